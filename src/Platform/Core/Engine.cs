@@ -1,0 +1,508 @@
+using System;
+using System.Collections.Generic;
+using System.Runtime.CompilerServices;
+using System.Threading;
+using Kinfolk.Platform.App;
+using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Routines;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Time;
+
+namespace Kinfolk.Platform.Core;
+
+/// <summary>Work that runs in the input phase of every frame, before any frame callback.</summary>
+public interface IFrameInputSource
+{
+    /// <summary>Processes this frame's input.</summary>
+    void ProcessFrameInput();
+}
+
+/// <summary>
+/// The headless engine: one scene, one clock, and the frame driver. Each <see cref="StepFrame"/> runs,
+/// in this order:
+/// <list type="number">
+/// <item>the clock advances and the frame's times are set;</item>
+/// <item>work posted to the main thread from other threads;</item>
+/// <item>the fixed steps due for the elapsed scaled time (<see cref="Component.OnFixedStep"/>);</item>
+/// <item>the input sources;</item>
+/// <item><see cref="Component.OnFirstFrame"/> for components that became live since;</item>
+/// <item><see cref="Component.OnFrame"/> in execution order;</item>
+/// <item>routines and frame awaiters whose wait is over;</item>
+/// <item><see cref="Component.OnLateFrame"/> in execution order;</item>
+/// <item>end of frame: routines waiting for it, pending asset unloads, then deferred destruction.</item>
+/// </list>
+/// An exception thrown by a callback is logged and recorded; the frame goes on, as on a device.
+/// </summary>
+public sealed class Engine
+{
+    private static Engine? s_current;
+
+    private readonly CallbackList _frame = new();
+    private readonly CallbackList _lateFrame = new();
+    private readonly CallbackList _fixedStep = new();
+    private readonly List<Component> _pendingStart = new(32);
+    private readonly List<Component> _startBatch = new(32);
+    private readonly List<Component> _appCallbackComponents = new(16);
+    private readonly List<object> _destroyQueue = new(16);
+    private readonly List<object> _destroyBatch = new(16);
+    private readonly List<IFrameInputSource> _inputSources = new(4);
+    private readonly List<Action> _nextFrame = new(8);
+    private readonly List<Action> _nextFrameBatch = new(8);
+    private readonly List<Exception> _callbackExceptions = new();
+    private double _fixedAccumulator;
+    private int _registrationCounter;
+
+    public Engine(IClockSource clock, ulong randomSeed = 1)
+    {
+        ArgumentNullException.ThrowIfNull(clock);
+        Time = new FrameTime { Clock = clock };
+        Simulation = new RandomSource(randomSeed);
+        Presentation = new RandomSource(randomSeed ^ 0x5DEECE66DUL);
+        s_current = this;
+    }
+
+    /// <summary>The engine of the running game (the most recently made one).</summary>
+    public static Engine Current => s_current ?? throw new InvalidOperationException("No engine has been created.");
+
+    /// <summary>Whether an engine has been created.</summary>
+    public static bool HasCurrent => s_current is not null;
+
+    /// <summary>The scene.</summary>
+    public SceneGraph Scene { get; } = new();
+
+    /// <summary>Frame timing.</summary>
+    public FrameTime Time { get; }
+
+    /// <summary>The clock source.</summary>
+    public IClockSource Clock => Time.Clock;
+
+    /// <summary>Engine-wide settings.</summary>
+    public EngineSettings Settings { get; } = new();
+
+    /// <summary>Where the application keeps its files.</summary>
+    public AppPaths Paths { get; } = new();
+
+    /// <summary>The application's notifications.</summary>
+    public AppLifecycle Application { get; } = new();
+
+    /// <summary>The routines.</summary>
+    public RoutineRunner Routines { get; } = new();
+
+    /// <summary>The main thread's context; work posted to it runs at the start of the next frame.</summary>
+    public MainThreadContext MainThread { get; } = new();
+
+    /// <summary>Random numbers that decide what happens in the game.</summary>
+    public RandomSource Simulation { get; }
+
+    /// <summary>Random numbers for what is only seen or heard; drawing from it never changes the game.</summary>
+    public RandomSource Presentation { get; }
+
+    /// <summary>Exceptions that frame callbacks threw and the engine caught, oldest first.</summary>
+    public IReadOnlyList<Exception> CallbackExceptions => _callbackExceptions;
+
+    /// <summary>When set, a callback exception is thrown out of <see cref="StepFrame"/> after being logged.</summary>
+    public bool RethrowCallbackExceptions { get; set; }
+
+    /// <summary>Number of components taking frame callbacks.</summary>
+    public int FrameCallbackCount => _frame.Count;
+
+    /// <summary>Adds a source whose input is processed at the start of each frame.</summary>
+    public void AddInputSource(IFrameInputSource source) => _inputSources.Add(source);
+
+    /// <summary>Removes an input source.</summary>
+    public void RemoveInputSource(IFrameInputSource source) => _inputSources.Remove(source);
+
+    /// <summary>Runs an action after the frame callbacks of the next frame.</summary>
+    public void RunNextFrame(Action action) => _nextFrame.Add(action ?? throw new ArgumentNullException(nameof(action)));
+
+    /// <summary>Awaitable that resumes on the main thread in the next frame.</summary>
+    public NextFrameAwaitable NextFrame() => new(this);
+
+    /// <summary>Runs one frame.</summary>
+    public void StepFrame()
+    {
+        s_current = this;
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        MainThread.MainThreadId = Environment.CurrentManagedThreadId;
+        try
+        {
+            BeginFrameTime();
+            MainThread.Drain(OnCallbackException);
+            RunFixedSteps();
+            for (int i = 0; i < _inputSources.Count; i++)
+            {
+                try
+                {
+                    _inputSources[i].ProcessFrameInput();
+                }
+                catch (Exception e)
+                {
+                    OnCallbackException(e);
+                }
+            }
+
+            RunStarts();
+            Walk(_frame, static c => c.OnFrame());
+            RunNextFrameActions();
+            Routines.Run(endOfFrame: false);
+            Walk(_lateFrame, static c => c.OnLateFrame());
+            Routines.Run(endOfFrame: true);
+            Settings.CompletePendingUnloads();
+            RunDestroys();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+    }
+
+    /// <summary>Runs a number of frames.</summary>
+    public void StepFrames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            StepFrame();
+        }
+    }
+
+    /// <summary>Reports a change of focus to every live component and subscriber.</summary>
+    public void SetFocus(bool hasFocus)
+    {
+        BroadcastApp(hasFocus ? AppCall.FocusGained : AppCall.FocusLost);
+        Application.RaiseFocus(hasFocus);
+    }
+
+    /// <summary>Reports the application paused or resumed.</summary>
+    public void SetPaused(bool paused)
+    {
+        BroadcastApp(paused ? AppCall.Paused : AppCall.Resumed);
+        Application.RaisePause(paused);
+    }
+
+    /// <summary>Reports that the application is quitting.</summary>
+    public void Quit()
+    {
+        BroadcastApp(AppCall.Quit);
+        Application.RaiseQuit();
+    }
+
+    /// <summary>Reports memory pressure.</summary>
+    public void ReportMemoryUsage(MemoryUsageLevel level) => Application.RaiseMemory(level);
+
+    internal int NextRegistrationIndex() => ++_registrationCounter;
+
+    internal void Register(Component c)
+    {
+        var info = ComponentTypeInfo.Get(c.GetType());
+        if (info.HasFrame)
+        {
+            _frame.Add(c);
+        }
+
+        if (info.HasLateFrame)
+        {
+            _lateFrame.Add(c);
+        }
+
+        if (info.HasFixedStep)
+        {
+            _fixedStep.Add(c);
+        }
+
+        if (info.HasAppCallbacks)
+        {
+            _appCallbackComponents.Add(c);
+        }
+
+        if (!c._started)
+        {
+            _pendingStart.Add(c);
+        }
+    }
+
+    internal void Unregister(Component c)
+    {
+        var info = ComponentTypeInfo.Get(c.GetType());
+        if (info.HasFrame)
+        {
+            _frame.Remove(c);
+        }
+
+        if (info.HasLateFrame)
+        {
+            _lateFrame.Remove(c);
+        }
+
+        if (info.HasFixedStep)
+        {
+            _fixedStep.Remove(c);
+        }
+
+        if (info.HasAppCallbacks)
+        {
+            _appCallbackComponents.Remove(c);
+        }
+    }
+
+    internal void QueueDestroy(object target) => _destroyQueue.Add(target);
+
+    internal void InvokeSafely(Component c, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            OnCallbackException(e);
+        }
+    }
+
+    private void BeginFrameTime()
+    {
+        double raw = Clock.BeginFrame();
+        float unscaled = (float)System.Math.Min(raw, Time.MaximumDeltaTime);
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = unscaled;
+        Time.DeltaTime = unscaled * Time.TimeScale;
+        Time.UnscaledTime += unscaled;
+        Time.Time += Time.DeltaTime;
+        _fixedAccumulator += Time.DeltaTime;
+    }
+
+    private void RunFixedSteps()
+    {
+        float fixedDt = Time.FixedDeltaTime;
+        if (fixedDt <= 0f)
+        {
+            return;
+        }
+
+        float frameDelta = Time.DeltaTime;
+        Time.InFixedStep = true;
+        Time.DeltaTime = fixedDt;
+        try
+        {
+            // Bound the catch-up so a long frame cannot spiral into ever more fixed steps.
+            int guard = (int)System.Math.Ceiling(Time.MaximumDeltaTime / fixedDt) + 1;
+            while (_fixedAccumulator >= fixedDt && guard-- > 0)
+            {
+                _fixedAccumulator -= fixedDt;
+                Walk(_fixedStep, static c => c.OnFixedStep());
+            }
+
+            if (guard <= 0)
+            {
+                _fixedAccumulator = 0;
+            }
+        }
+        finally
+        {
+            Time.InFixedStep = false;
+            Time.DeltaTime = frameDelta;
+        }
+    }
+
+    private void RunStarts()
+    {
+        if (_pendingStart.Count == 0)
+        {
+            return;
+        }
+
+        _startBatch.AddRange(_pendingStart);
+        _pendingStart.Clear();
+        for (int i = 0; i < _startBatch.Count; i++)
+        {
+            var c = _startBatch[i];
+            if (c._started || !c._live)
+            {
+                continue;
+            }
+
+            c._started = true;
+            InvokeSafely(c, static x => x.OnFirstFrame());
+        }
+
+        _startBatch.Clear();
+    }
+
+    private void Walk(CallbackList list, Action<Component> call)
+    {
+        int count = list.BeginWalk();
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var c = list.At(i);
+
+                // Components made live during this frame take part from the frame after their start.
+                if (c is null || !c._live || !c._started)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    call(c);
+                }
+                catch (Exception e)
+                {
+                    OnCallbackException(e);
+                }
+            }
+        }
+        finally
+        {
+            list.EndWalk();
+        }
+    }
+
+    private void RunNextFrameActions()
+    {
+        if (_nextFrame.Count == 0)
+        {
+            return;
+        }
+
+        _nextFrameBatch.AddRange(_nextFrame);
+        _nextFrame.Clear();
+        for (int i = 0; i < _nextFrameBatch.Count; i++)
+        {
+            try
+            {
+                _nextFrameBatch[i]();
+            }
+            catch (Exception e)
+            {
+                OnCallbackException(e);
+            }
+        }
+
+        _nextFrameBatch.Clear();
+    }
+
+    private void RunDestroys()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            _destroyBatch.AddRange(_destroyQueue);
+            _destroyQueue.Clear();
+            for (int i = 0; i < _destroyBatch.Count; i++)
+            {
+                switch (_destroyBatch[i])
+                {
+                    case SceneObject obj:
+                        obj.DestroyNow();
+                        break;
+                    case Component c when !c._destroyed:
+                        c.SceneObject.DestroyComponentNow(c);
+                        break;
+                }
+            }
+
+            _destroyBatch.Clear();
+        }
+    }
+
+    private enum AppCall
+    {
+        FocusGained,
+        FocusLost,
+        Paused,
+        Resumed,
+        Quit,
+    }
+
+    private void BroadcastApp(AppCall call)
+    {
+        // Copy first: a callback may enable or disable components.
+        var snapshot = _appCallbackComponents.ToArray();
+        foreach (var c in snapshot)
+        {
+            if (!c._live)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (call)
+                {
+                    case AppCall.FocusGained: c.OnAppFocus(true); break;
+                    case AppCall.FocusLost: c.OnAppFocus(false); break;
+                    case AppCall.Paused: c.OnAppPause(true); break;
+                    case AppCall.Resumed: c.OnAppPause(false); break;
+                    case AppCall.Quit: c.OnAppQuit(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                OnCallbackException(e);
+            }
+        }
+    }
+
+    private void OnCallbackException(Exception e)
+    {
+        _callbackExceptions.Add(e);
+        PlatformLog.Exception(e);
+        if (RethrowCallbackExceptions)
+        {
+            throw new CallbackException(e);
+        }
+    }
+}
+
+/// <summary>Wraps an exception that a frame callback threw, when the engine is told to rethrow them.</summary>
+public sealed class CallbackException : Exception
+{
+    public CallbackException(Exception inner)
+        : base("A frame callback threw: " + inner.Message, inner)
+    {
+    }
+}
+
+/// <summary>Awaits the next frame on the main thread.</summary>
+public readonly struct NextFrameAwaitable
+{
+    private readonly Engine _engine;
+
+    internal NextFrameAwaitable(Engine engine)
+    {
+        _engine = engine;
+    }
+
+    public Awaiter GetAwaiter() => new(_engine);
+
+    /// <summary>The awaiter of <see cref="NextFrameAwaitable"/>.</summary>
+    public readonly struct Awaiter : INotifyCompletion
+    {
+        private readonly Engine _engine;
+
+        internal Awaiter(Engine engine)
+        {
+            _engine = engine;
+        }
+
+        public bool IsCompleted => false;
+
+        public void OnCompleted(Action continuation)
+        {
+            var engine = _engine;
+            if (engine.MainThread.IsMainThread)
+            {
+                engine.RunNextFrame(continuation);
+            }
+            else
+            {
+                engine.MainThread.Post(() => engine.RunNextFrame(continuation));
+            }
+        }
+
+        public void GetResult()
+        {
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using System;
+using System.Diagnostics;
+using System.Threading;
+
+namespace Kinfolk.Platform.Logging;
+
+/// <summary>The kind of a platform log message; the numbers are what native crash tools expect.</summary>
+public enum LogKind
+{
+    Error = 0,
+    Assert = 1,
+    Warning = 2,
+    Log = 3,
+    Exception = 4,
+}
+
+/// <summary>Handler of a platform log message, called on the thread that wrote it.</summary>
+public delegate void LogMessageHandler(string message, string stackTrace, LogKind kind);
+
+/// <summary>
+/// The platform's log. Every message, from any thread, is handed to the threaded handlers
+/// on the writing thread; nothing is buffered or filtered here.
+/// </summary>
+public static class PlatformLog
+{
+    private static LogMessageHandler? s_threaded;
+
+    /// <summary>Raised for every message on the thread that wrote it. Safe to add and remove from any thread.</summary>
+    public static event LogMessageHandler MessageReceivedThreaded
+    {
+        add
+        {
+            LogMessageHandler? current, next;
+            do
+            {
+                current = s_threaded;
+                next = (LogMessageHandler?)Delegate.Combine(current, value);
+            }
+            while (Interlocked.CompareExchange(ref s_threaded, next, current) != current);
+        }
+        remove
+        {
+            LogMessageHandler? current, next;
+            do
+            {
+                current = s_threaded;
+                next = (LogMessageHandler?)Delegate.Remove(current, value);
+            }
+            while (Interlocked.CompareExchange(ref s_threaded, next, current) != current);
+        }
+    }
+
+    /// <summary>Writes an information message.</summary>
+    public static void Log(string message) => Write(message, string.Empty, LogKind.Log);
+
+    /// <summary>Writes a warning.</summary>
+    public static void Warning(string message) => Write(message, string.Empty, LogKind.Warning);
+
+    /// <summary>Writes an error.</summary>
+    public static void Error(string message) => Write(message, string.Empty, LogKind.Error);
+
+    /// <summary>Writes a failed assertion.</summary>
+    public static void Assert(string message) => Write(message, new StackTrace(1, false).ToString(), LogKind.Assert);
+
+    /// <summary>Writes an exception with its stack trace.</summary>
+    public static void Exception(Exception exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        Write(exception.GetType().FullName + ": " + exception.Message, exception.StackTrace ?? string.Empty, LogKind.Exception);
+    }
+
+    /// <summary>Writes a message of the given kind.</summary>
+    public static void Write(string message, string stackTrace, LogKind kind)
+    {
+        // Read the handler list once so a concurrent add or remove never tears the call.
+        var handler = Volatile.Read(ref s_threaded);
+        handler?.Invoke(message ?? string.Empty, stackTrace ?? string.Empty, kind);
+    }
+}

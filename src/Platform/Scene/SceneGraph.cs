@@ -1,0 +1,79 @@
+using System.Collections.Generic;
+
+namespace Kinfolk.Platform.Scene;
+
+/// <summary>The scene of an engine: its root objects in creation order.</summary>
+public sealed class SceneGraph
+{
+    private readonly List<SceneObject> _roots = new();
+
+    /// <summary>Number of root objects.</summary>
+    public int RootCount => _roots.Count;
+
+    /// <summary>A root object by index.</summary>
+    public SceneObject GetRoot(int index) => _roots[index];
+
+    /// <summary>Finds an active object by name anywhere in the scene, depth first; null when none.</summary>
+    public SceneObject? Find(string name)
+    {
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var found = Find(_roots[i], name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+
+        static SceneObject? Find(SceneObject obj, string name)
+        {
+            if (!obj.ActiveSelf)
+            {
+                return null;
+            }
+
+            if (obj.Name == name)
+            {
+                return obj;
+            }
+
+            var t = obj.Transform;
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                var found = Find(t.GetChild(i).SceneObject, name);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Collects every live component of type T in the scene, depth first from the roots, after clearing the list.</summary>
+    public void FindComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        var scratch = new List<T>();
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            _roots[i].GetComponentsInChildren(scratch);
+            results.AddRange(scratch);
+        }
+    }
+
+    internal int IndexOfRoot(SceneObject obj) => _roots.IndexOf(obj);
+
+    internal void AddRoot(SceneObject obj)
+    {
+        if (!_roots.Contains(obj))
+        {
+            _roots.Add(obj);
+        }
+    }
+
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+}

@@ -1,0 +1,170 @@
+using System;
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Collections.Generic;
+using System.Reflection;
+
+namespace Kinfolk.Platform.Scene;
+
+public sealed partial class SceneObject
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_authoredFields = new();
+
+    /// <summary>
+    /// Copies an object and its hierarchy into the scene. Components are made fresh (their
+    /// constructors and field initialisers run) and receive the original's authored fields;
+    /// references that point into the copied hierarchy are redirected to the copies.
+    /// </summary>
+    public static SceneObject Instantiate(SceneObject original, Transform? parent = null, bool worldPositionStays = false)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (original._destroyed)
+        {
+            throw new ArgumentException("Cannot instantiate a destroyed object.", nameof(original));
+        }
+
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+
+        // Build the copy detached and inactive so no callback runs before every field is in place.
+        var root = CloneStructure(original, map);
+        foreach (var pair in map)
+        {
+            if (pair.Key is Component src && src is not Kinfolk.Platform.Scene.Transform)
+            {
+                CopyAuthoredFields(src, (Component)pair.Value, map);
+            }
+        }
+
+        bool rootActive = original._activeSelf;
+        root._activeSelf = false;
+        root._detached = false;
+        if (parent is null)
+        {
+            root.Engine.Scene.AddRoot(root);
+        }
+        else
+        {
+            root.Transform.SetParent(parent, worldPositionStays);
+        }
+
+        root._activeSelf = rootActive;
+        root.RefreshHierarchy();
+        return root;
+    }
+
+    private static SceneObject CloneStructure(SceneObject src, Dictionary<object, object> map)
+    {
+        var copy = new SceneObject(src.Name, src.Engine, detached: true)
+        {
+            Layer = src.Layer,
+            Tag = src.Tag,
+        };
+        copy._activeSelf = src._activeSelf;
+        map[src] = copy;
+        map[src.Transform] = copy.Transform;
+        copy.Transform.LocalPosition = src.Transform.LocalPosition;
+        copy.Transform.LocalRotation = src.Transform.LocalRotation;
+        copy.Transform.LocalScale = src.Transform.LocalScale;
+
+        for (int i = 1; i < src._components.Count; i++)
+        {
+            var c = src._components[i];
+            if (c._destroyed)
+            {
+                continue;
+            }
+
+            var nc = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            nc.Attach(copy);
+            nc.Enabled = c.Enabled;
+            nc._registrationIndex = src.Engine.NextRegistrationIndex();
+            copy._components.Add(nc);
+            map[c] = nc;
+        }
+
+        for (int i = 0; i < src.Transform.ChildCount; i++)
+        {
+            var child = src.Transform.GetChild(i).SceneObject;
+            if (child._destroyed)
+            {
+                continue;
+            }
+
+            var childCopy = CloneStructure(child, map);
+            childCopy._detached = false;
+            childCopy.Transform.SetParentForClone(copy.Transform);
+        }
+
+        return copy;
+    }
+
+    /// <summary>The authored fields of a component type: public instance fields and fields marked <see cref="AuthoredAttribute"/>.</summary>
+    public static FieldInfo[] GetAuthoredFields(Type type) => s_authoredFields.GetOrAdd(type, static t =>
+    {
+        var list = new List<FieldInfo>();
+        for (Type? k = t; k is not null && k != typeof(Component); k = k.BaseType)
+        {
+            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly || typeof(Delegate).IsAssignableFrom(f.FieldType))
+                {
+                    continue;
+                }
+
+                if (f.IsPublic || f.IsDefined(typeof(AuthoredAttribute), inherit: false))
+                {
+                    list.Add(f);
+                }
+            }
+        }
+
+        return list.ToArray();
+    });
+
+    private static void CopyAuthoredFields(Component src, Component dst, Dictionary<object, object> map)
+    {
+        foreach (var field in GetAuthoredFields(src.GetType()))
+        {
+            field.SetValue(dst, CopyValue(field.GetValue(src), map));
+        }
+    }
+
+    private static object? CopyValue(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case SceneObject or Component:
+                return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case Array array:
+                {
+                    var copy = (Array)array.Clone();
+                    if (!array.GetType().GetElementType()!.IsValueType)
+                    {
+                        for (int i = 0; i < copy.Length; i++)
+                        {
+                            copy.SetValue(CopyValue(copy.GetValue(i), map), i);
+                        }
+                    }
+
+                    return copy;
+                }
+
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                {
+                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (var item in list)
+                    {
+                        copy.Add(CopyValue(item, map));
+                    }
+
+                    return copy;
+                }
+
+            default:
+                // Other authored values (numbers, text, vectors, shared authored records) are immutable by convention.
+                return value;
+        }
+    }
+}

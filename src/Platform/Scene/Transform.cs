@@ -1,0 +1,257 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Kinfolk.Platform.Scene;
+
+/// <summary>
+/// Position, rotation and scale of a scene object relative to its parent, and the object's place
+/// in the hierarchy. Every scene object has exactly one, created with it.
+/// </summary>
+public sealed partial class Transform : Component
+{
+    private readonly List<Transform> _children = new();
+    private Transform? _parent;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    /// <summary>The parent transform, or null at the root of the scene.</summary>
+    public Transform? Parent => _parent;
+
+    /// <summary>Number of direct children.</summary>
+    public int ChildCount => _children.Count;
+
+    /// <summary>The direct child at an index, in sibling order.</summary>
+    public Transform GetChild(int index) => _children[index];
+
+    /// <summary>The index of this transform among its parent's children (or among the scene roots).</summary>
+    public int SiblingIndex => _parent is null ? SceneObject.Engine.Scene.IndexOfRoot(SceneObject) : _parent._children.IndexOf(this);
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set => _localPosition = value;
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set => _localRotation = Quaternion.Normalize(value);
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set => _localScale = value;
+    }
+
+    /// <summary>The matrix from this transform's local space to its parent's space.</summary>
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+
+    /// <summary>The matrix from local space to world space.</summary>
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            Matrix4x4 m = LocalMatrix;
+            for (Transform? p = _parent; p is not null; p = p._parent)
+            {
+                m *= p.LocalMatrix;
+            }
+
+            return m;
+        }
+    }
+
+    /// <summary>The rotation in world space.</summary>
+    public Quaternion Rotation
+    {
+        get
+        {
+            Quaternion r = _localRotation;
+            for (Transform? p = _parent; p is not null; p = p._parent)
+            {
+                r = p._localRotation * r;
+            }
+
+            return r;
+        }
+        set
+        {
+            LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
+        }
+    }
+
+    /// <summary>The position in world space.</summary>
+    public Vector3 Position
+    {
+        get => _parent is null ? _localPosition : Vector3.Transform(_localPosition, _parent.LocalToWorldMatrix);
+        set
+        {
+            if (_parent is null)
+            {
+                _localPosition = value;
+                return;
+            }
+
+            Matrix4x4.Invert(_parent.LocalToWorldMatrix, out Matrix4x4 inverse);
+            _localPosition = Vector3.Transform(value, inverse);
+        }
+    }
+
+    /// <summary>The world-space direction of local +Z.</summary>
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    /// <summary>The world-space direction of local +X.</summary>
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    /// <summary>The world-space direction of local +Y.</summary>
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>The scale of the whole chain (component-wise product; exact without rotated non-uniform parents).</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Vector3 s = _localScale;
+            for (Transform? p = _parent; p is not null; p = p._parent)
+            {
+                s *= p._localScale;
+            }
+
+            return s;
+        }
+    }
+
+    /// <summary>Sets the world position and rotation together.</summary>
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    /// <summary>Maps a point from local to world space.</summary>
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
+
+    /// <summary>Maps a point from world to local space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix4x4.Invert(LocalToWorldMatrix, out Matrix4x4 inverse);
+        return Vector3.Transform(world, inverse);
+    }
+
+    /// <summary>Maps a direction from local to world space (rotation only).</summary>
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    /// <summary>Maps a direction from world to local space (rotation only).</summary>
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    /// <summary>Whether this transform is the given one or lies below it.</summary>
+    public bool IsChildOf(Transform other)
+    {
+        for (Transform? t = this; t is not null; t = t._parent)
+        {
+            if (ReferenceEquals(t, other))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Finds a direct child by name, or a descendant by a path of names separated by '/'.</summary>
+    public Transform? Find(string path)
+    {
+        Transform current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            for (int i = 0; i < current._children.Count; i++)
+            {
+                if (current._children[i].SceneObject.Name == part)
+                {
+                    next = current._children[i];
+                    break;
+                }
+            }
+
+            if (next is null)
+            {
+                return null;
+            }
+
+            current = next;
+        }
+
+        return current;
+    }
+
+    /// <summary>
+    /// Moves this transform under a new parent (null for the scene root). With
+    /// <paramref name="worldPositionStays"/> the world pose is kept; otherwise the local pose is.
+    /// </summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (ReferenceEquals(parent, _parent))
+        {
+            return;
+        }
+
+        if (parent is not null && parent.IsChildOf(this))
+        {
+            throw new InvalidOperationException("A transform cannot be parented under itself or its own child.");
+        }
+
+        Vector3 worldPos = Position;
+        Quaternion worldRot = Rotation;
+        Vector3 worldScale = LossyScale;
+
+        var scene = SceneObject.Engine.Scene;
+        if (_parent is null)
+        {
+            scene.RemoveRoot(SceneObject);
+        }
+        else
+        {
+            _parent._children.Remove(this);
+        }
+
+        _parent = parent;
+        if (parent is null)
+        {
+            if (!SceneObject.IsDetached)
+            {
+                scene.AddRoot(SceneObject);
+            }
+        }
+        else
+        {
+            parent._children.Add(this);
+        }
+
+        if (worldPositionStays)
+        {
+            Position = worldPos;
+            Rotation = worldRot;
+            Vector3 parentScale = parent?.LossyScale ?? Vector3.One;
+            _localScale = new Vector3(
+                parentScale.X == 0 ? 0 : worldScale.X / parentScale.X,
+                parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y,
+                parentScale.Z == 0 ? 0 : worldScale.Z / parentScale.Z);
+        }
+
+        SceneObject.OnHierarchyChanged();
+    }
+
+    internal void DetachChildForDestroy(Transform child) => _children.Remove(child);
+
+    // Links a freshly cloned, detached child under its cloned parent without any lifecycle work.
+    internal void SetParentForClone(Transform parent)
+    {
+        _parent = parent;
+        parent._children.Add(this);
+    }
+}

@@ -1,0 +1,5 @@
+using Xunit;
+
+// The game keeps process-wide state (the manager registry, the game clock, the log facade), as it
+// does on a device, so test classes run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
