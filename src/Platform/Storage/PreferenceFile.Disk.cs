@@ -128,7 +128,6 @@ public sealed partial class PreferenceFile
                 stream.Flush(flushToDisk: true);
             }
 
-            BeforeReplaceForTests?.Invoke(_temporaryPath);
             if (File.Exists(_livePath))
             {
                 // One rename over the live file; the file it replaces becomes the backup copy.

@@ -70,12 +70,6 @@ public sealed partial class PreferenceFile : IDisposable
     }
 
     /// <summary>
-    /// Called after the temporary file is flushed and before it replaces the live file; tests use it
-    /// to stand for a crash in the middle of a write.
-    /// </summary>
-    internal static Action<string>? BeforeReplaceForTests { get; set; }
-
-    /// <summary>
     /// Opens the named store kept in the given folder, loading its file on the first opening.
     /// Each opening must be matched by one <see cref="Dispose"/>.
     /// </summary>

@@ -22,7 +22,6 @@ public sealed class PreferenceFileTests : IDisposable
     public void Dispose()
     {
         PlatformLog.MessageReceivedThreaded -= OnLog;
-        PreferenceFile.BeforeReplaceForTests = null;
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -106,19 +105,21 @@ public sealed class PreferenceFileTests : IDisposable
     }
 
     [Fact]
-    public void A_write_interrupted_before_the_rename_leaves_the_previous_content()
+    public void A_write_that_fails_before_the_rename_leaves_the_previous_content()
     {
         using (var file = PreferenceFile.Open(_folder, Store))
         {
             file.Set("save", "good");
-            PreferenceFile.BeforeReplaceForTests = _ => throw new IOException("power lost");
+
+            // Something in the way of the temporary file makes the next write fail before it can replace the live one.
+            Directory.CreateDirectory(LivePath + PreferenceFile.TemporarySuffix);
             file.Set("save", "newer");
             Assert.Equal(1, file.Count);
+            Directory.Delete(LivePath + PreferenceFile.TemporarySuffix);
         }
 
-        PreferenceFile.BeforeReplaceForTests = null;
         Assert.Equal("good", Reopen()["save"]);
-        Assert.Contains(_log, e => e.Kind == LogKind.Error && e.Message.Contains("power lost", StringComparison.Ordinal));
+        Assert.Contains(_log, e => e.Kind == LogKind.Error && e.Message.Contains("could not be written", StringComparison.Ordinal));
     }
 
     [Fact]
