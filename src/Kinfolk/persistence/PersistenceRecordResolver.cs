@@ -40,6 +40,9 @@ public static class PersistenceRecordResolver
             .Add<DiskSavedNeedState?>(() => new DiskSavedNeedStateFormatter())
             .Add<CharacterPersistency?>(() => new CharacterPersistencyFormatter())
             .Add<DiskSavedNeedResolveProgressState?>(() => new DiskSavedNeedResolveProgressStateFormatter())
-            .Add<WorldState?>(() => new WorldStateFormatter());
+            .Add<WorldState?>(() => new WorldStateFormatter())
+
+            // Not held by any current record; listed so the older character format can still be read on its own.
+            .Add<CharacterWorldState?>(() => new CharacterWorldStateFormatter());
     }
 }
