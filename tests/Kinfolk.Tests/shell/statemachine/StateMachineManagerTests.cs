@@ -27,6 +27,8 @@ public sealed class StateMachineManagerTests : IDisposable
         _sm.Log.Clear();
 
         var data = new Payload("b");
+        StateData? waterfallData = null;
+        _sm.Manager.OnWaterfallStateChange += (_, _, _, _, d) => waterfallData = d;
         _sm.Manager.QueueStateChange(B, data, SceneStateLoadFlags.Default);
         _sm.Runtime.Step();
 
@@ -38,6 +40,8 @@ public sealed class StateMachineManagerTests : IDisposable
             },
             _sm.Log.Where(l => !l.StartsWith("Total", StringComparison.Ordinal)));
         Assert.Same(data, _sm.Current<StateB>().EnteredWith);
+        Assert.Same(data, waterfallData);
+        Assert.Equal(1, _sm.Assets.Count("AddReference b"));
         Assert.True(_sm.Manager.IsStateActive(B));
         Assert.True(_sm.Manager.IsStatePreviousActiveState(A));
         Assert.Same(data, _sm.Base.StateData);
@@ -231,6 +235,26 @@ public sealed class StateMachineManagerTests : IDisposable
         Assert.Same(second, _sm.Current<StateC>().EnteredWith);
         Assert.Equal(0, _sm.Assets.Count("LoadAsync c"));
         Assert.Same(first, _sm.Base.PreviousStateData);
+    }
+
+    [Fact]
+    public void Queued_queries_ask_listeners_only_when_no_layer_has_a_request()
+    {
+        bool listenerBusy = false;
+        int asked = 0;
+        _sm.Manager.OnIsAnyStateQueuedDelegate += d => { asked++; d.IsAnyStateQueued = listenerBusy; };
+        _sm.Manager.OnIsAnyStateQueuedOnLayerDelegate += (layer, d) => d.IsAnyStateQueued = listenerBusy && layer.LayerIndex == 3;
+
+        Assert.False(_sm.Manager.IsAnyStateQueued());
+        listenerBusy = true;
+        Assert.True(_sm.Manager.IsAnyStateQueued());
+        Assert.True(_sm.Manager.IsAnyStateQueuedOnLayer(3));
+        Assert.False(_sm.Manager.IsAnyStateCurrentlyQueued());
+
+        _sm.Manager.QueueStateChange(A, null, SceneStateLoadFlags.Default);
+        Assert.True(_sm.Manager.IsAnyStateQueued());
+        Assert.True(_sm.Manager.IsAnyStateQueuedOnLayer(0));
+        Assert.Equal(2, asked);
     }
 
     [Fact]
