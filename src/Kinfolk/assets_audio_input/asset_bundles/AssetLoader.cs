@@ -77,43 +77,41 @@ public class AssetLoader : IDisposable
         return WaitForLoadAsync<T>(reference, _assetManager.LoadAsync<T>(reference, _assetOwnerId), isNew);
     }
 
-    private async Task<T?> WaitForLoadAsync<T>(IAssetReference reference, Task<T?> load, bool isNew) where T : class
+    private Task<T?> WaitForLoadAsync<T>(IAssetReference reference, Task<T?> load, bool isNew) where T : class
     {
-        T? asset;
-        try
-        {
-            asset = await load;
-        }
-        catch
-        {
-            // Cancelled or failed: nothing is held for this load.
-            if (isNew)
+        // Runs synchronously where the manager ends the load (the main thread), whatever context the caller has.
+        return load.ContinueWith(
+            done =>
             {
+                if (!isNew)
+                {
+                    return done;
+                }
+
                 _asyncLoadingReferences.Remove(reference);
-            }
+                if (!done.IsCompletedSuccessfully)
+                {
+                    // Cancelled or failed: nothing is held for this load.
+                    return done;
+                }
 
-            throw;
-        }
+                if (_disposedValue)
+                {
+                    // Finished after the loader was given up: hand the fresh hold straight back.
+                    if (!_assetManager.IsQuitting)
+                    {
+                        _assetManager.Unload(reference, _assetOwnerId);
+                    }
 
-        if (!isNew)
-        {
-            return asset;
-        }
+                    return Task.FromCanceled<T?>(new System.Threading.CancellationToken(true));
+                }
 
-        _asyncLoadingReferences.Remove(reference);
-        if (_disposedValue)
-        {
-            // Finished after the loader was given up: hand the fresh hold straight back.
-            if (!_assetManager.IsQuitting)
-            {
-                _assetManager.Unload(reference, _assetOwnerId);
-            }
-
-            throw new TaskCanceledException();
-        }
-
-        _loadedReferences.Add(reference);
-        return asset;
+                _loadedReferences.Add(reference);
+                return done;
+            },
+            System.Threading.CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default).Unwrap();
     }
 
     /// <summary>Adds the owner's provisional hold on the asset's bundles; the loader records nothing.</summary>

@@ -72,18 +72,14 @@ public sealed partial class AssetManager
         public List<TaskCompletionSourceWrapperBase> Waiters { get; } = new(2);
     }
 
-    /// <summary>The in-flight opening of a bundle: the task that yields it and the current engine request.</summary>
+    /// <summary>The in-flight opening of a bundle: the current engine request and who waits for it.</summary>
     internal sealed class InFlightBundle
     {
-        public InFlightBundle(Task<AssetBundle> task, AssetBundleCreateRequest request)
-        {
-            Task = task;
-            Request = request;
-        }
-
-        public Task<AssetBundle> Task { get; }
+        public InFlightBundle(AssetBundleCreateRequest request) => Request = request;
 
         public AssetBundleCreateRequest Request { get; set; }
+
+        public List<Action<AssetBundle?, Exception?>> Waiters { get; } = new(2);
     }
 
     /// <inheritdoc />
@@ -122,7 +118,7 @@ public sealed partial class AssetManager
         load.Waiters.Add(waiter);
         _asyncLoadingAssets.Add(id, load);
         PlaceAsyncClaims(load.Walk, id, ownerId);
-        _ = RunAssetLoadAsync(load);
+        RunAssetLoad(load);
         return waiter.TaskCompletionSource.Task;
     }
 
@@ -193,40 +189,50 @@ public sealed partial class AssetManager
         }
     }
 
-    private async Task RunAssetLoadAsync(AsyncAssetLoad load)
+    /// <summary>
+    /// Runs one shared load: opens the bundles, then reads the asset. Every step continues from an
+    /// engine callback on the main thread (never through task continuations, which could resume
+    /// on another thread), so the manager's maps are only ever touched there.
+    /// </summary>
+    private void RunAssetLoad(AsyncAssetLoad load)
     {
-        object? asset = null;
-        Exception? error = null;
-        try
+        LoadBundleWithDependenciesAsync(load, error =>
         {
-            await LoadBundleWithDependenciesAsync(load);
+            if (error is not null)
+            {
+                EndLoad(load, null, error);
+                return;
+            }
+
             var bundle = _loadedBundles.TryGetValue(load.Bundle, out var info) ? info.Bundle : null;
             if (bundle is null)
             {
-                throw new InvalidOperationException("Trying to complete load for an unloaded bundle '" + load.Bundle + "' for '" + load.Id + "'.");
+                EndLoad(load, null, new InvalidOperationException("Trying to complete load for an unloaded bundle '" + load.Bundle + "' for '" + load.Id + "'."));
+                return;
             }
 
             var request = bundle.LoadAssetAsync(load.Id);
             request.Priority = 0;
-            var done = new TaskCompletionSource<object?>();
             request.Completed += r =>
             {
+                object? asset = null;
+                Exception? readError = null;
                 try
                 {
-                    done.TrySetResult(r.Asset);
+                    asset = r.Asset;
                 }
                 catch (Exception e)
                 {
-                    done.TrySetException(e);
+                    readError = e;
                 }
-            };
-            asset = await done.Task;
-        }
-        catch (Exception e)
-        {
-            error = e;
-        }
 
+                EndLoad(load, asset, readError);
+            };
+        });
+    }
+
+    private void EndLoad(AsyncAssetLoad load, object? asset, Exception? error)
+    {
         _asyncLoadingAssets.Remove(load.Id);
         FinishLoad(load, asset, error);
     }
@@ -317,87 +323,105 @@ public sealed partial class AssetManager
         }
     }
 
-    /// <summary>Opens the dependencies all at once, then the bundle itself when it was not among them.</summary>
-    private async Task LoadBundleWithDependenciesAsync(AsyncAssetLoad load)
+    /// <summary>Opens the dependencies all at once, then the bundle itself when it was not among them; then calls back.</summary>
+    private void LoadBundleWithDependenciesAsync(AsyncAssetLoad load, Action<Exception?> done)
     {
         var deps = _assetCatalog.GetAllDependencies(load.Bundle);
-        var openings = new List<Task>(deps.Length);
         bool selfListed = false;
         foreach (var dep in deps)
         {
             selfListed |= string.Equals(dep, load.Bundle, StringComparison.Ordinal);
-            openings.Add(LoadBundleWithoutDependenciesAsync(dep));
         }
 
-        await Task.WhenAll(openings);
-        if (!selfListed)
+        int pending = deps.Length + 1;
+        Exception? firstError = null;
+        void OneDone(Exception? error)
         {
-            await LoadBundleWithoutDependenciesAsync(load.Bundle);
+            firstError ??= error;
+            if (--pending > 0)
+            {
+                return;
+            }
+
+            if (firstError is not null || selfListed)
+            {
+                done(firstError);
+                return;
+            }
+
+            LoadBundleWithoutDependenciesAsync(load.Bundle, done);
         }
+
+        foreach (var dep in deps)
+        {
+            LoadBundleWithoutDependenciesAsync(dep, OneDone);
+        }
+
+        // The extra count keeps a dependency that is already open from finishing the walk early.
+        OneDone(null);
     }
 
-    private async Task LoadBundleWithoutDependenciesAsync(string name)
+    private void LoadBundleWithoutDependenciesAsync(string name, Action<Exception?> done)
     {
         if (_loadedBundles.TryGetValue(name, out var info) && info.Bundle is not null)
         {
+            done(null);
             return;
         }
 
-        var bundle = await LoadBundleFromFileAsync(name);
-        if (_loadedBundles.TryGetValue(name, out info) && info.Bundle is null)
+        LoadBundleFromFileAsync(name, (bundle, error) =>
         {
-            info.Bundle = bundle;
-        }
+            if (bundle is not null && _loadedBundles.TryGetValue(name, out var record) && record.Bundle is null)
+            {
+                record.Bundle = bundle;
+            }
+
+            done(error);
+        });
     }
 
-    private Task<AssetBundle> LoadBundleFromFileAsync(string name)
+    private void LoadBundleFromFileAsync(string name, Action<AssetBundle?, Exception?> done)
     {
         if (_asyncLoadingBundles.TryGetValue(name, out var inFlight))
         {
-            return inFlight.Task;
+            inFlight.Waiters.Add(done);
+            return;
         }
 
         string? path1 = GetAssetBundlePath(name, false);
         var request = AssetBundle.LoadFromFileAsync(OpenablePath(name, path1));
-        var source = new TaskCompletionSource<AssetBundle>();
-        inFlight = new InFlightBundle(source.Task, request);
+        inFlight = new InFlightBundle(request);
+        inFlight.Waiters.Add(done);
         _asyncLoadingBundles.Add(name, inFlight);
-        request.Completed += r => OnBundleOpened(name, r, path1, true, source, inFlight);
-        return source.Task;
+        request.Completed += r => OnBundleOpened(name, r, path1, inFlight);
     }
 
     /// <summary>The path to open, or null for a downloaded copy that does not pass the download check.</summary>
     private string? OpenablePath(string name, string? path) =>
         path is null || (IsInDownloadLocation(name, path) && !IsDlcFileValid(name, null)) ? null : path;
 
-    private void OnBundleOpened(string name, AssetBundleCreateRequest request, string? path1, bool mayTryOther, TaskCompletionSource<AssetBundle> source, InFlightBundle inFlight)
+    private void OnBundleOpened(string name, AssetBundleCreateRequest request, string? path1, InFlightBundle inFlight)
     {
-        var bundle = request.AssetBundle;
-        if (bundle is null && _loadedBundles.TryGetValue(name, out var info) && info.Bundle is not null)
-        {
-            bundle = info.Bundle;
-        }
-
+        var bundle = OpenedOrKnown(name, request);
         if (bundle is null)
         {
-            if (mayTryOther)
+            string? path2 = GetAssetBundlePath(name, true);
+            var second = AssetBundle.LoadFromFileAsync(OpenablePath(name, path2));
+            inFlight.Request = second;
+            second.Completed += r =>
             {
-                string? path2 = GetAssetBundlePath(name, true);
-                var second = AssetBundle.LoadFromFileAsync(OpenablePath(name, path2));
-                inFlight.Request = second;
-                second.Completed += r => OnSecondPathOpened(name, r, path1, path2, source, inFlight);
-                return;
-            }
-
+                var other = OpenedOrKnown(name, r);
+                EndOpening(name, inFlight, other, other is null
+                    ? new InvalidOperationException("Unable to load bundle '" + name + "' at '" + path1 + "' or '" + path2 + "'.")
+                    : null);
+            };
             return;
         }
 
-        bundle.Resolver = this;
-        _asyncLoadingBundles.Remove(name);
-        source.TrySetResult(bundle);
+        EndOpening(name, inFlight, bundle, null);
     }
 
-    private void OnSecondPathOpened(string name, AssetBundleCreateRequest request, string? path1, string? path2, TaskCompletionSource<AssetBundle> source, InFlightBundle inFlight)
+    private AssetBundle? OpenedOrKnown(string name, AssetBundleCreateRequest request)
     {
         var bundle = request.AssetBundle;
         if (bundle is null && _loadedBundles.TryGetValue(name, out var info) && info.Bundle is not null)
@@ -405,15 +429,21 @@ public sealed partial class AssetManager
             bundle = info.Bundle;
         }
 
-        // A failed opening forgets its in-flight record, so a later load tries the files again.
-        _asyncLoadingBundles.Remove(name);
-        if (bundle is null)
+        if (bundle is not null)
         {
-            source.TrySetException(new InvalidOperationException("Unable to load bundle '" + name + "' at '" + path1 + "' or '" + path2 + "'."));
-            return;
+            bundle.Resolver = this;
         }
 
-        bundle.Resolver = this;
-        source.TrySetResult(bundle);
+        return bundle;
+    }
+
+    private void EndOpening(string name, InFlightBundle inFlight, AssetBundle? bundle, Exception? error)
+    {
+        // A failed opening forgets its in-flight record too, so a later load tries the files again.
+        _asyncLoadingBundles.Remove(name);
+        foreach (var waiter in inFlight.Waiters)
+        {
+            waiter(bundle, error);
+        }
     }
 }
