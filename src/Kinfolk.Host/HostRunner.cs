@@ -86,8 +86,8 @@ public static class HostRunner
             int exceptions = engine.CallbackExceptions.Count;
             writer.WriteLine(
                 $"kinfolk: ran {engine.Time.FrameCount} frames, {engine.Time.UnscaledTime:0.#} s of game time in {wall.Elapsed.TotalSeconds:0.##} s; " +
-                $"{bootstrap.HoursReported} hours reported, {exceptions} exceptions, {errors} errors logged");
-            return exceptions == 0 ? 0 : 1;
+                $"{bootstrap.HoursReported} hours reported, main object {(bootstrap.MainObject is null ? "missing" : "loaded")}, {exceptions} exceptions, {errors} errors logged");
+            return exceptions == 0 && bootstrap.MainObject is not null ? 0 : 1;
         }
         catch (Exception e)
         {

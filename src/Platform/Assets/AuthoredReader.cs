@@ -1,0 +1,442 @@
+using System;
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+
+namespace Kinfolk.Platform.Assets;
+
+/// <summary>
+/// Reads the game's authored content format: JSON files holding either a data asset
+/// (<c>{"type": "Full.Type.Name", "fields": {...}}</c>) or a template, a hierarchy of scene objects
+/// whose components carry their authored fields by name (<c>{"template": {...}}</c>).
+/// Only component and data-asset types can be named by a file; every other value takes the type
+/// of the field it fills, so content can never make the game build an arbitrary type.
+/// </summary>
+public static partial class AuthoredReader
+{
+    private static readonly ConcurrentDictionary<string, Type?> s_typesByName = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> s_fieldsByName = new();
+
+    private static readonly JsonDocumentOptions s_options = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    /// <summary>
+    /// Reads one asset file: a <see cref="DataAsset"/> or the detached root <see cref="SceneObject"/> of a template.
+    /// </summary>
+    /// <param name="json">The file's text.</param>
+    /// <param name="file">The file's name, used in every error.</param>
+    /// <param name="resolver">Finds assets referred to with <c>{"$asset": key}</c>; null when none may be referred to.</param>
+    /// <exception cref="AssetFormatException">The file is not valid content; the message names the file and field.</exception>
+    public static object ReadAsset(string json, string file, IAssetResolver? resolver = null)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, s_options);
+        }
+        catch (JsonException e)
+        {
+            throw new AssetFormatException(file, string.Empty, "not valid JSON: " + e.Message, e);
+        }
+
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                throw new AssetFormatException(file, string.Empty, "an asset file must hold a JSON object.");
+            }
+
+            var ctx = new ReadContext(file, resolver);
+            if (root.TryGetProperty("template", out var template))
+            {
+                return ReadTemplate(template, ctx);
+            }
+
+            if (root.TryGetProperty("type", out _))
+            {
+                return ReadDataAsset(root, ctx);
+            }
+
+            throw new AssetFormatException(file, string.Empty, "an asset file holds either \"template\" or \"type\" and \"fields\".");
+        }
+    }
+
+    /// <summary>Reads a data asset file and checks that it is of type T.</summary>
+    public static T ReadDataAsset<T>(string json, string file, IAssetResolver? resolver = null) where T : DataAsset
+    {
+        var asset = ReadAsset(json, file, resolver);
+        return asset as T ?? throw new AssetFormatException(file, string.Empty, $"holds a '{asset.GetType().FullName}', not a '{typeof(T).FullName}'.");
+    }
+
+    /// <summary>Finds a type by its full name among the loaded assemblies; null when there is none.</summary>
+    public static Type? FindType(string fullName) => s_typesByName.GetOrAdd(fullName, static name =>
+    {
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            var t = assembly.GetType(name, throwOnError: false);
+            if (t is not null)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    });
+
+    private static DataAsset ReadDataAsset(JsonElement root, ReadContext ctx)
+    {
+        string typeName = root.GetProperty("type").ValueKind == JsonValueKind.String ? root.GetProperty("type").GetString()! : string.Empty;
+        var type = FindType(typeName);
+        if (type is null || !typeof(DataAsset).IsAssignableFrom(type) || type.IsAbstract)
+        {
+            throw new AssetFormatException(ctx.File, "type", $"'{typeName}' is not a data asset type.");
+        }
+
+        var asset = (DataAsset)CreateInstance(type, ctx, "type");
+        if (root.TryGetProperty("fields", out var fields))
+        {
+            FillFields(asset, fields, string.Empty, ctx);
+        }
+
+        ctx.RunFixups(null);
+        asset.OnAfterDeserialize();
+        return asset;
+    }
+
+    private static object CreateInstance(Type type, ReadContext ctx, string path)
+    {
+        try
+        {
+            return Activator.CreateInstance(type, nonPublic: true)!;
+        }
+        catch (Exception e) when (e is MissingMethodException or TargetInvocationException or MemberAccessException)
+        {
+            throw new AssetFormatException(ctx.File, path, $"'{type.FullName}' cannot be made (it needs a parameterless constructor).", e);
+        }
+    }
+
+    private static Dictionary<string, FieldInfo> FieldsOf(Type type) => s_fieldsByName.GetOrAdd(type, static t =>
+    {
+        var map = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
+        foreach (var f in SceneObject.GetAuthoredFields(t))
+        {
+            // A derived type's field hides a base field of the same name.
+            map.TryAdd(f.Name, f);
+        }
+
+        return map;
+    });
+
+    private static void FillFields(object target, JsonElement fields, string path, ReadContext ctx)
+    {
+        if (fields.ValueKind != JsonValueKind.Object)
+        {
+            throw new AssetFormatException(ctx.File, path, "the fields must be a JSON object.");
+        }
+
+        var map = FieldsOf(target.GetType());
+        foreach (var prop in fields.EnumerateObject())
+        {
+            string fieldPath = path.Length == 0 ? prop.Name : path + "." + prop.Name;
+            if (!map.TryGetValue(prop.Name, out var field))
+            {
+                throw new AssetFormatException(ctx.File, fieldPath, $"'{target.GetType().FullName}' has no authored field of that name.");
+            }
+
+            var value = ReadValue(prop.Value, field.FieldType, fieldPath, ctx, v => field.SetValue(target, v));
+            if (value is not Deferred)
+            {
+                field.SetValue(target, value);
+            }
+        }
+    }
+
+    /// <summary>Placeholder for a value set once the whole template exists (a reference into the hierarchy).</summary>
+    private sealed class Deferred
+    {
+        public static readonly Deferred Instance = new();
+    }
+
+    private static object? ReadValue(JsonElement el, Type type, string path, ReadContext ctx, Action<object?> setLater)
+    {
+        var underlying = Nullable.GetUnderlyingType(type);
+        if (el.ValueKind == JsonValueKind.Null)
+        {
+            if (type.IsValueType && underlying is null)
+            {
+                throw new AssetFormatException(ctx.File, path, $"null is not a value of '{type.Name}'.");
+            }
+
+            return null;
+        }
+
+        type = underlying ?? type;
+        try
+        {
+            if (type == typeof(string))
+            {
+                return el.ValueKind == JsonValueKind.String ? el.GetString() : throw Mismatch(ctx, path, "text");
+            }
+
+            if (type == typeof(bool))
+            {
+                return el.ValueKind is JsonValueKind.True or JsonValueKind.False ? el.GetBoolean() : throw Mismatch(ctx, path, "true or false");
+            }
+
+            if (type.IsEnum)
+            {
+                return ReadEnum(el, type, path, ctx);
+            }
+
+            if (type.IsPrimitive || type == typeof(decimal))
+            {
+                return ReadNumber(el, type, path, ctx);
+            }
+
+            if (type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) || type == typeof(Quaternion) || type == typeof(Color))
+            {
+                return ReadVector(el, type, path, ctx);
+            }
+
+            if (type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type))
+            {
+                if (el.ValueKind != JsonValueKind.String)
+                {
+                    throw Mismatch(ctx, path, "the path of an object in the template (\"\" for the root)");
+                }
+
+                if (!ctx.InTemplate)
+                {
+                    throw new AssetFormatException(ctx.File, path, "scene objects can only be referred to inside a template.");
+                }
+
+                ctx.AddFixup(el.GetString()!, type, path, setLater);
+                return Deferred.Instance;
+            }
+
+            if (el.ValueKind == JsonValueKind.Object && el.TryGetProperty("$asset", out var key) && !type.IsValueType)
+            {
+                return ResolveAsset(key, type, path, ctx);
+            }
+
+            if (typeof(DataAsset).IsAssignableFrom(type))
+            {
+                throw new AssetFormatException(ctx.File, path, "another asset is referred to as {\"$asset\": key}.");
+            }
+
+            if (type.IsArray)
+            {
+                return ReadArray(el, type.GetElementType()!, path, ctx);
+            }
+
+            if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+            {
+                return ReadList(el, type, path, ctx);
+            }
+
+            if (type.IsAbstract || type.IsInterface || typeof(Delegate).IsAssignableFrom(type) || type == typeof(object))
+            {
+                throw new AssetFormatException(ctx.File, path, $"'{type.FullName}' cannot be authored.");
+            }
+
+            if (el.ValueKind != JsonValueKind.Object)
+            {
+                throw Mismatch(ctx, path, $"an object of '{type.Name}'");
+            }
+
+            var record = CreateInstance(type, ctx, path);
+            FillFields(record, el, path, ctx);
+            if (record is IAuthoredCallbacks callbacks)
+            {
+                callbacks.OnAfterDeserialize();
+            }
+
+            return record;
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or OverflowException)
+        {
+            throw new AssetFormatException(ctx.File, path, e.Message, e);
+        }
+    }
+
+    private static AssetFormatException Mismatch(ReadContext ctx, string path, string expected) =>
+        new(ctx.File, path, "expected " + expected + ".");
+
+    private static object ResolveAsset(JsonElement key, Type type, string path, ReadContext ctx)
+    {
+        if (key.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(key.GetString()))
+        {
+            throw Mismatch(ctx, path + ".$asset", "the key of an asset");
+        }
+
+        if (ctx.Resolver is null)
+        {
+            throw new AssetFormatException(ctx.File, path, "this file cannot refer to other assets.");
+        }
+
+        return ctx.Resolver.Resolve(key.GetString()!, type)
+            ?? throw new AssetFormatException(ctx.File, path, $"the asset '{key.GetString()}' of type '{type.Name}' is not in an open bundle.");
+    }
+
+    private static object ReadEnum(JsonElement el, Type type, string path, ReadContext ctx)
+    {
+        if (el.ValueKind == JsonValueKind.String)
+        {
+            string name = el.GetString()!;
+            if (Enum.TryParse(type, name, ignoreCase: false, out var parsed) && Enum.IsDefined(type, parsed!) && !char.IsDigit(name[0]) && name[0] != '-')
+            {
+                return parsed!;
+            }
+
+            throw new AssetFormatException(ctx.File, path, $"'{name}' is not a value of '{type.Name}'.");
+        }
+
+        if (el.ValueKind == JsonValueKind.Number)
+        {
+            return Enum.ToObject(type, ReadNumber(el, Enum.GetUnderlyingType(type), path, ctx));
+        }
+
+        throw Mismatch(ctx, path, $"a name of '{type.Name}'");
+    }
+
+    private static object ReadNumber(JsonElement el, Type type, string path, ReadContext ctx)
+    {
+        if (el.ValueKind != JsonValueKind.Number)
+        {
+            throw Mismatch(ctx, path, "a number");
+        }
+
+        if (type == typeof(float))
+        {
+            return el.GetSingle();
+        }
+
+        if (type == typeof(double))
+        {
+            return el.GetDouble();
+        }
+
+        if (type == typeof(decimal))
+        {
+            return el.GetDecimal();
+        }
+
+        if (type == typeof(ulong))
+        {
+            return el.GetUInt64();
+        }
+
+        if (type == typeof(char))
+        {
+            return (char)el.GetUInt16();
+        }
+
+        // Every other integer goes through 64 bits so an out-of-range value is an error, not a wrap.
+        long v = el.GetInt64();
+        return Convert.ChangeType(v, type, CultureInfo.InvariantCulture);
+    }
+
+    private static object ReadVector(JsonElement el, Type type, string path, ReadContext ctx)
+    {
+        if (type == typeof(Color) && el.ValueKind == JsonValueKind.String)
+        {
+            return Color.TryParseHex(el.GetString(), out var hex) ? hex : throw Mismatch(ctx, path, "a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
+        }
+
+        int need = type == typeof(Vector2) ? 2 : type == typeof(Vector3) ? 3 : 4;
+        if (el.ValueKind != JsonValueKind.Array || (el.GetArrayLength() != need && !(type == typeof(Color) && el.GetArrayLength() == 3)))
+        {
+            throw Mismatch(ctx, path, $"an array of {need} numbers");
+        }
+
+        Span<float> v = stackalloc float[4];
+        v[3] = 1f;
+        int i = 0;
+        foreach (var item in el.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number)
+            {
+                throw Mismatch(ctx, path, $"an array of {need} numbers");
+            }
+
+            v[i++] = item.GetSingle();
+        }
+
+        if (type == typeof(Vector2))
+        {
+            return new Vector2(v[0], v[1]);
+        }
+
+        if (type == typeof(Vector3))
+        {
+            return new Vector3(v[0], v[1], v[2]);
+        }
+
+        if (type == typeof(Vector4))
+        {
+            return new Vector4(v[0], v[1], v[2], v[3]);
+        }
+
+        if (type == typeof(Quaternion))
+        {
+            return new Quaternion(v[0], v[1], v[2], v[3]);
+        }
+
+        return new Color(v[0], v[1], v[2], v[3]);
+    }
+
+    private static Array ReadArray(JsonElement el, Type elementType, string path, ReadContext ctx)
+    {
+        if (el.ValueKind != JsonValueKind.Array)
+        {
+            throw Mismatch(ctx, path, "an array");
+        }
+
+        var array = Array.CreateInstance(elementType, el.GetArrayLength());
+        int i = 0;
+        foreach (var item in el.EnumerateArray())
+        {
+            int index = i;
+            var value = ReadValue(item, elementType, path + "[" + index.ToString(CultureInfo.InvariantCulture) + "]", ctx, v => array.SetValue(v, index));
+            if (value is not Deferred)
+            {
+                array.SetValue(value, index);
+            }
+
+            i++;
+        }
+
+        return array;
+    }
+
+    private static IList ReadList(JsonElement el, Type listType, string path, ReadContext ctx)
+    {
+        if (el.ValueKind != JsonValueKind.Array)
+        {
+            throw Mismatch(ctx, path, "an array");
+        }
+
+        var elementType = listType.GetGenericArguments()[0];
+        var list = (IList)Activator.CreateInstance(listType, el.GetArrayLength())!;
+        int i = 0;
+        foreach (var item in el.EnumerateArray())
+        {
+            int index = i;
+            var value = ReadValue(item, elementType, path + "[" + index.ToString(CultureInfo.InvariantCulture) + "]", ctx, v => list[index] = v);
+            list.Add(value is Deferred ? null : value);
+            i++;
+        }
+
+        return list;
+    }
+}

@@ -1,0 +1,192 @@
+using System;
+using System.IO;
+using System.Net.Http;
+using System.Threading;
+using System.Threading.Tasks;
+
+namespace Kinfolk.Platform.Net;
+
+/// <summary>How a web request ended; the numbers follow the engine's own order.</summary>
+public enum WebRequestResult
+{
+    /// <summary>Still running.</summary>
+    InProgress = 0,
+
+    /// <summary>The whole answer was received (which says nothing yet of its status code).</summary>
+    Success = 1,
+
+    /// <summary>The server could not be reached, or the transfer broke off.</summary>
+    ConnectionError = 2,
+
+    /// <summary>The server answered with an error status.</summary>
+    ProtocolError = 3,
+
+    /// <summary>The answer could not be written.</summary>
+    DataProcessingError = 4,
+}
+
+/// <summary>
+/// An HTTP GET whose body is written into a file, run in the background and polled from the main
+/// thread. An error status writes no file; a broken or aborted transfer deletes what was written.
+/// </summary>
+public sealed class WebFileRequest : IDisposable
+{
+    private static readonly HttpClient s_client = new(new SocketsHttpHandler
+    {
+        AllowAutoRedirect = true,
+        MaxAutomaticRedirections = 5,
+        ConnectTimeout = TimeSpan.FromSeconds(30),
+    })
+    {
+        // Stalls are the caller's to judge from the byte count; the client itself never gives up.
+        Timeout = Timeout.InfiniteTimeSpan,
+    };
+
+    private readonly CancellationTokenSource _cancel = new();
+    private long _downloadedBytes;
+    private volatile bool _isDone;
+    private volatile int _result;
+    private long _responseCode;
+    private volatile string? _error;
+    private volatile string? _downloadHandlerError;
+    private int _disposed;
+
+    private WebFileRequest(string url, string filePath)
+    {
+        Url = url;
+        FilePath = filePath;
+    }
+
+    /// <summary>The address asked for.</summary>
+    public string Url { get; }
+
+    /// <summary>The file the body is written to.</summary>
+    public string FilePath { get; }
+
+    /// <summary>Whether the request has finished, well or not.</summary>
+    public bool IsDone => _isDone;
+
+    /// <summary>How the request ended; <see cref="WebRequestResult.InProgress"/> while it runs.</summary>
+    public WebRequestResult Result => (WebRequestResult)_result;
+
+    /// <summary>The HTTP status of the answer; 0 before one arrived.</summary>
+    public long ResponseCode => Interlocked.Read(ref _responseCode);
+
+    /// <summary>The request's error text, or null.</summary>
+    public string? Error => _error;
+
+    /// <summary>The file writer's error text, or null.</summary>
+    public string? DownloadHandlerError => _downloadHandlerError;
+
+    /// <summary>Bytes of the body written so far.</summary>
+    public ulong DownloadedBytes => (ulong)Interlocked.Read(ref _downloadedBytes);
+
+    /// <summary>Starts a GET of an http or https address into the file (written from its start).</summary>
+    public static WebFileRequest Get(string url, string filePath)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        var request = new WebFileRequest(url, filePath);
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            request.Finish(WebRequestResult.ConnectionError, "Unsupported address '" + url + "'.");
+            return request;
+        }
+
+        _ = Task.Run(() => request.RunAsync(uri));
+        return request;
+    }
+
+    /// <summary>Releases the request; a transfer still running is aborted and its partial file deleted.</summary>
+    public void Dispose()
+    {
+        if (Interlocked.Exchange(ref _disposed, 1) != 0)
+        {
+            return;
+        }
+
+        if (!_isDone)
+        {
+            _cancel.Cancel();
+        }
+    }
+
+    private async Task RunAsync(Uri uri)
+    {
+        var token = _cancel.Token;
+        bool wroteFile = false;
+        try
+        {
+            using var response = await s_client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            Interlocked.Exchange(ref _responseCode, (long)response.StatusCode);
+            if ((int)response.StatusCode >= 400)
+            {
+                Finish(WebRequestResult.ProtocolError, "HTTP/1.1 " + (int)response.StatusCode + " " + response.ReasonPhrase);
+                return;
+            }
+
+            await using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+            FileStream file;
+            try
+            {
+                file = new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.None, 16 * 1024, useAsync: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _downloadHandlerError = e.Message;
+                Finish(WebRequestResult.DataProcessingError, "Cannot write '" + FilePath + "'.");
+                return;
+            }
+
+            wroteFile = true;
+            await using (file)
+            {
+                var buffer = new byte[16 * 1024];
+                int read;
+                while ((read = await body.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+                {
+                    await file.WriteAsync(buffer.AsMemory(0, read), token).ConfigureAwait(false);
+                    Interlocked.Add(ref _downloadedBytes, read);
+                }
+
+                await file.FlushAsync(token).ConfigureAwait(false);
+            }
+
+            Finish(WebRequestResult.Success, null);
+        }
+        catch (OperationCanceledException) when (token.IsCancellationRequested)
+        {
+            DeletePartial(wroteFile);
+            Finish(WebRequestResult.ConnectionError, "Request aborted");
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException)
+        {
+            DeletePartial(wroteFile);
+            Finish(WebRequestResult.ConnectionError, e.Message);
+        }
+    }
+
+    private void DeletePartial(bool wroteFile)
+    {
+        if (!wroteFile)
+        {
+            return;
+        }
+
+        try
+        {
+            File.Delete(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _downloadHandlerError = e.Message;
+        }
+    }
+
+    private void Finish(WebRequestResult result, string? error)
+    {
+        _error = error;
+        _result = (int)result;
+        _isDone = true;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Kinfolk.Platform.Assets;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Scene;
+using Xunit;
+
+namespace Kinfolk.Platform.Tests.Assets;
+
+/// <summary>A component with authored fields of several kinds.</summary>
+public sealed class ReaderProbe : Component
+{
+    public float Speed;
+    public Vector3 Offset;
+    public ReaderProbe? Partner;
+    public Transform? Target;
+
+    [Authored]
+    private string[]? _tags = null;
+
+    public string[]? Tags => _tags;
+}
+
+public sealed class AuthoredReaderTests
+{
+    [Fact]
+    public void A_template_fills_components_by_field_name_and_links_objects_inside_it()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var root = (SceneObject)AuthoredReader.ReadAsset("""
+            { "template": { "name": "Root", "components": [ { "type": "Kinfolk.Platform.Tests.Assets.ReaderProbe",
+                "fields": { "Speed": 2.5, "Offset": [1, 2, 3], "Target": "Arm/Hand", "Partner": "Arm", "_tags": ["a", "b"] } } ],
+              "children": [ { "name": "Arm", "components": [ { "type": "Kinfolk.Platform.Tests.Assets.ReaderProbe" } ],
+                "children": [ { "name": "Hand", "active": false } ] } ] } }
+            """, "probe.json");
+
+        var probe = root.GetComponent<ReaderProbe>()!;
+        Assert.Equal(2.5f, probe.Speed);
+        Assert.Equal(new Vector3(1, 2, 3), probe.Offset);
+        Assert.Equal("Hand", probe.Target!.SceneObject.Name);
+        Assert.Same(root.Transform.GetChild(0).SceneObject.GetComponent<ReaderProbe>(), probe.Partner);
+        Assert.Equal(new[] { "a", "b" }, probe.Tags);
+        Assert.True(root.IsDetached);
+
+        var copy = SceneObject.Instantiate(root);
+        Assert.Same(copy.Transform.GetChild(0).SceneObject.GetComponent<ReaderProbe>(), copy.GetComponent<ReaderProbe>()!.Partner);
+    }
+
+    [Theory]
+    [InlineData("{\"Speeed\": 1}", "probe.json: field 'template.components[0](ReaderProbe).Speeed': 'Kinfolk.Platform.Tests.Assets.ReaderProbe' has no authored field of that name.")]
+    [InlineData("{\"Speed\": \"fast\"}", "probe.json: field 'template.components[0](ReaderProbe).Speed': expected a number.")]
+    [InlineData("{\"Offset\": [1, 2]}", "probe.json: field 'template.components[0](ReaderProbe).Offset': expected an array of 3 numbers.")]
+    [InlineData("{\"Target\": \"Nowhere\"}", "probe.json: field 'template.components[0](ReaderProbe).Target': there is no object 'Nowhere' in the template.")]
+    public void Errors_name_the_file_and_the_field(string fields, string message)
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var e = Assert.Throws<AssetFormatException>(() => AuthoredReader.ReadAsset(
+            "{ \"template\": { \"components\": [ { \"type\": \"Kinfolk.Platform.Tests.Assets.ReaderProbe\", \"fields\": " + fields + " } ] } }", "probe.json"));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("{ \"template\": { \"components\": [ { \"type\": \"System.IO.FileInfo\" } ] } }", "probe.json: field 'template.components[0].type': 'System.IO.FileInfo' is not a component type.")]
+    [InlineData("{ \"type\": \"System.Diagnostics.Process\" }", "probe.json: field 'type': 'System.Diagnostics.Process' is not a data asset type.")]
+    public void Content_can_only_name_component_and_data_asset_types(string json, string message)
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        Assert.Equal(message, Assert.Throws<AssetFormatException>(() => AuthoredReader.ReadAsset(json, "probe.json")).Message);
+    }
+}
