@@ -1,13 +1,111 @@
+using System;
+using System.Diagnostics;
 using System.IO;
+using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Scene;
 
 namespace Kinfolk.Host;
 
-/// <summary>Runs the game headless.</summary>
+/// <summary>
+/// Boots the game headless and runs frames: on the simulated clock by default (a whole game day in
+/// seconds, the same on every run) or on the real clock. Prints a short trace and exits non-zero
+/// when an exception escaped a frame.
+/// </summary>
 public static class HostRunner
 {
+    /// <summary>Runs the host with a command line; returns the process exit code.</summary>
     public static int Run(string[] args, TextWriter output)
     {
-        output.WriteLine("kinfolk host");
-        return 0;
+        var options = HostOptions.Parse(args, out string? error);
+        if (options is null)
+        {
+            if (!string.IsNullOrEmpty(error))
+            {
+                output.WriteLine("error: " + error);
+            }
+
+            output.WriteLine(HostOptions.Usage);
+            return string.IsNullOrEmpty(error) ? 0 : 2;
+        }
+
+        return Run(options, output);
     }
+
+    /// <summary>Runs the host with parsed options; returns the process exit code.</summary>
+    public static int Run(HostOptions options, TextWriter output)
+    {
+        var writer = TextWriter.Synchronized(output);
+        int errors = 0;
+        LogMessageHandler print = (message, stack, kind) =>
+        {
+            if (kind is LogKind.Error or LogKind.Exception or LogKind.Assert)
+            {
+                System.Threading.Interlocked.Increment(ref errors);
+            }
+
+            if (options.Prints(kind))
+            {
+                writer.WriteLine($"[{Label(kind)}] {message}");
+                if (kind == LogKind.Exception && stack.Length > 0)
+                {
+                    writer.WriteLine(stack);
+                }
+            }
+        };
+
+        PlatformLog.MessageReceivedThreaded += print;
+        try
+        {
+            Directory.CreateDirectory(options.DataPath);
+            using var runtime = options.RealTime
+                ? HeadlessRuntime.RealTime(options.Seed, options.DataPath)
+                : HeadlessRuntime.Simulated(options.StartUtc, options.FrameStep, options.UtcOffset, options.Seed, options.DataPath);
+            var engine = runtime.Engine;
+            if (options.ContentPath is not null)
+            {
+                engine.Paths.ContentPath = options.ContentPath;
+            }
+
+            writer.WriteLine($"kinfolk: starting ({(options.RealTime ? "real time" : "simulated clock")}, data in {options.DataPath})");
+            var bootstrap = new SceneObject("Bootstrap").AddComponent<HostBootstrap>();
+
+            int frames = options.Frames ?? (int)Math.Ceiling(options.Seconds / options.FrameStep - 1e-9);
+            var wall = Stopwatch.StartNew();
+            for (int i = 0; i < frames; i++)
+            {
+                engine.StepFrame();
+                if (options.RealTime)
+                {
+                    System.Threading.Thread.Sleep(1);
+                }
+            }
+
+            wall.Stop();
+            int exceptions = engine.CallbackExceptions.Count;
+            writer.WriteLine(
+                $"kinfolk: ran {engine.Time.FrameCount} frames, {engine.Time.UnscaledTime:0.#} s of game time in {wall.Elapsed.TotalSeconds:0.##} s; " +
+                $"{bootstrap.HoursReported} hours reported, {exceptions} exceptions, {errors} errors logged");
+            return exceptions == 0 ? 0 : 1;
+        }
+        catch (Exception e)
+        {
+            writer.WriteLine("kinfolk: failed: " + e);
+            return 1;
+        }
+        finally
+        {
+            PlatformLog.MessageReceivedThreaded -= print;
+        }
+    }
+
+    private static string Label(LogKind kind) => kind switch
+    {
+        LogKind.Log => "info",
+        LogKind.Warning => "warn",
+        LogKind.Error => "error",
+        LogKind.Assert => "assert",
+        _ => "exception",
+    };
 }

@@ -49,6 +49,7 @@ public sealed class Engine
     private readonly List<Action> _nextFrame = new(8);
     private readonly List<Action> _nextFrameBatch = new(8);
     private readonly List<Exception> _callbackExceptions = new();
+    private readonly Action<Exception> _onCallbackException;
     private double _fixedAccumulator;
     private int _registrationCounter;
 
@@ -58,6 +59,7 @@ public sealed class Engine
         Time = new FrameTime { Clock = clock };
         Simulation = new RandomSource(randomSeed);
         Presentation = new RandomSource(randomSeed ^ 0x5DEECE66DUL);
+        _onCallbackException = OnCallbackException;
         s_current = this;
     }
 
@@ -128,7 +130,7 @@ public sealed class Engine
         try
         {
             BeginFrameTime();
-            MainThread.Drain(OnCallbackException);
+            MainThread.Drain(_onCallbackException);
             RunFixedSteps();
             for (int i = 0; i < _inputSources.Count; i++)
             {

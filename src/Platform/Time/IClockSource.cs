@@ -22,6 +22,12 @@ public interface IClockSource
     /// A simulated clock advances itself here.
     /// </summary>
     double BeginFrame();
+
+    /// <summary>
+    /// Changes whenever the wall clock jumps between frames (a simulated clock moved on while the
+    /// app was in the background). Caches keyed by frame number also compare this.
+    /// </summary>
+    long JumpCount { get; }
 }
 
 /// <summary>Time as it passes on the machine: the OS clock and a monotonic timer.</summary>
@@ -40,6 +46,8 @@ public sealed class RealClock : IClockSource
     public TimeSpan GetUtcOffset(DateTime utc) => TimeZoneInfo.Local.GetUtcOffset(utc);
 
     public double RealtimeSinceStartup => System.Diagnostics.Stopwatch.GetElapsedTime(_startTimestamp).TotalSeconds;
+
+    public long JumpCount => 0;
 
     public double BeginFrame()
     {
@@ -84,6 +92,8 @@ public sealed class SimulatedClock : IClockSource
 
     public double RealtimeSinceStartup => _realtime;
 
+    public long JumpCount { get; private set; }
+
     public double BeginFrame()
     {
         // The first frame starts at the start instant, as a device's first frame has no predecessor.
@@ -93,7 +103,8 @@ public sealed class SimulatedClock : IClockSource
             return 0.0;
         }
 
-        Advance(TimeSpan.FromSeconds(FrameStep));
+        _utcNow = _utcNow.AddTicks((long)(FrameStep * TimeSpan.TicksPerSecond));
+        _realtime += FrameStep;
         return FrameStep;
     }
 
@@ -107,8 +118,13 @@ public sealed class SimulatedClock : IClockSource
 
         _utcNow = _utcNow.Add(span);
         _realtime += span.TotalSeconds;
+        JumpCount++;
     }
 
     /// <summary>Sets the wall clock to any instant (a user changing the device clock); real time is unaffected.</summary>
-    public void SetUtcNow(DateTime utc) => _utcNow = DateTime.SpecifyKind(utc, DateTimeKind.Utc);
+    public void SetUtcNow(DateTime utc)
+    {
+        _utcNow = DateTime.SpecifyKind(utc, DateTimeKind.Utc);
+        JumpCount++;
+    }
 }

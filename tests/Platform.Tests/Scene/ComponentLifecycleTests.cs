@@ -1,0 +1,177 @@
+using System.Collections.Generic;
+using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Scene;
+using Xunit;
+
+namespace Kinfolk.Platform.Tests.Scene;
+
+public sealed class ComponentLifecycleTests
+{
+    internal static readonly List<string> Calls = new();
+
+    internal class Recorder : Component
+    {
+        public string Label = "r";
+
+        protected override void OnCreate() => Calls.Add(Label + ".create");
+
+        protected override void OnEnable() => Calls.Add(Label + ".enable");
+
+        protected override void OnDisable() => Calls.Add(Label + ".disable");
+
+        protected override void OnFirstFrame() => Calls.Add(Label + ".start");
+
+        protected override void OnFrame() => Calls.Add(Label + ".frame");
+
+        protected override void OnLateFrame() => Calls.Add(Label + ".late");
+
+        protected override void OnDestroy() => Calls.Add(Label + ".destroy");
+    }
+
+    [ExecutionOrder(-10)]
+    internal sealed class EarlyRecorder : Recorder
+    {
+    }
+
+    public ComponentLifecycleTests() => Calls.Clear();
+
+    [Fact]
+    public void A_component_is_created_enabled_and_started_before_its_first_frame()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        rt.Add<Recorder>();
+        Assert.Equal(new[] { "r.create", "r.enable" }, Calls);
+
+        rt.Step(2);
+        Assert.Equal(new[] { "r.create", "r.enable", "r.start", "r.frame", "r.late", "r.frame", "r.late" }, Calls);
+    }
+
+    [Fact]
+    public void Frame_callbacks_follow_execution_order_then_creation_order()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var a = new SceneObject("a").AddComponent<Recorder>();
+        a.Label = "a";
+        var early = new SceneObject("e").AddComponent<EarlyRecorder>();
+        early.Label = "e";
+        var b = new SceneObject("b").AddComponent<Recorder>();
+        b.Label = "b";
+        rt.Step();
+        Calls.Clear();
+
+        rt.Step();
+        Assert.Equal(new[] { "e.frame", "a.frame", "b.frame", "e.late", "a.late", "b.late" }, Calls);
+    }
+
+    [Fact]
+    public void Components_on_an_inactive_object_are_created_only_when_it_activates()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var parent = new SceneObject("parent");
+        parent.SetActive(false);
+        var child = new SceneObject("child");
+        child.Transform.SetParent(parent.Transform);
+        child.AddComponent<Recorder>();
+        rt.Step();
+        Assert.Empty(Calls);
+
+        parent.SetActive(true);
+        rt.Step();
+        Assert.Equal(new[] { "r.create", "r.enable", "r.start", "r.frame", "r.late" }, Calls);
+
+        Calls.Clear();
+        parent.SetActive(false);
+        rt.Step();
+        Assert.Equal(new[] { "r.disable" }, Calls);
+    }
+
+    [Fact]
+    public void Destroy_is_deferred_to_the_end_of_the_frame_and_the_object_then_compares_as_null()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var rec = rt.Add<Recorder>();
+        var obj = rec.SceneObject;
+        rt.Step();
+        Calls.Clear();
+
+        SceneObject.Destroy(obj);
+        Assert.True(obj != null);
+        Assert.Empty(Calls);
+
+        rt.Step();
+        Assert.Equal(new[] { "r.frame", "r.late", "r.disable", "r.destroy" }, Calls);
+        Assert.True(obj == null);
+        Assert.True(rec == null);
+        Assert.Equal(0, rt.Engine.Scene.RootCount);
+    }
+
+    internal sealed class SelfDestroyer : Component
+    {
+        public SceneObject? Other;
+
+        protected override void OnFrame()
+        {
+            // Destroying another object mid-walk must not disturb the walk.
+            SceneObject.Destroy(Other);
+            Calls.Add("destroyer.frame");
+        }
+    }
+
+    [Fact]
+    public void Destroying_and_adding_components_during_a_frame_keeps_the_walk_stable()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var destroyer = rt.Add<SelfDestroyer>();
+        var victim = rt.Add<Recorder>();
+        destroyer.Other = victim.SceneObject;
+        rt.Step();
+        Assert.Contains("r.frame", Calls);
+        Assert.Contains("r.destroy", Calls);
+
+        Calls.Clear();
+        rt.Step();
+        Assert.Equal(new[] { "destroyer.frame" }, Calls);
+    }
+
+    [Fact]
+    public void A_throwing_callback_is_logged_and_the_frame_goes_on()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        rt.Add<Thrower>();
+        rt.Add<Recorder>();
+        rt.Step();
+        Assert.Single(rt.Engine.CallbackExceptions);
+        Assert.Contains("r.frame", Calls);
+    }
+
+    internal sealed class Thrower : Component
+    {
+        protected override void OnFrame() => throw new System.InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void Finding_components_walks_the_object_and_its_active_children()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var root = new SceneObject("root");
+        var a = new SceneObject("a");
+        a.Transform.SetParent(root.Transform);
+        var b = new SceneObject("b");
+        b.Transform.SetParent(a.Transform);
+        var rec = b.AddComponent<Recorder>();
+        var hidden = new SceneObject("hidden");
+        hidden.Transform.SetParent(root.Transform);
+        hidden.AddComponent<Recorder>();
+        hidden.SetActive(false);
+
+        Assert.Same(rec, root.GetComponentInChildren<Recorder>());
+        var list = new List<Recorder>();
+        root.GetComponentsInChildren(list);
+        Assert.Single(list);
+        root.GetComponentsInChildren(list, includeInactive: true);
+        Assert.Equal(2, list.Count);
+        Assert.Same(rec, b.GetComponentInParent<Recorder>());
+        Assert.Same(b.Transform, root.Transform.Find("a/b"));
+    }
+}

@@ -1,0 +1,64 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Scene;
+using Xunit;
+
+namespace Kinfolk.Platform.Tests.Scene;
+
+public sealed class InstantiateTests
+{
+    private sealed class Holder : Component
+    {
+        public int Number;
+        public Holder? Peer;
+        public List<Transform> Points = new();
+        [Authored] private string _label = "";
+        private readonly List<int> _runtime = new();
+        public int CreatedCount;
+
+        public string Label
+        {
+            get => _label;
+            set => _label = value;
+        }
+
+        public List<int> Runtime => _runtime;
+
+        protected override void OnCreate() => CreatedCount++;
+    }
+
+    [Fact]
+    public void A_copy_gets_authored_fields_fresh_runtime_state_and_references_into_itself()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var template = SceneObject.CreateDetached("tmpl");
+        var holder = template.AddComponent<Holder>();
+        var child = new SceneObject("child");
+        child.Transform.SetParent(template.Transform, worldPositionStays: false);
+        child.Transform.LocalPosition = new Vector3(1, 2, 3);
+        var childHolder = child.AddComponent<Holder>();
+        holder.Number = 7;
+        holder.Label = "seven";
+        holder.Peer = childHolder;
+        holder.Points.Add(child.Transform);
+        holder.Runtime.Add(99);
+
+        Assert.Equal(0, holder.CreatedCount);
+        Assert.Equal(0, rt.Engine.Scene.RootCount);
+
+        var copy = SceneObject.Instantiate(template);
+        var copyHolder = copy.GetComponent<Holder>()!;
+        var copyChild = copy.Transform.Find("child")!;
+
+        Assert.Equal(7, copyHolder.Number);
+        Assert.Equal("seven", copyHolder.Label);
+        Assert.Same(copyChild.SceneObject.GetComponent<Holder>(), copyHolder.Peer);
+        Assert.Same(copyChild, copyHolder.Points[0]);
+        Assert.NotSame(holder.Points, copyHolder.Points);
+        Assert.Empty(copyHolder.Runtime);
+        Assert.Equal(1, copyHolder.CreatedCount);
+        Assert.Equal(new Vector3(1, 2, 3), copyChild.LocalPosition);
+        Assert.Equal(1, rt.Engine.Scene.RootCount);
+    }
+}
