@@ -1,0 +1,21 @@
+using Corvane.Kinfolk.Persistence;
+using Corvane.Kinfolk.Persistence.Json;
+
+namespace Corvane.Kinfolk.Utils;
+
+/// <summary>
+/// The utilities' group of formatters: the saved game clock. The SDK records this group also carries
+/// join its table when they are written; the persistence group ahead of it in the chain serves them first.
+/// </summary>
+public static class UtilsRecordResolver
+{
+    /// <summary>The group's shared resolver.</summary>
+    public static RecordResolver Instance => Shared.Value;
+
+    private static class Shared
+    {
+        public static readonly RecordResolver Value = new(
+            "Corvane.Kinfolk.Utils",
+            new RecordResolverLookup().Add<DiskSavedGameTime?>(() => new DiskSavedGameTimeFormatter()));
+    }
+}

@@ -1,0 +1,138 @@
+using System;
+using System.Buffers.Text;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+
+namespace Corvane.Kinfolk.Persistence.Json;
+
+/// <summary>
+/// An enumeration by its declared member name ("Neighbourhood", "Rufo"), as a value and as a map key.
+/// A value with no declared name is written as its decimal number in quotes and read back the same
+/// way, so a stray value never makes a whole save unreadable.
+/// </summary>
+public sealed class EnumFormatter<T> : IRecordFormatter<T>, IKeyFormatter<T>
+    where T : struct, Enum
+{
+    /// <summary>The shared instance.</summary>
+    public static readonly EnumFormatter<T> Instance = new();
+
+    private readonly Dictionary<T, JsonEncodedText> _names = new();
+    private readonly RecordKeys _lookup;
+    private readonly T[] _values;
+
+    private EnumFormatter()
+    {
+        string[] names = Enum.GetNames<T>();
+        _values = new T[names.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            _values[i] = Enum.Parse<T>(names[i]);
+
+            // Two names of one value: the first declared one is written, both are read.
+            _names.TryAdd(_values[i], JsonEncodedText.Encode(names[i], JsonRecords.Encoder));
+        }
+
+        _lookup = new RecordKeys(names);
+    }
+
+    /// <inheritdoc />
+    public void Write(Utf8JsonWriter writer, T value, IFormatterResolver resolver)
+    {
+        if (_names.TryGetValue(value, out var name))
+        {
+            writer.WriteStringValue(name);
+        }
+        else
+        {
+            writer.WriteStringValue(ToInt64(value).ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <inheritdoc />
+    public T Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    {
+        if (reader.TokenType != JsonTokenType.String)
+        {
+            throw JsonRead.Mismatch(ref reader, "the name of a " + typeof(T).Name);
+        }
+
+        return FromText(ref reader);
+    }
+
+    /// <inheritdoc />
+    public void WriteKey(Utf8JsonWriter writer, T key)
+    {
+        if (_names.TryGetValue(key, out var name))
+        {
+            writer.WritePropertyName(name);
+        }
+        else
+        {
+            writer.WritePropertyName(ToInt64(key).ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <inheritdoc />
+    public T ReadKey(ref Utf8JsonReader reader) => FromText(ref reader);
+
+    private T FromText(ref Utf8JsonReader reader)
+    {
+        if (!reader.ValueIsEscaped)
+        {
+            return FromName(reader.ValueSpan);
+        }
+
+        // Names hold no escapes when written; an escaped one is still read for what it says.
+        int length = reader.ValueSpan.Length;
+        Span<byte> buffer = length <= 128 ? stackalloc byte[128] : new byte[length];
+        int written = reader.CopyString(buffer);
+        return FromName(buffer[..written]);
+    }
+
+    private T FromName(ReadOnlySpan<byte> text)
+    {
+        int index = _lookup.Find(text);
+        if (index >= 0)
+        {
+            return _values[index];
+        }
+
+        if (text.Length > 0 && Utf8Parser.TryParse(text, out long number, out int consumed) && consumed == text.Length)
+        {
+            return FromInt64(number);
+        }
+
+        throw new JsonException("'" + System.Text.Encoding.UTF8.GetString(text) + "' is not a " + typeof(T).Name + ".");
+    }
+
+    private static long ToInt64(T value)
+    {
+        return Unsafe.SizeOf<T>() switch
+        {
+            1 => Unsafe.As<T, byte>(ref value),
+            2 => Unsafe.As<T, short>(ref value),
+            4 => Unsafe.As<T, int>(ref value),
+            _ => Unsafe.As<T, long>(ref value),
+        };
+    }
+
+    private static T FromInt64(long number)
+    {
+        switch (Unsafe.SizeOf<T>())
+        {
+            case 1:
+                byte b = (byte)number;
+                return Unsafe.As<byte, T>(ref b);
+            case 2:
+                short s = (short)number;
+                return Unsafe.As<short, T>(ref s);
+            case 4:
+                int i = (int)number;
+                return Unsafe.As<int, T>(ref i);
+            default:
+                return Unsafe.As<long, T>(ref number);
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using System;
+using System.Text.Json;
+
+namespace Corvane.Kinfolk.Persistence.Json;
+
+/// <summary>
+/// Reading steps shared by the formatters, each failing with a <see cref="JsonException"/> on a token of
+/// the wrong kind, so a mistyped document never yields a half-made record.
+/// </summary>
+public static class JsonRead
+{
+    /// <summary>Checks that the reader stands on the start of an object.</summary>
+    public static void StartObject(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            throw Mismatch(ref reader, "an object");
+        }
+    }
+
+    /// <summary>Checks that the reader stands on the start of an array.</summary>
+    public static void StartArray(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType != JsonTokenType.StartArray)
+        {
+            throw Mismatch(ref reader, "an array");
+        }
+    }
+
+    /// <summary>
+    /// Moves to the next member of an object: true on a key (the reader stands on it), false on the
+    /// closing brace.
+    /// </summary>
+    public static bool NextKey(ref Utf8JsonReader reader)
+    {
+        if (!reader.Read())
+        {
+            throw new JsonException("The document ends inside an object.");
+        }
+
+        return reader.TokenType == JsonTokenType.PropertyName;
+    }
+
+    /// <summary>Moves from a key to its value.</summary>
+    public static void Value(ref Utf8JsonReader reader)
+    {
+        if (!reader.Read())
+        {
+            throw new JsonException("The document ends after a key.");
+        }
+    }
+
+    /// <summary>Moves from a key past its whole value, whatever it is.</summary>
+    public static void SkipValue(ref Utf8JsonReader reader)
+    {
+        Value(ref reader);
+        reader.Skip();
+    }
+
+    /// <summary>A boolean: the literals true and false only.</summary>
+    public static bool Boolean(ref Utf8JsonReader reader)
+    {
+        return reader.TokenType switch
+        {
+            JsonTokenType.True => true,
+            JsonTokenType.False => false,
+            _ => throw Mismatch(ref reader, "true or false"),
+        };
+    }
+
+    /// <summary>A 32-bit signed integer.</summary>
+    public static int Int32(ref Utf8JsonReader reader)
+    {
+        return reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int value) ? value : throw Mismatch(ref reader, "a 32-bit integer");
+    }
+
+    /// <summary>A 64-bit signed integer.</summary>
+    public static long Int64(ref Utf8JsonReader reader)
+    {
+        return reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out long value) ? value : throw Mismatch(ref reader, "a 64-bit integer");
+    }
+
+    /// <summary>A 32-bit float.</summary>
+    public static float Single(ref Utf8JsonReader reader)
+    {
+        return reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out float value) ? value : throw Mismatch(ref reader, "a number");
+    }
+
+    /// <summary>A 64-bit float.</summary>
+    public static double Double(ref Utf8JsonReader reader)
+    {
+        return reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out double value) ? value : throw Mismatch(ref reader, "a number");
+    }
+
+    /// <summary>A string, or null for the literal null.</summary>
+    public static string? String(ref Utf8JsonReader reader)
+    {
+        return reader.TokenType switch
+        {
+            JsonTokenType.String => reader.GetString(),
+            JsonTokenType.Null => null,
+            _ => throw Mismatch(ref reader, "a string"),
+        };
+    }
+
+    /// <summary>The error for a token of the wrong kind.</summary>
+    public static JsonException Mismatch(ref Utf8JsonReader reader, string expected)
+    {
+        return new JsonException("Expected " + expected + " but found " + reader.TokenType + " at byte " + reader.TokenStartIndex + ".");
+    }
+}

@@ -1,0 +1,109 @@
+using System;
+using System.Text.Json;
+using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Persistence.Json;
+
+namespace Corvane.Kinfolk.Persistence;
+
+/// <summary>
+/// A need-resolution record the save format knows but no saved record holds; kept so that documents
+/// carrying it still read and write the same way.
+/// </summary>
+public sealed class DiskSavedNeedResolveProgressState
+{
+    internal WorldLocation _location;
+    internal State _state;
+    internal TimeSpan _autoAssignTime;
+    internal TimeSpan _needResolveStartTime;
+    internal TimeSpan _needResolveCompleteTime;
+
+    /// <summary>Where the need stands.</summary>
+    public enum State
+    {
+        /// <summary>May resolve by itself.</summary>
+        CanAutoResolve = 0,
+
+        /// <summary>Being resolved.</summary>
+        Resolving = 1,
+    }
+
+    /// <summary>Where it is resolved.</summary>
+    public WorldLocation Location { get => _location; set => _location = value; }
+
+    /// <summary>Where it stands.</summary>
+    public State ResolveState { get => _state; set => _state = value; }
+
+    /// <summary>When it was assigned automatically.</summary>
+    public TimeSpan AutoAssignTime { get => _autoAssignTime; set => _autoAssignTime = value; }
+
+    /// <summary>When resolving started.</summary>
+    public TimeSpan NeedResolveStartTime { get => _needResolveStartTime; set => _needResolveStartTime = value; }
+
+    /// <summary>When resolving completes (a time span here, unlike the need state's float of the same key).</summary>
+    public TimeSpan NeedResolveCompleteTime { get => _needResolveCompleteTime; set => _needResolveCompleteTime = value; }
+}
+
+/// <summary>JSON form of <see cref="DiskSavedNeedResolveProgressState"/>.</summary>
+public sealed class DiskSavedNeedResolveProgressStateFormatter : IRecordFormatter<DiskSavedNeedResolveProgressState?>
+{
+    private static readonly RecordKeys s_keys = new("l", "s", "aat", "nrs", "nrst");
+
+    /// <inheritdoc />
+    public void Write(Utf8JsonWriter writer, DiskSavedNeedResolveProgressState? value, IFormatterResolver resolver)
+    {
+        if (value is null)
+        {
+            writer.WriteNullValue();
+            return;
+        }
+
+        var spans = resolver.GetFormatterWithVerify<TimeSpan>();
+        var k = s_keys.Encoded;
+        writer.WriteStartObject();
+        writer.WritePropertyName(k[0]);
+        resolver.GetFormatterWithVerify<WorldLocation>().Write(writer, value._location, resolver);
+        writer.WritePropertyName(k[1]);
+        resolver.GetFormatterWithVerify<DiskSavedNeedResolveProgressState.State>().Write(writer, value._state, resolver);
+        writer.WritePropertyName(k[2]);
+        spans.Write(writer, value._autoAssignTime, resolver);
+        writer.WritePropertyName(k[3]);
+        spans.Write(writer, value._needResolveStartTime, resolver);
+        writer.WritePropertyName(k[4]);
+        spans.Write(writer, value._needResolveCompleteTime, resolver);
+        writer.WriteEndObject();
+    }
+
+    /// <inheritdoc />
+    public DiskSavedNeedResolveProgressState? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    {
+        if (reader.TokenType == JsonTokenType.Null)
+        {
+            return null;
+        }
+
+        JsonRead.StartObject(ref reader);
+        var read = new DiskSavedNeedResolveProgressState();
+        var spans = resolver.GetFormatterWithVerify<TimeSpan>();
+        while (JsonRead.NextKey(ref reader))
+        {
+            int key = s_keys.Find(reader.ValueSpan);
+            if (key < 0)
+            {
+                JsonRead.SkipValue(ref reader);
+                continue;
+            }
+
+            JsonRead.Value(ref reader);
+            switch (key)
+            {
+                case 0: read._location = resolver.GetFormatterWithVerify<WorldLocation>().Read(ref reader, resolver); break;
+                case 1: read._state = resolver.GetFormatterWithVerify<DiskSavedNeedResolveProgressState.State>().Read(ref reader, resolver); break;
+                case 2: read._autoAssignTime = spans.Read(ref reader, resolver); break;
+                case 3: read._needResolveStartTime = spans.Read(ref reader, resolver); break;
+                case 4: read._needResolveCompleteTime = spans.Read(ref reader, resolver); break;
+            }
+        }
+
+        return read;
+    }
+}

@@ -1,0 +1,148 @@
+using Corvane.SceneStateMachine;
+
+namespace Corvane.Kinfolk.SceneStateMachine;
+
+/// <summary>
+/// A code-built form of the game's state machine: the four layers Base, Dialog, NativeDialog and
+/// Popup, each with one context holding a state for every id of <see cref="SceneSM"/>, named after
+/// its constant, with no controller, templates or custom data and no modal layer. The authored
+/// machine that the game ships is read from content into the same types; this one serves tools and
+/// tests that need the full id table as a machine.
+/// </summary>
+public static class KinfolkStateMachineDefinition
+{
+    /// <summary>The layer names in index order.</summary>
+    public static readonly string[] LayerNames = { "Base", "Dialog", "NativeDialog", "Popup" };
+
+    /// <summary>Builds the machine described above.</summary>
+    public static StateMachine CreateDefault() => new(
+        new[]
+        {
+            new Layer("Base", new[]
+            {
+                new Context("BaseContext", new[]
+                {
+                    Make(nameof(SceneSM.Base.NeighbourhoodState), SceneSM.Base.NeighbourhoodState),
+                    Make(nameof(SceneSM.Base.StartupState), SceneSM.Base.StartupState),
+                    Make(nameof(SceneSM.Base.LawnState), SceneSM.Base.LawnState),
+                    Make(nameof(SceneSM.Base.RcCarState), SceneSM.Base.RcCarState),
+                    Make(nameof(SceneSM.Base.CleaningState), SceneSM.Base.CleaningState),
+                    Make(nameof(SceneSM.Base.GameWallState), SceneSM.Base.GameWallState),
+                    Make(nameof(SceneSM.Base.FootballState), SceneSM.Base.FootballState),
+                    Make(nameof(SceneSM.Base.AnimationWorkbenchState), SceneSM.Base.AnimationWorkbenchState),
+                    Make(nameof(SceneSM.Base.ClothesStoreState), SceneSM.Base.ClothesStoreState),
+                    Make(nameof(SceneSM.Base.FoodStoreState), SceneSM.Base.FoodStoreState),
+                    Make(nameof(SceneSM.Base.SettingsState), SceneSM.Base.SettingsState),
+                    Make(nameof(SceneSM.Base.LawnCharacterSelectionState), SceneSM.Base.LawnCharacterSelectionState),
+                    Make(nameof(SceneSM.Base.RcCarTrackSelectionState), SceneSM.Base.RcCarTrackSelectionState),
+                    Make(nameof(SceneSM.Base.RcCarSelectionState), SceneSM.Base.RcCarSelectionState),
+                    Make(nameof(SceneSM.Base.RcCarStandingsState), SceneSM.Base.RcCarStandingsState),
+                    Make(nameof(SceneSM.Base.ActivityGameOverState), SceneSM.Base.ActivityGameOverState),
+                    Make(nameof(SceneSM.Base.WardrobeState), SceneSM.Base.WardrobeState),
+                    Make(nameof(SceneSM.Base.PaperPlaneModeSelectionState), SceneSM.Base.PaperPlaneModeSelectionState),
+                    Make(nameof(SceneSM.Base.PaperPlanePlanSelectionState), SceneSM.Base.PaperPlanePlanSelectionState),
+                    Make(nameof(SceneSM.Base.PaperPlaneFoldingState), SceneSM.Base.PaperPlaneFoldingState),
+                    Make(nameof(SceneSM.Base.PaperPlaneThrowingState), SceneSM.Base.PaperPlaneThrowingState),
+                    Make(nameof(SceneSM.Base.RufoHouseState), SceneSM.Base.RufoHouseState),
+                    Make(nameof(SceneSM.Base.OdalieHouseState), SceneSM.Base.OdalieHouseState),
+                    Make(nameof(SceneSM.Base.QuillHouseState), SceneSM.Base.QuillHouseState),
+                    Make(nameof(SceneSM.Base.YsoldeHouseState), SceneSM.Base.YsoldeHouseState),
+                    Make(nameof(SceneSM.Base.MiloHouseState), SceneSM.Base.MiloHouseState),
+                    Make(nameof(SceneSM.Base.SprayPaintSelectionState), SceneSM.Base.SprayPaintSelectionState),
+                    Make(nameof(SceneSM.Base.FeedingState), SceneSM.Base.FeedingState),
+                    Make(nameof(SceneSM.Base.RestoreState), SceneSM.Base.RestoreState),
+                    Make(nameof(SceneSM.Base.KiteCreationState), SceneSM.Base.KiteCreationState),
+                    Make(nameof(SceneSM.Base.AnimationPreviewState), SceneSM.Base.AnimationPreviewState),
+                    Make(nameof(SceneSM.Base.ProgressionState), SceneSM.Base.ProgressionState),
+                    Make(nameof(SceneSM.Base.PaperPlaneSelectionState), SceneSM.Base.PaperPlaneSelectionState),
+                    Make(nameof(SceneSM.Base.MazeState), SceneSM.Base.MazeState),
+                    Make(nameof(SceneSM.Base.SprayPaintState), SceneSM.Base.SprayPaintState),
+                    Make(nameof(SceneSM.Base.KiteChooseShapeState), SceneSM.Base.KiteChooseShapeState),
+                    Make(nameof(SceneSM.Base.LawnModeSelectionState), SceneSM.Base.LawnModeSelectionState),
+                    Make(nameof(SceneSM.Base.MazeSelectionState), SceneSM.Base.MazeSelectionState),
+                    Make(nameof(SceneSM.Base.FootballCharacterSelectionState), SceneSM.Base.FootballCharacterSelectionState),
+                    Make(nameof(SceneSM.Base.RufosHouseTutorialState), SceneSM.Base.RufosHouseTutorialState),
+                    Make(nameof(SceneSM.Base.GreenhouseState), SceneSM.Base.GreenhouseState),
+                    Make(nameof(SceneSM.Base.ClinicState), SceneSM.Base.ClinicState),
+                    Make(nameof(SceneSM.Base.WaterparkState), SceneSM.Base.WaterparkState),
+                    Make(nameof(SceneSM.Base.OdalieHouseTutorialState), SceneSM.Base.OdalieHouseTutorialState),
+                    Make(nameof(SceneSM.Base.NeighbourhoodIntroductionState), SceneSM.Base.NeighbourhoodIntroductionState),
+                    Make(nameof(SceneSM.Base.NeighbourhoodPropTrayIntroductionTutorialState), SceneSM.Base.NeighbourhoodPropTrayIntroductionTutorialState),
+                    Make(nameof(SceneSM.Base.BasketballMinigameState), SceneSM.Base.BasketballMinigameState),
+                    Make(nameof(SceneSM.Base.BasketballMinigameSelectionState), SceneSM.Base.BasketballMinigameSelectionState),
+                    Make(nameof(SceneSM.Base.SkateRunCharacterSelectionState), SceneSM.Base.SkateRunCharacterSelectionState),
+                    Make(nameof(SceneSM.Base.SkateRunState), SceneSM.Base.SkateRunState),
+                    Make(nameof(SceneSM.Base.StickerAlbumSelectionState), SceneSM.Base.StickerAlbumSelectionState),
+                    Make(nameof(SceneSM.Base.MakeupState), SceneSM.Base.MakeupState),
+                    Make(nameof(SceneSM.Base.MakeupCharacterSelectionState), SceneSM.Base.MakeupCharacterSelectionState),
+                    Make(nameof(SceneSM.Base.StickerAlbumStickerPackOpenState), SceneSM.Base.StickerAlbumStickerPackOpenState),
+                    Make(nameof(SceneSM.Base.StickerAlbumPageState), SceneSM.Base.StickerAlbumPageState),
+                    Make(nameof(SceneSM.Base.WorkbenchState), SceneSM.Base.WorkbenchState),
+                    Make(nameof(SceneSM.Base.BandState), SceneSM.Base.BandState),
+                    Make(nameof(SceneSM.Base.BandEditorState), SceneSM.Base.BandEditorState),
+                    Make(nameof(SceneSM.Base.VivariumState), SceneSM.Base.VivariumState),
+                    Make(nameof(SceneSM.Base.AdjusterState), SceneSM.Base.AdjusterState),
+                    Make(nameof(SceneSM.Base.StickerAlbumClaimRewardState), SceneSM.Base.StickerAlbumClaimRewardState),
+                    Make(nameof(SceneSM.Base.BandSelectionState), SceneSM.Base.BandSelectionState),
+                    Make(nameof(SceneSM.Base.BandFinishedState), SceneSM.Base.BandFinishedState),
+                    Make(nameof(SceneSM.Base.CharacterIntroStoryState), SceneSM.Base.CharacterIntroStoryState),
+                    Make(nameof(SceneSM.Base.CookingState), SceneSM.Base.CookingState),
+                    Make(nameof(SceneSM.Base.DentistState), SceneSM.Base.DentistState),
+                    Make(nameof(SceneSM.Base.MakeupModeSelectionState), SceneSM.Base.MakeupModeSelectionState),
+                    Make(nameof(SceneSM.Base.FacepaintSelectionState), SceneSM.Base.FacepaintSelectionState),
+                    Make(nameof(SceneSM.Base.FacepaintState), SceneSM.Base.FacepaintState),
+                    Make(nameof(SceneSM.Base.VrState), SceneSM.Base.VrState),
+                    Make(nameof(SceneSM.Base.VrSelectionModeState), SceneSM.Base.VrSelectionModeState),
+                    Make(nameof(SceneSM.Base.EmptyState), SceneSM.Base.EmptyState),
+                    Make(nameof(SceneSM.Base.WaterslideState), SceneSM.Base.WaterslideState),
+                    Make(nameof(SceneSM.Base.WaterslideSelectionState), SceneSM.Base.WaterslideSelectionState),
+                    Make(nameof(SceneSM.Base.WelcomeScreenState), SceneSM.Base.WelcomeScreenState),
+                    Make(nameof(SceneSM.Base.SorrelHouseState), SceneSM.Base.SorrelHouseState),
+                    Make(nameof(SceneSM.Base.WaterslideCharacterSelectionState), SceneSM.Base.WaterslideCharacterSelectionState),
+                    Make(nameof(SceneSM.Base.FasterCharacterUnlocksNeighbourhoodIntroductionState), SceneSM.Base.FasterCharacterUnlocksNeighbourhoodIntroductionState),
+                    Make(nameof(SceneSM.Base.HouseFurnitureReskinState), SceneSM.Base.HouseFurnitureReskinState),
+                    Make(nameof(SceneSM.Base.HubMapState), SceneSM.Base.HubMapState),
+                    Make(nameof(SceneSM.Base.CinemaState), SceneSM.Base.CinemaState),
+                }),
+            }),
+            new Layer("Dialog", new[]
+            {
+                new Context("DialogContext", new[]
+                {
+                    Make(nameof(SceneSM.Dialog.ClothesStoreBillDialogState), SceneSM.Dialog.ClothesStoreBillDialogState),
+                    Make(nameof(SceneSM.Dialog.RcCarPostRaceState), SceneSM.Dialog.RcCarPostRaceState),
+                    Make(nameof(SceneSM.Dialog.RestoreConfirmationState), SceneSM.Dialog.RestoreConfirmationState),
+                    Make(nameof(SceneSM.Dialog.PreRegistrationDialogState), SceneSM.Dialog.PreRegistrationDialogState),
+                }),
+            }),
+            new Layer("NativeDialog", new[]
+            {
+                new Context("NativeDialogContext", new[]
+                {
+                    Make(nameof(SceneSM.NativeDialog.VideoAdNativeDialogState), SceneSM.NativeDialog.VideoAdNativeDialogState),
+                    Make(nameof(SceneSM.NativeDialog.ComplianceNativeDialogState), SceneSM.NativeDialog.ComplianceNativeDialogState),
+                    Make(nameof(SceneSM.NativeDialog.InterstitialNativeDialogState), SceneSM.NativeDialog.InterstitialNativeDialogState),
+                    Make(nameof(SceneSM.NativeDialog.ManualNewsNativeDialogState), SceneSM.NativeDialog.ManualNewsNativeDialogState),
+                    Make(nameof(SceneSM.NativeDialog.AutoNewsNativeDialogState), SceneSM.NativeDialog.AutoNewsNativeDialogState),
+                    Make(nameof(SceneSM.NativeDialog.RateThisAppNativeDialogState), SceneSM.NativeDialog.RateThisAppNativeDialogState),
+                    Make(nameof(SceneSM.NativeDialog.UserSupportNativeDialog), SceneSM.NativeDialog.UserSupportNativeDialog),
+                    Make(nameof(SceneSM.NativeDialog.CinemaVideoNativeState), SceneSM.NativeDialog.CinemaVideoNativeState),
+                }),
+            }),
+            new Layer("Popup", new[]
+            {
+                new Context("PopupContext", new[]
+                {
+                    Make(nameof(SceneSM.Popup.ExitGamePopupState), SceneSM.Popup.ExitGamePopupState),
+                    Make(nameof(SceneSM.Popup.NoInternetPopupState), SceneSM.Popup.NoInternetPopupState),
+                    Make(nameof(SceneSM.Popup.MessagePopupState), SceneSM.Popup.MessagePopupState),
+                    Make(nameof(SceneSM.Popup.ActivityGameOverPopup), SceneSM.Popup.ActivityGameOverPopup),
+                    Make(nameof(SceneSM.Popup.MinigameContinuePlayingPopupState), SceneSM.Popup.MinigameContinuePlayingPopupState),
+                    Make(nameof(SceneSM.Popup.RewardPopupState), SceneSM.Popup.RewardPopupState),
+                }),
+            }),
+        },
+        modalOverlayLayerIndex: -1);
+
+    private static State Make(string name, uint stateId) => new(string.Empty, name, State.StateConstantToId(stateId));
+}

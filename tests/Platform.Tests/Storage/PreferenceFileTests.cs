@@ -1,0 +1,163 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Storage;
+using Xunit;
+
+namespace Kinfolk.Platform.Tests.Storage;
+
+public sealed class PreferenceFileTests : IDisposable
+{
+    private const string Store = "com.corvane.v2.kinfolk";
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "kinfolk-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly List<(string Message, LogKind Kind)> _log = new();
+
+    public PreferenceFileTests()
+    {
+        Directory.CreateDirectory(_folder);
+        PlatformLog.MessageReceivedThreaded += OnLog;
+    }
+
+    public void Dispose()
+    {
+        PlatformLog.MessageReceivedThreaded -= OnLog;
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private string LivePath => Path.Combine(_folder, Store + PreferenceFile.FileExtension);
+
+    private void OnLog(string message, string stackTrace, LogKind kind) => _log.Add((message, kind));
+
+    private Dictionary<string, string> Reopen()
+    {
+        var values = new Dictionary<string, string>();
+        using var file = PreferenceFile.Open(_folder, Store);
+        file.CopyTo(values);
+        return values;
+    }
+
+    [Fact]
+    public void Values_survive_closing_and_reopening_the_store()
+    {
+        using (var file = PreferenceFile.Open(_folder, Store))
+        {
+            file.Set("a", "1");
+            file.Set("quote", "say \"hi\" – ünïcode");
+            file.Set("gone", "x");
+            file.Remove("gone");
+        }
+
+        var values = Reopen();
+        Assert.Equal(2, values.Count);
+        Assert.Equal("1", values["a"]);
+        Assert.Equal("say \"hi\" – ünïcode", values["quote"]);
+        Assert.False(File.Exists(LivePath + PreferenceFile.TemporarySuffix));
+    }
+
+    [Fact]
+    public void Two_openers_of_one_store_share_their_writes()
+    {
+        using var first = PreferenceFile.Open(_folder, Store);
+        using var second = PreferenceFile.Open(_folder, Store);
+        first.Set("a", "1");
+        second.Set("b", "2");
+        Assert.Same(first, second);
+        Assert.Equal(2, first.Count);
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("{\"a\":\"1\",\"b\":\"tru")]
+    [InlineData("{\"a\":1}")]
+    [InlineData("[\"a\"]")]
+    [InlineData("{\"a\":\"1\"} trailing")]
+    [InlineData("")]
+    public void A_damaged_file_is_reported_and_set_aside_and_the_store_opens_empty(string content)
+    {
+        File.WriteAllText(LivePath, content);
+
+        var values = Reopen();
+
+        Assert.Empty(values);
+        Assert.Contains(_log, e => e.Kind == LogKind.Error && e.Message.Contains(Store, StringComparison.Ordinal));
+        Assert.False(File.Exists(LivePath));
+        Assert.Equal(content, File.ReadAllText(LivePath + PreferenceFile.DamagedSuffix));
+    }
+
+    [Fact]
+    public void A_damaged_file_falls_back_to_the_previous_good_copy_and_keeps_both()
+    {
+        using (var file = PreferenceFile.Open(_folder, Store))
+        {
+            file.Set("a", "1");
+            file.Set("a", "2");
+        }
+
+        File.WriteAllText(LivePath, "{\"a\":");
+        File.WriteAllText(LivePath + PreferenceFile.DamagedSuffix, "an earlier damaged file");
+
+        var values = Reopen();
+
+        Assert.Equal("1", values["a"]);
+        Assert.Equal("an earlier damaged file", File.ReadAllText(LivePath + PreferenceFile.DamagedSuffix));
+        Assert.Equal("{\"a\":", File.ReadAllText(LivePath + PreferenceFile.DamagedSuffix + ".1"));
+    }
+
+    [Fact]
+    public void A_write_that_fails_before_the_rename_leaves_the_previous_content()
+    {
+        using (var file = PreferenceFile.Open(_folder, Store))
+        {
+            file.Set("save", "good");
+
+            // Something in the way of the temporary file makes the next write fail before it can replace the live one.
+            Directory.CreateDirectory(LivePath + PreferenceFile.TemporarySuffix);
+            file.Set("save", "newer");
+            Assert.Equal(1, file.Count);
+            Directory.Delete(LivePath + PreferenceFile.TemporarySuffix);
+        }
+
+        Assert.Equal("good", Reopen()["save"]);
+        Assert.Contains(_log, e => e.Kind == LogKind.Error && e.Message.Contains("could not be written", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_unfinished_temporary_file_from_a_crash_is_ignored()
+    {
+        using (var file = PreferenceFile.Open(_folder, Store))
+        {
+            file.Set("save", "good");
+        }
+
+        File.WriteAllText(LivePath + PreferenceFile.TemporarySuffix, "{\"save\":\"half-writ");
+
+        Assert.Equal("good", Reopen()["save"]);
+        Assert.False(File.Exists(LivePath + PreferenceFile.TemporarySuffix));
+        Assert.DoesNotContain(_log, e => e.Kind == LogKind.Error);
+    }
+
+    [Fact]
+    public void Clear_is_written_through()
+    {
+        using (var file = PreferenceFile.Open(_folder, Store))
+        {
+            file.Set("a", "1");
+            file.Clear();
+        }
+
+        Assert.Empty(Reopen());
+        Assert.Equal("{}", File.ReadAllText(LivePath));
+    }
+
+    [Theory]
+    [InlineData("../escape")]
+    [InlineData("a/b")]
+    [InlineData("..")]
+    [InlineData("")]
+    public void Store_names_that_are_not_plain_file_names_are_refused(string name)
+    {
+        Assert.ThrowsAny<ArgumentException>(() => PreferenceFile.Open(_folder, name));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(_folder)!, "escape*"));
+    }
+}
