@@ -1,0 +1,14 @@
+namespace Corvane.Kinfolk.Utils;
+
+/// <summary>Handles a change of the display resolution.</summary>
+public delegate void DisplayChangedHandler(int width, int height);
+
+/// <summary>Raised by the render pipeline with the final resolution whenever it sets the display resolution.</summary>
+public static class DisplayChangedEvent
+{
+    /// <summary>Listeners of display changes.</summary>
+    public static DisplayChangedHandler? OnDisplayChanged;
+
+    /// <summary>Tells every listener of a new resolution.</summary>
+    public static void Raise(int width, int height) => OnDisplayChanged?.Invoke(width, height);
+}

@@ -1,0 +1,91 @@
+using System;
+using System.Numerics;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Kinfolk.Utils;
+
+/// <summary>
+/// Keeps a navigation-mesh obstacle along the bottom edge of the camera's view, so characters do
+/// not walk out of the picture, and moves it whenever the camera is fitted to a new screen.
+/// </summary>
+public sealed class NavMeshFrontalCut : Component
+{
+    [Authored] internal NavMeshObstacle? _obstacle;
+    [Authored] internal CameraAspectRatioAdjuster? _aspectRatioAdjuster;
+    [Authored] internal float _cutZOffset = 2f;
+    [Authored] internal bool _enabled = true;
+    [Authored] internal Transform? _cameraParent;
+    private Action<Camera>? _apply;
+
+    /// <summary>Places the obstacle for a camera.</summary>
+    public void ApplyCut(Camera camera)
+    {
+        if (!_enabled || _obstacle == null || camera == null)
+        {
+            return;
+        }
+
+        // The cut is worked out for a camera rig at rest; a moved, turned or scaled rig would put it in
+        // the wrong place, so any difference from identity skips it.
+        if (_cameraParent != null && !IsIdentity(_cameraParent!))
+        {
+            return;
+        }
+
+        Ray ray = camera.ViewportPointToRay(new Vector3(0.5f, 0f, 0f));
+        Vector3 hit = ray.GetPoint(GroundDistance(ray));
+        NavMeshObstacle obstacle = _obstacle!;
+        obstacle.Center = new Vector3(0f, 0f, _cutZOffset + hit.Z + obstacle.Size.Z / 2f);
+        obstacle.Enabled = true;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnEnable()
+    {
+        if (_aspectRatioAdjuster == null)
+        {
+            return;
+        }
+
+        _apply ??= ApplyCut;
+        _aspectRatioAdjuster!.OnResolutionChangeApplied += _apply;
+        Camera? camera = _aspectRatioAdjuster.Camera;
+        if (camera != null)
+        {
+            ApplyCut(camera!);
+        }
+
+        _enabled = true;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDisable()
+    {
+        if (_aspectRatioAdjuster != null && _apply is not null)
+        {
+            _aspectRatioAdjuster!.OnResolutionChangeApplied -= _apply;
+        }
+    }
+
+    internal static bool IsIdentity(Transform t)
+    {
+        bool rotationAtRest = MathF.Abs(Quaternion.Dot(t.Rotation, Quaternion.Identity)) > 0.999999f;
+        bool positionAtRest = t.LocalPosition.LengthSquared() < 1e-10f;
+        bool scaleAtRest = Vector3.DistanceSquared(t.LocalScale, Vector3.One) < 1e-10f;
+        return rotationAtRest && positionAtRest && scaleAtRest;
+    }
+
+    private static float GroundDistance(Ray ray)
+    {
+        // The ground plane passes through the origin with the normal up.
+        float dot = ray.Direction.Y;
+        float tolerance = MathF.Max(1e-6f * MathF.Abs(dot), 8f * float.Epsilon);
+        if (MathF.Abs(dot) <= tolerance)
+        {
+            return 0f;
+        }
+
+        return -ray.Origin.Y / dot;
+    }
+}

@@ -1,0 +1,94 @@
+using System;
+using System.Collections.Generic;
+
+namespace Kinfolk.Platform.Rendering;
+
+/// <summary>A key of an <see cref="AnimationCurve"/>: a value at a time with its incoming and outgoing slopes.</summary>
+public readonly record struct Keyframe(float Time, float Value, float InTangent = 0f, float OutTangent = 0f);
+
+/// <summary>
+/// An authored curve of values over time, evaluated by cubic Hermite interpolation between keys and
+/// held constant before the first and after the last key.
+/// </summary>
+public sealed class AnimationCurve
+{
+    private readonly List<Keyframe> _keys = new();
+
+    /// <summary>Makes a curve from keys in any order.</summary>
+    public AnimationCurve(params Keyframe[] keys)
+    {
+        for (int i = 0; i < keys.Length; i++)
+        {
+            AddKey(keys[i]);
+        }
+    }
+
+    /// <summary>The number of keys.</summary>
+    public int Length => _keys.Count;
+
+    /// <summary>The keys in time order.</summary>
+    public IReadOnlyList<Keyframe> Keys => _keys;
+
+    /// <summary>A straight line from (timeStart, valueStart) to (timeEnd, valueEnd).</summary>
+    public static AnimationCurve Linear(float timeStart, float valueStart, float timeEnd, float valueEnd)
+    {
+        float slope = timeEnd == timeStart ? 0f : (valueEnd - valueStart) / (timeEnd - timeStart);
+        return new AnimationCurve(new Keyframe(timeStart, valueStart, slope, slope), new Keyframe(timeEnd, valueEnd, slope, slope));
+    }
+
+    /// <summary>A flat curve of one value.</summary>
+    public static AnimationCurve Constant(float value) => new(new Keyframe(0f, value));
+
+    /// <summary>Adds a key, keeping the keys in time order.</summary>
+    public void AddKey(Keyframe key)
+    {
+        int i = 0;
+        while (i < _keys.Count && _keys[i].Time <= key.Time)
+        {
+            i++;
+        }
+
+        _keys.Insert(i, key);
+    }
+
+    /// <summary>The curve's value at a time.</summary>
+    public float Evaluate(float time)
+    {
+        int count = _keys.Count;
+        if (count == 0)
+        {
+            return 0f;
+        }
+
+        if (count == 1 || time <= _keys[0].Time)
+        {
+            return _keys[0].Value;
+        }
+
+        if (time >= _keys[count - 1].Time)
+        {
+            return _keys[count - 1].Value;
+        }
+
+        int next = 1;
+        while (_keys[next].Time < time)
+        {
+            next++;
+        }
+
+        Keyframe a = _keys[next - 1], b = _keys[next];
+        float span = b.Time - a.Time;
+        if (span <= 0f)
+        {
+            return b.Value;
+        }
+
+        float t = (time - a.Time) / span;
+        float t2 = t * t, t3 = t2 * t;
+        float h00 = 2f * t3 - 3f * t2 + 1f;
+        float h10 = t3 - 2f * t2 + t;
+        float h01 = -2f * t3 + 3f * t2;
+        float h11 = t3 - t2;
+        return h00 * a.Value + h10 * span * a.OutTangent + h01 * b.Value + h11 * span * b.InTangent;
+    }
+}

@@ -1,0 +1,200 @@
+using System;
+using System.Numerics;
+
+namespace Kinfolk.Platform.Rendering;
+
+/// <summary>The skin weights of one vertex: up to four bones with their weights.</summary>
+public readonly record struct BoneWeight(int BoneIndex0, float Weight0, int BoneIndex1, float Weight1, int BoneIndex2, float Weight2, int BoneIndex3, float Weight3);
+
+/// <summary>
+/// Geometry to draw: vertices with their normals, tangents, colours, first UV set and skin data,
+/// and triangles. Changes take effect on the device once <see cref="UploadMeshData"/> is called;
+/// a mesh uploaded as no longer readable refuses further reads and writes from the CPU.
+/// </summary>
+public sealed class Mesh
+{
+    private Vector3[] _vertices = Array.Empty<Vector3>();
+    private Vector3[] _normals = Array.Empty<Vector3>();
+    private Vector4[] _tangents = Array.Empty<Vector4>();
+    private Color[] _colors = Array.Empty<Color>();
+    private Vector2[] _uv = Array.Empty<Vector2>();
+    private BoneWeight[] _boneWeights = Array.Empty<BoneWeight>();
+    private Matrix4x4[] _bindposes = Array.Empty<Matrix4x4>();
+    private int[] _triangles = Array.Empty<int>();
+
+    /// <summary>Makes an empty, readable mesh.</summary>
+    public Mesh(string name = "")
+    {
+        Name = name;
+    }
+
+    /// <summary>The mesh's name.</summary>
+    public string Name { get; set; }
+
+    /// <summary>Whether the CPU copy can still be read and written.</summary>
+    public bool IsReadable { get; private set; } = true;
+
+    /// <summary>Whether the mesh has been destroyed.</summary>
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>How many times the mesh data has been sent to the device.</summary>
+    public int UploadCount { get; private set; }
+
+    /// <summary>The box around the vertices, as last recalculated.</summary>
+    public Bounds Bounds { get; set; }
+
+    /// <summary>The number of vertices.</summary>
+    public int VertexCount => _vertices.Length;
+
+    /// <summary>The vertex positions (a copy).</summary>
+    public Vector3[] Vertices
+    {
+        get => Read(_vertices);
+        set => _vertices = Write(value);
+    }
+
+    /// <summary>The vertex normals (a copy).</summary>
+    public Vector3[] Normals
+    {
+        get => Read(_normals);
+        set => _normals = Write(value);
+    }
+
+    /// <summary>The vertex tangents (a copy).</summary>
+    public Vector4[] Tangents
+    {
+        get => Read(_tangents);
+        set => _tangents = Write(value);
+    }
+
+    /// <summary>The vertex colours (a copy).</summary>
+    public Color[] Colors
+    {
+        get => Read(_colors);
+        set => _colors = Write(value);
+    }
+
+    /// <summary>The first UV set (a copy).</summary>
+    public Vector2[] Uv
+    {
+        get => Read(_uv);
+        set => _uv = Write(value);
+    }
+
+    /// <summary>The skin weights per vertex (a copy).</summary>
+    public BoneWeight[] BoneWeights
+    {
+        get => Read(_boneWeights);
+        set => _boneWeights = Write(value);
+    }
+
+    /// <summary>The bind poses of the skin's bones (a copy).</summary>
+    public Matrix4x4[] Bindposes
+    {
+        get => Read(_bindposes);
+        set => _bindposes = Write(value);
+    }
+
+    /// <summary>The triangle vertex indices, three per triangle (a copy).</summary>
+    public int[] Triangles
+    {
+        get => Read(_triangles);
+        set => _triangles = Write(value);
+    }
+
+    /// <summary>Copies the vertex positions into a caller's buffer without allocating.</summary>
+    public void GetVertices(Span<Vector3> destination)
+    {
+        EnsureReadable();
+        _vertices.CopyTo(destination);
+    }
+
+    /// <summary>Replaces the vertex positions from a caller's buffer of the same length without allocating.</summary>
+    public void SetVertices(ReadOnlySpan<Vector3> vertices)
+    {
+        EnsureReadable();
+        if (vertices.Length != _vertices.Length)
+        {
+            _vertices = new Vector3[vertices.Length];
+        }
+
+        vertices.CopyTo(_vertices);
+    }
+
+    /// <summary>Sets <see cref="Bounds"/> to the box around the vertices.</summary>
+    public void RecalculateBounds()
+    {
+        EnsureReadable();
+        if (_vertices.Length == 0)
+        {
+            Bounds = default;
+            return;
+        }
+
+        Vector3 min = _vertices[0], max = _vertices[0];
+        for (int i = 1; i < _vertices.Length; i++)
+        {
+            min = Vector3.Min(min, _vertices[i]);
+            max = Vector3.Max(max, _vertices[i]);
+        }
+
+        Bounds = Bounds.FromMinMax(min, max);
+    }
+
+    /// <summary>Sends the mesh data to the device; with <paramref name="markNoLongerReadable"/> the CPU copy is dropped.</summary>
+    public void UploadMeshData(bool markNoLongerReadable)
+    {
+        EnsureReadable();
+        UploadCount++;
+        if (markNoLongerReadable)
+        {
+            IsReadable = false;
+        }
+    }
+
+    /// <summary>A readable copy of this mesh with the same data.</summary>
+    public Mesh Clone()
+    {
+        EnsureReadable();
+        return new Mesh(Name)
+        {
+            _vertices = (Vector3[])_vertices.Clone(),
+            _normals = (Vector3[])_normals.Clone(),
+            _tangents = (Vector4[])_tangents.Clone(),
+            _colors = (Color[])_colors.Clone(),
+            _uv = (Vector2[])_uv.Clone(),
+            _boneWeights = (BoneWeight[])_boneWeights.Clone(),
+            _bindposes = (Matrix4x4[])_bindposes.Clone(),
+            _triangles = (int[])_triangles.Clone(),
+            Bounds = Bounds,
+        };
+    }
+
+    /// <summary>Releases the mesh.</summary>
+    public void Destroy() => IsDestroyed = true;
+
+    private T[] Read<T>(T[] data)
+    {
+        EnsureReadable();
+        return (T[])data.Clone();
+    }
+
+    private T[] Write<T>(T[]? data)
+    {
+        EnsureReadable();
+        return data is null ? Array.Empty<T>() : (T[])data.Clone();
+    }
+
+    private void EnsureReadable()
+    {
+        if (IsDestroyed)
+        {
+            throw new ObjectDisposedException(Name, "The mesh has been destroyed.");
+        }
+
+        if (!IsReadable)
+        {
+            throw new InvalidOperationException("Mesh '" + Name + "' is not readable.");
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using System;
+using System.Numerics;
+using Kinfolk.Platform.Scene;
+
+namespace Kinfolk.Platform.Rendering;
+
+/// <summary>
+/// The layout rectangle of an interface element, laid out in its object's transform plane: a size
+/// around a pivot, and the position of the pivot relative to its anchors.
+/// </summary>
+public sealed class RectTransform : Component
+{
+    /// <summary>The pivot's position relative to the anchors, in the parent's units.</summary>
+    public Vector2 AnchoredPosition { get; set; }
+
+    /// <summary>The width and height of the rectangle.</summary>
+    public Vector2 Size { get; set; } = new(100f, 100f);
+
+    /// <summary>The pivot as fractions of the size, (0.5, 0.5) the centre.</summary>
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>The rectangle in the element's own plane, relative to the pivot.</summary>
+    public Rect LocalRect => new(-Pivot.X * Size.X, -Pivot.Y * Size.Y, Size.X, Size.Y);
+
+    /// <summary>The four corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
+    public void GetWorldCorners(Span<Vector3> corners)
+    {
+        if (corners.Length < 4)
+        {
+            throw new ArgumentException("Room for four corners is needed.", nameof(corners));
+        }
+
+        Rect r = LocalRect;
+        corners[0] = Transform.TransformPoint(new Vector3(r.X, r.Y, 0f));
+        corners[1] = Transform.TransformPoint(new Vector3(r.X, r.Y + r.Height, 0f));
+        corners[2] = Transform.TransformPoint(new Vector3(r.X + r.Width, r.Y + r.Height, 0f));
+        corners[3] = Transform.TransformPoint(new Vector3(r.X + r.Width, r.Y, 0f));
+    }
+
+    /// <summary>
+    /// The point in <paramref name="rect"/>'s plane under a screen point, as seen by
+    /// <paramref name="camera"/> (none means an overlay drawn straight onto the screen). False when
+    /// the camera's ray runs parallel to the plane or the plane is behind it.
+    /// </summary>
+    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, Camera? camera, out Vector2 localPoint)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        Vector3 world;
+        if (camera is null)
+        {
+            world = new Vector3(screenPoint, rect.Transform.Position.Z);
+        }
+        else
+        {
+            Ray ray = camera.ScreenPointToRay(new Vector3(screenPoint, 0f));
+            Vector3 normal = rect.Transform.Forward;
+            float denominator = Vector3.Dot(ray.Direction, normal);
+            if (MathF.Abs(denominator) < 1e-6f)
+            {
+                localPoint = Vector2.Zero;
+                return false;
+            }
+
+            float distance = Vector3.Dot(rect.Transform.Position - ray.Origin, normal) / denominator;
+            if (distance < 0f)
+            {
+                localPoint = Vector2.Zero;
+                return false;
+            }
+
+            world = ray.GetPoint(distance);
+        }
+
+        Vector3 local = rect.Transform.InverseTransformPoint(world);
+        localPoint = new Vector2(local.X, local.Y);
+        return true;
+    }
+}
+
+/// <summary>The root of an interface drawn by a camera (or straight onto the screen without one).</summary>
+public sealed class Canvas : Component
+{
+    /// <summary>The camera that draws this interface; none for an overlay.</summary>
+    public Camera? WorldCamera { get; set; }
+}
+
+/// <summary>
+/// A box that carves a hole into the navigation mesh so characters walk around it.
+/// Headless it only holds its shape.
+/// </summary>
+public sealed class NavMeshObstacle : Component
+{
+    /// <summary>The centre of the box in the object's space.</summary>
+    public Vector3 Center { get; set; }
+
+    /// <summary>The size of the box.</summary>
+    public Vector3 Size { get; set; } = Vector3.One;
+}

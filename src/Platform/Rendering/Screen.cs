@@ -1,0 +1,47 @@
+namespace Kinfolk.Platform.Rendering;
+
+/// <summary>
+/// The device's screen: its size in pixels, the safe area clear of notches and rounded corners, and
+/// its density. Headless runs start on a 1920×1080 landscape phone; tests set other devices.
+/// </summary>
+public static class Screen
+{
+    private static int s_width = 1920;
+    private static int s_height = 1080;
+    private static float s_dpi = 420f;
+    private static Rect? s_safeArea;
+
+    /// <summary>The width in pixels.</summary>
+    public static int Width => s_width;
+
+    /// <summary>The height in pixels.</summary>
+    public static int Height => s_height;
+
+    /// <summary>The pixel density in dots per inch; 0 when the device does not report it.</summary>
+    public static float Dpi => s_dpi;
+
+    /// <summary>The part of the screen clear of cut-outs, in pixels; the whole screen unless set.</summary>
+    public static Rect SafeArea => s_safeArea ?? new Rect(0, 0, s_width, s_height);
+
+    /// <summary>Changes the screen size (a rotation, a resize, a resolution change of the render pipeline).</summary>
+    public static void SetResolution(int width, int height)
+    {
+        s_width = width;
+        s_height = height;
+    }
+
+    /// <summary>Sets the reported density.</summary>
+    public static void SetDpi(float dpi) => s_dpi = dpi;
+
+    /// <summary>Sets the safe area; null makes it the whole screen.</summary>
+    public static void SetSafeArea(Rect? safeArea) => s_safeArea = safeArea;
+
+    /// <summary>Puts the headless default screen back.</summary>
+    public static void Reset()
+    {
+        s_width = 1920;
+        s_height = 1080;
+        s_dpi = 420f;
+        s_safeArea = null;
+    }
+}
