@@ -3,6 +3,7 @@ using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Persistence.Actions;
 using Corvane.Kinfolk.Persistence.Json;
+using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Persistence;
 
@@ -41,6 +42,50 @@ public static class PersistenceRecordResolver
             .Add<CharacterPersistency?>(() => new CharacterPersistencyFormatter())
             .Add<DiskSavedNeedResolveProgressState?>(() => new DiskSavedNeedResolveProgressStateFormatter())
             .Add<WorldState?>(() => new WorldStateFormatter())
+            .Add<QualityOverrideConfiguration?>(() => new QualityOverrideConfigurationFormatter())
+            .Add<Config7?>(() => new Config7Formatter())
+            .Add<QualityOverrideBackendConfiguration?>(() => new QualityOverrideBackendConfigurationFormatter())
+            .Add<DiskSavedMinigamesData?>(() => new DiskSavedMinigamesDataFormatter())
+            .Add<PaperPlaneData?>(() => new PaperPlaneDataFormatter())
+            .Add<SprayPaintData?>(() => new SprayPaintDataFormatter())
+            .Add<SprayPaintPaintingData?>(() => new SprayPaintPaintingDataFormatter())
+            .Add<List<SprayPaintPaintingData>?>(() => new ListFormatter<SprayPaintPaintingData>())
+            .Add<KiteData?>(() => new KiteDataFormatter())
+            .Add<CreatedKiteData?>(() => new CreatedKiteDataFormatter())
+            .Add<List<CreatedKiteData>?>(() => new ListFormatter<CreatedKiteData>())
+            .Add<MazeData?>(() => new MazeDataFormatter())
+            .Add<FootballData?>(() => new FootballDataFormatter())
+            .Add<SkateRunData?>(() => new SkateRunDataFormatter())
+            .Add<WorkbenchData?>(() => new WorkbenchDataFormatter())
+            .Add<DentistChairData?>(() => new DentistChairDataFormatter())
+            .Add<CinemaData?>(() => new CinemaDataFormatter())
+            .Add<List<Color>?>(() => new ListFormatter<Color>())
+            .Add<FoodItemData?>(() => new FoodItemDataFormatter())
+            .Add<BrickWallPersistency?>(() => new BrickWallPersistencyFormatter())
+            .Add<NeighbourhoodData?>(() => new NeighbourhoodDataFormatter())
+            .Add<CharacterSpeechHistory?>(() => new CharacterSpeechHistoryFormatter())
+            .Add<DiskSavedFurnitureReskinData?>(() => new DiskSavedFurnitureReskinDataFormatter())
+            .Add<DiskSavedScriptedIntroData?>(() => new DiskSavedScriptedIntroDataFormatter())
+            .Add<DiskSavedLiveOpsData?>(() => new DiskSavedLiveOpsDataFormatter())
+            .Add<DiskSavedGreenhouseData?>(() => new DiskSavedGreenhouseDataFormatter())
+            .Add<DiskSavedGreenhouseData.GreenhouseFlowerData?>(() => new DiskSavedGreenhouseData_GreenhouseFlowerDataFormatter())
+            .Add<List<DiskSavedGreenhouseData.GreenhouseFlowerData>?>(() => new ListFormatter<DiskSavedGreenhouseData.GreenhouseFlowerData>())
+            .Add<DiskSavedStickerAlbumData?>(() => new DiskSavedStickerAlbumDataFormatter())
+            .Add<DiskSavedStickerAlbumData.AlbumSmallStickerPageData?>(() => new DiskSavedStickerAlbumData_AlbumSmallStickerPageDataFormatter())
+            .Add<List<DiskSavedStickerAlbumData.AlbumSmallStickerPageData>?>(() => new ListFormatter<DiskSavedStickerAlbumData.AlbumSmallStickerPageData>())
+            .Add<Dictionary<int, List<DiskSavedStickerAlbumData.AlbumSmallStickerPageData>>?>(() => new DictionaryFormatter<int, List<DiskSavedStickerAlbumData.AlbumSmallStickerPageData>>())
+            .Add<DiskSavedClothingStoreData?>(() => new DiskSavedClothingStoreDataFormatter())
+            .Add<DentistSavedData?>(() => new DentistSavedDataFormatter())
+            .Add<DentistCharacterData?>(() => new DentistCharacterDataFormatter())
+            .Add<DentistCharacterData[]?>(() => new ArrayFormatter<DentistCharacterData>())
+            .Add<DentistDecorationData?>(() => new DentistDecorationDataFormatter())
+            .Add<DentistDecorationData[]?>(() => new ArrayFormatter<DentistDecorationData>())
+            .Add<DiskSavedCookingGameData?>(() => new DiskSavedCookingGameDataFormatter())
+            .Add<VRData?>(() => new VRDataFormatter())
+            .Add<FacepaintStickerData?>(() => new FacepaintStickerDataFormatter())
+            .Add<FacepaintStickerPlacement?>(() => new FacepaintStickerPlacementFormatter())
+            .Add<List<FacepaintStickerPlacement>?>(() => new ListFormatter<FacepaintStickerPlacement>())
+            .Add<Dictionary<CharacterId, List<FacepaintStickerPlacement>>?>(() => new DictionaryFormatter<CharacterId, List<FacepaintStickerPlacement>>())
 
             // Not held by any current record; listed so the older character format can still be read on its own.
             .Add<CharacterWorldState?>(() => new CharacterWorldStateFormatter());

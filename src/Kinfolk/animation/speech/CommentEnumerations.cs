@@ -1,0 +1,42 @@
+namespace Corvane.Kinfolk.Speech;
+
+/// <summary>
+/// The occasions of character comments. Only the values the saved speech history refers to are named so
+/// far; the others join as the speech subsystem lists them.
+/// </summary>
+public enum CommentTag
+{
+    /// <summary>No comment.</summary>
+    None = 0,
+
+    /// <summary>A character first plays with a new prop.</summary>
+    PropStartedNew = 63,
+
+    /// <summary>Chatting in the cinema; the last occasion.</summary>
+    CinemaChat = 116,
+}
+
+/// <summary>The sub-entries of one-time comments: which prop or activity a comment is about.</summary>
+public enum SubEntry
+{
+    /// <summary>The RC car.</summary>
+    RcCar = 0,
+
+    /// <summary>The lawn mower.</summary>
+    LawnMower = 1,
+
+    /// <summary>The maze.</summary>
+    Maze = 2,
+
+    /// <summary>The paper planes.</summary>
+    PaperPlanes = 3,
+
+    /// <summary>The kite.</summary>
+    Kite = 4,
+
+    /// <summary>The power washer.</summary>
+    PowerWash = 5,
+
+    /// <summary>The skateboard.</summary>
+    Skate = 6,
+}

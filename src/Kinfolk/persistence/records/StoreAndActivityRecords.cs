@@ -1,0 +1,116 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Corvane.Kinfolk.BackendConfiguration;
+using Corvane.Kinfolk.Core.Character;
+
+namespace Corvane.Kinfolk.Persistence;
+
+/// <summary>The clothes store ("csd"): the last podium offers, its remote settings as last received, the cached stage outfits and the outfits left on characters.</summary>
+public sealed class DiskSavedClothingStoreData
+{
+    /// <summary>"lo": identifier of the set of offers last shown on the VIP podium; null while unset.</summary>
+    public string? _lastSeenPodiumOffers;
+
+    /// <summary>"clt": the store's remote settings as last received; written in the remote configuration's own form.</summary>
+    public ClothesStoreConfiguration? _clothesStoreConfiguration;
+
+    /// <summary>"rsc": outfit ids of the regular stage's mannequins; null makes the stage choose afresh.</summary>
+    public List<string>? _cachedRegularStageOutfitIds;
+
+    /// <summary>"psc": the same for the premium stage.</summary>
+    public List<string>? _cachedPremiumStageOutfitIds;
+
+    /// <summary>"tco": outfits characters were trying on, not yet bought, when the player left the store.</summary>
+    public Dictionary<CharacterId, string>? _temporaryCharacterOutfitIds = new();
+
+    /// <summary>Starts with the default stage layout: six mannequins for sale, two for a rewarded video, seasonal VIP stage.</summary>
+    public DiskSavedClothingStoreData()
+    {
+        _clothesStoreConfiguration = new ClothesStoreConfiguration
+        {
+            _vipStageMode = ClothesStoreVipStageMode.Seasonal,
+            _regularStageManekinConfig =
+            [
+                ClothesStoreManekinDisplayMode.ItemForPurchase, ClothesStoreManekinDisplayMode.ItemForPurchase, ClothesStoreManekinDisplayMode.ItemForPurchase,
+                ClothesStoreManekinDisplayMode.ItemForPurchase, ClothesStoreManekinDisplayMode.ItemForPurchase, ClothesStoreManekinDisplayMode.ItemForPurchase,
+            ],
+            _premiumStageManekinConfig = [ClothesStoreManekinDisplayMode.ItemForWatchAd, ClothesStoreManekinDisplayMode.ItemForWatchAd],
+        };
+    }
+}
+
+/// <summary>The dentist ("dsd").</summary>
+public sealed class DentistSavedData
+{
+    /// <summary>"dc": one entry per character by <see cref="CharacterId"/>; null until the dentist first opens.</summary>
+    public DentistCharacterData[]? _dataPerCharacter;
+}
+
+/// <summary>One character's teeth at the dentist.</summary>
+public sealed class DentistCharacterData
+{
+    /// <summary>"ct": the player's level when the teeth were last polished to the end; -1 means never.</summary>
+    public int _cleanedTeethDay = -1;
+
+    /// <summary>"d": the decorations on the teeth; null while none were placed.</summary>
+    public DentistDecorationData[]? _decorations;
+}
+
+/// <summary>One decoration on a tooth.</summary>
+public sealed class DentistDecorationData
+{
+    /// <summary>"tr": the tooth is in the top row.</summary>
+    public bool _topRow;
+
+    /// <summary>"ti": index of the tooth within its row.</summary>
+    public int _toothIndex;
+
+    /// <summary>"di": id of the decoration.</summary>
+    public int _decorationId;
+}
+
+/// <summary>The cooking game ("cd").</summary>
+public sealed class DiskSavedCookingGameData
+{
+    /// <summary>"iufv": the cooking game unlocked by a watched rewarded video (placement 58).</summary>
+    public bool _isUnlockedForVideo;
+
+    /// <summary>"cpuq": processor quality measured by the cooking game's probe, as the <see cref="HardwareRating"/> value plus 1; 0 means not measured.</summary>
+    public int _cpuQuality;
+
+    /// <summary>"gpuq": graphics quality measured the same way.</summary>
+    public int _gpuQuality;
+}
+
+/// <summary>The VR shooter ("vr").</summary>
+public sealed class VRData
+{
+    /// <summary>"bs": best score of the endless mode.</summary>
+    public int _bestScore;
+
+    /// <summary>"cli": highest stage-mode level reached, 0-based; never lowered.</summary>
+    public int _currentLevelIndex;
+
+    /// <summary>"emcd": difficulty the endless mode last reached; -1 means never played.</summary>
+    public int _endlessModeCurrentDifficulty = -1;
+}
+
+/// <summary>The stickers the face paint placed on each character's face ("fpsd").</summary>
+public sealed class FacepaintStickerData
+{
+    /// <summary>"eS": the stickers on each character's face.</summary>
+    public Dictionary<CharacterId, List<FacepaintStickerPlacement>>? _equippedStickers = new();
+}
+
+/// <summary>One sticker on a character's face.</summary>
+public sealed class FacepaintStickerPlacement
+{
+    /// <summary>"lI": face locator holding the sticker.</summary>
+    public int _locatorIndex;
+
+    /// <summary>"sN": name of the sticker picture; null while unset.</summary>
+    public string? _stickerName;
+
+    /// <summary>"r": the sticker's rotation as Euler angles in degrees.</summary>
+    public Vector3 _rotation;
+}
