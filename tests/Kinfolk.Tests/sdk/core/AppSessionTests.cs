@@ -19,6 +19,7 @@ public sealed class AppSessionTests : IDisposable
 
     public AppSessionTests()
     {
+        TimeUtils.ResetEngineFrameNumber();
         _rt = HeadlessRuntime.Simulated(Start, frameStep: 1.0);
         _rt.Step();
         _prefs = new Preferences(Preferences.GameStoreName);
@@ -27,6 +28,8 @@ public sealed class AppSessionTests : IDisposable
 
     public void Dispose()
     {
+        // The SDK clock caches by frame number, which the next test's engine starts again.
+        TimeUtils.ResetEngineFrameNumber();
         _prefs.Dispose();
         _rt.Dispose();
     }

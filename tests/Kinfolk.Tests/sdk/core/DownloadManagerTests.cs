@@ -21,12 +21,15 @@ public sealed class DownloadManagerTests : IDisposable
 
     public DownloadManagerTests()
     {
+        TimeUtils.ResetEngineFrameNumber();
         _rt.Step();
         _prefs = new Preferences(Preferences.GameStoreName);
     }
 
     public void Dispose()
     {
+        // The SDK clock caches by frame number, which the next test's engine starts again.
+        TimeUtils.ResetEngineFrameNumber();
         _server.Dispose();
         _prefs.Dispose();
         _rt.Dispose();

@@ -17,7 +17,12 @@ public sealed class BackendConfigurationManagerTests : IDisposable
 
     public BackendConfigurationManagerTests() => _rt.Step();
 
-    public void Dispose() => _rt.Dispose();
+    public void Dispose()
+    {
+        // The SDK clock caches by frame number, which the next test's engine starts again.
+        Corvane.Keystone.TimeUtils.ResetEngineFrameNumber();
+        _rt.Dispose();
+    }
 
     private BackendConfigurationManager Make(string? stored = null, string? fallback = null)
     {
