@@ -157,7 +157,7 @@ public sealed partial class InputManager
         return -1;
     }
 
-    private void StateMachineManagerOnOnWaterfallStateChange(LayerState previousLayer, LayerState currentLayer, State previousState, State currentState, StateData? nextStateData)
+    internal void StateMachineManagerOnOnWaterfallStateChange(LayerState previousLayer, LayerState currentLayer, State previousState, State currentState, StateData? nextStateData)
     {
         if (_hasIgnoreNextStateTransition && State.StateConstantToId(currentState.Id) == State.StateConstantToId(_ignoreNextStateTransitionId))
         {
