@@ -259,7 +259,8 @@ public sealed partial class NativeSimulator
         float => "float",
         string => "String",
         string[] => "String[]",
-        sbyte[] => "byte[]",
+        // Checked by exact type: the runtime lets an unsigned byte array pass as a signed one.
+        _ when arg.GetType() == typeof(sbyte[]) => "byte[]",
         _ => arg.GetType().Name,
     };
 }
