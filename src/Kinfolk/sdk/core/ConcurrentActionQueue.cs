@@ -29,7 +29,9 @@ public sealed class ConcurrentActionQueue
     public ConcurrentActionQueue()
     {
         MainThreadId = Environment.CurrentManagedThreadId;
-        _mainThreadContext = SynchronizationContext.Current ?? (Engine.HasCurrent ? Engine.Current.MainThread : null);
+        // The engine's main-thread context, even when the queue is made outside a frame, where the
+        // calling thread's own context is not the one that runs frames.
+        _mainThreadContext = Engine.HasCurrent ? Engine.Current.MainThread : SynchronizationContext.Current;
     }
 
     /// <summary>Runs the action now on the main thread (after the waiting ones), or queues it from any other thread.</summary>
