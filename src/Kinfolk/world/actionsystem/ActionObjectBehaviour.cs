@@ -18,7 +18,7 @@ public class ActionObjectBehaviour
     {
         get
         {
-            var controller = WorldContext.Instance?._actionObjectController;
+            var controller = WorldContext.Instance?._actionObjectController ?? ActionObjectController.s_current;
             return controller is not null && _actionObject is not null && controller.TryGetActiveAction(0, _actionObject, out var action) ? action : null;
         }
     }
@@ -34,7 +34,7 @@ public class ActionObjectBehaviour
     /// <summary>Starts the object's default action (or the layer's no-op) in a single-action script not started by the player.</summary>
     public virtual void ScheduleActionScript(BaseAction? previousAction, int layer)
     {
-        var controller = WorldContext.Instance?._actionObjectController;
+        var controller = WorldContext.Instance?._actionObjectController ?? ActionObjectController.s_current;
         if (controller is null || _actionObject is null)
         {
             return;

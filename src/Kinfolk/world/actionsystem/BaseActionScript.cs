@@ -45,7 +45,7 @@ public abstract class BaseActionScript : IActionSystemPoolable
     public abstract int Layer { get; }
 
     /// <summary>The world registry's scheduler.</summary>
-    public ActionObjectController? ActionObjectController => WorldContext.Instance?._actionObjectController;
+    public ActionObjectController? ActionObjectController => WorldContext.Instance?._actionObjectController ?? ActionObjectController.s_current;
 
     /// <summary>Puts the script in the Released state and clears its own data.</summary>
     public virtual void Reset()
