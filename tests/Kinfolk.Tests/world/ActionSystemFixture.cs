@@ -35,6 +35,7 @@ internal sealed class ActionSystemFixture : IDisposable
     public ActionSystemFixture(ActionConfig? config = null)
     {
         GameTime.Reset();
+        TimeUtils.ResetEngineFrameNumber();
         Runtime = HeadlessRuntime.Simulated(Noon, frameStep: 1.0);
         GameTime.Init(new AppSession(), new DiskSavedGameTime(Noon, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero));
         World = new WorldContext(Characters, Props, Holdables, Inventory, config, WorldState);
@@ -77,6 +78,9 @@ internal sealed class ActionSystemFixture : IDisposable
         ActionObjectController.s_current = null;
         GameTime.Reset();
         Runtime.Dispose();
+
+        // The clock sample is cached per frame number; the next runtime starts at frame 0 again.
+        TimeUtils.ResetEngineFrameNumber();
     }
 
     /// <summary>Runs the scheduler every frame after the game clock, and its late step.</summary>
