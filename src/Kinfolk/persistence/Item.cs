@@ -1,0 +1,17 @@
+namespace Corvane.Kinfolk.Persistence;
+
+/// <summary>A catalogue item.</summary>
+public class Item : global::Kinfolk.Platform.Assets.DataAsset
+{
+    /// <summary>The item's id.</summary>
+    public string _id = string.Empty;
+
+    /// <summary>The item's kind.</summary>
+    public ItemType _type;
+
+    /// <summary>Price in coins.</summary>
+    public int _price;
+
+    /// <summary>Whether the item can be rented.</summary>
+    public bool _rentable;
+}
