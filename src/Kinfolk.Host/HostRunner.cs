@@ -4,7 +4,9 @@ using System.IO;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Native;
 using Kinfolk.Platform.Scene;
+using Corvane.Kinfolk.Managers;
 
 namespace Kinfolk.Host;
 
@@ -69,7 +71,21 @@ public static class HostRunner
             }
 
             writer.WriteLine($"kinfolk: starting ({(options.RealTime ? "real time" : "simulated clock")}, data in {options.DataPath})");
-            var bootstrap = new SceneObject("Bootstrap").AddComponent<HostBootstrap>();
+            ManagerSystem.ResetStatics();
+
+            // The phone's native layer: every call the game makes into it during start-up is traced.
+            var native = NativeSimulator.Install(engine, new NativeSimulatorSettings());
+            int nativeCalls = 0;
+            native.CallMade += call =>
+            {
+                System.Threading.Interlocked.Increment(ref nativeCalls);
+                if (ManagerSystem.Instance is not { StartupStateQueued: true })
+                {
+                    writer.WriteLine("[native] " + call);
+                }
+            };
+
+            var bootstrap = new SceneObject("Bootstrap").AddComponent<Bootstrap>();
 
             int frames = options.Frames ?? (int)Math.Ceiling(options.Seconds / options.FrameStep - 1e-9);
             var wall = Stopwatch.StartNew();
@@ -83,11 +99,15 @@ public static class HostRunner
             }
 
             wall.Stop();
+            string startup = StartupText();
+
+            // Quitting saves the game, so the next run starts from the folder this one saved into.
+            engine.Quit();
             int exceptions = engine.CallbackExceptions.Count;
             writer.WriteLine(
                 $"kinfolk: ran {engine.Time.FrameCount} frames, {engine.Time.UnscaledTime:0.#} s of game time in {wall.Elapsed.TotalSeconds:0.##} s; " +
-                $"{bootstrap.HoursReported} hours reported, main object {(bootstrap.MainObject is null ? "missing" : "loaded")}, {exceptions} exceptions, {errors} errors logged");
-            return exceptions == 0 && bootstrap.MainObject is not null ? 0 : 1;
+                $"main object {(bootstrap.MainObject is null ? "missing" : "loaded")}, start-up {startup}, {nativeCalls} native calls, {exceptions} exceptions, {errors} errors logged");
+            return exceptions == 0 && bootstrap.MainObject is not null && ManagerSystem.Instance is null or { StartupFailure: null } ? 0 : 1;
         }
         catch (Exception e)
         {
@@ -99,6 +119,14 @@ public static class HostRunner
             PlatformLog.MessageReceivedThreaded -= print;
         }
     }
+
+    private static string StartupText() => ManagerSystem.Instance switch
+    {
+        null => "not started",
+        { StartupFailure: { } failure } system => "failed at " + system.FailedStep + ": " + failure.Message,
+        { StartupStateQueued: true } => "done, StartupState queued",
+        _ => "still running",
+    };
 
     private static string Label(LogKind kind) => kind switch
     {

@@ -6,7 +6,7 @@ using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Persistence.Inventory;
+using Corvane.Kinfolk.Items;
 using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.World;

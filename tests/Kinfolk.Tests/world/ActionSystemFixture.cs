@@ -7,7 +7,7 @@ using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Persistence.Inventory;
+using Corvane.Kinfolk.Items;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Scene;
 

@@ -19,6 +19,7 @@ public static class RecordResolverChain
         return new CompositeResolver(
             PersistenceRecordResolver.Instance,
             Corvane.Keystone.Backend.Configuration.KeystoneRecordResolver.Instance,
+            Corvane.Kinfolk.Sdk.SdkIntegrationRecordResolver.Instance,
             UtilsRecordResolver.Instance,
             StandardResolver.Instance);
     }

@@ -28,8 +28,9 @@ public static class AnrWatchdogTracker
     {
     }
 
-    /// <summary>The watchdog's beat, once per frame while the game starts; nothing to do on this platform.</summary>
-    public static void OnUpdate()
-    {
-    }
+    /// <summary>How many beats the watchdog has had; the beat does nothing else on this platform.</summary>
+    public static long Beats { get; private set; }
+
+    /// <summary>The watchdog's beat, once per frame while the game starts.</summary>
+    public static void OnUpdate() => Beats++;
 }

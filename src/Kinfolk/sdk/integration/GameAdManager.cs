@@ -16,6 +16,31 @@ public sealed class GameAdManager
     private bool _bannerShown;
     private Action<int, int>? _onBannerHeightOrWidthChanged;
 
+    /// <summary>Whether the player is inside an activity (the activity manager keeps it).</summary>
+    public bool _inActivity;
+
+    /// <summary>Makes the manager with nothing of the SDK's ad managers, for reduced set-ups.</summary>
+    public GameAdManager()
+    {
+    }
+
+    /// <summary>Makes the manager over the SDK's ad managers, the state machine and the saved game.</summary>
+    public GameAdManager(object? interstitialAdManager, object? bannerAdManager, object? adManager, object? displayObstructionsManager, Corvane.SceneStateMachine.StateMachineManager? stateMachineManager, Corvane.Kinfolk.Persistence.GamePersistenceManager? persistenceManager)
+    {
+        _ = interstitialAdManager;
+        _ = bannerAdManager;
+        _ = adManager;
+        _ = displayObstructionsManager;
+        _ = stateMachineManager;
+        _ = persistenceManager;
+    }
+
+    /// <summary>Whether the loading screen is gone, so the banner is no longer held back.</summary>
+    public bool LoadingScreenHidden { get; private set; }
+
+    /// <summary>Stops holding back the banner once the loading screen is gone.</summary>
+    public void HideLoadingScreenDelay() => LoadingScreenHidden = true;
+
     /// <summary>Developer-menu switch: reward requests complete at once with a reward.</summary>
     public bool DeveloperMenuForceAutoCompleteAllAds { get; set; }
 

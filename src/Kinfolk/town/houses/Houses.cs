@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Persistence.Inventory;
+using Corvane.Kinfolk.Items;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Houses;

@@ -17,7 +17,7 @@ public class CharacterActionObjectTag : ActionObjectReadonlyData
 public class PropActionObjectTag : ActionObjectReadonlyData
 {
     /// <summary>The prop's catalogue item.</summary>
-    public Corvane.Kinfolk.Persistence.Inventory.Item? _propItem;
+    public Corvane.Kinfolk.Items.Item? _propItem;
 
     /// <summary>The prop's reach: other things keep this far away from it.</summary>
     public float _radius = 1f;

@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Persistence.Inventory;
+using Corvane.Kinfolk.Items;
 
 namespace Corvane.Kinfolk.Game.World;
 

@@ -1,0 +1,69 @@
+using Corvane.SceneStateMachine;
+using System;
+
+namespace Corvane.Kinfolk.Narrator;
+
+/// <summary>The narrator.</summary>
+public sealed class NarratorManager
+{
+    /// <summary>Makes the object with what it works with; the arguments are kept for the full implementation.</summary>
+    public NarratorManager(object? data, object? persistenceManager, object? progressionManager, object? stateMachineManager, object? characterManager, object? midnightResetManager, object? backendConfigurationManager, object? gameAdManager, object? gamePopUpManager, object? progressionRewardsManager, object? secondaryTutorialManager, object? scriptedIntroCatalog)
+    {
+        Arguments = new object?[] { data, persistenceManager, progressionManager, stateMachineManager, characterManager, midnightResetManager, backendConfigurationManager, gameAdManager, gamePopUpManager, progressionRewardsManager, secondaryTutorialManager, scriptedIntroCatalog };
+    }
+
+    /// <summary>The construction arguments in order, as given.</summary>
+    public object?[] Arguments { get; }
+
+    /// <summary>Raised with the new phase on every day-phase change.</summary>
+    public event Action<DayPhaseType>? OnPhaseChanged;
+
+    /// <summary>Raised with the new sleep state.</summary>
+    public event Action<SleepState>? OnSleepStateChange;
+
+    /// <summary>The current day phase.</summary>
+    public DayPhase CurrentPhase { get; set; } = new();
+
+    /// <summary>The sleep state.</summary>
+    public SleepState SleepState { get; private set; }
+
+    /// <summary>True when nobody has gone to bed.</summary>
+    public bool IsDay => SleepState == SleepState.NotStarted;
+
+    /// <summary>Whether activities are allowed at night.</summary>
+    public bool AreActivitiesEnabledDuringNightTime { get; set; }
+
+    /// <summary>The state the day script wants opened; null for none.</summary>
+    public StateIdAndData? _pendingState;
+
+    /// <summary>The time scale of the last step.</summary>
+    public float LastTimeScale { get; private set; }
+
+    /// <summary>How often the pending state was recomputed.</summary>
+    public int ForceOpenCount { get; private set; }
+
+    /// <summary>Finishes the set-up once the needs and bus-trip managers exist.</summary>
+    public void Init(object? appSession, object? needWishManager, object? busTripManager)
+    {
+    }
+
+    /// <summary>Per-frame step with the time scale.</summary>
+    public void OnUpdate(float timeScale) => LastTimeScale = timeScale;
+
+    /// <summary>Recomputes the pending state from the day script.</summary>
+    public void ForceOpenPendingState() => ForceOpenCount++;
+
+    /// <summary>Enters a day phase and tells the listeners.</summary>
+    public void ChangePhase(DayPhase phase)
+    {
+        CurrentPhase = phase ?? throw new ArgumentNullException(nameof(phase));
+        OnPhaseChanged?.Invoke(phase.type);
+    }
+
+    /// <summary>Changes the sleep state and tells the listeners.</summary>
+    public void ChangeSleepState(SleepState state)
+    {
+        SleepState = state;
+        OnSleepStateChange?.Invoke(state);
+    }
+}

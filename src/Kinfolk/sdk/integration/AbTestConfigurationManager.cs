@@ -1,0 +1,17 @@
+namespace Corvane.Kinfolk.Sdk;
+
+/// <summary>The A/B configuration.</summary>
+public sealed class AbTestConfigurationManager
+{
+    /// <summary>Makes the object with what it works with; the arguments are kept for the full implementation.</summary>
+    public AbTestConfigurationManager(object? preferences, object? backendConfigurationManager, object? backendConfiguration, object? midnightResetManager, object? gamePersistenceManager, object? stateMachineManager)
+    {
+        Arguments = new object?[] { preferences, backendConfigurationManager, backendConfiguration, midnightResetManager, gamePersistenceManager, stateMachineManager };
+    }
+
+    /// <summary>The construction arguments in order, as given.</summary>
+    public object?[] Arguments { get; }
+
+    /// <summary>The current game configuration; none when there is none.</summary>
+    public GameBackendConfiguration? BackendConfiguration { get; set; }
+}

@@ -1,0 +1,8 @@
+namespace Corvane.Kinfolk.Sdk;
+
+/// <summary>The game's remote configuration.</summary>
+public sealed class GameBackendConfiguration
+{
+    /// <summary>The game's sections.</summary>
+    public GameConfig7? Config7;
+}

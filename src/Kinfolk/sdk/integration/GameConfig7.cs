@@ -1,0 +1,11 @@
+namespace Corvane.Kinfolk.Sdk;
+
+/// <summary>The game's configuration sections.</summary>
+public sealed class GameConfig7
+{
+    /// <summary>The cinema section.</summary>
+    public CinemaConfiguration? _cinema;
+
+    /// <summary>The rewards section.</summary>
+    public RewardsConfiguration? _rewards;
+}

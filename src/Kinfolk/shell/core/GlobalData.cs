@@ -1,0 +1,137 @@
+using System.Collections.Generic;
+using Corvane.Keystone.Ads;
+using Corvane.Kinfolk.Audio;
+using Corvane.Kinfolk.Persistence;
+using Corvane.Kinfolk.SceneStateMachine;
+using Corvane.Kinfolk.Sdk;
+using Corvane.Kinfolk.Game.World;
+using Corvane.LocalizationV2;
+using Corvane.Packwright;
+using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Assets;
+using Kinfolk.Platform.Rendering;
+
+using Corvane.Kinfolk.Items;
+
+namespace Corvane.Kinfolk.Managers;
+
+/// <summary>
+/// The authored configuration root that the manager system reads at start-up: the catalogues,
+/// configurations and references it hands to the managers it builds. Entries left out of the
+/// authored file stay none; the managers that receive them work without.
+/// </summary>
+public sealed class GlobalData : DataAsset
+{
+    private StateMachine? _builtStateMachine;
+
+    /// <summary>The scene state machine; none means the game's full id table without templates.</summary>
+    public StateMachine? _stateMachine;
+
+    /// <summary>The pop-up rules handed to the SDK.</summary>
+    public List<DataAsset>? _popUps;
+
+    /// <summary>The interstitial pop-up rule.</summary>
+    public DataAsset? _interstitialPopUp;
+
+    /// <summary>The automatic news pop-up rule.</summary>
+    public DataAsset? _autoNewsPopUp;
+
+    /// <summary>The rate-this-app pop-up rule.</summary>
+    public DataAsset? _rateThisAppPopUp;
+
+    /// <summary>The animation curve catalogue.</summary>
+    public DataAsset? _animationCurveCatalog;
+
+    /// <summary>The rewarded-video configuration.</summary>
+    public DataAsset? _rewardedVideoConfig;
+
+    /// <summary>The default remote configuration, used until one is downloaded.</summary>
+    public GameBackendConfiguration? _defaultDefaultGameBackendConfiguration;
+
+    /// <summary>The item catalogue.</summary>
+    public ItemCatalog? _itemCatalog;
+
+    /// <summary>The action configuration.</summary>
+    public DataAsset? _actionConfig;
+
+    /// <summary>The character speech catalogue.</summary>
+    public DataAsset? _charactersSpeechCatalog;
+
+    /// <summary>The shader-variant collection warmed up at start-up, when given directly.</summary>
+    public ShaderVariantCollection? _warmupShaders;
+
+    /// <summary>The reference of the warm-up collection; an empty reference means <see cref="_warmupShaders"/>.</summary>
+    public AssetReference _warmupShadersRefernce = new();
+
+    /// <summary>The game wall's mini-game group.</summary>
+    public MiniGameGroup? _defaultMinigames;
+
+    /// <summary>The compute-shader write test.</summary>
+    public DataAsset? _computeWriteTestShader;
+
+    /// <summary>The compute write test's validation material.</summary>
+    public DataAsset? _computeWriteTestFragmentValidationMaterial;
+
+    /// <summary>The locations catalogue.</summary>
+    public WorldLocationsCatalog? _worldLocationsCatalog;
+
+    /// <summary>The template of the shared scene objects of every location.</summary>
+    public AssetReference _worldCommonDataTemplate = new();
+
+    /// <summary>The narrator's day scripts.</summary>
+    public DataAsset? _narratorData;
+
+    /// <summary>Levels and experience rates.</summary>
+    public DataAsset? _progressionData;
+
+    /// <summary>The band game's data.</summary>
+    public DataAsset? _bandData;
+
+    /// <summary>The wishes catalogue.</summary>
+    public DataAsset? _wishesCatalog;
+
+    /// <summary>CPU scoring table.</summary>
+    public DataAsset? _cpuScoreData;
+
+    /// <summary>GPU scoring table.</summary>
+    public DataAsset? _gpuScoreData;
+
+    /// <summary>The default quality settings.</summary>
+    public DataAsset? _qualitySettings;
+
+    /// <summary>The audio configuration.</summary>
+    public AppAudioConfiguration? _audioConfiguration;
+
+    /// <summary>The reference of the default spray-paint texture.</summary>
+    public AssetReference _defaultSprayPaintTexture = new();
+
+    /// <summary>The props that wishes and activities refer to.</summary>
+    public List<DataAsset>? _referencedProps;
+
+    /// <summary>The level-reward configurations.</summary>
+    public DataAsset[]? _levelRewardConfigs;
+
+    /// <summary>The bus-trip configuration.</summary>
+    public DataAsset? _busTripConfiguration;
+
+    /// <summary>The skin render material.</summary>
+    public DataAsset? _skinRenderMaterial;
+
+    /// <summary>The localization settings.</summary>
+    public LocalizationSettings? _localizationSettings;
+
+    /// <summary>The pre-registration reward bundle.</summary>
+    public DataAsset? _preRegistrationReward;
+
+    /// <summary>The holdables catalogue.</summary>
+    public DataAsset? _holdablesCatalog;
+
+    /// <summary>The seasonal events catalogue.</summary>
+    public DataAsset? _seasonalEventsCatalog;
+
+    /// <summary>The scripted introductions catalogue.</summary>
+    public DataAsset? _scriptedIntroCatalog;
+
+    /// <summary>The state machine to run: the authored one, else the full id table (made once).</summary>
+    public StateMachine StateMachine => _stateMachine ??= _builtStateMachine ??= KinfolkStateMachineDefinition.CreateDefault();
+}
