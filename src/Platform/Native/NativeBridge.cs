@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Threading;
 
 namespace Kinfolk.Platform.Native;
 
@@ -15,6 +16,7 @@ public static class NativeBridge
 
     private static readonly Dictionary<string, NativeClass> s_classes = new(StringComparer.Ordinal);
     private static readonly Dictionary<(string Library, string EntryPoint), Delegate> s_entryPoints = new();
+    private static int s_reachability = (int)NetworkReachability.ReachableViaLocalAreaNetwork;
 
     /// <summary>Makes a native class findable.</summary>
     public static void RegisterClass(NativeClass nativeClass)
@@ -44,10 +46,35 @@ public static class NativeBridge
         return function as TDelegate ?? throw new EntryPointNotFoundException("Entry point '" + entryPoint + "' of '" + library + "' has another signature.");
     }
 
-    /// <summary>Forgets every registered class and entry point.</summary>
+    /// <summary>
+    /// How the device reaches the internet, as the phone reports it; the native-layer simulator or a
+    /// test sets it. Readable from any thread.
+    /// </summary>
+    public static NetworkReachability InternetReachability
+    {
+        get => (NetworkReachability)Volatile.Read(ref s_reachability);
+        set => Volatile.Write(ref s_reachability, (int)value);
+    }
+
+    /// <summary>Forgets every registered class, entry point and message receiver, and reports the network reachable over the local network.</summary>
     public static void Reset()
     {
         s_classes.Clear();
         s_entryPoints.Clear();
+        NativeMessages.Reset();
+        InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
     }
+}
+
+/// <summary>How the device reaches the internet.</summary>
+public enum NetworkReachability
+{
+    /// <summary>No connection.</summary>
+    NotReachable = 0,
+
+    /// <summary>Through the mobile carrier's data network.</summary>
+    ReachableViaCarrierDataNetwork = 1,
+
+    /// <summary>Through the local area network (Wi-Fi or cable).</summary>
+    ReachableViaLocalAreaNetwork = 2,
 }

@@ -1,4 +1,6 @@
 using System;
+using System.Threading.Tasks;
+using Corvane.Packwright;
 
 namespace Corvane.LocalizationV2;
 
@@ -8,11 +10,22 @@ namespace Corvane.LocalizationV2;
 /// </summary>
 public static class Localizer
 {
-    /// <summary>Makes <paramref name="manager"/> the one the game's lookups go to, replacing any earlier one.</summary>
-    public static void Initialize(LocalizationManager manager)
+    /// <summary>Makes a new manager over the asset manager and settings the one the game's lookups go to, replacing any earlier one.</summary>
+    public static void Initialize(AssetManager assetManager, LocalizationSettings localizationSettings) =>
+        LocalizationManager.Instance = new LocalizationManager(assetManager, localizationSettings);
+
+    /// <summary>Makes an already built manager the current one.</summary>
+    internal static void Initialize(LocalizationManager manager)
     {
         ArgumentNullException.ThrowIfNull(manager);
         LocalizationManager.Instance = manager;
+    }
+
+    /// <summary>Selects the language for a raw code (see <see cref="LanguageCode.Parse"/>).</summary>
+    public static Task SetSelectedLanguageAsync(string? languageCode)
+    {
+        ThrowIfNotInitialized();
+        return LocalizationManager.Instance!.SetSelectedLanguageAsync(languageCode);
     }
 
     /// <summary>The text of a key in the selected language.</summary>

@@ -18,6 +18,7 @@ public static class RecordResolverChain
     {
         return new CompositeResolver(
             PersistenceRecordResolver.Instance,
+            Corvane.Keystone.Backend.Configuration.KeystoneRecordResolver.Instance,
             UtilsRecordResolver.Instance,
             StandardResolver.Instance);
     }

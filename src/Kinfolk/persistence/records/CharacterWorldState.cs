@@ -42,58 +42,36 @@ public sealed class CharacterWorldState
 }
 
 /// <summary>JSON form of <see cref="CharacterWorldState"/>.</summary>
-public sealed class CharacterWorldStateFormatter : IRecordFormatter<CharacterWorldState?>
+public sealed class CharacterWorldStateFormatter : ObjectFormatter<CharacterWorldState>
 {
-    private static readonly RecordKeys s_keys = new("s", "das", "pl");
+    /// <summary>Makes the formatter with the record's keys in their written order.</summary>
+    public CharacterWorldStateFormatter()
+        : base("s", "das", "pl")
+    {
+    }
 
     /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, CharacterWorldState? value, IFormatterResolver resolver)
-    {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-            return;
-        }
+    protected override CharacterWorldState Create() => new CharacterWorldState();
 
-        var k = s_keys.Encoded;
-        writer.WriteStartObject();
+    /// <inheritdoc />
+    protected override void WriteMembers(Utf8JsonWriter writer, CharacterWorldState value, IFormatterResolver resolver, JsonEncodedText[] k)
+    {
         writer.WritePropertyName(k[0]);
         resolver.GetFormatterWithVerify<RestoreState>().Write(writer, value._state, resolver);
         writer.WritePropertyName(k[1]);
         resolver.GetFormatterWithVerify<List<DiskSavedActionState>?>().Write(writer, value._diskSavedActionStates, resolver);
         writer.WritePropertyName(k[2]);
         resolver.GetFormatterWithVerify<WorldLocation>().Write(writer, value._previousLocation, resolver);
-        writer.WriteEndObject();
     }
 
     /// <inheritdoc />
-    public CharacterWorldState? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    protected override void ReadMember(ref Utf8JsonReader reader, int key, CharacterWorldState read, IFormatterResolver resolver)
     {
-        if (reader.TokenType == JsonTokenType.Null)
+        switch (key)
         {
-            return null;
+            case 0: read._state = resolver.GetFormatterWithVerify<RestoreState>().Read(ref reader, resolver); break;
+            case 1: read._diskSavedActionStates = resolver.GetFormatterWithVerify<List<DiskSavedActionState>?>().Read(ref reader, resolver); break;
+            case 2: read._previousLocation = resolver.GetFormatterWithVerify<WorldLocation>().Read(ref reader, resolver); break;
         }
-
-        JsonRead.StartObject(ref reader);
-        var read = new CharacterWorldState();
-        while (JsonRead.NextKey(ref reader))
-        {
-            int key = s_keys.Find(reader.ValueSpan);
-            if (key < 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            switch (key)
-            {
-                case 0: read._state = resolver.GetFormatterWithVerify<RestoreState>().Read(ref reader, resolver); break;
-                case 1: read._diskSavedActionStates = resolver.GetFormatterWithVerify<List<DiskSavedActionState>?>().Read(ref reader, resolver); break;
-                case 2: read._previousLocation = resolver.GetFormatterWithVerify<WorldLocation>().Read(ref reader, resolver); break;
-            }
-        }
-
-        return read;
     }
 }

@@ -8,346 +8,201 @@ using Kinfolk.Platform.Rendering;
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>JSON form of <see cref="FoodItemData"/>: the keys "lof", always all of them, in this order.</summary>
-public sealed class FoodItemDataFormatter : IRecordFormatter<FoodItemData?>
+public sealed class FoodItemDataFormatter : ObjectFormatter<FoodItemData>
 {
-    private static readonly RecordKeys s_keys = new("lof");
-
-    /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, FoodItemData? value, IFormatterResolver resolver)
+    /// <summary>Makes the formatter with the record's keys in their written order.</summary>
+    public FoodItemDataFormatter()
+        : base("lof")
     {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-            return;
-        }
-
-        var k = s_keys.Encoded;
-        writer.WriteStartObject();
-        writer.WriteString(k[0], value._lastObtainedFoodId);
-        writer.WriteEndObject();
     }
 
     /// <inheritdoc />
-    public FoodItemData? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    protected override FoodItemData Create() => new FoodItemData();
+
+    /// <inheritdoc />
+    protected override void WriteMembers(Utf8JsonWriter writer, FoodItemData value, IFormatterResolver resolver, JsonEncodedText[] k)
     {
-        if (reader.TokenType == JsonTokenType.Null)
+        writer.WriteString(k[0], value._lastObtainedFoodId);
+    }
+
+    /// <inheritdoc />
+    protected override void ReadMember(ref Utf8JsonReader reader, int key, FoodItemData read, IFormatterResolver resolver)
+    {
+        switch (key)
         {
-            return null;
+            case 0: read._lastObtainedFoodId = JsonRead.String(ref reader); break;
         }
-
-        JsonRead.StartObject(ref reader);
-
-        // Starting from a fresh record keeps every default, -1 and the zero instant included, for a key the save lacks.
-        var read = new FoodItemData();
-        while (JsonRead.NextKey(ref reader))
-        {
-            int key = s_keys.Find(reader.ValueSpan);
-            if (key < 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            switch (key)
-            {
-                case 0: read._lastObtainedFoodId = JsonRead.String(ref reader); break;
-            }
-        }
-
-        return read;
     }
 }
 
 /// <summary>JSON form of <see cref="BrickWallPersistency"/>: the keys "ptI", "cU", always all of them, in this order.</summary>
-public sealed class BrickWallPersistencyFormatter : IRecordFormatter<BrickWallPersistency?>
+public sealed class BrickWallPersistencyFormatter : ObjectFormatter<BrickWallPersistency>
 {
-    private static readonly RecordKeys s_keys = new("ptI", "cU");
-
-    /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, BrickWallPersistency? value, IFormatterResolver resolver)
+    /// <summary>Makes the formatter with the record's keys in their written order.</summary>
+    public BrickWallPersistencyFormatter()
+        : base("ptI", "cU")
     {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-            return;
-        }
-
-        var k = s_keys.Encoded;
-        writer.WriteStartObject();
-        writer.WriteString(k[0], value._pathToImage);
-        writer.WritePropertyName(k[1]);
-        resolver.GetFormatterWithVerify<List<Color>?>().Write(writer, value._colorsUsed, resolver);
-        writer.WriteEndObject();
     }
 
     /// <inheritdoc />
-    public BrickWallPersistency? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    protected override BrickWallPersistency Create() => new BrickWallPersistency();
+
+    /// <inheritdoc />
+    protected override void WriteMembers(Utf8JsonWriter writer, BrickWallPersistency value, IFormatterResolver resolver, JsonEncodedText[] k)
     {
-        if (reader.TokenType == JsonTokenType.Null)
+        writer.WriteString(k[0], value._pathToImage);
+        writer.WritePropertyName(k[1]);
+        resolver.GetFormatterWithVerify<List<Color>?>().Write(writer, value._colorsUsed, resolver);
+    }
+
+    /// <inheritdoc />
+    protected override void ReadMember(ref Utf8JsonReader reader, int key, BrickWallPersistency read, IFormatterResolver resolver)
+    {
+        switch (key)
         {
-            return null;
+            case 0: read._pathToImage = JsonRead.String(ref reader); break;
+            case 1: read._colorsUsed = resolver.GetFormatterWithVerify<List<Color>?>().Read(ref reader, resolver); break;
         }
-
-        JsonRead.StartObject(ref reader);
-
-        // Starting from a fresh record keeps every default, -1 and the zero instant included, for a key the save lacks.
-        var read = new BrickWallPersistency();
-        while (JsonRead.NextKey(ref reader))
-        {
-            int key = s_keys.Find(reader.ValueSpan);
-            if (key < 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            switch (key)
-            {
-                case 0: read._pathToImage = JsonRead.String(ref reader); break;
-                case 1: read._colorsUsed = resolver.GetFormatterWithVerify<List<Color>?>().Read(ref reader, resolver); break;
-            }
-        }
-
-        return read;
     }
 }
 
 /// <summary>JSON form of <see cref="NeighbourhoodData"/>: the keys "cp", always all of them, in this order.</summary>
-public sealed class NeighbourhoodDataFormatter : IRecordFormatter<NeighbourhoodData?>
+public sealed class NeighbourhoodDataFormatter : ObjectFormatter<NeighbourhoodData>
 {
-    private static readonly RecordKeys s_keys = new("cp");
-
-    /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, NeighbourhoodData? value, IFormatterResolver resolver)
+    /// <summary>Makes the formatter with the record's keys in their written order.</summary>
+    public NeighbourhoodDataFormatter()
+        : base("cp")
     {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-            return;
-        }
-
-        var k = s_keys.Encoded;
-        writer.WriteStartObject();
-        writer.WriteNumber(k[0], value._cameraPosition);
-        writer.WriteEndObject();
     }
 
     /// <inheritdoc />
-    public NeighbourhoodData? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    protected override NeighbourhoodData Create() => new NeighbourhoodData();
+
+    /// <inheritdoc />
+    protected override void WriteMembers(Utf8JsonWriter writer, NeighbourhoodData value, IFormatterResolver resolver, JsonEncodedText[] k)
     {
-        if (reader.TokenType == JsonTokenType.Null)
+        writer.WriteNumber(k[0], value._cameraPosition);
+    }
+
+    /// <inheritdoc />
+    protected override void ReadMember(ref Utf8JsonReader reader, int key, NeighbourhoodData read, IFormatterResolver resolver)
+    {
+        switch (key)
         {
-            return null;
+            case 0: read._cameraPosition = JsonRead.Single(ref reader); break;
         }
-
-        JsonRead.StartObject(ref reader);
-
-        // Starting from a fresh record keeps every default, -1 and the zero instant included, for a key the save lacks.
-        var read = new NeighbourhoodData();
-        while (JsonRead.NextKey(ref reader))
-        {
-            int key = s_keys.Find(reader.ValueSpan);
-            if (key < 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            switch (key)
-            {
-                case 0: read._cameraPosition = JsonRead.Single(ref reader); break;
-            }
-        }
-
-        return read;
     }
 }
 
 /// <summary>JSON form of <see cref="CharacterSpeechHistory"/>: the keys "aD", always all of them, in this order.</summary>
-public sealed class CharacterSpeechHistoryFormatter : IRecordFormatter<CharacterSpeechHistory?>
+public sealed class CharacterSpeechHistoryFormatter : ObjectFormatter<CharacterSpeechHistory>
 {
-    private static readonly RecordKeys s_keys = new("aD");
-
-    /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, CharacterSpeechHistory? value, IFormatterResolver resolver)
+    /// <summary>Makes the formatter with the record's keys in their written order.</summary>
+    public CharacterSpeechHistoryFormatter()
+        : base("aD")
     {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-            return;
-        }
-
-        var k = s_keys.Encoded;
-        writer.WriteStartObject();
-        writer.WritePropertyName(k[0]);
-        resolver.GetFormatterWithVerify<Dictionary<int, int>?>().Write(writer, value._playedAudioIds, resolver);
-        writer.WriteEndObject();
     }
 
     /// <inheritdoc />
-    public CharacterSpeechHistory? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    protected override CharacterSpeechHistory Create() => new CharacterSpeechHistory();
+
+    /// <inheritdoc />
+    protected override void WriteMembers(Utf8JsonWriter writer, CharacterSpeechHistory value, IFormatterResolver resolver, JsonEncodedText[] k)
     {
-        if (reader.TokenType == JsonTokenType.Null)
+        writer.WritePropertyName(k[0]);
+        resolver.GetFormatterWithVerify<Dictionary<int, int>?>().Write(writer, value._playedAudioIds, resolver);
+    }
+
+    /// <inheritdoc />
+    protected override void ReadMember(ref Utf8JsonReader reader, int key, CharacterSpeechHistory read, IFormatterResolver resolver)
+    {
+        switch (key)
         {
-            return null;
+            case 0: read._playedAudioIds = resolver.GetFormatterWithVerify<Dictionary<int, int>?>().Read(ref reader, resolver); break;
         }
-
-        JsonRead.StartObject(ref reader);
-
-        // Starting from a fresh record keeps every default, -1 and the zero instant included, for a key the save lacks.
-        var read = new CharacterSpeechHistory();
-        while (JsonRead.NextKey(ref reader))
-        {
-            int key = s_keys.Find(reader.ValueSpan);
-            if (key < 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            switch (key)
-            {
-                case 0: read._playedAudioIds = resolver.GetFormatterWithVerify<Dictionary<int, int>?>().Read(ref reader, resolver); break;
-            }
-        }
-
-        return read;
     }
 }
 
 /// <summary>JSON form of <see cref="DiskSavedFurnitureReskinData"/>: the keys "sr", "ur", "sc", "nc", always all of them, in this order.</summary>
-public sealed class DiskSavedFurnitureReskinDataFormatter : IRecordFormatter<DiskSavedFurnitureReskinData?>
+public sealed class DiskSavedFurnitureReskinDataFormatter : ObjectFormatter<DiskSavedFurnitureReskinData>
 {
-    private static readonly RecordKeys s_keys = new("sr", "ur", "sc", "nc");
+    /// <summary>Makes the formatter with the record's keys in their written order.</summary>
+    public DiskSavedFurnitureReskinDataFormatter()
+        : base("sr", "ur", "sc", "nc")
+    {
+    }
 
     /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, DiskSavedFurnitureReskinData? value, IFormatterResolver resolver)
-    {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-            return;
-        }
+    protected override DiskSavedFurnitureReskinData Create() => new DiskSavedFurnitureReskinData();
 
-        var k = s_keys.Encoded;
-        writer.WriteStartObject();
+    /// <inheritdoc />
+    protected override void WriteMembers(Utf8JsonWriter writer, DiskSavedFurnitureReskinData value, IFormatterResolver resolver, JsonEncodedText[] k)
+    {
         writer.WritePropertyName(k[0]);
         resolver.GetFormatterWithVerify<Dictionary<CharacterId, string>?>().Write(writer, value._curentRoomReskin, resolver);
         writer.WritePropertyName(k[1]);
         resolver.GetFormatterWithVerify<List<string>?>().Write(writer, value._unseenRoomReskins, resolver);
         writer.WriteString(k[2], value._showFurnitureReskinNeighbourhoodCinematics);
         writer.WriteNumber(k[3], value._noAppliedChangeCounter);
-        writer.WriteEndObject();
     }
 
     /// <inheritdoc />
-    public DiskSavedFurnitureReskinData? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    protected override void ReadMember(ref Utf8JsonReader reader, int key, DiskSavedFurnitureReskinData read, IFormatterResolver resolver)
     {
-        if (reader.TokenType == JsonTokenType.Null)
+        switch (key)
         {
-            return null;
+            case 0: read._curentRoomReskin = resolver.GetFormatterWithVerify<Dictionary<CharacterId, string>?>().Read(ref reader, resolver); break;
+            case 1: read._unseenRoomReskins = resolver.GetFormatterWithVerify<List<string>?>().Read(ref reader, resolver); break;
+            case 2: read._showFurnitureReskinNeighbourhoodCinematics = JsonRead.String(ref reader); break;
+            case 3: read._noAppliedChangeCounter = JsonRead.Int32(ref reader); break;
         }
-
-        JsonRead.StartObject(ref reader);
-
-        // Starting from a fresh record keeps every default, -1 and the zero instant included, for a key the save lacks.
-        var read = new DiskSavedFurnitureReskinData();
-        while (JsonRead.NextKey(ref reader))
-        {
-            int key = s_keys.Find(reader.ValueSpan);
-            if (key < 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            switch (key)
-            {
-                case 0: read._curentRoomReskin = resolver.GetFormatterWithVerify<Dictionary<CharacterId, string>?>().Read(ref reader, resolver); break;
-                case 1: read._unseenRoomReskins = resolver.GetFormatterWithVerify<List<string>?>().Read(ref reader, resolver); break;
-                case 2: read._showFurnitureReskinNeighbourhoodCinematics = JsonRead.String(ref reader); break;
-                case 3: read._noAppliedChangeCounter = JsonRead.Int32(ref reader); break;
-            }
-        }
-
-        return read;
     }
 }
 
 /// <summary>JSON form of <see cref="DiskSavedScriptedIntroData"/>: the keys "si", always all of them, in this order.</summary>
-public sealed class DiskSavedScriptedIntroDataFormatter : IRecordFormatter<DiskSavedScriptedIntroData?>
+public sealed class DiskSavedScriptedIntroDataFormatter : ObjectFormatter<DiskSavedScriptedIntroData>
 {
-    private static readonly RecordKeys s_keys = new("si");
-
-    /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, DiskSavedScriptedIntroData? value, IFormatterResolver resolver)
+    /// <summary>Makes the formatter with the record's keys in their written order.</summary>
+    public DiskSavedScriptedIntroDataFormatter()
+        : base("si")
     {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-            return;
-        }
-
-        var k = s_keys.Encoded;
-        writer.WriteStartObject();
-        writer.WritePropertyName(k[0]);
-        resolver.GetFormatterWithVerify<List<int>?>().Write(writer, value._scriptedIntros, resolver);
-        writer.WriteEndObject();
     }
 
     /// <inheritdoc />
-    public DiskSavedScriptedIntroData? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    protected override DiskSavedScriptedIntroData Create() => new DiskSavedScriptedIntroData();
+
+    /// <inheritdoc />
+    protected override void WriteMembers(Utf8JsonWriter writer, DiskSavedScriptedIntroData value, IFormatterResolver resolver, JsonEncodedText[] k)
     {
-        if (reader.TokenType == JsonTokenType.Null)
+        writer.WritePropertyName(k[0]);
+        resolver.GetFormatterWithVerify<List<int>?>().Write(writer, value._scriptedIntros, resolver);
+    }
+
+    /// <inheritdoc />
+    protected override void ReadMember(ref Utf8JsonReader reader, int key, DiskSavedScriptedIntroData read, IFormatterResolver resolver)
+    {
+        switch (key)
         {
-            return null;
+            case 0: read._scriptedIntros = resolver.GetFormatterWithVerify<List<int>?>().Read(ref reader, resolver); break;
         }
-
-        JsonRead.StartObject(ref reader);
-
-        // Starting from a fresh record keeps every default, -1 and the zero instant included, for a key the save lacks.
-        var read = new DiskSavedScriptedIntroData();
-        while (JsonRead.NextKey(ref reader))
-        {
-            int key = s_keys.Find(reader.ValueSpan);
-            if (key < 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            switch (key)
-            {
-                case 0: read._scriptedIntros = resolver.GetFormatterWithVerify<List<int>?>().Read(ref reader, resolver); break;
-            }
-        }
-
-        return read;
     }
 }
 
 /// <summary>JSON form of <see cref="DiskSavedLiveOpsData"/>: the keys "ctp", "cti", "wisp", "wisi", "wsp", "wsi", always all of them, in this order.</summary>
-public sealed class DiskSavedLiveOpsDataFormatter : IRecordFormatter<DiskSavedLiveOpsData?>
+public sealed class DiskSavedLiveOpsDataFormatter : ObjectFormatter<DiskSavedLiveOpsData>
 {
-    private static readonly RecordKeys s_keys = new("ctp", "cti", "wisp", "wisi", "wsp", "wsi");
+    /// <summary>Makes the formatter with the record's keys in their written order.</summary>
+    public DiskSavedLiveOpsDataFormatter()
+        : base("ctp", "cti", "wisp", "wisi", "wsp", "wsi")
+    {
+    }
 
     /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, DiskSavedLiveOpsData? value, IFormatterResolver resolver)
-    {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-            return;
-        }
+    protected override DiskSavedLiveOpsData Create() => new DiskSavedLiveOpsData();
 
-        var k = s_keys.Encoded;
-        writer.WriteStartObject();
+    /// <inheritdoc />
+    protected override void WriteMembers(Utf8JsonWriter writer, DiskSavedLiveOpsData value, IFormatterResolver resolver, JsonEncodedText[] k)
+    {
         writer.WritePropertyName(k[0]);
         resolver.GetFormatterWithVerify<Vector3>().Write(writer, value._christmasTreePosition, resolver);
         writer.WriteNumber(k[1], value._christmasTreeIndex);
@@ -357,42 +212,19 @@ public sealed class DiskSavedLiveOpsDataFormatter : IRecordFormatter<DiskSavedLi
         writer.WritePropertyName(k[4]);
         resolver.GetFormatterWithVerify<Vector3>().Write(writer, value._snowmanPosition, resolver);
         writer.WriteNumber(k[5], value._snowmanIndex);
-        writer.WriteEndObject();
     }
 
     /// <inheritdoc />
-    public DiskSavedLiveOpsData? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    protected override void ReadMember(ref Utf8JsonReader reader, int key, DiskSavedLiveOpsData read, IFormatterResolver resolver)
     {
-        if (reader.TokenType == JsonTokenType.Null)
+        switch (key)
         {
-            return null;
+            case 0: read._christmasTreePosition = resolver.GetFormatterWithVerify<Vector3>().Read(ref reader, resolver); break;
+            case 1: read._christmasTreeIndex = JsonRead.Int32(ref reader); break;
+            case 2: read._iceSculpturePosition = resolver.GetFormatterWithVerify<Vector3>().Read(ref reader, resolver); break;
+            case 3: read._iceSculptureIndex = JsonRead.Int32(ref reader); break;
+            case 4: read._snowmanPosition = resolver.GetFormatterWithVerify<Vector3>().Read(ref reader, resolver); break;
+            case 5: read._snowmanIndex = JsonRead.Int32(ref reader); break;
         }
-
-        JsonRead.StartObject(ref reader);
-
-        // Starting from a fresh record keeps every default, -1 and the zero instant included, for a key the save lacks.
-        var read = new DiskSavedLiveOpsData();
-        while (JsonRead.NextKey(ref reader))
-        {
-            int key = s_keys.Find(reader.ValueSpan);
-            if (key < 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            switch (key)
-            {
-                case 0: read._christmasTreePosition = resolver.GetFormatterWithVerify<Vector3>().Read(ref reader, resolver); break;
-                case 1: read._christmasTreeIndex = JsonRead.Int32(ref reader); break;
-                case 2: read._iceSculpturePosition = resolver.GetFormatterWithVerify<Vector3>().Read(ref reader, resolver); break;
-                case 3: read._iceSculptureIndex = JsonRead.Int32(ref reader); break;
-                case 4: read._snowmanPosition = resolver.GetFormatterWithVerify<Vector3>().Read(ref reader, resolver); break;
-                case 5: read._snowmanIndex = JsonRead.Int32(ref reader); break;
-            }
-        }
-
-        return read;
     }
 }

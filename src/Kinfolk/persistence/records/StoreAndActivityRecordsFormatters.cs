@@ -73,387 +73,219 @@ public sealed class DiskSavedClothingStoreDataFormatter : IRecordFormatter<DiskS
 }
 
 /// <summary>JSON form of <see cref="DentistSavedData"/>: the keys "dc", always all of them, in this order.</summary>
-public sealed class DentistSavedDataFormatter : IRecordFormatter<DentistSavedData?>
+public sealed class DentistSavedDataFormatter : ObjectFormatter<DentistSavedData>
 {
-    private static readonly RecordKeys s_keys = new("dc");
-
-    /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, DentistSavedData? value, IFormatterResolver resolver)
+    /// <summary>Makes the formatter with the record's keys in their written order.</summary>
+    public DentistSavedDataFormatter()
+        : base("dc")
     {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-            return;
-        }
-
-        var k = s_keys.Encoded;
-        writer.WriteStartObject();
-        writer.WritePropertyName(k[0]);
-        resolver.GetFormatterWithVerify<DentistCharacterData[]?>().Write(writer, value._dataPerCharacter, resolver);
-        writer.WriteEndObject();
     }
 
     /// <inheritdoc />
-    public DentistSavedData? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    protected override DentistSavedData Create() => new DentistSavedData();
+
+    /// <inheritdoc />
+    protected override void WriteMembers(Utf8JsonWriter writer, DentistSavedData value, IFormatterResolver resolver, JsonEncodedText[] k)
     {
-        if (reader.TokenType == JsonTokenType.Null)
+        writer.WritePropertyName(k[0]);
+        resolver.GetFormatterWithVerify<DentistCharacterData[]?>().Write(writer, value._dataPerCharacter, resolver);
+    }
+
+    /// <inheritdoc />
+    protected override void ReadMember(ref Utf8JsonReader reader, int key, DentistSavedData read, IFormatterResolver resolver)
+    {
+        switch (key)
         {
-            return null;
+            case 0: read._dataPerCharacter = resolver.GetFormatterWithVerify<DentistCharacterData[]?>().Read(ref reader, resolver); break;
         }
-
-        JsonRead.StartObject(ref reader);
-
-        // Starting from a fresh record keeps every default, -1 and the zero instant included, for a key the save lacks.
-        var read = new DentistSavedData();
-        while (JsonRead.NextKey(ref reader))
-        {
-            int key = s_keys.Find(reader.ValueSpan);
-            if (key < 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            switch (key)
-            {
-                case 0: read._dataPerCharacter = resolver.GetFormatterWithVerify<DentistCharacterData[]?>().Read(ref reader, resolver); break;
-            }
-        }
-
-        return read;
     }
 }
 
 /// <summary>JSON form of <see cref="DentistCharacterData"/>: the keys "ct", "d", always all of them, in this order.</summary>
-public sealed class DentistCharacterDataFormatter : IRecordFormatter<DentistCharacterData?>
+public sealed class DentistCharacterDataFormatter : ObjectFormatter<DentistCharacterData>
 {
-    private static readonly RecordKeys s_keys = new("ct", "d");
-
-    /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, DentistCharacterData? value, IFormatterResolver resolver)
+    /// <summary>Makes the formatter with the record's keys in their written order.</summary>
+    public DentistCharacterDataFormatter()
+        : base("ct", "d")
     {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-            return;
-        }
-
-        var k = s_keys.Encoded;
-        writer.WriteStartObject();
-        writer.WriteNumber(k[0], value._cleanedTeethDay);
-        writer.WritePropertyName(k[1]);
-        resolver.GetFormatterWithVerify<DentistDecorationData[]?>().Write(writer, value._decorations, resolver);
-        writer.WriteEndObject();
     }
 
     /// <inheritdoc />
-    public DentistCharacterData? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    protected override DentistCharacterData Create() => new DentistCharacterData();
+
+    /// <inheritdoc />
+    protected override void WriteMembers(Utf8JsonWriter writer, DentistCharacterData value, IFormatterResolver resolver, JsonEncodedText[] k)
     {
-        if (reader.TokenType == JsonTokenType.Null)
+        writer.WriteNumber(k[0], value._cleanedTeethDay);
+        writer.WritePropertyName(k[1]);
+        resolver.GetFormatterWithVerify<DentistDecorationData[]?>().Write(writer, value._decorations, resolver);
+    }
+
+    /// <inheritdoc />
+    protected override void ReadMember(ref Utf8JsonReader reader, int key, DentistCharacterData read, IFormatterResolver resolver)
+    {
+        switch (key)
         {
-            return null;
+            case 0: read._cleanedTeethDay = JsonRead.Int32(ref reader); break;
+            case 1: read._decorations = resolver.GetFormatterWithVerify<DentistDecorationData[]?>().Read(ref reader, resolver); break;
         }
-
-        JsonRead.StartObject(ref reader);
-
-        // Starting from a fresh record keeps every default, -1 and the zero instant included, for a key the save lacks.
-        var read = new DentistCharacterData();
-        while (JsonRead.NextKey(ref reader))
-        {
-            int key = s_keys.Find(reader.ValueSpan);
-            if (key < 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            switch (key)
-            {
-                case 0: read._cleanedTeethDay = JsonRead.Int32(ref reader); break;
-                case 1: read._decorations = resolver.GetFormatterWithVerify<DentistDecorationData[]?>().Read(ref reader, resolver); break;
-            }
-        }
-
-        return read;
     }
 }
 
 /// <summary>JSON form of <see cref="DentistDecorationData"/>: the keys "tr", "ti", "di", always all of them, in this order.</summary>
-public sealed class DentistDecorationDataFormatter : IRecordFormatter<DentistDecorationData?>
+public sealed class DentistDecorationDataFormatter : ObjectFormatter<DentistDecorationData>
 {
-    private static readonly RecordKeys s_keys = new("tr", "ti", "di");
-
-    /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, DentistDecorationData? value, IFormatterResolver resolver)
+    /// <summary>Makes the formatter with the record's keys in their written order.</summary>
+    public DentistDecorationDataFormatter()
+        : base("tr", "ti", "di")
     {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-            return;
-        }
-
-        var k = s_keys.Encoded;
-        writer.WriteStartObject();
-        writer.WriteBoolean(k[0], value._topRow);
-        writer.WriteNumber(k[1], value._toothIndex);
-        writer.WriteNumber(k[2], value._decorationId);
-        writer.WriteEndObject();
     }
 
     /// <inheritdoc />
-    public DentistDecorationData? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    protected override DentistDecorationData Create() => new DentistDecorationData();
+
+    /// <inheritdoc />
+    protected override void WriteMembers(Utf8JsonWriter writer, DentistDecorationData value, IFormatterResolver resolver, JsonEncodedText[] k)
     {
-        if (reader.TokenType == JsonTokenType.Null)
+        writer.WriteBoolean(k[0], value._topRow);
+        writer.WriteNumber(k[1], value._toothIndex);
+        writer.WriteNumber(k[2], value._decorationId);
+    }
+
+    /// <inheritdoc />
+    protected override void ReadMember(ref Utf8JsonReader reader, int key, DentistDecorationData read, IFormatterResolver resolver)
+    {
+        switch (key)
         {
-            return null;
+            case 0: read._topRow = JsonRead.Boolean(ref reader); break;
+            case 1: read._toothIndex = JsonRead.Int32(ref reader); break;
+            case 2: read._decorationId = JsonRead.Int32(ref reader); break;
         }
-
-        JsonRead.StartObject(ref reader);
-
-        // Starting from a fresh record keeps every default, -1 and the zero instant included, for a key the save lacks.
-        var read = new DentistDecorationData();
-        while (JsonRead.NextKey(ref reader))
-        {
-            int key = s_keys.Find(reader.ValueSpan);
-            if (key < 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            switch (key)
-            {
-                case 0: read._topRow = JsonRead.Boolean(ref reader); break;
-                case 1: read._toothIndex = JsonRead.Int32(ref reader); break;
-                case 2: read._decorationId = JsonRead.Int32(ref reader); break;
-            }
-        }
-
-        return read;
     }
 }
 
 /// <summary>JSON form of <see cref="DiskSavedCookingGameData"/>: the keys "iufv", "cpuq", "gpuq", always all of them, in this order.</summary>
-public sealed class DiskSavedCookingGameDataFormatter : IRecordFormatter<DiskSavedCookingGameData?>
+public sealed class DiskSavedCookingGameDataFormatter : ObjectFormatter<DiskSavedCookingGameData>
 {
-    private static readonly RecordKeys s_keys = new("iufv", "cpuq", "gpuq");
-
-    /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, DiskSavedCookingGameData? value, IFormatterResolver resolver)
+    /// <summary>Makes the formatter with the record's keys in their written order.</summary>
+    public DiskSavedCookingGameDataFormatter()
+        : base("iufv", "cpuq", "gpuq")
     {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-            return;
-        }
-
-        var k = s_keys.Encoded;
-        writer.WriteStartObject();
-        writer.WriteBoolean(k[0], value._isUnlockedForVideo);
-        writer.WriteNumber(k[1], value._cpuQuality);
-        writer.WriteNumber(k[2], value._gpuQuality);
-        writer.WriteEndObject();
     }
 
     /// <inheritdoc />
-    public DiskSavedCookingGameData? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    protected override DiskSavedCookingGameData Create() => new DiskSavedCookingGameData();
+
+    /// <inheritdoc />
+    protected override void WriteMembers(Utf8JsonWriter writer, DiskSavedCookingGameData value, IFormatterResolver resolver, JsonEncodedText[] k)
     {
-        if (reader.TokenType == JsonTokenType.Null)
+        writer.WriteBoolean(k[0], value._isUnlockedForVideo);
+        writer.WriteNumber(k[1], value._cpuQuality);
+        writer.WriteNumber(k[2], value._gpuQuality);
+    }
+
+    /// <inheritdoc />
+    protected override void ReadMember(ref Utf8JsonReader reader, int key, DiskSavedCookingGameData read, IFormatterResolver resolver)
+    {
+        switch (key)
         {
-            return null;
+            case 0: read._isUnlockedForVideo = JsonRead.Boolean(ref reader); break;
+            case 1: read._cpuQuality = JsonRead.Int32(ref reader); break;
+            case 2: read._gpuQuality = JsonRead.Int32(ref reader); break;
         }
-
-        JsonRead.StartObject(ref reader);
-
-        // Starting from a fresh record keeps every default, -1 and the zero instant included, for a key the save lacks.
-        var read = new DiskSavedCookingGameData();
-        while (JsonRead.NextKey(ref reader))
-        {
-            int key = s_keys.Find(reader.ValueSpan);
-            if (key < 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            switch (key)
-            {
-                case 0: read._isUnlockedForVideo = JsonRead.Boolean(ref reader); break;
-                case 1: read._cpuQuality = JsonRead.Int32(ref reader); break;
-                case 2: read._gpuQuality = JsonRead.Int32(ref reader); break;
-            }
-        }
-
-        return read;
     }
 }
 
 /// <summary>JSON form of <see cref="VRData"/>: the keys "bs", "cli", "emcd", always all of them, in this order.</summary>
-public sealed class VRDataFormatter : IRecordFormatter<VRData?>
+public sealed class VRDataFormatter : ObjectFormatter<VRData>
 {
-    private static readonly RecordKeys s_keys = new("bs", "cli", "emcd");
-
-    /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, VRData? value, IFormatterResolver resolver)
+    /// <summary>Makes the formatter with the record's keys in their written order.</summary>
+    public VRDataFormatter()
+        : base("bs", "cli", "emcd")
     {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-            return;
-        }
-
-        var k = s_keys.Encoded;
-        writer.WriteStartObject();
-        writer.WriteNumber(k[0], value._bestScore);
-        writer.WriteNumber(k[1], value._currentLevelIndex);
-        writer.WriteNumber(k[2], value._endlessModeCurrentDifficulty);
-        writer.WriteEndObject();
     }
 
     /// <inheritdoc />
-    public VRData? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    protected override VRData Create() => new VRData();
+
+    /// <inheritdoc />
+    protected override void WriteMembers(Utf8JsonWriter writer, VRData value, IFormatterResolver resolver, JsonEncodedText[] k)
     {
-        if (reader.TokenType == JsonTokenType.Null)
+        writer.WriteNumber(k[0], value._bestScore);
+        writer.WriteNumber(k[1], value._currentLevelIndex);
+        writer.WriteNumber(k[2], value._endlessModeCurrentDifficulty);
+    }
+
+    /// <inheritdoc />
+    protected override void ReadMember(ref Utf8JsonReader reader, int key, VRData read, IFormatterResolver resolver)
+    {
+        switch (key)
         {
-            return null;
+            case 0: read._bestScore = JsonRead.Int32(ref reader); break;
+            case 1: read._currentLevelIndex = JsonRead.Int32(ref reader); break;
+            case 2: read._endlessModeCurrentDifficulty = JsonRead.Int32(ref reader); break;
         }
-
-        JsonRead.StartObject(ref reader);
-
-        // Starting from a fresh record keeps every default, -1 and the zero instant included, for a key the save lacks.
-        var read = new VRData();
-        while (JsonRead.NextKey(ref reader))
-        {
-            int key = s_keys.Find(reader.ValueSpan);
-            if (key < 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            switch (key)
-            {
-                case 0: read._bestScore = JsonRead.Int32(ref reader); break;
-                case 1: read._currentLevelIndex = JsonRead.Int32(ref reader); break;
-                case 2: read._endlessModeCurrentDifficulty = JsonRead.Int32(ref reader); break;
-            }
-        }
-
-        return read;
     }
 }
 
 /// <summary>JSON form of <see cref="FacepaintStickerData"/>: the keys "eS", always all of them, in this order.</summary>
-public sealed class FacepaintStickerDataFormatter : IRecordFormatter<FacepaintStickerData?>
+public sealed class FacepaintStickerDataFormatter : ObjectFormatter<FacepaintStickerData>
 {
-    private static readonly RecordKeys s_keys = new("eS");
-
-    /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, FacepaintStickerData? value, IFormatterResolver resolver)
+    /// <summary>Makes the formatter with the record's keys in their written order.</summary>
+    public FacepaintStickerDataFormatter()
+        : base("eS")
     {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-            return;
-        }
-
-        var k = s_keys.Encoded;
-        writer.WriteStartObject();
-        writer.WritePropertyName(k[0]);
-        resolver.GetFormatterWithVerify<Dictionary<CharacterId, List<FacepaintStickerPlacement>>?>().Write(writer, value._equippedStickers, resolver);
-        writer.WriteEndObject();
     }
 
     /// <inheritdoc />
-    public FacepaintStickerData? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    protected override FacepaintStickerData Create() => new FacepaintStickerData();
+
+    /// <inheritdoc />
+    protected override void WriteMembers(Utf8JsonWriter writer, FacepaintStickerData value, IFormatterResolver resolver, JsonEncodedText[] k)
     {
-        if (reader.TokenType == JsonTokenType.Null)
+        writer.WritePropertyName(k[0]);
+        resolver.GetFormatterWithVerify<Dictionary<CharacterId, List<FacepaintStickerPlacement>>?>().Write(writer, value._equippedStickers, resolver);
+    }
+
+    /// <inheritdoc />
+    protected override void ReadMember(ref Utf8JsonReader reader, int key, FacepaintStickerData read, IFormatterResolver resolver)
+    {
+        switch (key)
         {
-            return null;
+            case 0: read._equippedStickers = resolver.GetFormatterWithVerify<Dictionary<CharacterId, List<FacepaintStickerPlacement>>?>().Read(ref reader, resolver); break;
         }
-
-        JsonRead.StartObject(ref reader);
-
-        // Starting from a fresh record keeps every default, -1 and the zero instant included, for a key the save lacks.
-        var read = new FacepaintStickerData();
-        while (JsonRead.NextKey(ref reader))
-        {
-            int key = s_keys.Find(reader.ValueSpan);
-            if (key < 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            switch (key)
-            {
-                case 0: read._equippedStickers = resolver.GetFormatterWithVerify<Dictionary<CharacterId, List<FacepaintStickerPlacement>>?>().Read(ref reader, resolver); break;
-            }
-        }
-
-        return read;
     }
 }
 
 /// <summary>JSON form of <see cref="FacepaintStickerPlacement"/>: the keys "lI", "sN", "r", always all of them, in this order.</summary>
-public sealed class FacepaintStickerPlacementFormatter : IRecordFormatter<FacepaintStickerPlacement?>
+public sealed class FacepaintStickerPlacementFormatter : ObjectFormatter<FacepaintStickerPlacement>
 {
-    private static readonly RecordKeys s_keys = new("lI", "sN", "r");
+    /// <summary>Makes the formatter with the record's keys in their written order.</summary>
+    public FacepaintStickerPlacementFormatter()
+        : base("lI", "sN", "r")
+    {
+    }
 
     /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, FacepaintStickerPlacement? value, IFormatterResolver resolver)
-    {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-            return;
-        }
+    protected override FacepaintStickerPlacement Create() => new FacepaintStickerPlacement();
 
-        var k = s_keys.Encoded;
-        writer.WriteStartObject();
+    /// <inheritdoc />
+    protected override void WriteMembers(Utf8JsonWriter writer, FacepaintStickerPlacement value, IFormatterResolver resolver, JsonEncodedText[] k)
+    {
         writer.WriteNumber(k[0], value._locatorIndex);
         writer.WriteString(k[1], value._stickerName);
         writer.WritePropertyName(k[2]);
         resolver.GetFormatterWithVerify<Vector3>().Write(writer, value._rotation, resolver);
-        writer.WriteEndObject();
     }
 
     /// <inheritdoc />
-    public FacepaintStickerPlacement? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    protected override void ReadMember(ref Utf8JsonReader reader, int key, FacepaintStickerPlacement read, IFormatterResolver resolver)
     {
-        if (reader.TokenType == JsonTokenType.Null)
+        switch (key)
         {
-            return null;
+            case 0: read._locatorIndex = JsonRead.Int32(ref reader); break;
+            case 1: read._stickerName = JsonRead.String(ref reader); break;
+            case 2: read._rotation = resolver.GetFormatterWithVerify<Vector3>().Read(ref reader, resolver); break;
         }
-
-        JsonRead.StartObject(ref reader);
-
-        // Starting from a fresh record keeps every default, -1 and the zero instant included, for a key the save lacks.
-        var read = new FacepaintStickerPlacement();
-        while (JsonRead.NextKey(ref reader))
-        {
-            int key = s_keys.Find(reader.ValueSpan);
-            if (key < 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            switch (key)
-            {
-                case 0: read._locatorIndex = JsonRead.Int32(ref reader); break;
-                case 1: read._stickerName = JsonRead.String(ref reader); break;
-                case 2: read._rotation = resolver.GetFormatterWithVerify<Vector3>().Read(ref reader, resolver); break;
-            }
-        }
-
-        return read;
     }
 }

@@ -11,6 +11,7 @@ public static partial class TimeUtils
 {
     private static int s_lastFrame = -1;
     private static long s_lastJump = -1;
+    private static Engine? s_lastEngine;
     private static DateTime s_cachedUtcTime;
     private static DateTime s_cachedLocalTime;
 
@@ -43,11 +44,12 @@ public static partial class TimeUtils
         var clock = engine.Clock;
         int frame = engine.Time.FrameCount;
         long jump = clock.JumpCount;
-        if (frame == s_lastFrame && jump == s_lastJump)
+        if (frame == s_lastFrame && jump == s_lastJump && ReferenceEquals(engine, s_lastEngine))
         {
             return;
         }
 
+        s_lastEngine = engine;
         s_lastFrame = frame;
         s_lastJump = jump;
         var utc = clock.UtcNow;

@@ -1,0 +1,145 @@
+using System;
+using System.Collections.Generic;
+
+namespace Corvane.Kinfolk.Game.Animation;
+
+/// <summary>An animation context: a named set of clips a layer plays, with the time one phase of it lasts.</summary>
+public sealed class AnimationContext
+{
+    /// <summary>Makes a context whose phase lasts <paramref name="phaseDuration"/> seconds (0 or less loops forever).</summary>
+    public AnimationContext(string name, float phaseDuration)
+    {
+        Name = name ?? throw new ArgumentNullException(nameof(name));
+        PhaseDuration = phaseDuration;
+    }
+
+    /// <summary>The context's name.</summary>
+    public string Name { get; }
+
+    /// <summary>Seconds one phase lasts; 0 or less never finishes.</summary>
+    public float PhaseDuration { get; }
+
+    /// <inheritdoc />
+    public override string ToString() => Name;
+}
+
+/// <summary>
+/// The stand-in animation player: it stores the state machine's parameters and times the current context of
+/// each layer, reporting when a phase ends, so the actions that wait on animations finish.
+/// </summary>
+public sealed class AnimationStateMachinePlayer
+{
+    /// <summary>Number of integer and float parameter slots.</summary>
+    public const int ParameterCount = 16;
+
+    private readonly int[] _intParameters = new int[ParameterCount];
+    private readonly float[] _floatParameters = new float[ParameterCount];
+    private readonly List<AnimationContext>[] _layerContexts;
+    private readonly float[] _layerTime;
+    private readonly float[] _layerSpeed;
+    private float _globalSpeed = 1f;
+
+    /// <summary>Makes a player with the given number of layers.</summary>
+    public AnimationStateMachinePlayer(int layerCount = 2)
+    {
+        _layerContexts = new List<AnimationContext>[layerCount];
+        _layerTime = new float[layerCount];
+        _layerSpeed = new float[layerCount];
+        for (int i = 0; i < layerCount; i++)
+        {
+            _layerContexts[i] = new List<AnimationContext>(4);
+            _layerSpeed[i] = 1f;
+        }
+    }
+
+    /// <summary>Raised with the layer index each time the layer's current phase ends.</summary>
+    public event Action<int>? PhaseFinished;
+
+    /// <summary>Stores an integer parameter.</summary>
+    public void SetIntParameter(int index, int value) => _intParameters[index] = value;
+
+    /// <summary>Stores an integer trigger parameter.</summary>
+    public void SetIntTriggerParameter(int index, int value) => _intParameters[index] = value;
+
+    /// <summary>An integer parameter.</summary>
+    public int GetIntParameter(int index) => _intParameters[index];
+
+    /// <summary>Stores a float parameter.</summary>
+    public void SetFloatParameter(int index, float value) => _floatParameters[index] = value;
+
+    /// <summary>A float parameter.</summary>
+    public float GetFloatParameter(int index) => _floatParameters[index];
+
+    /// <summary>Speed of the whole instance.</summary>
+    public void SetGlobalSpeed(float speed) => _globalSpeed = speed;
+
+    /// <summary>Speed of one layer.</summary>
+    public void SetSpeedPerLayer(float speed, int layerIndex) => _layerSpeed[layerIndex] = speed;
+
+    /// <summary>The layer's current context, or none.</summary>
+    public AnimationContext? GetCurrentContext(int layerIndex)
+    {
+        var stack = _layerContexts[layerIndex];
+        return stack.Count > 0 ? stack[stack.Count - 1] : null;
+    }
+
+    /// <summary>The current phase's normalized time on the layer.</summary>
+    public float GetNormalizedTime(int layerIndex)
+    {
+        var context = GetCurrentContext(layerIndex);
+        return context is null || context.PhaseDuration <= 0f ? 0f : _layerTime[layerIndex] / context.PhaseDuration;
+    }
+
+    /// <summary>Makes the context current on the layer and starts its phase.</summary>
+    public void PushContext(AnimationContext context, int layerIndex)
+    {
+        _layerContexts[layerIndex].Add(context);
+        _layerTime[layerIndex] = 0f;
+    }
+
+    /// <summary>Removes the context from the layer; the context below becomes current and starts again.</summary>
+    public void RemoveContext(AnimationContext context, int layerIndex)
+    {
+        var stack = _layerContexts[layerIndex];
+        int index = stack.LastIndexOf(context);
+        if (index >= 0)
+        {
+            bool wasCurrent = index == stack.Count - 1;
+            stack.RemoveAt(index);
+            if (wasCurrent)
+            {
+                _layerTime[layerIndex] = 0f;
+            }
+        }
+    }
+
+    /// <summary>Removes every context.</summary>
+    public void Clear()
+    {
+        for (int i = 0; i < _layerContexts.Length; i++)
+        {
+            _layerContexts[i].Clear();
+            _layerTime[i] = 0f;
+        }
+    }
+
+    /// <summary>Advances every layer's phase; a phase that ends is reported and the next one begins.</summary>
+    public void Update(float deltaTime)
+    {
+        for (int layer = 0; layer < _layerContexts.Length; layer++)
+        {
+            var context = GetCurrentContext(layer);
+            if (context is null || context.PhaseDuration <= 0f)
+            {
+                continue;
+            }
+
+            _layerTime[layer] += deltaTime * _globalSpeed * _layerSpeed[layer];
+            if (_layerTime[layer] >= context.PhaseDuration)
+            {
+                _layerTime[layer] -= context.PhaseDuration;
+                PhaseFinished?.Invoke(layer);
+            }
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using System;
+using System.Text.Json;
+
+namespace Corvane.Kinfolk.Persistence.Json;
+
+/// <summary>
+/// The shape every record formatter shares: a null record is the JSON null; a record is an object of
+/// its keys in their fixed order; reading starts from a record as made by default, sets only the
+/// members whose keys are present, and skips unknown keys with their whole value. A formatter fills
+/// in the members.
+/// </summary>
+public abstract class ObjectFormatter<T> : IRecordFormatter<T?>
+    where T : class
+{
+    private readonly RecordKeys _keys;
+
+    /// <summary>Makes the formatter of a record with these keys, in their written order.</summary>
+    protected ObjectFormatter(params string[] keys)
+    {
+        _keys = new RecordKeys(keys);
+    }
+
+    /// <inheritdoc />
+    public void Write(Utf8JsonWriter writer, T? value, IFormatterResolver resolver)
+    {
+        if (value is null)
+        {
+            writer.WriteNullValue();
+            return;
+        }
+
+        writer.WriteStartObject();
+        WriteMembers(writer, value, resolver, _keys.Encoded);
+        writer.WriteEndObject();
+    }
+
+    /// <inheritdoc />
+    public T? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    {
+        if (reader.TokenType == JsonTokenType.Null)
+        {
+            return null;
+        }
+
+        JsonRead.StartObject(ref reader);
+
+        // Starting from a fresh record keeps every made-with default for a key the document lacks.
+        T read = Create();
+        while (JsonRead.NextKey(ref reader))
+        {
+            int key = _keys.Find(reader.ValueSpan);
+            if (key < 0)
+            {
+                JsonRead.SkipValue(ref reader);
+                continue;
+            }
+
+            JsonRead.Value(ref reader);
+            ReadMember(ref reader, key, read, resolver);
+        }
+
+        return Complete(read);
+    }
+
+    /// <summary>A record as made by default, before any key is read.</summary>
+    protected abstract T Create();
+
+    /// <summary>Writes every member as key and value; <paramref name="k"/> holds the encoded keys in order.</summary>
+    protected abstract void WriteMembers(Utf8JsonWriter writer, T value, IFormatterResolver resolver, JsonEncodedText[] k);
+
+    /// <summary>Reads the value of the key at position <paramref name="key"/> into the record.</summary>
+    protected abstract void ReadMember(ref Utf8JsonReader reader, int key, T read, IFormatterResolver resolver);
+
+    /// <summary>Finishes a record once every key has been read.</summary>
+    protected virtual T Complete(T read) => read;
+}

@@ -1,0 +1,42 @@
+namespace Corvane.Kinfolk.Rendering;
+
+/// <summary>How capable the device is on one axis (CPU, GPU or memory).</summary>
+public enum HardwareRating
+{
+    /// <summary>Low-end.</summary>
+    Low = 0,
+
+    /// <summary>Mid-range.</summary>
+    Medium = 1,
+
+    /// <summary>High-end.</summary>
+    High = 2,
+}
+
+/// <summary>
+/// The device's current ratings as the quality settings chose them; the rest of the game only reads
+/// them. Until the quality settings set them, every axis reads <see cref="HardwareRating.High"/>.
+/// </summary>
+public static class GlobalQualitySettings
+{
+    private static HardwareRating s_cpu = HardwareRating.High;
+    private static HardwareRating s_gpu = HardwareRating.High;
+    private static HardwareRating s_memory = HardwareRating.High;
+
+    /// <summary>The CPU rating.</summary>
+    public static HardwareRating _cpuRating => s_cpu;
+
+    /// <summary>The GPU rating.</summary>
+    public static HardwareRating _gpuRating => s_gpu;
+
+    /// <summary>The memory rating.</summary>
+    public static HardwareRating _memoryRating => s_memory;
+
+    /// <summary>Sets the three ratings; called by the quality settings whenever they rate the device.</summary>
+    public static void SetRatings(HardwareRating cpu, HardwareRating gpu, HardwareRating memory)
+    {
+        s_cpu = cpu;
+        s_gpu = gpu;
+        s_memory = memory;
+    }
+}

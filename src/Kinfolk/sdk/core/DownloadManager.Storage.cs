@@ -1,0 +1,195 @@
+using System;
+using System.Buffers;
+using System.Collections.Generic;
+using System.IO;
+using System.Text;
+using System.Text.Json;
+using System.Threading;
+using System.Threading.Tasks;
+using Corvane.CvLogs;
+
+namespace Corvane.Keystone;
+
+/// <summary>The cache files and the stored list of them.</summary>
+public sealed partial class DownloadManager
+{
+    /// <summary>Reads the stored list (file path to UTC expiry ticks); an empty or unreadable text gives an empty list.</summary>
+    internal static void LoadStoredDownloads(string? text, Dictionary<string, long> into)
+    {
+        into.Clear();
+        if (string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+
+        try
+        {
+            var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text));
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                throw new JsonException("The stored downloads are not a JSON object.");
+            }
+
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                string path = reader.GetString()!;
+                if (!reader.Read() || reader.TokenType != JsonTokenType.Number || !reader.TryGetInt64(out long ticks))
+                {
+                    throw new JsonException("The expiry of '" + path + "' is not a 64-bit integer.");
+                }
+
+                into[path] = ticks;
+            }
+
+            if (reader.TokenType != JsonTokenType.EndObject)
+            {
+                throw new JsonException("The stored downloads end early.");
+            }
+        }
+        catch (JsonException e)
+        {
+            into.Clear();
+            CvLog.Warn("DownloadManager: the stored downloads are unreadable and start empty: " + e.Message);
+        }
+    }
+
+    private void SaveStoredDownloads()
+    {
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            foreach (var pair in StoredDownloads)
+            {
+                writer.WriteNumber(pair.Key, pair.Value);
+            }
+
+            writer.WriteEndObject();
+        }
+
+        Preferences.Set(DownloadManagerPrefsKey, Encoding.UTF8.GetString(buffer.WrittenSpan));
+        Preferences.Save();
+    }
+
+    private void RemoveExpiredDownloads()
+    {
+        RemoveList.Clear();
+        long now = TimeUtils.UtcNow.Ticks;
+        foreach (var pair in StoredDownloads)
+        {
+            if (FileLength(pair.Key) <= 0)
+            {
+                // Missing or empty: dropped from the list, the disk left alone.
+                RemoveList.Add(pair.Key);
+            }
+            else if (now >= pair.Value)
+            {
+                RemoveList.Add(pair.Key);
+                TryDelete(pair.Key);
+            }
+        }
+
+        if (RemoveList.Count == 0)
+        {
+            return;
+        }
+
+        foreach (string path in RemoveList)
+        {
+            StoredDownloads.Remove(path);
+        }
+
+        SaveStoredDownloads();
+    }
+
+    /// <summary>The file's length, or -1 when it cannot be read.</summary>
+    private static long FileLength(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            return info.Exists ? info.Length : -1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return -1;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file that cannot be deleted now is left; its entry goes all the same.
+        }
+    }
+
+    private static byte[] ReadWhole(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new byte[file.Length];
+        file.ReadExactly(buffer);
+        return buffer;
+    }
+
+    private Task<byte[]> ReadFileAsync(string path, CancellationToken token) => Task.Run(
+        async () =>
+        {
+            var gate = GetFileLock(path);
+            await gate.WaitAsync(token).ConfigureAwait(false);
+            try
+            {
+                await using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 16 * 1024, useAsync: true);
+                var buffer = new byte[file.Length];
+
+                // A file that ends before its length fails the read instead of handing back a short buffer.
+                await file.ReadExactlyAsync(buffer, token).ConfigureAwait(false);
+                return buffer;
+            }
+            finally
+            {
+                gate.Release();
+            }
+        },
+        token);
+
+    /// <summary>
+    /// Writes the whole file through a temporary file in the cache folder and one rename, so a failed or
+    /// short write never leaves a partial file under the cache name. Any failure fails the task.
+    /// </summary>
+    private Task WriteFileAsync(string path, byte[] data, CancellationToken token) => Task.Run(
+        async () =>
+        {
+            var gate = GetFileLock(path);
+            await gate.WaitAsync(token).ConfigureAwait(false);
+            string temporary = path + ".tmp";
+            try
+            {
+                await using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 16 * 1024, useAsync: true))
+                {
+                    await file.WriteAsync(data, token).ConfigureAwait(false);
+                    await file.FlushAsync(token).ConfigureAwait(false);
+                    if (file.Length != data.Length)
+                    {
+                        throw new IOException("The cache file '" + path + "' was written short.");
+                    }
+                }
+
+                File.Move(temporary, path, overwrite: true);
+            }
+            catch
+            {
+                TryDelete(temporary);
+                throw;
+            }
+            finally
+            {
+                gate.Release();
+            }
+        },
+        token);
+}

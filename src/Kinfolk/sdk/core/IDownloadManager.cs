@@ -1,0 +1,17 @@
+using System.Threading;
+using System.Threading.Tasks;
+
+namespace Corvane.Keystone;
+
+/// <summary>The shared device-side cache of remote files that the promotional features show.</summary>
+public interface IDownloadManager
+{
+    /// <summary>Whether the address has a recorded cache file; never touches the disk.</summary>
+    bool IsFileCachedOnDisk(string url);
+
+    /// <summary>The cached bytes of an address, or null; a successful load pushes its expiry forward.</summary>
+    byte[]? CheckAndLoadFileFromDisk(string url);
+
+    /// <summary>Queues a download of the address into the cache; the task ends when it is done.</summary>
+    Task DownloadFileWithoutRead(string url, bool forceDownload, CancellationToken cancellationToken);
+}

@@ -1,0 +1,114 @@
+using System;
+using System.Collections.Concurrent;
+using System.Collections.Generic;
+using System.Threading;
+using System.Threading.Tasks;
+
+namespace Corvane.Keystone;
+
+/// <summary>
+/// The SDK's own threads for background work: two workers (configuration parses, user-state
+/// requests and their replies) and two I/O threads (the download cache's file reads and writes).
+/// At most two tasks of a kind run at once; further ones wait in order. The process-wide pool is
+/// left as it is.
+/// </summary>
+public static class KeystoneThreadPool
+{
+    /// <summary>Number of worker threads.</summary>
+    public const int WorkerThreads = 2;
+
+    /// <summary>Number of I/O threads.</summary>
+    public const int IoThreads = 2;
+
+    private static readonly object s_lock = new();
+    private static DedicatedThreadScheduler? s_workers;
+    private static DedicatedThreadScheduler? s_io;
+
+    /// <summary>The scheduler of the worker threads (made on first use if <see cref="Init"/> has not run).</summary>
+    public static TaskScheduler Workers
+    {
+        get
+        {
+            Init();
+            return s_workers!;
+        }
+    }
+
+    /// <summary>The scheduler of the I/O threads.</summary>
+    public static TaskScheduler Io
+    {
+        get
+        {
+            Init();
+            return s_io!;
+        }
+    }
+
+    /// <summary>Makes the threads once; later calls do nothing.</summary>
+    public static void Init()
+    {
+        lock (s_lock)
+        {
+            s_workers ??= new DedicatedThreadScheduler("Keystone worker", WorkerThreads);
+            s_io ??= new DedicatedThreadScheduler("Keystone I/O", IoThreads);
+        }
+    }
+
+    /// <summary>Runs work on a worker thread.</summary>
+    public static Task<T> Run<T>(Func<T> work) =>
+        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.DenyChildAttach, Workers);
+
+    /// <summary>Runs asynchronous work on a worker thread; its continuations stay on the workers.</summary>
+    public static Task<T> Run<T>(Func<Task<T>> work) =>
+        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.DenyChildAttach, Workers).Unwrap();
+
+    /// <summary>Runs work on a worker thread.</summary>
+    public static Task Run(Action work) =>
+        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.DenyChildAttach, Workers);
+
+    /// <summary>Runs file work on an I/O thread.</summary>
+    public static Task<T> RunIo<T>(Func<T> work) =>
+        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.DenyChildAttach, Io);
+}
+
+/// <summary>A task scheduler over a fixed number of background threads of its own, first in first out.</summary>
+public sealed class DedicatedThreadScheduler : TaskScheduler
+{
+    private readonly BlockingCollection<Task> _tasks = new(new ConcurrentQueue<Task>());
+    private readonly Thread[] _threads;
+    private readonly ThreadLocal<bool> _onOwnThread = new();
+
+    /// <summary>Starts <paramref name="threadCount"/> background threads named after <paramref name="name"/>.</summary>
+    public DedicatedThreadScheduler(string name, int threadCount)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(threadCount, 1);
+        _threads = new Thread[threadCount];
+        for (int i = 0; i < threadCount; i++)
+        {
+            _threads[i] = new Thread(Work) { IsBackground = true, Name = name + " " + (i + 1) };
+            _threads[i].Start();
+        }
+    }
+
+    /// <inheritdoc />
+    public override int MaximumConcurrencyLevel => _threads.Length;
+
+    /// <inheritdoc />
+    protected override void QueueTask(Task task) => _tasks.Add(task);
+
+    /// <inheritdoc />
+    protected override bool TryExecuteTaskInline(Task task, bool taskWasPreviouslyQueued) =>
+        _onOwnThread.Value && TryExecuteTask(task);
+
+    /// <inheritdoc />
+    protected override IEnumerable<Task> GetScheduledTasks() => _tasks.ToArray();
+
+    private void Work()
+    {
+        _onOwnThread.Value = true;
+        foreach (Task task in _tasks.GetConsumingEnumerable())
+        {
+            TryExecuteTask(task);
+        }
+    }
+}

@@ -1,0 +1,122 @@
+using System.Collections.Generic;
+using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Persistence.Inventory;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Kinfolk.Game.Houses;
+
+/// <summary>What a character carries.</summary>
+public class CharacterHoldableController : Component
+{
+    /// <summary>The carried item, or none.</summary>
+    public HoldableActionObjectTag? _currentHoldable;
+
+    /// <summary>The carried item, or none.</summary>
+    public HoldableActionObjectTag? CurrentHoldable => _currentHoldable;
+
+    /// <summary>Drops the carried item.</summary>
+    public virtual void Unequip()
+    {
+        if (_currentHoldable is not null)
+        {
+            _currentHoldable._owner = null;
+        }
+
+        _currentHoldable = null;
+    }
+}
+
+/// <summary>Where a prop is.</summary>
+public enum PropState
+{
+    /// <summary>Not yet unlocked.</summary>
+    Locked = 0,
+
+    /// <summary>Unlocked, not in the world.</summary>
+    Hidden = 1,
+
+    /// <summary>Standing in the world.</summary>
+    Placed = 2,
+
+    /// <summary>Being carried.</summary>
+    PickedUp = 3,
+}
+
+/// <summary>Prop state helpers.</summary>
+public static class PropStateUtils
+{
+    /// <summary>True for Placed and PickedUp.</summary>
+    public static bool IsCurrentlyAvailable(PropState state) => state is PropState.Placed or PropState.PickedUp;
+}
+
+/// <summary>A spawnable prop: its item, its scene instance and its state.</summary>
+public sealed class PropDescriptor
+{
+    /// <summary>The prop's item.</summary>
+    public Item _propItem = new();
+
+    /// <summary>The spawned instance's tag, or none.</summary>
+    public PropActionObjectTag? _instance;
+
+    /// <summary>Where the prop is.</summary>
+    public PropState _state;
+
+    /// <summary>The saved location of the prop.</summary>
+    public WorldLocation _location = WorldLocation.None;
+}
+
+/// <summary>The spawnable props and where they are.</summary>
+public class PropItemManager
+{
+    /// <summary>Every prop descriptor.</summary>
+    public readonly List<PropDescriptor> propDescriptors = new();
+
+    /// <summary>The newly unlocked prop, or none.</summary>
+    public Item? _newlyUnlocked;
+
+    /// <summary>The descriptor of the item; raises when there is none.</summary>
+    public PropDescriptor GetPropDescriptor(Item item)
+    {
+        for (int i = 0; i < propDescriptors.Count; i++)
+        {
+            if (propDescriptors[i]._propItem._id == item._id)
+            {
+                return propDescriptors[i];
+            }
+        }
+
+        throw new System.ArgumentException("PropItem not found '" + item._id + "'");
+    }
+
+    /// <summary>Moves the prop's saved location.</summary>
+    public virtual void MovePropToLocation(Item item, WorldLocation previousLocation, WorldLocation location) => GetPropDescriptor(item)._location = location;
+
+    /// <summary>Clears the newly-unlocked mark when it is this item (or when the item is none).</summary>
+    public void ClearNewlyUnlocked(Item? item)
+    {
+        if (item is null || (_newlyUnlocked is not null && _newlyUnlocked._id == item._id))
+        {
+            _newlyUnlocked = null;
+        }
+    }
+}
+
+/// <summary>The carried items of the current location.</summary>
+public class HoldableManager
+{
+    /// <summary>The holdables now in the scene.</summary>
+    public readonly List<HoldableActionObjectTag> HoldablesCurrentlyInScene = new();
+}
+
+/// <summary>The action of a house seen from outside (entering it).</summary>
+public class HouseAction : BaseAction
+{
+    /// <summary>The house's location.</summary>
+    public WorldLocation _location = WorldLocation.None;
+}
+
+/// <summary>The action of leaving a location through its door.</summary>
+public class ExitThroughDoorAction : BaseAction
+{
+}

@@ -1,0 +1,224 @@
+using System.Collections.Generic;
+using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.Characters;
+using Corvane.Kinfolk.Game.Houses;
+
+namespace Corvane.Kinfolk.Game.World;
+
+public partial class WorldContext
+{
+    /// <summary>The first registered action with the id, or none.</summary>
+    public BaseAction? GetAction(int id)
+    {
+        for (int i = 0; i < _actions.Count; i++)
+        {
+            if (_actions[i].MatchesId(id))
+            {
+                return _actions[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first registered action that is a <typeparamref name="T"/>, or none.</summary>
+    public T? GetAction<T>() where T : BaseAction
+    {
+        for (int i = 0; i < _actions.Count; i++)
+        {
+            if (_actions[i] is T found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Appends every registered <typeparamref name="T"/> to the list, in registration order.</summary>
+    public List<T> GetActions<T>(List<T> list) where T : BaseAction
+    {
+        for (int i = 0; i < _actions.Count; i++)
+        {
+            if (_actions[i] is T found)
+            {
+                list.Add(found);
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>The first registered house action of the location, or none.</summary>
+    public HouseAction? GetHouseAction(WorldLocation location)
+    {
+        for (int i = 0; i < _houseActions.Count; i++)
+        {
+            if (_houseActions[i]._location == location)
+            {
+                return _houseActions[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The house action of the character's house.</summary>
+    public HouseAction? GetHouseAction(CharacterId characterId) => GetHouseAction(WorldLocationUtils.GetWorldLocation(characterId));
+
+    /// <summary>The registered exit-through-door action.</summary>
+    public ExitThroughDoorAction? GetExitThroughDoorAction() => _exitThroughDoorAction;
+
+    /// <summary>The persistent state of the action id, or none.</summary>
+    public PersistentActionState? GetPersistentActionState(int actionId) =>
+        _actionIdToActionStateMap.TryGetValue(actionId, out var state) ? state : null;
+
+    /// <summary>The unlocked states of the location: fixed ones (cached once), then the dynamic ones there now.</summary>
+    public IEnumerable<PersistentActionState> GetPersistentActionStatesForLocation(WorldLocation location)
+    {
+        if (!_worldToPersistentActionStates.TryGetValue(location, out var fixedStates))
+        {
+            fixedStates = new List<PersistentActionState>(4);
+            for (int i = 0; i < _allActionStates.Count; i++)
+            {
+                var state = _allActionStates[i];
+                if (state.CurrentWorldLocation == location && !state.IsDynamicLocation)
+                {
+                    fixedStates.Add(state);
+                }
+            }
+
+            _worldToPersistentActionStates.Add(location, fixedStates);
+        }
+
+        return StatesForLocation(fixedStates, location);
+    }
+
+    private IEnumerable<PersistentActionState> StatesForLocation(List<PersistentActionState> fixedStates, WorldLocation location)
+    {
+        for (int i = 0; i < fixedStates.Count; i++)
+        {
+            if (fixedStates[i].IsUnlocked)
+            {
+                yield return fixedStates[i];
+            }
+        }
+
+        for (int i = 0; i < _dynamicActionStates.Count; i++)
+        {
+            var state = _dynamicActionStates[i];
+            if (state.IsUnlocked && state.CurrentWorldLocation == location)
+            {
+                yield return state;
+            }
+        }
+    }
+
+    /// <summary>The unlocked states that resolve the need.</summary>
+    public IEnumerable<PersistentActionState> GetPersistentActionStatesForNeed(Need need)
+    {
+        if (!_needToPersistentActionStates.TryGetValue(need, out var states))
+        {
+            states = new List<PersistentActionState>();
+            for (int i = 0; i < _allActionStates.Count; i++)
+            {
+                if (_allActionStates[i].HasNeed(need))
+                {
+                    states.Add(_allActionStates[i]);
+                }
+            }
+
+            _needToPersistentActionStates.Add(need, states);
+        }
+
+        return Unlocked(states);
+    }
+
+    /// <summary>The unlocked states that resolve the wish.</summary>
+    public IEnumerable<PersistentActionState> GetPersistentActionStatesForWish(Wish wish)
+    {
+        if (!_wishToPersistentActionStates.TryGetValue(wish, out var states))
+        {
+            states = new List<PersistentActionState>();
+            for (int i = 0; i < _allActionStates.Count; i++)
+            {
+                if (_allActionStates[i].HasWish(wish))
+                {
+                    states.Add(_allActionStates[i]);
+                }
+            }
+
+            _wishToPersistentActionStates.Add(wish, states);
+        }
+
+        return Unlocked(states);
+    }
+
+    private static IEnumerable<PersistentActionState> Unlocked(List<PersistentActionState> states)
+    {
+        for (int i = 0; i < states.Count; i++)
+        {
+            if (states[i].IsUnlocked)
+            {
+                yield return states[i];
+            }
+        }
+    }
+
+    /// <summary>
+    /// The state where the character's need is best resolved: the first in the current location or in the
+    /// character's house, else the last one walked; none when the need has no unlocked state.
+    /// </summary>
+    public virtual PersistentActionState? GetResolvingActionState(Need need, CharacterId id)
+    {
+        PersistentActionState? result = null;
+        foreach (var state in GetPersistentActionStatesForNeed(need))
+        {
+            result = state;
+            if (state.CurrentWorldLocation == _currentLocation || WorldLocationUtils.GetCharacterId(state.CurrentWorldLocation) == id)
+            {
+                break;
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>The unlocked characters.</summary>
+    public IReadOnlyList<LoadedCharacter> GetLoadedCharacters() => _characterManager?._unlockedCharacters ?? (IReadOnlyList<LoadedCharacter>)System.Array.Empty<LoadedCharacter>();
+
+    /// <summary>The first unlocked character with the id, or an empty record.</summary>
+    public LoadedCharacter GetLoadedCharacter(CharacterId id) => _characterManager?.GetUnlockedCharacterById(id) ?? default;
+
+    /// <summary>The selected character, or none.</summary>
+    public CharacterId? SelectedCharacterId => _selectedCharacterId;
+
+    /// <summary>The selected character's record, or an empty record.</summary>
+    public LoadedCharacter SelectedCharacter => _selectedCharacterId is { } id ? GetLoadedCharacter(id) : default;
+
+    /// <summary>The selected character's action object, or none.</summary>
+    public ActionObject? GetSelectedCharacterActionObject() => SelectedCharacter._characterInstance?.ActionObject;
+
+    /// <summary>The selected character's behaviour, or none.</summary>
+    public ActionObjectBehaviour? GetSelectedCharacterBehaviour()
+    {
+        var selected = SelectedCharacter;
+        return selected._characterInstance is null ? null : _characterManager?.GetCharacterBehaviour(selected.Id);
+    }
+
+    /// <summary>Selects the character and tells the listeners (also when it already was selected).</summary>
+    public void SelectCharacter(CharacterId id, bool focusCamera)
+    {
+        _selectedCharacterId = id;
+        LastSelectedCharacterId = id;
+        _onSelectedCharacterChanged?.Invoke(id);
+    }
+
+    /// <summary>Clears the selection (the last selected character stays) and tells the listeners.</summary>
+    public void DeselectCharacter()
+    {
+        _selectedCharacterId = null;
+        _onSelectedCharacterChanged?.Invoke(null);
+    }
+}

@@ -1,0 +1,453 @@
+using System.Collections.Generic;
+
+namespace Corvane.Kinfolk.Game.World;
+
+public sealed partial class ActionObjectController
+{
+    private const float SettleDeltaTime = 0.000001f;
+
+    /// <summary>The frame step: settles switched animation contexts, runs the pass, the animation controllers, the behaviours, then pending removals.</summary>
+    public void OnUpdate(float deltaTime)
+    {
+        for (int i = 0; i < _animationControllers.Count; i++)
+        {
+            var controller = _animationControllers[i];
+            if (controller._update && controller._contextSwitched)
+            {
+                controller.OnUpdate(SettleDeltaTime);
+            }
+        }
+
+        UpdateActionSystem(deltaTime);
+
+        for (int i = 0; i < _animationControllers.Count; i++)
+        {
+            var controller = _animationControllers[i];
+            if (controller._update)
+            {
+                controller._contextSwitched = false;
+                controller.OnUpdate(deltaTime);
+            }
+        }
+
+        for (int i = 0; i < _updateBehaviours.Count; i++)
+        {
+            _updateBehaviours[i].OnUpdate(deltaTime);
+        }
+
+        for (int i = _activeObjectsModifications.Count - 1; i >= 0; i--)
+        {
+            if (i >= _activeObjectsModifications.Count)
+            {
+                continue;
+            }
+
+            var modification = _activeObjectsModifications[i];
+            if (modification._type == ActionObjectModificationType.RemoveObject)
+            {
+                _activeObjectsModifications.RemoveAt(i);
+                RemoveObject(modification._object, ActionFinishReason.Interrupted);
+            }
+        }
+    }
+
+    /// <summary>The late frame step: every current action, then every animation controller that updates.</summary>
+    public void OnLateUpdate(float deltaTime)
+    {
+        var data = _layers[0];
+        foreach (var pair in data.CurrentActionByObject)
+        {
+            pair.Value._action?.OnLateUpdate(pair.Key, deltaTime);
+        }
+
+        for (int i = 0; i < _animationControllers.Count; i++)
+        {
+            if (_animationControllers[i]._update)
+            {
+                _animationControllers[i].OnLateUpdate(deltaTime);
+            }
+        }
+    }
+
+    /// <summary>The scheduling pass: at most 16 single iterations.</summary>
+    public void UpdateActionSystem(float deltaTime)
+    {
+        var data = _layers[0];
+        data._debugSchedule.Clear();
+        if (_activeObjectsModifications.Count > 0 || data._schedule.Count > 0)
+        {
+            UpdateActionSystemSingleIteration(data, deltaTime);
+        }
+
+        foreach (var pair in data.CurrentActionByObject)
+        {
+            pair.Value._action?.OnUpdate(deltaTime, pair.Key);
+        }
+
+        for (int i = 0; i < data.ActiveScripts.Count; i++)
+        {
+            data.ActiveScripts[i].OnUpdate();
+        }
+
+        for (int repeat = 0; repeat < MaxRepeatIterations; repeat++)
+        {
+            bool work = data._schedule.Count > 0;
+            foreach (var pair in data.CurrentActionByObject)
+            {
+                var current = pair.Value;
+                if (current._action is null || !current._action.IsFinished(pair.Key))
+                {
+                    continue;
+                }
+
+                work = true;
+                if (!ScheduleHasEntryFor(data, pair.Key))
+                {
+                    Append(0, pair.Key, ActionScheduleInfoType.FinishCurrentAction, current._script, null, null);
+                }
+            }
+
+            if (_activeObjectsModifications.Count == 0 && !work)
+            {
+                break;
+            }
+
+            UpdateActionSystemSingleIteration(data, deltaTime);
+        }
+
+        CleanupScripts(data, exit: false);
+        _iteration = 0;
+    }
+
+    private void UpdateActionSystemSingleIteration(LayerData data, float deltaTime)
+    {
+        _iteration++;
+
+        // Modifications made by callbacks during this step wait for the next iteration.
+        int modifications = _activeObjectsModifications.Count;
+        for (int i = 0; i < modifications; i++)
+        {
+            var modification = _activeObjectsModifications[i];
+            if (modification._type == ActionObjectModificationType.AddObject)
+            {
+                AddObject(data, modification._object);
+            }
+            else
+            {
+                RemoveObject(modification._object, ActionFinishReason.Interrupted);
+            }
+        }
+
+        _activeObjectsModifications.RemoveRange(0, modifications);
+
+        for (int run = 0; run < MaxPassARuns; run++)
+        {
+            ConsumeSchedule(data);
+            CopySwitchKeys(data);
+            for (int i = 0; i < data.ObjectScratch.Count; i++)
+            {
+                var actionObject = data.ObjectScratch[i];
+                if (data.CurrentScriptByObject.TryGetValue(actionObject, out var script) && script is not null)
+                {
+                    continue;
+                }
+
+                if (ScheduleHasEntryFor(data, actionObject) || !_objectBehaviours.TryGetValue(actionObject, out var behaviour))
+                {
+                    continue;
+                }
+
+                data.CurrentActionByObject.TryGetValue(actionObject, out var current);
+                behaviour.ScheduleActionScript(current._action, 0);
+            }
+
+            if (data._schedule.Count == 0)
+            {
+                break;
+            }
+        }
+
+        for (int i = 0; i < data.ActiveScripts.Count; i++)
+        {
+            var script = data.ActiveScripts[i];
+            if (script._state == ActionScriptState.Fresh)
+            {
+                script.OnStart();
+                script._state = ActionScriptState.Active;
+            }
+        }
+
+        ConsumeSchedule(data);
+
+        for (int run = 0; run < MaxPassBRuns; run++)
+        {
+            CopySwitches(data);
+            for (int i = 0; i < data.SwitchScratch.Count; i++)
+            {
+                var (actionObject, change) = data.SwitchScratch[i];
+                if (change._script is not null && change._action is null && !ScheduleHasEntryFor(data, actionObject))
+                {
+                    change._script.OnActionObjectRunOutOfActions(actionObject);
+                }
+            }
+
+            bool again = false;
+            var schedule = data._schedule;
+            for (int i = 0; i < schedule.Count; i++)
+            {
+                if (schedule[i].IsObsolete || !data.CurrentIterationSwitches.ContainsKey(schedule[i]._actionObject))
+                {
+                    again = true;
+                    break;
+                }
+            }
+
+            ConsumeSchedule(data);
+            if (!again)
+            {
+                break;
+            }
+        }
+
+        CommitSwitches(data, deltaTime);
+
+        for (int i = data.ActiveScripts.Count - 1; i >= 0; i--)
+        {
+            var script = data.ActiveScripts[i];
+            if (script.ActiveObjects.Count == 0)
+            {
+                script.OnFinish();
+                script._state = ActionScriptState.Finished;
+                data.ActiveScripts.RemoveAt(i);
+            }
+        }
+
+        data.CurrentIterationSwitches.Clear();
+    }
+
+    private void CommitSwitches(LayerData data, float deltaTime)
+    {
+        CopySwitches(data);
+        for (int i = 0; i < data.SwitchScratch.Count; i++)
+        {
+            var (actionObject, next) = data.SwitchScratch[i];
+            var action = next._action;
+            if (action != null && action!.CanInteractWith(actionObject))
+            {
+                BaseAction? previous = null;
+                if (data.CurrentActionByObject.TryGetValue(actionObject, out var current) && current._action is not null)
+                {
+                    previous = current._action;
+                    var reason = current._action.IsFinished(actionObject) ? ActionFinishReason.Success : ActionFinishReason.Interrupted;
+                    CommitFinishAction(current, action, actionObject, reason);
+                }
+
+                if (CommitStartAction(data, actionObject, next, previous))
+                {
+                    action.OnUpdate(deltaTime, actionObject);
+                }
+            }
+            else
+            {
+                // A switch whose action never starts: its state goes back to its pool.
+                if (next._state is not null && next._action is not null)
+                {
+                    next._action.DisposeInactiveState(actionObject, next._state);
+                }
+
+                Append(0, actionObject, action is null ? ActionScheduleInfoType.FinishCurrentScript : ActionScheduleInfoType.InterruptCurrentScript, null, null, null);
+            }
+        }
+    }
+
+    private static void CopySwitches(LayerData data)
+    {
+        data.SwitchScratch.Clear();
+        foreach (var pair in data.CurrentIterationSwitches)
+        {
+            data.SwitchScratch.Add(pair);
+        }
+    }
+
+    private static void CopySwitchKeys(LayerData data)
+    {
+        data.ObjectScratch.Clear();
+        foreach (var pair in data.CurrentIterationSwitches)
+        {
+            data.ObjectScratch.Add(pair.Key);
+        }
+    }
+
+    private void ConsumeSchedule(LayerData data)
+    {
+        var schedule = data._schedule;
+        for (int i = 0; i < schedule.Count; i++)
+        {
+            var entry = schedule[i];
+            data._debugSchedule.Add(entry);
+            if (entry.IsObsolete || (int)entry._type > 7)
+            {
+                continue;
+            }
+
+            var actionObject = entry._actionObject;
+            data.CurrentScriptByObject.TryGetValue(actionObject, out var currentScript);
+            switch (entry._type)
+            {
+                case ActionScheduleInfoType.InterruptCurrentAction:
+                    if (ReferenceEquals(currentScript, entry._script))
+                    {
+                        SwitchTo(data, entry);
+                    }
+
+                    break;
+
+                case ActionScheduleInfoType.InterruptCurrentScript:
+                case ActionScheduleInfoType.FinishCurrentScript:
+                    FinishCurrentScriptInternal(data, actionObject);
+                    if (data.NextScriptsByObject.TryGetValue(actionObject, out var scripts) && scripts.TryDequeue(out var nextScript))
+                    {
+                        StartNextScriptInternal(data, actionObject, nextScript._script!);
+                        SwitchTo(data, nextScript);
+                    }
+                    else
+                    {
+                        entry._script = null;
+                        SwitchTo(data, entry);
+                    }
+
+                    break;
+
+                case ActionScheduleInfoType.FinishCurrentAction:
+                    if (data.NextActionsByObject.TryGetValue(actionObject, out var actions) && actions.TryDequeue(out var nextAction))
+                    {
+                        SwitchTo(data, nextAction);
+                    }
+                    else
+                    {
+                        SwitchTo(data, entry);
+                    }
+
+                    break;
+
+                case ActionScheduleInfoType.NextAction:
+                    if (data.CurrentIterationSwitches.TryGetValue(actionObject, out var existing) && existing._action is null)
+                    {
+                        if (ReferenceEquals(currentScript, entry._script))
+                        {
+                            SwitchTo(data, entry);
+                        }
+                        else
+                        {
+                            DropEntry(entry);
+                        }
+                    }
+                    else if (data.NextActionsByObject.TryGetValue(actionObject, out var queue))
+                    {
+                        queue.Enqueue(entry);
+                    }
+                    else
+                    {
+                        DropEntry(entry);
+                    }
+
+                    break;
+
+                case ActionScheduleInfoType.NextScript:
+                    if (data.CurrentIterationSwitches.TryGetValue(actionObject, out var switched) && switched._script is not null && !ReferenceEquals(switched._script, entry._script))
+                    {
+                        if (data.NextScriptsByObject.TryGetValue(actionObject, out var scriptQueue))
+                        {
+                            scriptQueue.Enqueue(entry);
+                        }
+
+                        break;
+                    }
+
+                    if (!ReferenceEquals(currentScript, entry._script) && entry._script is not null)
+                    {
+                        FinishCurrentScriptInternal(data, actionObject);
+                        StartNextScriptInternal(data, actionObject, entry._script);
+                    }
+
+                    SwitchTo(data, entry);
+                    break;
+
+                case ActionScheduleInfoType.NextActionImmediate:
+                    if (ReferenceEquals(currentScript, entry._script))
+                    {
+                        SwitchTo(data, entry);
+                    }
+                    else
+                    {
+                        DropEntry(entry);
+                    }
+
+                    break;
+
+                case ActionScheduleInfoType.NextScriptImmediate:
+                    if (!data.CurrentScriptByObject.ContainsKey(actionObject))
+                    {
+                        // Not added (or already removed): the start can never take effect.
+                        entry._script?.OnCancel(actionObject);
+                        break;
+                    }
+
+                    if (!ReferenceEquals(currentScript, entry._script) && entry._script is not null)
+                    {
+                        FinishCurrentScriptInternal(data, actionObject);
+                        StartNextScriptInternal(data, actionObject, entry._script);
+                    }
+
+                    SwitchTo(data, entry);
+                    break;
+            }
+        }
+
+        schedule.Clear();
+    }
+
+    /// <summary>A dropped entry's state never becomes active, so it goes back to its pool.</summary>
+    private static void DropEntry(in ActionScheduleInfo entry)
+    {
+        if (entry._state is not null && entry._action is not null)
+        {
+            entry._action.DisposeInactiveState(entry._actionObject, entry._state);
+        }
+    }
+
+    private static void SwitchTo(LayerData data, in ActionScheduleInfo entry)
+    {
+        var next = new ActionWithScript(entry);
+        if (data.CurrentIterationSwitches.TryGetValue(entry._actionObject, out var replaced)
+            && replaced._state is not null && replaced._action is not null && !ReferenceEquals(replaced._state, next._state))
+        {
+            // The replaced switch will never start: its state returns to its pool.
+            replaced._action.DisposeInactiveState(entry._actionObject, replaced._state);
+        }
+
+        data.CurrentIterationSwitches[entry._actionObject] = next;
+    }
+
+    private static void FinishCurrentScriptInternal(LayerData data, ActionObject actionObject)
+    {
+        if (data.CurrentScriptByObject.TryGetValue(actionObject, out var script) && script is not null)
+        {
+            script.ActiveObjects.Remove(actionObject);
+            script.OnRemoveActionObject(actionObject);
+            data.CurrentScriptByObject[actionObject] = null;
+        }
+    }
+
+    private static void StartNextScriptInternal(LayerData data, ActionObject actionObject, BaseActionScript script)
+    {
+        if (!data.ActiveScripts.Contains(script))
+        {
+            data.ActiveScripts.Add(script);
+        }
+
+        script.ActiveObjects.Add(actionObject);
+        data.CurrentScriptByObject[actionObject] = script;
+        script.OnAddActionObject(actionObject);
+    }
+}

@@ -1,0 +1,130 @@
+using System;
+using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Persistence;
+
+namespace Corvane.Kinfolk.Game.World;
+
+/// <summary>
+/// Base of every configured scene action with a persistent state: binds to its state when it registers,
+/// holds the state in the object's list while the object runs it, and finishes when the need or wish it
+/// resolves is resolved or its planned time is up.
+/// </summary>
+public abstract class ActionWithPersistentState : BaseAction
+{
+    internal const string NoPersistentStateMessage = "Action {0} does not have persistent state assigned. Create it in this action's inspector.";
+
+    /// <summary>The player may interact with it.</summary>
+    public bool _isInteractable = true;
+
+    /// <summary>The utility AI may start it.</summary>
+    public bool _canBeInitiatedByAi = true;
+
+    /// <summary>Interaction is allowed while a need or wish is resolved on it.</summary>
+    public bool _allowInteractionWhileResolvingNeedWish;
+
+    private PersistentActionState? _persistentActionState;
+
+    /// <summary>The action's run-long state, set by <see cref="Initialize"/>.</summary>
+    public PersistentActionState? PersistentActionState => _persistentActionState;
+
+    /// <summary>Whether the player may interact with it.</summary>
+    public bool IsInteractable => _isInteractable;
+
+    /// <summary>Whether the AI may start it.</summary>
+    public virtual bool CanBeInitiatedByAi => _canBeInitiatedByAi;
+
+    /// <summary>Whether interaction is allowed while a need or wish is resolved on it.</summary>
+    public bool AllowInteractionWhileResolvingNeedWish => _allowInteractionWhileResolvingNeedWish;
+
+    /// <summary>Ordering among actions that compete.</summary>
+    public virtual int Priority => 0;
+
+    /// <summary>Looks up and binds the configured state; an action without one cannot be initialised.</summary>
+    public override void Initialize()
+    {
+        var state = WorldContext.Instance?.GetPersistentActionState(GetActionId());
+        if (state is null)
+        {
+            throw new InvalidOperationException(string.Format(NoPersistentStateMessage, ToString()));
+        }
+
+        _persistentActionState = state;
+        RegisterToPersistentActionState(state);
+    }
+
+    /// <summary>Unbinds the scene places from the state.</summary>
+    public override void Deinitialize() => _persistentActionState?.UnregisterRuntimeLocatorData();
+
+    /// <summary>Binds the scene places; nothing until the action has scene places of its own.</summary>
+    protected virtual void RegisterToPersistentActionState(PersistentActionState state)
+    {
+    }
+
+    /// <summary>Reserves places for the object when it starts; nothing by default.</summary>
+    protected virtual void ReserveLocators(ActionObject actionObject)
+    {
+    }
+
+    /// <summary>Releases the object's places when it finishes; nothing by default.</summary>
+    protected virtual void ReleaseLocators(ActionObject actionObject)
+    {
+    }
+
+    /// <inheritdoc />
+    public override void OnStart(BaseAction? previous, ActionObject actionObject)
+    {
+        base.OnStart(previous, actionObject);
+        ReserveLocators(actionObject);
+        if (_persistentActionState is not null)
+        {
+            actionObject.AddPersistentActionState(_persistentActionState);
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnFinished(BaseAction? next, ActionObject actionObject, ActionFinishReason reason)
+    {
+        if (_persistentActionState is not null)
+        {
+            actionObject.RemovePersistentActionState(_persistentActionState);
+        }
+
+        ReleaseLocators(actionObject);
+    }
+
+    /// <inheritdoc />
+    public override void OnCancel(ActionObject actionObject)
+    {
+        if (_persistentActionState is not null)
+        {
+            actionObject.RemovePersistentActionState(_persistentActionState);
+        }
+
+        ReleaseLocators(actionObject);
+    }
+
+    /// <summary>A character resolving its need or wish here finishes when it is resolved; otherwise when its time is up.</summary>
+    public override bool IsFinished(ActionObject actionObject)
+    {
+        var tag = actionObject.Character;
+        if (tag is not null && _persistentActionState is not null && _persistentActionState.CanCharacterResolveWishOrNeedOnCurrentAction(tag, out _, out _))
+        {
+            return tag._character?._characterPersistency.NeedState._state == DiskSavedNeedState.State.Resolved;
+        }
+
+        return actionObject.IsCurrentActionFinished;
+    }
+
+    /// <summary>The connecting location when there is one, else the action's location; the previous location is the action's location.</summary>
+    public override (WorldLocation? Location, WorldLocation? Previous) GetActionObjectLocationAndPreviousLocation(ActionObject actionObject)
+    {
+        if (_persistentActionState is null)
+        {
+            return base.GetActionObjectLocationAndPreviousLocation(actionObject);
+        }
+
+        var current = _persistentActionState.CurrentWorldLocation;
+        var connecting = _persistentActionState.ConnectingLocation;
+        return (connecting != WorldLocation.None ? connecting : current, current);
+    }
+}

@@ -1,0 +1,197 @@
+using System;
+using System.Collections.Generic;
+using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Game.Houses;
+
+namespace Corvane.Kinfolk.Game.World;
+
+/// <summary>A per-(action, object) state; <see cref="Reset"/> runs whenever one is made or taken from a pool.</summary>
+public interface IActionState
+{
+    /// <summary>Puts the state back to its initial values.</summary>
+    void Reset();
+}
+
+/// <summary>Whether starting the action moves the object's saved location.</summary>
+public sealed class BaseActionLocationState : IActionState
+{
+    /// <summary>While false, starting the action leaves the saved location alone.</summary>
+    public bool _setLocation = true;
+
+    /// <inheritdoc />
+    public void Reset() => _setLocation = true;
+}
+
+public partial class BaseAction
+{
+    private const int PoolCapacity = 5;
+
+    private static readonly Dictionary<long, List<IActionState>> s_activeStatePerActionAndObject = new();
+    private static readonly Dictionary<Type, List<IActionState>> s_dataPoolPerActionState = new();
+
+    /// <summary>The key of the (action, object) pair: the object's hash in the upper half, the id in the lower.</summary>
+    public long GetObjectStateId(ActionObject actionObject) =>
+        ((long)actionObject.GetHashCode() << 32) | (uint)_actionId._id;
+
+    /// <summary>The pair's state of type <typeparamref name="T"/>, taken from the pool and made active when it has none.</summary>
+    public T GetActionState<T>(ActionObject actionObject) where T : class, IActionState, new()
+    {
+        long key = GetObjectStateId(actionObject);
+        if (!s_activeStatePerActionAndObject.TryGetValue(key, out var list))
+        {
+            list = new List<IActionState>(2);
+            s_activeStatePerActionAndObject.Add(key, list);
+        }
+        else
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i] is T found)
+                {
+                    return found;
+                }
+            }
+        }
+
+        var state = GetInactiveStateFromPool<T>();
+        list.Add(state);
+        return state;
+    }
+
+    /// <summary>The pair's state of type <typeparamref name="T"/>, without making one.</summary>
+    public bool TryGetActionState<T>(ActionObject actionObject, out T? state) where T : class, IActionState
+    {
+        if (s_activeStatePerActionAndObject.TryGetValue(GetObjectStateId(actionObject), out var list))
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i] is T found)
+                {
+                    state = found;
+                    return true;
+                }
+            }
+        }
+
+        state = null;
+        return false;
+    }
+
+    /// <summary>A reset state of type <typeparamref name="T"/> from the pool, active for no pair yet.</summary>
+    public static T GetInactiveStateFromPool<T>() where T : class, IActionState, new()
+    {
+        T state;
+        if (s_dataPoolPerActionState.TryGetValue(typeof(T), out var pool) && pool.Count > 0)
+        {
+            state = (T)pool[pool.Count - 1];
+            pool.RemoveAt(pool.Count - 1);
+        }
+        else
+        {
+            if (pool is null)
+            {
+                s_dataPoolPerActionState[typeof(T)] = new List<IActionState>(PoolCapacity);
+            }
+
+            state = new T();
+        }
+
+        state.Reset();
+        return state;
+    }
+
+    /// <summary>Makes a state active for the pair; the scheduler calls it when it commits an action that carries one.</summary>
+    public void SetStateToActive(IActionState state, ActionObject actionObject)
+    {
+        long key = GetObjectStateId(actionObject);
+        if (!s_activeStatePerActionAndObject.TryGetValue(key, out var list))
+        {
+            list = new List<IActionState>(2);
+            s_activeStatePerActionAndObject.Add(key, list);
+        }
+
+        list.Add(state);
+    }
+
+    /// <summary>Returns a state that never became active (its scheduled start was dropped) to its pool.</summary>
+    public void DisposeInactiveState(ActionObject actionObject, IActionState state) => ReturnToPool(state);
+
+    /// <summary>Returns every active state of the pair to its pool; the scheduler calls it when the action finishes.</summary>
+    public void DisposeAllActiveStates(ActionObject actionObject)
+    {
+        if (!s_activeStatePerActionAndObject.TryGetValue(GetObjectStateId(actionObject), out var list))
+        {
+            return;
+        }
+
+        for (int i = 0; i < list.Count; i++)
+        {
+            ReturnToPool(list[i]);
+        }
+
+        list.Clear();
+    }
+
+    /// <summary>Empties every active list and every pool; called when a location is left.</summary>
+    public static void CleanupAllState()
+    {
+        s_activeStatePerActionAndObject.Clear();
+        s_dataPoolPerActionState.Clear();
+    }
+
+    /// <summary>Number of pooled states of a type, for diagnostics and tests.</summary>
+    internal static int PooledStateCount<T>() => s_dataPoolPerActionState.TryGetValue(typeof(T), out var pool) ? pool.Count : 0;
+
+    /// <summary>Returns a state to its pool; the state is reset when it is taken out again.</summary>
+    internal static void ReturnToPool(IActionState state)
+    {
+        var type = state.GetType();
+        if (!s_dataPoolPerActionState.TryGetValue(type, out var pool))
+        {
+            pool = new List<IActionState>(PoolCapacity);
+            s_dataPoolPerActionState.Add(type, pool);
+        }
+
+        // A state must be in one place only; a second return would hand it out twice.
+        for (int i = 0; i < pool.Count; i++)
+        {
+            if (ReferenceEquals(pool[i], state))
+            {
+                throw new InvalidOperationException("The action state is already pooled: " + type.Name);
+            }
+        }
+
+        state.Reset();
+        pool.Add(state);
+    }
+
+    /// <summary>Moves the object's saved location when the action starts (the location asked for it).</summary>
+    public void SetActionObjectLocation(ActionObject actionObject)
+    {
+        var locationState = GetActionState<BaseActionLocationState>(actionObject);
+        if (!locationState._setLocation)
+        {
+            return;
+        }
+
+        var (location, previous) = GetActionObjectLocationAndPreviousLocation(actionObject);
+        if (location is not { } newLocation)
+        {
+            return;
+        }
+
+        WorldLocation previousLocation = previous ?? WorldLocation.None;
+        var character = actionObject.Character;
+        if (character is not null)
+        {
+            character._character?._characterPersistency.SetLocationWithPreviousLocation(newLocation, previousLocation);
+            return;
+        }
+
+        var prop = actionObject.GetActionObjectReadonlyData<PropActionObjectTag>();
+        if (prop is not null && !prop._auxiliaryDraggableProp && prop._propItem is not null)
+        {
+            WorldContext.Instance?._propItemManager?.MovePropToLocation(prop._propItem, previousLocation, newLocation);
+        }
+    }
+}

@@ -1,0 +1,126 @@
+using System.Collections.Generic;
+
+namespace Corvane.Kinfolk.Game.World;
+
+/// <summary>The lifecycle of a script as the scheduler drives it.</summary>
+public enum ActionScriptState
+{
+    /// <summary>In a pool or not yet initialised.</summary>
+    Released = 0,
+
+    /// <summary>Initialised, not started.</summary>
+    Fresh = 1,
+
+    /// <summary>Started and holding objects.</summary>
+    Active = 2,
+
+    /// <summary>Lost its last object.</summary>
+    Finished = 3,
+}
+
+/// <summary>
+/// A short plan for one or more action objects: the actions to run and what to do when they end.
+/// The scheduler adds objects, reports starts and finishes, asks for more and finishes the script.
+/// </summary>
+public abstract class BaseActionScript : IActionSystemPoolable
+{
+    private static ulong s_id;
+
+    /// <summary>Whether the player's input started the script.</summary>
+    public bool _isTriggeredByUser;
+
+    /// <summary>Lifecycle state.</summary>
+    public ActionScriptState _state;
+
+    /// <summary>The objects currently belonging to the script.</summary>
+    public readonly List<ActionObject> ActiveObjects = new(2);
+
+    /// <summary>Identifier shown in the text form.</summary>
+    public ulong Id { get; } = ++s_id;
+
+    /// <summary>Whether the script may be pooled.</summary>
+    public virtual bool SupportsPooling => true;
+
+    /// <summary>The scheduler layer of the script.</summary>
+    public abstract int Layer { get; }
+
+    /// <summary>The world registry's scheduler.</summary>
+    public ActionObjectController? ActionObjectController => WorldContext.Instance?._actionObjectController ?? ActionObjectController.s_current;
+
+    /// <summary>Puts the script in the Released state and clears its own data.</summary>
+    public virtual void Reset()
+    {
+        _state = ActionScriptState.Released;
+        _isTriggeredByUser = false;
+        ActiveObjects.Clear();
+        OnReset();
+    }
+
+    /// <summary>Sets who started it and makes it Fresh.</summary>
+    public void Init(bool triggeredByUser)
+    {
+        _isTriggeredByUser = triggeredByUser;
+        _state = ActionScriptState.Fresh;
+    }
+
+    /// <summary>Whether the object belongs to the script.</summary>
+    public bool ContainsActionObject(ActionObject actionObject) => ActiveObjects.Contains(actionObject);
+
+    /// <summary>The script starts, in the iteration in which it first took an object.</summary>
+    public virtual void OnStart()
+    {
+    }
+
+    /// <summary>Once per scheduling pass while active.</summary>
+    public virtual void OnUpdate()
+    {
+    }
+
+    /// <summary>The script lost its last object (or the location was left).</summary>
+    public virtual void OnFinish()
+    {
+    }
+
+    /// <summary>A pending start of this script for the object was cleared before it took it.</summary>
+    public virtual void OnCancel(ActionObject actionObject)
+    {
+    }
+
+    /// <summary>The object joins the script; this is where a script requests its first action.</summary>
+    public virtual void OnAddActionObject(ActionObject actionObject) =>
+        actionObject._actionInitiatedBy |= _isTriggeredByUser ? ActionInitatedByFlags.User : ActionInitatedByFlags.Ai;
+
+    /// <summary>The object finished an action and nothing else is pending; the script may request more.</summary>
+    public virtual void OnActionObjectRunOutOfActions(ActionObject actionObject)
+    {
+    }
+
+    /// <summary>The object leaves the script.</summary>
+    public virtual void OnRemoveActionObject(ActionObject actionObject) => actionObject._actionInitiatedBy = ActionInitatedByFlags.None;
+
+    /// <summary>An action of this script started on the object.</summary>
+    public virtual void OnActionStarted(BaseAction action, ActionObject actionObject)
+    {
+    }
+
+    /// <summary>An action of this script ended on the object.</summary>
+    public virtual void OnActionFinished(BaseAction action, ActionObject actionObject, ActionFinishReason reason)
+    {
+    }
+
+    /// <summary>Clears the derived script's data.</summary>
+    protected abstract void OnReset();
+
+    /// <summary>What the object interacted with, for analytics; none by default.</summary>
+    public virtual string? GetInteractedWithObject(ActionObject actionObject) => null;
+
+    /// <inheritdoc />
+    public override string ToString() => GetType().Name + " [" + Id + "]";
+}
+
+/// <summary>A script type that is taken from its own pool.</summary>
+public abstract class BaseActionScript<T> : BaseActionScript where T : BaseActionScript<T>, new()
+{
+    /// <summary>A reset script from the pool of <typeparamref name="T"/>.</summary>
+    public static T GetNewInstance() => ActionSystemPool.GetNewInstance<T>();
+}

@@ -1,0 +1,383 @@
+using System;
+using System.Collections.Generic;
+
+namespace Kinfolk.Platform.Audio;
+
+public sealed partial class AudioSystem
+{
+    private readonly List<InstanceSlot> _slots = new();
+    private readonly Stack<int> _freeSlots = new();
+    private int _nextNumber;
+
+    /// <summary>How many instances are alive (created and not yet freed).</summary>
+    public int LiveInstanceCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _slots.Count; i++)
+            {
+                if (_slots[i].Live)
+                {
+                    n++;
+                }
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>How many instances of the event or snapshot with the path are sounding (playing, starting or fading).</summary>
+    public int CountSounding(string path)
+    {
+        int n = 0;
+        for (int i = 0; i < _slots.Count; i++)
+        {
+            var s = _slots[i];
+            if (s.Live && s.State is PlaybackState.Playing or PlaybackState.Starting or PlaybackState.Stopping
+                && string.Equals(s.Definition!.Path, path, StringComparison.Ordinal))
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    internal EventInstance CreateInstanceOf(EventDefinition definition)
+    {
+        int index;
+        InstanceSlot slot;
+        if (_freeSlots.Count > 0)
+        {
+            index = _freeSlots.Pop();
+            slot = _slots[index];
+        }
+        else
+        {
+            index = _slots.Count;
+            slot = new InstanceSlot();
+            _slots.Add(slot);
+        }
+
+        slot.Reset(definition, ++_nextNumber);
+        Record(AudioCallKind.CreateInstance, definition.Path, slot.Number, 0f, null, AudioResult.Ok);
+        return new EventInstance(this, index, slot.Generation);
+    }
+
+    internal bool IsLive(in EventInstance instance) => Find(instance) is not null;
+
+    internal int NumberOf(in EventInstance instance) => Find(instance)?.Number ?? 0;
+
+    internal AudioResult Start(in EventInstance instance)
+    {
+        var slot = Find(instance);
+        if (slot is null)
+        {
+            return RecordInvalid(AudioCallKind.Start);
+        }
+
+        // A start while sounding restarts the timeline from the beginning.
+        slot.State = PlaybackState.Starting;
+        slot.Position = 0d;
+        slot.FadeRemaining = 0f;
+        Record(AudioCallKind.Start, slot.Definition!.Path, slot.Number, 0f, null, AudioResult.Ok);
+        return AudioResult.Ok;
+    }
+
+    internal AudioResult Stop(in EventInstance instance, AudioStopMode mode)
+    {
+        var slot = Find(instance);
+        if (slot is null)
+        {
+            return RecordInvalid(AudioCallKind.Stop);
+        }
+
+        StopSlot(slot, mode);
+        Record(AudioCallKind.Stop, slot.Definition!.Path, slot.Number, (float)mode, null, AudioResult.Ok);
+        return AudioResult.Ok;
+    }
+
+    private static void StopSlot(InstanceSlot slot, AudioStopMode mode)
+    {
+        if (slot.State == PlaybackState.Stopped)
+        {
+            return;
+        }
+
+        if (mode == AudioStopMode.AllowFadeout && slot.Definition!.FadeOut > 0f && slot.State != PlaybackState.Starting)
+        {
+            if (slot.State != PlaybackState.Stopping)
+            {
+                slot.State = PlaybackState.Stopping;
+                slot.FadeRemaining = slot.Definition.FadeOut;
+            }
+        }
+        else
+        {
+            slot.State = PlaybackState.Stopped;
+        }
+    }
+
+    internal AudioResult Release(in EventInstance instance)
+    {
+        var slot = Find(instance);
+        if (slot is null)
+        {
+            return RecordInvalid(AudioCallKind.Release);
+        }
+
+        slot.Released = true;
+        Record(AudioCallKind.Release, slot.Definition!.Path, slot.Number, 0f, null, AudioResult.Ok);
+        return AudioResult.Ok;
+    }
+
+    internal AudioResult SetPaused(in EventInstance instance, bool paused)
+    {
+        var slot = Find(instance);
+        if (slot is null)
+        {
+            return RecordInvalid(AudioCallKind.SetPaused);
+        }
+
+        slot.Paused = paused;
+        Record(AudioCallKind.SetPaused, slot.Definition!.Path, slot.Number, paused ? 1f : 0f, null, AudioResult.Ok);
+        return AudioResult.Ok;
+    }
+
+    internal AudioResult GetPaused(in EventInstance instance, out bool paused)
+    {
+        var slot = Find(instance);
+        paused = slot?.Paused ?? false;
+        return slot is null ? AudioResult.InvalidHandle : AudioResult.Ok;
+    }
+
+    internal AudioResult GetPlaybackState(in EventInstance instance, out PlaybackState state)
+    {
+        var slot = Find(instance);
+        state = slot?.State ?? PlaybackState.Stopped;
+        return slot is null ? AudioResult.InvalidHandle : AudioResult.Ok;
+    }
+
+    internal AudioResult Set3DAttributes(in EventInstance instance, in Attributes3D attributes)
+    {
+        var slot = Find(instance);
+        if (slot is null)
+        {
+            return RecordInvalid(AudioCallKind.Set3DAttributes);
+        }
+
+        slot.Attributes = attributes;
+        Record(AudioCallKind.Set3DAttributes, slot.Definition!.Path, slot.Number, 0f, null, AudioResult.Ok);
+        return AudioResult.Ok;
+    }
+
+    internal AudioResult Get3DAttributes(in EventInstance instance, out Attributes3D attributes)
+    {
+        var slot = Find(instance);
+        attributes = slot?.Attributes ?? default;
+        return slot is null ? AudioResult.InvalidHandle : AudioResult.Ok;
+    }
+
+    internal AudioResult SetInstanceParameter(in EventInstance instance, string name, float value, bool ignoreSeekSpeed)
+    {
+        var slot = Find(instance);
+        if (slot is null)
+        {
+            return RecordInvalid(AudioCallKind.SetParameter);
+        }
+
+        int index = name is null ? -1 : slot.Definition!.IndexOfParameter(name);
+        AudioResult result = index < 0 ? AudioResult.NotFound : AudioResult.Ok;
+        if (index >= 0)
+        {
+            slot.ParameterValues[index] = value;
+        }
+
+        Record(AudioCallKind.SetParameter, slot.Definition!.Path, slot.Number, value, name, result);
+        return result;
+    }
+
+    internal AudioResult GetInstanceParameter(in EventInstance instance, string name, out float value)
+    {
+        value = 0f;
+        var slot = Find(instance);
+        if (slot is null)
+        {
+            return AudioResult.InvalidHandle;
+        }
+
+        int index = name is null ? -1 : slot.Definition!.IndexOfParameter(name);
+        if (index < 0)
+        {
+            return AudioResult.NotFound;
+        }
+
+        value = slot.ParameterValues[index];
+        return AudioResult.Ok;
+    }
+
+    internal AudioResult GetTimelinePosition(in EventInstance instance, out int milliseconds)
+    {
+        var slot = Find(instance);
+        milliseconds = slot is null ? 0 : (int)(slot.Position * 1000d);
+        return slot is null ? AudioResult.InvalidHandle : AudioResult.Ok;
+    }
+
+    internal AudioResult GetDescription(in EventInstance instance, out EventDescription description)
+    {
+        var slot = Find(instance);
+        description = slot is null ? default : new EventDescription(this, slot.Definition!);
+        return slot is null ? AudioResult.InvalidHandle : AudioResult.Ok;
+    }
+
+    internal AudioResult SetBusPaused(BusState bus, bool paused)
+    {
+        bus.Paused = paused;
+        Record(AudioCallKind.BusPaused, bus.Path, 0, paused ? 1f : 0f, null, AudioResult.Ok);
+        return AudioResult.Ok;
+    }
+
+    internal AudioResult SetBusMute(BusState bus, bool mute)
+    {
+        bus.Muted = mute;
+        Record(AudioCallKind.BusMuted, bus.Path, 0, mute ? 1f : 0f, null, AudioResult.Ok);
+        return AudioResult.Ok;
+    }
+
+    internal AudioResult StopAllOnBus(BusState bus, AudioStopMode mode)
+    {
+        Record(AudioCallKind.BusStopAll, bus.Path, 0, (float)mode, null, AudioResult.Ok);
+        for (int i = 0; i < _slots.Count; i++)
+        {
+            var slot = _slots[i];
+            if (slot.Live && !slot.Definition!.IsSnapshot && bus.Holds(slot.Definition.Bus))
+            {
+                StopSlot(slot, mode);
+            }
+        }
+
+        return AudioResult.Ok;
+    }
+
+    /// <summary>Whether the instance is held silent by a paused bus above it.</summary>
+    private bool IsBusPaused(string busPath)
+    {
+        for (int i = 0; i < _buses.Count; i++)
+        {
+            if (_buses[i].Paused && _buses[i].Holds(busPath))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void AdvanceInstances(float step)
+    {
+        for (int i = 0; i < _slots.Count; i++)
+        {
+            var slot = _slots[i];
+            if (!slot.Live)
+            {
+                continue;
+            }
+
+            var definition = slot.Definition!;
+            bool held = slot.Paused || IsBusPaused(definition.Bus);
+            switch (slot.State)
+            {
+                case PlaybackState.Starting:
+                    slot.State = PlaybackState.Playing;
+                    break;
+                case PlaybackState.Playing when !held:
+                    slot.Position += step;
+                    if (definition.OneShot && slot.Position >= definition.Length)
+                    {
+                        slot.Position = definition.Length;
+                        slot.State = PlaybackState.Stopped;
+                        Record(AudioCallKind.Finished, definition.Path, slot.Number, 0f, null, AudioResult.Ok);
+                    }
+
+                    break;
+                case PlaybackState.Stopping when !held:
+                    slot.Position += step;
+                    slot.FadeRemaining -= step;
+                    if (slot.FadeRemaining <= 0f)
+                    {
+                        slot.State = PlaybackState.Stopped;
+                        Record(AudioCallKind.Finished, definition.Path, slot.Number, 0f, null, AudioResult.Ok);
+                    }
+
+                    break;
+            }
+
+            if (slot.Released && slot.State == PlaybackState.Stopped)
+            {
+                slot.Free();
+                _freeSlots.Push(i);
+            }
+        }
+    }
+
+    private InstanceSlot? Find(in EventInstance instance)
+    {
+        if (!ReferenceEquals(instance.System, this) || (uint)instance.Slot >= (uint)_slots.Count)
+        {
+            return null;
+        }
+
+        var slot = _slots[instance.Slot];
+        return slot.Live && slot.Generation == instance.Generation ? slot : null;
+    }
+
+    private AudioResult RecordInvalid(AudioCallKind kind)
+    {
+        Record(kind, null, 0, 0f, null, AudioResult.InvalidHandle);
+        return AudioResult.InvalidHandle;
+    }
+
+    private sealed class InstanceSlot
+    {
+        public EventDefinition? Definition;
+        public int Generation;
+        public int Number;
+        public bool Live;
+        public bool Released;
+        public bool Paused;
+        public PlaybackState State;
+        public double Position;
+        public float FadeRemaining;
+        public Attributes3D Attributes;
+        public float[] ParameterValues = Array.Empty<float>();
+
+        public void Reset(EventDefinition definition, int number)
+        {
+            Definition = definition;
+            Number = number;
+            Live = true;
+            Released = false;
+            Paused = false;
+            State = PlaybackState.Stopped;
+            Position = 0d;
+            FadeRemaining = 0f;
+            Attributes = Attributes3D.At(default);
+            if (ParameterValues.Length < definition.Parameters.Length)
+            {
+                ParameterValues = new float[definition.Parameters.Length];
+            }
+            else
+            {
+                Array.Clear(ParameterValues);
+            }
+        }
+
+        public void Free()
+        {
+            Live = false;
+            Generation++;
+            Definition = null;
+        }
+    }
+}

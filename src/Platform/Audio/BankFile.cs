@@ -1,0 +1,137 @@
+using System;
+using System.Collections.Generic;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Kinfolk.Platform.Audio;
+
+/// <summary>
+/// The content of one bank file ("name.bank.json" in the banks folder): the events and snapshots it holds
+/// (a snapshot is an event whose path begins with "snapshot:/"), its buses and its parameters.
+/// </summary>
+public sealed class BankFile
+{
+    /// <summary>The events and snapshots of the bank.</summary>
+    [JsonPropertyName("events")]
+    public List<BankEvent> Events { get; set; } = new();
+
+    /// <summary>The bus paths of the bank ("bus:/" is the master bus).</summary>
+    [JsonPropertyName("buses")]
+    public List<string> Buses { get; set; } = new();
+
+    /// <summary>The global parameters of the bank.</summary>
+    [JsonPropertyName("parameters")]
+    public List<BankParameter> Parameters { get; set; } = new();
+
+    private static readonly JsonSerializerOptions s_options = new()
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>Reads a bank file's text.</summary>
+    /// <exception cref="FormatException">The text is not a well-formed bank.</exception>
+    public static BankFile Parse(string json, string file)
+    {
+        BankFile? bank;
+        try
+        {
+            bank = JsonSerializer.Deserialize<BankFile>(json, s_options);
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException($"{file}: {e.Message}", e);
+        }
+
+        if (bank is null)
+        {
+            throw new FormatException($"{file}: empty bank.");
+        }
+
+        bank.Events ??= new();
+        bank.Buses ??= new();
+        bank.Parameters ??= new();
+        for (int i = 0; i < bank.Events.Count; i++)
+        {
+            var e = bank.Events[i];
+            if (e is null || !Guid.TryParse(e.Id, out _) || string.IsNullOrEmpty(e.Path))
+            {
+                throw new FormatException($"{file}: event {i} needs an id and a path.");
+            }
+
+            e.Parameters ??= new();
+        }
+
+        for (int i = 0; i < bank.Parameters.Count; i++)
+        {
+            if (bank.Parameters[i] is not { Name.Length: > 0 } p)
+            {
+                throw new FormatException($"{file}: parameter {i} needs a name.");
+            }
+
+            p.Labels ??= new();
+        }
+
+        return bank;
+    }
+}
+
+/// <summary>One authored event or snapshot of a bank.</summary>
+public sealed class BankEvent
+{
+    /// <summary>The event's 128-bit id as text.</summary>
+    [JsonPropertyName("id")]
+    public string? Id { get; set; }
+
+    /// <summary>The event's path ("event:/…" or "snapshot:/…").</summary>
+    [JsonPropertyName("path")]
+    public string? Path { get; set; }
+
+    /// <summary>The bus the event plays on (default the master bus).</summary>
+    [JsonPropertyName("bus")]
+    public string? Bus { get; set; }
+
+    /// <summary>Whether the event is positioned in 3D.</summary>
+    [JsonPropertyName("is3D")]
+    public bool Is3D { get; set; }
+
+    /// <summary>Whether the event ends on its own (false: it loops until stopped).</summary>
+    [JsonPropertyName("oneShot")]
+    public bool OneShot { get; set; }
+
+    /// <summary>The length in seconds of a one-shot event.</summary>
+    [JsonPropertyName("length")]
+    public float Length { get; set; }
+
+    /// <summary>The authored fade-out in seconds of a stop that allows it.</summary>
+    [JsonPropertyName("fadeOut")]
+    public float FadeOut { get; set; }
+
+    /// <summary>The names of the event's own parameters.</summary>
+    [JsonPropertyName("parameters")]
+    public List<string> Parameters { get; set; } = new();
+}
+
+/// <summary>One global parameter of a bank.</summary>
+public sealed class BankParameter
+{
+    /// <summary>The parameter's name.</summary>
+    [JsonPropertyName("name")]
+    public string? Name { get; set; }
+
+    /// <summary>The lowest value.</summary>
+    [JsonPropertyName("min")]
+    public float Min { get; set; }
+
+    /// <summary>The highest value.</summary>
+    [JsonPropertyName("max")]
+    public float Max { get; set; } = 1f;
+
+    /// <summary>The value before anything sets it.</summary>
+    [JsonPropertyName("default")]
+    public float Default { get; set; }
+
+    /// <summary>Labels of a labelled parameter: label i stands for the value i.</summary>
+    [JsonPropertyName("labels")]
+    public List<string> Labels { get; set; } = new();
+}

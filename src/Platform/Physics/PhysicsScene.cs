@@ -1,0 +1,137 @@
+using System;
+using System.Collections.Generic;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+
+namespace Kinfolk.Platform.Physics;
+
+/// <summary>Whether a query hits trigger colliders.</summary>
+public enum QueryTriggerInteraction
+{
+    /// <summary>Triggers are passed over.</summary>
+    Ignore = 1,
+
+    /// <summary>Triggers are hit like any collider.</summary>
+    Collide = 2,
+}
+
+/// <summary>Where a ray hit a collider.</summary>
+public readonly struct RaycastHit
+{
+    /// <summary>Makes a hit record.</summary>
+    public RaycastHit(Collider collider, System.Numerics.Vector3 point, System.Numerics.Vector3 normal, float distance)
+    {
+        Collider = collider;
+        Point = point;
+        Normal = normal;
+        Distance = distance;
+    }
+
+    /// <summary>The collider hit.</summary>
+    public Collider Collider { get; }
+
+    /// <summary>The transform of the collider hit.</summary>
+    public Transform Transform => Collider.Transform;
+
+    /// <summary>The world point of the hit.</summary>
+    public System.Numerics.Vector3 Point { get; }
+
+    /// <summary>The surface's outward unit normal at the hit.</summary>
+    public System.Numerics.Vector3 Normal { get; }
+
+    /// <summary>The distance along the ray from its origin.</summary>
+    public float Distance { get; }
+}
+
+/// <summary>
+/// Ray queries against the live colliders of the scene. A layer mask selects layers by bit
+/// (bit n for layer n; −1 for all).
+/// </summary>
+public static class PhysicsScene
+{
+    /// <summary>Every layer.</summary>
+    public const int AllLayers = -1;
+
+    private static readonly List<Collider> s_colliders = new(64);
+
+    /// <summary>How many colliders take part in queries.</summary>
+    public static int ColliderCount => s_colliders.Count;
+
+    /// <summary>The nearest hit of a ray within a distance, if any.</summary>
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
+    {
+        hit = default;
+        bool found = false;
+        for (int i = 0; i < s_colliders.Count; i++)
+        {
+            Collider collider = s_colliders[i];
+            if (Counts(collider, layerMask, triggers) && collider.Raycast(ray, maxDistance, out RaycastHit candidate) && (!found || candidate.Distance < hit.Distance))
+            {
+                hit = candidate;
+                found = true;
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with the hits of a ray within a distance and returns how many
+    /// there are. When there are more hits than room, the nearest are kept. The order within the
+    /// buffer is the scene's, not by distance: callers that need it sort.
+    /// </summary>
+    public static int RaycastNonAlloc(Ray ray, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        int count = 0;
+        for (int i = 0; i < s_colliders.Count; i++)
+        {
+            Collider collider = s_colliders[i];
+            if (!Counts(collider, layerMask, triggers) || !collider.Raycast(ray, maxDistance, out RaycastHit hit))
+            {
+                continue;
+            }
+
+            if (count < results.Length)
+            {
+                results[count++] = hit;
+                continue;
+            }
+
+            // Full: replace the farthest kept hit when this one is nearer.
+            int farthest = -1;
+            for (int k = 0; k < count; k++)
+            {
+                if (farthest < 0 || results[k].Distance > results[farthest].Distance)
+                {
+                    farthest = k;
+                }
+            }
+
+            if (farthest >= 0 && hit.Distance < results[farthest].Distance)
+            {
+                results[farthest] = hit;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>Forgets every collider (between runs).</summary>
+    public static void Reset() => s_colliders.Clear();
+
+    internal static void Register(Collider collider)
+    {
+        if (!s_colliders.Contains(collider))
+        {
+            s_colliders.Add(collider);
+        }
+    }
+
+    internal static void Unregister(Collider collider) => s_colliders.Remove(collider);
+
+    private static bool Counts(Collider collider, int layerMask, QueryTriggerInteraction triggers) =>
+        collider != null
+        && (layerMask & (1 << (collider.Layer & 31))) != 0
+        && (!collider.IsTrigger || triggers == QueryTriggerInteraction.Collide);
+}

@@ -1,0 +1,252 @@
+using System;
+using System.Collections.Concurrent;
+using System.IO;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using System.Threading;
+using System.Threading.Tasks;
+using Corvane.Keystone;
+using Corvane.Keystone.Persistence;
+using Kinfolk.Platform.Hosting;
+using Xunit;
+
+namespace Kinfolk.Tests.Sdk.Core;
+
+public sealed class DownloadManagerTests : IDisposable
+{
+    private readonly HeadlessRuntime _rt = HeadlessRuntime.Simulated();
+    private readonly Preferences _prefs;
+    private readonly LoopbackServer _server = new();
+
+    public DownloadManagerTests()
+    {
+        TimeUtils.ResetEngineFrameNumber();
+        _rt.Step();
+        _prefs = new Preferences(Preferences.GameStoreName);
+    }
+
+    public void Dispose()
+    {
+        // The SDK clock caches by frame number, which the next test's engine starts again.
+        TimeUtils.ResetEngineFrameNumber();
+        _server.Dispose();
+        _prefs.Dispose();
+        _rt.Dispose();
+    }
+
+    private DownloadManager Make(TimeSpan? timeout = null) => new(_prefs, timeout ?? TimeSpan.FromMinutes(10));
+
+    // Steps frames while the transfer runs on its own thread; bounded by real time.
+    private void Pump(Task task)
+    {
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (!task.IsCompleted && DateTime.UtcNow < until)
+        {
+            _rt.Step();
+            Task.WhenAny(task).Wait(TimeSpan.FromMilliseconds(2));
+        }
+
+        Assert.True(task.IsCompleted, "the download did not finish");
+    }
+
+    [Fact]
+    public void A_download_is_cached_by_the_sha1_of_its_address_and_a_second_query_makes_no_request()
+    {
+        var manager = Make();
+        string url = _server.Url("good");
+        var first = manager.DownloadFileWithoutRead(url, false, default);
+        var second = manager.DownloadFileWithoutRead(url, false, default);
+        Pump(Task.WhenAll(first, second));
+
+        Assert.True(first.IsCompletedSuccessfully && second.IsCompletedSuccessfully);
+        Assert.Equal(1, _server.Requests("good"));
+        Assert.True(manager.IsFileCachedOnDisk(url));
+        Assert.False(manager.IsFileCachedOnDisk(url + "/"));
+        Assert.False(manager.IsFileCachedOnDisk(url.ToUpperInvariant()));
+        string file = Path.Combine(_rt.Engine.Paths.PersistentDataPath, "cvremote", CryptoUtils.Sha1(url));
+        Assert.Equal("hello", File.ReadAllText(file));
+        Assert.Equal("hello", Encoding.UTF8.GetString(manager.CheckAndLoadFileFromDisk(url)!));
+        Assert.Contains(file.Replace('\\', '/').Split('/')[^1], _prefs.GetString(DownloadManager.DownloadManagerPrefsKey, null));
+
+        var forced = manager.DownloadFileWithoutRead(url, true, default);
+        Pump(forced);
+        Assert.Equal(2, _server.Requests("good"));
+    }
+
+    [Theory]
+    [InlineData("missing", "404")]
+    [InlineData("boom", "500")]
+    [InlineData("empty", "Downloaded data is null")]
+    public void A_failed_request_fails_the_task_and_records_nothing(string route, string message)
+    {
+        var manager = Make();
+        var task = manager.DownloadFileWithoutRead(_server.Url(route), false, default);
+        Pump(task);
+
+        Assert.True(task.IsFaulted);
+        Assert.Contains(message, task.Exception!.InnerException!.Message);
+        Assert.False(manager.IsFileCachedOnDisk(_server.Url(route)));
+        Assert.Null(_prefs.GetString(DownloadManager.DownloadManagerPrefsKey, null));
+
+        // The next query goes on and tries again.
+        var again = manager.DownloadFileWithoutRead(_server.Url("good"), false, default);
+        Pump(again);
+        Assert.True(again.IsCompletedSuccessfully);
+    }
+
+    [Fact]
+    public void A_held_request_is_cancelled_by_its_token_and_times_out_after_the_set_time()
+    {
+        var manager = Make();
+        using var cancel = new CancellationTokenSource();
+        var cancelled = manager.DownloadFileWithoutRead(_server.Url("hold"), false, cancel.Token);
+        Pump(Task.Run(() => SpinWait.SpinUntil(() => _server.Requests("hold") == 1, TimeSpan.FromSeconds(10))));
+        cancel.Cancel();
+        Pump(cancelled);
+        Assert.True(cancelled.IsCanceled, cancelled.Status + " " + cancelled.Exception);
+
+        manager = Make(TimeSpan.FromSeconds(5));
+        var timedOut = manager.DownloadFileWithoutRead(_server.Url("hold"), false, default);
+        Pump(timedOut);
+        Assert.True(timedOut.IsFaulted);
+        Assert.IsType<TimeoutException>(timedOut.Exception!.InnerException);
+        Assert.False(manager.IsFileCachedOnDisk(_server.Url("hold")));
+    }
+
+    [Fact]
+    public void A_cache_file_that_cannot_be_written_fails_the_download_and_leaves_the_list_unchanged()
+    {
+        var manager = Make();
+        string url = _server.Url("good");
+
+        // A folder in the file's place makes the final rename fail.
+        Directory.CreateDirectory(Path.Combine(manager.CacheDirPath, CryptoUtils.Sha1(url)));
+        var task = manager.DownloadFileWithoutRead(url, false, default);
+        Pump(task);
+
+        Assert.True(task.IsFaulted);
+        Assert.False(manager.IsFileCachedOnDisk(url));
+        Assert.Null(manager.CheckAndLoadFileFromDisk(url));
+        Assert.Null(_prefs.GetString(DownloadManager.DownloadManagerPrefsKey, null));
+        Assert.Empty(Directory.GetFiles(manager.CacheDirPath));
+    }
+
+    [Fact]
+    public void The_start_purge_drops_expired_missing_and_empty_entries_and_writes_nothing_when_all_are_good()
+    {
+        string dir = Path.Combine(_rt.Engine.Paths.PersistentDataPath, "cvremote");
+        Directory.CreateDirectory(dir);
+        string fresh = dir + "/fresh", expired = dir + "/expired", empty = dir + "/empty", gone = dir + "/gone";
+        File.WriteAllText(fresh, "x");
+        File.WriteAllText(expired, "x");
+        File.WriteAllText(empty, "");
+        long now = TimeUtils.UtcNow.Ticks;
+        string list = "{\"" + fresh + "\":" + (now + 1) + ",\"" + expired + "\":" + now + ",\"" + empty + "\":" + (now + 1) + ",\"" + gone + "\":" + (now + 1) + "}";
+        _prefs.Set(DownloadManager.DownloadManagerPrefsKey, list);
+
+        Make();
+
+        Assert.True(File.Exists(fresh));
+        Assert.False(File.Exists(expired));
+        Assert.True(File.Exists(empty));
+        Assert.Equal("{\"" + fresh + "\":" + (now + 1) + "}", _prefs.GetString(DownloadManager.DownloadManagerPrefsKey, null));
+
+        _prefs.Set(DownloadManager.DownloadManagerPrefsKey, "{\"" + fresh + "\":" + (now + 5) + " }");
+        Make();
+        Assert.Equal("{\"" + fresh + "\":" + (now + 5) + " }", _prefs.GetString(DownloadManager.DownloadManagerPrefsKey, null));
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("{\"a\":\"b\"}")]
+    public void An_unreadable_stored_list_starts_empty(string stored)
+    {
+        _prefs.Set(DownloadManager.DownloadManagerPrefsKey, stored);
+        var manager = Make();
+        Assert.False(manager.IsFileCachedOnDisk("a"));
+    }
+
+    /// <summary>A small HTTP server on 127.0.0.1 with fixed routes; "hold" never answers.</summary>
+    private sealed class LoopbackServer : IDisposable
+    {
+        private readonly HttpListener _listener = new();
+        private readonly ConcurrentDictionary<string, int> _counts = new();
+        private readonly CancellationTokenSource _stop = new();
+        private readonly int _port;
+
+        public LoopbackServer()
+        {
+            var probe = new TcpListener(IPAddress.Loopback, 0);
+            probe.Start();
+            _port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            probe.Stop();
+            _listener.Prefixes.Add("http://127.0.0.1:" + _port + "/");
+            _listener.Start();
+            _ = Task.Run(ServeAsync);
+        }
+
+        public string Url(string route) => "http://127.0.0.1:" + _port + "/" + route;
+
+        public int Requests(string route) => _counts.TryGetValue(route, out int n) ? n : 0;
+
+        public void Dispose()
+        {
+            _stop.Cancel();
+            _listener.Close();
+        }
+
+        private async Task ServeAsync()
+        {
+            while (!_stop.IsCancellationRequested)
+            {
+                HttpListenerContext context;
+                try
+                {
+                    context = await _listener.GetContextAsync();
+                }
+                catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
+                {
+                    return;
+                }
+
+                string route = context.Request.Url!.AbsolutePath.Trim('/');
+                _counts.AddOrUpdate(route, 1, (_, n) => n + 1);
+                _ = Task.Run(() => Answer(context, route));
+            }
+        }
+
+        private async Task Answer(HttpListenerContext context, string route)
+        {
+            try
+            {
+                switch (route)
+                {
+                    case "good":
+                        byte[] body = Encoding.UTF8.GetBytes("hello");
+                        context.Response.StatusCode = 200;
+                        await context.Response.OutputStream.WriteAsync(body);
+                        break;
+                    case "empty":
+                        context.Response.StatusCode = 200;
+                        break;
+                    case "boom":
+                        context.Response.StatusCode = 500;
+                        break;
+                    case "hold":
+                        await Task.Delay(Timeout.Infinite, _stop.Token);
+                        break;
+                    default:
+                        context.Response.StatusCode = 404;
+                        break;
+                }
+
+                context.Response.Close();
+            }
+            catch (Exception e) when (e is OperationCanceledException or HttpListenerException or ObjectDisposedException or IOException)
+            {
+                // The test is over or the client went away.
+            }
+        }
+    }
+}

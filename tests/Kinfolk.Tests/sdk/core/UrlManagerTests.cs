@@ -1,0 +1,73 @@
+using System;
+using Corvane.Keystone;
+using Corvane.Keystone.Backend;
+using Kinfolk.Platform.Hosting;
+using Xunit;
+
+namespace Kinfolk.Tests.Sdk.Core;
+
+public sealed class UrlManagerTests : IDisposable
+{
+    private static readonly UrlSites Sites = new("brand.test", "regional.test", "entity.test", "reg-eula/", "reg-privacy/", "reg-sdk/");
+    private readonly HeadlessRuntime _rt = HeadlessRuntime.Simulated();
+
+    public void Dispose()
+    {
+        // The SDK clock caches by frame number, which the next test's engine starts again.
+        Corvane.Keystone.TimeUtils.ResetEngineFrameNumber();
+        _rt.Dispose();
+    }
+
+    private static UrlManager Make(BackendConfigurationManager config, string language, string query = "a=1") =>
+        new(config, language, UrlPublisherKind.Brand, UrlStoreGroupKind.Other, Sites, () => query);
+
+    [Theory]
+    [InlineData("pt", "https://brand.test/eula/pt?a=1")]
+    [InlineData("pt-BR", "https://brand.test/eula/en?a=1")]
+    [InlineData("zh-hant", "https://brand.test/eula/zh-trad?a=1")]
+    [InlineData("zh", "https://brand.test/eula/zh?a=1")]
+    public void The_eula_uses_a_supported_language_or_english(string language, string expected)
+    {
+        Assert.Equal(expected, Make(new BackendConfigurationManager(null, null, null), language).Eula);
+    }
+
+    [Theory]
+    [InlineData("zh-hk", true)]
+    [InlineData("zh-mo", true)]
+    [InlineData("zh-hant", true)]
+    [InlineData("ZH-tw", true)]
+    [InlineData("zh-Hant", false)]
+    [InlineData("en-tw", false)]
+    public void Traditional_chinese_is_told_by_its_region_parts_as_written(string code, bool expected)
+    {
+        Assert.Equal(expected, UrlData.IsTraditionalChinese(code));
+    }
+
+    [Fact]
+    public void Remote_overrides_replace_addresses_until_another_non_empty_value_comes()
+    {
+        var config = new BackendConfigurationManager("{\"pCURL\":\"\",\"pGURL\":\"https://g\",\"pC\":{\"pPU\":\"https://pp\"}}", null, null);
+        var urls = Make(config, "pt-BR", query: "");
+        Assert.Null(urls.PrivoCoppa);
+        Assert.Equal("https://g", urls.PrivoGdpr);
+        Assert.Equal("https://pp", urls.PrivacyPolicy);
+        Assert.Equal("https://brand.test/eula/en#third-party", urls.ThirdParty);
+
+        Deliver(config, "{\"pC\":{}}");
+        Assert.Equal("https://pp", urls.PrivacyPolicy);
+        Assert.Null(urls.PrivoGdpr);
+    }
+
+    private void Deliver(BackendConfigurationManager config, string document)
+    {
+        config.FreshDataDownload(document);
+        Assert.True(config.LastTask.Wait(TimeSpan.FromSeconds(10)));
+        _rt.Step();
+    }
+
+    [Fact]
+    public void Without_an_override_the_privacy_policy_uses_the_raw_language()
+    {
+        Assert.Equal("https://brand.test/privacy-policy-games/pt-BR?a=1", Make(new BackendConfigurationManager(null, null, null), "pt-BR").PrivacyPolicy);
+    }
+}

@@ -1,0 +1,180 @@
+using System.Collections.Generic;
+using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Game.Characters;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Persistence;
+using Kinfolk.Platform.Scene;
+using Xunit;
+
+namespace Kinfolk.Tests.World;
+
+public sealed class BaseActionTests
+{
+    private sealed class OtherState : IActionState
+    {
+        public void Reset()
+        {
+        }
+    }
+
+    [Fact]
+    public void Actions_with_the_same_id_are_equal_and_an_action_equals_none_only_when_absent()
+    {
+        using var fx = new ActionSystemFixture();
+        var a = new SceneObject("A").AddComponent<LoggingAction>();
+        var b = new SceneObject("B").AddComponent<LoggingAction>();
+        a._actionId._id = b._actionId._id = 4;
+        BaseAction? none = null;
+
+        Assert.True(a == b);
+        Assert.True(a.Equals((object)b));
+        Assert.False(a == none);
+        SceneObject.DestroyImmediate(a.SceneObject);
+        Assert.True(a == none);
+    }
+
+    [Fact]
+    public void The_state_key_differs_per_object_and_per_action_and_states_of_two_types_return_to_their_own_pools()
+    {
+        using var fx = new ActionSystemFixture();
+        var a = new SceneObject("A").AddComponent<LoggingAction>();
+        var b = new SceneObject("B").AddComponent<LoggingAction>();
+        a._actionId._id = 1;
+        b._actionId._id = 2;
+        var o1 = new SceneObject("O1").AddComponent<ActionObject>();
+        var o2 = new SceneObject("O2").AddComponent<ActionObject>();
+        Assert.NotEqual(a.GetObjectStateId(o1), a.GetObjectStateId(o2));
+        Assert.NotEqual(a.GetObjectStateId(o1), b.GetObjectStateId(o1));
+        Assert.Equal(((long)o1.GetHashCode() << 32) | 1u, a.GetObjectStateId(o1));
+
+        var counter = a.GetActionState<CounterState>(o1);
+        counter.Value = 3;
+        Assert.Same(counter, a.GetActionState<CounterState>(o1));
+        a.GetActionState<OtherState>(o1);
+        int counters = BaseAction.PooledStateCount<CounterState>();
+        int others = BaseAction.PooledStateCount<OtherState>();
+
+        a.DisposeAllActiveStates(o1);
+
+        Assert.Equal(counters + 1, BaseAction.PooledStateCount<CounterState>());
+        Assert.Equal(others + 1, BaseAction.PooledStateCount<OtherState>());
+        Assert.Equal(0, a.GetActionState<CounterState>(o1).Value);
+    }
+
+    [Fact]
+    public void Returning_a_pooled_state_twice_is_refused()
+    {
+        using var fx = new ActionSystemFixture();
+        var a = new SceneObject("A").AddComponent<LoggingAction>();
+        var o = new SceneObject("O").AddComponent<ActionObject>();
+        var state = BaseAction.GetInactiveStateFromPool<CounterState>();
+        a.DisposeInactiveState(o, state);
+        Assert.Throws<System.InvalidOperationException>(() => a.DisposeInactiveState(o, state));
+    }
+
+    [Fact]
+    public void Starting_a_noop_never_moves_a_characters_saved_location_while_another_action_does()
+    {
+        using var fx = new ActionSystemFixture();
+        fx.World.CurrentLocation = WorldLocation.HouseMilo;
+        var persistency = new CharacterPersistency();
+        var obj = new SceneObject("Rufo").AddComponent<ActionObject>();
+        var tag = obj.SceneObject.AddComponent<CharacterActionObjectTag>();
+        tag._actionObject = obj;
+        tag._character = new Character(persistency);
+        obj._objectReadonlyData.Add(tag);
+
+        fx.Noop.SetActionObjectLocation(obj);
+        Assert.Equal(WorldLocation.Neighbourhood, persistency.Location);
+
+        var walk = new SceneObject("Walk").AddComponent<LoggingAction>();
+        walk.SetActionObjectLocation(obj);
+        Assert.Equal(WorldLocation.HouseMilo, persistency.Location);
+    }
+
+    [Fact]
+    public void Enter_activity_data_posts_the_common_enter_activity_event()
+    {
+        var data = new EnterActivityData("Football", 42u);
+        Assert.Equal("Common/EnterActivity", EnterActivityData.EventName);
+        Assert.Equal("Football", data._propName);
+        Assert.Equal(42u, data._activityStateID);
+    }
+}
+
+public sealed class ActionObjectTests
+{
+    private sealed class Tag : ActionObjectReadonlyData
+    {
+    }
+
+    [Fact]
+    public void A_destroyed_object_equals_none_and_a_live_one_never_does()
+    {
+        using var fx = new ActionSystemFixture();
+        var obj = new SceneObject("O").AddComponent<ActionObject>();
+        ActionObject? none = null;
+        Assert.False(obj == none);
+        Assert.False(obj.Equals((object?)null));
+        SceneObject.DestroyImmediate(obj.SceneObject);
+        Assert.True(obj == none);
+        Assert.True(obj.Equals((object?)null));
+    }
+
+    [Fact]
+    public void Read_only_data_yields_the_first_of_its_type_and_a_state_is_added_once()
+    {
+        using var fx = new ActionSystemFixture();
+        var obj = new SceneObject("O").AddComponent<ActionObject>();
+        var first = obj.SceneObject.AddComponent<Tag>();
+        var second = obj.SceneObject.AddComponent<Tag>();
+        obj._objectReadonlyData.AddRange(new ActionObjectReadonlyData[] { first, second });
+        Assert.Same(first, obj.GetActionObjectReadonlyData<Tag>());
+        Assert.False(obj.IsInResolvingNeedOrWishPersistentActionState);
+
+        var state = new PersistentActionState(new ActionData(), new List<ActionData>(), new Dictionary<int, PersistentActionState>(), null);
+        obj.AddPersistentActionState(state);
+        obj.AddPersistentActionState(state);
+        Assert.Single(obj.PersistentActionStates);
+    }
+
+    [Fact]
+    public void The_current_action_is_finished_one_tick_after_its_end_time_not_at_it()
+    {
+        using var fx = new ActionSystemFixture();
+        var obj = new SceneObject("O").AddComponent<ActionObject>();
+        obj._actionEndTime = Corvane.Kinfolk.Game.GameTime.InGameTime;
+        Assert.False(obj.IsCurrentActionFinished);
+        obj._actionEndTime -= System.TimeSpan.FromTicks(1);
+        Assert.True(obj.IsCurrentActionFinished);
+    }
+}
+
+public sealed class ActionSystemPoolTests
+{
+    [Fact]
+    public void Pools_hand_out_reset_objects_last_in_first_out()
+    {
+        var first = SingleActionScript.GetNewInstance();
+        var second = SingleActionScript.GetNewInstance();
+        second.Init(true);
+        ActionSystemPool.Release(first);
+        ActionSystemPool.Release(second);
+
+        Assert.Same(second, SingleActionScript.GetNewInstance());
+        Assert.Same(first, SingleActionScript.GetNewInstance());
+        Assert.Equal(ActionScriptState.Released, second._state);
+        Assert.False(second._isTriggeredByUser);
+    }
+
+    [Fact]
+    public void A_pushed_schedule_queue_comes_back_empty()
+    {
+        var queue = InternalPool.PopSchedule();
+        queue.Enqueue(default);
+        InternalPool.PushSchedule(queue);
+        var again = InternalPool.PopSchedule();
+        Assert.Same(queue, again);
+        Assert.Empty(again);
+    }
+}

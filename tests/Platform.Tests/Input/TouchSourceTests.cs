@@ -1,0 +1,132 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Input;
+using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Rendering;
+using Xunit;
+
+namespace Kinfolk.Platform.Tests.Input;
+
+public sealed class TouchSourceTests : IDisposable
+{
+    private readonly HeadlessRuntime _rt = HeadlessRuntime.Simulated();
+
+    public void Dispose()
+    {
+        TouchInput.Reset();
+        _rt.Dispose();
+    }
+
+    [Fact]
+    public void A_finger_goes_through_began_moved_stationary_ended_with_raw_position_and_delta()
+    {
+        var screen = TouchSimulator.AttachTo(_rt.Engine);
+        var seen = new List<(TouchPhase, Vector2, Vector2, Vector2)>();
+
+        screen.Down(3, new Vector2(100, 100));
+        Record();
+        screen.MoveTo(3, new Vector2(130, 90));
+        Record();
+        Record();
+        screen.Up(3);
+        Record();
+        Record();
+
+        Assert.Equal(new[]
+        {
+            (TouchPhase.Began, new Vector2(100, 100), new Vector2(100, 100), Vector2.Zero),
+            (TouchPhase.Moved, new Vector2(130, 90), new Vector2(100, 100), new Vector2(30, -10)),
+            (TouchPhase.Stationary, new Vector2(130, 90), new Vector2(100, 100), Vector2.Zero),
+            (TouchPhase.Ended, new Vector2(130, 90), new Vector2(100, 100), Vector2.Zero),
+        }, seen);
+
+        void Record()
+        {
+            _rt.Step();
+            for (int i = 0; i < TouchInput.TouchCount; i++)
+            {
+                Touch t = TouchInput.GetTouch(i);
+                seen.Add((t.Phase, t.Position, t.RawPosition, t.DeltaPosition));
+            }
+        }
+    }
+
+    [Fact]
+    public void Vanished_finger_is_simply_missing_and_back_key_lasts_one_frame()
+    {
+        var screen = TouchSimulator.AttachTo(_rt.Engine);
+        screen.Down(0, new Vector2(5, 5));
+        screen.PressBack();
+        _rt.Step();
+        Assert.True(TouchInput.BackKeyDown);
+        Assert.Equal(1, TouchInput.TouchCount);
+
+        screen.Vanish(0);
+        _rt.Step();
+        Assert.False(TouchInput.BackKeyDown);
+        Assert.Equal(0, TouchInput.TouchCount);
+    }
+
+    [Theory]
+    [InlineData("0 down 0 400 300\n2 move 0 450.5 300 # slide\n3 up 0\n5 back\n")]
+    [InlineData("{\"steps\":[{\"frame\":0,\"op\":\"down\",\"finger\":0,\"x\":400,\"y\":300},{\"frame\":2,\"op\":\"move\",\"finger\":0,\"x\":450.5,\"y\":300},{\"frame\":3,\"op\":\"up\",\"finger\":0},{\"frame\":5,\"op\":\"back\"}]}")]
+    public void Text_and_json_scripts_play_the_same_frames(string text)
+    {
+        var script = TouchScript.Parse(text, "tap.touch");
+        TouchScriptPlayer.AttachTo(_rt.Engine, script);
+        var phases = new List<string>();
+        for (int f = 0; f < 6; f++)
+        {
+            _rt.Step();
+            string line = TouchInput.BackKeyDown ? "back" : string.Empty;
+            for (int i = 0; i < TouchInput.TouchCount; i++)
+            {
+                line += TouchInput.GetTouch(i).Phase + "@" + TouchInput.GetTouch(i).Position.X;
+            }
+
+            phases.Add(line);
+        }
+
+        Assert.Equal(new[] { "Began@400", "Stationary@400", "Moved@450.5", "Ended@450.5", "", "back" }, phases);
+    }
+
+    [Fact]
+    public void Bad_script_steps_are_logged_and_skipped_keeping_the_rest()
+    {
+        var errors = new List<string>();
+        LogMessageHandler handler = (m, _, k) => { if (k == LogKind.Error) errors.Add(m); };
+        PlatformLog.MessageReceivedThreaded += handler;
+        try
+        {
+            var script = TouchScript.Parse("0 down 0 1 2\nx down 0 1 2\n1 jump 0\n2 move 0 NaN 3\n3 up 0\n", "bad.touch");
+            Assert.Equal(new[] { TouchScriptOp.Down, TouchScriptOp.Up }, new[] { script.Steps[0].Op, script.Steps[1].Op });
+            Assert.Equal(3, errors.Count);
+            Assert.Contains("bad.touch:2", errors[0]);
+
+            Assert.Empty(TouchScript.Parse("{ not json", "broken.json").Steps);
+            Assert.Equal(4, errors.Count);
+        }
+        finally
+        {
+            PlatformLog.MessageReceivedThreaded -= handler;
+        }
+    }
+
+    [Fact]
+    public void Pointer_over_interface_follows_the_finger_of_this_frame()
+    {
+        var screen = TouchSimulator.AttachTo(_rt.Engine);
+        var ui = new EventSystem();
+        ui.AddBlockingRect(new Rect(0, 0, 200, 100));
+        screen.Down(1, new Vector2(50, 50));
+        _rt.Step();
+        Assert.True(ui.IsPointerOverGameObject(1));
+        Assert.False(ui.IsPointerOverGameObject(2));
+
+        screen.MoveTo(1, new Vector2(500, 50));
+        _rt.Step();
+        Assert.False(ui.IsPointerOverGameObject(1));
+    }
+}
