@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Corvane.Keystone.Persistence;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Persistence.Actions;
@@ -86,6 +87,19 @@ public static class PersistenceRecordResolver
             .Add<FacepaintStickerPlacement?>(() => new FacepaintStickerPlacementFormatter())
             .Add<List<FacepaintStickerPlacement>?>(() => new ListFormatter<FacepaintStickerPlacement>())
             .Add<Dictionary<CharacterId, List<FacepaintStickerPlacement>>?>(() => new DictionaryFormatter<CharacterId, List<FacepaintStickerPlacement>>())
+            .Add<Kinf2User?>(() => new Kinf2UserFormatter())
+            .Add<InventoryEntry?>(() => new InventoryEntryFormatter())
+            .Add<Dictionary<string, InventoryEntry>?>(() => new DictionaryFormatter<string, InventoryEntry>())
+            .Add<Dictionary<ItemType, Dictionary<string, InventoryEntry>>?>(() => new DictionaryFormatter<ItemType, Dictionary<string, InventoryEntry>>())
+            .Add<Progression?>(() => new ProgressionFormatter())
+            .Add<TutorialData?>(() => new TutorialDataFormatter())
+            .Add<List<SecondaryTutorial>?>(() => new ListFormatter<SecondaryTutorial>())
+            .Add<NarratorData?>(() => new NarratorDataFormatter())
+            .Add<StickerAlbumCloudData?>(() => new StickerAlbumCloudDataFormatter())
+            .Add<DiskSavedBusTripData?>(() => new DiskSavedBusTripDataFormatter())
+            .Add<UserEntity?>(() => new UserEntityFormatter())
+            .Add<CurrencyAccount?>(() => new CurrencyAccountFormatter())
+            .Add<Dictionary<string, CurrencyAccount>?>(() => new DictionaryFormatter<string, CurrencyAccount>())
 
             // Not held by any current record; listed so the older character format can still be read on its own.
             .Add<CharacterWorldState?>(() => new CharacterWorldStateFormatter());

@@ -1,10 +1,10 @@
 namespace Corvane.Kinfolk.Persistence;
 
-/// <summary>Kinds of catalogue items; numbers are fixed.</summary>
+/// <summary>The kinds of things a player can own; the member names key the saved inventory.</summary>
 public enum ItemType
 {
-    /// <summary>No type.</summary>
-    None = 0,
+    /// <summary>Coins.</summary>
+    Currency = 0,
 
     /// <summary>Food.</summary>
     Food = 1,
@@ -12,7 +12,7 @@ public enum ItemType
     /// <summary>Clothes.</summary>
     Wardrobe = 2,
 
-    /// <summary>Furniture.</summary>
+    /// <summary>Furniture skins.</summary>
     Furniture = 3,
 
     /// <summary>Props.</summary>
@@ -21,8 +21,14 @@ public enum ItemType
     /// <summary>Characters.</summary>
     Character = 5,
 
-    /// <summary>Currencies.</summary>
-    Currency = 6,
+    /// <summary>Sticker albums.</summary>
+    StickerAlbum = 6,
+
+    /// <summary>Album stickers.</summary>
+    AlbumSticker = 7,
+
+    /// <summary>Sticker packs.</summary>
+    StickerPack = 8,
 
     /// <summary>Vivarium blocks.</summary>
     VivariumBlock = 9,
@@ -35,4 +41,10 @@ public enum ItemType
 
     /// <summary>Vivarium decorations.</summary>
     VivariumDecoration = 12,
+
+    /// <summary>Make-up palettes.</summary>
+    MakeupPalette = 13,
+
+    /// <summary>Mini-games.</summary>
+    Game = 14,
 }

@@ -1,0 +1,171 @@
+using System;
+using System.Text.Json;
+using System.Threading;
+using System.Threading.Tasks;
+using Corvane.CvLogs;
+using Corvane.Kinfolk.Persistence.Json;
+
+namespace Corvane.Keystone.Persistence;
+
+/// <summary>The request queue and the handling of the backend's replies.</summary>
+public sealed partial class BackendStateManager<T>
+{
+    private void RunQueue()
+    {
+        if (UserStateUpdateQueue.Count == 0)
+        {
+            return;
+        }
+
+        var first = UserStateUpdateQueue[0];
+        if (first.SendingMode is >= SendingMode.ForcingOverwriteAsNew and <= SendingMode.ForcingOverwriteAsRestoredWithRemote)
+        {
+            LastSendingRejected = false;
+        }
+
+        if (LastSendingRejected)
+        {
+            // While the backend's refusal stands, ordinary states are dropped unsent.
+            UserStateUpdateQueue.RemoveAt(0);
+            return;
+        }
+
+        switch (UserStateUpdateQueue.Count)
+        {
+            case 2:
+                return;
+            case 3:
+                UserStateUpdateQueue.RemoveAt(1);
+                return;
+            default:
+                if (!IsSending)
+                {
+                    Send(first);
+                }
+
+                return;
+        }
+    }
+
+    private void Send(UpdateQuery query)
+    {
+        IsSending = true;
+        var fetch = Task.Factory.StartNew(
+            () => FetchReplyAsync(query),
+            CancellationToken.None,
+            TaskCreationOptions.DenyChildAttach,
+            _scheduler).Unwrap();
+        fetch.ContinueWith(
+            finished => SynchronizationContext.Post(_ => OnReplied(finished), null),
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+    }
+
+    private async Task<BackendUserEntity<T>?> FetchReplyAsync(UpdateQuery query)
+    {
+        var request = new ThreadedHttpRequest(query.Url, UserAgent, SendTimeout, query.User);
+        byte[] body = await request.StartCheckResponse(SynchronizationContext, CancellationToken.None).ConfigureAwait(false);
+
+        // The request finishes on the main thread; the reply is parsed back on the SDK's workers.
+        return await Task.Factory.StartNew(
+            () => JsonRecords.Deserialize<BackendUserEntity<T>?>(body, UserStateRecordResolver.Instance),
+            CancellationToken.None,
+            TaskCreationOptions.DenyChildAttach,
+            _scheduler).ConfigureAwait(false);
+    }
+
+    private void OnReplied(Task<BackendUserEntity<T>?> finished)
+    {
+        IsSending = false;
+        if (finished.IsCanceled)
+        {
+            FinishRequest();
+            return;
+        }
+
+        if (finished.Exception is { } failure)
+        {
+            // A failed or unreadable reply ends this request; the newest waiting state goes out next.
+            var cause = failure.GetBaseException();
+            if (cause is OperationCanceledException)
+            {
+                FinishRequest();
+                return;
+            }
+
+            if (cause is HttpCallException or TimeoutException)
+            {
+                CvLog.Warn("User state was not delivered: " + cause.Message);
+            }
+            else if (cause is JsonException)
+            {
+                CvLog.Error("User state reply cannot be read: " + cause.Message);
+            }
+            else
+            {
+                CvLog.Error("User state request failed: " + cause.GetType().Name + ": " + cause.Message);
+            }
+
+            FinishRequest();
+            return;
+        }
+
+        var reply = finished.Result;
+        if (reply is null)
+        {
+            CvLog.Error("User state reply cannot be read: the reply is empty.");
+            FinishRequest();
+            return;
+        }
+
+        int code = reply.ResponseCode;
+        if (code is >= 200 and <= 299)
+        {
+            FinishRequest();
+            if (reply.Adjustment is not null)
+            {
+                Adjuster.ApplyAdjustment(reply.Adjustment);
+                ApplyPendingAdjustments();
+            }
+
+            return;
+        }
+
+        if (code is 406 or 409)
+        {
+            LastSendingRejected = true;
+            var refusal = new NotAcceptableHttpCallException<BackendUserEntity<T>>(code == 409, code + " Not Acceptable", reply);
+            PrepareRestore(refusal);
+            FinishRequest();
+            return;
+        }
+
+        CvLog.Warn("User state was not accepted: " + new ResponseCodeException(code).Message);
+        FinishRequest();
+    }
+
+    private void PrepareRestore(NotAcceptableHttpCallException<BackendUserEntity<T>> refusal)
+    {
+        var entity = refusal.Obj.UserEntity;
+        if (entity is null)
+        {
+            RestoredUserEntity = null;
+            return;
+        }
+
+        RestoredUserEntity = entity;
+        entity.OnRestore(PersistenceType.CvBackend);
+        IsFromRemoteDevice = refusal.IsFromRemoteDevice;
+    }
+
+    private void FinishRequest()
+    {
+        if (UserStateUpdateQueue.Count > 0)
+        {
+            UserStateUpdateQueue.RemoveAt(0);
+        }
+
+        RunQueue();
+    }
+}
