@@ -35,13 +35,16 @@ public sealed class HostOptions
     /// <summary>The lowest log kind printed: log, warning or error.</summary>
     public LogKind MinimumLevel { get; set; } = LogKind.Warning;
 
+    /// <summary>A touch script to play into the touch screen, or none.</summary>
+    public string? TouchScriptPath { get; set; }
+
     /// <summary>Seed of the random sources.</summary>
     public ulong Seed { get; set; } = 1;
 
     /// <summary>The usage text.</summary>
     public const string Usage =
         "usage: Kinfolk.Host [--frames N | --seconds S] [--step SECONDS] [--start ISO-UTC] [--utc-offset HOURS]\n" +
-        "                    [--data DIR] [--content DIR] [--seed N] [--log log|warning|error] [--realtime]";
+        "                    [--data DIR] [--content DIR] [--touch SCRIPT] [--seed N] [--log log|warning|error] [--realtime]";
 
     /// <summary>Reads the command line; returns null and an error text when it is off.</summary>
     public static HostOptions? Parse(string[] args, out string? error)
@@ -75,6 +78,9 @@ public sealed class HostOptions
                     break;
                 case "--content" when Next() is { Length: > 0 } c:
                     o.ContentPath = Path.GetFullPath(c);
+                    break;
+                case "--touch" when Next() is { Length: > 0 } t:
+                    o.TouchScriptPath = Path.GetFullPath(t);
                     break;
                 case "--seed" when ulong.TryParse(Next(), NumberStyles.Integer, inv, out ulong seed):
                     o.Seed = seed;

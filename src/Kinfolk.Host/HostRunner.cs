@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.IO;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Input;
 using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Native;
 using Kinfolk.Platform.Scene;
@@ -85,6 +86,19 @@ public static class HostRunner
                 }
             };
 
+            // Touches come from a script when one is given, as fingers on the device's screen would.
+            TouchScriptPlayer? touches = null;
+            if (options.TouchScriptPath is not null)
+            {
+                var script = TouchScript.Parse(File.ReadAllText(options.TouchScriptPath), Path.GetFileName(options.TouchScriptPath));
+                touches = TouchScriptPlayer.AttachTo(engine, script);
+                writer.WriteLine($"kinfolk: playing {script.Steps.Count} touch steps from {options.TouchScriptPath}");
+            }
+            else
+            {
+                TouchSimulator.AttachTo(engine);
+            }
+
             var bootstrap = new SceneObject("Bootstrap").AddComponent<Bootstrap>();
 
             int frames = options.Frames ?? (int)Math.Ceiling(options.Seconds / options.FrameStep - 1e-9);
@@ -100,6 +114,10 @@ public static class HostRunner
 
             wall.Stop();
             string startup = StartupText();
+            if (touches is not null)
+            {
+                writer.WriteLine("kinfolk: touch script " + (touches.Finished ? "played out" : "not finished within the run"));
+            }
 
             // Quitting saves the game, so the next run starts from the folder this one saved into.
             engine.Quit();
