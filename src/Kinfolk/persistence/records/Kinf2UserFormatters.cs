@@ -83,58 +83,36 @@ public sealed class Kinf2UserFormatter : IRecordFormatter<Kinf2User?>
 }
 
 /// <summary>JSON form of <see cref="InventoryEntry"/>: {"a":…,"l":…,"m":…,"s":…}.</summary>
-public sealed class InventoryEntryFormatter : IRecordFormatter<InventoryEntry?>
+public sealed class InventoryEntryFormatter : ObjectFormatter<InventoryEntry>
 {
-    private static readonly RecordKeys s_keys = new("a", "l", "m", "s");
+    /// <summary>Makes the formatter with the record's keys in their written order.</summary>
+    public InventoryEntryFormatter()
+        : base("a", "l", "m", "s")
+    {
+    }
 
     /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, InventoryEntry? value, IFormatterResolver resolver)
-    {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-            return;
-        }
+    protected override InventoryEntry Create() => new InventoryEntry();
 
-        var k = s_keys.Encoded;
-        writer.WriteStartObject();
+    /// <inheritdoc />
+    protected override void WriteMembers(Utf8JsonWriter writer, InventoryEntry value, IFormatterResolver resolver, JsonEncodedText[] k)
+    {
         writer.WriteNumber(k[0], value._amount);
         writer.WriteBoolean(k[1], value._locked);
         writer.WriteBoolean(k[2], value._unlockedUntilMidnight);
         writer.WriteBoolean(k[3], value._needsToBeSeen);
-        writer.WriteEndObject();
     }
 
     /// <inheritdoc />
-    public InventoryEntry? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    protected override void ReadMember(ref Utf8JsonReader reader, int key, InventoryEntry read, IFormatterResolver resolver)
     {
-        if (reader.TokenType == JsonTokenType.Null)
+        switch (key)
         {
-            return null;
+            case 0: read._amount = JsonRead.Int64(ref reader); break;
+            case 1: read._locked = JsonRead.Boolean(ref reader); break;
+            case 2: read._unlockedUntilMidnight = JsonRead.Boolean(ref reader); break;
+            default: read._needsToBeSeen = JsonRead.Boolean(ref reader); break;
         }
-
-        JsonRead.StartObject(ref reader);
-        var read = new InventoryEntry();
-        while (JsonRead.NextKey(ref reader))
-        {
-            int key = s_keys.Find(reader.ValueSpan);
-            if (key < 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            switch (key)
-            {
-                case 0: read._amount = JsonRead.Int64(ref reader); break;
-                case 1: read._locked = JsonRead.Boolean(ref reader); break;
-                case 2: read._unlockedUntilMidnight = JsonRead.Boolean(ref reader); break;
-                default: read._needsToBeSeen = JsonRead.Boolean(ref reader); break;
-            }
-        }
-
-        return read;
     }
 }
 
@@ -366,21 +344,20 @@ public sealed class StickerAlbumCloudDataFormatter : IRecordFormatter<StickerAlb
 }
 
 /// <summary>JSON form of <see cref="DiskSavedBusTripData"/>: "ldl", "nsc", "bsd", "bsdnf", "is", "bst" (ticks).</summary>
-public sealed class DiskSavedBusTripDataFormatter : IRecordFormatter<DiskSavedBusTripData?>
+public sealed class DiskSavedBusTripDataFormatter : ObjectFormatter<DiskSavedBusTripData>
 {
-    private static readonly RecordKeys s_keys = new("ldl", "nsc", "bsd", "bsdnf", "is", "bst");
+    /// <summary>Makes the formatter with the record's keys in their written order.</summary>
+    public DiskSavedBusTripDataFormatter()
+        : base("ldl", "nsc", "bsd", "bsdnf", "is", "bst")
+    {
+    }
 
     /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, DiskSavedBusTripData? value, IFormatterResolver resolver)
-    {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-            return;
-        }
+    protected override DiskSavedBusTripData Create() => new DiskSavedBusTripData();
 
-        var k = s_keys.Encoded;
-        writer.WriteStartObject();
+    /// <inheritdoc />
+    protected override void WriteMembers(Utf8JsonWriter writer, DiskSavedBusTripData value, IFormatterResolver resolver, JsonEncodedText[] k)
+    {
         writer.WriteNumber(k[0], value._lastArrivalLevel);
         writer.WriteNumber(k[1], value._normalSpawnCounter);
         writer.WriteNumber(k[2], value._busSpawnedDay);
@@ -388,41 +365,20 @@ public sealed class DiskSavedBusTripDataFormatter : IRecordFormatter<DiskSavedBu
         writer.WriteBoolean(k[4], value._introShown);
         writer.WritePropertyName(k[5]);
         resolver.GetFormatterWithVerify<TimeSpan>().Write(writer, value._bustripStartedTime, resolver);
-        writer.WriteEndObject();
     }
 
     /// <inheritdoc />
-    public DiskSavedBusTripData? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    protected override void ReadMember(ref Utf8JsonReader reader, int key, DiskSavedBusTripData read, IFormatterResolver resolver)
     {
-        if (reader.TokenType == JsonTokenType.Null)
+        switch (key)
         {
-            return null;
+            case 0: read._lastArrivalLevel = JsonRead.Int32(ref reader); break;
+            case 1: read._normalSpawnCounter = JsonRead.Int32(ref reader); break;
+            case 2: read._busSpawnedDay = JsonRead.Int32(ref reader); break;
+            case 3: read._busSpawnedDueToNormalFlow = JsonRead.Boolean(ref reader); break;
+            case 4: read._introShown = JsonRead.Boolean(ref reader); break;
+            default: read._bustripStartedTime = resolver.GetFormatterWithVerify<TimeSpan>().Read(ref reader, resolver); break;
         }
-
-        JsonRead.StartObject(ref reader);
-        var read = new DiskSavedBusTripData();
-        while (JsonRead.NextKey(ref reader))
-        {
-            int key = s_keys.Find(reader.ValueSpan);
-            if (key < 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            switch (key)
-            {
-                case 0: read._lastArrivalLevel = JsonRead.Int32(ref reader); break;
-                case 1: read._normalSpawnCounter = JsonRead.Int32(ref reader); break;
-                case 2: read._busSpawnedDay = JsonRead.Int32(ref reader); break;
-                case 3: read._busSpawnedDueToNormalFlow = JsonRead.Boolean(ref reader); break;
-                case 4: read._introShown = JsonRead.Boolean(ref reader); break;
-                default: read._bustripStartedTime = resolver.GetFormatterWithVerify<TimeSpan>().Read(ref reader, resolver); break;
-            }
-        }
-
-        return read;
     }
 }
 

@@ -31,21 +31,20 @@ public static class NativePermission
 }
 
 /// <summary>Reads and writes <see cref="NativePermissionData"/> with the keys "Id", "PermissionState", "PermissionRequestsLeft".</summary>
-public sealed class NativePermissionDataFormatter : IRecordFormatter<NativePermissionData?>
+public sealed class NativePermissionDataFormatter : ObjectFormatter<NativePermissionData>
 {
-    private static readonly RecordKeys s_keys = new("Id", "PermissionState", "PermissionRequestsLeft");
+    /// <summary>Makes the formatter with the record's keys in their written order.</summary>
+    public NativePermissionDataFormatter()
+        : base("Id", "PermissionState", "PermissionRequestsLeft")
+    {
+    }
 
     /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, NativePermissionData? value, IFormatterResolver resolver)
-    {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-            return;
-        }
+    protected override NativePermissionData Create() => new NativePermissionData();
 
-        var k = s_keys.Encoded;
-        writer.WriteStartObject();
+    /// <inheritdoc />
+    protected override void WriteMembers(Utf8JsonWriter writer, NativePermissionData value, IFormatterResolver resolver, JsonEncodedText[] k)
+    {
         if (value.Id is null)
         {
             writer.WriteNull(k[0]);
@@ -57,37 +56,16 @@ public sealed class NativePermissionDataFormatter : IRecordFormatter<NativePermi
 
         writer.WriteNumber(k[1], value.PermissionState);
         writer.WriteNumber(k[2], value.PermissionRequestsLeft);
-        writer.WriteEndObject();
     }
 
     /// <inheritdoc />
-    public NativePermissionData? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    protected override void ReadMember(ref Utf8JsonReader reader, int key, NativePermissionData read, IFormatterResolver resolver)
     {
-        if (reader.TokenType == JsonTokenType.Null)
+        switch (key)
         {
-            return null;
+            case 0: read.Id = JsonRead.String(ref reader); break;
+            case 1: read.PermissionState = JsonRead.Int32(ref reader); break;
+            case 2: read.PermissionRequestsLeft = JsonRead.Int32(ref reader); break;
         }
-
-        JsonRead.StartObject(ref reader);
-        var read = new NativePermissionData();
-        while (JsonRead.NextKey(ref reader))
-        {
-            int key = s_keys.Find(reader.ValueSpan);
-            if (key < 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            switch (key)
-            {
-                case 0: read.Id = JsonRead.String(ref reader); break;
-                case 1: read.PermissionState = JsonRead.Int32(ref reader); break;
-                case 2: read.PermissionRequestsLeft = JsonRead.Int32(ref reader); break;
-            }
-        }
-
-        return read;
     }
 }

@@ -71,21 +71,20 @@ public sealed class UserEntityFormatter : IRecordFormatter<UserEntity?>
 }
 
 /// <summary>JSON form of <see cref="CurrencyAccount"/>: {"b":…,"cC":…,"cD":…,"id":…}.</summary>
-public sealed class CurrencyAccountFormatter : IRecordFormatter<CurrencyAccount?>
+public sealed class CurrencyAccountFormatter : ObjectFormatter<CurrencyAccount>
 {
-    private static readonly RecordKeys s_keys = new("b", "cC", "cD", "id");
+    /// <summary>Makes the formatter with the record's keys in their written order.</summary>
+    public CurrencyAccountFormatter()
+        : base("b", "cC", "cD", "id")
+    {
+    }
 
     /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, CurrencyAccount? value, IFormatterResolver resolver)
-    {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-            return;
-        }
+    protected override CurrencyAccount Create() => new CurrencyAccount();
 
-        var k = s_keys.Encoded;
-        writer.WriteStartObject();
+    /// <inheritdoc />
+    protected override void WriteMembers(Utf8JsonWriter writer, CurrencyAccount value, IFormatterResolver resolver, JsonEncodedText[] k)
+    {
         writer.WriteNumber(k[0], value.Balance);
         writer.WriteNumber(k[1], value.CumulativeCredit);
         writer.WriteNumber(k[2], value.CumulativeDebit);
@@ -98,38 +97,17 @@ public sealed class CurrencyAccountFormatter : IRecordFormatter<CurrencyAccount?
             writer.WriteString(k[3], value.Id);
         }
 
-        writer.WriteEndObject();
     }
 
     /// <inheritdoc />
-    public CurrencyAccount? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    protected override void ReadMember(ref Utf8JsonReader reader, int key, CurrencyAccount read, IFormatterResolver resolver)
     {
-        if (reader.TokenType == JsonTokenType.Null)
+        switch (key)
         {
-            return null;
+            case 0: read.Balance = JsonRead.Int64(ref reader); break;
+            case 1: read.CumulativeCredit = JsonRead.Int64(ref reader); break;
+            case 2: read.CumulativeDebit = JsonRead.Int64(ref reader); break;
+            default: read.Id = JsonRead.String(ref reader); break;
         }
-
-        JsonRead.StartObject(ref reader);
-        var read = new CurrencyAccount();
-        while (JsonRead.NextKey(ref reader))
-        {
-            int key = s_keys.Find(reader.ValueSpan);
-            if (key < 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            switch (key)
-            {
-                case 0: read.Balance = JsonRead.Int64(ref reader); break;
-                case 1: read.CumulativeCredit = JsonRead.Int64(ref reader); break;
-                case 2: read.CumulativeDebit = JsonRead.Int64(ref reader); break;
-                default: read.Id = JsonRead.String(ref reader); break;
-            }
-        }
-
-        return read;
     }
 }
