@@ -107,6 +107,7 @@ public sealed partial class ManagerSystem : Component
         UICamera = null;
         s_instance = null;
         StartupOrder.Clear();
+        Corvane.Kinfolk.Game.GameTime.Reset();
     }
 
     /// <summary>The audio-session fixes; nothing in the game calls it.</summary>

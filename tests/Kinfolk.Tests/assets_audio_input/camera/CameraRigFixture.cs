@@ -21,6 +21,8 @@ internal sealed class CameraRigFixture : IDisposable
 {
     public CameraRigFixture()
     {
+        // The shake timing reads the game clock when one runs: start without one left by another test.
+        Corvane.Kinfolk.Game.GameTime.Reset();
         Runtime = HeadlessRuntime.Simulated();
         Runtime.Engine.RethrowCallbackExceptions = true;
         Screen.SetDpi(0f);
