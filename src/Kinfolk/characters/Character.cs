@@ -58,6 +58,12 @@ public class CharacterManager
     /// <summary>One entry per unlocked character, in the manager's order.</summary>
     public readonly List<LoadedCharacter> _unlockedCharacters = new();
 
+    /// <summary>Characters visiting from elsewhere.</summary>
+    public readonly List<LoadedCharacter> _borrowedCharacters = new();
+
+    /// <summary>Raised with the loaded characters when that list changes.</summary>
+    public Action<List<LoadedCharacter>>? _onLoadedCharactersChanged;
+
     /// <summary>The first unlocked character with the id, or an empty record.</summary>
     public LoadedCharacter GetUnlockedCharacterById(CharacterId id)
     {

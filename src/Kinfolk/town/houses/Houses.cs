@@ -64,6 +64,9 @@ public sealed class PropDescriptor
 
     /// <summary>The saved location of the prop.</summary>
     public WorldLocation _location = WorldLocation.None;
+
+    /// <summary>The prop's saved place.</summary>
+    public Corvane.Kinfolk.Persistence.DiskSavedProp _diskSavedProp = new();
 }
 
 /// <summary>The spawnable props and where they are.</summary>
@@ -87,6 +90,16 @@ public class PropItemManager
         }
 
         throw new System.ArgumentException("PropItem not found '" + item._id + "'");
+    }
+
+    /// <summary>Spawns the props of the current location; the spawning itself comes with the prop catalogue.</summary>
+    public virtual void SpawnAllProps()
+    {
+    }
+
+    /// <summary>Despawns the spawned props, destroying them or keeping them for reuse.</summary>
+    public virtual void DespawnAllProps(bool destroy)
+    {
     }
 
     /// <summary>Moves the prop's saved location.</summary>
