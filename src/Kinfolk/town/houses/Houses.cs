@@ -72,6 +72,26 @@ public sealed class PropDescriptor
 /// <summary>The spawnable props and where they are.</summary>
 public class PropItemManager
 {
+    /// <summary>Makes a manager with no props.</summary>
+    public PropItemManager()
+    {
+    }
+
+    /// <summary>Makes the manager over what start-up gives it; the prop catalogue itself comes with the houses.</summary>
+    public PropItemManager(object? inventoryManager, object? referencedProps, object? assetLoader, object? persistenceManager, object? sceneStateMachineManger, object? propItems, object? midnightResetManager)
+    {
+        Arguments = new object?[] { inventoryManager, referencedProps, assetLoader, persistenceManager, sceneStateMachineManger, propItems, midnightResetManager };
+    }
+
+    /// <summary>What start-up gave the manager, in order (empty for a manager made without).</summary>
+    public object?[] Arguments { get; } = System.Array.Empty<object?>();
+
+    /// <summary>The day phase of the last change.</summary>
+    public Corvane.Kinfolk.Narrator.DayPhaseType LastPhase { get; private set; }
+
+    /// <summary>Called on every narrator day-phase change.</summary>
+    public void OnDayPhaseChanged(Corvane.Kinfolk.Narrator.DayPhaseType phase, bool isTutorial) => LastPhase = phase;
+
     /// <summary>Every prop descriptor.</summary>
     public readonly List<PropDescriptor> propDescriptors = new();
 
@@ -118,6 +138,20 @@ public class PropItemManager
 /// <summary>The carried items of the current location.</summary>
 public class HoldableManager
 {
+    /// <summary>Makes a manager with no holdables.</summary>
+    public HoldableManager()
+    {
+    }
+
+    /// <summary>Makes the manager over what start-up gives it; the holdable catalogue itself comes with the houses.</summary>
+    public HoldableManager(object? holdablesCatalog, object? persistenceManager, object? stateMachineManager, object? assetManager)
+    {
+        Arguments = new object?[] { holdablesCatalog, persistenceManager, stateMachineManager, assetManager };
+    }
+
+    /// <summary>What start-up gave the manager, in order (empty for a manager made without).</summary>
+    public object?[] Arguments { get; } = System.Array.Empty<object?>();
+
     /// <summary>The holdables now in the scene.</summary>
     public readonly List<HoldableActionObjectTag> HoldablesCurrentlyInScene = new();
 }
