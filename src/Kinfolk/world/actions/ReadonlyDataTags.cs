@@ -63,7 +63,7 @@ public class CharacterActionObjectTag : ActionObjectReadonlyData
     public float _bubbleSize = 1f;
 
     /// <summary>The character's id.</summary>
-    public CharacterId _id => _item?.characterId ?? CharacterId.Rufo;
+    public CharacterId _id => _item?.CharacterId ?? CharacterId.Rufo;
 
     /// <summary>Whether the character is one of the girls.</summary>
     public bool IsFemale => _id is CharacterId.Odalie or CharacterId.Ysolde;

@@ -71,7 +71,7 @@ internal sealed class NavFixture : IDisposable
         so.Transform.Position = position;
         var actionObject = so.AddComponent<ActionObject>();
         var tag = so.AddComponent<CharacterActionObjectTag>();
-        tag._item = new CharacterItem { characterId = CharacterId.Rufo };
+        tag._item = new CharacterItem { _characterId = CharacterId.Rufo };
         tag._actionObject = actionObject;
         var movement = so.AddComponent<MovementReadonlyData>();
         movement._agent = so.AddComponent<NavmeshAgent>();
