@@ -281,23 +281,28 @@ public sealed class MinigameContinuePlayingPopupState : PopupState
         _elapsed = 0f;
         _tweenRunning = true;
         SetFill(1f);
+        StartRoutine(Countdown());
     }
 
-    /// <inheritdoc />
-    public override void OnUpdate(float deltaTime)
+    // The countdown runs on the engine's scaled frames, like a tween, whoever steps the state.
+    private System.Collections.IEnumerator Countdown()
     {
-        if (!_tweenRunning)
+        while (_tweenRunning)
         {
-            return;
-        }
+            yield return null;
+            if (!_tweenRunning)
+            {
+                yield break;
+            }
 
-        _elapsed += deltaTime;
-        float duration = _data._durationInSeconds;
-        float t = duration <= 0f ? 1f : Math.Min(1f, _elapsed / duration);
-        SetFill(1f - t);
-        if (t >= 1f)
-        {
-            HandleClose(false);
+            _elapsed += Engine.Current.Time.DeltaTime;
+            float duration = _data._durationInSeconds;
+            float t = duration <= 0f ? 1f : Math.Min(1f, _elapsed / duration);
+            SetFill(1f - t);
+            if (t >= 1f)
+            {
+                HandleClose(false);
+            }
         }
     }
 
