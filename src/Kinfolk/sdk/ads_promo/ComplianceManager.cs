@@ -25,6 +25,12 @@ public static class ComplianceManager
 
     private static bool s_ready;
 
+    /// <summary>
+    /// Binds to the run's native compliance plug-in; call it before the native layer starts
+    /// delivering its messages, so that a collection reported ready at launch is not missed.
+    /// </summary>
+    public static void Init() => Bind();
+
     /// <summary>Adds a listener run when the user's consent preferences have been collected.</summary>
     public static void RegisterUserCompliancePreferencesCollectedDelegate(Action listener)
     {

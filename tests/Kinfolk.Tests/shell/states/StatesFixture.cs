@@ -122,6 +122,19 @@ internal sealed class StatesFixture : IDisposable
 
     public AudioManager Audio { get; }
 
+    public Kinfolk.Platform.Native.NativeSimulator? Simulator { get; private set; }
+
+    /// <summary>Puts the simulated native layer under the game and lets it deliver its messages.</summary>
+    public Kinfolk.Platform.Native.NativeSimulator InstallNative(bool consentCollected = false)
+    {
+        Simulator = Kinfolk.Platform.Native.NativeSimulator.Install(Runtime.Engine, new Kinfolk.Platform.Native.NativeSimulatorSettings { ConsentCollected = consentCollected });
+        Corvane.Keystone.NativePlatform.NativePlatformContext.Init();
+        ComplianceManager.Init();
+        Corvane.Keystone.NativePlatform.NativePlatformContext.StartSendingMessages();
+        Runtime.Step();
+        return Simulator;
+    }
+
     public HeadlessRuntime Runtime { get; }
 
     public FakeAssetManager Assets { get; } = new();
@@ -172,6 +185,8 @@ internal sealed class StatesFixture : IDisposable
         Manager.Destroy();
         AudioSystem.Shutdown();
         Runtime.Dispose();
+        Corvane.Keystone.NativePlatform.NativePlatformContext.ResetForTests();
+        Kinfolk.Platform.Native.NativeBridge.Reset();
     }
 
     private State Make<T>(uint stateId, bool timeline = false) where T : Component, new()
