@@ -51,6 +51,7 @@ internal sealed class StatesFixture : IDisposable
         ComplianceManager.ResetForTests();
         Runtime = HeadlessRuntime.Simulated(frameStep: Step);
         Runtime.Engine.RethrowCallbackExceptions = true;
+        Corvane.Kinfolk.Game.GameTime.Reset();
         var now = Runtime.Engine.Clock.UtcNow;
         Corvane.Kinfolk.Game.GameTime.Init(new Corvane.Keystone.AppSession(), new DiskSavedGameTime(now, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero));
         Runtime.Add<FakeAssetTicker>().Assets = Assets;
@@ -184,7 +185,10 @@ internal sealed class StatesFixture : IDisposable
         ManagerSystem.ClearRegistry();
         Manager.Destroy();
         AudioSystem.Shutdown();
+        Corvane.Kinfolk.Game.GameTime.Reset();
+        Corvane.Kinfolk.Game.GameTime.TimeScale = 1f;
         Runtime.Dispose();
+        Corvane.Keystone.TimeUtils.ResetEngineFrameNumber();
         Corvane.Keystone.NativePlatform.NativePlatformContext.ResetForTests();
         Kinfolk.Platform.Native.NativeBridge.Reset();
     }
