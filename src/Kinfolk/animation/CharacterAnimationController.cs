@@ -9,7 +9,7 @@ namespace Corvane.Kinfolk.Game.Animation;
 /// The per-character animation hub: parameters of its player, animation contexts pushed and popped by the
 /// actions, and the callbacks raised when a phase on layer 0 finishes. The scheduler drives it every frame.
 /// </summary>
-public class CharacterAnimationController : Component
+public partial class CharacterAnimationController : Component
 {
     private const int Selection1 = 6;
     private const int Selection2 = 7;

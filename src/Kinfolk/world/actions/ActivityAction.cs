@@ -1,0 +1,102 @@
+using System;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.Animation;
+
+namespace Corvane.Kinfolk.Game.World;
+
+/// <summary>
+/// The base of every station a character uses in place: counts the characters using it and puts each at a
+/// place of its own, the closest one to where it stood.
+/// </summary>
+public class ActivityAction : ActionWithPersistentState
+{
+    /// <summary>The station's places; without one the character stays where it is.</summary>
+    public ObjectLocatorGroup? _locatorGroup;
+
+    /// <summary>Characters currently in the station.</summary>
+    public int _charactersCount;
+
+    /// <summary>The animation state a character is in while using the station.</summary>
+    public CharacterAnimationState _animationState = CharacterAnimationState.Stand;
+
+    /// <summary>The animation state of the object while it uses the station.</summary>
+    public virtual CharacterAnimationState GetAnimationState(ActionObject actionObject) => _animationState;
+
+    /// <summary>The first character came in.</summary>
+    protected virtual void OnStartActivity()
+    {
+    }
+
+    /// <summary>The last character left.</summary>
+    protected virtual void OnStopActivity()
+    {
+    }
+
+    /// <inheritdoc />
+    public override void OnStart(BaseAction? previous, ActionObject actionObject)
+    {
+        base.OnStart(previous, actionObject);
+        if (actionObject.IsCharacter)
+        {
+            actionObject._animationController!._animationState = GetAnimationState(actionObject);
+            _charactersCount++;
+            if (_charactersCount == 1)
+            {
+                OnStartActivity();
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnFinished(BaseAction? next, ActionObject actionObject, ActionFinishReason reason)
+    {
+        if (actionObject.IsCharacter)
+        {
+            _charactersCount--;
+            if (_charactersCount == 0)
+            {
+                OnStopActivity();
+            }
+        }
+
+        base.OnFinished(next, actionObject, reason);
+    }
+
+    /// <inheritdoc />
+    protected override void ReserveLocators(ActionObject actionObject)
+    {
+        base.ReserveLocators(actionObject);
+        if (!actionObject.IsCharacter || _locatorGroup is null)
+        {
+            return;
+        }
+
+        var locator = _locatorGroup.TryReserveClosestLocator(actionObject, actionObject.Position, ReservationType.Hard);
+        if (locator?.Locator is { } place)
+        {
+            actionObject.SetPositionRotation(place.Position, place.Rotation);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void ReleaseLocators(ActionObject actionObject)
+    {
+        _locatorGroup?.TryReleaseLocator(actionObject);
+        base.ReleaseLocators(actionObject);
+    }
+
+    /// <summary>Gives the station a short scale punch, unless it is a location's root.</summary>
+    public void WobbleActivityHackish()
+    {
+        var parent = Transform.Parent;
+        if (parent is null || parent.SceneObject.GetComponent<WorldContextRoot>() is not null)
+        {
+            return;
+        }
+
+        Corvane.Kinfolk.Effects.ScaleTween.Punch(parent.SceneObject, 0.05f, 0.5f, 10);
+    }
+
+    /// <summary>Number of places of the station.</summary>
+    protected int GetPlaceCount() => _locatorGroup?.GetLocatorCount() ?? PersistentActionState?.LocatorGroup._locators.Length ?? 0;
+}

@@ -1,0 +1,197 @@
+using System;
+using System.Numerics;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.Animation;
+using Corvane.Kinfolk.Managers;
+using Corvane.SceneStateMachine;
+
+namespace Corvane.Kinfolk.Game.World;
+
+/// <summary>The data of "Character/CollectXp": whose experience and whether the claim happened without the player.</summary>
+public sealed class CollectXpActionEventData
+{
+    /// <summary>The character.</summary>
+    public CharacterId _characterId;
+
+    /// <summary>True when the claim happened by itself.</summary>
+    public bool _autoClaim;
+}
+
+/// <summary>Per-character state of the experience celebration.</summary>
+public sealed class CollectXpActionState : IActionState
+{
+    /// <summary>The action may end.</summary>
+    public bool _isFinished;
+
+    /// <summary>The experience was claimed (at most once per start).</summary>
+    public bool _isXpCollected;
+
+    /// <summary>Tutorial mode: no claim by time or poke, never finishes by itself.</summary>
+    public bool _isTutorial;
+
+    /// <summary>The celebration is still to come.</summary>
+    public bool _canCelebrate = true;
+
+    /// <summary>Seconds left before the celebration.</summary>
+    public float _celebrateDelay = 0.25f;
+
+    /// <summary>Seconds after the celebration before the claim happens by itself.</summary>
+    public float _autoClaimDelay = 5f;
+
+    /// <inheritdoc />
+    public void Reset()
+    {
+        _isFinished = false;
+        _isXpCollected = false;
+        _isTutorial = false;
+        _canCelebrate = true;
+        _celebrateDelay = 0.25f;
+        _autoClaimDelay = 5f;
+    }
+}
+
+/// <summary>A character celebrates a resolved need or wish and hands its experience to the player.</summary>
+public class CollectXpAction : BaseAction
+{
+    /// <summary>The event that hands the experience to the player.</summary>
+    public const string CollectXpEvent = "Character/CollectXp";
+
+    /// <summary>The celebration animation.</summary>
+    public AnimationContext? _context;
+
+    /// <summary>Whether the character has experience to collect; by default the progression's answer.</summary>
+    public static Func<CharacterId, bool> s_canCollectXp = static id => ManagerSystem.ProgressionManager?.CanCharacterCollectXp(id) ?? false;
+
+    private Action<ActionObject?>? _finish;
+
+    /// <inheritdoc />
+    public override bool CanBeInterruptedByGoTo(ActionObject actionObject) => true;
+
+    /// <inheritdoc />
+    public override void OnStart(BaseAction? previous, ActionObject actionObject)
+    {
+        _finish ??= Finish;
+        base.OnStart(previous, actionObject);
+        var state = GetActionState<CollectXpActionState>(actionObject);
+        var animation = actionObject._animationController;
+        if (animation is not null)
+        {
+            animation.ResetTrigger1();
+            animation.ResetTrigger2();
+            if (_context is not null)
+            {
+                animation.PushContextAndRegisterOnFinish(_context, _finish);
+            }
+
+            animation.SetSelection1((int)(actionObject.Character?._id ?? 0));
+        }
+
+        actionObject.Rotation = Quaternion.Identity;
+        if (actionObject.Character is { } character && !character.IsVisibleOnScreen())
+        {
+            TryClaimXp(actionObject, state, true);
+        }
+    }
+
+    /// <summary>Claims the experience: only in main gameplay, only when there is some and only once per start.</summary>
+    public bool TryClaimXp(ActionObject actionObject, bool autoClaim) => TryClaimXp(actionObject, GetActionState<CollectXpActionState>(actionObject), autoClaim);
+
+    private bool TryClaimXp(ActionObject actionObject, CollectXpActionState state, bool autoClaim)
+    {
+        var character = actionObject.Character;
+        if (character is null || state._isXpCollected || WorldContext.Instance?.IsMainGameplay() != true || !s_canCollectXp(character._id))
+        {
+            return false;
+        }
+
+        state._isXpCollected = true;
+        actionObject._animationController?.SetTrigger1(1);
+        EventManager.PostEvent(CollectXpEvent, new CollectXpActionEventData { _characterId = character._id, _autoClaim = autoClaim }, 0u, true);
+        return true;
+    }
+
+    /// <inheritdoc />
+    public override void OnUpdate(float deltaTime, ActionObject actionObject)
+    {
+        base.OnUpdate(deltaTime, actionObject);
+        var state = GetActionState<CollectXpActionState>(actionObject);
+        if (state._canCelebrate)
+        {
+            state._celebrateDelay -= deltaTime;
+            if (state._celebrateDelay < 0f)
+            {
+                // The floating bubble's resolved icon has no stand-in yet, so the celebration follows at once.
+                actionObject._animationController?.SetTrigger2(1);
+                state._canCelebrate = false;
+            }
+        }
+        else if (!state._isTutorial)
+        {
+            state._autoClaimDelay -= deltaTime;
+            if (state._autoClaimDelay < 0f)
+            {
+                TryClaimXp(actionObject, state, true);
+            }
+        }
+
+        if (state._isTutorial && !state._canCelebrate)
+        {
+            return;
+        }
+
+        var character = actionObject.Character;
+        if (character is not null && !s_canCollectXp(character._id))
+        {
+            actionObject._animationController?.SetTrigger1(1);
+            state._isFinished = true;
+        }
+    }
+
+    /// <inheritdoc />
+    public override bool Poke(ActionObject actionObject)
+    {
+        var state = GetActionState<CollectXpActionState>(actionObject);
+        if (!state._isTutorial)
+        {
+            TryClaimXp(actionObject, state, false);
+        }
+
+        return base.Poke(actionObject);
+    }
+
+    /// <inheritdoc />
+    public override bool GroundTap(ActionObject actionObject, Vector3 groundPosition)
+    {
+        TryClaimXp(actionObject, false);
+        return false;
+    }
+
+    /// <inheritdoc />
+    public override bool IsFinished(ActionObject actionObject)
+    {
+        var state = GetActionState<CollectXpActionState>(actionObject);
+        return state._isFinished && !state._isTutorial;
+    }
+
+    /// <inheritdoc />
+    public override void OnFinished(BaseAction? next, ActionObject actionObject, ActionFinishReason reason)
+    {
+        bool byPlayer = next is not null && next.GetType().Name == "DragAction";
+        TryClaimXp(actionObject, !byPlayer);
+        var animation = actionObject._animationController;
+        if (animation is not null && _context is not null)
+        {
+            animation.PopContextAndUnregisterOnFinish(_context, _finish!);
+        }
+
+        base.OnFinished(next, actionObject, reason);
+    }
+
+    private void Finish(ActionObject? actionObject)
+    {
+        if (actionObject is not null && TryGetActionState<CollectXpActionState>(actionObject, out var state))
+        {
+            state!._isFinished = true;
+        }
+    }
+}

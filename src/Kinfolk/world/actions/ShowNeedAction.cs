@@ -1,0 +1,386 @@
+using System;
+using System.Numerics;
+using Corvane.Kinfolk.Animation;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.Animation;
+using Corvane.Kinfolk.Game.Houses;
+
+namespace Corvane.Kinfolk.Game.World;
+
+/// <summary>Per-character state of a need animation: whether one is playing.</summary>
+public class ShowNeedActionState : IActionState
+{
+    /// <summary>A need animation is playing.</summary>
+    public bool _playingNeed;
+
+    /// <inheritdoc />
+    public virtual void Reset() => _playingNeed = false;
+}
+
+/// <summary>
+/// The shared base of the actions in which a character acts out its need (trigger 1 = 2 starts it, 3 stops
+/// it) and reserves its voice for it.
+/// </summary>
+public abstract class ShowNeedAction : BaseAction
+{
+    /// <summary>The state that holds the need-animation flag.</summary>
+    protected abstract ShowNeedActionState GetShowNeedState(ActionObject actionObject);
+
+    /// <summary>Plays the character's need animation unless it has no need, holds something or its voice is reserved.</summary>
+    public bool TryPlayNeedAnimation(ActionObject actionObject)
+    {
+        var character = actionObject.Character;
+        var animation = actionObject._animationController;
+        var need = character?._character?.Need ?? Need.None;
+        if (character is null || animation is null || need == Need.None || ActionCharacterUtils.HoldsHoldable(character)
+            || ActionCharacterUtils.GetSpeechReservation(actionObject) != SpeechReserveType.None)
+        {
+            return false;
+        }
+
+        animation.SetSelection2(ActionCharacterUtils.GetNeedIndex(need));
+        animation.SetTrigger1(2);
+        GetShowNeedState(actionObject)._playingNeed = true;
+        ActionCharacterUtils.SetSpeechReservation(actionObject, SpeechReserveType.NeedAttention);
+        return true;
+    }
+
+    /// <summary>Stops a playing need animation (trigger 1 = 3).</summary>
+    public void InterruptNeedAnimation(ActionObject actionObject)
+    {
+        if (GetShowNeedState(actionObject)._playingNeed)
+        {
+            actionObject._animationController?.SetTrigger1(3);
+        }
+    }
+
+    /// <summary>A holdable was equipped during the action: the need animation stops.</summary>
+    public virtual void OnEquipHoldable(ActionObject actionObject, HoldableActionObjectTag holdable) => InterruptNeedAnimation(actionObject);
+
+    /// <inheritdoc />
+    public override bool Poke(ActionObject actionObject) => false;
+
+    /// <inheritdoc />
+    public override bool SupportsHoldable(CharacterActionObjectTag character, HoldableActionObjectTag holdable) => true;
+
+    /// <inheritdoc />
+    public override bool CanEquipHoldableWhileInAction(CharacterActionObjectTag character, HoldableActionObjectTag holdable) => true;
+}
+
+/// <summary>What the scripts that enqueue an idle write before it starts.</summary>
+public sealed class IdleActionState : ShowNeedActionState
+{
+    /// <summary>Need animations and idle breaks may play; also whether loop cycles count.</summary>
+    public bool _canPlayIdleBreaks = true;
+
+    /// <summary>Facing at start (identity when absent).</summary>
+    public Quaternion? _rotation;
+
+    /// <summary>In-game end time, set at start.</summary>
+    public TimeSpan? _endTime;
+
+    /// <summary>Length of the idle in seconds; 3 or 4 when absent.</summary>
+    public float? _duration;
+
+    /// <summary>Answer of <see cref="BaseAction.CanBeInterruptedByGoTo"/>.</summary>
+    public bool _canBeInterruptedByGoTo = true;
+
+    /// <summary>Answer of <see cref="BaseAction.CanBeInterruptedBySocialize"/>.</summary>
+    public bool _canSocialize = true;
+
+    /// <summary>The idle never finishes by itself.</summary>
+    public bool _waitUntilUserInteraction;
+
+    /// <summary>Counts loops between breaks; made at start.</summary>
+    public AnimationLoopBreakTrigger? _loopBreakTrigger;
+
+    /// <inheritdoc />
+    public override void Reset()
+    {
+        base.Reset();
+        _canPlayIdleBreaks = true;
+        _rotation = null;
+        _endTime = null;
+        _duration = null;
+        _canBeInterruptedByGoTo = true;
+        _canSocialize = true;
+        _waitUntilUserInteraction = false;
+        _loopBreakTrigger = null;
+    }
+}
+
+/// <summary>Standing idle, with the character's need animation or an idle break every few loops.</summary>
+public class IdleAction : ShowNeedAction
+{
+    /// <summary>The idle animation, layer 0 (required).</summary>
+    public AnimationContext? _context;
+
+    /// <summary>The additive idle animation, layer 1 (required).</summary>
+    public AnimationContext? _contextAdditive;
+
+    /// <summary>Fewest loops between breaks.</summary>
+    public int _minLoopCyclesToTriggerAction = 2;
+
+    /// <summary>Most loops between breaks (inclusive).</summary>
+    public int _maxLoopCyclesToTriggerAction = 4;
+
+    private Func<ActionObject, CharacterActionObjectTag?>? _getCharacter;
+    private Func<ActionObject, CharacterActionObjectTag?, bool>? _canResetLoops;
+    private SimpleCallbackStrategy? _strategy;
+    private Action<ActionObject?>? _onPhaseFinish;
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        EnsureCallbacks();
+    }
+
+    /// <summary>Checks the two required contexts.</summary>
+    /// <exception cref="InvalidOperationException">A context is missing.</exception>
+    public void RequireContexts()
+    {
+        if (_context is null)
+        {
+            throw new InvalidOperationException("Required field '_context' is not set on " + SceneObject.Name);
+        }
+
+        if (_contextAdditive is null)
+        {
+            throw new InvalidOperationException("Required field '_contextAdditive' is not set on " + SceneObject.Name);
+        }
+    }
+
+    private void EnsureCallbacks()
+    {
+        _getCharacter ??= GetCharacterAtLoopEnd;
+        _canResetLoops ??= CanCountLoop;
+        _strategy ??= new SimpleCallbackStrategy(TryPlayNeedOrIdleBreakAnimation);
+        _onPhaseFinish ??= OnPhaseFinish;
+    }
+
+    /// <inheritdoc />
+    protected override ShowNeedActionState GetShowNeedState(ActionObject actionObject) => GetActionState<IdleActionState>(actionObject);
+
+    /// <inheritdoc />
+    public override bool CanBeInterruptedByGoTo(ActionObject actionObject) => GetActionState<IdleActionState>(actionObject)._canBeInterruptedByGoTo;
+
+    /// <inheritdoc />
+    public override bool CanBeInterruptedBySocialize(ActionObject actionObject) => GetActionState<IdleActionState>(actionObject)._canSocialize;
+
+    /// <inheritdoc />
+    public override void OnStart(BaseAction? previous, ActionObject actionObject)
+    {
+        EnsureCallbacks();
+        base.OnStart(previous, actionObject);
+        var state = GetActionState<IdleActionState>(actionObject);
+        var agent = actionObject.GetActionObjectReadonlyData<MovementReadonlyData>()?._agent;
+        agent?.GetBackOnNavmesh();
+        double seconds = state._duration ?? global::Kinfolk.Platform.Core.Engine.Current.Simulation.Range(3, 5);
+        state._endTime = GameTime.InGameTime + TimeSpan.FromSeconds(seconds);
+
+        var animation = actionObject._animationController;
+        if (animation is not null)
+        {
+            if (_context is not null)
+            {
+                animation.PushContext(_context, 0);
+            }
+
+            if (_contextAdditive is not null)
+            {
+                animation.PushContext(_contextAdditive, 1);
+            }
+
+            animation.SetTrigger1(1);
+            animation._animationState = CharacterAnimationState.Stand;
+            animation.SetSelection1((int)(actionObject.Character?._id ?? 0));
+            if (state._canPlayIdleBreaks)
+            {
+                TryPlayNeedAnimation(actionObject);
+            }
+
+            state._loopBreakTrigger = new AnimationLoopBreakTrigger(_minLoopCyclesToTriggerAction, _maxLoopCyclesToTriggerAction, _getCharacter!, _canResetLoops!, _strategy!);
+            animation.RegisterOnPhaseFinish(_onPhaseFinish!);
+        }
+
+        actionObject.Rotation = state._rotation ?? Quaternion.Identity;
+    }
+
+    /// <inheritdoc />
+    public override bool IsFinished(ActionObject actionObject)
+    {
+        var state = GetActionState<IdleActionState>(actionObject);
+        if (state._waitUntilUserInteraction || state._playingNeed)
+        {
+            return false;
+        }
+
+        return state._endTime is { } end && GameTime.InGameTime > end;
+    }
+
+    /// <inheritdoc />
+    public override void OnFinished(BaseAction? next, ActionObject actionObject, ActionFinishReason reason)
+    {
+        var animation = actionObject._animationController;
+        if (animation is not null)
+        {
+            if (_contextAdditive is not null)
+            {
+                animation.PopContextDelayed(_contextAdditive, 1);
+            }
+
+            if (_context is not null)
+            {
+                animation.PopContextDelayed(_context, 0);
+            }
+
+            animation.UnregisterOnPhaseFinish(_onPhaseFinish!);
+        }
+
+        base.OnFinished(next, actionObject, reason);
+    }
+
+    /// <summary>The need animation, or an idle break when that cannot play.</summary>
+    public void TryPlayNeedOrIdleBreakAnimation(ActionObject actionObject, CharacterActionObjectTag? character)
+    {
+        if (!TryPlayNeedAnimation(actionObject))
+        {
+            TryPlayIdleBreakAnimation(actionObject, character);
+        }
+    }
+
+    /// <summary>Break 0 half the time; otherwise break 1 when the character holds nothing and its voice is free.</summary>
+    public void TryPlayIdleBreakAnimation(ActionObject actionObject, CharacterActionObjectTag? character)
+    {
+        var animation = actionObject._animationController;
+        if (animation is null)
+        {
+            return;
+        }
+
+        int breakIndex;
+        if (global::Kinfolk.Platform.Core.Engine.Current.Simulation.Value() > 0.5f)
+        {
+            breakIndex = 0;
+        }
+        else if (!ActionCharacterUtils.HoldsHoldable(character) && ActionCharacterUtils.GetSpeechReservation(actionObject) == SpeechReserveType.None)
+        {
+            breakIndex = 1;
+        }
+        else
+        {
+            return;
+        }
+
+        animation.SetSelection3(breakIndex);
+        animation.SetSelection1((int)(character?._id ?? 0));
+        animation.SetTrigger1(4);
+    }
+
+    // Every loop end closes a need animation and frees the voice.
+    private CharacterActionObjectTag? GetCharacterAtLoopEnd(ActionObject actionObject)
+    {
+        if (TryGetActionState<IdleActionState>(actionObject, out var state) && state!._playingNeed)
+        {
+            state._playingNeed = false;
+            ActionCharacterUtils.SetSpeechReservation(actionObject, SpeechReserveType.None);
+        }
+
+        return actionObject.Character;
+    }
+
+    private bool CanCountLoop(ActionObject actionObject, CharacterActionObjectTag? character) =>
+        TryGetActionState<IdleActionState>(actionObject, out var state) && state!._canPlayIdleBreaks;
+
+    private void OnPhaseFinish(ActionObject? actionObject)
+    {
+        if (actionObject is not null && TryGetActionState<IdleActionState>(actionObject, out var state))
+        {
+            state!._loopBreakTrigger?.OnLoopRestart(actionObject);
+        }
+    }
+}
+
+/// <summary>Per-character state of a need-attention animation.</summary>
+public sealed class NeedAttentionActionState : ShowNeedActionState
+{
+    /// <summary>The animation's first loop has ended.</summary>
+    public bool _finished;
+
+    /// <inheritdoc />
+    public override void Reset()
+    {
+        base.Reset();
+        _finished = false;
+    }
+}
+
+/// <summary>One need animation, facing the camera, to draw the player's attention.</summary>
+public class NeedAttentionAction : ShowNeedAction
+{
+    /// <summary>The animation context, layer 0.</summary>
+    public AnimationContext? _context;
+
+    private Action<ActionObject?>? _onLoopEnd;
+
+    /// <inheritdoc />
+    protected override ShowNeedActionState GetShowNeedState(ActionObject actionObject) => GetActionState<NeedAttentionActionState>(actionObject);
+
+    /// <inheritdoc />
+    public override void OnStart(BaseAction? previous, ActionObject actionObject)
+    {
+        _onLoopEnd ??= OnLoopEnd;
+        base.OnStart(previous, actionObject);
+        GetActionState<NeedAttentionActionState>(actionObject);
+        var animation = actionObject._animationController;
+        if (animation is not null)
+        {
+            animation.RegisterOnPhaseFinish(_onLoopEnd);
+            animation._animationState = CharacterAnimationState.Stand;
+            if (_context is not null)
+            {
+                animation.PushContext(_context, 0);
+            }
+
+            if (!TryPlayNeedAnimation(actionObject))
+            {
+                animation.SetSelection1((int)(actionObject.Character?._id ?? 0));
+                animation.SetTrigger1(1);
+            }
+        }
+
+        actionObject.Rotation = Quaternion.Identity;
+    }
+
+    /// <inheritdoc />
+    public override bool IsFinished(ActionObject actionObject) => GetActionState<NeedAttentionActionState>(actionObject)._finished;
+
+    /// <inheritdoc />
+    public override void OnFinished(BaseAction? next, ActionObject actionObject, ActionFinishReason reason)
+    {
+        base.OnFinished(next, actionObject, reason);
+        var animation = actionObject._animationController;
+        if (animation is not null)
+        {
+            if (_context is not null)
+            {
+                animation.PopContextDelayed(_context, 0);
+            }
+
+            if (_onLoopEnd is not null)
+            {
+                animation.UnregisterOnPhaseFinish(_onLoopEnd);
+            }
+        }
+    }
+
+    private void OnLoopEnd(ActionObject? actionObject)
+    {
+        if (actionObject is not null && TryGetActionState<NeedAttentionActionState>(actionObject, out var state))
+        {
+            state!._finished = true;
+            ActionCharacterUtils.SetSpeechReservation(actionObject, SpeechReserveType.None);
+        }
+    }
+}
