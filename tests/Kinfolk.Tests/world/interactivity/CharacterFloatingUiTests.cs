@@ -1,0 +1,155 @@
+using System;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.World.Interactivity;
+using Xunit;
+
+namespace Kinfolk.Tests.World.Interactivity;
+
+public sealed class CharacterFloatingUiTests : IDisposable
+{
+    private readonly FloatingUiFixture _fx = new();
+
+    private CharacterFloatingUi Ui => _fx.Ui;
+
+    public void Dispose() => _fx.Dispose();
+
+    private string? TapMain()
+    {
+        _fx.Events.Clear();
+        Ui._needWishButton!.Click();
+        return _fx.Events.Count == 0 ? null : _fx.Events[0].Type;
+    }
+
+    [Fact]
+    public void Main_bubble_taps_post_by_state_and_nothing_while_hidden_or_resolved()
+    {
+        Ui.ConfigureNeedWish(Need.Food, Wish.None);
+        Assert.Equal(MainBubbleState.NeedOrWish, Ui.MainState);
+        Assert.Equal("Character/FloatingBubbleTap", TapMain());
+        Assert.Equal(CharacterId.Odalie, _fx.Events[0].Data);
+
+        Ui.ShowCharacterIcon();
+        Assert.Equal("Character/FloatingIconTap", TapMain());
+
+        Ui.ShowSilhouetteIcon();
+        Assert.Equal("Character/FloatingBubbleTap", TapMain());
+
+        Ui.SetDefault(false);
+        Ui.SetIsNeedOrWishResolvingProgress(true, false);
+        Assert.Equal(MainBubbleState.NeedOrWishInResolving, Ui.MainState);
+        Assert.Equal("Character/FloatingBubbleTap", TapMain());
+
+        Ui.ShowNeedWishResolved(Need.Food, Wish.None);
+        Assert.Null(TapMain());
+
+        Ui.SetDefault(true);
+        Ui.DisableNeedsAndWishes(false);
+        Ui.ConfigureNeedsAndWishes(CharacterFloatingUi.NoNeeds, false, false);
+        Ui.SetActivityUi(ActivityBubbleState.Hidden, false, true, 0, string.Empty, string.Empty, null, null);
+        Ui.ShowXpCollect();
+        Assert.Equal("Character/FloatingBubbleTap", TapMain());
+    }
+
+    [Fact]
+    public void The_experience_and_activity_bubbles_post_their_events_and_the_activity_only_with_a_state()
+    {
+        _fx.Events.Clear();
+        Ui._collectXpButton!.Click();
+        var xp = Assert.IsType<CollectXpActionEventData>(Assert.Single(_fx.Events).Data);
+        Assert.Equal(CharacterId.Odalie, xp._characterId);
+        Assert.False(xp._autoClaim);
+
+        _fx.Events.Clear();
+        Ui._activityButton!.Click();
+        Assert.Empty(_fx.Events);
+
+        Ui.SetActivityUi(ActivityBubbleState.ShownOverHead, false, false, 0x00000042u, "Easel", "painting", null, null);
+        Ui._activityButton.Click();
+        var enter = Assert.IsType<Corvane.Kinfolk.Game.World.EnterActivityData>(Assert.Single(_fx.Events).Data);
+        Assert.Equal("Common/EnterActivity", _fx.Events[0].Type);
+        Assert.Equal(0x42u, enter._activityStateID);
+        Assert.Equal("Easel", enter._propName);
+    }
+
+    [Fact]
+    public void Resolving_a_wish_with_no_need_draws_the_wish_that_was_passed()
+    {
+        Ui.ConfigureNeedWish(Need.None, Wish.RufoHouse);
+
+        Ui.ShowNeedWishResolved(Need.None, Wish.OdalieHouse);
+
+        Assert.Equal("OdalieHouse", Ui._resolvedWishIconRenderer!.GetSprite(1)?.Name);
+        Assert.True(Ui._resolvedWishIconRenderer.IsShown);
+        Assert.False(Ui._resolvedNeedIconRenderer!.IsShown);
+        Assert.Equal(MainBubbleState.NeedOrWishResolved, Ui.MainState);
+
+        Ui.CompleteResolvedAnimation();
+        Assert.Equal(MainBubbleState.NeedOrWish, Ui.MainState);
+    }
+
+    [Theory]
+    [InlineData(Need.Sleep, false)]
+    [InlineData(Need.Food, true)]
+    public void A_sleep_need_never_shows_the_progress_bar(Need need, bool shown)
+    {
+        Ui.ConfigureNeedWish(need, Wish.None);
+        Ui.SetIsNeedOrWishResolvingProgress(true, false);
+        Assert.Equal(shown, Ui.IsProgressBarShown);
+
+        Ui.SetDefault(false);
+        Ui.ShowCharacterIcon();
+        Ui.SetIsNeedOrWishResolvingProgress(true, false);
+        Assert.False(Ui.IsProgressBarShown);
+        Assert.Equal(MainBubbleState.CharacterIcon, Ui.MainState);
+    }
+
+    [Fact]
+    public void The_activity_bubble_peeks_over_a_need_for_three_seconds_then_the_need_returns()
+    {
+        Ui.ConfigureNeedWish(Need.Food, Wish.None);
+        _fx.Step(5);
+        Assert.True(Ui._needBubbleTweenAnimator!.IsShown);
+        int shownOverHead = 0;
+        Ui.OnActivityEntryPointShown += (_, shown) => shownOverHead += shown ? 1 : -1;
+
+        Ui.SetActivityUi(ActivityBubbleState.ShownOverHead, true, false, 7u, "Easel", "painting", null, null);
+        Assert.Equal(1, shownOverHead);
+        Assert.True(Ui.IsPeekRunning);
+        Assert.False(Ui._needBubbleTweenAnimator.IsShown);
+        Assert.True(Ui._activityBubbleTweenAnimator!.IsShown);
+
+        Ui.OnUpdate(2.9f);
+        Assert.Equal(ActivityBubbleState.ShownOverHead, Ui.ActivityState);
+        Ui.OnUpdate(0.2f);
+        Assert.Equal(ActivityBubbleState.Hidden, Ui.ActivityState);
+        Assert.Equal(0, shownOverHead);
+        Assert.True(Ui._needBubbleTweenAnimator.IsShown);
+
+        // The same call twice does nothing the second time.
+        Ui.SetActivityUi(ActivityBubbleState.Hidden, true, false, 7u, "Easel", "painting", null, null);
+        int hides = Ui._activityBubbleTweenAnimator.HideCount;
+        Ui.SetActivityUi(ActivityBubbleState.Hidden, true, false, 7u, "Easel", "painting", null, null);
+        Assert.Equal(hides, Ui._activityBubbleTweenAnimator.HideCount);
+    }
+
+    [Fact]
+    public void Needs_and_wishes_can_be_switched_off_and_back_keeping_the_stored_ones()
+    {
+        Ui.ConfigureNeedWish(Need.Food, Wish.OdalieHouse);
+        Ui.DisableNeedsAndWishes(false);
+        Assert.False(Ui.IsNeedsWishesShowingEnabled());
+        Assert.False(Ui.IsNeedOrWishShown);
+        Assert.Equal(Need.Food, Ui.CurrentNeed);
+
+        Ui.EnableNeedsAndWishes();
+        Assert.True(Ui.IsNeedsWishesShowingEnabled());
+        Assert.True(Ui.IsNeedOrWishShown);
+    }
+
+    [Fact]
+    public void A_missing_joint_follower_is_reported_with_its_type()
+    {
+        var error = Assert.Throws<InvalidOperationException>(() => Ui.GetJointFollower(JointType.Chest));
+        Assert.Equal("Failed obtaining joint-follower of type 'Chest': it was not defined and does not exist", error.Message);
+    }
+}
