@@ -8,6 +8,7 @@ using Corvane.Tweening;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
+using Corvane.Kinfolk.Utils;
 using SceneSM = Corvane.Kinfolk.SceneStateMachine.SceneSM;
 
 namespace Corvane.Kinfolk.Game.World.Interactivity;
@@ -214,8 +215,8 @@ public partial class CharacterFloatingUi
                 continue;
             }
 
-            follower._camera = camera;
-            Anchor(follower, _jointCache?.GetJoint(_jointFollowers[i]._jointType), _jointFollowers[i]._offset, 1f);
+            follower.Camera = camera;
+            Anchor(follower, _jointCache?.TryGetJoint(_jointFollowers[i]._jointType), _jointFollowers[i]._offset, 1f);
         }
     }
 
@@ -262,10 +263,10 @@ public partial class CharacterFloatingUi
             return;
         }
 
-        follower._target = target;
-        follower._positionOffset = offset;
+        follower.Target = target;
+        follower.PositionOffset = offset;
         follower.Transform.LocalScale = new Vector3(scale);
-        follower.Place();
+        follower.InstantPosition();
     }
 
     private void DrawWish(Wish wish, RendererImageSetter? target)
@@ -541,18 +542,20 @@ public partial class CharacterFloatingUi
         }
 
         var camera = WorldContext.Instance?._worldCamera;
-        if (head?._target is null || camera is null)
+        if (head?.Target is null || camera is null)
         {
             return;
         }
 
-        offset = head._positionOffset;
-        float bannerPixels = Corvane.Kinfolk.Managers.ManagerSystem.GameAdManager?.GetCurrentBannerHeightInPixels() ?? 0;
+        offset = head.PositionOffset;
+        var ads = Corvane.Kinfolk.Managers.ManagerSystem.GameAdManager;
+        float bannerPixels = ads?.GetCurrentBannerHeightInPixels() ?? 0;
         float height = Screen.Height;
 
-        // The display's own height and the screen's are one on this platform, so the scale is 1.
-        var ray = camera.ScreenPointToRay(new Vector3(Screen.Width * 0.5f, height - bannerPixels, 0f));
-        float z = head._target.Position.Z;
+        // The banner is measured in the display's own pixels, which may differ from the render size.
+        float scale = ads is { DisplaySystemHeight: > 0 } ? height / ads.DisplaySystemHeight : 1f;
+        var ray = camera.ScreenPointToRay(new Vector3(Screen.Width * 0.5f, height - scale * bannerPixels, 0f));
+        float z = head.Target.Position.Z;
         if (MathF.Abs(ray.Direction.Z) < 1e-6f)
         {
             return;
@@ -560,7 +563,7 @@ public partial class CharacterFloatingUi
 
         float t = (z - ray.Origin.Z) / ray.Direction.Z;
         float d = ray.GetPoint(t).Y - 0.3f;
-        float c = head._target.Position.Y + offset.Y;
-        head._overridePositionOffset = c > d ? new Vector3(offset.X + (c - d) * _horizontalOffsetForBanner, offset.Y + (d - c), offset.Z) : null;
+        float c = head.Target.Position.Y + offset.Y;
+        head.OverridePositionOffset = c > d ? new Vector3(offset.X + (c - d) * _horizontalOffsetForBanner, offset.Y + (d - c), offset.Z) : null;
     }
 }

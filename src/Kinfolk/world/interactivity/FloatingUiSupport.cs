@@ -5,54 +5,9 @@ using Corvane.Kinfolk.Core.Character;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
+using Corvane.Kinfolk.Utils;
 
 namespace Corvane.Kinfolk.Game.World.Interactivity;
-
-/// <summary>The joint transforms of one character, by joint type.</summary>
-public sealed class JointCache
-{
-    private readonly Dictionary<JointType, Transform> _joints = new();
-
-    /// <summary>Sets the transform of a joint.</summary>
-    public void SetJoint(JointType type, Transform transform) => _joints[type] = transform;
-
-    /// <summary>The transform of a joint, or none.</summary>
-    public Transform? GetJoint(JointType type) => _joints.TryGetValue(type, out var t) ? t : null;
-}
-
-/// <summary>
-/// Keeps its scene object at a target plus an offset (or an override offset when one is set), every
-/// late frame, as the interface camera sees it.
-/// </summary>
-public sealed class FollowObject : Component
-{
-    /// <summary>The followed transform, or none.</summary>
-    public Transform? _target;
-
-    /// <summary>The offset from the target.</summary>
-    public Vector3 _positionOffset;
-
-    /// <summary>An offset used instead of <see cref="_positionOffset"/> while set.</summary>
-    public Vector3? _overridePositionOffset;
-
-    /// <summary>The camera the interface is seen through.</summary>
-    public Camera? _camera;
-
-    /// <summary>The offset in use.</summary>
-    public Vector3 CurrentOffset => _overridePositionOffset ?? _positionOffset;
-
-    /// <summary>Puts the object at the target now.</summary>
-    public void Place()
-    {
-        if (_target is not null)
-        {
-            Transform.Position = _target.Position + CurrentOffset;
-        }
-    }
-
-    /// <inheritdoc/>
-    protected override void OnLateFrame() => Place();
-}
 
 /// <summary>A part of the floating interface that stays at a joint of the character.</summary>
 [Serializable]

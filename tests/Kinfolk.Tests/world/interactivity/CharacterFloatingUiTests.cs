@@ -1,6 +1,7 @@
 using System;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.World.Interactivity;
+using Corvane.Kinfolk.Utils;
 using Xunit;
 
 namespace Kinfolk.Tests.World.Interactivity;
@@ -151,5 +152,57 @@ public sealed class CharacterFloatingUiTests : IDisposable
     {
         var error = Assert.Throws<InvalidOperationException>(() => Ui.GetJointFollower(JointType.Chest));
         Assert.Equal("Failed obtaining joint-follower of type 'Chest': it was not defined and does not exist", error.Message);
+    }
+}
+
+public sealed class FloatingUiBannerTests : IDisposable
+{
+    private readonly FloatingUiFixture _fx = new();
+
+    public void Dispose()
+    {
+        Corvane.Kinfolk.Managers.ManagerSystem.GameAdManager = null;
+        Corvane.Kinfolk.Game.World.WorldContext.Instance = null;
+        Kinfolk.Platform.Rendering.Screen.Reset();
+        _fx.Dispose();
+    }
+
+    [Fact]
+    public void Under_the_ad_banner_the_head_bubble_moves_down_by_the_overlap_and_sideways_by_a_tenth()
+    {
+        Kinfolk.Platform.Rendering.Screen.SetResolution(1000, 1000);
+        var world = new Corvane.Kinfolk.Game.World.WorldContext(null, null, null, null, null, null);
+        Corvane.Kinfolk.Game.World.WorldContext.Instance = world;
+        var camera = new Kinfolk.Platform.Scene.SceneObject("Camera").AddComponent<Kinfolk.Platform.Rendering.Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 5f;
+        camera.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
+        world._worldCamera = camera;
+
+        var head = new Kinfolk.Platform.Scene.SceneObject("Head");
+        head.Transform.Position = new System.Numerics.Vector3(0, 4.5f, 0);
+        var follower = FloatingUiFixture.Part<FollowObject>(head, "Follower");
+        var ui = _fx.Ui;
+        ui._jointFollowers = new[] { new JointFollower { _jointType = JointType.Head, _followObject = follower, _offset = new System.Numerics.Vector3(0, 0.2f, 0) } };
+        var rig = new Kinfolk.Platform.Scene.SceneObject("Rig");
+        head.Name = JointCache.GetJointName(JointType.Head)!;
+        head.Transform.SetParent(rig.Transform);
+        var joints = rig.AddComponent<JointCache>();
+        joints.Root = rig.Transform;
+        joints.Init();
+        ui.Init(CharacterId.Odalie, null, joints, 1f);
+
+        var ads = new Corvane.Kinfolk.Managers.GameAdManager();
+        Corvane.Kinfolk.Managers.ManagerSystem.GameAdManager = ads;
+        ui.OnUpdate(0.1f);
+        Assert.Null(follower.OverridePositionOffset);
+
+        // A banner of 100 of 1000 pixels covers the top unit of a 10-unit view: the plane point is at 4, so d = 3.7.
+        ads.OnNativeBannerSizeChanged(1000, 100);
+        ui.OnUpdate(0.1f);
+        var overrideOffset = Assert.NotNull(follower.OverridePositionOffset);
+        float c = 4.7f, d = 3.7f;
+        Assert.Equal(0.2f + (d - c), overrideOffset.Y, 3);
+        Assert.Equal((c - d) * 0.1f, overrideOffset.X, 3);
     }
 }
