@@ -1,0 +1,17 @@
+namespace Corvane.Kinfolk.Game.World.Interactivity;
+
+/// <summary>An action that is also an interactable (furniture, stations, play areas).</summary>
+public interface IInteractableAction : IInteractable, IActionWithCharacterIndicator
+{
+    /// <summary>Whether the action takes taps and drops now.</summary>
+    bool IsInteractable { get; }
+
+    /// <summary>Whether objects handed to it land through a locator transition.</summary>
+    bool SupportsLocatorTransitions { get; }
+
+    /// <summary>Whether a character resolving a need or wish may still use it.</summary>
+    bool AllowInteractionWhileResolvingNeedWish { get; }
+
+    /// <summary>The action behind the interactable (the implementing action itself by default).</summary>
+    BaseAction Action => (BaseAction)this;
+}
