@@ -55,8 +55,37 @@ public readonly struct LoadedCharacter
 /// <summary>The unlocked characters and their scene instances.</summary>
 public class CharacterManager
 {
+    /// <summary>Makes a manager with no characters loaded yet.</summary>
+    public CharacterManager()
+    {
+    }
+
+    /// <summary>Makes the manager over what start-up gives it; the character loading itself comes with the characters.</summary>
+    public CharacterManager(object? characterItems, object? assetManager, object? assetLoader, object? persistenceManager, object? wardrobeItemsManager, object? inventoryManager, object? skinManager, Corvane.SceneStateMachine.StateMachineManager? stateMachineManager, object? makeupManager, object? appSession, object? loadedCharacterTemplate)
+    {
+        Arguments = new object?[] { characterItems, assetManager, assetLoader, persistenceManager, wardrobeItemsManager, inventoryManager, skinManager, stateMachineManager, makeupManager, appSession, loadedCharacterTemplate };
+    }
+
+    /// <summary>What start-up gave the manager, in order (empty for a manager made without).</summary>
+    public object?[] Arguments { get; } = Array.Empty<object?>();
+
+    /// <summary>Whether the characters are paused (the application is in the background).</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Pauses every character instance.</summary>
+    public void Pause() => IsPaused = true;
+
+    /// <summary>Resumes every character instance.</summary>
+    public void Resume() => IsPaused = false;
+
     /// <summary>One entry per unlocked character, in the manager's order.</summary>
     public readonly List<LoadedCharacter> _unlockedCharacters = new();
+
+    /// <summary>Characters visiting from elsewhere.</summary>
+    public readonly List<LoadedCharacter> _borrowedCharacters = new();
+
+    /// <summary>Raised with the loaded characters when that list changes.</summary>
+    public Action<List<LoadedCharacter>>? _onLoadedCharactersChanged;
 
     /// <summary>The first unlocked character with the id, or an empty record.</summary>
     public LoadedCharacter GetUnlockedCharacterById(CharacterId id)

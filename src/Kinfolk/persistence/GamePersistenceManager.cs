@@ -1,46 +1,65 @@
 using System;
 using System.Text.Json;
+using Corvane.CvLogs;
 using Corvane.Keystone.Persistence;
-using Kinfolk.Platform.Logging;
+using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>
-/// Keeps the saved game: reads it from the game's preference store when made and writes it back on
-/// <see cref="Save"/>. The store itself writes atomically; a damaged saved game is logged, kept
-/// aside under <see cref="DamagedUserDataKey"/> and replaced by a fresh one.
+/// Owns the saved game: the local save <see cref="DiskSavedUserData"/>, loaded once from the game's store
+/// when the manager is made, and the backend user record <see cref="Kinf2User"/>, held by the SDK's
+/// user-entity persistence. Owners change both in place and call <see cref="Save"/>; nothing saves on a timer.
 /// </summary>
 public sealed class GamePersistenceManager
 {
-    /// <summary>The store key of the saved game.</summary>
+    /// <summary>The store key of the local save.</summary>
     public const string UserDataKey = "_localUserData";
 
-    /// <summary>Where an unreadable saved game is kept so that it is never lost.</summary>
+    /// <summary>Where an unreadable local save is set aside (a number is appended when that key is taken).</summary>
     public const string DamagedUserDataKey = "_localUserData.damaged";
 
-    private static readonly JsonSerializerOptions s_json = new() { IncludeFields = true };
     private readonly IPreferences? _preferences;
+    private readonly Kinf2User? _memoryUser;
 
     /// <summary>Keeps a saved game in memory only (nothing is read or written), for reduced set-ups.</summary>
     public GamePersistenceManager(DiskSavedUserData? userData = null)
     {
         diskSavedUserData = userData ?? new DiskSavedUserData();
+        _memoryUser = new Kinf2User();
+        _memoryUser.OnRestore(PersistenceType.Disk);
     }
 
-    /// <summary>Reads the saved game from the game's store (a fresh one when there is none).</summary>
+    /// <summary>
+    /// Keeps the SDK's persistence manager of the user record and the game's store, and loads the local
+    /// save. When no SDK persistence manager is given (none is wired on this platform yet), a device-only
+    /// one over the SDK's own store keeps the user record, so it still survives between runs.
+    /// </summary>
     public GamePersistenceManager(object? persistenceManager, IPreferences preferences)
     {
         _preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
-        diskSavedUserData = Read(preferences);
+        PersistenceManager = persistenceManager as PersistenceManager<Kinf2User> ?? OfflineUserState.CreatePersistenceManager(preferences);
+        diskSavedUserData = Load(preferences);
     }
 
-    /// <summary>The saved game.</summary>
+    /// <summary>The SDK's persistence manager of the user record, set by the last manager made over a store.</summary>
+    public static PersistenceManager<Kinf2User>? PersistenceManager { get; private set; }
+
+    /// <summary>The local save (the field form, for owners that keep references into it).</summary>
     public DiskSavedUserData diskSavedUserData;
 
-    /// <summary>The saved game.</summary>
+    /// <summary>The local save; never none. Callers change it in place.</summary>
     public DiskSavedUserData DiskSavedUserData => diskSavedUserData;
 
-    /// <summary>Whether the saved game existed when the manager was made.</summary>
+    /// <summary>
+    /// The SDK's current user record, read on every access so that a restore that replaces it is seen at once.
+    /// </summary>
+    public Kinf2User CloudSavedUserData => _memoryUser ?? PersistenceManager!.UserEntity;
+
+    /// <summary>The user record the backend sent back for a pending restore; none otherwise.</summary>
+    public Kinf2User? RestoredCvBackendUserEntity => _memoryUser is null ? PersistenceManager?.RestoredCvBackendUserEntity : null;
+
+    /// <summary>Whether a readable local save existed when the manager was made.</summary>
     public bool LoadedExisting { get; private set; }
 
     /// <summary>How many times the game was saved in this run.</summary>
@@ -49,20 +68,35 @@ public sealed class GamePersistenceManager
     /// <summary>Whether the developer menu asked to reset the preferences at quit.</summary>
     public bool ResetPreferencesOnExit { get; set; }
 
-    /// <summary>Writes the saved game into the store and flushes it.</summary>
+    /// <summary>
+    /// Writes both records: the local save's JSON into the game's store, the user record into the SDK's
+    /// store (stamping its save time and time in app), then makes the game's store durable. Errors reach the caller.
+    /// </summary>
     public void Save()
+    {
+        SaveCount++;
+        if (_preferences is null)
+        {
+            return;
+        }
+
+        _preferences.Set(UserDataKey, JsonRecords.SerializeToString<DiskSavedUserData?>(diskSavedUserData));
+        PersistenceManager!.Save(UserEntitySaveType.Disk);
+        _preferences.Save();
+    }
+
+    /// <summary>Saves the user record and queues it for the backend (level-ups and level-reward claims).</summary>
+    public void SaveUserToBackend()
     {
         if (_preferences is null)
         {
             return;
         }
 
-        _preferences.Set(UserDataKey, JsonSerializer.Serialize(diskSavedUserData, s_json));
-        _preferences.Save();
-        SaveCount++;
+        PersistenceManager!.Save(UserEntitySaveType.Backend);
     }
 
-    /// <summary>At quit: clears the preferences only when the developer menu asked for it.</summary>
+    /// <summary>At quit nothing is saved; only a reset the developer menu asked for is carried out.</summary>
     public void OnExit()
     {
         if (ResetPreferencesOnExit && _preferences is not null)
@@ -72,28 +106,54 @@ public sealed class GamePersistenceManager
         }
     }
 
-    private DiskSavedUserData Read(IPreferences preferences)
+    private DiskSavedUserData Load(IPreferences preferences)
     {
-        string? text = preferences.GetString(UserDataKey, null);
-        if (string.IsNullOrEmpty(text))
+        if (!preferences.HasKey(UserDataKey))
         {
             return new DiskSavedUserData();
         }
 
+        string text = preferences.GetString(UserDataKey, null) ?? string.Empty;
+        DiskSavedUserData? read;
         try
         {
-            var data = JsonSerializer.Deserialize<DiskSavedUserData>(text, s_json) ?? throw new JsonException("the saved game is null");
-            data._gameTime ??= new();
-            data._midnightResetData ??= new();
-            data._cinemaData ??= new();
-            LoadedExisting = true;
-            return data;
+            read = JsonRecords.Deserialize<DiskSavedUserData?>(text);
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException or ArgumentException)
         {
-            PlatformLog.Error("GamePersistenceManager: the saved game could not be read and was kept aside: " + e.Message);
-            preferences.Set(DamagedUserDataKey, text);
+            SetAside(preferences, text, e.Message);
             return new DiskSavedUserData();
         }
+
+        if (read is null)
+        {
+            // A stored null holds nothing to keep: start afresh, as for a missing save.
+            CvLog.Warn("GamePersistenceManager: the stored local save is null; a fresh one is used.");
+            return new DiskSavedUserData();
+        }
+
+        if (read._prefsVersion == 0)
+        {
+            // Version 0 is the deliberate reset: the record is dropped.
+            return new DiskSavedUserData();
+        }
+
+        LoadedExisting = true;
+        return read;
+    }
+
+    private static void SetAside(IPreferences preferences, string text, string reason)
+    {
+        // The unreadable text moves to a key of its own and is made durable before any save can write
+        // over the live key; an earlier set-aside copy is never replaced.
+        string key = DamagedUserDataKey;
+        for (int n = 2; preferences.HasKey(key); n++)
+        {
+            key = DamagedUserDataKey + "." + n;
+        }
+
+        preferences.Set(key, text);
+        preferences.Save();
+        CvLog.Error("GamePersistenceManager: the local save cannot be read (" + reason + "); it was set aside under '" + key + "' and a fresh one is used.");
     }
 }

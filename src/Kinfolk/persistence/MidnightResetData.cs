@@ -1,8 +1,11 @@
 namespace Corvane.Kinfolk.Persistence;
 
-/// <summary>The saved midnight-reset record.</summary>
+/// <summary>The day of the last daily reset, as the midnight-reset manager keeps it in the local save.</summary>
 public sealed class MidnightResetData
 {
-    /// <summary>The shifted day of the last reset; 0 means never set.</summary>
+    /// <summary>
+    /// The game day of the last reset: year × 1000 + day of the year of the local time shifted back
+    /// 3 hours (the game day starts at 03:00); 0 means not yet set.
+    /// </summary>
     public int _lastMidnightResetDay;
 }

@@ -99,6 +99,12 @@ public static class PersistenceRecordResolver
             .Add<DiskSavedBusTripData?>(() => new DiskSavedBusTripDataFormatter())
             .Add<UserEntity?>(() => new UserEntityFormatter())
             .Add<CurrencyAccount?>(() => new CurrencyAccountFormatter())
+            .Add<DiskSavedUserData?>(() => new DiskSavedUserDataFormatter())
+            .Add<MidnightResetData?>(() => new MidnightResetDataFormatter())
+            .Add<ProgressionData?>(() => new ProgressionDataFormatter())
+            .Add<ProgressionDlcData?>(() => new ProgressionDlcDataFormatter())
+            .Add<List<ProgressionDlcData>?>(() => new ListFormatter<ProgressionDlcData>())
+            .Add<KeptJsonValue?>(() => new KeptJsonValueFormatter())
             .Add<Dictionary<string, CurrencyAccount>?>(() => new DictionaryFormatter<string, CurrencyAccount>())
 
             // Not held by any current record; listed so the older character format can still be read on its own.

@@ -1,21 +1,136 @@
+using System;
+using System.Collections.Generic;
+using Corvane.Kinfolk.Game.Characters;
+using Corvane.Kinfolk.Game.Houses;
+using Corvane.Kinfolk.Persistence;
+using Kinfolk.Platform.Scene;
+
 namespace Corvane.Kinfolk.Game.World;
 
-/// <summary>The world manager: enters and leaves locations and steps the world each frame. Only its start-up and per-frame entry points exist so far.</summary>
-public sealed class WorldManager
+/// <summary>
+/// Owns the town world: builds the world registry, the action scheduler, the moment coordinator and the lifecycle
+/// handler at start-up, enters and leaves locations, and steps the world each frame while a location is current.
+/// </summary>
+public sealed partial class WorldManager
 {
+    private static readonly TimeSpan NeedAttentionDelayOnEnter = TimeSpan.FromSeconds(5);
+
+    private ActionDebugDraw? _actionDebugDraw;
+    private CharacterManager _characterManager = new();
+    private PropItemManager _propItemManager = new();
+    private ActionObjectController? _actionObjectController;
+    private MomentCoordinator? _momentCoordinator;
+    private HoldableManager? _holdableManager;
+    private WorldCommonData? _commonData;
+
     /// <summary>Whether Init ran.</summary>
     public bool Initialized { get; private set; }
 
-    /// <summary>Makes the world context.</summary>
-    public void Init(object? worldCommonDataTemplate, object? actionConfig, object? characterManager, object? propItemManager, object? holdableManager, object? assetManager, object? iconRenderManager, object? progressionManager, object? narratorManager, object? skinManager, object? inventoryManager, object? greenhouseManager, object? gamePersistenceManager, object? seasonalEventManager, object? furnitureReskinManager) => Initialized = true;
+    /// <summary>The world registry made by Init.</summary>
+    public WorldContext? Context { get; private set; }
 
-    /// <summary>Per-frame step.</summary>
+    /// <summary>The characters the world enters, saves and restores.</summary>
+    public CharacterManager CharacterManager => _characterManager;
+
+    /// <summary>The props the world spawns, saves and restores.</summary>
+    public PropItemManager PropItemManager => _propItemManager;
+
+    /// <summary>The scheduler made by Init.</summary>
+    public ActionObjectController? ActionObjectController => _actionObjectController;
+
+    /// <summary>The coordinator made by Init.</summary>
+    public MomentCoordinator? MomentCoordinator => _momentCoordinator;
+
+    /// <summary>The debug overlay of running actions (never drawn by the world itself).</summary>
+    public ActionDebugDraw? ActionDebugDraw => _actionDebugDraw;
+
+    /// <summary>
+    /// Builds the world. Managers the world does not know the type of (start-up stand-ins) are replaced by the
+    /// world's own empty ones, which location states then fill.
+    /// </summary>
+    public void Init(object? worldCommonDataTemplate, object? actionConfig, object? characterManager, object? propItemManager, object? holdableManager, object? assetManager, object? iconRenderManager, object? progressionManager, object? narratorManager, object? skinManager, object? inventoryManager, object? greenhouseManager, object? gamePersistenceManager, object? seasonalEventManager, object? furnitureReskinManager)
+    {
+        _characterManager = characterManager as CharacterManager ?? new CharacterManager();
+        _propItemManager = propItemManager as PropItemManager ?? new PropItemManager();
+        var holdables = holdableManager as HoldableManager ?? new HoldableManager();
+        var config = actionConfig as ActionConfig;
+        var worldState = gamePersistenceManager as WorldState;
+
+        var context = new WorldContext(_characterManager, _propItemManager, holdables, inventoryManager as Items.InventoryManager, config, worldState);
+        WorldContext.Instance = context;
+        Context = context;
+        context.PreviousLocation = Core.WorldLocation.None;
+        context.CurrentLocation = Core.WorldLocation.None;
+        context._seasonalEventManager = seasonalEventManager as Narrator.SeasonalEventManager;
+
+        WorldPersistency.Initialize(_characterManager);
+
+        _commonData = MakeCommonData(worldCommonDataTemplate as WorldCommonData);
+        _holdableManager = holdables;
+
+        _actionObjectController = new ActionObjectController();
+        _actionObjectController.Init(_commonData._noopActions, config);
+        _momentCoordinator = new MomentCoordinator();
+        _momentCoordinator.Init(_actionObjectController);
+        _actionDebugDraw = new ActionDebugDraw { _skipNoop = true, _timeout = 0.5f };
+
+        context._actionObjectController = _actionObjectController;
+        context._momentCoordinator = _momentCoordinator;
+        context._worldCommonData = _commonData;
+        context._lifecycleHandler = new LifecycleHandler();
+        _commonData._contextRoot?.Register(context);
+        Initialized = true;
+    }
+
+    /// <summary>Per-frame step: the coordinator, the scheduler, then the registered callbacks; nothing between locations.</summary>
     public void OnUpdate(float deltaTime)
     {
+        var context = Context;
+        if (context is null || context.CurrentLocation == Core.WorldLocation.None)
+        {
+            return;
+        }
+
+        _momentCoordinator!.OnUpdate(deltaTime);
+        _actionObjectController!.OnUpdate(deltaTime);
+        context._lifecycleHandler?.TriggerOnUpdateActions();
     }
 
-    /// <summary>Late step.</summary>
+    /// <summary>Late step: the scheduler's late step, then the late callbacks; nothing between locations.</summary>
     public void OnLateUpdate(float deltaTime)
     {
+        var context = Context;
+        if (context is null || context.CurrentLocation == Core.WorldLocation.None)
+        {
+            return;
+        }
+
+        _actionObjectController!.OnLateUpdate(deltaTime);
+        context._lifecycleHandler?.TriggerOnLateUpdateActions();
     }
+
+    private static WorldCommonData MakeCommonData(WorldCommonData? template)
+    {
+        if (template is not null)
+        {
+            return SceneObject.Instantiate(template.SceneObject).GetComponent<WorldCommonData>()!;
+        }
+
+        // Without an authored template the world still needs a no-op action per layer.
+        var common = new SceneObject("WorldCommonData").AddComponent<WorldCommonData>();
+        var noop = common.SceneObject.AddComponent<NoopAction>();
+        noop._actionId._id = -1;
+        common._noopActions = new[] { noop };
+        return common;
+    }
+}
+
+/// <summary>A debug overlay of the running actions.</summary>
+public sealed class ActionDebugDraw
+{
+    /// <summary>Leave out the no-op actions.</summary>
+    public bool _skipNoop;
+
+    /// <summary>How long a finished action stays listed, in seconds.</summary>
+    public float _timeout;
 }

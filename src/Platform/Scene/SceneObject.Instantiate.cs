@@ -9,6 +9,8 @@ namespace Kinfolk.Platform.Scene;
 public sealed partial class SceneObject
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_authoredFields = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_recordFields = new();
+    private static readonly MethodInfo s_memberwiseClone = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     /// <summary>
     /// Copies an object and its hierarchy into the scene. Components are made fresh (their
@@ -27,12 +29,19 @@ public sealed partial class SceneObject
 
         // Build the copy detached and inactive so no callback runs before every field is in place.
         var root = CloneStructure(original, map);
+        // Snapshot the component pairs first: copying records adds them to the map.
+        var components = new List<KeyValuePair<object, object>>();
         foreach (var pair in map)
         {
-            if (pair.Key is Component src && src is not Kinfolk.Platform.Scene.Transform)
+            if (pair.Key is Component and not Kinfolk.Platform.Scene.Transform)
             {
-                CopyAuthoredFields(src, (Component)pair.Value, map);
+                components.Add(pair);
             }
+        }
+
+        foreach (var pair in components)
+        {
+            CopyAuthoredFields((Component)pair.Key, (Component)pair.Value, map);
         }
 
         bool rootActive = original._activeSelf;
@@ -121,6 +130,24 @@ public sealed partial class SceneObject
         return list.ToArray();
     });
 
+    // The reference-typed instance fields of a serializable record, across its base types.
+    private static FieldInfo[] GetRecordFields(Type type) => s_recordFields.GetOrAdd(type, static t =>
+    {
+        var list = new List<FieldInfo>();
+        for (Type? k = t; k is not null && k != typeof(object); k = k.BaseType)
+        {
+            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!f.FieldType.IsValueType)
+                {
+                    list.Add(f);
+                }
+            }
+        }
+
+        return list.ToArray();
+    });
+
     private static void CopyAuthoredFields(Component src, Component dst, Dictionary<object, object> map)
     {
         foreach (var field in GetAuthoredFields(src.GetType()))
@@ -162,8 +189,26 @@ public sealed partial class SceneObject
                     return copy;
                 }
 
+            case var record when record.GetType().IsClass && record.GetType().IsDefined(typeof(SerializableAttribute), inherit: false) && record is not string && record is not Delegate:
+                {
+                    // A serializable record belongs to its component, as on a device: each copy gets its own.
+                    if (map.TryGetValue(record, out var done))
+                    {
+                        return done;
+                    }
+
+                    var copy = s_memberwiseClone.Invoke(record, null)!;
+                    map[record] = copy;
+                    foreach (var field in GetRecordFields(record.GetType()))
+                    {
+                        field.SetValue(copy, typeof(Delegate).IsAssignableFrom(field.FieldType) ? null : CopyValue(field.GetValue(record), map));
+                    }
+
+                    return copy;
+                }
+
             default:
-                // Other authored values (numbers, text, vectors, shared authored records) are immutable by convention.
+                // Other authored values (numbers, text, vectors, assets) are shared: authored data is never written.
                 return value;
         }
     }

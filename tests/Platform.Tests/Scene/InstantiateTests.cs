@@ -28,6 +28,46 @@ public sealed class InstantiateTests
         protected override void OnCreate() => CreatedCount++;
     }
 
+    [System.Serializable]
+    private sealed class Settings
+    {
+        public int Speed;
+        public List<string> Tags = new();
+        public Holder? Owner;
+    }
+
+    private sealed class Shared
+    {
+        public int Value = 1;
+    }
+
+    private sealed class WithRecords : Component
+    {
+        public Settings Settings = new();
+        public Shared SharedData = new();
+    }
+
+    [Fact]
+    public void Serializable_records_are_copied_per_instance_and_other_references_are_shared()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var template = SceneObject.CreateDetached("tmpl");
+        var withRecords = template.AddComponent<WithRecords>();
+        var holder = template.AddComponent<Holder>();
+        withRecords.Settings.Speed = 3;
+        withRecords.Settings.Tags.Add("fast");
+        withRecords.Settings.Owner = holder;
+
+        var copy = SceneObject.Instantiate(template).GetComponent<WithRecords>()!;
+        copy.Settings.Speed = 9;
+        copy.Settings.Tags.Add("changed");
+
+        Assert.Equal(3, withRecords.Settings.Speed);
+        Assert.Equal(new[] { "fast" }, withRecords.Settings.Tags);
+        Assert.Same(copy.GetComponent<Holder>(), copy.Settings.Owner);
+        Assert.Same(withRecords.SharedData, copy.SharedData);
+    }
+
     [Fact]
     public void A_copy_gets_authored_fields_fresh_runtime_state_and_references_into_itself()
     {

@@ -2,8 +2,15 @@ using System;
 
 namespace Corvane.Kinfolk.Sdk;
 
-/// <summary>One analytics event as posted: group, name, elapsed milliseconds and up to four texts.</summary>
-public readonly record struct AnalyticsEvent(string Group, string Name, long ElapsedMs, string? P1, string? P2, string? P3, string? P4);
+/// <summary>One analytics event as posted: group, name, elapsed milliseconds (the result value) and up to five texts.</summary>
+public readonly record struct AnalyticsEvent(string Group, string Name, long ElapsedMs, string? P1, string? P2, string? P3, string? P4)
+{
+    /// <summary>The fifth text (for example the reason of an inventory change); none for most events.</summary>
+    public string? P5 { get; init; }
+
+    /// <summary>The event's custom data as JSON; none for most events.</summary>
+    public string? CustomData { get; init; }
+}
 
 /// <summary>
 /// Posts analytics events. There is no analytics backend on this platform, so posted events go to
@@ -17,4 +24,8 @@ public static class BigQueryEventBuilder
     /// <summary>Posts an event of a group and name with its figures.</summary>
     public static void Post(string group, string name, long elapsedMs = 0, string? p1 = null, string? p2 = null, string? p3 = null, string? p4 = null) =>
         Posted?.Invoke(new AnalyticsEvent(group, name, elapsedMs, p1, p2, p3, p4));
+
+    /// <summary>Posts an event that also carries a fifth text and custom data.</summary>
+    public static void Post(string group, string name, long elapsedMs, string? p1, string? p2, string? p3, string? p4, string? p5, string? customData) =>
+        Posted?.Invoke(new AnalyticsEvent(group, name, elapsedMs, p1, p2, p3, p4) { P5 = p5, CustomData = customData });
 }

@@ -18,6 +18,7 @@ public sealed class TrackBinding
 /// What a director plays: the sequence, the objects its tracks drive, and the extrapolation (wrap)
 /// mode the sequence was authored with.
 /// </summary>
+[Serializable]
 public sealed class TimelineAssetBinder
 {
     /// <summary>The sequence.</summary>

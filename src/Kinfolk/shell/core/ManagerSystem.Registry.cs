@@ -15,7 +15,7 @@ public sealed partial class ManagerSystem
     public static global::Corvane.Kinfolk.Persistence.GamePersistenceManager? GamePersistenceManager { get; set; }
 
     /// <summary>The run's CharacterManager; null until its start-up step has run.</summary>
-    public static global::Corvane.Kinfolk.Characters.CharacterManager? CharacterManager { get; set; }
+    public static global::Corvane.Kinfolk.Game.Characters.CharacterManager? CharacterManager { get; set; }
 
     /// <summary>The run's NeedWishManager; null until its start-up step has run.</summary>
     public static global::Corvane.Kinfolk.Characters.NeedWishManager? NeedWishManager { get; set; }
@@ -36,10 +36,10 @@ public sealed partial class ManagerSystem
     public static global::Corvane.Kinfolk.Food.FoodItemManager? FoodItemManager { get; set; }
 
     /// <summary>The run's PropItemManager; null until its start-up step has run.</summary>
-    public static global::Corvane.Kinfolk.Props.PropItemManager? PropItemManager { get; set; }
+    public static global::Corvane.Kinfolk.Game.Houses.PropItemManager? PropItemManager { get; set; }
 
     /// <summary>The run's HoldableManager; null until its start-up step has run.</summary>
-    public static global::Corvane.Kinfolk.Props.HoldableManager? HoldableManager { get; set; }
+    public static global::Corvane.Kinfolk.Game.Houses.HoldableManager? HoldableManager { get; set; }
 
     /// <summary>The run's InventoryManager; null until its start-up step has run.</summary>
     public static global::Corvane.Kinfolk.Items.InventoryManager? InventoryManager { get; set; }

@@ -12,6 +12,8 @@ using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Characters;
 using Corvane.Kinfolk.Food;
 using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.Characters;
+using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Narrator;
 using Corvane.Kinfolk.Neighbourhood;

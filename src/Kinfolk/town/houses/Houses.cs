@@ -64,11 +64,34 @@ public sealed class PropDescriptor
 
     /// <summary>The saved location of the prop.</summary>
     public WorldLocation _location = WorldLocation.None;
+
+    /// <summary>The prop's saved place.</summary>
+    public Corvane.Kinfolk.Persistence.DiskSavedProp _diskSavedProp = new();
 }
 
 /// <summary>The spawnable props and where they are.</summary>
 public class PropItemManager
 {
+    /// <summary>Makes a manager with no props.</summary>
+    public PropItemManager()
+    {
+    }
+
+    /// <summary>Makes the manager over what start-up gives it; the prop catalogue itself comes with the houses.</summary>
+    public PropItemManager(object? inventoryManager, object? referencedProps, object? assetLoader, object? persistenceManager, object? sceneStateMachineManger, object? propItems, object? midnightResetManager)
+    {
+        Arguments = new object?[] { inventoryManager, referencedProps, assetLoader, persistenceManager, sceneStateMachineManger, propItems, midnightResetManager };
+    }
+
+    /// <summary>What start-up gave the manager, in order (empty for a manager made without).</summary>
+    public object?[] Arguments { get; } = System.Array.Empty<object?>();
+
+    /// <summary>The day phase of the last change.</summary>
+    public Corvane.Kinfolk.Narrator.DayPhaseType LastPhase { get; private set; }
+
+    /// <summary>Called on every narrator day-phase change.</summary>
+    public void OnDayPhaseChanged(Corvane.Kinfolk.Narrator.DayPhaseType phase, bool isTutorial) => LastPhase = phase;
+
     /// <summary>Every prop descriptor.</summary>
     public readonly List<PropDescriptor> propDescriptors = new();
 
@@ -89,6 +112,16 @@ public class PropItemManager
         throw new System.ArgumentException("PropItem not found '" + item._id + "'");
     }
 
+    /// <summary>Spawns the props of the current location; the spawning itself comes with the prop catalogue.</summary>
+    public virtual void SpawnAllProps()
+    {
+    }
+
+    /// <summary>Despawns the spawned props, destroying them or keeping them for reuse.</summary>
+    public virtual void DespawnAllProps(bool destroy)
+    {
+    }
+
     /// <summary>Moves the prop's saved location.</summary>
     public virtual void MovePropToLocation(Item item, WorldLocation previousLocation, WorldLocation location) => GetPropDescriptor(item)._location = location;
 
@@ -105,6 +138,20 @@ public class PropItemManager
 /// <summary>The carried items of the current location.</summary>
 public class HoldableManager
 {
+    /// <summary>Makes a manager with no holdables.</summary>
+    public HoldableManager()
+    {
+    }
+
+    /// <summary>Makes the manager over what start-up gives it; the holdable catalogue itself comes with the houses.</summary>
+    public HoldableManager(object? holdablesCatalog, object? persistenceManager, object? stateMachineManager, object? assetManager)
+    {
+        Arguments = new object?[] { holdablesCatalog, persistenceManager, stateMachineManager, assetManager };
+    }
+
+    /// <summary>What start-up gave the manager, in order (empty for a manager made without).</summary>
+    public object?[] Arguments { get; } = System.Array.Empty<object?>();
+
     /// <summary>The holdables now in the scene.</summary>
     public readonly List<HoldableActionObjectTag> HoldablesCurrentlyInScene = new();
 }

@@ -9,7 +9,7 @@ namespace Corvane.Kinfolk.Game.World;
 /// holds the state in the object's list while the object runs it, and finishes when the need or wish it
 /// resolves is resolved or its planned time is up.
 /// </summary>
-public abstract class ActionWithPersistentState : BaseAction
+public abstract partial class ActionWithPersistentState : BaseAction
 {
     internal const string NoPersistentStateMessage = "Action {0} does not have persistent state assigned. Create it in this action's inspector.";
 

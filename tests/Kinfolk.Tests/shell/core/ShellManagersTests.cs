@@ -88,9 +88,11 @@ public sealed class ShellManagersTests
 
             // Three minutes of unscaled foreground time at 10 xp a minute.
             fx.Runtime.StepSeconds(180);
-            long before = ManagerSystem.ProgressionManager!.Experience;
+            // Activity XP comes out of the day phase's pool, so the phase has one.
+            ManagerSystem.ProgressionManager!.SetXpPoolForPhase(100);
+            long before = ManagerSystem.ProgressionManager.CurrentXp;
             activities.EnterActivity("Maze", SceneSM.Base.MazeState, null);
-            Assert.InRange(ManagerSystem.ProgressionManager.Experience - before, 29, 30);
+            Assert.InRange(ManagerSystem.ProgressionManager.CurrentXp - before, 29, 30);
         }
         finally
         {

@@ -1,0 +1,143 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Corvane.Kinfolk.Core;
+using Kinfolk.Platform.Core;
+
+namespace Corvane.Kinfolk.Game.Characters;
+
+/// <summary>The behaviour's view of a character for the AI: where it is, whether it may resolve by itself, and its motives.</summary>
+public sealed class CharacterBrainState
+{
+    /// <summary>The character's position.</summary>
+    public Vector3 _position;
+
+    /// <summary>The character may go and resolve its need or wish by itself.</summary>
+    public bool _canStartAutoresolve;
+
+    /// <summary>Motive towards active pastimes.</summary>
+    public float _activeActivitiesMotive;
+
+    /// <summary>Motive towards passive pastimes.</summary>
+    public float _passiveActivitiesMotive;
+
+    /// <summary>Motive towards rest.</summary>
+    public float _restMotive;
+
+    /// <summary>Motive towards company.</summary>
+    public float _socializeMotive;
+
+    /// <summary>Motive towards being alone.</summary>
+    public float _aloneMotive;
+
+    /// <summary>Motive towards the surroundings.</summary>
+    public float _environmentMotive;
+}
+
+/// <summary>A soft area a character should stay in.</summary>
+public readonly record struct SoftLocationLimit(WorldLocation _location, Vector3 _center, float _radius, float _softness);
+
+/// <summary>A choice the utility selector weighs for a context.</summary>
+public interface IUtility<in TContext>
+{
+    /// <summary>Buckets are visited in ascending order; the first with an enabled choice wins.</summary>
+    int PriorityBucket { get; }
+
+    /// <summary>Whether the choice is possible now.</summary>
+    bool IsEnabled(TContext context);
+
+    /// <summary>The choice's score; only positive scores count.</summary>
+    float Evaluate(TContext context);
+}
+
+/// <summary>
+/// Picks one of a set of choices: the first bucket (ascending) with enabled choices of positive score wins; of its
+/// choices the best three by score are kept and one of them is drawn with their scores as weights.
+/// </summary>
+public sealed class UtilitySelector<TContext, TUtility> where TUtility : class, IUtility<TContext>
+{
+    private const int TopCount = 3;
+
+    private readonly IReadOnlyList<TUtility> _utilities;
+    private readonly RandomSource _random;
+    private readonly List<(TUtility Utility, float Score)> _candidates = new(8);
+    private readonly List<int> _buckets = new(4);
+
+    /// <summary>Makes a selector over the choices, drawing from the given source.</summary>
+    public UtilitySelector(IReadOnlyList<TUtility> utilities, RandomSource random)
+    {
+        _utilities = utilities;
+        _random = random;
+        for (int i = 0; i < utilities.Count; i++)
+        {
+            if (!_buckets.Contains(utilities[i].PriorityBucket))
+            {
+                _buckets.Add(utilities[i].PriorityBucket);
+            }
+        }
+
+        _buckets.Sort();
+    }
+
+    /// <summary>The chosen choice, or none when no bucket has one.</summary>
+    public TUtility? Select(TContext context)
+    {
+        for (int b = 0; b < _buckets.Count; b++)
+        {
+            _candidates.Clear();
+            for (int i = 0; i < _utilities.Count; i++)
+            {
+                var utility = _utilities[i];
+                if (utility.PriorityBucket != _buckets[b] || !utility.IsEnabled(context))
+                {
+                    continue;
+                }
+
+                float score = utility.Evaluate(context);
+                if (score > 0)
+                {
+                    _candidates.Add((utility, score));
+                }
+            }
+
+            if (_candidates.Count == 0)
+            {
+                continue;
+            }
+
+            // Keep the best three; a stable insertion sort keeps the listed order among equal scores.
+            for (int i = 1; i < _candidates.Count; i++)
+            {
+                var item = _candidates[i];
+                int j = i - 1;
+                while (j >= 0 && _candidates[j].Score < item.Score)
+                {
+                    _candidates[j + 1] = _candidates[j];
+                    j--;
+                }
+
+                _candidates[j + 1] = item;
+            }
+
+            int count = _candidates.Count < TopCount ? _candidates.Count : TopCount;
+            float total = 0;
+            for (int i = 0; i < count; i++)
+            {
+                total += _candidates[i].Score;
+            }
+
+            float target = _random.Value() * total;
+            for (int i = 0; i < count; i++)
+            {
+                target -= _candidates[i].Score;
+                if (target < 0)
+                {
+                    return _candidates[i].Utility;
+                }
+            }
+
+            return _candidates[count - 1].Utility;
+        }
+
+        return null;
+    }
+}

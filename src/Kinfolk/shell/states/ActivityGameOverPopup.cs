@@ -1,0 +1,363 @@
+using System;
+using System.Globalization;
+using System.Numerics;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.SceneStateMachine;
+using Corvane.Kinfolk.Ui;
+using Corvane.SceneStateMachine;
+using Corvane.Timeline;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Kinfolk.States;
+
+/// <summary>What an activity's game-over pop-up shows and where its two buttons lead.</summary>
+public sealed class ActivityGameOverPopupData : StateData
+{
+    /// <summary>Coins the activity already added; shown and animated, never added again.</summary>
+    public int _coinsGained;
+
+    /// <summary>Sticker packs offered; 1 or more asks for the sticker reward.</summary>
+    public int _stickersGained;
+
+    /// <summary>Title text; null or empty hides the title.</summary>
+    public string? _title;
+
+    /// <summary>The reason handed to the sticker album with the claim.</summary>
+    public string _rewardSource = string.Empty;
+
+    /// <summary>Shows the crown and the high-score field.</summary>
+    public bool _isHighScore;
+
+    /// <summary>False hides the score caption.</summary>
+    public bool _isScoreTitleVisible = true;
+
+    /// <summary>The score, formatted by the activity.</summary>
+    public string _scoreText = string.Empty;
+
+    /// <summary>Where a close goes; the Base default means leaving the activity through the activity manager.</summary>
+    public uint _exitStateID = SceneSM.Base.DefaultState;
+
+    /// <summary>Data for a non-default exit state.</summary>
+    public StateData? _exitStateData;
+
+    /// <summary>The state replay queues.</summary>
+    public uint _replayStateID;
+
+    /// <summary>Its data.</summary>
+    public StateData? _replayStateData;
+
+    /// <summary>Icon beside the score; none hides it.</summary>
+    public object? _scoreIcon;
+
+    /// <summary>The icon's tint.</summary>
+    public Color _scoreIconTint = new(1f, 1f, 1f, 1f);
+
+    /// <summary>The icon's local scale.</summary>
+    public Vector3 _scoreIconScale = Vector3.One;
+
+    /// <summary>Run after a close (not after replay).</summary>
+    public Action? _onGameOverClosed;
+
+    /// <summary>0 or more shows that many stars and hides the crown; negative shows no rating.</summary>
+    public int _starRating = -1;
+}
+
+/// <summary>A star rating: how many stars are shown filled, and whether it is shown at all.</summary>
+public sealed class StarRatingController : Component
+{
+    /// <summary>Filled stars; the empty ones are shown too.</summary>
+    public int FilledStars { get; private set; } = -1;
+
+    /// <summary>Shows the rating with that many filled stars.</summary>
+    public void SetStars(int stars)
+    {
+        FilledStars = stars;
+        SceneObject.SetActive(true);
+    }
+}
+
+/// <summary>
+/// The end of a game of an activity: the result, the coins and sticker packs flown into their
+/// panels once the window is shown, and close (back through the activity manager) or replay.
+/// </summary>
+public sealed class ActivityGameOverPopup : PopupState
+{
+    /// <summary>Text fields.</summary>
+    public UiText? _title, _score, _highScore, _coinsGained, _stickersGainedText, _scoreTitle;
+
+    /// <summary>Where flying coins and packs start.</summary>
+    public SceneObject? _cointFlyFromAnchor, _stickerPackFlyFromAnchor;
+
+    /// <summary>Objects shown only with a sticker reward.</summary>
+    public SceneObject[] _stickerPackContents = Array.Empty<SceneObject>();
+
+    /// <summary>The high-score crown.</summary>
+    public SceneObject? _crownImage;
+
+    /// <summary>The timeline whose "ShowEnd" bookmark starts the reward animations.</summary>
+    public TimelineDirector? _ShowHideTimeline;
+
+    /// <summary>The coin and sticker-pack panels.</summary>
+    public CurrencyPanel? _coinsPanel;
+
+    /// <summary>The sticker-packs panel.</summary>
+    public StickerPacksPanel? _stickersPanel;
+
+    /// <summary>The score icon.</summary>
+    public UiImage? _scoreIcon;
+
+    /// <summary>The left panel's show/hide tween.</summary>
+    public ShowHideTweenAnimator? _leftPanelShowHideTween;
+
+    /// <summary>The safe area the background follows.</summary>
+    public SafeAreaComponent? _safeArea;
+
+    /// <summary>The background rectangle.</summary>
+    public SceneObject? _background;
+
+    /// <summary>The star rating.</summary>
+    public StarRatingController? _starRatingController;
+
+    /// <summary>The screen width in pixels the background adjustment uses.</summary>
+    public static float ScreenWidth { get; set; } = 1920f;
+
+    /// <summary>Raised with the new width and height when the display changes.</summary>
+    public static event Action<int, int>? DisplayChanged;
+
+    private ActivityGameOverPopupData _activeStateData = new();
+    private bool _isStickerRewardAvailable;
+    private float _backgroundInitialAnchoredPositionX;
+    private ITimelineDirector? _showHidePlayer;
+
+    /// <summary>The data shown.</summary>
+    public ActivityGameOverPopupData ActiveStateData => _activeStateData;
+
+    /// <summary>Whether the sticker reward was offered and claimed.</summary>
+    public bool IsStickerRewardAvailable => _isStickerRewardAvailable;
+
+    /// <summary>Tells listeners that the display changed.</summary>
+    public static void RaiseDisplayChanged(int width, int height) => DisplayChanged?.Invoke(width, height);
+
+    /// <inheritdoc />
+    public override void OnEnter(StateData? stateData)
+    {
+        base.OnEnter(stateData);
+        var data = stateData as ActivityGameOverPopupData ?? new ActivityGameOverPopupData();
+        _activeStateData = data;
+        _crownImage?.SetActive(data._isHighScore);
+        if (_title != null)
+        {
+            _title.text = data._title ?? string.Empty;
+            _title.SceneObject.SetActive(!string.IsNullOrEmpty(data._title));
+        }
+
+        _score?.SceneObject.SetActive(!data._isHighScore);
+        _highScore?.SceneObject.SetActive(data._isHighScore);
+        if (_scoreIcon != null)
+        {
+            _scoreIcon.SceneObject.SetActive(data._scoreIcon is not null);
+            _scoreIcon.sprite = data._scoreIcon;
+            _scoreIcon.color = data._scoreIconTint;
+            _scoreIcon.SetScale(data._scoreIconScale);
+        }
+
+        var scoreField = data._isHighScore ? _highScore : _score;
+        if (scoreField != null)
+        {
+            scoreField.text = data._scoreText;
+        }
+
+        if (!data._isScoreTitleVisible)
+        {
+            _scoreTitle?.SceneObject.SetActive(false);
+        }
+
+        if (data._starRating >= 0 && _starRatingController != null)
+        {
+            _starRatingController.SetStars(data._starRating);
+            _crownImage?.SetActive(false);
+        }
+
+        if (_coinsGained != null)
+        {
+            _coinsGained.text = data._coinsGained.ToString("N0", CultureInfo.CurrentCulture);
+        }
+
+        if (_ShowHideTimeline != null && _ShowHideTimeline.TimelineAsset is not null)
+        {
+            _showHidePlayer = _ShowHideTimeline.Player;
+            _showHidePlayer.BookmarkReached += OnGameOverUiShowEnd;
+        }
+
+        if (_coinsPanel != null)
+        {
+            _coinsPanel.SetAmountPreAnimation(data._coinsGained);
+            _coinsPanel.SceneObject.SetActive(false);
+        }
+
+        _isStickerRewardAvailable = data._stickersGained >= 1 && _stickersPanel != null && _stickersPanel.IsRewardAvailable();
+        EnableStickerPackReward(_isStickerRewardAvailable);
+        if (_isStickerRewardAvailable)
+        {
+            if (_stickersGainedText != null)
+            {
+                _stickersGainedText.text = data._stickersGained.ToString(CultureInfo.InvariantCulture);
+            }
+
+            _stickersPanel!.Init(StateAssetLoader);
+            _stickersPanel.AddStickers(data._stickersGained, data._rewardSource);
+            _stickersPanel.SetAmountPreAnimation(data._stickersGained);
+        }
+
+        _backgroundInitialAnchoredPositionX = _background != null ? _background.Transform.LocalPosition.X : 0f;
+        DisplayChanged += OnDisplayChanged;
+        if (_safeArea != null)
+        {
+            _safeArea.OnSafeAreaChanged += AdjustBackgroundToSafeArea;
+        }
+
+        AdjustBackgroundToSafeArea();
+    }
+
+    /// <summary>Shows or hides the sticker-packs panel and the sticker contents.</summary>
+    public void EnableStickerPackReward(bool enable)
+    {
+        _stickersPanel?.SceneObject.SetActive(enable);
+        for (int i = 0; i < _stickerPackContents.Length; i++)
+        {
+            _stickerPackContents[i]?.SetActive(enable);
+        }
+    }
+
+    /// <summary>Moves the background left by the part of the screen right of the safe area.</summary>
+    public void AdjustBackgroundToSafeArea()
+    {
+        if (_background == null)
+        {
+            return;
+        }
+
+        float maxX = _safeArea != null ? _safeArea.anchorMaxX : 1f;
+        var position = _background.Transform.LocalPosition;
+        position.X = _backgroundInitialAnchoredPositionX - ((1f - maxX) * ScreenWidth);
+        _background.Transform.LocalPosition = position;
+    }
+
+    /// <summary>Plays the left panel's tween, when there is a reward to show.</summary>
+    public void AnimateLeftPanel(bool show)
+    {
+        if (_activeStateData._coinsGained <= 0 && !_isStickerRewardAvailable)
+        {
+            return;
+        }
+
+        if (show)
+        {
+            _leftPanelShowHideTween?.PlayShow(false, 0f);
+        }
+        else
+        {
+            _leftPanelShowHideTween?.PlayHide(false, 0f);
+        }
+    }
+
+    /// <summary>The window is shown: the rewards fly into their panels.</summary>
+    public void OnGameOverUiShowEnd(TimelineBookmark bookmark)
+    {
+        if (bookmark.Name != "ShowEnd")
+        {
+            return;
+        }
+
+        var data = _activeStateData;
+        _coinsPanel?.SceneObject.SetActive(data._coinsGained > 0);
+        AnimateLeftPanel(true);
+        if (data._coinsGained > 0 && _coinsPanel != null)
+        {
+            StartRoutine(FlyAfterHalfSecond(_coinsPanel, data._coinsGained, _cointFlyFromAnchor));
+        }
+
+        if (_isStickerRewardAvailable && _stickersPanel != null)
+        {
+            StartRoutine(FlyAfterHalfSecond(_stickersPanel, data._stickersGained, _stickerPackFlyFromAnchor));
+        }
+    }
+
+    /// <summary>Re-fits the background when the display changed.</summary>
+    public void OnDisplayChanged(int width, int height) => AdjustBackgroundToSafeArea();
+
+    /// <inheritdoc />
+    public override bool OnEvent(StateEvent stateEvent)
+    {
+        switch (stateEvent.EventType)
+        {
+            case "Common/Close":
+            case "Common/BackButton":
+                Close();
+                return true;
+            case "UI/Replay":
+                Replay();
+                return true;
+            default:
+                return base.OnEvent(stateEvent);
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnExit()
+    {
+        base.OnExit();
+        if (_showHidePlayer is not null)
+        {
+            _showHidePlayer.BookmarkReached -= OnGameOverUiShowEnd;
+            _showHidePlayer = null;
+        }
+
+        DisplayChanged -= OnDisplayChanged;
+        if (_safeArea != null)
+        {
+            _safeArea.OnSafeAreaChanged -= AdjustBackgroundToSafeArea;
+        }
+    }
+
+    private void Close()
+    {
+        var data = _activeStateData;
+        Queue(SceneSM.Dialog.DefaultState);
+        if (data._exitStateID == SceneSM.Base.DefaultState)
+        {
+            OnAnimationFinishedAction = () =>
+            {
+                Queue(SceneSM.Popup.DefaultState);
+                ManagerSystem.ActivityManager?.ExitActivity();
+            };
+            AnimateLeftPanel(false);
+            AnimatePopup(false);
+        }
+        else
+        {
+            Queue(data._exitStateID, data._exitStateData);
+        }
+
+        data._onGameOverClosed?.Invoke();
+    }
+
+    private void Replay()
+    {
+        var data = _activeStateData;
+        OnAnimationFinishedAction = () =>
+        {
+            Queue(SceneSM.Popup.DefaultState);
+            Queue(data._replayStateID, data._replayStateData);
+        };
+        AnimateLeftPanel(false);
+        AnimatePopup(false);
+    }
+
+    private static System.Collections.IEnumerator FlyAfterHalfSecond(RewardFlyPanel panel, int amount, SceneObject? from)
+    {
+        yield return new global::Kinfolk.Platform.Routines.WaitForSeconds(0.5f);
+        panel.AnimateCoinsWithoutAdding(amount, from != null ? from.Transform.Position : default, null);
+    }
+}

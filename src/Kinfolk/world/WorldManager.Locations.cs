@@ -1,0 +1,106 @@
+using System;
+using System.Collections.Generic;
+using Corvane.Kinfolk.Core;
+
+namespace Corvane.Kinfolk.Game.World;
+
+public sealed partial class WorldManager
+{
+    /// <summary>Enters a location without saved world state (activities, shops, tutorials).</summary>
+    public void EnterLocation(IEnumerable<WorldContextRoot>? worldContextRoot, WorldLocation location, Func<ActionObject, ActionObjectBehaviour>? onCreateBehaviour)
+    {
+        var context = Context!;
+        context.CurrentLocation = location;
+        _actionObjectController!.SetCreateBehaviourOverride(onCreateBehaviour);
+        RegisterRoots(context, worldContextRoot);
+
+        var unlocked = _characterManager._unlockedCharacters;
+        for (int i = 0; i < unlocked.Count; i++)
+        {
+            if (unlocked[i]._characterInstance?.ActionObject is { } actionObject)
+            {
+                context.RegisterActionObject(actionObject);
+            }
+        }
+
+        var borrowed = _characterManager._borrowedCharacters;
+        for (int i = 0; i < borrowed.Count; i++)
+        {
+            if (borrowed[i]._characterInstance?.ActionObject is { } actionObject)
+            {
+                context.RegisterActionObject(actionObject);
+            }
+        }
+
+        context._aiWorldContext._nextAllowedNeedAttentionTime = GameTime.InGameForegroundTime + NeedAttentionDelayOnEnter;
+        _momentCoordinator!.EnterLocation();
+        _actionObjectController.CommitEnteringLocation(false);
+    }
+
+    /// <summary>Enters a location that keeps world state (town, houses, clinic, bus trip): spawns props and restores the saved characters and props.</summary>
+    public void EnterLocationAndRestoreCharactersAndProps(IEnumerable<WorldContextRoot>? worldContexts, WorldLocation worldLocation, Func<ActionObject, ActionObjectBehaviour>? onCreateBehaviour, WorldPersistency.OnCharacterRestored? onCharacterRestored, bool persistentActionLocations)
+    {
+        var context = Context!;
+        context.CurrentLocation = worldLocation;
+        _actionObjectController!.SetCreateBehaviourOverride(onCreateBehaviour);
+        RegisterRoots(context, worldContexts);
+        _propItemManager.SpawnAllProps();
+
+        // Straight to the scheduler: the registry does not list the characters, and visitors stay out.
+        var unlocked = _characterManager._unlockedCharacters;
+        for (int i = 0; i < unlocked.Count; i++)
+        {
+            if (unlocked[i]._characterInstance?.ActionObject is { } actionObject)
+            {
+                _actionObjectController.RegisterObject(actionObject);
+            }
+        }
+
+        WorldPersistency.RestoreState(unlocked, _propItemManager.propDescriptors, onCharacterRestored);
+        _momentCoordinator!.EnterLocation();
+        _actionObjectController.CommitEnteringLocation(persistentActionLocations);
+    }
+
+    /// <summary>Leaves the current location; the leaving state has saved and unregistered its roots before.</summary>
+    public void ExitLocation()
+    {
+        var context = Context!;
+        var unlocked = _characterManager._unlockedCharacters;
+        for (int i = 0; i < unlocked.Count; i++)
+        {
+            if (unlocked[i]._characterInstance?.ActionObject is { } actionObject)
+            {
+                context.UnregisterActionObject(actionObject);
+            }
+        }
+
+        var borrowed = _characterManager._borrowedCharacters;
+        for (int i = 0; i < borrowed.Count; i++)
+        {
+            if (borrowed[i]._characterInstance?.ActionObject is { } actionObject)
+            {
+                context.UnregisterActionObject(actionObject);
+            }
+        }
+
+        _propItemManager.DespawnAllProps(false);
+        _actionObjectController!.ExitLocation();
+        _momentCoordinator!.ExitLocation();
+        context.PreviousLocation = context.CurrentLocation;
+        context.CurrentLocation = WorldLocation.None;
+        _actionObjectController.SetCreateBehaviourOverride(null);
+    }
+
+    private static void RegisterRoots(WorldContext context, IEnumerable<WorldContextRoot>? roots)
+    {
+        if (roots is null)
+        {
+            return;
+        }
+
+        foreach (var root in roots)
+        {
+            root.Register(context);
+        }
+    }
+}

@@ -1,0 +1,257 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Corvane.CvLogs;
+using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Game.Characters;
+using Corvane.Kinfolk.Game.Houses;
+using Corvane.Kinfolk.Persistence;
+using Corvane.Kinfolk.Persistence.Actions;
+using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Logging;
+
+namespace Corvane.Kinfolk.Game.World;
+
+/// <summary>What a persistence check is asked: the state, the character, the operation, and the answer so far.</summary>
+public sealed class OnActionStatePersistenceCheckDelegateParams
+{
+    /// <summary>The operation being checked.</summary>
+    public enum Op
+    {
+        /// <summary>Saving.</summary>
+        Save = 0,
+
+        /// <summary>Restoring.</summary>
+        Load = 1,
+    }
+
+    /// <summary>The state under test.</summary>
+    public PersistentActionState? _persistentActionState;
+
+    /// <summary>The character.</summary>
+    public LoadedCharacter _character;
+
+    /// <summary>The operation.</summary>
+    public Op _op;
+
+    /// <summary>The answer; custom checks may overwrite it.</summary>
+    public bool _isPersistent;
+}
+
+/// <summary>
+/// Turns the live world into saved records and back: the places each character holds and where each prop stands
+/// are saved when a location that keeps world state is left, and restored when it is entered again.
+/// </summary>
+public static partial class WorldPersistency
+{
+    /// <summary>Called for each restored character with the action it was restored into and the connector it arrives by (both possibly none).</summary>
+    public delegate void OnCharacterRestored(LoadedCharacter loadedCharacter, ActionWithPersistentState? activeAction, ActionWithPersistentState? connectingAction);
+
+    internal const string DesyncedMessage = "Desynced {0} and character ({1}) registered states {2}. This can be triggered if shared locator groups are not configured properly or if you registered this state to a character before reserving a locator or if you registered this state to a character and then later released locator but didn't unregister the state or the action never reserved a locator in the first place or it was kept as a soft reservation due to AI and you put a character on that locator.";
+    internal const string MultipleRuntimeActionsMessage = "Multiple runtime actions found while loading {0}, old: {1}, new: {2}, in {3}.";
+    internal const string NotRegisteredMessage = "Action state {0} could not be registered for {1}, locator index {2}, shared locator group index {3}.";
+
+    private static readonly List<PersistentActionState> s_patchCache = new();
+    private static readonly OnActionStatePersistenceCheckDelegateParams s_onActionStatePersistenceCheckDelegateParams = new();
+    private static CharacterManager? s_characterManager;
+
+    /// <summary>Custom checks added by the location states.</summary>
+    public static event Action<OnActionStatePersistenceCheckDelegateParams>? OnActionStatePersistenceCheck;
+
+    /// <summary>Keeps the manager and hooks its characters, now and whenever the list changes.</summary>
+    public static void Initialize(CharacterManager characterManager)
+    {
+        if (s_characterManager is not null)
+        {
+            s_characterManager._onLoadedCharactersChanged -= UpdateLoadedCharacters;
+        }
+
+        s_characterManager = characterManager;
+        UpdateLoadedCharacters(characterManager._unlockedCharacters);
+        characterManager._onLoadedCharactersChanged += UpdateLoadedCharacters;
+    }
+
+    /// <summary>Drops every custom check.</summary>
+    public static void ClearCustomActionStatePersistenceChecks() => OnActionStatePersistenceCheck = null;
+
+    /// <summary>Subscribes each character once to its location and progress changes.</summary>
+    public static void UpdateLoadedCharacters(List<LoadedCharacter>? loadedCharacters)
+    {
+        if (loadedCharacters is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < loadedCharacters.Count; i++)
+        {
+            var persistency = loadedCharacters[i]._character?._characterPersistency;
+            if (persistency is null)
+            {
+                continue;
+            }
+
+            persistency.OnLocationChanged -= OnCharacterLocationChanged;
+            persistency.OnLocationChanged += OnCharacterLocationChanged;
+            persistency.OnNeedOrWishProgressChanged -= OnCharacterNeedOrWishProgressChanged;
+            persistency.OnNeedOrWishProgressChanged += OnCharacterNeedOrWishProgressChanged;
+        }
+    }
+
+    /// <summary>A character that moves releases every place it held in other locations.</summary>
+    public static void OnCharacterLocationChanged(CharacterPersistency characterPersistency, WorldLocation prevLocation, WorldLocation prevPreviousLocation, WorldLocation newLocation, WorldLocation newPreviousLocation)
+    {
+        if (prevLocation == newLocation || s_characterManager is null)
+        {
+            return;
+        }
+
+        var actionObject = s_characterManager.GetUnlockedCharacterById(characterPersistency.Id)._characterInstance?.ActionObject;
+        actionObject?.UnregisterFromPersistentActionStates(state => state.CurrentWorldLocation != characterPersistency._location);
+    }
+
+    /// <summary>A character that finishes its need or wish off screen gives up its places away from the location being played.</summary>
+    public static void OnCharacterNeedOrWishProgressChanged(CharacterPersistency persistency)
+    {
+        var world = WorldContext.Instance;
+        if (world is null || s_characterManager is null || persistency._location == world.CurrentLocation || persistency.NeedState._state != DiskSavedNeedState.State.Resolved)
+        {
+            return;
+        }
+
+        var current = world.CurrentLocation;
+        var actionObject = s_characterManager.GetUnlockedCharacterById(persistency.Id)._characterInstance?.ActionObject;
+        actionObject?.UnregisterFromPersistentActionStates(state => state.CurrentWorldLocation != current);
+    }
+
+    /// <summary>Whether the state is saved (or restored) for the character: its persistence type, then the custom checks.</summary>
+    public static bool IsActionStatePersistent(PersistentActionState persistentActionState, LoadedCharacter character, OnActionStatePersistenceCheckDelegateParams.Op op)
+    {
+        var p = s_onActionStatePersistenceCheckDelegateParams;
+        p._persistentActionState = persistentActionState;
+        p._character = character;
+        p._op = op;
+        p._isPersistent = persistentActionState.PersistenceType != ActionPersistenceType.None;
+        var tag = character._characterInstance;
+        if (p._isPersistent && persistentActionState.PersistenceType == ActionPersistenceType.NeedWishResolving)
+        {
+            p._isPersistent = tag is not null && (op == OnActionStatePersistenceCheckDelegateParams.Op.Load
+                ? persistentActionState.GetFirstFreeOrOccupiedLocatorIndexForWishOrNeed(tag, out _, out _)
+                : persistentActionState.CanCharacterResolveWishOrNeedOnCurrentAction(tag, out _, out _));
+        }
+
+        OnActionStatePersistenceCheck?.Invoke(p);
+        return p._isPersistent;
+    }
+
+    /// <summary>
+    /// Rewrites every character's saved places and every available prop's saved position. A character's new list is
+    /// built aside and swapped in only when complete; a state that cannot be saved is logged and skipped.
+    /// </summary>
+    public static void SaveState(IReadOnlyList<LoadedCharacter> characters, IReadOnlyList<PropDescriptor> props)
+    {
+        for (int c = 0; c < characters.Count; c++)
+        {
+            var character = characters[c];
+            var persistency = character._character?._characterPersistency;
+            var actionObject = character._characterInstance?.ActionObject;
+            if (persistency is null || actionObject is null)
+            {
+                continue;
+            }
+
+            var oldRecords = persistency._actionStates;
+            var newRecords = new List<DiskSavedActionState>(actionObject.PersistentActionStates.Count);
+            var states = actionObject.PersistentActionStates;
+            for (int s = 0; s < states.Count; s++)
+            {
+                var record = SaveOne(states[s], character, actionObject, oldRecords);
+                if (record is not null)
+                {
+                    newRecords.Add(record);
+                }
+            }
+
+            persistency._actionStates = newRecords;
+        }
+
+        var location = WorldContext.Instance?.CurrentLocation ?? WorldLocation.None;
+        for (int i = 0; i < props.Count; i++)
+        {
+            var prop = props[i];
+            if (PropStateUtils.IsCurrentlyAvailable(prop._state) && prop._instance?.ActionObject is { } propObject)
+            {
+                prop._diskSavedProp.SetLocationWithPosition(location, propObject.Position);
+            }
+        }
+    }
+
+    private static DiskSavedActionState? SaveOne(PersistentActionState state, LoadedCharacter character, ActionObject actionObject, List<DiskSavedActionState>? oldRecords)
+    {
+        try
+        {
+            if (!IsActionStatePersistent(state, character, OnActionStatePersistenceCheckDelegateParams.Op.Save))
+            {
+                return null;
+            }
+
+            if (!state.GetActiveActionObject(actionObject, out int locatorIndex, out int sharedGroupIndex, out var locator))
+            {
+                throw new InvalidOperationException(string.Format(DesyncedMessage, state, actionObject, string.Join(", ", actionObject.PersistentActionStates)));
+            }
+
+            if (!locator!._enabled)
+            {
+                return null;
+            }
+
+            // Start from the earlier record of the same action, so an action that is not running now keeps the data it saved before.
+            var record = CopyOf(FindRecord(oldRecords, state.GetActionId())) ?? new DiskSavedActionState();
+            record._actionId = state.GetActionId();
+            record._locatorIndex = locatorIndex;
+            record._locatorSharedGroupIndex = sharedGroupIndex;
+            var runtime = state.GetRuntimeAction();
+            if (runtime is not null && runtime == actionObject.CurrentAction)
+            {
+                runtime.GetSaveData(actionObject, record);
+            }
+
+            return record;
+        }
+        catch (Exception exception)
+        {
+            // One bad state must not cost the character its other places nor stop the save of the others.
+            PlatformLog.Exception(exception);
+            return null;
+        }
+    }
+
+    private static DiskSavedActionState? FindRecord(List<DiskSavedActionState>? records, int actionId)
+    {
+        if (records is null)
+        {
+            return null;
+        }
+
+        for (int i = 0; i < records.Count; i++)
+        {
+            if (records[i]._actionId == actionId)
+            {
+                return records[i];
+            }
+        }
+
+        return null;
+    }
+
+    private static DiskSavedActionState? CopyOf(DiskSavedActionState? record) => record is null ? null : new DiskSavedActionState
+    {
+        _actionId = record._actionId,
+        _locatorIndex = record._locatorIndex,
+        _locatorSharedGroupIndex = record._locatorSharedGroupIndex,
+        _characterPosition = record._characterPosition,
+        _carPosition = record._carPosition,
+        _carModelIndex = record._carModelIndex,
+        _carSkinIndex = record._carSkinIndex,
+        _finishOnRestore = record._finishOnRestore,
+    };
+}

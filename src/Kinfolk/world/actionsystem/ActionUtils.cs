@@ -1,0 +1,206 @@
+using System.Collections.Generic;
+using Corvane.Kinfolk.Activities.Arcade;
+using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Core.Character;
+
+namespace Corvane.Kinfolk.Game.World;
+
+/// <summary>A node of the connector search: a persistent state with its costs.</summary>
+public sealed class NavigationNodeAction : NavigationNodeBaseWithData<PersistentActionState>
+{
+    /// <summary>Makes a node over the state.</summary>
+    public NavigationNodeAction(PersistentActionState state) : base(state)
+    {
+    }
+}
+
+/// <summary>
+/// Routing between locations over the connector actions that lead from one location to another, and small helpers of
+/// the action system. The working storage is shared by every call: searches are main-thread only and not re-entrant.
+/// </summary>
+public static class ActionUtils
+{
+    private static readonly AStarMinHeap<NavigationNodeAction> s_openSet = new(AStarMinHeap<NavigationNodeAction>.DefaultCapacity);
+    private static readonly HashSet<PersistentActionState> s_closedSet = new(32);
+    private static readonly List<PersistentActionState> s_connectedActionsCache = new(32);
+    private static readonly List<NavigationNodeAction> s_openNodes = new(32);
+    private static readonly Dictionary<PersistentActionState, int> s_scores = new();
+    private static readonly Dictionary<PersistentActionState, PersistentActionState> s_cameFrom = new();
+    private static readonly Queue<(PersistentActionState State, int Depth)> s_traverseCache = new();
+    private static readonly List<PersistentActionState> s_findPathResultCache = new();
+
+    /// <summary>Fills <paramref name="path"/> with the connectors from start to goal in walking order; untouched when start is goal or no chain exists.</summary>
+    public static void FindPathToLocation(WorldLocation startLocation, WorldLocation goalLocation, List<PersistentActionState> path)
+    {
+        var world = WorldContext.Instance;
+        if (startLocation == goalLocation || world is null)
+        {
+            return;
+        }
+
+        s_openNodes.Clear();
+        s_openSet.Clear();
+        s_closedSet.Clear();
+        s_scores.Clear();
+        s_cameFrom.Clear();
+        foreach (var state in world.GetPersistentActionStatesForLocation(startLocation))
+        {
+            var node = new NavigationNodeAction(state) { g = 0, f = state.CurrentWorldLocation == goalLocation ? 0 : 1 };
+            s_openSet.Add(node);
+            s_openNodes.Add(node);
+            s_scores[state] = 0;
+        }
+
+        while (s_openSet.Count > 0)
+        {
+            var current = s_openSet.ExtractMin().data;
+            if (current.ConnectingLocation == goalLocation)
+            {
+                path.Clear();
+                for (var step = current; ; step = s_cameFrom[step])
+                {
+                    path.Add(step);
+                    if (!s_cameFrom.ContainsKey(step))
+                    {
+                        break;
+                    }
+                }
+
+                path.Reverse();
+                return;
+            }
+
+            s_closedSet.Add(current);
+            s_connectedActionsCache.Clear();
+            foreach (var neighbour in world.GetPersistentActionStatesForLocation(current.ConnectingLocation))
+            {
+                s_connectedActionsCache.Add(neighbour);
+            }
+
+            for (int i = 0; i < s_connectedActionsCache.Count; i++)
+            {
+                var neighbour = s_connectedActionsCache[i];
+                if (s_closedSet.Contains(neighbour))
+                {
+                    continue;
+                }
+
+                int tentative = s_scores[current] + 1;
+                if (s_scores.TryGetValue(neighbour, out int known) && tentative >= known)
+                {
+                    continue;
+                }
+
+                s_scores[neighbour] = tentative;
+                s_cameFrom[neighbour] = current;
+                float f = tentative + (neighbour.CurrentWorldLocation != goalLocation ? 1 : 0);
+                var existing = FindNode(neighbour);
+                if (existing is not null)
+                {
+                    existing.f = f;
+                    existing.g = tentative;
+                    if (existing.heapIndex >= 0)
+                    {
+                        s_openSet.BubbleUp(existing);
+                    }
+                }
+                else
+                {
+                    var node = new NavigationNodeAction(neighbour) { f = f, g = tentative };
+                    s_openSet.Add(node);
+                    s_openNodes.Add(node);
+                }
+            }
+        }
+    }
+
+    /// <summary>The first connector on the way from start to goal, or none.</summary>
+    public static PersistentActionState? FindFirstConnectorOnPathToLocation(WorldLocation startLocation, WorldLocation goalLocation)
+    {
+        s_findPathResultCache.Clear();
+        FindPathToLocation(startLocation, goalLocation, s_findPathResultCache);
+        return s_findPathResultCache.Count > 0 ? s_findPathResultCache[0] : null;
+    }
+
+    /// <summary>
+    /// Appends every state reachable from the start location within <paramref name="maxDepth"/> connector hops (negative: no limit),
+    /// not passing through a disallowed location; answers the list's new count.
+    /// </summary>
+    public static int GetReachableActions(WorldLocation startLocation, int maxDepth, ISet<WorldLocation>? disallowedConnections, List<PersistentActionState> reachableActions, Dictionary<PersistentActionState, List<PersistentActionState>>? connectionsMap)
+    {
+        var world = WorldContext.Instance;
+        if (world is null)
+        {
+            return reachableActions.Count;
+        }
+
+        s_traverseCache.Clear();
+        s_closedSet.Clear();
+        foreach (var state in world.GetPersistentActionStatesForLocation(startLocation))
+        {
+            s_traverseCache.Enqueue((state, 0));
+            s_closedSet.Add(state);
+            reachableActions.Add(state);
+        }
+
+        if (maxDepth == 0)
+        {
+            return reachableActions.Count;
+        }
+
+        while (s_traverseCache.Count > 0)
+        {
+            var (state, depth) = s_traverseCache.Dequeue();
+            if ((maxDepth >= 0 && depth >= maxDepth) || (disallowedConnections is not null && disallowedConnections.Contains(state.ConnectingLocation)))
+            {
+                continue;
+            }
+
+            var connected = new List<PersistentActionState>();
+            foreach (var next in world.GetPersistentActionStatesForLocation(state.ConnectingLocation))
+            {
+                connected.Add(next);
+                if (s_closedSet.Add(next))
+                {
+                    s_traverseCache.Enqueue((next, depth + 1));
+                    reachableActions.Add(next);
+                }
+            }
+
+            if (connectionsMap is not null)
+            {
+                connectionsMap[state] = connected;
+            }
+        }
+
+        return reachableActions.Count;
+    }
+
+    /// <summary>Whether one of the objects is the character with the id.</summary>
+    public static bool IsCharacterInActionObjects(IReadOnlyList<ActionObject> actionObjects, CharacterId characterId)
+    {
+        for (int i = 0; i < actionObjects.Count; i++)
+        {
+            var character = actionObjects[i]?.Character?._character;
+            if (character is not null && character._characterPersistency.Id == characterId)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static NavigationNodeAction? FindNode(PersistentActionState state)
+    {
+        for (int i = 0; i < s_openNodes.Count; i++)
+        {
+            if (ReferenceEquals(s_openNodes[i].data, state))
+            {
+                return s_openNodes[i];
+            }
+        }
+
+        return null;
+    }
+}

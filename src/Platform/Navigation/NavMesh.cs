@@ -1,0 +1,417 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Kinfolk.Platform.Rendering;
+
+namespace Kinfolk.Platform.Navigation;
+
+/// <summary>
+/// The navigation-mesh service: the meshes of the loaded location, the project's area table, box obstacles
+/// that carve polygons out, and the queries (nearest point, path corners, ray cast along the surface).
+/// Runs on the main thread; the queries reuse their scratch and allocate nothing once warmed up.
+/// </summary>
+public static partial class NavMesh
+{
+    /// <summary>The built-in area every mesh can use.</summary>
+    public const string WalkableAreaName = "Walkable";
+
+    /// <summary>Mask of every area.</summary>
+    public const int AllAreas = -1;
+
+    /// <summary>How far from the mesh a path's start and end may lie and still be taken onto it.</summary>
+    public const float PathEndSearchDistance = 1f;
+
+    private const int MaxAreas = 32;
+
+    private static readonly List<string> s_areaNames = new(MaxAreas) { WalkableAreaName, "Not Walkable", "Jump" };
+    private static readonly List<NavMeshSurface> s_surfaces = new(4);
+    private static readonly List<NavMeshObstacle> s_obstacles = new(8);
+    private static readonly List<(Vector2 Min, Vector2 Max)> s_obstacleBoxes = new(8);
+    private static bool s_obstaclesDirty;
+
+    /// <summary>The single-bit mask of an area index (the shift count is taken modulo 32).</summary>
+    public static int MaskOf(int area) => 1 << (area & 31);
+
+    /// <summary>The index of a named area, or -1 when the project has no such area.</summary>
+    public static int GetAreaFromName(string areaName)
+    {
+        for (int i = 0; i < s_areaNames.Count; i++)
+        {
+            if (string.Equals(s_areaNames[i], areaName, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>The index of a named area, adding it to the project's table when it is new.</summary>
+    /// <exception cref="InvalidOperationException">The table already holds 32 areas.</exception>
+    public static int DefineArea(string areaName)
+    {
+        ArgumentNullException.ThrowIfNull(areaName);
+        int index = GetAreaFromName(areaName);
+        if (index >= 0)
+        {
+            return index;
+        }
+
+        if (s_areaNames.Count >= MaxAreas)
+        {
+            throw new InvalidOperationException("The navigation area table is full (32 areas).");
+        }
+
+        s_areaNames.Add(areaName);
+        return s_areaNames.Count - 1;
+    }
+
+    /// <summary>The name of an area index, or none.</summary>
+    public static string? GetAreaName(int area) => area >= 0 && area < s_areaNames.Count ? s_areaNames[area] : null;
+
+    /// <summary>Loads a mesh into the current location; queries search every loaded mesh.</summary>
+    /// <exception cref="ArgumentException">The mesh names a vertex it lacks or has a polygon of fewer than three corners.</exception>
+    public static void AddNavMeshData(NavMeshData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        for (int i = 0; i < s_surfaces.Count; i++)
+        {
+            if (ReferenceEquals(s_surfaces[i]._data, data))
+            {
+                return;
+            }
+        }
+
+        s_surfaces.Add(new NavMeshSurface(data));
+        s_obstaclesDirty = true;
+    }
+
+    /// <summary>Unloads a mesh; whether it was loaded.</summary>
+    public static bool RemoveNavMeshData(NavMeshData data)
+    {
+        for (int i = 0; i < s_surfaces.Count; i++)
+        {
+            if (ReferenceEquals(s_surfaces[i]._data, data))
+            {
+                s_surfaces.RemoveAt(i);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Unloads every mesh and forgets every obstacle (leaving a location, or between tests).</summary>
+    public static void RemoveAllNavMeshData()
+    {
+        s_surfaces.Clear();
+        s_obstacles.Clear();
+        s_obstacleBoxes.Clear();
+        s_obstaclesDirty = false;
+    }
+
+    /// <summary>Number of loaded meshes.</summary>
+    public static int LoadedMeshCount => s_surfaces.Count;
+
+    /// <summary>
+    /// Lets an obstacle carve the mesh: while it is alive and enabled, every polygon its box touches seen
+    /// from above is left out of every query. Its pose is read again before each query.
+    /// </summary>
+    public static void AddObstacle(NavMeshObstacle obstacle)
+    {
+        ArgumentNullException.ThrowIfNull(obstacle);
+        if (!s_obstacles.Contains(obstacle))
+        {
+            s_obstacles.Add(obstacle);
+            s_obstaclesDirty = true;
+        }
+    }
+
+    /// <summary>Stops an obstacle carving the mesh; whether it was registered.</summary>
+    public static bool RemoveObstacle(NavMeshObstacle obstacle)
+    {
+        bool removed = s_obstacles.Remove(obstacle);
+        s_obstaclesDirty |= removed;
+        return removed;
+    }
+
+    /// <summary>
+    /// Finds the mesh point nearest to <paramref name="sourcePosition"/> within <paramref name="maxDistance"/>
+    /// on a polygon of an area in <paramref name="areaMask"/>; false when there is none.
+    /// </summary>
+    public static bool SamplePosition(Vector3 sourcePosition, out NavMeshHit hit, float maxDistance, int areaMask)
+    {
+        RefreshObstacles();
+        hit = default;
+        if (!FindNearest(sourcePosition, maxDistance, areaMask, out var surface, out int polygon, out Vector3 point, out float distance))
+        {
+            return false;
+        }
+
+        hit.Position = point;
+        hit.Distance = distance;
+        hit.Mask = MaskOf(surface!._areas[polygon]);
+        hit.Hit = true;
+        return true;
+    }
+
+    /// <summary>
+    /// Casts along the mesh surface from <paramref name="sourcePosition"/> (which must lie on the mesh) toward
+    /// <paramref name="targetPosition"/>. True when something blocks the way (a mesh edge, an area outside the
+    /// mask or an obstacle): <paramref name="hit"/> then holds the blocking point. False when the target is reached.
+    /// </summary>
+    public static bool Raycast(Vector3 sourcePosition, Vector3 targetPosition, out NavMeshHit hit, int areaMask)
+    {
+        RefreshObstacles();
+        hit = default;
+        if (!FindNearest(sourcePosition, PathEndSearchDistance, areaMask, out var surface, out int polygon, out Vector3 start, out _))
+        {
+            // Off the mesh the source itself blocks.
+            hit.Position = sourcePosition;
+            hit.Hit = true;
+            return true;
+        }
+
+        Vector3 end = targetPosition;
+        float length = MathF.Max(1e-6f, MathF.Sqrt((end.X - start.X) * (end.X - start.X) + (end.Z - start.Z) * (end.Z - start.Z)));
+        float enterT = 0f;
+        for (int guard = 0; guard <= surface!.PolygonCount; guard++)
+        {
+            if (surface.ContainsXZ(polygon, end))
+            {
+                hit.Position = surface.ClosestPointOnPolygon(polygon, end, out _);
+                hit.Distance = Vector3.Distance(start, hit.Position);
+                hit.Mask = MaskOf(surface._areas[polygon]);
+                return false;
+            }
+
+            // Where the segment leaves this convex polygon: the farthest crossing of its outline.
+            var indices = surface._polygons[polygon];
+            float exitT = enterT;
+            for (int i = 0; i < indices.Length; i++)
+            {
+                Vector3 a = surface._vertices[indices[i]];
+                Vector3 b = surface._vertices[indices[(i + 1) % indices.Length]];
+                if (NavGeometry.SegmentIntersect(start, end, a, b, out float t) && t > exitT)
+                {
+                    exitT = t;
+                }
+            }
+
+            exitT = Math.Min(exitT, 1f);
+
+            // A point just past the exit tells which polygon comes next; across an edge or, where the segment
+            // passes exactly through a corner, one polygon further.
+            Vector3 probe = start + (end - start) * Math.Min(1f, exitT + 1e-3f / length);
+            int next = FindNextPolygon(surface, polygon, probe, areaMask);
+            if (next < 0)
+            {
+                Vector3 blocking = start + (end - start) * exitT;
+                hit.Position = surface.ClosestPointOnPolygon(polygon, blocking, out _);
+                hit.Distance = Vector3.Distance(start, hit.Position);
+                hit.Mask = MaskOf(surface._areas[polygon]);
+                hit.Hit = true;
+                return true;
+            }
+
+            polygon = next;
+            enterT = exitT;
+        }
+
+        hit.Position = start;
+        hit.Hit = true;
+        return true;
+    }
+
+    private static int FindNextPolygon(NavMeshSurface surface, int polygon, Vector3 probe, int areaMask)
+    {
+        var neighbours = surface._neighbours[polygon];
+        for (int i = 0; i < neighbours.Length; i++)
+        {
+            int n = neighbours[i];
+            if (n >= 0 && surface.IsUsable(n, areaMask) && surface.ContainsXZ(n, probe))
+            {
+                return n;
+            }
+        }
+
+        for (int i = 0; i < neighbours.Length; i++)
+        {
+            int n = neighbours[i];
+            if (n < 0 || !surface.IsUsable(n, areaMask))
+            {
+                continue;
+            }
+
+            var second = surface._neighbours[n];
+            for (int k = 0; k < second.Length; k++)
+            {
+                int m = second[k];
+                if (m >= 0 && m != polygon && surface.IsUsable(m, areaMask) && surface.ContainsXZ(m, probe))
+                {
+                    return m;
+                }
+            }
+        }
+
+        return -1;
+    }
+
+    private static bool FindNearest(Vector3 point, float maxDistance, int areaMask, out NavMeshSurface? bestSurface, out int bestPolygon, out Vector3 bestPoint, out float bestDistance)
+    {
+        bestSurface = null;
+        bestPolygon = -1;
+        bestPoint = default;
+        bestDistance = float.MaxValue;
+        if (float.IsNaN(point.X) || float.IsNaN(point.Y) || float.IsNaN(point.Z) || !(maxDistance >= 0f))
+        {
+            return false;
+        }
+
+        // A little slack, so a point lying on the mesh is found with a search distance of 0.
+        float limit = maxDistance + 1e-4f;
+        for (int s = 0; s < s_surfaces.Count; s++)
+        {
+            var surface = s_surfaces[s];
+            for (int p = 0; p < surface.PolygonCount; p++)
+            {
+                if (!surface.IsUsable(p, areaMask))
+                {
+                    continue;
+                }
+
+                float outX = MathF.Max(0f, MathF.Max(surface._boundsMin[p].X - point.X, point.X - surface._boundsMax[p].X));
+                float outZ = MathF.Max(0f, MathF.Max(surface._boundsMin[p].Y - point.Z, point.Z - surface._boundsMax[p].Y));
+                if (outX > limit || outZ > limit)
+                {
+                    continue;
+                }
+
+                Vector3 candidate = surface.ClosestPointOnPolygon(p, point, out _);
+                float distance = Vector3.Distance(candidate, point);
+                if (distance < bestDistance)
+                {
+                    bestDistance = distance;
+                    bestSurface = surface;
+                    bestPolygon = p;
+                    bestPoint = candidate;
+                }
+            }
+        }
+
+        return bestSurface is not null && bestDistance <= limit;
+    }
+
+    private static void RefreshObstacles()
+    {
+        for (int i = s_obstacles.Count - 1; i >= 0; i--)
+        {
+            if (s_obstacles[i] == null)
+            {
+                s_obstacles.RemoveAt(i);
+                s_obstaclesDirty = true;
+            }
+        }
+
+        int active = 0;
+        for (int i = 0; i < s_obstacles.Count; i++)
+        {
+            var obstacle = s_obstacles[i];
+            if (!obstacle.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            Vector3 centre = obstacle.Transform.Position + obstacle.Center;
+            Vector3 half = Vector3.Abs(obstacle.Size) * 0.5f;
+            var box = (new Vector2(centre.X - half.X, centre.Z - half.Z), new Vector2(centre.X + half.X, centre.Z + half.Z));
+            if (active < s_obstacleBoxes.Count)
+            {
+                if (s_obstacleBoxes[active] != box)
+                {
+                    s_obstacleBoxes[active] = box;
+                    s_obstaclesDirty = true;
+                }
+            }
+            else
+            {
+                s_obstacleBoxes.Add(box);
+                s_obstaclesDirty = true;
+            }
+
+            active++;
+        }
+
+        if (active < s_obstacleBoxes.Count)
+        {
+            s_obstacleBoxes.RemoveRange(active, s_obstacleBoxes.Count - active);
+            s_obstaclesDirty = true;
+        }
+
+        if (!s_obstaclesDirty)
+        {
+            return;
+        }
+
+        s_obstaclesDirty = false;
+        for (int s = 0; s < s_surfaces.Count; s++)
+        {
+            var surface = s_surfaces[s];
+            for (int p = 0; p < surface.PolygonCount; p++)
+            {
+                bool blocked = false;
+                for (int o = 0; o < s_obstacleBoxes.Count && !blocked; o++)
+                {
+                    blocked = Overlaps(surface, p, s_obstacleBoxes[o].Min, s_obstacleBoxes[o].Max);
+                }
+
+                surface._blocked[p] = blocked;
+            }
+        }
+    }
+
+    // Separating axes: the box's two axes, then each polygon edge's normal.
+    private static bool Overlaps(NavMeshSurface surface, int polygon, Vector2 min, Vector2 max)
+    {
+        const float touch = 1e-5f;
+        if (surface._boundsMax[polygon].X <= min.X + touch || surface._boundsMin[polygon].X >= max.X - touch
+            || surface._boundsMax[polygon].Y <= min.Y + touch || surface._boundsMin[polygon].Y >= max.Y - touch)
+        {
+            return false;
+        }
+
+        var indices = surface._polygons[polygon];
+        for (int i = 0; i < indices.Length; i++)
+        {
+            Vector3 a = surface._vertices[indices[i]];
+            Vector3 b = surface._vertices[indices[(i + 1) % indices.Length]];
+            var axis = new Vector2(-(b.Z - a.Z), b.X - a.X);
+            float polyMin = float.MaxValue, polyMax = float.MinValue;
+            for (int k = 0; k < indices.Length; k++)
+            {
+                Vector3 v = surface._vertices[indices[k]];
+                float d = axis.X * v.X + axis.Y * v.Z;
+                polyMin = MathF.Min(polyMin, d);
+                polyMax = MathF.Max(polyMax, d);
+            }
+
+            float boxMin = float.MaxValue, boxMax = float.MinValue;
+            for (int k = 0; k < 4; k++)
+            {
+                float x = (k & 1) == 0 ? min.X : max.X;
+                float z = (k & 2) == 0 ? min.Y : max.Y;
+                float d = axis.X * x + axis.Y * z;
+                boxMin = MathF.Min(boxMin, d);
+                boxMax = MathF.Max(boxMax, d);
+            }
+
+            float slack = touch * axis.Length();
+            if (polyMax <= boxMin + slack || boxMax <= polyMin + slack)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,183 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Text.Json;
+using Corvane.Keystone.Persistence;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Persistence;
+using Xunit;
+
+namespace Kinfolk.Tests.Persistence;
+
+public sealed class GamePersistenceManagerTests
+{
+    private static readonly string[] s_keysInOrder =
+    {
+        "iME", "iSE", "pV", "cdi", "ch", "c", "p", "gT", "mGD", "mRD", "wID", "fiD", "bWP", "nbhd", "aD", "pD",
+        "don", "dod", "dos", "gd", "sadd", "ad", "qoc", "ws", "apr", "apra", "aapr", "rtasc", "sis", "sloe",
+        "gwsc", "fpsd", "vr", "csd", "dsd", "cd", "frd", "sid", "lod",
+    };
+
+    [Fact]
+    public void A_first_start_has_a_complete_fresh_save()
+    {
+        using var fx = new SavedGameFixture();
+        var saved = fx.NewPersistence().DiskSavedUserData;
+
+        Assert.True(saved.IsMusicEnabled);
+        Assert.True(saved.IsSfxEnabled);
+        Assert.Equal(1, saved._prefsVersion);
+        Assert.Empty(saved._characters);
+        Assert.Equal("[]", saved._props.Json);
+        Assert.Equal(0, saved._midnightResetData._lastMidnightResetDay);
+        Assert.Equal(fx.Runtime.Engine.Clock.UtcNow, saved._gameTime._utcNow);
+        Assert.NotNull(saved._progressionData);
+        Assert.Null(saved._qualityOverrideConfiguration);
+    }
+
+    [Theory]
+    [InlineData("{\"pV\":0,\"iME\":false}", true, false)]
+    [InlineData("{\"iME\":false}", false, true)]
+    [InlineData("null", true, false)]
+    [InlineData("{\"iME\":false,\"zzz\":[1,{\"a\":2}]}", false, true)]
+    public void Stored_texts_read_as_the_rules_say_without_setting_anything_aside(string stored, bool musicOn, bool loadedExisting)
+    {
+        using var fx = new SavedGameFixture();
+        fx.Store.Set(GamePersistenceManager.UserDataKey, stored);
+        var persistence = fx.NewPersistence();
+
+        Assert.Equal(musicOn, persistence.DiskSavedUserData.IsMusicEnabled);
+        Assert.Equal(1, persistence.DiskSavedUserData._prefsVersion);
+        Assert.Equal(loadedExisting, persistence.LoadedExisting);
+        Assert.False(fx.Store.HasKey(GamePersistenceManager.DamagedUserDataKey));
+        Assert.Empty(fx.Errors);
+    }
+
+    [Theory]
+    [InlineData("{\"iME\":fals")]
+    [InlineData("not json at all")]
+    [InlineData("{\"pV\":\"one\"}")]
+    [InlineData("{\"ch\":{\"id\":1}}")]
+    public void An_unreadable_save_is_reported_and_kept_aside_durably_before_any_save(string stored)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "kinfolk-save-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var fx = new SavedGameFixture(folder))
+            {
+                fx.Store.Set(GamePersistenceManager.UserDataKey, stored);
+                fx.Store.Save();
+                var persistence = fx.NewPersistence();
+
+                Assert.True(persistence.DiskSavedUserData.IsMusicEnabled);
+                Assert.Contains(fx.Errors, e => e.Contains("set aside", StringComparison.Ordinal));
+
+                // A second damaged save later never replaces the first kept copy.
+                fx.Store.Set(GamePersistenceManager.UserDataKey, "{broken again");
+                _ = fx.NewPersistence();
+                Assert.Equal(stored, fx.Store.GetString(GamePersistenceManager.DamagedUserDataKey, null));
+                Assert.Equal("{broken again", fx.Store.GetString(GamePersistenceManager.DamagedUserDataKey + ".2", null));
+            }
+
+            // The kept text is already on disk, without any save of the game.
+            using (var rerun = new SavedGameFixture(folder))
+            {
+                Assert.Equal(stored, rerun.Store.GetString(GamePersistenceManager.DamagedUserDataKey, null));
+                var persistence = rerun.NewPersistence();
+                persistence.Save();
+                Assert.Equal(stored, rerun.Store.GetString(GamePersistenceManager.DamagedUserDataKey, null));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Save_writes_every_key_in_order_drops_unknown_keys_and_stamps_the_user_record()
+    {
+        using var fx = new SavedGameFixture();
+        fx.Store.Set(GamePersistenceManager.UserDataKey, "{\"zzz\":1,\"rtasc\":2,\"p\":[{\"kept\":true}]}");
+        var persistence = fx.NewPersistence();
+        long before = persistence.CloudSavedUserData.LastSaveTimestamp;
+        fx.Runtime.StepSeconds(5);
+        persistence.Save();
+
+        string text = fx.Store.GetString(GamePersistenceManager.UserDataKey, null)!;
+        using var doc = JsonDocument.Parse(text);
+        var keys = new List<string>();
+        foreach (var property in doc.RootElement.EnumerateObject())
+        {
+            keys.Add(property.Name);
+        }
+
+        Assert.Equal(s_keysInOrder, keys);
+        Assert.Equal(2, doc.RootElement.GetProperty("rtasc").GetInt32());
+        Assert.Equal("[{\"kept\":true}]", doc.RootElement.GetProperty("p").GetRawText());
+        Assert.True(persistence.CloudSavedUserData.LastSaveTimestamp > before);
+        Assert.Equal(1, persistence.SaveCount);
+    }
+
+    [Theory]
+    [InlineData(2024, 3, 5, 2, 0, 2024064)]
+    [InlineData(2024, 3, 5, 3, 0, 2024065)]
+    [InlineData(2025, 1, 1, 2, 59, 2024366)]
+    public void The_game_day_starts_at_three_in_the_morning(int year, int month, int day, int hour, int minute, int expected)
+    {
+        Assert.Equal(expected, MidnightResetManager.GetShiftedDay(new DateTime(year, month, day, hour, minute, 0)));
+    }
+
+    [Fact]
+    public void A_second_run_on_the_same_folder_restores_what_the_first_saved()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "kinfolk-save-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new SavedGameFixture(folder))
+            {
+                first.UseShippedContent();
+                var persistence = first.NewPersistence();
+                var catalog = SavedGameFixture.ShippedCatalog();
+                var inventory = new Corvane.Kinfolk.Items.InventoryManager(catalog, persistence, catalog.CoinCurrencyItem);
+                var progression = new ProgressionManager(null, persistence);
+                var tutorials = new SecondaryTutorialManager(persistence);
+
+                persistence.DiskSavedUserData.IsMusicEnabled = false;
+                persistence.DiskSavedUserData._midnightResetData._lastMidnightResetDay = 2026152;
+                persistence.DiskSavedUserData._characters.Add(new CharacterPersistency { _id = CharacterId.Quill });
+                persistence.DiskSavedUserData._progressionData._progressionDlcData!.Add(new ProgressionDlcData { _id = CharacterId.Milo, _unlockTime = TimeSpan.FromMinutes(3) });
+                inventory.AddItem(catalog.CoinCurrencyItem!, 250, "test");
+                progression.SetXpPoolForPhase(40);
+                progression.AddXp(25);
+                progression.LevelUp();
+                tutorials.CompleteSecondaryTutorial(SecondaryTutorial.Maze, false);
+                persistence.Save();
+            }
+
+            using var second = new SavedGameFixture(folder);
+            second.UseShippedContent();
+            var restored = second.NewPersistence();
+            var catalog2 = SavedGameFixture.ShippedCatalog();
+            var inventory2 = new Corvane.Kinfolk.Items.InventoryManager(catalog2, restored, catalog2.CoinCurrencyItem);
+
+            Assert.True(restored.LoadedExisting);
+            Assert.False(restored.DiskSavedUserData.IsMusicEnabled);
+            Assert.Equal(2026152, restored.DiskSavedUserData._midnightResetData._lastMidnightResetDay);
+            Assert.Equal(CharacterId.Quill, Assert.Single(restored.DiskSavedUserData._characters)._id);
+            var dlc = Assert.Single(restored.DiskSavedUserData._progressionData._progressionDlcData!);
+            Assert.Equal((CharacterId.Milo, TimeSpan.FromMinutes(3)), (dlc._id, dlc._unlockTime));
+
+            // The default grant is not repeated: the restored 100 + 250 coins stay as they were.
+            Assert.Equal(350, inventory2.GetItemBalance(catalog2.CoinCurrencyItem!));
+            Assert.Equal(1, new ProgressionManager(null, restored).CurrentLevel);
+            Assert.True(new SecondaryTutorialManager(restored).IsSecondaryTutorialCompleted(SecondaryTutorial.Maze));
+            Assert.Empty(second.Errors);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

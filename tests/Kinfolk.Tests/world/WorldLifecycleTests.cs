@@ -1,0 +1,322 @@
+using Corvane.Keystone;
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Corvane.Kinfolk.Activities.Arcade;
+using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.Characters;
+using Corvane.Kinfolk.Game.Houses;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Persistence;
+using Corvane.Kinfolk.Persistence.Actions;
+using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Scene;
+using Xunit;
+
+namespace Kinfolk.Tests.World;
+
+/// <summary>An action with places that a character takes on start and gives back on finish; lasts until told.</summary>
+public sealed class SpotAction : ActionWithPersistentState
+{
+    public bool Done;
+
+    protected override void ReserveLocators(ActionObject actionObject) => PersistentActionState?.RegisterActionObject(actionObject, -1, -1);
+
+    protected override void ReleaseLocators(ActionObject actionObject) => PersistentActionState?.UnregisterActionObject(actionObject);
+
+    public override bool IsFinished(ActionObject actionObject) => Done;
+}
+
+/// <summary>A character behaviour that asks the AI choices what to do whenever it runs out of actions.</summary>
+public sealed class AiTestBehaviour : ActionObjectBehaviour
+{
+    public AiActionContext? Context;
+    public readonly List<string> Choices = new();
+
+    public override void ScheduleActionScript(BaseAction? previousAction, int layer)
+    {
+        var world = WorldContext.Instance!;
+        if (Context is not null && new MomentResolveAiAction() is { } moment && moment.IsEnabled(Context))
+        {
+            var script = moment.GetActionScript(Context);
+            Choices.Add(((ActivityActionScript)script).Action!.SceneObject.Name);
+            world._actionObjectController!.StartActionScript(_actionObject!, script);
+            return;
+        }
+
+        base.ScheduleActionScript(previousAction, layer);
+    }
+}
+
+internal sealed class WorldFixture : IDisposable
+{
+    public readonly HeadlessRuntime Runtime;
+    public readonly WorldManager Manager = new();
+    public readonly CharacterManager Characters = new();
+    public readonly PropItemManager Props = new();
+    public readonly WorldContextRoot Root;
+    public readonly Dictionary<ActionObject, AiTestBehaviour> Behaviours = new();
+
+    public WorldFixture(params ActionData[] datas)
+    {
+        GameTime.Reset();
+        TimeUtils.ResetEngineFrameNumber();
+        Runtime = HeadlessRuntime.Simulated(ActionSystemFixture.Noon, frameStep: 1.0);
+        GameTime.Init(new Corvane.Keystone.AppSession(), new DiskSavedGameTime(ActionSystemFixture.Noon, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero));
+        Manager.Init(null, new ActionConfig { _actionDatas = new List<ActionData>(datas) }, Characters, Props, null, null, null, null, null, null, null, null, null, null, null);
+        Root = new SceneObject("Location").AddComponent<WorldContextRoot>();
+        new SceneObject("WorldDriver").AddComponent<Driver>().Manager = Manager;
+    }
+
+    public static ActionData Data(int id, int locators, WorldLocation location = WorldLocation.Neighbourhood, WorldLocation connecting = WorldLocation.None) =>
+        new() { _actionId = new ActionIdRef { _id = id }, _locatorCount = locators, _worldLocation = location, _connectingLocation = connecting, _persistenceType = ActionPersistenceType.Always };
+
+    public SpotAction AddAction(string name, int id)
+    {
+        var action = new SceneObject(name).AddComponent<SpotAction>();
+        action._actionId._id = id;
+        action.Transform.SetParent(Root.Transform);
+        return action;
+    }
+
+    public ActionObject AddCharacter(CharacterId id)
+    {
+        var persistency = new CharacterPersistency { Id = id };
+        var obj = new SceneObject(id.ToString()).AddComponent<ActionObject>();
+        var tag = obj.SceneObject.AddComponent<CharacterActionObjectTag>();
+        tag._actionObject = obj;
+        tag._character = new Character(persistency);
+        obj._objectReadonlyData.Add(tag);
+        Characters._unlockedCharacters.Add(new LoadedCharacter(tag, tag._character));
+        WorldPersistency.UpdateLoadedCharacters(Characters._unlockedCharacters);
+        return obj;
+    }
+
+    public ActionObjectBehaviour MakeBehaviour(ActionObject obj)
+    {
+        var behaviour = new AiTestBehaviour();
+        var loaded = Characters.GetUnlockedCharacterById(obj.Character!._character!._characterPersistency.Id);
+        if (!loaded.IsEmpty)
+        {
+            var characterContext = new AiCharacterContext(loaded, obj);
+            WorldContext.Instance!.SetAiCharacterContext(loaded.Id, characterContext);
+            behaviour.Context = new AiActionContext(characterContext, WorldContext.Instance._aiWorldContext);
+        }
+
+        Behaviours[obj] = behaviour;
+        return behaviour;
+    }
+
+    public void Enter() => Manager.EnterLocationAndRestoreCharactersAndProps(new[] { Root }, WorldLocation.Neighbourhood, o => o.IsCharacterTagged() ? MakeBehaviour(o) : new NullActionObjectBehaviour(), null, true);
+
+    public void Leave()
+    {
+        WorldPersistency.SaveState(Characters._unlockedCharacters, Props.propDescriptors);
+        Root.Unregister(WorldContext.Instance!);
+        Manager.ExitLocation();
+    }
+
+    public void Dispose()
+    {
+        WorldContext.Instance = null;
+        ActionObjectController.s_current = null;
+        GameTime.Reset();
+        Runtime.Dispose();
+        TimeUtils.ResetEngineFrameNumber();
+    }
+
+    private sealed class Driver : Component
+    {
+        public WorldManager? Manager;
+
+        protected override void OnFrame()
+        {
+            GameTime.Update();
+            Manager?.OnUpdate(Engine.Time.DeltaTime);
+        }
+
+        protected override void OnLateFrame() => Manager?.OnLateUpdate(Engine.Time.DeltaTime);
+    }
+}
+
+internal static class ActionObjectTestExtensions
+{
+    public static bool IsCharacterTagged(this ActionObject obj) => obj.Character is not null;
+}
+
+public class WorldLifecycleTests
+{
+    private static MomentContext Moments(params (string Name, float Weight, int ActionId)[] moments)
+    {
+        var context = new MomentContext();
+        foreach (var (name, weight, id) in moments)
+        {
+            var data = new MomentData { _name = name, _weight = weight };
+            data._actionDatas.Add(new MomentData.ActionData { _actionId = new ActionIdRef { _id = id }, _weight = 1f });
+            context._momentDefinitions.Add(data);
+        }
+
+        return context;
+    }
+
+    [Fact]
+    public void Moment_draws_follow_their_weights_over_many_draws()
+    {
+        using var fx = new WorldFixture(WorldFixture.Data(1, 6), WorldFixture.Data(2, 6));
+        var a = fx.AddAction("A", 1);
+        var b = fx.AddAction("B", 2);
+        var rufo = fx.AddCharacter(CharacterId.Rufo);
+        fx.Enter();
+        var coordinator = new MomentCoordinator(new RandomSource(1234));
+        coordinator.RegisterContext(Moments(("light", 1f, 1), ("heavy", 3f, 2)));
+        var context = new AiActionContext(new AiCharacterContext(fx.Characters._unlockedCharacters[0], rufo), new AiWorldContext());
+
+        int heavy = 0;
+        const int draws = 8000;
+        for (int i = 0; i < draws; i++)
+        {
+            Assert.True(coordinator.TryGetAction(context, null, out var action));
+            heavy += ReferenceEquals(action, b) ? 1 : 0;
+        }
+
+        Assert.InRange(heavy / (double)draws, 0.72, 0.78);
+        Assert.NotNull(a);
+    }
+
+    [Fact]
+    public void Recent_actions_are_damped_by_their_place_in_the_history()
+    {
+        using var fx = new WorldFixture(WorldFixture.Data(1, 1), WorldFixture.Data(2, 1));
+        var a = fx.AddAction("A", 1);
+        var b = fx.AddAction("B", 2);
+        var rufo = fx.AddCharacter(CharacterId.Rufo);
+        fx.Enter();
+        var characterContext = new AiCharacterContext(fx.Characters._unlockedCharacters[0], rufo);
+        var context = new AiActionContext(characterContext, new AiWorldContext());
+        var entry = new ActionEntry { _weight = 2f, _actionId = new ActionIdRef { _id = 1 } };
+
+        characterContext._lastAiActions.AddRange(new IAiAction[] { a, b });
+        Assert.Equal(1f, entry.GetWeight(context));
+        characterContext._lastAiActions.Add(a);
+        Assert.Equal(0f, entry.GetWeight(context));
+    }
+
+    [Fact]
+    public void Characters_act_for_a_minute_and_come_back_where_the_save_put_them()
+    {
+        using var fx = new WorldFixture(WorldFixture.Data(1, 2), WorldFixture.Data(2, 2));
+        fx.AddAction("Bench", 1);
+        fx.AddAction("Swing", 2);
+        var rufo = fx.AddCharacter(CharacterId.Rufo);
+        var odalie = fx.AddCharacter(CharacterId.Odalie);
+        var coordinatorContext = Moments(("sit", 1f, 1), ("play", 1f, 2));
+        var momentItem = fx.Root.SceneObject.AddComponent<WorldMomentContext>();
+        momentItem._momentContext = coordinatorContext;
+        var prop = new SceneObject("Ball").AddComponent<ActionObject>();
+        var propTag = prop.SceneObject.AddComponent<PropActionObjectTag>();
+        propTag._actionObject = prop;
+        fx.Props.propDescriptors.Add(new PropDescriptor { _instance = propTag, _state = PropState.Placed });
+
+        fx.Enter();
+        fx.Runtime.StepSeconds(60);
+        prop.Transform.Position = new Vector3(3, 0, 4);
+        var held = new Dictionary<ActionObject, (int Id, int Locator)>();
+        foreach (var obj in new[] { rufo, odalie })
+        {
+            Assert.NotEmpty(fx.Behaviours[obj].Choices);
+            var state = Assert.Single(obj.PersistentActionStates);
+            state.GetActiveActionObject(obj, out int locator, out _, out _);
+            held[obj] = (state.GetActionId(), locator);
+        }
+
+        fx.Leave();
+        Assert.Equal(WorldLocation.Neighbourhood, WorldContext.Instance!.PreviousLocation);
+        Assert.Equal(WorldLocation.None, WorldContext.Instance.CurrentLocation);
+        prop.Transform.Position = Vector3.Zero + new Vector3(9, 0, 9);
+
+        fx.Enter();
+        fx.Runtime.Step(1);
+        foreach (var obj in new[] { rufo, odalie })
+        {
+            var state = Assert.Single(obj.PersistentActionStates);
+            state.GetActiveActionObject(obj, out int locator, out _, out _);
+            Assert.Equal(held[obj], (state.GetActionId(), locator));
+        }
+
+        Assert.Equal(new Vector3(3, 0, 4), prop.Transform.Position);
+    }
+
+    [Fact]
+    public void A_state_that_cannot_be_saved_is_skipped_and_older_data_is_kept()
+    {
+        using var fx = new WorldFixture(WorldFixture.Data(1, 1), WorldFixture.Data(2, 1), WorldFixture.Data(3, 1));
+        fx.AddAction("A", 1);
+        var rufo = fx.AddCharacter(CharacterId.Rufo);
+        var odalie = fx.AddCharacter(CharacterId.Odalie);
+        fx.Enter();
+        var world = WorldContext.Instance!;
+        var persistency = rufo.Character!._character!._characterPersistency;
+        persistency._actionStates = new List<DiskSavedActionState> { new() { _actionId = 1, _characterPosition = new Vector3(1, 2, 3) } };
+        Assert.True(world.GetPersistentActionState(1)!.RegisterActionObject(rufo, -1, -1));
+        rufo.AddPersistentActionState(world.GetPersistentActionState(2)!); // registered without a place: out of sync
+        Assert.True(world.GetPersistentActionState(3)!.RegisterActionObject(rufo, -1, -1));
+        Assert.True(world.GetPersistentActionState(3)!.RegisterActionObject(odalie, -1, -1) is false);
+        Assert.True(world.GetPersistentActionState(2)!.RegisterActionObject(odalie, -1, -1));
+
+        WorldPersistency.SaveState(fx.Characters._unlockedCharacters, fx.Props.propDescriptors);
+
+        var saved = persistency._actionStates!;
+        Assert.Equal(new[] { 1, 3 }, new[] { saved[0]._actionId, saved[1]._actionId });
+        Assert.Equal(new Vector3(1, 2, 3), saved[0]._characterPosition);
+        Assert.Equal(2, Assert.Single(odalie.Character!._character!._characterPersistency._actionStates!)._actionId);
+    }
+
+    [Fact]
+    public void Connectors_route_from_location_to_location()
+    {
+        using var fx = new WorldFixture(
+            WorldFixture.Data(1, 1, WorldLocation.Neighbourhood, WorldLocation.HouseRufo),
+            WorldFixture.Data(2, 1, WorldLocation.HouseRufo, WorldLocation.HouseOdalie),
+            WorldFixture.Data(3, 1, WorldLocation.HouseOdalie));
+        var path = new List<PersistentActionState>();
+
+        ActionUtils.FindPathToLocation(WorldLocation.Neighbourhood, WorldLocation.HouseOdalie, path);
+
+        Assert.Equal(new[] { 1, 2 }, new[] { path[0].GetActionId(), path[1].GetActionId() });
+        Assert.Equal(1, ActionUtils.FindFirstConnectorOnPathToLocation(WorldLocation.Neighbourhood, WorldLocation.HouseOdalie)!.GetActionId());
+        Assert.Null(ActionUtils.FindFirstConnectorOnPathToLocation(WorldLocation.Neighbourhood, WorldLocation.Neighbourhood));
+        var reachable = new List<PersistentActionState>();
+        Assert.Equal(1, ActionUtils.GetReachableActions(WorldLocation.Neighbourhood, 0, null, reachable, null));
+        Assert.Equal(2, ActionUtils.GetReachableActions(WorldLocation.Neighbourhood, 1, null, new List<PersistentActionState>(), null));
+        Assert.Equal(1, ActionUtils.GetReachableActions(WorldLocation.Neighbourhood, -1, new HashSet<WorldLocation> { WorldLocation.HouseRufo }, new List<PersistentActionState>(), null));
+    }
+
+    private sealed class Node : NavigationNodeBase
+    {
+        public int Order;
+    }
+
+    [Fact]
+    public void The_open_heap_takes_the_cheapest_first_and_keeps_equal_costs_in_order()
+    {
+        var heap = new AStarMinHeap<Node>();
+        var nodes = new[] { new Node { f = 2, Order = 0 }, new Node { f = 1, Order = 1 }, new Node { f = 1, Order = 2 }, new Node { f = 3, Order = 3 } };
+        foreach (var node in nodes)
+        {
+            heap.Add(node);
+        }
+
+        nodes[3].f = 0;
+        heap.BubbleUp(nodes[3]);
+        var order = new List<int>();
+        while (heap.Count > 0)
+        {
+            order.Add(heap.ExtractMin().Order);
+        }
+
+        Assert.Equal(new[] { 3, 1, 2, 0 }, order);
+    }
+}

@@ -1,0 +1,66 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Numerics;
+using Corvane.Kinfolk.Audio;
+using Corvane.Kinfolk.Game.World;
+using Kinfolk.Platform.Assets;
+using Kinfolk.Platform.Navigation;
+using Xunit;
+
+namespace Kinfolk.Tests.World.Actions;
+
+public sealed class AuthoredNavMeshTests
+{
+    private static NavMeshData Load(string relative)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Kinfolk.slnx")))
+        {
+            dir = dir.Parent;
+        }
+
+        string file = Path.Combine(dir!.FullName, "content", relative);
+        return AuthoredReader.ReadDataAsset<NavMeshData>(File.ReadAllText(file), relative);
+    }
+
+    [Fact]
+    public void InTheTestLocationACharacterGoesRoundTheHedgeOnGrassGravelAndSand()
+    {
+        using var fx = new NavFixture(1, 1);
+        NavMesh.RemoveAllNavMeshData();
+        NavMesh.AddNavMeshData(Load("Resources/TestLocationNavMesh.json"));
+        var rufo = fx.AddCharacter("Rufo", new Vector3(1.5f, 0, 4.5f));
+        var state = fx.Goto.GetActionState<GoToActionState>(rufo);
+        state.SetPosition(new Vector3(10.5f, 0, 4.5f));
+        var surfaces = new List<WalkParams>();
+        float farthestFromMiddle = 0;
+        fx.Walk(rufo, eachFrame: _ =>
+        {
+            farthestFromMiddle = MathF.Max(farthestFromMiddle, MathF.Abs(rufo.Position.Z - 4.5f));
+            if (surfaces.Count == 0 || surfaces[^1] != state._currentSurface)
+            {
+                surfaces.Add(state._currentSurface);
+            }
+        });
+
+        Assert.Equal(GotoResult.Arrived, state._result);
+        Assert.True(Vector3.Distance(rufo.Position, new Vector3(10.5f, 0, 4.5f)) < 1e-4f);
+        Assert.Equal(new[] { WalkParams.Grass, WalkParams.Gravel, WalkParams.Sand }, surfaces);
+        Assert.True(farthestFromMiddle >= 2.49f, "the hedge at x = 6 is passed at one of its ends");
+    }
+
+    [Fact]
+    public void TheTownMeshLeadsRoundTheFountainAndAcrossTheRoad()
+    {
+        using var fx = new NavFixture(1, 1);
+        NavMesh.RemoveAllNavMeshData();
+        NavMesh.AddNavMeshData(Load("Bundles/android/town/TownNavMesh.json"));
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(new Vector3(-15.5f, 0, 3.5f), new Vector3(-9.5f, 0, 3.5f), NavmeshUtils.WalkableAreaMask | NavmeshUtils.CombinedFootstepsMask, path));
+        Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
+        Assert.True(path.CornerCount > 2);
+        Assert.Equal(WalkParams.Asphalt, NavmeshUtils.DetermineAudioSurfaceTypeFromNavmesh(new Vector3(0, 0, -1.5f)));
+        Assert.Equal(WalkParams.Sand, NavmeshUtils.DetermineAudioSurfaceTypeFromNavmesh(new Vector3(20, 0, 3)));
+    }
+}

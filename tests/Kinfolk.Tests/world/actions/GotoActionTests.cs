@@ -1,0 +1,230 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Corvane.Kinfolk.Audio;
+using Corvane.Kinfolk.Game.World;
+using Kinfolk.Platform.Navigation;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+using Xunit;
+
+namespace Kinfolk.Tests.World.Actions;
+
+public sealed class GotoActionTests
+{
+    private static readonly Quaternion FacingLeft = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2);
+
+    [Fact]
+    public void ACharacterWalksAroundAnObstacleAlongARealPathAndArrivesInPose()
+    {
+        using var fx = new NavFixture();
+        var wall = new SceneObject("wall").AddComponent<NavMeshObstacle>();
+        wall.Transform.Position = new Vector3(5, 0, 4);
+        wall.Size = new Vector3(1.5f, 1, 7.5f);
+        NavMesh.AddObstacle(wall);
+        var rufo = fx.AddCharacter("Rufo", new Vector3(1.5f, 0, 1.5f));
+        NavFixture.Agent(rufo)._speed = 0.25f;
+        var state = fx.Goto.GetActionState<GoToActionState>(rufo);
+        state.SetPositionRotation(new Vector3(8.5f, 0, 1.5f), FacingLeft);
+
+        float highestZ = 0;
+        int frames = fx.Walk(rufo, eachFrame: _ => highestZ = MathF.Max(highestZ, rufo.Position.Z));
+
+        Assert.True(frames < 2000);
+        Assert.Equal(GotoResult.Arrived, state._result);
+        Assert.True(Vector3.Distance(rufo.Position, new Vector3(8.5f, 0, 1.5f)) < 1e-4f);
+        Assert.True(RotationMath.Angle(rufo.Rotation, FacingLeft) <= 1f);
+        Assert.True(highestZ >= 7.99f, "the character went round the end of the wall");
+        Assert.Equal(0.25f, NavFixture.Agent(rufo)._speed); // restored to what it had
+    }
+
+    [Fact]
+    public void FootstepSurfacesFollowTheMeshAreasAndTheirOverrides()
+    {
+        using var fx = new NavFixture(10, 1, (x, _) => x < 4 ? "FootstepsGravel" : "FootstepsSand");
+        GotoAction.SurfaceOverrides[WalkParams.Sand] = WalkParams.Snow;
+        var rufo = fx.AddCharacter("Rufo", new Vector3(0.5f, 0, 0.5f));
+        var state = fx.Goto.GetActionState<GoToActionState>(rufo);
+        state.SetPosition(new Vector3(9.5f, 0, 0.5f));
+        var seen = new List<WalkParams>();
+        fx.Walk(rufo, eachFrame: _ =>
+        {
+            if (seen.Count == 0 || seen[^1] != state._currentSurface)
+            {
+                seen.Add(state._currentSurface);
+            }
+        });
+
+        Assert.Equal(new[] { WalkParams.Gravel, WalkParams.Snow }, seen);
+    }
+
+    [Fact]
+    public void AnUnreachableTargetIsReportedAsSuchAndNeverAsAnArrival()
+    {
+        // Water between x = 4 and x = 6 that walkers may not use.
+        using var fx = new NavFixture(10, 3, (x, _) => x is 4 or 5 ? "Water" : "Walkable");
+        var rufo = fx.AddCharacter("Rufo", new Vector3(1.5f, 0, 1.5f));
+        var agent = NavFixture.Agent(rufo);
+        agent._areaMask = NavMesh.MaskOf(NavMesh.GetAreaFromName("Walkable"));
+        var state = fx.Goto.GetActionState<GoToActionState>(rufo);
+        state.SetPosition(new Vector3(8.5f, 0, 1.5f));
+
+        fx.Goto.OnStart(null, rufo);
+        for (int i = 0; i < 300 && !fx.Goto.IsFinished(rufo); i++)
+        {
+            fx.Goto.OnUpdate(1f / 30f, rufo);
+        }
+
+        // The partial path took it to the water's edge, and there it is stuck, not arrived.
+        Assert.Equal(NavmeshAgent.StateT.GotStuck, agent.State);
+        Assert.False(agent.HasArrived);
+        Assert.Equal(GotoResult.Unreachable, state._result);
+        Assert.Equal(4f, rufo.Position.X, 3);
+
+        // With no mesh at all there is no path: stuck at once, and the nearest point is absent rather than infinite.
+        NavMesh.RemoveAllNavMeshData();
+        Assert.Null(NavmeshUtils.TryGetClosestPointOnNavmesh(NavMesh.AllAreas, rufo.Position));
+        Assert.Null(agent.GetPositionOnNavmesh(rufo.Position));
+        agent.Reset();
+        agent.SetTargetPosition(new Vector3(1, 0, 1));
+        agent.StartNavigation();
+        Assert.True(agent.HasGotStuck);
+        Assert.Equal(0, agent.PointsCount);
+    }
+
+    [Fact]
+    public void APathLongerThanTheCornerBufferIsWalkedToItsEnd()
+    {
+        // A serpentine: every odd row is water but for one gap, alternately at the right and at the left end.
+        using var fx = new NavFixture(3, 9, (x, z) => z % 2 == 1 && x != (z % 4 == 1 ? 2 : 0) ? "Water" : "Walkable");
+        var rufo = fx.AddCharacter("Rufo", new Vector3(0.5f, 0, 0.5f));
+        var agent = NavFixture.Agent(rufo);
+        agent._areaMask = NavMesh.MaskOf(NavMesh.GetAreaFromName("Walkable"));
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(new Vector3(0.5f, 0, 0.5f), new Vector3(0.5f, 0, 8.5f), agent._areaMask, path));
+        Assert.True(path.CornerCount > 3, "the test path needs more corners than the small buffer");
+
+        agent._capacity = 3;
+        var state = fx.Goto.GetActionState<GoToActionState>(rufo);
+        state.SetPosition(new Vector3(0.5f, 0, 8.5f));
+        int frames = fx.Walk(rufo, 5000);
+
+        Assert.True(frames < 5000);
+        Assert.Equal(GotoResult.Arrived, state._result);
+        Assert.True(Vector3.Distance(rufo.Position, new Vector3(0.5f, 0, 8.5f)) < 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(6f, false)]
+    [InlineData(6.01f, true)]
+    public void ATargetFartherThanSixIsRunAndOneAtSixIsWalked(float distance, bool runs)
+    {
+        using var fx = new NavFixture(10, 2);
+        var rufo = fx.AddCharacter("Rufo", new Vector3(0.5f, 0, 1));
+        var state = fx.Goto.GetActionState<GoToActionState>(rufo);
+        state.SetPosition(new Vector3(0.5f + distance, 0, 1));
+        fx.Goto.OnStart(null, rufo);
+        Assert.Equal(runs, state._isRunningToTarget);
+        fx.Goto.OnUpdate(0.001f, rufo);
+        Assert.Equal(runs ? 3f : 1f, NavFixture.Agent(rufo)._speed, 3);
+    }
+
+    [Theory]
+    [InlineData(2f, 1f, 3f)]
+    [InlineData(1.5f, 0.5f, 2f)]
+    [InlineData(1f, 0f, 1f)]
+    public void TheRunBlendsDownToAWalkOverTheLastUnits(float remaining, float speedParameter, float agentSpeed)
+    {
+        using var fx = new NavFixture(10, 2);
+        var rufo = fx.AddCharacter("Rufo", new Vector3(0.5f, 0, 1));
+        var state = fx.Goto.GetActionState<GoToActionState>(rufo);
+        state.SetPosition(new Vector3(9.5f, 0, 1));
+        fx.Goto.OnStart(null, rufo);
+        NavFixture.Agent(rufo)._speed = 0f;
+        rufo.Position = new Vector3(9.5f - remaining, 0, 1);
+        fx.Goto.OnUpdate(0f, rufo);
+        Assert.Equal(speedParameter, rufo._animationController!.GetSpeed(), 4);
+        Assert.Equal(agentSpeed, NavFixture.Agent(rufo)._speed, 4);
+    }
+
+    [Fact]
+    public void ModeFlagsAndTargetSettersFollowTheirRules()
+    {
+        var state = new GoToActionState();
+        state.ApplyGotoModeFlags(GotoModeFlags.Run | GotoModeFlags.SkipOffScreen | GotoModeFlags.DisableInterruptBySocialize);
+        Assert.False(state._canBeInterruptedBySocialize);
+        state.SetPositionRotation(Vector3.One, Quaternion.Identity);
+        Assert.True(state._run);
+        state.SetPosition(Vector3.One);
+        Assert.False(state._run);
+        state.ApplyGotoModeFlags(GotoModeFlags.None);
+        Assert.True(state._skipOffscreen);
+        Assert.True(state._canBeInterruptedBySocialize);
+    }
+
+    [Fact]
+    public void BreakAnimationsComeEveryTwoToFourWalkCyclesAndNeverOverlap()
+    {
+        using var fx = new NavFixture(40, 2);
+        var rufo = fx.AddCharacter("Rufo", new Vector3(0.5f, 0, 1));
+        var state = fx.Goto.GetActionState<GoToActionState>(rufo);
+        state.SetPosition(new Vector3(39.5f, 0, 1));
+        state._run = false;
+        var animation = rufo._animationController!;
+        var cyclesBetween = new List<int>();
+        int cycles = 0;
+        bool guardWasOn = false;
+        fx.Goto._walkSpeeds = new[] { 0.5f };
+        fx.Goto._startRunDistance = 100f;
+        animation.RegisterOnPhaseFinish(_ => cycles++);
+        fx.Walk(rufo, 900, 1f / 30f, _ =>
+        {
+            bool on = GotoAction.GetPlayGuardIsOn(animation);
+            if (on && !guardWasOn)
+            {
+                cyclesBetween.Add(cycles);
+                cycles = 0;
+            }
+
+            // The break animation ends two cycles later with its event.
+            if (on && cycles >= 2)
+            {
+                fx.Goto.OnAnimationEvent(rufo, GotoAction.WalkAndRunAdditiveFinishedToken);
+            }
+
+            guardWasOn = on;
+        });
+
+        Assert.True(cyclesBetween.Count >= 3);
+        Assert.InRange(cyclesBetween[0], 2, 4);
+        for (int i = 1; i < cyclesBetween.Count; i++)
+        {
+            // Two cycles pass uncounted while the break plays, then two to four counted ones.
+            Assert.InRange(cyclesBetween[i], 4, 6);
+        }
+    }
+
+    [Fact]
+    public void WalkingDoesNotAllocatePerFrame()
+    {
+        using var fx = new NavFixture(40, 40, (x, z) => (x + z) % 7 == 0 ? "FootstepsSand" : "FootstepsGrass");
+        var rufo = fx.AddCharacter("Rufo", new Vector3(0.5f, 0, 0.5f));
+        var state = fx.Goto.GetActionState<GoToActionState>(rufo);
+        state.SetPosition(new Vector3(39.5f, 0, 39.5f));
+        fx.Goto.OnStart(null, rufo);
+        for (int i = 0; i < 30; i++)
+        {
+            fx.Goto.OnUpdate(1f / 30f, rufo);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++)
+        {
+            fx.Goto.OnUpdate(1f / 30f, rufo);
+            rufo._animationController!.OnUpdate(1f / 30f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(NavmeshAgent.StateT.Moving, NavFixture.Agent(rufo).State);
+    }
+}
