@@ -88,7 +88,7 @@ public sealed class BackNavigationTests : System.IDisposable
     public void A_young_player_skips_the_game_wall_on_the_way_back(int level, uint expected, bool skipped)
     {
         _f.InitAutoOpen();
-        _f.Progression.CurrentLevel = level;
+        _f.Persistence.CloudSavedUserData.Progression._level = level;
         PlayWithControllerAction._skippedGamewallBacktrack = false;
         _f.Open(SceneSM.Base.NeighbourhoodState);
         _f.Open(SceneSM.Base.RufoHouseState);

@@ -95,7 +95,8 @@ internal sealed class StatesFixture : IDisposable
         Manager.OnQueuedState += Queued.Add;
         ManagerSystem.StateMachineManager = Manager;
         EventManager.Init(Manager, allowSendingPostUpdateCall: true);
-        Progression = new ProgressionManager(null, new GamePersistenceManager());
+        Persistence = new GamePersistenceManager();
+        Progression = new ProgressionManager(null, Persistence);
         Narrator = new NarratorManager(null, null, null, null, null, null, null, null, null, null, null, null);
         ManagerSystem.ProgressionManager = Progression;
         ManagerSystem.NarratorManager = Narrator;
@@ -141,6 +142,8 @@ internal sealed class StatesFixture : IDisposable
     public FakeAssetManager Assets { get; } = new();
 
     public StateMachineManager Manager { get; }
+
+    public GamePersistenceManager Persistence { get; }
 
     public ProgressionManager Progression { get; }
 
