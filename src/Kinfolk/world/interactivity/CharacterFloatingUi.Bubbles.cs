@@ -5,6 +5,7 @@ using Corvane.Kinfolk.Core.Character;
 using Corvane.SceneStateMachine;
 using Corvane.Timeline;
 using Corvane.Tweening;
+using Corvane.Kinfolk.Ui;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;

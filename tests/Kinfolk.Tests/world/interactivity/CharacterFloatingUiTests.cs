@@ -128,9 +128,9 @@ public sealed class CharacterFloatingUiTests : IDisposable
 
         // The same call twice does nothing the second time.
         Ui.SetActivityUi(ActivityBubbleState.Hidden, true, false, 7u, "Easel", "painting", null, null);
-        int hides = Ui._activityBubbleTweenAnimator.HideCount;
+        int plays = Ui._activityBubbleTweenAnimator.PlayCount;
         Ui.SetActivityUi(ActivityBubbleState.Hidden, true, false, 7u, "Easel", "painting", null, null);
-        Assert.Equal(hides, Ui._activityBubbleTweenAnimator.HideCount);
+        Assert.Equal(plays, Ui._activityBubbleTweenAnimator.PlayCount);
     }
 
     [Fact]
