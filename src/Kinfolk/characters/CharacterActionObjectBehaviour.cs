@@ -65,8 +65,16 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
         interactableAction.InteractWith(_actionObject, position, false);
     }
 
-    /// <summary>Sends the character walking to the ground point; the walking action itself is the go-to action's.</summary>
+    /// <summary>Sends the character walking to the navigation-mesh point nearest the ground point, as the player's request.</summary>
     protected virtual void StartGoTo(Vector3 position)
     {
+        var world = WorldContext.Instance;
+        if (_actionObject is null || world?._actionObjectController is not { } controller || world.GetAction<GotoAction>() is not { } goTo)
+        {
+            return;
+        }
+
+        Vector3 target = NavmeshUtils.GetClosestPointOnNavmesh(NavmeshUtils.WalkableAreaMask, position) ?? position;
+        controller.StartSingleActionScript<GoToActionState>(_actionObject, goTo, true).SetPositionRotation(target, Quaternion.Identity);
     }
 }

@@ -36,7 +36,7 @@ internal sealed class ProbeInteractable : Component, IInteractable
 
 public sealed class InteractionHelperTests : IDisposable
 {
-    private readonly ActionSystemFixture _fx = new();
+    private readonly TouchLocationFixture _fx = new();
     private static readonly Ray Down = new(new Vector3(0, 50, 0), -Vector3.UnitY);
 
     public void Dispose()

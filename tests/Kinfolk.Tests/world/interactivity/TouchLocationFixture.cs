@@ -94,6 +94,13 @@ internal sealed class TouchLocationFixture : IDisposable
         Touch = new CommonStateTouchController(DragAndTap, Input, Cameras, null);
     }
 
+    public ActionObject AddObject(string name)
+    {
+        var actionObject = new SceneObject(name).AddComponent<ActionObject>();
+        World.RegisterActionObject(actionObject);
+        return actionObject;
+    }
+
     public ActionObject AddCharacter(CharacterId id, Vector3 position)
     {
         var so = new SceneObject(id.ToString()) { Layer = 6 };
