@@ -104,6 +104,7 @@ public partial class DragAction : BaseAction
 
         if (state._releaseRequested)
         {
+            state._releaseRequested = false;
             ReleaseDrag(actionObject);
         }
     }
@@ -196,9 +197,6 @@ public partial class DragAction : BaseAction
 
         SetDown(actionObject, state);
     }
-
-    /// <summary>The finger let go before the drag started: it is released as soon as it starts.</summary>
-    public void RequestRelease(ActionObject actionObject) => GetActionState<DragActionState>(actionObject)._releaseRequested = true;
 
     /// <inheritdoc/>
     public override void OnFinished(BaseAction? next, ActionObject actionObject, ActionFinishReason reason)

@@ -14,6 +14,8 @@ public sealed class DragGestureReceiver : Component, IGestureReceiver
     /// <summary>The object dragged (the one on the same scene object when unset).</summary>
     public ActionObject? _actionObject;
 
+    private DragActionState? _pendingState;
+
     private DragAction? Drag => _dragAction ??= WorldContext.Instance?.GetAction<DragAction>();
 
     private ActionObject? Object => _actionObject ??= GetComponent<ActionObject>();
@@ -43,7 +45,8 @@ public sealed class DragGestureReceiver : Component, IGestureReceiver
         Vector3 degrees = draggable?._dragRotation ?? Vector3.Zero;
         const float toRadians = System.MathF.PI / 180f;
         var rotation = Quaternion.CreateFromYawPitchRoll(degrees.Y * toRadians, degrees.X * toRadians, degrees.Z * toRadians);
-        controller.StartSingleActionScript<DragActionState>(obj, drag, true).Init(obj, ray, anchor, Vector3.Zero, rotation, behaviour);
+        _pendingState = controller.StartSingleActionScript<DragActionState>(obj, drag, true);
+        _pendingState.Init(obj, ray, anchor, Vector3.Zero, rotation, behaviour);
     }
 
     /// <inheritdoc/>
@@ -72,11 +75,13 @@ public sealed class DragGestureReceiver : Component, IGestureReceiver
 
         // A finger lifted before the scheduler's next pass started the drag: release it as it starts,
         // so the object is not left carried with no finger on it.
-        if (Drag is { } pending && Object is { } o && pending.GetState(o) is { _state: DragActionState.State.Init })
+        if (_pendingState is { _state: DragActionState.State.Init } pending)
         {
-            pending.UpdateDragPosition(o, ray, false);
-            pending.RequestRelease(o);
+            pending._screenRay = ray;
+            pending._releaseRequested = true;
         }
+
+        _pendingState = null;
     }
 
     private bool IsDragActive(out DragAction drag, out ActionObject obj)
