@@ -175,6 +175,12 @@ public partial class DragAction : BaseAction
         Vector3 position = actionObject.Position;
         if (hovered is not null && hovered.CanInteractWith(actionObject))
         {
+            if (hovered is IInteractableAction { IsInteractable: true } interactableAction)
+            {
+                HandOver(actionObject, state, interactableAction);
+                return;
+            }
+
             if (actionObject.GetActionObjectReadonlyData<PropActionObjectTag>() is not null && hovered is not IInteractableAction)
             {
                 Vector3 onMesh = NavmeshUtils.GetClosestPointOnNavmesh(NavmeshUtils.WalkableAreaMask, position) ?? position;
@@ -198,11 +204,47 @@ public partial class DragAction : BaseAction
         SetDown(actionObject, state);
     }
 
+    // The object is given a place of the action, lands there and the action runs after the drag.
+    private static void HandOver(ActionObject actionObject, DragActionState state, IInteractableAction interactableAction)
+    {
+        var action = interactableAction.Action;
+        var locator = interactableAction.GetLocatorToAssign(actionObject, actionObject.Position, true);
+        if (locator is not null)
+        {
+            locator.Reserve(actionObject, ReservationType.Hard);
+            state._reservedLocator = locator;
+        }
+
+        SetPossibleInteractable(actionObject, state, null);
+        Vector3 landing = locator?._frozenStartPosition ?? locator?.Locator?.Position ?? actionObject.Position;
+        Quaternion rotation = locator?._frozenStartRotation ?? locator?.Locator?.Rotation ?? actionObject.Rotation;
+        state._fromPosition = actionObject.Position;
+        state._fromRotation = actionObject.Rotation;
+        state._toPosition = landing;
+        state._toRotation = rotation;
+        state._landOnNavmesh = false;
+        state._state = State.ReleaseTransition;
+
+        var controller = WorldContext.Instance?._actionObjectController;
+        if (controller is not null && controller.TryGetActiveScript(0, actionObject, out var script) && script is not null)
+        {
+            controller.EnqueueActionInternal(script, actionObject, action);
+            state._enqueuedAction = action;
+        }
+    }
+
     /// <inheritdoc/>
     public override void OnFinished(BaseAction? next, ActionObject actionObject, ActionFinishReason reason)
     {
         base.OnFinished(next, actionObject, reason);
         var state = GetActionState<DragActionState>(actionObject);
+        if (state._state != State.Finished && state._reservedLocator is { } held)
+        {
+            // Finished before landing: the place is given back.
+            held.Release();
+            state._reservedLocator = null;
+        }
+
         state._state = State.Finished;
         if (reason == ActionFinishReason.Success)
         {

@@ -93,6 +93,9 @@ public sealed class DragActionState : IActionState
     /// <summary>The last interactable behind the object that refused it.</summary>
     public IInteractable? _failedInteractable;
 
+    /// <summary>The place hard-reserved at release, or none.</summary>
+    public ObjectLocator? _reservedLocator;
+
     /// <summary>The action queued for after the drag, or none.</summary>
     public BaseAction? _enqueuedAction;
 
@@ -114,6 +117,7 @@ public sealed class DragActionState : IActionState
     /// <inheritdoc/>
     public void Reset()
     {
+        _reservedLocator = null;
         _possibleInteractable = null;
         _failedInteractable = null;
         _enqueuedAction = null;

@@ -14,4 +14,12 @@ public interface IInteractableAction : IInteractable, IActionWithCharacterIndica
 
     /// <summary>The action behind the interactable (the implementing action itself by default).</summary>
     BaseAction Action => (BaseAction)this;
+
+    /// <summary>The place the object is given when sent to or dropped on the action near a point, or none.</summary>
+    ObjectLocator? GetLocatorToAssign(ActionObject actionObject, System.Numerics.Vector3 point, bool fromDrop);
+
+    /// <summary>A carried object hovering the action moved nearer another of its places.</summary>
+    void OnHoverLocatorChanged(ObjectLocator? locator)
+    {
+    }
 }

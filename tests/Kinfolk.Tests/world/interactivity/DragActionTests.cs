@@ -12,6 +12,45 @@ using Xunit;
 
 namespace Kinfolk.Tests.World.Interactivity;
 
+/// <summary>A seat: an action that takes a character into its one place.</summary>
+internal sealed class SeatAction : BaseAction, IInteractableAction
+{
+    public readonly ObjectLocator Seat = new();
+    public int Started;
+
+    public bool IsInteractable => true;
+
+    public bool SupportsLocatorTransitions => true;
+
+    public bool AllowInteractionWhileResolvingNeedWish => true;
+
+    public bool ControlsCharacterIndicator => false;
+
+    public bool ShowTargetIndicator => true;
+
+    public bool ShowCharacterIndicator => true;
+
+    public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop)
+    {
+    }
+
+    public void OnHoverIn(ActionObject actionObject)
+    {
+    }
+
+    public void OnHoverOut(ActionObject actionObject)
+    {
+    }
+
+    public ObjectLocator? GetLocatorToAssign(ActionObject actionObject, Vector3 point, bool fromDrop) => Seat;
+
+    public override void OnStart(BaseAction? previous, ActionObject actionObject)
+    {
+        base.OnStart(previous, actionObject);
+        Started++;
+    }
+}
+
 public sealed class DragActionTests : IDisposable
 {
     private readonly TouchLocationFixture _fx = new();
@@ -89,6 +128,29 @@ public sealed class DragActionTests : IDisposable
         _fx.Frame(3);
         Assert.NotSame(_drag, Current);
         Assert.True(NavmeshUtils_IsOnMesh(_rufo.Position));
+    }
+
+    [Fact]
+    public void Dropped_on_an_interactable_action_the_character_takes_its_place_and_the_action_runs_next()
+    {
+        var seatObject = new SceneObject("Bench") { Layer = 3 };
+        seatObject.Transform.Position = new Vector3(7, 0.25f, 3);
+        seatObject.AddComponent<BoxCollider>();
+        var seat = seatObject.AddComponent<SeatAction>();
+        seat._actionId._id = 30;
+        _fx.World.RegisterAction(seat);
+        var place = new SceneObject("Place");
+        place.Transform.Position = new Vector3(7.5f, 0, 3.5f);
+        seat.Seat._locator = place.Transform;
+
+        DragTo(new Vector3(3, 0.6f, 3), new Vector3(7, 0.6f, 3));
+        _fx.Touches.Up(0);
+        _fx.Frame(4);
+
+        Assert.Equal(new Vector3(7.5f, 0, 3.5f), _rufo.Position);
+        Assert.Same(seat, Current);
+        Assert.Equal(1, seat.Started);
+        Assert.Same(_rufo, seat.Seat.ActionObject);
     }
 
     [Fact]
