@@ -28,7 +28,7 @@ internal sealed class ActionSystemFixture : IDisposable
     public readonly CharacterManager Characters = new();
     public readonly PropItemManager Props = new();
     public readonly HoldableManager Holdables = new();
-    public readonly InventoryManager Inventory = new();
+    public readonly InventoryManager Inventory;
     public readonly WorldState WorldState = new();
     public readonly ReportRecorder Reports = new();
 
@@ -37,6 +37,9 @@ internal sealed class ActionSystemFixture : IDisposable
         GameTime.Reset();
         TimeUtils.ResetEngineFrameNumber();
         Runtime = HeadlessRuntime.Simulated(Noon, frameStep: 1.0);
+
+        // The inventory's saved game reads the clock, so it is made once the engine runs.
+        Inventory = new InventoryManager();
         GameTime.Init(new AppSession(), new DiskSavedGameTime(Noon, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero));
         World = new WorldContext(Characters, Props, Holdables, Inventory, config, WorldState);
         WorldContext.Instance = World;

@@ -100,6 +100,15 @@ public sealed class WardrobeItem : Item
     /// <summary>Whether the wardrobe shows the outfit.</summary>
     public bool _showInWardrobe = true;
 
+    /// <summary>Render the wearer's ears smaller in the icon.</summary>
+    public bool _scaleDownEars;
+
+    /// <summary>Render the ears smaller only for Ysolde.</summary>
+    public bool _scaleDownEarsYsoldeOnly;
+
+    /// <summary>Render the wearer's tail smaller in the icon.</summary>
+    public bool _scaleDownTail;
+
     /// <summary>The colour variant of its outfit the item is.</summary>
     public int VariantIndex => _variantIndex;
 

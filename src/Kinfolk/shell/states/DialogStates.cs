@@ -13,6 +13,8 @@ using Corvane.Timeline.Playables;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Scene;
 
+using Corvane.Kinfolk.Items;
+
 namespace Corvane.Kinfolk.States;
 
 /// <summary>Thin base of the game-drawn dialogs of the Dialog layer.</summary>

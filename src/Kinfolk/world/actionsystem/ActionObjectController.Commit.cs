@@ -1,4 +1,6 @@
 using System;
+using Corvane.Kinfolk.Analytics.Events.Actions;
+using Corvane.Kinfolk.Sdk;
 using System.Numerics;
 using Corvane.CvLogs;
 
@@ -102,7 +104,25 @@ public sealed partial class ActionObjectController
         analytics._lastActionStartPosition = actionObject.IsDestroyed ? Vector3.Zero : actionObject.Position;
         analytics._lastActionTriggeredByUser = script._isTriggeredByUser;
         analytics._interactedWith = script.GetInteractedWithObject(actionObject);
+        if (script._isTriggeredByUser && ActionsActionStart.IsActive)
+        {
+            PostActionStart(action, actionObject);
+        }
+
         return true;
+    }
+
+    private static void PostActionStart(BaseAction action, ActionObject actionObject)
+    {
+        var description = new ActionDescriptionData
+        {
+            OtherObject = actionObject._analyticsData._interactedWith,
+            ActionCoordinates = CoordinatesData.From(actionObject._analyticsData._lastActionStartPosition),
+            EndActionCoordinates = CoordinatesData.From(action.IsDestroyed ? Vector3.Zero : action.Transform.Position),
+            ScreenName = AnalyticsHelper.s_currentBaseStateName,
+        };
+        long playTime = (long)(AnalyticsHelper.AppTiming?.FirstStartRunningDuration.TotalMilliseconds ?? 0);
+        ActionsActionStart.Create(playTime, actionObject._name, action.GetAnalyticsName(), ActionInitiatorEnum.User, description).Post();
     }
 
     /// <summary>Ends the object's current action: the action, then its script, then its states go back to their pools.</summary>
@@ -118,13 +138,24 @@ public sealed partial class ActionObjectController
         current._script?.OnActionFinished(action, actionObject, reason);
         action.DisposeAllActiveStates(actionObject);
 
-        if (actionObject._analyticsData._lastActionTriggeredByUser)
+        if (actionObject._analyticsData._lastActionTriggeredByUser && ActionsActionFinish.IsActive)
         {
-            actionObject._analyticsData._interactedWith = null;
+            ref var analytics = ref actionObject._analyticsData;
+            var description = new ActionDescriptionData
+            {
+                OtherObject = analytics._interactedWith,
+                ActionCoordinates = CoordinatesData.From(analytics._lastActionStartPosition),
+                EndActionCoordinates = CoordinatesData.From(actionObject.IsDestroyed ? Vector3.Zero : actionObject.Position),
+                ScreenName = AnalyticsHelper.s_currentBaseStateName,
+            };
+            analytics._interactedWith = null;
             if (actionObject._name.Length == 0 && !actionObject.IsDestroyed)
             {
                 actionObject._name = actionObject.SceneObject.Name;
             }
+
+            long sinceStart = (long)(GameTime.InGameForegroundTime - analytics._lastActionStartedTime).TotalMilliseconds;
+            ActionsActionFinish.Create(sinceStart, actionObject._name, action.GetAnalyticsName(), (long)reason, ActionInitiatorEnum.User, description).Post();
         }
     }
 

@@ -9,6 +9,8 @@ using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Scene;
 using Xunit;
 
+using Corvane.Kinfolk.Items;
+
 namespace Kinfolk.Tests.Shell.States;
 
 public sealed class BackNavigationTests : System.IDisposable
