@@ -117,6 +117,12 @@ public static class PhysicsScene
         return count;
     }
 
+    /// <summary>The live colliders, for the sweep queries.</summary>
+    internal static List<Collider> LiveColliders => s_colliders;
+
+    /// <summary>Whether a collider takes part in a query of that mask and trigger rule.</summary>
+    internal static bool IsQueried(Collider collider, int layerMask, QueryTriggerInteraction triggers) => Counts(collider, layerMask, triggers);
+
     /// <summary>Forgets every collider (between runs).</summary>
     public static void Reset() => s_colliders.Clear();
 

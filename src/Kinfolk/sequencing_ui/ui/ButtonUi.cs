@@ -1,9 +1,10 @@
+using System;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Ui;
 
-/// <summary>A button: tapping it posts its event through the event bus while it is interactable.</summary>
+/// <summary>A button: tapping it posts its event through the event bus while it is interactable, then tells its click listeners.</summary>
 public sealed class ButtonUi : Component
 {
     /// <summary>The event the button posts.</summary>
@@ -15,6 +16,38 @@ public sealed class ButtonUi : Component
     /// <summary>Whether the button reacts to taps.</summary>
     public bool _interactable = true;
 
+    /// <summary>Raised on a click with the button's data, after its own event.</summary>
+    public event Action<object?>? OnClick;
+
+    /// <summary>Raised when a finger presses the button, with its data.</summary>
+    public event Action<object?>? OnTouchDown;
+
+    /// <summary>How many click listeners are subscribed.</summary>
+    public int ClickListenerCount => OnClick?.GetInvocationList().Length ?? 0;
+
+    /// <summary>How many press listeners are subscribed.</summary>
+    public int TouchDownListenerCount => OnTouchDown?.GetInvocationList().Length ?? 0;
+
     /// <summary>A tap: posts the event when interactable; returns whether it was posted.</summary>
-    public bool Click() => _interactable && EventManager.PostEvent(eventData.EventType, data, eventData.EventMask, false);
+    public bool Click()
+    {
+        if (!_interactable)
+        {
+            return false;
+        }
+
+        // A button without an event of its own only tells its listeners.
+        bool posted = !string.IsNullOrEmpty(eventData.EventType) && EventManager.PostEvent(eventData.EventType, data, eventData.EventMask, false);
+        OnClick?.Invoke(data);
+        return posted;
+    }
+
+    /// <summary>A finger pressed the button.</summary>
+    public void Press()
+    {
+        if (_interactable)
+        {
+            OnTouchDown?.Invoke(data);
+        }
+    }
 }

@@ -166,4 +166,6 @@ public class HouseAction : BaseAction
 /// <summary>The action of leaving a location through its door.</summary>
 public class ExitThroughDoorAction : BaseAction
 {
+    /// <summary>The characters passing the door now.</summary>
+    public readonly List<ActionObject> _activeCharacters = new();
 }

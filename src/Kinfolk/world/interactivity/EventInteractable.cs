@@ -1,0 +1,203 @@
+using System;
+using System.Numerics;
+using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Core.Input;
+using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Kinfolk.Game.World.Interactivity;
+
+/// <summary>The value posted with an interactable's event.</summary>
+public sealed class EventInteractablePayload
+{
+    /// <summary>The object dropped or sent, or none for a tap.</summary>
+    public ActionObject? _actionObject;
+
+    /// <summary>Whether the object was released onto the interactable.</summary>
+    public bool _fromDrop;
+
+    /// <summary>The value of the interactable's event data source, or none.</summary>
+    public object? _data;
+}
+
+/// <summary>Gives a value to attach to an interactable's posted event.</summary>
+public interface IEventDataSource
+{
+    /// <summary>The value.</summary>
+    object? GetData();
+}
+
+/// <summary>An authored value attached to the events of the interactable on the same object.</summary>
+public abstract class EventDataSource<T> : Component, IEventDataSource
+{
+    /// <summary>The value (authored).</summary>
+    public T _data = default!;
+
+    /// <inheritdoc/>
+    public object? GetData() => _data;
+}
+
+/// <summary>Attaches a character id to the interactable's events.</summary>
+public sealed class CharacterIdEventDataSource : EventDataSource<CharacterId>
+{
+}
+
+/// <summary>Attaches a location to the interactable's events (and ties a town-house door to the activity rule).</summary>
+public sealed class WorldLocationEventDataSource : EventDataSource<WorldLocation>
+{
+}
+
+/// <summary>
+/// An interactable that posts a state event when tapped or when a character (or, when allowed, a prop)
+/// is dropped on it or sent to it; it wobbles while a carried object hovers it. It is also touchable on
+/// its own: a poke is a tap.
+/// </summary>
+public class EventInteractable : Component, IInteractable, IGestureReceiver
+{
+    /// <summary>The posted event.</summary>
+    public string _eventName = "Common/Close";
+
+    /// <summary>The interactable's own action object, when it has one.</summary>
+    public ActionObject? _actionObject;
+
+    /// <summary>The hover wobbles, when any.</summary>
+    public InteractableReadonlyData? _interactableReadonlyData;
+
+    /// <summary>Whether props may be dropped on it.</summary>
+    public bool _allowsProps;
+
+    /// <summary>Whether hovering does nothing.</summary>
+    public bool _disableHoverInOut;
+
+    /// <summary>Called instead of the wobble when a carried object starts hovering.</summary>
+    public event Action<ActionObject>? OnHoverInAction;
+
+    /// <summary>Called instead of the wobble when a carried object stops hovering.</summary>
+    public event Action<ActionObject>? OnHoverOutAction;
+
+    /// <inheritdoc/>
+    public bool CanInteractWith(ActionObject actionObject)
+    {
+        if (_allowsProps && actionObject.GetActionObjectReadonlyData<PropActionObjectTag>() is not null)
+        {
+            return true;
+        }
+
+        if (TryGetTownHouseRule(out bool allowed))
+        {
+            return allowed;
+        }
+
+        return actionObject.Character is not null || actionObject.IsCharacter;
+    }
+
+    /// <inheritdoc/>
+    public bool CanInteractWithout() => !TryGetTownHouseRule(out bool allowed) || allowed;
+
+    /// <inheritdoc/>
+    public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop)
+    {
+        var payload = new EventInteractablePayload { _actionObject = actionObject, _fromDrop = fromDrop, _data = GetComponent<IEventDataSource>()?.GetData() };
+        if (fromDrop)
+        {
+            OnHoverOut(actionObject);
+        }
+
+        EventManager.PostEvent(_eventName, payload, 1, false);
+    }
+
+    /// <inheritdoc/>
+    public void InteractWithout()
+    {
+        var payload = new EventInteractablePayload { _data = GetComponent<IEventDataSource>()?.GetData() };
+        EventManager.PostEvent(_eventName, payload, 1, false);
+    }
+
+    /// <inheritdoc/>
+    public void OnHoverIn(ActionObject actionObject)
+    {
+        if (_disableHoverInOut)
+        {
+            return;
+        }
+
+        if (OnHoverInAction is not null)
+        {
+            OnHoverInAction(actionObject);
+            return;
+        }
+
+        if (_interactableReadonlyData is { } data)
+        {
+            data._hoverOutWobble?.Stop();
+            data._hoverInWobble?.Play();
+        }
+    }
+
+    /// <inheritdoc/>
+    public void OnHoverOut(ActionObject actionObject)
+    {
+        if (_disableHoverInOut)
+        {
+            return;
+        }
+
+        if (OnHoverOutAction is not null)
+        {
+            OnHoverOutAction(actionObject);
+            return;
+        }
+
+        if (_interactableReadonlyData is { } data)
+        {
+            data._hoverInWobble?.Stop();
+            data._hoverOutWobble?.Play();
+        }
+    }
+
+    /// <inheritdoc/>
+    public bool Poke(Ray ray)
+    {
+        InteractWithout();
+        return true;
+    }
+
+    /// <inheritdoc/>
+    public bool CanPickUp() => false;
+
+    /// <inheritdoc/>
+    public void PickUp(Ray ray, Vector3 initialHitPosition, ReceiverBehaviour behaviour)
+    {
+    }
+
+    /// <inheritdoc/>
+    public void UpdateDragPosition(Ray ray)
+    {
+    }
+
+    /// <inheritdoc/>
+    public void ReleaseCancel(Ray ray)
+    {
+    }
+
+    /// <inheritdoc/>
+    public void ReleaseDown(Ray ray)
+    {
+    }
+
+    // A door of a town house follows whether activities are open in the world.
+    private bool TryGetTownHouseRule(out bool allowed)
+    {
+        var source = GetComponent<WorldLocationEventDataSource>();
+        if (source is not null && WorldLocationUtils.IsTownHouse(source._data))
+        {
+            allowed = WorldContext.AreActivitiesEnabled;
+            return true;
+        }
+
+        allowed = true;
+        return false;
+    }
+}

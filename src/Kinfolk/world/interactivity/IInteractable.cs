@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Corvane.Kinfolk.Game.World.Interactivity;
+
+/// <summary>
+/// Anything in a location that reacts to a tap, or to a carried character or prop hovered over it and
+/// dropped on it. Of several interactables under a finger or a carried object the higher
+/// <see cref="Priority"/> wins, and of equal priorities the nearer.
+/// </summary>
+public interface IInteractable
+{
+    /// <summary>Higher wins when several interactables are hit.</summary>
+    int Priority => 0;
+
+    /// <summary>Whether a plain tap (no object) may trigger it.</summary>
+    bool CanInteractWithout();
+
+    /// <summary>The tap reaction.</summary>
+    void InteractWithout()
+    {
+    }
+
+    /// <summary>Whether this object may be dropped on it or sent to it.</summary>
+    bool CanInteractWith(ActionObject actionObject);
+
+    /// <summary>The reaction to the object; <paramref name="fromDrop"/> is true when it was released onto it.</summary>
+    void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop);
+
+    /// <summary>A carried object starts hovering it.</summary>
+    void OnHoverIn(ActionObject actionObject);
+
+    /// <summary>A carried object stops hovering it.</summary>
+    void OnHoverOut(ActionObject actionObject);
+}
+
+/// <summary>An interactable that may ask not to show the interaction-failed mark when it refuses.</summary>
+public interface IShowFailedInteraction
+{
+    /// <summary>Whether a refusal shows the interaction-failed mark.</summary>
+    bool ShowFailedInteraction { get; }
+}
+
+/// <summary>What an action tells the ground indicator of the character using or approaching it.</summary>
+public interface IActionWithCharacterIndicator
+{
+    /// <summary>The action drives the indicator itself.</summary>
+    bool ControlsCharacterIndicator { get; }
+
+    /// <summary>The target indicator stays while the character heads for the action.</summary>
+    bool ShowTargetIndicator { get; }
+
+    /// <summary>The character's indicator shows while it is in the action.</summary>
+    bool ShowCharacterIndicator { get; }
+}

@@ -1,0 +1,220 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Numerics;
+using Corvane.Kinfolk.Items;
+using Corvane.Kinfolk.Ui;
+using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+using PlatformUi = Kinfolk.Platform.Ui;
+
+namespace Corvane.Kinfolk.Game.World.Interactivity;
+
+/// <summary>How a price label flashes its coin: the colour, its curve over the flash, and how long it lasts.</summary>
+public sealed class PriceUiAnimationData
+{
+    /// <summary>The flash colour.</summary>
+    public Color _color = new(1f, 0.3f, 0.3f, 1f);
+
+    /// <summary>The colour's weight over the flash (0..1).</summary>
+    public AnimationCurve _colorCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+
+    /// <summary>Seconds.</summary>
+    public float _duration = 0.5f;
+}
+
+/// <summary>A price label with a coin icon and a button, on shop shelves, mannequins and in the clinic; its coin can flash.</summary>
+public sealed class PriceUi : Component
+{
+    /// <summary>The price text.</summary>
+    public PlatformUi.UiText? _priceText;
+
+    /// <summary>The coin icon.</summary>
+    public PlatformUi.UiImage? _coinImage;
+
+    /// <summary>The label's button.</summary>
+    public ButtonUi? _button;
+
+    /// <summary>The coin flash.</summary>
+    public PriceUiAnimationData _animationData = new();
+
+    private Item? _item;
+    private float _animationTimer;
+
+    /// <summary>The shown item, or none.</summary>
+    public Item? ShownItem => _item;
+
+    /// <summary>Shows an item's price; the button carries the item.</summary>
+    public void SetItem(Item item, bool buttonInteractable)
+    {
+        SceneObject.SetActive(true);
+        _item = item;
+        if (_button is not null)
+        {
+            _button.data = item;
+            _button._interactable = buttonInteractable;
+        }
+
+        if (_priceText is not null)
+        {
+            _priceText.Text = item.Price.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Flashes the coin (when an item is shown).</summary>
+    public void PlayAnimation()
+    {
+        if (_item is not null)
+        {
+            _animationTimer = _animationData._duration;
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void OnFrame()
+    {
+        if (_animationTimer <= 0f)
+        {
+            return;
+        }
+
+        _animationTimer -= Engine.Current.Time.DeltaTime;
+        float duration = _animationData._duration;
+        float x = _animationTimer < 0f || duration <= 0f ? 1f : 1f - Math.Clamp(_animationTimer / duration, 0f, 1f);
+        float v = Math.Clamp(_animationData._colorCurve.Evaluate(x), 0f, 1f);
+        Color c = _animationData._color;
+        if (_coinImage is not null)
+        {
+            _coinImage.Color = new Color(1f + (c.R - 1f) * v, 1f + (c.G - 1f) * v, 1f + (c.B - 1f) * v, 1f + (c.A - 1f) * v);
+        }
+    }
+}
+
+/// <summary>
+/// The floating confirmation next to a character trying on a wardrobe item: the price with a confirm
+/// and a cancel button, following the character. Items offered for a video elsewhere are sold here for
+/// coins, and that offer is reported when shown, pressed and clicked.
+/// </summary>
+public sealed class OnePurchaseUi : Component
+{
+    /// <summary>Report of the offer being shown.</summary>
+    public const string NoVideoOffersShow = "NoVideoOffersShow";
+
+    /// <summary>Report of the confirm button being pressed.</summary>
+    public const string NoVideoOffersClick = "NoVideoOffersClick";
+
+    /// <summary>Report of the purchase being confirmed.</summary>
+    public const string NoVideoOffersComplete = "NoVideoOffersComplete";
+
+    /// <summary>The background.</summary>
+    public SceneObject? _regularBackground;
+
+    /// <summary>The price text.</summary>
+    public PlatformUi.UiText? _priceText;
+
+    /// <summary>The confirm button.</summary>
+    public ButtonUi? _confirmButton;
+
+    /// <summary>The cancel button.</summary>
+    public ButtonUi? _cancelButton;
+
+    /// <summary>The followed character.</summary>
+    public Transform? _followTarget;
+
+    /// <summary>The offset from the followed character.</summary>
+    public Vector3 _offset;
+
+    private StateMachineManager? _stateMachineManager;
+    private object? _gameVideoAdManager;
+    private int _placementId;
+    private Item? _item;
+    private object? _dataObject;
+    private Action<object?>? _onPress;
+    private Action<object?>? _onClick;
+
+    /// <summary>The offer reports made so far, in order (the analytics layer reads them).</summary>
+    public List<string> OfferReports { get; } = new();
+
+    /// <summary>The confirm button's transform (a tutorial points at it).</summary>
+    public Transform? ConfirmButtonTransform => _confirmButton?.Transform;
+
+    /// <summary>Stores the placement the offer belongs to, the state machine and the rewarded-video manager.</summary>
+    public void InitVideo(int placementId, StateMachineManager? stateMachineManager, object? gameVideoAdManager)
+    {
+        _placementId = placementId;
+        _stateMachineManager = stateMachineManager;
+        _gameVideoAdManager = gameVideoAdManager;
+    }
+
+    /// <summary>The placement the offer belongs to.</summary>
+    public int PlacementId => _placementId;
+
+    /// <summary>Sets the data both buttons carry (the character trying the item on).</summary>
+    public void SetData(object? dataObject)
+    {
+        _dataObject = dataObject;
+        if (_confirmButton is not null)
+        {
+            _confirmButton.data = dataObject;
+        }
+
+        if (_cancelButton is not null)
+        {
+            _cancelButton.data = dataObject;
+        }
+    }
+
+    /// <summary>Sets what the interface follows.</summary>
+    public void SetFollowTarget(Transform? target, Vector3 offset)
+    {
+        _followTarget = target;
+        _offset = offset;
+    }
+
+    /// <summary>Shows the purchase of an item.</summary>
+    public void SetItemAndShow(Item item)
+    {
+        SceneObject.SetActive(true);
+        _regularBackground?.SetActive(true);
+        _item = item;
+        if (_priceText is not null)
+        {
+            _priceText.Text = item.Price.ToString(CultureInfo.InvariantCulture);
+            _priceText.SceneObject.SetActive(true);
+        }
+
+        if (_confirmButton is null)
+        {
+            return;
+        }
+
+        _confirmButton.SceneObject.SetActive(true);
+        _onPress ??= _ => OfferReports.Add(NoVideoOffersClick);
+        _onClick ??= _ => OfferReports.Add(NoVideoOffersComplete);
+        _confirmButton.OnTouchDown -= _onPress;
+        _confirmButton.OnClick -= _onClick;
+        if (item.AcquisitionType == Item.ItemAcquisitionType.VideoAd)
+        {
+            OfferReports.Add(NoVideoOffersShow);
+            _confirmButton.OnTouchDown += _onPress;
+            _confirmButton.OnClick += _onClick;
+        }
+    }
+
+    /// <summary>Shows the interface.</summary>
+    public void Show() => SceneObject.SetActive(true);
+
+    /// <summary>Hides the interface.</summary>
+    public void Hide() => SceneObject.SetActive(false);
+
+    /// <inheritdoc/>
+    protected override void OnFrame()
+    {
+        if (_followTarget is not null)
+        {
+            Transform.Position = _followTarget.Position + _offset;
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using System;
+using System.Numerics;
+using Corvane.Kinfolk.Core.Camera;
+using Corvane.Kinfolk.Game.World;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+using Xunit;
+
+namespace Kinfolk.Tests.World.Interactivity;
+
+public sealed class BoundingFrustumBuilderTests : IDisposable
+{
+    private readonly HeadlessRuntime _rt = HeadlessRuntime.Simulated();
+
+    public void Dispose() => _rt.Dispose();
+
+    [Fact]
+    public void The_merged_frustum_spans_what_the_panning_camera_can_show_and_is_built_once_per_frame()
+    {
+        var rig = new SceneObject("Rig");
+        var camera = rig.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        var pan = rig.AddComponent<CameraMovementController>();
+        pan._camera = camera;
+        pan._clampPositionLeft = -3f;
+        pan._clampPositionRight = 3f;
+        pan._cameraHalfWidthOnPlane = 5f;
+        var builder = new SceneObject("Frustum").AddComponent<BoundingFrustumBuilder>();
+        builder._cameraMovementController = pan;
+        _rt.Step();
+
+        // The merged view is bounded by the right edge at the left-most position and the left edge at the right-most one.
+        Assert.True(builder.IsPointInsideMergedFrustum(new Vector3(0, 0, 0)));
+        Assert.False(builder.IsPointInsideMergedFrustum(new Vector3(20, 0, 0)));
+        Assert.True(builder.IsBoundsInsideMergedFrustum(new Bounds(new Vector3(0, 0, 0), Vector3.One)));
+        Assert.Equal(1, builder.BuildCount);
+        Assert.Equal(new Vector3(0, 0, -10), camera.Transform.Position);
+
+        _rt.Step();
+        builder.IsPointInsideMergedFrustum(Vector3.Zero);
+        Assert.Equal(2, builder.BuildCount);
+    }
+}

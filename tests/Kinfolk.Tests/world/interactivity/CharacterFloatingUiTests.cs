@@ -1,0 +1,208 @@
+using System;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.World.Interactivity;
+using Corvane.Kinfolk.Utils;
+using Xunit;
+
+namespace Kinfolk.Tests.World.Interactivity;
+
+public sealed class CharacterFloatingUiTests : IDisposable
+{
+    private readonly FloatingUiFixture _fx = new();
+
+    private CharacterFloatingUi Ui => _fx.Ui;
+
+    public void Dispose() => _fx.Dispose();
+
+    private string? TapMain()
+    {
+        _fx.Events.Clear();
+        Ui._needWishButton!.Click();
+        return _fx.Events.Count == 0 ? null : _fx.Events[0].Type;
+    }
+
+    [Fact]
+    public void Main_bubble_taps_post_by_state_and_nothing_while_hidden_or_resolved()
+    {
+        Ui.ConfigureNeedWish(Need.Food, Wish.None);
+        Assert.Equal(MainBubbleState.NeedOrWish, Ui.MainState);
+        Assert.Equal("Character/FloatingBubbleTap", TapMain());
+        Assert.Equal(CharacterId.Odalie, _fx.Events[0].Data);
+
+        Ui.ShowCharacterIcon();
+        Assert.Equal("Character/FloatingIconTap", TapMain());
+
+        Ui.ShowSilhouetteIcon();
+        Assert.Equal("Character/FloatingBubbleTap", TapMain());
+
+        Ui.SetDefault(false);
+        Ui.SetIsNeedOrWishResolvingProgress(true, false);
+        Assert.Equal(MainBubbleState.NeedOrWishInResolving, Ui.MainState);
+        Assert.Equal("Character/FloatingBubbleTap", TapMain());
+
+        Ui.ShowNeedWishResolved(Need.Food, Wish.None);
+        Assert.Null(TapMain());
+
+        Ui.SetDefault(true);
+        Ui.DisableNeedsAndWishes(false);
+        Ui.ConfigureNeedsAndWishes(CharacterFloatingUi.NoNeeds, false, false);
+        Ui.SetActivityUi(ActivityBubbleState.Hidden, false, true, 0, string.Empty, string.Empty, null, null);
+        Ui.ShowXpCollect();
+        Assert.Equal("Character/FloatingBubbleTap", TapMain());
+    }
+
+    [Fact]
+    public void The_experience_and_activity_bubbles_post_their_events_and_the_activity_only_with_a_state()
+    {
+        _fx.Events.Clear();
+        Ui._collectXpButton!.Click();
+        var xp = Assert.IsType<CollectXpActionEventData>(Assert.Single(_fx.Events).Data);
+        Assert.Equal(CharacterId.Odalie, xp._characterId);
+        Assert.False(xp._autoClaim);
+
+        _fx.Events.Clear();
+        Ui._activityButton!.Click();
+        Assert.Empty(_fx.Events);
+
+        Ui.SetActivityUi(ActivityBubbleState.ShownOverHead, false, false, 0x00000042u, "Easel", "painting", null, null);
+        Ui._activityButton.Click();
+        var enter = Assert.IsType<Corvane.Kinfolk.Game.World.EnterActivityData>(Assert.Single(_fx.Events).Data);
+        Assert.Equal("Common/EnterActivity", _fx.Events[0].Type);
+        Assert.Equal(0x42u, enter._activityStateID);
+        Assert.Equal("Easel", enter._propName);
+    }
+
+    [Fact]
+    public void Resolving_a_wish_with_no_need_draws_the_wish_that_was_passed()
+    {
+        Ui.ConfigureNeedWish(Need.None, Wish.RufoHouse);
+
+        Ui.ShowNeedWishResolved(Need.None, Wish.OdalieHouse);
+
+        Assert.Equal("OdalieHouse", Ui._resolvedWishIconRenderer!.GetSprite(1)?.Name);
+        Assert.True(Ui._resolvedWishIconRenderer.IsShown);
+        Assert.False(Ui._resolvedNeedIconRenderer!.IsShown);
+        Assert.Equal(MainBubbleState.NeedOrWishResolved, Ui.MainState);
+
+        Ui.CompleteResolvedAnimation();
+        Assert.Equal(MainBubbleState.NeedOrWish, Ui.MainState);
+    }
+
+    [Theory]
+    [InlineData(Need.Sleep, false)]
+    [InlineData(Need.Food, true)]
+    public void A_sleep_need_never_shows_the_progress_bar(Need need, bool shown)
+    {
+        Ui.ConfigureNeedWish(need, Wish.None);
+        Ui.SetIsNeedOrWishResolvingProgress(true, false);
+        Assert.Equal(shown, Ui.IsProgressBarShown);
+
+        Ui.SetDefault(false);
+        Ui.ShowCharacterIcon();
+        Ui.SetIsNeedOrWishResolvingProgress(true, false);
+        Assert.False(Ui.IsProgressBarShown);
+        Assert.Equal(MainBubbleState.CharacterIcon, Ui.MainState);
+    }
+
+    [Fact]
+    public void The_activity_bubble_peeks_over_a_need_for_three_seconds_then_the_need_returns()
+    {
+        Ui.ConfigureNeedWish(Need.Food, Wish.None);
+        _fx.Step(5);
+        Assert.True(Ui._needBubbleTweenAnimator!.IsShown);
+        int shownOverHead = 0;
+        Ui.OnActivityEntryPointShown += (_, shown) => shownOverHead += shown ? 1 : -1;
+
+        Ui.SetActivityUi(ActivityBubbleState.ShownOverHead, true, false, 7u, "Easel", "painting", null, null);
+        Assert.Equal(1, shownOverHead);
+        Assert.True(Ui.IsPeekRunning);
+        Assert.False(Ui._needBubbleTweenAnimator.IsShown);
+        Assert.True(Ui._activityBubbleTweenAnimator!.IsShown);
+
+        Ui.OnUpdate(2.9f);
+        Assert.Equal(ActivityBubbleState.ShownOverHead, Ui.ActivityState);
+        Ui.OnUpdate(0.2f);
+        Assert.Equal(ActivityBubbleState.Hidden, Ui.ActivityState);
+        Assert.Equal(0, shownOverHead);
+        Assert.True(Ui._needBubbleTweenAnimator.IsShown);
+
+        // The same call twice does nothing the second time.
+        Ui.SetActivityUi(ActivityBubbleState.Hidden, true, false, 7u, "Easel", "painting", null, null);
+        int plays = Ui._activityBubbleTweenAnimator.PlayCount;
+        Ui.SetActivityUi(ActivityBubbleState.Hidden, true, false, 7u, "Easel", "painting", null, null);
+        Assert.Equal(plays, Ui._activityBubbleTweenAnimator.PlayCount);
+    }
+
+    [Fact]
+    public void Needs_and_wishes_can_be_switched_off_and_back_keeping_the_stored_ones()
+    {
+        Ui.ConfigureNeedWish(Need.Food, Wish.OdalieHouse);
+        Ui.DisableNeedsAndWishes(false);
+        Assert.False(Ui.IsNeedsWishesShowingEnabled());
+        Assert.False(Ui.IsNeedOrWishShown);
+        Assert.Equal(Need.Food, Ui.CurrentNeed);
+
+        Ui.EnableNeedsAndWishes();
+        Assert.True(Ui.IsNeedsWishesShowingEnabled());
+        Assert.True(Ui.IsNeedOrWishShown);
+    }
+
+    [Fact]
+    public void A_missing_joint_follower_is_reported_with_its_type()
+    {
+        var error = Assert.Throws<InvalidOperationException>(() => Ui.GetJointFollower(JointType.Chest));
+        Assert.Equal("Failed obtaining joint-follower of type 'Chest': it was not defined and does not exist", error.Message);
+    }
+}
+
+public sealed class FloatingUiBannerTests : IDisposable
+{
+    private readonly FloatingUiFixture _fx = new();
+
+    public void Dispose()
+    {
+        Corvane.Kinfolk.Managers.ManagerSystem.GameAdManager = null;
+        Corvane.Kinfolk.Game.World.WorldContext.Instance = null;
+        Kinfolk.Platform.Rendering.Screen.Reset();
+        _fx.Dispose();
+    }
+
+    [Fact]
+    public void Under_the_ad_banner_the_head_bubble_moves_down_by_the_overlap_and_sideways_by_a_tenth()
+    {
+        Kinfolk.Platform.Rendering.Screen.SetResolution(1000, 1000);
+        var world = new Corvane.Kinfolk.Game.World.WorldContext(null, null, null, null, null, null);
+        Corvane.Kinfolk.Game.World.WorldContext.Instance = world;
+        var camera = new Kinfolk.Platform.Scene.SceneObject("Camera").AddComponent<Kinfolk.Platform.Rendering.Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 5f;
+        camera.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
+        world._worldCamera = camera;
+
+        var head = new Kinfolk.Platform.Scene.SceneObject("Head");
+        head.Transform.Position = new System.Numerics.Vector3(0, 4.5f, 0);
+        var follower = FloatingUiFixture.Part<FollowObject>(head, "Follower");
+        var ui = _fx.Ui;
+        ui._jointFollowers = new[] { new JointFollower { _jointType = JointType.Head, _followObject = follower, _offset = new System.Numerics.Vector3(0, 0.2f, 0) } };
+        var rig = new Kinfolk.Platform.Scene.SceneObject("Rig");
+        head.Name = JointCache.GetJointName(JointType.Head)!;
+        head.Transform.SetParent(rig.Transform);
+        var joints = rig.AddComponent<JointCache>();
+        joints.Root = rig.Transform;
+        joints.Init();
+        ui.Init(CharacterId.Odalie, null, joints, 1f);
+
+        var ads = new Corvane.Kinfolk.Managers.GameAdManager();
+        Corvane.Kinfolk.Managers.ManagerSystem.GameAdManager = ads;
+        ui.OnUpdate(0.1f);
+        Assert.Null(follower.OverridePositionOffset);
+
+        // A banner of 100 of 1000 pixels covers the top unit of a 10-unit view: the plane point is at 4, so d = 3.7.
+        ads.OnNativeBannerSizeChanged(1000, 100);
+        ui.OnUpdate(0.1f);
+        var overrideOffset = Assert.NotNull(follower.OverridePositionOffset);
+        float c = 4.7f, d = 3.7f;
+        Assert.Equal(0.2f + (d - c), overrideOffset.Y, 3);
+        Assert.Equal((c - d) * 0.1f, overrideOffset.X, 3);
+    }
+}

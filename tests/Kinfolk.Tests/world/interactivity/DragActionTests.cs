@@ -1,0 +1,166 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Game.World.Interactivity;
+using Kinfolk.Platform.Navigation;
+using Kinfolk.Platform.Physics;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Tests.World.Actions;
+using Xunit;
+
+namespace Kinfolk.Tests.World.Interactivity;
+
+/// <summary>A seat: an action that takes a character into its one place.</summary>
+internal sealed class SeatAction : BaseAction, IInteractableAction
+{
+    public readonly ObjectLocator Seat = new();
+    public int Started;
+
+    public bool IsInteractable => true;
+
+    public bool SupportsLocatorTransitions => true;
+
+    public bool AllowInteractionWhileResolvingNeedWish => true;
+
+    public bool ControlsCharacterIndicator => false;
+
+    public bool ShowTargetIndicator => true;
+
+    public bool ShowCharacterIndicator => true;
+
+    public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop)
+    {
+    }
+
+    public void OnHoverIn(ActionObject actionObject)
+    {
+    }
+
+    public void OnHoverOut(ActionObject actionObject)
+    {
+    }
+
+    public ObjectLocator? GetLocatorToAssign(ActionObject actionObject, Vector3 point, bool fromDrop) => Seat;
+
+    public override void OnStart(BaseAction? previous, ActionObject actionObject)
+    {
+        base.OnStart(previous, actionObject);
+        Started++;
+    }
+}
+
+public sealed class DragActionTests : IDisposable
+{
+    private readonly TouchLocationFixture _fx = new();
+    private readonly DragAction _drag;
+    private readonly ActionObject _rufo;
+
+    public DragActionTests()
+    {
+        NavMesh.RemoveAllNavMeshData();
+        NavMesh.AddNavMeshData(NavFixture.Grid(10, 10));
+        _drag = new SceneObject("Drag").AddComponent<DragAction>();
+        _drag._actionId._id = 20;
+        _drag._followSpeed = 40f;
+        _fx.World.RegisterAction(_drag);
+        _rufo = _fx.AddCharacter(CharacterId.Rufo, new Vector3(3, 0, 3));
+        _rufo.SceneObject.AddComponent<DragGestureReceiver>();
+        _fx.Frame();
+    }
+
+    public void Dispose()
+    {
+        NavMesh.RemoveAllNavMeshData();
+        _fx.Dispose();
+    }
+
+    private Vector2 Screen(Vector3 world)
+    {
+        var s = _fx.Camera.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    private void DragTo(Vector3 from, Vector3 to, int steps = 10)
+    {
+        _fx.Touches.Down(0, Screen(from));
+        _fx.Frame();
+        for (int i = 1; i <= steps; i++)
+        {
+            _fx.Touches.MoveTo(0, Vector2.Lerp(Screen(from), Screen(to), i / (float)steps));
+            _fx.Frame();
+        }
+
+        _fx.Frame(10);
+    }
+
+    private BaseAction? Current => _fx.Controller.TryGetActiveAction(0, _rufo, out var a) ? a : null;
+
+    [Fact]
+    public void A_dragged_character_follows_the_finger_on_the_mesh_hovers_and_is_handed_to_what_it_is_dropped_on()
+    {
+        var bench = InteractionHelperTests.Place<ProbeInteractable>("Bench", 0.25f);
+        bench.Transform.Position = new Vector3(7, 0.25f, 3);
+
+        DragTo(new Vector3(3, 0.6f, 3), new Vector3(7, 0.6f, 3));
+        Assert.Same(_drag, Current);
+        Assert.Equal(DragActionState.State.Dragging, _drag.GetState(_rufo)!._state);
+        Assert.InRange(_rufo.Position.X, 6f, 8f);
+        Assert.Equal(1, bench.HoverIns);
+
+        _fx.Touches.Up(0);
+        _fx.Frame(3);
+
+        Assert.Equal(1, bench.Drops);
+        Assert.Equal(1, bench.HoverOuts);
+        Assert.NotSame(_drag, Current);
+        Assert.True(NavmeshUtils_IsOnMesh(_rufo.Position));
+    }
+
+    [Fact]
+    public void A_finger_dragged_off_the_mesh_keeps_the_character_on_it_and_release_sets_it_down()
+    {
+        DragTo(new Vector3(3, 0.6f, 3), new Vector3(-5, 0.6f, 3));
+        Assert.InRange(_rufo.Position.X, -0.01f, 0.5f);
+
+        _fx.Touches.Up(0);
+        _fx.Frame(3);
+        Assert.NotSame(_drag, Current);
+        Assert.True(NavmeshUtils_IsOnMesh(_rufo.Position));
+    }
+
+    [Fact]
+    public void Dropped_on_an_interactable_action_the_character_takes_its_place_and_the_action_runs_next()
+    {
+        var seatObject = new SceneObject("Bench") { Layer = 3 };
+        seatObject.Transform.Position = new Vector3(7, 0.25f, 3);
+        seatObject.AddComponent<BoxCollider>();
+        var seat = seatObject.AddComponent<SeatAction>();
+        seat._actionId._id = 30;
+        _fx.World.RegisterAction(seat);
+        var place = new SceneObject("Place");
+        place.Transform.Position = new Vector3(7.5f, 0, 3.5f);
+        seat.Seat._locator = place.Transform;
+
+        DragTo(new Vector3(3, 0.6f, 3), new Vector3(7, 0.6f, 3));
+        _fx.Touches.Up(0);
+        _fx.Frame(4);
+
+        Assert.Equal(new Vector3(7.5f, 0, 3.5f), _rufo.Position);
+        Assert.Same(seat, Current);
+        Assert.Equal(1, seat.Started);
+        Assert.Same(_rufo, seat.Seat.ActionObject);
+    }
+
+    [Fact]
+    public void The_back_ray_reach_can_be_set_and_reset()
+    {
+        DragAction.SetBackRayDistance(4f);
+        Assert.Equal(4f, DragAction.BackRayMaximumDistance);
+        DragAction.ResetBackRayDistance();
+        Assert.Equal(1.5f, DragAction.BackRayMaximumDistance);
+    }
+
+    private static bool NavmeshUtils_IsOnMesh(Vector3 p) => NavmeshUtils.IsPointOnNavmesh(-1, p, 0.01f);
+}

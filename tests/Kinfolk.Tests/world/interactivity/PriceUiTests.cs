@@ -1,0 +1,66 @@
+using System;
+using Corvane.Kinfolk.Game.World.Interactivity;
+using Corvane.Kinfolk.Items;
+using ButtonUi = Corvane.Kinfolk.Ui.ButtonUi;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Ui;
+using Xunit;
+
+namespace Kinfolk.Tests.World.Interactivity;
+
+public sealed class PriceUiTests : IDisposable
+{
+    private readonly HeadlessRuntime _rt = HeadlessRuntime.Simulated(frameStep: 0.1);
+
+    public void Dispose() => _rt.Dispose();
+
+    private static T Part<T>(SceneObject root) where T : Component, new() => FloatingUiFixture.Part<T>(root, typeof(T).Name);
+
+    [Fact]
+    public void A_price_label_shows_the_price_carries_the_item_and_flashes_only_with_an_item()
+    {
+        var label = new SceneObject("Price").AddComponent<PriceUi>();
+        label._priceText = Part<UiText>(label.SceneObject);
+        label._coinImage = Part<UiImage>(label.SceneObject);
+        label._button = Part<ButtonUi>(label.SceneObject);
+        label._animationData = new PriceUiAnimationData { _color = new Color(1, 0, 0, 1), _duration = 0.5f };
+
+        label.PlayAnimation();
+        _rt.Step(2);
+        Assert.Equal(Color.White, label._coinImage.Color);
+
+        var item = new Item { _price = 0 };
+        label.SetItem(item, buttonInteractable: false);
+        Assert.Equal("0", label._priceText.Text);
+        Assert.Same(item, label._button.data);
+        Assert.False(label._button._interactable);
+
+        label.PlayAnimation();
+        _rt.Step(10);
+        Assert.Equal(new Color(1, 0, 0, 1), label._coinImage.Color);
+    }
+
+    [Theory]
+    [InlineData(Item.ItemAcquisitionType.VideoAd, 1)]
+    [InlineData(Item.ItemAcquisitionType.Currency, 0)]
+    public void Only_items_offered_for_a_video_get_the_offer_handlers_and_never_twice(Item.ItemAcquisitionType type, int handlers)
+    {
+        var ui = new SceneObject("Purchase").AddComponent<OnePurchaseUi>();
+        ui._priceText = Part<UiText>(ui.SceneObject);
+        ui._confirmButton = Part<ButtonUi>(ui.SceneObject);
+        ui.InitVideo(4, null, null);
+        ui.SetData("Odalie");
+        var item = new Item { _price = 25, _acquisitionType = type };
+
+        ui.SetItemAndShow(item);
+        ui.SetItemAndShow(item);
+
+        Assert.Equal("25", ui._priceText.Text);
+        Assert.Equal(handlers, ui._confirmButton.ClickListenerCount);
+        Assert.Equal(handlers, ui._confirmButton.TouchDownListenerCount);
+        Assert.Equal(handlers * 2, ui.OfferReports.Count);
+        Assert.Equal("Odalie", ui._confirmButton.data);
+    }
+}
