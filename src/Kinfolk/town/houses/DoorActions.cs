@@ -2,11 +2,6 @@ using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Game.Houses;
 
-/// <summary>Keeps a character out of sight while it is in another location.</summary>
-public class HideAction : BaseAction
-{
-}
-
 /// <summary>A character's pass through a house door.</summary>
 public sealed class ExitThroughDoorActionState : IActionState
 {
