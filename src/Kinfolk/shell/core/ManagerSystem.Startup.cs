@@ -389,6 +389,9 @@ public sealed partial class ManagerSystem
         Registered(nameof(DeepLinkManager));
         _ = new LoadingScreenManager(stateMachineManager);
         _isInitialized = true;
+
+        // The native layer reports a pending consent collection as soon as messages flow; listen first.
+        ComplianceManager.Init();
         NativePlatformContext.StartSendingMessages();
         _progress = 0.9f;
         ReportProgress(_progress);

@@ -1,3 +1,5 @@
+using System;
+using Corvane.Packwright;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.SceneStateMachine;
@@ -5,7 +7,8 @@ namespace Corvane.Kinfolk.SceneStateMachine;
 /// <summary>
 /// A code-built form of the game's state machine: the four layers Base, Dialog, NativeDialog and
 /// Popup, each with one context holding a state for every id of <see cref="SceneSM"/>, named after
-/// its constant, with no controller, templates or custom data and no modal layer. The authored
+/// its constant, with no custom data and no modal layer; a state whose controller exists names its
+/// type and its template (the asset named after the state), the others have neither. The authored
 /// machine that the game ships is read from content into the same types; this one serves tools and
 /// tests that need the full id table as a machine.
 /// </summary>
@@ -23,7 +26,7 @@ public static class KinfolkStateMachineDefinition
                 new Context("BaseContext", new[]
                 {
                     Make(nameof(SceneSM.Base.NeighbourhoodState), SceneSM.Base.NeighbourhoodState),
-                    Make(nameof(SceneSM.Base.StartupState), SceneSM.Base.StartupState),
+                    MakeShell(nameof(SceneSM.Base.StartupState), SceneSM.Base.StartupState, typeof(States.StartupState)),
                     Make(nameof(SceneSM.Base.LawnState), SceneSM.Base.LawnState),
                     Make(nameof(SceneSM.Base.RcCarState), SceneSM.Base.RcCarState),
                     Make(nameof(SceneSM.Base.CleaningState), SceneSM.Base.CleaningState),
@@ -93,7 +96,7 @@ public static class KinfolkStateMachineDefinition
                     Make(nameof(SceneSM.Base.FacepaintState), SceneSM.Base.FacepaintState),
                     Make(nameof(SceneSM.Base.VrState), SceneSM.Base.VrState),
                     Make(nameof(SceneSM.Base.VrSelectionModeState), SceneSM.Base.VrSelectionModeState),
-                    Make(nameof(SceneSM.Base.EmptyState), SceneSM.Base.EmptyState),
+                    MakeShell(nameof(SceneSM.Base.EmptyState), SceneSM.Base.EmptyState, typeof(States.EmptyState)),
                     Make(nameof(SceneSM.Base.WaterslideState), SceneSM.Base.WaterslideState),
                     Make(nameof(SceneSM.Base.WaterslideSelectionState), SceneSM.Base.WaterslideSelectionState),
                     Make(nameof(SceneSM.Base.WelcomeScreenState), SceneSM.Base.WelcomeScreenState),
@@ -109,10 +112,10 @@ public static class KinfolkStateMachineDefinition
             {
                 new Context("DialogContext", new[]
                 {
-                    Make(nameof(SceneSM.Dialog.ClothesStoreBillDialogState), SceneSM.Dialog.ClothesStoreBillDialogState),
+                    MakeShell(nameof(SceneSM.Dialog.ClothesStoreBillDialogState), SceneSM.Dialog.ClothesStoreBillDialogState, typeof(States.ClothesStoreBillDialogState)),
                     Make(nameof(SceneSM.Dialog.RcCarPostRaceState), SceneSM.Dialog.RcCarPostRaceState),
-                    Make(nameof(SceneSM.Dialog.RestoreConfirmationState), SceneSM.Dialog.RestoreConfirmationState),
-                    Make(nameof(SceneSM.Dialog.PreRegistrationDialogState), SceneSM.Dialog.PreRegistrationDialogState),
+                    MakeShell(nameof(SceneSM.Dialog.RestoreConfirmationState), SceneSM.Dialog.RestoreConfirmationState, typeof(States.RestoreConfirmationState)),
+                    MakeShell(nameof(SceneSM.Dialog.PreRegistrationDialogState), SceneSM.Dialog.PreRegistrationDialogState, typeof(States.PreRegistrationDialogState)),
                 }),
             }),
             new Layer("NativeDialog", new[]
@@ -120,12 +123,12 @@ public static class KinfolkStateMachineDefinition
                 new Context("NativeDialogContext", new[]
                 {
                     Make(nameof(SceneSM.NativeDialog.VideoAdNativeDialogState), SceneSM.NativeDialog.VideoAdNativeDialogState),
-                    Make(nameof(SceneSM.NativeDialog.ComplianceNativeDialogState), SceneSM.NativeDialog.ComplianceNativeDialogState),
+                    MakeShell(nameof(SceneSM.NativeDialog.ComplianceNativeDialogState), SceneSM.NativeDialog.ComplianceNativeDialogState, typeof(States.ComplianceNativeDialogState)),
                     Make(nameof(SceneSM.NativeDialog.InterstitialNativeDialogState), SceneSM.NativeDialog.InterstitialNativeDialogState),
                     Make(nameof(SceneSM.NativeDialog.ManualNewsNativeDialogState), SceneSM.NativeDialog.ManualNewsNativeDialogState),
                     Make(nameof(SceneSM.NativeDialog.AutoNewsNativeDialogState), SceneSM.NativeDialog.AutoNewsNativeDialogState),
-                    Make(nameof(SceneSM.NativeDialog.RateThisAppNativeDialogState), SceneSM.NativeDialog.RateThisAppNativeDialogState),
-                    Make(nameof(SceneSM.NativeDialog.UserSupportNativeDialog), SceneSM.NativeDialog.UserSupportNativeDialog),
+                    MakeShell(nameof(SceneSM.NativeDialog.RateThisAppNativeDialogState), SceneSM.NativeDialog.RateThisAppNativeDialogState, typeof(States.RateThisAppNativeDialogState)),
+                    MakeShell(nameof(SceneSM.NativeDialog.UserSupportNativeDialog), SceneSM.NativeDialog.UserSupportNativeDialog, typeof(States.UserSupportNativeDialog)),
                     Make(nameof(SceneSM.NativeDialog.CinemaVideoNativeState), SceneSM.NativeDialog.CinemaVideoNativeState),
                 }),
             }),
@@ -133,16 +136,20 @@ public static class KinfolkStateMachineDefinition
             {
                 new Context("PopupContext", new[]
                 {
-                    Make(nameof(SceneSM.Popup.ExitGamePopupState), SceneSM.Popup.ExitGamePopupState),
-                    Make(nameof(SceneSM.Popup.NoInternetPopupState), SceneSM.Popup.NoInternetPopupState),
-                    Make(nameof(SceneSM.Popup.MessagePopupState), SceneSM.Popup.MessagePopupState),
-                    Make(nameof(SceneSM.Popup.ActivityGameOverPopup), SceneSM.Popup.ActivityGameOverPopup),
-                    Make(nameof(SceneSM.Popup.MinigameContinuePlayingPopupState), SceneSM.Popup.MinigameContinuePlayingPopupState),
-                    Make(nameof(SceneSM.Popup.RewardPopupState), SceneSM.Popup.RewardPopupState),
+                    MakeShell(nameof(SceneSM.Popup.ExitGamePopupState), SceneSM.Popup.ExitGamePopupState, typeof(States.ExitGamePopupState)),
+                    MakeShell(nameof(SceneSM.Popup.NoInternetPopupState), SceneSM.Popup.NoInternetPopupState, typeof(States.NoInternetPopupState)),
+                    MakeShell(nameof(SceneSM.Popup.MessagePopupState), SceneSM.Popup.MessagePopupState, typeof(States.MessagePopupState)),
+                    MakeShell(nameof(SceneSM.Popup.ActivityGameOverPopup), SceneSM.Popup.ActivityGameOverPopup, typeof(States.ActivityGameOverPopup)),
+                    MakeShell(nameof(SceneSM.Popup.MinigameContinuePlayingPopupState), SceneSM.Popup.MinigameContinuePlayingPopupState, typeof(States.MinigameContinuePlayingPopupState)),
+                    MakeShell(nameof(SceneSM.Popup.RewardPopupState), SceneSM.Popup.RewardPopupState, typeof(States.RewardPopupState)),
                 }),
             }),
         },
         modalOverlayLayerIndex: -1);
 
     private static State Make(string name, uint stateId) => new(string.Empty, name, State.StateConstantToId(stateId));
+
+    // The shell's own states: controlled by their state component, from the template named after the state.
+    private static State MakeShell(string name, uint stateId, Type controller) =>
+        new(controller.FullName!, name, State.StateConstantToId(stateId), templatesToLoad: new IAssetReference[] { new AssetReference(name) });
 }

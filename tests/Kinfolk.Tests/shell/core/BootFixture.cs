@@ -66,7 +66,8 @@ internal sealed class BootFixture : IDisposable
         ResetNative();
         Runtime = HeadlessRuntime.Simulated(new DateTime(2026, 6, 1, 10, 0, 0, DateTimeKind.Utc));
         Runtime.Engine.Paths.ContentPath = RepositoryContent();
-        Simulator = NativeSimulator.Install(Runtime.Engine);
+        // The post-loading dialog stays up, so the start-up state stays the current Base state for the managers' tests.
+        Simulator = NativeSimulator.Install(Runtime.Engine, new NativeSimulatorSettings { ClosePostLoadingDialog = false });
         LoadingScreen = new RecordingLoadingScreen(Simulator);
         Runtime.Engine.Settings.OverrideSystemMemorySize(memoryMb);
         _handler = (message, _, kind) =>
@@ -82,7 +83,6 @@ internal sealed class BootFixture : IDisposable
             ManagerSystem.AssetManager = new AssetManager(new AssetManager.Parameters
             {
                 _preferences = new Preferences("com.corvane.kinf2.packwright"),
-                _assetCatalogData = new AssetManager.AssetCatalogData { _catalog = new AssetCatalog() },
             });
         }
 

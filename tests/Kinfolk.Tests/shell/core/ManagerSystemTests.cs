@@ -161,9 +161,9 @@ public sealed class ManagerSystemTests
         Assert.Equal(new[]
         {
             "IconRenderManager", "AssetManager", "CustomRenderPipeline", "GameTime", "SyncTransforms", "LifecycleUpdate",
-            "CameraManager", "InputManager", "DeepLinkManager",
+            "CameraManager", "InputManager", "DeepLinkManager", "State",
             "AudioManager", "NeedWishManager", "WorldManager", "NarratorManager", "CharacterSpeechManager", "BusTripManager", "GreenhouseManager", "EventManager",
-            "IconRenderManager.Late", "WorldManager.Late",
+            "IconRenderManager.Late", "WorldManager.Late", "State.Late",
         }, trace);
     }
 

@@ -1,0 +1,156 @@
+using System;
+using System.Collections.Generic;
+using Corvane.Keystone.Ads;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.SceneStateMachine;
+using Corvane.Kinfolk.States;
+using Corvane.SceneStateMachine;
+using Corvane.Timeline;
+using Kinfolk.Platform.Native;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Tests.Shell.Core;
+using Xunit;
+
+namespace Kinfolk.Tests.Shell.States;
+
+/// <summary>The shell's states as the game ships them: booted from the content folder through the bootstrap.</summary>
+public sealed class ShippedStatesTests
+{
+    /// <summary>Boots the shipped main object and records every state entered, with the controller it got.</summary>
+    private sealed class ShippedBoot : IDisposable
+    {
+        public ShippedBoot(bool consentCollected)
+        {
+            ComplianceManager.ResetForTests();
+            AutoOpenGroups.ResetForTests();
+            Fixture = new BootFixture(withAssetManager: false);
+
+            // The native layer posts its start messages when it is installed, so the consent answer is set by installing it again.
+            Simulator = NativeSimulator.Install(Fixture.Runtime.Engine, new NativeSimulatorSettings { ConsentCollected = consentCollected });
+            _ = new SceneObject("Bootstrap").AddComponent<Bootstrap>();
+            Fixture.Runtime.StepUntil(() => ManagerSystem.StateMachineManager is not null, 400);
+            Manager = ManagerSystem.StateMachineManager!;
+            Manager.OnAfterStateEnter += (layer, state) => Entered.Add((layer.Name, state.Name, layer.CurrentSceneComponent?.GetType()));
+            Fixture.Runtime.StepUntil(() => ManagerSystem.Instance is { StartupStateQueued: true } || ManagerSystem.Instance?.StartupFailure is not null, 400);
+            Assert.Null(ManagerSystem.Instance!.StartupFailure);
+        }
+
+        public BootFixture Fixture { get; }
+
+        public NativeSimulator Simulator { get; }
+
+        public StateMachineManager Manager { get; }
+
+        public List<(string Layer, string State, Type? Controller)> Entered { get; } = new();
+
+        // A state whose controller is not built yet is shown without the enter notification; its layer still shows it.
+        public bool HasEntered(string state)
+        {
+            for (int l = 0; l < Manager.GetLayerCount(); l++)
+            {
+                if (Manager.GetLayerState(l).CurrentState.Name == state)
+                {
+                    return true;
+                }
+            }
+
+            return Entered.Exists(e => e.State == state);
+        }
+
+        public void Dispose()
+        {
+            Fixture.Dispose();
+            AutoOpenGroups.ResetForTests();
+            ComplianceManager.ResetForTests();
+        }
+    }
+
+    [Fact]
+    public void Start_up_enters_its_controller_from_the_shipped_template_and_opens_the_welcome_screen()
+    {
+        using var boot = new ShippedBoot(consentCollected: true);
+
+        boot.Fixture.Runtime.StepUntil(() => boot.HasEntered("WelcomeScreenState"), 200);
+
+        Assert.Equal(("Base", "StartupState", typeof(StartupState)), boot.Entered[0]);
+        Assert.Contains(boot.Simulator.CallsOf("showPostLoadingDialog"), _ => true);
+        Assert.DoesNotContain(boot.Fixture.Errors, e => e.Contains("StartupState", StringComparison.Ordinal) || e.Contains("Template", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Consent_pending_at_launch_opens_the_consent_dialog_instead_of_the_welcome_screen_and_it_closes_once_collected()
+    {
+        using var boot = new ShippedBoot(consentCollected: false);
+
+        boot.Fixture.Runtime.StepUntil(() => boot.HasEntered("ComplianceNativeDialogState"), 200);
+
+        Assert.False(boot.HasEntered("WelcomeScreenState"));
+        Assert.Contains(("NativeDialog", "ComplianceNativeDialogState", typeof(ComplianceNativeDialogState)), boot.Entered);
+        Assert.True(boot.HasEntered("NeighbourhoodState"));
+
+        // The simulated native layer collects the preferences when asked; the dialog then closes.
+        var nativeDialogs = boot.Manager.GetLayerState((int)SceneSM.Layer.NativeDialog);
+        boot.Fixture.Runtime.StepUntil(() => nativeDialogs.IsShowingDefault, 100);
+        Assert.False(ComplianceManager.PreferenceCollectionReady);
+        Assert.Contains(boot.Simulator.CallsOf("collectUserCompliancePreferences"), _ => true);
+    }
+
+    [Theory]
+    [InlineData("ExitGamePopupState", typeof(ExitGamePopupState))]
+    [InlineData("MessagePopupState", typeof(MessagePopupState))]
+    [InlineData("NoInternetPopupState", typeof(NoInternetPopupState))]
+    [InlineData("MinigameContinuePlayingPopupState", typeof(MinigameContinuePlayingPopupState))]
+    [InlineData("RewardPopupState", typeof(RewardPopupState))]
+    [InlineData("ActivityGameOverPopup", typeof(ActivityGameOverPopup))]
+    [InlineData("RestoreConfirmationState", typeof(RestoreConfirmationState))]
+    [InlineData("PreRegistrationDialogState", typeof(PreRegistrationDialogState))]
+    [InlineData("ClothesStoreBillDialogState", typeof(ClothesStoreBillDialogState))]
+    [InlineData("ComplianceNativeDialogState", typeof(ComplianceNativeDialogState))]
+    [InlineData("RateThisAppNativeDialogState", typeof(RateThisAppNativeDialogState))]
+    [InlineData("UserSupportNativeDialog", typeof(UserSupportNativeDialog))]
+    [InlineData("EmptyState", typeof(EmptyState))]
+    [InlineData("StartupState", typeof(StartupState))]
+    public void Each_shell_state_names_its_controller_and_its_shipped_template_carries_it(string stateName, Type controller)
+    {
+        using var boot = new ShippedBoot(consentCollected: true);
+        State? state = null;
+        for (int l = 0; l < boot.Manager.GetLayerCount(); l++)
+        {
+            var layer = boot.Manager.GetLayerState(l).Layer;
+            foreach (var candidate in layer.States.Values)
+            {
+                state = candidate.Name == stateName ? candidate : state;
+            }
+        }
+
+        Assert.NotNull(state);
+        Assert.Equal(controller.FullName, state!.SceneStateControllerTypeName);
+        var template = Assert.Single(state.TemplatesToLoad);
+        var loaded = ManagerSystem.AssetManager!.Load<SceneObject>(template, 1)!;
+        Assert.NotNull(loaded);
+        var components = new List<Component>();
+        loaded.GetComponents(components);
+        Assert.Contains(components, c => c.GetType() == controller);
+
+        // Pop-ups and the restore dialog animate with a timeline that has the bookmarks they play.
+        if (loaded.GetComponent<TimelineDirector>() is { } director)
+        {
+            var names = new List<string>();
+            foreach (var track in director.TimelineAsset!.OutputTracks)
+            {
+                foreach (var marker in track.Markers)
+                {
+                    names.Add(marker.Name);
+                }
+            }
+
+            Assert.Contains("Show", names);
+            Assert.Contains("Hide", names);
+            Assert.Contains("ShowEnd", names);
+        }
+        else
+        {
+            Assert.False(typeof(PopupState).IsAssignableFrom(controller) || controller == typeof(RestoreConfirmationState));
+        }
+    }
+}
