@@ -10,6 +10,9 @@ using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Items;
 
+using Corvane.Kinfolk.Analytics.Events.Actions;
+using Corvane.Kinfolk.Sdk;
+
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>
@@ -82,6 +85,11 @@ public sealed class CommonStateTouchController
         bool picked = InteractionHelper.RaycastInteractable(ray, TapReach, actor, true, out var interactable, out var failed);
         if (picked && interactable is not null)
         {
+            if (ActionsUserTap.IsActive && interactable is global::Kinfolk.Platform.Scene.Component tapped && tapped.IsAlive)
+            {
+                ActionsUserTap.Create(tapped.SceneObject.Name, CoordinatesData.From(tapped.Transform.Position), AnalyticsHelper.s_currentBaseStateName).Post();
+            }
+
             if (behaviour is null || actor is null)
             {
                 interactable.InteractWithout();
