@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Corvane.Packwright;
 using Kinfolk.Platform.Logging;
@@ -56,7 +57,15 @@ public sealed partial class StateMachineManager
                 layerState.toLoadCache.Add(templates[i]);
                 if ((flags & SceneStateLoadFlags.AddReferencesToNextState) != 0)
                 {
-                    RequireAssetManager().AddReference(templates[i], _assetOwnerId);
+                    try
+                    {
+                        RequireAssetManager().AddReference(templates[i], _assetOwnerId);
+                    }
+                    catch (Exception e) when (e is InvalidOperationException or System.IO.IOException or KeyNotFoundException)
+                    {
+                        // A template the library cannot hold is reported when it loads; the change goes on.
+                        PlatformLog.Warning("Template " + templates[i].RuntimeKey + " of state " + nextState.Name + " could not be referenced: " + e.Message);
+                    }
                 }
             }
         }
@@ -110,7 +119,18 @@ public sealed partial class StateMachineManager
         for (int i = 0; i < toLoad.Count; i++)
         {
             var reference = toLoad[i];
-            var template = RequireAssetManager().Load<SceneObject>(reference, _assetOwnerId);
+            SceneObject? template;
+            try
+            {
+                template = RequireAssetManager().Load<SceneObject>(reference, _assetOwnerId);
+            }
+            catch (Exception e) when (e is InvalidOperationException or System.IO.IOException or KeyNotFoundException or InvalidCastException)
+            {
+                // A failing load must not leave the layer without a current state for the rest of the run.
+                PlatformLog.Error("Template " + reference.RuntimeKey + " of state " + layerState._currentState.Name + " failed to load: " + e.Message);
+                continue;
+            }
+
             if (template is null)
             {
                 // Instantiating nothing would throw out of the step and leave the layer half entered.

@@ -203,6 +203,21 @@ public sealed class StateMachineManagerTests : IDisposable
         Assert.Contains(_sm.Errors, e => e.Contains("Missing", StringComparison.Ordinal) && e.Contains("Game.States.NotThere", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_template_that_fails_to_load_is_reported_and_the_layer_still_enters_its_state()
+    {
+        _sm.Assets.FailLoad = key => key == "b" ? new InvalidOperationException("Couldn't get bundle for asset 'b'.") : null;
+        _sm.Show(B);
+
+        Assert.True(_sm.Manager.IsStateActive(B));
+        Assert.Contains(_sm.Errors, e => e.Contains("b", StringComparison.Ordinal) && e.Contains("failed to load", StringComparison.Ordinal));
+
+        // The layer keeps working: the next change goes through.
+        _sm.Assets.FailLoad = null;
+        _sm.Show(A);
+        Assert.True(_sm.Manager.IsStateActive(A));
+    }
+
     [Theory]
     [InlineData(99u)]
     [InlineData((7u << 24) | 1)]
