@@ -103,9 +103,19 @@ public static class HostRunner
 
             int frames = options.Frames ?? (int)Math.Ceiling(options.Seconds / options.FrameStep - 1e-9);
             var wall = Stopwatch.StartNew();
+            bool townQueued = false;
             for (int i = 0; i < frames; i++)
             {
                 engine.StepFrame();
+
+                // Until the start-up state's own controller opens the auto-open list, the host opens the town.
+                if (!townQueued && ManagerSystem.Instance is { StartupStateQueued: true } && ManagerSystem.StateMachineManager is { } states
+                    && states.IsStateActive(Corvane.Kinfolk.SceneStateMachine.SceneSM.Base.StartupState))
+                {
+                    townQueued = true;
+                    bool queued = states.QueueStateChange(Corvane.Kinfolk.SceneStateMachine.SceneSM.Base.NeighbourhoodState);
+                    writer.WriteLine("kinfolk: " + (queued ? "queued" : "could not queue") + " NeighbourhoodState");
+                }
                 if (options.RealTime)
                 {
                     System.Threading.Thread.Sleep(1);

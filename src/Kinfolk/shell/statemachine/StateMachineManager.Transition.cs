@@ -53,11 +53,21 @@ public sealed partial class StateMachineManager
         {
             if (reload || !layerState._loadedSceneInstances.ContainsKey(templates[i]))
             {
-                layerState.toLoadCache.Add(templates[i]);
                 if ((flags & SceneStateLoadFlags.AddReferencesToNextState) != 0)
                 {
-                    RequireAssetManager().AddReference(templates[i], _assetOwnerId);
+                    try
+                    {
+                        RequireAssetManager().AddReference(templates[i], _assetOwnerId);
+                    }
+                    catch (System.InvalidOperationException e)
+                    {
+                        // A template missing from the catalogue would throw out of the step and leave the layer half entered.
+                        PlatformLog.Error("Template " + templates[i].RuntimeKey + " of state " + nextState.Name + " is not in the asset catalogue: " + e.Message);
+                        continue;
+                    }
                 }
+
+                layerState.toLoadCache.Add(templates[i]);
             }
         }
 
