@@ -28,10 +28,10 @@ public sealed class SeasonalEventConfig
     public bool _hasSeasonalFood;
 
     /// <summary>Authored sound setting of the event.</summary>
-    public int _fmodSeasonalParam;
+    public int _soundSeasonalParam;
 
     /// <summary>Authored names of the event's sound banks.</summary>
-    public List<string> _fmodBanks = new();
+    public List<string> _soundBanks = new();
 }
 
 /// <summary>The catalogue of seasonal events.</summary>
