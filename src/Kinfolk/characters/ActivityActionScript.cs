@@ -35,6 +35,9 @@ public sealed class ActivityActionScript : BaseActionScript<ActivityActionScript
 
     private BaseAction? _action;
     private Mode _mode;
+    private ObjectLocator? _locator;
+    private System.Numerics.Vector3? _extraFinalPoint;
+    private GotoModeFlags _gotoModeFlags;
 
     /// <summary>The action the script runs.</summary>
     public BaseAction? Action => _action;
@@ -42,12 +45,24 @@ public sealed class ActivityActionScript : BaseActionScript<ActivityActionScript
     /// <summary>The way in.</summary>
     public Mode EntryMode => _mode;
 
+    /// <summary>The place asked for, or none for the action's own choice.</summary>
+    public ObjectLocator? Locator => _locator;
+
+    /// <summary>One more point to walk through after the place, or none.</summary>
+    public System.Numerics.Vector3? ExtraFinalPoint => _extraFinalPoint;
+
+    /// <summary>How the walk there is done.</summary>
+    public GotoModeFlags GotoModeFlags => _gotoModeFlags;
+
     /// <summary>Initialises the script for the action.</summary>
-    public ActivityActionScript Init(BaseAction baseAction, Mode mode, bool triggeredByUser, object? locator, System.Numerics.Vector3? extraFinalPoint)
+    public ActivityActionScript Init(BaseAction baseAction, Mode mode, bool triggeredByUser, ObjectLocator? locator, System.Numerics.Vector3? extraFinalPoint, GotoModeFlags gotoModeFlags = GotoModeFlags.None)
     {
         Init(triggeredByUser);
         _action = baseAction;
         _mode = mode;
+        _locator = locator;
+        _extraFinalPoint = extraFinalPoint;
+        _gotoModeFlags = gotoModeFlags;
         return this;
     }
 
@@ -78,6 +93,9 @@ public sealed class ActivityActionScript : BaseActionScript<ActivityActionScript
     {
         _action = null;
         _mode = Mode.GoTo;
+        _locator = null;
+        _extraFinalPoint = null;
+        _gotoModeFlags = GotoModeFlags.None;
     }
 
     /// <inheritdoc />

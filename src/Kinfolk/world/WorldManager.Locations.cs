@@ -89,6 +89,9 @@ public sealed partial class WorldManager
         context.PreviousLocation = context.CurrentLocation;
         context.CurrentLocation = WorldLocation.None;
         _actionObjectController.SetCreateBehaviourOverride(null);
+
+        // Seasonal footsteps belong to the location that applied them, also when its state left without undoing them.
+        SceneSeasonalEventController.RemoveAllAudioOverrides();
     }
 
     private static void RegisterRoots(WorldContext context, IEnumerable<WorldContextRoot>? roots)

@@ -25,7 +25,13 @@ public static class KinfolkStateMachineDefinition
             {
                 new Context("BaseContext", new[]
                 {
-                    Make(nameof(SceneSM.Base.NeighbourhoodState), SceneSM.Base.NeighbourhoodState),
+                    new State(
+                        typeof(global::Corvane.Kinfolk.Neighbourhood.NeighbourhoodState).FullName!,
+                        nameof(SceneSM.Base.NeighbourhoodState),
+                        State.StateConstantToId(SceneSM.Base.NeighbourhoodState),
+                        allowsAutoOpening: true,
+                        templatesToLoad: new IAssetReference[] { new global::Corvane.Packwright.AssetReference("NeighbourhoodState") },
+                        customData: new global::Corvane.Kinfolk.Managers.KinsfolkStateCustomData(global::Corvane.Kinfolk.Managers.CharacterAutoLoadType.Loaded)),
                     MakeShell(nameof(SceneSM.Base.StartupState), SceneSM.Base.StartupState, typeof(States.StartupState)),
                     Make(nameof(SceneSM.Base.LawnState), SceneSM.Base.LawnState),
                     Make(nameof(SceneSM.Base.RcCarState), SceneSM.Base.RcCarState),

@@ -100,7 +100,7 @@ public sealed class AiActionContext
 public sealed class AiActionScriptParameters
 {
     /// <summary>The place to take, or none for the action's own choice.</summary>
-    public object? _targetLocator;
+    public ObjectLocator? _targetLocator;
 
     /// <summary>How the character gets into the action.</summary>
     public ActivityActionScript.Mode _mode = ActivityActionScript.Mode.GoTo;

@@ -1,0 +1,164 @@
+using System.Collections.Generic;
+using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Game.Characters;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Persistence;
+using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Navigation;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Kinfolk.Neighbourhood;
+
+/// <summary>
+/// The town: enters the world with its saved characters and props restored, lets the characters choose what to
+/// do and walk there on the town's navigation mesh, and on leaving saves the world, saves the game, takes its
+/// objects out of the world registry and leaves the world.
+/// </summary>
+public sealed class NeighbourhoodState : KinfolkStateComponent
+{
+    /// <summary>The town's navigation mesh.</summary>
+    public NavMeshData? _navMesh;
+
+    /// <summary>The walking action the town's characters use.</summary>
+    public GotoAction? _gotoAction;
+
+    /// <summary>The town's characters (kept out of the world roots: the world registers them itself).</summary>
+    public List<ActionObject> _characters = new();
+
+    private readonly List<WorldContextRoot> _roots = new();
+    private readonly List<ActionObject> _entered = new();
+    private WorldManager? _world;
+
+    /// <summary>Whether the town is the world's current location through this state.</summary>
+    public bool IsEntered => _world is not null;
+
+    /// <inheritdoc />
+    public override void OnEnter(StateData? stateData)
+    {
+        var world = ManagerSystem.WorldManager;
+        if (world is null || !world.Initialized)
+        {
+            PlatformLog.Error("NeighbourhoodState: the world is not set up; the town is shown empty");
+            return;
+        }
+
+        _world = world;
+        if (_navMesh is not null)
+        {
+            NavMesh.AddNavMeshData(_navMesh);
+        }
+
+        CharacterWalking.Use(_gotoAction);
+        AddCharacters(world.CharacterManager);
+        _roots.Clear();
+        SceneObject.GetComponentsInChildren(_roots, includeInactive: true);
+        world.EnterLocationAndRestoreCharactersAndProps(_roots, WorldLocation.Neighbourhood, CreateBehaviour, null, true);
+    }
+
+    /// <inheritdoc />
+    public override void OnExit()
+    {
+        var world = _world;
+        if (world is null)
+        {
+            return;
+        }
+
+        // Saved first, while the characters still hold their places; then the game; then out of the world.
+        WorldPersistency.SaveState(world.CharacterManager._unlockedCharacters, world.PropItemManager.propDescriptors);
+        ManagerSystem.GamePersistenceManager?.Save();
+        var context = world.Context!;
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            _roots[i].Unregister(context);
+        }
+
+        world.ExitLocation();
+        RemoveCharacters(world.CharacterManager);
+        if (_gotoAction is not null)
+        {
+            CharacterWalking.Release(_gotoAction);
+        }
+
+        if (_navMesh is not null)
+        {
+            NavMesh.RemoveNavMeshData(_navMesh);
+        }
+
+        _world = null;
+    }
+
+    private static ActionObjectBehaviour CreateBehaviour(ActionObject actionObject) =>
+        actionObject.Character is not null ? new CharacterActionObjectBehaviour() : new NullActionObjectBehaviour();
+
+    // The town's character objects become the unlocked characters, each over its saved record (made when new).
+    private void AddCharacters(CharacterManager manager)
+    {
+        var saved = ManagerSystem.GamePersistenceManager?.DiskSavedUserData._characters;
+        _entered.Clear();
+        for (int i = 0; i < _characters.Count; i++)
+        {
+            var actionObject = _characters[i];
+            var tag = actionObject?.SceneObject.GetComponent<CharacterActionObjectTag>();
+            if (actionObject is null || tag is null)
+            {
+                continue;
+            }
+
+            var id = tag._id;
+            if (!manager.GetUnlockedCharacterById(id).IsEmpty)
+            {
+                continue;
+            }
+
+            if (actionObject._objectReadonlyData.Count == 0)
+            {
+                actionObject.SceneObject.GetComponents(actionObject._objectReadonlyData);
+            }
+
+            tag._actionObject = actionObject;
+            tag._character = new Character(FindOrAddRecord(saved, id));
+            manager._unlockedCharacters.Add(new LoadedCharacter(tag, tag._character));
+            _entered.Add(actionObject);
+        }
+
+        manager._onLoadedCharactersChanged?.Invoke(manager._unlockedCharacters);
+    }
+
+    private void RemoveCharacters(CharacterManager manager)
+    {
+        for (int i = manager._unlockedCharacters.Count - 1; i >= 0; i--)
+        {
+            var instance = manager._unlockedCharacters[i]._characterInstance?.ActionObject;
+            if (instance is not null && _entered.Contains(instance))
+            {
+                manager._unlockedCharacters.RemoveAt(i);
+            }
+        }
+
+        _entered.Clear();
+        manager._onLoadedCharactersChanged?.Invoke(manager._unlockedCharacters);
+    }
+
+    private static CharacterPersistency FindOrAddRecord(List<CharacterPersistency>? saved, Core.Character.CharacterId id)
+    {
+        if (saved is null)
+        {
+            return new CharacterPersistency { Id = id };
+        }
+
+        for (int i = 0; i < saved.Count; i++)
+        {
+            if (saved[i] is { } record && record.Id == id)
+            {
+                return record;
+            }
+        }
+
+        var made = new CharacterPersistency { Id = id };
+        saved.Add(made);
+        return made;
+    }
+}
