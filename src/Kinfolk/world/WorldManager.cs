@@ -54,7 +54,8 @@ public sealed partial class WorldManager
         _propItemManager = propItemManager as PropItemManager ?? new PropItemManager();
         var holdables = holdableManager as HoldableManager ?? new HoldableManager();
         var config = actionConfig as ActionConfig;
-        var worldState = gamePersistenceManager as WorldState;
+        // The saved game keeps the world state ("el"); a world state given directly serves reduced set-ups.
+        var worldState = gamePersistenceManager as WorldState ?? (gamePersistenceManager as Persistence.GamePersistenceManager)?.DiskSavedUserData._worldState;
 
         var context = new WorldContext(_characterManager, _propItemManager, holdables, inventoryManager as Items.InventoryManager, config, worldState);
         WorldContext.Instance = context;
