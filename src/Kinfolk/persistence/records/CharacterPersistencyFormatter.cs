@@ -11,22 +11,21 @@ namespace Corvane.Kinfolk.Persistence;
 /// JSON form of <see cref="CharacterPersistency"/>: {"id":…,"l":…,"pl":…,"das":…,"ns":…}. Keys of the older
 /// character format ("ls", "iR", "iRN") are skipped like any other unknown key.
 /// </summary>
-public sealed class CharacterPersistencyFormatter : IRecordFormatter<CharacterPersistency?>
+public sealed class CharacterPersistencyFormatter : ObjectFormatter<CharacterPersistency>
 {
-    private static readonly RecordKeys s_keys = new("id", "l", "pl", "das", "ns");
+    /// <summary>Makes the formatter with the record's keys in their written order.</summary>
+    public CharacterPersistencyFormatter()
+        : base("id", "l", "pl", "das", "ns")
+    {
+    }
 
     /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, CharacterPersistency? value, IFormatterResolver resolver)
-    {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-            return;
-        }
+    protected override CharacterPersistency Create() => new CharacterPersistency();
 
+    /// <inheritdoc />
+    protected override void WriteMembers(Utf8JsonWriter writer, CharacterPersistency value, IFormatterResolver resolver, JsonEncodedText[] k)
+    {
         var locations = resolver.GetFormatterWithVerify<WorldLocation>();
-        var k = s_keys.Encoded;
-        writer.WriteStartObject();
         writer.WritePropertyName(k[0]);
         resolver.GetFormatterWithVerify<CharacterId>().Write(writer, value._id, resolver);
         writer.WritePropertyName(k[1]);
@@ -37,40 +36,20 @@ public sealed class CharacterPersistencyFormatter : IRecordFormatter<CharacterPe
         resolver.GetFormatterWithVerify<List<DiskSavedActionState>?>().Write(writer, value._actionStates, resolver);
         writer.WritePropertyName(k[4]);
         resolver.GetFormatterWithVerify<DiskSavedNeedState?>().Write(writer, value._needState, resolver);
-        writer.WriteEndObject();
     }
 
     /// <inheritdoc />
-    public CharacterPersistency? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    protected override void ReadMember(ref Utf8JsonReader reader, int key, CharacterPersistency read, IFormatterResolver resolver)
     {
-        if (reader.TokenType == JsonTokenType.Null)
-        {
-            return null;
-        }
-
-        JsonRead.StartObject(ref reader);
-        var read = new CharacterPersistency();
         var locations = resolver.GetFormatterWithVerify<WorldLocation>();
-        while (JsonRead.NextKey(ref reader))
+
+        switch (key)
         {
-            int key = s_keys.Find(reader.ValueSpan);
-            if (key < 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            switch (key)
-            {
-                case 0: read._id = resolver.GetFormatterWithVerify<CharacterId>().Read(ref reader, resolver); break;
-                case 1: read._location = locations.Read(ref reader, resolver); break;
-                case 2: read._previousLocation = locations.Read(ref reader, resolver); break;
-                case 3: read._actionStates = resolver.GetFormatterWithVerify<List<DiskSavedActionState>?>().Read(ref reader, resolver); break;
-                case 4: read._needState = resolver.GetFormatterWithVerify<DiskSavedNeedState?>().Read(ref reader, resolver); break;
-            }
+            case 0: read._id = resolver.GetFormatterWithVerify<CharacterId>().Read(ref reader, resolver); break;
+            case 1: read._location = locations.Read(ref reader, resolver); break;
+            case 2: read._previousLocation = locations.Read(ref reader, resolver); break;
+            case 3: read._actionStates = resolver.GetFormatterWithVerify<List<DiskSavedActionState>?>().Read(ref reader, resolver); break;
+            case 4: read._needState = resolver.GetFormatterWithVerify<DiskSavedNeedState?>().Read(ref reader, resolver); break;
         }
-
-        return read;
     }
 }

@@ -44,22 +44,21 @@ public sealed class DiskSavedNeedResolveProgressState
 }
 
 /// <summary>JSON form of <see cref="DiskSavedNeedResolveProgressState"/>.</summary>
-public sealed class DiskSavedNeedResolveProgressStateFormatter : IRecordFormatter<DiskSavedNeedResolveProgressState?>
+public sealed class DiskSavedNeedResolveProgressStateFormatter : ObjectFormatter<DiskSavedNeedResolveProgressState>
 {
-    private static readonly RecordKeys s_keys = new("l", "s", "aat", "nrs", "nrst");
+    /// <summary>Makes the formatter with the record's keys in their written order.</summary>
+    public DiskSavedNeedResolveProgressStateFormatter()
+        : base("l", "s", "aat", "nrs", "nrst")
+    {
+    }
 
     /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, DiskSavedNeedResolveProgressState? value, IFormatterResolver resolver)
-    {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-            return;
-        }
+    protected override DiskSavedNeedResolveProgressState Create() => new DiskSavedNeedResolveProgressState();
 
+    /// <inheritdoc />
+    protected override void WriteMembers(Utf8JsonWriter writer, DiskSavedNeedResolveProgressState value, IFormatterResolver resolver, JsonEncodedText[] k)
+    {
         var spans = resolver.GetFormatterWithVerify<TimeSpan>();
-        var k = s_keys.Encoded;
-        writer.WriteStartObject();
         writer.WritePropertyName(k[0]);
         resolver.GetFormatterWithVerify<WorldLocation>().Write(writer, value._location, resolver);
         writer.WritePropertyName(k[1]);
@@ -70,40 +69,20 @@ public sealed class DiskSavedNeedResolveProgressStateFormatter : IRecordFormatte
         spans.Write(writer, value._needResolveStartTime, resolver);
         writer.WritePropertyName(k[4]);
         spans.Write(writer, value._needResolveCompleteTime, resolver);
-        writer.WriteEndObject();
     }
 
     /// <inheritdoc />
-    public DiskSavedNeedResolveProgressState? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    protected override void ReadMember(ref Utf8JsonReader reader, int key, DiskSavedNeedResolveProgressState read, IFormatterResolver resolver)
     {
-        if (reader.TokenType == JsonTokenType.Null)
-        {
-            return null;
-        }
-
-        JsonRead.StartObject(ref reader);
-        var read = new DiskSavedNeedResolveProgressState();
         var spans = resolver.GetFormatterWithVerify<TimeSpan>();
-        while (JsonRead.NextKey(ref reader))
+
+        switch (key)
         {
-            int key = s_keys.Find(reader.ValueSpan);
-            if (key < 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            switch (key)
-            {
-                case 0: read._location = resolver.GetFormatterWithVerify<WorldLocation>().Read(ref reader, resolver); break;
-                case 1: read._state = resolver.GetFormatterWithVerify<DiskSavedNeedResolveProgressState.State>().Read(ref reader, resolver); break;
-                case 2: read._autoAssignTime = spans.Read(ref reader, resolver); break;
-                case 3: read._needResolveStartTime = spans.Read(ref reader, resolver); break;
-                case 4: read._needResolveCompleteTime = spans.Read(ref reader, resolver); break;
-            }
+            case 0: read._location = resolver.GetFormatterWithVerify<WorldLocation>().Read(ref reader, resolver); break;
+            case 1: read._state = resolver.GetFormatterWithVerify<DiskSavedNeedResolveProgressState.State>().Read(ref reader, resolver); break;
+            case 2: read._autoAssignTime = spans.Read(ref reader, resolver); break;
+            case 3: read._needResolveStartTime = spans.Read(ref reader, resolver); break;
+            case 4: read._needResolveCompleteTime = spans.Read(ref reader, resolver); break;
         }
-
-        return read;
     }
 }

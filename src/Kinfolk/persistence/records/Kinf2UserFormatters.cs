@@ -117,22 +117,21 @@ public sealed class InventoryEntryFormatter : ObjectFormatter<InventoryEntry>
 }
 
 /// <summary>JSON form of <see cref="Progression"/>: "xp", "lvl", "pxp", "rxp", "rcl", "lsx", "chx", "cxc", "pABGN", "rCN", "pRL", "bATO".</summary>
-public sealed class ProgressionFormatter : IRecordFormatter<Progression?>
+public sealed class ProgressionFormatter : ObjectFormatter<Progression>
 {
-    private static readonly RecordKeys s_keys = new("xp", "lvl", "pxp", "rxp", "rcl", "lsx", "chx", "cxc", "pABGN", "rCN", "pRL", "bATO");
+    /// <summary>Makes the formatter with the record's keys in their written order.</summary>
+    public ProgressionFormatter()
+        : base("xp", "lvl", "pxp", "rxp", "rcl", "lsx", "chx", "cxc", "pABGN", "rCN", "pRL", "bATO")
+    {
+    }
 
     /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, Progression? value, IFormatterResolver resolver)
-    {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-            return;
-        }
+    protected override Progression Create() => new Progression();
 
-        var k = s_keys.Encoded;
+    /// <inheritdoc />
+    protected override void WriteMembers(Utf8JsonWriter writer, Progression value, IFormatterResolver resolver, JsonEncodedText[] k)
+    {
         var ints = resolver.GetFormatterWithVerify<List<int>?>();
-        writer.WriteStartObject();
         writer.WriteNumber(k[0], value._xp);
         writer.WriteNumber(k[1], value._level);
         writer.WriteNumber(k[2], value._phaseXpPool);
@@ -148,48 +147,28 @@ public sealed class ProgressionFormatter : IRecordFormatter<Progression?>
         writer.WriteBoolean(k[10], value._progressionRewardsLocked);
         writer.WritePropertyName(k[11]);
         resolver.GetFormatterWithVerify<BusAvailabilityType>().Write(writer, value._busAvailabilityTypeOverride, resolver);
-        writer.WriteEndObject();
     }
 
     /// <inheritdoc />
-    public Progression? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    protected override void ReadMember(ref Utf8JsonReader reader, int key, Progression read, IFormatterResolver resolver)
     {
-        if (reader.TokenType == JsonTokenType.Null)
-        {
-            return null;
-        }
-
-        JsonRead.StartObject(ref reader);
-        var read = new Progression();
         var ints = resolver.GetFormatterWithVerify<List<int>?>();
-        while (JsonRead.NextKey(ref reader))
+
+        switch (key)
         {
-            int key = s_keys.Find(reader.ValueSpan);
-            if (key < 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            switch (key)
-            {
-                case 0: read._xp = JsonRead.Int32(ref reader); break;
-                case 1: read._level = JsonRead.Int32(ref reader); break;
-                case 2: read._phaseXpPool = JsonRead.Int32(ref reader); break;
-                case 3: read._reservedPhaseXpPool = JsonRead.Int32(ref reader); break;
-                case 4: read._collectedLevel = JsonRead.Int32(ref reader); break;
-                case 5: read._lastSeenXp = JsonRead.Int32(ref reader); break;
-                case 6: read._characterHeldXp = ints.Read(ref reader, resolver); break;
-                case 7: read._characterXpToCollect = ints.Read(ref reader, resolver); break;
-                case 8: read._lastAppliedAbGroupName = JsonRead.String(ref reader); break;
-                case 9: read._rewardsConfigurationName = JsonRead.String(ref reader); break;
-                case 10: read._progressionRewardsLocked = JsonRead.Boolean(ref reader); break;
-                default: read._busAvailabilityTypeOverride = resolver.GetFormatterWithVerify<BusAvailabilityType>().Read(ref reader, resolver); break;
-            }
+            case 0: read._xp = JsonRead.Int32(ref reader); break;
+            case 1: read._level = JsonRead.Int32(ref reader); break;
+            case 2: read._phaseXpPool = JsonRead.Int32(ref reader); break;
+            case 3: read._reservedPhaseXpPool = JsonRead.Int32(ref reader); break;
+            case 4: read._collectedLevel = JsonRead.Int32(ref reader); break;
+            case 5: read._lastSeenXp = JsonRead.Int32(ref reader); break;
+            case 6: read._characterHeldXp = ints.Read(ref reader, resolver); break;
+            case 7: read._characterXpToCollect = ints.Read(ref reader, resolver); break;
+            case 8: read._lastAppliedAbGroupName = JsonRead.String(ref reader); break;
+            case 9: read._rewardsConfigurationName = JsonRead.String(ref reader); break;
+            case 10: read._progressionRewardsLocked = JsonRead.Boolean(ref reader); break;
+            default: read._busAvailabilityTypeOverride = resolver.GetFormatterWithVerify<BusAvailabilityType>().Read(ref reader, resolver); break;
         }
-
-        return read;
     }
 }
 
@@ -285,61 +264,40 @@ public sealed class NarratorDataFormatter : IRecordFormatter<NarratorData?>
 }
 
 /// <summary>JSON form of <see cref="StickerAlbumCloudData"/>: {"css":{…},"cs":[…],"ps":[…]}.</summary>
-public sealed class StickerAlbumCloudDataFormatter : IRecordFormatter<StickerAlbumCloudData?>
+public sealed class StickerAlbumCloudDataFormatter : ObjectFormatter<StickerAlbumCloudData>
 {
-    private static readonly RecordKeys s_keys = new("css", "cs", "ps");
+    /// <summary>Makes the formatter with the record's keys in their written order.</summary>
+    public StickerAlbumCloudDataFormatter()
+        : base("css", "cs", "ps")
+    {
+    }
 
     /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, StickerAlbumCloudData? value, IFormatterResolver resolver)
-    {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-            return;
-        }
+    protected override StickerAlbumCloudData Create() => new StickerAlbumCloudData();
 
-        var k = s_keys.Encoded;
+    /// <inheritdoc />
+    protected override void WriteMembers(Utf8JsonWriter writer, StickerAlbumCloudData value, IFormatterResolver resolver, JsonEncodedText[] k)
+    {
         var texts = resolver.GetFormatterWithVerify<List<string>?>();
-        writer.WriteStartObject();
         writer.WritePropertyName(k[0]);
         resolver.GetFormatterWithVerify<Dictionary<string, int>?>().Write(writer, value._collectedAlbumSmallStickers, resolver);
         writer.WritePropertyName(k[1]);
         texts.Write(writer, value._collectedAlbumStickers, resolver);
         writer.WritePropertyName(k[2]);
         texts.Write(writer, value._pastedAlbumStickers, resolver);
-        writer.WriteEndObject();
     }
 
     /// <inheritdoc />
-    public StickerAlbumCloudData? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    protected override void ReadMember(ref Utf8JsonReader reader, int key, StickerAlbumCloudData read, IFormatterResolver resolver)
     {
-        if (reader.TokenType == JsonTokenType.Null)
-        {
-            return null;
-        }
-
-        JsonRead.StartObject(ref reader);
-        var read = new StickerAlbumCloudData();
         var texts = resolver.GetFormatterWithVerify<List<string>?>();
-        while (JsonRead.NextKey(ref reader))
+
+        switch (key)
         {
-            int key = s_keys.Find(reader.ValueSpan);
-            if (key < 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            switch (key)
-            {
-                case 0: read._collectedAlbumSmallStickers = resolver.GetFormatterWithVerify<Dictionary<string, int>?>().Read(ref reader, resolver); break;
-                case 1: read._collectedAlbumStickers = texts.Read(ref reader, resolver); break;
-                default: read._pastedAlbumStickers = texts.Read(ref reader, resolver); break;
-            }
+            case 0: read._collectedAlbumSmallStickers = resolver.GetFormatterWithVerify<Dictionary<string, int>?>().Read(ref reader, resolver); break;
+            case 1: read._collectedAlbumStickers = texts.Read(ref reader, resolver); break;
+            default: read._pastedAlbumStickers = texts.Read(ref reader, resolver); break;
         }
-
-        return read;
     }
 }
 

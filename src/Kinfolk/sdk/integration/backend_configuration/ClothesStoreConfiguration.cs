@@ -46,60 +46,39 @@ public sealed class ClothesStoreConfiguration
 }
 
 /// <summary>JSON form of <see cref="ClothesStoreConfiguration"/>: the keys "rsm", "psm", "vsm", always all of them, in this order.</summary>
-public sealed class ClothesStoreConfigurationFormatter : IRecordFormatter<ClothesStoreConfiguration?>
+public sealed class ClothesStoreConfigurationFormatter : ObjectFormatter<ClothesStoreConfiguration>
 {
-    private static readonly RecordKeys s_keys = new("rsm", "psm", "vsm");
+    /// <summary>Makes the formatter with the record's keys in their written order.</summary>
+    public ClothesStoreConfigurationFormatter()
+        : base("rsm", "psm", "vsm")
+    {
+    }
 
     /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, ClothesStoreConfiguration? value, IFormatterResolver resolver)
-    {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-            return;
-        }
+    protected override ClothesStoreConfiguration Create() => new ClothesStoreConfiguration();
 
+    /// <inheritdoc />
+    protected override void WriteMembers(Utf8JsonWriter writer, ClothesStoreConfiguration value, IFormatterResolver resolver, JsonEncodedText[] k)
+    {
         var modes = resolver.GetFormatterWithVerify<ClothesStoreManekinDisplayMode[]?>();
-        var k = s_keys.Encoded;
-        writer.WriteStartObject();
         writer.WritePropertyName(k[0]);
         modes.Write(writer, value._regularStageManekinConfig, resolver);
         writer.WritePropertyName(k[1]);
         modes.Write(writer, value._premiumStageManekinConfig, resolver);
         writer.WritePropertyName(k[2]);
         resolver.GetFormatterWithVerify<ClothesStoreVipStageMode>().Write(writer, value._vipStageMode, resolver);
-        writer.WriteEndObject();
     }
 
     /// <inheritdoc />
-    public ClothesStoreConfiguration? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    protected override void ReadMember(ref Utf8JsonReader reader, int key, ClothesStoreConfiguration read, IFormatterResolver resolver)
     {
-        if (reader.TokenType == JsonTokenType.Null)
-        {
-            return null;
-        }
-
-        JsonRead.StartObject(ref reader);
-        var read = new ClothesStoreConfiguration();
         var modes = resolver.GetFormatterWithVerify<ClothesStoreManekinDisplayMode[]?>();
-        while (JsonRead.NextKey(ref reader))
+
+        switch (key)
         {
-            int key = s_keys.Find(reader.ValueSpan);
-            if (key < 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            switch (key)
-            {
-                case 0: read._regularStageManekinConfig = modes.Read(ref reader, resolver); break;
-                case 1: read._premiumStageManekinConfig = modes.Read(ref reader, resolver); break;
-                case 2: read._vipStageMode = resolver.GetFormatterWithVerify<ClothesStoreVipStageMode>().Read(ref reader, resolver); break;
-            }
+            case 0: read._regularStageManekinConfig = modes.Read(ref reader, resolver); break;
+            case 1: read._premiumStageManekinConfig = modes.Read(ref reader, resolver); break;
+            case 2: read._vipStageMode = resolver.GetFormatterWithVerify<ClothesStoreVipStageMode>().Read(ref reader, resolver); break;
         }
-
-        return read;
     }
 }
