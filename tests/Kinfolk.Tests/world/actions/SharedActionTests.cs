@@ -211,3 +211,29 @@ public sealed class SharedActionTests
         Assert.Equal(1f, prop.Transform.LocalScale.X, 3);
     }
 }
+
+public sealed class TownSharedActivitiesContentTests
+{
+    [Fact]
+    public void The_towns_authored_activities_give_stations_speech_timing_a_walk_path_and_both_play_areas()
+    {
+        var dir = new System.IO.DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !System.IO.File.Exists(System.IO.Path.Combine(dir.FullName, "Kinfolk.slnx")))
+        {
+            dir = dir.Parent;
+        }
+
+        const string relative = "Bundles/android/town/TownSharedActivities.json";
+        var text = System.IO.File.ReadAllText(System.IO.Path.Combine(dir!.FullName, "content", relative));
+        var data = Kinfolk.Platform.Assets.AuthoredReader.ReadDataAsset<TownSharedActivities>(text, relative);
+
+        Assert.NotEmpty(data._needStations);
+        Assert.All(data._needStations, s => Assert.True(s._duration > 0f && s._need != Corvane.Kinfolk.Core.Character.Need.None));
+        var timing = data.CreateSpeechTiming();
+        Assert.Equal(0, timing._animationDurations.Length % 5);
+        Assert.Equal(1, SocializeActionBase.GetAnimationLengthIndex(timing._animationDurations, 0, 1.6f, fromIntro: false));
+        Assert.True(data.CreateWalkPath()!.Length > 10f);
+        Assert.Contains(data._playAreas, a => a._type == NeighbourhoodInteractionType.Football);
+        Assert.Contains(data._playAreas, a => a._type == NeighbourhoodInteractionType.Basketball && a._hoopCentre.Y > 2f);
+    }
+}
