@@ -59,6 +59,15 @@ public abstract class SocializeActionBase : BaseAction, IAiAction
     /// <summary>Makes the script that brings the two together; the behaviours set it once their conversation scripts exist.</summary>
     public static Func<ActionObject, ActionObject, SocializeActionBase, System.Numerics.Vector3, BaseActionScript>? s_makeConversationScript;
 
+    /// <summary>
+    /// Whether the speech catalogue has a conversation for the pair (the first one speaking first); every pair
+    /// has one until the speech subsystem sets its selector.
+    /// </summary>
+    public static Func<ActionObject, ActionObject, bool>? s_conversationSelector;
+
+    /// <summary>Whether the pair has a conversation at all.</summary>
+    public static bool AcceptsPair(ActionObject first, ActionObject second) => s_conversationSelector?.Invoke(first, second) ?? true;
+
     /// <inheritdoc />
     public override bool CanInteractWith(ActionObject actionObject) => true;
 
@@ -229,6 +238,11 @@ public abstract class SocializeActionBase : BaseAction, IAiAction
 
             var wish = other._loadedCharacter._character?.Wish ?? Wish.None;
             if (wish != Wish.None && WishUtils.IsSocialize(wish))
+            {
+                continue;
+            }
+
+            if (context._characterContext._actionObject is { } self && !AcceptsPair(self, other._actionObject))
             {
                 continue;
             }

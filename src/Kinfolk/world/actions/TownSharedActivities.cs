@@ -1,0 +1,73 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Effects;
+
+namespace Corvane.Kinfolk.Game.World;
+
+/// <summary>A need station of the town: where characters resolve a need and for how long.</summary>
+public sealed class TownNeedStation
+{
+    /// <summary>The station's action id (its timings live in the action configuration).</summary>
+    public int _actionId;
+
+    /// <summary>The need it resolves.</summary>
+    public Need _need;
+
+    /// <summary>Where the character stands.</summary>
+    public Vector3 _position;
+
+    /// <summary>Seconds a use lasts.</summary>
+    public float _duration = 10f;
+}
+
+/// <summary>A play area of the town with its ball.</summary>
+public sealed class TownPlayArea
+{
+    /// <summary>The game played there.</summary>
+    public NeighbourhoodInteractionType _type;
+
+    /// <summary>The area's action id.</summary>
+    public int _actionId;
+
+    /// <summary>The middle of the area.</summary>
+    public Vector3 _centre;
+
+    /// <summary>How far from the middle the players run.</summary>
+    public float _playRadius = 4f;
+
+    /// <summary>Where the ball lies at the start.</summary>
+    public Vector3 _ballPosition;
+
+    /// <summary>The hoop centre (basketball only).</summary>
+    public Vector3 _hoopCentre;
+}
+
+/// <summary>
+/// The authored data of the town's shared activities: need stations, the speech timing the talking animations
+/// read, the walking-conversation path and the play areas with their balls.
+/// </summary>
+public sealed class TownSharedActivities : global::Kinfolk.Platform.Assets.DataAsset
+{
+    /// <summary>The need stations.</summary>
+    public List<TownNeedStation> _needStations = new();
+
+    /// <summary>Seconds between two AI conversations.</summary>
+    public float _conversationCooldown = 30f;
+
+    /// <summary>Five lengths per talk animation: short, medium, long, intro and a spare value.</summary>
+    public float[] _animationDurations = Array.Empty<float>();
+
+    /// <summary>The knots of the walking-conversation path.</summary>
+    public List<Vector3> _walkPath = new();
+
+    /// <summary>The play areas.</summary>
+    public List<TownPlayArea> _playAreas = new();
+
+    /// <summary>The speech timing as the talking actions read it.</summary>
+    public SocializeSpeechTiming CreateSpeechTiming() => new() { _conversationCooldown = _conversationCooldown, _animationDurations = _animationDurations };
+
+    /// <summary>The walking path, or none with fewer than two knots.</summary>
+    public Spline? CreateWalkPath() => _walkPath.Count >= 2 ? new Spline(_walkPath) : null;
+}
