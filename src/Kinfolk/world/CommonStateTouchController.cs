@@ -160,7 +160,8 @@ public sealed class CommonStateTouchController
             {
                 FocusCameraOnHouse(house);
                 actionObject.GetComponentInChildren<CharacterFloatingUi>()?.WobbleCharacterBubble(1.0f);
-                // The house's own attention wobble (1 s delay, 3 s hold) belongs to the house action.
+                // The timing pair is (delay, hold) of the house's wobble.
+                house.GrabAttention((1.0f, 3.0f));
                 return;
             }
         }

@@ -207,18 +207,35 @@ public partial class WorldContext
         return selected._characterInstance is null ? null : _characterManager?.GetCharacterBehaviour(selected.Id);
     }
 
-    /// <summary>Selects the character and tells the listeners (also when it already was selected).</summary>
+    /// <summary>
+    /// Selects the character and tells the listeners (also when it already was selected); with
+    /// <paramref name="focusCamera"/> the location's camera glides to the character over a second.
+    /// </summary>
     public void SelectCharacter(CharacterId id, bool focusCamera)
     {
         _selectedCharacterId = id;
         LastSelectedCharacterId = id;
         _onSelectedCharacterChanged?.Invoke(id);
+        if (!focusCamera || _cameraMovementController == null)
+        {
+            return;
+        }
+
+        var actionObject = GetSelectedCharacterActionObject();
+        if (actionObject != null)
+        {
+            _cameraMovementController.SetTarget(actionObject!.Transform, false, 1.0f);
+        }
     }
 
-    /// <summary>Clears the selection (the last selected character stays) and tells the listeners.</summary>
+    /// <summary>Clears the selection (the last selected character stays), tells the listeners and stops the camera following.</summary>
     public void DeselectCharacter()
     {
         _selectedCharacterId = null;
         _onSelectedCharacterChanged?.Invoke(null);
+        if (_cameraMovementController != null)
+        {
+            _cameraMovementController.StopFollowTarget();
+        }
     }
 }

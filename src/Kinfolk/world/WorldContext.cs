@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
@@ -31,6 +32,12 @@ public partial class WorldContext
 
     /// <summary>The location's camera (slot).</summary>
     public Camera? _worldCamera;
+
+    /// <summary>The controller that moves the location's camera rig (slot, filled with the camera).</summary>
+    public CameraMovementController? _cameraMovementController;
+
+    /// <summary>The location's world-space interface canvas (slot).</summary>
+    public Canvas? _worldSpaceUiCanvas;
 
     /// <summary>The location's spots for characters (slot).</summary>
     public WorldCharacterLocators? _worldCharacterLocators;

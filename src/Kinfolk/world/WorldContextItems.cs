@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Core.Camera;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
@@ -17,14 +18,32 @@ public abstract class WorldContextItem : Component
     public abstract void Unregister(WorldContext context);
 }
 
-/// <summary>Registers the camera on its scene object as the location's camera.</summary>
+/// <summary>Registers the camera on its scene object, and the controller that moves it, as the location's camera.</summary>
 public sealed class WorldCamera : WorldContextItem
 {
     /// <inheritdoc />
-    public override void Register(WorldContext context) => context._worldCamera = GetComponent<Camera>();
+    public override void Register(WorldContext context)
+    {
+        context._worldCamera = GetComponent<Camera>();
+        context._cameraMovementController = GetComponent<CameraMovementController>();
+    }
 
     /// <inheritdoc />
-    public override void Unregister(WorldContext context) => context._worldCamera = null;
+    public override void Unregister(WorldContext context)
+    {
+        context._worldCamera = null;
+        context._cameraMovementController = null;
+    }
+}
+
+/// <summary>Registers the canvas on its scene object as the location's world-space interface (bubbles over characters and places).</summary>
+public sealed class WorldUi : WorldContextItem
+{
+    /// <inheritdoc />
+    public override void Register(WorldContext context) => context._worldSpaceUiCanvas = GetComponent<Canvas>();
+
+    /// <inheritdoc />
+    public override void Unregister(WorldContext context) => context._worldSpaceUiCanvas = null;
 }
 
 /// <summary>A place where a character may stand or idle.</summary>

@@ -30,6 +30,9 @@ public sealed class TimelineAssetBinder
     /// <summary>The authored extrapolation of the sequence.</summary>
     public TimelineWrapMode extrapolationMode = TimelineWrapMode.None;
 
+    /// <summary>The objects the sequence reaches by property name.</summary>
+    public List<ExposedReference> exposedReferences = new();
+
     /// <summary>The sequence, or null.</summary>
     public TimelineAsset? TimelineAsset
     {
@@ -39,6 +42,13 @@ public sealed class TimelineAssetBinder
 
     /// <summary>The authored extrapolation of the sequence.</summary>
     public TimelineWrapMode ExtrapolationMode => extrapolationMode;
+
+    /// <summary>The objects the sequence reaches by property name; a rebinder replaces the whole list.</summary>
+    public List<ExposedReference> ExposedReferences
+    {
+        get => exposedReferences;
+        set => exposedReferences = value ?? new List<ExposedReference>();
+    }
 
     /// <summary>Stores <paramref name="obj"/> as the binding of the track <paramref name="track"/>.</summary>
     public void SetBinding(TimelineTrack track, object? obj)

@@ -142,6 +142,12 @@ public sealed class TweenHandle
 /// <summary>Easing curves of the tweens.</summary>
 public static class Ease
 {
+    /// <summary>A sine-shaped slow-down into 1.</summary>
+    public static float OutSine(float t) => MathF.Sin(t * MathF.PI * 0.5f);
+
+    /// <summary>A quadratic slow-down into 1.</summary>
+    public static float OutQuad(float t) => t * (2f - t);
+
     /// <summary>A bounce settling at 1.</summary>
     public static float OutBounce(float t)
     {

@@ -1,0 +1,22 @@
+namespace Corvane.Timeline;
+
+/// <summary>
+/// One object a sequence reaches by name rather than through a track (a prop a clip moves, a
+/// material it fades): the property name the sequence asks for and the object given to it.
+/// The default value is the empty entry.
+/// </summary>
+public struct ExposedReference
+{
+    /// <summary>The name the sequence asks for.</summary>
+    public string? propertyName;
+
+    /// <summary>The object handed out under that name, or null when none is set.</summary>
+    public object? value;
+
+    /// <summary>Makes an entry giving <paramref name="value"/> under <paramref name="propertyName"/>.</summary>
+    public ExposedReference(string? propertyName, object? value)
+    {
+        this.propertyName = propertyName;
+        this.value = value;
+    }
+}
