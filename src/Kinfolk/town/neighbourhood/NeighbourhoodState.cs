@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
@@ -26,6 +27,9 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
 
     /// <summary>The town's characters (kept out of the world roots: the world registers them itself).</summary>
     public List<ActionObject> _characters = new();
+
+    /// <summary>The need each character of <see cref="_characters"/> starts with when it has no saved record yet (none past the end).</summary>
+    public List<Need> _startingNeeds = new();
 
     private readonly List<WorldContextRoot> _roots = new();
     private readonly List<ActionObject> _entered = new();
@@ -91,7 +95,7 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     }
 
     private static ActionObjectBehaviour CreateBehaviour(ActionObject actionObject) =>
-        actionObject.Character is not null ? new CharacterActionObjectBehaviour() : new NullActionObjectBehaviour();
+        actionObject.Character is not null ? new NeighbourhoodCharacterBehaviour() : new NullActionObjectBehaviour();
 
     // The town's character objects become the unlocked characters, each over its saved record (made when new).
     private void AddCharacters(CharacterManager manager)
@@ -119,7 +123,7 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
             }
 
             tag._actionObject = actionObject;
-            tag._character = new Character(FindOrAddRecord(saved, id));
+            tag._character = new Character(FindOrAddRecord(saved, id, i < _startingNeeds.Count ? _startingNeeds[i] : Need.None));
             manager._unlockedCharacters.Add(new LoadedCharacter(tag, tag._character));
             _entered.Add(actionObject);
         }
@@ -142,11 +146,11 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
         manager._onLoadedCharactersChanged?.Invoke(manager._unlockedCharacters);
     }
 
-    private static CharacterPersistency FindOrAddRecord(List<CharacterPersistency>? saved, Core.Character.CharacterId id)
+    private static CharacterPersistency FindOrAddRecord(List<CharacterPersistency>? saved, Core.Character.CharacterId id, Need startingNeed)
     {
         if (saved is null)
         {
-            return new CharacterPersistency { Id = id };
+            return WithNeed(new CharacterPersistency { Id = id }, startingNeed);
         }
 
         for (int i = 0; i < saved.Count; i++)
@@ -157,8 +161,18 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
             }
         }
 
-        var made = new CharacterPersistency { Id = id };
+        var made = WithNeed(new CharacterPersistency { Id = id }, startingNeed);
         saved.Add(made);
         return made;
+    }
+
+    private static CharacterPersistency WithNeed(CharacterPersistency record, Need need)
+    {
+        if (record.NeedState is { } needState)
+        {
+            needState._need = need;
+        }
+
+        return record;
     }
 }

@@ -4,6 +4,7 @@ using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Managers;
 using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.World;
 
@@ -72,6 +73,7 @@ public class CollectXpAction : BaseAction
     {
         _finish ??= Finish;
         base.OnStart(previous, actionObject);
+        PlatformLog.Log("[world] " + actionObject.SceneObject.Name + " celebrates with experience to collect");
         var state = GetActionState<CollectXpActionState>(actionObject);
         var animation = actionObject._animationController;
         if (animation is not null)

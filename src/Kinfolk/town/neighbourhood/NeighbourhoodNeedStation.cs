@@ -1,0 +1,72 @@
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Persistence;
+using Kinfolk.Platform.Logging;
+
+namespace Corvane.Kinfolk.Neighbourhood;
+
+/// <summary>
+/// A need station of the town: a character resolving its need here makes progress over the station's time;
+/// once done the need is gone and the character celebrates with the town's experience action.
+/// </summary>
+public sealed class NeighbourhoodNeedStation : BaseNeedAction
+{
+    /// <summary>The celebration that follows a resolved need; the world's own when not authored.</summary>
+    public CollectXpAction? _collectXpAction;
+
+    private readonly System.Collections.Generic.List<ActionObject> _resolved = new(4);
+
+    /// <inheritdoc />
+    public override void OnUpdate(float deltaTime, ActionObject actionObject)
+    {
+        var needState = ActionCharacterUtils.GetNeedState(actionObject.Character);
+        if (needState is not null && needState.ResolveState == DiskSavedNeedState.State.Resolving && _isCurrentNeedAction)
+        {
+            float duration = needState.FullResolveDuration;
+            needState.Progress = duration > 0f ? needState.Progress + (deltaTime / duration) : 1f;
+            if (needState.Progress >= 1f)
+            {
+                Resolve(actionObject, needState);
+            }
+        }
+
+        base.OnUpdate(deltaTime, actionObject);
+    }
+
+    // The need is gone: the station sees the resolving stop and plays out, then the celebration runs.
+    private void Resolve(ActionObject actionObject, DiskSavedNeedState needState)
+    {
+        var need = needState._need;
+        needState._need = Need.None;
+        needState._progress = 0f;
+        needState.StopResolving();
+        PlatformLog.Log("[world] " + actionObject.SceneObject.Name + " resolves " + need + " at " + SceneObject.Name);
+        _resolved.Add(actionObject);
+
+        // A character without an animation player has no finishing animation to wait for: it leaves at once.
+        if (actionObject._animationController is null)
+        {
+            var state = GetActionState<BaseNeedActionState>(actionObject);
+            state._resolvedNeed = true;
+            state._state = BaseNeedActionState.State.Finished;
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnFinished(BaseAction? next, ActionObject actionObject, ActionFinishReason reason)
+    {
+        base.OnFinished(next, actionObject, reason);
+        if (!_resolved.Remove(actionObject) || reason != ActionFinishReason.Success)
+        {
+            return;
+        }
+
+        // The celebration follows in a script of its own, once the station has let the character go.
+        var controller = WorldContext.Instance?._actionObjectController;
+        var collect = _collectXpAction ?? WorldContext.Instance?.GetAction<CollectXpAction>();
+        if (controller is not null && collect is not null)
+        {
+            controller.StartSingleActionScript(actionObject, collect, false);
+        }
+    }
+}
