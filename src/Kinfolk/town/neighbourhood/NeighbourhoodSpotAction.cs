@@ -13,6 +13,9 @@ public sealed class NeighbourhoodSpotAction : ActionWithPersistentState
         base.CanInteractWith(actionObject)
         && (GetNumberOfFreeCharacterSlots() > 0 || (PersistentActionState?.GetActiveActionObject(actionObject, out _, out _, out _) ?? false));
 
+    /// <summary>A character sitting or playing here gladly stops for a chat.</summary>
+    public override bool CanBeInterruptedBySocialize(ActionObject actionObject) => true;
+
     /// <inheritdoc />
     protected override void ReserveLocators(ActionObject actionObject) => PersistentActionState?.RegisterActionObject(actionObject, -1, -1);
 

@@ -34,6 +34,7 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     private readonly List<WorldContextRoot> _roots = new();
     private readonly List<ActionObject> _entered = new();
     private WorldManager? _world;
+    private static System.Func<ActionObject, ActionObject, SocializeActionBase, System.Numerics.Vector3, BaseActionScript>? s_makeConversation;
 
     /// <summary>Whether the town is the world's current location through this state.</summary>
     public bool IsEntered => _world is not null;
@@ -55,6 +56,8 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
         }
 
         CharacterWalking.Use(_gotoAction);
+        s_makeConversation ??= NeighbourhoodSocializeAction.MakeConversationScript;
+        SocializeActionBase.s_makeConversationScript = s_makeConversation;
         AddCharacters(world.CharacterManager);
         _roots.Clear();
         SceneObject.GetComponentsInChildren(_roots, includeInactive: true);
@@ -84,6 +87,11 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
         if (_gotoAction is not null)
         {
             CharacterWalking.Release(_gotoAction);
+        }
+
+        if (ReferenceEquals(SocializeActionBase.s_makeConversationScript, s_makeConversation))
+        {
+            SocializeActionBase.s_makeConversationScript = null;
         }
 
         if (_navMesh is not null)
