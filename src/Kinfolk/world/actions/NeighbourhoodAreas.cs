@@ -42,6 +42,9 @@ public abstract class NeighbourhoodAreaInteractableActionBase : ActionWithPersis
     /// <summary>How far from the middle the players run, in metres.</summary>
     public float _playRadius = 4f;
 
+    /// <summary>How many runs a character plays before it leaves the game by itself; 0 plays on until taken away.</summary>
+    public int _playRuns;
+
     /// <summary>The running and turning of the players.</summary>
     public CharacterInteractionMoveAction? _moveAction;
 
@@ -251,6 +254,7 @@ public sealed class NeighbourhoodAreaActionScript : BaseActionScript<Neighbourho
     public const float RunSeconds = 4f;
 
     private NeighbourhoodAreaInteractableActionBase? _area;
+    private readonly Dictionary<ActionObject, int> _runsByPlayer = new(4);
 
     /// <summary>The area whose game this is.</summary>
     public NeighbourhoodAreaInteractableActionBase? Area => _area;
@@ -271,7 +275,20 @@ public sealed class NeighbourhoodAreaActionScript : BaseActionScript<Neighbourho
     {
         base.OnAddActionObject(actionObject);
         ActionObjectController?.InterruptCurrentActionInternal(this, actionObject);
+        _runsByPlayer[actionObject] = 0;
+        if (_area is not null)
+        {
+            global::Kinfolk.Platform.Logging.PlatformLog.Log("[world] " + actionObject.SceneObject.Name + " plays " + _area._type + " at " + _area.SceneObject.Name);
+        }
+
         EnqueueRun(actionObject);
+    }
+
+    /// <inheritdoc />
+    public override void OnRemoveActionObject(ActionObject actionObject)
+    {
+        base.OnRemoveActionObject(actionObject);
+        _runsByPlayer.Remove(actionObject);
     }
 
     /// <inheritdoc />
@@ -300,7 +317,11 @@ public sealed class NeighbourhoodAreaActionScript : BaseActionScript<Neighbourho
     }
 
     /// <inheritdoc />
-    protected override void OnReset() => _area = null;
+    protected override void OnReset()
+    {
+        _area = null;
+        _runsByPlayer.Clear();
+    }
 
     private void EnqueueRun(ActionObject actionObject)
     {
@@ -310,6 +331,14 @@ public sealed class NeighbourhoodAreaActionScript : BaseActionScript<Neighbourho
             return;
         }
 
+        // A character with its runs played leaves the game and goes on with its day.
+        _runsByPlayer.TryGetValue(actionObject, out int runs);
+        if (_area._playRuns > 0 && runs >= _area._playRuns)
+        {
+            return;
+        }
+
+        _runsByPlayer[actionObject] = runs + 1;
         var random = global::Kinfolk.Platform.Core.Engine.Current.Simulation;
         float angle = random.Range(0f, MathF.PI * 2f);
         float distance = random.Range(0.5f, _area._playRadius);
