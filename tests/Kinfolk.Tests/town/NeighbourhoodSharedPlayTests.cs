@@ -1,0 +1,168 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Items;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Neighbourhood;
+using Corvane.Kinfolk.Persistence;
+using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Navigation;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Tests.World;
+using Kinfolk.Tests.World.Actions;
+using Xunit;
+
+namespace Kinfolk.Tests.Town;
+
+public sealed class NeighbourhoodSharedPlayTests
+{
+    // A small town whose only moment is the given action, with two characters without needs.
+    private static void RunTown(int momentActionId, System.Action<SceneObject> addActions, List<string> trace, out ActionObject rufo, out ActionObject odalie, out NeighbourhoodState state, WorldFixture fx)
+    {
+        ManagerSystem.WorldManager = fx.Manager;
+        ManagerSystem.GamePersistenceManager = new GamePersistenceManager();
+        var town = new SceneObject("Neighbourhood");
+        state = town.AddComponent<NeighbourhoodState>();
+        state._navMesh = NavFixture.Grid(12, 12);
+        var world = new SceneObject("World");
+        world.Transform.SetParent(town.Transform);
+        world.AddComponent<WorldContextRoot>();
+        var moments = new MomentContext();
+        var moment = new MomentData { _name = "only", _weight = 1f };
+        moment._actionDatas.Add(new MomentData.ActionData { _actionId = new ActionIdRef { _id = momentActionId }, _weight = 1f });
+        moments._momentDefinitions.Add(moment);
+        world.AddComponent<WorldMomentContext>()._momentContext = moments;
+        var walk = new SceneObject("Goto").AddComponent<GotoAction>();
+        walk._actionId._id = 900;
+        walk.Transform.SetParent(world.Transform);
+        state._gotoAction = walk;
+        addActions(world);
+        var people = new SceneObject("Characters");
+        people.Transform.SetParent(town.Transform);
+        rufo = AddCharacter(state, people, "Rufo", CharacterId.Rufo, new Vector3(1.5f, 0, 1.5f));
+        odalie = AddCharacter(state, people, "Odalie", CharacterId.Odalie, new Vector3(9.5f, 0, 6.5f));
+        state.OnEnter(null);
+        fx.Runtime.StepSeconds(40);
+    }
+
+    private static ActionObject AddCharacter(NeighbourhoodState state, SceneObject people, string name, CharacterId id, Vector3 position)
+    {
+        var so = new SceneObject(name);
+        so.Transform.SetParent(people.Transform);
+        so.Transform.Position = position;
+        var actionObject = so.AddComponent<ActionObject>();
+        so.AddComponent<CharacterActionObjectTag>()._item = new CharacterItem { _characterId = id };
+        var movement = so.AddComponent<MovementReadonlyData>();
+        movement._agent = so.AddComponent<NavmeshAgent>();
+        movement._agent._angularVelocity = 900f;
+        movement._actionObject = actionObject;
+        state._characters.Add(actionObject);
+        state._startingNeeds.Add(Need.None);
+        return actionObject;
+    }
+
+    private static void Isolated(System.Action<List<string>> body)
+    {
+        NavMesh.RemoveAllNavMeshData();
+        BaseAction.CleanupAllState();
+        ManagerSystem.ResetStatics();
+        var trace = new List<string>();
+        LogMessageHandler listen = (message, _, _) =>
+        {
+            lock (trace)
+            {
+                trace.Add(message);
+            }
+        };
+        PlatformLog.MessageReceivedThreaded += listen;
+        try
+        {
+            body(trace);
+        }
+        finally
+        {
+            PlatformLog.MessageReceivedThreaded -= listen;
+            SocializeActionBase.s_makeConversationScript = null;
+            ManagerSystem.ResetStatics();
+            NavMesh.RemoveAllNavMeshData();
+            BaseAction.CleanupAllState();
+        }
+    }
+
+    [Fact]
+    public void Two_characters_meet_talk_in_turns_and_part()
+    {
+        Isolated(trace =>
+        {
+            using var fx = new WorldFixture();
+            RunTown(5004, world =>
+            {
+                var talk = new SceneObject("Talk").AddComponent<NeighbourhoodSocializeAction>();
+                talk._actionId._id = 5004;
+                talk._lines = 3;
+                talk._lineSeconds = 1f;
+                talk.Transform.SetParent(world.Transform);
+            }, trace, out var rufo, out var odalie, out var state, fx);
+
+            // Brought together directly: they walk to either side of the middle and take turns.
+            var talkAction = WorldContext.Instance!.GetAction<NeighbourhoodSocializeAction>()!;
+            var controller = WorldContext.Instance._actionObjectController!;
+            var script = NeighbourhoodSocializeAction.MakeConversationScript(rufo, odalie, talkAction, (rufo.Position + odalie.Position) * 0.5f);
+            controller.StartActionScript(rufo, script);
+            controller.StartActionScript(odalie, script);
+            fx.Runtime.StepSeconds(30);
+
+            int talks = 0;
+            for (int i = 0; i < trace.Count; i++)
+            {
+                if (trace[i] is "[world] Rufo talks with Odalie" or "[world] Odalie talks with Rufo")
+                {
+                    talks++;
+                }
+            }
+
+            Assert.Equal(1, talks);
+            Assert.Contains("[world] Rufo talks with Odalie", trace);
+            Assert.InRange(Vector3.Distance(rufo.Position, odalie.Position), 0.6f, 2f);
+            Assert.False(controller.IsActionActive(rufo, talkAction));
+            Assert.False(controller.IsActionActive(odalie, talkAction));
+            state.OnExit();
+            Assert.Null(SocializeActionBase.s_makeConversationScript);
+        });
+    }
+
+    [Fact]
+    public void Characters_join_the_football_game_run_around_the_ball_and_leave_after_their_runs()
+    {
+        Isolated(trace =>
+        {
+            using var fx = new WorldFixture(WorldFixture.Data(2201, 4));
+            FootballAction? pitch = null;
+            RunTown(2201, world =>
+            {
+                pitch = new SceneObject("Football").AddComponent<FootballAction>();
+                pitch._actionId._id = 2201;
+                pitch.Transform.SetParent(world.Transform);
+                pitch.Transform.Position = new Vector3(6f, 0, 6f);
+                pitch._playRadius = 2f;
+                pitch._playRuns = 2;
+                var ball = new SceneObject("Ball");
+                ball.Transform.SetParent(pitch.Transform);
+                ball.Transform.Position = pitch.Transform.Position;
+                pitch._ball = ball.AddComponent<ActionObject>();
+                var move = new SceneObject("Move").AddComponent<CharacterInteractionMoveAction>();
+                move._actionId._id = 2203;
+                move.Transform.SetParent(pitch.Transform);
+                pitch._moveAction = move;
+            }, trace, out var rufo, out _, out var state, fx);
+
+            Assert.Contains("[world] Rufo plays Football at Football", trace);
+
+            // Two runs of at most four seconds each, then the character leaves the game.
+            Assert.IsNotType<NeighbourhoodAreaActionScript>(WorldContext.Instance!._actionObjectController!.GetCurrentScript(0, rufo));
+            Assert.InRange(Vector3.Distance(rufo.Position, pitch!.Centre), 0f, 2f + 0.5f);
+            state.OnExit();
+        });
+    }
+}
