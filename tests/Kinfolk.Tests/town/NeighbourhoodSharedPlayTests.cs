@@ -37,6 +37,9 @@ public sealed class NeighbourhoodSharedPlayTests
         walk._actionId._id = 900;
         walk.Transform.SetParent(world.Transform);
         state._gotoAction = walk;
+        var idle = new SceneObject("Idle").AddComponent<IdleAction>();
+        idle._actionId._id = 902;
+        idle.Transform.SetParent(world.Transform);
         addActions(world);
         var people = new SceneObject("Characters");
         people.Transform.SetParent(town.Transform);
@@ -57,6 +60,7 @@ public sealed class NeighbourhoodSharedPlayTests
         movement._agent = so.AddComponent<NavmeshAgent>();
         movement._agent._angularVelocity = 900f;
         movement._actionObject = actionObject;
+        actionObject._defaultAction = state.SceneObject.Transform.Find("World/Idle")?.SceneObject.GetComponent<IdleAction>();
         state._characters.Add(actionObject);
         state._startingNeeds.Add(Need.None);
         return actionObject;
@@ -104,6 +108,10 @@ public sealed class NeighbourhoodSharedPlayTests
                 talk._lineSeconds = 1f;
                 talk.Transform.SetParent(world.Transform);
             }, trace, out var rufo, out var odalie, out var state, fx);
+
+            // Idle characters ask again every few seconds, so the chat moment brings them together by itself.
+            Assert.True(trace.Contains("[world] Rufo talks with Odalie") || trace.Contains("[world] Odalie talks with Rufo"), string.Join("\n", trace));
+            trace.Clear();
 
             // Brought together directly: they walk to either side of the middle and take turns.
             var talkAction = WorldContext.Instance!.GetAction<NeighbourhoodSocializeAction>()!;
