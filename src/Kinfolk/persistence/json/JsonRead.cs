@@ -50,6 +50,27 @@ public static class JsonRead
         }
     }
 
+    /// <summary>
+    /// Reads an object of float members named by <paramref name="keys"/> into the slots of the same
+    /// positions; unknown keys are skipped and missing ones keep the slot's value.
+    /// </summary>
+    public static void FloatMembers(ref Utf8JsonReader reader, RecordKeys keys, scoped Span<float> into)
+    {
+        StartObject(ref reader);
+        while (NextKey(ref reader))
+        {
+            int key = keys.Find(reader.ValueSpan);
+            if (key < 0)
+            {
+                SkipValue(ref reader);
+                continue;
+            }
+
+            Value(ref reader);
+            into[key] = Single(ref reader);
+        }
+    }
+
     /// <summary>Moves from a key past its whole value, whatever it is.</summary>
     public static void SkipValue(ref Utf8JsonReader reader)
     {

@@ -145,22 +145,9 @@ public sealed class Vector3Formatter : IRecordFormatter<Vector3>
     /// <inheritdoc />
     public Vector3 Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
     {
-        JsonRead.StartObject(ref reader);
-        var value = default(Vector3);
-        while (JsonRead.NextKey(ref reader))
-        {
-            int key = s_keys.Find(reader.ValueSpan);
-            if (key < 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            value[key] = JsonRead.Single(ref reader);
-        }
-
-        return value;
+        Span<float> xyz = stackalloc float[3];
+        JsonRead.FloatMembers(ref reader, s_keys, xyz);
+        return new Vector3(xyz[0], xyz[1], xyz[2]);
     }
 }
 
@@ -186,22 +173,9 @@ public sealed class QuaternionFormatter : IRecordFormatter<Quaternion>
     /// <inheritdoc />
     public Quaternion Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
     {
-        JsonRead.StartObject(ref reader);
-        var value = default(Quaternion);
-        while (JsonRead.NextKey(ref reader))
-        {
-            int key = s_keys.Find(reader.ValueSpan);
-            if (key < 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            value[key] = JsonRead.Single(ref reader);
-        }
-
-        return value;
+        Span<float> xyzw = stackalloc float[4];
+        JsonRead.FloatMembers(ref reader, s_keys, xyzw);
+        return new Quaternion(xyzw[0], xyzw[1], xyzw[2], xyzw[3]);
     }
 }
 
@@ -227,21 +201,8 @@ public sealed class ColorFormatter : IRecordFormatter<Color>
     /// <inheritdoc />
     public Color Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
     {
-        JsonRead.StartObject(ref reader);
         Span<float> rgba = stackalloc float[4];
-        while (JsonRead.NextKey(ref reader))
-        {
-            int key = s_keys.Find(reader.ValueSpan);
-            if (key < 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            rgba[key] = JsonRead.Single(ref reader);
-        }
-
+        JsonRead.FloatMembers(ref reader, s_keys, rgba);
         return new Color(rgba[0], rgba[1], rgba[2], rgba[3]);
     }
 }
