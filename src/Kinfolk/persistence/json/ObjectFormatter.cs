@@ -20,6 +20,9 @@ public abstract class ObjectFormatter<T> : IRecordFormatter<T?>
         _keys = new RecordKeys(keys);
     }
 
+    /// <summary>The record's keys in their written order.</summary>
+    protected virtual RecordKeys Keys => _keys;
+
     /// <inheritdoc />
     public void Write(Utf8JsonWriter writer, T? value, IFormatterResolver resolver)
     {
@@ -30,7 +33,7 @@ public abstract class ObjectFormatter<T> : IRecordFormatter<T?>
         }
 
         writer.WriteStartObject();
-        WriteMembers(writer, value, resolver, _keys.Encoded);
+        WriteMembers(writer, value, resolver, Keys.Encoded);
         writer.WriteEndObject();
     }
 
@@ -46,9 +49,10 @@ public abstract class ObjectFormatter<T> : IRecordFormatter<T?>
 
         // Starting from a fresh record keeps every made-with default for a key the document lacks.
         T read = Create();
+        var keys = Keys;
         while (JsonRead.NextKey(ref reader))
         {
-            int key = _keys.Find(reader.ValueSpan);
+            int key = keys.Find(reader.ValueSpan);
             if (key < 0)
             {
                 JsonRead.SkipValue(ref reader);

@@ -8,58 +8,27 @@ namespace Corvane.Keystone.Backend.Configuration;
 /// key in its fixed order, read back in any order, unknown keys skipped with their whole value and
 /// missing keys left at the constructor's defaults (a key given twice: the last one counts).
 /// </summary>
-public abstract class KeystoneRecordFormatter<T> : IRecordFormatter<T?>
+public abstract class KeystoneRecordFormatter<T> : ObjectFormatter<T>
     where T : class, new()
 {
+    /// <summary>Makes the formatter; its subclass names the keys.</summary>
+    protected KeystoneRecordFormatter()
+        : base(System.Array.Empty<string>())
+    {
+    }
+
     /// <summary>The record's keys in written order.</summary>
-    protected abstract RecordKeys Keys { get; }
+    protected abstract override RecordKeys Keys { get; }
 
     /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, T? value, IFormatterResolver resolver)
-    {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-            return;
-        }
-
-        writer.WriteStartObject();
-        WriteMembers(writer, value, Keys.Encoded, resolver);
-        writer.WriteEndObject();
-    }
+    protected override T Create() => new();
 
     /// <inheritdoc />
-    public T? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
-    {
-        if (reader.TokenType == JsonTokenType.Null)
-        {
-            return null;
-        }
-
-        JsonRead.StartObject(ref reader);
-        var read = new T();
-        var keys = Keys;
-        while (JsonRead.NextKey(ref reader))
-        {
-            int key = keys.Find(reader.ValueSpan);
-            if (key < 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            ReadMember(ref reader, key, read, resolver);
-        }
-
-        return read;
-    }
+    protected sealed override void WriteMembers(Utf8JsonWriter writer, T value, IFormatterResolver resolver, JsonEncodedText[] k) =>
+        WriteMembers(writer, value, k, resolver);
 
     /// <summary>Writes every member, each after its key, in key order.</summary>
     protected abstract void WriteMembers(Utf8JsonWriter writer, T value, JsonEncodedText[] keys, IFormatterResolver resolver);
-
-    /// <summary>Reads the member of key position <paramref name="key"/>; the reader stands on its value.</summary>
-    protected abstract void ReadMember(ref Utf8JsonReader reader, int key, T into, IFormatterResolver resolver);
 
     /// <summary>Writes a text member (none as null).</summary>
     protected static void WriteText(Utf8JsonWriter writer, JsonEncodedText key, string? value)
