@@ -1,3 +1,5 @@
+using Corvane.Kinfolk.Persistence;
+
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>
