@@ -9,8 +9,8 @@ namespace Corvane.Keystone.Backend.Configuration;
 /// </summary>
 public sealed class CommonBackendConfiguration
 {
-    /// <summary>The SDK's reading of the "c7" section.</summary>
-    public Config7? _config7;
+    /// <summary>The "c7" section; its formatter comes from the persistence group of the chain.</summary>
+    public Corvane.Kinfolk.Persistence.Config7? _config7;
 
     /// <summary>Ad labels, rewarded-video settings and game links.</summary>
     public Ext? Ext;
