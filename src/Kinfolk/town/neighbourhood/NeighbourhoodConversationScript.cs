@@ -6,6 +6,7 @@ namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>
 /// Brings two characters to either side of a meeting point, facing each other, and runs the conversation on both.
+/// The town's stand-in for the characters' own conversation script, which replaces it when it arrives.
 /// </summary>
 public sealed class NeighbourhoodConversationScript : BaseActionScript<NeighbourhoodConversationScript>
 {
