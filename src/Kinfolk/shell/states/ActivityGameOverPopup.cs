@@ -8,6 +8,7 @@ using Corvane.SceneStateMachine;
 using Corvane.Timeline;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.States;
 
@@ -82,7 +83,7 @@ public sealed class ActivityGameOverPopup : PopupState
         _crownImage?.SetActive(data._isHighScore);
         if (_title != null)
         {
-            _title.text = data._title ?? string.Empty;
+            _title.Text = data._title ?? string.Empty;
             _title.SceneObject.SetActive(!string.IsNullOrEmpty(data._title));
         }
 
@@ -91,15 +92,15 @@ public sealed class ActivityGameOverPopup : PopupState
         if (_scoreIcon != null)
         {
             _scoreIcon.SceneObject.SetActive(data._scoreIcon is not null);
-            _scoreIcon.sprite = data._scoreIcon;
-            _scoreIcon.color = data._scoreIconTint;
-            _scoreIcon.SetScale(data._scoreIconScale);
+            _scoreIcon.Sprite = data._scoreIcon;
+            _scoreIcon.Color = data._scoreIconTint;
+            _scoreIcon.SceneObject.Transform.LocalScale = data._scoreIconScale;
         }
 
         var scoreField = data._isHighScore ? _highScore : _score;
         if (scoreField != null)
         {
-            scoreField.text = data._scoreText;
+            scoreField.Text = data._scoreText;
         }
 
         if (!data._isScoreTitleVisible)
@@ -115,7 +116,7 @@ public sealed class ActivityGameOverPopup : PopupState
 
         if (_coinsGained != null)
         {
-            _coinsGained.text = data._coinsGained.ToString("N0", CultureInfo.CurrentCulture);
+            _coinsGained.Text = data._coinsGained.ToString("N0", CultureInfo.CurrentCulture);
         }
 
         if (_ShowHideTimeline != null && _ShowHideTimeline.TimelineAsset is not null)
@@ -136,7 +137,7 @@ public sealed class ActivityGameOverPopup : PopupState
         {
             if (_stickersGainedText != null)
             {
-                _stickersGainedText.text = data._stickersGained.ToString(CultureInfo.InvariantCulture);
+                _stickersGainedText.Text = data._stickersGained.ToString(CultureInfo.InvariantCulture);
             }
 
             _stickersPanel!.Init(StateAssetLoader);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.States;
 
@@ -43,7 +44,7 @@ public sealed class ActivityGameOverPopupData : StateData
     public StateData? _replayStateData;
 
     /// <summary>Icon beside the score; none hides it.</summary>
-    public object? _scoreIcon;
+    public Sprite? _scoreIcon;
 
     /// <summary>The icon's tint.</summary>
     public Color _scoreIconTint = new(1f, 1f, 1f, 1f);

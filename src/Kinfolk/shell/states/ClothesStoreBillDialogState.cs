@@ -7,6 +7,7 @@ using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
 
 using Corvane.Kinfolk.Items;
+using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.States;
 
@@ -81,7 +82,7 @@ public sealed class ClothesStoreBillDialogState : DialogStateComponent
         Total = total;
         if (_totalPriceText != null)
         {
-            _totalPriceText.text = total.ToString(CultureInfo.InvariantCulture);
+            _totalPriceText.Text = total.ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -2,6 +2,7 @@ using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.States;
 
@@ -12,7 +13,7 @@ public sealed class ExitGamePopupState : PopupState
     public UiImage? _buttonImage;
 
     /// <summary>Button pictures and texts for the two kinds of question.</summary>
-    public object? _normalIcon, _leaveLocationIcon;
+    public Sprite? _normalIcon, _leaveLocationIcon;
 
     /// <summary>The button's and title's text fields.</summary>
     public UiText? _buttonText, _titleText;
@@ -33,7 +34,7 @@ public sealed class ExitGamePopupState : PopupState
         bool leave = _data._leaveLocation;
         if (_buttonImage != null)
         {
-            _buttonImage.sprite = leave ? _leaveLocationIcon : _normalIcon;
+            _buttonImage.Sprite = leave ? _leaveLocationIcon : _normalIcon;
         }
 
         SetText(_buttonText, leave ? _leaveLocationButtonTextKey : _normalButtonTextKey);
@@ -125,7 +126,7 @@ public sealed class ExitGamePopupState : PopupState
     {
         if (field != null)
         {
-            field.text = LocalizedText(key);
+            field.Text = LocalizedText(key);
         }
     }
 

@@ -2,6 +2,7 @@ using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.States;
 
@@ -15,7 +16,7 @@ public sealed class MessagePopupState : PopupState
     public UiImage? _image;
 
     /// <summary>The picture of every error message.</summary>
-    public object? _genericErrorSprite;
+    public Sprite? _genericErrorSprite;
 
     /// <inheritdoc />
     public override void OnEnter(StateData? stateData)
@@ -30,22 +31,22 @@ public sealed class MessagePopupState : PopupState
         if (_titleText != null)
         {
             _titleText.SceneObject.SetActive(!string.IsNullOrEmpty(data._localizedTitle));
-            _titleText.text = data._localizedTitle ?? string.Empty;
+            _titleText.Text = data._localizedTitle ?? string.Empty;
         }
 
         if (_messageText != null)
         {
-            _messageText.text = data._localizedMessage ?? string.Empty;
+            _messageText.Text = data._localizedMessage ?? string.Empty;
         }
 
         if (_okButtonText != null)
         {
-            _okButtonText.text = data._localizedOkButtonTitle ?? string.Empty;
+            _okButtonText.Text = data._localizedOkButtonTitle ?? string.Empty;
         }
 
         if (_image != null)
         {
-            _image.sprite = data._customImage;
+            _image.Sprite = data._customImage;
         }
     }
 

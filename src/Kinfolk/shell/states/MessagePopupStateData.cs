@@ -1,4 +1,5 @@
 using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.States;
 
@@ -12,5 +13,5 @@ public sealed class MessagePopupStateData : StateData
     public MessagePopupType _type;
 
     /// <summary>The picture of a custom message.</summary>
-    public object? _customImage;
+    public Sprite? _customImage;
 }
