@@ -3,26 +3,6 @@ using System.Collections.Generic;
 
 namespace Corvane.Kinfolk.Game.Animation;
 
-/// <summary>An animation context: a named set of clips a layer plays, with the time one phase of it lasts.</summary>
-public sealed class AnimationContext
-{
-    /// <summary>Makes a context whose phase lasts <paramref name="phaseDuration"/> seconds (0 or less loops forever).</summary>
-    public AnimationContext(string name, float phaseDuration)
-    {
-        Name = name ?? throw new ArgumentNullException(nameof(name));
-        PhaseDuration = phaseDuration;
-    }
-
-    /// <summary>The context's name.</summary>
-    public string Name { get; }
-
-    /// <summary>Seconds one phase lasts; 0 or less never finishes.</summary>
-    public float PhaseDuration { get; }
-
-    /// <inheritdoc />
-    public override string ToString() => Name;
-}
-
 /// <summary>
 /// The stand-in animation player: it stores the state machine's parameters and times the current context of
 /// each layer, reporting when a phase ends, so the actions that wait on animations finish.

@@ -2,16 +2,6 @@ using System;
 
 namespace Kinfolk.Platform.App;
 
-/// <summary>How pressed the device is for memory, as the operating system reports it.</summary>
-public enum MemoryUsageLevel
-{
-    Unknown = 0,
-    Low = 1,
-    Medium = 2,
-    High = 3,
-    Critical = 4,
-}
-
 /// <summary>
 /// The application's notifications. The host (or a test) raises them through the engine; they
 /// reach every live component's callbacks and the subscribers here, on the main thread.

@@ -4,28 +4,6 @@ using System.IO;
 
 namespace Kinfolk.Platform.App;
 
-/// <summary>How physics is stepped.</summary>
-public enum SimulationMode
-{
-    /// <summary>The engine steps physics at each fixed step.</summary>
-    FixedStep = 0,
-
-    /// <summary>The engine steps physics every frame.</summary>
-    Frame = 1,
-
-    /// <summary>The game's code steps physics itself.</summary>
-    Script = 2,
-}
-
-/// <summary>Priority of background loading work against the frame.</summary>
-public enum LoadingPriority
-{
-    Low = 0,
-    BelowNormal = 1,
-    Normal = 2,
-    High = 4,
-}
-
 /// <summary>Engine-wide switches that the game's start-up sets.</summary>
 public sealed class EngineSettings
 {
@@ -170,18 +148,4 @@ public sealed class EngineSettings
 
         return (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
     }
-}
-
-/// <summary>An engine operation that finishes on its own; a routine can yield it to wait.</summary>
-public sealed class PlatformOperation : Routines.IRoutineWait
-{
-    private volatile bool _isDone;
-
-    /// <summary>Whether the operation has finished.</summary>
-    public bool IsDone => _isDone;
-
-    public bool KeepWaiting => !_isDone;
-
-    /// <summary>Marks the operation finished.</summary>
-    public void Complete() => _isDone = true;
 }

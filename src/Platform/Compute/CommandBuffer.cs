@@ -4,13 +4,6 @@ using System.Numerics;
 
 namespace Kinfolk.Platform.Compute;
 
-/// <summary>A point in the GPU's work that later work (or the CPU) can wait for.</summary>
-public sealed class GraphicsFence
-{
-    /// <summary>Whether the work before the fence has finished.</summary>
-    public bool Passed { get; internal set; }
-}
-
 /// <summary>
 /// A list of GPU commands run together by <see cref="Execute"/>. Headless the commands run on the CPU
 /// in order, so every fence has passed once its list has run.

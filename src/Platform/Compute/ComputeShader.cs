@@ -4,28 +4,6 @@ using System.Numerics;
 
 namespace Kinfolk.Platform.Compute;
 
-/// <summary>The bound parameters of one kernel dispatch.</summary>
-public sealed class KernelContext
-{
-    internal readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
-    internal readonly Dictionary<string, RenderTexture> _textures = new(StringComparer.Ordinal);
-    internal readonly Dictionary<string, ComputeBuffer> _buffers = new(StringComparer.Ordinal);
-
-    /// <summary>The thread groups dispatched on x, y and z.</summary>
-    public (int X, int Y, int Z) Groups { get; internal set; }
-
-    /// <summary>A vector parameter; zero when unset.</summary>
-    public Vector4 GetVector(string name) => _vectors.GetValueOrDefault(name);
-
-    /// <summary>A bound texture.</summary>
-    public RenderTexture GetTexture(string name) =>
-        _textures.TryGetValue(name, out RenderTexture? t) ? t : throw new InvalidOperationException("No texture bound to '" + name + "'.");
-
-    /// <summary>A bound buffer.</summary>
-    public ComputeBuffer GetBuffer(string name) =>
-        _buffers.TryGetValue(name, out ComputeBuffer? b) ? b : throw new InvalidOperationException("No buffer bound to '" + name + "'.");
-}
-
 /// <summary>
 /// A compute shader: named kernels. Headless there is no GPU, so each kernel is the same program
 /// written for the CPU and run over the dispatched thread groups.
@@ -65,28 +43,4 @@ public sealed class ComputeShader
     }
 
     internal void Run(int kernel, KernelContext context) => _kernels[kernel].Run(context);
-}
-
-/// <summary>
-/// A material whose fragment program runs once per pixel of a draw. Headless the program is a CPU
-/// function from the source texel and the material's vectors to the output colour.
-/// </summary>
-public sealed class Material
-{
-    private readonly Func<Vector4, Material, Vector4> _fragment;
-    private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
-
-    /// <summary>Makes a material over a fragment program.</summary>
-    public Material(Func<Vector4, Material, Vector4> fragment)
-    {
-        _fragment = fragment ?? throw new ArgumentNullException(nameof(fragment));
-    }
-
-    /// <summary>Sets a vector property.</summary>
-    public void SetVector(string name, Vector4 value) => _vectors[name] = value;
-
-    /// <summary>A vector property; zero when unset.</summary>
-    public Vector4 GetVector(string name) => _vectors.GetValueOrDefault(name);
-
-    internal Vector4 Shade(Vector4 texel) => _fragment(texel, this);
 }

@@ -10,13 +10,6 @@ using Kinfolk.Platform.Time;
 
 namespace Kinfolk.Platform.Core;
 
-/// <summary>Work that runs in the input phase of every frame, before any frame callback.</summary>
-public interface IFrameInputSource
-{
-    /// <summary>Processes this frame's input.</summary>
-    void ProcessFrameInput();
-}
-
 /// <summary>
 /// The headless engine: one scene, one clock, and the frame driver. Each <see cref="StepFrame"/> runs,
 /// in this order:
@@ -453,58 +446,6 @@ public sealed class Engine
         if (RethrowCallbackExceptions)
         {
             throw new CallbackException(e);
-        }
-    }
-}
-
-/// <summary>Wraps an exception that a frame callback threw, when the engine is told to rethrow them.</summary>
-public sealed class CallbackException : Exception
-{
-    public CallbackException(Exception inner)
-        : base("A frame callback threw: " + inner.Message, inner)
-    {
-    }
-}
-
-/// <summary>Awaits the next frame on the main thread.</summary>
-public readonly struct NextFrameAwaitable
-{
-    private readonly Engine _engine;
-
-    internal NextFrameAwaitable(Engine engine)
-    {
-        _engine = engine;
-    }
-
-    public Awaiter GetAwaiter() => new(_engine);
-
-    /// <summary>The awaiter of <see cref="NextFrameAwaitable"/>.</summary>
-    public readonly struct Awaiter : INotifyCompletion
-    {
-        private readonly Engine _engine;
-
-        internal Awaiter(Engine engine)
-        {
-            _engine = engine;
-        }
-
-        public bool IsCompleted => false;
-
-        public void OnCompleted(Action continuation)
-        {
-            var engine = _engine;
-            if (engine.MainThread.IsMainThread)
-            {
-                engine.RunNextFrame(continuation);
-            }
-            else
-            {
-                engine.MainThread.Post(() => engine.RunNextFrame(continuation));
-            }
-        }
-
-        public void GetResult()
-        {
         }
     }
 }

@@ -7,31 +7,6 @@ using Kinfolk.Platform.Logging;
 
 namespace Kinfolk.Platform.Input;
 
-/// <summary>What a step of a <see cref="TouchScript"/> does to the touch screen.</summary>
-public enum TouchScriptOp
-{
-    /// <summary>Puts a finger down at a point.</summary>
-    Down,
-
-    /// <summary>Moves a finger to a point.</summary>
-    Move,
-
-    /// <summary>Lifts a finger.</summary>
-    Up,
-
-    /// <summary>Withdraws a finger (the system canceled it).</summary>
-    Cancel,
-
-    /// <summary>Drops a finger without an end record.</summary>
-    Vanish,
-
-    /// <summary>Presses the back key.</summary>
-    Back,
-}
-
-/// <summary>One step of a touch script: at a frame (0 = the first frame the script plays), an operation.</summary>
-public readonly record struct TouchScriptStep(int Frame, TouchScriptOp Op, int FingerId, Vector2 Position);
-
 /// <summary>
 /// A recorded sequence of touches and key presses, written by hand as text or JSON and played into a
 /// <see cref="TouchSimulator"/> by a <see cref="TouchScriptPlayer"/>.

@@ -4,19 +4,6 @@ using System.Threading;
 
 namespace Kinfolk.Platform.Logging;
 
-/// <summary>The kind of a platform log message; the numbers are what native crash tools expect.</summary>
-public enum LogKind
-{
-    Error = 0,
-    Assert = 1,
-    Warning = 2,
-    Log = 3,
-    Exception = 4,
-}
-
-/// <summary>Handler of a platform log message, called on the thread that wrote it.</summary>
-public delegate void LogMessageHandler(string message, string stackTrace, LogKind kind);
-
 /// <summary>
 /// The platform's log. Every message, from any thread, is handed to the threaded handlers
 /// on the writing thread; nothing is buffered or filtered here.

@@ -6,22 +6,6 @@ using Kinfolk.Platform.Scene;
 namespace Kinfolk.Platform.Native;
 
 /// <summary>
-/// A component that takes messages from the phone's native layer. It names the messages it handles
-/// itself: a message it does not declare is refused, so text from outside never picks which method runs.
-/// </summary>
-public interface INativeMessageReceiver
-{
-    /// <summary>
-    /// Handles one message when this component declares it, on the main thread; returns false for a
-    /// message it does not declare (and does nothing then).
-    /// </summary>
-    bool ReceiveNativeMessage(string message, string? payload);
-}
-
-/// <summary>A message the native layer handed over: receiver object, message name and its one text.</summary>
-public readonly record struct NativeMessage(string Receiver, string Message, string? Payload);
-
-/// <summary>
 /// Delivery of native messages to the scene. Only scene objects registered under a receiver name
 /// take messages, and on them only the components that declare the message; anything else is logged
 /// and dropped.

@@ -3,9 +3,6 @@ using System.Collections.Generic;
 
 namespace Kinfolk.Platform.Native;
 
-/// <summary>Runs one method of a native object with its arguments and returns its result.</summary>
-public delegate object? NativeMethod(object?[] args);
-
 /// <summary>
 /// A handle to an object of the phone's native (Java) layer. Headless there is no such layer: a
 /// handle answers the methods registered on it, and a call of any other method fails as the native
@@ -67,45 +64,5 @@ public class NativeObject
         }
 
         return method(args ?? Array.Empty<object?>());
-    }
-}
-
-/// <summary>A native class: its static fields, read by name.</summary>
-public sealed class NativeClass : NativeObject
-{
-    private readonly Dictionary<string, object?> _staticFields = new(StringComparer.Ordinal);
-
-    /// <summary>Makes a class handle.</summary>
-    public NativeClass(string className)
-        : base(className)
-    {
-    }
-
-    /// <summary>Sets a static field's value.</summary>
-    public NativeClass SetStatic(string fieldName, object? value)
-    {
-        _staticFields[fieldName] = value;
-        return this;
-    }
-
-    /// <summary>Reads a static field; a field the class does not have fails as the native layer would.</summary>
-    public T GetStatic<T>(string fieldName)
-    {
-        if (!_staticFields.TryGetValue(fieldName, out object? value))
-        {
-            throw new NativeCallException("No static field '" + fieldName + "' on " + ClassName + ".");
-        }
-
-        return Convert<T>(value, fieldName);
-    }
-}
-
-/// <summary>A failure reported by the native layer for a call.</summary>
-public sealed class NativeCallException : Exception
-{
-    /// <summary>Makes the error with the native layer's message.</summary>
-    public NativeCallException(string message)
-        : base(message)
-    {
     }
 }

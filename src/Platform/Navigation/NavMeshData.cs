@@ -4,16 +4,6 @@ using Kinfolk.Platform.Assets;
 
 namespace Kinfolk.Platform.Navigation;
 
-/// <summary>One walkable convex polygon of an authored navigation mesh.</summary>
-public sealed class NavMeshPolygon
-{
-    /// <summary>Indices into the mesh's vertices, going round the polygon (either way round).</summary>
-    public int[] _indices = Array.Empty<int>();
-
-    /// <summary>The polygon's area index (a position in the mesh's area names).</summary>
-    public int _area;
-}
-
 /// <summary>
 /// An authored navigation mesh of one location: shared vertices, convex polygons that share edges where
 /// one can walk from one to the next, and the names of the areas the polygons belong to.

@@ -3,9 +3,6 @@ using System.Numerics;
 
 namespace Kinfolk.Platform.Rendering;
 
-/// <summary>One debug line: its ends, colour and how long it stays on screen.</summary>
-public readonly record struct DebugLine(Vector3 Start, Vector3 End, Color Color, float Duration);
-
 /// <summary>
 /// Debug lines drawn over the scene in development builds. Headless, the lines are only recorded,
 /// so tools and tests can read them back.

@@ -5,22 +5,6 @@ using Kinfolk.Platform.Scene;
 
 namespace Kinfolk.Platform.Rendering;
 
-/// <summary>One live particle of a <see cref="ParticleSystem"/>.</summary>
-public struct Particle
-{
-    /// <summary>Where the particle is.</summary>
-    public Vector3 Position;
-
-    /// <summary>How fast and where it moves, per second.</summary>
-    public Vector3 Velocity;
-
-    /// <summary>Seconds left before it dies.</summary>
-    public float RemainingLifetime;
-
-    /// <summary>Its lifetime when it was emitted.</summary>
-    public float StartLifetime;
-}
-
 /// <summary>
 /// A particle effect: its particles can be read into a caller's buffer, changed and written back.
 /// Headless, particles move by their velocity each frame and die when their lifetime runs out.

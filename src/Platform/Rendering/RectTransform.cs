@@ -76,23 +76,3 @@ public sealed class RectTransform : Component
         return true;
     }
 }
-
-/// <summary>The root of an interface drawn by a camera (or straight onto the screen without one).</summary>
-public sealed class Canvas : Component
-{
-    /// <summary>The camera that draws this interface; none for an overlay.</summary>
-    public Camera? WorldCamera { get; set; }
-}
-
-/// <summary>
-/// A box that carves a hole into the navigation mesh so characters walk around it.
-/// Headless it only holds its shape.
-/// </summary>
-public sealed class NavMeshObstacle : Component
-{
-    /// <summary>The centre of the box in the object's space.</summary>
-    public Vector3 Center { get; set; }
-
-    /// <summary>The size of the box.</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
-}

@@ -8,55 +8,6 @@ using Kinfolk.Platform.Scene;
 namespace Kinfolk.Platform.Routines;
 
 /// <summary>
-/// A condition a routine waits on, tested once per frame. Yield one from a routine to wait until
-/// <see cref="KeepWaiting"/> turns false. Yield null to wait exactly one frame.
-/// </summary>
-public interface IRoutineWait
-{
-    /// <summary>True while the routine must keep waiting.</summary>
-    bool KeepWaiting { get; }
-}
-
-/// <summary>Yield to resume at the end of the current frame, after the late callbacks.</summary>
-public sealed class WaitForEndOfFrame
-{
-    /// <summary>The shared instance; it holds no state.</summary>
-    public static readonly WaitForEndOfFrame Instance = new();
-
-    private WaitForEndOfFrame()
-    {
-    }
-}
-
-/// <summary>Waits a number of seconds of scaled frame time.</summary>
-public sealed class WaitForSeconds : IRoutineWait
-{
-    private readonly Engine _engine;
-    private readonly double _until;
-
-    public WaitForSeconds(float seconds)
-    {
-        _engine = Engine.Current;
-        _until = _engine.Time.Time + seconds;
-    }
-
-    public bool KeepWaiting => _engine.Time.Time < _until;
-}
-
-/// <summary>Waits until a condition holds; the condition is tested once per frame.</summary>
-public sealed class WaitUntil : IRoutineWait
-{
-    private readonly Func<bool> _condition;
-
-    public WaitUntil(Func<bool> condition)
-    {
-        _condition = condition ?? throw new ArgumentNullException(nameof(condition));
-    }
-
-    public bool KeepWaiting => !_condition();
-}
-
-/// <summary>
 /// A running routine: an enumerator stepped once per frame by the engine. What it yields says how
 /// long to wait: null for a frame, <see cref="WaitForEndOfFrame"/>, a <see cref="Task"/> (polled once
 /// per frame until it has completed), an <see cref="IRoutineWait"/>, another <see cref="Routine"/> or a

@@ -169,24 +169,3 @@ public abstract class Component
 
     public override string ToString() => _sceneObject is null ? GetType().Name : $"{_sceneObject.Name} ({GetType().Name})";
 }
-
-/// <summary>Orders a component type's frame callbacks relative to others: lower runs first; 0 by default.</summary>
-[AttributeUsage(AttributeTargets.Class, Inherited = true)]
-public sealed class ExecutionOrderAttribute : Attribute
-{
-    public ExecutionOrderAttribute(int order)
-    {
-        Order = order;
-    }
-
-    public int Order { get; }
-}
-
-/// <summary>
-/// Marks a non-public field as authored data: it is copied when a template is instantiated and
-/// read from content. Public instance fields are authored without the mark.
-/// </summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class AuthoredAttribute : Attribute
-{
-}

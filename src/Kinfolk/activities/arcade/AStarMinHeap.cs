@@ -3,29 +3,6 @@ using System.Collections.Generic;
 
 namespace Corvane.Kinfolk.Activities.Arcade;
 
-/// <summary>A search node of the A* searches: its estimated total cost, its cost so far and its place in the open heap.</summary>
-public abstract class NavigationNodeBase
-{
-    /// <summary>Estimated total cost (cost so far plus the heuristic); the heap's key.</summary>
-    public float f;
-
-    /// <summary>Cost so far.</summary>
-    public int g;
-
-    /// <summary>Index in the open heap, or -1 when the node is not in one.</summary>
-    public int heapIndex = -1;
-}
-
-/// <summary>A search node carrying the data it stands for.</summary>
-public class NavigationNodeBaseWithData<T> : NavigationNodeBase
-{
-    /// <summary>What the node stands for.</summary>
-    public T data;
-
-    /// <summary>Makes a node over the data.</summary>
-    public NavigationNodeBaseWithData(T data) => this.data = data;
-}
-
 /// <summary>
 /// The open set of the A* searches: a binary min-heap keyed by the nodes' estimated total cost. A node moves up
 /// only while it is strictly cheaper than its parent and down towards the cheaper child (the left one on equal cost),

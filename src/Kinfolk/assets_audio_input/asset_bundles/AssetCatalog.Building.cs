@@ -3,12 +3,6 @@ using System.Collections.Generic;
 
 namespace Corvane.Packwright;
 
-/// <summary>What the bundle build produced for one bundle or custom file.</summary>
-public readonly record struct BundleBuildResult(uint Crc, byte[] Hash, string Sha256);
-
-/// <summary>Where a downloadable file comes from at build time and how large it is.</summary>
-public readonly record struct DlcBundleSource(string? SourcePath, string? StorageKey, int Size);
-
 public sealed partial class AssetCatalog
 {
     /// <summary>Build step 1: the built bundles and which bundle holds each asset.</summary>

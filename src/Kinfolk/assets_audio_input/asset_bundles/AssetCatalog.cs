@@ -5,19 +5,6 @@ using Kinfolk.Platform.Scene;
 
 namespace Corvane.Packwright;
 
-/// <summary>Which content network base address downloads use.</summary>
-public enum DlcBuildType
-{
-    /// <summary>Test network.</summary>
-    Debug = 0,
-
-    /// <summary>Test network.</summary>
-    Production = 1,
-
-    /// <summary>Release network.</summary>
-    Release = 2,
-}
-
 /// <summary>
 /// The authored map of the game's content onto bundles: which bundle holds each asset, each
 /// bundle's CRC, content hash and dependencies, and the downloadable part (which files a

@@ -4,19 +4,6 @@ using System.Threading.Tasks;
 namespace Corvane.Packwright;
 
 /// <summary>
-/// A reference to an asset inside a bundle, compared by value: two references with the same
-/// runtime key name the same asset, whatever their kind.
-/// </summary>
-public interface IAssetReference : IEquatable<IAssetReference>
-{
-    /// <summary>The text key that identifies the asset.</summary>
-    string RuntimeKey { get; }
-
-    /// <summary>Whether the reference names a loadable asset.</summary>
-    bool RuntimeKeyIsValid { get; }
-}
-
-/// <summary>
 /// Owner-counted asset loading: every hold on a bundle is taken and released on behalf of an owner
 /// id, so one owner's release never drops another owner's assets.
 /// </summary>

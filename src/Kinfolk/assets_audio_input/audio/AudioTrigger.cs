@@ -3,29 +3,6 @@ using Corvane.Kinfolk.Audio;
 using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Scene;
 
-/// <summary>When an <see cref="AudioTrigger"/> entry stops.</summary>
-public enum StopMode
-{
-    /// <summary>When the trigger is destroyed, at once.</summary>
-    OnDestroy = 0,
-
-    /// <summary>When the trigger is disabled, fading out.</summary>
-    OnDisable = 1,
-}
-
-/// <summary>One authored entry of an <see cref="AudioTrigger"/>.</summary>
-public struct AudioTriggerData
-{
-    /// <summary>The event to play.</summary>
-    public EventReference _eventReference;
-
-    /// <summary>Whether it plays at the object in 3D.</summary>
-    public bool _is3D;
-
-    /// <summary>When it stops.</summary>
-    public StopMode _stopMode;
-}
-
 /// <summary>
 /// Plays a fixed list of events once, when its object starts, and stops each when the object is
 /// disabled or destroyed, as the entry says.

@@ -4,22 +4,6 @@ using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Core.Camera;
 
-/// <summary>A key of an authored curve: a value at a time, with its slopes.</summary>
-public struct CurveKey
-{
-    /// <summary>The key's time.</summary>
-    public float time;
-
-    /// <summary>The key's value.</summary>
-    public float value;
-
-    /// <summary>The slope coming in.</summary>
-    public float inTangent;
-
-    /// <summary>The slope going out.</summary>
-    public float outTangent;
-}
-
 /// <summary>
 /// The authored values of a location's camera rig: the pan limits, the inertia, the edge bands and
 /// the focus and drag-response curves. Read once from content and never written.

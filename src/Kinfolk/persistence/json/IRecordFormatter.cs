@@ -18,20 +18,3 @@ public interface IRecordFormatter<T>
     /// </summary>
     T Read(ref Utf8JsonReader reader, IFormatterResolver resolver);
 }
-
-/// <summary>Finds the formatter of a type.</summary>
-public interface IFormatterResolver
-{
-    /// <summary>The formatter of <typeparamref name="T"/>, or null when this resolver does not know the type.</summary>
-    IRecordFormatter<T>? GetFormatter<T>();
-}
-
-/// <summary>Resolver helpers.</summary>
-public static class FormatterResolverExtensions
-{
-    /// <summary>The formatter of <typeparamref name="T"/>; fails when no resolver of the chain knows the type.</summary>
-    public static IRecordFormatter<T> GetFormatterWithVerify<T>(this IFormatterResolver resolver)
-    {
-        return resolver.GetFormatter<T>() ?? throw new InvalidOperationException("No JSON formatter is registered for " + typeof(T).FullName + ".");
-    }
-}

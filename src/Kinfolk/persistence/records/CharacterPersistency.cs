@@ -7,14 +7,6 @@ using Corvane.Kinfolk.Persistence.Actions;
 
 namespace Corvane.Kinfolk.Persistence;
 
-/// <summary>Called when a character moves: the record, its old location and previous location, then the new ones.</summary>
-public delegate void LocationChangedDelegate(
-    CharacterPersistency character,
-    WorldLocation oldLocation,
-    WorldLocation oldPreviousLocation,
-    WorldLocation newLocation,
-    WorldLocation newPreviousLocation);
-
 /// <summary>
 /// The saved state of one character: where it is and came from, which of its actions to restore, and
 /// its current need or wish with the progress made on it. The character's gameplay object wraps this

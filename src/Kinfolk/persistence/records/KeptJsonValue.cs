@@ -22,31 +22,3 @@ public sealed class KeptJsonValue
     /// <summary>An empty array, the form of a fresh list.</summary>
     public static KeptJsonValue EmptyArray() => new("[]");
 }
-
-/// <summary>JSON form of <see cref="KeptJsonValue"/>: the kept text itself; a JSON null reads as none.</summary>
-public sealed class KeptJsonValueFormatter : IRecordFormatter<KeptJsonValue?>
-{
-    /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, KeptJsonValue? value, IFormatterResolver resolver)
-    {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-            return;
-        }
-
-        writer.WriteRawValue(value.Json, skipInputValidation: false);
-    }
-
-    /// <inheritdoc />
-    public KeptJsonValue? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
-    {
-        if (reader.TokenType == JsonTokenType.Null)
-        {
-            return null;
-        }
-
-        using var document = JsonDocument.ParseValue(ref reader);
-        return new KeptJsonValue(document.RootElement.GetRawText());
-    }
-}

@@ -15,17 +15,3 @@ public sealed class QualityOverrideConfiguration
     /// <summary>"cpu: 'High', gpu: 'Medium', memory: 'Low'", for logs and the developer menu.</summary>
     public override string ToString() => "cpu: '" + _cpuRating + "', gpu: '" + _gpuRating + "', memory: '" + _memoryRating + "'";
 }
-
-/// <summary>The persistence module's view of the remote configuration's "c7" section: only the quality override it may carry (the game's main view of the same section reads its other keys).</summary>
-public sealed class Config7
-{
-    /// <summary>"qOC": the quality override; none when the section has no override.</summary>
-    public QualityOverrideConfiguration? _qualityOverrideConfiguration;
-}
-
-/// <summary>The typed view of the remote configuration through which a quality override arrives: "c7" then "qOC"; either level absent means no override.</summary>
-public sealed class QualityOverrideBackendConfiguration
-{
-    /// <summary>"c7": the "c7" section; none when the document has none.</summary>
-    public Config7? _config7;
-}

@@ -1,17 +1,6 @@
+using Corvane.Kinfolk.Persistence;
+
 namespace Corvane.Kinfolk.Rendering;
-
-/// <summary>How capable the device is on one axis (CPU, GPU or memory).</summary>
-public enum HardwareRating
-{
-    /// <summary>Low-end.</summary>
-    Low = 0,
-
-    /// <summary>Mid-range.</summary>
-    Medium = 1,
-
-    /// <summary>High-end.</summary>
-    High = 2,
-}
 
 /// <summary>
 /// The device's current ratings as the quality settings chose them; the rest of the game only reads

@@ -5,60 +5,6 @@ using Corvane.Keystone.Backend.Configuration;
 
 namespace Corvane.Keystone;
 
-/// <summary>Which site family a build's publisher uses for its legal pages.</summary>
-public enum UrlPublisherKind
-{
-    /// <summary>The brand site (the studio and its partner publishers).</summary>
-    Brand = 0,
-
-    /// <summary>The regional entity: regional brand site for the EULA and its regional pages.</summary>
-    RegionalEntity = 1,
-
-    /// <summary>The publishing entity's own site.</summary>
-    PublishingEntity = 2,
-}
-
-/// <summary>The build's store group as the address rules need it.</summary>
-public enum UrlStoreGroupKind
-{
-    /// <summary>Any group without special rules.</summary>
-    Other = 0,
-
-    /// <summary>A subscription-based group.</summary>
-    Subscription = 1,
-
-    /// <summary>The Android stores of the Chinese market.</summary>
-    ChinaAndroid = 2,
-
-    /// <summary>The app store of the Chinese market.</summary>
-    ChinaAppStore = 3,
-}
-
-/// <summary>The hosts and regional folders the legal pages are built on: settings, not literals in the code.</summary>
-public sealed record UrlSites(
-    string BrandHost,
-    string RegionalBrandHost,
-    string PublishingEntityHost,
-    string RegionalEulaFolder,
-    string RegionalPrivacyFolder,
-    string RegionalSdkListFolder);
-
-/// <summary>The EULA languages and language helpers of the legal pages.</summary>
-public static class UrlData
-{
-    /// <summary>The language codes for which the EULA and its sister pages exist (exact, case-sensitive).</summary>
-    public static readonly HashSet<string> EulaLanguageSet = new(StringComparer.Ordinal)
-    {
-        "ar", "de", "en", "es", "fr", "hi", "it", "ja", "ko", "pt", "ru", "tr", "vi", "zh", "zh-hant",
-    };
-
-    /// <summary>Whether a code names traditional Chinese: it starts with "zh" in any case and contains "hant", "tw", "hk" or "mo" as written.</summary>
-    public static bool IsTraditionalChinese(string rawLangCode) =>
-        rawLangCode.StartsWith("zh", StringComparison.OrdinalIgnoreCase)
-        && (rawLangCode.Contains("hant", StringComparison.Ordinal) || rawLangCode.Contains("tw", StringComparison.Ordinal)
-            || rawLangCode.Contains("hk", StringComparison.Ordinal) || rawLangCode.Contains("mo", StringComparison.Ordinal));
-}
-
 /// <summary>
 /// The web addresses of the legal pages (EULA, privacy policy, interest-based-ads notice, outside SDK
 /// list) and of the outside privacy service, by publisher, store group, language and remote overrides.

@@ -2,16 +2,6 @@ using System;
 
 namespace Corvane.Kinfolk.Sdk;
 
-/// <summary>One analytics event as posted: group, name, elapsed milliseconds (the result value) and up to five texts.</summary>
-public readonly record struct AnalyticsEvent(string Group, string Name, long ElapsedMs, string? P1, string? P2, string? P3, string? P4)
-{
-    /// <summary>The fifth text (for example the reason of an inventory change); none for most events.</summary>
-    public string? P5 { get; init; }
-
-    /// <summary>The event's custom data as JSON; none for most events.</summary>
-    public string? CustomData { get; init; }
-}
-
 /// <summary>
 /// Posts analytics events. There is no analytics backend on this platform, so posted events go to
 /// the subscribers of <see cref="Posted"/> (the host's trace, tests) and nowhere else.

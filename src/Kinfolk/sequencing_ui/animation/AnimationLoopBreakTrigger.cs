@@ -4,25 +4,6 @@ using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Animation;
 
-/// <summary>What a loop-break trigger does when its count of loops runs out.</summary>
-public interface IAnimationLoopBreakStrategy
-{
-    /// <summary>Plays the break for the object (and its character, when it is one).</summary>
-    void OnLoopBreak(ActionObject actionObject, CharacterActionObjectTag? character);
-}
-
-/// <summary>A strategy that calls one callback.</summary>
-public sealed class SimpleCallbackStrategy : IAnimationLoopBreakStrategy
-{
-    private readonly Action<ActionObject, CharacterActionObjectTag?> _callback;
-
-    /// <summary>Makes the strategy around the callback.</summary>
-    public SimpleCallbackStrategy(Action<ActionObject, CharacterActionObjectTag?> callback) => _callback = callback ?? throw new ArgumentNullException(nameof(callback));
-
-    /// <inheritdoc />
-    public void OnLoopBreak(ActionObject actionObject, CharacterActionObjectTag? character) => _callback(actionObject, character);
-}
-
 /// <summary>
 /// Counts the loops of a looping animation and, every few loops (a random count between the fewest and the
 /// most, both included), breaks the loop with something else, such as a short break animation while walking.

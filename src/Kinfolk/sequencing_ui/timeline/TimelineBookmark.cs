@@ -2,17 +2,6 @@ using Kinfolk.Platform.Core;
 
 namespace Corvane.Timeline;
 
-/// <summary>Delivery options of a marker's notification.</summary>
-[System.Flags]
-public enum NotificationFlags
-{
-    /// <summary>Delivered only when playback crosses the marker.</summary>
-    None = 0,
-
-    /// <summary>Also delivered when playback starts after the marker's time.</summary>
-    Retroactive = 2,
-}
-
 /// <summary>
 /// A named marker of a sequence. The player can start at it (<c>PlayBookmark</c>) and, when playback
 /// reaches it, either halts there (<see cref="BookmarkOnReachBehaviour.Pause"/>) or only reports it.

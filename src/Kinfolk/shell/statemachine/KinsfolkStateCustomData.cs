@@ -2,16 +2,6 @@ using Corvane.Kinfolk.Audio;
 
 namespace Corvane.Kinfolk.Managers;
 
-/// <summary>Whether a state wants the characters loaded; authored, not consulted by code.</summary>
-public enum CharacterAutoLoadType
-{
-    /// <summary>No characters.</summary>
-    None = 0,
-
-    /// <summary>Characters loaded.</summary>
-    Loaded = 1,
-}
-
 /// <summary>
 /// The game's per-state custom data: the characters' load type and the footstep surface the walk
 /// action uses by default while the state is shown. Authored, never written.

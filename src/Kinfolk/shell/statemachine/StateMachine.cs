@@ -5,9 +5,6 @@ using Kinfolk.Platform.Logging;
 
 namespace Corvane.SceneStateMachine;
 
-/// <summary>Visitor of every state of a machine: layer name, state name, templates and shader collections.</summary>
-public delegate void StateVisitor(string layerName, string stateName, IReadOnlyList<IAssetReference> templatesToLoad, IReadOnlyList<IAssetReference> shaderVariantCollectionsToPrewarm);
-
 /// <summary>
 /// The authored description of the layered scene state machine: its layers in index order
 /// (index 0 at the bottom) and which layer, if any, is modal.

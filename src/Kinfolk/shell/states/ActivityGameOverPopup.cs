@@ -8,74 +8,9 @@ using Corvane.SceneStateMachine;
 using Corvane.Timeline;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.States;
-
-/// <summary>What an activity's game-over pop-up shows and where its two buttons lead.</summary>
-public sealed class ActivityGameOverPopupData : StateData
-{
-    /// <summary>Coins the activity already added; shown and animated, never added again.</summary>
-    public int _coinsGained;
-
-    /// <summary>Sticker packs offered; 1 or more asks for the sticker reward.</summary>
-    public int _stickersGained;
-
-    /// <summary>Title text; null or empty hides the title.</summary>
-    public string? _title;
-
-    /// <summary>The reason handed to the sticker album with the claim.</summary>
-    public string _rewardSource = string.Empty;
-
-    /// <summary>Shows the crown and the high-score field.</summary>
-    public bool _isHighScore;
-
-    /// <summary>False hides the score caption.</summary>
-    public bool _isScoreTitleVisible = true;
-
-    /// <summary>The score, formatted by the activity.</summary>
-    public string _scoreText = string.Empty;
-
-    /// <summary>Where a close goes; the Base default means leaving the activity through the activity manager.</summary>
-    public uint _exitStateID = SceneSM.Base.DefaultState;
-
-    /// <summary>Data for a non-default exit state.</summary>
-    public StateData? _exitStateData;
-
-    /// <summary>The state replay queues.</summary>
-    public uint _replayStateID;
-
-    /// <summary>Its data.</summary>
-    public StateData? _replayStateData;
-
-    /// <summary>Icon beside the score; none hides it.</summary>
-    public object? _scoreIcon;
-
-    /// <summary>The icon's tint.</summary>
-    public Color _scoreIconTint = new(1f, 1f, 1f, 1f);
-
-    /// <summary>The icon's local scale.</summary>
-    public Vector3 _scoreIconScale = Vector3.One;
-
-    /// <summary>Run after a close (not after replay).</summary>
-    public Action? _onGameOverClosed;
-
-    /// <summary>0 or more shows that many stars and hides the crown; negative shows no rating.</summary>
-    public int _starRating = -1;
-}
-
-/// <summary>A star rating: how many stars are shown filled, and whether it is shown at all.</summary>
-public sealed class StarRatingController : Component
-{
-    /// <summary>Filled stars; the empty ones are shown too.</summary>
-    public int FilledStars { get; private set; } = -1;
-
-    /// <summary>Shows the rating with that many filled stars.</summary>
-    public void SetStars(int stars)
-    {
-        FilledStars = stars;
-        SceneObject.SetActive(true);
-    }
-}
 
 /// <summary>
 /// The end of a game of an activity: the result, the coins and sticker packs flown into their
@@ -148,7 +83,7 @@ public sealed class ActivityGameOverPopup : PopupState
         _crownImage?.SetActive(data._isHighScore);
         if (_title != null)
         {
-            _title.text = data._title ?? string.Empty;
+            _title.Text = data._title ?? string.Empty;
             _title.SceneObject.SetActive(!string.IsNullOrEmpty(data._title));
         }
 
@@ -157,15 +92,15 @@ public sealed class ActivityGameOverPopup : PopupState
         if (_scoreIcon != null)
         {
             _scoreIcon.SceneObject.SetActive(data._scoreIcon is not null);
-            _scoreIcon.sprite = data._scoreIcon;
-            _scoreIcon.color = data._scoreIconTint;
-            _scoreIcon.SetScale(data._scoreIconScale);
+            _scoreIcon.Sprite = data._scoreIcon;
+            _scoreIcon.Color = data._scoreIconTint;
+            _scoreIcon.SceneObject.Transform.LocalScale = data._scoreIconScale;
         }
 
         var scoreField = data._isHighScore ? _highScore : _score;
         if (scoreField != null)
         {
-            scoreField.text = data._scoreText;
+            scoreField.Text = data._scoreText;
         }
 
         if (!data._isScoreTitleVisible)
@@ -181,7 +116,7 @@ public sealed class ActivityGameOverPopup : PopupState
 
         if (_coinsGained != null)
         {
-            _coinsGained.text = data._coinsGained.ToString("N0", CultureInfo.CurrentCulture);
+            _coinsGained.Text = data._coinsGained.ToString("N0", CultureInfo.CurrentCulture);
         }
 
         if (_ShowHideTimeline != null && _ShowHideTimeline.TimelineAsset is not null)
@@ -202,7 +137,7 @@ public sealed class ActivityGameOverPopup : PopupState
         {
             if (_stickersGainedText != null)
             {
-                _stickersGainedText.text = data._stickersGained.ToString(CultureInfo.InvariantCulture);
+                _stickersGainedText.Text = data._stickersGained.ToString(CultureInfo.InvariantCulture);
             }
 
             _stickersPanel!.Init(StateAssetLoader);

@@ -7,19 +7,6 @@ using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.States;
 
-/// <summary>Developer hooks the start-up state acts on once; nothing in the game sets them.</summary>
-public enum StartupBehaviourType
-{
-    /// <summary>No hook.</summary>
-    None = 0,
-
-    /// <summary>Force a new app session.</summary>
-    EditorTriggerNewSession = 1,
-
-    /// <summary>Try the midnight reset now.</summary>
-    EditorTriggerMidnightReset = 2,
-}
-
 /// <summary>
 /// The first Base-layer state: fills the native loading screen, lets the native post-loading
 /// dialog show, then sends the player to a pending store-event link, the welcome screen, or the

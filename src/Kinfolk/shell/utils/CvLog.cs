@@ -6,30 +6,6 @@ using Kinfolk.Platform.Logging;
 
 namespace Corvane.CvLogs;
 
-/// <summary>Severity of the facade's own level-filtered writers.</summary>
-public enum LogLevel
-{
-    INFO = 0,
-    WARN = 1,
-    ERROR = 2,
-}
-
-/// <summary>What a breadcrumb left for the crash reporter stands for.</summary>
-public enum BreadcrumbType
-{
-    Manual = 0,
-    Error = 1,
-    Log = 2,
-    Navigation = 3,
-    Process = 4,
-    Request = 5,
-    State = 6,
-    User = 7,
-}
-
-/// <summary>Handler of a republished platform log message: text, stack trace and the platform's message kind.</summary>
-public delegate void LogMessageReceivedThreaded(string condition, string stackTrace, LogKind type);
-
 /// <summary>
 /// The game's logging facade. It republishes every platform log message, from any thread, to its
 /// threaded subscribers, and carries breadcrumbs, metadata and exceptions to report subscribers
@@ -166,87 +142,4 @@ public static class CvLog
         var handler = Volatile.Read(ref s_onLogMessageReceivedThreaded);
         handler?.Invoke(message, stackTrace, kind);
     }
-}
-
-/// <summary>A receiver of breadcrumbs, metadata and exceptions, such as the native crash reporter.</summary>
-public interface IReportSubscriber
-{
-    /// <summary>Leaves a plain breadcrumb.</summary>
-    void LeaveBreadcrumb(string message);
-
-    /// <summary>Leaves a typed breadcrumb with metadata.</summary>
-    void LeaveBreadcrumb(string message, BreadcrumbType type, IDictionary<string, string> metadata);
-
-    /// <summary>Adds a metadata value under a section.</summary>
-    void AddMetadata(string section, string key, string value);
-
-    /// <summary>Reports a handled exception.</summary>
-    void NotifyException(Exception exception);
-
-    /// <summary>Reports an exception that ends the run.</summary>
-    void NotifyFatalException(Exception exception);
-}
-
-/// <summary>Publishes each call to every subscriber, in subscription order.</summary>
-public sealed class Publisher
-{
-    /// <summary>The subscribers in subscription order.</summary>
-    public List<IReportSubscriber> Subscribers { get; } = new();
-
-    /// <summary>Adds a subscriber; duplicates are not checked.</summary>
-    public void Subscribe(IReportSubscriber subscriber)
-    {
-        ArgumentNullException.ThrowIfNull(subscriber);
-        Subscribers.Add(subscriber);
-    }
-
-    /// <summary>
-    /// Calls the action once for each subscriber, in order. A subscriber that throws is logged and
-    /// skipped, so it cannot silence those after it: crash reporting depends on every one being reached.
-    /// </summary>
-    public void Publish(Action<IReportSubscriber> action)
-    {
-        ArgumentNullException.ThrowIfNull(action);
-        var subscribers = Subscribers;
-        for (int i = 0; i < subscribers.Count; i++)
-        {
-            try
-            {
-                action(subscribers[i]);
-            }
-            catch (Exception e)
-            {
-                // Logged as a warning rather than an exception: an exception message would go back
-                // to the crash reporter and could loop through the failing subscriber.
-                PlatformLog.Warning("Report subscriber " + subscribers[i].GetType().Name + " failed: " + e.GetType().Name + ": " + e.Message);
-            }
-        }
-    }
-}
-
-/// <summary>Carries breadcrumbs, metadata and exceptions to the report subscribers.</summary>
-public sealed class Reporter
-{
-    /// <summary>The publisher that reaches the subscribers.</summary>
-    public Publisher Publisher { get; } = new();
-
-    /// <summary>Leaves a plain breadcrumb.</summary>
-    public void LeaveBreadcrumb(string message) => Publisher.Publish(s => s.LeaveBreadcrumb(message));
-
-    /// <summary>Leaves a typed breadcrumb with metadata.</summary>
-    public void LeaveBreadcrumb(string message, BreadcrumbType type, IDictionary<string, string> metadata) =>
-        Publisher.Publish(s => s.LeaveBreadcrumb(message, type, metadata));
-
-    /// <summary>Adds a metadata value; a null value is refused before any subscriber is called.</summary>
-    public void AddMetadata(string section, string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        Publisher.Publish(s => s.AddMetadata(section, key, value));
-    }
-
-    /// <summary>Reports a handled exception.</summary>
-    public void NotifyException(Exception exception) => Publisher.Publish(s => s.NotifyException(exception));
-
-    /// <summary>Reports an exception that ends the run.</summary>
-    public void NotifyFatalException(Exception exception) => Publisher.Publish(s => s.NotifyFatalException(exception));
 }

@@ -3,7 +3,10 @@ using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 
-/// <summary>A town character's behaviour: in the town characters go to the need stations by themselves from the start.</summary>
+/// <summary>
+/// A town character's behaviour: in the town characters go to the need stations by themselves from the start.
+/// The town's stand-in for the characters' own behaviours, which replace it when they arrive.
+/// </summary>
 public sealed class NeighbourhoodCharacterBehaviour : CharacterActionObjectBehaviour
 {
     /// <inheritdoc />

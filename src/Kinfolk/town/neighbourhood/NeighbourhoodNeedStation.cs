@@ -8,6 +8,7 @@ namespace Corvane.Kinfolk.Neighbourhood;
 /// <summary>
 /// A need station of the town: a character resolving its need here makes progress over the station's time;
 /// once done the need is gone and the character celebrates with the town's experience action.
+/// The town's stand-in for the characters' own need actions, which replace it when they arrive.
 /// </summary>
 public sealed class NeighbourhoodNeedStation : BaseNeedAction
 {

@@ -5,6 +5,7 @@ namespace Corvane.Kinfolk.Neighbourhood;
 /// <summary>
 /// A place in the town where a character spends a while (a bench, a swing): it takes one of the action's places
 /// when it starts, gives it back when it ends, and lasts the planned time of its initiator.
+/// The town's stand-in for the characters' own spot actions, which replace it when they arrive.
 /// </summary>
 public sealed class NeighbourhoodSpotAction : ActionWithPersistentState
 {

@@ -7,61 +7,6 @@ using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.World;
 
-/// <summary>What ends a move on a play area.</summary>
-[Flags]
-public enum MoveActionFinishType : byte
-{
-    /// <summary>Never by itself.</summary>
-    None = 0,
-
-    /// <summary>When the character arrives at its target.</summary>
-    ArriveToTarget = 1,
-
-    /// <summary>When its timer runs out.</summary>
-    Timer = 2,
-}
-
-/// <summary>Per-character state of a move on a play area.</summary>
-public sealed class CharacterInteractionMoveActionState : IActionState
-{
-    /// <summary>What the character faces while it stands.</summary>
-    public Transform? _targetObject;
-
-    /// <summary>Where it runs to; its own position when none.</summary>
-    public Vector3? _targetPosition;
-
-    /// <summary>How it faces on arrival; its own facing when none.</summary>
-    public Quaternion? _targetRotation;
-
-    /// <summary>What ends the move.</summary>
-    public MoveActionFinishType _finishTypes;
-
-    /// <summary>Seconds left on the timer.</summary>
-    public float _finishTimer;
-
-    /// <summary>The facing the character had when it stood still, from which it turns in whole steps.</summary>
-    public Quaternion? _initialIdleRotation;
-
-    /// <summary>Turn all the way to the target (otherwise only part of the way, the rest is left to the neck).</summary>
-    public bool _fullyRotateTowardsTarget;
-
-    /// <summary>Animation selection 1 while moving.</summary>
-    public int _selection1;
-
-    /// <inheritdoc />
-    public void Reset()
-    {
-        _targetObject = null;
-        _targetPosition = null;
-        _targetRotation = null;
-        _finishTypes = MoveActionFinishType.None;
-        _finishTimer = 0f;
-        _initialIdleRotation = null;
-        _fullyRotateTowardsTarget = false;
-        _selection1 = 0;
-    }
-}
-
 /// <summary>
 /// A character running and turning on a play area: it runs to its target through its navigation agent, and while
 /// it stands it turns toward its target object in whole steps, so the stepping animation always plays whole steps.
@@ -269,48 +214,5 @@ public class CharacterInteractionMoveAction : BaseAction
         }
 
         agent.StartNavigation();
-    }
-}
-
-/// <summary>Running on the football pitch: a player with nothing else to face faces the ball.</summary>
-public class FootballMoveAction : CharacterInteractionMoveAction
-{
-    /// <inheritdoc />
-    protected override void OnStarted(ActionObject actionObject, CharacterInteractionMoveActionState state)
-    {
-        if (state._targetObject is null && WorldContext.Instance?.CurrentLocation == WorldLocation.Neighbourhood)
-        {
-            state._targetObject = WorldContextNeighbourhoodAreaInteractable.Find(NeighbourhoodInteractionType.Football)?._ball?.Transform;
-        }
-    }
-}
-
-/// <summary>Running on the basketball court: a player with nothing else to face faces the ball or the hoop.</summary>
-public class BasketballMoveAction : CharacterInteractionMoveAction
-{
-    /// <summary>Selection 1 of a player holding the ball.</summary>
-    public const int WithBallSelection = 6;
-
-    /// <summary>Selection 1 of a player without it.</summary>
-    public const int WithoutBallSelection = 2;
-
-    /// <inheritdoc />
-    protected override void OnStarted(ActionObject actionObject, CharacterInteractionMoveActionState state)
-    {
-        if (state._targetObject is not null || WorldContextNeighbourhoodAreaInteractable.Find(NeighbourhoodInteractionType.Basketball) is not { } court)
-        {
-            return;
-        }
-
-        bool ball = global::Kinfolk.Platform.Core.Engine.Current.Simulation.Range(0, 2) == 0;
-        state._targetObject = ball ? court._ball?.Transform : (court as BasketballAction)?._hoopCentre;
-    }
-
-    /// <inheritdoc />
-    public override void SetHasBall(ActionObject actionObject, bool hasBall)
-    {
-        var state = GetActionState<CharacterInteractionMoveActionState>(actionObject);
-        state._selection1 = hasBall ? WithBallSelection : WithoutBallSelection;
-        actionObject._animationController?.SetSelection1(state._selection1);
     }
 }

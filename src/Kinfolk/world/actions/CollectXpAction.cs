@@ -8,49 +8,6 @@ using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.World;
 
-/// <summary>The data of "Character/CollectXp": whose experience and whether the claim happened without the player.</summary>
-public sealed class CollectXpActionEventData
-{
-    /// <summary>The character.</summary>
-    public CharacterId _characterId;
-
-    /// <summary>True when the claim happened by itself.</summary>
-    public bool _autoClaim;
-}
-
-/// <summary>Per-character state of the experience celebration.</summary>
-public sealed class CollectXpActionState : IActionState
-{
-    /// <summary>The action may end.</summary>
-    public bool _isFinished;
-
-    /// <summary>The experience was claimed (at most once per start).</summary>
-    public bool _isXpCollected;
-
-    /// <summary>Tutorial mode: no claim by time or poke, never finishes by itself.</summary>
-    public bool _isTutorial;
-
-    /// <summary>The celebration is still to come.</summary>
-    public bool _canCelebrate = true;
-
-    /// <summary>Seconds left before the celebration.</summary>
-    public float _celebrateDelay = 0.25f;
-
-    /// <summary>Seconds after the celebration before the claim happens by itself.</summary>
-    public float _autoClaimDelay = 5f;
-
-    /// <inheritdoc />
-    public void Reset()
-    {
-        _isFinished = false;
-        _isXpCollected = false;
-        _isTutorial = false;
-        _canCelebrate = true;
-        _celebrateDelay = 0.25f;
-        _autoClaimDelay = 5f;
-    }
-}
-
 /// <summary>A character celebrates a resolved need or wish and hands its experience to the player.</summary>
 public class CollectXpAction : BaseAction
 {

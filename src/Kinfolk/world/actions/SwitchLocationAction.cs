@@ -2,23 +2,6 @@ using Corvane.Kinfolk.Core;
 
 namespace Corvane.Kinfolk.Game.World;
 
-/// <summary>Where <see cref="SwitchLocationAction"/> sends the character.</summary>
-public sealed class SwitchLocationState : IActionState
-{
-    /// <summary>The new saved location.</summary>
-    public WorldLocation _location = (WorldLocation)(-1);
-
-    /// <summary>The previous location to store; the current location when none.</summary>
-    public WorldLocation? _previousLocation;
-
-    /// <inheritdoc />
-    public void Reset()
-    {
-        _location = (WorldLocation)(-1);
-        _previousLocation = null;
-    }
-}
-
 /// <summary>Moves a character's saved location elsewhere, hiding it when that is not the location on screen; done at start.</summary>
 public class SwitchLocationAction : BaseAction
 {

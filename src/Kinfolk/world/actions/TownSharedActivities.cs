@@ -6,44 +6,6 @@ using Corvane.Kinfolk.Effects;
 
 namespace Corvane.Kinfolk.Game.World;
 
-/// <summary>A need station of the town: where characters resolve a need and for how long.</summary>
-public sealed class TownNeedStation
-{
-    /// <summary>The station's action id (its timings live in the action configuration).</summary>
-    public int _actionId;
-
-    /// <summary>The need it resolves.</summary>
-    public Need _need;
-
-    /// <summary>Where the character stands.</summary>
-    public Vector3 _position;
-
-    /// <summary>Seconds a use lasts.</summary>
-    public float _duration = 10f;
-}
-
-/// <summary>A play area of the town with its ball.</summary>
-public sealed class TownPlayArea
-{
-    /// <summary>The game played there.</summary>
-    public NeighbourhoodInteractionType _type;
-
-    /// <summary>The area's action id.</summary>
-    public int _actionId;
-
-    /// <summary>The middle of the area.</summary>
-    public Vector3 _centre;
-
-    /// <summary>How far from the middle the players run.</summary>
-    public float _playRadius = 4f;
-
-    /// <summary>Where the ball lies at the start.</summary>
-    public Vector3 _ballPosition;
-
-    /// <summary>The hoop centre (basketball only).</summary>
-    public Vector3 _hoopCentre;
-}
-
 /// <summary>
 /// The authored data of the town's shared activities: need stations, the speech timing the talking animations
 /// read, the walking-conversation path and the play areas with their balls.

@@ -51,8 +51,3 @@ public class ActionObjectBehaviour
     {
     }
 }
-
-/// <summary>The scheduler's default behaviour: the base decisions and nothing more.</summary>
-public sealed class NullActionObjectBehaviour : ActionObjectBehaviour
-{
-}

@@ -5,15 +5,6 @@ using Corvane.Kinfolk.Core.Character;
 
 namespace Corvane.Kinfolk.Game.World;
 
-/// <summary>A node of the connector search: a persistent state with its costs.</summary>
-public sealed class NavigationNodeAction : NavigationNodeBaseWithData<PersistentActionState>
-{
-    /// <summary>Makes a node over the state.</summary>
-    public NavigationNodeAction(PersistentActionState state) : base(state)
-    {
-    }
-}
-
 /// <summary>
 /// Routing between locations over the connector actions that lead from one location to another, and small helpers of
 /// the action system. The working storage is shared by every call: searches are main-thread only and not re-entrant.

@@ -5,23 +5,6 @@ using Corvane.Kinfolk.Game.Houses;
 
 namespace Corvane.Kinfolk.Game.World;
 
-/// <summary>A per-(action, object) state; <see cref="Reset"/> runs whenever one is made or taken from a pool.</summary>
-public interface IActionState
-{
-    /// <summary>Puts the state back to its initial values.</summary>
-    void Reset();
-}
-
-/// <summary>Whether starting the action moves the object's saved location.</summary>
-public sealed class BaseActionLocationState : IActionState
-{
-    /// <summary>While false, starting the action leaves the saved location alone.</summary>
-    public bool _setLocation = true;
-
-    /// <inheritdoc />
-    public void Reset() => _setLocation = true;
-}
-
 public partial class BaseAction
 {
     private const int PoolCapacity = 5;

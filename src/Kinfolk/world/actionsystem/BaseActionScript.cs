@@ -2,22 +2,6 @@ using System.Collections.Generic;
 
 namespace Corvane.Kinfolk.Game.World;
 
-/// <summary>The lifecycle of a script as the scheduler drives it.</summary>
-public enum ActionScriptState
-{
-    /// <summary>In a pool or not yet initialised.</summary>
-    Released = 0,
-
-    /// <summary>Initialised, not started.</summary>
-    Fresh = 1,
-
-    /// <summary>Started and holding objects.</summary>
-    Active = 2,
-
-    /// <summary>Lost its last object.</summary>
-    Finished = 3,
-}
-
 /// <summary>
 /// A short plan for one or more action objects: the actions to run and what to do when they end.
 /// The scheduler adds objects, reports starts and finishes, asks for more and finishes the script.
@@ -116,11 +100,4 @@ public abstract class BaseActionScript : IActionSystemPoolable
 
     /// <inheritdoc />
     public override string ToString() => GetType().Name + " [" + Id + "]";
-}
-
-/// <summary>A script type that is taken from its own pool.</summary>
-public abstract class BaseActionScript<T> : BaseActionScript where T : BaseActionScript<T>, new()
-{
-    /// <summary>A reset script from the pool of <typeparamref name="T"/>.</summary>
-    public static T GetNewInstance() => ActionSystemPool.GetNewInstance<T>();
 }

@@ -79,8 +79,3 @@ public class PropAction : ActionWithPersistentState
     public override bool CanInteractWith(ActionObject actionObject) =>
         base.CanInteractWith(actionObject) && !IsPropDragged && IsPropPlacedInTheWorld;
 }
-
-/// <summary>Marks the drag action, so prop actions can tell when their prop is being dragged.</summary>
-public interface IDragAction
-{
-}

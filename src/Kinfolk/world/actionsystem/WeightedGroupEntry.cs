@@ -4,19 +4,6 @@ using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Game.World;
 
-/// <summary>A weighted value of a draw pool; its weight may depend on the character it is drawn for.</summary>
-public abstract class WeightedEntry
-{
-    /// <summary>The authored weight.</summary>
-    public float _weight;
-
-    /// <summary>Whether the weight depends on the context and must be recomputed before a draw.</summary>
-    public virtual bool HasDynamicWeight() => false;
-
-    /// <summary>The weight for the context.</summary>
-    public virtual float GetWeight(AiActionContext? context) => _weight;
-}
-
 /// <summary>
 /// A weighted pool drawn from by cumulative weight. A draw series (<see cref="BeginPersistentRandom"/>) makes every draw
 /// inside it return a different entry, so a caller can try the entries one after another without repeats.
@@ -192,23 +179,5 @@ public sealed class WeightedGroupEntry<T> where T : WeightedEntry
     {
         ulong bits = ((ulong)_random.NextUInt() << 21) ^ (_random.NextUInt() >> 11);
         return (bits & ((1UL << 53) - 1)) * (1.0 / (1UL << 53));
-    }
-}
-
-/// <summary>The scope of one draw series over a pool: made when the series opens, disposing it closes the series.</summary>
-public readonly struct WeightedGroupPersistence<T> : IDisposable where T : WeightedEntry
-{
-    private readonly WeightedGroupEntry<T> _group;
-
-    /// <summary>Wraps an opened series.</summary>
-    public WeightedGroupPersistence(WeightedGroupEntry<T> group) => _group = group;
-
-    /// <summary>Closes the series.</summary>
-    public void Dispose()
-    {
-        if (_group is not null)
-        {
-            _group._persistenceLocked = false;
-        }
     }
 }

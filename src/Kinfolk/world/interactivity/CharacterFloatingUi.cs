@@ -14,44 +14,6 @@ using SceneSM = Corvane.Kinfolk.SceneStateMachine.SceneSM;
 
 namespace Corvane.Kinfolk.Game.World.Interactivity;
 
-/// <summary>What the main bubble of a character's floating interface shows.</summary>
-public enum MainBubbleState
-{
-    /// <summary>Nothing.</summary>
-    Hidden = 0,
-
-    /// <summary>The character's icon (it is inside a house or on the bus).</summary>
-    CharacterIcon = 1,
-
-    /// <summary>The character's silhouette with its need or wish.</summary>
-    SilhouetteIcon = 2,
-
-    /// <summary>The current need or wish.</summary>
-    NeedOrWish = 3,
-
-    /// <summary>The need or wish is being resolved (progress bar).</summary>
-    NeedOrWishInResolving = 4,
-
-    /// <summary>The short resolved animation.</summary>
-    NeedOrWishResolved = 5,
-
-    /// <summary>Experience to collect.</summary>
-    CollectXp = 6,
-}
-
-/// <summary>What the activity bubble of a character's floating interface shows.</summary>
-public enum ActivityBubbleState
-{
-    /// <summary>Nothing.</summary>
-    Hidden = 0,
-
-    /// <summary>The entry into a mini-game, over the head.</summary>
-    ShownOverHead = 1,
-
-    /// <summary>A shared activity.</summary>
-    ShowingSharedActiviy = 2,
-}
-
 /// <summary>
 /// The small interface that floats over a character and follows its joints: the main bubble (icon,
 /// silhouette, need or wish, progress, resolved, experience) and the activity bubble, whose taps are

@@ -9,46 +9,6 @@ using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.World.Interactivity;
 
-/// <summary>The value posted with an interactable's event.</summary>
-public sealed class EventInteractablePayload
-{
-    /// <summary>The object dropped or sent, or none for a tap.</summary>
-    public ActionObject? _actionObject;
-
-    /// <summary>Whether the object was released onto the interactable.</summary>
-    public bool _fromDrop;
-
-    /// <summary>The value of the interactable's event data source, or none.</summary>
-    public object? _data;
-}
-
-/// <summary>Gives a value to attach to an interactable's posted event.</summary>
-public interface IEventDataSource
-{
-    /// <summary>The value.</summary>
-    object? GetData();
-}
-
-/// <summary>An authored value attached to the events of the interactable on the same object.</summary>
-public abstract class EventDataSource<T> : Component, IEventDataSource
-{
-    /// <summary>The value (authored).</summary>
-    public T _data = default!;
-
-    /// <inheritdoc/>
-    public object? GetData() => _data;
-}
-
-/// <summary>Attaches a character id to the interactable's events.</summary>
-public sealed class CharacterIdEventDataSource : EventDataSource<CharacterId>
-{
-}
-
-/// <summary>Attaches a location to the interactable's events (and ties a town-house door to the activity rule).</summary>
-public sealed class WorldLocationEventDataSource : EventDataSource<WorldLocation>
-{
-}
-
 /// <summary>
 /// An interactable that posts a state event when tapped or when a character (or, when allowed, a prop)
 /// is dropped on it or sent to it; it wobbles while a carried object hovers it. It is also touchable on

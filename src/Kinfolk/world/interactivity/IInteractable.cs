@@ -32,23 +32,3 @@ public interface IInteractable
     /// <summary>A carried object stops hovering it.</summary>
     void OnHoverOut(ActionObject actionObject);
 }
-
-/// <summary>An interactable that may ask not to show the interaction-failed mark when it refuses.</summary>
-public interface IShowFailedInteraction
-{
-    /// <summary>Whether a refusal shows the interaction-failed mark.</summary>
-    bool ShowFailedInteraction { get; }
-}
-
-/// <summary>What an action tells the ground indicator of the character using or approaching it.</summary>
-public interface IActionWithCharacterIndicator
-{
-    /// <summary>The action drives the indicator itself.</summary>
-    bool ControlsCharacterIndicator { get; }
-
-    /// <summary>The target indicator stays while the character heads for the action.</summary>
-    bool ShowTargetIndicator { get; }
-
-    /// <summary>The character's indicator shows while it is in the action.</summary>
-    bool ShowCharacterIndicator { get; }
-}

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Audio.OneShotEventTrack;
+using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Rendering;
 using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Scene;

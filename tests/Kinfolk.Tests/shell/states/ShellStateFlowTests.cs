@@ -10,6 +10,7 @@ using Kinfolk.Platform.Scene;
 using Xunit;
 
 using Corvane.Kinfolk.Items;
+using Kinfolk.Platform.Ui;
 
 namespace Kinfolk.Tests.Shell.States;
 
@@ -134,7 +135,7 @@ public sealed class PopupFlowTests : System.IDisposable
         _f.Open(SceneSM.Base.RufoHouseState);
 
         // Step: the message opens over the house.
-        _f.Open(SceneSM.Popup.MessagePopupState, new MessagePopupStateData { _type = MessagePopupType.Error, _customImage = "mine", _localizedMessage = "Oops" });
+        _f.Open(SceneSM.Popup.MessagePopupState, new MessagePopupStateData { _type = MessagePopupType.Error, _customImage = new Sprite("mine", new Texture("mine")), _localizedMessage = "Oops" });
         var popup = _f.Current<MessagePopupState>(SceneSM.Popup.MessagePopupState);
         Assert.True(_f.IsShown(SceneSM.Base.RufoHouseState));
 
@@ -297,7 +298,7 @@ public sealed class DialogStateTests : System.IDisposable
         data._pendingPurchases.AddRange(new[] { Purchase("hat", 10), Purchase("scarf", 20), Purchase("boots", 40) });
         var bill = OpenBill(data, rows: 2);
         Assert.Equal(70, bill.Total);
-        Assert.Equal("70", bill._totalPriceText!.text);
+        Assert.Equal("70", bill._totalPriceText!.Text);
 
         _f.Post("Store/Return", data._pendingPurchases[0].WardrobeItem);
         Assert.Equal(new[] { "hat" }, cancelled);

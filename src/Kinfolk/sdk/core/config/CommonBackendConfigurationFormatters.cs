@@ -35,7 +35,7 @@ public sealed class CommonBackendConfigurationFormatter : KeystoneRecordFormatte
     {
         switch (key)
         {
-            case 0: into._config7 = ReadNested<Config7?>(ref reader, resolver); break;
+            case 0: into._config7 = ReadNested<Corvane.Kinfolk.Persistence.Config7?>(ref reader, resolver); break;
             case 1: into.Ext = ReadNested<Ext?>(ref reader, resolver); break;
             case 2: into.ActiveBqEventGroups = ReadNested<List<string?>?>(ref reader, resolver); break;
             case 3: into.Ad = ReadNested<Ad?>(ref reader, resolver); break;
@@ -49,25 +49,6 @@ public sealed class CommonBackendConfigurationFormatter : KeystoneRecordFormatte
             case 11: into.PrivacyConfiguration = ReadNested<PrivacyConfiguration?>(ref reader, resolver); break;
             case 12: into._shouldDisableLocalNotifications = JsonRead.Boolean(ref reader); break;
         }
-    }
-}
-
-/// <summary>JSON form of <see cref="Config7"/>; the master pop-up section "mpbc" belongs to the pop-up records and is skipped here.</summary>
-public sealed class Config7Formatter : KeystoneRecordFormatter<Config7>
-{
-    private static readonly RecordKeys s_keys = new();
-
-    /// <inheritdoc />
-    protected override RecordKeys Keys => s_keys;
-
-    /// <inheritdoc />
-    protected override void WriteMembers(Utf8JsonWriter writer, Config7 value, JsonEncodedText[] k, IFormatterResolver resolver)
-    {
-    }
-
-    /// <inheritdoc />
-    protected override void ReadMember(ref Utf8JsonReader reader, int key, Config7 into, IFormatterResolver resolver)
-    {
     }
 }
 

@@ -26,7 +26,6 @@ public static class KeystoneRecordResolver
                 .Add<List<BackendRewardPack?>?>(() => new ListFormatter<BackendRewardPack?>())
                 .Add<List<CdnItemConfiguration?>?>(() => new ListFormatter<CdnItemConfiguration?>())
                 .Add<CommonBackendConfiguration?>(() => new CommonBackendConfigurationFormatter())
-                .Add<Config7?>(() => new Config7Formatter())
                 .Add<Ext?>(() => new ExtFormatter())
                 .Add<AdLabelPlacementConfiguration?>(() => new AdLabelPlacementConfigurationFormatter())
                 .Add<RewardVideoConfig?>(() => new RewardVideoConfigFormatter())

@@ -95,37 +95,3 @@ public static class AppPlugin
         cachedAppLanguage = null;
     }
 }
-
-/// <summary>The user's country-code override, kept by the Java layer.</summary>
-public static class CountryCodeOverridePlugin
-{
-    /// <summary>The override, blank or null when there is none; not cached.</summary>
-    public static string? OverriddenCountryCode
-    {
-        get => AndroidPluginManager.Instance.ActivityCall<string?>("getUserCountryCodeOverride");
-        set => AndroidPluginManager.Instance.ActivityCall("setUserCountryCodeOverride", value);
-    }
-}
-
-/// <summary>Audio-session fixes the phone needs; both do nothing on this platform.</summary>
-public static class AudioPlugin
-{
-    /// <summary>Routes sound to the speaker; nothing to do here.</summary>
-    public static void ForceToSpeaker()
-    {
-    }
-
-    /// <summary>Sets the audio-session kind; nothing to do here.</summary>
-    public static void SetCorrectAudioSessionType()
-    {
-    }
-}
-
-/// <summary>Start-up of the host framework's native half; nothing to do on this platform.</summary>
-public static class HostFrameworkPlugin
-{
-    /// <summary>Does nothing here.</summary>
-    public static void Init()
-    {
-    }
-}

@@ -3,44 +3,6 @@ using Corvane.Native.AndroidInterface;
 
 namespace Corvane.Keystone.NativePlatform;
 
-/// <summary>The store family a build is published through.</summary>
-public enum StoreGroup
-{
-    None = 0,
-    AppStore = 1,
-    GooglePlay = 2,
-    GooglePlayPc = 3,
-    GooglePlayAuto = 4,
-    Flexion = 5,
-    ChinaAndroid = 6,
-    Amazon = 7,
-    Bemobi = 8,
-    Gameloft = 9,
-    Huawei = 10,
-    AmazonKids = 11,
-    ChinaAppStore = 12,
-    AppleArcade = 13,
-}
-
-/// <summary>Who publishes a build.</summary>
-public enum Publisher
-{
-    /// <summary>The maker.</summary>
-    Corvane = 0,
-
-    /// <summary>The maker's publishing entity.</summary>
-    CorvaneZen = 1,
-
-    /// <summary>A partner publisher.</summary>
-    PartnerPublisherA = 2,
-
-    /// <summary>The maker's regional entity.</summary>
-    RegionalEntity = 3,
-
-    /// <summary>Another partner publisher.</summary>
-    PartnerPublisherB = 4,
-}
-
 /// <summary>The build's store group and publisher, asked of the Java layer once and kept.</summary>
 public static class Publishing
 {

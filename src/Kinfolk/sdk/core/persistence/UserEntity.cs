@@ -3,42 +3,6 @@ using System.Collections.Generic;
 
 namespace Corvane.Keystone.Persistence;
 
-/// <summary>Where a user entity came from, or which restore and backup functions are meant (bit flags).</summary>
-[Flags]
-public enum PersistenceType
-{
-    /// <summary>Nothing.</summary>
-    None = 0,
-
-    /// <summary>The device's own store.</summary>
-    Disk = 1,
-
-    /// <summary>The studio's backend.</summary>
-    CvBackend = 2,
-
-    /// <summary>The device backup that brought the store back after a reinstall.</summary>
-    GoogleCloud = 4,
-
-    /// <summary>The cloud key-value store.</summary>
-    ICloud = 8,
-
-    /// <summary>Every function.</summary>
-    All = -1,
-}
-
-/// <summary>How far a save of the user entity goes.</summary>
-public enum UserEntitySaveType
-{
-    /// <summary>Into the store's copy only.</summary>
-    Memory = 0,
-
-    /// <summary>Also make the store durable.</summary>
-    Disk = 1,
-
-    /// <summary>Also send it to the backend.</summary>
-    Backend = 2,
-}
-
 /// <summary>
 /// The part of the player's data that the SDK keeps on the device and backs up on the backend. The game
 /// extends it with its own members; every entity carries the currency accounts, a restore id and its time stamps.
@@ -68,58 +32,5 @@ public abstract class UserEntity
     /// <summary>Called on an entity read back from storage or received from the backend.</summary>
     public virtual void OnRestore(PersistenceType persistenceType)
     {
-    }
-}
-
-/// <summary>One currency account of a user entity.</summary>
-public sealed class CurrencyAccount
-{
-    /// <summary>The balance.</summary>
-    public long Balance;
-
-    /// <summary>Everything ever credited.</summary>
-    public long CumulativeCredit;
-
-    /// <summary>Everything ever debited.</summary>
-    public long CumulativeDebit;
-
-    /// <summary>The account id.</summary>
-    public string? Id;
-
-    /// <summary>The text form for logs.</summary>
-    public override string ToString()
-    {
-        return "[CurrencyAccount: Id=" + Id + ", Balance=" + Balance.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            + ", CumulativeDebit=" + CumulativeDebit.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            + ", CumulativeCredit=" + CumulativeCredit.ToString(System.Globalization.CultureInfo.InvariantCulture) + "]";
-    }
-}
-
-/// <summary>A change of an account's balance, with the balance before it and the kind of currency.</summary>
-/// <typeparam name="TCurrency">The game's currency-type enumeration.</typeparam>
-public readonly struct CurrencyBalanceChanged<TCurrency>
-    where TCurrency : struct, Enum
-{
-    /// <summary>Makes the change record.</summary>
-    public CurrencyBalanceChanged(CurrencyAccount account, long oldBalance, TCurrency currencyType)
-    {
-        Account = account;
-        OldBalance = oldBalance;
-        CurrencyType = currencyType;
-    }
-
-    /// <summary>The account after the change.</summary>
-    public CurrencyAccount Account { get; }
-
-    /// <summary>The balance before the change.</summary>
-    public long OldBalance { get; }
-
-    /// <summary>The kind of currency.</summary>
-    public TCurrency CurrencyType { get; }
-
-    /// <summary>The text form for logs.</summary>
-    public override string ToString()
-    {
-        return "[CurrencyBalanceChangeEvent: Account=" + Account + ", OldBalance=" + OldBalance.ToString(System.Globalization.CultureInfo.InvariantCulture) + "]";
     }
 }

@@ -5,9 +5,6 @@ using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Utils;
 
-/// <summary>Whether a screen point (whole pixels) lies under the banner advertisement.</summary>
-public delegate bool IsScreenPointInsideBanner(int screenX, int screenY);
-
 /// <summary>Tells whether an interface rectangle is covered by the banner advertisement.</summary>
 public static class BannerUtils
 {

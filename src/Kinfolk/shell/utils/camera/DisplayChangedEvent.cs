@@ -1,8 +1,5 @@
 namespace Corvane.Kinfolk.Utils;
 
-/// <summary>Handles a change of the display resolution.</summary>
-public delegate void DisplayChangedHandler(int width, int height);
-
 /// <summary>Raised by the render pipeline with the final resolution whenever it sets the display resolution.</summary>
 public static class DisplayChangedEvent
 {

@@ -144,21 +144,3 @@ public static partial class ComputeUtils
         return ("Write" + channels + "_" + kind, "Out" + channels + "_" + kind, "Validate" + channels + "_" + kind, "In" + channels + "_" + kind);
     }
 }
-
-/// <summary>Releases GPU objects safely.</summary>
-public static class ObjectUtils
-{
-    /// <summary>Releases a command list if set, and clears the reference.</summary>
-    public static void SafeDestroy(ref CommandBuffer? commandBuffer)
-    {
-        commandBuffer?.Release();
-        commandBuffer = null;
-    }
-
-    /// <summary>Releases a buffer if set, and clears the reference.</summary>
-    public static void SafeDestroy(ref ComputeBuffer? computeBuffer)
-    {
-        computeBuffer?.Release();
-        computeBuffer = null;
-    }
-}

@@ -6,16 +6,6 @@ using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Deformers;
 
-/// <summary>The lattice binding of one vertex: eight lattice indices with their weights.</summary>
-public struct Vertex
-{
-    /// <summary>The bound lattice points.</summary>
-    public int[] latticeIndices;
-
-    /// <summary>Their normalised weights.</summary>
-    public float[] laticeWeights;
-}
-
 /// <summary>
 /// Authoring-time deformer: binds each vertex to its eight strongest lattice points by gradient-band
 /// interpolation and writes a new deformed mesh from lattice offsets. Only authoring tools call it.

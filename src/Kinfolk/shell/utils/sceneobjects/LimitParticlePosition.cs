@@ -5,9 +5,6 @@ using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Utils;
 
-/// <summary>Handles one particle of a particle effect.</summary>
-public delegate void ParticleHandler(ParticleSystem particleSystem, Particle particle);
-
 /// <summary>
 /// Keeps an effect's particles inside per-axis ranges, one axis per particle per frame, and tells
 /// listeners about limited and dying particles. The owning effect or station calls
@@ -101,26 +98,5 @@ public class LimitParticlePosition : Component
 
         value = clamped;
         return true;
-    }
-}
-
-/// <summary>Reports particles that are inside a flat cylinder, without moving them.</summary>
-public sealed class CylinderLimitParticlePosition : LimitParticlePosition
-{
-    [Authored] internal Vector3 _centerOfCylinder;
-    [Authored] internal float _radius = 1f;
-    [Authored] internal float _height = 0.1f;
-
-    /// <inheritdoc/>
-    public override bool TryLimitParticle(ref Vector3 position)
-    {
-        if (MathF.Abs(position.Y - _centerOfCylinder.Y) >= _height)
-        {
-            return false;
-        }
-
-        float dx = position.X - _centerOfCylinder.X;
-        float dz = position.Z - _centerOfCylinder.Z;
-        return dx * dx + dz * dz <= _radius * _radius;
     }
 }

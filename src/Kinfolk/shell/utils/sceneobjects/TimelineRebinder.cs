@@ -5,17 +5,6 @@ using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Utils;
 
-/// <summary>One track binding a rebinder hands a director: the track's name and the object it drives.</summary>
-[Serializable]
-public sealed class BindKeyPair
-{
-    /// <summary>The track's name.</summary>
-    public string Key = string.Empty;
-
-    /// <summary>The object bound to the track.</summary>
-    public object? Binding;
-}
-
 /// <summary>
 /// Points a shared sequence at the objects of the scene it is used in: it sets the authored track
 /// bindings on a director and fills the director's missing exposed references from its own.

@@ -1,0 +1,6 @@
+namespace Corvane.Kinfolk.Items;
+
+/// <summary>A prop that can be spawned in the town or a house.</summary>
+public sealed class PropItem : Item
+{
+}

@@ -1,0 +1,46 @@
+using System.Collections.Generic;
+using System.Text.Json;
+
+namespace Corvane.Kinfolk.Persistence.Json;
+
+/// <summary>A list as a JSON array of its elements in order; a null list is null.</summary>
+public sealed class ListFormatter<T> : IRecordFormatter<List<T>?>
+{
+    /// <inheritdoc />
+    public void Write(Utf8JsonWriter writer, List<T>? value, IFormatterResolver resolver)
+    {
+        if (value is null)
+        {
+            writer.WriteNullValue();
+            return;
+        }
+
+        var element = resolver.GetFormatterWithVerify<T>();
+        writer.WriteStartArray();
+        foreach (var item in value)
+        {
+            element.Write(writer, item, resolver);
+        }
+
+        writer.WriteEndArray();
+    }
+
+    /// <inheritdoc />
+    public List<T>? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    {
+        if (reader.TokenType == JsonTokenType.Null)
+        {
+            return null;
+        }
+
+        JsonRead.StartArray(ref reader);
+        var element = resolver.GetFormatterWithVerify<T>();
+        var list = new List<T>();
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            list.Add(element.Read(ref reader, resolver));
+        }
+
+        return list;
+    }
+}

@@ -1,0 +1,13 @@
+using System.Collections.Generic;
+
+namespace Corvane.Kinfolk.Persistence;
+
+/// <summary>Maze settings and tutorials ("mD").</summary>
+public sealed class MazeData
+{
+    /// <summary>"tc": the player chose touch steering over tilting.</summary>
+    public bool _isTouchControlsEnabled;
+
+    /// <summary>"td": the <see cref="Corvane.Kinfolk.Activities.Maze.MazeLevelType"/> values whose tutorial levels are finished, each at most once.</summary>
+    public List<int>? _tutorialCompletedLevelTypes = new();
+}

@@ -1,0 +1,6 @@
+namespace Corvane.Keystone.NativePlatform;
+
+/// <summary>Local reminders (no operations through the interface).</summary>
+public interface ILocalNotificationPlugin
+{
+}

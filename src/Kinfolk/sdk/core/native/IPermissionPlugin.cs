@@ -1,0 +1,6 @@
+namespace Corvane.Keystone.NativePlatform;
+
+/// <summary>Runtime permissions (no operations through the interface).</summary>
+public interface IPermissionPlugin
+{
+}

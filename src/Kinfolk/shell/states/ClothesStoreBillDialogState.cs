@@ -1,0 +1,173 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using Corvane.Kinfolk.Props;
+using Corvane.Kinfolk.Stores;
+using Corvane.Kinfolk.Ui;
+using Corvane.SceneStateMachine;
+
+using Corvane.Kinfolk.Items;
+using Kinfolk.Platform.Ui;
+
+namespace Corvane.Kinfolk.States;
+
+/// <summary>
+/// The clothes store's bill: one row per pending purchase, the total, give-back of single items,
+/// and buy.
+/// </summary>
+public sealed class ClothesStoreBillDialogState : DialogStateComponent
+{
+    /// <summary>The total's text field.</summary>
+    public UiText? _totalPriceText;
+
+    /// <summary>The bill's rows, in order.</summary>
+    public List<ClothesStoreBillElement> _clothesStoreBillElements = new();
+
+    private ClothesStoreDialogData _data = new();
+    private ClothesEquipData?[] _localPendingPurchases = Array.Empty<ClothesEquipData?>();
+
+    // Purchases beyond the rows are still charged on confirm, so they are kept, totalled, and shown as rows free up.
+    private readonly List<ClothesEquipData> _overflowPurchases = new();
+
+    /// <summary>The total last written.</summary>
+    public int Total { get; private set; }
+
+    /// <inheritdoc />
+    public override void OnEnter(StateData? stateData)
+    {
+        base.OnEnter(stateData);
+        _data = stateData as ClothesStoreDialogData ?? new ClothesStoreDialogData();
+        _localPendingPurchases = new ClothesEquipData?[_clothesStoreBillElements.Count];
+        _overflowPurchases.Clear();
+        var pending = _data._pendingPurchases;
+        for (int i = 0; i < pending.Count; i++)
+        {
+            if (i < _localPendingPurchases.Length)
+            {
+                _localPendingPurchases[i] = pending[i];
+            }
+            else
+            {
+                _overflowPurchases.Add(pending[i]);
+            }
+        }
+
+        SetItems();
+    }
+
+    /// <summary>Fills the rows and writes the total of every purchase on the bill.</summary>
+    public void SetItems()
+    {
+        int total = 0;
+        for (int i = 0; i < _clothesStoreBillElements.Count; i++)
+        {
+            var row = _clothesStoreBillElements[i];
+            var purchase = _localPendingPurchases[i];
+            if (purchase is not null)
+            {
+                row.SetItem(purchase);
+                total += purchase.WardrobeItem._price;
+            }
+            else
+            {
+                row.Clear();
+            }
+        }
+
+        for (int i = 0; i < _overflowPurchases.Count; i++)
+        {
+            total += _overflowPurchases[i].WardrobeItem._price;
+        }
+
+        Total = total;
+        if (_totalPriceText != null)
+        {
+            _totalPriceText.Text = total.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <inheritdoc />
+    public override bool OnEvent(StateEvent stateEvent)
+    {
+        switch (stateEvent.EventType)
+        {
+            case "Common/Close":
+            case "Common/BackButton":
+                CloseDialog();
+                return true;
+            case "Common/Buy":
+                _data._onConfirmPurchase?.Invoke();
+                CloseDialog();
+                return true;
+            case "Store/Return":
+                ReturnItem(stateEvent.EventData as WardrobeItem);
+                return true;
+            default:
+                return base.OnEvent(stateEvent);
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnExit()
+    {
+        base.OnExit();
+        for (int i = 0; i < _clothesStoreBillElements.Count; i++)
+        {
+            _clothesStoreBillElements[i].Icon = null;
+        }
+    }
+
+    // An item that is not on the bill was never going to be charged: giving it back changes nothing.
+    private void ReturnItem(WardrobeItem? item)
+    {
+        if (item is null)
+        {
+            return;
+        }
+
+        int slot = -1;
+        for (int i = 0; i < _localPendingPurchases.Length; i++)
+        {
+            if (_localPendingPurchases[i] is { } p && ReferenceEquals(p.WardrobeItem, item))
+            {
+                slot = i;
+                break;
+            }
+        }
+
+        int overflow = -1;
+        if (slot < 0)
+        {
+            for (int i = 0; i < _overflowPurchases.Count; i++)
+            {
+                if (ReferenceEquals(_overflowPurchases[i].WardrobeItem, item))
+                {
+                    overflow = i;
+                    break;
+                }
+            }
+
+            if (overflow < 0)
+            {
+                return;
+            }
+        }
+
+        _data._onCancelPurchase?.Invoke(item);
+        if (slot >= 0)
+        {
+            _localPendingPurchases[slot] = null;
+            if (_overflowPurchases.Count > 0)
+            {
+                _localPendingPurchases[slot] = _overflowPurchases[0];
+                _overflowPurchases.RemoveAt(0);
+            }
+        }
+        else
+        {
+            _overflowPurchases.RemoveAt(overflow);
+        }
+
+        SetItems();
+    }
+}

@@ -1,0 +1,8 @@
+using Corvane.Kinfolk.Managers;
+
+namespace Corvane.Kinfolk.States;
+
+/// <summary>A Base-layer state with no behaviour of its own.</summary>
+public sealed class EmptyState : KinfolkStateComponent
+{
+}

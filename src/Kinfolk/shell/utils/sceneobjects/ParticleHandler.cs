@@ -1,0 +1,6 @@
+using Kinfolk.Platform.Rendering;
+
+namespace Corvane.Kinfolk.Utils;
+
+/// <summary>Handles one particle of a particle effect.</summary>
+public delegate void ParticleHandler(ParticleSystem particleSystem, Particle particle);

@@ -1,0 +1,71 @@
+using System.Collections.Generic;
+using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Items;
+
+namespace Corvane.Kinfolk.Game.Houses;
+
+/// <summary>The spawnable props and where they are.</summary>
+public class PropItemManager
+{
+    /// <summary>Makes a manager with no props.</summary>
+    public PropItemManager()
+    {
+    }
+
+    /// <summary>Makes the manager over what start-up gives it; the prop catalogue itself comes with the houses.</summary>
+    public PropItemManager(object? inventoryManager, object? referencedProps, object? assetLoader, object? persistenceManager, object? sceneStateMachineManger, object? propItems, object? midnightResetManager)
+    {
+        Arguments = new object?[] { inventoryManager, referencedProps, assetLoader, persistenceManager, sceneStateMachineManger, propItems, midnightResetManager };
+    }
+
+    /// <summary>What start-up gave the manager, in order (empty for a manager made without).</summary>
+    public object?[] Arguments { get; } = System.Array.Empty<object?>();
+
+    /// <summary>The day phase of the last change.</summary>
+    public Corvane.Kinfolk.Narrator.DayPhaseType LastPhase { get; private set; }
+
+    /// <summary>Called on every narrator day-phase change.</summary>
+    public void OnDayPhaseChanged(Corvane.Kinfolk.Narrator.DayPhaseType phase, bool isTutorial) => LastPhase = phase;
+
+    /// <summary>Every prop descriptor.</summary>
+    public readonly List<PropDescriptor> propDescriptors = new();
+
+    /// <summary>The newly unlocked prop, or none.</summary>
+    public Item? _newlyUnlocked;
+
+    /// <summary>The descriptor of the item; raises when there is none.</summary>
+    public PropDescriptor GetPropDescriptor(Item item)
+    {
+        for (int i = 0; i < propDescriptors.Count; i++)
+        {
+            if (propDescriptors[i]._propItem._id == item._id)
+            {
+                return propDescriptors[i];
+            }
+        }
+
+        throw new System.ArgumentException("PropItem not found '" + item._id + "'");
+    }
+
+    /// <summary>Spawns the props of the current location; the spawning itself comes with the prop catalogue.</summary>
+    public virtual void SpawnAllProps()
+    {
+    }
+
+    /// <summary>Despawns the spawned props, destroying them or keeping them for reuse.</summary>
+    public virtual void DespawnAllProps(bool destroy)
+    {
+    }
+
+    /// <summary>Moves the prop's saved location.</summary>
+    public virtual void MovePropToLocation(Item item, WorldLocation previousLocation, WorldLocation location) => GetPropDescriptor(item)._location = location;
+
+    /// <summary>Clears the newly-unlocked mark when it is this item (or when the item is none).</summary>
+    public void ClearNewlyUnlocked(Item? item)
+    {
+        if (item is null || (_newlyUnlocked is not null && _newlyUnlocked._id == item._id))
+        {
+            _newlyUnlocked = null;
+        }
+    }
+}

@@ -1,0 +1,14 @@
+using Corvane.Packwright;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Kinfolk.Game.World;
+
+/// <summary>A seasonal template instantiated under a given scene object.</summary>
+public sealed class SeasonalEventInstantiateUnderEntry
+{
+    /// <summary>The parent.</summary>
+    public SceneObject? _parent;
+
+    /// <summary>The template.</summary>
+    public AssetReference _template = new();
+}

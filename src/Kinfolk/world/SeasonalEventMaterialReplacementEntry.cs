@@ -1,0 +1,15 @@
+using System;
+using Corvane.Packwright;
+using Kinfolk.Platform.Rendering;
+
+namespace Corvane.Kinfolk.Game.World;
+
+/// <summary>A material swap of some renderers.</summary>
+public sealed class SeasonalEventMaterialReplacementEntry
+{
+    /// <summary>The renderers that get the material.</summary>
+    public MeshRenderer[] _renderers = Array.Empty<MeshRenderer>();
+
+    /// <summary>The material.</summary>
+    public AssetReference _replacementMaterial = new();
+}

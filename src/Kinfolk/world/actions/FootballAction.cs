@@ -1,0 +1,6 @@
+namespace Corvane.Kinfolk.Game.World;
+
+/// <summary>The town's football pitch.</summary>
+public class FootballAction : NeighbourhoodAreaInteractableActionBase
+{
+}

@@ -1,0 +1,6 @@
+namespace Corvane.Kinfolk.Game.World;
+
+/// <summary>Marks a maze prop.</summary>
+public class MazeActionObjectTag : PropActionObjectTag
+{
+}

@@ -1,0 +1,8 @@
+namespace Corvane.Kinfolk.Game.World;
+
+/// <summary>An object's path follower.</summary>
+public class MovementReadonlyData : ActionObjectReadonlyData
+{
+    /// <summary>The path follower.</summary>
+    public NavmeshAgent? _agent;
+}

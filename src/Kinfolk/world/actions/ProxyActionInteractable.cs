@@ -1,0 +1,44 @@
+using System.Numerics;
+using Corvane.Kinfolk.Game.World.Interactivity;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Kinfolk.Game.World;
+
+/// <summary>Forwards taps and drops to another action: the dropped object starts that action.</summary>
+public class ProxyActionInteractable : Component, IInteractable
+{
+    /// <summary>The real action.</summary>
+    public BaseAction? _action;
+
+    /// <summary>The real action as an interactable action, when it is one.</summary>
+    public IInteractableAction? InteractableAction => _action as IInteractableAction;
+
+    /// <inheritdoc />
+    public bool CanInteractWithout() => _action is not null && _action.CanInteractWithout();
+
+    /// <inheritdoc />
+    public bool CanInteractWith(ActionObject actionObject) => _action is not null && _action.CanInteractWith(actionObject);
+
+    /// <inheritdoc />
+    public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop)
+    {
+        if (_action is not null)
+        {
+            WorldContext.Instance?._actionObjectController?.StartSingleActionScript(actionObject, _action, true);
+        }
+    }
+
+    /// <summary>The real action's place for the object.</summary>
+    public ObjectLocator? GetLocatorToAssign(ActionObject actionObject, Vector3 point, bool fromDrop) =>
+        InteractableAction?.GetLocatorToAssign(actionObject, point, fromDrop);
+
+    /// <inheritdoc />
+    public void OnHoverIn(ActionObject actionObject)
+    {
+    }
+
+    /// <inheritdoc />
+    public void OnHoverOut(ActionObject actionObject)
+    {
+    }
+}

@@ -1,0 +1,46 @@
+using System;
+using System.Collections.Generic;
+
+namespace Corvane.Kinfolk.Game.World;
+
+/// <summary>What the AI knows of the world: shared cool-downs and the one shared script of each single-script action.</summary>
+public sealed class AiWorldContext
+{
+    internal const string CreateFuncReturnedNullMessage = "{0} returned null for action id {1}!";
+
+    /// <summary>Earliest next socializing in the world, on the in-game clock.</summary>
+    public TimeSpan _nextAllowedSocializeTime;
+
+    /// <summary>Earliest next need-attention in the world, on the in-game foreground clock.</summary>
+    public TimeSpan _nextAllowedNeedAttentionTime;
+
+    /// <summary>The one shared script of each single-script action.</summary>
+    public readonly Dictionary<int, BaseActionScript> _actionIdToActionScriptMap = new();
+
+    /// <summary>Developer switch: endless interactions.</summary>
+    public bool DebugInfiniteInteractionDuration => false;
+
+    /// <summary>Developer switch: overridden probabilities.</summary>
+    public bool DebugEnableProbabilitiesOverride => false;
+
+    /// <summary>The script stored for the id; made with <paramref name="createFunc"/> and stored when there is none yet.</summary>
+    public BaseActionScript? GetActionScriptForActionId(int actionId, Func<BaseActionScript?>? createFunc)
+    {
+        if (_actionIdToActionScriptMap.TryGetValue(actionId, out var script))
+        {
+            return script;
+        }
+
+        if (createFunc is null)
+        {
+            return null;
+        }
+
+        script = createFunc() ?? throw new InvalidOperationException(string.Format(CreateFuncReturnedNullMessage, "createFunc", actionId));
+        _actionIdToActionScriptMap[actionId] = script;
+        return script;
+    }
+
+    /// <summary>Forgets the stored script of the id; called by shared scripts when they finish.</summary>
+    public bool DestroyActionScriptForActionId(int actionId) => _actionIdToActionScriptMap.Remove(actionId);
+}

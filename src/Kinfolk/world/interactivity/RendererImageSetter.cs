@@ -1,0 +1,87 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Ui;
+
+namespace Corvane.Kinfolk.Game.World.Interactivity;
+
+/// <summary>
+/// Sets the pictures, colours and values of a mesh renderer through one property block, so that the
+/// shared material is never copied. Pictures are addressed by their index in <see cref="_rendererImages"/>.
+/// </summary>
+public sealed class RendererImageSetter : Component
+{
+    /// <summary>The renderer drawn with the pictures.</summary>
+    public MeshRenderer? _renderer;
+
+    /// <summary>The picture slots (authored).</summary>
+    public List<RendererImage> _rendererImages = new();
+
+    private MaterialPropertyBlock? _propertyBlock;
+
+    /// <summary>The renderer's overrides (made on first use).</summary>
+    public MaterialPropertyBlock PropertyBlock => _propertyBlock ??= new MaterialPropertyBlock();
+
+    /// <summary>Whether the picture's object is switched on.</summary>
+    public bool IsShown => SceneObject.ActiveSelf;
+
+    /// <summary>The texture in a slot, or none.</summary>
+    public Texture? GetTexture(int index) => index >= 0 && index < _rendererImages.Count ? PropertyBlock.GetTexture(_rendererImages[index]._texName) : null;
+
+    /// <summary>The sprite set in a slot last, or none.</summary>
+    public Sprite? GetSprite(int index) => _sprites.TryGetValue(index, out var s) ? s : null;
+
+    private readonly Dictionary<int, Sprite?> _sprites = new();
+
+    /// <summary>Sets a slot to a sprite: its texture and its cut as scale and offset.</summary>
+    public void SetSprite(Sprite? sprite, int index)
+    {
+        if (index < 0 || index >= _rendererImages.Count)
+        {
+            return;
+        }
+
+        var image = _rendererImages[index];
+        _sprites[index] = sprite;
+        PropertyBlock.SetTexture(image._texName, sprite?.Texture);
+        Vector2 offset = sprite?.UvMin ?? Vector2.Zero;
+        Vector2 scale = sprite is null ? Vector2.One : sprite.UvMax - sprite.UvMin;
+        PropertyBlock.SetVector(image._texSTName, new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+    }
+
+    /// <summary>Sets a slot to a whole texture.</summary>
+    public void SetTexture(Texture? texture, int index)
+    {
+        if (index < 0 || index >= _rendererImages.Count)
+        {
+            return;
+        }
+
+        var image = _rendererImages[index];
+        _sprites[index] = null;
+        PropertyBlock.SetTexture(image._texName, texture);
+        PropertyBlock.SetVector(image._texSTName, new Vector4(1, 1, 0, 0));
+    }
+
+    /// <summary>Sets a slot to a texture rendered at run time.</summary>
+    public void SetRenderTexture(Texture? texture, int index) => SetTexture(texture, index);
+
+    /// <summary>Sets a colour property.</summary>
+    public void SetColor(string name, Color color) => PropertyBlock.SetColor(name, color);
+
+    /// <summary>Sets a float property.</summary>
+    public void AddOverrideProperty(string name, float value) => PropertyBlock.SetFloat(name, value);
+
+    /// <inheritdoc/>
+    protected override void OnCreate()
+    {
+        for (int i = 0; i < _rendererImages.Count; i++)
+        {
+            if (_rendererImages[i]._defaultSprite is { } sprite)
+            {
+                SetSprite(sprite, i);
+            }
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using System;
+using System.Numerics;
+
+namespace Kinfolk.Platform.Physics;
+
+/// <summary>A box collider: an axis-aligned box in its object's local space.</summary>
+public sealed class BoxCollider : Collider
+{
+    /// <summary>The box's centre in local space.</summary>
+    public Vector3 Center { get; set; }
+
+    /// <summary>The box's full size in local space.</summary>
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    /// <inheritdoc/>
+    protected override bool IntersectLocal(Vector3 origin, Vector3 direction, out float t, out Vector3 normal)
+    {
+        Vector3 min = Center - Size * 0.5f, max = Center + Size * 0.5f;
+        float enter = float.NegativeInfinity, exit = float.PositiveInfinity;
+        int enterAxis = -1;
+        float enterSign = 0f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = Get(origin, axis), d = Get(direction, axis), lo = Get(min, axis), hi = Get(max, axis);
+            if (MathF.Abs(d) < 1e-12f)
+            {
+                if (o < lo || o > hi)
+                {
+                    t = 0f;
+                    normal = default;
+                    return false;
+                }
+
+                continue;
+            }
+
+            float t1 = (lo - o) / d, t2 = (hi - o) / d;
+            float sign = -1f;
+            if (t1 > t2)
+            {
+                (t1, t2) = (t2, t1);
+                sign = 1f;
+            }
+
+            if (t1 > enter)
+            {
+                enter = t1;
+                enterAxis = axis;
+                enterSign = sign;
+            }
+
+            exit = MathF.Min(exit, t2);
+        }
+
+        normal = default;
+        t = enter;
+        if (enterAxis < 0 || enter > exit || enter < 0f)
+        {
+            // Missed, or the ray starts inside the box.
+            return false;
+        }
+
+        normal = enterAxis == 0 ? new Vector3(enterSign, 0, 0) : enterAxis == 1 ? new Vector3(0, enterSign, 0) : new Vector3(0, 0, enterSign);
+        return true;
+    }
+
+    private static float Get(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+}

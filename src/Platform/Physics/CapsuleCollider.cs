@@ -1,0 +1,89 @@
+using System;
+using System.Numerics;
+
+namespace Kinfolk.Platform.Physics;
+
+/// <summary>A capsule collider: a cylinder capped by two half spheres along one local axis.</summary>
+public sealed class CapsuleCollider : Collider
+{
+    /// <summary>The capsule's centre in local space.</summary>
+    public Vector3 Center { get; set; }
+
+    /// <summary>The radius of the cylinder and its caps.</summary>
+    public float Radius { get; set; } = 0.5f;
+
+    /// <summary>The full height, caps included (at least twice the radius counts).</summary>
+    public float Height { get; set; } = 2f;
+
+    /// <summary>The local axis of the capsule: 0 x, 1 y, 2 z.</summary>
+    public int Direction { get; set; } = 1;
+
+    /// <inheritdoc/>
+    protected override bool IntersectLocal(Vector3 origin, Vector3 direction, out float t, out Vector3 normal)
+    {
+        Vector3 axis = Direction == 0 ? Vector3.UnitX : Direction == 2 ? Vector3.UnitZ : Vector3.UnitY;
+        float half = MathF.Max(0f, Height * 0.5f - Radius);
+        Vector3 a = Center - axis * half, b = Center + axis * half;
+        t = 0f;
+        normal = default;
+
+        // A ray that starts inside hits nothing.
+        if (DistanceSqToSegment(origin, a, b) <= Radius * Radius)
+        {
+            return false;
+        }
+
+        bool found = false;
+        float best = float.PositiveInfinity;
+
+        // The side of the cylinder, within the segment.
+        Vector3 m = origin - a;
+        Vector3 dPerp = direction - Vector3.Dot(direction, axis) * axis;
+        Vector3 mPerp = m - Vector3.Dot(m, axis) * axis;
+        float qa = Vector3.Dot(dPerp, dPerp);
+        if (qa > 1e-12f)
+        {
+            float qb = Vector3.Dot(mPerp, dPerp);
+            float qc = Vector3.Dot(mPerp, mPerp) - Radius * Radius;
+            float disc = qb * qb - qa * qc;
+            if (disc >= 0f)
+            {
+                float tc = (-qb - MathF.Sqrt(disc)) / qa;
+                float along = Vector3.Dot(m + tc * direction, axis);
+                if (tc >= 0f && along >= 0f && along <= 2f * half)
+                {
+                    best = tc;
+                    Vector3 p = m + tc * direction;
+                    normal = (p - along * axis) / Radius;
+                    found = true;
+                }
+            }
+        }
+
+        // The two caps.
+        if (RaySphere(origin, direction, a, Radius, out float ta, out Vector3 na) && ta < best)
+        {
+            best = ta;
+            normal = na;
+            found = true;
+        }
+
+        if (RaySphere(origin, direction, b, Radius, out float tb, out Vector3 nb) && tb < best)
+        {
+            best = tb;
+            normal = nb;
+            found = true;
+        }
+
+        t = best;
+        return found;
+    }
+
+    private static float DistanceSqToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        Vector3 ab = b - a;
+        float len = Vector3.Dot(ab, ab);
+        float s = len > 0f ? Math.Clamp(Vector3.Dot(p - a, ab) / len, 0f, 1f) : 0f;
+        return Vector3.DistanceSquared(p, a + s * ab);
+    }
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Kinfolk.Platform.Physics;
+
+/// <summary>A sphere collider in its object's local space.</summary>
+public sealed class SphereCollider : Collider
+{
+    /// <summary>The sphere's centre in local space.</summary>
+    public Vector3 Center { get; set; }
+
+    /// <summary>The sphere's radius in local space.</summary>
+    public float Radius { get; set; } = 0.5f;
+
+    /// <inheritdoc/>
+    protected override bool IntersectLocal(Vector3 origin, Vector3 direction, out float t, out Vector3 normal) =>
+        RaySphere(origin, direction, Center, Radius, out t, out normal);
+}

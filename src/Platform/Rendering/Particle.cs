@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Kinfolk.Platform.Rendering;
+
+/// <summary>One live particle of a <see cref="ParticleSystem"/>.</summary>
+public struct Particle
+{
+    /// <summary>Where the particle is.</summary>
+    public Vector3 Position;
+
+    /// <summary>How fast and where it moves, per second.</summary>
+    public Vector3 Velocity;
+
+    /// <summary>Seconds left before it dies.</summary>
+    public float RemainingLifetime;
+
+    /// <summary>Its lifetime when it was emitted.</summary>
+    public float StartLifetime;
+}
