@@ -52,6 +52,7 @@ public sealed class Engine
     private readonly Action<Exception> _onCallbackException;
     private double _fixedAccumulator;
     private int _registrationCounter;
+    private int _instanceIdCounter;
 
     public Engine(IClockSource clock, ulong randomSeed = 1)
     {
@@ -193,6 +194,9 @@ public sealed class Engine
     public void ReportMemoryUsage(MemoryUsageLevel level) => Application.RaiseMemory(level);
 
     internal int NextRegistrationIndex() => ++_registrationCounter;
+
+    /// <summary>A new instance id: unique among the scene objects and components made for this engine.</summary>
+    internal int NextInstanceId() => Interlocked.Increment(ref _instanceIdCounter);
 
     internal void Register(Component c)
     {
