@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Runtime.CompilerServices;
 using System.Threading;
+using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.App;
 using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Routines;
@@ -29,6 +30,7 @@ public interface IFrameInputSource
 /// <item><see cref="Component.OnFrame"/> in execution order;</item>
 /// <item>routines and frame awaiters whose wait is over;</item>
 /// <item><see cref="Component.OnLateFrame"/> in execution order;</item>
+/// <item>the playing animation graphs, with the frame's scaled time step;</item>
 /// <item>end of frame: routines waiting for it, pending asset unloads, then deferred destruction.</item>
 /// </list>
 /// An exception thrown by a callback is logged and recorded; the frame goes on, as on a device.
@@ -86,6 +88,9 @@ public sealed class Engine
 
     /// <summary>The application's notifications.</summary>
     public AppLifecycle Application { get; } = new();
+
+    /// <summary>The animation graphs that play, evaluated after the late frame step.</summary>
+    public AnimationGraphRunner AnimationGraphs { get; } = new();
 
     /// <summary>The routines.</summary>
     public RoutineRunner Routines { get; } = new();
@@ -149,6 +154,7 @@ public sealed class Engine
             RunNextFrameActions();
             Routines.Run(endOfFrame: false);
             Walk(_lateFrame, static c => c.OnLateFrame());
+            AnimationGraphs.EvaluateAll(Time.DeltaTime, _onCallbackException);
             Routines.Run(endOfFrame: true);
             Settings.CompletePendingUnloads();
             RunDestroys();
