@@ -69,12 +69,19 @@ public sealed class GamePersistenceManager
     public bool ResetPreferencesOnExit { get; set; }
 
     /// <summary>
+    /// Raised at the start of every <see cref="Save"/>, before anything is written: owners of live state that
+    /// the records mirror (the entered location's world) bring the records up to date here.
+    /// </summary>
+    public event Action? OnSaving;
+
+    /// <summary>
     /// Writes both records: the local save's JSON into the game's store, the user record into the SDK's
     /// store (stamping its save time and time in app), then makes the game's store durable. Errors reach the caller.
     /// </summary>
     public void Save()
     {
         SaveCount++;
+        OnSaving?.Invoke();
         if (_preferences is null)
         {
             return;

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Runtime.CompilerServices;
 using System.Threading;
+using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.App;
 using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Routines;
@@ -22,6 +23,7 @@ namespace Kinfolk.Platform.Core;
 /// <item><see cref="Component.OnFrame"/> in execution order;</item>
 /// <item>routines and frame awaiters whose wait is over;</item>
 /// <item><see cref="Component.OnLateFrame"/> in execution order;</item>
+/// <item>the playing animation graphs, with the frame's scaled time step;</item>
 /// <item>end of frame: routines waiting for it, pending asset unloads, then deferred destruction.</item>
 /// </list>
 /// An exception thrown by a callback is logged and recorded; the frame goes on, as on a device.
@@ -45,6 +47,7 @@ public sealed class Engine
     private readonly Action<Exception> _onCallbackException;
     private double _fixedAccumulator;
     private int _registrationCounter;
+    private int _instanceIdCounter;
 
     public Engine(IClockSource clock, ulong randomSeed = 1)
     {
@@ -79,6 +82,9 @@ public sealed class Engine
 
     /// <summary>The application's notifications.</summary>
     public AppLifecycle Application { get; } = new();
+
+    /// <summary>The animation graphs that play, evaluated after the late frame step.</summary>
+    public AnimationGraphRunner AnimationGraphs { get; } = new();
 
     /// <summary>The routines.</summary>
     public RoutineRunner Routines { get; } = new();
@@ -142,6 +148,7 @@ public sealed class Engine
             RunNextFrameActions();
             Routines.Run(endOfFrame: false);
             Walk(_lateFrame, static c => c.OnLateFrame());
+            AnimationGraphs.EvaluateAll(Time.DeltaTime, _onCallbackException);
             Routines.Run(endOfFrame: true);
             Settings.CompletePendingUnloads();
             RunDestroys();
@@ -186,6 +193,9 @@ public sealed class Engine
     public void ReportMemoryUsage(MemoryUsageLevel level) => Application.RaiseMemory(level);
 
     internal int NextRegistrationIndex() => ++_registrationCounter;
+
+    /// <summary>A new instance id: unique among the scene objects and components made for this engine.</summary>
+    internal int NextInstanceId() => Interlocked.Increment(ref _instanceIdCounter);
 
     internal void Register(Component c)
     {

@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using System.Threading;
 using System.Runtime.CompilerServices;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Routines;
@@ -17,6 +18,8 @@ namespace Kinfolk.Platform.Scene;
 /// </summary>
 public abstract class Component
 {
+    private static int s_engineLessIds;
+    private readonly int _instanceId = Engine.HasCurrent ? Engine.Current.NextInstanceId() : Interlocked.Decrement(ref s_engineLessIds);
     private SceneObject? _sceneObject;
     private bool _enabled = true;
 
@@ -26,6 +29,12 @@ public abstract class Component
     internal bool _destroyRequested;
     internal bool _destroyed;
     internal int _registrationIndex;
+
+    /// <summary>
+    /// The component's instance id: unique among the objects and components of its engine for the engine's
+    /// lifetime (a component made before any engine gets a negative one), and its hash code.
+    /// </summary>
+    public int InstanceId => _instanceId;
 
     /// <summary>The scene object this component is attached to.</summary>
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException("The component is not attached to a scene object.");
@@ -165,7 +174,7 @@ public abstract class Component
 
     public override bool Equals(object? obj) => obj is Component c ? this == c : obj is null && _destroyed;
 
-    public override int GetHashCode() => RuntimeHelpers.GetHashCode(this);
+    public override int GetHashCode() => _instanceId;
 
     public override string ToString() => _sceneObject is null ? GetType().Name : $"{_sceneObject.Name} ({GetType().Name})";
 }

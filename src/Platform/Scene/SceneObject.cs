@@ -28,6 +28,7 @@ public sealed partial class SceneObject
     {
         Name = name ?? string.Empty;
         Engine = engine;
+        InstanceId = engine.NextInstanceId();
         _detached = detached;
         Transform = new Transform();
         Transform.Attach(this);
@@ -40,6 +41,9 @@ public sealed partial class SceneObject
 
     /// <summary>Creates an object outside the scene, used as a template for <see cref="Instantiate"/>.</summary>
     public static SceneObject CreateDetached(string name) => new(name, Engine.Current, detached: true);
+
+    /// <summary>The object's instance id: unique among the objects and components of its engine for the engine's lifetime, and its hash code.</summary>
+    public int InstanceId { get; }
 
     /// <summary>The object's name.</summary>
     public string Name { get; set; }
@@ -470,7 +474,7 @@ public sealed partial class SceneObject
 
     public override bool Equals(object? obj) => obj is SceneObject o ? this == o : obj is null && _destroyed;
 
-    public override int GetHashCode() => RuntimeHelpers.GetHashCode(this);
+    public override int GetHashCode() => InstanceId;
 
     public override string ToString() => Name;
 }

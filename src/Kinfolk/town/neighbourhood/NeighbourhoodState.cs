@@ -34,6 +34,8 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     private readonly List<WorldContextRoot> _roots = new();
     private readonly List<ActionObject> _entered = new();
     private WorldManager? _world;
+    private GamePersistenceManager? _savesWorldInto;
+    private System.Action? _saveWorld;
     private static System.Func<ActionObject, ActionObject, SocializeActionBase, System.Numerics.Vector3, BaseActionScript>? s_makeConversation;
 
     /// <summary>Whether the town is the world's current location through this state.</summary>
@@ -62,6 +64,15 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
         _roots.Clear();
         SceneObject.GetComponentsInChildren(_roots, includeInactive: true);
         world.EnterLocationAndRestoreCharactersAndProps(_roots, WorldLocation.Neighbourhood, CreateBehaviour, null, true);
+
+        // Every save made while the town is entered (pause, focus loss, quit, a shop or tutorial step) carries
+        // the characters' places, not only the save made on leaving.
+        _saveWorld ??= SaveWorld;
+        _savesWorldInto = ManagerSystem.GamePersistenceManager;
+        if (_savesWorldInto is not null)
+        {
+            _savesWorldInto.OnSaving += _saveWorld;
+        }
     }
 
     /// <inheritdoc />
@@ -73,9 +84,19 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
             return;
         }
 
-        // Saved first, while the characters still hold their places; then the game; then out of the world.
-        WorldPersistency.SaveState(world.CharacterManager._unlockedCharacters, world.PropItemManager.propDescriptors);
-        ManagerSystem.GamePersistenceManager?.Save();
+        // Saved first, while the characters still hold their places (the save writes the world through
+        // SaveWorld); then out of the world.
+        if (_savesWorldInto is { } persistence)
+        {
+            persistence.Save();
+            persistence.OnSaving -= _saveWorld;
+            _savesWorldInto = null;
+        }
+        else
+        {
+            SaveWorld();
+        }
+
         var context = world.Context!;
         for (int i = 0; i < _roots.Count; i++)
         {
@@ -100,6 +121,24 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
         }
 
         _world = null;
+    }
+
+    // A desynced place must not cost the rest of the save: it is logged and the game is written without it.
+    private void SaveWorld()
+    {
+        if (_world is not { } world)
+        {
+            return;
+        }
+
+        try
+        {
+            WorldPersistency.SaveState(world.CharacterManager._unlockedCharacters, world.PropItemManager.propDescriptors);
+        }
+        catch (System.InvalidOperationException e)
+        {
+            PlatformLog.Error("NeighbourhoodState: the town's world state could not be saved in full: " + e.Message);
+        }
     }
 
     private static ActionObjectBehaviour CreateBehaviour(ActionObject actionObject) =>

@@ -34,6 +34,26 @@ public sealed class BaseActionTests
     }
 
     [Fact]
+    public void Every_scene_object_and_component_has_its_own_id_as_hash_code_so_no_two_objects_share_a_state_key()
+    {
+        using var fx = new ActionSystemFixture();
+        var action = new SceneObject("Action").AddComponent<LoggingAction>();
+        action._actionId._id = 7;
+        var keys = new HashSet<long>();
+        var ids = new HashSet<int>();
+        for (int i = 0; i < 20000; i++)
+        {
+            var actionObject = SceneObject.CreateDetached("O" + i).AddComponent<ActionObject>();
+            Assert.Equal(actionObject.SceneObject.InstanceId, actionObject.SceneObject.GetHashCode());
+            Assert.Equal(actionObject.Transform.InstanceId, actionObject.Transform.GetHashCode());
+            Assert.True(ids.Add(actionObject.Transform.InstanceId));
+            Assert.True(ids.Add(actionObject.SceneObject.InstanceId));
+            Assert.True(ids.Add(actionObject.InstanceId));
+            Assert.True(keys.Add(action.GetObjectStateId(actionObject)), "state key shared at object " + i);
+        }
+    }
+
+    [Fact]
     public void The_state_key_differs_per_object_and_per_action_and_states_of_two_types_return_to_their_own_pools()
     {
         using var fx = new ActionSystemFixture();

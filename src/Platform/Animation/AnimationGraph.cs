@@ -1,0 +1,240 @@
+using System;
+using System.Collections.Generic;
+using Kinfolk.Platform.Core;
+
+namespace Kinfolk.Platform.Animation;
+
+/// <summary>
+/// An animation graph: script nodes and job nodes chained through their first input into an output
+/// that drives an animator. A playing graph is evaluated by the engine after the late frame step, with
+/// the frame's scaled (game-clock) time step; <see cref="Evaluate"/> evaluates it at once. Each
+/// evaluation prepares the script nodes from the output down, then runs the jobs from the far end of
+/// the chain up to the output: first every job's root-motion pass, then every job's animation pass.
+/// Jobs run only while the output's animator is enabled.
+/// </summary>
+public sealed class AnimationGraph
+{
+    private readonly Engine _engine;
+    private readonly List<AnimationGraphNode> _nodes = new(8);
+    private readonly List<AnimationOutput> _outputs = new(1);
+    private readonly List<AnimationGraphNode> _chain = new(8);
+
+    /// <summary>Makes an empty, stopped graph on an engine.</summary>
+    public AnimationGraph(Engine engine, string name)
+    {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        Name = name ?? string.Empty;
+    }
+
+    /// <summary>The graph's name.</summary>
+    public string Name { get; }
+
+    /// <summary>Whether the graph exists (it has not been destroyed).</summary>
+    public bool IsValid { get; private set; } = true;
+
+    /// <summary>Whether the engine evaluates the graph every frame.</summary>
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Makes a script node running a behaviour; the behaviour's creation hook runs at once.</summary>
+    public ScriptNode CreateScriptNode(ScriptNodeBehaviour behaviour, int inputCount)
+    {
+        ArgumentNullException.ThrowIfNull(behaviour);
+        ThrowIfDestroyed();
+        var node = new ScriptNode(this, behaviour, inputCount);
+        _nodes.Add(node);
+        behaviour.OnNodeCreate(node);
+        return node;
+    }
+
+    /// <summary>Makes a job node running a job value.</summary>
+    public AnimationJobNode<TJob> CreateJobNode<TJob>(TJob job, int inputCount) where TJob : struct, IAnimationJob
+    {
+        ThrowIfDestroyed();
+        var node = new AnimationJobNode<TJob>(this, job, inputCount);
+        _nodes.Add(node);
+        return node;
+    }
+
+    /// <summary>Makes an output that drives an animator.</summary>
+    public AnimationOutput CreateOutput(string name, Animator target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ThrowIfDestroyed();
+        var output = new AnimationOutput(name, target);
+        _outputs.Add(output);
+        return output;
+    }
+
+    /// <summary>Feeds a node's output into an input of another node.</summary>
+    /// <exception cref="InvalidOperationException">The input is already connected, or a node is of another graph or destroyed.</exception>
+    public void Connect(AnimationGraphNode source, AnimationGraphNode destination, int inputIndex)
+    {
+        CheckNode(source);
+        CheckNode(destination);
+        if (destination.GetInput(inputIndex) is not null)
+        {
+            throw new InvalidOperationException("The input is already connected; disconnect it first.");
+        }
+
+        for (AnimationGraphNode? n = source; n is not null; n = n.InputCount > 0 ? n.GetInput(0) : null)
+        {
+            if (ReferenceEquals(n, destination))
+            {
+                throw new InvalidOperationException("Connecting the nodes would make a cycle.");
+            }
+        }
+
+        destination.SetInput(inputIndex, source);
+    }
+
+    /// <summary>Leaves an input of a node unconnected.</summary>
+    public void Disconnect(AnimationGraphNode destination, int inputIndex)
+    {
+        CheckNode(destination);
+        destination.SetInput(inputIndex, null);
+    }
+
+    /// <summary>Destroys a node; inputs it fed become unconnected.</summary>
+    public void DestroyNode(AnimationGraphNode node)
+    {
+        CheckNode(node);
+        Remove(node);
+        _nodes.Remove(node);
+    }
+
+    /// <summary>Starts evaluating the graph every frame.</summary>
+    public void Play()
+    {
+        ThrowIfDestroyed();
+        if (!IsPlaying)
+        {
+            IsPlaying = true;
+            _engine.AnimationGraphs.Add(this);
+        }
+    }
+
+    /// <summary>Stops the graph; every script node hears of it.</summary>
+    public void Stop()
+    {
+        if (!IsPlaying)
+        {
+            return;
+        }
+
+        IsPlaying = false;
+        _engine.AnimationGraphs.Remove(this);
+        for (int i = 0; i < _nodes.Count; i++)
+        {
+            if (_nodes[i] is ScriptNode script)
+            {
+                script.Behaviour.OnGraphStop(script);
+            }
+        }
+    }
+
+    /// <summary>Evaluates the graph once with the given time step, playing or not.</summary>
+    public void Evaluate(float deltaTime)
+    {
+        ThrowIfDestroyed();
+        var info = new AnimationFrameInfo(deltaTime, 1f);
+        for (int o = 0; o < _outputs.Count; o++)
+        {
+            var output = _outputs[o];
+            _chain.Clear();
+            for (AnimationGraphNode? n = output.Source; n is not null && n.IsValid; n = n.InputCount > 0 ? n.GetInput(0) : null)
+            {
+                _chain.Add(n);
+            }
+
+            for (int i = 0; i < _chain.Count; i++)
+            {
+                if (_chain[i] is ScriptNode script)
+                {
+                    script.Behaviour.PrepareFrame(script, info);
+                }
+            }
+
+            var target = output.Target;
+            if (target.IsDestroyed || !target.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            RunJobs(new AnimationStream(target, rootMotion: true));
+            RunJobs(new AnimationStream(target, rootMotion: false));
+        }
+    }
+
+    /// <summary>Stops the graph and destroys it with all its nodes.</summary>
+    public void Destroy()
+    {
+        if (!IsValid)
+        {
+            return;
+        }
+
+        Stop();
+        for (int i = _nodes.Count - 1; i >= 0; i--)
+        {
+            Remove(_nodes[i]);
+        }
+
+        _nodes.Clear();
+        _outputs.Clear();
+        IsValid = false;
+    }
+
+    private void RunJobs(AnimationStream stream)
+    {
+        for (int i = _chain.Count - 1; i >= 0; i--)
+        {
+            _chain[i].RunJob(stream, stream.IsRootMotionPass);
+        }
+    }
+
+    private void Remove(AnimationGraphNode node)
+    {
+        node.IsValid = false;
+        for (int i = 0; i < _nodes.Count; i++)
+        {
+            for (int input = 0; input < _nodes[i].InputCount; input++)
+            {
+                if (ReferenceEquals(_nodes[i].GetInput(input), node))
+                {
+                    _nodes[i].SetInput(input, null);
+                }
+            }
+        }
+
+        for (int o = 0; o < _outputs.Count; o++)
+        {
+            if (ReferenceEquals(_outputs[o].Source, node))
+            {
+                _outputs[o].Source = null;
+            }
+        }
+
+        if (node is ScriptNode script)
+        {
+            script.Behaviour.OnNodeDestroy(script);
+        }
+    }
+
+    private void CheckNode(AnimationGraphNode node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        ThrowIfDestroyed();
+        if (!ReferenceEquals(node.Graph, this) || !node.IsValid)
+        {
+            throw new InvalidOperationException("The node is not a live node of this graph.");
+        }
+    }
+
+    private void ThrowIfDestroyed()
+    {
+        if (!IsValid)
+        {
+            throw new ObjectDisposedException(nameof(AnimationGraph), "The graph has been destroyed.");
+        }
+    }
+}

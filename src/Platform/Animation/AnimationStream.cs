@@ -1,0 +1,91 @@
+using System.Numerics;
+using Kinfolk.Platform.Scene;
+using NQuaternion = System.Numerics.Quaternion;
+
+namespace Kinfolk.Platform.Animation;
+
+/// <summary>The stream of an animator during one pass of a graph evaluation: what jobs write through their handles.</summary>
+public readonly struct AnimationStream
+{
+    private readonly Animator _animator;
+
+    internal AnimationStream(Animator animator, bool rootMotion)
+    {
+        _animator = animator;
+        IsRootMotionPass = rootMotion;
+    }
+
+    /// <summary>Whether this is the root-motion pass (else the animation pass).</summary>
+    public bool IsRootMotionPass { get; }
+
+    /// <summary>Whether the handle is bound to a live transform of this stream's animator.</summary>
+    public bool IsValid(TransformStreamHandle handle) => _animator.TransformOf(handle) is not null;
+
+    /// <summary>Whether the handle is bound to a live component of this stream's animator.</summary>
+    public bool IsValid(PropertyStreamHandle handle) => _animator.TryGetProperty(handle, out _, out _);
+
+    /// <summary>Writes a transform's local position, rotation and scale; an invalid handle writes nothing.</summary>
+    public void SetLocalTRS(TransformStreamHandle handle, Vector3 position, NQuaternion rotation, Vector3 scale)
+    {
+        var t = _animator.TransformOf(handle);
+        if (t is not null)
+        {
+            t.LocalPosition = position;
+            t.LocalRotation = rotation;
+            t.LocalScale = scale;
+        }
+    }
+
+    /// <summary>Writes a transform's world position.</summary>
+    public void SetPosition(TransformStreamHandle handle, Vector3 position)
+    {
+        var t = _animator.TransformOf(handle);
+        if (t is not null)
+        {
+            t.Position = position;
+        }
+    }
+
+    /// <summary>Writes a transform's world rotation.</summary>
+    public void SetRotation(TransformStreamHandle handle, NQuaternion rotation)
+    {
+        var t = _animator.TransformOf(handle);
+        if (t is not null)
+        {
+            t.Rotation = rotation;
+        }
+    }
+
+    /// <summary>A transform's local position (zero for an invalid handle).</summary>
+    public Vector3 GetLocalPosition(TransformStreamHandle handle) => _animator.TransformOf(handle)?.LocalPosition ?? Vector3.Zero;
+
+    /// <summary>A transform's world position (zero for an invalid handle).</summary>
+    public Vector3 GetPosition(TransformStreamHandle handle) => _animator.TransformOf(handle)?.Position ?? Vector3.Zero;
+
+    /// <summary>Writes a float property; an invalid handle or a property of another kind writes nothing.</summary>
+    public void SetFloat(PropertyStreamHandle handle, float value)
+    {
+        if (_animator.TryGetProperty(handle, out Component target, out var entry) && entry.SetFloat is not null)
+        {
+            entry.SetFloat(target, value);
+        }
+    }
+
+    /// <summary>Writes an integer property.</summary>
+    public void SetInt(PropertyStreamHandle handle, int value)
+    {
+        if (_animator.TryGetProperty(handle, out Component target, out var entry) && entry.SetInt is not null)
+        {
+            entry.SetInt(target, value);
+        }
+    }
+
+    /// <summary>Writes a boolean property.</summary>
+    public void SetBool(PropertyStreamHandle handle, bool value)
+    {
+        if (_animator.TryGetProperty(handle, out Component target, out var entry) && entry.SetBool is not null)
+        {
+            entry.SetBool(target, value);
+        }
+    }
+}

@@ -1,0 +1,92 @@
+using System;
+using System.Collections.Generic;
+using Kinfolk.Platform.Scene;
+
+namespace Kinfolk.Platform.Animation;
+
+/// <summary>
+/// The engine's animator: the target an animation graph writes into. Jobs reach the transforms and
+/// animatable properties of its hierarchy only through stream handles bound here; releasing the
+/// handles makes every one of them invalid at once.
+/// </summary>
+public sealed class Animator : Component
+{
+    private readonly List<Transform> _transforms = new(32);
+    private readonly List<(Component Target, AnimatablePropertyKind Kind, AnimatableProperties.Entry Entry)> _properties = new(8);
+    private int _generation = 1;
+
+    /// <summary>Whether the animator moves its own object by the root motion of what it plays.</summary>
+    public bool ApplyRootMotion = true;
+
+    /// <summary>Number of transform handles bound since the last release.</summary>
+    public int BoundTransformCount => _transforms.Count;
+
+    /// <summary>Binds a transform for writing by jobs.</summary>
+    public TransformStreamHandle BindStreamTransform(Transform transform)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        _transforms.Add(transform);
+        return new TransformStreamHandle(_transforms.Count - 1, _generation);
+    }
+
+    /// <summary>
+    /// Binds a property of the first component of the given type on the transform's object; the handle is
+    /// empty when there is no such component or the property is not registered as animatable.
+    /// </summary>
+    public PropertyStreamHandle BindStreamProperty(Transform transform, Type componentType, string propertyName)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        ArgumentNullException.ThrowIfNull(componentType);
+        var entry = AnimatableProperties.Find(componentType, propertyName ?? string.Empty);
+        Component? target = null;
+        var obj = transform.SceneObject;
+        for (int i = 0; i < obj.ComponentCount && entry is not null; i++)
+        {
+            var c = obj.GetComponentAt(i);
+            if (componentType.IsInstanceOfType(c))
+            {
+                target = c;
+                break;
+            }
+        }
+
+        if (entry is null || target is null)
+        {
+            return default;
+        }
+
+        _properties.Add((target, entry.Kind, entry));
+        return new PropertyStreamHandle(_properties.Count - 1, _generation);
+    }
+
+    /// <summary>Re-initialises the bindings of the animator (nothing is cached beyond the handles here).</summary>
+    public void Rebind()
+    {
+    }
+
+    /// <summary>Releases every stream handle; handles bound before are invalid from now on.</summary>
+    public void UnbindAllStreamAndSceneHandles()
+    {
+        _transforms.Clear();
+        _properties.Clear();
+        _generation++;
+    }
+
+    internal Transform? TransformOf(TransformStreamHandle handle) =>
+        handle.Generation == _generation && (uint)handle.Index < (uint)_transforms.Count && !_transforms[handle.Index].IsDestroyed
+            ? _transforms[handle.Index]
+            : null;
+
+    internal bool TryGetProperty(PropertyStreamHandle handle, out Component target, out AnimatableProperties.Entry entry)
+    {
+        if (handle.Generation == _generation && (uint)handle.Index < (uint)_properties.Count && !_properties[handle.Index].Target.IsDestroyed)
+        {
+            (target, _, entry) = _properties[handle.Index];
+            return true;
+        }
+
+        target = null!;
+        entry = null!;
+        return false;
+    }
+}

@@ -1,0 +1,89 @@
+using System;
+using System.Numerics;
+using NQuaternion = System.Numerics.Quaternion;
+
+namespace Kinfolk.Platform.Animation;
+
+/// <summary>The keys of one track of a loaded animation, and their interpolation.</summary>
+internal sealed class RuntimeTrack
+{
+    public float[] TranslationTimes = Array.Empty<float>();
+    public Vector3[] Translations = Array.Empty<Vector3>();
+    public float[] RotationTimes = Array.Empty<float>();
+    public NQuaternion[] Rotations = Array.Empty<NQuaternion>();
+    public float[] ScaleTimes = Array.Empty<float>();
+    public Vector3[] Scales = Array.Empty<Vector3>();
+
+    public Vector3 SampleTranslation(float time) => SampleVector(TranslationTimes, Translations, time, Vector3.Zero);
+
+    public Vector3 SampleScale(float time) => SampleVector(ScaleTimes, Scales, time, Vector3.One);
+
+    /// <summary>Spherical interpolation along the shorter arc between the two keys around the time.</summary>
+    public NQuaternion SampleRotation(float time)
+    {
+        if (Rotations.Length == 0)
+        {
+            return NQuaternion.Identity;
+        }
+
+        int k = Find(RotationTimes, time, out float alpha);
+        if (alpha <= 0f)
+        {
+            return Rotations[k];
+        }
+
+        var a = Rotations[k];
+        var b = Rotations[k + 1];
+        if (NQuaternion.Dot(a, b) < 0f)
+        {
+            b = NQuaternion.Negate(b);
+        }
+
+        return NQuaternion.Normalize(NQuaternion.Slerp(a, b, alpha));
+    }
+
+    private static Vector3 SampleVector(float[] times, Vector3[] values, float time, Vector3 rest)
+    {
+        if (values.Length == 0)
+        {
+            return rest;
+        }
+
+        int k = Find(times, time, out float alpha);
+        return alpha <= 0f ? values[k] : Vector3.Lerp(values[k], values[k + 1], alpha);
+    }
+
+    // The key at or before the time, and how far the time lies towards the next key (0 at or outside the ends).
+    private static int Find(float[] times, float time, out float alpha)
+    {
+        alpha = 0f;
+        int last = times.Length - 1;
+        if (time <= times[0])
+        {
+            return 0;
+        }
+
+        if (time >= times[last])
+        {
+            return last;
+        }
+
+        int lo = 0, hi = last;
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) >> 1;
+            if (times[mid] <= time)
+            {
+                lo = mid;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        float span = times[lo + 1] - times[lo];
+        alpha = span > 0f ? (time - times[lo]) / span : 0f;
+        return lo;
+    }
+}

@@ -1,0 +1,157 @@
+using System;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Kinfolk.Platform.Animation;
+
+/// <summary>
+/// The platform's skeletal-animation runtime: keyed animations loaded from archives, sampled into
+/// structure-of-arrays poses and blended in layers. It is reached only through its C entry points
+/// (<see cref="GetExport"/>), with opaque handles, exactly as a native library would be; no exception
+/// crosses the boundary, failures are reported as results.
+/// </summary>
+public static unsafe partial class SkeletalRuntime
+{
+    /// <summary>Result of a run that wrote its output.</summary>
+    public const int Ok = 0;
+
+    /// <summary>Result of a run whose arguments or bound data were not usable.</summary>
+    public const int InvalidArguments = 1;
+
+    /// <summary>Result of a run whose output or input buffers are shorter than the pose.</summary>
+    public const int BufferTooSmall = 2;
+
+    /// <summary>The address of an entry point by name, or 0 when the runtime has none of that name.</summary>
+    public static nint GetExport(string name) => name switch
+    {
+        "skeletal_animation_new" => (nint)(delegate* unmanaged[Cdecl]<nint>)&AnimationNew,
+        "skeletal_animation_free" => (nint)(delegate* unmanaged[Cdecl]<nint, void>)&Free,
+        "skeletal_animation_load" => (nint)(delegate* unmanaged[Cdecl]<nint, nint, void>)&AnimationLoad,
+        "skeletal_animation_get_duration" => (nint)(delegate* unmanaged[Cdecl]<nint, float>)&AnimationGetDuration,
+        "skeletal_animation_get_num_tracks" => (nint)(delegate* unmanaged[Cdecl]<nint, int>)&AnimationGetNumTracks,
+        "skeletal_iarchive_new" => (nint)(delegate* unmanaged[Cdecl]<byte*, nuint, nint>)&ArchiveNew,
+        "skeletal_iarchive_free" => (nint)(delegate* unmanaged[Cdecl]<nint, void>)&Free,
+        "skeletal_iarchive_read" => (nint)(delegate* unmanaged[Cdecl]<nint, byte*, nuint, nuint>)&ArchiveRead,
+        "skeletal_sampling_job_new" => (nint)(delegate* unmanaged[Cdecl]<nint>)&SamplingJobNew,
+        "skeletal_sampling_job_free" => (nint)(delegate* unmanaged[Cdecl]<nint, void>)&Free,
+        "skeletal_sampling_job_bind_animation" => (nint)(delegate* unmanaged[Cdecl]<nint, nint, void>)&SamplingJobBind,
+        "skeletal_sampling_job_unbind_animation" => (nint)(delegate* unmanaged[Cdecl]<nint, void>)&SamplingJobUnbind,
+        "skeletal_sampling_job_run" => (nint)(delegate* unmanaged[Cdecl]<nint, float, SoaTransform*, nuint, int>)&SamplingJobRun,
+        "skeletal_blending_job_new" => (nint)(delegate* unmanaged[Cdecl]<nint>)&BlendingJobNew,
+        "skeletal_blending_job_free" => (nint)(delegate* unmanaged[Cdecl]<nint, void>)&Free,
+        "skeletal_blending_job_run" => (nint)(delegate* unmanaged[Cdecl]<nint, SoaTransform*, nuint, BlendingJobLayerUnsafe*, nuint, BlendingJobLayerUnsafe*, nuint, float, SoaTransform*, nuint, int>)&BlendingJobRun,
+        _ => 0,
+    };
+
+    private static nint New(object value) => GCHandle.ToIntPtr(GCHandle.Alloc(value));
+
+    private static T? Get<T>(nint handle) where T : class => handle == 0 ? null : GCHandle.FromIntPtr(handle).Target as T;
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Free(nint handle)
+    {
+        if (handle != 0)
+        {
+            GCHandle.FromIntPtr(handle).Free();
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static nint AnimationNew() => New(new AnimationObject());
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void AnimationLoad(nint animation, nint archive)
+    {
+        var target = Get<AnimationObject>(animation);
+        var source = Get<RuntimeArchive>(archive);
+        if (target is not null && source is not null)
+        {
+            // An archive that is not an animation leaves the object empty: no tracks, no duration.
+            target.Loaded = SkeletalAnimationArchive.Read(source);
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static float AnimationGetDuration(nint animation) => Get<AnimationObject>(animation)?.Loaded?.Duration ?? 0f;
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static int AnimationGetNumTracks(nint animation) => Get<AnimationObject>(animation)?.Loaded?.Tracks.Length ?? 0;
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static nint ArchiveNew(byte* data, nuint size) => data == null && size != 0 ? 0 : New(new RuntimeArchive(data, (long)size));
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static nuint ArchiveRead(nint archive, byte* buffer, nuint size)
+    {
+        var source = Get<RuntimeArchive>(archive);
+        return source is null || buffer == null ? 0 : (nuint)source.Read(new Span<byte>(buffer, (int)Math.Min(size, int.MaxValue)));
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static nint SamplingJobNew() => New(new SamplingJobObject());
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void SamplingJobBind(nint job, nint animation)
+    {
+        var target = Get<SamplingJobObject>(job);
+        if (target is not null)
+        {
+            target.Animation = Get<AnimationObject>(animation);
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void SamplingJobUnbind(nint job)
+    {
+        var target = Get<SamplingJobObject>(job);
+        if (target is not null)
+        {
+            target.Animation = null;
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static int SamplingJobRun(nint job, float ratio, SoaTransform* output, nuint outputSize)
+    {
+        var animation = Get<SamplingJobObject>(job)?.Animation?.Loaded;
+        return animation is null || output == null ? InvalidArguments : Sample(animation, ratio, output, outputSize);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static nint BlendingJobNew() => New(new BlendingJobObject());
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static int BlendingJobRun(
+        nint job,
+        SoaTransform* restPose,
+        nuint restPoseSize,
+        BlendingJobLayerUnsafe* layers,
+        nuint layersSize,
+        BlendingJobLayerUnsafe* additiveLayers,
+        nuint additiveLayersSize,
+        float threshold,
+        SoaTransform* output,
+        nuint outputSize)
+    {
+        if (Get<BlendingJobObject>(job) is null)
+        {
+            return InvalidArguments;
+        }
+
+        return Blend(restPose, restPoseSize, layers, layersSize, additiveLayers, additiveLayersSize, threshold, output, outputSize);
+    }
+
+    private sealed class AnimationObject
+    {
+        public RuntimeAnimation? Loaded;
+    }
+
+    private sealed class SamplingJobObject
+    {
+        public AnimationObject? Animation;
+    }
+
+    private sealed class BlendingJobObject
+    {
+    }
+}

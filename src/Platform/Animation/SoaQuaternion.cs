@@ -1,0 +1,53 @@
+using System.Runtime.InteropServices;
+
+namespace Kinfolk.Platform.Animation;
+
+/// <summary>Four rotations in structure-of-arrays form: lane k of x, y, z and w is rotation k.</summary>
+[StructLayout(LayoutKind.Sequential)]
+public struct SoaQuaternion
+{
+    public SimdFloat4 x;
+    public SimdFloat4 y;
+    public SimdFloat4 z;
+    public SimdFloat4 w;
+
+    /// <summary>Lane 0 as a plain rotation.</summary>
+    public Quaternion TransposedX
+    {
+        readonly get => GetLane(0);
+        set => SetLane(0, value);
+    }
+
+    /// <summary>Lane 1 as a plain rotation.</summary>
+    public Quaternion TransposedY
+    {
+        readonly get => GetLane(1);
+        set => SetLane(1, value);
+    }
+
+    /// <summary>Lane 2 as a plain rotation.</summary>
+    public Quaternion TransposedZ
+    {
+        readonly get => GetLane(2);
+        set => SetLane(2, value);
+    }
+
+    /// <summary>Lane 3 as a plain rotation.</summary>
+    public Quaternion TransposedW
+    {
+        readonly get => GetLane(3);
+        set => SetLane(3, value);
+    }
+
+    /// <summary>One lane (0 to 3) as a plain rotation.</summary>
+    public readonly Quaternion GetLane(int lane) => new(x.GetLane(lane), y.GetLane(lane), z.GetLane(lane), w.GetLane(lane));
+
+    /// <summary>Writes one lane (0 to 3).</summary>
+    public void SetLane(int lane, Quaternion value)
+    {
+        x.SetLane(lane, value.x);
+        y.SetLane(lane, value.y);
+        z.SetLane(lane, value.z);
+        w.SetLane(lane, value.w);
+    }
+}

@@ -1,0 +1,188 @@
+using System;
+using System.Numerics;
+using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Jobs;
+using Skeletal;
+using Xunit;
+using static Kinfolk.Tests.Animation.Playback.SkeletalTestPoses;
+using NQuaternion = System.Numerics.Quaternion;
+
+namespace Kinfolk.Tests.Animation.Playback;
+
+public sealed unsafe class SkeletalRuntimeTests
+{
+    [Fact]
+    public void Sampling_interpolates_each_track_into_its_lane_and_pads_the_last_element_with_identity()
+    {
+        // Five tracks: two elements, track 4 in lane 0 of element 1. The rotation keys lie on opposite
+        // hemispheres (yaw 170 and −170 stored negated), so only the short way passes through 180.
+        var tracks = new SkeletalTrackKeys[5];
+        for (int k = 0; k < 4; k++)
+        {
+            tracks[k] = Still(new Vector3(k, 0, 0), NQuaternion.Identity, Vector3.One);
+        }
+
+        tracks[4] = Track(2f, new Vector3(0, 0, 0), new Vector3(4, 8, -2), Yaw(170), NQuaternion.Negate(Yaw(-170)), Vector3.One, new Vector3(3, 1, 1));
+        using var animation = Load(2f, tracks);
+        using var job = new SamplingJob { Animation = animation };
+        using var pose = new AlignedNativeArray<SoaTransform>(animation.NumSoaTracks);
+
+        Assert.Equal(2, animation.NumSoaTracks);
+        Assert.Equal(2f, animation.Duration);
+        Assert.True(job.RunUnsafe(0.25f, pose.Pointer, pose.Length));
+
+        var (t, r, s) = Read(pose, 4);
+        AssertNear(new Vector3(1, 2, -0.5f), t);
+        AssertNear(Yaw(175), r);
+        AssertNear(new Vector3(1.5f, 1, 1), s);
+        AssertNear(new Vector3(3, 0, 0), Read(pose, 3).T);
+        Assert.Equal(1f, pose[1].rotation.w.w);
+        Assert.Equal(1f, pose[1].scale.y.z);
+    }
+
+    [Fact]
+    public void Blending_weighs_layers_per_track_and_fills_missing_weight_from_the_rest_pose()
+    {
+        using var a = Load(0f, new[] { Still(new Vector3(4, 0, 0), Yaw(0), Vector3.One), Still(new Vector3(4, 0, 0), Yaw(0), Vector3.One) });
+        using var b = Load(0f, new[] { Still(new Vector3(0, 8, 0), Yaw(90), new Vector3(3, 3, 3)), Still(new Vector3(0, 8, 0), Yaw(90), Vector3.One) });
+        using var poseA = SampleFirst(a);
+        using var poseB = SampleFirst(b);
+        using var rest = new AlignedNativeArray<SoaTransform>(1);
+        using var weights = new AlignedNativeArray<SimdFloat4>(1);
+        using var output = new AlignedNativeArray<SoaTransform>(1);
+        SoaTransforms.SetIdentity(rest.Pointer, 1);
+        SoaTransforms.SetJointValuesAtIndex(rest.Pointer, 1, 1, new Vector3(0, 0, 10), NQuaternion.Identity, Vector3.One);
+        weights[0] = new SimdFloat4(1f, 0f, 0f, 0f);
+
+        // Track 0: A 0.25 and B 0.75. Track 1: B is masked out, A weighs 0.25, the rest pose fills 0.75.
+        var layers = stackalloc BlendingJobLayerUnsafe[2];
+        layers[0] = new BlendingJobLayerUnsafe { weight = 0.25f, transforms = poseA.Pointer, transformsLength = 1 };
+        layers[1] = new BlendingJobLayerUnsafe { weight = 0.75f, transforms = poseB.Pointer, transformsLength = 1, jointWeights = weights.Pointer, jointWeightsLength = 1 };
+        using var job = new BlendingJob();
+        Assert.True(job.RunUnsafe(rest.Pointer, 1, layers, 2, null, 0, 1f, output.Pointer, 1));
+
+        var track0 = Read(output, 0);
+        AssertNear(new Vector3(1, 6, 0), track0.T);
+        AssertNear(new Vector3(2.5f, 2.5f, 2.5f), track0.S);
+        AssertNear(NQuaternion.Normalize(NQuaternion.Lerp(Yaw(0), Yaw(90), 0.75f)), track0.R);
+        AssertNear(new Vector3(1, 0, 7.5f), Read(output, 1).T);
+    }
+
+    [Fact]
+    public void An_additive_layer_adds_its_change_and_a_negative_weight_takes_it_away()
+    {
+        using var baseAnimation = Load(0f, new[] { Still(new Vector3(1, 0, 0), Yaw(10), new Vector3(2, 2, 2)) });
+        using var delta = Load(0f, new[] { Still(new Vector3(0, 1, 0), Yaw(30), new Vector3(1.5f, 1.5f, 1.5f)) });
+        using var basePose = SampleFirst(baseAnimation);
+        using var deltaPose = SampleFirst(delta);
+        using var output = new AlignedNativeArray<SoaTransform>(1);
+        var normal = new BlendingJobLayerUnsafe { weight = 1f, transforms = basePose.Pointer, transformsLength = 1 };
+        var additive = new BlendingJobLayerUnsafe { weight = 1f, transforms = deltaPose.Pointer, transformsLength = 1 };
+        using var job = new BlendingJob();
+
+        Assert.True(job.RunUnsafe(basePose.Pointer, 1, &normal, 1, &additive, 1, 1f, output.Pointer, 1));
+        var added = Read(output, 0);
+        AssertNear(new Vector3(1, 1, 0), added.T);
+        AssertNear(Yaw(40), added.R);
+        AssertNear(new Vector3(3, 3, 3), added.S);
+
+        additive.weight = -1f;
+        Assert.True(job.RunUnsafe(basePose.Pointer, 1, &normal, 1, &additive, 1, 1f, output.Pointer, 1));
+        var removed = Read(output, 0);
+        AssertNear(new Vector3(1, -1, 0), removed.T);
+        AssertNear(Yaw(-20), removed.R);
+        AssertNear(new Vector3(4f / 3f, 4f / 3f, 4f / 3f), removed.S);
+    }
+
+    [Fact]
+    public void Handles_check_their_arguments_in_order_before_the_runtime_is_called()
+    {
+        using var pose = new AlignedNativeArray<SoaTransform>(2);
+        var job = new SamplingJob();
+        Assert.Equal("Animation is null", Assert.Throws<InvalidOperationException>(() => job.RunUnsafe(0f, pose.Pointer, 1)).Message);
+
+        var animation = Load(1f, new[] { Still(Vector3.Zero, NQuaternion.Identity, Vector3.One) });
+        job.Animation = animation;
+        job.Animation = animation;
+        Assert.True(job.RunUnsafe(0f, pose.Pointer, 0));
+        Assert.Throws<ArgumentException>(() => job.RunUnsafe(0f, (SoaTransform*)((byte*)pose.Pointer + 8), 1));
+        animation.Dispose();
+        animation.Dispose();
+        Assert.Equal("Animation", Assert.Throws<ObjectDisposedException>(() => job.RunUnsafe(0f, pose.Pointer, 1)).ObjectName);
+        job.Dispose();
+        job.Dispose();
+        Assert.Equal("SamplingJob", Assert.Throws<ObjectDisposedException>(() => job.Animation = null).ObjectName);
+
+        var blend = new BlendingJob();
+        var misaligned = stackalloc BlendingJobLayerUnsafe[1];
+        misaligned[0] = new BlendingJobLayerUnsafe { transforms = (SoaTransform*)((byte*)pose.Pointer + 8), transformsLength = 1 };
+        blend.Dispose();
+        Assert.Equal("transforms is not aligned to 16-bytes", Assert.Throws<ArgumentException>(() => blend.RunUnsafe(pose.Pointer, 1, misaligned, 1, null, 0, 1f, pose.Pointer, 1)).Message);
+        Assert.Equal("BlendingJob", Assert.Throws<ObjectDisposedException>(() => blend.RunUnsafe(pose.Pointer, 1, null, 0, null, 0, 1f, pose.Pointer, 1)).ObjectName);
+
+        using var live = new BlendingJob();
+        Assert.Equal("threshold", Assert.Throws<ArgumentOutOfRangeException>(() => live.RunUnsafe(pose.Pointer, 1, null, 0, null, 0, -0.0001f, pose.Pointer, 1)).ParamName);
+        Assert.True(live.RunUnsafe(pose.Pointer, 1, null, 0, null, 0, 0f, pose.Pointer, 1));
+        Assert.Equal("layers", Assert.Throws<ArgumentNullException>(() => live.RunUnsafe(pose.Pointer, 1, null, 1, null, 0, 1f, pose.Pointer, 1)).ParamName);
+        Assert.Equal("additiveLayers", Assert.Throws<ArgumentNullException>(() => live.RunUnsafe(pose.Pointer, 1, null, 0, null, 2, 1f, pose.Pointer, 1)).ParamName);
+    }
+
+    [Fact]
+    public void A_blend_whose_layer_is_shorter_than_the_output_is_refused_rather_than_read_past_its_end()
+    {
+        using var pose = new AlignedNativeArray<SoaTransform>(2);
+        using var output = new AlignedNativeArray<SoaTransform>(2);
+        var layer = new BlendingJobLayerUnsafe { weight = 1f, transforms = pose.Pointer, transformsLength = 1 };
+        using var job = new BlendingJob();
+
+        Assert.False(job.RunUnsafe(pose.Pointer, 2, &layer, 1, null, 0, 1f, output.Pointer, 2));
+        Assert.False(job.RunUnsafe(pose.Pointer, 1, null, 0, null, 0, 1f, output.Pointer, 2));
+    }
+
+    [Theory]
+    [InlineData(6, 1, 1, 3)]
+    [InlineData(0, 4, 1, 0)]
+    [InlineData(2, 0, 0, 2)]
+    public void Property_values_live_in_the_translation_x_of_their_track(int offset, int property, int element, int lane)
+    {
+        using var pose = new AlignedNativeArray<SoaTransform>(2);
+        SoaTransforms.SetPropertyValueAtIndex(pose.Pointer, 2, offset, property, 0.5f);
+        SoaTransforms.GetPropertyValueAtIndex(pose.Pointer, 2, offset, property, out float value);
+
+        Assert.Equal(0.5f, value);
+        Assert.Equal(0.5f, pose[element].translation.x.GetLane(lane));
+    }
+
+    [Fact]
+    public void Track_indices_outside_the_buffer_are_refused()
+    {
+        using var pose = new AlignedNativeArray<SoaTransform>(2);
+        Assert.Throws<ArgumentOutOfRangeException>(() => SoaTransforms.SetJointValuesAtIndex(pose.Pointer, 2, 8, Vector3.Zero, NQuaternion.Identity, Vector3.One));
+        Assert.Throws<ArgumentOutOfRangeException>(() => SoaTransforms.GetPropertyValueAtIndex(pose.Pointer, 2, 6, 2, out _));
+        Assert.Throws<InvalidOperationException>(() => SoaTransforms.GetJointValuesAtIndex(pose.Pointer, 2, -1, out _, out _, out _));
+        Assert.Throws<ArgumentOutOfRangeException>(() =>
+        {
+            var p = stackalloc Vector3[4];
+            var r = stackalloc NQuaternion[4];
+            SoaTransforms.GetSoaJointValuesAtIndex(pose.Pointer, 2, 2, p, r, p);
+        });
+    }
+
+    [Fact]
+    public void An_archive_that_is_not_an_animation_loads_as_an_empty_one()
+    {
+        using var archive = new InputArchive(new byte[] { 1, 2, 3, 4, 5, 6 });
+        using var animation = archive.ReadAnimation();
+
+        Assert.Equal(0, animation.NumTracks);
+        Assert.Equal(0f, animation.Duration);
+    }
+
+    private static AlignedNativeArray<SoaTransform> SampleFirst(global::Skeletal.Animation animation)
+    {
+        var pose = new AlignedNativeArray<SoaTransform>(animation.NumSoaTracks);
+        using var job = new SamplingJob { Animation = animation };
+        Assert.True(job.RunUnsafe(0f, pose.Pointer, pose.Length));
+        return pose;
+    }
+}

@@ -1,0 +1,50 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Jobs;
+using Skeletal;
+using NQuaternion = System.Numerics.Quaternion;
+using SkAnimation = Skeletal.Animation;
+
+namespace Kinfolk.Tests.Animation.Playback;
+
+/// <summary>Small animations built from keys, and pose reading helpers.</summary>
+internal static unsafe class SkeletalTestPoses
+{
+    public static NQuaternion Yaw(float degrees) => NQuaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+
+    /// <summary>A track moving linearly between two keys at 0 and <paramref name="duration"/>.</summary>
+    public static SkeletalTrackKeys Track(float duration, Vector3 t0, Vector3 t1, NQuaternion r0, NQuaternion r1, Vector3 s0, Vector3 s1)
+    {
+        var track = new SkeletalTrackKeys();
+        track.Translations.Add(new Vector3Key(0f, t0));
+        track.Translations.Add(new Vector3Key(duration, t1));
+        track.Rotations.Add(new RotationKey(0f, r0));
+        track.Rotations.Add(new RotationKey(duration, r1));
+        track.Scales.Add(new Vector3Key(0f, s0));
+        track.Scales.Add(new Vector3Key(duration, s1));
+        return track;
+    }
+
+    /// <summary>A track holding one pose.</summary>
+    public static SkeletalTrackKeys Still(Vector3 t, NQuaternion r, Vector3 s) => Track(0f, t, t, r, r, s, s);
+
+    public static SkAnimation Load(float duration, IReadOnlyList<SkeletalTrackKeys> tracks)
+    {
+        using var archive = new InputArchive(SkeletalAnimationArchive.Write(duration, tracks));
+        return archive.ReadAnimation();
+    }
+
+    public static (Vector3 T, NQuaternion R, Vector3 S) Read(AlignedNativeArray<SoaTransform> pose, int track)
+    {
+        SoaTransforms.GetJointValuesAtIndex(pose.Pointer, pose.Length, track, out var t, out var r, out var s);
+        return (t, r, s);
+    }
+
+    public static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Xunit.Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    public static void AssertNear(NQuaternion expected, NQuaternion actual, float tolerance = 1e-4f) =>
+        Xunit.Assert.True(MathF.Abs(NQuaternion.Dot(expected, actual)) > 1f - tolerance, $"expected {expected}, got {actual}");
+}

@@ -1,0 +1,65 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Corvane.Kinfolk.Managers;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Native;
+using Kinfolk.Platform.Scene;
+
+namespace Kinfolk.Tests.Shell.Core;
+
+/// <summary>
+/// Runs the shipped game as the host does: a simulated device over a data folder, the bootstrap object,
+/// frames, then quit. Nothing is reset here: the boot is to start clean by itself.
+/// </summary>
+internal sealed class GameRun : IDisposable
+{
+    private readonly LogMessageHandler _listen;
+
+    public GameRun(string dataPath)
+    {
+        Runtime = HeadlessRuntime.Simulated(new DateTime(2026, 6, 1, 6, 0, 0, DateTimeKind.Utc), dataPath: dataPath);
+        Runtime.Engine.Paths.ContentPath = BootFixture.RepositoryContent();
+        _listen = (message, _, kind) =>
+        {
+            lock (Trace)
+            {
+                Trace.Add(kind + " " + message);
+            }
+        };
+        PlatformLog.MessageReceivedThreaded += _listen;
+        var native = NativeSimulator.Install(Runtime.Engine, new NativeSimulatorSettings());
+        native.CallMade += call =>
+        {
+            lock (Trace)
+            {
+                Trace.Add("native " + call);
+            }
+        };
+        new SceneObject("Bootstrap").AddComponent<Bootstrap>();
+    }
+
+    public HeadlessRuntime Runtime { get; }
+
+    /// <summary>Every log line and native call, in order.</summary>
+    public List<string> Trace { get; } = new();
+
+    /// <summary>A fresh data folder under the temporary folder.</summary>
+    public static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "kinfolk-test-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>Runs until the town is the current state (or gives up), then the given seconds more.</summary>
+    public void RunInTown(double seconds)
+    {
+        Runtime.StepUntil(() => ManagerSystem.StateMachineManager?.IsStateActive(Corvane.Kinfolk.SceneStateMachine.SceneSM.Base.NeighbourhoodState) == true, 30 * 120);
+        Runtime.StepSeconds(seconds);
+    }
+
+    public void Quit() => Runtime.Engine.Quit();
+
+    public void Dispose()
+    {
+        PlatformLog.MessageReceivedThreaded -= _listen;
+        Runtime.Dispose();
+    }
+}

@@ -1,0 +1,125 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Scene;
+using Xunit;
+
+namespace Kinfolk.Platform.Tests.Animation;
+
+public sealed class AnimationGraphTests
+{
+    private static readonly List<string> s_log = new();
+
+    private struct NamedJob : IAnimationJob
+    {
+        public string Name;
+
+        public void ProcessAnimation(AnimationStream stream) => s_log.Add(Name);
+
+        public void ProcessRootMotion(AnimationStream stream) => s_log.Add("root " + Name);
+    }
+
+    private struct MoveJob : IAnimationJob
+    {
+        public TransformStreamHandle Joint;
+        public PropertyStreamHandle Glow;
+
+        public void ProcessAnimation(AnimationStream stream)
+        {
+            stream.SetLocalTRS(Joint, new Vector3(1, 2, 3), System.Numerics.Quaternion.Identity, Vector3.One);
+            stream.SetFloat(Glow, 0.75f);
+        }
+
+        public void ProcessRootMotion(AnimationStream stream)
+        {
+        }
+    }
+
+    private sealed class Recorder : ScriptNodeBehaviour
+    {
+        public readonly List<float> Steps = new();
+        public int Stops;
+
+        public override void PrepareFrame(ScriptNode node, AnimationFrameInfo info)
+        {
+            Steps.Add(info.DeltaTime);
+            s_log.Add("prepare");
+        }
+
+        public override void OnGraphStop(ScriptNode node) => Stops++;
+    }
+
+    private sealed class Lamp : Component
+    {
+        public float Glow;
+    }
+
+    [Fact]
+    public void The_graph_prepares_its_script_node_then_runs_the_jobs_from_the_far_end_of_the_chain()
+    {
+        using var rt = HeadlessRuntime.Simulated(frameStep: 0.25);
+        rt.Step(1);
+        var animator = new SceneObject("Rig").AddComponent<Animator>();
+        var graph = new AnimationGraph(rt.Engine, "Rig");
+        var recorder = new Recorder();
+        var script = graph.CreateScriptNode(recorder, 1);
+        var pose = graph.CreateJobNode(new NamedJob { Name = "pose" }, 0);
+        var late = graph.CreateJobNode(new NamedJob { Name = "late" }, 1);
+        var early = graph.CreateJobNode(new NamedJob { Name = "early" }, 1);
+        graph.CreateOutput("output", animator).Source = script;
+
+        // pose -> late -> script, then insert early between pose and late.
+        graph.Connect(pose, late, 0);
+        graph.Connect(late, script, 0);
+        graph.Disconnect(late, 0);
+        graph.Connect(early, late, 0);
+        graph.Connect(pose, early, 0);
+        s_log.Clear();
+        graph.Play();
+        rt.Step(1);
+
+        Assert.Equal(new[] { "prepare", "root pose", "root early", "root late", "pose", "early", "late" }, s_log);
+        Assert.Equal(new[] { 0.25f }, recorder.Steps);
+
+        animator.Enabled = false;
+        s_log.Clear();
+        rt.Step(1);
+        Assert.Equal(new[] { "prepare" }, s_log);
+
+        graph.Stop();
+        rt.Step(1);
+        Assert.Equal(1, recorder.Stops);
+        Assert.Equal(2, recorder.Steps.Count);
+    }
+
+    [Fact]
+    public void Jobs_write_only_through_handles_that_are_still_bound()
+    {
+        AnimatableProperties.RegisterFloat<Lamp>("Glow", static (lamp, v) => lamp.Glow = v);
+        using var rt = HeadlessRuntime.Simulated();
+        var rig = new SceneObject("Rig");
+        var animator = rig.AddComponent<Animator>();
+        var arm = new SceneObject("Arm");
+        arm.Transform.SetParent(rig.Transform);
+        var lamp = arm.AddComponent<Lamp>();
+        var graph = new AnimationGraph(rt.Engine, "Rig");
+        var job = new MoveJob
+        {
+            Joint = animator.BindStreamTransform(arm.Transform),
+            Glow = animator.BindStreamProperty(arm.Transform, typeof(Lamp), "Glow"),
+        };
+        var node = graph.CreateJobNode(job, 0);
+        graph.CreateOutput("output", animator).Source = node;
+
+        Assert.False(animator.BindStreamProperty(arm.Transform, typeof(Lamp), "Brightness").IsBound);
+        graph.Evaluate(0f);
+        Assert.Equal(new Vector3(1, 2, 3), arm.Transform.LocalPosition);
+        Assert.Equal(0.75f, lamp.Glow);
+
+        arm.Transform.LocalPosition = Vector3.Zero;
+        animator.UnbindAllStreamAndSceneHandles();
+        graph.Evaluate(0f);
+        Assert.Equal(Vector3.Zero, arm.Transform.LocalPosition);
+    }
+}
