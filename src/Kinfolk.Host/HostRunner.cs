@@ -7,6 +7,7 @@ using Kinfolk.Platform.Input;
 using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Native;
 using Kinfolk.Platform.Scene;
+using Corvane.Keystone.NativePlatform;
 using Corvane.Kinfolk.Managers;
 
 namespace Kinfolk.Host;
@@ -75,9 +76,9 @@ public static class HostRunner
             ManagerSystem.ResetStatics();
 
             // The phone's native layer: every call the game makes into it during start-up is traced.
-            var native = NativeSimulator.Install(engine, new NativeSimulatorSettings());
+            var native = SimulatedPhone.Install(engine, new SimulatedPhoneSettings());
             int nativeCalls = 0;
-            native.CallMade += call =>
+            native.Simulator.CallMade += call =>
             {
                 System.Threading.Interlocked.Increment(ref nativeCalls);
                 if (ManagerSystem.Instance is not { StartupStateQueued: true })

@@ -10,7 +10,7 @@ public sealed class AppPaths
 
     public AppPaths()
     {
-        _persistentDataPath = Path.Combine(Path.GetTempPath(), "kinfolk-data");
+        _persistentDataPath = Path.Combine(Path.GetTempPath(), "app-data");
         ContentPath = Path.Combine(AppContext.BaseDirectory, "content");
     }
 

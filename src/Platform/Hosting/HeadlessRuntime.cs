@@ -46,7 +46,7 @@ public sealed class HeadlessRuntime : IDisposable
         string? owned = null;
         if (dataPath is null)
         {
-            owned = Path.Combine(Path.GetTempPath(), "kinfolk-run-" + Guid.NewGuid().ToString("N"));
+            owned = Path.Combine(Path.GetTempPath(), "headless-run-" + Guid.NewGuid().ToString("N"));
             dataPath = owned;
         }
 

@@ -6,26 +6,20 @@ using Kinfolk.Platform.Core;
 namespace Kinfolk.Platform.Native;
 
 /// <summary>
-/// The stand-in for the phone's Java layer of the service SDK. Installed, it is the running
-/// activity: it answers each activity method and activity getter the game's plugins call, from its
-/// <see cref="Settings"/>, checks each call's argument types against the method's signature as the
-/// Java bridge would, and journals every call. Its answers come back as messages posted from any
-/// thread; they are held until the game calls "readyToReceiveMessages" and then delivered in order
-/// on the main thread through the engine's main-thread context.
+/// A stand-in for the phone's Java layer. Installed, it is the running activity of the engine's
+/// player class; a caller declares the methods the activity and the objects of its getters answer.
+/// Each call's argument types are checked against the declared signature as the Java bridge would,
+/// and every call is journalled. Messages are posted from any thread; they are held until
+/// <see cref="OpenMessageGate"/> and then delivered in order on the main thread through the engine's
+/// main-thread context.
 /// </summary>
-public sealed partial class NativeSimulator
+public sealed class NativeSimulator
 {
     /// <summary>The journal's target name of activity calls.</summary>
     public const string ActivityTarget = "activity";
 
-    /// <summary>The receiver object of most messages.</summary>
-    public const string NativeInterface = "NativeInterface";
-
-    /// <summary>The receiver object of the game wall's messages.</summary>
-    public const string GameWallReceiver = "GameWallPlugin";
-
-    /// <summary>The receiver object of the promotional news' messages.</summary>
-    public const string PromoNewsReceiver = "PromoNewsPlugin";
+    /// <summary>The signature of a method that takes any arguments.</summary>
+    public const string AnyArguments = "*";
 
     private readonly object _journalLock = new();
     private readonly List<NativeCallRecord> _journal = new();
@@ -37,23 +31,17 @@ public sealed partial class NativeSimulator
     private readonly HashSet<string> _unavailableGetters = new(StringComparer.Ordinal);
     private bool _gateOpen;
 
-    private NativeSimulator(NativeSimulatorSettings settings, SynchronizationContext mainThread)
+    private NativeSimulator(string activityClassName, SynchronizationContext mainThread)
     {
-        Settings = settings;
         _mainThread = mainThread;
         _deliver = static state => Deliver((NativeMessage)state!);
-        Activity = new NativeObject("com.corvane.keystone.KeystoneActivity");
-        DefineActivity();
-        DefineGetterObjects();
+        Activity = new NativeObject(activityClassName);
     }
 
     /// <summary>The simulated activity object.</summary>
     public NativeObject Activity { get; }
 
-    /// <summary>The answers and scripted state; read on every call.</summary>
-    public NativeSimulatorSettings Settings { get; }
-
-    /// <summary>Whether "readyToReceiveMessages" has been called.</summary>
+    /// <summary>Whether the message gate is open.</summary>
     public bool IsDeliveringMessages
     {
         get
@@ -81,18 +69,65 @@ public sealed partial class NativeSimulator
     public event Action<NativeCallRecord>? CallMade;
 
     /// <summary>
-    /// Makes the simulated layer the running activity of the engine's player class and posts the
-    /// messages the Java layer sends at its own start (held until the game is ready for them).
-    /// Messages are delivered through <paramref name="engine"/>'s main thread.
+    /// Makes a simulated activity of <paramref name="activityClassName"/>, with no methods yet, the
+    /// running activity of the engine's player class, and reports the network reachable. Messages are
+    /// delivered through <paramref name="engine"/>'s main thread.
     /// </summary>
-    public static NativeSimulator Install(Engine engine, NativeSimulatorSettings? settings = null)
+    public static NativeSimulator Install(Engine engine, string activityClassName)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var simulator = new NativeSimulator(settings ?? new NativeSimulatorSettings(), engine.MainThread);
+        ArgumentNullException.ThrowIfNull(activityClassName);
+        var simulator = new NativeSimulator(activityClassName, engine.MainThread);
         NativeBridge.RegisterClass(new NativeClass(NativeBridge.PlayerClassName).SetStatic("currentActivity", simulator.Activity));
         NativeBridge.InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
-        simulator.PostStartMessages();
         return simulator;
+    }
+
+    /// <summary>
+    /// Declares an activity getter: it takes no arguments and hands out a new object of
+    /// <paramref name="className"/> (or null while the getter is unavailable), journalled on the
+    /// activity. The object's own calls are journalled under the getter's name.
+    /// </summary>
+    public NativeObject DeclareGetter(string getter, string className)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        var obj = new NativeObject(className);
+        lock (_getterObjects)
+        {
+            _getterObjects[getter] = obj;
+        }
+
+        Declare(Activity, ActivityTarget, getter, "", _ => GetterObject(getter));
+        return obj;
+    }
+
+    /// <summary>
+    /// Declares a method on a simulated object: a call is journalled under <paramref name="targetName"/>,
+    /// its argument types are checked against <paramref name="signature"/> (native type names joined by
+    /// commas, empty for none, <see cref="AnyArguments"/> for any), and <paramref name="answer"/> gives its result.
+    /// </summary>
+    public void Declare(NativeObject target, string targetName, string method, string signature, Func<object?[], object?> answer)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(answer);
+        string[] expected = signature.Length == 0 ? Array.Empty<string>() : signature.Split(',');
+        target.On(method, args =>
+        {
+            string[] types = new string[args.Length];
+            for (int i = 0; i < args.Length; i++)
+            {
+                types[i] = NativeTypeOf(args[i]);
+            }
+
+            Record(targetName, method, args, types);
+            if (signature != AnyArguments && !Matches(expected, types))
+            {
+                // The Java bridge looks methods up by signature: a call with other argument types finds none.
+                throw new NativeCallException("java.lang.NoSuchMethodError: no method " + method + "(" + string.Join(",", types) + ") on " + target.ClassName + "; it takes (" + signature + ")");
+            }
+
+            return answer(args);
+        });
     }
 
     /// <summary>A copy of the journal, oldest call first.</summary>
@@ -151,7 +186,7 @@ public sealed partial class NativeSimulator
     }
 
     /// <summary>
-    /// Posts a message as the Java layer does, from any thread: held until "readyToReceiveMessages",
+    /// Posts a message as the Java layer does, from any thread: held until the gate opens,
     /// afterwards handed to the main thread, where it is delivered at the start of the next frame.
     /// Messages keep their order across the gate.
     /// </summary>
@@ -172,23 +207,10 @@ public sealed partial class NativeSimulator
         }
     }
 
-    /// <summary>Changes the device's reachability and posts the change as the Java layer does.</summary>
-    public void SetNetworkReachable(bool reachable)
-    {
-        NativeBridge.InternetReachability = reachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
-        PostMessage(NativeInterface, "_OnInternetReachabilityChange", reachable ? "true" : "false");
-    }
-
-    /// <summary>Stores a freshly downloaded remote configuration and posts it as the Java layer does.</summary>
-    public void DeliverFreshGridData(string json)
-    {
-        Settings.GridData = json;
-        PostMessage(NativeInterface, "_OnFreshGridDataDownload", json);
-    }
-
     private static void Deliver(NativeMessage message) => NativeMessages.Deliver(message.Receiver, message.Message, message.Payload);
 
-    private void OpenGate()
+    /// <summary>Opens the message gate: the held messages go to the main thread in order, and later ones follow as they are posted.</summary>
+    public void OpenMessageGate()
     {
         lock (_gateLock)
         {
@@ -207,25 +229,6 @@ public sealed partial class NativeSimulator
         }
     }
 
-    private void PostStartMessages()
-    {
-        var s = Settings;
-        PostMessage(NativeInterface, "_OnAdsEnabled", Flag(s.AdsEnabled));
-        PostMessage(NativeInterface, "_AASEnabled", Flag(s.AntiAddictionEnabled));
-        PostMessage(NativeInterface, "_OnInternetReachabilityChange", Flag(NativeBridge.InternetReachability != NetworkReachability.NotReachable));
-        if (!s.ConsentCollected)
-        {
-            PostMessage(NativeInterface, "_OnCompliancePreferenceCollectionReady");
-        }
-
-        if (s.GridData is not null)
-        {
-            PostMessage(NativeInterface, "_OnFreshGridDataDownload", s.GridData);
-        }
-    }
-
-    private static string Flag(bool value) => value ? "true" : "false";
-
     private void Record(string target, string method, object?[] args, string[] types)
     {
         var record = new NativeCallRecord(target, method, types, (object?[])args.Clone(), Environment.CurrentManagedThreadId);
@@ -235,6 +238,33 @@ public sealed partial class NativeSimulator
         }
 
         CallMade?.Invoke(record);
+    }
+
+    private NativeObject? GetterObject(string getter)
+    {
+        lock (_getterObjects)
+        {
+            return _unavailableGetters.Contains(getter) ? null : _getterObjects[getter];
+        }
+    }
+
+    private static bool Matches(string[] expected, string[] actual)
+    {
+        if (expected.Length != actual.Length)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < expected.Length; i++)
+        {
+            bool nullForReference = actual[i] == "null" && expected[i] is "String" or "String[]" or "byte[]";
+            if (expected[i] != actual[i] && !nullForReference)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The native type name of an argument, as the bridge maps it.</summary>

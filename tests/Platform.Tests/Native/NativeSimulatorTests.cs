@@ -19,7 +19,11 @@ public sealed class NativeSimulatorTests : IDisposable
     public NativeSimulatorTests()
     {
         NativeBridge.Reset();
-        _sim = NativeSimulator.Install(_rt.Engine);
+        _sim = NativeSimulator.Install(_rt.Engine, "test.Activity");
+        _sim.Declare(_sim.Activity, NativeSimulator.ActivityTarget, "ready", "", _ => { _sim.OpenMessageGate(); return null; });
+        _sim.Declare(_sim.Activity, NativeSimulator.ActivityTarget, "open", "String,String", _ => null);
+        _sim.Declare(_sim.Activity, NativeSimulator.ActivityTarget, "sendLogs", "String,String,String,String[]", _ => null);
+        _sim.PostMessage("NativeInterface", "start");
         var receiver = new SceneObject("NativeInterface");
         _recorder = receiver.AddComponent<Recorder>();
         NativeMessages.RegisterReceiver("NativeInterface", receiver);
@@ -34,7 +38,7 @@ public sealed class NativeSimulatorTests : IDisposable
     }
 
     [Fact]
-    public void Messages_from_a_worker_are_held_until_ready_then_delivered_in_order_on_the_main_thread()
+    public void Messages_from_a_worker_are_held_until_the_gate_opens_then_delivered_in_order_on_the_main_thread()
     {
         OnWorker(() =>
         {
@@ -44,15 +48,15 @@ public sealed class NativeSimulatorTests : IDisposable
         _rt.Step(3);
         Assert.Empty(_recorder.Received);
 
-        _sim.Activity.Call("readyToReceiveMessages");
+        _sim.Activity.Call("ready");
         OnWorker(() => _sim.PostMessage("NativeInterface", "third", "3"));
         Assert.Empty(_recorder.Received);
         _rt.Step();
 
-        // The layer's own start messages were held too and come first.
+        // The message posted at install was held too and comes first.
         var names = _recorder.Received.ConvertAll(r => r.Message);
         Assert.Equal(new[] { "first", "second", "third" }, names.GetRange(names.Count - 3, 3));
-        Assert.Equal("_OnAdsEnabled", names[0]);
+        Assert.Equal("start", names[0]);
         Assert.All(_recorder.Received, r => Assert.Equal(_rt.Engine.MainThread.MainThreadId, r.Thread));
         Assert.Equal(0, _sim.HeldMessageCount);
     }
@@ -60,7 +64,7 @@ public sealed class NativeSimulatorTests : IDisposable
     [Fact]
     public void Undeclared_messages_and_unknown_receivers_are_logged_and_dropped()
     {
-        _sim.Activity.Call("readyToReceiveMessages");
+        _sim.Activity.Call("ready");
         _rt.Step();
         _recorder.Received.Clear();
         _warnings.Clear();
@@ -76,39 +80,32 @@ public sealed class NativeSimulatorTests : IDisposable
     [Fact]
     public void A_call_with_other_argument_types_fails_as_a_missing_method_and_is_journalled_with_its_types()
     {
-        var error = Assert.Throws<NativeCallException>(() => _sim.Activity.Call("openVideoGallery", "url", 3));
+        var error = Assert.Throws<NativeCallException>(() => _sim.Activity.Call("open", "url", 3));
         Assert.Contains("NoSuchMethodError", error.Message);
-        NativeCallRecord call = _sim.CallsOf("openVideoGallery")[0];
+        NativeCallRecord call = _sim.CallsOf("open")[0];
         Assert.Equal(new[] { "String", "int" }, call.ArgumentTypes);
 
-        _sim.Activity.Call("startSendingLogsViaEmail", "a@b", "s", "b", new[] { "/x" });
-        Assert.Equal(new[] { "String", "String", "String", "String[]" }, _sim.CallsOf("startSendingLogsViaEmail")[0].ArgumentTypes);
+        _sim.Activity.Call("sendLogs", "a@b", "s", "b", new[] { "/x" });
+        Assert.Equal(new[] { "String", "String", "String", "String[]" }, _sim.CallsOf("sendLogs")[0].ArgumentTypes);
     }
 
     [Fact]
-    public void Answers_come_from_the_settings_and_scripted_state()
+    public void Declared_answers_are_read_on_every_call_and_an_unavailable_getter_answers_null()
     {
-        _sim.Settings.AppVersion = "2.5.1";
-        Assert.Equal("2.5.1", _sim.Activity.Call<string>("getAppVersion"));
-        _sim.Settings.AdsEnabled = false;
-        NativeObject ads = _sim.Activity.Call<NativeObject>("getAdManager");
-        Assert.False(ads.Call<bool>("isAdsEnabled"));
+        string version = "1.0";
+        _sim.Declare(_sim.Activity, NativeSimulator.ActivityTarget, "version", "", _ => version);
+        NativeObject service = _sim.DeclareGetter("getService", "test.Service");
+        _sim.Declare(service, "getService", "isOn", "", _ => true);
 
-        _sim.SetNetworkReachable(false);
-        Assert.Equal(NetworkReachability.NotReachable, NativeBridge.InternetReachability);
+        version = "2.5.1";
+        Assert.Equal("2.5.1", _sim.Activity.Call<string>("version"));
+        Assert.True(_sim.Activity.Call<NativeObject>("getService").Call<bool>("isOn"));
+        Assert.Equal("getService.isOn()", _sim.Journal[^1].ToString());
 
-        _sim.SetGetterAvailable("getAdManager", false);
-        Assert.Null(_sim.Activity.Call<NativeObject?>("getAdManager"));
-    }
-
-    [Fact]
-    public void Start_messages_report_consent_not_collected_and_the_ads_flag()
-    {
-        _sim.Activity.Call("readyToReceiveMessages");
-        _rt.Step();
-        var names = _recorder.Received.ConvertAll(r => r.Message + "=" + r.Payload);
-        Assert.Contains("_OnAdsEnabled=true", names);
-        Assert.Contains("_OnCompliancePreferenceCollectionReady=", names);
+        _sim.SetGetterAvailable("getService", false);
+        Assert.Null(_sim.Activity.Call<NativeObject?>("getService"));
+        _sim.SetGetterAvailable("getService", true);
+        Assert.Same(service, _sim.Activity.Call<NativeObject>("getService"));
     }
 
     private static void OnWorker(Action work)

@@ -17,9 +17,9 @@ namespace Kinfolk.Tests.Shell.Core;
 /// <summary>Reads what start-up reported to the native loading screen from the simulated native layer's journal.</summary>
 internal sealed class RecordingLoadingScreen
 {
-    private readonly NativeSimulator _simulator;
+    private readonly SimulatedPhone _simulator;
 
-    public RecordingLoadingScreen(NativeSimulator simulator)
+    public RecordingLoadingScreen(SimulatedPhone simulator)
     {
         _simulator = simulator;
     }
@@ -67,7 +67,7 @@ internal sealed class BootFixture : IDisposable
         Runtime = HeadlessRuntime.Simulated(new DateTime(2026, 6, 1, 10, 0, 0, DateTimeKind.Utc));
         Runtime.Engine.Paths.ContentPath = RepositoryContent();
         // The post-loading dialog stays up, so the start-up state stays the current Base state for the managers' tests.
-        Simulator = NativeSimulator.Install(Runtime.Engine, new NativeSimulatorSettings { ClosePostLoadingDialog = false });
+        Simulator = SimulatedPhone.Install(Runtime.Engine, new SimulatedPhoneSettings { ClosePostLoadingDialog = false });
         LoadingScreen = new RecordingLoadingScreen(Simulator);
         Runtime.Engine.Settings.OverrideSystemMemorySize(memoryMb);
         _handler = (message, _, kind) =>
@@ -97,7 +97,7 @@ internal sealed class BootFixture : IDisposable
 
     public GlobalData GlobalData { get; }
 
-    public NativeSimulator Simulator { get; }
+    public SimulatedPhone Simulator { get; }
 
     public RecordingLoadingScreen LoadingScreen { get; }
 

@@ -1,3 +1,4 @@
+using Corvane.Keystone.NativePlatform;
 using System;
 using System.Collections.Generic;
 using Corvane.Keystone.Ads;
@@ -26,7 +27,7 @@ public sealed class ShippedStatesTests
             Fixture = new BootFixture(withAssetManager: false);
 
             // The native layer posts its start messages when it is installed, so the consent answer is set by installing it again.
-            Simulator = NativeSimulator.Install(Fixture.Runtime.Engine, new NativeSimulatorSettings { ConsentCollected = consentCollected });
+            Simulator = SimulatedPhone.Install(Fixture.Runtime.Engine, new SimulatedPhoneSettings { ConsentCollected = consentCollected });
             _ = new SceneObject("Bootstrap").AddComponent<Bootstrap>();
             Fixture.Runtime.StepUntil(() => ManagerSystem.StateMachineManager is not null, 400);
             Manager = ManagerSystem.StateMachineManager!;
@@ -37,7 +38,7 @@ public sealed class ShippedStatesTests
 
         public BootFixture Fixture { get; }
 
-        public NativeSimulator Simulator { get; }
+        public SimulatedPhone Simulator { get; }
 
         public StateMachineManager Manager { get; }
 

@@ -1,3 +1,4 @@
+using Corvane.Keystone.NativePlatform;
 using Corvane.Keystone.Ads;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.SceneStateMachine;
@@ -47,7 +48,7 @@ public sealed class StartupAndNativeDialogTests : System.IDisposable
         Assert.True(_f.IsShown(SceneSM.Base.StartupState));
 
         // Step: the dialog closes; one look-up queues the neighbourhood and the consent dialog over it.
-        native.PostMessage(NativeSimulator.NativeInterface, "_OnPostLoadingDialogClosed");
+        native.PostMessage(SimulatedPhone.NativeInterface, "_OnPostLoadingDialogClosed");
         _f.StepUntilShown(SceneSM.NativeDialog.ComplianceNativeDialogState);
         Assert.True(_f.IsShown(SceneSM.Base.NeighbourhoodState));
         Assert.True(MasterMuted);
@@ -71,7 +72,7 @@ public sealed class StartupAndNativeDialogTests : System.IDisposable
         Assert.Single(native.CallsOf("showCenter"));
 
         // Step: the native layer reports the dialog cancelled; the layer returns to its default, sound comes back.
-        native.PostMessage(NativeSimulator.NativeInterface, "_NativeDialogCancelled");
+        native.PostMessage(SimulatedPhone.NativeInterface, "_NativeDialogCancelled");
         _f.StepUntilShown(SceneSM.NativeDialog.DefaultState);
         Assert.False(MasterMuted);
 

@@ -124,12 +124,12 @@ internal sealed class StatesFixture : IDisposable
 
     public AudioManager Audio { get; }
 
-    public Kinfolk.Platform.Native.NativeSimulator? Simulator { get; private set; }
+    public Corvane.Keystone.NativePlatform.SimulatedPhone? Simulator { get; private set; }
 
     /// <summary>Puts the simulated native layer under the game and lets it deliver its messages.</summary>
-    public Kinfolk.Platform.Native.NativeSimulator InstallNative(bool consentCollected = false)
+    public Corvane.Keystone.NativePlatform.SimulatedPhone InstallNative(bool consentCollected = false)
     {
-        Simulator = Kinfolk.Platform.Native.NativeSimulator.Install(Runtime.Engine, new Kinfolk.Platform.Native.NativeSimulatorSettings { ConsentCollected = consentCollected });
+        Simulator = Corvane.Keystone.NativePlatform.SimulatedPhone.Install(Runtime.Engine, new Corvane.Keystone.NativePlatform.SimulatedPhoneSettings { ConsentCollected = consentCollected });
         Corvane.Keystone.NativePlatform.NativePlatformContext.Init();
         ComplianceManager.Init();
         Corvane.Keystone.NativePlatform.NativePlatformContext.StartSendingMessages();

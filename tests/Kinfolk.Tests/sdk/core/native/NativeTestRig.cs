@@ -14,11 +14,11 @@ internal sealed class NativeTestRig : IDisposable
 {
     private readonly LogMessageHandler _onLog;
 
-    public NativeTestRig(bool initContext = true, NativeSimulatorSettings? settings = null)
+    public NativeTestRig(bool initContext = true, SimulatedPhoneSettings? settings = null)
     {
         ResetStatics();
         Runtime = HeadlessRuntime.Simulated();
-        Simulator = NativeSimulator.Install(Runtime.Engine, settings);
+        Simulator = SimulatedPhone.Install(Runtime.Engine, settings);
         _onLog = (message, _, kind) =>
         {
             lock (Logs)
@@ -35,7 +35,7 @@ internal sealed class NativeTestRig : IDisposable
 
     public HeadlessRuntime Runtime { get; }
 
-    public NativeSimulator Simulator { get; }
+    public SimulatedPhone Simulator { get; }
 
     public List<(LogKind Kind, string Message)> Logs { get; } = new();
 

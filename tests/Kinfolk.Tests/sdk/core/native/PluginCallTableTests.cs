@@ -140,7 +140,7 @@ public sealed class PluginCallTableTests
         var calls = new List<string>();
         foreach (var record in made)
         {
-            if (Array.IndexOf(Kinfolk.Platform.Native.NativeSimulator.Getters, record.Method) < 0)
+            if (Array.IndexOf(Corvane.Keystone.NativePlatform.SimulatedPhone.Getters, record.Method) < 0)
             {
                 calls.Add(record.ToString());
             }

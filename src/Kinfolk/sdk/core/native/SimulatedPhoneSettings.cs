@@ -1,13 +1,13 @@
 using System.Collections.Generic;
 
-namespace Kinfolk.Platform.Native;
+namespace Corvane.Keystone.NativePlatform;
 
 /// <summary>
-/// What the simulated native layer answers: the facts of the installation and the build, and the
-/// scriptable state of its services. The host fills it from its command line; tests change it freely
-/// (the simulator reads it on every call).
+/// What the simulated phone answers: the facts of the installation and the build, and the
+/// scriptable state of its services. The host fills it; tests change it freely (the phone reads it
+/// on every call).
 /// </summary>
-public sealed class NativeSimulatorSettings
+public sealed class SimulatedPhoneSettings
 {
     /// <summary>The service user id of this installation ("getUid").</summary>
     public string UserId { get; set; } = "sim-0000-0001";

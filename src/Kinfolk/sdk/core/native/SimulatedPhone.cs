@@ -1,0 +1,102 @@
+using System.Collections.Generic;
+using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Native;
+
+namespace Corvane.Keystone.NativePlatform;
+
+/// <summary>
+/// The phone's side of the game's native contract, declared over the platform's native simulator:
+/// the activity's methods and getters, the service objects they hand out, and the messages the Java
+/// layer sends back, answered from <see cref="Settings"/>. The host and the tests install it in place
+/// of a device.
+/// </summary>
+public sealed partial class SimulatedPhone
+{
+    /// <summary>The Java class of the running activity.</summary>
+    public const string ActivityClassName = "com.corvane.keystone.KeystoneActivity";
+
+    /// <summary>The receiver object of most messages.</summary>
+    public const string NativeInterface = NativePlatformContext.NativeInterfaceName;
+
+    /// <summary>The receiver object of the game wall's messages.</summary>
+    public const string GameWallReceiver = NativePlatformContext.GameWallObjectName;
+
+    /// <summary>The receiver object of the promotional news' messages.</summary>
+    public const string PromoNewsReceiver = NativePlatformContext.PromoNewsObjectName;
+
+    private SimulatedPhone(NativeSimulator simulator, SimulatedPhoneSettings settings)
+    {
+        Simulator = simulator;
+        Settings = settings;
+        DeclareActivity();
+        DeclareServices();
+    }
+
+    /// <summary>The platform's simulator the contract is declared over: the journal, the message gate and the getters' availability.</summary>
+    public NativeSimulator Simulator { get; }
+
+    /// <summary>The answers and scripted state; read on every call.</summary>
+    public SimulatedPhoneSettings Settings { get; }
+
+    /// <summary>The simulated activity object.</summary>
+    public NativeObject Activity => Simulator.Activity;
+
+    /// <summary>A copy of the journal, oldest call first.</summary>
+    public NativeCallRecord[] Journal => Simulator.Journal;
+
+    /// <summary>
+    /// Installs the simulated phone as the running activity of the engine's player class and posts the
+    /// messages the Java layer sends at its own start (held until the game is ready for them).
+    /// </summary>
+    public static SimulatedPhone Install(Engine engine, SimulatedPhoneSettings? settings = null)
+    {
+        var phone = new SimulatedPhone(NativeSimulator.Install(engine, ActivityClassName), settings ?? new SimulatedPhoneSettings());
+        phone.PostStartMessages();
+        return phone;
+    }
+
+    /// <summary>The journalled calls of one method (on any target), oldest first.</summary>
+    public List<NativeCallRecord> CallsOf(string method) => Simulator.CallsOf(method);
+
+    /// <summary>Empties the journal.</summary>
+    public void ClearJournal() => Simulator.ClearJournal();
+
+    /// <summary>Posts a message as the Java layer does, from any thread.</summary>
+    public void PostMessage(string receiver, string message, string? payload = null) => Simulator.PostMessage(receiver, message, payload);
+
+    /// <summary>Makes an activity getter answer null (false) or its object again (true), as when a Java service is missing.</summary>
+    public void SetGetterAvailable(string getter, bool available) => Simulator.SetGetterAvailable(getter, available);
+
+    /// <summary>Changes the device's reachability and posts the change as the Java layer does.</summary>
+    public void SetNetworkReachable(bool reachable)
+    {
+        NativeBridge.InternetReachability = reachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        PostMessage(NativeInterface, "_OnInternetReachabilityChange", reachable ? "true" : "false");
+    }
+
+    /// <summary>Stores a freshly downloaded remote configuration and posts it as the Java layer does.</summary>
+    public void DeliverFreshGridData(string json)
+    {
+        Settings.GridData = json;
+        PostMessage(NativeInterface, "_OnFreshGridDataDownload", json);
+    }
+
+    private void PostStartMessages()
+    {
+        var s = Settings;
+        PostMessage(NativeInterface, "_OnAdsEnabled", Flag(s.AdsEnabled));
+        PostMessage(NativeInterface, "_AASEnabled", Flag(s.AntiAddictionEnabled));
+        PostMessage(NativeInterface, "_OnInternetReachabilityChange", Flag(NativeBridge.InternetReachability != NetworkReachability.NotReachable));
+        if (!s.ConsentCollected)
+        {
+            PostMessage(NativeInterface, "_OnCompliancePreferenceCollectionReady");
+        }
+
+        if (s.GridData is not null)
+        {
+            PostMessage(NativeInterface, "_OnFreshGridDataDownload", s.GridData);
+        }
+    }
+
+    private static string Flag(bool value) => value ? "true" : "false";
+}

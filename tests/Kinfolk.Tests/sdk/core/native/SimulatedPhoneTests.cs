@@ -1,0 +1,70 @@
+using System;
+using System.Collections.Generic;
+using Corvane.Keystone.NativePlatform;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Native;
+using Kinfolk.Platform.Scene;
+using Xunit;
+
+namespace Kinfolk.Tests.Sdk.Core.Native;
+
+public sealed class SimulatedPhoneTests : IDisposable
+{
+    private readonly HeadlessRuntime _rt = HeadlessRuntime.Simulated();
+    private readonly SimulatedPhone _phone;
+    private readonly Recorder _recorder;
+
+    public SimulatedPhoneTests()
+    {
+        NativeBridge.Reset();
+        _phone = SimulatedPhone.Install(_rt.Engine);
+        var receiver = new SceneObject(SimulatedPhone.NativeInterface);
+        _recorder = receiver.AddComponent<Recorder>();
+        NativeMessages.RegisterReceiver(SimulatedPhone.NativeInterface, receiver);
+    }
+
+    public void Dispose()
+    {
+        NativeBridge.Reset();
+        _rt.Dispose();
+    }
+
+    [Fact]
+    public void Answers_come_from_the_settings_and_scripted_state()
+    {
+        _phone.Settings.AppVersion = "2.5.1";
+        Assert.Equal("2.5.1", _phone.Activity.Call<string>("getAppVersion"));
+        _phone.Settings.AdsEnabled = false;
+        NativeObject ads = _phone.Activity.Call<NativeObject>("getAdManager");
+        Assert.False(ads.Call<bool>("isAdsEnabled"));
+
+        _phone.SetNetworkReachable(false);
+        Assert.Equal(NetworkReachability.NotReachable, NativeBridge.InternetReachability);
+
+        _phone.SetGetterAvailable("getAdManager", false);
+        Assert.Null(_phone.Activity.Call<NativeObject?>("getAdManager"));
+    }
+
+    [Fact]
+    public void Start_messages_come_first_once_ready_and_report_consent_not_collected_and_the_ads_flag()
+    {
+        _phone.PostMessage(SimulatedPhone.NativeInterface, "later");
+        _phone.Activity.Call("readyToReceiveMessages");
+        _rt.Step();
+        var names = _recorder.Received.ConvertAll(r => r.Message + "=" + r.Payload);
+        Assert.Equal("_OnAdsEnabled=true", names[0]);
+        Assert.Equal("later=", names[^1]);
+        Assert.Contains("_OnCompliancePreferenceCollectionReady=", names);
+    }
+
+    private sealed class Recorder : Component, INativeMessageReceiver
+    {
+        public List<(string Message, string Payload)> Received { get; } = new();
+
+        public bool ReceiveNativeMessage(string message, string? payload)
+        {
+            Received.Add((message, payload ?? string.Empty));
+            return true;
+        }
+    }
+}
