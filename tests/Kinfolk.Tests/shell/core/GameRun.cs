@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Corvane.Keystone.NativePlatform;
 using Corvane.Kinfolk.Managers;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Logging;
@@ -29,8 +30,8 @@ internal sealed class GameRun : IDisposable
             }
         };
         PlatformLog.MessageReceivedThreaded += _listen;
-        var native = NativeSimulator.Install(Runtime.Engine, new NativeSimulatorSettings());
-        native.CallMade += call =>
+        var native = SimulatedPhone.Install(Runtime.Engine);
+        native.Simulator.CallMade += call =>
         {
             lock (Trace)
             {
