@@ -6,8 +6,8 @@ using Kinfolk.Platform.Hosting;
 namespace Kinfolk.CatalogTool;
 
 /// <summary>
-/// Regenerates content/Resources/AssetCatalog.json from the content folder and packs the downloadable
-/// bundles. Usage: dotnet run --project tools/Kinfolk.CatalogTool [content folder] [archive folder].
+/// Builds the skeletal-animation assets from their sources, regenerates content/Resources/AssetCatalog.json
+/// from the content folder and packs the downloadable bundles. Usage: dotnet run --project tools/Kinfolk.CatalogTool [content folder] [archive folder].
 /// </summary>
 internal static class Program
 {
@@ -18,6 +18,8 @@ internal static class Program
         using var runtime = HeadlessRuntime.Simulated();
         try
         {
+            int clips = AnimationContentBuilder.Build(content);
+            Console.WriteLine($"Animation: {clips} clips built");
             var catalog = AssetCatalogBuilder.Build(content, output);
             Console.WriteLine($"AssetCatalog: {catalog.GetAllAssetBundles().Length} bundles, {catalog.GetAllDlcAssetBundles().Length} downloadable; archives in {output}");
             return 0;

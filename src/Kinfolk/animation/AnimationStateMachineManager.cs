@@ -8,6 +8,7 @@ public sealed class AnimationStateMachineManager
     {
         Arguments = new object?[] { assetLoader };
         Instance = this;
+        Corvane.Kinfolk.Game.Animation.CharacterAnimationEvents.Register();
     }
 
     /// <summary>The construction arguments in order, as given.</summary>

@@ -37,6 +37,8 @@ public sealed class Animator : Component
     {
         ArgumentNullException.ThrowIfNull(transform);
         ArgumentNullException.ThrowIfNull(componentType);
+        // Components register their animatable properties in their static constructors.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(componentType.TypeHandle);
         var entry = AnimatableProperties.Find(componentType, propertyName ?? string.Empty);
         Component? target = null;
         var obj = transform.SceneObject;

@@ -115,7 +115,8 @@ public static unsafe partial class SkeletalRuntime
                 r = NQuaternion.Negate(r);
             }
 
-            var partial = NQuaternion.Normalize(NQuaternion.Lerp(NQuaternion.Identity, r, amount));
+            var partial = NQuaternion.Lerp(NQuaternion.Identity, r, amount);
+            partial = partial.LengthSquared() > 1e-12f ? NQuaternion.Normalize(partial) : NQuaternion.Identity;
             var scaled = Vector3.Lerp(Vector3.One, s, amount);
             if (w > 0f)
             {

@@ -126,7 +126,7 @@ public sealed class AssetBundle
     /// <summary>Starts reading an asset; the request finishes on the next frame.</summary>
     public AssetBundleRequest LoadAssetAsync(string name, Type? type = null) => new(this, name, type, Engine.Current);
 
-    /// <summary>Closes the bundle; with <paramref name="unloadAllLoadedObjects"/> the templates read from it are destroyed.</summary>
+    /// <summary>Closes the bundle; with <paramref name="unloadAllLoadedObjects"/> the templates read from it are destroyed and its disposable assets disposed.</summary>
     public void Unload(bool unloadAllLoadedObjects)
     {
         if (IsUnloaded)
@@ -143,6 +143,11 @@ public sealed class AssetBundle
                 if (asset is SceneObject template)
                 {
                     SceneObject.DestroyImmediate(template);
+                }
+                else if (asset is IDisposable owner)
+                {
+                    // Data assets that hold native memory (loaded animations) free it with their bundle.
+                    owner.Dispose();
                 }
             }
         }

@@ -153,12 +153,31 @@ public static partial class AuthoredReader
                 throw new AssetFormatException(ctx.File, fieldPath, $"'{target.GetType().FullName}' has no authored field of that name.");
             }
 
-            var value = ReadValue(prop.Value, field.FieldType, fieldPath, ctx, v => field.SetValue(target, v));
+            var value = ReadValue(prop.Value, AuthoredTypeOf(field), fieldPath, ctx, v => field.SetValue(target, v));
             if (value is not Deferred)
             {
                 field.SetValue(target, value);
             }
         }
+    }
+
+    // The type a field's content is read as: the concrete type its mark names (as an array for an
+    // array field), else the field's own type.
+    private static Type AuthoredTypeOf(FieldInfo field)
+    {
+        var valueType = field.GetCustomAttribute<AuthoredAttribute>()?.ValueType;
+        if (valueType is null)
+        {
+            return field.FieldType;
+        }
+
+        var readType = field.FieldType.IsArray ? valueType.MakeArrayType() : valueType;
+        if (!field.FieldType.IsAssignableFrom(readType))
+        {
+            throw new InvalidOperationException($"'{field.DeclaringType?.FullName}.{field.Name}' is authored as '{valueType.FullName}', which it cannot hold.");
+        }
+
+        return readType;
     }
 
     /// <summary>Placeholder for a value set once the whole template exists (a reference into the hierarchy).</summary>

@@ -20,6 +20,36 @@ public sealed class ReaderProbe : Component
     public string[]? Tags => _tags;
 }
 
+/// <summary>A kind of value that content gives as one concrete type.</summary>
+public interface IProbeShape
+{
+    float Size { get; }
+}
+
+public sealed class ProbeCircle : IProbeShape
+{
+    public float Radius;
+
+    public float Size => Radius;
+}
+
+/// <summary>A data asset whose fields are of an interface type, read as the type their mark names.</summary>
+public sealed class ShapeHolder : DataAsset
+{
+    [Authored(typeof(ProbeCircle))]
+    private IProbeShape[] _shapes = System.Array.Empty<IProbeShape>();
+
+    [Authored(typeof(ProbeCircle))]
+    private IProbeShape? _main = null;
+
+    [Authored(typeof(string))]
+    private IProbeShape? _mismarked = null;
+
+    public IProbeShape[] Shapes => _shapes;
+
+    public IProbeShape? Main => _main ?? _mismarked;
+}
+
 public sealed class AuthoredReaderTests
 {
     [Fact]
@@ -65,5 +95,19 @@ public sealed class AuthoredReaderTests
     {
         using var rt = HeadlessRuntime.Simulated();
         Assert.Equal(message, Assert.Throws<AssetFormatException>(() => AuthoredReader.ReadAsset(json, "probe.json")).Message);
+    }
+
+    [Fact]
+    public void A_field_of_an_interface_type_is_read_as_the_concrete_type_its_mark_names()
+    {
+        var holder = AuthoredReader.ReadDataAsset<ShapeHolder>(
+            "{ \"type\": \"Kinfolk.Platform.Tests.Assets.ShapeHolder\", \"fields\": { \"_shapes\": [ { \"Radius\": 1 }, { \"Radius\": 2 } ], \"_main\": { \"Radius\": 3 } } }", "shapes.json");
+        Assert.Equal(new[] { 1f, 2f }, System.Array.ConvertAll(holder.Shapes, s => s.Size));
+        Assert.IsType<ProbeCircle>(holder.Main);
+        Assert.Equal(3f, holder.Main!.Size);
+
+        var e = Assert.Throws<System.InvalidOperationException>(() => AuthoredReader.ReadDataAsset<ShapeHolder>(
+            "{ \"type\": \"Kinfolk.Platform.Tests.Assets.ShapeHolder\", \"fields\": { \"_mismarked\": \"x\" } }", "shapes.json"));
+        Assert.Contains("ShapeHolder._mismarked", e.Message);
     }
 }

@@ -22,9 +22,7 @@ namespace Corvane.Kinfolk.Managers;
 /// </summary>
 public sealed class GlobalData : DataAsset
 {
-    private StateMachine? _builtStateMachine;
-
-    /// <summary>The scene state machine; none means the game's full id table without templates.</summary>
+    /// <summary>The scene state machine, authored as its own asset; none means a machine without layers.</summary>
     public StateMachine? _stateMachine;
 
     /// <summary>The pop-up rules handed to the SDK.</summary>
@@ -132,6 +130,6 @@ public sealed class GlobalData : DataAsset
     /// <summary>The scripted introductions catalogue.</summary>
     public DataAsset? _scriptedIntroCatalog;
 
-    /// <summary>The state machine to run: the authored one, else the full id table (made once).</summary>
-    public StateMachine StateMachine => _stateMachine ??= _builtStateMachine ??= KinfolkStateMachineDefinition.CreateDefault();
+    /// <summary>The state machine to run: the authored one, else one without layers (made once).</summary>
+    public StateMachine StateMachine => _stateMachine ??= new StateMachine();
 }

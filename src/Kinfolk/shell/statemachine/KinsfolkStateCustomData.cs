@@ -1,15 +1,23 @@
 using Corvane.Kinfolk.Audio;
+using Kinfolk.Platform.Assets;
+using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Managers;
 
 /// <summary>
 /// The game's per-state custom data: the characters' load type and the footstep surface the walk
-/// action uses by default while the state is shown. Authored, never written.
+/// action uses by default while the state is shown. An authored data asset, never written.
 /// </summary>
-public sealed class KinsfolkStateCustomData
+public sealed class KinsfolkStateCustomData : DataAsset
 {
-    private readonly CharacterAutoLoadType _characterLoadType;
-    private readonly WalkParams _defaultFootstep;
+    [Authored] private CharacterAutoLoadType _characterLoadType;
+    [Authored] private WalkParams _defaultFootstep;
+
+    // Made empty when the data is read from content, which then fills its fields.
+    private KinsfolkStateCustomData()
+        : this(CharacterAutoLoadType.None)
+    {
+    }
 
     /// <summary>Makes the custom data of a state.</summary>
     public KinsfolkStateCustomData(CharacterAutoLoadType characterLoadType = CharacterAutoLoadType.None, WalkParams defaultFootstep = WalkParams.Grass)

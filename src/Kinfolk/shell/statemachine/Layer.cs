@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Kinfolk.Platform.Scene;
 
 namespace Corvane.SceneStateMachine;
 
@@ -9,9 +10,9 @@ namespace Corvane.SceneStateMachine;
 /// </summary>
 public sealed class Layer
 {
-    private readonly string _name;
-    private readonly Context[] _contexts;
     private readonly Dictionary<uint, State> _states = new();
+    [Authored] private string _name;
+    [Authored] private Context[] _contexts;
     private int _layerIndex;
 
     /// <summary>Makes a layer with its name and contexts.</summary>
@@ -19,6 +20,12 @@ public sealed class Layer
     {
         _name = name ?? string.Empty;
         _contexts = contexts is null ? Array.Empty<Context>() : (Context[])contexts.Clone();
+    }
+
+    // Made empty when the layer is read from content, which then fills its fields.
+    private Layer()
+        : this(string.Empty)
+    {
     }
 
     /// <summary>The layer's name.</summary>

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Corvane.Packwright;
+using Kinfolk.Platform.Scene;
 
 namespace Corvane.SceneStateMachine;
 
@@ -11,13 +12,13 @@ namespace Corvane.SceneStateMachine;
 /// </summary>
 public sealed class State
 {
-    private readonly string _sceneStateControllerTypeName;
-    private readonly string _name;
-    private readonly bool _allowsAutoOpening;
-    private readonly IAssetReference[] _templatesToLoad;
-    private readonly IAssetReference[] _shaderVariantCollectionsToPrewarm;
-    private readonly object? _customData;
-    private readonly uint _id;
+    [Authored] private string _sceneStateControllerTypeName;
+    [Authored] private string _name;
+    [Authored] private bool _allowsAutoOpening;
+    [Authored(typeof(AssetReference))] private IAssetReference[] _templatesToLoad;
+    [Authored(typeof(AssetReference))] private IAssetReference[] _shaderVariantCollectionsToPrewarm;
+    [Authored] private object? _customData;
+    [Authored] private uint _id;
     private readonly bool _isDefault;
 
     /// <summary>A state with no controller, no templates and number 0.</summary>

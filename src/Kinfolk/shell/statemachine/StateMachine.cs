@@ -1,24 +1,33 @@
 using System;
 using System.Collections.Generic;
 using Corvane.Packwright;
+using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Scene;
 
 namespace Corvane.SceneStateMachine;
 
 /// <summary>
 /// The authored description of the layered scene state machine: its layers in index order
-/// (index 0 at the bottom) and which layer, if any, is modal.
+/// (index 0 at the bottom) and which layer, if any, is modal. The game's machine is a data asset of
+/// its content, referred to by the global data.
 /// </summary>
-public sealed class StateMachine
+public sealed class StateMachine : DataAsset
 {
-    private readonly Layer[] _layers;
-    private readonly int _modalOverlayLayerIndex;
+    [Authored] private Layer[] _layers;
+    [Authored] private int _modalOverlayLayerIndex;
 
     /// <summary>Makes a machine of layers; -1 for no modal layer.</summary>
     public StateMachine(Layer[]? layers = null, int modalOverlayLayerIndex = -1)
     {
         _layers = layers is null ? Array.Empty<Layer>() : (Layer[])layers.Clone();
         _modalOverlayLayerIndex = modalOverlayLayerIndex;
+    }
+
+    // Made empty when the machine is read from content, which then fills its fields.
+    private StateMachine()
+        : this(null)
+    {
     }
 
     /// <summary>The layers in index order.</summary>

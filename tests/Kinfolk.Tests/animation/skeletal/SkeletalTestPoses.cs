@@ -4,6 +4,7 @@ using System.Numerics;
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Jobs;
 using Skeletal;
+using Skeletal.Playback;
 using NQuaternion = System.Numerics.Quaternion;
 using SkAnimation = Skeletal.Animation;
 
@@ -35,6 +36,26 @@ internal static unsafe class SkeletalTestPoses
         using var archive = new InputArchive(SkeletalAnimationArchive.Write(duration, tracks));
         return archive.ReadAnimation();
     }
+
+    /// <summary>A skeleton of the bindings, its id computed.</summary>
+    public static SkeletalSkeleton Skeleton(params SkeletalSkeletonBinding[] bindings)
+    {
+        var skeleton = new SkeletalSkeleton { Bindings = bindings };
+        skeleton.SkeletonID = skeleton.ComputeSkeletonID();
+        return skeleton;
+    }
+
+    /// <summary>A clip of a skeleton with one track per binding.</summary>
+    public static SkeletalAnimationClip Clip(SkeletalSkeleton skeleton, float duration, params SkeletalTrackKeys[] tracks)
+    {
+        var resource = new SkeletalAnimationClipResource { Skeleton = skeleton };
+        resource.AnimationData = SkeletalAnimationArchive.Write(duration, tracks);
+        return new SkeletalAnimationClip { AnimationClipResource = resource };
+    }
+
+    /// <summary>The Euler rotation the content tool makes from degrees applied Z, then X, then Y.</summary>
+    public static NQuaternion Euler(float x, float y, float z) =>
+        NQuaternion.CreateFromYawPitchRoll(y * MathF.PI / 180f, x * MathF.PI / 180f, z * MathF.PI / 180f);
 
     public static (Vector3 T, NQuaternion R, Vector3 S) Read(AlignedNativeArray<SoaTransform> pose, int track)
     {

@@ -1,9 +1,11 @@
 using System;
 using System.Collections.Generic;
 using System.Reflection;
+using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Logging;
+using Kinfolk.Tests.Shell.Core;
 using Xunit;
 
 namespace Kinfolk.Tests.Shell.StateMachine;
@@ -134,5 +136,46 @@ public sealed class StateIdAndLayerTests
         Assert.Equal("Base/NeighbourhoodState", visited[0]);
         Assert.Equal("Popup/RewardPopupState", visited[^1]);
         Assert.Equal(99, visited.Count);
+    }
+
+    [Fact]
+    public void The_shipped_machine_asset_agrees_with_the_code_that_built_it()
+    {
+        var shipped = new ShippedBundleResolver().Read<Corvane.SceneStateMachine.StateMachine>("StateMachine");
+
+        Assert.Equal(Describe(KinfolkStateMachineDefinition.CreateDefault()), Describe(shipped));
+    }
+
+    // Every authored part of a machine, one line per layer, context and state.
+    private static List<string> Describe(Corvane.SceneStateMachine.StateMachine machine)
+    {
+        var lines = new List<string> { "modal " + machine.ModalOverlayLayerIndex };
+        foreach (var layer in machine.Layers)
+        {
+            lines.Add("layer " + layer.Name);
+            foreach (var context in layer.Contexts)
+            {
+                lines.Add("  context " + context.Name);
+                foreach (var state in context.States)
+                {
+                    string custom = state.CustomData is KinsfolkStateCustomData data ? data.CharacterLoadType + "/" + data.DefaultFootstep : state.CustomData?.GetType().Name ?? "-";
+                    lines.Add("    " + state.Name + " " + state.Id + " " + state.SceneStateControllerTypeName + " auto=" + state.AllowsAutoOpening
+                        + " templates=" + Keys(state.TemplatesToLoad) + " shaders=" + Keys(state.ShaderVariantCollectionsToPrewarm) + " custom=" + custom);
+                }
+            }
+        }
+
+        return lines;
+    }
+
+    private static string Keys(IReadOnlyList<Corvane.Packwright.IAssetReference> references)
+    {
+        var keys = new List<string>();
+        foreach (var reference in references)
+        {
+            keys.Add(reference.GetType().Name + ":" + reference.RuntimeKey);
+        }
+
+        return string.Join(",", keys);
     }
 }

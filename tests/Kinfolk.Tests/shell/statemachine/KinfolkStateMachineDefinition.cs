@@ -1,24 +1,27 @@
 using System;
+using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Packwright;
 using Corvane.SceneStateMachine;
+using ShellStates = Corvane.Kinfolk.States;
+using Machine = Corvane.SceneStateMachine.StateMachine;
 
-namespace Corvane.Kinfolk.SceneStateMachine;
+namespace Kinfolk.Tests.Shell.StateMachine;
 
 /// <summary>
-/// A code-built form of the game's state machine: the four layers Base, Dialog, NativeDialog and
-/// Popup, each with one context holding a state for every id of <see cref="SceneSM"/>, named after
-/// its constant, with no custom data and no modal layer; a state whose controller exists names its
-/// type and its template (the asset named after the state), the others have neither. The authored
-/// machine that the game ships is read from content into the same types; this one serves tools and
-/// tests that need the full id table as a machine.
+/// The code that built the first version of the game's state machine asset (content's
+/// "StateMachine", which the game reads): the four layers Base, Dialog, NativeDialog and Popup, each
+/// with one context holding a state for every id of <see cref="SceneSM"/>, named after its constant,
+/// and no modal layer; a state whose controller exists names its type and its template (the asset
+/// named after the state), the others have neither. Tests compare the asset with it and use it where
+/// they need the full id table as a machine.
 /// </summary>
-public static class KinfolkStateMachineDefinition
+internal static class KinfolkStateMachineDefinition
 {
     /// <summary>The layer names in index order.</summary>
     public static readonly string[] LayerNames = { "Base", "Dialog", "NativeDialog", "Popup" };
 
     /// <summary>Builds the machine described above.</summary>
-    public static StateMachine CreateDefault() => new(
+    public static Machine CreateDefault() => new(
         new[]
         {
             new Layer("Base", new[]
@@ -32,7 +35,7 @@ public static class KinfolkStateMachineDefinition
                         allowsAutoOpening: true,
                         templatesToLoad: new IAssetReference[] { new global::Corvane.Packwright.AssetReference("NeighbourhoodState") },
                         customData: new global::Corvane.Kinfolk.Managers.KinsfolkStateCustomData(global::Corvane.Kinfolk.Managers.CharacterAutoLoadType.Loaded)),
-                    MakeShell(nameof(SceneSM.Base.StartupState), SceneSM.Base.StartupState, typeof(States.StartupState)),
+                    MakeShell(nameof(SceneSM.Base.StartupState), SceneSM.Base.StartupState, typeof(ShellStates.StartupState)),
                     Make(nameof(SceneSM.Base.LawnState), SceneSM.Base.LawnState),
                     Make(nameof(SceneSM.Base.RcCarState), SceneSM.Base.RcCarState),
                     Make(nameof(SceneSM.Base.CleaningState), SceneSM.Base.CleaningState),
@@ -102,7 +105,7 @@ public static class KinfolkStateMachineDefinition
                     Make(nameof(SceneSM.Base.FacepaintState), SceneSM.Base.FacepaintState),
                     Make(nameof(SceneSM.Base.VrState), SceneSM.Base.VrState),
                     Make(nameof(SceneSM.Base.VrSelectionModeState), SceneSM.Base.VrSelectionModeState),
-                    MakeShell(nameof(SceneSM.Base.EmptyState), SceneSM.Base.EmptyState, typeof(States.EmptyState)),
+                    MakeShell(nameof(SceneSM.Base.EmptyState), SceneSM.Base.EmptyState, typeof(ShellStates.EmptyState)),
                     Make(nameof(SceneSM.Base.WaterslideState), SceneSM.Base.WaterslideState),
                     Make(nameof(SceneSM.Base.WaterslideSelectionState), SceneSM.Base.WaterslideSelectionState),
                     Make(nameof(SceneSM.Base.WelcomeScreenState), SceneSM.Base.WelcomeScreenState),
@@ -118,10 +121,10 @@ public static class KinfolkStateMachineDefinition
             {
                 new Context("DialogContext", new[]
                 {
-                    MakeShell(nameof(SceneSM.Dialog.ClothesStoreBillDialogState), SceneSM.Dialog.ClothesStoreBillDialogState, typeof(States.ClothesStoreBillDialogState)),
+                    MakeShell(nameof(SceneSM.Dialog.ClothesStoreBillDialogState), SceneSM.Dialog.ClothesStoreBillDialogState, typeof(ShellStates.ClothesStoreBillDialogState)),
                     Make(nameof(SceneSM.Dialog.RcCarPostRaceState), SceneSM.Dialog.RcCarPostRaceState),
-                    MakeShell(nameof(SceneSM.Dialog.RestoreConfirmationState), SceneSM.Dialog.RestoreConfirmationState, typeof(States.RestoreConfirmationState)),
-                    MakeShell(nameof(SceneSM.Dialog.PreRegistrationDialogState), SceneSM.Dialog.PreRegistrationDialogState, typeof(States.PreRegistrationDialogState)),
+                    MakeShell(nameof(SceneSM.Dialog.RestoreConfirmationState), SceneSM.Dialog.RestoreConfirmationState, typeof(ShellStates.RestoreConfirmationState)),
+                    MakeShell(nameof(SceneSM.Dialog.PreRegistrationDialogState), SceneSM.Dialog.PreRegistrationDialogState, typeof(ShellStates.PreRegistrationDialogState)),
                 }),
             }),
             new Layer("NativeDialog", new[]
@@ -129,12 +132,12 @@ public static class KinfolkStateMachineDefinition
                 new Context("NativeDialogContext", new[]
                 {
                     Make(nameof(SceneSM.NativeDialog.VideoAdNativeDialogState), SceneSM.NativeDialog.VideoAdNativeDialogState),
-                    MakeShell(nameof(SceneSM.NativeDialog.ComplianceNativeDialogState), SceneSM.NativeDialog.ComplianceNativeDialogState, typeof(States.ComplianceNativeDialogState)),
+                    MakeShell(nameof(SceneSM.NativeDialog.ComplianceNativeDialogState), SceneSM.NativeDialog.ComplianceNativeDialogState, typeof(ShellStates.ComplianceNativeDialogState)),
                     Make(nameof(SceneSM.NativeDialog.InterstitialNativeDialogState), SceneSM.NativeDialog.InterstitialNativeDialogState),
                     Make(nameof(SceneSM.NativeDialog.ManualNewsNativeDialogState), SceneSM.NativeDialog.ManualNewsNativeDialogState),
                     Make(nameof(SceneSM.NativeDialog.AutoNewsNativeDialogState), SceneSM.NativeDialog.AutoNewsNativeDialogState),
-                    MakeShell(nameof(SceneSM.NativeDialog.RateThisAppNativeDialogState), SceneSM.NativeDialog.RateThisAppNativeDialogState, typeof(States.RateThisAppNativeDialogState)),
-                    MakeShell(nameof(SceneSM.NativeDialog.UserSupportNativeDialog), SceneSM.NativeDialog.UserSupportNativeDialog, typeof(States.UserSupportNativeDialog)),
+                    MakeShell(nameof(SceneSM.NativeDialog.RateThisAppNativeDialogState), SceneSM.NativeDialog.RateThisAppNativeDialogState, typeof(ShellStates.RateThisAppNativeDialogState)),
+                    MakeShell(nameof(SceneSM.NativeDialog.UserSupportNativeDialog), SceneSM.NativeDialog.UserSupportNativeDialog, typeof(ShellStates.UserSupportNativeDialog)),
                     Make(nameof(SceneSM.NativeDialog.CinemaVideoNativeState), SceneSM.NativeDialog.CinemaVideoNativeState),
                 }),
             }),
@@ -142,12 +145,12 @@ public static class KinfolkStateMachineDefinition
             {
                 new Context("PopupContext", new[]
                 {
-                    MakeShell(nameof(SceneSM.Popup.ExitGamePopupState), SceneSM.Popup.ExitGamePopupState, typeof(States.ExitGamePopupState)),
-                    MakeShell(nameof(SceneSM.Popup.NoInternetPopupState), SceneSM.Popup.NoInternetPopupState, typeof(States.NoInternetPopupState)),
-                    MakeShell(nameof(SceneSM.Popup.MessagePopupState), SceneSM.Popup.MessagePopupState, typeof(States.MessagePopupState)),
-                    MakeShell(nameof(SceneSM.Popup.ActivityGameOverPopup), SceneSM.Popup.ActivityGameOverPopup, typeof(States.ActivityGameOverPopup)),
-                    MakeShell(nameof(SceneSM.Popup.MinigameContinuePlayingPopupState), SceneSM.Popup.MinigameContinuePlayingPopupState, typeof(States.MinigameContinuePlayingPopupState)),
-                    MakeShell(nameof(SceneSM.Popup.RewardPopupState), SceneSM.Popup.RewardPopupState, typeof(States.RewardPopupState)),
+                    MakeShell(nameof(SceneSM.Popup.ExitGamePopupState), SceneSM.Popup.ExitGamePopupState, typeof(ShellStates.ExitGamePopupState)),
+                    MakeShell(nameof(SceneSM.Popup.NoInternetPopupState), SceneSM.Popup.NoInternetPopupState, typeof(ShellStates.NoInternetPopupState)),
+                    MakeShell(nameof(SceneSM.Popup.MessagePopupState), SceneSM.Popup.MessagePopupState, typeof(ShellStates.MessagePopupState)),
+                    MakeShell(nameof(SceneSM.Popup.ActivityGameOverPopup), SceneSM.Popup.ActivityGameOverPopup, typeof(ShellStates.ActivityGameOverPopup)),
+                    MakeShell(nameof(SceneSM.Popup.MinigameContinuePlayingPopupState), SceneSM.Popup.MinigameContinuePlayingPopupState, typeof(ShellStates.MinigameContinuePlayingPopupState)),
+                    MakeShell(nameof(SceneSM.Popup.RewardPopupState), SceneSM.Popup.RewardPopupState, typeof(ShellStates.RewardPopupState)),
                 }),
             }),
         },

@@ -1,0 +1,94 @@
+using System;
+using System.Collections.Generic;
+
+namespace Corvane.AnimationStateMachine;
+
+/// <summary>
+/// Authored data that calls a handler by name, with typed constant arguments, on every object of a list.
+/// Handlers are the ones components register with <see cref="InvokeEventRegistry"/>.
+/// </summary>
+public class InvokeEvent
+{
+    /// <summary>The handler's name.</summary>
+    public string? _functionName;
+
+    /// <summary>The arguments, in order.</summary>
+    public List<InvokeParameter> _parameters = new();
+
+    private Type[]? _types;
+    private object?[]? _values;
+
+    /// <summary>Whether the event names a function.</summary>
+    public bool IsValid() => !string.IsNullOrEmpty(_functionName);
+
+    /// <summary>The argument types and values, one entry per parameter in order.</summary>
+    /// <exception cref="OverflowException">A stored number does not fit its argument type.</exception>
+    public (Type[] Types, object?[] Values) GetTypesAndValues()
+    {
+        int n = _parameters?.Count ?? 0;
+        if (n == 0)
+        {
+            return (Array.Empty<Type>(), Array.Empty<object?>());
+        }
+
+        var types = new Type[n];
+        var values = new object?[n];
+        for (int i = 0; i < n; i++)
+        {
+            types[i] = _parameters![i].GetValueType();
+            values[i] = _parameters[i].GetValue();
+        }
+
+        return (types, values);
+    }
+
+    /// <summary>Calls the handler on one object; false when the object is missing, destroyed or has no such handler.</summary>
+    public bool Invoke(object? obj, Type[] types, object?[] values) => InvokeEventRegistry.Invoke(obj, _functionName ?? string.Empty, types, values);
+
+    /// <summary>Calls the handler on every object that has it; true when at least one call happened.</summary>
+    public bool Invoke(object?[]? objects)
+    {
+        if (!IsValid() || objects is null)
+        {
+            return false;
+        }
+
+        var (types, values) = Arguments();
+        bool any = false;
+        for (int i = 0; i < objects.Length; i++)
+        {
+            any |= Invoke(objects[i], types, values);
+        }
+
+        return any;
+    }
+
+    /// <summary>Calls the handler on every object of the list that has it; true when at least one call happened.</summary>
+    public bool Invoke<T>(List<T>? objects) where T : class
+    {
+        if (!IsValid() || objects is null)
+        {
+            return false;
+        }
+
+        var (types, values) = Arguments();
+        bool any = false;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            any |= Invoke(objects[i], types, values);
+        }
+
+        return any;
+    }
+
+    // The authored arguments never change, so they are converted once; a conversion error is raised each time.
+    private (Type[] Types, object?[] Values) Arguments()
+    {
+        if (_types is null || _values is null)
+        {
+            (_types, _values) = GetTypesAndValues();
+        }
+
+        return (_types, _values);
+    }
+}

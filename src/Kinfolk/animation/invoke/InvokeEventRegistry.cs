@@ -1,0 +1,121 @@
+using System;
+using System.Collections.Generic;
+using Corvane.CvLogs;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.AnimationStateMachine;
+
+/// <summary>
+/// The handlers that invoke events may call: a target type, a name and an exact argument signature map to
+/// a callable. Nothing is looked up on arbitrary types, so authored names reach only what a component chose
+/// to offer; a name that nothing registered is skipped with one warning.
+/// </summary>
+public static class InvokeEventRegistry
+{
+    private static readonly Dictionary<string, List<Handler>> s_handlers = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> s_warned = new(StringComparer.Ordinal);
+    private static readonly object s_lock = new();
+
+    /// <summary>Registers a handler without arguments.</summary>
+    public static void Register<T>(string name, Action<T> handler) where T : class =>
+        Add(name, typeof(T), Type.EmptyTypes, (o, _) => handler((T)o));
+
+    /// <summary>Registers a handler of one argument.</summary>
+    public static void Register<T, TArg>(string name, Action<T, TArg> handler) where T : class =>
+        Add(name, typeof(T), new[] { typeof(TArg) }, (o, v) => handler((T)o, (TArg)v[0]!));
+
+    /// <summary>Registers a handler of two arguments.</summary>
+    public static void Register<T, TArg1, TArg2>(string name, Action<T, TArg1, TArg2> handler) where T : class =>
+        Add(name, typeof(T), new[] { typeof(TArg1), typeof(TArg2) }, (o, v) => handler((T)o, (TArg1)v[0]!, (TArg2)v[1]!));
+
+    /// <summary>Registers a handler of three arguments.</summary>
+    public static void Register<T, TArg1, TArg2, TArg3>(string name, Action<T, TArg1, TArg2, TArg3> handler) where T : class =>
+        Add(name, typeof(T), new[] { typeof(TArg1), typeof(TArg2), typeof(TArg3) }, (o, v) => handler((T)o, (TArg1)v[0]!, (TArg2)v[1]!, (TArg3)v[2]!));
+
+    /// <summary>Whether some type registered a handler of the name.</summary>
+    public static bool IsKnown(string name)
+    {
+        lock (s_lock)
+        {
+            return s_handlers.ContainsKey(name);
+        }
+    }
+
+    /// <summary>
+    /// Calls the handler of the name whose argument types are exactly <paramref name="types"/> on the object;
+    /// false when the object is missing or destroyed or no handler of its type matches.
+    /// </summary>
+    public static bool Invoke(object? obj, string name, Type[] types, object?[] values)
+    {
+        if (obj is null || (obj is Component c && c.IsDestroyed) || (obj is SceneObject o && o.IsDestroyed))
+        {
+            return false;
+        }
+
+        Handler? match = null;
+        lock (s_lock)
+        {
+            if (!s_handlers.TryGetValue(name, out var list))
+            {
+                if (s_warned.Add(name))
+                {
+                    CvLog.Warn("Invoke event '" + name + "' has no registered handler; it is skipped.");
+                }
+
+                return false;
+            }
+
+            for (int i = 0; i < list.Count && match is null; i++)
+            {
+                if (list[i].Target.IsInstanceOfType(obj) && Same(list[i].Arguments, types))
+                {
+                    match = list[i];
+                }
+            }
+        }
+
+        if (match is null)
+        {
+            return false;
+        }
+
+        match.Call(obj, values);
+        return true;
+    }
+
+    private static bool Same(Type[] a, Type[] b)
+    {
+        if (a.Length != b.Length)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < a.Length; i++)
+        {
+            if (a[i] != b[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static void Add(string name, Type target, Type[] arguments, Action<object, object?[]> call)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        lock (s_lock)
+        {
+            if (!s_handlers.TryGetValue(name, out var list))
+            {
+                s_handlers[name] = list = new List<Handler>(2);
+            }
+
+            // Registering the same target and signature again replaces the handler, so static set-up may run twice.
+            list.RemoveAll(h => h.Target == target && Same(h.Arguments, arguments));
+            list.Add(new Handler(target, arguments, call));
+        }
+    }
+
+    private sealed record Handler(Type Target, Type[] Arguments, Action<object, object?[]> Call);
+}

@@ -1,0 +1,82 @@
+using System;
+using Corvane.AnimationStateMachine;
+using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Assets;
+using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Scene;
+
+namespace Skeletal.Playback;
+
+/// <summary>
+/// What animators play: an animation resource (possibly shared by several clips) with the clip's own start,
+/// timed and stop events.
+/// </summary>
+public sealed unsafe class SkeletalAnimationClip : DataAsset
+{
+    [Authored]
+    private SkeletalAnimationClipResource? animationClipResource;
+
+    [Authored]
+    private InvokeEventTime[]? events;
+
+    [Authored]
+    private InvokeEvent[]? startEvents;
+
+    [Authored]
+    private InvokeEvent[]? stopEvents;
+
+    /// <summary>The animation data.</summary>
+    public SkeletalAnimationClipResource? AnimationClipResource
+    {
+        get => animationClipResource;
+        set => animationClipResource = value;
+    }
+
+    /// <summary>The resource's skeleton; none without a resource.</summary>
+    public SkeletalSkeleton? Skeleton => animationClipResource?.Skeleton;
+
+    /// <summary>The skeleton's id; zero without one.</summary>
+    public Hash128 SkeletonID => Skeleton?.SkeletonID ?? default;
+
+    /// <summary>The resource's clip id; zero without a resource.</summary>
+    public Hash128 AnimationClipResourceID => animationClipResource?.ClipID ?? default;
+
+    /// <summary>Events at times of the clip; never null.</summary>
+    public InvokeEventTime[] Events
+    {
+        get => events ??= Array.Empty<InvokeEventTime>();
+        set => events = value;
+    }
+
+    /// <summary>Events fired when the clip starts playing; never null.</summary>
+    public InvokeEvent[] StartEvents
+    {
+        get => startEvents ??= Array.Empty<InvokeEvent>();
+        set => startEvents = value;
+    }
+
+    /// <summary>Events fired when the clip stops playing; never null.</summary>
+    public InvokeEvent[] StopEvents
+    {
+        get => stopEvents ??= Array.Empty<InvokeEvent>();
+        set => stopEvents = value;
+    }
+
+    /// <summary>The resource's loaded animation.</summary>
+    public Animation? Animation => animationClipResource?.Animation;
+
+    /// <summary>The animation's duration in seconds.</summary>
+    public float Duration => animationClipResource?.Duration ?? 0f;
+
+    /// <summary>The animation's track count.</summary>
+    public int NumTracks => animationClipResource?.NumTracks ?? 0;
+
+    /// <summary>The animation's SoA element count.</summary>
+    public int NumSoaTracks => animationClipResource?.NumSoaTracks ?? 0;
+
+    /// <summary>Whether the animation's first frame is the identity pose.</summary>
+    public bool IsFirstFrameIdentity => animationClipResource?.IsFirstFrameIdentity ?? false;
+
+    /// <summary>The inverse of the animation's first frame, or null.</summary>
+    public SoaTransform* FirstFrameInverse => animationClipResource is null ? null : animationClipResource.FirstFrameInverse;
+}
