@@ -1,5 +1,4 @@
 using System;
-using System.Text.Json;
 using Corvane.CvLogs;
 using Corvane.Keystone.Persistence;
 using Corvane.Kinfolk.Persistence.Json;
@@ -119,8 +118,9 @@ public sealed class GamePersistenceManager
         {
             read = JsonRecords.Deserialize<DiskSavedUserData?>(text);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException or ArgumentException)
+        catch (Exception e)
         {
+            // Whatever the reader throws on stored text is damage: the save is kept aside and the game starts.
             SetAside(preferences, text, e.Message);
             return new DiskSavedUserData();
         }
