@@ -120,6 +120,28 @@ public sealed class GamePersistenceManagerTests
         Assert.Equal(1, persistence.SaveCount);
     }
 
+    [Fact]
+    public void A_save_that_cannot_reach_the_disk_is_counted_as_failed()
+    {
+        using var fx = new SavedGameFixture();
+        var persistence = fx.NewPersistence();
+        persistence.Save();
+        Assert.Equal(0, persistence.FailedSaveCount);
+
+        string backup = Path.Combine(fx.DataPath, Preferences.GameStoreName + Kinfolk.Platform.Storage.PreferenceFile.FileExtension
+            + Kinfolk.Platform.Storage.PreferenceFile.BackupSuffix);
+        if (File.Exists(backup))
+        {
+            File.Delete(backup);
+        }
+
+        Directory.CreateDirectory(backup);
+        persistence.Save();
+
+        Assert.Equal(1, persistence.FailedSaveCount);
+        Assert.Contains(fx.Errors, e => e.Contains("a directory is in the way at " + backup, StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(2024, 3, 5, 2, 0, 2024064)]
     [InlineData(2024, 3, 5, 3, 0, 2024065)]
