@@ -104,7 +104,13 @@ public sealed class TimeSpanFormatter : IRecordFormatter<TimeSpan>
     public void Write(Utf8JsonWriter writer, TimeSpan value, IFormatterResolver resolver) => writer.WriteNumberValue(value.Ticks);
 
     /// <inheritdoc />
-    public TimeSpan Read(ref Utf8JsonReader reader, IFormatterResolver resolver) => new(JsonRead.Int64(ref reader));
+    public TimeSpan Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    {
+        long ticks = JsonRead.Int64(ref reader);
+        return ticks >= -SavedDates.MaxSpanTicks && ticks <= SavedDates.MaxSpanTicks
+            ? new TimeSpan(ticks)
+            : throw JsonRead.OutOfRange(ref reader, "a duration within the span of saved dates");
+    }
 }
 
 /// <summary>A date-time as its 64-bit binary form (ticks and kind; local times kept as their UTC instant).</summary>
@@ -120,7 +126,12 @@ public sealed class DateTimeFormatter : IRecordFormatter<DateTime>
     public DateTime Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
     {
         long binary = JsonRead.Int64(ref reader);
-        return DeviceTimeZone.TryFromBinary(binary, out var value) ? value : throw new JsonException("Not a binary date-time: " + binary + ".");
+        if (!DeviceTimeZone.TryFromBinary(binary, out var value))
+        {
+            throw new JsonException("Not a binary date-time: " + binary + ".");
+        }
+
+        return SavedDates.IsUsable(value) ? value : throw JsonRead.OutOfRange(ref reader, "a date between the years " + SavedDates.FirstYear + " and " + SavedDates.LastYear);
     }
 }
 
