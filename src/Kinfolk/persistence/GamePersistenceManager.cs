@@ -1,5 +1,4 @@
 using System;
-using System.Text.Json;
 using Corvane.CvLogs;
 using Corvane.Keystone.Persistence;
 using Corvane.Kinfolk.Persistence.Json;
@@ -65,6 +64,9 @@ public sealed class GamePersistenceManager
     /// <summary>How many times the game was saved in this run.</summary>
     public int SaveCount { get; private set; }
 
+    /// <summary>How many saves of this run did not reach the disk in full (a store write failed during them).</summary>
+    public int FailedSaveCount { get; private set; }
+
     /// <summary>Whether the developer menu asked to reset the preferences at quit.</summary>
     public bool ResetPreferencesOnExit { get; set; }
 
@@ -87,9 +89,27 @@ public sealed class GamePersistenceManager
             return;
         }
 
+        int failedBefore = FailedStoreWrites();
         _preferences.Set(UserDataKey, JsonRecords.SerializeToString<DiskSavedUserData?>(diskSavedUserData));
         PersistenceManager!.Save(UserEntitySaveType.Disk);
         _preferences.Save();
+        if (FailedStoreWrites() != failedBefore)
+        {
+            // The stores keep the change in memory and log each failed write; the save itself is not a success.
+            FailedSaveCount++;
+            CvLog.Error("GamePersistenceManager: save " + SaveCount + " did not reach the disk.");
+        }
+    }
+
+    private int FailedStoreWrites()
+    {
+        int failed = _preferences is Preferences game ? game.FailedWrites : 0;
+        if (PersistenceManager?.Preferences is Preferences own && !ReferenceEquals(own, _preferences))
+        {
+            failed += own.FailedWrites;
+        }
+
+        return failed;
     }
 
     /// <summary>Saves the user record and queues it for the backend (level-ups and level-reward claims).</summary>
@@ -126,8 +146,9 @@ public sealed class GamePersistenceManager
         {
             read = JsonRecords.Deserialize<DiskSavedUserData?>(text);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException or ArgumentException)
+        catch (Exception e)
         {
+            // Whatever the reader throws on stored text is damage: the save is kept aside and the game starts.
             SetAside(preferences, text, e.Message);
             return new DiskSavedUserData();
         }

@@ -19,6 +19,15 @@ public sealed class TouchScript
 {
     private readonly List<TouchScriptStep> _steps = new();
 
+    /// <summary>Makes an empty script; <paramref name="sourceName"/> names it in log lines.</summary>
+    public TouchScript(string sourceName = "touch script")
+    {
+        SourceName = sourceName ?? "touch script";
+    }
+
+    /// <summary>Where the script came from (its file), for log lines.</summary>
+    public string SourceName { get; }
+
     /// <summary>The steps in frame order (steps of one frame keep their written order).</summary>
     public IReadOnlyList<TouchScriptStep> Steps => _steps;
 
@@ -53,7 +62,7 @@ public sealed class TouchScript
 
     private static TouchScript ParseLines(string text, string sourceName)
     {
-        var script = new TouchScript();
+        var script = new TouchScript(sourceName);
         string[] lines = text.Split('\n');
         for (int n = 0; n < lines.Length; n++)
         {
@@ -96,7 +105,7 @@ public sealed class TouchScript
 
     private static TouchScript ParseJson(string text, string sourceName)
     {
-        var script = new TouchScript();
+        var script = new TouchScript(sourceName);
         JsonDocument doc;
         try
         {
@@ -121,7 +130,7 @@ public sealed class TouchScript
             {
                 string where = sourceName + " step " + index++;
                 if (step.ValueKind != JsonValueKind.Object
-                    || !step.TryGetProperty("frame", out JsonElement f) || !f.TryGetInt32(out int frame) || frame < 0
+                    || !TryInt(step, "frame", out int frame) || frame < 0
                     || !step.TryGetProperty("op", out JsonElement o) || o.ValueKind != JsonValueKind.String || !TryOp(o.GetString()!, out TouchScriptOp op))
                 {
                     Skip(where, "expected a \"frame\" of 0 or more and a known \"op\"");
@@ -132,9 +141,8 @@ public sealed class TouchScript
                 Vector2 position = default;
                 bool needsFinger = op != TouchScriptOp.Back;
                 bool needsPoint = op is TouchScriptOp.Down or TouchScriptOp.Move;
-                if ((needsFinger && (!step.TryGetProperty("finger", out JsonElement fi) || !fi.TryGetInt32(out finger)))
-                    || (needsPoint && (!step.TryGetProperty("x", out JsonElement xe) || !xe.TryGetSingle(out float x)
-                        || !step.TryGetProperty("y", out JsonElement ye) || !ye.TryGetSingle(out float y) || !Finite(x, y, out position))))
+                if ((needsFinger && !TryInt(step, "finger", out finger))
+                    || (needsPoint && (!TryFloat(step, "x", out float x) || !TryFloat(step, "y", out float y) || !Finite(x, y, out position))))
                 {
                     Skip(where, needsPoint ? "needs \"finger\", \"x\" and \"y\"" : "needs \"finger\"");
                     continue;
@@ -153,6 +161,19 @@ public sealed class TouchScript
     {
         position = new Vector2(x, y);
         return float.IsFinite(x) && float.IsFinite(y);
+    }
+
+    // A member of another JSON type is a step that cannot be read, never an error of the reader.
+    private static bool TryInt(JsonElement step, string name, out int value)
+    {
+        value = 0;
+        return step.TryGetProperty(name, out JsonElement e) && e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out value);
+    }
+
+    private static bool TryFloat(JsonElement step, string name, out float value)
+    {
+        value = 0;
+        return step.TryGetProperty(name, out JsonElement e) && e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out value);
     }
 
     private static bool TryInt(string s, out int value) => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);

@@ -62,7 +62,14 @@ public sealed class TouchScriptPlayer : IFrameInputSource
         bool needsDown = step.Op is TouchScriptOp.Move or TouchScriptOp.Up or TouchScriptOp.Cancel or TouchScriptOp.Vanish;
         if (needsDown && !_simulator.IsDown(step.FingerId))
         {
-            PlatformLog.Warning("Touch script frame " + step.Frame + ": finger " + step.FingerId + " is not down; '" + step.Op + "' skipped.");
+            PlatformLog.Warning(_script.SourceName + " frame " + step.Frame + ": finger " + step.FingerId + " is not down; '" + step.Op + "' skipped.");
+            return;
+        }
+
+        if (step.Op == TouchScriptOp.Down && !_simulator.CanTakeFinger(step.FingerId))
+        {
+            PlatformLog.Warning(_script.SourceName + " frame " + step.Frame + ": the screen takes at most " + TouchSimulator.MaxFingers
+                + " fingers; 'Down' of finger " + step.FingerId + " skipped.");
             return;
         }
 

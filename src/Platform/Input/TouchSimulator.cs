@@ -13,7 +13,8 @@ namespace Kinfolk.Platform.Input;
 /// </summary>
 public sealed class TouchSimulator : IFrameInputSource
 {
-    private const int MaxFingers = 20;
+    /// <summary>The most fingers the screen takes at once.</summary>
+    public const int MaxFingers = 20;
 
     private readonly List<Finger> _fingers = new(MaxFingers);
     private readonly Touch[] _frame = new Touch[MaxFingers];
@@ -29,6 +30,9 @@ public sealed class TouchSimulator : IFrameInputSource
         engine.AddInputSource(simulator);
         return simulator;
     }
+
+    /// <summary>Whether <see cref="Down"/> of this finger would be taken (it is down already, or the screen has room).</summary>
+    public bool CanTakeFinger(int fingerId) => IndexOf(fingerId) >= 0 || _fingers.Count < MaxFingers;
 
     /// <summary>Puts a finger down; a finger already down is lifted and put down again between two frames.</summary>
     public void Down(int fingerId, Vector2 position)

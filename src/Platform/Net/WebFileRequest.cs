@@ -14,8 +14,8 @@ public sealed class WebFileRequest : IDisposable
 {
     private static readonly HttpClient s_client = new(new SocketsHttpHandler
     {
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = 5,
+        // Redirects are followed by hand, so that one to another kind of address fails at once.
+        AllowAutoRedirect = false,
         ConnectTimeout = TimeSpan.FromSeconds(30),
     })
     {
@@ -32,10 +32,11 @@ public sealed class WebFileRequest : IDisposable
     private volatile string? _downloadHandlerError;
     private int _disposed;
 
-    private WebFileRequest(string url, string filePath)
+    private WebFileRequest(string url, string filePath, long expectedBytes)
     {
         Url = url;
         FilePath = filePath;
+        ExpectedBytes = expectedBytes;
     }
 
     /// <summary>The address asked for.</summary>
@@ -43,6 +44,9 @@ public sealed class WebFileRequest : IDisposable
 
     /// <summary>The file the body is written to.</summary>
     public string FilePath { get; }
+
+    /// <summary>The most bytes the body may have; 0 or less when any length is taken.</summary>
+    public long ExpectedBytes { get; }
 
     /// <summary>Whether the request has finished, well or not.</summary>
     public bool IsDone => _isDone;
@@ -62,13 +66,17 @@ public sealed class WebFileRequest : IDisposable
     /// <summary>Bytes of the body written so far.</summary>
     public ulong DownloadedBytes => (ulong)Interlocked.Read(ref _downloadedBytes);
 
-    /// <summary>Starts a GET of an http or https address into the file (written from its start).</summary>
-    public static WebFileRequest Get(string url, string filePath)
+    /// <summary>
+    /// Starts a GET of an http or https address into the file, which is made anew (whatever was at its
+    /// name, a file or a link, is removed first, never written through). When <paramref name="expectedBytes"/>
+    /// is positive, a body longer than that fails as soon as it is announced or passes the size.
+    /// </summary>
+    public static WebFileRequest Get(string url, string filePath, long expectedBytes = 0)
     {
         ArgumentNullException.ThrowIfNull(url);
         ArgumentException.ThrowIfNullOrEmpty(filePath);
-        var request = new WebFileRequest(url, filePath);
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        var request = new WebFileRequest(url, filePath, expectedBytes);
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !Redirects.IsWebAddress(uri))
         {
             request.Finish(WebRequestResult.ConnectionError, "Unsupported address '" + url + "'.");
             return request;
@@ -98,7 +106,7 @@ public sealed class WebFileRequest : IDisposable
         bool wroteFile = false;
         try
         {
-            using var response = await s_client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            using var response = await Redirects.SendAsync(s_client, uri, (address, _) => new HttpRequestMessage(HttpMethod.Get, address), token).ConfigureAwait(false);
             Interlocked.Exchange(ref _responseCode, (long)response.StatusCode);
             if ((int)response.StatusCode >= 400)
             {
@@ -106,11 +114,17 @@ public sealed class WebFileRequest : IDisposable
                 return;
             }
 
+            if (ExpectedBytes > 0 && response.Content.Headers.ContentLength > ExpectedBytes)
+            {
+                Finish(WebRequestResult.DataProcessingError, TooLong(response.Content.Headers.ContentLength.Value));
+                return;
+            }
+
             await using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
             FileStream file;
             try
             {
-                file = new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.None, 16 * 1024, useAsync: true);
+                file = CreateNew(FilePath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -126,8 +140,14 @@ public sealed class WebFileRequest : IDisposable
                 int read;
                 while ((read = await body.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
                 {
+                    long total = Interlocked.Add(ref _downloadedBytes, read);
+                    if (ExpectedBytes > 0 && total > ExpectedBytes)
+                    {
+                        // Cut off here: nothing past the expected size is written.
+                        throw new TooLongException(TooLong(total));
+                    }
+
                     await file.WriteAsync(buffer.AsMemory(0, read), token).ConfigureAwait(false);
-                    Interlocked.Add(ref _downloadedBytes, read);
                 }
 
                 await file.FlushAsync(token).ConfigureAwait(false);
@@ -140,12 +160,32 @@ public sealed class WebFileRequest : IDisposable
             DeletePartial(wroteFile);
             Finish(WebRequestResult.ConnectionError, "Request aborted");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException)
+        catch (TooLongException e)
         {
             DeletePartial(wroteFile);
-            Finish(WebRequestResult.ConnectionError, e.Message);
+            Finish(WebRequestResult.DataProcessingError, e.Message);
+        }
+        catch (Exception e)
+        {
+            // Whatever ends the transfer (a broken connection, a body cut short, a refused redirect) ends the request.
+            DeletePartial(wroteFile);
+            Finish(WebRequestResult.ConnectionError, string.IsNullOrWhiteSpace(e.Message) ? e.GetType().Name : e.Message);
         }
     }
+
+    private static FileStream CreateNew(string path)
+    {
+        // Whatever is at the name (a leftover file or a link planted there) goes first; the file is then
+        // made new, so the body is never written through something that was already there.
+        if (File.Exists(path) || new FileInfo(path).LinkTarget is not null)
+        {
+            File.Delete(path);
+        }
+
+        return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 16 * 1024, useAsync: true);
+    }
+
+    private string TooLong(long bytes) => "The answer (" + bytes + " bytes or more) is longer than the expected " + ExpectedBytes + " bytes.";
 
     private void DeletePartial(bool wroteFile)
     {
@@ -161,6 +201,14 @@ public sealed class WebFileRequest : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _downloadHandlerError = e.Message;
+        }
+    }
+
+    private sealed class TooLongException : Exception
+    {
+        public TooLongException(string message)
+            : base(message)
+        {
         }
     }
 

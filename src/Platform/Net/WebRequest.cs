@@ -17,8 +17,8 @@ public sealed class WebRequest : IDisposable
 {
     private static readonly HttpClient s_client = new(new SocketsHttpHandler
     {
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = 5,
+        // Redirects are followed by hand, so that one to another kind of address fails at once.
+        AllowAutoRedirect = false,
         AutomaticDecompression = DecompressionMethods.None,
         ConnectTimeout = TimeSpan.FromSeconds(30),
     })
@@ -120,7 +120,7 @@ public sealed class WebRequest : IDisposable
             return _done.Task;
         }
 
-        if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || !Redirects.IsWebAddress(uri))
         {
             Finish(WebRequestResult.ConnectionError, "Unsupported address");
             return _done.Task;
@@ -164,23 +164,7 @@ public sealed class WebRequest : IDisposable
         var token = linked.Token;
         try
         {
-            using var message = new HttpRequestMessage(Method == "POST" ? HttpMethod.Post : HttpMethod.Get, uri);
-            if (Body is not null)
-            {
-                message.Content = new ByteArrayContent(Body);
-                message.Content.Headers.TryAddWithoutValidation("Content-Type", ContentType);
-            }
-
-            foreach (var header in _headers)
-            {
-                // Body headers (such as the content encoding) belong to the content in this client.
-                if (!message.Headers.TryAddWithoutValidation(header.Key, header.Value))
-                {
-                    message.Content?.Headers.TryAddWithoutValidation(header.Key, header.Value);
-                }
-            }
-
-            using var response = await s_client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            using var response = await Redirects.SendAsync(s_client, uri, MakeMessage, token).ConfigureAwait(false);
             Interlocked.Exchange(ref _responseCode, (long)response.StatusCode);
             CopyHeaders(response);
             var buffer = new MemoryStream();
@@ -206,10 +190,33 @@ public sealed class WebRequest : IDisposable
         {
             Finish(WebRequestResult.ConnectionError, "Request timeout");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException)
+        catch (Exception e)
         {
+            // Whatever ends the transfer (a broken connection, a body cut short, a refused redirect) ends the request.
             Finish(WebRequestResult.ConnectionError, string.IsNullOrWhiteSpace(e.Message) ? "Cannot connect to destination host" : e.Message);
         }
+    }
+
+    private HttpRequestMessage MakeMessage(Uri address, bool keepMethod)
+    {
+        bool post = keepMethod && Method == "POST";
+        var message = new HttpRequestMessage(post ? HttpMethod.Post : HttpMethod.Get, address);
+        if (post && Body is not null)
+        {
+            message.Content = new ByteArrayContent(Body);
+            message.Content.Headers.TryAddWithoutValidation("Content-Type", ContentType);
+        }
+
+        foreach (var header in _headers)
+        {
+            // Body headers (such as the content encoding) belong to the content in this client.
+            if (!message.Headers.TryAddWithoutValidation(header.Key, header.Value))
+            {
+                message.Content?.Headers.TryAddWithoutValidation(header.Key, header.Value);
+            }
+        }
+
+        return message;
     }
 
     private void CopyHeaders(HttpResponseMessage response)

@@ -26,30 +26,46 @@ public sealed partial class PreferenceFile
             TryDelete(_temporaryPath);
         }
 
+        bool liveRead = false;
         if (File.Exists(_livePath))
         {
-            if (TryRead(_livePath, _values, out string? problem))
+            liveRead = TryRead(_livePath, _values, out string? problem);
+            if (!liveRead)
             {
+                string? setAside = SetAside(_livePath);
+                PlatformLog.Error("Preference store '" + Name + "' could not be read (" + problem + "); the file was kept as "
+                    + (setAside ?? "(could not be moved)"));
+            }
+        }
+
+        // The previous copy is read now, before the first write turns it over: it is the fallback of a
+        // damaged live file, and where an owner looks for an older value of an entry it cannot read.
+        if (File.Exists(_backupPath))
+        {
+            if (TryRead(_backupPath, _previous, out string? backupProblem))
+            {
+                if (!liveRead)
+                {
+                    PlatformLog.Warning("Preference store '" + Name + "': using the previous good copy " + _backupPath);
+                    foreach (var pair in _previous)
+                    {
+                        _values[pair.Key] = pair.Value;
+                    }
+                }
+
                 return;
             }
 
-            string? setAside = SetAside(_livePath);
-            PlatformLog.Error("Preference store '" + Name + "' could not be read (" + problem + "); the file was kept as "
+            // A damaged previous copy would be turned over by the next write and lost: keep it aside.
+            string? setAside = SetAside(_backupPath);
+            PlatformLog.Error("Preference store '" + Name + "': the previous copy could not be read (" + backupProblem + "); it was kept as "
                 + (setAside ?? "(could not be moved)"));
         }
 
-        if (File.Exists(_backupPath))
+        if (!liveRead)
         {
-            if (TryRead(_backupPath, _values, out string? backupProblem))
-            {
-                PlatformLog.Warning("Preference store '" + Name + "': using the previous good copy " + _backupPath);
-                return;
-            }
-
-            PlatformLog.Error("Preference store '" + Name + "': the previous copy could not be read either (" + backupProblem + ")");
+            _values.Clear();
         }
-
-        _values.Clear();
     }
 
     private static bool TryRead(string path, Dictionary<string, string> target, out string? problem)
@@ -60,12 +76,13 @@ public sealed partial class PreferenceFile
         {
             bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             problem = e.Message;
             return false;
         }
 
+        // Whatever the reader throws (broken JSON, text that is not UTF-8, nesting too deep) is damage.
         try
         {
             var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
@@ -95,7 +112,7 @@ public sealed partial class PreferenceFile
                 return false;
             }
         }
-        catch (JsonException e)
+        catch (Exception e)
         {
             target.Clear();
             problem = e.Message;
@@ -142,9 +159,24 @@ public sealed partial class PreferenceFile
         {
             // The live file still holds the last completed write; the map keeps the change, and the
             // next write of this store carries it to disk.
-            PlatformLog.Error("Preference store '" + Name + "' could not be written: " + e.Message);
             TryDelete(_temporaryPath);
+            ReportWriteFailure(DescribeWriteFailure(e));
         }
+    }
+
+    private string DescribeWriteFailure(Exception e)
+    {
+        // A folder where one of the store's files belongs fails every write; name it rather than
+        // repeating the file system's "already exists".
+        foreach (string path in new[] { _temporaryPath, _livePath, _backupPath })
+        {
+            if (Directory.Exists(path))
+            {
+                return "a directory is in the way at " + path;
+            }
+        }
+
+        return e.Message;
     }
 
     private static string? SetAside(string path)

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using System.Text.Json;
+using System.Threading;
 using Kinfolk.Platform.Logging;
 
 namespace Kinfolk.Platform.Storage;
@@ -38,10 +38,12 @@ public sealed partial class PreferenceFile : IDisposable
 
     private readonly object _gate = new();
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _previous = new(StringComparer.Ordinal);
     private readonly string _livePath;
     private readonly string _temporaryPath;
     private readonly string _backupPath;
     private int _openers;
+    private int _failedWrites;
 
     private PreferenceFile(string name, string livePath)
     {
@@ -68,6 +70,15 @@ public sealed partial class PreferenceFile : IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// Raised (on the writing thread) each time a store could not be written, with the store's name and
+    /// the reason; the change stays in memory and the next write of that store carries it to disk.
+    /// </summary>
+    public static event Action<string, string>? WriteFailed;
+
+    /// <summary>How many writes of this store failed since it was opened.</summary>
+    public int FailedWrites => Volatile.Read(ref _failedWrites);
 
     /// <summary>
     /// Opens the named store kept in the given folder, loading its file on the first opening.
@@ -103,6 +114,19 @@ public sealed partial class PreferenceFile : IDisposable
             {
                 target[pair.Key] = pair.Value;
             }
+        }
+    }
+
+    /// <summary>
+    /// The value a key had in the store's previous copy (the file as it was before its last write) when the
+    /// store was opened; for an owner that finds its entry unreadable and looks for an older one.
+    /// </summary>
+    public bool TryGetPrevious(string key, out string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            return _previous.TryGetValue(key, out value!);
         }
     }
 
@@ -155,6 +179,13 @@ public sealed partial class PreferenceFile : IDisposable
                 s_open.Remove(_livePath);
             }
         }
+    }
+
+    private void ReportWriteFailure(string reason)
+    {
+        Interlocked.Increment(ref _failedWrites);
+        PlatformLog.Error("Preference store '" + Name + "' could not be written: " + reason);
+        WriteFailed?.Invoke(Name, reason);
     }
 
     private static void ValidateName(string name)

@@ -95,6 +95,34 @@ public sealed class GamePersistenceManagerTests
         }
     }
 
+    [Theory]
+    [InlineData("{\"iME\":false,\"gT\":{\"igt\":9223372036854775807,\"igft\":5}}", "igt")]
+    [InlineData("{\"iME\":false,\"gT\":{\"igt\":-9223372036854775808,\"igft\":5}}", "igt")]
+    [InlineData("{\"iME\":false,\"gT\":{\"utc\":864000000000,\"igft\":5}}", "utc")]
+    [InlineData("{\"iME\":false,\"gT\":{\"utc\":7766880098427387904,\"igft\":5}}", "utc")]
+    [InlineData("{\"iME\":false,\"gT\":{\"igft\":5},\"mGD\":{\"rcTBT\":{\"track\":1e39},\"wsLBT\":{\"slide\":2.5}}}", "rcTBT")]
+    [InlineData("{\"iME\":false,\"gT\":{\"igft\":5},\"mGD\":{\"rcTBT\":{\"track\":\"NaN\"},\"wsLBT\":{\"slide\":2.5}}}", "rcTBT")]
+    public void A_saved_number_out_of_range_reads_as_its_default_and_keeps_the_rest(string stored, string key)
+    {
+        using var fx = new SavedGameFixture();
+        var fresh = new DiskSavedUserData();
+        fx.Store.Set(GamePersistenceManager.UserDataKey, stored);
+        var saved = fx.NewPersistence().DiskSavedUserData;
+
+        Assert.False(saved.IsMusicEnabled);
+        Assert.Equal(TimeSpan.FromTicks(5), saved._gameTime._inGameForegroundTime);
+        Assert.Equal(fresh._gameTime._inGameTime, saved._gameTime._inGameTime);
+        Assert.Equal(fx.Runtime.Engine.Clock.UtcNow, saved._gameTime._utcNow);
+        Assert.Empty(saved._minigamesData._rcCarTrackBestTimes ?? new Dictionary<string, float>());
+        if (stored.Contains("slide", StringComparison.Ordinal))
+        {
+            Assert.Equal(2.5f, saved._minigamesData._waterSlideLevelsBestTimes!["slide"]);
+        }
+
+        Assert.False(fx.Store.HasKey(GamePersistenceManager.DamagedUserDataKey));
+        Assert.Single(fx.Warnings, w => w.Contains("'" + key + "' is out of range", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Save_writes_every_key_in_order_drops_unknown_keys_and_stamps_the_user_record()
     {
@@ -118,6 +146,28 @@ public sealed class GamePersistenceManagerTests
         Assert.Equal("[{\"kept\":true}]", doc.RootElement.GetProperty("p").GetRawText());
         Assert.True(persistence.CloudSavedUserData.LastSaveTimestamp > before);
         Assert.Equal(1, persistence.SaveCount);
+    }
+
+    [Fact]
+    public void A_save_that_cannot_reach_the_disk_is_counted_as_failed()
+    {
+        using var fx = new SavedGameFixture();
+        var persistence = fx.NewPersistence();
+        persistence.Save();
+        Assert.Equal(0, persistence.FailedSaveCount);
+
+        string backup = Path.Combine(fx.DataPath, Preferences.GameStoreName + Kinfolk.Platform.Storage.PreferenceFile.FileExtension
+            + Kinfolk.Platform.Storage.PreferenceFile.BackupSuffix);
+        if (File.Exists(backup))
+        {
+            File.Delete(backup);
+        }
+
+        Directory.CreateDirectory(backup);
+        persistence.Save();
+
+        Assert.Equal(1, persistence.FailedSaveCount);
+        Assert.Contains(fx.Errors, e => e.Contains("a directory is in the way at " + backup, StringComparison.Ordinal));
     }
 
     [Theory]

@@ -37,6 +37,8 @@ internal sealed class SavedGameFixture : IDisposable, IReportSubscriber
 
     public List<string> Errors { get; } = new();
 
+    public List<string> Warnings { get; } = new();
+
     public List<(string Section, string Key, string Value)> Metadata { get; } = new();
 
     public string DataPath => Runtime.Engine.Paths.PersistentDataPath;
@@ -101,6 +103,13 @@ internal sealed class SavedGameFixture : IDisposable, IReportSubscriber
             lock (Errors)
             {
                 Errors.Add(message);
+            }
+        }
+        else if (kind == LogKind.Warning)
+        {
+            lock (Warnings)
+            {
+                Warnings.Add(message);
             }
         }
     }

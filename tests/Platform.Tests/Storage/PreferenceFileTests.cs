@@ -104,6 +104,91 @@ public sealed class PreferenceFileTests : IDisposable
         Assert.Equal("{\"a\":", File.ReadAllText(LivePath + PreferenceFile.DamagedSuffix + ".1"));
     }
 
+    [Theory]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', (byte)'a', (byte)'"', (byte)':', (byte)'"', 0x80, (byte)'"', (byte)'}' })]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', 0xC3, (byte)'"', (byte)':', (byte)'"', (byte)'x', (byte)'"', (byte)'}' })]
+    [InlineData(new byte[] { 0xFF, 0xFE, (byte)'{', (byte)'}' })]
+    public void A_file_that_is_not_utf8_is_damage_and_the_previous_copy_is_used(byte[] content)
+    {
+        using (var file = PreferenceFile.Open(_folder, Store))
+        {
+            file.Set("a", "1");
+            file.Set("a", "2");
+        }
+
+        File.WriteAllBytes(LivePath, content);
+
+        Assert.Equal("1", Reopen()["a"]);
+        Assert.Equal(content, File.ReadAllBytes(LivePath + PreferenceFile.DamagedSuffix));
+    }
+
+    [Fact]
+    public void A_damaged_previous_copy_is_set_aside_before_a_write_can_turn_it_over()
+    {
+        using (var file = PreferenceFile.Open(_folder, Store))
+        {
+            file.Set("a", "1");
+            file.Set("a", "2");
+        }
+
+        File.WriteAllText(LivePath + PreferenceFile.BackupSuffix, "{\"a\":");
+        File.WriteAllText(LivePath + PreferenceFile.BackupSuffix + PreferenceFile.DamagedSuffix, "set aside earlier");
+        using (var file = PreferenceFile.Open(_folder, Store))
+        {
+            Assert.False(file.TryGetPrevious("a", out _));
+            file.Set("a", "3");
+        }
+
+        Assert.Equal("3", Reopen()["a"]);
+        Assert.Equal("set aside earlier", File.ReadAllText(LivePath + PreferenceFile.BackupSuffix + PreferenceFile.DamagedSuffix));
+        Assert.Equal("{\"a\":", File.ReadAllText(LivePath + PreferenceFile.BackupSuffix + PreferenceFile.DamagedSuffix + ".1"));
+        Assert.Contains(_log, e => e.Kind == LogKind.Error && e.Message.Contains("previous copy could not be read", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_previous_copy_keeps_the_values_from_before_the_last_write()
+    {
+        using (var file = PreferenceFile.Open(_folder, Store))
+        {
+            file.Set("user", "older");
+            file.Set("user", "newer");
+        }
+
+        using (var file = PreferenceFile.Open(_folder, Store))
+        {
+            // Later writes of this run turn the file over, but not what was read at opening.
+            file.Set("other", "x");
+            file.Set("other", "y");
+            Assert.True(file.TryGetPrevious("user", out string previous));
+            Assert.Equal("older", previous);
+        }
+    }
+
+    [Theory]
+    [InlineData(PreferenceFile.BackupSuffix)]
+    [InlineData(PreferenceFile.TemporarySuffix)]
+    public void A_directory_in_the_way_fails_the_write_and_says_so(string suffix)
+    {
+        var failures = new List<string>();
+        void OnFailed(string store, string reason) => failures.Add(store + ": " + reason);
+        PreferenceFile.WriteFailed += OnFailed;
+        try
+        {
+            using var file = PreferenceFile.Open(_folder, Store);
+            file.Set("a", "1");
+            Directory.CreateDirectory(LivePath + suffix);
+            file.Set("a", "2");
+
+            Assert.Equal(1, file.FailedWrites);
+            Assert.Contains(Store + ": a directory is in the way at " + LivePath + suffix, failures);
+            Assert.Contains(_log, e => e.Kind == LogKind.Error && e.Message.Contains("a directory is in the way", StringComparison.Ordinal));
+        }
+        finally
+        {
+            PreferenceFile.WriteFailed -= OnFailed;
+        }
+    }
+
     [Fact]
     public void A_write_that_fails_before_the_rename_leaves_the_previous_content()
     {

@@ -169,7 +169,7 @@ public sealed partial class AssetManager
                 try
                 {
                     Directory.CreateDirectory(_dlcBundlesPath);
-                    request = WebFileRequest.Get(queued._url, finalPath + TempSuffix);
+                    request = WebFileRequest.Get(queued._url, finalPath + TempSuffix, queued._details.Size);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {

@@ -1,4 +1,5 @@
 using System;
+using System.Text;
 using System.Text.Json;
 
 namespace Corvane.Kinfolk.Persistence.Json;
@@ -101,16 +102,26 @@ public static class JsonRead
         return reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out long value) ? value : throw Mismatch(ref reader, "a 64-bit integer");
     }
 
-    /// <summary>A 32-bit float.</summary>
+    /// <summary>A finite 32-bit float; one too large for 32 bits, or a named non-number, is out of range.</summary>
     public static float Single(ref Utf8JsonReader reader)
     {
-        return reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out float value) ? value : throw Mismatch(ref reader, "a number");
+        if (reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out float value))
+        {
+            return float.IsFinite(value) ? value : throw OutOfRange(ref reader, "a finite 32-bit number");
+        }
+
+        throw NamedNonNumber(ref reader) ? OutOfRange(ref reader, "a finite 32-bit number") : Mismatch(ref reader, "a number");
     }
 
-    /// <summary>A 64-bit float.</summary>
+    /// <summary>A finite 64-bit float; one too large, or a named non-number, is out of range.</summary>
     public static double Double(ref Utf8JsonReader reader)
     {
-        return reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out double value) ? value : throw Mismatch(ref reader, "a number");
+        if (reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out double value))
+        {
+            return double.IsFinite(value) ? value : throw OutOfRange(ref reader, "a finite number");
+        }
+
+        throw NamedNonNumber(ref reader) ? OutOfRange(ref reader, "a finite number") : Mismatch(ref reader, "a number");
     }
 
     /// <summary>A string, or null for the literal null.</summary>
@@ -122,6 +133,19 @@ public static class JsonRead
             JsonTokenType.Null => null,
             _ => throw Mismatch(ref reader, "a string"),
         };
+    }
+
+    /// <summary>The error for a value of the right kind that the game cannot use.</summary>
+    public static SavedValueOutOfRangeException OutOfRange(ref Utf8JsonReader reader, string expected)
+    {
+        return new SavedValueOutOfRangeException("Expected " + expected + " but found '" + Encoding.UTF8.GetString(reader.ValueSpan) + "' at byte " + reader.TokenStartIndex + ".");
+    }
+
+    private static bool NamedNonNumber(ref Utf8JsonReader reader)
+    {
+        // Writers that allow them put non-numbers as the texts NaN and Infinity.
+        return reader.TokenType == JsonTokenType.String && !reader.ValueIsEscaped
+            && (reader.ValueSpan.SequenceEqual("NaN"u8) || reader.ValueSpan.SequenceEqual("Infinity"u8) || reader.ValueSpan.SequenceEqual("-Infinity"u8));
     }
 
     /// <summary>The error for a token of the wrong kind.</summary>

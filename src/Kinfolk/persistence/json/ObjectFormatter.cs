@@ -1,5 +1,7 @@
 using System;
+using System.Globalization;
 using System.Text.Json;
+using Corvane.CvLogs;
 
 namespace Corvane.Kinfolk.Persistence.Json;
 
@@ -13,11 +15,13 @@ public abstract class ObjectFormatter<T> : IRecordFormatter<T?>
     where T : class
 {
     private readonly RecordKeys _keys;
+    private readonly string[] _names;
 
     /// <summary>Makes the formatter of a record with these keys, in their written order.</summary>
     protected ObjectFormatter(params string[] keys)
     {
         _keys = new RecordKeys(keys);
+        _names = keys;
     }
 
     /// <summary>The record's keys in their written order.</summary>
@@ -60,10 +64,42 @@ public abstract class ObjectFormatter<T> : IRecordFormatter<T?>
             }
 
             JsonRead.Value(ref reader);
-            ReadMember(ref reader, key, read, resolver);
+            int depth = reader.CurrentDepth;
+            try
+            {
+                ReadMember(ref reader, key, read, resolver);
+            }
+            catch (SavedValueOutOfRangeException e)
+            {
+                // A number the game cannot use costs only its member, which keeps its made-with default.
+                SkipRestOfValue(ref reader, depth);
+                CvLog.Warn("Saved " + typeof(T).Name + ": the value of '" + (key < _names.Length ? _names[key] : key.ToString(CultureInfo.InvariantCulture))
+                    + "' is out of range (" + e.Message + "); the default is used.");
+            }
         }
 
         return Complete(read);
+    }
+
+    private static void SkipRestOfValue(ref Utf8JsonReader reader, int depth)
+    {
+        // The error came from somewhere inside the member's value: move to the token that closes it.
+        while (reader.CurrentDepth > depth || (reader.CurrentDepth == depth && reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray))
+        {
+            if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
+            {
+                reader.Skip();
+                if (reader.CurrentDepth == depth)
+                {
+                    return;
+                }
+            }
+
+            if (!reader.Read())
+            {
+                throw new JsonException("The document ends inside a value.");
+            }
+        }
     }
 
     /// <summary>A record as made by default, before any key is read.</summary>

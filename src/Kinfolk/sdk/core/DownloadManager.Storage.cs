@@ -53,6 +53,76 @@ public sealed partial class DownloadManager
         }
     }
 
+    /// <summary>
+    /// Keeps only the entries whose file, once the path is made canonical (and a link followed), is a file of
+    /// the cache folder itself; any other entry is dropped with a warning and its file never touched.
+    /// </summary>
+    private void DropEntriesOutsideTheCache()
+    {
+        RemoveList.Clear();
+        string folder = Canonical(CacheDirPath);
+        foreach (var pair in StoredDownloads)
+        {
+            string? resolved = ResolveInside(pair.Key, folder);
+            if (resolved is null)
+            {
+                RemoveList.Add(pair.Key);
+                CvLog.Warn("DownloadManager: the stored download '" + pair.Key + "' is not a file of the cache folder '" + CacheDirPath + "'; it is dropped.");
+            }
+        }
+
+        if (RemoveList.Count == 0)
+        {
+            return;
+        }
+
+        foreach (string path in RemoveList)
+        {
+            StoredDownloads.Remove(path);
+        }
+
+        SaveStoredDownloads();
+    }
+
+    private static string? ResolveInside(string path, string folder)
+    {
+        try
+        {
+            // Only a path already in canonical form: the file system would read "..", "." or a doubled
+            // separator after following links, not as the text says.
+            if (!Path.IsPathFullyQualified(path) || !string.Equals(Path.GetFullPath(path), path, StringComparison.Ordinal))
+            {
+                return null;
+            }
+
+            string full = Canonical(path);
+            if (!string.Equals(Path.GetDirectoryName(full), folder, StringComparison.Ordinal))
+            {
+                return null;
+            }
+
+            // A link in the folder counts by where it leads.
+            var target = new FileInfo(full).ResolveLinkTarget(returnFinalTarget: true);
+            if (target is not null && !string.Equals(Path.GetDirectoryName(Canonical(target.FullName)), folder, StringComparison.Ordinal))
+            {
+                return null;
+            }
+
+            return full;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    private static string Canonical(string path)
+    {
+        string full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
+        var link = new DirectoryInfo(full).ResolveLinkTarget(returnFinalTarget: true);
+        return link is null ? full : Path.TrimEndingDirectorySeparator(Path.GetFullPath(link.FullName));
+    }
+
     private void SaveStoredDownloads()
     {
         var buffer = new ArrayBufferWriter<byte>(256);
@@ -169,7 +239,9 @@ public sealed partial class DownloadManager
             string temporary = path + ".tmp";
             try
             {
-                await using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 16 * 1024, useAsync: true))
+                // Whatever is at the temporary name (a leftover or a planted link) goes first; the file is made new.
+                File.Delete(temporary);
+                await using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, 16 * 1024, useAsync: true))
                 {
                     await file.WriteAsync(data, token).ConfigureAwait(false);
                     await file.FlushAsync(token).ConfigureAwait(false);

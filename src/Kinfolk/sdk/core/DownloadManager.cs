@@ -51,6 +51,7 @@ public sealed partial class DownloadManager : IDownloadManager
         CacheDirPath = Path.Combine(Engine.Current.Paths.PersistentDataPath, DefaultCacheDirName);
         Directory.CreateDirectory(CacheDirPath);
         LoadStoredDownloads(preferences.GetString(DownloadManagerPrefsKey, string.Empty), StoredDownloads);
+        DropEntriesOutsideTheCache();
         RemoveExpiredDownloads();
     }
 

@@ -1,3 +1,4 @@
+using System;
 using Corvane.Packwright;
 using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Rendering;
@@ -255,11 +256,23 @@ public sealed partial class StateMachineManager
                 }
             }
 
+            if (!NewTemplatesLoad(layerState))
+            {
+                AbandonTransition(layerState);
+                return false;
+            }
+
             ExitDestroy(layerState);
             layerState._asyncLoadingScenes.Clear();
         }
         else
         {
+            if (!NewTemplatesLoad(layerState))
+            {
+                AbandonTransition(layerState);
+                return false;
+            }
+
             ExitDestroy(layerState);
         }
 
@@ -269,6 +282,84 @@ public sealed partial class StateMachineManager
         layerState._lastLoadingTime = Engine.Time.RealtimeSinceStartup - layerState._lastLoadingTime;
         OnAfterStateLoadingComplete?.Invoke(layerState, layerState._currentState, layerState._lastLoadingTime);
         return true;
+    }
+
+    /// <summary>
+    /// Loads every template the next state will instantiate before anything of the current state is torn
+    /// down, so a template that cannot be loaded (unreadable, naming an unknown type, missing) stops the
+    /// change while the layer still shows its state. The failure is reported once here.
+    /// </summary>
+    private bool NewTemplatesLoad(LayerState layerState)
+    {
+        State next = layerState._loadingState!;
+        bool reload = (layerState._loadFlags & SceneStateLoadFlags.ReloadExistingScenes) != 0;
+        var templates = next.TemplatesToLoad;
+        _checkedTemplatesCache.Clear();
+        for (int i = 0; i < templates.Count; i++)
+        {
+            var reference = templates[i];
+            if (!reload && layerState._loadedSceneInstances.ContainsKey(reference) && ContainsRuntimeKey(layerState._loadingScenes, reference))
+            {
+                // Kept from the current state: nothing to load.
+                continue;
+            }
+
+            string? problem = null;
+            SceneObject? template = null;
+            try
+            {
+                template = RequireAssetManager().Load<SceneObject>(reference, _assetOwnerId);
+            }
+            catch (Exception e)
+            {
+                problem = e.Message;
+            }
+
+            if (template is null)
+            {
+                PlatformLog.Error("State " + next.Name + " on layer " + layerState.Name + " cannot be entered: template " + reference.RuntimeKey + " "
+                    + (problem is null ? "could not be loaded" : "failed to load: " + problem) + "; the layer stays on " + layerState._currentState.Name + ".");
+                ReleaseCheckedTemplates();
+                return false;
+            }
+
+            _checkedTemplatesCache.Add(reference);
+        }
+
+        _checkedTemplatesCache.Clear();
+        return true;
+    }
+
+    private void ReleaseCheckedTemplates()
+    {
+        // Only what no layer shows: a template held for an instance keeps its hold.
+        for (int i = 0; i < _checkedTemplatesCache.Count; i++)
+        {
+            var reference = _checkedTemplatesCache[i];
+            bool shown = false;
+            for (int l = 0; l < _layerStates.Count && !shown; l++)
+            {
+                shown = _layerStates[l]._loadedSceneInstances.ContainsKey(reference);
+            }
+
+            if (!shown)
+            {
+                RequireAssetManager().Unload(reference, _assetOwnerId);
+            }
+        }
+
+        _checkedTemplatesCache.Clear();
+    }
+
+    private static void AbandonTransition(LayerState layerState)
+    {
+        // The change is dropped, not retried: the request's queue slot was freed when it started.
+        layerState._asyncLoadingScenes.Clear();
+        layerState._loadingScenes.Clear();
+        layerState._loadingState = null;
+        layerState._loadingNextState = false;
+        layerState._loadFlags = SceneStateLoadFlags.Default;
+        layerState._stateData = null;
     }
 
     private void CloseToDefaultState(LayerState layerState)

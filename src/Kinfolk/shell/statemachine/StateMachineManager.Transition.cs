@@ -115,37 +115,45 @@ public sealed partial class StateMachineManager
 
     private void CreateEnter(LayerState layerState)
     {
+        // The entry is taken before it runs: an error thrown while entering is raised once, never retried each frame.
         var toLoad = layerState.toLoadCache!;
-        for (int i = 0; i < toLoad.Count; i++)
-        {
-            var reference = toLoad[i];
-            SceneObject? template;
-            try
-            {
-                template = RequireAssetManager().Load<SceneObject>(reference, _assetOwnerId);
-            }
-            catch (Exception e) when (e is InvalidOperationException or System.IO.IOException or KeyNotFoundException or InvalidCastException)
-            {
-                // A failing load must not leave the layer without a current state for the rest of the run.
-                PlatformLog.Error("Template " + reference.RuntimeKey + " of state " + layerState._currentState.Name + " failed to load: " + e.Message);
-                continue;
-            }
-
-            if (template is null)
-            {
-                // Instantiating nothing would throw out of the step and leave the layer half entered.
-                PlatformLog.Error("Template " + reference.RuntimeKey + " of state " + layerState._currentState.Name + " could not be loaded");
-                continue;
-            }
-
-            layerState._loadedSceneInstances[reference] = SceneObject.Instantiate(template);
-        }
-
-        EnterToNextState(layerState, layerState._toLoadStateData);
-        layerState._toLoadStateData = null;
-        layerState._loadingScenes.Clear();
-        StateMachinePools.Return(toLoad);
         layerState.toLoadCache = null;
+        StateData? data = layerState._toLoadStateData;
+        layerState._toLoadStateData = null;
+        try
+        {
+            for (int i = 0; i < toLoad.Count; i++)
+            {
+                var reference = toLoad[i];
+                SceneObject? template;
+                try
+                {
+                    template = RequireAssetManager().Load<SceneObject>(reference, _assetOwnerId);
+                }
+                catch (Exception e)
+                {
+                    // A failing load must not leave the layer without a current state for the rest of the run.
+                    PlatformLog.Error("Template " + reference.RuntimeKey + " of state " + layerState._currentState.Name + " failed to load: " + e.Message);
+                    continue;
+                }
+
+                if (template is null)
+                {
+                    // Instantiating nothing would throw out of the step and leave the layer half entered.
+                    PlatformLog.Error("Template " + reference.RuntimeKey + " of state " + layerState._currentState.Name + " could not be loaded");
+                    continue;
+                }
+
+                layerState._loadedSceneInstances[reference] = SceneObject.Instantiate(template);
+            }
+
+            EnterToNextState(layerState, data);
+        }
+        finally
+        {
+            layerState._loadingScenes.Clear();
+            StateMachinePools.Return(toLoad);
+        }
     }
 
     private void EnterToNextState(LayerState layerState, StateData? data)

@@ -25,6 +25,7 @@ public sealed partial class StateMachineManager : Component
     private LayerState? _highestActiveLayerState;
     private bool _updateStateChanges;
     private readonly List<IAssetReference> _shaderVariantCollectionsToRemoveCache = new(8);
+    private readonly List<IAssetReference> _checkedTemplatesCache = new(8);
     private readonly IsAnyStateQueuedData _isAnyStateQueuedDataCache = new();
     private IAssetManager? _assetManager;
     private ulong _assetOwnerId;

@@ -1,6 +1,9 @@
 using System;
 using System.IO;
+using System.Threading.Tasks;
 using Corvane.Packwright;
+using Kinfolk.TestSupport;
+using Microsoft.AspNetCore.Http;
 using Xunit;
 using static Corvane.Packwright.AssetManager;
 
@@ -12,7 +15,7 @@ public sealed class DownloadTests : IDisposable
 
     // Frames of zero length: only the tests move real time, so the stall rule fires exactly when asked.
     private readonly ContentFixture _content = new(frameStep: 0);
-    private LoopbackServer? _server;
+    private LoopbackHttpServer? _server;
 
     public void Dispose()
     {
@@ -22,8 +25,36 @@ public sealed class DownloadTests : IDisposable
 
     private AssetManager Start(ServeMode mode)
     {
-        _server = new LoopbackServer(_content.ExtraArchive, mode);
+        _server = new LoopbackHttpServer(Reply(mode));
         return _content.NewManager(new LoopbackUrls(_server.BaseUrl));
+    }
+
+    private Func<HttpContext, Task> Reply(ServeMode mode)
+    {
+        byte[] body = _content.ExtraArchive;
+        var longer = new byte[body.Length * 4];
+        body.CopyTo(longer, 0);
+        return mode switch
+        {
+            ServeMode.NotFound => Replies.Text("not found", 404),
+            ServeMode.ServerError => Replies.Text("oops", 500),
+            ServeMode.Stall => Replies.Stall(body),
+            ServeMode.Abort => Replies.Truncated(body, body.Length / 2),
+            ServeMode.WrongBytes => Replies.Bytes(Tamper(body)),
+            ServeMode.Truncated => Replies.Truncated(body, body.Length - 1),
+            ServeMode.ChunkedCutShort => Replies.ChunkedCutShort(body, body.Length - 1),
+            ServeMode.LongerThanCatalogue => Replies.Bytes(longer),
+            ServeMode.LongerThanCatalogueChunked => Replies.Bytes(longer, chunked: true),
+            ServeMode.RedirectToFile => Replies.Redirect("file:///etc/passwd"),
+            _ => Replies.Bytes(body),
+        };
+    }
+
+    private static byte[] Tamper(byte[] body)
+    {
+        var copy = (byte[])body.Clone();
+        copy[^1] ^= 0xFF;
+        return copy;
     }
 
     private string FinalFile => Path.Combine(_content.DlcDir, "extra");
@@ -42,7 +73,7 @@ public sealed class DownloadTests : IDisposable
 
         Assert.False(tracker!._errored);
         Assert.Equal(1f, tracker._progress);
-        Assert.Equal("/store-key/" + _content.Catalog.GetDlcBundleDetails("extra").Hash, _server!.Paths.ToArray()[0]);
+        Assert.Equal("/store-key/" + _content.Catalog.GetDlcBundleDetails("extra").Hash, _server!.Received[0].Path);
         Assert.True(manager.IsDlcReady(Bonus));
         Assert.Equal("extra", _content.Preferences.Values[ExistingBundlesPrefsKey]);
         Assert.Equal(_content.Catalog.GetDlcBundleDetails("extra").Hash, _content.Preferences.Values[PlayerPrefsPrefix + "extra"]);
@@ -55,6 +86,11 @@ public sealed class DownloadTests : IDisposable
     [InlineData(ServeMode.ServerError, "with response code 500", IDownloadOperation.Result.ProtocolError)]
     [InlineData(ServeMode.Abort, "errored ConnectionError", IDownloadOperation.Result.ConnectionError)]
     [InlineData(ServeMode.WrongBytes, "does not match the catalogue's digest", IDownloadOperation.Result.DataProcessingError)]
+    [InlineData(ServeMode.Truncated, "errored ConnectionError", IDownloadOperation.Result.ConnectionError)]
+    [InlineData(ServeMode.ChunkedCutShort, "errored ConnectionError", IDownloadOperation.Result.ConnectionError)]
+    [InlineData(ServeMode.LongerThanCatalogue, "longer than the expected", IDownloadOperation.Result.DataProcessingError)]
+    [InlineData(ServeMode.LongerThanCatalogueChunked, "longer than the expected", IDownloadOperation.Result.DataProcessingError)]
+    [InlineData(ServeMode.RedirectToFile, "redirect to 'file:///etc/passwd' is not followed", IDownloadOperation.Result.ConnectionError)]
     public void A_failed_transfer_is_reported_to_the_tracker_and_leaves_no_file(ServeMode mode, string expected, IDownloadOperation.Result result)
     {
         var manager = Start(mode);
@@ -69,6 +105,24 @@ public sealed class DownloadTests : IDisposable
         Assert.False(File.Exists(FinalFile));
         Assert.False(File.Exists(FinalFile + ".download"));
         Assert.False(_content.Preferences.Values.ContainsKey(PlayerPrefsPrefix + "extra"));
+    }
+
+    [Fact]
+    public void A_link_left_at_the_temporary_name_is_replaced_never_written_through()
+    {
+        var manager = Start(ServeMode.Good);
+        Directory.CreateDirectory(_content.DlcDir);
+        string outside = Path.Combine(_content.DlcDir, "..", "outside.txt");
+        File.WriteAllText(outside, "keep");
+        File.CreateSymbolicLink(FinalFile + ".download", outside);
+
+        DownloadTracker? tracker = null;
+        manager.DownloadDlcAndDependencies(Bonus, ref tracker);
+        _content.StepUntil(() => { manager.Update(); return tracker!._done; });
+
+        Assert.False(tracker!._errored, tracker._errorString);
+        Assert.Equal("keep", File.ReadAllText(outside));
+        Assert.True(manager.IsDlcReady(Bonus));
     }
 
     [Fact]
@@ -105,7 +159,7 @@ public sealed class DownloadTests : IDisposable
 
         Assert.True(second!._done);
         Assert.False(second._errored);
-        Assert.Equal(1, _server!.Requests);
+        Assert.Single(_server!.Received);
     }
 
     [Fact]
@@ -135,7 +189,7 @@ public sealed class DownloadTests : IDisposable
         manager.DownloadDlcAndDependencies(Bonus, ref tracker);
         _content.StepUntil(() => { manager.Update(); return tracker!._done; });
 
-        _server!.Mode = ServeMode.Good;
+        _server!.Fallback(Reply(ServeMode.Good));
         Assert.True(manager.DownloadDlcAndDependencies(Bonus, ref tracker));
         Assert.Single(tracker!._operations!);
     }

@@ -1,14 +1,12 @@
 using System;
-using System.Collections.Concurrent;
 using System.IO;
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using System.Threading;
 using System.Threading.Tasks;
 using Corvane.Keystone;
 using Corvane.Keystone.Persistence;
 using Kinfolk.Platform.Hosting;
+using Kinfolk.TestSupport;
 using Xunit;
 
 namespace Kinfolk.Tests.Sdk.Core;
@@ -17,10 +15,18 @@ public sealed class DownloadManagerTests : IDisposable
 {
     private readonly HeadlessRuntime _rt = HeadlessRuntime.Simulated();
     private readonly Preferences _prefs;
-    private readonly LoopbackServer _server = new();
+    private readonly LoopbackHttpServer _server = new();
 
     public DownloadManagerTests()
     {
+        _server.Route("good", Replies.Text("hello"));
+        _server.Route("empty", Replies.Status(200));
+        _server.Route("boom", Replies.Status(500));
+        _server.Route("hold", Replies.Never());
+        _server.Route("to-file", Replies.Redirect("file:///etc/passwd"));
+        _server.Route("to-ftp", Replies.Redirect("ftp://127.0.0.1/x"));
+        _server.Route("truncated", Replies.Truncated(new byte[4096], 1000));
+        _server.Route("chunked-cut", Replies.ChunkedCutShort(new byte[4096], 1000));
         TimeUtils.ResetEngineFrameNumber();
         _rt.Step();
         _prefs = new Preferences(Preferences.GameStoreName);
@@ -78,14 +84,18 @@ public sealed class DownloadManagerTests : IDisposable
     [InlineData("missing", "404")]
     [InlineData("boom", "500")]
     [InlineData("empty", "Downloaded data is null")]
-    public void A_failed_request_fails_the_task_and_records_nothing(string route, string message)
+    [InlineData("to-file", "A redirect to 'file:///etc/passwd' is not followed")]
+    [InlineData("to-ftp", "A redirect to 'ftp://127.0.0.1/x' is not followed")]
+    [InlineData("truncated", null)]
+    [InlineData("chunked-cut", null)]
+    public void A_failed_request_fails_the_task_and_records_nothing(string route, string? message)
     {
         var manager = Make();
         var task = manager.DownloadFileWithoutRead(_server.Url(route), false, default);
         Pump(task);
 
         Assert.True(task.IsFaulted);
-        Assert.Contains(message, task.Exception!.InnerException!.Message);
+        Assert.Contains(message ?? string.Empty, task.Exception!.InnerException!.Message);
         Assert.False(manager.IsFileCachedOnDisk(_server.Url(route)));
         Assert.Null(_prefs.GetString(DownloadManager.DownloadManagerPrefsKey, null));
 
@@ -158,6 +168,49 @@ public sealed class DownloadManagerTests : IDisposable
     }
 
     [Theory]
+    [InlineData("outside")]
+    [InlineData("dotdot")]
+    [InlineData("relative")]
+    [InlineData("link")]
+    public void A_stored_entry_outside_the_cache_folder_is_dropped_and_its_file_never_touched(string kind)
+    {
+        string data = _rt.Engine.Paths.PersistentDataPath;
+        string dir = Path.Combine(data, "cvremote");
+        Directory.CreateDirectory(dir);
+        string victim = Path.Combine(data, "victim.txt");
+        File.WriteAllText(victim, "keep");
+        string entry = kind switch
+        {
+            "outside" => victim,
+            "dotdot" => dir + "/../victim.txt",
+            "relative" => "victim.txt",
+            _ => dir + "/" + new string('a', 40),
+        };
+        if (kind == "link")
+        {
+            File.CreateSymbolicLink(entry, victim);
+        }
+
+        // Expired, so a listed file inside the folder would be deleted by the start purge.
+        _prefs.Set(DownloadManager.DownloadManagerPrefsKey, "{\"" + entry.Replace("\\", "\\\\") + "\":0}");
+        var logs = new System.Collections.Generic.List<string>();
+        void OnLog(string message, string stack, Kinfolk.Platform.Logging.LogKind kind) => logs.Add(message);
+        Kinfolk.Platform.Logging.PlatformLog.MessageReceivedThreaded += OnLog;
+        try
+        {
+            Make();
+        }
+        finally
+        {
+            Kinfolk.Platform.Logging.PlatformLog.MessageReceivedThreaded -= OnLog;
+        }
+
+        Assert.Equal("keep", File.ReadAllText(victim));
+        Assert.Equal("{}", _prefs.GetString(DownloadManager.DownloadManagerPrefsKey, null));
+        Assert.Contains(logs, l => l.Contains("is not a file of the cache folder", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("not json")]
     [InlineData("{\"a\":\"b\"}")]
     public void An_unreadable_stored_list_starts_empty(string stored)
@@ -165,88 +218,5 @@ public sealed class DownloadManagerTests : IDisposable
         _prefs.Set(DownloadManager.DownloadManagerPrefsKey, stored);
         var manager = Make();
         Assert.False(manager.IsFileCachedOnDisk("a"));
-    }
-
-    /// <summary>A small HTTP server on 127.0.0.1 with fixed routes; "hold" never answers.</summary>
-    private sealed class LoopbackServer : IDisposable
-    {
-        private readonly HttpListener _listener = new();
-        private readonly ConcurrentDictionary<string, int> _counts = new();
-        private readonly CancellationTokenSource _stop = new();
-        private readonly int _port;
-
-        public LoopbackServer()
-        {
-            var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            _port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            _listener.Prefixes.Add("http://127.0.0.1:" + _port + "/");
-            _listener.Start();
-            _ = Task.Run(ServeAsync);
-        }
-
-        public string Url(string route) => "http://127.0.0.1:" + _port + "/" + route;
-
-        public int Requests(string route) => _counts.TryGetValue(route, out int n) ? n : 0;
-
-        public void Dispose()
-        {
-            _stop.Cancel();
-            _listener.Close();
-        }
-
-        private async Task ServeAsync()
-        {
-            while (!_stop.IsCancellationRequested)
-            {
-                HttpListenerContext context;
-                try
-                {
-                    context = await _listener.GetContextAsync();
-                }
-                catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-                {
-                    return;
-                }
-
-                string route = context.Request.Url!.AbsolutePath.Trim('/');
-                _counts.AddOrUpdate(route, 1, (_, n) => n + 1);
-                _ = Task.Run(() => Answer(context, route));
-            }
-        }
-
-        private async Task Answer(HttpListenerContext context, string route)
-        {
-            try
-            {
-                switch (route)
-                {
-                    case "good":
-                        byte[] body = Encoding.UTF8.GetBytes("hello");
-                        context.Response.StatusCode = 200;
-                        await context.Response.OutputStream.WriteAsync(body);
-                        break;
-                    case "empty":
-                        context.Response.StatusCode = 200;
-                        break;
-                    case "boom":
-                        context.Response.StatusCode = 500;
-                        break;
-                    case "hold":
-                        await Task.Delay(Timeout.Infinite, _stop.Token);
-                        break;
-                    default:
-                        context.Response.StatusCode = 404;
-                        break;
-                }
-
-                context.Response.Close();
-            }
-            catch (Exception e) when (e is OperationCanceledException or HttpListenerException or ObjectDisposedException or IOException)
-            {
-                // The test is over or the client went away.
-            }
-        }
     }
 }

@@ -192,7 +192,7 @@ internal sealed class StateMachineFixture : IDisposable
         Runtime.Dispose();
     }
 
-    private static SceneObject Template<T>(string name) where T : Component, new()
+    public static SceneObject Template<T>(string name) where T : Component, new()
     {
         var template = SceneObject.CreateDetached(name);
         template.AddComponent<T>();

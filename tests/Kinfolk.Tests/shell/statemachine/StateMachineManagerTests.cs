@@ -1,6 +1,7 @@
 using System;
 using System.Linq;
 using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Scene;
 using Xunit;
 using static Kinfolk.Tests.Shell.StateMachine.StateMachineFixture;
@@ -203,19 +204,69 @@ public sealed class StateMachineManagerTests : IDisposable
         Assert.Contains(_sm.Errors, e => e.Contains("Missing", StringComparison.Ordinal) && e.Contains("Game.States.NotThere", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void A_template_that_fails_to_load_is_reported_and_the_layer_still_enters_its_state()
+    [Theory]
+    [InlineData("invalid")]
+    [InlineData("format")]
+    [InlineData("missing")]
+    public void A_template_that_fails_to_load_is_reported_once_and_the_layer_stays_on_its_state(string failure)
     {
-        _sm.Assets.FailLoad = key => key == "b" ? new InvalidOperationException("Couldn't get bundle for asset 'b'.") : null;
-        _sm.Show(B);
+        _sm.Show(A);
+        _sm.Assets.FailLoad = key => key != "b" ? null : failure switch
+        {
+            "invalid" => new InvalidOperationException("Couldn't get bundle for asset 'b'."),
+            "format" => new AssetFormatException("b.json", "template.components[0].type", "'Game.Gone' is not a component type."),
+            _ => null,
+        };
+        if (failure == "missing")
+        {
+            _sm.Assets.Add("b", null);
+        }
 
-        Assert.True(_sm.Manager.IsStateActive(B));
-        Assert.Contains(_sm.Errors, e => e.Contains("b", StringComparison.Ordinal) && e.Contains("failed to load", StringComparison.Ordinal));
+        Assert.True(_sm.Manager.QueueStateChange(B, null, SceneStateLoadFlags.Default));
+        for (int frame = 0; frame < 30; frame++)
+        {
+            _sm.Runtime.Step();
+        }
+
+        Assert.True(_sm.Manager.IsStateActive(A));
+        Assert.NotNull(_sm.Current<StateA>());
+        Assert.True(_sm.Base.IsIdle);
+        Assert.DoesNotContain("Exit StateA", _sm.Log);
+        Assert.Equal(1, _sm.Assets.Count("Load b"));
+        var error = Assert.Single(_sm.Errors);
+        Assert.Contains("template b", error);
+        Assert.Contains("the layer stays on A", error);
 
         // The layer keeps working: the next change goes through.
         _sm.Assets.FailLoad = null;
+        _sm.Assets.Add("b", StateMachineFixture.Template<StateB>("b"));
+        _sm.Show(B);
+        Assert.True(_sm.Manager.IsStateActive(B));
+    }
+
+    [Fact]
+    public void A_state_whose_entry_throws_is_raised_once_and_not_entered_again_each_frame()
+    {
         _sm.Show(A);
-        Assert.True(_sm.Manager.IsStateActive(A));
+        int entries = 0;
+        _sm.Manager.OnBeforeStateEnter += (_, s) =>
+        {
+            if (s.Name == "B")
+            {
+                entries++;
+                throw new InvalidOperationException("entry failed");
+            }
+        };
+
+        Assert.True(_sm.Manager.QueueStateChange(B, null, SceneStateLoadFlags.Default));
+        Assert.ThrowsAny<Exception>(() => _sm.Runtime.Step());
+        for (int frame = 0; frame < 10; frame++)
+        {
+            _sm.Runtime.Step();
+        }
+
+        Assert.Equal(1, entries);
+        Assert.False(_sm.Base.HasPendingEntry);
     }
 
     [Theory]

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.Text;
-using System.Text.Json;
 using System.Threading;
 using System.Threading.Tasks;
 using Corvane.CvLogs;
@@ -210,22 +210,12 @@ public sealed partial class PersistenceManager<T>
             CurrentUserId = userId;
         }
 
-        if (!string.IsNullOrWhiteSpace(text))
+        var entity = ReadStored<T>(userId, text, "user entity");
+        if (entity is not null)
         {
-            try
-            {
-                var entity = JsonRecords.Deserialize<T?>(text);
-                if (entity is not null)
-                {
-                    entity.OnRestore(CloudRestoreReady ? PersistenceType.GoogleCloud : PersistenceType.Disk);
-                    UserEntity = entity;
-                    return entity;
-                }
-            }
-            catch (JsonException e)
-            {
-                SetAside(userId, text, "user entity", e);
-            }
+            entity.OnRestore(CloudRestoreReady ? PersistenceType.GoogleCloud : PersistenceType.Disk);
+            UserEntity = entity;
+            return entity;
         }
 
         var created = new T();
@@ -287,37 +277,82 @@ public sealed partial class PersistenceManager<T>
             return null;
         }
 
-        try
+        var ids = ReadStored<List<string>>(AvailableUserIdsKey, text, "user-id list");
+        if (ids is null)
         {
-            var ids = JsonRecords.Deserialize<List<string>?>(text);
-            if (ids is not null)
-            {
-                var set = new HashSet<string>(StringComparer.Ordinal);
-                foreach (var id in ids)
-                {
-                    if (id is not null)
-                    {
-                        set.Add(id);
-                    }
-                }
+            return null;
+        }
 
-                return set;
+        var set = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var id in ids)
+        {
+            if (id is not null)
+            {
+                set.Add(id);
             }
         }
-        catch (JsonException e)
+
+        return set;
+    }
+
+    private TValue? ReadStored<TValue>(string key, string text, string what)
+        where TValue : class
+    {
+        if (string.IsNullOrWhiteSpace(text))
         {
-            SetAside(AvailableUserIdsKey, text, "user-id list", e);
+            return null;
         }
 
+        if (TryParse(text, out TValue? value, out string? problem))
+        {
+            return value;
+        }
+
+        SetAside(key, text, what, problem);
+
+        // A stored null holds nothing to keep and is simply replaced; anything else unreadable is kept aside.
+        // The store's previous copy may still hold a readable older text of this entry.
+        if (Preferences is Preferences store && store.TryGetPrevious(key, out string older) && older != text
+            && TryParse(older, out value, out _) && value is not null)
+        {
+            CvLog.Warn("PersistenceManager: the " + what + " under '" + key + "' was read from the store's previous copy.");
+            return value;
+        }
+
+        CvLog.Error("PersistenceManager: no readable " + what + " under '" + key + "'; a new one is used.");
         return null;
     }
 
-    private void SetAside(string key, string text, string what, Exception e)
+    private static bool TryParse<TValue>(string text, out TValue? value, out string? problem)
+        where TValue : class
     {
-        // The unreadable text is kept under its own key, made durable before anything new is written over it.
+        try
+        {
+            value = JsonRecords.Deserialize<TValue?>(text);
+            problem = null;
+            return true;
+        }
+        catch (Exception e)
+        {
+            // Whatever the reader throws on stored text is damage, never a reason to stop start-up.
+            value = null;
+            problem = e.GetType().Name + ": " + e.Message;
+            return false;
+        }
+    }
+
+    private void SetAside(string key, string text, string what, string? problem)
+    {
+        // The unreadable text is kept under its own key, made durable before anything new is written over
+        // it; a text set aside earlier is never replaced (the next one takes a numbered key).
         string asideKey = UnreadablePrefix + key;
+        for (int n = 2; Preferences.HasKey(asideKey); n++)
+        {
+            asideKey = UnreadablePrefix + key + "." + n.ToString(CultureInfo.InvariantCulture);
+        }
+
         Preferences.Set(asideKey, text);
         Preferences.Save();
-        CvLog.Error("PersistenceManager: the stored " + what + " under '" + key + "' cannot be read (" + e.Message + "); it was set aside under '" + asideKey + "' and a new one is used.");
+        CvLog.Error("PersistenceManager: the stored " + what + " under '" + key + "' cannot be read (" + (problem ?? "null") + "); it was set aside under '" + asideKey + "'.");
     }
 }

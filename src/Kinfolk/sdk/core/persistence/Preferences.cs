@@ -57,6 +57,24 @@ public sealed class Preferences : IPreferences, IDisposable
     /// <inheritdoc />
     public string? GetString(string key, string? defaultValue) => storedValues.TryGetValue(key, out var text) ? text : defaultValue;
 
+    /// <summary>How many writes of this store's file failed since it was opened (by any opener of the store).</summary>
+    public int FailedWrites => _file?.FailedWrites ?? 0;
+
+    /// <summary>
+    /// The text a key had in the store's previous copy (as it was before its last write when the store was
+    /// opened): where an owner that cannot read its entry looks for an older one.
+    /// </summary>
+    public bool TryGetPrevious(string key, out string value)
+    {
+        if (_file is not null && _file.TryGetPrevious(key, out value))
+        {
+            return true;
+        }
+
+        value = string.Empty;
+        return false;
+    }
+
     /// <inheritdoc />
     public bool GetBool(string key, bool defaultValue)
     {

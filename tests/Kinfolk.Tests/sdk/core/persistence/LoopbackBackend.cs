@@ -3,14 +3,14 @@ using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.IO;
 using System.IO.Compression;
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using System.Threading;
 using System.Threading.Tasks;
 using Corvane.Keystone;
 using Corvane.Keystone.Persistence;
 using Kinfolk.Platform.Hosting;
+using Kinfolk.TestSupport;
+using Microsoft.AspNetCore.Http;
 
 namespace Kinfolk.Tests.Sdk.Core.Persistence;
 
@@ -21,30 +21,25 @@ public sealed record ReceivedRequest(string Method, string PathAndQuery, Diction
 }
 
 /// <summary>
-/// A small users backend on 127.0.0.1 only: serves POST "/rest/apps/cv/kinf2/v2/users" (and any GET), checks
+/// A small users backend on the loopback server: serves POST "/rest/apps/cv/kinf2/v2/users" (and any GET), checks
 /// the signature parameters, inflates gzip bodies, keeps the last state and answers from a script.
 /// </summary>
 public sealed class LoopbackBackend : IDisposable
 {
-    private readonly HttpListener _listener = new();
-    private readonly ConcurrentQueue<Func<HttpListenerContext, Task>> _script = new();
+    private readonly LoopbackHttpServer _server;
+    private readonly ConcurrentQueue<Func<HttpContext, Task>> _script = new();
     private readonly List<ReceivedRequest> _received = new();
     private readonly string _uid;
     private readonly string _magic;
-    private readonly Task _loop;
 
     public LoopbackBackend(string uid = "device-1", string magic = UserStateBackendSettings.DefaultAppSignatureMagic)
     {
         _uid = uid;
         _magic = magic;
-        int port = FreePort();
-        BaseUrl = "http://127.0.0.1:" + port;
-        _listener.Prefixes.Add(BaseUrl + "/");
-        _listener.Start();
-        _loop = Task.Run(LoopAsync);
+        _server = new LoopbackHttpServer(HandleAsync);
     }
 
-    public string BaseUrl { get; }
+    public string BaseUrl => _server.BaseUrl;
 
     public SemaphoreSlim Gate { get; } = new(0);
 
@@ -61,37 +56,24 @@ public sealed class LoopbackBackend : IDisposable
         }
     }
 
-    public void Then(Func<HttpListenerContext, Task> answer) => _script.Enqueue(answer);
+    public void Then(Func<HttpContext, Task> answer) => _script.Enqueue(answer);
 
     public void ThenJson(string json, int status = 200, bool gzip = false, string? encodingHeader = null) =>
-        Then(ctx => Answer(ctx, status, Encoding.UTF8.GetBytes(json), gzip, encodingHeader));
+        Then(Replies.Bytes(Encoding.UTF8.GetBytes(json), status, gzip, encodingHeader));
 
     public void ThenCode(int responseCode, string? entityJson = null, string? adjustmentJson = null) =>
         ThenJson("{\"u\":" + (entityJson ?? "null") + ",\"responseCode\":" + responseCode + ",\"aD\":" + (adjustmentJson ?? "null") + ",\"extra\":[1]}");
 
     /// <summary>Holds the answer until <see cref="Gate"/> is released (bounded at ten seconds), then accepts.</summary>
-    public void ThenHeld() => Then(async ctx =>
-    {
-        await Gate.WaitAsync(TimeSpan.FromSeconds(10));
-        await Answer(ctx, 200, Encoding.UTF8.GetBytes("{\"responseCode\":200}"), false, null);
-    });
+    public void ThenHeld() => Then(Replies.HeldBy(Gate, TimeSpan.FromSeconds(10), Replies.Text("{\"responseCode\":200}")));
 
     /// <summary>Promises a body, sends part of it and drops the connection.</summary>
-    public void ThenReset() => Then(async ctx =>
-    {
-        ctx.Response.StatusCode = 200;
-        ctx.Response.ContentLength64 = 1000;
-        await ctx.Response.OutputStream.WriteAsync(Encoding.UTF8.GetBytes("{\"respon"));
-        await ctx.Response.OutputStream.FlushAsync();
-        ctx.Response.Abort();
-    });
+    public void ThenReset() => Then(Replies.Truncated(Encoding.UTF8.GetBytes("{\"responseCode\":200}"), 8));
 
     public void Dispose()
     {
         Gate.Release(100);
-        _listener.Stop();
-        _listener.Close();
-        _loop.Wait(TimeSpan.FromSeconds(5));
+        _server.Dispose();
     }
 
     /// <summary>Steps frames until a condition holds, bounded in wall time, letting the loopback peer work between frames.</summary>
@@ -110,108 +92,39 @@ public sealed class LoopbackBackend : IDisposable
         }
     }
 
-    private static int FreePort()
+    private async Task HandleAsync(HttpContext ctx)
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
-
-    private static async Task Answer(HttpListenerContext ctx, int status, byte[] body, bool gzip, string? encodingHeader)
-    {
-        if (gzip)
+        var arrived = (LoopbackRequest)ctx.Items[LoopbackHttpServer.RequestItem]!;
+        byte[] body = arrived.Body;
+        if (arrived.Headers.TryGetValue("Content-Encoding", out var encoding) && encoding == "gzip")
         {
-            body = Gzip.CompressBytes(body)!;
+            using var gzip = new GZipStream(new MemoryStream(body), CompressionMode.Decompress);
+            var inflated = new MemoryStream();
+            gzip.CopyTo(inflated);
+            body = inflated.ToArray();
         }
 
-        if (encodingHeader is not null)
+        string? s = ctx.Request.Query["s"];
+        string? t = ctx.Request.Query["t"];
+        bool valid = s is not null && t is not null && s == CryptoUtils.Sha1(_uid + t + _magic);
+        lock (_received)
         {
-            ctx.Response.AddHeader("Content-Encoding", encodingHeader);
+            _received.Add(new ReceivedRequest(arrived.Method, arrived.PathAndQuery, new Dictionary<string, string>(arrived.Headers, StringComparer.OrdinalIgnoreCase), body, valid));
         }
 
-        ctx.Response.StatusCode = status;
-        ctx.Response.ContentLength64 = body.Length;
-        await ctx.Response.OutputStream.WriteAsync(body);
-        ctx.Response.Close();
-    }
-
-    private async Task LoopAsync()
-    {
-        while (_listener.IsListening)
+        if (arrived.Method == "POST" && arrived.Path == "/rest/apps/cv/kinf2/v2/users")
         {
-            HttpListenerContext ctx;
-            try
+            if (!valid)
             {
-                ctx = await _listener.GetContextAsync();
-            }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-            {
+                await Replies.Text("bad signature", 403)(ctx);
                 return;
             }
 
-            _ = Task.Run(() => HandleAsync(ctx));
+            LastState = Encoding.UTF8.GetString(body);
         }
-    }
 
-    private async Task HandleAsync(HttpListenerContext ctx)
-    {
-        try
-        {
-            var request = ctx.Request;
-            var raw = new MemoryStream();
-            await request.InputStream.CopyToAsync(raw);
-            byte[] body = raw.ToArray();
-            var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-            foreach (string? name in request.Headers.AllKeys)
-            {
-                if (name is not null)
-                {
-                    headers[name] = request.Headers[name] ?? string.Empty;
-                }
-            }
-
-            if (headers.TryGetValue("Content-Encoding", out var encoding) && encoding == "gzip")
-            {
-                using var gzip = new GZipStream(new MemoryStream(body), CompressionMode.Decompress);
-                var inflated = new MemoryStream();
-                gzip.CopyTo(inflated);
-                body = inflated.ToArray();
-            }
-
-            string? s = request.QueryString["s"];
-            string? t = request.QueryString["t"];
-            bool valid = s is not null && t is not null && s == CryptoUtils.Sha1(_uid + t + _magic);
-            lock (_received)
-            {
-                _received.Add(new ReceivedRequest(request.HttpMethod, request.Url!.PathAndQuery, headers, body, valid));
-            }
-
-            if (request.HttpMethod == "POST" && request.Url!.AbsolutePath == "/rest/apps/cv/kinf2/v2/users")
-            {
-                if (!valid)
-                {
-                    await Answer(ctx, 403, Encoding.UTF8.GetBytes("bad signature"), false, null);
-                    return;
-                }
-
-                LastState = Encoding.UTF8.GetString(body);
-            }
-
-            if (_script.TryDequeue(out var answer))
-            {
-                await answer(ctx);
-            }
-            else
-            {
-                await Answer(ctx, 200, Encoding.UTF8.GetBytes("{\"responseCode\":200}"), false, null);
-            }
-        }
-        catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException or InvalidOperationException)
-        {
-            // The client went away (a cancelled or aborted request): nothing to answer.
-        }
+        var answer = _script.TryDequeue(out var scripted) ? scripted : Replies.Text("{\"responseCode\":200}");
+        await answer(ctx);
     }
 }
 

@@ -82,6 +82,39 @@ public sealed class PersistenceManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_user_entity_set_aside_twice_keeps_both_copies()
+    {
+        NewManager();
+        _own.Set("0", "{\"first\":");
+        NewManager();
+        _own.Set("0", "{\"second\":");
+        NewManager();
+
+        Assert.Equal("{\"first\":", _own.GetString(PersistenceManager<Kinf2User>.UnreadablePrefix + "0", null));
+        Assert.Equal("{\"second\":", _own.GetString(PersistenceManager<Kinf2User>.UnreadablePrefix + "0.2", null));
+    }
+
+    [Theory]
+    [InlineData("{\"pV\":1,\"p\":{\"lvl\":")]
+    [InlineData("{\"pV\":1,\"p\":{\"lvl\":\"nine\"}}")]
+    [InlineData("{\"pV\":1,\"lST\":99999999999999999999}")]
+    public void A_damaged_user_entity_is_read_from_the_stores_previous_copy(string damaged)
+    {
+        var first = NewManager();
+        first.UserEntity.Progression._level = 9;
+        first.Save(UserEntitySaveType.Disk);
+        _own.Set("0", damaged);
+        _own.Dispose();
+
+        using var reopened = new Preferences(Preferences.PersistenceStoreName);
+        var manager = NewManager(reopened);
+
+        Assert.Equal(9, manager.UserEntity.Progression._level);
+        Assert.Equal(damaged, reopened.GetString(PersistenceManager<Kinf2User>.UnreadablePrefix + "0", null));
+        Assert.Contains(_logs, l => l.Contains("previous copy", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_memory_save_writes_the_store_copy_and_sends_nothing()
     {
         _config.Ready = true;
@@ -108,7 +141,7 @@ public sealed class PersistenceManagerTests : IDisposable
         Assert.Contains("restore:NewCloud:" + before, _analytics.Events);
     }
 
-    private PersistenceManager<Kinf2User> NewManager()
+    private PersistenceManager<Kinf2User> NewManager(Preferences? own = null)
     {
         return new PersistenceManager<Kinf2User>(
             _game,
@@ -118,7 +151,7 @@ public sealed class PersistenceManagerTests : IDisposable
             new UserStateBackendSettings(),
             () => TimeSpan.FromMinutes(75),
             PersistenceType.All,
-            _own,
+            own ?? _own,
             _analytics,
             _rt.Engine.MainThread);
     }

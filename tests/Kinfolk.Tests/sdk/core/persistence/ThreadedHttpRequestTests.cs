@@ -4,6 +4,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Corvane.Keystone;
 using Kinfolk.Platform.Hosting;
+using Kinfolk.TestSupport;
 using Xunit;
 
 namespace Kinfolk.Tests.Sdk.Core.Persistence;
@@ -63,7 +64,9 @@ public sealed class ThreadedHttpRequestTests : IDisposable
         }
         else
         {
-            Assert.Equal(Gzip.CompressBytes(Encoding.UTF8.GetBytes("{\"ok\":1}")), data);
+            // Handed over still compressed, exactly as sent.
+            Assert.NotEqual("{\"ok\":1}"u8.ToArray(), data);
+            Assert.Equal("{\"ok\":1}", Encoding.UTF8.GetString(Gzip.DecompressBytes(data)!));
         }
     }
 
@@ -81,6 +84,14 @@ public sealed class ThreadedHttpRequestTests : IDisposable
         _backend.ThenReset();
         error = Assert.Throws<HttpCallException>(() => Run(new ThreadedHttpRequest(_backend.BaseUrl + "/x", "UA", TimeSpan.FromSeconds(5), null)));
         Assert.StartsWith("Error in response: '", error.Message);
+
+        _backend.Then(Replies.ChunkedCutShort(Encoding.UTF8.GetBytes("{\"responseCode\":200,\"more\":[1,2,3]}"), 20));
+        error = Assert.Throws<HttpCallException>(() => Run(new ThreadedHttpRequest(_backend.BaseUrl + "/x", "UA", TimeSpan.FromSeconds(5), null)));
+        Assert.StartsWith("Error in response: '", error.Message);
+
+        _backend.Then(Replies.Redirect("ftp://127.0.0.1/config"));
+        error = Assert.Throws<HttpCallException>(() => Run(new ThreadedHttpRequest(_backend.BaseUrl + "/x", "UA", TimeSpan.FromSeconds(5), null)));
+        Assert.Contains("A redirect to 'ftp://127.0.0.1/config' is not followed", error.Message);
     }
 
     [Fact]
