@@ -45,27 +45,27 @@ public sealed class Int64Formatter : IRecordFormatter<long>
     public long Read(ref Utf8JsonReader reader, IFormatterResolver resolver) => JsonRead.Int64(ref reader);
 }
 
-/// <summary>A 32-bit float as the shortest text that reads back to the same value.</summary>
+/// <summary>A 32-bit float as the shortest text that reads back to the same value (a non-finite one as 0, with a warning).</summary>
 public sealed class SingleFormatter : IRecordFormatter<float>
 {
     /// <summary>The shared instance.</summary>
     public static readonly SingleFormatter Instance = new();
 
     /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, float value, IFormatterResolver resolver) => writer.WriteNumberValue(value);
+    public void Write(Utf8JsonWriter writer, float value, IFormatterResolver resolver) => writer.WriteNumberValue(JsonWrite.FiniteOrZero(value));
 
     /// <inheritdoc />
     public float Read(ref Utf8JsonReader reader, IFormatterResolver resolver) => JsonRead.Single(ref reader);
 }
 
-/// <summary>A 64-bit float as the shortest text that reads back to the same value.</summary>
+/// <summary>A 64-bit float as the shortest text that reads back to the same value (a non-finite one as 0, with a warning).</summary>
 public sealed class DoubleFormatter : IRecordFormatter<double>
 {
     /// <summary>The shared instance.</summary>
     public static readonly DoubleFormatter Instance = new();
 
     /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, double value, IFormatterResolver resolver) => writer.WriteNumberValue(value);
+    public void Write(Utf8JsonWriter writer, double value, IFormatterResolver resolver) => writer.WriteNumberValue(JsonWrite.FiniteOrZero(value));
 
     /// <inheritdoc />
     public double Read(ref Utf8JsonReader reader, IFormatterResolver resolver) => JsonRead.Double(ref reader);
@@ -135,6 +135,7 @@ public sealed class Vector3Formatter : IRecordFormatter<Vector3>
     /// <inheritdoc />
     public void Write(Utf8JsonWriter writer, Vector3 value, IFormatterResolver resolver)
     {
+        value = JsonWrite.FiniteOrZero(value);
         writer.WriteStartObject();
         writer.WriteNumber(s_keys.Encoded[0], value.X);
         writer.WriteNumber(s_keys.Encoded[1], value.Y);
@@ -162,6 +163,7 @@ public sealed class QuaternionFormatter : IRecordFormatter<Quaternion>
     /// <inheritdoc />
     public void Write(Utf8JsonWriter writer, Quaternion value, IFormatterResolver resolver)
     {
+        value = JsonWrite.FiniteOrZero(value);
         writer.WriteStartObject();
         writer.WriteNumber(s_keys.Encoded[0], value.X);
         writer.WriteNumber(s_keys.Encoded[1], value.Y);
@@ -190,6 +192,7 @@ public sealed class ColorFormatter : IRecordFormatter<Color>
     /// <inheritdoc />
     public void Write(Utf8JsonWriter writer, Color value, IFormatterResolver resolver)
     {
+        value = JsonWrite.FiniteOrZero(value);
         writer.WriteStartObject();
         writer.WriteNumber(s_keys.Encoded[0], value.R);
         writer.WriteNumber(s_keys.Encoded[1], value.G);
