@@ -64,16 +64,6 @@ public sealed class WishesCatalog
     public Sprite? GetWishSprite(Wish wish) => _sprites.TryGetValue(wish, out var s) ? s : null;
 }
 
-/// <summary>The data of the "Character/CollectXp" event.</summary>
-public sealed class CollectXpActionEventData
-{
-    /// <summary>The character whose experience is collected.</summary>
-    public CharacterId _characterId;
-
-    /// <summary>Whether the experience is collected without a tap.</summary>
-    public bool _autoClaim;
-}
-
 /// <summary>One picture slot of a renderer's material: the texture property and its scale-and-offset property.</summary>
 [Serializable]
 public sealed class RendererImage
