@@ -15,6 +15,7 @@ public sealed class ColorFormatter : IRecordFormatter<Color>
     /// <inheritdoc />
     public void Write(Utf8JsonWriter writer, Color value, IFormatterResolver resolver)
     {
+        value = JsonWrite.FiniteOrZero(value);
         writer.WriteStartObject();
         writer.WriteNumber(s_keys.Encoded[0], value.R);
         writer.WriteNumber(s_keys.Encoded[1], value.G);

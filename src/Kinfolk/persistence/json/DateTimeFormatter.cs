@@ -17,6 +17,11 @@ public sealed class DateTimeFormatter : IRecordFormatter<DateTime>
     public DateTime Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
     {
         long binary = JsonRead.Int64(ref reader);
-        return DeviceTimeZone.TryFromBinary(binary, out var value) ? value : throw new JsonException("Not a binary date-time: " + binary + ".");
+        if (!DeviceTimeZone.TryFromBinary(binary, out var value))
+        {
+            throw new JsonException("Not a binary date-time: " + binary + ".");
+        }
+
+        return SavedDates.IsUsable(value) ? value : throw JsonRead.OutOfRange(ref reader, "a date between the years " + SavedDates.FirstYear + " and " + SavedDates.LastYear);
     }
 }

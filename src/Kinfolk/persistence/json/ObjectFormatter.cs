@@ -14,8 +14,10 @@ namespace Corvane.Kinfolk.Persistence.Json;
 public abstract class ObjectFormatter<T> : IRecordFormatter<T?>
     where T : class
 {
+    private static readonly string s_recordName = typeof(T).Name;
     private readonly RecordKeys _keys;
     private readonly string[] _names;
+    private T? _defaults;
 
     /// <summary>Makes the formatter of a record with these keys, in their written order.</summary>
     protected ObjectFormatter(params string[] keys)
@@ -27,6 +29,9 @@ public abstract class ObjectFormatter<T> : IRecordFormatter<T?>
     /// <summary>The record's keys in their written order.</summary>
     protected virtual RecordKeys Keys => _keys;
 
+    /// <summary>A record as made by default, kept for its members' made-with values (what a non-finite member is written as).</summary>
+    protected T Defaults => _defaults ??= Create();
+
     /// <inheritdoc />
     public void Write(Utf8JsonWriter writer, T? value, IFormatterResolver resolver)
     {
@@ -36,9 +41,17 @@ public abstract class ObjectFormatter<T> : IRecordFormatter<T?>
             return;
         }
 
-        writer.WriteStartObject();
-        WriteMembers(writer, value, resolver, Keys.Encoded);
-        writer.WriteEndObject();
+        var outer = JsonWrite.EnterRecord(s_recordName);
+        try
+        {
+            writer.WriteStartObject();
+            WriteMembers(writer, value, resolver, Keys.Encoded);
+            writer.WriteEndObject();
+        }
+        finally
+        {
+            JsonWrite.ExitRecord(outer);
+        }
     }
 
     /// <inheritdoc />

@@ -15,6 +15,7 @@ public sealed class QuaternionFormatter : IRecordFormatter<Quaternion>
     /// <inheritdoc />
     public void Write(Utf8JsonWriter writer, Quaternion value, IFormatterResolver resolver)
     {
+        value = JsonWrite.FiniteOrZero(value);
         writer.WriteStartObject();
         writer.WriteNumber(s_keys.Encoded[0], value.X);
         writer.WriteNumber(s_keys.Encoded[1], value.Y);

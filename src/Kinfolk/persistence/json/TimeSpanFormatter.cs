@@ -13,5 +13,11 @@ public sealed class TimeSpanFormatter : IRecordFormatter<TimeSpan>
     public void Write(Utf8JsonWriter writer, TimeSpan value, IFormatterResolver resolver) => writer.WriteNumberValue(value.Ticks);
 
     /// <inheritdoc />
-    public TimeSpan Read(ref Utf8JsonReader reader, IFormatterResolver resolver) => new(JsonRead.Int64(ref reader));
+    public TimeSpan Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
+    {
+        long ticks = JsonRead.Int64(ref reader);
+        return ticks >= -SavedDates.MaxSpanTicks && ticks <= SavedDates.MaxSpanTicks
+            ? new TimeSpan(ticks)
+            : throw JsonRead.OutOfRange(ref reader, "a duration within the span of saved dates");
+    }
 }

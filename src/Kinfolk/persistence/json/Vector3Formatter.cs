@@ -15,6 +15,7 @@ public sealed class Vector3Formatter : IRecordFormatter<Vector3>
     /// <inheritdoc />
     public void Write(Utf8JsonWriter writer, Vector3 value, IFormatterResolver resolver)
     {
+        value = JsonWrite.FiniteOrZero(value);
         writer.WriteStartObject();
         writer.WriteNumber(s_keys.Encoded[0], value.X);
         writer.WriteNumber(s_keys.Encoded[1], value.Y);

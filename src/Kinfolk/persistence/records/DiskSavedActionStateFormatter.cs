@@ -19,14 +19,11 @@ public sealed class DiskSavedActionStateFormatter : ObjectFormatter<DiskSavedAct
     /// <inheritdoc />
     protected override void WriteMembers(Utf8JsonWriter writer, DiskSavedActionState value, IFormatterResolver resolver, JsonEncodedText[] k)
     {
-        var vectors = resolver.GetFormatterWithVerify<Vector3>();
         writer.WriteNumber(k[0], value._actionId);
         writer.WriteNumber(k[1], value._locatorIndex);
         writer.WriteNumber(k[2], value._locatorSharedGroupIndex);
-        writer.WritePropertyName(k[3]);
-        vectors.Write(writer, value._characterPosition, resolver);
-        writer.WritePropertyName(k[4]);
-        vectors.Write(writer, value._carPosition, resolver);
+        JsonWrite.Member(writer, k[3], value._characterPosition, Defaults._characterPosition, resolver);
+        JsonWrite.Member(writer, k[4], value._carPosition, Defaults._carPosition, resolver);
         writer.WriteNumber(k[5], value._carModelIndex);
         writer.WriteNumber(k[6], value._carSkinIndex);
         writer.WriteBoolean(k[7], value._finishOnRestore);

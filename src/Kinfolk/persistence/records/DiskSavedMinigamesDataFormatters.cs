@@ -21,10 +21,8 @@ public sealed class DiskSavedMinigamesDataFormatter : ObjectFormatter<DiskSavedM
     /// <inheritdoc />
     protected override void WriteMembers(Utf8JsonWriter writer, DiskSavedMinigamesData value, IFormatterResolver resolver, JsonEncodedText[] k)
     {
-        writer.WritePropertyName(k[0]);
-        resolver.GetFormatterWithVerify<Dictionary<string, float>?>().Write(writer, value._rcCarTrackBestTimes, resolver);
-        writer.WritePropertyName(k[1]);
-        resolver.GetFormatterWithVerify<Dictionary<string, float>?>().Write(writer, value._waterSlideLevelsBestTimes, resolver);
+        JsonWrite.Member<Dictionary<string, float>?>(writer, k[0], value._rcCarTrackBestTimes, null, resolver);
+        JsonWrite.Member<Dictionary<string, float>?>(writer, k[1], value._waterSlideLevelsBestTimes, null, resolver);
         writer.WritePropertyName(k[2]);
         resolver.GetFormatterWithVerify<Dictionary<string, int>?>().Write(writer, value._waterSlideLevelsRating, resolver);
         writer.WritePropertyName(k[3]);
@@ -160,8 +158,7 @@ public sealed class SprayPaintPaintingDataFormatter : ObjectFormatter<SprayPaint
         writer.WriteString(k[0], value._guid);
         writer.WriteNumber(k[1], value._stencilIndex);
         writer.WriteBoolean(k[2], value._isCompleted);
-        writer.WritePropertyName(k[3]);
-        resolver.GetFormatterWithVerify<List<Color>?>().Write(writer, value._colorsUsed, resolver);
+        JsonWrite.Member<List<Color>?>(writer, k[3], value._colorsUsed, null, resolver);
     }
 
     /// <inheritdoc />

@@ -15,6 +15,9 @@ public sealed class DiskSavedNeedStateFormatter : IRecordFormatter<DiskSavedNeed
     private static readonly RecordKeys s_keys = new(
         "ResolveConsumeTime", "s", "iS", "aRD", "n", "w", "sFT", "gWS", "nGWS", "iRBU", "l", "p", "nrs", "nrst", "_skipComment");
 
+    // A record as made by default: what a non-finite member is written as.
+    private static readonly DiskSavedNeedState s_defaults = new();
+
     /// <inheritdoc />
     public void Write(Utf8JsonWriter writer, DiskSavedNeedState? value, IFormatterResolver resolver)
     {
@@ -26,13 +29,14 @@ public sealed class DiskSavedNeedStateFormatter : IRecordFormatter<DiskSavedNeed
 
         var spans = resolver.GetFormatterWithVerify<TimeSpan>();
         var k = s_keys.Encoded;
+        var outer = JsonWrite.EnterRecord(nameof(DiskSavedNeedState));
         writer.WriteStartObject();
         writer.WritePropertyName(k[0]);
         spans.Write(writer, value.ResolveConsumeTime, resolver);
         writer.WritePropertyName(k[1]);
         resolver.GetFormatterWithVerify<DiskSavedNeedState.State>().Write(writer, value._state, resolver);
         writer.WriteBoolean(k[2], value._isSeen);
-        writer.WriteNumber(k[3], value._autoResolveDuration);
+        JsonWrite.Number(writer, k[3], value._autoResolveDuration, s_defaults._autoResolveDuration);
         writer.WritePropertyName(k[4]);
         resolver.GetFormatterWithVerify<Need>().Write(writer, value._need, resolver);
         writer.WritePropertyName(k[5]);
@@ -44,12 +48,13 @@ public sealed class DiskSavedNeedStateFormatter : IRecordFormatter<DiskSavedNeed
         writer.WriteBoolean(k[9], value._isResolvingByUser);
         writer.WritePropertyName(k[10]);
         resolver.GetFormatterWithVerify<WorldLocation>().Write(writer, value._location, resolver);
-        writer.WriteNumber(k[11], value._progress);
+        JsonWrite.Number(writer, k[11], value._progress, s_defaults._progress);
         writer.WritePropertyName(k[12]);
         spans.Write(writer, value._resolveStartTime, resolver);
-        writer.WriteNumber(k[13], value._fullResolveDuration);
+        JsonWrite.Number(writer, k[13], value._fullResolveDuration, s_defaults._fullResolveDuration);
         writer.WriteBoolean(k[14], value._skipComment);
         writer.WriteEndObject();
+        JsonWrite.ExitRecord(outer);
     }
 
     /// <inheritdoc />

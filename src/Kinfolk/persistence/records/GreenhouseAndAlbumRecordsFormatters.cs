@@ -29,8 +29,7 @@ public sealed class DiskSavedGreenhouseDataFormatter : ObjectFormatter<DiskSaved
         writer.WritePropertyName(k[3]);
         resolver.GetFormatterWithVerify<DiskSavedGreenhouseData.GreenhouseFlowerData?>().Write(writer, value._flowerPotData, resolver);
         writer.WriteNumber(k[4], value._bushIndex);
-        writer.WritePropertyName(k[5]);
-        resolver.GetFormatterWithVerify<Vector3>().Write(writer, value._bushLocation, resolver);
+        JsonWrite.Member(writer, k[5], value._bushLocation, Defaults._bushLocation, resolver);
         writer.WriteBoolean(k[6], value._isUnlockedForVideo);
         writer.WritePropertyName(k[7]);
         resolver.GetFormatterWithVerify<DateTime>().Write(writer, value._lockGreenhouseTime, resolver);
@@ -71,7 +70,7 @@ public sealed class DiskSavedGreenhouseData_GreenhouseFlowerDataFormatter : Obje
     protected override void WriteMembers(Utf8JsonWriter writer, DiskSavedGreenhouseData.GreenhouseFlowerData value, IFormatterResolver resolver, JsonEncodedText[] k)
     {
         writer.WriteNumber(k[0], value._id);
-        writer.WriteNumber(k[1], value._growTime);
+        JsonWrite.Number(writer, k[1], value._growTime, Defaults._growTime);
         writer.WriteNumber(k[2], value._bedIndex);
         writer.WriteNumber(k[3], value._colorIndex);
         writer.WriteBoolean(k[4], value._isWilted);
@@ -152,8 +151,8 @@ public sealed class DiskSavedStickerAlbumData_AlbumSmallStickerPageDataFormatter
     {
         writer.WriteString(k[0], value._id);
         writer.WriteNumber(k[1], value._guid);
-        writer.WriteNumber(k[2], value._localPositionX);
-        writer.WriteNumber(k[3], value._localPositionY);
+        JsonWrite.Number(writer, k[2], value._localPositionX, Defaults._localPositionX);
+        JsonWrite.Number(writer, k[3], value._localPositionY, Defaults._localPositionY);
     }
 
     /// <inheritdoc />

@@ -51,8 +51,7 @@ public sealed class BrickWallPersistencyFormatter : ObjectFormatter<BrickWallPer
     protected override void WriteMembers(Utf8JsonWriter writer, BrickWallPersistency value, IFormatterResolver resolver, JsonEncodedText[] k)
     {
         writer.WriteString(k[0], value._pathToImage);
-        writer.WritePropertyName(k[1]);
-        resolver.GetFormatterWithVerify<List<Color>?>().Write(writer, value._colorsUsed, resolver);
+        JsonWrite.Member<List<Color>?>(writer, k[1], value._colorsUsed, null, resolver);
     }
 
     /// <inheritdoc />
@@ -81,7 +80,7 @@ public sealed class NeighbourhoodDataFormatter : ObjectFormatter<NeighbourhoodDa
     /// <inheritdoc />
     protected override void WriteMembers(Utf8JsonWriter writer, NeighbourhoodData value, IFormatterResolver resolver, JsonEncodedText[] k)
     {
-        writer.WriteNumber(k[0], value._cameraPosition);
+        JsonWrite.Number(writer, k[0], value._cameraPosition, Defaults._cameraPosition);
     }
 
     /// <inheritdoc />
@@ -203,14 +202,11 @@ public sealed class DiskSavedLiveOpsDataFormatter : ObjectFormatter<DiskSavedLiv
     /// <inheritdoc />
     protected override void WriteMembers(Utf8JsonWriter writer, DiskSavedLiveOpsData value, IFormatterResolver resolver, JsonEncodedText[] k)
     {
-        writer.WritePropertyName(k[0]);
-        resolver.GetFormatterWithVerify<Vector3>().Write(writer, value._christmasTreePosition, resolver);
+        JsonWrite.Member(writer, k[0], value._christmasTreePosition, Defaults._christmasTreePosition, resolver);
         writer.WriteNumber(k[1], value._christmasTreeIndex);
-        writer.WritePropertyName(k[2]);
-        resolver.GetFormatterWithVerify<Vector3>().Write(writer, value._iceSculpturePosition, resolver);
+        JsonWrite.Member(writer, k[2], value._iceSculpturePosition, Defaults._iceSculpturePosition, resolver);
         writer.WriteNumber(k[3], value._iceSculptureIndex);
-        writer.WritePropertyName(k[4]);
-        resolver.GetFormatterWithVerify<Vector3>().Write(writer, value._snowmanPosition, resolver);
+        JsonWrite.Member(writer, k[4], value._snowmanPosition, Defaults._snowmanPosition, resolver);
         writer.WriteNumber(k[5], value._snowmanIndex);
     }
 

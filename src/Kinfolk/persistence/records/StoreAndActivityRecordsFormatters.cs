@@ -274,8 +274,7 @@ public sealed class FacepaintStickerPlacementFormatter : ObjectFormatter<Facepai
     {
         writer.WriteNumber(k[0], value._locatorIndex);
         writer.WriteString(k[1], value._stickerName);
-        writer.WritePropertyName(k[2]);
-        resolver.GetFormatterWithVerify<Vector3>().Write(writer, value._rotation, resolver);
+        JsonWrite.Member(writer, k[2], value._rotation, Defaults._rotation, resolver);
     }
 
     /// <inheritdoc />

@@ -1,34 +1,54 @@
+using System;
+using Corvane.Kinfolk.Core.StickerAlbums;
+using Corvane.Kinfolk.Managers;
+using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Scene;
+
 namespace Corvane.Kinfolk.Ui;
 
-/// <summary>The sticker-packs panel: the player's unopened packs and the mini-game pack reward.</summary>
+/// <summary>
+/// The sticker-packs panel: the player's unopened packs and the mini-game pack reward, both through the sticker
+/// album, so claimed packs are the inventory's.
+/// </summary>
 public sealed class StickerPacksPanel : RewardFlyPanel
 {
-    /// <summary>Whether the album currently offers a mini-game pack reward (set by the sticker album).</summary>
-    public bool rewardAvailable = true;
-
-    /// <summary>Unopened packs held.</summary>
-    public int unopenedPacks;
-
-    /// <summary>Packs claimed through this panel and the reason of the last claim.</summary>
-    public (int Count, string? Reason) LastClaim { get; private set; }
-
     /// <summary>Whether the panel was given an asset loader.</summary>
     public bool IsInitialised { get; private set; }
 
     /// <inheritdoc />
-    protected override int CurrentTotal => unopenedPacks;
+    protected override int CurrentTotal => ManagerSystem.StickerAlbumManager?.GetStickerPacks(StickerAlbumType.Any, StickerPackStatusFlag.Unopened).Count ?? 0;
 
     /// <summary>Gets the panel ready, loading its pictures through the state's loader.</summary>
     public void Init(object assetLoader) => IsInitialised = assetLoader is not null;
 
-    /// <summary>Whether the album offers a pack reward now.</summary>
-    public bool IsRewardAvailable() => rewardAvailable;
+    /// <summary>
+    /// Whether the album offers a pack reward now: it has room for more packs and the last mini-game claim was
+    /// made at a lower level than the player's.
+    /// </summary>
+    public bool IsRewardAvailable() =>
+        ManagerSystem.StickerAlbumManager is { } album && album.IsStickerPackRewardAvailable()
+        && album.LastStickerPackMinigameClaimLevel < (ManagerSystem.ProgressionManager?.CurrentLevel ?? 0);
 
-    /// <summary>Claims packs from the sticker album as a mini-game reward.</summary>
-    public void AddStickers(int count, string reason)
+    /// <summary>Claims packs from the sticker album as a mini-game reward; answers how many reached the inventory.</summary>
+    public int AddStickers(int count, string reason)
     {
-        unopenedPacks += count;
-        rewardAvailable = false;
-        LastClaim = (count, reason);
+        var album = ManagerSystem.StickerAlbumManager;
+        if (album is null || count <= 0)
+        {
+            PlatformLog.Error("StickerPacksPanel: " + count + " sticker packs (" + reason + ") cannot be claimed: there is no sticker album");
+            return 0;
+        }
+
+        long before = CurrentTotal;
+        try
+        {
+            album.ClaimStickerPackMinigameReward(count, reason);
+        }
+        catch (InvalidOperationException e)
+        {
+            PlatformLog.Error("StickerPacksPanel: " + count + " sticker packs (" + reason + ") could not be claimed: " + e.Message);
+        }
+
+        return (int)Math.Max(0, CurrentTotal - before);
     }
 }

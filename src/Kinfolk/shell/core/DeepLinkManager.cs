@@ -11,6 +11,7 @@ using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.Stores;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Assets;
+using Kinfolk.Platform.Logging;
 
 using Corvane.Kinfolk.Items;
 
@@ -73,6 +74,12 @@ public sealed class DeepLinkManager
     /// <summary>Event id "cinema".</summary>
     public const string Cinema = "cinema";
 
+    /// <summary>The inventory reason of the gift's items and packs.</summary>
+    public const string GiftReason = "deep-link-reward";
+
+    /// <summary>How many sticker packs the pre-registration gift holds.</summary>
+    public const int PreRegistrationStickerPacks = 3;
+
     /// <summary>The event read last; None when nothing is pending.</summary>
     public static StoreEventType s_currentStoreEventType;
 
@@ -84,11 +91,11 @@ public sealed class DeepLinkManager
     private readonly GamePersistenceManager _gamePersistenceManager;
     private readonly StickerAlbumManager _stickerAlbumManager;
     private readonly InventoryManager _inventoryManager;
-    private readonly DataAsset? _rewardIapPack;
+    private readonly IapPack? _rewardIapPack;
     private WorldLocation _selectLocationEvent = WorldLocation.None;
 
     /// <summary>Makes the manager and listens for remote configuration changes.</summary>
-    public DeepLinkManager(StateMachineManager stateMachineManager, AppSession appSession, NarratorManager narratorManager, ActivityManager activityManager, IDeepLinkPlugin? deepLinkPlugin, GamePersistenceManager gamePersistenceManager, StickerAlbumManager stickerAlbumManager, InventoryManager inventoryManager, DataAsset? preRegistrationReward, BackendConfigurationManager backendConfigurationManager)
+    public DeepLinkManager(StateMachineManager stateMachineManager, AppSession appSession, NarratorManager narratorManager, ActivityManager activityManager, IDeepLinkPlugin? deepLinkPlugin, GamePersistenceManager gamePersistenceManager, StickerAlbumManager stickerAlbumManager, InventoryManager inventoryManager, IapPack? preRegistrationReward, BackendConfigurationManager backendConfigurationManager)
     {
         _stateMachineManager = stateMachineManager ?? throw new ArgumentNullException(nameof(stateMachineManager));
         _appSession = appSession ?? throw new ArgumentNullException(nameof(appSession));
@@ -240,15 +247,84 @@ public sealed class DeepLinkManager
     /// <summary>Whether the gift dialog may be shown.</summary>
     public bool CanShowGiftDialog() => Saved._awardPreRegistrationAllowed && Saved._awardPreRegistration;
 
-    /// <summary>Awards the pre-registration bundle once and saves.</summary>
-    public void RewardNonConsumablePurchase()
+    /// <summary>
+    /// Awards the pre-registration gift: every item award of the reward bundle (its included bundles too, in
+    /// order) and three sticker packs of Rufo's album reach the inventory, and only then is the gift marked as
+    /// awarded and the game saved. A gift that cannot be given in full gives nothing, is logged, and stays
+    /// offered; answers whether it was given.
+    /// </summary>
+    public bool RewardNonConsumablePurchase()
     {
+        var awards = new System.Collections.Generic.List<ItemAward>();
+        if (!TryCollectAwards(_rewardIapPack, awards, new System.Collections.Generic.HashSet<IapPack>(), out string? problem))
+        {
+            PlatformLog.Error("DeepLinkManager: the pre-registration gift cannot be given (" + problem + "); it stays offered");
+            return false;
+        }
+
         _stickerAlbumManager.Initialize();
-        _stickerAlbumManager.AddStickerPackItemToInventory(StickerAlbumType.Rufo, "deep-link-reward", 3);
-        _stickerAlbumManager.Deinitialize();
+        try
+        {
+            if (_stickerAlbumManager.GetStickerPacks(StickerAlbumType.Rufo, StickerPackStatusFlag.Any).Count == 0)
+            {
+                PlatformLog.Error("DeepLinkManager: the pre-registration gift cannot be given (the catalogue has no sticker pack of Rufo's album); it stays offered");
+                return false;
+            }
+
+            foreach (var award in awards)
+            {
+                _inventoryManager.AddItem(award._item!, award._amount, GiftReason);
+            }
+
+            _stickerAlbumManager.AddStickerPackItemToInventory(StickerAlbumType.Rufo, GiftReason, PreRegistrationStickerPacks);
+        }
+        finally
+        {
+            _stickerAlbumManager.Deinitialize();
+        }
+
         Saved._awardPreRegistration = false;
         Saved._alreadyAwardedPreRegistration = true;
         _gamePersistenceManager.Save();
+        return true;
+    }
+
+    // Gathers the bundle's awards in order, checking before anything is given that each can be given.
+    private bool TryCollectAwards(IapPack? pack, System.Collections.Generic.List<ItemAward> awards, System.Collections.Generic.HashSet<IapPack> seen, out string? problem)
+    {
+        problem = null;
+        if (pack is null || !seen.Add(pack))
+        {
+            // No bundle authored gives no items; a bundle met again (included twice or in a loop) is given once.
+            return true;
+        }
+
+        foreach (var award in pack._itemAwards)
+        {
+            if (award?._item is not { } item)
+            {
+                problem = "an award of '" + pack.Name + "' names no item";
+                return false;
+            }
+
+            if (item.NeedsToBeUnlockedUponGiving && !_inventoryManager.IsItemUnlocked(item))
+            {
+                problem = "'" + item.Id + "' must be unlocked before it can be given";
+                return false;
+            }
+
+            awards.Add(award);
+        }
+
+        foreach (var included in pack._includedPacks)
+        {
+            if (!TryCollectAwards(included, awards, seen, out problem))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private bool AreConditionsFulfilled(StoreEventType type)

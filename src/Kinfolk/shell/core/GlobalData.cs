@@ -119,7 +119,7 @@ public sealed class GlobalData : DataAsset
     public LocalizationSettings? _localizationSettings;
 
     /// <summary>The pre-registration reward bundle.</summary>
-    public DataAsset? _preRegistrationReward;
+    public global::Corvane.Kinfolk.Items.IapPack? _preRegistrationReward;
 
     /// <summary>The holdables catalogue.</summary>
     public DataAsset? _holdablesCatalog;

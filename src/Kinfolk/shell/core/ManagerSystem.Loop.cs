@@ -1,3 +1,4 @@
+using System;
 using Corvane.Kinfolk.Game;
 using Corvane.Keystone;
 using Corvane.Kinfolk.Audio;
@@ -7,6 +8,7 @@ using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.App;
+using Kinfolk.Platform.Logging;
 
 using Corvane.Keystone.NativePlatform;
 
@@ -146,7 +148,7 @@ public sealed partial class ManagerSystem
             s_trace?.Invoke("FocusLost.Audio");
             AudioManager!.OnPauseOrFocusLost();
             s_trace?.Invoke("FocusLost.Save");
-            GamePersistenceManager!.Save();
+            SaveGame(GamePersistenceManager!, "focus loss");
         }
     }
 
@@ -175,7 +177,7 @@ public sealed partial class ManagerSystem
         }
 
         s_trace?.Invoke("Pause.Save");
-        GamePersistenceManager!.Save();
+        SaveGame(GamePersistenceManager!, "pause");
         s_trace?.Invoke("Pause.Audio");
         AudioManager!.OnPauseOrFocusLost();
         s_trace?.Invoke("Pause.StateMachine");
@@ -240,9 +242,23 @@ public sealed partial class ManagerSystem
         // Quitting must not lose the session's progress: save first, then let the exit hook clear
         // the preferences when the developer menu asked for that.
         s_trace?.Invoke("Quit.Save");
-        persistence.Save();
+        SaveGame(persistence, "quit");
         s_trace?.Invoke("Quit.Exit");
         persistence.OnExit();
+    }
+
+    // A save that fails must not cost the steps after it (audio, states, analytics, input): it is logged
+    // and the lifecycle goes on; the next save tries again.
+    private static void SaveGame(Corvane.Kinfolk.Persistence.GamePersistenceManager persistence, string when)
+    {
+        try
+        {
+            persistence.Save();
+        }
+        catch (Exception e)
+        {
+            PlatformLog.Error("ManagerSystem: the game could not be saved on " + when + ": " + e.GetType().Name + ": " + e.Message);
+        }
     }
 
     private void OnLowMemory(MemoryUsageLevel usage)

@@ -62,6 +62,7 @@ public sealed class ActivityGameOverPopup : PopupState
 
     private ActivityGameOverPopupData _activeStateData = new();
     private bool _isStickerRewardAvailable;
+    private int _stickersClaimed;
     private float _backgroundInitialAnchoredPositionX;
     private ITimelineDirector? _showHidePlayer;
 
@@ -70,6 +71,9 @@ public sealed class ActivityGameOverPopup : PopupState
 
     /// <summary>Whether the sticker reward was offered and claimed.</summary>
     public bool IsStickerRewardAvailable => _isStickerRewardAvailable;
+
+    /// <summary>How many sticker packs the claim added to the inventory.</summary>
+    public int StickersClaimed => _stickersClaimed;
 
     /// <summary>Tells listeners that the display changed.</summary>
     public static void RaiseDisplayChanged(int width, int height) => DisplayChanged?.Invoke(width, height);
@@ -131,6 +135,7 @@ public sealed class ActivityGameOverPopup : PopupState
             _coinsPanel.SceneObject.SetActive(false);
         }
 
+        _stickersClaimed = 0;
         _isStickerRewardAvailable = data._stickersGained >= 1 && _stickersPanel != null && _stickersPanel.IsRewardAvailable();
         EnableStickerPackReward(_isStickerRewardAvailable);
         if (_isStickerRewardAvailable)
@@ -141,8 +146,8 @@ public sealed class ActivityGameOverPopup : PopupState
             }
 
             _stickersPanel!.Init(StateAssetLoader);
-            _stickersPanel.AddStickers(data._stickersGained, data._rewardSource);
-            _stickersPanel.SetAmountPreAnimation(data._stickersGained);
+            _stickersClaimed = _stickersPanel.AddStickers(data._stickersGained, data._rewardSource);
+            _stickersPanel.SetAmountPreAnimation(_stickersClaimed);
         }
 
         _backgroundInitialAnchoredPositionX = _background != null ? _background.Transform.LocalPosition.X : 0f;
@@ -213,9 +218,10 @@ public sealed class ActivityGameOverPopup : PopupState
             StartRoutine(FlyAfterHalfSecond(_coinsPanel, data._coinsGained, _cointFlyFromAnchor));
         }
 
-        if (_isStickerRewardAvailable && _stickersPanel != null)
+        // Only packs that reached the inventory fly; a claim that added nothing shows none.
+        if (_isStickerRewardAvailable && _stickersClaimed > 0 && _stickersPanel != null)
         {
-            StartRoutine(FlyAfterHalfSecond(_stickersPanel, data._stickersGained, _stickerPackFlyFromAnchor));
+            StartRoutine(FlyAfterHalfSecond(_stickersPanel, _stickersClaimed, _stickerPackFlyFromAnchor));
         }
     }
 

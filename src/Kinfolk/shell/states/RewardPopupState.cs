@@ -69,10 +69,9 @@ public sealed class RewardPopupState : PopupState
             _stickersPanel.SceneObject.SetActive(true);
             _stickersPanel.Init(StateAssetLoader);
             _coinsPanel?.SetAmountPreAnimation(0);
-            _stickersPanel.AddStickers(_data._stickerRewardAmount, "Cinema");
-            _stickersPanel.SetAmountPreAnimation(_data._stickerRewardAmount);
+            int packs = _stickersPanel.AddStickers(_data._stickerRewardAmount, "Cinema");
+            _stickersPanel.SetAmountPreAnimation(packs);
             _stickersPanel.RegisterOnFinishFlyingCallback(Close);
-            int packs = _data._stickerRewardAmount;
             StartRoutine(AfterSeconds(0.5f, () => _stickersPanel.AnimateCoinsWithoutAdding(packs, origin, null)));
         }
         else if (!_data._firstWatch)

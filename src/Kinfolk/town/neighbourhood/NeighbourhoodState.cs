@@ -5,6 +5,7 @@ using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Persistence;
+using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Navigation;
@@ -73,6 +74,18 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
         {
             _savesWorldInto.OnSaving += _saveWorld;
         }
+    }
+
+    /// <inheritdoc />
+    public override bool OnEvent(StateEvent stateEvent)
+    {
+        if (stateEvent.EventType == CollectXpAction.CollectXpEvent)
+        {
+            StateUtility.HandleCollectXpEvent(stateEvent.EventType, stateEvent.EventData, null);
+            return true;
+        }
+
+        return base.OnEvent(stateEvent);
     }
 
     /// <inheritdoc />

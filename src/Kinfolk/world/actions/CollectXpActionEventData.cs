@@ -2,7 +2,11 @@ using Corvane.Kinfolk.Core.Character;
 
 namespace Corvane.Kinfolk.Game.World;
 
-/// <summary>The data of "Character/CollectXp": whose experience and whether the claim happened without the player.</summary>
+/// <summary>
+/// The data of "Character/CollectXp" (<see cref="CollectXpAction.CollectXpEvent"/>), posted by the
+/// collect-experience action and the experience bubble: whose experience and whether the claim happened
+/// without the player.
+/// </summary>
 public sealed class CollectXpActionEventData
 {
     /// <summary>The character.</summary>

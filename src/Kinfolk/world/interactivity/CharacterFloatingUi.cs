@@ -27,9 +27,6 @@ public partial class CharacterFloatingUi : Component
     /// <summary>Event of a tap on the main bubble otherwise.</summary>
     public const string FloatingBubbleTapEvent = "Character/FloatingBubbleTap";
 
-    /// <summary>Event of a tap on the experience bubble.</summary>
-    public const string CollectXpEvent = "Character/CollectXp";
-
     /// <summary>Every need a bubble may show.</summary>
     public static readonly HashSet<Need> AllNeeds = new() { Need.Food, Need.Shower, Need.Sleep, Need.Toilet, Need.HealBackpain, Need.HealBlindness, Need.HealFever, Need.HealHeart, Need.HealBadBreath, Need.HealBrokenBone, Need.HealToothache };
 
@@ -327,7 +324,7 @@ public partial class CharacterFloatingUi : Component
     private void OnCollectXpTap(object? data)
     {
         PlayCurrentStateVfx();
-        EventManager.PostEvent(CollectXpEvent, new CollectXpActionEventData { _characterId = _id, _autoClaim = false }, 0, false);
+        EventManager.PostEvent(CollectXpAction.CollectXpEvent, new CollectXpActionEventData { _characterId = _id, _autoClaim = false }, 0, false);
         if (!_collectableExperienceClickSfx.IsNull)
         {
             Corvane.Kinfolk.Audio.AudioManager.Play3DEvent(_collectableExperienceClickSfx, Transform, true);

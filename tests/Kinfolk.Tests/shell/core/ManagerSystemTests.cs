@@ -196,6 +196,44 @@ public sealed class ManagerSystemTests
         Assert.Contains("_localUserData", System.IO.File.ReadAllText(System.IO.Directory.GetFiles(fx.Runtime.Engine.Paths.PersistentDataPath, "*kinfolk*", System.IO.SearchOption.AllDirectories)[0]));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_save_on_pause_never_costs_the_steps_after_it(bool saveThrows)
+    {
+        using var fx = new BootFixture();
+        fx.Boot();
+        var persistence = ManagerSystem.GamePersistenceManager!;
+        var quill = new Corvane.Kinfolk.Persistence.CharacterPersistency { Id = Corvane.Kinfolk.Core.Character.CharacterId.Quill };
+        quill.NeedState.Progress = float.NaN;
+        persistence.DiskSavedUserData._characters.Add(quill);
+        if (saveThrows)
+        {
+            persistence.OnSaving += static () => throw new System.IO.IOException("the disk is full");
+        }
+
+        var trace = new List<string>();
+        ManagerSystem.s_trace = trace.Add;
+        fx.Runtime.Engine.SetPaused(true);
+        ManagerSystem.s_trace = null;
+
+        Assert.Equal(
+            new[] { "Pause.Lifecycle", "Pause.Save", "Pause.Audio", "Pause.StateMachine", "Pause.StateAnalytics", "Pause.Input", "Pause.LightProbes", "Pause.Characters", "Pause.Skins" },
+            trace.FindAll(t => t.StartsWith("Pause.", StringComparison.Ordinal)));
+        string stored = ManagerSystem.Instance!.GamePreferences!.GetString(Corvane.Kinfolk.Persistence.GamePersistenceManager.UserDataKey, null) ?? "";
+        if (saveThrows)
+        {
+            Assert.Contains(fx.Errors, e => e.Contains("could not be saved on pause: IOException: the disk is full", StringComparison.Ordinal));
+            Assert.DoesNotContain("Quill", stored, StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Empty(fx.Errors);
+            var saved = Corvane.Kinfolk.Persistence.Json.JsonRecords.Deserialize<Corvane.Kinfolk.Persistence.DiskSavedUserData?>(stored)!;
+            Assert.Equal(0f, saved._characters.Find(c => c.Id == Corvane.Kinfolk.Core.Character.CharacterId.Quill)!.NeedState.Progress);
+        }
+    }
+
     [Fact]
     public void Time_scale_and_delta_clamp_shape_the_game_delta_time()
     {

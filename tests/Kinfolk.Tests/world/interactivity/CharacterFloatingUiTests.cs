@@ -56,7 +56,7 @@ public sealed class CharacterFloatingUiTests : IDisposable
     {
         _fx.Events.Clear();
         Ui._collectXpButton!.Click();
-        var xp = Assert.IsType<CollectXpActionEventData>(Assert.Single(_fx.Events).Data);
+        var xp = Assert.IsType<Corvane.Kinfolk.Game.World.CollectXpActionEventData>(Assert.Single(_fx.Events).Data);
         Assert.Equal(CharacterId.Odalie, xp._characterId);
         Assert.False(xp._autoClaim);
 

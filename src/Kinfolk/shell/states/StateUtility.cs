@@ -1,0 +1,59 @@
+using System;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Managers;
+using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Rendering;
+
+namespace Corvane.Kinfolk.States;
+
+/// <summary>Handling that every location state shares: the experience collection of "Character/CollectXp".</summary>
+public static class StateUtility
+{
+    /// <summary>The error raised for a "Character/CollectXp" event whose payload is of another type.</summary>
+    public const string CollectXpPayloadError = "Failed sending CollectXp event: eventData is not of type CollectXpActionEventData";
+
+    /// <summary>
+    /// Moves collectable experience into the player's progression. An automatic claim collects the named
+    /// character's experience; a claim by the player collects it from every unlocked character that has some
+    /// and is celebrating it (its current action is the collect-experience action).
+    /// </summary>
+    public static void HandleCollectXpEvent(string eventType, object? eventData, Camera? camera)
+    {
+        _ = eventType;
+        _ = camera;
+        if (eventData is not CollectXpActionEventData data)
+        {
+            throw new InvalidOperationException(CollectXpPayloadError);
+        }
+
+        if (ManagerSystem.ProgressionManager is not { } progression)
+        {
+            PlatformLog.Error("StateUtility: experience cannot be collected: there is no progression");
+            return;
+        }
+
+        if (data._autoClaim)
+        {
+            progression.CollectCharacterXp(data._characterId, autoClaim: true);
+            return;
+        }
+
+        if (ManagerSystem.CharacterManager is not { } characters)
+        {
+            return;
+        }
+
+        foreach (var loaded in characters._unlockedCharacters)
+        {
+            if (loaded.IsEmpty || !progression.CanCharacterCollectXp(loaded.Id))
+            {
+                continue;
+            }
+
+            if (loaded._characterInstance?._actionObject?.CurrentAction is CollectXpAction)
+            {
+                progression.CollectCharacterXp(loaded.Id, autoClaim: false);
+            }
+        }
+    }
+}
