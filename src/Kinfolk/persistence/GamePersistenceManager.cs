@@ -80,9 +80,22 @@ public sealed class GamePersistenceManager
             return;
         }
 
-        _preferences.Set(UserDataKey, JsonRecords.SerializeToString<DiskSavedUserData?>(diskSavedUserData));
-        PersistenceManager!.Save(UserEntitySaveType.Disk);
-        _preferences.Save();
+        try
+        {
+            _preferences.Set(UserDataKey, JsonRecords.SerializeToString<DiskSavedUserData?>(diskSavedUserData));
+            PersistenceManager!.Save(UserEntitySaveType.Disk);
+            _preferences.Save();
+        }
+        catch (Exception e) when (Corvane.Kinfolk.Game.GameStory.IsHeard)
+        {
+            Corvane.Kinfolk.Game.GameStory.Tell(Corvane.Kinfolk.Game.StoryEvent.SaveFailed, "the game could not be saved: " + e.GetType().Name + ": " + e.Message);
+            throw;
+        }
+
+        if (Corvane.Kinfolk.Game.GameStory.IsHeard)
+        {
+            Corvane.Kinfolk.Game.GameStory.Tell(Corvane.Kinfolk.Game.StoryEvent.Saved, "the game is saved");
+        }
     }
 
     /// <summary>Saves the user record and queues it for the backend (level-ups and level-reward claims).</summary>

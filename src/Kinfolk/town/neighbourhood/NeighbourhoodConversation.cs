@@ -1,3 +1,4 @@
+using Corvane.Kinfolk.Game;
 using System.Numerics;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World;
@@ -83,7 +84,10 @@ public sealed class NeighbourhoodSocializeAction : SocializeAction
             state._elapsed = 0f;
             if (state._isInitiator)
             {
-                PlatformLog.Log("[world] " + actionObject.SceneObject.Name + " talks with " + state._partner!.SceneObject.Name);
+                if (GameStory.IsHeard)
+                {
+                    GameStory.Tell(StoryEvent.Conversation, actionObject.SceneObject.Name + " talks with " + state._partner!.SceneObject.Name);
+                }
             }
 
             Talk(actionObject, false);
