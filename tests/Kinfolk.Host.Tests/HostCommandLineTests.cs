@@ -3,7 +3,7 @@ using System.IO;
 using Kinfolk.Host;
 using Xunit;
 
-namespace Kinfolk.Tests.Host;
+namespace Kinfolk.Host.Tests;
 
 public sealed class HostCommandLineTests
 {
