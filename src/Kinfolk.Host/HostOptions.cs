@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using Kinfolk.Platform.Logging;
@@ -8,6 +9,12 @@ namespace Kinfolk.Host;
 /// <summary>The host's command line.</summary>
 public sealed class HostOptions
 {
+    /// <summary>The start instant of a new game when none is given and the data folder holds no save.</summary>
+    public static readonly DateTime NewGameStartUtc = new(2026, 6, 1, 6, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>The checks <c>--expect</c> knows.</summary>
+    public static readonly IReadOnlyList<string> KnownChecks = new[] { "selection", "touch", "save", "restored" };
+
     /// <summary>Frames to run; null when the run is given in seconds.</summary>
     public int? Frames { get; set; }
 
@@ -17,8 +24,8 @@ public sealed class HostOptions
     /// <summary>Length of one simulated frame in seconds.</summary>
     public double FrameStep { get; set; } = 1.0 / 30.0;
 
-    /// <summary>The simulated start instant (UTC).</summary>
-    public DateTime StartUtc { get; set; } = new(2026, 6, 1, 6, 0, 0, DateTimeKind.Utc);
+    /// <summary>The simulated start instant (UTC); null to continue from the saved game, or start a new one.</summary>
+    public DateTime? StartUtc { get; set; }
 
     /// <summary>The simulated device's offset from UTC.</summary>
     public TimeSpan UtcOffset { get; set; }
@@ -26,7 +33,7 @@ public sealed class HostOptions
     /// <summary>Where preference stores and files go.</summary>
     public string DataPath { get; set; } = Path.Combine(Environment.CurrentDirectory, "run", "data");
 
-    /// <summary>The authored content folder.</summary>
+    /// <summary>The authored content folder, or none for the one beside the program.</summary>
     public string? ContentPath { get; set; }
 
     /// <summary>Run on the machine's clock instead of the simulated one.</summary>
@@ -41,77 +48,152 @@ public sealed class HostOptions
     /// <summary>Seed of the random sources.</summary>
     public ulong Seed { get; set; } = 1;
 
-    /// <summary>The usage text.</summary>
-    public const string Usage =
-        "usage: Kinfolk.Host [--frames N | --seconds S] [--step SECONDS] [--start ISO-UTC] [--utc-offset HOURS]\n" +
-        "                    [--data DIR] [--content DIR] [--touch SCRIPT] [--seed N] [--log log|warning|error] [--realtime]";
+    /// <summary>Checks to make at the end of the run (names from <see cref="KnownChecks"/>).</summary>
+    public List<string> Expectations { get; } = new();
 
-    /// <summary>Reads the command line; returns null and an error text when it is off.</summary>
+    /// <summary>The usage text: every option with its meaning and default.</summary>
+    public const string Usage =
+        "usage: Kinfolk.Host [options]\n" +
+        "Boots the game headless, runs it and prints the day's story, then a summary.\n" +
+        "  --frames N          frames to run, a whole number of at least 1 (default: as many as --seconds takes)\n" +
+        "  --seconds S         simulated seconds to run, more than 0 (default 86400: one game day)\n" +
+        "  --step SECONDS      length of one frame, more than 0 and at most 1 (default 0.0333: 30 frames a second)\n" +
+        "  --start ISO-UTC     simulated start instant, years 2000 to 9000 (default: the saved game's last save\n" +
+        "                      time when the data folder holds one, else 2026-06-01T06:00:00Z)\n" +
+        "  --utc-offset HOURS  the device's offset from UTC, -14 to 14 (default 0)\n" +
+        "  --data DIR          folder of the saved game and stores; one host at a time (default run/data)\n" +
+        "  --content DIR       the authored content folder (default: the content copied beside the program)\n" +
+        "  --touch SCRIPT      a touch script to play, lines of FRAME OP [FINGER [X Y]] (default: none)\n" +
+        "  --seed N            seed of the random sources, a whole number of at least 0 (default 1)\n" +
+        "  --log LEVEL         lowest level printed: log (also every information message and native call),\n" +
+        "                      warning (the story, warnings and errors) or error (errors only) (default warning)\n" +
+        "  --expect CHECKS     checks the run must pass, comma-separated: selection (a character was selected),\n" +
+        "                      touch (an action started by touch), save (a save was written), restored (the game\n" +
+        "                      was loaded from the data folder); the exit code is 1 when one fails (default: none)\n" +
+        "  --realtime          run on the machine's clock instead of the simulated one (default: simulated)\n" +
+        "  --help              this text";
+
+    /// <summary>Reads the command line; returns null and an error text when it is off (an empty text for --help).</summary>
     public static HostOptions? Parse(string[] args, out string? error)
     {
         var o = new HostOptions();
         error = null;
+        var inv = CultureInfo.InvariantCulture;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
-            string? Next() => i + 1 < args.Length ? args[++i] : null;
-            var inv = CultureInfo.InvariantCulture;
-            switch (a)
+            if (a is "--help" or "-h")
             {
-                case "--frames" when int.TryParse(Next(), NumberStyles.Integer, inv, out int f) && f >= 0:
-                    o.Frames = f;
-                    break;
-                case "--seconds" when double.TryParse(Next(), NumberStyles.Float, inv, out double s) && s >= 0:
-                    o.Seconds = s;
-                    break;
-                case "--step" when double.TryParse(Next(), NumberStyles.Float, inv, out double st) && st > 0:
-                    o.FrameStep = st;
-                    break;
-                case "--start" when DateTime.TryParse(Next(), inv, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var start):
-                    o.StartUtc = DateTime.SpecifyKind(start, DateTimeKind.Utc);
-                    break;
-                case "--utc-offset" when double.TryParse(Next(), NumberStyles.Float, inv, out double h) && Math.Abs(h) <= 14:
-                    o.UtcOffset = TimeSpan.FromHours(h);
-                    break;
-                case "--data" when Next() is { Length: > 0 } d:
-                    o.DataPath = Path.GetFullPath(d);
-                    break;
-                case "--content" when Next() is { Length: > 0 } c:
-                    o.ContentPath = Path.GetFullPath(c);
-                    break;
-                case "--touch" when Next() is { Length: > 0 } t:
-                    o.TouchScriptPath = Path.GetFullPath(t);
-                    break;
-                case "--seed" when ulong.TryParse(Next(), NumberStyles.Integer, inv, out ulong seed):
-                    o.Seed = seed;
-                    break;
-                case "--log":
-                    switch (Next())
-                    {
-                        case "log": o.MinimumLevel = LogKind.Log; break;
-                        case "warning": o.MinimumLevel = LogKind.Warning; break;
-                        case "error": o.MinimumLevel = LogKind.Error; break;
-                        default: error = "--log takes log, warning or error"; return null;
-                    }
+                error = string.Empty;
+                return null;
+            }
 
-                    break;
-                case "--realtime":
-                    o.RealTime = true;
-                    break;
-                case "--help" or "-h":
-                    error = string.Empty;
-                    return null;
-                default:
-                    error = $"unknown or incomplete option '{a}'";
-                    return null;
+            if (a == "--realtime")
+            {
+                o.RealTime = true;
+                continue;
+            }
+
+            if (!a.StartsWith("--", StringComparison.Ordinal) || Array.IndexOf(ValueOptions, a) < 0)
+            {
+                error = $"unknown option '{a}'";
+                return null;
+            }
+
+            if (i + 1 >= args.Length)
+            {
+                error = $"{a} needs a value";
+                return null;
+            }
+
+            string v = args[++i];
+            error = a switch
+            {
+                "--frames" => int.TryParse(v, NumberStyles.Integer, inv, out int f) && f >= 1 ? Set(() => o.Frames = f) : $"--frames must be a whole number of at least 1, got {v}",
+                "--seconds" => double.TryParse(v, NumberStyles.Float, inv, out double s) && double.IsFinite(s) && s > 0 ? Set(() => o.Seconds = s) : $"--seconds must be a finite number more than 0, got {v}",
+                "--step" => double.TryParse(v, NumberStyles.Float, inv, out double st) && double.IsFinite(st) && st > 0 && st <= 1 ? Set(() => o.FrameStep = st) : $"--step must be a finite number more than 0 and at most 1, got {v}",
+                "--start" => ParseStart(v, o),
+                "--utc-offset" => double.TryParse(v, NumberStyles.Float, inv, out double h) && double.IsFinite(h) && Math.Abs(h) <= 14 ? Set(() => o.UtcOffset = TimeSpan.FromHours(h)) : $"--utc-offset must be a number of hours from -14 to 14, got {v}",
+                "--data" => v.Length > 0 ? SetPath(v, p => o.DataPath = p, a) : $"--data must name a folder, got an empty value",
+                "--content" => v.Length > 0 ? SetPath(v, p => o.ContentPath = p, a) : $"--content must name a folder, got an empty value",
+                "--touch" => v.Length > 0 ? SetPath(v, p => o.TouchScriptPath = p, a) : $"--touch must name a file, got an empty value",
+                "--seed" => ulong.TryParse(v, NumberStyles.None, inv, out ulong seed) ? Set(() => o.Seed = seed) : $"--seed must be a whole number of at least 0, got {v}",
+                "--log" => v switch
+                {
+                    "log" => Set(() => o.MinimumLevel = LogKind.Log),
+                    "warning" => Set(() => o.MinimumLevel = LogKind.Warning),
+                    "error" => Set(() => o.MinimumLevel = LogKind.Error),
+                    _ => $"--log must be log, warning or error, got {v}",
+                },
+                _ => ParseExpect(v, o),
+            };
+
+            if (error is not null)
+            {
+                return null;
             }
         }
 
         return o;
     }
 
+    private static readonly string[] ValueOptions =
+        { "--frames", "--seconds", "--step", "--start", "--utc-offset", "--data", "--content", "--touch", "--seed", "--log", "--expect" };
+
+    private static string? Set(Action apply)
+    {
+        apply();
+        return null;
+    }
+
+    private static string? SetPath(string value, Action<string> apply, string option)
+    {
+        try
+        {
+            apply(Path.GetFullPath(value));
+            return null;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"{option} is not a usable path, got {value}";
+        }
+    }
+
+    private static string? ParseStart(string value, HostOptions o)
+    {
+        if (DateTime.TryParse(value, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var start)
+            && start.Year >= 2000 && start.Year <= 9000)
+        {
+            o.StartUtc = DateTime.SpecifyKind(start, DateTimeKind.Utc);
+            return null;
+        }
+
+        return $"--start must be an instant between the years 2000 and 9000 such as 2026-06-01T06:00:00Z, got {value}";
+    }
+
+    private static string? ParseExpect(string value, HostOptions o)
+    {
+        foreach (string part in value.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!((IList<string>)KnownChecks).Contains(part))
+            {
+                return $"--expect takes {string.Join(", ", KnownChecks)}, got {value}";
+            }
+
+            if (!o.Expectations.Contains(part))
+            {
+                o.Expectations.Add(part);
+            }
+        }
+
+        return o.Expectations.Count > 0 ? null : $"--expect takes {string.Join(", ", KnownChecks)}, got {value}";
+    }
+
     /// <summary>Whether a message of the given kind is printed.</summary>
     public bool Prints(LogKind kind) => Rank(kind) >= Rank(MinimumLevel);
+
+    /// <summary>Whether the day's story is printed (all levels but error).</summary>
+    public bool PrintsStory => MinimumLevel != LogKind.Error;
 
     private static int Rank(LogKind kind) => kind switch
     {

@@ -1,6 +1,10 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
+using System.Globalization;
 using System.IO;
+using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Managers;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Input;
@@ -8,17 +12,20 @@ using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Native;
 using Kinfolk.Platform.Scene;
 using Corvane.Keystone.NativePlatform;
-using Corvane.Kinfolk.Managers;
 
 namespace Kinfolk.Host;
 
 /// <summary>
 /// Boots the game headless and runs frames: on the simulated clock by default (a whole game day in
-/// seconds, the same on every run) or on the real clock. Prints a short trace and exits non-zero
-/// when an exception escaped a frame.
+/// seconds, the same on every run) or on the real clock. Prints the day's story and a closing summary;
+/// exits 2 on a bad command line or an unusable data folder, 1 when an exception escaped a frame, start-up
+/// failed, a save or store write failed or an expected check did not hold, else 0.
 /// </summary>
 public static class HostRunner
 {
+    /// <summary>The lock file that keeps a second host off a data folder in use.</summary>
+    public const string LockFileName = "kinfolk.lock";
+
     /// <summary>Runs the host with a command line; returns the process exit code.</summary>
     public static int Run(string[] args, TextWriter output)
     {
@@ -27,11 +34,12 @@ public static class HostRunner
         {
             if (!string.IsNullOrEmpty(error))
             {
-                output.WriteLine("error: " + error);
+                output.WriteLine("error: " + error + " (see --help)");
+                return 2;
             }
 
             output.WriteLine(HostOptions.Usage);
-            return string.IsNullOrEmpty(error) ? 0 : 2;
+            return 0;
         }
 
         return Run(options, output);
@@ -41,47 +49,107 @@ public static class HostRunner
     public static int Run(HostOptions options, TextWriter output)
     {
         var writer = TextWriter.Synchronized(output);
-        int errors = 0;
-        LogMessageHandler print = (message, stack, kind) =>
+        if (CheckInputs(options) is { } problem)
         {
-            if (kind is LogKind.Error or LogKind.Exception or LogKind.Assert)
-            {
-                System.Threading.Interlocked.Increment(ref errors);
-            }
+            writer.WriteLine("error: " + problem);
+            return 2;
+        }
 
-            if (options.Prints(kind))
-            {
-                writer.WriteLine($"[{Label(kind)}] {message}");
-                if (kind == LogKind.Exception && stack.Length > 0)
-                {
-                    writer.WriteLine(stack);
-                }
-            }
-        };
-
-        PlatformLog.MessageReceivedThreaded += print;
+        FileStream? folderLock;
         try
         {
             Directory.CreateDirectory(options.DataPath);
+            folderLock = TakeLock(options.DataPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            writer.WriteLine("error: the data folder " + options.DataPath + " cannot be used: " + e.Message);
+            return 2;
+        }
+
+        if (folderLock is null)
+        {
+            writer.WriteLine("error: another host is running on the data folder " + options.DataPath + " (it holds " + LockFileName + "); stop it or give another --data");
+            return 2;
+        }
+
+        using (folderLock)
+        {
+            return RunLocked(options, writer);
+        }
+    }
+
+    private static string? CheckInputs(HostOptions options)
+    {
+        if (options.TouchScriptPath is { } touch)
+        {
+            try
+            {
+                using var probe = File.OpenRead(touch);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return "the touch script " + touch + " cannot be read: " + e.Message;
+            }
+        }
+
+        if (options.ContentPath is { } content && !Directory.Exists(content))
+        {
+            return "the content folder " + content + " does not exist";
+        }
+
+        return null;
+    }
+
+    // An exclusive handle on the lock file for the whole run; none when another process holds it.
+    private static FileStream? TakeLock(string dataPath)
+    {
+        try
+        {
+            return new FileStream(Path.Combine(dataPath, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.DeleteOnClose);
+        }
+        catch (IOException) when (File.Exists(Path.Combine(dataPath, LockFileName)))
+        {
+            return null;
+        }
+    }
+
+    private static int RunLocked(HostOptions options, TextWriter writer)
+    {
+        DateTime? saved = SavedGameClock.LastSaveUtc(options.DataPath);
+        DateTime start = options.StartUtc ?? saved ?? HostOptions.NewGameStartUtc;
+        bool wasInfoEnabled = PlatformLog.InfoEnabled;
+        PlatformLog.InfoEnabled = options.MinimumLevel == LogKind.Log;
+        HostStory? story = null;
+        LogMessageHandler print = (message, stack, kind) => story?.OnLog(message, stack, kind);
+        StoryListener told = (what, text, amount) => story?.OnTold(what, text, amount);
+        PlatformLog.MessageReceivedThreaded += print;
+        GameStory.Told += told;
+        try
+        {
             using var runtime = options.RealTime
                 ? HeadlessRuntime.RealTime(options.Seed, options.DataPath)
-                : HeadlessRuntime.Simulated(options.StartUtc, options.FrameStep, options.UtcOffset, options.Seed, options.DataPath);
+                : HeadlessRuntime.Simulated(start, options.FrameStep, options.UtcOffset, options.Seed, options.DataPath);
             var engine = runtime.Engine;
+            story = new HostStory(options, writer, engine, saved is null ? null : SavedGameClock.FirstStartUtc(options.DataPath));
             if (options.ContentPath is not null)
             {
                 engine.Paths.ContentPath = options.ContentPath;
             }
 
-            writer.WriteLine($"kinfolk: starting ({(options.RealTime ? "real time" : "simulated clock")}, data in {options.DataPath})");
+            string startText = options.RealTime ? "on the machine's clock"
+                : "on a simulated clock from " + start.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture) + " UTC"
+                  + (options.StartUtc is null && saved is not null ? " (the saved game's last save)" : string.Empty);
+            writer.WriteLine("kinfolk: starting " + startText + ", data in " + options.DataPath);
             ManagerSystem.ResetStatics();
 
-            // The phone's native layer: every call the game makes into it during start-up is traced.
+            // The phone's native layer: every call the game makes into it is traced at the log level.
             var native = SimulatedPhone.Install(engine, new SimulatedPhoneSettings());
             int nativeCalls = 0;
             native.Simulator.CallMade += call =>
             {
                 System.Threading.Interlocked.Increment(ref nativeCalls);
-                if (ManagerSystem.Instance is not { StartupStateQueued: true })
+                if (options.MinimumLevel == LogKind.Log)
                 {
                     writer.WriteLine("[native] " + call);
                 }
@@ -102,11 +170,12 @@ public static class HostRunner
 
             var bootstrap = new SceneObject("Bootstrap").AddComponent<Bootstrap>();
 
-            int frames = options.Frames ?? (int)Math.Ceiling(options.Seconds / options.FrameStep - 1e-9);
+            long frames = options.Frames ?? (long)Math.Ceiling(options.Seconds / options.FrameStep - 1e-9);
             var wall = Stopwatch.StartNew();
-            for (int i = 0; i < frames; i++)
+            for (long i = 0; i < frames; i++)
             {
                 engine.StepFrame();
+                story.OnFrame(i + 1);
                 if (options.RealTime)
                 {
                     System.Threading.Thread.Sleep(1);
@@ -115,18 +184,28 @@ public static class HostRunner
 
             wall.Stop();
             string startup = StartupText();
-            if (touches is not null)
+            bool restored = ManagerSystem.GamePersistenceManager?.LoadedExisting == true;
+            double gameSeconds = engine.Time.UnscaledTime;
+            if (touches is not null && !touches.Finished)
             {
-                writer.WriteLine("kinfolk: touch script " + (touches.Finished ? "played out" : "not finished within the run"));
+                writer.WriteLine("kinfolk: the touch script was not played out within the run");
             }
 
             // Quitting saves the game, so the next run starts from the folder this one saved into.
             engine.Quit();
             int exceptions = engine.CallbackExceptions.Count;
-            writer.WriteLine(
-                $"kinfolk: ran {engine.Time.FrameCount} frames, {engine.Time.UnscaledTime:0.#} s of game time in {wall.Elapsed.TotalSeconds:0.##} s; " +
-                $"main object {(bootstrap.MainObject is null ? "missing" : "loaded")}, start-up {startup}, {nativeCalls} native calls, {exceptions} exceptions, {errors} errors logged");
-            return exceptions == 0 && bootstrap.MainObject is not null && ManagerSystem.Instance is null or { StartupFailure: null } ? 0 : 1;
+            int savesFailed = story.Counts[(int)StoryEvent.SaveFailed];
+            writer.WriteLine(Summary(story, engine.Time.FrameCount, gameSeconds, wall.Elapsed.TotalSeconds, restored, startup, nativeCalls, exceptions, options));
+
+            var failures = Check(options.Expectations, story, restored);
+            foreach (string failure in failures)
+            {
+                writer.WriteLine("kinfolk: check failed: " + failure);
+            }
+
+            bool ok = exceptions == 0 && bootstrap.MainObject is not null && ManagerSystem.Instance is null or { StartupFailure: null }
+                && savesFailed == 0 && story.FailedStoreWrites == 0 && failures.Count == 0;
+            return ok ? 0 : 1;
         }
         catch (Exception e)
         {
@@ -135,24 +214,57 @@ public static class HostRunner
         }
         finally
         {
+            GameStory.Told -= told;
             PlatformLog.MessageReceivedThreaded -= print;
+            PlatformLog.InfoEnabled = wasInfoEnabled;
         }
+    }
+
+    private static string Summary(HostStory story, long frames, double gameSeconds, double wallSeconds, bool restored, string startup, int nativeCalls, int exceptions, HostOptions options)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var c = story.Counts;
+        var gameTime = TimeSpan.FromMinutes(Math.Round(gameSeconds / 60.0));
+        return "kinfolk: summary: " + frames.ToString("N0", inv) + " frames, "
+            + ((int)gameTime.TotalHours).ToString(inv) + " h " + gameTime.Minutes.ToString("00", inv) + " min of game time in "
+            + wallSeconds.ToString("0.0#", inv) + " s wall (until " + story.Stamp() + "); "
+            + (restored ? "game restored from " : "new game in ") + options.DataPath + "; start-up " + startup + "; "
+            + c[(int)StoryEvent.StateEntered] + " states entered; "
+            + c[(int)StoryEvent.NeedOrWishResolved] + " needs and wishes resolved, " + c[(int)StoryEvent.NeedOrWishGiven] + " given, " + c[(int)StoryEvent.NeedOrWishGivenUp] + " given up; "
+            + c[(int)StoryEvent.Conversation] + " conversations, " + c[(int)StoryEvent.Game] + " games; "
+            + story.Amounts[(int)StoryEvent.XpGained] + " XP and " + story.Amounts[(int)StoryEvent.CoinsGained] + " coins gained, " + c[(int)StoryEvent.LevelUp] + " level-ups; "
+            + c[(int)StoryEvent.CharacterSelected] + " selections, " + c[(int)StoryEvent.StartedByTouch] + " actions started by touch; "
+            + c[(int)StoryEvent.Saved] + " saves written, " + c[(int)StoryEvent.SaveFailed] + " saves failed, " + story.FailedStoreWrites + " store writes failed; "
+            + story.Warnings + " warnings and " + story.Errors + " errors logged, " + exceptions + " exceptions, " + nativeCalls + " native calls";
+    }
+
+    private static List<string> Check(List<string> expectations, HostStory story, bool restored)
+    {
+        var failures = new List<string>();
+        foreach (string check in expectations)
+        {
+            string? failure = check switch
+            {
+                "selection" when story.Counts[(int)StoryEvent.CharacterSelected] == 0 => "selection: no character was selected",
+                "touch" when story.Counts[(int)StoryEvent.StartedByTouch] == 0 => "touch: no action was started by touch",
+                "save" when story.Counts[(int)StoryEvent.Saved] == 0 => "save: no save was written",
+                "restored" when !restored => "restored: the game was not loaded from the data folder",
+                _ => null,
+            };
+            if (failure is not null)
+            {
+                failures.Add(failure);
+            }
+        }
+
+        return failures;
     }
 
     private static string StartupText() => ManagerSystem.Instance switch
     {
         null => "not started",
         { StartupFailure: { } failure } system => "failed at " + system.FailedStep + ": " + failure.Message,
-        { StartupStateQueued: true } => "done, StartupState queued",
+        { StartupStateQueued: true } => "done",
         _ => "still running",
-    };
-
-    private static string Label(LogKind kind) => kind switch
-    {
-        LogKind.Log => "info",
-        LogKind.Warning => "warn",
-        LogKind.Error => "error",
-        LogKind.Assert => "assert",
-        _ => "exception",
     };
 }

@@ -52,8 +52,12 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
         {
             var script = choice.GetActionScript(_aiActionContext);
 
-            // One line per choice: who, which choice, and the action it leads to.
-            PlatformLog.Log("[world] " + _actionObject.SceneObject.Name + " chooses " + choice + (script is ActivityActionScript { Action: { } action } ? " at " + action.SceneObject.Name : string.Empty));
+            // One line per choice: who, which choice, and the action it leads to; built only when it is read.
+            if (PlatformLog.InfoEnabled)
+            {
+                PlatformLog.Log("[world] " + _actionObject.SceneObject.Name + " chooses " + choice + (script is ActivityActionScript { Action: { } action } ? " at " + action.SceneObject.Name : string.Empty));
+            }
+
             controller.StartActionScript(_actionObject, script);
             return;
         }

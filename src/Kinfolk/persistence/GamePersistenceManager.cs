@@ -90,14 +90,31 @@ public sealed class GamePersistenceManager
         }
 
         int failedBefore = FailedStoreWrites();
-        _preferences.Set(UserDataKey, JsonRecords.SerializeToString<DiskSavedUserData?>(diskSavedUserData));
-        PersistenceManager!.Save(UserEntitySaveType.Disk);
-        _preferences.Save();
+        try
+        {
+            _preferences.Set(UserDataKey, JsonRecords.SerializeToString<DiskSavedUserData?>(diskSavedUserData));
+            PersistenceManager!.Save(UserEntitySaveType.Disk);
+            _preferences.Save();
+        }
+        catch (Exception e) when (Corvane.Kinfolk.Game.GameStory.IsHeard)
+        {
+            Corvane.Kinfolk.Game.GameStory.Tell(Corvane.Kinfolk.Game.StoryEvent.SaveFailed, "the game could not be saved: " + e.GetType().Name + ": " + e.Message);
+            throw;
+        }
+
         if (FailedStoreWrites() != failedBefore)
         {
             // The stores keep the change in memory and log each failed write; the save itself is not a success.
             FailedSaveCount++;
             CvLog.Error("GamePersistenceManager: save " + SaveCount + " did not reach the disk.");
+            if (Corvane.Kinfolk.Game.GameStory.IsHeard)
+            {
+                Corvane.Kinfolk.Game.GameStory.Tell(Corvane.Kinfolk.Game.StoryEvent.SaveFailed, "the game could not be saved: a store write failed");
+            }
+        }
+        else if (Corvane.Kinfolk.Game.GameStory.IsHeard)
+        {
+            Corvane.Kinfolk.Game.GameStory.Tell(Corvane.Kinfolk.Game.StoryEvent.Saved, "the game is saved");
         }
     }
 

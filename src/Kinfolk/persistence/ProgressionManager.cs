@@ -102,7 +102,12 @@ public sealed partial class ProgressionManager
         }
 
         data._phaseXpPool -= xp;
+        int before = data._xp;
         SetXp(data._xp + xp, silent: false);
+        if (data._xp > before && Corvane.Kinfolk.Game.GameStory.IsHeard)
+        {
+            Corvane.Kinfolk.Game.GameStory.Tell(Corvane.Kinfolk.Game.StoryEvent.XpGained, "the player gains " + (data._xp - before) + " XP (" + data._xp + " of 100)", data._xp - before);
+        }
     }
 
     /// <summary>Sets the XP (kept within 0 to 100) and raises the XP callback.</summary>
@@ -113,6 +118,11 @@ public sealed partial class ProgressionManager
     {
         SetLevel(Data._level + 1, silent: false);
         SetXp(0, silent: false);
+        if (Corvane.Kinfolk.Game.GameStory.IsHeard)
+        {
+            Corvane.Kinfolk.Game.GameStory.Tell(Corvane.Kinfolk.Game.StoryEvent.LevelUp, "the player reaches level " + Data._level, Data._level);
+        }
+
         _gamePersistenceManager.SaveUserToBackend();
     }
 

@@ -215,6 +215,11 @@ public partial class WorldContext
     {
         _selectedCharacterId = id;
         LastSelectedCharacterId = id;
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.CharacterSelected, id + " is selected");
+        }
+
         _onSelectedCharacterChanged?.Invoke(id);
         if (!focusCamera || _cameraMovementController == null)
         {

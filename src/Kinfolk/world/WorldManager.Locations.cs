@@ -11,6 +11,11 @@ public sealed partial class WorldManager
     {
         var context = Context!;
         context.CurrentLocation = location;
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.LocationEntered, "the world enters " + location);
+        }
+
         _actionObjectController!.SetCreateBehaviourOverride(onCreateBehaviour);
         RegisterRoots(context, worldContextRoot);
 
@@ -42,6 +47,11 @@ public sealed partial class WorldManager
     {
         var context = Context!;
         context.CurrentLocation = worldLocation;
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.LocationEntered, "the world enters " + worldLocation);
+        }
+
         _actionObjectController!.SetCreateBehaviourOverride(onCreateBehaviour);
         RegisterRoots(context, worldContexts);
         _propItemManager.SpawnAllProps();

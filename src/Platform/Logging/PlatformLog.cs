@@ -37,8 +37,20 @@ public static class PlatformLog
         }
     }
 
-    /// <summary>Writes an information message.</summary>
-    public static void Log(string message) => Write(message, string.Empty, LogKind.Log);
+    /// <summary>
+    /// Whether information messages reach the handlers (on unless the host turns them off). Code that builds the
+    /// text of an information message tests this first, so no text is made for a message nobody reads.
+    /// </summary>
+    public static bool InfoEnabled { get; set; } = true;
+
+    /// <summary>Writes an information message, when <see cref="InfoEnabled"/>.</summary>
+    public static void Log(string message)
+    {
+        if (InfoEnabled)
+        {
+            Write(message, string.Empty, LogKind.Log);
+        }
+    }
 
     /// <summary>Writes a warning.</summary>
     public static void Warning(string message) => Write(message, string.Empty, LogKind.Warning);

@@ -148,11 +148,84 @@ public static partial class NavMesh
             return false;
         }
 
+        FillHit(ref hit, surface!, polygon, point, distance);
+        return true;
+    }
+
+    /// <summary>
+    /// <see cref="SamplePosition"/> answered by measuring every polygon of every loaded mesh instead of through
+    /// the meshes' grids: slow, and meant only to check that the grids give the same answers.
+    /// </summary>
+    public static bool SamplePositionByScan(Vector3 sourcePosition, out NavMeshHit hit, float maxDistance, int areaMask)
+    {
+        RefreshObstacles();
+        hit = default;
+        if (!FindNearestByScan(sourcePosition, maxDistance, areaMask, out var surface, out int polygon, out Vector3 point, out float distance))
+        {
+            return false;
+        }
+
+        FillHit(ref hit, surface!, polygon, point, distance);
+        return true;
+    }
+
+    private static void FillHit(ref NavMeshHit hit, NavMeshSurface surface, int polygon, Vector3 point, float distance)
+    {
         hit.Position = point;
         hit.Distance = distance;
-        hit.Mask = MaskOf(surface!._areas[polygon]);
+        hit.Mask = MaskOf(surface._areas[polygon]);
+        hit.Polygon = new NavMeshPolygonRef(surface, polygon);
         hit.Hit = true;
-        return true;
+    }
+
+    /// <summary>
+    /// The polygon of a loaded mesh under <paramref name="point"/> seen from above (the first in load and polygon
+    /// order when several overlap), whatever its area; false off the mesh.
+    /// </summary>
+    public static bool TryGetPolygonAt(Vector3 point, out NavMeshPolygonRef polygon)
+    {
+        for (int s = 0; s < s_surfaces.Count; s++)
+        {
+            var surface = s_surfaces[s];
+            var candidates = surface._grid.PolygonsAt(point);
+            int best = -1;
+            for (int i = 0; i < candidates.Length; i++)
+            {
+                int p = candidates[i];
+                if ((best < 0 || p < best) && surface.ContainsXZ(p, point))
+                {
+                    best = p;
+                }
+            }
+
+            if (best >= 0)
+            {
+                polygon = new NavMeshPolygonRef(surface, best);
+                return true;
+            }
+        }
+
+        polygon = default;
+        return false;
+    }
+
+    /// <summary>Whether the point still lies on the polygon seen from above, and its mesh is still loaded.</summary>
+    public static bool IsInside(NavMeshPolygonRef polygon, Vector3 point)
+    {
+        if (!polygon.ContainsXZ(point))
+        {
+            return false;
+        }
+
+        for (int s = 0; s < s_surfaces.Count; s++)
+        {
+            if (ReferenceEquals(s_surfaces[s], polygon.Surface))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>
@@ -269,6 +342,32 @@ public static partial class NavMesh
         }
 
         // A little slack, so a point lying on the mesh is found with a search distance of 0.
+        float limit = maxDistance + 1e-4f;
+        for (int s = 0; s < s_surfaces.Count; s++)
+        {
+            var surface = s_surfaces[s];
+            int polygon = bestPolygon;
+            if (surface._grid.FindNearest(surface, point, limit, areaMask, ref polygon, ref bestPoint, ref bestDistance))
+            {
+                bestSurface = surface;
+                bestPolygon = polygon;
+            }
+        }
+
+        return bestSurface is not null && bestDistance <= limit;
+    }
+
+    private static bool FindNearestByScan(Vector3 point, float maxDistance, int areaMask, out NavMeshSurface? bestSurface, out int bestPolygon, out Vector3 bestPoint, out float bestDistance)
+    {
+        bestSurface = null;
+        bestPolygon = -1;
+        bestPoint = default;
+        bestDistance = float.MaxValue;
+        if (float.IsNaN(point.X) || float.IsNaN(point.Y) || float.IsNaN(point.Z) || !(maxDistance >= 0f))
+        {
+            return false;
+        }
+
         float limit = maxDistance + 1e-4f;
         for (int s = 0; s < s_surfaces.Count; s++)
         {

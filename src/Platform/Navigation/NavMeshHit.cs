@@ -14,6 +14,9 @@ public struct NavMeshHit
     /// <summary>The single-bit area mask of the polygon found.</summary>
     public int Mask;
 
+    /// <summary>The polygon found.</summary>
+    public NavMeshPolygonRef Polygon;
+
     /// <summary>Whether the query met anything.</summary>
     public bool Hit;
 }

@@ -19,6 +19,7 @@ internal sealed class NavMeshSurface
     internal readonly Vector2[] _boundsMin;
     internal readonly Vector2[] _boundsMax;
     internal readonly bool[] _blocked;
+    internal readonly NavMeshGrid _grid;
 
     // Path search scratch, sized once for the mesh.
     internal readonly float[] _g;
@@ -103,6 +104,8 @@ internal sealed class NavMeshSurface
                 }
             }
         }
+
+        _grid = new NavMeshGrid(_boundsMin, _boundsMax);
     }
 
     internal int PolygonCount => _polygons.Length;

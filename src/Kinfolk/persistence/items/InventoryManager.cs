@@ -93,6 +93,11 @@ public partial class InventoryManager
         ThrowIfMustBeUnlocked(item, entry);
         ChangeAmount(item, entry, amountToAdd);
         SavedGameAnalytics.InventoryChanged(amountToAdd, item.Id, "null", 0, 0, reason, entry._amount);
+        if (amountToAdd > 0 && Corvane.Kinfolk.Game.GameStory.IsHeard)
+        {
+            bool coins = item.ItemType == ItemType.Currency;
+            Corvane.Kinfolk.Game.GameStory.Tell(coins ? Corvane.Kinfolk.Game.StoryEvent.CoinsGained : Corvane.Kinfolk.Game.StoryEvent.ItemGained, "the player gets " + amountToAdd + " " + item.Id + " (" + reason + ")", amountToAdd);
+        }
     }
 
     /// <summary>Unlocks the item, then adds the amount when it is at least 1; an unlock alone posts its own event.</summary>

@@ -80,6 +80,10 @@ public sealed class CharacterPersistency
             return;
         }
 
+        var oldNeed = state._need;
+        var oldWish = state._wish;
+        bool wasResolved = state.ResolveState == DiskSavedNeedState.State.Resolved;
+
         if (state._wish != Wish.None)
         {
             state._wish = Wish.None;
@@ -92,6 +96,7 @@ public sealed class CharacterPersistency
 
         state._need = need;
         ResetProgress(state, autoResolveDuration, skipComment);
+        TellChange(oldNeed, oldWish, wasResolved);
         OnNeedOrWishChanged?.Invoke(this);
     }
 
@@ -103,6 +108,10 @@ public sealed class CharacterPersistency
         {
             return;
         }
+
+        var oldNeed = state._need;
+        var oldWish = state._wish;
+        bool wasResolved = state.ResolveState == DiskSavedNeedState.State.Resolved;
 
         if (state._need != Need.None)
         {
@@ -116,6 +125,7 @@ public sealed class CharacterPersistency
 
         state._wish = wish;
         ResetProgress(state, autoResolveDuration, skipComment);
+        TellChange(oldNeed, oldWish, wasResolved);
         OnNeedOrWishChanged?.Invoke(this);
     }
 
@@ -144,6 +154,36 @@ public sealed class CharacterPersistency
 
     /// <summary>"id [loc: location, ploc: previous location]", for logs.</summary>
     public override string ToString() => _id + " [loc: " + _location + ", ploc: " + _previousLocation + "]";
+
+    // The story's lines for a change of need or wish: what went unresolved, then what came.
+    private void TellChange(Need oldNeed, Wish oldWish, bool wasResolved)
+    {
+        if (!GameStory.IsHeard)
+        {
+            return;
+        }
+
+        var state = NeedState;
+        if (!wasResolved && oldNeed != Need.None && oldNeed != state._need)
+        {
+            GameStory.Tell(StoryEvent.NeedOrWishGivenUp, _id + " gives up the need " + oldNeed);
+        }
+
+        if (!wasResolved && oldWish != Wish.None && oldWish != state._wish)
+        {
+            GameStory.Tell(StoryEvent.NeedOrWishGivenUp, _id + " gives up the wish " + oldWish);
+        }
+
+        if (state._need != Need.None && state._need != oldNeed)
+        {
+            GameStory.Tell(StoryEvent.NeedOrWishGiven, _id + " needs " + state._need);
+        }
+
+        if (state._wish != Wish.None && state._wish != oldWish)
+        {
+            GameStory.Tell(StoryEvent.NeedOrWishGiven, _id + " wishes for " + state._wish);
+        }
+    }
 
     private static void BeginGeneration(DiskSavedNeedState state, TimeSpan currentForegroundTime)
     {

@@ -75,9 +75,13 @@ public static class ExceptionHandler
         int found = Interlocked.CompareExchange(ref dispatchExceptions, isFatal ? 0 : 1, 1);
         if (found == 1)
         {
-            actionQueue?.Enqueue(() => Report(logString, stackTrace, isFatal));
+            EnqueueReport(logString, stackTrace, isFatal);
         }
     }
+
+    // Apart from the log hook, so the closure is made only for a report, never for every message logged.
+    private static void EnqueueReport(string logString, string stackTrace, bool isFatal) =>
+        actionQueue?.Enqueue(() => Report(logString, stackTrace, isFatal));
 
     /// <summary>Forgets every report and subscription, so a test starts as a fresh process.</summary>
     internal static void ResetForTests()

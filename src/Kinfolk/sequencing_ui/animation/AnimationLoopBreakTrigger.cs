@@ -36,6 +36,19 @@ public sealed class AnimationLoopBreakTrigger
     /// <summary>Loops left before the next break.</summary>
     public int Counter => _counter;
 
+    /// <summary>The fewest loops between two breaks.</summary>
+    public int MinLoopCycles => _minLoopCycles;
+
+    /// <summary>The most loops between two breaks.</summary>
+    public int MaxLoopCycles => _maxLoopCycles;
+
+    /// <summary>Starts counting afresh, as a new trigger would: enabled, with a newly drawn count.</summary>
+    public void Restart()
+    {
+        _enabled = true;
+        _counter = DrawCount();
+    }
+
     /// <summary>One loop of the animation ended.</summary>
     public void OnLoopRestart(ActionObject? actionObject)
     {

@@ -103,6 +103,10 @@ public sealed partial class StateMachineManager
             component.OnExit();
             component.Enabled = false;
             OnAfterStateExit?.Invoke(layerState, current);
+            if (Corvane.Kinfolk.Game.GameStory.IsHeard)
+            {
+                Corvane.Kinfolk.Game.GameStory.Tell(Corvane.Kinfolk.Game.StoryEvent.StateLeft, "left " + current.Name + " (" + layerState.Name + " layer)");
+            }
             component.SceneStateMachineManager = null;
         }
 
@@ -206,6 +210,11 @@ public sealed partial class StateMachineManager
         found.Enabled = true;
         found.OnEnter(data);
         OnAfterStateEnter?.Invoke(layerState, state);
+        if (Corvane.Kinfolk.Game.GameStory.IsHeard)
+        {
+            Corvane.Kinfolk.Game.GameStory.Tell(Corvane.Kinfolk.Game.StoryEvent.StateEntered, "entered " + state.Name + " (" + layerState.Name + " layer)");
+        }
+
         LogHeapSize();
     }
 

@@ -94,7 +94,7 @@ public static class CvLog
     /// <summary>Writes an information message through the platform log when enabled.</summary>
     public static void Info(string message)
     {
-        if (EnabledInfo)
+        if (EnabledInfo && PlatformLog.InfoEnabled)
         {
             PlatformLog.Log(Format(LogLevel.INFO, message));
         }

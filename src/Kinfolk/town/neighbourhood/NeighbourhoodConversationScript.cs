@@ -1,3 +1,4 @@
+using Corvane.Kinfolk.Game;
 using System.Numerics;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World;

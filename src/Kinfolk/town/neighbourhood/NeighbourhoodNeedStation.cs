@@ -1,3 +1,4 @@
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Persistence;
@@ -41,7 +42,11 @@ public sealed class NeighbourhoodNeedStation : BaseNeedAction
         needState._need = Need.None;
         needState._progress = 0f;
         needState.StopResolving();
-        PlatformLog.Log("[world] " + actionObject.SceneObject.Name + " resolves " + need + " at " + SceneObject.Name);
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.NeedOrWishResolved, actionObject.SceneObject.Name + " resolves " + need + " at " + SceneObject.Name);
+        }
+
         _resolved.Add(actionObject);
 
         // A character without an animation player has no finishing animation to wait for: it leaves at once.

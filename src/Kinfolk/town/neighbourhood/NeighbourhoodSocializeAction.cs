@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Logging;
 
@@ -48,7 +49,10 @@ public sealed class NeighbourhoodSocializeAction : SocializeAction
             state._elapsed = 0f;
             if (state._isInitiator)
             {
-                PlatformLog.Log("[world] " + actionObject.SceneObject.Name + " talks with " + state._partner!.SceneObject.Name);
+                if (GameStory.IsHeard)
+                {
+                    GameStory.Tell(StoryEvent.Conversation, actionObject.SceneObject.Name + " talks with " + state._partner!.SceneObject.Name);
+                }
             }
 
             Talk(actionObject, false);

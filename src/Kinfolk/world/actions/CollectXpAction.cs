@@ -30,7 +30,11 @@ public class CollectXpAction : BaseAction
     {
         _finish ??= Finish;
         base.OnStart(previous, actionObject);
-        PlatformLog.Log("[world] " + actionObject.SceneObject.Name + " celebrates with experience to collect");
+        if (PlatformLog.InfoEnabled)
+        {
+            PlatformLog.Log("[world] " + actionObject.SceneObject.Name + " celebrates with experience to collect");
+        }
+
         var state = GetActionState<CollectXpActionState>(actionObject);
         var animation = actionObject._animationController;
         if (animation is not null)

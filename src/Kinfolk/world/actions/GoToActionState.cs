@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Corvane.Kinfolk.Animation;
 using Corvane.Kinfolk.Audio;
+using Kinfolk.Platform.Navigation;
 
 namespace Corvane.Kinfolk.Game.World;
 
@@ -49,6 +50,12 @@ public sealed class GoToActionState : IActionState
 
     internal Action<ActionObject?>? _onPhaseFinish;
 
+    /// <summary>The mesh polygon the walker stood on when its surface was last looked up.</summary>
+    internal NavMeshPolygonRef _standingOn;
+
+    private Func<ActionObject, CharacterActionObjectTag?, bool>? _loopCanReset;
+    private Action<ActionObject, CharacterActionObjectTag?>? _loopOnReset;
+
     /// <summary>Walks to the position; the facing is reset and running is cancelled.</summary>
     public void SetPosition(Vector3 position)
     {
@@ -90,9 +97,21 @@ public sealed class GoToActionState : IActionState
         _canBeInterruptedBySocialize = (flags & GotoModeFlags.DisableInterruptBySocialize) == 0;
     }
 
-    /// <summary>Makes the walk-cycle counter for this walk.</summary>
+    /// <summary>
+    /// Readies the walk-cycle counter for this walk with a fresh count. The counter, its callbacks and the phase
+    /// handler are made once per state and kept across walks while the cycle bounds and callbacks stay the same.
+    /// </summary>
     public void Init(int minLoopCycles, int maxLoopCycles, Func<ActionObject, CharacterActionObjectTag?, bool> canResetLoops, Action<ActionObject, CharacterActionObjectTag?> onResetCycles)
     {
+        if (_loopBreakTrigger is { } trigger && trigger.MinLoopCycles == minLoopCycles && trigger.MaxLoopCycles == maxLoopCycles
+            && ReferenceEquals(_loopCanReset, canResetLoops) && ReferenceEquals(_loopOnReset, onResetCycles))
+        {
+            trigger.Restart();
+            return;
+        }
+
+        _loopCanReset = canResetLoops;
+        _loopOnReset = onResetCycles;
         _loopBreakTrigger = new AnimationLoopBreakTrigger(minLoopCycles, maxLoopCycles, static o => o.Character, canResetLoops, new SimpleCallbackStrategy(onResetCycles));
         _onPhaseFinish = _loopBreakTrigger.OnLoopRestart;
     }
@@ -107,5 +126,6 @@ public sealed class GoToActionState : IActionState
         _extraFinalPoint = null;
         _canBeInterruptedBySocialize = true;
         _result = GotoResult.None;
+        _standingOn = default;
     }
 }

@@ -6,6 +6,7 @@ using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Houses;
 using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Navigation;
 
 namespace Corvane.Kinfolk.Game.World;
 
@@ -113,6 +114,7 @@ public class GotoAction : BaseAction
         var animation = actionObject._animationController;
         int id = character is null ? 0 : (int)character._id;
         state._result = GotoResult.None;
+        state._standingOn = default;
 
         if (character is not null && agent is not null)
         {
@@ -234,11 +236,17 @@ public class GotoAction : BaseAction
             }
         }
 
-        WalkParams old = state._currentSurface;
-        state._currentSurface = DetectSurface(actionObject.Position);
-        if (state._currentSurface != old)
+        // The surface can only change where the walker enters another polygon of the mesh.
+        Vector3 position = actionObject.Position;
+        if (!NavMesh.IsInside(state._standingOn, position))
         {
-            ReportSurface(actionObject, state._currentSurface, animation);
+            NavMesh.TryGetPolygonAt(position, out state._standingOn);
+            WalkParams old = state._currentSurface;
+            state._currentSurface = DetectSurface(position);
+            if (state._currentSurface != old)
+            {
+                ReportSurface(actionObject, state._currentSurface, animation);
+            }
         }
 
         base.OnUpdate(deltaTime, actionObject);

@@ -38,7 +38,10 @@ public sealed class NeighbourhoodAreaActionScript : BaseActionScript<Neighbourho
         _runsByPlayer[actionObject] = 0;
         if (_area is not null)
         {
-            global::Kinfolk.Platform.Logging.PlatformLog.Log("[world] " + actionObject.SceneObject.Name + " plays " + _area._type + " at " + _area.SceneObject.Name);
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.Game, actionObject.SceneObject.Name + " plays " + _area._type + " at " + _area.SceneObject.Name);
+            }
         }
 
         EnqueueRun(actionObject);

@@ -97,6 +97,10 @@ public sealed partial class ActionObjectController
         if (script._isTriggeredByUser)
         {
             OnTriggeredByUser?.Invoke(actionObject, action);
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.StartedByTouch, actionObject.SceneObject.Name + " starts " + action.SceneObject.Name + " at the player's touch");
+            }
         }
 
         ref var analytics = ref actionObject._analyticsData;

@@ -39,6 +39,7 @@ public sealed partial class ActionObjectController
         }
 
         data.ActiveScripts.Clear();
+        data.ActiveScriptSet.Clear();
         DisposeScheduledActions(data);
         CleanupScripts(data, exit: true);
         ActionObject.DisposeObjectState();

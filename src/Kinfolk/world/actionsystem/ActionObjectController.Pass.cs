@@ -219,6 +219,7 @@ public sealed partial class ActionObjectController
                 script.OnFinish();
                 script._state = ActionScriptState.Finished;
                 data.ActiveScripts.RemoveAt(i);
+                data.ActiveScriptSet.Remove(script);
             }
         }
 
@@ -441,7 +442,7 @@ public sealed partial class ActionObjectController
 
     private static void StartNextScriptInternal(LayerData data, ActionObject actionObject, BaseActionScript script)
     {
-        if (!data.ActiveScripts.Contains(script))
+        if (data.ActiveScriptSet.Add(script))
         {
             data.ActiveScripts.Add(script);
         }

@@ -180,6 +180,9 @@ public sealed partial class ActionObjectController
     {
         public readonly NoopAction NoopAction;
         public readonly List<BaseActionScript> ActiveScripts = new();
+
+        // The same scripts as ActiveScripts, for the look-up at every script start; the list keeps the order.
+        public readonly HashSet<BaseActionScript> ActiveScriptSet = new(ReferenceEqualityComparer.Instance);
         public readonly Dictionary<ActionObject, BaseActionScript?> CurrentScriptByObject = new(ActionObjectKeyComparer.Instance);
         public readonly Dictionary<ActionObject, ActionWithScript> CurrentActionByObject = new(ActionObjectKeyComparer.Instance);
         public readonly Dictionary<ActionObject, Queue<ActionScheduleInfo>> NextScriptsByObject = new(ActionObjectKeyComparer.Instance);

@@ -41,6 +41,14 @@ public sealed class AiWorldContext
         return script;
     }
 
+    /// <summary>Stores the shared script of an action id, made by the caller after a look-up found none; returns it.</summary>
+    /// <exception cref="InvalidOperationException">The script is null.</exception>
+    public BaseActionScript AddActionScriptForActionId(int actionId, BaseActionScript? script)
+    {
+        _actionIdToActionScriptMap[actionId] = script ?? throw new InvalidOperationException(string.Format(CreateFuncReturnedNullMessage, "createFunc", actionId));
+        return script;
+    }
+
     /// <summary>Forgets the stored script of the id; called by shared scripts when they finish.</summary>
     public bool DestroyActionScriptForActionId(int actionId) => _actionIdToActionScriptMap.Remove(actionId);
 }

@@ -22,6 +22,7 @@ public sealed class MomentCoordinator
 
     private ActionObjectController? _actionObjectController;
     private readonly RandomSource? _random;
+    private readonly AiActionScriptParameters _defaultParameters = new();
 
     /// <summary>The moments of the entered locations.</summary>
     public readonly WeightedGroupEntry<MomentEntry> _activeMoments;
@@ -135,7 +136,7 @@ public sealed class MomentCoordinator
             throw new InvalidOperationException(string.Format(NoActionFoundMessage, context._characterContext._loadedCharacter.Id));
         }
 
-        var parameters = parametersOverride ?? scheduledParameters ?? new AiActionScriptParameters();
+        var parameters = parametersOverride ?? scheduledParameters ?? FreshDefaultParameters();
         MarkActionPerformed(action, context._characterContext);
         if (action.IsMultiActionScriptAction() || action is not BaseAction baseAction)
         {
@@ -143,7 +144,17 @@ public sealed class MomentCoordinator
         }
 
         // Characters joining the same single-script action share one script.
-        return context._aiWorldContext.GetActionScriptForActionId(baseAction.GetActionId(), () => action.GetActionScript(context, parameters))!;
+        var ai = context._aiWorldContext;
+        return ai.GetActionScriptForActionId(baseAction.GetActionId(), null) ?? ai.AddActionScriptForActionId(baseAction.GetActionId(), action.GetActionScript(context, parameters));
+    }
+
+    // Scripts copy what they need from the parameters when they are made, so one instance serves every draw;
+    // actions may fill it in, so it starts each draw as new.
+    private AiActionScriptParameters FreshDefaultParameters()
+    {
+        _defaultParameters._targetLocator = null;
+        _defaultParameters._mode = ActivityActionScript.Mode.GoTo;
+        return _defaultParameters;
     }
 
     /// <summary>One moment-then-action draw, skipping the excluded actions.</summary>

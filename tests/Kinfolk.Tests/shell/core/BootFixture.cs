@@ -162,7 +162,7 @@ internal sealed class BootFixture : IDisposable
         ResetNative();
     }
 
-    private static void ResetNative()
+    internal static void ResetNative()
     {
         ExceptionHandler.ResetForTests();
         CvLogSubscriber.ResetForTests();

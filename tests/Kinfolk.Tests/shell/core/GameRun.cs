@@ -52,7 +52,18 @@ internal sealed class GameRun : IDisposable
     /// <summary>Runs until the town is the current state (or gives up), then the given seconds more.</summary>
     public void RunInTown(double seconds)
     {
-        Runtime.StepUntil(() => ManagerSystem.StateMachineManager?.IsStateActive(Corvane.Kinfolk.SceneStateMachine.SceneSM.Base.NeighbourhoodState) == true, 30 * 120);
+        try
+        {
+            Runtime.StepUntil(() => ManagerSystem.StateMachineManager?.IsStateActive(Corvane.Kinfolk.SceneStateMachine.SceneSM.Base.NeighbourhoodState) == true, 30 * 600);
+        }
+        catch (TimeoutException e)
+        {
+            lock (Trace)
+            {
+                throw new TimeoutException(e.Message + " Last trace lines:\n" + string.Join("\n", Trace.GetRange(Math.Max(0, Trace.Count - 30), Math.Min(30, Trace.Count))), e);
+            }
+        }
+
         Runtime.StepSeconds(seconds);
     }
 

@@ -1,3 +1,4 @@
+using Corvane.Kinfolk.Game;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Core.Character;
@@ -36,6 +37,10 @@ public sealed class NeighbourhoodActivitiesTests
             }
         };
         PlatformLog.MessageReceivedThreaded += listen;
+
+        // The world's story lines join the same trace.
+        StoryListener told = (_, text, _) => listen("[world] " + text, string.Empty, LogKind.Log);
+        GameStory.Told += told;
         try
         {
             ManagerSystem.WorldManager = fx.Manager;
@@ -88,6 +93,7 @@ public sealed class NeighbourhoodActivitiesTests
         finally
         {
             PlatformLog.MessageReceivedThreaded -= listen;
+            GameStory.Told -= told;
             ManagerSystem.ResetStatics();
             NavMesh.RemoveAllNavMeshData();
             BaseAction.CleanupAllState();

@@ -1,3 +1,4 @@
+using Corvane.Kinfolk.Game;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Core.Character;
@@ -80,6 +81,10 @@ public sealed class NeighbourhoodSharedPlayTests
             }
         };
         PlatformLog.MessageReceivedThreaded += listen;
+
+        // The world's story lines join the same trace.
+        StoryListener told = (_, text, _) => listen("[world] " + text, string.Empty, LogKind.Log);
+        GameStory.Told += told;
         try
         {
             body(trace);
@@ -87,6 +92,7 @@ public sealed class NeighbourhoodSharedPlayTests
         finally
         {
             PlatformLog.MessageReceivedThreaded -= listen;
+            GameStory.Told -= told;
             SocializeActionBase.s_makeConversationScript = null;
             ManagerSystem.ResetStatics();
             NavMesh.RemoveAllNavMeshData();

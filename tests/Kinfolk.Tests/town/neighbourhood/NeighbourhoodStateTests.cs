@@ -85,6 +85,10 @@ public sealed class NeighbourhoodStateTests
             }
         };
         PlatformLog.MessageReceivedThreaded += listen;
+
+        // The world's story lines join the same trace.
+        StoryListener told = (_, text, _) => listen("[world] " + text, string.Empty, LogKind.Log);
+        GameStory.Told += told;
         var persistence = new GamePersistenceManager();
         try
         {
@@ -146,6 +150,7 @@ public sealed class NeighbourhoodStateTests
         finally
         {
             PlatformLog.MessageReceivedThreaded -= listen;
+            GameStory.Told -= told;
             ManagerSystem.ResetStatics();
             NavMesh.RemoveAllNavMeshData();
             BaseAction.CleanupAllState();

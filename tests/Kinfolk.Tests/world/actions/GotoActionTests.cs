@@ -227,4 +227,26 @@ public sealed class GotoActionTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(NavmeshAgent.StateT.Moving, NavFixture.Agent(rufo).State);
     }
+
+    [Fact]
+    public void A_walk_started_again_on_the_same_state_allocates_nothing()
+    {
+        using var fx = new NavFixture(40, 40);
+        var rufo = fx.AddCharacter("Rufo", new Vector3(0.5f, 0, 0.5f));
+        var state = fx.Goto.GetActionState<GoToActionState>(rufo);
+        void Walk(Vector3 to)
+        {
+            state.SetPosition(to);
+            fx.Goto.OnStart(null, rufo);
+            fx.Goto.OnUpdate(1f / 30f, rufo);
+            fx.Goto.OnFinished(null, rufo, ActionFinishReason.Interrupted);
+        }
+
+        Walk(new Vector3(20.5f, 0, 20.5f));
+        var trigger = state._loopBreakTrigger;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Walk(new Vector3(30.5f, 0, 5.5f));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(trigger, state._loopBreakTrigger);
+    }
 }

@@ -1,0 +1,157 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+using System.Threading;
+using Corvane.Kinfolk.Game;
+using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Logging;
+
+namespace Kinfolk.Host;
+
+/// <summary>
+/// The host's story of a run: every line the game tells and every warning and error, stamped with the in-game
+/// day and clock ("day 1 08:12"), a status line now and then so a long run is never silent, and the counts the
+/// closing summary reports.
+/// </summary>
+internal sealed class HostStory
+{
+    private static readonly TimeSpan StatusGameInterval = TimeSpan.FromHours(1);
+    private static readonly long StatusWallInterval = Stopwatch.Frequency * 10;
+
+    private readonly HostOptions _options;
+    private readonly TextWriter _writer;
+    private readonly Engine _engine;
+    private readonly DateTime _firstLocalDay;
+    private DateTime _lastStatusLocal;
+    private long _lastStatusWall;
+    private int _warnings;
+    private int _errors;
+
+    internal HostStory(HostOptions options, TextWriter writer, Engine engine, DateTime? firstStartUtc)
+    {
+        _options = options;
+        _writer = writer;
+        _engine = engine;
+        var firstDay = (firstStartUtc + options.UtcOffset)?.Date ?? LocalNow.Date;
+        _firstLocalDay = firstDay <= LocalNow.Date ? firstDay : LocalNow.Date;
+        _lastStatusLocal = LocalNow;
+        _lastStatusWall = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>How many lines of each kind were told.</summary>
+    internal int[] Counts { get; } = new int[Enum.GetValues<StoryEvent>().Length];
+
+    /// <summary>The summed amounts of each kind (XP, coins, items).</summary>
+    internal long[] Amounts { get; } = new long[Enum.GetValues<StoryEvent>().Length];
+
+    /// <summary>Store writes the storage layer reported as failed.</summary>
+    internal int FailedStoreWrites { get; private set; }
+
+    /// <summary>Warnings logged.</summary>
+    internal int Warnings => Volatile.Read(ref _warnings);
+
+    /// <summary>Errors, failed assertions and exceptions logged.</summary>
+    internal int Errors => Volatile.Read(ref _errors);
+
+    private DateTime LocalNow => _engine.Clock.UtcNow + _options.UtcOffset;
+
+    /// <summary>The stamp of now: "day 1 08:12", day 1 being the day the saved game was first started (or this run's first day).</summary>
+    internal string Stamp()
+    {
+        var now = LocalNow;
+        int day = (int)(now.Date - _firstLocalDay).TotalDays + 1;
+        return "day " + day.ToString(CultureInfo.InvariantCulture) + " " + now.ToString("HH:mm", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A line the game told.</summary>
+    internal void OnTold(StoryEvent what, string text, long amount)
+    {
+        Counts[(int)what]++;
+        Amounts[(int)what] += amount;
+        if (_options.PrintsStory)
+        {
+            _writer.WriteLine(Stamp() + "  " + (what == StoryEvent.Saved ? text + " into " + _options.DataPath : text));
+        }
+    }
+
+    /// <summary>A platform log message, from any thread.</summary>
+    internal void OnLog(string message, string stack, LogKind kind)
+    {
+        if (kind == LogKind.Warning)
+        {
+            Interlocked.Increment(ref _warnings);
+        }
+        else if (kind is LogKind.Error or LogKind.Exception or LogKind.Assert)
+        {
+            Interlocked.Increment(ref _errors);
+            if (message.StartsWith("Preference store '", StringComparison.Ordinal) && message.Contains("could not be written", StringComparison.Ordinal))
+            {
+                lock (Counts)
+                {
+                    FailedStoreWrites++;
+                }
+            }
+        }
+
+        if (!_options.Prints(kind))
+        {
+            return;
+        }
+
+        // The game's own logging facade already names its level; the host's label says it once.
+        string text = StripLevel(message);
+        string line = kind == LogKind.Log ? "[info] " + text : Stamp() + "  [" + Label(kind) + "] " + text;
+        _writer.WriteLine(line);
+        if (kind == LogKind.Exception && stack.Length > 0)
+        {
+            _writer.WriteLine(stack);
+        }
+    }
+
+    /// <summary>Called every frame: a status line once an in-game hour and ten wall seconds have both passed.</summary>
+    internal void OnFrame(long frame)
+    {
+        // Reading the wall clock every frame is cheap, but every 64th frame is enough for a ten-second rule.
+        if ((frame & 63) != 0 || !_options.PrintsStory)
+        {
+            return;
+        }
+
+        long wall = Stopwatch.GetTimestamp();
+        var now = LocalNow;
+        if (wall - _lastStatusWall < StatusWallInterval || now - _lastStatusLocal < StatusGameInterval)
+        {
+            return;
+        }
+
+        _lastStatusWall = wall;
+        _lastStatusLocal = now;
+        _writer.WriteLine(
+            Stamp() + "  status: " + frame.ToString("N0", CultureInfo.InvariantCulture) + " frames, "
+            + Counts[(int)StoryEvent.NeedOrWishResolved] + " needs and wishes resolved, " + Counts[(int)StoryEvent.Conversation] + " conversations, "
+            + Counts[(int)StoryEvent.Game] + " games, " + Counts[(int)StoryEvent.Saved] + " saves so far");
+    }
+
+    internal static string StripLevel(string message)
+    {
+        foreach (string prefix in new[] { "[INFO] ", "[WARN] ", "[ERROR] " })
+        {
+            if (message.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                return message.Substring(prefix.Length);
+            }
+        }
+
+        return message;
+    }
+
+    private static string Label(LogKind kind) => kind switch
+    {
+        LogKind.Log => "info",
+        LogKind.Warning => "warn",
+        LogKind.Error => "error",
+        LogKind.Assert => "assert",
+        _ => "exception",
+    };
+}

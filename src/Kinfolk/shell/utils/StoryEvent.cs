@@ -1,0 +1,53 @@
+namespace Corvane.Kinfolk.Game;
+
+/// <summary>What a line of the game's story tells.</summary>
+public enum StoryEvent
+{
+    /// <summary>A state was entered on a layer.</summary>
+    StateEntered,
+
+    /// <summary>A state was left on a layer.</summary>
+    StateLeft,
+
+    /// <summary>The world entered a location.</summary>
+    LocationEntered,
+
+    /// <summary>A character got a need or a wish.</summary>
+    NeedOrWishGiven,
+
+    /// <summary>A character's need or wish was resolved.</summary>
+    NeedOrWishResolved,
+
+    /// <summary>A character's need or wish went without being resolved.</summary>
+    NeedOrWishGivenUp,
+
+    /// <summary>Two characters talked.</summary>
+    Conversation,
+
+    /// <summary>A character played a game.</summary>
+    Game,
+
+    /// <summary>Experience was gained; the amount is the experience.</summary>
+    XpGained,
+
+    /// <summary>Coins were gained; the amount is the coins.</summary>
+    CoinsGained,
+
+    /// <summary>An item other than coins was gained; the amount is how many.</summary>
+    ItemGained,
+
+    /// <summary>The player reached a new level; the amount is the level.</summary>
+    LevelUp,
+
+    /// <summary>The game was saved.</summary>
+    Saved,
+
+    /// <summary>Saving the game failed.</summary>
+    SaveFailed,
+
+    /// <summary>The player selected a character.</summary>
+    CharacterSelected,
+
+    /// <summary>An action started because the player touched the screen.</summary>
+    StartedByTouch,
+}

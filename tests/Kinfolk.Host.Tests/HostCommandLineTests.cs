@@ -1,0 +1,80 @@
+using System;
+using System.IO;
+using Kinfolk.Host;
+using Xunit;
+
+namespace Kinfolk.Host.Tests;
+
+public sealed class HostCommandLineTests
+{
+    [Theory]
+    [InlineData("--frames -5", "--frames must be a whole number of at least 1, got -5")]
+    [InlineData("--frames 0", "--frames must be a whole number of at least 1, got 0")]
+    [InlineData("--seconds NaN", "--seconds must be a finite number more than 0, got NaN")]
+    [InlineData("--seconds -1", "--seconds must be a finite number more than 0, got -1")]
+    [InlineData("--step 1.5", "--step must be a finite number more than 0 and at most 1, got 1.5")]
+    [InlineData("--step Infinity", "--step must be a finite number more than 0 and at most 1, got Infinity")]
+    [InlineData("--start 1999-12-31T23:00:00Z", "--start must be an instant between the years 2000 and 9000 such as 2026-06-01T06:00:00Z, got 1999-12-31T23:00:00Z")]
+    [InlineData("--start tomorrow", "--start must be an instant between the years 2000 and 9000 such as 2026-06-01T06:00:00Z, got tomorrow")]
+    [InlineData("--utc-offset 15", "--utc-offset must be a number of hours from -14 to 14, got 15")]
+    [InlineData("--seed -1", "--seed must be a whole number of at least 0, got -1")]
+    [InlineData("--log loud", "--log must be log, warning or error, got loud")]
+    [InlineData("--expect luck", "--expect takes selection, touch, save, restored, got luck")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--fast", "unknown option '--fast'")]
+    public void A_bad_value_is_refused_with_a_message_naming_the_option_and_the_value(string line, string message)
+    {
+        Assert.Null(HostOptions.Parse(line.Split(' '), out string? error));
+        Assert.Equal(message, error);
+    }
+
+    [Fact]
+    public void Good_values_are_taken_and_the_start_is_left_to_the_saved_game_unless_given()
+    {
+        var o = HostOptions.Parse("--frames 10 --step 1 --utc-offset -3.5 --expect save,restored,save".Split(' '), out _)!;
+        Assert.Equal((10, 1.0, TimeSpan.FromHours(-3.5), null), (o.Frames, o.FrameStep, o.UtcOffset, o.StartUtc));
+        Assert.Equal(new[] { "save", "restored" }, o.Expectations);
+        Assert.Equal(new DateTime(2026, 6, 1, 8, 0, 0, DateTimeKind.Utc), HostOptions.Parse(new[] { "--start", "2026-06-01T08:00:00Z" }, out _)!.StartUtc);
+    }
+
+    [Theory]
+    [InlineData("--touch", "the touch script")]
+    [InlineData("--content", "the content folder")]
+    public void A_missing_touch_script_or_content_folder_stops_the_host_with_one_line_and_exit_code_2(string option, string named)
+    {
+        string missing = Path.Combine(Path.GetTempPath(), "kinfolk-missing-" + Guid.NewGuid().ToString("N"));
+        var output = new StringWriter();
+        Assert.Equal(2, HostRunner.Run(new[] { option, missing, "--frames", "1" }, output));
+        string text = output.ToString().TrimEnd();
+        Assert.StartsWith("error: " + named + " " + missing, text);
+        Assert.DoesNotContain('\n', text);
+    }
+
+    [Fact]
+    public void A_second_host_on_a_data_folder_in_use_stops_at_once_with_exit_code_2()
+    {
+        string data = Directory.CreateTempSubdirectory("kinfolk-lock-").FullName;
+        try
+        {
+            using (new FileStream(Path.Combine(data, HostRunner.LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+            {
+                var output = new StringWriter();
+                Assert.Equal(2, HostRunner.Run(new[] { "--data", data, "--frames", "1" }, output));
+                Assert.Contains("another host is running on the data folder " + data, output.ToString());
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("[ERROR] store failed", "store failed")]
+    [InlineData("[WARN] late", "late")]
+    [InlineData("plain [ERROR] inside", "plain [ERROR] inside")]
+    public void A_level_the_message_already_names_is_not_printed_twice(string message, string printed)
+    {
+        Assert.Equal(printed, HostStory.StripLevel(message));
+    }
+}

@@ -1,0 +1,54 @@
+using System;
+using System.IO;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Managers;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Input;
+using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Native;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Tests.Shell.Core;
+using Xunit;
+
+namespace Kinfolk.Tests.World;
+
+public sealed class TownFrameAllocationTests
+{
+    [Fact]
+    public void The_shipped_town_with_its_characters_acting_allocates_nothing_per_steady_frame()
+    {
+        string data = Directory.CreateTempSubdirectory("kinfolk-town-").FullName;
+        bool info = PlatformLog.InfoEnabled;
+        ManagerSystem.ResetStatics();
+        BootFixture.ResetNative();
+        var runtime = HeadlessRuntime.Simulated(new DateTime(2026, 6, 1, 6, 0, 0, DateTimeKind.Utc), 1.0 / 30.0, TimeSpan.Zero, 1, data);
+        try
+        {
+            // Booted as the host boots it, with information messages off as at the host's default level.
+            PlatformLog.InfoEnabled = false;
+            runtime.Engine.Paths.ContentPath = BootFixture.RepositoryContent();
+            Corvane.Keystone.NativePlatform.SimulatedPhone.Install(runtime.Engine);
+            TouchSimulator.AttachTo(runtime.Engine);
+            _ = new SceneObject("Bootstrap").AddComponent<Bootstrap>();
+
+            // Ten in-game minutes: the characters resolve their needs, choose moments, walk, talk and play.
+            runtime.Step(30 * 600);
+            var world = WorldContext.Instance;
+            Assert.NotNull(world);
+            Assert.True(world!.GetLoadedCharacters().Count >= 3 && world._actionObjectController!.ActiveScripts(0).Count >= 3, "the town's characters must be acting");
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            runtime.Step(30 * 120);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(0, allocated);
+        }
+        finally
+        {
+            PlatformLog.InfoEnabled = info;
+            runtime.Dispose();
+            ManagerSystem.ResetStatics();
+            BootFixture.ResetNative();
+            Directory.Delete(data, true);
+        }
+    }
+}
