@@ -79,8 +79,8 @@ public static class ExceptionHandler
         }
     }
 
-    /// <summary>Forgets every report and subscription, so a test starts as a fresh process.</summary>
-    internal static void ResetForTests()
+    /// <summary>Forgets every report and subscription, as a fresh process has none (run by the boot).</summary>
+    internal static void ResetForBoot()
     {
         CvLog.OnLogMessageReceivedThreaded -= LogMessageReceivedThreaded;
         TaskScheduler.UnobservedTaskException -= UnobservedTaskException;

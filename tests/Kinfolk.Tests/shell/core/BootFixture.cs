@@ -62,7 +62,6 @@ internal sealed class BootFixture : IDisposable
 
     public BootFixture(int memoryMb = 4000, ShaderVariantCollection? warmup = null, bool withAssetManager = true, Func<HeadlessRuntime, ShaderVariantCollection?>? makeWarmup = null)
     {
-        ManagerSystem.ResetStatics();
         ResetNative();
         Runtime = HeadlessRuntime.Simulated(new DateTime(2026, 6, 1, 10, 0, 0, DateTimeKind.Utc));
         Runtime.Engine.Paths.ContentPath = RepositoryContent();
@@ -157,17 +156,12 @@ internal sealed class BootFixture : IDisposable
         PlatformLog.MessageReceivedThreaded -= _handler;
         ManagerSystem.s_trace = null;
         Runtime.Dispose();
-        ManagerSystem.ResetStatics();
         ResetNative();
     }
 
     private static void ResetNative()
     {
-        ExceptionHandler.ResetForTests();
-        CvLogSubscriber.ResetForTests();
-        KeystoneInitializer.ResetForTests();
-        NativePlatformContext.ResetForTests();
-        LifecycleEventHandler.UnregisterAll();
+        GameStatics.ResetForBoot();
         NativeBridge.Reset();
     }
 }
