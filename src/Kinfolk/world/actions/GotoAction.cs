@@ -54,6 +54,7 @@ public class GotoAction : BaseAction
 
     private Func<ActionObject, CharacterActionObjectTag?, bool>? _canReset;
     private Action<ActionObject, CharacterActionObjectTag?>? _tryPlayBreak;
+    private Action<ActionObject?, string>? _onAnimationEvent;
 
     /// <inheritdoc />
     protected override void OnCreate()
@@ -61,6 +62,7 @@ public class GotoAction : BaseAction
         base.OnCreate();
         _canReset = CanResetAdditiveWalkRunLoops;
         _tryPlayBreak = TryPlayBreakAnimation;
+        _onAnimationEvent = OnControllerAnimationEvent;
     }
 
     /// <summary>Checks the required animation contexts.</summary>
@@ -136,6 +138,7 @@ public class GotoAction : BaseAction
 
             state.Init(_minLoopCyclesToTriggerAction, _maxLoopCyclesToTriggerAction, _canReset!, _tryPlayBreak!);
             animation?.RegisterOnPhaseFinish(state._onPhaseFinish!);
+            animation?.RegisterOnAnimationEvent(_onAnimationEvent!);
 
             state._restoreSpeed = agent._speed;
             if (state._run)
@@ -279,6 +282,11 @@ public class GotoAction : BaseAction
                 animation.UnregisterOnPhaseFinish(state._onPhaseFinish);
             }
 
+            if (_onAnimationEvent is not null)
+            {
+                animation.UnregisterOnAnimationEvent(_onAnimationEvent);
+            }
+
             if (_walkContextAdditive is not null)
             {
                 animation.PopContextDelayed(_walkContextAdditive, 1);
@@ -302,6 +310,14 @@ public class GotoAction : BaseAction
         if (string.Equals(token, WalkAndRunAdditiveFinishedToken, StringComparison.Ordinal) && actionObject._animationController is { } animation)
         {
             SetPlayGuardIsOn(animation, false);
+        }
+    }
+
+    private void OnControllerAnimationEvent(ActionObject? actionObject, string token)
+    {
+        if (actionObject is not null)
+        {
+            OnAnimationEvent(actionObject, token);
         }
     }
 
