@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 
 namespace Corvane.Kinfolk.Game.Animation;
 
@@ -17,6 +18,12 @@ public sealed class AnimationContext
 
     /// <summary>Seconds one phase lasts; 0 or less never finishes.</summary>
     public float PhaseDuration { get; }
+
+    /// <summary>Events of the context's phase, raised each time the phase passes their times.</summary>
+    public List<AnimationClipEvent> Events { get; } = new();
+
+    /// <summary>Clips that integer triggers start while this context is current on a layer.</summary>
+    public List<AnimationClip> Clips { get; } = new();
 
     /// <inheritdoc />
     public override string ToString() => Name;

@@ -18,7 +18,7 @@ public partial class CharacterAnimationController
     /// <summary>Removes an animation-event callback.</summary>
     public void UnregisterOnAnimationEvent(Action<ActionObject?, string> callback) => _onAnimationEvent.Remove(callback);
 
-    /// <summary>Raises an animation event; the stand-in player has no clips, so whoever plays the clip raises it.</summary>
+    /// <summary>Raises an animation event to every registered callback (the player raises its clips' events here).</summary>
     public void RaiseAnimationEvent(string token)
     {
         // Backwards: a callback may unregister itself.

@@ -39,12 +39,15 @@ public partial class CharacterAnimationController : Component
     private readonly List<Action<ActionObject?>> _onFinished = new(4);
     private readonly List<Action<ActionObject?>> _onPhaseFinish = new(4);
     private readonly Action<int> _phaseFinishedHandler;
+    private readonly Action<int, string> _eventRaisedHandler;
 
     /// <summary>Makes the controller and listens to its player.</summary>
     public CharacterAnimationController()
     {
         _phaseFinishedHandler = OnPlayerPhaseFinished;
         player.PhaseFinished += _phaseFinishedHandler;
+        _eventRaisedHandler = OnPlayerEventRaised;
+        player.EventRaised += _eventRaisedHandler;
     }
 
     /// <summary>Sets the speed parameter.</summary>
@@ -163,6 +166,8 @@ public partial class CharacterAnimationController : Component
         player.Clear();
         _contextSwitched = false;
     }
+
+    private void OnPlayerEventRaised(int layer, string token) => RaiseAnimationEvent(token);
 
     private void OnPlayerPhaseFinished(int layer)
     {

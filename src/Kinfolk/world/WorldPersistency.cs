@@ -48,6 +48,13 @@ public static partial class WorldPersistency
     /// <summary>Drops every custom check.</summary>
     public static void ClearCustomActionStatePersistenceChecks() => OnActionStatePersistenceCheck = null;
 
+    /// <summary>Forgets the character manager and every custom check, as a fresh process has none (run by the boot).</summary>
+    internal static void ResetForBoot()
+    {
+        s_characterManager = null;
+        OnActionStatePersistenceCheck = null;
+    }
+
     /// <summary>Subscribes each character once to its location and progress changes.</summary>
     public static void UpdateLoadedCharacters(List<LoadedCharacter>? loadedCharacters)
     {

@@ -30,31 +30,37 @@ public sealed class DiskSavedNeedStateFormatter : IRecordFormatter<DiskSavedNeed
         var spans = resolver.GetFormatterWithVerify<TimeSpan>();
         var k = s_keys.Encoded;
         var outer = JsonWrite.EnterRecord(nameof(DiskSavedNeedState));
-        writer.WriteStartObject();
-        writer.WritePropertyName(k[0]);
-        spans.Write(writer, value.ResolveConsumeTime, resolver);
-        writer.WritePropertyName(k[1]);
-        resolver.GetFormatterWithVerify<DiskSavedNeedState.State>().Write(writer, value._state, resolver);
-        writer.WriteBoolean(k[2], value._isSeen);
-        JsonWrite.Number(writer, k[3], value._autoResolveDuration, s_defaults._autoResolveDuration);
-        writer.WritePropertyName(k[4]);
-        resolver.GetFormatterWithVerify<Need>().Write(writer, value._need, resolver);
-        writer.WritePropertyName(k[5]);
-        resolver.GetFormatterWithVerify<Wish>().Write(writer, value._wish, resolver);
-        writer.WritePropertyName(k[6]);
-        spans.Write(writer, value._spawnForegroundTime, resolver);
-        writer.WriteNumber(k[7], value._currentGenerationWithinSession);
-        writer.WriteNumber(k[8], value._nextGenerationWithinSession);
-        writer.WriteBoolean(k[9], value._isResolvingByUser);
-        writer.WritePropertyName(k[10]);
-        resolver.GetFormatterWithVerify<WorldLocation>().Write(writer, value._location, resolver);
-        JsonWrite.Number(writer, k[11], value._progress, s_defaults._progress);
-        writer.WritePropertyName(k[12]);
-        spans.Write(writer, value._resolveStartTime, resolver);
-        JsonWrite.Number(writer, k[13], value._fullResolveDuration, s_defaults._fullResolveDuration);
-        writer.WriteBoolean(k[14], value._skipComment);
-        writer.WriteEndObject();
-        JsonWrite.ExitRecord(outer);
+        try
+        {
+            writer.WriteStartObject();
+            writer.WritePropertyName(k[0]);
+            spans.Write(writer, value.ResolveConsumeTime, resolver);
+            writer.WritePropertyName(k[1]);
+            resolver.GetFormatterWithVerify<DiskSavedNeedState.State>().Write(writer, value._state, resolver);
+            writer.WriteBoolean(k[2], value._isSeen);
+            JsonWrite.Number(writer, k[3], value._autoResolveDuration, s_defaults._autoResolveDuration);
+            writer.WritePropertyName(k[4]);
+            resolver.GetFormatterWithVerify<Need>().Write(writer, value._need, resolver);
+            writer.WritePropertyName(k[5]);
+            resolver.GetFormatterWithVerify<Wish>().Write(writer, value._wish, resolver);
+            writer.WritePropertyName(k[6]);
+            spans.Write(writer, value._spawnForegroundTime, resolver);
+            writer.WriteNumber(k[7], value._currentGenerationWithinSession);
+            writer.WriteNumber(k[8], value._nextGenerationWithinSession);
+            writer.WriteBoolean(k[9], value._isResolvingByUser);
+            writer.WritePropertyName(k[10]);
+            resolver.GetFormatterWithVerify<WorldLocation>().Write(writer, value._location, resolver);
+            JsonWrite.Number(writer, k[11], value._progress, s_defaults._progress);
+            writer.WritePropertyName(k[12]);
+            spans.Write(writer, value._resolveStartTime, resolver);
+            JsonWrite.Number(writer, k[13], value._fullResolveDuration, s_defaults._fullResolveDuration);
+            writer.WriteBoolean(k[14], value._skipComment);
+            writer.WriteEndObject();
+        }
+        finally
+        {
+            JsonWrite.ExitRecord(outer);
+        }
     }
 
     /// <inheritdoc />

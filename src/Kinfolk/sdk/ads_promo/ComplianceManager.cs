@@ -55,8 +55,8 @@ public static class ComplianceManager
         s_plugin?.CollectUserCompliancePreferences();
     }
 
-    /// <summary>Forgets the plug-in, the flag and the listeners (a new run on the same process).</summary>
-    public static void ResetForTests()
+    /// <summary>Forgets the plug-in, the flag and the listeners, as a fresh process has none (run by the boot).</summary>
+    internal static void ResetForBoot()
     {
         Unbind();
         s_ready = false;

@@ -23,8 +23,8 @@ public static class CvLogSubscriber
         CvLog.Report.Publisher.Subscribe(ReportSubscriberInstance);
     }
 
-    /// <summary>Takes the subscriber off the reporter, so a test starts as a fresh process.</summary>
-    internal static void ResetForTests()
+    /// <summary>Takes the subscriber off the reporter, as a fresh process has none (run by the boot).</summary>
+    internal static void ResetForBoot()
     {
         if (ReportSubscriberInstance is not null)
         {

@@ -83,8 +83,8 @@ public static class ExceptionHandler
     private static void EnqueueReport(string logString, string stackTrace, bool isFatal) =>
         actionQueue?.Enqueue(() => Report(logString, stackTrace, isFatal));
 
-    /// <summary>Forgets every report and subscription, so a test starts as a fresh process.</summary>
-    internal static void ResetForTests()
+    /// <summary>Forgets every report and subscription, as a fresh process has none (run by the boot).</summary>
+    internal static void ResetForBoot()
     {
         CvLog.OnLogMessageReceivedThreaded -= LogMessageReceivedThreaded;
         TaskScheduler.UnobservedTaskException -= UnobservedTaskException;

@@ -38,6 +38,6 @@ public static class KeystoneInitializer
         NativePlatformContext.InitExceptionHandling();
     }
 
-    /// <summary>Lets a test start the SDK again as in a fresh process.</summary>
-    internal static void ResetForTests() => Initialized = false;
+    /// <summary>Lets the boot start the SDK again as in a fresh process.</summary>
+    internal static void ResetForBoot() => Initialized = false;
 }

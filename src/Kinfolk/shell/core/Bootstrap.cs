@@ -39,6 +39,8 @@ public sealed class Bootstrap : Component
     /// <inheritdoc />
     protected override void OnCreate()
     {
+        // A game starts as a fresh process does: nothing left in static fields by an earlier one.
+        GameStatics.ResetForBoot();
         var settings = Engine.Settings;
         settings.PhysicsSimulationMode = SimulationMode.Script;
         settings.Physics2DSimulationMode = SimulationMode.Script;

@@ -21,6 +21,16 @@ public static class EventManager
     /// </summary>
     public static Action<string>? LeaveBreadcrumb { get; set; }
 
+    /// <summary>Forgets the state machine, the frame locks and the breadcrumb writer, as a fresh process has none (run by the boot).</summary>
+    internal static void ResetForBoot()
+    {
+        s_lockMask = 0;
+        s_lockedFrame = 0;
+        s_allowSendingPostUpdateCall = false;
+        s_stateMachineManager = null;
+        LeaveBreadcrumb = null;
+    }
+
     /// <summary>Binds the bus to the manager whose layers receive events and closes the current window.</summary>
     public static void Init(StateMachineManager stateMachineManager, bool allowSendingPostUpdateCall)
     {

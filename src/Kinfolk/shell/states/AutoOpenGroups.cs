@@ -104,8 +104,8 @@ public static class AutoOpenGroups
         stateMachineManager.QueueStateChange(SceneSM.Base.NeighbourhoodState, null, SceneStateLoadFlags.Default);
     }
 
-    /// <summary>Forgets the run's list, stack and subscription.</summary>
-    public static void ResetForTests()
+    /// <summary>Forgets the run's list, stack and subscription (run by the boot).</summary>
+    internal static void ResetForBoot()
     {
         if (s_stateMachineManager is not null)
         {

@@ -37,6 +37,7 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     private WorldManager? _world;
     private GamePersistenceManager? _savesWorldInto;
     private System.Action? _saveWorld;
+    private WorldPersistency.OnCharacterRestored? _onCharacterRestored;
     private static System.Func<ActionObject, ActionObject, SocializeActionBase, System.Numerics.Vector3, BaseActionScript>? s_makeConversation;
 
     /// <summary>Whether the town is the world's current location through this state.</summary>
@@ -64,7 +65,8 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
         AddCharacters(world.CharacterManager);
         _roots.Clear();
         SceneObject.GetComponentsInChildren(_roots, includeInactive: true);
-        world.EnterLocationAndRestoreCharactersAndProps(_roots, WorldLocation.Neighbourhood, CreateBehaviour, null, true);
+        _onCharacterRestored ??= OnCharacterRestored;
+        world.EnterLocationAndRestoreCharactersAndProps(_roots, WorldLocation.Neighbourhood, CreateBehaviour, _onCharacterRestored, true);
 
         // Every save made while the town is entered (pause, focus loss, quit, a shop or tutorial step) carries
         // the characters' places, not only the save made on leaving.
@@ -134,6 +136,15 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
         }
 
         _world = null;
+    }
+
+    // The story tells who is back in the place the last save kept for them.
+    private static void OnCharacterRestored(LoadedCharacter character, ActionWithPersistentState? activeAction, ActionWithPersistentState? connectingAction)
+    {
+        if (activeAction is not null && character._characterInstance?.ActionObject is { } actionObject)
+        {
+            PlatformLog.Log("[world] " + actionObject.SceneObject.Name + " is back at " + activeAction.SceneObject.Name);
+        }
     }
 
     // A desynced place must not cost the rest of the save: it is logged and the game is written without it.

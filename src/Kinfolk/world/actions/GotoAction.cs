@@ -55,6 +55,7 @@ public class GotoAction : BaseAction
 
     private Func<ActionObject, CharacterActionObjectTag?, bool>? _canReset;
     private Action<ActionObject, CharacterActionObjectTag?>? _tryPlayBreak;
+    private Action<ActionObject?, string>? _onAnimationEvent;
 
     /// <inheritdoc />
     protected override void OnCreate()
@@ -62,6 +63,7 @@ public class GotoAction : BaseAction
         base.OnCreate();
         _canReset = CanResetAdditiveWalkRunLoops;
         _tryPlayBreak = TryPlayBreakAnimation;
+        _onAnimationEvent = OnControllerAnimationEvent;
     }
 
     /// <summary>Checks the required animation contexts.</summary>
@@ -138,6 +140,7 @@ public class GotoAction : BaseAction
 
             state.Init(_minLoopCyclesToTriggerAction, _maxLoopCyclesToTriggerAction, _canReset!, _tryPlayBreak!);
             animation?.RegisterOnPhaseFinish(state._onPhaseFinish!);
+            animation?.RegisterOnAnimationEvent(_onAnimationEvent!);
 
             state._restoreSpeed = agent._speed;
             if (state._run)
@@ -287,6 +290,11 @@ public class GotoAction : BaseAction
                 animation.UnregisterOnPhaseFinish(state._onPhaseFinish);
             }
 
+            if (_onAnimationEvent is not null)
+            {
+                animation.UnregisterOnAnimationEvent(_onAnimationEvent);
+            }
+
             if (_walkContextAdditive is not null)
             {
                 animation.PopContextDelayed(_walkContextAdditive, 1);
@@ -310,6 +318,14 @@ public class GotoAction : BaseAction
         if (string.Equals(token, WalkAndRunAdditiveFinishedToken, StringComparison.Ordinal) && actionObject._animationController is { } animation)
         {
             SetPlayGuardIsOn(animation, false);
+        }
+    }
+
+    private void OnControllerAnimationEvent(ActionObject? actionObject, string token)
+    {
+        if (actionObject is not null)
+        {
+            OnAnimationEvent(actionObject, token);
         }
     }
 

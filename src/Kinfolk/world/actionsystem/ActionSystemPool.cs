@@ -44,6 +44,9 @@ public static class ActionSystemPool
         }
     }
 
+    /// <summary>Drops every pooled object, as a fresh process has none (run by the boot).</summary>
+    internal static void ClearForBoot() => s_poolPerType.Clear();
+
     /// <summary>Number of pooled objects of a type.</summary>
     internal static int PooledCount<T>() => s_poolPerType.TryGetValue(typeof(T), out var pool) ? pool.Count : 0;
 

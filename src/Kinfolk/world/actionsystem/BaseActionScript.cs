@@ -10,6 +10,9 @@ public abstract class BaseActionScript : IActionSystemPoolable
 {
     private static ulong s_id;
 
+    /// <summary>Numbers scripts from the start again, as in a fresh process (run by the boot).</summary>
+    internal static void ResetIdsForBoot() => s_id = 0;
+
     /// <summary>Whether the player's input started the script.</summary>
     public bool _isTriggeredByUser;
 

@@ -62,7 +62,6 @@ internal sealed class BootFixture : IDisposable
 
     public BootFixture(int memoryMb = 4000, ShaderVariantCollection? warmup = null, bool withAssetManager = true, Func<HeadlessRuntime, ShaderVariantCollection?>? makeWarmup = null)
     {
-        ManagerSystem.ResetStatics();
         ResetNative();
         Runtime = HeadlessRuntime.Simulated(new DateTime(2026, 6, 1, 10, 0, 0, DateTimeKind.Utc));
         Runtime.Engine.Paths.ContentPath = RepositoryContent();
@@ -158,17 +157,12 @@ internal sealed class BootFixture : IDisposable
         PlatformLog.MessageReceivedThreaded -= _handler;
         ManagerSystem.s_trace = null;
         Runtime.Dispose();
-        ManagerSystem.ResetStatics();
         ResetNative();
     }
 
     internal static void ResetNative()
     {
-        ExceptionHandler.ResetForTests();
-        CvLogSubscriber.ResetForTests();
-        KeystoneInitializer.ResetForTests();
-        NativePlatformContext.ResetForTests();
-        LifecycleEventHandler.UnregisterAll();
+        GameStatics.ResetForBoot();
         NativeBridge.Reset();
     }
 }

@@ -22,8 +22,6 @@ public sealed class ShippedStatesTests
     {
         public ShippedBoot(bool consentCollected)
         {
-            ComplianceManager.ResetForTests();
-            AutoOpenGroups.ResetForTests();
             Fixture = new BootFixture(withAssetManager: false);
 
             // The native layer posts its start messages when it is installed, so the consent answer is set by installing it again.
@@ -61,8 +59,6 @@ public sealed class ShippedStatesTests
         public void Dispose()
         {
             Fixture.Dispose();
-            AutoOpenGroups.ResetForTests();
-            ComplianceManager.ResetForTests();
         }
     }
 

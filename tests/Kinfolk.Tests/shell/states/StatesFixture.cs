@@ -46,9 +46,7 @@ internal sealed class StatesFixture : IDisposable
 
     public StatesFixture()
     {
-        ManagerSystem.ClearRegistry();
-        AutoOpenGroups.ResetForTests();
-        ComplianceManager.ResetForTests();
+        GameStatics.ResetForBoot();
         Runtime = HeadlessRuntime.Simulated(frameStep: Step);
         Runtime.Engine.RethrowCallbackExceptions = true;
         Corvane.Kinfolk.Game.GameTime.Reset();
@@ -183,8 +181,6 @@ internal sealed class StatesFixture : IDisposable
 
     public void Dispose()
     {
-        AutoOpenGroups.ResetForTests();
-        ComplianceManager.ResetForTests();
         ManagerSystem.ClearRegistry();
         Manager.Destroy();
         AudioSystem.Shutdown();
@@ -192,7 +188,7 @@ internal sealed class StatesFixture : IDisposable
         Corvane.Kinfolk.Game.GameTime.TimeScale = 1f;
         Runtime.Dispose();
         Corvane.Keystone.TimeUtils.ResetEngineFrameNumber();
-        Corvane.Keystone.NativePlatform.NativePlatformContext.ResetForTests();
+        GameStatics.ResetForBoot();
         Kinfolk.Platform.Native.NativeBridge.Reset();
     }
 

@@ -8,8 +8,9 @@ namespace Kinfolk.Tests.Town;
 
 public sealed class TownSaveAndRestoreTests
 {
-    // Each character's places as "Name: action@locator", read from the live world.
-    private static SortedSet<string> HeldPlaces()
+    // The places the characters hold, as "Name: action@locator", read from the live world; with settledOnly,
+    // only those of characters already in the place's action (not walking there).
+    private static SortedSet<string> HeldPlaces(bool settledOnly)
     {
         var held = new SortedSet<string>();
         foreach (var loaded in ManagerSystem.WorldManager!.CharacterManager._unlockedCharacters)
@@ -17,6 +18,11 @@ public sealed class TownSaveAndRestoreTests
             var actionObject = loaded._characterInstance!._actionObject!;
             foreach (var state in actionObject.PersistentActionStates)
             {
+                if (settledOnly && (state.GetRuntimeAction() is not { } runtime || actionObject.CurrentAction != runtime))
+                {
+                    continue;
+                }
+
                 Assert.True(state.GetActiveActionObject(actionObject, out int locator, out _, out _));
                 held.Add(loaded.Id + ": " + state.GetActionId() + "@" + locator);
             }
@@ -25,14 +31,14 @@ public sealed class TownSaveAndRestoreTests
         return held;
     }
 
-    private static SortedSet<string> SavedPlaces()
+    private static List<(string Name, int Action, int Locator)> SavedPlaces()
     {
-        var saved = new SortedSet<string>();
+        var saved = new List<(string, int, int)>();
         foreach (var record in ManagerSystem.GamePersistenceManager!.DiskSavedUserData._characters)
         {
             foreach (var state in record.ActionStates ?? new())
             {
-                saved.Add(record.Id + ": " + state._actionId + "@" + state._locatorIndex);
+                saved.Add((record.Id.ToString(), state._actionId, state._locatorIndex));
             }
         }
 
@@ -45,19 +51,22 @@ public sealed class TownSaveAndRestoreTests
         string data = GameRun.NewDataFolder();
         try
         {
-            SortedSet<string> before;
+            List<(string Name, int Action, int Locator)> saved;
             using (var first = new GameRun(data))
             {
                 first.RunInTown(900);
-                before = HeldPlaces();
+                var settled = HeldPlaces(settledOnly: true);
                 first.Quit();
-                Assert.NotEmpty(before);
-                Assert.Equal(before, SavedPlaces());
+                saved = SavedPlaces();
+                Assert.NotEmpty(settled);
+                Assert.Subset(new SortedSet<string>(saved.ConvertAll(p => p.Name + ": " + p.Action + "@" + p.Locator)), settled);
             }
 
             using var second = new GameRun(data);
             second.RunInTown(0);
-            Assert.Equal(before, HeldPlaces());
+            var world = Corvane.Kinfolk.Game.World.WorldContext.Instance!;
+            var expected = new SortedSet<string>(saved.ConvertAll(p => "Log [world] " + p.Name + " is back at " + world.GetPersistentActionState(p.Action)!.GetRuntimeAction()!.SceneObject.Name));
+            Assert.Equal(expected, new SortedSet<string>(second.Trace.FindAll(line => line.Contains(" is back at ", System.StringComparison.Ordinal))));
         }
         finally
         {

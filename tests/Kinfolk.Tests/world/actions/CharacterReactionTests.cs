@@ -70,6 +70,12 @@ public sealed class CharacterReactionTests
         using var fx = new ActionWorld();
         SocializeSpeechTiming.Current = new SocializeSpeechTiming { _animationDurations = new float[] { 0, 0, 0, 0, 0, 1f, 2f, 4f, 0.5f, 0f } };
         var talk = fx.AddAction<SocializeAction>("Talk", 4002);
+
+        // The conversation's intro clip (trigger 3 = 4) lasts 0.5 s and ends with "IntroFinish".
+        talk._asmContext = new AnimationContext("Talk", 0f);
+        var intro = new AnimationClip { _name = "Intro", _triggerSlot = 15, _triggerValue = 4, _length = 0.5f };
+        intro._events.Add(new AnimationClipEvent { _time = 0.5f, _token = SocializeActionBase.IntroFinishToken });
+        talk._asmContext.Clips.Add(intro);
         var rufo = AddCharacter("Rufo");
         var state = talk.GetActionState<SocializeActionBaseState>(rufo);
         state._isTalker = true;
@@ -79,7 +85,9 @@ public sealed class CharacterReactionTests
         Assert.Equal(4, Anim(rufo).GetTrigger3());
         Assert.Equal(1, Anim(rufo).GetSelection3());
 
-        Anim(rufo).RaiseAnimationEvent("IntroFinish");
+        Anim(rufo).OnUpdate(0.25f);
+        Assert.Equal(4, Anim(rufo).GetTrigger3());
+        Anim(rufo).OnUpdate(0.3f);
         Assert.Equal(1, Anim(rufo).GetTrigger3());
         Assert.Equal(1 * 3 + 2, Anim(rufo).GetSelection2());
         SocializeSpeechTiming.Current = new SocializeSpeechTiming();

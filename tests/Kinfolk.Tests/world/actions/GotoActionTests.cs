@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Audio;
+using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Navigation;
 using Kinfolk.Platform.Rendering;
@@ -166,6 +167,11 @@ public sealed class GotoActionTests
     public void BreakAnimationsComeEveryTwoToFourWalkCyclesAndNeverOverlap()
     {
         using var fx = new NavFixture(40, 2);
+
+        // The break clip spans two walk cycles (of 0.5 s) and ends with its authored event, which lifts the play guard.
+        var breakClip = new AnimationClip { _name = "WalkBreak", _triggerSlot = 9, _triggerValue = 4, _length = 1.25f };
+        breakClip._events.Add(new AnimationClipEvent { _time = 1.25f, _token = GotoAction.WalkAndRunAdditiveFinishedToken });
+        fx.Goto._walkContextAdditive!.Clips.Add(breakClip);
         var rufo = fx.AddCharacter("Rufo", new Vector3(0.5f, 0, 1));
         var state = fx.Goto.GetActionState<GoToActionState>(rufo);
         state.SetPosition(new Vector3(39.5f, 0, 1));
@@ -184,12 +190,6 @@ public sealed class GotoActionTests
             {
                 cyclesBetween.Add(cycles);
                 cycles = 0;
-            }
-
-            // The break animation ends two cycles later with its event.
-            if (on && cycles >= 2)
-            {
-                fx.Goto.OnAnimationEvent(rufo, GotoAction.WalkAndRunAdditiveFinishedToken);
             }
 
             guardWasOn = on;

@@ -163,8 +163,8 @@ public static class NativePlatformContext
     /// <summary>Tells the Java layer the game is ready for its messages ("readyToReceiveMessages").</summary>
     public static void StartSendingMessages() => AndroidPluginManager.Instance.ActivityCall("readyToReceiveMessages");
 
-    /// <summary>Forgets the plugins, the receivers and every kept answer, so a test starts as a fresh process.</summary>
-    internal static void ResetForTests()
+    /// <summary>Forgets the plugins, the receivers and every kept answer, as a fresh process has none (run by the boot).</summary>
+    internal static void ResetForBoot()
     {
         if (Binding is not null)
         {

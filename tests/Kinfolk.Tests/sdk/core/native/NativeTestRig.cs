@@ -72,11 +72,7 @@ internal sealed class NativeTestRig : IDisposable
 
     private static void ResetStatics()
     {
-        ExceptionHandler.ResetForTests();
-        CvLogSubscriber.ResetForTests();
-        KeystoneInitializer.ResetForTests();
-        NativePlatformContext.ResetForTests();
-        LifecycleEventHandler.UnregisterAll();
+        Corvane.Kinfolk.Managers.GameStatics.ResetForBoot();
         NativeBridge.Reset();
     }
 }
