@@ -156,6 +156,29 @@ public sealed class SkeletalAnimatorContentTests
         Assert.Empty(content.Warnings);
     }
 
+    [Fact]
+    public void A_steady_frame_of_a_walking_breathing_rig_allocates_nothing()
+    {
+        using var content = new SkeletalContentFixture(frameStep: 1.0 / 60.0);
+        var rig = content.SpawnRig();
+        var controller = rig.SceneObject.AddComponent<CharacterAnimationController>();
+        int steps = 0;
+        controller.RegisterOnAnimationEvent((_, _) => steps++);
+        var walk = State(rig, "Walk");
+        walk.Weights.EnsureValidWeights();
+        walk.Weights.Weights![15] = 1f;
+        walk.Weights.Enabled = true;
+        walk.Enabled = true;
+        content.Runtime.StepSeconds(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        content.Runtime.StepSeconds(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(steps > 4);
+    }
+
     private static SkeletalAnimatorAnimationState State(SkeletalAnimator rig, string clip)
     {
         foreach (var state in rig.AnimationStates)
