@@ -40,6 +40,20 @@ public sealed class SkeletalAnimatorContentTests
     }
 
     [Fact]
+    public void Every_character_item_names_the_rig_as_its_template()
+    {
+        using var content = new SkeletalContentFixture();
+        foreach (var name in new[] { "Character_Rufo", "Character_Odalie", "Character_Quill" })
+        {
+            var item = content.Loader.Load<Corvane.Kinfolk.Items.CharacterItem>(new Corvane.Packwright.AssetReference(name))!;
+            var template = content.Loader.Load<SceneObject>(item._template)!;
+            Assert.Equal(8, template.GetComponent<SkeletalAnimator>()!.AnimationStatesCount);
+        }
+
+        Assert.Empty(content.Errors);
+    }
+
+    [Fact]
     public void Idle_with_additive_breathing_poses_the_joints_and_face_as_computed_by_hand()
     {
         using var content = new SkeletalContentFixture();

@@ -299,6 +299,34 @@ public sealed class SkeletalAnimatorTests
     }
 
     [Fact]
+    public void A_track_no_layer_weighs_is_marked_and_left_alone_until_a_layer_weighs_it_again()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var (animator, skeleton) = MakeRig(rt);
+        var state = animator.AddAnimationState(ArmClip(skeleton));
+        state.Weight = 1f;
+        state.WrapMode = WrapMode.Loop;
+        state.Time = 0.5f;
+        state.Weights.EnsureValidWeights();
+        state.Weights.Weights![0] = 1f;
+        state.Weights.Enabled = true;
+        state.Enabled = true;
+        var arm = animator.Transform.Find("Arm")!;
+        arm.LocalPosition = new Vector3(7, 7, 7);
+        animator.Evaluate();
+
+        Assert.Equal(new Vector3(7, 7, 7), arm.LocalPosition);
+        unsafe
+        {
+            Assert.Equal(0xF0, animator.PlayableBehaviour!.HandleValidity[1]);
+        }
+
+        state.Weights.Weights[1] = 1f;
+        animator.Evaluate();
+        AssertNear(new Vector3(0, 0, 0.5f), arm.LocalPosition);
+    }
+
+    [Fact]
     public void A_clip_whose_track_count_differs_from_its_skeleton_is_refused_at_load()
     {
         using var rt = HeadlessRuntime.Simulated();
