@@ -338,6 +338,33 @@ public sealed class SkeletalAnimatorTests
     }
 
     [Fact]
+    public void A_resource_without_animation_bytes_logs_once_and_is_not_playable()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var errors = new List<string>();
+        Kinfolk.Platform.Logging.LogMessageHandler handler = (m, _, k) =>
+        {
+            if (k == Kinfolk.Platform.Logging.LogKind.Error)
+            {
+                errors.Add(m);
+            }
+        };
+        Kinfolk.Platform.Logging.PlatformLog.MessageReceivedThreaded += handler;
+        try
+        {
+            var resource = (SkeletalAnimationClipResource)Kinfolk.Platform.Assets.AuthoredReader.ReadAsset(
+                "{\"type\": \"Skeletal.Playback.SkeletalAnimationClipResource\", \"fields\": {}}", "Empty.json");
+            Assert.Single(errors, e => e.EndsWith("Missing animation data", StringComparison.Ordinal));
+            Assert.Null(resource.Animation);
+            Assert.False(resource.IsFirstFrameIdentity);
+        }
+        finally
+        {
+            Kinfolk.Platform.Logging.PlatformLog.MessageReceivedThreaded -= handler;
+        }
+    }
+
+    [Fact]
     public void The_first_frame_identity_test_holds_within_its_tolerances()
     {
         var skeleton = Skeleton(new SkeletalSkeletonBinding("A"));
