@@ -1,5 +1,5 @@
 using System;
-using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Animation.Runtime;
 using NQuaternion = System.Numerics.Quaternion;
 using Vector3 = System.Numerics.Vector3;
 

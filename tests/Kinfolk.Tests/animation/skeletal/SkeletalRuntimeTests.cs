@@ -1,6 +1,6 @@
 using System;
 using System.Numerics;
-using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Animation.Runtime;
 using Kinfolk.Platform.Jobs;
 using Skeletal;
 using Xunit;

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Animation.Runtime;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Scene;
 using Skeletal.Playback;

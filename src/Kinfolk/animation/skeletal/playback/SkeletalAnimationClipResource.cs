@@ -1,6 +1,6 @@
 using System;
 using Corvane.CvLogs;
-using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Animation.Runtime;
 using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Jobs;
