@@ -171,6 +171,22 @@ public sealed class SkeletalAnimatorContentTests
     }
 
     [Fact]
+    public void A_copy_of_a_playing_rig_takes_sampling_jobs_of_its_own_and_leaves_the_original_playing()
+    {
+        using var content = new SkeletalContentFixture();
+        var rig = content.SpawnRig();
+        content.Runtime.Step(2);
+        var copy = SceneObject.Instantiate(rig.SceneObject).GetComponent<SkeletalAnimator>()!;
+        content.Runtime.Step(2);
+        SceneObject.DestroyImmediate(copy.SceneObject);
+        content.Runtime.Step(2);
+
+        Assert.NotNull(rig.AnimationStates[0].SamplingJob!.Animation);
+        Assert.True(rig.AnimationStates[0].IsPlaying);
+        Assert.Empty(content.Errors);
+    }
+
+    [Fact]
     public void A_steady_frame_of_a_walking_breathing_rig_allocates_nothing()
     {
         using var content = new SkeletalContentFixture(frameStep: 1.0 / 60.0);
