@@ -212,8 +212,10 @@ public sealed class SkeletalAnimatorAnimationState
     /// <summary>Called by the animator for an authored state: takes the animator, a sampling job of its own and the clip's skeleton.</summary>
     public void Awake(SkeletalAnimator animator)
     {
-        // A state copied with its object shares the original's job until here, so it never disposes that one.
+        // A state copied with its object shares the original's job until here, so it never disposes that
+        // one, and has not started playing whatever the original was doing.
         samplingJob = null;
+        IsPlaying = false;
         Disown();
         Animator = animator;
         samplingJob = new SamplingJob();
