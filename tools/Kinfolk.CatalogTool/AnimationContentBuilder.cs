@@ -5,7 +5,7 @@ using System.IO;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
-using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Animation.Runtime;
 using Kinfolk.Platform.Core;
 using Skeletal.Playback;
 using Quaternion = System.Numerics.Quaternion;

@@ -1,6 +1,6 @@
 using System;
 using System.Collections.Concurrent;
-using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Animation.Runtime;
 
 namespace Kinfolk.Platform.Core;
 

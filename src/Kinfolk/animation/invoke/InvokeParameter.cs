@@ -30,10 +30,10 @@ public struct InvokeParameter
     public object? _o;
 
     /// <summary>A sound event value.</summary>
-    public EventReference _fmodEvent;
+    public EventReference _soundEvent;
 
     /// <summary>A group of sound events.</summary>
-    public List<EventReference>? _fmodEventGroup;
+    public List<EventReference>? _soundEventGroup;
 
     /// <summary>An asset reference value.</summary>
     public AssetReference? _assetReference;
@@ -64,9 +64,9 @@ public struct InvokeParameter
         InvokeParameterType.Rectangle => typeof(Rect),
         InvokeParameterType.String => typeof(string),
         InvokeParameterType.Object => typeof(object),
-        InvokeParameterType.FmodEvent => typeof(EventReference),
+        InvokeParameterType.SoundEvent => typeof(EventReference),
         InvokeParameterType.AssetReference => typeof(AssetReference),
-        InvokeParameterType.FmodEventGroup => typeof(List<EventReference>),
+        InvokeParameterType.SoundEventGroup => typeof(List<EventReference>),
         _ => throw new ArgumentOutOfRangeException(nameof(_type), "Invalid type"),
     };
 
@@ -94,9 +94,9 @@ public struct InvokeParameter
         InvokeParameterType.Rectangle => new Rect(_v.X, _v.Y, _v.Z, _v.W),
         InvokeParameterType.String => _s,
         InvokeParameterType.Object => _o,
-        InvokeParameterType.FmodEvent => _fmodEvent,
+        InvokeParameterType.SoundEvent => _soundEvent,
         InvokeParameterType.AssetReference => _assetReference,
-        InvokeParameterType.FmodEventGroup => _fmodEventGroup,
+        InvokeParameterType.SoundEventGroup => _soundEventGroup,
         _ => throw new ArgumentOutOfRangeException(nameof(_type), "Invalid type"),
     };
 

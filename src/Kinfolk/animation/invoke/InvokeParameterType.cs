@@ -22,7 +22,7 @@ public enum InvokeParameterType
     Rectangle = 16,
     String = 17,
     Object = 18,
-    FmodEvent = 100,
+    SoundEvent = 100,
     AssetReference = 101,
-    FmodEventGroup = 102,
+    SoundEventGroup = 102,
 }

@@ -1,5 +1,5 @@
 using System;
-using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Animation.Runtime;
 
 namespace Skeletal;
 

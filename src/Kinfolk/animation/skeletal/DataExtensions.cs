@@ -1,4 +1,4 @@
-using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Animation.Runtime;
 
 namespace Skeletal;
 

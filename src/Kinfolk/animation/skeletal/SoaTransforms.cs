@@ -1,5 +1,5 @@
 using System;
-using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Animation.Runtime;
 using NQuaternion = System.Numerics.Quaternion;
 using Vector3 = System.Numerics.Vector3;
 
@@ -72,8 +72,9 @@ public static unsafe class SoaTransforms
 
     private static ref SoaTransform Element(SoaTransform* transforms, int length, int track, out int lane)
     {
+        // A multiple of four below zero has no negative remainder, so the index itself is tested.
         lane = track % 4;
-        if (lane < 0)
+        if (track < 0)
         {
             throw new InvalidOperationException("A track index cannot be negative.");
         }

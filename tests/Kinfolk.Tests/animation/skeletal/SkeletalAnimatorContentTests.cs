@@ -40,6 +40,20 @@ public sealed class SkeletalAnimatorContentTests
     }
 
     [Fact]
+    public void Every_character_item_names_the_rig_as_its_template()
+    {
+        using var content = new SkeletalContentFixture();
+        foreach (var name in new[] { "Character_Rufo", "Character_Odalie", "Character_Quill" })
+        {
+            var item = content.Loader.Load<Corvane.Kinfolk.Items.CharacterItem>(new Corvane.Packwright.AssetReference(name))!;
+            var template = content.Loader.Load<SceneObject>(item._template)!;
+            Assert.Equal(8, template.GetComponent<SkeletalAnimator>()!.AnimationStatesCount);
+        }
+
+        Assert.Empty(content.Errors);
+    }
+
+    [Fact]
     public void Idle_with_additive_breathing_poses_the_joints_and_face_as_computed_by_hand()
     {
         using var content = new SkeletalContentFixture();
@@ -154,6 +168,45 @@ public sealed class SkeletalAnimatorContentTests
         Assert.Equal(new[] { "FootstepLeft", "FootstepRight", "FootstepLeft", "FootstepRight" }, tokens);
         Assert.True(State(rig, "Walk").IsPlaying);
         Assert.Empty(content.Warnings);
+    }
+
+    [Fact]
+    public void A_copy_of_a_playing_rig_takes_sampling_jobs_of_its_own_and_leaves_the_original_playing()
+    {
+        using var content = new SkeletalContentFixture();
+        var rig = content.SpawnRig();
+        content.Runtime.Step(2);
+        var copy = SceneObject.Instantiate(rig.SceneObject).GetComponent<SkeletalAnimator>()!;
+        content.Runtime.Step(2);
+        SceneObject.DestroyImmediate(copy.SceneObject);
+        content.Runtime.Step(2);
+
+        Assert.NotNull(rig.AnimationStates[0].SamplingJob!.Animation);
+        Assert.True(rig.AnimationStates[0].IsPlaying);
+        Assert.Empty(content.Errors);
+    }
+
+    [Fact]
+    public void A_steady_frame_of_a_walking_breathing_rig_allocates_nothing()
+    {
+        using var content = new SkeletalContentFixture(frameStep: 1.0 / 60.0);
+        var rig = content.SpawnRig();
+        var controller = rig.SceneObject.AddComponent<CharacterAnimationController>();
+        int steps = 0;
+        controller.RegisterOnAnimationEvent((_, _) => steps++);
+        var walk = State(rig, "Walk");
+        walk.Weights.EnsureValidWeights();
+        walk.Weights.Weights![15] = 1f;
+        walk.Weights.Enabled = true;
+        walk.Enabled = true;
+        content.Runtime.StepSeconds(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        content.Runtime.StepSeconds(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(steps > 4);
     }
 
     private static SkeletalAnimatorAnimationState State(SkeletalAnimator rig, string clip)

@@ -1,6 +1,6 @@
 using System;
 using System.Numerics;
-using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Animation.Runtime;
 using Kinfolk.Platform.Jobs;
 using Skeletal;
 using Xunit;
@@ -160,6 +160,7 @@ public sealed unsafe class SkeletalRuntimeTests
         Assert.Throws<ArgumentOutOfRangeException>(() => SoaTransforms.SetJointValuesAtIndex(pose.Pointer, 2, 8, Vector3.Zero, NQuaternion.Identity, Vector3.One));
         Assert.Throws<ArgumentOutOfRangeException>(() => SoaTransforms.GetPropertyValueAtIndex(pose.Pointer, 2, 6, 2, out _));
         Assert.Throws<InvalidOperationException>(() => SoaTransforms.GetJointValuesAtIndex(pose.Pointer, 2, -1, out _, out _, out _));
+        Assert.Throws<InvalidOperationException>(() => SoaTransforms.SetPropertyValueAtIndex(pose.Pointer, 2, -4, 0, 1f));
         Assert.Throws<ArgumentOutOfRangeException>(() =>
         {
             var p = stackalloc Vector3[4];

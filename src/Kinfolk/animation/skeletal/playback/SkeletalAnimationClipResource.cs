@@ -1,6 +1,6 @@
 using System;
 using Corvane.CvLogs;
-using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Animation.Runtime;
 using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Jobs;
@@ -150,7 +150,8 @@ public sealed unsafe class SkeletalAnimationClipResource : DataAsset, IDisposabl
         // transforms and let poses be read past the skeleton's buffers.
         if (skeleton is not null && animation.NumTracks != skeleton.NumBindings)
         {
-            CvLog.Error($"Animation '{Name}' has {animation.NumTracks} tracks but its skeleton '{skeleton.Name}' has {skeleton.NumBindings} bindings; it is not loaded.");
+            // While its asset is being read the resource has no name yet; the skeleton's counts tell the two apart.
+            CvLog.Error($"An animation {(Name.Length > 0 ? "'" + Name + "' " : string.Empty)}has {animation.NumTracks} tracks but its skeleton has {skeleton.NumBindings} bindings ({skeleton.NumJoints} joints); it is not loaded.");
             animation.Dispose();
             animation = null;
         }

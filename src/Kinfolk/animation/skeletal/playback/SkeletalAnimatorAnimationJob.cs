@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Animation.Runtime;
 using NQuaternion = System.Numerics.Quaternion;
 
 namespace Skeletal.Playback;

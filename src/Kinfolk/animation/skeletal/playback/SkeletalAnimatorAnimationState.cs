@@ -42,16 +42,12 @@ public sealed class SkeletalAnimatorAnimationState
 
     private SamplingJob? samplingJob;
 
-    // The state whose sampling job this is: a copy made from a template gets a job of its own at its awake.
-    private SkeletalAnimatorAnimationState? samplingJobOwner;
-
     /// <summary>Makes a state for an animator at an order, with its own sampling job.</summary>
     public SkeletalAnimatorAnimationState(SkeletalAnimator? animator, int order)
     {
         Animator = animator;
         this.order = order;
         samplingJob = new SamplingJob();
-        samplingJobOwner = this;
     }
 
     // For authored states, which get their animator and job when the animator wakes them.
@@ -216,13 +212,13 @@ public sealed class SkeletalAnimatorAnimationState
     /// <summary>Called by the animator for an authored state: takes the animator, a sampling job of its own and the clip's skeleton.</summary>
     public void Awake(SkeletalAnimator animator)
     {
+        // A state copied with its object shares the original's job until here, so it never disposes that
+        // one, and has not started playing whatever the original was doing.
+        samplingJob = null;
+        IsPlaying = false;
         Disown();
         Animator = animator;
-        if (samplingJob is null || !ReferenceEquals(samplingJobOwner, this))
-        {
-            samplingJob = new SamplingJob();
-            samplingJobOwner = this;
-        }
+        samplingJob = new SamplingJob();
 
         BindJob();
         weights ??= new SkeletalAnimatorAnimationStateWeights();
@@ -234,11 +230,7 @@ public sealed class SkeletalAnimatorAnimationState
     {
         var snapshot = RecordStopEventsSnapshot();
         Animator = null;
-        if (samplingJob is not null && ReferenceEquals(samplingJobOwner, this))
-        {
-            samplingJob.Dispose();
-        }
-
+        samplingJob?.Dispose();
         samplingJob = null;
         TryDisablePlayingAndInvokeStopEvents(snapshot);
     }

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Reflection;
 using Corvane.CvLogs;
 using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Animation.Runtime;
 using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Jobs;

@@ -1,6 +1,7 @@
 using System;
 using Corvane.CvLogs;
 using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Animation.Runtime;
 using Kinfolk.Platform.Jobs;
 
 namespace Skeletal.Playback;

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 
-namespace Kinfolk.Platform.Animation;
+namespace Kinfolk.Platform.Animation.Runtime;
 
 /// <summary>
 /// The keys of one animation track. A channel without keys holds its rest value (no translation,

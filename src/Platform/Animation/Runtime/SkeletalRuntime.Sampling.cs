@@ -1,7 +1,7 @@
 using System;
 using NQuaternion = System.Numerics.Quaternion;
 
-namespace Kinfolk.Platform.Animation;
+namespace Kinfolk.Platform.Animation.Runtime;
 
 public static unsafe partial class SkeletalRuntime
 {

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Kinfolk.Platform.Animation;
+namespace Kinfolk.Platform.Animation.Runtime;
 
 /// <summary>Three floats, as exchanged with the skeletal runtime.</summary>
 [StructLayout(LayoutKind.Sequential)]

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Kinfolk.Platform.Animation;
+namespace Kinfolk.Platform.Animation.Runtime;
 
 /// <summary>Four lanes of one SIMD register; lane 0 is <see cref="x"/>, lane 3 is <see cref="w"/>.</summary>
 [StructLayout(LayoutKind.Sequential)]

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Kinfolk.Platform.Animation;
+namespace Kinfolk.Platform.Animation.Runtime;
 
 /// <summary>Four 3D vectors in structure-of-arrays form: lane k of x, y and z is vector k.</summary>
 [StructLayout(LayoutKind.Sequential)]

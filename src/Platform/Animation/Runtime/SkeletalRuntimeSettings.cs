@@ -1,4 +1,4 @@
-namespace Kinfolk.Platform.Animation;
+namespace Kinfolk.Platform.Animation.Runtime;
 
 /// <summary>Where the skeletal-animation runtime's entry points are found.</summary>
 public static class SkeletalRuntimeSettings

@@ -1,4 +1,4 @@
-namespace Kinfolk.Platform.Animation;
+namespace Kinfolk.Platform.Animation.Runtime;
 
 /// <summary>A loaded animation of the runtime: its duration and tracks.</summary>
 internal sealed class RuntimeAnimation

@@ -2,7 +2,7 @@ using System;
 using System.Numerics;
 using NQuaternion = System.Numerics.Quaternion;
 
-namespace Kinfolk.Platform.Animation;
+namespace Kinfolk.Platform.Animation.Runtime;
 
 public static unsafe partial class SkeletalRuntime
 {

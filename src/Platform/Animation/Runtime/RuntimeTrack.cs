@@ -2,7 +2,7 @@ using System;
 using System.Numerics;
 using NQuaternion = System.Numerics.Quaternion;
 
-namespace Kinfolk.Platform.Animation;
+namespace Kinfolk.Platform.Animation.Runtime;
 
 /// <summary>The keys of one track of a loaded animation, and their interpolation.</summary>
 internal sealed class RuntimeTrack

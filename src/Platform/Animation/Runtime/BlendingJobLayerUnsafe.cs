@@ -1,7 +1,7 @@
 using System;
 using System.Runtime.InteropServices;
 
-namespace Kinfolk.Platform.Animation;
+namespace Kinfolk.Platform.Animation.Runtime;
 
 /// <summary>One layer handed to the blending entry point by address; arrays of layers have a stride of 40 bytes.</summary>
 [StructLayout(LayoutKind.Explicit, Size = 40)]

@@ -5,7 +5,7 @@ using System.Numerics;
 using NQuaternion = System.Numerics.Quaternion;
 using System.Text;
 
-namespace Kinfolk.Platform.Animation;
+namespace Kinfolk.Platform.Animation.Runtime;
 
 /// <summary>
 /// The archive format of a keyed animation: the text "SKAN", a format version, the duration in seconds,

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Kinfolk.Platform.Animation;
+namespace Kinfolk.Platform.Animation.Runtime;
 
 /// <summary>Four rotations in structure-of-arrays form: lane k of x, y, z and w is rotation k.</summary>
 [StructLayout(LayoutKind.Sequential)]

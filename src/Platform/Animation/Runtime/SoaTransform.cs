@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Kinfolk.Platform.Animation;
+namespace Kinfolk.Platform.Animation.Runtime;
 
 /// <summary>
 /// Four tracks of a pose in structure-of-arrays form (160 bytes): translation at offset 0, rotation

@@ -1,7 +1,7 @@
 using System;
 using System.Buffers.Binary;
 
-namespace Kinfolk.Platform.Animation;
+namespace Kinfolk.Platform.Animation.Runtime;
 
 /// <summary>The runtime's input archive: a read cursor over bytes that the caller keeps pinned while it exists.</summary>
 internal sealed unsafe class RuntimeArchive

@@ -1,0 +1,159 @@
+using System;
+using System.Collections.Generic;
+using Corvane.AnimationStateMachine;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Scene;
+using Xunit;
+using static Corvane.AnimationStateMachine.InvokeEventUtils;
+
+namespace Kinfolk.Tests.Animation.Invoke;
+
+public sealed class InvokeEventTests
+{
+    private sealed class Receiver : Component
+    {
+        public readonly List<string> Calls = new();
+
+        static Receiver()
+        {
+            InvokeEventRegistry.Register<Receiver, int, string>("Mark", static (r, n, s) => r.Calls.Add("int " + n + " " + s));
+            InvokeEventRegistry.Register<Receiver, long, string>("Mark", static (r, n, s) => r.Calls.Add("long " + n + " " + s));
+        }
+    }
+
+    private sealed class Bystander : Component
+    {
+    }
+
+    private static InvokeEvent Mark(params InvokeParameter[] parameters) => new() { _functionName = "Mark", _parameters = new List<InvokeParameter>(parameters) };
+
+    [Fact]
+    public void An_event_calls_the_handler_of_its_exact_argument_types_on_every_object_that_has_it()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var a = new SceneObject("a").AddComponent<Receiver>();
+        var b = new SceneObject("b").AddComponent<Bystander>();
+        var c = new SceneObject("c").AddComponent<Receiver>();
+        var e = Mark(new InvokeParameter { _type = InvokeParameterType.Int, _i = 7 }, new InvokeParameter { _type = InvokeParameterType.String, _s = "go" });
+
+        Assert.True(e.Invoke(new object?[] { a, b, c }));
+        Assert.Equal(new[] { "int 7 go" }, a.Calls);
+        Assert.Equal(new[] { "int 7 go" }, c.Calls);
+        Assert.False(e.Invoke(new object?[] { b, null }));
+        Assert.False(Mark(new InvokeParameter { _type = InvokeParameterType.Float, _d = 1 }).Invoke(new object?[] { a }));
+        Assert.False(new InvokeEvent().Invoke(new object?[] { a }));
+    }
+
+    [Fact]
+    public void An_unregistered_name_is_skipped_with_one_warning_and_never_looked_up_on_the_target()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var warnings = new List<string>();
+        LogMessageHandler handler = (m, _, k) =>
+        {
+            if (k == LogKind.Warning)
+            {
+                warnings.Add(m);
+            }
+        };
+        PlatformLog.MessageReceivedThreaded += handler;
+        try
+        {
+            // ToString exists on every object; an authored name must not reach it.
+            var target = new SceneObject("a").AddComponent<Receiver>();
+            var e = new InvokeEvent { _functionName = "ToString" };
+            Assert.False(e.Invoke(new object?[] { target }));
+            Assert.False(e.Invoke(new object?[] { target }));
+            Assert.Single(warnings, w => w.Contains("'ToString'", StringComparison.Ordinal));
+        }
+        finally
+        {
+            PlatformLog.MessageReceivedThreaded -= handler;
+        }
+    }
+
+    [Theory]
+    [InlineData(InvokeParameterType.SByte, -128L, (sbyte)-128)]
+    [InlineData(InvokeParameterType.Byte, 255L, (byte)255)]
+    [InlineData(InvokeParameterType.UInt64, -1L, ulong.MaxValue)]
+    [InlineData(InvokeParameterType.Bool, 2L, true)]
+    [InlineData(InvokeParameterType.Int16, -3L, (short)-3)]
+    public void Integer_kinds_convert_to_their_argument_types(InvokeParameterType type, long stored, object expected)
+    {
+        var p = new InvokeParameter { _type = type, _i = stored };
+        Assert.Equal(expected, p.GetValue());
+        Assert.Equal(expected.GetType(), p.GetValueType());
+    }
+
+    [Theory]
+    [InlineData(InvokeParameterType.SByte, 128L)]
+    [InlineData(InvokeParameterType.Byte, -1L)]
+    [InlineData(InvokeParameterType.Int, 1L << 40)]
+    [InlineData(InvokeParameterType.UInt, -1L)]
+    public void Integers_outside_the_argument_range_are_overflow_errors(InvokeParameterType type, long stored) =>
+        Assert.Throws<OverflowException>(() => new InvokeParameter { _type = type, _i = stored }.GetValue());
+
+    [Fact]
+    public void Float_vector_and_unknown_kinds_convert_or_fail_as_authored()
+    {
+        var overflow = Assert.Throws<OverflowException>(() => new InvokeParameter { _type = InvokeParameterType.Float, _d = 1e300 }.GetValue());
+        Assert.Equal("1E+300 would convert into float +/- infinity (Infinity)", overflow.Message);
+        Assert.Equal(float.PositiveInfinity, new InvokeParameter { _type = InvokeParameterType.Float, _d = double.PositiveInfinity }.GetValue());
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), new InvokeParameter { _type = InvokeParameterType.Vector3, _v = new System.Numerics.Vector4(1, 2, 3, 4) }.GetValue());
+        Assert.Equal("Invalid type", Assert.Throws<ArgumentOutOfRangeException>(() => new InvokeParameter { _type = (InvokeParameterType)50 }.GetValue()).Message.Split(" (")[0]);
+    }
+
+    public static TheoryData<FindRepeatEventsMode, float, float, float, float[]> RepeatCases => new()
+    {
+        { FindRepeatEventsMode.Loop, 0.5f, 0.25f, 2.75f, new[] { 0.1f, 0.5f, 0.9f } },
+        { FindRepeatEventsMode.PingPong, 0.5f, 0.25f, 2.75f, new[] { 0.1f, 0.5f, 0.9f } },
+        { FindRepeatEventsMode.Loop, 0.5f, 0.75f, 0.25f, new[] { 0.5f } },
+        { FindRepeatEventsMode.Loop, 1.0f, 0.9f, 1.1f, new[] { 0.5f } },
+        { FindRepeatEventsMode.Loop, 0.5f, 0.75f, 0.9f, Array.Empty<float>() },
+    };
+
+    [Theory]
+    [MemberData(nameof(RepeatCases))]
+    public void Repeating_clips_find_each_crossing_with_its_place_in_the_frame(FindRepeatEventsMode mode, float eventTime, float from, float to, float[] expected)
+    {
+        var found = new List<FoundInvokeEventTime>();
+        FindRepeatEvents(new[] { new InvokeEventTime { _functionName = "Mark", _time = eventTime } }, 1f, from, to, mode, found);
+        SortFoundEvents(found);
+
+        Assert.Equal(expected.Length, found.Count);
+        for (int i = 0; i < expected.Length; i++)
+        {
+            Assert.Equal(expected[i], found[i]._normalizedDeltaTime, 4);
+        }
+    }
+
+    [Fact]
+    public void Ping_pong_passes_alternate_direction()
+    {
+        // An event at 0.2 in a 1 s clip from 0.1 to 2.1: forward at 0.2, backward at 1.8, forward at 2.2 (not reached).
+        var found = new List<FoundInvokeEventTime>();
+        FindRepeatEvents(new[] { new InvokeEventTime { _time = 0.2f } }, 1f, 0.1f, 2.1f, FindRepeatEventsMode.PingPong, found);
+        SortFoundEvents(found);
+
+        Assert.Equal(new[] { 0.05f, 0.85f }, new[] { found[0]._normalizedDeltaTime, found[1]._normalizedDeltaTime }, new ToleranceComparer());
+    }
+
+    [Theory]
+    [InlineData(0f, float.Epsilon, -1.0842023e-19f)]
+    [InlineData(1f, 1.0000001f, 0.99999994f)]
+    [InlineData(-1f, -0.99999994f, -1.0000001f)]
+    [InlineData(float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity)]
+    public void Adjacent_floats_step_one_representable_value(float f, float bigger, float smaller)
+    {
+        Assert.Equal(bigger, NextBiggerFloat(f));
+        Assert.Equal(smaller, NextSmallerFloat(f));
+    }
+
+    private sealed class ToleranceComparer : IEqualityComparer<float>
+    {
+        public bool Equals(float x, float y) => MathF.Abs(x - y) < 1e-4f;
+
+        public int GetHashCode(float obj) => 0;
+    }
+}

@@ -1,0 +1,385 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Corvane.AnimationStateMachine;
+using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Scene;
+using Skeletal.Playback;
+using Xunit;
+using static Kinfolk.Tests.Animation.Playback.SkeletalTestPoses;
+using NQuaternion = System.Numerics.Quaternion;
+
+namespace Kinfolk.Tests.Animation.Playback;
+
+public sealed class SkeletalAnimatorTests
+{
+    private static readonly List<string> s_marks = new();
+
+    private sealed class Marker : Component
+    {
+        static Marker()
+        {
+            InvokeEventRegistry.Register<Marker, string>("Note", static (_, s) => s_marks.Add(s));
+        }
+    }
+
+    /// <summary>Animated property targets of every value kind.</summary>
+    private sealed class Dial : Component
+    {
+        public float _level;
+        public int _notch;
+        public bool _lit;
+        public string _label = string.Empty;
+
+        static Dial()
+        {
+            AnimatableProperties.RegisterFloat<Dial>(nameof(_level), static (d, v) => d._level = v);
+            AnimatableProperties.RegisterInt<Dial>(nameof(_notch), static (d, v) => d._notch = v);
+            AnimatableProperties.RegisterBool<Dial>(nameof(_lit), static (d, v) => d._lit = v);
+        }
+    }
+
+    private static InvokeEvent Note(string text) => new() { _functionName = "Note", _parameters = { new InvokeParameter { _type = InvokeParameterType.String, _s = text } } };
+
+    private static InvokeEventTime NoteAt(float time, string text) => new() { _time = time, _functionName = "Note", _parameters = { new InvokeParameter { _type = InvokeParameterType.String, _s = text } } };
+
+    private static (SkeletalAnimator Animator, SkeletalSkeleton Skeleton) MakeRig(HeadlessRuntime rt, params SkeletalSkeletonBinding[] bindings)
+    {
+        var obj = new SceneObject("Rig");
+        obj.AddComponent<Marker>();
+        new SceneObject("Arm").Transform.SetParent(obj.Transform, worldPositionStays: false);
+        return (obj.AddComponent<SkeletalAnimator>(), Skeleton(bindings.Length > 0 ? bindings : new[] { new SkeletalSkeletonBinding(string.Empty), new SkeletalSkeletonBinding("Arm") }));
+    }
+
+    private static SkeletalAnimationClip ArmClip(SkeletalSkeleton skeleton, float duration = 1f) =>
+        Clip(skeleton, duration, Still(Vector3.Zero, NQuaternion.Identity, Vector3.One), Track(duration, Vector3.Zero, new Vector3(0, 0, 1), NQuaternion.Identity, NQuaternion.Identity, Vector3.One, Vector3.One));
+
+    [Fact]
+    public void States_stay_sorted_by_order_and_new_states_follow_the_last()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var (animator, skeleton) = MakeRig(rt);
+        var clip = ArmClip(skeleton);
+        Assert.Equal(0, animator.AddAnimationState(clip).Order);
+        var states = new[] { animator.GetAnimationStateAt(0), animator.AddAnimationState(clip), animator.AddAnimationState(clip), animator.AddAnimationState(clip) };
+        states[0].Order = 1;
+        states[1].Order = 3;
+        states[2].Order = 5;
+        states[3].Order = 9;
+        states[0].Order = 5;
+
+        Assert.Equal(new[] { 3, 5, 5, 9 }, Orders(animator));
+        Assert.Same(states[0], animator.GetAnimationStateAt(1));
+        states[3].Order = 7;
+        Assert.Equal(8, animator.AddAnimationState(clip).Order);
+        states[3].Order = 0;
+        Assert.Same(states[3], animator.GetAnimationStateAt(0));
+    }
+
+    [Theory]
+    [InlineData(WrapMode.Loop, 5f, 1f)]
+    [InlineData(WrapMode.Loop, -0.5f, 1.5f)]
+    [InlineData(WrapMode.PingPong, 3f, 1f)]
+    [InlineData(WrapMode.PingPong, 5f, 1f)]
+    [InlineData(WrapMode.PingPong, 2.5f, 1.5f)]
+    [InlineData(WrapMode.Once, 2.5f, 2f)]
+    [InlineData(WrapMode.ClampForever, -1f, 0f)]
+    public void Wrapped_time_maps_the_play_time_into_a_two_second_clip(WrapMode mode, float time, float expected)
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var (animator, skeleton) = MakeRig(rt);
+        var state = animator.AddAnimationState(ArmClip(skeleton, 2f));
+        state.WrapMode = mode;
+        state.Time = time;
+
+        Assert.Equal(expected, state.WrappedTime, 5);
+    }
+
+    [Fact]
+    public void The_skeleton_is_rebuilt_only_when_the_set_of_playing_skeletons_changes()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var (animator, a) = MakeRig(rt);
+        var b = Skeleton(new SkeletalSkeletonBinding(string.Empty), new SkeletalSkeletonBinding("Arm"), new SkeletalSkeletonBinding("Leg"));
+        var clipB = Clip(b, 1f, Still(Vector3.Zero, NQuaternion.Identity, Vector3.One), Still(Vector3.Zero, NQuaternion.Identity, Vector3.One), Still(Vector3.Zero, NQuaternion.Identity, Vector3.One));
+        var first = animator.AddAnimationState(ArmClip(a));
+        var second = animator.AddAnimationState(ArmClip(a));
+        var third = animator.AddAnimationState(clipB);
+
+        first.Enabled = true;
+        Assert.Same(a, animator.Skeleton);
+        second.Enabled = true;
+        third.Enabled = true;
+        var merged = animator.Skeleton!;
+        Assert.Equal(3, merged.NumBindings);
+        Assert.Equal(new[] { 0, 1 }, animator.SkeletonMappings[a.SkeletonID].Mapping);
+
+        // Another state of a skeleton already playing, or one of two states of a skeleton leaving, changes nothing.
+        animator.AddAnimationState(clipB).Enabled = true;
+        Assert.Same(merged, animator.Skeleton);
+        animator.RemoveAnimationState(first);
+        Assert.Same(merged, animator.Skeleton);
+        animator.RemoveAnimationState(second);
+        Assert.Same(b, animator.Skeleton);
+        Assert.False(animator.SkeletonMappingNeeded);
+    }
+
+    [Fact]
+    public void Merging_lists_all_joints_then_all_properties_in_skeleton_id_order()
+    {
+        var one = Skeleton(new SkeletalSkeletonBinding("R"), new SkeletalSkeletonBinding("S"), new SkeletalSkeletonBinding("R", "C", "P"));
+        var two = Skeleton(new SkeletalSkeletonBinding("R"), new SkeletalSkeletonBinding("T"), new SkeletalSkeletonBinding("R", "C", "P"), new SkeletalSkeletonBinding("R", "C", "Q"));
+        var (first, second) = one.SkeletonID.CompareTo(two.SkeletonID) < 0 ? (one, two) : (two, one);
+        var mappings = new Dictionary<Kinfolk.Platform.Core.Hash128, SkeletalSkeletonMapping>();
+
+        var merged = SkeletalSkeleton.MergeSkeletons(new[] { one, two, one }, ref mappings)!;
+        var paths = new List<string>();
+        foreach (var binding in merged.Bindings!)
+        {
+            paths.Add(binding.ToCompareString());
+        }
+
+        string firstOnly = first == one ? "S::" : "T::", secondOnly = first == one ? "T::" : "S::";
+        Assert.Equal(new[] { "R::", firstOnly, secondOnly, "R:C:P", "R:C:Q" }, paths);
+        Assert.Equal(3, merged.NumJoints);
+        Assert.Equal(first == one ? new[] { 0, 1, 3 } : new[] { 0, 2, 3 }, mappings[one.SkeletonID].Mapping);
+        Assert.Same(one, SkeletalSkeleton.MergeSkeletons(new[] { one, one }, ref mappings));
+        Assert.Empty(mappings);
+        Assert.Null(SkeletalSkeleton.MergeSkeletons(Array.Empty<SkeletalSkeleton>(), ref mappings));
+        Assert.Equal(Kinfolk.Platform.Core.Hash128.Compute("::;Hips::"), SkeletalSkeleton.ComputeSkeletonID(new[] { new SkeletalSkeletonBinding(string.Empty), new SkeletalSkeletonBinding("Hips") }));
+        Assert.NotEqual(new SkeletalSkeletonBinding("A", "C", null), new SkeletalSkeletonBinding("A", "C", string.Empty));
+    }
+
+    [Fact]
+    public void A_once_clip_that_runs_out_fires_start_timed_and_stop_events_in_that_order()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var (animator, skeleton) = MakeRig(rt);
+        var clip = ArmClip(skeleton);
+        clip.StartEvents = new[] { Note("start") };
+        clip.Events = new[] { NoteAt(1f, "end"), NoteAt(0.95f, "late"), NoteAt(0.5f, "early") };
+        clip.StopEvents = new[] { Note("stop") };
+        var state = animator.AddAnimationState(clip);
+        state.WrapMode = WrapMode.Once;
+        state.Weight = 1f;
+        state.Time = 0.9f;
+        state.Enabled = true;
+        var skeletonBefore = animator.Skeleton;
+        s_marks.Clear();
+        animator.Evaluate(0.2f);
+
+        Assert.Equal(new[] { "start", "late", "end", "stop" }, s_marks);
+        Assert.False(state.Enabled);
+        Assert.False(state.IsPlaying);
+        Assert.Equal(0f, state.Time);
+        Assert.Same(skeletonBefore, animator.Skeleton);
+
+        // Backwards: from 0.1 past the start, the events down to 0 fire, and the time lands on the end.
+        state.Time = 0.1f;
+        state.Speed = -1f;
+        state.Enabled = true;
+        clip.Events = new[] { NoteAt(0f, "zero"), NoteAt(0.5f, "mid") };
+        s_marks.Clear();
+        animator.Evaluate(0.2f);
+        Assert.Equal(new[] { "start", "zero", "stop" }, s_marks);
+        Assert.Equal(1f, state.Time);
+    }
+
+    [Fact]
+    public void Stop_events_fire_when_a_playing_state_is_disabled_or_changes_clip_or_the_graph_stops()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var (animator, skeleton) = MakeRig(rt);
+        var first = ArmClip(skeleton);
+        first.StopEvents = new[] { Note("first stops") };
+        var second = ArmClip(skeleton);
+        second.StopEvents = new[] { Note("second stops") };
+        var state = animator.AddAnimationState(first);
+        state.WrapMode = WrapMode.Loop;
+        state.Weight = 1f;
+        s_marks.Clear();
+
+        state.Enabled = true;
+        state.Enabled = false;
+        Assert.Empty(s_marks);
+
+        state.Enabled = true;
+        animator.Evaluate(0.1f);
+        state.Clip = second;
+        Assert.Equal(new[] { "first stops" }, s_marks);
+
+        animator.Evaluate(0.1f);
+        animator.Stop();
+        Assert.Equal(new[] { "first stops", "second stops" }, s_marks);
+    }
+
+    [Fact]
+    public void With_events_off_times_advance_and_states_end_but_nothing_fires()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var (animator, skeleton) = MakeRig(rt);
+        var clip = ArmClip(skeleton);
+        clip.StartEvents = new[] { Note("start") };
+        clip.StopEvents = new[] { Note("stop") };
+        var state = animator.AddAnimationState(clip);
+        state.Weight = 1f;
+        state.Enabled = true;
+        animator.TriggerEvents = false;
+        s_marks.Clear();
+
+        animator.Evaluate(0.5f);
+        Assert.Equal(0.5f, state.Time);
+        animator.Evaluate(0.6f);
+        Assert.False(state.Enabled);
+        Assert.False(state.IsPlaying);
+        Assert.Empty(s_marks);
+    }
+
+    [Theory]
+    [InlineData(2.5f, 2)]
+    [InlineData(3.5f, 4)]
+    [InlineData(-2.5f, -2)]
+    public void Properties_are_written_by_kind_with_integers_rounded_half_to_even(float value, int notch)
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var obj = new SceneObject("Rig");
+        var dial = obj.AddComponent<Dial>();
+        var animator = obj.AddComponent<SkeletalAnimator>();
+        string type = typeof(Dial).FullName!;
+        var skeleton = Skeleton(
+            new SkeletalSkeletonBinding(string.Empty),
+            new SkeletalSkeletonBinding("Missing"),
+            new SkeletalSkeletonBinding(string.Empty, type, "_level"),
+            new SkeletalSkeletonBinding(string.Empty, type, "_notch"),
+            new SkeletalSkeletonBinding(string.Empty, type, "_lit"),
+            new SkeletalSkeletonBinding(string.Empty, type, "_label"),
+            new SkeletalSkeletonBinding(string.Empty, "No.Such.Type", "_x"));
+        var v = new Vector3(value, 0, 0);
+        var clip = Clip(skeleton, 1f, Still(new Vector3(1, 2, 3), NQuaternion.Identity, Vector3.One), Still(Vector3.Zero, NQuaternion.Identity, Vector3.One), Still(v, NQuaternion.Identity, Vector3.One), Still(v, NQuaternion.Identity, Vector3.One), Still(new Vector3(0.0001f, 0, 0), NQuaternion.Identity, Vector3.One), Still(v, NQuaternion.Identity, Vector3.One), Still(v, NQuaternion.Identity, Vector3.One));
+        var state = animator.AddAnimationState(clip);
+        state.Weight = 1f;
+        state.WrapMode = WrapMode.Loop;
+        state.Enabled = true;
+        animator.Evaluate();
+
+        Assert.Equal(value, dial._level);
+        Assert.Equal(notch, dial._notch);
+        Assert.True(dial._lit);
+        Assert.Equal(string.Empty, dial._label);
+        Assert.Equal(new Vector3(1, 2, 3), obj.Transform.LocalPosition);
+        var behaviour = animator.PlayableBehaviour!;
+        unsafe
+        {
+            Assert.True(behaviour.HasRootJoint);
+            Assert.Equal(new byte[] { 0, 1, 1, 2, 3, 4, 4 }, new ReadOnlySpan<byte>(behaviour.HandleValidity, 7).ToArray());
+        }
+    }
+
+    [Fact]
+    public void A_frame_with_nothing_to_play_writes_nothing_and_keeps_the_last_pose()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var (animator, skeleton) = MakeRig(rt);
+        var state = animator.AddAnimationState(ArmClip(skeleton));
+        state.Weight = 1f;
+        state.WrapMode = WrapMode.Loop;
+        state.Time = 0.5f;
+        state.Enabled = true;
+        animator.Evaluate();
+        var arm = animator.Transform.Find("Arm")!;
+        AssertNear(new Vector3(0, 0, 0.5f), arm.LocalPosition);
+        Assert.True(animator.EngineAnimator!.Enabled);
+
+        state.Weight = 0f;
+        arm.LocalPosition = new Vector3(9, 9, 9);
+        animator.Evaluate();
+        Assert.False(animator.EngineAnimator.Enabled);
+        Assert.Equal(new Vector3(9, 9, 9), arm.LocalPosition);
+    }
+
+    [Fact]
+    public void A_track_no_layer_weighs_is_marked_and_left_alone_until_a_layer_weighs_it_again()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var (animator, skeleton) = MakeRig(rt);
+        var state = animator.AddAnimationState(ArmClip(skeleton));
+        state.Weight = 1f;
+        state.WrapMode = WrapMode.Loop;
+        state.Time = 0.5f;
+        state.Weights.EnsureValidWeights();
+        state.Weights.Weights![0] = 1f;
+        state.Weights.Enabled = true;
+        state.Enabled = true;
+        var arm = animator.Transform.Find("Arm")!;
+        arm.LocalPosition = new Vector3(7, 7, 7);
+        animator.Evaluate();
+
+        Assert.Equal(new Vector3(7, 7, 7), arm.LocalPosition);
+        unsafe
+        {
+            Assert.Equal(0xF0, animator.PlayableBehaviour!.HandleValidity[1]);
+        }
+
+        state.Weights.Weights[1] = 1f;
+        animator.Evaluate();
+        AssertNear(new Vector3(0, 0, 0.5f), arm.LocalPosition);
+    }
+
+    [Fact]
+    public void A_clip_whose_track_count_differs_from_its_skeleton_is_refused_at_load()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var skeleton = Skeleton(new SkeletalSkeletonBinding(string.Empty), new SkeletalSkeletonBinding("Arm"));
+        var clip = Clip(skeleton, 1f, Still(Vector3.Zero, NQuaternion.Identity, Vector3.One));
+
+        Assert.Null(clip.Animation);
+        Assert.False(new SkeletalAnimatorAnimationState(null, 0) { Clip = clip, Enabled = true }.EnabledAndValid);
+    }
+
+    [Fact]
+    public void A_resource_without_animation_bytes_logs_once_and_is_not_playable()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var errors = new List<string>();
+        Kinfolk.Platform.Logging.LogMessageHandler handler = (m, _, k) =>
+        {
+            if (k == Kinfolk.Platform.Logging.LogKind.Error)
+            {
+                errors.Add(m);
+            }
+        };
+        Kinfolk.Platform.Logging.PlatformLog.MessageReceivedThreaded += handler;
+        try
+        {
+            var resource = (SkeletalAnimationClipResource)Kinfolk.Platform.Assets.AuthoredReader.ReadAsset(
+                "{\"type\": \"Skeletal.Playback.SkeletalAnimationClipResource\", \"fields\": {}}", "Empty.json");
+            Assert.Single(errors, e => e.EndsWith("Missing animation data", StringComparison.Ordinal));
+            Assert.Null(resource.Animation);
+            Assert.False(resource.IsFirstFrameIdentity);
+        }
+        finally
+        {
+            Kinfolk.Platform.Logging.PlatformLog.MessageReceivedThreaded -= handler;
+        }
+    }
+
+    [Fact]
+    public void The_first_frame_identity_test_holds_within_its_tolerances()
+    {
+        var skeleton = Skeleton(new SkeletalSkeletonBinding("A"));
+        Assert.True(Clip(skeleton, 1f, Still(Vector3.Zero, NQuaternion.Identity, Vector3.One)).IsFirstFrameIdentity);
+        Assert.False(Clip(skeleton, 1f, Still(Vector3.Zero, NQuaternion.Identity, new Vector3(1.0001f, 1, 1))).IsFirstFrameIdentity);
+    }
+
+    private static int[] Orders(SkeletalAnimator animator)
+    {
+        var orders = new int[animator.AnimationStatesCount];
+        for (int i = 0; i < orders.Length; i++)
+        {
+            orders[i] = animator.GetAnimationStateAt(i).Order;
+        }
+
+        return orders;
+    }
+}

@@ -1,0 +1,134 @@
+using System;
+using System.Collections.Generic;
+using Corvane.Kinfolk.Game.World;
+using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Animation.Runtime;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Scene;
+using Skeletal.Playback;
+using Xunit;
+
+namespace Kinfolk.Tests.World;
+
+public sealed class AnimationExtensionTests
+{
+    private static readonly List<string> s_runs = new();
+
+    private struct TagJob : IAnimationJob
+    {
+        public string? Tag;
+
+        public void ProcessAnimation(AnimationStream stream) => s_runs.Add(Tag ?? "(no data)");
+
+        public void ProcessRootMotion(AnimationStream stream)
+        {
+        }
+    }
+
+    private sealed class Extension : AnimationExtension<TagJob>
+    {
+        public int _order;
+        public string _tag = string.Empty;
+
+        public override int Order => _order;
+
+        public override void SetJobData(AnimationGraphNode node) => ((AnimationJobNode<TagJob>)node).SetJobData(new TagJob { Tag = _tag });
+    }
+
+    // A rig playing one still clip, so every evaluation makes a pose and runs the jobs.
+    private static SkeletalAnimator Rig()
+    {
+        var rig = new SceneObject("Rig").AddComponent<SkeletalAnimator>();
+        var skeleton = new SkeletalSkeleton { Bindings = new[] { new SkeletalSkeletonBinding(string.Empty) } };
+        var track = new SkeletalTrackKeys();
+        var resource = new SkeletalAnimationClipResource { Skeleton = skeleton };
+        resource.AnimationData = SkeletalAnimationArchive.Write(1f, new[] { track });
+        var state = rig.AddAnimationState(new SkeletalAnimationClip { AnimationClipResource = resource });
+        state.Weight = 1f;
+        state.WrapMode = WrapMode.Loop;
+        state.Enabled = true;
+        return rig;
+    }
+
+    private static Extension Add(SkeletalAnimator rig, int order, string tag)
+    {
+        var e = rig.SceneObject.AddComponent<Extension>();
+        e._order = order;
+        e._tag = tag;
+
+        // Added to a live object the extension joined at once with order 0; rejoin at its order.
+        e.Enabled = false;
+        e.Enabled = true;
+        return e;
+    }
+
+    private static List<string> JobList(SkeletalAnimator rig)
+    {
+        var tags = new List<string>();
+        foreach (var data in rig.PlayableBehaviour!.AnimationExtensions)
+        {
+            tags.Add(((Extension)data._animationExtension)._tag);
+        }
+
+        return tags;
+    }
+
+    [Fact]
+    public void An_extension_is_in_the_job_list_exactly_while_it_is_active_and_enabled()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var rig = Rig();
+        var ik = Add(rig, 1, "ik");
+
+        Assert.Equal(new[] { "ik" }, JobList(rig));
+        ik.SetEnabled(false);
+        ik.SetEnabled(false);
+        Assert.Empty(JobList(rig));
+
+        // Switched on while the component is off, it only joins when the component comes back.
+        ik.Enabled = false;
+        ik.SetEnabled(true);
+        Assert.Empty(JobList(rig));
+        ik.Enabled = true;
+        Assert.Equal(new[] { "ik" }, JobList(rig));
+        ik.SceneObject.SetActive(false);
+        Assert.Empty(JobList(rig));
+    }
+
+    [Fact]
+    public void Extension_jobs_run_after_the_pose_job_in_order_and_equal_orders_keep_their_arrival()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var rig = Rig();
+        var retarget = Add(rig, 3, "retarget");
+        var cache = Add(rig, 0, "cache");
+        var shapesA = Add(rig, 2, "shapes A");
+        Add(rig, 2, "shapes B");
+        Assert.Equal(new[] { "cache", "shapes A", "shapes B", "retarget" }, JobList(rig));
+
+        s_runs.Clear();
+        rig.Evaluate();
+        Assert.Equal(new[] { "cache", "shapes A", "shapes B", "retarget" }, s_runs);
+
+        // Removing one reconnects its neighbours: the next one now reads from the previous one.
+        shapesA.SetEnabled(false);
+        cache.SetEnabled(false);
+        var pose = rig.PlayableBehaviour!.AnimationScriptPlayable!;
+        Assert.Same(pose, rig.PlayableBehaviour.AnimationExtensions[0]._animationScriptPlayable.GetInput(0));
+        s_runs.Clear();
+        rig.Evaluate();
+        Assert.Equal(new[] { "shapes B", "retarget" }, s_runs);
+        Assert.NotNull(retarget);
+    }
+
+    [Fact]
+    public void Adding_an_extension_before_the_animator_has_a_graph_is_refused()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var obj = new SceneObject("Rig");
+        obj.SetActive(false);
+        var rig = obj.AddComponent<SkeletalAnimator>();
+
+        Assert.Equal("Graph invalid!", Assert.Throws<InvalidOperationException>(() => rig.AddAnimationExtension<TagJob>(new Extension())).Message);
+    }
+}
