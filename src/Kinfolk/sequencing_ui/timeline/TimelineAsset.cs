@@ -1,5 +1,7 @@
 using System.Collections.Generic;
+using System.Globalization;
 using Kinfolk.Platform.Assets;
+using Kinfolk.Platform.Playables;
 
 namespace Corvane.Timeline;
 
@@ -7,7 +9,7 @@ namespace Corvane.Timeline;
 /// An authored sequence: its length, the frame rate it was edited at, and its output tracks in order.
 /// Read from content (or built by a tool or test) and never changed while it plays.
 /// </summary>
-public sealed class TimelineAsset : DataAsset
+public sealed class TimelineAsset : DataAsset, IDirectorAsset
 {
     /// <summary>Length of the sequence in seconds.</summary>
     public double duration;
@@ -17,15 +19,6 @@ public sealed class TimelineAsset : DataAsset
 
     /// <summary>The output tracks in the sequence's order.</summary>
     public List<TimelineTrack> tracks = new();
-
-    /// <summary>Length of the sequence in seconds.</summary>
-    public double Duration => duration;
-
-    /// <summary>Frames per second the sequence was edited at.</summary>
-    public double FrameRate => frameRate;
-
-    /// <summary>The output tracks in the sequence's order.</summary>
-    public IReadOnlyList<TimelineTrack> OutputTracks => tracks;
 
     /// <summary>Makes an empty sequence; tools and tests fill its fields.</summary>
     public TimelineAsset()
@@ -40,73 +33,58 @@ public sealed class TimelineAsset : DataAsset
         LinkTracks();
     }
 
+    /// <summary>Length of the sequence in seconds.</summary>
+    public double Duration => duration;
+
+    /// <summary>Frames per second the sequence was edited at.</summary>
+    public double FrameRate => frameRate;
+
+    /// <summary>The output tracks in the sequence's order.</summary>
+    public IReadOnlyList<TimelineTrack> OutputTracks => tracks;
+
+    /// <summary>Builds the graph of the sequence for the engine's director component.</summary>
+    public IDirectorGraph CreateGraph(PlayableDirector director) => new DirectorTimelineGraph(this, director);
+
     /// <inheritdoc/>
-    public override void OnAfterDeserialize() => LinkTracks();
+    public override void OnAfterDeserialize()
+    {
+        if (duration < 0d || double.IsNaN(duration))
+        {
+            throw new AuthoredFieldException("duration", "a sequence cannot be shorter than 0 seconds.");
+        }
+
+        if (!(frameRate > 0d))
+        {
+            throw new AuthoredFieldException("frameRate", "the frame rate must be above 0.");
+        }
+
+        for (int t = 0; t < (tracks?.Count ?? 0); t++)
+        {
+            var clips = tracks![t]?.clips;
+            for (int c = 0; c < (clips?.Count ?? 0); c++)
+            {
+                string path = "tracks[" + t.ToString(CultureInfo.InvariantCulture) + "].clips[" + c.ToString(CultureInfo.InvariantCulture) + "]";
+                if (clips![c] is not { } clip)
+                {
+                    throw new AuthoredFieldException(path, "a clip cannot be null.");
+                }
+
+                if (clip.Problem() is { } problem)
+                {
+                    throw new AuthoredFieldException(path + "." + problem.Field, problem.Text);
+                }
+            }
+        }
+
+        LinkTracks();
+    }
 
     private void LinkTracks()
     {
         tracks ??= new List<TimelineTrack>();
         for (int i = 0; i < tracks.Count; i++)
         {
-            tracks[i]?.LinkMarkers();
-        }
-    }
-}
-
-/// <summary>What a track holds; only marker tracks are searched for bookmarks.</summary>
-public enum TimelineTrackKind
-{
-    /// <summary>A track of markers (bookmarks and other notifications).</summary>
-    Marker = 0,
-
-    /// <summary>A track of clips that drives a bound object.</summary>
-    Clip = 1,
-}
-
-/// <summary>One authored output track of a sequence.</summary>
-public sealed class TimelineTrack
-{
-    /// <summary>The track's name, by which bindings and muting find it.</summary>
-    public string name = string.Empty;
-
-    /// <summary>What the track holds.</summary>
-    public TimelineTrackKind kind = TimelineTrackKind.Marker;
-
-    /// <summary>The track's markers in the track's order.</summary>
-    public List<TimelineBookmark> markers = new();
-
-    /// <summary>The track's name.</summary>
-    public string Name => name;
-
-    /// <summary>What the track holds.</summary>
-    public TimelineTrackKind Kind => kind;
-
-    /// <summary>The track's markers in the track's order.</summary>
-    public IReadOnlyList<TimelineBookmark> Markers => markers;
-
-    /// <summary>Makes an empty marker track; content fills its fields.</summary>
-    public TimelineTrack()
-    {
-    }
-
-    /// <summary>Makes a track with its markers.</summary>
-    public TimelineTrack(string name, TimelineTrackKind kind, params TimelineBookmark[] markers)
-    {
-        this.name = name;
-        this.kind = kind;
-        this.markers = new List<TimelineBookmark>(markers);
-        LinkMarkers();
-    }
-
-    internal void LinkMarkers()
-    {
-        markers ??= new List<TimelineBookmark>();
-        for (int i = 0; i < markers.Count; i++)
-        {
-            if (markers[i] is { } marker)
-            {
-                marker.Parent = this;
-            }
+            tracks[i]?.Link();
         }
     }
 }

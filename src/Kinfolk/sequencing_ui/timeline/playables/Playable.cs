@@ -1,26 +1,24 @@
+using System;
+
 namespace Corvane.Timeline.Playables;
 
-/// <summary>What a behaviour step learns of the evaluation it runs in.</summary>
-public readonly struct FrameData
-{
-    /// <summary>Makes the data of one evaluation.</summary>
-    public FrameData(float deltaTime) => DeltaTime = deltaTime;
-
-    /// <summary>The step of the graph's clock, in seconds.</summary>
-    public float DeltaTime { get; }
-}
-
 /// <summary>
-/// A node of a playable graph: a local time that moves while it plays, a duration after which it is
-/// marked done (and stays done until told otherwise), a speed, and optionally a script behaviour.
+/// A node of a playable graph: a local time, a duration after which it is marked done (and stays done
+/// until told otherwise), a speed, optionally a script behaviour, and weighted inputs. A playable that
+/// feeds an output is a root: its time moves with the graph's steps. The playables of a track (its mixer
+/// and the clips under it) take their times from the sequence instead, and play while their clip is active.
 /// </summary>
 public sealed class Playable
 {
-    internal Playable(PlayableGraph graph, PlayableBehaviour? behaviour, double duration)
+    private Playable?[] _inputs = Array.Empty<Playable?>();
+    private float[] _weights = Array.Empty<float>();
+
+    internal Playable(PlayableGraph graph, PlayableBehaviour? behaviour, double duration, int inputCount)
     {
         Graph = graph;
         Behaviour = behaviour;
         Duration = duration;
+        SetInputCount(inputCount);
     }
 
     /// <summary>The graph the playable belongs to.</summary>
@@ -41,7 +39,7 @@ public sealed class Playable
     /// <summary>Whether the time has reached the duration since the flag was last cleared.</summary>
     public bool IsDone { get; set; }
 
-    /// <summary>Whether the playable moves when its graph is evaluated.</summary>
+    /// <summary>Whether the playable moves (a root) or is active (a clip of a track).</summary>
     public PlayState PlayState { get; private set; } = PlayState.Playing;
 
     /// <summary>Time multiplier of evaluation steps.</summary>
@@ -50,7 +48,42 @@ public sealed class Playable
     /// <summary>Whether setting the time also sets it on the inputs (kept for the tracks' mixers).</summary>
     public bool PropagateSetTime { get; set; }
 
-    /// <summary>Moves the playable to a time; the previous time follows, so no step is seen.</summary>
+    /// <summary>How many inputs the playable has.</summary>
+    public int InputCount => _inputs.Length;
+
+    internal bool IsRoot { get; set; }
+
+    internal bool InTrack { get; set; }
+
+    // Whether the behaviour was last told that it plays; a track's playables hear of changes through it.
+    internal bool NotifiedPlaying { get; set; }
+
+    /// <summary>Input number <paramref name="index"/>, or null when nothing is connected there.</summary>
+    public Playable? GetInput(int index) => _inputs[index];
+
+    /// <summary>The weight of input number <paramref name="index"/>.</summary>
+    public float GetInputWeight(int index) => _weights[index];
+
+    /// <summary>Sets the weight of input number <paramref name="index"/>.</summary>
+    public void SetInputWeight(int index, float weight) => _weights[index] = weight;
+
+    /// <summary>Connects a playable as input number <paramref name="index"/>, making room for it.</summary>
+    public void ConnectInput(int index, Playable input, float weight = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        if (index >= _inputs.Length)
+        {
+            SetInputCount(index + 1);
+        }
+
+        _inputs[index] = input;
+        _weights[index] = weight;
+    }
+
+    /// <summary>The behaviour as a <typeparamref name="T"/>, or null.</summary>
+    public T? GetBehaviour<T>() where T : class => Behaviour as T;
+
+    /// <summary>Moves the playable to a time; the previous time follows, so no step is seen. The sequence's root counts it as a seek.</summary>
     public void SetTime(double time)
     {
         Time = time;
@@ -67,10 +100,7 @@ public sealed class Playable
         }
 
         PlayState = PlayState.Playing;
-        if (Graph.IsPlaying && Graph.IsValid)
-        {
-            Behaviour?.OnBehaviourPlay(this);
-        }
+        OnPlayStateChanged(playing: true);
     }
 
     /// <summary>Holds at the current time; a behaviour hears of it while the graph plays.</summary>
@@ -82,13 +112,19 @@ public sealed class Playable
         }
 
         PlayState = PlayState.Paused;
-        if (Graph.IsPlaying && Graph.IsValid)
-        {
-            Behaviour?.OnBehaviourPause(this);
-        }
+        OnPlayStateChanged(playing: false);
     }
 
     internal void UndoStep() => Time = PreviousTime;
+
+    // The sequence moves a track's playables without a seek.
+    internal void SetLocalTime(double time)
+    {
+        PreviousTime = Time;
+        Time = time;
+    }
+
+    internal void SetActive(bool active) => PlayState = active ? PlayState.Playing : PlayState.Paused;
 
     internal void Advance(float deltaTime)
     {
@@ -104,107 +140,34 @@ public sealed class Playable
             IsDone = true;
         }
     }
-}
 
-/// <summary>The steps a playable graph runs on a script behaviour; each does nothing unless overridden.</summary>
-public abstract class PlayableBehaviour
-{
-    /// <summary>The graph started playing.</summary>
-    public virtual void OnGraphStart(Playable playable)
+    private void OnPlayStateChanged(bool playing)
     {
-    }
-
-    /// <summary>The graph stopped.</summary>
-    public virtual void OnGraphStop(Playable playable)
-    {
-    }
-
-    /// <summary>The behaviour's playable was created.</summary>
-    public virtual void OnPlayableCreate(Playable playable)
-    {
-    }
-
-    /// <summary>The behaviour's playable is being destroyed with its graph.</summary>
-    public virtual void OnPlayableDestroy(Playable playable)
-    {
-    }
-
-    /// <summary>The playable began to play (at graph start or after a pause).</summary>
-    public virtual void OnBehaviourPlay(Playable playable)
-    {
-    }
-
-    /// <summary>The playable was paused while the graph plays.</summary>
-    public virtual void OnBehaviourPause(Playable playable)
-    {
-    }
-
-    /// <summary>Runs first in each evaluation while the playable plays.</summary>
-    public virtual void PrepareFrame(Playable playable, FrameData info)
-    {
-    }
-
-    /// <summary>Runs after every prepare step of the evaluation while the playable plays.</summary>
-    public virtual void ProcessFrame(Playable playable, FrameData info)
-    {
-    }
-}
-
-/// <summary>Hears the marker notifications that a graph delivers on an output.</summary>
-public interface INotificationReceiver
-{
-    /// <summary>A marker was crossed (or, being retroactive, started after) during an evaluation.</summary>
-    void OnNotify(Playable origin, TimelineBookmark notification, object? context);
-}
-
-/// <summary>An output of a graph: the track it stands for, the playable that feeds it, and who hears its notifications.</summary>
-public sealed class PlayableOutput
-{
-    private readonly System.Collections.Generic.List<INotificationReceiver> _receivers = new(2);
-
-    internal PlayableOutput(PlayableGraph graph, string name, TimelineTrack? track, Playable? source)
-    {
-        Graph = graph;
-        Name = name;
-        Track = track;
-        SourcePlayable = source;
-    }
-
-    /// <summary>The graph it belongs to.</summary>
-    public PlayableGraph Graph { get; }
-
-    /// <summary>The output's name (the track's name, or the script output's own).</summary>
-    public string Name { get; }
-
-    /// <summary>Whether the output can be used: its graph is valid.</summary>
-    public bool IsOutputValid => Graph.IsValid;
-
-    /// <summary>The track the output stands for; null for a script output.</summary>
-    public TimelineTrack? Track { get; }
-
-    /// <summary>The object bound to the track, if any.</summary>
-    public object? UserData { get; set; }
-
-    /// <summary>The playable that feeds it; null when disconnected (a muted track).</summary>
-    public Playable? SourcePlayable { get; set; }
-
-    /// <summary>Adds a receiver of this output's notifications.</summary>
-    public void AddNotificationReceiver(INotificationReceiver receiver)
-    {
-        if (!_receivers.Contains(receiver))
+        if (InTrack || Graph.IsTimelineRoot(this))
         {
-            _receivers.Add(receiver);
+            // A track's playables follow the sequence's root and their own state together.
+            Graph.SyncTrackPlayStates();
+            return;
+        }
+
+        if (!Graph.IsPlaying || !Graph.IsValid)
+        {
+            return;
+        }
+
+        if (playing)
+        {
+            Behaviour?.OnBehaviourPlay(this);
+        }
+        else
+        {
+            Behaviour?.OnBehaviourPause(this);
         }
     }
 
-    /// <summary>Removes a receiver.</summary>
-    public void RemoveNotificationReceiver(INotificationReceiver receiver) => _receivers.Remove(receiver);
-
-    internal void PushNotification(Playable origin, TimelineBookmark notification)
+    private void SetInputCount(int count)
     {
-        for (int i = 0; i < _receivers.Count; i++)
-        {
-            _receivers[i].OnNotify(origin, notification, null);
-        }
+        Array.Resize(ref _inputs, count);
+        Array.Resize(ref _weights, count);
     }
 }
