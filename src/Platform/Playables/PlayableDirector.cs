@@ -207,7 +207,7 @@ public sealed class PlayableDirector : Component
         _graph?.Evaluate(_time, 0f);
     }
 
-    /// <summary>Moves the time by <paramref name="deltaTime"/> and shows it, whatever the update mode.</summary>
+    /// <summary>Shows the current time as reached by a step of <paramref name="deltaTime"/> seconds, whatever the update mode; the time does not move.</summary>
     public void EvaluateGraph(float deltaTime)
     {
         if (!IsGraphValid)
@@ -215,7 +215,6 @@ public sealed class PlayableDirector : Component
             RebuildGraph();
         }
 
-        _time += deltaTime;
         _graph?.Evaluate(_time, deltaTime);
     }
 

@@ -323,7 +323,9 @@ public sealed partial class PlayableGraph
         StepTracks();
         if (IsValid && !stoppedByRoot && (showTracks || IsPlaying || wasPlaying || deltaTime > 0f))
         {
-            ProcessTracks(new FrameData(deltaTime, seek, EffectivePlayState()));
+            // A sequence that does not move gives its tracks no step.
+            var state = EffectivePlayState();
+            ProcessTracks(new FrameData(state == PlayState.Playing ? deltaTime : 0f, seek, state));
         }
 
         for (int i = 0; i < _roots.Count && IsValid; i++)
