@@ -259,6 +259,12 @@ public sealed partial class PlayableGraph
             return;
         }
 
+        if (_seekPending)
+        {
+            // Going back before a marker makes it deliverable again, as for the player's own time.
+            ForgetDeliveredFrom(time, inclusive: false);
+        }
+
         _timelineRoot.SetLocalTime(time);
         _timelineRoot.IsDone = time >= _timelineRoot.Duration;
         EvaluateCore(deltaTime, advance: false, showTracks: true);
