@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Corvane.Timeline;
+using Corvane.Timeline.Playables;
 using Kinfolk.Platform.Playables;
 using Kinfolk.Platform.Scene;
 using Xunit;
@@ -151,5 +152,39 @@ public sealed class ControlTrackTests : IDisposable
         _f.Frame(3);
         Assert.Equal(Corvane.Timeline.GraphPlaybackState.Playing, player.State);
         Assert.Equal(0.75, player.GetTime());
+    }
+
+    [Fact]
+    public void Steady_playback_with_clip_tracks_allocates_nothing()
+    {
+        int raised = 0;
+        var config = new EventIntConfig();
+        config.eventTrigger!.AddListener(v => raised += v);
+        var activation = new GameObjectActivationTrack { name = "Panel" };
+        activation.AddClip(0.5, 1.0, new GameObjectActivationTrackClip());
+        var enable = new EnableComponentTrack { name = "Flag" };
+        enable.AddClip(0.25, 1.0, new EnableComponentTrackClip());
+        var events = new EventsTrack { name = "Events" };
+        events.AddClip(0.5, 0.25, new EventsTrackClip { eventsTrackBehaviour = { trackEvent = config, intParam = 1 } });
+        var loop = new LoopTrack { name = "Loop" };
+        loop.AddClip(1.0, 0.5, new LoopTrackClip { repeat = 1 });
+        var sequence = new TimelineDirectorSequenceTrack { name = "Nested" };
+        sequence.AddClip(0.0, 2.0, new SequenceClip { playBackwards = true });
+        var asset = new TimelineAsset(2.0, new TimelineTrack("Markers", TimelineTrackKind.Marker, new TimelineBookmark("Mid", 1.0, BookmarkOnReachBehaviour.Continue)), activation, enable, events, loop, sequence);
+        for (int i = 0; i < 3; i++)
+        {
+            var nested = Nested(1.0);
+            var director = _f.Director(asset, d => d.WrapMode = TimelineWrapMode.Loop);
+            director.SetTrackBinding("Panel", new SceneObject("Panel"));
+            director.SetTrackBinding("Flag", new SceneObject("Flag").AddComponent<BooleanUpdateComponent>());
+            director.SetTrackBinding("Nested", nested);
+            director.Player.PlayFromStart();
+        }
+
+        _f.Frame(20);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _f.Frame(120);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.True(raised > 0);
     }
 }
