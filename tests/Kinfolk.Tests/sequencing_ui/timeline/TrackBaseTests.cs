@@ -4,6 +4,7 @@ using Corvane.Timeline;
 using Corvane.Timeline.Playables;
 using Corvane.Timeline.Utils;
 using Kinfolk.Platform.Assets;
+using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Scene;
 using Xunit;
 
@@ -173,5 +174,29 @@ public sealed class TrackBaseTests : IDisposable
         string json = """{"type": "Corvane.Timeline.TimelineAsset", "fields": {"duration": 2.0, "tracks": [""" + track + "]}}";
         var e = Assert.Throws<AssetFormatException>(() => AuthoredReader.ReadDataAsset<TimelineAsset>(json, "Probe.json"));
         Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void A_player_on_the_audio_clock_moves_with_the_sound_system_and_not_with_scaled_game_time()
+    {
+        var audio = AudioSystem.Initialize(System.IO.Path.GetTempPath());
+        try
+        {
+            _f.Runtime.Engine.Time.TimeScale = 0f;
+            var onAudio = _f.Director(new TimelineAsset(10.0), d => d.UpdateMode = TimelineUpdateMode.AudioClock).Player;
+            var onGame = _f.Director(new TimelineAsset(10.0)).Player;
+            onAudio.PlayFromStart();
+            onGame.PlayFromStart();
+            _f.Frame(4);
+
+            // The first step only reads the audio clock; each later one moves by what the clock moved.
+            Assert.Equal(0.75, onAudio.GetTime(), 6);
+            Assert.Equal(0d, onGame.GetTime());
+            Assert.True(audio.ClockTime > 0d);
+        }
+        finally
+        {
+            AudioSystem.Shutdown();
+        }
     }
 }
