@@ -14,7 +14,17 @@ public static class PlayableGraphExtensions
         ArgumentNullException.ThrowIfNull(timelineAsset);
         var graph = PlayableGraph.Create(timelineAsset.Name);
         graph.Resolver = resolver;
-        graph.BuildTimeline(timelineAsset, owner);
+        try
+        {
+            graph.BuildTimeline(timelineAsset, owner);
+        }
+        catch
+        {
+            // A track that cannot be built (a wrong binding, a wrong clip) leaves no graph behind to be evaluated.
+            graph.Destroy();
+            throw;
+        }
+
         return graph;
     }
 

@@ -30,6 +30,12 @@ internal sealed class RigidClip : TimelineClipBase
     public override Playable CreateScriptPlayable(PlayableGraph graph) => graph.CreateScriptPlayable(new PlayableBehaviourBase());
 }
 
+/// <summary>A clip whose playable does not carry a clip behaviour.</summary>
+internal sealed class WrongClip : TimelineClipBase
+{
+    public override Playable CreateScriptPlayable(PlayableGraph graph) => graph.CreateScriptPlayable(new ProbeMixer());
+}
+
 internal sealed class ProbeMixer : MixerBehaviourBase
 {
     public List<string>? Log;

@@ -55,6 +55,14 @@ public sealed class TrackBaseTests : IDisposable
         Assert.Equal("1:0.25 0:0 0:0.5 1:0 0:0.5 1:0 0:0.5 1:0", string.Join(' ', _seen));
     }
 
+    [Fact]
+    public void A_clip_whose_playable_carries_no_clip_behaviour_fails_when_the_player_is_built()
+    {
+        var director = ProbeDirector(1.0, t => t.AddClip(0.0, 1.0, new WrongClip()));
+        Assert.Throws<InvalidCastException>(() => director.Player);
+        Assert.Equal(0, TimelineGraphRunner.ForCurrentEngine()!.Count);
+    }
+
     [Theory]
     [InlineData(StopPlaybackBehaviour.ForceFirstFrame, DestroyPlaybackBehaviour.Revert, 0, 1)]
     [InlineData(StopPlaybackBehaviour.LeaveAsIs, DestroyPlaybackBehaviour.LeaveAsIs, 0, 0)]
