@@ -114,4 +114,21 @@ public sealed class DirectorComponentTests : IDisposable
         Assert.Equal("revert", seen[^1]);
         Assert.Single(seen, e => e == "revert");
     }
+
+    [Theory]
+    [InlineData(DirectorWrapMode.None, 2.0, false, 1)]
+    [InlineData(DirectorWrapMode.Hold, 2.0, true, 0)]
+    [InlineData(DirectorWrapMode.Loop, 0.5, true, 0)]
+    public void A_director_at_the_end_of_its_sequence_stops_holds_or_loops_by_its_extrapolation(DirectorWrapMode wrap, double time, bool playing, int stops)
+    {
+        var (director, _) = Director();
+        director.ExtrapolationMode = wrap;
+        int stopped = 0;
+        director.Stopped += _ => stopped++;
+        director.Play();
+        _f.Frame(10);
+        Assert.Equal(time, director.Time);
+        Assert.Equal(playing, director.IsGraphValid);
+        Assert.Equal(stops, stopped);
+    }
 }
