@@ -109,7 +109,7 @@ public static partial class AuthoredReader
         }
 
         ctx.RunFixups(null);
-        asset.OnAfterDeserialize();
+        AfterDeserialize(asset, string.Empty, ctx);
         return asset;
     }
 
@@ -137,7 +137,20 @@ public static partial class AuthoredReader
         return map;
     });
 
-    private static void FillFields(object target, JsonElement fields, string path, ReadContext ctx)
+    private static void AfterDeserialize(IAuthoredCallbacks value, string path, ReadContext ctx)
+    {
+        try
+        {
+            value.OnAfterDeserialize();
+        }
+        catch (AuthoredFieldException e)
+        {
+            string field = path.Length == 0 ? e.FieldPath : e.FieldPath.Length == 0 ? path : path + "." + e.FieldPath;
+            throw new AssetFormatException(ctx.File, field, e.Message, e);
+        }
+    }
+
+    private static void FillFields(object target, JsonElement fields, string path, ReadContext ctx, bool skipTypeKey = false)
     {
         if (fields.ValueKind != JsonValueKind.Object)
         {
@@ -147,6 +160,11 @@ public static partial class AuthoredReader
         var map = FieldsOf(target.GetType());
         foreach (var prop in fields.EnumerateObject())
         {
+            if (skipTypeKey && prop.NameEquals("type"))
+            {
+                continue;
+            }
+
             string fieldPath = path.Length == 0 ? prop.Name : path + "." + prop.Name;
             if (!map.TryGetValue(prop.Name, out var field))
             {
@@ -263,6 +281,20 @@ public static partial class AuthoredReader
                 return ReadList(el, type, path, ctx);
             }
 
+            bool subtype = false;
+            if (el.ValueKind == JsonValueKind.Object && el.TryGetProperty("type", out var typeKey) && type.IsDefined(typeof(AuthoredSubtypesAttribute), inherit: true))
+            {
+                string typeName = typeKey.ValueKind == JsonValueKind.String ? typeKey.GetString()! : string.Empty;
+                var named = FindType(typeName);
+                if (named is null || named.IsAbstract || !type.IsAssignableFrom(named))
+                {
+                    throw new AssetFormatException(ctx.File, path + ".type", $"'{typeName}' is not a kind of '{type.FullName}'.");
+                }
+
+                type = named;
+                subtype = true;
+            }
+
             if (type.IsAbstract || type.IsInterface || typeof(Delegate).IsAssignableFrom(type) || type == typeof(object))
             {
                 throw new AssetFormatException(ctx.File, path, $"'{type.FullName}' cannot be authored.");
@@ -274,10 +306,10 @@ public static partial class AuthoredReader
             }
 
             var record = CreateInstance(type, ctx, path);
-            FillFields(record, el, path, ctx);
+            FillFields(record, el, path, ctx, subtype);
             if (record is IAuthoredCallbacks callbacks)
             {
-                callbacks.OnAfterDeserialize();
+                AfterDeserialize(callbacks, path, ctx);
             }
 
             return record;

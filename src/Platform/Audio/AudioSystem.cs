@@ -293,6 +293,12 @@ public sealed partial class AudioSystem
         return AudioResult.NotFound;
     }
 
+    /// <summary>
+    /// The audio clock in seconds: where the sound system's own time stood at its last update (0 before
+    /// the first). It moves with the engine's unscaled time, once per update, and not while nothing updates it.
+    /// </summary>
+    public double ClockTime => double.IsNaN(_lastTickTime) ? 0d : _lastTickTime;
+
     /// <summary>Runs one update now (the game asks for one before the application is suspended).</summary>
     public AudioResult Update()
     {

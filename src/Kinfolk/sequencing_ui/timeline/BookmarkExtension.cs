@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Kinfolk.Platform.Playables;
 
 namespace Corvane.Timeline;
 
@@ -51,6 +52,13 @@ public static class BookmarkExtension
         }
 
         return null;
+    }
+
+    /// <summary>The first bookmark with the name in the sequence that an engine director component plays, or null.</summary>
+    public static TimelineBookmark? GetBookmark(this PlayableDirector timeline, string markerName)
+    {
+        ArgumentNullException.ThrowIfNull(timeline);
+        return timeline.PlayableAsset is TimelineAsset asset ? asset.GetBookmark(markerName) : null;
     }
 
     /// <summary>

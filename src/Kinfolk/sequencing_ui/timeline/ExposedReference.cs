@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Timeline;
 
 /// <summary>
@@ -19,4 +21,8 @@ public struct ExposedReference
         this.propertyName = propertyName;
         this.value = value;
     }
+
+    /// <summary>"propertyName: " and the name, then ", propertyValue: " and the object's name.</summary>
+    public override readonly string ToString() =>
+        string.Format(CultureInfo.InvariantCulture, "{0}: {1}, {2}: {3}", "propertyName", propertyName, "propertyValue", TimelineBind.NameOf(value));
 }

@@ -130,7 +130,7 @@ public sealed class GraphPlaybackBehaviour : PlayableBehaviour
     }
 
     /// <inheritdoc/>
-    public override void ProcessFrame(Playable playable, FrameData info)
+    public override void ProcessFrame(Playable playable, FrameData info, object? playerData)
     {
         if (shouldPause)
         {

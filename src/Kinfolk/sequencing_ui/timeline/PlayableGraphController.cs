@@ -9,7 +9,7 @@ namespace Corvane.Timeline;
 /// The player of one sequence: owns the playable graph built from it, adds its own watching behaviour,
 /// and turns what the graph does into the player's events. Built by a <see cref="TimelineDirector"/>.
 /// </summary>
-public sealed partial class PlayableGraphController : ITimelineDirector, INotificationReceiver
+public sealed partial class PlayableGraphController : ITimelineDirector, INotificationReceiver, IExposedPropertyTable
 {
     private Action<ITimelineDirector>? _played;
     private Action<ITimelineDirector>? _stopped;
@@ -267,7 +267,10 @@ public sealed partial class PlayableGraphController : ITimelineDirector, INotifi
     }
 
     /// <inheritdoc/>
-    public void RefreshBindings() => timelineBinder.UpdateBindings(Graph);
+    public void RefreshBindings() => Graph.UpdateBindings(timelineBinder);
+
+    /// <summary>Looks an exposed reference up in the director's binder.</summary>
+    public object? GetReferenceValue(string id, out bool idValid) => timelineBinder.GetReferenceValue(id, out idValid);
 
     /// <inheritdoc/>
     public void SetTrackMute(string trackName, bool isMute)

@@ -23,23 +23,23 @@ public abstract class PlayableBehaviour
     {
     }
 
-    /// <summary>The playable began to play (at graph start or after a pause).</summary>
+    /// <summary>The playable began to play (at graph start, after a pause, or a clip becoming active).</summary>
     public virtual void OnBehaviourPlay(Playable playable)
     {
     }
 
-    /// <summary>The playable was paused while the graph plays.</summary>
+    /// <summary>The playable stopped playing (a pause, a clip left behind, or the graph stopping).</summary>
     public virtual void OnBehaviourPause(Playable playable)
     {
     }
 
-    /// <summary>Runs first in each evaluation while the playable plays.</summary>
+    /// <summary>Runs in each evaluation before every process step.</summary>
     public virtual void PrepareFrame(Playable playable, FrameData info)
     {
     }
 
-    /// <summary>Runs after every prepare step of the evaluation while the playable plays.</summary>
-    public virtual void ProcessFrame(Playable playable, FrameData info)
+    /// <summary>Runs in each evaluation after every prepare step; a track's playables get the object bound to the track.</summary>
+    public virtual void ProcessFrame(Playable playable, FrameData info, object? playerData)
     {
     }
 }

@@ -5,15 +5,35 @@ using Kinfolk.Platform.Scene;
 namespace Corvane.Timeline.Playables;
 
 /// <summary>
-/// Our own playable graph: the root playable of one sequence with an output per track, the script
-/// playables that watch it, and the sequence's markers. Unless its time update mode is manual, the
-/// frame's timeline step (<see cref="TimelineGraphRunner"/>) evaluates it every frame while it plays.
-/// An evaluation advances every playing playable, runs the prepare and then the process steps of the
-/// script behaviours, and then delivers on output 0 the markers that the root's time has reached.
-/// Every marker is retroactive: one that was never delivered since the time last went back before it
-/// is delivered as soon as the root's time is at or past it.
+/// Our own playable graph: the root playable of one sequence with an output per track, each clip track's
+/// mixer playable with one input per clip, the script playables that watch the sequence, and the
+/// sequence's markers. Unless its time update mode is manual, the frame's timeline step
+/// (<see cref="TimelineGraphRunner"/>) evaluates it every frame while it plays.
+/// <para>One evaluation runs these steps, in this order:</para>
+/// <list type="number">
+/// <item>The roots (the sequence's root and the playables that feed script outputs) move by the step.</item>
+/// <item>The prepare steps of the roots' behaviours, in creation order (the player's watch).</item>
+/// <item>The sequence step: for every track whose output is connected, in output order, the mixer takes
+/// the sequence's time and each clip its weight (1 while the clip is active, with its extrapolation; 0
+/// otherwise) and its local time; clips that became active play, those left behind pause.</item>
+/// <item>The prepare steps of the connected tracks' playables (each mixer, then its active clips), then
+/// their process steps in the same order, with the output's bound object as the player data.</item>
+/// <item>The process steps of the roots' behaviours.</item>
+/// <item>While the graph plays and its root moves, the markers that the sequence's time has reached are delivered on output 0.</item>
+/// </list>
+/// <para>
+/// A graph stopped by a root's prepare step (the player ending its sequence) does not move in that frame
+/// and its tracks are not processed, so they keep what the stop put back; an evaluation without a step of
+/// a graph that is not playing moves times and markers only, for the same reason.
+/// </para>
+/// <para>
+/// Every marker is retroactive: one that was never delivered since the time last went back before it is
+/// delivered as soon as the root's time is at or past it. A track's playables play while the graph plays,
+/// the sequence's root moves and the track's output is connected (a clip only while it is active): their
+/// behaviours hear of each change through their play and pause steps.
+/// </para>
 /// </summary>
-public sealed class PlayableGraph
+public sealed partial class PlayableGraph
 {
     private readonly List<Playable> _playables = new(4);
     private readonly List<Playable> _roots = new(2);
@@ -22,6 +42,7 @@ public sealed class PlayableGraph
     private TimelineBookmark[] _markers = Array.Empty<TimelineBookmark>();
     private bool[] _delivered = Array.Empty<bool>();
     private Playable? _timelineRoot;
+    private bool _seekPending;
 
     private PlayableGraph(string name, TimelineUpdateMode updateMode)
     {
@@ -49,7 +70,7 @@ public sealed class PlayableGraph
     /// <summary>Which clock advances the graph.</summary>
     public TimelineUpdateMode TimeUpdateMode { get; set; }
 
-    /// <summary>Where exposed references of the graph are looked up.</summary>
+    /// <summary>Where the graph's tracks find their bindings and its clips their exposed references.</summary>
     public object? Resolver { get; set; }
 
     /// <summary>How many outputs the graph has.</summary>
@@ -58,24 +79,27 @@ public sealed class PlayableGraph
     /// <summary>How many root playables the graph has.</summary>
     public int RootPlayableCount => _roots.Count;
 
+    internal TimelineGraphRunner? Runner { get; set; }
+
+    // The audio clock's reading at this graph's last audio-clock step; NaN before the first.
+    internal double AudioClockSeen { get; set; } = double.NaN;
+
     /// <summary>Output number <paramref name="index"/>.</summary>
     public PlayableOutput GetOutput(int index) => _outputs[index];
 
     /// <summary>Root playable number <paramref name="index"/>; the sequence's root is number 0.</summary>
     public Playable GetRootPlayable(int index) => _roots[index];
 
-    internal TimelineGraphRunner? Runner { get; set; }
-
     /// <summary>
-    /// Builds a sequence's playables into the graph: its root playable (as long as the sequence) and one
-    /// output per track fed by it, and takes the marker tracks' bookmarks as the graph's markers.
+    /// Builds a sequence's playables into the graph: its root playable (as long as the sequence), one output
+    /// per track fed by it, each clip track's mixer with its clips' playables, and the marker tracks'
+    /// bookmarks as the graph's markers. Tracks find their bindings through <see cref="Resolver"/> now.
     /// </summary>
     public Playable BuildTimeline(TimelineAsset asset, SceneObject? owner)
     {
         ArgumentNullException.ThrowIfNull(asset);
         ThrowIfInvalid();
-        _ = owner;
-        var root = new Playable(this, null, asset.Duration);
+        var root = new Playable(this, null, asset.Duration, 0) { IsRoot = true };
         _playables.Add(root);
         _roots.Insert(0, root);
         _timelineRoot = root;
@@ -89,7 +113,9 @@ public sealed class PlayableGraph
                 continue;
             }
 
-            _outputs.Add(new PlayableOutput(this, track.Name, track, root));
+            var output = new PlayableOutput(this, track.Name, track, root);
+            _outputs.Add(output);
+            BuildTrack(output, track, owner);
             if (track.Kind != TimelineTrackKind.Marker)
             {
                 continue;
@@ -111,24 +137,43 @@ public sealed class PlayableGraph
         return root;
     }
 
-    /// <summary>Makes a script playable carrying a behaviour; it is a root playable of the graph.</summary>
-    public Playable CreateScriptPlayable(PlayableBehaviour behaviour, double duration = double.MaxValue)
+    /// <summary>Makes a playable without a behaviour (a mixer that only gathers its inputs).</summary>
+    public Playable CreatePlayable(int inputCount = 0)
+    {
+        ThrowIfInvalid();
+        var playable = new Playable(this, null, double.MaxValue, inputCount);
+        _playables.Add(playable);
+        return playable;
+    }
+
+    /// <summary>Makes a script playable carrying a behaviour and its duration; it becomes a root when it feeds an output.</summary>
+    public Playable CreateScriptPlayable(PlayableBehaviour behaviour, double duration = double.MaxValue) =>
+        CreateScriptPlayable(behaviour, 0, duration);
+
+    /// <summary>Makes a script playable carrying a behaviour, with room for <paramref name="inputCount"/> inputs.</summary>
+    public Playable CreateScriptPlayable(PlayableBehaviour behaviour, int inputCount, double duration = double.MaxValue)
     {
         ArgumentNullException.ThrowIfNull(behaviour);
         ThrowIfInvalid();
-        var playable = new Playable(this, behaviour, duration);
+        var playable = new Playable(this, behaviour, duration, inputCount);
         _playables.Add(playable);
-        _roots.Add(playable);
         behaviour.OnPlayableCreate(playable);
         return playable;
     }
 
-    /// <summary>Makes a script output fed by a playable.</summary>
+    /// <summary>Makes a script output fed by a playable, which becomes a root of the graph.</summary>
     public PlayableOutput CreateScriptOutput(string name, Playable source)
     {
+        ArgumentNullException.ThrowIfNull(source);
         ThrowIfInvalid();
         var output = new PlayableOutput(this, name, null, source);
         _outputs.Add(output);
+        if (!source.IsRoot)
+        {
+            source.IsRoot = true;
+            _roots.Add(source);
+        }
+
         return output;
     }
 
@@ -151,14 +196,16 @@ public sealed class PlayableGraph
             }
 
             playable.Behaviour.OnGraphStart(playable);
-            if (IsPlaying && playable.PlayState == PlayState.Playing)
+            if (IsPlaying && !playable.InTrack && playable.PlayState == PlayState.Playing)
             {
                 playable.Behaviour.OnBehaviourPlay(playable);
             }
         }
+
+        SyncTrackPlayStates();
     }
 
-    /// <summary>Stops the graph; behaviours hear of it.</summary>
+    /// <summary>Stops the graph: the tracks' playables pause, then every behaviour hears of the stop.</summary>
     public void Stop()
     {
         if (!IsValid || !IsPlaying)
@@ -167,6 +214,7 @@ public sealed class PlayableGraph
         }
 
         IsPlaying = false;
+        SyncTrackPlayStates();
         for (int i = 0; i < _playables.Count; i++)
         {
             var playable = _playables[i];
@@ -196,62 +244,115 @@ public sealed class PlayableGraph
     /// <summary>Evaluates the graph once, advancing by <paramref name="deltaTime"/> seconds (0: show the current time).</summary>
     public void Evaluate(float deltaTime = 0f)
     {
-        if (!IsValid)
+        if (IsValid)
+        {
+            EvaluateCore(deltaTime, advance: true, showTracks: false);
+        }
+    }
+
+    // Evaluates a graph whose time another clock keeps (a director component): the sequence's root is put
+    // at the time without a seek, nothing else moves, and the tracks always show it.
+    internal void EvaluateAt(double time, float deltaTime)
+    {
+        if (!IsValid || _timelineRoot is null)
         {
             return;
         }
 
-        var info = new FrameData(deltaTime);
-        bool wasPlaying = IsPlaying;
-        for (int i = 0; i < _playables.Count; i++)
+        if (_seekPending)
         {
-            _playables[i].Advance(deltaTime);
+            // Going back before a marker makes it deliverable again, as for the player's own time.
+            ForgetDeliveredFrom(time, inclusive: false);
         }
 
-        for (int i = 0; i < _playables.Count && IsValid; i++)
+        _timelineRoot.SetLocalTime(time);
+        _timelineRoot.IsDone = time >= _timelineRoot.Duration;
+        EvaluateCore(deltaTime, advance: false, showTracks: true);
+    }
+
+    // The next evaluation sees a seek (the owner of the graph's time set it).
+    internal void MarkSeek() => _seekPending = true;
+
+    internal bool IsTimelineRoot(Playable playable) => ReferenceEquals(playable, _timelineRoot);
+
+    internal void OnPlayableTimeSet(Playable playable, double time)
+    {
+        if (playable == _timelineRoot)
         {
-            var playable = _playables[i];
+            _seekPending = true;
+
+            // Going back before a marker makes it deliverable again.
+            ForgetDeliveredFrom(time, inclusive: false);
+        }
+    }
+
+    private void EvaluateCore(float deltaTime, bool advance, bool showTracks)
+    {
+        // A seek made during this evaluation (a loop jumping back) is seen by the next one.
+        bool seek = _seekPending;
+        _seekPending = false;
+        bool wasPlaying = IsPlaying;
+        if (advance)
+        {
+            for (int i = 0; i < _roots.Count; i++)
+            {
+                _roots[i].Advance(deltaTime);
+            }
+        }
+
+        var info = new FrameData(deltaTime, seek, EffectivePlayState());
+        for (int i = 0; i < _roots.Count && IsValid; i++)
+        {
+            var playable = _roots[i];
             if (playable.Behaviour is not null && playable.PlayState == PlayState.Playing)
             {
                 playable.Behaviour.PrepareFrame(playable, info);
             }
         }
 
-        if (wasPlaying && !IsPlaying && IsValid)
+        bool stoppedByRoot = wasPlaying && !IsPlaying && IsValid;
+        if (stoppedByRoot && advance)
         {
             // A graph stopped by its own behaviour does not move in the frame it stopped in, so the
             // time that the stop left (the first or the last frame) is what the outputs show.
-            for (int i = 0; i < _playables.Count; i++)
+            for (int i = 0; i < _roots.Count; i++)
             {
-                _playables[i].UndoStep();
+                _roots[i].UndoStep();
             }
         }
 
-        for (int i = 0; i < _playables.Count && IsValid; i++)
+        if (!IsValid)
         {
-            var playable = _playables[i];
+            return;
+        }
+
+        StepTracks();
+        if (IsValid && !stoppedByRoot && (showTracks || IsPlaying || wasPlaying || deltaTime > 0f))
+        {
+            // A sequence that does not move gives its tracks no step.
+            var state = EffectivePlayState();
+            ProcessTracks(new FrameData(state == PlayState.Playing ? deltaTime : 0f, seek, state));
+        }
+
+        for (int i = 0; i < _roots.Count && IsValid; i++)
+        {
+            var playable = _roots[i];
             if (playable.Behaviour is not null && playable.PlayState == PlayState.Playing)
             {
-                playable.Behaviour.ProcessFrame(playable, info);
+                playable.Behaviour.ProcessFrame(playable, info, null);
             }
         }
 
         DeliverNotifications();
     }
 
-    internal void OnPlayableTimeSet(Playable playable, double time)
-    {
-        if (playable == _timelineRoot)
-        {
-            // Going back before a marker makes it deliverable again.
-            ForgetDeliveredFrom(time, inclusive: false);
-        }
-    }
+    private PlayState EffectivePlayState() =>
+        IsPlaying && _timelineRoot is { PlayState: PlayState.Playing } ? PlayState.Playing : PlayState.Paused;
 
     private void DeliverNotifications()
     {
         var root = _timelineRoot;
-        if (root is null || !IsValid || root.PlayState != PlayState.Playing || _outputs.Count == 0)
+        if (root is null || !IsValid || !IsPlaying || root.PlayState != PlayState.Playing || _outputs.Count == 0)
         {
             return;
         }

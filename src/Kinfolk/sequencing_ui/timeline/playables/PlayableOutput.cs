@@ -1,16 +1,19 @@
+using System.Collections.Generic;
+
 namespace Corvane.Timeline.Playables;
 
 /// <summary>An output of a graph: the track it stands for, the playable that feeds it, and who hears its notifications.</summary>
 public sealed class PlayableOutput
 {
-    private readonly System.Collections.Generic.List<INotificationReceiver> _receivers = new(2);
+    private readonly List<INotificationReceiver> _receivers = new(2);
+    private Playable? _source;
 
     internal PlayableOutput(PlayableGraph graph, string name, TimelineTrack? track, Playable? source)
     {
         Graph = graph;
         Name = name;
         Track = track;
-        SourcePlayable = source;
+        _source = source;
     }
 
     /// <summary>The graph it belongs to.</summary>
@@ -25,13 +28,21 @@ public sealed class PlayableOutput
     /// <summary>The track the output stands for; null for a script output.</summary>
     public TimelineTrack? Track { get; }
 
-    /// <summary>The object bound to the track, if any.</summary>
+    /// <summary>The object bound to the track, if any: the player data its track's playables get each frame.</summary>
     public object? UserData { get; set; }
 
-    /// <summary>The playable that feeds it; null when disconnected (a muted track).</summary>
-    public Playable? SourcePlayable { get; set; }
+    /// <summary>The playable that feeds it; null when disconnected (a muted track, whose playables then rest).</summary>
+    public Playable? SourcePlayable
+    {
+        get => _source;
+        set
+        {
+            _source = value;
+            Graph.SyncTrackPlayStates();
+        }
+    }
 
-    /// <summary>Adds a receiver of this output's notifications.</summary>
+    /// <summary>Adds a receiver of this output's notifications; a receiver added twice hears each notification once.</summary>
     public void AddNotificationReceiver(INotificationReceiver receiver)
     {
         if (!_receivers.Contains(receiver))

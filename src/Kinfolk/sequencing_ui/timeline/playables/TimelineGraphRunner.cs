@@ -1,12 +1,14 @@
 using System;
 using System.Collections.Generic;
+using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Time;
 
 namespace Corvane.Timeline.Playables;
 
 /// <summary>
 /// The frame's timeline step: evaluates, once per frame and before the components' frame step, every
-/// valid and playing graph whose time update mode is not manual, with the frame time of its mode.
+/// valid and playing graph whose time update mode is not manual, with the step of its mode's clock.
 /// One runner serves each engine; graphs made while no engine exists are only evaluated by hand.
 /// </summary>
 public sealed class TimelineGraphRunner : IFrameInputSource
@@ -65,6 +67,27 @@ public sealed class TimelineGraphRunner : IFrameInputSource
         graph.Runner = null;
     }
 
+    // The step of the graph's clock: scaled or unscaled frame time, or the audio system's clock, which
+    // moves once per audio update (without a sound system, the unscaled frame time stands in).
+    private static float StepOf(PlayableGraph graph, FrameTime time)
+    {
+        switch (graph.TimeUpdateMode)
+        {
+            case TimelineUpdateMode.GameTime:
+                return time.DeltaTime;
+            case TimelineUpdateMode.AudioClock when AudioSystem.Current is { } audio:
+                {
+                    double now = audio.ClockTime;
+                    double step = double.IsNaN(graph.AudioClockSeen) ? 0d : Math.Max(0d, now - graph.AudioClockSeen);
+                    graph.AudioClockSeen = now;
+                    return (float)step;
+                }
+
+            default:
+                return time.UnscaledDeltaTime;
+        }
+    }
+
     /// <inheritdoc/>
     public void ProcessFrameInput()
     {
@@ -79,7 +102,7 @@ public sealed class TimelineGraphRunner : IFrameInputSource
                 continue;
             }
 
-            float deltaTime = graph.TimeUpdateMode == TimelineUpdateMode.GameTime ? time.DeltaTime : time.UnscaledDeltaTime;
+            float deltaTime = StepOf(graph, time);
             try
             {
                 graph.Evaluate(deltaTime);

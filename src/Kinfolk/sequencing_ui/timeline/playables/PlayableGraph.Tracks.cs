@@ -1,0 +1,179 @@
+using System.Collections.Generic;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Timeline.Playables;
+
+public sealed partial class PlayableGraph
+{
+    private readonly List<TrackPlayables> _tracks = new(4);
+
+    /// <summary>How many tracks of the sequence have a mixer in the graph.</summary>
+    public int MixerCount => _tracks.Count;
+
+    /// <summary>The mixer playable of the track that <paramref name="output"/> stands for, or null when the track has none.</summary>
+    public Playable? GetMixer(PlayableOutput output)
+    {
+        for (int i = 0; i < _tracks.Count; i++)
+        {
+            if (ReferenceEquals(_tracks[i].Output, output))
+            {
+                return _tracks[i].Mixer;
+            }
+        }
+
+        return null;
+    }
+
+    // Tells each track playable whether it plays now, when that changed: a track's playables play while
+    // the graph plays, the sequence's root moves and the track's output is connected; a clip only while active.
+    internal void SyncTrackPlayStates()
+    {
+        var root = _timelineRoot;
+        bool running = IsValid && IsPlaying && root is { PlayState: PlayState.Playing };
+        for (int t = 0; t < _tracks.Count; t++)
+        {
+            var track = _tracks[t];
+            bool on = running && track.Output.SourcePlayable is not null;
+            Notify(track.Mixer, on);
+            for (int i = 0; i < track.Clips.Length; i++)
+            {
+                var clip = track.ClipPlayables[i];
+                Notify(clip, on && clip.PlayState == PlayState.Playing);
+            }
+        }
+    }
+
+    private static void Notify(Playable playable, bool playing)
+    {
+        if (playable.NotifiedPlaying == playing)
+        {
+            return;
+        }
+
+        // Set first: a behaviour that stops the graph from its play step is then told of its pause once.
+        playable.NotifiedPlaying = playing;
+        if (playing)
+        {
+            playable.Behaviour?.OnBehaviourPlay(playable);
+        }
+        else
+        {
+            playable.Behaviour?.OnBehaviourPause(playable);
+        }
+    }
+
+    private void BuildTrack(PlayableOutput output, TimelineTrack track, SceneObject? owner)
+    {
+        var clips = track.Clips;
+        if (clips.Count == 0 && !track.CreatesMixerWithoutClips)
+        {
+            return;
+        }
+
+        var mixer = track.CreateTrackMixer(this, owner, clips.Count);
+        mixer.InTrack = true;
+        var clipArray = new TimelineClip[clips.Count];
+        var playables = new Playable[clips.Count];
+        for (int i = 0; i < clips.Count; i++)
+        {
+            var clip = clips[i];
+            var playable = track.CreateClipPlayable(this, owner, clip);
+            playable.InTrack = true;
+            playable.Duration = clip.Duration;
+            playable.SetActive(false);
+            mixer.ConnectInput(i, playable);
+            clipArray[i] = clip;
+            playables[i] = playable;
+        }
+
+        _tracks.Add(new TrackPlayables(output, mixer, clipArray, playables));
+    }
+
+    // The sequence step: the mixers take the sequence's time, the clips their weights and local times.
+    private void StepTracks()
+    {
+        double time = _timelineRoot?.Time ?? 0d;
+        for (int t = 0; t < _tracks.Count; t++)
+        {
+            var track = _tracks[t];
+            if (track.Output.SourcePlayable is null)
+            {
+                continue;
+            }
+
+            track.Mixer.SetLocalTime(time);
+            for (int i = 0; i < track.Clips.Length; i++)
+            {
+                bool active = track.Clips[i].Evaluate(time, out double localTime);
+                var playable = track.ClipPlayables[i];
+                playable.SetLocalTime(localTime);
+                playable.SetActive(active);
+                track.Mixer.SetInputWeight(i, active ? 1f : 0f);
+            }
+        }
+
+        SyncTrackPlayStates();
+    }
+
+    private void ProcessTracks(FrameData info)
+    {
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int t = 0; t < _tracks.Count && IsValid; t++)
+            {
+                var track = _tracks[t];
+                var output = track.Output;
+                if (output.SourcePlayable is null)
+                {
+                    continue;
+                }
+
+                Step(track.Mixer, info, output.UserData, pass);
+                for (int i = 0; i < track.ClipPlayables.Length && IsValid; i++)
+                {
+                    var clip = track.ClipPlayables[i];
+                    if (clip.PlayState == PlayState.Playing)
+                    {
+                        Step(clip, info, output.UserData, pass);
+                    }
+                }
+            }
+        }
+    }
+
+    private static void Step(Playable playable, FrameData info, object? playerData, int pass)
+    {
+        if (playable.Behaviour is not { } behaviour)
+        {
+            return;
+        }
+
+        if (pass == 0)
+        {
+            behaviour.PrepareFrame(playable, info);
+        }
+        else
+        {
+            behaviour.ProcessFrame(playable, info, playerData);
+        }
+    }
+
+    private sealed class TrackPlayables
+    {
+        public TrackPlayables(PlayableOutput output, Playable mixer, TimelineClip[] clips, Playable[] clipPlayables)
+        {
+            Output = output;
+            Mixer = mixer;
+            Clips = clips;
+            ClipPlayables = clipPlayables;
+        }
+
+        public PlayableOutput Output { get; }
+
+        public Playable Mixer { get; }
+
+        public TimelineClip[] Clips { get; }
+
+        public Playable[] ClipPlayables { get; }
+    }
+}

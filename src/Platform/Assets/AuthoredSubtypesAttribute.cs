@@ -1,0 +1,14 @@
+using System;
+
+namespace Kinfolk.Platform.Assets;
+
+/// <summary>
+/// Lets content fill a field of the marked type (or of a type derived from it) with a value of a
+/// derived type, named by a <c>"type"</c> key beside the value's fields:
+/// <c>{"type": "Full.Type.Name", "field": value, …}</c>. Only concrete types derived from the field's
+/// declared type are accepted, so content still cannot make the game build an arbitrary type.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = true, AllowMultiple = false)]
+public sealed class AuthoredSubtypesAttribute : Attribute
+{
+}

@@ -1,0 +1,156 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Corvane.Kinfolk.Core.Camera;
+using Corvane.Timeline;
+using Kinfolk.Platform.Assets;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Tests.Shell.Core;
+using Xunit;
+
+namespace Kinfolk.Tests.SequencingUi.Timeline;
+
+/// <summary>The sequences the game ships, read from the content folder and played frame by frame.</summary>
+public sealed class ShippedSequenceTests : IDisposable
+{
+    private readonly TimelineFixture _f = new();
+    private readonly Bundles _bundles = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private sealed class Bundles : IAssetResolver
+    {
+        private readonly List<AssetBundle> _open = new();
+
+        public Bundles()
+        {
+            foreach (string name in new[] { "states", "town" })
+            {
+                var bundle = AssetBundle.LoadFromFile(Path.Combine(BootFixture.RepositoryContent(), "Bundles", "android", name))!;
+                bundle.Resolver = this;
+                _open.Add(bundle);
+            }
+        }
+
+        public T Load<T>(string key) where T : class => (T)Resolve(key, typeof(T))!;
+
+        public object? Resolve(string key, Type type)
+        {
+            foreach (var bundle in _open)
+            {
+                if (bundle.LoadAsset(key, type) is { } asset)
+                {
+                    return asset;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    private static SceneObject Child(SceneObject root, string name)
+    {
+        for (int i = 0; i < root.Transform.ChildCount; i++)
+        {
+            if (root.Transform.GetChild(i).SceneObject.Name == name)
+            {
+                return root.Transform.GetChild(i).SceneObject;
+            }
+        }
+
+        throw new InvalidOperationException("No child " + name);
+    }
+
+    [Fact]
+    public void A_pop_up_shows_its_window_while_shown_reports_its_events_and_hides_the_window_when_its_hide_ends()
+    {
+        var popup = _bundles.Load<SceneObject>("MessagePopupState");
+        var window = Child(popup, "Window");
+        var events = new List<string>();
+        _bundles.Load<EventStringConfig>("PopupTimelineEvent").eventTrigger!.AddListener(e => events.Add(e + "@" + _f.FrameCount));
+        var player = popup.GetComponent<TimelineDirector>()!.Player;
+        int start = _f.FrameCount;
+        player.PlayBookmark("Show");
+        _f.Frame(3);
+        Assert.Equal(GraphPlaybackState.Paused, player.State);
+        Assert.True(window.ActiveSelf);
+        Assert.Equal(new[] { "Shown@" + (start + 1) }, events);
+
+        player.PlayBookmark("Hide");
+        _f.Frame(4);
+        Assert.Equal(GraphPlaybackState.Stopped, player.State);
+        Assert.False(window.ActiveSelf);
+        Assert.Equal("Hidden@" + (start + 4), events[^1]);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_town_camera_rig_shows_the_level_up_text_only_while_a_level_up_waits_and_plays_the_night_to_its_first_zoom(bool pause)
+    {
+        var rig = SceneObject.Instantiate(Child(_bundles.Load<SceneObject>("NeighbourhoodState"), "CameraRig"));
+        var text = Child(rig, "LevelUpText");
+        var animator = rig.GetComponent<CameraTimelineAnimator>()!;
+        _f.Frame();
+        int completed = 0;
+        animator.PlayProgressionLevelUp(_ => completed++, pause);
+        _f.Frame(3);
+        Assert.Equal(pause, text.ActiveSelf);
+        if (pause)
+        {
+            _f.Frame(4);
+            Assert.True(text.ActiveSelf);
+            animator.ResumeLevelUp();
+        }
+
+        _f.Frame(8);
+        Assert.False(text.ActiveSelf);
+        Assert.Equal(1, completed);
+
+        animator.PlayNightTimeStartTimeline(null, _ => completed++);
+        _f.Frame(8);
+        var night = Child(rig, "Night").GetComponent<TimelineDirector>()!.Player;
+        Assert.Equal(GraphPlaybackState.Paused, night.State);
+        Assert.Equal(2, completed);
+    }
+
+    [Fact]
+    public void The_town_fountain_sprays_for_part_of_each_pass_and_loops_without_end()
+    {
+        var fountain = SceneObject.Instantiate(Child(_bundles.Load<SceneObject>("NeighbourhoodState"), "FountainShow"));
+        var changes = new List<string>();
+        bool? last = null;
+        Child(fountain, "Spray").GetComponent<BooleanUpdateComponent>()!.OnChange.AddListener(on =>
+        {
+            if (on != last)
+            {
+                changes.Add((on ? "on@" : "off@") + _f.FrameCount);
+                last = on;
+            }
+        });
+        int start = _f.FrameCount;
+        _f.Frame(30);
+        // Quarter-second frames: on from 0.5 s to 3 s, and the loop jumps back to 0 when the pass reaches 3.5 s.
+        Assert.Equal(new[] { "off@" + (start + 1), "on@" + (start + 2), "off@" + (start + 12), "on@" + (start + 16), "off@" + (start + 26), "on@" + (start + 30) }, changes);
+        Assert.Equal(GraphPlaybackState.Playing, fountain.GetComponent<TimelineDirector>()!.Player.State);
+    }
+
+    [Fact]
+    public void The_fountain_show_plays_the_fountain_sequence_forwards_holds_at_its_pause_and_plays_it_backwards()
+    {
+        var fountain = _f.Director(_bundles.Load<TimelineAsset>("TownFountainTimeline"));
+        var show = _f.Director(_bundles.Load<TimelineAsset>("TownFountainShowTimeline"));
+        show.SetTrackBinding("Fountain", fountain);
+        var player = show.Player;
+        player.PlayFromStart();
+        _f.Frame(2);
+        Assert.Equal(2.0, fountain.Player.GetTime(), 6);
+        _f.Frame(3);
+        Assert.Equal(GraphPlaybackState.Stopped, player.State);
+        Assert.Equal(1.0, player.GetTime());
+
+        player.Play();
+        _f.Frame(4);
+        Assert.Equal(4.0 * (1.0 - (0.5 / 1.5)), fountain.Player.GetTime(), 5);
+    }
+}
