@@ -154,6 +154,8 @@ public sealed partial class PreferenceFile
             {
                 File.Move(_temporaryPath, _livePath);
             }
+
+            _lastFailure = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

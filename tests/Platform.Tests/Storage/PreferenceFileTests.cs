@@ -178,10 +178,13 @@ public sealed class PreferenceFileTests : IDisposable
             file.Set("a", "1");
             Directory.CreateDirectory(LivePath + suffix);
             file.Set("a", "2");
+            file.Set("a", "3");
 
-            Assert.Equal(1, file.FailedWrites);
+            // Every failed write counts; the same cause is logged once.
+            Assert.Equal(2, file.FailedWrites);
+            Assert.Equal(2, failures.Count);
             Assert.Contains(Store + ": a directory is in the way at " + LivePath + suffix, failures);
-            Assert.Contains(_log, e => e.Kind == LogKind.Error && e.Message.Contains("a directory is in the way", StringComparison.Ordinal));
+            Assert.Single(_log, e => e.Kind == LogKind.Error && e.Message.Contains("a directory is in the way", StringComparison.Ordinal));
         }
         finally
         {
