@@ -318,7 +318,7 @@ public sealed partial class StateMachineManager
             if (template is null)
             {
                 PlatformLog.Error("State " + next.Name + " on layer " + layerState.Name + " cannot be entered: template " + reference.RuntimeKey + " "
-                    + (problem is null ? "could not be loaded" : "failed to load: " + problem) + "; the layer stays on " + layerState._currentState.Name + ".");
+                    + (problem is null ? "could not be loaded" : "failed to load: " + problem.TrimEnd('.')) + "; the layer stays on " + layerState._currentState.Name + ".");
                 ReleaseCheckedTemplates();
                 return false;
             }
