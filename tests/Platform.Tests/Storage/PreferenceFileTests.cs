@@ -211,6 +211,21 @@ public sealed class PreferenceFileTests : IDisposable
     }
 
     [Fact]
+    public void A_link_at_the_temporary_name_is_replaced_never_written_through()
+    {
+        string outside = Path.Combine(_folder, "outside.txt");
+        File.WriteAllText(outside, "keep");
+        using (var file = PreferenceFile.Open(_folder, Store))
+        {
+            File.CreateSymbolicLink(LivePath + PreferenceFile.TemporarySuffix, outside);
+            file.Set("a", "1");
+        }
+
+        Assert.Equal("keep", File.ReadAllText(outside));
+        Assert.Equal("1", Reopen()["a"]);
+    }
+
+    [Fact]
     public void An_unfinished_temporary_file_from_a_crash_is_ignored()
     {
         using (var file = PreferenceFile.Open(_folder, Store))
