@@ -344,7 +344,14 @@ public sealed partial class StateMachineManager
 
             if (!shown)
             {
-                RequireAssetManager().Unload(reference, _assetOwnerId);
+                try
+                {
+                    RequireAssetManager().Unload(reference, _assetOwnerId);
+                }
+                catch (Exception e)
+                {
+                    PlatformLog.Warning("Template " + reference.RuntimeKey + " could not be released: " + e.Message);
+                }
             }
         }
 
