@@ -8,7 +8,8 @@ namespace Kinfolk.Platform.Net;
 
 /// <summary>
 /// Sends a request and follows its redirects by hand, so that a redirect to anything but an http or https
-/// address ends the request at once with its reason instead of being left to the client.
+/// address (or from https down to http) ends the request at once with its reason instead of being left to
+/// the client.
 /// </summary>
 internal static class Redirects
 {
@@ -48,7 +49,12 @@ internal static class Redirects
                 throw new HttpRequestException("A redirect to '" + location + "' is not followed: only http and https addresses are.");
             }
 
-            if (hop + 1 >= MaxRedirects)
+            if (uri.Scheme == Uri.UriSchemeHttps && next.Scheme == Uri.UriSchemeHttp)
+            {
+                throw new HttpRequestException("A redirect from https to '" + location + "' is not followed: it would leave the secure connection.");
+            }
+
+            if (hop >= MaxRedirects)
             {
                 throw new HttpRequestException("More than " + MaxRedirects + " redirects; the last was to '" + next + "'.");
             }

@@ -139,7 +139,10 @@ public sealed partial class PreferenceFile
 
         try
         {
-            using (var stream = new FileStream(_temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Whatever is at the temporary name (a leftover or a link) goes first: the file is made new,
+            // never written through something already there.
+            File.Delete(_temporaryPath);
+            using (var stream = new FileStream(_temporaryPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(buffer.WrittenSpan);
                 stream.Flush(flushToDisk: true);
@@ -154,6 +157,8 @@ public sealed partial class PreferenceFile
             {
                 File.Move(_temporaryPath, _livePath);
             }
+
+            _lastFailure = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

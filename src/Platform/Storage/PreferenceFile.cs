@@ -44,6 +44,7 @@ public sealed partial class PreferenceFile : IDisposable
     private readonly string _backupPath;
     private int _openers;
     private int _failedWrites;
+    private string? _lastFailure;
 
     private PreferenceFile(string name, string livePath)
     {
@@ -184,7 +185,14 @@ public sealed partial class PreferenceFile : IDisposable
     private void ReportWriteFailure(string reason)
     {
         Interlocked.Increment(ref _failedWrites);
-        PlatformLog.Error("Preference store '" + Name + "' could not be written: " + reason);
+
+        // The same cause fails every later write: it is logged once until a write succeeds again.
+        if (reason != _lastFailure)
+        {
+            PlatformLog.Error("Preference store '" + Name + "' could not be written: " + reason);
+            _lastFailure = reason;
+        }
+
         WriteFailed?.Invoke(Name, reason);
     }
 

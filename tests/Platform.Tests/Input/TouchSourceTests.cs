@@ -123,51 +123,53 @@ public sealed class TouchSourceTests : IDisposable
     [InlineData("[1, 2]")]
     public void A_json_step_of_the_wrong_type_is_logged_with_its_place_and_skipped(string bad)
     {
-        var errors = new List<string>();
-        LogMessageHandler handler = (m, _, k) => { if (k == LogKind.Error) errors.Add(m); };
-        PlatformLog.MessageReceivedThreaded += handler;
-        try
-        {
-            var script = TouchScript.Parse("{\"steps\":[{\"frame\":0,\"op\":\"down\",\"finger\":0,\"x\":1,\"y\":2}," + bad + ",{\"frame\":2,\"op\":\"up\",\"finger\":0}]}", "typed.json");
+        TouchScript? script = null;
+        var errors = Logged(LogKind.Error, () => script = TouchScript.Parse(
+            "{\"steps\":[{\"frame\":0,\"op\":\"down\",\"finger\":0,\"x\":1,\"y\":2}," + bad + ",{\"frame\":2,\"op\":\"up\",\"finger\":0}]}", "typed.json"));
 
-            Assert.Equal(new[] { TouchScriptOp.Down, TouchScriptOp.Up }, new[] { script.Steps[0].Op, script.Steps[1].Op });
-            Assert.Contains("typed.json step 1", Assert.Single(errors));
-        }
-        finally
-        {
-            PlatformLog.MessageReceivedThreaded -= handler;
-        }
+        Assert.Equal(new[] { TouchScriptOp.Down, TouchScriptOp.Up }, new[] { script!.Steps[0].Op, script.Steps[1].Op });
+        Assert.Contains("typed.json step 1", Assert.Single(errors));
     }
 
     [Fact]
     public void A_step_the_screen_refuses_is_logged_once_and_the_script_goes_on()
     {
-        var warnings = new List<string>();
-        LogMessageHandler handler = (m, _, k) => { if (k == LogKind.Warning) warnings.Add(m); };
-        PlatformLog.MessageReceivedThreaded += handler;
-        try
+        var script = new TouchScript("crowd.touch");
+        for (int finger = 0; finger <= TouchSimulator.MaxFingers; finger++)
         {
-            var script = new TouchScript("crowd.touch");
-            for (int finger = 0; finger <= TouchSimulator.MaxFingers; finger++)
-            {
-                script.Add(new TouchScriptStep(0, TouchScriptOp.Down, finger, new Vector2(finger, 1)));
-            }
+            script.Add(new TouchScriptStep(0, TouchScriptOp.Down, finger, new Vector2(finger, 1)));
+        }
 
-            script.Add(new TouchScriptStep(1, TouchScriptOp.Up, 0, default));
-            var player = TouchScriptPlayer.AttachTo(_rt.Engine, script);
+        script.Add(new TouchScriptStep(1, TouchScriptOp.Up, 0, default));
+        var player = TouchScriptPlayer.AttachTo(_rt.Engine, script);
+        var warnings = Logged(LogKind.Warning, () =>
+        {
             for (int f = 0; f < 4; f++)
             {
                 _rt.Step();
             }
+        });
 
-            Assert.True(player.Finished);
-            Assert.Equal(TouchSimulator.MaxFingers - 1, player.Simulator.FingerCount);
-            Assert.Contains("crowd.touch frame 0", Assert.Single(warnings));
+        Assert.True(player.Finished);
+        Assert.Equal(TouchSimulator.MaxFingers - 1, player.Simulator.FingerCount);
+        Assert.Contains("crowd.touch frame 0", Assert.Single(warnings));
+    }
+
+    private static List<string> Logged(LogKind kind, Action run)
+    {
+        var lines = new List<string>();
+        LogMessageHandler handler = (m, _, k) => { if (k == kind) lines.Add(m); };
+        PlatformLog.MessageReceivedThreaded += handler;
+        try
+        {
+            run();
         }
         finally
         {
             PlatformLog.MessageReceivedThreaded -= handler;
         }
+
+        return lines;
     }
 
     [Fact]

@@ -37,6 +37,14 @@ public sealed class PreferenceFileTests : IDisposable
         return values;
     }
 
+    // Leaves "a" = "2" in the live file and "a" = "1" in the previous copy.
+    private void WriteOneThenTwo()
+    {
+        using var file = PreferenceFile.Open(_folder, Store);
+        file.Set("a", "1");
+        file.Set("a", "2");
+    }
+
     [Fact]
     public void Values_survive_closing_and_reopening_the_store()
     {
@@ -88,11 +96,7 @@ public sealed class PreferenceFileTests : IDisposable
     [Fact]
     public void A_damaged_file_falls_back_to_the_previous_good_copy_and_keeps_both()
     {
-        using (var file = PreferenceFile.Open(_folder, Store))
-        {
-            file.Set("a", "1");
-            file.Set("a", "2");
-        }
+        WriteOneThenTwo();
 
         File.WriteAllText(LivePath, "{\"a\":");
         File.WriteAllText(LivePath + PreferenceFile.DamagedSuffix, "an earlier damaged file");
@@ -110,11 +114,7 @@ public sealed class PreferenceFileTests : IDisposable
     [InlineData(new byte[] { 0xFF, 0xFE, (byte)'{', (byte)'}' })]
     public void A_file_that_is_not_utf8_is_damage_and_the_previous_copy_is_used(byte[] content)
     {
-        using (var file = PreferenceFile.Open(_folder, Store))
-        {
-            file.Set("a", "1");
-            file.Set("a", "2");
-        }
+        WriteOneThenTwo();
 
         File.WriteAllBytes(LivePath, content);
 
@@ -125,11 +125,7 @@ public sealed class PreferenceFileTests : IDisposable
     [Fact]
     public void A_damaged_previous_copy_is_set_aside_before_a_write_can_turn_it_over()
     {
-        using (var file = PreferenceFile.Open(_folder, Store))
-        {
-            file.Set("a", "1");
-            file.Set("a", "2");
-        }
+        WriteOneThenTwo();
 
         File.WriteAllText(LivePath + PreferenceFile.BackupSuffix, "{\"a\":");
         File.WriteAllText(LivePath + PreferenceFile.BackupSuffix + PreferenceFile.DamagedSuffix, "set aside earlier");
@@ -178,10 +174,13 @@ public sealed class PreferenceFileTests : IDisposable
             file.Set("a", "1");
             Directory.CreateDirectory(LivePath + suffix);
             file.Set("a", "2");
+            file.Set("a", "3");
 
-            Assert.Equal(1, file.FailedWrites);
+            // Every failed write counts; the same cause is logged once.
+            Assert.Equal(2, file.FailedWrites);
+            Assert.Equal(2, failures.Count);
             Assert.Contains(Store + ": a directory is in the way at " + LivePath + suffix, failures);
-            Assert.Contains(_log, e => e.Kind == LogKind.Error && e.Message.Contains("a directory is in the way", StringComparison.Ordinal));
+            Assert.Single(_log, e => e.Kind == LogKind.Error && e.Message.Contains("a directory is in the way", StringComparison.Ordinal));
         }
         finally
         {
@@ -205,6 +204,21 @@ public sealed class PreferenceFileTests : IDisposable
 
         Assert.Equal("good", Reopen()["save"]);
         Assert.Contains(_log, e => e.Kind == LogKind.Error && e.Message.Contains("could not be written", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_link_at_the_temporary_name_is_replaced_never_written_through()
+    {
+        string outside = Path.Combine(_folder, "outside.txt");
+        File.WriteAllText(outside, "keep");
+        using (var file = PreferenceFile.Open(_folder, Store))
+        {
+            File.CreateSymbolicLink(LivePath + PreferenceFile.TemporarySuffix, outside);
+            file.Set("a", "1");
+        }
+
+        Assert.Equal("keep", File.ReadAllText(outside));
+        Assert.Equal("1", Reopen()["a"]);
     }
 
     [Fact]

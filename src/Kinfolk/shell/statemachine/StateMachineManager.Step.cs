@@ -318,7 +318,7 @@ public sealed partial class StateMachineManager
             if (template is null)
             {
                 PlatformLog.Error("State " + next.Name + " on layer " + layerState.Name + " cannot be entered: template " + reference.RuntimeKey + " "
-                    + (problem is null ? "could not be loaded" : "failed to load: " + problem) + "; the layer stays on " + layerState._currentState.Name + ".");
+                    + (problem is null ? "could not be loaded" : "failed to load: " + problem.TrimEnd('.')) + "; the layer stays on " + layerState._currentState.Name + ".");
                 ReleaseCheckedTemplates();
                 return false;
             }
@@ -344,7 +344,14 @@ public sealed partial class StateMachineManager
 
             if (!shown)
             {
-                RequireAssetManager().Unload(reference, _assetOwnerId);
+                try
+                {
+                    RequireAssetManager().Unload(reference, _assetOwnerId);
+                }
+                catch (Exception e)
+                {
+                    PlatformLog.Warning("Template " + reference.RuntimeKey + " could not be released: " + e.Message);
+                }
             }
         }
 

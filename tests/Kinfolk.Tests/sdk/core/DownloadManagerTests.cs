@@ -25,6 +25,8 @@ public sealed class DownloadManagerTests : IDisposable
         _server.Route("hold", Replies.Never());
         _server.Route("to-file", Replies.Redirect("file:///etc/passwd"));
         _server.Route("to-ftp", Replies.Redirect("ftp://127.0.0.1/x"));
+        _server.Route("moved", Replies.Redirect("/good", 301));
+        _server.Route("loop", Replies.Redirect("/loop"));
         _server.Route("truncated", Replies.Truncated(new byte[4096], 1000));
         _server.Route("chunked-cut", Replies.ChunkedCutShort(new byte[4096], 1000));
         TimeUtils.ResetEngineFrameNumber();
@@ -78,6 +80,12 @@ public sealed class DownloadManagerTests : IDisposable
         var forced = manager.DownloadFileWithoutRead(url, true, default);
         Pump(forced);
         Assert.Equal(2, _server.Requests("good"));
+
+        // A redirect to another web address is followed.
+        var moved = manager.DownloadFileWithoutRead(_server.Url("moved"), false, default);
+        Pump(moved);
+        Assert.True(moved.IsCompletedSuccessfully);
+        Assert.Equal("hello", Encoding.UTF8.GetString(manager.CheckAndLoadFileFromDisk(_server.Url("moved"))!));
     }
 
     [Theory]
@@ -86,6 +94,7 @@ public sealed class DownloadManagerTests : IDisposable
     [InlineData("empty", "Downloaded data is null")]
     [InlineData("to-file", "A redirect to 'file:///etc/passwd' is not followed")]
     [InlineData("to-ftp", "A redirect to 'ftp://127.0.0.1/x' is not followed")]
+    [InlineData("loop", "More than 5 redirects")]
     [InlineData("truncated", null)]
     [InlineData("chunked-cut", null)]
     public void A_failed_request_fails_the_task_and_records_nothing(string route, string? message)

@@ -205,10 +205,11 @@ public sealed class StateMachineManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("invalid")]
-    [InlineData("format")]
-    [InlineData("missing")]
-    public void A_template_that_fails_to_load_is_reported_once_and_the_layer_stays_on_its_state(string failure)
+    [InlineData("invalid", SceneStateLoadFlags.Default)]
+    [InlineData("format", SceneStateLoadFlags.Default)]
+    [InlineData("missing", SceneStateLoadFlags.Default)]
+    [InlineData("format", SceneStateLoadFlags.Default | SceneStateLoadFlags.Async)]
+    public void A_template_that_fails_to_load_is_reported_once_and_the_layer_stays_on_its_state(string failure, SceneStateLoadFlags flags)
     {
         _sm.Show(A);
         _sm.Assets.FailLoad = key => key != "b" ? null : failure switch
@@ -222,7 +223,7 @@ public sealed class StateMachineManagerTests : IDisposable
             _sm.Assets.Add("b", null);
         }
 
-        Assert.True(_sm.Manager.QueueStateChange(B, null, SceneStateLoadFlags.Default));
+        Assert.True(_sm.Manager.QueueStateChange(B, null, flags));
         for (int frame = 0; frame < 30; frame++)
         {
             _sm.Runtime.Step();

@@ -308,19 +308,16 @@ public sealed partial class PersistenceManager<T>
             return value;
         }
 
-        SetAside(key, text, what, problem);
-
-        // A stored null holds nothing to keep and is simply replaced; anything else unreadable is kept aside.
-        // The store's previous copy may still hold a readable older text of this entry.
-        if (Preferences is Preferences store && store.TryGetPrevious(key, out string older) && older != text
-            && TryParse(older, out value, out _) && value is not null)
+        // A stored null holds nothing to keep and is simply replaced; anything else unreadable is kept aside,
+        // and the store's previous copy may still hold a readable older text of the entry.
+        TValue? older = null;
+        if (Preferences is Preferences store && store.TryGetPrevious(key, out string previous) && previous != text)
         {
-            CvLog.Warn("PersistenceManager: the " + what + " under '" + key + "' was read from the store's previous copy.");
-            return value;
+            TryParse(previous, out older, out _);
         }
 
-        CvLog.Error("PersistenceManager: no readable " + what + " under '" + key + "'; a new one is used.");
-        return null;
+        SetAside(key, text, what, problem, older is not null ? "the text of the store's previous copy is used" : "a new one is used");
+        return older;
     }
 
     private static bool TryParse<TValue>(string text, out TValue? value, out string? problem)
@@ -341,7 +338,7 @@ public sealed partial class PersistenceManager<T>
         }
     }
 
-    private void SetAside(string key, string text, string what, string? problem)
+    private void SetAside(string key, string text, string what, string? problem, string outcome)
     {
         // The unreadable text is kept under its own key, made durable before anything new is written over
         // it; a text set aside earlier is never replaced (the next one takes a numbered key).
@@ -353,6 +350,6 @@ public sealed partial class PersistenceManager<T>
 
         Preferences.Set(asideKey, text);
         Preferences.Save();
-        CvLog.Error("PersistenceManager: the stored " + what + " under '" + key + "' cannot be read (" + (problem ?? "null") + "); it was set aside under '" + asideKey + "'.");
+        CvLog.Error("PersistenceManager: the stored " + what + " under '" + key + "' cannot be read (" + (problem ?? "null") + "); it was set aside under '" + asideKey + "' and " + outcome + ".");
     }
 }
