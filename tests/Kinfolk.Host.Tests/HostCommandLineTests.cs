@@ -77,4 +77,26 @@ public sealed class HostCommandLineTests
     {
         Assert.Equal(printed, HostStory.StripLevel(message));
     }
+
+    [Fact]
+    public void A_second_run_on_the_same_folder_restores_the_game_and_continues_from_its_last_save()
+    {
+        string data = Directory.CreateTempSubdirectory("kinfolk-resume-").FullName;
+        try
+        {
+            var first = new StringWriter();
+            Assert.Equal(0, HostRunner.Run(new[] { "--data", data, "--seconds", "120", "--expect", "save" }, first));
+            Assert.Contains("new game in " + data, first.ToString());
+
+            var second = new StringWriter();
+            Assert.Equal(0, HostRunner.Run(new[] { "--data", data, "--seconds", "60", "--expect", "restored,save" }, second));
+            Assert.Contains("on a simulated clock from 2026-06-01 06:0", second.ToString());
+            Assert.Contains("(the saved game's last save)", second.ToString());
+            Assert.Contains("game restored from " + data, second.ToString());
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
 }
