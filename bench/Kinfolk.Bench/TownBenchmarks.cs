@@ -23,7 +23,7 @@ public class TownBenchmarks
     private string _data = null!;
 
     /// <summary>Acting objects in the town: its characters plus props cycling timed actions.</summary>
-    [Params(6, 30, 300)]
+    [Params(6, 30, 300, 3000)]
     public int ActingObjects { get; set; }
 
     [GlobalSetup]

@@ -55,21 +55,24 @@ public static class HostRunner
             return 2;
         }
 
-        FileStream? folderLock;
+        FileStream? folderLock = null;
         try
         {
             Directory.CreateDirectory(options.DataPath);
-            folderLock = TakeLock(options.DataPath);
+            if (!TryTakeLock(options.DataPath, out folderLock))
+            {
+                writer.WriteLine("error: another host is running on the data folder " + options.DataPath + " (it holds " + LockFileName + "); stop it or give another --data");
+                return 2;
+            }
+        }
+        catch (UnauthorizedAccessException e) when (Directory.Exists(options.DataPath))
+        {
+            // A folder the host may not write: the run goes on, and its failed saves make the exit code 1.
+            writer.WriteLine("warning: no lock could be taken in the data folder " + options.DataPath + " (" + e.Message + "); the run goes on without it");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             writer.WriteLine("error: the data folder " + options.DataPath + " cannot be used: " + e.Message);
-            return 2;
-        }
-
-        if (folderLock is null)
-        {
-            writer.WriteLine("error: another host is running on the data folder " + options.DataPath + " (it holds " + LockFileName + "); stop it or give another --data");
             return 2;
         }
 
@@ -101,16 +104,18 @@ public static class HostRunner
         return null;
     }
 
-    // An exclusive handle on the lock file for the whole run; none when another process holds it.
-    private static FileStream? TakeLock(string dataPath)
+    // An exclusive handle on the lock file for the whole run; false when another process holds it.
+    private static bool TryTakeLock(string dataPath, out FileStream? folderLock)
     {
         try
         {
-            return new FileStream(Path.Combine(dataPath, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.DeleteOnClose);
+            folderLock = new FileStream(Path.Combine(dataPath, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.DeleteOnClose);
+            return true;
         }
         catch (IOException) when (File.Exists(Path.Combine(dataPath, LockFileName)))
         {
-            return null;
+            folderLock = null;
+            return false;
         }
     }
 

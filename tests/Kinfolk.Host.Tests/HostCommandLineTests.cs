@@ -77,4 +77,41 @@ public sealed class HostCommandLineTests
     {
         Assert.Equal(printed, HostStory.StripLevel(message));
     }
+
+    [Fact]
+    public void A_second_run_on_the_same_folder_restores_the_game_and_continues_from_its_last_save()
+    {
+        string data = Directory.CreateTempSubdirectory("kinfolk-resume-").FullName;
+        try
+        {
+            var first = new StringWriter();
+            Assert.Equal(0, HostRunner.Run(new[] { "--data", data, "--seconds", "120", "--expect", "save" }, first));
+            Assert.Contains("new game in " + data, first.ToString());
+
+            var second = new StringWriter();
+            Assert.Equal(0, HostRunner.Run(new[] { "--data", data, "--seconds", "60", "--expect", "restored,save" }, second));
+            Assert.Contains("on a simulated clock from 2026-06-01 06:0", second.ToString());
+            Assert.Contains("(the saved game's last save)", second.ToString());
+            Assert.Contains("game restored from " + data, second.ToString());
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
+    public void Failed_store_writes_and_saves_are_counted_and_each_line_is_stamped_with_the_in_game_day_and_clock()
+    {
+        using var runtime = Kinfolk.Platform.Hosting.HeadlessRuntime.Simulated(new DateTime(2026, 6, 1, 8, 12, 0, DateTimeKind.Utc));
+        var output = new StringWriter();
+        var story = new HostStory(new HostOptions(), output, runtime.Engine, null);
+        story.OnLog("Preference store 'com.corvane.v2.kinfolk' could not be written: disk full", string.Empty, Kinfolk.Platform.Logging.LogKind.Error);
+        story.OnLog("[ERROR] something else", string.Empty, Kinfolk.Platform.Logging.LogKind.Error);
+        story.OnTold(Corvane.Kinfolk.Game.StoryEvent.SaveFailed, "the game could not be saved: IOException: disk full", 0);
+        Assert.Equal((1, 2, 1), (story.FailedStoreWrites, story.Errors, story.Counts[(int)Corvane.Kinfolk.Game.StoryEvent.SaveFailed]));
+        Assert.Equal(
+            new[] { "day 1 08:12  [error] Preference store 'com.corvane.v2.kinfolk' could not be written: disk full", "day 1 08:12  [error] something else", "day 1 08:12  the game could not be saved: IOException: disk full" },
+            output.ToString().TrimEnd().Split(Environment.NewLine));
+    }
 }

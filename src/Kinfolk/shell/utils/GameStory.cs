@@ -1,8 +1,5 @@
 namespace Corvane.Kinfolk.Game;
 
-/// <summary>Hears one line of the game's story: what happened, its text, and an amount where it has one.</summary>
-public delegate void StoryListener(StoryEvent what, string text, long amount);
-
 /// <summary>
 /// The game's story: one line for each event a player would notice (states, locations, needs and wishes,
 /// conversations and games, rewards, saves). The host prints it; without a listener nothing is told, and

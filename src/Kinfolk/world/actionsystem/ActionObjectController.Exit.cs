@@ -85,6 +85,7 @@ public sealed partial class ActionObjectController
         }
 
         schedule.Clear();
+        data._scheduleEntries.Clear();
 
         foreach (var pair in data.NextActionsByObject)
         {

@@ -211,16 +211,34 @@ public sealed partial class ActionObjectController
 
         CommitSwitches(data, deltaTime);
 
-        for (int i = data.ActiveScripts.Count - 1; i >= 0; i--)
+        // Finished scripts leave in one compaction after the walk, not one shift of the list each.
+        var active = data.ActiveScripts;
+        int finished = 0;
+        for (int i = active.Count - 1; i >= 0; i--)
         {
-            var script = data.ActiveScripts[i];
-            if (script.ActiveObjects.Count == 0)
+            var script = active[i];
+            if (script is not null && script.ActiveObjects.Count == 0)
             {
                 script.OnFinish();
                 script._state = ActionScriptState.Finished;
-                data.ActiveScripts.RemoveAt(i);
+                active[i] = null!;
                 data.ActiveScriptSet.Remove(script);
+                finished++;
             }
+        }
+
+        if (finished > 0)
+        {
+            int kept = 0;
+            for (int i = 0; i < active.Count; i++)
+            {
+                if (active[i] is { } script)
+                {
+                    active[kept++] = script;
+                }
+            }
+
+            active.RemoveRange(kept, active.Count - kept);
         }
 
         data.CurrentIterationSwitches.Clear();
@@ -406,6 +424,7 @@ public sealed partial class ActionObjectController
         }
 
         schedule.Clear();
+        data._scheduleEntries.Clear();
     }
 
     /// <summary>A dropped entry's state never becomes active, so it goes back to its pool.</summary>

@@ -40,7 +40,8 @@ public sealed partial class ActionObjectController
     {
         int layer = script.Layer;
         var schedule = _layers[layer]._schedule;
-        for (int i = 0; i < schedule.Count; i++)
+        int count = ScheduleHasEntryFor(_layers[layer], actionObject) ? schedule.Count : 0;
+        for (int i = 0; i < count; i++)
         {
             var entry = schedule[i];
             if (ReferenceEquals(entry._actionObject, actionObject) && entry._script is not null && !ReferenceEquals(entry._script, script))
@@ -123,6 +124,8 @@ public sealed partial class ActionObjectController
         };
         info.CaptureStackTrace();
         data._schedule.Add(info);
+        ref int entries = ref CollectionsMarshal.GetValueRefOrAddDefault(data._scheduleEntries, actionObject, out _);
+        entries++;
         if (script is not null)
         {
             data.KnownScripts.Add(script);
@@ -137,7 +140,7 @@ public sealed partial class ActionObjectController
     {
         var data = _layers[layer];
         var schedule = data._schedule;
-        int count = schedule.Count;
+        int count = ScheduleHasEntryFor(data, actionObject) ? schedule.Count : 0;
         for (int i = 0; i < count; i++)
         {
             var entry = schedule[i];
@@ -185,17 +188,6 @@ public sealed partial class ActionObjectController
         }
     }
 
-    private bool ScheduleHasEntryFor(LayerData data, ActionObject actionObject)
-    {
-        var schedule = data._schedule;
-        for (int i = 0; i < schedule.Count; i++)
-        {
-            if (ReferenceEquals(schedule[i]._actionObject, actionObject))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private static bool ScheduleHasEntryFor(LayerData data, ActionObject actionObject) =>
+        data._scheduleEntries.TryGetValue(actionObject, out int entries) && entries > 0;
 }

@@ -189,6 +189,9 @@ public sealed partial class ActionObjectController
         public readonly Dictionary<ActionObject, Queue<ActionScheduleInfo>> NextActionsByObject = new(ActionObjectKeyComparer.Instance);
         public long _scheduleGeneration = 1;
         public readonly List<ActionScheduleInfo> _schedule = new(32);
+
+        // How many entries (obsolete ones too) the schedule holds for each object, so asking needs no scan.
+        public readonly Dictionary<ActionObject, int> _scheduleEntries = new(ReferenceEqualityComparer.Instance);
         public readonly List<ActionScheduleInfo> _debugSchedule = new(32);
         public readonly HashSet<BaseActionScript> KnownScripts = new(ReferenceEqualityComparer.Instance);
         public readonly List<BaseActionScript> ScriptsToRelease = new();

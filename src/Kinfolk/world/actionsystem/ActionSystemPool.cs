@@ -8,6 +8,9 @@ public static class ActionSystemPool
 {
     private static readonly Dictionary<Type, List<IActionSystemPoolable>> s_poolPerType = new();
 
+    // Every object held by any pool, so a second release of the same object is found without a scan.
+    private static readonly HashSet<IActionSystemPoolable> s_pooled = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>A reset <typeparamref name="T"/>: the last pooled one, or a new one.</summary>
     public static T GetNewInstance<T>() where T : class, IActionSystemPoolable, new()
     {
@@ -56,6 +59,7 @@ public static class ActionSystemPool
         {
             var last = pool[pool.Count - 1];
             pool.RemoveAt(pool.Count - 1);
+            s_pooled.Remove(last);
             last.Reset();
             return (last as T)!;
         }
@@ -68,14 +72,9 @@ public static class ActionSystemPool
     private static void PushObject(List<IActionSystemPoolable> pool, IActionSystemPoolable poolable)
     {
         poolable.Reset();
-        for (int i = 0; i < pool.Count; i++)
+        if (s_pooled.Add(poolable))
         {
-            if (ReferenceEquals(pool[i], poolable))
-            {
-                return;
-            }
+            pool.Add(poolable);
         }
-
-        pool.Add(poolable);
     }
 }
