@@ -12,11 +12,10 @@ public sealed class NeedWishManager
     /// <summary>The construction arguments in order, as given.</summary>
     public object?[] Arguments { get; }
 
-    /// <summary>The time scale of the last step.</summary>
-    public float LastTimeScale { get; private set; }
-
-    /// <summary>Per-frame step with the time scale.</summary>
-    public void OnUpdate(float timeScale) => LastTimeScale = timeScale;
+    /// <summary>Per-frame step with the time scale; the needs and wishes themselves are not stepped yet.</summary>
+    public void OnUpdate(float timeScale)
+    {
+    }
 
     /// <summary>Unsubscribes from the state machine.</summary>
     public void DeInit()

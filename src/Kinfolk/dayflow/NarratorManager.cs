@@ -36,22 +36,20 @@ public sealed class NarratorManager
     /// <summary>The state the day script wants opened; null for none.</summary>
     public StateIdAndData? _pendingState;
 
-    /// <summary>The time scale of the last step.</summary>
-    public float LastTimeScale { get; private set; }
-
-    /// <summary>How often the pending state was recomputed.</summary>
-    public int ForceOpenCount { get; private set; }
-
     /// <summary>Finishes the set-up once the needs and bus-trip managers exist.</summary>
     public void Init(object? appSession, object? needWishManager, object? busTripManager)
     {
     }
 
-    /// <summary>Per-frame step with the time scale.</summary>
-    public void OnUpdate(float timeScale) => LastTimeScale = timeScale;
+    /// <summary>Per-frame step with the time scale; the day script is not stepped yet.</summary>
+    public void OnUpdate(float timeScale)
+    {
+    }
 
-    /// <summary>Recomputes the pending state from the day script.</summary>
-    public void ForceOpenPendingState() => ForceOpenCount++;
+    /// <summary>Recomputes the pending state from the day script; until the day script exists there is nothing to recompute.</summary>
+    public void ForceOpenPendingState()
+    {
+    }
 
     /// <summary>Enters a day phase and tells the listeners.</summary>
     public void ChangePhase(DayPhase phase)

@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Corvane.Keystone.Ads;
 
 /// <summary>The SDK's play-time limits for minors.</summary>
@@ -11,15 +9,8 @@ public sealed class AntiAddictionManager
     /// <summary>Whether the native system is enabled.</summary>
     public bool NativeEnabled { get; set; }
 
-    /// <summary>Transitions reported to the native plug-in.</summary>
-    public List<(string From, string To)> Reported { get; } = new();
-
-    /// <summary>Reports a transition when a table exists and the native system is enabled.</summary>
+    /// <summary>A state transition of the game; reporting it to the native plug-in comes with the play-time limits themselves.</summary>
     public void OnTransition(string from, string to)
     {
-        if (StateTransitions is not null && NativeEnabled)
-        {
-            Reported.Add((from, to));
-        }
     }
 }

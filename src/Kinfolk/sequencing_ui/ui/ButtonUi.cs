@@ -22,12 +22,6 @@ public sealed class ButtonUi : Component
     /// <summary>Raised when a finger presses the button, with its data.</summary>
     public event Action<object?>? OnTouchDown;
 
-    /// <summary>How many click listeners are subscribed.</summary>
-    public int ClickListenerCount => OnClick?.GetInvocationList().Length ?? 0;
-
-    /// <summary>How many press listeners are subscribed.</summary>
-    public int TouchDownListenerCount => OnTouchDown?.GetInvocationList().Length ?? 0;
-
     /// <summary>A tap: posts the event when interactable; returns whether it was posted.</summary>
     public bool Click()
     {

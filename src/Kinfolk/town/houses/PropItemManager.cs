@@ -21,11 +21,10 @@ public class PropItemManager
     /// <summary>What start-up gave the manager, in order (empty for a manager made without).</summary>
     public object?[] Arguments { get; } = System.Array.Empty<object?>();
 
-    /// <summary>The day phase of the last change.</summary>
-    public Corvane.Kinfolk.Narrator.DayPhaseType LastPhase { get; private set; }
-
-    /// <summary>Called on every narrator day-phase change.</summary>
-    public void OnDayPhaseChanged(Corvane.Kinfolk.Narrator.DayPhaseType phase, bool isTutorial) => LastPhase = phase;
+    /// <summary>Called on every narrator day-phase change; the props do not change with the phase yet.</summary>
+    public void OnDayPhaseChanged(Corvane.Kinfolk.Narrator.DayPhaseType phase, bool isTutorial)
+    {
+    }
 
     /// <summary>Every prop descriptor.</summary>
     public readonly List<PropDescriptor> propDescriptors = new();

@@ -5,6 +5,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Scene;
 using PlatformUi = Kinfolk.Platform.Ui;
 
@@ -51,9 +52,6 @@ public sealed class OnePurchaseUi : Component
     private object? _dataObject;
     private Action<object?>? _onPress;
     private Action<object?>? _onClick;
-
-    /// <summary>The offer reports made so far, in order (the analytics layer reads them).</summary>
-    public List<string> OfferReports { get; } = new();
 
     /// <summary>The confirm button's transform (a tutorial points at it).</summary>
     public Transform? ConfirmButtonTransform => _confirmButton?.Transform;
@@ -109,13 +107,13 @@ public sealed class OnePurchaseUi : Component
         }
 
         _confirmButton.SceneObject.SetActive(true);
-        _onPress ??= _ => OfferReports.Add(NoVideoOffersClick);
-        _onClick ??= _ => OfferReports.Add(NoVideoOffersComplete);
+        _onPress ??= _ => ReportOffer(NoVideoOffersClick);
+        _onClick ??= _ => ReportOffer(NoVideoOffersComplete);
         _confirmButton.OnTouchDown -= _onPress;
         _confirmButton.OnClick -= _onClick;
         if (item.AcquisitionType == Item.ItemAcquisitionType.VideoAd)
         {
-            OfferReports.Add(NoVideoOffersShow);
+            ReportOffer(NoVideoOffersShow);
             _confirmButton.OnTouchDown += _onPress;
             _confirmButton.OnClick += _onClick;
         }
@@ -123,6 +121,10 @@ public sealed class OnePurchaseUi : Component
 
     /// <summary>Shows the interface.</summary>
     public void Show() => SceneObject.SetActive(true);
+
+    // The offer's analytics event: logged as not sent until the game's analytics catalogue has it.
+    private void ReportOffer(string eventName) =>
+        PlatformLog.Log("Offer event " + eventName + " of placement " + _placementId.ToString(CultureInfo.InvariantCulture) + " not sent: the analytics catalogue does not have it yet");
 
     /// <summary>Hides the interface.</summary>
     public void Hide() => SceneObject.SetActive(false);

@@ -243,8 +243,6 @@ public sealed class ManagerSystemTests
         fx.Runtime.Step(1);
         // The engine's own delta time is already scaled; the game's is that times the scale.
         Assert.Equal(fx.Runtime.Engine.Time.DeltaTime * 0.5f, system.DeltaTime, 4);
-        Assert.Equal(0.5f, ManagerSystem.NeedWishManager!.LastTimeScale);
-        Assert.Equal(0.5f, ManagerSystem.NarratorManager!.LastTimeScale);
 
         ManagerSystem.TimeScale = 1f;
         ManagerSystem.ClampDeltaTime(0.05f, 0.06f, 0.1f);

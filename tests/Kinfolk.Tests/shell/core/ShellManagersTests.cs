@@ -67,32 +67,26 @@ public sealed class ShellManagersTests
     [Fact]
     public void Re_entering_an_activity_closes_the_running_one_first_and_awards_its_xp()
     {
-        using var fx = new BootFixture();
-        fx.Boot();
-        fx.Runtime.Step(5);
+        using var f = new Kinfolk.Tests.Shell.States.StatesFixture();
         var events = new List<AnalyticsEvent>();
         BigQueryEventBuilder.Posted += events.Add;
         try
         {
-            var activities = ManagerSystem.ActivityManager!;
+            var activities = f.Activities;
             activities.EnterActivity("Basketball", SceneSM.Base.FootballState, null);
-
-            // States of the code-built machine have no controllers, so the machine never raises
-            // its before-entry notification for them; raise it as the machine would.
-            var baseLayer = ManagerSystem.StateMachineManager!.GetLayerState(0);
-            var football = baseLayer.Layer.GetState(Corvane.SceneStateMachine.State.StateConstantToId(SceneSM.Base.FootballState))!;
-            typeof(ActivityManager).GetMethod("OnBeforeStateEnter", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
-                .Invoke(activities, new object[] { baseLayer, football });
+            f.StepUntilShown(SceneSM.Base.FootballState);
             Assert.True(activities.IsInActivity);
-            Assert.Contains(events, e => e.Group == "activity-info" && e.Name == "start" && e.P1 == "Basketball" && e.P2 == "StartupState");
+            Assert.Contains(events, e => e.Group == "activity-info" && e.Name == "start" && e.P1 == "Basketball" && e.P2 == "default");
 
             // Three minutes of unscaled foreground time at 10 xp a minute.
-            fx.Runtime.StepSeconds(180);
+            f.StepSeconds(180);
+            // The fixture has no game loop, which advances game time every frame.
+            Corvane.Kinfolk.Game.GameTime.Update();
             // Activity XP comes out of the day phase's pool, so the phase has one.
-            ManagerSystem.ProgressionManager!.SetXpPoolForPhase(100);
-            long before = ManagerSystem.ProgressionManager.CurrentXp;
-            activities.EnterActivity("Maze", SceneSM.Base.MazeState, null);
-            Assert.InRange(ManagerSystem.ProgressionManager.CurrentXp - before, 29, 30);
+            f.Progression.SetXpPoolForPhase(100);
+            long before = f.Progression.CurrentXp;
+            activities.EnterActivity("Dressing up", SceneSM.Base.WardrobeState, null);
+            Assert.InRange(f.Progression.CurrentXp - before, 29, 30);
         }
         finally
         {

@@ -1,8 +1,10 @@
 using System;
+using System.Collections.Generic;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Items;
 using ButtonUi = Corvane.Kinfolk.Ui.ButtonUi;
 using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
@@ -53,14 +55,30 @@ public sealed class PriceUiTests : IDisposable
         ui.InitVideo(4, null, null);
         ui.SetData("Odalie");
         var item = new Item { _price = 25, _acquisitionType = type };
-
-        ui.SetItemAndShow(item);
-        ui.SetItemAndShow(item);
+        var offers = new List<string>();
+        LogMessageHandler onLog = (message, _, _) =>
+        {
+            if (message.StartsWith("Offer event ", StringComparison.Ordinal))
+            {
+                offers.Add(message.Split(' ')[2]);
+            }
+        };
+        PlatformLog.MessageReceivedThreaded += onLog;
+        try
+        {
+            ui.SetItemAndShow(item);
+            ui.SetItemAndShow(item);
+            ui._confirmButton.Press();
+            ui._confirmButton.Click();
+        }
+        finally
+        {
+            PlatformLog.MessageReceivedThreaded -= onLog;
+        }
 
         Assert.Equal("25", ui._priceText.Text);
-        Assert.Equal(handlers, ui._confirmButton.ClickListenerCount);
-        Assert.Equal(handlers, ui._confirmButton.TouchDownListenerCount);
-        Assert.Equal(handlers * 2, ui.OfferReports.Count);
+        var shown = new[] { OnePurchaseUi.NoVideoOffersShow, OnePurchaseUi.NoVideoOffersShow, OnePurchaseUi.NoVideoOffersClick, OnePurchaseUi.NoVideoOffersComplete };
+        Assert.Equal(handlers == 1 ? shown : Array.Empty<string>(), offers);
         Assert.Equal("Odalie", ui._confirmButton.data);
     }
 }
