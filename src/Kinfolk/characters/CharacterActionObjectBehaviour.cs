@@ -24,7 +24,19 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
     public override void Init(ActionObject actionObject)
     {
         base.Init(actionObject);
+        if (actionObject.Character is { _character: { } character } tag)
+        {
+            tag.Init(actionObject, character, tag._characterAnimationController?.StateAssetLoader);
+        }
+
         InitAi();
+    }
+
+    /// <inheritdoc />
+    public override void Deinit()
+    {
+        _actionObject?.Character?.Deinit();
+        base.Deinit();
     }
 
     /// <summary>Makes the character's AI contexts, enters them in the world registry and makes its choice selector.</summary>

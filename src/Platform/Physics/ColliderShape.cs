@@ -56,12 +56,12 @@ internal readonly struct ColliderShape
                 shape = Sphere(Vector3.Transform(sphere.Center, m), sphere.Radius * maxScale);
                 return true;
             case CapsuleCollider capsule:
-            {
-                Vector3 axis = capsule.Direction == 0 ? Vector3.UnitX : capsule.Direction == 2 ? Vector3.UnitZ : Vector3.UnitY;
-                float half = MathF.Max(0f, capsule.Height * 0.5f - capsule.Radius);
-                shape = Capsule(Vector3.Transform(capsule.Center - axis * half, m), Vector3.Transform(capsule.Center + axis * half, m), capsule.Radius * maxScale);
-                return true;
-            }
+                {
+                    Vector3 axis = capsule.Direction == 0 ? Vector3.UnitX : capsule.Direction == 2 ? Vector3.UnitZ : Vector3.UnitY;
+                    float half = MathF.Max(0f, capsule.Height * 0.5f - capsule.Radius);
+                    shape = Capsule(Vector3.Transform(capsule.Center - axis * half, m), Vector3.Transform(capsule.Center + axis * half, m), capsule.Radius * maxScale);
+                    return true;
+                }
 
             case BoxCollider box:
                 shape = Box(Vector3.Transform(box.Center, m), box.Size * 0.5f * new Vector3(sx, sy, sz), collider.Transform.Rotation);
@@ -80,20 +80,20 @@ internal readonly struct ColliderShape
             case ShapeKind.Sphere:
                 return new Bounds(Center, new Vector3(Radius * 2f));
             case ShapeKind.Capsule:
-            {
-                Vector3 r = new(Radius);
-                return Bounds.FromMinMax(Vector3.Min(A, B) - r, Vector3.Max(A, B) + r);
-            }
+                {
+                    Vector3 r = new(Radius);
+                    return Bounds.FromMinMax(Vector3.Min(A, B) - r, Vector3.Max(A, B) + r);
+                }
 
             default:
-            {
-                // The extent along each world axis is the sum of the rotated half axes' projections.
-                Vector3 x = Vector3.Transform(new Vector3(HalfExtents.X, 0, 0), Rotation);
-                Vector3 y = Vector3.Transform(new Vector3(0, HalfExtents.Y, 0), Rotation);
-                Vector3 z = Vector3.Transform(new Vector3(0, 0, HalfExtents.Z), Rotation);
-                Vector3 e = Vector3.Abs(x) + Vector3.Abs(y) + Vector3.Abs(z);
-                return new Bounds(Center, e * 2f);
-            }
+                {
+                    // The extent along each world axis is the sum of the rotated half axes' projections.
+                    Vector3 x = Vector3.Transform(new Vector3(HalfExtents.X, 0, 0), Rotation);
+                    Vector3 y = Vector3.Transform(new Vector3(0, HalfExtents.Y, 0), Rotation);
+                    Vector3 z = Vector3.Transform(new Vector3(0, 0, HalfExtents.Z), Rotation);
+                    Vector3 e = Vector3.Abs(x) + Vector3.Abs(y) + Vector3.Abs(z);
+                    return new Bounds(Center, e * 2f);
+                }
         }
     }
 
@@ -107,13 +107,13 @@ internal readonly struct ColliderShape
             case ShapeKind.Capsule:
                 return Vector3.Distance(p, ClosestOnSegment(p, A, B)) - Radius;
             default:
-            {
-                Vector3 local = Vector3.Transform(p - Center, Quaternion.Conjugate(Rotation));
-                Vector3 q = Vector3.Abs(local) - HalfExtents;
-                float outside = Vector3.Max(q, Vector3.Zero).Length();
-                float inside = MathF.Min(MathF.Max(q.X, MathF.Max(q.Y, q.Z)), 0f);
-                return outside + inside;
-            }
+                {
+                    Vector3 local = Vector3.Transform(p - Center, Quaternion.Conjugate(Rotation));
+                    Vector3 q = Vector3.Abs(local) - HalfExtents;
+                    float outside = Vector3.Max(q, Vector3.Zero).Length();
+                    float inside = MathF.Min(MathF.Max(q.X, MathF.Max(q.Y, q.Z)), 0f);
+                    return outside + inside;
+                }
         }
     }
 
@@ -127,11 +127,11 @@ internal readonly struct ColliderShape
             case ShapeKind.Capsule:
                 return TowardWithin(ClosestOnSegment(p, A, B), p, Radius);
             default:
-            {
-                Quaternion inverse = Quaternion.Conjugate(Rotation);
-                Vector3 local = Vector3.Clamp(Vector3.Transform(p - Center, inverse), -HalfExtents, HalfExtents);
-                return Center + Vector3.Transform(local, Rotation);
-            }
+                {
+                    Quaternion inverse = Quaternion.Conjugate(Rotation);
+                    Vector3 local = Vector3.Clamp(Vector3.Transform(p - Center, inverse), -HalfExtents, HalfExtents);
+                    return Center + Vector3.Transform(local, Rotation);
+                }
         }
     }
 

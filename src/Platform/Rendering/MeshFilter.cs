@@ -45,10 +45,3 @@ public sealed class MeshRenderer : Component
     /// <summary>The material drawn with, possibly shared with other renderers.</summary>
     public Kinfolk.Platform.Compute.Material? SharedMaterial { get; set; }
 }
-
-/// <summary>Draws a mesh bent by a skeleton; the mesh it skins is held here rather than in a <see cref="MeshFilter"/>.</summary>
-public sealed class SkinnedMeshRenderer : Component
-{
-    /// <summary>The mesh skinned, possibly shared with other objects.</summary>
-    public Mesh? SharedMesh { get; set; }
-}

@@ -44,26 +44,6 @@ public sealed class CharacterIcons
     public Sprite? _smallSilhouetteIcon;
 }
 
-/// <summary>The icon of each need.</summary>
-public sealed class NeedsCatalog
-{
-    /// <summary>The icons by need (authored).</summary>
-    public Dictionary<Need, Sprite> _icons = new();
-
-    /// <summary>The need's icon, or none.</summary>
-    public Sprite? GetNeedIcon(Need need) => _icons.TryGetValue(need, out var s) ? s : null;
-}
-
-/// <summary>The picture of each wish.</summary>
-public sealed class WishesCatalog
-{
-    /// <summary>The pictures by wish (authored).</summary>
-    public Dictionary<Wish, Sprite> _sprites = new();
-
-    /// <summary>The wish's picture, or none.</summary>
-    public Sprite? GetWishSprite(Wish wish) => _sprites.TryGetValue(wish, out var s) ? s : null;
-}
-
 /// <summary>The data of the "Character/CollectXp" event.</summary>
 public sealed class CollectXpActionEventData
 {

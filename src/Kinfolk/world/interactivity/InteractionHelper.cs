@@ -112,23 +112,23 @@ public static class InteractionHelper
         switch (collider)
         {
             case CapsuleCollider capsule:
-            {
-                Vector3 centre = capsule.Transform.Position + capsule.Center;
-                Vector3 half = Vector3.UnitY * (capsule.Height / 2f);
-                return PhysicsSweeps.CapsuleCastNonAlloc(centre - half, centre + half, capsule.Radius, ray.Direction, s_hits, MathF.Max(maxDist - capsule.Radius / 2f, 0.0001f), InteractableDraggableMask, triggers);
-            }
+                {
+                    Vector3 centre = capsule.Transform.Position + capsule.Center;
+                    Vector3 half = Vector3.UnitY * (capsule.Height / 2f);
+                    return PhysicsSweeps.CapsuleCastNonAlloc(centre - half, centre + half, capsule.Radius, ray.Direction, s_hits, MathF.Max(maxDist - capsule.Radius / 2f, 0.0001f), InteractableDraggableMask, triggers);
+                }
 
             case SphereCollider sphere:
-            {
-                Vector3 centre = sphere.Transform.TransformPoint(sphere.Center);
-                return PhysicsSweeps.SphereCastNonAlloc(centre, sphere.Radius, ray.Direction, s_hits, MathF.Max(maxDist - sphere.Radius / 2f, 0.0001f), InteractableDraggableMask, triggers);
-            }
+                {
+                    Vector3 centre = sphere.Transform.TransformPoint(sphere.Center);
+                    return PhysicsSweeps.SphereCastNonAlloc(centre, sphere.Radius, ray.Direction, s_hits, MathF.Max(maxDist - sphere.Radius / 2f, 0.0001f), InteractableDraggableMask, triggers);
+                }
 
             default:
-            {
-                Bounds bounds = PhysicsSweeps.GetWorldBounds(collider);
-                return PhysicsSweeps.BoxCastNonAlloc(bounds.Center, bounds.Extents * 0.5f, ray.Direction, s_hits, collider.Transform.Rotation, MathF.Max(maxDist - bounds.Extents.Length(), 0.0001f), InteractableDraggableMask, triggers);
-            }
+                {
+                    Bounds bounds = PhysicsSweeps.GetWorldBounds(collider);
+                    return PhysicsSweeps.BoxCastNonAlloc(bounds.Center, bounds.Extents * 0.5f, ray.Direction, s_hits, collider.Transform.Rotation, MathF.Max(maxDist - bounds.Extents.Length(), 0.0001f), InteractableDraggableMask, triggers);
+                }
         }
     }
 

@@ -61,8 +61,7 @@ public sealed class NeighbourhoodSharedPlayTests
         movement._agent._angularVelocity = 900f;
         movement._actionObject = actionObject;
         actionObject._defaultAction = state.SceneObject.Transform.Find("World/Idle")?.SceneObject.GetComponent<IdleAction>();
-        state._characters.Add(actionObject);
-        state._startingNeeds.Add(Need.None);
+        TownCharacters.Enlist(state, actionObject);
         return actionObject;
     }
 
