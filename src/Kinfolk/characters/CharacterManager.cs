@@ -52,6 +52,7 @@ public class CharacterManager
     private readonly bool _introStoryEnabled;
     private readonly CharacterActionObjectTag? _characterPrefab;
     private readonly List<CharacterPersistency> _ownRecords = new();
+    private readonly List<CharacterId> _recordsMadeAtSpawn = new();
 
     /// <summary>Makes a manager with no characters and no template; characters are added by whoever places them.</summary>
     public CharacterManager()
@@ -374,6 +375,12 @@ public class CharacterManager
         }
     }
 
+    /// <summary>
+    /// True once for a character whose saved record the manager had to make at spawn because the saved game had
+    /// none (a character new to this game); the town gives such a character its starting need.
+    /// </summary>
+    public bool TakeRecordMadeAtSpawn(CharacterId id) => _recordsMadeAtSpawn.Remove(id);
+
     /// <summary>Whether intro stories may start.</summary>
     public bool IsIntroStoryEnabled() => _introStoryEnabled;
 
@@ -393,6 +400,14 @@ public class CharacterManager
         tag._characterAnimationController?.Init(_assetManager is null ? null : new StateAssetLoader(_assetManager), id);
     }
 
+    internal void MarkRecordMadeAtSpawn(CharacterId id)
+    {
+        if (!_recordsMadeAtSpawn.Contains(id))
+        {
+            _recordsMadeAtSpawn.Add(id);
+        }
+    }
+
     private AssetLoader? NewLoader() => _assetManager is null ? null : new AssetLoader(_assetManager);
 
     private Character GetCharacter(CharacterId id)
@@ -403,6 +418,7 @@ public class CharacterManager
             record = new CharacterPersistency { Id = id };
             record.SetLocationWithPreviousLocation(WorldLocation.Neighbourhood, WorldLocation.None);
             SavedRecords.Add(record);
+            MarkRecordMadeAtSpawn(id);
         }
 
         return new Character(record);

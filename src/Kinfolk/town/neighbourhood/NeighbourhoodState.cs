@@ -34,7 +34,7 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     /// <summary>Where each character of <see cref="_characterIds"/> stands when the town is entered (none past the end).</summary>
     public List<Transform> _characterPlaces = new();
 
-    /// <summary>The need each character of <see cref="_characterIds"/> starts with while the world never saved its record (none past the end).</summary>
+    /// <summary>The need each character of <see cref="_characterIds"/> starts with when it had no saved record (none past the end).</summary>
     public List<Need> _startingNeeds = new();
 
     private readonly List<WorldContextRoot> _roots = new();
@@ -115,7 +115,7 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     private static ActionObjectBehaviour CreateBehaviour(ActionObject actionObject) =>
         actionObject.Character is not null ? new NeighbourhoodCharacterBehaviour() : new NullActionObjectBehaviour();
 
-    // The manager's instances stand at their places; a character whose record the world never saved gets its starting need.
+    // The manager's instances stand at their places; a character new to this game (no saved record) gets its starting need.
     private void PlaceCharacters(CharacterManager manager)
     {
         var unlocked = manager._unlockedCharacters;
@@ -145,8 +145,7 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
                 actionObject.SetPositionRotation(place.Position, place.Rotation);
             }
 
-            var record = character._characterPersistency;
-            if (index < _startingNeeds.Count && _startingNeeds[index] != Need.None && record.ActionStates is null && character.Need == Need.None && character.Wish == Wish.None)
+            if (manager.TakeRecordMadeAtSpawn(unlocked[i].Id) && index < _startingNeeds.Count && _startingNeeds[index] != Need.None)
             {
                 character.SetNeed(_startingNeeds[index], StartingNeedAutoresolveSeconds, StartingNeedXp, false);
             }
