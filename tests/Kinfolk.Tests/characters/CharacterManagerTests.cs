@@ -79,6 +79,25 @@ public sealed class CharacterManagerTests
     }
 
     [Fact]
+    public void A_character_unlocked_in_the_inventory_is_spawned_at_the_next_base_entry_and_the_listeners_are_told()
+    {
+        using var sm = new StateMachineFixture();
+        var inventory = new Corvane.Kinfolk.Items.InventoryManager();
+        var items = CharacterTemplate.Items((CharacterId.Rufo, true), (CharacterId.Odalie, false));
+        var manager = new CharacterManager(items, null, null, new GamePersistenceManager(), null, inventory, null, sm.Manager, null, null, CharacterTemplate.Make());
+        int told = 0;
+        manager._onLoadedCharactersChanged += list => told = list.Count;
+
+        inventory.UnlockAndAdd(items[1], 1, "test");
+        Assert.False(manager.IsCharacterUnlocked(CharacterId.Odalie));
+        sm.Show(StateMachineFixture.C);
+
+        Assert.Equal(new[] { CharacterId.Rufo, CharacterId.Odalie }, manager.GetUnlockedCharacters().Select(c => c.Id));
+        Assert.Equal(2, told);
+        Assert.True(manager.GetUnlockedCharacterById(CharacterId.Odalie)._characterInstance!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_locked_character_is_lent_once_and_destroyed_when_returned_while_an_unlocked_one_is_not_lent()
     {
         using var sm = new StateMachineFixture();
