@@ -56,6 +56,49 @@ public sealed class CharacterSkinTests
         return skin;
     }
 
+    [Fact]
+    public void The_mesh_set_follows_the_ratings_and_only_one_set_stays_loaded()
+    {
+        using var runtime = HeadlessRuntime.Simulated();
+        runtime.Engine.Paths.ContentPath = Kinfolk.Tests.Persistence.SavedGameFixture.RepositoryContent();
+        var loader = new Corvane.Packwright.AssetLoader(new Corvane.Packwright.AssetManager(new Corvane.Packwright.AssetManager.Parameters { _preferences = new Kinfolk.Tests.AssetBundles.MemoryPreferences() }));
+        var skin = CharacterTemplate.Make().GetComponent<CharacterSkin>()!;
+        foreach (var (list, part, quality) in new[] { (skin._lowEndHeads, "Head", "Low"), (skin._lowEndBodies, "Body", "Low"), (skin._highEndHeads, "Head", "High"), (skin._highEndBodies, "Body", "High") })
+        {
+            for (int i = 0; i < (int)CharacterId.Count; i++)
+            {
+                list.Add(new Corvane.Packwright.AssetReference("Mesh_" + (CharacterId)i + part + quality));
+            }
+        }
+
+        var lowHead = skin._lowEndHeads[(int)CharacterId.Milo];
+        var highHead = skin._highEndHeads[(int)CharacterId.Milo];
+        GlobalQualitySettings.SetRatings(HardwareRating.High, HardwareRating.Low, HardwareRating.High);
+        try
+        {
+            skin.Init(CharacterId.Milo, loader, null, false, false);
+            Assert.True(skin.IsLowQuality);
+            Assert.Equal("MiloHeadLow", skin.Head!.SharedMesh!.Name);
+            Assert.True(skin.Head.SceneObject.ActiveSelf);
+
+            skin.ForceSwitchToHighEndMesh();
+            var high = skin.Head.SharedMesh;
+            skin.ForceSwitchToHighEndMesh();
+            Assert.Same(high, skin.Head.SharedMesh);
+            Assert.Equal("MiloHeadHigh", high!.Name);
+            Assert.False(loader.IsLoaded(lowHead));
+
+            skin.SwitchToCorrectMesh();
+            Assert.Equal("MiloHeadLow", skin.Head.SharedMesh!.Name);
+            Assert.False(loader.IsLoaded(highHead));
+            Assert.True(loader.IsLoaded(lowHead));
+        }
+        finally
+        {
+            GlobalQualitySettings.SetRatings(HardwareRating.High, HardwareRating.High, HardwareRating.High);
+        }
+    }
+
     [Theory]
     [InlineData(HardwareRating.High, MakeupQuality.Low, 256)]
     [InlineData(HardwareRating.High, MakeupQuality.High, 1024)]
