@@ -59,6 +59,16 @@ public static class HostRunner
         };
 
         PlatformLog.MessageReceivedThreaded += print;
+
+        // The characters' needs and wishes join the story as their analytics events are posted.
+        Action<Corvane.Kinfolk.Sdk.AnalyticsEvent> needs = e =>
+        {
+            if (e.Group == "needs-wishes")
+            {
+                writer.WriteLine(e.P4 is null ? $"[needs-wishes] {e.Name} {e.P1} of {e.P2} #{e.P3}" : $"[needs-wishes] {e.Name} {e.P1} of {e.P2} #{e.P3} at {e.P4}% by {e.P5}");
+            }
+        };
+        Corvane.Kinfolk.Sdk.BigQueryEventBuilder.Posted += needs;
         try
         {
             Directory.CreateDirectory(options.DataPath);
@@ -135,6 +145,7 @@ public static class HostRunner
         finally
         {
             PlatformLog.MessageReceivedThreaded -= print;
+            Corvane.Kinfolk.Sdk.BigQueryEventBuilder.Posted -= needs;
         }
     }
 
