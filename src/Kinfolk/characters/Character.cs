@@ -1,26 +1,192 @@
 using System;
-using System.Collections.Generic;
+using Corvane.Kinfolk.Analytics.Events.NeedsWishes;
+using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Narrator;
 using Corvane.Kinfolk.Persistence;
+using Corvane.Kinfolk.Sdk;
+using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.Characters;
 
-/// <summary>The game's character: its saved record and its current need and wish.</summary>
+/// <summary>
+/// The gameplay model of one character over its saved record: giving it a need or a wish, counting it as seen
+/// after a second of continuous time on screen, starting, stopping and finishing its resolving, and the
+/// experience the character holds for it. Every change posts its needs-wishes analytics event.
+/// </summary>
 public class Character
 {
-    /// <summary>The character's saved record.</summary>
+    /// <summary>Seconds of continuous on-screen time after which a need or wish counts as seen.</summary>
+    public const float TimeToConsiderWishNeedSeen = 1f;
+
+    /// <summary>The character's saved record; owned by the saved game, its need state is read and written in place.</summary>
     public readonly CharacterPersistency _characterPersistency;
 
-    /// <summary>Makes the character over its saved record.</summary>
-    public Character(CharacterPersistency persistency) => _characterPersistency = persistency ?? throw new ArgumentNullException(nameof(persistency));
+    private TimeSpan _timeToStartAutoresolving;
+    private float _needWithSeenTimer;
+
+    /// <summary>The formula of the current wish, set each frame by the need and wish manager; none without a wish.</summary>
+    public WishFormula? _wishFormula;
+
+    /// <summary>Makes the character over its saved record; a need or wish restored already seen gets a fresh auto-resolve time.</summary>
+    public Character(CharacterPersistency persistency)
+    {
+        _characterPersistency = persistency ?? throw new ArgumentNullException(nameof(persistency));
+        _needWithSeenTimer = TimeToConsiderWishNeedSeen;
+        if (NeedState._isSeen)
+        {
+            _timeToStartAutoresolving = GameTime.InGameTime + TimeSpan.FromSeconds(NeedState._autoResolveDuration);
+        }
+    }
 
     /// <summary>The current need, or none.</summary>
-    public Need Need => _characterPersistency.NeedState._need;
+    public Need Need => NeedState._need;
 
     /// <summary>The current wish, or none.</summary>
-    public Wish Wish => _characterPersistency.NeedState._wish;
+    public Wish Wish => NeedState._wish;
 
     /// <summary>Whether the saved need state is Resolving.</summary>
-    public bool IsResolvingNeedOrWish => _characterPersistency.NeedState._state == DiskSavedNeedState.State.Resolving;
+    public bool IsResolvingNeedOrWish => NeedState._state == DiskSavedNeedState.State.Resolving;
+
+    /// <summary>The in-game time after which the AI may resolve the need or wish by itself.</summary>
+    public TimeSpan TimeToStartAutoresolving => _timeToStartAutoresolving;
+
+    /// <summary>Seconds of continuous on-screen time still needed before the need or wish counts as seen.</summary>
+    public float NeedWithSeenTimer => _needWithSeenTimer;
+
+    private DiskSavedNeedState NeedState => _characterPersistency.NeedState;
+
+    private CharacterId Id => _characterPersistency._id;
+
+    /// <summary>Gives a need (none clears it); a sleep need outside the night phase changes nothing.</summary>
+    public void SetNeed(Need need, float autoresolveDuration, int xpGainedForResolving, bool skipComment)
+    {
+        if (need == Need.Sleep && ManagerSystem.NarratorManager?.Phase != DayPhaseType.NightWave)
+        {
+            return;
+        }
+
+        _needWithSeenTimer = TimeToConsiderWishNeedSeen;
+        _characterPersistency.SetNeed(need, autoresolveDuration, GameTime.InGameForegroundTime, skipComment);
+        SetNeedOrWishXp(xpGainedForResolving);
+        if (need != Need.None)
+        {
+            PlatformLog.Log("[needs] " + Id + " needs " + need);
+        }
+
+        if (need != Need.None && NeedsWishesTrigger.IsActive)
+        {
+            NeedsWishesTrigger.Create(AnalyticsHelper.TimeFromSessionStart, need.ToString(), Id.ToString(), NeedState._currentGenerationWithinSession, AnalyticsHelper.ScreenDescriptionDataNeedsWishes).Post();
+        }
+    }
+
+    /// <summary>Gives a wish (none clears it).</summary>
+    public void SetWish(Wish wish, float autoresolveDuration, int xpGainedForResolving, bool skipComment)
+    {
+        _needWithSeenTimer = TimeToConsiderWishNeedSeen;
+        _characterPersistency.SetWish(wish, autoresolveDuration, GameTime.InGameForegroundTime, skipComment);
+        SetNeedOrWishXp(xpGainedForResolving);
+        if (wish != Wish.None)
+        {
+            PlatformLog.Log("[needs] " + Id + " wishes " + wish);
+        }
+
+        if (wish != Wish.None && NeedsWishesTrigger.IsActive)
+        {
+            NeedsWishesTrigger.Create(AnalyticsHelper.TimeFromSessionStart, wish.ToString(), Id.ToString(), NeedState._currentGenerationWithinSession, AnalyticsHelper.ScreenDescriptionDataNeedsWishes).Post();
+        }
+    }
+
+    /// <summary>Starts (or restarts) resolving; the progress made so far is kept.</summary>
+    public void StartResolving(TimeSpan resolveStartTime, float fullResolveDuration, WorldLocation location, bool byUser)
+    {
+        NeedState.StartResolving(resolveStartTime, fullResolveDuration, location, byUser);
+        PlatformLog.Log("[needs] " + Id + " starts resolving " + CurrentName() + " at " + ProgressPercent() + "%" + (byUser ? " (player)" : string.Empty));
+        if (NeedsWishesStartFulfilling.IsActive)
+        {
+            NeedsWishesStartFulfilling.Create(TimeSinceGiven(), CurrentName(), Id.ToString(), NeedState._currentGenerationWithinSession, ProgressPercent(), byUser ? InitiationEnum.User : InitiationEnum.AI, AnalyticsHelper.ScreenDescriptionDataNeedsWishes).Post();
+        }
+    }
+
+    /// <summary>Stops a running resolve, keeping its progress; nothing when none runs.</summary>
+    public void TryStopResolving()
+    {
+        var state = NeedState;
+        if (state._state != DiskSavedNeedState.State.Resolving)
+        {
+            return;
+        }
+
+        state.StopResolving();
+        if (state._progress < 1f)
+        {
+            PlatformLog.Log("[needs] " + Id + " stops resolving " + CurrentName() + " at " + ProgressPercent() + "%");
+        }
+        if (NeedsWishesStopFulfilling.IsActive)
+        {
+            NeedsWishesStopFulfilling.Create(TimeSinceGiven(), CurrentName(), Id.ToString(), state._currentGenerationWithinSession, ProgressPercent(), state._isResolvingByUser ? InitiationEnum.User : InitiationEnum.AI, AnalyticsHelper.ScreenDescriptionDataNeedsWishes).Post();
+        }
+    }
+
+    /// <summary>The seen rule: continuous on-screen time counts down; off screen the countdown starts over.</summary>
+    public void UpdateWishOrNeedVisibility(bool isCharacterVisible, float dt)
+    {
+        var state = NeedState;
+        if (state._isSeen)
+        {
+            return;
+        }
+
+        if (isCharacterVisible)
+        {
+            _needWithSeenTimer -= dt;
+            if (_needWithSeenTimer < 0f)
+            {
+                state._isSeen = true;
+                _timeToStartAutoresolving = GameTime.InGameTime + TimeSpan.FromSeconds(state._autoResolveDuration);
+                PlatformLog.Log("[needs] " + Id + "'s " + CurrentName() + " is seen");
+                if (NeedsWishesSeen.IsActive)
+                {
+                    NeedsWishesSeen.Create(TimeSinceGiven(), CurrentName(), Id.ToString(), state._currentGenerationWithinSession, AnalyticsHelper.ScreenDescriptionDataNeedsWishes).Post();
+                }
+            }
+        }
+        else if (_needWithSeenTimer < TimeToConsiderWishNeedSeen)
+        {
+            _needWithSeenTimer = TimeToConsiderWishNeedSeen;
+        }
+    }
+
+    /// <summary>Resolves the need or wish: full progress, no formula, any running resolve stopped, the held experience made collectable.</summary>
+    public void ResolveNeedOrWish()
+    {
+        NeedState._progress = 1f;
+        _wishFormula = null;
+        TryStopResolving();
+        _characterPersistency.SetResolved();
+        PlatformLog.Log("[needs] " + Id + " resolved " + CurrentName());
+        ManagerSystem.ProgressionManager?.MakeCharacterHeldXpCollectable(Id);
+    }
+
+    /// <summary>Clears the resolved need or wish.</summary>
+    public void ConsumeResolved()
+    {
+        if (Need != Need.None)
+        {
+            SetNeed(Need.None, 0f, 0, false);
+        }
+        else
+        {
+            SetWish(Wish.None, 0f, 0, false);
+        }
+    }
+
+    private void SetNeedOrWishXp(int xpGainedForResolving) => ManagerSystem.ProgressionManager?.TrySetCharacterHeldXp(Id, xpGainedForResolving);
+
+    private long TimeSinceGiven() => (long)(GameTime.InGameForegroundTime - NeedState._spawnForegroundTime).TotalMilliseconds;
+
+    private string CurrentName() => NeedState._need != Need.None ? NeedState._need.ToString() : NeedState._wish.ToString();
+
+    private long ProgressPercent() => (long)MathF.Floor(NeedState._progress * 100f);
 }

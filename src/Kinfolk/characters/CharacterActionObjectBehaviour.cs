@@ -24,7 +24,19 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
     public override void Init(ActionObject actionObject)
     {
         base.Init(actionObject);
+        if (actionObject.Character is { _character: { } character } tag)
+        {
+            tag.Init(actionObject, character, tag._characterAnimationController?.StateAssetLoader);
+        }
+
         InitAi();
+    }
+
+    /// <inheritdoc />
+    public override void Deinit()
+    {
+        _actionObject?.Character?.Deinit();
+        base.Deinit();
     }
 
     /// <summary>Makes the character's AI contexts, enters them in the world registry and makes its choice selector.</summary>
@@ -55,7 +67,7 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
             // One line per choice: who, which choice, and the action it leads to; built only when it is read.
             if (PlatformLog.InfoEnabled)
             {
-                PlatformLog.Log("[world] " + _actionObject.SceneObject.Name + " chooses " + choice + (script is ActivityActionScript { Action: { } action } ? " at " + action.SceneObject.Name : string.Empty));
+                PlatformLog.Log("[world] " + _actionObject.StoryName + " chooses " + choice + (script is ActivityActionScript { Action: { } action } ? " at " + action.SceneObject.Name : string.Empty));
             }
 
             controller.StartActionScript(_actionObject, script);

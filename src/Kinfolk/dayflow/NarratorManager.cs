@@ -10,7 +10,14 @@ public sealed class NarratorManager
     public NarratorManager(object? data, object? persistenceManager, object? progressionManager, object? stateMachineManager, object? characterManager, object? midnightResetManager, object? backendConfigurationManager, object? gameAdManager, object? gamePopUpManager, object? progressionRewardsManager, object? secondaryTutorialManager, object? scriptedIntroCatalog)
     {
         Arguments = new object?[] { data, persistenceManager, progressionManager, stateMachineManager, characterManager, midnightResetManager, backendConfigurationManager, gameAdManager, gamePopUpManager, progressionRewardsManager, secondaryTutorialManager, scriptedIntroCatalog };
+        ScriptedIntroCatalog = scriptedIntroCatalog as Corvane.Kinfolk.Game.Characters.ScriptedIntroCatalog;
     }
+
+    /// <summary>The catalogue of scripted intros, or none.</summary>
+    public Corvane.Kinfolk.Game.Characters.ScriptedIntroCatalog? ScriptedIntroCatalog { get; set; }
+
+    /// <summary>The type of the current day phase.</summary>
+    public DayPhaseType Phase => CurrentPhase.type;
 
     /// <summary>The construction arguments in order, as given.</summary>
     public object?[] Arguments { get; }

@@ -11,4 +11,10 @@ public sealed class ProgressionRewardManager
 
     /// <summary>The construction arguments in order, as given.</summary>
     public object?[] Arguments { get; }
+
+    /// <summary>
+    /// The character of the first level reward above the current level whose first entry is a character; the
+    /// level rewards are not built yet, so there is none (<see cref="Corvane.Kinfolk.Core.Character.CharacterId.Count"/>).
+    /// </summary>
+    public Corvane.Kinfolk.Core.Character.CharacterId TryGetNextLockedCharacter() => Corvane.Kinfolk.Core.Character.CharacterId.Count;
 }

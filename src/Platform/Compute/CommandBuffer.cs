@@ -14,6 +14,8 @@ public sealed class CommandBuffer : IDisposable
     private KernelContext _context = new();
     private bool _released;
 
+    private RenderTexture? _target;
+
     /// <summary>Makes an empty list with a name shown in GPU captures.</summary>
     public CommandBuffer(string name)
     {
@@ -37,6 +39,18 @@ public sealed class CommandBuffer : IDisposable
     {
         _context.Groups = (groupsX, groupsY, groupsZ);
         shader.Run(kernel, _context);
+    });
+
+    /// <summary>Makes the texture the target of the following clears.</summary>
+    public void SetRenderTarget(RenderTexture target) => _commands.Add(() => _target = target);
+
+    /// <summary>Clears the current target's colour (when asked) to the colour; headless there is no depth to clear.</summary>
+    public void ClearRenderTarget(bool clearDepth, bool clearColor, Vector4 backgroundColor) => _commands.Add(() =>
+    {
+        if (clearColor)
+        {
+            (_target ?? throw new InvalidOperationException("No render target is set.")).Clear(backgroundColor);
+        }
     });
 
     /// <summary>Copies one texture into another of the same size.</summary>

@@ -22,4 +22,5 @@ public enum GraphicsFormat
     B8G8R8A8_UNorm = 59,
     B10G11R11_UFloatPack32 = 74,
     A2B10G10R10_UNormPack32 = 76,
+    D24_UNorm_S8_UInt = 92,
 }

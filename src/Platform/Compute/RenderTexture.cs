@@ -20,6 +20,19 @@ public sealed class RenderTexture : IDisposable
         EnableRandomWrite = enableRandomWrite;
     }
 
+    /// <summary>Makes a texture description with a depth-stencil buffer of the given format (none for no buffer).</summary>
+    public RenderTexture(int width, int height, GraphicsFormat format, GraphicsFormat depthStencilFormat)
+        : this(width, height, format, false)
+    {
+        DepthStencilFormat = depthStencilFormat;
+    }
+
+    /// <summary>The platform's default depth-stencil format.</summary>
+    public static GraphicsFormat DefaultDepthStencilFormat => GraphicsFormat.D24_UNorm_S8_UInt;
+
+    /// <summary>The format of the depth-stencil buffer; none when the texture has none.</summary>
+    public GraphicsFormat DepthStencilFormat { get; }
+
     /// <summary>The render target that drawing currently goes to; none means the screen.</summary>
     public static RenderTexture? Active { get; set; }
 
@@ -108,6 +121,26 @@ public sealed class RenderTexture : IDisposable
         }
 
         return bytes;
+    }
+
+    /// <summary>
+    /// Fills the texture from a PNG picture (see <see cref="PngDecoder"/>), scaled to the texture's size by the
+    /// nearest texel; raises <see cref="System.IO.InvalidDataException"/> on a damaged file and leaves the texels as they were.
+    /// </summary>
+    public void LoadPng(ReadOnlySpan<byte> png)
+    {
+        _ = Texels;
+        var (width, height, rgba) = PngDecoder.Decode(png);
+        for (int y = 0; y < Height; y++)
+        {
+            // Texel rows count from the bottom, picture rows from the top.
+            int sy = height - 1 - (int)((long)y * height / Height);
+            for (int x = 0; x < Width; x++)
+            {
+                int o = (sy * width + (int)((long)x * width / Width)) * 4;
+                SetTexel(x, y, new Vector4(rgba[o] / 255f, rgba[o + 1] / 255f, rgba[o + 2] / 255f, rgba[o + 3] / 255f));
+            }
+        }
     }
 
     /// <summary>Releases the texture.</summary>

@@ -57,6 +57,7 @@ internal sealed class WorldFixture : IDisposable
     public readonly WorldManager Manager = new();
     public readonly CharacterManager Characters = new();
     public readonly PropItemManager Props = new();
+    public readonly Corvane.Kinfolk.Characters.NeedWishManager Needs;
     public readonly WorldContextRoot Root;
     public readonly Dictionary<ActionObject, AiTestBehaviour> Behaviours = new();
 
@@ -68,7 +69,10 @@ internal sealed class WorldFixture : IDisposable
         GameTime.Init(new Corvane.Keystone.AppSession(), new DiskSavedGameTime(ActionSystemFixture.Noon, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero));
         Manager.Init(null, new ActionConfig { _actionDatas = new List<ActionData>(datas) }, Characters, Props, null, null, null, null, null, null, null, null, null, null, null);
         Root = new SceneObject("Location").AddComponent<WorldContextRoot>();
-        new SceneObject("WorldDriver").AddComponent<Driver>().Manager = Manager;
+        Needs = new Corvane.Kinfolk.Characters.NeedWishManager(null, Characters, null, null, null, null);
+        var driver = new SceneObject("WorldDriver").AddComponent<Driver>();
+        driver.Manager = Manager;
+        driver.Needs = Needs;
     }
 
     public static ActionData Data(int id, int locators, WorldLocation location = WorldLocation.Neighbourhood, WorldLocation connecting = WorldLocation.None) =>
@@ -131,10 +135,12 @@ internal sealed class WorldFixture : IDisposable
     private sealed class Driver : Component
     {
         public WorldManager? Manager;
+        public Corvane.Kinfolk.Characters.NeedWishManager? Needs;
 
         protected override void OnFrame()
         {
             GameTime.Update();
+            Needs?.OnUpdate(1f);
             Manager?.OnUpdate(Engine.Time.DeltaTime);
         }
 

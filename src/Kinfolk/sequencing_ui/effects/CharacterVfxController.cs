@@ -8,6 +8,23 @@ namespace Corvane.Kinfolk.Effects;
 /// </summary>
 public sealed class CharacterVfxController : Component
 {
+    /// <summary>The transform the effects follow, set at <see cref="Init"/>.</summary>
+    public Transform? Root { get; private set; }
+
+    /// <summary>The skin the effects work on, set at <see cref="Init"/>.</summary>
+    public Component? Skin { get; private set; }
+
+    /// <summary>The loader the effects load with, set at <see cref="Init"/>.</summary>
+    public object? AssetLoader { get; private set; }
+
+    /// <summary>Keeps what the effects work with: the character's root, its skin and its loader.</summary>
+    public void Init(Transform? root, Component? skin, object? assetLoader)
+    {
+        Root = root;
+        Skin = skin;
+        AssetLoader = assetLoader;
+    }
+
     /// <summary>Whether the highlight is on.</summary>
     public bool IsHighlighted { get; private set; }
 

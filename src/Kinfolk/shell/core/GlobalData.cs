@@ -86,7 +86,7 @@ public sealed class GlobalData : DataAsset
     public DataAsset? _bandData;
 
     /// <summary>The wishes catalogue.</summary>
-    public DataAsset? _wishesCatalog;
+    public global::Corvane.Kinfolk.Game.Characters.WishesCatalog? _wishesCatalog;
 
     /// <summary>CPU scoring table.</summary>
     public DataAsset? _cpuScoreData;
@@ -128,7 +128,7 @@ public sealed class GlobalData : DataAsset
     public DataAsset? _seasonalEventsCatalog;
 
     /// <summary>The scripted introductions catalogue.</summary>
-    public DataAsset? _scriptedIntroCatalog;
+    public global::Corvane.Kinfolk.Game.Characters.ScriptedIntroCatalog? _scriptedIntroCatalog;
 
     /// <summary>The state machine to run: the authored one, else one without layers (made once).</summary>
     public StateMachine StateMachine => _stateMachine ??= new StateMachine();

@@ -46,6 +46,31 @@ public abstract class KinfolkStateComponent : StateComponent
         }
     }
 
+    /// <summary>
+    /// Collects, with automatic claiming, the experience the unlocked characters offer, in the manager's order; the
+    /// walk stops at the first character that offers none. The location states call it when they are left.
+    /// </summary>
+    public void CollectAllEnabledCharactersXp()
+    {
+        var characters = ManagerSystem.CharacterManager?._unlockedCharacters;
+        var progression = ManagerSystem.ProgressionManager;
+        if (characters is null || progression is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < characters.Count; i++)
+        {
+            var id = characters[i].Id;
+            if (!progression.CanCharacterCollectXp(id))
+            {
+                return;
+            }
+
+            progression.CollectCharacterXp(id, true);
+        }
+    }
+
     /// <summary>Called every frame with the game's scaled delta time while this is its layer's current component.</summary>
     public virtual void OnUpdate(float deltaTime)
     {

@@ -12,6 +12,12 @@ public class CharacterHoldableController : Component
     /// <summary>The carried item, or none.</summary>
     public HoldableActionObjectTag? CurrentHoldable => _currentHoldable;
 
+    /// <summary>The character carrying, set at <see cref="Init"/>.</summary>
+    public Corvane.Kinfolk.Core.Character.CharacterId CharacterId { get; private set; }
+
+    /// <summary>Keeps the character carrying.</summary>
+    public void Init(Corvane.Kinfolk.Core.Character.CharacterId characterId) => CharacterId = characterId;
+
     /// <summary>Drops the carried item.</summary>
     public virtual void Unequip()
     {

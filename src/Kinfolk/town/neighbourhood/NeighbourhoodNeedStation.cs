@@ -1,5 +1,6 @@
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Persistence;
 using Kinfolk.Platform.Logging;
@@ -7,8 +8,9 @@ using Kinfolk.Platform.Logging;
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>
-/// A need station of the town: a character resolving its need here makes progress over the station's time;
-/// once done the need is gone and the character celebrates with the town's experience action.
+/// A need station of the town: a character resolving its need here makes progress over the station's time (the
+/// need and wish manager counts it); once resolved the need is let go and the character celebrates with the
+/// town's experience action.
 /// The town's stand-in for the characters' own need actions, which replace it when they arrive.
 /// </summary>
 public sealed class NeighbourhoodNeedStation : BaseNeedAction
@@ -21,30 +23,24 @@ public sealed class NeighbourhoodNeedStation : BaseNeedAction
     /// <inheritdoc />
     public override void OnUpdate(float deltaTime, ActionObject actionObject)
     {
-        var needState = ActionCharacterUtils.GetNeedState(actionObject.Character);
-        if (needState is not null && needState.ResolveState == DiskSavedNeedState.State.Resolving && _isCurrentNeedAction)
+        // The need and wish manager makes the progress; once it is resolved the station lets the need go.
+        var character = actionObject.Character?._character;
+        if (_isCurrentNeedAction && character is not null && character._characterPersistency.NeedState.ResolveState == DiskSavedNeedState.State.Resolved)
         {
-            float duration = needState.FullResolveDuration;
-            needState.Progress = duration > 0f ? needState.Progress + (deltaTime / duration) : 1f;
-            if (needState.Progress >= 1f)
-            {
-                Resolve(actionObject, needState);
-            }
+            Resolve(actionObject, character);
         }
 
         base.OnUpdate(deltaTime, actionObject);
     }
 
     // The need is gone: the station sees the resolving stop and plays out, then the celebration runs.
-    private void Resolve(ActionObject actionObject, DiskSavedNeedState needState)
+    private void Resolve(ActionObject actionObject, Character character)
     {
-        var need = needState._need;
-        needState._need = Need.None;
-        needState._progress = 0f;
-        needState.StopResolving();
+        var need = character.Need;
+        character.ConsumeResolved();
         if (GameStory.IsHeard)
         {
-            GameStory.Tell(StoryEvent.NeedOrWishResolved, actionObject.SceneObject.Name + " resolves " + need + " at " + SceneObject.Name);
+            GameStory.Tell(StoryEvent.NeedOrWishResolved, actionObject.StoryName + " resolves " + need + " at " + SceneObject.Name);
         }
 
         _resolved.Add(actionObject);

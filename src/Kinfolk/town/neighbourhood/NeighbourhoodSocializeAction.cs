@@ -51,7 +51,7 @@ public sealed class NeighbourhoodSocializeAction : SocializeAction
             {
                 if (GameStory.IsHeard)
                 {
-                    GameStory.Tell(StoryEvent.Conversation, actionObject.SceneObject.Name + " talks with " + state._partner!.SceneObject.Name);
+                    GameStory.Tell(StoryEvent.Conversation, actionObject.StoryName + " talks with " + state._partner!.StoryName);
                 }
             }
 

@@ -26,14 +26,23 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     /// <summary>The walking action the town's characters use.</summary>
     public GotoAction? _gotoAction;
 
-    /// <summary>The town's characters (kept out of the world roots: the world registers them itself).</summary>
-    public List<ActionObject> _characters = new();
+    /// <summary>The action the town's characters fall back to when they have nothing else to do.</summary>
+    public BaseAction? _characterDefaultAction;
 
-    /// <summary>The need each character of <see cref="_characters"/> starts with when it has no saved record yet (none past the end).</summary>
+    /// <summary>The characters the town places, by id; each has its place in <see cref="_characterPlaces"/> and its starting need in <see cref="_startingNeeds"/>.</summary>
+    public List<CharacterId> _characterIds = new();
+
+    /// <summary>Where each character of <see cref="_characterIds"/> stands when the town is entered (none past the end).</summary>
+    public List<Transform> _characterPlaces = new();
+
+    /// <summary>The need each character of <see cref="_characterIds"/> starts with when it had no saved record (none past the end).</summary>
     public List<Need> _startingNeeds = new();
 
     private readonly List<WorldContextRoot> _roots = new();
-    private readonly List<ActionObject> _entered = new();
+    // A starting need is left to the player for a while before the character sees to it, and is worth some experience.
+    private const float StartingNeedAutoresolveSeconds = 20f;
+    private const int StartingNeedXp = 10;
+
     private WorldManager? _world;
     private GamePersistenceManager? _savesWorldInto;
     private System.Action? _saveWorld;
@@ -62,7 +71,7 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
         CharacterWalking.Use(_gotoAction);
         s_makeConversation ??= NeighbourhoodSocializeAction.MakeConversationScript;
         SocializeActionBase.s_makeConversationScript = s_makeConversation;
-        AddCharacters(world.CharacterManager);
+        PlaceCharacters(world.CharacterManager);
         _roots.Clear();
         SceneObject.GetComponentsInChildren(_roots, includeInactive: true);
         _onCharacterRestored ??= OnCharacterRestored;
@@ -99,8 +108,9 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
             return;
         }
 
-        // Saved first, while the characters still hold their places (the save writes the world through
-        // SaveWorld); then out of the world.
+        // Experience still waiting is collected; then the game is saved first, while the characters still hold
+        // their places (the save writes the world through SaveWorld); then out of the world.
+        CollectAllEnabledCharactersXp();
         if (_savesWorldInto is { } persistence)
         {
             persistence.Save();
@@ -119,7 +129,6 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
         }
 
         world.ExitLocation();
-        RemoveCharacters(world.CharacterManager);
         if (_gotoAction is not null)
         {
             CharacterWalking.Release(_gotoAction);
@@ -143,7 +152,7 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     {
         if (activeAction is not null && character._characterInstance?.ActionObject is { } actionObject)
         {
-            PlatformLog.Log("[world] " + actionObject.SceneObject.Name + " is back at " + activeAction.SceneObject.Name);
+            PlatformLog.Log("[world] " + actionObject.StoryName + " is back at " + activeAction.SceneObject.Name);
         }
     }
 
@@ -168,82 +177,40 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     private static ActionObjectBehaviour CreateBehaviour(ActionObject actionObject) =>
         actionObject.Character is not null ? new NeighbourhoodCharacterBehaviour() : new NullActionObjectBehaviour();
 
-    // The town's character objects become the unlocked characters, each over its saved record (made when new).
-    private void AddCharacters(CharacterManager manager)
+    // The manager's instances stand at their places; a character new to this game (no saved record) gets its starting need.
+    private void PlaceCharacters(CharacterManager manager)
     {
-        var saved = ManagerSystem.GamePersistenceManager?.DiskSavedUserData._characters;
-        _entered.Clear();
-        for (int i = 0; i < _characters.Count; i++)
+        var unlocked = manager._unlockedCharacters;
+        for (int i = 0; i < unlocked.Count; i++)
         {
-            var actionObject = _characters[i];
-            var tag = actionObject?.SceneObject.GetComponent<CharacterActionObjectTag>();
-            if (actionObject is null || tag is null)
+            var tag = unlocked[i]._characterInstance;
+            var character = unlocked[i]._character;
+            if (tag?.ActionObject is not { } actionObject || character is null)
             {
                 continue;
             }
 
-            var id = tag._id;
-            if (!manager.GetUnlockedCharacterById(id).IsEmpty)
+            tag._character ??= character;
+            if (_characterDefaultAction is not null)
+            {
+                actionObject._defaultAction = _characterDefaultAction;
+            }
+
+            int index = _characterIds.IndexOf(unlocked[i].Id);
+            if (index < 0)
             {
                 continue;
             }
 
-            if (actionObject._objectReadonlyData.Count == 0)
+            if (index < _characterPlaces.Count && _characterPlaces[index] is { } place)
             {
-                actionObject.SceneObject.GetComponents(actionObject._objectReadonlyData);
+                actionObject.SetPositionRotation(place.Position, place.Rotation);
             }
 
-            tag._actionObject = actionObject;
-            tag._character = new Character(FindOrAddRecord(saved, id, i < _startingNeeds.Count ? _startingNeeds[i] : Need.None));
-            manager._unlockedCharacters.Add(new LoadedCharacter(tag, tag._character));
-            _entered.Add(actionObject);
-        }
-
-        manager._onLoadedCharactersChanged?.Invoke(manager._unlockedCharacters);
-    }
-
-    private void RemoveCharacters(CharacterManager manager)
-    {
-        for (int i = manager._unlockedCharacters.Count - 1; i >= 0; i--)
-        {
-            var instance = manager._unlockedCharacters[i]._characterInstance?.ActionObject;
-            if (instance is not null && _entered.Contains(instance))
+            if (manager.TakeRecordMadeAtSpawn(unlocked[i].Id) && index < _startingNeeds.Count && _startingNeeds[index] != Need.None)
             {
-                manager._unlockedCharacters.RemoveAt(i);
+                character.SetNeed(_startingNeeds[index], StartingNeedAutoresolveSeconds, StartingNeedXp, false);
             }
         }
-
-        _entered.Clear();
-        manager._onLoadedCharactersChanged?.Invoke(manager._unlockedCharacters);
-    }
-
-    private static CharacterPersistency FindOrAddRecord(List<CharacterPersistency>? saved, Core.Character.CharacterId id, Need startingNeed)
-    {
-        if (saved is null)
-        {
-            return WithNeed(new CharacterPersistency { Id = id }, startingNeed);
-        }
-
-        for (int i = 0; i < saved.Count; i++)
-        {
-            if (saved[i] is { } record && record.Id == id)
-            {
-                return record;
-            }
-        }
-
-        var made = WithNeed(new CharacterPersistency { Id = id }, startingNeed);
-        saved.Add(made);
-        return made;
-    }
-
-    private static CharacterPersistency WithNeed(CharacterPersistency record, Need need)
-    {
-        if (record.NeedState is { } needState)
-        {
-            needState._need = need;
-        }
-
-        return record;
     }
 }

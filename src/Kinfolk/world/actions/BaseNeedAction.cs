@@ -118,7 +118,15 @@ public class BaseNeedAction : ActivityAction
             {
                 bool byUser = WorldContext.Instance?._actionObjectController is { } controller
                     && controller.TryGetActiveScript(0, actionObject, out var script) && script is not null && script._isTriggeredByUser;
-                needState.StartResolving(GameTime.InGameTime, GetNeedDuration(actionObject), WorldContext.Instance?.CurrentLocation ?? default, byUser);
+                var location = WorldContext.Instance?.CurrentLocation ?? default;
+                if (actionObject.Character?._character is { } character)
+                {
+                    character.StartResolving(GameTime.InGameTime, GetNeedDuration(actionObject), location, byUser);
+                }
+                else
+                {
+                    needState.StartResolving(GameTime.InGameTime, GetNeedDuration(actionObject), location, byUser);
+                }
             }
         }
         else
@@ -194,12 +202,16 @@ public class BaseNeedAction : ActivityAction
             animation.UnregisterOnPhaseFinish(_onPhaseFinish!);
         }
 
-        var needState = ActionCharacterUtils.GetNeedState(actionObject.Character);
-        if (needState is not null && needState.ResolveState == DiskSavedNeedState.State.Resolving)
+        if (actionObject.Character?._character is { } resolving)
+        {
+            resolving.TryStopResolving();
+        }
+        else if (ActionCharacterUtils.GetNeedState(actionObject.Character) is { ResolveState: DiskSavedNeedState.State.Resolving } needState)
         {
             needState.StopResolving();
         }
 
+        actionObject.Character?._floatingUi?.SetDefault(true);
         base.OnFinished(next, actionObject, reason);
     }
 

@@ -1,27 +1,59 @@
 using System;
 using System.Numerics;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Effects;
+using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
+using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Items;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>
-/// The hub of one character instance: identity, model, animation, held items, navigation agent and the joints
-/// that actions use. Made once per loaded character; initialised for each location it enters.
+/// The hub of one character instance: identity, model, skin, outfit, add-ons, speech, animation, effects, held
+/// items, drag indicator, floating interface, navigation agent and the joints that actions use. Made once per
+/// loaded character; initialised for each location it enters.
 /// </summary>
 public class CharacterActionObjectTag : ActionObjectReadonlyData
 {
+    /// <summary>The pattern of the drag indicator's name.</summary>
+    public const string IndicatorNameFormat = "CharacterDragIndicator{0}";
+
+    /// <summary>The pattern of the floating interface's name.</summary>
+    public const string FloatingUiNameFormat = "CharacterFloatingUi{0}";
+
     /// <summary>The character's catalogue item: its id and configuration.</summary>
     public CharacterItem? _item;
 
     /// <summary>The character's named skeleton joints.</summary>
     public JointCache? _jointCache;
 
+    /// <summary>The skin the effects controller works on.</summary>
+    public CharacterSkin? _characterSkin;
+
+    /// <summary>Template copied once at <see cref="Init"/> to make the drag indicator.</summary>
+    public CharacterIndicator? _indicatorTemplate;
+
+    /// <summary>Template copied at <see cref="Init"/> when the instance has no floating interface yet.</summary>
+    public CharacterFloatingUi? _characterFloatingUiTemplate;
+
+    /// <summary>Talking and lip sync.</summary>
+    public CharacterSpeechController? _characterSpeechController;
+
+    /// <summary>Clothes worn.</summary>
+    public CharacterOutfitController? _characterOutfitController;
+
+    /// <summary>Attached add-ons.</summary>
+    public CharacterAddonController? _characterAddonController;
+
     /// <summary>The character's animation controller.</summary>
-    public Corvane.Kinfolk.Game.Animation.CharacterAnimationController? _characterAnimationController;
+    public CharacterAnimationController? _characterAnimationController;
+
+    /// <summary>Highlight and other effects.</summary>
+    public CharacterVfxController? _vfxController;
 
     /// <summary>What the character carries.</summary>
     public CharacterHoldableController? _holdableController;
@@ -53,6 +85,12 @@ public class CharacterActionObjectTag : ActionObjectReadonlyData
     /// <summary>Right ankle joint.</summary>
     public Transform? _rightAnkleJoint;
 
+    /// <summary>The drag indicator, made at <see cref="Init"/>.</summary>
+    public CharacterIndicator? _indicator;
+
+    /// <summary>The floating interface.</summary>
+    public CharacterFloatingUi? _floatingUi;
+
     /// <summary>The character model, set at <see cref="Init"/>.</summary>
     public Character? _character;
 
@@ -81,17 +119,76 @@ public class CharacterActionObjectTag : ActionObjectReadonlyData
         }
     }
 
-    /// <summary>Readies the instance for a location: remembers the character and its owning object.</summary>
+    /// <summary>
+    /// Readies the instance for a location: the character, a drag indicator, the floating interface under the
+    /// location's world-space canvas (reused when the instance has one), the effects and the held items.
+    /// </summary>
     public void Init(ActionObject actionObject, Character character, object? assetLoader = null)
     {
         _actionObject = actionObject ?? throw new ArgumentNullException(nameof(actionObject));
         _character = character ?? throw new ArgumentNullException(nameof(character));
+        var id = _id;
+        if (_indicatorTemplate is not null)
+        {
+            _indicator = SceneObject.Instantiate(_indicatorTemplate.SceneObject).GetComponent<CharacterIndicator>();
+            if (_indicator is not null)
+            {
+                _indicator.SceneObject.SetActive(true);
+                _indicator.Init(id, actionObject);
+                _indicator.SceneObject.Name = string.Format(System.Globalization.CultureInfo.InvariantCulture, IndicatorNameFormat, id);
+            }
+        }
+
+        var canvas = WorldContext.Instance?._worldSpaceUiCanvas?.Transform;
+        if (_floatingUi is not null)
+        {
+            _floatingUi.Transform.SetParent(canvas, false);
+        }
+        else if (_characterFloatingUiTemplate is not null)
+        {
+            _floatingUi = SceneObject.Instantiate(_characterFloatingUiTemplate.SceneObject, canvas).GetComponent<CharacterFloatingUi>();
+            if (_floatingUi is not null)
+            {
+                _floatingUi.SceneObject.SetActive(true);
+                _floatingUi.SceneObject.Name = string.Format(System.Globalization.CultureInfo.InvariantCulture, FloatingUiNameFormat, id);
+            }
+        }
+
+        _floatingUi?.Init(id, null, _jointCache, _bubbleSize);
+        _vfxController?.Init(Transform, _characterSkin, assetLoader);
+        _holdableController?.Init(id);
     }
 
-    /// <summary>Undoes what the location's <see cref="Init"/> set up that belongs to the location.</summary>
+    /// <summary>Undoes what <see cref="Init"/> set up for the location: the drag indicator is destroyed and the floating interface let go.</summary>
     public void Deinit()
     {
+        if (_indicator is not null)
+        {
+            SceneObject.Destroy(_indicator.SceneObject);
+            _indicator = null;
+        }
+
+        _floatingUi?.Deinit();
     }
+
+    /// <summary>Lets the action object, the animation controller and the add-on controller release what they hold before the instance is destroyed.</summary>
+    public void CleanupBeforeDestroy()
+    {
+        ActionObject?.CleanupBeforeDestroy();
+        _characterAnimationController?.Reset();
+        _characterAddonController?.CleanupBeforeDestroy();
+        if (_floatingUi is not null && _floatingUi.Transform.Parent != Transform)
+        {
+            SceneObject.Destroy(_floatingUi.SceneObject);
+            _floatingUi = null;
+        }
+    }
+
+    /// <summary>Pauses the character's speech.</summary>
+    public void Pause() => _characterSpeechController?.Pause();
+
+    /// <summary>Resumes the character's speech.</summary>
+    public void Resume() => _characterSpeechController?.Resume();
 
     /// <summary>While the character is dragged over an interactable it reacts to it.</summary>
     public void OnCharacterHoverOverInteractableIn(Transform interactableTransform)
@@ -103,6 +200,12 @@ public class CharacterActionObjectTag : ActionObjectReadonlyData
 
     /// <summary>The dragged character left the interactable.</summary>
     public void OnCharacterHoverOverInteractableOut(Transform interactableTransform) => _characterAnimationController?.SetSelection1(0);
+
+    /// <summary>Something dragged hovers the character: its highlight goes on.</summary>
+    public void OnInteractableHoverOverCharacterIn(Transform characterTransform) => _vfxController?.HighlightIn();
+
+    /// <summary>The dragged thing left the character: its highlight goes off.</summary>
+    public void OnInteractableHoverOverCharacterOut(Transform characterTransform) => _vfxController?.HighlightOut();
 
     /// <summary>Whether the object's position lies strictly inside the world camera's view (depth not tested).</summary>
     public bool IsVisibleOnScreen()

@@ -32,7 +32,7 @@ public class CollectXpAction : BaseAction
         base.OnStart(previous, actionObject);
         if (PlatformLog.InfoEnabled)
         {
-            PlatformLog.Log("[world] " + actionObject.SceneObject.Name + " celebrates with experience to collect");
+            PlatformLog.Log("[world] " + actionObject.StoryName + " celebrates with experience to collect");
         }
 
         var state = GetActionState<CollectXpActionState>(actionObject);

@@ -40,7 +40,7 @@ public sealed class NeighbourhoodAreaActionScript : BaseActionScript<Neighbourho
         {
             if (GameStory.IsHeard)
             {
-                GameStory.Tell(StoryEvent.Game, actionObject.SceneObject.Name + " plays " + _area._type + " at " + _area.SceneObject.Name);
+                GameStory.Tell(StoryEvent.Game, actionObject.StoryName + " plays " + _area._type + " at " + _area.SceneObject.Name);
             }
         }
 

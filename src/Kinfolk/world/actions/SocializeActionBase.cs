@@ -92,6 +92,7 @@ public abstract class SocializeActionBase : BaseAction, IAiAction
             animation.RegisterOnAnimationEvent(_onAnimationEvent);
         }
 
+        actionObject.Character?._floatingUi?.SetActivityUi(Interactivity.ActivityBubbleState.Hidden, true, false, Corvane.Kinfolk.SceneStateMachine.SceneSM.Base.DefaultState, string.Empty, string.Empty, null, null);
         PlayIntro(actionObject);
     }
 
@@ -99,6 +100,7 @@ public abstract class SocializeActionBase : BaseAction, IAiAction
     public override void OnFinished(BaseAction? next, ActionObject actionObject, ActionFinishReason reason)
     {
         base.OnFinished(next, actionObject, reason);
+        actionObject.Character?._floatingUi?.SetDefault(true);
         var animation = actionObject._animationController;
         if (animation is not null)
         {

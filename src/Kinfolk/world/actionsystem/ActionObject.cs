@@ -78,6 +78,9 @@ public partial class ActionObject : Component, IEquatable<ActionObject>
     /// <summary>The object's character tag, or none.</summary>
     public CharacterActionObjectTag? Character => GetActionObjectReadonlyData<CharacterActionObjectTag>();
 
+    /// <summary>The name the game's story and log lines give the object: a character's id, else the object's name. Builds text: not for the frame path.</summary>
+    public string StoryName => Character is { } character ? character._id.ToString() : SceneObject.Name;
+
     /// <summary>Whether the object runs an action on layer 0 whose script the player did not start.</summary>
     public bool IsControlledByAi
     {

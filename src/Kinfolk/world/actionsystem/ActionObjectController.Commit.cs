@@ -99,7 +99,7 @@ public sealed partial class ActionObjectController
             OnTriggeredByUser?.Invoke(actionObject, action);
             if (GameStory.IsHeard)
             {
-                GameStory.Tell(StoryEvent.StartedByTouch, actionObject.SceneObject.Name + " starts " + action.SceneObject.Name + " at the player's touch");
+                GameStory.Tell(StoryEvent.StartedByTouch, actionObject.StoryName + " starts " + action.SceneObject.Name + " at the player's touch");
             }
         }
 

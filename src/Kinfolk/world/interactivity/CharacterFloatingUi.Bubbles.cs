@@ -1,3 +1,4 @@
+using Corvane.Kinfolk.Game.Characters;
 using System;
 using System.Collections.Generic;
 using System.Numerics;
@@ -273,7 +274,7 @@ public partial class CharacterFloatingUi
     private void DrawWish(Wish wish, RendererImageSetter? target)
     {
         // Items drawn from a 3-D model arrive through the icon renderer; until then the wish's sprite stands in.
-        var sprite = _wishesCatalog?.GetWishSprite(wish);
+        var sprite = _wishesCatalog?.GetWishItem(wish)._icon;
         target?.SetSprite(sprite, 1);
         _resolvingNeedSilhouetteIconRenderer?.SetSprite(sprite, 2);
     }

@@ -1,3 +1,4 @@
+using Corvane.Kinfolk.Game.Characters;
 using System;
 using System.Collections.Generic;
 using System.Numerics;

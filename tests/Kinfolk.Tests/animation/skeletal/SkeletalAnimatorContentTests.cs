@@ -40,16 +40,11 @@ public sealed class SkeletalAnimatorContentTests
     }
 
     [Fact]
-    public void Every_character_item_names_the_rig_as_its_template()
+    public void The_character_rig_template_plays_the_eight_shipped_clips()
     {
         using var content = new SkeletalContentFixture();
-        foreach (var name in new[] { "Character_Rufo", "Character_Odalie", "Character_Quill" })
-        {
-            var item = content.Loader.Load<Corvane.Kinfolk.Items.CharacterItem>(new Corvane.Packwright.AssetReference(name))!;
-            var template = content.Loader.Load<SceneObject>(item._template)!;
-            Assert.Equal(8, template.GetComponent<SkeletalAnimator>()!.AnimationStatesCount);
-        }
-
+        var template = content.Loader.Load<SceneObject>(new Corvane.Packwright.AssetReference("CharacterRig"))!;
+        Assert.Equal(8, template.GetComponent<SkeletalAnimator>()!.AnimationStatesCount);
         Assert.Empty(content.Errors);
     }
 

@@ -135,7 +135,7 @@ internal sealed class StateMachineFixture : IDisposable
                     {
                         new State(typeof(StateA).FullName!, "A", A, templatesToLoad: Refs("a")),
                         new State(typeof(StateB).FullName!, "B", B, templatesToLoad: Refs("b", "shared")),
-                        new State(typeof(StateC).FullName!, "C", C, templatesToLoad: Refs("shared", "c")),
+                        new State(typeof(StateC).FullName!, "C", C, templatesToLoad: Refs("shared", "c"), customData: new Corvane.Kinfolk.Managers.KinsfolkStateCustomData(Corvane.Kinfolk.Managers.CharacterAutoLoadType.Loaded, Corvane.Kinfolk.Audio.WalkParams.Gravel)),
                         new State("Game.States.NotThere", "Missing", Missing, templatesToLoad: Refs("shared")),
                         new State(typeof(StateB).FullName!, "Warm", Warm, templatesToLoad: Refs("b"), shaderVariantCollectionsToPrewarm: Refs("shaders1", "shaders2")),
                     }),

@@ -63,6 +63,51 @@ public sealed class ShippedStatesTests
     }
 
     [Fact]
+    public void The_shipped_town_uses_the_spawned_default_characters_whose_open_need_is_seen_once_and_resolved_at_its_station()
+    {
+        var trace = new List<string>();
+        Kinfolk.Platform.Logging.LogMessageHandler listen = (message, _, _) =>
+        {
+            lock (trace)
+            {
+                trace.Add(message);
+            }
+        };
+        Kinfolk.Platform.Logging.PlatformLog.MessageReceivedThreaded += listen;
+        Corvane.Kinfolk.Game.StoryListener told = (_, text, _) =>
+        {
+            lock (trace)
+            {
+                trace.Add("[story] " + text);
+            }
+        };
+        Corvane.Kinfolk.Game.GameStory.Told += told;
+        try
+        {
+            using var boot = new ShippedBoot(consentCollected: false);
+            boot.Fixture.Runtime.StepUntil(() => boot.HasEntered("NeighbourhoodState"), 400);
+            boot.Fixture.Runtime.StepSeconds(120);
+
+            var unlocked = ManagerSystem.CharacterManager!.GetUnlockedCharacters();
+            Assert.Equal(new[] { "Characters-Rufo-Rig", "Characters-Odalie-Rig", "Characters-Quill-Rig" }, unlocked.ConvertAll(c => c._characterInstance!.SceneObject.Name));
+            Assert.All(unlocked, c => Assert.Equal("CharacterFloatingUi" + c.Id, c._characterInstance!._floatingUi!.SceneObject.Name));
+            Assert.All(unlocked, c => Assert.Equal("CharacterDragIndicator" + c.Id, c._characterInstance!._indicator!.SceneObject.Name));
+            lock (trace)
+            {
+                Assert.Single(trace, "[needs] Rufo's Food is seen");
+                int seen = trace.IndexOf("[needs] Rufo's Food is seen");
+                Assert.True(seen < trace.IndexOf("[needs] Rufo resolved Food"), string.Join("\n", trace));
+                Assert.Contains("[story] Rufo resolves Food at Kitchen", trace);
+            }
+        }
+        finally
+        {
+            Kinfolk.Platform.Logging.PlatformLog.MessageReceivedThreaded -= listen;
+            Corvane.Kinfolk.Game.GameStory.Told -= told;
+        }
+    }
+
+    [Fact]
     public void Start_up_enters_its_controller_from_the_shipped_template_and_opens_the_welcome_screen()
     {
         using var boot = new ShippedBoot(consentCollected: true);

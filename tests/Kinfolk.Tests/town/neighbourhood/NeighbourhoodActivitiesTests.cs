@@ -78,8 +78,7 @@ public sealed class NeighbourhoodActivitiesTests
             movement._agent = so.AddComponent<NavmeshAgent>();
             movement._agent._angularVelocity = 900f;
             movement._actionObject = rufo;
-            state._characters.Add(rufo);
-            state._startingNeeds.Add(Need.Food);
+            TownCharacters.Enlist(state, rufo, Need.Food);
 
             state.OnEnter(null);
             fx.Runtime.StepSeconds(60);

@@ -62,8 +62,7 @@ public sealed class NeighbourhoodSharedPlayTests
         movement._agent._angularVelocity = 900f;
         movement._actionObject = actionObject;
         actionObject._defaultAction = state.SceneObject.Transform.Find("World/Idle")?.SceneObject.GetComponent<IdleAction>();
-        state._characters.Add(actionObject);
-        state._startingNeeds.Add(Need.None);
+        TownCharacters.Enlist(state, actionObject);
         return actionObject;
     }
 
@@ -123,9 +122,14 @@ public sealed class NeighbourhoodSharedPlayTests
             var talkAction = WorldContext.Instance!.GetAction<NeighbourhoodSocializeAction>()!;
             var controller = WorldContext.Instance._actionObjectController!;
             var script = NeighbourhoodSocializeAction.MakeConversationScript(rufo, odalie, talkAction, (rufo.Position + odalie.Position) * 0.5f);
+            var bubble = new SceneObject("RufoFloatingUi").AddComponent<Corvane.Kinfolk.Game.World.Interactivity.CharacterFloatingUi>();
+            rufo.Character!._floatingUi = bubble;
+            bubble.SetActivityUi(Corvane.Kinfolk.Game.World.Interactivity.ActivityBubbleState.ShownOverHead, false, true, 0u, "Swing", "swing", null, null);
             controller.StartActionScript(rufo, script);
             controller.StartActionScript(odalie, script);
             fx.Runtime.StepSeconds(30);
+            Assert.Equal(Corvane.Kinfolk.Game.World.Interactivity.ActivityBubbleState.Hidden, bubble.ActivityState); // talking hid the activity bubble
+            Assert.Equal(Corvane.Kinfolk.Game.World.Interactivity.MainBubbleState.NeedOrWish, bubble.MainState);
 
             int talks = 0;
             for (int i = 0; i < trace.Count; i++)

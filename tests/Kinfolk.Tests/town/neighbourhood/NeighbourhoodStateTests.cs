@@ -121,7 +121,8 @@ public sealed class NeighbourhoodStateTests
             people.Transform.SetParent(town.Transform);
             var rufo = Walker(people, CharacterId.Rufo, new Vector3(5.5f, 0, 1.5f));
             var odalie = Walker(people, CharacterId.Odalie, new Vector3(6.5f, 0, 1.5f));
-            state._characters.AddRange(new[] { rufo, odalie });
+            TownCharacters.Enlist(state, rufo);
+            TownCharacters.Enlist(state, odalie);
 
             state.OnEnter(null);
             Assert.Equal(WorldLocation.Neighbourhood, WorldContext.Instance!.CurrentLocation);
@@ -136,7 +137,7 @@ public sealed class NeighbourhoodStateTests
             state.OnExit();
             Assert.Equal(WorldLocation.None, WorldContext.Instance.CurrentLocation);
             Assert.Equal(1, persistence.SaveCount);
-            Assert.Empty(fx.Manager.CharacterManager._unlockedCharacters);
+            Assert.Equal(2, fx.Manager.CharacterManager._unlockedCharacters.Count); // the manager keeps its instances
             var records = persistence.DiskSavedUserData._characters;
             Assert.Equal(2, records.Count);
             Assert.All(records, r => Assert.Single(r.ActionStates!));

@@ -1,3 +1,4 @@
+using Corvane.Kinfolk.Game.Characters;
 using System;
 using System.Collections.Generic;
 using Corvane.Kinfolk.Core.Character;
@@ -32,15 +33,20 @@ internal sealed class FloatingUiFixture : IDisposable
             return true;
         };
 
+        var needs = new List<NeedsCatalog.NeedItem>();
         foreach (Need need in new[] { Need.Food, Need.Sleep })
         {
-            Needs._icons[need] = new Sprite(need.ToString(), new Texture(need.ToString()));
+            needs.Add(new NeedsCatalog.NeedItem { _need = need, _needIcon = new Sprite(need.ToString(), new Texture(need.ToString())) });
         }
 
+        Needs._items = needs.ToArray();
+        var wishes = new List<WishesCatalog.WishItem>();
         foreach (Wish wish in Enum.GetValues<Wish>())
         {
-            Wishes._sprites[wish] = new Sprite(wish.ToString(), new Texture(wish.ToString()));
+            wishes.Add(new WishesCatalog.WishItem { _wish = wish, _icon = new Sprite(wish.ToString(), new Texture(wish.ToString())) });
         }
+
+        Wishes._items = wishes.ToArray();
 
         var root = new SceneObject("FloatingUi");
         Ui = root.AddComponent<CharacterFloatingUi>();

@@ -1,0 +1,43 @@
+using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+using Xunit;
+
+namespace Kinfolk.Platform.Tests.Rendering;
+
+public sealed class SkinnedMeshRendererTests
+{
+    [Fact]
+    public void The_own_material_is_a_copy_made_once_and_the_property_block_is_held_per_renderer()
+    {
+        using var runtime = HeadlessRuntime.Simulated();
+        int tint = Shader.PropertyToID("_Tint");
+        var shared = new Material("Skin");
+        shared.EnableKeyword("FUR");
+        shared.SetFloat(tint, 0.5f);
+        var a = new SceneObject("A").AddComponent<SkinnedMeshRenderer>();
+        var b = new SceneObject("B").AddComponent<SkinnedMeshRenderer>();
+        a.SharedMaterial = shared;
+        b.SharedMaterial = shared;
+
+        var own = a.Material!;
+        own.SetFloat(tint, 1f);
+        own.DisableKeyword("FUR");
+
+        Assert.Same(own, a.Material);
+        Assert.Same(own, a.SharedMaterial);
+        Assert.Equal(0.5f, b.SharedMaterial!.GetFloat(tint));
+        Assert.True(shared.IsKeywordEnabled("FUR"));
+        Assert.Equal(Shader.PropertyToID("_Tint"), tint);
+
+        var block = new MaterialPropertyBlock();
+        block.SetFloat(tint, 2f);
+        a.SetPropertyBlock(block);
+        block.SetFloat(tint, 3f);
+        var read = new MaterialPropertyBlock();
+        a.GetPropertyBlock(read);
+        Assert.Equal(2f, read.GetFloat(tint));
+        Assert.False(b.HasPropertyBlock);
+    }
+}
