@@ -12,7 +12,7 @@ namespace Corvane.Kinfolk.Persistence;
 /// The save records' group of formatters, first in the chain. Record types join this table as their
 /// records are written; until then a type not listed here is looked for further down the chain.
 /// </summary>
-public static class PersistenceRecordResolver
+public static partial class PersistenceRecordResolver
 {
     /// <summary>The group's shared resolver.</summary>
     public static RecordResolver Instance => Shared.Value;
@@ -24,7 +24,7 @@ public static class PersistenceRecordResolver
 
     private static RecordResolverLookup CreateLookup()
     {
-        return new RecordResolverLookup()
+        return CreateRecordLookup()
             .Add<List<DiskSavedActionState>?>(() => new ListFormatter<DiskSavedActionState>())
             .Add<List<string>?>(() => new ListFormatter<string>())
             .Add<List<int>?>(() => new ListFormatter<int>())
@@ -61,7 +61,6 @@ public static class PersistenceRecordResolver
             .Add<DentistChairData?>(() => new DentistChairDataFormatter())
             .Add<CinemaData?>(() => new CinemaDataFormatter())
             .Add<List<Color>?>(() => new ListFormatter<Color>())
-            .Add<FoodItemData?>(() => new FoodItemDataFormatter())
             .Add<BrickWallPersistency?>(() => new BrickWallPersistencyFormatter())
             .Add<NeighbourhoodData?>(() => new NeighbourhoodDataFormatter())
             .Add<CharacterSpeechHistory?>(() => new CharacterSpeechHistoryFormatter())

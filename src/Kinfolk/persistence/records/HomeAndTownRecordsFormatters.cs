@@ -7,34 +7,6 @@ using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Persistence;
 
-/// <summary>JSON form of <see cref="FoodItemData"/>: the keys "lof", always all of them, in this order.</summary>
-public sealed class FoodItemDataFormatter : ObjectFormatter<FoodItemData>
-{
-    /// <summary>Makes the formatter with the record's keys in their written order.</summary>
-    public FoodItemDataFormatter()
-        : base("lof")
-    {
-    }
-
-    /// <inheritdoc />
-    protected override FoodItemData Create() => new FoodItemData();
-
-    /// <inheritdoc />
-    protected override void WriteMembers(Utf8JsonWriter writer, FoodItemData value, IFormatterResolver resolver, JsonEncodedText[] k)
-    {
-        writer.WriteString(k[0], value._lastObtainedFoodId);
-    }
-
-    /// <inheritdoc />
-    protected override void ReadMember(ref Utf8JsonReader reader, int key, FoodItemData read, IFormatterResolver resolver)
-    {
-        switch (key)
-        {
-            case 0: read._lastObtainedFoodId = JsonRead.String(ref reader); break;
-        }
-    }
-}
-
 /// <summary>JSON form of <see cref="BrickWallPersistency"/>: the keys "ptI", "cU", always all of them, in this order.</summary>
 public sealed class BrickWallPersistencyFormatter : ObjectFormatter<BrickWallPersistency>
 {
