@@ -123,7 +123,8 @@ internal static class RecordReader
             var values = argument.Kind == TypedConstantKind.Array ? argument.Values : ImmutableArray.Create(argument);
             foreach (var value in values)
             {
-                if (value.Value is INamedTypeSymbol group)
+                // A group the compiler cannot find is its own error; it gets no table here.
+                if (value.Value is INamedTypeSymbol { TypeKind: not TypeKind.Error } group)
                 {
                     groups.Add(group.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat));
                 }
