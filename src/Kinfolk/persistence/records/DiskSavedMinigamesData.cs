@@ -1,5 +1,5 @@
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using Corvane.Kinfolk.Persistence.Json;
 using Kinfolk.Platform.Rendering;
 

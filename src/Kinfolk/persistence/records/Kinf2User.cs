@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Corvane.Keystone.Persistence;
+using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.Persistence;
 
@@ -9,18 +10,27 @@ namespace Corvane.Kinfolk.Persistence;
 /// place in the day, the app version, the sticker album and the bus-trip counters. The SDK stores it on the
 /// device and sends it to the backend, which can send it back to restore a player's progress elsewhere.
 /// </summary>
+[JsonRecord(typeof(PersistenceRecordResolver))]
 public sealed class Kinf2User : UserEntity
 {
     /// <summary>Number of characters whose per-character lists the progression keeps.</summary>
     public const int CharacterCount = 6;
 
+    [RecordKey("pV")]
     internal int _prefsVersion = 1;
+    [RecordKey("i")]
     internal Dictionary<ItemType, Dictionary<string, InventoryEntry>> _inventory = new();
+    [RecordKey("p")]
     internal Progression _progression = new();
+    [RecordKey("td")]
     internal TutorialData _tutorialData = new();
+    [RecordKey("nd")]
     internal NarratorData _narratorData = new();
+    [RecordKey("aV")]
     internal string? _appVersion;
+    [RecordKey("sad")]
     internal StickerAlbumCloudData _stickerAlbumCloudData = new();
+    [RecordKey("btd")]
     internal DiskSavedBusTripData _busTripData = new();
 
     /// <summary>Owned items by item type and item id.</summary>
@@ -80,11 +90,16 @@ public sealed class Kinf2User : UserEntity
 }
 
 /// <summary>What the player owns of one item.</summary>
+[JsonRecord(typeof(PersistenceRecordResolver))]
 public sealed class InventoryEntry
 {
+    [RecordKey("a")]
     internal long _amount;
+    [RecordKey("l")]
     internal bool _locked;
+    [RecordKey("m")]
     internal bool _unlockedUntilMidnight;
+    [RecordKey("s")]
     internal bool _needsToBeSeen;
 
     /// <summary>An empty entry (used when reading).</summary>
@@ -149,19 +164,32 @@ public enum BusAvailabilityType
 }
 
 /// <summary>The player's level and experience.</summary>
+[JsonRecord(typeof(PersistenceRecordResolver))]
 public sealed class Progression
 {
+    [RecordKey("xp")]
     internal int _xp;
+    [RecordKey("lvl")]
     internal int _level;
+    [RecordKey("pxp")]
     internal int _phaseXpPool;
+    [RecordKey("rxp")]
     internal int _reservedPhaseXpPool;
+    [RecordKey("rcl")]
     internal int _collectedLevel;
+    [RecordKey("lsx")]
     internal int _lastSeenXp;
+    [RecordKey("chx")]
     internal List<int>? _characterHeldXp = new() { 0, 0, 0, 0, 0, 0 };
+    [RecordKey("cxc")]
     internal List<int>? _characterXpToCollect = new() { 0, 0, 0, 0, 0, 0 };
+    [RecordKey("pABGN")]
     internal string? _lastAppliedAbGroupName = string.Empty;
+    [RecordKey("rCN")]
     internal string? _rewardsConfigurationName = string.Empty;
+    [RecordKey("pRL")]
     internal bool _progressionRewardsLocked;
+    [RecordKey("bATO")]
     internal BusAvailabilityType _busAvailabilityTypeOverride = BusAvailabilityType.EnsureBusTripShow;
 
     /// <summary>Experience each character holds, by character id.</summary>
@@ -236,8 +264,10 @@ public enum SecondaryTutorial
 }
 
 /// <summary>The secondary tutorials already completed.</summary>
+[JsonRecord(typeof(PersistenceRecordResolver))]
 public sealed class TutorialData
 {
+    [RecordKey("cst")]
     internal List<SecondaryTutorial>? _completedSecondaryTutorials = new();
 
     /// <summary>The completed hints.</summary>
@@ -245,8 +275,10 @@ public sealed class TutorialData
 }
 
 /// <summary>The narrator's saved position in the day.</summary>
+[JsonRecord(typeof(PersistenceRecordResolver))]
 public sealed class NarratorData
 {
+    [RecordKey("csi")]
     internal int _careScenarioIndex;
 
     /// <summary>Position of the next care scenario in the current day phase.</summary>
@@ -258,10 +290,14 @@ public sealed class NarratorData
 }
 
 /// <summary>Collected and pasted album stickers.</summary>
+[JsonRecord(typeof(PersistenceRecordResolver))]
 public sealed class StickerAlbumCloudData
 {
+    [RecordKey("css")]
     internal Dictionary<string, int>? _collectedAlbumSmallStickers = new();
+    [RecordKey("cs")]
     internal List<string>? _collectedAlbumStickers = new();
+    [RecordKey("ps")]
     internal List<string>? _pastedAlbumStickers = new();
 
     /// <summary>Small stickers collected: sticker id to number collected.</summary>
@@ -275,12 +311,19 @@ public sealed class StickerAlbumCloudData
 }
 
 /// <summary>The bus-trip counters.</summary>
+[JsonRecord(typeof(PersistenceRecordResolver))]
 public sealed class DiskSavedBusTripData
 {
+    [RecordKey("ldl")]
     internal int _lastArrivalLevel;
+    [RecordKey("nsc")]
     internal int _normalSpawnCounter;
+    [RecordKey("bsd")]
     internal int _busSpawnedDay = -1;
+    [RecordKey("bsdnf")]
     internal bool _busSpawnedDueToNormalFlow;
+    [RecordKey("is")]
     internal bool _introShown;
+    [RecordKey("bst")]
     internal TimeSpan _bustripStartedTime;
 }
