@@ -25,9 +25,13 @@ public sealed class RecordFormatterGeneratorTests
         public sealed class Saved : Base
         {
             [RecordKey("s")] public string? S;
+
             [RecordKey("c")] public Colour C;
+
             [RecordKey("i")] public Inner Child = new();
+
             [RecordKey("m", NullKeepsDefault = true)] public Dictionary<Colour, List<Inner>> Map = new();
+
             [RecordKey("w")] public float Twice => 2f * N;
             public int N;
         }

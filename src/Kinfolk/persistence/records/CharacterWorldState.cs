@@ -24,11 +24,20 @@ public enum RestoreState
     ExitHouse = 4,
 }
 
-/// <summary>The location state of a character in the older save format, kept so that old saves read.</summary>
+/// <summary>
+/// The location state of a character in the older save format, kept so that old saves read. No current
+/// record holds it; the save records' group lists it so the older format can still be read on its own.
+/// </summary>
+[JsonRecord(typeof(PersistenceRecordResolver))]
 public sealed class CharacterWorldState
 {
+    [RecordKey("s")]
     internal RestoreState _state;
+
+    [RecordKey("das")]
     internal List<DiskSavedActionState>? _diskSavedActionStates;
+
+    [RecordKey("pl")]
     internal WorldLocation _previousLocation;
 
     /// <summary>How the character was to be restored.</summary>
@@ -39,39 +48,4 @@ public sealed class CharacterWorldState
 
     /// <summary>Where it came from.</summary>
     public WorldLocation PreviousLocation => _previousLocation;
-}
-
-/// <summary>JSON form of <see cref="CharacterWorldState"/>.</summary>
-public sealed class CharacterWorldStateFormatter : ObjectFormatter<CharacterWorldState>
-{
-    /// <summary>Makes the formatter with the record's keys in their written order.</summary>
-    public CharacterWorldStateFormatter()
-        : base("s", "das", "pl")
-    {
-    }
-
-    /// <inheritdoc />
-    protected override CharacterWorldState Create() => new CharacterWorldState();
-
-    /// <inheritdoc />
-    protected override void WriteMembers(Utf8JsonWriter writer, CharacterWorldState value, IFormatterResolver resolver, JsonEncodedText[] k)
-    {
-        writer.WritePropertyName(k[0]);
-        resolver.GetFormatterWithVerify<RestoreState>().Write(writer, value._state, resolver);
-        writer.WritePropertyName(k[1]);
-        resolver.GetFormatterWithVerify<List<DiskSavedActionState>?>().Write(writer, value._diskSavedActionStates, resolver);
-        writer.WritePropertyName(k[2]);
-        resolver.GetFormatterWithVerify<WorldLocation>().Write(writer, value._previousLocation, resolver);
-    }
-
-    /// <inheritdoc />
-    protected override void ReadMember(ref Utf8JsonReader reader, int key, CharacterWorldState read, IFormatterResolver resolver)
-    {
-        switch (key)
-        {
-            case 0: read._state = resolver.GetFormatterWithVerify<RestoreState>().Read(ref reader, resolver); break;
-            case 1: read._diskSavedActionStates = resolver.GetFormatterWithVerify<List<DiskSavedActionState>?>().Read(ref reader, resolver); break;
-            case 2: read._previousLocation = resolver.GetFormatterWithVerify<WorldLocation>().Read(ref reader, resolver); break;
-        }
-    }
 }

@@ -9,12 +9,22 @@ namespace Corvane.Kinfolk.Persistence;
 /// A need-resolution record the save format knows but no saved record holds; kept so that documents
 /// carrying it still read and write the same way.
 /// </summary>
+[JsonRecord(typeof(PersistenceRecordResolver))]
 public sealed class DiskSavedNeedResolveProgressState
 {
+    [RecordKey("l")]
     internal WorldLocation _location;
+
+    [RecordKey("s")]
     internal State _state;
+
+    [RecordKey("aat")]
     internal TimeSpan _autoAssignTime;
+
+    [RecordKey("nrs")]
     internal TimeSpan _needResolveStartTime;
+
+    [RecordKey("nrst")]
     internal TimeSpan _needResolveCompleteTime;
 
     /// <summary>Where the need stands.</summary>
@@ -41,48 +51,4 @@ public sealed class DiskSavedNeedResolveProgressState
 
     /// <summary>When resolving completes (a time span here, unlike the need state's float of the same key).</summary>
     public TimeSpan NeedResolveCompleteTime { get => _needResolveCompleteTime; set => _needResolveCompleteTime = value; }
-}
-
-/// <summary>JSON form of <see cref="DiskSavedNeedResolveProgressState"/>.</summary>
-public sealed class DiskSavedNeedResolveProgressStateFormatter : ObjectFormatter<DiskSavedNeedResolveProgressState>
-{
-    /// <summary>Makes the formatter with the record's keys in their written order.</summary>
-    public DiskSavedNeedResolveProgressStateFormatter()
-        : base("l", "s", "aat", "nrs", "nrst")
-    {
-    }
-
-    /// <inheritdoc />
-    protected override DiskSavedNeedResolveProgressState Create() => new DiskSavedNeedResolveProgressState();
-
-    /// <inheritdoc />
-    protected override void WriteMembers(Utf8JsonWriter writer, DiskSavedNeedResolveProgressState value, IFormatterResolver resolver, JsonEncodedText[] k)
-    {
-        var spans = resolver.GetFormatterWithVerify<TimeSpan>();
-        writer.WritePropertyName(k[0]);
-        resolver.GetFormatterWithVerify<WorldLocation>().Write(writer, value._location, resolver);
-        writer.WritePropertyName(k[1]);
-        resolver.GetFormatterWithVerify<DiskSavedNeedResolveProgressState.State>().Write(writer, value._state, resolver);
-        writer.WritePropertyName(k[2]);
-        spans.Write(writer, value._autoAssignTime, resolver);
-        writer.WritePropertyName(k[3]);
-        spans.Write(writer, value._needResolveStartTime, resolver);
-        writer.WritePropertyName(k[4]);
-        spans.Write(writer, value._needResolveCompleteTime, resolver);
-    }
-
-    /// <inheritdoc />
-    protected override void ReadMember(ref Utf8JsonReader reader, int key, DiskSavedNeedResolveProgressState read, IFormatterResolver resolver)
-    {
-        var spans = resolver.GetFormatterWithVerify<TimeSpan>();
-
-        switch (key)
-        {
-            case 0: read._location = resolver.GetFormatterWithVerify<WorldLocation>().Read(ref reader, resolver); break;
-            case 1: read._state = resolver.GetFormatterWithVerify<DiskSavedNeedResolveProgressState.State>().Read(ref reader, resolver); break;
-            case 2: read._autoAssignTime = spans.Read(ref reader, resolver); break;
-            case 3: read._needResolveStartTime = spans.Read(ref reader, resolver); break;
-            case 4: read._needResolveCompleteTime = spans.Read(ref reader, resolver); break;
-        }
-    }
 }

@@ -18,18 +18,25 @@ public sealed class Kinf2User : UserEntity
 
     [RecordKey("pV")]
     internal int _prefsVersion = 1;
+
     [RecordKey("i")]
     internal Dictionary<ItemType, Dictionary<string, InventoryEntry>> _inventory = new();
+
     [RecordKey("p")]
     internal Progression _progression = new();
+
     [RecordKey("td")]
     internal TutorialData _tutorialData = new();
+
     [RecordKey("nd")]
     internal NarratorData _narratorData = new();
+
     [RecordKey("aV")]
     internal string? _appVersion;
+
     [RecordKey("sad")]
     internal StickerAlbumCloudData _stickerAlbumCloudData = new();
+
     [RecordKey("btd")]
     internal DiskSavedBusTripData _busTripData = new();
 
@@ -95,10 +102,13 @@ public sealed class InventoryEntry
 {
     [RecordKey("a")]
     internal long _amount;
+
     [RecordKey("l")]
     internal bool _locked;
+
     [RecordKey("m")]
     internal bool _unlockedUntilMidnight;
+
     [RecordKey("s")]
     internal bool _needsToBeSeen;
 
@@ -169,26 +179,37 @@ public sealed class Progression
 {
     [RecordKey("xp")]
     internal int _xp;
+
     [RecordKey("lvl")]
     internal int _level;
+
     [RecordKey("pxp")]
     internal int _phaseXpPool;
+
     [RecordKey("rxp")]
     internal int _reservedPhaseXpPool;
+
     [RecordKey("rcl")]
     internal int _collectedLevel;
+
     [RecordKey("lsx")]
     internal int _lastSeenXp;
+
     [RecordKey("chx")]
     internal List<int>? _characterHeldXp = new() { 0, 0, 0, 0, 0, 0 };
+
     [RecordKey("cxc")]
     internal List<int>? _characterXpToCollect = new() { 0, 0, 0, 0, 0, 0 };
+
     [RecordKey("pABGN")]
     internal string? _lastAppliedAbGroupName = string.Empty;
+
     [RecordKey("rCN")]
     internal string? _rewardsConfigurationName = string.Empty;
+
     [RecordKey("pRL")]
     internal bool _progressionRewardsLocked;
+
     [RecordKey("bATO")]
     internal BusAvailabilityType _busAvailabilityTypeOverride = BusAvailabilityType.EnsureBusTripShow;
 
@@ -295,8 +316,10 @@ public sealed class StickerAlbumCloudData
 {
     [RecordKey("css")]
     internal Dictionary<string, int>? _collectedAlbumSmallStickers = new();
+
     [RecordKey("cs")]
     internal List<string>? _collectedAlbumStickers = new();
+
     [RecordKey("ps")]
     internal List<string>? _pastedAlbumStickers = new();
 
@@ -316,14 +339,19 @@ public sealed class DiskSavedBusTripData
 {
     [RecordKey("ldl")]
     internal int _lastArrivalLevel;
+
     [RecordKey("nsc")]
     internal int _normalSpawnCounter;
+
     [RecordKey("bsd")]
     internal int _busSpawnedDay = -1;
+
     [RecordKey("bsdnf")]
     internal bool _busSpawnedDueToNormalFlow;
+
     [RecordKey("is")]
     internal bool _introShown;
+
     [RecordKey("bst")]
     internal TimeSpan _bustripStartedTime;
 }

@@ -6,8 +6,10 @@ using Corvane.Kinfolk.Persistence.Json;
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>How many times the player has entered each location (saved under "ws").</summary>
+[JsonRecord(typeof(PersistenceRecordResolver))]
 public sealed class WorldState
 {
+    [RecordKey("el")]
     internal Dictionary<WorldLocation, int>? _enteredLocations = new();
 
     /// <summary>
@@ -18,51 +20,5 @@ public sealed class WorldState
     {
         get => _enteredLocations;
         set => _enteredLocations = value;
-    }
-}
-
-/// <summary>JSON form of <see cref="WorldState"/>: {"el":{location name: count, ...}}.</summary>
-public sealed class WorldStateFormatter : IRecordFormatter<WorldState?>
-{
-    private static readonly RecordKeys s_keys = new("el");
-
-    /// <inheritdoc />
-    public void Write(Utf8JsonWriter writer, WorldState? value, IFormatterResolver resolver)
-    {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-            return;
-        }
-
-        writer.WriteStartObject();
-        writer.WritePropertyName(s_keys.Encoded[0]);
-        resolver.GetFormatterWithVerify<Dictionary<WorldLocation, int>?>().Write(writer, value._enteredLocations, resolver);
-        writer.WriteEndObject();
-    }
-
-    /// <inheritdoc />
-    public WorldState? Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
-    {
-        if (reader.TokenType == JsonTokenType.Null)
-        {
-            return null;
-        }
-
-        JsonRead.StartObject(ref reader);
-        var read = new WorldState();
-        while (JsonRead.NextKey(ref reader))
-        {
-            if (s_keys.Find(reader.ValueSpan) != 0)
-            {
-                JsonRead.SkipValue(ref reader);
-                continue;
-            }
-
-            JsonRead.Value(ref reader);
-            read._enteredLocations = resolver.GetFormatterWithVerify<Dictionary<WorldLocation, int>?>().Read(ref reader, resolver);
-        }
-
-        return read;
     }
 }
