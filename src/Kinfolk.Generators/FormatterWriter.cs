@@ -60,14 +60,20 @@ internal static class FormatterWriter
         code.Append("    protected override void ReadMember(ref global::System.Text.Json.Utf8JsonReader reader, int key, ").Append(t)
             .Append(" read, ").Append(RecordNames.Json).AppendLine("IFormatterResolver resolver)");
         code.AppendLine("    {");
-        code.AppendLine("        switch (key)");
-        code.AppendLine("        {");
-        for (int i = 0; i < record.Members.Count; i++)
+
+        // A record with no keys yet (its sections still to come) reads every key as unknown.
+        if (record.Members.Count > 0)
         {
-            code.Append("            case ").Append(i).Append(": ").Append(ReadOf(record.Members[i])).AppendLine(" break;");
+            code.AppendLine("        switch (key)");
+            code.AppendLine("        {");
+            for (int i = 0; i < record.Members.Count; i++)
+            {
+                code.Append("            case ").Append(i).Append(": ").Append(ReadOf(record.Members[i])).AppendLine(" break;");
+            }
+
+            code.AppendLine("        }");
         }
 
-        code.AppendLine("        }");
         code.AppendLine("    }");
         code.AppendLine("}");
         return code.ToString();

@@ -37,6 +37,11 @@ public sealed class RecordFormatterGeneratorTests
         }
 
         [JsonRecord(typeof(Group))]
+        public sealed class Empty
+        {
+        }
+
+        [JsonRecord(typeof(Group))]
         public abstract class Shape
         {
             [RecordKey("x")] public TimeSpan? Time;
@@ -60,7 +65,7 @@ public sealed class RecordFormatterGeneratorTests
 
         // The group lists each record and the collections and optional values its members hold.
         string group = run.File("Game.Group.g.cs");
-        foreach (string entry in new[] { "Game.Saved?", "Game.Inner?", "Game.Shape?", "System.TimeSpan?", "System.Collections.Generic.List<global::Game.Inner>?" })
+        foreach (string entry in new[] { "Game.Saved?", "Game.Inner?", "Game.Shape?", "Game.Empty?", "System.TimeSpan?", "System.Collections.Generic.List<global::Game.Inner>?" })
         {
             Assert.Contains(".Add<global::" + entry + ">", group);
         }

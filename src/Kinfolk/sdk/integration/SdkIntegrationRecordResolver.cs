@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.Sdk;
@@ -7,7 +6,7 @@ namespace Corvane.Kinfolk.Sdk;
 /// The SDK integration's group of formatters: the game's remote-configuration root. Its sections join
 /// the root's keys as the game reads them; until then the root reads as empty and skips every key.
 /// </summary>
-public static class SdkIntegrationRecordResolver
+public static partial class SdkIntegrationRecordResolver
 {
     /// <summary>The group's shared resolver.</summary>
     public static RecordResolver Instance => Shared.Value;
@@ -16,29 +15,6 @@ public static class SdkIntegrationRecordResolver
     {
         public static readonly RecordResolver Value = new(
             "Corvane.Kinfolk.Sdk",
-            new RecordResolverLookup().Add<GameBackendConfiguration?>(() => new GameBackendConfigurationFormatter()));
-    }
-}
-
-/// <summary>JSON form of <see cref="GameBackendConfiguration"/>; no section of it is read yet.</summary>
-public sealed class GameBackendConfigurationFormatter : ObjectFormatter<GameBackendConfiguration>
-{
-    /// <summary>Makes the formatter of the root with no keys of its own yet.</summary>
-    public GameBackendConfigurationFormatter()
-        : base()
-    {
-    }
-
-    /// <inheritdoc />
-    protected override GameBackendConfiguration Create() => new();
-
-    /// <inheritdoc />
-    protected override void WriteMembers(Utf8JsonWriter writer, GameBackendConfiguration value, IFormatterResolver resolver, JsonEncodedText[] k)
-    {
-    }
-
-    /// <inheritdoc />
-    protected override void ReadMember(ref Utf8JsonReader reader, int key, GameBackendConfiguration read, IFormatterResolver resolver)
-    {
+            CreateRecordLookup());
     }
 }
