@@ -17,6 +17,8 @@ public sealed class RecordFormatterGenerator : IIncrementalGenerator
     /// <inheritdoc />
     public void Initialize(IncrementalGeneratorInitializationContext context)
     {
+        // A record's model also looks at its member types (declared records, hand-written formatters beside
+        // them); a build always reads them afresh, an editor may see a change there only on the record's next edit.
         var records = context.SyntaxProvider.ForAttributeWithMetadataName(
             RecordNames.RecordAttribute,
             static (node, _) => node is TypeDeclarationSyntax,
