@@ -87,7 +87,7 @@ internal static class FormatterWriter
         {
             MemberKind.Boolean => "writer.WriteBoolean(" + key + ", " + value + ");",
             MemberKind.String => "writer.WriteString(" + key + ", " + value + ");",
-            MemberKind.Chain => "writer.WritePropertyName(" + key + "); " + Formatter(member) + ".Write(writer, " + value + ", resolver);",
+            MemberKind.Chain => "writer.WritePropertyName(" + key + ");\n        " + Formatter(member) + ".Write(writer, " + value + ", resolver);",
             _ => "writer.WriteNumber(" + key + ", " + value + ");",
         };
     }

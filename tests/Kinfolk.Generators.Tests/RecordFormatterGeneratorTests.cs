@@ -1,3 +1,4 @@
+using System;
 using System.Linq;
 using Xunit;
 
@@ -46,12 +47,35 @@ public sealed class RecordFormatterGeneratorTests
         {
             [RecordKey("x")] public TimeSpan? Time;
         }
+
+        public static partial class Group
+        {
+            public static IFormatterResolver Chain() => new CompositeResolver(new RecordResolver("game", CreateRecordLookup()), StandardResolver.Instance);
+        }
+
+        public static class Probe
+        {
+            public static string Write()
+            {
+                var saved = new Saved { S = "x", C = Colour.Green, N = 2 };
+                saved.Map[Colour.Red] = new List<Inner> { new() { N = 7 } };
+                return JsonRecords.SerializeToString(saved, Group.Chain());
+            }
+
+            public static string Reread(string json) => JsonRecords.SerializeToString(JsonRecords.Deserialize<Saved?>(json, Group.Chain()), Group.Chain());
+
+            public static void ReadShape() => JsonRecords.Deserialize<Shape?>("{}", Group.Chain());
+        }
         """;
+
+    // The good program is generated, compiled and loaded once for every test that reads it.
+    private static readonly Lazy<GeneratorRun> s_good = new(() => GeneratorRun.Of(GoodProgram));
+    private static readonly Lazy<Type> s_probe = new(() => s_good.Value.Load().GetType("Game.Probe")!);
 
     [Fact]
     public void Declared_records_get_formatters_and_a_group_table_that_compile()
     {
-        var run = GeneratorRun.Of(GoodProgram);
+        var run = s_good.Value;
 
         Assert.Empty(run.GeneratorDiagnostics);
         Assert.Empty(run.CompilerErrors);
@@ -71,6 +95,27 @@ public sealed class RecordFormatterGeneratorTests
         }
 
         Assert.Contains("new global::Corvane.Kinfolk.Persistence.Json.DictionaryFormatter<global::Game.Colour, global::System.Collections.Generic.List<global::Game.Inner>>()", group);
+    }
+
+    [Theory]
+    [InlineData(null, "{\"s\":\"x\",\"c\":\"Green\",\"i\":{\"n\":0},\"m\":{\"Red\":[{\"n\":7}]},\"w\":4,\"b\":0}")]
+    [InlineData("{}", "{\"s\":null,\"c\":\"Red\",\"i\":{\"n\":0},\"m\":{},\"w\":0,\"b\":0}")]
+    [InlineData("{\"b\":5,\"zz\":{\"a\":[1,{}]},\"i\":null,\"m\":null,\"w\":{\"q\":[]},\"s\":\"y\",\"s\":\"z\"}", "{\"s\":\"z\",\"c\":\"Red\",\"i\":null,\"m\":{},\"w\":0,\"b\":5}")]
+    public void A_generated_formatter_writes_every_key_in_order_and_reads_any_order(string? input, string expected)
+    {
+        // Unknown keys are skipped whole, the getter-only member too; null sets a member to null unless it keeps its default.
+        var probe = s_probe.Value;
+        object? written = input is null ? probe.GetMethod("Write")!.Invoke(null, null) : probe.GetMethod("Reread")!.Invoke(null, new object[] { input });
+        Assert.Equal(expected, written);
+    }
+
+    [Fact]
+    public void Reading_a_record_that_can_only_be_written_fails_as_a_read_error()
+    {
+        var probe = s_probe.Value;
+        var error = Assert.Throws<System.Reflection.TargetInvocationException>(() => probe.GetMethod("ReadShape")!.Invoke(null, null));
+        Assert.IsType<System.Text.Json.JsonException>(error.InnerException);
+        Assert.Equal("generated serializer for IInterface does not support deserialize.", error.InnerException!.Message);
     }
 
     [Fact]
