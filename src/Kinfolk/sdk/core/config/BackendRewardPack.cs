@@ -1,10 +1,11 @@
 using System.Globalization;
+using Corvane.Keystone.Persistence;
 using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Keystone.Backend.Configuration;
 
 /// <summary>A reward that the backend grants through an adjustment of the user's state.</summary>
-[JsonRecord(typeof(KeystoneRecordResolver))]
+[JsonRecord(typeof(KeystoneRecordResolver), typeof(UserStateRecordResolver))]
 public sealed class BackendRewardPack
 {
     /// <summary>Kind of reward, as the backend names it.</summary>

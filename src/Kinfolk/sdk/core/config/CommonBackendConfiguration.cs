@@ -64,13 +64,13 @@ public sealed class CommonBackendConfiguration
     public bool _shouldDisableLocalNotifications;
 }
 
-/// <summary>The SDK's reading of the "c7" section; the game's own view reads the section's other keys.</summary>
+/// <summary>The SDK's reading of the "c7" section, with no keys of its own: the master pop-up section "mpbc" belongs to the pop-up records, and the game's own view reads the section's other keys.</summary>
 [JsonRecord(typeof(KeystoneRecordResolver))]
 public sealed class Config7
 {
 }
 
-/// <summary>Ad labels, rewarded-video settings and game links.</summary>
+/// <summary>Ad labels, rewarded-video settings and game links; the pop-up rules "pUC" and "ps" belong to the pop-up records and are skipped here.</summary>
 [JsonRecord(typeof(KeystoneRecordResolver))]
 public sealed class Ext
 {
@@ -162,7 +162,7 @@ public sealed class Ud
     public string? CountryCode;
 }
 
-/// <summary>Promotion section; its game-wall and hub records belong to the promotion managers.</summary>
+/// <summary>Promotion section; its game-wall "gWC" and hub "hC" records belong to the promotion managers and are skipped here.</summary>
 [JsonRecord(typeof(KeystoneRecordResolver))]
 public sealed class Pc
 {
@@ -177,7 +177,7 @@ public sealed class ComplianceData
     public PrivacyPolicy? _privacyPolicy;
 }
 
-/// <summary>Privacy-policy section; its notification banner belongs to the banner manager.</summary>
+/// <summary>Privacy-policy section; its notification banner "uB" belongs to the banner manager and is skipped here.</summary>
 [JsonRecord(typeof(KeystoneRecordResolver))]
 public sealed class PrivacyPolicy
 {
