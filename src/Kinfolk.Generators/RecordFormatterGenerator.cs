@@ -43,6 +43,12 @@ public sealed class RecordFormatterGenerator : IIncrementalGenerator
             var byGroup = new SortedDictionary<string, List<RecordModel>>(System.StringComparer.Ordinal);
             foreach (var record in all.OrderBy(r => r.RecordType, System.StringComparer.Ordinal))
             {
+                // A record with a mistake has no formatter to list; its own error says why.
+                if (record.Diagnostics.Count > 0 && record.ExistingFormatter is null)
+                {
+                    continue;
+                }
+
                 foreach (string group in record.Groups)
                 {
                     if (!byGroup.TryGetValue(group, out var members))

@@ -157,7 +157,7 @@ public sealed class RecordFormatterGeneratorTests
         var run = GeneratorRun.Of(Header + """
             public sealed class Unsaved { }
             public class Parent { [RecordKey("b")] public int Inherited; }
-            [JsonRecord]
+            [JsonRecord(typeof(Group))]
             public sealed class Saved : Parent
             {
             """ + members + "}");
