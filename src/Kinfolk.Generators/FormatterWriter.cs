@@ -29,6 +29,17 @@ internal static class FormatterWriter
         code.Append(record.Accessibility).Append(" sealed class ").Append(record.FormatterName)
             .Append(" : ").Append(RecordNames.Json).Append("ObjectFormatter<").Append(t).AppendLine(">");
         code.AppendLine("{");
+        WriteMaking(code, record);
+        WriteWriting(code, record);
+        WriteReading(code, record);
+        code.AppendLine("}");
+        return code.ToString();
+    }
+
+    // The constructor with the keys in order, and the fresh record each read starts from.
+    private static void WriteMaking(StringBuilder code, RecordModel record)
+    {
+        string t = record.RecordType;
         code.AppendLine("    /// <summary>Makes the formatter with the record's keys in their written order.</summary>");
         code.Append("    public ").Append(record.FormatterName).AppendLine("()");
         code.Append("        : base(");
@@ -45,6 +56,12 @@ internal static class FormatterWriter
         code.Append("    protected override ").Append(t).Append(" Create() => ");
         code.AppendLine(record.IsAbstract ? "throw new global::System.InvalidOperationException(\"" + WriteOnlyRecord + "\");" : "new " + t + "();");
         code.AppendLine();
+    }
+
+    // One write per member, key and value, in key order.
+    private static void WriteWriting(StringBuilder code, RecordModel record)
+    {
+        string t = record.RecordType;
         code.AppendLine("    /// <inheritdoc />");
         code.Append("    protected override void WriteMembers(global::System.Text.Json.Utf8JsonWriter writer, ").Append(t)
             .Append(" value, ").Append(RecordNames.Json).AppendLine("IFormatterResolver resolver, global::System.Text.Json.JsonEncodedText[] k)");
@@ -56,6 +73,12 @@ internal static class FormatterWriter
 
         code.AppendLine("    }");
         code.AppendLine();
+    }
+
+    // The switch from a key's position to the member it sets.
+    private static void WriteReading(StringBuilder code, RecordModel record)
+    {
+        string t = record.RecordType;
         code.AppendLine("    /// <inheritdoc />");
         code.Append("    protected override void ReadMember(ref global::System.Text.Json.Utf8JsonReader reader, int key, ").Append(t)
             .Append(" read, ").Append(RecordNames.Json).AppendLine("IFormatterResolver resolver)");
@@ -75,8 +98,6 @@ internal static class FormatterWriter
         }
 
         code.AppendLine("    }");
-        code.AppendLine("}");
-        return code.ToString();
     }
 
     private static string WriteOf(MemberModel member, int index)
