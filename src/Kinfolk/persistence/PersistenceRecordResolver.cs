@@ -9,10 +9,11 @@ using Kinfolk.Platform.Rendering;
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>
-/// The save records' group of formatters, first in the chain. Record types join this table as their
-/// records are written; until then a type not listed here is looked for further down the chain.
+/// The save records' group of formatters, first in the chain. Its table is generated from the records
+/// that name this group in their <see cref="JsonRecordAttribute"/>; a type not listed is looked for
+/// further down the chain.
 /// </summary>
-public static class PersistenceRecordResolver
+public static partial class PersistenceRecordResolver
 {
     /// <summary>The group's shared resolver.</summary>
     public static RecordResolver Instance => Shared.Value;
@@ -24,90 +25,10 @@ public static class PersistenceRecordResolver
 
     private static RecordResolverLookup CreateLookup()
     {
-        return new RecordResolverLookup()
-            .Add<List<DiskSavedActionState>?>(() => new ListFormatter<DiskSavedActionState>())
-            .Add<List<string>?>(() => new ListFormatter<string>())
-            .Add<List<int>?>(() => new ListFormatter<int>())
-            .Add<List<bool>?>(() => new ListFormatter<bool>())
-            .Add<List<long>?>(() => new ListFormatter<long>())
-            .Add<List<CharacterPersistency>?>(() => new ListFormatter<CharacterPersistency>())
-            .Add<Dictionary<string, float>?>(() => new DictionaryFormatter<string, float>())
-            .Add<Dictionary<string, int>?>(() => new DictionaryFormatter<string, int>())
+        // The declared records with what their members hold, and two forms the save format lists that no
+        // record holds yet.
+        return CreateRecordLookup()
             .Add<Dictionary<int, string>?>(() => new DictionaryFormatter<int, string>())
-            .Add<Dictionary<int, int>?>(() => new DictionaryFormatter<int, int>())
-            .Add<Dictionary<WorldLocation, int>?>(() => new DictionaryFormatter<WorldLocation, int>())
-            .Add<Dictionary<CharacterId, string>?>(() => new DictionaryFormatter<CharacterId, string>())
-            .Add<CharacterId?>(() => new NullableFormatter<CharacterId>())
-            .Add<DiskSavedActionState?>(() => new DiskSavedActionStateFormatter())
-            .Add<DiskSavedNeedState?>(() => new DiskSavedNeedStateFormatter())
-            .Add<CharacterPersistency?>(() => new CharacterPersistencyFormatter())
-            .Add<DiskSavedNeedResolveProgressState?>(() => new DiskSavedNeedResolveProgressStateFormatter())
-            .Add<WorldState?>(() => new WorldStateFormatter())
-            .Add<QualityOverrideConfiguration?>(() => new QualityOverrideConfigurationFormatter())
-            .Add<Config7?>(() => new Config7Formatter())
-            .Add<QualityOverrideBackendConfiguration?>(() => new QualityOverrideBackendConfigurationFormatter())
-            .Add<DiskSavedMinigamesData?>(() => new DiskSavedMinigamesDataFormatter())
-            .Add<PaperPlaneData?>(() => new PaperPlaneDataFormatter())
-            .Add<SprayPaintData?>(() => new SprayPaintDataFormatter())
-            .Add<SprayPaintPaintingData?>(() => new SprayPaintPaintingDataFormatter())
-            .Add<List<SprayPaintPaintingData>?>(() => new ListFormatter<SprayPaintPaintingData>())
-            .Add<KiteData?>(() => new KiteDataFormatter())
-            .Add<CreatedKiteData?>(() => new CreatedKiteDataFormatter())
-            .Add<List<CreatedKiteData>?>(() => new ListFormatter<CreatedKiteData>())
-            .Add<MazeData?>(() => new MazeDataFormatter())
-            .Add<FootballData?>(() => new FootballDataFormatter())
-            .Add<SkateRunData?>(() => new SkateRunDataFormatter())
-            .Add<WorkbenchData?>(() => new WorkbenchDataFormatter())
-            .Add<DentistChairData?>(() => new DentistChairDataFormatter())
-            .Add<CinemaData?>(() => new CinemaDataFormatter())
-            .Add<List<Color>?>(() => new ListFormatter<Color>())
-            .Add<FoodItemData?>(() => new FoodItemDataFormatter())
-            .Add<BrickWallPersistency?>(() => new BrickWallPersistencyFormatter())
-            .Add<NeighbourhoodData?>(() => new NeighbourhoodDataFormatter())
-            .Add<CharacterSpeechHistory?>(() => new CharacterSpeechHistoryFormatter())
-            .Add<DiskSavedFurnitureReskinData?>(() => new DiskSavedFurnitureReskinDataFormatter())
-            .Add<DiskSavedScriptedIntroData?>(() => new DiskSavedScriptedIntroDataFormatter())
-            .Add<DiskSavedLiveOpsData?>(() => new DiskSavedLiveOpsDataFormatter())
-            .Add<DiskSavedGreenhouseData?>(() => new DiskSavedGreenhouseDataFormatter())
-            .Add<DiskSavedGreenhouseData.GreenhouseFlowerData?>(() => new DiskSavedGreenhouseData_GreenhouseFlowerDataFormatter())
-            .Add<List<DiskSavedGreenhouseData.GreenhouseFlowerData>?>(() => new ListFormatter<DiskSavedGreenhouseData.GreenhouseFlowerData>())
-            .Add<DiskSavedStickerAlbumData?>(() => new DiskSavedStickerAlbumDataFormatter())
-            .Add<DiskSavedStickerAlbumData.AlbumSmallStickerPageData?>(() => new DiskSavedStickerAlbumData_AlbumSmallStickerPageDataFormatter())
-            .Add<List<DiskSavedStickerAlbumData.AlbumSmallStickerPageData>?>(() => new ListFormatter<DiskSavedStickerAlbumData.AlbumSmallStickerPageData>())
-            .Add<Dictionary<int, List<DiskSavedStickerAlbumData.AlbumSmallStickerPageData>>?>(() => new DictionaryFormatter<int, List<DiskSavedStickerAlbumData.AlbumSmallStickerPageData>>())
-            .Add<DiskSavedClothingStoreData?>(() => new DiskSavedClothingStoreDataFormatter())
-            .Add<DentistSavedData?>(() => new DentistSavedDataFormatter())
-            .Add<DentistCharacterData?>(() => new DentistCharacterDataFormatter())
-            .Add<DentistCharacterData[]?>(() => new ArrayFormatter<DentistCharacterData>())
-            .Add<DentistDecorationData?>(() => new DentistDecorationDataFormatter())
-            .Add<DentistDecorationData[]?>(() => new ArrayFormatter<DentistDecorationData>())
-            .Add<DiskSavedCookingGameData?>(() => new DiskSavedCookingGameDataFormatter())
-            .Add<VRData?>(() => new VRDataFormatter())
-            .Add<FacepaintStickerData?>(() => new FacepaintStickerDataFormatter())
-            .Add<FacepaintStickerPlacement?>(() => new FacepaintStickerPlacementFormatter())
-            .Add<List<FacepaintStickerPlacement>?>(() => new ListFormatter<FacepaintStickerPlacement>())
-            .Add<Dictionary<CharacterId, List<FacepaintStickerPlacement>>?>(() => new DictionaryFormatter<CharacterId, List<FacepaintStickerPlacement>>())
-            .Add<Kinf2User?>(() => new Kinf2UserFormatter())
-            .Add<InventoryEntry?>(() => new InventoryEntryFormatter())
-            .Add<Dictionary<string, InventoryEntry>?>(() => new DictionaryFormatter<string, InventoryEntry>())
-            .Add<Dictionary<ItemType, Dictionary<string, InventoryEntry>>?>(() => new DictionaryFormatter<ItemType, Dictionary<string, InventoryEntry>>())
-            .Add<Progression?>(() => new ProgressionFormatter())
-            .Add<TutorialData?>(() => new TutorialDataFormatter())
-            .Add<List<SecondaryTutorial>?>(() => new ListFormatter<SecondaryTutorial>())
-            .Add<NarratorData?>(() => new NarratorDataFormatter())
-            .Add<StickerAlbumCloudData?>(() => new StickerAlbumCloudDataFormatter())
-            .Add<DiskSavedBusTripData?>(() => new DiskSavedBusTripDataFormatter())
-            .Add<UserEntity?>(() => new UserEntityFormatter())
-            .Add<CurrencyAccount?>(() => new CurrencyAccountFormatter())
-            .Add<DiskSavedUserData?>(() => new DiskSavedUserDataFormatter())
-            .Add<MidnightResetData?>(() => new MidnightResetDataFormatter())
-            .Add<ProgressionData?>(() => new ProgressionDataFormatter())
-            .Add<ProgressionDlcData?>(() => new ProgressionDlcDataFormatter())
-            .Add<List<ProgressionDlcData>?>(() => new ListFormatter<ProgressionDlcData>())
-            .Add<KeptJsonValue?>(() => new KeptJsonValueFormatter())
-            .Add<Dictionary<string, CurrencyAccount>?>(() => new DictionaryFormatter<string, CurrencyAccount>())
-
-            // Not held by any current record; listed so the older character format can still be read on its own.
-            .Add<CharacterWorldState?>(() => new CharacterWorldStateFormatter());
+            .Add<CharacterId?>(() => new NullableFormatter<CharacterId>());
     }
 }

@@ -7,7 +7,7 @@ namespace Corvane.Kinfolk.Utils;
 /// The utilities' group of formatters: the saved game clock. The SDK records this group also carries
 /// join its table when they are written; the persistence group ahead of it in the chain serves them first.
 /// </summary>
-public static class UtilsRecordResolver
+public static partial class UtilsRecordResolver
 {
     /// <summary>The group's shared resolver.</summary>
     public static RecordResolver Instance => Shared.Value;
@@ -16,6 +16,6 @@ public static class UtilsRecordResolver
     {
         public static readonly RecordResolver Value = new(
             "Corvane.Kinfolk.Utils",
-            new RecordResolverLookup().Add<DiskSavedGameTime?>(() => new DiskSavedGameTimeFormatter()));
+            CreateRecordLookup());
     }
 }

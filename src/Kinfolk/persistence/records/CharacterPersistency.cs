@@ -4,6 +4,7 @@ using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Persistence.Actions;
+using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.Persistence;
 
@@ -12,12 +13,22 @@ namespace Corvane.Kinfolk.Persistence;
 /// its current need or wish with the progress made on it. The character's gameplay object wraps this
 /// same record; listeners are not saved and subscribe again after every load.
 /// </summary>
+[JsonRecord(typeof(PersistenceRecordResolver))]
 public sealed class CharacterPersistency
 {
+    [RecordKey("id")]
     internal CharacterId _id = CharacterId.Rufo;
+
+    [RecordKey("l")]
     internal WorldLocation _location = WorldLocation.Neighbourhood;
+
+    [RecordKey("pl")]
     internal WorldLocation _previousLocation = WorldLocation.None;
+
+    [RecordKey("das")]
     internal List<DiskSavedActionState>? _actionStates;
+
+    [RecordKey("ns")]
     internal DiskSavedNeedState? _needState = new();
 
     /// <summary>Raised when the character's location changes.</summary>

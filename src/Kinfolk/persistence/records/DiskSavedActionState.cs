@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.Persistence.Actions;
 
@@ -7,15 +8,31 @@ namespace Corvane.Kinfolk.Persistence.Actions;
 /// location is restored. The world persistence fills the action id and the locator pair; the action adds
 /// its own fields.
 /// </summary>
+[JsonRecord(typeof(PersistenceRecordResolver))]
 public sealed class DiskSavedActionState
 {
+    [RecordKey("aID")]
     internal int _actionId;
+
+    [RecordKey("lI")]
     internal int _locatorIndex;
+
+    [RecordKey("lSGI")]
     internal int _locatorSharedGroupIndex;
+
+    [RecordKey("cp")]
     internal Vector3 _characterPosition;
+
+    [RecordKey("rp")]
     internal Vector3 _carPosition;
+
+    [RecordKey("cmi")]
     internal int _carModelIndex;
+
+    [RecordKey("csi")]
     internal int _carSkinIndex;
+
+    [RecordKey("fOR")]
     internal bool _finishOnRestore;
 
     /// <summary>Id of the persistent action.</summary>

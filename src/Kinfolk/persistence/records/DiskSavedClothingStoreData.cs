@@ -1,25 +1,32 @@
 using System.Collections.Generic;
 using Corvane.Kinfolk.BackendConfiguration;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>The clothes store ("csd"): the last podium offers, its remote settings as last received, the cached stage outfits and the outfits left on characters.</summary>
+[JsonRecord(typeof(PersistenceRecordResolver))]
 public sealed class DiskSavedClothingStoreData
 {
     /// <summary>"lo": identifier of the set of offers last shown on the VIP podium; null while unset.</summary>
+    [RecordKey("lo")]
     public string? _lastSeenPodiumOffers;
 
     /// <summary>"clt": the store's remote settings as last received; written in the remote configuration's own form.</summary>
+    [RecordKey("clt")]
     public ClothesStoreConfiguration? _clothesStoreConfiguration;
 
     /// <summary>"rsc": outfit ids of the regular stage's mannequins; null makes the stage choose afresh.</summary>
+    [RecordKey("rsc")]
     public List<string>? _cachedRegularStageOutfitIds;
 
     /// <summary>"psc": the same for the premium stage.</summary>
+    [RecordKey("psc")]
     public List<string>? _cachedPremiumStageOutfitIds;
 
     /// <summary>"tco": outfits characters were trying on, not yet bought, when the player left the store.</summary>
+    [RecordKey("tco")]
     public Dictionary<CharacterId, string>? _temporaryCharacterOutfitIds = new();
 
     /// <summary>Starts with the default stage layout: six mannequins for sale, two for a rewarded video, seasonal VIP stage.</summary>

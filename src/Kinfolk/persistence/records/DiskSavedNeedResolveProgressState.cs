@@ -9,12 +9,22 @@ namespace Corvane.Kinfolk.Persistence;
 /// A need-resolution record the save format knows but no saved record holds; kept so that documents
 /// carrying it still read and write the same way.
 /// </summary>
+[JsonRecord(typeof(PersistenceRecordResolver))]
 public sealed class DiskSavedNeedResolveProgressState
 {
+    [RecordKey("l")]
     internal WorldLocation _location;
+
+    [RecordKey("s")]
     internal State _state;
+
+    [RecordKey("aat")]
     internal TimeSpan _autoAssignTime;
+
+    [RecordKey("nrs")]
     internal TimeSpan _needResolveStartTime;
+
+    [RecordKey("nrst")]
     internal TimeSpan _needResolveCompleteTime;
 
     /// <summary>Where the need stands.</summary>

@@ -1,6 +1,7 @@
 using System;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.Persistence;
 
@@ -8,21 +9,53 @@ namespace Corvane.Kinfolk.Persistence;
 /// The saved state of a character's current need or wish: which one, whether the player has seen it,
 /// how far resolving has got, and the serial numbers of the needs and wishes of the current session.
 /// </summary>
+[JsonRecord(typeof(PersistenceRecordResolver))]
 public sealed class DiskSavedNeedState
 {
+    /// <summary>A copy of <see cref="ResolveStartTime"/>, written first in saves and skipped when read.</summary>
+    [RecordKey("ResolveConsumeTime")]
+    public TimeSpan ResolveConsumeTime => _resolveStartTime;
+
+    [RecordKey("s")]
     internal State _state;
+
+    [RecordKey("iS")]
     internal bool _isSeen;
+
+    [RecordKey("aRD")]
     internal float _autoResolveDuration;
+
+    [RecordKey("n")]
     internal Need _need;
+
+    [RecordKey("w")]
     internal Wish _wish;
+
+    [RecordKey("sFT")]
     internal TimeSpan _spawnForegroundTime;
+
+    [RecordKey("gWS")]
     internal int _currentGenerationWithinSession;
+
+    [RecordKey("nGWS")]
     internal int _nextGenerationWithinSession;
+
+    [RecordKey("iRBU")]
     internal bool _isResolvingByUser;
+
+    [RecordKey("l")]
     internal WorldLocation _location;
+
+    [RecordKey("p")]
     internal float _progress;
+
+    [RecordKey("nrs")]
     internal TimeSpan _resolveStartTime;
+
+    [RecordKey("nrst")]
     internal float _fullResolveDuration;
+
+    [RecordKey("_skipComment")]
     internal bool _skipComment;
 
     /// <summary>Where a need or wish stands.</summary>
@@ -85,9 +118,6 @@ public sealed class DiskSavedNeedState
 
     /// <summary>In-game time at which resolving started; once resolved, the resolve time plus one second.</summary>
     public TimeSpan ResolveStartTime => _resolveStartTime;
-
-    /// <summary>A copy of <see cref="ResolveStartTime"/>, written beside it in saves.</summary>
-    public TimeSpan ResolveConsumeTime => _resolveStartTime;
 
     /// <summary>Seconds a full resolve takes.</summary>
     public float FullResolveDuration => _fullResolveDuration;

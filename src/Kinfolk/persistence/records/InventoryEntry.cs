@@ -1,11 +1,18 @@
+using Corvane.Kinfolk.Persistence.Json;
+
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>What the player owns of one item.</summary>
+[JsonRecord(typeof(PersistenceRecordResolver))]
 public sealed class InventoryEntry
 {
+    [RecordKey("a")]
     internal long _amount;
+    [RecordKey("l")]
     internal bool _locked;
+    [RecordKey("m")]
     internal bool _unlockedUntilMidnight;
+    [RecordKey("s")]
     internal bool _needsToBeSeen;
 
     /// <summary>An empty entry (used when reading).</summary>

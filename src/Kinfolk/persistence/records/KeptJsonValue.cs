@@ -8,6 +8,7 @@ namespace Corvane.Kinfolk.Persistence;
 /// its JSON is kept exactly as read and written back unchanged, so a save never drops what an
 /// earlier or later build stored there. The feature replaces it with its own record when it lands.
 /// </summary>
+[JsonRecord(typeof(PersistenceRecordResolver))]
 public sealed class KeptJsonValue
 {
     /// <summary>Keeps a JSON text (a complete value: object, array or null).</summary>

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Corvane.Keystone.Persistence;
+using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.Persistence;
 
@@ -9,18 +10,27 @@ namespace Corvane.Kinfolk.Persistence;
 /// place in the day, the app version, the sticker album and the bus-trip counters. The SDK stores it on the
 /// device and sends it to the backend, which can send it back to restore a player's progress elsewhere.
 /// </summary>
+[JsonRecord(typeof(PersistenceRecordResolver))]
 public sealed class Kinf2User : UserEntity
 {
     /// <summary>Number of characters whose per-character lists the progression keeps.</summary>
     public const int CharacterCount = 6;
 
+    [RecordKey("pV")]
     internal int _prefsVersion = 1;
+    [RecordKey("i")]
     internal Dictionary<ItemType, Dictionary<string, InventoryEntry>> _inventory = new();
+    [RecordKey("p")]
     internal Progression _progression = new();
+    [RecordKey("td")]
     internal TutorialData _tutorialData = new();
+    [RecordKey("nd")]
     internal NarratorData _narratorData = new();
+    [RecordKey("aV")]
     internal string? _appVersion;
+    [RecordKey("sad")]
     internal StickerAlbumCloudData _stickerAlbumCloudData = new();
+    [RecordKey("btd")]
     internal DiskSavedBusTripData _busTripData = new();
 
     /// <summary>Owned items by item type and item id.</summary>

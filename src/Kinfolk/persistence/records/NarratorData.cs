@@ -1,8 +1,12 @@
+using Corvane.Kinfolk.Persistence.Json;
+
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>The narrator's saved position in the day.</summary>
+[JsonRecord(typeof(PersistenceRecordResolver))]
 public sealed class NarratorData
 {
+    [RecordKey("csi")]
     internal int _careScenarioIndex;
 
     /// <summary>Position of the next care scenario in the current day phase.</summary>

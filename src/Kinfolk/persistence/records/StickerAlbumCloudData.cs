@@ -1,12 +1,17 @@
 using System.Collections.Generic;
+using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>Collected and pasted album stickers.</summary>
+[JsonRecord(typeof(PersistenceRecordResolver))]
 public sealed class StickerAlbumCloudData
 {
+    [RecordKey("css")]
     internal Dictionary<string, int>? _collectedAlbumSmallStickers = new();
+    [RecordKey("cs")]
     internal List<string>? _collectedAlbumStickers = new();
+    [RecordKey("ps")]
     internal List<string>? _pastedAlbumStickers = new();
 
     /// <summary>Small stickers collected: sticker id to number collected.</summary>

@@ -1,10 +1,13 @@
 using System.Collections.Generic;
+using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>The secondary tutorials already completed.</summary>
+[JsonRecord(typeof(PersistenceRecordResolver))]
 public sealed class TutorialData
 {
+    [RecordKey("cst")]
     internal List<SecondaryTutorial>? _completedSecondaryTutorials = new();
 
     /// <summary>The completed hints.</summary>

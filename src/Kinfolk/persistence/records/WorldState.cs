@@ -6,8 +6,10 @@ using Corvane.Kinfolk.Persistence.Json;
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>How many times the player has entered each location (saved under "ws").</summary>
+[JsonRecord(typeof(PersistenceRecordResolver))]
 public sealed class WorldState
 {
+    [RecordKey("el")]
     internal Dictionary<WorldLocation, int>? _enteredLocations = new();
 
     /// <summary>

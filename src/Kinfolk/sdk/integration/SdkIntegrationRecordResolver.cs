@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.Sdk;
@@ -7,7 +6,7 @@ namespace Corvane.Kinfolk.Sdk;
 /// The SDK integration's group of formatters: the game's remote-configuration root. Its sections join
 /// the root's keys as the game reads them; until then the root reads as empty and skips every key.
 /// </summary>
-public static class SdkIntegrationRecordResolver
+public static partial class SdkIntegrationRecordResolver
 {
     /// <summary>The group's shared resolver.</summary>
     public static RecordResolver Instance => Shared.Value;
@@ -16,6 +15,6 @@ public static class SdkIntegrationRecordResolver
     {
         public static readonly RecordResolver Value = new(
             "Corvane.Kinfolk.Sdk",
-            new RecordResolverLookup().Add<GameBackendConfiguration?>(() => new GameBackendConfigurationFormatter()));
+            CreateRecordLookup());
     }
 }

@@ -1,5 +1,7 @@
 using System;
 using Corvane.Keystone;
+using Corvane.Kinfolk.Persistence.Json;
+using Corvane.Kinfolk.Utils;
 
 namespace Corvane.Kinfolk.Persistence;
 
@@ -8,6 +10,7 @@ namespace Corvane.Kinfolk.Persistence;
 /// keeps (scaled in-game time, scaled and unscaled foreground time, and the foreground time at the
 /// start of the current session).
 /// </summary>
+[JsonRecord(typeof(UtilsRecordResolver))]
 public sealed class DiskSavedGameTime
 {
     internal DateTime _utcNow;

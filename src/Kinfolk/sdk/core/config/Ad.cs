@@ -1,8 +1,12 @@
+using Corvane.Kinfolk.Persistence.Json;
+
 namespace Corvane.Keystone.Backend.Configuration;
 
 /// <summary>Ads section.</summary>
+[JsonRecord(typeof(KeystoneRecordResolver))]
 public sealed class Ad
 {
     /// <summary>Ad settings.</summary>
+    [RecordKey("aC")]
     public AdConfig? AdConfig;
 }

@@ -1,6 +1,9 @@
+using Corvane.Kinfolk.Persistence.Json;
+
 namespace Corvane.Keystone.Backend.Configuration;
 
 /// <summary>Promotion section; its game-wall and hub records belong to the promotion managers.</summary>
+[JsonRecord(typeof(KeystoneRecordResolver))]
 public sealed class Pc
 {
 }

@@ -1,18 +1,26 @@
+using Corvane.Kinfolk.Persistence;
+using Corvane.Kinfolk.Persistence.Json;
+
 namespace Corvane.Keystone.Persistence;
 
 /// <summary>One currency account of a user entity.</summary>
+[JsonRecord(typeof(PersistenceRecordResolver))]
 public sealed class CurrencyAccount
 {
     /// <summary>The balance.</summary>
+    [RecordKey("b")]
     public long Balance;
 
     /// <summary>Everything ever credited.</summary>
+    [RecordKey("cC")]
     public long CumulativeCredit;
 
     /// <summary>Everything ever debited.</summary>
+    [RecordKey("cD")]
     public long CumulativeDebit;
 
     /// <summary>The account id.</summary>
+    [RecordKey("id")]
     public string? Id;
 
     /// <summary>The text form for logs.</summary>

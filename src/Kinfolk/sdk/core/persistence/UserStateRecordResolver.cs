@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using Corvane.Keystone.Backend.Configuration;
 using Corvane.Kinfolk.Persistence.Json;
 
@@ -9,14 +8,11 @@ namespace Corvane.Keystone.Persistence;
 /// The formatters the user-state sender and the adjuster need of the SDK's records (adjustments and reward
 /// packs) and the backend's reply form, ahead of the game's default chain for everything else (the user entity among them).
 /// </summary>
-public sealed class UserStateRecordResolver : FormatterCache
+public sealed partial class UserStateRecordResolver : FormatterCache
 {
     private static readonly RecordResolver s_own = new(
         "Corvane.Keystone",
-        new RecordResolverLookup()
-            .Add<Adjustment?>(() => new AdjustmentFormatter())
-            .Add<BackendRewardPack?>(() => new BackendRewardPackFormatter())
-            .Add<List<BackendRewardPack>?>(() => new ListFormatter<BackendRewardPack>()));
+        CreateRecordLookup());
 
     /// <summary>The shared instance.</summary>
     public static readonly UserStateRecordResolver Instance = new();

@@ -1,0 +1,21 @@
+using System;
+
+namespace Corvane.Kinfolk.Persistence.Json;
+
+/// <summary>
+/// Declares a type as a JSON record: its formatter is generated at build time from the members that carry
+/// a <see cref="RecordKeyAttribute"/>, unless a hand-written formatter named after the record stands
+/// beside it. The record joins the table of every resolver group given, in the group's own place of the chain.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = false)]
+public sealed class JsonRecordAttribute : Attribute
+{
+    /// <summary>Declares a record and the resolver groups (their static partial classes) whose tables list it.</summary>
+    public JsonRecordAttribute(params Type[] groups)
+    {
+        Groups = groups;
+    }
+
+    /// <summary>The resolver groups whose tables list the record.</summary>
+    public Type[] Groups { get; }
+}

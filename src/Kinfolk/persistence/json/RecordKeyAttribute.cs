@@ -1,0 +1,24 @@
+using System;
+
+namespace Corvane.Kinfolk.Persistence.Json;
+
+/// <summary>
+/// Gives a saved member of a JSON record its key. Members are written in the order they are declared
+/// in; a derived record's own members come before its base record's. A property without a setter is
+/// written and skipped on reading.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property, Inherited = false)]
+public sealed class RecordKeyAttribute : Attribute
+{
+    /// <summary>Gives the member its key: short printable ASCII, unique within the record.</summary>
+    public RecordKeyAttribute(string key)
+    {
+        Key = key;
+    }
+
+    /// <summary>The member's JSON key.</summary>
+    public string Key { get; }
+
+    /// <summary>A null read for this member keeps its made-with default instead of setting it to null.</summary>
+    public bool NullKeepsDefault { get; set; }
+}

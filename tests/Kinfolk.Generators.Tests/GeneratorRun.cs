@@ -1,0 +1,73 @@
+using System;
+using System.Collections.Immutable;
+using System.IO;
+using System.Linq;
+using System.Reflection;
+using Corvane.Kinfolk.Persistence.Json;
+using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp;
+using Xunit;
+
+namespace Kinfolk.Generators.Tests;
+
+/// <summary>One input program run through the record generator, against the game's JSON layer.</summary>
+internal sealed class GeneratorRun
+{
+    private readonly Compilation _output;
+
+    private GeneratorRun(Compilation output, ImmutableArray<Diagnostic> generator, ImmutableArray<Diagnostic> compiler, ImmutableArray<SyntaxTree> generated)
+    {
+        _output = output;
+        GeneratorDiagnostics = generator;
+        CompilerErrors = compiler;
+        Generated = generated;
+    }
+
+    /// <summary>What the generator reported.</summary>
+    public ImmutableArray<Diagnostic> GeneratorDiagnostics { get; }
+
+    /// <summary>The errors of compiling the program with the generated code.</summary>
+    public ImmutableArray<Diagnostic> CompilerErrors { get; }
+
+    /// <summary>The generated files.</summary>
+    public ImmutableArray<SyntaxTree> Generated { get; }
+
+    /// <summary>Runs the generator over a program and compiles the result.</summary>
+    public static GeneratorRun Of(string source)
+    {
+        var options = new CSharpParseOptions(LanguageVersion.Latest);
+        var compilation = CSharpCompilation.Create(
+            "Input",
+            new[] { CSharpSyntaxTree.ParseText(source, options, path: "Input.cs") },
+            References(),
+            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
+
+        var driver = CSharpGeneratorDriver.Create(new[] { new RecordFormatterGenerator().AsSourceGenerator() }, parseOptions: options)
+            .RunGeneratorsAndUpdateCompilation(compilation, out var output, out var diagnostics);
+        var errors = output.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error && !d.Id.StartsWith("KFR", StringComparison.Ordinal)).ToImmutableArray();
+        return new GeneratorRun(output, diagnostics, errors, driver.GetRunResult().GeneratedTrees);
+    }
+
+    /// <summary>The text of the generated file whose name ends with <paramref name="suffix"/>.</summary>
+    public string File(string suffix) => Generated.Single(t => t.FilePath.EndsWith(suffix, StringComparison.Ordinal)).ToString();
+
+    /// <summary>Builds the program with the generated code and loads it.</summary>
+    public Assembly Load()
+    {
+        using var image = new MemoryStream();
+        var emitted = _output.Emit(image);
+        Assert.True(emitted.Success, string.Join("\n", emitted.Diagnostics));
+        return Assembly.Load(image.ToArray());
+    }
+
+    private static MetadataReference[] References()
+    {
+        string platform = (string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!;
+        return platform.Split(Path.PathSeparator)
+            .Append(typeof(JsonRecordAttribute).Assembly.Location)
+            .Append(typeof(global::Kinfolk.Platform.Rendering.Color).Assembly.Location)
+            .Distinct()
+            .Select(path => (MetadataReference)MetadataReference.CreateFromFile(path))
+            .ToArray();
+    }
+}
