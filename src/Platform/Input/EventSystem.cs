@@ -15,6 +15,9 @@ public sealed class EventSystem
     private readonly List<Rect> _rects = new();
     private readonly List<RectTransform> _elements = new();
 
+    /// <summary>How many pixels a press must move before it becomes a drag.</summary>
+    public int PixelDragThreshold { get; set; } = 10;
+
     /// <summary>Adds a screen rectangle (pixels) that catches pointers.</summary>
     public void AddBlockingRect(Rect rect) => _rects.Add(rect);
 
