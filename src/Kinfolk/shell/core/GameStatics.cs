@@ -38,6 +38,7 @@ public static class GameStatics
         AutoOpenGroups.ResetForBoot();
         EventManager.ResetForBoot();
         global::Corvane.Kinfolk.Ui.UiManager.ResetForBoot();
+        global::Corvane.Tweening.Tweens.ResetForBoot();
         global::Corvane.Kinfolk.Rendering.DisplayObstructionsManager.ResetForBoot();
 
         // The world: action-state and script pools, script numbers, persistence hooks, walking and

@@ -129,6 +129,9 @@ public sealed partial class ManagerSystem
         // 1
         Step("settings");
         TimeScale = 1f;
+
+        // Every tween animator asks for the default ease and shapes its motion with its own curves.
+        global::Corvane.Tweening.Tweens.DefaultEase = global::Corvane.Tweening.EaseType.Linear;
         _previousLoadingPriority = settings.BackgroundLoadingPriority;
         settings.BackgroundLoadingPriority = LoadingPriority.High;
         engine.Application.MemoryUsageChanged += OnLowMemory;
