@@ -67,6 +67,9 @@ public sealed class UiManager
     /// <summary>The camera that draws the interface.</summary>
     public Camera? UiCamera => _uiCamera;
 
+    /// <summary>The event system that hands pointers to the interface.</summary>
+    public EventSystem? EventSystem => _eventSystem;
+
     /// <summary>The attached canvases in attach order.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 

@@ -10,7 +10,7 @@ namespace Kinfolk.Platform.Input;
 /// elements here while they show them; an interface element (a rectangle transform) counts where its
 /// canvas's camera shows it.
 /// </summary>
-public sealed class EventSystem
+public sealed partial class EventSystem
 {
     private readonly List<Rect> _rects = new();
     private readonly List<RectTransform> _elements = new();

@@ -80,6 +80,7 @@ public class ButtonUi : Component, IPointerHandler
     private SimpleTimer _buttonAnimationTimer;
     private bool _isPointerOverButton;
     private bool _initialized;
+    private EventSystem? _registeredWith;
 
     /// <summary>The animations a button plays.</summary>
     public enum AnimationType
@@ -324,8 +325,25 @@ public class ButtonUi : Component, IPointerHandler
     }
 
     /// <inheritdoc/>
+    protected override void OnEnable()
+    {
+        // A button with a rectangle catches the pointers that land on it while it is live.
+        if (GetComponent<RectTransform>() is { } rect && UiManager.Instance?.EventSystem is { } events)
+        {
+            _registeredWith = events;
+            events.AddElement(rect);
+        }
+    }
+
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
+        if (_registeredWith is not null && GetComponent<RectTransform>() is { } rect)
+        {
+            _registeredWith.RemoveElement(rect);
+            _registeredWith = null;
+        }
+
         _buttonAnimationTimer.Stop();
         _graceTimer.Stop();
         if (_animationRootTransform is not null)

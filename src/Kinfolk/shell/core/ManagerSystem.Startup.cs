@@ -268,6 +268,8 @@ public sealed partial class ManagerSystem
         var videoAd = new GameVideoAdManager(backend, null, gameAd, defaultConfig, globalData._rewardedVideoConfig, stateMachineManager);
         GameVideoAdManager = videoAd;
         Registered(nameof(GameVideoAdManager));
+        // Pointers reach the interface through the event system, authored or made here.
+        _eventSystem ??= new global::Kinfolk.Platform.Input.EventSystem();
         InputManager = new InputManager(_eventSystem, stateMachineManager, gameAd);
         Registered(nameof(InputManager));
         CameraManager = new CameraManager();
