@@ -168,7 +168,7 @@ public sealed partial class ManagerSystem
         // 5
         Step("event bus and native bridge");
         EventManager.Init(stateMachineManager, allowSendingPostUpdateCall: false);
-        _ = new AnimationStateMachineManager(new AssetLoader(assetManager));
+        _ = new AnimationStateMachineManager(new AssetLoader(assetManager), engine.Clock);
         NativePlatformContext.Init();
         _progress = 0.1f;
         ReportProgress(_progress);
