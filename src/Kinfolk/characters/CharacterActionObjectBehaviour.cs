@@ -67,7 +67,12 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
             // One line per choice: who, which choice, and the action it leads to; built only when it is read.
             if (PlatformLog.InfoEnabled)
             {
-                PlatformLog.Log("[world] " + _actionObject.StoryName + " chooses " + choice + (script is ActivityActionScript { Action: { } action } ? " at " + action.SceneObject.Name : string.Empty));
+                PlatformLog.Log("[world] " + _actionObject.StoryName + " chooses " + choice + (script switch
+                {
+                    ActivityActionScript { Action: { } action } => " at " + action.SceneObject.Name,
+                    Behaviours.ActionScript.ResolveNeedActionScript { Action: { } station } => " at " + station.SceneObject.Name,
+                    _ => string.Empty,
+                }));
             }
 
             controller.StartActionScript(_actionObject, script);
