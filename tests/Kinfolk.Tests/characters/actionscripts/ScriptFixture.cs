@@ -30,6 +30,7 @@ internal sealed class ScriptFixture : IDisposable
     {
         Fx = new ActionSystemFixture(new ActionConfig { _actionDatas = new List<ActionData>(datas) });
         Fx.World.CurrentLocation = shown;
+        Fx.Controller.CommitEnteringLocation(true);
         var common = new SceneObject("Common").AddComponent<WorldCommonData>();
         common._transitionsStateMachine = Transitions;
         Fx.World._worldCommonData = common;
@@ -261,4 +262,18 @@ internal sealed class Station : ActivityAction, IInteractableAction, ITransition
     }
 
     public override bool IsFinished(ActionObject actionObject) => Done;
+}
+
+/// <summary>A door out of a location that logs whether it changes the location itself, and opens at once.</summary>
+internal sealed class StepDoor : ExitThroughDoorAction, IStepLogger
+{
+    public List<string>? Steps { get; set; }
+
+    public override void OnStart(BaseAction? previous, ActionObject actionObject)
+    {
+        base.OnStart(previous, actionObject);
+        Steps?.Add("door" + (GetActionState<BaseActionLocationState>(actionObject)._setLocation ? " sets location" : string.Empty));
+    }
+
+    public override bool IsFinished(ActionObject actionObject) => true;
 }
