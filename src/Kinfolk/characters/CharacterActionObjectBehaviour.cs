@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Kinfolk.Platform.Core;
@@ -67,10 +68,24 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
             // One line per choice: who, which choice, and the action it leads to; built only when it is read.
             if (PlatformLog.InfoEnabled)
             {
-                PlatformLog.Log("[world] " + _actionObject.StoryName + " chooses " + choice + (script is ActivityActionScript { Action: { } action } ? " at " + action.SceneObject.Name : string.Empty));
+                PlatformLog.Log("[world] " + _actionObject.StoryName + " chooses " + choice + (script switch
+                {
+                    ActivityActionScript { Action: { } action } => " at " + action.SceneObject.Name,
+                    Behaviours.ActionScript.ResolveNeedActionScript { Action: { } station } => " at " + station.SceneObject.Name,
+                    _ => string.Empty,
+                }));
             }
 
             controller.StartActionScript(_actionObject, script);
+            return;
+        }
+
+        // Nothing to choose: a while of idling at a free spot in view, else the default action in place.
+        if (layer == 0 && controller is not null && _actionObject is not null
+            && WorldContext.Instance?.GetRandomFreeCharacterLocatorPreferVisible(0.5f, true) is { } spot)
+        {
+            float duration = Engine.Current.Simulation.Range(5f, 15f);
+            controller.StartActionScript(_actionObject, IdleActionScript.GetNewInstance().Init(IdleActionScript.Mode.GoTo, duration, spot, false, GotoModeFlags.None));
             return;
         }
 
@@ -136,12 +151,13 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
     protected virtual void StartGoTo(Vector3 position)
     {
         var world = WorldContext.Instance;
-        if (_actionObject is null || world?._actionObjectController is not { } controller || world.GetAction<GotoAction>() is not { } goTo)
+        if (_actionObject is null || world?._actionObjectController is not { } controller)
         {
             return;
         }
 
         Vector3 target = NavmeshUtils.GetClosestPointOnNavmesh(NavmeshUtils.WalkableAreaMask, position) ?? position;
-        controller.StartSingleActionScript<GoToActionState>(_actionObject, goTo, true).SetPositionRotation(target, Quaternion.Identity);
+        float idle = Engine.Current.Simulation.Range(2, 5);
+        controller.StartActionScript(_actionObject, GoToActionScript.GetNewInstance().Init(target, Quaternion.Identity, true, idle, false));
     }
 }

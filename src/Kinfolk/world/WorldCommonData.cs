@@ -11,4 +11,7 @@ public class WorldCommonData : Component
 
     /// <summary>Root of the common world objects; registered once at start and never unregistered.</summary>
     public WorldContextRoot? _contextRoot;
+
+    /// <summary>Which transition plays between two body states, for every location.</summary>
+    public TransitionsStateMachine? _transitionsStateMachine;
 }

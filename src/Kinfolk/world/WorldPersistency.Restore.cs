@@ -174,8 +174,13 @@ public static partial class WorldPersistency
             return;
         }
 
-        world.ReserveLocator(spot);
-        actionObject.Transform.Position = spot._position;
-        actionObject._actionEndTime = GameTime.InGameTime + System.TimeSpan.FromSeconds(duration);
+        if (world._actionObjectController is not { } controller)
+        {
+            actionObject.Transform.Position = spot._position;
+            return;
+        }
+
+        // The spot is the script's from now until it ends: it places the character there and idles.
+        controller.StartActionScript(actionObject, Behaviours.ActionScript.IdleActionScript.GetNewInstance().Init(Behaviours.ActionScript.IdleActionScript.Mode.Immediate, duration, spot, false, GotoModeFlags.None));
     }
 }

@@ -58,6 +58,9 @@ public sealed class RandomSource
     /// <summary>A float in [0, 1).</summary>
     public float Value() => (NextUInt() >> 8) * (1f / 16777216f);
 
+    /// <summary>A double in [0, 1), from 53 random bits.</summary>
+    public double NextDouble() => ((((ulong)NextUInt() << 32) | NextUInt()) >> 11) * (1.0 / 9007199254740992.0);
+
     /// <summary>A float in [min, max].</summary>
     public float Range(float min, float max) => min + (max - min) * Value();
 

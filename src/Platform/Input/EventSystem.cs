@@ -10,10 +10,13 @@ namespace Kinfolk.Platform.Input;
 /// elements here while they show them; an interface element (a rectangle transform) counts where its
 /// canvas's camera shows it.
 /// </summary>
-public sealed class EventSystem
+public sealed partial class EventSystem
 {
     private readonly List<Rect> _rects = new();
     private readonly List<RectTransform> _elements = new();
+
+    /// <summary>How many pixels a press must move before it becomes a drag.</summary>
+    public int PixelDragThreshold { get; set; } = 10;
 
     /// <summary>Adds a screen rectangle (pixels) that catches pointers.</summary>
     public void AddBlockingRect(Rect rect) => _rects.Add(rect);

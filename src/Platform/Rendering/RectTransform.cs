@@ -19,8 +19,33 @@ public sealed class RectTransform : Component
     /// <summary>The pivot as fractions of the size, (0.5, 0.5) the centre.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>The lower-left anchor as fractions of the parent rectangle.</summary>
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>The upper-right anchor as fractions of the parent rectangle.</summary>
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>
+    /// The size beyond the span between the anchors: the size less the anchors' share of the parent
+    /// rectangle (the size itself when the anchors meet or there is no parent rectangle).
+    /// </summary>
+    public Vector2 SizeDelta
+    {
+        get => Size - AnchorSpan();
+        set => Size = value + AnchorSpan();
+    }
+
+    /// <summary>The parent's layout rectangle, or none when the parent is not an interface element.</summary>
+    public RectTransform? ParentRect => Transform.Parent?.SceneObject.GetComponent<RectTransform>();
+
     /// <summary>The rectangle in the element's own plane, relative to the pivot.</summary>
     public Rect LocalRect => new(-Pivot.X * Size.X, -Pivot.Y * Size.Y, Size.X, Size.Y);
+
+    private Vector2 AnchorSpan()
+    {
+        RectTransform? parent = ParentRect;
+        return parent is null ? Vector2.Zero : (AnchorMax - AnchorMin) * parent.Size;
+    }
 
     /// <summary>The four corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
     public void GetWorldCorners(Span<Vector3> corners)

@@ -2,14 +2,51 @@ using System;
 
 namespace Corvane.Tweening;
 
-/// <summary>Easing curves of the tweens.</summary>
+/// <summary>Easing curves of the tweens: each maps a time 0..1 to a value that starts at 0 and ends at 1.</summary>
 public static class Ease
 {
+    /// <summary>Straight.</summary>
+    public static float Linear(float t) => t;
+
+    /// <summary>A sine-shaped start.</summary>
+    public static float InSine(float t) => 1f - MathF.Cos(t * MathF.PI * 0.5f);
+
     /// <summary>A sine-shaped slow-down into 1.</summary>
     public static float OutSine(float t) => MathF.Sin(t * MathF.PI * 0.5f);
 
+    /// <summary>A sine-shaped start and slow-down.</summary>
+    public static float InOutSine(float t) => -(MathF.Cos(MathF.PI * t) - 1f) * 0.5f;
+
+    /// <summary>A quadratic start.</summary>
+    public static float InQuad(float t) => t * t;
+
     /// <summary>A quadratic slow-down into 1.</summary>
     public static float OutQuad(float t) => t * (2f - t);
+
+    /// <summary>A quadratic start and slow-down.</summary>
+    public static float InOutQuad(float t) => t < 0.5f ? 2f * t * t : 1f - (2f - 2f * t) * (2f - 2f * t) * 0.5f;
+
+    /// <summary>A cubic start.</summary>
+    public static float InCubic(float t) => t * t * t;
+
+    /// <summary>A cubic slow-down into 1.</summary>
+    public static float OutCubic(float t)
+    {
+        float u = 1f - t;
+        return 1f - u * u * u;
+    }
+
+    /// <summary>A cubic start and slow-down.</summary>
+    public static float InOutCubic(float t)
+    {
+        if (t < 0.5f)
+        {
+            return 4f * t * t * t;
+        }
+
+        float u = 2f - 2f * t;
+        return 1f - u * u * u * 0.5f;
+    }
 
     /// <summary>A bounce settling at 1.</summary>
     public static float OutBounce(float t)
@@ -35,4 +72,22 @@ public static class Ease
         t -= 2.625f / d;
         return n * t * t + 0.984375f;
     }
+
+    /// <summary>The named ease at a time; <see cref="EaseType.Default"/> is the library's default.</summary>
+    public static float Evaluate(EaseType ease, float t) => ease switch
+    {
+        EaseType.Default => Evaluate(Tweens.DefaultEase == EaseType.Default ? EaseType.OutQuad : Tweens.DefaultEase, t),
+        EaseType.Linear => t,
+        EaseType.InSine => InSine(t),
+        EaseType.OutSine => OutSine(t),
+        EaseType.InOutSine => InOutSine(t),
+        EaseType.InQuad => InQuad(t),
+        EaseType.OutQuad => OutQuad(t),
+        EaseType.InOutQuad => InOutQuad(t),
+        EaseType.InCubic => InCubic(t),
+        EaseType.OutCubic => OutCubic(t),
+        EaseType.InOutCubic => InOutCubic(t),
+        EaseType.OutBounce => OutBounce(t),
+        _ => throw new ArgumentOutOfRangeException(nameof(ease), ease, null),
+    };
 }

@@ -1,78 +1,39 @@
 using System;
-using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Tweening;
 
 /// <summary>
-/// An authored tween animation on a scene object (hover, tap and drag wobbles, bubble pops). The look is
-/// authored data; the game only starts and stops it, so this keeps the playing state and counts plays.
-/// It plays for <see cref="_duration"/> seconds of game time and then stops by itself.
+/// The scene component through which gameplay plays a small scripted animation (a wobble, a door swinging,
+/// a bubble popping in). <see cref="IsPlaying"/> means started and not stopped since: it stays true after a
+/// natural end.
 /// </summary>
-public class TweenAnimator : Component
+public abstract class TweenAnimator : Component
 {
-    /// <summary>How long one play lasts, in seconds (authored).</summary>
-    public float _duration = 0.3f;
+    /// <summary>Plays from the start after the authored delay.</summary>
+    public abstract void Play();
 
-    private float _delay;
-    private float _elapsed;
+    /// <summary>Plays from the start after a delay in seconds.</summary>
+    public abstract void PlayWithDelay(float delay);
 
-    /// <summary>Whether the tween is waiting for its delay or running.</summary>
-    public bool IsPlaying { get; private set; }
+    /// <summary>Completes a running play and clears the playing flag.</summary>
+    public abstract void Stop();
 
-    /// <summary>How many times the tween was started (its delay passed).</summary>
-    public int PlayCount { get; private set; }
+    /// <summary>Sets the callback of the next plays' completion; none clears it.</summary>
+    public abstract void OnComplete(Action? callback);
 
-    /// <summary>Raised when a play runs to its end.</summary>
-    public event Action<TweenAnimator>? Completed;
+    /// <summary>The object animated.</summary>
+    public abstract SceneObject? GetRoot();
 
-    /// <summary>Starts the tween now, from its beginning.</summary>
-    public virtual void Play() => PlayWithDelay(0f);
+    /// <summary>Retargets the animation onto another object.</summary>
+    public abstract void SetRoot(SceneObject? root);
 
-    /// <summary>Starts the tween after a delay in seconds, from its beginning.</summary>
-    public virtual void PlayWithDelay(float delay)
-    {
-        _delay = MathF.Max(0f, delay);
-        _elapsed = 0f;
-        IsPlaying = true;
-        if (_delay <= 0f)
-        {
-            PlayCount++;
-        }
-    }
+    /// <summary>Shows a progress at once; ignored while playing.</summary>
+    public abstract void EvaluateNormalized(float t);
 
-    /// <summary>Stops the tween where it is.</summary>
-    public virtual void Stop()
-    {
-        IsPlaying = false;
-        _delay = 0f;
-    }
+    /// <summary>Whether the animator was started and not stopped since.</summary>
+    public abstract bool IsPlaying();
 
-    /// <inheritdoc/>
-    protected override void OnFrame()
-    {
-        if (!IsPlaying)
-        {
-            return;
-        }
-
-        float dt = Engine.Current.Time.DeltaTime;
-        if (_delay > 0f)
-        {
-            _delay -= dt;
-            if (_delay > 0f)
-            {
-                return;
-            }
-
-            PlayCount++;
-        }
-
-        _elapsed += dt;
-        if (_elapsed >= _duration)
-        {
-            IsPlaying = false;
-            Completed?.Invoke(this);
-        }
-    }
+    /// <summary>Moves the running play to a total elapsed time.</summary>
+    public abstract void SetTimeElapsedTotal(float t);
 }

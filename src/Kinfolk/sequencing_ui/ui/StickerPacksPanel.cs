@@ -16,7 +16,7 @@ public sealed class StickerPacksPanel : RewardFlyPanel
     public bool IsInitialised { get; private set; }
 
     /// <inheritdoc />
-    protected override int CurrentTotal => ManagerSystem.StickerAlbumManager?.GetStickerPacks(StickerAlbumType.Any, StickerPackStatusFlag.Unopened).Count ?? 0;
+    protected override long CurrentTotal => ManagerSystem.StickerAlbumManager?.GetStickerPacks(StickerAlbumType.Any, StickerPackStatusFlag.Unopened).Count ?? 0;
 
     /// <summary>Gets the panel ready, loading its pictures through the state's loader.</summary>
     public void Init(object assetLoader) => IsInitialised = assetLoader is not null;

@@ -37,6 +37,9 @@ public static class GameStatics
         // The shell: auto-open groups and the event bus.
         AutoOpenGroups.ResetForBoot();
         EventManager.ResetForBoot();
+        global::Corvane.Kinfolk.Ui.UiManager.ResetForBoot();
+        global::Corvane.Tweening.Tweens.ResetForBoot();
+        global::Corvane.Kinfolk.Rendering.DisplayObstructionsManager.ResetForBoot();
 
         // The world: action-state and script pools, script numbers, persistence hooks, walking and
         // conversation script hooks, the navigation meshes.

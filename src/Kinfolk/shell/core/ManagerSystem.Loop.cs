@@ -57,6 +57,7 @@ public sealed partial class ManagerSystem
         CameraManager!.OnUpdate(_deltaTime);
         s_trace?.Invoke("InputManager");
         InputManager!.OnUpdate(true);
+        _eventSystem?.ProcessPointers();
         s_trace?.Invoke("DeepLinkManager");
         DeepLinkManager!.OnUpdate();
         UpdateSceneSM(_deltaTime, false);

@@ -129,6 +129,9 @@ public sealed partial class ManagerSystem
         // 1
         Step("settings");
         TimeScale = 1f;
+
+        // Every tween animator asks for the default ease and shapes its motion with its own curves.
+        global::Corvane.Tweening.Tweens.DefaultEase = global::Corvane.Tweening.EaseType.Linear;
         _previousLoadingPriority = settings.BackgroundLoadingPriority;
         settings.BackgroundLoadingPriority = LoadingPriority.High;
         engine.Application.MemoryUsageChanged += OnLowMemory;
@@ -168,7 +171,7 @@ public sealed partial class ManagerSystem
         // 5
         Step("event bus and native bridge");
         EventManager.Init(stateMachineManager, allowSendingPostUpdateCall: false);
-        _ = new AnimationStateMachineManager(new AssetLoader(assetManager));
+        _ = new AnimationStateMachineManager(new AssetLoader(assetManager), engine.Clock);
         NativePlatformContext.Init();
         _progress = 0.1f;
         ReportProgress(_progress);
@@ -265,6 +268,8 @@ public sealed partial class ManagerSystem
         var videoAd = new GameVideoAdManager(backend, null, gameAd, defaultConfig, globalData._rewardedVideoConfig, stateMachineManager);
         GameVideoAdManager = videoAd;
         Registered(nameof(GameVideoAdManager));
+        // Pointers reach the interface through the event system, authored or made here.
+        _eventSystem ??= new global::Kinfolk.Platform.Input.EventSystem();
         InputManager = new InputManager(_eventSystem, stateMachineManager, gameAd);
         Registered(nameof(InputManager));
         CameraManager = new CameraManager();

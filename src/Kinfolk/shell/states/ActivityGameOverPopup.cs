@@ -178,7 +178,7 @@ public sealed class ActivityGameOverPopup : PopupState
             return;
         }
 
-        float maxX = _safeArea != null ? _safeArea.anchorMaxX : 1f;
+        float maxX = _safeArea != null && _safeArea.GetComponent<RectTransform>() is { } safeRect ? safeRect.AnchorMax.X : 1f;
         var position = _background.Transform.LocalPosition;
         position.X = _backgroundInitialAnchoredPositionX - ((1f - maxX) * ScreenWidth);
         _background.Transform.LocalPosition = position;

@@ -50,4 +50,7 @@ public enum StoryEvent
 
     /// <summary>An action started because the player touched the screen.</summary>
     StartedByTouch,
+
+    /// <summary>A character set out on a plan of its own: a station, a house, a free spot, the player's view.</summary>
+    CharacterPlan,
 }

@@ -1,10 +1,10 @@
 using System;
 using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.Characters;
+using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 
 namespace Corvane.Kinfolk.Game.World;
 
-/// <summary>The character goes to resolve its own need by itself, at a free place for it in the location.</summary>
+/// <summary>The character goes to resolve its own need or wish by itself.</summary>
 public sealed class AutoResolveAiAction : AIAction
 {
     /// <inheritdoc />
@@ -13,45 +13,33 @@ public sealed class AutoResolveAiAction : AIAction
     /// <inheritdoc />
     public override bool IsEnabled(AiActionContext context)
     {
-        var character = context._characterContext._loadedCharacter._character;
-        if (!context._characterContext._brainState._canStartAutoresolve || character is null || character.IsResolvingNeedOrWish)
+        var characterContext = context._characterContext;
+        var loaded = characterContext._loadedCharacter;
+        var character = loaded._character;
+        if (!characterContext._brainState._canStartAutoresolve || character is null || character.IsResolvingNeedOrWish)
         {
             return false;
         }
 
-        return character.Need != Need.None && FindResolvingAction(character.Need) is not null;
+        if (character.Need != Need.None)
+        {
+            return characterContext._actionObject is { } actionObject && ResolveNeedActionScript.CanResolve(actionObject, character.Need, null);
+        }
+
+        return character.Wish != Wish.None && character._wishFormula is { } formula && formula.CanAutoresolveWish(loaded);
     }
 
     /// <inheritdoc />
     public override BaseActionScript GetActionScript(AiActionContext context)
     {
-        var character = context._characterContext._loadedCharacter._character;
-        var action = character is null ? null : FindResolvingAction(character.Need);
-        if (action is null)
+        var loaded = context._characterContext._loadedCharacter;
+        var character = loaded._character ?? throw new InvalidOperationException("No character to resolve for.");
+        if (character.Need != Need.None)
         {
-            throw new InvalidOperationException("Nothing resolves the need of " + context._characterContext._loadedCharacter.Id + " here.");
+            return ResolveNeedActionScript.GetNewInstance().Init(character.Need, false);
         }
 
-        return ActivityActionScript.GetNewInstance().Init(action, ActivityActionScript.Mode.GoTo, false, null, null);
-    }
-
-    // The first action of the current location that has a free place for the need.
-    private static ActionWithPersistentState? FindResolvingAction(Need need)
-    {
-        var world = WorldContext.Instance;
-        if (world is null)
-        {
-            return null;
-        }
-
-        foreach (var state in world.GetPersistentActionStatesForNeed(need))
-        {
-            if (state.CurrentWorldLocation == world.CurrentLocation && state.GetFirstFreeLocatorIndexForWishOrNeed(out _, out _) && state.GetRuntimeAction() is { } action)
-            {
-                return action;
-            }
-        }
-
-        return null;
+        return character._wishFormula?.GetAutoresolveActionScript(loaded)
+            ?? throw new InvalidOperationException("The wish formula of " + loaded.Id + " gives no script for " + character.Wish + ".");
     }
 }

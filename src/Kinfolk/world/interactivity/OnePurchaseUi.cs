@@ -73,12 +73,12 @@ public sealed class OnePurchaseUi : Component
         _dataObject = dataObject;
         if (_confirmButton is not null)
         {
-            _confirmButton.data = dataObject;
+            _confirmButton.SetData(dataObject);
         }
 
         if (_cancelButton is not null)
         {
-            _cancelButton.data = dataObject;
+            _cancelButton.SetData(dataObject);
         }
     }
 

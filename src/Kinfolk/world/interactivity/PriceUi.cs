@@ -40,7 +40,7 @@ public sealed class PriceUi : Component
         _item = item;
         if (_button is not null)
         {
-            _button.data = item;
+            _button.SetData(item);
             _button._interactable = buttonInteractable;
         }
 

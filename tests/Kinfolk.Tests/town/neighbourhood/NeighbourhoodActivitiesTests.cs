@@ -83,7 +83,8 @@ public sealed class NeighbourhoodActivitiesTests
             state.OnEnter(null);
             fx.Runtime.StepSeconds(60);
 
-            Assert.Contains("[world] Rufo chooses AutoResolveAiAction at Kitchen", trace);
+            Assert.Contains("[world] Rufo chooses AutoResolveAiAction", trace);
+            Assert.Contains("[world] Rufo goes to Kitchen for Food", trace);
             Assert.Contains("[world] Rufo resolves Food at Kitchen", trace);
             Assert.Contains("[world] Rufo celebrates with experience to collect", trace);
             Assert.Equal(Need.None, rufo.Character!._character!.Need);

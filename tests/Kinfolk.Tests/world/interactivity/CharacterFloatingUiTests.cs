@@ -17,6 +17,7 @@ public sealed class CharacterFloatingUiTests : IDisposable
     private string? TapMain()
     {
         _fx.Events.Clear();
+        _fx.NextFrame();
         Ui._needWishButton!.Click();
         return _fx.Events.Count == 0 ? null : _fx.Events[0].Type;
     }
@@ -61,10 +62,12 @@ public sealed class CharacterFloatingUiTests : IDisposable
         Assert.False(xp._autoClaim);
 
         _fx.Events.Clear();
+        _fx.NextFrame();
         Ui._activityButton!.Click();
         Assert.Empty(_fx.Events);
 
         Ui.SetActivityUi(ActivityBubbleState.ShownOverHead, false, false, 0x00000042u, "Easel", "painting", null, null);
+        _fx.NextFrame();
         Ui._activityButton.Click();
         var enter = Assert.IsType<Corvane.Kinfolk.Game.World.EnterActivityData>(Assert.Single(_fx.Events).Data);
         Assert.Equal("Common/EnterActivity", _fx.Events[0].Type);

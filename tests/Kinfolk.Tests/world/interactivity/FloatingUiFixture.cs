@@ -22,6 +22,13 @@ internal sealed class FloatingUiFixture : IDisposable
     public readonly NeedsCatalog Needs = new();
     public readonly WishesCatalog Wishes = new();
 
+    /// <summary>Closes this frame's event window and steps into the next, as the game's frame does: each tap gets a frame of its own.</summary>
+    public void NextFrame()
+    {
+        EventManager.OnUpdate();
+        Sm.Runtime.Step();
+    }
+
     public FloatingUiFixture()
     {
         Sm.Show(A);
@@ -68,6 +75,13 @@ internal sealed class FloatingUiFixture : IDisposable
         Ui._needWishButton = Part<ButtonUi>(root, "NeedWishButton");
         Ui._collectXpButton = Part<ButtonUi>(root, "XpButton");
         Ui._activityButton = Part<ButtonUi>(root, "ActivityButton");
+
+        // The bubbles' buttons only forward the tap: the floating interface posts and locks its own events.
+        foreach (ButtonUi button in new[] { Ui._needWishButton, Ui._collectXpButton, Ui._activityButton })
+        {
+            button._stateEvent = new StateEventData(string.Empty, 0);
+        }
+
         Ui.Init(CharacterId.Odalie, null, null, 1f);
     }
 

@@ -36,7 +36,7 @@ public sealed class PriceUiTests : IDisposable
         var item = new Item { _price = 0 };
         label.SetItem(item, buttonInteractable: false);
         Assert.Equal("0", label._priceText.Text);
-        Assert.Same(item, label._button.data);
+        Assert.Same(item, label._button.GetEventData());
         Assert.False(label._button._interactable);
 
         label.PlayAnimation();
@@ -68,7 +68,6 @@ public sealed class PriceUiTests : IDisposable
         {
             ui.SetItemAndShow(item);
             ui.SetItemAndShow(item);
-            ui._confirmButton.Press();
             ui._confirmButton.Click();
         }
         finally
@@ -79,6 +78,6 @@ public sealed class PriceUiTests : IDisposable
         Assert.Equal("25", ui._priceText.Text);
         var shown = new[] { OnePurchaseUi.NoVideoOffersShow, OnePurchaseUi.NoVideoOffersShow, OnePurchaseUi.NoVideoOffersClick, OnePurchaseUi.NoVideoOffersComplete };
         Assert.Equal(handlers == 1 ? shown : Array.Empty<string>(), offers);
-        Assert.Equal("Odalie", ui._confirmButton.data);
+        Assert.Equal("Odalie", ui._confirmButton.GetEventData());
     }
 }

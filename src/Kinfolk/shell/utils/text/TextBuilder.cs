@@ -61,6 +61,15 @@ public sealed class TextBuilder
         Flush(textComponent);
     }
 
+    /// <summary>Shows just a number, with group separators, on an interface text, creating no string.</summary>
+    public void FormatAndFlushNumberToText(global::Kinfolk.Platform.Ui.UiText text, long number, string? numberGroupSeparatorOverride = null)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        _mainCharBuffer.Clear();
+        _mainCharBuffer.AppendNumber(number, Separator(numberGroupSeparatorOverride));
+        text.SetCharArray(_mainCharBuffer.InternalBuffer, 0, _mainCharBuffer.Count);
+    }
+
     private static string Separator(string? numberGroupSeparatorOverride) =>
         numberGroupSeparatorOverride ?? CultureInfo.CurrentCulture.NumberFormat.NumberGroupSeparator;
 }

@@ -1,0 +1,11 @@
+using System;
+
+namespace Corvane.AnimationStateMachine;
+
+/// <summary>A group of clips a <see cref="ClipMode.Group"/> state picks from.</summary>
+[Serializable]
+public sealed class AnimationClipGroup
+{
+    /// <summary>The group's clips.</summary>
+    public AnimationClipObject[] _clips = Array.Empty<AnimationClipObject>();
+}

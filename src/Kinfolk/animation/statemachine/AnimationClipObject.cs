@@ -1,0 +1,29 @@
+using System;
+using Corvane.Kinfolk.Animation;
+using Corvane.Packwright;
+
+namespace Corvane.AnimationStateMachine;
+
+/// <summary>A clip of a blend-tree point: its reference, its engine-clip events and its pick weight.</summary>
+[Serializable]
+public sealed class AnimationClipObject
+{
+    /// <summary>Run time: the loaded clip, or none while not loaded.</summary>
+    [NonSerialized]
+    public object? _clip;
+
+    /// <summary>The clip's asset.</summary>
+    public AssetReference _clipReference = new();
+
+    /// <summary>Start and stop events of an engine clip.</summary>
+    public AnimationClipEvent? _clipEvent;
+
+    /// <summary>The weight used by the <see cref="RandomMode.Weight"/> pick.</summary>
+    public float _weight = 1f;
+
+    /// <summary>Loads the clip through the shared clip cache.</summary>
+    public void Load() => AnimationStateMachineManager.Instance!.LoadClip(this);
+
+    /// <summary>Releases the clip through the shared clip cache.</summary>
+    public void Unload() => AnimationStateMachineManager.Instance!.UnloadClip(this);
+}

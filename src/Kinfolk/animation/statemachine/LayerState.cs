@@ -1,0 +1,170 @@
+using System.Collections.Generic;
+
+namespace Corvane.AnimationStateMachine;
+
+/// <summary>The run-time state of one layer of a running state machine.</summary>
+public sealed class LayerState
+{
+    /// <summary>Queued push and pop requests.</summary>
+    public readonly List<DynamicContextDesc> _dynamicContexts = new(10);
+
+    /// <summary>The context whose states the layer is in.</summary>
+    public Context? _currentContext;
+
+    /// <summary>The dynamic context being entered or left during one update.</summary>
+    public Context? _dynamicContext;
+
+    /// <summary>Synthetic transition for dynamic pushes and pops.</summary>
+    public readonly Transition _dynamicContextTransition = Transition.Empty();
+
+    /// <summary>Synthetic node whose dynamic sub-state machine receives a pushed context.</summary>
+    public readonly State _dynamicContextTransitionState = new();
+
+    /// <summary>The state being faded out.</summary>
+    public State? _previousState;
+
+    /// <summary>The current state.</summary>
+    public State? _currentState;
+
+    /// <summary>The cross-fade in progress.</summary>
+    public Transition? _currentTransition;
+
+    /// <summary>Previous state's normalized time before this frame.</summary>
+    public float _previousLastNormalizedTime;
+
+    /// <summary>Previous state's normalized time after this frame.</summary>
+    public float _previousNormalizedTime;
+
+    /// <summary>Current state's normalized time before this frame.</summary>
+    public float _currentLastNormalizedTime;
+
+    /// <summary>Current state's normalized time after this frame.</summary>
+    public float _currentNormalizedTime;
+
+    /// <summary>Previous state's normalized speed.</summary>
+    public float _previousNormalizedSpeed = 1f;
+
+    /// <summary>Current state's normalized speed (1 / length in seconds of its clip mix).</summary>
+    public float _currentNormalizedSpeed = 1f;
+
+    /// <summary>Cross-fade weight change per second.</summary>
+    public float _transitionSpeed = 1f;
+
+    /// <summary>Blend-in weight of the current state.</summary>
+    public float _currentStateWeight = 1f;
+
+    /// <summary>The weight the previous state reached while it was current.</summary>
+    public float _maxPreviousStateWeight;
+
+    /// <summary>The weight the current state reached so far.</summary>
+    public float _maxCurrentStateWeight;
+
+    /// <summary>Wraps of the current state.</summary>
+    public int _loopCount;
+
+    /// <summary>The layer's index.</summary>
+    public readonly int _layerIndex;
+
+    /// <summary>Index of the previous state in its context.</summary>
+    public int _previousStateIndex = -1;
+
+    /// <summary>Index of the current state in its context.</summary>
+    public int _currentStateIndex = -1;
+
+    /// <summary>Cross-fade time summed over switch states within one update.</summary>
+    public float _accumulatedDuration;
+
+    /// <summary>Transitions taken since the last trigger reset.</summary>
+    public readonly List<Transition> _activeTransitions = new(10);
+
+    /// <summary>Return contexts of entered sub-state machines.</summary>
+    public readonly List<Context> _contextStack = new();
+
+    /// <summary>Return node states, parallel to <see cref="_contextStack"/>.</summary>
+    public readonly List<State> _contextStateStack = new();
+
+    /// <summary>Synthetic transition into a default state.</summary>
+    public readonly Transition _initialTransition = Transition.Empty();
+
+    // The random values this layer drew for conditions when it entered its states: per player, so one player
+    // entering a state never moves a threshold another player waits on.
+    private readonly Dictionary<Condition, float> _randomValues = new();
+
+    private LayerStateData _currentStateData = new();
+    private LayerStateData _previousStateData = new();
+
+    /// <summary>Makes the state of layer <paramref name="layerIndex"/>.</summary>
+    public LayerState(int layerIndex) => _layerIndex = layerIndex;
+
+    /// <summary>Clip playback of the current state.</summary>
+    public LayerStateData CurrentStateData => _currentStateData;
+
+    /// <summary>Clip playback of the previous state.</summary>
+    public LayerStateData PreviousStateData => _previousStateData;
+
+    /// <summary>The current normalized time.</summary>
+    public float GetNormalizedTime() => _currentNormalizedTime;
+
+    /// <summary>Sets the current normalized time.</summary>
+    public void SetNormalizedTime(float t) => _currentNormalizedTime = t;
+
+    /// <summary>The blend-in weight of the current state.</summary>
+    public float GetCurrentStateWeight() => _currentStateWeight;
+
+    /// <summary>The random value this layer drew for a condition at its last state entry (0 when none).</summary>
+    public float GetRandomValue(Condition condition) => _randomValues.TryGetValue(condition, out float value) ? value : 0f;
+
+    /// <summary>Keeps the random value drawn for a condition.</summary>
+    public void SetRandomValue(Condition condition, float value) => _randomValues[condition] = value;
+
+    /// <summary>Queues a push.</summary>
+    public void PushDynamicContext(Context context) => _dynamicContexts.Add(new DynamicContextDesc(context, false));
+
+    /// <summary>Queues a pop.</summary>
+    public void PopDynamicContext(Context context) => _dynamicContexts.Add(new DynamicContextDesc(context, true));
+
+    /// <summary>Whether requests are queued.</summary>
+    public bool IsDynamicTransitionPending() => _dynamicContexts.Count > 0;
+
+    /// <summary>
+    /// Takes the latest request that survives cancelling pairs (push and pop, push and push, pop and pop of one
+    /// context cancel; a pop then a push does not) and clears the queue.
+    /// </summary>
+    public bool RemoveDynamicContextTransition(out DynamicContextDesc removed)
+    {
+        removed = default;
+        var queue = _dynamicContexts;
+        if (queue.Count == 0)
+        {
+            return false;
+        }
+
+        int i = queue.Count - 2;
+        while (i >= 0 && i + 1 < queue.Count)
+        {
+            var earlier = queue[i];
+            var later = queue[i + 1];
+            if (ReferenceEquals(earlier._context, later._context) && !(earlier._pop && !later._pop))
+            {
+                queue.RemoveRange(i, 2);
+                i = System.Math.Min(i - 1, queue.Count - 2);
+            }
+            else
+            {
+                i--;
+            }
+        }
+
+        if (queue.Count == 0)
+        {
+            return false;
+        }
+
+        removed = queue[queue.Count - 1];
+        queue.Clear();
+        return true;
+    }
+
+    /// <summary>Swaps the two state data records: the current one becomes the previous one.</summary>
+    public void SwapStateData() => (_currentStateData, _previousStateData) = (_previousStateData, _currentStateData);
+}

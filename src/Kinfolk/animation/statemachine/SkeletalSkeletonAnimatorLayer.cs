@@ -1,0 +1,71 @@
+using Kinfolk.Platform.Animation;
+using Skeletal.Playback;
+
+namespace Corvane.AnimationStateMachine;
+
+/// <summary>One skeletal runtime clip playing as an animation state of a skeletal animator.</summary>
+public class SkeletalSkeletonAnimatorLayer : ISkeletonAnimatorLayer
+{
+    /// <summary>The animator that owns the state.</summary>
+    public readonly SkeletalAnimator _animator;
+
+    /// <summary>The state playing the clip.</summary>
+    public SkeletalAnimatorAnimationState? _animationState;
+
+    /// <summary>Makes a layer over an animator; <see cref="SetClipAndOrder"/> gives it its state.</summary>
+    public SkeletalSkeletonAnimatorLayer(SkeletalAnimator animator) => _animator = animator;
+
+    /// <summary>Adds a state of the wrapped clip at the given order and enables it.</summary>
+    public virtual void SetClipAndOrder(AnimationClipWrapper clipWrapper, int order)
+    {
+        _animationState = _animator.AddAnimationState((SkeletalAnimationClip)clipWrapper.Clip);
+        _animationState.Order = order;
+        _animationState.Enabled = true;
+    }
+
+    /// <inheritdoc />
+    public void SetWeight(float weight) => _animationState!.Weight = weight;
+
+    /// <inheritdoc />
+    public float GetLength() => _animationState!.Clip?.Duration ?? 0f;
+
+    /// <inheritdoc />
+    public float GetWeight() => _animationState!.Weight;
+
+    /// <inheritdoc />
+    public void SetFlags(SkeletonAnimatorLayerFlags layerFlags)
+    {
+        if (layerFlags == SkeletonAnimatorLayerFlags.Additive)
+        {
+            _animationState!.BlendMode = AnimationBlendMode.Additive;
+        }
+        else if (layerFlags == SkeletonAnimatorLayerFlags.Interpolate)
+        {
+            _animationState!.BlendMode = AnimationBlendMode.Blend;
+        }
+    }
+
+    /// <inheritdoc />
+    public void SetNormalizedTime(float f) => _animationState!.Time = GetLength() * f;
+
+    /// <summary>None disables the state's per-joint weights; a float array enables and sets them.</summary>
+    /// <exception cref="System.InvalidCastException">The weights are not a float array.</exception>
+    public void SetAnimationWeightSet(object? weightSet)
+    {
+        var weights = _animationState!.Weights;
+        if (weightSet is null)
+        {
+            weights.Enabled = false;
+            return;
+        }
+
+        weights.Enabled = true;
+        weights.Weights = (float[])weightSet;
+    }
+
+    /// <inheritdoc />
+    public int GetLayerIndex() => _animationState!.Order;
+
+    /// <inheritdoc />
+    public void SetSpeed(float speed) => _animationState!.Speed = speed;
+}

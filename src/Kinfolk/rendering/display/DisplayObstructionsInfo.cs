@@ -1,0 +1,10 @@
+using System.Collections.Generic;
+
+namespace Corvane.Kinfolk.Rendering;
+
+/// <summary>What the device reports of its display: the orientation, the obstructions and the safe area.</summary>
+public sealed record DisplayObstructionsInfo(string Orientation, IReadOnlyList<DisplayObstruction> Obstructions, DisplaySafeArea SafeArea)
+{
+    /// <summary>A display without obstructions.</summary>
+    public static DisplayObstructionsInfo Empty { get; } = new(string.Empty, [], new DisplaySafeArea(0, 0, 0, 0));
+}

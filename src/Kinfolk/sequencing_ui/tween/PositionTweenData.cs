@@ -1,0 +1,6 @@
+namespace Corvane.Tweening;
+
+/// <summary>Shared settings of a <see cref="PositionTweenAnimation"/>.</summary>
+public sealed class PositionTweenData : TweenAnimationData<PositionTweenAnimation>
+{
+}

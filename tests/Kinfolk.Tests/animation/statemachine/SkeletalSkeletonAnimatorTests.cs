@@ -1,0 +1,74 @@
+using Corvane.AnimationStateMachine;
+using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Animation.Runtime;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Scene;
+using Skeletal.Playback;
+using Xunit;
+
+namespace Kinfolk.Tests.Animation.StateMachine;
+
+public sealed class SkeletalSkeletonAnimatorTests : System.IDisposable
+{
+    private readonly HeadlessRuntime _runtime = HeadlessRuntime.Simulated();
+    private readonly SkeletalSkeletonAnimator _backEnd;
+    private readonly SkeletalAnimator _rig;
+    private readonly SkeletalAnimationClip _clip;
+
+    public SkeletalSkeletonAnimatorTests()
+    {
+        var owner = new SceneObject("Rig");
+        _rig = owner.AddComponent<SkeletalAnimator>();
+        _backEnd = owner.AddComponent<SkeletalSkeletonAnimator>();
+        _backEnd._animator = _rig;
+        var skeleton = new SkeletalSkeleton { Bindings = new[] { new SkeletalSkeletonBinding(string.Empty) } };
+        var resource = new SkeletalAnimationClipResource { Skeleton = skeleton };
+        resource.AnimationData = SkeletalAnimationArchive.Write(2f, new[] { new SkeletalTrackKeys() });
+        _clip = new SkeletalAnimationClip { AnimationClipResource = resource };
+    }
+
+    public void Dispose() => _runtime.Dispose();
+
+    [Fact]
+    public void A_layer_drives_its_animation_state()
+    {
+        var layer = _backEnd.AddLayer(3, new AnimationClipWrapper(_clip));
+        var state = Assert.Single(_rig.AnimationStates);
+        layer.SetNormalizedTime(0.25f);
+        layer.SetWeight(0.5f);
+        layer.SetSpeed(0f);
+        layer.SetFlags(SkeletonAnimatorLayerFlags.Additive);
+        layer.SetFlags((SkeletonAnimatorLayerFlags)2);
+        Assert.Equal((true, 3, 0.5f, 0.5f, 0f, AnimationBlendMode.Additive), (state.Enabled, layer.GetLayerIndex(), state.Time, state.Weight, state.Speed, state.BlendMode));
+        Assert.Equal(2f, layer.GetLength());
+
+        var weights = new[] { 0.3f };
+        layer.SetAnimationWeightSet(weights);
+        Assert.True(state.Weights.Enabled);
+        Assert.Same(weights, state.Weights.Weights);
+        layer.SetAnimationWeightSet(null);
+        Assert.False(state.Weights.Enabled);
+        Assert.Throws<System.InvalidCastException>(() => layer.SetAnimationWeightSet("weights"));
+
+        _backEnd.RemoveLayer(layer);
+        Assert.Empty(_rig.AnimationStates);
+    }
+
+    [Fact]
+    public void Removing_a_clip_by_name_removes_only_its_first_state()
+    {
+        _backEnd.AddLayer(0, new AnimationClipWrapper(_clip));
+        _backEnd.AddLayer(1, new AnimationClipWrapper(_clip));
+        _backEnd.RemoveClip(_clip.Name);
+        Assert.Equal(1, Assert.Single(_rig.AnimationStates).Order);
+        _backEnd.RemoveAllClips();
+        Assert.Empty(_rig.AnimationStates);
+    }
+
+    [Fact]
+    public void A_wrapper_takes_only_clips()
+    {
+        var e = Assert.Throws<System.ArgumentException>(() => new AnimationClipWrapper("walk"));
+        Assert.StartsWith("clip - 'walk'", e.Message, System.StringComparison.Ordinal);
+    }
+}
