@@ -11,6 +11,9 @@ public sealed class ClipPlayer : Component
 {
     private readonly List<ClipPlayerState> _states = new();
 
+    // Removed states, kept so a clip added again under its name reuses its state and resolved transforms.
+    private readonly List<ClipPlayerState> _removed = new();
+
     /// <summary>The states, in sampling order after the last sample.</summary>
     public IReadOnlyList<ClipPlayerState> States => _states;
 
@@ -20,6 +23,18 @@ public sealed class ClipPlayer : Component
         if (GetState(name) is not null)
         {
             return;
+        }
+
+        for (int i = 0; i < _removed.Count; i++)
+        {
+            var kept = _removed[i];
+            if (ReferenceEquals(kept.Clip, clip) && kept.Name == name)
+            {
+                _removed.RemoveAt(i);
+                kept.Reset();
+                _states.Add(kept);
+                return;
+            }
         }
 
         var curves = clip.Curves;
@@ -39,6 +54,7 @@ public sealed class ClipPlayer : Component
         {
             if (_states[i].Name == name)
             {
+                _removed.Add(_states[i]);
                 _states.RemoveAt(i);
                 return;
             }

@@ -46,6 +46,16 @@ public sealed class ClipPlayerState
         set => Time = value * Length;
     }
 
+    internal void Reset()
+    {
+        Enabled = false;
+        Weight = 0f;
+        Time = 0f;
+        Speed = 1f;
+        Layer = 0;
+        BlendMode = AnimationBlendMode.Blend;
+    }
+
     // The transform each curve drives, resolved when the clip was added (none when the path is missing).
     internal Transform?[] Targets { get; }
 }

@@ -65,4 +65,31 @@ public sealed class EngineSkeletonAnimatorTests : IDisposable
         _backEnd.Sample();
         Assert.Equal(4f, _owner.Transform.LocalPosition.Y, 4);
     }
+
+    [Fact]
+    public void Warmed_up_steps_with_cross_fades_allocate_nothing()
+    {
+        var f = new AsmFixture();
+        var transitions = new[] { To(2, 0.2f, conditions: When(2, ConditionMode.Equal, 1)), To(1, 0.2f, conditions: When(2, ConditionMode.Equal, 0)) };
+        var root = Context(1, transitions, f.Play("A", 1f, StateFlags.Loop, 0), f.Play("B", 0.7f, StateFlags.Loop, 1));
+        var player = new AnimationStateMachinePlayer { _animationStateMachine = Machine(root, ParameterType.Int) };
+        player._targetSkeletonAnimators.Add(_backEnd);
+        player.Init();
+        for (int i = 0; i < 400; i++)
+        {
+            player.SetIntParameter(2, (i / 20) % 2);
+            player.Update(1f / 30f);
+            _backEnd.Sample();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            player.SetIntParameter(2, (i / 20) % 2);
+            player.Update(1f / 30f);
+            _backEnd.Sample();
+        }
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
 }
