@@ -1,6 +1,8 @@
+using System.Collections.Generic;
+
 namespace Kinfolk.Platform.Animation;
 
-/// <summary>The engine's own animation clip: a named clip of a given length, played by the engine's clip player.</summary>
+/// <summary>The engine's own animation clip: keyframed transform curves of a given length, played by a <see cref="ClipPlayer"/>.</summary>
 public sealed class AnimationClip
 {
     /// <summary>Makes a clip.</summary>
@@ -19,6 +21,9 @@ public sealed class AnimationClip
 
     /// <summary>Whether the clip carries its own events (the engine fires them).</summary>
     public bool HasEvents { get; }
+
+    /// <summary>The keyframed transform curves the clip samples.</summary>
+    public List<TransformCurve> Curves { get; } = new();
 
     /// <inheritdoc />
     public override string ToString() => Name;

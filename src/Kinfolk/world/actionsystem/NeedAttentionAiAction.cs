@@ -1,5 +1,6 @@
 using System;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 
 namespace Corvane.Kinfolk.Game.World;
 
@@ -46,9 +47,6 @@ public sealed class NeedAttentionAiAction : AIAction
             WorldContext.Instance?._momentCoordinator?.ClearScheduledAction(loaded.Id);
         }
 
-        // The character stands still for a moment; the walk into view comes with the need-attention script.
-        var actionObject = context._characterContext._actionObject!;
-        var controller = WorldContext.Instance?._actionObjectController ?? ActionObjectController.s_current!;
-        return SingleActionScript.GetNewInstance().Init(actionObject, controller.GetNooOpAction(0), null, false);
+        return NeedAttentionActionScript.GetNewInstance().Init(WorldContext.Instance?.CurrentLocation ?? Core.WorldLocation.None);
     }
 }

@@ -22,6 +22,9 @@ internal sealed class AsmFixture
 
     public List<string> Loaded { get; } = new();
 
+    /// <summary>Clips with curves, loaded for their keys instead of plain clips.</summary>
+    public Dictionary<string, EngineClip> EngineClips { get; } = new(StringComparer.Ordinal);
+
     public List<string> Unloaded { get; } = new();
 
     public SimulatedClock Clock { get; } = new(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc));
@@ -105,6 +108,11 @@ internal sealed class AsmFixture
     private object? Load(IAssetReference reference)
     {
         Loaded.Add(reference.RuntimeKey);
+        if (EngineClips.TryGetValue(reference.RuntimeKey, out var clip))
+        {
+            return clip;
+        }
+
         return new EngineClip(reference.RuntimeKey, Lengths.TryGetValue(reference.RuntimeKey, out float length) ? length : 1f);
     }
 }
