@@ -50,4 +50,7 @@ public enum StoryEvent
 
     /// <summary>An action started because the player touched the screen.</summary>
     StartedByTouch,
+
+    /// <summary>A button's tap was accepted: its event was posted or its listeners told.</summary>
+    ButtonTapped,
 }
