@@ -79,6 +79,26 @@ public sealed class HostCommandLineTests
     }
 
     [Fact]
+    public void The_hud_touch_script_taps_the_town_button_and_slides_off_within_the_grace_but_not_after_it()
+    {
+        string data = Directory.CreateTempSubdirectory("kinfolk-hud-").FullName;
+        try
+        {
+            var output = new StringWriter();
+            string script = Path.Combine(AppContext.BaseDirectory, "content", "Scripts", "hud-taps.touch");
+
+            Assert.Equal(0, HostRunner.Run(new[] { "--data", data, "--seconds", "20", "--touch", script }, output));
+
+            Assert.Contains(", 2 button taps; ", output.ToString());
+            Assert.Contains("tapped MenuButton (Hud/Menu)", output.ToString());
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
     public void A_second_run_on_the_same_folder_restores_the_game_and_continues_from_its_last_save()
     {
         string data = Directory.CreateTempSubdirectory("kinfolk-resume-").FullName;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Configurations;
 using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Audio;
@@ -274,12 +275,14 @@ public class ButtonUi : Component, IPointerHandler
                 return false;
             }
 
+            TellTap(type);
             OnClick?.Invoke(_data);
             return true;
         }
 
         if (OnClick is { } onClick && EventManager.TrySetFrameLock(_stateEvent.EventMask))
         {
+            TellTap(null);
             onClick(_data);
             return true;
         }
@@ -380,6 +383,14 @@ public class ButtonUi : Component, IPointerHandler
         else if (ReferenceEquals(_activeCurve, catalog.PressDownCurve))
         {
             _animationRootTransform.LocalScale = new Vector3(_activeCurve.Evaluate(0f));
+        }
+    }
+
+    private void TellTap(string? eventType)
+    {
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.ButtonTapped, eventType is null ? "tapped " + SceneObject.Name : "tapped " + SceneObject.Name + " (" + eventType + ")");
         }
     }
 

@@ -39,6 +39,7 @@ public static class GameStatics
         EventManager.ResetForBoot();
         global::Corvane.Kinfolk.Ui.UiManager.ResetForBoot();
         global::Corvane.Tweening.Tweens.ResetForBoot();
+        global::Corvane.Kinfolk.Configurations.AnimationCurveCatalog.Instance = null;
         global::Corvane.Kinfolk.Rendering.DisplayObstructionsManager.ResetForBoot();
 
         // The world: action-state and script pools, script numbers, persistence hooks, walking and

@@ -132,6 +132,11 @@ public sealed partial class ManagerSystem
 
         // Every tween animator asks for the default ease and shapes its motion with its own curves.
         global::Corvane.Tweening.Tweens.DefaultEase = global::Corvane.Tweening.EaseType.Linear;
+
+        // The interface's shared curves (button press, release, wobble, toggle) are published before any screen.
+        global::Corvane.Kinfolk.Configurations.AnimationCurveCatalog.Instance = globalData._animationCurveCatalog as global::Corvane.Kinfolk.Configurations.AnimationCurveCatalog
+            ?? global::Corvane.Kinfolk.Configurations.AnimationCurveCatalog.Instance
+            ?? new global::Corvane.Kinfolk.Configurations.AnimationCurveCatalog();
         _previousLoadingPriority = settings.BackgroundLoadingPriority;
         settings.BackgroundLoadingPriority = LoadingPriority.High;
         engine.Application.MemoryUsageChanged += OnLowMemory;

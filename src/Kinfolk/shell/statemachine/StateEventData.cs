@@ -6,8 +6,10 @@ namespace Corvane.SceneStateMachine;
 /// </summary>
 public sealed class StateEventData
 {
+    [global::Kinfolk.Platform.Scene.Authored]
     private uint _eventMask = 1;
 
+    [global::Kinfolk.Platform.Scene.Authored]
     private string _eventType = string.Empty;
 
     /// <summary>Makes the description with the default mask of 1 and no event name.</summary>

@@ -53,4 +53,7 @@ public enum StoryEvent
 
     /// <summary>A character set out on a plan of its own: a station, a house, a free spot, the player's view.</summary>
     CharacterPlan,
+
+    /// <summary>A button's tap was accepted: its event was posted or its listeners told.</summary>
+    ButtonTapped,
 }

@@ -68,6 +68,9 @@ public sealed class PriceUiTests : IDisposable
         {
             ui.SetItemAndShow(item);
             ui.SetItemAndShow(item);
+
+            // A fresh frame: the button takes its frame lock before telling its listeners.
+            Corvane.SceneStateMachine.EventManager.OnUpdate();
             ui._confirmButton.Click();
         }
         finally
