@@ -212,6 +212,9 @@ public static class ActionScriptHelper
     public static ObjectLocator? GetClosestLocator(BaseAction action, ActionObject actionObject, Vector3 point) =>
         LocatorGroup(action)?.GetClosestLocator(actionObject, point);
 
+    /// <summary>Whether the action has places of its own.</summary>
+    public static bool HasPlaces(BaseAction action) => LocatorGroup(action) is not null;
+
     private static ObjectLocatorGroup? LocatorGroup(BaseAction action)
     {
         if (action is ActivityAction { _locatorGroup: { } own })

@@ -5,4 +5,19 @@ public class HoldableActionObjectTag : ActionObjectReadonlyData
 {
     /// <summary>The holding character's tag, or none.</summary>
     public CharacterActionObjectTag? _owner;
+
+    /// <summary>The kind of item.</summary>
+    public Houses.HoldableType type;
+
+    /// <summary>Whether the item lies placed in the world (not carried, not in a tray).</summary>
+    public bool _isPlaced;
+
+    /// <summary>The holding character's tag, or none.</summary>
+    public CharacterActionObjectTag? owner => _owner;
+
+    /// <summary>Whether the item lies placed in the world.</summary>
+    public bool IsPlaced => _isPlaced && _owner is null;
+
+    /// <summary>The item's scene object, for its position.</summary>
+    public ActionObject? actionObject => _actionObject;
 }

@@ -1,0 +1,32 @@
+using Corvane.Kinfolk.Game.World;
+
+namespace Corvane.Kinfolk.Game.Houses;
+
+/// <summary>
+/// Makes a character take a free item: the item gets the character as its owner and stops lying in the world, and
+/// the character's holdable controller carries it. An item already held by someone else is left alone.
+/// </summary>
+public class HoldableEquipAction : BaseAction
+{
+    /// <inheritdoc />
+    public override void OnStart(BaseAction? previous, ActionObject actionObject)
+    {
+        base.OnStart(previous, actionObject);
+        var item = GetActionState<HoldableEquipActionState>(actionObject).holdable;
+        var tag = actionObject.Character;
+        if (item is null || tag is null || (item._owner is not null && !ReferenceEquals(item._owner, tag)))
+        {
+            return;
+        }
+
+        item._owner = tag;
+        item._isPlaced = false;
+        if (tag._holdableController is { } hands)
+        {
+            hands._currentHoldable = item;
+        }
+    }
+
+    /// <inheritdoc />
+    public override bool IsFinished(ActionObject actionObject) => true;
+}
