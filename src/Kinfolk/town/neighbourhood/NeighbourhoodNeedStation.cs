@@ -54,6 +54,29 @@ public sealed class NeighbourhoodNeedStation : BaseNeedAction
         }
     }
 
+    // Without scene places of its own the station holds one of its action's places while a character is in it,
+    // so what is saved of the character matches the place it holds.
+    /// <inheritdoc />
+    protected override void ReserveLocators(ActionObject actionObject)
+    {
+        base.ReserveLocators(actionObject);
+        if (_locatorGroup is null)
+        {
+            PersistentActionState?.RegisterActionObject(actionObject, -1, -1);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void ReleaseLocators(ActionObject actionObject)
+    {
+        if (_locatorGroup is null)
+        {
+            PersistentActionState?.UnregisterActionObject(actionObject);
+        }
+
+        base.ReleaseLocators(actionObject);
+    }
+
     /// <inheritdoc />
     public override void OnFinished(BaseAction? next, ActionObject actionObject, ActionFinishReason reason)
     {
