@@ -1,22 +1,30 @@
+using System;
 using System.Numerics;
+using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Characters;
 
 /// <summary>
 /// The behaviour of a character's action object: what the character does when it runs out of actions
 /// (it asks its AI choices — resolving its need, asking for attention, or a moment of the location — and
-/// runs the chosen one, falling back to its default), and how it answers the player's taps on the ground
-/// and on actions.
+/// runs the chosen one, falling back to its default), and how it answers the player's taps on the ground,
+/// on actions and on the character itself (through the gesture receiver on its colliders).
 /// </summary>
 public class CharacterActionObjectBehaviour : ActionObjectBehaviour
 {
     private AiActionContext? _aiActionContext;
     private UtilitySelector<AiActionContext, AIAction>? _selector;
+    private ProxyGestureReceiver? _gestureReceiver;
+    private Func<Ray, bool>? _poke;
+
+    /// <summary>The receiver on the character's colliders that brings taps on the character here, or none.</summary>
+    public ProxyGestureReceiver? GestureReceiver => _gestureReceiver;
 
     /// <summary>The character's AI context, once <see cref="InitAi"/> ran.</summary>
     public AiActionContext? AiActionContext => _aiActionContext;
@@ -30,14 +38,74 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
             tag.Init(actionObject, character, tag._characterAnimationController?.StateAssetLoader);
         }
 
+        InitGestures();
         InitAi();
     }
 
     /// <inheritdoc />
     public override void Deinit()
     {
+        if (_gestureReceiver is not null)
+        {
+            _gestureReceiver.OnPoke -= _poke!;
+            _gestureReceiver = null;
+        }
+
         _actionObject?.Character?.Deinit();
         base.Deinit();
+    }
+
+    // A character whose draggable data names its colliders takes taps there: the receiver (added when missing)
+    // is marked as a character's, carries the character's id and forwards pokes to Poke.
+    private void InitGestures()
+    {
+        if (_actionObject?.GetActionObjectReadonlyData<DraggableReadonlyData>()?._collidersTransform is not { } colliders || _actionObject.Character is not { } tag)
+        {
+            return;
+        }
+
+        _gestureReceiver = colliders.GetComponent<ProxyGestureReceiver>() ?? colliders.AddComponent<ProxyGestureReceiver>();
+        _gestureReceiver.ReceiverType = ProxyGestureReceiver.Type.Character;
+        _gestureReceiver.UserData = tag._id;
+        _poke ??= Poke;
+        _gestureReceiver.OnPoke += _poke;
+    }
+
+    /// <summary>Whether this character is the location's selected one.</summary>
+    public bool IsSelected() => _actionObject?.Character is { } tag && WorldContext.Instance?.SelectedCharacterId == tag._id;
+
+    /// <summary>Makes this character the location's selected one, leaving the camera where it is.</summary>
+    public void Select()
+    {
+        if (_actionObject?.Character is { } tag)
+        {
+            WorldContext.Instance?.SelectCharacter(tag._id, focusCamera: false);
+        }
+    }
+
+    /// <summary>
+    /// A tap on the character: a first tap selects it; a tap on the selected character, or one its current
+    /// action also wants as a poke, goes to that action. Always taken.
+    /// </summary>
+    public virtual bool Poke(Ray ray)
+    {
+        if (_actionObject is null)
+        {
+            return true;
+        }
+
+        bool wasSelected = IsSelected();
+        if (!wasSelected)
+        {
+            Select();
+        }
+
+        if (CurrentLayerZeroAction is { } current && (wasSelected || current.ShouldAdditionallyPokeOnSelect(_actionObject)))
+        {
+            current.Poke(_actionObject);
+        }
+
+        return true;
     }
 
     /// <summary>Makes the character's AI contexts, enters them in the world registry and makes its choice selector.</summary>

@@ -19,6 +19,10 @@ public sealed class HeadlessRuntime : IDisposable
         Engine = engine;
         Clock = clock;
         _ownedDataPath = ownedDataPath;
+
+        // A new run starts with an empty physics scene: colliders of an earlier run in the same process
+        // must never answer this run's ray casts.
+        Physics.PhysicsScene.Reset();
     }
 
     /// <summary>The default start instant of simulated runs: a Monday morning, 08:00 UTC.</summary>

@@ -11,8 +11,7 @@ public sealed class NeighbourhoodSpotAction : ActionWithPersistentState
 {
     /// <summary>Only with a free place, or the place the object already holds: two characters never share one.</summary>
     public override bool CanInteractWith(ActionObject actionObject) =>
-        base.CanInteractWith(actionObject)
-        && (GetNumberOfFreeCharacterSlots() > 0 || (PersistentActionState?.GetActiveActionObject(actionObject, out _, out _, out _) ?? false));
+        base.CanInteractWith(actionObject) && HasPlaceFor(actionObject);
 
     /// <summary>A character sitting or playing here gladly stops for a chat.</summary>
     public override bool CanBeInterruptedBySocialize(ActionObject actionObject) => true;

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World;
@@ -15,7 +16,8 @@ namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>
 /// The town: enters the world with its saved characters and props restored, lets the characters choose what to
-/// do and walk there on the town's navigation mesh, and on leaving saves the world, saves the game, takes its
+/// do and walk there on the town's navigation mesh, takes the player's touches (taps on characters and
+/// stations, drags of the camera) while it is entered, and on leaving saves the world, saves the game, takes its
 /// objects out of the world registry and leaves the world.
 /// </summary>
 public sealed class NeighbourhoodState : KinfolkStateComponent
@@ -38,7 +40,14 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     /// <summary>The need each character of <see cref="_characterIds"/> starts with when it had no saved record (none past the end).</summary>
     public List<Need> _startingNeeds = new();
 
+    /// <summary>The town's touches on its objects: taps, and drags that no object takes.</summary>
+    public DragAndTapTouchController? _dragAndTapTouchController;
+
+    /// <summary>The town's camera rig, panned by drags on empty ground.</summary>
+    public CameraMovementController? _cameraMovementController;
+
     private readonly List<WorldContextRoot> _roots = new();
+    private CommonStateTouchController? _commonStateTouchController;
     // A starting need is left to the player for a while before the character sees to it, and is worth some experience.
     private const float StartingNeedAutoresolveSeconds = 20f;
     private const int StartingNeedXp = 10;
@@ -69,6 +78,11 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
         }
 
         CharacterWalking.Use(_gotoAction);
+        if (_dragAndTapTouchController is not null && ManagerSystem.InputManager is { } input)
+        {
+            _commonStateTouchController = new CommonStateTouchController(_cameraMovementController, _dragAndTapTouchController, input, ManagerSystem.CameraManager, world.CharacterManager);
+        }
+
         s_makeConversation ??= NeighbourhoodSocializeAction.MakeConversationScript;
         SocializeActionBase.s_makeConversationScript = s_makeConversation;
         PlaceCharacters(world.CharacterManager);
@@ -107,6 +121,10 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
         {
             return;
         }
+
+        // No touch reaches the town once it is being left.
+        _commonStateTouchController?.Deinit();
+        _commonStateTouchController = null;
 
         // Experience still waiting is collected; then the game is saved first, while the characters still hold
         // their places (the save writes the world through SaveWorld); then out of the world.

@@ -30,6 +30,10 @@ public abstract partial class ActionWithPersistentState : IAiAction
         return free;
     }
 
+    /// <summary>Whether the action has a free place, or the object already holds one of its places.</summary>
+    public bool HasPlaceFor(ActionObject actionObject) =>
+        GetNumberOfFreeCharacterSlots() > 0 || (PersistentActionState?.GetActiveActionObject(actionObject, out _, out _, out _) ?? false);
+
     /// <inheritdoc />
     public virtual BaseActionScript GetActionScript(AiActionContext context, AiActionScriptParameters parameters) =>
         ActivityActionScript.GetNewInstance().Init(this, parameters._mode, false, parameters._targetLocator, null);

@@ -1,3 +1,5 @@
+using Corvane.Kinfolk.Game.Characters;
+
 namespace Corvane.Kinfolk.Game.World.Interactivity;
 
 /// <summary>An action that is also an interactable (furniture, stations, play areas).</summary>
@@ -21,5 +23,21 @@ public interface IInteractableAction : IInteractable, IActionWithCharacterIndica
     /// <summary>A carried object hovering the action moved nearer another of its places.</summary>
     void OnHoverLocatorChanged(ObjectLocator? locator)
     {
+    }
+
+    /// <summary>
+    /// The usual answer to a character sent to the action: the character appears close to the action and uses
+    /// it, as the player's choice, at the place the action assigns near the point.
+    /// </summary>
+    static void InteractWithDefaultAction(IInteractableAction interactableAction, ActionObject actionObject, System.Numerics.Vector3 position, bool fromDrop)
+    {
+        if (interactableAction.Action is not { } action || WorldContext.Instance?._actionObjectController is not { } controller)
+        {
+            return;
+        }
+
+        var locator = interactableAction.GetLocatorToAssign(actionObject, position, fromDrop);
+        var script = ActivityActionScript.GetNewInstance().Init(action, ActivityActionScript.Mode.TeleportClose, true, locator, null);
+        controller.StartActionScript(actionObject, script);
     }
 }
