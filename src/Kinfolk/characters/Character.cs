@@ -72,7 +72,10 @@ public class Character
         SetNeedOrWishXp(xpGainedForResolving);
         if (need != Need.None)
         {
-            PlatformLog.Log("[needs] " + Id + " needs " + need);
+            if (PlatformLog.InfoEnabled)
+            {
+                PlatformLog.Log("[needs] " + Id + " needs " + need);
+            }
         }
 
         if (need != Need.None && NeedsWishesTrigger.IsActive)
@@ -89,7 +92,10 @@ public class Character
         SetNeedOrWishXp(xpGainedForResolving);
         if (wish != Wish.None)
         {
-            PlatformLog.Log("[needs] " + Id + " wishes " + wish);
+            if (PlatformLog.InfoEnabled)
+            {
+                PlatformLog.Log("[needs] " + Id + " wishes " + wish);
+            }
         }
 
         if (wish != Wish.None && NeedsWishesTrigger.IsActive)
@@ -102,7 +108,10 @@ public class Character
     public void StartResolving(TimeSpan resolveStartTime, float fullResolveDuration, WorldLocation location, bool byUser)
     {
         NeedState.StartResolving(resolveStartTime, fullResolveDuration, location, byUser);
-        PlatformLog.Log("[needs] " + Id + " starts resolving " + CurrentName() + " at " + ProgressPercent() + "%" + (byUser ? " (player)" : string.Empty));
+        if (PlatformLog.InfoEnabled)
+        {
+            PlatformLog.Log("[needs] " + Id + " starts resolving " + CurrentName() + " at " + ProgressPercent() + "%" + (byUser ? " (player)" : string.Empty));
+        }
         if (NeedsWishesStartFulfilling.IsActive)
         {
             NeedsWishesStartFulfilling.Create(TimeSinceGiven(), CurrentName(), Id.ToString(), NeedState._currentGenerationWithinSession, ProgressPercent(), byUser ? InitiationEnum.User : InitiationEnum.AI, AnalyticsHelper.ScreenDescriptionDataNeedsWishes).Post();
@@ -121,7 +130,10 @@ public class Character
         state.StopResolving();
         if (state._progress < 1f)
         {
-            PlatformLog.Log("[needs] " + Id + " stops resolving " + CurrentName() + " at " + ProgressPercent() + "%");
+            if (PlatformLog.InfoEnabled)
+            {
+                PlatformLog.Log("[needs] " + Id + " stops resolving " + CurrentName() + " at " + ProgressPercent() + "%");
+            }
         }
         if (NeedsWishesStopFulfilling.IsActive)
         {
@@ -145,7 +157,10 @@ public class Character
             {
                 state._isSeen = true;
                 _timeToStartAutoresolving = GameTime.InGameTime + TimeSpan.FromSeconds(state._autoResolveDuration);
-                PlatformLog.Log("[needs] " + Id + "'s " + CurrentName() + " is seen");
+                if (PlatformLog.InfoEnabled)
+                {
+                    PlatformLog.Log("[needs] " + Id + "'s " + CurrentName() + " is seen");
+                }
                 if (NeedsWishesSeen.IsActive)
                 {
                     NeedsWishesSeen.Create(TimeSinceGiven(), CurrentName(), Id.ToString(), state._currentGenerationWithinSession, AnalyticsHelper.ScreenDescriptionDataNeedsWishes).Post();
@@ -165,7 +180,10 @@ public class Character
         _wishFormula = null;
         TryStopResolving();
         _characterPersistency.SetResolved();
-        PlatformLog.Log("[needs] " + Id + " resolved " + CurrentName());
+        if (PlatformLog.InfoEnabled)
+        {
+            PlatformLog.Log("[needs] " + Id + " resolved " + CurrentName());
+        }
         ManagerSystem.ProgressionManager?.MakeCharacterHeldXpCollectable(Id);
     }
 

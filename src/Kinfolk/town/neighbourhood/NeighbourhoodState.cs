@@ -170,7 +170,10 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     {
         if (activeAction is not null && character._characterInstance?.ActionObject is { } actionObject)
         {
-            PlatformLog.Log("[world] " + actionObject.StoryName + " is back at " + activeAction.SceneObject.Name);
+            if (PlatformLog.InfoEnabled)
+            {
+                PlatformLog.Log("[world] " + actionObject.StoryName + " is back at " + activeAction.SceneObject.Name);
+            }
         }
     }
 
