@@ -40,6 +40,33 @@ public sealed class NarratorManager
     /// <summary>Whether activities are allowed at night.</summary>
     public bool AreActivitiesEnabledDuringNightTime { get; set; }
 
+    /// <summary>Set by the town's lighting once the night effects have faded in tonight; cleared when a new day starts.</summary>
+    public bool starsAlreadyFadedInTonight;
+
+    /// <summary>Whether night time is active: set when night time starts, cleared when a new day starts.</summary>
+    public bool IsNightActive { get; set; }
+
+    /// <summary>Raised when a new day starts.</summary>
+    public event Action? OnNewDayStarted;
+
+    /// <summary>Raised when night time starts.</summary>
+    public event Action? OnNightTimeStarted;
+
+    /// <summary>Starts a new day: night time ends, the stars may fade in again, and the listeners are told.</summary>
+    public void StartNewDay()
+    {
+        IsNightActive = false;
+        starsAlreadyFadedInTonight = false;
+        OnNewDayStarted?.Invoke();
+    }
+
+    /// <summary>Starts night time and tells the listeners.</summary>
+    public void StartNightTime()
+    {
+        IsNightActive = true;
+        OnNightTimeStarted?.Invoke();
+    }
+
     /// <summary>The state the day script wants opened; null for none.</summary>
     public StateIdAndData? _pendingState;
 

@@ -8,7 +8,7 @@ namespace Kinfolk.Platform.Rendering;
 /// material may be shared or this renderer's own copy, and a property block overrides material properties for
 /// this renderer alone.
 /// </summary>
-public sealed class SkinnedMeshRenderer : Component
+public sealed partial class SkinnedMeshRenderer : Component
 {
     private Material? _ownMaterial;
     private MaterialPropertyBlock? _propertyBlock;

@@ -56,4 +56,7 @@ public enum StoryEvent
 
     /// <summary>A button's tap was accepted: its event was posted or its listeners told.</summary>
     ButtonTapped,
+
+    /// <summary>A location's lighting was switched: day, evening, night, or the night effects faded in.</summary>
+    LightingChanged,
 }

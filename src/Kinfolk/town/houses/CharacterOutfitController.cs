@@ -50,4 +50,10 @@ public sealed class CharacterOutfitController : Component
     public void SetScaleDownEarAndTail(bool ears, bool tail, bool hair)
     {
     }
+
+    /// <summary>Whether the worn outfit shows the highlight.</summary>
+    public bool IsHighlightEnabled { get; private set; }
+
+    /// <summary>Adds or removes the highlight on the worn outfit; with no clothing item worn there is nothing to tint.</summary>
+    public void EnableHighlight(bool enable) => IsHighlightEnabled = enable;
 }

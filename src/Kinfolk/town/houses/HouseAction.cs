@@ -8,7 +8,7 @@ namespace Corvane.Kinfolk.Game.Houses;
 /// The action of a house seen from outside: a character inside it is hidden in the building. Its connector state
 /// leads into the house's location.
 /// </summary>
-public class HouseAction : ActionWithPersistentState
+public partial class HouseAction : ActionWithPersistentState
 {
     /// <summary>The house's location.</summary>
     public WorldLocation _location = WorldLocation.None;

@@ -202,10 +202,10 @@ public class CharacterActionObjectTag : ActionObjectReadonlyData
     public void OnCharacterHoverOverInteractableOut(Transform interactableTransform) => _characterAnimationController?.SetSelection1(0);
 
     /// <summary>Something dragged hovers the character: its highlight goes on.</summary>
-    public void OnInteractableHoverOverCharacterIn(Transform characterTransform) => _vfxController?.HighlightIn();
+    public void OnInteractableHoverOverCharacterIn(Transform characterTransform) => _vfxController?.HighlightCharacterIn();
 
     /// <summary>The dragged thing left the character: its highlight goes off.</summary>
-    public void OnInteractableHoverOverCharacterOut(Transform characterTransform) => _vfxController?.HighlightOut();
+    public void OnInteractableHoverOverCharacterOut(Transform characterTransform) => _vfxController?.HighlightCharacterOut();
 
     /// <summary>Whether the object's position lies strictly inside the world camera's view (depth not tested).</summary>
     public bool IsVisibleOnScreen()

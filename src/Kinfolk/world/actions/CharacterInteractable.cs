@@ -110,12 +110,12 @@ public class CharacterInteractable : Component, IInteractable
     {
         if (CanInteractWith(actionObject))
         {
-            _vfxController?.HighlightIn();
+            _vfxController?.HighlightCharacterIn();
         }
     }
 
     /// <inheritdoc />
-    public void OnHoverOut(ActionObject actionObject) => _vfxController?.HighlightOut();
+    public void OnHoverOut(ActionObject actionObject) => _vfxController?.HighlightCharacterOut();
 
     private static void StartConversation(ActionObject self, ActionObject dropped, ActionObjectController controller)
     {

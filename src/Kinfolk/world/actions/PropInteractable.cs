@@ -58,7 +58,7 @@ public class PropInteractable : Component, IInteractable
         }
 
         WorldContext.Instance?._actionObjectController?.StartSingleActionScript(self, propAction, false);
-        _vfxController?.HighlightOut();
+        _vfxController?.HighlightCharacterOut();
     }
 
     /// <inheritdoc />
@@ -66,10 +66,10 @@ public class PropInteractable : Component, IInteractable
     {
         if (CanInteractWith(actionObject))
         {
-            _vfxController?.HighlightIn();
+            _vfxController?.HighlightCharacterIn();
         }
     }
 
     /// <inheritdoc />
-    public void OnHoverOut(ActionObject actionObject) => _vfxController?.HighlightOut();
+    public void OnHoverOut(ActionObject actionObject) => _vfxController?.HighlightCharacterOut();
 }

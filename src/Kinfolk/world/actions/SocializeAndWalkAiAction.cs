@@ -2,7 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using System.Text;
-using Corvane.Kinfolk.Effects;
+using Corvane.Kinfolk.Game.Utility;
+using Kinfolk.Platform.Splines;
 using Corvane.Kinfolk.Game.Animation;
 using Kinfolk.Platform.Rendering;
 
@@ -71,7 +72,13 @@ public class SocializeAndWalkAiAction : SocializeActionBase
     public Vector3 GetAppropriateSocializeLocation(Vector3 first, Vector3 second)
     {
         var middle = (first + second) * 0.5f;
-        return _splineController is not null && _splineController.GetNearestPoint(middle, out var nearest, out _) ? nearest : middle;
+        if (_splineController is not { SampleCount: >= 2 } controller || controller.Spline is null)
+        {
+            return middle;
+        }
+
+        controller.GetNearestPoint(middle, out var nearest, out _);
+        return nearest;
     }
 
     /// <inheritdoc />
@@ -196,7 +203,7 @@ public class SocializeAndWalkAiAction : SocializeActionBase
         var agent = actionObject.Character?.NavAgent;
         agent?.OnUpdate(deltaTime);
         var spline = _splineController?.Spline;
-        if (_actionObjects.Count < 2 || agent is null || spline is null || _splineController is null)
+        if (_actionObjects.Count < 2 || agent is null || spline is null || _splineController is not { SampleCount: >= 2 })
         {
             return;
         }

@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Effects;
+using Kinfolk.Platform.Splines;
 
 namespace Corvane.Kinfolk.Game.World;
 
