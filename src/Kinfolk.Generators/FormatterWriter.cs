@@ -67,7 +67,7 @@ internal static class FormatterWriter
         OpenOverride(code, "WriteMembers(global::System.Text.Json.Utf8JsonWriter writer, ", record.RecordType, " value", ", global::System.Text.Json.JsonEncodedText[] k");
         for (int i = 0; i < record.Members.Count; i++)
         {
-            code.Append("        ").AppendLine(WriteOf(record.Members[i], i, record.IsAbstract));
+            code.Append("        ").AppendLine(WriteOf(record.Members[i], i, record.IsAbstract, record.CompactNumbers));
         }
 
         code.AppendLine("    }");
@@ -107,7 +107,7 @@ internal static class FormatterWriter
     // Floats and everything through the chain go by the writing helpers, which put a member's made-with
     // default (or zero, for a record that cannot be made) in place of NaN or infinity and name the member
     // to formatters of values inside it.
-    private static string WriteOf(MemberModel member, int index, bool isAbstract)
+    private static string WriteOf(MemberModel member, int index, bool isAbstract, bool compactNumbers)
     {
         string key = "k[" + index + "]";
         string value = "value." + member.Name;
@@ -116,6 +116,7 @@ internal static class FormatterWriter
         {
             MemberKind.Boolean => "writer.WriteBoolean(" + key + ", " + value + ");",
             MemberKind.String => "writer.WriteString(" + key + ", " + value + ");",
+            MemberKind.Single or MemberKind.Double when compactNumbers => JsonWrite + "CompactNumber(writer, " + key + ", " + value + ", " + fallback + ");",
             MemberKind.Single or MemberKind.Double => JsonWrite + "Number(writer, " + key + ", " + value + ", " + fallback + ");",
             MemberKind.Chain => JsonWrite + "Member<" + member.Type + ">(writer, " + key + ", " + value + ", " + fallback + (isAbstract ? "!" : string.Empty) + ", resolver);",
             _ => "writer.WriteNumber(" + key + ", " + value + ");",

@@ -14,6 +14,7 @@ namespace Kinfolk.Generators;
 /// <param name="Groups">The fully qualified resolver groups the record joins.</param>
 /// <param name="GroupEntries">The collection and optional-value types the record's members hold, for its groups.</param>
 /// <param name="Diagnostics">The mistakes found in the declaration.</param>
+/// <param name="CompactNumbers">Doubles are written in the compact wire form (trimmed exponent, minus zero as 0).</param>
 internal sealed record RecordModel(
     string Namespace,
     string FormatterName,
@@ -24,4 +25,5 @@ internal sealed record RecordModel(
     EquatableArray<MemberModel> Members,
     EquatableArray<string> Groups,
     EquatableArray<GroupEntry> GroupEntries,
-    EquatableArray<DiagnosticInfo> Diagnostics);
+    EquatableArray<DiagnosticInfo> Diagnostics,
+    bool CompactNumbers = false);

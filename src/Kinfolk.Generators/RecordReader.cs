@@ -61,7 +61,21 @@ internal static class RecordReader
             Array(members),
             Array(GroupsOf(declaration)),
             Array(entries),
-            Array(diagnostics));
+            Array(diagnostics),
+            CompactNumbersOf(declaration));
+    }
+
+    private static bool CompactNumbersOf(AttributeData declaration)
+    {
+        foreach (var named in declaration.NamedArguments)
+        {
+            if (named.Key == "CompactNumbers" && named.Value.Value is true)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static MemberModel? ReadMember(ISymbol symbol, AttributeData key, string recordName, List<DiagnosticInfo> diagnostics)

@@ -17,6 +17,12 @@ public sealed class EngineSettings
         _jobWorkerCount = JobWorkerMaximumCount;
     }
 
+    /// <summary>The device's model name as the system reports it.</summary>
+    public string DeviceModel { get; set; } = "Headless Device";
+
+    /// <summary>The operating system's description as the system reports it.</summary>
+    public string OperatingSystem { get; set; } = Environment.OSVersion.VersionString;
+
     /// <summary>How 3D physics is stepped.</summary>
     public SimulationMode PhysicsSimulationMode { get; set; } = SimulationMode.FixedStep;
 

@@ -4,7 +4,7 @@ namespace Kinfolk.Platform.Time;
 
 /// <summary>
 /// Deterministic time: every frame lasts a fixed step, starting from a chosen UTC instant, with a
-/// fixed time-zone offset. Tests and the headless host use it to run a whole game day in seconds.
+/// fixed time-zone offset or an injected time zone. Tests and the headless host use it to run a whole game day in seconds.
 /// </summary>
 public sealed class SimulatedClock : IClockSource
 {
@@ -32,7 +32,13 @@ public sealed class SimulatedClock : IClockSource
 
     public DateTime UtcNow => _utcNow;
 
-    public TimeSpan GetUtcOffset(DateTime utc) => UtcOffset;
+    /// <summary>
+    /// The simulated device's time zone; when set it decides the offset at each instant (daylight saving
+    /// included) in place of <see cref="UtcOffset"/>.
+    /// </summary>
+    public TimeZoneInfo? TimeZone { get; set; }
+
+    public TimeSpan GetUtcOffset(DateTime utc) => TimeZone?.GetUtcOffset(DateTime.SpecifyKind(utc, DateTimeKind.Utc)) ?? UtcOffset;
 
     public double RealtimeSinceStartup => _realtime;
 

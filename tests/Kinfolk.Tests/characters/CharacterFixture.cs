@@ -20,7 +20,7 @@ internal sealed class CharacterFixture : IDisposable
     public readonly GamePersistenceManager Persistence;
     public readonly ProgressionManager Progression;
     public readonly NarratorManager Narrator = new(null, null, null, null, null, null, null, null, null, null, null, null);
-    public readonly List<AnalyticsEvent> Events = new();
+    public readonly Kinfolk.Tests.Sdk.Integration.Analytics.AnalyticsJournal Journal;
 
     public CharacterFixture(int xpPool = 100)
     {
@@ -33,8 +33,10 @@ internal sealed class CharacterFixture : IDisposable
         Progression.SetXpPoolForPhase(xpPool);
         ManagerSystem.ProgressionManager = Progression;
         ManagerSystem.NarratorManager = Narrator;
-        BigQueryEventBuilder.Posted += Record;
+        Journal = new Kinfolk.Tests.Sdk.Integration.Analytics.AnalyticsJournal(Runtime.Engine, Kinfolk.Tests.Sdk.Integration.Analytics.AnalyticsJournal.GameGroups);
     }
+
+    public List<AnalyticsEvent> Events => Journal.Events;
 
     public IEnumerable<AnalyticsEvent> NeedsWishes => Events.FindAll(e => e.Group == "needs-wishes");
 
@@ -50,10 +52,9 @@ internal sealed class CharacterFixture : IDisposable
 
     public void Dispose()
     {
-        BigQueryEventBuilder.Posted -= Record;
+        Journal.Dispose();
         ManagerSystem.ResetStatics();
         GameTime.Reset();
     }
 
-    private void Record(AnalyticsEvent e) => Events.Add(e);
 }

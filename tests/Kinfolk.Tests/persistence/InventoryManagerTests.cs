@@ -50,7 +50,7 @@ public sealed class InventoryManagerTests : IDisposable
     public void Removing_coins_tops_a_balance_of_ten_or_less_up_to_a_thousand(long removed, long shownAfterRemoval, long balance, int events)
     {
         var inventory = NewInventory();
-        _fx.Events.Clear();
+        _fx.ClearEvents();
         inventory.RemoveItem(_coin, removed, "shop");
 
         Assert.Equal(balance, inventory.GetItemBalance(_coin));
@@ -69,7 +69,7 @@ public sealed class InventoryManagerTests : IDisposable
         var inventory = NewInventory();
         var changes = new List<string>();
         inventory.OnItemAmountChanged += (item, old, now) => changes.Add(item.Id + ":" + old + ">" + now);
-        _fx.Events.Clear();
+        _fx.ClearEvents();
 
         Assert.True(inventory.ExchangeItem(_kite, 1, _coin, 95, "store"));
 
@@ -87,7 +87,7 @@ public sealed class InventoryManagerTests : IDisposable
         int changes = 0;
         inventory.OnItemAmountChanged += (_, _, _) => changes++;
         inventory.OnPreItemAmountChanged = (_, _, _) => changes++;
-        _fx.Events.Clear();
+        _fx.ClearEvents();
 
         // More than the balance: no free item, and no top-up from a negative balance either.
         Assert.False(inventory.ExchangeItem(_kite, 1, _coin, 150, "store"));
@@ -121,7 +121,7 @@ public sealed class InventoryManagerTests : IDisposable
 
         var unlocked = new List<string>();
         inventory.OnItemUnlocked += item => unlocked.Add(item.Id);
-        _fx.Events.Clear();
+        _fx.ClearEvents();
         inventory.UnlockAndAdd(_kite, 0, "level");
         inventory.UnlockAndAdd(_rocket, 3, "level");
         inventory.UnlockAndAdd(_coin, 5, "level");

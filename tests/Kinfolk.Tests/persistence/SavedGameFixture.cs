@@ -24,7 +24,7 @@ internal sealed class SavedGameFixture : IDisposable, IReportSubscriber
     {
         Runtime = HeadlessRuntime.Simulated(startUtc ?? new DateTime(2026, 6, 1, 10, 0, 0, DateTimeKind.Utc), dataPath: dataPath);
         Store = new Preferences(Preferences.GameStoreName);
-        BigQueryEventBuilder.Posted += Events.Add;
+        Journal = new Kinfolk.Tests.Sdk.Integration.Analytics.AnalyticsJournal(Runtime.Engine, Kinfolk.Tests.Sdk.Integration.Analytics.AnalyticsJournal.GameGroups);
         PlatformLog.MessageReceivedThreaded += OnLog;
         CvLog.Report.Publisher.Subscribe(this);
     }
@@ -33,7 +33,11 @@ internal sealed class SavedGameFixture : IDisposable, IReportSubscriber
 
     public Preferences Store { get; }
 
-    public List<AnalyticsEvent> Events { get; } = new();
+    public Kinfolk.Tests.Sdk.Integration.Analytics.AnalyticsJournal Journal { get; }
+
+    public List<AnalyticsEvent> Events => Journal.Events;
+
+    public void ClearEvents() => Journal.Clear();
 
     public List<string> Errors { get; } = new();
 
@@ -73,7 +77,7 @@ internal sealed class SavedGameFixture : IDisposable, IReportSubscriber
     {
         CvLog.Report.Publisher.Subscribers.Remove(this);
         PlatformLog.MessageReceivedThreaded -= OnLog;
-        BigQueryEventBuilder.Posted -= Events.Add;
+        Journal.Dispose();
         Store.Dispose();
         Runtime.Dispose();
     }

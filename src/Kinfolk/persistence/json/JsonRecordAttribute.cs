@@ -18,4 +18,11 @@ public sealed class JsonRecordAttribute : Attribute
 
     /// <summary>The resolver groups whose tables list the record.</summary>
     public Type[] Groups { get; }
+
+    /// <summary>
+    /// Writes the record's numbers in the compact form of the analytics wire: the shortest text that reads
+    /// back as the same double, an exponent (upper-case E, sign, no leading zeros) only outside 1E-4 to
+    /// 1E+15, and minus zero as 0. Saved records keep the writer's own form.
+    /// </summary>
+    public bool CompactNumbers { get; set; }
 }

@@ -18,6 +18,7 @@ public static class RecordResolverChain
     {
         return new CompositeResolver(
             PersistenceRecordResolver.Instance,
+            Corvane.Kinfolk.Analytics.Events.AnalyticsEventsResolver.Instance,
             Corvane.Keystone.Backend.Configuration.KeystoneRecordResolver.Instance,
             Corvane.Kinfolk.Sdk.SdkIntegrationRecordResolver.Instance,
             UtilsRecordResolver.Instance,

@@ -24,12 +24,27 @@ public static class ComplianceManager
     }
 
     private static bool s_ready;
+    private static bool s_collectedFlag;
+
+    /// <summary>
+    /// True once the user's consent preferences are known to be collected: reported by the native layer
+    /// in this run, or already collected on an earlier one (the native settings can then be shown).
+    /// </summary>
+    public static bool PreferencesCollected => s_collectedFlag;
 
     /// <summary>
     /// Binds to the run's native compliance plug-in; call it before the native layer starts
     /// delivering its messages, so that a collection reported ready at launch is not missed.
+    /// Asks the native layer once whether the preferences were collected on an earlier run.
     /// </summary>
-    public static void Init() => Bind();
+    public static void Init()
+    {
+        Bind();
+        if (!s_collectedFlag && s_plugin is not null && s_plugin.CanShowComplianceSettings())
+        {
+            OnCollected();
+        }
+    }
 
     /// <summary>Adds a listener run when the user's consent preferences have been collected.</summary>
     public static void RegisterUserCompliancePreferencesCollectedDelegate(Action listener)
@@ -60,6 +75,7 @@ public static class ComplianceManager
     {
         Unbind();
         s_ready = false;
+        s_collectedFlag = false;
         s_collected = null;
     }
 
@@ -97,6 +113,7 @@ public static class ComplianceManager
     private static void OnCollected()
     {
         s_ready = false;
+        s_collectedFlag = true;
         s_collected?.Invoke();
     }
 }

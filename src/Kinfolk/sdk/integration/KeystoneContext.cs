@@ -33,6 +33,9 @@ public static class KeystoneContext
     /// <summary>The remote-configuration manager; null before <see cref="Init"/>.</summary>
     public static BackendConfigurationManager BackendConfigurationManager { get; private set; } = null!;
 
+    /// <summary>The analytics manager: the event builder's sink and active groups; null before <see cref="Init"/> or without a native layer.</summary>
+    public static global::Corvane.Keystone.Analytics.BigQueryManager? BigQueryManager { get; private set; }
+
     /// <summary>The performance tracker.</summary>
     public static PerformanceTracker PerformanceTracker { get; private set; } = new();
 
@@ -59,7 +62,7 @@ public static class KeystoneContext
 
         // Timing first, then the sessions over it; both follow pause and resume in that order.
         AppTiming = new AppTiming(preferences, NativePlatformContext.IsInitialized ? AppPlugin.AppVersion : null);
-        AppSession = new AppSession(AppTiming, preferences, null);
+        AppSession = new AppSession(AppTiming, preferences, global::Corvane.Keystone.Analytics.KeystoneAnalyticsEvents.Instance);
         LifecycleEventHandler.RegisterOnPause(AppTiming.OnPause);
         LifecycleEventHandler.RegisterOnResume(AppTiming.OnResume);
         LifecycleEventHandler.RegisterOnPause(AppSession.OnPause);
@@ -68,11 +71,13 @@ public static class KeystoneContext
         // The remote configuration: the native layer's last download, else the shipped default;
         // later downloads arrive through the grid plugin.
         var grid = NativePlatformContext.IsInitialized ? NativePlatformContext.GridPlugin : null;
-        BackendConfigurationManager = new BackendConfigurationManager(grid?.LoadGridData(), null, ReadDefaultConfiguration());
+        BackendConfigurationManager = new BackendConfigurationManager(grid?.LoadGridData(), null, ReadDefaultConfiguration(), global::Corvane.Keystone.Analytics.KeystoneAnalyticsEvents.Instance);
         if (grid is not null)
         {
             grid.OnFreshDataDownload += OnFreshGridData;
         }
+
+        BigQueryManager = NativePlatformContext.IsInitialized ? new global::Corvane.Keystone.Analytics.BigQueryManager(NativePlatformContext.BigQueryPlugin, BackendConfigurationManager) : null;
 
         PerformanceTracker = new PerformanceTracker();
         AntiAddictionManager = new AntiAddictionManager();

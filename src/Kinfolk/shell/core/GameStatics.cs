@@ -30,9 +30,10 @@ public static class GameStatics
         NativePlatformContext.ResetForBoot();
         LifecycleEventHandler.UnregisterAll();
         ComplianceManager.ResetForBoot();
+        global::Corvane.Keystone.Analytics.BigQueryEventBuilder.ResetForBoot();
         global::Corvane.LocalizationV2.LocalizationManager.Reset();
         DeepLinkManager.s_currentStoreEventType = StoreEventType.None;
-        AnalyticsHelper.s_currentBaseStateName = string.Empty;
+        AnalyticsHelper.ResetForBoot();
 
         // The shell: auto-open groups and the event bus.
         AutoOpenGroups.ResetForBoot();

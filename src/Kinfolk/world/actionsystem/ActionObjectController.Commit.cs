@@ -121,8 +121,8 @@ public sealed partial class ActionObjectController
         var description = new ActionDescriptionData
         {
             OtherObject = actionObject._analyticsData._interactedWith,
-            ActionCoordinates = CoordinatesData.From(actionObject._analyticsData._lastActionStartPosition),
-            EndActionCoordinates = CoordinatesData.From(action.IsDestroyed ? Vector3.Zero : action.Transform.Position),
+            ActionCoordinates = ActionCoordinatesMapData.From(actionObject._analyticsData._lastActionStartPosition),
+            EndActionCoordinates = EndActionCoordinatesMapData.From(action.IsDestroyed ? Vector3.Zero : action.Transform.Position),
             ScreenName = AnalyticsHelper.s_currentBaseStateName,
         };
         long playTime = (long)(AnalyticsHelper.AppTiming?.FirstStartRunningDuration.TotalMilliseconds ?? 0);
@@ -148,8 +148,8 @@ public sealed partial class ActionObjectController
             var description = new ActionDescriptionData
             {
                 OtherObject = analytics._interactedWith,
-                ActionCoordinates = CoordinatesData.From(analytics._lastActionStartPosition),
-                EndActionCoordinates = CoordinatesData.From(actionObject.IsDestroyed ? Vector3.Zero : actionObject.Position),
+                ActionCoordinates = ActionCoordinatesMapData.From(analytics._lastActionStartPosition),
+                EndActionCoordinates = EndActionCoordinatesMapData.From(actionObject.IsDestroyed ? Vector3.Zero : actionObject.Position),
                 ScreenName = AnalyticsHelper.s_currentBaseStateName,
             };
             analytics._interactedWith = null;

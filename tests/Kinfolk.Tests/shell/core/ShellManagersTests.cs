@@ -68,15 +68,13 @@ public sealed class ShellManagersTests
     public void Re_entering_an_activity_closes_the_running_one_first_and_awards_its_xp()
     {
         using var f = new Kinfolk.Tests.Shell.States.StatesFixture();
-        var events = new List<AnalyticsEvent>();
-        BigQueryEventBuilder.Posted += events.Add;
-        try
+        using var journal = new Kinfolk.Tests.Sdk.Integration.Analytics.AnalyticsJournal(f.Runtime.Engine, Kinfolk.Tests.Sdk.Integration.Analytics.AnalyticsJournal.GameGroups);
         {
             var activities = f.Activities;
             activities.EnterActivity("Basketball", SceneSM.Base.FootballState, null);
             f.StepUntilShown(SceneSM.Base.FootballState);
             Assert.True(activities.IsInActivity);
-            Assert.Contains(events, e => e.Group == "activity-info" && e.Name == "start" && e.P1 == "Basketball" && e.P2 == "default");
+            Assert.Contains(journal.Events, e => e.Group == "activity-info" && e.Name == "start" && e.P1 == "Basketball" && e.P2 == "default");
 
             // Three minutes of unscaled foreground time at 10 xp a minute.
             f.StepSeconds(180);
@@ -87,10 +85,6 @@ public sealed class ShellManagersTests
             long before = f.Progression.CurrentXp;
             activities.EnterActivity("Dressing up", SceneSM.Base.WardrobeState, null);
             Assert.InRange(f.Progression.CurrentXp - before, 29, 30);
-        }
-        finally
-        {
-            BigQueryEventBuilder.Posted -= events.Add;
         }
     }
 

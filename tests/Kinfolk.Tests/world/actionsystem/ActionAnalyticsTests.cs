@@ -21,16 +21,13 @@ public sealed class ActionAnalyticsTests
         var swing = fx.AddAction<LoggingAction>("Swing", 1);
         swing.Log = log;
         swing.Transform.Position = new Vector3(4f, 0f, 1f);
-        var posted = new List<AnalyticsEvent>();
-        void Record(AnalyticsEvent e) => posted.Add(e);
-        BigQueryEventBuilder.Posted += Record;
-        try
+        using var journal = new Kinfolk.Tests.Sdk.Integration.Analytics.AnalyticsJournal(fx.Runtime.Engine, "actions");
         {
             var ai = ListActionScript.GetNewInstance().Init(obj, false);
             ai.AddAction(swing);
             fx.Controller.StartActionScript(obj, ai);
             fx.Step(2);
-            Assert.Empty(posted);
+            Assert.Empty(journal.Lines);
 
             var byPlayer = ListActionScript.GetNewInstance().Init(obj, true);
             byPlayer.AddAction(swing);
@@ -39,11 +36,8 @@ public sealed class ActionAnalyticsTests
             fx.Controller.InterruptCurrentScript(obj, 0);
             fx.Step(2);
         }
-        finally
-        {
-            BigQueryEventBuilder.Posted -= Record;
-        }
 
+        var posted = journal.Events;
         var start = Assert.Single(posted, e => e.Name == "action-start");
         Assert.Equal(("actions", "Rufo", swing.GetAnalyticsName(), "User"), (start.Group, start.P1, start.P2, start.P5));
         Assert.Equal(
@@ -57,7 +51,7 @@ public sealed class ActionAnalyticsTests
     [Fact]
     public void Single_precision_coordinates_widen_to_their_exact_double()
     {
-        var data = new ActionDescriptionData { ActionCoordinates = CoordinatesData.From(new Vector3(1.2f, 0f, 0f)) };
-        Assert.Contains("\"x\":1.2000000476837158", data.ToJson());
+        var data = new ActionDescriptionData { ActionCoordinates = ActionCoordinatesMapData.From(new Vector3(1.2f, 0f, 0f)) };
+        Assert.Contains("\"x\":1.2000000476837158", Corvane.Keystone.Analytics.AnalyticsJson.Serialize(data));
     }
 }

@@ -83,17 +83,9 @@ public sealed class CommonStateTouchControllerTests : IDisposable
     public void A_tap_on_an_interactable_uses_it_with_the_selected_character_or_lets_it_react_alone()
     {
         var shelf = Prop<ProbeInteractable>("Shelf", new Vector3(1, 0.5f, 1));
-        var posted = new System.Collections.Generic.List<Corvane.Kinfolk.Sdk.AnalyticsEvent>();
-        void Record(Corvane.Kinfolk.Sdk.AnalyticsEvent e) => posted.Add(e);
-        Corvane.Kinfolk.Sdk.BigQueryEventBuilder.Posted += Record;
-        try
-        {
-            _fx.TapAt(new Vector3(1, 0.5f, 1));
-        }
-        finally
-        {
-            Corvane.Kinfolk.Sdk.BigQueryEventBuilder.Posted -= Record;
-        }
+        using var journal = new Kinfolk.Tests.Sdk.Integration.Analytics.AnalyticsJournal(_fx.Runtime.Engine, "actions");
+        _fx.TapAt(new Vector3(1, 0.5f, 1));
+        var posted = journal.Events;
 
         Assert.Equal(1, shelf.Taps);
         var tap = Assert.Single(posted);

@@ -56,7 +56,7 @@ public sealed partial class SimulatedPhone
         Declare(a, T, "onGameTransition", "int", Nothing);
 
         // Analytics and crash reports.
-        Declare(a, T, "addBqEvent", "byte[]", Nothing);
+        Declare(a, T, "addBqEvent", "byte[]", args => JournalAnalyticsEvent(args[0] as sbyte[]));
         Declare(a, T, "addBqEvents", NativeSimulator.AnyArguments, Nothing);
         Declare(a, T, "reportBreadcrumb", "String", Nothing);
         Declare(a, T, "reportBreadcrumbWithMetadata", "String,String,String", Nothing);
@@ -166,6 +166,24 @@ public sealed partial class SimulatedPhone
     }
 
     private static object? Nothing(object?[] args) => null;
+
+    // The sink keeps what it was handed, byte for byte, as one line of the journal in the data folder.
+    private object? JournalAnalyticsEvent(sbyte[]? data)
+    {
+        if (data is null)
+        {
+            return null;
+        }
+
+        var line = new byte[data.Length + 1];
+        Buffer.BlockCopy(data, 0, line, 0, data.Length);
+        line[^1] = (byte)'\n';
+        string path = AnalyticsJournalPath;
+        System.IO.Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+        using var file = new System.IO.FileStream(path, System.IO.FileMode.Append, System.IO.FileAccess.Write, System.IO.FileShare.Read);
+        file.Write(line, 0, line.Length);
+        return null;
+    }
 
     private object? PostIf(bool condition, string receiver, string message, string? payload)
     {

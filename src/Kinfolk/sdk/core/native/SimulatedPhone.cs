@@ -24,10 +24,19 @@ public sealed partial class SimulatedPhone
     /// <summary>The receiver object of the promotional news' messages.</summary>
     public const string PromoNewsReceiver = NativePlatformContext.PromoNewsObjectName;
 
-    private SimulatedPhone(NativeSimulator simulator, SimulatedPhoneSettings settings)
+    /// <summary>The file in the data folder where the analytics sink journals every event it is handed, one line each.</summary>
+    public const string AnalyticsJournalFile = "analytics-journal.jsonl";
+
+    private readonly Engine _engine;
+
+    private SimulatedPhone(Engine engine, NativeSimulator simulator, SimulatedPhoneSettings settings)
     {
+        _engine = engine;
         Simulator = simulator;
         Settings = settings;
+        engine.Settings.DeviceModel = settings.DeviceModel;
+        engine.Settings.OperatingSystem = settings.OperatingSystem;
+        NativeBridge.InternetReachability = (NetworkReachability)settings.ReachabilityCode;
         DeclareActivity();
         DeclareServices();
     }
@@ -50,13 +59,22 @@ public sealed partial class SimulatedPhone
     /// </summary>
     public static SimulatedPhone Install(Engine engine, SimulatedPhoneSettings? settings = null)
     {
-        var phone = new SimulatedPhone(NativeSimulator.Install(engine, ActivityClassName), settings ?? new SimulatedPhoneSettings());
+        var phone = new SimulatedPhone(engine, NativeSimulator.Install(engine, ActivityClassName), settings ?? new SimulatedPhoneSettings());
         phone.PostStartMessages();
         return phone;
     }
 
     /// <summary>The journalled calls of one method (on any target), oldest first.</summary>
     public List<NativeCallRecord> CallsOf(string method) => Simulator.CallsOf(method);
+
+    /// <summary>The path of the analytics sink's journal in the engine's data folder.</summary>
+    public string AnalyticsJournalPath => System.IO.Path.Combine(_engine.Paths.PersistentDataPath, AnalyticsJournalFile);
+
+    /// <summary>The analytics events the sink was handed so far, one JSON text each, oldest first (none before the first).</summary>
+    public string[] AnalyticsJournal() => System.IO.File.Exists(AnalyticsJournalPath) ? System.IO.File.ReadAllLines(AnalyticsJournalPath) : System.Array.Empty<string>();
+
+    /// <summary>Sets the raw internet reachability code the device reports (0 none, 1 carrier data, 2 local network; others as a device may send them).</summary>
+    public void SetReachabilityCode(int code) => NativeBridge.InternetReachability = (NetworkReachability)code;
 
     /// <summary>Empties the journal.</summary>
     public void ClearJournal() => Simulator.ClearJournal();

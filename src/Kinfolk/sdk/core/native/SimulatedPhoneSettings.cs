@@ -9,6 +9,15 @@ namespace Corvane.Keystone.NativePlatform;
 /// </summary>
 public sealed class SimulatedPhoneSettings
 {
+    /// <summary>The device's model name, as the system information reports it.</summary>
+    public string DeviceModel { get; set; } = "Simulated Phone";
+
+    /// <summary>The operating system's description, as the system information reports it.</summary>
+    public string OperatingSystem { get; set; } = "Android OS 14 / API-34 (simulated)";
+
+    /// <summary>The internet reachability code at start (0 none, 1 carrier data, 2 local network).</summary>
+    public int ReachabilityCode { get; set; } = 2;
+
     /// <summary>The service user id of this installation ("getUid").</summary>
     public string UserId { get; set; } = "sim-0000-0001";
 

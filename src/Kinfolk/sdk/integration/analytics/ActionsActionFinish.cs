@@ -14,5 +14,5 @@ public readonly record struct ActionsActionFinish(long TimeSinceStart, string Ob
 
     /// <summary>Sends the event: the time since the start as its result, the names in p1 and p2, the finish reason in p3, the initiator in p5.</summary>
     public void Post() =>
-        BigQueryEventBuilder.Post("actions", "action-finish", TimeSinceStart, ObjectName, ActionName, Interrupted.ToString(System.Globalization.CultureInfo.InvariantCulture), null, ActionInitiatorValues.Of(ActionInitiator), ActionDescriptionData.ToJson());
+        BigQueryEventBuilder.Post("actions", "action-finish", TimeSinceStart, ObjectName, ActionName, Interrupted.ToString(System.Globalization.CultureInfo.InvariantCulture), null, ActionInitiatorValues.Of(ActionInitiator), Corvane.Keystone.Analytics.AnalyticsJson.Serialize(ActionDescriptionData));
 }

@@ -14,5 +14,5 @@ public readonly record struct ActionsActionStart(long TotalPlayTime, string Obje
 
     /// <summary>Sends the event: the play time as its result, the names in p1 and p2, the initiator in p5, the description as data.</summary>
     public void Post() =>
-        BigQueryEventBuilder.Post("actions", "action-start", TotalPlayTime, ObjectName, ActionName, null, null, ActionInitiatorValues.Of(ActionInitiator), ActionDescriptionData.ToJson());
+        BigQueryEventBuilder.Post("actions", "action-start", TotalPlayTime, ObjectName, ActionName, null, null, ActionInitiatorValues.Of(ActionInitiator), Corvane.Keystone.Analytics.AnalyticsJson.Serialize(ActionDescriptionData));
 }

@@ -1,6 +1,3 @@
-using System.Buffers;
-using System.Text;
-using System.Text.Json;
 using Corvane.Kinfolk.Sdk;
 
 namespace Corvane.Kinfolk.Analytics.Events.Actions;
@@ -15,21 +12,6 @@ public readonly record struct ActionsUserTap(string ObjectName, CoordinatesData 
     public static ActionsUserTap Create(string objectName, CoordinatesData coordinates, string? screenName) => new(objectName, coordinates, screenName);
 
     /// <summary>Sends the event: the object's name in p1; {"coordinates":{x,y,z},"screenName"} as data.</summary>
-    public void Post()
-    {
-        var buffer = new ArrayBufferWriter<byte>(128);
-        using (var writer = new Utf8JsonWriter(buffer))
-        {
-            writer.WriteStartObject();
-            writer.WriteStartObject("coordinates");
-            writer.WriteNumber("x", Coordinates.X);
-            writer.WriteNumber("y", Coordinates.Y);
-            writer.WriteNumber("z", Coordinates.Z);
-            writer.WriteEndObject();
-            writer.WriteString("screenName", ScreenName);
-            writer.WriteEndObject();
-        }
-
-        BigQueryEventBuilder.Post("actions", "user-tap", 0, ObjectName, null, null, null, null, Encoding.UTF8.GetString(buffer.WrittenSpan));
-    }
+    public void Post() =>
+        BigQueryEventBuilder.Post("actions", "user-tap", 0, ObjectName, null, null, null, null, Corvane.Keystone.Analytics.AnalyticsJson.Serialize(new TappedCoordinatesDescriptionData(Coordinates, ScreenName)));
 }

@@ -15,5 +15,5 @@ public readonly record struct NeedsWishesSeen(long ElapsedMs, string Id, string 
 
     /// <summary>Sends the event: the milliseconds since it was given as its result, the need or wish in p1, the character in p2, the sequence number in p3, the screen as data.</summary>
     public void Post() =>
-        BigQueryEventBuilder.Post("needs-wishes", "seen", ElapsedMs, Id, CharacterId, SeqNum.ToString(CultureInfo.InvariantCulture), null, null, ScreenDescriptionData.ToJson());
+        BigQueryEventBuilder.Post("needs-wishes", "seen", ElapsedMs, Id, CharacterId, SeqNum.ToString(CultureInfo.InvariantCulture), null, null, Corvane.Keystone.Analytics.AnalyticsJson.Serialize(ScreenDescriptionData));
 }

@@ -18,5 +18,5 @@ public readonly record struct NeedsWishesStartFulfilling(long ElapsedMs, string 
     /// the character, the sequence number, the progress percent and the initiation in p1 to p5, the screen as data.
     /// </summary>
     public void Post() =>
-        BigQueryEventBuilder.Post("needs-wishes", "start-fulfilling", ElapsedMs, Id, CharacterId, SeqNum.ToString(CultureInfo.InvariantCulture), ProgressPercent.ToString(CultureInfo.InvariantCulture), Initiation == InitiationEnum.User ? "User" : "AI", ScreenDescriptionData.ToJson());
+        BigQueryEventBuilder.Post("needs-wishes", "start-fulfilling", ElapsedMs, Id, CharacterId, SeqNum.ToString(CultureInfo.InvariantCulture), ProgressPercent.ToString(CultureInfo.InvariantCulture), Initiation == InitiationEnum.User ? "User" : "AI", Corvane.Keystone.Analytics.AnalyticsJson.Serialize(ScreenDescriptionData));
 }

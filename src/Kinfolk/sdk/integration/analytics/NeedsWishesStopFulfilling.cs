@@ -18,5 +18,5 @@ public readonly record struct NeedsWishesStopFulfilling(long ElapsedMs, string I
     /// the character, the sequence number, the progress percent and the initiation in p1 to p5, the screen as data.
     /// </summary>
     public void Post() =>
-        BigQueryEventBuilder.Post("needs-wishes", "stop-fulfilling", ElapsedMs, Id, CharacterId, SeqNum.ToString(CultureInfo.InvariantCulture), ProgressPercent.ToString(CultureInfo.InvariantCulture), Initiation == InitiationEnum.User ? "User" : "AI", ScreenDescriptionData.ToJson());
+        BigQueryEventBuilder.Post("needs-wishes", "stop-fulfilling", ElapsedMs, Id, CharacterId, SeqNum.ToString(CultureInfo.InvariantCulture), ProgressPercent.ToString(CultureInfo.InvariantCulture), Initiation == InitiationEnum.User ? "User" : "AI", Corvane.Keystone.Analytics.AnalyticsJson.Serialize(ScreenDescriptionData));
 }

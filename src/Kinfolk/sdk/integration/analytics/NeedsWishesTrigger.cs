@@ -15,5 +15,5 @@ public readonly record struct NeedsWishesTrigger(long ElapsedMs, string Id, stri
 
     /// <summary>Sends the event: the milliseconds of foreground play since the session started as its result, the need or wish in p1, the character in p2, the sequence number in p3, the screen as data.</summary>
     public void Post() =>
-        BigQueryEventBuilder.Post("needs-wishes", "trigger", ElapsedMs, Id, CharacterId, SeqNum.ToString(CultureInfo.InvariantCulture), null, null, ScreenDescriptionData.ToJson());
+        BigQueryEventBuilder.Post("needs-wishes", "trigger", ElapsedMs, Id, CharacterId, SeqNum.ToString(CultureInfo.InvariantCulture), null, null, Corvane.Keystone.Analytics.AnalyticsJson.Serialize(ScreenDescriptionData));
 }

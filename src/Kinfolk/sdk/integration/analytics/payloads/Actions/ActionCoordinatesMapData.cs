@@ -1,0 +1,37 @@
+using System.Numerics;
+using Corvane.Kinfolk.Persistence.Json;
+
+namespace Corvane.Kinfolk.Analytics.Events.Actions;
+
+/// <summary>Where the acting object stood when an action started.</summary>
+[JsonRecord(typeof(AnalyticsEventsResolver), CompactNumbers = true)]
+public sealed class ActionCoordinatesMapData
+{
+    /// <summary>X coordinate.</summary>
+    [RecordKey("x")]
+    public double X;
+
+    /// <summary>Y coordinate.</summary>
+    [RecordKey("y")]
+    public double Y;
+
+    /// <summary>Z coordinate.</summary>
+    [RecordKey("z")]
+    public double Z;
+
+    /// <summary>Makes a record with every field empty.</summary>
+    public ActionCoordinatesMapData()
+    {
+    }
+
+    /// <summary>Makes a record with every field given, in order.</summary>
+    public ActionCoordinatesMapData(double x, double y, double z)
+    {
+        X = x;
+        Y = y;
+        Z = z;
+    }
+
+    /// <summary>The coordinates of a scene position, widened to double precision.</summary>
+    public static ActionCoordinatesMapData From(Vector3 position) => new(position.X, position.Y, position.Z);
+}
