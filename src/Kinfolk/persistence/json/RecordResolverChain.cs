@@ -19,8 +19,9 @@ public static class RecordResolverChain
         return new CompositeResolver(
             PersistenceRecordResolver.Instance,
             Corvane.Keystone.Backend.Configuration.KeystoneRecordResolver.Instance,
-            Corvane.Kinfolk.Sdk.SdkIntegrationRecordResolver.Instance,
+            Corvane.Kinfolk.Sdk.KeystoneIntegrationResolver.Instance,
             UtilsRecordResolver.Instance,
+            Corvane.Kinfolk.BackendConfiguration.BackendConfigurationResolver.Instance,
             StandardResolver.Instance);
     }
 }

@@ -56,4 +56,7 @@ public enum StoryEvent
 
     /// <summary>A button's tap was accepted: its event was posted or its listeners told.</summary>
     ButtonTapped,
+
+    /// <summary>A received remote configuration took effect at a state entry.</summary>
+    ConfigurationApplied,
 }
