@@ -45,6 +45,12 @@ public sealed class HostOptions
     /// <summary>A touch script to play into the touch screen, or none.</summary>
     public string? TouchScriptPath { get; set; }
 
+    /// <summary>A remote-configuration document the simulated phone pushes mid-run, or none.</summary>
+    public string? PushConfigPath { get; set; }
+
+    /// <summary>Simulated seconds into the run at which <see cref="PushConfigPath"/> is pushed.</summary>
+    public double PushConfigAtSeconds { get; set; } = 60;
+
     /// <summary>Seed of the random sources.</summary>
     public ulong Seed { get; set; } = 1;
 
@@ -64,6 +70,8 @@ public sealed class HostOptions
         "  --data DIR          folder of the saved game and stores; one host at a time (default run/data)\n" +
         "  --content DIR       the authored content folder (default: the content copied beside the program)\n" +
         "  --touch SCRIPT      a touch script to play, lines of FRAME OP [FINGER [X Y]] (default: none)\n" +
+        "  --push-config FILE[@S]  a remote-configuration document the phone pushes as a fresh download S\n" +
+        "                      simulated seconds into the run (default: none; S defaults to 60)\n" +
         "  --seed N            seed of the random sources, a whole number of at least 0 (default 1)\n" +
         "  --log LEVEL         lowest level printed: log (also every information message and native call),\n" +
         "                      warning (the story, warnings and errors) or error (errors only) (default warning)\n" +
@@ -117,6 +125,7 @@ public sealed class HostOptions
                 "--data" => v.Length > 0 ? SetPath(v, p => o.DataPath = p, a) : $"--data must name a folder, got an empty value",
                 "--content" => v.Length > 0 ? SetPath(v, p => o.ContentPath = p, a) : $"--content must name a folder, got an empty value",
                 "--touch" => v.Length > 0 ? SetPath(v, p => o.TouchScriptPath = p, a) : $"--touch must name a file, got an empty value",
+                "--push-config" => ParsePushConfig(v, o),
                 "--seed" => ulong.TryParse(v, NumberStyles.None, inv, out ulong seed) ? Set(() => o.Seed = seed) : $"--seed must be a whole number of at least 0, got {v}",
                 "--log" => v switch
                 {
@@ -138,7 +147,7 @@ public sealed class HostOptions
     }
 
     private static readonly string[] ValueOptions =
-        { "--frames", "--seconds", "--step", "--start", "--utc-offset", "--data", "--content", "--touch", "--seed", "--log", "--expect" };
+        { "--frames", "--seconds", "--step", "--start", "--utc-offset", "--data", "--content", "--touch", "--push-config", "--seed", "--log", "--expect" };
 
     private static string? Set(Action apply)
     {
@@ -157,6 +166,23 @@ public sealed class HostOptions
         {
             return $"{option} is not a usable path, got {value}";
         }
+    }
+
+    private static string? ParsePushConfig(string value, HostOptions o)
+    {
+        int at = value.LastIndexOf('@');
+        string file = at < 0 ? value : value[..at];
+        if (at >= 0)
+        {
+            if (!double.TryParse(value[(at + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || !double.IsFinite(seconds) || seconds < 0)
+            {
+                return $"--push-config takes FILE or FILE@SECONDS with seconds of at least 0, got {value}";
+            }
+
+            o.PushConfigAtSeconds = seconds;
+        }
+
+        return file.Length > 0 ? SetPath(file, p => o.PushConfigPath = p, "--push-config") : $"--push-config must name a file, got {value}";
     }
 
     private static string? ParseStart(string value, HostOptions o)

@@ -12,6 +12,7 @@ using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Native;
 using Kinfolk.Platform.Scene;
 using Corvane.Keystone.NativePlatform;
+using Corvane.Kinfolk.Sdk;
 
 namespace Kinfolk.Host;
 
@@ -149,7 +150,15 @@ public static class HostRunner
             ManagerSystem.ResetStatics();
 
             // The phone's native layer: every call the game makes into it is traced at the log level.
-            var native = SimulatedPhone.Install(engine, new SimulatedPhoneSettings());
+            // The remote-configuration plugin holds the shipped document from the start, as a phone that downloaded it.
+            var phoneSettings = new SimulatedPhoneSettings();
+            string shipped = Path.Combine(engine.Paths.ContentPath, KeystoneContext.DefaultConfigurationFile);
+            if (File.Exists(shipped))
+            {
+                phoneSettings.GridData = SimulatedPhone.ReadGridDataFile(shipped);
+            }
+
+            var native = SimulatedPhone.Install(engine, phoneSettings);
             int nativeCalls = 0;
             native.Simulator.CallMade += call =>
             {
@@ -177,9 +186,26 @@ public static class HostRunner
 
             long frames = options.Frames ?? (long)Math.Ceiling(options.Seconds / options.FrameStep - 1e-9);
             var wall = Stopwatch.StartNew();
+            bool pushed = options.PushConfigPath is null;
             for (long i = 0; i < frames; i++)
             {
+                if (!pushed && engine.Time.UnscaledTime >= options.PushConfigAtSeconds)
+                {
+                    pushed = true;
+                    if (native.DeliverFreshGridDataFromFile(options.PushConfigPath!))
+                    {
+                        writer.WriteLine(story.Stamp() + "  the phone pushes the remote configuration " + options.PushConfigPath);
+                    }
+                }
+
                 engine.StepFrame();
+
+                // A remote configuration is parsed on a worker; waiting for it keeps a seeded run repeatable.
+                if (KeystoneContext.BackendConfigurationManager?.LastTask is { IsCompleted: false } parse)
+                {
+                    parse.Wait(TimeSpan.FromSeconds(10));
+                }
+
                 story.OnFrame(i + 1);
                 if (options.RealTime)
                 {

@@ -22,6 +22,7 @@ public sealed class HostCommandLineTests
     [InlineData("--expect luck", "--expect takes selection, touch, save, restored, got luck")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--fast", "unknown option '--fast'")]
+    [InlineData("--push-config b.json@soon", "--push-config takes FILE or FILE@SECONDS with seconds of at least 0, got b.json@soon")]
     public void A_bad_value_is_refused_with_a_message_naming_the_option_and_the_value(string line, string message)
     {
         Assert.Null(HostOptions.Parse(line.Split(' '), out string? error));
@@ -91,6 +92,35 @@ public sealed class HostCommandLineTests
 
             Assert.Contains(", 2 button taps; ", output.ToString());
             Assert.Contains("tapped MenuButton (Hud/Menu)", output.ToString());
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
+    public void A_pushed_remote_configuration_is_applied_once_just_before_the_next_state_entry()
+    {
+        string data = Directory.CreateTempSubdirectory("kinfolk-push-").FullName;
+        try
+        {
+            var output = new StringWriter();
+            string pushed = Path.Combine(AppContext.BaseDirectory, "content", "Config", "BackendConfigurationGroupB.json");
+
+            Assert.Equal(0, HostRunner.Run(new[] { "--data", data, "--seconds", "5", "--push-config", pushed + "@0.3" }, output));
+
+            string[] lines = output.ToString().Split('\n');
+            int push = Array.FindIndex(lines, l => l.Contains("the phone pushes the remote configuration", StringComparison.Ordinal));
+            int applied = Array.FindIndex(lines, l => l.Contains("(A/B group kinfolk-ab-b)", StringComparison.Ordinal));
+            Assert.InRange(push, 0, applied);
+            Assert.Equal(applied, Array.FindLastIndex(lines, l => l.Contains("(A/B group kinfolk-ab-b)", StringComparison.Ordinal)));
+            string state = lines[applied][(lines[applied].IndexOf("applied before ", StringComparison.Ordinal) + 15)..].Split(' ')[0];
+            string? next = Array.Find(lines[(applied + 1)..], l => l.Contains("  entered ", StringComparison.Ordinal));
+            Assert.Contains("  entered " + state + " (", next, StringComparison.Ordinal);
+
+            // The placement list was built from the shipped default at start-up.
+            Assert.Equal(63, Corvane.Kinfolk.Sdk.GameVideoAdManager.VideoAdPlacementPositionsList.Count);
         }
         finally
         {

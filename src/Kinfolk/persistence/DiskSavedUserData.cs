@@ -78,15 +78,15 @@ public sealed class DiskSavedUserData
 
     /// <summary>The remote night-length configuration last applied; none until the narrator stores one.</summary>
     [RecordKey("don")]
-    public KeptJsonValue? _sessionStructureDurationOfNight;
+    public Corvane.Kinfolk.BackendConfiguration.SessionStructureDurationOfNight? _sessionStructureDurationOfNight;
 
     /// <summary>The remote day-length configuration last applied; none until the narrator stores one.</summary>
     [RecordKey("dod")]
-    public KeptJsonValue? _sessionStructureDurationOfDay;
+    public Corvane.Kinfolk.BackendConfiguration.SessionStructureDurationOfDay? _sessionStructureDurationOfDay;
 
     /// <summary>Day-steps configuration; nothing sets it.</summary>
     [RecordKey("dos")]
-    public KeptJsonValue? _sessionStructureDurationOfSteps;
+    public Corvane.Kinfolk.BackendConfiguration.SessionStructureDurationOfSteps? _sessionStructureDurationOfSteps;
 
     /// <summary>Greenhouse flowers.</summary>
     [RecordKey("gd", NullKeepsDefault = true)]
@@ -130,7 +130,7 @@ public sealed class DiskSavedUserData
 
     /// <summary>The seasonal live event in effect, as last taken from the remote configuration.</summary>
     [RecordKey("sloe")]
-    public KeptJsonValue? _seasonalLiveOpsEvent;
+    public Corvane.Kinfolk.BackendConfiguration.SeasonalLiveOpsEvent? _seasonalLiveOpsEvent;
 
     /// <summary>Times the game wall was shown.</summary>
     [RecordKey("gwsc")]

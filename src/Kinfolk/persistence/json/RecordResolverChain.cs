@@ -20,8 +20,9 @@ public static class RecordResolverChain
             PersistenceRecordResolver.Instance,
             Corvane.Kinfolk.Analytics.Events.AnalyticsEventsResolver.Instance,
             Corvane.Keystone.Backend.Configuration.KeystoneRecordResolver.Instance,
-            Corvane.Kinfolk.Sdk.SdkIntegrationRecordResolver.Instance,
+            Corvane.Kinfolk.Sdk.KeystoneIntegrationResolver.Instance,
             UtilsRecordResolver.Instance,
+            Corvane.Kinfolk.BackendConfiguration.BackendConfigurationResolver.Instance,
             StandardResolver.Instance);
     }
 }

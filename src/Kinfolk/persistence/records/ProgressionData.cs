@@ -22,7 +22,7 @@ public sealed class ProgressionData
 
     /// <summary>The level-rewards configuration kept for this player (its record is the remote configuration's).</summary>
     [RecordKey("lRC")]
-    public KeptJsonValue? _levelRewardsConfiguration;
+    public Corvane.Kinfolk.BackendConfiguration.LevelRewardsConfiguration? _levelRewardsConfiguration;
 
     /// <summary>One record per character, in character order.</summary>
     [RecordKey("pDLC")]

@@ -45,6 +45,9 @@ public static class KeystoneContext
     /// <summary>The cinema's video gallery.</summary>
     public static CinemaVideoGalleryManager CinemaVideoGalleryManager { get; private set; } = new();
 
+    /// <summary>The SDK's rewarded-video manager over the placement list built at start-up; null before <see cref="Init"/>.</summary>
+    public static VideoAdManager<VideoAdPlacementId> VideoAdManager { get; private set; } = null!;
+
     /// <summary>The SDK's persistence manager; none on this platform.</summary>
     public static object? PersistenceManager => null;
 
@@ -58,7 +61,6 @@ public static class KeystoneContext
     public static void Init(IPreferences preferences, PerformanceTrackerAppInfoProvider perfTrackerAppInfoProvider, List<GameWallMiniGame> gameWallMinigameList, object? popUps, GameBackendConfiguration? backendConfiguration, object? rewardedVideoConfig)
     {
         ArgumentNullException.ThrowIfNull(preferences);
-        _ = backendConfiguration;
 
         // Timing first, then the sessions over it; both follow pause and resume in that order.
         AppTiming = new AppTiming(preferences, NativePlatformContext.IsInitialized ? AppPlugin.AppVersion : null);
@@ -79,9 +81,30 @@ public static class KeystoneContext
 
         BigQueryManager = NativePlatformContext.IsInitialized ? new global::Corvane.Keystone.Analytics.BigQueryManager(NativePlatformContext.BigQueryPlugin, BackendConfigurationManager) : null;
 
+        VideoAdManager = new VideoAdManager<VideoAdPlacementId>(PlacementPositionsOf(backendConfiguration, rewardedVideoConfig as RewardedVideoConfig));
         PerformanceTracker = new PerformanceTracker();
         AntiAddictionManager = new AntiAddictionManager();
         CinemaVideoGalleryManager = new CinemaVideoGalleryManager();
+    }
+
+    // The placement list from the authored default; an authoring gap leaves the videos without placements and says so.
+    private static List<VideoAdPlacementPosition<VideoAdPlacementId>> PlacementPositionsOf(GameBackendConfiguration? backendConfiguration, RewardedVideoConfig? rewardedVideoConfig)
+    {
+        if (backendConfiguration is null || rewardedVideoConfig is null)
+        {
+            PlatformLog.Warning("KeystoneContext: no default remote configuration or rewarded-video configuration; no video placement is offered.");
+            return new List<VideoAdPlacementPosition<VideoAdPlacementId>>();
+        }
+
+        try
+        {
+            return GameVideoAdManager.CreateVideoAdPlacementPositionsList(backendConfiguration, rewardedVideoConfig);
+        }
+        catch (InvalidOperationException e)
+        {
+            PlatformLog.Error("KeystoneContext: the video placement list cannot be built: " + e.Message);
+            return new List<VideoAdPlacementPosition<VideoAdPlacementId>>();
+        }
     }
 
     private static void OnFreshGridData(string? json)

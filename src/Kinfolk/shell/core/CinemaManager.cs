@@ -32,8 +32,7 @@ public sealed class CinemaManager
     /// <summary>Whether the player's level opens the cinema: the remote unlock level minus one, or 2 without one.</summary>
     public bool IsCinemaLevelUnlocked()
     {
-        int? unlockLevel = ManagerSystem.AbTestConfigurationManager?.BackendConfiguration?.Config7?._cinema?._cinemaUnlockLevel;
-        int threshold = unlockLevel.HasValue ? unlockLevel.Value - 1 : 2;
+        int threshold = CinemaConfiguration.UnlockThreshold(ManagerSystem.AbTestConfigurationManager?.BackendConfiguration);
         return (ManagerSystem.ProgressionManager?.CurrentLevel ?? 0) >= threshold;
     }
 

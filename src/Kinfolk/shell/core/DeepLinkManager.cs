@@ -234,7 +234,7 @@ public sealed class DeepLinkManager
             return;
         }
 
-        Saved._awardPreRegistration = config?.Config7?._rewards?._awardPreRegistrationReward ?? false;
+        Saved._awardPreRegistration = RewardsConfiguration.AwardsPreRegistration(config);
     }
 
     /// <summary>Allows the gift dialog, then saves.</summary>

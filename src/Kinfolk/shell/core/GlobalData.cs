@@ -41,10 +41,10 @@ public sealed class GlobalData : DataAsset
     public DataAsset? _animationCurveCatalog;
 
     /// <summary>The rewarded-video configuration.</summary>
-    public DataAsset? _rewardedVideoConfig;
+    public RewardedVideoConfig? _rewardedVideoConfig;
 
     /// <summary>The default remote configuration, used until one is downloaded.</summary>
-    public GameBackendConfiguration? _defaultDefaultGameBackendConfiguration;
+    public DefaultGameBackendConfiguration? _defaultDefaultGameBackendConfiguration;
 
     /// <summary>The item catalogue.</summary>
     public ItemCatalog? _itemCatalog;

@@ -186,7 +186,7 @@ public sealed partial class ManagerSystem
         Step("sdk");
         _gamePreferences = new Preferences(GamePreferencesName);
         var provider = new PerformanceTrackerAppInfoProvider();
-        var defaultConfig = globalData._defaultDefaultGameBackendConfiguration;
+        var defaultConfig = DefaultBackendConfigurationOf(globalData);
         KeystoneContext.Init(_gamePreferences, provider, new List<GameWallMiniGame>(), globalData._popUps, defaultConfig, globalData._rewardedVideoConfig);
         AnalyticsHelper.Init(KeystoneContext.AppTiming, stateMachineManager, _gamePreferences);
         var backend = KeystoneContext.BackendConfigurationManager;
@@ -270,7 +270,7 @@ public sealed partial class ManagerSystem
         var gameAd = new GameAdManager(null, null, null, null, stateMachineManager, persistence);
         GameAdManager = gameAd;
         Registered(nameof(GameAdManager));
-        var videoAd = new GameVideoAdManager(backend, null, gameAd, defaultConfig, globalData._rewardedVideoConfig, stateMachineManager);
+        var videoAd = new GameVideoAdManager(backend, KeystoneContext.VideoAdManager, gameAd, defaultConfig, globalData._rewardedVideoConfig, stateMachineManager);
         GameVideoAdManager = videoAd;
         Registered(nameof(GameVideoAdManager));
         // Pointers reach the interface through the event system, authored or made here.
@@ -307,7 +307,7 @@ public sealed partial class ManagerSystem
         var midnight = new MidnightResetManager(persistence, inventory, stateMachineManager);
         MidnightResetManager = midnight;
         Registered(nameof(MidnightResetManager));
-        var abTest = new AbTestConfigurationManager(_gamePreferences, backend, defaultConfig, midnight, persistence, stateMachineManager) { BackendConfiguration = defaultConfig };
+        var abTest = new AbTestConfigurationManager(_gamePreferences, backend, defaultConfig, midnight, persistence, stateMachineManager);
         AbTestConfigurationManager = abTest;
         Registered(nameof(AbTestConfigurationManager));
         var makeup = new MakeupManager(persistence, inventory);
@@ -451,4 +451,17 @@ public sealed partial class ManagerSystem
     }
 
     private static void AntiAddictionTask() => AntiAddictionGameManager?.DoAntiAddictionCheck("state1", "state2");
+
+    // The authored default configuration; a root with an empty section stands in when content lacks it.
+    private static GameBackendConfiguration DefaultBackendConfigurationOf(GlobalData globalData)
+    {
+        var authored = globalData._defaultDefaultGameBackendConfiguration?._backendConfiguration;
+        if (authored?._config7 is not null)
+        {
+            return authored;
+        }
+
+        PlatformLog.Warning("ManagerSystem: GlobalData has no default remote configuration with a game section; every feature uses its fallback.");
+        return new GameBackendConfiguration { _userHash = authored?._userHash, _config7 = new GameConfig7() };
+    }
 }

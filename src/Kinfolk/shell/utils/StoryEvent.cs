@@ -59,4 +59,7 @@ public enum StoryEvent
 
     /// <summary>A location's lighting was switched: day, evening, night, or the night effects faded in.</summary>
     LightingChanged,
+
+    /// <summary>A received remote configuration took effect at a state entry.</summary>
+    ConfigurationApplied,
 }

@@ -8,7 +8,7 @@ namespace Corvane.Kinfolk.BackendConfiguration;
 /// The clothes store's remote settings: what each mannequin of the regular and the premium stage shows,
 /// and the VIP stage's mode. A plain record; a new one has no arrays and the seasonal mode.
 /// </summary>
-[JsonRecord(typeof(PersistenceRecordResolver))]
+[JsonRecord(typeof(PersistenceRecordResolver), typeof(BackendConfigurationResolver))]
 public sealed class ClothesStoreConfiguration
 {
     /// <summary>"rsm": one display mode per mannequin of the regular stage; null when not given.</summary>
