@@ -1,16 +1,26 @@
 using System;
 using System.Collections.Generic;
+using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Game.Animation;
 
-/// <summary>Animation events: string tokens the authored clips raise at marked frames ("IntroFinish", "EnterLoop", ...).</summary>
+/// <summary>The callbacks the character machine's events reach by name: finish, phase finish and token events.</summary>
 public partial class CharacterAnimationController
 {
+    private readonly List<Action<ActionObject?>> _onFinished = new(4);
+    private readonly List<Action<ActionObject?>> _finishing = new(4);
+    private readonly List<Action<ActionObject?>> _onPhaseFinished = new(4);
     private readonly List<Action<ActionObject?, string>> _onAnimationEvent = new(4);
 
     /// <summary>The character's current pose family (standing, dragged, sitting...), set by the actions.</summary>
     public CharacterAnimationState _animationState = CharacterAnimationState.Stand;
+
+    /// <summary>Adds a callback raised each time a phase of the playing context finishes.</summary>
+    public void RegisterOnPhaseFinish(Action<ActionObject?> callback) => _onPhaseFinished.Add(callback);
+
+    /// <summary>Removes a phase callback.</summary>
+    public void UnregisterOnPhaseFinish(Action<ActionObject?> callback) => _onPhaseFinished.Remove(callback);
 
     /// <summary>Adds a callback raised with the token of each animation event.</summary>
     public void RegisterOnAnimationEvent(Action<ActionObject?, string> callback) => _onAnimationEvent.Add(callback);
@@ -18,10 +28,44 @@ public partial class CharacterAnimationController
     /// <summary>Removes an animation-event callback.</summary>
     public void UnregisterOnAnimationEvent(Action<ActionObject?, string> callback) => _onAnimationEvent.Remove(callback);
 
-    /// <summary>Raises an animation event to every registered callback (the player raises its clips' events here).</summary>
-    public void RaiseAnimationEvent(string token)
+    /// <summary>
+    /// The machine's finish event: counts only while the context pushed last is the one layer 0 plays, and
+    /// calls each finish callback registered so far once. A callback registered while they run stays for the
+    /// next finish.
+    /// </summary>
+    public void Finish()
     {
-        // Backwards: a callback may unregister itself.
+        if (_currentContextStack.Count == 0 || !ReferenceEquals(_currentContextStack[^1], GetCurrentContext(0)) || _onFinished.Count == 0)
+        {
+            return;
+        }
+
+        _finishing.AddRange(_onFinished);
+        _onFinished.Clear();
+        for (int i = 0; i < _finishing.Count; i++)
+        {
+            _finishing[i](_actionObject);
+        }
+
+        _finishing.Clear();
+    }
+
+    /// <summary>The machine's phase-finish event: every phase callback, which stay registered.</summary>
+    public void PhaseFinish()
+    {
+        // Backwards: a callback typically unregisters itself.
+        for (int i = _onPhaseFinished.Count - 1; i >= 0; i--)
+        {
+            if (i < _onPhaseFinished.Count)
+            {
+                _onPhaseFinished[i](_actionObject);
+            }
+        }
+    }
+
+    /// <summary>The machine's and the clips' token event.</summary>
+    public void AnimationEvent(string token)
+    {
         for (int i = _onAnimationEvent.Count - 1; i >= 0; i--)
         {
             if (i < _onAnimationEvent.Count)
@@ -31,38 +75,6 @@ public partial class CharacterAnimationController
         }
     }
 
-    /// <summary>Sets the intro-story trigger (integer trigger parameter 14).</summary>
-    public void SetIntroTrigger(int value) => player.SetIntTriggerParameter(14, value);
-
-    /// <summary>Trigger 1's current value.</summary>
-    public int GetTrigger1() => player.GetIntParameter(9);
-
-    /// <summary>Trigger 2's current value.</summary>
-    public int GetTrigger2() => player.GetIntParameter(10);
-
-    /// <summary>Trigger 3's current value.</summary>
-    public int GetTrigger3() => player.GetIntParameter(15);
-
-    /// <summary>Selection 1's current value.</summary>
-    public int GetSelection1() => player.GetIntParameter(6);
-
-    /// <summary>Selection 2's current value.</summary>
-    public int GetSelection2() => player.GetIntParameter(7);
-
-    /// <summary>Selection 3's current value.</summary>
-    public int GetSelection3() => player.GetIntParameter(8);
-
-    /// <summary>Whether a context is on the controller's own stack.</summary>
-    public bool HasContext(AnimationContext context)
-    {
-        for (int i = 0; i < _contextStack.Count; i++)
-        {
-            if (ReferenceEquals(_contextStack[i].Context, context))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    /// <summary>Stops every sound event instance of the character, allowing fade-out (on every context change).</summary>
+    public void StopAllAudioInstances(Layer layer, State? from, State? to) => _audioEvents?.StopAllEventInstances(true);
 }

@@ -1,196 +1,334 @@
 using System;
 using System.Collections.Generic;
+using Corvane.AnimationStateMachine;
+using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Scene;
+using Skeletal.Playback;
 
 namespace Corvane.Kinfolk.Game.Animation;
 
 /// <summary>
-/// The per-character animation hub: parameters of its player, animation contexts pushed and popped by the
-/// actions, and the callbacks raised when a phase on layer 0 finishes. The scheduler drives it every frame.
+/// Animates one character: its state machine player, its skeletal animator, its sound events, the joints other
+/// systems attach things to and its movement speeds. Actions push and pop contexts of the character machine with
+/// finish callbacks and set its well-known parameters; the machine's events call <see cref="Finish"/>,
+/// <see cref="PhaseFinish"/> and <see cref="AnimationEvent"/> back. The action scheduler drives it every frame.
 /// </summary>
 public partial class CharacterAnimationController : Component
 {
+    private const int BlendX = 5;
     private const int Selection1 = 6;
     private const int Selection2 = 7;
     private const int Selection3 = 8;
     private const int Trigger1 = 9;
     private const int Trigger2 = 10;
-    private const int Speed = 13;
-    private const int Trigger3 = 15;
-    private const int BlendX = 5;
     private const int BlendY = 11;
     private const int Condition1 = 12;
+    private const int Speed = 13;
+    private const int IntroTrigger = 14;
+    private const int Trigger3 = 15;
 
-    /// <summary>Whether the scheduler updates this controller.</summary>
-    public bool _update = true;
+    /// <summary>The character's positional sound events.</summary>
+    [Authored]
+    public AudioEvents? _audioEvents;
 
-    /// <summary>Set when an animation context was just switched; cleared after the frame's update.</summary>
-    public bool _contextSwitched;
+    /// <summary>The character's extensions, in authored order.</summary>
+    [Authored]
+    public List<AnimationExtension> _animationExtensions = new();
 
-    /// <summary>The object this controller animates (the finish callbacks receive it).</summary>
+    /// <summary>The object this controller animates (the callbacks receive it).</summary>
     public ActionObject? _actionObject;
 
-    /// <summary>The animation player.</summary>
-    public readonly AnimationStateMachinePlayer player = new();
+    /// <summary>Left hand add-on joint.</summary>
+    [Authored]
+    public Transform? _lHandAddonJoint;
 
-    private readonly List<(AnimationContext Context, int Layer)> _contextStack = new(4);
-    private readonly List<(AnimationContext Context, int Layer)> _pendingPops = new(4);
-    private readonly List<Action<ActionObject?>> _onFinished = new(4);
-    private readonly List<Action<ActionObject?>> _onPhaseFinish = new(4);
-    private readonly Action<int> _phaseFinishedHandler;
-    private readonly Action<int, string> _eventRaisedHandler;
+    /// <summary>Right hand add-on joint.</summary>
+    [Authored]
+    public Transform? _rHandAddonJoint;
 
-    /// <summary>Makes the controller and listens to its player.</summary>
-    public CharacterAnimationController()
-    {
-        _phaseFinishedHandler = OnPlayerPhaseFinished;
-        player.PhaseFinished += _phaseFinishedHandler;
-        _eventRaisedHandler = OnPlayerEventRaised;
-        player.EventRaised += _eventRaisedHandler;
-    }
+    /// <summary>Second right hand add-on joint.</summary>
+    [Authored]
+    public Transform? _rHandAddonJoint2;
 
-    /// <summary>Sets the speed parameter.</summary>
-    public void SetSpeed(float value) => player.SetFloatParameter(Speed, value);
+    /// <summary>The joint that moves the whole body.</summary>
+    [Authored]
+    public Transform? _moveJoint;
 
-    /// <summary>The speed parameter.</summary>
-    public float GetSpeed() => player.GetFloatParameter(Speed);
+    /// <summary>Head joint.</summary>
+    [Authored]
+    public Transform? _headJoint;
 
-    /// <summary>Sets the first condition.</summary>
-    public void SetCondition1(bool value) => player.SetIntParameter(Condition1, value ? 1 : 0);
+    /// <summary>Centre add-on joint.</summary>
+    [Authored]
+    public Transform? _cAddonJoint;
 
-    /// <summary>The first condition.</summary>
-    public bool GetCondition1() => player.GetIntParameter(Condition1) != 0;
+    /// <summary>Bottom teeth joint.</summary>
+    [Authored]
+    public Transform? _cBottomTeethJoint;
 
-    /// <summary>Sets trigger 1.</summary>
-    public void SetTrigger1(int value) => player.SetIntTriggerParameter(Trigger1, value);
+    /// <summary>Top teeth joint.</summary>
+    [Authored]
+    public Transform? _cTopTeethJoint;
+
+    /// <summary>Right hand holdable targets, one per character.</summary>
+    [Authored]
+    public Transform?[] _rHandHoldableTargets = Array.Empty<Transform?>();
+
+    /// <summary>The character's state machine player; found on the same object when not set.</summary>
+    [Authored]
+    public AnimationStateMachinePlayer? _player;
+
+    /// <summary>Set by <see cref="Init"/>; the scheduler updates only controllers with it set.</summary>
+    public bool _update = true;
+
+    /// <summary>Set when a context was pushed since the scheduler's last regular update.</summary>
+    public bool _contextSwitched;
+
+    /// <summary>Walking speed by character id.</summary>
+    [Authored]
+    public float[] _walkSpeedPerCharacter = Array.Empty<float>();
+
+    /// <summary>Running speed by character id.</summary>
+    [Authored]
+    public float[] _runSpeedPerCharacter = Array.Empty<float>();
+
+    /// <summary>Swimming speed by character id.</summary>
+    [Authored]
+    public float[] _swimSpeedPerCharacter = Array.Empty<float>();
+
+    /// <summary>The character's navigation agent.</summary>
+    [Authored]
+    public NavmeshAgent? _navmeshAgent;
+
+    private readonly List<Context> _currentContextStack = new(4);
+    private TargetSkeletonAnimatorContext _pendingTargetSkeletonAnimatorContext = new() { _animationSetIndex = -1 };
+    private SkeletalAnimator? _skeletalAnimator;
+
+    /// <summary>The character's player.</summary>
+    public AnimationStateMachinePlayer? Player => _player;
+
+    /// <summary>The character's skeletal animator, found at <see cref="Init"/>.</summary>
+    public SkeletalAnimator? SkeletalAnimator => _skeletalAnimator;
+
+    /// <summary>The right hand holdable target of the animated character.</summary>
+    public Transform? RHandHoldableTarget => (uint)CharacterId < (uint)_rHandHoldableTargets.Length ? _rHandHoldableTargets[(int)CharacterId] : null;
+
+    /// <summary>Number of contexts this controller pushed and has not popped.</summary>
+    public int ContextDepth => _currentContextStack.Count;
+
+    private bool Ready => _player is { IsInitialized: true };
+
+    /// <summary>Sets the horizontal blend (slot 5).</summary>
+    public void SetBlendX(float value) => SetFloat(BlendX, value);
+
+    /// <summary>Sets selection 1 (slot 6).</summary>
+    public void SetSelection1(int value) => SetInt(Selection1, value);
+
+    /// <summary>Selection 1.</summary>
+    public int GetSelection1() => GetInt(Selection1);
+
+    /// <summary>Sets selection 2 (slot 7).</summary>
+    public void SetSelection2(int value) => SetInt(Selection2, value);
+
+    /// <summary>Selection 2.</summary>
+    public int GetSelection2() => GetInt(Selection2);
+
+    /// <summary>Sets selection 3 (slot 8).</summary>
+    public void SetSelection3(int value) => SetInt(Selection3, value);
+
+    /// <summary>Selection 3.</summary>
+    public int GetSelection3() => GetInt(Selection3);
+
+    /// <summary>Sets trigger 1 (slot 9).</summary>
+    public void SetTrigger1(int value) => SetTrigger(Trigger1, value);
 
     /// <summary>Clears trigger 1.</summary>
-    public void ResetTrigger1() => player.SetIntTriggerParameter(Trigger1, 0);
+    public void ResetTrigger1() => ResetTrigger(Trigger1);
 
-    /// <summary>Sets trigger 2.</summary>
-    public void SetTrigger2(int value) => player.SetIntTriggerParameter(Trigger2, value);
+    /// <summary>Trigger 1's value.</summary>
+    public int GetTrigger1() => GetInt(Trigger1);
+
+    /// <summary>Sets trigger 1 to 2, entering a context's selection.</summary>
+    public void TriggerEnterContextSelection() => SetTrigger(Trigger1, 2);
+
+    /// <summary>Sets trigger 2 (slot 10).</summary>
+    public void SetTrigger2(int value) => SetTrigger(Trigger2, value);
 
     /// <summary>Clears trigger 2.</summary>
-    public void ResetTrigger2() => player.SetIntTriggerParameter(Trigger2, 0);
+    public void ResetTrigger2() => ResetTrigger(Trigger2);
 
-    /// <summary>Sets trigger 3.</summary>
-    public void SetTrigger3(int value) => player.SetIntTriggerParameter(Trigger3, value);
+    /// <summary>Trigger 2's value.</summary>
+    public int GetTrigger2() => GetInt(Trigger2);
 
-    /// <summary>Sets selection 1.</summary>
-    public void SetSelection1(int value) => player.SetIntParameter(Selection1, value);
+    /// <summary>Sets the vertical blend (slot 11).</summary>
+    public void SetBlendY(float value) => SetFloat(BlendY, value);
 
-    /// <summary>Sets selection 2.</summary>
-    public void SetSelection2(int value) => player.SetIntParameter(Selection2, value);
-
-    /// <summary>Sets selection 3.</summary>
-    public void SetSelection3(int value) => player.SetIntParameter(Selection3, value);
-
-    /// <summary>Sets the horizontal motion blend of a dragged character.</summary>
-    public void SetBlendX(float value) => player.SetFloatParameter(BlendX, value);
-
-    /// <summary>Sets the vertical motion blend of a dragged character.</summary>
-    public void SetBlendY(float value) => player.SetFloatParameter(BlendY, value);
-
-    /// <summary>Pushes a context on a layer and on the controller's own stack.</summary>
-    public void PushContext(AnimationContext context, int layerIndex)
+    /// <summary>Sets condition 1 (slot 12).</summary>
+    public void SetCondition1(bool value)
     {
-        _contextStack.Add((context, layerIndex));
-        player.PushContext(context, layerIndex);
-        _contextSwitched = true;
+        if (Ready)
+        {
+            _player!.SetBoolParameter(Condition1, value);
+        }
     }
 
-    /// <summary>Pops the top of the controller's stack; the context leaves the layer at the next update.</summary>
-    public void PopContextDelayed(AnimationContext context, int layerIndex)
+    /// <summary>Condition 1.</summary>
+    public bool GetCondition1() => Ready && _player!.GetBoolParameter(Condition1);
+
+    /// <summary>Sets the speed (slot 13).</summary>
+    public void SetSpeed(float value) => SetFloat(Speed, value);
+
+    /// <summary>The speed.</summary>
+    public float GetSpeed() => Ready ? _player!.GetFloatParameter(Speed) : 0f;
+
+    /// <summary>Sets the intro trigger (slot 14).</summary>
+    public void SetIntroTrigger(int value) => SetTrigger(IntroTrigger, value);
+
+    /// <summary>Sets trigger 3 (slot 15).</summary>
+    public void SetTrigger3(int value) => SetTrigger(Trigger3, value);
+
+    /// <summary>Clears trigger 3.</summary>
+    public void ResetTrigger3() => ResetTrigger(Trigger3);
+
+    /// <summary>Trigger 3's value.</summary>
+    public int GetTrigger3() => GetInt(Trigger3);
+
+    /// <summary>Stores an animator to add to the player's targets at the next push of this frame.</summary>
+    public void PushTargetSkeletonAnimator(SkeletalSkeletonAnimator animator, int animationSetIndex)
     {
-        if (_contextStack.Count > 0)
+        _pendingTargetSkeletonAnimatorContext._skeletonAnimator = animator;
+        _pendingTargetSkeletonAnimatorContext._animationSetIndex = animationSetIndex;
+    }
+
+    /// <summary>Whether an extra skeleton animator waits for the next push.</summary>
+    public bool HasPendingTargetSkeletonAnimator => _pendingTargetSkeletonAnimatorContext.IsValid();
+
+    /// <summary>Pushes a context on a layer of the player and on the controller's stack.</summary>
+    public void PushContext(Context context, int layerIndex)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        _currentContextStack.Add(context);
+        if (Ready)
         {
-            _contextStack.RemoveAt(_contextStack.Count - 1);
+            _player!.PushContext(layerIndex, context);
         }
 
-        _pendingPops.Add((context, layerIndex));
+        _contextSwitched = true;
+        if (_pendingTargetSkeletonAnimatorContext.IsValid())
+        {
+            if (_player is not null)
+            {
+                _player._targetSkeletonAnimators.Add(_pendingTargetSkeletonAnimatorContext._skeletonAnimator);
+                _player._activeAnimationSetIndices.Add(_pendingTargetSkeletonAnimatorContext._animationSetIndex);
+            }
+
+            _pendingTargetSkeletonAnimatorContext.Clear();
+        }
     }
 
-    /// <summary>Adds the callback to the on-finished callbacks and pushes the context on layer 0.</summary>
-    public void PushContextAndRegisterOnFinish(AnimationContext context, Action<ActionObject?> callback)
+    /// <summary>Pops the top of the controller's stack and queues the context's pop for the player's next update.</summary>
+    public void PopContextDelayed(Context context, int layerIndex)
     {
-        _onFinished.Add(callback);
+        ArgumentNullException.ThrowIfNull(context);
+        if (_currentContextStack.Count > 0)
+        {
+            _currentContextStack.RemoveAt(_currentContextStack.Count - 1);
+        }
+
+        if (Ready)
+        {
+            _player!.PopContext(layerIndex, context);
+        }
+    }
+
+    /// <summary>Adds the finish callback, then pushes the context on layer 0.</summary>
+    public void PushContextAndRegisterOnFinish(Context context, Action<ActionObject?> onFinished)
+    {
+        _onFinished.Add(onFinished);
         PushContext(context, 0);
     }
 
-    /// <summary>Removes the callback and pops the context from layer 0.</summary>
-    public void PopContextAndUnregisterOnFinish(AnimationContext context, Action<ActionObject?> callback)
+    /// <summary>Removes the finish callback, then pops the context from layer 0.</summary>
+    public void PopContextAndUnregisterOnFinish(Context context, Action<ActionObject?> onFinished)
     {
-        _onFinished.Remove(callback);
+        _onFinished.Remove(onFinished);
         PopContextDelayed(context, 0);
     }
 
-    /// <summary>Adds a callback raised each time the current phase finishes.</summary>
-    public void RegisterOnPhaseFinish(Action<ActionObject?> callback) => _onPhaseFinish.Add(callback);
+    /// <summary>Whether the controller's stack holds the context.</summary>
+    public bool HasContext(Context context) => _currentContextStack.Contains(context);
 
-    /// <summary>Removes a phase callback.</summary>
-    public void UnregisterOnPhaseFinish(Action<ActionObject?> callback) => _onPhaseFinish.Remove(callback);
+    /// <summary>The player's current context on a layer, or none.</summary>
+    public Context? GetCurrentContext(int layerIndex) => Ready ? _player!.GetCurrentContext(layerIndex) : null;
 
-    /// <summary>Number of contexts on the controller's own stack.</summary>
-    public int ContextDepth => _contextStack.Count;
-
-    /// <summary>The per-frame step: applies delayed pops, then advances the player.</summary>
+    /// <summary>The per-frame step: drops an unused pending animator, advances the player, then the sound events and extensions.</summary>
     public virtual void OnUpdate(float deltaTime)
     {
-        if (_pendingPops.Count > 0)
+        if (_pendingTargetSkeletonAnimatorContext.IsValid())
         {
-            for (int i = 0; i < _pendingPops.Count; i++)
-            {
-                player.RemoveContext(_pendingPops[i].Context, _pendingPops[i].Layer);
-            }
-
-            _pendingPops.Clear();
-            _contextSwitched = true;
+            _pendingTargetSkeletonAnimatorContext.Clear();
         }
 
-        player.Update(deltaTime);
+        if (Ready)
+        {
+            _player!.Update(deltaTime);
+        }
+
+        _audioEvents?.OnUpdate();
+        for (int i = 0; i < _animationExtensions.Count; i++)
+        {
+            _animationExtensions[i].OnUpdate(deltaTime);
+        }
     }
 
-    /// <summary>The late per-frame step.</summary>
+    /// <summary>The late per-frame step of the extensions.</summary>
     public virtual void OnLateUpdate(float deltaTime)
     {
+        for (int i = 0; i < _animationExtensions.Count; i++)
+        {
+            _animationExtensions[i].OnLateUpdate(deltaTime);
+        }
     }
 
-    /// <summary>Forgets every context, callback and parameter change, at location exit.</summary>
-    public virtual void Reset()
+    /// <summary>Whether every bit of <paramref name="attributes"/> is set in the mask of the layer's current state.</summary>
+    public bool AreAttributesSet(int attributes, int layer)
     {
-        _contextStack.Clear();
-        _pendingPops.Clear();
-        _onFinished.Clear();
-        _onPhaseFinish.Clear();
-        player.Clear();
-        _contextSwitched = false;
+        int mask = Ready ? _player!.GetLayerStateAttributeMask(layer) : 0;
+        return (mask & attributes) == attributes;
     }
 
-    private void OnPlayerEventRaised(int layer, string token) => RaiseAnimationEvent(token);
-
-    private void OnPlayerPhaseFinished(int layer)
+    private void SetInt(int slot, int value)
     {
-        // Backwards: a callback typically unregisters itself.
-        for (int i = _onPhaseFinish.Count - 1; i >= 0; i--)
+        if (Ready)
         {
-            if (i < _onPhaseFinish.Count)
-            {
-                _onPhaseFinish[i](_actionObject);
-            }
+            _player!.SetIntParameter(slot, value);
         }
+    }
 
-        if (layer != 0)
+    private int GetInt(int slot) => Ready ? _player!.GetIntParameter(slot) : 0;
+
+    private void SetFloat(int slot, float value)
+    {
+        if (Ready)
         {
-            return;
+            _player!.SetFloatParameter(slot, value);
         }
+    }
 
-        for (int i = _onFinished.Count - 1; i >= 0; i--)
+    private void SetTrigger(int slot, int value)
+    {
+        if (Ready)
         {
-            if (i < _onFinished.Count)
-            {
-                _onFinished[i](_actionObject);
-            }
+            _player!.SetIntTriggerParameter(slot, value);
+        }
+    }
+
+    private void ResetTrigger(int slot)
+    {
+        if (Ready)
+        {
+            _player!.ResetTriggerParameter(slot);
         }
     }
 }

@@ -75,7 +75,7 @@ public sealed class CharacterIconGeneration : AnimatedObjectIconGeneration
 
         var root = _characterOutfitController.SceneObject;
         var animation = root.GetComponent<CharacterAnimationController>();
-        _asm = animation?.player;
+        _asm = animation?.Player;
         var tag = root.GetComponent<CharacterActionObjectTag>();
         animation?.Init(null, skinData._characterId);
         tag?._jointCache?.Init();

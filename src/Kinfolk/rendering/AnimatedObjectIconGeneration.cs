@@ -1,4 +1,4 @@
-using Corvane.Kinfolk.Game.Animation;
+using Corvane.AnimationStateMachine;
 using Corvane.Packwright;
 using Kinfolk.Platform.Scene;
 

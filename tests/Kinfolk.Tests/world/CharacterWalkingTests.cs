@@ -1,3 +1,4 @@
+using Kinfolk.Tests.Animation;
 using System.Numerics;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Animation;
@@ -18,8 +19,8 @@ public sealed class CharacterWalkingTests
     {
         var walk = new SceneObject("Goto").AddComponent<GotoAction>();
         walk._actionId._id = 900;
-        walk._walkContext = new AnimationContext("Walk", 0.5f);
-        walk._walkContextAdditive = new AnimationContext("WalkAdditive", 0f);
+        walk._walkContext = TestAnimation.Timed("Walk", 0.5f);
+        walk._walkContextAdditive = TestAnimation.Timed("WalkAdditive", 0f, 1);
         return walk;
     }
 

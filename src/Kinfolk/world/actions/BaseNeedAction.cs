@@ -1,3 +1,4 @@
+using Corvane.AnimationStateMachine;
 using System;
 using System.Collections.Generic;
 using System.Text;
@@ -15,7 +16,7 @@ namespace Corvane.Kinfolk.Game.World;
 public class BaseNeedAction : ActivityAction
 {
     /// <summary>The station's animation, pushed while a character is in it; may be absent.</summary>
-    public AnimationContext? _asmContext;
+    public Context? _asmContext;
 
     /// <summary>A variation plays on all users together, and only when every place is taken.</summary>
     public bool _applyTriggerOnAllUsers;

@@ -1,3 +1,4 @@
+using Corvane.AnimationStateMachine;
 using System;
 using System.Numerics;
 using System.Text;
@@ -14,7 +15,7 @@ namespace Corvane.Kinfolk.Game.World;
 public class CharacterInteractionMoveAction : BaseAction
 {
     /// <summary>The moving animation.</summary>
-    public AnimationContext? _context;
+    public Context? _context;
 
     /// <summary>Degrees per second of the standing turn.</summary>
     public float _rotationSpeed = 140f;

@@ -1,3 +1,5 @@
+using Corvane.AnimationStateMachine;
+using Context = Corvane.AnimationStateMachine.Context;
 using System;
 using System.Numerics;
 using Corvane.Kinfolk.Core.Character;
@@ -15,7 +17,7 @@ public class CollectXpAction : BaseAction
     public const string CollectXpEvent = "Character/CollectXp";
 
     /// <summary>The celebration animation.</summary>
-    public AnimationContext? _context;
+    public Context? _context;
 
     /// <summary>Whether the character has experience to collect; by default the progression's answer.</summary>
     public static Func<CharacterId, bool> s_canCollectXp = static id => ManagerSystem.ProgressionManager?.CanCharacterCollectXp(id) ?? false;

@@ -1,3 +1,4 @@
+using Corvane.AnimationStateMachine;
 using System;
 using System.Collections.Generic;
 using System.Numerics;
@@ -27,10 +28,10 @@ public class GotoAction : BaseAction
     public static readonly Dictionary<WalkParams, WalkParams> SurfaceOverrides = new();
 
     /// <summary>Walk and run animation context, on layer 0.</summary>
-    public AnimationContext? _walkContext;
+    public Context? _walkContext;
 
     /// <summary>Additive walk and run context (break animations), on layer 1.</summary>
-    public AnimationContext? _walkContextAdditive;
+    public Context? _walkContextAdditive;
 
     /// <summary>A walk to a fixed target farther than this is run.</summary>
     public float _startRunDistance = 6f;

@@ -1,3 +1,4 @@
+using Corvane.AnimationStateMachine;
 using System;
 using System.Numerics;
 using Corvane.Kinfolk.Animation;
@@ -9,10 +10,10 @@ namespace Corvane.Kinfolk.Game.World;
 public class IdleAction : ShowNeedAction
 {
     /// <summary>The idle animation, layer 0 (required).</summary>
-    public AnimationContext? _context;
+    public Context? _context;
 
     /// <summary>The additive idle animation, layer 1 (required).</summary>
-    public AnimationContext? _contextAdditive;
+    public Context? _contextAdditive;
 
     /// <summary>Fewest loops between breaks.</summary>
     public int _minLoopCyclesToTriggerAction = 2;

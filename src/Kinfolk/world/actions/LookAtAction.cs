@@ -1,3 +1,4 @@
+using Corvane.AnimationStateMachine;
 using System;
 using System.Numerics;
 using Corvane.Kinfolk.Game.Animation;
@@ -8,7 +9,7 @@ namespace Corvane.Kinfolk.Game.World;
 public class LookAtAction : BaseAction
 {
     /// <summary>The looking animation, on layer 0.</summary>
-    public AnimationContext? _context;
+    public Context? _context;
 
     /// <inheritdoc />
     public override bool CanBeInterruptedBySocialize(ActionObject actionObject) => true;

@@ -1,3 +1,4 @@
+using Corvane.AnimationStateMachine;
 using System;
 using System.Numerics;
 using Corvane.Kinfolk.Game.Animation;
@@ -8,7 +9,7 @@ namespace Corvane.Kinfolk.Game.World;
 public class NeedAttentionAction : ShowNeedAction
 {
     /// <summary>The animation context, layer 0.</summary>
-    public AnimationContext? _context;
+    public Context? _context;
 
     private Action<ActionObject?>? _onLoopEnd;
 

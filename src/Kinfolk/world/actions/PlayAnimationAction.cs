@@ -1,3 +1,4 @@
+using Corvane.AnimationStateMachine;
 using System;
 using Corvane.Kinfolk.Game.Animation;
 
@@ -7,7 +8,7 @@ namespace Corvane.Kinfolk.Game.World;
 public class PlayAnimationAction : BaseAction
 {
     /// <summary>The animation.</summary>
-    public AnimationContext? _singleActionContext;
+    public Context? _singleActionContext;
 
     private Action<ActionObject?>? _onAnimFinished;
 

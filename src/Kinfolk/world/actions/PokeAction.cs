@@ -1,3 +1,4 @@
+using Corvane.AnimationStateMachine;
 using System;
 using System.Numerics;
 using Corvane.Kinfolk.Game.Animation;
@@ -9,7 +10,7 @@ namespace Corvane.Kinfolk.Game.World;
 public class PokeAction : BaseAction
 {
     /// <summary>The reaction animation.</summary>
-    public AnimationContext? _animationContext;
+    public Context? _animationContext;
 
     private Action<ActionObject?>? _onFinished;
 

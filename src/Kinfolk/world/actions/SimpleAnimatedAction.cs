@@ -1,3 +1,4 @@
+using Corvane.AnimationStateMachine;
 using System;
 using Corvane.Kinfolk.Game.Animation;
 
@@ -7,7 +8,7 @@ namespace Corvane.Kinfolk.Game.World;
 public class SimpleAnimatedAction : ActionWithPersistentState
 {
     /// <summary>The animation.</summary>
-    public AnimationContext? _context;
+    public Context? _context;
 
     private Action<ActionObject?>? _finishedCallback;
 

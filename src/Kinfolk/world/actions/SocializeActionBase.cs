@@ -1,3 +1,4 @@
+using Corvane.AnimationStateMachine;
 using System;
 using System.Collections.Generic;
 using Corvane.Kinfolk.Core.Character;
@@ -15,7 +16,7 @@ public abstract class SocializeActionBase : BaseAction, IAiAction
     public const string IntroFinishToken = "IntroFinish";
 
     /// <summary>The talking animations.</summary>
-    public AnimationContext? _asmContext;
+    public Context? _asmContext;
 
     /// <summary>Partner candidates, reused.</summary>
     protected readonly List<AiCharacterContext> _availableCharacters = new(5);
@@ -72,7 +73,13 @@ public abstract class SocializeActionBase : BaseAction, IAiAction
     private static float InverseLerp(float a, float b, float value) => a == b ? 0f : Math.Clamp((value - a) / (b - a), 0f, 1f);
 
     /// <summary>Sets the talking speed.</summary>
-    protected virtual void SetGlobalSpeed(AnimationStateMachinePlayer player, float speed) => player.SetGlobalSpeed(speed);
+    protected virtual void SetGlobalSpeed(AnimationStateMachinePlayer? player, float speed)
+    {
+        if (player is { IsInitialized: true })
+        {
+            player.SetGlobalSpeed(speed);
+        }
+    }
 
     /// <summary>The state of the conversation on the object.</summary>
     protected virtual SocializeActionBaseState GetState(ActionObject actionObject) => GetActionState<SocializeActionBaseState>(actionObject);
@@ -104,7 +111,7 @@ public abstract class SocializeActionBase : BaseAction, IAiAction
         var animation = actionObject._animationController;
         if (animation is not null)
         {
-            SetGlobalSpeed(animation.player, 1f);
+            SetGlobalSpeed(animation.Player, 1f);
             if (_onAnimationEvent is not null)
             {
                 animation.UnregisterOnAnimationEvent(_onAnimationEvent);
@@ -141,7 +148,7 @@ public abstract class SocializeActionBase : BaseAction, IAiAction
         int variant = GetAnimationLengthIndex(durations, state._lineAnimation, state._lineDuration, fromIntroFinish);
         animation.SetTrigger3(1);
         animation.SetSelection2(state._lineAnimation * 3 + variant);
-        SetGlobalSpeed(animation.player, GetTalkSpeed(durations, state._lineAnimation, variant, state._lineDuration, fromIntroFinish));
+        SetGlobalSpeed(animation.Player, GetTalkSpeed(durations, state._lineAnimation, variant, state._lineDuration, fromIntroFinish));
     }
 
     /// <summary>A pause between lines (talker only).</summary>
@@ -156,7 +163,7 @@ public abstract class SocializeActionBase : BaseAction, IAiAction
 
         animation.SetTrigger3(2);
         animation.SetSelection2(state._lineAnimation);
-        SetGlobalSpeed(animation.player, 1f);
+        SetGlobalSpeed(animation.Player, 1f);
     }
 
     /// <summary>The outro after the last line.</summary>
@@ -170,7 +177,7 @@ public abstract class SocializeActionBase : BaseAction, IAiAction
 
         animation.SetTrigger3(3);
         animation.SetSelection2(GetState(actionObject)._lineAnimation);
-        SetGlobalSpeed(animation.player, 1f);
+        SetGlobalSpeed(animation.Player, 1f);
     }
 
     private void OnAnimationEvent(ActionObject? actionObject, string token)

@@ -1,3 +1,4 @@
+using Corvane.AnimationStateMachine;
 using System;
 using System.Collections.Generic;
 using System.Numerics;
@@ -28,7 +29,7 @@ public class SocializeAndWalkAiAction : SocializeActionBase
     public SplineController? _splineController;
 
     /// <summary>Walking on layer 0.</summary>
-    public AnimationContext? _walkAndRunContext;
+    public Context? _walkAndRunContext;
 
     /// <summary>Neck look-at weight over the listener's look.</summary>
     public AnimationCurve? _lookAtCurve;
@@ -85,7 +86,13 @@ public class SocializeAndWalkAiAction : SocializeActionBase
     protected override Vector3 GetMeetingPoint(ActionObject first, ActionObject second) => GetAppropriateSocializeLocation(first.Position, second.Position);
 
     /// <inheritdoc />
-    protected override void SetGlobalSpeed(AnimationStateMachinePlayer player, float speed) => player.SetSpeedPerLayer(speed, 1);
+    protected override void SetGlobalSpeed(AnimationStateMachinePlayer? player, float speed)
+    {
+        if (player is { IsInitialized: true } && player.GetLayerCount() > 1)
+        {
+            player.SetSpeedPerLayer(speed, 1);
+        }
+    }
 
     /// <inheritdoc />
     public override void OnStart(BaseAction? previous, ActionObject actionObject)

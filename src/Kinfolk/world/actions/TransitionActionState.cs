@@ -105,8 +105,8 @@ public sealed class TransitionActionState : IActionState
             SetFromToPositions();
         }
 
-        var player = actionObject._animationController?.player;
-        float t = player is null || player.GetCurrentContext(0) != config._asmContext ? 0f : Math.Clamp(player.GetNormalizedTime(0), 0f, 1f);
+        var animation = actionObject._animationController;
+        float t = animation is null || animation.GetCurrentContext(0) != config._asmContext ? 0f : Math.Clamp(animation.NormalizedStateTime, 0f, 1f);
         var phase = config._phases[Math.Min(_currentPhase, config._phases.Length - 1)];
         Quaternion rotation = Quaternion.Slerp(_fromRotation, _toRotation, phase._rotationRetimingCurve.Evaluate(t));
         float b = phase._positionXZRetimingCurve.Evaluate(t);

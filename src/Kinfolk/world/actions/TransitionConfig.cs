@@ -1,3 +1,4 @@
+using Corvane.AnimationStateMachine;
 using System;
 using Corvane.Kinfolk.Game.Animation;
 
@@ -7,7 +8,7 @@ namespace Corvane.Kinfolk.Game.World;
 public sealed class TransitionConfig
 {
     /// <summary>Context pushed on layer 0.</summary>
-    public AnimationContext? _asmContext;
+    public Context? _asmContext;
 
     /// <summary>First parameter to set.</summary>
     public CharacterStateTransitionAnimParam _param = CharacterStateTransitionAnimParam.Selection1;

@@ -1,3 +1,4 @@
+using Kinfolk.Tests.Animation;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Core;
@@ -113,8 +114,8 @@ public sealed class NeighbourhoodStateTests
             Spot(world, "Swing", 2, new Vector3(2.5f, 0, 9.5f));
             var walk = new SceneObject("Goto").AddComponent<GotoAction>();
             walk._actionId._id = 900;
-            walk._walkContext = new AnimationContext("Walk", 0.5f);
-            walk._walkContextAdditive = new AnimationContext("WalkAdditive", 0f);
+            walk._walkContext = TestAnimation.Timed("Walk", 0.5f);
+            walk._walkContextAdditive = TestAnimation.Timed("WalkAdditive", 0f, 1);
             walk.Transform.SetParent(world.Transform);
             state._gotoAction = walk;
             var people = new SceneObject("Characters");

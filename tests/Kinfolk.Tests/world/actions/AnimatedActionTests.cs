@@ -1,3 +1,4 @@
+using Kinfolk.Tests.Animation;
 using System;
 using System.Numerics;
 using Corvane.Kinfolk.Game.Animation;
@@ -16,7 +17,7 @@ public sealed class AnimatedActionTests
     {
         using var fx = new ActionWorld();
         var wave = fx.AddAction<AnimateAsmAction>("Wave", 5001);
-        wave._context = new AnimationContext("Wave", 1f);
+        wave._context = TestAnimation.Timed("Wave", 1f);
         var rufo = AddCharacter("Rufo");
 
         wave.OnStart(null, rufo);
@@ -24,10 +25,10 @@ public sealed class AnimatedActionTests
         Anim(rufo).OnUpdate(0.1f);
         Assert.False(Anim(rufo).HasContext(wave._context));
 
-        Anim(rufo).OnUpdate(5f); // the old callback no longer fires
+        TestAnimation.RunPhase(Anim(rufo), 5f); // the old callback no longer fires
         wave.OnStart(null, rufo);
         Assert.False(wave.IsFinished(rufo));
-        Anim(rufo).OnUpdate(1f);
+        TestAnimation.RunPhase(Anim(rufo), 1f);
         Assert.True(wave.IsFinished(rufo));
     }
 

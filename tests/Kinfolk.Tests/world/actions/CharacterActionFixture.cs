@@ -1,3 +1,4 @@
+using Kinfolk.Tests.Animation;
 using System;
 using System.Collections.Generic;
 using Corvane.Kinfolk.Core.Character;
@@ -40,7 +41,7 @@ internal static class CharacterActionFixture
         var persistency = new CharacterPersistency { _id = id };
         persistency.SetNeed(need, 60f, TimeSpan.Zero, false);
         tag._character = new Character(persistency);
-        var animation = so.AddComponent<CharacterAnimationController>();
+        var animation = TestAnimation.Equip(so.AddComponent<CharacterAnimationController>());
         animation._actionObject = actionObject;
         tag._characterAnimationController = animation;
         actionObject._animationController = animation;

@@ -1,3 +1,4 @@
+using Kinfolk.Tests.Animation;
 using System;
 using System.Numerics;
 using Corvane.Kinfolk.Core.Character;
@@ -16,7 +17,7 @@ public sealed class CharacterReactionTests
     {
         using var fx = new ActionWorld();
         var poke = fx.AddAction<PokeAction>("Poke", 4001);
-        poke._animationContext = new AnimationContext("Poke", 2f);
+        poke._animationContext = TestAnimation.Timed("Poke", 2f);
         var rufo = AddCharacter("Rufo");
         poke.OnStart(null, rufo);
 
@@ -29,7 +30,13 @@ public sealed class CharacterReactionTests
         }
 
         Assert.Equal(new[] { 1, 2, 3, 0 }, seen);
-        Anim(rufo).OnUpdate(2f);
+
+        // The push settles, two seconds run, and the next update ends the phase.
+        Anim(rufo).OnUpdate(1e-6f);
+        Anim(rufo).OnUpdate(1f);
+        Anim(rufo).OnUpdate(1f);
+        Assert.False(poke.IsFinished(rufo));
+        Anim(rufo).OnUpdate(0.1f);
         Assert.True(poke.IsFinished(rufo));
     }
 
@@ -72,10 +79,7 @@ public sealed class CharacterReactionTests
         var talk = fx.AddAction<SocializeAction>("Talk", 4002);
 
         // The conversation's intro clip (trigger 3 = 4) lasts 0.5 s and ends with "IntroFinish".
-        talk._asmContext = new AnimationContext("Talk", 0f);
-        var intro = new AnimationClip { _name = "Intro", _triggerSlot = 15, _triggerValue = 4, _length = 0.5f };
-        intro._events.Add(new AnimationClipEvent { _time = 0.5f, _token = SocializeActionBase.IntroFinishToken });
-        talk._asmContext.Clips.Add(intro);
+        talk._asmContext = TestAnimation.Triggered(TestAnimation.Timed("Talk", 0f), 0, 15, 4, 0.5f, SocializeActionBase.IntroFinishToken);
         var rufo = AddCharacter("Rufo");
         var state = talk.GetActionState<SocializeActionBaseState>(rufo);
         state._isTalker = true;
@@ -85,9 +89,14 @@ public sealed class CharacterReactionTests
         Assert.Equal(4, Anim(rufo).GetTrigger3());
         Assert.Equal(1, Anim(rufo).GetSelection3());
 
+        // The push's settling update starts the intro, whose trigger is consumed as it starts; its end is seen
+        // at the first update after its 0.5 s have run.
+        Anim(rufo).OnUpdate(1e-6f);
+        Assert.Equal(0, Anim(rufo).GetTrigger3());
         Anim(rufo).OnUpdate(0.25f);
-        Assert.Equal(4, Anim(rufo).GetTrigger3());
-        Anim(rufo).OnUpdate(0.3f);
+        Anim(rufo).OnUpdate(0.25f);
+        Assert.Equal(0, Anim(rufo).GetTrigger3());
+        Anim(rufo).OnUpdate(0.1f);
         Assert.Equal(1, Anim(rufo).GetTrigger3());
         Assert.Equal(1 * 3 + 2, Anim(rufo).GetSelection2());
         SocializeSpeechTiming.Current = new SocializeSpeechTiming();

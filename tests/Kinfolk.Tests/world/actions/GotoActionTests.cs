@@ -4,6 +4,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.World;
+using Kinfolk.Tests.Animation;
 using Kinfolk.Platform.Navigation;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
@@ -169,9 +170,7 @@ public sealed class GotoActionTests
         using var fx = new NavFixture(40, 2);
 
         // The break clip spans two walk cycles (of 0.5 s) and ends with its authored event, which lifts the play guard.
-        var breakClip = new AnimationClip { _name = "WalkBreak", _triggerSlot = 9, _triggerValue = 4, _length = 1.25f };
-        breakClip._events.Add(new AnimationClipEvent { _time = 1.25f, _token = GotoAction.WalkAndRunAdditiveFinishedToken });
-        fx.Goto._walkContextAdditive!.Clips.Add(breakClip);
+        TestAnimation.Triggered(fx.Goto._walkContextAdditive!, 1, 9, 4, 1.25f, GotoAction.WalkAndRunAdditiveFinishedToken);
         var rufo = fx.AddCharacter("Rufo", new Vector3(0.5f, 0, 1));
         var state = fx.Goto.GetActionState<GoToActionState>(rufo);
         state.SetPosition(new Vector3(39.5f, 0, 1));
@@ -215,6 +214,7 @@ public sealed class GotoActionTests
         for (int i = 0; i < 30; i++)
         {
             fx.Goto.OnUpdate(1f / 30f, rufo);
+            rufo._animationController!.OnUpdate(1f / 30f);
         }
 
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -1,3 +1,4 @@
+using Kinfolk.Tests.Animation;
 using System;
 using System.Collections.Generic;
 using System.Numerics;
@@ -25,7 +26,7 @@ public sealed class LocatorTransitionTests
     {
         using var fx = new NavFixture(2, 2);
         var rufo = fx.AddCharacter("Rufo", Vector3.Zero);
-        var context = new AnimationContext("SitDown", 1f);
+        var context = TestAnimation.Timed("SitDown", 1f);
         var overshoot = AnimationCurve.Linear(0f, 0f, 1f, 2f);
         var config = new TransitionConfig
         {
@@ -40,7 +41,8 @@ public sealed class LocatorTransitionTests
         var handler = new Handler();
         state.Init(Vector3.Zero, Quaternion.Identity, new Vector3(1, 1, 1), Quaternion.Identity, config, false, TransitionDirection.In, handler);
         state.Start(rufo);
-        rufo._animationController!.OnUpdate(0.75f);
+        rufo._animationController!.OnUpdate(1e-6f);
+        rufo._animationController.NormalizedStateTime = 0.75f;
         state.Update(rufo);
         Assert.Equal(1f, rufo.Position.X, 4);
         Assert.Equal(1.5f, rufo.Position.Z, 4);

@@ -1,3 +1,4 @@
+using Kinfolk.Tests.Animation;
 using System;
 using System.Collections.Generic;
 using System.Numerics;
@@ -26,8 +27,8 @@ internal sealed class NavFixture : IDisposable
         NavMesh.AddNavMeshData(Grid(width, depth, areaOf));
         Goto = new SceneObject("Goto").AddComponent<GotoAction>();
         Goto._actionId._id = 7;
-        Goto._walkContext = new AnimationContext("Walk", 0.5f);
-        Goto._walkContextAdditive = new AnimationContext("WalkAdditive", 0f);
+        Goto._walkContext = TestAnimation.Timed("Walk", 0.5f);
+        Goto._walkContextAdditive = TestAnimation.Timed("WalkAdditive", 0f, 1);
         Goto._walkSpeeds = new[] { 1f };
         Goto._runSpeeds = new[] { 3f };
     }
@@ -77,7 +78,7 @@ internal sealed class NavFixture : IDisposable
         movement._agent = so.AddComponent<NavmeshAgent>();
         movement._agent._angularVelocity = 900f;
         movement._actionObject = actionObject;
-        var animation = so.AddComponent<CharacterAnimationController>();
+        var animation = TestAnimation.Equip(so.AddComponent<CharacterAnimationController>());
         animation._actionObject = actionObject;
         tag._characterAnimationController = animation;
         actionObject._animationController = animation;

@@ -1,3 +1,4 @@
+using Kinfolk.Tests.Animation;
 using System;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Character;
@@ -17,7 +18,7 @@ public sealed class NeedActionTests
     {
         var fx = new ActionWorld(Stations((Bed, new[] { Need.Sleep }, seconds)));
         var bed = fx.AddAction<BaseNeedAction>("Bed", Bed);
-        bed._asmContext = new AnimationContext("Sleep", 1f);
+        bed._asmContext = TestAnimation.Timed("Sleep", 1f);
         return (fx, bed);
     }
 
@@ -42,7 +43,7 @@ public sealed class NeedActionTests
         Assert.Equal(1, Anim(rufo).GetTrigger1());
         Assert.False(bed.IsFinished(rufo));
 
-        Anim(rufo).OnUpdate(1f); // the finish animation's phase ends
+        TestAnimation.RunPhase(Anim(rufo), 1f); // the finish animation's phase ends
         Assert.True(bed.IsFinished(rufo));
         bed.OnFinished(null, rufo, ActionFinishReason.Success);
         Assert.Empty(bed.ActiveObjects);
@@ -113,7 +114,7 @@ public sealed class NeedActionTests
             bed.OnStart(null, characters[i]);
         }
 
-        Anim(characters[0]).OnUpdate(1f); // one loop of the first user's animation
+        TestAnimation.RunPhase(Anim(characters[0]), 1f); // one loop of the first user's animation
         for (int i = 0; i < users; i++)
         {
             Assert.Equal(plays ? 1 : 0, Anim(characters[i]).GetTrigger2());
@@ -125,8 +126,8 @@ public sealed class NeedActionTests
     {
         using var fx = new ActionWorld();
         var idle = fx.AddAction<IdleAction>("Idle", 3001);
-        idle._context = new AnimationContext("Idle", 1f);
-        idle._contextAdditive = new AnimationContext("IdleAdditive", 0f);
+        idle._context = TestAnimation.Timed("Idle", 1f);
+        idle._contextAdditive = TestAnimation.Timed("IdleAdditive", 0f, 1);
         idle._minLoopCyclesToTriggerAction = 5;
         idle._maxLoopCyclesToTriggerAction = 5;
         var rufo = AddCharacter("Rufo", need: Need.Toilet);
@@ -141,7 +142,7 @@ public sealed class NeedActionTests
 
         fx.Step(4);
         Assert.False(idle.IsFinished(rufo)); // past its end, but the need animation plays on
-        Anim(rufo).OnUpdate(1f); // the loop ends
+        TestAnimation.RunPhase(Anim(rufo), 1f); // the loop ends
         Assert.Equal(SpeechReserveType.None, Voice(rufo));
         Assert.True(idle.IsFinished(rufo));
 

@@ -10,16 +10,17 @@ namespace Corvane.Kinfolk.Core.Character;
 /// </summary>
 public sealed class JointCache : Component
 {
+    // The joint names of the character skeleton the rig is built on, in JointType order.
     private static readonly string[] s_jointNames =
     {
-        "c_root_uJnt",
-        "c_head_uJnt",
-        "c_spine_hip_uJnt",
-        "c_spine_00_uJnt",
-        "c_spine_chest_uJnt",
-        "r_addon_uJnt",
-        "l_addon_uJnt",
-        "c_addon_uJnt",
+        "Rig",
+        "Head",
+        "Hips",
+        "Spine",
+        "Chest",
+        "HandAddonR",
+        "HandAddonL",
+        "RootAddon",
     };
 
     [Authored] internal Transform? _root;

@@ -87,16 +87,16 @@ public sealed class SceneObjectHelperTests
     public void Joint_cache_finds_joints_by_type_and_refuses_duplicates()
     {
         using var rt = HeadlessRuntime.Simulated();
-        var root = new SceneObject("c_root_uJnt");
-        var hip = Child(root, "c_spine_hip_uJnt");
-        var head = Child(Child(hip, "c_spine_chest_uJnt"), "c_head_uJnt");
+        var root = new SceneObject("Rig");
+        var hip = Child(root, "Hips");
+        var head = Child(Child(hip, "Chest"), "Head");
         var cache = root.AddComponent<JointCache>();
         cache.Root = root.Transform;
         cache.Init();
 
         Assert.Same(root.Transform, cache.TryGetJoint(JointType.Root));
         Assert.Same(head.Transform, cache.TryGetJoint(JointType.Head));
-        Assert.Same(hip.Transform, cache.TryGetJointByName("c_spine_hip_uJnt"));
+        Assert.Same(hip.Transform, cache.TryGetJointByName("Hips"));
         Assert.Null(cache.TryGetJoint(JointType.LeftHandAddon));
         Assert.Null(cache.TryGetJoint((JointType)8));
         Assert.Null(cache.TryGetJoint((JointType)(-1)));
