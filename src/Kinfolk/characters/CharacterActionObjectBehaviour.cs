@@ -18,8 +18,10 @@ namespace Corvane.Kinfolk.Game.Characters;
 /// </summary>
 public class CharacterActionObjectBehaviour : ActionObjectBehaviour
 {
+    private const int AiTopN = 3;
+
     private AiActionContext? _aiActionContext;
-    private UtilitySelector<AiActionContext, AIAction>? _selector;
+    private UtilitySelector<AIAction, AiActionContext>? _selector;
     private ProxyGestureReceiver? _gestureReceiver;
     private Func<Ray, bool>? _poke;
 
@@ -122,7 +124,12 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
         var characterContext = new AiCharacterContext(loaded, _actionObject);
         _aiActionContext = new AiActionContext(characterContext, world._aiWorldContext);
         world.SetAiCharacterContext(loaded.Id, characterContext);
-        _selector = new UtilitySelector<AiActionContext, AIAction>(world.GetPossibleAiActions(), Engine.Current.Simulation);
+        _selector = new UtilitySelector<AIAction, AiActionContext>(UtilitySelector<AIAction, AiActionContext>.SelectionMode.TopNWeighted, AiTopN);
+        var actions = world.GetPossibleAiActions();
+        for (int i = 0; i < actions.Count; i++)
+        {
+            _selector.AddUtility(actions[i]);
+        }
     }
 
     /// <inheritdoc />

@@ -4,94 +4,155 @@ using Kinfolk.Platform.Core;
 namespace Corvane.Kinfolk.Game.Characters;
 
 /// <summary>
-/// Picks one of a set of choices: the first bucket (ascending) with enabled choices of positive score wins; of its
-/// choices the best three by score are kept and one of them is drawn with their scores as weights.
+/// Chooses one of a set of scored options: buckets are tried in ascending order, and inside a bucket one of the
+/// enabled options with a positive score is drawn with the scores as weights — among the best N in
+/// <see cref="SelectionMode.TopNWeighted"/>, among all in <see cref="SelectionMode.Weighted"/>. The selector owns its
+/// lists, not its options.
 /// </summary>
-public sealed class UtilitySelector<TContext, TUtility> where TUtility : class, IUtility<TContext>
+public sealed class UtilitySelector<T, C> where T : class, IUtility<C>
 {
-    private const int TopCount = 3;
-
-    private readonly IReadOnlyList<TUtility> _utilities;
-    private readonly RandomSource _random;
-    private readonly List<(TUtility Utility, float Score)> _candidates = new(8);
-    private readonly List<int> _buckets = new(4);
-
-    /// <summary>Makes a selector over the choices, drawing from the given source.</summary>
-    public UtilitySelector(IReadOnlyList<TUtility> utilities, RandomSource random)
+    /// <summary>How the candidates of a bucket are kept.</summary>
+    public enum SelectionMode
     {
-        _utilities = utilities;
-        _random = random;
-        for (int i = 0; i < utilities.Count; i++)
-        {
-            if (!_buckets.Contains(utilities[i].PriorityBucket))
-            {
-                _buckets.Add(utilities[i].PriorityBucket);
-            }
-        }
+        /// <summary>Only the N best scores of a bucket are drawn from.</summary>
+        TopNWeighted = 0,
 
-        _buckets.Sort();
+        /// <summary>Every enabled option of a bucket with a positive score is drawn from.</summary>
+        Weighted = 1,
     }
 
-    /// <summary>The chosen choice, or none when no bucket has one.</summary>
-    public TUtility? Select(TContext context)
+    /// <summary>An option with its score and its running total in the current selection.</summary>
+    public struct EvaluatedUtility
     {
-        for (int b = 0; b < _buckets.Count; b++)
-        {
-            _candidates.Clear();
-            for (int i = 0; i < _utilities.Count; i++)
-            {
-                var utility = _utilities[i];
-                if (utility.PriorityBucket != _buckets[b] || !utility.IsEnabled(context))
-                {
-                    continue;
-                }
+        /// <summary>The option.</summary>
+        public T _utility;
 
-                float score = utility.Evaluate(context);
-                if (score > 0)
-                {
-                    _candidates.Add((utility, score));
-                }
+        /// <summary>Its score in the current evaluation.</summary>
+        public float _score;
+
+        /// <summary>The running total of scores up to and including this entry.</summary>
+        public float _randomThreshold;
+    }
+
+    private readonly SortedList<int, List<T>> _utilitiesPerBucket = new();
+    private readonly List<EvaluatedUtility> _topUtilities;
+    private readonly SelectionMode _mode;
+    private readonly int _topN;
+    private readonly RandomSource? _random;
+
+    /// <summary>Makes an empty selector; the draw comes from the given source, else the engine's simulation source.</summary>
+    public UtilitySelector(SelectionMode mode, int topN, RandomSource? random = null)
+    {
+        _mode = mode;
+        _topN = topN;
+        _random = random;
+        _topUtilities = new List<EvaluatedUtility>(topN > 0 ? topN : 0);
+    }
+
+    /// <summary>The candidates of the bucket evaluated last, highest score first.</summary>
+    public IReadOnlyList<EvaluatedUtility> TopUtilities => _topUtilities;
+
+    /// <summary>Adds the option to the bucket it names (read once); the same option added twice counts twice.</summary>
+    public void AddUtility(T utility)
+    {
+        int bucket = utility.PriorityBucket;
+        if (!_utilitiesPerBucket.TryGetValue(bucket, out var list))
+        {
+            list = new List<T>();
+            _utilitiesPerBucket.Add(bucket, list);
+        }
+
+        list.Add(utility);
+    }
+
+    /// <summary>The chosen option, or none when no bucket yields one.</summary>
+    public T? Select(C ctx)
+    {
+        var buckets = _utilitiesPerBucket.Values;
+        for (int b = 0; b < buckets.Count; b++)
+        {
+            EvaluateScores(buckets[b], ctx);
+            float total = 0f;
+            for (int i = 0; i < _topUtilities.Count; i++)
+            {
+                var entry = _topUtilities[i];
+                total += entry._score;
+                entry._randomThreshold = total;
+                _topUtilities[i] = entry;
             }
 
-            if (_candidates.Count == 0)
+            // A bucket without candidates takes no draw, so the simulation's random sequence (and every seeded
+            // run of the town) depends only on the choices actually made.
+            if (_topUtilities.Count == 0)
             {
                 continue;
             }
 
-            // Keep the best three; a stable insertion sort keeps the listed order among equal scores.
-            for (int i = 1; i < _candidates.Count; i++)
+            // A draw from 0 to the total, both ends included.
+            float draw = total * ((Random.NextUInt() >> 8) * (1f / 16777215f));
+            for (int i = 0; i < _topUtilities.Count; i++)
             {
-                var item = _candidates[i];
-                int j = i - 1;
-                while (j >= 0 && _candidates[j].Score < item.Score)
+                if (_topUtilities[i]._randomThreshold > draw)
                 {
-                    _candidates[j + 1] = _candidates[j];
-                    j--;
-                }
-
-                _candidates[j + 1] = item;
-            }
-
-            int count = _candidates.Count < TopCount ? _candidates.Count : TopCount;
-            float total = 0;
-            for (int i = 0; i < count; i++)
-            {
-                total += _candidates[i].Score;
-            }
-
-            float target = _random.Value() * total;
-            for (int i = 0; i < count; i++)
-            {
-                target -= _candidates[i].Score;
-                if (target < 0)
-                {
-                    return _candidates[i].Utility;
+                    return _topUtilities[i]._utility;
                 }
             }
-
-            return _candidates[count - 1].Utility;
         }
 
         return null;
     }
+
+    /// <summary>Fills the candidates from the options of one bucket.</summary>
+    public void EvaluateScores(List<T> utilities, C ctx)
+    {
+        _topUtilities.Clear();
+        int limit = _mode == SelectionMode.Weighted ? utilities.Count : _topN;
+        for (int i = 0; i < utilities.Count; i++)
+        {
+            var utility = utilities[i];
+            if (!utility.IsEnabled(ctx))
+            {
+                continue;
+            }
+
+            float score = utility.Evaluate(ctx);
+            if (!(score > 0f))
+            {
+                continue;
+            }
+
+            if (_mode == SelectionMode.TopNWeighted && _topUtilities.Count >= limit
+                && (limit <= 0 || !(score > _topUtilities[_topUtilities.Count - 1]._score)))
+            {
+                continue;
+            }
+
+            ReplaceUtilityInTopList(utility, score, _topUtilities.Count < limit);
+        }
+    }
+
+    /// <summary>
+    /// Inserts the option before the first candidate whose score is not above its own; without appending, the
+    /// lowest candidate leaves so that the list keeps its length.
+    /// </summary>
+    public void ReplaceUtilityInTopList(T utility, float score, bool append)
+    {
+        int at = _topUtilities.Count;
+        for (int i = 0; i < _topUtilities.Count; i++)
+        {
+            if (_topUtilities[i]._score <= score)
+            {
+                at = i;
+                break;
+            }
+        }
+
+        _topUtilities.Insert(at, new EvaluatedUtility { _utility = utility, _score = score, _randomThreshold = 0f });
+        if (!append)
+        {
+            _topUtilities.RemoveAt(_topUtilities.Count - 1);
+        }
+    }
+
+    private RandomSource Random => _random ?? Engine.Current.Simulation;
 }

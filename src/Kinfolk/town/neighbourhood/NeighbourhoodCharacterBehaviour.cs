@@ -1,4 +1,5 @@
 using Corvane.Kinfolk.Game.Characters;
+using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Neighbourhood;
@@ -17,5 +18,17 @@ public sealed class NeighbourhoodCharacterBehaviour : CharacterActionObjectBehav
         {
             ai._characterContext._brainState._canStartAutoresolve = true;
         }
+    }
+
+    /// <summary>A character done in a house first comes out of its door, after the others leaving it just before.</summary>
+    public override void ScheduleActionScript(BaseAction? previousAction, int layer)
+    {
+        if (layer == 0 && previousAction is HouseAction house && ActionObject is { } actionObject)
+        {
+            WorldPersistency.CharacterExitsHouse(house, house.NextPlaceInExitSequence(), actionObject, 0f);
+            return;
+        }
+
+        base.ScheduleActionScript(previousAction, layer);
     }
 }

@@ -34,7 +34,7 @@ public class HideAction : BaseAction
     /// <summary>Starting a hide never moves the object's saved location.</summary>
     public override (Core.WorldLocation? Location, Core.WorldLocation? Previous) GetActionObjectLocationAndPreviousLocation(ActionObject actionObject) => (null, null);
 
-    private static void SetDrawing(ActionObject actionObject, bool enabled)
+    internal static void SetDrawing(ActionObject actionObject, bool enabled)
     {
         var renderers = s_renderers;
         renderers.Clear();
