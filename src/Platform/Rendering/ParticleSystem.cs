@@ -9,7 +9,7 @@ namespace Kinfolk.Platform.Rendering;
 /// A particle effect: its particles can be read into a caller's buffer, changed and written back.
 /// Headless, particles move by their velocity each frame and die when their lifetime runs out.
 /// </summary>
-public sealed class ParticleSystem : Component
+public sealed partial class ParticleSystem : Component
 {
     private readonly List<Particle> _particles = new();
 
@@ -60,6 +60,7 @@ public sealed class ParticleSystem : Component
         }
 
         float dt = Engine.Time.DeltaTime;
+        StepEmission(dt);
         for (int i = _particles.Count - 1; i >= 0; i--)
         {
             Particle p = _particles[i];
