@@ -56,4 +56,7 @@ public enum StoryEvent
 
     /// <summary>A button's tap was accepted: its event was posted or its listeners told.</summary>
     ButtonTapped,
+
+    /// <summary>A character turned its head toward something (a dragged character toward what is under it).</summary>
+    LookedAt,
 }
