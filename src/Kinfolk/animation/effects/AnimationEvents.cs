@@ -1,7 +1,9 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Utils;
+using Corvane.AnimationStateMachine;
 using Corvane.Packwright;
 using Kinfolk.Platform.Collections;
 using Kinfolk.Platform.Logging;
@@ -32,6 +34,16 @@ public sealed class AnimationEvents : Component
     private readonly System.Action<AssetReference?, PooledAnimationEffect> _pushEffect;
     private StateAssetLoader? _assetLoader;
 
+    static AnimationEvents()
+    {
+        // Clip events call these by name on the animated object's components.
+        InvokeEventRegistry.Register<AnimationEvents, AssetReference>(nameof(PopEffect), static (c, a) => c.PopEffect(a));
+        InvokeEventRegistry.Register<AnimationEvents, AssetReference, string>(nameof(PopEffect), static (c, a, joint) => c.PopEffect(a, joint));
+        InvokeEventRegistry.Register<AnimationEvents, AssetReference, string, Vector3>(nameof(PopEffect), static (c, a, joint, offset) => c.PopEffect(a, joint, offset));
+        InvokeEventRegistry.Register<AnimationEvents, string, string, Vector3>(nameof(PopDynamicEffect), static (c, token, joint, offset) => c.PopDynamicEffect(token, joint, offset));
+        InvokeEventRegistry.Register<AnimationEvents, AssetReference>(nameof(PushEffect), static (c, a) => c.PushEffect(a));
+    }
+
     /// <summary>Makes the component.</summary>
     public AnimationEvents() => _pushEffect = PushEffect;
 
@@ -54,16 +66,39 @@ public sealed class AnimationEvents : Component
     public IReadOnlyList<PooledAnimationEffect> GetActiveEffects(AssetReference assetReference) =>
         _activeEffects.TryGetValue(assetReference, out var list) ? list : System.Array.Empty<PooledAnimationEffect>();
 
-    /// <summary>Maps the authored joints by name and keeps the loader effects are made with.</summary>
+    /// <summary>
+    /// Maps the authored joints by name and keeps the loader effects are made with. A pair authored without a
+    /// transform names a joint of the object's rig, found through its joint cache (reported once when missing).
+    /// </summary>
     public void Init(StateAssetLoader assetLoader)
     {
+        var cache = GetComponent<JointCache>();
+        if (cache != null && cache.Cache is null && cache.Root != null)
+        {
+            cache.Init();
+        }
+
         for (int i = 0; i < _jointMapping.Count; i++)
         {
             var pair = _jointMapping[i];
-            if (pair?._transform != null)
+            if (pair is null || string.IsNullOrEmpty(pair._name))
             {
-                _jointList.Add(pair._name, pair._transform);
+                continue;
             }
+
+            var joint = pair._transform;
+            if (joint == null && cache?.Cache is not null)
+            {
+                joint = cache.TryGetJointByName(pair._name);
+            }
+
+            if (joint == null)
+            {
+                PlatformLog.Warning("AnimationEvents on " + SceneObject.Name + ": no joint '" + pair._name + "'; effects there are skipped.");
+                continue;
+            }
+
+            _jointList.Add(pair._name, joint);
         }
 
         _assetLoader = assetLoader;

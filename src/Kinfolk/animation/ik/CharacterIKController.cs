@@ -7,6 +7,7 @@ using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Collections;
+using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Scene;
 using AnimationStateMachinePlayer = Corvane.AnimationStateMachine.AnimationStateMachinePlayer;
 
@@ -230,6 +231,7 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
             jointCache.Init();
         }
 
+        List<string>? missing = null;
         for (int i = 0; i < _constraintBindings.Count; i++)
         {
             var constraint = _constraintBindings[i]._constraint;
@@ -240,10 +242,15 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
 
             if (jointCache?.Cache is not null)
             {
-                constraint.ResolveJoints(jointCache);
+                constraint.ResolveJoints(jointCache, missing ??= new List<string>());
             }
 
             constraint.Initialize();
+        }
+
+        if (missing is { Count: > 0 })
+        {
+            PlatformLog.Warning("IK rig of " + SceneObject.Name + ": the skeleton has no joint " + string.Join(", ", missing) + "; the constraints on them do nothing.");
         }
     }
 

@@ -1,6 +1,6 @@
+using System.Collections.Generic;
 using Corvane.Kinfolk.Core.Character;
 using Kinfolk.Platform.Animation;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.ProceduralAnimation.IK;
@@ -43,14 +43,15 @@ public abstract unsafe class ConstraintBase : Component
 
     /// <summary>
     /// Fills bone fields left empty in content from their joint names in the character's joint cache, so a rig
-    /// can be authored apart from the skeleton's hierarchy; a name the cache lacks is reported once and skipped.
+    /// can be authored apart from the skeleton's hierarchy; names the cache lacks are added to
+    /// <paramref name="missing"/> and their bones stay empty.
     /// </summary>
-    public virtual void ResolveJoints(JointCache jointCache)
+    public virtual void ResolveJoints(JointCache jointCache, List<string> missing)
     {
     }
 
     /// <summary>The joint of a name, or the given bone when it is already set.</summary>
-    protected Transform? ResolveJoint(JointCache jointCache, Transform? bone, string? jointName)
+    protected static Transform? ResolveJoint(JointCache jointCache, Transform? bone, string? jointName, List<string> missing)
     {
         if (bone != null || string.IsNullOrEmpty(jointName) || jointCache.Cache is null)
         {
@@ -60,7 +61,7 @@ public abstract unsafe class ConstraintBase : Component
         var joint = jointCache.TryGetJointByName(jointName);
         if (joint is null)
         {
-            PlatformLog.Warning("IK constraint " + SceneObject.Name + ": the rig has no joint '" + jointName + "'; it is skipped.");
+            missing.Add(jointName);
         }
 
         return joint;

@@ -86,10 +86,10 @@ public sealed unsafe class LookAtConstraint : ConstraintBase
     }
 
     /// <inheritdoc />
-    public override void ResolveJoints(JointCache jointCache)
+    public override void ResolveJoints(JointCache jointCache, List<string> missing)
     {
-        _root = ResolveJoint(jointCache, _root, _rootJointName);
-        _spineEnd = ResolveJoint(jointCache, _spineEnd, _spineEndJointName);
+        _root = ResolveJoint(jointCache, _root, _rootJointName, missing);
+        _spineEnd = ResolveJoint(jointCache, _spineEnd, _spineEndJointName, missing);
     }
 
     /// <inheritdoc />

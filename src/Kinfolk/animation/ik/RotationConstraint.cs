@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Core.Character;
 using Kinfolk.Platform.Animation;
@@ -51,7 +52,7 @@ public sealed unsafe class RotationConstraint : ConstraintBase
     }
 
     /// <inheritdoc />
-    public override void ResolveJoints(JointCache jointCache) => _root = ResolveJoint(jointCache, _root, _rootJointName);
+    public override void ResolveJoints(JointCache jointCache, List<string> missing) => _root = ResolveJoint(jointCache, _root, _rootJointName, missing);
 
     /// <inheritdoc />
     public override void BindSkeleton(Animator animator)

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System;
 using System.Numerics;
 using Corvane.Kinfolk.Core.Character;
@@ -73,11 +74,11 @@ public sealed unsafe class TwoBoneConstraint : ConstraintBase
     }
 
     /// <inheritdoc />
-    public override void ResolveJoints(JointCache jointCache)
+    public override void ResolveJoints(JointCache jointCache, List<string> missing)
     {
-        _root = ResolveJoint(jointCache, _root, _rootJointName);
-        _mid = ResolveJoint(jointCache, _mid, _midJointName);
-        _tip = ResolveJoint(jointCache, _tip, _tipJointName);
+        _root = ResolveJoint(jointCache, _root, _rootJointName, missing);
+        _mid = ResolveJoint(jointCache, _mid, _midJointName, missing);
+        _tip = ResolveJoint(jointCache, _tip, _tipJointName, missing);
     }
 
     /// <inheritdoc />
