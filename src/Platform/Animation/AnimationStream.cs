@@ -56,6 +56,56 @@ public readonly struct AnimationStream
         }
     }
 
+    /// <summary>Writes a transform's local position.</summary>
+    public void SetLocalPosition(TransformStreamHandle handle, Vector3 position)
+    {
+        var t = _animator.TransformOf(handle);
+        if (t is not null)
+        {
+            t.LocalPosition = position;
+        }
+    }
+
+    /// <summary>Writes a transform's local rotation.</summary>
+    public void SetLocalRotation(TransformStreamHandle handle, NQuaternion rotation)
+    {
+        var t = _animator.TransformOf(handle);
+        if (t is not null)
+        {
+            t.LocalRotation = rotation;
+        }
+    }
+
+    /// <summary>
+    /// A transform's world rotation as the jobs before this one left it (identity for an invalid handle):
+    /// later jobs see what earlier ones wrote.
+    /// </summary>
+    public NQuaternion GetRotation(TransformStreamHandle handle) => _animator.TransformOf(handle)?.Rotation ?? NQuaternion.Identity;
+
+    /// <summary>A transform's local rotation (identity for an invalid handle).</summary>
+    public NQuaternion GetLocalRotation(TransformStreamHandle handle) => _animator.TransformOf(handle)?.LocalRotation ?? NQuaternion.Identity;
+
+    /// <summary>A transform's local scale (one for an invalid handle).</summary>
+    public Vector3 GetLocalScale(TransformStreamHandle handle) => _animator.TransformOf(handle)?.LocalScale ?? Vector3.One;
+
+    /// <summary>Reads a transform's local position, rotation and scale; false (and the identity pose) for an invalid handle.</summary>
+    public bool GetLocalTRS(TransformStreamHandle handle, out Vector3 position, out NQuaternion rotation, out Vector3 scale)
+    {
+        var t = _animator.TransformOf(handle);
+        if (t is null)
+        {
+            position = Vector3.Zero;
+            rotation = NQuaternion.Identity;
+            scale = Vector3.One;
+            return false;
+        }
+
+        position = t.LocalPosition;
+        rotation = t.LocalRotation;
+        scale = t.LocalScale;
+        return true;
+    }
+
     /// <summary>A transform's local position (zero for an invalid handle).</summary>
     public Vector3 GetLocalPosition(TransformStreamHandle handle) => _animator.TransformOf(handle)?.LocalPosition ?? Vector3.Zero;
 

@@ -60,6 +60,7 @@ public sealed partial class ParticleSystem : Component
         }
 
         float dt = Engine.Time.DeltaTime * SimulationSpeed;
+        StepEmission(dt);
         for (int i = _particles.Count - 1; i >= 0; i--)
         {
             Particle p = _particles[i];

@@ -62,4 +62,7 @@ public enum StoryEvent
 
     /// <summary>A received remote configuration took effect at a state entry.</summary>
     ConfigurationApplied,
+
+    /// <summary>A character turned its head toward something (a dragged character toward what is under it).</summary>
+    LookedAt,
 }

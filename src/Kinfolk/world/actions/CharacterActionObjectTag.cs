@@ -7,6 +7,7 @@ using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Items;
+using Corvane.Kinfolk.ProceduralAnimation.IK;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
@@ -51,6 +52,9 @@ public class CharacterActionObjectTag : ActionObjectReadonlyData
 
     /// <summary>The character's animation controller.</summary>
     public CharacterAnimationController? _characterAnimationController;
+
+    /// <summary>The character's inverse-kinematics rig: look-at and limb targets.</summary>
+    public CharacterIKController? _characterIKController;
 
     /// <summary>Highlight and other effects.</summary>
     public CharacterVfxController? _vfxController;
@@ -190,16 +194,29 @@ public class CharacterActionObjectTag : ActionObjectReadonlyData
     /// <summary>Resumes the character's speech.</summary>
     public void Resume() => _characterSpeechController?.Resume();
 
-    /// <summary>While the character is dragged over an interactable it reacts to it.</summary>
+    /// <summary>While the character is dragged over an interactable it looks at it and reacts to it.</summary>
     public void OnCharacterHoverOverInteractableIn(Transform interactableTransform)
     {
+        if (_characterIKController != null)
+        {
+            _characterIKController.SetLookAtTarget(interactableTransform);
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.LookedAt, _id + " looks at " + interactableTransform.SceneObject.Name);
+            }
+        }
+
         var animation = _characterAnimationController;
         animation?.SetSelection1(1);
         animation?.SetTrigger1(5);
     }
 
     /// <summary>The dragged character left the interactable.</summary>
-    public void OnCharacterHoverOverInteractableOut(Transform interactableTransform) => _characterAnimationController?.SetSelection1(0);
+    public void OnCharacterHoverOverInteractableOut(Transform interactableTransform)
+    {
+        _characterIKController?.SetLookAtTarget(null);
+        _characterAnimationController?.SetSelection1(0);
+    }
 
     /// <summary>Something dragged hovers the character: its highlight goes on.</summary>
     public void OnInteractableHoverOverCharacterIn(Transform characterTransform) => _vfxController?.HighlightCharacterIn();

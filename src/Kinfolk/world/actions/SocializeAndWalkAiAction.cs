@@ -5,8 +5,11 @@ using System.Numerics;
 using System.Text;
 using Corvane.Kinfolk.Game.Utility;
 using Kinfolk.Platform.Splines;
+using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Animation;
+using Corvane.Kinfolk.ProceduralAnimation.IK;
 using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.World;
 
@@ -152,6 +155,7 @@ public class SocializeAndWalkAiAction : SocializeActionBase
         }
 
         state._lookAtTimeLeft = -1f;
+        actionObject.Character?._characterIKController?.SetManualModeEnabled(false);
         if (actionObject.Character?.NavAgent is { } agent)
         {
             agent._speed = state._initialAgentSpeed;
@@ -169,7 +173,21 @@ public class SocializeAndWalkAiAction : SocializeActionBase
         if (!state._isTalker && state._lookAtTimeLeft < 0f && _actionObjects.Count == 2)
         {
             state._lookAtTimeLeft = _lookAtDuration;
+            var ik = actionObject.Character?._characterIKController;
+            if (ik != null)
+            {
+                var other = _actionObjects[0] == actionObject ? _actionObjects[1] : _actionObjects[0];
+                ik.SetManualModeEnabled(true);
+                ik.SetLookAtTarget(HeadOf(other));
+            }
         }
+    }
+
+    /// <summary>The head joint of a walker, or its object when its rig has none.</summary>
+    private static Transform HeadOf(ActionObject walker)
+    {
+        var cache = walker.Character?._jointCache;
+        return (cache != null && cache.Cache is not null ? cache.TryGetJoint(JointType.Head) : null) ?? walker.Transform;
     }
 
     /// <summary>The neck weight of the listener's look now, or 0 when it is not looking.</summary>
@@ -193,10 +211,13 @@ public class SocializeAndWalkAiAction : SocializeActionBase
         var state = GetActionState<SocializeAndWalkActionState>(actionObject);
         if (state._lookAtTimeLeft >= 0f)
         {
+            var ik = actionObject.Character?._characterIKController;
+            ik?.SetManualWeight(IKConstraintFlags.Neck, GetLookAtWeight(actionObject), null);
             state._lookAtTimeLeft -= deltaTime;
             if (state._lookAtTimeLeft < 0f)
             {
                 state._lookAtTimeLeft = -1f;
+                ik?.SetManualModeEnabled(false);
             }
         }
     }

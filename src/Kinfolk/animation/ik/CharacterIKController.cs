@@ -1,0 +1,304 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Corvane.AnimationStateMachine;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.Animation;
+using Corvane.Kinfolk.Game.World;
+using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Collections;
+using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Scene;
+using AnimationStateMachinePlayer = Corvane.AnimationStateMachine.AnimationStateMachinePlayer;
+
+namespace Corvane.Kinfolk.ProceduralAnimation.IK;
+
+/// <summary>
+/// A character's inverse-kinematics rig: up to four constraints (spine, arms, neck) whose weights follow the
+/// character's animation state through a weight table, blended over state transitions, with per-state
+/// overrides, gameplay targets and a manual mode; its job runs the constraints on the blended pose.
+/// </summary>
+public sealed unsafe partial class CharacterIKController : AnimationExtension<CharacterIKControllerJobData>
+{
+    /// <summary>The authored weight table; may be absent.</summary>
+    [Authored]
+    internal IKStateWeightData? _ikStateWeightData;
+
+    /// <summary>The rig parts in the order the job applies them.</summary>
+    [Authored]
+    internal List<RigConstraintBinding> _constraintBindings = new();
+
+    /// <summary>The engine animator the constraints bind to; the skeletal animator's when not authored.</summary>
+    [Authored]
+    internal Animator? _animator;
+
+    private readonly List<IKConstraintFlags> _constraintFlags = new(4);
+    private CharacterAnimationController? _animationController;
+    private AnimationStateMachinePlayer? _player;
+    private bool _manualModeEnabled;
+    private CharacterIKControllerJobData _jobData;
+
+    /// <inheritdoc />
+    public override int Order => 1;
+
+    /// <summary>Whether gameplay sets the weights itself.</summary>
+    public bool ManualModeEnabled => _manualModeEnabled;
+
+    /// <summary>The bindings, in job order.</summary>
+    public IReadOnlyList<RigConstraintBinding> ConstraintBindings => _constraintBindings;
+
+    /// <summary>The character's animation controller, set by <see cref="Init(CharacterAnimationController)"/>.</summary>
+    public CharacterAnimationController? AnimationController => _animationController;
+
+    /// <summary>
+    /// Binds the rig to the character: the animation player whose layer 0 drives the weights is the one on the
+    /// controller's object; every constraint is disabled at weight 0.
+    /// </summary>
+    public override void Init(CharacterAnimationController controller)
+    {
+        _animationController = controller;
+        Init(controller == null ? null : controller.GetComponent<AnimationStateMachinePlayer>());
+    }
+
+    /// <summary>Binds the rig to an animation player directly (a rig without a character controller).</summary>
+    public void Init(AnimationStateMachinePlayer? player)
+    {
+        _player = player;
+        for (int i = 0; i < _constraintBindings.Count; i++)
+        {
+            var binding = _constraintBindings[i];
+            if (binding._constraint != null)
+            {
+                binding._constraint.Enabled = false;
+            }
+
+            binding.Weight = 0f;
+        }
+
+        _constraintFlags.Clear();
+        _constraintFlags.Add(IKConstraintFlags.Spine);
+        _constraintFlags.Add(IKConstraintFlags.LeftArm);
+        _constraintFlags.Add(IKConstraintFlags.RightArm);
+        _constraintFlags.Add(IKConstraintFlags.Neck);
+    }
+
+    /// <inheritdoc />
+    public override void DeInit() => UnbindAllTargets();
+
+    /// <inheritdoc />
+    public override void OnUpdate(float deltaTime)
+    {
+        UpdateConstraints(deltaTime);
+        if (_manualModeEnabled)
+        {
+            return;
+        }
+
+        var layer = LayerState;
+        BlendStateIKWeights(layer);
+        ApplyConstraintOverrides(layer);
+    }
+
+    /// <inheritdoc />
+    public override void BindSkeleton()
+    {
+        var animator = EngineAnimator;
+        if (animator == null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < _constraintBindings.Count; i++)
+        {
+            _constraintBindings[i]._constraint?.BindSkeleton(animator);
+        }
+    }
+
+    /// <inheritdoc />
+    public override void SetJobData(AnimationGraphNode node)
+    {
+        var list = _jobData._jobDatas;
+        if (!list.IsCreated)
+        {
+            return;
+        }
+
+        list.Clear();
+        for (int i = 0; i < _constraintBindings.Count; i++)
+        {
+            var constraint = _constraintBindings[i]._constraint;
+            if (constraint != null)
+            {
+                list.Add(new IkData { type = (byte)constraint.ConstraintJobType, data = constraint.GetJobData() });
+            }
+        }
+
+        if (node is AnimationJobNode<CharacterIKControllerJobData> jobNode)
+        {
+            jobNode.SetJobData(_jobData);
+        }
+    }
+
+    /// <summary>Aims the left arm at a target (enabled), or stops it for none.</summary>
+    public void SetLeftArmTarget(Transform? target) => SetArmTarget(IKConstraintFlags.LeftArm, target);
+
+    /// <summary>Aims the right arm at a target (enabled), or stops it for none.</summary>
+    public void SetRightArmTarget(Transform? target) => SetArmTarget(IKConstraintFlags.RightArm, target);
+
+    /// <summary>Gives the left arm a pole; none restores the rig's own.</summary>
+    public void SetLeftArmHintTarget(Transform? target) => SetArmHint(IKConstraintFlags.LeftArm, target);
+
+    /// <summary>Gives the right arm a pole; none restores the rig's own.</summary>
+    public void SetRightArmHintTarget(Transform? target) => SetArmHint(IKConstraintFlags.RightArm, target);
+
+    /// <summary>Turns the head toward a target (enabled), or stops looking for none.</summary>
+    public void SetLookAtTarget(Transform? target)
+    {
+        if (FindConstraintBinding(IKConstraintFlags.Neck)?._constraint is LookAtConstraint lookAt)
+        {
+            lookAt.Enabled = target != null;
+            lookAt.SetTarget(target);
+        }
+    }
+
+    /// <summary>Sets the spine's rotation (Euler degrees) and enables it.</summary>
+    public void SetSpineRotation(Vector3 spineRotation)
+    {
+        if (FindConstraintBinding(IKConstraintFlags.Spine)?._constraint is RotationConstraint rotation)
+        {
+            rotation.Enabled = true;
+            rotation.SetRotation(spineRotation);
+        }
+    }
+
+    /// <summary>Clears the spine's rotation and disables it.</summary>
+    public void ClearSpineRotation()
+    {
+        if (FindConstraintBinding(IKConstraintFlags.Spine)?._constraint is RotationConstraint rotation)
+        {
+            rotation.Enabled = false;
+            rotation.ClearRotation();
+        }
+    }
+
+    /// <summary>Releases every stream handle of the animator.</summary>
+    public void UnbindAllTargets() => EngineAnimator?.UnbindAllStreamAndSceneHandles();
+
+    /// <summary>Enters or leaves manual mode; entering keeps the current weights and overrides.</summary>
+    public void SetManualModeEnabled(bool enabled) => _manualModeEnabled = enabled;
+
+    /// <summary>Sets a part's weight directly (enabled exactly when above 0) and applies an optional override.</summary>
+    public void SetManualWeight(IKConstraintFlags flag, float weight, IKStateConstraint? constraintOverride)
+    {
+        var binding = FindConstraintBinding(flag);
+        var constraint = binding?._constraint;
+        if (binding is null || constraint == null)
+        {
+            return;
+        }
+
+        constraint.ClearOverride();
+        binding.Weight = weight;
+        constraint.Enabled = weight > 0f;
+        if (constraintOverride is not null)
+        {
+            constraint.ApplyOverride(constraintOverride);
+        }
+    }
+
+    /// <summary>The first binding whose part shares a bit with <paramref name="flag"/>, or none.</summary>
+    public RigConstraintBinding? FindConstraintBinding(IKConstraintFlags flag)
+    {
+        for (int i = 0; i < _constraintBindings.Count; i++)
+        {
+            if ((_constraintBindings[i]._flag & flag) != 0)
+            {
+                return _constraintBindings[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _jobData._jobDatas = new NativeList<IkData>(Math.Max(4, _constraintBindings.Count));
+        var jointCache = GetComponent<JointCache>();
+        if (jointCache != null && jointCache.Root != null)
+        {
+            jointCache.Init();
+        }
+
+        List<string>? missing = null;
+        for (int i = 0; i < _constraintBindings.Count; i++)
+        {
+            var constraint = _constraintBindings[i]._constraint;
+            if (constraint == null)
+            {
+                continue;
+            }
+
+            if (jointCache?.Cache is not null)
+            {
+                constraint.ResolveJoints(jointCache, missing ??= new List<string>());
+            }
+
+            constraint.Initialize();
+        }
+
+        if (missing is { Count: > 0 })
+        {
+            PlatformLog.Warning("IK rig of " + SceneObject.Name + ": the skeleton has no joint " + string.Join(", ", missing) + "; the constraints on them do nothing.");
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        _jobData._jobDatas.Dispose();
+        for (int i = 0; i < _constraintBindings.Count; i++)
+        {
+            _constraintBindings[i]._constraint?.Deinitialize();
+        }
+    }
+
+    private Animator? EngineAnimator
+    {
+        get
+        {
+            if (_animator == null && SkeletalAnimator != null)
+            {
+                _animator = SkeletalAnimator.EngineAnimator;
+            }
+
+            return _animator;
+        }
+    }
+
+    private void SetArmTarget(IKConstraintFlags flag, Transform? target)
+    {
+        if (FindConstraintBinding(flag)?._constraint is TwoBoneConstraint arm)
+        {
+            arm.Enabled = target != null;
+            arm.SetTarget(target);
+        }
+    }
+
+    private void SetArmHint(IKConstraintFlags flag, Transform? target)
+    {
+        if (FindConstraintBinding(flag)?._constraint is TwoBoneConstraint arm)
+        {
+            arm.SetHint(target);
+        }
+    }
+
+    private void UpdateConstraints(float deltaTime)
+    {
+        for (int i = 0; i < _constraintBindings.Count; i++)
+        {
+            _constraintBindings[i]._constraint?.OnUpdate(deltaTime);
+        }
+    }
+}

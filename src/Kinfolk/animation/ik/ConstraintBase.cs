@@ -1,0 +1,69 @@
+using System.Collections.Generic;
+using Corvane.Kinfolk.Core.Character;
+using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Kinfolk.ProceduralAnimation.IK;
+
+/// <summary>
+/// A constraint of the character IK rig: it owns one job data block in unmanaged memory that its main-thread
+/// steps fill and its solver reads on the animation stream. Its enabled flag means it has a target or a task.
+/// </summary>
+public abstract unsafe class ConstraintBase : Component
+{
+    /// <summary>The constraint's current weight, 0 to 1 in practice.</summary>
+    public float Weight { get; set; }
+
+    /// <summary>Which solver runs the block.</summary>
+    public abstract ConstraintJobType ConstraintJobType { get; }
+
+    /// <summary>Allocates the job data block.</summary>
+    public abstract void Initialize();
+
+    /// <summary>Frees the job data block.</summary>
+    public abstract void Deinitialize();
+
+    /// <summary>Binds the constraint's bones to the animator's stream.</summary>
+    public abstract void BindSkeleton(Animator animator);
+
+    /// <summary>The job data block, after copying the current weight (and what else the job needs) into it.</summary>
+    public abstract void* GetJobData();
+
+    /// <summary>Per-frame copy of target and hint positions into the block.</summary>
+    public abstract void OnUpdate(float deltaTime);
+
+    /// <summary>Applies a state's override settings.</summary>
+    public abstract void ApplyOverride(IKStateConstraint constraintOverride);
+
+    /// <summary>Drops the override settings.</summary>
+    public abstract void ClearOverride();
+
+    /// <summary>Moves the blended override values toward their targets by <paramref name="blendWeight"/>.</summary>
+    public abstract void BlendOverride(float blendWeight);
+
+    /// <summary>
+    /// Fills bone fields left empty in content from their joint names in the character's joint cache, so a rig
+    /// can be authored apart from the skeleton's hierarchy; names the cache lacks are added to
+    /// <paramref name="missing"/> and their bones stay empty.
+    /// </summary>
+    public virtual void ResolveJoints(JointCache jointCache, List<string> missing)
+    {
+    }
+
+    /// <summary>The joint of a name, or the given bone when it is already set.</summary>
+    protected static Transform? ResolveJoint(JointCache jointCache, Transform? bone, string? jointName, List<string> missing)
+    {
+        if (bone != null || string.IsNullOrEmpty(jointName) || jointCache.Cache is null)
+        {
+            return bone;
+        }
+
+        var joint = jointCache.TryGetJointByName(jointName);
+        if (joint is null)
+        {
+            missing.Add(jointName);
+        }
+
+        return joint;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Corvane.Kinfolk.Core.Character;
+using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Jobs;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Kinfolk.ProceduralAnimation.IK;
+
+/// <summary>Sets a fixed Euler rotation on one bone (usually the spine), whole or on one axis.</summary>
+public sealed unsafe class RotationConstraint : ConstraintBase
+{
+    /// <summary>The rotated bone.</summary>
+    [Authored]
+    internal Transform? _root;
+
+    /// <summary>0: world space; 1: the bone's local space.</summary>
+    [Authored]
+    internal int _space = 1;
+
+    /// <summary>The driven axis.</summary>
+    [Authored]
+    internal RotationAxis _axis = RotationAxis.All;
+
+    /// <summary>Joint name of <see cref="_root"/> when content leaves it empty.</summary>
+    [Authored]
+    internal string? _rootJointName;
+
+    private RotationConstraintJobData* _jobData;
+    private Vector3? _targetRotationOverride;
+
+    /// <inheritdoc />
+    public override ConstraintJobType ConstraintJobType => ConstraintJobType.Rotation;
+
+    /// <summary>The job data block (null before <see cref="Initialize"/>).</summary>
+    internal RotationConstraintJobData* JobData => _jobData;
+
+    /// <inheritdoc />
+    public override void Initialize()
+    {
+        if (_jobData == null)
+        {
+            _jobData = (RotationConstraintJobData*)AlignedMemory.Allocate(sizeof(RotationConstraintJobData));
+        }
+    }
+
+    /// <inheritdoc />
+    public override void Deinitialize()
+    {
+        AlignedMemory.Free(_jobData);
+        _jobData = null;
+    }
+
+    /// <inheritdoc />
+    public override void ResolveJoints(JointCache jointCache, List<string> missing) => _root = ResolveJoint(jointCache, _root, _rootJointName, missing);
+
+    /// <inheritdoc />
+    public override void BindSkeleton(Animator animator)
+    {
+        if (_jobData != null)
+        {
+            _jobData->_rootHandle = _root != null ? animator.BindStreamTransform(_root) : default;
+        }
+    }
+
+    /// <inheritdoc />
+    public override void* GetJobData()
+    {
+        _jobData->_weight = Weight;
+        _jobData->_axis = _axis;
+        _jobData->_space = _space;
+        return _jobData;
+    }
+
+    /// <inheritdoc />
+    public override void OnUpdate(float deltaTime)
+    {
+    }
+
+    /// <summary>Sets the rotation (Euler degrees).</summary>
+    public void SetRotation(Vector3 rotation)
+    {
+        if (_jobData != null)
+        {
+            _jobData->_hasRotation = true;
+            _jobData->_rotation = rotation;
+        }
+    }
+
+    /// <summary>Clears the rotation.</summary>
+    public void ClearRotation()
+    {
+        if (_jobData != null)
+        {
+            _jobData->_hasRotation = false;
+        }
+    }
+
+    /// <inheritdoc />
+    public override void ApplyOverride(IKStateConstraint constraintOverride)
+    {
+        if (constraintOverride is RotationConstraintSettings settings)
+        {
+            _targetRotationOverride = settings._overrideRotation;
+        }
+    }
+
+    /// <inheritdoc />
+    public override void ClearOverride() => _targetRotationOverride = null;
+
+    /// <inheritdoc />
+    public override void BlendOverride(float blendWeight)
+    {
+        if (_jobData == null)
+        {
+            return;
+        }
+
+        Vector3 target = _targetRotationOverride ?? Vector3.Zero;
+        _jobData->_blendedRotationOverride += (target - _jobData->_blendedRotationOverride) * blendWeight;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => Deinitialize();
+}

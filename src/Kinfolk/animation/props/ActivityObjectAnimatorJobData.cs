@@ -1,0 +1,17 @@
+using Kinfolk.Platform.Animation;
+
+namespace Corvane.Kinfolk.Game.Animation;
+
+/// <summary>The activity object animator's job: it does nothing (the animator works in its late step).</summary>
+public struct ActivityObjectAnimatorJobData : IAnimationJob
+{
+    /// <inheritdoc />
+    public readonly void ProcessAnimation(AnimationStream stream)
+    {
+    }
+
+    /// <inheritdoc />
+    public readonly void ProcessRootMotion(AnimationStream stream)
+    {
+    }
+}

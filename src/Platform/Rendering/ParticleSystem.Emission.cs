@@ -1,0 +1,220 @@
+using System;
+using System.Numerics;
+using Kinfolk.Platform.Scene;
+
+namespace Kinfolk.Platform.Rendering;
+
+/// <summary>
+/// Emission: while playing, the effect emits a burst when it starts and then particles at its rate for its
+/// duration (again and again when looping); each lives its start lifetime and dies. The effect is alive while
+/// it still emits or has live particles.
+/// </summary>
+public sealed partial class ParticleSystem
+{
+    /// <summary>Particles emitted per second while emitting.</summary>
+    [Authored]
+    private float _emissionRate;
+
+    /// <summary>Particles emitted at once when emission starts (and at each loop).</summary>
+    [Authored]
+    private int _burstCount;
+
+    /// <summary>Seconds from play to the first emission.</summary>
+    [Authored]
+    private float _startDelay;
+
+    /// <summary>Seconds of one emission cycle.</summary>
+    [Authored]
+    private float _duration = 1f;
+
+    /// <summary>Whether emission starts over at the end of each cycle.</summary>
+    [Authored]
+    private bool _looping;
+
+    /// <summary>Seconds each emitted particle lives.</summary>
+    [Authored]
+    private float _startLifetime = 1f;
+
+    /// <summary>Velocity of each emitted particle, in the effect's space.</summary>
+    [Authored]
+    private Vector3 _startVelocity;
+
+    /// <summary>Whether the effect starts playing when it becomes active.</summary>
+    [Authored]
+    private bool _playOnAwake;
+
+    private float _emissionTime;
+    private float _emissionCarry;
+    private bool _burstDone;
+    private EmissionPhase _phase;
+
+    /// <summary>Whether the effect is still emitting (it has been played and its cycle has not ended).</summary>
+    public bool IsEmitting => IsPlaying && _phase == EmissionPhase.Emitting;
+
+    /// <summary>Particles emitted per second while emitting.</summary>
+    public float EmissionRate
+    {
+        get => _emissionRate;
+        set => _emissionRate = MathF.Max(0f, value);
+    }
+
+    /// <summary>Particles emitted at once when emission starts.</summary>
+    public int BurstCount
+    {
+        get => _burstCount;
+        set => _burstCount = Math.Max(0, value);
+    }
+
+    /// <summary>Seconds from play to the first emission.</summary>
+    public float StartDelay
+    {
+        get => _startDelay;
+        set => _startDelay = MathF.Max(0f, value);
+    }
+
+    /// <summary>Seconds of one emission cycle.</summary>
+    public float Duration
+    {
+        get => _duration;
+        set => _duration = MathF.Max(0f, value);
+    }
+
+    /// <summary>Whether emission starts over at the end of each cycle.</summary>
+    public bool Looping
+    {
+        get => _looping;
+        set => _looping = value;
+    }
+
+    /// <summary>Velocity of each emitted particle, in the effect's space.</summary>
+    public Vector3 StartVelocity
+    {
+        get => _startVelocity;
+        set => _startVelocity = value;
+    }
+
+    /// <summary>Whether the effect starts playing when it becomes active.</summary>
+    public bool PlayOnAwake
+    {
+        get => _playOnAwake;
+        set => _playOnAwake = value;
+    }
+
+    /// <summary>Seconds each emitted particle lives.</summary>
+    public float StartLifetime
+    {
+        get => _startLifetime;
+        set => _startLifetime = MathF.Max(0f, value);
+    }
+
+    /// <summary>The number of live particles.</summary>
+    public int AliveCount => ParticleCount;
+
+    /// <summary>
+    /// Whether the effect still emits or has live particles; false once it has been played, its emission has
+    /// ended and every particle has died (the finished test), and before it is played.
+    /// </summary>
+    public bool IsEmittingOrAlive => IsEmitting || ParticleCount > 0;
+
+    /// <summary>Starts the effect from the beginning of its emission cycle.</summary>
+    public void Restart()
+    {
+        BeginEmission();
+        Play();
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnEnable()
+    {
+        if (_playOnAwake && !IsPlaying)
+        {
+            Restart();
+        }
+    }
+
+    private void BeginEmission()
+    {
+        _emissionTime = 0f;
+        _emissionCarry = 0f;
+        _burstDone = false;
+        _phase = EmissionPhase.Emitting;
+    }
+
+    private void StepEmission(float deltaTime)
+    {
+        if (_phase == EmissionPhase.NotStarted)
+        {
+            BeginEmission();
+        }
+        else if (_phase == EmissionPhase.Done)
+        {
+            return;
+        }
+
+        float before = _emissionTime;
+        _emissionTime += deltaTime;
+        if (_emissionTime < _startDelay)
+        {
+            return;
+        }
+
+        if (!_burstDone)
+        {
+            _burstDone = true;
+            for (int i = 0; i < _burstCount; i++)
+            {
+                EmitOne();
+            }
+        }
+
+        float active = _emissionTime - MathF.Max(before, _startDelay);
+        float end = _startDelay + _duration;
+        if (_emissionTime > end)
+        {
+            active -= _emissionTime - end;
+        }
+
+        _emissionCarry += MathF.Max(0f, active) * _emissionRate * EmissionRateMultiplier;
+        while (_emissionCarry >= 1f)
+        {
+            _emissionCarry -= 1f;
+            EmitOne();
+        }
+
+        if (_emissionTime >= end)
+        {
+            if (_looping)
+            {
+                _emissionTime = _startDelay;
+                _burstDone = false;
+            }
+            else
+            {
+                _phase = EmissionPhase.Done;
+            }
+        }
+    }
+
+    private void EmitOne()
+    {
+        if (_startLifetime <= 0f)
+        {
+            return;
+        }
+
+        Emit(new Particle
+        {
+            Position = Transform.Position,
+            Velocity = Vector3.Transform(_startVelocity, Transform.Rotation),
+            RemainingLifetime = _startLifetime,
+            StartLifetime = _startLifetime,
+        });
+    }
+
+    private enum EmissionPhase
+    {
+        NotStarted,
+        Emitting,
+        Done,
+    }
+}

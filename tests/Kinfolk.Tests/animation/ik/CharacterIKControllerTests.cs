@@ -1,0 +1,221 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Corvane.AnimationStateMachine;
+using Corvane.Kinfolk.ProceduralAnimation.IK;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Scene;
+using Xunit;
+
+namespace Kinfolk.Tests.Animation.IK;
+
+public sealed class CharacterIKControllerTests
+{
+    private static readonly Context Walk = new() { _name = "Walk" };
+    private static readonly Context Sit = new() { _name = "Sit" };
+
+    [Theory]
+    [InlineData("Walk", "Loop", IKConstraintFlags.Neck, true, 0.5f)]
+    [InlineData("Walk", "Loop", IKConstraintFlags.Spine, false, 0f)]
+    [InlineData("Walk", "Other", IKConstraintFlags.Spine, true, 1f)]
+    [InlineData("Walk", "Other", IKConstraintFlags.Neck, false, 0f)]
+    [InlineData("Sit", "Loop", IKConstraintFlags.Spine, true, 1f)]
+    [InlineData("Sit", "Loop", IKConstraintFlags.LeftArm, false, 0f)]
+    public void State_weights_come_from_the_state_entry_or_else_from_the_defaults(string context, string state, IKConstraintFlags flag, bool enabled, float weight)
+    {
+        using var fixture = new Fixture();
+        var layer = Layer(context == "Walk" ? Walk : Sit, state, normalizedTime: 0.5f);
+        Assert.Equal(enabled, fixture.Controller.GetStateWeight(layer, 0.5f, flag, out float w));
+        Assert.Equal(weight, w, 4);
+    }
+
+    [Fact]
+    public void Without_a_weight_table_every_weight_is_zero()
+    {
+        using var fixture = new Fixture(withTable: false);
+        fixture.Controller.SetLookAtTarget(fixture.Target);
+        fixture.Controller.BlendStateIKWeights(Layer(Walk, "Loop", 0.5f));
+        Assert.Equal(0f, fixture.Neck.Weight);
+    }
+
+    [Fact]
+    public void Weights_blend_from_the_previous_state_over_the_transition_and_follow_targets_at_once_outside_it()
+    {
+        using var fixture = new Fixture();
+        var c = fixture.Controller;
+        c.SetLookAtTarget(fixture.Target);
+        var layer = Layer(Walk, "Look", 0.5f);
+        c.BlendStateIKWeights(layer);
+        Assert.Equal(1f, fixture.Neck.Weight);
+
+        // Into a state that does not list the neck: at blend-in 0.25 the weight is 0.75, the start stays 1.
+        layer._currentState = new State { _name = "Loop2" };
+        layer._currentStateWeight = 0.25f;
+        c.BlendStateIKWeights(layer);
+        Assert.Equal(0.75f, fixture.Neck.Weight, 4);
+        Assert.Equal(1f, c.FindConstraintBinding(IKConstraintFlags.Neck)!._previousWeight);
+
+        // Back in a full state, clearing the target drops the weight in the same frame.
+        layer._currentState = new State { _name = "Look" };
+        layer._currentStateWeight = 1f;
+        c.SetLookAtTarget(null);
+        c.BlendStateIKWeights(layer);
+        Assert.Equal(0f, fixture.Neck.Weight);
+        Assert.False(fixture.Neck.Enabled);
+    }
+
+    [Fact]
+    public void Manual_mode_keeps_a_manual_weight_while_states_change_and_a_weight_of_zero_disables_the_part()
+    {
+        using var fixture = new Fixture();
+        var c = fixture.Controller;
+        c.SetManualModeEnabled(true);
+        c.SetManualWeight(IKConstraintFlags.Neck, 0.5f, null);
+        Assert.True(fixture.Neck.Enabled);
+        c.OnUpdate(0.1f);
+        Assert.Equal(0.5f, fixture.Neck.Weight);
+        c.SetManualWeight(IKConstraintFlags.Neck, 0f, null);
+        Assert.False(fixture.Neck.Enabled);
+
+        // Outside manual mode a manual weight lasts only until the next state-driven step.
+        c.SetManualModeEnabled(false);
+        c.SetManualWeight(IKConstraintFlags.Neck, 0.5f, null);
+        c.BlendStateIKWeights(Layer(Sit, "Loop", 0f));
+        Assert.Equal(0f, fixture.Neck.Weight);
+    }
+
+    [Fact]
+    public unsafe void A_look_at_override_blends_in_with_the_state_weight_and_back_toward_the_origin_when_cleared()
+    {
+        using var fixture = new Fixture();
+        var c = fixture.Controller;
+        var layer = Layer(Walk, "Override", 0f);
+        layer._currentStateWeight = 0.5f;
+        c.ApplyConstraintOverrides(layer);
+        Assert.Equal(new Vector3(0f, 1f, 2f), fixture.Neck.JobData->_blendedLookAtPosition);
+        Assert.True(fixture.Neck.JobData->_hasClampY);
+
+        layer._currentState = new State { _name = "Look" };
+        c.ApplyConstraintOverrides(layer);
+        Assert.Equal(new Vector3(0f, 0.5f, 1f), fixture.Neck.JobData->_blendedLookAtPosition);
+        Assert.False(fixture.Neck.JobData->_hasClampY);
+    }
+
+    [Fact]
+    public void The_job_list_follows_the_bindings_and_an_unknown_kind_is_refused()
+    {
+        using var fixture = new Fixture();
+        var graph = new Kinfolk.Platform.Animation.AnimationGraph(fixture.Runtime.Engine, "ik");
+        var node = graph.CreateJobNode(default(CharacterIKControllerJobData), 0);
+        fixture.Controller.SetJobData(node);
+        var job = node.GetJobData();
+        Assert.Equal(2, job._jobDatas.Length);
+        Assert.Equal((byte)ConstraintJobType.Rotation, job._jobDatas[0].type);
+        Assert.Equal((byte)ConstraintJobType.LookAt, job._jobDatas[1].type);
+
+        job._jobDatas[0].type = 7;
+        graph.CreateOutput("o", fixture.Animator).Source = node;
+        var error = Assert.Throws<System.InvalidOperationException>(() => graph.Evaluate(0f));
+        Assert.Equal("Unhandled type: 7", error.Message);
+        graph.Destroy();
+    }
+
+    private static LayerState Layer(Context context, string state, float normalizedTime) => new(0)
+    {
+        _currentContext = context,
+        _currentState = new State { _name = state },
+        _currentNormalizedTime = normalizedTime,
+        _currentStateWeight = 1f,
+    };
+
+    private sealed class Fixture : System.IDisposable
+    {
+        public Fixture(bool withTable = true)
+        {
+            Runtime = HeadlessRuntime.Simulated();
+            var root = new SceneObject("Character");
+            root.SetActive(false);
+            Animator = root.AddComponent<Kinfolk.Platform.Animation.Animator>();
+            var head = new SceneObject("Head");
+            head.Transform.SetParent(root.Transform);
+            Neck = head.AddComponent<LookAtConstraint>();
+            Neck._root = head.Transform;
+            var spine = new SceneObject("Spine");
+            spine.Transform.SetParent(root.Transform);
+            Spine = spine.AddComponent<RotationConstraint>();
+            Spine._root = spine.Transform;
+            Target = new SceneObject("Target").Transform;
+            Controller = root.AddComponent<CharacterIKController>();
+            Controller._constraintBindings = new List<RigConstraintBinding>
+            {
+                new() { _flag = IKConstraintFlags.Spine, _constraint = Spine },
+                new() { _flag = IKConstraintFlags.Neck, _constraint = Neck },
+                new() { _flag = IKConstraintFlags.LeftArm },
+            };
+            if (withTable)
+            {
+                Controller._ikStateWeightData = Table();
+            }
+
+            root.SetActive(true);
+            Controller.Init((Corvane.AnimationStateMachine.AnimationStateMachinePlayer?)null);
+            Controller.BindSkeleton();
+            Neck.Enabled = false;
+        }
+
+        public HeadlessRuntime Runtime { get; }
+
+        public Kinfolk.Platform.Animation.Animator Animator { get; }
+
+        public CharacterIKController Controller { get; }
+
+        public LookAtConstraint Neck { get; }
+
+        public RotationConstraint Spine { get; }
+
+        public Transform Target { get; }
+
+        public void Dispose() => Runtime.Dispose();
+
+        private static IKStateWeightData Table() => new()
+        {
+            _ikContextWeightData =
+            {
+                new IKContextWeightData
+                {
+                    // Matched by name: content cannot refer to the machine's own context object.
+                    _asmContext = new Context { _name = "Walk" },
+                    _ikStateWeightConfigs =
+                    {
+                        new IKStateWeightConfig
+                        {
+                            _stateName = "Loop",
+                            _weightCurve = Kinfolk.Platform.Rendering.AnimationCurve.Linear(0f, 0f, 1f, 1f),
+                            _enabledConstraints = { new LookAtConstraintSettings { _constraintType = IKConstraintFlags.Neck } },
+                        },
+                        new IKStateWeightConfig
+                        {
+                            _stateName = "Look",
+                            _enabledConstraints = { new LookAtConstraintSettings { _constraintType = IKConstraintFlags.Neck } },
+                        },
+                        new IKStateWeightConfig
+                        {
+                            _stateName = "Override",
+                            _enabledConstraints =
+                            {
+                                new LookAtConstraintSettings
+                                {
+                                    _constraintType = IKConstraintFlags.Neck,
+                                    _overrideLookAtPositionEnabled = true,
+                                    _overrideLookAtPosition = new Vector3(0f, 2f, 4f),
+                                    _clampRotationYEnabled = true,
+                                    _clampLocalRotationYAngle = 30f,
+                                },
+                            },
+                        },
+                    },
+                },
+            },
+            _defaultConstraints = { new RotationConstraintSettings { _constraintType = IKConstraintFlags.Spine } },
+        };
+    }
+}
