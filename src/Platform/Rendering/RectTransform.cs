@@ -13,8 +13,26 @@ public sealed class RectTransform : Component
     /// <summary>The pivot's position relative to the anchors, in the parent's units.</summary>
     public Vector2 AnchoredPosition { get; set; }
 
+    private Vector2 _size = new(100f, 100f);
+
+    /// <summary>Raised after the rectangle's width or height changed.</summary>
+    public event Action? DimensionsChanged;
+
     /// <summary>The width and height of the rectangle.</summary>
-    public Vector2 Size { get; set; } = new(100f, 100f);
+    public Vector2 Size
+    {
+        get => _size;
+        set
+        {
+            if (_size == value)
+            {
+                return;
+            }
+
+            _size = value;
+            DimensionsChanged?.Invoke();
+        }
+    }
 
     /// <summary>The pivot as fractions of the size, (0.5, 0.5) the centre.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
