@@ -24,6 +24,7 @@ namespace Kinfolk.Platform.Core;
 /// <item>routines and frame awaiters whose wait is over;</item>
 /// <item><see cref="Component.OnLateFrame"/> in execution order;</item>
 /// <item>the playing animation graphs, with the frame's scaled time step;</item>
+/// <item><see cref="WillRenderCanvases"/>, just before the interface would be drawn;</item>
 /// <item>end of frame: routines waiting for it, pending asset unloads, then deferred destruction.</item>
 /// </list>
 /// An exception thrown by a callback is logged and recorded; the frame goes on, as on a device.
@@ -149,6 +150,7 @@ public sealed class Engine
             Routines.Run(endOfFrame: false);
             Walk(_lateFrame, static c => c.OnLateFrame());
             AnimationGraphs.EvaluateAll(Time.DeltaTime, _onCallbackException);
+            RaiseWillRenderCanvases();
             Routines.Run(endOfFrame: true);
             Settings.CompletePendingUnloads();
             RunDestroys();
@@ -156,6 +158,21 @@ public sealed class Engine
         finally
         {
             SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+    }
+
+    /// <summary>Raised every frame after the late steps and the animation, before the interface is drawn (layout work that must see the frame's sizes).</summary>
+    public event Action? WillRenderCanvases;
+
+    private void RaiseWillRenderCanvases()
+    {
+        try
+        {
+            WillRenderCanvases?.Invoke();
+        }
+        catch (Exception e)
+        {
+            OnCallbackException(e);
         }
     }
 

@@ -33,6 +33,15 @@ public sealed partial class EventSystem
                 case TouchPhase.Ended or TouchPhase.Canceled when state is not null:
                     Move(state, touch.Position);
                     state.Handler?.OnPointerUp(state.Data);
+                    if (state.Data.Dragging)
+                    {
+                        state.EndDragHandler?.OnEndDrag(state.Data);
+                    }
+                    else if (touch.Phase == TouchPhase.Ended && state.Inside)
+                    {
+                        state.ClickHandler?.OnPointerClick(state.Data);
+                    }
+
                     state.Active = false;
                     break;
             }
@@ -74,6 +83,14 @@ public sealed partial class EventSystem
         state.Handler = state.Data.CurrentObject?.GetComponentInParent<IPointerHandler>();
         state.Pressed = state.Handler is Component component ? component.SceneObject : null;
         state.DragHandler = state.Data.CurrentObject?.GetComponentInParent<IPointerDragHandler>();
+        state.BeginDragHandler = state.DragHandler as IPointerBeginDragHandler;
+        state.EndDragHandler = state.DragHandler as IPointerEndDragHandler;
+        state.ClickHandler = state.Data.CurrentObject?.GetComponentInParent<IPointerClickHandler>();
+        if (state.Pressed is null && state.ClickHandler is Component clicked)
+        {
+            state.Pressed = clicked.SceneObject;
+        }
+
         state.Inside = true;
         state.Handler?.OnPointerDown(state.Data);
     }
@@ -86,6 +103,7 @@ public sealed partial class EventSystem
         if (!data.Dragging && state.DragHandler is not null && Vector2.Distance(position, data.PressPosition) > PixelDragThreshold)
         {
             data.Dragging = true;
+            state.BeginDragHandler?.OnBeginDrag(data);
         }
 
         if (data.Dragging)
@@ -138,6 +156,9 @@ public sealed partial class EventSystem
         public int FingerId;
         public IPointerHandler? Handler;
         public IPointerDragHandler? DragHandler;
+        public IPointerBeginDragHandler? BeginDragHandler;
+        public IPointerEndDragHandler? EndDragHandler;
+        public IPointerClickHandler? ClickHandler;
         public SceneObject? Pressed;
         public bool Inside;
     }

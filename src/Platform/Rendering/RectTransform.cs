@@ -10,20 +10,69 @@ namespace Kinfolk.Platform.Rendering;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    /// <summary>The pivot's position relative to the anchors, in the parent's units.</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    private Vector2 _size = new(100f, 100f);
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+
+    /// <summary>Raised after the rectangle's width or height changed.</summary>
+    public event Action? DimensionsChanged;
+
+    /// <summary>
+    /// The pivot's position relative to its anchor point (the point between the anchors, weighed by the
+    /// pivot, in the parent rectangle); the local position itself when there is no parent rectangle.
+    /// </summary>
+    public Vector2 AnchoredPosition
+    {
+        get
+        {
+            Vector3 local = Transform.LocalPosition;
+            return new Vector2(local.X, local.Y) - AnchorReferencePoint();
+        }
+
+        set
+        {
+            Vector2 p = value + AnchorReferencePoint();
+            Transform.LocalPosition = new Vector3(p.X, p.Y, Transform.LocalPosition.Z);
+        }
+    }
 
     /// <summary>The width and height of the rectangle.</summary>
-    public Vector2 Size { get; set; } = new(100f, 100f);
+    public Vector2 Size
+    {
+        get => _size;
+        set
+        {
+            if (_size == value)
+            {
+                return;
+            }
+
+            _size = value;
+            DimensionsChanged?.Invoke();
+        }
+    }
 
     /// <summary>The pivot as fractions of the size, (0.5, 0.5) the centre.</summary>
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => _pivot = value;
+    }
 
-    /// <summary>The lower-left anchor as fractions of the parent rectangle.</summary>
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    /// <summary>The lower-left anchor as fractions of the parent rectangle; the size delta and anchored position are kept.</summary>
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => SetAnchors(value, _anchorMax);
+    }
 
-    /// <summary>The upper-right anchor as fractions of the parent rectangle.</summary>
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    /// <summary>The upper-right anchor as fractions of the parent rectangle; the size delta and anchored position are kept.</summary>
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => SetAnchors(_anchorMin, value);
+    }
 
     /// <summary>
     /// The size beyond the span between the anchors: the size less the anchors' share of the parent
@@ -40,6 +89,30 @@ public sealed class RectTransform : Component
 
     /// <summary>The rectangle in the element's own plane, relative to the pivot.</summary>
     public Rect LocalRect => new(-Pivot.X * Size.X, -Pivot.Y * Size.Y, Size.X, Size.Y);
+
+    // Keeps the size beyond the anchors and the offset from the anchor point, so the rectangle follows its anchors.
+    private void SetAnchors(Vector2 min, Vector2 max)
+    {
+        Vector2 sizeDelta = SizeDelta;
+        Vector2 anchored = AnchoredPosition;
+        _anchorMin = min;
+        _anchorMax = max;
+        SizeDelta = sizeDelta;
+        AnchoredPosition = anchored;
+    }
+
+    private Vector2 AnchorReferencePoint()
+    {
+        RectTransform? parent = ParentRect;
+        if (parent is null)
+        {
+            return Vector2.Zero;
+        }
+
+        Rect area = parent.LocalRect;
+        Vector2 anchor = Vector2.Lerp(_anchorMin, _anchorMax, _pivot);
+        return area.Min + (anchor * parent.Size);
+    }
 
     private Vector2 AnchorSpan()
     {

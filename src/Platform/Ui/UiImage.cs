@@ -1,3 +1,5 @@
+using Kinfolk.Platform.Compute;
+
 namespace Kinfolk.Platform.Ui;
 
 /// <summary>A picture element: a sprite (or a texture, such as a rendered icon) drawn over its rectangle.</summary>
@@ -11,4 +13,10 @@ public sealed class UiImage : UiGraphic
 
     /// <summary>How much of the image is filled, 0..1 (for bars).</summary>
     public float FillAmount { get; set; } = 1f;
+
+    /// <summary>Whether the picture keeps its aspect ratio inside the rectangle.</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>The material the picture is drawn with, or none for the default.</summary>
+    public Material? Material { get; set; }
 }

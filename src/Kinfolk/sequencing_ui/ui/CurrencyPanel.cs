@@ -1,5 +1,10 @@
+using System;
+using System.Numerics;
+using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Managers;
+using Kinfolk.Platform.Audio;
+using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Ui;
 
@@ -11,6 +16,9 @@ public sealed class CurrencyPanel : RewardFlyPanel
 
     /// <summary>Whether the panel shows only what was gained since <see cref="ResetStartingAmount"/>.</summary>
     public bool _showOnlyDeltaAmount;
+
+    /// <summary>Played when coins are added with effects.</summary>
+    public EventReference _sfx;
 
     private InventoryManager? _inventory;
     private InventoryManager.OnItemAmountChangedDelegate? _onItemAmountChanged;
@@ -46,9 +54,62 @@ public sealed class CurrencyPanel : RewardFlyPanel
         }
     }
 
+    /// <summary>Plays the coin sound and, when asked, flies up to five icons in; nothing below 1.</summary>
+    public void PlayAddCoinsFx(int amount, bool playFlyAnimation, Vector3 origin, Camera? originCamera)
+    {
+        if (amount < 1)
+        {
+            return;
+        }
+
+        if (!_sfx.IsNull)
+        {
+            AudioManager.PlayEvent(_sfx, true);
+        }
+
+        if (playFlyAnimation)
+        {
+            Fly(amount, origin, originCamera);
+        }
+    }
+
+    /// <summary>Adds coins to the inventory, then plays their effects.</summary>
+    public void AddCoinsWithFx(int amount, string reason, bool playFlyAnimation, Vector3 origin, Camera? originCamera)
+    {
+        AddCoinsToInventory(amount, reason);
+        PlayAddCoinsFx(amount, playFlyAnimation, origin, originCamera);
+    }
+
+    /// <summary>Shows or hides the coin panel, at once when <paramref name="instant"/>.</summary>
+    public void ToggleCoinPanel(bool enable, bool instant) => TogglePanel(enable, instant);
+
+    /// <summary>
+    /// Flies sticker icons in and counts the unopened packs: up to the current number, or, before the reward is
+    /// claimed, from the current number up by the amount. Nothing below 1.
+    /// </summary>
+    public void AnimateStickersWithoutAdding(int amount, Vector3 origin, Camera? originCamera, bool preReward)
+    {
+        if (amount <= 0)
+        {
+            return;
+        }
+
+        long unopened = StickerPacksPanel.GetUnopenedStickerCount();
+        Fly(amount, origin, originCamera);
+        if (preReward)
+        {
+            Count(unopened, unopened + amount);
+        }
+        else
+        {
+            Count(unopened - amount, unopened);
+        }
+    }
+
     /// <inheritdoc/>
     protected override void OnFirstFrame()
     {
+        InitOwnLoader();
         if (!_autoUpdate)
         {
             return;
@@ -66,6 +127,7 @@ public sealed class CurrencyPanel : RewardFlyPanel
     /// <inheritdoc/>
     protected override void OnDestroy()
     {
+        ReleaseOwnLoader();
         if (_inventory is not null && _onItemAmountChanged is not null)
         {
             _inventory.OnItemAmountChanged -= _onItemAmountChanged;

@@ -1,6 +1,8 @@
 using System;
 using System.Numerics;
+using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Utils;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
@@ -22,6 +24,9 @@ public abstract class RewardFlyPanel : Component
     /// <summary>The counter's text.</summary>
     public UiText? _text;
 
+    /// <summary>Flies the icons into the panel; without one, the arrival is told when the count ends.</summary>
+    public UiResourceFlyToComponent? _uiResourceFlyTo;
+
     /// <summary>Shows and hides the panel.</summary>
     public ShowHideTweenAnimator? _showHideTween;
 
@@ -35,12 +40,14 @@ public abstract class RewardFlyPanel : Component
     protected long _startingAmount;
 
     private SimpleTimer _currencyAnimationTimer;
+    private StateAssetLoader? _stateAssetLoader;
     private Action<float>? _onCountStep;
     private Action? _onCountEnd;
     private Action? _onFinishFlying;
     private long _countFrom;
     private long _countTo;
     private bool _flyPending;
+    private bool _ownsLoader;
 
     /// <summary>The amount the panel shows now.</summary>
     public long ShownAmount { get; private set; }
@@ -62,7 +69,7 @@ public abstract class RewardFlyPanel : Component
     }
 
     /// <summary>Flies icons in and counts up to the current total, without touching the inventory; nothing below 1.</summary>
-    public void AnimateCoinsWithoutAdding(int amount, Vector3 origin, object? originCamera)
+    public void AnimateCoinsWithoutAdding(int amount, Vector3 origin, Camera? originCamera)
     {
         if (amount <= 0)
         {
@@ -70,8 +77,19 @@ public abstract class RewardFlyPanel : Component
         }
 
         long total = CurrentTotal;
-        Fly(amount);
+        Fly(amount, origin, originCamera);
         Count(total - amount, total);
+    }
+
+    /// <summary>Gives the loader through which the fly-to loads its icons, and takes the fly's duration for the count.</summary>
+    protected void UseLoader(StateAssetLoader stateAssetLoader)
+    {
+        _stateAssetLoader = stateAssetLoader;
+        if (_uiResourceFlyTo != null)
+        {
+            _uiResourceFlyTo.Init(stateAssetLoader);
+            _coinsAnimDuration = _uiResourceFlyTo.Duration;
+        }
     }
 
     /// <summary>Counts the shown amount from an old to a new amount over the fly duration; equal amounts show at once.</summary>
@@ -96,14 +114,38 @@ public abstract class RewardFlyPanel : Component
         _currencyAnimationTimer.Start(_coinsAnimDuration, 0f, false, -1);
     }
 
-    /// <summary>Advances the count by a frame's time (the panel does it itself with <see cref="_autoUpdate"/>).</summary>
-    public void OnUpdate(float deltaTime) => _currencyAnimationTimer.Update(deltaTime);
+    /// <summary>Advances the count, then the flying icons, by a frame's time (the panel does it itself with <see cref="_autoUpdate"/>).</summary>
+    public void OnUpdate(float deltaTime)
+    {
+        _currencyAnimationTimer.Update(deltaTime);
+        if (_uiResourceFlyTo != null)
+        {
+            _uiResourceFlyTo.OnUpdate(deltaTime);
+        }
+    }
 
-    /// <summary>Adds a callback run when flying items have arrived.</summary>
-    public void RegisterOnFinishFlyingCallback(Action callback) => _onFinishFlying += callback;
+    /// <summary>Adds a callback run when flying items have arrived (each icon's arrival with a fly-to).</summary>
+    public void RegisterOnFinishFlyingCallback(Action callback)
+    {
+        if (_uiResourceFlyTo != null)
+        {
+            _uiResourceFlyTo.RegisterOnFinishFlyingCallback(callback);
+            return;
+        }
+
+        _onFinishFlying += callback;
+    }
 
     /// <summary>Removes a callback added with <see cref="RegisterOnFinishFlyingCallback"/>.</summary>
-    public void UnregisterOnFinishFlyingCallback(Action callback) => _onFinishFlying -= callback;
+    public void UnregisterOnFinishFlyingCallback(Action callback)
+    {
+        if (_uiResourceFlyTo != null)
+        {
+            _uiResourceFlyTo.UnregisterOnFinishFlyingCallback(callback);
+        }
+
+        _onFinishFlying -= callback;
+    }
 
     /// <summary>Shows or hides the panel, at once when <paramref name="instant"/>.</summary>
     public void TogglePanel(bool enable, bool instant)
@@ -123,7 +165,32 @@ public abstract class RewardFlyPanel : Component
     {
         if (_autoUpdate)
         {
-            _currencyAnimationTimer.Update(Engine.Time.DeltaTime);
+            OnUpdate(Engine.Time.DeltaTime);
+        }
+    }
+
+    /// <summary>Makes the panel's own asset loader for the fly-to's icons, when there is an asset manager.</summary>
+    protected void InitOwnLoader()
+    {
+        if (_stateAssetLoader is null && ManagerSystem.AssetManager is { } assets)
+        {
+            UseLoader(new StateAssetLoader(assets));
+            _ownsLoader = true;
+        }
+        else if (_uiResourceFlyTo != null)
+        {
+            _coinsAnimDuration = _uiResourceFlyTo.Duration;
+        }
+    }
+
+    /// <summary>Releases every asset of the panel's own loader.</summary>
+    protected void ReleaseOwnLoader()
+    {
+        if (_ownsLoader && _stateAssetLoader is not null)
+        {
+            _stateAssetLoader.Dispose();
+            _stateAssetLoader = null;
+            _ownsLoader = false;
         }
     }
 
@@ -137,10 +204,16 @@ public abstract class RewardFlyPanel : Component
         }
     }
 
-    /// <summary>Sends up to five icons towards the panel; they arrive when the count ends.</summary>
-    protected void Fly(int amount)
+    /// <summary>Sends up to five icons towards the panel: through the fly-to, or told as arrived when the count ends.</summary>
+    protected void Fly(int amount, Vector3 origin, Camera? originCamera)
     {
         LastFlownAmount = Math.Min(amount, MaxFlyingIcons);
+        if (_uiResourceFlyTo != null)
+        {
+            _uiResourceFlyTo.PlayFlyTo(LastFlownAmount, origin, originCamera);
+            return;
+        }
+
         _flyPending = true;
     }
 

@@ -1,6 +1,7 @@
 using System;
 using Corvane.Kinfolk.Core.StickerAlbums;
 using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Scene;
 
@@ -16,10 +17,18 @@ public sealed class StickerPacksPanel : RewardFlyPanel
     public bool IsInitialised { get; private set; }
 
     /// <inheritdoc />
-    protected override long CurrentTotal => ManagerSystem.StickerAlbumManager?.GetStickerPacks(StickerAlbumType.Any, StickerPackStatusFlag.Unopened).Count ?? 0;
+    protected override long CurrentTotal => GetUnopenedStickerCount();
 
-    /// <summary>Gets the panel ready, loading its pictures through the state's loader.</summary>
-    public void Init(object assetLoader) => IsInitialised = assetLoader is not null;
+    /// <summary>The number of unopened sticker packs in any album.</summary>
+    public static int GetUnopenedStickerCount() => ManagerSystem.StickerAlbumManager?.GetStickerPacks(StickerAlbumType.Any, StickerPackStatusFlag.Unopened).Count ?? 0;
+
+    /// <summary>Gets the panel ready: the fly-to loads its icons through the state's loader and the count lasts as long as a fly.</summary>
+    public void Init(StateAssetLoader assetLoader)
+    {
+        ArgumentNullException.ThrowIfNull(assetLoader);
+        UseLoader(assetLoader);
+        IsInitialised = true;
+    }
 
     /// <summary>
     /// Whether the album offers a pack reward now: it has room for more packs and the last mini-game claim was

@@ -429,9 +429,27 @@ public sealed partial class ManagerSystem
         PlatformLog.Log("ManagerSystem: queued StartupState");
     }
 
-    // Low-memory devices drop the fonts' kerning data; there are no font assets on this platform,
-    // so only the decision is kept.
-    private void MinimizeFontKerning() => KerningStripped = true;
+    // Low-memory devices drop the main font's kerning data, and its fallbacks stop reading font features.
+    private void MinimizeFontKerning()
+    {
+        KerningStripped = true;
+        if (_fontAsset is not { } font)
+        {
+            return;
+        }
+
+        font._readFontFeatures = false;
+        font._glyphPairAdjustmentRecords = new List<global::Kinfolk.Platform.Ui.GlyphPairAdjustment>();
+        for (int i = 0; i < font._fallbackFontAssets.Count; i++)
+        {
+            if (font._fallbackFontAssets[i] is { } fallback)
+            {
+                fallback._readFontFeatures = false;
+            }
+        }
+
+        font._kerningTable = new global::Kinfolk.Platform.Ui.KerningTable();
+    }
 
     /// <summary>Whether the fonts' kerning was stripped (devices below 2600 MB).</summary>
     public bool KerningStripped { get; private set; }

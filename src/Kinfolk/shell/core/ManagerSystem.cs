@@ -42,7 +42,7 @@ public sealed partial class ManagerSystem : Component
     [Authored] public GlobalData? _globalData;
 
     /// <summary>The main text font asset.</summary>
-    [Authored] public object? _fontAsset;
+    [Authored] public global::Kinfolk.Platform.Ui.FontAsset? _fontAsset;
 
     private static ManagerSystem? s_instance;
     private static float s_timeScale = 1f;

@@ -107,6 +107,9 @@ internal sealed class BootFixture : IDisposable
 
     public ManagerSystem? System { get; private set; }
 
+    /// <summary>The main text font the main object is authored with, or none.</summary>
+    public Kinfolk.Platform.Ui.FontAsset? Font { get; set; }
+
     /// <summary>Instantiates the main object and runs frames until start-up queued its state (or gave up).</summary>
     public ManagerSystem Boot(int maxFrames = 400)
     {
@@ -123,6 +126,7 @@ internal sealed class BootFixture : IDisposable
         var ms = template.AddComponent<ManagerSystem>();
         ms._stateMachineManager = sm;
         ms._globalData = GlobalData;
+        ms._fontAsset = Font;
         var main = SceneObject.Instantiate(template);
         var system = main.GetComponent<ManagerSystem>()!;
         var manager = main.GetComponent<StateMachineManager>()!;

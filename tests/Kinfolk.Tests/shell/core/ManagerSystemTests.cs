@@ -100,11 +100,25 @@ public sealed class ManagerSystemTests
         Assert.Equal(memory < 2600, ManagerSystem.Instance.KerningStripped);
     }
 
-    [Fact]
-    public void Low_memory_devices_strip_kerning()
+    [Theory]
+    [InlineData(2000, true)]
+    [InlineData(2600, false)]
+    public void Devices_below_2600_MB_strip_the_main_font_kerning_and_stop_its_fallbacks_reading_features(int memory, bool stripped)
     {
-        using var fx = new BootFixture(memoryMb: 2000);
-        Assert.True(fx.Boot().KerningStripped);
+        using var fx = new BootFixture(memoryMb: memory);
+        var fallback = new Kinfolk.Platform.Ui.FontAsset { _name = "Fallback" };
+        var font = new Kinfolk.Platform.Ui.FontAsset { _name = "Main", _fallbackFontAssets = { null, fallback } };
+        font._glyphPairAdjustmentRecords.Add(new Kinfolk.Platform.Ui.GlyphPairAdjustment('A', 'V', -3f));
+        font._kerningTable.Pairs.Add(new Kinfolk.Platform.Ui.GlyphPairAdjustment('A', 'V', -3f));
+        fx.Font = font;
+
+        Assert.Equal(stripped, fx.Boot().KerningStripped);
+
+        Assert.Equal(!stripped, font._readFontFeatures);
+        Assert.Equal(!stripped, fallback._readFontFeatures);
+        Assert.Equal(stripped ? 0 : 1, font._glyphPairAdjustmentRecords.Count);
+        Assert.Equal(stripped ? 0 : 1, font._kerningTable.Pairs.Count);
+        Assert.Equal(stripped ? 0f : -3f, font.GetPairAdjustment('A', 'V'));
     }
 
     [Fact]
