@@ -98,15 +98,7 @@ public sealed class TransformTweenMixerBehaviour : MixerBehaviourBase
 
         double time = rootPlayable?.Time ?? 0d;
         currentState = originalState;
-        int last = -1;
-        for (int i = 0; i < playable.InputCount; i++)
-        {
-            if (playable.GetInputWeight(i) > 0f)
-            {
-                last = i;
-            }
-        }
-
+        int last = TweenMath.LastWeighted(playable);
         for (int i = 0; i <= last; i++)
         {
             if (playable.GetInput(i) is not { } input || input.GetBehaviour<TransformTweenBehaviour>() is not { tweenClip: { } clip } behaviour)

@@ -55,5 +55,27 @@ internal static class TweenMath
         _ => null,
     };
 
+    /// <summary>An input's local time over its clip's length, not clamped.</summary>
+    public static float InputTime(Corvane.Timeline.Playables.Playable input)
+    {
+        double duration = input.GetBehaviour<Utils.PlayableBehaviourBase>()?.ClipReference is { ParentClip: not null } clip ? clip.ClipDuration : input.Duration;
+        return duration > 0d ? (float)(input.Time / duration) : 0f;
+    }
+
+    /// <summary>The highest input number with a weight above 0, or -1.</summary>
+    public static int LastWeighted(Corvane.Timeline.Playables.Playable mixer)
+    {
+        int last = -1;
+        for (int i = 0; i < mixer.InputCount; i++)
+        {
+            if (mixer.GetInputWeight(i) > 0f)
+            {
+                last = i;
+            }
+        }
+
+        return last;
+    }
+
     private static float Eval(AnimationCurve? curve, float t) => curve?.Evaluate(t) ?? 0f;
 }
