@@ -37,6 +37,18 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>The anchored position with the depth of the object's local position as its z.</summary>
+    public Vector3 AnchoredPosition3D
+    {
+        get => new(AnchoredPosition, Transform.LocalPosition.Z);
+        set
+        {
+            AnchoredPosition = new Vector2(value.X, value.Y);
+            var local = Transform.LocalPosition;
+            Transform.LocalPosition = new Vector3(local.X, local.Y, value.Z);
+        }
+    }
+
     /// <summary>The width and height of the rectangle.</summary>
     public Vector2 Size
     {

@@ -1,16 +1,20 @@
+using Corvane.Timeline.Playables;
+using Corvane.Timeline.Utils;
+using Kinfolk.Platform.Core;
+
 namespace Corvane.Kinfolk.Audio.OneShotEventTrack;
 
 /// <summary>
-/// The mixer of a sequence's one-shot sound track: it fires each sound marker's event when the
-/// sequence's time passes the marker. The track itself joins the sequence player when that is built;
-/// the firing rule is here.
+/// The mixer of a sequence's one-shot sound track: each processed frame it walks the track's sound
+/// markers in order and plays, as a released 2D event, each one that the sequence's time passed
+/// from the previous to the current time. Nothing is remembered between frames and nothing is undone.
 /// </summary>
-public sealed partial class OneShotEventTrackMixerBehaviour
+public sealed partial class OneShotEventTrackMixerBehaviour : MixerBehaviourBase
 {
     /// <summary>
     /// Whether a marker fires in a frame that went from <paramref name="previousTime"/> to
-    /// <paramref name="time"/>: when the marker lies in [previous, current), or when it lies past the
-    /// sequence's end and the sequence has reached it.
+    /// <paramref name="time"/>: when the marker lies in [previous, current), or, for a marker past the
+    /// sequence's end, in the frame in which the time reaches the end from below it.
     /// </summary>
     public static bool ShouldTriggerEvent(double markerTime, double previousTime, double time, double timelineDuration)
     {
@@ -19,6 +23,35 @@ public sealed partial class OneShotEventTrackMixerBehaviour
             return true;
         }
 
-        return markerTime > timelineDuration && time >= timelineDuration;
+        // A held sequence stays at its end: the marker fires on the frame that arrives there, not on every later one.
+        return markerTime > timelineDuration && time >= timelineDuration && previousTime < timelineDuration;
     }
+
+    /// <inheritdoc/>
+    public override void ProcessFrame(Playable playable, FrameData info, object? playerData)
+    {
+        if (Track is not { } track || playable.Graph.RootPlayableCount == 0 || !IsApplicationRunning())
+        {
+            return;
+        }
+
+        var root = playable.Graph.GetRootPlayable(0);
+        double previous = root.PreviousTime, time = root.Time, duration = root.Duration;
+        var markers = track.Markers;
+        for (int i = 0; i < markers.Count; i++)
+        {
+            if (markers[i] is OneShotEventTrackMarker marker && ShouldTriggerEvent(marker.Time, previous, time, duration))
+            {
+                // A null or 3D event is refused by the 2D play and stays silent.
+                AudioManager.PlayEvent(marker.EventReference, releaseHandle: true);
+            }
+        }
+    }
+
+    /// <summary>Nothing to put back: the sounds were fire-and-forget.</summary>
+    public override void RevertChanges()
+    {
+    }
+
+    private static bool IsApplicationRunning() => Engine.HasCurrent && !Engine.Current.Application.IsQuitting;
 }

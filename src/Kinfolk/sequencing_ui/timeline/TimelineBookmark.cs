@@ -1,3 +1,4 @@
+using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Core;
 
 namespace Corvane.Timeline;
@@ -7,6 +8,7 @@ namespace Corvane.Timeline;
 /// reaches it, either halts there (<see cref="BookmarkOnReachBehaviour.Pause"/>) or only reports it.
 /// Handlers tell bookmarks apart by <see cref="Name"/>.
 /// </summary>
+[AuthoredSubtypes]
 public class TimelineBookmark
 {
     /// <summary>The bookmark's name.</summary>

@@ -143,6 +143,7 @@ public sealed class AudioEventsTests
     [InlineData(0.5, 1.5, 0.2, 2.0, false)]
     [InlineData(3.0, 1.5, 2.0, 2.0, true)]
     [InlineData(3.0, 1.0, 1.9, 2.0, false)]
+    [InlineData(3.0, 2.0, 2.0, 2.0, false)]
     public void Sound_markers_fire_when_the_time_passes_them_or_past_the_end(double marker, double previous, double time, double duration, bool fires)
     {
         Assert.Equal(fires, OneShotEventTrackMixerBehaviour.ShouldTriggerEvent(marker, previous, time, duration));

@@ -1,0 +1,23 @@
+using Corvane.Timeline.Playables;
+using Corvane.Timeline.Utils;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Timeline;
+
+/// <summary>A rotation clip looking at a transform named by an exposed reference.</summary>
+public sealed class RotationLookAtClip : TimelineClipBase
+{
+    /// <summary>The exposed name of the transform looked at.</summary>
+    public string? lookAtTransform;
+
+    /// <summary>The progress curve.</summary>
+    public AnimationCurve interpolation = AnimationCurve.Ramp();
+
+    /// <inheritdoc/>
+    public override Playable CreateScriptPlayable(PlayableGraph graph) => graph.CreateScriptPlayable(new RotationLookAtBehaviour
+    {
+        lookAtTransform = ExposedReferenceResolver.Resolve<Transform>(graph, lookAtTransform),
+        interpolation = interpolation,
+    });
+}

@@ -1,0 +1,21 @@
+using System;
+using System.Numerics;
+using Kinfolk.Platform.Rendering;
+
+namespace Corvane.Timeline;
+
+/// <summary>A value tween of a 3D vector.</summary>
+public sealed class Vector3TweenTrack : TweenTrack
+{
+    /// <summary>Receives each value, when code attaches it.</summary>
+    public Action<Vector3>? UpdateDelegate { get; set; }
+
+    /// <summary>The value at progress 1.</summary>
+    public Vector3 FinalValue { get; set; }
+
+    /// <summary>The value at progress 0.</summary>
+    public Vector3 StartValue { get; set; }
+
+    /// <inheritdoc/>
+    public override void InterpolateValue(float currentTime) => UpdateDelegate?.Invoke(StartValue + ((FinalValue - StartValue) * currentTime));
+}
