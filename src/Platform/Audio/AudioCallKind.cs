@@ -50,4 +50,10 @@ public enum AudioCallKind
 
     /// <summary>An instance reached its end or finished fading and fell silent.</summary>
     Finished,
+
+    /// <summary>A bank was unloaded (subject: bank name).</summary>
+    UnloadBank,
+
+    /// <summary>An instance's callback was set (value: its mask).</summary>
+    SetCallback,
 }

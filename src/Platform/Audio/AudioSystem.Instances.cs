@@ -7,6 +7,7 @@ public sealed partial class AudioSystem
 {
     private readonly List<InstanceSlot> _slots = new();
     private readonly Stack<int> _freeSlots = new();
+    private readonly List<int> _awaitingSound = new(8);
     private int _nextNumber;
 
     /// <summary>How many instances are alive (created and not yet freed).</summary>
@@ -129,6 +130,20 @@ public sealed partial class AudioSystem
 
         slot.Released = true;
         Record(AudioCallKind.Release, slot.Definition!.Path, slot.Number, 0f, null, AudioResult.Ok);
+        return AudioResult.Ok;
+    }
+
+    internal AudioResult SetCallback(in EventInstance instance, EventCallback? callback, EventCallbackType mask)
+    {
+        var slot = Find(instance);
+        if (slot is null)
+        {
+            return RecordInvalid(AudioCallKind.SetCallback);
+        }
+
+        slot.Callback = callback;
+        slot.CallbackMask = callback is null ? EventCallbackType.None : mask;
+        Record(AudioCallKind.SetCallback, slot.Definition!.Path, slot.Number, (float)(uint)mask, null, AudioResult.Ok);
         return AudioResult.Ok;
     }
 
@@ -276,6 +291,7 @@ public sealed partial class AudioSystem
 
     private void AdvanceInstances(float step)
     {
+        _awaitingSound.Clear();
         for (int i = 0; i < _slots.Count; i++)
         {
             var slot = _slots[i];
@@ -290,12 +306,29 @@ public sealed partial class AudioSystem
             {
                 case PlaybackState.Starting:
                     slot.State = PlaybackState.Playing;
+                    slot.Sounded = true;
+                    slot.StopTold = false;
+                    QueueCallback(slot, i, EventCallbackType.Started, null);
+                    if (definition.ProgrammerSound)
+                    {
+                        // The sound is asked for now; the timeline's end is known once the callback has answered.
+                        slot.EndAt = definition.Length;
+                        slot.Programmer = null;
+                        if (slot.Callback is not null && (slot.CallbackMask & EventCallbackType.CreateProgrammerSound) != 0)
+                        {
+                            slot.Programmer = new ProgrammerSoundProperties();
+                            QueueCallback(slot, i, EventCallbackType.CreateProgrammerSound, slot.Programmer);
+                            _awaitingSound.Add(i);
+                        }
+                    }
+
                     break;
                 case PlaybackState.Playing when !held:
                     slot.Position += step;
-                    if (definition.OneShot && slot.Position >= definition.Length)
+                    float end = definition.ProgrammerSound ? slot.EndAt : definition.Length;
+                    if ((definition.OneShot || definition.ProgrammerSound) && slot.Position >= end)
                     {
-                        slot.Position = definition.Length;
+                        slot.Position = end;
                         slot.State = PlaybackState.Stopped;
                         Record(AudioCallKind.Finished, definition.Path, slot.Number, 0f, null, AudioResult.Ok);
                     }
@@ -313,12 +346,46 @@ public sealed partial class AudioSystem
                     break;
             }
 
+            if (slot.State == PlaybackState.Stopped && slot.Sounded && !slot.StopTold)
+            {
+                TellStopped(slot, i);
+            }
+
             if (slot.Released && slot.State == PlaybackState.Stopped)
             {
+                QueueCallback(slot, i, EventCallbackType.Destroyed, null);
                 slot.Free();
                 _freeSlots.Push(i);
             }
         }
+
+        FlushCallbacks();
+        for (int k = 0; k < _awaitingSound.Count; k++)
+        {
+            var slot = _slots[_awaitingSound[k]];
+            if (slot.Live && slot.Programmer is { } programmer && programmer.Sound.IsValid)
+            {
+                slot.EndAt = programmer.Sound.Length;
+                QueueCallback(slot, _awaitingSound[k], EventCallbackType.SoundPlayed, null);
+            }
+        }
+
+        FlushCallbacks();
+    }
+
+    private void TellStopped(InstanceSlot slot, int index)
+    {
+        slot.StopTold = true;
+        if (slot.Definition!.ProgrammerSound)
+        {
+            QueueCallback(slot, index, EventCallbackType.SoundStopped, null);
+            if (slot.Programmer is { } programmer && programmer.Sound.IsValid)
+            {
+                QueueCallback(slot, index, EventCallbackType.DestroyProgrammerSound, programmer);
+            }
+        }
+
+        QueueCallback(slot, index, EventCallbackType.Stopped, null);
     }
 
     private InstanceSlot? Find(in EventInstance instance)
@@ -351,6 +418,12 @@ public sealed partial class AudioSystem
         public float FadeRemaining;
         public Attributes3D Attributes;
         public float[] ParameterValues = Array.Empty<float>();
+        public EventCallback? Callback;
+        public EventCallbackType CallbackMask;
+        public ProgrammerSoundProperties? Programmer;
+        public float EndAt;
+        public bool Sounded;
+        public bool StopTold;
 
         public void Reset(EventDefinition definition, int number)
         {
@@ -363,6 +436,12 @@ public sealed partial class AudioSystem
             Position = 0d;
             FadeRemaining = 0f;
             Attributes = Attributes3D.At(default);
+            Callback = null;
+            CallbackMask = EventCallbackType.None;
+            Programmer = null;
+            EndAt = 0f;
+            Sounded = false;
+            StopTold = false;
             if (ParameterValues.Length < definition.Parameters.Length)
             {
                 ParameterValues = new float[definition.Parameters.Length];
@@ -378,6 +457,8 @@ public sealed partial class AudioSystem
             Live = false;
             Generation++;
             Definition = null;
+            Callback = null;
+            Programmer = null;
         }
     }
 }

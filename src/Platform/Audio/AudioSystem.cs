@@ -80,34 +80,82 @@ public sealed partial class AudioSystem
             SceneObject.DestroyImmediate(driver);
         }
 
+        Current?.StopCallbackThread();
         Current = null;
     }
 
     /// <summary>
     /// Asks for a bank by name; it is usable after the next update. A missing or damaged file fails here
-    /// and leaves the bank in <see cref="BankLoadingState.Error"/>.
+    /// and leaves the bank in <see cref="BankLoadingState.Error"/>. A name ending in ".bank" is read from
+    /// that name with ".json" added, any other from the name with <see cref="BankFileSuffix"/>.
     /// </summary>
     public AudioResult LoadBank(string name, bool loadSampleData = false)
     {
-        AudioResult result = LoadBankCore(name);
+        AudioResult result = IsPlainName(name) ? LoadBankCore(name, Path.Combine(_bankFolder, BankFileName(name))) : AudioResult.InvalidParameter;
         Record(AudioCallKind.LoadBank, name, 0, loadSampleData ? 1f : 0f, null, result);
         return result;
     }
 
-    private AudioResult LoadBankCore(string name)
+    /// <summary>
+    /// Asks for a bank stored as one file of that name in a folder of its own (a downloaded bank); usable after
+    /// the next update. A missing or damaged file fails here and leaves the bank in <see cref="BankLoadingState.Error"/>.
+    /// </summary>
+    public AudioResult LoadBankFromFolder(string folder, string name, bool loadSampleData = false)
     {
-        if (string.IsNullOrEmpty(name) || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || name.Contains("..", StringComparison.Ordinal))
+        AudioResult result = IsPlainName(name) && !string.IsNullOrEmpty(folder) ? LoadBankCore(name, Path.Combine(folder, name)) : AudioResult.InvalidParameter;
+        Record(AudioCallKind.LoadBank, name, 0, loadSampleData ? 1f : 0f, folder, result);
+        return result;
+    }
+
+    /// <summary>Unloads a loaded (or failed) bank: its events can no longer be made and its sounds no longer found.</summary>
+    public AudioResult UnloadBank(string name)
+    {
+        if (name is null || !_banks.Remove(name, out var record))
         {
-            // Bank names come from authored settings; one that would leave the banks folder is refused.
-            return AudioResult.InvalidParameter;
+            Record(AudioCallKind.UnloadBank, name, 0, 0f, null, AudioResult.NotFound);
+            return AudioResult.NotFound;
         }
 
+        if (record.State == BankLoadingState.Loaded)
+        {
+            List<Guid>? gone = null;
+            foreach (var definition in _eventsById.Values)
+            {
+                if (string.Equals(definition.Bank, name, StringComparison.Ordinal))
+                {
+                    (gone ??= new List<Guid>()).Add(definition.Id);
+                }
+            }
+
+            if (gone is not null)
+            {
+                foreach (var id in gone)
+                {
+                    _eventsByPath.Remove(_eventsById[id].Path);
+                    _eventsById.Remove(id);
+                }
+            }
+
+            UnregisterAudioTable(name);
+        }
+
+        Record(AudioCallKind.UnloadBank, name, 0, 0f, null, AudioResult.Ok);
+        return AudioResult.Ok;
+    }
+
+    private static string BankFileName(string name) => name.EndsWith(".bank", StringComparison.Ordinal) ? name + ".json" : name + BankFileSuffix;
+
+    // Bank names come from authored settings and downloads; one that would leave its folder is refused.
+    private static bool IsPlainName(string name) =>
+        !string.IsNullOrEmpty(name) && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && !name.Contains("..", StringComparison.Ordinal);
+
+    private AudioResult LoadBankCore(string name, string file)
+    {
         if (_banks.TryGetValue(name, out var existing) && existing.State is BankLoadingState.Loading or BankLoadingState.Loaded)
         {
             return AudioResult.BankAlreadyLoaded;
         }
 
-        string file = Path.Combine(_bankFolder, name + BankFileSuffix);
         var record = new BankRecord(name);
         _banks[name] = record;
         if (!File.Exists(file))
@@ -121,7 +169,7 @@ public sealed partial class AudioSystem
         {
             record.Content = BankFile.Parse(File.ReadAllText(file, Encoding.UTF8), file);
         }
-        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
             record.State = BankLoadingState.Error;
             PlatformLog.Error($"Audio bank '{name}' cannot be read: {e.Message}");
@@ -147,10 +195,14 @@ public sealed partial class AudioSystem
     }
 
     /// <summary>Whether the bank of that name has loaded.</summary>
-    public bool HasBankLoaded(string name) => _banks.TryGetValue(name, out var bank) && bank.State == BankLoadingState.Loaded;
+    public bool HasBankLoaded(string name) => name is not null && _banks.TryGetValue(name, out var bank) && bank.State == BankLoadingState.Loaded;
+
+    /// <summary>Whether the bank of that name is loaded or loading (asking for it again would change nothing).</summary>
+    public bool IsBankLoadedOrLoading(string name) =>
+        name is not null && _banks.TryGetValue(name, out var bank) && bank.State is BankLoadingState.Loaded or BankLoadingState.Loading;
 
     /// <summary>Where the bank of that name is in its loading.</summary>
-    public BankLoadingState GetBankLoadingState(string name) => _banks.TryGetValue(name, out var bank) ? bank.State : BankLoadingState.Unloaded;
+    public BankLoadingState GetBankLoadingState(string name) => name is not null && _banks.TryGetValue(name, out var bank) ? bank.State : BankLoadingState.Unloaded;
 
     /// <summary>The description of the event with the id.</summary>
     public AudioResult GetEvent(Guid id, out EventDescription description)
@@ -331,6 +383,7 @@ public sealed partial class AudioSystem
             }
 
             Register(bank.Content, bank.Name);
+            RegisterAudioTable(bank.Content, bank.Name);
             bank.State = BankLoadingState.Loaded;
             Record(AudioCallKind.BankLoaded, bank.Name, 0, 0f, null, AudioResult.Ok);
         }
@@ -340,7 +393,7 @@ public sealed partial class AudioSystem
     {
         foreach (var e in content.Events)
         {
-            var definition = new EventDefinition(e);
+            var definition = new EventDefinition(e, bankName);
             if (_eventsById.ContainsKey(definition.Id))
             {
                 PlatformLog.Warning($"Audio bank '{bankName}': event {e.Path} is already loaded from another bank; the first is kept.");
@@ -428,8 +481,10 @@ public sealed partial class AudioSystem
 /// <summary>An event or snapshot as loaded from a bank.</summary>
 internal sealed class EventDefinition
 {
-    public EventDefinition(BankEvent authored)
+    public EventDefinition(BankEvent authored, string bank)
     {
+        Bank = bank;
+        ProgrammerSound = authored.ProgrammerSound;
         Id = Guid.Parse(authored.Id!);
         Path = authored.Path!;
         IsSnapshot = Path.StartsWith("snapshot:/", StringComparison.Ordinal);
@@ -442,6 +497,10 @@ internal sealed class EventDefinition
     }
 
     public Guid Id { get; }
+
+    public string Bank { get; }
+
+    public bool ProgrammerSound { get; }
 
     public string Path { get; }
 

@@ -34,6 +34,13 @@ public sealed class BankEvent
     [JsonPropertyName("fadeOut")]
     public float FadeOut { get; set; }
 
+    /// <summary>
+    /// Whether the event plays a programmer sound: its callback is asked for the sound when it starts, and its
+    /// timeline ends with that sound (or at <see cref="Length"/> when the callback gave none).
+    /// </summary>
+    [JsonPropertyName("programmerSound")]
+    public bool ProgrammerSound { get; set; }
+
     /// <summary>The names of the event's own parameters.</summary>
     [JsonPropertyName("parameters")]
     public List<string> Parameters { get; set; } = new();

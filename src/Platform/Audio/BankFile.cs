@@ -23,6 +23,10 @@ public sealed class BankFile
     [JsonPropertyName("parameters")]
     public List<BankParameter> Parameters { get; set; } = new();
 
+    /// <summary>The bank's audio table: the sounds that programmer sounds are made from, by key.</summary>
+    [JsonPropertyName("audioTable")]
+    public List<AudioTableEntry> AudioTable { get; set; } = new();
+
     private static readonly JsonSerializerOptions s_options = new()
     {
         ReadCommentHandling = JsonCommentHandling.Skip,
@@ -51,6 +55,15 @@ public sealed class BankFile
         bank.Events ??= new();
         bank.Buses ??= new();
         bank.Parameters ??= new();
+        bank.AudioTable ??= new();
+        for (int i = 0; i < bank.AudioTable.Count; i++)
+        {
+            if (bank.AudioTable[i] is not { Key.Length: > 0 } entry || !float.IsFinite(entry.Length) || entry.Length < 0f)
+            {
+                throw new FormatException($"{file}: audio table entry {i} needs a key and a length of at least 0.");
+            }
+        }
+
         for (int i = 0; i < bank.Events.Count; i++)
         {
             var e = bank.Events[i];

@@ -36,6 +36,10 @@ public readonly struct EventInstance : IEquatable<EventInstance>
     /// <summary>Lets the system free the instance once it has stopped.</summary>
     public AudioResult Release() => System?.Release(this) ?? AudioResult.InvalidHandle;
 
+    /// <summary>Sets the callback told of the moments in the mask, on the audio system's callback thread; null removes it.</summary>
+    public AudioResult SetCallback(EventCallback? callback, EventCallbackType mask = EventCallbackType.All) =>
+        System?.SetCallback(this, callback, mask) ?? AudioResult.InvalidHandle;
+
     /// <summary>Pauses or resumes the instance.</summary>
     public AudioResult SetPaused(bool paused) => System?.SetPaused(this, paused) ?? AudioResult.InvalidHandle;
 

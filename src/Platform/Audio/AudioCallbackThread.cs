@@ -1,0 +1,111 @@
+using System;
+using System.Collections.Generic;
+using System.Threading;
+
+namespace Kinfolk.Platform.Audio;
+
+/// <summary>
+/// The audio system's own thread for instance callbacks. The main thread queues the callbacks of one update
+/// and waits until the thread has run them, so a headless run stays repeatable while every callback really
+/// runs off the main thread.
+/// </summary>
+internal sealed class AudioCallbackThread : IDisposable
+{
+    private readonly Queue<Job> _jobs = new(16);
+    private readonly object _lock = new();
+    private readonly SemaphoreSlim _work = new(0);
+    private readonly ManualResetEventSlim _idle = new(true);
+    private readonly Thread _thread;
+    private int _pending;
+    private bool _stopping;
+
+    public AudioCallbackThread()
+    {
+        _thread = new Thread(Run) { IsBackground = true, Name = "Audio callbacks" };
+        _thread.Start();
+    }
+
+    /// <summary>The managed id of the callback thread.</summary>
+    public int ThreadId => _thread.ManagedThreadId;
+
+    public void Enqueue(EventCallback callback, EventCallbackType type, EventInstance instance, ProgrammerSoundProperties? properties)
+    {
+        lock (_lock)
+        {
+            _jobs.Enqueue(new Job(callback, type, instance, properties));
+            _pending++;
+            _idle.Reset();
+        }
+
+        _work.Release();
+    }
+
+    /// <summary>Waits until every queued callback has run.</summary>
+    public void Flush()
+    {
+        if (Volatile.Read(ref _pending) == 0)
+        {
+            return;
+        }
+
+        _idle.Wait();
+    }
+
+    public void Dispose()
+    {
+        lock (_lock)
+        {
+            _stopping = true;
+        }
+
+        _work.Release();
+        _thread.Join(TimeSpan.FromSeconds(2));
+    }
+
+    private void Run()
+    {
+        while (true)
+        {
+            _work.Wait();
+            Job job;
+            lock (_lock)
+            {
+                if (_stopping)
+                {
+                    _idle.Set();
+                    return;
+                }
+
+                if (_jobs.Count == 0)
+                {
+                    continue;
+                }
+
+                job = _jobs.Dequeue();
+            }
+
+            try
+            {
+                job.Callback(job.Type, job.Instance, job.Properties);
+            }
+            catch (Exception e)
+            {
+                // A failing callback must not take the audio thread down; the main thread logs it.
+                LastError = e;
+            }
+
+            lock (_lock)
+            {
+                if (--_pending == 0)
+                {
+                    _idle.Set();
+                }
+            }
+        }
+    }
+
+    /// <summary>The last exception a callback threw, taken by the main thread.</summary>
+    public Exception? LastError { get; set; }
+
+    private readonly record struct Job(EventCallback Callback, EventCallbackType Type, EventInstance Instance, ProgrammerSoundProperties? Properties);
+}
