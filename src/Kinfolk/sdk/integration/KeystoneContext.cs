@@ -79,7 +79,9 @@ public static class KeystoneContext
 
         BigQueryManager = NativePlatformContext.IsInitialized ? new global::Corvane.Keystone.Analytics.BigQueryManager(NativePlatformContext.BigQueryPlugin, BackendConfigurationManager) : null;
 
-        PerformanceTracker = new PerformanceTracker();
+        PerformanceTracker = BigQueryManager is null
+            ? new PerformanceTracker()
+            : new PerformanceTracker(AppTiming, BigQueryManager, new DeviceManager(), preferences, perfTrackerAppInfoProvider);
         AntiAddictionManager = new AntiAddictionManager();
         CinemaVideoGalleryManager = new CinemaVideoGalleryManager();
     }
