@@ -163,6 +163,11 @@ public static class HostRunner
             native.Simulator.CallMade += call =>
             {
                 System.Threading.Interlocked.Increment(ref nativeCalls);
+                if (call.Method == "addBqEvent" && call.Arguments is [sbyte[] bytes])
+                {
+                    story?.OnAnalyticsEvent(System.Text.Encoding.UTF8.GetString((byte[])(System.Array)bytes));
+                }
+
                 if (options.MinimumLevel == LogKind.Log)
                 {
                     writer.WriteLine("[native] " + call);
@@ -266,6 +271,7 @@ public static class HostRunner
             + story.Amounts[(int)StoryEvent.XpGained] + " XP and " + story.Amounts[(int)StoryEvent.CoinsGained] + " coins gained, " + c[(int)StoryEvent.LevelUp] + " level-ups; "
             + c[(int)StoryEvent.CharacterSelected] + " selections, " + c[(int)StoryEvent.StartedByTouch] + " actions started by touch, " + c[(int)StoryEvent.ButtonTapped] + " button taps; "
             + c[(int)StoryEvent.Saved] + " saves written, " + c[(int)StoryEvent.SaveFailed] + " saves failed, " + story.FailedStoreWrites + " store writes failed; "
+            + story.AnalyticsEvents + " analytics events sent (" + story.PerformanceEvents + " of performance, journal " + SimulatedPhone.AnalyticsJournalFile + "); "
             + story.Warnings + " warnings and " + story.Errors + " errors logged, " + exceptions + " exceptions, " + nativeCalls + " native calls";
     }
 

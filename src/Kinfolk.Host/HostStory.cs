@@ -75,6 +75,34 @@ internal sealed class HostStory
         }
     }
 
+    /// <summary>Analytics events the native sink was handed.</summary>
+    internal int AnalyticsEvents { get; private set; }
+
+    /// <summary>Analytics events of the group "performance" the native sink was handed.</summary>
+    internal int PerformanceEvents { get; private set; }
+
+    private readonly System.Collections.Generic.HashSet<string> _analyticsKinds = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// An event the analytics sink was handed (its wire text): counted, and the first of each group and
+    /// event id told in one line, so the story shows what is reported without a line per event.
+    /// </summary>
+    internal void OnAnalyticsEvent(string wire)
+    {
+        AnalyticsEvents++;
+        var sent = Corvane.Kinfolk.Sdk.AnalyticsEvent.Parse(wire);
+        if (sent.Group == "performance")
+        {
+            PerformanceEvents++;
+        }
+
+        string kind = sent.Group + "/" + sent.Name;
+        if (_analyticsKinds.Add(kind) && _options.PrintsStory)
+        {
+            _writer.WriteLine(Stamp() + "  analytics: the first " + kind + " event is sent" + (sent.Immediate ? " (immediate)" : string.Empty));
+        }
+    }
+
     /// <summary>A platform log message, from any thread.</summary>
     internal void OnLog(string message, string stack, LogKind kind)
     {

@@ -119,6 +119,30 @@ public sealed class RecordFormatterGeneratorTests
     }
 
     [Fact]
+    public void A_record_asking_for_compact_numbers_writes_its_doubles_through_the_compact_form()
+    {
+        var run = GeneratorRun.Of(Header + """
+            [JsonRecord(typeof(Group), CompactNumbers = true)]
+            public sealed class Wire
+            {
+                [RecordKey("d")] public double D;
+                [RecordKey("f")] public float F;
+            }
+
+            [JsonRecord(typeof(Group))]
+            public sealed class Saved
+            {
+                [RecordKey("d")] public double D;
+            }
+            """);
+
+        Assert.Empty(run.CompilerErrors);
+        Assert.Contains("JsonWrite.CompactNumber(writer, k[0], value.D", run.File("Game.WireFormatter.g.cs"));
+        Assert.Contains("JsonWrite.CompactNumber(writer, k[1], value.F", run.File("Game.WireFormatter.g.cs"));
+        Assert.Contains("JsonWrite.Number(writer, k[0], value.D", run.File("Game.SavedFormatter.g.cs"));
+    }
+
+    [Fact]
     public void A_record_with_a_hand_written_formatter_is_listed_in_its_group_but_not_generated()
     {
         var run = GeneratorRun.Of(Header + """

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using Kinfolk.Host;
 using Xunit;
@@ -163,5 +164,40 @@ public sealed class HostCommandLineTests
         Assert.Equal(
             new[] { "day 1 08:12  [error] Preference store 'com.corvane.v2.kinfolk' could not be written: disk full", "day 1 08:12  [error] something else", "day 1 08:12  the game could not be saved: IOException: disk full" },
             output.ToString().TrimEnd().Split(Environment.NewLine));
+    }
+
+    /// <summary>
+    /// A run's analytics journal, time stamps masked, matches the checked-in lines: what a new game reports
+    /// in its first two minutes (set KINFOLK_WRITE_GOLDEN=1 to rewrite the lines after a deliberate change).
+    /// </summary>
+    [Fact]
+    public void A_new_games_analytics_journal_holds_its_events_in_wire_form()
+    {
+        string data = Directory.CreateTempSubdirectory("kinfolk-analytics-").FullName;
+        try
+        {
+            var output = new StringWriter();
+            Assert.Equal(0, HostRunner.Run(new[] { "--data", data, "--seconds", "120" }, output));
+
+            var lines = new List<string>();
+            foreach (string line in File.ReadAllLines(Path.Combine(data, Corvane.Keystone.NativePlatform.SimulatedPhone.AnalyticsJournalFile)))
+            {
+                lines.Add(System.Text.RegularExpressions.Regex.Replace(line, "\"rts\":-?[0-9]+,\"rtzo\":-?[0-9]+", "\"rts\":0,\"rtzo\":0"));
+            }
+
+            string golden = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "host-analytics.golden");
+            if (Environment.GetEnvironmentVariable("KINFOLK_WRITE_GOLDEN") == "1")
+            {
+                File.WriteAllText(golden, string.Join("\n", lines) + "\n");
+            }
+
+            Assert.Equal(File.ReadAllText(golden).TrimEnd('\n').Split('\n'), lines);
+            Assert.DoesNotContain(lines, l => l.StartsWith("{\"gid\":\"performance\"", StringComparison.Ordinal));
+            Assert.Contains(" analytics events sent (0 of performance", output.ToString());
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
     }
 }

@@ -87,7 +87,7 @@ public sealed class CommonStateTouchController
         {
             if (ActionsUserTap.IsActive && interactable is global::Kinfolk.Platform.Scene.Component tapped && tapped.IsAlive)
             {
-                ActionsUserTap.Create(tapped.SceneObject.Name, CoordinatesData.From(tapped.Transform.Position), AnalyticsHelper.s_currentBaseStateName).Post();
+                ActionsUserTap.Create(tapped.SceneObject.Name, new TappedCoordinatesDescriptionData(CoordinatesData.From(tapped.Transform.Position), AnalyticsHelper.s_currentBaseStateName)).Post();
             }
 
             if (behaviour is null || actor is null)

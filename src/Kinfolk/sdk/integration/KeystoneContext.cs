@@ -82,7 +82,9 @@ public static class KeystoneContext
         BigQueryManager = NativePlatformContext.IsInitialized ? new global::Corvane.Keystone.Analytics.BigQueryManager(NativePlatformContext.BigQueryPlugin, BackendConfigurationManager) : null;
 
         VideoAdManager = new VideoAdManager<VideoAdPlacementId>(PlacementPositionsOf(backendConfiguration, rewardedVideoConfig as RewardedVideoConfig));
-        PerformanceTracker = new PerformanceTracker();
+        PerformanceTracker = BigQueryManager is null
+            ? new PerformanceTracker()
+            : new PerformanceTracker(AppTiming, BigQueryManager, new DeviceManager(), preferences, perfTrackerAppInfoProvider);
         AntiAddictionManager = new AntiAddictionManager();
         CinemaVideoGalleryManager = new CinemaVideoGalleryManager();
     }

@@ -122,7 +122,7 @@ public sealed class ActivityManager
             {
                 _timeOnEnterActivity = GameTime.UnscaledInGameForegroundTime;
                 _isInActivity = true;
-                BigQueryEventBuilder.Post("activity-info", "start", 0, _propName, _fromSceneName);
+                Corvane.Kinfolk.Analytics.Events.ActivityInfo.ActivityInfoStart.Create(_propName, _fromSceneName).Post();
             }
 
             _scheduledActivity = 0;

@@ -159,7 +159,7 @@ public sealed class DeepLinkManager
         s_currentStoreEventType = ParseEventId(data._eventId);
         if (s_currentStoreEventType != StoreEventType.None && sendBqEvent)
         {
-            BigQueryEventBuilder.Post("deep-link", "app-enter", 0, _appSession.IsFirstSession ? "newUser" : "oldUser", data._eventId);
+            Corvane.Kinfolk.Analytics.Events.DeepLink.DeepLinkAppEnter.Create(_appSession.IsFirstSession ? "newUser" : "oldUser", data._eventId).Post();
         }
     }
 

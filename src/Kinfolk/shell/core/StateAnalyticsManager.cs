@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using Corvane.CvLogs;
 using Corvane.Keystone.Persistence;
+using Corvane.Kinfolk.Analytics.Events.Screen;
 using Corvane.Kinfolk.Sdk;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Core;
@@ -100,9 +101,7 @@ public sealed class StateAnalyticsManager
             return;
         }
 
-        BigQueryEventBuilder.Post("screen", "screen-enter", (long)duration.TotalMilliseconds, name, "StartUp_0",
-            _preferences.GetLong(LastStateFrameCountKey, 0).ToString(CultureInfo.InvariantCulture),
-            _preferences.GetLong(LastStateLayerLoadingTimeKey, 0).ToString(CultureInfo.InvariantCulture));
+        ScreenScreenEnter.Create((long)duration.TotalMilliseconds, name, "StartUp_0", _preferences.GetLong(LastStateFrameCountKey, 0), _preferences.GetLong(LastStateLayerLoadingTimeKey, 0)).Post();
     }
 
     private void OnWaterfallStateChange(LayerState previousLayer, LayerState currentLayer, State previousState, State currentState, StateData? data)
@@ -111,9 +110,7 @@ public sealed class StateAnalyticsManager
         string previousId = ScreenId(previousLayer, previousState);
         string currentId = ScreenId(currentLayer, currentState);
         int frame = Engine.Current.Time.FrameCount;
-        BigQueryEventBuilder.Post("screen", "screen-enter", (long)Elapsed.TotalMilliseconds, previousId, currentId,
-            (frame - _frameCounter).ToString(CultureInfo.InvariantCulture),
-            ((long)(currentLayer.LastLoadingTime * 1000)).ToString(CultureInfo.InvariantCulture));
+        ScreenScreenEnter.Create((long)Elapsed.TotalMilliseconds, previousId, currentId, frame - _frameCounter, (long)(currentLayer.LastLoadingTime * 1000)).Post();
         _preferences.Set(LastStateNameKey, currentId);
         _frameCounter = frame;
         Restart();

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
+using Corvane.Kinfolk.Analytics.Events.NoVideoOffers;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
@@ -26,6 +27,9 @@ public sealed class OnePurchaseUi : Component
 
     /// <summary>Report of the purchase being confirmed.</summary>
     public const string NoVideoOffersComplete = "NoVideoOffersComplete";
+
+    /// <summary>What the player pays instead of watching a video.</summary>
+    public const string CoinsResource = "currency-coins";
 
     /// <summary>The background.</summary>
     public SceneObject? _regularBackground;
@@ -122,9 +126,25 @@ public sealed class OnePurchaseUi : Component
     /// <summary>Shows the interface.</summary>
     public void Show() => SceneObject.SetActive(true);
 
-    // The offer's analytics event: logged as not sent until the game's analytics catalogue has it.
-    private void ReportOffer(string eventName) =>
-        PlatformLog.Log("Offer event " + eventName + " of placement " + _placementId.ToString(CultureInfo.InvariantCulture) + " not sent: the analytics catalogue does not have it yet");
+    // The coin offer in place of a video, with the base layer's screen as the entry screen. The offer
+    // texts of the placement's rewarded-video data are left out while the video manager has none.
+    private void ReportOffer(string eventName)
+    {
+        string? entryScreen = _stateMachineManager is { } machine ? machine.GetLayerState(0).CurrentStateName : Corvane.Kinfolk.Sdk.AnalyticsHelper.s_currentBaseStateName;
+        var fallback = new CurrencyFallbackData(CoinsResource, _item?.Price ?? 0);
+        switch (eventName)
+        {
+            case NoVideoOffersShow:
+                Corvane.Kinfolk.Analytics.Events.NoVideoOffers.NoVideoOffersShow.Create(null, null, entryScreen, new NoVideoOffersData(fallback)).Post();
+                break;
+            case NoVideoOffersClick:
+                Corvane.Kinfolk.Analytics.Events.NoVideoOffers.NoVideoOffersClick.Create(null, null, entryScreen, new NoVideoOffersData(fallback)).Post();
+                break;
+            default:
+                Corvane.Kinfolk.Analytics.Events.NoVideoOffers.NoVideoOffersComplete.Create(null, null, entryScreen, new CompleteNoVideoOffersData(fallback)).Post();
+                break;
+        }
+    }
 
     /// <summary>Hides the interface.</summary>
     public void Hide() => SceneObject.SetActive(false);

@@ -31,6 +31,7 @@ internal sealed class GameRun : IDisposable
         };
         PlatformLog.MessageReceivedThreaded += _listen;
         var native = SimulatedPhone.Install(Runtime.Engine);
+        Phone = native;
         native.Simulator.CallMade += call =>
         {
             lock (Trace)
@@ -42,6 +43,9 @@ internal sealed class GameRun : IDisposable
     }
 
     public HeadlessRuntime Runtime { get; }
+
+    /// <summary>The simulated phone under the game.</summary>
+    public SimulatedPhone Phone { get; }
 
     /// <summary>Every log line and native call, in order.</summary>
     public List<string> Trace { get; } = new();

@@ -55,16 +55,7 @@ public sealed class PriceUiTests : IDisposable
         ui.InitVideo(4, null, null);
         ui.SetData("Odalie");
         var item = new Item { _price = 25, _acquisitionType = type };
-        var offers = new List<string>();
-        LogMessageHandler onLog = (message, _, _) =>
-        {
-            if (message.StartsWith("Offer event ", StringComparison.Ordinal))
-            {
-                offers.Add(message.Split(' ')[2]);
-            }
-        };
-        PlatformLog.MessageReceivedThreaded += onLog;
-        try
+        using var journal = new Kinfolk.Tests.Sdk.Integration.Analytics.AnalyticsJournal(_rt.Engine, "no-video-offers");
         {
             ui.SetItemAndShow(item);
             ui.SetItemAndShow(item);
@@ -73,14 +64,15 @@ public sealed class PriceUiTests : IDisposable
             Corvane.SceneStateMachine.EventManager.OnUpdate();
             ui._confirmButton.Click();
         }
-        finally
-        {
-            PlatformLog.MessageReceivedThreaded -= onLog;
-        }
 
         Assert.Equal("25", ui._priceText.Text);
-        var shown = new[] { OnePurchaseUi.NoVideoOffersShow, OnePurchaseUi.NoVideoOffersShow, OnePurchaseUi.NoVideoOffersClick, OnePurchaseUi.NoVideoOffersComplete };
-        Assert.Equal(handlers == 1 ? shown : Array.Empty<string>(), offers);
+        var shown = new[] { "show", "show", "click", "complete" };
+        Assert.Equal(handlers == 1 ? shown : Array.Empty<string>(), journal.Events.ConvertAll(e => e.Name).ToArray());
+        if (handlers == 1)
+        {
+            string fallback = "{\"currencyFallback\":{\"resourceId\":\"currency-coins\",\"price\":25}}";
+            Assert.All(journal.Events, e => Assert.Equal(("no-video-offers", fallback, (string?)null), (e.Group, e.CustomData, e.P1)));
+        }
         Assert.Equal("Odalie", ui._confirmButton.GetEventData());
     }
 }
