@@ -195,7 +195,7 @@ public sealed partial class ManagerSystem
         var persistence = new GamePersistenceManager(KeystoneContext.PersistenceManager, _gamePreferences);
         GamePersistenceManager = persistence;
         Registered(nameof(GamePersistenceManager));
-        DownloadManager = new DownloadManager(_gamePreferences);
+        DownloadManager = KeystoneContext.DownloadManager;
         Registered(nameof(DownloadManager));
         SeasonalEventManager = new SeasonalEventManager(globalData._seasonalEventsCatalog, backend, persistence, stateMachineManager);
         Registered(nameof(SeasonalEventManager));

@@ -59,4 +59,7 @@ public enum StoryEvent
 
     /// <summary>A received remote configuration took effect at a state entry.</summary>
     ConfigurationApplied,
+
+    /// <summary>The backend accepted the player's user state.</summary>
+    UserStateSent,
 }
