@@ -9,6 +9,8 @@ public sealed class InterstitialAdManager
 {
     private readonly IAdPlugin? _adPlugin;
     private bool _ready;
+    private ScreenTransition _lastMissedTransition;
+    private string? _lastMissReason;
 
     /// <summary>Follows the plugin's ready reports.</summary>
     public InterstitialAdManager(IAdPlugin? adPlugin, IDialogsPlugin? dialogsPlugin, AdManager adManager)
@@ -33,6 +35,22 @@ public sealed class InterstitialAdManager
 
     /// <summary>Why no ad can show: "not-ready" while none is ready; none when one is.</summary>
     public StringBuilder? CannotShowReason() => _ready ? null : new StringBuilder("not-ready");
+
+    /// <summary>
+    /// Posts the missed-opportunity event ("ads", "interstitial-opportunity-fail") for a transition and reason,
+    /// unless both equal the last ones posted.
+    /// </summary>
+    public void ReportOpportunityMissReason(ScreenTransition transition, string reason)
+    {
+        if (_lastMissedTransition == transition && _lastMissReason == reason)
+        {
+            return;
+        }
+
+        _lastMissedTransition = transition;
+        _lastMissReason = reason;
+        Corvane.Kinfolk.Sdk.BigQueryEventBuilder.Post("ads", "interstitial-opportunity-fail", 0, transition.ToString(), reason);
+    }
 
     /// <summary>Asks the plugin for an ad when loading is allowed and none is ready.</summary>
     public void Prepare()

@@ -32,31 +32,34 @@ public sealed class BannerAdManagerTests
         var banner = new BannerAdManager(new AdManager(plugin), plugin, null, new[] { "NeighbourhoodState" }, new[] { "*" });
         Assert.False(banner.IsBannerAllowedInState("NeighbourhoodState"));
     }
+}
 
-    private sealed class FakeAdPlugin : IAdPlugin
+/// <summary>An ad plugin whose flag the test sets and whose banner visibility it reads.</summary>
+internal sealed class FakeAdPlugin : IAdPlugin
+{
+    public event Action<bool>? OnAdsEnabledChanged { add { } remove { } }
+
+    public event Action<bool>? OnInterstitialAdStatusChanged { add { } remove { } }
+
+    public event Action<string?>? OnOfflineBannerAdClicked { add { } remove { } }
+
+    public event Action<int>? OnBannerAdHeightChanged { add { } remove { } }
+
+    public event Action<int>? OnBannerAdWidthChanged { add { } remove { } }
+
+    public bool AdsEnabled { get; set; }
+
+    public bool InterstitialReady { get; set; }
+
+    public bool Visible { get; private set; }
+
+    public void SetBannerAdVisible(bool visible) => Visible = visible;
+
+    public void LoadInterstitialAd()
     {
-        public event Action<bool>? OnAdsEnabledChanged { add { } remove { } }
+    }
 
-        public event Action<bool>? OnInterstitialAdStatusChanged { add { } remove { } }
-
-        public event Action<string?>? OnOfflineBannerAdClicked { add { } remove { } }
-
-        public event Action<int>? OnBannerAdHeightChanged { add { } remove { } }
-
-        public event Action<int>? OnBannerAdWidthChanged { add { } remove { } }
-
-        public bool AdsEnabled { get; set; }
-
-        public bool Visible { get; private set; }
-
-        public void SetBannerAdVisible(bool visible) => Visible = visible;
-
-        public void LoadInterstitialAd()
-        {
-        }
-
-        public void ShowInterstitialAd()
-        {
-        }
+    public void ShowInterstitialAd()
+    {
     }
 }
