@@ -61,6 +61,18 @@ public sealed class InterstitialAdManager
         }
     }
 
+    /// <summary>Shows the ready ad for a transition; answers whether one was shown.</summary>
+    public bool Show(ScreenTransition transition)
+    {
+        _ = transition;
+        return Show();
+    }
+
+    /// <summary>Hides the interstitial; the native side closes it by itself, so nothing is left to do here.</summary>
+    public void Hide()
+    {
+    }
+
     /// <summary>Shows the ready ad; answers whether one was shown.</summary>
     public bool Show()
     {

@@ -183,6 +183,7 @@ public static class KeystoneContext
         var positions = PlacementPositionsOf(backendConfiguration, rewardedVideoConfig as RewardedVideoConfig);
         Step(21, "VideoAdManager");
         VideoAdManager = new VideoAdManager<VideoAdPlacementId>(positions);
+        VideoAdManager.AttachPlugin(native ? NativePlatformContext.VideoAdPlugin : null);
 
         Step(22, "NotificationBannerManager");
         NotificationBannerManager = new NotificationBannerManager(AppTiming, BackendConfigurationManager, preferences, DownloadManager);
