@@ -96,9 +96,9 @@ public sealed class DiskSavedUserData
     [RecordKey("sadd", NullKeepsDefault = true)]
     public DiskSavedStickerAlbumData _stickerAlbumDiskData = new();
 
-    /// <summary>Rewards granted by backend adjustments, kept as stored until the adjuster reads them.</summary>
+    /// <summary>Rewards granted by backend adjustments, waiting to be granted.</summary>
     [RecordKey("ad", NullKeepsDefault = true)]
-    public KeptJsonValue _adjusterData = KeptJsonValue.EmptyObject();
+    public AdjusterData _adjusterData = new();
 
     /// <summary>Quality levels forced by the remote configuration; none until one arrives.</summary>
     [RecordKey("qoc")]

@@ -124,7 +124,7 @@ public sealed class ProgressionManagerTests : IDisposable
         using var backend = new LoopbackBackend();
         using var own = new Preferences(Preferences.PersistenceStoreName + ".loopback");
         var sdk = new PersistenceManager<Kinf2User>(
-            _fx.Store, new FakeUserStatePlatform(backend.BaseUrl), null, new FakeConfiguration(), new UserStateBackendSettings(),
+            _fx.Store, new FakeUserStatePlatform(backend.BaseUrl), null, new FakeConfiguration(), new UserStateBackendSettings(Kinfolk.Tests.Sdk.Core.Persistence.LoopbackBackend.TestSigningConstant),
             () => TimeSpan.FromMinutes(1), PersistenceType.All, own, new RecordingAnalytics(), _fx.Runtime.Engine.MainThread);
         var persistence = new GamePersistenceManager(sdk, _fx.Store);
         var progression = new ProgressionManager(null, persistence);

@@ -40,7 +40,7 @@ public sealed class NewsImageComponent : Component
     /// <summary>Shows the button when asked and not switched off (and there is news); hides it otherwise.</summary>
     public void ShowNewsButton(bool show, bool updateImageData)
     {
-        bool active = show && !_isForceDisabled && _manualNewsManager is { HasNews: true };
+        bool active = show && !_isForceDisabled && _manualNewsManager is { IsNewsReady: true };
         if (SceneObject.ActiveSelf != active)
         {
             SceneObject.SetActive(active);

@@ -182,7 +182,7 @@ public sealed class DeepLinkManager
         ManagerSystem.MidnightResetManager?.SetMidnightResetPending(false);
         if (ManagerSystem.GamePopUpManager is { } popUps)
         {
-            popUps._skipNextPopUp = true;
+            popUps._skipPopUpShow = true;
         }
 
         switch (type)

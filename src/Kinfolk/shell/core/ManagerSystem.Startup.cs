@@ -195,7 +195,7 @@ public sealed partial class ManagerSystem
         var persistence = new GamePersistenceManager(KeystoneContext.PersistenceManager, _gamePreferences);
         GamePersistenceManager = persistence;
         Registered(nameof(GamePersistenceManager));
-        DownloadManager = new DownloadManager(_gamePreferences);
+        DownloadManager = KeystoneContext.DownloadManager;
         Registered(nameof(DownloadManager));
         SeasonalEventManager = new SeasonalEventManager(globalData._seasonalEventsCatalog, backend, persistence, stateMachineManager);
         Registered(nameof(SeasonalEventManager));
@@ -267,7 +267,7 @@ public sealed partial class ManagerSystem
             warmupLoader.UnloadIfLoaded(globalData._warmupShadersRefernce);
         }
 
-        var gameAd = new GameAdManager(null, null, null, null, stateMachineManager, persistence);
+        var gameAd = new GameAdManager(KeystoneContext.InterstitialAdManager, KeystoneContext.BannerAdManager, KeystoneContext.AdManager, null, stateMachineManager, persistence);
         GameAdManager = gameAd;
         Registered(nameof(GameAdManager));
         var videoAd = new GameVideoAdManager(backend, KeystoneContext.VideoAdManager, gameAd, defaultConfig, globalData._rewardedVideoConfig, stateMachineManager);
@@ -320,7 +320,7 @@ public sealed partial class ManagerSystem
         Registered(nameof(StickerAlbumManager));
         GameAdjusterManager = new GameAdjusterManager(KeystoneContext.PersistenceManager, persistence, inventory, stickers);
         Registered(nameof(GameAdjusterManager));
-        var popUps = new GamePopUpManager(stateMachineManager, null, null, null, gameAd, globalData._interstitialPopUp, globalData._autoNewsPopUp, globalData._rateThisAppPopUp, progression, persistence, backend, defaultConfig, _gamePreferences, KeystoneContext.AppSession);
+        var popUps = new GamePopUpManager(stateMachineManager, KeystoneContext.InterstitialAdManager, KeystoneContext.AutoNewsManager, KeystoneContext.PopUpManager, gameAd, globalData._interstitialPopUp, globalData._autoNewsPopUp, globalData._rateThisAppPopUp, progression, persistence, backend, defaultConfig, _gamePreferences, KeystoneContext.AppSession);
         GamePopUpManager = popUps;
         Registered(nameof(GamePopUpManager));
         var wardrobeItems = itemCatalog.GetItemsByType(ItemType.Wardrobe);

@@ -65,4 +65,7 @@ public enum StoryEvent
 
     /// <summary>A character turned its head toward something (a dragged character toward what is under it).</summary>
     LookedAt,
+
+    /// <summary>The backend accepted the player's user state.</summary>
+    UserStateSent,
 }

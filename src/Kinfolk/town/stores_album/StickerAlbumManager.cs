@@ -123,6 +123,20 @@ public sealed class StickerAlbumManager
     /// <summary>The level of the last mini-game pack claim, as saved.</summary>
     public int LastStickerPackMinigameClaimLevel => _persistenceManager?.DiskSavedUserData._stickerAlbumDiskData._lastStickerPackMinigameClaimLevel ?? 0;
 
+    /// <summary>The sticker pack of an item id; none when the catalogue has no such pack.</summary>
+    public StickerPackItem? GetStickerPackItem(string? stickerPackId)
+    {
+        foreach (var pack in _stickerPackItems)
+        {
+            if (pack.Id == stickerPackId)
+            {
+                return pack;
+            }
+        }
+
+        return null;
+    }
+
     private StickerPackItem GetStickerPackItem(StickerAlbumType stickerAlbumType)
     {
         foreach (var pack in _stickerPackItems)

@@ -228,7 +228,7 @@ public sealed class SmallWidgetsTests : IDisposable
         Assert.False(row._newBestTimeObj.ActiveSelf);
 
         var news = new SceneObject("News").AddComponent<NewsImageComponent>();
-        news.Init(new Corvane.Keystone.Ads.ManualNewsManager(), false);
+        news.Init(new Corvane.Keystone.Ads.ManualNewsManager(null), false); // no news plugin: never ready
         news.ShowNewsButton(true, true);
         Assert.False(news.SceneObject.ActiveSelf);
     }

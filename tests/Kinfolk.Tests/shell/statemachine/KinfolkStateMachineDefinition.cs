@@ -131,11 +131,11 @@ internal static class KinfolkStateMachineDefinition
             {
                 new Context("NativeDialogContext", new[]
                 {
-                    Make(nameof(SceneSM.NativeDialog.VideoAdNativeDialogState), SceneSM.NativeDialog.VideoAdNativeDialogState),
+                    MakeShell(nameof(SceneSM.NativeDialog.VideoAdNativeDialogState), SceneSM.NativeDialog.VideoAdNativeDialogState, typeof(ShellStates.VideoAdNativeDialogState)),
                     MakeShell(nameof(SceneSM.NativeDialog.ComplianceNativeDialogState), SceneSM.NativeDialog.ComplianceNativeDialogState, typeof(ShellStates.ComplianceNativeDialogState)),
-                    Make(nameof(SceneSM.NativeDialog.InterstitialNativeDialogState), SceneSM.NativeDialog.InterstitialNativeDialogState),
-                    Make(nameof(SceneSM.NativeDialog.ManualNewsNativeDialogState), SceneSM.NativeDialog.ManualNewsNativeDialogState),
-                    Make(nameof(SceneSM.NativeDialog.AutoNewsNativeDialogState), SceneSM.NativeDialog.AutoNewsNativeDialogState),
+                    MakeShell(nameof(SceneSM.NativeDialog.InterstitialNativeDialogState), SceneSM.NativeDialog.InterstitialNativeDialogState, typeof(ShellStates.InterstitialNativeDialogState)),
+                    MakeShell(nameof(SceneSM.NativeDialog.ManualNewsNativeDialogState), SceneSM.NativeDialog.ManualNewsNativeDialogState, typeof(ShellStates.ManualNewsNativeDialogState)),
+                    MakeShell(nameof(SceneSM.NativeDialog.AutoNewsNativeDialogState), SceneSM.NativeDialog.AutoNewsNativeDialogState, typeof(ShellStates.AutoNewsNativeDialogState)),
                     MakeShell(nameof(SceneSM.NativeDialog.RateThisAppNativeDialogState), SceneSM.NativeDialog.RateThisAppNativeDialogState, typeof(ShellStates.RateThisAppNativeDialogState)),
                     MakeShell(nameof(SceneSM.NativeDialog.UserSupportNativeDialog), SceneSM.NativeDialog.UserSupportNativeDialog, typeof(ShellStates.UserSupportNativeDialog)),
                     Make(nameof(SceneSM.NativeDialog.CinemaVideoNativeState), SceneSM.NativeDialog.CinemaVideoNativeState),

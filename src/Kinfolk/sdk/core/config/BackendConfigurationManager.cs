@@ -15,7 +15,7 @@ namespace Corvane.Keystone.Backend;
 /// applied on the main thread in registration order. A document that is not valid JSON is reported
 /// and never adopted; a failing listener is reported and the rest of the apply goes on.
 /// </summary>
-public sealed partial class BackendConfigurationManager
+public sealed partial class BackendConfigurationManager : Corvane.Keystone.Persistence.IBackendConfigurationState
 {
     /// <summary>The configuration type named in the failure events.</summary>
     public const string GridType = "grid";

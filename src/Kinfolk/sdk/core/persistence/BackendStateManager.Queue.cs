@@ -56,7 +56,7 @@ public sealed partial class BackendStateManager<T>
             TaskCreationOptions.DenyChildAttach,
             _scheduler).Unwrap();
         fetch.ContinueWith(
-            finished => SynchronizationContext.Post(_ => OnReplied(finished), null),
+            finished => SynchronizationContext.Post(_ => Replied(finished), null),
             CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
@@ -73,6 +73,13 @@ public sealed partial class BackendStateManager<T>
             CancellationToken.None,
             TaskCreationOptions.DenyChildAttach,
             _scheduler).ConfigureAwait(false);
+    }
+
+    private void Replied(Task<BackendUserEntity<T>?> finished)
+    {
+        _lastReplyAccepted = false;
+        OnReplied(finished);
+        OnUserStateSendFinished?.Invoke(_lastReplyAccepted);
     }
 
     private void OnReplied(Task<BackendUserEntity<T>?> finished)
@@ -122,6 +129,7 @@ public sealed partial class BackendStateManager<T>
         int code = reply.ResponseCode;
         if (code is >= 200 and <= 299)
         {
+            _lastReplyAccepted = true;
             FinishRequest();
             if (reply.Adjustment is not null)
             {

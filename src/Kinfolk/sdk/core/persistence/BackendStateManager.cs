@@ -80,6 +80,9 @@ public sealed partial class BackendStateManager<T>
     /// <summary>Raised after pending adjustments were handed to the game.</summary>
     public event Action? OnPendingAdjustmentsApplied;
 
+    /// <summary>Raised on the main thread when a user-state send ends: true when the backend accepted it.</summary>
+    public event Action<bool>? OnUserStateSendFinished;
+
     /// <summary>The request time-out.</summary>
     public TimeSpan SendTimeout { get; set; } = TimeSpan.FromMinutes(2);
 
@@ -101,10 +104,26 @@ public sealed partial class BackendStateManager<T>
     /// <summary>Whether a request is on its way.</summary>
     public bool IsSending { get; private set; }
 
-    /// <summary>Queues a state for the backend, or keeps it for later while sending is not yet possible.</summary>
+    private bool _unsignedReported;
+    private bool _lastReplyAccepted;
+
+    /// <summary>Queues a state for the backend, or keeps it for later while sending is not yet possible; without a signing constant nothing is sent (one warning).</summary>
     public void SendUserToBackend(byte[] user, SendingMode sendingMode)
     {
         ArgumentNullException.ThrowIfNull(user);
+        if (_backendSettings.AppSignatureMagic.Length == 0)
+        {
+            // An unsigned request would be refused; the state stays on the device until a build can sign.
+            if (!_unsignedReported)
+            {
+                _unsignedReported = true;
+                CvLog.Info("User state is not sent: this build has no backend signing constant.");
+            }
+
+            OnUserStateSendFinished?.Invoke(false);
+            return;
+        }
+
         if (_backendConfigurationManager.Ready && (PlayerIdProvider is null || PlayerIdProvider.IsPlayerIdResolved))
         {
             string url = BuildUrl(sendingMode);

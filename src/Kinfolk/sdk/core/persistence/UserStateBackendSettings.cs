@@ -3,27 +3,27 @@ using System;
 namespace Corvane.Keystone.Persistence;
 
 /// <summary>
-/// The signed user-state requests' settings as the build supplies them. The signing constant is a setting
-/// (its default is the value the studio's backend shares with this build); its text never appears in
-/// <see cref="ToString"/>, logs or error messages.
+/// The signed user-state requests' settings as the build supplies them. The signing constant comes from
+/// the build's setting (<see cref="BuildConfig.BackendSigningConstant"/>) unless one is given; its text
+/// never appears in <see cref="ToString"/>, logs or error messages. Without one nothing can be signed.
 /// </summary>
 public sealed class UserStateBackendSettings : IUserStateBackendSettings
 {
     /// <summary>The users path of this game.</summary>
     public const string DefaultAppRestPath = "/rest/apps/cv/kinf2/v2/users";
 
-    /// <summary>The signing constant the backend expects from this build unless the build's settings give another.</summary>
-    public const string DefaultAppSignatureMagic = "6f1c2b7e-93d4-4a58-b0e2-5c8d71a4f930";
-
-    /// <summary>Keeps the settings; a blank signing constant falls back to the default.</summary>
+    /// <summary>Keeps the settings; a blank signing constant takes the build's.</summary>
     public UserStateBackendSettings(string? appSignatureMagic = null, string appRestPath = DefaultAppRestPath)
     {
-        AppSignatureMagic = string.IsNullOrWhiteSpace(appSignatureMagic) ? DefaultAppSignatureMagic : appSignatureMagic;
+        AppSignatureMagic = string.IsNullOrWhiteSpace(appSignatureMagic) ? BuildConfig.BackendSigningConstant : appSignatureMagic;
         AppRestPath = appRestPath ?? throw new ArgumentNullException(nameof(appRestPath));
     }
 
     /// <inheritdoc />
     public string AppSignatureMagic { get; }
+
+    /// <summary>Whether requests can be signed: a signing constant was given or built in.</summary>
+    public bool CanSign => AppSignatureMagic.Length > 0;
 
     /// <inheritdoc />
     public string AppRestPath { get; }

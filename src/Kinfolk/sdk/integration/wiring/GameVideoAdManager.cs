@@ -28,6 +28,7 @@ public sealed partial class GameVideoAdManager
         DefaultBeConfig = defaultBeConfig;
         RewardedVideoConfig = rewardedVideoConfig;
         StateMachineManager = stateMachineManager;
+        RegisterAvailabilityHandlers();
         backendConfigurationManager?.RegisterAndTriggerConfigurationChanged<GameBackendConfiguration>(OnBackendConfigurationChanged);
     }
 

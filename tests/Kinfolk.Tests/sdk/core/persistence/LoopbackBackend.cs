@@ -32,7 +32,10 @@ public sealed class LoopbackBackend : IDisposable
     private readonly string _uid;
     private readonly string _magic;
 
-    public LoopbackBackend(string uid = "device-1", string magic = UserStateBackendSettings.DefaultAppSignatureMagic)
+    /// <summary>The signing constant the tests' backend and clients share (a test value, not a build's).</summary>
+    public const string TestSigningConstant = "0b6f3c1e-5d2a-4e7b-9c80-1a2b3c4d5e6f";
+
+    public LoopbackBackend(string uid = "device-1", string magic = TestSigningConstant)
     {
         _uid = uid;
         _magic = magic;

@@ -148,7 +148,7 @@ public sealed class PersistenceManagerTests : IDisposable
             _platform,
             null,
             _config,
-            new UserStateBackendSettings(),
+            new UserStateBackendSettings(LoopbackBackend.TestSigningConstant),
             () => TimeSpan.FromMinutes(75),
             PersistenceType.All,
             own ?? _own,

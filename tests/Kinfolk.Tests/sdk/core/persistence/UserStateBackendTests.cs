@@ -48,10 +48,10 @@ public sealed class UserStateBackendTests : IDisposable
         _platform.ServerBaseUrl = "https://users.example";
         string url = manager.BackendStateManager.BuildUrl(SendingMode.Normal);
 
-        // 2026-06-01 08:00:00 UTC is the simulated start; the digest is SHA-1("device-1" + t + constant).
+        // 2026-06-01 08:00:00 UTC is the simulated start; the digest is SHA-1("device-1" + t + the test signing constant).
         const string t = "1780300800000";
         Assert.Equal(
-            "https://users.example/rest/apps/cv/kinf2/v2/users?app=kinf2&v=1.0&s=d890c2cea432a6cafe9e086b2997be923476d865&t=" + t,
+            "https://users.example/rest/apps/cv/kinf2/v2/users?app=kinf2&v=1.0&s=65648daac1dc1329a1b405cfc39e467e5cdfd32a&t=" + t,
             url);
         Assert.EndsWith("&t=" + t + "&fOM=ADJUSTED", manager.BackendStateManager.BuildUrl(SendingMode.Adjusted));
         Assert.EndsWith("&fOM=MASTER", manager.BackendStateManager.BuildUrl(SendingMode.ForcingOverwriteAsNewWithRemote));
@@ -232,7 +232,7 @@ public sealed class UserStateBackendTests : IDisposable
         Assert.NotEmpty(_logs);
         Assert.All(_logs, l => Assert.DoesNotContain(magic, l));
         Assert.DoesNotContain(magic, new UserStateBackendSettings(magic).ToString());
-        Assert.Equal(UserStateBackendSettings.DefaultAppSignatureMagic, new UserStateBackendSettings(null).AppSignatureMagic);
+        Assert.Equal(Corvane.Keystone.BuildConfig.BackendSigningConstant, new UserStateBackendSettings(null).AppSignatureMagic);
     }
 
     private PersistenceManager<Kinf2User> NewManager(IUserStateBackendSettings? settings = null)
@@ -242,7 +242,7 @@ public sealed class UserStateBackendTests : IDisposable
             _platform,
             null,
             _config,
-            settings ?? new UserStateBackendSettings(),
+            settings ?? new UserStateBackendSettings(LoopbackBackend.TestSigningConstant),
             () => _active,
             PersistenceType.All,
             _own,

@@ -1,0 +1,13 @@
+using System.Collections.Generic;
+using Corvane.Kinfolk.Persistence.Json;
+
+namespace Corvane.Kinfolk.Persistence;
+
+/// <summary>The backend gifts waiting to be granted, in arrival order ("ad").</summary>
+[JsonRecord(typeof(PersistenceRecordResolver))]
+public sealed class AdjusterData
+{
+    /// <summary>"ard": the waiting gifts.</summary>
+    [RecordKey("ard", NullKeepsDefault = true)]
+    public List<AdjustedRewardData?> AdjustedRewardData = new();
+}

@@ -1,0 +1,168 @@
+using System;
+using System.Text;
+using Corvane.Keystone.Ads;
+using Corvane.Keystone.NativePlatform;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Persistence;
+using Corvane.Kinfolk.SceneStateMachine;
+using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Assets;
+using Kinfolk.Platform.Core;
+
+namespace Corvane.Kinfolk.Sdk;
+
+/// <summary>
+/// Opens the game's automatic pop-ups: at each change of the top-most state at most one attempt per
+/// frame, trying the automatic news, then the rate-this-app request, then an interstitial ad, and
+/// queuing the first that the SDK's gate and its own conditions allow. It tells the gate when a pop-up
+/// state opens and closes, and lets a caller skip the next attempt.
+/// </summary>
+public sealed class GamePopUpManager
+{
+    /// <summary>The message of a pop-up opened over another.</summary>
+    public const string PopUpAlreadyOpenMessage = "No pop-up should be open when opening a new one!";
+
+    /// <summary>Rate-this-app is asked fewer than this many times per installation.</summary>
+    public const int RateThisAppShowLimit = 3;
+
+    private readonly StateMachineManager? _stateMachineManager;
+    private readonly PopUpManager? _popUpManager;
+    private readonly PopUp? _interstitialPopup;
+    private readonly PopUp? _autoNewsPopUp;
+    private readonly PopUp? _rateThisAppPopUp;
+    private readonly ProgressionManager? _progressionManager;
+    private readonly StringBuilder _failReasonBuilder = new(20);
+    private readonly GameAdManager? _gameAdManager;
+    private readonly AutoNewsManager? _autoNewsManager;
+    private readonly GamePersistenceManager? _gamePersistenceManager;
+    private PopUp? _openedPopUp;
+    private int _checkedFrameCount = -1;
+
+    /// <summary>Skip the next attempt (set by a caller about to queue a change no pop-up may follow).</summary>
+    public bool _skipPopUpShow;
+
+    /// <summary>Keeps the managers and the authored pop-ups, gives the interstitial its loading rule and follows the state machine.</summary>
+    public GamePopUpManager(StateMachineManager? stateMachineManager, InterstitialAdManager? interstitialAdManager, AutoNewsManager? autoNewsManager, PopUpManager? popUpManager, GameAdManager? gameAdManager, DataAsset? interstitialPopup, DataAsset? autoNewsPopUp, DataAsset? rateThisAppPopUp, ProgressionManager? progressionManager, GamePersistenceManager? gamePersistenceManager, object? backendConfigurationManager, object? defaultBeConfig, object? preferences, object? appSession)
+    {
+        _ = backendConfigurationManager;
+        _ = defaultBeConfig;
+        _ = preferences;
+        _ = appSession;
+        _stateMachineManager = stateMachineManager;
+        _autoNewsManager = autoNewsManager;
+        _popUpManager = popUpManager;
+        _gameAdManager = gameAdManager;
+        _interstitialPopup = interstitialPopup as PopUp;
+        _autoNewsPopUp = autoNewsPopUp as PopUp;
+        _rateThisAppPopUp = rateThisAppPopUp as PopUp;
+        _progressionManager = progressionManager;
+        _gamePersistenceManager = gamePersistenceManager;
+        if (interstitialAdManager is not null && popUpManager is not null && _interstitialPopup is { } interstitial)
+        {
+            interstitialAdManager.CanPrepare = () => popUpManager.CanPrepare(interstitial);
+        }
+
+        if (stateMachineManager is not null)
+        {
+            stateMachineManager.OnWaterfallStateChange += (_, _, previous, current, data) => TryToAutoOpenPopUp(previous, current, data);
+            stateMachineManager.OnAfterStateEnter += OnAfterStateEnter;
+            stateMachineManager.OnAfterStateExit += OnAfterStateExit;
+        }
+    }
+
+    /// <summary>Whether the network counts as available; the native network plugin's answer unless set.</summary>
+    public Func<bool>? IsNetworkAvailable { get; set; }
+
+    /// <summary>The pop-up whose state is open, if any.</summary>
+    public PopUp? OpenedPopUp => _openedPopUp;
+
+    /// <summary>Whether rate-this-app may still be asked: fewer than three shows saved.</summary>
+    public bool CanShowRateThisApp() => (_gamePersistenceManager?.DiskSavedUserData._rateThisAppShowCount ?? RateThisAppShowLimit) < RateThisAppShowLimit;
+
+    /// <summary>One attempt for a change of the top-most state: news, then rate-this-app, then an interstitial.</summary>
+    public void TryToAutoOpenPopUp(State previousState, State currentState, StateData? currentStateData)
+    {
+        _ = currentStateData;
+        if (_skipPopUpShow)
+        {
+            _skipPopUpShow = false;
+            return;
+        }
+
+        if (_openedPopUp is not null)
+        {
+            return;
+        }
+
+        int frame = Engine.HasCurrent ? Engine.Current.Time.FrameCount : 0;
+        if (frame == _checkedFrameCount)
+        {
+            return;
+        }
+
+        _checkedFrameCount = frame;
+        _failReasonBuilder.Clear();
+        if (_popUpManager is null || _stateMachineManager is null)
+        {
+            return;
+        }
+
+        bool online = IsNetworkAvailable?.Invoke() ?? (NativePlatformContext.IsInitialized && NativePlatformContext.NetworkPlugin.IsNetworkAvailable);
+        string previous = previousState?.Name ?? string.Empty;
+        string current = currentState?.Name ?? string.Empty;
+
+        // The gate is asked only once the cheaper conditions hold; it is asked for the news even offline.
+        if (_autoNewsPopUp is not null && _autoNewsManager is { IsNewsReady: true } && _popUpManager.CanShow(_autoNewsPopUp, previous, current, _failReasonBuilder) && online)
+        {
+            _stateMachineManager.QueueStateChange(SceneSM.NativeDialog.AutoNewsNativeDialogState);
+            return;
+        }
+
+        _failReasonBuilder.Clear();
+        if (_rateThisAppPopUp is not null && CanShowRateThisApp() && (_progressionManager?.CurrentLevel ?? 0) > 2
+            && _popUpManager.CanShow(_rateThisAppPopUp, previous, current, _failReasonBuilder) && online)
+        {
+            _stateMachineManager.QueueStateChange(SceneSM.NativeDialog.RateThisAppNativeDialogState);
+            return;
+        }
+
+        _failReasonBuilder.Clear();
+        if (_interstitialPopup is not null && _gameAdManager is not null && _gameAdManager.CanShowInterstitial(previous, current, _failReasonBuilder)
+            && _popUpManager.CanShow(_interstitialPopup, previous, current, _failReasonBuilder))
+        {
+            _stateMachineManager.QueueStateChange(SceneSM.NativeDialog.InterstitialNativeDialogState, new InterstitialStateData(previous, current));
+            return;
+        }
+
+        _failReasonBuilder.Clear();
+    }
+
+    /// <summary>A state entered: a pop-up's state is counted by the gate; a second one over an open one is refused.</summary>
+    public void OnAfterStateEnter(LayerState layerState, State state)
+    {
+        if (state?.CustomData is not PopUp popUp)
+        {
+            return;
+        }
+
+        if (_openedPopUp is not null)
+        {
+            throw new InvalidOperationException(PopUpAlreadyOpenMessage);
+        }
+
+        _popUpManager?.OnPopUpOpened(popUp);
+        _openedPopUp = popUp;
+    }
+
+    /// <summary>A state left: a pop-up's state is timed by the gate and forgotten.</summary>
+    public void OnAfterStateExit(LayerState layerState, State state)
+    {
+        if (state?.CustomData is not PopUp popUp)
+        {
+            return;
+        }
+
+        _popUpManager?.OnPopUpClosed(popUp);
+        _openedPopUp = null;
+    }
+}

@@ -1,0 +1,367 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using Corvane.Keystone;
+using Corvane.Keystone.Ads;
+using Corvane.Keystone.Backend;
+using Corvane.Keystone.NativePlatform;
+using Corvane.Keystone.Persistence;
+using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Persistence;
+using Corvane.Kinfolk.Rendering;
+using Kinfolk.Platform.Assets;
+using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Logging;
+
+namespace Corvane.Kinfolk.Sdk;
+
+/// <summary>
+/// The game's composition of the service SDK: <see cref="Init"/> builds every SDK manager once, in a
+/// fixed order, and keeps each for the whole run. The SDK's static managers (compliance, game wall, user
+/// support, display obstructions) are set up where start-up uses them; the analytics manager belongs to
+/// the analytics wire format and the address manager waits for its authored sites.
+/// </summary>
+public static class KeystoneContext
+{
+    /// <summary>The preference key of the last user-state send.</summary>
+    public const string UserStateRequestTimeKey = "PersistenceManager::UserStateRequestTime";
+
+    /// <summary>The file of the shipped default remote configuration, under the content folder.</summary>
+    public const string DefaultConfigurationFile = "Config/DefaultBackendConfiguration.json";
+
+    /// <summary>States that allow the banner by default.</summary>
+    public static readonly IReadOnlyList<string> DefaultBannerAllowedStates = new[] { BannerAdManager.AnyState };
+
+    /// <summary>States that never show the banner by default (one name stands twice; the banner keeps a set).</summary>
+    public static readonly IReadOnlyList<string> DefaultBannerDisabledStates = new[]
+    {
+        "RcCarState", "SettingsState", "RestoreState", "RestoreConfirmationState", "CharacterIntroStoryState", "RufosHouseTutorialState",
+        "CharacterIntroStoryState", "ManualNewsNativeDialogState", "AutoNewsNativeDialogState", "ComplianceNativeDialogState",
+        "OdalieHouseTutorialState", "WelcomeScreenState", "HubMapState",
+    };
+
+    /// <summary>Told the name of each start-up step as it runs (tests and the host's trace).</summary>
+    internal static Action<string>? s_trace;
+
+    /// <summary>The app timing; null before <see cref="Init"/>.</summary>
+    public static AppTiming AppTiming { get; set; } = null!;
+
+    /// <summary>The news the player opens; null before <see cref="Init"/>.</summary>
+    public static ManualNewsManager ManualNewsManager { get; set; } = null!;
+
+    /// <summary>The news shown as a pop-up; null before <see cref="Init"/>.</summary>
+    public static AutoNewsManager AutoNewsManager { get; set; } = null!;
+
+    /// <summary>The pop-up gate; null before <see cref="Init"/>.</summary>
+    public static PopUpManager PopUpManager { get; set; } = null!;
+
+    /// <summary>The country-code override (kept here, read by nothing).</summary>
+    public static CountryCodeOverrideManager CountryCodeOverrideManager { set => s_countryCodeOverrideManager = value; }
+
+    /// <summary>The ads-enabled flag; null before <see cref="Init"/>.</summary>
+    public static AdManager AdManager { get; set; } = null!;
+
+    /// <summary>The interstitial ad; null before <see cref="Init"/>.</summary>
+    public static InterstitialAdManager InterstitialAdManager { get; set; } = null!;
+
+    /// <summary>The banner; null before <see cref="Init"/>.</summary>
+    public static BannerAdManager BannerAdManager { get; set; } = null!;
+
+    /// <summary>The SDK's rewarded-video manager over the placement list built at start-up; null before <see cref="Init"/>.</summary>
+    public static VideoAdManager<VideoAdPlacementId> VideoAdManager { get; set; } = null!;
+
+    /// <summary>The remote-configuration manager; null before <see cref="Init"/>.</summary>
+    public static BackendConfigurationManager BackendConfigurationManager { get; set; } = null!;
+
+    /// <summary>The analytics manager: the event builder's sink and active groups; null before <see cref="Init"/> or without a native layer.</summary>
+    public static global::Corvane.Keystone.Analytics.BigQueryManager? BigQueryManager { get; private set; }
+
+    /// <summary>The SDK persistence manager of the cloud user entity; null before <see cref="Init"/>.</summary>
+    public static PersistenceManager<Kinf2User>? PersistenceManager { get; set; }
+
+    /// <summary>The app session; null before <see cref="Init"/>.</summary>
+    public static AppSession AppSession { get; set; } = null!;
+
+    /// <summary>The downloads; null before <see cref="Init"/>.</summary>
+    public static DownloadManager DownloadManager { get; set; } = null!;
+
+    /// <summary>The performance tracker.</summary>
+    public static PerformanceTracker PerformanceTracker { get; set; } = new();
+
+    /// <summary>The notification banners (kept here, read by nothing).</summary>
+    public static NotificationBannerManager NotificationBannerManager { set => s_notificationBannerManager = value; }
+
+    /// <summary>The native video gallery; null before <see cref="Init"/>.</summary>
+    public static VideoGalleryManager VideoGalleryManager { get; set; } = null!;
+
+    /// <summary>The cinema's video gallery.</summary>
+    public static CinemaVideoGalleryManager CinemaVideoGalleryManager { get; set; } = new();
+
+    /// <summary>The play-time limits.</summary>
+    public static AntiAddictionManager AntiAddictionManager { get; set; } = new();
+
+    private static CountryCodeOverrideManager? s_countryCodeOverrideManager;
+    private static NotificationBannerManager? s_notificationBannerManager;
+
+    /// <summary>Builds the graph for a run, step by step in the SDK's order.</summary>
+    public static void Init(IPreferences preferences, PerformanceTrackerAppInfoProvider perfTrackerAppInfoProvider, List<GameWallMiniGame> gameWallMinigameList, object? popUps, GameBackendConfiguration? backendConfiguration, object? rewardedVideoConfig)
+    {
+        ArgumentNullException.ThrowIfNull(preferences);
+        _ = gameWallMinigameList;
+        bool native = NativePlatformContext.IsInitialized;
+        s_sendPreferences = null;
+        s_listenedTo = null;
+
+        Step(1, "AppTiming");
+        AppTiming = new AppTiming(preferences, native ? AppPlugin.AppVersion : null);
+        LifecycleEventHandler.RegisterOnPause(AppTiming.OnPause);
+        LifecycleEventHandler.RegisterOnResume(AppTiming.OnResume);
+
+        Step(2, "BackendSettings");
+        var userStateSettings = new UserStateBackendSettings();
+        var backendSettings = new BackendSettings(userStateSettings.AppSignatureMagic, userStateSettings.AppRestPath);
+
+        Step(3, "BackendConfigurationManager");
+        var grid = native ? NativePlatformContext.GridPlugin : null;
+        BackendConfigurationManager = new BackendConfigurationManager(grid?.LoadGridData(), backendSettings, ReadDefaultConfiguration(), global::Corvane.Keystone.Analytics.KeystoneAnalyticsEvents.Instance);
+        if (grid is not null)
+        {
+            grid.OnFreshDataDownload += OnFreshGridData;
+        }
+
+        Step(4, "BigQueryManager");
+        BigQueryManager = native ? new global::Corvane.Keystone.Analytics.BigQueryManager(NativePlatformContext.BigQueryPlugin, BackendConfigurationManager) : null;
+
+        Step(5, "PersistenceManager");
+        PersistenceManager = native
+            ? new PersistenceManager<Kinf2User>(preferences, new NativeUserStatePlatform(), null, BackendConfigurationManager, userStateSettings, () => AppTiming.ActiveDuration, PersistenceType.All, new Preferences(Preferences.PersistenceStoreName))
+            : null;
+
+        Step(6, "user-state send");
+        TrySendingUserStateToBackend(preferences);
+
+        Step(7, "user entity app version");
+        if (PersistenceManager is not null && native)
+        {
+            PersistenceManager.UserEntity._appVersion = AppPlugin.AppVersion;
+        }
+
+        Step(8, "AppSession");
+        AppSession = new AppSession(AppTiming, preferences, global::Corvane.Keystone.Analytics.KeystoneAnalyticsEvents.Instance);
+        LifecycleEventHandler.RegisterOnPause(AppSession.OnPause);
+        LifecycleEventHandler.RegisterOnResume(AppSession.OnResume);
+        LifecycleEventHandler.RegisterOnResume(() => TrySendingUserStateToBackend(preferences));
+
+        Step(9, "DownloadManager");
+        DownloadManager = new DownloadManager(preferences);
+
+        Step(10, "DisplayObstructionsManager (the rendering's static manager)");
+        Step(11, "UserSupportManager (static)");
+
+        Step(12, "PerformanceTracker");
+        PerformanceTracker = BigQueryManager is null
+            ? new PerformanceTracker()
+            : new PerformanceTracker(AppTiming, BigQueryManager, new DeviceManager(), preferences, perfTrackerAppInfoProvider);
+
+        var news = native ? NativePlatformContext.NewsPlugin : null;
+        Step(13, "ManualNewsManager");
+        ManualNewsManager = new ManualNewsManager(news);
+        Step(14, "AutoNewsManager");
+        AutoNewsManager = new AutoNewsManager(news);
+
+        Step(15, "PopUpManager");
+        var master = new MasterPopUpBEConfig { MidSessionCooldownDurationSeconds = 15, StartSessionPopUpCountLimit = 1, StartSessionTimeWindowDurationSeconds = 30 };
+        PopUpManager = new PopUpManager(BackendConfigurationManager, AppSession, AppTiming, preferences, PopUpsOf(popUps), master);
+
+        Step(16, "CountryCodeOverrideManager");
+        CountryCodeOverrideManager = new CountryCodeOverrideManager(BackendConfigurationManager);
+
+        var ads = native ? NativePlatformContext.AdPlugin : null;
+        Step(17, "AdManager");
+        AdManager = new AdManager(ads);
+        Step(18, "BannerAdManager");
+        BannerAdManager = new BannerAdManager(AdManager, ads, BackendConfigurationManager, DefaultBannerAllowedStates, DefaultBannerDisabledStates);
+        Step(19, "InterstitialAdManager");
+        InterstitialAdManager = new InterstitialAdManager(ads, native ? NativePlatformContext.DialogsPlugin : null, AdManager);
+
+        Step(20, "video placement list");
+        var positions = PlacementPositionsOf(backendConfiguration, rewardedVideoConfig as RewardedVideoConfig);
+        Step(21, "VideoAdManager");
+        VideoAdManager = new VideoAdManager<VideoAdPlacementId>(positions);
+        VideoAdManager.AttachPlugin(native ? NativePlatformContext.VideoAdPlugin : null);
+
+        Step(22, "NotificationBannerManager");
+        NotificationBannerManager = new NotificationBannerManager(AppTiming, BackendConfigurationManager, preferences, DownloadManager);
+        Step(23, "ComplianceManager (static; bound by start-up)");
+        Step(24, "GameWallManager (static; offers set by start-up)");
+        Step(25, "VideoGalleryManager");
+        VideoGalleryManager = new VideoGalleryManager(native ? NativePlatformContext.VideoGalleryPlugin : null);
+        Step(26, "CinemaVideoGalleryManager");
+        CinemaVideoGalleryManager = new CinemaVideoGalleryManager();
+        Step(27, "AntiAddictionManager");
+        AntiAddictionManager = new AntiAddictionManager();
+        Step(28, "UrlManager (waits for its authored sites)");
+    }
+
+    private static void Step(int number, string name)
+    {
+        if (s_trace is { } trace)
+        {
+            trace(number.ToString(CultureInfo.InvariantCulture) + " " + name);
+        }
+
+        if (PlatformLog.InfoEnabled)
+        {
+            PlatformLog.Log("KeystoneContext: step " + number.ToString(CultureInfo.InvariantCulture) + ": " + name);
+        }
+    }
+
+    private static List<PopUp> PopUpsOf(object? popUps)
+    {
+        var list = new List<PopUp>();
+        if (popUps is IEnumerable<DataAsset> assets)
+        {
+            foreach (var asset in assets)
+            {
+                if (asset is PopUp popUp)
+                {
+                    list.Add(popUp);
+                }
+            }
+        }
+
+        return list;
+    }
+
+    // The placement list from the authored default; an authoring gap leaves the videos without placements and says so.
+    private static List<VideoAdPlacementPosition<VideoAdPlacementId>> PlacementPositionsOf(GameBackendConfiguration? backendConfiguration, RewardedVideoConfig? rewardedVideoConfig)
+    {
+        if (backendConfiguration is null || rewardedVideoConfig is null)
+        {
+            PlatformLog.Warning("KeystoneContext: no default remote configuration or rewarded-video configuration; no video placement is offered.");
+            return new List<VideoAdPlacementPosition<VideoAdPlacementId>>();
+        }
+
+        try
+        {
+            return GameVideoAdManager.CreateVideoAdPlacementPositionsList(backendConfiguration, rewardedVideoConfig);
+        }
+        catch (InvalidOperationException e)
+        {
+            PlatformLog.Error("KeystoneContext: the video placement list cannot be built: " + e.Message);
+            return new List<VideoAdPlacementPosition<VideoAdPlacementId>>();
+        }
+    }
+
+    private static void OnFreshGridData(string? json)
+    {
+        if (!string.IsNullOrWhiteSpace(json))
+        {
+            BackendConfigurationManager.FreshDataDownload(json);
+        }
+    }
+
+    private static byte[]? ReadDefaultConfiguration()
+    {
+        string path = System.IO.Path.Combine(Engine.Current.Paths.ContentPath, DefaultConfigurationFile);
+        try
+        {
+            return System.IO.File.Exists(path) ? System.IO.File.ReadAllBytes(path) : null;
+        }
+        catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException)
+        {
+            PlatformLog.Error("KeystoneContext: the default remote configuration could not be read: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Sends the user state when more than a day has passed since the last confirmed send (none stored
+    /// counts as long ago). The time is stored only once the backend accepted the send, so a failed send is
+    /// tried again at the next resume. Through <see cref="UserStateSender"/> when one is set, else through
+    /// the SDK persistence manager (whose send ends later). Answers whether a send succeeded or started.
+    /// </summary>
+    public static bool TrySendingUserStateToBackend(IPreferences preferences)
+    {
+        ArgumentNullException.ThrowIfNull(preferences);
+        DateTime now = Engine.Current.Clock.UtcNow;
+        DateTime last = preferences.GetDateTime(UserStateRequestTimeKey, DateTime.MinValue);
+        if (now - last <= TimeSpan.FromDays(1))
+        {
+            return false;
+        }
+
+        if (UserStateSender is null)
+        {
+            return StartPersistenceSend(preferences, now);
+        }
+
+        bool sent;
+        try
+        {
+            sent = UserStateSender();
+        }
+        catch (Exception e)
+        {
+            PlatformLog.Error("KeystoneContext: sending the user state failed: " + e.Message);
+            sent = false;
+        }
+
+        if (sent)
+        {
+            preferences.Set(UserStateRequestTimeKey, now);
+        }
+
+        return sent;
+    }
+
+    /// <summary>
+    /// Sends the user state to the backend and answers whether it arrived; none sends through the SDK
+    /// persistence manager instead.
+    /// </summary>
+    public static Func<bool>? UserStateSender { get; set; }
+
+    private static IPreferences? s_sendPreferences;
+    private static DateTime s_sendStartedAt;
+    private static PersistenceManager<Kinf2User>? s_listenedTo;
+
+    private static bool StartPersistenceSend(IPreferences preferences, DateTime now)
+    {
+        var persistence = PersistenceManager;
+        if (persistence is null || s_sendPreferences is not null)
+        {
+            // No SDK persistence here, or a send is already on its way.
+            return false;
+        }
+
+        if (!ReferenceEquals(s_listenedTo, persistence))
+        {
+            s_listenedTo = persistence;
+            persistence.BackendStateManager.OnUserStateSendFinished += OnUserStateSendFinished;
+        }
+
+        s_sendPreferences = preferences;
+        s_sendStartedAt = now;
+        persistence.Save(UserEntitySaveType.Backend);
+        return s_sendPreferences is not null || preferences.GetDateTime(UserStateRequestTimeKey, DateTime.MinValue) == now;
+    }
+
+    private static void OnUserStateSendFinished(bool accepted)
+    {
+        var preferences = s_sendPreferences;
+        if (preferences is null)
+        {
+            return;
+        }
+
+        s_sendPreferences = null;
+        if (accepted)
+        {
+            preferences.Set(UserStateRequestTimeKey, s_sendStartedAt);
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.UserStateSent, "the user state reached the backend");
+            }
+        }
+    }
+}

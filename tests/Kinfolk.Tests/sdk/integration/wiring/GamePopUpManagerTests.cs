@@ -1,0 +1,125 @@
+using System;
+using System.Text;
+using Corvane.Keystone;
+using Corvane.Keystone.Ads;
+using Corvane.Keystone.NativePlatform;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.SceneStateMachine;
+using Corvane.Kinfolk.Sdk;
+using Corvane.SceneStateMachine;
+using Kinfolk.Tests.Shell.Core;
+using Xunit;
+
+namespace Kinfolk.Tests.Sdk.Integration.Wiring;
+
+public sealed class GamePopUpManagerTests : IDisposable
+{
+    private readonly BootFixture _fx = new();
+    private readonly FakeNews _news = new();
+    private readonly PopUp _newsPopUp = new() { _name = "auto-news" };
+    private readonly PopUp _rateThisApp = new() { _name = "rate-this-app" };
+    private readonly PopUp _interstitial = new() { _name = "interstitial" };
+    private readonly State _town = new(string.Empty, "NeighbourhoodState", SceneSM.Base.NeighbourhoodState);
+    private readonly State _house = new(string.Empty, "RufoHouseState", SceneSM.Base.RufoHouseState);
+    private GamePopUpManager _popUps = null!;
+    private bool _online = true;
+
+    public GamePopUpManagerTests() => _fx.Boot();
+
+    public void Dispose() => _fx.Dispose();
+
+    [Theory]
+    [InlineData(true, true, 3, 0, SceneSM.NativeDialog.AutoNewsNativeDialogState)]
+    [InlineData(false, true, 3, 2, SceneSM.NativeDialog.RateThisAppNativeDialogState)]
+    [InlineData(true, false, 3, 2, 0u)]
+    [InlineData(false, true, 3, 3, 0u)]
+    [InlineData(false, true, 2, 0, 0u)]
+    public void One_attempt_tries_news_then_rate_this_app_and_queues_the_first_allowed(bool newsReady, bool online, int level, int shown, uint expected)
+    {
+        Make();
+        _news.Ready(newsReady);
+        _online = online;
+        ManagerSystem.GamePersistenceManager!.CloudSavedUserData._progression._level = level;
+        ManagerSystem.GamePersistenceManager!.DiskSavedUserData._rateThisAppShowCount = shown;
+        _fx.Queued.Clear();
+
+        _popUps.TryToAutoOpenPopUp(_town, _house, null);
+
+        Assert.Equal(expected == 0 ? Array.Empty<uint>() : new[] { expected }, _fx.Queued.ToArray());
+    }
+
+    [Fact]
+    public void The_skip_flag_swallows_one_attempt_and_a_second_change_in_the_frame_makes_none()
+    {
+        Make();
+        _news.Ready(true);
+        _fx.Queued.Clear();
+
+        _popUps._skipPopUpShow = true;
+        _popUps.TryToAutoOpenPopUp(_town, _house, null);
+        Assert.Empty(_fx.Queued);
+        Assert.False(_popUps._skipPopUpShow);
+
+        _popUps.TryToAutoOpenPopUp(_house, _town, null);
+        _popUps.TryToAutoOpenPopUp(_town, _house, null);
+        Assert.Single(_fx.Queued);
+    }
+
+    [Fact]
+    public void The_gate_is_told_of_pop_up_states_and_a_second_one_over_an_open_one_is_refused()
+    {
+        Make();
+        var newsState = new State(string.Empty, "AutoNewsNativeDialogState", SceneSM.NativeDialog.AutoNewsNativeDialogState, customData: _newsPopUp);
+
+        _popUps.OnAfterStateEnter(null!, newsState);
+        Assert.Same(_newsPopUp, KeystoneContext.PopUpManager.OpenPopUp);
+        var error = Assert.Throws<InvalidOperationException>(() => _popUps.OnAfterStateEnter(null!, newsState));
+        Assert.Equal(GamePopUpManager.PopUpAlreadyOpenMessage, error.Message);
+
+        _popUps.OnAfterStateExit(null!, newsState);
+        Assert.Null(_popUps.OpenedPopUp);
+        Assert.Null(KeystoneContext.PopUpManager.OpenPopUp);
+
+        // The gate's cooldown now holds the next pop-up back.
+        var reasons = new StringBuilder();
+        Assert.False(KeystoneContext.PopUpManager.CanShow(_newsPopUp, "a", "b", reasons));
+        Assert.Contains("cooldown", reasons.ToString(), StringComparison.Ordinal);
+    }
+
+    private void Make()
+    {
+        // A gate without a start-session limit, so each case is decided by the manager's own conditions.
+        var gate = new PopUpManager(null, null, KeystoneContext.AppTiming, null, null, new MasterPopUpBEConfig { StartSessionPopUpCountLimit = 99, MidSessionCooldownDurationSeconds = 15 });
+        KeystoneContext.PopUpManager = gate;
+        _popUps = new GamePopUpManager(ManagerSystem.StateMachineManager, null, new AutoNewsManager(_news), gate, ManagerSystem.GameAdManager, _interstitial, _newsPopUp, _rateThisApp,
+            ManagerSystem.ProgressionManager, ManagerSystem.GamePersistenceManager, null, null, null, null)
+        {
+            IsNetworkAvailable = () => _online,
+        };
+    }
+
+    private sealed class FakeNews : INewsPlugin
+    {
+        public event Action<bool>? OnAutoNewsReady;
+
+        public event Action<string?>? OnManualNewsButtonUpdate { add { } remove { } }
+
+        public event Action<bool>? OnNewsClosed { add { } remove { } }
+
+        public event Action<bool>? OnManualNewsReady { add { } remove { } }
+
+        public void Ready(bool ready) => OnAutoNewsReady?.Invoke(ready);
+
+        public void InitNews()
+        {
+        }
+
+        public void OpenManualNews()
+        {
+        }
+
+        public void OpenAutoNews()
+        {
+        }
+    }
+}
