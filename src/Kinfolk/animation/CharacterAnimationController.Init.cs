@@ -62,6 +62,17 @@ public partial class CharacterAnimationController
         _player ??= GetComponent<AnimationStateMachinePlayer>();
         if (_player is { _animationStateMachine: not null })
         {
+            // The machine's events call this controller; its clips play on the character's rig.
+            if (_player._eventObjects.Length == 0)
+            {
+                _player._eventObjects = new object?[] { this };
+            }
+
+            if (_player._targetSkeletonAnimators.Count == 0 && GetComponentInChildren<SkeletalSkeletonAnimator>() is { } rig)
+            {
+                _player._targetSkeletonAnimators.Add(rig);
+            }
+
             _player.Init();
         }
 

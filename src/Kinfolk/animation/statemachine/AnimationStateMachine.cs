@@ -1,10 +1,11 @@
 using System;
+using Kinfolk.Platform.Assets;
 
 namespace Corvane.AnimationStateMachine;
 
 /// <summary>An authored animation state machine: layers of contexts and the parameters they test.</summary>
 [Serializable]
-public sealed class AnimationStateMachine
+public sealed class AnimationStateMachine : DataAsset
 {
     /// <summary>Every layer owns two parameters at the head of the list: 2i its time, 2i + 1 its attributes.</summary>
     public const int BuiltInParameterCount = 2;

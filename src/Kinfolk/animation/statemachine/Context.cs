@@ -1,10 +1,11 @@
 using System;
+using Kinfolk.Platform.Assets;
 
 namespace Corvane.AnimationStateMachine;
 
-/// <summary>One level of a layer's graph: its states and the transitions they refer to.</summary>
+/// <summary>One level of a layer's graph: its states and the transitions they refer to; an asset of its own, so actions and machines share it.</summary>
 [Serializable]
-public sealed class Context
+public sealed class Context : DataAsset
 {
     /// <summary>The context's name.</summary>
     public string _name = string.Empty;

@@ -1,17 +1,37 @@
+using System.Collections.Generic;
 using Skeletal.Playback;
 
 namespace Corvane.AnimationStateMachine;
 
-/// <summary>The back-end that plays skeletal runtime clips as animation states of the object's skeletal animator.</summary>
+/// <summary>
+/// The back-end that plays skeletal runtime clips as animation states of the object's skeletal animator. A
+/// removed clip layer keeps its state, disabled, for the next clip, so a machine that keeps changing states
+/// allocates nothing once its layers exist.
+/// </summary>
 public sealed class SkeletalSkeletonAnimator : SkeletonAnimator
 {
+    private readonly List<SkeletalSkeletonAnimatorLayer> _free = new(4);
+
     /// <summary>The animator whose states play the clips.</summary>
     public SkeletalAnimator? _animator;
+
+    /// <summary>Removed layers waiting for a clip.</summary>
+    public int FreeLayerCount => _free.Count;
 
     /// <inheritdoc />
     public override ISkeletonAnimatorLayer AddLayer(int order, AnimationClipWrapper clip)
     {
-        var layer = new SkeletalSkeletonAnimatorLayer(_animator!);
+        SkeletalSkeletonAnimatorLayer layer;
+        if (_free.Count > 0)
+        {
+            layer = _free[^1];
+            _free.RemoveAt(_free.Count - 1);
+        }
+        else
+        {
+            layer = new SkeletalSkeletonAnimatorLayer(_animator!);
+        }
+
         layer.SetClipAndOrder(clip, order);
         return layer;
     }
@@ -19,9 +39,15 @@ public sealed class SkeletalSkeletonAnimator : SkeletonAnimator
     /// <inheritdoc />
     public override void RemoveLayer(ISkeletonAnimatorLayer layer)
     {
-        if (((SkeletalSkeletonAnimatorLayer)layer)._animationState is { } state)
+        var skeletal = (SkeletalSkeletonAnimatorLayer)layer;
+        if (skeletal._animationState is { } state && _animator!.GetAnimationStateIndexOf(state) >= 0)
         {
-            _animator!.RemoveAnimationState(state);
+            state.Enabled = false;
+            state.Weight = 0f;
+            if (!_free.Contains(skeletal))
+            {
+                _free.Add(skeletal);
+            }
         }
     }
 
@@ -41,6 +67,14 @@ public sealed class SkeletalSkeletonAnimator : SkeletonAnimator
         {
             if (states[i].Clip is { } clip && clip.Name == name)
             {
+                for (int k = _free.Count - 1; k >= 0; k--)
+                {
+                    if (ReferenceEquals(_free[k]._animationState, states[i]))
+                    {
+                        _free.RemoveAt(k);
+                    }
+                }
+
                 _animator.RemoveAnimationStateAt(i);
                 return;
             }
@@ -48,5 +82,9 @@ public sealed class SkeletalSkeletonAnimator : SkeletonAnimator
     }
 
     /// <inheritdoc />
-    public override void RemoveAllClips() => _animator!.ClearAnimationStates();
+    public override void RemoveAllClips()
+    {
+        _free.Clear();
+        _animator!.ClearAnimationStates();
+    }
 }

@@ -15,11 +15,24 @@ public class SkeletalSkeletonAnimatorLayer : ISkeletonAnimatorLayer
     /// <summary>Makes a layer over an animator; <see cref="SetClipAndOrder"/> gives it its state.</summary>
     public SkeletalSkeletonAnimatorLayer(SkeletalAnimator animator) => _animator = animator;
 
-    /// <summary>Adds a state of the wrapped clip at the given order and enables it.</summary>
+    /// <summary>Gives the layer's state the wrapped clip at the given order and enables it; a first call adds the state.</summary>
     public virtual void SetClipAndOrder(AnimationClipWrapper clipWrapper, int order)
     {
-        _animationState = _animator.AddAnimationState((SkeletalAnimationClip)clipWrapper.Clip);
-        _animationState.Order = order;
+        var clip = (SkeletalAnimationClip)clipWrapper.Clip;
+        if (_animationState is { } reused && _animator.GetAnimationStateIndexOf(reused) >= 0)
+        {
+            // A layer removed earlier: its disabled state takes the new clip from the start.
+            reused.Clip = clip;
+            reused.Time = 0f;
+            reused.Speed = 1f;
+            reused.Weights.Enabled = false;
+        }
+        else
+        {
+            _animationState = _animator.AddAnimationState(clip);
+        }
+
+        _animationState!.Order = order;
         _animationState.Enabled = true;
     }
 

@@ -4,6 +4,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using System.Text;
 using Corvane.Kinfolk.Audio;
+using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Houses;
 using Kinfolk.Platform.Logging;
@@ -104,6 +105,14 @@ public class GotoAction : BaseAction
     /// <summary>The run speed of a character id.</summary>
     public float GetRunSpeed(int characterId) => Pick(_runSpeeds, characterId, 1f);
 
+    /// <summary>The character's walk speed from its animation controller's table; this action's own for a character the table lacks.</summary>
+    public float GetWalkSpeed(ActionObject actionObject, int characterId) =>
+        actionObject._animationController is { } animation ? animation.GetWalkSpeed((CharacterId)characterId, GetWalkSpeed(characterId)) : GetWalkSpeed(characterId);
+
+    /// <summary>The character's run speed from its animation controller's table; this action's own for a character the table lacks.</summary>
+    public float GetRunSpeed(ActionObject actionObject, int characterId) =>
+        actionObject._animationController is { } animation ? animation.GetRunSpeed((CharacterId)characterId, GetRunSpeed(characterId)) : GetRunSpeed(characterId);
+
     private static float Pick(float[] table, int index, float fallback) =>
         table is null || table.Length == 0 ? fallback : table[Math.Clamp(index, 0, table.Length - 1)];
 
@@ -146,7 +155,7 @@ public class GotoAction : BaseAction
             state._restoreSpeed = agent._speed;
             if (state._run)
             {
-                agent._speed = GetRunSpeed(id);
+                agent._speed = GetRunSpeed(actionObject, id);
                 animation?.SetSpeed(1f);
             }
             else
@@ -157,7 +166,7 @@ public class GotoAction : BaseAction
                 }
 
                 animation?.SetSpeed(0f);
-                agent._speed = GetWalkSpeed(id);
+                agent._speed = GetWalkSpeed(actionObject, id);
             }
         }
 
@@ -219,8 +228,8 @@ public class GotoAction : BaseAction
         if (state._isRunningToTarget && state._targetPosition is { } target && character is not null)
         {
             int id = (int)character._id;
-            float walk = GetWalkSpeed(id);
-            float run = GetRunSpeed(id);
+            float walk = GetWalkSpeed(actionObject, id);
+            float run = GetRunSpeed(actionObject, id);
             float d = Vector3.Distance(actionObject.Position, target);
             if (d > _endRunDistance && d < _startEndRunDistance)
             {

@@ -97,7 +97,15 @@ public class IdleAction : ShowNeedAction
                 TryPlayNeedAnimation(actionObject);
             }
 
-            state._loopBreakTrigger = new AnimationLoopBreakTrigger(_minLoopCyclesToTriggerAction, _maxLoopCyclesToTriggerAction, _getCharacter!, _canResetLoops!, _strategy!);
+            // The object's trigger from an earlier idle is drawn again rather than made anew: idles start all day.
+            if (state._loopBreakTrigger is { } trigger && trigger.MinLoopCycles == _minLoopCyclesToTriggerAction && trigger.MaxLoopCycles == _maxLoopCyclesToTriggerAction)
+            {
+                trigger.Restart();
+            }
+            else
+            {
+                state._loopBreakTrigger = new AnimationLoopBreakTrigger(_minLoopCyclesToTriggerAction, _maxLoopCyclesToTriggerAction, _getCharacter!, _canResetLoops!, _strategy!);
+            }
             animation.RegisterOnPhaseFinish(_onPhaseFinish!);
         }
 

@@ -28,7 +28,7 @@ public sealed class IdleActionState : ShowNeedActionState
     /// <summary>The idle never finishes by itself.</summary>
     public bool _waitUntilUserInteraction;
 
-    /// <summary>Counts loops between breaks; made at start.</summary>
+    /// <summary>Counts loops between breaks; made at the first start, drawn again at each later one.</summary>
     public AnimationLoopBreakTrigger? _loopBreakTrigger;
 
     /// <inheritdoc />
@@ -42,6 +42,11 @@ public sealed class IdleActionState : ShowNeedActionState
         _canBeInterruptedByGoTo = true;
         _canSocialize = true;
         _waitUntilUserInteraction = false;
-        _loopBreakTrigger = null;
+
+        // Kept, switched off, for the next start to draw again: an idle starts many times a day.
+        if (_loopBreakTrigger is not null)
+        {
+            _loopBreakTrigger._enabled = false;
+        }
     }
 }

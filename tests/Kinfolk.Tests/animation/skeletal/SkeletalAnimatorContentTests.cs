@@ -49,31 +49,6 @@ public sealed class SkeletalAnimatorContentTests
     }
 
     [Fact]
-    public void The_shipped_character_template_binds_the_skeleton_and_finds_every_well_known_joint()
-    {
-        using var content = new SkeletalContentFixture();
-        var template = content.Loader.Load<SceneObject>(new Corvane.Packwright.AssetReference("CharacterTemplate"))!;
-        var character = SceneObject.Instantiate(template);
-        var rig = character.GetComponentInChildren<SkeletalAnimator>()!;
-        var skeleton = content.Clip("Idle").Skeleton!;
-        var joints = character.GetComponent<Corvane.Kinfolk.Core.Character.JointCache>()!;
-        joints.Init();
-        content.Runtime.Step(3);
-
-        Assert.True(skeleton.MatchesRig(rig.Transform));
-        Assert.Same(skeleton, rig.Skeleton);
-        foreach (var type in Enum.GetValues<Corvane.Kinfolk.Core.Character.JointType>())
-        {
-            Assert.NotNull(joints.TryGetJoint(type));
-        }
-
-        Assert.Same(Joint(rig, Head), joints.TryGetJoint(Corvane.Kinfolk.Core.Character.JointType.Head));
-        Assert.Same(rig.Transform, joints.TryGetJoint(Corvane.Kinfolk.Core.Character.JointType.Root));
-        Assert.True(rig.IsPlaying);
-        Assert.Empty(content.Errors);
-    }
-
-    [Fact]
     public void Idle_with_additive_breathing_poses_the_joints_and_face_as_computed_by_hand()
     {
         using var content = new SkeletalContentFixture();

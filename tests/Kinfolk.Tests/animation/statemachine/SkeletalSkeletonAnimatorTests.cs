@@ -51,7 +51,28 @@ public sealed class SkeletalSkeletonAnimatorTests : System.IDisposable
         Assert.Throws<System.InvalidCastException>(() => layer.SetAnimationWeightSet("weights"));
 
         _backEnd.RemoveLayer(layer);
-        Assert.Empty(_rig.AnimationStates);
+        Assert.False(state.Enabled);
+        Assert.Equal(0f, state.Weight);
+    }
+
+    [Fact]
+    public void A_removed_layer_keeps_its_state_for_the_next_clip_from_its_start()
+    {
+        var first = _backEnd.AddLayer(0, new AnimationClipWrapper(_clip));
+        var state = Assert.Single(_rig.AnimationStates);
+        first.SetNormalizedTime(0.5f);
+        first.SetAnimationWeightSet(new[] { 0.3f });
+        _backEnd.RemoveLayer(first);
+        _backEnd.RemoveLayer(first);
+        Assert.Equal(1, _backEnd.FreeLayerCount);
+
+        var second = _backEnd.AddLayer(4, new AnimationClipWrapper(_clip));
+        Assert.Same(state, Assert.Single(_rig.AnimationStates));
+        Assert.Equal((true, 4, 0f, false), (state.Enabled, state.Order, state.Time, state.Weights.Enabled));
+        var third = _backEnd.AddLayer(1, new AnimationClipWrapper(_clip));
+        Assert.NotSame(second, third);
+        Assert.Equal(2, _rig.AnimationStatesCount);
+        Assert.Equal(0, _backEnd.FreeLayerCount);
     }
 
     [Fact]

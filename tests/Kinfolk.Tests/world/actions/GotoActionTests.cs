@@ -203,6 +203,23 @@ public sealed class GotoActionTests
         }
     }
 
+    [Theory]
+    [InlineData(false, 0.7f)]
+    [InlineData(true, 2.5f)]
+    public void Walk_and_run_speeds_come_from_the_characters_animation_tables(bool run, float speed)
+    {
+        using var fx = new NavFixture(20, 2);
+        var rufo = fx.AddCharacter("Rufo", new Vector3(0.5f, 0, 1));
+        var animation = rufo._animationController!;
+        animation._walkSpeedPerCharacter = new[] { 0.7f };
+        animation._runSpeedPerCharacter = new[] { 2.5f };
+        var state = fx.Goto.GetActionState<GoToActionState>(rufo);
+        state.SetPosition(new Vector3(2.5f, 0, 1));
+        state._run = run;
+        fx.Goto.OnStart(null, rufo);
+        Assert.Equal(speed, NavFixture.Agent(rufo)._speed);
+    }
+
     [Fact]
     public void WalkingDoesNotAllocatePerFrame()
     {

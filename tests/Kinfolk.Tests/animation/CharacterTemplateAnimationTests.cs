@@ -1,0 +1,108 @@
+using System;
+using System.Collections.Generic;
+using Corvane.AnimationStateMachine;
+using Corvane.Kinfolk.Animation;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.Animation;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Packwright;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Tests.Animation.Playback;
+using Kinfolk.Tests.Animation.StateMachine;
+using Skeletal.Playback;
+using Xunit;
+
+namespace Kinfolk.Tests.Animation;
+
+[Collection(ClipCacheCollection.Name)]
+public sealed class CharacterTemplateAnimationTests
+{
+    private const float Frame = 1f / 30f;
+
+    [Fact]
+    public void The_shipped_character_binds_the_skeleton_idles_through_its_machine_and_finds_every_well_known_joint()
+    {
+        using var content = new SkeletalContentFixture();
+        _ = new AnimationStateMachineManager(content.Loader);
+        var (controller, rig) = Spawn(content, CharacterId.Odalie);
+        var joints = controller.GetComponent<JointCache>()!;
+        joints.Init();
+        Run(content, controller, 0.5f);
+
+        var skeleton = content.Clip("Idle").Skeleton!;
+        Assert.Same(skeleton, rig.Skeleton);
+        Assert.True(skeleton.MatchesRig(rig.Transform));
+        foreach (var type in Enum.GetValues<JointType>())
+        {
+            Assert.NotNull(joints.TryGetJoint(type));
+        }
+
+        Assert.Same(rig.Transform, joints.TryGetJoint(JointType.Root));
+        Assert.Same(controller._headJoint, joints.TryGetJoint(JointType.Head));
+        Assert.Equal(new[] { "Animation/Clips/Idle", "Animation/Clips/Breathing" }, Playing(rig));
+        Assert.Equal(1.1f, controller._navmeshAgent!._speed);
+        Assert.Equal(2.8f, controller.GetRunSpeed(CharacterId.Odalie, 0f));
+        Assert.Empty(content.Errors);
+    }
+
+    [Theory]
+    [InlineData("Sit", 1f)]
+    [InlineData("Sleep", 3f)]
+    [InlineData("Eat", 1.2f)]
+    public void A_shipped_once_through_context_finishes_its_action_once_when_its_clip_has_played(string name, float seconds)
+    {
+        using var content = new SkeletalContentFixture();
+        _ = new AnimationStateMachineManager(content.Loader);
+        var (controller, rig) = Spawn(content, CharacterId.Rufo);
+        Run(content, controller, 0.2f);
+        var context = content.Loader.Load<Context>(new AssetReference("AnimationStateMachines/Contexts/" + name))!;
+        var finished = new List<ActionObject?>();
+        controller.PushContextAndRegisterOnFinish(context, finished.Add);
+        controller.OnUpdate(1e-6f);
+        Assert.Contains("Animation/Clips/" + name, Playing(rig));
+
+        Run(content, controller, seconds - 0.1f);
+        Assert.Empty(finished);
+        Run(content, controller, 0.2f);
+        Assert.Single(finished);
+        Run(content, controller, 2 * seconds);
+        Assert.Single(finished);
+
+        controller.PopContextAndUnregisterOnFinish(context, finished.Add);
+        Run(content, controller, 0.5f);
+        Assert.Contains("Animation/Clips/Idle", Playing(rig));
+        Assert.Empty(content.Errors);
+    }
+
+    private static (CharacterAnimationController Controller, SkeletalAnimator Rig) Spawn(SkeletalContentFixture content, CharacterId id)
+    {
+        var template = content.Loader.Load<SceneObject>(new AssetReference("CharacterTemplate"))!;
+        var character = SceneObject.Instantiate(template);
+        var controller = character.GetComponent<CharacterAnimationController>()!;
+        controller.Init(null, id);
+        return (controller, character.GetComponentInChildren<SkeletalAnimator>()!);
+    }
+
+    private static void Run(SkeletalContentFixture content, CharacterAnimationController controller, float seconds)
+    {
+        for (float t = 0f; t < seconds; t += Frame)
+        {
+            controller.OnUpdate(Frame);
+            content.Runtime.Step(1);
+        }
+    }
+
+    private static List<string> Playing(SkeletalAnimator rig)
+    {
+        var names = new List<string>();
+        foreach (var state in rig.AnimationStates)
+        {
+            if (state.Enabled && state.Weight > 0f)
+            {
+                names.Add(state.Clip!.Name);
+            }
+        }
+
+        return names;
+    }
+}
