@@ -1,6 +1,9 @@
 using System;
 using System.Numerics;
+using Corvane.Kinfolk.Analytics.Events.NeedsWishes;
+using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.Input;
+using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
@@ -27,6 +30,7 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
     private const float FallbackIdleMinSeconds = 5f;
     private const float FallbackIdleMaxSeconds = 15f;
     private const float FallbackSpotRadius = 0.5f;
+    private const float BubbleTapDoorOpenSeconds = 5f;
 
     private UtilitySelector<AIAction, AiActionContext>? _selector;
     private AIAction? _currentAiAction;
@@ -282,6 +286,88 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
 
         _actionObject.SetPositionRotation(position, rotation);
         Idle(TeleportIdleSeconds, true);
+    }
+
+    /// <summary>
+    /// The player tapped the character's need or wish bubble: the character is selected with the camera on it and
+    /// brought next to what resolves its need (or, for a wish, what its formula does), which draws the eye; the
+    /// tap is reported to analytics.
+    /// </summary>
+    public void FloatingBubbleTap()
+    {
+        var world = WorldContext.Instance;
+        if (_actionObject is not { Character: { _character: { } character } tag } actionObject || world is null)
+        {
+            return;
+        }
+
+        world.SelectCharacter(tag._id, focusCamera: true);
+        var needState = character._characterPersistency.NeedState;
+        string? name = null;
+        if (character.Need != Need.None)
+        {
+            name = character.Need.ToString();
+            BringToNeedStation(world, actionObject, tag);
+        }
+        else if (character.Wish != Wish.None && character._wishFormula is { } formula)
+        {
+            name = character.Wish.ToString();
+            formula.FloatingBubbleTap(new LoadedCharacter(tag, character));
+            var states = world.GetAllPersistentActionStatesForWish(character.Wish);
+            for (int i = 0; i < states.Count; i++)
+            {
+                (states[i].GetRuntimeAction() as BaseAction ?? world.GetAction(states[i].GetActionId()))?.GrabAttention(null);
+            }
+        }
+
+        if (name is null)
+        {
+            return;
+        }
+
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.CharacterPlan, actionObject.StoryName + "'s " + name + " bubble is tapped");
+        }
+
+        if (NeedsWishesBubbleClick.IsActive)
+        {
+            long sinceGiven = (long)(GameTime.InGameForegroundTime - needState.SpawnForegroundTime).TotalMilliseconds;
+            NeedsWishesBubbleClick.Create(sinceGiven, name, tag._id.ToString(), needState.CurrentGenerationWithinSession, AnalyticsHelper.ScreenDescriptionDataNeedsWishes).Post();
+        }
+    }
+
+    // The station that resolves the need here, else the first door on the way to it, with the character beside it.
+    private void BringToNeedStation(WorldContext world, ActionObject actionObject, CharacterActionObjectTag tag)
+    {
+        if (tag._character is not { } character || world.GetResolvingActionState(character.Need, tag._id) is not { } state)
+        {
+            return;
+        }
+
+        BaseAction? action = state.GetRuntimeAction();
+        if (action is null && ActionUtils.FindFirstConnectorOnPathToLocation(character._characterPersistency.Location, state.CurrentWorldLocation) is { } connector)
+        {
+            action = connector.GetRuntimeAction();
+        }
+
+        if (action is null)
+        {
+            return;
+        }
+
+        var locator = ActionScriptHelper.GetLocatorToAssign(action, actionObject, actionObject.Position, false)
+            ?? ActionScriptHelper.GetClosestLocator(action, actionObject, actionObject.Position);
+        if (locator is not null)
+        {
+            Teleport(world.GetFreePositionForActionObjectCloseTo(actionObject, locator.StartPosition, WishFormulaFactory.FreeSpotRadius), locator.StartRotation);
+            action.GrabAttention(null);
+        }
+
+        if (action is ExitThroughDoorAction door)
+        {
+            door.OpenDoor(BubbleTapDoorOpenSeconds);
+        }
     }
 
     /// <summary>

@@ -99,4 +99,32 @@ public sealed class DecisionLoopTests
             behaviour.Deinit();
         }
     }
+
+    [Fact]
+    public void A_tap_on_the_need_bubble_brings_the_character_to_its_station_and_is_reported()
+    {
+        using var sx = new ScriptFixture(WorldLocation.Neighbourhood, ScriptFixture.Data(2, WorldLocation.Neighbourhood, Need.Food));
+        sx.AddStation("Kitchen", 2, false, new Vector3(4, 0, 2));
+        var rufo = sx.AddCharacter(CharacterId.Rufo, need: Need.Food);
+        var behaviour = new CharacterActionObjectBehaviour();
+        behaviour.Init(rufo);
+        var posted = new System.Collections.Generic.List<Corvane.Kinfolk.Sdk.AnalyticsEvent>();
+        System.Action<Corvane.Kinfolk.Sdk.AnalyticsEvent> record = posted.Add;
+        Corvane.Kinfolk.Sdk.BigQueryEventBuilder.Posted += record;
+        try
+        {
+            behaviour.FloatingBubbleTap();
+            sx.Fx.Step(2);
+
+            Assert.True(Vector3.Distance(new Vector3(4, 0, 2), rufo.Position) < 0.2f, rufo.Position.ToString());
+            Assert.Equal("idle 5", Assert.Single(sx.Steps));
+            var click = Assert.Single(posted, e => e.Name == "bubble-click");
+            Assert.Equal(("needs-wishes", "Food", "Rufo"), (click.Group, click.P1, click.P2));
+        }
+        finally
+        {
+            Corvane.Kinfolk.Sdk.BigQueryEventBuilder.Posted -= record;
+            behaviour.Deinit();
+        }
+    }
 }
