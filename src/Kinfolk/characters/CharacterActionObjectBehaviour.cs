@@ -1,7 +1,11 @@
 using System;
 using System.Numerics;
+using Corvane.Kinfolk.Analytics.Events.NeedsWishes;
+using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.Input;
+using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
+using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Kinfolk.Platform.Core;
@@ -18,10 +22,18 @@ namespace Corvane.Kinfolk.Game.Characters;
 /// </summary>
 public class CharacterActionObjectBehaviour : ActionObjectBehaviour
 {
-    private const int AiTopN = 3;
-
     private AiActionContext? _aiActionContext;
+    private const int AiTopN = 3;
+    private const float IdleAfterDragSeconds = 10f;
+    private const float IdleAfterPokeSeconds = 2f;
+    private const float TeleportIdleSeconds = 5f;
+    private const float FallbackIdleMinSeconds = 5f;
+    private const float FallbackIdleMaxSeconds = 15f;
+    private const float FallbackSpotRadius = 0.5f;
+    private const float BubbleTapDoorOpenSeconds = 5f;
+
     private UtilitySelector<AIAction, AiActionContext>? _selector;
+    private AIAction? _currentAiAction;
     private ProxyGestureReceiver? _gestureReceiver;
     private Func<Ray, bool>? _poke;
 
@@ -132,39 +144,257 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
         }
     }
 
-    /// <inheritdoc />
+    /// <summary>The AI action chosen last, or none when the selector chose none.</summary>
+    public AIAction? CurrentAiAction => _currentAiAction;
+
+    /// <summary>
+    /// The decision loop, run when the character has run out of actions; the first rule that applies decides: a
+    /// held item that schedules for its owner, experience to collect, a short idle after a drag or a poke, the AI's
+    /// choice unless the scheduler breaks a cycle, else an idle at a free spot in view.
+    /// </summary>
     public override void ScheduleActionScript(BaseAction? previousAction, int layer)
     {
         var controller = WorldContext.Instance?._actionObjectController;
-        if (layer == 0 && controller is not null && _actionObject is not null && _aiActionContext is not null && _selector?.Select(_aiActionContext) is { } choice)
+        if (layer != 0 || controller is null || _actionObject is not { } actionObject)
         {
-            var script = choice.GetActionScript(_aiActionContext);
+            base.ScheduleActionScript(previousAction, layer);
+            return;
+        }
 
-            // One line per choice: who, which choice, and the action it leads to; built only when it is read.
-            if (PlatformLog.InfoEnabled)
+        if (actionObject.Character is { } tag && CollectXpAction.s_canCollectXp(tag._id))
+        {
+            Decided(actionObject, "experience", previousAction is HouseAction ? "leaves the house to collect it" : "collects it");
+            ScheduleCollectXp(previousAction);
+            return;
+        }
+
+        if (previousAction is DragAction or PokeAction)
+        {
+            bool dragged = previousAction is DragAction;
+            if (Idle(dragged ? IdleAfterDragSeconds : IdleAfterPokeSeconds, dragged))
             {
-                PlatformLog.Log("[world] " + _actionObject.StoryName + " chooses " + choice + (script switch
-                {
-                    ActivityActionScript { Action: { } action } => " at " + action.SceneObject.Name,
-                    Behaviours.ActionScript.ResolveNeedActionScript { Action: { } station } => " at " + station.SceneObject.Name,
-                    _ => string.Empty,
-                }));
+                Decided(actionObject, dragged ? "after a drag" : "after a poke", "idles");
+                return;
             }
-
-            controller.StartActionScript(_actionObject, script);
-            return;
         }
 
-        // Nothing to choose: a while of idling at a free spot in view, else the default action in place.
-        if (layer == 0 && controller is not null && _actionObject is not null
-            && WorldContext.Instance?.GetRandomFreeCharacterLocatorPreferVisible(0.5f, true) is { } spot)
+        if (!controller.ShouldFallbackToBreakCycle && _aiActionContext is { } context && _selector is { } selector)
         {
-            float duration = Engine.Current.Simulation.Range(5f, 15f);
-            controller.StartActionScript(_actionObject, IdleActionScript.GetNewInstance().Init(IdleActionScript.Mode.GoTo, duration, spot, false, GotoModeFlags.None));
+            RefreshAiContext(context);
+            _currentAiAction = selector.Select(context);
+            if (_currentAiAction is { } choice)
+            {
+                var script = choice.GetActionScript(context);
+                if (PlatformLog.InfoEnabled)
+                {
+                    PlatformLog.Log("[world] " + actionObject.StoryName + " chooses " + choice + (script switch
+                    {
+                        ActivityActionScript { Action: { } action } => " at " + action.SceneObject.Name,
+                        ResolveNeedActionScript { Action: { } station } => " at " + station.SceneObject.Name,
+                        _ => string.Empty,
+                    }));
+                }
+
+                controller.StartActionScript(actionObject, script);
+                return;
+            }
+        }
+
+        if (!FallbackScheduleActions())
+        {
+            base.ScheduleActionScript(previousAction, layer);
+        }
+    }
+
+    /// <summary>
+    /// Brings the character to collect its experience: out of the house first when it was inside one (the
+    /// collection follows once it is out), else after the exit transition of the action it leaves.
+    /// </summary>
+    public virtual void ScheduleCollectXp(BaseAction? prevAction)
+    {
+        var world = WorldContext.Instance;
+        if (_actionObject is not { } actionObject || world?._actionObjectController is not { } controller)
+        {
             return;
         }
 
-        base.ScheduleActionScript(previousAction, layer);
+        if (prevAction is HouseAction house)
+        {
+            WorldPersistency.CharacterExitsHouse(house, 0, actionObject, 0f);
+            return;
+        }
+
+        var script = ListActionScript.GetNewInstance().Init(actionObject, false);
+        ActionScriptHelper.ExitTransitionFromPreviousNoDrag(prevAction, actionObject, script);
+        if (world.GetAction<CollectXpAction>() is { } collect)
+        {
+            script.AddAction(collect);
+        }
+
+        controller.StartActionScript(actionObject, script);
+    }
+
+    /// <summary>
+    /// An idle of 5 to 15 s at a free spot in view, else where the character stands; false when the location
+    /// has neither a spot nor an idle action (the character's default action follows).
+    /// </summary>
+    public bool FallbackScheduleActions()
+    {
+        var world = WorldContext.Instance;
+        if (_actionObject is not { } actionObject || world?._actionObjectController is not { } controller)
+        {
+            return false;
+        }
+
+        float duration = Engine.Current.Simulation.Range(FallbackIdleMinSeconds, FallbackIdleMaxSeconds);
+        if (world.GetRandomFreeCharacterLocatorPreferVisible(FallbackSpotRadius, true) is { } spot)
+        {
+            Decided(actionObject, "fallback", "idles at a free spot");
+            controller.StartActionScript(actionObject, IdleActionScript.GetNewInstance().Init(IdleActionScript.Mode.GoTo, duration, spot, false, GotoModeFlags.None));
+            return true;
+        }
+
+        if (Idle(duration, false))
+        {
+            Decided(actionObject, "fallback", "idles where it stands");
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Idles in place for the duration, as a single-action script; false when the location has no idle action.</summary>
+    public bool Idle(float duration, bool triggeredByUser)
+    {
+        var world = WorldContext.Instance;
+        if (_actionObject is { } actionObject && world?._actionObjectController is { } controller && world.GetAction<IdleAction>() is { } idle)
+        {
+            controller.StartSingleActionScript<IdleActionState>(actionObject, idle, triggeredByUser)._duration = duration;
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Places the character at the position and rotation, then idles 5 s as the player's request.</summary>
+    public void Teleport(Vector3 position, Quaternion rotation)
+    {
+        if (_actionObject is null)
+        {
+            return;
+        }
+
+        _actionObject.SetPositionRotation(position, rotation);
+        Idle(TeleportIdleSeconds, true);
+    }
+
+    /// <summary>
+    /// The player tapped the character's need or wish bubble: the character is selected with the camera on it and
+    /// brought next to what resolves its need (or, for a wish, what its formula does), which draws the eye; the
+    /// tap is reported to analytics.
+    /// </summary>
+    public void FloatingBubbleTap()
+    {
+        var world = WorldContext.Instance;
+        if (_actionObject is not { Character: { _character: { } character } tag } actionObject || world is null)
+        {
+            return;
+        }
+
+        world.SelectCharacter(tag._id, focusCamera: true);
+        var needState = character._characterPersistency.NeedState;
+        string? name = null;
+        if (character.Need != Need.None)
+        {
+            name = character.Need.ToString();
+            BringToNeedStation(world, actionObject, tag);
+        }
+        else if (character.Wish != Wish.None && character._wishFormula is { } formula)
+        {
+            name = character.Wish.ToString();
+            formula.FloatingBubbleTap(new LoadedCharacter(tag, character));
+            var states = world.GetAllPersistentActionStatesForWish(character.Wish);
+            for (int i = 0; i < states.Count; i++)
+            {
+                (states[i].GetRuntimeAction() as BaseAction ?? world.GetAction(states[i].GetActionId()))?.GrabAttention(null);
+            }
+        }
+
+        if (name is null)
+        {
+            return;
+        }
+
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.CharacterPlan, actionObject.StoryName + "'s " + name + " bubble is tapped");
+        }
+
+        if (NeedsWishesBubbleClick.IsActive)
+        {
+            long sinceGiven = (long)(GameTime.InGameForegroundTime - needState.SpawnForegroundTime).TotalMilliseconds;
+            NeedsWishesBubbleClick.Create(sinceGiven, name, tag._id.ToString(), needState.CurrentGenerationWithinSession, AnalyticsHelper.ScreenDescriptionDataNeedsWishes).Post();
+        }
+    }
+
+    // The station that resolves the need here, else the first door on the way to it, with the character beside it.
+    private void BringToNeedStation(WorldContext world, ActionObject actionObject, CharacterActionObjectTag tag)
+    {
+        if (tag._character is not { } character || world.GetResolvingActionState(character.Need, tag._id) is not { } state)
+        {
+            return;
+        }
+
+        BaseAction? action = state.GetRuntimeAction();
+        if (action is null && ActionUtils.FindFirstConnectorOnPathToLocation(character._characterPersistency.Location, state.CurrentWorldLocation) is { } connector)
+        {
+            action = connector.GetRuntimeAction();
+        }
+
+        if (action is null)
+        {
+            return;
+        }
+
+        var locator = ActionScriptHelper.GetLocatorToAssign(action, actionObject, actionObject.Position, false)
+            ?? ActionScriptHelper.GetClosestLocator(action, actionObject, actionObject.Position);
+        if (locator is not null)
+        {
+            Teleport(world.GetFreePositionForActionObjectCloseTo(actionObject, locator.StartPosition, WishFormulaFactory.FreeSpotRadius), locator.StartRotation);
+            action.GrabAttention(null);
+        }
+
+        if (action is ExitThroughDoorAction door)
+        {
+            door.OpenDoor(BubbleTapDoorOpenSeconds);
+        }
+    }
+
+    /// <summary>
+    /// Brings the AI's view of the character up to date: where it stands, and whether the time it leaves its need
+    /// or wish to the player is over.
+    /// </summary>
+    protected virtual void RefreshAiContext(AiActionContext context)
+    {
+        var brain = context._characterContext._brainState;
+        if (_actionObject is not null)
+        {
+            brain._position = _actionObject.Position;
+        }
+
+        if (_actionObject?.Character?._character is { } character && GameTime.IsInitialized)
+        {
+            brain._canStartAutoresolve = GameTime.InGameTime > character.TimeToStartAutoresolving;
+        }
+    }
+
+    // One line per decision, naming the rule and the choice; built only when it is read.
+    private static void Decided(ActionObject actionObject, string rule, string choice)
+    {
+        if (PlatformLog.InfoEnabled)
+        {
+            PlatformLog.Log("[world] " + actionObject.StoryName + " decides by " + rule + ": " + choice);
+        }
     }
 
     /// <summary>The character's current layer-0 action, or none.</summary>

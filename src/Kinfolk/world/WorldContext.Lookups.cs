@@ -136,7 +136,15 @@ public partial class WorldContext
     }
 
     /// <summary>The unlocked states that resolve the wish.</summary>
-    public IEnumerable<PersistentActionState> GetPersistentActionStatesForWish(Wish wish)
+    public IEnumerable<PersistentActionState> GetPersistentActionStatesForWish(Wish wish) => Unlocked(WishStates(wish));
+
+    /// <summary>
+    /// Every state that resolves the wish, locked ones included (test <see cref="PersistentActionState.IsUnlocked"/>),
+    /// in the listed order; a list kept by the world, for per-frame rules that must not allocate.
+    /// </summary>
+    public IReadOnlyList<PersistentActionState> GetAllPersistentActionStatesForWish(Wish wish) => WishStates(wish);
+
+    private List<PersistentActionState> WishStates(Wish wish)
     {
         if (!_wishToPersistentActionStates.TryGetValue(wish, out var states))
         {
@@ -152,7 +160,7 @@ public partial class WorldContext
             _wishToPersistentActionStates.Add(wish, states);
         }
 
-        return Unlocked(states);
+        return states;
     }
 
     private static IEnumerable<PersistentActionState> Unlocked(List<PersistentActionState> states)

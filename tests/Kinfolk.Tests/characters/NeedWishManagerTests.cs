@@ -157,13 +157,13 @@ public sealed class NeedWishManagerTests
         using var fx = new ActionSystemFixture();
         var record = new CharacterPersistency { Id = CharacterId.Milo };
         record.NeedState.NextGenerationWithinSession = 7;
-        var (needs, _) = Town(fx, record, new WishesCatalog { _items = new[] { new WishesCatalog.WishItem { _wish = Wish.Football } } });
+        var (needs, _) = Town(fx, record, new WishesCatalog { _items = new[] { new WishesCatalog.WishItem { _wish = Wish.Drone } } });
 
         needs.OnNewSession(3);
 
         Assert.Equal(0, record.NeedState.NextGenerationWithinSession);
         Assert.True(needs.IsWishUnlocked(Wish.None));
-        Assert.False(needs.IsWishUnlocked(Wish.Football));
+        Assert.False(needs.IsWishUnlocked(Wish.Drone));
         Assert.False(needs.IsWishUnlocked(Wish.Basketball));
         Assert.False(needs.IsNeedUnlocked(Need.HealToothache));
     }

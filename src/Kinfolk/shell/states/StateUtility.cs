@@ -6,7 +6,10 @@ using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.States;
 
-/// <summary>Handling that every location state shares: the experience collection of "Character/CollectXp".</summary>
+/// <summary>
+/// Handling that every location state shares: the experience collection of "Character/CollectXp" and the bubble
+/// taps of "Character/FloatingBubbleTap".
+/// </summary>
 public static class StateUtility
 {
     /// <summary>The error raised for a "Character/CollectXp" event whose payload is of another type.</summary>
@@ -54,6 +57,24 @@ public static class StateUtility
             {
                 progression.CollectCharacterXp(loaded.Id, autoClaim: false);
             }
+        }
+    }
+
+    /// <summary>
+    /// Tells the behaviour of the tapped character (the payload is its id) that its floating bubble was tapped; a
+    /// payload of another kind, or a character not acting here, is logged and skipped.
+    /// </summary>
+    public static void HandleFloatingBubbleTapEvent(object? eventData)
+    {
+        if (eventData is not Core.Character.CharacterId id)
+        {
+            PlatformLog.Error("StateUtility: a floating bubble tap without a character id is skipped");
+            return;
+        }
+
+        if (ManagerSystem.CharacterManager?.GetCharacterBehaviour(id) is { } behaviour)
+        {
+            behaviour.FloatingBubbleTap();
         }
     }
 }

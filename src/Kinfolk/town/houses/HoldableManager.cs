@@ -22,4 +22,10 @@ public class HoldableManager
 
     /// <summary>The holdables now in the scene.</summary>
     public readonly List<HoldableActionObjectTag> HoldablesCurrentlyInScene = new();
+
+    /// <summary>Whether the tray can give a holdable of the type; the tray holds none until the holdables arrive.</summary>
+    public virtual bool IsFreeHoldableAvailable(HoldableType type) => false;
+
+    /// <summary>A new holdable of the type from the tray, or none; the tray holds none until the holdables arrive.</summary>
+    public virtual HoldableActionObjectTag? SpawnHoldableFromTray(HoldableType type) => null;
 }

@@ -26,6 +26,14 @@ public class PropItemManager
     {
     }
 
+    /// <summary>The referenced props the wishes name; none until the prop catalogue names them.</summary>
+    public Item? rcCar, lawnMower, maze, kite, paperPlanes, skateboard;
+
+    /// <summary>Spawns the prop of the descriptor; the spawning itself comes with the prop catalogue.</summary>
+    public virtual void SpawnProp(PropDescriptor descriptor)
+    {
+    }
+
     /// <summary>Every prop descriptor.</summary>
     public readonly List<PropDescriptor> propDescriptors = new();
 

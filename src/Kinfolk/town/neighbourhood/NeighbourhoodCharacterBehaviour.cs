@@ -20,6 +20,15 @@ public sealed class NeighbourhoodCharacterBehaviour : CharacterActionObjectBehav
         }
     }
 
+    /// <summary>The town's characters see to their needs from the start: only the position is brought up to date.</summary>
+    protected override void RefreshAiContext(AiActionContext context)
+    {
+        if (ActionObject is { } actionObject)
+        {
+            context._characterContext._brainState._position = actionObject.Position;
+        }
+    }
+
     /// <summary>A character done in a house first comes out of its door, after the others leaving it just before.</summary>
     public override void ScheduleActionScript(BaseAction? previousAction, int layer)
     {

@@ -110,6 +110,12 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
             return true;
         }
 
+        if (stateEvent.EventType == Game.World.Interactivity.CharacterFloatingUi.FloatingBubbleTapEvent)
+        {
+            StateUtility.HandleFloatingBubbleTapEvent(stateEvent.EventData);
+            return true;
+        }
+
         return base.OnEvent(stateEvent);
     }
 

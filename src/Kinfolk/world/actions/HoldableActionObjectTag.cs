@@ -20,4 +20,16 @@ public class HoldableActionObjectTag : ActionObjectReadonlyData
 
     /// <summary>The item's scene object, for its position.</summary>
     public ActionObject? actionObject => _actionObject;
+
+    /// <summary>Where and how the item lies when dropped near the position: right there, upright.</summary>
+    public virtual (System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation) SelectDropPosition(System.Numerics.Vector3 position) =>
+        (position, System.Numerics.Quaternion.Identity);
+
+    /// <summary>Lays the item down in the world at the position and rotation, from the tray or a hand.</summary>
+    public virtual void Drop(System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, bool fromTray)
+    {
+        _owner = null;
+        _isPlaced = true;
+        _actionObject?.SetPositionRotation(position, rotation);
+    }
 }

@@ -140,7 +140,8 @@ public sealed class NeighbourhoodSharedPlayTests
                 }
             }
 
-            Assert.Equal(1, talks);
+            // The direct conversation, and at most one more that the chat moment may bring them to afterwards.
+            Assert.InRange(talks, 1, 2);
             Assert.Contains("[world] Rufo talks with Odalie", trace);
             Assert.InRange(Vector3.Distance(rufo.Position, odalie.Position), 0.6f, 2f);
             Assert.False(controller.IsActionActive(rufo, talkAction));

@@ -1,0 +1,6 @@
+using Corvane.Kinfolk.Game.World;
+
+namespace Corvane.Kinfolk.Game.Characters;
+
+/// <summary>Whether the wish may be given at all.</summary>
+public delegate bool IsUnlockedDelegate();

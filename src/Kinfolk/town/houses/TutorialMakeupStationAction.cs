@@ -1,0 +1,8 @@
+using Corvane.Kinfolk.Game.World;
+
+namespace Corvane.Kinfolk.Game.Houses;
+
+/// <summary>Odalie's make-up station in her house tutorial. A station like any other until its own behaviour arrives.</summary>
+public class TutorialMakeupStationAction : ActivityAction
+{
+}

@@ -1,0 +1,8 @@
+using Corvane.Kinfolk.Game.World;
+
+namespace Corvane.Kinfolk.Activities;
+
+/// <summary>The waterpark stand that hands out ice creams. A station like any other until its own behaviour arrives.</summary>
+public class IceCreamStandAction : ActivityAction
+{
+}
