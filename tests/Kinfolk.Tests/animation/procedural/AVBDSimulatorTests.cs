@@ -70,6 +70,67 @@ public sealed class AVBDSimulatorTests : IDisposable
         Assert.All(sim.Velocities.ToArray(), v => Assert.Equal(Vector3.Zero, v));
     }
 
+    [Fact]
+    public void The_job_form_holds_the_pin_and_the_hard_link_and_rests_a_falling_particle_on_the_floor()
+    {
+        var sim = new SceneObject("Jobs").AddComponent<AVBDSimulatorJobified>();
+        for (int i = 0; i < 50; i++)
+        {
+            sim.Step(H);
+        }
+
+        Assert.Equal(Vector3.Zero, sim.Positions[0]);
+        Assert.Equal(1f, Vector3.Distance(sim.Positions[0], sim.Positions[1]), 2);
+        Assert.InRange(sim.GetPersistentConstraint(1)._stiffness, 0f, 10f);
+
+        sim.SetUp(new[] { new Vector3(0f, -2.5f, 0f) }, new[] { 1f }, new[] { 0.1f }, Array.Empty<AVBDConstraint>());
+        for (int i = 0; i < 200; i++)
+        {
+            sim.Step(H);
+        }
+
+        Assert.Equal(-3f + 0.1f, sim.Positions[0].Y, 2);
+    }
+
+    [Fact]
+    public void The_job_form_drops_contacts_beyond_its_capacity_with_one_warning_per_step()
+    {
+        var warnings = new System.Collections.Generic.List<string>();
+        Kinfolk.Platform.Logging.LogMessageHandler handler = (message, _, kind) =>
+        {
+            if (kind == Kinfolk.Platform.Logging.LogKind.Warning)
+            {
+                lock (warnings)
+                {
+                    warnings.Add(message);
+                }
+            }
+        };
+        Kinfolk.Platform.Logging.PlatformLog.MessageReceivedThreaded += handler;
+        try
+        {
+            // 20 spheres on one spot below the floor: 190 pairs and 20 floor contacts, far beyond the room for 100.
+            var positions = new Vector3[20];
+            Array.Fill(positions, new Vector3(0f, -3.05f, 0f));
+            var masses = new float[20];
+            Array.Fill(masses, 1f);
+            var radii = new float[20];
+            Array.Fill(radii, 0.1f);
+            var sim = new SceneObject("Jobs").AddComponent<AVBDSimulatorJobified>();
+            sim.SetUp(positions, masses, radii, Array.Empty<AVBDConstraint>());
+            sim._maxIterations = 1;
+            sim.Step(H);
+
+            Assert.Equal(AVBDSimulatorJobified.TransientCapacity, sim.ContactCount);
+            Assert.Equal(210 - AVBDSimulatorJobified.TransientCapacity, sim.DroppedContactCount);
+            Assert.Single(warnings, w => w.Contains("contacts beyond the capacity of 100 were dropped", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Kinfolk.Platform.Logging.PlatformLog.MessageReceivedThreaded -= handler;
+        }
+    }
+
     private static AVBDSimulatorMainThread Single(Vector3[] positions, float[] inverseMasses)
     {
         var sim = new SceneObject("Sim").AddComponent<AVBDSimulatorMainThread>();
