@@ -1,20 +1,21 @@
-using System.Threading.Tasks;
-
 namespace Kinfolk.Platform.Jobs;
 
-/// <summary>A scheduled job; <see cref="Complete"/> waits for it.</summary>
+/// <summary>A scheduled job; <see cref="Complete"/> waits for it. The default handle stands for a finished job.</summary>
 public readonly struct JobHandle
 {
-    private readonly Task? _task;
-
-    internal JobHandle(Task? task)
+    internal JobHandle(JobRecord record)
     {
-        _task = task;
+        Record = record;
+        Version = record.Version;
     }
 
-    /// <summary>Whether the job has finished.</summary>
-    public bool IsCompleted => _task is null || _task.IsCompleted;
+    internal JobRecord? Record { get; }
 
-    /// <summary>Waits until the job has finished; its errors surface here.</summary>
-    public void Complete() => _task?.GetAwaiter().GetResult();
+    internal int Version { get; }
+
+    /// <summary>Whether the job has finished.</summary>
+    public bool IsCompleted => Record is null || Record.Version != Version || Record.IsFinished;
+
+    /// <summary>Waits until the job (and every job it depends on) has finished; its errors surface here.</summary>
+    public void Complete() => JobScheduler.Complete(this);
 }

@@ -1,0 +1,188 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Corvane.Kinfolk.ProceduralAnimation.IK;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Kinfolk.ProceduralAnimation;
+
+/// <summary>
+/// A chain of knots hanging from the component's position, swinging under gravity, wind and friction,
+/// integrated at a fixed step; the knot transforms show a preview of the next step between steps.
+/// </summary>
+public sealed class SimpleRope : Component
+{
+    /// <summary>Largest frame time the rope integrates in one call.</summary>
+    public const float MaxDeltaTime = 0.025f;
+
+    /// <summary>Number of knots simulated.</summary>
+    [Authored]
+    public int _length;
+
+    /// <summary>Rest distance factor: neighbouring knots are <c>_spacing * _length</c> apart.</summary>
+    [Authored]
+    public float _spacing;
+
+    /// <summary>Factor applied to the velocity each step.</summary>
+    [Authored]
+    public float _friction;
+
+    /// <summary>Velocity scale per second.</summary>
+    [Authored]
+    public float _speed;
+
+    /// <summary>Added to the vertical velocity each step.</summary>
+    [Authored]
+    public float _gravity;
+
+    /// <summary>Added to the velocity each step.</summary>
+    [Authored]
+    public Vector3 _wind;
+
+    /// <summary>The knots.</summary>
+    [Authored]
+    public List<Knot> _knots = new();
+
+    /// <summary>Copies of the knots after the last whole step.</summary>
+    [Authored]
+    public List<Knot> _cachedKnots = new();
+
+    /// <summary>The fixed step, 1/120 s.</summary>
+    [Authored]
+    public float _fixedTimestep = 0.008333334f;
+
+    /// <summary>Whether each knot's transform turns along the rope.</summary>
+    [Authored]
+    public bool _updateRotation = true;
+
+    private readonly List<Vector3> _tmpPositions = new();
+
+    /// <summary>Puts every simulated knot at the component's position, at rest.</summary>
+    public void Reset()
+    {
+        Vector3 p = Transform.Position;
+        for (int i = 0; i < _length && i < _knots.Count; i++)
+        {
+            _knots[i]._pos = p;
+            _knots[i]._prevPos = p;
+            _knots[i]._velocity = Vector3.Zero;
+        }
+    }
+
+    /// <summary>Runs the whole fixed steps in the frame time, previews the remainder and places the knot transforms.</summary>
+    public void UpdateFixedTimestep(float deltaTime)
+    {
+        if (deltaTime > _fixedTimestep)
+        {
+            deltaTime = MathF.Min(deltaTime, MaxDeltaTime);
+            while (deltaTime >= _fixedTimestep)
+            {
+                UpdateRope(_fixedTimestep);
+                deltaTime -= _fixedTimestep;
+            }
+        }
+
+        int count = Math.Min(_knots.Count, _cachedKnots.Count);
+        for (int i = 0; i < count; i++)
+        {
+            _cachedKnots[i].CopyFrom(_knots[i]);
+        }
+
+        float t = _fixedTimestep > 0f ? deltaTime / _fixedTimestep : 0f;
+        if (deltaTime >= 0.001f * _fixedTimestep)
+        {
+            // The extra step is only a preview: the state goes back to the last whole step.
+            UpdateRope(_fixedTimestep);
+            Place(t);
+            for (int i = 0; i < count; i++)
+            {
+                _knots[i].CopyFrom(_cachedKnots[i]);
+            }
+        }
+        else
+        {
+            Place(t);
+        }
+
+        if (_updateRotation)
+        {
+            UpdateRotations();
+        }
+    }
+
+    /// <summary>One step of the rope: each knot after the first follows its predecessor at the rest distance.</summary>
+    public void UpdateRope(float step)
+    {
+        if (_length < 2)
+        {
+            return;
+        }
+
+        float rest = _spacing * _length;
+        for (int i = 1; i < _length && i < _knots.Count; i++)
+        {
+            var knot = _knots[i];
+            var previous = _knots[i - 1];
+            knot._pos += knot._velocity;
+            Vector3 toPrevious = previous._pos - knot._pos;
+            float distance = toPrevious.Length();
+            Vector3 dir = distance > 1e-5f ? toPrevious / distance : Vector3.Zero;
+            knot._pos = previous._pos - (dir * rest);
+            knot._velocity = ((knot._pos - knot._prevPos) * _friction) + _wind;
+            knot._velocity.Y += _gravity;
+            knot._prevPos = knot._pos;
+            knot._velocity *= _speed * step;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnFrame()
+    {
+        if (_knots.Count == 0)
+        {
+            return;
+        }
+
+        _knots[0]._pos = Transform.Position;
+        UpdateFixedTimestep(Engine.Time.DeltaTime);
+    }
+
+    private void Place(float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        int count = Math.Min(_knots.Count, _cachedKnots.Count);
+        for (int i = 0; i < count; i++)
+        {
+            if (_knots[i]._trans is { } trans)
+            {
+                trans.Position = Vector3.Lerp(_cachedKnots[i]._pos, _knots[i]._pos, t);
+            }
+        }
+    }
+
+    private void UpdateRotations()
+    {
+        _tmpPositions.Clear();
+        for (int i = 0; i < _knots.Count; i++)
+        {
+            _tmpPositions.Add(_knots[i]._trans?.Position ?? _knots[i]._pos);
+        }
+
+        for (int i = 0; i < _knots.Count; i++)
+        {
+            if (_knots[i]._trans is { } trans)
+            {
+                trans.Rotation = i == 0 ? Quaternion.Identity : IKMath.FromToRotation(Vector3.UnitY, _tmpPositions[i] - _tmpPositions[i - 1]);
+            }
+        }
+
+        // Turning a parent moves its children: put every knot back where it was shown.
+        for (int i = 0; i < _knots.Count; i++)
+        {
+            if (_knots[i]._trans is { } trans)
+            {
+                trans.Position = _tmpPositions[i];
+            }
+        }
+    }
+}
