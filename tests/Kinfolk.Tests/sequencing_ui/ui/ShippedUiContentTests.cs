@@ -167,4 +167,52 @@ public sealed class ShippedUiContentTests
         Assert.Equal(bookmarks, names);
         Assert.Single(Components("Corvane.Kinfolk.Ui.TutorialHand"));
     }
+
+    [Fact]
+    public void The_coin_panel_template_counts_flies_icons_and_pops_in_frame_by_frame()
+    {
+        using var rt = Kinfolk.Platform.Hosting.HeadlessRuntime.Simulated(frameStep: 0.05);
+        rt.Engine.RethrowCallbackExceptions = true;
+        var resolver = new ShippedBundleResolver();
+        var panel = Kinfolk.Platform.Scene.SceneObject.Instantiate(resolver.Read<Kinfolk.Platform.Scene.SceneObject>("Ui/CoinPanel"));
+        var coins = panel.GetComponentInChildren<CurrencyPanel>()!;
+        coins._autoUpdate = false;
+        var fly = panel.GetComponentInChildren<UiResourceFlyToComponent>()!;
+        var assets = new Kinfolk.Tests.Shell.StateMachine.FakeAssetManager();
+        foreach (string type in Enum.GetNames<UiResourceFlyToComponent.ResourceType>())
+        {
+            assets.Add("Ui/FlyIcon" + type, resolver.Read<Kinfolk.Platform.Scene.SceneObject>("Ui/FlyIcon" + type));
+        }
+
+        using var loader = new Corvane.Kinfolk.Utils.StateAssetLoader(assets);
+        fly.Init(loader);
+        var eye = new Kinfolk.Platform.Scene.SceneObject("Eye").AddComponent<Kinfolk.Platform.Rendering.Camera>();
+        eye.Transform.Position = new System.Numerics.Vector3(0f, 0f, -10f);
+        int arrived = 0;
+        coins.RegisterOnFinishFlyingCallback(() => arrived++);
+
+        coins.ToggleCoinPanel(true, false);
+        coins.Count(1_234, 1_240);
+        coins.PlayAddCoinsFx(12, true, System.Numerics.Vector3.Zero, eye);
+        Assert.Equal(5, fly.FlyingResources.Count);
+        var visual = coins.Transform;
+        var scales = new List<float>();
+        var counts = new List<long>();
+        for (int frame = 0; frame < 20; frame++)
+        {
+            rt.Step();
+            coins.OnUpdate(0.05f);
+            scales.Add(visual.LocalScale.X);
+            counts.Add(coins.ShownAmount);
+        }
+
+        Assert.Equal(5, arrived);
+        Assert.Equal(1f, visual.LocalScale.X, 3);
+        Assert.Contains(scales, s => s > 1.01f);
+        Assert.Equal(1_240, coins.ShownAmount);
+        for (int i = 1; i < counts.Count; i++)
+        {
+            Assert.True(counts[i] >= counts[i - 1]);
+        }
+    }
 }
