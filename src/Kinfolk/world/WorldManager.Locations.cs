@@ -37,6 +37,7 @@ public sealed partial class WorldManager
             }
         }
 
+        UseWorldCameraForWorldCanvas(context);
         context._aiWorldContext._nextAllowedNeedAttentionTime = GameTime.InGameForegroundTime + NeedAttentionDelayOnEnter;
         _momentCoordinator!.EnterLocation();
         _actionObjectController.CommitEnteringLocation(false);
@@ -67,8 +68,18 @@ public sealed partial class WorldManager
         }
 
         WorldPersistency.RestoreState(unlocked, _propItemManager.propDescriptors, onCharacterRestored);
+        UseWorldCameraForWorldCanvas(context);
         _momentCoordinator!.EnterLocation();
         _actionObjectController.CommitEnteringLocation(persistentActionLocations);
+    }
+
+    // The location's world-space interface is seen through the location's camera.
+    private static void UseWorldCameraForWorldCanvas(WorldContext context)
+    {
+        if (context._worldSpaceUiCanvas != null)
+        {
+            context._worldSpaceUiCanvas.WorldCamera = context._worldCamera;
+        }
     }
 
     /// <summary>Leaves the current location; the leaving state has saved and unregistered its roots before.</summary>

@@ -120,6 +120,12 @@ public sealed class AssetBundle
             _loaded[name] = asset;
         }
 
+        // A sprite is authored as a sprite asset; a load typed as a sprite answers the sprite itself.
+        if (type == typeof(Ui.Sprite) && asset is Ui.SpriteAsset sprite)
+        {
+            return sprite.Sprite;
+        }
+
         return asset is not null && type is not null && !type.IsInstanceOfType(asset) ? null : asset;
     }
 

@@ -245,6 +245,11 @@ public static partial class AuthoredReader
                 return ReadVector(el, type, path, ctx);
             }
 
+            if (type == typeof(Rendering.AnimationCurve))
+            {
+                return ReadCurve(el, path, ctx);
+            }
+
             if (type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type))
             {
                 if (el.ValueKind != JsonValueKind.String)

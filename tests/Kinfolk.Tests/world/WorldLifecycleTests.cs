@@ -169,6 +169,24 @@ public class WorldLifecycleTests
     }
 
     [Fact]
+    public void Entering_a_location_gives_its_world_space_canvas_the_location_camera()
+    {
+        using var fx = new WorldFixture();
+        var eye = new SceneObject("Camera");
+        eye.Transform.SetParent(fx.Root.Transform);
+        var camera = eye.AddComponent<Kinfolk.Platform.Rendering.Camera>();
+        eye.AddComponent<WorldCamera>();
+        var bubbles = new SceneObject("Bubbles");
+        bubbles.Transform.SetParent(fx.Root.Transform);
+        var canvas = bubbles.AddComponent<Kinfolk.Platform.Rendering.Canvas>();
+        bubbles.AddComponent<WorldUi>();
+
+        fx.Enter();
+
+        Assert.Same(camera, canvas.WorldCamera);
+    }
+
+    [Fact]
     public void Moment_draws_follow_their_weights_over_many_draws()
     {
         using var fx = new WorldFixture(WorldFixture.Data(1, 6), WorldFixture.Data(2, 6));

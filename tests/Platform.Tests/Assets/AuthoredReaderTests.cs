@@ -50,8 +50,28 @@ public sealed class ShapeHolder : DataAsset
     public IProbeShape? Main => _main ?? _mismarked;
 }
 
+/// <summary>A data asset holding a curve.</summary>
+public sealed class CurveHolder : DataAsset
+{
+    public Kinfolk.Platform.Rendering.AnimationCurve Curve = Kinfolk.Platform.Rendering.AnimationCurve.Constant(0f);
+}
+
 public sealed class AuthoredReaderTests
 {
+    [Fact]
+    public void A_curve_is_read_from_its_keys_and_a_malformed_key_names_its_place()
+    {
+        var holder = AuthoredReader.ReadDataAsset<CurveHolder>(
+            "{ \"type\": \"Kinfolk.Platform.Tests.Assets.CurveHolder\", \"fields\": { \"Curve\": [[1, 2, 2, 2], [0, 0, 2, 2], [2, 2]] } }", "curve.json");
+        Assert.Equal(3, holder.Curve.Length);
+        Assert.Equal(0f, holder.Curve.Keys[0].Time);
+        Assert.Equal(1f, holder.Curve.Evaluate(0.5f), 3);
+
+        var e = Assert.Throws<AssetFormatException>(() => AuthoredReader.ReadDataAsset<CurveHolder>(
+            "{ \"type\": \"Kinfolk.Platform.Tests.Assets.CurveHolder\", \"fields\": { \"Curve\": [[0, 1, 2]] } }", "curve.json"));
+        Assert.Contains("Curve[0]", e.Message);
+    }
+
     [Fact]
     public void A_template_fills_components_by_field_name_and_links_objects_inside_it()
     {

@@ -151,7 +151,8 @@ public sealed partial class AssetManager : IAssetManager, IAssetResolver
                 LoadBundleWithoutDependencies(name, id, ownerId, added);
             }
 
-            var asset = _loadedBundles[bundle].Bundle!.LoadAsset(id);
+            var loaded = _loadedBundles[bundle].Bundle!;
+            var asset = ShouldUseTemplatedLoad<T>() ? loaded.LoadAsset(id, typeof(T)) : loaded.LoadAsset(id);
             return asset is null ? null : CastBundleAsset<T>(asset);
         }
         catch
@@ -199,6 +200,9 @@ public sealed partial class AssetManager : IAssetManager, IAssetResolver
         string bundle = _assetCatalog.GetBundleForAsset(key);
         return _loadedBundles.TryGetValue(bundle, out var info) && info.Bundle is not null ? info.Bundle.LoadAsset(key, type) : null;
     }
+
+    // Sprites are loaded typed: the bundle answers the sprite of a sprite asset.
+    private static bool ShouldUseTemplatedLoad<T>() => typeof(T) == typeof(global::Kinfolk.Platform.Ui.Sprite);
 
     private void OnQuitting() => _quitting = true;
 

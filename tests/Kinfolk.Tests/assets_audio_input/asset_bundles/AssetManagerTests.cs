@@ -53,6 +53,17 @@ public sealed class AssetManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_sprite_is_loaded_typed_from_its_sprite_asset_and_other_types_untyped()
+    {
+        var logo = new AssetReference("Logo");
+        var sprite = _manager.Load<Kinfolk.Platform.Ui.Sprite>(logo, 1);
+        Assert.Equal("Logo", sprite!.Name);
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 1f), sprite.UvMax);
+        Assert.Same(sprite, _manager.Load<Kinfolk.Platform.Ui.Sprite>(logo, 2));
+        Assert.IsType<Kinfolk.Platform.Ui.SpriteAsset>(_manager.Load<Kinfolk.Platform.Assets.DataAsset>(logo, 3));
+    }
+
+    [Fact]
     public void Closing_a_bundle_destroys_the_templates_read_from_it()
     {
         var template = _manager.Load<SceneObject>(Main, 1)!;

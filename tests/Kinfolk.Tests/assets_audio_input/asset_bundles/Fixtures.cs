@@ -76,6 +76,7 @@ internal sealed class ContentFixture : IDisposable
         WriteAsset("shared", "Palette", Data("palette", 1, 2));
         WriteAsset("main", "Main", TemplateJson);
         WriteAsset("main", "Config", Data("config", 7));
+        WriteAsset("main", "Logo", """{ "type": "Kinfolk.Platform.Ui.SpriteAsset", "fields": { "_uvMax": [0.5, 1] } }""");
         ExtraArchive = MakeArchive("extra", ("Bonus", Data("bonus", 42)));
         Catalog = BuildCatalog(ExtraArchive);
     }
@@ -131,7 +132,7 @@ internal sealed class ContentFixture : IDisposable
             ["main"] = Result(Encoding.UTF8.GetBytes("main")),
             ["extra"] = Result(extraArchive),
         };
-        var assets = new Dictionary<string, string> { ["Palette"] = "shared", ["Main"] = "main", ["Config"] = "main", ["Bonus"] = "extra" };
+        var assets = new Dictionary<string, string> { ["Palette"] = "shared", ["Main"] = "main", ["Config"] = "main", ["Logo"] = "main", ["Bonus"] = "extra" };
         catalog.SetResults(results, assets);
         catalog.SetCustomDependencies(new Dictionary<string, string[]>
         {
