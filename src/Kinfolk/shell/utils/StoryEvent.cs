@@ -56,4 +56,7 @@ public enum StoryEvent
 
     /// <summary>A button's tap was accepted: its event was posted or its listeners told.</summary>
     ButtonTapped,
+
+    /// <summary>A sequence's sound marker played its sound.</summary>
+    SequenceSound,
 }
