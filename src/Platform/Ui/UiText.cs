@@ -6,7 +6,7 @@ namespace Kinfolk.Platform.Ui;
 /// A text element. Counters write characters from a reused buffer (<see cref="SetCharArray"/>), which
 /// creates no string; the string of <see cref="Text"/> is made only when it is read.
 /// </summary>
-public sealed class UiText : UiGraphic
+public sealed partial class UiText : UiGraphic
 {
     private char[] _chars = new char[16];
     private int _length;
