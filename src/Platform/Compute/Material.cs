@@ -8,33 +8,56 @@ namespace Kinfolk.Platform.Compute;
 /// A material: a shader's name, its properties (vectors, floats, textures by property id), its enabled shader
 /// keywords and, for drawing headless, a fragment program that runs once per pixel as a CPU function from the
 /// source texel and the material's vectors to the output colour.
+/// <para>
+/// A material made with a constructor stands for an authored asset and has a positive instance id; a copy
+/// (<see cref="Clone"/>) is a run-time instance with a negative one. Colours and vectors share one table by
+/// property id; a texture property also has an offset and a scale.
+/// </para>
 /// </summary>
 public sealed class Material
 {
     private static readonly Func<Vector4, Material, Vector4> s_passThrough = static (texel, _) => texel;
+    private static int s_nextAsset;
+    private static int s_nextInstance;
 
     private readonly Func<Vector4, Material, Vector4> _fragment;
-    private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, Vector4> _vectors = new();
     private readonly Dictionary<int, float> _floats = new();
     private readonly Dictionary<int, object?> _textures = new();
+    private readonly Dictionary<int, Vector4> _textureTransforms = new();
     private readonly HashSet<string> _keywords = new(StringComparer.Ordinal);
 
     /// <summary>Makes a material over a fragment program.</summary>
     public Material(Func<Vector4, Material, Vector4> fragment)
+        : this(fragment ?? throw new ArgumentNullException(nameof(fragment)), string.Empty, System.Threading.Interlocked.Increment(ref s_nextAsset))
     {
-        _fragment = fragment ?? throw new ArgumentNullException(nameof(fragment));
-        ShaderName = string.Empty;
     }
 
     /// <summary>Makes a material of a shader, drawn by passing texels through.</summary>
     public Material(string shaderName)
+        : this(s_passThrough, shaderName ?? string.Empty, System.Threading.Interlocked.Increment(ref s_nextAsset))
     {
-        _fragment = s_passThrough;
-        ShaderName = shaderName ?? string.Empty;
+    }
+
+    private Material(Func<Vector4, Material, Vector4> fragment, string shaderName, int instanceId)
+    {
+        _fragment = fragment;
+        ShaderName = shaderName;
+        InstanceId = instanceId;
+        Name = shaderName;
     }
 
     /// <summary>The shader's name.</summary>
     public string ShaderName { get; }
+
+    /// <summary>The material's name.</summary>
+    public string Name { get; set; }
+
+    /// <summary>Positive for a material standing for an authored asset, negative for one made at run time by copying.</summary>
+    public int InstanceId { get; }
+
+    /// <summary>Whether the material was made at run time (its instance id is negative).</summary>
+    public bool IsRuntimeInstance => InstanceId < 0;
 
     /// <summary>The main texture ("_MainTex"): a <see cref="Kinfolk.Platform.Ui.Texture"/> or a <see cref="RenderTexture"/>, or none.</summary>
     public object? MainTexture
@@ -44,10 +67,66 @@ public sealed class Material
     }
 
     /// <summary>Sets a vector property.</summary>
-    public void SetVector(string name, Vector4 value) => _vectors[name] = value;
+    public void SetVector(string name, Vector4 value) => SetVector(Shader.PropertyToID(name), value);
 
     /// <summary>A vector property; zero when unset.</summary>
-    public Vector4 GetVector(string name) => _vectors.GetValueOrDefault(name);
+    public Vector4 GetVector(string name) => GetVector(Shader.PropertyToID(name));
+
+    /// <summary>Sets a vector property.</summary>
+    public void SetVector(int propertyId, Vector4 value) => _vectors[propertyId] = value;
+
+    /// <summary>A vector property; zero when unset.</summary>
+    public Vector4 GetVector(int propertyId) => _vectors.GetValueOrDefault(propertyId);
+
+    /// <summary>Sets a colour property (kept as the vector r, g, b, a).</summary>
+    public void SetColor(int propertyId, Kinfolk.Platform.Rendering.Color value) => _vectors[propertyId] = value.ToVector4();
+
+    /// <summary>A colour property; transparent black when unset.</summary>
+    public Kinfolk.Platform.Rendering.Color GetColor(int propertyId)
+    {
+        var v = _vectors.GetValueOrDefault(propertyId);
+        return new Kinfolk.Platform.Rendering.Color(v.X, v.Y, v.Z, v.W);
+    }
+
+    /// <summary>Whether the material has the property: any value, colour, texture or texture placement set under the id.</summary>
+    public bool HasProperty(int propertyId) =>
+        _vectors.ContainsKey(propertyId) || _floats.ContainsKey(propertyId) || _textures.ContainsKey(propertyId) || _textureTransforms.ContainsKey(propertyId);
+
+    /// <summary>Sets where a texture property starts on its surface.</summary>
+    public void SetTextureOffset(int propertyId, Vector2 offset)
+    {
+        var t = TextureTransform(propertyId);
+        _textureTransforms[propertyId] = new Vector4(t.X, t.Y, offset.X, offset.Y);
+    }
+
+    /// <summary>Where a texture property starts; zero when unset.</summary>
+    public Vector2 GetTextureOffset(int propertyId)
+    {
+        var t = TextureTransform(propertyId);
+        return new Vector2(t.Z, t.W);
+    }
+
+    /// <summary>Sets how often a texture property repeats across its surface.</summary>
+    public void SetTextureScale(int propertyId, Vector2 scale)
+    {
+        var t = TextureTransform(propertyId);
+        _textureTransforms[propertyId] = new Vector4(scale.X, scale.Y, t.Z, t.W);
+    }
+
+    /// <summary>How often a texture property repeats; one when unset.</summary>
+    public Vector2 GetTextureScale(int propertyId)
+    {
+        var t = TextureTransform(propertyId);
+        return new Vector2(t.X, t.Y);
+    }
+
+    /// <summary>Takes every property and keyword of another material, keeping its own name, shader and program.</summary>
+    public void CopyPropertiesFromMaterial(Material other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        _keywords.Clear();
+        CopyInto(other, this);
+    }
 
     /// <summary>Sets a float property.</summary>
     public void SetFloat(int propertyId, float value) => _floats[propertyId] = value;
@@ -70,28 +149,42 @@ public sealed class Material
     /// <summary>Whether a shader keyword is on.</summary>
     public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
 
-    /// <summary>A copy with the same shader, program, properties and keywords.</summary>
+    /// <summary>A run-time copy with the same name, shader, program, properties and keywords.</summary>
     public Material Clone()
     {
-        var copy = ReferenceEquals(_fragment, s_passThrough) ? new Material(ShaderName) : new Material(_fragment);
-        foreach (var pair in _vectors)
-        {
-            copy._vectors[pair.Key] = pair.Value;
-        }
-
-        foreach (var pair in _floats)
-        {
-            copy._floats[pair.Key] = pair.Value;
-        }
-
-        foreach (var pair in _textures)
-        {
-            copy._textures[pair.Key] = pair.Value;
-        }
-
-        copy._keywords.UnionWith(_keywords);
+        var copy = new Material(_fragment, ShaderName, -System.Threading.Interlocked.Increment(ref s_nextInstance)) { Name = Name };
+        CopyInto(this, copy);
         return copy;
     }
+
+    private static void CopyInto(Material from, Material to)
+    {
+        foreach (var pair in from._vectors)
+        {
+            to._vectors[pair.Key] = pair.Value;
+        }
+
+        foreach (var pair in from._floats)
+        {
+            to._floats[pair.Key] = pair.Value;
+        }
+
+        foreach (var pair in from._textures)
+        {
+            to._textures[pair.Key] = pair.Value;
+        }
+
+        foreach (var pair in from._textureTransforms)
+        {
+            to._textureTransforms[pair.Key] = pair.Value;
+        }
+
+        to._keywords.UnionWith(from._keywords);
+    }
+
+    // Scale in x and y, offset in z and w.
+    private Vector4 TextureTransform(int propertyId) =>
+        _textureTransforms.TryGetValue(propertyId, out var t) ? t : new Vector4(1f, 1f, 0f, 0f);
 
     internal Vector4 Shade(Vector4 texel) => _fragment(texel, this);
 }

@@ -1,10 +1,6 @@
-using Kinfolk.Platform.Scene;
-
 namespace Kinfolk.Platform.Rendering;
 
 /// <summary>Draws the mesh of the object's <see cref="MeshFilter"/>; switching it off hides the object.</summary>
-public sealed partial class MeshRenderer : Component
+public sealed class MeshRenderer : Renderer
 {
-    /// <summary>The material drawn with, possibly shared with other renderers.</summary>
-    public Kinfolk.Platform.Compute.Material? SharedMaterial { get; set; }
 }

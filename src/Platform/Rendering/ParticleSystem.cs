@@ -1,17 +1,23 @@
 using System;
 using System.Collections.Generic;
-using System.Numerics;
 using Kinfolk.Platform.Scene;
 
 namespace Kinfolk.Platform.Rendering;
 
 /// <summary>
 /// A particle effect: its particles can be read into a caller's buffer, changed and written back.
-/// Headless, particles move by their velocity each frame and die when their lifetime runs out.
+/// Headless, particles move by their velocity and die when their lifetime runs out, each frame while it plays
+/// (scaled by <see cref="SimulationSpeed"/>) or by <see cref="Simulate"/>. "With children" reaches the effects
+/// on the objects below its own as well.
 /// </summary>
 public sealed partial class ParticleSystem : Component
 {
     private readonly List<Particle> _particles = new();
+    private readonly List<ParticleSystem> _family = new();
+    private bool _stopPending;
+
+    /// <summary>Raised once an effect whose <see cref="StopAction"/> is <see cref="ParticleSystemStopAction.Callback"/> has stopped and has no particle left.</summary>
+    public event Action<ParticleSystem>? Stopped;
 
     /// <summary>Whether the effect is playing.</summary>
     public bool IsPlaying { get; private set; }
@@ -19,17 +25,81 @@ public sealed partial class ParticleSystem : Component
     /// <summary>The number of live particles.</summary>
     public int ParticleCount => _particles.Count;
 
-    /// <summary>Starts the effect.</summary>
-    public void Play() => IsPlaying = true;
+    /// <summary>Seconds the effect has run since it was last restarted.</summary>
+    public float Time { get; set; }
 
-    /// <summary>Stops the effect; live particles stay until read or cleared.</summary>
-    public void Stop() => IsPlaying = false;
+    /// <summary>How fast the effect runs against the frame's time.</summary>
+    public float SimulationSpeed { get; set; } = 1f;
+
+    /// <summary>The seed the effect draws its particles with.</summary>
+    public uint RandomSeed { get; set; }
+
+    /// <summary>What happens once the effect has stopped and its last particle is gone.</summary>
+    public ParticleSystemStopAction StopAction { get; set; }
+
+    /// <summary>Starts the effect (and, with children, those below it).</summary>
+    public void Play(bool withChildren = true)
+    {
+        var family = Family(withChildren);
+        for (int i = 0; i < family.Count; i++)
+        {
+            family[i].IsPlaying = true;
+            family[i]._stopPending = false;
+        }
+    }
+
+    /// <summary>Stops the effect: it emits no more and, by the mode, keeps its live particles until they run out or loses them now.</summary>
+    public void Stop(bool withChildren = true, ParticleSystemStopBehavior stopBehavior = ParticleSystemStopBehavior.StopEmitting)
+    {
+        var family = Family(withChildren);
+        for (int i = 0; i < family.Count; i++)
+        {
+            var system = family[i];
+            bool was = system.IsPlaying;
+            system.IsPlaying = false;
+            if (stopBehavior == ParticleSystemStopBehavior.StopEmittingAndClear)
+            {
+                system._particles.Clear();
+            }
+
+            system._stopPending |= was;
+            system.ReportIfFinished();
+        }
+    }
 
     /// <summary>Adds a particle.</summary>
     public void Emit(Particle particle) => _particles.Add(particle);
 
-    /// <summary>Removes every particle.</summary>
-    public void Clear() => _particles.Clear();
+    /// <summary>Removes every particle (and, with children, those of the effects below).</summary>
+    public void Clear(bool withChildren = true)
+    {
+        var family = Family(withChildren);
+        for (int i = 0; i < family.Count; i++)
+        {
+            family[i]._particles.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Runs the effect forward by <paramref name="t"/> seconds at once; with <paramref name="restart"/> it first
+    /// starts over from empty at time 0. The effect is paused afterwards, as after a scrub.
+    /// </summary>
+    public void Simulate(float t, bool withChildren = true, bool restart = true)
+    {
+        var family = Family(withChildren);
+        for (int i = 0; i < family.Count; i++)
+        {
+            var system = family[i];
+            if (restart)
+            {
+                system._particles.Clear();
+                system.Time = 0f;
+            }
+
+            system.Advance(t);
+            system.IsPlaying = false;
+        }
+    }
 
     /// <summary>Copies up to the buffer's length of live particles into it and returns how many were copied.</summary>
     public int GetParticles(Particle[] buffer)
@@ -54,13 +124,28 @@ public sealed partial class ParticleSystem : Component
     /// <inheritdoc/>
     protected internal override void OnFrame()
     {
-        if (!IsPlaying)
+        if (IsPlaying)
+        {
+            float dt = Engine.Time.DeltaTime * SimulationSpeed;
+            StepEmission(dt);
+            Advance(dt);
+        }
+        else if (_stopPending)
+        {
+            // A stopped effect's live particles still run out.
+            Advance(Engine.Time.DeltaTime * SimulationSpeed);
+            ReportIfFinished();
+        }
+    }
+
+    private void Advance(float dt)
+    {
+        if (dt <= 0f)
         {
             return;
         }
 
-        float dt = Engine.Time.DeltaTime * SimulationSpeed;
-        StepEmission(dt);
+        Time += dt;
         for (int i = _particles.Count - 1; i >= 0; i--)
         {
             Particle p = _particles[i];
@@ -74,5 +159,42 @@ public sealed partial class ParticleSystem : Component
             p.Position += p.Velocity * dt;
             _particles[i] = p;
         }
+    }
+
+    private void ReportIfFinished()
+    {
+        if (!_stopPending || _particles.Count > 0)
+        {
+            return;
+        }
+
+        _stopPending = false;
+        switch (StopAction)
+        {
+            case ParticleSystemStopAction.Callback:
+                Stopped?.Invoke(this);
+                break;
+            case ParticleSystemStopAction.Disable:
+                SceneObject.SetActive(false);
+                break;
+            case ParticleSystemStopAction.Destroy:
+                SceneObject.Destroy(SceneObject);
+                break;
+        }
+    }
+
+    private List<ParticleSystem> Family(bool withChildren)
+    {
+        _family.Clear();
+        if (withChildren)
+        {
+            SceneObject.GetComponentsInChildren(_family, includeInactive: true);
+        }
+        else
+        {
+            _family.Add(this);
+        }
+
+        return _family;
     }
 }

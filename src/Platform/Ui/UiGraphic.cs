@@ -30,6 +30,15 @@ public abstract class UiGraphic : Component
         }
     }
 
+    /// <summary>The material the element is drawn with; none for the default one.</summary>
+    public Kinfolk.Platform.Compute.Material? Material { get; set; }
+
+    /// <summary>How many times the element was told its material changed and must be drawn anew.</summary>
+    public int MaterialDirtyCount { get; private set; }
+
+    /// <summary>Tells the element its material changed.</summary>
+    public void SetMaterialDirty() => MaterialDirtyCount++;
+
     /// <summary>Whether touches that land on the element count as hitting it.</summary>
     public bool RaycastTarget { get; set; } = true;
 

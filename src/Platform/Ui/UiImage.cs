@@ -16,7 +16,4 @@ public sealed class UiImage : UiGraphic
 
     /// <summary>Whether the picture keeps its aspect ratio inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }
-
-    /// <summary>The material the picture is drawn with, or none for the default.</summary>
-    public Material? Material { get; set; }
 }

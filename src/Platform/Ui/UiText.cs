@@ -13,7 +13,7 @@ namespace Kinfolk.Platform.Ui;
 /// is asked for, a look (style, colours, spacings) and links written as <c>&lt;link="id"&gt;label&lt;/link&gt;</c>,
 /// which are laid out on one line from the rectangle's left edge for hit tests.
 /// </summary>
-public sealed class UiText : UiGraphic
+public sealed partial class UiText : UiGraphic
 {
     /// <summary>The OpenType tag of the kerning feature.</summary>
     public const string KerningFeature = "kern";

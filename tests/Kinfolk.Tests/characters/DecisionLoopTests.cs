@@ -108,9 +108,7 @@ public sealed class DecisionLoopTests
         var rufo = sx.AddCharacter(CharacterId.Rufo, need: Need.Food);
         var behaviour = new CharacterActionObjectBehaviour();
         behaviour.Init(rufo);
-        var posted = new System.Collections.Generic.List<Corvane.Kinfolk.Sdk.AnalyticsEvent>();
-        System.Action<Corvane.Kinfolk.Sdk.AnalyticsEvent> record = posted.Add;
-        Corvane.Kinfolk.Sdk.BigQueryEventBuilder.Posted += record;
+        using var journal = new Kinfolk.Tests.Sdk.Integration.Analytics.AnalyticsJournal(sx.Fx.Runtime.Engine, "needs-wishes");
         try
         {
             behaviour.FloatingBubbleTap();
@@ -118,12 +116,11 @@ public sealed class DecisionLoopTests
 
             Assert.True(Vector3.Distance(new Vector3(4, 0, 2), rufo.Position) < 0.2f, rufo.Position.ToString());
             Assert.Equal("idle 5", Assert.Single(sx.Steps));
-            var click = Assert.Single(posted, e => e.Name == "bubble-click");
-            Assert.Equal(("needs-wishes", "Food", "Rufo"), (click.Group, click.P1, click.P2));
+            var click = Assert.Single(journal.EventsOf("needs-wishes", "bubble-click"));
+            Assert.Equal(("Food", "Rufo"), (click.P1, click.P2));
         }
         finally
         {
-            Corvane.Kinfolk.Sdk.BigQueryEventBuilder.Posted -= record;
             behaviour.Deinit();
         }
     }

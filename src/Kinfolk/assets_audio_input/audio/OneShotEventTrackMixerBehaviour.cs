@@ -1,3 +1,4 @@
+using Corvane.Kinfolk.Game;
 using Corvane.Timeline.Playables;
 using Corvane.Timeline.Utils;
 using Kinfolk.Platform.Core;
@@ -11,6 +12,9 @@ namespace Corvane.Kinfolk.Audio.OneShotEventTrack;
 /// </summary>
 public sealed partial class OneShotEventTrackMixerBehaviour : MixerBehaviourBase
 {
+    // The story hears of a play's first sound only: a looping sequence would otherwise tell it on every pass.
+    private bool _told;
+
     /// <summary>
     /// Whether a marker fires in a frame that went from <paramref name="previousTime"/> to
     /// <paramref name="time"/>: when the marker lies in [previous, current), or, for a marker past the
@@ -44,13 +48,33 @@ public sealed partial class OneShotEventTrackMixerBehaviour : MixerBehaviourBase
             {
                 // A null or 3D event is refused by the 2D play and stays silent.
                 AudioManager.PlayEvent(marker.EventReference, releaseHandle: true);
+                if (!_told && GameStory.IsHeard)
+                {
+                    TellSound(playable, marker);
+                }
             }
         }
+    }
+
+    /// <inheritdoc/>
+    public override void OnGraphStart(Playable playable)
+    {
+        base.OnGraphStart(playable);
+        _told = false;
     }
 
     /// <summary>Nothing to put back: the sounds were fire-and-forget.</summary>
     public override void RevertChanges()
     {
+    }
+
+    private void TellSound(Playable playable, OneShotEventTrackMarker marker)
+    {
+        if (AudioManager.IsEventReferenceValid(marker.EventReference, out var description) && !description.Is3D)
+        {
+            _told = true;
+            GameStory.Tell(StoryEvent.SequenceSound, "the sequence " + playable.Graph.Name + " plays " + description.Path);
+        }
     }
 
     private static bool IsApplicationRunning() => Engine.HasCurrent && !Engine.Current.Application.IsQuitting;

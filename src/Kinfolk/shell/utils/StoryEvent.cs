@@ -68,4 +68,7 @@ public enum StoryEvent
 
     /// <summary>The backend accepted the player's user state.</summary>
     UserStateSent,
+
+    /// <summary>A sequence's sound marker played its sound.</summary>
+    SequenceSound,
 }

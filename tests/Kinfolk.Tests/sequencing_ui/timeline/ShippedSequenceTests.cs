@@ -68,6 +68,7 @@ public sealed class ShippedSequenceTests : IDisposable
         var window = Child(popup, "Window");
         var events = new List<string>();
         _bundles.Load<EventStringConfig>("PopupTimelineEvent").eventTrigger!.AddListener(e => events.Add(e + "@" + _f.FrameCount));
+        var slide = window.GetComponent<Kinfolk.Platform.Rendering.RectTransform>()!;
         var player = popup.GetComponent<TimelineDirector>()!.Player;
         int start = _f.FrameCount;
         player.PlayBookmark("Show");
@@ -75,6 +76,19 @@ public sealed class ShippedSequenceTests : IDisposable
         Assert.Equal(GraphPlaybackState.Paused, player.State);
         Assert.True(window.ActiveSelf);
         Assert.Equal(new[] { "Shown@" + (start + 1) }, events);
+
+        // Scrubbed, the window is seen rising from below into its place while it shows, and sinking as it hides.
+        double held = player.GetTime();
+        player.SetTime(0.125);
+        player.Evaluate(0f);
+        Assert.InRange(slide.AnchoredPosition.Y, -599f, -1f);
+        player.SetTime(0.7);
+        player.Evaluate(0f);
+        Assert.InRange(slide.AnchoredPosition.Y, -599f, -1f);
+        player.SetTime(0.4);
+        player.Evaluate(0f);
+        Assert.Equal(0f, slide.AnchoredPosition.Y);
+        player.SetTime(held);
 
         player.PlayBookmark("Hide");
         _f.Frame(4);
@@ -128,8 +142,13 @@ public sealed class ShippedSequenceTests : IDisposable
                 last = on;
             }
         });
+        var spray = Child(fountain, "Spray").Transform;
         int start = _f.FrameCount;
-        _f.Frame(30);
+        _f.Frame(7);
+
+        // The spray rises and falls while it is on.
+        Assert.InRange(spray.LocalScale.Y, 1.2f, 1.4f);
+        _f.Frame(23);
         // Quarter-second frames: on from 0.5 s to 3 s, and the loop jumps back to 0 when the pass reaches 3.5 s.
         Assert.Equal(new[] { "off@" + (start + 1), "on@" + (start + 2), "off@" + (start + 12), "on@" + (start + 16), "off@" + (start + 26), "on@" + (start + 30) }, changes);
         Assert.Equal(GraphPlaybackState.Playing, fountain.GetComponent<TimelineDirector>()!.Player.State);

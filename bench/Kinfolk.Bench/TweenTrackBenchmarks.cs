@@ -1,0 +1,114 @@
+using System;
+using System.IO;
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Corvane.Kinfolk.Audio.OneShotEventTrack;
+using Corvane.Timeline;
+using Corvane.Timeline.Playables;
+using Kinfolk.Platform.Audio;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Ui;
+
+namespace Kinfolk.Bench;
+
+/// <summary>
+/// One frame of a scene playing looping sequences of tween and sound tracks: chained transform tweens with
+/// a random range, a UI rectangle tween, position, rotation and scale clips, a colour fade and a sound marker
+/// played through the shipped effects bank.
+/// </summary>
+[MemoryDiagnoser]
+public class TweenTrackBenchmarks
+{
+    private HeadlessRuntime _runtime = null!;
+
+    [Params(20)]
+    public int Sequences { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _runtime = HeadlessRuntime.Simulated(frameStep: 1.0 / 60.0);
+        var audio = AudioSystem.Initialize(Path.Combine(RepositoryContent(), "Audio"));
+        audio.LoadBank("SFX");
+        var asset = SequenceWithTweenTracks(EventReference.Parse("9e4a7d10-3b2c-4e5f-a6b7-c8d9e0f1a203"));
+        for (int i = 0; i < Sequences; i++)
+        {
+            var director = new SceneObject("Sequence" + i).AddComponent<TimelineDirector>();
+            director.TimelineAsset = asset;
+            director.WrapMode = TimelineWrapMode.Loop;
+            director.SetTrackBinding("Move", new SceneObject("Box" + i).Transform);
+            director.SetTrackBinding("Panel", new SceneObject("Panel" + i).AddComponent<RectTransform>());
+            director.SetTrackBinding("Position", new SceneObject("Walker" + i).Transform);
+            director.SetTrackBinding("Rotation", new SceneObject("Turner" + i).Transform);
+            director.SetTrackBinding("Scale", new SceneObject("Grower" + i).Transform);
+            director.SetTrackBinding("Colour", new SceneObject("Image" + i).AddComponent<UiImage>());
+            director.Player.PlayFromStart();
+        }
+
+        _runtime.Step(240);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        AudioSystem.Shutdown();
+        _runtime.Dispose();
+    }
+
+    [Benchmark]
+    public void StepFrame() => _runtime.Engine.StepFrame();
+
+    internal static TimelineAsset SequenceWithTweenTracks(EventReference sound)
+    {
+        var move = new TransformTweenTrack { name = "Move" };
+        var rise = new TransformTweenClip();
+        rise.position.toSource = TransformTweenSource.RangeValue;
+        rise.position.toValue = new Vector3(0, 1, 0);
+        rise.position.toMaxValue = new Vector3(1, 2, 1);
+        rise.rotation.fromSource = TransformTweenSource.AbsoluteValue;
+        rise.rotation.toSource = TransformTweenSource.AbsoluteValue;
+        rise.rotation.toValue = new Vector3(0, 270, 0);
+        rise.scale.enabled = false;
+        move.AddClip(0.0, 1.0, rise);
+        var settle = new TransformTweenClip();
+        settle.position.toSource = TransformTweenSource.AbsoluteValue;
+        settle.position.offsetX = AnimationCurve.Linear(0, 0, 1, 0.5f);
+        settle.rotation.enabled = false;
+        move.AddClip(1.0, 1.0, settle);
+
+        var panel = new RectTransformTweenTrack { name = "Panel" };
+        var slide = new RectTransformTweenClip();
+        slide.anchoredPositionData.fromSource = RectTransformTweenSource.AbsoluteValue;
+        slide.anchoredPositionData.fromValue = new Vector3(0, -600, 0);
+        slide.sizeData.toSource = RectTransformTweenSource.AbsoluteValue;
+        slide.sizeData.toValue = new Vector3(200, 120, 0);
+        panel.AddClip(0.0, 1.5, slide);
+
+        var position = new TweenPositionTrack { name = "Position", isLocal = true };
+        position.AddClip(0.0, 1.0, new PositionOffsetClip { offset = new Vector3(2, 0, 0) });
+        position.AddClip(1.0, 1.0, new PositionOffsetClip { offset = new Vector3(0, 0, 2) });
+        var rotation = new RotationTrack { name = "Rotation" };
+        rotation.AddClip(0.0, 2.0, new RotationAroundAxisClip { angle = 90, axis = Vector3.UnitY });
+        var scale = new TweenScaleTrack { name = "Scale" };
+        scale.AddClip(0.0, 2.0, new ScaleTweenClip { startScale = Vector3.One, endScale = new Vector3(2, 2, 2) });
+        var colour = new GraphicColorTweenTrack { name = "Colour" };
+        colour.AddClip(0.0, 2.0, new GraphicColorTweenClip { toSource = GraphicColorTweenClip.TweenSource.AbsoluteValue, toValue = new Color(1, 1, 1, 0) });
+
+        var sounds = new OneShotEventTrack { name = "Sounds" };
+        sounds.markers.Add(new OneShotEventTrackMarker { time = 0.5, _eventReference = sound });
+        return new TimelineAsset(2.0, move, panel, position, rotation, scale, colour, sounds);
+    }
+
+    private static string RepositoryContent()
+    {
+        string dir = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(dir, "Kinfolk.slnx")))
+        {
+            dir = Path.GetDirectoryName(dir) ?? throw new DirectoryNotFoundException("The repository's content folder was not found.");
+        }
+
+        return Path.Combine(dir, "content");
+    }
+}

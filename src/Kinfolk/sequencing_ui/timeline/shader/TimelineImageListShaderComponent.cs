@@ -1,0 +1,52 @@
+using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Ui;
+
+namespace Corvane.Timeline;
+
+/// <summary>A shader component over UI graphics that share one material; it animates a copy of that material on all of them.</summary>
+public sealed class TimelineImageListShaderComponent : TimelineShaderComponent
+{
+    /// <summary>The material the graphics share.</summary>
+    [Authored] public Material? targetMaterial;
+
+    /// <summary>The graphics.</summary>
+    [Authored] public UiGraphic?[]? targetImages;
+
+    /// <summary>Graphics set from code in place of the authored ones.</summary>
+    public UiGraphic?[]? overrideImages;
+
+    /// <summary>The graphics in use; setting them first puts the original material back on the old ones.</summary>
+    public UiGraphic?[]? TargetImages
+    {
+        get => overrideImages ?? targetImages;
+        set
+        {
+            RevertMaterial();
+            overrideImages = value;
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override Material? GetBindingMaterial() => targetMaterial;
+
+    /// <inheritdoc/>
+    protected override Material? GetInstanceMaterial() => OriginalMaterial is { } original ? CloneMaterial(original) : null;
+
+    /// <inheritdoc/>
+    protected override void SetBindingMaterial(Material? material)
+    {
+        if (TargetImages is not { } images)
+        {
+            return;
+        }
+
+        for (int i = 0; i < images.Length; i++)
+        {
+            if (images[i] is { } image)
+            {
+                image.Material = material;
+            }
+        }
+    }
+}

@@ -1,0 +1,135 @@
+using System;
+using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Scene;
+
+namespace Kinfolk.Platform.Rendering;
+
+/// <summary>
+/// What draws an object: a list of materials, shared with other renderers or this renderer's own copies, and a
+/// property block that overrides material properties for this renderer alone. Switching it off hides the object.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private Material?[] _shared = Array.Empty<Material?>();
+    private Material?[] _own = Array.Empty<Material?>();
+    private MaterialPropertyBlock? _propertyBlock;
+
+    /// <summary>The first material drawn with, possibly shared with other renderers; none without materials.</summary>
+    public Material? SharedMaterial
+    {
+        get => _shared.Length > 0 ? _shared[0] : null;
+        set
+        {
+            if (_shared.Length == 0)
+            {
+                _shared = new Material?[1];
+            }
+
+            _shared[0] = value;
+        }
+    }
+
+    /// <summary>
+    /// This renderer's own copy of the first material, made from the shared material on first use (named as it,
+    /// with " (Instance)" added) and drawn in its place, so changes to it touch no other renderer.
+    /// </summary>
+    public Material? Material
+    {
+        get => OwnAt(0);
+        set
+        {
+            SharedMaterial = value;
+            EnsureOwn();
+            _own[0] = value;
+        }
+    }
+
+    /// <summary>A copy of the list of materials drawn with; setting it replaces the list.</summary>
+    public Material?[] SharedMaterials
+    {
+        get => (Material?[])_shared.Clone();
+        set
+        {
+            _shared = value is null ? Array.Empty<Material?>() : (Material?[])value.Clone();
+            EnsureOwn();
+        }
+    }
+
+    /// <summary>The list of this renderer's own copies (made as for <see cref="Material"/>); setting it replaces the list.</summary>
+    public Material?[] Materials
+    {
+        get
+        {
+            var list = new Material?[_shared.Length];
+            for (int i = 0; i < list.Length; i++)
+            {
+                list[i] = OwnAt(i);
+            }
+
+            return list;
+        }
+        set
+        {
+            SharedMaterials = value;
+            Array.Copy(_shared, _own, _shared.Length);
+        }
+    }
+
+    /// <summary>How many materials the renderer draws with.</summary>
+    public int MaterialCount => _shared.Length;
+
+    /// <summary>Copies the renderer's property overrides into the block (clearing it first).</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock block)
+    {
+        ArgumentNullException.ThrowIfNull(block);
+        block.Clear();
+        if (_propertyBlock is not null)
+        {
+            block.CopyFrom(_propertyBlock);
+        }
+    }
+
+    /// <summary>Replaces the renderer's property overrides with a copy of the block; none removes them.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? block)
+    {
+        if (block is null)
+        {
+            _propertyBlock = null;
+            return;
+        }
+
+        _propertyBlock ??= new MaterialPropertyBlock();
+        _propertyBlock.Clear();
+        _propertyBlock.CopyFrom(block);
+    }
+
+    /// <summary>Whether the renderer has property overrides.</summary>
+    public bool HasPropertyBlock => _propertyBlock is { IsEmpty: false };
+
+    private Material? OwnAt(int index)
+    {
+        if (index >= _shared.Length || _shared[index] is not { } shared)
+        {
+            return null;
+        }
+
+        EnsureOwn();
+        if (!ReferenceEquals(_own[index], shared))
+        {
+            var copy = shared.Clone();
+            copy.Name = shared.Name + " (Instance)";
+            _own[index] = copy;
+            _shared[index] = copy;
+        }
+
+        return _own[index];
+    }
+
+    private void EnsureOwn()
+    {
+        if (_own.Length != _shared.Length)
+        {
+            Array.Resize(ref _own, _shared.Length);
+        }
+    }
+}
