@@ -56,6 +56,9 @@ public readonly struct AnimationStream
         }
     }
 
+    /// <summary>A transform's local rotation (identity for an invalid handle).</summary>
+    public NQuaternion GetLocalRotation(TransformStreamHandle handle) => _animator.TransformOf(handle)?.LocalRotation ?? NQuaternion.Identity;
+
     /// <summary>A transform's local position (zero for an invalid handle).</summary>
     public Vector3 GetLocalPosition(TransformStreamHandle handle) => _animator.TransformOf(handle)?.LocalPosition ?? Vector3.Zero;
 

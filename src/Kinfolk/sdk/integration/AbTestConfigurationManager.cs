@@ -12,6 +12,16 @@ public sealed class AbTestConfigurationManager
     /// <summary>The construction arguments in order, as given.</summary>
     public object?[] Arguments { get; }
 
+    /// <summary>Raised with the manager when a newly downloaded configuration becomes the applied one.</summary>
+    public event System.Action<AbTestConfigurationManager>? OnConfigurationApplied;
+
+    /// <summary>Makes a configuration the applied one and tells the listeners.</summary>
+    public void ApplyConfiguration(GameBackendConfiguration? configuration)
+    {
+        BackendConfiguration = configuration;
+        OnConfigurationApplied?.Invoke(this);
+    }
+
     /// <summary>The current game configuration; none when there is none.</summary>
     public GameBackendConfiguration? BackendConfiguration { get; set; }
 }

@@ -8,4 +8,7 @@ public sealed class GameConfig7
 
     /// <summary>The rewards section.</summary>
     public RewardsConfiguration? _rewards;
+
+    /// <summary>The character speech section ("csc").</summary>
+    public CharacterSpeechConfiguration? _characterSpeechConfiguration;
 }

@@ -56,4 +56,10 @@ public enum StoryEvent
 
     /// <summary>A button's tap was accepted: its event was posted or its listeners told.</summary>
     ButtonTapped,
+
+    /// <summary>A character commented on something.</summary>
+    Comment,
+
+    /// <summary>A character greeted another.</summary>
+    Greeting,
 }
