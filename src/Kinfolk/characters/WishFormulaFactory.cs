@@ -16,8 +16,7 @@ using Corvane.SceneStateMachine;
 namespace Corvane.Kinfolk.Game.Characters;
 
 /// <summary>
-/// Makes the formula of each wish (none for a wish without one, and none yet for the socialize wishes, whose
-/// formula comes with the conversations), and holds the teleports the bubble taps use.
+/// Makes the formula of each wish (none for a wish without one), and holds the teleports the bubble taps use.
 /// </summary>
 public static class WishFormulaFactory
 {
@@ -87,8 +86,8 @@ public static class WishFormulaFactory
             case Wish.PaperPlane: return new PropWishFormula<PlayWithPaperPlanesAction>(wish, propItemManager?.paperPlanes, inventoryManager, propItemManager);
             case Wish.Skateboard: return new PropWishFormula<PlayWithSkateAction>(wish, propItemManager?.skateboard, inventoryManager, propItemManager);
 
-            // The socialize wishes get their formula with the conversations; None, Wardrobe and Drone have none.
-            default: return null;
+            // None, Wardrobe and Drone have no formula.
+            default: return WishUtils.IsSocialize(wish) && characterManager is not null ? new SocializeWishFormula(wish, characterManager) : null;
         }
     }
 

@@ -313,10 +313,13 @@ public sealed partial class AudioSystem
                     {
                         // The sound is asked for now; the timeline's end is known once the callback has answered.
                         slot.EndAt = definition.Length;
-                        slot.Programmer = null;
+                        slot.HasProgrammer = false;
                         if (slot.Callback is not null && (slot.CallbackMask & EventCallbackType.CreateProgrammerSound) != 0)
                         {
-                            slot.Programmer = new ProgrammerSoundProperties();
+                            // The slot's properties are reused from one start to the next.
+                            slot.Programmer.Sound = default;
+                            slot.Programmer.SubsoundIndex = -1;
+                            slot.HasProgrammer = true;
                             QueueCallback(slot, i, EventCallbackType.CreateProgrammerSound, slot.Programmer);
                             _awaitingSound.Add(i);
                         }
@@ -363,9 +366,9 @@ public sealed partial class AudioSystem
         for (int k = 0; k < _awaitingSound.Count; k++)
         {
             var slot = _slots[_awaitingSound[k]];
-            if (slot.Live && slot.Programmer is { } programmer && programmer.Sound.IsValid)
+            if (slot.Live && slot.HasProgrammer && slot.Programmer.Sound.IsValid)
             {
-                slot.EndAt = programmer.Sound.Length;
+                slot.EndAt = slot.Programmer.Sound.Length;
                 QueueCallback(slot, _awaitingSound[k], EventCallbackType.SoundPlayed, null);
             }
         }
@@ -379,9 +382,9 @@ public sealed partial class AudioSystem
         if (slot.Definition!.ProgrammerSound)
         {
             QueueCallback(slot, index, EventCallbackType.SoundStopped, null);
-            if (slot.Programmer is { } programmer && programmer.Sound.IsValid)
+            if (slot.HasProgrammer && slot.Programmer.Sound.IsValid)
             {
-                QueueCallback(slot, index, EventCallbackType.DestroyProgrammerSound, programmer);
+                QueueCallback(slot, index, EventCallbackType.DestroyProgrammerSound, slot.Programmer);
             }
         }
 
@@ -420,7 +423,8 @@ public sealed partial class AudioSystem
         public float[] ParameterValues = Array.Empty<float>();
         public EventCallback? Callback;
         public EventCallbackType CallbackMask;
-        public ProgrammerSoundProperties? Programmer;
+        public readonly ProgrammerSoundProperties Programmer = new();
+        public bool HasProgrammer;
         public float EndAt;
         public bool Sounded;
         public bool StopTold;
@@ -438,7 +442,7 @@ public sealed partial class AudioSystem
             Attributes = Attributes3D.At(default);
             Callback = null;
             CallbackMask = EventCallbackType.None;
-            Programmer = null;
+            HasProgrammer = false;
             EndAt = 0f;
             Sounded = false;
             StopTold = false;
@@ -458,7 +462,7 @@ public sealed partial class AudioSystem
             Generation++;
             Definition = null;
             Callback = null;
-            Programmer = null;
+            HasProgrammer = false;
         }
     }
 }

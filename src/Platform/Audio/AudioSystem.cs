@@ -96,6 +96,9 @@ public sealed partial class AudioSystem
         return result;
     }
 
+    /// <summary>Whether the banks folder holds a file for the bank name.</summary>
+    public bool BankFileExists(string name) => IsPlainName(name) && File.Exists(Path.Combine(_bankFolder, BankFileName(name)));
+
     /// <summary>
     /// Asks for a bank stored as one file of that name in a folder of its own (a downloaded bank); usable after
     /// the next update. A missing or damaged file fails here and leaves the bank in <see cref="BankLoadingState.Error"/>.

@@ -53,6 +53,9 @@ public static class GameStatics
         SocializeActionBase.s_makeConversationScript = null;
         SocializeActionBase.s_conversationSelector = null;
         SocializeWithLocationAction.s_makeConversationAtScript = null;
+        SocializeSpeechTiming.Current = new SocializeSpeechTiming();
+        global::Corvane.Kinfolk.Characters.CharacterSpeechManager.ResetInstance();
+        global::Corvane.Kinfolk.Game.Animation.CharacterSpeechController.ResetForBoot();
         NavMesh.RemoveAllNavMeshData();
     }
 }

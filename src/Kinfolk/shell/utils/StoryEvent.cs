@@ -71,4 +71,10 @@ public enum StoryEvent
 
     /// <summary>A sequence's sound marker played its sound.</summary>
     SequenceSound,
+
+    /// <summary>A character commented on something.</summary>
+    Comment,
+
+    /// <summary>A character greeted another.</summary>
+    Greeting,
 }

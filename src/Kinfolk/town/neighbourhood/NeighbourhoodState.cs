@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
@@ -57,6 +58,7 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     private System.Action? _saveWorld;
     private WorldPersistency.OnCharacterRestored? _onCharacterRestored;
     private static System.Func<ActionObject, ActionObject, SocializeActionBase, System.Numerics.Vector3, BaseActionScript>? s_makeConversation;
+    private static System.Func<ActionObject, ActionObject, SocializeActionBase, System.Numerics.Vector3, System.Numerics.Vector3, bool, BaseActionScript>? s_makeConversationAt;
 
     /// <summary>Whether the town is the world's current location through this state.</summary>
     public bool IsEntered => _world is not null;
@@ -83,7 +85,9 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
             _commonStateTouchController = new CommonStateTouchController(_cameraMovementController, _dragAndTapTouchController, input, ManagerSystem.CameraManager, world.CharacterManager);
         }
 
-        s_makeConversation ??= NeighbourhoodSocializeAction.MakeConversationScript;
+        s_makeConversation ??= SocializeActionScript.MakeConversationScript;
+        s_makeConversationAt ??= SocializeActionScript.MakeConversationAtScript;
+        SocializeWithLocationAction.s_makeConversationAtScript = s_makeConversationAt;
         SocializeActionBase.s_makeConversationScript = s_makeConversation;
         PlaceCharacters(world.CharacterManager);
         _roots.Clear();
@@ -161,6 +165,11 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
         if (ReferenceEquals(SocializeActionBase.s_makeConversationScript, s_makeConversation))
         {
             SocializeActionBase.s_makeConversationScript = null;
+        }
+
+        if (ReferenceEquals(SocializeWithLocationAction.s_makeConversationAtScript, s_makeConversationAt))
+        {
+            SocializeWithLocationAction.s_makeConversationAtScript = null;
         }
 
         if (_navMesh is not null)

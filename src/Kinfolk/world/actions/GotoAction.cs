@@ -224,6 +224,11 @@ public class GotoAction : BaseAction
         agent.OnUpdate(deltaTime);
         var state = GetActionState<GoToActionState>(actionObject);
         var character = actionObject.Character;
+        if (character is not null)
+        {
+            global::Corvane.Kinfolk.Characters.CharacterSpeechManager.Instance?.CheckAndTriggerVicinityOfOtherCharacterComment(character._id);
+        }
+
         var animation = actionObject._animationController;
         if (state._isRunningToTarget && state._targetPosition is { } target && character is not null)
         {

@@ -132,6 +132,11 @@ public partial class DragAction : BaseAction
     public override void OnUpdate(float deltaTime, ActionObject actionObject)
     {
         base.OnUpdate(deltaTime, actionObject);
+        if (actionObject.Character is { } character)
+        {
+            global::Corvane.Kinfolk.Characters.CharacterSpeechManager.Instance?.CheckAndTriggerVicinityOfOtherCharacterComment(character._id);
+        }
+
         var state = GetActionState<DragActionState>(actionObject);
         switch (state._state)
         {

@@ -161,6 +161,9 @@ internal sealed class BootFixture : IDisposable
         PlatformLog.MessageReceivedThreaded -= _handler;
         ManagerSystem.s_trace = null;
         Runtime.Dispose();
+
+        // The sound system of this boot goes with its engine: a later boot must not reuse one nothing updates.
+        Kinfolk.Platform.Audio.AudioSystem.Shutdown();
         ResetNative();
     }
 

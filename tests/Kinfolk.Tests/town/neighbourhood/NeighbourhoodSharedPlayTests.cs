@@ -56,7 +56,10 @@ public sealed class NeighbourhoodSharedPlayTests
         so.Transform.SetParent(people.Transform);
         so.Transform.Position = position;
         var actionObject = so.AddComponent<ActionObject>();
-        so.AddComponent<CharacterActionObjectTag>()._item = new CharacterItem { _characterId = id };
+        var tag = so.AddComponent<CharacterActionObjectTag>();
+        tag._item = new CharacterItem { _characterId = id };
+        tag._characterSpeechController = so.AddComponent<Corvane.Kinfolk.Game.Animation.CharacterSpeechController>();
+        tag._characterSpeechController.Init(id);
         var movement = so.AddComponent<MovementReadonlyData>();
         movement._agent = so.AddComponent<NavmeshAgent>();
         movement._agent._angularVelocity = 900f;
@@ -105,23 +108,24 @@ public sealed class NeighbourhoodSharedPlayTests
         Isolated(trace =>
         {
             using var fx = new WorldFixture();
+            _ = new Corvane.Kinfolk.Characters.CharacterSpeechManager(
+                Kinfolk.Tests.Characters.Speech.SpeechCatalogs.Catalog(new[] { Kinfolk.Tests.Characters.Speech.SpeechCatalogs.Conversation("ab", 2, 2, CharacterId.Rufo, CharacterId.Odalie) }),
+                new Corvane.Kinfolk.Game.Characters.CharacterManager(), null, null, null, null, null, null);
             RunTown(5004, world =>
             {
-                var talk = new SceneObject("Talk").AddComponent<NeighbourhoodSocializeAction>();
+                var talk = new SceneObject("Talk").AddComponent<SocializeAction>();
                 talk._actionId._id = 5004;
-                talk._lines = 3;
-                talk._lineSeconds = 1f;
                 talk.Transform.SetParent(world.Transform);
             }, trace, out var rufo, out var odalie, out var state, fx);
 
             // Idle characters ask again every few seconds, so the chat moment brings them together by itself.
-            Assert.True(trace.Contains("[world] Rufo talks with Odalie") || trace.Contains("[world] Odalie talks with Rufo"), string.Join("\n", trace));
+            Assert.True(trace.Exists(l => l.StartsWith("[world] Rufo talks with Odalie", System.StringComparison.Ordinal) || l.StartsWith("[world] Odalie talks with Rufo", System.StringComparison.Ordinal)), string.Join("\n", trace));
             trace.Clear();
 
             // Brought together directly: they walk to either side of the middle and take turns.
-            var talkAction = WorldContext.Instance!.GetAction<NeighbourhoodSocializeAction>()!;
+            var talkAction = WorldContext.Instance!.GetAction<SocializeAction>()!;
             var controller = WorldContext.Instance._actionObjectController!;
-            var script = NeighbourhoodSocializeAction.MakeConversationScript(rufo, odalie, talkAction, (rufo.Position + odalie.Position) * 0.5f);
+            var script = Corvane.Kinfolk.Game.Behaviours.ActionScript.SocializeActionScript.MakeConversationScript(rufo, odalie, talkAction, (rufo.Position + odalie.Position) * 0.5f);
             var bubble = new SceneObject("RufoFloatingUi").AddComponent<Corvane.Kinfolk.Game.World.Interactivity.CharacterFloatingUi>();
             rufo.Character!._floatingUi = bubble;
             bubble.SetActivityUi(Corvane.Kinfolk.Game.World.Interactivity.ActivityBubbleState.ShownOverHead, false, true, 0u, "Swing", "swing", null, null);
@@ -134,7 +138,7 @@ public sealed class NeighbourhoodSharedPlayTests
             int talks = 0;
             for (int i = 0; i < trace.Count; i++)
             {
-                if (trace[i] is "[world] Rufo talks with Odalie" or "[world] Odalie talks with Rufo")
+                if (trace[i].StartsWith("[world] Rufo talks with Odalie", System.StringComparison.Ordinal) || trace[i].StartsWith("[world] Odalie talks with Rufo", System.StringComparison.Ordinal))
                 {
                     talks++;
                 }

@@ -1,0 +1,162 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Kinfolk.Platform.Animation;
+
+namespace Corvane.Kinfolk.BoneBlendShapes;
+
+/// <summary>The face job: blends the weighted poses onto the face joints' rest values and writes them into the stream.</summary>
+public struct BoneBlendShapeJobData : IAnimationJob
+{
+    /// <summary>How many joints there are.</summary>
+    public int _jointCount;
+
+    /// <summary>The poses with weight, rebuilt each evaluation.</summary>
+    public List<ActivePose> _activePoses;
+
+    /// <summary>The joints.</summary>
+    public JointDataNative[] _characterJointData;
+
+    /// <summary>The last transform written per joint.</summary>
+    public CachedJointData[] _cachedJointData;
+
+    /// <summary>The code overrides, applied in order.</summary>
+    public List<Overrides> _overrides;
+
+    /// <summary>The clip's weights for this evaluation.</summary>
+    public ShapeClip _shapeClip;
+
+    /// <summary>Reapply the cached joints instead of computing.</summary>
+    public bool _useCached;
+
+    /// <summary>The override type shared with the animator (one cell).</summary>
+    public BoneBlendShapeOverrideType[] _overrideType;
+
+    /// <inheritdoc />
+    public readonly void ProcessRootMotion(AnimationStream stream)
+    {
+    }
+
+    /// <inheritdoc />
+    public readonly void ProcessAnimation(AnimationStream stream)
+    {
+        if (_characterJointData is not null && _cachedJointData is not null && _activePoses is not null && _overrides is not null)
+        {
+            if (_useCached)
+            {
+                ApplyCached(stream);
+            }
+            else
+            {
+                Compute(stream);
+            }
+        }
+
+        if (_overrideType is { Length: > 0 } type && type[0] == BoneBlendShapeOverrideType.AfterFrame)
+        {
+            _overrides?.Clear();
+            type[0] = BoneBlendShapeOverrideType.None;
+        }
+    }
+
+    private readonly void ApplyCached(AnimationStream stream)
+    {
+        for (int j = 0; j < _jointCount; j++)
+        {
+            var handle = _characterJointData[j]._transformStreamHandle;
+            if (handle.IsBound && stream.IsValid(handle))
+            {
+                var cached = _cachedJointData[j];
+                stream.SetLocalTRS(handle, cached._posion, cached._rotation, cached._scale);
+            }
+        }
+    }
+
+    private readonly void Compute(AnimationStream stream)
+    {
+        _activePoses.Clear();
+        for (int id = 0; id < 60; id++)
+        {
+            float w = _shapeClip.Get(id);
+            if (w > 0f)
+            {
+                _activePoses.Add(new ActivePose { _id = id, _value = w });
+            }
+        }
+
+        ApplyOverrides(_activePoses, _overrides);
+        for (int j = 0; j < _jointCount; j++)
+        {
+            var joint = _characterJointData[j];
+            if (joint._poses is null)
+            {
+                continue;
+            }
+
+            Blend(joint, _activePoses, out var position, out var rotation, out var scale);
+            var handle = joint._transformStreamHandle;
+            if (handle.IsBound && stream.IsValid(handle))
+            {
+                if (joint._rotationExcluded)
+                {
+                    rotation = stream.GetLocalRotation(handle);
+                }
+
+                stream.SetLocalTRS(handle, position, rotation, scale);
+                _cachedJointData[j] = new CachedJointData { _posion = position, _rotation = rotation, _scale = scale };
+            }
+        }
+    }
+
+    /// <summary>Applies the overrides in order: each active pose of the id gets factor × weight + value; an id without one is added with the value.</summary>
+    public static void ApplyOverrides(List<ActivePose> activePoses, List<Overrides> overrides)
+    {
+        for (int o = 0; o < overrides.Count; o++)
+        {
+            var over = overrides[o];
+            bool found = false;
+            for (int i = 0; i < activePoses.Count; i++)
+            {
+                if (activePoses[i]._id == over._id)
+                {
+                    var pose = activePoses[i];
+                    pose._value = (over._animFactor * pose._value) + over._posion;
+                    activePoses[i] = pose;
+                    found = true;
+                }
+            }
+
+            if (!found)
+            {
+                activePoses.Add(new ActivePose { _id = over._id, _value = over._posion });
+            }
+        }
+    }
+
+    /// <summary>The joint's local transform for the active poses, from its rest values; pose 0 and vanishing weights move nothing.</summary>
+    public static void Blend(in JointDataNative joint, List<ActivePose> activePoses, out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    {
+        position = joint._defaultTranslation;
+        rotation = Quaternion.Identity;
+        scale = Vector3.One;
+        var poses = joint._poses;
+        if (poses is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < activePoses.Count; i++)
+        {
+            var active = activePoses[i];
+            if (active._id == 0 || active._value < float.Epsilon || (uint)active._id >= (uint)poses.Length)
+            {
+                continue;
+            }
+
+            var pose = poses[active._id];
+            float w = active._value;
+            position += pose._translation * w;
+            rotation *= Quaternion.Slerp(Quaternion.Identity, pose._rotation, w);
+            scale += pose._scale * w;
+        }
+    }
+}
