@@ -1,0 +1,46 @@
+using System;
+using System.Collections.Generic;
+
+namespace Kinfolk.Platform.Rendering;
+
+/// <summary>A colour gradient: colour keys over 0..1, blended linearly between them.</summary>
+public sealed class Gradient
+{
+    /// <summary>The keys, by time; authored.</summary>
+    public List<GradientColorKey> _colorKeys = new();
+
+    /// <summary>The colour at a time (clamped to 0..1); white without keys.</summary>
+    public Color Evaluate(float time)
+    {
+        if (_colorKeys.Count == 0)
+        {
+            return Color.White;
+        }
+
+        time = Math.Clamp(time, 0f, 1f);
+        GradientColorKey previous = _colorKeys[0];
+        if (time <= previous.Time)
+        {
+            return previous.Color;
+        }
+
+        for (int i = 1; i < _colorKeys.Count; i++)
+        {
+            var next = _colorKeys[i];
+            if (time <= next.Time)
+            {
+                float span = next.Time - previous.Time;
+                float t = span > 0f ? (time - previous.Time) / span : 1f;
+                return new Color(
+                    previous.Color.R + (next.Color.R - previous.Color.R) * t,
+                    previous.Color.G + (next.Color.G - previous.Color.G) * t,
+                    previous.Color.B + (next.Color.B - previous.Color.B) * t,
+                    previous.Color.A + (next.Color.A - previous.Color.A) * t);
+            }
+
+            previous = next;
+        }
+
+        return previous.Color;
+    }
+}
