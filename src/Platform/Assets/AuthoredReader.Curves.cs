@@ -5,9 +5,16 @@ namespace Kinfolk.Platform.Assets;
 
 public static partial class AuthoredReader
 {
-    // A curve is authored as its keys: [[time, value], [time, value, inTangent, outTangent], ...].
+    // A curve is authored as its keys: [[time, value], [time, value, inTangent, outTangent], ...], or as an object
+    // holding them under "keys".
     private static AnimationCurve ReadCurve(JsonElement el, string path, ReadContext ctx)
     {
+        if (el.ValueKind == JsonValueKind.Object && el.TryGetProperty("keys", out var keys))
+        {
+            el = keys;
+            path += ".keys";
+        }
+
         if (el.ValueKind != JsonValueKind.Array)
         {
             throw Mismatch(ctx, path, "a list of curve keys [time, value] or [time, value, in, out]");
