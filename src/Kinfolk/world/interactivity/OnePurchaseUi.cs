@@ -29,7 +29,7 @@ public sealed class OnePurchaseUi : Component
     public const string NoVideoOffersComplete = "NoVideoOffersComplete";
 
     /// <summary>What the player pays instead of watching a video.</summary>
-    public const string CoinsResource = "currency-coins";
+    public const string CoinsResource = CurrencyFallbackData.CoinsResourceId;
 
     /// <summary>The background.</summary>
     public SceneObject? _regularBackground;

@@ -4,7 +4,7 @@ using Corvane.Kinfolk.Persistence.Json;
 namespace Corvane.Keystone.Persistence;
 
 /// <summary>One currency account of a user entity.</summary>
-[JsonRecord(typeof(PersistenceRecordResolver), typeof(Corvane.Kinfolk.Utils.UtilsRecordResolver), typeof(Corvane.Kinfolk.Sdk.KeystoneIntegrationResolver), typeof(Corvane.Kinfolk.BackendConfiguration.BackendConfigurationResolver))]
+[JsonRecord(typeof(PersistenceRecordResolver), typeof(Corvane.Kinfolk.Utils.UtilsRecordResolver), typeof(Corvane.Kinfolk.Sdk.KeystoneIntegrationResolver), typeof(Corvane.Kinfolk.BackendConfiguration.BackendConfigurationResolver), typeof(Corvane.Kinfolk.Analytics.Events.AnalyticsEventsResolver))]
 public sealed class CurrencyAccount
 {
     /// <summary>The balance.</summary>

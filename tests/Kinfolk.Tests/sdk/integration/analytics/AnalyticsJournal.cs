@@ -28,6 +28,9 @@ internal sealed class AnalyticsJournal : IDisposable
     public AnalyticsJournal(Engine engine, SimulatedPhone? phone, params string[] activeGroups)
     {
         BigQueryEventBuilder.ResetForBoot();
+
+        // The screen an earlier boot left in the helper is no screen of this test.
+        Corvane.Kinfolk.Sdk.AnalyticsHelper.ResetForBoot();
         if (phone is null)
         {
             NativePlatformContext.ResetForBoot();

@@ -81,7 +81,9 @@ public sealed class PayloadJsonTests
     {
         var records = RecordTypes();
         Assert.Equal(59, records.Count);
-        Assert.Equal(records.Count + 23, AnalyticsEventsResolver.Instance.Count);
+        // With the SDK's user entity and currency account, and the map of accounts the entity holds.
+        Assert.Equal(records.Count + 2 + 23 + 1, AnalyticsEventsResolver.Instance.Count);
+        Assert.NotNull(AnalyticsEventsResolver.Instance.GetFormatter<System.Collections.Generic.Dictionary<string, Corvane.Keystone.Persistence.CurrencyAccount?>>());
         Assert.NotNull(AnalyticsEventsResolver.Instance.GetFormatter<List<LevelData?>>());
         Assert.Null(AnalyticsEventsResolver.Instance.GetFormatter<BigQueryEventData>());
         Assert.Same(

@@ -22,9 +22,16 @@ public sealed class PushedConfigurationTests
 
             string shipped = File.ReadAllText(Path.Combine(run.Runtime.Engine.Paths.ContentPath, "Config", "DefaultBackendConfiguration.json"));
             run.Phone.DeliverFreshGridData(shipped.Replace("\"activeEventGroups\": [", "\"activeEventGroups\": [\"performance\", ", StringComparison.Ordinal));
-            run.Runtime.StepSeconds(2);
+            // The document is parsed on a worker and applied on a later frame.
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            AnalyticsEvent[] after;
+            do
+            {
+                run.Runtime.Step();
+                after = Array.ConvertAll(run.Phone.AnalyticsJournal(), AnalyticsEvent.Parse);
+            }
+            while (!Array.Exists(after, e => e.Group == "performance") && waited.Elapsed < TimeSpan.FromSeconds(20));
 
-            var after = Array.ConvertAll(run.Phone.AnalyticsJournal(), AnalyticsEvent.Parse);
             var device = Assert.Single(after, e => e.Group == "performance");
             Assert.Equal("device-info", device.Name);
             run.Quit();

@@ -11,6 +11,15 @@ public struct AbTestConfigError
     /// <summary>The event id.</summary>
     public const string Event = "config-error";
 
+    /// <summary>The error of a rewards configuration with a new A/B group that came after the rewards were fixed.</summary>
+    public const string RewardsGridTooLate = "Grid came too late, cant apply AB group";
+
+    /// <summary>The error of a day-duration configuration with an A/B group that can no longer be applied.</summary>
+    public const string DayDurationGridTooLate = "Grid for duration of day came too late, cant apply AB group";
+
+    /// <summary>The error of a night-duration configuration with an A/B group that can no longer be applied.</summary>
+    public const string NightDurationGridTooLate = "Grid for duration of night came too late, cant apply AB group";
+
     /// <summary>The A/B group name (p1).</summary>
     public string? ReportingId;
 

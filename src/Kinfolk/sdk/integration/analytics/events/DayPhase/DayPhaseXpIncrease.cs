@@ -11,6 +11,33 @@ public struct DayPhaseXpIncrease
     /// <summary>The event id.</summary>
     public const string Event = "xp-increase";
 
+    /// <summary>Experience claimed automatically.</summary>
+    public const string AutoclaimClaimType = "autoclaim";
+
+    /// <summary>Experience the player collected with a tap on a heart.</summary>
+    public const string HeartClaimType = "heart";
+
+    /// <summary>A requested skip of the current phase.</summary>
+    public const string PhaseSkipSource = "phase-skip";
+
+    /// <summary>A requested skip of the day.</summary>
+    public const string DaySkipSource = "day-skip";
+
+    /// <summary>A requested skip of the current ordered care scenario.</summary>
+    public const string SkipOptionalCareScenarioSource = "skip-optional-care-scenario";
+
+    /// <summary>The night's sleep.</summary>
+    public const string SleepSource = "sleep";
+
+    /// <summary>A skipped night.</summary>
+    public const string NightSkipSource = "night-skip";
+
+    /// <summary>Free play ending below its target.</summary>
+    public const string FreeplayOvertimeSource = "freeplay-overtime";
+
+    /// <summary>A character's pending experience collected.</summary>
+    public const string CharacterXpSource = "character-xp";
+
     /// <summary>"autoclaim" or "heart" (p1).</summary>
     public string? ClaimType;
 

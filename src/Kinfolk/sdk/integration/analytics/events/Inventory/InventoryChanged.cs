@@ -11,6 +11,9 @@ public struct InventoryChanged
     /// <summary>The event id.</summary>
     public const string Event = "changed";
 
+    /// <summary>The exchanged item of a plain addition or removal.</summary>
+    public const string NoExchangedItem = "null";
+
     /// <summary>The amount gained, negative for a removal (res).</summary>
     public long ChangeAmount;
 

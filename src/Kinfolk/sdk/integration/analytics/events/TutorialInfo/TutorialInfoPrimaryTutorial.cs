@@ -11,6 +11,18 @@ public struct TutorialInfoPrimaryTutorial
     /// <summary>The event id.</summary>
     public const string Event = "primary-tutorial";
 
+    /// <summary>The steps of Rufo's house tutorial.</summary>
+    public const string RufoStepId = "rufo";
+
+    /// <summary>The steps of the neighbourhood introduction's tutorial character.</summary>
+    public const string RufoNeighbourhoodStepId = "rufo-neighbourhood";
+
+    /// <summary>The steps of Odalie's house tutorial.</summary>
+    public const string OdalieStepId = "odalie";
+
+    /// <summary>The steps of the prop-tray introduction.</summary>
+    public const string PropTrayIntroductionStepId = "PropTrayIntroduction";
+
     /// <summary>The tutorial (p1).</summary>
     public string? StepId;
 

@@ -6,6 +6,9 @@ namespace Corvane.Kinfolk.Analytics.Events.NoVideoOffers;
 [JsonRecord(typeof(AnalyticsEventsResolver), CompactNumbers = true)]
 public sealed class CurrencyFallbackData
 {
+    /// <summary>The resource the game offers in place of a video: coins.</summary>
+    public const string CoinsResourceId = "currency-coins";
+
     /// <summary>What is paid: the game always sends "currency-coins".</summary>
     [RecordKey("resourceId")]
     public string? ResourceId;
