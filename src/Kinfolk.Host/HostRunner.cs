@@ -158,6 +158,11 @@ public static class HostRunner
                 phoneSettings.GridData = SimulatedPhone.ReadGridDataFile(shipped);
             }
 
+            if (options.BackendUrl is not null)
+            {
+                phoneSettings.ServerBaseUrl = options.BackendUrl;
+            }
+
             var native = SimulatedPhone.Install(engine, phoneSettings);
             int nativeCalls = 0;
             native.Simulator.CallMade += call =>

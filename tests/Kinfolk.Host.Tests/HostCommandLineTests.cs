@@ -130,6 +130,43 @@ public sealed class HostCommandLineTests
     }
 
     [Fact]
+    public void The_host_sends_its_user_state_to_the_backend_and_a_gift_is_granted_once_across_a_restart()
+    {
+        string data = Directory.CreateTempSubdirectory("kinfolk-backend-").FullName;
+        int posts = 0;
+        using var backend = new Kinfolk.TestSupport.LoopbackHttpServer(context =>
+        {
+            // Every reply carries the same adjustment; the SDK accepts an adjustment id once.
+            if (context.Request.Method == "POST" && context.Request.Path == "/rest/apps/cv/kinf2/v2/users")
+            {
+                System.Threading.Interlocked.Increment(ref posts);
+            }
+
+            return Kinfolk.TestSupport.Replies.Text("{\"responseCode\":200,\"aD\":{\"aId\":\"gift-1\",\"pRs\":[{\"t\":\"INVENTORY_ITEM\",\"v\":\"food_apple\",\"a\":2,\"c\":false}]}}")(context);
+        });
+        Environment.SetEnvironmentVariable("KINFOLK_BACKEND_SIGNING_CONSTANT", "0b6f3c1e-5d2a-4e7b-9c80-1a2b3c4d5e6f");
+        try
+        {
+            var first = new StringWriter();
+            Assert.Equal(0, HostRunner.Run(new[] { "--data", data, "--seconds", "30", "--backend", backend.BaseUrl }, first));
+            Assert.True(posts >= 1, first.ToString());
+            Assert.Contains("the user state reached the backend", first.ToString(), StringComparison.Ordinal);
+
+            var second = new StringWriter();
+            Assert.Equal(0, HostRunner.Run(new[] { "--data", data, "--seconds", "30", "--backend", backend.BaseUrl, "--start", "2026-06-03T06:00:00Z" }, second));
+
+            string both = first.ToString() + second.ToString();
+            int grants = both.Split("the player gets 2 food_apple (be-adjusted)").Length - 1;
+            Assert.Equal(1, grants);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("KINFOLK_BACKEND_SIGNING_CONSTANT", null);
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
     public void A_second_run_on_the_same_folder_restores_the_game_and_continues_from_its_last_save()
     {
         string data = Directory.CreateTempSubdirectory("kinfolk-resume-").FullName;

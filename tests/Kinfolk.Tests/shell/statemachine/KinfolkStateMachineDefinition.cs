@@ -93,7 +93,7 @@ internal static class KinfolkStateMachineDefinition
                     Make(nameof(SceneSM.Base.BandState), SceneSM.Base.BandState),
                     Make(nameof(SceneSM.Base.BandEditorState), SceneSM.Base.BandEditorState),
                     Make(nameof(SceneSM.Base.VivariumState), SceneSM.Base.VivariumState),
-                    Make(nameof(SceneSM.Base.AdjusterState), SceneSM.Base.AdjusterState),
+                    MakeShell(nameof(SceneSM.Base.AdjusterState), SceneSM.Base.AdjusterState, typeof(Corvane.Kinfolk.Stores.AdjusterState)),
                     Make(nameof(SceneSM.Base.StickerAlbumClaimRewardState), SceneSM.Base.StickerAlbumClaimRewardState),
                     Make(nameof(SceneSM.Base.BandSelectionState), SceneSM.Base.BandSelectionState),
                     Make(nameof(SceneSM.Base.BandFinishedState), SceneSM.Base.BandFinishedState),
