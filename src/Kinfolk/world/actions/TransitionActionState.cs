@@ -30,6 +30,9 @@ public sealed class TransitionActionState : IActionState
     /// <summary>The phase reached.</summary>
     public int CurrentPhase => _currentPhase;
 
+    /// <summary>Started with a config and not yet ended by <see cref="Finish"/>.</summary>
+    public bool IsActive => _transitionConfig is not null;
+
     /// <summary>Done: no config, or every phase played.</summary>
     public bool IsFinished => _transitionConfig is null || _currentPhase >= _transitionConfig._phases.Length;
 
@@ -39,6 +42,15 @@ public sealed class TransitionActionState : IActionState
         _from = from;
         _to = to;
         Store(transitionConfig, liveUpdate, direction, handler);
+    }
+
+    /// <summary>Moves the fixed poses of a running transition (a pose that follows a finger or a landing point).</summary>
+    public void SetPoses(Vector3 fromPosition, Quaternion fromRotation, Vector3 toPosition, Quaternion toRotation)
+    {
+        _fromPosition = fromPosition;
+        _fromRotation = fromRotation;
+        _toPosition = toPosition;
+        _toRotation = toRotation;
     }
 
     /// <summary>Sets up a transition between two fixed poses.</summary>

@@ -13,8 +13,9 @@ namespace Corvane.Kinfolk.Game.World.Interactivity;
 /// The action of a character or prop carried by the player's finger: it follows the finger along the
 /// navigation mesh (never leaving the walkable area), hovers what lies under or behind it, and on
 /// release is handed to that interactable or set down on the mesh. One exists per location; every
-/// carried object keeps its data in a pooled <see cref="DragActionState"/>. The pick-up and landing
-/// take one frame each here; the authored lift and landing transitions belong to the locator transitions.
+/// carried object keeps its data in a pooled <see cref="DragActionState"/>. The pick-up and the landing
+/// play the location's transitions into and out of the carried posture; without an authored transition
+/// they take one frame each.
 /// </summary>
 public partial class DragAction : BaseAction
 {
@@ -95,6 +96,7 @@ public partial class DragAction : BaseAction
             state._fromPosition = state._currentPosition = actionObject.Position;
             state._fromRotation = actionObject.Rotation;
             state._toRotation = state._dragRotation;
+            BeginPickupTransition(actionObject, state, previous);
             var data = actionObject.GetActionObjectReadonlyData<InteractableReadonlyData>();
             if (data is { _respondsToDragging: true, _dragStartAnimator: { } start })
             {
@@ -141,7 +143,11 @@ public partial class DragAction : BaseAction
         switch (state._state)
         {
             case State.PickupTransition:
-                SwitchToDragging(actionObject, state);
+                if (UpdateTransition(actionObject, state))
+                {
+                    SwitchToDragging(actionObject, state);
+                }
+
                 break;
             case State.ReleaseTransition:
                 if (state._landOnNavmesh && actionObject.GetActionObjectReadonlyData<MovementReadonlyData>()?._agent is { } agent
@@ -150,8 +156,17 @@ public partial class DragAction : BaseAction
                     state._toPosition = landing;
                 }
 
-                actionObject.SetPositionRotation(state._toPosition, state._toRotation);
-                state._state = State.Finished;
+                if (!state._transition.IsActive)
+                {
+                    // No authored landing: the object is set down at once.
+                    actionObject.SetPositionRotation(state._toPosition, state._toRotation);
+                }
+
+                if (UpdateTransition(actionObject, state))
+                {
+                    state._state = State.Finished;
+                }
+
                 return;
             case State.Finished:
                 return;
@@ -168,6 +183,13 @@ public partial class DragAction : BaseAction
         if (state._state == State.Dragging)
         {
             actionObject.SetPositionRotation(state._currentPosition + state._additionalOffset, state._toRotation);
+        }
+        else if (state._state is State.PickupTransition or State.ReleaseTransition && state._transition.IsActive)
+        {
+            // The transition follows the finger while lifting, and the landing point while landing.
+            var to = state._state == State.PickupTransition ? state._currentPosition + state._additionalOffset : state._toPosition;
+            state._transition.SetPoses(state._fromPosition, state._fromRotation, to, state._toRotation);
+            state._transition.Update(actionObject);
         }
     }
 
@@ -228,6 +250,7 @@ public partial class DragAction : BaseAction
         state._toPosition = landing;
         state._toRotation = rotation;
         state._landOnNavmesh = false;
+        BeginReleaseTransition(actionObject, state, LandingState(interactableAction, actionObject), interactableAction);
         state._state = State.ReleaseTransition;
 
         var controller = WorldContext.Instance?._actionObjectController;
@@ -243,6 +266,11 @@ public partial class DragAction : BaseAction
     {
         base.OnFinished(next, actionObject, reason);
         var state = GetActionState<DragActionState>(actionObject);
+        if (state._transition.IsActive)
+        {
+            state._transition.Finish(actionObject, true);
+        }
+
         if (state._state != State.Finished && state._reservedLocator is { } held)
         {
             // Finished before landing: the place is given back.
@@ -313,6 +341,7 @@ public partial class DragAction : BaseAction
         state._toPosition = landing;
         state._toRotation = actionObject.Rotation;
         state._landOnNavmesh = true;
+        BeginReleaseTransition(actionObject, state, CharacterAnimationState.Stand, null);
         state._state = State.ReleaseTransition;
         SetPossibleInteractable(actionObject, state, null);
     }

@@ -99,6 +99,9 @@ public sealed class DragActionState : IActionState
     /// <summary>The action queued for after the drag, or none.</summary>
     public BaseAction? _enqueuedAction;
 
+    /// <summary>The pick-up or landing transition of the object.</summary>
+    public readonly TransitionActionState _transition = new();
+
     /// <summary>The finger let go before the scheduler started the drag; it is released as soon as it starts.</summary>
     public bool _releaseRequested;
 
@@ -127,6 +130,7 @@ public sealed class DragActionState : IActionState
         _currentPointIndex = 0;
         _state = State.Init;
         _blendX = _blendY = 0f;
+        _transition.Reset();
         if (_path is null)
         {
             _path = new NavMeshPath();

@@ -4,6 +4,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
+using Transition = Corvane.Kinfolk.Game.World.Transition;
 using Kinfolk.Platform.Navigation;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Scene;
@@ -151,6 +152,50 @@ public sealed class DragActionTests : IDisposable
         Assert.Same(seat, Current);
         Assert.Equal(1, seat.Started);
         Assert.Same(_rufo, seat.Seat.ActionObject);
+    }
+
+    [Fact]
+    public void A_character_is_lifted_and_set_down_through_the_locations_transitions()
+    {
+        var lift = Kinfolk.Tests.Animation.TestAnimation.Timed("Lift", 0.5f);
+        var land = Kinfolk.Tests.Animation.TestAnimation.Timed("Land", 0.5f);
+        var common = new SceneObject("Common").AddComponent<WorldCommonData>();
+        common._transitionsStateMachine = new TransitionsStateMachine
+        {
+            _transitions = new[]
+            {
+                new Transition { _from = CharacterAnimationState.Stand, _to = CharacterAnimationState.Drag, _transition = new TransitionConfig { _asmContext = lift, _rootMovement = false, _phases = new[] { new CharacterStateTransitionPhase() } } },
+                new Transition { _from = CharacterAnimationState.Drag, _to = CharacterAnimationState.Stand, _transition = new TransitionConfig { _asmContext = land, _rootMovement = false, _phases = new[] { new CharacterStateTransitionPhase() } } },
+            },
+        };
+        _fx.World._worldCommonData = common;
+        var odalie = _fx.AddCharacter(CharacterId.Odalie, new Vector3(6, 0, 6), animated: true);
+        odalie.SceneObject.AddComponent<DragGestureReceiver>();
+        _fx.Frame();
+        var animation = odalie._animationController!;
+
+        _fx.Touches.Down(0, Screen(new Vector3(6, 0.6f, 6)));
+        _fx.Frame();
+        for (int i = 1; i <= 5; i++)
+        {
+            _fx.Touches.MoveTo(0, Vector2.Lerp(Screen(new Vector3(6, 0.6f, 6)), Screen(new Vector3(8, 0.6f, 6)), i / 5f));
+            _fx.Frame();
+        }
+
+        var state = _drag.GetState(odalie)!;
+        Assert.Equal(DragActionState.State.PickupTransition, state._state);
+        Assert.Same(lift, animation.GetCurrentContext(0));
+        _fx.Frame(30);
+        Assert.Equal(DragActionState.State.Dragging, state._state);
+
+        _fx.Touches.Up(0);
+        _fx.Frame(3);
+        Assert.Equal(DragActionState.State.ReleaseTransition, state._state);
+        Assert.Same(land, animation.GetCurrentContext(0));
+        _fx.Frame(30);
+        Assert.False(_fx.Controller.TryGetActiveAction(0, odalie, out var action) && action == _drag);
+        Assert.NotSame(land, animation.GetCurrentContext(0));
+        Assert.True(NavmeshUtils_IsOnMesh(odalie.Position));
     }
 
     [Fact]

@@ -101,7 +101,7 @@ internal sealed class TouchLocationFixture : IDisposable
         return actionObject;
     }
 
-    public ActionObject AddCharacter(CharacterId id, Vector3 position)
+    public ActionObject AddCharacter(CharacterId id, Vector3 position, bool animated = false)
     {
         var so = new SceneObject(id.ToString()) { Layer = 6 };
         so.Transform.Position = position;
@@ -114,6 +114,14 @@ internal sealed class TouchLocationFixture : IDisposable
         var tag = so.AddComponent<CharacterActionObjectTag>();
         tag._actionObject = actionObject;
         actionObject._objectReadonlyData.Add(tag);
+        if (animated)
+        {
+            var animation = Kinfolk.Tests.Animation.TestAnimation.Equip(so.AddComponent<Corvane.Kinfolk.Game.Animation.CharacterAnimationController>());
+            animation._actionObject = actionObject;
+            actionObject._animationController = animation;
+            tag._characterAnimationController = animation;
+        }
+
         Characters._unlockedCharacters.Add(new LoadedCharacter(tag, new Character(new CharacterPersistency { Id = id })));
         World.RegisterActionObject(actionObject);
         return actionObject;
