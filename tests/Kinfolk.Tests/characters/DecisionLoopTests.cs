@@ -127,4 +127,33 @@ public sealed class DecisionLoopTests
             behaviour.Deinit();
         }
     }
+
+    [Fact]
+    public void A_wish_resolved_away_from_a_station_is_let_go_with_its_effect_only_while_the_character_is_shown()
+    {
+        using var sx = new ScriptFixture(WorldLocation.Neighbourhood);
+        var rufo = sx.AddCharacter(CharacterId.Rufo);
+        var vfx = new Kinfolk.Platform.Scene.SceneObject("Vfx").AddComponent<Corvane.Kinfolk.Effects.CharacterVfxController>();
+        rufo.Character!._vfxController = vfx;
+        var character = rufo.Character._character!;
+        character.SetWish(Wish.Football, 0f, 0, true);
+        character.ResolveNeedOrWish();
+        var behaviour = new CharacterActionObjectBehaviour();
+        behaviour.Init(rufo);
+        try
+        {
+            vfx.SceneObject.SetActive(false);
+            behaviour.OnUpdate(0.1f);
+            Assert.Equal(Wish.Football, character.Wish);
+
+            vfx.SceneObject.SetActive(true);
+            behaviour.OnUpdate(0.1f);
+            Assert.Equal(Wish.None, character.Wish);
+            Assert.Equal(1, vfx.NeedWishResolvesPlayed);
+        }
+        finally
+        {
+            behaviour.Deinit();
+        }
+    }
 }

@@ -33,4 +33,22 @@ public sealed class CharacterVfxController : Component
 
     /// <summary>Switches the highlight off.</summary>
     public void HighlightOut() => IsHighlighted = false;
+
+    /// <summary>How many resolve effects were asked for; the effects themselves come with the lighting and effects.</summary>
+    public int NeedWishResolvesPlayed { get; private set; }
+
+    /// <summary>Whether the last resolve effect asked for was the health variant.</summary>
+    public bool LastResolveWasHealth { get; private set; }
+
+    /// <summary>Per-frame step; nothing runs between effects yet.</summary>
+    public void OnUpdate(float deltaTime)
+    {
+    }
+
+    /// <summary>Plays the effect of a resolved need or wish (the health variant for a health need); recorded until the effects arrive.</summary>
+    public void PlayNeedWishResolve(bool isHealth)
+    {
+        NeedWishResolvesPlayed++;
+        LastResolveWasHealth = isHealth;
+    }
 }
