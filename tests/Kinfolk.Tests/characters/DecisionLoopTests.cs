@@ -156,4 +156,39 @@ public sealed class DecisionLoopTests
             behaviour.Deinit();
         }
     }
+
+    [Fact]
+    public void A_moments_character_with_every_moment_action_taken_warns_and_decides_as_usual_fully_set_up()
+    {
+        using var sx = new ScriptFixture(WorldLocation.Neighbourhood);
+        sx.Fx.World._momentCoordinator = new MomentCoordinator(new Kinfolk.Platform.Core.RandomSource(1));
+        var rufo = sx.AddCharacter(CharacterId.Rufo);
+        var behaviour = new CharacterMomentsActionObjectBehaviour(null, new MomentsCharacterSharedState());
+        var warnings = new System.Collections.Generic.List<string>();
+        void Listen(string message, string stackTrace, Kinfolk.Platform.Logging.LogKind kind)
+        {
+            if (kind == Kinfolk.Platform.Logging.LogKind.Warning)
+            {
+                warnings.Add(message);
+            }
+        }
+
+        Kinfolk.Platform.Logging.PlatformLog.MessageReceivedThreaded += Listen;
+        try
+        {
+            behaviour.Init(rufo);
+
+            Assert.Null(behaviour.ActionToStartWith);
+            Assert.Contains(warnings, w => w.Contains("out of actions for", StringComparison.Ordinal));
+            Assert.True(sx.Fx.World.TryGetAiCharacterContext(CharacterId.Rufo, out var context) && context is not null);
+            behaviour.ScheduleActionScript(null, 0);
+            sx.Fx.Step(2);
+            Assert.StartsWith("idle", Assert.Single(sx.Steps), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Kinfolk.Platform.Logging.PlatformLog.MessageReceivedThreaded -= Listen;
+            behaviour.Deinit();
+        }
+    }
 }
