@@ -54,11 +54,41 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
 
         InitGestures();
         InitAi();
+        WorldContext.Instance?._actionObjectController?.RegisterUpdate(this);
+    }
+
+    /// <summary>
+    /// Per frame: the character's effects, and a need or wish resolved away from a station that lets it go (in a
+    /// house, at an activity) is let go here, with its effect, once the character is shown.
+    /// </summary>
+    public override void OnUpdate(float deltaTime)
+    {
+        if (_actionObject?.Character is not { _character: { } character } tag)
+        {
+            return;
+        }
+
+        tag._vfxController?.OnUpdate(deltaTime);
+        if (character._characterPersistency.NeedState._state != Persistence.DiskSavedNeedState.State.Resolved
+            || (tag._vfxController is { } vfx && !vfx.SceneObject.ActiveInHierarchy))
+        {
+            return;
+        }
+
+        var need = character.Need;
+        string what = need != Need.None ? need.ToString() : character.Wish.ToString();
+        tag._vfxController?.PlayNeedWishResolve(World.Interactivity.CharacterFloatingUi.HealNeeds.Contains(need));
+        character.ConsumeResolved();
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.NeedOrWishResolved, _actionObject.StoryName + " resolves " + what);
+        }
     }
 
     /// <inheritdoc />
     public override void Deinit()
     {
+        WorldContext.Instance?._actionObjectController?.UnregisterUpdate(this);
         if (_gestureReceiver is not null)
         {
             _gestureReceiver.OnPoke -= _poke!;

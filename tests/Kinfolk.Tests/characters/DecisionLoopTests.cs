@@ -124,4 +124,73 @@ public sealed class DecisionLoopTests
             behaviour.Deinit();
         }
     }
+
+    [Fact]
+    public void A_wish_resolved_away_from_a_station_is_let_go_with_its_effect_only_while_the_character_is_shown()
+    {
+        using var sx = new ScriptFixture(WorldLocation.Neighbourhood);
+        var rufo = sx.AddCharacter(CharacterId.Rufo);
+        var vfx = new Kinfolk.Platform.Scene.SceneObject("Vfx").AddComponent<Corvane.Kinfolk.Effects.CharacterVfxController>();
+        var sparkles = new Kinfolk.Platform.Scene.SceneObject("Sparkles");
+        sparkles.AddComponent<Kinfolk.Platform.Rendering.ParticleSystem>();
+        vfx._needWishResolveVFXPrefab = sparkles;
+        vfx.Init(vfx.Transform, null, null);
+        var played = vfx.GetComponentInChildren<Kinfolk.Platform.Rendering.ParticleSystem>(true)!;
+        rufo.Character!._vfxController = vfx;
+        var character = rufo.Character._character!;
+        character.SetWish(Wish.Football, 0f, 0, true);
+        character.ResolveNeedOrWish();
+        var behaviour = new CharacterActionObjectBehaviour();
+        behaviour.Init(rufo);
+        try
+        {
+            vfx.SceneObject.SetActive(false);
+            behaviour.OnUpdate(0.1f);
+            Assert.Equal(Wish.Football, character.Wish);
+
+            vfx.SceneObject.SetActive(true);
+            behaviour.OnUpdate(0.1f);
+            Assert.Equal(Wish.None, character.Wish);
+            Assert.True(played.IsPlaying);
+        }
+        finally
+        {
+            behaviour.Deinit();
+        }
+    }
+
+    [Fact]
+    public void A_moments_character_with_every_moment_action_taken_warns_and_decides_as_usual_fully_set_up()
+    {
+        using var sx = new ScriptFixture(WorldLocation.Neighbourhood);
+        sx.Fx.World._momentCoordinator = new MomentCoordinator(new Kinfolk.Platform.Core.RandomSource(1));
+        var rufo = sx.AddCharacter(CharacterId.Rufo);
+        var behaviour = new CharacterMomentsActionObjectBehaviour(null, new MomentsCharacterSharedState());
+        var warnings = new System.Collections.Generic.List<string>();
+        void Listen(string message, string stackTrace, Kinfolk.Platform.Logging.LogKind kind)
+        {
+            if (kind == Kinfolk.Platform.Logging.LogKind.Warning)
+            {
+                warnings.Add(message);
+            }
+        }
+
+        Kinfolk.Platform.Logging.PlatformLog.MessageReceivedThreaded += Listen;
+        try
+        {
+            behaviour.Init(rufo);
+
+            Assert.Null(behaviour.ActionToStartWith);
+            Assert.Contains(warnings, w => w.Contains("out of actions for", StringComparison.Ordinal));
+            Assert.True(sx.Fx.World.TryGetAiCharacterContext(CharacterId.Rufo, out var context) && context is not null);
+            behaviour.ScheduleActionScript(null, 0);
+            sx.Fx.Step(2);
+            Assert.StartsWith("idle", Assert.Single(sx.Steps), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Kinfolk.Platform.Logging.PlatformLog.MessageReceivedThreaded -= Listen;
+            behaviour.Deinit();
+        }
+    }
 }
