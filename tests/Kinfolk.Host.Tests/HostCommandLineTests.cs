@@ -81,7 +81,7 @@ public sealed class HostCommandLineTests
     }
 
     [Fact]
-    public void The_hud_touch_script_taps_the_town_button_and_slides_off_within_the_grace_but_not_after_it()
+    public void The_hud_touch_script_taps_slides_off_within_the_grace_but_not_after_it_and_one_of_two_buttons_sharing_a_mask_bit()
     {
         string data = Directory.CreateTempSubdirectory("kinfolk-hud-").FullName;
         try
@@ -91,8 +91,10 @@ public sealed class HostCommandLineTests
 
             Assert.Equal(0, HostRunner.Run(new[] { "--data", data, "--seconds", "20", "--touch", script }, output));
 
-            Assert.Contains(", 2 button taps; ", output.ToString());
+            // The tap and the slide-off within the grace; of the two buttons tapped in one frame only the first is taken.
+            Assert.Contains(", 3 button taps; ", output.ToString());
             Assert.Contains("tapped MenuButton (Hud/Menu)", output.ToString());
+            Assert.DoesNotContain("tapped AlbumButton", output.ToString());
         }
         finally
         {

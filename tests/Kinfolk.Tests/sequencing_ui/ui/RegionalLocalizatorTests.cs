@@ -76,4 +76,20 @@ public sealed class RegionalLocalizatorTests : IDisposable
 
         Assert.Equal(visible, obj.ActiveSelf);
     }
+
+    [Fact]
+    public void A_store_group_the_game_does_not_know_is_logged_once_and_counts_as_the_default_region()
+    {
+        using var rig = new Kinfolk.Tests.Sdk.Core.Native.NativeTestRig();
+        rig.Simulator.Settings.StoreGroup = "unheard-of";
+        var obj = new SceneObject("Badge");
+        obj.SetActive(false);
+        var visibility = obj.AddComponent<CNVisibilityController>();
+        visibility._hideForCnAndroid = true;
+
+        obj.SetActive(true);
+
+        Assert.True(obj.ActiveSelf);
+        Assert.Single(rig.Logs, l => l.Message.Contains("CNVisibilityController: the store group is not known", StringComparison.Ordinal));
+    }
 }

@@ -148,4 +148,32 @@ public sealed class UiResourceFlyToComponentTests : IDisposable
         Assert.Empty(fly.FlyingResources);
         Assert.Equal(0, fly._container!.ChildCount);
     }
+
+    [Fact]
+    public void A_steady_frame_of_icons_flying_and_a_counter_counting_allocates_nothing()
+    {
+        var fly = FlyTo(new Vector3(1800f, 1000f, 0f));
+        fly._duration = 1e6f;
+        var panel = new SceneObject("Coins").AddComponent<CurrencyPanel>();
+        panel._text = panel.SceneObject.AddComponent<Kinfolk.Platform.Ui.UiText>();
+        panel._autoUpdate = false;
+        panel._coinsAnimDuration = 1e6f;
+        fly.PlayFlyTo(5, Vector3.Zero, _camera);
+        panel.Count(1_000, 9_000_000_000);
+        for (int i = 0; i < 20; i++)
+        {
+            fly.OnUpdate(0.05f);
+            panel.OnUpdate(0.05f);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            fly.OnUpdate(0.016f);
+            panel.OnUpdate(0.016f);
+        }
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(5, fly.FlyingResources.Count);
+    }
 }
