@@ -16,10 +16,10 @@ namespace Kinfolk.Bench;
 /// <summary>
 /// One frame of a scene playing looping sequences of tween and sound tracks: chained transform tweens with
 /// a random range, a UI rectangle tween, position, rotation and scale clips, a colour fade and a sound marker
-/// played through the shipped effects bank.
+/// played through the shipped effects bank, a shader property clip on a renderer's material and a particle clip.
 /// </summary>
 [MemoryDiagnoser]
-public class TweenTrackBenchmarks
+public class SequenceTrackBenchmarks
 {
     private HeadlessRuntime _runtime = null!;
 
@@ -44,6 +44,13 @@ public class TweenTrackBenchmarks
             director.SetTrackBinding("Rotation", new SceneObject("Turner" + i).Transform);
             director.SetTrackBinding("Scale", new SceneObject("Grower" + i).Transform);
             director.SetTrackBinding("Colour", new SceneObject("Image" + i).AddComponent<UiImage>());
+            var lamp = new SceneObject("Lamp" + i);
+            var renderer = lamp.AddComponent<MeshRenderer>();
+            renderer.SharedMaterial = new Kinfolk.Platform.Compute.Material("Lit");
+            var shader = lamp.AddComponent<TimelineRendererShaderComponent>();
+            shader.targetRenderer = renderer;
+            director.SetTrackBinding("Glow", shader);
+            director.SetTrackBinding("Sparks", lamp.AddComponent<ParticleSystem>());
             director.Player.PlayFromStart();
         }
 
@@ -96,9 +103,20 @@ public class TweenTrackBenchmarks
         var colour = new GraphicColorTweenTrack { name = "Colour" };
         colour.AddClip(0.0, 2.0, new GraphicColorTweenClip { toSource = GraphicColorTweenClip.TweenSource.AbsoluteValue, toValue = new Color(1, 1, 1, 0) });
 
+        var glow = new ShaderPropertyTrack { name = "Glow" };
+        glow.AddClip(0.25, 1.5, new ShaderPropertyClip
+        {
+            trackShaderPropertyName = "_Glow",
+            trackShaderPropertyType = SupportedTypes.Float,
+            trackFloat = 2f,
+            keywordsToAppend = new System.Collections.Generic.List<string> { "GLOW_ON" },
+        });
+        var sparks = new ParticleTrack { name = "Sparks" };
+        sparks.AddClip(0.5, 1.0, new ParticleClip());
+
         var sounds = new OneShotEventTrack { name = "Sounds" };
         sounds.markers.Add(new OneShotEventTrackMarker { time = 0.5, _eventReference = sound });
-        return new TimelineAsset(2.0, move, panel, position, rotation, scale, colour, sounds);
+        return new TimelineAsset(2.0, move, panel, position, rotation, scale, colour, glow, sparks, sounds);
     }
 
     private static string RepositoryContent()
