@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.ProceduralAnimation;
@@ -171,27 +172,8 @@ public sealed partial class RopeBridge : Component
             Vector3 direction = count < 2 ? Vector3.Zero : i + 1 < count ? _points[i + 1]._pos - point._pos : _points[i - 1]._pos - point._pos;
             if (direction.LengthSquared() > 1e-12f)
             {
-                point._transform.Rotation = LookRotation(Vector3.Normalize(direction), Vector3.UnitY);
+                point._transform.Rotation = EulerAngles.LookRotation(direction, Vector3.UnitY);
             }
         }
-    }
-
-    // The rotation that turns +Z to the forward direction with the up direction as near to up as it allows.
-    private static Quaternion LookRotation(Vector3 forward, Vector3 up)
-    {
-        Vector3 right = Vector3.Cross(up, forward);
-        if (right.LengthSquared() < 1e-12f)
-        {
-            right = Vector3.Cross(Vector3.UnitX, forward);
-        }
-
-        right = Vector3.Normalize(right);
-        Vector3 trueUp = Vector3.Cross(forward, right);
-        var m = new Matrix4x4(
-            right.X, right.Y, right.Z, 0f,
-            trueUp.X, trueUp.Y, trueUp.Z, 0f,
-            forward.X, forward.Y, forward.Z, 0f,
-            0f, 0f, 0f, 1f);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 }
