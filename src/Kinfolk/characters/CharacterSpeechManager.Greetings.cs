@@ -19,8 +19,13 @@ public sealed partial class CharacterSpeechManager
     /// </summary>
     public void CheckAndTriggerVicinityOfOtherCharacterComment(CharacterId id)
     {
+        if (!_commentsAllowed || (uint)id >= (uint)CharacterId.Count)
+        {
+            return;
+        }
+
         var now = GameTime.InGameForegroundTime;
-        if (!_commentsAllowed || now < _greetingNextAllowedTriggerTime || (uint)id >= (uint)CharacterId.Count)
+        if (now < _greetingNextAllowedTriggerTime)
         {
             return;
         }

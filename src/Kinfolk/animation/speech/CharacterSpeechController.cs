@@ -47,6 +47,7 @@ public class CharacterSpeechController : Component
     private bool _playing;
     private volatile bool _destroyed;
     private int _playSerial;
+    private SynchronizationContext? _synchronizationContext;
 
     /// <summary>The character who speaks, set at <see cref="Init"/>.</summary>
     public CharacterId CharacterId => _characterId;
@@ -105,7 +106,10 @@ public class CharacterSpeechController : Component
     /// <summary>Keeps the character who speaks; the first call of any controller captures the main thread's context.</summary>
     public void Init(CharacterId characterId)
     {
-        s_synchronizationContext ??= SynchronizationContext.Current;
+        s_synchronizationContext ??= Engine.HasCurrent ? Engine.Current.MainThread : SynchronizationContext.Current;
+
+        // Each controller posts to the main thread of the engine it was made in (several engines may run in one process).
+        _synchronizationContext = Engine.HasCurrent ? Engine.Current.MainThread : s_synchronizationContext;
         _characterId = characterId;
         _eventCallback ??= s_eventCallback;
         _lineConfig = null;
@@ -362,9 +366,15 @@ public class CharacterSpeechController : Component
             properties.Sound.Release();
         }
 
-        if (type == EventCallbackType.SoundStopped && s_synchronizationContext is { } context)
+        if (type == EventCallbackType.SoundStopped)
         {
-            context.Post(static state => OnMainThreadCallback((EventInstance)state!), instance);
+            SynchronizationContext? context;
+            lock (s_callbacks)
+            {
+                context = s_callbacks.TryGetValue(instance, out var controller) ? controller._synchronizationContext : null;
+            }
+
+            (context ?? s_synchronizationContext)?.Post(static state => OnMainThreadCallback((EventInstance)state!), instance);
         }
 
         return AudioResult.Ok;

@@ -89,6 +89,10 @@ internal static class SpeechCatalogs
         return catalog;
     }
 
+    /// <summary>Starts the game clock at noon (the speech manager reads it).</summary>
+    public static void InitTime() =>
+        Corvane.Kinfolk.Game.GameTime.Init(new Corvane.Keystone.AppSession(), new Corvane.Kinfolk.Persistence.DiskSavedGameTime(Kinfolk.Tests.World.ActionSystemFixture.Noon, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero));
+
     public const string SpeechEventId = "5e000000-0000-0000-0000-0000000000a1";
 
     /// <summary>A bank holding the generic speech event.</summary>
