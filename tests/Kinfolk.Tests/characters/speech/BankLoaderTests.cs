@@ -19,7 +19,7 @@ public sealed class BankLoaderTests : IDisposable
 {
     private readonly HeadlessRuntime _rt = HeadlessRuntime.Simulated(frameStep: 0.1);
     private readonly CharacterManager _characters = new();
-    private readonly List<AnalyticsEvent> _posted = new();
+    private Kinfolk.Tests.Sdk.Integration.Analytics.AnalyticsJournal? _journal;
 
     public BankLoaderTests()
     {
@@ -37,12 +37,12 @@ public sealed class BankLoaderTests : IDisposable
             _characters._unlockedCharacters.Add(new LoadedCharacter(null, new Character(new CharacterPersistency { Id = id })));
         }
 
-        BigQueryEventBuilder.Posted += _posted.Add;
+        _journal = new Kinfolk.Tests.Sdk.Integration.Analytics.AnalyticsJournal(_rt.Engine, "progression");
     }
 
     public void Dispose()
     {
-        BigQueryEventBuilder.Posted -= _posted.Add;
+        _journal?.Dispose();
         AudioSystem.Shutdown();
         _rt.Dispose();
     }
@@ -85,12 +85,12 @@ public sealed class BankLoaderTests : IDisposable
         var record = new ProgressionDlcData { _id = CharacterId.Milo, _unlockTime = TimeSpan.FromSeconds(unlockSeconds), _downloadTime = TimeSpan.Zero };
 
         loader.TrySendDlcBq(record);
-        Assert.Empty(_posted);
+        Assert.Empty(_journal!.Events);
         record._downloadTime = TimeSpan.FromSeconds(downloadSeconds);
         loader.TrySendDlcBq(record);
         loader.TrySendDlcBq(record);
 
-        var report = Assert.Single(_posted);
+        var report = Assert.Single(_journal!.Events);
         Assert.Equal(("progression", "dlc-level-up", "Milo", expected), (report.Group, report.Name, report.P1, report.ElapsedMs));
         Assert.True(record._alreadySent);
     }

@@ -51,11 +51,12 @@ public sealed class SpeechManagerTests : IDisposable
     [InlineData(null, SpeechLanguage.English)]
     public void The_applied_configurations_language_is_queued_and_taken_at_the_next_switch(string? language, SpeechLanguage expected)
     {
-        var config = new AbTestConfigurationManager(null, null, null, null, null, null);
+        var config = new AbTestConfigurationManager(new Corvane.Keystone.MemoryPreferences(), null, null, null, null, null);
         var manager = new CharacterSpeechManager(SpeechCatalogs.Catalog(), new CharacterManager(), null, null, config, null, null, null);
         Assert.Equal(SpeechLanguage.English, manager.BankLoader.Language);
 
-        config.ApplyConfiguration(new GameBackendConfiguration { Config7 = new GameConfig7 { _characterSpeechConfiguration = new CharacterSpeechConfiguration { _language = language } } });
+        config.OverrideBackendConfigurationFromConfig7(new GameBackendConfiguration { _config7 = new GameConfig7 { _characterSpeechConfiguration = new CharacterSpeechConfiguration { _language = language } } });
+        config.OnBeforeStateEnter(null!, null!); // a received configuration is applied at the next state entry
         Assert.Equal(expected, manager.BankLoader.QueueLanguage);
         Assert.Equal(SpeechLanguage.English, manager.BankLoader.Language);
         manager.SwitchLanguage();
