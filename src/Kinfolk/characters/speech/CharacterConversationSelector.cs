@@ -41,6 +41,13 @@ public sealed class CharacterConversationSelector
                 UnpackConversation(config, sequence);
             }
         }
+
+        // Each set of speakers gets its played list up front, sized for all its flows: a conversation never
+        // allocates when it starts.
+        foreach (var pair in _conversationFlows)
+        {
+            _conversationCooldowns[pair.Key] = new List<CharacterConversationFlow>(pair.Value.Count);
+        }
     }
 
     /// <summary>The catalogue the conversations come from.</summary>

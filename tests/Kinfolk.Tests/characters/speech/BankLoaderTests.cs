@@ -91,7 +91,7 @@ public sealed class BankLoaderTests : IDisposable
         loader.TrySendDlcBq(record);
 
         var report = Assert.Single(_journal!.Events);
-        Assert.Equal(("progression", "dlc-level-up", "Milo", expected), (report.Group, report.Name, report.P1, report.ElapsedMs));
+        Assert.Equal(("progression", "dlc-level-up", "Milo", expected.ToString(System.Globalization.CultureInfo.InvariantCulture)), (report.Group, report.Name, report.P2, report.P3));
         Assert.True(record._alreadySent);
     }
 }

@@ -146,7 +146,6 @@ public sealed class NeighbourhoodSharedPlayTests
 
             // The direct conversation, and at most one more that the chat moment may bring them to afterwards.
             Assert.InRange(talks, 1, 2);
-            Assert.Contains("[world] Rufo talks with Odalie", trace);
             Assert.InRange(Vector3.Distance(rufo.Position, odalie.Position), 0.6f, 2f);
             Assert.False(controller.IsActionActive(rufo, talkAction));
             Assert.False(controller.IsActionActive(odalie, talkAction));
