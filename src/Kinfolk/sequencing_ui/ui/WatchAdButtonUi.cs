@@ -224,7 +224,11 @@ public sealed partial class WatchAdButtonUi : Component
             _touchBlockerComponent.Enabled = !show;
         }
 
-        _buttonUi?.AnimationRootTransform?.SceneObject.SetActive(!show);
+        if (_buttonUi is not null)
+        {
+            // Before its first frame a button without an authored root animates its own object.
+            (_buttonUi.AnimationRootTransform ?? _buttonUi.Transform).SceneObject.SetActive(!show);
+        }
         if (_videoCapInfoText is not null)
         {
             if (show)
