@@ -192,6 +192,7 @@ public sealed class WatchAdButtonUiTests : IDisposable
         _button.TryToManuallyTriggerButtonOrFallback();
 
         Assert.Equal(new[] { SceneSM.Popup.NoInternetPopupState }, _fx.Queued);
+        Assert.Equal(20, (int)ManagerSystem.StateMachineManager!.GetLayerState((int)(SceneSM.Popup.NoInternetPopupState >> 24))._queuedLoadFlags);
         Assert.Equal(new[] { "no-internet" }, _told);
         Assert.Equal(new[] { "video-offers/click", "no-video-offers/no-internet" }, EventNames());
         Assert.Equal(WatchAdButtonUi.SpinnerState.Hidden, _button.CurrentSpinnerState);
