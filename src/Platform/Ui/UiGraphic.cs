@@ -37,7 +37,7 @@ public abstract class UiGraphic : Component
     public int MaterialDirtyCount { get; private set; }
 
     /// <summary>Tells the element its material changed.</summary>
-    public void SetMaterialDirty() => MaterialDirtyCount++;
+    public virtual void SetMaterialDirty() => MaterialDirtyCount++;
 
     /// <summary>Whether touches that land on the element count as hitting it.</summary>
     public bool RaycastTarget { get; set; } = true;
@@ -64,7 +64,7 @@ public abstract class UiGraphic : Component
     }
 
     /// <summary>Marks the mesh to be built again before it is next drawn.</summary>
-    public void SetVerticesDirty() => _verticesDirty = true;
+    public virtual void SetVerticesDirty() => _verticesDirty = true;
 
     /// <inheritdoc/>
     protected internal override void OnCreate() => _rect = GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();

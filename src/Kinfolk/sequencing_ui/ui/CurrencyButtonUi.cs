@@ -130,14 +130,13 @@ public sealed class CurrencyButtonUi : Component
         }
     }
 
-    /// <summary>Posts the button's event as a tap would, when it is tappable; no callbacks, animation or sound.</summary>
-    public void TryToManuallyTriggerButton()
-    {
-        if (_buttonUi is { Interactable: true } button)
-        {
-            EventManager.PostEvent(button.GetStateEventData().EventType, button.GetEventData(), button.GetStateEventMask(), false);
-        }
-    }
+    /// <summary>
+    /// Posts the button's event as a tap would, when it is tappable; no callbacks, animation or sound.
+    /// Answers whether the event was posted.
+    /// </summary>
+    public bool TryToManuallyTriggerButton() =>
+        _buttonUi is { Interactable: true } button
+        && EventManager.PostEvent(button.GetStateEventData().EventType, button.GetEventData(), button.GetStateEventMask(), false);
 
     /// <summary>Shows the rent clocks exactly when rentable.</summary>
     public void SetRentable(bool value)
