@@ -19,7 +19,7 @@ public sealed partial class CharacterSpeechManager
     /// </summary>
     public void CheckAndTriggerVicinityOfOtherCharacterComment(CharacterId id)
     {
-        if (!_commentsAllowed || (uint)id >= (uint)CharacterId.Count)
+        if (!_commentsAllowed || (uint)id >= (uint)CharacterId.Count || !GameTime.IsInitialized)
         {
             return;
         }

@@ -25,6 +25,7 @@ public sealed class SpeechControllerTests : IDisposable
 
     public SpeechControllerTests()
     {
+        Kinfolk.Tests.Shell.Core.BootFixture.ResetNative(); // no phone left over from an earlier test
         ManagerSystem.ResetStatics();
         SpeechCatalogs.InitTime();
         string folder = Path.Combine(_rt.Engine.Paths.PersistentDataPath, "banks");

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.IO;
 using Xunit;
@@ -31,6 +32,10 @@ public sealed class CleanBootTests
     [Fact]
     public void Two_games_booted_in_one_process_reach_the_town_with_the_same_trace()
     {
+        // Faulted tasks that earlier tests in this process dropped are reported by the finalizer; let that
+        // happen before the first boot listens, so only these two boots are compared.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         var first = BootToTown();
         var second = BootToTown();
 
