@@ -258,6 +258,9 @@ public static class HostRunner
             GameStory.Told -= told;
             PlatformLog.MessageReceivedThreaded -= print;
             PlatformLog.InfoEnabled = wasInfoEnabled;
+
+            // The run's sound system ends with it: a later run in the same process starts its own and loads its banks.
+            global::Kinfolk.Platform.Audio.AudioSystem.Shutdown();
         }
     }
 

@@ -24,9 +24,18 @@ internal abstract class JobRecord
 
     public Exception? Error;
 
-    public ManualResetEventSlim Finished { get; } = new(false);
+    public ManualResetEventSlim Finished { get; } = MakeFinishedEvent();
 
     public bool IsFinished => _finished;
+
+    // The event's kernel handle is made up front: a wait that outlasts its spinning would otherwise make it
+    // then, an allocation in a steady dispatch whenever the machine is busy. Records are pooled, so this runs once each.
+    private static ManualResetEventSlim MakeFinishedEvent()
+    {
+        var finished = new ManualResetEventSlim(false);
+        _ = finished.WaitHandle;
+        return finished;
+    }
 
     public abstract void RunBatch(int batch);
 
