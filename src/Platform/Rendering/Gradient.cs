@@ -30,12 +30,7 @@ public sealed class Gradient
             if (time <= next.Time)
             {
                 float span = next.Time - previous.Time;
-                float t = span > 0f ? (time - previous.Time) / span : 1f;
-                return new Color(
-                    previous.Color.R + (next.Color.R - previous.Color.R) * t,
-                    previous.Color.G + (next.Color.G - previous.Color.G) * t,
-                    previous.Color.B + (next.Color.B - previous.Color.B) * t,
-                    previous.Color.A + (next.Color.A - previous.Color.A) * t);
+                return Color.Lerp(previous.Color, next.Color, span > 0f ? (time - previous.Time) / span : 1f);
             }
 
             previous = next;

@@ -70,21 +70,13 @@ public sealed class BusTripLightController : Component
     public void UpdateTimeOfDay(LightingSetup setup)
     {
         _lightingSetup = setup;
-        Switch(_dayLight, false);
-        Switch(_eveningLight, false);
+        LightingSwitch.SetActive(_dayLight, false);
+        LightingSwitch.SetActive(_eveningLight, false);
         if (setup is LightingSetup.Day or LightingSetup.Evening)
         {
-            Switch(setup == LightingSetup.Day ? _dayLight : _eveningLight, true);
-            Switch(_dayLightProbeGroup, true);
+            LightingSwitch.SetActive(setup == LightingSetup.Day ? _dayLight : _eveningLight, true);
+            LightingSwitch.SetActive(_dayLightProbeGroup, true);
             _dayLightProbeGroup?.UpdateStaticObjects();
-        }
-    }
-
-    private static void Switch(Component? component, bool active)
-    {
-        if (component is not null)
-        {
-            component.SceneObject.SetActive(active);
         }
     }
 }

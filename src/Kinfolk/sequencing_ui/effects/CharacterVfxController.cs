@@ -188,7 +188,7 @@ public sealed class CharacterVfxController : Component
         if (_hoverMaterial is not null)
         {
             Color c = GetColorForDayPhase(ManagerSystem.NarratorManager?.Phase ?? DayPhaseType.None);
-            _hoverMaterial.SetVector(ShineColor, new Vector4(c.R, c.G, c.B, c.A));
+            _hoverMaterial.SetVector(ShineColor, c.ToVector4());
             AddMaterial(_hoverMaterial);
         }
 

@@ -159,18 +159,13 @@ public sealed partial class FurnitureChangeVFXController : Component
         float t = 1f - _transformationTimer / _transformationDuration;
         float colorT = Math.Clamp(_shineColorCurve?.Evaluate(t) ?? t, 0f, 1f);
         float offsetT = Math.Clamp(_shineOffsetCurve?.Evaluate(t) ?? t, 0f, 1f);
-        var color = new Color(
-            Lerp(_shineColorStart.R, _shineColorEnd.R, colorT),
-            Lerp(_shineColorStart.G, _shineColorEnd.G, colorT),
-            Lerp(_shineColorStart.B, _shineColorEnd.B, colorT),
-            Lerp(_shineColorStart.A, _shineColorEnd.A, colorT));
-        SetShine(color, _shineOffsetStart + offsetT * (_shineOffsetEnd - _shineOffsetStart));
+        SetShine(Color.Lerp(_shineColorStart, _shineColorEnd, colorT), _shineOffsetStart + offsetT * (_shineOffsetEnd - _shineOffsetStart));
         _transformationTimer -= deltaTime;
     }
 
     private void SetShine(Color color, float offset)
     {
-        _overlayShineMaterial!.SetVector(ShineColor, new Vector4(color.R, color.G, color.B, color.A));
+        _overlayShineMaterial!.SetVector(ShineColor, color.ToVector4());
         _overlayShineMaterial.SetFloat(s_shineOffset, offset);
     }
 
@@ -180,8 +175,6 @@ public sealed partial class FurnitureChangeVFXController : Component
         Give(_floorMeshRenderer, _floorMaterials);
         Give(_roofMeshRenderer, _roofMaterials);
     }
-
-    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
     private static void Copy(MeshRenderer? renderer, List<Material?> into)
     {

@@ -141,22 +141,22 @@ public sealed partial class NeighbourhoodLightController : Component
     public void UpdateTimeOfDay(LightingSetup setup)
     {
         _lightingSetup = setup;
-        SetActive(_dayLight, false);
-        SetActive(_eveningLight, false);
-        SetActive(_nightLight, false);
+        LightingSwitch.SetActive(_dayLight, false);
+        LightingSwitch.SetActive(_eveningLight, false);
+        LightingSwitch.SetActive(_nightLight, false);
         switch (setup)
         {
             case LightingSetup.Day:
             case LightingSetup.Evening:
-                SetActive(setup == LightingSetup.Day ? _dayLight : _eveningLight, true);
-                SetActive(_nightLightProbeGroup, false);
-                SetActive(_dayLightProbeGroup, true);
+                LightingSwitch.SetActive(setup == LightingSetup.Day ? _dayLight : _eveningLight, true);
+                LightingSwitch.SetActive(_nightLightProbeGroup, false);
+                LightingSwitch.SetActive(_dayLightProbeGroup, true);
                 _dayLightProbeGroup?.UpdateStaticObjects();
                 break;
             case LightingSetup.Night:
-                SetActive(_nightLight, true);
-                SetActive(_dayLightProbeGroup, false);
-                SetActive(_nightLightProbeGroup, true);
+                LightingSwitch.SetActive(_nightLight, true);
+                LightingSwitch.SetActive(_dayLightProbeGroup, false);
+                LightingSwitch.SetActive(_nightLightProbeGroup, true);
                 _nightLightProbeGroup?.UpdateStaticObjects();
                 break;
             default:
@@ -196,18 +196,8 @@ public sealed partial class NeighbourhoodLightController : Component
                 }
                 else
                 {
-                    float delay = FirstFadeDelay;
-                    float step = FirstFadeStep;
-                    for (int i = 0; i < _nightEffects.Count; i++)
-                    {
-                        var effect = _nightEffects[i];
-                        _activeTweens.Add(Tweens.DelayedCall(delay, () => SetActive(effect, true)));
-                        delay += step;
-                        step *= FadeStepGrowth;
-                    }
-
                     _starsFaded ??= OnStarsFaded;
-                    _activeTweens.Add(Tweens.DelayedCall(delay, _starsFaded));
+                    _activeTweens.Add(Tweens.DelayedCall(QueueFadeIn(_nightEffects), _starsFaded));
                 }
 
                 UpdateHousesLighting(true);
@@ -271,18 +261,8 @@ public sealed partial class NeighbourhoodLightController : Component
             var awake = entry._nightAwakeEffects;
             if (delaySpawn && awake is not null)
             {
-                float delay = FirstFadeDelay;
-                float step = FirstFadeStep;
-                for (int i = 0; i < awake.Count; i++)
-                {
-                    var effect = awake[i];
-                    _activeTweens.Add(Tweens.DelayedCall(delay, () => SetActive(effect, true)));
-                    delay += step;
-                    step *= FadeStepGrowth;
-                }
-
                 _cleanActiveTweens ??= CleanActiveTweens;
-                _activeTweens.Add(Tweens.DelayedCall(delay, _cleanActiveTweens));
+                _activeTweens.Add(Tweens.DelayedCall(QueueFadeIn(awake), _cleanActiveTweens));
             }
             else
             {
@@ -291,6 +271,23 @@ public sealed partial class NeighbourhoodLightController : Component
 
             SetAll(entry._nightSleepingEffects, !lit);
         }
+    }
+
+    // Switches the objects on one by one on the fade-in series (2.5 s, then steps from 0.75 s growing by half each
+    // time) and returns the series' next value.
+    private float QueueFadeIn(List<SceneObject> objects)
+    {
+        float delay = FirstFadeDelay;
+        float step = FirstFadeStep;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var effect = objects[i];
+            _activeTweens.Add(Tweens.DelayedCall(delay, () => SetActive(effect, true)));
+            delay += step;
+            step *= FadeStepGrowth;
+        }
+
+        return delay;
     }
 
     /// <summary>Forgets the delays that have finished.</summary>
@@ -329,13 +326,6 @@ public sealed partial class NeighbourhoodLightController : Component
 
     private static SceneSeasonalEventController? Seasonal(SceneObject? scenery) => scenery is null ? null : scenery.GetComponent<SceneSeasonalEventController>();
 
-    private static void SetActive(Component? component, bool active)
-    {
-        if (component is not null)
-        {
-            component.SceneObject.SetActive(active);
-        }
-    }
 
     private static void SetActive(SceneObject? sceneObject, bool active)
     {

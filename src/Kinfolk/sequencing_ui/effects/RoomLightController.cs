@@ -83,30 +83,22 @@ public sealed partial class RoomLightController : Component
     public void SetLightingSetup(LightingSetup setup)
     {
         _lightingSetup = setup;
-        Switch(_dayLight, false);
-        Switch(_nightLight, false);
+        LightingSwitch.SetActive(_dayLight, false);
+        LightingSwitch.SetActive(_nightLight, false);
         switch (setup)
         {
             case LightingSetup.Dark:
-                Switch(_nightLight, true);
-                Switch(_dayLightProbeGroup, false);
-                Switch(_nightLightProbeGroup, true);
+                LightingSwitch.SetActive(_nightLight, true);
+                LightingSwitch.SetActive(_dayLightProbeGroup, false);
+                LightingSwitch.SetActive(_nightLightProbeGroup, true);
                 _nightLightProbeGroup?.UpdateStaticObjects();
                 break;
             case LightingSetup.Bright:
-                Switch(_dayLight, true);
-                Switch(_nightLightProbeGroup, false);
-                Switch(_dayLightProbeGroup, true);
+                LightingSwitch.SetActive(_dayLight, true);
+                LightingSwitch.SetActive(_nightLightProbeGroup, false);
+                LightingSwitch.SetActive(_dayLightProbeGroup, true);
                 _dayLightProbeGroup?.UpdateStaticObjects();
                 break;
-        }
-    }
-
-    private static void Switch(Component? component, bool active)
-    {
-        if (component is not null)
-        {
-            component.SceneObject.SetActive(active);
         }
     }
 }
