@@ -23,6 +23,7 @@ public sealed class ConversationControllerTests : IDisposable, ConversationHandl
 
     public ConversationControllerTests()
     {
+        Kinfolk.Tests.Shell.Core.BootFixture.ResetNative(); // no phone left over from an earlier test
         ManagerSystem.ResetStatics();
         SpeechCatalogs.InitTime();
         _manager = new CharacterSpeechManager(SpeechCatalogs.Catalog(new[] { SpeechCatalogs.Conversation("c", 2, 3, CharacterId.Rufo, CharacterId.Odalie) }), new CharacterManager(), null, null, null, null, null, null);

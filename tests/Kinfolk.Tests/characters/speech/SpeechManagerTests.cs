@@ -18,6 +18,7 @@ public sealed class SpeechManagerTests : IDisposable
 
     public SpeechManagerTests()
     {
+        Kinfolk.Tests.Shell.Core.BootFixture.ResetNative(); // no phone left over from an earlier test
         ManagerSystem.ResetStatics();
         SpeechCatalogs.InitTime();
     }
