@@ -207,7 +207,9 @@ public sealed partial class ManagerSystem
             audioConfiguration = new AppAudioConfiguration();
         }
 
-        if (AudioSystem.Current is null)
+        // A system left over from an engine that has gone is updated by nobody: its released sounds would
+        // never be freed, and every one-shot would take a new instance. Only a running system is kept.
+        if (AudioSystem.Current is not { IsUpdatedEachFrame: true })
         {
             AudioSystem.Initialize(System.IO.Path.Combine(Engine.Current.Paths.ContentPath, "Audio"));
         }

@@ -77,4 +77,7 @@ public enum StoryEvent
 
     /// <summary>A character greeted another.</summary>
     Greeting,
+
+    /// <summary>A sequence's animation track moved its object.</summary>
+    SequenceAnimation,
 }
