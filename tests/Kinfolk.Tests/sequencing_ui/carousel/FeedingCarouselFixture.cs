@@ -82,6 +82,10 @@ internal sealed class FeedingCarouselFixture : IDisposable
 
     public void Init(List<FoodItem?>? foods = null) => Carousel.Init(_loader, foods ?? new List<FoodItem?>(Foods), null, canShowRedirect2: true);
 
+    /// <summary>Starts the row with three visible plates and a holder count of the window and its two neighbours.</summary>
+    public void InitWithWindowHolders(List<FoodItem?> foods) =>
+        Carousel.Init(3, false, false, _loader, foods, null, null, "FeedingSubscene", true, null, Carousel._rightMostLocator, 0.5f, 10, true);
+
     public void Step(int frames = 1) => _fx.Runtime.Step(frames);
 
     /// <summary>Frames until the wheel is idle again and every holder sits on its slot.</summary>
