@@ -77,4 +77,13 @@ public enum StoryEvent
 
     /// <summary>A character greeted another.</summary>
     Greeting,
+
+    /// <summary>A prop was placed, picked up, put down or hidden.</summary>
+    PropStateChanged,
+
+    /// <summary>A first-time tutorial moved on a step.</summary>
+    TutorialStep,
+
+    /// <summary>A tutorial hint hand was shown or hidden.</summary>
+    HintHand,
 }
