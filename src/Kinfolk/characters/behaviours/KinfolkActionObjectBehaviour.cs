@@ -128,12 +128,11 @@ public class KinfolkActionObjectBehaviour : ActionObjectBehaviour
     /// <summary>Releases the drag when it is active for this object and tells <see cref="OnReleaseDrag"/>; whether it was.</summary>
     public bool TryReleaseDrag()
     {
-        if (!IsDragged(out var drag, out var actionObject))
+        if (!ReleaseDrag(_dragAction, _actionObject))
         {
             return false;
         }
 
-        drag.ReleaseDrag(actionObject);
         OnReleaseDrag();
         return true;
     }
@@ -150,9 +149,13 @@ public class KinfolkActionObjectBehaviour : ActionObjectBehaviour
     /// Starts the drag action as a script the player started, anchored at the root or at the first hit as the
     /// draggable data says, with its offset and the given rotation.
     /// </summary>
-    protected void StartDrag(ActionObject actionObject, Ray ray, Vector3 initialHitPosition, Quaternion rotation, ReceiverBehaviour behaviour)
+    protected void StartDrag(ActionObject actionObject, Ray ray, Vector3 initialHitPosition, Quaternion rotation, ReceiverBehaviour behaviour) =>
+        StartDrag(_dragAction, actionObject, ray, initialHitPosition, rotation, behaviour);
+
+    /// <summary>Starts the location's drag on an object as a script the player started; nothing without a drag or a scheduler.</summary>
+    internal static void StartDrag(DragAction? drag, ActionObject actionObject, Ray ray, Vector3 initialHitPosition, Quaternion rotation, ReceiverBehaviour behaviour)
     {
-        if (_dragAction is not { } drag || Controller is not { } controller)
+        if (drag is null || Controller is not { } controller)
         {
             return;
         }
@@ -163,13 +166,25 @@ public class KinfolkActionObjectBehaviour : ActionObjectBehaviour
         state.Init(actionObject, ray, anchor, draggable?._dragOffset ?? Vector3.Zero, rotation, behaviour);
     }
 
+    /// <summary>Releases the drag of an object when it is the object's active action; whether it was.</summary>
+    internal static bool ReleaseDrag(DragAction? drag, ActionObject? actionObject)
+    {
+        if (drag is null || actionObject is null || Controller is not { } controller || !controller.IsActionActive(actionObject, drag))
+        {
+            return false;
+        }
+
+        drag.ReleaseDrag(actionObject);
+        return true;
+    }
+
     /// <summary>The draggable data's drag rotation, from its Euler angles in degrees.</summary>
-    protected static Quaternion DragRotation(ActionObject actionObject)
+    internal static Quaternion DragRotation(ActionObject actionObject)
     {
         Vector3 degrees = actionObject.GetActionObjectReadonlyData<DraggableReadonlyData>()?._dragRotation ?? Vector3.Zero;
         return EulerAngles.ToQuaternion(degrees);
     }
 
     /// <summary>The location's scheduler.</summary>
-    protected static ActionObjectController? Controller => WorldContext.Instance?._actionObjectController ?? ActionObjectController.s_current;
+    internal static ActionObjectController? Controller => WorldContext.Instance?._actionObjectController ?? ActionObjectController.s_current;
 }
