@@ -80,4 +80,13 @@ public enum StoryEvent
 
     /// <summary>A sequence's animation track moved its object.</summary>
     SequenceAnimation,
+
+    /// <summary>A prop was placed, picked up, put down or hidden.</summary>
+    PropStateChanged,
+
+    /// <summary>A first-time tutorial moved on a step.</summary>
+    TutorialStep,
+
+    /// <summary>A tutorial hint hand was shown or hidden.</summary>
+    HintHand,
 }

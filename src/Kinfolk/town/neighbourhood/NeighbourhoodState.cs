@@ -211,7 +211,7 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     }
 
     private static ActionObjectBehaviour CreateBehaviour(ActionObject actionObject) =>
-        actionObject.Character is not null ? new NeighbourhoodCharacterBehaviour() : new NullActionObjectBehaviour();
+        actionObject.Character is not null ? new NeighbourhoodCharacterBehaviour() : CommonStateUtils.OnCreateBehaviour(actionObject);
 
     // The manager's instances stand at their places; a character new to this game (no saved record) gets its starting need.
     private void PlaceCharacters(CharacterManager manager)
