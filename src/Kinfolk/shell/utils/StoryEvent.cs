@@ -77,4 +77,10 @@ public enum StoryEvent
 
     /// <summary>A character greeted another.</summary>
     Greeting,
+
+    /// <summary>A level's reward was handed out into the inventory.</summary>
+    LevelRewardClaimed,
+
+    /// <summary>The seasonal event in force changed.</summary>
+    SeasonalEventChanged,
 }
