@@ -2,15 +2,15 @@ using Corvane.Kinfolk.Core.Character;
 
 namespace Corvane.Kinfolk.Narrator;
 
-/// <summary>One care of a level reward's care scenario: a need or a wish for one character.</summary>
+/// <summary>One care of a level reward: the character and its wish or need.</summary>
 public sealed class CharacterCare
 {
-    /// <summary>The need to give; <see cref="Need.None"/> when the care is a wish.</summary>
-    public Need _need;
+    /// <summary>The character the care goes to.</summary>
+    public CharacterId _affectedCharacter;
 
-    /// <summary>The wish to give; none when the care is a need.</summary>
+    /// <summary>The wish, or none.</summary>
     public Wish _wish;
 
-    /// <summary>The character that gets the care.</summary>
-    public CharacterId _affectedCharacter;
+    /// <summary>The need, or none.</summary>
+    public Need _need;
 }

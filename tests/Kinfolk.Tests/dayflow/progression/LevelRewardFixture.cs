@@ -18,10 +18,16 @@ namespace Kinfolk.Tests.Dayflow.Progression;
 /// </summary>
 internal sealed class LevelRewardFixture : IDisposable
 {
-    public LevelRewardFixture(GamePersistenceManager? persistence = null)
+    /// <summary>Starts from a fresh saved game, or from the stored local save text given.</summary>
+    public LevelRewardFixture(string? storedSave = null)
     {
         Saved = new SavedGameFixture();
-        Persistence = persistence ?? Saved.NewPersistence();
+        if (storedSave is not null)
+        {
+            Saved.Store.Set(GamePersistenceManager.UserDataKey, storedSave);
+        }
+
+        Persistence = Saved.NewPersistence();
         var items = new List<Item>
         {
             new CurrencyItem { _id = "coins", _itemType = ItemType.Currency },
