@@ -89,4 +89,10 @@ public enum StoryEvent
 
     /// <summary>A tutorial hint hand was shown or hidden.</summary>
     HintHand,
+
+    /// <summary>A level's reward was handed out into the inventory.</summary>
+    LevelRewardClaimed,
+
+    /// <summary>The seasonal event in force changed.</summary>
+    SeasonalEventChanged,
 }

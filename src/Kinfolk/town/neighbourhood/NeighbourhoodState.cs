@@ -60,6 +60,9 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     private static System.Func<ActionObject, ActionObject, SocializeActionBase, System.Numerics.Vector3, BaseActionScript>? s_makeConversation;
     private static System.Func<ActionObject, ActionObject, SocializeActionBase, System.Numerics.Vector3, System.Numerics.Vector3, bool, BaseActionScript>? s_makeConversationAt;
 
+    private System.Action<int>? _onLevelUp;
+    private Corvane.Kinfolk.Persistence.ProgressionManager? _levelUpsFrom;
+
     /// <summary>Whether the town is the world's current location through this state.</summary>
     public bool IsEntered => _world is not null;
 
@@ -103,6 +106,16 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
         {
             _savesWorldInto.OnSaving += _saveWorld;
         }
+
+        // Levels reached while away are rewarded on arrival, and every level-up in town at once.
+        _onLevelUp ??= OnLevelUp;
+        _levelUpsFrom = ManagerSystem.ProgressionManager;
+        if (_levelUpsFrom is not null)
+        {
+            _levelUpsFrom._onLevelUp += _onLevelUp;
+        }
+
+        ClaimLevelRewards();
     }
 
     /// <inheritdoc />
@@ -135,6 +148,11 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
         // No touch reaches the town once it is being left.
         _commonStateTouchController?.Deinit();
         _commonStateTouchController = null;
+        if (_levelUpsFrom is not null)
+        {
+            _levelUpsFrom._onLevelUp -= _onLevelUp;
+            _levelUpsFrom = null;
+        }
 
         // Experience still waiting is collected; then the game is saved first, while the characters still hold
         // their places (the save writes the world through SaveWorld); then out of the world.
@@ -193,6 +211,16 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     }
 
     // A desynced place must not cost the rest of the save: it is logged and the game is written without it.
+    private void OnLevelUp(int level) => ClaimLevelRewards();
+
+    private static void ClaimLevelRewards()
+    {
+        if (ManagerSystem.ProgressionRewardManager is { } rewards && rewards.HasUnClaimedLevels())
+        {
+            rewards.ClaimUnclaimedRewards();
+        }
+    }
+
     private void SaveWorld()
     {
         if (_world is not { } world)
