@@ -17,4 +17,19 @@ public sealed class ProgressionRewardManager
     /// level rewards are not built yet, so there is none (<see cref="Corvane.Kinfolk.Core.Character.CharacterId.Count"/>).
     /// </summary>
     public Corvane.Kinfolk.Core.Character.CharacterId TryGetNextLockedCharacter() => Corvane.Kinfolk.Core.Character.CharacterId.Count;
+
+    /// <summary>Whether the faster-character-unlocks reward variant is in force; the level rewards are not built yet, so it never is.</summary>
+    public bool IsFasterCharacterUnlocksEnabled => false;
+
+    /// <summary>Updates the reward configuration for the level; the level rewards are not built yet, so there is nothing to update.</summary>
+    public void UpdateRewardConfiguration(bool shouldLock)
+    {
+    }
+
+    /// <summary>Claims every unclaimed level reward; the level rewards are not built yet, so nothing is claimed and that is logged.</summary>
+    public void ClaimUnclaimedRewards() =>
+        global::Kinfolk.Platform.Logging.PlatformLog.Warning("ProgressionRewardManager: level rewards are not built; nothing was claimed");
+
+    /// <summary>The care scenario a level reward hands out at the level; the level rewards are not built yet, so none.</summary>
+    public RewardCareScenario? GetCareScenarioForLevelReward(int level) => null;
 }
