@@ -179,6 +179,13 @@ public sealed partial class NarratorManager
     /// <summary>The unlocked character with the id, or an empty one.</summary>
     public LoadedCharacter GetUnlockedCharacter(CharacterId id) => _characterManager?.GetUnlockedCharacterById(id) ?? default;
 
+    /// <summary>Whether the first unlocked character has no wish (a tutorial that has not begun).</summary>
+    public bool FirstUnlockedCharacterHasNoWish()
+    {
+        var unlocked = _characterManager?.GetUnlockedCharacters();
+        return unlocked is not { Count: > 0 } || unlocked[0]._character?.Wish is null or Wish.None;
+    }
+
     /// <summary>Finishes the set-up once characters, world, needs and the bus trip exist, repairing what the save holds that does not fit.</summary>
     public void Init(IAppSession? appSession, NeedWishManager? needWishManager, BusTripManager? busTripManager)
     {
