@@ -362,7 +362,7 @@ public sealed partial class ManagerSystem
         var rewards = new ProgressionRewardManager(persistence, inventory, backend, progression, props, characters, globalData._levelRewardConfigs);
         ProgressionRewardManager = rewards;
         Registered(nameof(ProgressionRewardManager));
-        var narrator = new NarratorManager(globalData._narratorData, persistence, progression, stateMachineManager, characters, midnight, backend, gameAd, popUps, rewards, secondaryTutorials, globalData._scriptedIntroCatalog);
+        var narrator = new NarratorManager(globalData._narratorData as global::Corvane.Kinfolk.Narrator.NarratorData, persistence, progression, stateMachineManager, characters, midnight, backend, gameAd, popUps, rewards, secondaryTutorials, globalData._scriptedIntroCatalog);
         NarratorManager = narrator;
         Registered(nameof(NarratorManager));
         FurnitureReskinManager = new FurnitureReskinManager(persistence, inventory, progression, itemCatalog.GetItemsByType(ItemType.Furniture), rewards);

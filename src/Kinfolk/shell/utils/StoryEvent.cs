@@ -95,4 +95,22 @@ public enum StoryEvent
 
     /// <summary>The seasonal event in force changed.</summary>
     SeasonalEventChanged,
+
+    /// <summary>The narrator started a day script.</summary>
+    DayScriptStarted,
+
+    /// <summary>A day phase started (morning, free play, evening, night or a tutorial phase).</summary>
+    DayPhaseStarted,
+
+    /// <summary>The narrator handed out a care scenario's needs and wishes.</summary>
+    CareScenarioSpawned,
+
+    /// <summary>The narrator's sleep state changed.</summary>
+    SleepStateChanged,
+
+    /// <summary>The night's time became ready to start, or started.</summary>
+    NightTime,
+
+    /// <summary>A new day started after a finished one.</summary>
+    NewDay,
 }

@@ -32,14 +32,11 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     /// <summary>The action the town's characters fall back to when they have nothing else to do.</summary>
     public BaseAction? _characterDefaultAction;
 
-    /// <summary>The characters the town places, by id; each has its place in <see cref="_characterPlaces"/> and its starting need in <see cref="_startingNeeds"/>.</summary>
+    /// <summary>The characters the town places, by id; each has its place in <see cref="_characterPlaces"/>.</summary>
     public List<CharacterId> _characterIds = new();
 
     /// <summary>Where each character of <see cref="_characterIds"/> stands when the town is entered (none past the end).</summary>
     public List<Transform> _characterPlaces = new();
-
-    /// <summary>The need each character of <see cref="_characterIds"/> starts with when it had no saved record (none past the end).</summary>
-    public List<Need> _startingNeeds = new();
 
     /// <summary>The town's touches on its objects: taps, and drags that no object takes.</summary>
     public DragAndTapTouchController? _dragAndTapTouchController;
@@ -49,9 +46,6 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
 
     private readonly List<WorldContextRoot> _roots = new();
     private CommonStateTouchController? _commonStateTouchController;
-    // A starting need is left to the player for a while before the character sees to it, and is worth some experience.
-    private const float StartingNeedAutoresolveSeconds = 20f;
-    private const int StartingNeedXp = 10;
 
     private WorldManager? _world;
     private GamePersistenceManager? _savesWorldInto;
@@ -241,7 +235,7 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     private static ActionObjectBehaviour CreateBehaviour(ActionObject actionObject) =>
         actionObject.Character is not null ? new NeighbourhoodCharacterBehaviour() : CommonStateUtils.OnCreateBehaviour(actionObject);
 
-    // The manager's instances stand at their places; a character new to this game (no saved record) gets its starting need.
+    // The manager's instances stand at their places; their needs and wishes come from the narrator.
     private void PlaceCharacters(CharacterManager manager)
     {
         var unlocked = manager._unlockedCharacters;
@@ -269,11 +263,6 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
             if (index < _characterPlaces.Count && _characterPlaces[index] is { } place)
             {
                 actionObject.SetPositionRotation(place.Position, place.Rotation);
-            }
-
-            if (manager.TakeRecordMadeAtSpawn(unlocked[i].Id) && index < _startingNeeds.Count && _startingNeeds[index] != Need.None)
-            {
-                character.SetNeed(_startingNeeds[index], StartingNeedAutoresolveSeconds, StartingNeedXp, false);
             }
         }
     }
