@@ -191,6 +191,12 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
             return;
         }
 
+        if (actionObject.Character?._holdableController is { CurrentHoldable: not null, _currentHoldableBehaviour: { } held } && held.ScheduleActionForOwner(actionObject))
+        {
+            Decided(actionObject, "holdable", "its holdable chooses");
+            return;
+        }
+
         if (actionObject.Character is { } tag && CollectXpAction.s_canCollectXp(tag._id))
         {
             Decided(actionObject, "experience", previousAction is HouseAction ? "leaves the house to collect it" : "collects it");
@@ -479,7 +485,23 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
             return;
         }
 
+        TryDropHoldable(action);
         interactableAction.InteractWith(_actionObject, position, false);
+    }
+
+    /// <summary>
+    /// Drops what the character carries when the action it is about to take cannot be done with it in hand; true
+    /// when something was dropped.
+    /// </summary>
+    public bool TryDropHoldable(BaseAction? action)
+    {
+        if (action is null || _actionObject?.Character is not { _holdableController: { CurrentHoldable: { } holdable } hands } tag || action.SupportsHoldable(tag, holdable))
+        {
+            return false;
+        }
+
+        hands.Unequip();
+        return true;
     }
 
     /// <summary>Sends the character walking to the navigation-mesh point nearest the ground point, as the player's request.</summary>
