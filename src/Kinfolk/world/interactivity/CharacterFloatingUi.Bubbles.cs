@@ -341,6 +341,18 @@ public partial class CharacterFloatingUi
         }
 
         _mainBubbleState = state;
+
+        // The bubble takes taps only while something tappable is on show.
+        bool tappable = state switch
+        {
+            MainBubbleState.NeedOrWish => IsNeedOrWishShown,
+            MainBubbleState.Hidden or MainBubbleState.NeedOrWishResolved => false,
+            _ => true,
+        };
+        if (_needWishButton is not null && _needWishButton.SceneObject.ActiveSelf != tappable)
+        {
+            _needWishButton.SceneObject.SetActive(tappable);
+        }
     }
 
     private void HideActivityOverHead()
