@@ -44,6 +44,9 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     /// <summary>The town's camera rig, panned by drags on empty ground.</summary>
     public CameraMovementController? _cameraMovementController;
 
+    /// <summary>The interface shared with the other location states (experience fly-to, progression bar).</summary>
+    public Game.Houses.CommonStateUiController? _commonStateUiController;
+
     private readonly List<WorldContextRoot> _roots = new();
     private CommonStateTouchController? _commonStateTouchController;
 
@@ -117,7 +120,7 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     {
         if (stateEvent.EventType == CollectXpAction.CollectXpEvent)
         {
-            StateUtility.HandleCollectXpEvent(stateEvent.EventType, stateEvent.EventData, null);
+            StateUtility.HandleCollectXpEvent(stateEvent.EventType, stateEvent.EventData, WorldContext.Instance?._worldCamera, _commonStateUiController);
             return true;
         }
 
