@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Numerics;
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Animation;
 using Corvane.Kinfolk.Core.Character;
@@ -71,6 +72,43 @@ public sealed class CharacterTemplateAnimationTests
         controller.PopContextAndUnregisterOnFinish(context, finished.Add);
         Run(content, controller, 0.5f);
         Assert.Contains("Animation/Clips/Idle", Playing(rig));
+        Assert.Empty(content.Errors);
+    }
+
+    [Fact]
+    public void The_shipped_character_steps_its_extensions_in_their_order_and_its_head_turns_to_a_look_at_target()
+    {
+        using var content = new SkeletalContentFixture();
+        _ = new AnimationStateMachineManager(content.Loader);
+        var (controller, rig) = Spawn(content, CharacterId.Quill);
+        var orders = new List<int>();
+        foreach (var extension in controller._animationExtensions)
+        {
+            orders.Add(((IAnimationExtension)extension).Order);
+        }
+
+        var jobs = new List<int>();
+        foreach (var job in rig.PlayableBehaviour!.AnimationExtensions)
+        {
+            jobs.Add(job._animationExtension.Order);
+        }
+
+        Assert.Equal(new[] { 1, 2, 3 }, orders);
+        Assert.Equal(orders, jobs);
+        Assert.Same(controller._characterIKController, controller._animationExtensions[0]);
+
+        // Idle lists no weights, so the defaults give the neck its full weight.
+        var head = controller._headJoint!;
+        var target = new SceneObject("Target").Transform;
+        target.Position = head.Position + new Vector3(1.5f, 0f, 1.5f);
+        Run(content, controller, 0.3f);
+        Vector3 toTarget = Vector3.Normalize(target.Position - head.Position);
+        Assert.True(Vector3.Dot(toTarget, head.Forward) < 0.9f, $"head forward {head.Forward} before looking");
+
+        controller._characterIKController!.SetLookAtTarget(target);
+        Run(content, controller, 0.3f);
+        toTarget = Vector3.Normalize(target.Position - head.Position);
+        Assert.True(Vector3.Dot(toTarget, head.Forward) > 0.999f, $"head forward {head.Forward}, target direction {toTarget}");
         Assert.Empty(content.Errors);
     }
 
