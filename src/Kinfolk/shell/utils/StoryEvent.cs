@@ -77,4 +77,7 @@ public enum StoryEvent
 
     /// <summary>A character greeted another.</summary>
     Greeting,
+
+    /// <summary>An animation a character's action waited on played to its finish event.</summary>
+    AnimationFinished,
 }
