@@ -38,6 +38,7 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
     private Func<Ray, bool>? _poke;
     private Persistence.CharacterPersistency? _record;
     private Action<Persistence.CharacterPersistency>? _onNeedOrWishChanged;
+    private DragGestureReceiver? _drag;
 
     /// <summary>The receiver on the character's colliders that brings taps on the character here, or none.</summary>
     public ProxyGestureReceiver? GestureReceiver => _gestureReceiver;
@@ -112,6 +113,16 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
         if (_gestureReceiver is not null)
         {
             _gestureReceiver.OnPoke -= _poke!;
+            if (_drag is not null)
+            {
+                _gestureReceiver.OnCanPickup -= _drag.CanPickUp;
+                _gestureReceiver.OnPickup -= _drag.PickUp;
+                _gestureReceiver.OnUpdateDragPosition -= _drag.UpdateDragPosition;
+                _gestureReceiver.OnReleaseCancel -= _drag.ReleaseCancel;
+                _gestureReceiver.OnReleaseDown -= _drag.ReleaseDown;
+                _drag = null;
+            }
+
             _gestureReceiver = null;
         }
 
@@ -133,6 +144,25 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
         _gestureReceiver.UserData = tag._id;
         _poke ??= Poke;
         _gestureReceiver.OnPoke += _poke;
+        InitDrag();
+    }
+
+    // Pick-ups, moves and releases carry the character through the location's drag action (none: it is never picked up).
+    private void InitDrag()
+    {
+        if (_gestureReceiver is null || _actionObject is null || _drag is not null)
+        {
+            return;
+        }
+
+        _drag = _actionObject.GetComponent<DragGestureReceiver>() ?? _actionObject.SceneObject.AddComponent<DragGestureReceiver>();
+        _drag._actionObject = _actionObject;
+        _drag._dragAction = null;
+        _gestureReceiver.OnCanPickup += _drag.CanPickUp;
+        _gestureReceiver.OnPickup += _drag.PickUp;
+        _gestureReceiver.OnUpdateDragPosition += _drag.UpdateDragPosition;
+        _gestureReceiver.OnReleaseCancel += _drag.ReleaseCancel;
+        _gestureReceiver.OnReleaseDown += _drag.ReleaseDown;
     }
 
     /// <summary>Whether this character is the location's selected one.</summary>

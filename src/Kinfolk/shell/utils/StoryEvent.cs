@@ -113,4 +113,7 @@ public enum StoryEvent
 
     /// <summary>A new day started after a finished one.</summary>
     NewDay,
+
+    /// <summary>An animation a character's action waited on played to its finish event.</summary>
+    AnimationFinished,
 }

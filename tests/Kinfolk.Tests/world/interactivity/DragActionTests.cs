@@ -123,6 +123,43 @@ public sealed class DragActionTests : IDisposable
     }
 
     [Fact]
+    public void A_carried_character_plays_the_carried_context_and_reacts_to_what_it_hovers_until_it_leaves_it()
+    {
+        var carried = Kinfolk.Tests.Animation.TestAnimation.Timed("Carried", 0f);
+        _drag._asmContext = carried;
+        var rufo = _fx.AddCharacter(CharacterId.Odalie, new Vector3(3, 0, 6), animated: true);
+        rufo.SceneObject.AddComponent<DragGestureReceiver>();
+        var animation = rufo._animationController!;
+        var bench = InteractionHelperTests.Place<ProbeInteractable>("Bench", 0.25f);
+        bench.Transform.Position = new Vector3(7, 0.25f, 6);
+        _fx.Frame();
+
+        _fx.Touches.Down(0, Screen(new Vector3(3, 0.6f, 6)));
+        _fx.Frame();
+        for (int i = 1; i <= 10; i++)
+        {
+            _fx.Touches.MoveTo(0, Vector2.Lerp(Screen(new Vector3(3, 0.6f, 6)), Screen(new Vector3(7, 0.6f, 6)), i / 10f));
+            _fx.Frame();
+        }
+
+        _fx.Frame(10);
+        Assert.Equal(DragActionState.State.Dragging, _drag.GetState(rufo)!._state);
+        Assert.Same(carried, animation.GetCurrentContext(0));
+        Assert.Equal(1, bench.HoverIns);
+        Assert.Equal(1, animation.GetSelection1());
+
+        _fx.Touches.MoveTo(0, Screen(new Vector3(3, 0.6f, 8)));
+        _fx.Frame(20);
+        Assert.Equal(1, bench.HoverOuts);
+        Assert.Equal(0, animation.GetSelection1());
+
+        _fx.Touches.Up(0);
+        _fx.Frame(3);
+        Assert.False(animation.HasContext(carried));
+        Assert.NotSame(carried, animation.GetCurrentContext(0));
+    }
+
+    [Fact]
     public void A_finger_dragged_off_the_mesh_keeps_the_character_on_it_and_release_sets_it_down()
     {
         DragTo(new Vector3(3, 0.6f, 3), new Vector3(-5, 0.6f, 3));
