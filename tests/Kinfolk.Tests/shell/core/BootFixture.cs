@@ -90,6 +90,7 @@ internal sealed class BootFixture : IDisposable
             _warmupShaders = warmup ?? makeWarmup?.Invoke(Runtime),
             _audioConfiguration = ShippedAudioConfiguration(),
             _stateMachine = new ShippedBundleResolver().Read<Corvane.SceneStateMachine.StateMachine>("StateMachine"),
+            _narratorData = new ShippedBundleResolver().Read<Corvane.Kinfolk.Narrator.NarratorData>("Narrator/NarratorData"),
         };
     }
 
