@@ -35,6 +35,9 @@ public sealed class FeedingCarouselTouchScriptTests : IDisposable
         var carrot = _f.Carousel.FindItemHolder(_f.Foods[1])!;
         Assert.Equal(BaseCarouselWheelItemUi.CarouselType.AdButton, carrot.ItemUi!.Type);
         Assert.Equal(new[] { "no-video-offers/show" }, _f.OfferEventNames());
+        var show = _f.Events("no-video-offers")[0];
+        Assert.Equal(("rv-food-plate", "FeedingSubscene"), (show.P1, show.P5));
+        Assert.Contains("\"price\":10", show.CustomData, StringComparison.Ordinal);
 
         for (int frame = 0; !player.Finished && frame < 400; frame++)
         {
