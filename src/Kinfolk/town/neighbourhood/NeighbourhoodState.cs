@@ -41,6 +41,9 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     /// <summary>The need each character of <see cref="_characterIds"/> starts with when it had no saved record (none past the end).</summary>
     public List<Need> _startingNeeds = new();
 
+    /// <summary>The wish each character of <see cref="_characterIds"/> starts with when it had no saved record and was given no starting need (none past the end).</summary>
+    public List<Wish> _startingWishes = new();
+
     /// <summary>The town's touches on its objects: taps, and drags that no object takes.</summary>
     public DragAndTapTouchController? _dragAndTapTouchController;
 
@@ -52,7 +55,7 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
 
     private readonly List<WorldContextRoot> _roots = new();
     private CommonStateTouchController? _commonStateTouchController;
-    // A starting need is left to the player for a while before the character sees to it, and is worth some experience.
+    // A starting need or wish is left to the player for a while before the character sees to it, and is worth some experience.
     private const float StartingNeedAutoresolveSeconds = 20f;
     private const int StartingNeedXp = 10;
 
@@ -246,9 +249,19 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
                 actionObject.SetPositionRotation(place.Position, place.Rotation);
             }
 
-            if (manager.TakeRecordMadeAtSpawn(unlocked[i].Id) && index < _startingNeeds.Count && _startingNeeds[index] != Need.None)
+            if (!manager.TakeRecordMadeAtSpawn(unlocked[i].Id))
+            {
+                continue;
+            }
+
+            if (index < _startingNeeds.Count && _startingNeeds[index] != Need.None)
             {
                 character.SetNeed(_startingNeeds[index], StartingNeedAutoresolveSeconds, StartingNeedXp, false);
+            }
+
+            if (character.Need == Need.None && index < _startingWishes.Count && _startingWishes[index] != Wish.None)
+            {
+                character.SetWish(_startingWishes[index], StartingNeedAutoresolveSeconds, StartingNeedXp, false);
             }
         }
     }

@@ -54,8 +54,15 @@ public sealed class TownSaveAndRestoreTests
             List<(string Name, int Action, int Locator)> saved;
             using (var first = new GameRun(data))
             {
+                // Quit once a quarter of an hour has passed and someone is settled at a place.
                 first.RunInTown(900);
                 var settled = HeldPlaces(settledOnly: true);
+                for (int wait = 0; settled.Count == 0 && wait < 60; wait++)
+                {
+                    first.Runtime.StepSeconds(5);
+                    settled = HeldPlaces(settledOnly: true);
+                }
+
                 first.Quit();
                 saved = SavedPlaces();
                 Assert.NotEmpty(settled);
