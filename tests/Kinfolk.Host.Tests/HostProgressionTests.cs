@@ -1,21 +1,14 @@
 using System;
 using System.IO;
 using System.Text.Json.Nodes;
-using Kinfolk.Host;
 using Xunit;
 
 namespace Kinfolk.Host.Tests;
 
 public sealed class HostProgressionTests
 {
-    private static string Run(string data, params string[] args)
-    {
-        var output = new StringWriter();
-        Assert.Equal(0, HostRunner.Run([.. args, "--data", data], output));
-        return output.ToString();
-    }
-
-    // A second run must read the edited files afresh, as a new start of the game does: it runs in its own process.
+    // Each run is a start of the game in its own process: a second run reads the edited files afresh, and runs
+    // never meet the in-process runs of other test classes.
     private static string RunApart(string data, params string[] args)
     {
         var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -86,7 +79,7 @@ public sealed class HostProgressionTests
         string data = Directory.CreateTempSubdirectory("kinfolk-season-").FullName;
         try
         {
-            string story = Run(data, "--seconds", "5", "--start", start);
+            string story = RunApart(data, "--seconds", "5", "--start", start);
             Assert.Equal(halloween, story.Contains("the seasonal event Halloween starts", StringComparison.Ordinal));
         }
         finally
