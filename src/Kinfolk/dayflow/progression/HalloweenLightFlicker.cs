@@ -117,8 +117,14 @@ public sealed class HalloweenLightFlicker : Component
             return;
         }
 
+        _onUpdate ??= OnUpdate;
+        if (_originalValues.Length != _renderers.Length)
+        {
+            _originalValues = new float[_renderers.Length];
+        }
+
         _lifecycle = WorldContext.Instance?._lifecycleHandler;
-        _lifecycle?.RegisterOnUpdate(_onUpdate!);
+        _lifecycle?.RegisterOnUpdate(_onUpdate);
         _active = true;
         for (int i = 0; i < _renderers.Length; i++)
         {
