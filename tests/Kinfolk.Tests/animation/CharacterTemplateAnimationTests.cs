@@ -105,6 +105,34 @@ public sealed class CharacterTemplateAnimationTests
         Assert.Empty(content.Errors);
     }
 
+    [Theory]
+    [InlineData(CharacterAnimationState.Stand, CharacterAnimationState.Drag, "PickUp", 0.4f, "Dangle")]
+    [InlineData(CharacterAnimationState.Drag, CharacterAnimationState.Stand, "Land", 0.5f, "Idle")]
+    public void A_shipped_drag_transition_plays_its_clip_as_its_one_phase_then_holds(CharacterAnimationState from, CharacterAnimationState to, string clip, float seconds, string held)
+    {
+        using var content = new SkeletalContentFixture();
+        _ = new AnimationStateMachineManager(content.Loader);
+        var common = content.Loader.Load<SceneObject>(new AssetReference("WorldCommonData"))!.GetComponent<WorldCommonData>()!;
+        var config = common._transitionsStateMachine!.GetTransitionConfig(from, to)!;
+        Assert.Single(config._phases);
+        var (controller, rig) = Spawn(content, CharacterId.Milo);
+        Run(content, controller, 0.2f);
+        int phases = 0;
+        controller.RegisterOnPhaseFinish(_ => phases++);
+        controller.PushContext(config._asmContext!, 0);
+        controller.OnUpdate(1e-6f);
+        Assert.Contains("Animation/Clips/" + clip, Playing(rig));
+
+        Run(content, controller, seconds - 0.1f);
+        Assert.Equal(0, phases);
+        Run(content, controller, 0.5f);
+        Assert.Equal(1, phases);
+        Assert.Contains("Animation/Clips/" + held, Playing(rig));
+        Run(content, controller, 1f);
+        Assert.Equal(1, phases);
+        Assert.Empty(content.Errors);
+    }
+
     [Fact]
     public void The_shipped_character_steps_its_extensions_in_their_order_and_its_head_turns_to_a_look_at_target()
     {
