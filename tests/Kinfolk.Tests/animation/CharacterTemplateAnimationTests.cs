@@ -167,6 +167,18 @@ public sealed class CharacterTemplateAnimationTests
         Run(content, controller, 0.3f);
         toTarget = Vector3.Normalize(target.Position - head.Position);
         Assert.True(Vector3.Dot(toTarget, head.Forward) > 0.999f, $"head forward {head.Forward}, target direction {toTarget}");
+
+        // A steady frame of the controller with its extensions and the rig's evaluation allocates nothing.
+        Run(content, controller, 2f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            controller.OnUpdate(Frame);
+            controller.OnLateUpdate(Frame);
+            rig.Evaluate(Frame);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Empty(content.Errors);
     }
 
