@@ -7,6 +7,8 @@ using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Packwright;
+using Kinfolk.Tests.AssetBundles;
+using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.Animation.Playback;
 using Kinfolk.Tests.Animation.StateMachine;
@@ -130,6 +132,31 @@ public sealed class CharacterTemplateAnimationTests
         Assert.Contains("Animation/Clips/" + held, Playing(rig));
         Run(content, controller, 1f);
         Assert.Equal(1, phases);
+        Assert.Empty(content.Errors);
+    }
+
+    [Fact]
+    public void The_shipped_landing_pops_a_puff_at_the_foot_that_frees_itself()
+    {
+        using var content = new SkeletalContentFixture();
+        _ = new AnimationStateMachineManager(content.Loader);
+        var template = content.Loader.Load<SceneObject>(new AssetReference("CharacterTemplate"))!;
+        var controller = SceneObject.Instantiate(template).GetComponent<CharacterAnimationController>()!;
+        using var loader = new StateAssetLoader(new AssetManager(new AssetManager.Parameters { _preferences = new MemoryPreferences() }));
+        controller.Init(loader, CharacterId.Sorrel);
+        var effects = controller._animationEvents!;
+        var puff = new AssetReference("Effect_Puff");
+        Run(content, controller, 0.2f);
+
+        controller.PushContext(content.Loader.Load<Context>(new AssetReference("AnimationStateMachines/Contexts/Land"))!, 0);
+        controller.OnUpdate(1e-6f);
+        Run(content, controller, 0.4f);
+        var live = Assert.Single(effects.GetActiveEffects(puff));
+        Assert.Same(controller.GetComponent<JointCache>()!.TryGetJointByName("FootL"), live.Transform.Parent);
+
+        Run(content, controller, 1.5f);
+        Assert.Empty(effects.GetActiveEffects(puff));
+        Assert.Equal(0, effects.ActiveEffectCount);
         Assert.Empty(content.Errors);
     }
 
