@@ -160,6 +160,23 @@ public sealed class CharacterTemplateAnimationTests
         Assert.Empty(content.Errors);
     }
 
+    [Theory]
+    [InlineData(CharacterId.Rufo, 1.05f)]
+    [InlineData(CharacterId.Odalie, 0.95f)]
+    [InlineData(CharacterId.Quill, 0.9f)]
+    public void Each_shipped_character_is_retargeted_by_its_own_settings(CharacterId id, float spineScale)
+    {
+        using var content = new SkeletalContentFixture();
+        _ = new AnimationStateMachineManager(content.Loader);
+        var (controller, _) = Spawn(content, id);
+        Run(content, controller, 1f);
+
+        // The idle does not key the spine, so it stands at its rest offset scaled by the character's settings.
+        var spine = controller.GetComponent<JointCache>()!.TryGetJointByName("Spine")!;
+        Assert.Equal(0.15f * spineScale, spine.LocalPosition.Y, 3);
+        Assert.Empty(content.Errors);
+    }
+
     [Fact]
     public void The_shipped_character_steps_its_extensions_in_their_order_and_its_head_turns_to_a_look_at_target()
     {
