@@ -208,7 +208,13 @@ public partial class DragAction : BaseAction
         {
             if (hovered is IInteractableAction { IsInteractable: true } interactableAction)
             {
-                HandOver(actionObject, state, interactableAction);
+                HandOver(actionObject, state, interactableAction.GetLocatorToAssign(actionObject, position, true), interactableAction.Action, interactableAction);
+                return;
+            }
+
+            if (hovered is ProxyActionInteractable proxy)
+            {
+                HandOver(actionObject, state, proxy.GetLocatorToAssign(actionObject, position, true), proxy._action, proxy.InteractableAction);
                 return;
             }
 
@@ -235,11 +241,17 @@ public partial class DragAction : BaseAction
         SetDown(actionObject, state);
     }
 
-    // The object is given a place of the action, lands there and the action runs after the drag.
-    private static void HandOver(ActionObject actionObject, DragActionState state, IInteractableAction interactableAction)
+    // The object is given a place of the action, lands there and the action runs after the drag; a character
+    // first puts down what it carries when the action cannot be done with it in hand.
+    private static void HandOver(ActionObject actionObject, DragActionState state, ObjectLocator? locator, BaseAction? action, IInteractableAction? interactableAction)
     {
-        var action = interactableAction.Action;
-        var locator = interactableAction.GetLocatorToAssign(actionObject, actionObject.Position, true);
+        var controller = WorldContext.Instance?._actionObjectController;
+        if (controller is not null && controller.IsAlive(actionObject)
+            && controller.GetBehaviour(actionObject) is Characters.CharacterActionObjectBehaviour character)
+        {
+            character.TryDropHoldable(interactableAction?.Action ?? action);
+        }
+
         if (locator is not null)
         {
             locator.Reserve(actionObject, ReservationType.Hard);
@@ -254,11 +266,11 @@ public partial class DragAction : BaseAction
         state._toPosition = landing;
         state._toRotation = rotation;
         state._landOnNavmesh = false;
-        BeginReleaseTransition(actionObject, state, LandingState(interactableAction, actionObject), interactableAction);
+        var landingState = interactableAction is not null ? LandingState(interactableAction, actionObject) : CharacterAnimationState.Stand;
+        BeginReleaseTransition(actionObject, state, landingState, interactableAction);
         state._state = State.ReleaseTransition;
 
-        var controller = WorldContext.Instance?._actionObjectController;
-        if (controller is not null && controller.TryGetActiveScript(0, actionObject, out var script) && script is not null)
+        if (action is not null && controller is not null && controller.TryGetActiveScript(0, actionObject, out var script) && script is not null)
         {
             controller.EnqueueActionInternal(script, actionObject, action);
             state._enqueuedAction = action;
