@@ -145,6 +145,9 @@ public sealed class CharacterTemplateAnimationTests
         using var loader = new StateAssetLoader(new AssetManager(new AssetManager.Parameters { _preferences = new MemoryPreferences() }));
         controller.Init(loader, CharacterId.Sorrel);
         var effects = controller._animationEvents!;
+
+        // Set up a second time, the joints are mapped afresh rather than refused as known.
+        effects.Init(loader);
         var puff = new AssetReference("Effect_Puff");
         Run(content, controller, 0.2f);
 
