@@ -35,6 +35,9 @@ internal sealed class NarratorFixture : IDisposable
         GameTime.Reset();
         Runtime = HeadlessRuntime.Simulated(ActionSystemFixture.Noon, frameStep: 1.0);
         GameTime.Init(new AppSession(), new DiskSavedGameTime(ActionSystemFixture.Noon, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero));
+        // The runtime's first frame is at time 0: step it, so that each later frame is a second of game time.
+        Runtime.StepSeconds(1.0);
+        GameTime.Update();
         Persistence = new GamePersistenceManager();
         Progression = new ProgressionManager(null, Persistence);
         ManagerSystem.ProgressionManager = Progression;
