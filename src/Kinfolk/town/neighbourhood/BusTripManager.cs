@@ -81,6 +81,10 @@ public sealed class BusTripManager
     public bool DidBusLeaveToday =>
         (Arguments[0] as GamePersistenceManager)?.CloudSavedUserData.BusTripData._busSpawnedDay == Managers.MidnightResetManager.GetCurrentShiftedDay();
 
+    /// <summary>Whether the bus arrived in the player's current level.</summary>
+    public bool DidBusArriveInCurrentLevel =>
+        Arguments[0] is GamePersistenceManager persistence && persistence.CloudSavedUserData.BusTripData._lastArrivalLevel == persistence.CloudSavedUserData.Progression._level;
+
     /// <summary>In-game time at which the current bus trip started.</summary>
     public System.TimeSpan BusTripStartedTime => (Arguments[0] as GamePersistenceManager)?.CloudSavedUserData.BusTripData._bustripStartedTime ?? System.TimeSpan.Zero;
 

@@ -66,11 +66,11 @@ internal sealed class NarratorFixture : IDisposable
 
     public Character this[CharacterId id] => Characters.GetUnlockedCharacterById(id)._character!;
 
-    public NarratorManager Start(NarratorData data)
+    public NarratorManager Start(NarratorData data, Corvane.Kinfolk.Neighbourhood.BusTripManager? busTrip = null)
     {
         Narrator = new NarratorManager(data, Persistence, Progression, null, Characters, null, null, null, null, null, null, null);
         ManagerSystem.NarratorManager = Narrator;
-        Narrator.Init(null, null, null);
+        Narrator.Init(null, null, busTrip);
         return Narrator;
     }
 
