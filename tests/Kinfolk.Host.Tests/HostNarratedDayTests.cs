@@ -5,6 +5,8 @@ using Xunit;
 
 namespace Kinfolk.Host.Tests;
 
+// A host run holds the game's statics for its length: runs of one process take turns.
+[Collection("Host runs")]
 public sealed class HostNarratedDayTests
 {
     // The story lines of the day's course (phases, cares, XP, sleep, light) and the journal's day-phase events of a

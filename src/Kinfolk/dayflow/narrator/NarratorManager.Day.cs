@@ -381,7 +381,7 @@ public sealed partial class NarratorManager
 
         if (script is null)
         {
-            PlatformLog.Error("NarratorManager: no day scripts are authored; the day does not run");
+            PlatformLog.Warning("NarratorManager: no day scripts are authored; the day does not run");
             return;
         }
 
