@@ -52,6 +52,31 @@ public sealed class NightPhaseTests
     }
 
     [Fact]
+    public void Each_character_present_gets_its_sleep_need_10_to_14_seconds_into_the_night()
+    {
+        using var fx = new NarratorFixture();
+        var cast = new[] { Corvane.Kinfolk.Core.Character.CharacterId.Rufo, Corvane.Kinfolk.Core.Character.CharacterId.Odalie, Corvane.Kinfolk.Core.Character.CharacterId.Quill };
+        foreach (var id in cast)
+        {
+            // Present in the world, and away from the world's current location, so free to go to bed.
+            var tag = new Kinfolk.Platform.Scene.SceneObject(id.ToString()).AddComponent<Corvane.Kinfolk.Game.World.CharacterActionObjectTag>();
+            var character = new Corvane.Kinfolk.Game.Characters.Character(new Corvane.Kinfolk.Persistence.CharacterPersistency { Id = id });
+            character._characterPersistency.SetLocation(Corvane.Kinfolk.Core.WorldLocation.HouseRufo);
+            fx.Characters._unlockedCharacters.Add(new Corvane.Kinfolk.Game.Characters.LoadedCharacter(tag, character));
+        }
+
+        fx.Start(Data(Script(Phase<SimpleDayPhase>(DayPhaseType.EveningWave, 75), Phase<NightPhase>(DayPhaseType.NightWave, 25))));
+        fx.Narrator.FinishCurrentPhase(string.Empty);
+
+        fx.Frames(10);
+        Assert.All(cast, id => Assert.Equal(Corvane.Kinfolk.Core.Character.Need.None, fx[id].Need));
+        fx.Frames(5);
+        Assert.All(cast, id => Assert.Equal(Corvane.Kinfolk.Core.Character.Need.Sleep, fx[id].Need));
+        Assert.Equal(SleepState.NotStarted, fx.Narrator.SleepState);
+        Assert.Equal(75, fx.Progression.CurrentXp);
+    }
+
+    [Fact]
     public void The_night_does_not_finish_away_from_the_town()
     {
         using var fx = Night(out _);
