@@ -141,4 +141,38 @@ public sealed class NarratorManagerTests
         Assert.Equal(sleep, night._sleepDuration);
         Assert.Equal(sd >= 1 ? 0 : 1, fx.Errors.Count);
     }
+
+    [Fact]
+    public void A_start_returns_idle_held_xp_repairs_a_short_reserve_and_collects_waiting_xp()
+    {
+        using var fx = new NarratorFixture(CharacterId.Rufo, CharacterId.Odalie);
+        fx.Progression.LevelUp();
+        fx.Progression.SetXp(10);
+        fx.Progression.SetXpPoolForPhase(8);
+        fx.Progression.TrySetCharacterHeldXp(CharacterId.Rufo, 5); // held without a care
+        fx.Progression.TrySetCharacterHeldXp(CharacterId.Odalie, 3);
+        fx.Progression.MakeCharacterHeldXpCollectable(CharacterId.Odalie);
+
+        fx.Start(Data(Script(Phase<SimpleDayPhase>(DayPhaseType.FreePlay, 50), Phase<SimpleDayPhase>(DayPhaseType.EveningWave, 50))));
+
+        Assert.False(fx.Progression.IsCharacterHoldingOrCanCollectXp(CharacterId.Rufo));
+        Assert.False(fx.Progression.CanCharacterCollectXp(CharacterId.Odalie));
+        Assert.Equal((13, 37, 5), (fx.Progression.CurrentXp, fx.Progression.ReservedPhaseXpPool, fx.Progression.PhaseXpPool));
+    }
+
+    [Fact]
+    public void Time_away_from_main_gameplay_is_handed_in_at_once_on_return()
+    {
+        using var fx = new NarratorFixture(CharacterId.Rufo);
+        var cares = new RandomCareScenarioCollection { _careScenarioSpawnTimeout = 5, _scenarios = [Needs(Need.Food)] };
+        fx.Start(Data(Script(Phase<FreePlayDayPhase>(DayPhaseType.FreePlay, 100, cares))));
+
+        fx.World.PauseMainGameplay = true;
+        fx.Frames(10);
+        Assert.Equal(Need.None, fx[CharacterId.Rufo].Need);
+
+        fx.World.PauseMainGameplay = false;
+        fx.Frames(1);
+        Assert.Equal(Need.Food, fx[CharacterId.Rufo].Need);
+    }
 }
