@@ -53,6 +53,8 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     private WorldManager? _world;
     private GamePersistenceManager? _savesWorldInto;
     private System.Action? _saveWorld;
+    private System.Action? _startNight;
+    private Narrator.NarratorManager? _narrator;
     private WorldPersistency.OnCharacterRestored? _onCharacterRestored;
     private static System.Func<ActionObject, ActionObject, SocializeActionBase, System.Numerics.Vector3, BaseActionScript>? s_makeConversation;
     private static System.Func<ActionObject, ActionObject, SocializeActionBase, System.Numerics.Vector3, System.Numerics.Vector3, bool, BaseActionScript>? s_makeConversationAt;
@@ -97,6 +99,18 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
 
         // Every save made while the town is entered (pause, focus loss, quit, a shop or tutorial step) carries
         // the characters' places, not only the save made on leaving.
+        // The night starts in the town once its sleep is ready (the town has no night-start transition of its own yet).
+        _narrator = ManagerSystem.NarratorManager;
+        if (_narrator is not null)
+        {
+            _startNight ??= StartNight;
+            _narrator.OnNightTimeReadyToStart += _startNight;
+            if (_narrator.IsNightReadyToStart)
+            {
+                StartNight();
+            }
+        }
+
         _saveWorld ??= SaveWorld;
         _savesWorldInto = ManagerSystem.GamePersistenceManager;
         if (_savesWorldInto is not null)
@@ -140,6 +154,12 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
         if (world is null)
         {
             return;
+        }
+
+        if (_narrator is not null)
+        {
+            _narrator.OnNightTimeReadyToStart -= _startNight;
+            _narrator = null;
         }
 
         // No touch reaches the town once it is being left.
@@ -234,6 +254,8 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
             PlatformLog.Error("NeighbourhoodState: the town's world state could not be saved in full: " + e.Message);
         }
     }
+
+    private void StartNight() => _narrator?.ConsumeReadyToStartNightTime();
 
     private static ActionObjectBehaviour CreateBehaviour(ActionObject actionObject) =>
         actionObject.Character is not null ? new NeighbourhoodCharacterBehaviour() : CommonStateUtils.OnCreateBehaviour(actionObject);
