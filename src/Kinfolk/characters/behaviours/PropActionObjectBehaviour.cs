@@ -198,7 +198,9 @@ public class PropActionObjectBehaviour : PropCoreActionObjectBehaviour
         }
 
         SetState(PropState.Hidden);
-        if (_actionObject is { } actionObject && controller is not null && controller.TryGetActiveAction(0, actionObject, out var active) && active is not null)
+
+        // The layer's no-op never ends on its own, so a prop resting in it hides now rather than never.
+        if (_actionObject is { } actionObject && controller is not null && controller.TryGetActiveAction(0, actionObject, out var active) && active is not null and not NoopAction)
         {
             if (active == _dragAction)
             {
