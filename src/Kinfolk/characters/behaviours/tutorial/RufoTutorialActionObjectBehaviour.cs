@@ -149,6 +149,14 @@ public class RufoTutorialActionObjectBehaviour : CharacterActionObjectBehaviour
         DelayTutorialHandClick(ClickHintAfterCollectSeconds);
     }
 
+    /// <summary>Rufo reached the guitar: the tutorial moves on, he stays put and the drag hint goes.</summary>
+    public void OnGuitarStarted()
+    {
+        TutorialStage.Increase();
+        _blockPickupDuringTutorial = true;
+        StopTutorialHandDragToGuitar();
+    }
+
     /// <summary>Rufo may be picked up once awake and done speaking, and never at the last stage.</summary>
     public bool CanPickUp() => TutorialStage._stage != RufosTutorialStage.MaxStage && !_blockPickupDuringTutorial;
 
