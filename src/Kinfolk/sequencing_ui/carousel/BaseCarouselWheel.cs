@@ -55,16 +55,16 @@ public abstract partial class BaseCarouselWheel<T, K> : Component
     public BaseCarouselWheelUi? _carouselWheelUi;
 
     /// <summary>Seconds the wheel counts as moving after a move starts; authored.</summary>
-    public float _transitionDuration = 0.5f;
+    public float _transitionDuration;
 
     /// <summary>Seconds of stagger between neighbouring plates in a move; authored.</summary>
-    public float _delayBetweenItemsWhenMoving = 0.05f;
+    public float _delayBetweenItemsWhenMoving;
 
     /// <summary>Handed to every holder for its slot-to-slot transition; authored.</summary>
-    public AnimationCurve _transitionCurve = AnimationCurve.Ramp();
+    public AnimationCurve? _transitionCurve;
 
     /// <summary>How many of the item a rewarded video or an award grants; authored.</summary>
-    public int _amountOfItemsToAwardOnSuccessfulRewardedVideo = 1;
+    public int _amountOfItemsToAwardOnSuccessfulRewardedVideo;
 
     /// <summary>The slots: the visible ones and their two hidden neighbours, extended at run time; authored.</summary>
     public List<Transform> _itemLocators = new();

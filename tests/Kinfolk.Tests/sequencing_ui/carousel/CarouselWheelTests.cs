@@ -256,6 +256,27 @@ public sealed class CarouselWheelTests : IDisposable
     }
 
     [Fact]
+    public void Watching_an_ad_for_a_food_does_nothing_while_the_row_moves_and_at_rest_buys_it_with_the_coin_alternative()
+    {
+        _f.SetCoins(30);
+        _f.Init();
+        _f.Settle();
+        var carrot = _f.Foods[1];
+
+        _f.Carousel.Move(UtilTypes.TransitionDirection.Left, 1);
+        _f.Carousel.WatchAdForItem(carrot);
+        Assert.Equal(0, _f.Inventory.GetItemBalance(carrot));
+
+        _f.Settle();
+        _f.Carousel.WatchAdForItem(carrot);
+
+        Assert.Equal(1, _f.Inventory.GetItemBalance(carrot));
+        Assert.Equal(20, _f.Inventory.GetItemBalance(_f.Coins));
+        var offers = _f.OfferEventNames();
+        Assert.Equal(new[] { "no-video-offers/click", "no-video-offers/complete" }, offers.GetRange(offers.Count - 2, 2));
+    }
+
+    [Fact]
     public void The_steady_frame_allocates_nothing()
     {
         _f.Init();

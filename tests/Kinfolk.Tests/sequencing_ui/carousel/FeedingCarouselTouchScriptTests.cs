@@ -9,7 +9,7 @@ using Xunit;
 
 namespace Kinfolk.Tests.SequencingUi.Carousel;
 
-/// <summary>The shipped touch script played into the shipped feeding carousel, then an insertion, a removal and a consumption.</summary>
+/// <summary>The shipped touch script played into the shipped feeding carousel, then an insertion, a removal, a consumption and the redirects.</summary>
 public sealed class FeedingCarouselTouchScriptTests : IDisposable
 {
     private readonly FeedingCarouselFixture _f = new();
@@ -17,7 +17,7 @@ public sealed class FeedingCarouselTouchScriptTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     [Fact]
-    public void The_shipped_script_moves_the_row_both_ways_and_buys_the_carrot_with_coins_then_the_row_takes_loses_and_consumes_items()
+    public void The_shipped_script_moves_the_row_both_ways_and_buys_the_carrot_with_coins_then_the_row_takes_loses_and_consumes_items_and_comes_back_as_redirects()
     {
         var script = TouchScript.Parse(File.ReadAllText(Path.Combine(BootFixture.RepositoryContent(), "Tests", "feeding-carousel.touch")), "feeding-carousel.touch");
         _f.SetCoins(25);
@@ -35,6 +35,9 @@ public sealed class FeedingCarouselTouchScriptTests : IDisposable
         var carrot = _f.Carousel.FindItemHolder(_f.Foods[1])!;
         Assert.Equal(BaseCarouselWheelItemUi.CarouselType.AdButton, carrot.ItemUi!.Type);
         Assert.Equal(new[] { "no-video-offers/show" }, _f.OfferEventNames());
+        var show = _f.Events("no-video-offers")[0];
+        Assert.Equal(("rv-food-plate", "FeedingSubscene"), (show.P1, show.P5));
+        Assert.Contains("\"price\":10", show.CustomData, StringComparison.Ordinal);
 
         for (int frame = 0; !player.Finished && frame < 400; frame++)
         {
@@ -82,5 +85,14 @@ public sealed class FeedingCarouselTouchScriptTests : IDisposable
         Assert.Equal(2, _f.Inventory.GetItemBalance(_f.Foods[0]));
         Assert.Equal("2", _f.Carousel.FindItemHolder(_f.Foods[0])!.ItemUi!._amountText!.Text);
         Assert.Contains(_f.Events("inventory"), e => e.P1 == "food_apple" && e.P5 == "carousel-consume");
+
+        // Left and entered again with only foods the player has none of, the row offers the two redirects beside them.
+        _f.Carousel.Dispose();
+        Assert.Empty(_f.Carousel.ItemHolders);
+        _f.Init(new List<Corvane.Kinfolk.Items.FoodItem?> { _f.Foods[3], _f.Foods[4] });
+        _f.Settle();
+        Assert.Equal("pear|plum|Redirect1|Redirect2", _f.Row(4));
+        Assert.Equal(BaseCarouselWheelItemUi.CarouselType.Plus, _f.Carousel.GetHolderWithTargetIndex(2)!.ItemUi!.Type);
+        Assert.Equal(1, _f.Carousel.GetHolderWithTargetIndex(2)!.ItemUi!._plusButtonUi!.GetEventData());
     }
 }

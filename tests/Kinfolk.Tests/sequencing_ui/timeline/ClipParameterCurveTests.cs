@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Corvane.Timeline;
 using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Xunit;
@@ -14,16 +15,15 @@ public sealed class ClipParameterCurveTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private static TimelineAsset CurvedWalk()
-    {
-        var track = new TweenPositionTrack { name = "Walker", isLocal = true };
-        var walk = track.AddClip(1.0, 2.0, new PositionCurvesClip());
-        walk.curves.Add(new ParameterCurve("position.x", AnimationCurve.Linear(0f, 0f, 2f, 4f)));
-        walk.curves.Add(new ParameterCurve("position.y", AnimationCurve.Constant(5f)));
-        var lift = track.AddClip(3.0, 1.0, new PositionOffsetClip { offset = new Vector3(1, 0, 0) });
-        lift.curves.Add(new ParameterCurve("offset.y", AnimationCurve.Linear(0f, 0f, 1f, 8f)));
-        return new TimelineAsset(4.0, track);
-    }
+    // As content authors it: a curved walk, then an offset clip whose height its curve animates.
+    private static TimelineAsset CurvedWalk() => AuthoredReader.ReadDataAsset<TimelineAsset>("""
+        {"type": "Corvane.Timeline.TimelineAsset", "fields": {"duration": 4.0, "tracks": [
+          {"type": "Corvane.Timeline.TweenPositionTrack", "name": "Walker", "isLocal": true, "clips": [
+            {"start": 1.0, "duration": 2.0, "asset": {"type": "Corvane.Timeline.PositionCurvesClip"},
+             "curves": [{"field": "position.x", "curve": [[0, 0, 2, 2], [2, 4, 2, 2]]}, {"field": "position.y", "curve": [[0, 5]]}]},
+            {"start": 3.0, "duration": 1.0, "asset": {"type": "Corvane.Timeline.PositionOffsetClip", "offset": [1, 0, 0]},
+             "curves": [{"field": "offset.y", "curve": [[0, 0, 8, 8], [1, 8, 8, 8]]}]}]}]}}
+        """, "CurvedWalk.json");
 
     private (ITimelineDirector Player, Transform Walker) Play(TimelineAsset asset)
     {

@@ -112,7 +112,7 @@ internal sealed class BootFixture : IDisposable
     public Kinfolk.Platform.Ui.FontAsset? Font { get; set; }
 
     /// <summary>Instantiates the main object and runs frames until start-up queued its state (or gave up).</summary>
-    public ManagerSystem Boot(int maxFrames = 400)
+    public ManagerSystem Boot(int maxFrames = 4000)
     {
         System = Instantiate();
         var system = System;

@@ -290,8 +290,13 @@ public partial class BaseCarouselWheelItemUi : Component
     /// <summary>Hands a rewarded-video result to the wheel, then lights the food's effect.</summary>
     public void OnRewardedVideoCompleted(bool shouldReceiveReward)
     {
-        _onCarouselRewardedCallback?.Invoke(shouldReceiveReward, _itemHolder!);
-        _itemHolder?.Item?.WheelItemGameObject?.GetComponent<FoodItemController>()?.SetVfxVisibility(true);
+        if (_itemHolder is null)
+        {
+            return;
+        }
+
+        _onCarouselRewardedCallback?.Invoke(shouldReceiveReward, _itemHolder);
+        _itemHolder.Item?.WheelItemGameObject?.GetComponent<FoodItemController>()?.SetVfxVisibility(true);
     }
 
     /// <summary>Hides the plus sign and gives the plus display its plain size.</summary>

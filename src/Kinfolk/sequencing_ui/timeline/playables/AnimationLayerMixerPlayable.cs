@@ -1,5 +1,4 @@
 using Kinfolk.Platform.Animation;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Timeline.Playables;
 
@@ -9,29 +8,18 @@ namespace Corvane.Timeline.Playables;
 /// </summary>
 public sealed class AnimationLayerMixerPlayable : AnimationMixerPlayableBase
 {
-    private readonly AnimationLayerMixer _mixer;
+    private readonly AnimationLayerMixer _layers;
 
-    private AnimationLayerMixerPlayable(int inputCount) => _mixer = new AnimationLayerMixer(inputCount);
-
-    /// <inheritdoc/>
-    protected override int InputCount => _mixer.InputCount;
+    private AnimationLayerMixerPlayable(AnimationLayerMixer layers)
+        : base(layers) => _layers = layers;
 
     /// <summary>Makes a layer mixer playable with room for <paramref name="inputCount"/> layers, none additive.</summary>
     public static Playable Create(PlayableGraph graph, int inputCount) =>
-        graph.CreateScriptPlayable(new AnimationLayerMixerPlayable(inputCount), inputCount);
+        graph.CreateScriptPlayable(new AnimationLayerMixerPlayable(new AnimationLayerMixer(inputCount)), inputCount);
 
     /// <summary>Whether a layer adds to the layers below it.</summary>
-    public bool IsLayerAdditive(int layer) => _mixer.IsLayerAdditive(layer);
+    public bool IsLayerAdditive(int layer) => _layers.IsLayerAdditive(layer);
 
     /// <summary>Makes a layer additive or normal.</summary>
-    public void SetLayerAdditive(int layer, bool additive) => _mixer.SetLayerAdditive(layer, additive);
-
-    /// <inheritdoc/>
-    protected override void SetInput(int index, AnimationClip? clip, float time, float weight) => _mixer.SetInput(index, clip, time, weight);
-
-    /// <inheritdoc/>
-    protected override void Apply(Transform target) => _mixer.Apply(target);
-
-    /// <inheritdoc/>
-    protected override void Revert() => _mixer.Revert();
+    public void SetLayerAdditive(int layer, bool additive) => _layers.SetLayerAdditive(layer, additive);
 }

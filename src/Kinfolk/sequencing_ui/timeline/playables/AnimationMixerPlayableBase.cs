@@ -14,8 +14,14 @@ public abstract class AnimationMixerPlayableBase : PlayableBehaviour
 {
     private bool _appliedThisPlay;
 
+    /// <summary>Makes the behaviour over the mix it feeds.</summary>
+    protected AnimationMixerPlayableBase(AnimationMixerBase mixer) => Mixer = mixer;
+
     /// <summary>Raised once in each play of the graph, the first time the mixer writes a pose that has weight.</summary>
     public event Action<Playable, Transform>? FirstApplied;
+
+    /// <summary>The mix the inputs feed.</summary>
+    public AnimationMixerBase Mixer { get; }
 
     /// <summary>The transform the mixer last wrote into, if any.</summary>
     public Transform? Target { get; private set; }
@@ -24,10 +30,10 @@ public abstract class AnimationMixerPlayableBase : PlayableBehaviour
     public override void OnGraphStart(Playable playable) => _appliedThisPlay = false;
 
     /// <inheritdoc/>
-    public override void OnGraphStop(Playable playable) => Revert();
+    public override void OnGraphStop(Playable playable) => Mixer.Revert();
 
     /// <inheritdoc/>
-    public override void OnPlayableDestroy(Playable playable) => Revert();
+    public override void OnPlayableDestroy(Playable playable) => Mixer.Revert();
 
     /// <inheritdoc/>
     public override void ProcessFrame(Playable playable, FrameData info, object? playerData)
@@ -38,17 +44,17 @@ public abstract class AnimationMixerPlayableBase : PlayableBehaviour
         }
 
         bool weighted = false;
-        int count = Math.Min(playable.InputCount, InputCount);
+        int count = Math.Min(playable.InputCount, Mixer.InputCount);
         for (int i = 0; i < count; i++)
         {
             var input = playable.GetInput(i);
             var clip = input?.GetBehaviour<AnimationClipPlayable>()?.Clip;
             float weight = playable.GetInputWeight(i);
-            SetInput(i, clip, input is null ? 0f : (float)input.Time, weight);
+            Mixer.SetInput(i, clip, input is null ? 0f : (float)input.Time, weight);
             weighted |= clip is not null && weight > 0f;
         }
 
-        Apply(target);
+        Mixer.Apply(target);
         Target = target;
         if (weighted && !_appliedThisPlay)
         {
@@ -56,18 +62,6 @@ public abstract class AnimationMixerPlayableBase : PlayableBehaviour
             FirstApplied?.Invoke(playable, target);
         }
     }
-
-    /// <summary>How many inputs the mix has.</summary>
-    protected abstract int InputCount { get; }
-
-    /// <summary>Hands the mix what an input plays now.</summary>
-    protected abstract void SetInput(int index, AnimationClip? clip, float time, float weight);
-
-    /// <summary>Writes the mix into the target's hierarchy.</summary>
-    protected abstract void Apply(Transform target);
-
-    /// <summary>Puts back what the mix changed.</summary>
-    protected abstract void Revert();
 
     private static Transform? TargetOf(object? binding) => binding switch
     {
