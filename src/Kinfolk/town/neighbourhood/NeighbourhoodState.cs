@@ -48,6 +48,8 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     public Game.Houses.CommonStateUiController? _commonStateUiController;
 
     private readonly List<WorldContextRoot> _roots = new();
+    private readonly List<PropActionObjectTag> _sceneProps = new();
+    private readonly List<System.Numerics.Vector3> _scenePropPlaces = new();
     private CommonStateTouchController? _commonStateTouchController;
 
     private WorldManager? _world;
@@ -95,7 +97,16 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
         _roots.Clear();
         SceneObject.GetComponentsInChildren(_roots, includeInactive: true);
         _onCharacterRestored ??= OnCharacterRestored;
+        _sceneProps.Clear();
+        SceneObject.GetComponentsInChildren(_sceneProps, includeInactive: true);
+        _scenePropPlaces.Clear();
+        for (int i = 0; i < _sceneProps.Count; i++)
+        {
+            _scenePropPlaces.Add(_sceneProps[i].Transform.Position);
+        }
+
         world.EnterLocationAndRestoreCharactersAndProps(_roots, WorldLocation.Neighbourhood, CreateBehaviour, _onCharacterRestored, true);
+        PlaceScenePropsAtHome(world.Context!);
 
         // Every save made while the town is entered (pause, focus loss, quit, a shop or tutorial step) carries
         // the characters' places, not only the save made on leaving.
@@ -256,6 +267,27 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     }
 
     private void StartNight() => _narrator?.ConsumeReadyToStartNightTime();
+
+    // A prop the town's scene holds stands where the scene puts it (as authored, before anything moved it),
+    // unless it was moved to another location.
+    private void PlaceScenePropsAtHome(WorldContext context)
+    {
+        if (context._actionObjectController is not { } controller)
+        {
+            return;
+        }
+
+        for (int i = 0; i < _sceneProps.Count; i++)
+        {
+            if (_sceneProps[i].ActionObject is { } actionObject
+                && controller.GetBehaviour(actionObject) is Game.Behaviours.PropActionObjectBehaviour prop
+                && prop.GetPropState() == Game.Houses.PropState.Hidden
+                && prop.Descriptor._location is WorldLocation.None or WorldLocation.Neighbourhood)
+            {
+                prop.PlaceOnNavMesh(new WorldPropPlaceholderLocator { _position = _scenePropPlaces[i] });
+            }
+        }
+    }
 
     private static ActionObjectBehaviour CreateBehaviour(ActionObject actionObject) =>
         actionObject.Character is not null ? new NeighbourhoodCharacterBehaviour() : CommonStateUtils.OnCreateBehaviour(actionObject);
