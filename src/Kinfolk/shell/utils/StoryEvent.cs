@@ -77,4 +77,7 @@ public enum StoryEvent
 
     /// <summary>A character greeted another.</summary>
     Greeting,
+
+    /// <summary>A ball game's pass, shot, kick-up run or goal.</summary>
+    BallPlay,
 }

@@ -94,11 +94,11 @@ public sealed class TownTouchScriptTests(ITestOutputHelper output)
 
     // Odalie is tapped at frame 400 (see the shipped script); then further taps, the camera unmoved.
     [Theory]
-    [InlineData("460 down 0 825 666\n464 up 0\n480 down 0 1040 663\n484 up 0\n500 down 0 825 666\n504 up 0", "Odalie is selected|Odalie starts Kitchen at the player's touch|Rufo is selected")] // the kitchen, whose one place Odalie then holds: Rufo is refused
-    [InlineData("460 down 0 1040 663\n464 up 0", "Odalie is selected|Rufo is selected")] // Rufo, standing by: he is selected instead
+    [InlineData("460 down 0 1181 579\n464 up 0\n480 down 0 262 769\n484 up 0\n500 down 0 1181 579\n504 up 0", "Odalie is selected|Odalie starts Hammock at the player's touch|Rufo is selected")] // the hammock, whose one place Odalie then holds: Rufo is refused
+    [InlineData("460 down 0 262 769\n464 up 0", "Odalie is selected|Rufo is selected")] // Rufo, standing by: he is selected instead
     public void A_second_tap_selects_another_character_or_is_refused_by_a_station_without_a_free_place(string secondTap, string expected)
     {
-        var script = TouchScript.Parse("400 down 0 981 642\n404 up 0\n" + secondTap, "two-taps");
+        var script = TouchScript.Parse("400 down 0 654 606\n404 up 0\n" + secondTap, "two-taps");
 
         var told = Play(script, out _, out _);
 
