@@ -631,9 +631,10 @@ public sealed partial class BasketballActionScript
         return true;
     }
 
+    // A celebrating player is on its way out: nothing turns it back into a player.
     private void SetCharacterCurrentState(ActionObject o, CharacterState state)
     {
-        if (_characterData.TryGetValue(o, out var d))
+        if (_characterData.TryGetValue(o, out var d) && d._currentState != CharacterState.Exiting)
         {
             d._currentState = state;
             _inactivityTimer.Start(InactivitySeconds);
@@ -719,8 +720,14 @@ public sealed partial class BasketballActionScript
             return;
         }
 
-        // Straight down through the ring.
+        // Only a ball coming down goes through the ring; one touching it on the way up has not scored.
         var v = _ballScript.velocity;
+        if (v.Y > 0f)
+        {
+            return;
+        }
+
+        // Straight down through the ring.
         _ballScript.velocity = new Vector3(0f, v.Y, 0f);
         _ballScript.AngularVelocity = Vector3.Zero;
         if (GameStory.IsHeard)

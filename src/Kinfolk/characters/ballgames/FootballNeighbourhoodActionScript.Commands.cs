@@ -72,8 +72,26 @@ public sealed partial class FootballNeighbourhoodActionScript
         SetMoveToFirstTouch(o, controller);
     }
 
+    // With the ball off the pitch there is nowhere to run to: the player waits a moment for it to come back.
+    private bool WaitForBallToComeBack(ActionObject o, FootballCharacterController controller, ActionState next)
+    {
+        if (_ballScript is null || IsInsidePitch(BallPosition))
+        {
+            return false;
+        }
+
+        InitiateTimeOut(o, controller, 0.5f);
+        SetCharacterNextState(o, next);
+        return true;
+    }
+
     private void SetMoveToFirstTouch(ActionObject o, FootballCharacterController controller)
     {
+        if (WaitForBallToComeBack(o, controller, ActionState.FirstTouch))
+        {
+            return;
+        }
+
         controller.GoToPosition(GetTargetPosition(ActionState.FirstTouch, o), GetLookAtTargetRotation(BallPosition, o.Position), _ballScript?.Transform);
         SetCharacterCurrentState(o, controller.CanFirstTouch() ? CharacterState.Interrupt : CharacterState.ChaseBall);
         SetCharacterNextState(o, ActionState.FirstTouch);
@@ -102,6 +120,11 @@ public sealed partial class FootballNeighbourhoodActionScript
 
     private void SetMoveToKickUp(ActionObject o, FootballCharacterController controller)
     {
+        if (WaitForBallToComeBack(o, controller, ActionState.KickUp))
+        {
+            return;
+        }
+
         controller.GoToPosition(GetTargetPosition(ActionState.KickUp, o), GetLookAtTargetRotation(BallPosition, o.Position), _ballScript?.Transform);
         SetCharacterCurrentState(o, CharacterState.ChaseBall);
         SetCharacterNextState(o, ActionState.KickUp);

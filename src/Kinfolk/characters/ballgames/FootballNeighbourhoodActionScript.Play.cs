@@ -636,16 +636,17 @@ public sealed partial class FootballNeighbourhoodActionScript
         for (int i = 0; i < _order.Count; i++)
         {
             var o = _order[i];
-            if (!IsBallOwner(o) && _characterData.TryGetValue(o, out var d) && d._currentState != CharacterState.Init)
+            if (!IsBallOwner(o) && _characterData.TryGetValue(o, out var d) && d._currentState is not (CharacterState.Init or CharacterState.Exiting))
             {
                 d._currentState = CharacterState.Interrupt;
             }
         }
     }
 
+    // A celebrating player is on its way out: nothing turns it back into a player.
     private void SetCharacterCurrentState(ActionObject o, CharacterState state)
     {
-        if (_characterData.TryGetValue(o, out var d))
+        if (_characterData.TryGetValue(o, out var d) && d._currentState != CharacterState.Exiting)
         {
             d._currentState = state;
         }
@@ -687,7 +688,7 @@ public sealed partial class FootballNeighbourhoodActionScript
 
     private void OnScore(Collider trigger)
     {
-        if (_lastBallOwner is not null && _characters.TryGetValue(_lastBallOwner, out var scorer))
+        if (_lastBallOwner is not null && _characters.TryGetValue(_lastBallOwner, out var scorer) && GetCharacterState(_lastBallOwner) != CharacterState.Exiting)
         {
             InitiateCheer(_lastBallOwner, scorer);
             SetCharacterNextState(_lastBallOwner, null);
@@ -746,14 +747,14 @@ public sealed partial class FootballNeighbourhoodActionScript
         }
 
         var closest = GetClosestActiveCharacterToPosition(BallPosition, false);
-        if (closest is not null && !ReferenceEquals(closest, _ballOwner))
+        if (closest is not null && !ReferenceEquals(closest, _ballOwner) && GetCharacterState(closest) != CharacterState.Exiting)
         {
             SetCharacterCurrentState(_ballOwner, CharacterState.Interrupt);
             SetCharacterNextState(_ballOwner, null);
             SetBallOwner(closest);
         }
 
-        if (_ballOwner is { } owner && _characters.TryGetValue(owner, out var controller))
+        if (_ballOwner is { } owner && _characters.TryGetValue(owner, out var controller) && GetCharacterState(owner) != CharacterState.Exiting)
         {
             controller.GoToPosition(GetTargetPosition(ActionState.FirstTouch, owner), GetLookAtTargetRotation(BallPosition, owner.Position), _ballScript?.Transform);
             SetCharacterCurrentState(owner, CharacterState.ChaseBall);
