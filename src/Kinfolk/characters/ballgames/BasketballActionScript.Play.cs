@@ -32,13 +32,12 @@ public sealed partial class BasketballActionScript
         persistent?.RegisterActionObject(actionObject, -1, -1);
         float playTime = PlayTime(persistent, actionObject);
 
-        var data = new CharacterData
-        {
-            _celebrationTime = GameTime.InGameTime + TimeSpan.FromSeconds(playTime),
-            _currentState = CharacterState.Init,
-            _nextState = ActionState.None,
-            _mode = _isTriggeredByUser ? Mode.Teleport : Mode.GoTo,
-        };
+        var data = _spareData.TryPop(out var record) ? record : new CharacterData();
+        data._celebrationTime = GameTime.InGameTime + TimeSpan.FromSeconds(playTime);
+        data._currentState = CharacterState.Init;
+        data._nextState = ActionState.None;
+        data._mode = _isTriggeredByUser ? Mode.Teleport : Mode.GoTo;
+        data._startedActivePhase = false;
 
         if (_availableLocators.Count > 0)
         {
@@ -52,7 +51,9 @@ public sealed partial class BasketballActionScript
             data._isSpectator = true;
         }
 
-        var controller = new BasketballCharacterController(actionObject, _ballScript, this, this, _activity);
+        // Controllers and records of players who left are reused, so joining allocates nothing once warm.
+        var controller = _spareControllers.TryPop(out var spare) ? spare : new BasketballCharacterController(actionObject, _ballScript, this, this, _activity);
+        controller.Rebind(actionObject, _ballScript, _activity);
         _characters[actionObject] = controller;
         _characterData[actionObject] = data;
         _order.Add(actionObject);
@@ -119,6 +120,14 @@ public sealed partial class BasketballActionScript
             }
 
             return;
+        }
+
+        // The world's selection is read here rather than subscribed to, so games coming and going build no delegates.
+        var selected = WorldContext.Instance?.SelectedCharacterId;
+        if (selected != _lastSelectedCharacterId)
+        {
+            _lastSelectedCharacterId = selected;
+            OnSelectedCharacterChanged(selected);
         }
 
         if (WorldContext.AreActivitiesEnabled && _monitoredCharacterId is { } id && !_wasMonitoredCharacterInBounds
@@ -799,6 +808,8 @@ public sealed partial class BasketballActionScript
         controller.OnFinish();
         _characters.Remove(actionObject);
         _characterData.Remove(actionObject);
+        _spareControllers.Push(controller);
+        _spareData.Push(data);
         _order.Remove(actionObject);
         if (ReferenceEquals(actionObject, _ballOwner))
         {
@@ -953,7 +964,7 @@ public sealed partial class BasketballActionScript
             ActionObjectController?.InterruptCurrentScript(_ballObject, 0);
         }
 
-        NeighbourhoodInteractionsController.OnRespawn -= _onBallRespawn;
+        NeighbourhoodInteractionsController.UnsubscribeOnRespawn(_onBallRespawn);
         if (_activity is not null)
         {
             WorldContext.Instance?._aiWorldContext.DestroyActionScriptForActionId(_activity.GetActionId());
@@ -977,12 +988,7 @@ public sealed partial class BasketballActionScript
             _ballScript.Detach(false);
         }
 
-        if (WorldContext.Instance is { } world)
-        {
-            world._onSelectedCharacterChanged -= _onSelectedCharacterChanged;
-        }
-
-        NeighbourhoodInteractionsController.OnRespawn -= _onBallRespawn;
+        NeighbourhoodInteractionsController.UnsubscribeOnRespawn(_onBallRespawn);
         if (_activity is not null)
         {
             var ai = WorldContext.Instance?._aiWorldContext;
@@ -1005,11 +1011,20 @@ public sealed partial class BasketballActionScript
         _monitoredCharacterId = null;
         _activeScenario = Scenario.FreePlay;
         _chooser.Clear();
+        foreach (var pair in _characters)
+        {
+            _spareControllers.Push(pair.Value);
+        }
+
+        foreach (var pair in _characterData)
+        {
+            _spareData.Push(pair.Value);
+        }
+
         _characters.Clear();
         _characterData.Clear();
         _order.Clear();
         _availableLocators.Clear();
         _activity = null;
-        _gridData = null;
     }
 }

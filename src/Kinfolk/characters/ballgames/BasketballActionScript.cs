@@ -42,6 +42,8 @@ public sealed partial class BasketballActionScript : BaseActionScript<Basketball
     private readonly List<ActionObject> _order = new(8);
     private readonly List<Vector3> _availableLocators = new(6);
     private readonly List<CharacterActionObjectTag> _bubbleTags = new(8);
+    private readonly Stack<BasketballCharacterController> _spareControllers = new(8);
+    private readonly Stack<CharacterData> _spareData = new(8);
     private Scenario _activeScenario;
     private CharacterId? _monitoredCharacterId;
     private bool _wasMonitoredCharacterInBounds;
@@ -66,7 +68,7 @@ public sealed partial class BasketballActionScript : BaseActionScript<Basketball
     private float _debugJuggleChance = 1f;
     private float _debugThrowChance = 1f;
     private float _debugPassChance = 1f;
-    private Action<CharacterId?>? _onSelectedCharacterChanged;
+    private CharacterId? _lastSelectedCharacterId;
     private Action<Collider>? _onScore;
     private Action<NeighbourhoodInteractionType>? _onBallRespawn;
     private Action? _onSpectatorTimer;
@@ -185,11 +187,7 @@ public sealed partial class BasketballActionScript : BaseActionScript<Basketball
         Init(isTriggeredByUser);
         _activity = activity;
         var world = WorldContext.Instance;
-        _onSelectedCharacterChanged ??= OnSelectedCharacterChanged;
-        if (world is not null)
-        {
-            world._onSelectedCharacterChanged += _onSelectedCharacterChanged;
-        }
+        _lastSelectedCharacterId = world?.SelectedCharacterId;
 
         _ballObject = activity._ball;
         _ballScript = _ballObject?.GetComponent<BallNew>();
@@ -201,8 +199,11 @@ public sealed partial class BasketballActionScript : BaseActionScript<Basketball
         }
 
         _onBallRespawn ??= OnBallRespawn;
-        NeighbourhoodInteractionsController.OnRespawn += _onBallRespawn;
-        _gridData = new NeighbourhoodInteractionAreaGrid(6, activity.AreaBounds);
+        NeighbourhoodInteractionsController.SubscribeOnRespawn(_onBallRespawn);
+        if (_gridData is null || _gridData.Area != activity.AreaBounds)
+        {
+            _gridData = new NeighbourhoodInteractionAreaGrid(6, activity.AreaBounds);
+        }
         _goodThrowsStreak = 0;
         _hoopCenter = (activity as BasketballAction)?._hoopCentre;
         if (_hoopCenter is not null)

@@ -313,6 +313,8 @@ public sealed partial class FootballNeighbourhoodActionScript
         controller.OnFinish();
         _characters.Remove(actionObject);
         _characterData.Remove(actionObject);
+        _spareControllers.Push(controller);
+        _spareData.Push(data);
         _order.Remove(actionObject);
         if (ReferenceEquals(actionObject, _passTarget))
         {
@@ -437,15 +439,10 @@ public sealed partial class FootballNeighbourhoodActionScript
             _ballScript.EnableRespawnTimer = true;
         }
 
-        NeighbourhoodInteractionsController.OnRespawn -= _onBallRespawn;
+        NeighbourhoodInteractionsController.UnsubscribeOnRespawn(_onBallRespawn);
         if (_activity is not null)
         {
             WorldContext.Instance?._aiWorldContext.DestroyActionScriptForActionId(_activity.GetActionId());
-        }
-
-        if (WorldContext.Instance is { } world)
-        {
-            world._onSelectedCharacterChanged -= _onSelectedCharacterChanged;
         }
 
         _inactivityTimer.Stop();
@@ -466,12 +463,7 @@ public sealed partial class FootballNeighbourhoodActionScript
             _ballScript.OnTriggerEntered -= _onScore;
         }
 
-        NeighbourhoodInteractionsController.OnRespawn -= _onBallRespawn;
-        if (WorldContext.Instance is { } world)
-        {
-            world._onSelectedCharacterChanged -= _onSelectedCharacterChanged;
-        }
-
+        NeighbourhoodInteractionsController.UnsubscribeOnRespawn(_onBallRespawn);
         _inactivityTimer.Stop();
         _ballScoreRespawnTimer.Stop();
         _ballOwnershipLockTimer.Stop();
@@ -488,6 +480,16 @@ public sealed partial class FootballNeighbourhoodActionScript
         _activeScenario = Scenario.FreePlay;
         _availableLocators.Clear();
         _chooser.Clear();
+        foreach (var pair in _characters)
+        {
+            _spareControllers.Push(pair.Value);
+        }
+
+        foreach (var pair in _characterData)
+        {
+            _spareData.Push(pair.Value);
+        }
+
         _characters.Clear();
         _characterData.Clear();
         _order.Clear();
@@ -502,7 +504,6 @@ public sealed partial class FootballNeighbourhoodActionScript
         }
 
         _activity = null;
-        _gridData = null;
         _footballGoal = null;
     }
 }

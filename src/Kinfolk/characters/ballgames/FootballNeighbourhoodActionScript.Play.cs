@@ -37,18 +37,20 @@ public sealed partial class FootballNeighbourhoodActionScript
         var persistent = _activity?.PersistentActionState;
         persistent?.RegisterActionObject(actionObject, -1, -1);
         float playTime = BasketballActionScript.PlayTime(persistent, actionObject);
-        var controller = new FootballCharacterController(actionObject, _ballScript, this, this, _activity);
+        // Controllers and records of players who left are reused, so joining allocates nothing once warm.
+        var controller = _spareControllers.TryPop(out var spare) ? spare : new FootballCharacterController(actionObject, _ballScript, this, this, _activity);
+        controller.Rebind(actionObject, _ballScript, _activity);
         _characters[actionObject] = controller;
         _order.Add(actionObject);
-        _characterData[actionObject] = new CharacterData
-        {
-            _celebrationTime = GameTime.InGameTime + TimeSpan.FromSeconds(playTime),
-            _role = CharacterRole.Default,
-            _mode = _isTriggeredByUser ? Mode.Teleport : Mode.GoTo,
-            _currentState = CharacterState.Init,
-            _nextState = null,
-            _occupiedLocator = GetLocator(),
-        };
+        var data = _spareData.TryPop(out var record) ? record : new CharacterData();
+        data._celebrationTime = GameTime.InGameTime + TimeSpan.FromSeconds(playTime);
+        data._role = CharacterRole.Default;
+        data._mode = _isTriggeredByUser ? Mode.Teleport : Mode.GoTo;
+        data._currentState = CharacterState.Init;
+        data._nextState = null;
+        data._occupiedLocator = GetLocator();
+        data._startedActivePhase = false;
+        _characterData[actionObject] = data;
 
         TryUpdateScenario();
         controller.SetLookAtBall(true);
@@ -112,6 +114,14 @@ public sealed partial class FootballNeighbourhoodActionScript
         _ballScoreRespawnTimer.Update(dt);
         _ballOwnershipLockTimer.Update(dt);
         UpdateCharacters(dt);
+        // The world's selection is read here rather than subscribed to, so games coming and going build no delegates.
+        var selected = WorldContext.Instance?.SelectedCharacterId;
+        if (selected != _lastSelectedCharacterId)
+        {
+            _lastSelectedCharacterId = selected;
+            OnSelectedCharacterChanged(selected);
+        }
+
         if (WorldContext.AreActivitiesEnabled && _monitoredCharacterId is { } id && !_wasMonitoredCharacterInBounds
             && FindPlayer(id) is { } monitored && IsInsidePitch(monitored.Position))
         {

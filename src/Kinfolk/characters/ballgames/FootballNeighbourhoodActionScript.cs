@@ -40,6 +40,8 @@ public sealed partial class FootballNeighbourhoodActionScript : BaseActionScript
     private readonly List<ActionObject> _order = new(8);
     private readonly List<Vector3> _availableLocators = new(6);
     private readonly List<CharacterActionObjectTag> _bubbleTags = new(8);
+    private readonly Stack<FootballCharacterController> _spareControllers = new(8);
+    private readonly Stack<CharacterData> _spareData = new(8);
     private Transform? _footballGoal;
     private Scenario _activeScenario;
     private NeighbourhoodInteractionAreaGrid? _gridData;
@@ -62,7 +64,7 @@ public sealed partial class FootballNeighbourhoodActionScript : BaseActionScript
     private float _debugKickUpChance = 1f;
     private float _debugShootChance = 1f;
     private float _debugPassChance = 1f;
-    private Action<CharacterId?>? _onSelectedCharacterChanged;
+    private CharacterId? _lastSelectedCharacterId;
     private Action<Collider>? _onScore;
     private Action<NeighbourhoodInteractionType>? _onBallRespawn;
     private Action? _onGoalTimer;
@@ -208,11 +210,7 @@ public sealed partial class FootballNeighbourhoodActionScript : BaseActionScript
     {
         Init(isTriggeredByUser);
         _activity = activity;
-        _onSelectedCharacterChanged ??= OnSelectedCharacterChanged;
-        if (WorldContext.Instance is { } world)
-        {
-            world._onSelectedCharacterChanged += _onSelectedCharacterChanged;
-        }
+        _lastSelectedCharacterId = WorldContext.Instance?.SelectedCharacterId;
 
         _ballObject = activity._ball;
         _ballScript = _ballObject?.GetComponent<BallNew>();
@@ -224,7 +222,7 @@ public sealed partial class FootballNeighbourhoodActionScript : BaseActionScript
         }
 
         _onBallRespawn ??= OnBallRespawn;
-        NeighbourhoodInteractionsController.OnRespawn += _onBallRespawn;
+        NeighbourhoodInteractionsController.SubscribeOnRespawn(_onBallRespawn);
         _availableLocators.AddRange(activity._spots);
         for (int i = _availableLocators.Count - 1; i > 0; i--)
         {
@@ -233,7 +231,10 @@ public sealed partial class FootballNeighbourhoodActionScript : BaseActionScript
         }
 
         _footballGoal = (activity as FootballAction)?._goal;
-        _gridData = new NeighbourhoodInteractionAreaGrid(6, activity.AreaBounds);
+        if (_gridData is null || _gridData.Area != activity.AreaBounds)
+        {
+            _gridData = new NeighbourhoodInteractionAreaGrid(6, activity.AreaBounds);
+        }
         _onGoalTimer ??= OnGoalTimer;
         _onInactivityTimer ??= OnInactivityTimer;
         _onLockTimer ??= OnLockTimer;

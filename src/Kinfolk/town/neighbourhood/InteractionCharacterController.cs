@@ -18,10 +18,10 @@ public abstract class InteractionCharacterController
     public const float ReactionSeconds = 1.5f;
 
     /// <summary>The player.</summary>
-    protected readonly ActionObject _character;
+    protected ActionObject _character;
 
     /// <summary>The ball.</summary>
-    protected readonly BallNew? _ball;
+    protected BallNew? _ball;
 
     /// <summary>The game script the player runs.</summary>
     protected readonly BaseActionScript _script;
@@ -30,10 +30,10 @@ public abstract class InteractionCharacterController
     protected readonly IBallGameScript _game;
 
     /// <summary>The area's run and stand action.</summary>
-    protected readonly CharacterInteractionMoveAction? _moveAction;
+    protected CharacterInteractionMoveAction? _moveAction;
 
     /// <summary>The area's reaction action.</summary>
-    protected readonly CharacterReactAction? _reactAction;
+    protected CharacterReactAction? _reactAction;
 
     private BallMoment _pendingMoment;
     private float _momentTimer;
@@ -52,6 +52,17 @@ public abstract class InteractionCharacterController
 
     /// <summary>The player.</summary>
     public ActionObject Character => _character;
+
+    /// <summary>Hands a spare controller of the same game to another player, ball and area.</summary>
+    public void Rebind(ActionObject character, BallNew? ball, NeighbourhoodAreaInteractableActionBase? area)
+    {
+        _character = character;
+        _ball = ball;
+        _moveAction = area?._moveAction;
+        _reactAction = area?._reactAction;
+        _pendingMoment = BallMoment.None;
+        _lookAtBall = false;
+    }
 
     /// <summary>How many actions the controller has started, so a caller sees whether a step started one.</summary>
     public int StartCount { get; private set; }

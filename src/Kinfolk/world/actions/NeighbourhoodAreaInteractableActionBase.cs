@@ -102,7 +102,13 @@ public abstract class NeighbourhoodAreaInteractableActionBase : ActionWithPersis
     }
 
     /// <summary>The character leaves its waiting place and joins the area's game, as the player's choice.</summary>
-    public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop)
+    public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop) => Join(actionObject, true);
+
+    /// <summary>Starting the area (the character's own choice) joins its game; the usual start is not run.</summary>
+    public override void OnStart(BaseAction? previous, ActionObject actionObject) => Join(actionObject, false);
+
+    // A game made for a character's own choice is not the player's: its joiners walk to their spots.
+    private void Join(ActionObject actionObject, bool isTriggeredByUser)
     {
         var place = _locatorGroup?.GetLocatorForObject(actionObject, ReservationType.Hard);
         if (place is not null && !place.IsEmpty)
@@ -110,14 +116,11 @@ public abstract class NeighbourhoodAreaInteractableActionBase : ActionWithPersis
             place.Release();
         }
 
-        if (actionObject.Character?.Behaviour is CharacterActionObjectBehaviour && GetActionScript(true, true) is { } script)
+        if (actionObject.Character?.Behaviour is CharacterActionObjectBehaviour && GetActionScript(true, isTriggeredByUser) is { } script)
         {
             WorldContext.Instance?._actionObjectController?.StartActionScript(actionObject, script);
         }
     }
-
-    /// <summary>Starting the area joins its game; the usual start is not run.</summary>
-    public override void OnStart(BaseAction? previous, ActionObject actionObject) => InteractWith(actionObject, Vector3.Zero, false);
 
     /// <inheritdoc />
     public override void OnFinished(BaseAction? next, ActionObject actionObject, ActionFinishReason reason)

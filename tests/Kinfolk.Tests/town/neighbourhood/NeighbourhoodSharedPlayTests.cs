@@ -212,6 +212,11 @@ public sealed class NeighbourhoodSharedPlayTests
             var controller = WorldContext.Instance!._actionObjectController!;
             Assert.IsNotType<Corvane.Kinfolk.Game.Behaviours.ActionScript.FootballNeighbourhoodActionScript>(controller.GetCurrentScript(0, rufo));
             Assert.IsNotType<Corvane.Kinfolk.Game.Behaviours.ActionScript.FootballNeighbourhoodActionScript>(controller.GetCurrentScript(0, odalie));
+
+            // Starting the pitch is the character's own choice: the game it makes is not the player's.
+            Assert.Null(pitch.GetActionScript(canCreate: false, isTriggeredByUser: false));
+            pitch.OnStart(null, rufo);
+            Assert.False(pitch.GetActionScript(canCreate: false, isTriggeredByUser: false)!._isTriggeredByUser);
             state.OnExit();
         });
     }
