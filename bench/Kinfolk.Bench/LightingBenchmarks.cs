@@ -30,7 +30,7 @@ public class LightingBenchmarks
         _runtime = HeadlessRuntime.Simulated();
         var narrator = new NarratorManager(null, null, null, null, null, null, null, null, null, null, null, null);
         ManagerSystem.NarratorManager = narrator;
-        narrator.ChangePhase(new DayPhase { type = DayPhaseType.NightWave });
+        narrator.ChangePhase(new DayPhase { _type = DayPhaseType.NightWave });
         narrator.ChangeSleepState(SleepState.SomeoneIsAwake);
         _lights = new SceneObject("Lighting").AddComponent<NeighbourhoodLightController>();
         _lights._nightLight = new SceneObject("Night").AddComponent<CustomMainLight>();

@@ -5,6 +5,7 @@ using BenchmarkDotNet.Attributes;
 using Corvane.Kinfolk.Audio.OneShotEventTrack;
 using Corvane.Timeline;
 using Corvane.Timeline.Playables;
+using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Rendering;
@@ -16,7 +17,8 @@ namespace Kinfolk.Bench;
 /// <summary>
 /// One frame of a scene playing looping sequences of tween and sound tracks: chained transform tweens with
 /// a random range, a UI rectangle tween, position, rotation and scale clips, a colour fade and a sound marker
-/// played through the shipped effects bank, a shader property clip on a renderer's material and a particle clip.
+/// played through the shipped effects bank, a shader property clip on a renderer's material, a particle clip, an
+/// additive animation clip over the tweened box and a clip whose offset its parameter curves animate.
 /// </summary>
 [MemoryDiagnoser]
 public class SequenceTrackBenchmarks
@@ -38,7 +40,9 @@ public class SequenceTrackBenchmarks
             var director = new SceneObject("Sequence" + i).AddComponent<TimelineDirector>();
             director.TimelineAsset = asset;
             director.WrapMode = TimelineWrapMode.Loop;
-            director.SetTrackBinding("Move", new SceneObject("Box" + i).Transform);
+            var box = new SceneObject("Box" + i).Transform;
+            director.SetTrackBinding("Move", box);
+            director.SetTrackBinding("Bob", box);
             director.SetTrackBinding("Panel", new SceneObject("Panel" + i).AddComponent<RectTransform>());
             director.SetTrackBinding("Position", new SceneObject("Walker" + i).Transform);
             director.SetTrackBinding("Rotation", new SceneObject("Turner" + i).Transform);
@@ -95,7 +99,8 @@ public class SequenceTrackBenchmarks
 
         var position = new TweenPositionTrack { name = "Position", isLocal = true };
         position.AddClip(0.0, 1.0, new PositionOffsetClip { offset = new Vector3(2, 0, 0) });
-        position.AddClip(1.0, 1.0, new PositionOffsetClip { offset = new Vector3(0, 0, 2) });
+        position.AddClip(1.0, 1.0, new PositionOffsetClip { offset = new Vector3(0, 0, 2) })
+            .curves.Add(new ParameterCurve("offset.y", AnimationCurve.Linear(0, 0, 1, 1)));
         var rotation = new RotationTrack { name = "Rotation" };
         rotation.AddClip(0.0, 2.0, new RotationAroundAxisClip { angle = 90, axis = Vector3.UnitY });
         var scale = new TweenScaleTrack { name = "Scale" };
@@ -114,9 +119,14 @@ public class SequenceTrackBenchmarks
         var sparks = new ParticleTrack { name = "Sparks" };
         sparks.AddClip(0.5, 1.0, new ParticleClip());
 
+        var bob = new AdditiveAnimationTrack { name = "Bob" };
+        var bobClip = new AnimationClip("Bob", 1f);
+        bobClip.Curves.Add(new TransformCurve(string.Empty, TransformCurveProperty.LocalPositionY, AnimationCurve.Linear(0, 0, 1, 0.5f)));
+        bob.AddClip(0.5, 1.0, new AnimationPlayableAsset { clip = bobClip });
+
         var sounds = new OneShotEventTrack { name = "Sounds" };
         sounds.markers.Add(new OneShotEventTrackMarker { time = 0.5, _eventReference = sound });
-        return new TimelineAsset(2.0, move, panel, position, rotation, scale, colour, glow, sparks, sounds);
+        return new TimelineAsset(2.0, move, panel, position, rotation, scale, colour, glow, sparks, bob, sounds);
     }
 
     private static string RepositoryContent()

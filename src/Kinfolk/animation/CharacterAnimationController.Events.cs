@@ -40,6 +40,11 @@ public partial class CharacterAnimationController
             return;
         }
 
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.AnimationFinished, (_actionObject?.StoryName ?? SceneObject.Name) + " finishes the " + _currentContextStack[^1]._name + " animation");
+        }
+
         _finishing.AddRange(_onFinished);
         _onFinished.Clear();
         for (int i = 0; i < _finishing.Count; i++)

@@ -1,6 +1,7 @@
 using System;
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Utils;
 using Skeletal.Playback;
 
@@ -37,9 +38,10 @@ public partial class CharacterAnimationController
     }
 
     /// <summary>
-    /// Sets the character up, in order: the id, the loader, the extensions' character, the navigation agent's
-    /// walking speed, the player, the sound events, the skeletal animator, the extensions' binding, and the
-    /// sound stop on every context change.
+    /// Sets the character up, in order: the id, the loader and the animation events, the extensions (in their
+    /// job order) and their character, the navigation agent's walking speed, the player, the sound events, the
+    /// skeletal animator, the extensions' binding to it and to the controller, and the sound stop on every
+    /// context change.
     /// </summary>
     public void Init(StateAssetLoader? stateAssetLoader, CharacterId characterId)
     {
@@ -47,8 +49,10 @@ public partial class CharacterAnimationController
         if (stateAssetLoader is not null)
         {
             StateAssetLoader = stateAssetLoader;
+            _animationEvents?.Init(stateAssetLoader);
         }
 
+        CollectAnimationExtensions();
         for (int i = 0; i < _animationExtensions.Count; i++)
         {
             _animationExtensions[i].InitCharacter(characterId);
@@ -81,6 +85,12 @@ public partial class CharacterAnimationController
         _skeletalAnimator = GetComponent<SkeletalAnimator>() ?? GetComponentInChildren<SkeletalAnimator>();
         for (int i = 0; i < _animationExtensions.Count; i++)
         {
+            // An extension beside the controller rather than on the rig works on the character's animator.
+            if (_skeletalAnimator is not null)
+            {
+                _animationExtensions[i].UseSkeletalAnimator(_skeletalAnimator);
+            }
+
             _animationExtensions[i].Init(this);
         }
 
@@ -91,11 +101,19 @@ public partial class CharacterAnimationController
         }
     }
 
-    /// <summary>Releases what the loader loaded; the loader stays usable.</summary>
-    public void Deinit() => StateAssetLoader?.UnloadAll();
+    /// <summary>Destroys the animation effects and releases what the loader loaded; the loader stays usable.</summary>
+    public void Deinit()
+    {
+        ClearAnimationEffects();
+        StateAssetLoader?.UnloadAll();
+    }
 
-    /// <summary>Releases and disposes the loader before the character's object is destroyed.</summary>
-    public void CleanupBeforeDestroy() => StateAssetLoader?.Dispose();
+    /// <summary>Destroys the animation effects, then releases and disposes the loader before the character's object is destroyed.</summary>
+    public void CleanupBeforeDestroy()
+    {
+        ClearAnimationEffects();
+        StateAssetLoader?.Dispose();
+    }
 
     /// <summary>The walking speed of a character, or <paramref name="fallback"/> outside the table.</summary>
     public float GetWalkSpeed(CharacterId characterId, float fallback) => Pick(_walkSpeedPerCharacter, characterId, fallback);
@@ -115,12 +133,39 @@ public partial class CharacterAnimationController
         }
 
         _audioEvents?.StopAllEventInstances(true);
+        ClearAnimationEffects();
         _currentContextStack.Clear();
         _onFinished.Clear();
         _onPhaseFinished.Clear();
         _pendingTargetSkeletonAnimatorContext.Clear();
         _contextSwitched = false;
     }
+
+    // Without an authored list the extensions on the controller's object take part; either way they run in
+    // their job order, so the main-thread steps match the order their jobs see the pose in.
+    private void CollectAnimationExtensions()
+    {
+        if (_animationExtensions.Count == 0)
+        {
+            SceneObject.GetComponents(_animationExtensions);
+        }
+
+        for (int i = 1; i < _animationExtensions.Count; i++)
+        {
+            var extension = _animationExtensions[i];
+            int order = OrderOf(extension);
+            int j = i - 1;
+            while (j >= 0 && OrderOf(_animationExtensions[j]) > order)
+            {
+                _animationExtensions[j + 1] = _animationExtensions[j];
+                j--;
+            }
+
+            _animationExtensions[j + 1] = extension;
+        }
+    }
+
+    private static int OrderOf(AnimationExtension extension) => extension is IAnimationExtension ordered ? ordered.Order : int.MaxValue;
 
     private static float Pick(float[] table, CharacterId id, float fallback) => (uint)id < (uint)table.Length ? table[(int)id] : fallback;
 

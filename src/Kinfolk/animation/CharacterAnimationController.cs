@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.ProceduralAnimation.IK;
 using Kinfolk.Platform.Scene;
 using Skeletal.Playback;
 
@@ -32,7 +33,18 @@ public partial class CharacterAnimationController : Component
     [Authored]
     public AudioEvents? _audioEvents;
 
-    /// <summary>The character's extensions, in authored order.</summary>
+    /// <summary>The character's inverse-kinematics rig, reached by gameplay code through the controller.</summary>
+    [Authored]
+    public CharacterIKController? _characterIKController;
+
+    /// <summary>Effects spawned by animation events.</summary>
+    [Authored]
+    public AnimationEvents? _animationEvents;
+
+    /// <summary>
+    /// The character's extensions, stepped in their job order (<see cref="IAnimationExtension.Order"/>); when
+    /// none are authored, <see cref="Init"/> takes those on the controller's object.
+    /// </summary>
     [Authored]
     public List<AnimationExtension> _animationExtensions = new();
 
@@ -262,7 +274,7 @@ public partial class CharacterAnimationController : Component
     /// <summary>The player's current context on a layer, or none.</summary>
     public Context? GetCurrentContext(int layerIndex) => Ready ? _player!.GetCurrentContext(layerIndex) : null;
 
-    /// <summary>The per-frame step: drops an unused pending animator, advances the player, then the sound events and extensions.</summary>
+    /// <summary>The per-frame step: drops an unused pending animator, advances the player, then the sound events, the animation events' effects and the extensions.</summary>
     public virtual void OnUpdate(float deltaTime)
     {
         if (_pendingTargetSkeletonAnimatorContext.IsValid())
@@ -276,20 +288,26 @@ public partial class CharacterAnimationController : Component
         }
 
         _audioEvents?.OnUpdate();
+        _animationEvents?.OnUpdate(deltaTime);
         for (int i = 0; i < _animationExtensions.Count; i++)
         {
             _animationExtensions[i].OnUpdate(deltaTime);
         }
     }
 
-    /// <summary>The late per-frame step of the extensions.</summary>
+    /// <summary>The late per-frame step of the extensions, then of the animation events' effects.</summary>
     public virtual void OnLateUpdate(float deltaTime)
     {
         for (int i = 0; i < _animationExtensions.Count; i++)
         {
             _animationExtensions[i].OnLateUpdate(deltaTime);
         }
+
+        _animationEvents?.OnLateUpdate();
     }
+
+    /// <summary>Destroys the effects the animation events spawned.</summary>
+    public void ClearAnimationEffects() => _animationEvents?.DestroyActiveEffects();
 
     /// <summary>Whether every bit of <paramref name="attributes"/> is set in the mask of the layer's current state.</summary>
     public bool AreAttributesSet(int attributes, int layer)

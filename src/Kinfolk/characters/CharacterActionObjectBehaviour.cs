@@ -36,6 +36,9 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
     private AIAction? _currentAiAction;
     private ProxyGestureReceiver? _gestureReceiver;
     private Func<Ray, bool>? _poke;
+    private Persistence.CharacterPersistency? _record;
+    private Action<Persistence.CharacterPersistency>? _onNeedOrWishChanged;
+    private DragGestureReceiver? _drag;
 
     /// <summary>The receiver on the character's colliders that brings taps on the character here, or none.</summary>
     public ProxyGestureReceiver? GestureReceiver => _gestureReceiver;
@@ -53,9 +56,21 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
         }
 
         InitGestures();
-        InitAi();
         WorldContext.Instance?._actionObjectController?.RegisterUpdate(this);
+        if (actionObject.Character?._character is { } shown)
+        {
+            _record = shown._characterPersistency;
+            _onNeedOrWishChanged ??= OnNeedOrWishChanged;
+            _record.OnNeedOrWishChanged += _onNeedOrWishChanged;
+            OnNeedOrWishChanged(_record);
+        }
+
+        InitAi();
     }
+
+    // The floating bubble shows the saved need and wish.
+    private void OnNeedOrWishChanged(Persistence.CharacterPersistency record) =>
+        _actionObject?.Character?._floatingUi?.ConfigureNeedWish(record.NeedState._need, record.NeedState._wish);
 
     /// <summary>
     /// Per frame: the character's effects, and a need or wish resolved away from a station that lets it go (in a
@@ -89,9 +104,25 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
     public override void Deinit()
     {
         WorldContext.Instance?._actionObjectController?.UnregisterUpdate(this);
+        if (_record is not null)
+        {
+            _record.OnNeedOrWishChanged -= _onNeedOrWishChanged;
+            _record = null;
+        }
+
         if (_gestureReceiver is not null)
         {
             _gestureReceiver.OnPoke -= _poke!;
+            if (_drag is not null)
+            {
+                _gestureReceiver.OnCanPickup -= _drag.CanPickUp;
+                _gestureReceiver.OnPickup -= _drag.PickUp;
+                _gestureReceiver.OnUpdateDragPosition -= _drag.UpdateDragPosition;
+                _gestureReceiver.OnReleaseCancel -= _drag.ReleaseCancel;
+                _gestureReceiver.OnReleaseDown -= _drag.ReleaseDown;
+                _drag = null;
+            }
+
             _gestureReceiver = null;
         }
 
@@ -113,6 +144,25 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
         _gestureReceiver.UserData = tag._id;
         _poke ??= Poke;
         _gestureReceiver.OnPoke += _poke;
+        InitDrag();
+    }
+
+    // Pick-ups, moves and releases carry the character through the location's drag action (none: it is never picked up).
+    private void InitDrag()
+    {
+        if (_gestureReceiver is null || _actionObject is null || _drag is not null)
+        {
+            return;
+        }
+
+        _drag = _actionObject.GetComponent<DragGestureReceiver>() ?? _actionObject.SceneObject.AddComponent<DragGestureReceiver>();
+        _drag._actionObject = _actionObject;
+        _drag._dragAction = null;
+        _gestureReceiver.OnCanPickup += _drag.CanPickUp;
+        _gestureReceiver.OnPickup += _drag.PickUp;
+        _gestureReceiver.OnUpdateDragPosition += _drag.UpdateDragPosition;
+        _gestureReceiver.OnReleaseCancel += _drag.ReleaseCancel;
+        _gestureReceiver.OnReleaseDown += _drag.ReleaseDown;
     }
 
     /// <summary>Whether this character is the location's selected one.</summary>
@@ -188,6 +238,12 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
         if (layer != 0 || controller is null || _actionObject is not { } actionObject)
         {
             base.ScheduleActionScript(previousAction, layer);
+            return;
+        }
+
+        if (actionObject.Character?._holdableController is { CurrentHoldable: not null, _currentHoldableBehaviour: { } held } && held.ScheduleActionForOwner(actionObject))
+        {
+            Decided(actionObject, "holdable", "its holdable chooses");
             return;
         }
 
@@ -479,7 +535,23 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
             return;
         }
 
+        TryDropHoldable(action);
         interactableAction.InteractWith(_actionObject, position, false);
+    }
+
+    /// <summary>
+    /// Drops what the character carries when the action it is about to take cannot be done with it in hand; true
+    /// when something was dropped.
+    /// </summary>
+    public bool TryDropHoldable(BaseAction? action)
+    {
+        if (action is null || _actionObject?.Character is not { _holdableController: { CurrentHoldable: { } holdable } hands } tag || action.SupportsHoldable(tag, holdable))
+        {
+            return false;
+        }
+
+        hands.Unequip();
+        return true;
     }
 
     /// <summary>Sends the character walking to the navigation-mesh point nearest the ground point, as the player's request.</summary>

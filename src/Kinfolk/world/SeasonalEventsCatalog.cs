@@ -4,7 +4,7 @@ using Corvane.Kinfolk.Core;
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>The catalogue of seasonal events.</summary>
-public sealed class SeasonalEventsCatalog
+public sealed class SeasonalEventsCatalog : global::Kinfolk.Platform.Assets.DataAsset
 {
     /// <summary>One entry per event.</summary>
     public SeasonalEventConfig[] _configs = Array.Empty<SeasonalEventConfig>();

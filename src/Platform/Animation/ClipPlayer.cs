@@ -41,7 +41,7 @@ public sealed class ClipPlayer : Component
         var targets = new Transform?[curves.Count];
         for (int i = 0; i < curves.Count; i++)
         {
-            targets[i] = curves[i].Path.Length == 0 ? Transform : Transform.Find(curves[i].Path);
+            targets[i] = TransformChannels.Resolve(Transform, curves[i]);
         }
 
         _states.Add(new ClipPlayerState(name, clip, targets));
@@ -98,13 +98,11 @@ public sealed class ClipPlayer : Component
                     continue;
                 }
 
-                var curve = curves[c].Curve;
-                float sample = curve.Evaluate(state.Time);
-                float current = Read(target, curves[c].Property);
+                float current = TransformChannels.Read(target, curves[c].Property);
                 float value = state.BlendMode == AnimationBlendMode.Additive
-                    ? current + ((sample - curve.Evaluate(0f)) * state.Weight)
-                    : current + ((sample - current) * state.Weight);
-                Write(target, curves[c].Property, value);
+                    ? current + (TransformChannels.AdditiveChange(curves[c], state.Time) * state.Weight)
+                    : current + ((curves[c].Curve.Evaluate(state.Time) - current) * state.Weight);
+                TransformChannels.Write(target, curves[c].Property, value);
             }
         }
     }
@@ -123,52 +121,6 @@ public sealed class ClipPlayer : Component
         }
 
         Sample();
-    }
-
-    private static float Read(Transform target, TransformCurveProperty property) => property switch
-    {
-        TransformCurveProperty.LocalPositionX => target.LocalPosition.X,
-        TransformCurveProperty.LocalPositionY => target.LocalPosition.Y,
-        TransformCurveProperty.LocalPositionZ => target.LocalPosition.Z,
-        TransformCurveProperty.LocalScaleX => target.LocalScale.X,
-        TransformCurveProperty.LocalScaleY => target.LocalScale.Y,
-        _ => target.LocalScale.Z,
-    };
-
-    private static void Write(Transform target, TransformCurveProperty property, float value)
-    {
-        var position = target.LocalPosition;
-        var scale = target.LocalScale;
-        switch (property)
-        {
-            case TransformCurveProperty.LocalPositionX:
-                position.X = value;
-                break;
-            case TransformCurveProperty.LocalPositionY:
-                position.Y = value;
-                break;
-            case TransformCurveProperty.LocalPositionZ:
-                position.Z = value;
-                break;
-            case TransformCurveProperty.LocalScaleX:
-                scale.X = value;
-                break;
-            case TransformCurveProperty.LocalScaleY:
-                scale.Y = value;
-                break;
-            default:
-                scale.Z = value;
-                break;
-        }
-
-        if (property <= TransformCurveProperty.LocalPositionZ)
-        {
-            target.LocalPosition = position;
-        }
-        else
-        {
-            target.LocalScale = scale;
-        }
     }
 
     // Insertion sort in place: stable, allocation-free, and nearly sorted lists cost one pass.

@@ -50,6 +50,13 @@ public sealed partial class AudioSystem
     /// <summary>Every call made, most recent last.</summary>
     public AudioJournal Journal { get; }
 
+    /// <summary>
+    /// Whether the running engine updates the system every frame. A system made under an engine that has
+    /// since gone is not: its released instances never finish and are never freed, so it must be replaced.
+    /// </summary>
+    public bool IsUpdatedEachFrame =>
+        _driverObject is { } driver && driver != null && Engine.HasCurrent && ReferenceEquals(driver.Engine, Engine.Current);
+
     /// <summary>The folder bank files are read from.</summary>
     public string BankFolder => _bankFolder;
 

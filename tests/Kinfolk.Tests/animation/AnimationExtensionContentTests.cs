@@ -37,7 +37,7 @@ public sealed class AnimationExtensionContentTests : System.IDisposable
             ik.ConstraintBindings.Select(b => b._constraint!.GetType()));
         var table = ik._ikStateWeightData!;
         Assert.Equal(4, table._defaultConstraints.Count);
-        Assert.Contains(table._ikContextWeightData, c => c._asmContext!._name == "Idle" && c._ikStateWeightConfigs[0]._enabledConstraints[0].ContainsOverride());
+        Assert.Contains(table._ikContextWeightData, c => c._asmContext!._name == "Drag" && c._ikStateWeightConfigs[0]._stateName == "Dragged" && c._ikStateWeightConfigs[0]._enabledConstraints[0].ContainsOverride());
         Assert.Same(ik, template.GetComponent<Corvane.Kinfolk.Game.World.CharacterActionObjectTag>()!._characterIKController);
 
         var retargeting = template.GetComponent<SkeletonAnimationRetargeting>()!;

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Numerics;
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Animation;
 using Corvane.Kinfolk.Core.Character;
@@ -47,8 +48,6 @@ public sealed class CharacterTemplateAnimationTests
 
     [Theory]
     [InlineData("Sit", 1f)]
-    [InlineData("Sleep", 3f)]
-    [InlineData("Eat", 1.2f)]
     public void A_shipped_once_through_context_finishes_its_action_once_when_its_clip_has_played(string name, float seconds)
     {
         using var content = new SkeletalContentFixture();
@@ -71,6 +70,104 @@ public sealed class CharacterTemplateAnimationTests
         controller.PopContextAndUnregisterOnFinish(context, finished.Add);
         Run(content, controller, 0.5f);
         Assert.Contains("Animation/Clips/Idle", Playing(rig));
+        Assert.Empty(content.Errors);
+    }
+
+    [Theory]
+    [InlineData("Sleep", "Sleep", 3f, 2f)]
+    [InlineData("Eat", "Eat", 1.2f, 1.2f)]
+    public void A_shipped_need_context_loops_a_phase_per_clip_until_trigger_one_then_finishes_once(string name, string loopClip, float loop, float last)
+    {
+        using var content = new SkeletalContentFixture();
+        _ = new AnimationStateMachineManager(content.Loader);
+        var (controller, rig) = Spawn(content, CharacterId.Rufo);
+        Run(content, controller, 0.2f);
+        var context = content.Loader.Load<Context>(new AssetReference("AnimationStateMachines/Contexts/" + name))!;
+        var finished = new List<ActionObject?>();
+        int phases = 0;
+        controller.RegisterOnPhaseFinish(_ => phases++);
+        controller.PushContextAndRegisterOnFinish(context, finished.Add);
+        controller.OnUpdate(1e-6f);
+        Assert.Contains("Animation/Clips/" + loopClip, Playing(rig));
+
+        Run(content, controller, (2 * loop) + 0.1f);
+        Assert.Equal(2, phases);
+        Assert.Empty(finished);
+
+        controller.SetTrigger1(1);
+        Run(content, controller, last - 0.1f);
+        Assert.Empty(finished);
+        Run(content, controller, 0.3f);
+        Assert.Single(finished);
+        Run(content, controller, 2 * last);
+        Assert.Single(finished);
+        Assert.Equal(2, phases);
+        Assert.Empty(content.Errors);
+    }
+
+    [Fact]
+    public void The_shipped_character_steps_its_extensions_in_their_order_and_its_head_turns_to_a_look_at_target()
+    {
+        using var content = new SkeletalContentFixture();
+        _ = new AnimationStateMachineManager(content.Loader);
+        var (controller, rig) = Spawn(content, CharacterId.Quill);
+        var orders = new List<int>();
+        foreach (var extension in controller._animationExtensions)
+        {
+            orders.Add(((IAnimationExtension)extension).Order);
+        }
+
+        var jobs = new List<int>();
+        foreach (var job in rig.PlayableBehaviour!.AnimationExtensions)
+        {
+            jobs.Add(job._animationExtension.Order);
+        }
+
+        Assert.Equal(new[] { 1, 2, 3 }, orders);
+        Assert.Equal(orders, jobs);
+        Assert.Same(controller._characterIKController, controller._animationExtensions[0]);
+
+        // Idle lists no weights, so the defaults give the neck its full weight.
+        var head = controller._headJoint!;
+        var target = new SceneObject("Target").Transform;
+        target.Position = head.Position + new Vector3(1.5f, 0f, 1.5f);
+        Run(content, controller, 0.3f);
+        Vector3 toTarget = Vector3.Normalize(target.Position - head.Position);
+        Assert.True(Vector3.Dot(toTarget, head.Forward) < 0.9f, $"head forward {head.Forward} before looking");
+
+        controller._characterIKController!.SetLookAtTarget(target);
+        Run(content, controller, 0.3f);
+        toTarget = Vector3.Normalize(target.Position - head.Position);
+        Assert.True(Vector3.Dot(toTarget, head.Forward) > 0.999f, $"head forward {head.Forward}, target direction {toTarget}");
+        Assert.Empty(content.Errors);
+    }
+
+    [Theory]
+    [InlineData("Idle", 90f)]
+    [InlineData("Drag", 70f)]
+    public void A_looking_head_turns_as_far_as_the_playing_state_allows(string contextName, float degrees)
+    {
+        using var content = new SkeletalContentFixture();
+        _ = new AnimationStateMachineManager(content.Loader);
+        var (controller, _) = Spawn(content, CharacterId.Odalie);
+        Run(content, controller, 0.2f);
+        if (contextName != "Idle")
+        {
+            controller.PushContext(content.Loader.Load<Context>(new AssetReference("AnimationStateMachines/Contexts/" + contextName))!, 0);
+            controller.OnUpdate(1e-6f);
+            Run(content, controller, 0.5f);
+        }
+
+        // Something straight to the character's side, at the height of its head.
+        var head = controller._headJoint!;
+        var target = new SceneObject("Target").Transform;
+        target.Position = head.Position + new Vector3(2f, 0f, 0f);
+        controller._characterIKController!.SetLookAtTarget(target);
+        Run(content, controller, 0.3f);
+
+        var forward = new Vector2(head.Forward.X, head.Forward.Z);
+        float yaw = MathF.Atan2(forward.X, forward.Y) * 180f / MathF.PI;
+        Assert.InRange(yaw, degrees - 2f, degrees + 2f);
         Assert.Empty(content.Errors);
     }
 

@@ -42,7 +42,7 @@ internal sealed class CharacterFixture : IDisposable
 
     public Character Make(CharacterId id = CharacterId.Rufo) => new(new CharacterPersistency { Id = id });
 
-    public void Phase(DayPhaseType type) => Narrator.ChangePhase(new DayPhase { type = type });
+    public void Phase(DayPhaseType type) => Narrator.ChangePhase(new DayPhase { _type = type });
 
     public void Advance(double seconds)
     {

@@ -100,6 +100,51 @@ public sealed class DecisionLoopTests
         }
     }
 
+    private sealed class ChoosingItem : IHoldableBehaviour
+    {
+        public bool Chooses;
+        public ActionObject? AskedFor;
+
+        public bool ScheduleActionForOwner(ActionObject owner)
+        {
+            AskedFor = owner;
+            return Chooses;
+        }
+    }
+
+    [Theory]
+    // A carried item that chooses for its carrier comes before the experience; one that declines leaves it.
+    [InlineData(true, "")]
+    [InlineData(false, "CollectXp")]
+    public void A_carried_item_is_asked_first_and_decides_when_it_chooses(bool chooses, string expected)
+    {
+        using var sx = new ScriptFixture(WorldLocation.Neighbourhood);
+        var collect = sx.Add<CollectXpAction>("CollectXp", 906);
+        var rufo = sx.AddCharacter(CharacterId.Rufo);
+        var tag = rufo.Character!;
+        tag._holdableController = rufo.SceneObject.AddComponent<CharacterHoldableController>();
+        tag._holdableController._currentHoldable = new Kinfolk.Platform.Scene.SceneObject("Watergun").AddComponent<HoldableActionObjectTag>();
+        var item = new ChoosingItem { Chooses = chooses };
+        tag._holdableController._currentHoldableBehaviour = item;
+        var behaviour = new CharacterActionObjectBehaviour();
+        behaviour.Init(rufo);
+        var saved = CollectXpAction.s_canCollectXp;
+        CollectXpAction.s_canCollectXp = _ => true;
+        try
+        {
+            behaviour.ScheduleActionScript(null, 0);
+            sx.Fx.Step(2);
+
+            Assert.Same(rufo, item.AskedFor);
+            Assert.Equal(expected, sx.Fx.Current(rufo) == collect ? "CollectXp" : string.Join("|", sx.Steps));
+        }
+        finally
+        {
+            CollectXpAction.s_canCollectXp = saved;
+            behaviour.Deinit();
+        }
+    }
+
     [Fact]
     public void A_tap_on_the_need_bubble_brings_the_character_to_its_station_and_is_reported()
     {

@@ -67,6 +67,11 @@ public sealed class BoneBlendShapeAnimator : AnimationExtension<BoneBlendShapeJo
     public override void BindSkeleton()
     {
         base.BindSkeleton();
+        if (_animator == null && SkeletalAnimator != null)
+        {
+            _animator = SkeletalAnimator.EngineAnimator;
+        }
+
         if (TryGetJointList(out var list) && list._jointDatas is { Count: > 0 })
         {
             PopulateJoints();

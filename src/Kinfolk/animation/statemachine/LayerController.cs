@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Logging;
 
 namespace Corvane.AnimationStateMachine;
 
@@ -53,10 +54,20 @@ public static partial class LayerController
                 {
                     if (l._dynamicContext is { } dynamicContext && taken && request._pop)
                     {
-                        transition = l._dynamicContextTransition;
-                        transition._duration = 0f;
-                        transition._destinationStateIndex = dynamicContext._exitStateIndex;
                         l._dynamicContext = null;
+                        if ((uint)dynamicContext._exitStateIndex < (uint)dynamicContext._states.Length)
+                        {
+                            transition = l._dynamicContextTransition;
+                            transition._duration = 0f;
+                            transition._destinationStateIndex = dynamicContext._exitStateIndex;
+                        }
+                        else
+                        {
+                            // A context with no exit state to leave by stays current and keeps playing, rather
+                            // than stopping the layer.
+                            taken = false;
+                            PlatformLog.Warning(string.Format(CultureInfo.InvariantCulture, "{0}: context {1} has no exit state {2}; its pop is skipped.", layer, dynamicContext._name, dynamicContext._exitStateIndex));
+                        }
                     }
                     else if (l._dynamicContext is null)
                     {

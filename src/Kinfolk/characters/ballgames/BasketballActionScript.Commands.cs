@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Corvane.Kinfolk.Characters;
+using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Speech;
@@ -278,13 +279,13 @@ public sealed partial class BasketballActionScript
         }
 
         UpdateGrid();
-        return _gridData?.GetRandomFreePoint(Random, _hoopCenterGrounded, 2f) ?? o.Position;
+        return _gridData is null ? o.Position : _areaInfo.GetRandomPointWithMinDistanceFromTarget(_gridData, _hoopCenterGrounded, 2f);
     }
 
     private Vector3 GetRandomPositionInPlayingArea()
     {
         UpdateGrid();
-        return _gridData?.GetRandomFreePoint(Random, Vector3.Zero, 0f) ?? Vector3.Zero;
+        return _gridData is null ? Vector3.Zero : _areaInfo.GetRandomPoint(_gridData, 6, true);
     }
 
     private Vector3 OwnSpot(ActionObject o) => _characterData.TryGetValue(o, out var d) ? d._occupiedLocator : o.Position;

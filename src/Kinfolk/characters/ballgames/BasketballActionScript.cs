@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Characters;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.SceneStateMachine;
@@ -48,6 +49,8 @@ public sealed partial class BasketballActionScript : BaseActionScript<Basketball
     private CharacterId? _monitoredCharacterId;
     private bool _wasMonitoredCharacterInBounds;
     private NeighbourhoodInteractionAreaGrid? _gridData;
+    private global::Kinfolk.Platform.Rendering.Bounds _gridBounds;
+    private LocationAreaInfo _areaInfo;
     private NeighbourhoodAreaInteractableActionBase? _activity;
     private ActionObject? _ballObject;
     private BallNew? _ballScript;
@@ -200,9 +203,11 @@ public sealed partial class BasketballActionScript : BaseActionScript<Basketball
 
         _onBallRespawn ??= OnBallRespawn;
         NeighbourhoodInteractionsController.SubscribeOnRespawn(_onBallRespawn);
-        if (_gridData is null || _gridData.Area != activity.AreaBounds)
+        _areaInfo = activity.AreaInfo;
+        if (_gridData is null || _gridBounds != _areaInfo._bounds)
         {
-            _gridData = new NeighbourhoodInteractionAreaGrid(6, activity.AreaBounds);
+            _gridData = new NeighbourhoodInteractionAreaGrid(6, _areaInfo);
+            _gridBounds = _areaInfo._bounds;
         }
         _goodThrowsStreak = 0;
         _hoopCenter = (activity as BasketballAction)?._hoopCentre;

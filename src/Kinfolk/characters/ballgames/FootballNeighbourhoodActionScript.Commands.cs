@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Corvane.Kinfolk.Characters;
+using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
@@ -20,7 +21,7 @@ public sealed partial class FootballNeighbourhoodActionScript
         else
         {
             UpdateGrid();
-            target = _gridData?.GetRandomFreePoint(Random, Vector3.Zero, 0f) ?? o.Position;
+            target = _gridData is null ? o.Position : _areaInfo.GetRandomPoint(_gridData, 6, false);
             target.Y = 0f;
         }
 

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.SceneStateMachine;
@@ -45,6 +46,8 @@ public sealed partial class FootballNeighbourhoodActionScript : BaseActionScript
     private Transform? _footballGoal;
     private Scenario _activeScenario;
     private NeighbourhoodInteractionAreaGrid? _gridData;
+    private global::Kinfolk.Platform.Rendering.Bounds _gridBounds;
+    private LocationAreaInfo _areaInfo;
     private NeighbourhoodAreaInteractableActionBase? _activity;
     private ActionObject? _ballObject;
     private BallNew? _ballScript;
@@ -231,9 +234,11 @@ public sealed partial class FootballNeighbourhoodActionScript : BaseActionScript
         }
 
         _footballGoal = (activity as FootballAction)?._goal;
-        if (_gridData is null || _gridData.Area != activity.AreaBounds)
+        _areaInfo = activity.AreaInfo;
+        if (_gridData is null || _gridBounds != _areaInfo._bounds)
         {
-            _gridData = new NeighbourhoodInteractionAreaGrid(6, activity.AreaBounds);
+            _gridData = new NeighbourhoodInteractionAreaGrid(6, _areaInfo);
+            _gridBounds = _areaInfo._bounds;
         }
         _onGoalTimer ??= OnGoalTimer;
         _onInactivityTimer ??= OnInactivityTimer;

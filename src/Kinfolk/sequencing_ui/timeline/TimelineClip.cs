@@ -1,5 +1,7 @@
 using System;
+using System.Collections.Generic;
 using Corvane.Timeline.Playables;
+using Kinfolk.Platform.Animation;
 
 namespace Corvane.Timeline;
 
@@ -26,6 +28,13 @@ public sealed class TimelineClip
 
     /// <summary>What the clip plays.</summary>
     public PlayableAsset? asset;
+
+    /// <summary>
+    /// The clip's parameter curves over its local time in seconds: before each evaluation the graph writes their
+    /// values into the fields they name on the behaviour of the clip's playable (at the clip's start before it
+    /// and at its end after it).
+    /// </summary>
+    public List<ParameterCurve> curves = new();
 
     private double _extrapolatedStart = double.NegativeInfinity;
     private double _extrapolatedEnd = double.PositiveInfinity;
@@ -93,6 +102,14 @@ public sealed class TimelineClip
         if (asset is null)
         {
             return ("asset", "a clip needs an asset, its kind named by \"type\".");
+        }
+
+        for (int i = 0; i < (curves?.Count ?? 0); i++)
+        {
+            if (curves![i] is not { } curve || string.IsNullOrEmpty(curve.field) || curve.curve is null)
+            {
+                return ("curves[" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "]", "a parameter curve names a field and has a curve.");
+            }
         }
 
         return null;

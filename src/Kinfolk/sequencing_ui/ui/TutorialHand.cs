@@ -47,7 +47,24 @@ public sealed class TutorialHand : Component
     /// <summary>The animated hand image, driven by the sequences.</summary>
     public RectTransform? _handAnimationHolder;
 
+    /// <summary>A motion the hand was asked to show.</summary>
+    public enum Motion
+    {
+        /// <summary>Nothing shown (or the hand was asked to hide).</summary>
+        None = 0,
+
+        /// <summary>A tap.</summary>
+        Click = 1,
+
+        /// <summary>A drag from one point to another.</summary>
+        Drag = 2,
+    }
+
     private Action? _onDragComplete;
+    private Motion _shown;
+    private Vector3 _shownStart;
+    private Vector3 _shownEnd;
+    private int _shownCount;
     private Action<ITimelineDirector>? _onHandSequenceCompleted;
     private ITimelineDirector? _completionSubscribedOn;
     private Transform? _followTransform;
@@ -59,12 +76,25 @@ public sealed class TutorialHand : Component
     private Camera? _uiCamera;
     private Vector3 _offset;
 
+    /// <summary>What the hand was last asked to show; none once asked to hide.</summary>
+    public Motion Shown => _shown;
+
+    /// <summary>Where the motion last asked for starts (a tap's point).</summary>
+    public Vector3 ShownStart => _shownStart;
+
+    /// <summary>Where the drag last asked for ends.</summary>
+    public Vector3 ShownEnd => _shownEnd;
+
+    /// <summary>How many taps and drags the hand was asked to show.</summary>
+    public int ShownCount => _shownCount;
+
     /// <summary>Whether the hand follows targets every frame.</summary>
     public bool IsFollowing => _followTarget;
 
     /// <summary>A tap at a fixed scene position.</summary>
     public void ClickStart(Vector3 positionStart)
     {
+        Record(Motion.Click, positionStart, positionStart);
         _followTarget = false;
         if (_locatorStart != null)
         {
@@ -101,6 +131,7 @@ public sealed class TutorialHand : Component
     /// <summary>Hides the hand when its sequence is playing.</summary>
     public void ClickEnd()
     {
+        Record(Motion.None, _shownStart, _shownEnd);
         if (!IsPlaying())
         {
             return;
@@ -114,6 +145,7 @@ public sealed class TutorialHand : Component
     /// <summary>A drag between two fixed scene positions; <paramref name="onComplete"/> runs once when the drag sequence completes.</summary>
     public void DragStart(Vector3 positionStart, Vector3 positionEnd, Action? onComplete)
     {
+        Record(Motion.Drag, positionStart, positionEnd);
         StopCuttingMixing();
         Transform.LocalPosition = Vector3.Zero;
         SceneObject.SetActive(true);
@@ -154,6 +186,7 @@ public sealed class TutorialHand : Component
     /// <summary>Stops following and hides the hand, whether or not its sequence plays.</summary>
     public void DragEnd()
     {
+        Record(Motion.None, _shownStart, _shownEnd);
         _followTarget = false;
         _followTransform = null;
         _followTransformEnd = null;
@@ -181,6 +214,29 @@ public sealed class TutorialHand : Component
 
     /// <inheritdoc/>
     protected override void OnDestroy() => UnsubscribeDragCompletion();
+
+    // What the hand is asked to show is kept (and told in the story) whether or not its sequence can play.
+    private void Record(Motion motion, Vector3 start, Vector3 end)
+    {
+        bool hiding = motion == Motion.None;
+        if (hiding && _shown == Motion.None)
+        {
+            return;
+        }
+
+        _shown = motion;
+        _shownStart = start;
+        _shownEnd = end;
+        if (!hiding)
+        {
+            _shownCount++;
+        }
+
+        if (global::Corvane.Kinfolk.Game.GameStory.IsHeard)
+        {
+            global::Corvane.Kinfolk.Game.GameStory.Tell(global::Corvane.Kinfolk.Game.StoryEvent.HintHand, hiding ? "the hint hand hides" : motion == Motion.Click ? "the hint hand taps" : "the hint hand drags");
+        }
+    }
 
     private static void PlaceLocator(RectTransform? locator, Vector3 position)
     {

@@ -105,7 +105,7 @@ public sealed class ActivityManager
             _analytics = null;
         }
 
-        if (_narratorManager.CurrentPhase.RewardsXpForMinigames && !_blockedXP)
+        if (_narratorManager.CurrentPhase?.RewardsXpForMinigames != false && !_blockedXP)
         {
             _progressionManager.AddXpForActivityTime((float)elapsed.TotalMinutes, xpSourceName);
         }

@@ -107,7 +107,7 @@ public sealed class GlobalData : DataAsset
     public List<DataAsset>? _referencedProps;
 
     /// <summary>The level-reward configurations.</summary>
-    public DataAsset[]? _levelRewardConfigs;
+    public global::Corvane.Kinfolk.Narrator.SerializedLevelRewardsConfiguration[]? _levelRewardConfigs;
 
     /// <summary>The bus-trip configuration.</summary>
     public DataAsset? _busTripConfiguration;
@@ -125,7 +125,7 @@ public sealed class GlobalData : DataAsset
     public DataAsset? _holdablesCatalog;
 
     /// <summary>The seasonal events catalogue.</summary>
-    public DataAsset? _seasonalEventsCatalog;
+    public global::Corvane.Kinfolk.Game.World.SeasonalEventsCatalog? _seasonalEventsCatalog;
 
     /// <summary>The scripted introductions catalogue.</summary>
     public global::Corvane.Kinfolk.Game.Characters.ScriptedIntroCatalog? _scriptedIntroCatalog;

@@ -281,7 +281,7 @@ public sealed partial class ManagerSystem
     private void OnPhaseChanged(DayPhaseType phase)
     {
         AudioManager!.OnDayPhaseChanged(AudioUtils.NarratorPhaseToAudioTimeVariant(phase));
-        PropItemManager!.OnDayPhaseChanged(phase, NarratorManager!.CurrentPhase.isTutorial);
+        PropItemManager!.OnDayPhaseChanged(phase, NarratorManager!.CurrentPhase?._isTutorial == true);
     }
 
     private void OnNightTimeStart(SleepState state)

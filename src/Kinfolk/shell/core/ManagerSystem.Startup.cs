@@ -207,7 +207,9 @@ public sealed partial class ManagerSystem
             audioConfiguration = new AppAudioConfiguration();
         }
 
-        if (AudioSystem.Current is null)
+        // A system left over from an engine that has gone is updated by nobody: its released sounds would
+        // never be freed, and every one-shot would take a new instance. Only a running system is kept.
+        if (AudioSystem.Current is not { IsUpdatedEachFrame: true })
         {
             AudioSystem.Initialize(System.IO.Path.Combine(Engine.Current.Paths.ContentPath, "Audio"));
         }
@@ -360,7 +362,7 @@ public sealed partial class ManagerSystem
         var rewards = new ProgressionRewardManager(persistence, inventory, backend, progression, props, characters, globalData._levelRewardConfigs);
         ProgressionRewardManager = rewards;
         Registered(nameof(ProgressionRewardManager));
-        var narrator = new NarratorManager(globalData._narratorData, persistence, progression, stateMachineManager, characters, midnight, backend, gameAd, popUps, rewards, secondaryTutorials, globalData._scriptedIntroCatalog);
+        var narrator = new NarratorManager(globalData._narratorData as global::Corvane.Kinfolk.Narrator.NarratorData, persistence, progression, stateMachineManager, characters, midnight, backend, gameAd, popUps, rewards, secondaryTutorials, globalData._scriptedIntroCatalog);
         NarratorManager = narrator;
         Registered(nameof(NarratorManager));
         FurnitureReskinManager = new FurnitureReskinManager(persistence, inventory, progression, itemCatalog.GetItemsByType(ItemType.Furniture), rewards);

@@ -1,4 +1,5 @@
 using System;
+using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
 using Kinfolk.Platform.Logging;
@@ -18,12 +19,13 @@ public static class StateUtility
     /// <summary>
     /// Moves collectable experience into the player's progression. An automatic claim collects the named
     /// character's experience; a claim by the player collects it from every unlocked character that has some
-    /// and is celebrating it (its current action is the collect-experience action).
+    /// and is celebrating it (its current action is the collect-experience action), then previews the next
+    /// reward. A character on screen shows its bubble's effect and the experience flies from it to the
+    /// progression bar of the shared interface (seen through the camera).
     /// </summary>
-    public static void HandleCollectXpEvent(string eventType, object? eventData, Camera? camera)
+    public static void HandleCollectXpEvent(string eventType, object? eventData, Camera? camera, CommonStateUiController? ui)
     {
         _ = eventType;
-        _ = camera;
         if (eventData is not CollectXpActionEventData data)
         {
             throw new InvalidOperationException(CollectXpPayloadError);
@@ -38,6 +40,7 @@ public static class StateUtility
         if (data._autoClaim)
         {
             progression.CollectCharacterXp(data._characterId, autoClaim: true);
+            FlyFrom(ManagerSystem.CharacterManager?.GetUnlockedCharacterById(data._characterId)._characterInstance, camera, ui);
             return;
         }
 
@@ -56,8 +59,24 @@ public static class StateUtility
             if (loaded._characterInstance?._actionObject?.CurrentAction is CollectXpAction)
             {
                 progression.CollectCharacterXp(loaded.Id, autoClaim: false);
+                FlyFrom(loaded._characterInstance, camera, ui);
             }
         }
+
+        ui?.progressionUI.ShowNextRewardPreview(true);
+    }
+
+    // A character on screen: its bubble's effect, and the experience flying from the bubble's root follower.
+    private static void FlyFrom(CharacterActionObjectTag? character, Camera? camera, CommonStateUiController? ui)
+    {
+        if (character is not { _floatingUi: { } floatingUi } || !character.IsVisibleOnScreen())
+        {
+            return;
+        }
+
+        floatingUi.PlayCurrentStateVfx();
+        var origin = floatingUi.TryGetJointFollower(Core.Character.JointType.Root, out var root) && root._followObject is { } follower ? follower.Transform : floatingUi.Transform;
+        ui?.PlayExperienceFlyTo(origin, camera);
     }
 
     /// <summary>

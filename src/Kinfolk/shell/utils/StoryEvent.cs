@@ -78,6 +78,45 @@ public enum StoryEvent
     /// <summary>A character greeted another.</summary>
     Greeting,
 
+    /// <summary>A sequence's animation track moved its object.</summary>
+    SequenceAnimation,
+
+    /// <summary>A prop was placed, picked up, put down or hidden.</summary>
+    PropStateChanged,
+
+    /// <summary>A first-time tutorial moved on a step.</summary>
+    TutorialStep,
+
+    /// <summary>A tutorial hint hand was shown or hidden.</summary>
+    HintHand,
+
+    /// <summary>A level's reward was handed out into the inventory.</summary>
+    LevelRewardClaimed,
+
+    /// <summary>The seasonal event in force changed.</summary>
+    SeasonalEventChanged,
+
+    /// <summary>The narrator started a day script.</summary>
+    DayScriptStarted,
+
+    /// <summary>A day phase started (morning, free play, evening, night or a tutorial phase).</summary>
+    DayPhaseStarted,
+
+    /// <summary>The narrator handed out a care scenario's needs and wishes.</summary>
+    CareScenarioSpawned,
+
+    /// <summary>The narrator's sleep state changed.</summary>
+    SleepStateChanged,
+
+    /// <summary>The night's time became ready to start, or started.</summary>
+    NightTime,
+
+    /// <summary>A new day started after a finished one.</summary>
+    NewDay,
+
+    /// <summary>An animation a character's action waited on played to its finish event.</summary>
+    AnimationFinished,
+
     /// <summary>A ball game's pass, shot, kick-up run or goal.</summary>
     BallPlay,
 }

@@ -12,6 +12,9 @@ public class CharacterHoldableController : Component
     /// <summary>The carried item, or none.</summary>
     public HoldableActionObjectTag? CurrentHoldable => _currentHoldable;
 
+    /// <summary>The behaviour of the carried item, when it has one.</summary>
+    public IHoldableBehaviour? _currentHoldableBehaviour;
+
     /// <summary>The character carrying, set at <see cref="Init"/>.</summary>
     public Corvane.Kinfolk.Core.Character.CharacterId CharacterId { get; private set; }
 
@@ -27,5 +30,6 @@ public class CharacterHoldableController : Component
         }
 
         _currentHoldable = null;
+        _currentHoldableBehaviour = null;
     }
 }

@@ -4,7 +4,8 @@ namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>
 /// Makes a character take a free item: the item gets the character as its owner and stops lying in the world, and
-/// the character's holdable controller carries it. An item already held by someone else is left alone.
+/// the character's holdable controller carries it, with the item's behaviour when it has one. An item already held
+/// by someone else is left alone.
 /// </summary>
 public class HoldableEquipAction : BaseAction
 {
@@ -24,6 +25,10 @@ public class HoldableEquipAction : BaseAction
         if (tag._holdableController is { } hands)
         {
             hands._currentHoldable = item;
+            var controller = WorldContext.Instance?._actionObjectController;
+            hands._currentHoldableBehaviour = item.actionObject is { } itemObject && controller is not null && controller.IsAlive(itemObject)
+                ? controller.GetBehaviour(itemObject) as IHoldableBehaviour
+                : null;
         }
     }
 

@@ -54,6 +54,25 @@ public class PropItemManager
         throw new System.ArgumentException("PropItem not found '" + item._id + "'");
     }
 
+    /// <summary>The descriptor of the item, when the manager has one.</summary>
+    public bool TryGetPropDescriptor(Item item, out PropDescriptor? descriptor)
+    {
+        for (int i = 0; i < propDescriptors.Count; i++)
+        {
+            if (propDescriptors[i]._propItem._id == item._id)
+            {
+                descriptor = propDescriptors[i];
+                return true;
+            }
+        }
+
+        descriptor = null;
+        return false;
+    }
+
+    /// <summary>Whether the prop may shine: it is the newly unlocked one.</summary>
+    public bool CanPropShine(PropDescriptor descriptor) => _newlyUnlocked is not null && _newlyUnlocked._id == descriptor._propItem._id;
+
     /// <summary>Spawns the props of the current location; the spawning itself comes with the prop catalogue.</summary>
     public virtual void SpawnAllProps()
     {

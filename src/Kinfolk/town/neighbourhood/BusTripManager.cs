@@ -1,3 +1,5 @@
+using Corvane.Kinfolk.Persistence;
+
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>The bus trips.</summary>
@@ -20,6 +22,42 @@ public sealed class BusTripManager
 
     /// <summary>The bus is there or will be spawned; nothing spawns it until the bus trips arrive.</summary>
     public bool IsBusReady => _isBusSpawned || _willBusSpawn;
+
+    /// <summary>What a tutorial day asks of the bus.</summary>
+    public enum TutorialBusTripState
+    {
+        /// <summary>Nothing: the bus follows its own rules.</summary>
+        None = 0,
+
+        /// <summary>The bus is to come.</summary>
+        Spawn = 1,
+
+        /// <summary>The bus is to leave.</summary>
+        Despawn = 2,
+    }
+
+    /// <summary>What the current tutorial phase asks of the bus.</summary>
+    public TutorialBusTripState _tutorialBusTripState;
+
+    /// <summary>Whether the day's first arrival waits for 40 XP, whatever the thresholds say.</summary>
+    public bool _forceXpThresholdTo40;
+
+    /// <summary>Whether the bus came for a watched rewarded video.</summary>
+    public bool _busSpawnedForWatchedAd;
+
+    /// <summary>How the bus is made available: the saved progression's override, else <see cref="BusAvailabilityType.EnsureBusTripShow"/>.</summary>
+    public BusAvailabilityType BusAvailability =>
+        (Arguments[0] as GamePersistenceManager)?.CloudSavedUserData.Progression._busAvailabilityTypeOverride ?? BusAvailabilityType.EnsureBusTripShow;
+
+    /// <summary>Whether the bus's introduction was shown.</summary>
+    public bool IsIntroShown => (Arguments[0] as GamePersistenceManager)?.CloudSavedUserData.BusTripData._introShown == true;
+
+    /// <summary>Whether the bus left today (it came on the current shifted day).</summary>
+    public bool DidBusLeaveToday =>
+        (Arguments[0] as GamePersistenceManager)?.CloudSavedUserData.BusTripData._busSpawnedDay == Managers.MidnightResetManager.GetCurrentShiftedDay();
+
+    /// <summary>In-game time at which the current bus trip started.</summary>
+    public System.TimeSpan BusTripStartedTime => (Arguments[0] as GamePersistenceManager)?.CloudSavedUserData.BusTripData._bustripStartedTime ?? System.TimeSpan.Zero;
 
     /// <summary>Per-frame step.</summary>
     public void OnUpdate()

@@ -32,14 +32,11 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     /// <summary>The action the town's characters fall back to when they have nothing else to do.</summary>
     public BaseAction? _characterDefaultAction;
 
-    /// <summary>The characters the town places, by id; each has its place in <see cref="_characterPlaces"/> and its starting need in <see cref="_startingNeeds"/>.</summary>
+    /// <summary>The characters the town places, by id; each has its place in <see cref="_characterPlaces"/>.</summary>
     public List<CharacterId> _characterIds = new();
 
     /// <summary>Where each character of <see cref="_characterIds"/> stands when the town is entered (none past the end).</summary>
     public List<Transform> _characterPlaces = new();
-
-    /// <summary>The need each character of <see cref="_characterIds"/> starts with when it had no saved record (none past the end).</summary>
-    public List<Need> _startingNeeds = new();
 
     /// <summary>The town's touches on its objects: taps, and drags that no object takes.</summary>
     public DragAndTapTouchController? _dragAndTapTouchController;
@@ -47,11 +44,11 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     /// <summary>The town's camera rig, panned by drags on empty ground.</summary>
     public CameraMovementController? _cameraMovementController;
 
+    /// <summary>The interface shared with the other location states (experience fly-to, progression bar).</summary>
+    public Game.Houses.CommonStateUiController? _commonStateUiController;
+
     private readonly List<WorldContextRoot> _roots = new();
     private CommonStateTouchController? _commonStateTouchController;
-    // A starting need is left to the player for a while before the character sees to it, and is worth some experience.
-    private const float StartingNeedAutoresolveSeconds = 20f;
-    private const int StartingNeedXp = 10;
 
     private WorldManager? _world;
     private GamePersistenceManager? _savesWorldInto;
@@ -59,6 +56,9 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     private WorldPersistency.OnCharacterRestored? _onCharacterRestored;
     private static System.Func<ActionObject, ActionObject, SocializeActionBase, System.Numerics.Vector3, BaseActionScript>? s_makeConversation;
     private static System.Func<ActionObject, ActionObject, SocializeActionBase, System.Numerics.Vector3, System.Numerics.Vector3, bool, BaseActionScript>? s_makeConversationAt;
+
+    private System.Action<int>? _onLevelUp;
+    private Corvane.Kinfolk.Persistence.ProgressionManager? _levelUpsFrom;
 
     /// <summary>Whether the town is the world's current location through this state.</summary>
     public bool IsEntered => _world is not null;
@@ -103,6 +103,16 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
         {
             _savesWorldInto.OnSaving += _saveWorld;
         }
+
+        // Levels reached while away are rewarded on arrival, and every level-up in town at once.
+        _onLevelUp ??= OnLevelUp;
+        _levelUpsFrom = ManagerSystem.ProgressionManager;
+        if (_levelUpsFrom is not null)
+        {
+            _levelUpsFrom._onLevelUp += _onLevelUp;
+        }
+
+        ClaimLevelRewards();
     }
 
     /// <inheritdoc />
@@ -110,7 +120,7 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     {
         if (stateEvent.EventType == CollectXpAction.CollectXpEvent)
         {
-            StateUtility.HandleCollectXpEvent(stateEvent.EventType, stateEvent.EventData, null);
+            StateUtility.HandleCollectXpEvent(stateEvent.EventType, stateEvent.EventData, WorldContext.Instance?._worldCamera, _commonStateUiController);
             return true;
         }
 
@@ -135,6 +145,11 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
         // No touch reaches the town once it is being left.
         _commonStateTouchController?.Deinit();
         _commonStateTouchController = null;
+        if (_levelUpsFrom is not null)
+        {
+            _levelUpsFrom._onLevelUp -= _onLevelUp;
+            _levelUpsFrom = null;
+        }
 
         // Experience still waiting is collected; then the game is saved first, while the characters still hold
         // their places (the save writes the world through SaveWorld); then out of the world.
@@ -193,6 +208,16 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     }
 
     // A desynced place must not cost the rest of the save: it is logged and the game is written without it.
+    private void OnLevelUp(int level) => ClaimLevelRewards();
+
+    private static void ClaimLevelRewards()
+    {
+        if (ManagerSystem.ProgressionRewardManager is { } rewards && rewards.HasUnClaimedLevels())
+        {
+            rewards.ClaimUnclaimedRewards();
+        }
+    }
+
     private void SaveWorld()
     {
         if (_world is not { } world)
@@ -211,9 +236,9 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     }
 
     private static ActionObjectBehaviour CreateBehaviour(ActionObject actionObject) =>
-        actionObject.Character is not null ? new NeighbourhoodCharacterBehaviour() : new NullActionObjectBehaviour();
+        actionObject.Character is not null ? new NeighbourhoodCharacterBehaviour() : CommonStateUtils.OnCreateBehaviour(actionObject);
 
-    // The manager's instances stand at their places; a character new to this game (no saved record) gets its starting need.
+    // The manager's instances stand at their places; their needs and wishes come from the narrator.
     private void PlaceCharacters(CharacterManager manager)
     {
         var unlocked = manager._unlockedCharacters;
@@ -241,11 +266,6 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
             if (index < _characterPlaces.Count && _characterPlaces[index] is { } place)
             {
                 actionObject.SetPositionRotation(place.Position, place.Rotation);
-            }
-
-            if (manager.TakeRecordMadeAtSpawn(unlocked[i].Id) && index < _startingNeeds.Count && _startingNeeds[index] != Need.None)
-            {
-                character.SetNeed(_startingNeeds[index], StartingNeedAutoresolveSeconds, StartingNeedXp, false);
             }
         }
     }

@@ -99,4 +99,28 @@ public class ActivityAction : ActionWithPersistentState
 
     /// <summary>Number of places of the station.</summary>
     protected int GetPlaceCount() => _locatorGroup?.GetLocatorCount() ?? PersistentActionState?.LocatorGroup._locators.Length ?? 0;
+
+    /// <summary>Stops every loaded character now in this station (its layer-0 script is interrupted); how many were.</summary>
+    public int InterruptUsers()
+    {
+        var world = WorldContext.Instance;
+        var controller = world?._actionObjectController;
+        if (world is null || controller is null)
+        {
+            return 0;
+        }
+
+        int stopped = 0;
+        var characters = world.GetLoadedCharacters();
+        for (int i = 0; i < characters.Count; i++)
+        {
+            if (characters[i]._characterInstance?.ActionObject is { } character && controller.TryGetActiveAction(0, character, out var active) && active == this)
+            {
+                controller.InterruptCurrentScript(character, 0);
+                stopped++;
+            }
+        }
+
+        return stopped;
+    }
 }

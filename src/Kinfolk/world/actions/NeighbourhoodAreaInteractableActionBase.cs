@@ -51,6 +51,9 @@ public abstract class NeighbourhoodAreaInteractableActionBase : ActionWithPersis
     /// <summary>The playable area's box.</summary>
     public Bounds AreaBounds => new(Centre, _areaExtents * 2f);
 
+    /// <summary>The area as the games place their players in it: its box and its spots.</summary>
+    public LocationAreaInfo AreaInfo => new() { _bounds = AreaBounds, _locators = _spots };
+
     /// <summary>The area's one game script; made when <paramref name="canCreate"/> and none exists yet.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The area's type is not a known game.</exception>
     public BaseActionScript? GetActionScript(bool canCreate, bool isTriggeredByUser)

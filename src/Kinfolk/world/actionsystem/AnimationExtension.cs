@@ -1,3 +1,4 @@
+using System;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Animation;
 using Kinfolk.Platform.Scene;
@@ -38,6 +39,25 @@ public abstract class AnimationExtension : Component
         if (IsActiveAndEnabled)
         {
             OnEnabledChanged(value);
+        }
+    }
+
+    /// <summary>
+    /// Gives an extension made without a skeletal animator of its own the character's; from then on it takes
+    /// part in that animator's jobs while it is on. An extension that has one keeps it.
+    /// </summary>
+    public void UseSkeletalAnimator(SkeletalAnimator animator)
+    {
+        ArgumentNullException.ThrowIfNull(animator);
+        if (_skeletalAnimator != null)
+        {
+            return;
+        }
+
+        _skeletalAnimator = animator;
+        if (IsActiveAndEnabled && ExtensionEnabled)
+        {
+            OnEnabledChanged(true);
         }
     }
 

@@ -50,6 +50,12 @@ public abstract class AnimationExtension<T> : AnimationExtension, IAnimationExte
         if (enabled)
         {
             _skeletalAnimator.AddAnimationExtension<T>(this);
+
+            // An animator that has bound its skeleton binds its extensions only at its next skeleton change.
+            if (_skeletalAnimator.PlayableBehaviour?.Skeleton is not null)
+            {
+                BindSkeleton();
+            }
         }
         else
         {

@@ -12,6 +12,10 @@ public partial class BaseAction
     private static readonly Dictionary<long, List<IActionState>> s_activeStatePerActionAndObject = new();
     private static readonly Dictionary<Type, List<IActionState>> s_dataPoolPerActionState = new();
 
+    // The state lists of pairs whose action finished, reused for the next pair so a pair seen for the first time
+    // late in a session allocates nothing.
+    private static readonly Stack<List<IActionState>> s_spareStateLists = new();
+
     /// <summary>The key of the (action, object) pair: the object's hash in the upper half, the id in the lower.</summary>
     public long GetObjectStateId(ActionObject actionObject) =>
         ((long)actionObject.GetHashCode() << 32) | (uint)_actionId._id;
@@ -22,7 +26,7 @@ public partial class BaseAction
         long key = GetObjectStateId(actionObject);
         if (!s_activeStatePerActionAndObject.TryGetValue(key, out var list))
         {
-            list = new List<IActionState>(2);
+            list = s_spareStateLists.Count > 0 ? s_spareStateLists.Pop() : new List<IActionState>(2);
             s_activeStatePerActionAndObject.Add(key, list);
         }
         else
@@ -89,7 +93,7 @@ public partial class BaseAction
         long key = GetObjectStateId(actionObject);
         if (!s_activeStatePerActionAndObject.TryGetValue(key, out var list))
         {
-            list = new List<IActionState>(2);
+            list = s_spareStateLists.Count > 0 ? s_spareStateLists.Pop() : new List<IActionState>(2);
             s_activeStatePerActionAndObject.Add(key, list);
         }
 
@@ -102,7 +106,8 @@ public partial class BaseAction
     /// <summary>Returns every active state of the pair to its pool; the scheduler calls it when the action finishes.</summary>
     public void DisposeAllActiveStates(ActionObject actionObject)
     {
-        if (!s_activeStatePerActionAndObject.TryGetValue(GetObjectStateId(actionObject), out var list))
+        long key = GetObjectStateId(actionObject);
+        if (!s_activeStatePerActionAndObject.TryGetValue(key, out var list))
         {
             return;
         }
@@ -113,6 +118,8 @@ public partial class BaseAction
         }
 
         list.Clear();
+        s_activeStatePerActionAndObject.Remove(key);
+        s_spareStateLists.Push(list);
     }
 
     /// <summary>Empties every active list and every pool; called when a location is left.</summary>

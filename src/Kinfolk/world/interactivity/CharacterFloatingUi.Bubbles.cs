@@ -223,17 +223,23 @@ public partial class CharacterFloatingUi
     }
 
     /// <summary>The first follower of a joint type; a type with none is a programming error.</summary>
-    public JointFollower GetJointFollower(JointType jointType)
+    public JointFollower GetJointFollower(JointType jointType) =>
+        TryGetJointFollower(jointType, out var follower) ? follower : throw new InvalidOperationException(string.Format(MissingFollowerMessage, jointType));
+
+    /// <summary>The first follower of a joint type; false when there is none.</summary>
+    public bool TryGetJointFollower(JointType jointType, out JointFollower follower)
     {
         for (int i = 0; i < _jointFollowers.Length; i++)
         {
             if (_jointFollowers[i]._jointType == jointType)
             {
-                return _jointFollowers[i];
+                follower = _jointFollowers[i];
+                return true;
             }
         }
 
-        throw new InvalidOperationException(string.Format(MissingFollowerMessage, jointType));
+        follower = default;
+        return false;
     }
 
     /// <summary>Wobbles the character bubble after a delay.</summary>
@@ -335,6 +341,18 @@ public partial class CharacterFloatingUi
         }
 
         _mainBubbleState = state;
+
+        // The bubble takes taps only while something tappable is on show.
+        bool tappable = state switch
+        {
+            MainBubbleState.NeedOrWish => IsNeedOrWishShown,
+            MainBubbleState.Hidden or MainBubbleState.NeedOrWishResolved => false,
+            _ => true,
+        };
+        if (_needWishButton is not null && _needWishButton.SceneObject.ActiveSelf != tappable)
+        {
+            _needWishButton.SceneObject.SetActive(tappable);
+        }
     }
 
     private void HideActivityOverHead()

@@ -26,6 +26,9 @@ public partial class DragAction
             state._transition.Finish(actionObject, true);
         }
 
+        // The carried posture gives way before the landing pushes its own.
+        PopCarriedContext(actionObject, state);
+
         if (interactableAction is { SupportsLocatorTransitions: false })
         {
             return;

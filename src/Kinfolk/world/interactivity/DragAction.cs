@@ -5,6 +5,7 @@ using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Input;
 using Kinfolk.Platform.Navigation;
 using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
 using State = Corvane.Kinfolk.Game.World.Interactivity.DragActionState.State;
 
 namespace Corvane.Kinfolk.Game.World.Interactivity;
@@ -30,6 +31,9 @@ public partial class DragAction : BaseAction
 
     /// <summary>Distance per second the object moves along the path toward the finger.</summary>
     public float _followSpeed = 1f;
+
+    /// <summary>The carried posture's context, pushed on a dragged character's animation while it is carried; may be absent.</summary>
+    public Corvane.AnimationStateMachine.Context? _asmContext;
 
     /// <summary>Rate of the x motion blend.</summary>
     public float _xBlendSpeed = 10f;
@@ -204,7 +208,13 @@ public partial class DragAction : BaseAction
         {
             if (hovered is IInteractableAction { IsInteractable: true } interactableAction)
             {
-                HandOver(actionObject, state, interactableAction);
+                HandOver(actionObject, state, interactableAction.GetLocatorToAssign(actionObject, position, true), interactableAction.Action, interactableAction);
+                return;
+            }
+
+            if (hovered is ProxyActionInteractable proxy)
+            {
+                HandOver(actionObject, state, proxy.GetLocatorToAssign(actionObject, position, true), proxy._action, proxy.InteractableAction);
                 return;
             }
 
@@ -231,11 +241,17 @@ public partial class DragAction : BaseAction
         SetDown(actionObject, state);
     }
 
-    // The object is given a place of the action, lands there and the action runs after the drag.
-    private static void HandOver(ActionObject actionObject, DragActionState state, IInteractableAction interactableAction)
+    // The object is given a place of the action, lands there and the action runs after the drag; a character
+    // first puts down what it carries when the action cannot be done with it in hand.
+    private static void HandOver(ActionObject actionObject, DragActionState state, ObjectLocator? locator, BaseAction? action, IInteractableAction? interactableAction)
     {
-        var action = interactableAction.Action;
-        var locator = interactableAction.GetLocatorToAssign(actionObject, actionObject.Position, true);
+        var controller = WorldContext.Instance?._actionObjectController;
+        if (controller is not null && controller.IsAlive(actionObject)
+            && controller.GetBehaviour(actionObject) is Characters.CharacterActionObjectBehaviour character)
+        {
+            character.TryDropHoldable(interactableAction?.Action ?? action);
+        }
+
         if (locator is not null)
         {
             locator.Reserve(actionObject, ReservationType.Hard);
@@ -250,11 +266,11 @@ public partial class DragAction : BaseAction
         state._toPosition = landing;
         state._toRotation = rotation;
         state._landOnNavmesh = false;
-        BeginReleaseTransition(actionObject, state, LandingState(interactableAction, actionObject), interactableAction);
+        var landingState = interactableAction is not null ? LandingState(interactableAction, actionObject) : CharacterAnimationState.Stand;
+        BeginReleaseTransition(actionObject, state, landingState, interactableAction);
         state._state = State.ReleaseTransition;
 
-        var controller = WorldContext.Instance?._actionObjectController;
-        if (controller is not null && controller.TryGetActiveScript(0, actionObject, out var script) && script is not null)
+        if (action is not null && controller is not null && controller.TryGetActiveScript(0, actionObject, out var script) && script is not null)
         {
             controller.EnqueueActionInternal(script, actionObject, action);
             state._enqueuedAction = action;
@@ -266,6 +282,7 @@ public partial class DragAction : BaseAction
     {
         base.OnFinished(next, actionObject, reason);
         var state = GetActionState<DragActionState>(actionObject);
+        PopCarriedContext(actionObject, state);
         if (state._transition.IsActive)
         {
             state._transition.Finish(actionObject, true);
@@ -284,8 +301,7 @@ public partial class DragAction : BaseAction
             actionObject.SetPositionRotation(state._toPosition, actionObject.Rotation);
         }
 
-        state._possibleInteractable?.OnHoverOut(actionObject);
-        state._possibleInteractable = null;
+        SetPossibleInteractable(actionObject, state, null);
         if (state._enqueuedAction is { } enqueued && enqueued != next)
         {
             enqueued.OnCancel(actionObject);
@@ -304,6 +320,18 @@ public partial class DragAction : BaseAction
 
     private void SwitchToDragging(ActionObject actionObject, DragActionState state)
     {
+        if (actionObject is { Character: not null, _animationController: { } animation })
+        {
+            if (_asmContext is not null && state._pushedContext is null)
+            {
+                animation.PushContext(_asmContext, 0);
+                state._pushedContext = _asmContext;
+            }
+
+            animation.SetBlendX(0f);
+            animation.SetBlendY(0f);
+        }
+
         state._blendX = state._blendY = 0f;
         state._state = State.Dragging;
         state._fromPosition = state._currentPosition = actionObject.Position;
@@ -427,6 +455,11 @@ public partial class DragAction : BaseAction
             float by = Math.Clamp((state._currentPosition.Z - position.Z) / deltaTime, -1f, 1f);
             state._blendX += (bx - state._blendX) * Math.Clamp(_xBlendSpeed * deltaTime, 0f, 1f);
             state._blendY += (by - state._blendY) * Math.Clamp(_yBlendSpeed * deltaTime, 0f, 1f);
+            if (actionObject is { Character: not null, _animationController: { } animation })
+            {
+                animation.SetBlendX(state._blendX);
+                animation.SetBlendY(state._blendY);
+            }
         }
 
         Vector3 old = state._fromPosition;
@@ -520,6 +553,7 @@ public partial class DragAction : BaseAction
         SetPossibleInteractable(actionObject, state, chosen);
     }
 
+    // A dragged character is told what it hovers when that thing can take it, so it looks at it.
     private static void SetPossibleInteractable(ActionObject actionObject, DragActionState state, IInteractable? interactable)
     {
         if (ReferenceEquals(interactable, state._possibleInteractable))
@@ -527,8 +561,36 @@ public partial class DragAction : BaseAction
             return;
         }
 
-        state._possibleInteractable?.OnHoverOut(actionObject);
+        var character = actionObject.Character;
+        if (state._possibleInteractable is { } old)
+        {
+            old.OnHoverOut(actionObject);
+            if (character is not null && old.CanInteractWith(actionObject) && TransformOf(old) is { } oldTransform)
+            {
+                character.OnCharacterHoverOverInteractableOut(oldTransform);
+            }
+        }
+
         state._possibleInteractable = interactable;
-        interactable?.OnHoverIn(actionObject);
+        if (interactable is not null)
+        {
+            interactable.OnHoverIn(actionObject);
+            if (character is not null && interactable.CanInteractWith(actionObject) && TransformOf(interactable) is { } transform)
+            {
+                character.OnCharacterHoverOverInteractableIn(transform);
+            }
+        }
+    }
+
+    private static Transform? TransformOf(IInteractable interactable) => interactable is Component component ? component.Transform : null;
+
+    // The carried posture ends (released, or the drag finished while carrying): its context is popped.
+    private static void PopCarriedContext(ActionObject actionObject, DragActionState state)
+    {
+        if (state._pushedContext is { } context)
+        {
+            state._pushedContext = null;
+            actionObject._animationController?.PopContextDelayed(context, 0);
+        }
     }
 }

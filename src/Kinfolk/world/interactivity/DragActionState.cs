@@ -105,6 +105,9 @@ public sealed class DragActionState : IActionState
     /// <summary>The finger let go before the scheduler started the drag; it is released as soon as it starts.</summary>
     public bool _releaseRequested;
 
+    /// <summary>The carried posture's context pushed on a dragged character's animation, until it is popped.</summary>
+    public Corvane.AnimationStateMachine.Context? _pushedContext;
+
     /// <summary>Stores what the pick-up knows: the finger ray, the anchor on the object, the offset, the carried rotation and the pick-up flags.</summary>
     public void Init(ActionObject actionObject, Ray ray, Vector3 anchor, Vector3 offset, Quaternion dragRotation, ReceiverBehaviour behaviour)
     {
@@ -126,6 +129,7 @@ public sealed class DragActionState : IActionState
         _enqueuedAction = null;
         _landOnNavmesh = false;
         _releaseRequested = false;
+        _pushedContext = null;
         _pointsCount = 0;
         _currentPointIndex = 0;
         _state = State.Init;

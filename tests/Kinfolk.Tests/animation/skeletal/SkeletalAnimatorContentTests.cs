@@ -36,7 +36,7 @@ public sealed class SkeletalAnimatorContentTests
 
         Assert.True(skeleton.MatchesRig(content.SpawnRig().Transform));
         Assert.False(content.Clip("Breathing").IsFirstFrameIdentity);
-        Assert.Empty(content.Errors);
+        Assert.True(content.Errors.Count == 0, string.Join("\n", content.Errors));
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public sealed class SkeletalAnimatorContentTests
         using var content = new SkeletalContentFixture();
         var template = content.Loader.Load<SceneObject>(new Corvane.Packwright.AssetReference("CharacterRig"))!;
         Assert.Equal(8, template.GetComponent<SkeletalAnimator>()!.AnimationStatesCount);
-        Assert.Empty(content.Errors);
+        Assert.True(content.Errors.Count == 0, string.Join("\n", content.Errors));
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public sealed class SkeletalAnimatorContentTests
         idle.Time = 1.8f;
         rig.Evaluate();
         Assert.Equal(1f, face._blink, 4);
-        Assert.Empty(content.Errors);
+        Assert.True(content.Errors.Count == 0, string.Join("\n", content.Errors));
     }
 
     [Fact]
@@ -178,7 +178,7 @@ public sealed class SkeletalAnimatorContentTests
 
         Assert.NotNull(rig.AnimationStates[0].SamplingJob!.Animation);
         Assert.True(rig.AnimationStates[0].IsPlaying);
-        Assert.Empty(content.Errors);
+        Assert.True(content.Errors.Count == 0, string.Join("\n", content.Errors));
     }
 
     [Fact]

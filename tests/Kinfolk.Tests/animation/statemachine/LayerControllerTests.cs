@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Corvane.AnimationStateMachine;
+using Kinfolk.Platform.Logging;
 using Xunit;
 using static Kinfolk.Tests.Animation.StateMachine.AsmFixture;
 
@@ -182,6 +183,51 @@ public sealed class LayerControllerTests
         Assert.Same(root, player.GetCurrentContext(0));
         Assert.Equal(new[] { ">SitEntry", "SitLoop>Exit" }, changes);
         Assert.Empty(player.LayerStates[0]._contextStack);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(4)]
+    public void Popping_a_context_whose_exit_state_is_out_of_range_keeps_it_playing_with_one_warning(int exitStateIndex)
+    {
+        var sit = new Context
+        {
+            _name = "Sit",
+            _defaultStateIndex = 1,
+            _exitStateIndex = exitStateIndex,
+            _transitions = new[] { To(2) },
+            _states = new[] { new State { _name = "Entry" }, new State { _name = "SitEntry", _transitionIndices = new[] { 0 } }, _f.Play("SitLoop", 1f, StateFlags.Loop), new State { _name = "Exit", _isExitState = true } },
+        };
+        var root = Context(1, Array.Empty<Transition>(), _f.Play("Idle", 1f, StateFlags.Loop));
+        var (player, animator) = _f.Player(Machine(root));
+        var warnings = new List<string>();
+        LogMessageHandler handler = (m, _, k) =>
+        {
+            // Other tests may log at the same time: only this layer's lines count.
+            if (k == LogKind.Warning && m.StartsWith("Layer: Base: context Sit", StringComparison.Ordinal))
+            {
+                warnings.Add(m);
+            }
+        };
+        PlatformLog.MessageReceivedThreaded += handler;
+        try
+        {
+            player.Update(0f);
+            player.PushContext(0, sit);
+            player.Update(0.1f);
+            player.PopContext(0, sit);
+            player.Update(0.1f);
+            player.Update(0.1f);
+        }
+        finally
+        {
+            PlatformLog.MessageReceivedThreaded -= handler;
+        }
+
+        Assert.Same(sit, player.GetCurrentContext(0));
+        Assert.Equal(2, player.GetActiveStateIndex(0));
+        Assert.Equal(1f, animator.Layer("SitLoop").Weight, 3);
+        Assert.Equal("Layer: Base: context Sit has no exit state " + exitStateIndex + "; its pop is skipped.", Assert.Single(warnings));
     }
 
     [Fact]

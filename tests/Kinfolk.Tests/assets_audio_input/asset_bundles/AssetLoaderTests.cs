@@ -63,7 +63,8 @@ public sealed class AssetLoaderTests : IDisposable
         loader.Dispose();
         var e = Assert.Throws<ObjectDisposedException>(() => loader.Load<BundleTestData>(Config));
         Assert.Equal("AssetLoader: " + loader.OwnerId, e.ObjectName);
-        Assert.True(loader.LoadAsync<BundleTestData>(Config).IsFaulted);
+        // Reading the failure observes it, so no unobserved task reaches the crash reporter of a later game.
+        Assert.IsType<ObjectDisposedException>(loader.LoadAsync<BundleTestData>(Config).Exception!.InnerException);
     }
 
     [Fact]

@@ -62,6 +62,31 @@ public sealed class HoldableActionScriptTests
         Assert.NotNull(equip);
     }
 
+    private sealed class ItemBehaviour : ActionObjectBehaviour, IHoldableBehaviour
+    {
+        public bool ScheduleActionForOwner(ActionObject owner) => false;
+    }
+
+    [Fact]
+    public void The_carrier_keeps_the_taken_items_behaviour_until_it_lets_the_item_go()
+    {
+        using var sx = new ScriptFixture(WorldLocation.Neighbourhood);
+        sx.Add<HoldableEquipAction>("Equip", 906);
+        var itemBehaviour = new ItemBehaviour();
+        sx.Controller.SetCreateBehaviourOverride(o => o.SceneObject.Name == "IceCreamItem" ? itemBehaviour : new ActionObjectBehaviour());
+        var rufo = sx.AddCharacter(CharacterId.Rufo);
+        var hands = rufo.Character!._holdableController ??= rufo.SceneObject.AddComponent<CharacterHoldableController>();
+        var item = Item(sx, HoldableType.IceCream, new Vector3(5, 0, 5));
+        sx.Fx.Step(1);
+
+        sx.Run(rufo, HoldableActionScript.GetNewInstance().Init(HoldableType.IceCream, HoldableActionScript.Mode.Teleport, false, item, GotoModeFlags.None), 4);
+        Assert.Same(item, hands.CurrentHoldable);
+        Assert.Same(itemBehaviour, hands._currentHoldableBehaviour);
+
+        hands.Unequip();
+        Assert.Null(hands._currentHoldableBehaviour);
+    }
+
     [Fact]
     public void An_item_taken_by_another_during_the_walk_sends_the_walk_to_the_next_free_one_or_fails()
     {

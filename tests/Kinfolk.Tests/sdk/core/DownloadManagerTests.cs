@@ -145,6 +145,7 @@ public sealed class DownloadManagerTests : IDisposable
         Pump(task);
 
         Assert.True(task.IsFaulted);
+        Assert.IsAssignableFrom<IOException>(task.Exception!.InnerException);
         Assert.False(manager.IsFileCachedOnDisk(url));
         Assert.Null(manager.CheckAndLoadFileFromDisk(url));
         Assert.Null(_prefs.GetString(DownloadManager.DownloadManagerPrefsKey, null));

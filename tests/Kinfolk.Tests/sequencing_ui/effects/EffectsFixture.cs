@@ -26,7 +26,7 @@ internal sealed class EffectsFixture : IDisposable
         ManagerSystem.NarratorManager = Narrator;
     }
 
-    public void Phase(DayPhaseType type) => Narrator.ChangePhase(new DayPhase { type = type });
+    public void Phase(DayPhaseType type) => Narrator.ChangePhase(new DayPhase { _type = type });
 
     public SceneObject Object(string name, bool active = true)
     {

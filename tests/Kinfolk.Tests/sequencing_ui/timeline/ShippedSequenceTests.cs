@@ -155,6 +155,28 @@ public sealed class ShippedSequenceTests : IDisposable
     }
 
     [Fact]
+    public void The_fountain_spray_swells_in_pulses_on_top_of_its_rise_and_settles_when_it_stops()
+    {
+        var fountain = SceneObject.Instantiate(Child(_bundles.Load<SceneObject>("NeighbourhoodState"), "FountainShow"));
+        var spray = Child(fountain, "Spray").Transform;
+        float widest = 0f;
+        for (int frame = 1; frame <= 12; frame++)
+        {
+            _f.Frame();
+            widest = Math.Max(widest, spray.LocalScale.X);
+            Assert.Equal(spray.LocalScale.X, spray.LocalScale.Z);
+        }
+
+        Assert.InRange(widest, 1.1f, 1.15f);
+
+        // Past the spray's end the pulse has gone; the rise's own axis is left as the rise left it.
+        float rise = spray.LocalScale.Y;
+        _f.Frame(2);
+        Assert.Equal(1f, spray.LocalScale.X);
+        Assert.Equal(rise, spray.LocalScale.Y);
+    }
+
+    [Fact]
     public void The_fountain_show_plays_the_fountain_sequence_forwards_holds_at_its_pause_and_plays_it_backwards()
     {
         var fountain = _f.Director(_bundles.Load<TimelineAsset>("TownFountainTimeline"));

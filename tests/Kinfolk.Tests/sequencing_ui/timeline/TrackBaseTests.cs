@@ -177,6 +177,8 @@ public sealed class TrackBaseTests : IDisposable
     [InlineData("""{"type": "Kinfolk.Tests.SequencingUi.Timeline.ProbeTrack", "clips": [{"start": 0, "duration": 1}]}""", "Probe.json: field 'tracks[0].clips[0].asset': a clip needs an asset, its kind named by \"type\".")]
     [InlineData("""{"type": "Kinfolk.Tests.SequencingUi.Timeline.ProbeTrack", "clips": [{"duration": 1, "asset": {}}]}""", "Probe.json: field 'tracks[0].clips[0].asset': 'Corvane.Timeline.Playables.PlayableAsset' cannot be authored.")]
     [InlineData("""{"type": "Kinfolk.Tests.SequencingUi.Timeline.ProbeTrack", "clips": [{"duration": 1, "asset": {"type": "Corvane.Timeline.TimelineTrack"}}]}""", "Probe.json: field 'tracks[0].clips[0].asset.type': 'Corvane.Timeline.TimelineTrack' is not a kind of 'Corvane.Timeline.Playables.PlayableAsset'.")]
+    [InlineData("""{"type": "Corvane.Timeline.TweenPositionTrack", "clips": [{"duration": 1, "asset": {"type": "Corvane.Timeline.PositionCurvesClip"}, "curves": [{"field": "position.x"}]}]}""", "Probe.json: field 'tracks[0].clips[0].curves[0]': a parameter curve names a field and has a curve.")]
+    [InlineData("""{"type": "Corvane.Timeline.AdditiveAnimationTrack", "clips": [{"duration": 1, "asset": {"type": "Corvane.Timeline.Playables.AnimationPlayableAsset", "clip": {"length": 1, "curves": [{"property": "LocalScaleX"}]}}}]}""", "Probe.json: field 'tracks[0].clips[0].asset.clip.curves[0].curve': a clip's curve needs its keys.")]
     public void A_wrong_track_or_clip_names_the_file_and_the_field(string track, string message)
     {
         string json = """{"type": "Corvane.Timeline.TimelineAsset", "fields": {"duration": 2.0, "tracks": [""" + track + "]}}";

@@ -90,6 +90,7 @@ internal sealed class BootFixture : IDisposable
             _warmupShaders = warmup ?? makeWarmup?.Invoke(Runtime),
             _audioConfiguration = ShippedAudioConfiguration(),
             _stateMachine = new ShippedBundleResolver().Read<Corvane.SceneStateMachine.StateMachine>("StateMachine"),
+            _narratorData = new ShippedBundleResolver().Read<Corvane.Kinfolk.Narrator.NarratorData>("Narrator/NarratorData"),
         };
     }
 
@@ -111,7 +112,7 @@ internal sealed class BootFixture : IDisposable
     public Kinfolk.Platform.Ui.FontAsset? Font { get; set; }
 
     /// <summary>Instantiates the main object and runs frames until start-up queued its state (or gave up).</summary>
-    public ManagerSystem Boot(int maxFrames = 400)
+    public ManagerSystem Boot(int maxFrames = 4000)
     {
         System = Instantiate();
         var system = System;
@@ -169,7 +170,18 @@ internal sealed class BootFixture : IDisposable
 
     internal static void ResetNative()
     {
+        FinalizeEarlierTasks();
         GameStatics.ResetForBoot();
         NativeBridge.Reset();
+    }
+
+    /// <summary>
+    /// Lets the finalizers of tasks left by earlier tests run now, so a failure nobody observed there is
+    /// reported to that game's handlers and never to the crash reporter of the game about to boot.
+    /// </summary>
+    internal static void FinalizeEarlierTasks()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
     }
 }

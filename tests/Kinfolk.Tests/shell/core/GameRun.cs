@@ -20,6 +20,7 @@ internal sealed class GameRun : IDisposable
 
     public GameRun(string dataPath)
     {
+        BootFixture.FinalizeEarlierTasks();
         Runtime = HeadlessRuntime.Simulated(new DateTime(2026, 6, 1, 6, 0, 0, DateTimeKind.Utc), dataPath: dataPath);
         Runtime.Engine.Paths.ContentPath = BootFixture.RepositoryContent();
         _listen = (message, _, kind) =>

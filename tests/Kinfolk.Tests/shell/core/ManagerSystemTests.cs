@@ -281,6 +281,38 @@ public sealed class ManagerSystemTests
     }
 
     [Fact]
+    public void A_sound_system_left_by_an_engine_that_has_gone_is_replaced_so_one_shots_are_freed_without_allocating()
+    {
+        // An earlier engine's sound system stays current when nobody shuts it down.
+        var earlier = Kinfolk.Platform.Hosting.HeadlessRuntime.Simulated();
+        var stale = Kinfolk.Platform.Audio.AudioSystem.Initialize(System.IO.Path.Combine(BootFixture.RepositoryContent(), "Audio"));
+        earlier.Dispose();
+        using var fx = new BootFixture();
+        Assert.Same(stale, Kinfolk.Platform.Audio.AudioSystem.Current);
+        fx.Boot();
+
+        var system = Kinfolk.Platform.Audio.AudioSystem.Current!;
+        Assert.NotSame(stale, system);
+        Assert.True(system.IsUpdatedEachFrame);
+        var splash = Kinfolk.Platform.Audio.EventReference.Parse("9e4a7d10-3b2c-4e5f-a6b7-c8d9e0f1a209");
+        for (int pass = 0; pass < 3; pass++)
+        {
+            Corvane.Kinfolk.Audio.AudioManager.PlayEvent(splash, releaseHandle: true);
+            fx.Runtime.Step(60);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int pass = 0; pass < 20; pass++)
+        {
+            Corvane.Kinfolk.Audio.AudioManager.PlayEvent(splash, releaseHandle: true);
+            fx.Runtime.Step(60);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, system.LiveInstanceCount);
+    }
+
+    [Fact]
     public void The_resume_send_stores_its_time_only_after_success()
     {
         using var fx = new BootFixture();

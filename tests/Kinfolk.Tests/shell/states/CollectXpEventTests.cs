@@ -36,6 +36,7 @@ public sealed class CollectXpEventTests
                 // A claim by the player takes experience only from characters celebrating it.
                 Assert.True(Post(town, CharacterId.Odalie, autoClaim: false));
                 Assert.Equal(before, progression.CurrentXp);
+                Assert.True(town._commonStateUiController!.progressionUI.IsNextRewardPreviewShown);
                 Assert.True(Post(town, CharacterId.Odalie, autoClaim: true));
                 Assert.Equal(before + 20, progression.CurrentXp);
                 Assert.False(progression.CanCharacterCollectXp(CharacterId.Odalie));
@@ -48,6 +49,47 @@ public sealed class CollectXpEventTests
             second.RunInTown(0);
             var saved = ManagerSystem.ProgressionManager!;
             Assert.Equal((xp, level, false), (saved.CurrentXp, saved.CurrentLevel, saved.IsCharacterHoldingOrCanCollectXp(CharacterId.Odalie)));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Experience_held_for_a_resolved_need_is_collected_by_the_character_itself_and_saved()
+    {
+        string data = GameRun.NewDataFolder();
+        try
+        {
+            int xp;
+            using (var first = new GameRun(data))
+            {
+                first.RunInTown(0);
+                var town = Assert.IsType<NeighbourhoodState>(ManagerSystem.StateMachineManager!.GetLayerState(0).CurrentSceneComponent);
+                var progression = ManagerSystem.ProgressionManager!;
+                var quill = ManagerSystem.CharacterManager!.GetUnlockedCharacterById(CharacterId.Quill)._character!;
+                progression.SetXpPoolForPhase(50);
+                progression.TrySetCharacterHeldXp(CharacterId.Quill, 15);
+                int before = progression.CurrentXp;
+
+                // Resolving makes the held experience collectable; the character's own decisions then take it
+                // to the collect-experience action, whose claim reaches the town's handler.
+                quill.ResolveNeedOrWish();
+                first.Runtime.StepUntil(() => !progression.CanCharacterCollectXp(CharacterId.Quill), 60 * 60);
+
+                Assert.Equal(before + 15, progression.CurrentXp);
+                // Claimed on its own while on screen: the experience flies from its bubble to the progression
+                // bar; only a claim by the player previews the next reward.
+                var ui = town._commonStateUiController!;
+                Assert.Equal((1, 0), (ui.ExperienceFlyTos, ui.progressionUI.NextRewardPreviews));
+                xp = progression.CurrentXp;
+                first.Quit();
+            }
+
+            using var second = new GameRun(data);
+            second.RunInTown(0);
+            Assert.Equal(xp, ManagerSystem.ProgressionManager!.CurrentXp);
         }
         finally
         {

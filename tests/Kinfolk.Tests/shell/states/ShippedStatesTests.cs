@@ -63,7 +63,7 @@ public sealed class ShippedStatesTests
     }
 
     [Fact]
-    public void The_shipped_town_uses_the_spawned_default_characters_whose_open_need_is_seen_once_and_resolved_at_its_station()
+    public void The_shipped_town_uses_the_spawned_default_characters_whose_open_need_and_wish_are_seen_once_and_resolved_on_their_own()
     {
         var trace = new List<string>();
         Kinfolk.Platform.Logging.LogMessageHandler listen = (message, _, _) =>
@@ -94,10 +94,15 @@ public sealed class ShippedStatesTests
             Assert.All(unlocked, c => Assert.Equal("CharacterDragIndicator" + c.Id, c._characterInstance!._indicator!.SceneObject.Name));
             lock (trace)
             {
-                Assert.Single(trace, "[needs] Rufo's Food is seen");
-                int seen = trace.IndexOf("[needs] Rufo's Food is seen");
-                Assert.True(seen < trace.IndexOf("[needs] Rufo resolved Food"), string.Join("\n", trace));
-                Assert.Contains("[story] Rufo resolves Food at Kitchen", trace);
+                Assert.Single(trace, "[needs] Odalie's Food is seen");
+                int seen = trace.IndexOf("[needs] Odalie's Food is seen");
+                Assert.True(seen < trace.IndexOf("[needs] Odalie resolved Food"), string.Join("\n", trace));
+                Assert.Contains("[story] Odalie resolves Food at Kitchen", trace);
+
+                // Odalie's starting wish is chosen by her own decisions and met at the console.
+                Assert.Contains("[world] Odalie chooses AutoResolveAiAction", trace);
+                Assert.True(trace.IndexOf("[world] Odalie chooses AutoResolveAiAction") < trace.IndexOf("[story] Odalie resolves Console"), string.Join("\n", trace));
+                Assert.Contains("[needs] Odalie resolved Console", trace);
             }
         }
         finally

@@ -32,6 +32,9 @@ internal static class TownCharacters
         tag._character = new Character(record);
         manager._unlockedCharacters.Add(new LoadedCharacter(tag, tag._character));
         state._characterIds.Add(tag._id);
-        state._startingNeeds.Add(startingNeed);
+        if (startingNeed != Need.None)
+        {
+            tag._character.SetNeed(startingNeed, 20f, 10, false);
+        }
     }
 }

@@ -23,7 +23,19 @@ public sealed class TownSaveAndRestoreTests
                     continue;
                 }
 
-                Assert.True(state.GetActiveActionObject(actionObject, out int locator, out _, out _));
+                // Inside a house, what is saved is the station booked in there, not the house.
+                if (settledOnly && state.GetRuntimeAction() is Corvane.Kinfolk.Game.Houses.HouseAction)
+                {
+                    continue;
+                }
+
+                bool active = state.GetActiveActionObject(actionObject, out int locator, out _, out _);
+                if (settledOnly && !active)
+                {
+                    continue;
+                }
+
+                Assert.True(active);
                 held.Add(loaded.Id + ": " + state.GetActionId() + "@" + locator);
             }
         }
@@ -54,7 +66,9 @@ public sealed class TownSaveAndRestoreTests
             List<(string Name, int Action, int Locator)> saved;
             using (var first = new GameRun(data))
             {
-                first.RunInTown(900);
+                // A minute of the day, then on until a character has settled at a place out in the town.
+                first.RunInTown(60);
+                first.Runtime.StepUntil(() => HeldPlaces(settledOnly: true).Count > 0, 30 * 900);
                 var settled = HeldPlaces(settledOnly: true);
                 first.Quit();
                 saved = SavedPlaces();

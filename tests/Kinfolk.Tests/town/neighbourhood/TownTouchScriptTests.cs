@@ -15,7 +15,7 @@ public sealed class TownTouchScriptTests(ITestOutputHelper output)
 {
     // Plays a touch script into the shipped town from a new game (seed 1), 30 frames past its end, then quits.
     // Gives the selections and touch-started actions the story told, and how far the camera moved along x.
-    private List<string> Play(TouchScript script, out float cameraMoved, out List<string> trace)
+    private List<string> Play(TouchScript script, out float cameraMoved, out List<string> trace, System.Action<GameRun>? inTown = null, System.Action<GameRun>? atEnd = null)
     {
         var told = new List<string>();
         StoryListener listen = (what, text, _) =>
@@ -41,15 +41,23 @@ public sealed class TownTouchScriptTests(ITestOutputHelper output)
             for (int frame = 0; !player.Finished && frame < 2000; frame++)
             {
                 run.Runtime.Engine.StepFrame();
+                if (frame == 300)
+                {
+                    inTown?.Invoke(run);
+                }
 
                 // Where the things the shipped script aims at stand on screen, for re-aiming it when the town changes.
-                if (frame is 400 or 460 && WorldContext.Instance?._worldCamera is { } camera)
+                if (frame is 400 or 460 or 480 or 500 && WorldContext.Instance?._worldCamera is { } camera)
                 {
                     cameraBefore ??= camera.Transform.Position.X;
                     foreach (var loaded in ManagerSystem.WorldManager!.CharacterManager._unlockedCharacters)
                     {
                         var body = loaded._characterInstance!._actionObject!.Position + Vector3.UnitY;
                         output.WriteLine("frame " + frame + ": " + loaded.Id + " at " + camera.WorldToScreenPoint(body));
+                        if (loaded._characterInstance._floatingUi?._needWishButton is { SceneObject.ActiveInHierarchy: true } bubble)
+                        {
+                            output.WriteLine("frame " + frame + ": " + loaded.Id + "'s bubble at " + camera.WorldToScreenPoint(bubble.Transform.Position));
+                        }
                     }
 
                     output.WriteLine("frame " + frame + ": the hammock at " + camera.WorldToScreenPoint(new Vector3(-6.5f, 0f, 2.5f)));
@@ -60,6 +68,7 @@ public sealed class TownTouchScriptTests(ITestOutputHelper output)
             run.Runtime.Step(30);
             Assert.True(player.Finished);
             cameraMoved = WorldContext.Instance!._worldCamera!.Transform.Position.X - (cameraBefore ?? 0f);
+            atEnd?.Invoke(run);
 
             // Quitting saves the game with the characters wherever the taps sent them.
             run.Quit();
@@ -92,13 +101,50 @@ public sealed class TownTouchScriptTests(ITestOutputHelper output)
         Assert.DoesNotContain(trace, line => line.StartsWith("Error", System.StringComparison.Ordinal) || line.StartsWith("Exception", System.StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_shipped_bubble_script_taps_a_need_bubble_which_brings_the_character_to_its_station_and_is_reported()
+    {
+        var script = TouchScript.Parse(File.ReadAllText(Path.Combine(BootFixture.RepositoryContent(), "Scripts", "bubble-tap.touch")), "bubble-tap.touch");
+        string[] journal = System.Array.Empty<string>();
+        var plans = new List<string>();
+        StoryListener listen = (what, text, _) =>
+        {
+            if (what == StoryEvent.CharacterPlan)
+            {
+                plans.Add(text);
+            }
+        };
+
+        GameStory.Told += listen;
+        try
+        {
+            // The needs-wishes events are sent while the remote configuration switches their group on.
+            var told = Play(
+                script,
+                out _,
+                out _,
+                _ => Corvane.Kinfolk.Sdk.KeystoneContext.BigQueryManager!.ApplyActiveGroups(new Corvane.Keystone.Backend.Configuration.CommonBackendConfiguration { ActiveBqEventGroups = new List<string?> { "needs-wishes" } }),
+                run => journal = run.Phone.AnalyticsJournal());
+
+            // Selected and placed by the kitchen, where he waits a moment as the player's request.
+            Assert.Equal(new[] { "Rufo is selected", "Rufo starts Idle at the player's touch" }, told);
+            Assert.Contains("Rufo's Food bubble is tapped", plans);
+            var click = Assert.Single(System.Array.ConvertAll(journal, Corvane.Kinfolk.Sdk.AnalyticsEvent.Parse), e => e.Group == "needs-wishes" && e.Name == "bubble-click");
+            Assert.Equal(("Food", "Rufo"), (click.P1, click.P2));
+        }
+        finally
+        {
+            GameStory.Told -= listen;
+        }
+    }
+
     // Odalie is tapped at frame 400 (see the shipped script); then further taps, the camera unmoved.
     [Theory]
-    [InlineData("460 down 0 1181 579\n464 up 0\n480 down 0 262 769\n484 up 0\n500 down 0 1181 579\n504 up 0", "Odalie is selected|Odalie starts Hammock at the player's touch|Rufo is selected")] // the hammock, whose one place Odalie then holds: Rufo is refused
+    [InlineData("460 down 0 825 666\n464 up 0\n480 down 0 262 769\n484 up 0\n500 down 0 825 666\n504 up 0", "Odalie is selected|Rufo is selected")] // the kitchen, whose one place Rufo holds on his way there for his food: Odalie is refused, and so is Rufo, already going
     [InlineData("460 down 0 262 769\n464 up 0", "Odalie is selected|Rufo is selected")] // Rufo, standing by: he is selected instead
     public void A_second_tap_selects_another_character_or_is_refused_by_a_station_without_a_free_place(string secondTap, string expected)
     {
-        var script = TouchScript.Parse("400 down 0 1433 498\n404 up 0\n" + secondTap, "two-taps");
+        var script = TouchScript.Parse("400 down 0 1120 739\n404 up 0\n" + secondTap, "two-taps");
 
         var told = Play(script, out _, out _);
 

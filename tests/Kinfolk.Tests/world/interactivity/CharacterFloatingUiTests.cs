@@ -53,6 +53,20 @@ public sealed class CharacterFloatingUiTests : IDisposable
     }
 
     [Fact]
+    public void The_main_bubble_catches_touches_only_while_something_tappable_is_shown()
+    {
+        var button = Ui._needWishButton!.SceneObject;
+        Ui.ConfigureNeedWish(Need.None, Wish.None);
+        Assert.False(button.ActiveSelf);
+        Ui.ConfigureNeedWish(Need.Food, Wish.None);
+        Assert.True(button.ActiveSelf);
+        Ui.ShowNeedWishResolved(Need.Food, Wish.None);
+        Assert.False(button.ActiveSelf);
+        Ui.ShowXpCollect();
+        Assert.True(button.ActiveSelf);
+    }
+
+    [Fact]
     public void The_experience_and_activity_bubbles_post_their_events_and_the_activity_only_with_a_state()
     {
         _fx.Events.Clear();

@@ -18,6 +18,7 @@ internal sealed class SeatAction : BaseAction, IInteractableAction
 {
     public readonly ObjectLocator Seat = new();
     public int Started;
+    public bool TakesHoldable;
 
     public bool IsInteractable => true;
 
@@ -44,6 +45,8 @@ internal sealed class SeatAction : BaseAction, IInteractableAction
     }
 
     public ObjectLocator? GetLocatorToAssign(ActionObject actionObject, Vector3 point, bool fromDrop) => Seat;
+
+    public override bool SupportsHoldable(CharacterActionObjectTag character, HoldableActionObjectTag holdable) => TakesHoldable;
 
     public override void OnStart(BaseAction? previous, ActionObject actionObject)
     {
@@ -120,6 +123,43 @@ public sealed class DragActionTests : IDisposable
     }
 
     [Fact]
+    public void A_carried_character_plays_the_carried_context_and_reacts_to_what_it_hovers_until_it_leaves_it()
+    {
+        var carried = Kinfolk.Tests.Animation.TestAnimation.Timed("Carried", 0f);
+        _drag._asmContext = carried;
+        var rufo = _fx.AddCharacter(CharacterId.Odalie, new Vector3(3, 0, 6), animated: true);
+        rufo.SceneObject.AddComponent<DragGestureReceiver>();
+        var animation = rufo._animationController!;
+        var bench = InteractionHelperTests.Place<ProbeInteractable>("Bench", 0.25f);
+        bench.Transform.Position = new Vector3(7, 0.25f, 6);
+        _fx.Frame();
+
+        _fx.Touches.Down(0, Screen(new Vector3(3, 0.6f, 6)));
+        _fx.Frame();
+        for (int i = 1; i <= 10; i++)
+        {
+            _fx.Touches.MoveTo(0, Vector2.Lerp(Screen(new Vector3(3, 0.6f, 6)), Screen(new Vector3(7, 0.6f, 6)), i / 10f));
+            _fx.Frame();
+        }
+
+        _fx.Frame(10);
+        Assert.Equal(DragActionState.State.Dragging, _drag.GetState(rufo)!._state);
+        Assert.Same(carried, animation.GetCurrentContext(0));
+        Assert.Equal(1, bench.HoverIns);
+        Assert.Equal(1, animation.GetSelection1());
+
+        _fx.Touches.MoveTo(0, Screen(new Vector3(3, 0.6f, 8)));
+        _fx.Frame(20);
+        Assert.Equal(1, bench.HoverOuts);
+        Assert.Equal(0, animation.GetSelection1());
+
+        _fx.Touches.Up(0);
+        _fx.Frame(3);
+        Assert.False(animation.HasContext(carried));
+        Assert.NotSame(carried, animation.GetCurrentContext(0));
+    }
+
+    [Fact]
     public void A_finger_dragged_off_the_mesh_keeps_the_character_on_it_and_release_sets_it_down()
     {
         DragTo(new Vector3(3, 0.6f, 3), new Vector3(-5, 0.6f, 3));
@@ -152,6 +192,48 @@ public sealed class DragActionTests : IDisposable
         Assert.Same(seat, Current);
         Assert.Equal(1, seat.Started);
         Assert.Same(_rufo, seat.Seat.ActionObject);
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, true)]
+    public void Dropped_on_a_proxy_the_character_is_handed_to_its_action_and_keeps_only_an_item_the_action_takes(bool viaProxy, bool takesItem, bool keepsItem)
+    {
+        var seatObject = new SceneObject("Bench");
+        var seat = seatObject.AddComponent<SeatAction>();
+        seat._actionId._id = 30;
+        seat.TakesHoldable = takesItem;
+        _fx.World.RegisterAction(seat);
+        var place = new SceneObject("Place");
+        place.Transform.Position = new Vector3(7.5f, 0, 3.5f);
+        seat.Seat._locator = place.Transform;
+
+        // What is dropped on is the seat itself, or a proxy standing for it away from the seat.
+        var target = viaProxy ? new SceneObject("BenchSign") : seatObject;
+        target.Layer = 3;
+        target.Transform.Position = new Vector3(7, 0.25f, 3);
+        target.AddComponent<BoxCollider>();
+        if (viaProxy)
+        {
+            target.AddComponent<ProxyActionInteractable>()._action = seat;
+        }
+
+        var tag = _rufo.Character!;
+        tag._holdableController = _rufo.SceneObject.AddComponent<Corvane.Kinfolk.Game.Houses.CharacterHoldableController>();
+        var item = new SceneObject("IceCream").AddComponent<HoldableActionObjectTag>();
+        item._owner = tag;
+        tag._holdableController._currentHoldable = item;
+
+        DragTo(new Vector3(3, 0.6f, 3), new Vector3(7, 0.6f, 3));
+        _fx.Touches.Up(0);
+        _fx.Frame(4);
+
+        Assert.Equal(new Vector3(7.5f, 0, 3.5f), _rufo.Position);
+        Assert.Same(seat, Current);
+        Assert.Same(_rufo, seat.Seat.ActionObject);
+        Assert.Equal(keepsItem, tag._holdableController.CurrentHoldable == item);
+        Assert.Equal(keepsItem, item.owner == tag);
     }
 
     [Fact]

@@ -1,4 +1,6 @@
+using System;
 using System.Collections.Generic;
+using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Timeline.Playables;
@@ -74,10 +76,18 @@ public sealed partial class PlayableGraph
         mixer.InTrack = true;
         var clipArray = new TimelineClip[clips.Count];
         var playables = new Playable[clips.Count];
+        ParameterCurveBinding?[]? parameters = null;
         for (int i = 0; i < clips.Count; i++)
         {
             var clip = clips[i];
             var playable = track.CreateClipPlayable(this, owner, clip);
+            if (clip.curves is { Count: > 0 } curves)
+            {
+                var behaviour = playable.Behaviour ?? throw new InvalidOperationException("The clip's parameter curves need a behaviour to animate.");
+                parameters ??= new ParameterCurveBinding?[clips.Count];
+                parameters[i] = ParameterCurveBinding.Bind(behaviour.GetType(), curves);
+            }
+
             playable.InTrack = true;
             playable.Duration = clip.Duration;
             playable.SetActive(false);
@@ -86,7 +96,7 @@ public sealed partial class PlayableGraph
             playables[i] = playable;
         }
 
-        _tracks.Add(new TrackPlayables(output, mixer, clipArray, playables));
+        _tracks.Add(new TrackPlayables(output, mixer, clipArray, playables, parameters));
     }
 
     // The sequence step: the mixers take the sequence's time, the clips their weights and local times.
@@ -108,6 +118,13 @@ public sealed partial class PlayableGraph
                 var playable = track.ClipPlayables[i];
                 playable.SetLocalTime(localTime);
                 playable.SetActive(active);
+                if (track.Parameters?[i] is { } parameters)
+                {
+                    // A mixer may read a clip that is not active (a chain of positions does): its parameters
+                    // hold their values at the clip's start before it and at its end after it, whatever the frame rate.
+                    parameters.Write(playable.Behaviour!, (float)localTime);
+                }
+
                 track.Mixer.SetInputWeight(i, active ? 1f : 0f);
             }
         }
@@ -160,8 +177,9 @@ public sealed partial class PlayableGraph
 
     private sealed class TrackPlayables
     {
-        public TrackPlayables(PlayableOutput output, Playable mixer, TimelineClip[] clips, Playable[] clipPlayables)
+        public TrackPlayables(PlayableOutput output, Playable mixer, TimelineClip[] clips, Playable[] clipPlayables, ParameterCurveBinding?[]? parameters)
         {
+            Parameters = parameters;
             Output = output;
             Mixer = mixer;
             Clips = clips;
@@ -175,5 +193,8 @@ public sealed partial class PlayableGraph
         public TimelineClip[] Clips { get; }
 
         public Playable[] ClipPlayables { get; }
+
+        // The parameter curves of each clip, bound to its behaviour; null when no clip of the track has any.
+        public ParameterCurveBinding?[]? Parameters { get; }
     }
 }

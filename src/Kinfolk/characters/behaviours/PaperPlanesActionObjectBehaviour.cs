@@ -1,0 +1,18 @@
+using System.Numerics;
+using Corvane.Kinfolk.Core.Input;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Neighbourhood;
+using Kinfolk.Platform.Rendering;
+
+namespace Corvane.Kinfolk.Game.Behaviours;
+
+/// <summary>The paper planes: picking them up stops the play with them.</summary>
+public class PaperPlanesActionObjectBehaviour : PropActionObjectBehaviour
+{
+    /// <inheritdoc />
+    public override void PickUp(Ray ray, Vector3 initialHitPosition, ReceiverBehaviour behaviour)
+    {
+        base.PickUp(ray, initialHitPosition, behaviour);
+        WorldContext.Instance?.GetAction<PlayWithPaperPlanesAction>()?.Interrupt();
+    }
+}

@@ -1,0 +1,26 @@
+using Corvane.Kinfolk.Game.World;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Kinfolk.Tutorials;
+
+/// <summary>The authored scene of Odalie's house tutorial: the action she sits in, its places, and the colliders it locks.</summary>
+public sealed class OdalieHouseTutorialRoot : Component
+{
+    /// <summary>Sitting while the tutorial talks.</summary>
+    public SimpleAnimatedAction? _tutorialAction;
+
+    /// <summary>The places of the sitting action (place 1 is the sitter's).</summary>
+    public ObjectLocatorGroup? _objectLocatorGroup;
+
+    /// <summary>The make-up station and its tutorial form, and watching the critters.</summary>
+    public BaseAction? _makeupStationAction, _tutorialMakeupStationAction, _tutorialObserveCrittersAction;
+
+    /// <summary>Colliders of the room that the tutorial keeps out of reach until their step.</summary>
+    public SceneObject? _toiletCollider, _showeCollider, _doorCollider, _windowCollider, _sitAndSleepCollider, _bedSitCollider, _radioCollider, _wardrobeCollider;
+
+    /// <summary>The album table's colliders.</summary>
+    public SceneObject[] _albumTableColliders = System.Array.Empty<SceneObject>();
+
+    /// <summary>The album's shine.</summary>
+    public SceneObject? _albumShine;
+}

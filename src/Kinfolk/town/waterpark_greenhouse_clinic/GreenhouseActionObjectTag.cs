@@ -1,0 +1,22 @@
+using Corvane.Kinfolk.Game.World;
+
+namespace Corvane.Kinfolk.Activities;
+
+/// <summary>A pot, flower or tool of the greenhouse: what it does when tapped, picked up and let go.</summary>
+public class GreenhouseActionObjectTag : ActionObjectReadonlyData
+{
+    /// <summary>The object was tapped.</summary>
+    public virtual void OnPoke()
+    {
+    }
+
+    /// <summary>The object was picked up, by the player or by a greenhouse action.</summary>
+    public virtual void OnPickup(bool triggeredByPlayer)
+    {
+    }
+
+    /// <summary>The object was let go; <paramref name="force"/> when it must drop now, <paramref name="isFromBouquet"/> for a flower leaving a bouquet.</summary>
+    public virtual void OnRelease(bool force, bool isFromBouquet)
+    {
+    }
+}

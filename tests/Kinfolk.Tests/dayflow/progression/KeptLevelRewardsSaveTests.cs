@@ -1,0 +1,31 @@
+using System.IO;
+using Corvane.Kinfolk.Persistence.Json;
+using Kinfolk.Tests.Shell.Core;
+using Xunit;
+
+namespace Kinfolk.Tests.Dayflow.Progression;
+
+public sealed class KeptLevelRewardsSaveTests
+{
+    private static string Fixture(string name) =>
+        File.ReadAllText(Path.Combine(Path.GetDirectoryName(BootFixture.RepositoryContent())!, "tests", "Kinfolk.Tests", "dayflow", "progression", "saves", name)).TrimEnd('\n');
+
+    [Fact]
+    public void An_older_save_reads_its_kept_rewards_typed_writes_them_back_whole_and_hands_their_name_on()
+    {
+        string stored = Fixture("locked-save-with-kept-rewards.json");
+        using var fx = new LevelRewardFixture(stored);
+        var local = fx.Persistence.DiskSavedUserData._progressionData;
+        Assert.True(fx.Persistence.LoadedExisting);
+        Assert.Equal(stored, JsonRecords.SerializeToString(fx.Persistence.DiskSavedUserData));
+        Assert.Equal(50, local._levelRewardsConfiguration!._rewards![1]!._rewards![1]!._amount);
+
+        var manager = fx.Manager("default-rewards: 0=i1, 1=i2", "faster-unlocks: 0=Odalie, 1=i3");
+
+        Assert.Equal((true, "faster-unlocks"), (fx.Data._progressionRewardsLocked, fx.Data._rewardsConfigurationName));
+        Assert.Equal("faster-unlocks", manager.CurrentConfig._levelRewardsConfiguration._configurationName);
+        Assert.Null(local._levelRewardsConfiguration);
+        Assert.True(local._progressionRewardsLocked);
+        Assert.Equal("kinfolk-ab-b", local._lastAppliedAbGroupName);
+    }
+}

@@ -1,0 +1,61 @@
+using System;
+using System.Collections.Generic;
+using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Items;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Narrator;
+using Kinfolk.Tests.Shell.Core;
+using Xunit;
+
+namespace Kinfolk.Tests.Dayflow.Progression;
+
+public sealed class ShippedRewardContentTests
+{
+    private static readonly GlobalData Shipped = new ShippedBundleResolver().Read<GlobalData>("GlobalData");
+
+    [Fact]
+    public void Every_shipped_reward_and_care_scenario_names_an_item_of_the_catalogue()
+    {
+        var catalog = new ShippedBundleResolver().Read<ItemCatalog>("ItemCatalog");
+        catalog.Init();
+        var configs = Shipped._levelRewardConfigs!;
+        Assert.True(configs.Length >= 2);
+        Assert.Equal("default-rewards", configs[0]._levelRewardsConfiguration._configurationName);
+
+        var missing = new List<string>();
+        foreach (var config in configs)
+        {
+            var mainIds = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var reward in config._levelRewardsConfiguration._rewards!)
+            {
+                Assert.NotEmpty(reward!._rewards!);
+                mainIds.Add(reward._rewards![0]!._id!);
+                foreach (var entry in reward._rewards!)
+                {
+                    if (!catalog.TryGetItemById(entry!._id!, out _))
+                    {
+                        missing.Add(config._levelRewardsConfiguration._configurationName + ": " + entry._id);
+                    }
+                }
+            }
+
+            foreach (var scenario in config._rewardCareScenarios)
+            {
+                Assert.Contains(scenario._rewardId, mainIds);
+                Assert.NotEmpty(scenario._cares);
+            }
+        }
+
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void The_seasonal_catalogue_describes_every_seasonal_event()
+    {
+        var catalog = Shipped._seasonalEventsCatalog!;
+        foreach (var type in new[] { SeasonalEventType.Halloween, SeasonalEventType.Christmas, SeasonalEventType.Winter })
+        {
+            Assert.NotNull(catalog.GetSeasonalEventConfig(type));
+        }
+    }
+}

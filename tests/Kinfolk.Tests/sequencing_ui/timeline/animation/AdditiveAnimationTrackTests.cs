@@ -1,0 +1,128 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Corvane.Kinfolk.Game;
+using Corvane.Timeline;
+using Corvane.Timeline.Playables;
+using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+using Xunit;
+
+namespace Kinfolk.Tests.SequencingUi.Timeline;
+
+public sealed class AdditiveAnimationTrackTests : IDisposable
+{
+    private readonly TimelineFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private static AnimationClip Rise(string name, float height)
+    {
+        var clip = new AnimationClip(name, 1f);
+        clip.Curves.Add(new TransformCurve(string.Empty, TransformCurveProperty.LocalPositionY, AnimationCurve.Linear(0f, 0f, 1f, height)));
+        return clip;
+    }
+
+    private static PlayableGraphController Play(TimelineAsset asset, Transform target, Action<TimelineDirector>? configure = null)
+    {
+        var director = new SceneObject("Sequence").AddComponent<TimelineDirector>();
+        director.TimelineAsset = asset;
+        configure?.Invoke(director);
+        for (int i = 0; i < asset.OutputTracks.Count; i++)
+        {
+            director.SetTrackBinding(asset.OutputTracks[i].Name, target);
+        }
+
+        var player = (PlayableGraphController)director.Player;
+        player.StopBehaviour = StopPlaybackBehaviour.Revert;
+        player.PlayFromStart();
+        return player;
+    }
+
+    [Fact]
+    public void An_additive_clip_adds_to_a_tween_that_moves_the_same_object_frame_by_frame_and_both_revert_on_stop()
+    {
+        var walk = new TweenPositionTrack { name = "Walk", isLocal = true };
+        walk.AddClip(0.0, 2.0, new PositionOffsetClip { offset = new Vector3(4, 0, 0) });
+        var bob = new AdditiveAnimationTrack { name = "Bob" };
+        bob.AddClip(0.5, 1.0, new AnimationPlayableAsset { clip = Rise("Bob", 1f) });
+        var box = new SceneObject("Box").Transform;
+        box.LocalPosition = new Vector3(0, 3, 0);
+        var told = new List<string>();
+        StoryListener listen = (what, text, _) =>
+        {
+            if (what == StoryEvent.SequenceAnimation)
+            {
+                told.Add(text);
+            }
+        };
+        GameStory.Told += listen;
+        try
+        {
+            var player = Play(new TimelineAsset(2.0, walk, bob), box);
+            var layers = (AnimationLayerMixerPlayable)player.Graph.GetMixer(player.Graph.GetOutput(1))!.Behaviour!;
+            Assert.True(layers.IsLayerAdditive(0));
+
+            // Quarter-second frames; the bob rises over its clip and drops back when the clip ends.
+            var seen = new List<Vector2>();
+            for (int frame = 0; frame < 7; frame++)
+            {
+                _f.Frame();
+                seen.Add(new Vector2(box.LocalPosition.X, box.LocalPosition.Y));
+            }
+
+            Assert.Equal(new[] { new Vector2(0.5f, 3), new Vector2(1, 3), new Vector2(1.5f, 3.25f), new Vector2(2, 3.5f), new Vector2(2.5f, 3.75f), new Vector2(3, 3), new Vector2(3.5f, 3) }, seen);
+            Assert.EndsWith(" layers its animation over Box", Assert.Single(told));
+
+            // A scrub back into the clip shows the bob at the new time.
+            player.SetTime(1.0);
+            _f.Frame();
+            Assert.Equal(3.75f, box.LocalPosition.Y, 4);
+            player.Stop();
+            Assert.Equal(new Vector3(0, 3, 0), box.LocalPosition);
+        }
+        finally
+        {
+            GameStory.Told -= listen;
+        }
+    }
+
+    [Fact]
+    public void An_override_clip_without_a_name_plays_the_clip_each_director_publishes_under_clip()
+    {
+        var track = new AdditiveAnimationTrack { name = "Bob" };
+        var overriding = new AnimationClipOverride();
+        track.AddClip(0.0, 1.0, overriding);
+        var asset = new TimelineAsset(1.0, track);
+        var low = new SceneObject("Low").Transform;
+        var high = new SceneObject("High").Transform;
+        Play(asset, low, d => d.TimelineBinder.ExposedReferences.Add(new ExposedReference("clip", Rise("Low", 1f))));
+        Play(asset, high, d => d.TimelineBinder.ExposedReferences.Add(new ExposedReference("clip", Rise("High", 4f))));
+
+        _f.Frame(2);
+        Assert.Equal("clip", overriding.overrideClip);
+        Assert.Equal(0.5f, low.LocalPosition.Y, 4);
+        Assert.Equal(2f, high.LocalPosition.Y, 4);
+    }
+
+    [Fact]
+    public void A_layered_track_blends_its_clips_by_weight_and_its_layer_mixer_adds_every_clip_after_the_first()
+    {
+        var track = new LayeredAdditiveAnimationTrack { name = "Lift" };
+        track.AddClip(0.0, 1.0, new AnimationPlayableAsset { clip = Rise("Low", 2f) });
+        track.AddClip(0.0, 1.0, new AnimationPlayableAsset { clip = Rise("High", 6f) });
+        var box = new SceneObject("Box").Transform;
+        var player = Play(new TimelineAsset(1.0, track), box);
+        Assert.IsType<AnimationMixerPlayable>(player.Graph.GetMixer(player.Graph.GetOutput(0))!.Behaviour);
+
+        // Both clips are active at weight 1: the blend is their average.
+        _f.Frame(2);
+        Assert.Equal(2f, box.LocalPosition.Y, 4);
+
+        var layered = track.CreateLayerMixer(player.Graph, null, 3);
+        var layers = (AnimationLayerMixerPlayable)layered.Behaviour!;
+        Assert.Equal(new[] { false, true, true }, new[] { layers.IsLayerAdditive(0), layers.IsLayerAdditive(1), layers.IsLayerAdditive(2) });
+        Assert.Equal(new[] { 1f, 1f, 1f }, new[] { layered.GetInputWeight(0), layered.GetInputWeight(1), layered.GetInputWeight(2) });
+    }
+}
