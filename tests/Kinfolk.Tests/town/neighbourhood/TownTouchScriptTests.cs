@@ -144,7 +144,7 @@ public sealed class TownTouchScriptTests(ITestOutputHelper output)
     [InlineData("460 down 0 262 769\n464 up 0", "Odalie is selected|Rufo is selected")] // Rufo, standing by: he is selected instead
     public void A_second_tap_selects_another_character_or_is_refused_by_a_station_without_a_free_place(string secondTap, string expected)
     {
-        var script = TouchScript.Parse("400 down 0 1120 739\n404 up 0\n" + secondTap, "two-taps");
+        var script = TouchScript.Parse("400 down 0 631 451\n404 up 0\n" + secondTap, "two-taps");
 
         var told = Play(script, out _, out _);
 
