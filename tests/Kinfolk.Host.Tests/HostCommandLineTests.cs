@@ -103,6 +103,28 @@ public sealed class HostCommandLineTests
     }
 
     [Fact]
+    public void The_drag_touch_script_carries_a_character_that_looks_at_the_hammock_under_it()
+    {
+        string data = Directory.CreateTempSubdirectory("kinfolk-drag-").FullName;
+        try
+        {
+            var output = new StringWriter();
+            string script = Path.Combine(AppContext.BaseDirectory, "content", "Scripts", "drag-look.touch");
+
+            Assert.Equal(0, HostRunner.Run(new[] { "--data", data, "--seconds", "40", "--touch", script, "--expect", "save" }, output));
+
+            string[] lines = output.ToString().Split('\n');
+            int picked = Array.FindIndex(lines, l => l.Contains("Odalie starts Drag at the player's touch", StringComparison.Ordinal));
+            int looks = Array.FindIndex(lines, l => l.Contains("Odalie looks at Hammock", StringComparison.Ordinal));
+            Assert.True(picked >= 0 && picked < looks, output.ToString());
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
     public void A_pushed_remote_configuration_is_applied_once_just_before_the_next_state_entry()
     {
         string data = Directory.CreateTempSubdirectory("kinfolk-push-").FullName;

@@ -66,10 +66,11 @@ public partial class CharacterAnimationController
         _player ??= GetComponent<AnimationStateMachinePlayer>();
         if (_player is { _animationStateMachine: not null })
         {
-            // The machine's events call this controller; its clips play on the character's rig.
+            // The machine's events call this controller and the animation events (which pop effects); its
+            // clips play on the character's rig.
             if (_player._eventObjects.Length == 0)
             {
-                _player._eventObjects = new object?[] { this };
+                _player._eventObjects = _animationEvents is null ? new object?[] { this } : new object?[] { this, _animationEvents };
             }
 
             if (_player._targetSkeletonAnimators.Count == 0 && GetComponentInChildren<SkeletalSkeletonAnimator>() is { } rig)

@@ -3,6 +3,8 @@ using System.Collections.Generic;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Persistence;
+using Corvane.Packwright;
+using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.World;
@@ -66,7 +68,7 @@ public sealed partial class WorldManager
 
         WorldPersistency.Initialize(_characterManager);
 
-        _commonData = MakeCommonData(worldCommonDataTemplate as WorldCommonData);
+        _commonData = MakeCommonData(worldCommonDataTemplate as WorldCommonData ?? LoadCommonDataTemplate(worldCommonDataTemplate as AssetReference, assetManager as AssetManager));
         _holdableManager = holdables;
 
         _actionObjectController = new ActionObjectController();
@@ -108,6 +110,35 @@ public sealed partial class WorldManager
 
         _actionObjectController!.OnLateUpdate(deltaTime);
         context._lifecycleHandler?.TriggerOnLateUpdateActions();
+    }
+
+    // The authored template of the shared world objects, loaded once for the whole run; a reference that names
+    // nothing loadable is reported and the world goes on with the defaults.
+    private static WorldCommonData? LoadCommonDataTemplate(AssetReference? reference, AssetManager? assetManager)
+    {
+        if (reference is not { RuntimeKeyIsValid: true } || assetManager is null)
+        {
+            return null;
+        }
+
+        SceneObject? template = null;
+        try
+        {
+            template = assetManager.Load<SceneObject>(reference, assetManager.GetNewOwnerId());
+        }
+        catch (Exception e) when (e is InvalidOperationException or KeyNotFoundException or ArgumentException or System.IO.IOException)
+        {
+            PlatformLog.Warning("WorldManager: the world's common data " + reference + " did not load (" + e.Message + "); the defaults are used.");
+            return null;
+        }
+
+        var data = template?.GetComponent<WorldCommonData>();
+        if (data is null)
+        {
+            PlatformLog.Warning("WorldManager: " + reference + " holds no world common data; the defaults are used.");
+        }
+
+        return data;
     }
 
     private static WorldCommonData MakeCommonData(WorldCommonData? template)

@@ -7,6 +7,8 @@ using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Packwright;
+using Kinfolk.Tests.AssetBundles;
+using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.Animation.Playback;
 using Kinfolk.Tests.Animation.StateMachine;
@@ -105,6 +107,79 @@ public sealed class CharacterTemplateAnimationTests
         Assert.Empty(content.Errors);
     }
 
+    [Theory]
+    [InlineData(CharacterAnimationState.Stand, CharacterAnimationState.Drag, "PickUp", 0.4f, "Dangle")]
+    [InlineData(CharacterAnimationState.Drag, CharacterAnimationState.Stand, "Land", 0.5f, "Idle")]
+    public void A_shipped_drag_transition_plays_its_clip_as_its_one_phase_then_holds(CharacterAnimationState from, CharacterAnimationState to, string clip, float seconds, string held)
+    {
+        using var content = new SkeletalContentFixture();
+        _ = new AnimationStateMachineManager(content.Loader);
+        var common = content.Loader.Load<SceneObject>(new AssetReference("WorldCommonData"))!.GetComponent<WorldCommonData>()!;
+        var config = common._transitionsStateMachine!.GetTransitionConfig(from, to)!;
+        Assert.Single(config._phases);
+        var (controller, rig) = Spawn(content, CharacterId.Milo);
+        Run(content, controller, 0.2f);
+        int phases = 0;
+        controller.RegisterOnPhaseFinish(_ => phases++);
+        controller.PushContext(config._asmContext!, 0);
+        controller.OnUpdate(1e-6f);
+        Assert.Contains("Animation/Clips/" + clip, Playing(rig));
+
+        Run(content, controller, seconds - 0.1f);
+        Assert.Equal(0, phases);
+        Run(content, controller, 0.5f);
+        Assert.Equal(1, phases);
+        Assert.Contains("Animation/Clips/" + held, Playing(rig));
+        Run(content, controller, 1f);
+        Assert.Equal(1, phases);
+        Assert.Empty(content.Errors);
+    }
+
+    [Fact]
+    public void The_shipped_landing_pops_a_puff_at_the_foot_that_frees_itself()
+    {
+        using var content = new SkeletalContentFixture();
+        _ = new AnimationStateMachineManager(content.Loader);
+        var template = content.Loader.Load<SceneObject>(new AssetReference("CharacterTemplate"))!;
+        var controller = SceneObject.Instantiate(template).GetComponent<CharacterAnimationController>()!;
+        using var loader = new StateAssetLoader(new AssetManager(new AssetManager.Parameters { _preferences = new MemoryPreferences() }));
+        controller.Init(loader, CharacterId.Sorrel);
+        var effects = controller._animationEvents!;
+
+        // Set up a second time, the joints are mapped afresh rather than refused as known.
+        effects.Init(loader);
+        var puff = new AssetReference("Effect_Puff");
+        Run(content, controller, 0.2f);
+
+        controller.PushContext(content.Loader.Load<Context>(new AssetReference("AnimationStateMachines/Contexts/Land"))!, 0);
+        controller.OnUpdate(1e-6f);
+        Run(content, controller, 0.4f);
+        var live = Assert.Single(effects.GetActiveEffects(puff));
+        Assert.Same(controller.GetComponent<JointCache>()!.TryGetJointByName("FootL"), live.Transform.Parent);
+
+        Run(content, controller, 1.5f);
+        Assert.Empty(effects.GetActiveEffects(puff));
+        Assert.Equal(0, effects.ActiveEffectCount);
+        Assert.Empty(content.Errors);
+    }
+
+    [Theory]
+    [InlineData(CharacterId.Rufo, 1.05f)]
+    [InlineData(CharacterId.Odalie, 0.95f)]
+    [InlineData(CharacterId.Quill, 0.9f)]
+    public void Each_shipped_character_is_retargeted_by_its_own_settings(CharacterId id, float spineScale)
+    {
+        using var content = new SkeletalContentFixture();
+        _ = new AnimationStateMachineManager(content.Loader);
+        var (controller, _) = Spawn(content, id);
+        Run(content, controller, 1f);
+
+        // The idle does not key the spine, so it stands at its rest offset scaled by the character's settings.
+        var spine = controller.GetComponent<JointCache>()!.TryGetJointByName("Spine")!;
+        Assert.Equal(0.15f * spineScale, spine.LocalPosition.Y, 3);
+        Assert.Empty(content.Errors);
+    }
+
     [Fact]
     public void The_shipped_character_steps_its_extensions_in_their_order_and_its_head_turns_to_a_look_at_target()
     {
@@ -139,6 +214,18 @@ public sealed class CharacterTemplateAnimationTests
         Run(content, controller, 0.3f);
         toTarget = Vector3.Normalize(target.Position - head.Position);
         Assert.True(Vector3.Dot(toTarget, head.Forward) > 0.999f, $"head forward {head.Forward}, target direction {toTarget}");
+
+        // A steady frame of the controller with its extensions and the rig's evaluation allocates nothing.
+        Run(content, controller, 2f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            controller.OnUpdate(Frame);
+            controller.OnLateUpdate(Frame);
+            rig.Evaluate(Frame);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Empty(content.Errors);
     }
 

@@ -72,6 +72,8 @@ public sealed class AnimationEvents : Component
     /// </summary>
     public void Init(StateAssetLoader assetLoader)
     {
+        // A character set up again maps its joints afresh.
+        _jointList.Clear();
         var cache = GetComponent<JointCache>();
         if (cache != null && cache.Cache is null && cache.Root != null)
         {

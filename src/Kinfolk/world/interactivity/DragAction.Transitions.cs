@@ -12,7 +12,14 @@ public partial class DragAction
     private void BeginPickupTransition(ActionObject actionObject, DragActionState state, BaseAction? previous)
     {
         var target = NavmeshUtils.GetClosestPointOnNavmesh(GetDragAreaMask(actionObject), state._fromPosition) ?? state._fromPosition;
-        var config = actionObject is { Character: not null, _animationController: not null } ? TransitionConfigFor(actionObject._animationController?._animationState ?? CharacterAnimationState.Stand, CharacterAnimationState.Drag) : null;
+        TransitionConfig? config = null;
+        if (actionObject is { Character: not null, _animationController: { } animation })
+        {
+            // Whatever posture it was taken from, a picked-up character is lifted as from standing.
+            animation._animationState = CharacterAnimationState.Stand;
+            config = TransitionConfigFor(CharacterAnimationState.Stand, CharacterAnimationState.Drag);
+        }
+
         state._transition.Init(actionObject.Position, actionObject.Rotation, target, state._dragRotation, config, false, TransitionDirection.Out, previous as ITransitionHandler);
         state._transition.Start(actionObject);
     }

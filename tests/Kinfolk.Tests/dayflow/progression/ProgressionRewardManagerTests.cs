@@ -95,6 +95,24 @@ public sealed class ProgressionRewardManagerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, 39, false, 0)]
+    [InlineData(0, 40, true, 1)]
+    [InlineData(2, 0, true, 3)] // the starting reward, then those of levels 1 and 2
+    public void A_restore_past_the_start_locks_the_choice_and_claims_what_the_restored_level_reached(int level, int xp, bool locks, int claims)
+    {
+        var manager = _fx.Manager(Default, Fast);
+        manager.OnBackendConfigurationChanged(LevelRewardFixture.Remote("g2", "fast"));
+        _fx.Data._level = level;
+        _fx.Data._xp = xp;
+        _fx.Saved.ClearEvents();
+
+        manager.ApplyRestore();
+
+        Assert.Equal((locks, level), (_fx.Data._progressionRewardsLocked, _fx.Data._collectedLevel));
+        Assert.Equal(claims, _fx.LevelUps.FindAll(e => e.P2 != ProgressionRewardManager.NoReward).Count);
+    }
+
+    [Theory]
     [InlineData(-1)]
     [InlineData(5)]
     public void A_remote_bus_availability_out_of_range_is_logged_and_the_saved_one_kept(int bus)

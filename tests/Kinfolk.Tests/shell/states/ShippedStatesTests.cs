@@ -94,10 +94,10 @@ public sealed class ShippedStatesTests
             Assert.All(unlocked, c => Assert.Equal("CharacterDragIndicator" + c.Id, c._characterInstance!._indicator!.SceneObject.Name));
             lock (trace)
             {
-                Assert.Single(trace, "[needs] Odalie's Food is seen");
-                int seen = trace.IndexOf("[needs] Odalie's Food is seen");
-                Assert.True(seen < trace.IndexOf("[needs] Odalie resolved Food"), string.Join("\n", trace));
-                Assert.Contains("[story] Odalie resolves Food at Kitchen", trace);
+                Assert.Single(trace, "[needs] Rufo's Food is seen");
+                int seen = trace.IndexOf("[needs] Rufo's Food is seen");
+                Assert.True(seen < trace.IndexOf("[needs] Rufo resolved Food"), string.Join("\n", trace));
+                Assert.Contains("[story] Rufo resolves Food at Kitchen", trace);
 
                 // Odalie's starting wish is chosen by her own decisions and met at the console.
                 Assert.Contains("[world] Odalie chooses AutoResolveAiAction", trace);

@@ -47,7 +47,7 @@ public sealed class TownTouchScriptTests(ITestOutputHelper output)
                 }
 
                 // Where the things the shipped script aims at stand on screen, for re-aiming it when the town changes.
-                if (frame is 400 or 460 or 480 or 500 && WorldContext.Instance?._worldCamera is { } camera)
+                if (frame is 400 or 460 or 480 or 500 or 800 && WorldContext.Instance?._worldCamera is { } camera)
                 {
                     cameraBefore ??= camera.Transform.Position.X;
                     foreach (var loaded in ManagerSystem.WorldManager!.CharacterManager._unlockedCharacters)
@@ -140,8 +140,8 @@ public sealed class TownTouchScriptTests(ITestOutputHelper output)
 
     // Odalie is tapped at frame 400 (see the shipped script); then further taps, the camera unmoved.
     [Theory]
-    [InlineData("460 down 0 825 666\n464 up 0\n480 down 0 262 769\n484 up 0\n500 down 0 825 666\n504 up 0", "Odalie is selected|Rufo is selected")] // the kitchen, whose one place Rufo holds on his way there for his food: Odalie is refused, and so is Rufo, already going
-    [InlineData("460 down 0 262 769\n464 up 0", "Odalie is selected|Rufo is selected")] // Rufo, standing by: he is selected instead
+    [InlineData("460 down 0 825 666\n464 up 0\n480 down 0 823 767\n484 up 0\n500 down 0 825 666\n504 up 0", "Odalie is selected|Odalie starts Kitchen at the player's touch|Rufo is selected")] // the kitchen, whose one place Odalie then holds: Rufo is refused
+    [InlineData("460 down 0 823 767\n464 up 0", "Odalie is selected|Rufo is selected")] // Rufo, playing nearby: he is selected instead
     public void A_second_tap_selects_another_character_or_is_refused_by_a_station_without_a_free_place(string secondTap, string expected)
     {
         var script = TouchScript.Parse("400 down 0 631 451\n404 up 0\n" + secondTap, "two-taps");

@@ -38,9 +38,12 @@ public sealed class TownFrameAllocationTests
             Assert.True(world!.GetLoadedCharacters().Count >= 3 && world._actionObjectController!.ActiveScripts(0).Count >= 3, "the town's characters must be acting");
 
             // The narrator's new cares and phase changes post analytics events and save the game, which is work
-            // of an event, not of a steady frame: with spawning paused the day settles, and the town keeps acting.
-            ManagerSystem.NarratorManager!.PauseCareScenarioSpawning();
-            runtime.Step(30 * 120);
+            // of an event, not of a steady frame: with spawning paused (again after a phase change, which resumes
+            // it) the cares in hand are met, the day settles, and the town keeps acting.
+            var narrator = ManagerSystem.NarratorManager!;
+            narrator.PauseCareScenarioSpawning();
+            narrator.OnPhaseChanged += _ => narrator.PauseCareScenarioSpawning();
+            runtime.Step(30 * 240);
             long before = GC.GetAllocatedBytesForCurrentThread();
             runtime.Step(30 * 120);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -236,8 +236,10 @@ public sealed class DragActionTests : IDisposable
         Assert.Equal(keepsItem, item.owner == tag);
     }
 
-    [Fact]
-    public void A_character_is_lifted_and_set_down_through_the_locations_transitions()
+    [Theory]
+    [InlineData(CharacterAnimationState.Stand)]
+    [InlineData(CharacterAnimationState.Sit)]
+    public void A_character_is_lifted_and_set_down_through_the_locations_transitions(CharacterAnimationState posture)
     {
         var lift = Kinfolk.Tests.Animation.TestAnimation.Timed("Lift", 0.5f);
         var land = Kinfolk.Tests.Animation.TestAnimation.Timed("Land", 0.5f);
@@ -255,6 +257,7 @@ public sealed class DragActionTests : IDisposable
         odalie.SceneObject.AddComponent<DragGestureReceiver>();
         _fx.Frame();
         var animation = odalie._animationController!;
+        animation._animationState = posture;
 
         _fx.Touches.Down(0, Screen(new Vector3(6, 0.6f, 6)));
         _fx.Frame();
