@@ -6,6 +6,8 @@ using Xunit;
 
 namespace Kinfolk.Host.Tests;
 
+// A host run holds the game's statics for its length: runs of one process take turns.
+[Collection("Host runs")]
 public sealed class HostCommandLineTests
 {
     [Theory]

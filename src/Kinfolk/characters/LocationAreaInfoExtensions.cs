@@ -43,7 +43,7 @@ public static class LocationAreaInfoExtensions
         }
 
         int row = gridSize > 1 ? gridSize - 1 : 0;
-        return grid.IsOccupied(0, row) ? data.GetRandomPoint() : InsideCell(data, grid, 0, row);
+        return grid.IsOccupied(0, row) ? data.GetRandomPoint() : grid.GetPointInCell(0, row, Random);
     }
 
     /// <summary>
@@ -51,7 +51,7 @@ public static class LocationAreaInfoExtensions
     /// <paramref name="minSqrDistanceFromTargetPoint"/> (squared) from the target; a uniform point in the box when none does.
     /// </summary>
     public static Vector3 GetRandomPointWithMinDistanceFromTarget(this LocationAreaInfo data, NeighbourhoodInteractionAreaGrid grid, Vector3 targetPoint, float minSqrDistanceFromTargetPoint) =>
-        TryScan(data, grid, grid.gridSize, targetPoint, minSqrDistanceFromTargetPoint, inside: true, out var point) ? point : data.GetRandomPoint();
+        TryScan(data, grid, grid._gridSize, targetPoint, minSqrDistanceFromTargetPoint, inside: true, out var point) ? point : data.GetRandomPoint();
 
     // The cell scan: from a random column and row, upward with wrap-around, each ending before the one just
     // before its start, so the column and the row just before the start are never visited.
@@ -71,34 +71,19 @@ public static class LocationAreaInfoExtensions
                     continue;
                 }
 
-                Vector3 corner = Corner(data, grid, x, z);
+                Vector3 corner = grid.GetCellCorner(x, z);
                 if (Vector3.DistanceSquared(corner, target) < minSqrDistance)
                 {
                     continue;
                 }
 
-                point = inside ? InsideCell(data, grid, x, z) : corner;
+                point = inside ? grid.GetPointInCell(x, z, random) : corner;
                 return true;
             }
         }
 
         point = default;
         return false;
-    }
-
-    private static Vector3 Corner(LocationAreaInfo data, NeighbourhoodInteractionAreaGrid grid, int x, int z)
-    {
-        Vector3 min = data._bounds.Center - data._bounds.Extents;
-        return new Vector3(min.X + (x * grid._xCellSize), 0f, min.Z + (z * grid._zCellSize));
-    }
-
-    private static Vector3 InsideCell(LocationAreaInfo data, NeighbourhoodInteractionAreaGrid grid, int x, int z)
-    {
-        var random = Random;
-        float r1 = random.Value();
-        float r2 = random.Value();
-        Vector3 min = data._bounds.Center - data._bounds.Extents;
-        return new Vector3(min.X + (grid._xCellSize * (r1 + x)), 0f, min.Z + (grid._zCellSize * (r2 + z)));
     }
 
     private static RandomSource Random => Engine.Current.Simulation;

@@ -40,7 +40,7 @@ public sealed class LocationAreaInfoTests : IDisposable
     [InlineData(Search.AwayFromTarget, 4, false, 1000f)]
     public void With_no_cell_to_take_the_point_is_anywhere_in_the_box(Search search, int size, bool full, float minDistance)
     {
-        var grid = new NeighbourhoodInteractionAreaGrid(size, Area);
+        var grid = new NeighbourhoodInteractionAreaGrid(size, Area._bounds);
         if (full)
         {
             for (float x = -3.5f; x < 4f; x += 1f)
@@ -66,7 +66,7 @@ public sealed class LocationAreaInfoTests : IDisposable
     {
         // On three by three only cell (0, 0) is free: the scan visits two columns and two rows of the three, so it
         // finds that cell from four of the nine starts; the others end in a uniform point.
-        var grid = new NeighbourhoodInteractionAreaGrid(3, Area);
+        var grid = new NeighbourhoodInteractionAreaGrid(3, Area._bounds);
         for (int x = 0; x < 3; x++)
         {
             for (int z = 0; z < 3; z++)
@@ -96,7 +96,7 @@ public sealed class LocationAreaInfoTests : IDisposable
     [Fact]
     public void Without_random_the_point_lies_inside_the_first_column_last_row()
     {
-        var grid = new NeighbourhoodInteractionAreaGrid(4, Area);
+        var grid = new NeighbourhoodInteractionAreaGrid(4, Area._bounds);
         for (int i = 0; i < 20; i++)
         {
             Vector3 p = Area.GetRandomPoint(grid, 4, useRandom: false);
@@ -108,7 +108,7 @@ public sealed class LocationAreaInfoTests : IDisposable
     [Fact]
     public void A_point_away_from_the_target_lies_in_a_free_cell_whose_corner_is_far_enough()
     {
-        var grid = new NeighbourhoodInteractionAreaGrid(4, Area);
+        var grid = new NeighbourhoodInteractionAreaGrid(4, Area._bounds);
         grid.SetOccupied(new Vector3(1.5f, 0f, 1.5f), true);
         var target = new Vector3(-4f, 0f, -4f);
         for (int i = 0; i < 100; i++)

@@ -206,7 +206,7 @@ public sealed partial class BasketballActionScript : BaseActionScript<Basketball
         _areaInfo = activity.AreaInfo;
         if (_gridData is null || _gridBounds != _areaInfo._bounds)
         {
-            _gridData = new NeighbourhoodInteractionAreaGrid(6, _areaInfo);
+            _gridData = new NeighbourhoodInteractionAreaGrid(6, _areaInfo._bounds);
             _gridBounds = _areaInfo._bounds;
         }
         _goodThrowsStreak = 0;

@@ -63,9 +63,10 @@ public class PropActionObjectBehaviour : PropCoreActionObjectBehaviour
     /// <summary>An unavailable prop hides; an available one runs its own next action or the object's default.</summary>
     public override void ScheduleActionScript(BaseAction? previousAction, int layer)
     {
+        // The scheduler's own hide is not the player's doing, so it is not told as a touch.
         if (!PropStateUtils.IsCurrentlyAvailable(GetPropState()))
         {
-            StartHideAction();
+            StartHide(triggeredByUser: false);
             return;
         }
 
@@ -85,6 +86,11 @@ public class PropActionObjectBehaviour : PropCoreActionObjectBehaviour
         if (GetPropState() == PropState.Hidden)
         {
             return false;
+        }
+
+        if (GameStory.IsHeard && _actionObject is { } tapped)
+        {
+            GameStory.Tell(StoryEvent.PropTapped, tapped.StoryName + " is tapped");
         }
 
         var world = WorldContext.Instance;
@@ -198,7 +204,9 @@ public class PropActionObjectBehaviour : PropCoreActionObjectBehaviour
         }
 
         SetState(PropState.Hidden);
-        if (_actionObject is { } actionObject && controller is not null && controller.TryGetActiveAction(0, actionObject, out var active) && active is not null)
+
+        // The layer's no-op never ends on its own, so a prop resting in it hides now rather than never.
+        if (_actionObject is { } actionObject && controller is not null && controller.TryGetActiveAction(0, actionObject, out var active) && active is not null and not NoopAction)
         {
             if (active == _dragAction)
             {
@@ -248,11 +256,13 @@ public class PropActionObjectBehaviour : PropCoreActionObjectBehaviour
     }
 
     /// <summary>Starts the hide action on the prop as a script the player started.</summary>
-    public void StartHideAction()
+    public void StartHideAction() => StartHide(triggeredByUser: true);
+
+    private void StartHide(bool triggeredByUser)
     {
         if (_actionObject is { } actionObject && _hideAction is { } hide && Controller is { } controller)
         {
-            controller.StartSingleActionScript(actionObject, hide, true);
+            controller.StartSingleActionScript(actionObject, hide, triggeredByUser);
         }
     }
 

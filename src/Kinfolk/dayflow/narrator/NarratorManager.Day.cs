@@ -381,7 +381,7 @@ public sealed partial class NarratorManager
 
         if (script is null)
         {
-            PlatformLog.Error("NarratorManager: no day scripts are authored; the day does not run");
+            PlatformLog.Warning("NarratorManager: no day scripts are authored; the day does not run");
             return;
         }
 
@@ -454,7 +454,7 @@ public sealed partial class NarratorManager
         return sm.IsStateActive(SceneSM.NativeDialog.VideoAdNativeDialogState) || sm.IsStateActive(SceneSM.Base.RestoreState) || sm.IsStateActive(SceneSM.Base.CharacterIntroStoryState);
     }
 
-    private void OnNewSession(int sessionId)
+    internal void OnNewSession(int sessionId)
     {
         if (IsUserInBlockingState() || _midnightResetManager?.IsMidnightResetPending == true)
         {
@@ -467,7 +467,7 @@ public sealed partial class NarratorManager
         }
     }
 
-    private void OnMidnightReset()
+    internal void OnMidnightReset()
     {
         // With no phase current there is nothing of the day to skip.
         if (!IsUserInBlockingState() && CurrentPhase is { RestartPhaseOnRestore: false } phase)
@@ -516,7 +516,7 @@ public sealed partial class NarratorManager
         }
     }
 
-    private void OnBackendConfigurationChanged(GameBackendConfiguration configuration)
+    internal void OnBackendConfigurationChanged(GameBackendConfiguration configuration)
     {
         if (configuration?._config7 is not { } config7)
         {

@@ -109,8 +109,8 @@ public sealed class GlobalData : DataAsset
     /// <summary>The level-reward configurations.</summary>
     public global::Corvane.Kinfolk.Narrator.SerializedLevelRewardsConfiguration[]? _levelRewardConfigs;
 
-    /// <summary>The bus-trip configuration.</summary>
-    public DataAsset? _busTripConfiguration;
+    /// <summary>The bus-trip configuration: the experience thresholds of a level's arrivals, the stay and the pause between visits.</summary>
+    public global::Corvane.Kinfolk.BackendConfiguration.BusTripConfiguration? _busTripConfiguration;
 
     /// <summary>The skin render material.</summary>
     public DataAsset? _skinRenderMaterial;

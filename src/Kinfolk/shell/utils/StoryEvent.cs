@@ -84,6 +84,9 @@ public enum StoryEvent
     /// <summary>A prop was placed, picked up, put down or hidden.</summary>
     PropStateChanged,
 
+    /// <summary>A prop was tapped.</summary>
+    PropTapped,
+
     /// <summary>A first-time tutorial moved on a step.</summary>
     TutorialStep,
 

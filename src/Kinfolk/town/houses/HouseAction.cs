@@ -83,9 +83,21 @@ public partial class HouseAction : ActionWithPersistentState
     public override void OnUpdate(float deltaTime, ActionObject actionObject)
     {
         base.OnUpdate(deltaTime, actionObject);
-        if (!_resolvingInside.Contains(actionObject) || actionObject.Character?._character is not { } character
-            || character._characterPersistency.NeedState._state != DiskSavedNeedState.State.Resolved)
+        if (!_resolvingInside.Contains(actionObject) || actionObject.Character?._character is not { } character)
         {
+            return;
+        }
+
+        var state = character._characterPersistency.NeedState._state;
+        if (state != DiskSavedNeedState.State.Resolved)
+        {
+            // The care was taken away while the character was inside (a new day phase clears the open ones):
+            // nothing holds it in any more, so it leaves after the house's own time instead of staying for good.
+            if (state == DiskSavedNeedState.State.NotResolving)
+            {
+                _resolvingInside.Remove(actionObject);
+            }
+
             return;
         }
 

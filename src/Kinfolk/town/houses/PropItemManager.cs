@@ -12,10 +12,20 @@ public class PropItemManager
     {
     }
 
-    /// <summary>Makes the manager over what start-up gives it; the prop catalogue itself comes with the houses.</summary>
+    /// <summary>Makes the manager over what start-up gives it, with a descriptor for every prop item given.</summary>
     public PropItemManager(object? inventoryManager, object? referencedProps, object? assetLoader, object? persistenceManager, object? sceneStateMachineManger, object? propItems, object? midnightResetManager)
     {
         Arguments = new object?[] { inventoryManager, referencedProps, assetLoader, persistenceManager, sceneStateMachineManger, propItems, midnightResetManager };
+        if (propItems is IEnumerable<IItem> items)
+        {
+            foreach (var item in items)
+            {
+                if (item is Item prop)
+                {
+                    propDescriptors.Add(new PropDescriptor { _propItem = prop });
+                }
+            }
+        }
     }
 
     /// <summary>What start-up gave the manager, in order (empty for a manager made without).</summary>

@@ -45,9 +45,34 @@ public sealed class BusTripManager
     /// <summary>Whether the bus came for a watched rewarded video.</summary>
     public bool _busSpawnedForWatchedAd;
 
-    /// <summary>How the bus is made available: the saved progression's override, else <see cref="BusAvailabilityType.EnsureBusTripShow"/>.</summary>
-    public BusAvailabilityType BusAvailability =>
-        (Arguments[0] as GamePersistenceManager)?.CloudSavedUserData.Progression._busAvailabilityTypeOverride ?? BusAvailabilityType.EnsureBusTripShow;
+    /// <summary>The authored bus-trip configuration, or none.</summary>
+    public Corvane.Kinfolk.BackendConfiguration.BusTripConfiguration? Configuration => Arguments[4] as Corvane.Kinfolk.BackendConfiguration.BusTripConfiguration;
+
+    /// <summary>
+    /// How the bus is made available: the saved progression's override ("bATO"), else
+    /// <see cref="BusAvailabilityType.EnsureBusTripShow"/>. A stored value outside 0 to 4 is logged once and not used.
+    /// </summary>
+    public BusAvailabilityType BusAvailability
+    {
+        get
+        {
+            var value = (Arguments[0] as GamePersistenceManager)?.CloudSavedUserData.Progression._busAvailabilityTypeOverride ?? BusAvailabilityType.EnsureBusTripShow;
+            if (value is >= BusAvailabilityType.Default and <= BusAvailabilityType.EnsureBusTripShow)
+            {
+                return value;
+            }
+
+            if (!_reportedBadAvailability)
+            {
+                _reportedBadAvailability = true;
+                global::Kinfolk.Platform.Logging.PlatformLog.Error("BusTripManager: the stored bus availability \"bATO\" " + (int)value + " is not 0 to 4; EnsureBusTripShow is used");
+            }
+
+            return BusAvailabilityType.EnsureBusTripShow;
+        }
+    }
+
+    private bool _reportedBadAvailability;
 
     /// <summary>Whether the bus's introduction was shown.</summary>
     public bool IsIntroShown => (Arguments[0] as GamePersistenceManager)?.CloudSavedUserData.BusTripData._introShown == true;
@@ -55,6 +80,10 @@ public sealed class BusTripManager
     /// <summary>Whether the bus left today (it came on the current shifted day).</summary>
     public bool DidBusLeaveToday =>
         (Arguments[0] as GamePersistenceManager)?.CloudSavedUserData.BusTripData._busSpawnedDay == Managers.MidnightResetManager.GetCurrentShiftedDay();
+
+    /// <summary>Whether the bus arrived in the player's current level.</summary>
+    public bool DidBusArriveInCurrentLevel =>
+        Arguments[0] is GamePersistenceManager persistence && persistence.CloudSavedUserData.BusTripData._lastArrivalLevel == persistence.CloudSavedUserData.Progression._level;
 
     /// <summary>In-game time at which the current bus trip started.</summary>
     public System.TimeSpan BusTripStartedTime => (Arguments[0] as GamePersistenceManager)?.CloudSavedUserData.BusTripData._bustripStartedTime ?? System.TimeSpan.Zero;

@@ -1,60 +1,119 @@
 using System;
 using System.Numerics;
-using Corvane.Kinfolk.Game.Characters;
+using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>
-/// A square occupancy grid over an area's box: <see cref="gridSize"/> cells along x and along z. Cell (x, z)
-/// starts at the box's low corner plus x cell widths and z cell depths.
+/// A square occupancy grid of <see cref="_gridSize"/> cells per side over a play area's box, marking where the ball
+/// and the players are so that a player sent somewhere picks a free cell.
 /// </summary>
 public sealed class NeighbourhoodInteractionAreaGrid
 {
-    private readonly bool[] _occupied;
-    private readonly Vector3 _min;
-
-    /// <summary>Cells along each side.</summary>
+    /// <summary>Cells per side.</summary>
     public readonly int _gridSize;
 
-    /// <summary>The width of a cell along x.</summary>
+    /// <summary>Width of a cell along x.</summary>
     public readonly float _xCellSize;
 
-    /// <summary>The depth of a cell along z.</summary>
+    /// <summary>Depth of a cell along z.</summary>
     public readonly float _zCellSize;
 
-    /// <summary>Makes an empty grid of <paramref name="gridSize"/> by <paramref name="gridSize"/> cells over the area's box.</summary>
-    public NeighbourhoodInteractionAreaGrid(int gridSize, LocationAreaInfo area)
-    {
-        if (gridSize < 1)
-        {
-            throw new ArgumentOutOfRangeException(nameof(gridSize), gridSize, "A grid has at least one cell per side");
-        }
+    private readonly Bounds _area;
+    private readonly bool[] _occupied;
 
+    /// <summary>A grid of <paramref name="gridSize"/> by <paramref name="gridSize"/> cells over the area's box.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The size is below 1.</exception>
+    public NeighbourhoodInteractionAreaGrid(int gridSize, Bounds area)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(gridSize, 1);
         _gridSize = gridSize;
+        _area = area;
+        _xCellSize = 2f * area.Extents.X / gridSize;
+        _zCellSize = 2f * area.Extents.Z / gridSize;
         _occupied = new bool[gridSize * gridSize];
-        Vector3 e = area._bounds.Extents;
-        _min = area._bounds.Center - e;
-        _xCellSize = 2f * e.X / gridSize;
-        _zCellSize = 2f * e.Z / gridSize;
     }
 
-    /// <summary>Cells along each side.</summary>
-    public int gridSize => _gridSize;
-
-    /// <summary>Whether cell column <paramref name="x"/>, row <paramref name="z"/> is taken.</summary>
-    public bool IsOccupied(int x, int z) => _occupied[(x * _gridSize) + z];
+    /// <summary>The area's box.</summary>
+    public Bounds Area => _area;
 
     /// <summary>Frees every cell.</summary>
     public void Clear() => Array.Clear(_occupied);
 
-    /// <summary>Marks the cell under a position as taken or free; a position outside the area is ignored.</summary>
+    /// <summary>Marks the cell under a point; points outside the area mark nothing.</summary>
     public void SetOccupied(Vector3 position, bool occupied)
     {
-        int x = _xCellSize > 0f ? (int)MathF.Floor((position.X - _min.X) / _xCellSize) : 0;
-        int z = _zCellSize > 0f ? (int)MathF.Floor((position.Z - _min.Z) / _zCellSize) : 0;
-        if (x >= 0 && x < _gridSize && z >= 0 && z < _gridSize)
+        if (TryGetCell(position, out int x, out int z))
         {
-            _occupied[(x * _gridSize) + z] = occupied;
+            _occupied[x * _gridSize + z] = occupied;
         }
+    }
+
+    /// <summary>Whether cell column <paramref name="x"/>, row <paramref name="z"/> is marked.</summary>
+    public bool IsOccupied(int x, int z) => _occupied[x * _gridSize + z];
+
+    /// <summary>The corner of a cell, at height 0.</summary>
+    public Vector3 GetCellCorner(int x, int z)
+    {
+        Vector3 min = _area.Min;
+        return new Vector3(min.X + x * _xCellSize, 0f, min.Z + z * _zCellSize);
+    }
+
+    /// <summary>A point drawn inside a cell, at height 0.</summary>
+    public Vector3 GetPointInCell(int x, int z, RandomSource random)
+    {
+        Vector3 min = _area.Min;
+        float r1 = random.Value();
+        float r2 = random.Value();
+        return new Vector3(min.X + _xCellSize * (r1 + x), 0f, min.Z + _zCellSize * (r2 + z));
+    }
+
+    /// <summary>A uniform point in the area's box.</summary>
+    public Vector3 GetRandomPointInArea(RandomSource random)
+    {
+        Vector3 min = _area.Min, max = _area.Max;
+        float x = random.Range(min.X, max.X);
+        float y = random.Range(min.Y, max.Y);
+        float z = random.Range(min.Z, max.Z);
+        return new Vector3(x, y, z);
+    }
+
+    /// <summary>
+    /// A free cell's corner found from a random start cell (columns, then rows, wrapping), at least
+    /// <paramref name="minSqrDistance"/> from <paramref name="target"/>; a uniform point in the area when none is.
+    /// </summary>
+    public Vector3 GetRandomFreePoint(RandomSource random, Vector3 target, float minSqrDistance)
+    {
+        int sx = random.Range(0, _gridSize);
+        int sz = random.Range(0, _gridSize);
+        for (int i = 0; i < _gridSize - 1; i++)
+        {
+            int x = (sx + i) % _gridSize;
+            for (int j = 0; j < _gridSize - 1; j++)
+            {
+                int z = (sz + j) % _gridSize;
+                if (IsOccupied(x, z))
+                {
+                    continue;
+                }
+
+                Vector3 corner = GetCellCorner(x, z);
+                if (Vector3.DistanceSquared(corner, target) >= minSqrDistance)
+                {
+                    return minSqrDistance > 0f ? GetPointInCell(x, z, random) : corner;
+                }
+            }
+        }
+
+        return GetRandomPointInArea(random);
+    }
+
+    private bool TryGetCell(Vector3 position, out int x, out int z)
+    {
+        Vector3 min = _area.Min;
+        x = _xCellSize > 0f ? (int)MathF.Floor((position.X - min.X) / _xCellSize) : -1;
+        z = _zCellSize > 0f ? (int)MathF.Floor((position.Z - min.Z) / _zCellSize) : -1;
+        return x >= 0 && x < _gridSize && z >= 0 && z < _gridSize;
     }
 }

@@ -48,11 +48,15 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     public Game.Houses.CommonStateUiController? _commonStateUiController;
 
     private readonly List<WorldContextRoot> _roots = new();
+    private readonly List<PropActionObjectTag> _sceneProps = new();
+    private readonly List<System.Numerics.Vector3> _scenePropPlaces = new();
     private CommonStateTouchController? _commonStateTouchController;
 
     private WorldManager? _world;
     private GamePersistenceManager? _savesWorldInto;
     private System.Action? _saveWorld;
+    private System.Action? _startNight;
+    private Narrator.NarratorManager? _narrator;
     private WorldPersistency.OnCharacterRestored? _onCharacterRestored;
     private static System.Func<ActionObject, ActionObject, SocializeActionBase, System.Numerics.Vector3, BaseActionScript>? s_makeConversation;
     private static System.Func<ActionObject, ActionObject, SocializeActionBase, System.Numerics.Vector3, System.Numerics.Vector3, bool, BaseActionScript>? s_makeConversationAt;
@@ -93,10 +97,31 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
         _roots.Clear();
         SceneObject.GetComponentsInChildren(_roots, includeInactive: true);
         _onCharacterRestored ??= OnCharacterRestored;
+        _sceneProps.Clear();
+        SceneObject.GetComponentsInChildren(_sceneProps, includeInactive: true);
+        _scenePropPlaces.Clear();
+        for (int i = 0; i < _sceneProps.Count; i++)
+        {
+            _scenePropPlaces.Add(_sceneProps[i].Transform.Position);
+        }
+
         world.EnterLocationAndRestoreCharactersAndProps(_roots, WorldLocation.Neighbourhood, CreateBehaviour, _onCharacterRestored, true);
+        PlaceScenePropsAtHome(world.Context!);
 
         // Every save made while the town is entered (pause, focus loss, quit, a shop or tutorial step) carries
         // the characters' places, not only the save made on leaving.
+        // The night starts in the town once its sleep is ready (the town has no night-start transition of its own yet).
+        _narrator = ManagerSystem.NarratorManager;
+        if (_narrator is not null)
+        {
+            _startNight ??= StartNight;
+            _narrator.OnNightTimeReadyToStart += _startNight;
+            if (_narrator.IsNightReadyToStart)
+            {
+                StartNight();
+            }
+        }
+
         _saveWorld ??= SaveWorld;
         _savesWorldInto = ManagerSystem.GamePersistenceManager;
         if (_savesWorldInto is not null)
@@ -140,6 +165,12 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
         if (world is null)
         {
             return;
+        }
+
+        if (_narrator is not null)
+        {
+            _narrator.OnNightTimeReadyToStart -= _startNight;
+            _narrator = null;
         }
 
         // No touch reaches the town once it is being left.
@@ -232,6 +263,29 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
         catch (System.InvalidOperationException e)
         {
             PlatformLog.Error("NeighbourhoodState: the town's world state could not be saved in full: " + e.Message);
+        }
+    }
+
+    private void StartNight() => _narrator?.ConsumeReadyToStartNightTime();
+
+    // A prop the town's scene holds stands where the scene puts it (as authored, before anything moved it),
+    // unless it was moved to another location.
+    private void PlaceScenePropsAtHome(WorldContext context)
+    {
+        if (context._actionObjectController is not { } controller)
+        {
+            return;
+        }
+
+        for (int i = 0; i < _sceneProps.Count; i++)
+        {
+            if (_sceneProps[i].ActionObject is { } actionObject
+                && controller.GetBehaviour(actionObject) is Game.Behaviours.PropActionObjectBehaviour prop
+                && prop.GetPropState() == Game.Houses.PropState.Hidden
+                && prop.Descriptor._location is WorldLocation.None or WorldLocation.Neighbourhood)
+            {
+                prop.PlaceOnNavMesh(new WorldPropPlaceholderLocator { _position = _scenePropPlaces[i] });
+            }
         }
     }
 

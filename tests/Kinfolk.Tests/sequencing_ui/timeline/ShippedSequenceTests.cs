@@ -24,7 +24,7 @@ public sealed class ShippedSequenceTests : IDisposable
 
         public Bundles()
         {
-            foreach (string name in new[] { "states", "town", "animation" })
+            foreach (string name in new[] { "main", "states", "town", "animation" })
             {
                 var bundle = AssetBundle.LoadFromFile(Path.Combine(BootFixture.RepositoryContent(), "Bundles", "android", name))!;
                 bundle.Resolver = this;

@@ -48,6 +48,28 @@ public sealed class HouseActionTests
     }
 
     [Fact]
+    public void A_character_whose_care_is_taken_away_while_inside_comes_out_instead_of_staying_for_good()
+    {
+        using var sx = new ScriptFixture(WorldLocation.Neighbourhood,
+            ScriptFixture.Data(1, WorldLocation.HouseRufo, Need.Toilet),
+            ScriptFixture.Data(2, WorldLocation.Neighbourhood, connecting: WorldLocation.HouseRufo));
+        var house = sx.Add<HouseAction>("HouseRufo", 2);
+        house._location = WorldLocation.HouseRufo;
+        var rufo = sx.AddCharacter(CharacterId.Rufo, need: Need.Toilet);
+        var character = rufo.Character!._character!;
+        sx.Run(rufo, ResolveNeedActionScript.GetNewInstance().Init(Need.Toilet, false), 3);
+        sx.Fx.Step(20);
+        Assert.Same(house, sx.Fx.Current(rufo));
+
+        // As a new day phase cancels the open cares.
+        character.TryStopResolving();
+        character.SetNeed(Need.None, 0f, 0, false);
+        sx.Fx.Step(20);
+
+        Assert.NotSame(house, sx.Fx.Current(rufo));
+    }
+
+    [Fact]
     public void Characters_coming_out_of_one_house_in_quick_succession_queue_at_the_door()
     {
         using var sx = new ScriptFixture(WorldLocation.Neighbourhood, ScriptFixture.Data(2, WorldLocation.Neighbourhood, connecting: WorldLocation.HouseRufo));

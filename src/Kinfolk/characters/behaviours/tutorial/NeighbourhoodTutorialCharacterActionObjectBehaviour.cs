@@ -21,8 +21,7 @@ public class NeighbourhoodTutorialCharacterActionObjectBehaviour : CharacterActi
     private bool _interact;
     private Action? _onStartIdleAction;
 
-    private readonly TutorialCharacterDrag _drag = new();
-    private System.Action<global::Kinfolk.Platform.Rendering.Ray>? _release;
+    private readonly TutorialPickUpGate _gate = new();
 
     /// <summary>Makes the brain of a character that walks to the position first.</summary>
     public NeighbourhoodTutorialCharacterActionObjectBehaviour(Vector3 walkToPosition) => _walkToPosition = walkToPosition;
@@ -44,14 +43,13 @@ public class NeighbourhoodTutorialCharacterActionObjectBehaviour : CharacterActi
     public override void Init(ActionObject actionObject)
     {
         base.Init(actionObject);
-        _release ??= _ => _drag.Release();
-        _drag.Bind(GestureReceiver, actionObject, CanPickUp, _drag.PickUp, _release, _release);
+        _gate.Bind(GestureReceiver, CanPickUp);
     }
 
     /// <inheritdoc />
     public override void Deinit()
     {
-        _drag.Unbind();
+        _gate.Unbind();
         base.Deinit();
     }
 

@@ -25,8 +25,7 @@ public class OdalieTutorialActionObjectBehaviour : CharacterActionObjectBehaviou
     private readonly CharacterId _characterId;
     private readonly bool _shouldHide;
 
-    private readonly TutorialCharacterDrag _drag = new();
-    private System.Action<global::Kinfolk.Platform.Rendering.Ray>? _release;
+    private readonly TutorialPickUpGate _gate = new();
 
     /// <summary>Makes the brain of a character of the tutorial; <paramref name="shouldHide"/> for the characters not in it.</summary>
     public OdalieTutorialActionObjectBehaviour(OdalieHouseTutorialRoot tutorialRoot, CharacterId characterId, bool shouldHide)
@@ -40,14 +39,13 @@ public class OdalieTutorialActionObjectBehaviour : CharacterActionObjectBehaviou
     public override void Init(ActionObject actionObject)
     {
         base.Init(actionObject);
-        _release ??= _ => _drag.Release();
-        _drag.Bind(GestureReceiver, actionObject, CanPickUp, _drag.PickUp, _release, _release);
+        _gate.Bind(GestureReceiver, CanPickUp);
     }
 
     /// <inheritdoc />
     public override void Deinit()
     {
-        _drag.Unbind();
+        _gate.Unbind();
         base.Deinit();
     }
 

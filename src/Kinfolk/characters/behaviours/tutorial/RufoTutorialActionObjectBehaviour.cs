@@ -35,7 +35,7 @@ public class RufoTutorialActionObjectBehaviour : CharacterActionObjectBehaviour
     private bool _clickHandShown;
     private bool _dragHandShown;
     private bool _clickDoorTutorialHand;
-    private readonly TutorialCharacterDrag _drag = new();
+    private readonly TutorialPickUpGate _gate = new();
     private Action? _triggerHandDrag;
     private Action? _triggerHandClick;
     private Action? _clickDoorHand;
@@ -60,13 +60,13 @@ public class RufoTutorialActionObjectBehaviour : CharacterActionObjectBehaviour
     public override void Init(ActionObject actionObject)
     {
         base.Init(actionObject);
-        _drag.Bind(GestureReceiver, actionObject, CanPickUp, PickUp, ReleaseCancel, ReleaseDown);
+        _gate.Bind(GestureReceiver, CanPickUp, PickUp, ReleaseCancel, ReleaseDown);
     }
 
     /// <inheritdoc />
     public override void Deinit()
     {
-        _drag.Unbind();
+        _gate.Unbind();
         base.Deinit();
         _delayHandTween?.Kill();
         _delayHandTween = null;
@@ -149,6 +149,14 @@ public class RufoTutorialActionObjectBehaviour : CharacterActionObjectBehaviour
         DelayTutorialHandClick(ClickHintAfterCollectSeconds);
     }
 
+    /// <summary>Rufo reached the guitar: the tutorial moves on, he stays put and the drag hint goes.</summary>
+    public void OnGuitarStarted()
+    {
+        TutorialStage.Increase();
+        _blockPickupDuringTutorial = true;
+        StopTutorialHandDragToGuitar();
+    }
+
     /// <summary>Rufo may be picked up once awake and done speaking, and never at the last stage.</summary>
     public bool CanPickUp() => TutorialStage._stage != RufosTutorialStage.MaxStage && !_blockPickupDuringTutorial;
 
@@ -167,18 +175,16 @@ public class RufoTutorialActionObjectBehaviour : CharacterActionObjectBehaviour
         }
     }
 
-    /// <summary>Picking Rufo up hides the drag hint and drags him.</summary>
+    /// <summary>Rufo picked up (his drag is his own): the drag hint hides.</summary>
     public void PickUp(Ray ray, Vector3 initialHitPosition, ReceiverBehaviour behaviour)
     {
         StopTutorialHandDragToGuitar();
-        _drag.PickUp(ray, initialHitPosition, behaviour);
         _dragged = true;
     }
 
     /// <summary>Dropped: while the guitar is still to come, the drag hint shows again.</summary>
     public void ReleaseDown(Ray ray)
     {
-        _drag.Release();
         _dragged = false;
         ShowDragHandAgain();
     }
@@ -186,7 +192,6 @@ public class RufoTutorialActionObjectBehaviour : CharacterActionObjectBehaviour
     /// <summary>A drag given up: while the guitar is still to come, the drag hint shows again.</summary>
     public void ReleaseCancel(Ray ray)
     {
-        _drag.Release();
         ShowDragHandAgain();
     }
 

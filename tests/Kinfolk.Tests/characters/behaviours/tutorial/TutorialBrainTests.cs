@@ -67,8 +67,16 @@ public sealed class TutorialBrainTests
         Assert.Equal(TutorialHand.Motion.Drag, root._tutorialHand.Shown);
         Assert.Equal(2, root._tutorialHand.ShownCount);
 
+        // Brought to the guitar: the tutorial moves on, Rufo stays put and the hint goes.
+        sx.Fx.Step();
+        sx.Controller.StartSingleActionScript(rufo, root._guitarTutorialAction!, true);
+        sx.Fx.Step();
+        Assert.Equal(5, stage._stage);
+        Assert.False(receiver.CanPickUp());
+        Assert.Equal(TutorialHand.Motion.None, root._tutorialHand.Shown);
+
         var steps = journal.EventsOf("tutorial-info", "primary-tutorial").ConvertAll(e => e.P1 + " " + e.P3);
-        Assert.Equal(new[] { "rufo 1", "rufo 2", "rufo 3", "rufo 4" }, steps);
+        Assert.Equal(new[] { "rufo 1", "rufo 2", "rufo 3", "rufo 4", "rufo 5" }, steps);
         brain.Deinit();
     }
 
@@ -187,7 +195,7 @@ public sealed class TutorialBrainTests
     }
 
     private static ScriptFixture RufoHouse() =>
-        new(WorldLocation.HouseRufo, ScriptFixture.Data(921, WorldLocation.HouseRufo), ScriptFixture.Data(922, WorldLocation.HouseRufo));
+        new(WorldLocation.HouseRufo, ScriptFixture.Data(921, WorldLocation.HouseRufo), ScriptFixture.Data(922, WorldLocation.HouseRufo), ScriptFixture.Data(923, WorldLocation.HouseRufo));
 
     private static RufosHouseTutorialRoot RufoRoot(ScriptFixture sx)
     {
@@ -196,6 +204,7 @@ public sealed class TutorialBrainTests
         sleep._locatorGroup = Places(sleep.SceneObject, Vector3.Zero);
         root._sleepAction = sleep;
         root._introSpeachTutorialAction = sx.Add<SimpleAnimatedAction>("IntroSpeech", 922);
+        root._guitarTutorialAction = sx.Add<GuitarTutorialAction>("Guitar", 923);
         var hand = new SceneObject("GuitarHandPoint");
         hand.Transform.Position = new Vector3(4f, 1f, 2f);
         root._guitarTutorialHandPoint = hand.Transform;
