@@ -67,7 +67,7 @@ public class TownBenchmarks
     [Benchmark]
     public void TownFrame() => _runtime.Engine.StepFrame();
 
-    private static string RepositoryContent()
+    internal static string RepositoryContent()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Kinfolk.slnx")))

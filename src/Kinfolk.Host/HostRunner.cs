@@ -275,7 +275,7 @@ public static class HostRunner
             + (restored ? "game restored from " : "new game in ") + options.DataPath + "; start-up " + startup + "; "
             + c[(int)StoryEvent.StateEntered] + " states entered; "
             + c[(int)StoryEvent.NeedOrWishResolved] + " needs and wishes resolved, " + c[(int)StoryEvent.NeedOrWishGiven] + " given, " + c[(int)StoryEvent.NeedOrWishGivenUp] + " given up; "
-            + c[(int)StoryEvent.Conversation] + " conversations, " + c[(int)StoryEvent.Game] + " games; "
+            + c[(int)StoryEvent.Conversation] + " conversations, " + c[(int)StoryEvent.Game] + " games, " + c[(int)StoryEvent.BallPlay] + " ball plays; "
             + story.Amounts[(int)StoryEvent.XpGained] + " XP and " + story.Amounts[(int)StoryEvent.CoinsGained] + " coins gained, " + c[(int)StoryEvent.LevelUp] + " level-ups; "
             + c[(int)StoryEvent.CharacterSelected] + " selections, " + c[(int)StoryEvent.StartedByTouch] + " actions started by touch, " + c[(int)StoryEvent.ButtonTapped] + " button taps; "
             + c[(int)StoryEvent.Saved] + " saves written, " + c[(int)StoryEvent.SaveFailed] + " saves failed, " + story.FailedStoreWrites + " store writes failed; "

@@ -91,7 +91,7 @@ public sealed class SocializeWishFormula : WishFormula
         {
             socializing = target is not null && ReferenceEquals(ActionScriptHelper.ActiveAction(target), action);
         }
-        else if (script is NeighbourhoodAreaActionScript)
+        else if (script is Behaviours.ActionScript.BasketballActionScript or Behaviours.ActionScript.FootballNeighbourhoodActionScript)
         {
             socializing = target is not null && ReferenceEquals(ActiveScript(target), script);
         }

@@ -51,8 +51,8 @@ public static class WishFormulaFactory
             case Wish.Greenhouse: return new EnterLocationWishFormula(wish, WorldLocation.Greenhouse, characterManager);
             case Wish.BusTrip: return new BusTripWishFormula(characterManager);
 
-            case Wish.Football: return new ActionWithProgressWishFormula(wish, FootballTap, s_always, null, null, null);
-            case Wish.Basketball: return new ActionWithProgressWishFormula(wish, BasketballTap, s_always, null, null, null);
+            case Wish.Football: return new ActionWithProgressWishFormula(wish, FootballTap, s_always, PlaysFootball, null, null);
+            case Wish.Basketball: return new ActionWithProgressWishFormula(wish, BasketballTap, s_always, PlaysBasketball, null, null);
             case Wish.SprayPaint: return Activity<SprayPaintingAction>(wish, WorldLocation.Neighbourhood, s_always);
             case Wish.MakeUp: return Activity<MakeupStationAction>(wish, WorldLocation.HouseOdalie, Unlocked(characterManager, CharacterId.Odalie));
             case Wish.Microphone: return Activity<MicrophoneAction>(wish, WorldLocation.HouseRufo, Unlocked(characterManager, CharacterId.Rufo));
@@ -200,6 +200,15 @@ public static class WishFormulaFactory
     private static bool SlideResolves(WishFormulaContext context) =>
         context._loadedCharacter._characterInstance?.ActionObject is { } actionObject
         && actionObject.CurrentAction is WaterSlideAction slide && slide.CanResolveWish(actionObject);
+
+    // A ball wish progresses only while the character plays the game and has come to the ball once.
+    private static bool PlaysFootball(WishFormulaContext context) =>
+        context._loadedCharacter._characterInstance?.ActionObject is { } o
+        && WorldContext.Instance?._actionObjectController?.GetCurrentScript(0, o) is FootballNeighbourhoodActionScript game && game.IsCharacterInActivePhase(o);
+
+    private static bool PlaysBasketball(WishFormulaContext context) =>
+        context._loadedCharacter._characterInstance?.ActionObject is { } o
+        && WorldContext.Instance?._actionObjectController?.GetCurrentScript(0, o) is BasketballActionScript game && game.IsCharacterInActivePhase(o);
 
     // In the town the football's place for the character; elsewhere the door's closest place.
     private static void FootballTap(WishFormulaContext context) => BallTap<FootballAction>(context, assignAtDoor: false);

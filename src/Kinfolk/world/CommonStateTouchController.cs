@@ -126,6 +126,27 @@ public sealed class CommonStateTouchController
             return;
         }
 
+        // A tap on the shared game the selected character plays (the game refuses it as a new player) enters
+        // that game's activity.
+        if (failed is BaseAction failedAction && world?._actionObjectController is { } scheduler && scheduler.TryGetActiveScript(0, actor, out var active) && active is not null
+            && ReferenceEquals(world._aiWorldContext.GetActionScriptForActionId(failedAction.GetActionId(), null), active) && active.ContainsActionObject(actor))
+        {
+            switch (active)
+            {
+                case Behaviours.ActionScript.FootballNeighbourhoodActionScript football:
+                    football.EnterActivity();
+                    break;
+                case Behaviours.ActionScript.BasketballActionScript basketball:
+                    basketball.EnterActivity();
+                    break;
+                default:
+                    behaviour.GroundTap(groundPosition);
+                    break;
+            }
+
+            return;
+        }
+
         ShowRefusal(world, failed);
     }
 

@@ -66,6 +66,9 @@ internal readonly struct ColliderShape
             case BoxCollider box:
                 shape = Box(Vector3.Transform(box.Center, m), box.Size * 0.5f * new Vector3(sx, sy, sz), collider.Transform.Rotation);
                 return true;
+            case TriggerVolume volume:
+                shape = Box(Vector3.Transform(volume._center, m), volume._size * 0.5f * new Vector3(sx, sy, sz), collider.Transform.Rotation);
+                return true;
             default:
                 shape = default;
                 return false;

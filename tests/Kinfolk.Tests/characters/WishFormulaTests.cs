@@ -98,14 +98,14 @@ public sealed class WishFormulaTests
     public void An_activity_wish_resolves_while_the_character_holds_its_station_and_stops_when_it_leaves()
     {
         var data = ScriptFixture.Data(7, WorldLocation.Neighbourhood);
-        data._wishTargets = new[] { Wish.Football };
+        data._wishTargets = new[] { Wish.SprayPaint };
         using var sx = new ScriptFixture(WorldLocation.Neighbourhood, data);
-        sx.AddStation("Court", 7, false, new System.Numerics.Vector3(2, 0, 2));
+        sx.AddStation("Wall", 7, false, new System.Numerics.Vector3(2, 0, 2));
         var rufo = sx.AddCharacter(CharacterId.Rufo);
         var character = rufo.Character!._character!;
-        character.SetWish(Wish.Football, 0f, 0, true);
+        character.SetWish(Wish.SprayPaint, 0f, 0, true);
         var context = new WishFormulaContext(new LoadedCharacter(rufo.Character!, character));
-        var formula = WishFormulaFactory.Create(Wish.Football, null, null, null, null)!;
+        var formula = WishFormulaFactory.Create(Wish.SprayPaint, null, null, null, null)!;
         var state = character._characterPersistency.NeedState;
 
         formula.Update(context);
@@ -120,5 +120,25 @@ public sealed class WishFormulaTests
         Assert.Equal(DiskSavedNeedState.State.NotResolving, state._state);
         Assert.True(formula.CanAutoresolveWish(context._loadedCharacter));
         Assert.IsType<ResolveNeedActionScript>(formula.GetAutoresolveActionScript(context._loadedCharacter));
+    }
+
+    [Theory]
+    [InlineData(Wish.Football)]
+    [InlineData(Wish.Basketball)]
+    public void A_ball_wish_does_not_resolve_by_holding_the_area_without_playing_its_game(Wish wish)
+    {
+        var data = ScriptFixture.Data(7, WorldLocation.Neighbourhood);
+        data._wishTargets = new[] { wish };
+        using var sx = new ScriptFixture(WorldLocation.Neighbourhood, data);
+        sx.AddStation("Court", 7, false, new System.Numerics.Vector3(2, 0, 2));
+        var rufo = sx.AddCharacter(CharacterId.Rufo);
+        var character = rufo.Character!._character!;
+        character.SetWish(wish, 0f, 0, true);
+        var context = new WishFormulaContext(new LoadedCharacter(rufo.Character!, character));
+        var formula = WishFormulaFactory.Create(wish, null, null, null, null)!;
+
+        sx.Fx.World.GetPersistentActionState(7)!.RegisterActionObject(rufo, 0, -1);
+        formula.Update(context);
+        Assert.Equal(DiskSavedNeedState.State.NotResolving, character._characterPersistency.NeedState._state);
     }
 }

@@ -119,4 +119,7 @@ public enum StoryEvent
 
     /// <summary>An animation a character's action waited on played to its finish event.</summary>
     AnimationFinished,
+
+    /// <summary>A ball game's pass, shot, kick-up run or goal.</summary>
+    BallPlay,
 }

@@ -7,6 +7,6 @@ public class BallAction : BaseAction
     public override void OnStart(BaseAction? previous, ActionObject actionObject)
     {
         base.OnStart(previous, actionObject);
-        GetActionState<BallInteractionActionState>(actionObject)._ball = actionObject.GetComponent<NeighbourhoodBall>();
+        GetActionState<BallInteractionActionState>(actionObject)._ball = actionObject.GetComponent<Corvane.Kinfolk.Neighbourhood.BallNew>();
     }
 }

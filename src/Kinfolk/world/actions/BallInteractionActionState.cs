@@ -4,7 +4,7 @@ namespace Corvane.Kinfolk.Game.World;
 public sealed class BallInteractionActionState : IActionState
 {
     /// <summary>The ball being acted on.</summary>
-    public NeighbourhoodBall? _ball;
+    public Corvane.Kinfolk.Neighbourhood.BallNew? _ball;
 
     /// <inheritdoc />
     public void Reset() => _ball = null;

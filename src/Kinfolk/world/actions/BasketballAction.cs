@@ -27,6 +27,7 @@ public class BasketballAction : NeighbourhoodAreaInteractableActionBase
         }
 
         _isLocked = isLockedByVideo;
+        Behaviours.ActionScript.BasketballActionScript.IsBasketballActionLockedByVideo = isLockedByVideo;
     }
 
     /// <summary>A locked court takes the poke and does nothing else.</summary>

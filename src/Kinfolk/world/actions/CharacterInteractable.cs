@@ -78,7 +78,9 @@ public class CharacterInteractable : Component, IInteractable
             return;
         }
 
-        if (controller.GetCurrentScript(0, self) is NeighbourhoodAreaActionScript game && game.Area is { } area)
+        var playing = controller.GetCurrentScript(0, self);
+        var area = (playing as Behaviours.ActionScript.BasketballActionScript)?.Activity ?? (playing as Behaviours.ActionScript.FootballNeighbourhoodActionScript)?.Activity;
+        if (area is not null)
         {
             var shared = area.GetActionScript(canCreate: true, isTriggeredByUser: true);
             if (shared is not null)

@@ -1,7 +1,10 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
+using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World.Interactivity;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.World;
@@ -24,14 +27,17 @@ public abstract class NeighbourhoodAreaInteractableActionBase : ActionWithPersis
     /// <summary>The area's ball.</summary>
     public ActionObject? _ball;
 
-    /// <summary>The middle of the area, around which the players spread.</summary>
+    /// <summary>The middle of the area's box; the action's own place when none.</summary>
     public Transform? _centre;
 
-    /// <summary>How far from the middle the players run, in metres.</summary>
-    public float _playRadius = 4f;
+    /// <summary>Half the size of the area's box, the playable area.</summary>
+    public Vector3 _areaExtents = new(4f, 2f, 4f);
 
-    /// <summary>How many runs a character plays before it leaves the game by itself; 0 plays on until taken away.</summary>
-    public int _playRuns;
+    /// <summary>The players' spots, taken in order by those who join.</summary>
+    public List<Vector3> _spots = new();
+
+    /// <summary>What the ball does while the game runs.</summary>
+    public BallAction? _ballAction;
 
     /// <summary>The running and turning of the players.</summary>
     public CharacterInteractionMoveAction? _moveAction;
@@ -39,8 +45,14 @@ public abstract class NeighbourhoodAreaInteractableActionBase : ActionWithPersis
     /// <summary>The cheering of the players between runs.</summary>
     public CharacterReactAction? _reactAction;
 
-    /// <summary>Where the players run around.</summary>
+    /// <summary>The middle of the area.</summary>
     public Vector3 Centre => _centre?.Position ?? Transform.Position;
+
+    /// <summary>The playable area's box.</summary>
+    public Bounds AreaBounds => new(Centre, _areaExtents * 2f);
+
+    /// <summary>The area as the games place their players in it: its box and its spots.</summary>
+    public LocationAreaInfo AreaInfo => new() { _bounds = AreaBounds, _locators = _spots };
 
     /// <summary>The area's one game script; made when <paramref name="canCreate"/> and none exists yet.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The area's type is not a known game.</exception>
@@ -70,7 +82,9 @@ public abstract class NeighbourhoodAreaInteractableActionBase : ActionWithPersis
     private Func<BaseActionScript?>? _createScript;
     private bool _createTriggeredByUser;
 
-    private BaseActionScript? CreateScript() => NeighbourhoodAreaActionScript.GetNewInstance().Init(this, _createTriggeredByUser);
+    private BaseActionScript? CreateScript() => _type == NeighbourhoodInteractionType.Basketball
+        ? BasketballActionScript.GetNewInstance().Init(this, _createTriggeredByUser)
+        : FootballNeighbourhoodActionScript.GetNewInstance().Init(this, _createTriggeredByUser);
 
     /// <inheritdoc />
     public override BaseActionScript GetActionScript(AiActionContext context, AiActionScriptParameters parameters) => GetActionScript(true, false)!;
@@ -91,7 +105,13 @@ public abstract class NeighbourhoodAreaInteractableActionBase : ActionWithPersis
     }
 
     /// <summary>The character leaves its waiting place and joins the area's game, as the player's choice.</summary>
-    public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop)
+    public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop) => Join(actionObject, true);
+
+    /// <summary>Starting the area (the character's own choice) joins its game; the usual start is not run.</summary>
+    public override void OnStart(BaseAction? previous, ActionObject actionObject) => Join(actionObject, false);
+
+    // A game made for a character's own choice is not the player's: its joiners walk to their spots.
+    private void Join(ActionObject actionObject, bool isTriggeredByUser)
     {
         var place = _locatorGroup?.GetLocatorForObject(actionObject, ReservationType.Hard);
         if (place is not null && !place.IsEmpty)
@@ -99,14 +119,11 @@ public abstract class NeighbourhoodAreaInteractableActionBase : ActionWithPersis
             place.Release();
         }
 
-        if (actionObject.Character?.Behaviour is CharacterActionObjectBehaviour && GetActionScript(true, true) is { } script)
+        if (actionObject.Character?.Behaviour is CharacterActionObjectBehaviour && GetActionScript(true, isTriggeredByUser) is { } script)
         {
             WorldContext.Instance?._actionObjectController?.StartActionScript(actionObject, script);
         }
     }
-
-    /// <summary>Starting the area joins its game; the usual start is not run.</summary>
-    public override void OnStart(BaseAction? previous, ActionObject actionObject) => InteractWith(actionObject, Vector3.Zero, false);
 
     /// <inheritdoc />
     public override void OnFinished(BaseAction? next, ActionObject actionObject, ActionFinishReason reason)
@@ -145,7 +162,7 @@ public abstract class NeighbourhoodAreaInteractableActionBase : ActionWithPersis
     public CharacterAnimationState GetAnimationState(ActionObject actionObject) => CharacterAnimationState.Drag;
 
     /// <inheritdoc />
-    public override int GetNumberOfCharacterSlots() => _locatorGroup?.GetLocatorCount() ?? 4;
+    public override int GetNumberOfCharacterSlots() => _spots.Count > 0 ? _spots.Count : _locatorGroup?.GetLocatorCount() ?? 4;
 
     /// <inheritdoc />
     public override int GetNumberOfFreeCharacterSlots()

@@ -8,7 +8,7 @@ namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>
 /// The authored data of the town's shared activities: need stations, the speech timing the talking animations
-/// read, the walking-conversation path and the play areas with their balls.
+/// read, and the walking-conversation path.
 /// </summary>
 public sealed class TownSharedActivities : global::Kinfolk.Platform.Assets.DataAsset
 {
@@ -23,9 +23,6 @@ public sealed class TownSharedActivities : global::Kinfolk.Platform.Assets.DataA
 
     /// <summary>The knots of the walking-conversation path.</summary>
     public List<Vector3> _walkPath = new();
-
-    /// <summary>The play areas.</summary>
-    public List<TownPlayArea> _playAreas = new();
 
     /// <summary>The speech timing as the talking actions read it.</summary>
     public SocializeSpeechTiming CreateSpeechTiming() => new() { _conversationCooldown = _conversationCooldown, _animationDurations = _animationDurations };

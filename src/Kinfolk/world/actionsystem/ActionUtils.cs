@@ -182,6 +182,82 @@ public static class ActionUtils
         return false;
     }
 
+    /// <summary>
+    /// Shows a shared activity's bubble over exactly one character of the group: the selected character when it plays,
+    /// otherwise the last one; the others' bubbles are hidden, and a target that left or is not in the group loses its
+    /// bubble. With an entry-point anchor the bubble is pinned there as the shared activity's bubble.
+    /// </summary>
+    public static void SetGroupActivityFloatingUi(List<CharacterActionObjectTag> activityCharacters, CharacterId targetCharacterId, bool isCharacterLeaving, uint activityState, string propId, string activityId, Corvane.SceneStateMachine.StateData? activityStateData, global::Kinfolk.Platform.Ui.Sprite? activityOverrideSprite, global::Kinfolk.Platform.Scene.Transform? entryPointAnchor)
+    {
+        var world = WorldContext.Instance;
+        var target = world?.GetLoadedCharacter(targetCharacterId)._characterInstance;
+        var targetUi = target?._floatingUi;
+        if (activityCharacters.Count == 0)
+        {
+            if (isCharacterLeaving)
+            {
+                Hide(targetUi, true);
+            }
+
+            return;
+        }
+
+        if (target is not null && !activityCharacters.Contains(target))
+        {
+            Hide(targetUi, false);
+        }
+
+        CharacterId? selected = world?.SelectedCharacterId;
+        CharacterActionObjectTag? holder = null;
+        for (int i = 0; i < activityCharacters.Count; i++)
+        {
+            var tag = activityCharacters[i];
+            if (isCharacterLeaving && ReferenceEquals(tag, target))
+            {
+                continue;
+            }
+
+            holder = tag;
+            if (selected is { } id && tag._id == id)
+            {
+                break;
+            }
+        }
+
+        if (holder is null)
+        {
+            Hide(targetUi, true);
+            return;
+        }
+
+        for (int i = 0; i < activityCharacters.Count; i++)
+        {
+            if (!ReferenceEquals(activityCharacters[i], holder))
+            {
+                Hide(activityCharacters[i]._floatingUi, false);
+            }
+        }
+
+        if (holder._floatingUi is not { } ui)
+        {
+            return;
+        }
+
+        if (entryPointAnchor is not null)
+        {
+            ui.SetActivityAnchor(entryPointAnchor, System.Numerics.Vector3.Zero, 1f);
+            bool animated = activityCharacters.Count == 1 && !isCharacterLeaving;
+            ui.SetActivityUi(Interactivity.ActivityBubbleState.ShowingSharedActiviy, animated, false, activityState, propId, activityId, activityStateData, activityOverrideSprite);
+            return;
+        }
+
+        ui.ResetCustomAnchors();
+        ui.SetActivityUi(Interactivity.ActivityBubbleState.ShownOverHead, true, false, activityState, propId, activityId, activityStateData, activityOverrideSprite);
+    }
+
+    private static void Hide(Interactivity.CharacterFloatingUi? ui, bool animated) =>
+        ui?.SetActivityUi(Interactivity.ActivityBubbleState.Hidden, animated, false, Corvane.Kinfolk.SceneStateMachine.SceneSM.Base.DefaultState, string.Empty, string.Empty, null, null);
+
     private static NavigationNodeAction? FindNode(PersistentActionState state)
     {
         for (int i = 0; i < s_openNodes.Count; i++)

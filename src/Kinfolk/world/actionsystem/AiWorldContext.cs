@@ -17,11 +17,11 @@ public sealed class AiWorldContext
     /// <summary>The one shared script of each single-script action.</summary>
     public readonly Dictionary<int, BaseActionScript> _actionIdToActionScriptMap = new();
 
-    /// <summary>Developer switch: endless interactions.</summary>
-    public bool DebugInfiniteInteractionDuration => false;
+    /// <summary>Developer switch: endless interactions (off unless a developer turns it on).</summary>
+    public bool DebugInfiniteInteractionDuration { get; set; }
 
-    /// <summary>Developer switch: overridden probabilities.</summary>
-    public bool DebugEnableProbabilitiesOverride => false;
+    /// <summary>Developer switch: the ball games use their developer weights, undamped (off unless a developer turns it on).</summary>
+    public bool DebugEnableProbabilitiesOverride { get; set; }
 
     /// <summary>The script stored for the id; made with <paramref name="createFunc"/> and stored when there is none yet.</summary>
     public BaseActionScript? GetActionScriptForActionId(int actionId, Func<BaseActionScript?>? createFunc)

@@ -154,36 +154,69 @@ public sealed class NeighbourhoodSharedPlayTests
         });
     }
 
+    // A pitch with a physics ball, a goal trigger, six spots and the players' run.
+    internal static FootballAction AddPitch(SceneObject world, int id)
+    {
+        var pitch = new SceneObject("Football").AddComponent<FootballAction>();
+        pitch._actionId._id = id;
+        pitch.Transform.SetParent(world.Transform);
+        pitch.Transform.Position = new Vector3(6f, 0, 6f);
+        pitch._areaExtents = new Vector3(4f, 2f, 3f);
+        for (int i = 0; i < 6; i++)
+        {
+            pitch._spots.Add(new Vector3(3.5f + i, 0, i % 2 == 0 ? 4.5f : 7.5f));
+        }
+
+        var ball = new SceneObject("Ball");
+        ball.Transform.SetParent(pitch.Transform);
+        ball.Transform.Position = new Vector3(6f, 0.11f, 6f);
+        pitch._ball = ball.AddComponent<ActionObject>();
+        var physics = ball.AddComponent<Corvane.Kinfolk.Neighbourhood.BallNew>();
+        physics._type = NeighbourhoodInteractionType.Football;
+        physics._radius = 0.11f;
+        physics._triggerLayers = 1 << 9;
+        var goal = new SceneObject("Goal");
+        goal.Layer = 9;
+        goal.Transform.SetParent(pitch.Transform);
+        goal.Transform.Position = new Vector3(9.6f, 0.6f, 6f);
+        goal.AddComponent<Kinfolk.Platform.Physics.TriggerVolume>()._size = new Vector3(0.6f, 1.2f, 2.4f);
+        pitch._goal = goal.Transform;
+        var move = new SceneObject("Move").AddComponent<FootballMoveAction>();
+        move._actionId._id = id + 2;
+        move.Transform.SetParent(pitch.Transform);
+        pitch._moveAction = move;
+        return pitch;
+    }
+
     [Fact]
-    public void Characters_join_the_football_game_run_around_the_ball_and_leave_after_their_runs()
+    public void Characters_join_the_football_game_kick_the_flying_ball_and_leave_when_their_time_is_up()
     {
         Isolated(trace =>
         {
-            using var fx = new WorldFixture(WorldFixture.Data(2201, 4));
+            var data = WorldFixture.Data(2201, 6);
+            data._actionDataByInitiator = new[] { new ActionDataByInitiator { _actionInitiator = ActionInitiator.Ai, _minDuration = 25f, _maxDuration = 25f } };
+            using var fx = new WorldFixture(data);
             FootballAction? pitch = null;
-            RunTown(2201, world =>
-            {
-                pitch = new SceneObject("Football").AddComponent<FootballAction>();
-                pitch._actionId._id = 2201;
-                pitch.Transform.SetParent(world.Transform);
-                pitch.Transform.Position = new Vector3(6f, 0, 6f);
-                pitch._playRadius = 2f;
-                pitch._playRuns = 2;
-                var ball = new SceneObject("Ball");
-                ball.Transform.SetParent(pitch.Transform);
-                ball.Transform.Position = pitch.Transform.Position;
-                pitch._ball = ball.AddComponent<ActionObject>();
-                var move = new SceneObject("Move").AddComponent<CharacterInteractionMoveAction>();
-                move._actionId._id = 2203;
-                move.Transform.SetParent(pitch.Transform);
-                pitch._moveAction = move;
-            }, trace, out var rufo, out _, out var state, fx);
+            RunTown(2201, world => pitch = AddPitch(world, 2201), trace, out var rufo, out var odalie, out var state, fx);
 
-            Assert.Contains("[world] Rufo plays Football at Football", trace);
+            Assert.Contains("[world] Rufo plays football", trace);
+            Assert.Contains("[world] Odalie plays football", trace);
 
-            // Two runs of at most four seconds each, then the character leaves the game.
-            Assert.IsNotType<NeighbourhoodAreaActionScript>(WorldContext.Instance!._actionObjectController!.GetCurrentScript(0, rufo));
-            Assert.InRange(Vector3.Distance(rufo.Position, pitch!.Centre), 0f, 2f + 0.5f);
+            // The ball really flew: kicks, passes or shots were told, and it left its spot.
+            Assert.Contains(trace, l => l.StartsWith("[world] ", System.StringComparison.Ordinal) && (l.Contains(" passes the football to ", System.StringComparison.Ordinal) || l.Contains(" shoots at the goal", System.StringComparison.Ordinal)));
+            var ball = pitch!._ball!.GetComponent<Corvane.Kinfolk.Neighbourhood.BallNew>()!;
+            Assert.NotEqual(new Vector3(6f, 0.11f, 6f), ball.Transform.Position);
+
+            // Their time is up after 25 s: both celebrated and left the game within the next seconds.
+            fx.Runtime.StepSeconds(20);
+            var controller = WorldContext.Instance!._actionObjectController!;
+            Assert.IsNotType<Corvane.Kinfolk.Game.Behaviours.ActionScript.FootballNeighbourhoodActionScript>(controller.GetCurrentScript(0, rufo));
+            Assert.IsNotType<Corvane.Kinfolk.Game.Behaviours.ActionScript.FootballNeighbourhoodActionScript>(controller.GetCurrentScript(0, odalie));
+
+            // Starting the pitch is the character's own choice: the game it makes is not the player's.
+            Assert.Null(pitch.GetActionScript(canCreate: false, isTriggeredByUser: false));
+            pitch.OnStart(null, rufo);
+            Assert.False(pitch.GetActionScript(canCreate: false, isTriggeredByUser: false)!._isTriggeredByUser);
             state.OnExit();
         });
     }

@@ -144,7 +144,7 @@ public sealed class TownTouchScriptTests(ITestOutputHelper output)
     [InlineData("460 down 0 823 767\n464 up 0", "Odalie is selected|Rufo is selected")] // Rufo, playing nearby: he is selected instead
     public void A_second_tap_selects_another_character_or_is_refused_by_a_station_without_a_free_place(string secondTap, string expected)
     {
-        var script = TouchScript.Parse("400 down 0 881 617\n404 up 0\n" + secondTap, "two-taps");
+        var script = TouchScript.Parse("400 down 0 631 451\n404 up 0\n" + secondTap, "two-taps");
 
         var told = Play(script, out _, out _);
 

@@ -95,7 +95,7 @@ public sealed class SharedActionTests
         var pitch = Area<FootballAction>("Pitch", 5030);
         Assert.Null(pitch.GetActionScript(canCreate: false, isTriggeredByUser: false));
         var made = pitch.GetActionScript(canCreate: true, isTriggeredByUser: true);
-        Assert.IsType<NeighbourhoodAreaActionScript>(made);
+        Assert.IsType<Corvane.Kinfolk.Game.Behaviours.ActionScript.FootballNeighbourhoodActionScript>(made);
         Assert.Same(made, pitch.GetActionScript(canCreate: true, isTriggeredByUser: false)); // one game per area
 
         pitch._type = (NeighbourhoodInteractionType)7;
@@ -215,7 +215,7 @@ public sealed class SharedActionTests
 public sealed class TownSharedActivitiesContentTests
 {
     [Fact]
-    public void The_towns_authored_activities_give_stations_speech_timing_a_walk_path_and_both_play_areas()
+    public void The_towns_authored_activities_give_stations_speech_timing_and_a_walk_path()
     {
         var dir = new System.IO.DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !System.IO.File.Exists(System.IO.Path.Combine(dir.FullName, "Kinfolk.slnx")))
@@ -233,7 +233,5 @@ public sealed class TownSharedActivitiesContentTests
         Assert.Equal(0, timing._animationDurations.Length % 5);
         Assert.Equal(1, SocializeActionBase.GetAnimationLengthIndex(timing._animationDurations, 0, 1.6f, fromIntro: false));
         Assert.True(data.CreateWalkPath()!.Length > 10f);
-        Assert.Contains(data._playAreas, a => a._type == NeighbourhoodInteractionType.Football);
-        Assert.Contains(data._playAreas, a => a._type == NeighbourhoodInteractionType.Basketball && a._hoopCentre.Y > 2f);
     }
 }

@@ -1,0 +1,323 @@
+using System;
+using System.Numerics;
+using Corvane.Kinfolk.Characters;
+using Corvane.Kinfolk.Game.Characters;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Neighbourhood;
+using Corvane.Kinfolk.Speech;
+
+namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
+
+public sealed partial class BasketballActionScript
+{
+    private void SetMoveToIdle(ActionObject o, BasketballCharacterController controller)
+    {
+        Vector3 target = _order.Count < 3 ? GetRandomPositionInPlayingArea() : OwnSpot(o);
+        if (Vector3.DistanceSquared(o.Position, target) <= 0.5f)
+        {
+            SetIdle(o, controller);
+            return;
+        }
+
+        controller.GoToPosition(target, GetBallLookDirectionFrom(target), HasBall(o), false);
+        SetState(o, CharacterState.WaitForActionEnd, ActionState.Idle);
+    }
+
+    private void SetIdle(ActionObject o, BasketballCharacterController controller)
+    {
+        controller.Idle();
+        SetState(o, CharacterState.WaitForActionEnd, ActionState.None);
+    }
+
+    private void StartIdleForceActionRestart(ActionObject o, BasketballCharacterController controller)
+    {
+        Vector3 target = _order.Count < 3 ? GetRandomPositionInPlayingArea() : OwnSpot(o);
+        if (Vector3.DistanceSquared(o.Position, target) <= 0.5f)
+        {
+            controller.Idle();
+        }
+        else
+        {
+            controller.GoToPositionForceActionRestart(target, GetBallLookDirectionFrom(target), HasBall(o), false);
+        }
+
+        SetCharacterCurrentState(o, CharacterState.WaitForActionEnd);
+    }
+
+    private void SetMoveToPredictedBallLandPosition(ActionObject o, BasketballCharacterController controller)
+    {
+        Vector3 landing = _ballScript?.GetPhysicsBasedNextGroundPosition() ?? o.Position;
+        controller.GoToPosition(landing, GetLookAtTargetRotation(BallPosition, o.Position), HasBall(o), true);
+        SetState(o, CharacterState.WaitForActionEnd, ActionState.Pickup);
+    }
+
+    private void SetMoveToPickup(ActionObject o, BasketballCharacterController controller)
+    {
+        controller.ChaseBall(GetBallPickupPosition(), GetBallLookDirection(o));
+        SetState(o, CharacterState.WaitForConditionsMet, ActionState.Pickup);
+    }
+
+    private void SetMoveToThrow(ActionObject o, BasketballCharacterController controller)
+    {
+        Vector3 target = GetPositionForAction(o);
+        controller.GoToPosition(target, GetLookAtTargetRotation(_hoopCenterGrounded, target), HasBall(o), true);
+        SetState(o, CharacterState.WaitForConditionsMet, ActionState.Throw);
+    }
+
+    private void SetMoveToJuggle(ActionObject o, BasketballCharacterController controller)
+    {
+        Vector3 target = GetPositionForAction(o);
+        controller.GoToPosition(target, GetLookAtTargetRotation(_hoopCenterGrounded, target), HasBall(o), true);
+        SetState(o, CharacterState.WaitForActionEnd, ActionState.Juggle);
+    }
+
+    private void SetMoveToPass(ActionObject o, BasketballCharacterController controller)
+    {
+        Vector3 target = _passTarget?.Position ?? o.Position;
+        controller.GoToPosition(o.Position, GetLookAtTargetRotation(target, o.Position), HasBall(o), true);
+        SetState(o, CharacterState.WaitForConditionsMet, ActionState.Pass);
+    }
+
+    private void SetMoveToCatch(ActionObject o, BasketballCharacterController controller)
+    {
+        controller.GoToPosition(o.Position, GetBallLookDirection(o), HasBall(o), true);
+        SetState(o, CharacterState.WaitForConditionsMet, ActionState.Catch);
+    }
+
+    private void SetPickup(ActionObject o, BasketballCharacterController controller)
+    {
+        LockBallOwnership(true);
+        controller.PickupBall();
+        SetState(o, CharacterState.WaitForActionEnd, ActionState.None);
+    }
+
+    private void SetCatch(ActionObject o, BasketballCharacterController controller)
+    {
+        _passIsActive = false;
+        SetBallOwner(o);
+        controller.Catch();
+        SetState(o, CharacterState.WaitForActionEnd, ActionState.None);
+    }
+
+    private void SetThrow(ActionObject o, BasketballCharacterController controller)
+    {
+        if (_hoopCenter is null)
+        {
+            return;
+        }
+
+        _firstTouchCooldownObject = o;
+        _firstTouchCooldownTimer = 0f;
+        LockBallOwnership(true);
+        SetBallOwner(null);
+        Vector3 target = _hoopCenter.Position;
+        bool good = IsGoodThrow();
+        if (!good)
+        {
+            target += new Vector3(Random.Range(-0.15f, 0.15f), Random.Range(0.05f, 0.15f), 0f);
+        }
+
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.BallPlay, o.StoryName + (good ? " shoots at the hoop" : " shoots wide of the hoop"));
+        }
+
+        controller.Throw(target);
+        SetState(o, CharacterState.WaitForActionEnd, ActionState.SelectNextBallOwner);
+    }
+
+    private void SetPass(ActionObject o, BasketballCharacterController controller)
+    {
+        if (_ballOwner is null || _passTarget is not { } receiver)
+        {
+            return;
+        }
+
+        _passIsActive = true;
+        _firstTouchCooldownObject = o;
+        _firstTouchCooldownTimer = 0f;
+        if (o.Character is { } tag)
+        {
+            CharacterSpeechManager.Instance?.PlayComment(tag._id, CommentTag.BasketballPass, false, false);
+        }
+
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.BallPlay, o.StoryName + " passes the basketball to " + receiver.StoryName);
+        }
+
+        LockBallOwnership(true);
+        SetBallOwner(null);
+        controller.Pass(receiver.Position);
+        SetState(o, CharacterState.WaitForActionEnd, ActionState.Idle);
+    }
+
+    private void SetJuggle(ActionObject o, BasketballCharacterController controller)
+    {
+        controller.Juggle();
+        SetState(o, CharacterState.WaitForActionEnd, ActionState.None);
+    }
+
+    private void SetCheer(ActionObject o, BasketballCharacterController controller)
+    {
+        controller.React(CharacterReactActionType.Cheer);
+        SetState(o, CharacterState.WaitForActionEnd, ActionState.Idle);
+    }
+
+    private void SetClap(ActionObject o, BasketballCharacterController controller)
+    {
+        controller.Clap();
+        SetState(o, CharacterState.WaitForActionEnd, ActionState.Idle);
+    }
+
+    private void StartCelebrateAndExit(ActionObject o, BasketballCharacterController controller)
+    {
+        controller.TryDetachBall();
+        controller.React(CharacterReactActionType.Celebrate);
+        if (_characterData.TryGetValue(o, out var d))
+        {
+            d._startedActivePhase = true;
+        }
+
+        if (ReferenceEquals(o, _ballOwner))
+        {
+            SetBallOwner(null);
+        }
+
+        SetState(o, CharacterState.Exiting, ActionState.None);
+    }
+
+    /// <summary>Whether the next shot goes in: 0.7 to the power of the streak against a uniform draw; a miss resets the streak.</summary>
+    public bool IsGoodThrow()
+    {
+        bool good = MathF.Pow(0.7f, _goodThrowsStreak) >= Random.Value();
+        _goodThrowsStreak = good ? (ushort)(_goodThrowsStreak + 1) : (ushort)0;
+        return good;
+    }
+
+    /// <summary>Whether the owner stands far enough from the hoop and faces it (within 20°).</summary>
+    public bool CanThrowBall()
+    {
+        if (_ballOwner is null)
+        {
+            return false;
+        }
+
+        Vector3 p = _ballOwner.Position;
+        if (Vector3.DistanceSquared(p, _hoopCenterGrounded) < 2f)
+        {
+            return false;
+        }
+
+        return RotationMath.Angle(_ballOwner.Rotation, GetLookAtTargetRotation(_hoopCenterGrounded, p)) <= 20f;
+    }
+
+    /// <summary>Whether the owner and the pass target face each other.</summary>
+    public bool CanPassBall()
+    {
+        if (_ballOwner is null || _passTarget is null)
+        {
+            return false;
+        }
+
+        return Faces(_ballOwner, _passTarget.Position) && Faces(_passTarget, _ballOwner.Position);
+    }
+
+    private static bool Faces(ActionObject o, Vector3 point)
+    {
+        Vector3 d = point - o.Position;
+        d.Y = 0f;
+        if (d.LengthSquared() < 1e-10f)
+        {
+            return true;
+        }
+
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, o.Rotation);
+        return Vector3.Dot(forward, Vector3.Normalize(d)) >= 0.7f;
+    }
+
+    /// <summary>The yaw-only rotation from <paramref name="from"/> towards <paramref name="target"/>; identity when they are closer than 1e-5.</summary>
+    public static Quaternion GetLookAtTargetRotation(Vector3 target, Vector3 from)
+    {
+        Vector3 d = target - from;
+        if (d.Length() < 1e-5f)
+        {
+            return Quaternion.Identity;
+        }
+
+        d = Vector3.Normalize(d);
+        var flat = new Vector3(d.X, 0f, d.Z);
+        return flat.LengthSquared() < 1e-10f ? Quaternion.Identity : RotationMath.LookRotation(flat);
+    }
+
+    private Quaternion GetBallLookDirection(ActionObject o) => _ballScript is null ? Quaternion.Identity : GetLookAtTargetRotation(BallPosition, o.Position);
+
+    private Quaternion GetBallLookDirectionFrom(Vector3 from) => _ballScript is null ? Quaternion.Identity : GetLookAtTargetRotation(BallPosition, from);
+
+    private Vector3 GetBallPickupPosition()
+    {
+        if (_ballScript is null || _ballOwner is null)
+        {
+            return GetRandomBasketballCourtPosition();
+        }
+
+        Vector3 ball = _ballScript.Transform.Position;
+        return IsInsideCourt(ball) ? new Vector3(ball.X, 0f, ball.Z) : _ballOwner.Position;
+    }
+
+    private static Vector3 GetRandomBasketballCourtPosition()
+    {
+        float angle = Random.Range(0f, MathF.PI * 2f);
+        return new Vector3(-18f + MathF.Cos(angle), 0f, -6.2f + MathF.Sin(angle));
+    }
+
+    private Vector3 GetPositionForAction(ActionObject o)
+    {
+        if (_activeScenario == Scenario.ThreeActiveChars)
+        {
+            return OwnSpot(o);
+        }
+
+        UpdateGrid();
+        return _gridData is null ? o.Position : _areaInfo.GetRandomPointWithMinDistanceFromTarget(_gridData, _hoopCenterGrounded, 2f);
+    }
+
+    private Vector3 GetRandomPositionInPlayingArea()
+    {
+        UpdateGrid();
+        return _gridData is null ? Vector3.Zero : _areaInfo.GetRandomPoint(_gridData, 6, true);
+    }
+
+    private Vector3 OwnSpot(ActionObject o) => _characterData.TryGetValue(o, out var d) ? d._occupiedLocator : o.Position;
+
+    private void UpdateGrid()
+    {
+        if (_gridData is null)
+        {
+            return;
+        }
+
+        _gridData.Clear();
+        _gridData.SetOccupied(BallPosition, true);
+        for (int i = 0; i < ActiveObjects.Count; i++)
+        {
+            var o = ActiveObjects[i];
+            if (ReferenceEquals(o, _ballObject))
+            {
+                continue;
+            }
+
+            _gridData.SetOccupied(o.Position, true);
+            if (o.Character?.NavAgent is { } agent && agent.State == NavmeshAgent.StateT.Moving)
+            {
+                _gridData.SetOccupied(agent.TargetPosition, true);
+            }
+        }
+    }
+
+    private void Teleport(ActionObject o, CharacterData data)
+    {
+        var rotation = GetLookAtTargetRotation(data._occupiedLocator, o.Position);
+        o.SetPositionRotation(data._occupiedLocator, rotation);
+    }
+}

@@ -1,0 +1,510 @@
+using System;
+using System.Numerics;
+using Corvane.Kinfolk.Characters;
+using Corvane.Kinfolk.Game.Characters;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Neighbourhood;
+using Corvane.Kinfolk.Speech;
+
+namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
+
+public sealed partial class FootballNeighbourhoodActionScript
+{
+    private void InitiateMoveToIdle(ActionObject o, FootballCharacterController controller)
+    {
+        Vector3 target;
+        if (_activeScenario == Scenario.PassingKickUps)
+        {
+            target = _characterData.TryGetValue(o, out var d) ? d._occupiedLocator : o.Position;
+        }
+        else
+        {
+            UpdateGrid();
+            target = _gridData is null ? o.Position : _areaInfo.GetRandomPoint(_gridData, 6, false);
+            target.Y = 0f;
+        }
+
+        if (Vector3.DistanceSquared(o.Position, target) <= 0.5f)
+        {
+            InitiateIdle(o, controller);
+            return;
+        }
+
+        controller.GoToPosition(target, GetLookAtTargetRotation(target, o.Position), null);
+        SetCharacterCurrentState(o, CharacterState.WaitForActionEnd);
+        SetCharacterNextState(o, ActionState.Idle);
+    }
+
+    private void InitiateIdle(ActionObject o, FootballCharacterController controller)
+    {
+        controller.IdleForTimePeriod(Random.Range(2.5f, 4f), true);
+        SetCharacterCurrentState(o, CharacterState.WaitForTimeOut);
+    }
+
+    private void InitiateTimeOut(ActionObject o, FootballCharacterController controller, float seconds)
+    {
+        controller.IdleForTimePeriod(seconds, false);
+        SetCharacterCurrentState(o, CharacterState.WaitForTimeOut);
+    }
+
+    private void InitiateCheer(ActionObject o, FootballCharacterController controller)
+    {
+        controller.React(CharacterReactActionType.Cheer);
+        SetCharacterCurrentState(o, CharacterState.WaitForActionEnd);
+    }
+
+    private void InitiateFirstTouch(ActionObject o, FootballCharacterController controller)
+    {
+        if (controller.IsBallWithinFirstTouchDistance())
+        {
+            _ownerHasBall = true;
+            controller.FirstTouch();
+            SetCharacterCurrentState(o, CharacterState.WaitForFirstTouchEnd);
+            return;
+        }
+
+        if (ReferenceEquals(o, _passTarget))
+        {
+            InitiateIdle(o, controller);
+            return;
+        }
+
+        SetMoveToFirstTouch(o, controller);
+    }
+
+    // With the ball off the pitch there is nowhere to run to: the player waits a moment for it to come back.
+    private bool WaitForBallToComeBack(ActionObject o, FootballCharacterController controller, ActionState next)
+    {
+        if (_ballScript is null || IsInsidePitch(BallPosition))
+        {
+            return false;
+        }
+
+        InitiateTimeOut(o, controller, 0.5f);
+        SetCharacterNextState(o, next);
+        return true;
+    }
+
+    private void SetMoveToFirstTouch(ActionObject o, FootballCharacterController controller)
+    {
+        if (WaitForBallToComeBack(o, controller, ActionState.FirstTouch))
+        {
+            return;
+        }
+
+        controller.GoToPosition(GetTargetPosition(ActionState.FirstTouch, o), GetLookAtTargetRotation(BallPosition, o.Position), _ballScript?.Transform);
+        SetCharacterCurrentState(o, controller.CanFirstTouch() ? CharacterState.Interrupt : CharacterState.ChaseBall);
+        SetCharacterNextState(o, ActionState.FirstTouch);
+    }
+
+    private void InitiateKickUp(ActionObject o, FootballCharacterController controller)
+    {
+        if (!controller.IsBallWithinKickDistance())
+        {
+            SetMoveToKickUp(o, controller);
+            return;
+        }
+
+        bool good = MathF.Pow(0.95f, _goodKickUpsStreak) >= Random.Value();
+        _goodKickUpsStreak = good ? _goodKickUpsStreak + 1 : 0;
+        _ownerHasBall = good;
+        if (!good && GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.BallPlay, o.StoryName + " loses the ball from a kick-up");
+        }
+
+        controller.KickUp(good);
+        SetCharacterCurrentState(o, CharacterState.WaitForActionEnd);
+        SetCharacterNextState(o, ActionState.KickUp);
+    }
+
+    private void SetMoveToKickUp(ActionObject o, FootballCharacterController controller)
+    {
+        if (WaitForBallToComeBack(o, controller, ActionState.KickUp))
+        {
+            return;
+        }
+
+        controller.GoToPosition(GetTargetPosition(ActionState.KickUp, o), GetLookAtTargetRotation(BallPosition, o.Position), _ballScript?.Transform);
+        SetCharacterCurrentState(o, CharacterState.ChaseBall);
+        SetCharacterNextState(o, ActionState.KickUp);
+    }
+
+    private void InitiatePass(ActionObject o, FootballCharacterController controller)
+    {
+        if (_passTarget is not { } receiver || !_characters.ContainsKey(receiver))
+        {
+            _passTarget = null;
+            InitiateKickUp(o, controller);
+            return;
+        }
+
+        if (controller.GetAngleBetweenCharacterAndTargetRotation(GetLookAtTargetRotation(receiver.Position, o.Position)) > 40f)
+        {
+            SetMoveToPass(o, controller);
+            return;
+        }
+
+        _ownerHasBall = false;
+        controller.Pass(receiver.Position);
+        _firstTouchCooldownObject = o;
+        _firstTouchCooldownTimer = 0f;
+        if (o.Character is { } tag)
+        {
+            CharacterSpeechManager.Instance?.PlayComment(tag._id, CommentTag.FootballPass, false, false);
+        }
+
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.BallPlay, o.StoryName + " passes the football to " + receiver.StoryName);
+        }
+
+        SetBallOwner(null);
+        _passTarget = null;
+        SetCharacterCurrentState(o, CharacterState.WaitForActionEnd);
+    }
+
+    private void SetMoveToPass(ActionObject o, FootballCharacterController controller)
+    {
+        Vector3 receiver = _passTarget?.Position ?? o.Position;
+        Quaternion facing;
+        if (controller.IsInFrontOfTheBallAndFacingTowardsTarget(receiver))
+        {
+            SetCharacterCurrentState(o, CharacterState.WaitForTurn);
+            facing = GetLookAtTargetRotation(receiver, o.Position);
+        }
+        else
+        {
+            SetCharacterCurrentState(o, CharacterState.ChaseBall);
+            facing = GetLookAtTargetRotation(BallPosition, o.Position);
+        }
+
+        controller.GoToPosition(GetTargetPosition(ActionState.Pass, o), facing, _ballScript?.Transform);
+        SetCharacterNextState(o, ActionState.Pass);
+    }
+
+    private void InitiateShoot(ActionObject o, FootballCharacterController controller)
+    {
+        if (controller.GetAngleBetweenCharacterAndTargetRotation(GetLookAtTargetRotation(GoalPosition, o.Position)) > 40f || !controller.IsBallWithinKickDistance())
+        {
+            SetMoveToShoot(o, controller);
+            return;
+        }
+
+        Vector3 target = GoalPosition + new Vector3(Random.Range(-0.7f, 0.7f), Random.Range(-0.3f, 0.3f), 0f);
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.BallPlay, o.StoryName + " shoots at the goal");
+        }
+
+        controller.Shoot(target);
+        _firstTouchCooldownObject = o;
+        _firstTouchCooldownTimer = 0f;
+        _ownerHasBall = false;
+        SetBallOwner(null);
+        SetCharacterCurrentState(o, CharacterState.WaitForActionEnd);
+        SetCharacterNextState(o, ActionState.SelectNextBallOwner);
+    }
+
+    private void SetMoveToShoot(ActionObject o, FootballCharacterController controller)
+    {
+        SetCharacterCurrentState(o, controller.IsInFrontOfTheBallAndFacingTowardsTarget(GoalPosition) ? CharacterState.WaitForTurn : CharacterState.ChaseBall);
+        Vector3 target = GetTargetPosition(ActionState.Shoot, o);
+        controller.GoToPosition(target, GetLookAtTargetRotation(GoalPosition, target), _footballGoal);
+        SetCharacterNextState(o, ActionState.Shoot);
+    }
+
+    private void StartCelebrateAndExit(ActionObject o, FootballCharacterController controller)
+    {
+        controller.TryDetachBall();
+        controller.React(CharacterReactActionType.Celebrate);
+        if (_characterData.TryGetValue(o, out var d))
+        {
+            d._startedActivePhase = true;
+        }
+
+        SetCharacterCurrentState(o, CharacterState.Exiting);
+    }
+
+    /// <summary>Where a player goes for an action: in front of the ball, behind it for a kick, or where it stands.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The state is not a defined action.</exception>
+    public Vector3 GetTargetPosition(ActionState state, ActionObject o) => state switch
+    {
+        ActionState.KickUp or ActionState.FirstTouch or ActionState.RunAfterKick => GetClosestPositionInFrontOfTheBall(o.Position),
+        ActionState.Pass => GetValidBallPositionForKick(_passTarget?.Position ?? o.Position, o),
+        ActionState.Shoot => GetValidBallPositionForKick(GoalPosition, o),
+        ActionState.SelectNextBallOwner or ActionState.Idle or ActionState.TimeOut or ActionState.Cheer => o.Position,
+        _ => throw new ArgumentOutOfRangeException(nameof(state), state, null),
+    };
+
+    // 0.4 from the ball towards the player, while the ball is on the pitch.
+    private Vector3 GetClosestPositionInFrontOfTheBall(Vector3 from)
+    {
+        if (_ballScript is null || !IsInsidePitch(BallPosition))
+        {
+            return from;
+        }
+
+        Vector3 ball = Flat(BallPosition);
+        Vector3 d = Flat(from) - ball;
+        Vector3 u = d.LengthSquared() > 1e-10f ? Vector3.Normalize(d) : Vector3.UnitZ;
+        return ball + u * 0.4f;
+    }
+
+    // 0.4 behind the ball on the side away from the target, while the ball is on the pitch.
+    private Vector3 GetValidBallPositionForKick(Vector3 target, ActionObject o)
+    {
+        if (_ballScript is null || !IsInsidePitch(BallPosition))
+        {
+            return _ballOwner?.Position ?? o.Position;
+        }
+
+        Vector3 ball = Flat(BallPosition);
+        Vector3 d = ball - Flat(target);
+        Vector3 u = d.LengthSquared() > 1e-10f ? Vector3.Normalize(d) : Vector3.UnitZ;
+        return ball + u * 0.4f;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static Quaternion GetLookAtTargetRotation(Vector3 target, Vector3 from) => BasketballActionScript.GetLookAtTargetRotation(target, from);
+
+    private void UpdateGrid()
+    {
+        if (_gridData is null)
+        {
+            return;
+        }
+
+        _gridData.Clear();
+        _gridData.SetOccupied(BallPosition, true);
+        for (int i = 0; i < ActiveObjects.Count; i++)
+        {
+            var o = ActiveObjects[i];
+            if (ReferenceEquals(o, _ballObject))
+            {
+                continue;
+            }
+
+            _gridData.SetOccupied(o.Position, true);
+            if (o.Character?.NavAgent is { } agent && agent.State == NavmeshAgent.StateT.Moving)
+            {
+                _gridData.SetOccupied(agent.TargetPosition, true);
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnRemoveActionObject(ActionObject actionObject)
+    {
+        base.OnRemoveActionObject(actionObject);
+        if (ReferenceEquals(actionObject, _ballObject) || !_characterData.TryGetValue(actionObject, out var data) || !_characters.TryGetValue(actionObject, out var controller))
+        {
+            return;
+        }
+
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Game, actionObject.StoryName + " stops playing football" + (data._currentState == CharacterState.Exiting ? " after celebrating" : string.Empty));
+        }
+
+        _activity?.PersistentActionState?.UnregisterActionObject(actionObject);
+        _availableLocators.Add(data._occupiedLocator);
+        controller.OnFinish();
+        _characters.Remove(actionObject);
+        _characterData.Remove(actionObject);
+        _spareControllers.Push(controller);
+        _spareData.Push(data);
+        _order.Remove(actionObject);
+        if (ReferenceEquals(actionObject, _passTarget))
+        {
+            _passTarget = null;
+        }
+
+        if (ReferenceEquals(actionObject, _ballOwner))
+        {
+            _ballOwner = null;
+            if (GetClosestActiveCharacterToPosition(BallPosition, false) is { } owner)
+            {
+                SetBallOwner(owner);
+                SetCharacterCurrentState(owner, CharacterState.Interrupt);
+            }
+        }
+
+        TryUpdateScenario();
+        if (_order.Count == 0 && _ballObject is not null)
+        {
+            ActionObjectController?.InterruptCurrentScript(_ballObject, 0);
+        }
+
+        if (actionObject.Character is { } tag)
+        {
+            SetActivityFloatingUi(tag._id, true);
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnActionObjectRunOutOfActions(ActionObject actionObject)
+    {
+        base.OnActionObjectRunOutOfActions(actionObject);
+        if (!_characterData.TryGetValue(actionObject, out var data) || !_characters.TryGetValue(actionObject, out var controller))
+        {
+            return;
+        }
+
+        if (data._currentState == CharacterState.Exiting)
+        {
+            ActionObjectController?.InterruptCurrentScript(actionObject, 0);
+            return;
+        }
+
+        // The scheduler takes a player out of the game when it is left without an action: an interrupted plan is
+        // chosen again at once, and a plan that starts nothing waits a moment standing.
+        int started = controller.StartCount;
+        UpdateSingleCharacter(actionObject, controller, FrameDelta);
+        for (int i = 0; i < 2 && controller.StartCount == started && data._currentState == CharacterState.Interrupt; i++)
+        {
+            UpdateSingleCharacter(actionObject, controller, 0f);
+        }
+
+        if (controller.StartCount == started && data._currentState != CharacterState.Exiting && _characters.ContainsKey(actionObject))
+        {
+            controller.StandBriefly();
+        }
+    }
+
+    private void SetActivityFloatingUi(CharacterId id, bool isCharacterLeaving)
+    {
+        if (!WorldContext.AreActivitiesEnabled)
+        {
+            return;
+        }
+
+        if (isCharacterLeaving)
+        {
+            if (_monitoredCharacterId == id)
+            {
+                _monitoredCharacterId = null;
+            }
+
+            RefreshBubbles(id, true);
+            return;
+        }
+
+        if (FindPlayer(id) is not { } player)
+        {
+            return;
+        }
+
+        if (IsInsidePitch(player.Position))
+        {
+            RefreshBubbles(id, false);
+        }
+        else
+        {
+            _monitoredCharacterId = id;
+            _wasMonitoredCharacterInBounds = false;
+        }
+    }
+
+    private void RefreshBubbles(CharacterId id, bool isCharacterLeaving)
+    {
+        _bubbleTags.Clear();
+        for (int i = 0; i < ActiveObjects.Count; i++)
+        {
+            if (ActiveObjects[i].Character is { } tag)
+            {
+                _bubbleTags.Add(tag);
+            }
+        }
+
+        ActionUtils.SetGroupActivityFloatingUi(_bubbleTags, id, isCharacterLeaving, SceneStateMachine.SceneSM.Base.FootballCharacterSelectionState, "Football", "Football", null, null, null);
+    }
+
+    private void OnSelectedCharacterChanged(CharacterId? id)
+    {
+        if (id is { } selected && FindPlayer(selected) is not null)
+        {
+            SetActivityFloatingUi(selected, false);
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnFinish()
+    {
+        if (_ballScript is not null)
+        {
+            _ballScript.OnTriggerEntered -= _onScore;
+            _ballScript.Detach(false);
+            _ballScript.EnableRespawnTimer = true;
+        }
+
+        NeighbourhoodInteractionsController.UnsubscribeOnRespawn(_onBallRespawn);
+        if (_activity is not null)
+        {
+            WorldContext.Instance?._aiWorldContext.DestroyActionScriptForActionId(_activity.GetActionId());
+        }
+
+        _inactivityTimer.Stop();
+        _ballScoreRespawnTimer.Stop();
+        _ballOwnershipLockTimer.Stop();
+        base.OnFinish();
+    }
+
+    /// <inheritdoc />
+    public override void OnCancel(ActionObject actionObject) => _activity?.OnCancel(actionObject);
+
+    /// <inheritdoc />
+    protected override void OnReset()
+    {
+        if (_ballScript is not null)
+        {
+            _ballScript.Detach(false);
+            _ballScript.OnTriggerEntered -= _onScore;
+        }
+
+        NeighbourhoodInteractionsController.UnsubscribeOnRespawn(_onBallRespawn);
+        _inactivityTimer.Stop();
+        _ballScoreRespawnTimer.Stop();
+        _ballOwnershipLockTimer.Stop();
+        _ballObject = null;
+        _ballScript = null;
+        _ballOwner = null;
+        _lastBallOwner = null;
+        _passTarget = null;
+        _ownerHasBall = false;
+        _isBallOwnershipLockActive = false;
+        _firstTouchCooldownObject = null;
+        _firstTouchCooldownTimer = 0f;
+        _monitoredCharacterId = null;
+        _activeScenario = Scenario.FreePlay;
+        _availableLocators.Clear();
+        _chooser.Clear();
+        foreach (var pair in _characters)
+        {
+            _spareControllers.Push(pair.Value);
+        }
+
+        foreach (var pair in _characterData)
+        {
+            _spareData.Push(pair.Value);
+        }
+
+        _characters.Clear();
+        _characterData.Clear();
+        _order.Clear();
+        _goodKickUpsStreak = 0;
+        if (_activity is not null)
+        {
+            var ai = WorldContext.Instance?._aiWorldContext;
+            if (ai is not null && ai.GetActionScriptForActionId(_activity.GetActionId(), null) == this)
+            {
+                ai.DestroyActionScriptForActionId(_activity.GetActionId());
+            }
+        }
+
+        _activity = null;
+        _footballGoal = null;
+    }
+}

@@ -1,0 +1,773 @@
+using System;
+using System.Numerics;
+using Corvane.Kinfolk.Characters;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Neighbourhood;
+using Corvane.Kinfolk.Speech;
+using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Physics;
+
+namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
+
+public sealed partial class FootballNeighbourhoodActionScript
+{
+    private const string UnknownScenarioMessage = "You added new scenario: {0}, add support to all cases like this...";
+    private const string UnknownActionMessage = "You added new action state: {0}, add support for it...";
+
+    private static RandomSource Random => Engine.Current.Simulation;
+
+    private static float FrameDelta => Engine.Current.Time.DeltaTime;
+
+    private bool ProbabilitiesOverride => WorldContext.Instance?._aiWorldContext.DebugEnableProbabilitiesOverride ?? false;
+
+    private Vector3 BallPosition => _ballScript?.Transform.Position ?? _ballObject?.Position ?? Vector3.Zero;
+
+    private Vector3 GoalPosition => _footballGoal?.Position ?? Vector3.Zero;
+
+    /// <inheritdoc />
+    public override void OnAddActionObject(ActionObject actionObject)
+    {
+        base.OnAddActionObject(actionObject);
+        if (ReferenceEquals(actionObject, _ballObject) || actionObject.Character is null || _characters.ContainsKey(actionObject))
+        {
+            return;
+        }
+
+        var persistent = _activity?.PersistentActionState;
+        persistent?.RegisterActionObject(actionObject, -1, -1);
+        float playTime = BasketballActionScript.PlayTime(persistent, actionObject);
+        // Controllers and records of players who left are reused, so joining allocates nothing once warm.
+        var controller = _spareControllers.TryPop(out var spare) ? spare : new FootballCharacterController(actionObject, _ballScript, this, this, _activity);
+        controller.Rebind(actionObject, _ballScript, _activity);
+        _characters[actionObject] = controller;
+        _order.Add(actionObject);
+        var data = _spareData.TryPop(out var record) ? record : new CharacterData();
+        data._celebrationTime = GameTime.InGameTime + TimeSpan.FromSeconds(playTime);
+        data._role = CharacterRole.Default;
+        data._mode = _isTriggeredByUser ? Mode.Teleport : Mode.GoTo;
+        data._currentState = CharacterState.Init;
+        data._nextState = null;
+        data._occupiedLocator = GetLocator();
+        data._startedActivePhase = false;
+        _characterData[actionObject] = data;
+
+        TryUpdateScenario();
+        controller.SetLookAtBall(true);
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Game, actionObject.StoryName + " plays football");
+        }
+
+        SetActivityFloatingUi(actionObject.Character._id, false);
+    }
+
+    // The first free spot, a little off its exact point; the middle of the pitch once the spots are taken.
+    private Vector3 GetLocator()
+    {
+        if (_availableLocators.Count == 0)
+        {
+            return _activity?.Centre ?? Vector3.Zero;
+        }
+
+        Vector3 spot = _availableLocators[0];
+        _availableLocators.RemoveAt(0);
+        float angle = Random.Range(0f, MathF.PI * 2f);
+        float radius = MathF.Sqrt(Random.Value());
+        return spot + new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius) * 0.3f;
+    }
+
+    /// <inheritdoc />
+    public override void OnStart()
+    {
+        base.OnStart();
+        if (_ballObject is not null && ActionObjectController is { } controller)
+        {
+            controller.StartActionScript(_ballObject, this);
+            if (_activity?._ballAction is { } ballAction)
+            {
+                controller.EnqueueActionInternal(this, _ballObject, ballAction);
+            }
+        }
+
+        SetBallOwner(GetClosestActiveCharacterToPosition(BallPosition, _activeScenario == Scenario.PassingKickUps));
+        UpdateCharacters(FrameDelta);
+    }
+
+    /// <inheritdoc />
+    public override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (_order.Count == 0)
+        {
+            _ballScript?.Detach(false);
+            if (_ballObject is not null)
+            {
+                ActionObjectController?.InterruptCurrentScript(_ballObject, 0);
+            }
+
+            return;
+        }
+
+        float dt = FrameDelta;
+        _inactivityTimer.Update(dt);
+        _ballScoreRespawnTimer.Update(dt);
+        _ballOwnershipLockTimer.Update(dt);
+        UpdateCharacters(dt);
+        // The world's selection is read here rather than subscribed to, so games coming and going build no delegates.
+        var selected = WorldContext.Instance?.SelectedCharacterId;
+        if (selected != _lastSelectedCharacterId)
+        {
+            _lastSelectedCharacterId = selected;
+            OnSelectedCharacterChanged(selected);
+        }
+
+        if (WorldContext.AreActivitiesEnabled && _monitoredCharacterId is { } id && !_wasMonitoredCharacterInBounds
+            && FindPlayer(id) is { } monitored && IsInsidePitch(monitored.Position))
+        {
+            _wasMonitoredCharacterInBounds = true;
+            _monitoredCharacterId = null;
+            SetActivityFloatingUi(id, false);
+        }
+    }
+
+    private void UpdateCharacters(float dt)
+    {
+        for (int i = 0; i < _order.Count; i++)
+        {
+            var o = _order[i];
+            if (_characters.TryGetValue(o, out var controller))
+            {
+                UpdateSingleCharacter(o, controller, dt);
+            }
+        }
+    }
+
+    private void UpdateSingleCharacter(ActionObject o, FootballCharacterController controller, float dt)
+    {
+        if (!_characterData.TryGetValue(o, out var data))
+        {
+            return;
+        }
+
+        controller.OnUpdate(dt);
+        bool endless = WorldContext.Instance?._aiWorldContext.DebugInfiniteInteractionDuration ?? false;
+        if (!endless && data._currentState != CharacterState.Exiting && GameTime.InGameTime >= data._celebrationTime && !AnyPlayerWishes())
+        {
+            StartCelebrateAndExit(o, controller);
+            return;
+        }
+
+        bool coolingDown = false;
+        if (ReferenceEquals(o, _firstTouchCooldownObject))
+        {
+            _firstTouchCooldownTimer += dt;
+            if (_firstTouchCooldownTimer >= FirstTouchCooldownSeconds)
+            {
+                _firstTouchCooldownObject = null;
+                _firstTouchCooldownTimer = 0f;
+            }
+            else
+            {
+                coolingDown = true;
+            }
+        }
+
+        switch (data._currentState)
+        {
+            case CharacterState.Init:
+                if (data._mode == Mode.Teleport)
+                {
+                    o.SetPositionRotation(data._occupiedLocator, GetLookAtTargetRotation(data._occupiedLocator, o.Position));
+                }
+
+                GetAndExecuteNextState(o);
+                break;
+            case CharacterState.Interrupt:
+                GetAndExecuteNextState(o);
+                break;
+            case CharacterState.ChaseBall:
+                if (IsCurrentActionFinished(o))
+                {
+                    GetAndExecuteNextState(o);
+                }
+                else if (_ballScript is not null && IsInsidePitch(BallPosition) && controller.IsMoveRunning())
+                {
+                    if (data._nextState is { } pending)
+                    {
+                        controller.RetargetMove(GetTargetPosition(pending, o), GetLookAtTargetRotation(BallPosition, o.Position));
+                    }
+                }
+                else
+                {
+                    controller.Stop();
+                }
+
+                break;
+            case CharacterState.WaitForActionEnd:
+            case CharacterState.WaitForFirstTouchEnd:
+            case CharacterState.WaitForTimeOut:
+                if (TryFirstTouch(o, controller, coolingDown))
+                {
+                    return;
+                }
+
+                if (IsCurrentActionFinished(o))
+                {
+                    GetAndExecuteNextState(o);
+                }
+
+                break;
+            case CharacterState.WaitForTurn:
+                if (IsCurrentActionFinished(o))
+                {
+                    GetAndExecuteNextState(o);
+                    break;
+                }
+
+                {
+                    Vector3 aim = data._nextState switch
+                    {
+                        ActionState.Shoot => GoalPosition,
+                        ActionState.Pass => _passTarget?.Position ?? Vector3.Zero,
+                        _ => Vector3.Zero,
+                    };
+                    Vector3 from = _ballOwner?.Position ?? o.Position;
+                    var facing = GetLookAtTargetRotation(aim, from);
+                    if (controller.GetAngleBetweenCharacterAndTargetRotation(facing) <= 40f)
+                    {
+                        SetCharacterCurrentState(o, CharacterState.Interrupt);
+                    }
+                    else
+                    {
+                        controller.RetargetMove(o.Position, facing);
+                    }
+                }
+
+                break;
+            case CharacterState.Exiting:
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(data._currentState), data._currentState, null);
+        }
+
+        if (!data._startedActivePhase && Vector3.DistanceSquared(o.Position, BallPosition) < 15f)
+        {
+            data._startedActivePhase = true;
+        }
+    }
+
+    private bool TryFirstTouch(ActionObject o, FootballCharacterController controller, bool coolingDown)
+    {
+        if (_isBallOwnershipLockActive || coolingDown || _ballScript is null)
+        {
+            return false;
+        }
+
+        if (_ballOwner is not null && _characterData.TryGetValue(_ballOwner, out var ownerData) && ownerData._currentState == CharacterState.WaitForFirstTouchEnd)
+        {
+            return false;
+        }
+
+        if (ReferenceEquals(o, _passTarget))
+        {
+            if (!controller.CanFirstTouch())
+            {
+                return false;
+            }
+
+            InterruptOwner();
+            SetCharacterNextState(o, null);
+            InitiateFirstTouch(o, controller);
+            return true;
+        }
+
+        if (!IsBallOwner(o) && controller.IsBallWithinFirstTouchDistance())
+        {
+            InterruptOwner();
+            SetBallOwner(o);
+            SetCharacterNextState(o, null);
+            InitiateFirstTouch(o, controller);
+            return true;
+        }
+
+        return false;
+    }
+
+    private void InterruptOwner()
+    {
+        if (_ballOwner is not null)
+        {
+            SetCharacterCurrentState(_ballOwner, CharacterState.Interrupt);
+        }
+    }
+
+    private void GetAndExecuteNextState(ActionObject o)
+    {
+        if (!_characterData.TryGetValue(o, out var data) || !_characters.TryGetValue(o, out var controller))
+        {
+            return;
+        }
+
+        if (data._nextState is not null)
+        {
+            ExecuteNextState(o, controller, data);
+            return;
+        }
+
+        var drawn = GetNextActionState(o);
+        switch (drawn)
+        {
+            case ActionState.Idle:
+                InitiateMoveToIdle(o, controller);
+                break;
+            case ActionState.KickUp:
+                InitiateKickUp(o, controller);
+                break;
+            case ActionState.Cheer:
+                InitiateCheer(o, controller);
+                break;
+            case ActionState.FirstTouch:
+                InitiateFirstTouch(o, controller);
+                break;
+            case ActionState.Pass:
+                _passTarget = GetPassTarget();
+                if (_passTarget is not null)
+                {
+                    GetController(_passTarget)?.SetLookAtBall(false);
+                    InitiatePass(o, controller);
+                }
+                else
+                {
+                    InitiateKickUp(o, controller);
+                }
+
+                break;
+            case ActionState.Shoot:
+                InitiateShoot(o, controller);
+                break;
+            default:
+                throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture, UnknownActionMessage, drawn));
+        }
+    }
+
+    private void ExecuteNextState(ActionObject o, FootballCharacterController controller, CharacterData data)
+    {
+        var next = data._nextState;
+        data._nextState = null;
+        if (!IsBallOwner(o) && next is ActionState.KickUp or ActionState.Pass or ActionState.Shoot or ActionState.FirstTouch)
+        {
+            next = GetNextActionState(o);
+        }
+
+        switch (next)
+        {
+            case ActionState.SelectNextBallOwner:
+                {
+                    var owner = _order.Count == 1 ? o : GetNextBallOwner() ?? o;
+                    if (!ReferenceEquals(owner, o))
+                    {
+                        InitiateMoveToIdle(o, controller);
+                    }
+
+                    SetBallOwner(owner);
+                    SetCharacterCurrentState(owner, CharacterState.Interrupt);
+                    if (_order.Count <= 1)
+                    {
+                        SetCharacterNextState(owner, ActionState.RunAfterKick);
+                    }
+
+                    break;
+                }
+
+            case ActionState.Idle:
+                InitiateMoveToIdle(o, controller);
+                break;
+            case ActionState.KickUp:
+                InitiateKickUp(o, controller);
+                break;
+            case ActionState.TimeOut:
+                InitiateTimeOut(o, controller, 0.2f);
+                break;
+            case ActionState.Cheer:
+                InitiateCheer(o, controller);
+                break;
+            case ActionState.FirstTouch:
+                InitiateFirstTouch(o, controller);
+                break;
+            case ActionState.RunAfterKick:
+                {
+                    Vector3 target = Vector3.Lerp(o.Position, GoalPosition, 0.4f);
+                    target.Y = 0f;
+                    controller.GoToPosition(target, GetLookAtTargetRotation(target, o.Position), null);
+                    SetCharacterCurrentState(o, CharacterState.WaitForActionEnd);
+                    break;
+                }
+
+            case ActionState.Pass:
+                InitiatePass(o, controller);
+                break;
+            case ActionState.Shoot:
+                InitiateShoot(o, controller);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(next), next, null);
+        }
+    }
+
+    /// <summary>Fills the candidates of the player's role (owner with the ball, owner without it, anybody else).</summary>
+    public void InitializeProbabilities(ActionObject actionObject)
+    {
+        _chooser.BeginCandidates();
+        if (IsBallOwner(actionObject) && _ownerHasBall)
+        {
+            _chooser.AddCandidate(ActionState.KickUp, GetKickUpChance());
+            _chooser.AddCandidate(ActionState.Shoot, GetShootChance());
+            if (_order.Count > 1)
+            {
+                _chooser.AddCandidate(ActionState.Pass, GetPassChance());
+            }
+        }
+        else if (IsBallOwner(actionObject))
+        {
+            _chooser.AddCandidate(ActionState.FirstTouch, 1f);
+        }
+        else
+        {
+            _chooser.AddCandidate(ActionState.Idle, 0.8f);
+            _chooser.AddCandidate(ActionState.Cheer, 0.2f);
+        }
+    }
+
+    /// <summary>Draws the player's next action: candidates, damping (unless overridden), draw, memory.</summary>
+    public ActionState GetNextActionState(ActionObject actionObject)
+    {
+        InitializeProbabilities(actionObject);
+        if (!ProbabilitiesOverride)
+        {
+            _chooser.Damp();
+        }
+
+        var drawn = _chooser.GetRandomActionState(Random, ActionState.Idle);
+        _chooser.UpdateMemory(drawn);
+        return drawn;
+    }
+
+    /// <summary>Weight of a kick-up: 0.5 alone, 0.1 with others.</summary>
+    public float GetKickUpChance() => ProbabilitiesOverride ? _debugKickUpChance : _activeScenario switch
+    {
+        Scenario.FreePlay => 0.5f,
+        Scenario.PassingKickUps => 0.1f,
+        _ => throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture, UnknownScenarioMessage, _activeScenario)),
+    };
+
+    /// <summary>Weight of a shot: 0.1 alone, 0.15 with others.</summary>
+    public float GetShootChance() => ProbabilitiesOverride ? _debugShootChance : _activeScenario switch
+    {
+        Scenario.FreePlay => 0.1f,
+        Scenario.PassingKickUps => 0.15f,
+        _ => throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture, UnknownScenarioMessage, _activeScenario)),
+    };
+
+    /// <summary>Weight of a pass: 0 without an owner in kick reach or alone; else 0.2 (free play) or 0.2 per player.</summary>
+    public float GetPassChance()
+    {
+        if (ProbabilitiesOverride)
+        {
+            return _debugPassChance;
+        }
+
+        if (_ballOwner is null || GetController(_ballOwner) is not { } controller || !controller.IsBallWithinKickDistance() || _order.Count <= 1)
+        {
+            return 0f;
+        }
+
+        return _activeScenario switch
+        {
+            Scenario.FreePlay => 0.2f,
+            Scenario.PassingKickUps => 0.2f * _order.Count,
+            _ => throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture, UnknownScenarioMessage, _activeScenario)),
+        };
+    }
+
+    /// <summary>
+    /// A uniformly random team-mate on the pitch with a clear lane from the owner: no third player within
+    /// <see cref="LaneBlockDistance"/> of the lane between them; none when no lane is clear.
+    /// </summary>
+    public ActionObject? GetPassTarget()
+    {
+        _passCandidates.Clear();
+        if (_ballOwner is null)
+        {
+            return null;
+        }
+
+        Vector3 p = _ballOwner.Position;
+        for (int i = 0; i < _order.Count; i++)
+        {
+            var receiver = _order[i];
+            if (ReferenceEquals(receiver, _ballOwner) || !IsInsidePitch(receiver.Position) || IsSpectator(receiver))
+            {
+                continue;
+            }
+
+            Vector3 toReceiver = receiver.Position - p;
+            float d = toReceiver.Length();
+            Vector3 u = d > 1e-5f ? toReceiver / d : Vector3.Zero;
+            if (IsLaneClear(p, u, d, receiver))
+            {
+                _passCandidates.Add(receiver);
+            }
+        }
+
+        return _passCandidates.Count == 0 ? null : _passCandidates[Random.Range(0, _passCandidates.Count)];
+    }
+
+    private bool IsLaneClear(Vector3 p, Vector3 u, float d, ActionObject receiver)
+    {
+        for (int k = 0; k < _order.Count; k++)
+        {
+            var blocker = _order[k];
+            if (ReferenceEquals(blocker, receiver) || ReferenceEquals(blocker, _ballOwner) || !IsInsidePitch(blocker.Position) || IsSpectator(blocker))
+            {
+                continue;
+            }
+
+            float along = Vector3.Dot(blocker.Position - p, u);
+            if (along < 0f || along > d)
+            {
+                continue;
+            }
+
+            if (Vector3.Distance(blocker.Position, p + u * along) <= LaneBlockDistance)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private bool IsSpectator(ActionObject o) => _characterData.TryGetValue(o, out var d) && d._role == CharacterRole.Spectator;
+
+    private bool AnyPlayerWishes()
+    {
+        for (int i = 0; i < _order.Count; i++)
+        {
+            if (_order[i].Character?._character?.Wish == Wish.Football)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsCurrentActionFinished(ActionObject o) => o.CurrentAction is not { } action || action.IsFinished(o);
+
+    private bool IsInsidePitch(Vector3 p)
+    {
+        if (_activity is null)
+        {
+            return false;
+        }
+
+        var b = _activity.AreaBounds;
+        return p.X >= b.Min.X && p.X <= b.Max.X && p.Z >= b.Min.Z && p.Z <= b.Max.Z;
+    }
+
+    private ActionObject? FindPlayer(CharacterId id)
+    {
+        for (int i = 0; i < _order.Count; i++)
+        {
+            if (_order[i].Character is { } tag && tag._id == id)
+            {
+                return _order[i];
+            }
+        }
+
+        return null;
+    }
+
+    private ActionObject? GetClosestActiveCharacterToPosition(Vector3 point, bool skipSpectators)
+    {
+        ActionObject? best = null;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < _order.Count; i++)
+        {
+            var o = _order[i];
+            if (skipSpectators && IsSpectator(o))
+            {
+                continue;
+            }
+
+            float distance = Vector3.DistanceSquared(o.Position, point);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = o;
+            }
+        }
+
+        return best;
+    }
+
+    private ActionObject? GetNextBallOwner()
+    {
+        if (_ballScript is null)
+        {
+            return null;
+        }
+
+        Vector3 point = _ballScript.IsGrounded ? _ballScript.Transform.Position : _ballScript.GetPhysicsBasedNextGroundPosition();
+        return GetClosestActiveCharacterToPosition(point, false);
+    }
+
+    private void SetBallOwner(ActionObject? newOwner)
+    {
+        if (newOwner is null)
+        {
+            _lastBallOwner = _ballOwner;
+        }
+
+        _ballOwner = newOwner;
+        _inactivityTimer.Start(InactivitySeconds);
+    }
+
+    private void TryUpdateScenario()
+    {
+        var scenario = _order.Count > 1 ? Scenario.PassingKickUps : Scenario.FreePlay;
+        if (scenario == _activeScenario)
+        {
+            return;
+        }
+
+        _activeScenario = scenario;
+        for (int i = 0; i < _order.Count; i++)
+        {
+            var o = _order[i];
+            if (!IsBallOwner(o) && _characterData.TryGetValue(o, out var d) && d._currentState is not (CharacterState.Init or CharacterState.Exiting))
+            {
+                d._currentState = CharacterState.Interrupt;
+            }
+        }
+    }
+
+    // A celebrating player is on its way out: nothing turns it back into a player.
+    private void SetCharacterCurrentState(ActionObject o, CharacterState state)
+    {
+        if (_characterData.TryGetValue(o, out var d) && d._currentState != CharacterState.Exiting)
+        {
+            d._currentState = state;
+        }
+    }
+
+    private void SetCharacterNextState(ActionObject o, ActionState? next)
+    {
+        if (_characterData.TryGetValue(o, out var d))
+        {
+            d._nextState = next;
+        }
+    }
+
+    private void OnInactivityTimer()
+    {
+        if (_ballOwner is null)
+        {
+            var owner = GetNextBallOwner();
+            if (owner is null)
+            {
+                return;
+            }
+
+            SetBallOwner(owner);
+        }
+
+        SetCharacterCurrentState(_ballOwner!, CharacterState.Interrupt);
+    }
+
+    private void OnGoalTimer()
+    {
+        if (_ballScript is not null)
+        {
+            _ballScript.EnableRespawnTimer = true;
+        }
+    }
+
+    private void OnLockTimer() => _isBallOwnershipLockActive = false;
+
+    private void OnScore(Collider trigger)
+    {
+        if (_lastBallOwner is not null && _characters.TryGetValue(_lastBallOwner, out var scorer) && GetCharacterState(_lastBallOwner) != CharacterState.Exiting)
+        {
+            InitiateCheer(_lastBallOwner, scorer);
+            SetCharacterNextState(_lastBallOwner, null);
+        }
+
+        if (!_ballScoreRespawnTimer.IsPlaying())
+        {
+            if (_ballScript is not null)
+            {
+                _ballScript.EnableRespawnTimer = false;
+            }
+
+            _ballScoreRespawnTimer.Start(GoalSeconds);
+        }
+
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.BallPlay, (_lastBallOwner?.StoryName ?? "Nobody") + " scores a goal");
+        }
+
+        var speech = CharacterSpeechManager.Instance;
+        if (_lastBallOwner?.Character is { } tag)
+        {
+            speech?.PlayComment(tag._id, CommentTag.FootballScore, false, false);
+        }
+
+        if (_ballObject is null)
+        {
+            return;
+        }
+
+        ActionObject? other = null;
+        float best = 100f;
+        for (int i = 0; i < _order.Count; i++)
+        {
+            var o = _order[i];
+            float d = Vector3.DistanceSquared(o.Position, _ballObject.Position);
+            if (!ReferenceEquals(o, _lastBallOwner) && d <= best)
+            {
+                best = d;
+                other = o;
+            }
+        }
+
+        if (other?.Character is { } otherTag)
+        {
+            speech?.PlayComment(otherTag._id, CommentTag.FootballScoreOtherCharacter, false, false);
+        }
+    }
+
+    private void OnBallRespawn(NeighbourhoodInteractionType type)
+    {
+        if (type != NeighbourhoodInteractionType.Football || _ballOwner is null)
+        {
+            return;
+        }
+
+        var closest = GetClosestActiveCharacterToPosition(BallPosition, false);
+        if (closest is not null && !ReferenceEquals(closest, _ballOwner) && GetCharacterState(closest) != CharacterState.Exiting)
+        {
+            SetCharacterCurrentState(_ballOwner, CharacterState.Interrupt);
+            SetCharacterNextState(_ballOwner, null);
+            SetBallOwner(closest);
+        }
+
+        if (_ballOwner is { } owner && _characters.TryGetValue(owner, out var controller) && GetCharacterState(owner) != CharacterState.Exiting)
+        {
+            controller.GoToPosition(GetTargetPosition(ActionState.FirstTouch, owner), GetLookAtTargetRotation(BallPosition, owner.Position), _ballScript?.Transform);
+            SetCharacterCurrentState(owner, CharacterState.ChaseBall);
+        }
+    }
+}

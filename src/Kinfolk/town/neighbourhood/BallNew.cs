@@ -1,0 +1,203 @@
+using System;
+using System.Numerics;
+using Corvane.Kinfolk.Game.World;
+using Kinfolk.Platform.Physics;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Kinfolk.Neighbourhood;
+
+/// <summary>
+/// The physics ball of a town ball game: flies on its <see cref="RigidSphere"/>, is held in a hand or kicked, reports
+/// the trigger volumes it enters (hoop, goal), and goes back to its spawn point after it has stayed out of its area
+/// for <see cref="_respawnDelay"/> seconds, telling the town which game's ball that was.
+/// </summary>
+public sealed class BallNew : Component
+{
+    /// <summary>The game the ball belongs to.</summary>
+    public NeighbourhoodInteractionType _type;
+
+    /// <summary>Where the ball goes back to; its starting position when none is authored.</summary>
+    public Vector3? _respawnPosition;
+
+    /// <summary>The area the ball must stay in (set by its play area).</summary>
+    public Bounds _area = new(Vector3.Zero, new Vector3(1000f));
+
+    /// <summary>Seconds out of the area before the ball respawns.</summary>
+    public float _respawnDelay = 2f;
+
+    /// <summary>What the players' heads follow; the ball itself when none.</summary>
+    public Transform? _ikLookAtTarget;
+
+    /// <summary>The ball's radius.</summary>
+    public float _radius = 0.12f;
+
+    /// <summary>Share of the downward speed a bounce keeps.</summary>
+    public float _bounciness = 0.6f;
+
+    /// <summary>The layers whose trigger volumes the ball reports (bit n for layer n).</summary>
+    public int _triggerLayers = PhysicsScene.AllLayers;
+
+    private RigidSphere? _body;
+    private Transform? _holder;
+    private Vector3 _holdOffset;
+    private float _outsideSeconds;
+    private Action<Collider>? _forwardTrigger;
+
+    /// <summary>Raised with the trigger collider when the ball newly overlaps a trigger volume of its layers.</summary>
+    public event Action<Collider>? OnTriggerEntered;
+
+    /// <summary>Whether the stuck or out-of-area respawn may run.</summary>
+    public bool EnableRespawnTimer { get; set; } = true;
+
+    /// <summary>Whether the ball lies or rolls on the ground (never while held).</summary>
+    public bool IsGrounded => _holder is null && Body.IsGrounded;
+
+    /// <summary>Whether a hand holds the ball.</summary>
+    public bool IsHeld => _holder is not null;
+
+    /// <summary>The ball's speed.</summary>
+    public float Speed => _holder is null ? Body.Speed : 0f;
+
+    /// <summary>The ball's velocity (zero while held).</summary>
+    public Vector3 velocity
+    {
+        get => _holder is null ? Body.Velocity : Vector3.Zero;
+        set => Body.Velocity = value;
+    }
+
+    /// <summary>The ball's spin.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Body.AngularVelocity;
+        set => Body.AngularVelocity = value;
+    }
+
+    /// <summary>What the players' heads follow.</summary>
+    public Transform IKLookAtTarget => _ikLookAtTarget ?? Transform;
+
+    /// <summary>The ball's rigid body (made on first use when none is authored).</summary>
+    public RigidSphere Body => _body ??= GetComponent<RigidSphere>() ?? SceneObject.AddComponent<RigidSphere>();
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        _forwardTrigger ??= ForwardTrigger;
+        var body = Body;
+        body.Radius = _radius;
+        body.Bounciness = _bounciness;
+        body.TriggerLayerMask = _triggerLayers;
+        body.TriggerEntered += _forwardTrigger;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (_body is not null && _forwardTrigger is not null)
+        {
+            _body.TriggerEntered -= _forwardTrigger;
+        }
+    }
+
+    /// <summary>Lets go and sets the ball flying with the velocity and spin.</summary>
+    public void Kick(Vector3 velocity, Vector3 angularVelocity, bool useBlend)
+    {
+        Detach(useBlend);
+        Body.Launch(velocity, angularVelocity);
+    }
+
+    /// <summary>Lets go and sends the ball through <paramref name="target"/>, leaving at <paramref name="angleDegrees"/>; a steeper angle when that one cannot reach.</summary>
+    public void KickToPosition(Vector3 target, float angleDegrees)
+    {
+        Vector3 from = Transform.Position;
+        float g = Body.Gravity;
+        if (!Ballistics.LaunchVelocity(from, target, angleDegrees, g, out Vector3 v) && !Ballistics.LaunchVelocity(from, target, MathF.Max(angleDegrees, 70f), g, out v))
+        {
+            v = Vector3.Normalize(target - from + new Vector3(0f, 0.001f, 0f)) * 6f;
+        }
+
+        Vector3 flat = new(v.X, 0f, v.Z);
+        Vector3 spin = Body.Radius > 0f ? new Vector3(flat.Z, 0f, -flat.X) / Body.Radius * 0.2f : Vector3.Zero;
+        Kick(v, spin, false);
+    }
+
+    /// <summary>Holds the ball at <paramref name="offset"/> in the holder's space until kicked or detached.</summary>
+    public void Attach(Transform holder, Vector3 offset)
+    {
+        _holder = holder;
+        _holdOffset = offset;
+        Body.IsKinematic = true;
+        Body.Velocity = Vector3.Zero;
+        Body.AngularVelocity = Vector3.Zero;
+        FollowHolder();
+    }
+
+    /// <summary>Lets go of a holding hand; the ball falls from where it is.</summary>
+    public void Detach(bool useBlend)
+    {
+        if (_holder is null)
+        {
+            return;
+        }
+
+        _holder = null;
+        Body.IsKinematic = false;
+    }
+
+    /// <summary>Whether <paramref name="holder"/> holds the ball.</summary>
+    public bool IsHeldBy(Transform holder) => ReferenceEquals(_holder, holder);
+
+    /// <summary>The predicted landing point at height 0; the current position when none.</summary>
+    public Vector3 GetPhysicsBasedNextGroundPosition() => _holder is null ? Body.PredictLanding(0f) : Transform.Position;
+
+    /// <summary>Puts the ball back at rest on its spawn point and tells the town.</summary>
+    public void Respawn()
+    {
+        Detach(false);
+        _outsideSeconds = 0f;
+        Body.Velocity = Vector3.Zero;
+        Body.AngularVelocity = Vector3.Zero;
+        _respawnPosition ??= Transform.Position;
+        Transform.Position = _respawnPosition.Value;
+        NeighbourhoodInteractionsController.RaiseRespawn(_type);
+    }
+
+    /// <inheritdoc />
+    protected override void OnFirstFrame() => _respawnPosition ??= Transform.Position;
+
+    /// <inheritdoc />
+    protected override void OnFrame()
+    {
+        if (_holder is not null)
+        {
+            FollowHolder();
+            _outsideSeconds = 0f;
+            return;
+        }
+
+        Vector3 p = Transform.Position;
+        Vector3 min = _area.Min, max = _area.Max;
+        bool inside = p.X >= min.X && p.X <= max.X && p.Z >= min.Z && p.Z <= max.Z;
+        if (inside || !EnableRespawnTimer)
+        {
+            _outsideSeconds = 0f;
+            return;
+        }
+
+        _outsideSeconds += Engine.Time.DeltaTime;
+        if (_outsideSeconds >= _respawnDelay)
+        {
+            Respawn();
+        }
+    }
+
+    private void FollowHolder()
+    {
+        if (_holder is { } holder)
+        {
+            Transform.Position = holder.Position + Vector3.Transform(_holdOffset, holder.Rotation);
+        }
+    }
+
+    private void ForwardTrigger(Collider collider) => OnTriggerEntered?.Invoke(collider);
+}

@@ -1,0 +1,223 @@
+using System;
+using System.Numerics;
+using Corvane.Kinfolk.Game.World;
+
+namespace Corvane.Kinfolk.Neighbourhood;
+
+/// <summary>
+/// A player's body in a town ball game: starts its runs, stands and reactions on the play area's actions and acts on
+/// the ball at the moment of its animation (kept here as a time into the animation, since the town runs its animations
+/// without clip events).
+/// </summary>
+public abstract class InteractionCharacterController
+{
+    /// <summary>Squared distance within which a player notices the ball.</summary>
+    public const float AwarenessSqrRadius = 0.6f;
+
+    /// <summary>Seconds a reaction lasts when the area has no reaction action.</summary>
+    public const float ReactionSeconds = 1.5f;
+
+    /// <summary>The player.</summary>
+    protected ActionObject _character;
+
+    /// <summary>The ball.</summary>
+    protected BallNew? _ball;
+
+    /// <summary>The game script the player runs.</summary>
+    protected readonly BaseActionScript _script;
+
+    /// <summary>The game's ownership calls.</summary>
+    protected readonly IBallGameScript _game;
+
+    /// <summary>The area's run and stand action.</summary>
+    protected CharacterInteractionMoveAction? _moveAction;
+
+    /// <summary>The area's reaction action.</summary>
+    protected CharacterReactAction? _reactAction;
+
+    private BallMoment _pendingMoment;
+    private float _momentTimer;
+    private bool _lookAtBall;
+
+    /// <summary>A controller for the player in the game of the area.</summary>
+    protected InteractionCharacterController(ActionObject character, BallNew? ball, BaseActionScript script, IBallGameScript game, NeighbourhoodAreaInteractableActionBase? area)
+    {
+        _character = character;
+        _ball = ball;
+        _script = script;
+        _game = game;
+        _moveAction = area?._moveAction;
+        _reactAction = area?._reactAction;
+    }
+
+    /// <summary>The player.</summary>
+    public ActionObject Character => _character;
+
+    /// <summary>Hands a spare controller of the same game to another player, ball and area.</summary>
+    public void Rebind(ActionObject character, BallNew? ball, NeighbourhoodAreaInteractableActionBase? area)
+    {
+        _character = character;
+        _ball = ball;
+        _moveAction = area?._moveAction;
+        _reactAction = area?._reactAction;
+        _pendingMoment = BallMoment.None;
+        _lookAtBall = false;
+    }
+
+    /// <summary>How many actions the controller has started, so a caller sees whether a step started one.</summary>
+    public int StartCount { get; private set; }
+
+    /// <summary>Stands a moment when a step of the game started nothing, so the player keeps an action while it waits.</summary>
+    public void StandBriefly() => Stand(0.2f, BallMoment.None, 0f);
+
+    /// <summary>Whether the player's head follows the ball.</summary>
+    public bool IsLookingAtBall => _lookAtBall;
+
+    /// <summary>Advances the pending ball moment of the running animation.</summary>
+    public void OnUpdate(float deltaTime)
+    {
+        if (_pendingMoment == BallMoment.None)
+        {
+            return;
+        }
+
+        _momentTimer -= deltaTime;
+        if (_momentTimer <= 0f)
+        {
+            var moment = _pendingMoment;
+            _pendingMoment = BallMoment.None;
+            OnBallMoment(moment);
+        }
+    }
+
+    /// <summary>The player leaves the game: it lets go of the ball and nothing it started acts on the ball any more.</summary>
+    public virtual void OnFinish()
+    {
+        _pendingMoment = BallMoment.None;
+        TryDetachBall();
+        SetLookAtBall(false);
+    }
+
+    /// <summary>A reaction (sad, cheer, celebrate) facing the ball; the ball is let go first.</summary>
+    public void React(CharacterReactActionType type)
+    {
+        TryDetachBall();
+        _pendingMoment = BallMoment.None;
+        if (_reactAction is not null && _script.ActionObjectController is { } controller)
+        {
+            StartCount++;
+            var state = controller.StartActionInternal<CharacterReactActionState>(_script, _character, _reactAction);
+            state._reactType = type;
+            state._followTransform = _ball?.Transform;
+            return;
+        }
+
+        Stand(ReactionSeconds, BallMoment.None, 0f);
+    }
+
+    /// <summary>Whether the player's head follows the ball.</summary>
+    public void SetLookAtBall(bool lookAtBall) => _lookAtBall = lookAtBall;
+
+    /// <summary>Lets go of the ball when this player holds it.</summary>
+    public bool TryDetachBall()
+    {
+        if (_ball is null || !_ball.IsHeldBy(_character.Transform))
+        {
+            return false;
+        }
+
+        _ball.Detach(false);
+        return true;
+    }
+
+    /// <summary>Degrees between the player's facing and <paramref name="rotation"/>.</summary>
+    public float GetAngleBetweenCharacterAndTargetRotation(Quaternion rotation) => RotationMath.Angle(_character.Rotation, rotation);
+
+    /// <summary>Whether the ball is within the player's awareness (squared distance at most 0.6).</summary>
+    public bool IsBallWithinAwarenessRadius() => _ball is not null && Vector3.DistanceSquared(_ball.Transform.Position, _character.Position) <= AwarenessSqrRadius;
+
+    /// <summary>Stops the running move; the player stands where it is.</summary>
+    public void Stop()
+    {
+        if (_moveAction is not null && IsMoveRunning())
+        {
+            _moveAction.Stop(_character);
+        }
+    }
+
+    /// <summary>Whether the player's current action is the area's move action.</summary>
+    public bool IsMoveRunning() => _moveAction is not null && _script.ActionObjectController is { } controller && controller.IsActionActive(_character, _moveAction);
+
+    /// <summary>Whether the running move action has arrived (the player stands).</summary>
+    public bool IsIdlingInMove() => IsMoveRunning() && _moveAction!.IsIdling(_character);
+
+    /// <summary>Sends the running move to a new target; false when no move runs.</summary>
+    public bool RetargetMove(Vector3 position, Quaternion rotation)
+    {
+        if (!IsMoveRunning() || _moveAction!.IsFinished(_character))
+        {
+            return false;
+        }
+
+        _moveAction!.SetTargetPositionAndRotation(_character, position, rotation);
+        return true;
+    }
+
+    /// <summary>The player's forward direction.</summary>
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, _character.Rotation);
+
+    /// <summary>A run to the target: it ends on arrival, or after <paramref name="timeout"/> seconds when not.</summary>
+    protected void Move(Vector3 position, Quaternion rotation, bool finishOnArrival, int selection, bool forceRestart, float timeout = 6f)
+    {
+        _pendingMoment = BallMoment.None;
+        if (_moveAction is null || _script.ActionObjectController is not { } controller)
+        {
+            return;
+        }
+
+        StartCount++;
+        var finish = finishOnArrival ? MoveActionFinishType.ArriveToTarget : MoveActionFinishType.Timer;
+        // A running move takes the new target; a finished one is about to end, so a fresh move follows it.
+        if (!forceRestart && controller.IsActionActive(_character, _moveAction) && !_moveAction.IsFinished(_character))
+        {
+            _moveAction.SetStateValues(_character, finish, selection, position, rotation, timeout);
+            return;
+        }
+
+        var state = controller.StartActionInternal<CharacterInteractionMoveActionState>(_script, _character, _moveAction);
+        state._targetPosition = position;
+        state._targetRotation = rotation;
+        state._finishTypes = finish;
+        state._finishTimer = timeout;
+        state._selection1 = selection;
+        state._targetObject = _lookAtBall ? _ball?.IKLookAtTarget : null;
+    }
+
+    /// <summary>Stands for <paramref name="seconds"/> (an animation in place), acting on the ball <paramref name="momentAt"/> seconds in.</summary>
+    protected void Stand(float seconds, BallMoment moment, float momentAt)
+    {
+        Move(_character.Position, _character.Rotation, false, 0, true, seconds);
+        _pendingMoment = moment;
+        _momentTimer = momentAt;
+    }
+
+    /// <summary>What the player does to the ball at the animation's moment.</summary>
+    protected abstract void OnBallMoment(BallMoment moment);
+
+    /// <summary>Launch angle of a throw or kick: <paramref name="baseDegrees"/> plus <paramref name="rangeDegrees"/> scaled by the squared distance over <paramref name="sqrRange"/> (at most 1).</summary>
+    protected static float LaunchAngle(Vector3 from, Vector3 to, float baseDegrees, float rangeDegrees, float sqrRange) =>
+        baseDegrees + rangeDegrees * MathF.Min(Vector3.DistanceSquared(from, to) / sqrRange, 1f);
+
+    /// <summary>Whether the ball at its current speed reaches the player within <paramref name="seconds"/>.</summary>
+    protected bool BallArrivesWithin(Vector3 point, float seconds)
+    {
+        if (_ball is null)
+        {
+            return false;
+        }
+
+        float speed = _ball.Speed;
+        float distance = Vector3.Distance(_ball.Transform.Position, point);
+        return speed > 1e-3f ? distance / speed <= seconds : distance <= 0.3f;
+    }
+}
