@@ -116,8 +116,8 @@ public sealed class HostCommandLineTests
             Assert.Equal(0, HostRunner.Run(new[] { "--data", data, "--seconds", "40", "--touch", script, "--expect", "save" }, output));
 
             string[] lines = output.ToString().Split('\n');
-            int picked = Array.FindIndex(lines, l => l.Contains("Odalie starts Drag at the player's touch", StringComparison.Ordinal));
-            int looks = Array.FindIndex(lines, l => l.Contains("Odalie looks at Hammock", StringComparison.Ordinal));
+            int picked = Array.FindIndex(lines, l => l.Contains("Rufo starts Drag at the player's touch", StringComparison.Ordinal));
+            int looks = Array.FindIndex(lines, l => l.Contains("Rufo looks at Hammock", StringComparison.Ordinal));
             Assert.True(picked >= 0 && picked < looks, output.ToString());
         }
         finally

@@ -94,15 +94,39 @@ public sealed class ShippedStatesTests
             Assert.All(unlocked, c => Assert.Equal("CharacterDragIndicator" + c.Id, c._characterInstance!._indicator!.SceneObject.Name));
             lock (trace)
             {
-                Assert.Single(trace, "[needs] Rufo's Food is seen");
-                int seen = trace.IndexOf("[needs] Rufo's Food is seen");
-                Assert.True(seen < trace.IndexOf("[needs] Rufo resolved Food"), string.Join("\n", trace));
-                Assert.Contains("[story] Rufo resolves Food at Kitchen", trace);
+                // The narrator's first hand-out names who needs what and who wishes for the console, as
+                // "[Odalie-Console] [Quill-Food] ..."; each of them is seen once and met on its own.
+                string handout = trace.Find(t => t.StartsWith("[story] the narrator hands out ", StringComparison.Ordinal))
+                    ?? throw new Xunit.Sdk.XunitException(string.Join("\n", trace));
+                var cares = System.Text.RegularExpressions.Regex.Matches(handout, @"\[(\w+)-(\w+)\]");
+                Assert.NotEmpty(cares);
+                string wisher = "";
+                foreach (System.Text.RegularExpressions.Match care in cares)
+                {
+                    string who = care.Groups[1].Value, what = care.Groups[2].Value;
+                    if (what == "Console")
+                    {
+                        wisher = who;
+                        continue;
+                    }
 
-                // Odalie's starting wish is chosen by her own decisions and met at the console.
-                Assert.Contains("[world] Odalie chooses AutoResolveAiAction", trace);
-                Assert.True(trace.IndexOf("[world] Odalie chooses AutoResolveAiAction") < trace.IndexOf("[story] Odalie resolves Console"), string.Join("\n", trace));
-                Assert.Contains("[needs] Odalie resolved Console", trace);
+                    Assert.Single(trace, "[needs] " + who + "'s " + what + " is seen");
+                }
+
+                // The wish is chosen by the character's own decisions and met at the console.
+                Assert.NotEqual("", wisher);
+                Assert.Contains("[world] " + wisher + " chooses AutoResolveAiAction", trace);
+                Assert.True(trace.IndexOf("[world] " + wisher + " chooses AutoResolveAiAction") < trace.IndexOf("[story] " + wisher + " resolves Console"), string.Join("\n", trace));
+                Assert.Contains("[needs] " + wisher + " resolved Console", trace);
+
+                // A need met at a town station: seen before it is resolved there.
+                var food = System.Text.RegularExpressions.Regex.Match(handout, @"\[(\w+)-Food\]");
+                if (food.Success)
+                {
+                    string who = food.Groups[1].Value;
+                    Assert.True(trace.IndexOf("[needs] " + who + "'s Food is seen") < trace.IndexOf("[needs] " + who + " resolved Food"), string.Join("\n", trace));
+                    Assert.Contains("[story] " + who + " resolves Food at Kitchen", trace);
+                }
             }
         }
         finally

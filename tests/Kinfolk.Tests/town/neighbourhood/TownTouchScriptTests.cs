@@ -60,7 +60,7 @@ public sealed class TownTouchScriptTests(ITestOutputHelper output)
                         }
                     }
 
-                    output.WriteLine("frame " + frame + ": the hammock at " + camera.WorldToScreenPoint(new Vector3(-6.5f, 0f, 2.5f)));
+                    output.WriteLine("frame " + frame + ": the hammock at " + camera.WorldToScreenPoint(new Vector3(-6.5f, 0f, 2.5f)) + ", a body over it at " + camera.WorldToScreenPoint(new Vector3(-6.5f, 1f, 2.5f)));
                     output.WriteLine("frame " + frame + ": the kitchen at " + camera.WorldToScreenPoint(new Vector3(-12.5f, 0f, 5.5f)));
                 }
             }
@@ -140,8 +140,8 @@ public sealed class TownTouchScriptTests(ITestOutputHelper output)
 
     // Odalie is tapped at frame 400 (see the shipped script); then further taps, the camera unmoved.
     [Theory]
-    [InlineData("460 down 0 825 666\n464 up 0\n480 down 0 823 767\n484 up 0\n500 down 0 825 666\n504 up 0", "Odalie is selected|Odalie starts Kitchen at the player's touch|Rufo is selected")] // the kitchen, whose one place Odalie then holds: Rufo is refused
-    [InlineData("460 down 0 823 767\n464 up 0", "Odalie is selected|Rufo is selected")] // Rufo, playing nearby: he is selected instead
+    [InlineData("460 down 0 825 666\n464 up 0\n480 down 0 1869 277\n484 up 0\n500 down 0 825 666\n504 up 0", "Odalie is selected|Odalie starts Kitchen at the player's touch|Quill is selected")] // the kitchen, whose one place Odalie then holds: Quill is refused
+    [InlineData("460 down 0 1869 277\n464 up 0", "Odalie is selected|Quill is selected")] // Quill, standing by: selected instead
     public void A_second_tap_selects_another_character_or_is_refused_by_a_station_without_a_free_place(string secondTap, string expected)
     {
         var script = TouchScript.Parse("400 down 0 631 451\n404 up 0\n" + secondTap, "two-taps");
