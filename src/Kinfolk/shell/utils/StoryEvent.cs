@@ -116,4 +116,7 @@ public enum StoryEvent
 
     /// <summary>An animation a character's action waited on played to its finish event.</summary>
     AnimationFinished,
+
+    /// <summary>The welcome screen showed, or its player continued, asked for the privacy policy or the hub map.</summary>
+    WelcomeScreen,
 }
