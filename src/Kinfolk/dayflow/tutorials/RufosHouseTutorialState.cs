@@ -6,6 +6,7 @@ using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Behaviours.Tutorial;
+using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
@@ -229,15 +230,51 @@ public sealed class RufosHouseTutorialState : KinfolkStateComponent
         }
     }
 
+    /// <summary>The wait before the hand points at the door after each new walk-out.</summary>
+    public const float DoorHandDelaySeconds = 5f;
+
     /// <inheritdoc />
     public override void OnUpdate(float deltaTime)
     {
         base.OnUpdate(deltaTime);
-        if (!_waitForTouch)
+        if (_waitForTouch)
+        {
+            CountTouches();
+        }
+
+        if (_exitHouse)
+        {
+            WalkOut();
+        }
+    }
+
+    // Once the door is open Rufo walks out through it, unless he is dragged, hidden or already on his way.
+    private void WalkOut()
+    {
+        if (_rufoBehaviour?.ActionObject is not { } rufo || WorldContext.Instance is not { _actionObjectController: { } controller } world
+            || world.GetAction<TutorialGoThroughDoorAction>() is not { } door)
         {
             return;
         }
 
+        if (rufo.CurrentAction is HideAction or DragAction)
+        {
+            return;
+        }
+
+        if (controller.TryGetActiveScript(0, rufo, out var active) && active is ActivityActionScript { Action: { } walking } && ReferenceEquals(walking, door))
+        {
+            return;
+        }
+
+        var script = ActivityActionScript.GetNewInstance().Init(door, ActivityActionScript.Mode.GoTo, false, door.GetLocatorToAssign(rufo, rufo.Position), door.Transform.Position, GotoModeFlags.None);
+        controller.StartActionScript(rufo, script);
+        _rufoBehaviour.DelayTutorialDoorHandClick(DoorHandDelaySeconds);
+        Tell("Rufo walks out through the door");
+    }
+
+    private void CountTouches()
+    {
         int count = TouchInput.TouchCount;
         for (int i = 0; i < count; i++)
         {
