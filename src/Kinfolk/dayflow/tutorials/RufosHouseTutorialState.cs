@@ -129,8 +129,16 @@ public sealed class RufosHouseTutorialState : KinfolkStateComponent
         _rufosRufosTurialStage = new RufosTutorialStage();
         Tell("Rufo's house tutorial starts");
 
-        var characters = ManagerSystem.CharacterManager;
-        characters?.GetOrSpawnCharacter(CharacterId.Rufo);
+        // Rufo is in his house with a fresh, empty need state: the tutorial always starts from its first step.
+        if (ManagerSystem.CharacterManager is { } characters)
+        {
+            characters.GetOrSpawnCharacter(CharacterId.Rufo);
+            if (characters.GetUnlockedCharacterById(CharacterId.Rufo)._character?._characterPersistency is { } record)
+            {
+                record.SetLocation(WorldLocation.HouseRufo);
+                record.Reset();
+            }
+        }
 
         // The room and its tutorial scene are authored inside the state's scene.
         _houseContextRoot ??= SceneObject.GetComponentInChildren<HouseContextRoot>(includeInactive: true);
