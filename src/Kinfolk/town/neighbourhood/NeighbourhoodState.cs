@@ -21,7 +21,7 @@ namespace Corvane.Kinfolk.Neighbourhood;
 /// stations, drags of the camera) while it is entered, and on leaving saves the world, saves the game, takes its
 /// objects out of the world registry and leaves the world.
 /// </summary>
-public sealed class NeighbourhoodState : KinfolkStateComponent
+public class NeighbourhoodState : KinfolkStateComponent
 {
     /// <summary>The town's navigation mesh.</summary>
     public NavMeshData? _navMesh;
