@@ -51,6 +51,7 @@ public class NeighbourhoodState : KinfolkStateComponent
     private CommonStateTouchController? _commonStateTouchController;
 
     private WorldManager? _world;
+    private System.Func<ActionObject, ActionObjectBehaviour>? _createBehaviour;
     private GamePersistenceManager? _savesWorldInto;
     private System.Action? _saveWorld;
     private WorldPersistency.OnCharacterRestored? _onCharacterRestored;
@@ -93,7 +94,8 @@ public class NeighbourhoodState : KinfolkStateComponent
         _roots.Clear();
         SceneObject.GetComponentsInChildren(_roots, includeInactive: true);
         _onCharacterRestored ??= OnCharacterRestored;
-        world.EnterLocationAndRestoreCharactersAndProps(_roots, WorldLocation.Neighbourhood, CreateBehaviour, _onCharacterRestored, true);
+        _createBehaviour ??= OnCreateBehaviour;
+        world.EnterLocationAndRestoreCharactersAndProps(_roots, WorldLocation.Neighbourhood, _createBehaviour, _onCharacterRestored, true);
 
         // Every save made while the town is entered (pause, focus loss, quit, a shop or tutorial step) carries
         // the characters' places, not only the save made on leaving.
@@ -234,6 +236,9 @@ public class NeighbourhoodState : KinfolkStateComponent
             PlatformLog.Error("NeighbourhoodState: the town's world state could not be saved in full: " + e.Message);
         }
     }
+
+    /// <summary>The town's behaviour factory: characters get the town's brain, everything else the common one.</summary>
+    public virtual ActionObjectBehaviour OnCreateBehaviour(ActionObject actionObject) => CreateBehaviour(actionObject);
 
     private static ActionObjectBehaviour CreateBehaviour(ActionObject actionObject) =>
         actionObject.Character is not null ? new NeighbourhoodCharacterBehaviour() : CommonStateUtils.OnCreateBehaviour(actionObject);
