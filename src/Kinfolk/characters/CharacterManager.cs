@@ -381,6 +381,12 @@ public class CharacterManager
     /// </summary>
     public bool TakeRecordMadeAtSpawn(CharacterId id) => _recordsMadeAtSpawn.Remove(id);
 
+    /// <summary>The saved newly unlocked list as stored, damaged values included; empty without a save.</summary>
+    public IReadOnlyList<int> NewlyUnlockedIds => (IReadOnlyList<int>?)NewlyUnlocked ?? Array.Empty<int>();
+
+    /// <summary>Removes the entry at the index of the saved newly unlocked list.</summary>
+    public void RemoveNewlyUnlockedAt(int index) => NewlyUnlocked?.RemoveAt(index);
+
     /// <summary>Whether intro stories may start.</summary>
     public bool IsIntroStoryEnabled() => _introStoryEnabled;
 

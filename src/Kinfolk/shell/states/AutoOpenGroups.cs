@@ -129,8 +129,19 @@ public static class AutoOpenGroups
     // The run's SDK persistence manager is not reachable from the game yet, so no restore counts as pending.
     private static bool HasPendingRestore() => false;
 
-    // Intro stories need the character manager's newly unlocked characters, which it does not keep yet.
-    private static bool CanStartIntroStory() => false;
+    // A saved list naming a character without a story is repaired here, before anything is opened for it, so the
+    // town opens instead of a story that cannot be told. The story state itself is not built yet, so a character
+    // with a story keeps waiting in the save rather than opening an empty state.
+    private static bool CanStartIntroStory()
+    {
+        if (ManagerSystem.CharacterManager is not { } characters || !characters.IsIntroStoryEnabled())
+        {
+            return false;
+        }
+
+        CharacterIntroStories.DropCharactersWithoutStory(characters);
+        return false;
+    }
 
     private static bool HasNarratorPendingState() => s_narratorManager?._pendingState is not null;
 

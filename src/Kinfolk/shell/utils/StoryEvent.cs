@@ -122,4 +122,7 @@ public enum StoryEvent
 
     /// <summary>A ball game's pass, shot, kick-up run or goal.</summary>
     BallPlay,
+
+    /// <summary>The welcome screen showed, or its player continued, asked for the privacy policy or the hub map.</summary>
+    WelcomeScreen,
 }

@@ -5,8 +5,9 @@ namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>
 /// The interface every location state shares over the town: for now it keeps what it was asked to show (the
-/// experience flying to the progression bar, and the progression bar's next-reward preview) so the caller can be
-/// checked; nothing is drawn until the interface's screens arrive.
+/// experience flying to the progression bar, the progression bar's next-reward preview, which buttons are visible,
+/// the touch blocker and the black bars) so the caller can be checked; nothing is drawn until the interface's
+/// screens arrive.
 /// </summary>
 public class CommonStateUiController : Component
 {
@@ -29,4 +30,60 @@ public class CommonStateUiController : Component
         LastFlyToOrigin = origin;
         LastFlyToCamera = originRenderingCamera;
     }
+
+    /// <summary>The HUD buttons asked to be visible, by <see cref="SetUiState"/>.</summary>
+    public bool ProgressionButtonVisible { get; private set; } = true;
+
+    /// <summary>Whether the prop tray was asked to be visible.</summary>
+    public bool PropTrayVisible { get; private set; } = true;
+
+    /// <summary>Whether the character tray was asked to be visible.</summary>
+    public bool CharacterTrayVisible { get; private set; } = true;
+
+    /// <summary>Whether the game-wall button was asked to be visible.</summary>
+    public bool GameWallButtonVisible { get; private set; } = true;
+
+    /// <summary>Whether the exit button was asked to be visible.</summary>
+    public bool ExitButtonVisible { get; private set; } = true;
+
+    /// <summary>Whether the news button was asked to be visible.</summary>
+    public bool NewsButtonVisible { get; private set; } = true;
+
+    /// <summary>Whether the cinema button was asked to be visible.</summary>
+    public bool CinemaButtonVisible { get; private set; } = true;
+
+    /// <summary>Whether the touch blocker is on.</summary>
+    public bool TouchBlockerActive { get; private set; }
+
+    /// <summary>Whether the black bars show.</summary>
+    public bool BlackBarsShown { get; private set; }
+
+    /// <summary>Sets which HUD elements are visible.</summary>
+    public void SetUiState(bool progressionButton, bool propTray, bool characterTray, bool gameWallButton, bool exitButton, bool newsButton, bool cinemaButton)
+    {
+        ProgressionButtonVisible = progressionButton;
+        PropTrayVisible = propTray;
+        CharacterTrayVisible = characterTray;
+        GameWallButtonVisible = gameWallButton;
+        ExitButtonVisible = exitButton;
+        NewsButtonVisible = newsButton;
+        CinemaButtonVisible = cinemaButton;
+    }
+
+    /// <summary>Switches the touch blocker that keeps touches off the interface and the world.</summary>
+    public void SetTouchBlocker(bool enable) => TouchBlockerActive = enable;
+
+    /// <summary>Shows the black bars; returns what hides them again.</summary>
+    public System.Action ShowBlackBars()
+    {
+        BlackBarsShown = true;
+        return _restoreBlackBars ??= RestoreBlackBars;
+    }
+
+    /// <summary>Hides the black bars with the restore action that showing them returned.</summary>
+    public void HideBlackBars(System.Action? restore) => restore?.Invoke();
+
+    private System.Action? _restoreBlackBars;
+
+    private void RestoreBlackBars() => BlackBarsShown = false;
 }

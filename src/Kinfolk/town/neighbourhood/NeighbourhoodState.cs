@@ -21,7 +21,7 @@ namespace Corvane.Kinfolk.Neighbourhood;
 /// stations, drags of the camera) while it is entered, and on leaving saves the world, saves the game, takes its
 /// objects out of the world registry and leaves the world.
 /// </summary>
-public sealed class NeighbourhoodState : KinfolkStateComponent
+public class NeighbourhoodState : KinfolkStateComponent
 {
     /// <summary>The town's navigation mesh.</summary>
     public NavMeshData? _navMesh;
@@ -53,6 +53,7 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
     private CommonStateTouchController? _commonStateTouchController;
 
     private WorldManager? _world;
+    private System.Func<ActionObject, ActionObjectBehaviour>? _createBehaviour;
     private GamePersistenceManager? _savesWorldInto;
     private System.Action? _saveWorld;
     private System.Action? _startNight;
@@ -105,7 +106,8 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
             _scenePropPlaces.Add(_sceneProps[i].Transform.Position);
         }
 
-        world.EnterLocationAndRestoreCharactersAndProps(_roots, WorldLocation.Neighbourhood, CreateBehaviour, _onCharacterRestored, true);
+        _createBehaviour ??= OnCreateBehaviour;
+        world.EnterLocationAndRestoreCharactersAndProps(_roots, WorldLocation.Neighbourhood, _createBehaviour, _onCharacterRestored, true);
         PlaceScenePropsAtHome(world.Context!);
 
         // Every save made while the town is entered (pause, focus loss, quit, a shop or tutorial step) carries
@@ -288,6 +290,9 @@ public sealed class NeighbourhoodState : KinfolkStateComponent
             }
         }
     }
+
+    /// <summary>The town's behaviour factory: characters get the town's brain, everything else the common one.</summary>
+    public virtual ActionObjectBehaviour OnCreateBehaviour(ActionObject actionObject) => CreateBehaviour(actionObject);
 
     private static ActionObjectBehaviour CreateBehaviour(ActionObject actionObject) =>
         actionObject.Character is not null ? new NeighbourhoodCharacterBehaviour() : CommonStateUtils.OnCreateBehaviour(actionObject);

@@ -181,6 +181,8 @@ public sealed class ShippedStatesTests
     [InlineData("UserSupportNativeDialog", typeof(UserSupportNativeDialog))]
     [InlineData("EmptyState", typeof(EmptyState))]
     [InlineData("StartupState", typeof(StartupState))]
+    [InlineData("WelcomeScreenState", typeof(Corvane.Kinfolk.States.Base.WelcomeScreenState))]
+    [InlineData("RufosHouseTutorialState", typeof(Corvane.Kinfolk.Tutorials.RufosHouseTutorialState))]
     public void Each_shell_state_names_its_controller_and_its_shipped_template_carries_it(string stateName, Type controller)
     {
         using var boot = new ShippedBoot(consentCollected: true);

@@ -40,7 +40,7 @@ internal sealed class StatesFixture : IDisposable
     private static readonly uint[] s_locations =
     {
         SceneSM.Base.NeighbourhoodState, SceneSM.Base.RufoHouseState, SceneSM.Base.OdalieHouseState, SceneSM.Base.ClothesStoreState,
-        SceneSM.Base.GameWallState, SceneSM.Base.FootballState, SceneSM.Base.WelcomeScreenState, SceneSM.Base.WardrobeState,
+        SceneSM.Base.GameWallState, SceneSM.Base.FootballState, SceneSM.Base.HubMapState, SceneSM.Base.WardrobeState,
         SceneSM.Base.StickerAlbumSelectionState, SceneSM.Base.StickerAlbumPageState, SceneSM.Base.NeighbourhoodIntroductionState,
     };
 
@@ -61,6 +61,7 @@ internal sealed class StatesFixture : IDisposable
         }
 
         baseStates.Add(Make<StartupState>(SceneSM.Base.StartupState));
+        baseStates.Add(Make<Corvane.Kinfolk.States.Base.WelcomeScreenState>(SceneSM.Base.WelcomeScreenState));
         var machine = new global::Corvane.SceneStateMachine.StateMachine(
             new[]
             {
@@ -125,9 +126,9 @@ internal sealed class StatesFixture : IDisposable
     public Corvane.Keystone.NativePlatform.SimulatedPhone? Simulator { get; private set; }
 
     /// <summary>Puts the simulated native layer under the game and lets it deliver its messages.</summary>
-    public Corvane.Keystone.NativePlatform.SimulatedPhone InstallNative(bool consentCollected = false)
+    public Corvane.Keystone.NativePlatform.SimulatedPhone InstallNative(bool consentCollected = false, string storeGroup = "googleplay")
     {
-        Simulator = Corvane.Keystone.NativePlatform.SimulatedPhone.Install(Runtime.Engine, new Corvane.Keystone.NativePlatform.SimulatedPhoneSettings { ConsentCollected = consentCollected });
+        Simulator = Corvane.Keystone.NativePlatform.SimulatedPhone.Install(Runtime.Engine, new Corvane.Keystone.NativePlatform.SimulatedPhoneSettings { ConsentCollected = consentCollected, StoreGroup = storeGroup });
         Corvane.Keystone.NativePlatform.NativePlatformContext.Init();
         ComplianceManager.Init();
         Corvane.Keystone.NativePlatform.NativePlatformContext.StartSendingMessages();
@@ -217,6 +218,14 @@ internal sealed class StatesFixture : IDisposable
                     restore._popupTimelineDirector = director;
                     break;
             }
+        }
+
+        if (component is Corvane.Kinfolk.States.Base.WelcomeScreenState welcome)
+        {
+            welcome._privacyPolicyButton = SceneObject.CreateDetached("PrivacyPolicyButton");
+            welcome._privacyPolicyButton.Transform.SetParent(template.Transform);
+            welcome._hubMapButton = SceneObject.CreateDetached("HubMapButton");
+            welcome._hubMapButton.Transform.SetParent(template.Transform);
         }
 
         Assets.Add(key, template);

@@ -226,7 +226,9 @@ public sealed class TutorialBrainTests
     }
 
     // A character whose colliders take touches, registered with the scheduler under the given brain.
-    private static ActionObject Character(ScriptFixture sx, CharacterId id, ActionObjectBehaviour brain)
+    internal static ActionObject Character(ScriptFixture sx, CharacterId id, ActionObjectBehaviour brain) => Character(sx, id, _ => brain);
+
+    internal static ActionObject Character(ScriptFixture sx, CharacterId id, Func<ActionObject, ActionObjectBehaviour> brains)
     {
         var persistency = new CharacterPersistency { Id = id };
         persistency.SetLocationWithPreviousLocation(sx.Fx.World.CurrentLocation, WorldLocation.None);
@@ -240,7 +242,7 @@ public sealed class TutorialBrainTests
         draggable._actionObject = obj;
         draggable._collidersTransform = new SceneObject(id + "Colliders");
         obj._objectReadonlyData.Add(draggable);
-        sx.Fx.Controller.SetCreateBehaviourOverride(_ => brain);
+        sx.Fx.Controller.SetCreateBehaviourOverride(brains);
         sx.Fx.World.RegisterActionObject(obj);
         sx.Fx.Controller.SetCreateBehaviourOverride(null);
         return obj;
