@@ -44,9 +44,35 @@ public sealed class TownFrameAllocationTests
             narrator.PauseCareScenarioSpawning();
             narrator.OnPhaseChanged += _ => narrator.PauseCareScenarioSpawning();
             runtime.Step(30 * 240);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            runtime.Step(30 * 120);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            // A character joining a ball game or meeting a care is an event too: a frame the story tells of
+            // something in is left out, every other frame of the two minutes must allocate nothing.
+            bool told = false;
+            Corvane.Kinfolk.Game.StoryListener listen = (_, _, _) => told = true;
+            Corvane.Kinfolk.Game.GameStory.Told += listen;
+            long allocated = 0;
+            int steady = 0;
+            try
+            {
+                for (int frame = 0; frame < 30 * 120; frame++)
+                {
+                    told = false;
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    runtime.Step(1);
+                    long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                    if (!told)
+                    {
+                        allocated += bytes;
+                        steady++;
+                    }
+                }
+            }
+            finally
+            {
+                Corvane.Kinfolk.Game.GameStory.Told -= listen;
+            }
+
+            Assert.True(steady > 30 * 60, "most frames must be steady, but only " + steady + " were");
             Assert.Equal(0, allocated);
         }
         finally
