@@ -28,8 +28,9 @@ internal abstract class JobRecord
 
     public bool IsFinished => _finished;
 
-    // The event's kernel handle is made up front: a wait that outlasts its spinning would otherwise make it
-    // then, an allocation in a steady dispatch whenever the machine is busy. Records are pooled, so this runs once each.
+    // The event's kernel handle is made up front, and blocking waits go through it: the slim event's own blocking
+    // wait makes its lock object the first time a wait outlasts its spinning, an allocation in a steady dispatch
+    // whenever the machine is busy. Records are pooled, so this runs once each.
     private static ManualResetEventSlim MakeFinishedEvent()
     {
         var finished = new ManualResetEventSlim(false);
@@ -120,7 +121,11 @@ internal abstract class JobRecord
     /// <summary>Waits for the job, then recycles it and the jobs of its chain that nobody else holds.</summary>
     public void Recycle(ref Exception? error)
     {
-        Finished.Wait();
+        if (!Finished.IsSet)
+        {
+            Finished.WaitHandle.WaitOne();
+        }
+
         error ??= Error;
         for (int i = 0; i < _dependencyCount; i++)
         {

@@ -64,7 +64,7 @@ public static class JobScheduler
         {
             if (!TryRunOne())
             {
-                record.Finished.Wait(1);
+                record.Finished.WaitHandle.WaitOne(1);
             }
         }
 
