@@ -52,7 +52,6 @@ public class CharacterManager
     private readonly bool _introStoryEnabled;
     private readonly CharacterActionObjectTag? _characterPrefab;
     private readonly List<CharacterPersistency> _ownRecords = new();
-    private readonly List<CharacterId> _recordsMadeAtSpawn = new();
 
     /// <summary>Makes a manager with no characters and no template; characters are added by whoever places them.</summary>
     public CharacterManager()
@@ -375,12 +374,6 @@ public class CharacterManager
         }
     }
 
-    /// <summary>
-    /// True once for a character whose saved record the manager had to make at spawn because the saved game had
-    /// none (a character new to this game); the town gives such a character its starting need.
-    /// </summary>
-    public bool TakeRecordMadeAtSpawn(CharacterId id) => _recordsMadeAtSpawn.Remove(id);
-
     /// <summary>The saved newly unlocked list as stored, damaged values included; empty without a save.</summary>
     public IReadOnlyList<int> NewlyUnlockedIds => (IReadOnlyList<int>?)NewlyUnlocked ?? Array.Empty<int>();
 
@@ -406,14 +399,6 @@ public class CharacterManager
         tag._characterAnimationController?.Init(_assetManager is null ? null : new StateAssetLoader(_assetManager), id);
     }
 
-    internal void MarkRecordMadeAtSpawn(CharacterId id)
-    {
-        if (!_recordsMadeAtSpawn.Contains(id))
-        {
-            _recordsMadeAtSpawn.Add(id);
-        }
-    }
-
     private AssetLoader? NewLoader() => _assetManager is null ? null : new AssetLoader(_assetManager);
 
     private Character GetCharacter(CharacterId id)
@@ -424,7 +409,6 @@ public class CharacterManager
             record = new CharacterPersistency { Id = id };
             record.SetLocationWithPreviousLocation(WorldLocation.Neighbourhood, WorldLocation.None);
             SavedRecords.Add(record);
-            MarkRecordMadeAtSpawn(id);
         }
 
         return new Character(record);

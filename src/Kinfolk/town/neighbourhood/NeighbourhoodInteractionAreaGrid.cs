@@ -69,46 +69,6 @@ public sealed class NeighbourhoodInteractionAreaGrid
         return new Vector3(min.X + _xCellSize * (r1 + x), 0f, min.Z + _zCellSize * (r2 + z));
     }
 
-    /// <summary>A uniform point in the area's box.</summary>
-    public Vector3 GetRandomPointInArea(RandomSource random)
-    {
-        Vector3 min = _area.Min, max = _area.Max;
-        float x = random.Range(min.X, max.X);
-        float y = random.Range(min.Y, max.Y);
-        float z = random.Range(min.Z, max.Z);
-        return new Vector3(x, y, z);
-    }
-
-    /// <summary>
-    /// A free cell's corner found from a random start cell (columns, then rows, wrapping), at least
-    /// <paramref name="minSqrDistance"/> from <paramref name="target"/>; a uniform point in the area when none is.
-    /// </summary>
-    public Vector3 GetRandomFreePoint(RandomSource random, Vector3 target, float minSqrDistance)
-    {
-        int sx = random.Range(0, _gridSize);
-        int sz = random.Range(0, _gridSize);
-        for (int i = 0; i < _gridSize - 1; i++)
-        {
-            int x = (sx + i) % _gridSize;
-            for (int j = 0; j < _gridSize - 1; j++)
-            {
-                int z = (sz + j) % _gridSize;
-                if (IsOccupied(x, z))
-                {
-                    continue;
-                }
-
-                Vector3 corner = GetCellCorner(x, z);
-                if (Vector3.DistanceSquared(corner, target) >= minSqrDistance)
-                {
-                    return minSqrDistance > 0f ? GetPointInCell(x, z, random) : corner;
-                }
-            }
-        }
-
-        return GetRandomPointInArea(random);
-    }
-
     private bool TryGetCell(Vector3 position, out int x, out int z)
     {
         Vector3 min = _area.Min;

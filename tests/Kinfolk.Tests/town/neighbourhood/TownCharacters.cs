@@ -26,7 +26,6 @@ internal static class TownCharacters
         {
             record = new CharacterPersistency { Id = tag._id };
             saved?.Add(record);
-            manager.MarkRecordMadeAtSpawn(tag._id);
         }
 
         tag._character = new Character(record);
