@@ -146,6 +146,13 @@ public sealed class ShippedIntroStoryTests
         var rufo = story._rufo._characterInstance!.ActionObject!;
         var newcomer = story._secondary._characterInstance!.ActionObject!;
         uint next = id == CharacterId.Odalie && !faster ? SceneSM.Base.OdalieHouseTutorialState : SceneSM.Base.NeighbourhoodState;
+        if (faster && id != CharacterId.Odalie)
+        {
+            // An early exit belongs to Odalie's story only.
+            story.OnAnimEvent(rufo, CharacterIntroStoryState.EarlyExitToken);
+            Assert.False(story.IsFinished);
+        }
+
         f.StepUntilQueued(next);
 
         string all = f.All;
@@ -198,7 +205,7 @@ public sealed class ShippedIntroStoryTests
     }
 
     // While the story plays the world is paused for gameplay, touches are blocked, care scenarios wait, every event
-    // is taken without effect and level rewards wait; both characters play the intro action as single-action
+    // is taken without effect and everyone else is hidden; both characters play the intro action as single-action
     // scripts, Rufo's reporting start, end and tokens, the newcomer's only tokens. A second end queues nothing more.
     [Fact]
     public void While_the_story_plays_the_town_waits_and_both_characters_play_the_intro_action()
@@ -214,6 +221,10 @@ public sealed class ShippedIntroStoryTests
         Assert.True(story.OnEvent(new StateEvent(CollectXpAction.CollectXpEvent, null)));
         Assert.True(f.Base.IsCurrentState(SceneSM.Base.CharacterIntroStoryState));
         Assert.False(story._navMeshFrontalCut!.IsCutEnabled);
+
+        var odalie = ManagerSystem.CharacterManager!.GetUnlockedCharacterById(CharacterId.Odalie)._characterInstance!.ActionObject!;
+        Assert.True(world._actionObjectController!.TryGetActiveAction(0, odalie, out var hidden));
+        Assert.IsType<HideAction>(hidden);
 
         var intro = world.GetAction<PlayIntroStoryAnimationAction>()!;
         foreach (var (character, index, reports) in new[] { (story._rufo, 0, true), (story._secondary, 1, false) })
