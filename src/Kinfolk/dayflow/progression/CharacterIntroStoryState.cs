@@ -100,6 +100,7 @@ public partial class CharacterIntroStoryState : NeighbourhoodState
         base.OnEnter(stateData);
         if (_introStoryController is null)
         {
+            DropNewcomerNotInTown();
             Tell("no intro story to tell; the town opens");
             if ((SceneStateMachineManager ?? ManagerSystem.StateMachineManager) is { } manager)
             {
@@ -342,6 +343,18 @@ public partial class CharacterIntroStoryState : NeighbourhoodState
             {
                 instance.SceneObject.SetActive(shown);
             }
+        }
+    }
+
+    // A saved newcomer who is not in the town (not unlocked, as a damaged save may say) can never be introduced;
+    // kept in the list, every later look-up of the auto-open list would open this state again for nothing.
+    private static void DropNewcomerNotInTown()
+    {
+        if (ManagerSystem.CharacterManager is { } characters && characters.TryGetNewlyUnlocked(out var id)
+            && CharacterIntroStories.HasIntroStory(id) && characters.GetUnlockedCharacterById(id)._characterInstance is null)
+        {
+            characters.ClearNewlyUnlocked(id);
+            PlatformLog.Warning("CharacterIntroStoryState: the newly unlocked " + id + " is not in the town; the story is dropped and the town opens.");
         }
     }
 

@@ -308,15 +308,25 @@ public sealed class ShippedIntroStoryTests
         Assert.Equal(new Vector3(2f, 2f, 2f), console.Transform.LocalScale);
     }
 
-    // Opened with nobody newly unlocked, the story has nothing to tell and the town opens at once.
-    [Fact]
-    public void The_story_opened_with_nobody_to_introduce_opens_the_town()
+    // Opened with nobody newly unlocked, or with a saved newcomer who is not in the town, the story has nothing to
+    // tell and the town opens at once; such a newcomer leaves the list with one warning.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_story_opened_with_nobody_to_introduce_opens_the_town(bool lockedNewcomer)
     {
         using var f = new ShippedStory();
+        if (lockedNewcomer)
+        {
+            ManagerSystem.CharacterManager!.SetNewlyUnlocked(CharacterId.Sorrel);
+        }
+
         f.Manager.QueueStateChange(SceneSM.Base.CharacterIntroStoryState, null, SceneStateLoadFlags.Default);
         f.Run.Runtime.StepUntil(() => f.Manager.IsStateActive(SceneSM.Base.CharacterIntroStoryState), 600);
         Assert.Null(f.Story._introStoryController);
         f.Run.Runtime.StepUntil(() => f.Base.CurrentSceneComponent is { } c && c is not CharacterIntroStoryState && f.Manager.IsStateActive(SceneSM.Base.NeighbourhoodState), 600);
         Assert.True(f.Told("[IntroStory] no intro story to tell; the town opens"), f.All);
+        Assert.Empty(ManagerSystem.CharacterManager!.NewlyUnlockedIds);
+        Assert.Equal(lockedNewcomer ? 1 : 0, f.All.Split("Warning CharacterIntroStoryState: the newly unlocked Sorrel is not in the town").Length - 1);
     }
 }
