@@ -272,12 +272,16 @@ public sealed class ShippedIntroStoryTests
         Assert.True(Vector3.Distance(joint.Position, camera.Transform.Position) < 1e-4f);
 
         f.Run.Runtime.StepUntil(() => story._cameraLerpTimer > 0f, 600);
-        float blend = 0f;
+        float blend = 0f, storyFov = story._introStoryController._cameraSettings._fieldOfView;
+        bool seenBetween = false;
         for (int frame = 0; frame < 120 && story._driveWorldCamera; frame++)
         {
             f.Run.Runtime.Step();
             blend += ManagerSystem.Instance!.DeltaTime;
+            seenBetween |= camera.FieldOfView > MathF.Min(storyFov, before._fieldOfView) + 0.5f && camera.FieldOfView < MathF.Max(storyFov, before._fieldOfView) - 0.5f;
         }
+
+        Assert.True(seenBetween);
 
         Assert.InRange(blend, 0.45f, 0.6f);
         Assert.Equal(before._fieldOfView, camera.FieldOfView, 3);
