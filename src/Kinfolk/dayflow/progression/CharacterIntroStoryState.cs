@@ -234,6 +234,12 @@ public partial class CharacterIntroStoryState : NeighbourhoodState
         var camera = WorldContext.Instance?._worldCamera;
         if (camera is not null)
         {
+            // The story's fitting of the town camera to the screen is the blend's aim.
+            if (_cameraAspectRatioAdjuster is { Camera: null } fit)
+            {
+                fit.Camera = camera;
+            }
+
             proxy._previousCameraSettings.PopulateFromCamera(camera);
             _cameraTargetPosition = camera.Transform.LocalPosition;
             _cameraRotation = camera.Transform.LocalRotation;
