@@ -8,4 +8,13 @@ public sealed class CustomMainLight : Component
 {
     /// <summary>The camera the light's shadows are drawn for.</summary>
     public Camera? _shadowRenderCamera;
+
+    /// <summary>The size of the area the shadows cover, in metres.</summary>
+    public float _shadowSize;
+
+    /// <summary>The depth at which the shadow volume is locked.</summary>
+    public float _lockedZ;
+
+    /// <summary>The nearest depth of the locked shadow volume.</summary>
+    public float _lockedZMin;
 }

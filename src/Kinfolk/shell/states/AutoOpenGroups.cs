@@ -130,18 +130,10 @@ public static class AutoOpenGroups
     private static bool HasPendingRestore() => false;
 
     // A saved list naming a character without a story is repaired here, before anything is opened for it, so the
-    // town opens instead of a story that cannot be told. The story state itself is not built yet, so a character
-    // with a story keeps waiting in the save rather than opening an empty state.
-    private static bool CanStartIntroStory()
-    {
-        if (ManagerSystem.CharacterManager is not { } characters || !characters.IsIntroStoryEnabled())
-        {
-            return false;
-        }
-
-        CharacterIntroStories.DropCharactersWithoutStory(characters);
-        return false;
-    }
+    // town opens instead of a story that cannot be told.
+    private static bool CanStartIntroStory() =>
+        ManagerSystem.CharacterManager is { } characters && characters.IsIntroStoryEnabled()
+        && CharacterIntroStories.DropCharactersWithoutStory(characters);
 
     private static bool HasNarratorPendingState() => s_narratorManager?._pendingState is not null;
 

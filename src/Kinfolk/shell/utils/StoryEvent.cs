@@ -125,4 +125,7 @@ public enum StoryEvent
 
     /// <summary>The welcome screen showed, or its player continued, asked for the privacy policy or the hub map.</summary>
     WelcomeScreen,
+
+    /// <summary>A character's intro story started, reached one of its animation tokens, or ended with what it opens next.</summary>
+    IntroStory,
 }

@@ -70,6 +70,12 @@ public class CommonStateUiController : Component
         CinemaButtonVisible = cinemaButton;
     }
 
+    /// <summary>The character whose intro caption was asked for last, or none.</summary>
+    public Corvane.Kinfolk.Core.Character.CharacterId? IntroStoryTextShownFor { get; private set; }
+
+    /// <summary>Asks for the intro story's caption with the character's name.</summary>
+    public void TriggerIntroStoryText(Corvane.Kinfolk.Core.Character.CharacterId characterId) => IntroStoryTextShownFor = characterId;
+
     /// <summary>Switches the touch blocker that keeps touches off the interface and the world.</summary>
     public void SetTouchBlocker(bool enable) => TouchBlockerActive = enable;
 

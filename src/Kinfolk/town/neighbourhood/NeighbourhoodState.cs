@@ -47,6 +47,9 @@ public class NeighbourhoodState : KinfolkStateComponent
     /// <summary>The interface shared with the other location states (experience fly-to, progression bar).</summary>
     public Game.Houses.CommonStateUiController? _commonStateUiController;
 
+    /// <summary>The town's scene objects that the states played over the town's scene reach.</summary>
+    public NeighbourhoodStateSharedReferences? sharedReferences;
+
     private readonly List<WorldContextRoot> _roots = new();
     private readonly List<PropActionObjectTag> _sceneProps = new();
     private readonly List<System.Numerics.Vector3> _scenePropPlaces = new();
@@ -139,7 +142,7 @@ public class NeighbourhoodState : KinfolkStateComponent
             _levelUpsFrom._onLevelUp += _onLevelUp;
         }
 
-        ClaimLevelRewards();
+        HandleProgressionChange();
     }
 
     /// <inheritdoc />
@@ -228,8 +231,11 @@ public class NeighbourhoodState : KinfolkStateComponent
         _world = null;
     }
 
-    // The story tells who is back in the place the last save kept for them.
-    private static void OnCharacterRestored(LoadedCharacter character, ActionWithPersistentState? activeAction, ActionWithPersistentState? connectingAction)
+    /// <summary>
+    /// A character is back in the world as the last save left it (in its active action, or on its way through a
+    /// connecting one); called for each character while the town is entered. The town tells the story of it.
+    /// </summary>
+    protected virtual void OnCharacterRestored(LoadedCharacter character, ActionWithPersistentState? activeAction, ActionWithPersistentState? connectingAction)
     {
         if (activeAction is not null && character._characterInstance?.ActionObject is { } actionObject)
         {
@@ -240,8 +246,10 @@ public class NeighbourhoodState : KinfolkStateComponent
         }
     }
 
-    // A desynced place must not cost the rest of the save: it is logged and the game is written without it.
-    private void OnLevelUp(int level) => ClaimLevelRewards();
+    private void OnLevelUp(int level) => HandleProgressionChange();
+
+    /// <summary>Levels reached and not yet rewarded are rewarded now; called on entering and at every level-up in town.</summary>
+    public virtual void HandleProgressionChange() => ClaimLevelRewards();
 
     private static void ClaimLevelRewards()
     {
@@ -251,6 +259,7 @@ public class NeighbourhoodState : KinfolkStateComponent
         }
     }
 
+    // A desynced place must not cost the rest of the save: it is logged and the game is written without it.
     private void SaveWorld()
     {
         if (_world is not { } world)

@@ -5,7 +5,7 @@ using Corvane.Kinfolk.Animation;
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>What the scripts that enqueue an idle write before it starts.</summary>
-public sealed class IdleActionState : ShowNeedActionState
+public class IdleActionState : ShowNeedActionState
 {
     /// <summary>Need animations and idle breaks may play; also whether loop cycles count.</summary>
     public bool _canPlayIdleBreaks = true;

@@ -37,28 +37,30 @@ public sealed class CharacterIntroStoriesTests : IDisposable
         _f.Dispose();
     }
 
-    // A damaged save's newly unlocked list: ids without a story go, with a line each, and the town opens at the
-    // first look-up; a character with a story stays listed, and a second start finds nothing left to repair.
+    // A damaged save's newly unlocked list: ids without a story go, with a line each, before anything opens; the
+    // town opens when nobody is left, the story of the first one kept otherwise, and a second start finds nothing
+    // left to repair.
     [Theory]
     [InlineData(new[] { 0 }, new int[0])]
     [InlineData(new[] { 77, -3, 6 }, new int[0])]
     [InlineData(new[] { 0, 1, 99 }, new[] { 1 })]
     [InlineData(new[] { 3, 5 }, new[] { 3, 5 })]
-    public void A_newly_unlocked_id_without_a_story_is_dropped_with_a_log_line_and_the_town_opens(int[] saved, int[] kept)
+    public void A_newly_unlocked_id_without_a_story_is_dropped_with_a_log_line_before_the_story_or_the_town_opens(int[] saved, int[] kept)
     {
         _f.Persistence.DiskSavedUserData._newlyUnlockedCharacters = new List<int>(saved);
         ManagerSystem.CharacterManager = new CharacterManager(null, null, null, _f.Persistence, null, null, null, null, null, null, null);
+        uint opened = kept.Length > 0 ? SceneSM.Base.CharacterIntroStoryState : SceneSM.Base.NeighbourhoodState;
 
         for (int start = 0; start < 2; start++)
         {
             _f.InitAutoOpen().AutoOpenNextState(false, true, false, true);
-            _f.StepUntilShown(SceneSM.Base.NeighbourhoodState);
+            _f.StepUntilShown(opened);
         }
 
         Assert.Equal(kept, _f.Persistence.DiskSavedUserData._newlyUnlockedCharacters);
         Assert.Equal(saved.Length - kept.Length, _warnings.Count);
-        Assert.DoesNotContain(SceneSM.Base.CharacterIntroStoryState, _f.Queued);
-        Assert.True(_f.IsShown(SceneSM.Base.NeighbourhoodState));
+        Assert.Equal(kept.Length > 0, _f.Queued.Contains(SceneSM.Base.CharacterIntroStoryState));
+        Assert.True(_f.IsShown(opened));
     }
 
     [Theory]

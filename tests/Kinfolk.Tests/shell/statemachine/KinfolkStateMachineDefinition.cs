@@ -97,7 +97,12 @@ internal static class KinfolkStateMachineDefinition
                     Make(nameof(SceneSM.Base.StickerAlbumClaimRewardState), SceneSM.Base.StickerAlbumClaimRewardState),
                     Make(nameof(SceneSM.Base.BandSelectionState), SceneSM.Base.BandSelectionState),
                     Make(nameof(SceneSM.Base.BandFinishedState), SceneSM.Base.BandFinishedState),
-                    Make(nameof(SceneSM.Base.CharacterIntroStoryState), SceneSM.Base.CharacterIntroStoryState),
+                    new State(
+                        typeof(global::Corvane.Kinfolk.Narrator.CharacterIntroStoryState).FullName!,
+                        nameof(SceneSM.Base.CharacterIntroStoryState),
+                        State.StateConstantToId(SceneSM.Base.CharacterIntroStoryState),
+                        templatesToLoad: new IAssetReference[] { new global::Corvane.Packwright.AssetReference("NeighbourhoodState") },
+                        customData: new global::Corvane.Kinfolk.Managers.KinsfolkStateCustomData(global::Corvane.Kinfolk.Managers.CharacterAutoLoadType.Loaded)),
                     Make(nameof(SceneSM.Base.CookingState), SceneSM.Base.CookingState),
                     Make(nameof(SceneSM.Base.DentistState), SceneSM.Base.DentistState),
                     Make(nameof(SceneSM.Base.MakeupModeSelectionState), SceneSM.Base.MakeupModeSelectionState),

@@ -40,6 +40,32 @@ public sealed class NavMeshFrontalCut : Component
         obstacle.Enabled = true;
     }
 
+    /// <summary>Whether the cut is in force.</summary>
+    public bool IsCutEnabled => _enabled;
+
+    /// <summary>
+    /// Switches the cut off (characters may walk in front of the camera, as a scripted scene needs) or on again,
+    /// placed for the adjuster's camera.
+    /// </summary>
+    public void SetCutEnabled(bool enabled)
+    {
+        _enabled = enabled;
+        if (!enabled)
+        {
+            if (_obstacle != null)
+            {
+                _obstacle!.Enabled = false;
+            }
+
+            return;
+        }
+
+        if (_aspectRatioAdjuster != null && _aspectRatioAdjuster!.Camera is { } camera && camera != null)
+        {
+            ApplyCut(camera);
+        }
+    }
+
     /// <inheritdoc/>
     protected override void OnEnable()
     {
