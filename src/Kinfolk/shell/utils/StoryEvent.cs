@@ -125,4 +125,7 @@ public enum StoryEvent
 
     /// <summary>The welcome screen showed, or its player continued, asked for the privacy policy or the hub map.</summary>
     WelcomeScreen,
+
+    /// <summary>The progression screen opened or closed, or the town went up to it or came back down from it.</summary>
+    ProgressionScreen,
 }

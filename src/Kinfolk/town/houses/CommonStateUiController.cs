@@ -70,6 +70,16 @@ public class CommonStateUiController : Component
         CinemaButtonVisible = cinemaButton;
     }
 
+    /// <summary>Whether the last hiding or showing of the HUD was asked to animate.</summary>
+    public bool LastVisibilityChangeAnimated { get; private set; }
+
+    /// <summary>Hides every HUD element but the progression bar.</summary>
+    public void HideAllUiExceptProgression(bool animated)
+    {
+        SetUiState(progressionButton: true, propTray: false, characterTray: false, gameWallButton: false, exitButton: false, newsButton: false, cinemaButton: false);
+        LastVisibilityChangeAnimated = animated;
+    }
+
     /// <summary>Switches the touch blocker that keeps touches off the interface and the world.</summary>
     public void SetTouchBlocker(bool enable) => TouchBlockerActive = enable;
 

@@ -47,6 +47,12 @@ public class NeighbourhoodState : KinfolkStateComponent
     /// <summary>The interface shared with the other location states (experience fly-to, progression bar).</summary>
     public Game.Houses.CommonStateUiController? _commonStateUiController;
 
+    /// <summary>The town camera's sequences, among them the ways up to the progression screen and back down.</summary>
+    public CameraTimelineAnimator? _cameraTimelineAnimator;
+
+    /// <summary>The progression button's event: the town goes up to the progression screen.</summary>
+    public const string ProgressionEvent = "Common/Progression";
+
     private readonly List<WorldContextRoot> _roots = new();
     private readonly List<PropActionObjectTag> _sceneProps = new();
     private readonly List<System.Numerics.Vector3> _scenePropPlaces = new();
@@ -140,6 +146,9 @@ public class NeighbourhoodState : KinfolkStateComponent
         }
 
         ClaimLevelRewards();
+
+        // Back from the progression screen the camera comes down to the town.
+        StateUtility.HandlePostEnterTransition(_commonStateUiController, _cameraTimelineAnimator);
     }
 
     /// <inheritdoc />
@@ -148,6 +157,12 @@ public class NeighbourhoodState : KinfolkStateComponent
         if (stateEvent.EventType == CollectXpAction.CollectXpEvent)
         {
             StateUtility.HandleCollectXpEvent(stateEvent.EventType, stateEvent.EventData, WorldContext.Instance?._worldCamera, _commonStateUiController);
+            return true;
+        }
+
+        if (stateEvent.EventType == ProgressionEvent)
+        {
+            StateUtility.HandleProgressionEvent(ManagerSystem.StateMachineManager, _commonStateUiController, _cameraTimelineAnimator);
             return true;
         }
 
