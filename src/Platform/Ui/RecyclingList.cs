@@ -262,7 +262,7 @@ public class RecyclingList : Component
         float end = _scrollPosition + _viewportSize;
         for (int i = 0; i < _count; i++)
         {
-            if (_starts[i] + _sizes[i] < _scrollPosition || _starts[i] > end)
+            if (_starts[i] + _sizes[i] <= _scrollPosition || _starts[i] >= end)
             {
                 continue;
             }
