@@ -42,6 +42,7 @@ internal sealed class StatesFixture : IDisposable
         SceneSM.Base.NeighbourhoodState, SceneSM.Base.RufoHouseState, SceneSM.Base.OdalieHouseState, SceneSM.Base.ClothesStoreState,
         SceneSM.Base.GameWallState, SceneSM.Base.FootballState, SceneSM.Base.HubMapState, SceneSM.Base.WardrobeState,
         SceneSM.Base.StickerAlbumSelectionState, SceneSM.Base.StickerAlbumPageState, SceneSM.Base.NeighbourhoodIntroductionState,
+        SceneSM.Base.ProgressionState,
     };
 
     public StatesFixture()
