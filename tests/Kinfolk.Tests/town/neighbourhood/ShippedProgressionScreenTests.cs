@@ -33,6 +33,27 @@ public sealed class ShippedProgressionScreenTests
     [Fact]
     public void The_town_goes_up_to_the_progression_screen_shows_its_levels_and_comes_back_down()
     {
+        var story = new List<string>();
+        Corvane.Kinfolk.Game.StoryListener told = (what, text, _) =>
+        {
+            if (what == Corvane.Kinfolk.Game.StoryEvent.ProgressionScreen)
+            {
+                story.Add(text);
+            }
+        };
+        Corvane.Kinfolk.Game.GameStory.Told += told;
+        try
+        {
+            Run(story);
+        }
+        finally
+        {
+            Corvane.Kinfolk.Game.GameStory.Told -= told;
+        }
+    }
+
+    private static void Run(List<string> story)
+    {
         using var fixture = new BootFixture(withAssetManager: false);
         _ = SimulatedPhone.Install(fixture.Runtime.Engine, new SimulatedPhoneSettings { ConsentCollected = false });
         _ = new SceneObject("Bootstrap").AddComponent<Bootstrap>();
@@ -63,6 +84,8 @@ public sealed class ShippedProgressionScreenTests
         Assert.True(list.ActiveCellViewCount > 0);
         Assert.False(screen.Data!._isRewardFlow);
         Assert.Equal(ManagerSystem.ProgressionRewardManager.GetFocusRewardLevel(), screen.Data._focusRewardLevel);
+        Assert.Equal(ManagerSystem.ProgressionManager!.CurrentXp, screen.Data._targetXp);
+        Assert.Equal(screen.Data._targetXp, ManagerSystem.ProgressionManager.LastSeenXp);
         runtime.StepSeconds(2);
 
         // The screen centred the next reward and its cell floats at the focus scale.
@@ -78,6 +101,27 @@ public sealed class ShippedProgressionScreenTests
         runtime.StepSeconds(2);
         Assert.False(back._commonStateUiController.TouchBlockerActive);
         Assert.Equal(0, ManagerSystem.IconRenderManager!.RenderedCount);
+
+        // Opened to hand out a reward, the screen's camera sequence runs the cues: the flags grow to a full level.
+        var flow = new ProgressionStateData { _focusRewardLevel = screen.Data._focusRewardLevel, _lastSeenXp = 40, _targetXp = 100, _isRewardFlow = true };
+        machine.QueueStateChange(SceneSM.Base.ProgressionState, flow, SceneStateLoadFlags.Default);
+        runtime.StepUntil(() => baseLayer.IsCurrentState(SceneSM.Base.ProgressionState), 400);
+        runtime.StepSeconds(4);
+        Assert.Equal(100, flow._lastSeenXp);
+        var flowScreen = Assert.IsType<ProgressionState>(baseLayer.CurrentSceneComponent);
+        var flowCell = Assert.IsType<ProgressionCell>(flowScreen._scrollViewController!._scroller!.GetCellViewAtDataIndex(focus));
+        Assert.Equal(ProgressionCell.FlagCount, flowCell.FlagsVisible, 3);
+
+        Assert.Equal(
+            new[]
+            {
+                "the camera goes up to the progression screen",
+                "the progression screen opens at level " + (screen.Data._focusRewardLevel + 1) + " with " + rewards.Count + " levels",
+                "the progression screen closes",
+                "the camera comes down from the progression screen",
+                "the progression screen opens at level " + (screen.Data._focusRewardLevel + 1) + " with " + rewards.Count + " levels",
+            },
+            story);
         Assert.Empty(fixture.Errors);
     }
 }
