@@ -116,7 +116,8 @@ public static class StateUtility
     /// </summary>
     public static void HandlePostEnterTransition(CommonStateUiController? ui, CameraTimelineAnimator? cameraTimelineAnimator)
     {
-        if (ManagerSystem.StateMachineManager is not { } machine || !machine.IsStatePreviousActiveState(SceneSM.Base.ProgressionState))
+        if (ManagerSystem.StateMachineManager is not { } machine || machine.GetLayerCount() == 0
+            || !machine.GetLayerState((int)Corvane.SceneStateMachine.Layer.StateConstantToLayerIndex(SceneSM.Base.ProgressionState)).IsPreviousState(SceneSM.Base.ProgressionState))
         {
             return;
         }
