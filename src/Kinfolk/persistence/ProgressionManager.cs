@@ -50,6 +50,13 @@ public sealed partial class ProgressionManager
     /// <summary>The player's level.</summary>
     public int CurrentLevel => Data._level;
 
+    /// <summary>The XP the progression screen's flags showed last time (0 to 100).</summary>
+    public int LastSeenXp
+    {
+        get => Data._lastSeenXp;
+        set => Data._lastSeenXp = value;
+    }
+
     /// <summary>The last level whose reward the player collected.</summary>
     public int CollectedLevel => Data._collectedLevel;
 

@@ -1,4 +1,6 @@
 using System.Collections.Generic;
+using System.Numerics;
+using Kinfolk.Platform.Rendering;
 
 namespace Kinfolk.Platform.Compute;
 
@@ -7,9 +9,34 @@ public sealed class MaterialPropertyBlock
 {
     private readonly Dictionary<int, float> _floats = new();
     private readonly Dictionary<int, object?> _textures = new();
+    private readonly Dictionary<int, Color> _colors = new();
+    private readonly Dictionary<int, Vector4> _vectors = new();
+    private readonly Dictionary<int, int> _ints = new();
 
     /// <summary>Whether the block holds no property.</summary>
-    public bool IsEmpty => _floats.Count == 0 && _textures.Count == 0;
+    public bool IsEmpty => _floats.Count == 0 && _textures.Count == 0 && _colors.Count == 0 && _vectors.Count == 0 && _ints.Count == 0;
+
+    /// <summary>Sets a colour property.</summary>
+    public void SetColor(int propertyId, Color value) => _colors[propertyId] = value;
+
+    /// <summary>A colour property; clear when unset.</summary>
+    public Color GetColor(int propertyId) => _colors.GetValueOrDefault(propertyId);
+
+    /// <summary>Sets a vector property.</summary>
+    public void SetVector(int propertyId, Vector4 value) => _vectors[propertyId] = value;
+
+    /// <summary>A vector property; zero when unset.</summary>
+    public Vector4 GetVector(int propertyId) => _vectors.GetValueOrDefault(propertyId);
+
+    /// <summary>Sets a whole-number property.</summary>
+    public void SetInt(int propertyId, int value) => _ints[propertyId] = value;
+
+    /// <summary>A whole-number property; zero when unset.</summary>
+    public int GetInt(int propertyId) => _ints.GetValueOrDefault(propertyId);
+
+    /// <summary>Whether a property of any kind is set under the id.</summary>
+    public bool Has(int propertyId) =>
+        _floats.ContainsKey(propertyId) || _textures.ContainsKey(propertyId) || _colors.ContainsKey(propertyId) || _vectors.ContainsKey(propertyId) || _ints.ContainsKey(propertyId);
 
     /// <summary>Sets a float property.</summary>
     public void SetFloat(int propertyId, float value) => _floats[propertyId] = value;
@@ -28,6 +55,9 @@ public sealed class MaterialPropertyBlock
     {
         _floats.Clear();
         _textures.Clear();
+        _colors.Clear();
+        _vectors.Clear();
+        _ints.Clear();
     }
 
     /// <summary>Adds every property of another block.</summary>
@@ -42,6 +72,21 @@ public sealed class MaterialPropertyBlock
         foreach (var pair in other._textures)
         {
             _textures[pair.Key] = pair.Value;
+        }
+
+        foreach (var pair in other._colors)
+        {
+            _colors[pair.Key] = pair.Value;
+        }
+
+        foreach (var pair in other._vectors)
+        {
+            _vectors[pair.Key] = pair.Value;
+        }
+
+        foreach (var pair in other._ints)
+        {
+            _ints[pair.Key] = pair.Value;
         }
     }
 }

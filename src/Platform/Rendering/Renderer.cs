@@ -103,6 +103,9 @@ public abstract class Renderer : Component
         _propertyBlock.CopyFrom(block);
     }
 
+    /// <summary>The bounds of what the renderer draws, in its object's own space; visibility culling tests them.</summary>
+    public Bounds LocalBounds { get; set; } = new(System.Numerics.Vector3.Zero, System.Numerics.Vector3.One);
+
     /// <summary>Whether the renderer has property overrides.</summary>
     public bool HasPropertyBlock => _propertyBlock is { IsEmpty: false };
 

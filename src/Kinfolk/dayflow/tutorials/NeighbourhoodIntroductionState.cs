@@ -27,9 +27,6 @@ public class NeighbourhoodIntroductionState : NeighbourhoodState
     /// <summary>The title's last bookmark.</summary>
     public const string TitleRevealEndBookmark = "TitleRevealEnd";
 
-    /// <summary>The progression button's event, held back while the introduction runs.</summary>
-    public const string ProgressionEvent = "Common/Progression";
-
     /// <summary>Where Rufo walks.</summary>
     public Transform? _playgroundTransform;
 

@@ -1,15 +1,20 @@
 using System;
+using Corvane.Kinfolk.Core.Camera;
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.SceneStateMachine;
+using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.States;
 
 /// <summary>
-/// Handling that every location state shares: the experience collection of "Character/CollectXp" and the bubble
-/// taps of "Character/FloatingBubbleTap".
+/// Handling that every location state shares: the experience collection of "Character/CollectXp", the way up to the
+/// progression screen of "Common/Progression", the way back down from it, and the bubble taps of
+/// "Character/FloatingBubbleTap".
 /// </summary>
 public static class StateUtility
 {
@@ -78,6 +83,63 @@ public static class StateUtility
         var origin = floatingUi.TryGetJointFollower(Core.Character.JointType.Root, out var root) && root._followObject is { } follower ? follower.Transform : floatingUi.Transform;
         ui?.PlayExperienceFlyTo(origin, camera);
     }
+
+    /// <summary>
+    /// Goes up to the progression screen: touches are cancelled, the HUD hides all but the progression bar and blocks
+    /// touches, and the camera's way up plays; when it completes the progression screen is queued with no data. A
+    /// location without the camera's sequences opens the screen at once (logged).
+    /// </summary>
+    public static void HandleProgressionEvent(StateMachineManager? machine, CommonStateUiController? ui, CameraTimelineAnimator? cameraTimelineAnimator)
+    {
+        ManagerSystem.InputManager?.CancelAllTouchesDelayed();
+        ui?.HideAllUiExceptProgression(true);
+        ui?.SetTouchBlocker(true);
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.ProgressionScreen, "the camera goes up to the progression screen");
+        }
+
+        if (cameraTimelineAnimator is null || cameraTimelineAnimator._progressionUpTimeline is null)
+        {
+            PlatformLog.Error("StateUtility: the location has no way up to the progression screen; it opens at once");
+            OpenProgression(machine);
+            return;
+        }
+
+        cameraTimelineAnimator.PlayProgressionUp(_ => OpenProgression(machine));
+    }
+
+    /// <summary>
+    /// Comes back down from the progression screen when the Base layer's previous state was that screen: touches are
+    /// cancelled and blocked while the camera's way down plays, and freed when it completes. After any other state
+    /// nothing happens.
+    /// </summary>
+    public static void HandlePostEnterTransition(CommonStateUiController? ui, CameraTimelineAnimator? cameraTimelineAnimator)
+    {
+        if (ManagerSystem.StateMachineManager is not { } machine || machine.GetLayerCount() == 0
+            || !machine.GetLayerState((int)Corvane.SceneStateMachine.Layer.StateConstantToLayerIndex(SceneSM.Base.ProgressionState)).IsPreviousState(SceneSM.Base.ProgressionState))
+        {
+            return;
+        }
+
+        ManagerSystem.InputManager?.CancelAllTouchesDelayed();
+        if (cameraTimelineAnimator is null || cameraTimelineAnimator._progressionDownTimeline is null)
+        {
+            PlatformLog.Error("StateUtility: the location has no way down from the progression screen");
+            return;
+        }
+
+        ui?.SetTouchBlocker(true);
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.ProgressionScreen, "the camera comes down from the progression screen");
+        }
+
+        cameraTimelineAnimator.PlayProgressionDown(_ => ui?.SetTouchBlocker(false));
+    }
+
+    private static void OpenProgression(StateMachineManager? machine) =>
+        (machine ?? ManagerSystem.StateMachineManager)?.QueueStateChange(SceneSM.Base.ProgressionState, null, SceneStateLoadFlags.Default);
 
     /// <summary>
     /// Tells the behaviour of the tapped character (the payload is its id) that its floating bubble was tapped; a

@@ -128,4 +128,7 @@ public enum StoryEvent
 
     /// <summary>A character's intro story started, reached one of its animation tokens, or ended with what it opens next.</summary>
     IntroStory,
+
+    /// <summary>The progression screen opened or closed, or the town went up to it or came back down from it.</summary>
+    ProgressionScreen,
 }

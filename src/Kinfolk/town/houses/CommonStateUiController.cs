@@ -76,6 +76,16 @@ public class CommonStateUiController : Component
     /// <summary>Asks for the intro story's caption with the character's name.</summary>
     public void TriggerIntroStoryText(Corvane.Kinfolk.Core.Character.CharacterId characterId) => IntroStoryTextShownFor = characterId;
 
+    /// <summary>Whether the last hiding or showing of the HUD was asked to animate.</summary>
+    public bool LastVisibilityChangeAnimated { get; private set; }
+
+    /// <summary>Hides every HUD element but the progression bar.</summary>
+    public void HideAllUiExceptProgression(bool animated)
+    {
+        SetUiState(progressionButton: true, propTray: false, characterTray: false, gameWallButton: false, exitButton: false, newsButton: false, cinemaButton: false);
+        LastVisibilityChangeAnimated = animated;
+    }
+
     /// <summary>Switches the touch blocker that keeps touches off the interface and the world.</summary>
     public void SetTouchBlocker(bool enable) => TouchBlockerActive = enable;
 

@@ -1,11 +1,45 @@
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Narrator;
+using Corvane.Kinfolk.Utils;
+
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>
-/// The progression bar of the shared interface: for now it keeps whether its next-reward preview was asked for
-/// and how it was last asked; nothing is drawn until the bar's screen arrives.
+/// The progression bar of the shared interface: it sets up its own reward icon generator for its next-reward
+/// preview and keeps whether that preview was asked for and how it was last asked; nothing is drawn until the
+/// bar's screen arrives.
 /// </summary>
 public class ProgressionUi
 {
+    /// <summary>The generator of the next-reward preview's icon.</summary>
+    public ProgressionIconGenerator IconGenerator { get; } = new();
+
+    /// <summary>Whether the bar is set up.</summary>
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>Sets the bar up: its icon generator works with the state's asset loader and the run's managers.</summary>
+    public void Init(StateAssetLoader? stateAssetLoader)
+    {
+        if (ManagerSystem.IconRenderManager is { } icons)
+        {
+            IconGenerator.Init(stateAssetLoader, icons, ManagerSystem.CharacterManager, ManagerSystem.InventoryManager, ManagerSystem.WardrobeItemsManager, ManagerSystem.AssetManager, ManagerSystem.SkinManager);
+        }
+
+        IsInitialized = true;
+    }
+
+    /// <summary>Takes the bar down again.</summary>
+    public void Deinit()
+    {
+        if (!IsInitialized)
+        {
+            return;
+        }
+
+        IconGenerator.Deinit();
+        IsInitialized = false;
+    }
+
     /// <summary>How many times the next-reward preview was asked for.</summary>
     public int NextRewardPreviews { get; private set; }
 

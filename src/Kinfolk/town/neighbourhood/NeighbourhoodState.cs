@@ -50,6 +50,12 @@ public class NeighbourhoodState : KinfolkStateComponent
     /// <summary>The town's scene objects that the states played over the town's scene reach.</summary>
     public NeighbourhoodStateSharedReferences? sharedReferences;
 
+    /// <summary>The town camera's sequences, among them the ways up to the progression screen and back down.</summary>
+    public CameraTimelineAnimator? _cameraTimelineAnimator;
+
+    /// <summary>The progression button's event: the town goes up to the progression screen.</summary>
+    public const string ProgressionEvent = "Common/Progression";
+
     private readonly List<WorldContextRoot> _roots = new();
     private readonly List<PropActionObjectTag> _sceneProps = new();
     private readonly List<System.Numerics.Vector3> _scenePropPlaces = new();
@@ -143,6 +149,9 @@ public class NeighbourhoodState : KinfolkStateComponent
         }
 
         HandleProgressionChange();
+
+        // Back from the progression screen the camera comes down to the town.
+        StateUtility.HandlePostEnterTransition(_commonStateUiController, _cameraTimelineAnimator);
     }
 
     /// <inheritdoc />
@@ -151,6 +160,12 @@ public class NeighbourhoodState : KinfolkStateComponent
         if (stateEvent.EventType == CollectXpAction.CollectXpEvent)
         {
             StateUtility.HandleCollectXpEvent(stateEvent.EventType, stateEvent.EventData, WorldContext.Instance?._worldCamera, _commonStateUiController);
+            return true;
+        }
+
+        if (stateEvent.EventType == ProgressionEvent)
+        {
+            StateUtility.HandleProgressionEvent(ManagerSystem.StateMachineManager, _commonStateUiController, _cameraTimelineAnimator);
             return true;
         }
 

@@ -38,6 +38,7 @@ public sealed class NeighbourhoodIntroductionStateTests : IDisposable
         Assert.True(state._blocked);
         Assert.True(hud.TouchBlockerActive);
         Assert.True(state.OnEvent(new StateEvent(NeighbourhoodIntroductionState.ProgressionEvent, null)));
+        Assert.True(hud.PropTrayVisible);
 
         _f.StepSeconds(3.5f);
         var shown = state._showLogoTimelineDirector;
@@ -49,7 +50,12 @@ public sealed class NeighbourhoodIntroductionStateTests : IDisposable
         state.OnStartIdle();
         Assert.False(state._blocked);
         Assert.False(hud.TouchBlockerActive);
-        Assert.False(state.OnEvent(new StateEvent(NeighbourhoodIntroductionState.ProgressionEvent, null)));
+
+        // Once handed over, the event reaches the town, which goes up to the progression screen.
+        Assert.True(state.OnEvent(new StateEvent(NeighbourhoodIntroductionState.ProgressionEvent, null)));
+        Assert.True(hud.TouchBlockerActive);
+        Assert.False(hud.PropTrayVisible);
+        Assert.True(hud.ProgressionButtonVisible);
         state.OnExit();
         Assert.Null(state._showLogoTimelineDirector);
     }

@@ -65,7 +65,7 @@ internal static class KinfolkStateMachineDefinition
                     Make(nameof(SceneSM.Base.RestoreState), SceneSM.Base.RestoreState),
                     Make(nameof(SceneSM.Base.KiteCreationState), SceneSM.Base.KiteCreationState),
                     Make(nameof(SceneSM.Base.AnimationPreviewState), SceneSM.Base.AnimationPreviewState),
-                    Make(nameof(SceneSM.Base.ProgressionState), SceneSM.Base.ProgressionState),
+                    MakeShell(nameof(SceneSM.Base.ProgressionState), SceneSM.Base.ProgressionState, typeof(Corvane.Kinfolk.Neighbourhood.ProgressionState)),
                     Make(nameof(SceneSM.Base.PaperPlaneSelectionState), SceneSM.Base.PaperPlaneSelectionState),
                     Make(nameof(SceneSM.Base.MazeState), SceneSM.Base.MazeState),
                     Make(nameof(SceneSM.Base.SprayPaintState), SceneSM.Base.SprayPaintState),

@@ -43,6 +43,7 @@ internal sealed class StatesFixture : IDisposable
         SceneSM.Base.GameWallState, SceneSM.Base.FootballState, SceneSM.Base.HubMapState, SceneSM.Base.WardrobeState,
         SceneSM.Base.StickerAlbumSelectionState, SceneSM.Base.StickerAlbumPageState, SceneSM.Base.NeighbourhoodIntroductionState,
         SceneSM.Base.CharacterIntroStoryState,
+        SceneSM.Base.ProgressionState,
     };
 
     public StatesFixture()

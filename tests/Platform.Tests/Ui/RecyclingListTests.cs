@@ -1,0 +1,100 @@
+using System;
+using System.Collections.Generic;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Ui;
+using Xunit;
+
+namespace Kinfolk.Platform.Tests.Ui;
+
+public sealed class RecyclingListTests : IDisposable
+{
+    private sealed class Source : IRecyclingListDataSource
+    {
+        public int Count = 20;
+        public SceneObject Template = null!;
+
+        public int GetNumberOfCells(RecyclingList list) => Count;
+
+        public float GetCellViewSize(RecyclingList list, int dataIndex) => 2f;
+
+        public RecyclingListCellView? GetCellView(RecyclingList list, int dataIndex, int cellIndex) => list.GetCellView(Template);
+    }
+
+    private readonly HeadlessRuntime _rt = HeadlessRuntime.Simulated();
+    private readonly RecyclingList _list;
+    private readonly Source _source = new();
+    private readonly List<string> _told = new();
+
+    public RecyclingListTests()
+    {
+        _list = new SceneObject("List").AddComponent<RecyclingList>();
+        _list._viewportSize = 5f;
+        var template = new SceneObject("Cell");
+        template.AddComponent<RecyclingListCellView>();
+        template.SetActive(false);
+        _source.Template = template;
+        _list.DataSource = _source;
+        _list.CellViewWillRecycle += (_, view) => _told.Add("recycle " + view.DataIndex);
+        _list.CellViewVisibilityChanged += (_, view) => _told.Add((view.Active ? "shown " : "hidden ") + view.DataIndex);
+        _list.Scrolled += (_, normalized, _) => _told.Add("scrolled " + normalized.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public void Dispose() => _rt.Dispose();
+
+    [Fact]
+    public void Only_the_cells_in_the_window_have_views_and_views_leaving_it_are_recycled_and_reused()
+    {
+        _list.ReloadData();
+        Assert.Equal(new[] { "shown 0", "shown 1", "shown 2", "scrolled 0" }, _told);
+        Assert.Equal((0, 2), (_list.StartDataIndex, _list.EndDataIndex));
+        var first = _list.GetCellViewAtDataIndex(0)!;
+
+        _told.Clear();
+        _list.ScrollPosition = 4.5f;
+        Assert.Equal(new[] { "recycle 0", "hidden 0", "recycle 1", "hidden 1", "shown 3", "shown 4", "scrolled 0.129" }, _told);
+        Assert.Equal((2, 4), (_list.StartDataIndex, _list.EndDataIndex));
+
+        // The first recycled view shows a new cell again instead of a new copy; views sit at their cell's centre.
+        Assert.Contains(first, new[] { _list.GetCellViewAtDataIndex(3), _list.GetCellViewAtDataIndex(4) });
+        Assert.Equal(3, _list.Transform.ChildCount);
+        Assert.Equal(2f * 3 + 1f - 4.5f, _list.GetCellViewAtDataIndex(3)!.Transform.LocalPosition.X, 4);
+        Assert.Equal(35f, _list.ScrollSize);
+    }
+
+    [Fact]
+    public void A_jump_centres_the_cell_easing_in_and_out_over_its_duration()
+    {
+        _list._spacing = 1f;
+        _list.ReloadData();
+        bool done = false;
+
+        // Cell 10 starts at 30 (size 2, spacing 1): its centre, 31, meets the window's centre, 2.5 in.
+        _list.JumpToDataIndex(10, 0.5f, 0.5f, true, RecyclingListEase.EaseInOutSine, 2f, () => done = true, RecyclingListJumpDirection.Closest);
+        Assert.True(_list.IsJumping);
+        _list.AdvanceJump(0.5f);
+        Assert.Equal(28.5f * (1f - MathF.Cos(MathF.PI * 0.25f)) * 0.5f, _list.ScrollPosition, 3);
+        _list.AdvanceJump(1.5f);
+        Assert.True(done);
+        Assert.False(_list.IsJumping);
+        Assert.Equal(28.5f, _list.ScrollPosition, 4);
+        Assert.Equal(10, _list.GetCellViewAtDataIndex(10)!.DataIndex);
+
+        // A jump past the end stops at the end.
+        _list.JumpToDataIndex(19, 0f, 0f, false, RecyclingListEase.Immediate, 0f, null, RecyclingListJumpDirection.Closest);
+        Assert.Equal(_list.ScrollSize, _list.ScrollPosition);
+        Assert.Equal(1f, _list.NormalizedScrollPosition);
+    }
+
+    [Fact]
+    public void A_reload_with_fewer_cells_recycles_every_view_first()
+    {
+        _list.ReloadData();
+        _list.ScrollPosition = 30f;
+        _source.Count = 2;
+        _told.Clear();
+        _list.ReloadData();
+        Assert.Equal(new[] { "recycle 15", "hidden 15", "recycle 16", "hidden 16", "recycle 17", "hidden 17", "shown 0", "shown 1", "scrolled 0" }, _told);
+        Assert.Equal(0f, _list.ScrollSize);
+    }
+}
