@@ -125,4 +125,7 @@ public enum StoryEvent
 
     /// <summary>The welcome screen showed, or its player continued, asked for the privacy policy or the hub map.</summary>
     WelcomeScreen,
+
+    /// <summary>The town's props-tray lesson moved on a step, or the props tray opened or closed.</summary>
+    PropTrayTutorial,
 }
