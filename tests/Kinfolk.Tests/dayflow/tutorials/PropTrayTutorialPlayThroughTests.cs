@@ -51,6 +51,20 @@ public sealed class PropTrayTutorialPlayThroughTests(ITestOutputHelper output)
             var tray = hud._propsTray!;
             Assert.False(hud.PropTrayVisible);
 
+            // Rufo stands at his place for good, out of reach of touches and conversations; the town is held back.
+            var rufo = state._actionCharacter!.ActionObject!;
+            Assert.Equal(state._rufoPosition!.Position, rufo.Position);
+            var held = Assert.IsType<IdleAction>(rufo.CurrentAction);
+            Assert.False(held.CanBeInterruptedByGoTo(rufo));
+            Assert.False(ActionCharacterUtils.CanBeInterruptedBySocialize(rufo));
+            var rufoColliders = new List<Kinfolk.Platform.Physics.Collider>();
+            rufo.SceneObject.GetComponentsInChildren(rufoColliders, includeInactive: true);
+            Assert.NotEmpty(rufoColliders);
+            Assert.All(rufoColliders, c => Assert.False(c.Enabled));
+            Assert.All(state._disabledButtons, b => Assert.False(b.Interactable));
+            Assert.All(state._disabledColliders, c => Assert.False(c.Enabled));
+            Assert.True(ManagerSystem.GameAdManager!.IsBannerForceHidden);
+
             // Rufo wishes for the rocket's wish after a second; two more and the tray button comes in.
             run.Runtime.StepSeconds(1.2);
             Assert.Equal(Wish.RcCar, state._actionCharacter!._character!.Wish);
@@ -90,6 +104,14 @@ public sealed class PropTrayTutorialPlayThroughTests(ITestOutputHelper output)
             Assert.True(hud.HubMapButtonVisible);
             Assert.True(state._townBall!.ActiveInHierarchy);
             Assert.False(state._tutorialCanvas!.ActiveInHierarchy);
+            Assert.All(state._disabledButtons, b => Assert.True(b.Interactable));
+            Assert.All(state._disabledColliders, c => Assert.True(c.Enabled));
+            Assert.All(rufoColliders, c => Assert.True(c.Enabled));
+            Assert.True(ActionCharacterUtils.CanBeInterruptedBySocialize(rufo) || rufo.CurrentAction is not IdleAction);
+            Assert.False(ManagerSystem.GameAdManager.IsBannerForceHidden);
+            var analytics = Array.FindAll(run.Phone.AnalyticsJournal(), line => line.Contains("PropTrayIntroduction", StringComparison.Ordinal));
+            output.WriteLine(string.Join("\n", analytics));
+            Assert.Equal(new[] { 0, 1, 2, 3 }, Array.ConvertAll(analytics, line => line[line.IndexOf("\"p3\":", StringComparison.Ordinal) + 5] - '0'));
             Assert.Equal(errorsBefore, run.Trace.FindAll(line => line.StartsWith("Error", StringComparison.Ordinal)).Count);
             run.Quit();
         }
