@@ -73,6 +73,12 @@ public sealed class PropTrayTutorialPlayThroughTests(ITestOutputHelper output)
             Assert.True(hud.PropTrayVisible);
             Assert.True(tray.SceneObject.ActiveInHierarchy);
 
+            // A tap on his wish bubble now is the town's, but he keeps his place.
+            Assert.True(state.OnEvent(new Corvane.SceneStateMachine.StateEvent(NeighbourhoodPropTrayIntroductionTutorialState.FloatingBubbleTapEvent, CharacterId.Rufo)));
+            run.Runtime.StepSeconds(1.0);
+            Assert.Equal(state._rufoPosition.Position, rufo.Position);
+            Assert.False(Assert.IsType<IdleAction>(rufo.CurrentAction).CanBeInterruptedByGoTo(rufo));
+
             var button = tray._trayButton!.Transform.Position;
             var cellItem = ManagerSystem.PropItemManager!.GetUnlockedPropItems()[^1];
             var cell = tray.GetPropTrayCell(cellItem)!.Transform.Position;
