@@ -314,8 +314,51 @@ public class NeighbourhoodPropTrayIntroductionTutorialState : NeighbourhoodState
             ManagerSystem.GameAdManager?.ForceHideBanner(false, true);
         }
 
+        if (_running)
+        {
+            ReleaseHeldBackTown();
+        }
+
         _running = false;
         _checkCanCompleteTutorial = false;
+    }
+
+    // The town's scene is kept when the ordinary town follows, so nothing the lesson held back may stay held.
+    private void ReleaseHeldBackTown()
+    {
+        EnableAllOtherInteractions(true);
+        _dimmedOverlay?.SetActive(false);
+        _tutorialUiCamera?.SetActive(false);
+        _tutorialCanvas?.SetActive(false);
+        if (_propTutorialHand is { Shown: not TutorialHand.Motion.None } hand)
+        {
+            hand.DragEnd();
+        }
+
+        if (RufoBehaviour is { } rufoBehaviour)
+        {
+            rufoBehaviour._overridePreventSocialize = false;
+        }
+
+        if (HudTray is { } tray)
+        {
+            tray.SetOpen(false);
+            EnableAllPropButtons(tray);
+        }
+    }
+
+    private static void EnableAllPropButtons(PropsTray tray)
+    {
+        if (ManagerSystem.PropItemManager is not { } props)
+        {
+            return;
+        }
+
+        var unlocked = props.GetUnlockedPropItems();
+        for (int i = 0; i < unlocked.Count; i++)
+        {
+            tray.EnablePropButton(unlocked[i], true);
+        }
     }
 
     /// <summary>
@@ -595,13 +638,9 @@ public class NeighbourhoodPropTrayIntroductionTutorialState : NeighbourhoodState
         EnableAllOtherInteractions(true);
         _tutorialUiCamera?.SetActive(false);
         _tutorialCanvas?.SetActive(false);
-        if (ManagerSystem.PropItemManager is { } props && HudTray is { } tray)
+        if (HudTray is { } tray)
         {
-            var unlocked = props.GetUnlockedPropItems();
-            for (int i = 0; i < unlocked.Count; i++)
-            {
-                tray.EnablePropButton(unlocked[i], true);
-            }
+            EnableAllPropButtons(tray);
         }
 
         _bannerForcedHidden = false;

@@ -146,10 +146,18 @@ public sealed class PropTrayTutorialStateTests : IDisposable
         var steps = journal.EventsOf("tutorial-info", "primary-tutorial").ConvertAll(e => e.P1 + " " + e.P3);
         Assert.Equal(new[] { "PropTrayIntroduction 0", "PropTrayIntroduction 1" }, steps);
 
-        // Left before the prop came out: the banner is no longer held hidden, and the tray no longer heard.
+        // Left before the prop came out (the ordinary town may keep this scene): nothing stays held back, the
+        // banner is no longer held hidden, and the tray is closed and no longer heard.
         state.OnExit();
         Assert.False(ads.IsBannerForceHidden);
-        lesson.Tray.SetOpen(false);
+        Assert.True(lesson.Button.Interactable);
+        Assert.True(lesson.Collider.Enabled);
+        Assert.True(state._townBall.ActiveInHierarchy);
+        Assert.True(hud.HubMapButtonVisible);
+        Assert.False(state._tutorialCanvas.ActiveInHierarchy || state._tutorialUiCamera.ActiveInHierarchy);
+        Assert.Equal(TutorialHand.Motion.None, lesson.Hand.Shown);
+        Assert.False(lesson.Tray.IsOpen);
+        Assert.True(lesson.Other._interactable);
         lesson.Tray.SetOpen(true);
         _f.StepSeconds(1f);
         Assert.Equal(2, lesson.Hand.ShownCount);
