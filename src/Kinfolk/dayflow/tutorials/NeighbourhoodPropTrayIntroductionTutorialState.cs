@@ -164,12 +164,19 @@ public class NeighbourhoodPropTrayIntroductionTutorialState : NeighbourhoodState
         if (characters is not null)
         {
             _actionCharacter = characters.GetOrSpawnCharacter(CharacterId.Rufo);
-            var unlocked = characters._unlockedCharacters;
-            for (int i = 0; i < unlocked.Count; i++)
+            var items = characters.CharacterItems;
+            for (int i = 0; i < items.Count; i++)
             {
-                if (unlocked[i].Id != CharacterId.Rufo && characters.GetOrSpawnCharacter(unlocked[i].Id) is { } other && unlocked[i].Id == CharacterId.Odalie)
+                var id = items[i].CharacterId;
+                if (id == CharacterId.Rufo || characters.IsCharacterLocked(items[i]))
                 {
-                    _odalieActionObject = other.ActionObject;
+                    continue;
+                }
+
+                var other = characters.GetOrSpawnCharacter(items[i], true);
+                if (id == CharacterId.Odalie)
+                {
+                    _odalieActionObject = other?.ActionObject;
                 }
             }
         }

@@ -99,7 +99,8 @@ public class PropItemManager
     public void DropToTray(Corvane.Kinfolk.Game.World.PropActionObjectTag propTag)
     {
         if (propTag.ActionObject is { } actionObject
-            && Corvane.Kinfolk.Game.World.WorldContext.Instance?._actionObjectController?.GetBehaviour(actionObject) is Corvane.Kinfolk.Game.Behaviours.PropActionObjectBehaviour behaviour)
+            && Corvane.Kinfolk.Game.World.WorldContext.Instance?._actionObjectController is { } controller && controller.IsAlive(actionObject)
+            && controller.GetBehaviour(actionObject) is Corvane.Kinfolk.Game.Behaviours.PropActionObjectBehaviour behaviour)
         {
             behaviour.Hide();
         }

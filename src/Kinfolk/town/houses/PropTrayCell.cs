@@ -127,7 +127,7 @@ public sealed class PropTrayCell : Component, IPointerHandler, IPointerBeginDrag
         var world = WorldContext.Instance;
         if (_propItem is null || world?._propItemManager is not { } props || world._worldCamera is not { } worldCamera
             || world._actionObjectController is not { } controller || !props.TryGetPropDescriptor(_propItem, out var descriptor)
-            || descriptor!._instance?.ActionObject is not { } instance
+            || descriptor!._instance?.ActionObject is not { } instance || !controller.IsAlive(instance)
             || controller.GetBehaviour<Behaviours.KinfolkActionObjectBehaviour>(instance)?.GestureReceiver is not { } found)
         {
             return false;

@@ -42,6 +42,8 @@ public sealed class PropTrayTutorialPlayThroughTests(ITestOutputHelper output)
             var errorsBefore = run.Trace.FindAll(line => line.StartsWith("Error", StringComparison.Ordinal)).Count;
             var touches = TouchSimulator.AttachTo(run.Runtime.Engine);
             ManagerSystem.ProgressionManager!.SetXpPoolForPhase(20);
+            var characters = ManagerSystem.CharacterManager!;
+            ManagerSystem.InventoryManager!.UnlockAndAdd(characters.GetCharacterItem(CharacterId.Odalie)!, 1, "test");
             Assert.True(ManagerSystem.StateMachineManager!.QueueStateChange(SceneSM.Base.NeighbourhoodPropTrayIntroductionTutorialState));
             run.Runtime.StepUntil(() => ManagerSystem.StateMachineManager.IsStateActive(SceneSM.Base.NeighbourhoodPropTrayIntroductionTutorialState), 600);
             var state = (NeighbourhoodPropTrayIntroductionTutorialState)ManagerSystem.StateMachineManager.GetLayerState(0).CurrentSceneComponent!;
@@ -64,6 +66,12 @@ public sealed class PropTrayTutorialPlayThroughTests(ITestOutputHelper output)
             Assert.All(state._disabledButtons, b => Assert.False(b.Interactable));
             Assert.All(state._disabledColliders, c => Assert.False(c.Enabled));
             Assert.True(ManagerSystem.GameAdManager!.IsBannerForceHidden);
+
+            // Odalie, unlocked before the lesson, comes out to stand at her place for it.
+            var odalie = state._odalieActionObject!;
+            Assert.Equal(state._odaliePosition!.Position, odalie.Position);
+            var standing = Assert.IsType<IdleAction>(odalie.CurrentAction);
+            Assert.True(standing.TryGetActionState<IdleActionState>(odalie, out var hold) && hold!._duration == NeighbourhoodPropTrayIntroductionTutorialState.HoldStillSeconds);
 
             // Rufo wishes for the rocket's wish after a second; two more and the tray button comes in.
             run.Runtime.StepSeconds(1.2);
@@ -115,6 +123,7 @@ public sealed class PropTrayTutorialPlayThroughTests(ITestOutputHelper output)
             Assert.All(rufoColliders, c => Assert.True(c.Enabled));
             Assert.True(ActionCharacterUtils.CanBeInterruptedBySocialize(rufo) || rufo.CurrentAction is not IdleAction);
             Assert.False(ManagerSystem.GameAdManager.IsBannerForceHidden);
+            Assert.False(odalie.CurrentAction is IdleAction again && again.TryGetActionState<IdleActionState>(odalie, out var still) && still!._duration == NeighbourhoodPropTrayIntroductionTutorialState.HoldStillSeconds);
             var analytics = Array.FindAll(run.Phone.AnalyticsJournal(), line => line.Contains("PropTrayIntroduction", StringComparison.Ordinal));
             output.WriteLine(string.Join("\n", analytics));
             Assert.Equal(new[] { 0, 1, 2, 3 }, Array.ConvertAll(analytics, line => line[line.IndexOf("\"p3\":", StringComparison.Ordinal) + 5] - '0'));
