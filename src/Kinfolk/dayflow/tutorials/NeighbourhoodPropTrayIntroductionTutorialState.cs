@@ -578,7 +578,10 @@ public class NeighbourhoodPropTrayIntroductionTutorialState : NeighbourhoodState
             int unlocked = ManagerSystem.PropItemManager?.GetUnlockedPropItems().Count ?? 0;
             var wish = GetWish(unlocked - 1);
             rufo.SetWish(wish, ManagerSystem.NarratorManager?.AutoResolveCareScenarioDuration ?? 120f, ManagerSystem.ProgressionManager?.PhaseXpPool ?? 0, false);
-            Tell("Rufo wishes for " + wish, 0);
+            if (GameStory.IsHeard)
+            {
+                Tell("Rufo wishes for " + wish, 0);
+            }
         }
 
         _startTrayIntroduction ??= StartTrayIntroduction;
