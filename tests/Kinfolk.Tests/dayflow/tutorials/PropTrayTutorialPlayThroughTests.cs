@@ -90,7 +90,7 @@ public sealed class PropTrayTutorialPlayThroughTests(ITestOutputHelper output)
             var button = tray._trayButton!.Transform.Position;
             var cellItem = ManagerSystem.PropItemManager!.GetUnlockedPropItems()[^1];
             var cell = tray.GetPropTrayCell(cellItem)!.Transform.Position;
-            var drop = new Vector2(960f, 420f);
+            var drop = new Vector2(400f, 320f);
             output.WriteLine("tray button at " + button + ", the rocket's cell at " + cell + ", dropped at " + drop);
 
             // A tap on the tray button opens it; the rocket's cell is the one to drag.
@@ -109,9 +109,13 @@ public sealed class PropTrayTutorialPlayThroughTests(ITestOutputHelper output)
                 run.Runtime.Step(2);
             }
 
+            // The prop follows the finger at its drag speed: held there, it catches up before it is let go.
+            run.Runtime.StepSeconds(3.0);
             touches.Up(0);
             run.Runtime.Step(10);
-            output.WriteLine("the rocket stands at " + rocket.Position);
+            output.WriteLine("the rocket stands at " + rocket.Position + ", on screen at " + WorldContext.Instance!._worldCamera!.WorldToScreenPoint(rocket.Position) + "; Rufo on screen at " + WorldContext.Instance._worldCamera.WorldToScreenPoint(rufo.Position));
+            var landed = WorldContext.Instance._worldCamera.WorldToScreenPoint(rocket.Position);
+            Assert.True(Vector2.Distance(new Vector2(landed.X, landed.Y), drop) < 5f, "the rocket landed on screen at " + landed);
             Assert.False(state.IsRunning);
             Assert.True(ManagerSystem.SecondaryTutorialManager!.IsSecondaryTutorialCompleted(SecondaryTutorial.PropMenu));
             Assert.NotEqual(PropState.Hidden, state._tutorialPropDescriptor._state);
