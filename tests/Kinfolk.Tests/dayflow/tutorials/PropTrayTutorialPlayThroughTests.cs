@@ -39,7 +39,7 @@ public sealed class PropTrayTutorialPlayThroughTests(ITestOutputHelper output)
         {
             using var run = new GameRun(data);
             run.RunInTown(2.0);
-            var errorsBefore = run.Trace.FindAll(line => line.StartsWith("Error", StringComparison.Ordinal)).Count;
+            var errorsBefore = run.Trace.FindAll(IsErrorLine).Count;
             var touches = TouchSimulator.AttachTo(run.Runtime.Engine);
             ManagerSystem.ProgressionManager!.SetXpPoolForPhase(20);
             var characters = ManagerSystem.CharacterManager!;
@@ -66,6 +66,7 @@ public sealed class PropTrayTutorialPlayThroughTests(ITestOutputHelper output)
             Assert.All(state._disabledButtons, b => Assert.False(b.Interactable));
             Assert.All(state._disabledColliders, c => Assert.False(c.Enabled));
             Assert.True(ManagerSystem.GameAdManager!.IsBannerForceHidden);
+            Assert.Equal(CharacterId.Rufo, WorldContext.Instance!.SelectedCharacterId);
 
             // Odalie, unlocked before the lesson, comes out to stand at her place for it.
             var odalie = state._odalieActionObject!;
@@ -125,13 +126,14 @@ public sealed class PropTrayTutorialPlayThroughTests(ITestOutputHelper output)
             Assert.All(state._disabledButtons, b => Assert.True(b.Interactable));
             Assert.All(state._disabledColliders, c => Assert.True(c.Enabled));
             Assert.All(rufoColliders, c => Assert.True(c.Enabled));
-            Assert.True(ActionCharacterUtils.CanBeInterruptedBySocialize(rufo) || rufo.CurrentAction is not IdleAction);
+            Assert.False(Assert.IsAssignableFrom<Corvane.Kinfolk.Game.Characters.CharacterActionObjectBehaviour>(state._actionCharacter.Behaviour)._overridePreventSocialize);
             Assert.False(ManagerSystem.GameAdManager.IsBannerForceHidden);
             Assert.False(odalie.CurrentAction is IdleAction again && again.TryGetActionState<IdleActionState>(odalie, out var still) && still!._duration == NeighbourhoodPropTrayIntroductionTutorialState.HoldStillSeconds);
             var analytics = Array.FindAll(run.Phone.AnalyticsJournal(), line => line.Contains("PropTrayIntroduction", StringComparison.Ordinal));
             output.WriteLine(string.Join("\n", analytics));
             Assert.Equal(new[] { 0, 1, 2, 3 }, Array.ConvertAll(analytics, line => line[line.IndexOf("\"p3\":", StringComparison.Ordinal) + 5] - '0'));
-            Assert.Equal(errorsBefore, run.Trace.FindAll(line => line.StartsWith("Error", StringComparison.Ordinal)).Count);
+            Assert.Equal(errorsBefore, run.Trace.FindAll(IsErrorLine).Count);
+            Assert.DoesNotContain(run.Trace, line => line.Contains("NeighbourhoodPropTrayIntroductionTutorialState:", StringComparison.Ordinal));
             run.Quit();
         }
         finally
@@ -150,6 +152,8 @@ public sealed class PropTrayTutorialPlayThroughTests(ITestOutputHelper output)
         Assert.Single(told, "the props tray is opened for the first time");
         Assert.Single(told, "the lesson's prop is taken out of the props tray");
     }
+
+    private static bool IsErrorLine(string line) => line.StartsWith("Error ", StringComparison.Ordinal) || line.StartsWith("Exception ", StringComparison.Ordinal);
 
     private static void Tap(GameRun run, TouchSimulator touches, Vector2 at)
     {
