@@ -40,6 +40,9 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
     private Action<Persistence.CharacterPersistency>? _onNeedOrWishChanged;
     private DragGestureReceiver? _drag;
 
+    /// <summary>While set, the character refuses every conversation (a tutorial holds it in place).</summary>
+    public bool _overridePreventSocialize;
+
     /// <summary>The receiver on the character's colliders that brings taps on the character here, or none.</summary>
     public ProxyGestureReceiver? GestureReceiver => _gestureReceiver;
 

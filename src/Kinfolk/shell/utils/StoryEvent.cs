@@ -131,4 +131,7 @@ public enum StoryEvent
 
     /// <summary>The progression screen opened or closed, or the town went up to it or came back down from it.</summary>
     ProgressionScreen,
+
+    /// <summary>The town's props-tray lesson moved on a step, or the props tray opened or closed.</summary>
+    PropTrayTutorial,
 }

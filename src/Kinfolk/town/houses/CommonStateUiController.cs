@@ -58,11 +58,21 @@ public class CommonStateUiController : Component
     /// <summary>Whether the black bars show.</summary>
     public bool BlackBarsShown { get; private set; }
 
-    /// <summary>Sets which HUD elements are visible.</summary>
+    /// <summary>The props tray of the HUD, or none.</summary>
+    public PropsTray? _propsTray;
+
+    /// <summary>Whether the hub-map button was asked to be visible.</summary>
+    public bool HubMapButtonVisible { get; private set; } = true;
+
+    /// <summary>How many times the hub-map button was asked to animate in or out.</summary>
+    public int HubMapButtonAnimations { get; private set; }
+
+    /// <summary>Sets which HUD elements are visible; the props tray's scene object shows or hides with it.</summary>
     public void SetUiState(bool progressionButton, bool propTray, bool characterTray, bool gameWallButton, bool exitButton, bool newsButton, bool cinemaButton)
     {
         ProgressionButtonVisible = progressionButton;
         PropTrayVisible = propTray;
+        _propsTray?.SceneObject.SetActive(propTray);
         CharacterTrayVisible = characterTray;
         GameWallButtonVisible = gameWallButton;
         ExitButtonVisible = exitButton;
@@ -85,6 +95,16 @@ public class CommonStateUiController : Component
         SetUiState(progressionButton: true, propTray: false, characterTray: false, gameWallButton: false, exitButton: false, newsButton: false, cinemaButton: false);
         LastVisibilityChangeAnimated = animated;
     }
+
+    /// <summary>Shows or hides the hub-map button with its animation.</summary>
+    public void AnimateShowHubMapButton(bool show)
+    {
+        HubMapButtonVisible = show;
+        HubMapButtonAnimations++;
+    }
+
+    /// <summary>Shows or hides the cinema button, animated or at once.</summary>
+    public void SetCinemaButtonVisibility(bool show, bool animated) => CinemaButtonVisible = show;
 
     /// <summary>Switches the touch blocker that keeps touches off the interface and the world.</summary>
     public void SetTouchBlocker(bool enable) => TouchBlockerActive = enable;

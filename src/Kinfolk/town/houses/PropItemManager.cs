@@ -80,6 +80,32 @@ public class PropItemManager
         return false;
     }
 
+    /// <summary>The items of every prop that is not locked, in the manager's order.</summary>
+    public List<Item> GetUnlockedPropItems()
+    {
+        var items = new List<Item>();
+        for (int i = 0; i < propDescriptors.Count; i++)
+        {
+            if (propDescriptors[i]._state != PropState.Locked)
+            {
+                items.Add(propDescriptors[i]._propItem);
+            }
+        }
+
+        return items;
+    }
+
+    /// <summary>Puts the prop back into the props tray: it hides from the current location as when the player drops it there.</summary>
+    public void DropToTray(Corvane.Kinfolk.Game.World.PropActionObjectTag propTag)
+    {
+        if (propTag.ActionObject is { } actionObject
+            && Corvane.Kinfolk.Game.World.WorldContext.Instance?._actionObjectController is { } controller && controller.IsAlive(actionObject)
+            && controller.GetBehaviour(actionObject) is Corvane.Kinfolk.Game.Behaviours.PropActionObjectBehaviour behaviour)
+        {
+            behaviour.Hide();
+        }
+    }
+
     /// <summary>Whether the prop may shine: it is the newly unlocked one.</summary>
     public bool CanPropShine(PropDescriptor descriptor) => _newlyUnlocked is not null && _newlyUnlocked._id == descriptor._propItem._id;
 

@@ -40,9 +40,17 @@ public static class ActionCharacterUtils
         _ => 5 + ((int)need - (int)Need.HealBackpain),
     };
 
-    /// <summary>Whether the object may be interrupted by socializing: no holdable, and either no current action or one that allows it.</summary>
+    /// <summary>
+    /// Whether the object may be interrupted by socializing: its behaviour does not refuse it, it holds no holdable,
+    /// and either it has no current action or one that allows it.
+    /// </summary>
     public static bool CanBeInterruptedBySocialize(ActionObject actionObject)
     {
+        if (actionObject.Character?.Behaviour is Characters.CharacterActionObjectBehaviour { _overridePreventSocialize: true })
+        {
+            return false;
+        }
+
         if (HoldsHoldable(actionObject.Character))
         {
             return false;

@@ -12,8 +12,8 @@ namespace Kinfolk.Tests.Shell.StateMachine;
 /// "StateMachine", which the game reads): the four layers Base, Dialog, NativeDialog and Popup, each
 /// with one context holding a state for every id of <see cref="SceneSM"/>, named after its constant,
 /// and no modal layer; a state whose controller exists names its type and its template (the asset
-/// named after the state), the others have neither. Tests compare the asset with it and use it where
-/// they need the full id table as a machine.
+/// named after the state, or the town's for the town's lesson), the others have neither. Tests
+/// compare the asset with it and use it where they need the full id table as a machine.
 /// </summary>
 internal static class KinfolkStateMachineDefinition
 {
@@ -79,7 +79,12 @@ internal static class KinfolkStateMachineDefinition
                     Make(nameof(SceneSM.Base.WaterparkState), SceneSM.Base.WaterparkState),
                     Make(nameof(SceneSM.Base.OdalieHouseTutorialState), SceneSM.Base.OdalieHouseTutorialState),
                     Make(nameof(SceneSM.Base.NeighbourhoodIntroductionState), SceneSM.Base.NeighbourhoodIntroductionState),
-                    Make(nameof(SceneSM.Base.NeighbourhoodPropTrayIntroductionTutorialState), SceneSM.Base.NeighbourhoodPropTrayIntroductionTutorialState),
+                    new State(
+                        typeof(Corvane.Kinfolk.Tutorials.NeighbourhoodPropTrayIntroductionTutorialState).FullName!,
+                        nameof(SceneSM.Base.NeighbourhoodPropTrayIntroductionTutorialState),
+                        State.StateConstantToId(SceneSM.Base.NeighbourhoodPropTrayIntroductionTutorialState),
+                        templatesToLoad: new IAssetReference[] { new global::Corvane.Packwright.AssetReference("NeighbourhoodState") },
+                        customData: new global::Corvane.Kinfolk.Managers.KinsfolkStateCustomData(global::Corvane.Kinfolk.Managers.CharacterAutoLoadType.Loaded)),
                     Make(nameof(SceneSM.Base.BasketballMinigameState), SceneSM.Base.BasketballMinigameState),
                     Make(nameof(SceneSM.Base.BasketballMinigameSelectionState), SceneSM.Base.BasketballMinigameSelectionState),
                     Make(nameof(SceneSM.Base.SkateRunCharacterSelectionState), SceneSM.Base.SkateRunCharacterSelectionState),

@@ -158,6 +158,9 @@ public sealed class GameAdManager
         }
     }
 
+    /// <summary>Whether a tutorial holds the banner hidden.</summary>
+    public bool IsBannerForceHidden => _isForceBannerHideEnabled;
+
     /// <summary>Whether the banner was last asked to show.</summary>
     public bool IsBannerVisible() => _bannerShown;
 
