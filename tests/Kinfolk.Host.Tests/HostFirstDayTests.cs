@@ -13,9 +13,10 @@ namespace Kinfolk.Host.Tests;
 public sealed class HostFirstDayTests(ITestOutputHelper output)
 {
     // The shipped first-day script as .ci/run plays it: a new game in the faster-unlock rewards opens the tutorial
-    // day in Rufo's house; the story and the analytics journal follow the day's steps in order.
+    // day in Rufo's house, where the player wakes Rufo and drags him onto the guitar; the story and the analytics
+    // journal follow the day's steps in order.
     [Fact]
-    public void The_first_day_script_opens_the_tutorial_day_in_Rufos_house_and_reports_its_steps_in_order()
+    public void The_first_day_script_wakes_Rufo_and_brings_him_to_the_guitar_and_reports_the_steps_in_order()
     {
         string data = Directory.CreateTempSubdirectory("kinfolk-first-day-").FullName;
         string content = Path.Combine(AppContext.BaseDirectory, "content");
@@ -25,6 +26,19 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
         {
             if (what == StoryEvent.TutorialStep && ManagerSystem.WorldManager?.CharacterManager is { } characters)
             {
+                if (Corvane.Kinfolk.Game.World.WorldContext.Instance is { _worldCamera: { } view } here)
+                {
+                    if (here.GetAction<Corvane.Kinfolk.Game.Houses.GuitarTutorialAction>() is { } guitar)
+                    {
+                        output.WriteLine(text + ": the guitar on screen " + view.WorldToScreenPoint(guitar.Transform.Position));
+                    }
+
+                    if (here.GetAction<Corvane.Kinfolk.Game.Houses.TutorialGoThroughDoorAction>() is { } door)
+                    {
+                        output.WriteLine(text + ": the door on screen " + view.WorldToScreenPoint(door.Transform.Position + System.Numerics.Vector3.UnitY));
+                    }
+                }
+
                 foreach (var loaded in characters._unlockedCharacters)
                 {
                     if (loaded._characterInstance?.ActionObject is { } body)
@@ -54,6 +68,14 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
                 "Rufo's house tutorial starts",
                 "tutorial rufo step 1",
                 "entered RufosHouseTutorialState (Base layer)",
+                "tutorial rufo step 2",
+                "tutorial rufo step 3",
+                "tutorial rufo step 4",
+                "Rufo wishes for TutorialPlayGuitar",
+                "Rufo starts Drag at the player's touch",
+                "tutorial rufo step 5",
+                "Rufo starts Guitar at the player's touch",
+                "Rufo resolves TutorialPlayGuitar",
                 "entered ExitGamePopupState (Popup layer)",
             };
             string[] lines = run.ToString().Split('\n');
@@ -76,7 +98,7 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
                 }
             }
 
-            Assert.Equal(new[] { "day-phase/start FreePlay 1", "tutorial-info/primary-tutorial rufo 1" }, journal);
+            Assert.Equal(new[] { "day-phase/start FreePlay 1", "tutorial-info/primary-tutorial rufo 1", "tutorial-info/primary-tutorial rufo 2", "tutorial-info/primary-tutorial rufo 3", "tutorial-info/primary-tutorial rufo 4", "tutorial-info/primary-tutorial rufo 5" }, journal);
         }
         finally
         {
