@@ -92,6 +92,6 @@ public sealed class StartupState : KinfolkStateComponent
         AutoOpenGroups.NeighbourhoodAutoOpenGroup?.AutoOpenNextState(false, true, false, true);
     }
 
-    /// <summary>True when no consent-preference collection is pending.</summary>
+    /// <summary>True while the native layer reports no consent-preference collection ready to be shown.</summary>
     public static bool CanShowWelcomeScreen() => !ComplianceManager.PreferenceCollectionReady;
 }

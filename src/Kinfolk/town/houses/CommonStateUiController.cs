@@ -52,6 +52,12 @@ public class CommonStateUiController : Component
     /// <summary>Whether the cinema button was asked to be visible.</summary>
     public bool CinemaButtonVisible { get; private set; } = true;
 
+    /// <summary>Whether the right-hand panel shows.</summary>
+    public bool RightPanelVisible { get; private set; } = true;
+
+    /// <summary>Shows or hides the right-hand panel.</summary>
+    public void SetRightPanelVisible(bool visible) => RightPanelVisible = visible;
+
     /// <summary>Whether the touch blocker is on.</summary>
     public bool TouchBlockerActive { get; private set; }
 

@@ -78,7 +78,7 @@ internal static class KinfolkStateMachineDefinition
                     Make(nameof(SceneSM.Base.ClinicState), SceneSM.Base.ClinicState),
                     Make(nameof(SceneSM.Base.WaterparkState), SceneSM.Base.WaterparkState),
                     Make(nameof(SceneSM.Base.OdalieHouseTutorialState), SceneSM.Base.OdalieHouseTutorialState),
-                    Make(nameof(SceneSM.Base.NeighbourhoodIntroductionState), SceneSM.Base.NeighbourhoodIntroductionState),
+                    MakeTown(nameof(SceneSM.Base.NeighbourhoodIntroductionState), SceneSM.Base.NeighbourhoodIntroductionState, typeof(Corvane.Kinfolk.Tutorials.NeighbourhoodIntroductionState)),
                     new State(
                         typeof(Corvane.Kinfolk.Tutorials.NeighbourhoodPropTrayIntroductionTutorialState).FullName!,
                         nameof(SceneSM.Base.NeighbourhoodPropTrayIntroductionTutorialState),
@@ -121,7 +121,7 @@ internal static class KinfolkStateMachineDefinition
                     MakeShell(nameof(SceneSM.Base.WelcomeScreenState), SceneSM.Base.WelcomeScreenState, typeof(Corvane.Kinfolk.States.Base.WelcomeScreenState)),
                     Make(nameof(SceneSM.Base.SorrelHouseState), SceneSM.Base.SorrelHouseState),
                     Make(nameof(SceneSM.Base.WaterslideCharacterSelectionState), SceneSM.Base.WaterslideCharacterSelectionState),
-                    Make(nameof(SceneSM.Base.FasterCharacterUnlocksNeighbourhoodIntroductionState), SceneSM.Base.FasterCharacterUnlocksNeighbourhoodIntroductionState),
+                    MakeTown(nameof(SceneSM.Base.FasterCharacterUnlocksNeighbourhoodIntroductionState), SceneSM.Base.FasterCharacterUnlocksNeighbourhoodIntroductionState, typeof(Corvane.Kinfolk.Tutorials.FasterCharacterUnlocksNeighbourhoodIntroductionState)),
                     Make(nameof(SceneSM.Base.HouseFurnitureReskinState), SceneSM.Base.HouseFurnitureReskinState),
                     Make(nameof(SceneSM.Base.HubMapState), SceneSM.Base.HubMapState),
                     Make(nameof(SceneSM.Base.CinemaState), SceneSM.Base.CinemaState),
@@ -167,6 +167,12 @@ internal static class KinfolkStateMachineDefinition
         modalOverlayLayerIndex: -1);
 
     private static State Make(string name, uint stateId) => new(string.Empty, name, State.StateConstantToId(stateId));
+
+    // A state played in the town: its controller is one of the town template's state components.
+    private static State MakeTown(string name, uint stateId, Type controller) =>
+        new(controller.FullName!, name, State.StateConstantToId(stateId), allowsAutoOpening: true,
+            templatesToLoad: new IAssetReference[] { new AssetReference("NeighbourhoodState") },
+            customData: new global::Corvane.Kinfolk.Managers.KinsfolkStateCustomData(global::Corvane.Kinfolk.Managers.CharacterAutoLoadType.Loaded));
 
     // The shell's own states: controlled by their state component, from the template named after the state.
     private static State MakeShell(string name, uint stateId, Type controller) =>

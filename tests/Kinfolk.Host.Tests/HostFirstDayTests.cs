@@ -1,0 +1,109 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Managers;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Kinfolk.Host.Tests;
+
+// A host run holds the game's statics for its length: runs of one process take turns.
+[Collection("Host runs")]
+public sealed class HostFirstDayTests(ITestOutputHelper output)
+{
+    // The shipped first-day script as .ci/run plays it: a new game in the faster-unlock rewards opens the tutorial
+    // day in Rufo's house, where the player wakes Rufo and drags him onto the guitar; the story and the analytics
+    // journal follow the day's steps in order.
+    [Fact]
+    public void The_first_day_script_wakes_Rufo_and_brings_him_to_the_guitar_and_reports_the_steps_in_order()
+    {
+        string data = Directory.CreateTempSubdirectory("kinfolk-first-day-").FullName;
+        string content = Path.Combine(AppContext.BaseDirectory, "content");
+
+        // Where the tutorial's characters stand when a step is told, for aiming the script's touches.
+        StoryListener aim = (what, text, _) =>
+        {
+            if (what == StoryEvent.TutorialStep && ManagerSystem.WorldManager?.CharacterManager is { } characters)
+            {
+                if (Corvane.Kinfolk.Game.World.WorldContext.Instance is { _worldCamera: { } view } here)
+                {
+                    if (here.GetAction<Corvane.Kinfolk.Game.Houses.GuitarTutorialAction>() is { } guitar)
+                    {
+                        output.WriteLine(text + ": the guitar on screen " + view.WorldToScreenPoint(guitar.Transform.Position));
+                    }
+
+                    if (here.GetAction<Corvane.Kinfolk.Game.Houses.TutorialGoThroughDoorAction>() is { } door)
+                    {
+                        output.WriteLine(text + ": the door on screen " + view.WorldToScreenPoint(door.Transform.Position + System.Numerics.Vector3.UnitY));
+                    }
+                }
+
+                foreach (var loaded in characters._unlockedCharacters)
+                {
+                    if (loaded._characterInstance?.ActionObject is { } body)
+                    {
+                        var camera = Corvane.Kinfolk.Game.World.WorldContext.Instance?._worldCamera;
+                        output.WriteLine(text + ": " + loaded.Id + " at " + body.Position + (camera is null ? " (no world camera)" : " on screen " + camera.WorldToScreenPoint(body.Position + System.Numerics.Vector3.UnitY)));
+                    }
+                }
+            }
+        };
+        GameStory.Told += aim;
+        try
+        {
+            var run = new StringWriter();
+            Assert.Equal(0, HostRunner.Run(new[]
+            {
+                "--data", data, "--seconds", "60", "--touch", Path.Combine(content, "Scripts", "first-day.touch"),
+                "--push-config", Path.Combine(content, "Config", "FasterUnlocksBackendConfiguration.json") + "@0", "--expect", "save",
+            }, run));
+            output.WriteLine(run.ToString());
+
+            string[] steps =
+            {
+                "the narrator starts day script Narrator/DayScript_TutorialDay1 at level 0",
+                "the day phase FreePlay starts (Narrator/Phase_Day1RufosHouse",
+                "(A/B group kinfolk-ab-faster)",
+                "Rufo's house tutorial starts",
+                "tutorial rufo step 1",
+                "entered RufosHouseTutorialState (Base layer)",
+                "tutorial rufo step 2",
+                "tutorial rufo step 3",
+                "tutorial rufo step 4",
+                "Rufo wishes for TutorialPlayGuitar",
+                "Rufo starts Drag at the player's touch",
+                "tutorial rufo step 5",
+                "Rufo starts Guitar at the player's touch",
+                "Rufo resolves TutorialPlayGuitar",
+                "entered ExitGamePopupState (Popup layer)",
+            };
+            string[] lines = run.ToString().Split('\n');
+            int at = -1;
+            foreach (string step in steps)
+            {
+                int next = Array.FindIndex(lines, at + 1, l => l.Contains(step, StringComparison.Ordinal));
+                Assert.True(next > at, "\"" + step + "\" is not told after line " + at);
+                at = next;
+            }
+
+            Assert.DoesNotContain(lines, l => l.Contains("entered NeighbourhoodState", StringComparison.Ordinal));
+            var journal = new List<string>();
+            foreach (string line in File.ReadAllLines(Path.Combine(data, Corvane.Keystone.NativePlatform.SimulatedPhone.AnalyticsJournalFile)))
+            {
+                var e = Corvane.Kinfolk.Sdk.AnalyticsEvent.Parse(line);
+                if (e.Group is "day-phase" or "tutorial-info")
+                {
+                    journal.Add(e.Group + "/" + e.Name + " " + e.P1 + " " + e.P3);
+                }
+            }
+
+            Assert.Equal(new[] { "day-phase/start FreePlay 1", "tutorial-info/primary-tutorial rufo 1", "tutorial-info/primary-tutorial rufo 2", "tutorial-info/primary-tutorial rufo 3", "tutorial-info/primary-tutorial rufo 4", "tutorial-info/primary-tutorial rufo 5" }, journal);
+        }
+        finally
+        {
+            GameStory.Told -= aim;
+            Directory.Delete(data, true);
+        }
+    }
+}
