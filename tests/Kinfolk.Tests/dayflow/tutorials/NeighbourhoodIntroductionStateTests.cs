@@ -49,7 +49,9 @@ public sealed class NeighbourhoodIntroductionStateTests : IDisposable
         Assert.True(state._blocked);
         Assert.True(hud.TouchBlockerActive);
         Assert.True(state.OnEvent(new StateEvent(NeighbourhoodIntroductionState.ProgressionEvent, null)));
-        Assert.True(hud.PropTrayVisible);
+
+        // Held back, the event leaves the title's buttons up instead of going up to the progression screen.
+        Assert.True(hud.CinemaButtonVisible);
 
         _f.StepSeconds(3.5f);
         var shown = state._showLogoTimelineDirector;

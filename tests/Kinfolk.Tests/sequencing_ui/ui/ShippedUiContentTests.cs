@@ -165,7 +165,9 @@ public sealed class ShippedUiContentTests
         }
 
         Assert.Equal(bookmarks, names);
-        Assert.Single(Components("Corvane.Kinfolk.Ui.TutorialHand"));
+
+        // The town's hand is the one that plays these sequences.
+        Assert.Single(Components("Corvane.Kinfolk.Ui.TutorialHand"), c => c.File.EndsWith("NeighbourhoodState.json", StringComparison.Ordinal));
     }
 
     [Fact]
