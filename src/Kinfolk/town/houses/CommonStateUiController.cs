@@ -14,6 +14,37 @@ public class CommonStateUiController : Component
     /// <summary>The progression bar of the interface.</summary>
     public ProgressionUi progressionUI = new();
 
+    /// <summary>The characters tray; authored, may be absent.</summary>
+    public CharactersTray? _charactersTray;
+
+    /// <summary>The off-screen direction indicator; authored, may be absent.</summary>
+    public DirectionIndicator? _directionIndicator;
+
+    /// <summary>The characters tray, or none.</summary>
+    public CharactersTray? CharactersTray => _charactersTray;
+
+    /// <summary>The direction indicator, or none.</summary>
+    public DirectionIndicator? DirectionIndicator => _directionIndicator;
+
+    /// <summary>Whether the interface was set up for a location and not yet taken down.</summary>
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>Sets the interface up for a location: the characters tray gets a cell for each listed character.</summary>
+    public void Init(System.Collections.Generic.List<Characters.LoadedCharacter> loadedCharacters)
+    {
+        _charactersTray?.Init(loadedCharacters);
+        _directionIndicator?.SetEnabled(false);
+        IsInitialized = true;
+    }
+
+    /// <summary>Takes the interface down when its location is left.</summary>
+    public void Deinit()
+    {
+        _charactersTray?.Deinit();
+        _directionIndicator?.SetEnabled(false);
+        IsInitialized = false;
+    }
+
     /// <summary>How many experience fly-tos were asked for.</summary>
     public int ExperienceFlyTos { get; private set; }
 
