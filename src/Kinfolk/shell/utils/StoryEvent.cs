@@ -125,4 +125,7 @@ public enum StoryEvent
 
     /// <summary>The welcome screen showed, or its player continued, asked for the privacy policy or the hub map.</summary>
     WelcomeScreen,
+
+    /// <summary>Odalie's house tutorial moved on a step: the wish, the tray, Rufo in the room, the make-up, the end.</summary>
+    OdalieHouseTutorialStep,
 }
