@@ -17,6 +17,7 @@ using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Native;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Ui;
 using Kinfolk.Tests.Shell.Core;
 using Xunit;
 
@@ -156,7 +157,7 @@ public sealed class OdalieHouseTutorialStateTests : IDisposable
         Assert.True(state.OnEvent(new StateEvent(RufosHouseTutorialState.BackButtonEvent, null)));
         _fixture.Runtime.StepUntil(() => _machine.GetLayerState(0).CurrentStateName == "NeighbourhoodState", 400);
         Assert.Equal("NeighbourhoodState", _machine.GetLayerState(0).CurrentStateName);
-        Assert.DoesNotContain(_fixture.Errors, e => e.Contains("OdalieHouse", StringComparison.Ordinal));
+        Assert.True(_fixture.Errors.Count == 0, string.Join("\n", _fixture.Errors));
     }
 
     [Fact]
@@ -179,5 +180,184 @@ public sealed class OdalieHouseTutorialStateTests : IDisposable
         Assert.True(state.OnEvent(new StateEvent(RufosHouseTutorialState.ExitLocationEvent, new Corvane.Kinfolk.Game.World.Interactivity.EventInteractablePayload())));
         _fixture.Runtime.StepUntil(() => _machine.GetLayerState(0).CurrentStateName == "NeighbourhoodState", 400);
         Assert.Equal("NeighbourhoodState", _machine.GetLayerState(0).CurrentStateName);
+    }
+
+    // The waits share one timer: a bubble tap during the wish's wait starts the tray at once (and only once), a new
+    // wait restarts the ones still pending, and the player closing the tray hides the hand and wobbles its button.
+    [Fact]
+    public void Waits_share_one_timer_and_the_tray_hand_follows_the_tray()
+    {
+        var told = new List<string>();
+        Corvane.Kinfolk.Game.StoryListener listen = (what, text, _) =>
+        {
+            if (what == Corvane.Kinfolk.Game.StoryEvent.OdalieHouseTutorialStep)
+            {
+                told.Add(text);
+            }
+        };
+        Corvane.Kinfolk.Game.GameStory.Told += listen;
+        try
+        {
+            var state = Enter();
+            var tray = state._commonStateUiController!.CharactersTray!;
+            var hand = state._tutorialHand!;
+            Seconds(1.1);
+            Assert.True(state._waitingForCharacterTrayIntroduction);
+            Assert.True(state.OnEvent(new StateEvent(Corvane.Kinfolk.Game.World.Interactivity.CharacterFloatingUi.FloatingBubbleTapEvent, CharacterId.Odalie)));
+            Assert.False(state._waitingForCharacterTrayIntroduction);
+            Seconds(0.4);
+            Assert.Equal(1, OdalieHouseTutorialState.Stage);
+            Assert.True(tray.IsOpen());
+
+            // The drag hand's 0.5 s wait starts over when Rufo's drag ends 0.3 s in (he stays hidden).
+            Seconds(0.3);
+            RufoCell(state).OnBeginDrag(new Vector2(1800f, 900f));
+            RufoCell(state).OnEndDrag();
+            Seconds(0.3);
+            Assert.Equal(0, hand.ShownCount);
+            Seconds(0.3);
+            Assert.Equal(TutorialHand.Motion.Drag, hand.Shown);
+            Assert.IsType<HideAction>(Rufo(state).CurrentAction);
+            Assert.Equal(Corvane.Timeline.GraphPlaybackState.Playing, RufoCell(state).GetNudgeTimelineDirector()!.Player.State);
+
+            // Closed by the player: no hand, the tray button wobbles; opened again: the hand is back 0.5 s later.
+            tray.SetOpen(false, "button-click", false);
+            Assert.Equal(TutorialHand.Motion.None, hand.Shown);
+            Assert.Equal(Corvane.Timeline.GraphPlaybackState.Playing, state._treyWobbleTimelineDirector!.Player.State);
+            Seconds(1);
+            Assert.Equal(TutorialHand.Motion.None, hand.Shown);
+            tray.SetOpen(true, "button-click", false);
+            Assert.NotEqual(Corvane.Timeline.GraphPlaybackState.Playing, state._treyWobbleTimelineDirector.Player.State);
+            Seconds(0.3);
+            Assert.Equal(TutorialHand.Motion.None, hand.Shown);
+            Seconds(0.3);
+            Assert.Equal(TutorialHand.Motion.Drag, hand.Shown);
+
+            Seconds(3);
+            Assert.Single(told, "the characters tray is introduced");
+            Assert.Single(Steps(), "odalie 2");
+        }
+        finally
+        {
+            Corvane.Kinfolk.Game.GameStory.Told -= listen;
+        }
+    }
+
+    public static TheoryData<string, object?, uint> LeavingEvents => new()
+    {
+        { OdalieHouseTutorialState.StickerAlbumEvent, null, SceneSM.Base.StickerAlbumSelectionState },
+        { EnterActivityData.EventName, new EnterActivityData("book-idle", SceneSM.Base.StickerAlbumSelectionState, new Corvane.Kinfolk.Stores.StickerAlbumSelectionStateData("elsewhere", Corvane.Kinfolk.Core.StickerAlbums.StickerAlbumType.Rufo)), SceneSM.Base.StickerAlbumSelectionState },
+        { OdalieHouseTutorialState.WardrobeEvent, CharacterId.Rufo, SceneSM.Base.WardrobeState },
+        { RufosHouseTutorialState.CloseEvent, null, SceneSM.Base.NeighbourhoodState },
+    };
+
+    // The ordinary house's ways out, each with the data it opens the next screen with.
+    [Theory]
+    [MemberData(nameof(LeavingEvents))]
+    public void The_ordinary_house_leads_to_the_album_the_wardrobe_and_the_town(string eventName, object? data, uint next)
+    {
+        ManagerSystem.ProgressionManager!.SetXp(10);
+        var state = Enter();
+        Assert.True(state.OnEvent(new StateEvent(eventName, data)));
+        Assert.True(_machine.IsStateQueued(next));
+        var queued = _machine.GetLayerState(0)._queuedStateData;
+        _fixture.Runtime.StepUntil(() => _machine.GetLayerState(0).CurrentState.Id == (next & 0xFFFFFF), 400);
+        Assert.Equal(next & 0xFFFFFF, _machine.GetLayerState(0).CurrentState.Id);
+        switch (queued)
+        {
+            case Corvane.Kinfolk.Stores.StickerAlbumSelectionStateData album:
+                Assert.Equal("odalie-house-sticker-album", album._entryPointBqName);
+                Assert.Equal(Corvane.Kinfolk.Core.StickerAlbums.StickerAlbumType.Odalie, album.FocusStickerAlbumCover);
+                break;
+            case Corvane.Kinfolk.Stores.WardrobeState.WardrobeStateData wardrobe:
+                Assert.Equal((CharacterId.Odalie, CharacterId.Rufo), (wardrobe._wardrobeId, wardrobe._characterId));
+                break;
+            case var other:
+                Assert.Null(other);
+                break;
+        }
+    }
+
+    [Fact]
+    public void Before_the_end_back_asks_to_quit_the_door_is_shut_and_a_heart_of_the_wrong_kind_is_an_error()
+    {
+        var state = Enter();
+        Assert.False(state.OnEvent(new StateEvent(RufosHouseTutorialState.ExitLocationEvent, new Corvane.Kinfolk.Game.World.Interactivity.EventInteractablePayload())));
+        Assert.True(state.OnEvent(new StateEvent(RufosHouseTutorialState.BackButtonEvent, null)));
+        _fixture.Runtime.StepUntil(() => _machine.GetLayerState((int)SceneSM.Layer.Popup).CurrentStateName == "ExitGamePopupState", 200);
+        Assert.Equal("ExitGamePopupState", _machine.GetLayerState((int)SceneSM.Layer.Popup).CurrentStateName);
+        Assert.Same(state, _machine.GetLayerState(0).CurrentSceneComponent);
+        var wrong = Assert.Throws<InvalidOperationException>(() => state.OnEvent(new StateEvent(CollectXpAction.CollectXpEvent, CharacterId.Odalie)));
+        Assert.Equal("Failed sending CollectXp event: eventData is not of type CollectXpActionEventData", wrong.Message);
+    }
+
+    // A prop dropped on the open door goes to the town and waits behind the door; a character dropped there too.
+    [Fact]
+    public void Once_open_the_door_sends_dropped_props_and_characters_out_behind_it()
+    {
+        ManagerSystem.ProgressionManager!.SetXp(10);
+        var state = Enter();
+        var world = WorldContext.Instance!;
+        var item = new Corvane.Kinfolk.Items.Item { _id = "rocket-for-the-door" };
+        var prop = new SceneObject("Rocket").AddComponent<ActionObject>();
+        var tag = prop.SceneObject.AddComponent<PropActionObjectTag>();
+        tag._actionObject = prop;
+        tag._propItem = item;
+        prop._objectReadonlyData.Add(tag);
+        var descriptor = new PropDescriptor { _propItem = item, _instance = tag, _state = PropState.Placed, _location = WorldLocation.HouseOdalie };
+        ManagerSystem.WorldManager!.PropItemManager.propDescriptors.Add(descriptor);
+        world.RegisterActionObject(prop);
+        _fixture.Runtime.Step(2);
+
+        Assert.True(state.OnEvent(new StateEvent(RufosHouseTutorialState.ExitLocationEvent, new Corvane.Kinfolk.Game.World.Interactivity.EventInteractablePayload { _fromDrop = true, _actionObject = prop })));
+        Assert.True(state.OnEvent(new StateEvent(RufosHouseTutorialState.ExitLocationEvent, new Corvane.Kinfolk.Game.World.Interactivity.EventInteractablePayload { _fromDrop = true, _actionObject = Rufo(state) })));
+        _fixture.Runtime.Step(3);
+        Assert.Equal(WorldLocation.Neighbourhood, descriptor._location);
+        Assert.IsType<HideAction>(prop.CurrentAction);
+        Assert.Equal(OdalieHouseTutorialState.BehindDoors, prop.Position);
+        Assert.IsType<HideAction>(Rufo(state).CurrentAction);
+        Assert.Equal(OdalieHouseTutorialState.BehindDoors, Rufo(state).Position);
+        Assert.Equal("OdalieHouseTutorialState", _machine.GetLayerState(0).CurrentStateName);
+        ManagerSystem.WorldManager.PropItemManager.propDescriptors.Remove(descriptor);
+    }
+
+    // A need met in the town: the bubble opens the door and the indicator points there; its press sends the player
+    // to the town with the character to take to its need. From level 1 on the hint closes by itself after 1.5 s.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bubble_of_a_need_met_outside_points_at_the_door(bool levelledUp)
+    {
+        if (levelledUp)
+        {
+            ManagerSystem.ProgressionManager!.LevelUp();
+        }
+
+        ManagerSystem.ProgressionManager!.SetXp(10);
+        var state = Enter();
+        var icon = new Sprite("food-outside", new Texture("food-outside"));
+        state._needsCatalog = new Corvane.Kinfolk.Game.Characters.NeedsCatalog { _items = new[] { new Corvane.Kinfolk.Game.Characters.NeedsCatalog.NeedItem { _need = Need.Food, _needLocationIcon = icon } } };
+        state._secondCharacter!._character!.SetNeed(Need.Food, 1000f, 0, true);
+        var indicator = state._commonStateUiController!.DirectionIndicator!;
+        var door = WorldContext.Instance!.GetAction<ExitThroughDoorAction>()!;
+
+        Assert.True(state.OnEvent(new StateEvent(Corvane.Kinfolk.Game.World.Interactivity.CharacterFloatingUi.FloatingBubbleTapEvent, CharacterId.Odalie)));
+        Assert.True(indicator.IsEnabled);
+        Assert.Same(icon, indicator.Sprite);
+        Assert.Same(door._exitDoorUiAnchor, indicator.Target);
+        Assert.True(door.IsDoorOpen);
+        Seconds(2);
+        Assert.Equal(!levelledUp, indicator.IsEnabled);
+        Assert.Equal(!levelledUp, door.IsDoorOpen);
+        if (levelledUp)
+        {
+            return;
+        }
+
+        indicator.Press();
+        _fixture.Runtime.StepUntil(() => _machine.GetLayerState(0).CurrentStateName == "NeighbourhoodState", 400);
+        var town = Assert.IsType<Corvane.Kinfolk.Neighbourhood.NeighbourhoodStateData>(_machine.GetLayerState(0).StateData);
+        Assert.Equal(CharacterId.Odalie, town._characterIdToTeleportToNeedWish);
+        Assert.Equal(CharacterId.Count, town._characterFocusTarget);
     }
 }
