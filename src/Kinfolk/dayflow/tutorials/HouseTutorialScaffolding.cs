@@ -75,7 +75,7 @@ public sealed class HouseTutorialScaffolding
         _hud = hud;
         if (hud is not null && _world is { } entered)
         {
-            hud.Init(entered.CharacterManager._unlockedCharacters);
+            hud.Init(entered.CharacterManager._unlockedCharacters, dragAndTapTouchController);
         }
     }
 

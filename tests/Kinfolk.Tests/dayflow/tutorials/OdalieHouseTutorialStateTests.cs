@@ -14,6 +14,7 @@ using Corvane.Kinfolk.Tutorials;
 using Corvane.Kinfolk.Ui;
 using Corvane.Kinfolk.Sdk;
 using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Input;
 using Kinfolk.Platform.Native;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
@@ -30,8 +31,11 @@ public sealed class OdalieHouseTutorialStateTests : IDisposable
     private readonly StateMachineManager _machine;
     private readonly SimulatedPhone _phone;
 
-    public OdalieHouseTutorialStateTests()
+    private readonly Xunit.Abstractions.ITestOutputHelper _output;
+
+    public OdalieHouseTutorialStateTests(Xunit.Abstractions.ITestOutputHelper output)
     {
+        _output = output;
         _fixture = new BootFixture(withAssetManager: false);
         _phone = SimulatedPhone.Install(_fixture.Runtime.Engine, new SimulatedPhoneSettings { ConsentCollected = true });
         _ = new SceneObject("Bootstrap").AddComponent<Bootstrap>();
@@ -359,5 +363,42 @@ public sealed class OdalieHouseTutorialStateTests : IDisposable
         var town = Assert.IsType<Corvane.Kinfolk.Neighbourhood.NeighbourhoodStateData>(_machine.GetLayerState(0).StateData);
         Assert.Equal(CharacterId.Odalie, town._characterIdToTeleportToNeedWish);
         Assert.Equal(CharacterId.Count, town._characterFocusTarget);
+    }
+
+    // The player's own touches: Rufo's portrait dragged out of the open tray and let go in the middle of the room.
+    [Fact]
+    public void Rufo_dragged_out_of_the_tray_by_touch_lands_in_the_room()
+    {
+        var state = Enter();
+        Seconds(3.6);
+        var cell = RufoCell(state);
+        Assert.True(state._commonStateUiController!.CharactersTray!.IsOpen());
+        Assert.IsType<HideAction>(Rufo(state).CurrentAction);
+        var from = new Vector2(cell.Transform.Position.X, cell.Transform.Position.Y);
+        var to = new Vector2(960f, 540f);
+        var script = new TouchScript("drag Rufo out");
+        script.Add(new TouchScriptStep(0, TouchScriptOp.Down, 0, from));
+        for (int i = 1; i <= 5; i++)
+        {
+            script.Add(new TouchScriptStep(i * 10, TouchScriptOp.Move, 0, Vector2.Lerp(from, to, i / 5f)));
+        }
+
+        // Held a moment where it is let go, as a player would, so Rufo has caught up with the finger.
+        script.Add(new TouchScriptStep(90, TouchScriptOp.Move, 0, to));
+        script.Add(new TouchScriptStep(100, TouchScriptOp.Up, 0, to));
+        var player = TouchScriptPlayer.AttachTo(_fixture.Runtime.Engine, script);
+        _fixture.Runtime.StepUntil(() => player.Finished, 300);
+        Seconds(0.7);
+
+        Assert.IsNotType<HideAction>(Rufo(state).CurrentAction);
+        Assert.True(cell.IsIconShown);
+        Assert.False(state._checkAndUnDimScreen);
+        Assert.Equal(new[] { "odalie 0", "odalie 2" }, Steps());
+        var camera = WorldContext.Instance!._worldCamera!;
+        _output.WriteLine("Rufo's tray cell at " + from + ", dropped at " + to + ", Rufo stands at " + Rufo(state).Position + ", seen at " + camera.WorldToScreenPoint(Rufo(state).Position + Vector3.UnitY));
+        if (state._secondCharacter!._floatingUi?._needWishButton is { } bubble)
+        {
+            _output.WriteLine("Odalie's bubble at " + camera.WorldToScreenPoint(bubble.Transform.Position));
+        }
     }
 }
