@@ -7,6 +7,7 @@ using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
 using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Navigation;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Tutorials;
@@ -26,6 +27,7 @@ public sealed class HouseTutorialScaffolding
     private CommonStateTouchController? _touchController;
     private Action<Vector3>? _fidgetGroundTap;
     private CommonStateUiController? _hud;
+    private NavMeshData? _navMesh;
 
     /// <summary>The touch controller made on entry, or none.</summary>
     public CommonStateTouchController? TouchController => _touchController;
@@ -50,6 +52,14 @@ public sealed class HouseTutorialScaffolding
         }
 
         _world = world;
+
+        // The room's floor is there for as long as the location is entered.
+        _navMesh = LoadHouse(stateScene)?._navMesh;
+        if (_navMesh is not null)
+        {
+            NavMesh.AddNavMeshData(_navMesh);
+        }
+
         _roots.Clear();
         stateScene.GetComponentsInChildren(_roots, includeInactive: true);
         world.EnterLocation(_roots, location, createBehaviour);
@@ -134,6 +144,11 @@ public sealed class HouseTutorialScaffolding
 
         world.ExitLocation();
         _world = null;
+        if (_navMesh is not null)
+        {
+            NavMesh.RemoveNavMeshData(_navMesh);
+            _navMesh = null;
+        }
     }
 
     /// <summary>

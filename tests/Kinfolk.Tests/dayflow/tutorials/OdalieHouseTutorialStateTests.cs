@@ -384,13 +384,14 @@ public sealed class OdalieHouseTutorialStateTests : IDisposable
         }
 
         // Held a moment where it is let go, as a player would, so Rufo has caught up with the finger.
-        script.Add(new TouchScriptStep(90, TouchScriptOp.Move, 0, to));
-        script.Add(new TouchScriptStep(100, TouchScriptOp.Up, 0, to));
+        script.Add(new TouchScriptStep(500, TouchScriptOp.Move, 0, to));
+        script.Add(new TouchScriptStep(510, TouchScriptOp.Up, 0, to));
         var player = TouchScriptPlayer.AttachTo(_fixture.Runtime.Engine, script);
-        _fixture.Runtime.StepUntil(() => player.Finished, 300);
+        _fixture.Runtime.StepUntil(() => player.Finished, 600);
         Seconds(0.7);
 
         Assert.IsNotType<HideAction>(Rufo(state).CurrentAction);
+        Assert.True(Vector3.Distance(Vector3.Zero, Rufo(state).Position) < 0.5f, "Rufo lands under the finger, not at " + Rufo(state).Position);
         Assert.True(cell.IsIconShown);
         Assert.False(state._checkAndUnDimScreen);
         Assert.Equal(new[] { "odalie 0", "odalie 2" }, Steps());
