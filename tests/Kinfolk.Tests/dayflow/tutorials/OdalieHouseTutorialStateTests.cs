@@ -402,4 +402,27 @@ public sealed class OdalieHouseTutorialStateTests : IDisposable
             _output.WriteLine("Odalie's bubble at " + camera.WorldToScreenPoint(bubble.Transform.Position));
         }
     }
+
+    // Before an activity: a state of this house is restored; it is saved only for a character that is in it; a state
+    // elsewhere keeps its own answer.
+    [Theory]
+    [InlineData(3115, false, OnActionStatePersistenceCheckDelegateParams.Op.Load, true)]
+    [InlineData(3115, false, OnActionStatePersistenceCheckDelegateParams.Op.Save, false)]
+    [InlineData(3115, true, OnActionStatePersistenceCheckDelegateParams.Op.Save, true)]
+    [InlineData(2101, false, OnActionStatePersistenceCheckDelegateParams.Op.Load, false)]
+    public void Activities_keep_this_house_s_action_states_for_the_characters_in_them(int actionId, bool odalieInIt, OnActionStatePersistenceCheckDelegateParams.Op op, bool persistent)
+    {
+        ManagerSystem.ProgressionManager!.SetXp(10);
+        var state = Enter();
+        var world = WorldContext.Instance!;
+        var actionState = world.GetPersistentActionState(actionId)!;
+        if (odalieInIt)
+        {
+            Assert.True(actionState.RegisterActionObject(Odalie(state), -1, -1));
+        }
+
+        var check = new OnActionStatePersistenceCheckDelegateParams { _persistentActionState = actionState, _character = world.GetLoadedCharacter(CharacterId.Odalie), _op = op, _isPersistent = false };
+        state.OnActionStatePersistenceCheck(check);
+        Assert.Equal(persistent, check._isPersistent);
+    }
 }
