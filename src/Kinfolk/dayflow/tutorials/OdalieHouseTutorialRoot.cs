@@ -12,8 +12,11 @@ public sealed class OdalieHouseTutorialRoot : Component
     /// <summary>The places of the sitting action (place 1 is the sitter's).</summary>
     public ObjectLocatorGroup? _objectLocatorGroup;
 
-    /// <summary>The make-up station and its tutorial form, and watching the critters.</summary>
-    public BaseAction? _makeupStationAction, _tutorialMakeupStationAction, _tutorialObserveCrittersAction;
+    /// <summary>The ordinary make-up station, and watching the critters.</summary>
+    public BaseAction? _makeupStationAction, _tutorialObserveCrittersAction;
+
+    /// <summary>The make-up station both characters start together in the tutorial.</summary>
+    public Game.Houses.TutorialMakeupStationAction? _tutorialMakeupStationAction;
 
     /// <summary>Colliders of the room that the tutorial keeps out of reach until their step.</summary>
     public SceneObject? _toiletCollider, _showeCollider, _doorCollider, _windowCollider, _sitAndSleepCollider, _bedSitCollider, _radioCollider, _wardrobeCollider;

@@ -1,39 +1,966 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Corvane.Kinfolk.Analytics.Events.TutorialInfo;
 using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Core.StickerAlbums;
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Behaviours.Tutorial;
+using Corvane.Kinfolk.Game.Characters;
+using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Game.World.Interactivity;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Neighbourhood;
+using Corvane.Kinfolk.Persistence;
+using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
+using Corvane.Kinfolk.Stores;
+using Corvane.Kinfolk.Ui;
+using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
+using Corvane.Timeline;
+using Corvane.Tweening;
+using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Tutorials;
 
-/// <summary>Odalie's house tutorial: every character gets the tutorial's brain, all but Rufo and Odalie hidden.</summary>
-public sealed class OdalieHouseTutorialState : TutorialLocationState
+/// <summary>
+/// The second house tutorial, in Odalie's house: Odalie wishes for make-up, the characters tray is introduced, the
+/// player drags Rufo out of it into the room, both start the tutorial make-up station, and Odalie's heart is
+/// collected. Once the tutorial is done (or when the house is entered with experience already earned) it is
+/// Odalie's ordinary house: sticker album, wardrobe, progression, hints towards places outside, activities.
+/// </summary>
+public sealed class OdalieHouseTutorialState : KinfolkStateComponent
 {
-    /// <summary>The tutorial's scene.</summary>
-    public OdalieHouseTutorialRoot? _tutorialRoot;
+    /// <summary>The tray introduction's bookmark that lifts the dimmed overlay.</summary>
+    public const string UndimBookmark = "Undim";
 
-    /// <summary>Whether the tutorial was already advanced, so it starts complete.</summary>
-    public bool _alreadyAdvanced;
+    /// <summary>The reason given to the characters tray when the tutorial opens or closes it.</summary>
+    public const string TutorialTrayReason = "tutorial";
 
-    /// <inheritdoc />
-    protected override WorldLocation Location => WorldLocation.HouseOdalie;
+    /// <summary>The wait before Odalie's make-up wish.</summary>
+    public const float WishDelaySeconds = 1f;
+
+    /// <summary>The wait between the wish and the tray introduction.</summary>
+    public const float TrayIntroductionDelaySeconds = 2f;
+
+    /// <summary>The wait before the drag hand shows, and before a drop of Rufo is checked.</summary>
+    public const float DragHandDelaySeconds = 0.5f;
+
+    /// <summary>How long the make-up wish waits before resolving by itself (never, in practice).</summary>
+    public const float MakeUpWishSeconds = 100000f;
+
+    /// <summary>How long a location hint stays before the indicator hides and the door closes.</summary>
+    public const float AutoCloseDoorSeconds = 1.5f;
+
+    /// <summary>The event of the sticker album on its table.</summary>
+    public const string StickerAlbumEvent = "House/StickerAlbum";
+
+    /// <summary>The event of the wardrobe.</summary>
+    public const string WardrobeEvent = "House/Wardrobe";
+
+    /// <summary>The event of the progression button.</summary>
+    public const string ProgressionEvent = "Common/Progression";
+
+    /// <summary>The sticker album's entry point, formatted with the house's character.</summary>
+    public const string StickerAlbumEntryPointFormat = "{0:G}-house-sticker-album";
+
+    /// <summary>The prop name the sticker album is entered with.</summary>
+    public const string StickerAlbumPropName = "book-idle";
+
+    /// <summary>The portrait colour of the cells the tutorial does not use.</summary>
+    public static readonly Color DimmedCellColor = new(1f, 1f, 1f, 0.5f);
+
+    /// <summary>Where a character thrown out of the house waits, behind the door.</summary>
+    public static readonly Vector3 BehindDoors = HouseTutorialScaffolding.BehindDoors;
+
+    /// <summary>The house states' shared references (the world camera).</summary>
+    public HouseStateSharedReferences? _shared;
+
+    /// <summary>The scene's common world objects.</summary>
+    public WorldContextRoot? _worldContextRoot;
+
+    /// <summary>Parent of the house's room.</summary>
+    public Transform? _worldRoot;
+
+    /// <summary>Touch dragging and tapping in the world.</summary>
+    public DragAndTapTouchController? _dragAndTapTouchController;
+
+    /// <summary>The common HUD.</summary>
+    public CommonStateUiController? _commonStateUiController;
+
+    /// <summary>The night transition, the camera's fade to black.</summary>
+    public TimelineDirector? _nightTransitionTimeline;
+
+    /// <summary>The location icons of the needs.</summary>
+    public NeedsCatalog? _needsCatalog;
+
+    /// <summary>The location icons of the wishes.</summary>
+    public WishesCatalog? _wishCatalog;
+
+    /// <summary>The tray introduction: its first bookmark brings the tray in, "Undim" lifts the overlay.</summary>
+    public TimelineDirector? _treyIntroductionTimelineDirector;
+
+    /// <summary>The tray button's wobble.</summary>
+    public TimelineDirector? _treyWobbleTimelineDirector;
+
+    /// <summary>The pointing hand.</summary>
+    public TutorialHand? _tutorialHand;
+
+    /// <summary>The overlay that dims the room while Rufo waits in the tray.</summary>
+    public SceneObject? _dimmedOverlay;
+
+    /// <summary>The camera's transitions.</summary>
+    public CameraTimelineAnimator? _cameraTimelineAnimator;
+
+    /// <summary>The tutorial's scene in the house, only while the tutorial runs.</summary>
+    public OdalieHouseTutorialRoot? _tutorial;
+
+    /// <summary>The house's room.</summary>
+    public HouseContextRoot? _houseContextRoot;
+
+    /// <summary>The house's location.</summary>
+    public WorldLocation _location = WorldLocation.HouseOdalie;
+
+    /// <summary>Leaving the house is allowed.</summary>
+    public bool _allowExit;
+
+    /// <summary>Odalie.</summary>
+    public CharacterActionObjectTag? _secondCharacter;
+
+    /// <summary>Rufo.</summary>
+    public CharacterActionObjectTag? _rufo;
+
+    /// <summary>The one-shot waits of the tutorial, sharing one timer.</summary>
+    public SimpleTimer _simpleTimer;
+
+    /// <summary>The wish is shown and the tray introduction waits.</summary>
+    public bool _waitingForCharacterTrayIntroduction;
+
+    /// <summary>Rufo was picked up from the tray once.</summary>
+    public bool _wasRufoAlreadyPickedUp;
+
+    /// <summary>The tutorial is done; the house is ordinary.</summary>
+    public bool _isTutorialCompleted;
+
+    /// <summary>The overlay lifts as soon as Rufo is out of hiding.</summary>
+    public bool _checkAndUnDimScreen;
+
+    /// <summary>The unlocked characters.</summary>
+    public List<LoadedCharacter> _loadedCharacters = new();
+
+    private readonly HouseTutorialScaffolding _scaffolding = new();
+    private FloatTween? _autoCloseDoorTween;
+    private bool _trayIntroductionStarted;
+    private bool _trayEnabled;
+    private CharacterTrayCell? _rufoCell;
+    private CharactersTray? _tray;
+    private TutorialMakeupStationAction? _station;
+    private ITimelineDirector? _trayIntroductionPlayer;
+    private ExitThroughDoorAction? _hintDoor;
+    private CharacterId _hintCharacter = CharacterId.Count;
+    private bool _persistenceCheckSubscribed;
+
+    private Func<ActionObject, ActionObjectBehaviour>? _createBehaviour;
+    private Action? _wishStep;
+    private Action? _startTrayIntroduction;
+    private Action? _showDragHand;
+    private Action? _checkRufoDropped;
+    private Action? _onRufoBeginDrag;
+    private Action? _onRufoEndDrag;
+    private Action? _hideHint;
+    private Action<bool>? _onTrayOpenChanged;
+    private Action<TimelineBookmark>? _onTrayIntroductionBookmark;
+    private Action<ActionObject>? _onActionStart;
+    private Action<ActionObject>? _completeTutorial;
+    private Action<object?>? _goToHint;
+    private Action<ITimelineDirector>? _unblockTouches;
+    private Action<OnActionStatePersistenceCheckDelegateParams>? _onActionStatePersistenceCheck;
+
+    /// <summary>The tutorial's stage, shared with every character's tutorial brain.</summary>
+    public static int Stage => OdalieTutorialActionObjectBehaviour.Stage;
 
     /// <inheritdoc />
     public override void OnEnter(StateData? stateData)
     {
-        OdalieTutorialActionObjectBehaviour.Stage = _alreadyAdvanced ? 3 : 0;
         base.OnEnter(stateData);
+        ManagerSystem.SecondaryTutorialManager?.CompleteSecondaryTutorial(SecondaryTutorial.CharacterMenu, true);
+        _isTutorialCompleted = (ManagerSystem.ProgressionManager?.CurrentXp ?? 0) > 0;
+        OdalieTutorialActionObjectBehaviour.Stage = _isTutorialCompleted ? 3 : 0;
+        ResetTutorialFlags();
+
+        _loadedCharacters.Clear();
+        if (ManagerSystem.CharacterManager is { } characters)
+        {
+            _loadedCharacters.AddRange(characters.GetUnlockedCharacters());
+            _secondCharacter = characters.GetOrSpawnCharacter(CharacterId.Odalie);
+            _rufo = characters.GetOrSpawnCharacter(CharacterId.Rufo);
+        }
+
+        _location = WorldLocation.HouseOdalie;
+        _houseContextRoot ??= HouseTutorialScaffolding.LoadHouse(SceneObject);
+        if (_cameraTimelineAnimator is { } cameraAnimator)
+        {
+            cameraAnimator._fadeToBlackTimeline = _nightTransitionTimeline;
+        }
+
+        PostEnterTransition();
+        _tutorial ??= SceneObject.GetComponentInChildren<OdalieHouseTutorialRoot>(includeInactive: true);
+        if (_tutorial is { } root)
+        {
+            PrepareTutorialRoot(root);
+        }
+
+        _createBehaviour ??= OnCreateBehaviour;
+        if (_scaffolding.EnterLocation(SceneObject, _location, _createBehaviour) && ManagerSystem.CharacterManager is { } unlocked)
+        {
+            var list = unlocked._unlockedCharacters;
+            for (int i = 0; i < list.Count; i++)
+            {
+                list[i]._character?._characterPersistency.SetLocation(_location);
+            }
+        }
+
+        _scaffolding.InitTouchAndHud(_dragAndTapTouchController, _commonStateUiController, null);
+        _tray = _commonStateUiController?.CharactersTray;
+        _allowExit = _isTutorialCompleted;
+        if (_isTutorialCompleted)
+        {
+            _commonStateUiController?.SetUiState(true, false, true, false, true, true, false);
+            Tell("Odalie's house opens as an ordinary house");
+            return;
+        }
+
+        _commonStateUiController?.SetUiState(true, false, false, false, false, false, false);
+        _tray?.SetCanDropCharacterToTray(false);
+        _tray?.SetCanPokeCharacterTray(false);
+        _wishStep ??= WishStep;
+        Wait(WishDelaySeconds, _wishStep);
+        Step(0);
     }
 
-    /// <inheritdoc />
-    protected override ActionObjectBehaviour CreateBehaviour(ActionObject actionObject)
+    // While the tutorial runs its root is active with the tutorial station in place of the ordinary one and the
+    // room's other places locked; once it is complete the root stays out and the ordinary station serves.
+    private void PrepareTutorialRoot(OdalieHouseTutorialRoot root)
     {
-        if (actionObject.Character is { } tag && _tutorialRoot is { } root)
+        if (_isTutorialCompleted)
         {
-            return new OdalieTutorialActionObjectBehaviour(root, tag._id, tag._id is not (CharacterId.Rufo or CharacterId.Odalie));
+            root.SceneObject.SetActive(false);
+            root._makeupStationAction?.SceneObject.SetActive(true);
+            _tutorial = null;
+            return;
+        }
+
+        root.SceneObject.SetActive(true);
+        root._makeupStationAction?.SceneObject.SetActive(false);
+        _station = root._tutorialMakeupStationAction;
+        if (_station is { } station)
+        {
+            station.SceneObject.SetActive(true);
+            station._allowActivityUi = false;
+            _onActionStart ??= OnActionStart;
+            station.OnActionStart -= _onActionStart;
+            station.OnActionStart += _onActionStart;
+        }
+        else
+        {
+            PlatformLog.Warning("OdalieHouseTutorialState: the tutorial has no make-up station; it cannot be completed");
+        }
+
+        SetLockedColliders(root, false);
+    }
+
+    private void ResetTutorialFlags()
+    {
+        _simpleTimer.ClearEvents();
+        _waitingForCharacterTrayIntroduction = false;
+        _wasRufoAlreadyPickedUp = false;
+        _checkAndUnDimScreen = false;
+        _trayIntroductionStarted = false;
+        _trayEnabled = false;
+        _rufoCell = null;
+        _station = null;
+        _hintCharacter = CharacterId.Count;
+    }
+
+    // Back from the progression screen the camera comes down first, and touches wait for it.
+    private void PostEnterTransition()
+    {
+        if (ManagerSystem.StateMachineManager is not { } machine || machine.GetLayerCount() == 0)
+        {
+            return;
+        }
+
+        var baseLayer = machine.GetLayerState((int)SceneSM.Layer.Base);
+        if (baseLayer.PreviousState is not { } previous
+            || Layer.MakeStateId(SceneSM.Layer.Base, previous.Id) != SceneSM.Base.ProgressionState)
+        {
+            return;
+        }
+
+        _commonStateUiController?.SetTouchBlocker(true);
+        _unblockTouches ??= UnblockTouches;
+        if (_cameraTimelineAnimator is { } camera)
+        {
+            camera.PlayProgressionDown(_unblockTouches);
+        }
+        else
+        {
+            _commonStateUiController?.SetTouchBlocker(false);
+        }
+    }
+
+    private void UnblockTouches(ITimelineDirector director) => _commonStateUiController?.SetTouchBlocker(false);
+
+    /// <summary>The behaviour factory of the house: every character gets the tutorial's brain, all but Rufo and Odalie hidden.</summary>
+    public ActionObjectBehaviour OnCreateBehaviour(ActionObject actionObject)
+    {
+        if (actionObject.Character is { } tag)
+        {
+            return new OdalieTutorialActionObjectBehaviour(_tutorial, tag._id, tag._id is not (CharacterId.Rufo or CharacterId.Odalie));
         }
 
         return CommonStateUtils.OnCreateBehaviour(actionObject);
+    }
+
+    /// <summary>
+    /// Whether an action state is kept when the world is saved before an activity, or restored after it: a state in
+    /// this house is restored, and saved only for a character that is in it.
+    /// </summary>
+    public void OnActionStatePersistenceCheck(OnActionStatePersistenceCheckDelegateParams check)
+    {
+        if (check._persistentActionState is not { } state || state.CurrentWorldLocation != _location)
+        {
+            return;
+        }
+
+        if (check._op == OnActionStatePersistenceCheckDelegateParams.Op.Load)
+        {
+            check._isPersistent = true;
+            return;
+        }
+
+        check._isPersistent = check._character._characterInstance?._actionObject is { } actionObject
+            && state.GetActiveActionObject(actionObject, out _, out _, out _);
+    }
+
+    /// <summary>Opens Odalie's wardrobe for the given character, or for the one the wardrobe chooses.</summary>
+    public static void OpenWardrobeState(CharacterId? characterId)
+    {
+        var data = new WardrobeState.WardrobeStateData(CharacterId.Odalie, characterId ?? WardrobeState.GetWardrobeCharacterId(CharacterId.Odalie));
+        AutoOpenGroups.ClearBacktracking();
+        ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Base.WardrobeState, data, SceneStateLoadFlags.Default);
+    }
+
+    /// <inheritdoc />
+    public override void OnUpdate(float deltaTime)
+    {
+        base.OnUpdate(deltaTime);
+        _simpleTimer.Update(deltaTime);
+        if (_checkAndUnDimScreen && _rufo?._actionObject is { } rufo && rufo.CurrentAction is not HideAction)
+        {
+            _checkAndUnDimScreen = false;
+            if (_treyIntroductionTimelineDirector is { TimelineAsset: not null } intro)
+            {
+                intro.Player.PlayBookmark(UndimBookmark);
+            }
+
+            Tell("Rufo is in the room: the room lights up");
+        }
+    }
+
+    /// <inheritdoc />
+    public override bool OnEvent(StateEvent stateEvent)
+    {
+        switch (stateEvent.EventType)
+        {
+            case StickerAlbumEvent:
+                if (_isTutorialCompleted)
+                {
+                    ManagerSystem.ActivityManager?.EnterActivity(StickerAlbumPropName, SceneSM.Base.StickerAlbumSelectionState, MakeAlbumData());
+                }
+
+                return true;
+            case ProgressionEvent:
+                if (_isTutorialCompleted)
+                {
+                    OpenProgression();
+                }
+
+                return true;
+            case RufosHouseTutorialState.CloseEvent:
+            case RufosHouseTutorialState.BackButtonEvent:
+                if (_allowExit)
+                {
+                    ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Base.NeighbourhoodState, null, SceneStateLoadFlags.Default);
+                }
+                else
+                {
+                    SceneSMHelper.TryExitGame();
+                }
+
+                return true;
+            case RufosHouseTutorialState.ExitLocationEvent when _allowExit:
+                ExitLocation(stateEvent.EventData);
+                return true;
+            case WardrobeEvent:
+                if (_isTutorialCompleted)
+                {
+                    OpenWardrobeState(stateEvent.EventData as CharacterId?);
+                }
+
+                return true;
+            case CollectXpAction.CollectXpEvent:
+                StateUtility.HandleCollectXpEvent(stateEvent.EventType, stateEvent.EventData, WorldContext.Instance?._worldCamera, _commonStateUiController);
+                return true;
+            case CharacterFloatingUi.FloatingBubbleTapEvent:
+                BubbleTap(stateEvent.EventData);
+                return true;
+            case EnterActivityData.EventName:
+                EnterActivity(stateEvent.EventData);
+                return true;
+            default:
+                return base.OnEvent(stateEvent);
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnExit()
+    {
+        base.OnExit();
+        _simpleTimer.ClearEvents();
+        _autoCloseDoorTween?.Kill();
+        _autoCloseDoorTween = null;
+        RemoveTraySubscriptions();
+        if (_trayIntroductionPlayer is { } intro)
+        {
+            intro.BookmarkReached -= _onTrayIntroductionBookmark;
+            _trayIntroductionPlayer = null;
+        }
+
+        if (_tutorial is not null && _station is { } station)
+        {
+            station.OnActionStart -= _onActionStart;
+            station.OnActionFinished -= _completeTutorial;
+        }
+
+        _scaffolding.DeinitTouchAndHud();
+        if (WorldContext.Instance is { } world)
+        {
+            world.CurrentLocation = _location;
+        }
+
+        _scaffolding.SaveWorldState();
+        ManagerSystem.GamePersistenceManager?.Save();
+        if (_persistenceCheckSubscribed)
+        {
+            WorldPersistency.OnActionStatePersistenceCheck -= _onActionStatePersistenceCheck;
+            _persistenceCheckSubscribed = false;
+        }
+
+        _scaffolding.ExitLocation();
+    }
+
+    // A wait hooks its handler to the shared timer and restarts it; every handler still hooked starts counting again.
+    private void Wait(float seconds, Action handler)
+    {
+        _simpleTimer.OnComplete -= handler;
+        _simpleTimer.OnComplete += handler;
+        _simpleTimer.Start(seconds);
+    }
+
+    private void Unwait(Action? handler)
+    {
+        if (handler is not null)
+        {
+            _simpleTimer.OnComplete -= handler;
+        }
+    }
+
+    private void WishStep()
+    {
+        Unwait(_wishStep);
+        if (_secondCharacter?._character is { } odalie)
+        {
+            odalie.SetWish(Wish.TutorialMakeUp, MakeUpWishSeconds, ManagerSystem.ProgressionManager?.ReservedPhaseXpPool ?? 0, false);
+        }
+
+        _startTrayIntroduction ??= StartTrayIntroduction;
+        Wait(TrayIntroductionDelaySeconds, _startTrayIntroduction);
+        _waitingForCharacterTrayIntroduction = true;
+        Tell("Odalie wishes for make-up");
+    }
+
+    // Started by the wait or by a bubble tap during it, whichever comes first; the other finds it started.
+    private void StartTrayIntroduction()
+    {
+        Unwait(_startTrayIntroduction);
+        _waitingForCharacterTrayIntroduction = false;
+        if (_trayIntroductionStarted)
+        {
+            return;
+        }
+
+        _trayIntroductionStarted = true;
+        Tell("the characters tray is introduced");
+        if (_treyIntroductionTimelineDirector is { TimelineAsset: not null } intro)
+        {
+            _trayIntroductionPlayer = intro.Player;
+            _onTrayIntroductionBookmark ??= OnTrayIntroductionBookmark;
+            _trayIntroductionPlayer.BookmarkReached -= _onTrayIntroductionBookmark;
+            _trayIntroductionPlayer.BookmarkReached += _onTrayIntroductionBookmark;
+            _trayIntroductionPlayer.PlayFromStart();
+        }
+        else
+        {
+            EnableTray();
+        }
+    }
+
+    private void OnTrayIntroductionBookmark(TimelineBookmark bookmark)
+    {
+        if (_trayIntroductionPlayer is { } intro)
+        {
+            intro.BookmarkReached -= _onTrayIntroductionBookmark;
+            _trayIntroductionPlayer = null;
+        }
+
+        EnableTray();
+    }
+
+    // The first bookmark of the introduction: the tray comes in and opens, and Rufo's portrait is the one to drag.
+    private void EnableTray()
+    {
+        if (_trayEnabled)
+        {
+            return;
+        }
+
+        _trayEnabled = true;
+        _commonStateUiController?.SetUiState(true, false, true, false, false, false, false);
+        OdalieTutorialActionObjectBehaviour.Stage = 1;
+        if (_tray is { } tray)
+        {
+            _onTrayOpenChanged ??= OnTrayOpenChanged;
+            tray.OnOpenStateChanged -= _onTrayOpenChanged;
+            tray.OnOpenStateChanged += _onTrayOpenChanged;
+            tray.SetOpen(true, TutorialTrayReason, false);
+        }
+
+        _checkAndUnDimScreen = true;
+        SetCellColors(DimmedCellColor, except: CharacterId.Rufo);
+        _rufoCell = _tray?.GetCharacterCell(CharacterId.Rufo);
+        if (_rufoCell is { } cell)
+        {
+            _onRufoBeginDrag ??= OnRufoBeginDrag;
+            _onRufoEndDrag ??= OnRufoEndDrag;
+            cell.OnBeginDragCallback -= _onRufoBeginDrag;
+            cell.OnBeginDragCallback += _onRufoBeginDrag;
+            cell.OnEndDragCallback -= _onRufoEndDrag;
+            cell.OnEndDragCallback += _onRufoEndDrag;
+        }
+        else
+        {
+            PlatformLog.Warning("OdalieHouseTutorialState: the characters tray has no cell for Rufo; he cannot be dragged in");
+        }
+
+        _showDragHand ??= ShowDragHand;
+        Wait(DragHandDelaySeconds, _showDragHand);
+    }
+
+    private void ShowDragHand()
+    {
+        Unwait(_showDragHand);
+        if (_rufoCell is not { } cell)
+        {
+            return;
+        }
+
+        PlayNudge(cell);
+        _tutorialHand?.DragStart(cell.Transform.Position, Vector3.Zero, null);
+    }
+
+    private void OnTrayOpenChanged(bool open)
+    {
+        if (open)
+        {
+            _showDragHand ??= ShowDragHand;
+            Wait(DragHandDelaySeconds, _showDragHand);
+            StopTrayWobble();
+            return;
+        }
+
+        Unwait(_showDragHand);
+        _tutorialHand?.DragEnd();
+        if (_treyWobbleTimelineDirector is { TimelineAsset: not null } wobble)
+        {
+            wobble.Player.PlayFromStart();
+        }
+    }
+
+    private void OnRufoBeginDrag()
+    {
+        if (_rufoCell is { } cell)
+        {
+            StopNudge(cell);
+        }
+
+        _dimmedOverlay?.SetActive(false);
+        if (!_wasRufoAlreadyPickedUp)
+        {
+            _wasRufoAlreadyPickedUp = true;
+            Step(2);
+        }
+    }
+
+    private void OnRufoEndDrag()
+    {
+        _checkRufoDropped ??= CheckRufoDropped;
+        Wait(DragHandDelaySeconds, _checkRufoDropped);
+    }
+
+    // Half a second after the drag ends: Rufo is in the room, or (still hidden) the invitation to drag him starts over.
+    private void CheckRufoDropped()
+    {
+        Unwait(_checkRufoDropped);
+        if (_rufo?._actionObject is not { } rufo || rufo.CurrentAction is HideAction)
+        {
+            if (_rufoCell is { } again)
+            {
+                PlayNudge(again);
+                _tutorialHand?.DragStart(again.Transform.Position, Vector3.Zero, null);
+            }
+
+            return;
+        }
+
+        StopTrayWobble();
+        var cell = _rufoCell;
+        RemoveTraySubscriptions();
+        _simpleTimer.ClearEvents();
+        if (_tutorialHand is { } hand && hand.IsPlaying())
+        {
+            hand.DragEnd();
+        }
+
+        if (cell is not null)
+        {
+            StopNudge(cell);
+        }
+
+        Tell("Rufo is dropped into the room");
+    }
+
+    private void RemoveTraySubscriptions()
+    {
+        if (_tray is { } tray && _onTrayOpenChanged is not null)
+        {
+            tray.OnOpenStateChanged -= _onTrayOpenChanged;
+        }
+
+        if (_rufoCell is { } cell)
+        {
+            cell.OnBeginDragCallback -= _onRufoBeginDrag;
+            cell.OnEndDragCallback -= _onRufoEndDrag;
+            _rufoCell = null;
+        }
+    }
+
+    // A character started the tutorial station: both Odalie and Rufo do it together, and the tray gets out of the way.
+    private void OnActionStart(ActionObject actionObject)
+    {
+        if (_station is not { } station)
+        {
+            return;
+        }
+
+        _tray?.SetOpen(false, TutorialTrayReason, false);
+        Step(3);
+        station.OnActionStart -= _onActionStart;
+        _completeTutorial ??= CompleteTutorial;
+        station.OnActionFinished -= _completeTutorial;
+        station.OnActionFinished += _completeTutorial;
+        station._allowActivityUi = true;
+        if (WorldContext.Instance?._actionObjectController is { } controller)
+        {
+            if (_secondCharacter?._actionObject is { } odalie)
+            {
+                controller.StartSingleActionScript(odalie, station, false);
+            }
+
+            if (_rufo?._actionObject is { } rufo)
+            {
+                controller.StartSingleActionScript(rufo, station, false);
+            }
+        }
+
+        OdalieTutorialActionObjectBehaviour.Stage = 2;
+        _tray?.SetOpen(false, TutorialTrayReason, true);
+        Tell("Odalie and Rufo start the make-up station");
+    }
+
+    /// <summary>Odalie finished the tutorial station: the house becomes her ordinary house.</summary>
+    public void CompleteTutorial(ActionObject actionObject)
+    {
+        if (!ReferenceEquals(actionObject, _secondCharacter?._actionObject))
+        {
+            return;
+        }
+
+        SetCellColors(new Color(1f, 1f, 1f, 1f), except: CharacterId.Count);
+        if (_station is { } station)
+        {
+            station.OnActionFinished -= _completeTutorial;
+        }
+
+        _commonStateUiController?.SetUiState(true, false, true, false, true, false, false);
+        OdalieTutorialActionObjectBehaviour.Stage = 3;
+        _allowExit = true;
+        _isTutorialCompleted = true;
+        if (_tutorial is { } root)
+        {
+            root.SceneObject.SetActive(false);
+            SetLockedColliders(root, true);
+        }
+
+        Tell("Odalie's house tutorial is done");
+    }
+
+    private void ExitLocation(object? eventData)
+    {
+        if (eventData is not EventInteractablePayload { _fromDrop: true } payload)
+        {
+            ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Base.NeighbourhoodState, null, SceneStateLoadFlags.Default);
+            return;
+        }
+
+        if (payload._actionObject is not { } dropped)
+        {
+            return;
+        }
+
+        if (dropped.Character is not null)
+        {
+            HouseTutorialScaffolding.ThrowOut(dropped);
+            return;
+        }
+
+        // A prop dropped on the door goes to the town and waits behind the door like a character would.
+        if (dropped.GetActionObjectReadonlyData<PropActionObjectTag>() is { _propItem: { } item } && ManagerSystem.WorldManager is { } world)
+        {
+            world.PropItemManager.MovePropToLocation(item, _location, WorldLocation.Neighbourhood);
+            HouseTutorialScaffolding.ThrowOut(dropped);
+        }
+    }
+
+    private void BubbleTap(object? eventData)
+    {
+        if (!_isTutorialCompleted)
+        {
+            if (_waitingForCharacterTrayIntroduction)
+            {
+                StartTrayIntroduction();
+            }
+            else if (eventData is CharacterId.Rufo)
+            {
+                StateUtility.HandleFloatingBubbleTapEvent(eventData);
+            }
+
+            return;
+        }
+
+        if (eventData is CharacterId id && TryShowLocationHint(id))
+        {
+            return;
+        }
+
+        _commonStateUiController?.DirectionIndicator?.SetEnabled(false);
+        StateUtility.HandleFloatingBubbleTapEvent(eventData);
+    }
+
+    // A need or wish that is resolved outside the house: the door opens and the indicator points at it.
+    private bool TryShowLocationHint(CharacterId id)
+    {
+        if (WorldContext.Instance is not { } world || world.GetLoadedCharacter(id)._character is not { } character
+            || _commonStateUiController?.DirectionIndicator is not { } indicator)
+        {
+            return false;
+        }
+
+        var from = world.GetLoadedCharacter(id).CurrentLocation;
+        PersistentActionState? connector = null;
+        Sprite? icon = null;
+        if (character.Need != Need.None)
+        {
+            icon = _needsCatalog?.GetNeedItem(character.Need)._needLocationIcon;
+            foreach (var state in world.GetPersistentActionStatesForNeed(character.Need))
+            {
+                connector = ActionUtils.FindFirstConnectorOnPathToLocation(from, state.CurrentWorldLocation);
+                break;
+            }
+        }
+        else if (character.Wish != Wish.None)
+        {
+            icon = _wishCatalog?.GetWishLocationIcon(character.Wish);
+            foreach (var state in world.GetPersistentActionStatesForWish(character.Wish))
+            {
+                connector = ActionUtils.FindFirstConnectorOnPathToLocation(from, state.CurrentWorldLocation);
+                if (connector is not null)
+                {
+                    break;
+                }
+            }
+        }
+
+        if (connector?.GetRuntimeAction() is not ExitThroughDoorAction door || icon is null)
+        {
+            return false;
+        }
+
+        door.DisableAutoClose();
+        door.OpenDoor(0f);
+        _hintDoor = door;
+        _hintCharacter = id;
+        _goToHint ??= GoToHint;
+        indicator.SetSpriteWithButtonCallback(icon, _goToHint, false);
+        indicator.SetTarget3D(door._exitDoorUiAnchor);
+        indicator.SetEnabled(true);
+        if ((ManagerSystem.ProgressionManager?.CurrentLevel ?? 0) > 0)
+        {
+            _autoCloseDoorTween?.Kill();
+            _hideHint ??= HideHint;
+            _autoCloseDoorTween = Tweens.DelayedCall(AutoCloseDoorSeconds, _hideHint);
+        }
+
+        Tell("a hint points at the door");
+        return true;
+    }
+
+    private void HideHint()
+    {
+        _autoCloseDoorTween = null;
+        _commonStateUiController?.DirectionIndicator?.SetEnabled(false);
+        _hintDoor?.CloseDoor();
+        _hintDoor = null;
+    }
+
+    private void GoToHint(object? data)
+    {
+        var town = new NeighbourhoodStateData { _characterIdToTeleportToNeedWish = _hintCharacter };
+        ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Base.NeighbourhoodState, town, SceneStateLoadFlags.Default);
+    }
+
+    private void EnterActivity(object? eventData)
+    {
+        if (eventData is not EnterActivityData enter)
+        {
+            PlatformLog.Error("OdalieHouseTutorialState: an activity without its data is skipped");
+            return;
+        }
+
+        if (!_persistenceCheckSubscribed)
+        {
+            _onActionStatePersistenceCheck ??= OnActionStatePersistenceCheck;
+            WorldPersistency.OnActionStatePersistenceCheck += _onActionStatePersistenceCheck;
+            _persistenceCheckSubscribed = true;
+        }
+
+        var data = enter._activityStateID == SceneSM.Base.StickerAlbumSelectionState ? MakeAlbumData() : enter._stateData;
+        ManagerSystem.ActivityManager?.EnterActivity(enter._propName, enter._activityStateID, data);
+    }
+
+    private static StickerAlbumSelectionStateData MakeAlbumData() =>
+        new(string.Format(System.Globalization.CultureInfo.InvariantCulture, StickerAlbumEntryPointFormat, CharacterId.Odalie), StickerAlbumType.Odalie);
+
+    // The single way this house opens the progression screen; the location states' common progression handling
+    // (camera up, then the screen) is not there yet, so for now it only says so.
+    private static void OpenProgression()
+    {
+        if (PlatformLog.InfoEnabled)
+        {
+            PlatformLog.Log("OdalieHouseTutorialState: the progression screen is not available yet");
+        }
+    }
+
+    private void SetCellColors(Color color, CharacterId except)
+    {
+        if (_tray is null)
+        {
+            return;
+        }
+
+        var cells = _tray._cells;
+        for (int i = 0; i < cells.Count; i++)
+        {
+            if (cells[i]._characterId != except)
+            {
+                cells[i].CharacterIconColor = color;
+            }
+        }
+    }
+
+    private void StopTrayWobble()
+    {
+        if (_treyWobbleTimelineDirector is { IsPlayerValid: true } wobble)
+        {
+            wobble.Player.Stop();
+        }
+    }
+
+    private static void PlayNudge(CharacterTrayCell cell)
+    {
+        if (cell.GetNudgeTimelineDirector() is { TimelineAsset: not null } nudge)
+        {
+            nudge.Player.PlayBookmark(CharacterTrayCell.DragOutBookmark);
+        }
+    }
+
+    private static void StopNudge(CharacterTrayCell cell)
+    {
+        if (cell.GetNudgeTimelineDirector() is { IsPlayerValid: true } nudge)
+        {
+            nudge.Player.Stop();
+        }
+    }
+
+    private static void SetLockedColliders(OdalieHouseTutorialRoot root, bool enabled)
+    {
+        root._toiletCollider?.SetActive(enabled);
+        root._showeCollider?.SetActive(enabled);
+        root._doorCollider?.SetActive(enabled);
+        root._windowCollider?.SetActive(enabled);
+        root._sitAndSleepCollider?.SetActive(enabled);
+        root._bedSitCollider?.SetActive(enabled);
+        root._radioCollider?.SetActive(enabled);
+        root._wardrobeCollider?.SetActive(enabled);
+        for (int i = 0; i < root._albumTableColliders.Length; i++)
+        {
+            root._albumTableColliders[i]?.SetActive(enabled);
+        }
+
+        root._albumShine?.SetActive(enabled);
+    }
+
+    private static void Step(int step)
+    {
+        TutorialInfoPrimaryTutorial.Create(TutorialInfoPrimaryTutorial.OdalieStepId, step).Post();
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.OdalieHouseTutorialStep, "tutorial odalie step " + step, step);
+        }
+    }
+
+    private static void Tell(string text)
+    {
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.OdalieHouseTutorialStep, text);
+        }
     }
 }

@@ -55,7 +55,7 @@ public sealed class RufosHouseTutorialState : KinfolkStateComponent
     public const string ExitLocationEvent = "Common/ExitLocation";
 
     /// <summary>Where a character thrown out of the house waits, behind the door.</summary>
-    public static readonly Vector3 BehindDoors = new(3.2f, 0.2f, 0f);
+    public static readonly Vector3 BehindDoors = HouseTutorialScaffolding.BehindDoors;
 
     /// <summary>The scene's common world objects.</summary>
     public WorldContextRoot? _worldContextRoot;
@@ -100,12 +100,11 @@ public sealed class RufosHouseTutorialState : KinfolkStateComponent
     public bool _characterThrownOut;
 
     private readonly HashSet<int> _waitForUp = new();
-    private readonly List<WorldContextRoot> _roots = new();
+    private readonly HouseTutorialScaffolding _scaffolding = new();
     private FloatTween? _delayHeartAutoHide;
     private FloatTween? _wobbleDoor;
     private RufoTutorialActionObjectBehaviour? _rufoBehaviour;
-    private CommonStateTouchController? _commonStateTouchController;
-    private WorldManager? _world;
+    private Func<ActionObject, ActionObjectBehaviour>? _createBehaviour;
     private Action? _restoreBlackBars;
     private Action? _hideStep;
     private Action? _wobbleStep;
@@ -141,7 +140,7 @@ public sealed class RufosHouseTutorialState : KinfolkStateComponent
         }
 
         // The room and its tutorial scene are authored inside the state's scene.
-        _houseContextRoot ??= SceneObject.GetComponentInChildren<HouseContextRoot>(includeInactive: true);
+        _houseContextRoot ??= HouseTutorialScaffolding.LoadHouse(SceneObject);
         _tutorial ??= SceneObject.GetComponentInChildren<RufosHouseTutorialRoot>(includeInactive: true);
         if (_tutorial is { } root)
         {
@@ -157,7 +156,13 @@ public sealed class RufosHouseTutorialState : KinfolkStateComponent
             PlatformLog.Warning("RufosHouseTutorialState: the house has no tutorial scene; only the level bar and the door follow");
         }
 
-        EnterWorld();
+        _createBehaviour ??= OnCreateBehaviour;
+        if (_scaffolding.EnterLocation(SceneObject, WorldLocation.HouseRufo, _createBehaviour))
+        {
+            _fidgetGroundTap ??= FidgetGroundTap;
+            _scaffolding.InitTouchAndHud(_dragAndTapTouchController, _commonStateUiController, _fidgetGroundTap);
+        }
+
         if (_commonStateUiController is { } hud)
         {
             hud.SetUiState(false, false, false, false, false, false, false);
@@ -216,7 +221,11 @@ public sealed class RufosHouseTutorialState : KinfolkStateComponent
                 {
                     if (payload._actionObject is { Character: not null } thrown)
                     {
-                        ThrowOut(thrown);
+                        if (HouseTutorialScaffolding.ThrowOut(thrown))
+                        {
+                            Tell("a character is thrown out behind the door");
+                        }
+
                         _characterThrownOut = true;
                     }
                 }
@@ -312,14 +321,8 @@ public sealed class RufosHouseTutorialState : KinfolkStateComponent
             _hidePlayer = null;
         }
 
-        if (_commonStateTouchController is { } touches)
-        {
-            touches.OnFidgetGroundTap -= _fidgetGroundTap;
-            touches.Deinit();
-            _commonStateTouchController = null;
-        }
-
-        ExitWorld();
+        _scaffolding.DeinitTouchAndHud();
+        _scaffolding.ExitLocation();
         ManagerSystem.GamePersistenceManager?.Save();
     }
 
@@ -448,57 +451,7 @@ public sealed class RufosHouseTutorialState : KinfolkStateComponent
         AutoOpenGroups.NeighbourhoodAutoOpenGroup?.AutoOpenNextState(false, true, false, true);
     }
 
-    private static void ThrowOut(ActionObject character)
-    {
-        if (WorldContext.Instance is not { _actionObjectController: { } controller } world || world.GetAction<HideAction>() is not { } hide)
-        {
-            return;
-        }
-
-        controller.StartSingleActionScript<HidePosition>(character, hide, true)._position = BehindDoors;
-        Tell("a character is thrown out behind the door");
-    }
-
     private void HideBlackBars() => _commonStateUiController?.HideBlackBars(_restoreBlackBars);
-
-    private void EnterWorld()
-    {
-        var world = ManagerSystem.WorldManager;
-        if (world is null || !world.Initialized)
-        {
-            return;
-        }
-
-        _world = world;
-        _roots.Clear();
-        SceneObject.GetComponentsInChildren(_roots, includeInactive: true);
-        world.EnterLocation(_roots, WorldLocation.HouseRufo, OnCreateBehaviour);
-        if (_dragAndTapTouchController is not null && ManagerSystem.InputManager is { } input)
-        {
-            _commonStateTouchController = new CommonStateTouchController(_dragAndTapTouchController, input, ManagerSystem.CameraManager, world.CharacterManager);
-            _fidgetGroundTap ??= FidgetGroundTap;
-            _commonStateTouchController.OnFidgetGroundTap += _fidgetGroundTap;
-        }
-    }
-
-    private void ExitWorld()
-    {
-        if (_world is not { } world)
-        {
-            return;
-        }
-
-        if (world.Context is { } context)
-        {
-            for (int i = 0; i < _roots.Count; i++)
-            {
-                _roots[i].Unregister(context);
-            }
-        }
-
-        world.ExitLocation();
-        _world = null;
-    }
 
     private static void SetColliders(RufosHouseTutorialRoot root, bool enabled)
     {

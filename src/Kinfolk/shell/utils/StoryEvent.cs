@@ -134,4 +134,7 @@ public enum StoryEvent
 
     /// <summary>The town's props-tray lesson moved on a step, or the props tray opened or closed.</summary>
     PropTrayTutorial,
+
+    /// <summary>Odalie's house tutorial moved on a step: the wish, the tray, Rufo in the room, the make-up, the end.</summary>
+    OdalieHouseTutorialStep,
 }

@@ -14,6 +14,76 @@ public class CommonStateUiController : Component
     /// <summary>The progression bar of the interface.</summary>
     public ProgressionUi progressionUI = new();
 
+    /// <summary>The characters tray; authored, may be absent.</summary>
+    public CharactersTray? _charactersTray;
+
+    /// <summary>The off-screen direction indicator; authored, may be absent.</summary>
+    public DirectionIndicator? _directionIndicator;
+
+    /// <summary>The characters tray, or none.</summary>
+    public CharactersTray? CharactersTray => _charactersTray;
+
+    /// <summary>The direction indicator, or none.</summary>
+    public DirectionIndicator? DirectionIndicator => _directionIndicator;
+
+    /// <summary>Whether the interface was set up for a location and not yet taken down.</summary>
+    public bool IsInitialized { get; private set; }
+
+    private Core.Camera.DragAndTapTouchController? _dragAndTapTouchController;
+    private System.Func<Core.Character.CharacterId, Characters.CharacterActionObjectBehaviour?>? _onStartDraggingFromTray;
+
+    /// <summary>
+    /// Sets the interface up for a location: the characters tray gets a cell for each listed character and, with the
+    /// location's drag-and-tap controller, takes the touches that begin on its cells first.
+    /// </summary>
+    public void Init(System.Collections.Generic.List<Characters.LoadedCharacter> loadedCharacters, Core.Camera.DragAndTapTouchController? dragAndTapTouchController = null)
+    {
+        if (_charactersTray is { } tray)
+        {
+            tray.Init(loadedCharacters);
+            _onStartDraggingFromTray ??= OnStartDraggingFromTray;
+            tray._onStartDraggingFromTray = _onStartDraggingFromTray;
+            if (dragAndTapTouchController is not null)
+            {
+                dragAndTapTouchController.AddDragHandler(0, tray);
+                _dragAndTapTouchController = dragAndTapTouchController;
+            }
+        }
+
+        _directionIndicator?.SetEnabled(false);
+        IsInitialized = true;
+    }
+
+    /// <summary>Takes the interface down when its location is left.</summary>
+    public void Deinit()
+    {
+        if (_charactersTray is { } tray)
+        {
+            tray.Deinit();
+            _dragAndTapTouchController?.RemoveDragHandler(tray);
+        }
+
+        _dragAndTapTouchController = null;
+        _directionIndicator?.SetEnabled(false);
+        IsInitialized = false;
+    }
+
+    /// <summary>
+    /// The character to bring out of the characters tray: one already in the location (hidden or not) comes out
+    /// through its own behaviour; a character that is not there stays in the tray.
+    /// </summary>
+    public Characters.CharacterActionObjectBehaviour? OnStartDraggingFromTray(Core.Character.CharacterId id)
+    {
+        var world = World.WorldContext.Instance;
+        if (world?._actionObjectController is not { } controller || world.GetLoadedCharacter(id)._characterInstance?._actionObject is not { } character
+            || !controller.IsAlive(character))
+        {
+            return null;
+        }
+
+        return controller.GetBehaviour(character) as Characters.CharacterActionObjectBehaviour;
+    }
+
     /// <summary>How many experience fly-tos were asked for.</summary>
     public int ExperienceFlyTos { get; private set; }
 

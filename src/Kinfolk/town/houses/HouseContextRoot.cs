@@ -19,6 +19,9 @@ public sealed class HouseContextRoot : Component
     /// <summary>The camera the room is seen through; authored.</summary>
     public Camera? _worldCamera;
 
+    /// <summary>The room's floor that characters walk and are dragged on; authored, may be absent.</summary>
+    public global::Kinfolk.Platform.Navigation.NavMeshData? _navMesh;
+
     /// <summary>Sets the house up: the room's light takes the world camera.</summary>
     public void SetUp()
     {

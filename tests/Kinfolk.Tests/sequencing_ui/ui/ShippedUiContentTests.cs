@@ -166,8 +166,11 @@ public sealed class ShippedUiContentTests
 
         Assert.Equal(bookmarks, names);
 
-        // The town's hand is the one that plays these sequences.
-        Assert.Single(Components("Corvane.Kinfolk.Ui.TutorialHand"), c => c.File.EndsWith("NeighbourhoodState.json", StringComparison.Ordinal));
+        // Every shipped hand plays its sequences.
+        var hands = new List<(string File, JsonElement Root, string Path, JsonElement Component)>(Components("Corvane.Kinfolk.Ui.TutorialHand"));
+        Assert.NotEmpty(hands);
+        Assert.All(hands, hand => Assert.True(hand.Component.GetProperty("fields").TryGetProperty("_tutorialHandTimeline", out _)
+            && hand.Component.GetProperty("fields").TryGetProperty("_cuttingMixingTimeline", out _), hand.File));
     }
 
     [Fact]

@@ -77,7 +77,7 @@ internal static class KinfolkStateMachineDefinition
                     Make(nameof(SceneSM.Base.GreenhouseState), SceneSM.Base.GreenhouseState),
                     Make(nameof(SceneSM.Base.ClinicState), SceneSM.Base.ClinicState),
                     Make(nameof(SceneSM.Base.WaterparkState), SceneSM.Base.WaterparkState),
-                    Make(nameof(SceneSM.Base.OdalieHouseTutorialState), SceneSM.Base.OdalieHouseTutorialState),
+                    MakeShell(nameof(SceneSM.Base.OdalieHouseTutorialState), SceneSM.Base.OdalieHouseTutorialState, typeof(Corvane.Kinfolk.Tutorials.OdalieHouseTutorialState)),
                     MakeTown(nameof(SceneSM.Base.NeighbourhoodIntroductionState), SceneSM.Base.NeighbourhoodIntroductionState, typeof(Corvane.Kinfolk.Tutorials.NeighbourhoodIntroductionState)),
                     new State(
                         typeof(Corvane.Kinfolk.Tutorials.NeighbourhoodPropTrayIntroductionTutorialState).FullName!,

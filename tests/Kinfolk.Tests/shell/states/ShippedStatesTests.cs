@@ -183,6 +183,7 @@ public sealed class ShippedStatesTests
     [InlineData("StartupState", typeof(StartupState))]
     [InlineData("WelcomeScreenState", typeof(Corvane.Kinfolk.States.Base.WelcomeScreenState))]
     [InlineData("RufosHouseTutorialState", typeof(Corvane.Kinfolk.Tutorials.RufosHouseTutorialState))]
+    [InlineData("OdalieHouseTutorialState", typeof(Corvane.Kinfolk.Tutorials.OdalieHouseTutorialState))]
     public void Each_shell_state_names_its_controller_and_its_shipped_template_carries_it(string stateName, Type controller)
     {
         using var boot = new ShippedBoot(consentCollected: true);

@@ -21,14 +21,17 @@ public class OdalieTutorialActionObjectBehaviour : CharacterActionObjectBehaviou
     private const int SitLocatorIndex = 1;
     private const int SitPoseParameter = 6;
 
-    private readonly OdalieHouseTutorialRoot _tutorialRoot;
+    private readonly OdalieHouseTutorialRoot? _tutorialRoot;
     private readonly CharacterId _characterId;
     private readonly bool _shouldHide;
 
     private readonly TutorialPickUpGate _gate = new();
 
-    /// <summary>Makes the brain of a character of the tutorial; <paramref name="shouldHide"/> for the characters not in it.</summary>
-    public OdalieTutorialActionObjectBehaviour(OdalieHouseTutorialRoot tutorialRoot, CharacterId characterId, bool shouldHide)
+    /// <summary>
+    /// Makes the brain of a character of the tutorial; <paramref name="shouldHide"/> for the characters not in it. The
+    /// tutorial's scene is none once the tutorial is complete.
+    /// </summary>
+    public OdalieTutorialActionObjectBehaviour(OdalieHouseTutorialRoot? tutorialRoot, CharacterId characterId, bool shouldHide)
     {
         _tutorialRoot = tutorialRoot;
         _characterId = characterId;
@@ -124,12 +127,12 @@ public class OdalieTutorialActionObjectBehaviour : CharacterActionObjectBehaviou
     // The sitter takes place 1 of the sitting action for good and poses as Odalie (0) or as a guest (1).
     private void Sit(ActionObject character, ActionObjectController controller)
     {
-        if (_tutorialRoot._tutorialAction is { } sit)
+        if (_tutorialRoot?._tutorialAction is { } sit)
         {
             controller.StartSingleActionScript(character, sit, false);
         }
 
-        if (_tutorialRoot._objectLocatorGroup is { } group && group.GetLocatorCount() > SitLocatorIndex
+        if (_tutorialRoot?._objectLocatorGroup is { } group && group.GetLocatorCount() > SitLocatorIndex
             && group.TryReserveLocatorOrFail(character, SitLocatorIndex, ReservationType.Hard) is { _locator: { } place })
         {
             character.SetPositionRotation(place.Position, place.Rotation);
