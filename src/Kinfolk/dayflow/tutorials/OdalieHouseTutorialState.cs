@@ -180,7 +180,6 @@ public sealed class OdalieHouseTutorialState : KinfolkStateComponent
     private Action<ActionObject>? _onActionStart;
     private Action<ActionObject>? _completeTutorial;
     private Action<object?>? _goToHint;
-    private Action<ITimelineDirector>? _unblockTouches;
     private Action<OnActionStatePersistenceCheckDelegateParams>? _onActionStatePersistenceCheck;
 
     /// <summary>The tutorial's stage, shared with every character's tutorial brain.</summary>
@@ -210,7 +209,7 @@ public sealed class OdalieHouseTutorialState : KinfolkStateComponent
             cameraAnimator._fadeToBlackTimeline = _nightTransitionTimeline;
         }
 
-        PostEnterTransition();
+        StateUtility.HandlePostEnterTransition(_commonStateUiController, _cameraTimelineAnimator);
         _tutorial ??= SceneObject.GetComponentInChildren<OdalieHouseTutorialRoot>(includeInactive: true);
         if (_tutorial is { } root)
         {
@@ -289,34 +288,6 @@ public sealed class OdalieHouseTutorialState : KinfolkStateComponent
         _hintCharacter = CharacterId.Count;
     }
 
-    // Back from the progression screen the camera comes down first, and touches wait for it.
-    private void PostEnterTransition()
-    {
-        if (ManagerSystem.StateMachineManager is not { } machine || machine.GetLayerCount() == 0)
-        {
-            return;
-        }
-
-        var baseLayer = machine.GetLayerState((int)SceneSM.Layer.Base);
-        if (baseLayer.PreviousState is not { } previous
-            || Layer.MakeStateId(SceneSM.Layer.Base, previous.Id) != SceneSM.Base.ProgressionState)
-        {
-            return;
-        }
-
-        _commonStateUiController?.SetTouchBlocker(true);
-        _unblockTouches ??= UnblockTouches;
-        if (_cameraTimelineAnimator is { } camera)
-        {
-            camera.PlayProgressionDown(_unblockTouches);
-        }
-        else
-        {
-            _commonStateUiController?.SetTouchBlocker(false);
-        }
-    }
-
-    private void UnblockTouches(ITimelineDirector director) => _commonStateUiController?.SetTouchBlocker(false);
 
     /// <summary>The behaviour factory of the house: every character gets the tutorial's brain, all but Rufo and Odalie hidden.</summary>
     public ActionObjectBehaviour OnCreateBehaviour(ActionObject actionObject)
@@ -390,7 +361,7 @@ public sealed class OdalieHouseTutorialState : KinfolkStateComponent
             case ProgressionEvent:
                 if (_isTutorialCompleted)
                 {
-                    OpenProgression();
+                    StateUtility.HandleProgressionEvent(ManagerSystem.StateMachineManager, _commonStateUiController, _cameraTimelineAnimator);
                 }
 
                 return true;
@@ -880,14 +851,6 @@ public sealed class OdalieHouseTutorialState : KinfolkStateComponent
 
     // The single way this house opens the progression screen; the location states' common progression handling
     // (camera up, then the screen) is not there yet, so for now it only says so.
-    private static void OpenProgression()
-    {
-        if (PlatformLog.InfoEnabled)
-        {
-            PlatformLog.Log("OdalieHouseTutorialState: the progression screen is not available yet");
-        }
-    }
-
     private void SetCellColors(Color color, CharacterId except)
     {
         if (_tray is null)
