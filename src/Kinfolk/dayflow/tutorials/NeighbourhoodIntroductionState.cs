@@ -81,16 +81,10 @@ public class NeighbourhoodIntroductionState : NeighbourhoodState
     private System.Action? _onStartIdle;
 
     /// <summary>The house a character lives in; a character without one raises "Unhandled house!".</summary>
-    public static WorldLocation GetHouseFromCharacterId(CharacterId characterId) => characterId switch
-    {
-        CharacterId.Rufo => WorldLocation.HouseRufo,
-        CharacterId.Odalie => WorldLocation.HouseOdalie,
-        CharacterId.Quill => WorldLocation.HouseQuill,
-        CharacterId.Ysolde => WorldLocation.HouseYsolde,
-        CharacterId.Milo => WorldLocation.HouseMilo,
-        CharacterId.Sorrel => WorldLocation.HouseSorrel,
-        _ => throw new System.InvalidOperationException("Unhandled house!"),
-    };
+    public static WorldLocation GetHouseFromCharacterId(CharacterId characterId) =>
+        characterId is >= CharacterId.Rufo and < CharacterId.Count
+            ? WorldLocationUtils.GetWorldLocation(characterId)
+            : throw new System.InvalidOperationException("Unhandled house!");
 
     /// <inheritdoc />
     public override void OnEnter(StateData? stateData)

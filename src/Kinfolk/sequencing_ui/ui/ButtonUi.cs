@@ -81,7 +81,7 @@ public class ButtonUi : Component, IPointerHandler
     private SimpleTimer _buttonAnimationTimer;
     private bool _isPointerOverButton;
     private bool _initialized;
-    private EventSystem? _registeredWith;
+    private PointerTarget _pointerTarget;
 
     /// <summary>The animations a button plays.</summary>
     public enum AnimationType
@@ -331,21 +331,13 @@ public class ButtonUi : Component, IPointerHandler
     protected override void OnEnable()
     {
         // A button with a rectangle catches the pointers that land on it while it is live.
-        if (GetComponent<RectTransform>() is { } rect && UiManager.Instance?.EventSystem is { } events)
-        {
-            _registeredWith = events;
-            events.AddElement(rect);
-        }
+        _pointerTarget.Register(this);
     }
 
     /// <inheritdoc/>
     protected override void OnDisable()
     {
-        if (_registeredWith is not null && GetComponent<RectTransform>() is { } rect)
-        {
-            _registeredWith.RemoveElement(rect);
-            _registeredWith = null;
-        }
+        _pointerTarget.Unregister(this);
 
         _buttonAnimationTimer.Stop();
         _graceTimer.Stop();

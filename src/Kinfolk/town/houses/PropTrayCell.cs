@@ -22,7 +22,7 @@ public sealed class PropTrayCell : Component, IPointerHandler, IPointerBeginDrag
     /// <summary>Whether the cell's button takes drags.</summary>
     public bool _interactable = true;
 
-    private EventSystem? _registeredWith;
+    private PointerTarget _pointerTarget;
     private IGestureReceiver? _dragged;
 
     /// <summary>Raised when a drag out of the cell begins, before the prop is lifted.</summary>
@@ -91,21 +91,13 @@ public sealed class PropTrayCell : Component, IPointerHandler, IPointerBeginDrag
     protected override void OnEnable()
     {
         // The cell catches the pointers that land on it while it shows.
-        if (GetComponent<RectTransform>() is { } rect && UiManager.Instance?.EventSystem is { } events)
-        {
-            _registeredWith = events;
-            events.AddElement(rect);
-        }
+        _pointerTarget.Register(this);
     }
 
     /// <inheritdoc/>
     protected override void OnDisable()
     {
-        if (_registeredWith is not null && GetComponent<RectTransform>() is { } rect)
-        {
-            _registeredWith.RemoveElement(rect);
-            _registeredWith = null;
-        }
+        _pointerTarget.Unregister(this);
     }
 
     // Where the ray meets the ground plane; its origin when it runs along or away from the ground.
