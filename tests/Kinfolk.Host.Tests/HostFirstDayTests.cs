@@ -13,18 +13,20 @@ namespace Kinfolk.Host.Tests;
 public sealed class HostFirstDayTests(ITestOutputHelper output)
 {
     // The shipped first-day script as .ci/run plays it: a new game in the faster-unlock rewards opens the tutorial
-    // day in Rufo's house, where the player wakes Rufo and drags him onto the guitar; the story and the analytics
-    // journal follow the day's steps in order.
+    // day in Rufo's house, where the player wakes Rufo, drags him onto the guitar, taps his heart and leaves through
+    // the door into the town's introduction; the story and the analytics journal follow the day's steps in order.
     [Fact]
-    public void The_first_day_script_wakes_Rufo_and_brings_him_to_the_guitar_and_reports_the_steps_in_order()
+    public void The_first_day_script_plays_the_new_players_first_steps_and_reports_them_in_order()
     {
         string data = Directory.CreateTempSubdirectory("kinfolk-first-day-").FullName;
         string content = Path.Combine(AppContext.BaseDirectory, "content");
 
-        // Where the tutorial's characters stand when a step is told, for aiming the script's touches.
+        // Each story line with its frame, and where the tutorial's characters and bubbles are, for aiming the script.
         StoryListener aim = (what, text, _) =>
         {
-            if (what == StoryEvent.TutorialStep && ManagerSystem.WorldManager?.CharacterManager is { } characters)
+            output.WriteLine("frame " + Kinfolk.Platform.Core.Engine.Current.Time.FrameCount + ": " + text);
+            if ((what == StoryEvent.TutorialStep || text.Contains("CollectXp", StringComparison.Ordinal) || text.Contains("entered", StringComparison.Ordinal))
+                && ManagerSystem.WorldManager?.CharacterManager is { } characters)
             {
                 if (Corvane.Kinfolk.Game.World.WorldContext.Instance is { _worldCamera: { } view } here)
                 {
@@ -32,6 +34,8 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
                     {
                         output.WriteLine(text + ": the guitar on screen " + view.WorldToScreenPoint(guitar.Transform.Position));
                     }
+
+                    output.WriteLine(text + ": Rufo's doorway (3.2, 0.3, 0) on screen " + view.WorldToScreenPoint(new System.Numerics.Vector3(3.2f, 0.3f, 0f)));
 
                     if (here.GetAction<Corvane.Kinfolk.Game.Houses.TutorialGoThroughDoorAction>() is { } door)
                     {
@@ -45,6 +49,10 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
                     {
                         var camera = Corvane.Kinfolk.Game.World.WorldContext.Instance?._worldCamera;
                         output.WriteLine(text + ": " + loaded.Id + " at " + body.Position + (camera is null ? " (no world camera)" : " on screen " + camera.WorldToScreenPoint(body.Position + System.Numerics.Vector3.UnitY)));
+                        if (camera is not null && body.Character?._floatingUi is { } ui)
+                        {
+                            output.WriteLine(text + ": " + loaded.Id + "'s bubble " + ui.MainState + " on screen " + camera.WorldToScreenPoint(ui._needWishButton?.Transform.Position ?? ui.Transform.Position));
+                        }
                     }
                 }
             }
@@ -76,7 +84,21 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
                 "tutorial rufo step 5",
                 "Rufo starts Guitar at the player's touch",
                 "Rufo resolves TutorialPlayGuitar",
-                "entered ExitGamePopupState (Popup layer)",
+                "tapped XpButton",
+                "the level bar is explained",
+                "tutorial rufo step 6",
+                "tutorial rufo step 8",
+                "Rufo's house tutorial is done: the door is open",
+                "the day phase MorningWave starts (Narrator/Phase_Day1Neighbourhood",
+                "the player leaves Rufo's house",
+                "the world enters Neighbourhood",
+                "tutorial rufo-neighbourhood step 0",
+                "entered FasterCharacterUnlocksNeighbourhoodIntroductionState (Base layer)",
+                "the title is revealed; Rufo walks into the town",
+                "tutorial rufo-neighbourhood step 1",
+                "the town's introduction is over",
+                "Rufo needs Food",
+                "tutorial rufo-neighbourhood step 2",
             };
             string[] lines = run.ToString().Split('\n');
             int at = -1;
@@ -87,7 +109,6 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
                 at = next;
             }
 
-            Assert.DoesNotContain(lines, l => l.Contains("entered NeighbourhoodState", StringComparison.Ordinal));
             var journal = new List<string>();
             foreach (string line in File.ReadAllLines(Path.Combine(data, Corvane.Keystone.NativePlatform.SimulatedPhone.AnalyticsJournalFile)))
             {
@@ -98,7 +119,15 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
                 }
             }
 
-            Assert.Equal(new[] { "day-phase/start FreePlay 1", "tutorial-info/primary-tutorial rufo 1", "tutorial-info/primary-tutorial rufo 2", "tutorial-info/primary-tutorial rufo 3", "tutorial-info/primary-tutorial rufo 4", "tutorial-info/primary-tutorial rufo 5" }, journal);
+            Assert.Equal(
+                new[]
+                {
+                    "day-phase/start FreePlay 1", "tutorial-info/primary-tutorial rufo 1", "tutorial-info/primary-tutorial rufo 2", "tutorial-info/primary-tutorial rufo 3",
+                    "tutorial-info/primary-tutorial rufo 4", "tutorial-info/primary-tutorial rufo 5", "tutorial-info/primary-tutorial rufo 6", "tutorial-info/primary-tutorial rufo 7",
+                    "tutorial-info/primary-tutorial rufo 8", "day-phase/xp-increase heart 40", "day-phase/finish FreePlay 1", "day-phase/start MorningWave 1",
+                    "tutorial-info/primary-tutorial rufo-neighbourhood 0",
+                },
+                journal.GetRange(0, 13));
         }
         finally
         {
