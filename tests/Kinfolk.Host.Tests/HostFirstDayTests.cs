@@ -25,7 +25,7 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
         StoryListener aim = (what, text, _) =>
         {
             output.WriteLine("frame " + Kinfolk.Platform.Core.Engine.Current.Time.FrameCount + ": " + text);
-            if ((what == StoryEvent.TutorialStep || text.Contains("CollectXp", StringComparison.Ordinal) || text.Contains("entered", StringComparison.Ordinal))
+            if ((what == StoryEvent.TutorialStep || text.Contains("CollectXp", StringComparison.Ordinal) || text.Contains("entered", StringComparison.Ordinal) || text.Contains("walks up", StringComparison.Ordinal))
                 && ManagerSystem.WorldManager?.CharacterManager is { } characters)
             {
                 if (Corvane.Kinfolk.Game.World.WorldContext.Instance is { _worldCamera: { } view } here)
@@ -36,6 +36,8 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
                     }
 
                     output.WriteLine(text + ": Rufo's doorway (3.2, 0.3, 0) on screen " + view.WorldToScreenPoint(new System.Numerics.Vector3(3.2f, 0.3f, 0f)));
+                    output.WriteLine(text + ": the town's kitchen (-12.5, 0.3, 5.5) on screen " + view.WorldToScreenPoint(new System.Numerics.Vector3(-12.5f, 0.3f, 5.5f)));
+                    output.WriteLine(text + ": the town's toilet (1.5, 0.3, 2) on screen " + view.WorldToScreenPoint(new System.Numerics.Vector3(1.5f, 0.3f, 2f)));
 
                     if (here.GetAction<Corvane.Kinfolk.Game.Houses.TutorialGoThroughDoorAction>() is { } door)
                     {
@@ -63,7 +65,7 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
             var run = new StringWriter();
             Assert.Equal(0, HostRunner.Run(new[]
             {
-                "--data", data, "--seconds", "60", "--touch", Path.Combine(content, "Scripts", "first-day.touch"),
+                "--data", data, "--seconds", "240", "--touch", Path.Combine(content, "Scripts", "first-day.touch"),
                 "--push-config", Path.Combine(content, "Config", "FasterUnlocksBackendConfiguration.json") + "@0", "--expect", "save",
             }, run));
             output.WriteLine(run.ToString());
@@ -99,6 +101,14 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
                 "the town's introduction is over",
                 "Rufo needs Food",
                 "tutorial rufo-neighbourhood step 2",
+                "Rufo starts Kitchen at the player's touch",
+                "Rufo resolves Food at Kitchen",
+                "the player gains 20 XP (60 of 100)",
+                "Rufo needs Toilet",
+                "Rufo starts Toilet at the player's touch",
+                "Rufo resolves Toilet at Toilet",
+                "the player gains 20 XP (80 of 100)",
+                "the day phase NightWave starts (Narrator/Phase_Day1Night",
             };
             string[] lines = run.ToString().Split('\n');
             int at = -1;
