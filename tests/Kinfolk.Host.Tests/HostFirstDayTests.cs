@@ -14,9 +14,10 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
 {
     // The shipped first-day script as .ci/run plays it: a new game in the faster-unlock rewards opens the tutorial
     // day in Rufo's house, where the player wakes Rufo, drags him onto the guitar, taps his heart and leaves through
-    // the door into the town's introduction; the story and the analytics journal follow the day's steps in order.
+    // the door into the town's introduction, feeds him and takes him to the toilet; the night passes and the second
+    // day starts on the prop-tray phase. The story and the analytics journal follow the day's steps in order.
     [Fact]
-    public void The_first_day_script_plays_the_new_players_first_steps_and_reports_them_in_order()
+    public void The_first_day_script_plays_the_tutorial_day_into_the_second_morning_and_reports_the_steps_in_order()
     {
         string data = Directory.CreateTempSubdirectory("kinfolk-first-day-").FullName;
         string content = Path.Combine(AppContext.BaseDirectory, "content");
@@ -38,6 +39,7 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
                     output.WriteLine(text + ": Rufo's doorway (3.2, 0.3, 0) on screen " + view.WorldToScreenPoint(new System.Numerics.Vector3(3.2f, 0.3f, 0f)));
                     output.WriteLine(text + ": the town's kitchen (-12.5, 0.3, 5.5) on screen " + view.WorldToScreenPoint(new System.Numerics.Vector3(-12.5f, 0.3f, 5.5f)));
                     output.WriteLine(text + ": the town's toilet (1.5, 0.3, 2) on screen " + view.WorldToScreenPoint(new System.Numerics.Vector3(1.5f, 0.3f, 2f)));
+                    output.WriteLine(text + ": the town's hammock (-6.5, 0.3, 2.5) on screen " + view.WorldToScreenPoint(new System.Numerics.Vector3(-6.5f, 0.3f, 2.5f)));
 
                     if (here.GetAction<Corvane.Kinfolk.Game.Houses.TutorialGoThroughDoorAction>() is { } door)
                     {
@@ -65,7 +67,7 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
             var run = new StringWriter();
             Assert.Equal(0, HostRunner.Run(new[]
             {
-                "--data", data, "--seconds", "240", "--touch", Path.Combine(content, "Scripts", "first-day.touch"),
+                "--data", data, "--seconds", "330", "--touch", Path.Combine(content, "Scripts", "first-day.touch"),
                 "--push-config", Path.Combine(content, "Config", "FasterUnlocksBackendConfiguration.json") + "@0", "--expect", "save",
             }, run));
             output.WriteLine(run.ToString());
@@ -109,6 +111,12 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
                 "Rufo resolves Toilet at Toilet",
                 "the player gains 20 XP (80 of 100)",
                 "the day phase NightWave starts (Narrator/Phase_Day1Night",
+                "Rufo goes into HouseRufo",
+                "night time starts",
+                "the night's sleep earns 1 XP (100 of 100)",
+                "the level 2 reward is claimed: Ysolde",
+                "the narrator starts day script Narrator/DayScript_TutorialDay2Town at level 1",
+                "the day phase MorningWave starts (Narrator/Phase_NeighbourhoodPropTray",
             };
             string[] lines = run.ToString().Split('\n');
             int at = -1;
