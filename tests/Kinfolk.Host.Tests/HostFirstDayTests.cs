@@ -143,9 +143,13 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
                     "day-phase/start FreePlay 1", "tutorial-info/primary-tutorial rufo 1", "tutorial-info/primary-tutorial rufo 2", "tutorial-info/primary-tutorial rufo 3",
                     "tutorial-info/primary-tutorial rufo 4", "tutorial-info/primary-tutorial rufo 5", "tutorial-info/primary-tutorial rufo 6", "tutorial-info/primary-tutorial rufo 7",
                     "tutorial-info/primary-tutorial rufo 8", "day-phase/xp-increase heart 40", "day-phase/finish FreePlay 1", "day-phase/start MorningWave 1",
-                    "tutorial-info/primary-tutorial rufo-neighbourhood 0",
+                    "tutorial-info/primary-tutorial rufo-neighbourhood 0", "tutorial-info/primary-tutorial rufo-neighbourhood 0",
+                    "tutorial-info/primary-tutorial rufo-neighbourhood 1", "tutorial-info/primary-tutorial rufo-neighbourhood 1",
+                    "tutorial-info/primary-tutorial rufo-neighbourhood 2", "tutorial-info/primary-tutorial rufo-neighbourhood 2",
+                    "day-phase/xp-increase autoclaim 20", "day-phase/xp-increase autoclaim 20", "day-phase/finish MorningWave 1", "day-phase/start NightWave 1",
+                    "day-phase/xp-increase autoclaim 20", "day-phase/finish NightWave 1", "day-phase/start MorningWave 2",
                 },
-                journal.GetRange(0, 13));
+                journal);
         }
         finally
         {
