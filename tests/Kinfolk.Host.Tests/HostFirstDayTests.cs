@@ -13,18 +13,21 @@ namespace Kinfolk.Host.Tests;
 public sealed class HostFirstDayTests(ITestOutputHelper output)
 {
     // The shipped first-day script as .ci/run plays it: a new game in the faster-unlock rewards opens the tutorial
-    // day in Rufo's house, where the player wakes Rufo and drags him onto the guitar; the story and the analytics
-    // journal follow the day's steps in order.
+    // day in Rufo's house, where the player wakes Rufo, drags him onto the guitar, taps his heart and leaves through
+    // the door into the town's introduction, feeds him and takes him to the toilet; the night passes and the second
+    // day starts on the prop-tray phase. The story and the analytics journal follow the day's steps in order.
     [Fact]
-    public void The_first_day_script_wakes_Rufo_and_brings_him_to_the_guitar_and_reports_the_steps_in_order()
+    public void The_first_day_script_plays_the_tutorial_day_into_the_second_morning_and_reports_the_steps_in_order()
     {
         string data = Directory.CreateTempSubdirectory("kinfolk-first-day-").FullName;
         string content = Path.Combine(AppContext.BaseDirectory, "content");
 
-        // Where the tutorial's characters stand when a step is told, for aiming the script's touches.
+        // Each story line with its frame, and where the tutorial's characters and bubbles are, for aiming the script.
         StoryListener aim = (what, text, _) =>
         {
-            if (what == StoryEvent.TutorialStep && ManagerSystem.WorldManager?.CharacterManager is { } characters)
+            output.WriteLine("frame " + Kinfolk.Platform.Core.Engine.Current.Time.FrameCount + ": " + text);
+            if ((what == StoryEvent.TutorialStep || text.Contains("CollectXp", StringComparison.Ordinal) || text.Contains("entered", StringComparison.Ordinal) || text.Contains("walks up", StringComparison.Ordinal))
+                && ManagerSystem.WorldManager?.CharacterManager is { } characters)
             {
                 if (Corvane.Kinfolk.Game.World.WorldContext.Instance is { _worldCamera: { } view } here)
                 {
@@ -32,6 +35,11 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
                     {
                         output.WriteLine(text + ": the guitar on screen " + view.WorldToScreenPoint(guitar.Transform.Position));
                     }
+
+                    output.WriteLine(text + ": Rufo's doorway (3.2, 0.3, 0) on screen " + view.WorldToScreenPoint(new System.Numerics.Vector3(3.2f, 0.3f, 0f)));
+                    output.WriteLine(text + ": the town's kitchen (-12.5, 0.3, 5.5) on screen " + view.WorldToScreenPoint(new System.Numerics.Vector3(-12.5f, 0.3f, 5.5f)));
+                    output.WriteLine(text + ": the town's toilet (1.5, 0.3, 2) on screen " + view.WorldToScreenPoint(new System.Numerics.Vector3(1.5f, 0.3f, 2f)));
+                    output.WriteLine(text + ": the town's hammock (-6.5, 0.3, 2.5) on screen " + view.WorldToScreenPoint(new System.Numerics.Vector3(-6.5f, 0.3f, 2.5f)));
 
                     if (here.GetAction<Corvane.Kinfolk.Game.Houses.TutorialGoThroughDoorAction>() is { } door)
                     {
@@ -45,6 +53,10 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
                     {
                         var camera = Corvane.Kinfolk.Game.World.WorldContext.Instance?._worldCamera;
                         output.WriteLine(text + ": " + loaded.Id + " at " + body.Position + (camera is null ? " (no world camera)" : " on screen " + camera.WorldToScreenPoint(body.Position + System.Numerics.Vector3.UnitY)));
+                        if (camera is not null && body.Character?._floatingUi is { } ui)
+                        {
+                            output.WriteLine(text + ": " + loaded.Id + "'s bubble " + ui.MainState + " on screen " + camera.WorldToScreenPoint(ui._needWishButton?.Transform.Position ?? ui.Transform.Position));
+                        }
                     }
                 }
             }
@@ -55,7 +67,7 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
             var run = new StringWriter();
             Assert.Equal(0, HostRunner.Run(new[]
             {
-                "--data", data, "--seconds", "60", "--touch", Path.Combine(content, "Scripts", "first-day.touch"),
+                "--data", data, "--seconds", "330", "--touch", Path.Combine(content, "Scripts", "first-day.touch"),
                 "--push-config", Path.Combine(content, "Config", "FasterUnlocksBackendConfiguration.json") + "@0", "--expect", "save",
             }, run));
             output.WriteLine(run.ToString());
@@ -76,7 +88,35 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
                 "tutorial rufo step 5",
                 "Rufo starts Guitar at the player's touch",
                 "Rufo resolves TutorialPlayGuitar",
-                "entered ExitGamePopupState (Popup layer)",
+                "tapped XpButton",
+                "the level bar is explained",
+                "tutorial rufo step 6",
+                "tutorial rufo step 8",
+                "Rufo's house tutorial is done: the door is open",
+                "the day phase MorningWave starts (Narrator/Phase_Day1Neighbourhood",
+                "the player leaves Rufo's house",
+                "the world enters Neighbourhood",
+                "tutorial rufo-neighbourhood step 0",
+                "entered FasterCharacterUnlocksNeighbourhoodIntroductionState (Base layer)",
+                "the title is revealed; Rufo walks into the town",
+                "tutorial rufo-neighbourhood step 1",
+                "the town's introduction is over",
+                "Rufo needs Food",
+                "tutorial rufo-neighbourhood step 2",
+                "Rufo starts Kitchen at the player's touch",
+                "Rufo resolves Food at Kitchen",
+                "the player gains 20 XP (60 of 100)",
+                "Rufo needs Toilet",
+                "Rufo starts Toilet at the player's touch",
+                "Rufo resolves Toilet at Toilet",
+                "the player gains 20 XP (80 of 100)",
+                "the day phase NightWave starts (Narrator/Phase_Day1Night",
+                "Rufo goes into HouseRufo",
+                "night time starts",
+                "the night's sleep earns 1 XP (100 of 100)",
+                "the level 2 reward is claimed: Ysolde",
+                "the narrator starts day script Narrator/DayScript_TutorialDay2Town at level 1",
+                "the day phase MorningWave starts (Narrator/Phase_NeighbourhoodPropTray",
             };
             string[] lines = run.ToString().Split('\n');
             int at = -1;
@@ -87,7 +127,6 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
                 at = next;
             }
 
-            Assert.DoesNotContain(lines, l => l.Contains("entered NeighbourhoodState", StringComparison.Ordinal));
             var journal = new List<string>();
             foreach (string line in File.ReadAllLines(Path.Combine(data, Corvane.Keystone.NativePlatform.SimulatedPhone.AnalyticsJournalFile)))
             {
@@ -98,7 +137,19 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
                 }
             }
 
-            Assert.Equal(new[] { "day-phase/start FreePlay 1", "tutorial-info/primary-tutorial rufo 1", "tutorial-info/primary-tutorial rufo 2", "tutorial-info/primary-tutorial rufo 3", "tutorial-info/primary-tutorial rufo 4", "tutorial-info/primary-tutorial rufo 5" }, journal);
+            Assert.Equal(
+                new[]
+                {
+                    "day-phase/start FreePlay 1", "tutorial-info/primary-tutorial rufo 1", "tutorial-info/primary-tutorial rufo 2", "tutorial-info/primary-tutorial rufo 3",
+                    "tutorial-info/primary-tutorial rufo 4", "tutorial-info/primary-tutorial rufo 5", "tutorial-info/primary-tutorial rufo 6", "tutorial-info/primary-tutorial rufo 7",
+                    "tutorial-info/primary-tutorial rufo 8", "day-phase/xp-increase heart 40", "day-phase/finish FreePlay 1", "day-phase/start MorningWave 1",
+                    "tutorial-info/primary-tutorial rufo-neighbourhood 0", "tutorial-info/primary-tutorial rufo-neighbourhood 0",
+                    "tutorial-info/primary-tutorial rufo-neighbourhood 1", "tutorial-info/primary-tutorial rufo-neighbourhood 1",
+                    "tutorial-info/primary-tutorial rufo-neighbourhood 2", "tutorial-info/primary-tutorial rufo-neighbourhood 2",
+                    "day-phase/xp-increase autoclaim 20", "day-phase/xp-increase autoclaim 20", "day-phase/finish MorningWave 1", "day-phase/start NightWave 1",
+                    "day-phase/xp-increase autoclaim 20", "day-phase/finish NightWave 1", "day-phase/start MorningWave 2",
+                },
+                journal);
         }
         finally
         {

@@ -87,6 +87,7 @@ public class CollectXpAction : BaseAction
             {
                 // The floating bubble's resolved icon has no stand-in yet, so the celebration follows at once.
                 actionObject._animationController?.SetTrigger2(1);
+                actionObject.Character?._floatingUi?.ShowXpCollect();
                 state._canCelebrate = false;
             }
         }
@@ -143,6 +144,7 @@ public class CollectXpAction : BaseAction
     {
         bool byPlayer = next is not null && next.GetType().Name == "DragAction";
         TryClaimXp(actionObject, !byPlayer);
+        actionObject.Character?._floatingUi?.SetDefault(true);
         var animation = actionObject._animationController;
         if (animation is not null && _context is not null)
         {

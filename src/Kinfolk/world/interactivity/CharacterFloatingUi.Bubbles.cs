@@ -353,6 +353,13 @@ public partial class CharacterFloatingUi
         {
             _needWishButton.SceneObject.SetActive(tappable);
         }
+
+        // The heart's own button lies over the bubble's and is there only while the heart is.
+        bool heart = state == MainBubbleState.CollectXp;
+        if (_collectXpButton is not null && _collectXpButton.SceneObject.ActiveSelf != heart)
+        {
+            _collectXpButton.SceneObject.SetActive(heart);
+        }
     }
 
     private void HideActivityOverHead()

@@ -56,14 +56,20 @@ public sealed class CharacterFloatingUiTests : IDisposable
     public void The_main_bubble_catches_touches_only_while_something_tappable_is_shown()
     {
         var button = Ui._needWishButton!.SceneObject;
+        var heart = Ui._collectXpButton!.SceneObject;
         Ui.ConfigureNeedWish(Need.None, Wish.None);
         Assert.False(button.ActiveSelf);
         Ui.ConfigureNeedWish(Need.Food, Wish.None);
         Assert.True(button.ActiveSelf);
+        Assert.False(heart.ActiveSelf);
         Ui.ShowNeedWishResolved(Need.Food, Wish.None);
         Assert.False(button.ActiveSelf);
+        Assert.False(heart.ActiveSelf);
         Ui.ShowXpCollect();
         Assert.True(button.ActiveSelf);
+        Assert.True(heart.ActiveSelf);
+        Ui.SetDefault(true);
+        Assert.False(heart.ActiveSelf);
     }
 
     [Fact]
