@@ -137,4 +137,7 @@ public enum StoryEvent
 
     /// <summary>Odalie's house tutorial moved on a step: the wish, the tray, Rufo in the room, the make-up, the end.</summary>
     OdalieHouseTutorialStep,
+
+    /// <summary>The town's level-up flow: a level-up with or without a reward, or the camera coming back down with a new prop.</summary>
+    LevelUpFlow,
 }

@@ -172,6 +172,13 @@ public class CommonStateUiController : Component
         LastVisibilityChangeAnimated = animated;
     }
 
+    /// <summary>Shows or hides the main HUD (progression button, trays, game-wall, news and cinema buttons) together.</summary>
+    public void SetMainUiVisibility(bool visibility, bool animated, bool progressionLevelUp)
+    {
+        SetUiState(progressionButton: visibility, propTray: visibility, characterTray: visibility, gameWallButton: visibility, exitButton: ExitButtonVisible, newsButton: visibility, cinemaButton: visibility);
+        LastVisibilityChangeAnimated = animated;
+    }
+
     /// <summary>Shows or hides the hub-map button with its animation.</summary>
     public void AnimateShowHubMapButton(bool show)
     {

@@ -52,4 +52,10 @@ public class ProgressionUi
         NextRewardPreviews++;
         IsNextRewardPreviewShown = show;
     }
+
+    /// <summary>While set, experience changes are not shown: the bar stays full during a level-up.</summary>
+    public bool _isLevelUpFlow;
+
+    /// <summary>Holds the bar full for a level-up, or lets it follow the experience again.</summary>
+    public void SetLevelUpFlow(bool enable) => _isLevelUpFlow = enable;
 }

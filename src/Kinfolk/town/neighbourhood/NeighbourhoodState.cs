@@ -21,7 +21,7 @@ namespace Corvane.Kinfolk.Neighbourhood;
 /// stations, drags of the camera) while it is entered, and on leaving saves the world, saves the game, takes its
 /// objects out of the world registry and leaves the world.
 /// </summary>
-public class NeighbourhoodState : KinfolkStateComponent
+public partial class NeighbourhoodState : KinfolkStateComponent
 {
     /// <summary>The town's navigation mesh.</summary>
     public NavMeshData? _navMesh;
@@ -71,8 +71,17 @@ public class NeighbourhoodState : KinfolkStateComponent
     private static System.Func<ActionObject, ActionObject, SocializeActionBase, System.Numerics.Vector3, BaseActionScript>? s_makeConversation;
     private static System.Func<ActionObject, ActionObject, SocializeActionBase, System.Numerics.Vector3, System.Numerics.Vector3, bool, BaseActionScript>? s_makeConversationAt;
 
-    private System.Action<int>? _onLevelUp;
-    private Corvane.Kinfolk.Persistence.ProgressionManager? _levelUpsFrom;
+    private System.Action? _onNewDay;
+    private System.Action? _onProgressionDownResume;
+    private System.Action<Corvane.Timeline.ITimelineDirector>? _onLevelUpWithRewardDone;
+    private System.Action<Corvane.Timeline.ITimelineDirector>? _onLevelUpDone;
+    private System.Action<Corvane.Timeline.ITimelineDirector>? _onLevelDownDone;
+    private CameraTimelineAnimator? _downResumesFrom;
+    private Narrator.ProgressionStateData? _levelUpData;
+    private bool _noRewardWaitForCameraTransition;
+
+    /// <summary>The event that plays on a level-up waiting at its bookmark.</summary>
+    public const string ResumeProgressionEvent = "Neighbourhood/ResumeProgression";
 
     /// <summary>Whether the town is the world's current location through this state.</summary>
     public bool IsEntered => _world is not null;
@@ -140,18 +149,21 @@ public class NeighbourhoodState : KinfolkStateComponent
             _savesWorldInto.OnSaving += _saveWorld;
         }
 
-        // Levels reached while away are rewarded on arrival, and every level-up in town at once.
-        _onLevelUp ??= OnLevelUp;
-        _levelUpsFrom = ManagerSystem.ProgressionManager;
-        if (_levelUpsFrom is not null)
+        // Levels reached while away are handled on arrival, and those of the night once the new day starts.
+        if (_narrator is not null)
         {
-            _levelUpsFrom._onLevelUp += _onLevelUp;
+            _onNewDay ??= OnNewDayStarted;
+            _narrator.OnNewDayStarted += _onNewDay;
+        }
+
+        _downResumesFrom = _cameraTimelineAnimator;
+        if (_downResumesFrom is not null)
+        {
+            _onProgressionDownResume ??= OnProgressionDownResume;
+            _downResumesFrom.OnProgressionDownResume += _onProgressionDownResume;
         }
 
         HandleProgressionChange();
-
-        // Back from the progression screen the camera comes down to the town.
-        StateUtility.HandlePostEnterTransition(_commonStateUiController, _cameraTimelineAnimator);
     }
 
     /// <inheritdoc />
@@ -166,6 +178,12 @@ public class NeighbourhoodState : KinfolkStateComponent
         if (stateEvent.EventType == ProgressionEvent)
         {
             StateUtility.HandleProgressionEvent(ManagerSystem.StateMachineManager, _commonStateUiController, _cameraTimelineAnimator);
+            return true;
+        }
+
+        if (stateEvent.EventType == ResumeProgressionEvent)
+        {
+            _cameraTimelineAnimator?.ResumeLevelUp();
             return true;
         }
 
@@ -190,18 +208,22 @@ public class NeighbourhoodState : KinfolkStateComponent
         if (_narrator is not null)
         {
             _narrator.OnNightTimeReadyToStart -= _startNight;
+            _narrator.OnNewDayStarted -= _onNewDay;
             _narrator = null;
         }
+
+        if (_downResumesFrom is not null)
+        {
+            _downResumesFrom.OnProgressionDownResume -= _onProgressionDownResume;
+            _downResumesFrom = null;
+        }
+
+        _noRewardWaitForCameraTransition = false;
+        _levelUpData = null;
 
         // No touch reaches the town once it is being left.
         _commonStateTouchController?.Deinit();
         _commonStateTouchController = null;
-        if (_levelUpsFrom is not null)
-        {
-            _levelUpsFrom._onLevelUp -= _onLevelUp;
-            _levelUpsFrom = null;
-        }
-
         // Experience still waiting is collected; then the game is saved first, while the characters still hold
         // their places (the save writes the world through SaveWorld); then out of the world.
         CollectAllEnabledCharactersXp();
@@ -261,18 +283,6 @@ public class NeighbourhoodState : KinfolkStateComponent
         }
     }
 
-    private void OnLevelUp(int level) => HandleProgressionChange();
-
-    /// <summary>Levels reached and not yet rewarded are rewarded now; called on entering and at every level-up in town.</summary>
-    public virtual void HandleProgressionChange() => ClaimLevelRewards();
-
-    private static void ClaimLevelRewards()
-    {
-        if (ManagerSystem.ProgressionRewardManager is { } rewards && rewards.HasUnClaimedLevels())
-        {
-            rewards.ClaimUnclaimedRewards();
-        }
-    }
 
     // A desynced place must not cost the rest of the save: it is logged and the game is written without it.
     private void SaveWorld()

@@ -114,6 +114,7 @@ public sealed class ShippedSequenceTests : IDisposable
         {
             _f.Frame(4);
             Assert.True(text.ActiveSelf);
+            Assert.True(Child(rig, "LevelUpContinue").ActiveSelf);
             animator.ResumeLevelUp();
         }
 

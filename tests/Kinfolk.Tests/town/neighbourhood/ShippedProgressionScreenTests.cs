@@ -103,14 +103,20 @@ public sealed class ShippedProgressionScreenTests
         Assert.Equal(0, ManagerSystem.IconRenderManager!.RenderedCount);
 
         // Opened to hand out a reward, the screen's camera sequence runs the cues: the flags grow to a full level.
+        // Touches are blocked the whole time, so back does nothing; then the screen goes back to the town by itself.
         var flow = new ProgressionStateData { _focusRewardLevel = screen.Data._focusRewardLevel, _lastSeenXp = 40, _targetXp = 100, _isRewardFlow = true };
         machine.QueueStateChange(SceneSM.Base.ProgressionState, flow, SceneStateLoadFlags.Default);
         runtime.StepUntil(() => baseLayer.IsCurrentState(SceneSM.Base.ProgressionState), 400);
-        runtime.StepSeconds(4);
-        Assert.Equal(100, flow._lastSeenXp);
         var flowScreen = Assert.IsType<ProgressionState>(baseLayer.CurrentSceneComponent);
+        Assert.True(flowScreen.IsTouchBlockerActive);
+        poster.Pending = ProgressionState.BackButtonEvent;
+        runtime.StepSeconds(4);
+        Assert.True(baseLayer.IsCurrentState(SceneSM.Base.ProgressionState));
+        Assert.Equal(100, flow._lastSeenXp);
         var flowCell = Assert.IsType<ProgressionCell>(flowScreen._scrollViewController!._scroller!.GetCellViewAtDataIndex(focus));
         Assert.Equal(ProgressionCell.FlagCount, flowCell.FlagsVisible, 3);
+        runtime.StepUntil(() => baseLayer.IsCurrentState(SceneSM.Base.NeighbourhoodState), 200);
+        Assert.False(Corvane.Kinfolk.Core.UiState.IsGlobalTouchBlockerActive());
 
         Assert.Equal(
             new[]
@@ -119,7 +125,9 @@ public sealed class ShippedProgressionScreenTests
                 "the progression screen opens at level " + (screen.Data._focusRewardLevel + 1) + " with " + rewards.Count + " levels",
                 "the progression screen closes",
                 "the camera comes down from the progression screen",
-                "the progression screen opens at level " + (screen.Data._focusRewardLevel + 1) + " with " + rewards.Count + " levels",
+                "the progression screen opens at level " + (screen.Data._focusRewardLevel + 1) + " with " + rewards.Count + " levels to hand out its reward",
+                "the progression screen goes back to the town",
+                "the camera comes down from the progression screen",
             },
             story);
         Assert.Empty(fixture.Errors);

@@ -1,0 +1,245 @@
+using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.Houses;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Narrator;
+using Corvane.Kinfolk.SceneStateMachine;
+using Corvane.Kinfolk.States;
+using Corvane.SceneStateMachine;
+using Corvane.Timeline;
+using Kinfolk.Platform.Logging;
+
+namespace Corvane.Kinfolk.Neighbourhood;
+
+public partial class NeighbourhoodState
+{
+    /// <summary>
+    /// Levels reached and not yet rewarded: a level with a reward flies the camera up into the progression screen's
+    /// reward flow; a level without one plays the level-up in town and then opens what is pending; back from the
+    /// progression screen the camera comes down again, to the new prop when one was unlocked. Whatever the case, the
+    /// reached levels' rewards are claimed. Runs on every entry and when a new day starts.
+    /// </summary>
+    public virtual void HandleProgressionChange()
+    {
+        if (ManagerSystem.ProgressionRewardManager is not { } rewards)
+        {
+            return;
+        }
+
+        int rewardLevel = rewards.GetLastUnClaimedRewardLevel();
+        if (rewardLevel >= 0)
+        {
+            LevelUpWithReward(rewardLevel);
+        }
+        else if (rewards.HasUnClaimedLevels())
+        {
+            LevelUpWithoutReward();
+        }
+        else if (!TryGetNewPropToShow(out var newProp) || this is Tutorials.NeighbourhoodPropTrayIntroductionTutorialState)
+        {
+            if (CameFromProgressionScreen())
+            {
+                ComeDown(false);
+            }
+        }
+        else if (newProp!._state != PropState.Placed)
+        {
+            ComeDown(true);
+            OnPropUnlockFromLevelUp(newProp._propItem);
+        }
+
+        if (rewards.HasUnClaimedLevels())
+        {
+            rewards.ClaimUnclaimedRewards();
+        }
+    }
+
+    private void LevelUpWithReward(int rewardLevel)
+    {
+        _levelUpData = new ProgressionStateData
+        {
+            _focusRewardLevel = rewardLevel,
+            _lastSeenXp = ManagerSystem.ProgressionManager?.LastSeenXp ?? 0,
+            _targetXp = 100,
+            _isRewardFlow = true,
+        };
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.LevelUpFlow, "the town levels up to the level " + ((long)rewardLevel + 1) + " reward", rewardLevel);
+        }
+
+        PrepareLevelUp();
+        _onLevelUpWithRewardDone ??= OnLevelUpWithRewardDone;
+        if (_cameraTimelineAnimator?._progressionLevelUpWithRewardTimeline is null)
+        {
+            PlatformLog.Error("NeighbourhoodState: the town has no level-up sequence with a reward; the progression screen opens at once");
+            OnLevelUpWithRewardDone(null);
+            return;
+        }
+
+        _cameraTimelineAnimator.PlayProgressionLevelUpWithReward(_onLevelUpWithRewardDone, PauseDuringLevelUp());
+    }
+
+    private void LevelUpWithoutReward()
+    {
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.LevelUpFlow, "the town levels up to level " + ((long)(ManagerSystem.ProgressionManager?.CurrentLevel ?? 0) + 1) + " without a reward");
+        }
+
+        PrepareLevelUp();
+        _noRewardWaitForCameraTransition = true;
+        _onLevelUpDone ??= OnLevelUpWithoutRewardDone;
+        if (_cameraTimelineAnimator?._progressionLevelUpTimeline is null)
+        {
+            PlatformLog.Error("NeighbourhoodState: the town has no level-up sequence; the level-up ends at once");
+            _noRewardWaitForCameraTransition = false;
+            OnLevelUpWithoutRewardDone(null);
+            return;
+        }
+
+        _cameraTimelineAnimator.PlayProgressionLevelUp(_onLevelUpDone, PauseDuringLevelUp());
+    }
+
+    // The camera comes back down from the progression screen, to a new prop when one waits to be shown.
+    private void ComeDown(bool withReward)
+    {
+        ManagerSystem.InputManager?.CancelAllTouchesDelayed();
+        _commonStateUiController?.SetTouchBlocker(true);
+        SetMainGameplayPaused(true);
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.ProgressionScreen, withReward ? "the camera comes down from the progression screen to the new prop" : "the camera comes down from the progression screen");
+        }
+
+        _onLevelDownDone ??= OnLevelDownDone;
+        var animator = _cameraTimelineAnimator;
+        var down = withReward && animator?._progressionDownWithRewardTimeline is not null ? animator._progressionDownWithRewardTimeline : animator?._progressionDownTimeline;
+        if (down is null)
+        {
+            PlatformLog.Error("NeighbourhoodState: the town has no way down from the progression screen");
+            OnLevelDownDone(null);
+            return;
+        }
+
+        if (ReferenceEquals(down, animator!._progressionDownWithRewardTimeline))
+        {
+            animator.PlayProgressionDownWithReward(_onLevelDownDone);
+        }
+        else
+        {
+            animator.PlayProgressionDown(_onLevelDownDone);
+        }
+    }
+
+    // Touches are cancelled and kept off, all but the progression bar hidden, the bar held full and the town's play
+    // paused while a level-up plays.
+    private void PrepareLevelUp()
+    {
+        ManagerSystem.InputManager?.CancelAllTouchesDelayed();
+        if (_commonStateUiController is { } ui)
+        {
+            ui.HideAllUiExceptProgression(true);
+            ui.SetTouchBlocker(true);
+            ui.progressionUI.SetLevelUpFlow(true);
+        }
+
+        SetMainGameplayPaused(true);
+    }
+
+    private void OnLevelUpWithRewardDone(ITimelineDirector? _)
+    {
+        if (!IsEntered)
+        {
+            return;
+        }
+
+        SetMainGameplayPaused(false);
+        var data = _levelUpData;
+        _levelUpData = null;
+        ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Base.ProgressionState, data, SceneStateLoadFlags.Default);
+        _commonStateUiController?.progressionUI.SetLevelUpFlow(false);
+    }
+
+    private void OnLevelUpWithoutRewardDone(ITimelineDirector? _)
+    {
+        if (!IsEntered)
+        {
+            return;
+        }
+
+        SetMainGameplayPaused(false);
+        if (_commonStateUiController is { } ui)
+        {
+            ui.SetMainUiVisibility(true, true, true);
+            ui.SetTouchBlocker(false);
+            ui.progressionUI.SetLevelUpFlow(false);
+        }
+
+        if (ManagerSystem.NarratorManager?.PendingState is not null)
+        {
+            AutoOpenGroups.NeighbourhoodAutoOpenGroup?.AutoOpenNextState(false, true, false, true);
+        }
+    }
+
+    private void OnLevelDownDone(ITimelineDirector? _)
+    {
+        if (!IsEntered)
+        {
+            return;
+        }
+
+        SetMainGameplayPaused(false);
+        _commonStateUiController?.SetTouchBlocker(false);
+    }
+
+    // The level-up without a reward went on past its bookmark: the town's random scripted intro would start here.
+    private void OnProgressionDownResume()
+    {
+        if (!_noRewardWaitForCameraTransition)
+        {
+            return;
+        }
+
+        _noRewardWaitForCameraTransition = false;
+        if (PlatformLog.InfoEnabled)
+        {
+            PlatformLog.Log("NeighbourhoodState: no scripted intro is authored for a level without a reward; none plays");
+        }
+    }
+
+    // A new prop came with the level: its scripted intro would show it off here.
+    private static void OnPropUnlockFromLevelUp(Items.Item propItem)
+    {
+        if (PlatformLog.InfoEnabled)
+        {
+            PlatformLog.Log("NeighbourhoodState: no scripted intro is authored for the new prop " + propItem._id + "; none plays");
+        }
+    }
+
+    // After the night the new day's levels are handled in town.
+    private void OnNewDayStarted() => HandleProgressionChange();
+
+    private static bool TryGetNewPropToShow(out PropDescriptor? descriptor)
+    {
+        descriptor = null;
+        return ManagerSystem.PropItemManager is { _newlyUnlocked: { } item } props && props.TryGetPropDescriptor(item, out descriptor) && descriptor is not null;
+    }
+
+    private static bool CameFromProgressionScreen() =>
+        ManagerSystem.StateMachineManager is { } machine && machine.GetLayerCount() > 0
+        && machine.GetLayerState((int)SceneSM.Layer.Base).IsPreviousState(SceneSM.Base.ProgressionState);
+
+    // The second level-up of a calendar day waits at its bookmark for the player; the first plays through.
+    private static bool PauseDuringLevelUp() =>
+        ManagerSystem.GamePersistenceManager?.DiskSavedUserData._progressionData.UpdateAndReturnPauseIfNeeded(GameTime.UtcNow) ?? false;
+
+    private static void SetMainGameplayPaused(bool paused)
+    {
+        if (WorldContext.Instance is { } world)
+        {
+            world.PauseMainGameplay = paused;
+        }
+    }
+}
