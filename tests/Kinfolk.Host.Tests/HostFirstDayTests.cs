@@ -14,10 +14,13 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
 {
     // The shipped first-day script as .ci/run plays it: a new game in the faster-unlock rewards opens the tutorial
     // day in Rufo's house, where the player wakes Rufo, drags him onto the guitar, taps his heart and leaves through
-    // the door into the town's introduction, feeds him and takes him to the toilet; the night passes and the second
-    // day starts on the prop-tray phase. The story and the analytics journal follow the day's steps in order.
+    // the door into the town's introduction, feeds him and takes him to the toilet. The night's level-up flies up to
+    // the progression screen, which hands out Ysolde and goes on to her intro story. In the second morning the
+    // progression button's way there and back opens Odalie's house tutorial (Rufo dragged out of the tray and onto
+    // the make-up station), and after it the props-tray lesson (the rocket dragged out of the tray). The story and
+    // the analytics journal follow the days' steps in order.
     [Fact]
-    public void The_first_day_script_plays_the_tutorial_day_into_the_second_morning_and_reports_the_steps_in_order()
+    public void The_first_day_script_plays_the_tutorials_of_the_first_two_days_and_reports_the_steps_in_order()
     {
         string data = Directory.CreateTempSubdirectory("kinfolk-first-day-").FullName;
         string content = Path.Combine(AppContext.BaseDirectory, "content");
@@ -26,6 +29,11 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
         StoryListener aim = (what, text, _) =>
         {
             output.WriteLine("frame " + Kinfolk.Platform.Core.Engine.Current.Time.FrameCount + ": " + text);
+            if (what is StoryEvent.OdalieHouseTutorialStep or StoryEvent.PropTrayTutorial or StoryEvent.ProgressionScreen || text.StartsWith("entered", StringComparison.Ordinal))
+            {
+                AimAtTrays(text);
+            }
+
             if ((what == StoryEvent.TutorialStep || text.Contains("CollectXp", StringComparison.Ordinal) || text.Contains("entered", StringComparison.Ordinal) || text.Contains("walks up", StringComparison.Ordinal))
                 && ManagerSystem.WorldManager?.CharacterManager is { } characters)
             {
@@ -61,13 +69,48 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
                 }
             }
         };
+        void AimAtTrays(string text)
+        {
+            var view = Corvane.Kinfolk.Game.World.WorldContext.Instance?._worldCamera;
+            switch (ManagerSystem.StateMachineManager?.GetLayerState(0).CurrentSceneComponent)
+            {
+                case Corvane.Kinfolk.Tutorials.OdalieHouseTutorialState house:
+                    if (house._commonStateUiController?.CharactersTray?.GetCharacterCell(Corvane.Kinfolk.Core.Character.CharacterId.Rufo) is { } cell)
+                    {
+                        output.WriteLine(text + ": Rufo's tray cell at " + cell.Transform.Position);
+                    }
+
+                    if (view is not null && house._tutorial?._tutorialMakeupStationAction is { } station)
+                    {
+                        output.WriteLine(text + ": the make-up station on screen " + view.WorldToScreenPoint(station.Transform.Position));
+                        foreach (var loaded in ManagerSystem.CharacterManager!._unlockedCharacters)
+                        {
+                            if (loaded._characterInstance?.ActionObject is { } body)
+                            {
+                                output.WriteLine(text + ": " + loaded.Id + " at " + body.Position + " on screen " + view.WorldToScreenPoint(body.Position + System.Numerics.Vector3.UnitY));
+                            }
+                        }
+                    }
+
+                    break;
+                case Corvane.Kinfolk.Neighbourhood.NeighbourhoodState town when town._commonStateUiController?._propsTray is { } tray:
+                    output.WriteLine(text + ": the props tray button at " + tray._trayButton?.Transform.Position);
+                    foreach (var item in ManagerSystem.PropItemManager!.GetUnlockedPropItems())
+                    {
+                        output.WriteLine(text + ": " + item._id + "'s tray cell at " + tray.GetPropTrayCell(item)?.Transform.Position);
+                    }
+
+                    break;
+            }
+        }
+
         GameStory.Told += aim;
         try
         {
             var run = new StringWriter();
             Assert.Equal(0, HostRunner.Run(new[]
             {
-                "--data", data, "--seconds", "330", "--touch", Path.Combine(content, "Scripts", "first-day.touch"),
+                "--data", data, "--seconds", "400", "--touch", Path.Combine(content, "Scripts", "first-day.touch"),
                 "--push-config", Path.Combine(content, "Config", "FasterUnlocksBackendConfiguration.json") + "@0", "--expect", "save",
             }, run));
             output.WriteLine(run.ToString());
@@ -114,9 +157,46 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
                 "Rufo goes into HouseRufo",
                 "night time starts",
                 "the night's sleep earns 1 XP (100 of 100)",
+                "the narrator starts day script Narrator/DayScript_TutorialDay2 at level 1",
+                "the day phase FreePlay starts (Narrator/Phase_Day2OdalieHouse",
+                "the town levels up to the level 2 reward",
                 "the level 2 reward is claimed: Ysolde",
-                "the narrator starts day script Narrator/DayScript_TutorialDay2Town at level 1",
+                "the progression screen opens at level 2 with 7 levels to hand out its reward",
+                "Ysolde is selected",
+                "the progression screen goes on to what waits",
+                "Ysolde's intro story starts",
+                "Ysolde's intro story: Ysolde raises ShowName",
+                "Ysolde's intro story: Rufo raises LerpOut",
+                "Ysolde's intro story: Rufo raises RestoreProps",
+                "Ysolde's intro story ends; the town is queued with the focus on Ysolde",
+                "entered NeighbourhoodState (Base layer)",
+                "tapped ProgressionButton (Common/Progression)",
+                "entered ProgressionState (Base layer)",
+                "tapped CloseButton (Common/Close)",
+                "tutorial odalie step 0",
+                "entered OdalieHouseTutorialState (Base layer)",
+                "Odalie wishes for TutorialMakeUp",
+                "the characters tray is introduced",
+                "tutorial odalie step 2",
+                "Rufo is dropped into the room",
+                "tutorial odalie step 3",
+                "Odalie and Rufo start the make-up station",
+                "Odalie resolves TutorialMakeUp",
+                "Odalie's house tutorial is done",
+                "the player gains 30 XP (30 of 100)",
                 "the day phase MorningWave starts (Narrator/Phase_NeighbourhoodPropTray",
+                "tapped ExitButton (Common/Close)",
+                "entered NeighbourhoodState (Base layer)",
+                "tapped ProgressionButton (Common/Progression)",
+                "tapped CloseButton (Common/Close)",
+                "the camera comes down from the progression screen",
+                "the props tray lesson starts",
+                "entered NeighbourhoodPropTrayIntroductionTutorialState (Base layer)",
+                "Rufo wishes for RcCar",
+                "the props tray is introduced",
+                "the props tray opens",
+                "the lesson's prop is taken out of the props tray",
+                "the props tray lesson is completed",
             };
             string[] lines = run.ToString().Split('\n');
             int at = -1;
@@ -147,7 +227,12 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
                     "tutorial-info/primary-tutorial rufo-neighbourhood 1", "tutorial-info/primary-tutorial rufo-neighbourhood 1",
                     "tutorial-info/primary-tutorial rufo-neighbourhood 2", "tutorial-info/primary-tutorial rufo-neighbourhood 2",
                     "day-phase/xp-increase autoclaim 20", "day-phase/xp-increase autoclaim 20", "day-phase/finish MorningWave 1", "day-phase/start NightWave 1",
-                    "day-phase/xp-increase autoclaim 20", "day-phase/finish NightWave 1", "day-phase/start MorningWave 2",
+                    "day-phase/xp-increase autoclaim 20", "day-phase/finish NightWave 1", "day-phase/start FreePlay 2",
+                    "tutorial-info/secondary-tutorial CharacterMenu 0", "tutorial-info/primary-tutorial odalie 0", "tutorial-info/primary-tutorial odalie 2",
+                    "tutorial-info/primary-tutorial odalie 3", "day-phase/xp-increase autoclaim 30", "day-phase/finish FreePlay 2", "day-phase/start MorningWave 2",
+                    "tutorial-info/primary-tutorial PropTrayIntroduction 0", "tutorial-info/primary-tutorial PropTrayIntroduction 1",
+                    "tutorial-info/primary-tutorial PropTrayIntroduction 2", "tutorial-info/primary-tutorial PropTrayIntroduction 3",
+                    "tutorial-info/secondary-tutorial PropMenu 0",
                 },
                 journal);
         }
