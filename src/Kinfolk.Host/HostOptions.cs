@@ -51,6 +51,9 @@ public sealed class HostOptions
     /// <summary>Simulated seconds into the run at which <see cref="PushConfigPath"/> is pushed.</summary>
     public double PushConfigAtSeconds { get; set; } = 60;
 
+    /// <summary>Simulated seconds into the run at which the phone's consent form is ready; 0 when it is ready at launch.</summary>
+    public double ConsentFormAtSeconds { get; set; }
+
     /// <summary>The backend's base address the simulated phone reports, or none for its default.</summary>
     public string? BackendUrl { get; set; }
 
@@ -75,6 +78,8 @@ public sealed class HostOptions
         "  --touch SCRIPT      a touch script to play, lines of FRAME OP [FINGER [X Y]] (default: none)\n" +
         "  --push-config FILE[@S]  a remote-configuration document the phone pushes as a fresh download S\n" +
         "                      simulated seconds into the run (default: none; S defaults to 60)\n" +
+        "  --consent-form S    simulated seconds into the run at which the phone's consent form arrives, at least 0;\n" +
+        "                      until then the game sees no form to show (default 0: ready at launch)\n" +
         "  --backend URL       the backend's base address the phone reports, http or https (default: none reachable);\n" +
         "                      user states are signed only when the build or KINFOLK_BACKEND_SIGNING_CONSTANT gives a constant\n" +
         "  --seed N            seed of the random sources, a whole number of at least 0 (default 1)\n" +
@@ -131,6 +136,7 @@ public sealed class HostOptions
                 "--content" => v.Length > 0 ? SetPath(v, p => o.ContentPath = p, a) : $"--content must name a folder, got an empty value",
                 "--touch" => v.Length > 0 ? SetPath(v, p => o.TouchScriptPath = p, a) : $"--touch must name a file, got an empty value",
                 "--push-config" => ParsePushConfig(v, o),
+                "--consent-form" => double.TryParse(v, NumberStyles.Float, inv, out double cf) && double.IsFinite(cf) && cf >= 0 ? Set(() => o.ConsentFormAtSeconds = cf) : $"--consent-form must be a number of seconds of at least 0, got {v}",
                 "--backend" => Uri.TryCreate(v, UriKind.Absolute, out var backend) && (backend.Scheme == Uri.UriSchemeHttp || backend.Scheme == Uri.UriSchemeHttps)
                     ? Set(() => o.BackendUrl = v.TrimEnd('/')) : $"--backend must be an http or https address, got {v}",
                 "--seed" => ulong.TryParse(v, NumberStyles.None, inv, out ulong seed) ? Set(() => o.Seed = seed) : $"--seed must be a whole number of at least 0, got {v}",
@@ -154,7 +160,7 @@ public sealed class HostOptions
     }
 
     private static readonly string[] ValueOptions =
-        { "--frames", "--seconds", "--step", "--start", "--utc-offset", "--data", "--content", "--touch", "--push-config", "--backend", "--seed", "--log", "--expect" };
+        { "--frames", "--seconds", "--step", "--start", "--utc-offset", "--data", "--content", "--touch", "--push-config", "--consent-form", "--backend", "--seed", "--log", "--expect" };
 
     private static string? Set(Action apply)
     {

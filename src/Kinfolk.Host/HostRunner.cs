@@ -163,6 +163,7 @@ public static class HostRunner
                 phoneSettings.ServerBaseUrl = options.BackendUrl;
             }
 
+            phoneSettings.ConsentFormReadyAtStart = options.ConsentFormAtSeconds <= 0;
             var native = SimulatedPhone.Install(engine, phoneSettings);
             int nativeCalls = 0;
             native.Simulator.CallMade += call =>
@@ -197,8 +198,18 @@ public static class HostRunner
             long frames = options.Frames ?? (long)Math.Ceiling(options.Seconds / options.FrameStep - 1e-9);
             var wall = Stopwatch.StartNew();
             bool pushed = options.PushConfigPath is null;
+            bool consentFormDue = !phoneSettings.ConsentFormReadyAtStart;
             for (long i = 0; i < frames; i++)
             {
+                if (consentFormDue && engine.Time.UnscaledTime >= options.ConsentFormAtSeconds)
+                {
+                    consentFormDue = false;
+                    if (native.DeliverConsentForm())
+                    {
+                        writer.WriteLine(story.Stamp() + "  the phone's consent form arrives");
+                    }
+                }
+
                 if (!pushed && engine.Time.UnscaledTime >= options.PushConfigAtSeconds)
                 {
                     pushed = true;

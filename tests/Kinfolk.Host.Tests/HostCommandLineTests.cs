@@ -26,6 +26,7 @@ public sealed class HostCommandLineTests
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--fast", "unknown option '--fast'")]
     [InlineData("--push-config b.json@soon", "--push-config takes FILE or FILE@SECONDS with seconds of at least 0, got b.json@soon")]
+    [InlineData("--consent-form -1", "--consent-form must be a number of seconds of at least 0, got -1")]
     public void A_bad_value_is_refused_with_a_message_naming_the_option_and_the_value(string line, string message)
     {
         Assert.Null(HostOptions.Parse(line.Split(' '), out string? error));

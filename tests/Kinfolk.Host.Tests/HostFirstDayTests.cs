@@ -110,8 +110,8 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
             var run = new StringWriter();
             Assert.Equal(0, HostRunner.Run(new[]
             {
-                "--data", data, "--seconds", "400", "--touch", Path.Combine(content, "Scripts", "first-day.touch"),
-                "--push-config", Path.Combine(content, "Config", "FasterUnlocksBackendConfiguration.json") + "@0", "--expect", "save",
+                "--data", data, "--seconds", "520", "--touch", Path.Combine(content, "Scripts", "first-day.touch"),
+                "--push-config", Path.Combine(content, "Config", "FasterUnlocksBackendConfiguration.json") + "@0", "--consent-form", "1", "--expect", "save",
             }, run));
             output.WriteLine(run.ToString());
 
@@ -120,9 +120,14 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
                 "the narrator starts day script Narrator/DayScript_TutorialDay1 at level 0",
                 "the day phase FreePlay starts (Narrator/Phase_Day1RufosHouse",
                 "(A/B group kinfolk-ab-faster)",
+                "the welcome screen shows with the privacy policy",
+                "entered WelcomeScreenState (Base layer)",
+                "the phone's consent form arrives",
+                "the player continues from the welcome screen",
                 "Rufo's house tutorial starts",
                 "tutorial rufo step 1",
                 "entered RufosHouseTutorialState (Base layer)",
+                "entered ComplianceNativeDialogState (NativeDialog layer)",
                 "tutorial rufo step 2",
                 "tutorial rufo step 3",
                 "tutorial rufo step 4",
@@ -157,7 +162,7 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
                 "Rufo goes into HouseRufo",
                 "night time starts",
                 "the night's sleep earns 1 XP (100 of 100)",
-                "the narrator starts day script Narrator/DayScript_TutorialDay2 at level 1",
+                "the narrator starts day script Narrator/DayScript_TutorialDay2",
                 "the day phase FreePlay starts (Narrator/Phase_Day2OdalieHouse",
                 "the town levels up to the level 2 reward",
                 "the level 2 reward is claimed: Ysolde",

@@ -99,13 +99,25 @@ public sealed partial class SimulatedPhone
         PostMessage(NativeInterface, "_OnFreshGridDataDownload", json);
     }
 
+    /// <summary>The consent form has downloaded: posts it as ready as the Java layer does, unless consent was already collected.</summary>
+    public bool DeliverConsentForm()
+    {
+        if (Settings.ConsentCollected)
+        {
+            return false;
+        }
+
+        PostMessage(NativeInterface, "_OnCompliancePreferenceCollectionReady");
+        return true;
+    }
+
     private void PostStartMessages()
     {
         var s = Settings;
         PostMessage(NativeInterface, "_OnAdsEnabled", Flag(s.AdsEnabled));
         PostMessage(NativeInterface, "_AASEnabled", Flag(s.AntiAddictionEnabled));
         PostMessage(NativeInterface, "_OnInternetReachabilityChange", Flag(NativeBridge.InternetReachability != NetworkReachability.NotReachable));
-        if (!s.ConsentCollected)
+        if (!s.ConsentCollected && s.ConsentFormReadyAtStart)
         {
             PostMessage(NativeInterface, "_OnCompliancePreferenceCollectionReady");
         }

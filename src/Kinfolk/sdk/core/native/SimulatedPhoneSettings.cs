@@ -63,6 +63,9 @@ public sealed class SimulatedPhoneSettings
     /// <summary>Whether the user's consent preferences were already collected.</summary>
     public bool ConsentCollected { get; set; }
 
+    /// <summary>Whether the consent form to collect is ready at launch; when not, it arrives with <see cref="SimulatedPhone.DeliverConsentForm"/>.</summary>
+    public bool ConsentFormReadyAtStart { get; set; } = true;
+
     /// <summary>Whether the user, once asked, consents (answers of "isCompliant").</summary>
     public bool ConsentGiven { get; set; } = true;
 
