@@ -115,15 +115,15 @@ public partial class NeighbourhoodState
 
         _onLevelDownDone ??= OnLevelDownDone;
         var animator = _cameraTimelineAnimator;
-        var down = withReward && animator?._progressionDownWithRewardTimeline is not null ? animator._progressionDownWithRewardTimeline : animator?._progressionDownTimeline;
-        if (down is null)
+        bool rewardWay = withReward && animator?._progressionDownWithRewardTimeline is not null;
+        if (animator is null || (!rewardWay && animator._progressionDownTimeline is null))
         {
             PlatformLog.Error("NeighbourhoodState: the town has no way down from the progression screen");
             OnLevelDownDone(null);
             return;
         }
 
-        if (ReferenceEquals(down, animator!._progressionDownWithRewardTimeline))
+        if (rewardWay)
         {
             animator.PlayProgressionDownWithReward(_onLevelDownDone);
         }
