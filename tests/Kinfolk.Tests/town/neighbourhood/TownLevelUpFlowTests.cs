@@ -252,4 +252,21 @@ public sealed class TownLevelUpFlowTests : IDisposable
             Assert.False(GameplayPaused);
         }
     }
+
+    // Leaving the town while a level-up still plays (a due state opened over it) must not leave the world's play
+    // paused for the places that follow.
+    [Fact]
+    public void Leaving_the_town_in_the_middle_of_a_level_up_gives_the_world_its_play_back()
+    {
+        int top = ManagerSystem.ProgressionRewardManager!.GetRewards()._rewards!.FindLast(r => r is not null)!._level;
+        Reach(collected: top, level: top + 1);
+        Town.HandleProgressionChange();
+        Assert.True(GameplayPaused);
+
+        Machine.QueueStateChange(SceneSM.Base.RufoHouseState, null, SceneStateLoadFlags.Default);
+        _run.Runtime.StepUntil(() => Base.IsCurrentState(SceneSM.Base.RufoHouseState), 600);
+        _run.Runtime.StepSeconds(3);
+
+        Assert.False(GameplayPaused);
+    }
 }
