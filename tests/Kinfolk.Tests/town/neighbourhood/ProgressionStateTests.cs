@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Corvane.CvLogs;
+using Corvane.Kinfolk.BackendConfiguration;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
@@ -84,16 +85,28 @@ public sealed class ProgressionStateTests : IDisposable, IReportSubscriber
         _run.Runtime.Step();
     }
 
-    private static int LevelOf(string rewardId) =>
-        ManagerSystem.ProgressionRewardManager!.GetRewards()._rewards!.Find(r => r?._rewards?[0]?._id == rewardId)!._level;
+    // The level of the reward whose first entry is the id; an id no reward has gets a level of its own, as a
+    // remote configuration could give it.
+    private static int LevelOf(string rewardId)
+    {
+        var rewards = ManagerSystem.ProgressionRewardManager!.GetRewards()._rewards!;
+        if (rewards.Find(r => r?._rewards?[0]?._id == rewardId) is { } reward)
+        {
+            return reward._level;
+        }
 
-    // The reward step picks out a rewarded character, then goes on to what waits (through the auto-open list) or
+        rewards.Add(new LevelReward { _level = 98, _rewards = new() { new LevelRewardEntry { _id = rewardId, _amount = 1 } } });
+        return 98;
+    }
+
+    // The reward step picks out a rewarded character (named in full: "3" is no character), then goes on to what waits (through the auto-open list) or
     // straight back to the town; a level without a reward is reported and the flow still goes on.
     [Theory]
     [InlineData("Ysolde", false, false, SceneSM.Base.NeighbourhoodState)]
     [InlineData("prop_rocket", true, false, SceneSM.Base.CharacterIntroStoryState)]
     [InlineData("prop_rocket", false, true, SceneSM.Base.RufoHouseState)]
     [InlineData(null, false, false, SceneSM.Base.NeighbourhoodState)]
+    [InlineData("3", false, false, SceneSM.Base.NeighbourhoodState)]
     public void The_reward_step_selects_the_rewarded_character_and_goes_on_to_what_waits(string? rewardId, bool newcomer, bool narratorWaits, uint next)
     {
         var characters = ManagerSystem.CharacterManager!;
