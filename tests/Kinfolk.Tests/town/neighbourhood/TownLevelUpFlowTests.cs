@@ -190,6 +190,7 @@ public sealed class TownLevelUpFlowTests : IDisposable
             Assert.True(Hud.TouchBlockerActive);
             Assert.True(GameplayPaused);
             Assert.True(text.ActiveSelf && button.ActiveSelf);
+            Assert.Equal(NeighbourhoodState.ResumeProgressionEvent, button.GetComponent<Corvane.Kinfolk.Ui.ButtonUi>()!._stateEvent.EventType);
             Assert.DoesNotContain(_run.Trace, line => line.Contains(introDue, StringComparison.Ordinal));
             Post(NeighbourhoodState.ResumeProgressionEvent);
             Assert.Contains(_run.Trace, line => line.Contains(introDue, StringComparison.Ordinal));
