@@ -125,6 +125,11 @@ public sealed class TownLevelUpFlowTests : IDisposable
         Assert.False(bar!._isLevelUpFlow);
         var data = Assert.IsType<ProgressionState>(Base.CurrentSceneComponent).Data!;
         Assert.Equal((rewardLevel, 40, 100, true), (data._focusRewardLevel, data._lastSeenXp, data._targetXp, data._isRewardFlow));
+        Assert.True(UiState.IsGlobalTouchBlockerActive());
+
+        // The screen hands out the reward and goes on by itself, giving touches back.
+        _run.Runtime.StepUntil(() => !Base.IsCurrentState(SceneSM.Base.ProgressionState), 60 * 30);
+        Assert.False(UiState.IsGlobalTouchBlockerActive());
     }
 
     // A level without a reward plays in the town and hands the town back; what the narrator holds opens only then.
@@ -156,7 +161,7 @@ public sealed class TownLevelUpFlowTests : IDisposable
         Assert.False(GameplayPaused);
         if (pending)
         {
-            Assert.Equal(SceneSM.Base.RufoHouseState, Assert.IsType<uint>(_queued[0]));
+            Assert.Equal(SceneSM.Base.RufoHouseState, _queued[0]);
         }
         else
         {
