@@ -14,6 +14,9 @@ namespace Corvane.Kinfolk.Neighbourhood;
 
 public partial class NeighbourhoodState
 {
+    // Whether a level-up or a way down has the world's play paused; released when the town is left mid-flow.
+    private bool _levelUpPausesGameplay;
+
     /// <summary>
     /// Levels reached and not yet rewarded: a level with a reward flies the camera up into the progression screen's
     /// reward flow; a level without one plays the level-up in town and then opens what is pending; back from the
@@ -235,8 +238,22 @@ public partial class NeighbourhoodState
     private static bool PauseDuringLevelUp() =>
         ManagerSystem.GamePersistenceManager?.DiskSavedUserData._progressionData.UpdateAndReturnPauseIfNeeded(GameTime.UtcNow) ?? false;
 
-    private static void SetMainGameplayPaused(bool paused)
+    // A level-up or a way down left unfinished (the town was left while it played) hands the world its play back,
+    // since its completion no longer runs.
+    private void EndLevelUpFlowsOnExit()
     {
+        _noRewardWaitForCameraTransition = false;
+        _levelUpData = null;
+        _commonStateUiController?.progressionUI.SetLevelUpFlow(false);
+        if (_levelUpPausesGameplay)
+        {
+            SetMainGameplayPaused(false);
+        }
+    }
+
+    private void SetMainGameplayPaused(bool paused)
+    {
+        _levelUpPausesGameplay = paused;
         if (WorldContext.Instance is { } world)
         {
             world.PauseMainGameplay = paused;

@@ -218,8 +218,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
             _downResumesFrom = null;
         }
 
-        _noRewardWaitForCameraTransition = false;
-        _levelUpData = null;
+        EndLevelUpFlowsOnExit();
 
         // No touch reaches the town once it is being left.
         _commonStateTouchController?.Deinit();

@@ -269,7 +269,8 @@ public sealed class ProgressionState : KinfolkStateComponent
         {
             string id = entries[0]?._id ?? string.Empty;
             CvLog.Report.LeaveBreadcrumb("Reward selected");
-            if (Enum.TryParse(id, out CharacterId character) && Enum.IsDefined(character) && character != CharacterId.Count)
+            // Only a character's name in full picks one out: a number or a list of names from the configuration does not.
+            if (ProgressionRewardManager.TryParseCharacter(id, out CharacterId character))
             {
                 WorldContext.Instance?.SelectCharacter(character, false);
             }

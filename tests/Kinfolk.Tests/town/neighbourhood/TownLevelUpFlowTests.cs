@@ -1,0 +1,278 @@
+using System;
+using System.Collections.Generic;
+using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Core.Camera;
+using Corvane.Kinfolk.Game.Houses;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Neighbourhood;
+using Corvane.Kinfolk.SceneStateMachine;
+using Corvane.Kinfolk.States;
+using Corvane.SceneStateMachine;
+using Corvane.Timeline;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Tests.Shell.Core;
+using Xunit;
+
+namespace Kinfolk.Tests.Town;
+
+/// <summary>The shipped town's level-ups: with a reward up to the progression screen, without one in the town.</summary>
+public sealed class TownLevelUpFlowTests : IDisposable
+{
+    [ExecutionOrder(-1000)]
+    private sealed class EventPoster : Component
+    {
+        public string? Pending;
+
+        protected override void OnFrame()
+        {
+            if (Pending is { } name)
+            {
+                Pending = null;
+                EventManager.PostEvent(name, null, 0, false);
+            }
+        }
+    }
+
+    private readonly GameRun _run;
+    private readonly List<uint> _queued = new();
+    private readonly EventPoster _poster;
+
+    public TownLevelUpFlowTests()
+    {
+        _run = new GameRun(GameRun.NewDataFolder());
+        _run.RunInTown(2);
+        Machine.OnQueuedState += _queued.Add;
+        _poster = new SceneObject("EventPoster").AddComponent<EventPoster>();
+    }
+
+    private static StateMachineManager Machine => ManagerSystem.StateMachineManager!;
+
+    private static LayerState Base => Machine.GetLayerState((int)SceneSM.Layer.Base);
+
+    private static NeighbourhoodState Town => Assert.IsAssignableFrom<NeighbourhoodState>(Base.CurrentSceneComponent);
+
+    private static CommonStateUiController Hud => Town._commonStateUiController!;
+
+    private static CameraTimelineAnimator Camera => Town._cameraTimelineAnimator!;
+
+    private static bool GameplayPaused => WorldContext.Instance!.PauseMainGameplay;
+
+    public void Dispose()
+    {
+        Machine.OnQueuedState -= _queued.Add;
+        _run.Dispose();
+    }
+
+    // The saved progression as if the player had just reached the level.
+    private static void Reach(int collected, int level, int lastSeenXp = 0)
+    {
+        var saved = ManagerSystem.GamePersistenceManager!.CloudSavedUserData.Progression;
+        saved._collectedLevel = collected;
+        saved._level = level;
+        saved._lastSeenXp = lastSeenXp;
+    }
+
+    private static bool IsPlaying(TimelineDirector? director) =>
+        director is not null && director.IsPlayerValid && director.Player.State == GraphPlaybackState.Playing;
+
+    private static void AssertLevelUpPrepared()
+    {
+        var hud = Hud;
+        Assert.True(hud.TouchBlockerActive);
+        Assert.True(hud.ProgressionButtonVisible);
+        Assert.False(hud.PropTrayVisible || hud.CharacterTrayVisible || hud.ExitButtonVisible || hud.NewsButtonVisible || hud.CinemaButtonVisible || hud.GameWallButtonVisible);
+        Assert.True(hud.progressionUI._isLevelUpFlow);
+        Assert.True(GameplayPaused);
+    }
+
+    // Posted at the start of the next frame, inside the frame's event window, as a tapped button would.
+    private void Post(string eventType)
+    {
+        _poster.Pending = eventType;
+        _run.Runtime.Step();
+    }
+
+    [Fact]
+    public void A_level_with_a_reward_claims_it_at_once_and_flies_up_to_the_progression_screen_s_reward_flow()
+    {
+        var rewards = ManagerSystem.ProgressionRewardManager!;
+        var progression = ManagerSystem.ProgressionManager!;
+        Reach(collected: 0, level: 2, lastSeenXp: 40);
+        int rewardLevel = rewards.GetLastUnClaimedRewardLevel();
+        Assert.InRange(rewardLevel, 1, 2);
+        bool? pausedWhenQueued = null;
+        ProgressionUi? bar = null;
+        Machine.OnQueuedState += id =>
+        {
+            if (id == SceneSM.Base.ProgressionState)
+            {
+                pausedWhenQueued = GameplayPaused;
+                bar = Hud.progressionUI;
+            }
+        };
+
+        Town.HandleProgressionChange();
+
+        AssertLevelUpPrepared();
+        Assert.True(IsPlaying(Camera._progressionLevelUpWithRewardTimeline));
+        Assert.Equal(progression.CurrentLevel, progression.CollectedLevel);
+        Assert.False(rewards.HasUnClaimedLevels());
+        Assert.DoesNotContain(SceneSM.Base.ProgressionState, _queued);
+
+        _run.Runtime.StepUntil(() => Base.IsCurrentState(SceneSM.Base.ProgressionState), 600);
+        Assert.False(pausedWhenQueued);
+        Assert.False(bar!._isLevelUpFlow);
+        var data = Assert.IsType<ProgressionState>(Base.CurrentSceneComponent).Data!;
+        Assert.Equal((rewardLevel, 40, 100, true), (data._focusRewardLevel, data._lastSeenXp, data._targetXp, data._isRewardFlow));
+        Assert.True(UiState.IsGlobalTouchBlockerActive());
+
+        // The screen hands out the reward and goes on by itself, giving touches back.
+        _run.Runtime.StepUntil(() => !Base.IsCurrentState(SceneSM.Base.ProgressionState), 60 * 30);
+        Assert.False(UiState.IsGlobalTouchBlockerActive());
+    }
+
+    // A level without a reward plays in the town and hands the town back; what the narrator holds opens only then.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_level_without_a_reward_plays_in_the_town_then_gives_the_town_back_and_opens_what_is_pending(bool pending)
+    {
+        var rewards = ManagerSystem.ProgressionRewardManager!;
+        int top = rewards.GetRewards()._rewards!.FindLast(r => r is not null)!._level;
+        Reach(collected: top, level: top + 1);
+        Assert.Equal(-1, rewards.GetLastUnClaimedRewardLevel());
+        var narrator = ManagerSystem.NarratorManager!;
+        narrator._pendingState = pending ? new StateIdAndData(SceneSM.Base.RufoHouseState, null) : null;
+        ManagerSystem.GamePersistenceManager!.DiskSavedUserData._progressionData._lastPauseDuringLevelUp = DateTime.MinValue;
+
+        Town.HandleProgressionChange();
+
+        AssertLevelUpPrepared();
+        Assert.True(IsPlaying(Camera._progressionLevelUpTimeline));
+        Assert.Equal(top + 1, ManagerSystem.ProgressionManager!.CollectedLevel);
+        Assert.Empty(_queued);
+
+        var hud = Hud;
+        _run.Runtime.StepSeconds(3);
+        Assert.False(hud.TouchBlockerActive);
+        Assert.True(hud.CharacterTrayVisible && hud.PropTrayVisible);
+        Assert.False(hud.progressionUI._isLevelUpFlow);
+        Assert.False(GameplayPaused);
+        if (pending)
+        {
+            Assert.Equal(SceneSM.Base.RufoHouseState, _queued[0]);
+        }
+        else
+        {
+            Assert.Empty(_queued);
+        }
+    }
+
+    // The first level-up of a calendar day plays through; a later one that day waits at its bookmark, text and
+    // continue button showing, until the continue button's event plays it on. Only then is the level-up's intro due.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_level_up_of_the_day_waits_for_the_continue_button(bool alreadyLevelledUpToday)
+    {
+        var rewards = ManagerSystem.ProgressionRewardManager!;
+        int top = rewards.GetRewards()._rewards!.FindLast(r => r is not null)!._level;
+        Reach(collected: top, level: top + 1);
+        var saved = ManagerSystem.GamePersistenceManager!.DiskSavedUserData._progressionData;
+        saved._lastPauseDuringLevelUp = alreadyLevelledUpToday ? Corvane.Kinfolk.Game.GameTime.UtcNow : DateTime.MinValue;
+        var rig = Camera.SceneObject.Transform;
+        var text = rig.Find("LevelUpText")!.SceneObject;
+        var button = rig.Find("LevelUpContinue")!.SceneObject;
+        const string introDue = "no scripted intro is authored for a level without a reward";
+
+        Town.HandleProgressionChange();
+        Assert.Equal(Corvane.Kinfolk.Game.GameTime.UtcNow.Date, saved._lastPauseDuringLevelUp.Date);
+        _run.Runtime.StepSeconds(3);
+
+        if (alreadyLevelledUpToday)
+        {
+            Assert.True(Hud.TouchBlockerActive);
+            Assert.True(GameplayPaused);
+            Assert.True(text.ActiveSelf && button.ActiveSelf);
+            Assert.Equal(NeighbourhoodState.ResumeProgressionEvent, button.GetComponent<Corvane.Kinfolk.Ui.ButtonUi>()!._stateEvent.EventType);
+            Assert.DoesNotContain(_run.Trace, line => line.Contains(introDue, StringComparison.Ordinal));
+            Post(NeighbourhoodState.ResumeProgressionEvent);
+            Assert.Contains(_run.Trace, line => line.Contains(introDue, StringComparison.Ordinal));
+            _run.Runtime.StepSeconds(3);
+        }
+        else
+        {
+            Assert.Contains(_run.Trace, line => line.Contains(introDue, StringComparison.Ordinal));
+        }
+
+        Assert.False(Hud.TouchBlockerActive);
+        Assert.False(GameplayPaused);
+        Assert.False(text.ActiveSelf || button.ActiveSelf);
+    }
+
+    // Back in the town from the progression screen, a new prop not standing in the town yet brings the camera down
+    // to it, touches blocked until it lands; one already standing keeps the camera still; the props-tray lesson
+    // never takes the new-prop way and comes down as from any visit to the screen.
+    [Theory]
+    [InlineData(PropState.Hidden, false, "ProgressionDownWithReward")]
+    [InlineData(PropState.Placed, false, null)]
+    [InlineData(PropState.Hidden, true, "ProgressionDown")]
+    public void Back_from_the_progression_screen_a_new_prop_not_yet_placed_brings_the_camera_down_to_it(PropState newProp, bool trayLesson, string? wayDown)
+    {
+        Machine.QueueStateChange(SceneSM.Base.ProgressionState, null, SceneStateLoadFlags.Default);
+        _run.Runtime.StepUntil(() => Base.IsCurrentState(SceneSM.Base.ProgressionState), 600);
+        Post(ProgressionState.CloseEvent);
+        _run.Runtime.StepUntil(() => Base.IsCurrentState(SceneSM.Base.NeighbourhoodState), 600);
+        _run.Runtime.StepSeconds(3);
+        var town = Town;
+        Assert.False(town._commonStateUiController!.TouchBlockerActive);
+
+        var props = ManagerSystem.PropItemManager!;
+        var descriptor = props.propDescriptors[0];
+        descriptor._state = newProp;
+        props._newlyUnlocked = descriptor._propItem;
+        NeighbourhoodState handler = town;
+        if (trayLesson)
+        {
+            var lesson = new SceneObject("TrayLesson").AddComponent<Corvane.Kinfolk.Tutorials.NeighbourhoodPropTrayIntroductionTutorialState>();
+            lesson._cameraTimelineAnimator = town._cameraTimelineAnimator;
+            lesson._commonStateUiController = town._commonStateUiController;
+            handler = lesson;
+        }
+
+        handler.HandleProgressionChange();
+
+        var rig = Camera.SceneObject.Transform;
+        foreach (string way in new[] { "ProgressionDown", "ProgressionDownWithReward" })
+        {
+            Assert.Equal(way == wayDown, IsPlaying(rig.Find(way)!.SceneObject.GetComponent<TimelineDirector>()));
+        }
+
+        Assert.Equal(wayDown is not null, Hud.TouchBlockerActive);
+        Assert.Equal(wayDown is not null, GameplayPaused);
+        if (!trayLesson)
+        {
+            _run.Runtime.StepSeconds(3);
+            Assert.False(Hud.TouchBlockerActive);
+            Assert.False(GameplayPaused);
+        }
+    }
+
+    // Leaving the town while a level-up still plays (a due state opened over it) must not leave the world's play
+    // paused for the places that follow.
+    [Fact]
+    public void Leaving_the_town_in_the_middle_of_a_level_up_gives_the_world_its_play_back()
+    {
+        int top = ManagerSystem.ProgressionRewardManager!.GetRewards()._rewards!.FindLast(r => r is not null)!._level;
+        Reach(collected: top, level: top + 1);
+        Town.HandleProgressionChange();
+        Assert.True(GameplayPaused);
+
+        Machine.QueueStateChange(SceneSM.Base.RufoHouseState, null, SceneStateLoadFlags.Default);
+        _run.Runtime.StepUntil(() => Base.IsCurrentState(SceneSM.Base.RufoHouseState), 600);
+        _run.Runtime.StepSeconds(3);
+
+        Assert.False(GameplayPaused);
+    }
+}
