@@ -40,8 +40,9 @@ public sealed partial class CameraTimelineAnimator
 
         _shouldPauseDuringLevelUp = pause;
 
-        // The text shows only while the level up waits for the caller.
+        // The text, and the button that plays on, show only while the level up waits for the caller.
         player.SetTrackMute(TextActivatorTrack, !pause);
+        player.SetTrackMute(ContinueActivatorTrack, !pause);
         player.PlayFromStart();
         RegisterCompletedCallback(player, onCompleted);
     }

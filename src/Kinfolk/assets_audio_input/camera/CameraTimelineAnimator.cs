@@ -14,6 +14,7 @@ namespace Corvane.Kinfolk.Core.Camera;
 public sealed partial class CameraTimelineAnimator : Component
 {
     private const string TextActivatorTrack = "TextActivator";
+    private const string ContinueActivatorTrack = "ContinueActivator";
 
     [Authored] internal CameraMovementController? _cameraMovementController;
     [Authored] internal TimelineDirector? _progressionUpTimeline;

@@ -110,6 +110,7 @@ public sealed class ShippedSequenceTests : IDisposable
         animator.PlayProgressionLevelUp(_ => completed++, pause);
         _f.Frame(3);
         Assert.Equal(pause, text.ActiveSelf);
+        Assert.Equal(pause, Child(rig, "LevelUpContinue").ActiveSelf);
         if (pause)
         {
             _f.Frame(4);
