@@ -186,18 +186,4 @@ public sealed class ProgressionStateTests : IDisposable, IReportSubscriber
         Assert.Equal(new[] { SceneSM.Base.SettingsState }, _queued.ToArray());
     }
 
-    [ExecutionOrder(-1000)]
-    private sealed class EventPoster : Component
-    {
-        public string? Pending;
-
-        protected override void OnFrame()
-        {
-            if (Pending is { } name)
-            {
-                Pending = null;
-                EventManager.PostEvent(name, null, 0, false);
-            }
-        }
-    }
 }

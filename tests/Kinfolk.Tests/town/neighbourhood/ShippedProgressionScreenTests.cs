@@ -14,21 +14,6 @@ namespace Kinfolk.Tests.Town;
 /// <summary>The progression screen as the game ships it: up from the town, its level path, and back down.</summary>
 public sealed class ShippedProgressionScreenTests
 {
-    // Posts an event at the start of the next frame, inside the frame's event window, as a tapped button would.
-    [ExecutionOrder(-1000)]
-    private sealed class EventPoster : Component
-    {
-        public string? Pending;
-
-        protected override void OnFrame()
-        {
-            if (Pending is { } name)
-            {
-                Pending = null;
-                EventManager.PostEvent(name, null, 0, false);
-            }
-        }
-    }
 
     [Fact]
     public void The_town_goes_up_to_the_progression_screen_shows_its_levels_and_comes_back_down()

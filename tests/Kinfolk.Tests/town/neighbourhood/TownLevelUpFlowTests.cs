@@ -19,20 +19,6 @@ namespace Kinfolk.Tests.Town;
 /// <summary>The shipped town's level-ups: with a reward up to the progression screen, without one in the town.</summary>
 public sealed class TownLevelUpFlowTests : IDisposable
 {
-    [ExecutionOrder(-1000)]
-    private sealed class EventPoster : Component
-    {
-        public string? Pending;
-
-        protected override void OnFrame()
-        {
-            if (Pending is { } name)
-            {
-                Pending = null;
-                EventManager.PostEvent(name, null, 0, false);
-            }
-        }
-    }
 
     private readonly GameRun _run;
     private readonly List<uint> _queued = new();
