@@ -1,6 +1,4 @@
-using System;
 using System.Collections.Generic;
-using System.IO;
 using BenchmarkDotNet.Attributes;
 using Corvane.Kinfolk.BackendConfiguration;
 using Corvane.Kinfolk.Game.World;
@@ -28,7 +26,7 @@ public class ProgressionScreenBenchmarks
     {
         PlatformLog.InfoEnabled = false;
         _runtime = HeadlessRuntime.Simulated();
-        _runtime.Engine.Paths.ContentPath = RepositoryContent();
+        _runtime.Engine.Paths.ContentPath = TownBenchmarks.RepositoryContent();
         Corvane.Keystone.NativePlatform.SimulatedPhone.Install(_runtime.Engine);
         var assets = new AssetManager(new AssetManager.Parameters { _preferences = new Corvane.Keystone.Persistence.Preferences("com.corvane.kinf2.packwright") });
         _loader = new StateAssetLoader(assets);
@@ -67,16 +65,5 @@ public class ProgressionScreenBenchmarks
     {
         _path.UpdateCells();
         return _path._scroller!.ActiveCellViewCount;
-    }
-
-    private static string RepositoryContent()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Kinfolk.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        return Path.Combine(dir?.FullName ?? throw new DirectoryNotFoundException("the repository's content folder"), "content");
     }
 }
