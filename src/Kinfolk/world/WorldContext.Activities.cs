@@ -6,5 +6,5 @@ public partial class WorldContext
 {
     /// <summary>Whether activities may be entered now: it is day, or the narrator allows them at night.</summary>
     public static bool AreActivitiesEnabled =>
-        ManagerSystem.NarratorManager is not { } narrator || narrator.AreActivitiesEnabledDuringNightTime || narrator.IsDay;
+        ManagerSystem.ActivityHours is not { } hours || hours.AreActivitiesEnabledDuringNightTime || hours.IsDay;
 }

@@ -48,5 +48,5 @@ public partial class WorldContext
 public partial class WorldContext
 {
     /// <summary>The seasonal event manager, read by the seasonal scene controllers.</summary>
-    public global::Corvane.Kinfolk.Narrator.SeasonalEventManager? _seasonalEventManager;
+    public ISeasonalEventSource? _seasonalEventManager;
 }

@@ -64,7 +64,7 @@ public sealed partial class WorldManager
         Context = context;
         context.PreviousLocation = Core.WorldLocation.None;
         context.CurrentLocation = Core.WorldLocation.None;
-        context._seasonalEventManager = seasonalEventManager as Narrator.SeasonalEventManager;
+        context._seasonalEventManager = seasonalEventManager as ISeasonalEventSource;
 
         WorldPersistency.Initialize(_characterManager);
 

@@ -16,7 +16,7 @@ namespace Corvane.Kinfolk.Narrator;
 /// local save while it has not ended, and switches the active event on and off just before each state of the
 /// base layer is entered, so a location is always built with one event in force.
 /// </summary>
-public sealed class SeasonalEventManager
+public sealed class SeasonalEventManager : ISeasonalEventSource
 {
     private readonly GamePersistenceManager? _gamePersistenceManager;
     private SeasonalLiveOpsEvent? _queuedEvent;

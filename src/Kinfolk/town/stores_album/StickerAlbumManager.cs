@@ -13,7 +13,7 @@ namespace Corvane.Kinfolk.Stores;
 /// inventory. The album pages are not built yet: with no album stickers in the catalogue no pack can bring
 /// a new sticker, so every award is a pack of the <see cref="StickerAlbumType.Rufo"/> album.
 /// </summary>
-public sealed class StickerAlbumManager
+public sealed partial class StickerAlbumManager
 {
     /// <summary>Below this many unopened packs (plus collected, unpasted stickers) the mini-game reward is offered.</summary>
     public const int MaxUnclaimedStickerPacksCount = 10;

@@ -6,7 +6,6 @@ using Corvane.Keystone.Backend.Configuration;
 using Corvane.Keystone.Persistence;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Stores;
 
 namespace Corvane.Kinfolk.Sdk;
 
@@ -29,10 +28,10 @@ public sealed class GameAdjusterManager
 
     private readonly GamePersistenceManager _gamePersistenceManager;
     private readonly InventoryManager? _inventoryManager;
-    private readonly StickerAlbumManager? _stickerAlbumManager;
+    private readonly IStickerPackGifts? _stickerAlbumManager;
 
     /// <summary>Keeps the managers and takes the adjustments the SDK holds now and later.</summary>
-    public GameAdjusterManager(PersistenceManager<Kinf2User>? persistenceManager, GamePersistenceManager gamePersistenceManager, InventoryManager? inventoryManager, StickerAlbumManager? stickerAlbumManager)
+    public GameAdjusterManager(PersistenceManager<Kinf2User>? persistenceManager, GamePersistenceManager gamePersistenceManager, InventoryManager? inventoryManager, IStickerPackGifts? stickerAlbumManager)
     {
         _gamePersistenceManager = gamePersistenceManager ?? throw new ArgumentNullException(nameof(gamePersistenceManager));
         _inventoryManager = inventoryManager;
@@ -180,15 +179,14 @@ public sealed class GameAdjusterManager
             return Fail(data, new InvalidOperationException("there is no sticker album"));
         }
 
-        var pack = _stickerAlbumManager.GetStickerPackItem(data.Value);
-        if (pack is null)
+        if (!_stickerAlbumManager.TryGetStickerPackAlbum(data.Value, out var albumType))
         {
             return Drop(data, "there is no such sticker pack");
         }
 
         try
         {
-            _stickerAlbumManager.AddStickerPackItemToInventory(pack.StickerAlbumType, Reason, data.Amount);
+            _stickerAlbumManager.AddStickerPacks(albumType, Reason, data.Amount);
             return Outcome.Granted;
         }
         catch (Exception e)
