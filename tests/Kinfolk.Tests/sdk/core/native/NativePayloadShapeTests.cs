@@ -1,3 +1,5 @@
+using System;
+using Corvane.Kinfolk.Sdk;
 using Kinfolk.Tests.Shell.Core;
 using Xunit;
 
@@ -30,9 +32,15 @@ public sealed class NativePayloadShapeTests
         foreach (string? payload in s_shapes)
         {
             fx.Simulator.PostMessage(receiver, message, payload);
-            fx.Runtime.Step(2);
+            fx.Runtime.Step();
+
+            // A remote configuration is parsed on a worker and applied on a later frame.
+            KeystoneContext.BackendConfigurationManager?.LastTask?.Wait(TimeSpan.FromSeconds(10));
+            fx.Runtime.Step();
         }
 
+        // A document that is not a configuration is refused with its one error line, as any bad download.
+        fx.Errors.RemoveAll(e => e.Contains("the configuration does not parse", StringComparison.Ordinal));
         Assert.True(fx.Errors.Count == 0, string.Join("\n", fx.Errors));
     }
 }
