@@ -118,7 +118,8 @@ public sealed class HostOptions
                 return null;
             }
 
-            if (i + 1 >= args.Length)
+            // A value never starts with "--": "--frames --data X" is a missing value, not a frame count of "--data".
+            if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             {
                 error = $"{a} needs a value";
                 return null;
@@ -195,7 +196,26 @@ public sealed class HostOptions
             o.PushConfigAtSeconds = seconds;
         }
 
-        return file.Length > 0 ? SetPath(file, p => o.PushConfigPath = p, "--push-config") : $"--push-config must name a file, got {value}";
+        if (file.Length == 0)
+        {
+            return $"--push-config must name a file, got {value}";
+        }
+
+        if (SetPath(file, p => o.PushConfigPath = p, "--push-config") is { } pathError)
+        {
+            return pathError;
+        }
+
+        // Read at start, so a missing or unreadable document stops the run before it begins.
+        try
+        {
+            using var probe = File.OpenRead(o.PushConfigPath!);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"--push-config cannot read {file}: {e.Message}";
+        }
     }
 
     private static string? ParseStart(string value, HostOptions o)

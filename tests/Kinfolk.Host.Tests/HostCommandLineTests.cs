@@ -24,6 +24,8 @@ public sealed class HostCommandLineTests
     [InlineData("--log loud", "--log must be log, warning or error, got loud")]
     [InlineData("--expect luck", "--expect takes selection, touch, save, restored, got luck")]
     [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames --data X", "--frames needs a value")]
+    [InlineData("--touch --realtime", "--touch needs a value")]
     [InlineData("--fast", "unknown option '--fast'")]
     [InlineData("--push-config b.json@soon", "--push-config takes FILE or FILE@SECONDS with seconds of at least 0, got b.json@soon")]
     [InlineData("--consent-form -1", "--consent-form must be a number of seconds of at least 0, got -1")]
@@ -45,7 +47,8 @@ public sealed class HostCommandLineTests
     [Theory]
     [InlineData("--touch", "the touch script")]
     [InlineData("--content", "the content folder")]
-    public void A_missing_touch_script_or_content_folder_stops_the_host_with_one_line_and_exit_code_2(string option, string named)
+    [InlineData("--push-config", "--push-config cannot read")]
+    public void A_missing_touch_script_configuration_or_content_folder_stops_the_host_with_one_line_and_exit_code_2(string option, string named)
     {
         string missing = Path.Combine(Path.GetTempPath(), "kinfolk-missing-" + Guid.NewGuid().ToString("N"));
         var output = new StringWriter();

@@ -82,32 +82,51 @@ public sealed partial class VideoAdManager<TPlacement>
 
     private void OnRewardedAdClosed(string? payload)
     {
-        string provider = string.Empty;
-        var status = VideoAdStatus.NativeCancel;
-        try
-        {
-            if (!string.IsNullOrEmpty(payload))
-            {
-                using var doc = JsonDocument.Parse(payload);
-                var root = doc.RootElement;
-                provider = root.TryGetProperty("adProvider", out var p) && p.ValueKind == JsonValueKind.String ? p.GetString() ?? string.Empty : string.Empty;
-                string? result = root.TryGetProperty("result", out var r) && r.ValueKind == JsonValueKind.String ? r.GetString() : null;
-                bool reward = root.TryGetProperty("reward", out var w) && w.ValueKind == JsonValueKind.True;
-                status = result switch
-                {
-                    "completed" => reward ? VideoAdStatus.Success : VideoAdStatus.NoReward,
-                    "timeout" => VideoAdStatus.TimeOut,
-                    _ => VideoAdStatus.NativeCancel,
-                };
-            }
-        }
-        catch (JsonException e)
-        {
-            CvLog.Warn("VideoAdManager: the video's close report is not readable and counts as cancelled: " + e.Message);
-        }
-
+        (string provider, VideoAdStatus status) = ReadCloseReport(payload);
         Complete(provider, status);
         _videoAdPlugin?.LoadRewardedAd();
+    }
+
+    /// <summary>
+    /// Reads the video's close report. A report that is missing counts as cancelled, as before; one that is
+    /// not a JSON object with the expected members (a number, an array, a bare word, text the reader cannot
+    /// decode) ends the video without a reward, with one warning, so the completion and the next load are
+    /// never skipped.
+    /// </summary>
+    private static (string Provider, VideoAdStatus Status) ReadCloseReport(string? payload)
+    {
+        if (string.IsNullOrEmpty(payload))
+        {
+            return (string.Empty, VideoAdStatus.NativeCancel);
+        }
+
+        try
+        {
+            using var doc = JsonDocument.Parse(payload);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                CvLog.Warn("VideoAdManager: the video's close report is a JSON " + root.ValueKind + ", not an object; the video ends without a reward.");
+                return (string.Empty, VideoAdStatus.NoReward);
+            }
+
+            string provider = root.TryGetProperty("adProvider", out var p) && p.ValueKind == JsonValueKind.String ? p.GetString() ?? string.Empty : string.Empty;
+            string? result = root.TryGetProperty("result", out var r) && r.ValueKind == JsonValueKind.String ? r.GetString() : null;
+            bool reward = root.TryGetProperty("reward", out var w) && w.ValueKind == JsonValueKind.True;
+            var status = result switch
+            {
+                "completed" => reward ? VideoAdStatus.Success : VideoAdStatus.NoReward,
+                "timeout" => VideoAdStatus.TimeOut,
+                _ => VideoAdStatus.NativeCancel,
+            };
+            return (provider, status);
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+        {
+            // Not JSON at all, or a string the reader cannot decode (a lone surrogate).
+            CvLog.Warn("VideoAdManager: the video's close report is not readable; the video ends without a reward: " + e.Message);
+            return (string.Empty, VideoAdStatus.NoReward);
+        }
     }
 
     private void Complete(string provider, VideoAdStatus status)

@@ -63,6 +63,9 @@ public sealed class PluginMessageAndCacheTests
         return data;
     }
 
+    /// <summary>The receiver that a message goes to.</summary>
+    internal static string ReceiverOf(string message) => s_messages[message].Receiver;
+
     private static GameWallPlugin Wall => (GameWallPlugin)Ctx.GameWallPlugin;
 
     [Theory]
