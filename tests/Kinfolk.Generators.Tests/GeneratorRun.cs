@@ -10,7 +10,7 @@ using Xunit;
 
 namespace Kinfolk.Generators.Tests;
 
-/// <summary>One input program run through the record generator, against the game's JSON layer.</summary>
+/// <summary>One input program run through the game's generators (records and analytics events), against the game's assembly.</summary>
 internal sealed class GeneratorRun
 {
     private readonly Compilation _output;
@@ -42,9 +42,9 @@ internal sealed class GeneratorRun
             References(),
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
 
-        var driver = CSharpGeneratorDriver.Create(new[] { new RecordFormatterGenerator().AsSourceGenerator() }, parseOptions: options)
+        var driver = CSharpGeneratorDriver.Create(new[] { new RecordFormatterGenerator().AsSourceGenerator(), new AnalyticsEventGenerator().AsSourceGenerator() }, parseOptions: options)
             .RunGeneratorsAndUpdateCompilation(compilation, out var output, out var diagnostics);
-        var errors = output.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error && !d.Id.StartsWith("KFR", StringComparison.Ordinal)).ToImmutableArray();
+        var errors = output.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error && !d.Id.StartsWith("KFR", StringComparison.Ordinal) && !d.Id.StartsWith("KFA", StringComparison.Ordinal)).ToImmutableArray();
         return new GeneratorRun(output, diagnostics, errors, driver.GetRunResult().GeneratedTrees);
     }
 
