@@ -12,6 +12,9 @@ namespace Kinfolk.Generators;
 [Generator(LanguageNames.CSharp)]
 public sealed class AnalyticsEventGenerator : IIncrementalGenerator
 {
+    /// <summary>The name of the step that reads the events' models, under which a build's cache of them is tracked.</summary>
+    public const string ModelStep = "AnalyticsEventModels";
+
     /// <inheritdoc />
     public void Initialize(IncrementalGeneratorInitializationContext context)
     {
@@ -20,7 +23,8 @@ public sealed class AnalyticsEventGenerator : IIncrementalGenerator
         var events = context.SyntaxProvider.ForAttributeWithMetadataName(
             EventNames.EventAttribute,
             static (node, _) => node is TypeDeclarationSyntax,
-            static (ctx, cancel) => EventReader.Read((INamedTypeSymbol)ctx.TargetSymbol, (TypeDeclarationSyntax)ctx.TargetNode, ctx.Attributes[0], cancel));
+            static (ctx, cancel) => EventReader.Read((INamedTypeSymbol)ctx.TargetSymbol, (TypeDeclarationSyntax)ctx.TargetNode, ctx.Attributes[0], cancel))
+            .WithTrackingName(ModelStep);
 
         context.RegisterSourceOutput(events, static (output, model) =>
         {

@@ -13,6 +13,9 @@ namespace Kinfolk.Generators.Tests;
 /// <summary>One input program run through the game's generators (records and analytics events), against the game's assembly.</summary>
 internal sealed class GeneratorRun
 {
+    /// <summary>How the input programs are parsed.</summary>
+    public static readonly CSharpParseOptions Options = new(LanguageVersion.Latest);
+
     private readonly Compilation _output;
 
     private GeneratorRun(Compilation output, ImmutableArray<Diagnostic> generator, ImmutableArray<Diagnostic> compiler, ImmutableArray<SyntaxTree> generated)
@@ -35,18 +38,19 @@ internal sealed class GeneratorRun
     /// <summary>Runs the generator over a program and compiles the result.</summary>
     public static GeneratorRun Of(string source)
     {
-        var options = new CSharpParseOptions(LanguageVersion.Latest);
-        var compilation = CSharpCompilation.Create(
-            "Input",
-            new[] { CSharpSyntaxTree.ParseText(source, options, path: "Input.cs") },
-            References(),
-            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
-
-        var driver = CSharpGeneratorDriver.Create(new[] { new RecordFormatterGenerator().AsSourceGenerator(), new AnalyticsEventGenerator().AsSourceGenerator() }, parseOptions: options)
+        var compilation = Compilation(source);
+        var driver = CSharpGeneratorDriver.Create(new[] { new RecordFormatterGenerator().AsSourceGenerator(), new AnalyticsEventGenerator().AsSourceGenerator() }, parseOptions: Options)
             .RunGeneratorsAndUpdateCompilation(compilation, out var output, out var diagnostics);
         var errors = output.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error && !d.Id.StartsWith("KFR", StringComparison.Ordinal) && !d.Id.StartsWith("KFA", StringComparison.Ordinal)).ToImmutableArray();
         return new GeneratorRun(output, diagnostics, errors, driver.GetRunResult().GeneratedTrees);
     }
+
+    /// <summary>An input program, not yet run through a generator, as the file "Input.cs".</summary>
+    public static CSharpCompilation Compilation(string source) => CSharpCompilation.Create(
+        "Input",
+        new[] { CSharpSyntaxTree.ParseText(source, Options, path: "Input.cs") },
+        References(),
+        new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
 
     /// <summary>The text of the generated file whose name ends with <paramref name="suffix"/>.</summary>
     public string File(string suffix) => Generated.Single(t => t.FilePath.EndsWith(suffix, StringComparison.Ordinal)).ToString();

@@ -75,6 +75,27 @@ public sealed class CatalogueEventsTests : IDisposable
         Assert.True(Corvane.Kinfolk.Analytics.Events.NeedsWishes.NeedsWishesTrigger.IsActive);
     }
 
+    [Fact]
+    public void Posting_an_event_of_an_inactive_group_allocates_nothing()
+    {
+        // Raisers on the frame path post without asking first; with the group off that must cost nothing.
+        _journal.Activate();
+        PostSome();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        PostSome();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Empty(_journal.Lines);
+
+        static void PostSome()
+        {
+            Corvane.Kinfolk.Analytics.Events.Screen.ScreenScreenEnter.Create(1, "previous", "current", 2, 3).Post();
+            Corvane.Kinfolk.Analytics.Events.Settings.SettingsSettingsChangeMusicSoundTalkback.Create(
+                Corvane.Kinfolk.Analytics.Events.Settings.SettingsSettingsChangeMusicSoundTalkback.SettingsTypeEnum.Talkback,
+                Corvane.Kinfolk.Analytics.Events.Settings.NewSettingEnum.Off).Post();
+            Corvane.Kinfolk.Analytics.Events.Settings.SettingsSettingsChangeCountry.Create("country").Post();
+        }
+    }
+
     private static List<Type> EventTypes()
     {
         var types = new List<Type>();
