@@ -83,7 +83,7 @@ internal static class EventReader
         if (!Takes(slot, field.Type) || (field.IsStatic && !field.IsConst))
         {
             string wanted = field.IsStatic && !field.IsConst ? "a slot takes an instance field or a constant"
-                : slot == EventNames.DataSlot ? "it takes a payload record the JSON formatters serve"
+                : slot == EventNames.DataSlot ? "it takes JSON text or a payload record the JSON formatters serve"
                 : EventNames.TakesNumber(slot) ? "it takes long" : "it takes string";
             diagnostics.Add(DiagnosticInfo.At(EventDiagnostics.UntakenType, field, eventName, field.Name, shown, slotName, wanted));
             return null;
@@ -121,11 +121,11 @@ internal static class EventReader
             return null;
         }
 
-        return new EventFieldModel(field.Name, slot, RecordNames.Nullable(field.Type), field.IsConst, valuesOf, values);
+        return new EventFieldModel(field.Name, slot, RecordNames.Nullable(field.Type), field.Type.SpecialType == SpecialType.System_String, field.IsConst, valuesOf, values);
     }
 
     // The builder takes long for "res", "p3" and "p4", a text for the other "p" slots, and for "data"
-    // the text of a payload record written by the formatters.
+    // JSON text: a text that holds it, or a payload record the formatters write.
     private static bool Takes(int slot, ITypeSymbol type)
     {
         if (slot == EventNames.DataSlot)

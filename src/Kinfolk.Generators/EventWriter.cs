@@ -103,10 +103,11 @@ internal static class EventWriter
 
     private static void WritePost(StringBuilder code, EventModel model)
     {
+        // A text in "data" is already JSON and goes as it stands; a payload record is written first.
         EventFieldModel? payload = null;
         foreach (var field in model.Fields)
         {
-            if (field.Slot == EventNames.DataSlot)
+            if (field.Slot == EventNames.DataSlot && !field.IsText)
             {
                 payload = field;
             }
@@ -131,7 +132,7 @@ internal static class EventWriter
             {
                 if (field.Slot == slot)
                 {
-                    code.Append('.').Append(EventNames.Setter(slot)).Append('(').Append(slot == EventNames.DataSlot ? "data" : Value(field)).Append(')');
+                    code.Append('.').Append(EventNames.Setter(slot)).Append('(').Append(field == payload ? "data" : Value(field)).Append(')');
                 }
             }
         }

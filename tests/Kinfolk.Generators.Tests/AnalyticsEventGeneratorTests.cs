@@ -39,6 +39,12 @@ public sealed class AnalyticsEventGeneratorTests
         public partial struct Bare
         {
         }
+
+        [AnalyticsEvent("game", "written", EventSendPolicy.WhileGroupActive)]
+        public partial struct Written
+        {
+            [EventField(EventSlot.Data)] public string? Json;
+        }
         """;
 
     [Fact]
@@ -56,6 +62,11 @@ public sealed class AnalyticsEventGeneratorTests
             every);
         Assert.DoesNotContain("NotSent", every);
         Assert.Contains(".Create(Group, Event, notOnDemand: false, immediate: false).Add();", run.File("Game.Bare.g.cs"));
+
+        // A text in "data" already holds JSON: it goes as it stands.
+        string written = run.File("Game.Written.g.cs");
+        Assert.Contains(".Create(Group, Event, notOnDemand: false, immediate: false).SetCustomData(this.Json).Add();", written);
+        Assert.DoesNotContain("Serialize", written);
 
         // Create takes the fields in declaration order (the constant has no parameter), a table's field takes its enumeration.
         var type = run.Load().GetType("Game.EverySlot")!;
@@ -85,7 +96,7 @@ public sealed class AnalyticsEventGeneratorTests
     [InlineData("[EventField(EventSlot.Res)] public double Time;", "KFA003", "'Time' has the type 'double', which the slot Res does not take (it takes long)")]
     [InlineData("[EventField(EventSlot.P1)] public long Name;", "KFA003", "'Name' has the type 'long', which the slot P1 does not take (it takes string)")]
     [InlineData("[EventField(EventSlot.P2)] private const int Fixed = 2;", "KFA003", "'Fixed' has the type 'int', which the slot P2 does not take")]
-    [InlineData("[EventField(EventSlot.Data)] public Action? Callback;", "KFA003", "'Callback' has the type 'System.Action?', which the slot Data does not take (it takes a payload record")]
+    [InlineData("[EventField(EventSlot.Data)] public Action? Callback;", "KFA003", "'Callback' has the type 'System.Action?', which the slot Data does not take (it takes JSON text or a payload record")]
     [InlineData("[EventField(EventSlot.Data)] public Unsaved? Plain;", "KFA003", "'Plain' has the type 'Game.Unsaved?', which the slot Data does not take")]
     [InlineData("[EventField(EventSlot.P5)] public static string? Shared;", "KFA003", "'Shared' has the type 'string?', which the slot P5 does not take (a slot takes an instance field or a constant)")]
     [InlineData("[EventField(EventSlot.P1, ValuesOf = typeof(Kind))] public string? Sort;", "KFA004", "'Sort' needs both an enumeration and a table of values")]
@@ -149,7 +160,7 @@ public sealed class AnalyticsEventGeneratorTests
 
         var steps = driver.GetRunResult().Results.Single().TrackedSteps[AnalyticsEventGenerator.ModelStep];
         var reasons = steps.SelectMany(step => step.Outputs).Select(output => output.Reason).ToArray();
-        Assert.Equal(2, reasons.Length);
+        Assert.Equal(3, reasons.Length);
         Assert.All(reasons, reason => Assert.True(reason is IncrementalStepRunReason.Cached or IncrementalStepRunReason.Unchanged, reason.ToString()));
     }
 }

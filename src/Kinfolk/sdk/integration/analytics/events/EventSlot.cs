@@ -21,6 +21,6 @@ public enum EventSlot
     /// <summary>"p5", a text.</summary>
     P5 = 5,
 
-    /// <summary>"data", the JSON text of a payload record.</summary>
+    /// <summary>"data", JSON text: a text that holds it, or a payload record written as JSON.</summary>
     Data = 6,
 }
