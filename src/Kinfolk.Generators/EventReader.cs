@@ -121,7 +121,7 @@ internal static class EventReader
             return null;
         }
 
-        return new EventFieldModel(field.Name, slot, RecordNames.Nullable(field.Type), field.Type.SpecialType == SpecialType.System_String, field.IsConst, valuesOf, values);
+        return new EventFieldModel(field.Name, slot, field.Type.ToDisplayString(RecordNames.Qualified), field.Type.SpecialType == SpecialType.System_String, field.IsConst, valuesOf, values);
     }
 
     // The builder takes long for "res", "p3" and "p4", a text for the other "p" slots, and for "data"

@@ -26,7 +26,7 @@ public sealed class AnalyticsEventGeneratorTests
             public static readonly string[] SortValues = { "first", "second" };
 
             [EventField(EventSlot.Res)] public long Elapsed;
-            [EventField(EventSlot.P5)] public string? Last;
+            [EventField(EventSlot.P5)] public string Last;
             [EventField(EventSlot.P1, ValuesOf = typeof(Kind), Values = nameof(SortValues))] public string? Sort;
             [EventField(EventSlot.P2)] private const string Fixed = "fixed";
             [EventField(EventSlot.P3)] public long Count;
@@ -53,6 +53,7 @@ public sealed class AnalyticsEventGeneratorTests
         var run = GeneratorRun.Of(GoodProgram);
         Assert.Empty(run.GeneratorDiagnostics);
         Assert.Empty(run.CompilerErrors);
+        Assert.Empty(run.GeneratedWarnings);
 
         // Post fills the slots in the builder's order, the constant by its value and the payload as its JSON text.
         string every = run.File("Game.EverySlot.g.cs");

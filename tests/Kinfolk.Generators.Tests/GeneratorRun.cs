@@ -32,6 +32,11 @@ internal sealed class GeneratorRun
     /// <summary>The errors of compiling the program with the generated code.</summary>
     public ImmutableArray<Diagnostic> CompilerErrors { get; }
 
+    /// <summary>The warnings the compiler gives on the generated files, which a build with warnings as errors refuses.</summary>
+    public ImmutableArray<Diagnostic> GeneratedWarnings => _output.GetDiagnostics()
+        .Where(d => d.Severity == DiagnosticSeverity.Warning && Generated.Contains(d.Location.SourceTree!))
+        .ToImmutableArray();
+
     /// <summary>The generated files.</summary>
     public ImmutableArray<SyntaxTree> Generated { get; }
 
