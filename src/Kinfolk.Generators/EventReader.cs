@@ -63,7 +63,7 @@ internal static class EventReader
             type.Name,
             arguments.Length > 0 ? arguments[0].Value as string ?? string.Empty : string.Empty,
             arguments.Length > 1 ? arguments[1].Value as string ?? string.Empty : string.Empty,
-            arguments.Length > 2 && arguments[2].Value is int policy && policy != 0,
+            arguments.Length > 2 && arguments[2].Value is int policy && policy == 1,
             NamedFlag(attribute, "Immediate"),
             new EquatableArray<EventFieldModel>(fields.ToImmutableArray()),
             new EquatableArray<DiagnosticInfo>(diagnostics.ToImmutableArray()));
@@ -71,7 +71,12 @@ internal static class EventReader
 
     private static EventFieldModel? ReadField(INamedTypeSymbol type, IFieldSymbol field, AttributeData slotted, string eventName, List<DiagnosticInfo> diagnostics)
     {
-        int slot = slotted.ConstructorArguments.Length > 0 && slotted.ConstructorArguments[0].Value is int number ? number : -1;
+        // A slot the compiler cannot read is its own error; the field gets nothing here.
+        if (slotted.ConstructorArguments.Length == 0 || slotted.ConstructorArguments[0].Value is not int slot)
+        {
+            return null;
+        }
+
         if (slot < 0 || slot >= EventNames.SlotCount)
         {
             diagnostics.Add(DiagnosticInfo.At(EventDiagnostics.UnknownSlot, field, eventName, field.Name, slot.ToString(System.Globalization.CultureInfo.InvariantCulture)));
@@ -95,6 +100,11 @@ internal static class EventReader
         {
             if (named.Key == "ValuesOf" && named.Value.Value is ITypeSymbol enumeration)
             {
+                if (enumeration.TypeKind == TypeKind.Error)
+                {
+                    return null;
+                }
+
                 if (enumeration.TypeKind != TypeKind.Enum)
                 {
                     diagnostics.Add(DiagnosticInfo.At(EventDiagnostics.BadValueTable, field, eventName, field.Name, "is set from '" + enumeration.ToDisplayString() + "', which is not an enumeration"));

@@ -132,6 +132,17 @@ public sealed class AnalyticsEventGeneratorTests
     }
 
     [Theory]
+    [InlineData("[EventField(EventSlot.P9)] public string? Beyond;")]
+    [InlineData("[EventField(EventSlot.P1, ValuesOf = typeof(Missing), Values = nameof(Texts))] public string? Sort;")]
+    public void A_field_the_compiler_cannot_read_is_left_to_the_compilers_error(string members)
+    {
+        var run = GeneratorRun.Of(Header + "[AnalyticsEvent(\"game\", \"bad\", EventSendPolicy.Always)] public partial struct Bad { public static readonly string[] Texts = { \"a\" }; " + members + " }");
+
+        Assert.Empty(run.GeneratorDiagnostics);
+        Assert.NotEmpty(run.CompilerErrors);
+    }
+
+    [Theory]
     [InlineData("public struct Bad { }", "Bad")]
     [InlineData("public static partial class Outer { [AnalyticsEvent(\"game\", \"bad\", EventSendPolicy.Always)] public partial struct Inner { } }", "Inner")]
     [InlineData("public partial struct Bad<T> { }", "Bad")]
