@@ -76,6 +76,33 @@ public sealed class CatalogueEventsTests : IDisposable
     }
 
     [Fact]
+    public void Every_event_of_the_game_and_the_sdk_is_declared_for_the_generator()
+    {
+        // An event is a struct with group and event ids and a Post; none is written out by hand.
+        var handWritten = new List<string>();
+        int declared = 0;
+        foreach (var type in typeof(Corvane.Kinfolk.Analytics.Events.AnalyticsEventsResolver).Assembly.GetTypes())
+        {
+            if (!type.IsValueType || type.GetField("Group") is null || type.GetField("Event") is null || type.GetMethod("Post", Type.EmptyTypes) is null)
+            {
+                continue;
+            }
+
+            if (type.GetCustomAttribute<Corvane.Kinfolk.Analytics.Events.AnalyticsEventAttribute>() is null)
+            {
+                handWritten.Add(type.FullName!);
+            }
+            else
+            {
+                declared++;
+            }
+        }
+
+        Assert.Empty(handWritten);
+        Assert.Equal(101, declared);
+    }
+
+    [Fact]
     public void Posting_an_event_of_an_inactive_group_allocates_nothing()
     {
         // Raisers on the frame path post without asking first; with the group off that must cost nothing.
