@@ -4,7 +4,7 @@ using Microsoft.CodeAnalysis.Text;
 namespace Kinfolk.Generators;
 
 /// <summary>A mistake found in a declaration, kept as plain values until it is reported.</summary>
-/// <param name="Id">Which of <see cref="RecordDiagnostics"/> it is.</param>
+/// <param name="Id">Which of <see cref="RecordDiagnostics"/> or <see cref="EventDiagnostics"/> it is.</param>
 /// <param name="Path">The file of the declaration.</param>
 /// <param name="Span">Where in the file.</param>
 /// <param name="Lines">The same place as lines and columns.</param>
@@ -21,6 +21,15 @@ internal sealed record DiagnosticInfo(string Id, string Path, TextSpan Span, Lin
             args[i] = Arguments[i];
         }
 
-        return Diagnostic.Create(RecordDiagnostics.Find(Id), location, args);
+        var descriptor = Id.StartsWith(EventDiagnostics.Prefix, System.StringComparison.Ordinal) ? EventDiagnostics.Find(Id) : RecordDiagnostics.Find(Id);
+        return Diagnostic.Create(descriptor, location, args);
+    }
+
+    /// <summary>The mistake <paramref name="descriptor"/> at a symbol's first place in the source.</summary>
+    public static DiagnosticInfo At(DiagnosticDescriptor descriptor, ISymbol symbol, params string[] arguments)
+    {
+        var location = symbol.Locations.Length > 0 ? symbol.Locations[0] : Location.None;
+        var lines = location.GetLineSpan();
+        return new DiagnosticInfo(descriptor.Id, lines.Path ?? string.Empty, location.SourceSpan, lines.Span, new EquatableArray<string>(System.Collections.Immutable.ImmutableArray.Create(arguments)));
     }
 }

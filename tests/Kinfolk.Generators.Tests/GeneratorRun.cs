@@ -10,9 +10,12 @@ using Xunit;
 
 namespace Kinfolk.Generators.Tests;
 
-/// <summary>One input program run through the record generator, against the game's JSON layer.</summary>
+/// <summary>One input program run through the game's generators (records and analytics events), against the game's assembly.</summary>
 internal sealed class GeneratorRun
 {
+    /// <summary>How the input programs are parsed.</summary>
+    public static readonly CSharpParseOptions Options = new(LanguageVersion.Latest);
+
     private readonly Compilation _output;
 
     private GeneratorRun(Compilation output, ImmutableArray<Diagnostic> generator, ImmutableArray<Diagnostic> compiler, ImmutableArray<SyntaxTree> generated)
@@ -29,24 +32,30 @@ internal sealed class GeneratorRun
     /// <summary>The errors of compiling the program with the generated code.</summary>
     public ImmutableArray<Diagnostic> CompilerErrors { get; }
 
+    /// <summary>The warnings the compiler gives on the generated files, which a build with warnings as errors refuses.</summary>
+    public ImmutableArray<Diagnostic> GeneratedWarnings => _output.GetDiagnostics()
+        .Where(d => d.Severity == DiagnosticSeverity.Warning && Generated.Contains(d.Location.SourceTree!))
+        .ToImmutableArray();
+
     /// <summary>The generated files.</summary>
     public ImmutableArray<SyntaxTree> Generated { get; }
 
     /// <summary>Runs the generator over a program and compiles the result.</summary>
     public static GeneratorRun Of(string source)
     {
-        var options = new CSharpParseOptions(LanguageVersion.Latest);
-        var compilation = CSharpCompilation.Create(
-            "Input",
-            new[] { CSharpSyntaxTree.ParseText(source, options, path: "Input.cs") },
-            References(),
-            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
-
-        var driver = CSharpGeneratorDriver.Create(new[] { new RecordFormatterGenerator().AsSourceGenerator() }, parseOptions: options)
+        var compilation = Compilation(source);
+        var driver = CSharpGeneratorDriver.Create(new[] { new RecordFormatterGenerator().AsSourceGenerator(), new AnalyticsEventGenerator().AsSourceGenerator() }, parseOptions: Options)
             .RunGeneratorsAndUpdateCompilation(compilation, out var output, out var diagnostics);
-        var errors = output.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error && !d.Id.StartsWith("KFR", StringComparison.Ordinal)).ToImmutableArray();
+        var errors = output.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error && !d.Id.StartsWith("KFR", StringComparison.Ordinal) && !d.Id.StartsWith("KFA", StringComparison.Ordinal)).ToImmutableArray();
         return new GeneratorRun(output, diagnostics, errors, driver.GetRunResult().GeneratedTrees);
     }
+
+    /// <summary>An input program, not yet run through a generator, as the file "Input.cs".</summary>
+    public static CSharpCompilation Compilation(string source) => CSharpCompilation.Create(
+        "Input",
+        new[] { CSharpSyntaxTree.ParseText(source, Options, path: "Input.cs") },
+        References(),
+        new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
 
     /// <summary>The text of the generated file whose name ends with <paramref name="suffix"/>.</summary>
     public string File(string suffix) => Generated.Single(t => t.FilePath.EndsWith(suffix, StringComparison.Ordinal)).ToString();

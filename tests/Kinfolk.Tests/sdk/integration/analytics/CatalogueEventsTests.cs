@@ -75,6 +75,54 @@ public sealed class CatalogueEventsTests : IDisposable
         Assert.True(Corvane.Kinfolk.Analytics.Events.NeedsWishes.NeedsWishesTrigger.IsActive);
     }
 
+    [Fact]
+    public void Every_event_of_the_game_and_the_sdk_is_declared_for_the_generator()
+    {
+        // An event is a struct with group and event ids and a Post; none is written out by hand.
+        var handWritten = new List<string>();
+        int declared = 0;
+        foreach (var type in typeof(Corvane.Kinfolk.Analytics.Events.AnalyticsEventsResolver).Assembly.GetTypes())
+        {
+            if (!type.IsValueType || type.GetField("Group") is null || type.GetField("Event") is null || type.GetMethod("Post", Type.EmptyTypes) is null)
+            {
+                continue;
+            }
+
+            if (type.GetCustomAttribute<Corvane.Kinfolk.Analytics.Events.AnalyticsEventAttribute>() is null)
+            {
+                handWritten.Add(type.FullName!);
+            }
+            else
+            {
+                declared++;
+            }
+        }
+
+        Assert.Empty(handWritten);
+        Assert.Equal(101, declared);
+    }
+
+    [Fact]
+    public void Posting_an_event_of_an_inactive_group_allocates_nothing()
+    {
+        // Raisers on the frame path post without asking first; with the group off that must cost nothing.
+        _journal.Activate();
+        PostSome();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        PostSome();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Empty(_journal.Lines);
+
+        static void PostSome()
+        {
+            Corvane.Kinfolk.Analytics.Events.Screen.ScreenScreenEnter.Create(1, "previous", "current", 2, 3).Post();
+            Corvane.Kinfolk.Analytics.Events.Settings.SettingsSettingsChangeMusicSoundTalkback.Create(
+                Corvane.Kinfolk.Analytics.Events.Settings.SettingsSettingsChangeMusicSoundTalkback.SettingsTypeEnum.Talkback,
+                Corvane.Kinfolk.Analytics.Events.Settings.NewSettingEnum.Off).Post();
+            Corvane.Kinfolk.Analytics.Events.Settings.SettingsSettingsChangeCountry.Create("country").Post();
+        }
+    }
+
     private static List<Type> EventTypes()
     {
         var types = new List<Type>();

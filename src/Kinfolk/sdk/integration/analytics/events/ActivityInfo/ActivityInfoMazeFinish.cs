@@ -1,42 +1,14 @@
-using Corvane.Keystone.Analytics;
-
 namespace Corvane.Kinfolk.Analytics.Events.ActivityInfo;
 
 /// <summary>"activity-info"/"maze-finish": the player left the activity (sent only while the group "activity-info" is active).</summary>
-public struct ActivityInfoMazeFinish
+[AnalyticsEvent("activity-info", "maze-finish", EventSendPolicy.WhileGroupActive)]
+public partial struct ActivityInfoMazeFinish
 {
-    /// <summary>The group id.</summary>
-    public const string Group = "activity-info";
-
-    /// <summary>The event id.</summary>
-    public const string Event = "maze-finish";
-
     /// <summary>Milliseconds spent in the activity (res).</summary>
+    [EventField(EventSlot.Res)]
     public long TimeInActivity;
 
     /// <summary>What happened in the visit (data).</summary>
+    [EventField(EventSlot.Data)]
     public MazeFinishData? MazeFinishData;
-
-    /// <summary>Makes the event with its fields in order.</summary>
-    public static ActivityInfoMazeFinish Create(long timeInActivity, MazeFinishData? mazeFinishData)
-    {
-        var e = default(ActivityInfoMazeFinish);
-        e.SetTimeInActivity(timeInActivity);
-        e.SetMazeFinishData(mazeFinishData);
-        return e;
-    }
-
-    /// <summary>Sets <see cref="TimeInActivity"/>.</summary>
-    public void SetTimeInActivity(long value) => TimeInActivity = value;
-
-    /// <summary>Sets <see cref="MazeFinishData"/>.</summary>
-    public void SetMazeFinishData(MazeFinishData? value) => MazeFinishData = value;
-
-    /// <summary>Builds the event and hands it to the analytics sink.</summary>
-    public readonly void Post()
-    {
-        // The payload's text is made first, even when the group is off and the builder drops it.
-        string data = AnalyticsJson.Serialize(MazeFinishData);
-        BigQueryEventBuilder.Create(Group, Event, notOnDemand: false, immediate: false).SetElapsedTime(TimeInActivity).SetCustomData(data).Add();
-    }
 }

@@ -1,51 +1,22 @@
-using Corvane.Keystone.Analytics;
-
 namespace Corvane.Kinfolk.Analytics.Events.Customization;
 
 /// <summary>"customization"/"wardrobe-equip": a wardrobe item was taken off or put on (sent only while the group "customization" is active).</summary>
-public struct CustomizationWardrobeEquip
+[AnalyticsEvent("customization", "wardrobe-equip", EventSendPolicy.WhileGroupActive)]
+public partial struct CustomizationWardrobeEquip
 {
-    /// <summary>The group id.</summary>
-    public const string Group = "customization";
-
-    /// <summary>The event id.</summary>
-    public const string Event = "wardrobe-equip";
-
     /// <summary>The character (p1).</summary>
+    [EventField(EventSlot.P1)]
     public string? CharacterId;
 
     /// <summary>The item (p2).</summary>
+    [EventField(EventSlot.P2)]
     public string? ItemId;
 
     /// <summary>0 taken off, 1 put on (p3).</summary>
+    [EventField(EventSlot.P3)]
     public long Action;
 
     /// <summary>The current screen (p5).</summary>
+    [EventField(EventSlot.P5)]
     public string? ScreenName;
-
-    /// <summary>Makes the event with its fields in order.</summary>
-    public static CustomizationWardrobeEquip Create(string? characterId, string? itemId, long action, string? screenName)
-    {
-        var e = default(CustomizationWardrobeEquip);
-        e.SetCharacterId(characterId);
-        e.SetItemId(itemId);
-        e.SetAction(action);
-        e.SetScreenName(screenName);
-        return e;
-    }
-
-    /// <summary>Sets <see cref="CharacterId"/>.</summary>
-    public void SetCharacterId(string? value) => CharacterId = value;
-
-    /// <summary>Sets <see cref="ItemId"/>.</summary>
-    public void SetItemId(string? value) => ItemId = value;
-
-    /// <summary>Sets <see cref="Action"/>.</summary>
-    public void SetAction(long value) => Action = value;
-
-    /// <summary>Sets <see cref="ScreenName"/>.</summary>
-    public void SetScreenName(string? value) => ScreenName = value;
-
-    /// <summary>Builds the event and hands it to the analytics sink.</summary>
-    public readonly void Post() => BigQueryEventBuilder.Create(Group, Event, notOnDemand: false, immediate: false).SetP1(CharacterId).SetP2(ItemId).SetP3(Action).SetP5(ScreenName).Add();
 }

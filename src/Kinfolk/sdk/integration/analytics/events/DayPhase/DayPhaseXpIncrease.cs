@@ -1,16 +1,9 @@
-using Corvane.Keystone.Analytics;
-
 namespace Corvane.Kinfolk.Analytics.Events.DayPhase;
 
 /// <summary>"day-phase"/"xp-increase": experience was gained (sent always).</summary>
-public struct DayPhaseXpIncrease
+[AnalyticsEvent("day-phase", "xp-increase", EventSendPolicy.Always)]
+public partial struct DayPhaseXpIncrease
 {
-    /// <summary>The group id.</summary>
-    public const string Group = "day-phase";
-
-    /// <summary>The event id.</summary>
-    public const string Event = "xp-increase";
-
     /// <summary>Experience claimed automatically.</summary>
     public const string AutoclaimClaimType = "autoclaim";
 
@@ -39,40 +32,18 @@ public struct DayPhaseXpIncrease
     public const string CharacterXpSource = "character-xp";
 
     /// <summary>"autoclaim" or "heart" (p1).</summary>
+    [EventField(EventSlot.P1)]
     public string? ClaimType;
 
     /// <summary>The experience gained (p3).</summary>
+    [EventField(EventSlot.P3)]
     public long ChangeAmount;
 
     /// <summary>The experience held afterwards (p4).</summary>
+    [EventField(EventSlot.P4)]
     public long NewAmount;
 
     /// <summary>Where the experience came from (p5).</summary>
+    [EventField(EventSlot.P5)]
     public string? Sources;
-
-    /// <summary>Makes the event with its fields in order.</summary>
-    public static DayPhaseXpIncrease Create(string? claimType, long changeAmount, long newAmount, string? sources)
-    {
-        var e = default(DayPhaseXpIncrease);
-        e.SetClaimType(claimType);
-        e.SetChangeAmount(changeAmount);
-        e.SetNewAmount(newAmount);
-        e.SetSources(sources);
-        return e;
-    }
-
-    /// <summary>Sets <see cref="ClaimType"/>.</summary>
-    public void SetClaimType(string? value) => ClaimType = value;
-
-    /// <summary>Sets <see cref="ChangeAmount"/>.</summary>
-    public void SetChangeAmount(long value) => ChangeAmount = value;
-
-    /// <summary>Sets <see cref="NewAmount"/>.</summary>
-    public void SetNewAmount(long value) => NewAmount = value;
-
-    /// <summary>Sets <see cref="Sources"/>.</summary>
-    public void SetSources(string? value) => Sources = value;
-
-    /// <summary>Builds the event and hands it to the analytics sink.</summary>
-    public readonly void Post() => BigQueryEventBuilder.Create(Group, Event, notOnDemand: true, immediate: false).SetP1(ClaimType).SetP3(ChangeAmount).SetP4(NewAmount).SetP5(Sources).Add();
 }

@@ -1,58 +1,26 @@
-using Corvane.Keystone.Analytics;
-
 namespace Corvane.Kinfolk.Analytics.Events.GreenhouseInfo;
 
 /// <summary>"greenhouse-info"/"plant-need-triggered": a flower got a need (sent only while the group "greenhouse-info" is active).</summary>
-public struct GreenhouseInfoPlantNeedTriggered
+[AnalyticsEvent("greenhouse-info", "plant-need-triggered", EventSendPolicy.WhileGroupActive)]
+public partial struct GreenhouseInfoPlantNeedTriggered
 {
-    /// <summary>The group id.</summary>
-    public const string Group = "greenhouse-info";
-
-    /// <summary>The event id.</summary>
-    public const string Event = "plant-need-triggered";
-
     /// <summary>The flower's colour variant (p1).</summary>
+    [EventField(EventSlot.P1)]
     public string? PlantType;
 
     /// <summary>"BigPot", "Main" and the bed's index, or "bouquet" (p2).</summary>
+    [EventField(EventSlot.P2)]
     public string? PlotId;
 
     /// <summary>The flower's saved id, -1 for a bouquet flower (p3).</summary>
+    [EventField(EventSlot.P3)]
     public long UniquePlantId;
 
     /// <summary>The stage (p4).</summary>
+    [EventField(EventSlot.P4)]
     public long GrowthStage;
 
     /// <summary>"water" or "spray" (p5).</summary>
+    [EventField(EventSlot.P5)]
     public string? NeedType;
-
-    /// <summary>Makes the event with its fields in order.</summary>
-    public static GreenhouseInfoPlantNeedTriggered Create(string? plantType, string? plotId, long uniquePlantId, long growthStage, string? needType)
-    {
-        var e = default(GreenhouseInfoPlantNeedTriggered);
-        e.SetPlantType(plantType);
-        e.SetPlotId(plotId);
-        e.SetUniquePlantId(uniquePlantId);
-        e.SetGrowthStage(growthStage);
-        e.SetNeedType(needType);
-        return e;
-    }
-
-    /// <summary>Sets <see cref="PlantType"/>.</summary>
-    public void SetPlantType(string? value) => PlantType = value;
-
-    /// <summary>Sets <see cref="PlotId"/>.</summary>
-    public void SetPlotId(string? value) => PlotId = value;
-
-    /// <summary>Sets <see cref="UniquePlantId"/>.</summary>
-    public void SetUniquePlantId(long value) => UniquePlantId = value;
-
-    /// <summary>Sets <see cref="GrowthStage"/>.</summary>
-    public void SetGrowthStage(long value) => GrowthStage = value;
-
-    /// <summary>Sets <see cref="NeedType"/>.</summary>
-    public void SetNeedType(string? value) => NeedType = value;
-
-    /// <summary>Builds the event and hands it to the analytics sink.</summary>
-    public readonly void Post() => BigQueryEventBuilder.Create(Group, Event, notOnDemand: false, immediate: false).SetP1(PlantType).SetP2(PlotId).SetP3(UniquePlantId).SetP4(GrowthStage).SetP5(NeedType).Add();
 }

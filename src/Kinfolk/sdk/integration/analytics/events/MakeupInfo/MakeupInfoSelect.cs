@@ -1,44 +1,18 @@
-using Corvane.Keystone.Analytics;
-
 namespace Corvane.Kinfolk.Analytics.Events.MakeupInfo;
 
 /// <summary>"makeup-info"/"select": a make-up tool or face paint was chosen (sent only while the group "makeup-info" is active).</summary>
-public struct MakeupInfoSelect
+[AnalyticsEvent("makeup-info", "select", EventSendPolicy.WhileGroupActive)]
+public partial struct MakeupInfoSelect
 {
-    /// <summary>The group id.</summary>
-    public const string Group = "makeup-info";
-
-    /// <summary>The event id.</summary>
-    public const string Event = "select";
-
     /// <summary>The character (p1).</summary>
+    [EventField(EventSlot.P1)]
     public string? CharacterId;
 
     /// <summary>The tool or face paint (p2).</summary>
+    [EventField(EventSlot.P2)]
     public string? ItemId;
 
     /// <summary>The colour (p5).</summary>
+    [EventField(EventSlot.P5)]
     public string? ColourId;
-
-    /// <summary>Makes the event with its fields in order.</summary>
-    public static MakeupInfoSelect Create(string? characterId, string? itemId, string? colourId)
-    {
-        var e = default(MakeupInfoSelect);
-        e.SetCharacterId(characterId);
-        e.SetItemId(itemId);
-        e.SetColourId(colourId);
-        return e;
-    }
-
-    /// <summary>Sets <see cref="CharacterId"/>.</summary>
-    public void SetCharacterId(string? value) => CharacterId = value;
-
-    /// <summary>Sets <see cref="ItemId"/>.</summary>
-    public void SetItemId(string? value) => ItemId = value;
-
-    /// <summary>Sets <see cref="ColourId"/>.</summary>
-    public void SetColourId(string? value) => ColourId = value;
-
-    /// <summary>Builds the event and hands it to the analytics sink.</summary>
-    public readonly void Post() => BigQueryEventBuilder.Create(Group, Event, notOnDemand: false, immediate: false).SetP1(CharacterId).SetP2(ItemId).SetP5(ColourId).Add();
 }

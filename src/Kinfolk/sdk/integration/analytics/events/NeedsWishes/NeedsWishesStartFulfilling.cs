@@ -3,81 +3,40 @@ using Corvane.Keystone.Analytics;
 namespace Corvane.Kinfolk.Analytics.Events.NeedsWishes;
 
 /// <summary>"needs-wishes"/"start-fulfilling": a character started resolving a need or wish (sent only while the group "needs-wishes" is active).</summary>
-public struct NeedsWishesStartFulfilling
+[AnalyticsEvent("needs-wishes", "start-fulfilling", EventSendPolicy.WhileGroupActive)]
+public partial struct NeedsWishesStartFulfilling
 {
-    /// <summary>The group id.</summary>
-    public const string Group = "needs-wishes";
-
-    /// <summary>The event id.</summary>
-    public const string Event = "start-fulfilling";
-
     /// <summary>The texts of <see cref="InitiationEnum"/>, in the order of its values.</summary>
     public static readonly string[] InitiationValues = { "AI", "User" };
 
     /// <summary>Foreground milliseconds since the need or wish appeared (res).</summary>
+    [EventField(EventSlot.Res)]
     public long ForegroundPlayTimeSinceTrigger;
 
     /// <summary>The need's name, else the wish's (p1).</summary>
+    [EventField(EventSlot.P1)]
     public string? NeedId;
 
     /// <summary>The character (p2).</summary>
+    [EventField(EventSlot.P2)]
     public string? CharacterId;
 
     /// <summary>Needs and wishes generated in this session (p3).</summary>
+    [EventField(EventSlot.P3)]
     public long SeqNum;
 
     /// <summary>The progress in whole percent (p4).</summary>
+    [EventField(EventSlot.P4)]
     public long Progress;
 
     /// <summary>Who started it (p5).</summary>
+    [EventField(EventSlot.P5, ValuesOf = typeof(InitiationEnum), Values = nameof(InitiationValues))]
     public string? Initiation;
 
     /// <summary>The screen it happened on (data).</summary>
+    [EventField(EventSlot.Data)]
     public ScreenDescriptionData? ScreenDescriptionData;
 
     /// <summary>Whether the group is active; raisers build nothing while it is not.</summary>
     public static bool IsActive => BigQueryEventBuilder.IsGroupActive(Group);
-
-    /// <summary>Makes the event with its fields in order.</summary>
-    public static NeedsWishesStartFulfilling Create(long foregroundPlayTimeSinceTrigger, string? needId, string? characterId, long seqNum, long progress, InitiationEnum initiation, ScreenDescriptionData? screenDescriptionData)
-    {
-        var e = default(NeedsWishesStartFulfilling);
-        e.SetForegroundPlayTimeSinceTrigger(foregroundPlayTimeSinceTrigger);
-        e.SetNeedId(needId);
-        e.SetCharacterId(characterId);
-        e.SetSeqNum(seqNum);
-        e.SetProgress(progress);
-        e.SetInitiation(initiation);
-        e.SetScreenDescriptionData(screenDescriptionData);
-        return e;
-    }
-
-    /// <summary>Sets <see cref="ForegroundPlayTimeSinceTrigger"/>.</summary>
-    public void SetForegroundPlayTimeSinceTrigger(long value) => ForegroundPlayTimeSinceTrigger = value;
-
-    /// <summary>Sets <see cref="NeedId"/>.</summary>
-    public void SetNeedId(string? value) => NeedId = value;
-
-    /// <summary>Sets <see cref="CharacterId"/>.</summary>
-    public void SetCharacterId(string? value) => CharacterId = value;
-
-    /// <summary>Sets <see cref="SeqNum"/>.</summary>
-    public void SetSeqNum(long value) => SeqNum = value;
-
-    /// <summary>Sets <see cref="Progress"/>.</summary>
-    public void SetProgress(long value) => Progress = value;
-
-    /// <summary>Sets <see cref="Initiation"/> to the text of a value.</summary>
-    public void SetInitiation(InitiationEnum value) => Initiation = InitiationValues[(int)value];
-
-    /// <summary>Sets <see cref="ScreenDescriptionData"/>.</summary>
-    public void SetScreenDescriptionData(ScreenDescriptionData? value) => ScreenDescriptionData = value;
-
-    /// <summary>Builds the event and hands it to the analytics sink.</summary>
-    public readonly void Post()
-    {
-        // The payload's text is made first, even when the group is off and the builder drops it.
-        string data = AnalyticsJson.Serialize(ScreenDescriptionData);
-        BigQueryEventBuilder.Create(Group, Event, notOnDemand: false, immediate: false).SetElapsedTime(ForegroundPlayTimeSinceTrigger).SetP1(NeedId).SetP2(CharacterId).SetP3(SeqNum).SetP4(Progress).SetP5(Initiation).SetCustomData(data).Add();
-    }
 }

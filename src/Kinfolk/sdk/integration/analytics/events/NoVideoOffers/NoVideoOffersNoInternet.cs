@@ -1,44 +1,18 @@
-using Corvane.Keystone.Analytics;
-
 namespace Corvane.Kinfolk.Analytics.Events.NoVideoOffers;
 
 /// <summary>"no-video-offers"/"no-internet": a video offer was tapped without a connection (sent only while the group "no-video-offers" is active).</summary>
-public struct NoVideoOffersNoInternet
+[AnalyticsEvent("no-video-offers", "no-internet", EventSendPolicy.WhileGroupActive)]
+public partial struct NoVideoOffersNoInternet
 {
-    /// <summary>The group id.</summary>
-    public const string Group = "no-video-offers";
-
-    /// <summary>The event id.</summary>
-    public const string Event = "no-internet";
-
     /// <summary>The offer type authored for the placement (p1).</summary>
+    [EventField(EventSlot.P1)]
     public string? OfferType;
 
     /// <summary>The offer group type authored for the placement (p2).</summary>
+    [EventField(EventSlot.P2)]
     public string? OfferGroupType;
 
     /// <summary>The state that hosts the offer (p5).</summary>
+    [EventField(EventSlot.P5)]
     public string? EntryScreen;
-
-    /// <summary>Makes the event with its fields in order.</summary>
-    public static NoVideoOffersNoInternet Create(string? offerType, string? offerGroupType, string? entryScreen)
-    {
-        var e = default(NoVideoOffersNoInternet);
-        e.SetOfferType(offerType);
-        e.SetOfferGroupType(offerGroupType);
-        e.SetEntryScreen(entryScreen);
-        return e;
-    }
-
-    /// <summary>Sets <see cref="OfferType"/>.</summary>
-    public void SetOfferType(string? value) => OfferType = value;
-
-    /// <summary>Sets <see cref="OfferGroupType"/>.</summary>
-    public void SetOfferGroupType(string? value) => OfferGroupType = value;
-
-    /// <summary>Sets <see cref="EntryScreen"/>.</summary>
-    public void SetEntryScreen(string? value) => EntryScreen = value;
-
-    /// <summary>Builds the event and hands it to the analytics sink.</summary>
-    public readonly void Post() => BigQueryEventBuilder.Create(Group, Event, notOnDemand: false, immediate: false).SetP1(OfferType).SetP2(OfferGroupType).SetP5(EntryScreen).Add();
 }

@@ -1,16 +1,9 @@
-using Corvane.Keystone.Analytics;
-
 namespace Corvane.Kinfolk.Analytics.Events.Settings;
 
 /// <summary>"settings"/"settings-click": a link of the settings screen was opened (sent always).</summary>
-public struct SettingsSettingsClick
+[AnalyticsEvent("settings", "settings-click", EventSendPolicy.Always)]
+public partial struct SettingsSettingsClick
 {
-    /// <summary>The group id.</summary>
-    public const string Group = "settings";
-
-    /// <summary>The event id.</summary>
-    public const string Event = "settings-click";
-
     /// <summary>The values of <see cref="LinkType"/>.</summary>
     public enum LinkTypeEnum
     {
@@ -49,19 +42,6 @@ public struct SettingsSettingsClick
     public static readonly string[] LinkTypeValues = { "EULA", "contact", "interest-based-ads", "privacy-policy", "reward-probabilities", "3rd-party", "website", "PRIVO", "iba-manage-consent", "iba-more-info" };
 
     /// <summary>The link (p1).</summary>
+    [EventField(EventSlot.P1, ValuesOf = typeof(LinkTypeEnum), Values = nameof(LinkTypeValues))]
     public string? LinkType;
-
-    /// <summary>Makes the event with its fields in order.</summary>
-    public static SettingsSettingsClick Create(LinkTypeEnum linkType)
-    {
-        var e = default(SettingsSettingsClick);
-        e.SetLinkType(linkType);
-        return e;
-    }
-
-    /// <summary>Sets <see cref="LinkType"/> to the text of a value.</summary>
-    public void SetLinkType(LinkTypeEnum value) => LinkType = LinkTypeValues[(int)value];
-
-    /// <summary>Builds the event and hands it to the analytics sink.</summary>
-    public readonly void Post() => BigQueryEventBuilder.Create(Group, Event, notOnDemand: true, immediate: false).SetP1(LinkType).Add();
 }

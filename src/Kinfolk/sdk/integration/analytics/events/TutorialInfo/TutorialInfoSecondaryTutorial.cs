@@ -1,37 +1,14 @@
-using Corvane.Keystone.Analytics;
-
 namespace Corvane.Kinfolk.Analytics.Events.TutorialInfo;
 
 /// <summary>"tutorial-info"/"secondary-tutorial": a secondary tutorial was completed (sent always, immediate).</summary>
-public struct TutorialInfoSecondaryTutorial
+[AnalyticsEvent("tutorial-info", "secondary-tutorial", EventSendPolicy.Always, Immediate = true)]
+public partial struct TutorialInfoSecondaryTutorial
 {
-    /// <summary>The group id.</summary>
-    public const string Group = "tutorial-info";
-
-    /// <summary>The event id.</summary>
-    public const string Event = "secondary-tutorial";
-
     /// <summary>The tutorial (p1).</summary>
+    [EventField(EventSlot.P1)]
     public string? StepId;
 
     /// <summary>The step (p3).</summary>
+    [EventField(EventSlot.P3)]
     public long StepNumber;
-
-    /// <summary>Makes the event with its fields in order.</summary>
-    public static TutorialInfoSecondaryTutorial Create(string? stepId, long stepNumber)
-    {
-        var e = default(TutorialInfoSecondaryTutorial);
-        e.SetStepId(stepId);
-        e.SetStepNumber(stepNumber);
-        return e;
-    }
-
-    /// <summary>Sets <see cref="StepId"/>.</summary>
-    public void SetStepId(string? value) => StepId = value;
-
-    /// <summary>Sets <see cref="StepNumber"/>.</summary>
-    public void SetStepNumber(long value) => StepNumber = value;
-
-    /// <summary>Builds the event and hands it to the analytics sink.</summary>
-    public readonly void Post() => BigQueryEventBuilder.Create(Group, Event, notOnDemand: true, immediate: true).SetP1(StepId).SetP3(StepNumber).Add();
 }
