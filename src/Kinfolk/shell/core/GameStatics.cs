@@ -39,6 +39,7 @@ public static class GameStatics
         AutoOpenGroups.ResetForBoot();
         EventManager.ResetForBoot();
         global::Corvane.Kinfolk.Ui.UiManager.ResetForBoot();
+        global::Corvane.Kinfolk.Core.UiState.SetGlobalTouchBlockerActive(false);
         global::Corvane.Tweening.Tweens.ResetForBoot();
         global::Corvane.Kinfolk.Configurations.AnimationCurveCatalog.Instance = null;
         global::Corvane.Kinfolk.Rendering.DisplayObstructionsManager.ResetForBoot();

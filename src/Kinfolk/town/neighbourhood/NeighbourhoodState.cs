@@ -223,6 +223,8 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         // No touch reaches the town once it is being left.
         _commonStateTouchController?.Deinit();
         _commonStateTouchController = null;
+        // The HUD lets go of what it holds, its touch blocker among them, so the next screen's buttons answer.
+        _commonStateUiController?.Deinit();
         // Experience still waiting is collected; then the game is saved first, while the characters still hold
         // their places (the save writes the world through SaveWorld); then out of the world.
         CollectAllEnabledCharactersXp();
