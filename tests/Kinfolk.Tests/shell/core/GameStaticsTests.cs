@@ -69,7 +69,7 @@ public sealed class GameStaticsTests
         ["Corvane.SceneStateMachine.StateMachinePools.*"] = "pools of emptied lists and maps; hold no game state",
         ["Corvane.Kinfolk.Game.World.HideAction.s_renderers"] = "a scratch list of renderers, cleared before every use",
         ["Corvane.Kinfolk.Game.World.Interactivity.InteractionHelper.*"] = "scratch hits and components of the tap ray, cleared before every cast",
-        ["Corvane.Kinfolk.Game.World.InternalPool.s_scheduleInfos"] = "a scratch list of the scheduler, cleared before every use",
+        ["Corvane.Kinfolk.Game.World.InternalPool.s_scheduleInfos"] = "a pool of emptied schedule queues; holds no game state",
         ["Corvane.Kinfolk.Game.World.NavmeshAgent.s_planes"] = "scratch frustum planes, written before every test",
         ["Corvane.Kinfolk.Game.World.ObjectLocatorGroup.s_occupiedLocatorsCache"] = "a scratch list of places, cleared before every use",
         ["Corvane.Kinfolk.Game.World.PersistentActionState.s_freeLocatorIndicesCache"] = "scratch indices, written before every read",
