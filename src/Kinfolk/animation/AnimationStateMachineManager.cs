@@ -40,6 +40,12 @@ public sealed class AnimationStateMachineManager
     /// <summary>The cache made last.</summary>
     public static AnimationStateMachineManager? Instance { get; private set; }
 
+    /// <summary>Puts this back as a fresh process has it (run by the boot).</summary>
+    internal static void ResetForBoot()
+    {
+        Instance = null;
+    }
+
     /// <summary>The loader the clips come through.</summary>
     public AssetLoader? AssetLoader => _assetLoader;
 

@@ -44,6 +44,12 @@ public sealed class GamePersistenceManager
     /// <summary>The SDK's persistence manager of the user record, set by the last manager made over a store.</summary>
     public static PersistenceManager<Kinf2User>? PersistenceManager { get; private set; }
 
+    /// <summary>Puts this back as a fresh process has it (run by the boot).</summary>
+    internal static void ResetForBoot()
+    {
+        PersistenceManager = null;
+    }
+
     /// <summary>The local save (the field form, for owners that keep references into it).</summary>
     public DiskSavedUserData diskSavedUserData;
 

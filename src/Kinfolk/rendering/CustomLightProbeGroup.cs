@@ -11,6 +11,12 @@ public sealed class CustomLightProbeGroup : Component
     /// <summary>The group whose probes last lit the static objects, or none.</summary>
     public static CustomLightProbeGroup? StaticObjectsLitBy { get; private set; }
 
+    /// <summary>Puts this back as a fresh process has it (run by the boot).</summary>
+    internal static void ResetForBoot()
+    {
+        StaticObjectsLitBy = null;
+    }
+
     /// <summary>How often this group re-lit the static objects.</summary>
     public int StaticObjectUpdates { get; private set; }
 

@@ -16,6 +16,12 @@ public sealed class AnimationStateMachinePlayer : Component
 {
     private static long s_seed;
 
+    /// <summary>Puts this back as a fresh process has it (run by the boot).</summary>
+    internal static void ResetForBoot()
+    {
+        s_seed = 0;
+    }
+
     private AnimationStateMachineCallbacks _callbacks = new();
     private AnimationStateMachine? _animationStateMachineInstance;
     private readonly List<LayerState> _layerStates = new();

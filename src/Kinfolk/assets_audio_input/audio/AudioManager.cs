@@ -96,6 +96,16 @@ public sealed partial class AudioManager
     /// <summary>The one manager, set when it is made.</summary>
     public static AudioManager? Instance { get; private set; }
 
+    /// <summary>Puts this back as a fresh process has it (run by the boot).</summary>
+    internal static void ResetForBoot()
+    {
+        Instance = null;
+        _spatialEvents = new();
+        _busData = Array.Empty<AudioBusData>();
+        _musicMuteSnapshotInstance = default;
+        _sfxMuteSnapshotInstance = default;
+    }
+
     /// <summary>The bank settings the start-up loads by; the shipped resource when not set.</summary>
     public AudioProjectSettings? BankSettings { get; set; }
 

@@ -19,6 +19,12 @@ public static class CountryLocaleUtils
 
     private static CountryWithCode[]? s_countryArray;
 
+    /// <summary>Puts this back as a fresh process has it (run by the boot).</summary>
+    internal static void ResetForBoot()
+    {
+        s_countryArray = null;
+    }
+
     /// <summary>The country codes in table order (upper-case two-letter codes).</summary>
     public static IReadOnlyList<string> CountryCodes => s_countryCodes;
 

@@ -22,7 +22,7 @@ public abstract class SocializeActionScriptBase<TAction, TState, TScript> : Base
     where TScript : SocializeActionScriptBase<TAction, TState, TScript>, new()
 {
     /// <summary>Half the distance between the two spots; also where a walk towards each other stops.</summary>
-    public static float DistanceToCenter = 0.5f;
+    public const float DistanceToCenter = 0.5f;
 
     /// <summary>How the two reach their spots.</summary>
     protected SocializeMode _mode;

@@ -55,6 +55,12 @@ public sealed partial class ProgressionRewardManager
     /// <summary>The manager made last.</summary>
     public static ProgressionRewardManager? Instance { get; private set; }
 
+    /// <summary>Puts this back as a fresh process has it (run by the boot).</summary>
+    internal static void ResetForBoot()
+    {
+        Instance = null;
+    }
+
     /// <summary>The configuration in force, as authored (with its reward care scenarios).</summary>
     public SerializedLevelRewardsConfiguration CurrentConfig => _currentConfig;
 

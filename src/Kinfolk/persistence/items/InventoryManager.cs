@@ -62,6 +62,12 @@ public partial class InventoryManager
     /// <summary>The inventory constructed last.</summary>
     public static InventoryManager? Instance { get; private set; }
 
+    /// <summary>Puts this back as a fresh process has it (run by the boot).</summary>
+    internal static void ResetForBoot()
+    {
+        Instance = null;
+    }
+
     /// <summary>The coin item given at construction.</summary>
     public CurrencyItem? CoinCurrencyItem => _coinCurrencyItem;
 

@@ -12,6 +12,14 @@ public static class GlobalQualitySettings
     private static HardwareRating s_gpu = HardwareRating.High;
     private static HardwareRating s_memory = HardwareRating.High;
 
+    /// <summary>Puts this back as a fresh process has it (run by the boot).</summary>
+    internal static void ResetForBoot()
+    {
+        s_cpu = HardwareRating.High;
+        s_gpu = HardwareRating.High;
+        s_memory = HardwareRating.High;
+    }
+
     /// <summary>The CPU rating.</summary>
     public static HardwareRating _cpuRating => s_cpu;
 

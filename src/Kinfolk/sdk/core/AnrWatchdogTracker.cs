@@ -31,6 +31,17 @@ public static class AnrWatchdogTracker
     /// <summary>How many beats the watchdog has had; the beat does nothing else on this platform.</summary>
     public static long Beats { get; private set; }
 
+    /// <summary>Puts this back as a fresh process has it (run by the boot).</summary>
+    internal static void ResetForBoot()
+    {
+        s_refreshGuardInterval = 1.0f;
+        s_reportsPerAnr = 1;
+        s_reportCnt = 1;
+        s_lastAnrWatchdogFeedTime = float.MinValue;
+        s_defaultAnrWatchdogTimeout = TimeSpan.FromSeconds(5);
+        Beats = 0;
+    }
+
     /// <summary>The watchdog's beat, once per frame while the game starts.</summary>
     public static void OnUpdate() => Beats++;
 }

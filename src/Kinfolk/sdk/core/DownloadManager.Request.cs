@@ -12,6 +12,12 @@ public sealed partial class DownloadManager
 {
     private static int s_requestNumber;
 
+    /// <summary>Puts this back as a fresh process has it (run by the boot).</summary>
+    internal static void ResetForBoot()
+    {
+        s_requestNumber = 0;
+    }
+
     private async Task<byte[]> DownloadData(string url, CancellationToken token)
     {
         await ToMainThread();

@@ -39,6 +39,7 @@ public static class GameStatics
         AutoOpenGroups.ResetForBoot();
         EventManager.ResetForBoot();
         global::Corvane.Kinfolk.Ui.UiManager.ResetForBoot();
+        global::Corvane.Kinfolk.Core.UiState.SetGlobalTouchBlockerActive(false);
         global::Corvane.Tweening.Tweens.ResetForBoot();
         global::Corvane.Kinfolk.Configurations.AnimationCurveCatalog.Instance = null;
         global::Corvane.Kinfolk.Rendering.DisplayObstructionsManager.ResetForBoot();
@@ -57,5 +58,71 @@ public static class GameStatics
         global::Corvane.Kinfolk.Characters.CharacterSpeechManager.ResetInstance();
         global::Corvane.Kinfolk.Game.Animation.CharacterSpeechController.ResetForBoot();
         NavMesh.RemoveAllNavMeshData();
+
+        // State of one game that the first boot left in other static fields: the instances and hooks of the
+        // run, subscribers to static notices, caches of the device and scene, and flags of flows in progress.
+        ResetGameState();
+    }
+
+    private static void ResetGameState()
+    {
+        // Managers and contexts of the run.
+        global::Corvane.Kinfolk.Sdk.KeystoneContext.ResetForBoot();
+        global::Corvane.Kinfolk.Animation.AnimationStateMachineManager.ResetForBoot();
+        global::Corvane.Kinfolk.Audio.AudioManager.ResetForBoot();
+        global::Corvane.Kinfolk.Items.InventoryManager.ResetForBoot();
+        GameAdManager.ResetForBoot();
+        global::Corvane.Kinfolk.Narrator.ProgressionRewardManager.ResetForBoot();
+        StateMachineManager.ResetForBoot();
+        global::Corvane.Kinfolk.Persistence.GamePersistenceManager.ResetForBoot();
+        global::Corvane.Keystone.Ads.HubMapManager.Instance = null;
+        global::Corvane.Keystone.Ads.GameWallManager.SetMiniGameOffers(new System.Collections.Generic.List<global::Corvane.Keystone.Ads.GameWallMiniGame>());
+        global::Corvane.Kinfolk.Sdk.GameVideoAdManager.ResetForBoot();
+        DownloadManager.ResetForBoot();
+        AnrWatchdogTracker.ResetForBoot();
+        WorldContext.Instance = null;
+        ActionObjectController.s_current = null;
+        global::Corvane.Timeline.AttachedVfxEventBus.Initialize();
+        global::Corvane.Timeline.AttachedVfxPools.Initialize();
+        global::Corvane.Kinfolk.Utils.ResourceManager.Reset();
+
+        // Subscribers to static notices and hooks of the run.
+        global::Corvane.AnimationStateMachine.LayerController.OnPreStateChange = null;
+        global::Corvane.AnimationStateMachine.LayerController.OnPostStateChange = null;
+        PropAction.ResetForBoot();
+        global::Corvane.Kinfolk.Neighbourhood.NeighbourhoodInteractionsController.ResetForBoot();
+        global::Corvane.Kinfolk.Neighbourhood.NeighbourhoodState.ResetForBoot();
+        global::Corvane.Kinfolk.Utils.DisplayChangedEvent.OnDisplayChanged = null;
+        ActivityGameOverPopup.ResetForBoot();
+        CollectXpAction.ResetForBoot();
+
+        // Flows in progress: the ball games, the tutorials, the shared props.
+        global::Corvane.Kinfolk.Game.Behaviours.ActionScript.BasketballActionScript.IsBasketballActionLockedByVideo = false;
+        global::Corvane.Kinfolk.Activities.BeachBallAction.CurrentBallTag = null;
+        global::Corvane.Kinfolk.Game.Behaviours.Tutorial.OdalieTutorialActionObjectBehaviour.Stage = 0;
+        global::Corvane.Kinfolk.Props.PlayWithControllerAction._skippedGamewallBacktrack = false;
+        global::Corvane.Kinfolk.Narrator.HalloweenFountainData._currentActive = null;
+        global::Corvane.Kinfolk.Narrator.CareScenarioCollection.UnlockedHealthNeeds.Clear();
+
+        // The world's per-object states, surfaces and drag settings, the animation players' seeds.
+        ActionObject.DisposeObjectState();
+        GotoAction.DefaultSurface = global::Corvane.Kinfolk.Audio.WalkParams.Grass;
+        GotoAction.SurfaceOverrides.Clear();
+        global::Corvane.Kinfolk.Game.World.Interactivity.DragAction.SetBackRayDistance(global::Corvane.Kinfolk.Game.World.Interactivity.DragAction.DefaultBackRayMaximumDistance);
+        global::Corvane.Kinfolk.Game.World.Interactivity.DragNavmesh.ResetForBoot();
+        global::Corvane.AnimationStateMachine.AnimationStateMachinePlayer.ResetForBoot();
+
+        // What the device and the scene told this game: quality ratings, compute support, banner and light probes,
+        // localized country names, store region and screen overrides.
+        global::Corvane.Kinfolk.Rendering.GlobalQualitySettings.ResetForBoot();
+        global::Corvane.Kinfolk.Rendering.CustomLightProbeGroup.ResetForBoot();
+        global::Corvane.Kinfolk.Utils.ComputeUtils.ResetForBoot();
+        global::Corvane.Kinfolk.Utils.BannerUtils.ResetForBoot();
+        global::Corvane.Kinfolk.Localization.CountryLocaleUtils.ResetForBoot();
+        global::Corvane.Kinfolk.Ui.StoreRegion.Override = null;
+        global::Corvane.Kinfolk.Utils.CameraAspectRatioAdjuster.OverrideAspect = 0f;
+        global::Corvane.MaliGpuInfo.MaliGpuInfo.Reset();
+        global::Skeletal.Playback.SkeletalRuntimeLogSeveritySettings.SkeletonMismatchLogType = global::Kinfolk.Platform.Logging.LogKind.Exception;
+        global::Skeletal.Playback.SkeletalRuntimeLogSeveritySettings.BindingBindFailLogType = global::Kinfolk.Platform.Logging.LogKind.Exception;
     }
 }

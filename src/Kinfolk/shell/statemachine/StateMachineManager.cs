@@ -36,6 +36,12 @@ public sealed partial class StateMachineManager : Component
     /// <summary>The manager of the run, set by <see cref="Initialize"/>; state components register with it.</summary>
     public static StateMachineManager? InternalInstance { get; private set; }
 
+    /// <summary>Puts this back as a fresh process has it (run by the boot).</summary>
+    internal static void ResetForBoot()
+    {
+        InternalInstance = null;
+    }
+
     /// <summary>A state starts loading on a layer.</summary>
     public event Action<LayerState, State>? OnStateStartsLoading;
 

@@ -60,6 +60,13 @@ public sealed class ActivityGameOverPopup : PopupState
     /// <summary>Raised with the new width and height when the display changes.</summary>
     public static event Action<int, int>? DisplayChanged;
 
+    /// <summary>Puts the screen width and the display notice back as a fresh process has them (run by the boot).</summary>
+    internal static void ResetForBoot()
+    {
+        ScreenWidth = 1920f;
+        DisplayChanged = null;
+    }
+
     private ActivityGameOverPopupData _activeStateData = new();
     private bool _isStickerRewardAvailable;
     private int _stickersClaimed;

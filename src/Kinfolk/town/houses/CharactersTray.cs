@@ -46,6 +46,7 @@ public sealed class CharactersTray : Component, IDragHandler
     public bool _canPoke = true;
 
     private bool _isOpen;
+    private bool _isTouchBlockerActive;
 
     /// <summary>Raised with the new state when the tray opens or closes.</summary>
     public event Action<bool>? OnOpenStateChanged;
@@ -186,7 +187,10 @@ public sealed class CharactersTray : Component, IDragHandler
     }
 
     /// <inheritdoc/>
-    public bool WantsToHavePriorityOverUi(TouchData touchData) => GetCellAt(touchData.ScreenPosition) is not null;
+    public bool WantsToHavePriorityOverUi(TouchData touchData) => !_isTouchBlockerActive && GetCellAt(touchData.ScreenPosition) is not null;
+
+    /// <summary>While set, the tray asks for no touch ahead of the interface: the HUD's touch blocker holds them.</summary>
+    public void SetTouchBlocker(bool enable) => _isTouchBlockerActive = enable;
 
     /// <summary>Regular drags of characters stay with their own receivers.</summary>
     public bool ShouldCaptureReceiver(IGestureReceiver gestureReceiver) => false;

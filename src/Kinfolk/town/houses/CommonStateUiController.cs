@@ -1,13 +1,16 @@
+using Corvane.Kinfolk.Core;
+using Kinfolk.Platform.Input;
+using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>
-/// The interface every location state shares over the town: for now it keeps what it was asked to show (the
-/// experience flying to the progression bar, the progression bar's next-reward preview, which buttons are visible,
-/// the touch blocker and the black bars) so the caller can be checked; nothing is drawn until the interface's
-/// screens arrive.
+/// The interface every location state shares over the town. Its touch blocker keeps touches off the world and off the
+/// buttons while a flow plays; for the rest it keeps what it was asked to show (which buttons are visible, the black
+/// bars) until the interface's screens arrive, and the experience fly-to, which is not built yet, reports that it
+/// cannot play.
 /// </summary>
 public class CommonStateUiController : Component
 {
@@ -38,6 +41,8 @@ public class CommonStateUiController : Component
     /// </summary>
     public void Init(System.Collections.Generic.List<Characters.LoadedCharacter> loadedCharacters, Core.Camera.DragAndTapTouchController? dragAndTapTouchController = null)
     {
+        // A blocker some earlier screen left on must not keep this location's buttons dead.
+        UiState.SetGlobalTouchBlockerActive(false);
         if (_charactersTray is { } tray)
         {
             tray.Init(loadedCharacters);
@@ -57,6 +62,7 @@ public class CommonStateUiController : Component
     /// <summary>Takes the interface down when its location is left.</summary>
     public void Deinit()
     {
+        SetTouchBlocker(false);
         if (_charactersTray is { } tray)
         {
             tray.Deinit();
@@ -84,21 +90,19 @@ public class CommonStateUiController : Component
         return controller.GetBehaviour(character) as Characters.CharacterActionObjectBehaviour;
     }
 
-    /// <summary>How many experience fly-tos were asked for.</summary>
-    public int ExperienceFlyTos { get; private set; }
-
-    /// <summary>Where the last fly-to started, or none.</summary>
-    public Transform? LastFlyToOrigin { get; private set; }
-
-    /// <summary>The camera that rendered the last fly-to's origin, or none.</summary>
-    public Camera? LastFlyToCamera { get; private set; }
-
-    /// <summary>Asks for the experience to fly from the origin (seen through the camera) to the progression bar.</summary>
-    public void PlayExperienceFlyTo(Transform origin, Camera? originRenderingCamera)
+    /// <summary>
+    /// Asks for the experience to fly from the origin (seen through the camera) to the progression bar. The HUD has no
+    /// fly-to yet: nothing flies, the first request says so in the log, and the result is false.
+    /// </summary>
+    public bool PlayExperienceFlyTo(Transform origin, Camera? originRenderingCamera)
     {
-        ExperienceFlyTos++;
-        LastFlyToOrigin = origin;
-        LastFlyToCamera = originRenderingCamera;
+        if (!_toldNoFlyTo)
+        {
+            _toldNoFlyTo = true;
+            PlatformLog.Warning("CommonStateUiController: the HUD has no experience fly-to yet; the experience does not fly to the progression bar");
+        }
+
+        return false;
     }
 
     /// <summary>The HUD buttons asked to be visible, by <see cref="SetUiState"/>.</summary>
@@ -127,9 +131,6 @@ public class CommonStateUiController : Component
 
     /// <summary>Shows or hides the right-hand panel.</summary>
     public void SetRightPanelVisible(bool visible) => RightPanelVisible = visible;
-
-    /// <summary>Whether the touch blocker is on.</summary>
-    public bool TouchBlockerActive { get; private set; }
 
     /// <summary>Whether the black bars show.</summary>
     public bool BlackBarsShown { get; private set; }
@@ -189,8 +190,56 @@ public class CommonStateUiController : Component
     /// <summary>Shows or hides the cinema button, animated or at once.</summary>
     public void SetCinemaButtonVisibility(bool show, bool animated) => CinemaButtonVisible = show;
 
-    /// <summary>Switches the touch blocker that keeps touches off the interface and the world.</summary>
-    public void SetTouchBlocker(bool enable) => TouchBlockerActive = enable;
+    /// <summary>
+    /// Switches the touch blocker that keeps touches off the interface and the world. While it is on, the buttons
+    /// refuse presses (unless they ignore the blocker), a full-screen rectangle in the interface's event system holds
+    /// every finger, so the location's touch controller takes none (nothing is selected, dragged or tapped), and the
+    /// characters tray asks for no touch ahead of it.
+    /// </summary>
+    public void SetTouchBlocker(bool enable)
+    {
+        UiState.SetGlobalTouchBlockerActive(enable);
+        _charactersTray?.SetTouchBlocker(enable);
+        if (enable == _touchBlockerActive)
+        {
+            return;
+        }
+
+        _touchBlockerActive = enable;
+        if (!enable)
+        {
+            if (_blockingEvents is { } held)
+            {
+                held.RemoveBlockingRect(_blockingRect);
+                _blockingEvents = null;
+            }
+
+            return;
+        }
+
+        if (global::Corvane.Kinfolk.Ui.UiManager.Instance?.EventSystem is not { } events)
+        {
+            PlatformLog.Warning("CommonStateUiController: there is no interface event system; the touch blocker keeps only the buttons off");
+            return;
+        }
+
+        _blockingEvents = events;
+        _blockingRect = new Rect(0f, 0f, Screen.Width, Screen.Height);
+        events.AddBlockingRect(_blockingRect);
+    }
+
+    /// <summary>Whether the touch blocker is on.</summary>
+    public bool IsTouchBlockerActive() => _touchBlockerActive;
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        // A HUD that goes with its scene leaves no blocker holding the screen behind.
+        if (_touchBlockerActive)
+        {
+            SetTouchBlocker(false);
+        }
+    }
 
     /// <summary>Shows the black bars; returns what hides them again.</summary>
     public System.Action ShowBlackBars()
@@ -203,6 +252,10 @@ public class CommonStateUiController : Component
     public void HideBlackBars(System.Action? restore) => restore?.Invoke();
 
     private System.Action? _restoreBlackBars;
+    private EventSystem? _blockingEvents;
+    private Rect _blockingRect;
+    private bool _touchBlockerActive;
+    private bool _toldNoFlyTo;
 
     private void RestoreBlackBars() => BlackBarsShown = false;
 }

@@ -1,13 +1,14 @@
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Narrator;
 using Corvane.Kinfolk.Utils;
+using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>
 /// The progression bar of the shared interface: it sets up its own reward icon generator for its next-reward
-/// preview and keeps whether that preview was asked for and how it was last asked; nothing is drawn until the
-/// bar's screen arrives.
+/// preview and holds the bar full during a level-up; the preview itself, not built yet, reports that it cannot
+/// show.
 /// </summary>
 public class ProgressionUi
 {
@@ -40,21 +41,25 @@ public class ProgressionUi
         IsInitialized = false;
     }
 
-    /// <summary>How many times the next-reward preview was asked for.</summary>
-    public int NextRewardPreviews { get; private set; }
-
-    /// <summary>Whether the last preview asked for was to be shown.</summary>
-    public bool IsNextRewardPreviewShown { get; private set; }
-
-    /// <summary>Asks for the next reward to be previewed, or the preview to be put away.</summary>
-    public void ShowNextRewardPreview(bool show)
+    /// <summary>
+    /// Asks for the next reward to be previewed, or the preview to be put away. The bar has no preview yet: nothing
+    /// shows, the first request says so in the log, and the result is false.
+    /// </summary>
+    public bool ShowNextRewardPreview(bool show)
     {
-        NextRewardPreviews++;
-        IsNextRewardPreviewShown = show;
+        if (!_toldNoPreview)
+        {
+            _toldNoPreview = true;
+            PlatformLog.Warning("ProgressionUi: the progression bar has no next-reward preview yet; none is shown");
+        }
+
+        return false;
     }
 
     /// <summary>While set, experience changes are not shown: the bar stays full during a level-up.</summary>
     public bool _isLevelUpFlow;
+
+    private bool _toldNoPreview;
 
     /// <summary>Holds the bar full for a level-up, or lets it follow the experience again.</summary>
     public void SetLevelUpFlow(bool enable) => _isLevelUpFlow = enable;

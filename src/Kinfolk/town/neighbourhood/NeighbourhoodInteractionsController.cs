@@ -12,6 +12,12 @@ public static class NeighbourhoodInteractionsController
 {
     private static readonly List<Action<NeighbourhoodInteractionType>> s_onRespawn = new(4);
 
+    /// <summary>Forgets the respawn notice's subscribers, as a fresh process has none (run by the boot).</summary>
+    internal static void ResetForBoot()
+    {
+        s_onRespawn.Clear();
+    }
+
     /// <summary>Adds a listener told which game's ball respawned (once, however often it is added).</summary>
     public static void SubscribeOnRespawn(Action<NeighbourhoodInteractionType> listener)
     {

@@ -71,6 +71,13 @@ public partial class NeighbourhoodState : KinfolkStateComponent
     private static System.Func<ActionObject, ActionObject, SocializeActionBase, System.Numerics.Vector3, BaseActionScript>? s_makeConversation;
     private static System.Func<ActionObject, ActionObject, SocializeActionBase, System.Numerics.Vector3, System.Numerics.Vector3, bool, BaseActionScript>? s_makeConversationAt;
 
+    /// <summary>Puts this back as a fresh process has it (run by the boot).</summary>
+    internal static void ResetForBoot()
+    {
+        s_makeConversation = null;
+        s_makeConversationAt = null;
+    }
+
     private System.Action? _onNewDay;
     private System.Action? _onProgressionDownResume;
     private System.Action<Corvane.Timeline.ITimelineDirector>? _onLevelUpWithRewardDone;
@@ -223,6 +230,8 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         // No touch reaches the town once it is being left.
         _commonStateTouchController?.Deinit();
         _commonStateTouchController = null;
+        // The HUD lets go of what it holds, its touch blocker among them, so the next screen's buttons answer.
+        _commonStateUiController?.Deinit();
         // Experience still waiting is collected; then the game is saved first, while the characters still hold
         // their places (the save writes the world through SaveWorld); then out of the world.
         CollectAllEnabledCharactersXp();

@@ -20,7 +20,12 @@ public class CollectXpAction : BaseAction
     public Context? _context;
 
     /// <summary>Whether the character has experience to collect; by default the progression's answer.</summary>
-    public static Func<CharacterId, bool> s_canCollectXp = static id => ManagerSystem.ProgressionManager?.CanCharacterCollectXp(id) ?? false;
+    public static Func<CharacterId, bool> s_canCollectXp = CanCollectXpByDefault;
+
+    /// <summary>Puts the default answer back, as a fresh process has it (run by the boot).</summary>
+    internal static void ResetForBoot() => s_canCollectXp = CanCollectXpByDefault;
+
+    private static bool CanCollectXpByDefault(CharacterId id) => ManagerSystem.ProgressionManager?.CanCharacterCollectXp(id) ?? false;
 
     private Action<ActionObject?>? _finish;
 

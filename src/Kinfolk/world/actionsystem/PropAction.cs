@@ -22,6 +22,13 @@ public class PropAction : ActionWithPersistentState
     /// <summary>Raised when any prop action finishes.</summary>
     public static event Action? OnPropActionFinished;
 
+    /// <summary>Forgets the subscribers of both notices, as a fresh process has none (run by the boot).</summary>
+    internal static void ResetForBoot()
+    {
+        OnPropActionStarted = null;
+        OnPropActionFinished = null;
+    }
+
     /// <inheritdoc />
     public override int Priority => 1;
 

@@ -13,6 +13,12 @@ public sealed class DragNavmesh : Component
 {
     private static float[]? s_currentDragNavmeshHeight;
 
+    /// <summary>Puts this back as a fresh process has it (run by the boot).</summary>
+    internal static void ResetForBoot()
+    {
+        s_currentDragNavmeshHeight = null;
+    }
+
     /// <summary>The plane (authored).</summary>
     public Transform? _baseNavmeshPlane;
 

@@ -215,7 +215,7 @@ public sealed class ShippedIntroStoryTests
         f.Run.Runtime.StepSeconds(0.5);
         var world = WorldContext.Instance!;
         Assert.False(world.IsMainGameplay());
-        Assert.True(story._commonStateUiController!.TouchBlockerActive);
+        Assert.True(story._commonStateUiController!.IsTouchBlockerActive());
         Assert.True(ManagerSystem.NarratorManager!.IsCareScenarioSpawningPaused);
         Assert.True(story.OnEvent(new StateEvent("Common/BackButton", null)));
         Assert.True(story.OnEvent(new StateEvent(CollectXpAction.CollectXpEvent, null)));

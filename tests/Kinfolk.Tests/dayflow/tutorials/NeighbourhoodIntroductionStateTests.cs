@@ -47,7 +47,7 @@ public sealed class NeighbourhoodIntroductionStateTests : IDisposable
 
         state.OnEnter(null);
         Assert.True(state._blocked);
-        Assert.True(hud.TouchBlockerActive);
+        Assert.True(hud.IsTouchBlockerActive());
         Assert.True(state.OnEvent(new StateEvent(NeighbourhoodIntroductionState.ProgressionEvent, null)));
 
         // Held back, the event leaves the title's buttons up instead of going up to the progression screen.
@@ -62,11 +62,11 @@ public sealed class NeighbourhoodIntroductionStateTests : IDisposable
 
         state.OnStartIdle();
         Assert.False(state._blocked);
-        Assert.False(hud.TouchBlockerActive);
+        Assert.False(hud.IsTouchBlockerActive());
 
         // Once handed over, the event reaches the town, which goes up to the progression screen.
         Assert.True(state.OnEvent(new StateEvent(NeighbourhoodIntroductionState.ProgressionEvent, null)));
-        Assert.True(hud.TouchBlockerActive);
+        Assert.True(hud.IsTouchBlockerActive());
         Assert.False(hud.PropTrayVisible);
         Assert.True(hud.ProgressionButtonVisible);
         state.OnExit();
@@ -92,7 +92,7 @@ public sealed class NeighbourhoodIntroductionStateTests : IDisposable
 
         state.OnStartIdle();
         Assert.True(hud.RightPanelVisible);
-        Assert.False(hud.TouchBlockerActive);
+        Assert.False(hud.IsTouchBlockerActive());
         state.OnExit();
     }
 

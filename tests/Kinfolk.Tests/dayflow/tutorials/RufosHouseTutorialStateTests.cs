@@ -95,7 +95,7 @@ public sealed class RufosHouseTutorialStateTests : IDisposable
 
         Assert.True(TapHeart());
         Assert.True(_state._waitForTouch);
-        Assert.True(_hud.TouchBlockerActive);
+        Assert.True(_hud.IsTouchBlockerActive());
         Assert.True(_hud.ProgressionButtonVisible && !_hud.ExitButtonVisible);
         if (touchBeforeShow)
         {
@@ -122,9 +122,8 @@ public sealed class RufosHouseTutorialStateTests : IDisposable
         Assert.True(_state._exitHouse);
         Assert.Equal(8, _state.Stage);
         Assert.True(_root._doorCollider.ActiveSelf);
-        Assert.False(_hud.TouchBlockerActive);
+        Assert.False(_hud.IsTouchBlockerActive());
         Assert.True(_hud.ExitButtonVisible && _hud.ProgressionButtonVisible);
-        Assert.True(_hud.progressionUI.IsNextRewardPreviewShown);
         var steps = journal.EventsOf("tutorial-info", "primary-tutorial").ConvertAll(e => e.P1 + " " + e.P3);
         Assert.Equal(new[] { "rufo 6", "rufo 7", "rufo 8" }, steps);
         _state.OnExit();

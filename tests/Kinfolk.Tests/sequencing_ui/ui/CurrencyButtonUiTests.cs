@@ -20,6 +20,8 @@ public sealed class CurrencyButtonUiTests : IDisposable
 
     public CurrencyButtonUiTests()
     {
+        // No game is booted here: the interface's blocker an earlier game left on is put down as a boot would.
+        Corvane.Kinfolk.Core.UiState.SetGlobalTouchBlockerActive(false);
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         var catalog = new ItemCatalog { _items = new Item[] { _coins } };
         catalog.Init();

@@ -36,7 +36,12 @@ public sealed class CollectXpEventTests
                 // A claim by the player takes experience only from characters celebrating it.
                 Assert.True(Post(town, CharacterId.Odalie, autoClaim: false));
                 Assert.Equal(before, progression.CurrentXp);
-                Assert.True(town._commonStateUiController!.progressionUI.IsNextRewardPreviewShown);
+                // The bar has no next-reward preview yet: it says so rather than pretend to show one.
+                lock (first.Trace)
+                {
+                    Assert.Contains(first.Trace, line => line.StartsWith("Warning ProgressionUi: the progression bar has no next-reward preview yet", StringComparison.Ordinal));
+                }
+
                 Assert.True(Post(town, CharacterId.Odalie, autoClaim: true));
                 Assert.Equal(before + 20, progression.CurrentXp);
                 Assert.False(progression.CanCharacterCollectXp(CharacterId.Odalie));
@@ -79,10 +84,13 @@ public sealed class CollectXpEventTests
                 first.Runtime.StepUntil(() => !progression.CanCharacterCollectXp(CharacterId.Quill), 60 * 60);
 
                 Assert.Equal(before + 15, progression.CurrentXp);
-                // Claimed on its own while on screen: the experience flies from its bubble to the progression
-                // bar; only a claim by the player previews the next reward.
-                var ui = town._commonStateUiController!;
-                Assert.Equal((1, 0), (ui.ExperienceFlyTos, ui.progressionUI.NextRewardPreviews));
+                // Claimed on its own while on screen: the experience would fly from its bubble to the progression
+                // bar, which the HUD cannot do yet and says so; only a claim by the player previews the next reward.
+                lock (first.Trace)
+                {
+                    Assert.Contains(first.Trace, line => line.StartsWith("Warning CommonStateUiController: the HUD has no experience fly-to yet", StringComparison.Ordinal));
+                    Assert.DoesNotContain(first.Trace, line => line.Contains("next-reward preview", StringComparison.Ordinal));
+                }
                 xp = progression.CurrentXp;
                 first.Quit();
             }

@@ -41,7 +41,7 @@ public sealed class ProgressionTransitionTests : IDisposable
         _f.Open(SceneSM.Base.NeighbourhoodState);
         StateUtility.HandleProgressionEvent(_f.Manager, _hud, _camera);
 
-        Assert.True(_hud.TouchBlockerActive);
+        Assert.True(_hud.IsTouchBlockerActive());
         Assert.True(_hud.ProgressionButtonVisible);
         Assert.False(_hud.PropTrayVisible || _hud.CharacterTrayVisible || _hud.ExitButtonVisible || _hud.NewsButtonVisible || _hud.CinemaButtonVisible || _hud.GameWallButtonVisible);
         Assert.True(_hud.LastVisibilityChangeAnimated);
@@ -63,9 +63,9 @@ public sealed class ProgressionTransitionTests : IDisposable
         StateUtility.HandlePostEnterTransition(_hud, _camera);
 
         var down = _camera._progressionDownTimeline!;
-        Assert.Equal(comesDown, _hud.TouchBlockerActive);
+        Assert.Equal(comesDown, _hud.IsTouchBlockerActive());
         Assert.Equal(comesDown, down.IsPlayerValid && down.Player.State == GraphPlaybackState.Playing);
         _f.StepSeconds(1.5f);
-        Assert.False(_hud.TouchBlockerActive);
+        Assert.False(_hud.IsTouchBlockerActive());
     }
 }

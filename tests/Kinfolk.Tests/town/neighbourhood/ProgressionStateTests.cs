@@ -152,8 +152,9 @@ public sealed class ProgressionStateTests : IDisposable, IReportSubscriber
             Assert.DoesNotContain(_reported, r => r.StartsWith("error", StringComparison.Ordinal));
         }
 
+        // Back in the town, touches come back once its camera is down.
         _run.Runtime.StepUntil(() => !Base.IsCurrentState(SceneSM.Base.ProgressionState), 600);
-        Assert.False(UiState.IsGlobalTouchBlockerActive());
+        _run.Runtime.StepUntil(() => !UiState.IsGlobalTouchBlockerActive(), 600);
     }
 
     // Browsing: the screen's own button does nothing, the way out blocks touches and takes back or close only once,
@@ -178,7 +179,8 @@ public sealed class ProgressionStateTests : IDisposable, IReportSubscriber
         Post(ProgressionState.BackButtonEvent);
         _run.Runtime.StepUntil(() => Base.IsCurrentState(SceneSM.Base.NeighbourhoodState), 600);
         Assert.Single(_story, "the progression screen closes");
-        Assert.False(UiState.IsGlobalTouchBlockerActive());
+        // The town's camera comes down with touches held.
+        Assert.True(UiState.IsGlobalTouchBlockerActive());
 
         var again = Open(null);
         Assert.Equal((60, 60), (again.Data!._lastSeenXp, again.Data._targetXp));

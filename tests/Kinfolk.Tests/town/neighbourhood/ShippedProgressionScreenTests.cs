@@ -56,7 +56,7 @@ public sealed class ShippedProgressionScreenTests
         var poster = new SceneObject("EventPoster").AddComponent<EventPoster>();
         poster.Pending = NeighbourhoodState.ProgressionEvent;
         runtime.Step();
-        Assert.True(hud.TouchBlockerActive);
+        Assert.True(hud.IsTouchBlockerActive());
         Assert.False(hud.CharacterTrayVisible);
         Assert.True(hud.ProgressionButtonVisible);
         runtime.StepUntil(() => baseLayer.IsCurrentState(SceneSM.Base.ProgressionState), 400);
@@ -82,9 +82,9 @@ public sealed class ShippedProgressionScreenTests
         poster.Pending = ProgressionState.CloseEvent;
         runtime.StepUntil(() => baseLayer.IsCurrentState(SceneSM.Base.NeighbourhoodState), 400);
         var back = Assert.IsAssignableFrom<NeighbourhoodState>(baseLayer.CurrentSceneComponent);
-        Assert.True(back._commonStateUiController!.TouchBlockerActive);
+        Assert.True(back._commonStateUiController!.IsTouchBlockerActive());
         runtime.StepSeconds(2);
-        Assert.False(back._commonStateUiController.TouchBlockerActive);
+        Assert.False(back._commonStateUiController.IsTouchBlockerActive());
         Assert.Equal(0, ManagerSystem.IconRenderManager!.RenderedCount);
 
         // Opened to hand out a reward, the screen's camera sequence runs the cues: the flags grow to a full level.
@@ -101,7 +101,7 @@ public sealed class ShippedProgressionScreenTests
         var flowCell = Assert.IsType<ProgressionCell>(flowScreen._scrollViewController!._scroller!.GetCellViewAtDataIndex(focus));
         Assert.Equal(ProgressionCell.FlagCount, flowCell.FlagsVisible, 3);
         runtime.StepUntil(() => baseLayer.IsCurrentState(SceneSM.Base.NeighbourhoodState), 200);
-        Assert.False(Corvane.Kinfolk.Core.UiState.IsGlobalTouchBlockerActive());
+        runtime.StepUntil(() => !Corvane.Kinfolk.Core.UiState.IsGlobalTouchBlockerActive(), 600);
 
         Assert.Equal(
             new[]

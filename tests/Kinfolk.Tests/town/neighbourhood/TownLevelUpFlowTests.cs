@@ -65,7 +65,7 @@ public sealed class TownLevelUpFlowTests : IDisposable
     private static void AssertLevelUpPrepared()
     {
         var hud = Hud;
-        Assert.True(hud.TouchBlockerActive);
+        Assert.True(hud.IsTouchBlockerActive());
         Assert.True(hud.ProgressionButtonVisible);
         Assert.False(hud.PropTrayVisible || hud.CharacterTrayVisible || hud.ExitButtonVisible || hud.NewsButtonVisible || hud.CinemaButtonVisible || hud.GameWallButtonVisible);
         Assert.True(hud.progressionUI._isLevelUpFlow);
@@ -113,9 +113,11 @@ public sealed class TownLevelUpFlowTests : IDisposable
         Assert.Equal((rewardLevel, 40, 100, true), (data._focusRewardLevel, data._lastSeenXp, data._targetXp, data._isRewardFlow));
         Assert.True(UiState.IsGlobalTouchBlockerActive());
 
-        // The screen hands out the reward and goes on by itself, giving touches back.
+        // The screen hands out the reward and goes on by itself; the town's camera comes down with touches held
+        // and gives them back once it is down.
         _run.Runtime.StepUntil(() => !Base.IsCurrentState(SceneSM.Base.ProgressionState), 60 * 30);
-        Assert.False(UiState.IsGlobalTouchBlockerActive());
+        Assert.True(UiState.IsGlobalTouchBlockerActive());
+        _run.Runtime.StepUntil(() => !UiState.IsGlobalTouchBlockerActive(), 600);
     }
 
     // A level without a reward plays in the town and hands the town back; what the narrator holds opens only then.
@@ -141,7 +143,7 @@ public sealed class TownLevelUpFlowTests : IDisposable
 
         var hud = Hud;
         _run.Runtime.StepSeconds(3);
-        Assert.False(hud.TouchBlockerActive);
+        Assert.False(hud.IsTouchBlockerActive());
         Assert.True(hud.CharacterTrayVisible && hud.PropTrayVisible);
         Assert.False(hud.progressionUI._isLevelUpFlow);
         Assert.False(GameplayPaused);
@@ -178,7 +180,7 @@ public sealed class TownLevelUpFlowTests : IDisposable
 
         if (alreadyLevelledUpToday)
         {
-            Assert.True(Hud.TouchBlockerActive);
+            Assert.True(Hud.IsTouchBlockerActive());
             Assert.True(GameplayPaused);
             Assert.True(text.ActiveSelf && button.ActiveSelf);
             Assert.Equal(NeighbourhoodState.ResumeProgressionEvent, button.GetComponent<Corvane.Kinfolk.Ui.ButtonUi>()!._stateEvent.EventType);
@@ -192,7 +194,7 @@ public sealed class TownLevelUpFlowTests : IDisposable
             Assert.Contains(_run.Trace, line => line.Contains(introDue, StringComparison.Ordinal));
         }
 
-        Assert.False(Hud.TouchBlockerActive);
+        Assert.False(Hud.IsTouchBlockerActive());
         Assert.False(GameplayPaused);
         Assert.False(text.ActiveSelf || button.ActiveSelf);
     }
@@ -212,7 +214,7 @@ public sealed class TownLevelUpFlowTests : IDisposable
         _run.Runtime.StepUntil(() => Base.IsCurrentState(SceneSM.Base.NeighbourhoodState), 600);
         _run.Runtime.StepSeconds(3);
         var town = Town;
-        Assert.False(town._commonStateUiController!.TouchBlockerActive);
+        Assert.False(town._commonStateUiController!.IsTouchBlockerActive());
 
         var props = ManagerSystem.PropItemManager!;
         var descriptor = props.propDescriptors[0];
@@ -235,12 +237,12 @@ public sealed class TownLevelUpFlowTests : IDisposable
             Assert.Equal(way == wayDown, IsPlaying(rig.Find(way)!.SceneObject.GetComponent<TimelineDirector>()));
         }
 
-        Assert.Equal(wayDown is not null, Hud.TouchBlockerActive);
+        Assert.Equal(wayDown is not null, Hud.IsTouchBlockerActive());
         Assert.Equal(wayDown is not null, GameplayPaused);
         if (!trayLesson)
         {
             _run.Runtime.StepSeconds(3);
-            Assert.False(Hud.TouchBlockerActive);
+            Assert.False(Hud.IsTouchBlockerActive());
             Assert.False(GameplayPaused);
         }
     }

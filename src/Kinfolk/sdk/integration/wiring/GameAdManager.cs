@@ -82,6 +82,12 @@ public sealed class GameAdManager
     /// <summary>The manager of the run; none before one is made.</summary>
     public static GameAdManager? Instance { get; private set; }
 
+    /// <summary>Puts this back as a fresh process has it (run by the boot).</summary>
+    internal static void ResetForBoot()
+    {
+        Instance = null;
+    }
+
     /// <summary>Raised when the offline banner is tapped where the game wall may open; listeners decide.</summary>
     public event Action? OnOfflineBannerClicked;
 

@@ -15,6 +15,12 @@ public sealed partial class GameVideoAdManager
 {
     private static List<VideoAdPlacementPosition<VideoAdPlacementId>> s_videoAdPlacementPositionsList = new();
 
+    /// <summary>Puts this back as a fresh process has it (run by the boot).</summary>
+    internal static void ResetForBoot()
+    {
+        s_videoAdPlacementPositionsList = new();
+    }
+
     // The order the placements are listed in: None (with the food-plate record and name) first.
     private static readonly VideoAdPlacementId[] s_listOrder = MakeListOrder();
 

@@ -325,6 +325,39 @@ public static class KeystoneContext
     private static DateTime s_sendStartedAt;
     private static PersistenceManager<Kinf2User>? s_listenedTo;
 
+    /// <summary>Forgets the managers of the run and the user-state send in progress, as a fresh process has them (run by the boot).</summary>
+    internal static void ResetForBoot()
+    {
+        if (s_listenedTo?.BackendStateManager is { } listened)
+        {
+            listened.OnUserStateSendFinished -= OnUserStateSendFinished;
+        }
+
+        s_listenedTo = null;
+        s_sendPreferences = null;
+        s_sendStartedAt = default;
+        s_countryCodeOverrideManager = null;
+        s_notificationBannerManager = null;
+        AppTiming = null!;
+        ManualNewsManager = null!;
+        AutoNewsManager = null!;
+        PopUpManager = null!;
+        AdManager = null!;
+        InterstitialAdManager = null!;
+        BannerAdManager = null!;
+        VideoAdManager = null!;
+        BackendConfigurationManager = null!;
+        BigQueryManager = null;
+        PersistenceManager = null;
+        AppSession = null!;
+        DownloadManager = null!;
+        PerformanceTracker = new();
+        VideoGalleryManager = null!;
+        CinemaVideoGalleryManager = new();
+        AntiAddictionManager = new();
+        UserStateSender = null;
+    }
+
     private static bool StartPersistenceSend(IPreferences preferences, DateTime now)
     {
         var persistence = PersistenceManager;

@@ -10,6 +10,13 @@ public static class BannerUtils
 {
     private static RectTransform? s_cachedRect;
     private static Canvas? s_cachedCanvas;
+
+    /// <summary>Puts this back as a fresh process has it (run by the boot).</summary>
+    internal static void ResetForBoot()
+    {
+        s_cachedRect = null;
+        s_cachedCanvas = null;
+    }
     private static readonly Vector3[] s_corners = new Vector3[4];
 
     /// <summary>True as soon as one of the rectangle's four corners, on screen, is inside the banner.</summary>

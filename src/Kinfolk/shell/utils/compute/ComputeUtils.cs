@@ -15,6 +15,14 @@ public static partial class ComputeUtils
 {
     private static ComputeShader? s_computeWriteTestShader;
     private static Material? s_computeWriteTestFragmentValidationMaterial;
+
+    /// <summary>Puts this back as a fresh process has it (run by the boot).</summary>
+    internal static void ResetForBoot()
+    {
+        s_computeWriteTestShader = null;
+        s_computeWriteTestFragmentValidationMaterial = null;
+        s_computeFormatsSupported.Clear();
+    }
     private static readonly Dictionary<FormatKey, bool> s_computeFormatsSupported = new();
 
     /// <summary>The kernel layout of a format's channels.</summary>
