@@ -20,6 +20,7 @@ public sealed class GamePersistenceManager
 
     private readonly IPreferences? _preferences;
     private readonly Kinf2User? _memoryUser;
+    private string? _partsNotSaved;
 
     /// <summary>Keeps a saved game in memory only (nothing is read or written), for reduced set-ups.</summary>
     public GamePersistenceManager(DiskSavedUserData? userData = null)
@@ -72,20 +73,44 @@ public sealed class GamePersistenceManager
 
     /// <summary>
     /// Raised at the start of every <see cref="Save"/>, before anything is written: owners of live state that
-    /// the records mirror (the entered location's world) bring the records up to date here.
+    /// the records mirror (the entered location's world) bring the records up to date here. Each subscriber is
+    /// called on its own: one that throws is logged and makes the save incomplete, and the others and the write go on.
+    /// A subscriber that could bring only part of its state up to date says so with <see cref="ReportPartNotSaved"/>.
     /// </summary>
     public event Action? OnSaving;
 
+    /// <summary>How many saving hooks threw in this run (each was logged and its save counted as failed).</summary>
+    public int FailedSavingHookCount { get; private set; }
+
+    /// <summary>
+    /// Called by a saving hook during <see cref="OnSaving"/> when part of what it keeps could not be brought
+    /// into the records: the save is written all the same, but counted and told as not written in full.
+    /// </summary>
+    public void ReportPartNotSaved(string what)
+    {
+        _partsNotSaved = _partsNotSaved is null ? what : _partsNotSaved + "; " + what;
+    }
+
     /// <summary>
     /// Writes both records: the local save's JSON into the game's store, the user record into the SDK's
-    /// store (stamping its save time and time in app), then makes the game's store durable. Errors reach the caller.
+    /// store (stamping its save time and time in app), then makes the game's store durable. Errors of the
+    /// writes reach the caller; a saving hook's do not (see <see cref="OnSaving"/>).
     /// </summary>
     public void Save()
     {
         SaveCount++;
-        OnSaving?.Invoke();
+        _partsNotSaved = null;
+        RaiseSaving();
+        string? notSaved = _partsNotSaved;
+        _partsNotSaved = null;
         if (_preferences is null)
         {
+            if (notSaved is not null)
+            {
+                FailedSaveCount++;
+                CvLog.Error("GamePersistenceManager: save " + SaveCount + " is not complete: " + notSaved + ".");
+            }
+
             return;
         }
 
@@ -112,9 +137,41 @@ public sealed class GamePersistenceManager
                 Corvane.Kinfolk.Game.GameStory.Tell(Corvane.Kinfolk.Game.StoryEvent.SaveFailed, "the game could not be saved: a store write failed");
             }
         }
+        else if (notSaved is not null)
+        {
+            FailedSaveCount++;
+            CvLog.Error("GamePersistenceManager: save " + SaveCount + " was written without " + notSaved + ".");
+            if (Corvane.Kinfolk.Game.GameStory.IsHeard)
+            {
+                Corvane.Kinfolk.Game.GameStory.Tell(Corvane.Kinfolk.Game.StoryEvent.SaveFailed, "the game was saved without " + notSaved);
+            }
+        }
         else if (Corvane.Kinfolk.Game.GameStory.IsHeard)
         {
             Corvane.Kinfolk.Game.GameStory.Tell(Corvane.Kinfolk.Game.StoryEvent.Saved, "the game is saved");
+        }
+    }
+
+    private void RaiseSaving()
+    {
+        if (OnSaving is not { } saving)
+        {
+            return;
+        }
+
+        foreach (var hook in saving.GetInvocationList())
+        {
+            try
+            {
+                ((Action)hook).Invoke();
+            }
+            catch (Exception e)
+            {
+                FailedSavingHookCount++;
+                string name = (hook.Target?.GetType().Name ?? hook.Method.DeclaringType?.Name ?? "?") + "." + hook.Method.Name;
+                CvLog.Error("GamePersistenceManager: the saving hook " + name + " failed (" + e.GetType().Name + ": " + e.Message + "); the rest is saved.");
+                ReportPartNotSaved("what " + name + " keeps");
+            }
         }
     }
 
