@@ -170,6 +170,28 @@ public sealed class GamePersistenceManagerTests
         Assert.Contains(fx.Errors, e => e.Contains("a directory is in the way at " + backup, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_saving_hook_that_throws_costs_nothing_else_and_the_save_is_counted_as_failed()
+    {
+        using var fx = new SavedGameFixture();
+        var persistence = fx.NewPersistence();
+        bool laterHookRan = false;
+        persistence.OnSaving += static () => throw new InvalidCastException("a broken owner");
+        persistence.OnSaving += () =>
+        {
+            laterHookRan = true;
+            persistence.DiskSavedUserData.IsMusicEnabled = false;
+        };
+
+        persistence.Save();
+
+        Assert.True(laterHookRan);
+        Assert.Contains("\"iME\":false", fx.Store.GetString(GamePersistenceManager.UserDataKey, null), StringComparison.Ordinal);
+        Assert.Equal(1, persistence.FailedSaveCount);
+        Assert.Equal(1, persistence.FailedSavingHookCount);
+        Assert.Single(fx.Errors, e => e.Contains("failed (InvalidCastException: a broken owner); the rest is saved", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(2024, 3, 5, 2, 0, 2024064)]
     [InlineData(2024, 3, 5, 3, 0, 2024065)]
