@@ -156,6 +156,31 @@ public sealed class GamePersistenceManagerTests
         persistence.Save();
         Assert.Equal(0, persistence.FailedSaveCount);
 
+        // The data folder gone from under the stores (a file in its place) fails every write of the save.
+        string moved = fx.DataPath + ".moved";
+        Directory.Move(fx.DataPath, moved);
+        File.WriteAllText(fx.DataPath, "not a folder");
+        try
+        {
+            persistence.Save();
+        }
+        finally
+        {
+            File.Delete(fx.DataPath);
+            Directory.Move(moved, fx.DataPath);
+        }
+
+        Assert.Equal(1, persistence.FailedSaveCount);
+        Assert.Contains(fx.Errors, e => e.Contains("could not be written", StringComparison.Ordinal));
+        Assert.Contains(fx.Errors, e => e.Contains("save 2 did not reach the disk", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_directory_in_the_way_of_the_stores_previous_copy_is_moved_aside_and_the_save_goes_on()
+    {
+        using var fx = new SavedGameFixture();
+        var persistence = fx.NewPersistence();
+        persistence.Save();
         string backup = Path.Combine(fx.DataPath, Preferences.GameStoreName + Kinfolk.Platform.Storage.PreferenceFile.FileExtension
             + Kinfolk.Platform.Storage.PreferenceFile.BackupSuffix);
         if (File.Exists(backup))
@@ -165,9 +190,12 @@ public sealed class GamePersistenceManagerTests
 
         Directory.CreateDirectory(backup);
         persistence.Save();
+        persistence.Save();
 
-        Assert.Equal(1, persistence.FailedSaveCount);
-        Assert.Contains(fx.Errors, e => e.Contains("a directory is in the way at " + backup, StringComparison.Ordinal));
+        Assert.Equal(0, persistence.FailedSaveCount);
+        Assert.True(Directory.Exists(backup + Kinfolk.Platform.Storage.PreferenceFile.InTheWaySuffix));
+        Assert.True(File.Exists(backup));
+        Assert.Single(fx.Warnings, w => w.Contains("a directory was in the way at " + backup, StringComparison.Ordinal));
     }
 
     [Fact]
