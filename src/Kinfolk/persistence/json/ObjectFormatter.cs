@@ -91,7 +91,13 @@ public abstract class ObjectFormatter<T> : IRecordFormatter<T?>
             }
         }
 
-        return Complete(read);
+        var complete = Complete(read);
+        if (complete is ICheckedRecord checkedRecord)
+        {
+            checkedRecord.CheckRead();
+        }
+
+        return complete;
     }
 
     private static void SkipRestOfValue(ref Utf8JsonReader reader, int depth)
