@@ -222,9 +222,17 @@ public sealed class GamePersistenceManager
         }
         catch (Exception e)
         {
-            // Whatever the reader throws on stored text is damage: the save is kept aside and the game starts.
-            SetAside(preferences, text, e.Message);
-            return new DiskSavedUserData();
+            // Whatever the reader throws on stored text is damage: the save is kept aside, and the store's
+            // previous copy may still hold a readable older save; only without one does the game start afresh.
+            read = ReadPrevious(preferences, text);
+            SetAside(preferences, text, e.Message, read is not null ? "the store's previous copy of it is used" : "a fresh one is used");
+            if (read is null || read._prefsVersion == 0)
+            {
+                return new DiskSavedUserData();
+            }
+
+            LoadedExisting = true;
+            return read;
         }
 
         if (read is null)
@@ -244,7 +252,26 @@ public sealed class GamePersistenceManager
         return read;
     }
 
-    private static void SetAside(IPreferences preferences, string text, string reason)
+    private static DiskSavedUserData? ReadPrevious(IPreferences preferences, string damaged)
+    {
+        if (preferences is not Preferences store || !store.TryGetPrevious(UserDataKey, out string previous) || previous == damaged)
+        {
+            return null;
+        }
+
+        try
+        {
+            return JsonRecords.Deserialize<DiskSavedUserData?>(previous);
+        }
+        catch (Exception e)
+        {
+            // An older copy that is damaged too is no better than none.
+            CvLog.Warn("GamePersistenceManager: the store's previous copy of the local save cannot be read either (" + e.Message + ").");
+            return null;
+        }
+    }
+
+    private static void SetAside(IPreferences preferences, string text, string reason, string outcome)
     {
         // The unreadable text moves to a key of its own and is made durable before any save can write
         // over the live key; an earlier set-aside copy is never replaced.
@@ -256,6 +283,6 @@ public sealed class GamePersistenceManager
 
         preferences.Set(key, text);
         preferences.Save();
-        CvLog.Error("GamePersistenceManager: the local save cannot be read (" + reason + "); it was set aside under '" + key + "' and a fresh one is used.");
+        CvLog.Error("GamePersistenceManager: the local save cannot be read (" + reason + "); it was set aside under '" + key + "' and " + outcome + ".");
     }
 }

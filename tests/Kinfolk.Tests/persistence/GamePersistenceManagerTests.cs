@@ -96,6 +96,50 @@ public sealed class GamePersistenceManagerTests
     }
 
     [Theory]
+    [InlineData("{\"iME\":false,\"ch\":[{\"id\":\"Zebra\"},{\"id\":\"Odalie\",\"l\":\"Neighbourhood\"}]}", "Odalie")]
+    [InlineData("{\"iME\":false,\"ch\":[{\"id\":\"Odalie\"},{\"id\":\"Quill\",\"das\":[{\"x\":1}],\"l\":\"Moon\"}]}", "Odalie")]
+    public void An_unknown_entry_is_dropped_with_a_warning_and_the_rest_of_the_save_is_read(string stored, string kept)
+    {
+        using var fx = new SavedGameFixture();
+        fx.Store.Set(GamePersistenceManager.UserDataKey, stored);
+        var persistence = fx.NewPersistence();
+
+        Assert.True(persistence.LoadedExisting);
+        Assert.False(persistence.DiskSavedUserData.IsMusicEnabled);
+        Assert.Equal(kept, Assert.Single(persistence.DiskSavedUserData._characters).Id.ToString());
+        Assert.False(fx.Store.HasKey(GamePersistenceManager.DamagedUserDataKey));
+        Assert.Single(fx.Warnings, w => w.Contains("is unknown", StringComparison.Ordinal) && w.Contains("it is dropped and the rest is read", StringComparison.Ordinal));
+        Assert.Empty(fx.Errors);
+    }
+
+    [Fact]
+    public void An_unreadable_save_falls_back_to_the_stores_previous_copy_before_a_fresh_one()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "kinfolk-save-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new SavedGameFixture(folder))
+            {
+                first.Store.Set(GamePersistenceManager.UserDataKey, "{\"iME\":false,\"ch\":[{\"id\":\"Quill\"}]}");
+                first.Store.Set(GamePersistenceManager.UserDataKey, "{\"iME\":fals");
+            }
+
+            using var fx = new SavedGameFixture(folder);
+            var persistence = fx.NewPersistence();
+
+            Assert.True(persistence.LoadedExisting);
+            Assert.False(persistence.DiskSavedUserData.IsMusicEnabled);
+            Assert.Equal(CharacterId.Quill, Assert.Single(persistence.DiskSavedUserData._characters).Id);
+            Assert.Equal("{\"iME\":fals", fx.Store.GetString(GamePersistenceManager.DamagedUserDataKey, null));
+            Assert.Single(fx.Errors, e => e.Contains("the store's previous copy of it is used", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
     [InlineData("{\"iME\":false,\"gT\":{\"igt\":9223372036854775807,\"igft\":5}}", "igt")]
     [InlineData("{\"iME\":false,\"gT\":{\"igt\":-9223372036854775808,\"igft\":5}}", "igt")]
     [InlineData("{\"iME\":false,\"gT\":{\"utc\":864000000000,\"igft\":5}}", "utc")]
