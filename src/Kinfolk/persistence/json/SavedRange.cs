@@ -7,17 +7,7 @@ namespace Corvane.Kinfolk.Persistence.Json;
 public static class SavedRange
 {
     /// <summary>The value, or the nearest bound when it lies outside <paramref name="min"/> to <paramref name="max"/>.</summary>
-    public static int Clamp(int value, int min, int max, string record, string key)
-    {
-        if (value >= min && value <= max)
-        {
-            return value;
-        }
-
-        int used = value < min ? min : max;
-        Warn(record, key, value.ToString(CultureInfo.InvariantCulture), min.ToString(CultureInfo.InvariantCulture), max.ToString(CultureInfo.InvariantCulture), used.ToString(CultureInfo.InvariantCulture));
-        return used;
-    }
+    public static int Clamp(int value, int min, int max, string record, string key) => (int)Clamp((long)value, min, max, record, key);
 
     /// <summary>The value, or the nearest bound when it lies outside <paramref name="min"/> to <paramref name="max"/>.</summary>
     public static long Clamp(long value, long min, long max, string record, string key)
@@ -28,10 +18,9 @@ public static class SavedRange
         }
 
         long used = value < min ? min : max;
-        Warn(record, key, value.ToString(CultureInfo.InvariantCulture), min.ToString(CultureInfo.InvariantCulture), max.ToString(CultureInfo.InvariantCulture), used.ToString(CultureInfo.InvariantCulture));
+        CvLog.Warn("Saved " + record + ": the value of '" + key + "' (" + value.ToString(CultureInfo.InvariantCulture) + ") is out of range ("
+            + min.ToString(CultureInfo.InvariantCulture) + " to " + max.ToString(CultureInfo.InvariantCulture) + "); "
+            + used.ToString(CultureInfo.InvariantCulture) + " is used.");
         return used;
     }
-
-    private static void Warn(string record, string key, string value, string min, string max, string used) =>
-        CvLog.Warn("Saved " + record + ": the value of '" + key + "' (" + value + ") is out of range (" + min + " to " + max + "); " + used + " is used.");
 }
