@@ -186,8 +186,9 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
                 "Rufo is dropped into the room",
                 "tutorial odalie step 3",
                 "Odalie and Rufo start the make-up station",
-                "Odalie resolves TutorialMakeUp",
+                // The station ends as her wish is resolved (her place is the station's saved place), in the same frame.
                 "Odalie's house tutorial is done",
+                "Odalie resolves TutorialMakeUp",
                 "the player gains 30 XP (30 of 100)",
                 "the day phase MorningWave starts (Narrator/Phase_NeighbourhoodPropTray",
                 "tapped ExitButton (Common/Close)",

@@ -44,6 +44,7 @@ public sealed class ActivityActionScript : BaseActionScript<ActivityActionScript
     private IInteractableAction? _interactableAction;
     private IAiAction? _aiAction;
     private ObjectLocator? _locator;
+    private bool _placeChanged;
     private Mode _mode;
     private bool _actionStarted;
     private GotoModeFlags _gotoModeFlags;
@@ -102,7 +103,7 @@ public sealed class ActivityActionScript : BaseActionScript<ActivityActionScript
     public override void OnUpdate()
     {
         base.OnUpdate();
-        if (_mode != Mode.GoTo || ActiveObjects.Count == 0 || _locator is null)
+        if (_mode != Mode.GoTo || ActiveObjects.Count == 0 || (_locator is null && !_placeChanged))
         {
             return;
         }
@@ -115,10 +116,24 @@ public sealed class ActivityActionScript : BaseActionScript<ActivityActionScript
 
         var old = _locator;
         UpdateLocator(actionObject);
-        if (!ReferenceEquals(old, _locator))
+        if (!ReferenceEquals(old, _locator) || _placeChanged)
         {
+            _placeChanged = false;
             ScheduleActions(actionObject);
         }
+    }
+
+    /// <summary>The soft place walked to was taken over: another one is held at once, and walked to when the walk may turn.</summary>
+    public override void OnPlaceTakenOver(ActionObject actionObject, ObjectLocator place)
+    {
+        if (!ReferenceEquals(_locator, place))
+        {
+            return;
+        }
+
+        _locator = null;
+        UpdateLocator(actionObject);
+        _placeChanged = true;
     }
 
     /// <inheritdoc />
@@ -174,6 +189,7 @@ public sealed class ActivityActionScript : BaseActionScript<ActivityActionScript
         _interactableAction = null;
         _aiAction = null;
         _locator = null;
+        _placeChanged = false;
         _actionStarted = false;
         _mode = Mode.GoTo;
         _extraFinalPoint = null;

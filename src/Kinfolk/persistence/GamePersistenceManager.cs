@@ -20,6 +20,7 @@ public sealed class GamePersistenceManager
 
     private readonly IPreferences? _preferences;
     private readonly Kinf2User? _memoryUser;
+    private string? _partsNotSaved;
 
     /// <summary>Keeps a saved game in memory only (nothing is read or written), for reduced set-ups.</summary>
     public GamePersistenceManager(DiskSavedUserData? userData = null)
@@ -78,20 +79,44 @@ public sealed class GamePersistenceManager
 
     /// <summary>
     /// Raised at the start of every <see cref="Save"/>, before anything is written: owners of live state that
-    /// the records mirror (the entered location's world) bring the records up to date here.
+    /// the records mirror (the entered location's world) bring the records up to date here. Each subscriber is
+    /// called on its own: one that throws is logged and makes the save incomplete, and the others and the write go on.
+    /// A subscriber that could bring only part of its state up to date says so with <see cref="ReportPartNotSaved"/>.
     /// </summary>
     public event Action? OnSaving;
 
+    /// <summary>How many saving hooks threw in this run (each was logged and its save counted as failed).</summary>
+    public int FailedSavingHookCount { get; private set; }
+
+    /// <summary>
+    /// Called by a saving hook during <see cref="OnSaving"/> when part of what it keeps could not be brought
+    /// into the records: the save is written all the same, but counted and told as not written in full.
+    /// </summary>
+    public void ReportPartNotSaved(string what)
+    {
+        _partsNotSaved = _partsNotSaved is null ? what : _partsNotSaved + "; " + what;
+    }
+
     /// <summary>
     /// Writes both records: the local save's JSON into the game's store, the user record into the SDK's
-    /// store (stamping its save time and time in app), then makes the game's store durable. Errors reach the caller.
+    /// store (stamping its save time and time in app), then makes the game's store durable. Errors of the
+    /// writes reach the caller; a saving hook's do not (see <see cref="OnSaving"/>).
     /// </summary>
     public void Save()
     {
         SaveCount++;
-        OnSaving?.Invoke();
+        _partsNotSaved = null;
+        RaiseSaving();
+        string? notSaved = _partsNotSaved;
+        _partsNotSaved = null;
         if (_preferences is null)
         {
+            if (notSaved is not null)
+            {
+                FailedSaveCount++;
+                CvLog.Error("GamePersistenceManager: save " + SaveCount + " is not complete: " + notSaved + ".");
+            }
+
             return;
         }
 
@@ -118,9 +143,41 @@ public sealed class GamePersistenceManager
                 Corvane.Kinfolk.Game.GameStory.Tell(Corvane.Kinfolk.Game.StoryEvent.SaveFailed, "the game could not be saved: a store write failed");
             }
         }
+        else if (notSaved is not null)
+        {
+            FailedSaveCount++;
+            CvLog.Error("GamePersistenceManager: save " + SaveCount + " was written without " + notSaved + ".");
+            if (Corvane.Kinfolk.Game.GameStory.IsHeard)
+            {
+                Corvane.Kinfolk.Game.GameStory.Tell(Corvane.Kinfolk.Game.StoryEvent.SaveFailed, "the game was saved without " + notSaved);
+            }
+        }
         else if (Corvane.Kinfolk.Game.GameStory.IsHeard)
         {
             Corvane.Kinfolk.Game.GameStory.Tell(Corvane.Kinfolk.Game.StoryEvent.Saved, "the game is saved");
+        }
+    }
+
+    private void RaiseSaving()
+    {
+        if (OnSaving is not { } saving)
+        {
+            return;
+        }
+
+        foreach (var hook in saving.GetInvocationList())
+        {
+            try
+            {
+                ((Action)hook).Invoke();
+            }
+            catch (Exception e)
+            {
+                FailedSavingHookCount++;
+                string name = (hook.Target?.GetType().Name ?? hook.Method.DeclaringType?.Name ?? "?") + "." + hook.Method.Name;
+                CvLog.Error("GamePersistenceManager: the saving hook " + name + " failed (" + e.GetType().Name + ": " + e.Message + "); the rest is saved.");
+                ReportPartNotSaved("what " + name + " keeps");
+            }
         }
     }
 
@@ -171,9 +228,17 @@ public sealed class GamePersistenceManager
         }
         catch (Exception e)
         {
-            // Whatever the reader throws on stored text is damage: the save is kept aside and the game starts.
-            SetAside(preferences, text, e.Message);
-            return new DiskSavedUserData();
+            // Whatever the reader throws on stored text is damage: the save is kept aside, and the store's
+            // previous copy may still hold a readable older save; only without one does the game start afresh.
+            read = ReadPrevious(preferences, text);
+            SetAside(preferences, text, e.Message, read is not null ? "the store's previous copy of it is used" : "a fresh one is used");
+            if (read is null || read._prefsVersion == 0)
+            {
+                return new DiskSavedUserData();
+            }
+
+            LoadedExisting = true;
+            return read;
         }
 
         if (read is null)
@@ -193,7 +258,26 @@ public sealed class GamePersistenceManager
         return read;
     }
 
-    private static void SetAside(IPreferences preferences, string text, string reason)
+    private static DiskSavedUserData? ReadPrevious(IPreferences preferences, string damaged)
+    {
+        if (preferences is not Preferences store || !store.TryGetPrevious(UserDataKey, out string previous) || previous == damaged)
+        {
+            return null;
+        }
+
+        try
+        {
+            return JsonRecords.Deserialize<DiskSavedUserData?>(previous);
+        }
+        catch (Exception e)
+        {
+            // An older copy that is damaged too is no better than none.
+            CvLog.Warn("GamePersistenceManager: the store's previous copy of the local save cannot be read either (" + e.Message + ").");
+            return null;
+        }
+    }
+
+    private static void SetAside(IPreferences preferences, string text, string reason, string outcome)
     {
         // The unreadable text moves to a key of its own and is made durable before any save can write
         // over the live key; an earlier set-aside copy is never replaced.
@@ -205,6 +289,6 @@ public sealed class GamePersistenceManager
 
         preferences.Set(key, text);
         preferences.Save();
-        CvLog.Error("GamePersistenceManager: the local save cannot be read (" + reason + "); it was set aside under '" + key + "' and a fresh one is used.");
+        CvLog.Error("GamePersistenceManager: the local save cannot be read (" + reason + "); it was set aside under '" + key + "' and " + outcome + ".");
     }
 }

@@ -25,10 +25,11 @@ public static partial class PersistenceRecordResolver
 
     private static RecordResolverLookup CreateLookup()
     {
-        // The declared records with what their members hold, and two forms the save format lists that no
-        // record holds yet.
+        // The declared records with what their members hold, two forms the save format lists that no
+        // record holds yet, and the backend's reply form of the user record (a generic record with a formatter of its own).
         return CreateRecordLookup()
             .Add<Dictionary<int, string>?>(() => new DictionaryFormatter<int, string>())
-            .Add<CharacterId?>(() => new NullableFormatter<CharacterId>());
+            .Add<CharacterId?>(() => new NullableFormatter<CharacterId>())
+            .Add<BackendUserEntity<Kinf2User>?>(() => new BackendUserEntityFormatter<Kinf2User>());
     }
 }

@@ -21,7 +21,8 @@ public static partial class WorldPersistency
     /// <summary>Called for each restored character with the action it was restored into and the connector it arrives by (both possibly none).</summary>
     public delegate void OnCharacterRestored(LoadedCharacter loadedCharacter, ActionWithPersistentState? activeAction, ActionWithPersistentState? connectingAction);
 
-    internal const string DesyncedMessage = "Desynced {0} and character ({1}) registered states {2}. This can be triggered if shared locator groups are not configured properly or if you registered this state to a character before reserving a locator or if you registered this state to a character and then later released locator but didn't unregister the state or the action never reserved a locator in the first place or it was kept as a soft reservation due to AI and you put a character on that locator.";
+    internal const string DesyncedMessage = "Desynced place: {1} is registered with {0} but holds none of its places, so that place is not saved (its earlier saved place, if any, is kept); registered states: {2}.";
+    internal const string SaveFailedMessage = "WorldPersistency: the place of {0} in {1} could not be saved ({2}); its earlier saved place, if any, is kept.";
     internal const string MultipleRuntimeActionsMessage = "Multiple runtime actions found while loading {0}, old: {1}, new: {2}, in {3}.";
     internal const string NotRegisteredMessage = "Action state {0} could not be registered for {1}, locator index {2}, shared locator group index {3}.";
 
@@ -126,10 +127,13 @@ public static partial class WorldPersistency
 
     /// <summary>
     /// Rewrites every character's saved places and every available prop's saved position. A character's new list is
-    /// built aside and swapped in only when complete; a state that cannot be saved is logged and skipped.
+    /// built aside and swapped in only when complete. A state the character is registered with but holds no place of
+    /// cannot be saved: one warning names the character and the state, the place saved for it earlier (if any) is
+    /// kept, and the rest is saved. Returns how many states could not be saved, so the save is not told as whole.
     /// </summary>
-    public static void SaveState(IReadOnlyList<LoadedCharacter> characters, IReadOnlyList<PropDescriptor> props)
+    public static int SaveState(IReadOnlyList<LoadedCharacter> characters, IReadOnlyList<PropDescriptor> props)
     {
+        int failed = 0;
         for (int c = 0; c < characters.Count; c++)
         {
             var character = characters[c];
@@ -145,7 +149,31 @@ public static partial class WorldPersistency
             var states = actionObject.PersistentActionStates;
             for (int s = 0; s < states.Count; s++)
             {
-                var record = SaveOne(states[s], character, actionObject, oldRecords);
+                DiskSavedActionState? record = null;
+                bool saved;
+                try
+                {
+                    saved = SaveOne(states[s], character, actionObject, oldRecords, out record);
+                    if (!saved)
+                    {
+                        PlatformLog.Warning(string.Format(DesyncedMessage, states[s], actionObject.StoryName, string.Join(", ", actionObject.PersistentActionStates)));
+                    }
+                }
+                catch (Exception e)
+                {
+                    // A custom check or an action's own save data that throws costs only this place.
+                    saved = false;
+                    PlatformLog.Warning(string.Format(SaveFailedMessage, actionObject.StoryName, states[s], e.GetType().Name + ": " + e.Message));
+                }
+
+                if (!saved)
+                {
+                    failed++;
+
+                    // What was saved of this action before stays: a place this save cannot read is not a place given up.
+                    record = CopyOf(FindRecord(oldRecords, states[s].GetActionId()));
+                }
+
                 if (record is not null)
                 {
                     newRecords.Add(record);
@@ -164,46 +192,42 @@ public static partial class WorldPersistency
                 prop._diskSavedProp.SetLocationWithPosition(location, propObject.Position);
             }
         }
+
+        return failed;
     }
 
-    private static DiskSavedActionState? SaveOne(PersistentActionState state, LoadedCharacter character, ActionObject actionObject, List<DiskSavedActionState>? oldRecords)
+    // False when the character holds no place of the state it is registered with; a state that is not saved
+    // (not persistent, or a disabled place) is a success with no record.
+    private static bool SaveOne(PersistentActionState state, LoadedCharacter character, ActionObject actionObject, List<DiskSavedActionState>? oldRecords, out DiskSavedActionState? record)
     {
-        try
+        record = null;
+        if (!IsActionStatePersistent(state, character, OnActionStatePersistenceCheckDelegateParams.Op.Save))
         {
-            if (!IsActionStatePersistent(state, character, OnActionStatePersistenceCheckDelegateParams.Op.Save))
-            {
-                return null;
-            }
-
-            if (!state.GetActiveActionObject(actionObject, out int locatorIndex, out int sharedGroupIndex, out var locator))
-            {
-                throw new InvalidOperationException(string.Format(DesyncedMessage, state, actionObject, string.Join(", ", actionObject.PersistentActionStates)));
-            }
-
-            if (!locator!._enabled)
-            {
-                return null;
-            }
-
-            // Start from the earlier record of the same action, so an action that is not running now keeps the data it saved before.
-            var record = CopyOf(FindRecord(oldRecords, state.GetActionId())) ?? new DiskSavedActionState();
-            record._actionId = state.GetActionId();
-            record._locatorIndex = locatorIndex;
-            record._locatorSharedGroupIndex = sharedGroupIndex;
-            var runtime = state.GetRuntimeAction();
-            if (runtime is not null && runtime == actionObject.CurrentAction)
-            {
-                runtime.GetSaveData(actionObject, record);
-            }
-
-            return record;
+            return true;
         }
-        catch (Exception exception)
+
+        if (!state.GetActiveActionObject(actionObject, out int locatorIndex, out int sharedGroupIndex, out var locator))
         {
-            // One bad state must not cost the character its other places nor stop the save of the others.
-            PlatformLog.Exception(exception);
-            return null;
+            return false;
         }
+
+        if (!locator!._enabled)
+        {
+            return true;
+        }
+
+        // Start from the earlier record of the same action, so an action that is not running now keeps the data it saved before.
+        record = CopyOf(FindRecord(oldRecords, state.GetActionId())) ?? new DiskSavedActionState();
+        record._actionId = state.GetActionId();
+        record._locatorIndex = locatorIndex;
+        record._locatorSharedGroupIndex = sharedGroupIndex;
+        var runtime = state.GetRuntimeAction();
+        if (runtime is not null && runtime == actionObject.CurrentAction)
+        {
+            runtime.GetSaveData(actionObject, record);
+        }
+
+        return true;
     }
 
     private static DiskSavedActionState? FindRecord(List<DiskSavedActionState>? records, int actionId)

@@ -469,7 +469,7 @@ public sealed class Engine
     private void OnCallbackException(Exception e)
     {
         _callbackExceptions.Add(e);
-        PlatformLog.Exception(e);
+        PlatformLog.UncaughtException(e);
         if (RethrowCallbackExceptions)
         {
             throw new CallbackException(e);

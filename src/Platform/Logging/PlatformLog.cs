@@ -12,6 +12,9 @@ public static class PlatformLog
 {
     private static LogMessageHandler? s_threaded;
 
+    [ThreadStatic]
+    private static bool t_writingUncaught;
+
     /// <summary>Raised for every message on the thread that wrote it. Safe to add and remove from any thread.</summary>
     public static event LogMessageHandler MessageReceivedThreaded
     {
@@ -67,6 +70,26 @@ public static class PlatformLog
         ArgumentNullException.ThrowIfNull(exception);
         Write(exception.GetType().FullName + ": " + exception.Message, exception.StackTrace ?? string.Empty, LogKind.Exception);
     }
+
+    /// <summary>
+    /// Writes an exception that escaped a frame callback or a routine and was caught by the engine; handlers
+    /// tell it from a handled one logged by code through <see cref="IsWritingUncaught"/>.
+    /// </summary>
+    public static void UncaughtException(Exception exception)
+    {
+        t_writingUncaught = true;
+        try
+        {
+            Exception(exception);
+        }
+        finally
+        {
+            t_writingUncaught = false;
+        }
+    }
+
+    /// <summary>True, on the writing thread, while the entry handed to the handlers is one of <see cref="UncaughtException"/>.</summary>
+    public static bool IsWritingUncaught => t_writingUncaught;
 
     /// <summary>Writes a message of the given kind.</summary>
     public static void Write(string message, string stackTrace, LogKind kind)

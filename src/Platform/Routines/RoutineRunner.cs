@@ -80,7 +80,7 @@ public sealed class RoutineRunner
                 catch (Exception e)
                 {
                     // A failing routine ends; the others and the frame go on, as on a device.
-                    PlatformLog.Exception(e);
+                    PlatformLog.UncaughtException(e);
                 }
             }
         }

@@ -139,6 +139,8 @@ public sealed partial class PreferenceFile
 
         try
         {
+            ClearTheWay();
+
             // Whatever is at the temporary name (a leftover or a link) goes first: the file is made new,
             // never written through something already there.
             File.Delete(_temporaryPath);
@@ -167,6 +169,46 @@ public sealed partial class PreferenceFile
             TryDelete(_temporaryPath);
             ReportWriteFailure(DescribeWriteFailure(e));
         }
+    }
+
+    // A directory at one of the store's names would fail every write for ever. The temporary name is the store's
+    // alone, so what is there goes; at the live or backup name it may hold someone's files, so it is moved aside.
+    private void ClearTheWay()
+    {
+        if (Directory.Exists(_temporaryPath))
+        {
+            if (new DirectoryInfo(_temporaryPath).LinkTarget is not null)
+            {
+                // A link to a directory: only the link goes, never what it leads to.
+                File.Delete(_temporaryPath);
+            }
+            else
+            {
+                Directory.Delete(_temporaryPath, recursive: true);
+            }
+
+            PlatformLog.Warning("Preference store '" + Name + "': removed a directory in the way at " + _temporaryPath);
+        }
+
+        MoveDirectoryAside(_livePath);
+        MoveDirectoryAside(_backupPath);
+    }
+
+    private void MoveDirectoryAside(string path)
+    {
+        if (!Directory.Exists(path))
+        {
+            return;
+        }
+
+        string target = path + InTheWaySuffix;
+        for (int n = 1; File.Exists(target) || Directory.Exists(target); n++)
+        {
+            target = path + InTheWaySuffix + "." + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        Directory.Move(path, target);
+        PlatformLog.Warning("Preference store '" + Name + "': a directory was in the way at " + path + "; it was moved to " + target + " and the store is written.");
     }
 
     private string DescribeWriteFailure(Exception e)

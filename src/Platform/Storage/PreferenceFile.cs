@@ -30,6 +30,9 @@ public sealed partial class PreferenceFile : IDisposable
     /// <summary>Suffix of the previous good copy kept beside the live file.</summary>
     public const string BackupSuffix = ".bak";
 
+    /// <summary>Suffix (followed by a number when taken) of a directory that stood at one of the store's names and was moved aside.</summary>
+    public const string InTheWaySuffix = ".in-the-way";
+
     /// <summary>Suffix (followed by a number when taken) of a damaged file that was set aside.</summary>
     public const string DamagedSuffix = ".damaged";
 

@@ -147,6 +147,19 @@ public sealed class RecordResolverChainTests
         Assert.Throws<InvalidOperationException>(() => JsonRecords.SerializeToString(new Marker()));
     }
 
+    [Theory]
+    [InlineData(typeof(Corvane.Keystone.Persistence.Adjustment), "{\"aId\":\"a1\",\"pRs\":[{\"t\":\"INVENTORY_ITEM\",\"v\":\"kite\",\"a\":2,\"c\":false}]}")]
+    [InlineData(typeof(Corvane.Keystone.Persistence.BackendUserEntity<Kinf2User>), "{\"u\":null,\"responseCode\":409,\"aD\":{\"aId\":\"a2\",\"pRs\":null}}")]
+    [InlineData(typeof(Corvane.Kinfolk.Managers.StoreEventPromotionData), "{\"event-id\":\"cinema\"}")]
+    public void The_default_chain_serves_every_saved_and_exchanged_record(Type type, string json)
+    {
+        var method = typeof(RecordResolverChainTests).GetMethod(nameof(RoundTrip), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.MakeGenericMethod(type);
+        Assert.Equal(json, (string)method.Invoke(null, new object[] { json })!);
+    }
+
+    private static string RoundTrip<T>(string json) where T : class =>
+        JsonRecords.SerializeToString<T?>(JsonRecords.Deserialize<T?>(json));
+
     [Fact]
     public void The_default_chain_serves_the_save_records_from_the_persistence_group()
     {

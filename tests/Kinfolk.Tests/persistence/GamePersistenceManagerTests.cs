@@ -96,6 +96,50 @@ public sealed class GamePersistenceManagerTests
     }
 
     [Theory]
+    [InlineData("{\"iME\":false,\"ch\":[{\"id\":\"Zebra\"},{\"id\":\"Odalie\",\"l\":\"Neighbourhood\"}]}", "Odalie")]
+    [InlineData("{\"iME\":false,\"ch\":[{\"id\":\"Odalie\"},{\"id\":\"Quill\",\"das\":[{\"x\":1}],\"l\":\"Moon\"}]}", "Odalie")]
+    public void An_unknown_entry_is_dropped_with_a_warning_and_the_rest_of_the_save_is_read(string stored, string kept)
+    {
+        using var fx = new SavedGameFixture();
+        fx.Store.Set(GamePersistenceManager.UserDataKey, stored);
+        var persistence = fx.NewPersistence();
+
+        Assert.True(persistence.LoadedExisting);
+        Assert.False(persistence.DiskSavedUserData.IsMusicEnabled);
+        Assert.Equal(kept, Assert.Single(persistence.DiskSavedUserData._characters).Id.ToString());
+        Assert.False(fx.Store.HasKey(GamePersistenceManager.DamagedUserDataKey));
+        Assert.Single(fx.Warnings, w => w.Contains("is unknown", StringComparison.Ordinal) && w.Contains("it is dropped and the rest is read", StringComparison.Ordinal));
+        Assert.Empty(fx.Errors);
+    }
+
+    [Fact]
+    public void An_unreadable_save_falls_back_to_the_stores_previous_copy_before_a_fresh_one()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "kinfolk-save-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new SavedGameFixture(folder))
+            {
+                first.Store.Set(GamePersistenceManager.UserDataKey, "{\"iME\":false,\"ch\":[{\"id\":\"Quill\"}]}");
+                first.Store.Set(GamePersistenceManager.UserDataKey, "{\"iME\":fals");
+            }
+
+            using var fx = new SavedGameFixture(folder);
+            var persistence = fx.NewPersistence();
+
+            Assert.True(persistence.LoadedExisting);
+            Assert.False(persistence.DiskSavedUserData.IsMusicEnabled);
+            Assert.Equal(CharacterId.Quill, Assert.Single(persistence.DiskSavedUserData._characters).Id);
+            Assert.Equal("{\"iME\":fals", fx.Store.GetString(GamePersistenceManager.DamagedUserDataKey, null));
+            Assert.Single(fx.Errors, e => e.Contains("the store's previous copy of it is used", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
     [InlineData("{\"iME\":false,\"gT\":{\"igt\":9223372036854775807,\"igft\":5}}", "igt")]
     [InlineData("{\"iME\":false,\"gT\":{\"igt\":-9223372036854775808,\"igft\":5}}", "igt")]
     [InlineData("{\"iME\":false,\"gT\":{\"utc\":864000000000,\"igft\":5}}", "utc")]
@@ -156,6 +200,31 @@ public sealed class GamePersistenceManagerTests
         persistence.Save();
         Assert.Equal(0, persistence.FailedSaveCount);
 
+        // The data folder gone from under the stores (a file in its place) fails every write of the save.
+        string moved = fx.DataPath + ".moved";
+        Directory.Move(fx.DataPath, moved);
+        File.WriteAllText(fx.DataPath, "not a folder");
+        try
+        {
+            persistence.Save();
+        }
+        finally
+        {
+            File.Delete(fx.DataPath);
+            Directory.Move(moved, fx.DataPath);
+        }
+
+        Assert.Equal(1, persistence.FailedSaveCount);
+        Assert.Contains(fx.Errors, e => e.Contains("could not be written", StringComparison.Ordinal));
+        Assert.Contains(fx.Errors, e => e.Contains("save 2 did not reach the disk", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_directory_in_the_way_of_the_stores_previous_copy_is_moved_aside_and_the_save_goes_on()
+    {
+        using var fx = new SavedGameFixture();
+        var persistence = fx.NewPersistence();
+        persistence.Save();
         string backup = Path.Combine(fx.DataPath, Preferences.GameStoreName + Kinfolk.Platform.Storage.PreferenceFile.FileExtension
             + Kinfolk.Platform.Storage.PreferenceFile.BackupSuffix);
         if (File.Exists(backup))
@@ -165,9 +234,34 @@ public sealed class GamePersistenceManagerTests
 
         Directory.CreateDirectory(backup);
         persistence.Save();
+        persistence.Save();
 
+        Assert.Equal(0, persistence.FailedSaveCount);
+        Assert.True(Directory.Exists(backup + Kinfolk.Platform.Storage.PreferenceFile.InTheWaySuffix));
+        Assert.True(File.Exists(backup));
+        Assert.Single(fx.Warnings, w => w.Contains("a directory was in the way at " + backup, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_saving_hook_that_throws_costs_nothing_else_and_the_save_is_counted_as_failed()
+    {
+        using var fx = new SavedGameFixture();
+        var persistence = fx.NewPersistence();
+        bool laterHookRan = false;
+        persistence.OnSaving += static () => throw new InvalidCastException("a broken owner");
+        persistence.OnSaving += () =>
+        {
+            laterHookRan = true;
+            persistence.DiskSavedUserData.IsMusicEnabled = false;
+        };
+
+        persistence.Save();
+
+        Assert.True(laterHookRan);
+        Assert.Contains("\"iME\":false", fx.Store.GetString(GamePersistenceManager.UserDataKey, null), StringComparison.Ordinal);
         Assert.Equal(1, persistence.FailedSaveCount);
-        Assert.Contains(fx.Errors, e => e.Contains("a directory is in the way at " + backup, StringComparison.Ordinal));
+        Assert.Equal(1, persistence.FailedSavingHookCount);
+        Assert.Single(fx.Errors, e => e.Contains("failed (InvalidCastException: a broken owner); the rest is saved", StringComparison.Ordinal));
     }
 
     [Theory]

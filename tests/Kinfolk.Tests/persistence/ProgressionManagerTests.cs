@@ -118,6 +118,52 @@ public sealed class ProgressionManagerTests : IDisposable
         Assert.Equal(CharacterId.Count, Corvane.Kinfolk.Persistence.Json.JsonRecords.Deserialize<ProgressionDlcData?>("{\"as\":true}")!._id);
     }
 
+    [Theory]
+    [InlineData("lvl", -5, 0)]
+    [InlineData("lvl", int.MaxValue, Progression.MaxLevel)]
+    [InlineData("lvl", 7, 7)]
+    [InlineData("rcl", -1, 0)]
+    [InlineData("xp", -100, 0)]
+    [InlineData("xp", 250, ProgressionManager.XpForNextLevel)]
+    [InlineData("coins", -1, 0)]
+    [InlineData("kite", -3, 0)]
+    [InlineData("coins", 40, 40)]
+    public void A_saved_level_experience_or_amount_out_of_range_reads_as_the_nearest_valid_value_with_one_warning(string field, long saved, long expected)
+    {
+        var user = new Kinf2User();
+        user._inventory[ItemType.Currency] = new() { ["coins"] = new InventoryEntry(10, false) };
+        user._inventory[ItemType.Prop] = new() { ["kite"] = new InventoryEntry(1, false) };
+        switch (field)
+        {
+            case "lvl": user._progression._level = (int)saved; break;
+            case "rcl": user._progression._collectedLevel = (int)saved; break;
+            case "xp": user._progression._xp = (int)saved; break;
+            case "coins": user._inventory[ItemType.Currency]["coins"]._amount = saved; break;
+            default: user._inventory[ItemType.Prop][field]._amount = saved; break;
+        }
+
+        var read = Corvane.Kinfolk.Persistence.Json.JsonRecords.Deserialize<Kinf2User?>(Corvane.Kinfolk.Persistence.Json.JsonRecords.SerializeToString<Kinf2User?>(user))!;
+
+        long value = field switch
+        {
+            "lvl" => read._progression._level,
+            "rcl" => read._progression._collectedLevel,
+            "xp" => read._progression._xp,
+            "coins" => read._inventory[ItemType.Currency]["coins"]._amount,
+            _ => read._inventory[ItemType.Prop][field]._amount,
+        };
+        Assert.Equal(expected, value);
+        var warnings = _fx.Warnings.FindAll(w => w.Contains("is out of range", StringComparison.Ordinal));
+        if (saved == expected)
+        {
+            Assert.Empty(warnings);
+            return;
+        }
+
+        string named = field is "coins" or "kite" ? "Saved Kinf2User: the value of 'i." + (field == "coins" ? "Currency" : "Prop") + "." + field + ".a'" : "Saved Progression: the value of '" + field + "'";
+        Assert.Contains(named, Assert.Single(warnings), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_level_up_sends_the_user_record_to_the_backend()
     {

@@ -13,6 +13,7 @@ using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Persistence.Actions;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Scene;
 using Xunit;
 
@@ -274,7 +275,7 @@ public class WorldLifecycleTests
     }
 
     [Fact]
-    public void A_state_that_cannot_be_saved_is_skipped_and_older_data_is_kept()
+    public void A_state_that_cannot_be_saved_is_told_once_keeps_its_earlier_place_and_the_rest_is_saved()
     {
         using var fx = new WorldFixture(WorldFixture.Data(1, 1), WorldFixture.Data(2, 1), WorldFixture.Data(3, 1));
         fx.AddAction("A", 1);
@@ -283,19 +284,102 @@ public class WorldLifecycleTests
         fx.Enter();
         var world = WorldContext.Instance!;
         var persistency = rufo.Character!._character!._characterPersistency;
-        persistency._actionStates = new List<DiskSavedActionState> { new() { _actionId = 1, _characterPosition = new Vector3(1, 2, 3) } };
+        persistency._actionStates = new List<DiskSavedActionState>
+        {
+            new() { _actionId = 1, _characterPosition = new Vector3(1, 2, 3) },
+            new() { _actionId = 2, _locatorIndex = 0, _characterPosition = new Vector3(4, 5, 6) },
+        };
         Assert.True(world.GetPersistentActionState(1)!.RegisterActionObject(rufo, -1, -1));
         rufo.AddPersistentActionState(world.GetPersistentActionState(2)!); // registered without a place: out of sync
         Assert.True(world.GetPersistentActionState(3)!.RegisterActionObject(rufo, -1, -1));
         Assert.True(world.GetPersistentActionState(3)!.RegisterActionObject(odalie, -1, -1) is false);
         Assert.True(world.GetPersistentActionState(2)!.RegisterActionObject(odalie, -1, -1));
 
-        WorldPersistency.SaveState(fx.Characters._unlockedCharacters, fx.Props.propDescriptors);
+        var warnings = new List<string>();
+        void OnLog(string message, string stack, LogKind kind)
+        {
+            if (kind is LogKind.Warning or LogKind.Error or LogKind.Exception)
+            {
+                warnings.Add(kind + " " + message);
+            }
+        }
 
+        PlatformLog.MessageReceivedThreaded += OnLog;
+        int failed;
+        try
+        {
+            failed = WorldPersistency.SaveState(fx.Characters._unlockedCharacters, fx.Props.propDescriptors);
+        }
+        finally
+        {
+            PlatformLog.MessageReceivedThreaded -= OnLog;
+        }
+
+        Assert.Equal(1, failed);
+        var warning = Assert.Single(warnings);
+        Assert.StartsWith("Warning Desynced place: Rufo is registered with PersistentActionState (2 ", warning, StringComparison.Ordinal);
         var saved = persistency._actionStates!;
-        Assert.Equal(new[] { 1, 3 }, new[] { saved[0]._actionId, saved[1]._actionId });
+        Assert.Equal(new[] { 1, 2, 3 }, saved.ConvertAll(r => r._actionId));
         Assert.Equal(new Vector3(1, 2, 3), saved[0]._characterPosition);
+        Assert.Equal(new Vector3(4, 5, 6), saved[1]._characterPosition);
         Assert.Equal(2, Assert.Single(odalie.Character!._character!._characterPersistency._actionStates!)._actionId);
+    }
+
+    [Fact]
+    public void A_character_that_gets_no_place_of_a_station_is_not_registered_with_it()
+    {
+        using var fx = new WorldFixture(WorldFixture.Data(1, 1));
+        var bench = fx.AddAction("Bench", 1);
+        var rufo = fx.AddCharacter(CharacterId.Rufo);
+        var odalie = fx.AddCharacter(CharacterId.Odalie);
+        fx.Enter();
+        var controller = WorldContext.Instance!._actionObjectController!;
+        controller.StartSingleActionScript(rufo, bench, true);
+        fx.Runtime.Step(2);
+        controller.StartSingleActionScript(odalie, bench, true);
+        fx.Runtime.Step(2);
+
+        Assert.Equal(bench, rufo.CurrentAction);
+        Assert.Equal(bench, odalie.CurrentAction);
+        Assert.Contains(bench.PersistentActionState!, rufo.PersistentActionStates);
+        Assert.DoesNotContain(bench.PersistentActionState!, odalie.PersistentActionStates);
+        Assert.Equal(0, WorldPersistency.SaveState(fx.Characters._unlockedCharacters, fx.Props.propDescriptors));
+        Assert.Empty(odalie.Character!._character!._characterPersistency._actionStates!);
+    }
+
+    [Fact]
+    public void A_soft_holder_pushed_out_of_its_place_is_told_and_holds_another_at_once()
+    {
+        using var fx = new WorldFixture(WorldFixture.Data(1, 2));
+        var console = new SceneObject("Console").AddComponent<ActivityAction>();
+        console._actionId._id = 1;
+        console.Transform.SetParent(fx.Root.Transform);
+        var group = console.SceneObject.AddComponent<ObjectLocatorGroup>();
+        for (int i = 0; i < 2; i++)
+        {
+            var place = new SceneObject("Locator" + i);
+            place.Transform.SetParent(console.Transform);
+            place.Transform.Position = new Vector3(5 * i, 0, 0);
+            group._locators.Add(new ObjectLocator { _locator = place.Transform });
+        }
+
+        console._locatorGroup = group;
+        var rufo = fx.AddCharacter(CharacterId.Rufo);
+        var odalie = fx.AddCharacter(CharacterId.Odalie);
+        fx.Enter();
+        var controller = WorldContext.Instance!._actionObjectController!;
+        controller.StartActionScript(rufo, ActivityActionScript.GetNewInstance().Init(console, ActivityActionScript.Mode.GoTo, false, null, null));
+        fx.Runtime.Step(1);
+        Assert.Same(rufo, group[0].ActionObject);
+        Assert.Equal(ReservationType.Soft, group[0].ReservationType);
+
+        // The places are the state's records: the reservation is what the state sees and saves.
+        Assert.Same(rufo, console.PersistentActionState!.LocatorGroup._locators[0]._actionObject);
+
+        group.TryReserveLocator(odalie, 0, ReservationType.Hard);
+
+        Assert.Same(odalie, group[0].ActionObject);
+        Assert.Same(rufo, group[1].ActionObject);
     }
 
     [Fact]

@@ -161,49 +161,67 @@ public sealed class PreferenceFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData(PreferenceFile.BackupSuffix)]
-    [InlineData(PreferenceFile.TemporarySuffix)]
-    public void A_directory_in_the_way_fails_the_write_and_says_so(string suffix)
+    [InlineData("", true)]
+    [InlineData(PreferenceFile.BackupSuffix, true)]
+    [InlineData(PreferenceFile.TemporarySuffix, false)]
+    public void A_directory_in_the_way_is_removed_when_ours_and_moved_aside_otherwise_and_the_write_goes_on(string suffix, bool movedAside)
+    {
+        using (var file = PreferenceFile.Open(_folder, Store))
+        {
+            file.Set("a", "1");
+            File.Delete(LivePath + suffix);
+            Directory.CreateDirectory(Path.Combine(LivePath + suffix, "inside"));
+            File.WriteAllText(Path.Combine(LivePath + suffix, "inside", "someone's.txt"), "keep");
+            file.Set("a", "2");
+            file.Set("a", "3");
+            Assert.Equal(0, file.FailedWrites);
+        }
+
+        Assert.Equal("3", Reopen()["a"]);
+        string aside = LivePath + suffix + PreferenceFile.InTheWaySuffix;
+        Assert.Equal(movedAside, File.Exists(Path.Combine(aside, "inside", "someone's.txt")));
+        Assert.False(Directory.Exists(LivePath + suffix));
+        Assert.Single(_log, e => e.Kind == LogKind.Warning && e.Message.Contains("in the way at " + LivePath + suffix, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_write_that_fails_before_the_rename_leaves_the_previous_content_and_says_so()
     {
         var failures = new List<string>();
         void OnFailed(string store, string reason) => failures.Add(store + ": " + reason);
         PreferenceFile.WriteFailed += OnFailed;
+        string moved = _folder + ".moved";
         try
         {
-            using var file = PreferenceFile.Open(_folder, Store);
-            file.Set("a", "1");
-            Directory.CreateDirectory(LivePath + suffix);
-            file.Set("a", "2");
-            file.Set("a", "3");
+            using (var file = PreferenceFile.Open(_folder, Store))
+            {
+                file.Set("save", "good");
+
+                // The folder gone from under the store (a file in its place) fails the next writes before any rename.
+                Directory.Move(_folder, moved);
+                File.WriteAllText(_folder, "not a folder");
+                file.Set("save", "newer");
+                file.Set("save", "newest");
+                Assert.Equal(1, file.Count);
+                Assert.Equal(2, file.FailedWrites);
+                File.Delete(_folder);
+                Directory.Move(moved, _folder);
+            }
 
             // Every failed write counts; the same cause is logged once.
-            Assert.Equal(2, file.FailedWrites);
             Assert.Equal(2, failures.Count);
-            Assert.Contains(Store + ": a directory is in the way at " + LivePath + suffix, failures);
-            Assert.Single(_log, e => e.Kind == LogKind.Error && e.Message.Contains("a directory is in the way", StringComparison.Ordinal));
+            Assert.Single(_log, e => e.Kind == LogKind.Error && e.Message.Contains("could not be written", StringComparison.Ordinal));
+            Assert.Equal("good", Reopen()["save"]);
         }
         finally
         {
             PreferenceFile.WriteFailed -= OnFailed;
+            if (Directory.Exists(moved))
+            {
+                File.Delete(_folder);
+                Directory.Move(moved, _folder);
+            }
         }
-    }
-
-    [Fact]
-    public void A_write_that_fails_before_the_rename_leaves_the_previous_content()
-    {
-        using (var file = PreferenceFile.Open(_folder, Store))
-        {
-            file.Set("save", "good");
-
-            // Something in the way of the temporary file makes the next write fail before it can replace the live one.
-            Directory.CreateDirectory(LivePath + PreferenceFile.TemporarySuffix);
-            file.Set("save", "newer");
-            Assert.Equal(1, file.Count);
-            Directory.Delete(LivePath + PreferenceFile.TemporarySuffix);
-        }
-
-        Assert.Equal("good", Reopen()["save"]);
-        Assert.Contains(_log, e => e.Kind == LogKind.Error && e.Message.Contains("could not be written", StringComparison.Ordinal));
     }
 
     [Fact]

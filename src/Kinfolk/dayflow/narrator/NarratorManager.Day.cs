@@ -576,26 +576,29 @@ public sealed partial class NarratorManager
         }
     }
 
-    // Remote durations are outside input: a value out of range is logged and the previous one kept.
+    // Remote durations are outside input: a value out of range is logged and the previous one kept. No night
+    // and no overtime lasts longer than a day.
+    private const int SecondsInADay = 24 * 60 * 60;
+
     private static bool IsNightInRange(SessionStructureDurationOfNight night)
     {
-        if (night._sleepDuration >= 1)
+        if (night._sleepDuration is >= 1 and <= SecondsInADay)
         {
             return true;
         }
 
-        PlatformLog.Error("NarratorManager: the remote night duration \"sd\" " + night._sleepDuration + " is below 1; the previous one is kept");
+        PlatformLog.Error("NarratorManager: the remote night duration \"sd\" " + night._sleepDuration + " must be 1 to " + SecondsInADay + " s; the previous one is kept");
         return false;
     }
 
     private static bool IsDayInRange(SessionStructureDurationOfDay day)
     {
-        if (day._xpPerCareScenario is >= 1 and <= 100 && day._xpPerMinuteOfActivity >= 0 && day._freePlayOvertimeDuration >= 0f && float.IsFinite(day._freePlayOvertimeDuration))
+        if (day._xpPerCareScenario is >= 1 and <= 100 && day._xpPerMinuteOfActivity >= 0 && day._freePlayOvertimeDuration >= 0f && day._freePlayOvertimeDuration <= SecondsInADay)
         {
             return true;
         }
 
-        PlatformLog.Error("NarratorManager: the remote day duration is out of range (\"xcs\" " + day._xpPerCareScenario + " must be 1 to 100, \"xma\" " + day._xpPerMinuteOfActivity + " and \"od\" " + day._freePlayOvertimeDuration + " 0 or more); the previous one is kept");
+        PlatformLog.Error("NarratorManager: the remote day duration is out of range (\"xcs\" " + day._xpPerCareScenario + " must be 1 to 100, \"xma\" " + day._xpPerMinuteOfActivity + " 0 or more and \"od\" " + day._freePlayOvertimeDuration + " 0 to " + SecondsInADay + " s); the previous one is kept");
         return false;
     }
 

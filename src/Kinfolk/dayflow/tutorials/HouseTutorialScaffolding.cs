@@ -116,13 +116,10 @@ public sealed class HouseTutorialScaffolding
             return;
         }
 
-        try
+        int failed = WorldPersistency.SaveState(world.CharacterManager._unlockedCharacters, world.PropItemManager.propDescriptors);
+        if (failed > 0)
         {
-            WorldPersistency.SaveState(world.CharacterManager._unlockedCharacters, world.PropItemManager.propDescriptors);
-        }
-        catch (InvalidOperationException e)
-        {
-            PlatformLog.Error("HouseTutorialScaffolding: the house's world state could not be saved in full: " + e.Message);
+            PlatformLog.Error("HouseTutorialScaffolding: the house's world state could not be saved in full: " + failed + " character place(s) are not saved.");
         }
     }
 

@@ -19,7 +19,7 @@ public sealed class DateTimeFormatter : IRecordFormatter<DateTime>
         long binary = JsonRead.Int64(ref reader);
         if (!DeviceTimeZone.TryFromBinary(binary, out var value))
         {
-            throw new JsonException("Not a binary date-time: " + binary + ".");
+            throw JsonRead.OutOfRange(ref reader, "a binary date-time");
         }
 
         return SavedDates.IsUsable(value) ? value : throw JsonRead.OutOfRange(ref reader, "a date between the years " + SavedDates.FirstYear + " and " + SavedDates.LastYear);

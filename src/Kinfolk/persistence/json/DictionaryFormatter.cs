@@ -1,3 +1,4 @@
+using Corvane.CvLogs;
 using System.Collections.Generic;
 using System.Text.Json;
 
@@ -46,9 +47,30 @@ public sealed class DictionaryFormatter<TKey, TValue> : IRecordFormatter<Diction
         var map = new Dictionary<TKey, TValue>();
         while (JsonRead.NextKey(ref reader))
         {
-            TKey key = _keys.ReadKey(ref reader);
+            TKey key;
+            try
+            {
+                key = _keys.ReadKey(ref reader);
+            }
+            catch (UnknownEntryException e)
+            {
+                // A key the game does not know costs only its entry.
+                JsonRead.SkipValue(ref reader);
+                CvLog.Warn("Saved map of " + typeof(TValue).Name + ": a key is unknown (" + e.Message + "); its entry is dropped and the rest is read.");
+                continue;
+            }
+
             JsonRead.Value(ref reader);
-            map[key] = element.Read(ref reader, resolver);
+            int depth = reader.CurrentDepth;
+            try
+            {
+                map[key] = element.Read(ref reader, resolver);
+            }
+            catch (UnknownEntryException e)
+            {
+                JsonRead.SkipRestOfValue(ref reader, depth);
+                CvLog.Warn("Saved map of " + typeof(TValue).Name + ": the entry of '" + key + "' is unknown (" + e.Message + "); it is dropped and the rest is read.");
+            }
         }
 
         return map;

@@ -104,7 +104,7 @@ public sealed class EnumFormatter<T> : IRecordFormatter<T>, IKeyFormatter<T>
             return FromInt64(number);
         }
 
-        throw new JsonException("'" + System.Text.Encoding.UTF8.GetString(text) + "' is not a " + typeof(T).Name + ".");
+        throw new UnknownEntryException("'" + System.Text.Encoding.UTF8.GetString(text) + "' is not a " + typeof(T).Name);
     }
 
     private static long ToInt64(T value)

@@ -153,4 +153,28 @@ public static class JsonRead
     {
         return new JsonException("Expected " + expected + " but found " + reader.TokenType + " at byte " + reader.TokenStartIndex + ".");
     }
+
+    /// <summary>
+    /// After an error somewhere inside a value that started at <paramref name="depth"/>, moves the reader to the
+    /// token that closes that value, so the caller can go on with the next member or element.
+    /// </summary>
+    public static void SkipRestOfValue(ref Utf8JsonReader reader, int depth)
+    {
+        while (reader.CurrentDepth > depth || (reader.CurrentDepth == depth && reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray))
+        {
+            if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
+            {
+                reader.Skip();
+                if (reader.CurrentDepth == depth)
+                {
+                    return;
+                }
+            }
+
+            if (!reader.Read())
+            {
+                throw new JsonException("The document ends inside a value.");
+            }
+        }
+    }
 }

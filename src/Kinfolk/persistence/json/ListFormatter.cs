@@ -1,3 +1,4 @@
+using Corvane.CvLogs;
 using System.Collections.Generic;
 using System.Text.Json;
 
@@ -36,9 +37,22 @@ public sealed class ListFormatter<T> : IRecordFormatter<List<T>?>
         JsonRead.StartArray(ref reader);
         var element = resolver.GetFormatterWithVerify<T>();
         var list = new List<T>();
+        int index = 0;
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
-            list.Add(element.Read(ref reader, resolver));
+            int depth = reader.CurrentDepth;
+            try
+            {
+                list.Add(element.Read(ref reader, resolver));
+            }
+            catch (UnknownEntryException e)
+            {
+                // An entry the game does not know costs only itself.
+                JsonRead.SkipRestOfValue(ref reader, depth);
+                CvLog.Warn("Saved list of " + typeof(T).Name + ": entry " + index + " is unknown (" + e.Message + "); it is dropped and the rest is read.");
+            }
+
+            index++;
         }
 
         return list;

@@ -85,34 +85,19 @@ public abstract class ObjectFormatter<T> : IRecordFormatter<T?>
             catch (SavedValueOutOfRangeException e)
             {
                 // A number the game cannot use costs only its member, which keeps its made-with default.
-                SkipRestOfValue(ref reader, depth);
+                JsonRead.SkipRestOfValue(ref reader, depth);
                 CvLog.Warn("Saved " + typeof(T).Name + ": the value of '" + (key < _names.Length ? _names[key] : key.ToString(CultureInfo.InvariantCulture))
                     + "' is out of range (" + e.Message + "); the default is used.");
             }
         }
 
-        return Complete(read);
-    }
-
-    private static void SkipRestOfValue(ref Utf8JsonReader reader, int depth)
-    {
-        // The error came from somewhere inside the member's value: move to the token that closes it.
-        while (reader.CurrentDepth > depth || (reader.CurrentDepth == depth && reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray))
+        var complete = Complete(read);
+        if (complete is ICheckedRecord checkedRecord)
         {
-            if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
-            {
-                reader.Skip();
-                if (reader.CurrentDepth == depth)
-                {
-                    return;
-                }
-            }
-
-            if (!reader.Read())
-            {
-                throw new JsonException("The document ends inside a value.");
-            }
+            checkedRecord.CheckRead();
         }
+
+        return complete;
     }
 
     /// <summary>A record as made by default, before any key is read.</summary>

@@ -20,6 +20,7 @@ public static class RecordResolverChain
             PersistenceRecordResolver.Instance,
             Corvane.Kinfolk.Analytics.Events.AnalyticsEventsResolver.Instance,
             Corvane.Keystone.Backend.Configuration.KeystoneRecordResolver.Instance,
+            Corvane.Kinfolk.Managers.ManagersRecordResolver.Instance,
             Corvane.Kinfolk.Sdk.KeystoneIntegrationResolver.Instance,
             UtilsRecordResolver.Instance,
             Corvane.Kinfolk.BackendConfiguration.BackendConfigurationResolver.Instance,

@@ -11,7 +11,7 @@ namespace Corvane.Kinfolk.Persistence;
 /// device and sends it to the backend, which can send it back to restore a player's progress elsewhere.
 /// </summary>
 [JsonRecord(typeof(PersistenceRecordResolver))]
-public sealed class Kinf2User : UserEntity
+public sealed class Kinf2User : UserEntity, ICheckedRecord
 {
     /// <summary>Number of characters whose per-character lists the progression keeps.</summary>
     public const int CharacterCount = 6;
@@ -32,6 +32,31 @@ public sealed class Kinf2User : UserEntity
     internal StickerAlbumCloudData _stickerAlbumCloudData = new();
     [RecordKey("btd")]
     internal DiskSavedBusTripData _busTripData = new();
+
+    /// <summary>A negative amount of coins or of any item reads as none (the progression checks its own values).</summary>
+    public void CheckRead()
+    {
+        if (_inventory is null)
+        {
+            return;
+        }
+
+        foreach (var (type, items) in _inventory)
+        {
+            if (items is null)
+            {
+                continue;
+            }
+
+            foreach (var (id, entry) in items)
+            {
+                if (entry is not null && entry._amount < 0)
+                {
+                    entry._amount = SavedRange.Clamp(entry._amount, 0, long.MaxValue, nameof(Kinf2User), "i." + type + "." + id + ".a");
+                }
+            }
+        }
+    }
 
     /// <summary>Owned items by item type and item id.</summary>
     public Dictionary<ItemType, Dictionary<string, InventoryEntry>> Inventory => _inventory;

@@ -18,14 +18,15 @@ public sealed partial class DownloadManager
         s_requestNumber = 0;
     }
 
-    private async Task<byte[]> DownloadData(string url, CancellationToken token)
+    private async Task<byte[]> DownloadData(string url, long maxBytes, CancellationToken token)
     {
         await ToMainThread();
         var engine = Engine.Current;
 
-        // The body lands in a scratch file of its own and is read whole once the transfer has ended.
+        // The body lands in a scratch file of its own and is read whole once the transfer has ended; one that
+        // passes the limit (announced or not) is cut off there and its scratch file deleted.
         string scratch = Path.Combine(CacheDirPath, "request-" + Interlocked.Increment(ref s_requestNumber) + ".part");
-        using var request = WebFileRequest.Get(url, scratch);
+        using var request = WebFileRequest.Get(url, scratch, maxBytes);
         try
         {
             double deadline = engine.Clock.RealtimeSinceStartup + RequestTimeout.TotalSeconds;

@@ -54,17 +54,16 @@ public sealed partial class DownloadManager
     }
 
     /// <summary>
-    /// Keeps only the entries whose file, once the path is made canonical (and a link followed), is a file of
-    /// the cache folder itself; any other entry is dropped with a warning and its file never touched.
+    /// Keeps only the entries whose file, once the path is made canonical and every link on the way followed,
+    /// is a file of the cache folder's real path itself; any other entry is dropped with a warning and its file never touched.
     /// </summary>
     private void DropEntriesOutsideTheCache()
     {
         RemoveList.Clear();
-        string folder = Canonical(CacheDirPath);
+        string folder = _realCacheDirPath!;
         foreach (var pair in StoredDownloads)
         {
-            string? resolved = ResolveInside(pair.Key, folder);
-            if (resolved is null)
+            if (!IsInside(pair.Key, folder))
             {
                 RemoveList.Add(pair.Key);
                 CvLog.Warn("DownloadManager: the stored download '" + pair.Key + "' is not a file of the cache folder '" + CacheDirPath + "'; it is dropped.");
@@ -84,7 +83,7 @@ public sealed partial class DownloadManager
         SaveStoredDownloads();
     }
 
-    private static string? ResolveInside(string path, string folder)
+    private static bool IsInside(string path, string folder)
     {
         try
         {
@@ -92,35 +91,55 @@ public sealed partial class DownloadManager
             // separator after following links, not as the text says.
             if (!Path.IsPathFullyQualified(path) || !string.Equals(Path.GetFullPath(path), path, StringComparison.Ordinal))
             {
-                return null;
+                return false;
             }
 
-            string full = Canonical(path);
-            if (!string.Equals(Path.GetDirectoryName(full), folder, StringComparison.Ordinal))
-            {
-                return null;
-            }
-
-            // A link in the folder counts by where it leads.
-            var target = new FileInfo(full).ResolveLinkTarget(returnFinalTarget: true);
-            if (target is not null && !string.Equals(Path.GetDirectoryName(Canonical(target.FullName)), folder, StringComparison.Ordinal))
-            {
-                return null;
-            }
-
-            return full;
+            // A link, in the folder or on the way to it, counts by where it leads.
+            return string.Equals(Path.GetDirectoryName(RealPath(path)), folder, StringComparison.Ordinal);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return null;
+            return false;
         }
     }
 
-    private static string Canonical(string path)
+    /// <summary>The path with every link on the way to it followed (a link's own target resolved the same way).</summary>
+    /// <exception cref="IOException">Links lead through more than 40 steps (a loop).</exception>
+    internal static string RealPath(string path)
     {
         string full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
-        var link = new DirectoryInfo(full).ResolveLinkTarget(returnFinalTarget: true);
-        return link is null ? full : Path.TrimEndingDirectorySeparator(Path.GetFullPath(link.FullName));
+        for (int steps = 0; steps < 40; steps++)
+        {
+            string root = Path.GetPathRoot(full) ?? string.Empty;
+            string current = root;
+            string? next = null;
+            var parts = full.Substring(root.Length).Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries);
+            for (int i = 0; i < parts.Length; i++)
+            {
+                current = Path.Combine(current, parts[i]);
+                if (new FileInfo(current).LinkTarget is { } target)
+                {
+                    // Resolve against the link's own folder, then walk the rest of the path from there.
+                    string resolved = Path.GetFullPath(target, Path.GetDirectoryName(current) ?? root);
+                    for (int k = i + 1; k < parts.Length; k++)
+                    {
+                        resolved = Path.Combine(resolved, parts[k]);
+                    }
+
+                    next = Path.TrimEndingDirectorySeparator(Path.GetFullPath(resolved));
+                    break;
+                }
+            }
+
+            if (next is null)
+            {
+                return full;
+            }
+
+            full = next;
+        }
+
+        throw new IOException("The links on the way to '" + path + "' do not end.");
     }
 
     private void SaveStoredDownloads()
@@ -195,6 +214,7 @@ public sealed partial class DownloadManager
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A file that cannot be deleted now is left; its entry goes all the same.
+            CvLog.Warn("DownloadManager: the file '" + path + "' could not be deleted (" + e.GetType().Name + ": " + e.Message + "); it is left where it is.");
         }
     }
 

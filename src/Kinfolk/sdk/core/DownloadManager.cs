@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Threading;
 using System.Threading.Tasks;
+using Corvane.CvLogs;
 using Corvane.Keystone.Persistence;
 using Kinfolk.Platform.Core;
 
@@ -29,6 +30,9 @@ public sealed partial class DownloadManager : IDownloadManager
     /// <summary>How long a recorded file stays valid after its last use.</summary>
     public static readonly TimeSpan Expiry = TimeSpan.FromDays(7);
 
+    /// <summary>The most bytes a remote file may have when its caller knows no size of its own (4 MB).</summary>
+    public const long DefaultMaxBytes = 4L * 1024 * 1024;
+
     /// <summary>The request time-out used when none is given.</summary>
     public static readonly TimeSpan DefaultRequestTimeout = TimeSpan.FromSeconds(60);
 
@@ -38,6 +42,9 @@ public sealed partial class DownloadManager : IDownloadManager
     private readonly Queue<DownloadQuery> DownloadQueue = new();
     private readonly List<string> RemoveList = new();
     private readonly MainThreadContext _mainThread;
+
+    // The cache folder's real path (every link on the way followed), resolved once; none when the folder is refused.
+    private readonly string? _realCacheDirPath;
     private int ActiveConcurrentDownloads;
 
     /// <summary>Creates the cache folder, loads the stored list and drops expired or missing files.</summary>
@@ -49,7 +56,16 @@ public sealed partial class DownloadManager : IDownloadManager
         RequestTimeout = requestTimeout is { } t && t > TimeSpan.Zero ? t : DefaultRequestTimeout;
         _mainThread = Engine.Current.MainThread;
         CacheDirPath = Path.Combine(Engine.Current.Paths.PersistentDataPath, DefaultCacheDirName);
+        if (new DirectoryInfo(CacheDirPath).LinkTarget is { } linkTarget)
+        {
+            // A folder that leads elsewhere is not ours to purge or fill: nothing in it is listed, touched or written.
+            _realCacheDirPath = null;
+            CvLog.Warn("DownloadManager: the cache folder '" + CacheDirPath + "' is a link (to '" + linkTarget + "'); it is not used and nothing is cached.");
+            return;
+        }
+
         Directory.CreateDirectory(CacheDirPath);
+        _realCacheDirPath = RealPath(CacheDirPath);
         LoadStoredDownloads(preferences.GetString(DownloadManagerPrefsKey, string.Empty), StoredDownloads);
         DropEntriesOutsideTheCache();
         RemoveExpiredDownloads();
@@ -96,10 +112,11 @@ public sealed partial class DownloadManager : IDownloadManager
     }
 
     /// <inheritdoc />
-    public Task DownloadFileWithoutRead(string url, bool forceDownload, CancellationToken cancellationToken)
+    public Task DownloadFileWithoutRead(string url, bool forceDownload, long maxBytes, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(url);
-        return QueueDownloadFile(new DownloadQuery(url, forceDownload, false, cancellationToken));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
+        return QueueDownloadFile(new DownloadQuery(url, forceDownload, false, maxBytes, cancellationToken));
     }
 
     /// <summary>Queues a query of either kind; the task yields the bytes when the query asks for them, otherwise null.</summary>
@@ -168,6 +185,11 @@ public sealed partial class DownloadManager : IDownloadManager
         // Everything below that touches the list runs on the main thread.
         await ToMainThread();
         query.CancellationToken.ThrowIfCancellationRequested();
+        if (_realCacheDirPath is null)
+        {
+            throw new IOException("The cache folder '" + CacheDirPath + "' is a link and is not used; '" + query.Url + "' is not downloaded.");
+        }
+
         string path = GetFilePath(query.Url);
         if (StoredDownloads.ContainsKey(path) && FileLength(path) > 0 && !query.ForceDownload)
         {
@@ -183,7 +205,7 @@ public sealed partial class DownloadManager : IDownloadManager
             return cached;
         }
 
-        byte[] data = await DownloadData(query.Url, query.CancellationToken).ConfigureAwait(false);
+        byte[] data = await DownloadData(query.Url, query.MaxBytes, query.CancellationToken).ConfigureAwait(false);
         await ToMainThread();
         await WriteFileAsync(path, data, query.CancellationToken).ConfigureAwait(false);
         await ToMainThread();
@@ -228,11 +250,12 @@ public sealed partial class DownloadManager : IDownloadManager
     internal readonly struct DownloadQuery
     {
         /// <summary>Makes a query with its completion source.</summary>
-        public DownloadQuery(string url, bool forceDownload, bool returnData, CancellationToken cancellationToken)
+        public DownloadQuery(string url, bool forceDownload, bool returnData, long maxBytes, CancellationToken cancellationToken)
         {
             Url = url;
             ForceDownload = forceDownload;
             ReturnData = returnData;
+            MaxBytes = maxBytes;
             CancellationToken = cancellationToken;
             TaskCompletionSource = new TaskCompletionSource<byte[]?>(TaskCreationOptions.RunContinuationsAsynchronously);
         }
@@ -242,6 +265,8 @@ public sealed partial class DownloadManager : IDownloadManager
         public bool ForceDownload { get; }
 
         public bool ReturnData { get; }
+
+        public long MaxBytes { get; }
 
         public CancellationToken CancellationToken { get; }
 

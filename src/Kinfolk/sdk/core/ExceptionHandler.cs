@@ -9,8 +9,10 @@ namespace Corvane.Keystone;
 
 /// <summary>
 /// Turns exceptions and failed assertions that reach the log, and failed tasks nobody observed, into
-/// reports for the native crash reporter, made one at a time on the main thread. An exception is
-/// fatal unless it was handed over as handled; the first fatal report closes the reporter for the run.
+/// reports for the native crash reporter, made one at a time on the main thread. Only an exception that
+/// escaped a frame (caught by the engine), a failed task nobody observed, or one handed over as fatal is
+/// fatal; every other exception or assertion logged is a handled failure and reported as non-fatal. The
+/// first fatal report closes the reporter for the run.
 /// </summary>
 public static class ExceptionHandler
 {
@@ -61,7 +63,8 @@ public static class ExceptionHandler
 
     /// <summary>
     /// The log hook, on the thread that logged: exception and assertion entries become reports while
-    /// the reporter is open; every other kind is ignored.
+    /// the reporter is open (fatal when tagged so, or when the engine caught it escaping a frame); every
+    /// other kind is ignored.
     /// </summary>
     public static void LogMessageReceivedThreaded(string logString, string stackTrace, LogKind type)
     {
@@ -70,7 +73,7 @@ public static class ExceptionHandler
             return;
         }
 
-        bool isFatal = FatalLog ?? true;
+        bool isFatal = FatalLog ?? PlatformLog.IsWritingUncaught;
         FatalLog = null;
         int found = Interlocked.CompareExchange(ref dispatchExceptions, isFatal ? 0 : 1, 1);
         if (found == 1)

@@ -12,6 +12,10 @@ public interface IDownloadManager
     /// <summary>The cached bytes of an address, or null; a successful load pushes its expiry forward.</summary>
     byte[]? CheckAndLoadFileFromDisk(string url);
 
-    /// <summary>Queues a download of the address into the cache; the task ends when it is done.</summary>
-    Task DownloadFileWithoutRead(string url, bool forceDownload, CancellationToken cancellationToken);
+    /// <summary>
+    /// Queues a download of the address into the cache; the task ends when it is done. A body longer than
+    /// <paramref name="maxBytes"/> (announced or not) fails the task as soon as it passes the limit and leaves no file;
+    /// callers take the limit from the catalogue or the configuration, or use <see cref="DownloadManager.DefaultMaxBytes"/>.
+    /// </summary>
+    Task DownloadFileWithoutRead(string url, bool forceDownload, long maxBytes, CancellationToken cancellationToken);
 }

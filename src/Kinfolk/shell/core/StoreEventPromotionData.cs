@@ -1,16 +1,18 @@
-using System;
 using System.Text.Json;
+using Corvane.Kinfolk.Persistence.Json;
 using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Managers;
 
 /// <summary>The store in-app event handed over by the native deep-link plug-in: {"event-id": id}.</summary>
+[JsonRecord(typeof(ManagersRecordResolver))]
 public sealed class StoreEventPromotionData
 {
     /// <summary>Longest text accepted from the plug-in; a promotion is a few dozen characters.</summary>
     public const int MaxTextLength = 4096;
 
     /// <summary>The event id; empty when the object had none.</summary>
+    [RecordKey("event-id", NullKeepsDefault = true)]
     public string _eventId = string.Empty;
 
     /// <summary>
@@ -33,35 +35,7 @@ public sealed class StoreEventPromotionData
 
         try
         {
-            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
-            var root = document.RootElement;
-            if (root.ValueKind == JsonValueKind.Null)
-            {
-                return null;
-            }
-
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                PlatformLog.Warning("DeepLinkManager: in-app event data is not a JSON object; ignored");
-                return null;
-            }
-
-            var data = new StoreEventPromotionData();
-            foreach (var property in root.EnumerateObject())
-            {
-                if (property.NameEquals("event-id"))
-                {
-                    if (property.Value.ValueKind != JsonValueKind.String)
-                    {
-                        PlatformLog.Warning("DeepLinkManager: \"event-id\" is not a text; ignored");
-                        return null;
-                    }
-
-                    data._eventId = property.Value.GetString() ?? string.Empty;
-                }
-            }
-
-            return data;
+            return JsonRecords.Deserialize<StoreEventPromotionData?>(text);
         }
         catch (JsonException e)
         {
@@ -71,6 +45,5 @@ public sealed class StoreEventPromotionData
     }
 
     /// <summary>Writes {"event-id": id}, or null for none.</summary>
-    public static string Write(StoreEventPromotionData? data) =>
-        data is null ? "null" : JsonSerializer.Serialize(new System.Collections.Generic.Dictionary<string, string> { ["event-id"] = data._eventId });
+    public static string Write(StoreEventPromotionData? data) => JsonRecords.SerializeToString(data);
 }

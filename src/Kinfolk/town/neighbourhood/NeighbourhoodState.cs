@@ -292,7 +292,8 @@ public partial class NeighbourhoodState : KinfolkStateComponent
     }
 
 
-    // A desynced place must not cost the rest of the save: it is logged and the game is written without it.
+    // A place that cannot be saved must not cost the rest of the save: it is logged and the game is written without
+    // it, and the save says it is not whole.
     private void SaveWorld()
     {
         if (_world is not { } world)
@@ -300,13 +301,10 @@ public partial class NeighbourhoodState : KinfolkStateComponent
             return;
         }
 
-        try
+        int failed = WorldPersistency.SaveState(world.CharacterManager._unlockedCharacters, world.PropItemManager.propDescriptors);
+        if (failed > 0)
         {
-            WorldPersistency.SaveState(world.CharacterManager._unlockedCharacters, world.PropItemManager.propDescriptors);
-        }
-        catch (System.InvalidOperationException e)
-        {
-            PlatformLog.Error("NeighbourhoodState: the town's world state could not be saved in full: " + e.Message);
+            (_savesWorldInto ?? ManagerSystem.GamePersistenceManager)?.ReportPartNotSaved(failed + " character place(s) of the town");
         }
     }
 

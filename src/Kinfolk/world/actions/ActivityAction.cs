@@ -62,11 +62,49 @@ public class ActivityAction : ActionWithPersistentState
         base.OnFinished(next, actionObject, reason);
     }
 
+    /// <summary>
+    /// Binds each scene place to the state's record of the same index, so that a place reserved in the scene is
+    /// the place the state saves. A scene place beyond the state's records has none to be saved in and is disabled.
+    /// </summary>
+    protected override void RegisterToPersistentActionState(PersistentActionState state)
+    {
+        base.RegisterToPersistentActionState(state);
+        if (_locatorGroup is null)
+        {
+            return;
+        }
+
+        var records = state.LocatorGroup;
+        records._useLocatorsInOrder = _locatorGroup._useLocatorsInOrder;
+        int count = _locatorGroup.GetLocatorCount();
+        for (int i = 0; i < count; i++)
+        {
+            var place = _locatorGroup[i];
+            if (i < records._locators.Length)
+            {
+                place.ActionStateLocatorInfo = records._locators[i];
+                state.RegisterRuntimeActionLocator(place, -1);
+            }
+            else
+            {
+                place.ActionStateLocatorInfo = new LocatorInfo();
+                place.SetEnabled(false);
+                CvLogs.CvLog.Warn("ActivityAction: " + SceneObject.Name + " has " + count + " scene places but its action " + GetActionId()
+                    + " keeps " + records._locators.Length + "; the place " + i + " is not used.");
+            }
+        }
+    }
+
     /// <inheritdoc />
     protected override void ReserveLocators(ActionObject actionObject)
     {
-        base.ReserveLocators(actionObject);
-        if (!actionObject.IsCharacter || _locatorGroup is null)
+        if (_locatorGroup is null)
+        {
+            base.ReserveLocators(actionObject);
+            return;
+        }
+
+        if (!actionObject.IsCharacter)
         {
             return;
         }
@@ -81,8 +119,13 @@ public class ActivityAction : ActionWithPersistentState
     /// <inheritdoc />
     protected override void ReleaseLocators(ActionObject actionObject)
     {
-        _locatorGroup?.TryReleaseLocator(actionObject);
-        base.ReleaseLocators(actionObject);
+        if (_locatorGroup is null)
+        {
+            base.ReleaseLocators(actionObject);
+            return;
+        }
+
+        _locatorGroup.TryReleaseLocator(actionObject);
     }
 
     /// <summary>Gives the station a short scale punch, unless it is a location's root.</summary>

@@ -100,8 +100,33 @@ public sealed class ObjectLocator
         return holds || info.IsEmpty || (reservationType == ReservationType.Hard && info._reservationType == ReservationType.Soft);
     }
 
-    /// <summary>Records the holder and type (callers test <see cref="CanReserve"/> first).</summary>
-    public void Reserve(ActionObject actionObject, ReservationType reservationType) => ActionStateLocatorInfo.Reserve(actionObject, reservationType);
+    /// <summary>
+    /// Records the holder and type (callers test <see cref="CanReserve"/> first). A soft holder this pushes out
+    /// is told, through the script it walks for, so it never goes on towards a place that is no longer its own.
+    /// </summary>
+    public void Reserve(ActionObject actionObject, ReservationType reservationType)
+    {
+        var info = ActionStateLocatorInfo;
+        var pushedOut = info._reservationType == ReservationType.Soft && info._actionObject is { } holder && !ReferenceEquals(holder, actionObject)
+            ? holder
+            : null;
+        info.Reserve(actionObject, reservationType);
+        if (pushedOut is null)
+        {
+            return;
+        }
+
+        if (global::Kinfolk.Platform.Logging.PlatformLog.InfoEnabled)
+        {
+            global::Kinfolk.Platform.Logging.PlatformLog.Log("[world] " + actionObject.StoryName + " takes over " + pushedOut.StoryName + "'s place " + _locator?.SceneObject.Name);
+        }
+
+        var controller = WorldContext.Instance?._actionObjectController;
+        if (controller is not null && controller.GetCurrentScript(0, pushedOut) is { } script)
+        {
+            script.OnPlaceTakenOver(pushedOut, this);
+        }
+    }
 
     /// <summary>Frees the place whoever holds it.</summary>
     public void Release() => ActionStateLocatorInfo.Release();

@@ -55,19 +55,28 @@ public abstract partial class ActionWithPersistentState : BaseAction
     /// <summary>Unbinds the scene places from the state.</summary>
     public override void Deinitialize() => _persistentActionState?.UnregisterRuntimeLocatorData();
 
-    /// <summary>Binds the scene places; nothing until the action has scene places of its own.</summary>
+    /// <summary>Binds the action's scene places to the state's records; nothing for an action without scene places.</summary>
     protected virtual void RegisterToPersistentActionState(PersistentActionState state)
     {
     }
 
-    /// <summary>Reserves places for the object when it starts; nothing by default.</summary>
+    /// <summary>
+    /// Reserves a place for the object when it starts: by default one of the state's own records for a character, as
+    /// an action without scene places holds one while it is used. The state is registered with the object only when the
+    /// object then holds one of its records.
+    /// </summary>
     protected virtual void ReserveLocators(ActionObject actionObject)
     {
+        if (actionObject.IsCharacter)
+        {
+            _persistentActionState?.RegisterActionObject(actionObject, -1, -1);
+        }
     }
 
-    /// <summary>Releases the object's places when it finishes; nothing by default.</summary>
+    /// <summary>Releases the object's places when it finishes: by default the state's record it holds.</summary>
     protected virtual void ReleaseLocators(ActionObject actionObject)
     {
+        _persistentActionState?.UnregisterActionObject(actionObject);
     }
 
     /// <inheritdoc />
@@ -75,7 +84,9 @@ public abstract partial class ActionWithPersistentState : BaseAction
     {
         base.OnStart(previous, actionObject);
         ReserveLocators(actionObject);
-        if (_persistentActionState is not null)
+
+        // Registered only once a place is held: a state the object holds no record of could not be saved.
+        if (_persistentActionState is not null && _persistentActionState.GetActiveActionObject(actionObject, out _, out _, out _))
         {
             actionObject.AddPersistentActionState(_persistentActionState);
         }

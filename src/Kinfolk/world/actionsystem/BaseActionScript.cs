@@ -95,6 +95,14 @@ public abstract class BaseActionScript : IActionSystemPoolable
     {
     }
 
+    /// <summary>
+    /// A hard reservation took over the place the object held softly for this script; the script finds it
+    /// another place. Nothing by default.
+    /// </summary>
+    public virtual void OnPlaceTakenOver(ActionObject actionObject, ObjectLocator place)
+    {
+    }
+
     /// <summary>Clears the derived script's data.</summary>
     protected abstract void OnReset();
 

@@ -37,6 +37,9 @@ internal sealed class MemoryPreferences : IPreferences
     public readonly Dictionary<string, string> Values = new(StringComparer.Ordinal);
     public int Saves;
 
+    /// <summary>When set, every text write throws, as a store whose disk is full.</summary>
+    public bool FailWrites;
+
     public void Remove(string key) => Values.Remove(key);
     public bool HasKey(string key) => Values.ContainsKey(key);
     public void Clear() => Values.Clear();
@@ -50,7 +53,7 @@ internal sealed class MemoryPreferences : IPreferences
     public void Set(string key, bool value) => Values[key] = value.ToString();
     public void Set(string key, int value) => Values[key] = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     public void Set(string key, long value) => Values[key] = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    public void Set(string key, string value) => Values[key] = value ?? throw new ArgumentNullException(nameof(value));
+    public void Set(string key, string value) => Values[key] = FailWrites ? throw new IOException("disk full") : value ?? throw new ArgumentNullException(nameof(value));
     public void Set(string key, DateTime value) => Values[key] = value.ToString("O");
     public void Set(string key, TimeSpan value) => Values[key] = value.ToString();
 }

@@ -106,6 +106,9 @@ public sealed class NarratorManagerTests
     [InlineData(101, 5, 60f, false)] // "xcs" above 100
     [InlineData(10, -1, 60f, false)] // "xma" below 0
     [InlineData(10, 5, -1f, false)] // "od" below 0
+    [InlineData(10, 5, 86400f, true)] // "od" of a whole day
+    [InlineData(10, 5, 1e9f, false)] // "od" far beyond a day
+    [InlineData(10, 5, float.PositiveInfinity, false)]
     public void A_remote_day_duration_out_of_range_is_logged_and_the_previous_values_kept(int xcs, int xma, float od, bool applied)
     {
         using var fx = new NarratorFixture();
@@ -127,7 +130,10 @@ public sealed class NarratorManagerTests
     [Theory]
     [InlineData(5, 5)]
     [InlineData(0, 180)] // "sd" below 1
-    public void A_remote_night_duration_below_a_second_is_logged_and_the_previous_one_kept(int sd, int sleep)
+    [InlineData(86400, 86400)] // a whole day
+    [InlineData(86401, 180)] // beyond a day
+    [InlineData(int.MaxValue, 180)]
+    public void A_remote_night_duration_below_a_second_or_beyond_a_day_is_logged_and_the_previous_one_kept(int sd, int sleep)
     {
         using var fx = new NarratorFixture();
         var night = Phase<NightPhase>(DayPhaseType.NightWave, 50);
@@ -139,7 +145,7 @@ public sealed class NarratorManagerTests
         fx.Narrator.FinishCurrentPhase(string.Empty);
 
         Assert.Equal(sleep, night._sleepDuration);
-        Assert.Equal(sd >= 1 ? 0 : 1, fx.Errors.Count);
+        Assert.Equal(sd == sleep ? 0 : 1, fx.Errors.Count);
     }
 
     [Fact]

@@ -29,6 +29,12 @@ public sealed class DownloadManagerTests : IDisposable
         _server.Route("loop", Replies.Redirect("/loop"));
         _server.Route("truncated", Replies.Truncated(new byte[4096], 1000));
         _server.Route("chunked-cut", Replies.ChunkedCutShort(new byte[4096], 1000));
+        _server.Route("long", Replies.Bytes(new byte[5000]));
+        _server.Route("long-unannounced", Replies.Bytes(new byte[5000], chunked: true));
+        _server.Route("short-unannounced", Replies.Bytes(new byte[900], chunked: true));
+
+        // Far more than the limit, sent without a length and never ended: refused once the limit is passed.
+        _server.Route("endless", Replies.ChunkedCutShort(new byte[256 * 1024], 128 * 1024));
         TimeUtils.ResetEngineFrameNumber();
         _rt.Step();
         _prefs = new Preferences(Preferences.GameStoreName);
@@ -63,8 +69,8 @@ public sealed class DownloadManagerTests : IDisposable
     {
         var manager = Make();
         string url = _server.Url("good");
-        var first = manager.DownloadFileWithoutRead(url, false, default);
-        var second = manager.DownloadFileWithoutRead(url, false, default);
+        var first = manager.DownloadFileWithoutRead(url, false, DownloadManager.DefaultMaxBytes, default);
+        var second = manager.DownloadFileWithoutRead(url, false, DownloadManager.DefaultMaxBytes, default);
         Pump(Task.WhenAll(first, second));
 
         Assert.True(first.IsCompletedSuccessfully && second.IsCompletedSuccessfully);
@@ -77,12 +83,12 @@ public sealed class DownloadManagerTests : IDisposable
         Assert.Equal("hello", Encoding.UTF8.GetString(manager.CheckAndLoadFileFromDisk(url)!));
         Assert.Contains(file.Replace('\\', '/').Split('/')[^1], _prefs.GetString(DownloadManager.DownloadManagerPrefsKey, null));
 
-        var forced = manager.DownloadFileWithoutRead(url, true, default);
+        var forced = manager.DownloadFileWithoutRead(url, true, DownloadManager.DefaultMaxBytes, default);
         Pump(forced);
         Assert.Equal(2, _server.Requests("good"));
 
         // A redirect to another web address is followed.
-        var moved = manager.DownloadFileWithoutRead(_server.Url("moved"), false, default);
+        var moved = manager.DownloadFileWithoutRead(_server.Url("moved"), false, DownloadManager.DefaultMaxBytes, default);
         Pump(moved);
         Assert.True(moved.IsCompletedSuccessfully);
         Assert.Equal("hello", Encoding.UTF8.GetString(manager.CheckAndLoadFileFromDisk(_server.Url("moved"))!));
@@ -100,7 +106,7 @@ public sealed class DownloadManagerTests : IDisposable
     public void A_failed_request_fails_the_task_and_records_nothing(string route, string? message)
     {
         var manager = Make();
-        var task = manager.DownloadFileWithoutRead(_server.Url(route), false, default);
+        var task = manager.DownloadFileWithoutRead(_server.Url(route), false, DownloadManager.DefaultMaxBytes, default);
         Pump(task);
 
         Assert.True(task.IsFaulted);
@@ -109,9 +115,108 @@ public sealed class DownloadManagerTests : IDisposable
         Assert.Null(_prefs.GetString(DownloadManager.DownloadManagerPrefsKey, null));
 
         // The next query goes on and tries again.
-        var again = manager.DownloadFileWithoutRead(_server.Url("good"), false, default);
+        var again = manager.DownloadFileWithoutRead(_server.Url("good"), false, DownloadManager.DefaultMaxBytes, default);
         Pump(again);
         Assert.True(again.IsCompletedSuccessfully);
+    }
+
+    [Theory]
+    [InlineData("long", 1000, false)]
+    [InlineData("long-unannounced", 1000, false)]
+    [InlineData("endless", 1000, false)]
+    [InlineData("short-unannounced", 1000, true)]
+    [InlineData("long", 5000, true)]
+    public void A_body_longer_than_the_callers_limit_is_refused_and_leaves_no_file(string route, long limit, bool taken)
+    {
+        var manager = Make();
+        var task = manager.DownloadFileWithoutRead(_server.Url(route), false, limit, default);
+        Pump(task);
+
+        Assert.Equal(taken, manager.IsFileCachedOnDisk(_server.Url(route)));
+        if (taken)
+        {
+            Assert.True(task.IsCompletedSuccessfully);
+            Assert.Single(Directory.GetFiles(manager.CacheDirPath));
+            return;
+        }
+
+        Assert.True(task.IsFaulted);
+        Assert.Contains("longer than the expected " + limit + " bytes", task.Exception!.InnerException!.Message);
+        Assert.Empty(Directory.GetFiles(manager.CacheDirPath));
+        Assert.Null(_prefs.GetString(DownloadManager.DownloadManagerPrefsKey, null));
+        Assert.Throws<ArgumentOutOfRangeException>(() => { _ = manager.DownloadFileWithoutRead(_server.Url(route), false, 0, default); });
+    }
+
+    [Fact]
+    public void A_cache_folder_that_is_a_link_is_refused_with_one_warning_and_nothing_in_its_target_is_touched()
+    {
+        string data = _rt.Engine.Paths.PersistentDataPath;
+        string target = Path.Combine(data, "elsewhere");
+        Directory.CreateDirectory(target);
+        string name = new string('b', 40);
+        File.WriteAllText(Path.Combine(target, name), "keep");
+        Directory.CreateSymbolicLink(Path.Combine(data, "cvremote"), target);
+
+        // Expired, so a listed file of a folder in use would be deleted by the start purge.
+        string list = "{\"" + Path.Combine(data, "cvremote", name) + "\":0,\"" + Path.Combine(target, name) + "\":0}";
+        _prefs.Set(DownloadManager.DownloadManagerPrefsKey, list);
+        var logs = new System.Collections.Generic.List<string>();
+        void OnLog(string message, string stack, Kinfolk.Platform.Logging.LogKind kind)
+        {
+            if (kind == Kinfolk.Platform.Logging.LogKind.Warning)
+            {
+                logs.Add(message);
+            }
+        }
+
+        Kinfolk.Platform.Logging.PlatformLog.MessageReceivedThreaded += OnLog;
+        DownloadManager manager;
+        try
+        {
+            manager = Make();
+        }
+        finally
+        {
+            Kinfolk.Platform.Logging.PlatformLog.MessageReceivedThreaded -= OnLog;
+        }
+
+        Assert.Equal("keep", File.ReadAllText(Path.Combine(target, name)));
+        Assert.Single(logs, l => l.Contains("is a link", StringComparison.Ordinal));
+        Assert.Equal(list, _prefs.GetString(DownloadManager.DownloadManagerPrefsKey, null));
+
+        // Used as empty: nothing is listed and nothing is written through the link.
+        Assert.Null(manager.CheckAndLoadFileFromDisk(_server.Url("good")));
+        var task = manager.DownloadFileWithoutRead(_server.Url("good"), false, DownloadManager.DefaultMaxBytes, default);
+        Pump(task);
+        Assert.True(task.IsFaulted);
+        Assert.Equal(new[] { Path.Combine(target, name) }, Directory.GetFiles(target));
+        Assert.Equal(0, _server.Requests("good"));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_deleted_is_logged()
+    {
+        var manager = Make();
+        string url = _server.Url("good");
+
+        // A folder with content at the cache file's temporary name can be neither written nor deleted.
+        string temporary = Path.Combine(manager.CacheDirPath, CryptoUtils.Sha1(url)) + ".tmp";
+        Directory.CreateDirectory(Path.Combine(temporary, "inside"));
+        var logs = new System.Collections.Generic.List<string>();
+        void OnLog(string message, string stack, Kinfolk.Platform.Logging.LogKind kind) => logs.Add(message);
+        Kinfolk.Platform.Logging.PlatformLog.MessageReceivedThreaded += OnLog;
+        try
+        {
+            var task = manager.DownloadFileWithoutRead(url, false, DownloadManager.DefaultMaxBytes, default);
+            Pump(task);
+            Assert.True(task.IsFaulted);
+        }
+        finally
+        {
+            Kinfolk.Platform.Logging.PlatformLog.MessageReceivedThreaded -= OnLog;
+        }
+
+        Assert.Contains(logs, l => l.Contains("'" + temporary + "' could not be deleted", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -119,14 +224,14 @@ public sealed class DownloadManagerTests : IDisposable
     {
         var manager = Make();
         using var cancel = new CancellationTokenSource();
-        var cancelled = manager.DownloadFileWithoutRead(_server.Url("hold"), false, cancel.Token);
+        var cancelled = manager.DownloadFileWithoutRead(_server.Url("hold"), false, DownloadManager.DefaultMaxBytes, cancel.Token);
         Pump(Task.Run(() => SpinWait.SpinUntil(() => _server.Requests("hold") == 1, TimeSpan.FromSeconds(10))));
         cancel.Cancel();
         Pump(cancelled);
         Assert.True(cancelled.IsCanceled, cancelled.Status + " " + cancelled.Exception);
 
         manager = Make(TimeSpan.FromSeconds(5));
-        var timedOut = manager.DownloadFileWithoutRead(_server.Url("hold"), false, default);
+        var timedOut = manager.DownloadFileWithoutRead(_server.Url("hold"), false, DownloadManager.DefaultMaxBytes, default);
         Pump(timedOut);
         Assert.True(timedOut.IsFaulted);
         Assert.IsType<TimeoutException>(timedOut.Exception!.InnerException);
@@ -141,7 +246,7 @@ public sealed class DownloadManagerTests : IDisposable
 
         // A folder in the file's place makes the final rename fail.
         Directory.CreateDirectory(Path.Combine(manager.CacheDirPath, CryptoUtils.Sha1(url)));
-        var task = manager.DownloadFileWithoutRead(url, false, default);
+        var task = manager.DownloadFileWithoutRead(url, false, DownloadManager.DefaultMaxBytes, default);
         Pump(task);
 
         Assert.True(task.IsFaulted);

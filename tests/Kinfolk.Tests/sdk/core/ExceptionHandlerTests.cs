@@ -12,25 +12,36 @@ namespace Kinfolk.Tests.Sdk.Core;
 public sealed class ExceptionHandlerTests
 {
     [Fact]
-    public void Warnings_and_errors_report_nothing_while_asserts_and_direct_exception_logs_are_fatal()
+    public void Handled_failures_are_non_fatal_and_only_an_exception_escaping_a_frame_closes_the_reporter()
     {
         using var rig = new NativeTestRig();
         KeystoneInitializer.Init();
 
         PlatformLog.Warning("careful");
         PlatformLog.Error("bad");
-        Assert.Empty(rig.Simulator.CallsOf("dispatchException"));
-        Assert.Empty(rig.Simulator.CallsOf("reportNonFatalError"));
-
         PlatformLog.Assert("broken invariant");
+        PlatformLog.Exception(new InvalidOperationException("handled"));
+        rig.Runtime.Step(2);
+        Assert.Empty(rig.Simulator.CallsOf("dispatchException"));
+        Assert.Equal(2, rig.Simulator.CallsOf("reportNonFatalError").Count);
+        Assert.True(ExceptionHandler.IsAcceptingReports);
+
+        new Kinfolk.Platform.Scene.SceneObject("Faulty").AddComponent<ThrowsOnFrame>();
+        rig.Runtime.Step(2);
         Assert.Single(rig.Simulator.CallsOf("dispatchException"));
         Assert.False(ExceptionHandler.IsAcceptingReports);
 
         // The reporter is closed: a later exception goes nowhere.
         PlatformLog.Exception(new InvalidOperationException("later"));
         CvLog.Report.NotifyException(new InvalidOperationException("later"));
+        rig.Runtime.Step(2);
         Assert.Single(rig.Simulator.CallsOf("dispatchException"));
-        Assert.Empty(rig.Simulator.CallsOf("reportNonFatalError"));
+        Assert.Equal(2, rig.Simulator.CallsOf("reportNonFatalError").Count);
+    }
+
+    private sealed class ThrowsOnFrame : Kinfolk.Platform.Scene.Component
+    {
+        protected override void OnFrame() => throw new InvalidOperationException("escaped a frame");
     }
 
     [Fact]
@@ -169,7 +180,8 @@ public sealed class ExceptionHandlerTests
 
         // One hook only: an exception makes one report.
         PlatformLog.Exception(new InvalidOperationException("once"));
-        Assert.Single(rig.Simulator.CallsOf("dispatchException"));
+        rig.Runtime.Step(2);
+        Assert.Single(rig.Simulator.CallsOf("reportNonFatalError"));
     }
 
     [Fact]

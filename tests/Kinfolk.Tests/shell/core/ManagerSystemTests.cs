@@ -237,8 +237,11 @@ public sealed class ManagerSystemTests
         string stored = ManagerSystem.Instance!.GamePreferences!.GetString(Corvane.Kinfolk.Persistence.GamePersistenceManager.UserDataKey, null) ?? "";
         if (saveThrows)
         {
-            Assert.Contains(fx.Errors, e => e.Contains("could not be saved on pause: IOException: the disk is full", StringComparison.Ordinal));
-            Assert.DoesNotContain("Quill", stored, StringComparison.Ordinal);
+            // The hook's failure is logged and the save counted as failed, but the rest is written.
+            Assert.Contains(fx.Errors, e => e.Contains("failed (IOException: the disk is full); the rest is saved", StringComparison.Ordinal));
+            var written = Corvane.Kinfolk.Persistence.Json.JsonRecords.Deserialize<Corvane.Kinfolk.Persistence.DiskSavedUserData?>(stored)!;
+            Assert.Contains(written._characters, c => c.Id == Corvane.Kinfolk.Core.Character.CharacterId.Quill);
+            Assert.Equal(1, ManagerSystem.GamePersistenceManager!.FailedSaveCount);
         }
         else
         {

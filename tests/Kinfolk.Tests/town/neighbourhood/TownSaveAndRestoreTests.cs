@@ -87,4 +87,76 @@ public sealed class TownSaveAndRestoreTests
             Directory.Delete(data, recursive: true);
         }
     }
+
+    // Puts each unlocked character, in turn, into one of the stations (by its scene name) as the AI does when
+    // it places a character there, and waits until each is in it.
+    private static List<(string Name, string Station, int Action)> SeatAt(GameRun run, string[] stations)
+    {
+        var world = Corvane.Kinfolk.Game.World.WorldContext.Instance!;
+        var controller = world._actionObjectController!;
+        var characters = ManagerSystem.WorldManager!.CharacterManager._unlockedCharacters;
+        var seated = new List<(string, string, int)>();
+        for (int i = 0; i < stations.Length && i < characters.Count; i++)
+        {
+            var actionObject = characters[i]._characterInstance!._actionObject!;
+            var all = new List<Corvane.Kinfolk.Game.World.ActionWithPersistentState>();
+            run.Runtime.Engine.Scene.FindComponents(all);
+            var station = all.Find(a => a.SceneObject.Name == stations[i]);
+            Assert.NotNull(station);
+            controller.StartActionScript(actionObject, Corvane.Kinfolk.Game.Characters.ActivityActionScript.GetNewInstance().Init(station!, Corvane.Kinfolk.Game.Characters.ActivityActionScript.Mode.TeleportClose, false, null, null));
+            run.Runtime.StepUntil(() => actionObject.CurrentAction == station, 30 * 60);
+            seated.Add((characters[i].Id.ToString(), stations[i], station!.GetActionId()));
+        }
+
+        return seated;
+    }
+
+    [Theory]
+    [InlineData("Console", "Bench", "Swing")]
+    [InlineData("Fountain", "Kitchen", "Hammock")]
+    [InlineData("Shower", "Toilet", "Console")]
+    public void A_save_in_the_middle_of_a_stations_use_restores_each_character_at_its_station(string first, string second, string third)
+    {
+        string data = GameRun.NewDataFolder();
+        try
+        {
+            List<(string Name, string Station, int Action)> seated;
+            using (var run = new GameRun(data))
+            {
+                run.RunInTown(5);
+                seated = SeatAt(run, new[] { first, second, third });
+                var persistence = ManagerSystem.GamePersistenceManager!;
+                persistence.Save();
+
+                // The save is whole and holds each character's station.
+                Assert.Equal(0, persistence.FailedSaveCount);
+                Assert.DoesNotContain(run.Trace, line => line.Contains("Desynced", System.StringComparison.Ordinal));
+                var saved = SavedPlaces();
+                foreach (var (name, _, action) in seated)
+                {
+                    Assert.Contains(saved, p => p.Name == name && p.Action == action);
+                }
+
+                run.Quit();
+            }
+
+            using var next = new GameRun(data);
+            next.RunInTown(0);
+            foreach (var (name, station, _) in seated)
+            {
+                Assert.Contains("Log [world] " + name + " is back at " + station, next.Trace);
+            }
+
+            var characters = ManagerSystem.WorldManager!.CharacterManager._unlockedCharacters;
+            foreach (var (name, _, action) in seated)
+            {
+                var actionObject = characters.Find(c => c.Id.ToString() == name)!._characterInstance!._actionObject!;
+                Assert.Equal(action, (actionObject.CurrentAction as Corvane.Kinfolk.Game.World.ActionWithPersistentState)?.GetActionId());
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
 }

@@ -5,7 +5,7 @@ using Corvane.Kinfolk.Persistence.Json;
 namespace Corvane.Keystone.Backend.Configuration;
 
 /// <summary>A reward that the backend grants through an adjustment of the user's state.</summary>
-[JsonRecord(typeof(KeystoneRecordResolver), typeof(UserStateRecordResolver))]
+[JsonRecord(typeof(KeystoneRecordResolver))]
 public sealed class BackendRewardPack
 {
     /// <summary>Kind of reward, as the backend names it.</summary>

@@ -23,7 +23,7 @@ public static partial class KeystoneRecordResolver
             Group,
             CreateRecordLookup()
 
-                // The reward packs of an adjustment, which the user-state sender reads through its own resolver.
+                // The reward packs of an adjustment.
                 .Add<List<BackendRewardPack?>?>(() => new ListFormatter<BackendRewardPack?>()));
     }
 }

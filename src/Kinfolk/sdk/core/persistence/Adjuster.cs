@@ -48,7 +48,7 @@ public sealed class Adjuster
         ArgumentNullException.ThrowIfNull(adjustment);
         if (string.IsNullOrWhiteSpace(adjustment.Id) || WasIdParsedBefore(adjustment.Id))
         {
-            _analytics?.AdjustInfoAdjustFailed(JsonRecords.SerializeToString(adjustment, UserStateRecordResolver.Instance));
+            _analytics?.AdjustInfoAdjustFailed(JsonRecords.SerializeToString(adjustment));
             return false;
         }
 
@@ -74,13 +74,13 @@ public sealed class Adjuster
     public void SaveId(string id)
     {
         AppliedAdjustments.Add(id);
-        Preferences.Set(AdjustedIdsKey, JsonRecords.SerializeToString(AppliedAdjustments, UserStateRecordResolver.Instance));
+        Preferences.Set(AdjustedIdsKey, JsonRecords.SerializeToString(AppliedAdjustments));
     }
 
     /// <summary>Writes the pending list.</summary>
     public void SavePendingAdjustments()
     {
-        Preferences.Set(PendingAdjustmentsKey, JsonRecords.SerializeToString(PendingAdjustments, UserStateRecordResolver.Instance));
+        Preferences.Set(PendingAdjustmentsKey, JsonRecords.SerializeToString(PendingAdjustments));
     }
 
     private List<TItem>? ReadList<TItem>(string key)
@@ -93,7 +93,7 @@ public sealed class Adjuster
 
         try
         {
-            return JsonRecords.Deserialize<List<TItem>?>(text, UserStateRecordResolver.Instance);
+            return JsonRecords.Deserialize<List<TItem>?>(text);
         }
         catch (JsonException e)
         {

@@ -6,7 +6,7 @@ using Corvane.Kinfolk.Persistence.Json;
 namespace Corvane.Keystone.Persistence;
 
 /// <summary>A correction of the player's rewards sent by the backend: an identified list of reward packs, granted once per id.</summary>
-[JsonRecord(typeof(UserStateRecordResolver))]
+[JsonRecord(typeof(KeystoneRecordResolver))]
 public sealed class Adjustment
 {
     /// <summary>Identifier of the adjustment.</summary>

@@ -69,7 +69,7 @@ public sealed partial class BackendStateManager<T>
 
         // The request finishes on the main thread; the reply is parsed back on the SDK's workers.
         return await Task.Factory.StartNew(
-            () => JsonRecords.Deserialize<BackendUserEntity<T>?>(body, UserStateRecordResolver.Instance),
+            () => JsonRecords.Deserialize<BackendUserEntity<T>?>(body),
             CancellationToken.None,
             TaskCreationOptions.DenyChildAttach,
             _scheduler).ConfigureAwait(false);

@@ -199,7 +199,7 @@ public sealed partial class BackendStateManager<T>
         }
 
         handler(new List<BackendRewardPack>(pending));
-        string json = JsonRecords.SerializeToString(pending, UserStateRecordResolver.Instance);
+        string json = JsonRecords.SerializeToString(pending);
         pending.Clear();
 
         // The stored copy is emptied at once, so packs already handed out are never granted again after a restart.

@@ -55,9 +55,10 @@ public sealed class GameAdjusterManagerTests : IDisposable
     [Fact]
     public void A_save_that_fails_takes_the_packs_out_again_so_the_sdk_hands_them_over_once_more()
     {
-        var persistence = _fx.NewPersistence();
+        var store = new Kinfolk.Tests.AssetBundles.MemoryPreferences();
+        var persistence = new GamePersistenceManager(null, store);
         var adjuster = New(persistence, withStickers: true);
-        persistence.OnSaving += static () => throw new System.IO.IOException("disk full");
+        store.FailWrites = true;
 
         Assert.Throws<System.IO.IOException>(() => adjuster.OnBackendRestoreApplied(new List<BackendRewardPack> { new() { Type = "INVENTORY_ITEM", Value = "kite", Amount = 1 } }));
 

@@ -1,0 +1,17 @@
+using System.Text.Json;
+
+namespace Corvane.Kinfolk.Persistence.Json;
+
+/// <summary>
+/// A saved name the game does not know (a character or another enumeration value by a name it never declared).
+/// The list or map holding the entry drops that entry alone, with a warning, and reads the rest; outside a list
+/// or map it makes the document unreadable like any other reading error.
+/// </summary>
+public sealed class UnknownEntryException : JsonException
+{
+    /// <summary>Makes the error with its reason.</summary>
+    public UnknownEntryException(string message)
+        : base(message)
+    {
+    }
+}
