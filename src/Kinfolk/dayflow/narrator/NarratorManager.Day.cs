@@ -551,7 +551,12 @@ public sealed partial class NarratorManager
             }
             else if (group.Length > 0)
             {
-                AbTestConfigError.Create(group, "Grid for duration of night came too late, cant apply AB group").Post();
+                // The group this game already applied (and restored at start) did not come too late.
+                if (!string.Equals(group, _persistenceManager?.DiskSavedUserData?._sessionStructureDurationOfNight?._abGroupName, StringComparison.Ordinal))
+                {
+                    AbTestConfigError.Create(group, "Grid for duration of night came too late, cant apply AB group").Post();
+                }
+
                 _durationOfNightConfig = null;
             }
         }
@@ -567,7 +572,7 @@ public sealed partial class NarratorManager
                     ApplyDay(day);
                 }
             }
-            else
+            else if (!string.Equals(group, _persistenceManager?.DiskSavedUserData?._sessionStructureDurationOfDay?._abGroupName, StringComparison.Ordinal))
             {
                 AbTestConfigError.Create(group, "Grid for duration of day came too late, cant apply AB group").Post();
             }
