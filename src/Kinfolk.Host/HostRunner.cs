@@ -245,7 +245,7 @@ public static class HostRunner
 
             // Quitting saves the game, so the next run starts from the folder this one saved into.
             engine.Quit();
-            int exceptions = engine.CallbackExceptions.Count;
+            int exceptions = (int)Math.Min(engine.CallbackExceptionCount, int.MaxValue);
             int savesFailed = story.Counts[(int)StoryEvent.SaveFailed];
             writer.WriteLine(Summary(story, engine.Time.FrameCount, gameSeconds, wall.Elapsed.TotalSeconds, restored, startup, nativeCalls, exceptions, options));
 
