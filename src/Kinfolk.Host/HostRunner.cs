@@ -137,7 +137,7 @@ public static class HostRunner
                 ? HeadlessRuntime.RealTime(options.Seed, options.DataPath)
                 : HeadlessRuntime.Simulated(start, options.FrameStep, options.UtcOffset, options.Seed, options.DataPath);
             var engine = runtime.Engine;
-            story = new HostStory(options, writer, engine, saved is null ? null : SavedGameClock.FirstStartUtc(options.DataPath));
+            story = new HostStory(options, writer, engine, saved is null ? null : SavedGameClock.FirstStartUtc(options.DataPath), HostStory.GameDayAndPhase);
             if (options.ContentPath is not null)
             {
                 engine.Paths.ContentPath = options.ContentPath;

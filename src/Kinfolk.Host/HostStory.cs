@@ -23,13 +23,15 @@ internal sealed class HostStory
     private readonly TextWriter _writer;
     private readonly Engine _engine;
     private readonly DateTime _firstLocalDay;
+    private readonly Func<string?>? _narratedDay;
     private DateTime _lastStatusLocal;
     private long _lastStatusWall;
     private int _warnings;
     private int _errors;
 
-    internal HostStory(HostOptions options, TextWriter writer, Engine engine, DateTime? firstStartUtc)
+    internal HostStory(HostOptions options, TextWriter writer, Engine engine, DateTime? firstStartUtc, Func<string?>? narratedDay = null)
     {
+        _narratedDay = narratedDay;
         _options = options;
         _writer = writer;
         _engine = engine;
@@ -56,13 +58,21 @@ internal sealed class HostStory
 
     private DateTime LocalNow => _engine.Clock.UtcNow + _options.UtcOffset;
 
-    /// <summary>The stamp of now: "day 1 08:12", day 1 being the day the saved game was first started (or this run's first day).</summary>
+    /// <summary>
+    /// The stamp of now: "day 1 08:12", day 1 being the day the saved game was first started (or this run's first day),
+    /// with the narrator's day and phase beside the clock once a phase runs ("day 1 06:04 · night 1"), since the
+    /// game's days run on experience, not on the clock. The text a line tells follows the stamp, apart from it.
+    /// </summary>
     internal string Stamp()
     {
         var now = LocalNow;
         int day = (int)(now.Date - _firstLocalDay).TotalDays + 1;
-        return "day " + day.ToString(CultureInfo.InvariantCulture) + " " + now.ToString("HH:mm", CultureInfo.InvariantCulture);
+        string clock = "day " + day.ToString(CultureInfo.InvariantCulture) + " " + now.ToString("HH:mm", CultureInfo.InvariantCulture);
+        return _narratedDay?.Invoke() is { Length: > 0 } narrated ? clock + " · " + narrated : clock;
     }
+
+    /// <summary>The running game's narrator day and phase ("night 1"), or none before the narrator runs.</summary>
+    internal static string? GameDayAndPhase() => Corvane.Kinfolk.Managers.ManagerSystem.NarratorManager?.StoryDayAndPhase();
 
     /// <summary>A line the game told.</summary>
     internal void OnTold(StoryEvent what, string text, long amount)

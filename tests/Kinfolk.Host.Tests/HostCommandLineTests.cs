@@ -228,6 +228,17 @@ public sealed class HostCommandLineTests
         Assert.Equal(
             new[] { "day 1 08:12  [error] Preference store 'com.corvane.v2.kinfolk' could not be written: disk full", "day 1 08:12  [error] something else", "day 1 08:12  the game could not be saved: IOException: disk full" },
             output.ToString().TrimEnd().Split(Environment.NewLine));
+
+        // Once the narrator runs, its day and phase stand beside the clock, and the line's text follows as before.
+        var narrated = new StringWriter();
+        string? phase = null;
+        var withNarrator = new HostStory(new HostOptions(), narrated, runtime.Engine, null, () => phase);
+        withNarrator.OnTold(Corvane.Kinfolk.Game.StoryEvent.NewDay, "before the narrator", 0);
+        phase = "night 1";
+        withNarrator.OnTold(Corvane.Kinfolk.Game.StoryEvent.NewDay, "a new day starts at level 1", 0);
+        Assert.Equal(
+            new[] { "day 1 08:12  before the narrator", "day 1 08:12 · night 1  a new day starts at level 1" },
+            narrated.ToString().TrimEnd().Split(Environment.NewLine));
     }
 
     /// <summary>

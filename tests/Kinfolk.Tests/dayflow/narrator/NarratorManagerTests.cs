@@ -142,6 +142,27 @@ public sealed class NarratorManagerTests
         Assert.Equal(sd >= 1 ? 0 : 1, fx.Errors.Count);
     }
 
+    // The story names the narrator's day (one a level, day 1 at level 0) and its phase beside the clock.
+    [Theory]
+    [InlineData(DayPhaseType.MorningWave, 0, "morning 1")]
+    [InlineData(DayPhaseType.FreePlay, 2, "free play 3")]
+    [InlineData(DayPhaseType.EveningWave, 1, "evening 2")]
+    [InlineData(DayPhaseType.NightWave, 0, "night 1")]
+    public void The_story_names_the_narrator_s_day_and_phase(DayPhaseType phase, int level, string expected)
+    {
+        using var fx = new NarratorFixture();
+        for (int i = 0; i < level; i++)
+        {
+            fx.Progression.LevelUp();
+        }
+
+        var narrator = new NarratorManager(Data(), fx.Persistence, fx.Progression, null, fx.Characters, null, null, null, null, null, null, null);
+        Assert.Null(narrator.StoryDayAndPhase());
+        fx.Start(Data(Script(Phase<SimpleDayPhase>(phase, 100))));
+
+        Assert.Equal(expected, fx.Narrator.StoryDayAndPhase());
+    }
+
     // Past the first days a remote duration can no longer be applied: a new A/B group is reported as too late, but
     // the group this game already applied (kept in its save and restored at every start) is not.
     [Theory]
