@@ -305,6 +305,8 @@ public static class HostRunner
                 "touch" when story.Counts[(int)StoryEvent.StartedByTouch] == 0 => "touch: no action was started by touch",
                 "save" when story.Counts[(int)StoryEvent.Saved] == 0 => "save: no save was written",
                 "restored" when !restored => "restored: the game was not loaded from the data folder",
+                "cares-every-hour" when story.HoursWithoutCaresOrXp() is { Count: > 0 } hours =>
+                    "cares-every-hour: no care was handed out or no experience gained in in-game hour (counted from 0) " + string.Join(", ", hours) + " of the run",
                 _ => null,
             };
             if (failure is not null)

@@ -24,6 +24,11 @@ internal sealed class HostStory
     private readonly Engine _engine;
     private readonly DateTime _firstLocalDay;
     private readonly Func<string?>? _narratedDay;
+    private readonly DateTime _runStartLocal;
+
+    // For each in-game hour of the run: 1 when a care was handed out in it, 2 when experience was gained, both or
+    // neither.
+    private readonly System.Collections.Generic.List<byte> _hourly = new();
     private DateTime _lastStatusLocal;
     private long _lastStatusWall;
     private int _warnings;
@@ -38,6 +43,7 @@ internal sealed class HostStory
         var firstDay = (firstStartUtc + options.UtcOffset)?.Date ?? LocalNow.Date;
         _firstLocalDay = firstDay <= LocalNow.Date ? firstDay : LocalNow.Date;
         _lastStatusLocal = LocalNow;
+        _runStartLocal = LocalNow;
         _lastStatusWall = Stopwatch.GetTimestamp();
     }
 
@@ -79,10 +85,53 @@ internal sealed class HostStory
     {
         Counts[(int)what]++;
         Amounts[(int)what] += amount;
+        if (what == StoryEvent.NeedOrWishGiven)
+        {
+            MarkHour(1);
+        }
+        else if (what == StoryEvent.XpGained && amount > 0)
+        {
+            MarkHour(2);
+        }
+
         if (_options.PrintsStory)
         {
             _writer.WriteLine(Stamp() + "  " + (what == StoryEvent.Saved ? text + " into " + _options.DataPath : text));
         }
+    }
+
+    /// <summary>The whole in-game hours of the run so far (counted from 0) in which no care was handed out or no experience gained.</summary>
+    internal System.Collections.Generic.List<int> HoursWithoutCaresOrXp()
+    {
+        var missing = new System.Collections.Generic.List<int>();
+        // The run's first frame takes no time, so a run of whole hours ends a frame short of its last hour: an hour
+        // missing less than a second counts as whole.
+        int whole = (int)((LocalNow - _runStartLocal + TimeSpan.FromSeconds(1)).TotalHours);
+        for (int hour = 0; hour < whole; hour++)
+        {
+            if (hour >= _hourly.Count || _hourly[hour] != 3)
+            {
+                missing.Add(hour);
+            }
+        }
+
+        return missing;
+    }
+
+    private void MarkHour(byte what)
+    {
+        int hour = (int)((LocalNow - _runStartLocal).TotalHours);
+        if (hour < 0)
+        {
+            return;
+        }
+
+        while (_hourly.Count <= hour)
+        {
+            _hourly.Add(0);
+        }
+
+        _hourly[hour] |= what;
     }
 
     /// <summary>Analytics events the native sink was handed.</summary>
