@@ -13,7 +13,7 @@ public sealed class HostOptions
     public static readonly DateTime NewGameStartUtc = new(2026, 6, 1, 6, 0, 0, DateTimeKind.Utc);
 
     /// <summary>The checks <c>--expect</c> knows.</summary>
-    public static readonly IReadOnlyList<string> KnownChecks = new[] { "selection", "touch", "save", "restored" };
+    public static readonly IReadOnlyList<string> KnownChecks = new[] { "selection", "touch", "save", "restored", "cares-every-hour" };
 
     /// <summary>Frames to run; null when the run is given in seconds.</summary>
     public int? Frames { get; set; }
@@ -87,7 +87,9 @@ public sealed class HostOptions
         "                      warning (the story, warnings and errors) or error (errors only) (default warning)\n" +
         "  --expect CHECKS     checks the run must pass, comma-separated: selection (a character was selected),\n" +
         "                      touch (an action started by touch), save (a save was written), restored (the game\n" +
-        "                      was loaded from the data folder); the exit code is 1 when one fails (default: none)\n" +
+        "                      was loaded from the data folder), cares-every-hour (cares handed out and experience\n" +
+        "                      gained in every whole in-game hour of the run); the exit code is 1 when one fails\n" +
+        "                      (default: none)\n" +
         "  --realtime          run on the machine's clock instead of the simulated one (default: simulated)\n" +
         "  --help              this text";
 

@@ -137,7 +137,7 @@ public static class HostRunner
                 ? HeadlessRuntime.RealTime(options.Seed, options.DataPath)
                 : HeadlessRuntime.Simulated(start, options.FrameStep, options.UtcOffset, options.Seed, options.DataPath);
             var engine = runtime.Engine;
-            story = new HostStory(options, writer, engine, saved is null ? null : SavedGameClock.FirstStartUtc(options.DataPath));
+            story = new HostStory(options, writer, engine, saved is null ? null : SavedGameClock.FirstStartUtc(options.DataPath), HostStory.GameDayAndPhase);
             if (options.ContentPath is not null)
             {
                 engine.Paths.ContentPath = options.ContentPath;
@@ -245,7 +245,7 @@ public static class HostRunner
 
             // Quitting saves the game, so the next run starts from the folder this one saved into.
             engine.Quit();
-            int exceptions = engine.CallbackExceptions.Count;
+            int exceptions = (int)Math.Min(engine.CallbackExceptionCount, int.MaxValue);
             int savesFailed = story.Counts[(int)StoryEvent.SaveFailed];
             writer.WriteLine(Summary(story, engine.Time.FrameCount, gameSeconds, wall.Elapsed.TotalSeconds, restored, startup, nativeCalls, exceptions, options));
 
@@ -305,6 +305,8 @@ public static class HostRunner
                 "touch" when story.Counts[(int)StoryEvent.StartedByTouch] == 0 => "touch: no action was started by touch",
                 "save" when story.Counts[(int)StoryEvent.Saved] == 0 => "save: no save was written",
                 "restored" when !restored => "restored: the game was not loaded from the data folder",
+                "cares-every-hour" when story.HoursWithoutCaresOrXp() is { Count: > 0 } hours =>
+                    "cares-every-hour: no care was handed out or no experience gained in in-game hour (counted from 0) " + string.Join(", ", hours) + " of the run",
                 _ => null,
             };
             if (failure is not null)

@@ -23,19 +23,27 @@ internal sealed class HostStory
     private readonly TextWriter _writer;
     private readonly Engine _engine;
     private readonly DateTime _firstLocalDay;
+    private readonly Func<string?>? _narratedDay;
+    private readonly DateTime _runStartLocal;
+
+    // For each in-game hour of the run: 1 when a care was handed out in it, 2 when experience was gained, both or
+    // neither.
+    private readonly System.Collections.Generic.List<byte> _hourly = new();
     private DateTime _lastStatusLocal;
     private long _lastStatusWall;
     private int _warnings;
     private int _errors;
 
-    internal HostStory(HostOptions options, TextWriter writer, Engine engine, DateTime? firstStartUtc)
+    internal HostStory(HostOptions options, TextWriter writer, Engine engine, DateTime? firstStartUtc, Func<string?>? narratedDay = null)
     {
+        _narratedDay = narratedDay;
         _options = options;
         _writer = writer;
         _engine = engine;
         var firstDay = (firstStartUtc + options.UtcOffset)?.Date ?? LocalNow.Date;
         _firstLocalDay = firstDay <= LocalNow.Date ? firstDay : LocalNow.Date;
         _lastStatusLocal = LocalNow;
+        _runStartLocal = LocalNow;
         _lastStatusWall = Stopwatch.GetTimestamp();
     }
 
@@ -56,23 +64,74 @@ internal sealed class HostStory
 
     private DateTime LocalNow => _engine.Clock.UtcNow + _options.UtcOffset;
 
-    /// <summary>The stamp of now: "day 1 08:12", day 1 being the day the saved game was first started (or this run's first day).</summary>
+    /// <summary>
+    /// The stamp of now: "day 1 08:12", day 1 being the day the saved game was first started (or this run's first day),
+    /// with the narrator's day and phase beside the clock once a phase runs ("day 1 06:04 · night 1"), since the
+    /// game's days run on experience, not on the clock. The text a line tells follows the stamp, apart from it.
+    /// </summary>
     internal string Stamp()
     {
         var now = LocalNow;
         int day = (int)(now.Date - _firstLocalDay).TotalDays + 1;
-        return "day " + day.ToString(CultureInfo.InvariantCulture) + " " + now.ToString("HH:mm", CultureInfo.InvariantCulture);
+        string clock = "day " + day.ToString(CultureInfo.InvariantCulture) + " " + now.ToString("HH:mm", CultureInfo.InvariantCulture);
+        return _narratedDay?.Invoke() is { Length: > 0 } narrated ? clock + " · " + narrated : clock;
     }
+
+    /// <summary>The running game's narrator day and phase ("night 1"), or none before the narrator runs.</summary>
+    internal static string? GameDayAndPhase() => Corvane.Kinfolk.Managers.ManagerSystem.NarratorManager?.StoryDayAndPhase();
 
     /// <summary>A line the game told.</summary>
     internal void OnTold(StoryEvent what, string text, long amount)
     {
         Counts[(int)what]++;
         Amounts[(int)what] += amount;
+        if (what == StoryEvent.NeedOrWishGiven)
+        {
+            MarkHour(1);
+        }
+        else if (what == StoryEvent.XpGained && amount > 0)
+        {
+            MarkHour(2);
+        }
+
         if (_options.PrintsStory)
         {
             _writer.WriteLine(Stamp() + "  " + (what == StoryEvent.Saved ? text + " into " + _options.DataPath : text));
         }
+    }
+
+    /// <summary>The whole in-game hours of the run so far (counted from 0) in which no care was handed out or no experience gained.</summary>
+    internal System.Collections.Generic.List<int> HoursWithoutCaresOrXp()
+    {
+        var missing = new System.Collections.Generic.List<int>();
+        // The run's first frame takes no time, so a run of whole hours ends a frame short of its last hour: an hour
+        // missing less than a second counts as whole.
+        int whole = (int)((LocalNow - _runStartLocal + TimeSpan.FromSeconds(1)).TotalHours);
+        for (int hour = 0; hour < whole; hour++)
+        {
+            if (hour >= _hourly.Count || _hourly[hour] != 3)
+            {
+                missing.Add(hour);
+            }
+        }
+
+        return missing;
+    }
+
+    private void MarkHour(byte what)
+    {
+        int hour = (int)((LocalNow - _runStartLocal).TotalHours);
+        if (hour < 0)
+        {
+            return;
+        }
+
+        while (_hourly.Count <= hour)
+        {
+            _hourly.Add(0);
+        }
+
+        _hourly[hour] |= what;
     }
 
     /// <summary>Analytics events the native sink was handed.</summary>

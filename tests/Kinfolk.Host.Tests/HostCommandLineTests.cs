@@ -22,7 +22,7 @@ public sealed class HostCommandLineTests
     [InlineData("--utc-offset 15", "--utc-offset must be a number of hours from -14 to 14, got 15")]
     [InlineData("--seed -1", "--seed must be a whole number of at least 0, got -1")]
     [InlineData("--log loud", "--log must be log, warning or error, got loud")]
-    [InlineData("--expect luck", "--expect takes selection, touch, save, restored, got luck")]
+    [InlineData("--expect luck", "--expect takes selection, touch, save, restored, cares-every-hour, got luck")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--frames --data X", "--frames needs a value")]
     [InlineData("--touch --realtime", "--touch needs a value")]
@@ -231,6 +231,45 @@ public sealed class HostCommandLineTests
         Assert.Equal(
             new[] { "day 1 08:12  [error] Preference store 'com.corvane.v2.kinfolk' could not be written: disk full", "day 1 08:12  [error] something else", "day 1 08:12  the game could not be saved: IOException: disk full" },
             output.ToString().TrimEnd().Split(Environment.NewLine));
+
+        // Once the narrator runs, its day and phase stand beside the clock, and the line's text follows as before.
+        var narrated = new StringWriter();
+        string? phase = null;
+        var withNarrator = new HostStory(new HostOptions(), narrated, runtime.Engine, null, () => phase);
+        withNarrator.OnTold(Corvane.Kinfolk.Game.StoryEvent.NewDay, "before the narrator", 0);
+        phase = "night 1";
+        withNarrator.OnTold(Corvane.Kinfolk.Game.StoryEvent.NewDay, "a new day starts at level 1", 0);
+        Assert.Equal(
+            new[] { "day 1 08:12  before the narrator", "day 1 08:12 · night 1  a new day starts at level 1" },
+            narrated.ToString().TrimEnd().Split(Environment.NewLine));
+    }
+
+    // Every whole in-game hour of the run must hand out a care and gain experience; an hour with only one of them,
+    // or none, is named. The hour under way when the run ends is not judged.
+    [Fact]
+    public void Cares_every_hour_names_the_hours_without_a_care_or_experience()
+    {
+        using var runtime = Kinfolk.Platform.Hosting.HeadlessRuntime.Simulated(new DateTime(2026, 6, 1, 6, 0, 0, DateTimeKind.Utc), frameStep: 60);
+        var story = new HostStory(new HostOptions(), new StringWriter(), runtime.Engine, null);
+        void Hour(bool care, long xp)
+        {
+            if (care)
+            {
+                story.OnTold(Corvane.Kinfolk.Game.StoryEvent.NeedOrWishGiven, "Rufo needs Food", 0);
+            }
+
+            story.OnTold(Corvane.Kinfolk.Game.StoryEvent.XpGained, "the player gains XP", xp);
+            runtime.StepSeconds(3600);
+        }
+
+        runtime.Step();
+        Hour(true, 5);
+        Hour(false, 5);
+        Hour(true, 0);
+        Hour(true, 10);
+        story.OnTold(Corvane.Kinfolk.Game.StoryEvent.NeedOrWishGiven, "Rufo needs Food", 0);
+
+        Assert.Equal(new[] { 1, 2 }, story.HoursWithoutCaresOrXp());
     }
 
     /// <summary>

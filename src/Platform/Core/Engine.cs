@@ -27,10 +27,17 @@ namespace Kinfolk.Platform.Core;
 /// <item><see cref="WillRenderCanvases"/>, just before the interface would be drawn;</item>
 /// <item>end of frame: routines waiting for it, pending asset unloads, then deferred destruction.</item>
 /// </list>
-/// An exception thrown by a callback is logged and recorded; the frame goes on, as on a device.
+/// An exception thrown by a callback is logged, counted and kept among the latest few; the frame goes on, as on a
+/// device. A component whose frame step throws in <see cref="MaxFailedSteps"/> steps in a row is disabled.
 /// </summary>
 public sealed class Engine
 {
+    /// <summary>How many of the latest callback exceptions <see cref="CallbackExceptions"/> keeps.</summary>
+    public const int KeptCallbackExceptions = 256;
+
+    /// <summary>Frame steps in a row a component's callback may throw in before the component is disabled.</summary>
+    public const int MaxFailedSteps = 100;
+
     private static Engine? s_current;
 
     private readonly CallbackList _frame = new();
@@ -99,8 +106,11 @@ public sealed class Engine
     /// <summary>Random numbers for what is only seen or heard; drawing from it never changes the game.</summary>
     public RandomSource Presentation { get; }
 
-    /// <summary>Exceptions that frame callbacks threw and the engine caught, oldest first.</summary>
+    /// <summary>The latest exceptions (at most <see cref="KeptCallbackExceptions"/>) that frame callbacks threw and the engine caught, oldest first.</summary>
     public IReadOnlyList<Exception> CallbackExceptions => _callbackExceptions;
+
+    /// <summary>Every exception that frame callbacks threw and the engine caught since it was made.</summary>
+    public long CallbackExceptionCount { get; private set; }
 
     /// <summary>When set, a callback exception is thrown out of <see cref="StepFrame"/> after being logged.</summary>
     public bool RethrowCallbackExceptions { get; set; }
@@ -368,9 +378,14 @@ public sealed class Engine
                 try
                 {
                     call(c);
+                    if (c._failedSteps != 0)
+                    {
+                        c._failedSteps = 0;
+                    }
                 }
                 catch (Exception e)
                 {
+                    OnComponentStepFailed(c);
                     OnCallbackException(e);
                 }
             }
@@ -466,8 +481,28 @@ public sealed class Engine
         }
     }
 
+    // A component whose step throws frame after frame would fill the log and cost every frame: after
+    // MaxFailedSteps in a row it is disabled, with one error naming it.
+    private static void OnComponentStepFailed(Component c)
+    {
+        if (++c._failedSteps < MaxFailedSteps)
+        {
+            return;
+        }
+
+        c._failedSteps = 0;
+        c.Enabled = false;
+        PlatformLog.Error("Engine: " + c.GetType().FullName + " on '" + c.SceneObject.Name + "' threw in " + MaxFailedSteps + " frame steps in a row and is disabled");
+    }
+
     private void OnCallbackException(Exception e)
     {
+        CallbackExceptionCount++;
+        if (_callbackExceptions.Count == KeptCallbackExceptions)
+        {
+            _callbackExceptions.RemoveAt(0);
+        }
+
         _callbackExceptions.Add(e);
         PlatformLog.UncaughtException(e);
         if (RethrowCallbackExceptions)

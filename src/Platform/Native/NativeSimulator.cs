@@ -21,8 +21,12 @@ public sealed class NativeSimulator
     /// <summary>The signature of a method that takes any arguments.</summary>
     public const string AnyArguments = "*";
 
+    /// <summary>How many of the latest calls the journal keeps.</summary>
+    public const int KeptCalls = 512;
+
     private readonly object _journalLock = new();
-    private readonly List<NativeCallRecord> _journal = new();
+    private readonly Queue<NativeCallRecord> _journal = new(KeptCalls);
+    private long _callCount;
     private readonly object _gateLock = new();
     private readonly List<NativeMessage> _held = new();
     private readonly SynchronizationContext _mainThread;
@@ -130,7 +134,7 @@ public sealed class NativeSimulator
         });
     }
 
-    /// <summary>A copy of the journal, oldest call first.</summary>
+    /// <summary>A copy of the journal (the latest <see cref="KeptCalls"/> calls), oldest call first.</summary>
     public NativeCallRecord[] Journal
     {
         get
@@ -142,17 +146,29 @@ public sealed class NativeSimulator
         }
     }
 
+    /// <summary>Every call made into the simulated layer since it was installed, also those the journal no longer keeps.</summary>
+    public long CallCount
+    {
+        get
+        {
+            lock (_journalLock)
+            {
+                return _callCount;
+            }
+        }
+    }
+
     /// <summary>The journalled calls of one method (on any target), oldest first.</summary>
     public List<NativeCallRecord> CallsOf(string method)
     {
         var found = new List<NativeCallRecord>();
         lock (_journalLock)
         {
-            for (int i = 0; i < _journal.Count; i++)
+            foreach (var record in _journal)
             {
-                if (_journal[i].Method == method)
+                if (record.Method == method)
                 {
-                    found.Add(_journal[i]);
+                    found.Add(record);
                 }
             }
         }
@@ -234,7 +250,13 @@ public sealed class NativeSimulator
         var record = new NativeCallRecord(target, method, types, (object?[])args.Clone(), Environment.CurrentManagedThreadId);
         lock (_journalLock)
         {
-            _journal.Add(record);
+            _callCount++;
+            if (_journal.Count == KeptCalls)
+            {
+                _journal.Dequeue();
+            }
+
+            _journal.Enqueue(record);
         }
 
         CallMade?.Invoke(record);

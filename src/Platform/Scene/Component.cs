@@ -30,6 +30,9 @@ public abstract class Component
     internal bool _destroyed;
     internal int _registrationIndex;
 
+    // Frame steps in a row whose callback threw; the engine disables a component that keeps failing.
+    internal int _failedSteps;
+
     /// <summary>
     /// The component's instance id: unique among the objects and components of its engine for the engine's
     /// lifetime (a component made before any engine gets a negative one), and its hash code.

@@ -115,6 +115,23 @@ public sealed class NativeSimulatorTests : IDisposable
         worker.Join();
     }
 
+    [Fact]
+    public void The_journal_keeps_the_latest_calls_and_counts_them_all()
+    {
+        int total = NativeSimulator.KeptCalls + 88;
+        for (int i = 0; i < total; i++)
+        {
+            _sim.Activity.Call("open", "call", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        var journal = _sim.Journal;
+        Assert.Equal(total, _sim.CallCount);
+        Assert.Equal(NativeSimulator.KeptCalls, journal.Length);
+        Assert.Equal("88", journal[0].Arguments[1]);
+        Assert.Equal((total - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), journal[^1].Arguments[1]);
+        Assert.Equal(NativeSimulator.KeptCalls, _sim.CallsOf("open").Count);
+    }
+
     private void OnLog(string message, string stackTrace, LogKind kind)
     {
         if (kind == LogKind.Warning)

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Scene;
 using Xunit;
 
@@ -148,6 +149,74 @@ public sealed class ComponentLifecycleTests
     internal sealed class Thrower : Component
     {
         protected override void OnFrame() => throw new System.InvalidOperationException("boom");
+    }
+
+    // A component that throws on every frame is disabled after a hundred failing frames in a row, with one error
+    // naming it; one that fails only now and then keeps running.
+    [Theory]
+    [InlineData(1, 300, 100, true)]
+    [InlineData(2, 300, 150, false)]
+    public void A_component_that_keeps_throwing_is_disabled_with_one_error(int throwEvery, int frames, int exceptions, bool disabled)
+    {
+        var errors = new List<string>();
+        LogMessageHandler listen = (message, _, kind) =>
+        {
+            if (kind == LogKind.Error)
+            {
+                errors.Add(message);
+            }
+        };
+        using var rt = HeadlessRuntime.Simulated();
+        var failing = new SceneObject("Broken").AddComponent<SometimesThrower>();
+        failing.Every = throwEvery;
+        PlatformLog.MessageReceivedThreaded += listen;
+        try
+        {
+            rt.Step(frames);
+        }
+        finally
+        {
+            PlatformLog.MessageReceivedThreaded -= listen;
+        }
+
+        Assert.Equal(exceptions, rt.Engine.CallbackExceptionCount);
+        Assert.Equal(!disabled, failing.Enabled);
+        Assert.Equal(disabled ? 1 : 0, errors.Count);
+        Assert.All(errors, e => Assert.Contains(nameof(SometimesThrower) + " on 'Broken'", e, System.StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_engine_keeps_the_latest_callback_exceptions_and_counts_them_all()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        int total = Engine.KeptCallbackExceptions + 44;
+        for (int i = 0; i < total; i++)
+        {
+            int n = i;
+            rt.Engine.RunNextFrame(() => throw new System.InvalidOperationException("failure " + n));
+        }
+
+        rt.Step();
+
+        Assert.Equal(total, rt.Engine.CallbackExceptionCount);
+        Assert.Equal(Engine.KeptCallbackExceptions, rt.Engine.CallbackExceptions.Count);
+        Assert.Equal("failure 44", rt.Engine.CallbackExceptions[0].Message);
+        Assert.Equal("failure " + (total - 1), rt.Engine.CallbackExceptions[^1].Message);
+    }
+
+    internal sealed class SometimesThrower : Component
+    {
+        private int _frames;
+
+        public int Every { get; set; } = 1;
+
+        protected override void OnFrame()
+        {
+            if (++_frames % Every == 0)
+            {
+                throw new System.InvalidOperationException("boom");
+            }
+        }
     }
 
     [Fact]

@@ -256,6 +256,11 @@ public sealed partial class CameraTimelineAnimator : Component
         {
             _levelUpPauseTimeline = player;
             _shouldPauseDuringLevelUp = false;
+            if (Corvane.Kinfolk.Game.GameStory.IsHeard)
+            {
+                Corvane.Kinfolk.Game.GameStory.Tell(Corvane.Kinfolk.Game.StoryEvent.LevelUpFlow, "the level-up waits for the player's tap on Continue");
+            }
+
             return;
         }
 

@@ -1,4 +1,5 @@
 using System;
+using Corvane.CvLogs;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.World;
@@ -335,7 +336,12 @@ public sealed class ResolveNeedActionScript : BaseActionScript<ResolveNeedAction
             if (!WorldLocationUtils.IsTownHouse(shown))
             {
                 _reservedActionState = travelTo;
-                travelTo.RegisterActionObject(actionObject, locatorIndex, sharedIndex);
+                if (!travelTo.RegisterActionObject(actionObject, locatorIndex, sharedIndex))
+                {
+                    CvLog.Warn("ResolveNeedActionScript: " + actionObject.StoryName + " could not book place " + locatorIndex + " (group " + sharedIndex + ") of the station "
+                        + travelTo.GetActionId() + " in " + travelTo.CurrentWorldLocation + " for " + What + "; it sets off without a booked place");
+                }
+
                 ActionScriptHelper.SwitchLocation(actionObject, travelTo.CurrentWorldLocation, false, controller, this);
                 if (GameStory.IsHeard)
                 {

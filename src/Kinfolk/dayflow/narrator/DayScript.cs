@@ -208,21 +208,35 @@ public class DayScript : DataAsset
         phase.FinishPhase(ctx, interrupted);
         long duration = AnalyticsHelper.DurationFinished(PhaseTimerName);
         var progression = ctx._progressionManager;
-        if (sendEvent)
-        {
-            DayPhaseFinish.Create(duration, phase._type.ToString(), (progression?.CurrentLevel ?? 0) + 1, skippingPhase ? "true" : "false").Post();
-        }
+        int level = (progression?.CurrentLevel ?? 0) + 1;
 
+        // The script moves on before it reports: a report that fails must not leave the phase to be finished again.
         progression?.SetXp(end);
         _currentDayPhaseIndex++;
         ResetXpAndCharacters(progression);
+        if (sendEvent)
+        {
+            DayPhaseFinish.Create(duration, phase._type.ToString(), level, skippingPhase ? "true" : "false").Post();
+        }
     }
 
     /// <summary>Finishes the current phase as interrupted and starts the next one.</summary>
     public void FinishCurrentAndTryStartNextPhase(DayContext ctx, bool sendEvent, bool skippingPhase)
     {
-        FinishCurrentPhase(ctx, sendEvent, true, skippingPhase);
-        StartCurrentPhase(ctx, sendEvent, false);
+        FinishAndStartNext(ctx, sendEvent, true, skippingPhase);
+    }
+
+    // The next phase starts even when the finished phase's report fails: the day never stalls on its analytics.
+    private void FinishAndStartNext(DayContext ctx, bool sendEvent, bool interrupted, bool skippingPhase)
+    {
+        try
+        {
+            FinishCurrentPhase(ctx, sendEvent, interrupted, skippingPhase);
+        }
+        finally
+        {
+            StartCurrentPhase(ctx, sendEvent, false);
+        }
     }
 
     /// <summary>Steps the script with the in-game time elapsed; at most one phase change per call.</summary>
@@ -242,8 +256,7 @@ public class DayScript : DataAsset
         phase.UpdatePhase(ctx, deltaTime);
         if (phase.CanFinish(ctx._progressionManager?.CurrentXp ?? 0))
         {
-            FinishCurrentPhase(ctx, true, false, false);
-            StartCurrentPhase(ctx, true, false);
+            FinishAndStartNext(ctx, true, false, false);
         }
     }
 

@@ -56,6 +56,23 @@ public sealed partial class NarratorManager
     /// <summary>The skip waiting for the next processed frame.</summary>
     public DayPhase.SkipSessionStructureType PendingSkip => _skipSessionStructureType;
 
+    /// <summary>
+    /// The narrator's day and phase for a story line ("night 1"): the game's days run on experience, one day script a
+    /// level, so day 1 is level 0; none while no phase runs. Built only when a line is told.
+    /// </summary>
+    public string? StoryDayAndPhase()
+    {
+        string? phase = Phase switch
+        {
+            DayPhaseType.MorningWave => "morning",
+            DayPhaseType.FreePlay => "free play",
+            DayPhaseType.EveningWave => "evening",
+            DayPhaseType.NightWave => "night",
+            _ => null,
+        };
+        return phase is null ? null : phase + " " + ((long)Level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     /// <summary>The per-frame step: in-game time gathered outside main gameplay is handed in at once on return.</summary>
     public void OnUpdate(float timeScale)
     {
@@ -551,7 +568,12 @@ public sealed partial class NarratorManager
             }
             else if (group.Length > 0)
             {
-                AbTestConfigError.Create(group, "Grid for duration of night came too late, cant apply AB group").Post();
+                // The group this game already applied (and restored at start) did not come too late.
+                if (!string.Equals(group, _persistenceManager?.DiskSavedUserData?._sessionStructureDurationOfNight?._abGroupName, StringComparison.Ordinal))
+                {
+                    AbTestConfigError.Create(group, "Grid for duration of night came too late, cant apply AB group").Post();
+                }
+
                 _durationOfNightConfig = null;
             }
         }
@@ -567,7 +589,7 @@ public sealed partial class NarratorManager
                     ApplyDay(day);
                 }
             }
-            else
+            else if (!string.Equals(group, _persistenceManager?.DiskSavedUserData?._sessionStructureDurationOfDay?._abGroupName, StringComparison.Ordinal))
             {
                 AbTestConfigError.Create(group, "Grid for duration of day came too late, cant apply AB group").Post();
             }

@@ -289,11 +289,26 @@ public partial class CharacterIntroStoryState : NeighbourhoodState
             return null;
         }
 
-        var template = StateAssetLoader.Load<SceneObject>(reference);
-        var controller = template is null ? null : SceneObject.Instantiate(template, parent).GetComponent<IntroStoryControllerBase>();
+        IntroStoryControllerBase? controller;
+        string? failure = null;
+        try
+        {
+            var template = StateAssetLoader.Load<SceneObject>(reference);
+            controller = template is null ? null : SceneObject.Instantiate(template, parent).GetComponent<IntroStoryControllerBase>();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A damaged template must not leave the state half-entered: the town would take every event and the
+            // saved newcomer would open the story again on every start.
+            controller = null;
+            failure = e.GetType().Name + ": " + e.Message;
+        }
+
         if (controller is null)
         {
-            PlatformLog.Error("CharacterIntroStoryState: " + characterId + "'s intro story controller " + reference.RuntimeKey + " could not be loaded; the town opens instead");
+            ManagerSystem.CharacterManager?.ClearNewlyUnlocked(characterId);
+            PlatformLog.Error("CharacterIntroStoryState: " + characterId + "'s intro story controller " + reference.RuntimeKey + " could not be loaded"
+                + (failure is null ? string.Empty : " (" + failure + ")") + "; the story is skipped and the town opens instead");
         }
 
         return controller;

@@ -171,7 +171,9 @@ public sealed partial class ProgressionRewardManager
         saved._rewardsConfigurationName = candidate._levelRewardsConfiguration._configurationName;
         saved._lastAppliedAbGroupName = group;
         local._lastAppliedAbGroupName = group;
-        if (FirstAuthoredReward(candidate) is { } starting)
+        // A starting reward the player already owns (a default item, or one a restored game holds) gives nothing:
+        // claiming it again would report a level-up at level 1 for nothing.
+        if (FirstAuthoredReward(candidate) is { } starting && !IsRewardUnlocked(starting))
         {
             UnlockReward(starting);
         }

@@ -1,4 +1,5 @@
 using System;
+using Corvane.CvLogs;
 
 namespace Corvane.Kinfolk.Game.Carousel;
 
@@ -91,8 +92,10 @@ public abstract partial class BaseCarouselWheel<T, K>
                 var holder = GetHolderWithTargetIndex(FirstVisibleItemIndex);
                 return holder is not null && GetHolderItemIndex(holder) > 0;
             }
-            catch (Exception)
+            catch (Exception e)
             {
+                // The arrows and moves ask this; a broken row must not stop them, but the fault is told.
+                CvLog.Error("Carousel " + SceneObject.Name + ": whether the row can move left could not be told, so it does not (" + e.GetType().Name + ": " + e.Message + ")");
                 return false;
             }
         }

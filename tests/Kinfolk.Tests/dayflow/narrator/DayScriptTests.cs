@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Narrator;
 using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Native;
 using Xunit;
 using static Kinfolk.Tests.Dayflow.Narrator.NarratorFixture;
 
@@ -97,6 +98,37 @@ public sealed class DayScriptTests
 
         Assert.Equal(1, fx.Narrator.CurrentDayScript!.CurrentDayPhaseIndex);
         Assert.Equal(10, fx.Progression.CurrentXp);
+    }
+
+    [Theory]
+    [InlineData(false)] // the simulated phone's journal is unwritable: the sink drops the events
+    [InlineData(true)] // a sink whose write fails into the caller
+    public void A_phase_whose_finish_report_fails_has_still_moved_on_and_the_day_goes_on(bool sinkThrows)
+    {
+        using var fx = new NarratorFixture();
+        fx.Start(Data(Script(Phase<SimpleDayPhase>(DayPhaseType.MorningWave, 20), Phase<SimpleDayPhase>(DayPhaseType.FreePlay, 30), Phase<SimpleDayPhase>(DayPhaseType.EveningWave, 50))));
+        fx.Progression.SetXp(20);
+        if (sinkThrows)
+        {
+            fx.Journal.Phone.Simulator.Declare(fx.Journal.Phone.Activity, NativeSimulator.ActivityTarget, "addBqEvent", "byte[]", _ => throw new NativeCallException("disk full"));
+            Assert.ThrowsAny<System.Exception>(() => fx.Frames(1));
+        }
+        else
+        {
+            System.IO.File.Delete(fx.Journal.Phone.AnalyticsJournalPath);
+            System.IO.Directory.CreateDirectory(fx.Journal.Phone.AnalyticsJournalPath);
+            fx.Frames(1);
+        }
+
+        Assert.Equal(1, fx.Narrator.CurrentDayScript!.CurrentDayPhaseIndex);
+        Assert.Equal(30, fx.Progression.PhaseXpPool);
+        fx.Frames(3);
+        Assert.Equal(1, fx.Narrator.CurrentDayScript!.CurrentDayPhaseIndex);
+        Assert.Equal(20, fx.Progression.CurrentXp);
+        if (!sinkThrows)
+        {
+            Assert.Single(fx.Errors, e => e.Contains("analytics journal", System.StringComparison.Ordinal));
+        }
     }
 
     [Fact]

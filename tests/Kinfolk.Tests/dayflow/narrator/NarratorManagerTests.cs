@@ -148,6 +148,67 @@ public sealed class NarratorManagerTests
         Assert.Equal(sd == sleep ? 0 : 1, fx.Errors.Count);
     }
 
+    // The story names the narrator's day (one a level, day 1 at level 0) and its phase beside the clock.
+    [Theory]
+    [InlineData(DayPhaseType.MorningWave, 0, "morning 1")]
+    [InlineData(DayPhaseType.FreePlay, 2, "free play 3")]
+    [InlineData(DayPhaseType.EveningWave, 1, "evening 2")]
+    [InlineData(DayPhaseType.NightWave, 0, "night 1")]
+    public void The_story_names_the_narrator_s_day_and_phase(DayPhaseType phase, int level, string expected)
+    {
+        using var fx = new NarratorFixture();
+        for (int i = 0; i < level; i++)
+        {
+            fx.Progression.LevelUp();
+        }
+
+        var narrator = new NarratorManager(Data(), fx.Persistence, fx.Progression, null, fx.Characters, null, null, null, null, null, null, null);
+        Assert.Null(narrator.StoryDayAndPhase());
+        fx.Start(Data(Script(Phase<SimpleDayPhase>(phase, 100))));
+
+        Assert.Equal(expected, fx.Narrator.StoryDayAndPhase());
+    }
+
+    // Past the first days a remote duration can no longer be applied: a new A/B group is reported as too late, but
+    // the group this game already applied (kept in its save and restored at every start) is not.
+    [Theory]
+    [InlineData(true, "a", 0)]
+    [InlineData(true, "b", 1)]
+    [InlineData(false, "a", 0)]
+    [InlineData(false, "b", 1)]
+    public void Only_a_new_group_is_reported_as_too_late_after_the_first_days(bool night, string arriving, int reported)
+    {
+        using var fx = new NarratorFixture();
+        fx.Journal.Activate([.. Kinfolk.Tests.Sdk.Integration.Analytics.AnalyticsJournal.GameGroups, "ab-test"]);
+        for (int i = 0; i < 3; i++)
+        {
+            fx.Progression.LevelUp();
+        }
+
+        var local = fx.Persistence.DiskSavedUserData;
+        local._sessionStructureDurationOfNight = new SessionStructureDurationOfNight { _abGroupName = "a", _sleepDuration = 5 };
+        local._sessionStructureDurationOfDay = new SessionStructureDurationOfDay { _abGroupName = "a", _xpPerCareScenario = 10 };
+        fx.Start(Data(Script(Phase<SimpleDayPhase>(DayPhaseType.MorningWave, 50), Phase<SimpleDayPhase>(DayPhaseType.FreePlay, 50))));
+
+        var config = new GameConfig7();
+        if (night)
+        {
+            config._sessionStructureDurationOfNight = new SessionStructureDurationOfNight { _abGroupName = arriving, _sleepDuration = 7 };
+        }
+        else
+        {
+            config._sessionStructureDurationOfDay = new SessionStructureDurationOfDay { _abGroupName = arriving, _xpPerCareScenario = 20 };
+        }
+
+        fx.Narrator.OnBackendConfigurationChanged(new GameBackendConfiguration { _config7 = config });
+        fx.Narrator.FinishCurrentPhase(string.Empty);
+
+        var errors = fx.Journal.EventsOf("ab-test", "config-error");
+        Assert.Equal(reported, errors.Count);
+        Assert.All(errors, e => Assert.Equal(arriving, e.P1));
+        Assert.Equal(10, fx.Progression.XpPerCareScenario);
+    }
+
     [Fact]
     public void A_start_returns_idle_held_xp_repairs_a_short_reserve_and_collects_waiting_xp()
     {

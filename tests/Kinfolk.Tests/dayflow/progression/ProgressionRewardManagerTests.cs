@@ -77,9 +77,19 @@ public sealed class ProgressionRewardManagerTests : IDisposable
         Assert.Null(_fx.Persistence.DiskSavedUserData._progressionData._lastAppliedAbGroupName);
     }
 
-    [Fact]
-    public void Locking_saves_the_choice_and_hands_out_the_starting_reward()
+    // A starting reward the player owns already (a default item, or a character a restored game holds) gives
+    // nothing, so nothing is claimed and no level-up at level 1 is reported.
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void Locking_saves_the_choice_and_hands_out_the_starting_reward(bool owned, int claims)
     {
+        if (owned)
+        {
+            _fx.Inventory.UnlockAndAdd(_fx.Inventory.TryGetItem("Odalie")!, 1, "test");
+            _fx.Persistence.DiskSavedUserData._newlyUnlockedCharacters.Clear();
+        }
+
         var manager = _fx.Manager(Default, Fast);
         manager.OnBackendConfigurationChanged(LevelRewardFixture.Remote("g2", "fast"));
         Assert.False(_fx.Data._progressionRewardsLocked);
@@ -89,9 +99,9 @@ public sealed class ProgressionRewardManagerTests : IDisposable
 
         Assert.Equal((true, "fast", "g2"), (_fx.Data._progressionRewardsLocked, _fx.Data._rewardsConfigurationName, _fx.Data._lastAppliedAbGroupName));
         Assert.True(_fx.Owns("Odalie"));
-        Assert.Equal(new[] { (int)CharacterId.Odalie }, _fx.Persistence.DiskSavedUserData._newlyUnlockedCharacters);
-        var claim = Assert.Single(_fx.LevelUps);
-        Assert.Equal(("Odalie", "1"), (claim.P2, claim.P4));
+        Assert.Equal(owned ? [] : new[] { (int)CharacterId.Odalie }, _fx.Persistence.DiskSavedUserData._newlyUnlockedCharacters);
+        Assert.Equal(claims, _fx.LevelUps.Count);
+        Assert.All(_fx.LevelUps, claim => Assert.Equal(("Odalie", "1"), (claim.P2, claim.P4)));
     }
 
     [Theory]

@@ -25,8 +25,11 @@ public sealed class ShippedIntroStoryTests
         private readonly LogMessageHandler _listen;
         private readonly StoryListener _told;
 
-        public ShippedStory()
+        private readonly string? _content;
+
+        public ShippedStory(string? content = null)
         {
+            _content = content;
             _listen = (message, _, kind) =>
             {
                 if (kind is LogKind.Warning or LogKind.Error)
@@ -49,7 +52,7 @@ public sealed class ShippedIntroStoryTests
             };
             PlatformLog.MessageReceivedThreaded += _listen;
             GameStory.Told += _told;
-            Run = new GameRun(GameRun.NewDataFolder());
+            Run = new GameRun(GameRun.NewDataFolder(), content);
             Run.RunInTown(2);
             Manager = ManagerSystem.StateMachineManager!;
             Manager.OnQueuedState += Queued.Add;
@@ -125,6 +128,10 @@ public sealed class ShippedIntroStoryTests
             PlatformLog.MessageReceivedThreaded -= _listen;
             GameStory.Told -= _told;
             Run.Dispose();
+            if (_content is not null)
+            {
+                System.IO.Directory.Delete(_content, true);
+            }
         }
     }
 
@@ -332,5 +339,30 @@ public sealed class ShippedIntroStoryTests
         Assert.True(f.Told("[IntroStory] no intro story to tell; the town opens"), f.All);
         Assert.Empty(ManagerSystem.CharacterManager!.NewlyUnlockedIds);
         Assert.Equal(lockedNewcomer ? 1 : 0, f.All.Split("Warning CharacterIntroStoryState: the newly unlocked Sorrel is not in the town").Length - 1);
+    }
+
+    // A newcomer's story whose controller cannot be built (a damaged template, or one without the controller) is
+    // reported once and skipped: the newcomer leaves the list, the town opens and takes its events again, and
+    // nothing asks for the story again.
+    [Theory]
+    [InlineData("{ \"template\": { \"name\": ")]
+    [InlineData("{ \"template\": { \"name\": \"IntroStoryYsoldeController\" } }")]
+    public void A_story_that_cannot_be_built_is_reported_once_and_the_town_goes_on(string template)
+    {
+        using var f = new ShippedStory(GameRun.ContentCopy(("town/IntroStoryYsoldeController.json", template)));
+        f.Open(CharacterId.Ysolde);
+        f.Run.Runtime.StepUntil(() => f.Base.CurrentSceneComponent is { } c && c is not CharacterIntroStoryState && f.Manager.IsStateActive(SceneSM.Base.NeighbourhoodState), 600);
+        f.Run.Runtime.StepSeconds(5);
+
+        string all = f.All;
+        Assert.True(f.Told("[IntroStory] no intro story to tell; the town opens"), all);
+        Assert.Empty(ManagerSystem.CharacterManager!.NewlyUnlockedIds);
+        Assert.Single(f.Trace, line => line.StartsWith("Error ", StringComparison.Ordinal));
+        Assert.Contains("Error CharacterIntroStoryState: Ysolde's intro story controller", all, StringComparison.Ordinal);
+        Assert.Empty(f.Run.Runtime.Engine.CallbackExceptions);
+        Assert.IsNotType<CharacterIntroStoryState>(f.Base.CurrentSceneComponent);
+        AutoOpenGroups.NeighbourhoodAutoOpenGroup!.AutoOpenNextState(false, true, false, true);
+        f.Run.Runtime.Step(30);
+        Assert.Single(f.Queued, SceneSM.Base.CharacterIntroStoryState);
     }
 }

@@ -234,6 +234,37 @@ public sealed class CarouselWheelTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_row_whose_can_move_left_test_fails_does_not_move_and_logs_what_failed()
+    {
+        var errors = new List<string>();
+        LogMessageHandler listen = (message, _, kind) =>
+        {
+            if (kind is LogKind.Error or LogKind.Exception)
+            {
+                errors.Add(message);
+            }
+        };
+        _f.Init(Repeated(10));
+        _f.Step();
+
+        // A holder lost from the row (a destroyed plate): the test cannot be answered.
+        ((List<BaseCarouselWheelItemHolder>)_f.Carousel.ItemHolders).Insert(0, null!);
+        PlatformLog.MessageReceivedThreaded += listen;
+        try
+        {
+            Assert.False(_f.Carousel.CanMoveLeft);
+        }
+        finally
+        {
+            PlatformLog.MessageReceivedThreaded -= listen;
+        }
+
+        var error = Assert.Single(errors);
+        Assert.Contains("can move left", error, StringComparison.Ordinal);
+        Assert.Contains(nameof(NullReferenceException), error, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -47,8 +47,8 @@ public sealed class ActivationEnableEventsTests : IDisposable
         track.AddClip(1.0, 1.0, new GameObjectActivationTrackClip());
         var player = Play(track, panel);
 
-        // Quarter-second frames: hidden before 1 s, shown from 1 s, hidden again from 2 s.
-        Assert.Equal("0 0 0 1 1 1 1 0 0", Frames(9, () => panel.ActiveSelf ? "1" : "0"));
+        // Quarter-second frames: hidden before 1 s, shown from 1 s up to the frame that reaches its end at 2 s, hidden after.
+        Assert.Equal("0 0 0 1 1 1 1 1 0", Frames(9, () => panel.ActiveSelf ? "1" : "0"));
         player.Stop();
         Assert.Equal(afterStop, panel.ActiveSelf);
     }
@@ -61,7 +61,7 @@ public sealed class ActivationEnableEventsTests : IDisposable
         track.AddClip(0.5, 0.5, new GameObjectActivationTrackClip());
         track.AddClip(0.75, 0.5, new GameObjectActivationTrackClip());
         Play(track, panel);
-        Assert.Equal("0 1 1 1 0 0", Frames(6, () => panel.ActiveSelf ? "1" : "0"));
+        Assert.Equal("0 1 1 1 1 0", Frames(6, () => panel.ActiveSelf ? "1" : "0"));
 
         var hidden = new SceneObject("Hidden");
         Play(new GameObjectActivationTrack { name = "Hidden" }, hidden);
@@ -83,12 +83,12 @@ public sealed class ActivationEnableEventsTests : IDisposable
         var shapeTrack = new EnableComponentTrack { name = "Shape" };
         shapeTrack.AddClip(0.5, 0.5, new EnableComponentTrackClip());
         var shapePlayer = Play(shapeTrack, shape.Transform);
-        Assert.Equal("0 1 1 0", Frames(4, () => renderer.Enabled ? "1" : "0"));
+        Assert.Equal("0 1 1 1 0", Frames(5, () => renderer.Enabled ? "1" : "0"));
 
         flagPlayer.DestroyBehaviour = DestroyPlaybackBehaviour.Revert;
         flagPlayer.Dispose();
         shapePlayer.Dispose();
-        Assert.Equal(new[] { false, true, true, false, true }, states);
+        Assert.Equal(new[] { false, true, true, true, false, true }, states);
         Assert.True(renderer.Enabled);
     }
 

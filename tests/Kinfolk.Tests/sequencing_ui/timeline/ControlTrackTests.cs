@@ -83,8 +83,8 @@ public sealed class ControlTrackTests : IDisposable
     private TimelineDirector Nested(double duration) => _f.Director(new TimelineAsset(duration, new TimelineTrack("Markers", TimelineTrackKind.Marker)));
 
     [Theory]
-    [InlineData(false, "0 0.125 0.375 0.625 0.875 0.875 0.875")]
-    [InlineData(true, "0 0.875 0.625 0.375 0.125 0.125 0.125")]
+    [InlineData(false, "0 0.125 0.375 0.625 0.875 1 1")] // the frame past the clip's end shows the nested one at its end
+    [InlineData(true, "0 0.875 0.625 0.375 0.125 0 0")]
     public void A_sequence_clip_stretches_a_nested_player_over_its_length_forwards_or_backwards_and_leaves_it_between_clips(bool backwards, string times)
     {
         // A 2 s clip from 1 s over a nested sequence of 1 s: half a second of the nested one per second of the clip.

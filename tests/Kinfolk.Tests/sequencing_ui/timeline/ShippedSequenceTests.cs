@@ -151,8 +151,9 @@ public sealed class ShippedSequenceTests : IDisposable
         // The spray rises and falls while it is on.
         Assert.InRange(spray.LocalScale.Y, 1.2f, 1.4f);
         _f.Frame(23);
-        // Quarter-second frames: on from 0.5 s to 3 s, and the loop jumps back to 0 when the pass reaches 3.5 s.
-        Assert.Equal(new[] { "off@" + (start + 1), "on@" + (start + 2), "off@" + (start + 12), "on@" + (start + 16), "off@" + (start + 26), "on@" + (start + 30) }, changes);
+        // Quarter-second frames: on from 0.5 s through the frame that reaches 3 s, and the loop jumps back to 0 when
+        // the pass reaches 3.5 s.
+        Assert.Equal(new[] { "off@" + (start + 1), "on@" + (start + 2), "off@" + (start + 13), "on@" + (start + 16), "off@" + (start + 27), "on@" + (start + 30) }, changes);
         Assert.Equal(GraphPlaybackState.Playing, fountain.GetComponent<TimelineDirector>()!.Player.State);
     }
 

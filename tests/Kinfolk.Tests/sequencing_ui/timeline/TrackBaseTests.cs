@@ -27,7 +27,7 @@ public sealed class TrackBaseTests : IDisposable
     }
 
     [Theory]
-    [InlineData(ClipExtrapolation.None, "0:0 1:0 1:0.25 1:0.5 1:0.75 0:1 0:1")]
+    [InlineData(ClipExtrapolation.None, "0:0 1:0 1:0.25 1:0.5 1:0.75 1:1 0:1")] // evaluated once at its end
     [InlineData(ClipExtrapolation.Hold, "1:0 1:0 1:0.25 1:0.5 1:0.75 1:1 1:1")]
     [InlineData(ClipExtrapolation.Loop, "1:0.75 1:0 1:0.25 1:0.5 1:0.75 1:0 1:0.25")]
     [InlineData(ClipExtrapolation.PingPong, "1:0.25 1:0 1:0.25 1:0.5 1:0.75 1:1 1:0.75")]
@@ -41,6 +41,19 @@ public sealed class TrackBaseTests : IDisposable
         Assert.Equal(expected, string.Join(' ', _seen));
     }
 
+    // The frame that passes a clip's end, inside the frame or past a clip shorter than a frame, shows the clip once
+    // at its end, so what it drives reaches its last value whatever the frame rate.
+    [Theory]
+    [InlineData(0.5, 0.6, "0:0 1:0 1:0.25 1:0.5 1:0.6 0:0.6")]
+    [InlineData(0.6, 0.1, "0:0 0:0 1:0.1 0:0.1 0:0.1 0:0.1")]
+    public void The_frame_that_passes_a_clip_s_end_shows_it_once_at_its_end(double start, double duration, string expected)
+    {
+        var player = ProbeDirector(2.0, t => t.AddClip(start, duration, new ProbeClip())).Player;
+        player.PlayFromStart();
+        _f.Frame(6);
+        Assert.Equal(expected, string.Join(' ', _seen));
+    }
+
     [Fact]
     public void A_clip_that_cannot_extrapolate_ignores_its_extrapolation_and_clips_follow_each_other()
     {
@@ -51,8 +64,8 @@ public sealed class TrackBaseTests : IDisposable
         }).Player;
         player.PlayFromStart();
         _f.Frame(4);
-        // The first clip may not hold, so the second holds back to the first one's end.
-        Assert.Equal("1:0.25 0:0 0:0.5 1:0 0:0.5 1:0 0:0.5 1:0", string.Join(' ', _seen));
+        // The first clip may not hold (it shows once at its end), so the second holds back to the first one's end.
+        Assert.Equal("1:0.25 0:0 1:0.5 1:0 0:0.5 1:0 0:0.5 1:0", string.Join(' ', _seen));
     }
 
     [Fact]

@@ -18,11 +18,11 @@ internal sealed class GameRun : IDisposable
 {
     private readonly LogMessageHandler _listen;
 
-    public GameRun(string dataPath)
+    public GameRun(string dataPath, string? contentPath = null)
     {
         BootFixture.FinalizeEarlierTasks();
         Runtime = HeadlessRuntime.Simulated(new DateTime(2026, 6, 1, 6, 0, 0, DateTimeKind.Utc), dataPath: dataPath);
-        Runtime.Engine.Paths.ContentPath = BootFixture.RepositoryContent();
+        Runtime.Engine.Paths.ContentPath = contentPath ?? BootFixture.RepositoryContent();
         _listen = (message, _, kind) =>
         {
             lock (Trace)
@@ -50,6 +50,29 @@ internal sealed class GameRun : IDisposable
 
     /// <summary>Every log line and native call, in order.</summary>
     public List<string> Trace { get; } = new();
+
+    /// <summary>
+    /// A copy of the repository's content in a fresh temporary folder, with the named bundle files replaced by
+    /// the given texts (a damaged template, say); the caller deletes it.
+    /// </summary>
+    public static string ContentCopy(params (string BundleFile, string Text)[] replaced)
+    {
+        string source = BootFixture.RepositoryContent();
+        string copy = Path.Combine(Path.GetTempPath(), "kinfolk-content-" + Guid.NewGuid().ToString("N"));
+        foreach (string file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(copy, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+
+        foreach (var (bundleFile, text) in replaced)
+        {
+            File.WriteAllText(Path.Combine(copy, "Bundles", "android", bundleFile), text);
+        }
+
+        return copy;
+    }
 
     /// <summary>A fresh data folder under the temporary folder.</summary>
     public static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "kinfolk-test-" + Guid.NewGuid().ToString("N"));

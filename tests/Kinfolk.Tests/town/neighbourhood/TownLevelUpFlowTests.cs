@@ -173,10 +173,28 @@ public sealed class TownLevelUpFlowTests : IDisposable
         var text = rig.Find("LevelUpText")!.SceneObject;
         var button = rig.Find("LevelUpContinue")!.SceneObject;
         const string introDue = "no scripted intro is authored for a level without a reward";
+        var waits = new List<string>();
+        Corvane.Kinfolk.Game.StoryListener listen = (what, line, _) =>
+        {
+            if (what == Corvane.Kinfolk.Game.StoryEvent.LevelUpFlow && line.Contains("waits", StringComparison.Ordinal))
+            {
+                waits.Add(line);
+            }
+        };
+        Corvane.Kinfolk.Game.GameStory.Told += listen;
+        try
+        {
+            Town.HandleProgressionChange();
+            Assert.Equal(Corvane.Kinfolk.Game.GameTime.UtcNow.Date, saved._lastPauseDuringLevelUp.Date);
+            _run.Runtime.StepSeconds(3);
+        }
+        finally
+        {
+            Corvane.Kinfolk.Game.GameStory.Told -= listen;
+        }
 
-        Town.HandleProgressionChange();
-        Assert.Equal(Corvane.Kinfolk.Game.GameTime.UtcNow.Date, saved._lastPauseDuringLevelUp.Date);
-        _run.Runtime.StepSeconds(3);
+        // The story tells once what the game waits for, and only when it waits.
+        Assert.Equal(alreadyLevelledUpToday ? new[] { "the level-up waits for the player's tap on Continue" } : [], waits);
 
         if (alreadyLevelledUpToday)
         {

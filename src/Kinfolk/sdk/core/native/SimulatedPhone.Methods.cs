@@ -1,5 +1,6 @@
 using System;
 using System.Globalization;
+using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Native;
 
 namespace Corvane.Keystone.NativePlatform;
@@ -168,6 +169,8 @@ public sealed partial class SimulatedPhone
     private static object? Nothing(object?[] args) => null;
 
     // The sink keeps what it was handed, byte for byte, as one line of the journal in the data folder.
+    // A write that fails (a directory at the journal's name, a full disk) drops the event: the phone's
+    // analytics never stop the game. The first failure of a run of them is reported once.
     private object? JournalAnalyticsEvent(sbyte[]? data)
     {
         if (data is null)
@@ -179,9 +182,22 @@ public sealed partial class SimulatedPhone
         Buffer.BlockCopy(data, 0, line, 0, data.Length);
         line[^1] = (byte)'\n';
         string path = AnalyticsJournalPath;
-        System.IO.Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-        using var file = new System.IO.FileStream(path, System.IO.FileMode.Append, System.IO.FileAccess.Write, System.IO.FileShare.Read);
-        file.Write(line, 0, line.Length);
+        try
+        {
+            System.IO.Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+            using var file = new System.IO.FileStream(path, System.IO.FileMode.Append, System.IO.FileAccess.Write, System.IO.FileShare.Read);
+            file.Write(line, 0, line.Length);
+            _journalFailing = false;
+        }
+        catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException)
+        {
+            if (!_journalFailing)
+            {
+                _journalFailing = true;
+                PlatformLog.Error("SimulatedPhone: the analytics journal " + path + " could not be written (" + e.Message + "); events are dropped until it can");
+            }
+        }
+
         return null;
     }
 

@@ -28,6 +28,7 @@ public sealed partial class SimulatedPhone
     public const string AnalyticsJournalFile = "analytics-journal.jsonl";
 
     private readonly Engine _engine;
+    private bool _journalFailing;
 
     private SimulatedPhone(Engine engine, NativeSimulator simulator, SimulatedPhoneSettings settings)
     {

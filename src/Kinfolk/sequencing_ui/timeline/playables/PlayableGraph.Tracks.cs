@@ -103,6 +103,8 @@ public sealed partial class PlayableGraph
     private void StepTracks()
     {
         double time = _timelineRoot?.Time ?? 0d;
+        double previous = _lastTrackTime;
+        _lastTrackTime = time;
         for (int t = 0; t < _tracks.Count; t++)
         {
             var track = _tracks[t];
@@ -114,7 +116,16 @@ public sealed partial class PlayableGraph
             track.Mixer.SetLocalTime(time);
             for (int i = 0; i < track.Clips.Length; i++)
             {
-                bool active = track.Clips[i].Evaluate(time, out double localTime);
+                var clip = track.Clips[i];
+                bool active = clip.Evaluate(time, out double localTime);
+                if (!active && time >= clip.End && previous < clip.End)
+                {
+                    // The step that passes the clip's end shows it once at its end, so a tween reaches its last value
+                    // whatever the frame rate.
+                    active = true;
+                    localTime = clip.Duration;
+                }
+
                 var playable = track.ClipPlayables[i];
                 playable.SetLocalTime(localTime);
                 playable.SetActive(active);

@@ -44,6 +44,9 @@ public sealed partial class PlayableGraph
     private Playable? _timelineRoot;
     private bool _seekPending;
 
+    // The sequence time the tracks were last stepped at (none before the first step).
+    private double _lastTrackTime = double.NaN;
+
     private PlayableGraph(string name, TimelineUpdateMode updateMode)
     {
         Name = name;

@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
 using Corvane.Keystone.NativePlatform;
 using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Native;
 using Kinfolk.Platform.Scene;
 using Xunit;
@@ -55,6 +57,40 @@ public sealed class SimulatedPhoneTests : IDisposable
         Assert.Equal("_OnAdsEnabled=true", names[0]);
         Assert.Equal("later=", names[^1]);
         Assert.Contains("_OnCompliancePreferenceCollectionReady=", names);
+    }
+
+    [Fact]
+    public void An_unwritable_analytics_journal_drops_the_events_reports_once_and_journals_again_once_it_can()
+    {
+        var errors = new List<string>();
+        LogMessageHandler listen = (message, _, kind) =>
+        {
+            if (kind is LogKind.Error or LogKind.Exception)
+            {
+                errors.Add(message);
+            }
+        };
+        PlatformLog.MessageReceivedThreaded += listen;
+        try
+        {
+            // A directory at the journal's name: every write fails as on a broken or full disk.
+            Directory.CreateDirectory(_phone.AnalyticsJournalPath);
+            _phone.Activity.Call("addBqEvent", new sbyte[] { (sbyte)'a' });
+            _phone.Activity.Call("addBqEvent", new sbyte[] { (sbyte)'b' });
+
+            var failure = Assert.Single(errors);
+            Assert.Contains("analytics journal", failure, StringComparison.Ordinal);
+            Assert.Contains("could not be written", failure, StringComparison.Ordinal);
+
+            Directory.Delete(_phone.AnalyticsJournalPath);
+            _phone.Activity.Call("addBqEvent", new sbyte[] { (sbyte)'c' });
+            Assert.Equal(new[] { "c" }, _phone.AnalyticsJournal());
+            Assert.Single(errors);
+        }
+        finally
+        {
+            PlatformLog.MessageReceivedThreaded -= listen;
+        }
     }
 
     private sealed class Recorder : Component, INativeMessageReceiver

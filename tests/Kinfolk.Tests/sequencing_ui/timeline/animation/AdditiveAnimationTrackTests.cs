@@ -64,7 +64,7 @@ public sealed class AdditiveAnimationTrackTests : IDisposable
             var layers = (AnimationLayerMixerPlayable)player.Graph.GetMixer(player.Graph.GetOutput(1))!.Behaviour!;
             Assert.True(layers.IsLayerAdditive(0));
 
-            // Quarter-second frames; the bob rises over its clip and drops back when the clip ends.
+            // Quarter-second frames; the bob rises over its clip to its top at the clip's end and drops back after it.
             var seen = new List<Vector2>();
             for (int frame = 0; frame < 7; frame++)
             {
@@ -72,7 +72,7 @@ public sealed class AdditiveAnimationTrackTests : IDisposable
                 seen.Add(new Vector2(box.LocalPosition.X, box.LocalPosition.Y));
             }
 
-            Assert.Equal(new[] { new Vector2(0.5f, 3), new Vector2(1, 3), new Vector2(1.5f, 3.25f), new Vector2(2, 3.5f), new Vector2(2.5f, 3.75f), new Vector2(3, 3), new Vector2(3.5f, 3) }, seen);
+            Assert.Equal(new[] { new Vector2(0.5f, 3), new Vector2(1, 3), new Vector2(1.5f, 3.25f), new Vector2(2, 3.5f), new Vector2(2.5f, 3.75f), new Vector2(3, 4), new Vector2(3.5f, 3) }, seen);
             Assert.EndsWith(" layers its animation over Box", Assert.Single(told));
 
             // A scrub back into the clip shows the bob at the new time.

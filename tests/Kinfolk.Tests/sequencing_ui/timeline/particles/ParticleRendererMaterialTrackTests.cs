@@ -100,7 +100,7 @@ public sealed class ParticleRendererMaterialTrackTests : IDisposable
             seen.Add(renderer.Enabled);
         }
 
-        Assert.Equal(new[] { false, false, false, true, true, false, false, false }, seen);
+        Assert.Equal(new[] { false, false, false, true, true, true, false, false }, seen);
         renderer.Enabled = false;
         player.Stop();
         Assert.True(renderer.Enabled);

@@ -81,16 +81,18 @@ public sealed class ShaderPropertyTrackTests : IDisposable
         track.AddClip(0.5, 1.0, Glowing(1f, ShaderDefaultValue.Current));
         var player = Play(track, component);
 
-        // At 0.75 s the tint clip (first, weighted) decides; at 1.25 s the tint clip has no weight but is still
-        // applied (at its end) before the glow clip, which closes in from wherever the glow stood.
+        // At 0.75 s the tint clip (first, weighted) decides, and at 1 s, shown once at its end, still does; at 1.25 s
+        // the tint clip has no weight but is still applied (at its end) before the glow clip, which closes in from
+        // wherever the glow stood (0, since the tint clip decided until then).
         _f.Frame(3);
         Assert.Same(instance, image.Material);
         Assert.Equal(0.25f, instance.GetColor(Tint).R, 3);
         _f.Frame();
-        Assert.Equal(0.5f, instance.GetFloat(Glow), 3);
+        Assert.Equal(0f, instance.GetColor(Tint).R, 3);
+        Assert.Equal(0f, instance.GetFloat(Glow), 3);
         _f.Frame();
         Assert.Equal(0f, instance.GetColor(Tint).R, 3);
-        Assert.Equal(0.5f + (0.5f * 0.75f), instance.GetFloat(Glow), 3);
+        Assert.Equal(0.75f, instance.GetFloat(Glow), 3);
 
         player.Stop();
         component.Dispose();

@@ -60,10 +60,11 @@ public sealed class TransformTweenTrackTests : IDisposable
         track.AddClip(1.0, 1.0, MoveTo(new Vector3(4, 2, 0)));
         var player = Play(track, box.Transform);
 
-        // Quarter-second frames: y rises to 2 over the first second, then x to 4 from there; after 2 s the original returns.
+        // Quarter-second frames: y rises to 2 over the first second, then x to 4 from there, reached at 2 s; after that
+        // the original returns.
         Assert.Equal(
-            "0,0.5,3.75 0,1,2.5 0,1.5,1.25 0,2,0 1,2,0 2,2,0 3,2,0 0,0,5",
-            Frames(8, () => F(box.Transform.LocalPosition.X) + "," + F(box.Transform.LocalPosition.Y) + "," + F(box.Transform.LocalPosition.Z)));
+            "0,0.5,3.75 0,1,2.5 0,1.5,1.25 0,2,0 1,2,0 2,2,0 3,2,0 4,2,0 0,0,5",
+            Frames(9, () => F(box.Transform.LocalPosition.X) + "," + F(box.Transform.LocalPosition.Y) + "," + F(box.Transform.LocalPosition.Z)));
         box.Transform.LocalPosition = new Vector3(1, 1, 1);
         player.Stop();
         Assert.Equal(new Vector3(0, 0, 5), box.Transform.LocalPosition);

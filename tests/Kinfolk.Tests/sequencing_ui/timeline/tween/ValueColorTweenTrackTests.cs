@@ -35,7 +35,8 @@ public sealed class ValueColorTweenTrackTests : IDisposable
         Play(track, value);
 
         _f.Frame(10);
-        Assert.Equal(new[] { 2.5f, 3f, 3.5f, 6f, 6f }, values);
+        // Each clip reaches its last value in the frame that passes its end.
+        Assert.Equal(new[] { 2.5f, 3f, 3.5f, 4f, 6f, 6f, 6f }, values);
     }
 
     [Fact]
