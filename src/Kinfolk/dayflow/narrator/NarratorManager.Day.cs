@@ -383,6 +383,7 @@ public sealed partial class NarratorManager
 
         var scripts = DayScripts;
         var script = global::Corvane.Kinfolk.Narrator.NarratorData.GetRandomDayScriptForLevel(scripts, Level, Random);
+        TellIfLevelHasNoScriptOfItsOwn(scripts, script);
         if (script is null)
         {
             // The authored lists start at level 0; a list that does not still gives the player a day.
@@ -403,6 +404,31 @@ public sealed partial class NarratorManager
         }
 
         SwitchDayScript(script, 0, isInitialized);
+    }
+
+    // A level past the authored ones plays the nearest level below it; the story says so once per level.
+    private void TellIfLevelHasNoScriptOfItsOwn(DayScriptsByLevel[] scripts, DayScript? chosen)
+    {
+        if (chosen is null || _toldBorrowedScriptLevel == Level || !Game.GameStory.IsHeard)
+        {
+            return;
+        }
+
+        for (int i = scripts.Length - 1; i >= 0; i--)
+        {
+            if (System.Array.IndexOf(scripts[i]._dayScripts, chosen) < 0)
+            {
+                continue;
+            }
+
+            if (scripts[i]._level < Level)
+            {
+                _toldBorrowedScriptLevel = Level;
+                Game.GameStory.Tell(Game.StoryEvent.DayScriptStarted, "level " + Level + " has no day script of its own; the narrator plays level " + scripts[i]._level + "'s");
+            }
+
+            return;
+        }
     }
 
     private void SwitchDayScript(DayScript dayScript, int phaseIndex, bool isInitialized)

@@ -44,6 +44,7 @@ public sealed partial class NarratorManager
     private bool _careScenarioSpawningPaused;
     private bool _restoring;
     private bool _resetWorldState;
+    private int _toldBorrowedScriptLevel = -1;
     private DayPhase.SkipSessionStructureType _skipSessionStructureType;
     private readonly List<CareScenarioRandomCharacterData> _availableCharactersForScenario = new();
     private readonly List<CareScenario> _careScenariosBuffer = new();

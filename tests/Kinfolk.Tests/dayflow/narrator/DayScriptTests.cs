@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Narrator;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Native;
@@ -142,6 +143,43 @@ public sealed class DayScriptTests
         Assert.Same(script, fx.Narrator.CurrentDayScript);
         Assert.Equal(DayPhaseType.FreePlay, fx.Narrator.Phase);
         Assert.Contains(fx.Errors, e => e.Contains("no day script for level 0", System.StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_level_past_the_authored_ones_plays_the_nearest_below_and_the_story_says_so_once()
+    {
+        using var fx = new NarratorFixture();
+        var level0 = Script(Phase<SimpleDayPhase>(DayPhaseType.FreePlay, 100));
+        var level1 = Script(Phase<SimpleDayPhase>(DayPhaseType.FreePlay, 100));
+        fx.Progression.LevelUp();
+        fx.Progression.LevelUp();
+        var told = new List<string>();
+        StoryListener listen = (what, text, _) =>
+        {
+            if (what == StoryEvent.DayScriptStarted)
+            {
+                told.Add(text);
+            }
+        };
+        GameStory.Told += listen;
+        try
+        {
+            fx.Start(new NarratorData
+            {
+                _dayScriptsByLevels =
+                [
+                    new DayScriptsByLevel { _level = 0, _dayScripts = [level0] },
+                    new DayScriptsByLevel { _level = 1, _dayScripts = [level1] },
+                ],
+            });
+        }
+        finally
+        {
+            GameStory.Told -= listen;
+        }
+
+        Assert.Same(level1, fx.Narrator.CurrentDayScript);
+        Assert.Single(told, t => t == "level 2 has no day script of its own; the narrator plays level 1's");
     }
 
     [Fact]
