@@ -1,6 +1,7 @@
 using System;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Kinfolk.Platform.Animation.Runtime;
 
@@ -111,10 +112,18 @@ public static unsafe partial class SkeletalRuntime
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
-    private static int SamplingJobRun(nint job, float ratio, SoaTransform* output, nuint outputSize)
+    private static int SamplingJobRun(nint job, float ratio, SoaTransform* output, nuint outputSize) =>
+        RunSamplingJob(job, ratio, output, outputSize, Vector128.IsHardwareAccelerated);
+
+    /// <summary>
+    /// What the sampling entry point does, with the path chosen by the caller: four lanes at a time
+    /// (<paramref name="fourLanes"/>), which the entry point takes wherever the hardware has vector
+    /// registers, or one lane at a time. The two give the same poses.
+    /// </summary>
+    public static int RunSamplingJob(nint job, float ratio, SoaTransform* output, nuint outputSize, bool fourLanes)
     {
         var animation = Get<SamplingJobObject>(job)?.Animation?.Loaded;
-        return animation is null || output == null ? InvalidArguments : Sample(animation, ratio, output, outputSize);
+        return animation is null || output == null ? InvalidArguments : Sample(animation, ratio, output, outputSize, fourLanes);
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -133,12 +142,33 @@ public static unsafe partial class SkeletalRuntime
         SoaTransform* output,
         nuint outputSize)
     {
+        return RunBlendingJob(job, restPose, restPoseSize, layers, layersSize, additiveLayers, additiveLayersSize, threshold, output, outputSize, Vector128.IsHardwareAccelerated);
+    }
+
+    /// <summary>
+    /// What the blending entry point does, with the path chosen by the caller: four lanes at a time
+    /// (<paramref name="fourLanes"/>), which the entry point takes wherever the hardware has vector
+    /// registers, or one lane at a time. The two give the same poses.
+    /// </summary>
+    public static int RunBlendingJob(
+        nint job,
+        SoaTransform* restPose,
+        nuint restPoseSize,
+        BlendingJobLayerUnsafe* layers,
+        nuint layersSize,
+        BlendingJobLayerUnsafe* additiveLayers,
+        nuint additiveLayersSize,
+        float threshold,
+        SoaTransform* output,
+        nuint outputSize,
+        bool fourLanes)
+    {
         if (Get<BlendingJobObject>(job) is null)
         {
             return InvalidArguments;
         }
 
-        return Blend(restPose, restPoseSize, layers, layersSize, additiveLayers, additiveLayersSize, threshold, output, outputSize);
+        return Blend(restPose, restPoseSize, layers, layersSize, additiveLayers, additiveLayersSize, threshold, output, outputSize, fourLanes);
     }
 
     private sealed class AnimationObject
