@@ -28,6 +28,7 @@ public static unsafe partial class SkeletalRuntime
         "skeletal_animation_new" => (nint)(delegate* unmanaged[Cdecl]<nint>)&AnimationNew,
         "skeletal_animation_free" => (nint)(delegate* unmanaged[Cdecl]<nint, void>)&Free,
         "skeletal_animation_load" => (nint)(delegate* unmanaged[Cdecl]<nint, nint, void>)&AnimationLoad,
+        "skeletal_animation_load_offset" => (nint)(delegate* unmanaged[Cdecl]<nint, nint, void>)&AnimationLoadOffset,
         "skeletal_animation_get_duration" => (nint)(delegate* unmanaged[Cdecl]<nint, float>)&AnimationGetDuration,
         "skeletal_animation_get_num_tracks" => (nint)(delegate* unmanaged[Cdecl]<nint, int>)&AnimationGetNumTracks,
         "skeletal_iarchive_new" => (nint)(delegate* unmanaged[Cdecl]<byte*, nuint, nint>)&ArchiveNew,
@@ -69,6 +70,18 @@ public static unsafe partial class SkeletalRuntime
         {
             // An archive that is not an animation leaves the object empty: no tracks, no duration.
             target.Loaded = SkeletalAnimationArchive.Read(source);
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void AnimationLoadOffset(nint animation, nint source)
+    {
+        var target = Get<AnimationObject>(animation);
+        var from = Get<AnimationObject>(source);
+        if (target is not null && from is not null)
+        {
+            // A source with nothing loaded leaves the object empty, as an archive that is not an animation does.
+            target.Loaded = from.Loaded is null ? null : OffsetFromFirstFrame(from.Loaded);
         }
     }
 

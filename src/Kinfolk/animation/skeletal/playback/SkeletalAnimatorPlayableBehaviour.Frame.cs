@@ -173,29 +173,25 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         bool mapped = IsMapped(state);
         var target = mapped ? temp : sample;
         var job = state.SamplingJob!;
-        bool ok;
+
+        // An additive clip plays its change since its first frame, made once per clip; the state's job is
+        // bound to what its blend mode plays (binding the one already bound does nothing).
         if (state.BlendMode == AnimationBlendMode.Additive && !clip.IsFirstFrameIdentity)
         {
-            var inverse = clip.FirstFrameInverse;
-            if (inverse == null)
+            var offset = clip.OffsetAnimation;
+            if (offset is null)
             {
                 return false;
             }
 
-            var other = mapped ? sample : temp;
-            int own = clip.NumSoaTracks;
-            ok = job.RunUnsafe(ratio, other, length);
-            if (ok)
-            {
-                var layer = new BlendingJobLayerUnsafe { weight = 1f, transforms = other, transformsLength = (ulong)own };
-                ok = BlendingJob!.RunUnsafe(inverse, own, null, 0, &layer, 1, 1f, target, own);
-            }
+            job.Animation = offset;
         }
-        else
+        else if (clip.Animation is { } own)
         {
-            ok = job.RunUnsafe(ratio, target, length);
+            job.Animation = own;
         }
 
+        bool ok = job.RunUnsafe(ratio, target, length);
         if (ok && mapped)
         {
             MoveToBoundTracks(state, sample, temp, length);

@@ -6,8 +6,8 @@ using Xunit;
 
 namespace Kinfolk.Tests.Animation.Playback;
 
-/// <summary>The skeletal runtime's four-lane path against its one-lane path, on the shipped clips.</summary>
-public sealed unsafe class SkeletalRuntimeLanesTests
+/// <summary>The skeletal runtime's poses of the shipped clips, against the slower ways of making them.</summary>
+public sealed unsafe class SkeletalRuntimeShippedClipsTests
 {
     private const float Tolerance = 1e-6f;
 
@@ -69,6 +69,28 @@ public sealed unsafe class SkeletalRuntimeLanesTests
             Assert.Equal(SkeletalRuntime.Ok, SkeletalRuntime.RunBlendingJob(blending.NativePtr, rest.Pointer, (nuint)e, layers, 2, &additive, 1, threshold, four.Pointer, (nuint)e, fourLanes: true));
             Assert.Equal(SkeletalRuntime.Ok, SkeletalRuntime.RunBlendingJob(blending.NativePtr, rest.Pointer, (nuint)e, layers, 2, &additive, 1, threshold, one.Pointer, (nuint)e, fourLanes: false));
             AssertSame(one, four, $"at {ratio}");
+        }
+    }
+
+    [Fact]
+    public void An_additive_clips_offset_samples_what_blending_it_over_its_first_frames_inverse_gives()
+    {
+        using var content = new SkeletalContentFixture();
+        var clip = content.Clip("Breathing");
+        int e = clip.NumSoaTracks;
+        using var offsetJob = new SamplingJob { Animation = clip.OffsetAnimation };
+        using var blending = new BlendingJob();
+        using var offset = new AlignedNativeArray<SoaTransform>(e);
+        using var blended = new AlignedNativeArray<SoaTransform>(e);
+        Assert.False(clip.IsFirstFrameIdentity);
+        for (int step = 0; step <= 64; step++)
+        {
+            float ratio = step / 64f;
+            using var sample = SampleAt(content, "Breathing", ratio);
+            var layer = new BlendingJobLayerUnsafe { weight = 1f, transforms = sample.Pointer, transformsLength = (ulong)e };
+            Assert.True(blending.RunUnsafe(clip.FirstFrameInverse, e, null, 0, &layer, 1, 1f, blended.Pointer, e));
+            Assert.True(offsetJob.RunUnsafe(ratio, offset.Pointer, e));
+            AssertSame(blended, offset, $"at {ratio}");
         }
     }
 
