@@ -1,22 +1,34 @@
 using System;
 using System.IO;
 using BenchmarkDotNet.Attributes;
+using Kinfolk.Platform.Animation.Runtime;
 using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Jobs;
 using Kinfolk.Platform.Scene;
+using Skeletal;
 using Skeletal.Playback;
 
 namespace Kinfolk.Bench;
 
 /// <summary>
 /// One frame step of the shipped character rig: idle with a walk masked to one leg and additive breathing,
-/// sampled, weighed, blended and written into the rig's joints and face values.
+/// sampled, weighed, blended and written into the rig's joints and face values; and the runtime's two
+/// parts on their own: sampling the walk, and blending idle and walk with breathing added.
 /// </summary>
 [MemoryDiagnoser]
-public class SkeletalAnimatorBenchmarks
+public unsafe class SkeletalAnimatorBenchmarks
 {
     private HeadlessRuntime _runtime = null!;
     private SkeletalAnimator _animator = null!;
+    private SamplingJob _sampling = null!;
+    private BlendingJob _blending = null!;
+    private AlignedNativeArray<SoaTransform> _idle;
+    private AlignedNativeArray<SoaTransform> _walk;
+    private AlignedNativeArray<SoaTransform> _breathing;
+    private AlignedNativeArray<SoaTransform> _output;
+    private AlignedNativeArray<BlendingJobLayerUnsafe> _layers;
+    private float _ratio;
 
     [GlobalSetup]
     public void Setup()
@@ -44,13 +56,57 @@ public class SkeletalAnimatorBenchmarks
         }
 
         _runtime.Step(120);
+
+        SkeletalAnimationClip Clip(string name) => (SkeletalAnimationClip)bundle.LoadAsset("Animation/Clips/" + name)!;
+        int e = Clip("Idle").NumSoaTracks;
+        _idle = Sampled(Clip("Idle").Animation!, e);
+        _walk = Sampled(Clip("Walk").Animation!, e);
+        _breathing = Sampled(Clip("Breathing").OffsetAnimation!, e);
+        _output = new AlignedNativeArray<SoaTransform>(e);
+        _layers = new AlignedNativeArray<BlendingJobLayerUnsafe>(3);
+        _layers[0] = new BlendingJobLayerUnsafe { weight = 0.6f, transforms = _idle.Pointer, transformsLength = (ulong)e };
+        _layers[1] = new BlendingJobLayerUnsafe { weight = 0.4f, transforms = _walk.Pointer, transformsLength = (ulong)e };
+        _layers[2] = new BlendingJobLayerUnsafe { weight = 1f, transforms = _breathing.Pointer, transformsLength = (ulong)e };
+        _sampling = new SamplingJob { Animation = Clip("Walk").Animation };
+        _blending = new BlendingJob();
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _runtime.Dispose();
+    public void Cleanup()
+    {
+        _sampling.Dispose();
+        _blending.Dispose();
+        _idle.Dispose();
+        _walk.Dispose();
+        _breathing.Dispose();
+        _output.Dispose();
+        _layers.Dispose();
+        _runtime.Dispose();
+    }
 
     [Benchmark]
     public void FrameStep() => _animator.Evaluate(1f / 60f);
+
+    /// <summary>The walk's pose at a time between its keys.</summary>
+    [Benchmark]
+    public bool Sampling()
+    {
+        _ratio = _ratio >= 1f ? 0f : _ratio + (1f / 97f);
+        return _sampling.RunUnsafe(_ratio, _output.Pointer, _output.Length);
+    }
+
+    /// <summary>Idle and walk weighed, breathing added.</summary>
+    [Benchmark]
+    public bool Blending() =>
+        _blending.RunUnsafe(_idle.Pointer, _idle.Length, _layers.Pointer, 2, _layers.Pointer + 2, 1, 1f, _output.Pointer, _output.Length);
+
+    private static AlignedNativeArray<SoaTransform> Sampled(Skeletal.Animation animation, int length)
+    {
+        var pose = new AlignedNativeArray<SoaTransform>(length);
+        using var job = new SamplingJob { Animation = animation };
+        job.RunUnsafe(0.37f, pose.Pointer, length);
+        return pose;
+    }
 
     private sealed class BundleResolver : IAssetResolver
     {

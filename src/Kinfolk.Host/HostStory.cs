@@ -96,7 +96,17 @@ internal sealed class HostStory
 
         if (_options.PrintsStory)
         {
-            _writer.WriteLine(Stamp() + "  " + (what == StoryEvent.Saved ? text + " into " + _options.DataPath : text));
+            // Written in pieces: the game's text is not copied into a second string for the line.
+            _writer.Write(Stamp());
+            _writer.Write("  ");
+            _writer.Write(text);
+            if (what == StoryEvent.Saved)
+            {
+                _writer.Write(" into ");
+                _writer.Write(_options.DataPath);
+            }
+
+            _writer.WriteLine();
         }
     }
 

@@ -6,7 +6,7 @@ namespace Kinfolk.Platform.Navigation;
 
 public static partial class NavMesh
 {
-    private static readonly List<int> s_open = new(256);
+    private static readonly NavMeshOpenList s_open = new();
     private static readonly List<int> s_polygonPath = new(256);
     private static readonly List<Vector3> s_portalLeft = new(256);
     private static readonly List<Vector3> s_portalRight = new(256);
@@ -54,14 +54,14 @@ public static partial class NavMesh
     private static int Search(NavMeshSurface surface, int startPolygon, Vector3 start, int goalPolygon, Vector3 end, int areaMask)
     {
         int stamp = ++surface._currentStamp;
-        s_open.Clear();
+        s_open.Clear(surface._g.Length);
         Visit(surface, startPolygon, -1, 0f, start, stamp);
-        s_open.Add(startPolygon);
+        s_open.Add(startPolygon, Cost(surface, startPolygon, end));
         int best = startPolygon;
         float bestHeuristic = HorizontalDistance(surface.ClosestPointOnPolygon(startPolygon, end, out _), end);
         while (s_open.Count > 0)
         {
-            int current = PopCheapest(surface, end);
+            int current = s_open.PopCheapest();
             if (current == goalPolygon)
             {
                 return current;
@@ -97,11 +97,12 @@ public static partial class NavMesh
                 if (surface._stamp[next] != stamp)
                 {
                     Visit(surface, next, current, g, entry, stamp);
-                    s_open.Add(next);
+                    s_open.Add(next, Cost(surface, next, end));
                 }
                 else if (g < surface._g[next])
                 {
                     Visit(surface, next, current, g, entry, stamp);
+                    s_open.Update(next, Cost(surface, next, end));
                 }
             }
         }
@@ -118,27 +119,9 @@ public static partial class NavMesh
         surface._nodePosition[polygon] = position;
     }
 
-    // The open list stays short on a location's mesh, so a scan beats keeping a heap in order.
-    private static int PopCheapest(NavMeshSurface surface, Vector3 end)
-    {
-        int bestIndex = 0;
-        float bestF = float.MaxValue;
-        for (int i = 0; i < s_open.Count; i++)
-        {
-            int p = s_open[i];
-            float f = surface._g[p] + Vector3.Distance(surface._nodePosition[p], end);
-            if (f < bestF)
-            {
-                bestF = f;
-                bestIndex = i;
-            }
-        }
-
-        int polygon = s_open[bestIndex];
-        s_open[bestIndex] = s_open[s_open.Count - 1];
-        s_open.RemoveAt(s_open.Count - 1);
-        return polygon;
-    }
+    // The cost the search orders open polygons by: the way so far and the straight line to the end.
+    private static float Cost(NavMeshSurface surface, int polygon, Vector3 end) =>
+        surface._g[polygon] + Vector3.Distance(surface._nodePosition[polygon], end);
 
     private static float HorizontalDistance(Vector3 a, Vector3 b)
     {

@@ -55,6 +55,19 @@ public sealed class Animation : IDisposable
         _cachedNumTracks = null;
     }
 
+    /// <summary>
+    /// Fills the animation with <paramref name="source"/>'s change since its first frame: what an additive
+    /// layer of the source gives over the inverse of its first frame, at every time.
+    /// </summary>
+    public void LoadOffsetFromFirstFrame(Animation source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        nint self = CheckedPtr();
+        SkeletalNativeMethods.AnimationLoadOffset(self, source.CheckedPtr());
+        _cachedDuration = null;
+        _cachedNumTracks = null;
+    }
+
     /// <summary>Frees the native object; a second call does nothing.</summary>
     public void Dispose()
     {

@@ -13,6 +13,7 @@ internal static unsafe class SkeletalNativeMethods
     private static nint s_animationNew;
     private static nint s_animationFree;
     private static nint s_animationLoad;
+    private static nint s_animationLoadOffset;
     private static nint s_animationGetDuration;
     private static nint s_animationGetNumTracks;
     private static nint s_archiveNew;
@@ -33,6 +34,9 @@ internal static unsafe class SkeletalNativeMethods
 
     public static void AnimationLoad(nint animation, nint archive) =>
         ((delegate* unmanaged[Cdecl]<nint, nint, void>)Resolve(ref s_animationLoad, "skeletal_animation_load"))(animation, archive);
+
+    public static void AnimationLoadOffset(nint animation, nint source) =>
+        ((delegate* unmanaged[Cdecl]<nint, nint, void>)Resolve(ref s_animationLoadOffset, "skeletal_animation_load_offset"))(animation, source);
 
     public static float AnimationGetDuration(nint animation) =>
         ((delegate* unmanaged[Cdecl]<nint, float>)Resolve(ref s_animationGetDuration, "skeletal_animation_get_duration"))(animation);

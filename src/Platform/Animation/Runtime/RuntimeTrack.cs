@@ -54,7 +54,7 @@ internal sealed class RuntimeTrack
     }
 
     // The key at or before the time, and how far the time lies towards the next key (0 at or outside the ends).
-    private static int Find(float[] times, float time, out float alpha)
+    internal static int Find(float[] times, float time, out float alpha)
     {
         alpha = 0f;
         int last = times.Length - 1;

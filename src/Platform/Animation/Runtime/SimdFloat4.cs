@@ -1,4 +1,7 @@
+using System;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Kinfolk.Platform.Animation.Runtime;
 
@@ -20,24 +23,19 @@ public struct SimdFloat4
         this.w = w;
     }
 
-    /// <summary>The value of a lane (0 to 3).</summary>
-    public readonly float GetLane(int lane) => lane switch
-    {
-        0 => x,
-        1 => y,
-        2 => z,
-        _ => w,
-    };
+    /// <summary>The value of a lane (0 to 3; any other lane reads <see cref="w"/>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public readonly float GetLane(int lane) => Unsafe.Add(ref Unsafe.AsRef(in x), (int)Math.Min((uint)lane, 3u));
 
-    /// <summary>Writes one lane (0 to 3).</summary>
-    public void SetLane(int lane, float value)
-    {
-        switch (lane)
-        {
-            case 0: x = value; break;
-            case 1: y = value; break;
-            case 2: z = value; break;
-            default: w = value; break;
-        }
-    }
+    /// <summary>Writes one lane (0 to 3; any other lane writes <see cref="w"/>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void SetLane(int lane, float value) => Unsafe.Add(ref x, (int)Math.Min((uint)lane, 3u)) = value;
+
+    /// <summary>The four lanes as one register.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public readonly Vector128<float> AsVector128() => Unsafe.As<SimdFloat4, Vector128<float>>(ref Unsafe.AsRef(in this));
+
+    /// <summary>Writes the four lanes from one register.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Set(Vector128<float> value) => Unsafe.As<SimdFloat4, Vector128<float>>(ref this) = value;
 }

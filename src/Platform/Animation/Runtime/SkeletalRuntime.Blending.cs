@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using NQuaternion = System.Numerics.Quaternion;
 
 namespace Kinfolk.Platform.Animation.Runtime;
@@ -10,6 +11,7 @@ public static unsafe partial class SkeletalRuntime
     // to less than the threshold the rest pose fills the gap. Additive layers are then applied on top:
     // translation added, rotation multiplied on the right, scale multiplied; a negative weight applies
     // the inverse of the layer.
+    // Four lanes at a time (fourLanes) or one lane at a time, for hardware without vector registers.
     private static int Blend(
         SoaTransform* restPose,
         nuint restPoseSize,
@@ -19,7 +21,8 @@ public static unsafe partial class SkeletalRuntime
         nuint additiveLayersSize,
         float threshold,
         SoaTransform* output,
-        nuint outputSize)
+        nuint outputSize,
+        bool fourLanes)
     {
         if (restPose == null || output == null || !(threshold >= 0f)
             || (layers == null && layersSize != 0) || (additiveLayers == null && additiveLayersSize != 0))
@@ -30,6 +33,17 @@ public static unsafe partial class SkeletalRuntime
         if (restPoseSize < outputSize || !Covers(layers, layersSize, outputSize) || !Covers(additiveLayers, additiveLayersSize, outputSize))
         {
             return BufferTooSmall;
+        }
+
+        if (fourLanes)
+        {
+            var limit = Vector128.Create(threshold);
+            for (nuint e = 0; e < outputSize; e++)
+            {
+                BlendElement(restPose, layers, layersSize, additiveLayers, additiveLayersSize, limit, output, e);
+            }
+
+            return Ok;
         }
 
         for (nuint e = 0; e < outputSize; e++)

@@ -1,12 +1,22 @@
 using System;
+using System.Runtime.Intrinsics;
 using NQuaternion = System.Numerics.Quaternion;
+using NVector3 = System.Numerics.Vector3;
 
 namespace Kinfolk.Platform.Animation.Runtime;
 
 public static unsafe partial class SkeletalRuntime
 {
-    // Writes the animation's pose at a ratio of its duration, one track per lane; lanes past the last track get the identity.
-    private static int Sample(RuntimeAnimation animation, float ratio, SoaTransform* output, nuint outputSize)
+    // The keys around the time of one element's four tracks, channel by channel with one float per lane:
+    // translation (a, b, amount), rotation (a, b, weight of a, weight of b, amount), scale (a, b, amount).
+    private const int TranslationKeys = 0;
+    private const int RotationKeys = 7;
+    private const int ScaleKeys = 18;
+    private const int KeyChannels = 25;
+
+    // Writes the animation's pose at a ratio of its duration, one track per lane; lanes past the last track
+    // get the identity. Four lanes are interpolated at a time (fourLanes) or one at a time.
+    private static int Sample(RuntimeAnimation animation, float ratio, SoaTransform* output, nuint outputSize, bool fourLanes)
     {
         int elements = animation.NumSoaTracks;
         if ((nuint)elements > outputSize)
@@ -16,6 +26,23 @@ public static unsafe partial class SkeletalRuntime
 
         float time = Math.Clamp(float.IsNaN(ratio) ? 0f : ratio, 0f, 1f) * animation.Duration;
         var tracks = animation.Tracks;
+        if (fourLanes)
+        {
+            float* keys = stackalloc float[KeyChannels * 4];
+            for (int e = 0; e < elements; e++)
+            {
+                for (int lane = 0; lane < 4; lane++)
+                {
+                    int k = (e * 4) + lane;
+                    GatherKeys(k < tracks.Length ? tracks[k] : null, time, keys + lane);
+                }
+
+                InterpolateKeys(keys, ref output[e]);
+            }
+
+            return Ok;
+        }
+
         for (int e = 0; e < elements; e++)
         {
             ref SoaTransform element = ref output[e];
@@ -24,7 +51,7 @@ public static unsafe partial class SkeletalRuntime
                 int k = (e * 4) + lane;
                 if (k >= tracks.Length)
                 {
-                    WriteLane(ref element, lane, default, NQuaternion.Identity, System.Numerics.Vector3.One);
+                    WriteLane(ref element, lane, default, NQuaternion.Identity, NVector3.One);
                     continue;
                 }
 
@@ -36,10 +63,140 @@ public static unsafe partial class SkeletalRuntime
         return Ok;
     }
 
-    private static void WriteLane(ref SoaTransform element, int lane, System.Numerics.Vector3 t, NQuaternion r, System.Numerics.Vector3 s)
+    private static void WriteLane(ref SoaTransform element, int lane, NVector3 t, NQuaternion r, NVector3 s)
     {
         element.translation.SetLane(lane, new Float3(t.X, t.Y, t.Z));
         element.rotation.SetLane(lane, new Quaternion(r.X, r.Y, r.Z, r.W));
         element.scale.SetLane(lane, new Float3(s.X, s.Y, s.Z));
     }
+
+    // Finds one track's keys around the time (none: the identity) and writes them into its lane, every fourth float.
+    private static void GatherKeys(RuntimeTrack? track, float time, float* lane)
+    {
+        GatherVector(track?.TranslationTimes, track?.Translations, time, NVector3.Zero, lane + (TranslationKeys * 4));
+        GatherVector(track?.ScaleTimes, track?.Scales, time, NVector3.One, lane + (ScaleKeys * 4));
+        float* r = lane + (RotationKeys * 4);
+        var rotations = track?.Rotations;
+        if (rotations is null || rotations.Length == 0)
+        {
+            PutRotation(r, NQuaternion.Identity, NQuaternion.Identity, 1f, 0f, 0f);
+            return;
+        }
+
+        int k = RuntimeTrack.Find(track!.RotationTimes, time, out float alpha);
+        var a = rotations[k];
+        if (alpha <= 0f)
+        {
+            PutRotation(r, a, a, 1f, 0f, 0f);
+            return;
+        }
+
+        var b = rotations[k + 1];
+        if (NQuaternion.Dot(a, b) < 0f)
+        {
+            b = NQuaternion.Negate(b);
+        }
+
+        // The weights of a spherical interpolation; close keys are interpolated linearly.
+        float cos = NQuaternion.Dot(a, b);
+        bool flip = cos < 0f;
+        if (flip)
+        {
+            cos = -cos;
+        }
+
+        float wa, wb;
+        if (cos > 1f - 1e-6f)
+        {
+            wa = 1f - alpha;
+            wb = flip ? -alpha : alpha;
+        }
+        else
+        {
+            float omega = MathF.Acos(cos);
+            float inverseSin = 1f / MathF.Sin(omega);
+            wa = MathF.Sin((1f - alpha) * omega) * inverseSin;
+            wb = flip ? -MathF.Sin(alpha * omega) * inverseSin : MathF.Sin(alpha * omega) * inverseSin;
+        }
+
+        PutRotation(r, a, b, wa, wb, alpha);
+    }
+
+    private static void GatherVector(float[]? times, NVector3[]? values, float time, NVector3 rest, float* at)
+    {
+        if (values is null || values.Length == 0)
+        {
+            PutVector(at, rest, rest, 0f);
+            return;
+        }
+
+        int k = RuntimeTrack.Find(times!, time, out float alpha);
+        PutVector(at, values[k], alpha > 0f ? values[k + 1] : values[k], alpha);
+    }
+
+    private static void PutVector(float* at, NVector3 a, NVector3 b, float alpha)
+    {
+        at[0] = a.X;
+        at[4] = a.Y;
+        at[8] = a.Z;
+        at[12] = b.X;
+        at[16] = b.Y;
+        at[20] = b.Z;
+        at[24] = alpha;
+    }
+
+    private static void PutRotation(float* at, NQuaternion a, NQuaternion b, float wa, float wb, float alpha)
+    {
+        at[0] = a.X;
+        at[4] = a.Y;
+        at[8] = a.Z;
+        at[12] = a.W;
+        at[16] = b.X;
+        at[20] = b.Y;
+        at[24] = b.Z;
+        at[28] = b.W;
+        at[32] = wa;
+        at[36] = wb;
+        at[40] = alpha;
+    }
+
+    // Interpolates the gathered keys of four tracks at once; a lane at or outside its keys takes key a as it is.
+    private static void InterpolateKeys(float* keys, ref SoaTransform element)
+    {
+        var zero = Vector128<float>.Zero;
+        float* t = keys + (TranslationKeys * 4);
+        var tAlpha = Vector128.Load(t + 24);
+        var tBetween = Vector128.GreaterThan(tAlpha, zero);
+        element.translation.x.Set(Lerp(Vector128.Load(t), Vector128.Load(t + 12), tAlpha, tBetween));
+        element.translation.y.Set(Lerp(Vector128.Load(t + 4), Vector128.Load(t + 16), tAlpha, tBetween));
+        element.translation.z.Set(Lerp(Vector128.Load(t + 8), Vector128.Load(t + 20), tAlpha, tBetween));
+
+        float* s = keys + (ScaleKeys * 4);
+        var sAlpha = Vector128.Load(s + 24);
+        var sBetween = Vector128.GreaterThan(sAlpha, zero);
+        element.scale.x.Set(Lerp(Vector128.Load(s), Vector128.Load(s + 12), sAlpha, sBetween));
+        element.scale.y.Set(Lerp(Vector128.Load(s + 4), Vector128.Load(s + 16), sAlpha, sBetween));
+        element.scale.z.Set(Lerp(Vector128.Load(s + 8), Vector128.Load(s + 20), sAlpha, sBetween));
+
+        float* r = keys + (RotationKeys * 4);
+        var ax = Vector128.Load(r);
+        var ay = Vector128.Load(r + 4);
+        var az = Vector128.Load(r + 8);
+        var aw = Vector128.Load(r + 12);
+        var wa = Vector128.Load(r + 32);
+        var wb = Vector128.Load(r + 36);
+        var between = Vector128.GreaterThan(Vector128.Load(r + 40), zero);
+        var x = (ax * wa) + (Vector128.Load(r + 16) * wb);
+        var y = (ay * wa) + (Vector128.Load(r + 20) * wb);
+        var z = (az * wa) + (Vector128.Load(r + 24) * wb);
+        var w = (aw * wa) + (Vector128.Load(r + 28) * wb);
+        Normalize(ref x, ref y, ref z, ref w);
+        element.rotation.x.Set(Vector128.ConditionalSelect(between, x, ax));
+        element.rotation.y.Set(Vector128.ConditionalSelect(between, y, ay));
+        element.rotation.z.Set(Vector128.ConditionalSelect(between, z, az));
+        element.rotation.w.Set(Vector128.ConditionalSelect(between, w, aw));
+    }
+
+    private static Vector128<float> Lerp(Vector128<float> a, Vector128<float> b, Vector128<float> alpha, Vector128<float> between) =>
+        Vector128.ConditionalSelect(between, Vector128.MultiplyAddEstimate(a, Vector128<float>.One - alpha, b * alpha), a);
 }

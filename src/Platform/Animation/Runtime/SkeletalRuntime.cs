@@ -1,6 +1,7 @@
 using System;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Kinfolk.Platform.Animation.Runtime;
 
@@ -27,6 +28,7 @@ public static unsafe partial class SkeletalRuntime
         "skeletal_animation_new" => (nint)(delegate* unmanaged[Cdecl]<nint>)&AnimationNew,
         "skeletal_animation_free" => (nint)(delegate* unmanaged[Cdecl]<nint, void>)&Free,
         "skeletal_animation_load" => (nint)(delegate* unmanaged[Cdecl]<nint, nint, void>)&AnimationLoad,
+        "skeletal_animation_load_offset" => (nint)(delegate* unmanaged[Cdecl]<nint, nint, void>)&AnimationLoadOffset,
         "skeletal_animation_get_duration" => (nint)(delegate* unmanaged[Cdecl]<nint, float>)&AnimationGetDuration,
         "skeletal_animation_get_num_tracks" => (nint)(delegate* unmanaged[Cdecl]<nint, int>)&AnimationGetNumTracks,
         "skeletal_iarchive_new" => (nint)(delegate* unmanaged[Cdecl]<byte*, nuint, nint>)&ArchiveNew,
@@ -72,6 +74,18 @@ public static unsafe partial class SkeletalRuntime
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void AnimationLoadOffset(nint animation, nint source)
+    {
+        var target = Get<AnimationObject>(animation);
+        var from = Get<AnimationObject>(source);
+        if (target is not null && from is not null)
+        {
+            // A source with nothing loaded leaves the object empty, as an archive that is not an animation does.
+            target.Loaded = from.Loaded is null ? null : OffsetFromFirstFrame(from.Loaded);
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static float AnimationGetDuration(nint animation) => Get<AnimationObject>(animation)?.Loaded?.Duration ?? 0f;
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -111,10 +125,18 @@ public static unsafe partial class SkeletalRuntime
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
-    private static int SamplingJobRun(nint job, float ratio, SoaTransform* output, nuint outputSize)
+    private static int SamplingJobRun(nint job, float ratio, SoaTransform* output, nuint outputSize) =>
+        RunSamplingJob(job, ratio, output, outputSize, Vector128.IsHardwareAccelerated);
+
+    /// <summary>
+    /// What the sampling entry point does, with the path chosen by the caller: four lanes at a time
+    /// (<paramref name="fourLanes"/>), which the entry point takes wherever the hardware has vector
+    /// registers, or one lane at a time. The two give the same poses.
+    /// </summary>
+    public static int RunSamplingJob(nint job, float ratio, SoaTransform* output, nuint outputSize, bool fourLanes)
     {
         var animation = Get<SamplingJobObject>(job)?.Animation?.Loaded;
-        return animation is null || output == null ? InvalidArguments : Sample(animation, ratio, output, outputSize);
+        return animation is null || output == null ? InvalidArguments : Sample(animation, ratio, output, outputSize, fourLanes);
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -133,12 +155,33 @@ public static unsafe partial class SkeletalRuntime
         SoaTransform* output,
         nuint outputSize)
     {
+        return RunBlendingJob(job, restPose, restPoseSize, layers, layersSize, additiveLayers, additiveLayersSize, threshold, output, outputSize, Vector128.IsHardwareAccelerated);
+    }
+
+    /// <summary>
+    /// What the blending entry point does, with the path chosen by the caller: four lanes at a time
+    /// (<paramref name="fourLanes"/>), which the entry point takes wherever the hardware has vector
+    /// registers, or one lane at a time. The two give the same poses.
+    /// </summary>
+    public static int RunBlendingJob(
+        nint job,
+        SoaTransform* restPose,
+        nuint restPoseSize,
+        BlendingJobLayerUnsafe* layers,
+        nuint layersSize,
+        BlendingJobLayerUnsafe* additiveLayers,
+        nuint additiveLayersSize,
+        float threshold,
+        SoaTransform* output,
+        nuint outputSize,
+        bool fourLanes)
+    {
         if (Get<BlendingJobObject>(job) is null)
         {
             return InvalidArguments;
         }
 
-        return Blend(restPose, restPoseSize, layers, layersSize, additiveLayers, additiveLayersSize, threshold, output, outputSize);
+        return Blend(restPose, restPoseSize, layers, layersSize, additiveLayers, additiveLayersSize, threshold, output, outputSize, fourLanes);
     }
 
     private sealed class AnimationObject

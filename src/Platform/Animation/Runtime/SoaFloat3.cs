@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Kinfolk.Platform.Animation.Runtime;
@@ -39,9 +40,11 @@ public struct SoaFloat3
     }
 
     /// <summary>One lane (0 to 3) as a plain vector.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly Float3 GetLane(int lane) => new(x.GetLane(lane), y.GetLane(lane), z.GetLane(lane));
 
     /// <summary>Writes one lane (0 to 3).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void SetLane(int lane, Float3 value)
     {
         x.SetLane(lane, value.x);

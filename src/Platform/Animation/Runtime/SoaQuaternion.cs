@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Kinfolk.Platform.Animation.Runtime;
@@ -40,9 +41,11 @@ public struct SoaQuaternion
     }
 
     /// <summary>One lane (0 to 3) as a plain rotation.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly Quaternion GetLane(int lane) => new(x.GetLane(lane), y.GetLane(lane), z.GetLane(lane), w.GetLane(lane));
 
     /// <summary>Writes one lane (0 to 3).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void SetLane(int lane, Quaternion value)
     {
         x.SetLane(lane, value.x);

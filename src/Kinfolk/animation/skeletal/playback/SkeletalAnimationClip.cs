@@ -77,6 +77,9 @@ public sealed unsafe class SkeletalAnimationClip : DataAsset
     /// <summary>Whether the animation's first frame is the identity pose.</summary>
     public bool IsFirstFrameIdentity => animationClipResource?.IsFirstFrameIdentity ?? false;
 
+    /// <summary>The animation's change since its first frame (what an additive layer plays), or none.</summary>
+    public Animation? OffsetAnimation => animationClipResource?.OffsetAnimation;
+
     /// <summary>The inverse of the animation's first frame, or null.</summary>
     public SoaTransform* FirstFrameInverse => animationClipResource is null ? null : animationClipResource.FirstFrameInverse;
 }

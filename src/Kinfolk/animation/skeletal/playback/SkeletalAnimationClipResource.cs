@@ -32,6 +32,7 @@ public sealed unsafe class SkeletalAnimationClipResource : DataAsset, IDisposabl
     private Hash128? clipID;
     private Animation? animation;
     private SoaTransform* firstFrameInverse;
+    private Animation? offsetAnimation;
     private bool isFirstFrameIdentityCalculated;
     private bool isFirstFrameIdentity;
 
@@ -103,6 +104,25 @@ public sealed unsafe class SkeletalAnimationClipResource : DataAsset, IDisposabl
         }
     }
 
+    /// <summary>
+    /// The animation's change since its first frame, what an additive layer plays, made on first read and
+    /// kept until unload; null when there is no animation.
+    /// </summary>
+    public Animation? OffsetAnimation
+    {
+        get
+        {
+            if (offsetAnimation is null && animation is not null)
+            {
+                var offset = new Animation();
+                offset.LoadOffsetFromFirstFrame(animation);
+                offsetAnimation = offset;
+            }
+
+            return offsetAnimation;
+        }
+    }
+
     /// <summary>Whether the first frame is the identity pose within tolerances; computed once.</summary>
     public bool IsFirstFrameIdentity
     {
@@ -157,9 +177,12 @@ public sealed unsafe class SkeletalAnimationClipResource : DataAsset, IDisposabl
         }
     }
 
-    /// <summary>Frees the animation and the first-frame inverse.</summary>
+    /// <summary>Frees the animation, its offset from the first frame and the first-frame inverse.</summary>
     public void Unload()
     {
+        offsetAnimation?.Dispose();
+        offsetAnimation = null;
+
         if (animation is not null)
         {
             animation.Dispose();

@@ -10,10 +10,12 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
 {
     private const byte ZeroWeightMark = 0xF0;
 
+    private byte* _frameScratch;
+    private long _frameScratchBytes;
+
     /// <summary>The frame step: all sampling and blending of the animator for one evaluation.</summary>
     public override void PrepareFrame(ScriptNode node, AnimationFrameInfo info)
     {
-        byte* frame = null;
         bool madeJob = false;
         var job = default(SkeletalAnimatorAnimationJob);
         try
@@ -31,7 +33,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             long pose = AlignedMemory.AlignUp((long)e * SoaTransform.Size);
             long track = AlignedMemory.AlignUp((long)e * sizeof(SimdFloat4));
             long layerBytes = AlignedMemory.AlignUp((long)layers * sizeof(BlendingJobLayerUnsafe));
-            frame = (byte*)AlignedMemory.Allocate((layers * pose) + pose + (weightArrays * track) + (2 * track) + layerBytes + ((long)layers * sizeof(TempBlendingJobLayer)), clear: false);
+            var frame = FrameScratch((layers * pose) + pose + (weightArrays * track) + (2 * track) + layerBytes + ((long)layers * sizeof(TempBlendingJobLayer)));
             var samples = frame;
             var scratch = (SoaTransform*)(samples + (layers * pose));
             var weights = (SimdFloat4*)((byte*)scratch + pose);
@@ -116,7 +118,6 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         }
         finally
         {
-            AlignedMemory.Free(frame);
             if (Animator is not null && !Animator.IsDestroyed)
             {
                 Animator.Enabled = madeJob;
@@ -130,6 +131,26 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
 
             InvokeEvents();
         }
+    }
+
+    // The frame's scratch memory (samples, weights, layers), kept from frame to frame and grown when a frame needs more.
+    private byte* FrameScratch(long bytes)
+    {
+        if (bytes > _frameScratchBytes)
+        {
+            FreeFrameScratch();
+            _frameScratch = (byte*)AlignedMemory.Allocate(bytes, clear: false);
+            _frameScratchBytes = bytes;
+        }
+
+        return _frameScratch;
+    }
+
+    private void FreeFrameScratch()
+    {
+        AlignedMemory.Free(_frameScratch);
+        _frameScratch = null;
+        _frameScratchBytes = 0;
     }
 
     /// <summary>
@@ -152,29 +173,25 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         bool mapped = IsMapped(state);
         var target = mapped ? temp : sample;
         var job = state.SamplingJob!;
-        bool ok;
+
+        // An additive clip plays its change since its first frame, made once per clip; the state's job is
+        // bound to what its blend mode plays (binding the one already bound does nothing).
         if (state.BlendMode == AnimationBlendMode.Additive && !clip.IsFirstFrameIdentity)
         {
-            var inverse = clip.FirstFrameInverse;
-            if (inverse == null)
+            var offset = clip.OffsetAnimation;
+            if (offset is null)
             {
                 return false;
             }
 
-            var other = mapped ? sample : temp;
-            int own = clip.NumSoaTracks;
-            ok = job.RunUnsafe(ratio, other, length);
-            if (ok)
-            {
-                var layer = new BlendingJobLayerUnsafe { weight = 1f, transforms = other, transformsLength = (ulong)own };
-                ok = BlendingJob!.RunUnsafe(inverse, own, null, 0, &layer, 1, 1f, target, own);
-            }
+            job.Animation = offset;
         }
-        else
+        else if (clip.Animation is { } own)
         {
-            ok = job.RunUnsafe(ratio, target, length);
+            job.Animation = own;
         }
 
+        bool ok = job.RunUnsafe(ratio, target, length);
         if (ok && mapped)
         {
             MoveToBoundTracks(state, sample, temp, length);

@@ -93,6 +93,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour : ScriptNod
     public override void OnNodeDestroy(ScriptNode node)
     {
         UnbindSkeleton();
+        FreeFrameScratch();
         BlendingJob?.Dispose();
         BlendingJob = null;
         PropTypesArray = Array.Empty<byte>();

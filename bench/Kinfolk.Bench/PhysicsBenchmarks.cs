@@ -1,0 +1,64 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Physics;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+
+namespace Kinfolk.Bench;
+
+/// <summary>
+/// The physics queries of a town-sized scene: boxes and spheres spread over a square, a few of them
+/// triggers; a ray cast, a ray cast that keeps every hit, a swept sphere, and a ball's trigger test.
+/// </summary>
+[MemoryDiagnoser]
+public class PhysicsBenchmarks
+{
+    private readonly RaycastHit[] _hits = new RaycastHit[8];
+    private HeadlessRuntime _runtime = null!;
+    private RigidSphere _ball = null!;
+
+    /// <summary>Colliders in the scene.</summary>
+    [Params(40, 400)]
+    public int Colliders { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        PhysicsScene.Reset();
+        _runtime = HeadlessRuntime.Simulated();
+        int side = (int)System.MathF.Ceiling(System.MathF.Sqrt(Colliders));
+        for (int i = 0; i < Colliders; i++)
+        {
+            var position = new Vector3((i % side) * 2f, 0.5f, (i / side) * 2f);
+            var o = new SceneObject("Collider" + i);
+            o.Transform.Position = position;
+            Collider collider = i % 2 == 0 ? o.AddComponent<BoxCollider>() : o.AddComponent<SphereCollider>();
+            collider.IsTrigger = i % 10 == 0;
+        }
+
+        _ball = new SceneObject("Ball").AddComponent<RigidSphere>();
+        _ball.IsKinematic = true;
+        _ball.Transform.Position = new Vector3(side, 0.5f, side);
+        _runtime.Step(2);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _runtime.Dispose();
+        PhysicsScene.Reset();
+    }
+
+    [Benchmark]
+    public bool Raycast() => PhysicsScene.Raycast(new Ray(new Vector3(-1f, 0.5f, 1f), Vector3.UnitX), out _, 100f);
+
+    [Benchmark]
+    public int RaycastNonAlloc() => PhysicsScene.RaycastNonAlloc(new Ray(new Vector3(-1f, 0.5f, 1f), Vector3.UnitX), _hits, 100f);
+
+    [Benchmark]
+    public int SphereCastNonAlloc() => PhysicsSweeps.SphereCastNonAlloc(new Vector3(-1f, 0.5f, 3f), 0.3f, Vector3.UnitX, _hits, 10f);
+
+    [Benchmark]
+    public void BallTriggers() => _ball.Step(1f / 30f);
+}

@@ -1,0 +1,115 @@
+using System;
+using Kinfolk.Platform.Animation.Runtime;
+using Kinfolk.Platform.Jobs;
+using Skeletal;
+using Xunit;
+
+namespace Kinfolk.Tests.Animation.Playback;
+
+/// <summary>The skeletal runtime's poses of the shipped clips, against the slower ways of making them.</summary>
+public sealed unsafe class SkeletalRuntimeShippedClipsTests
+{
+    private const float Tolerance = 1e-6f;
+
+    private static readonly string[] s_clips = { "Idle", "Walk", "Run", "Sit", "Sleep", "Eat", "Talk", "Breathing" };
+
+    [Fact]
+    public void Sampling_four_lanes_at_a_time_gives_the_poses_of_one_lane_at_a_time()
+    {
+        using var content = new SkeletalContentFixture();
+        foreach (var name in s_clips)
+        {
+            using var job = new SamplingJob { Animation = content.Clip(name).Animation };
+            int e = content.Clip(name).NumSoaTracks;
+            using var four = new AlignedNativeArray<SoaTransform>(e);
+            using var one = new AlignedNativeArray<SoaTransform>(e);
+
+            // Ratios at, between and outside the keys.
+            for (int step = -2; step <= 66; step++)
+            {
+                float ratio = step / 64f;
+                Assert.Equal(SkeletalRuntime.Ok, SkeletalRuntime.RunSamplingJob(job.NativePtr, ratio, four.Pointer, (nuint)e, fourLanes: true));
+                Assert.Equal(SkeletalRuntime.Ok, SkeletalRuntime.RunSamplingJob(job.NativePtr, ratio, one.Pointer, (nuint)e, fourLanes: false));
+                AssertSame(one, four, $"{name} at {ratio}");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(1f, 0.25f, 0.8f, 1f)]
+    [InlineData(0f, 0.4f, -1f, 1f)]
+    [InlineData(0.6f, 0f, 0.5f, 0f)]
+    [InlineData(0f, 0f, 0f, 1f)]
+    public void Blending_four_lanes_at_a_time_gives_the_poses_of_one_lane_at_a_time(float walk, float run, float breathing, float threshold)
+    {
+        using var content = new SkeletalContentFixture();
+        int e = content.Clip("Idle").NumSoaTracks;
+        using var blending = new BlendingJob();
+        var layers = stackalloc BlendingJobLayerUnsafe[2];
+        for (int step = 0; step <= 16; step++)
+        {
+            float ratio = step / 16f;
+            using var rest = SampleAt(content, "Idle", ratio);
+            using var walkPose = SampleAt(content, "Walk", ratio);
+            using var runPose = SampleAt(content, "Run", 1f - ratio);
+            using var breathingPose = SampleAt(content, "Breathing", ratio);
+            using var mask = new AlignedNativeArray<SimdFloat4>(e);
+            for (int j = 0; j < e; j++)
+            {
+                // Tracks masked out, in part and fully in, so lanes of one element take different branches.
+                mask[j] = new SimdFloat4(0f, 0.5f, 1f, j % 2 == 0 ? 0.25f : 0f);
+            }
+
+            layers[0] = new BlendingJobLayerUnsafe { weight = walk, transforms = walkPose.Pointer, transformsLength = (ulong)e };
+            layers[1] = new BlendingJobLayerUnsafe { weight = run, transforms = runPose.Pointer, transformsLength = (ulong)e, jointWeights = mask.Pointer, jointWeightsLength = (ulong)e };
+            var additive = new BlendingJobLayerUnsafe { weight = breathing, transforms = breathingPose.Pointer, transformsLength = (ulong)e, jointWeights = mask.Pointer, jointWeightsLength = (ulong)e };
+            using var four = new AlignedNativeArray<SoaTransform>(e);
+            using var one = new AlignedNativeArray<SoaTransform>(e);
+
+            Assert.Equal(SkeletalRuntime.Ok, SkeletalRuntime.RunBlendingJob(blending.NativePtr, rest.Pointer, (nuint)e, layers, 2, &additive, 1, threshold, four.Pointer, (nuint)e, fourLanes: true));
+            Assert.Equal(SkeletalRuntime.Ok, SkeletalRuntime.RunBlendingJob(blending.NativePtr, rest.Pointer, (nuint)e, layers, 2, &additive, 1, threshold, one.Pointer, (nuint)e, fourLanes: false));
+            AssertSame(one, four, $"at {ratio}");
+        }
+    }
+
+    [Fact]
+    public void An_additive_clips_offset_samples_what_blending_it_over_its_first_frames_inverse_gives()
+    {
+        using var content = new SkeletalContentFixture();
+        var clip = content.Clip("Breathing");
+        int e = clip.NumSoaTracks;
+        using var offsetJob = new SamplingJob { Animation = clip.OffsetAnimation };
+        using var blending = new BlendingJob();
+        using var offset = new AlignedNativeArray<SoaTransform>(e);
+        using var blended = new AlignedNativeArray<SoaTransform>(e);
+        Assert.False(clip.IsFirstFrameIdentity);
+        for (int step = 0; step <= 64; step++)
+        {
+            float ratio = step / 64f;
+            using var sample = SampleAt(content, "Breathing", ratio);
+            var layer = new BlendingJobLayerUnsafe { weight = 1f, transforms = sample.Pointer, transformsLength = (ulong)e };
+            Assert.True(blending.RunUnsafe(clip.FirstFrameInverse, e, null, 0, &layer, 1, 1f, blended.Pointer, e));
+            Assert.True(offsetJob.RunUnsafe(ratio, offset.Pointer, e));
+            AssertSame(blended, offset, $"at {ratio}");
+        }
+    }
+
+    private static AlignedNativeArray<SoaTransform> SampleAt(SkeletalContentFixture content, string clip, float ratio)
+    {
+        var pose = new AlignedNativeArray<SoaTransform>(content.Clip(clip).NumSoaTracks);
+        using var job = new SamplingJob { Animation = content.Clip(clip).Animation };
+        Assert.Equal(SkeletalRuntime.Ok, SkeletalRuntime.RunSamplingJob(job.NativePtr, ratio, pose.Pointer, (nuint)pose.Length, fourLanes: false));
+        return pose;
+    }
+
+    private static void AssertSame(AlignedNativeArray<SoaTransform> expected, AlignedNativeArray<SoaTransform> actual, string where)
+    {
+        var a = new ReadOnlySpan<float>(expected.Pointer, expected.Length * SoaTransform.Size / sizeof(float));
+        var b = new ReadOnlySpan<float>(actual.Pointer, actual.Length * SoaTransform.Size / sizeof(float));
+        for (int i = 0; i < a.Length; i++)
+        {
+            float scale = MathF.Max(1f, MathF.Abs(a[i]));
+            Assert.True(MathF.Abs(a[i] - b[i]) <= Tolerance * scale, $"{where}: float {i} is {b[i]}, one lane at a time gives {a[i]}");
+        }
+    }
+}
