@@ -5,6 +5,8 @@ using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Speech;
+using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
 
@@ -86,6 +88,7 @@ public sealed partial class BasketballActionScript
 
     private void SetPickup(ActionObject o, BasketballCharacterController controller)
     {
+        _isShotOpen = false;
         LockBallOwnership(true);
         controller.PickupBall();
         SetState(o, CharacterState.WaitForActionEnd, ActionState.None);
@@ -93,6 +96,7 @@ public sealed partial class BasketballActionScript
 
     private void SetCatch(ActionObject o, BasketballCharacterController controller)
     {
+        _isShotOpen = false;
         _passIsActive = false;
         SetBallOwner(o);
         controller.Catch();
@@ -114,8 +118,11 @@ public sealed partial class BasketballActionScript
         bool good = IsGoodThrow();
         if (!good)
         {
-            target += new Vector3(Random.Range(-0.15f, 0.15f), Random.Range(0.05f, 0.15f), 0f);
+            target = GetWideShotTarget(target, o.Position, _ringCatchRadius, Random);
         }
+
+        // The shot may score once, until the next throw or hold of the ball.
+        _isShotOpen = true;
 
         if (GameStory.IsHeard)
         {
@@ -134,6 +141,7 @@ public sealed partial class BasketballActionScript
         }
 
         _passIsActive = true;
+        _isShotOpen = false;
         _firstTouchCooldownObject = o;
         _firstTouchCooldownTimer = 0f;
         if (o.Character is { } tag)
@@ -193,6 +201,26 @@ public sealed partial class BasketballActionScript
         bool good = MathF.Pow(0.7f, _goodThrowsStreak) >= Random.Value();
         _goodThrowsStreak = good ? (ushort)(_goodThrowsStreak + 1) : (ushort)0;
         return good;
+    }
+
+    /// <summary>
+    /// Where a wide shot aims: beside the ring across the line of flight and a little above it, 0.1 to 0.25 beyond
+    /// <paramref name="catchRadius"/>, so that the ball passes the ring without touching its trigger.
+    /// </summary>
+    public static Vector3 GetWideShotTarget(Vector3 ring, Vector3 shooter, float catchRadius, RandomSource random)
+    {
+        var flight = new Vector3(ring.X - shooter.X, 0f, ring.Z - shooter.Z);
+        Vector3 across = flight.LengthSquared() > 1e-8f ? Vector3.Normalize(new Vector3(-flight.Z, 0f, flight.X)) : Vector3.UnitX;
+        float side = random.Range(0, 2) == 0 ? -1f : 1f;
+        float offset = catchRadius + random.Range(0.1f, 0.25f);
+        return ring + (across * (side * offset)) + new Vector3(0f, random.Range(0.05f, 0.15f), 0f);
+    }
+
+    // How far from the ring's centre the ball's centre touches its trigger at the most: half the box's diagonal and the ball's radius.
+    private static float GetRingCatchRadius(global::Kinfolk.Platform.Scene.Transform hoop, float ballRadius)
+    {
+        Vector3 half = (hoop.SceneObject.GetComponent<TriggerVolume>()?._size ?? Vector3.Zero) * 0.5f;
+        return MathF.Sqrt((half.X * half.X) + (half.Z * half.Z)) + ballRadius;
     }
 
     /// <summary>Whether the owner stands far enough from the hoop and faces it (within 20°).</summary>

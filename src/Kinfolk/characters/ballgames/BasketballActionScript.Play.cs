@@ -724,7 +724,8 @@ public sealed partial class BasketballActionScript
 
     private void OnScore(Collider trigger)
     {
-        if (_ballScript is null)
+        // Only the ring counts, and a shot once: the ball that drops through and bounces back up has not scored again.
+        if (_ballScript is null || !_isShotOpen || _hoopCenter is null || !ReferenceEquals(trigger.Transform, _hoopCenter))
         {
             return;
         }
@@ -735,6 +736,8 @@ public sealed partial class BasketballActionScript
         {
             return;
         }
+
+        _isShotOpen = false;
 
         // Straight down through the ring.
         _ballScript.velocity = new Vector3(0f, v.Y, 0f);
@@ -1004,6 +1007,7 @@ public sealed partial class BasketballActionScript
         _ballOwner = null;
         _passTarget = null;
         _passIsActive = false;
+        _isShotOpen = false;
         _ownerHasBall = false;
         _isBallOwnershipLockActive = false;
         _firstTouchCooldownObject = null;

@@ -61,6 +61,8 @@ public sealed partial class BasketballActionScript : BaseActionScript<Basketball
     private bool _ownerHasBall;
     private CharacterId _lastBallOwnerCharacterId;
     private ushort _goodThrowsStreak;
+    private bool _isShotOpen;
+    private float _ringCatchRadius;
     private SimpleTimer _spectatorRandomActionTriggerTimer;
     private SimpleTimer _inactivityTimer;
     private bool _passIsActive;
@@ -210,11 +212,13 @@ public sealed partial class BasketballActionScript : BaseActionScript<Basketball
             _gridBounds = _areaInfo._bounds;
         }
         _goodThrowsStreak = 0;
+        _isShotOpen = false;
         _hoopCenter = (activity as BasketballAction)?._hoopCentre;
         if (_hoopCenter is not null)
         {
             var p = _hoopCenter.Position;
             _hoopCenterGrounded = new Vector3(p.X, 0f, p.Z);
+            _ringCatchRadius = GetRingCatchRadius(_hoopCenter, _ballScript?._radius ?? 0f);
         }
 
         _availableLocators.AddRange(activity._spots);

@@ -58,6 +58,7 @@ public sealed partial class FootballNeighbourhoodActionScript
     {
         if (controller.IsBallWithinFirstTouchDistance())
         {
+            _shooter = null;
             _ownerHasBall = true;
             controller.FirstTouch();
             SetCharacterCurrentState(o, CharacterState.WaitForFirstTouchEnd);
@@ -106,6 +107,7 @@ public sealed partial class FootballNeighbourhoodActionScript
             return;
         }
 
+        _shooter = null;
         bool good = MathF.Pow(0.95f, _goodKickUpsStreak) >= Random.Value();
         _goodKickUpsStreak = good ? _goodKickUpsStreak + 1 : 0;
         _ownerHasBall = good;
@@ -147,6 +149,7 @@ public sealed partial class FootballNeighbourhoodActionScript
         }
 
         _ownerHasBall = false;
+        _shooter = null;
         controller.Pass(receiver.Position);
         _firstTouchCooldownObject = o;
         _firstTouchCooldownTimer = 0f;
@@ -199,6 +202,9 @@ public sealed partial class FootballNeighbourhoodActionScript
         }
 
         controller.Shoot(target);
+
+        // The shot may score once, until the ball is next kicked or taken.
+        _shooter = o;
         _firstTouchCooldownObject = o;
         _firstTouchCooldownTimer = 0f;
         _ownerHasBall = false;
@@ -472,6 +478,7 @@ public sealed partial class FootballNeighbourhoodActionScript
         _ballScript = null;
         _ballOwner = null;
         _lastBallOwner = null;
+        _shooter = null;
         _passTarget = null;
         _ownerHasBall = false;
         _isBallOwnershipLockActive = false;

@@ -698,10 +698,17 @@ public sealed partial class FootballNeighbourhoodActionScript
 
     private void OnScore(Collider trigger)
     {
-        if (_lastBallOwner is not null && _characters.TryGetValue(_lastBallOwner, out var scorer) && GetCharacterState(_lastBallOwner) != CharacterState.Exiting)
+        // Only the goal's mouth counts, and a shot once: a ball that rolls out and back in has not scored again.
+        if (_shooter is not { } shooter || _footballGoal is null || !ReferenceEquals(trigger.Transform, _footballGoal))
         {
-            InitiateCheer(_lastBallOwner, scorer);
-            SetCharacterNextState(_lastBallOwner, null);
+            return;
+        }
+
+        _shooter = null;
+        if (_characters.TryGetValue(shooter, out var scorer) && GetCharacterState(shooter) != CharacterState.Exiting)
+        {
+            InitiateCheer(shooter, scorer);
+            SetCharacterNextState(shooter, null);
         }
 
         if (!_ballScoreRespawnTimer.IsPlaying())
@@ -716,11 +723,11 @@ public sealed partial class FootballNeighbourhoodActionScript
 
         if (GameStory.IsHeard)
         {
-            GameStory.Tell(StoryEvent.BallPlay, (_lastBallOwner?.StoryName ?? "Nobody") + " scores a goal");
+            GameStory.Tell(StoryEvent.BallPlay, shooter.StoryName + " scores a goal");
         }
 
         var speech = CharacterSpeechManager.Instance;
-        if (_lastBallOwner?.Character is { } tag)
+        if (shooter.Character is { } tag)
         {
             speech?.PlayComment(tag._id, CommentTag.FootballScore, false, false);
         }
@@ -736,7 +743,7 @@ public sealed partial class FootballNeighbourhoodActionScript
         {
             var o = _order[i];
             float d = Vector3.DistanceSquared(o.Position, _ballObject.Position);
-            if (!ReferenceEquals(o, _lastBallOwner) && d <= best)
+            if (!ReferenceEquals(o, shooter) && d <= best)
             {
                 best = d;
                 other = o;

@@ -55,6 +55,7 @@ public sealed partial class FootballNeighbourhoodActionScript : BaseActionScript
     private bool _ownerHasBall;
     private ActionObject? _passTarget;
     private ActionObject? _lastBallOwner;
+    private ActionObject? _shooter;
     private int _goodKickUpsStreak;
     private SimpleTimer _ballScoreRespawnTimer;
     private SimpleTimer _inactivityTimer;
@@ -177,6 +178,9 @@ public sealed partial class FootballNeighbourhoodActionScript : BaseActionScript
 
     /// <summary>The character the ball belongs to.</summary>
     public ActionObject? BallOwner => _ballOwner;
+
+    /// <summary>The player whose shot may still score: none once it scored or the ball was kicked or taken again.</summary>
+    public ActionObject? Shooter => _shooter;
 
     /// <summary>The last owner who let the ball go.</summary>
     public ActionObject? LastBallOwner => _lastBallOwner;
