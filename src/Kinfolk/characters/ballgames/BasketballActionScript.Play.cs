@@ -98,7 +98,8 @@ public sealed partial class BasketballActionScript
         }
 
         SetBallOwner(owner);
-        UpdateCharacters(FrameDelta);
+
+        // The players take their first steps in the frame's update, not here as well.
         _spectatorRandomActionTriggerTimer.Start(SpectatorSeconds, true);
     }
 
@@ -158,6 +159,9 @@ public sealed partial class BasketballActionScript
             return;
         }
 
+        // A player whose action ran out stands until this update chooses again: its stand counts as finished.
+        bool actionFinished = data._actionRanOut || IsCurrentActionFinished(o);
+        data._actionRanOut = false;
         controller.OnUpdate(dt);
         bool endless = WorldContext.Instance?._aiWorldContext.DebugInfiniteInteractionDuration ?? false;
         if (!endless && GameTime.InGameTime >= data._celebrationTime && data._currentState != CharacterState.Exiting && !AnyPlayerWishes())
@@ -195,7 +199,7 @@ public sealed partial class BasketballActionScript
                 ExecuteNextState(o, controller);
                 break;
             case CharacterState.WaitForActionEnd:
-                if (IsCurrentActionFinished(o))
+                if (actionFinished)
                 {
                     ExecuteNextState(o, controller);
                 }
@@ -878,19 +882,10 @@ public sealed partial class BasketballActionScript
         }
         else
         {
-            // The scheduler takes a player out of the game when it is left without an action: an interrupted plan
-            // is chosen again at once, and a plan that starts nothing waits a moment standing.
-            int started = controller.StartCount;
-            UpdateSingleCharacter(actionObject, controller, FrameDelta);
-            for (int i = 0; i < 2 && controller.StartCount == started && data._currentState == CharacterState.Interrupt; i++)
-            {
-                UpdateSingleCharacter(actionObject, controller, 0f);
-            }
-
-            if (controller.StartCount == started && data._currentState != CharacterState.Exiting && _characters.ContainsKey(actionObject))
-            {
-                controller.StandBriefly();
-            }
+            // The scheduler takes a player out of the game when it is left without an action: it stands a moment,
+            // and the next update chooses again, so a player plans at most once a frame.
+            controller.StandBriefly();
+            data._actionRanOut = true;
         }
     }
 

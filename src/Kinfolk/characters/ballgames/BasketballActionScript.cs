@@ -294,5 +294,6 @@ public sealed partial class BasketballActionScript : BaseActionScript<Basketball
         public Mode _mode;
         public bool _isSpectator;
         public bool _startedActivePhase;
+        public bool _actionRanOut;
     }
 }

@@ -365,19 +365,10 @@ public sealed partial class FootballNeighbourhoodActionScript
             return;
         }
 
-        // The scheduler takes a player out of the game when it is left without an action: an interrupted plan is
-        // chosen again at once, and a plan that starts nothing waits a moment standing.
-        int started = controller.StartCount;
-        UpdateSingleCharacter(actionObject, controller, FrameDelta);
-        for (int i = 0; i < 2 && controller.StartCount == started && data._currentState == CharacterState.Interrupt; i++)
-        {
-            UpdateSingleCharacter(actionObject, controller, 0f);
-        }
-
-        if (controller.StartCount == started && data._currentState != CharacterState.Exiting && _characters.ContainsKey(actionObject))
-        {
-            controller.StandBriefly();
-        }
+        // The scheduler takes a player out of the game when it is left without an action: it stands a moment, and
+        // the next update chooses again, so a player plans at most once a frame.
+        controller.StandBriefly();
+        data._actionRanOut = true;
     }
 
     private void SetActivityFloatingUi(CharacterId id, bool isCharacterLeaving)

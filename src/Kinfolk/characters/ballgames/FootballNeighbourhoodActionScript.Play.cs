@@ -90,8 +90,8 @@ public sealed partial class FootballNeighbourhoodActionScript
             }
         }
 
+        // The players take their first steps in the frame's update, not here as well.
         SetBallOwner(GetClosestActiveCharacterToPosition(BallPosition, _activeScenario == Scenario.PassingKickUps));
-        UpdateCharacters(FrameDelta);
     }
 
     /// <inheritdoc />
@@ -150,6 +150,9 @@ public sealed partial class FootballNeighbourhoodActionScript
             return;
         }
 
+        // A player whose action ran out stands until this update chooses again: its stand counts as finished.
+        bool actionFinished = data._actionRanOut || IsCurrentActionFinished(o);
+        data._actionRanOut = false;
         controller.OnUpdate(dt);
         bool endless = WorldContext.Instance?._aiWorldContext.DebugInfiniteInteractionDuration ?? false;
         if (!endless && data._currentState != CharacterState.Exiting && GameTime.InGameTime >= data._celebrationTime && !AnyPlayerWishes())
@@ -187,7 +190,7 @@ public sealed partial class FootballNeighbourhoodActionScript
                 GetAndExecuteNextState(o);
                 break;
             case CharacterState.ChaseBall:
-                if (IsCurrentActionFinished(o))
+                if (actionFinished)
                 {
                     GetAndExecuteNextState(o);
                 }
@@ -212,14 +215,14 @@ public sealed partial class FootballNeighbourhoodActionScript
                     return;
                 }
 
-                if (IsCurrentActionFinished(o))
+                if (actionFinished)
                 {
                     GetAndExecuteNextState(o);
                 }
 
                 break;
             case CharacterState.WaitForTurn:
-                if (IsCurrentActionFinished(o))
+                if (actionFinished)
                 {
                     GetAndExecuteNextState(o);
                     break;

@@ -310,5 +310,6 @@ public sealed partial class FootballNeighbourhoodActionScript : BaseActionScript
         public ActionState? _nextState;
         public Vector3 _occupiedLocator;
         public bool _startedActivePhase;
+        public bool _actionRanOut;
     }
 }
