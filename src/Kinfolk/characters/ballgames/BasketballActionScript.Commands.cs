@@ -110,8 +110,7 @@ public sealed partial class BasketballActionScript
             return;
         }
 
-        _firstTouchCooldownObject = o;
-        _firstTouchCooldownTimer = 0f;
+        StartFirstTouchCooldown(o);
         LockBallOwnership(true);
         SetBallOwner(null);
         Vector3 target = _hoopCenter.Position;
@@ -142,8 +141,7 @@ public sealed partial class BasketballActionScript
 
         _passIsActive = true;
         _isShotOpen = false;
-        _firstTouchCooldownObject = o;
-        _firstTouchCooldownTimer = 0f;
+        StartFirstTouchCooldown(o);
         if (o.Character is { } tag)
         {
             CharacterSpeechManager.Instance?.PlayComment(tag._id, CommentTag.BasketballPass, false, false);
@@ -178,15 +176,9 @@ public sealed partial class BasketballActionScript
         SetState(o, CharacterState.WaitForActionEnd, ActionState.Idle);
     }
 
-    private void StartCelebrateAndExit(ActionObject o, BasketballCharacterController controller)
+    // A celebrating owner gives the ball up.
+    private protected override void OnCelebrationStarted(ActionObject o, CharacterData data)
     {
-        controller.TryDetachBall();
-        controller.React(CharacterReactActionType.Celebrate);
-        if (_characterData.TryGetValue(o, out var d))
-        {
-            d._startedActivePhase = true;
-        }
-
         if (ReferenceEquals(o, _ballOwner))
         {
             SetBallOwner(null);
@@ -264,20 +256,6 @@ public sealed partial class BasketballActionScript
         return Vector3.Dot(forward, Vector3.Normalize(d)) >= 0.7f;
     }
 
-    /// <summary>The yaw-only rotation from <paramref name="from"/> towards <paramref name="target"/>; identity when they are closer than 1e-5.</summary>
-    public static Quaternion GetLookAtTargetRotation(Vector3 target, Vector3 from)
-    {
-        Vector3 d = target - from;
-        if (d.Length() < 1e-5f)
-        {
-            return Quaternion.Identity;
-        }
-
-        d = Vector3.Normalize(d);
-        var flat = new Vector3(d.X, 0f, d.Z);
-        return flat.LengthSquared() < 1e-10f ? Quaternion.Identity : RotationMath.LookRotation(flat);
-    }
-
     private Quaternion GetBallLookDirection(ActionObject o) => _ballScript is null ? Quaternion.Identity : GetLookAtTargetRotation(BallPosition, o.Position);
 
     private Quaternion GetBallLookDirectionFrom(Vector3 from) => _ballScript is null ? Quaternion.Identity : GetLookAtTargetRotation(BallPosition, from);
@@ -290,7 +268,7 @@ public sealed partial class BasketballActionScript
         }
 
         Vector3 ball = _ballScript.Transform.Position;
-        return IsInsideCourt(ball) ? new Vector3(ball.X, 0f, ball.Z) : _ballOwner.Position;
+        return IsInsideArea(ball) ? new Vector3(ball.X, 0f, ball.Z) : _ballOwner.Position;
     }
 
     private static Vector3 GetRandomBasketballCourtPosition()
@@ -317,35 +295,4 @@ public sealed partial class BasketballActionScript
     }
 
     private Vector3 OwnSpot(ActionObject o) => _characterData.TryGetValue(o, out var d) ? d._occupiedLocator : o.Position;
-
-    private void UpdateGrid()
-    {
-        if (_gridData is null)
-        {
-            return;
-        }
-
-        _gridData.Clear();
-        _gridData.SetOccupied(BallPosition, true);
-        for (int i = 0; i < ActiveObjects.Count; i++)
-        {
-            var o = ActiveObjects[i];
-            if (ReferenceEquals(o, _ballObject))
-            {
-                continue;
-            }
-
-            _gridData.SetOccupied(o.Position, true);
-            if (o.Character?.NavAgent is { } agent && agent.State == NavmeshAgent.StateT.Moving)
-            {
-                _gridData.SetOccupied(agent.TargetPosition, true);
-            }
-        }
-    }
-
-    private void Teleport(ActionObject o, CharacterData data)
-    {
-        var rotation = GetLookAtTargetRotation(data._occupiedLocator, o.Position);
-        o.SetPositionRotation(data._occupiedLocator, rotation);
-    }
 }

@@ -36,7 +36,7 @@ public sealed class BallGameScriptTests : IDisposable
         return o;
     }
 
-    private BasketballAction Court()
+    internal static BasketballAction Court()
     {
         var court = new SceneObject("Basketball").AddComponent<BasketballAction>();
         court._actionId._id = 2202;
