@@ -5,6 +5,8 @@ using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Speech;
+using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
 
@@ -86,6 +88,7 @@ public sealed partial class BasketballActionScript
 
     private void SetPickup(ActionObject o, BasketballCharacterController controller)
     {
+        _isShotOpen = false;
         LockBallOwnership(true);
         controller.PickupBall();
         SetState(o, CharacterState.WaitForActionEnd, ActionState.None);
@@ -93,6 +96,7 @@ public sealed partial class BasketballActionScript
 
     private void SetCatch(ActionObject o, BasketballCharacterController controller)
     {
+        _isShotOpen = false;
         _passIsActive = false;
         SetBallOwner(o);
         controller.Catch();
@@ -106,16 +110,18 @@ public sealed partial class BasketballActionScript
             return;
         }
 
-        _firstTouchCooldownObject = o;
-        _firstTouchCooldownTimer = 0f;
+        StartFirstTouchCooldown(o);
         LockBallOwnership(true);
         SetBallOwner(null);
         Vector3 target = _hoopCenter.Position;
         bool good = IsGoodThrow();
         if (!good)
         {
-            target += new Vector3(Random.Range(-0.15f, 0.15f), Random.Range(0.05f, 0.15f), 0f);
+            target = GetWideShotTarget(target, o.Position, _ringCatchRadius, Random);
         }
+
+        // The shot may score once, until the next throw or hold of the ball.
+        _isShotOpen = true;
 
         if (GameStory.IsHeard)
         {
@@ -134,8 +140,8 @@ public sealed partial class BasketballActionScript
         }
 
         _passIsActive = true;
-        _firstTouchCooldownObject = o;
-        _firstTouchCooldownTimer = 0f;
+        _isShotOpen = false;
+        StartFirstTouchCooldown(o);
         if (o.Character is { } tag)
         {
             CharacterSpeechManager.Instance?.PlayComment(tag._id, CommentTag.BasketballPass, false, false);
@@ -170,15 +176,9 @@ public sealed partial class BasketballActionScript
         SetState(o, CharacterState.WaitForActionEnd, ActionState.Idle);
     }
 
-    private void StartCelebrateAndExit(ActionObject o, BasketballCharacterController controller)
+    // A celebrating owner gives the ball up.
+    private protected override void OnCelebrationStarted(ActionObject o, CharacterData data)
     {
-        controller.TryDetachBall();
-        controller.React(CharacterReactActionType.Celebrate);
-        if (_characterData.TryGetValue(o, out var d))
-        {
-            d._startedActivePhase = true;
-        }
-
         if (ReferenceEquals(o, _ballOwner))
         {
             SetBallOwner(null);
@@ -193,6 +193,26 @@ public sealed partial class BasketballActionScript
         bool good = MathF.Pow(0.7f, _goodThrowsStreak) >= Random.Value();
         _goodThrowsStreak = good ? (ushort)(_goodThrowsStreak + 1) : (ushort)0;
         return good;
+    }
+
+    /// <summary>
+    /// Where a wide shot aims: beside the ring across the line of flight and a little above it, 0.1 to 0.25 beyond
+    /// <paramref name="catchRadius"/>, so that the ball passes the ring without touching its trigger.
+    /// </summary>
+    public static Vector3 GetWideShotTarget(Vector3 ring, Vector3 shooter, float catchRadius, RandomSource random)
+    {
+        var flight = new Vector3(ring.X - shooter.X, 0f, ring.Z - shooter.Z);
+        Vector3 across = flight.LengthSquared() > 1e-8f ? Vector3.Normalize(new Vector3(-flight.Z, 0f, flight.X)) : Vector3.UnitX;
+        float side = random.Range(0, 2) == 0 ? -1f : 1f;
+        float offset = catchRadius + random.Range(0.1f, 0.25f);
+        return ring + (across * (side * offset)) + new Vector3(0f, random.Range(0.05f, 0.15f), 0f);
+    }
+
+    // How far from the ring's centre the ball's centre touches its trigger at the most: half the box's diagonal and the ball's radius.
+    private static float GetRingCatchRadius(global::Kinfolk.Platform.Scene.Transform hoop, float ballRadius)
+    {
+        Vector3 half = (hoop.SceneObject.GetComponent<TriggerVolume>()?._size ?? Vector3.Zero) * 0.5f;
+        return MathF.Sqrt((half.X * half.X) + (half.Z * half.Z)) + ballRadius;
     }
 
     /// <summary>Whether the owner stands far enough from the hoop and faces it (within 20°).</summary>
@@ -236,20 +256,6 @@ public sealed partial class BasketballActionScript
         return Vector3.Dot(forward, Vector3.Normalize(d)) >= 0.7f;
     }
 
-    /// <summary>The yaw-only rotation from <paramref name="from"/> towards <paramref name="target"/>; identity when they are closer than 1e-5.</summary>
-    public static Quaternion GetLookAtTargetRotation(Vector3 target, Vector3 from)
-    {
-        Vector3 d = target - from;
-        if (d.Length() < 1e-5f)
-        {
-            return Quaternion.Identity;
-        }
-
-        d = Vector3.Normalize(d);
-        var flat = new Vector3(d.X, 0f, d.Z);
-        return flat.LengthSquared() < 1e-10f ? Quaternion.Identity : RotationMath.LookRotation(flat);
-    }
-
     private Quaternion GetBallLookDirection(ActionObject o) => _ballScript is null ? Quaternion.Identity : GetLookAtTargetRotation(BallPosition, o.Position);
 
     private Quaternion GetBallLookDirectionFrom(Vector3 from) => _ballScript is null ? Quaternion.Identity : GetLookAtTargetRotation(BallPosition, from);
@@ -262,7 +268,7 @@ public sealed partial class BasketballActionScript
         }
 
         Vector3 ball = _ballScript.Transform.Position;
-        return IsInsideCourt(ball) ? new Vector3(ball.X, 0f, ball.Z) : _ballOwner.Position;
+        return IsInsideArea(ball) ? new Vector3(ball.X, 0f, ball.Z) : _ballOwner.Position;
     }
 
     private static Vector3 GetRandomBasketballCourtPosition()
@@ -289,35 +295,4 @@ public sealed partial class BasketballActionScript
     }
 
     private Vector3 OwnSpot(ActionObject o) => _characterData.TryGetValue(o, out var d) ? d._occupiedLocator : o.Position;
-
-    private void UpdateGrid()
-    {
-        if (_gridData is null)
-        {
-            return;
-        }
-
-        _gridData.Clear();
-        _gridData.SetOccupied(BallPosition, true);
-        for (int i = 0; i < ActiveObjects.Count; i++)
-        {
-            var o = ActiveObjects[i];
-            if (ReferenceEquals(o, _ballObject))
-            {
-                continue;
-            }
-
-            _gridData.SetOccupied(o.Position, true);
-            if (o.Character?.NavAgent is { } agent && agent.State == NavmeshAgent.StateT.Moving)
-            {
-                _gridData.SetOccupied(agent.TargetPosition, true);
-            }
-        }
-    }
-
-    private void Teleport(ActionObject o, CharacterData data)
-    {
-        var rotation = GetLookAtTargetRotation(data._occupiedLocator, o.Position);
-        o.SetPositionRotation(data._occupiedLocator, rotation);
-    }
 }

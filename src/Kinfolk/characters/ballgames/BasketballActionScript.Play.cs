@@ -13,32 +13,14 @@ namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
 
 public sealed partial class BasketballActionScript
 {
-    private static RandomSource Random => Engine.Current.Simulation;
-
-    private static float FrameDelta => Engine.Current.Time.DeltaTime;
-
-    private bool ProbabilitiesOverride => WorldContext.Instance?._aiWorldContext.DebugEnableProbabilitiesOverride ?? false;
-
     /// <inheritdoc />
-    public override void OnAddActionObject(ActionObject actionObject)
+    private protected override BasketballCharacterController CreateController(ActionObject actionObject) => new(actionObject, _ballScript, this, this, _activity);
+
+    // A joiner takes the first free spot and watches once fewer than three are left.
+    private protected override void OnPlayerJoining(ActionObject actionObject, CharacterData data)
     {
-        base.OnAddActionObject(actionObject);
-        if (ReferenceEquals(actionObject, _ballObject) || actionObject.Character is null || _characters.ContainsKey(actionObject))
-        {
-            return;
-        }
-
-        var persistent = _activity?.PersistentActionState;
-        persistent?.RegisterActionObject(actionObject, -1, -1);
-        float playTime = PlayTime(persistent, actionObject);
-
-        var data = _spareData.TryPop(out var record) ? record : new CharacterData();
-        data._celebrationTime = GameTime.InGameTime + TimeSpan.FromSeconds(playTime);
         data._currentState = CharacterState.Init;
         data._nextState = ActionState.None;
-        data._mode = _isTriggeredByUser ? Mode.Teleport : Mode.GoTo;
-        data._startedActivePhase = false;
-
         if (_availableLocators.Count > 0)
         {
             data._occupiedLocator = _availableLocators[0];
@@ -50,25 +32,10 @@ public sealed partial class BasketballActionScript
             data._occupiedLocator = Vector3.Zero;
             data._isSpectator = true;
         }
-
-        // Controllers and records of players who left are reused, so joining allocates nothing once warm.
-        var controller = _spareControllers.TryPop(out var spare) ? spare : new BasketballCharacterController(actionObject, _ballScript, this, this, _activity);
-        controller.Rebind(actionObject, _ballScript, _activity);
-        _characters[actionObject] = controller;
-        _characterData[actionObject] = data;
-        _order.Add(actionObject);
-        TryUpdateScenario();
-        controller.SetLookAtBall(true);
-        if (GameStory.IsHeard)
-        {
-            GameStory.Tell(StoryEvent.Game, actionObject.StoryName + " plays basketball" + (data._isSpectator ? " (watching)" : string.Empty));
-        }
-
-        if (!IsBasketballActionLockedByVideo)
-        {
-            SetActivityFloatingUi(actionObject.Character._id, false);
-        }
     }
+
+    /// <inheritdoc />
+    private protected override string JoinNote(CharacterData data) => data._isSpectator ? " (watching)" : string.Empty;
 
     /// <inheritdoc />
     public override void OnStart()
@@ -98,7 +65,8 @@ public sealed partial class BasketballActionScript
         }
 
         SetBallOwner(owner);
-        UpdateCharacters(FrameDelta);
+
+        // The players take their first steps in the frame's update, not here as well.
         _spectatorRandomActionTriggerTimer.Start(SpectatorSeconds, true);
     }
 
@@ -111,80 +79,19 @@ public sealed partial class BasketballActionScript
         _inactivityTimer.Update(dt);
         _ballOwnershipLockTimer.Update(dt);
         UpdateCharacters(dt);
-        if (_order.Count == 0)
+        if (!ReleaseBallWhenNobodyPlays())
         {
-            _ballScript?.Detach(false);
-            if (_ballObject is not null)
-            {
-                ActionObjectController?.InterruptCurrentScript(_ballObject, 0);
-            }
-
-            return;
-        }
-
-        // The world's selection is read here rather than subscribed to, so games coming and going build no delegates.
-        var selected = WorldContext.Instance?.SelectedCharacterId;
-        if (selected != _lastSelectedCharacterId)
-        {
-            _lastSelectedCharacterId = selected;
-            OnSelectedCharacterChanged(selected);
-        }
-
-        if (WorldContext.AreActivitiesEnabled && _monitoredCharacterId is { } id && !_wasMonitoredCharacterInBounds
-            && FindPlayer(id) is { } monitored && IsInsideCourt(monitored.Position))
-        {
-            _wasMonitoredCharacterInBounds = true;
-            _monitoredCharacterId = null;
-            SetActivityFloatingUi(id, false);
+            UpdateActivityBubbles();
         }
     }
 
-    private void UpdateCharacters(float dt)
+    /// <inheritdoc />
+    private protected override void StepPlayer(ActionObject o, BasketballCharacterController controller, CharacterData data, bool actionFinished, bool coolingDown)
     {
-        for (int i = 0; i < _order.Count; i++)
-        {
-            var o = _order[i];
-            if (_characters.TryGetValue(o, out var controller))
-            {
-                UpdateSingleCharacter(o, controller, dt);
-            }
-        }
-    }
-
-    private void UpdateSingleCharacter(ActionObject o, BasketballCharacterController controller, float dt)
-    {
-        if (!_characterData.TryGetValue(o, out var data))
-        {
-            return;
-        }
-
-        controller.OnUpdate(dt);
-        bool endless = WorldContext.Instance?._aiWorldContext.DebugInfiniteInteractionDuration ?? false;
-        if (!endless && GameTime.InGameTime >= data._celebrationTime && data._currentState != CharacterState.Exiting && !AnyPlayerWishes())
-        {
-            StartCelebrateAndExit(o, controller);
-            return;
-        }
-
-        bool coolingDown = false;
-        if (ReferenceEquals(o, _firstTouchCooldownObject))
-        {
-            _firstTouchCooldownTimer += dt;
-            if (_firstTouchCooldownTimer >= FirstTouchCooldownSeconds)
-            {
-                _firstTouchCooldownObject = null;
-                _firstTouchCooldownTimer = 0f;
-            }
-            else
-            {
-                coolingDown = true;
-            }
-        }
-
         switch (data._currentState)
         {
             case CharacterState.Init:
-                if (data._mode == Mode.Teleport)
+                if (data._mode == BallGamePlayer.JoinMode.Teleport)
                 {
                     Teleport(o, data);
                 }
@@ -195,7 +102,7 @@ public sealed partial class BasketballActionScript
                 ExecuteNextState(o, controller);
                 break;
             case CharacterState.WaitForActionEnd:
-                if (IsCurrentActionFinished(o))
+                if (actionFinished)
                 {
                     ExecuteNextState(o, controller);
                 }
@@ -262,7 +169,7 @@ public sealed partial class BasketballActionScript
                 {
                     SetPickup(o, controller);
                 }
-                else if (_ballScript is not null && IsInsideCourt(_ballScript.Transform.Position))
+                else if (_ballScript is not null && IsInsideArea(_ballScript.Transform.Position))
                 {
                     controller.RetargetMove(GetBallPickupPosition(), GetBallLookDirection(o));
                 }
@@ -307,7 +214,7 @@ public sealed partial class BasketballActionScript
 
         if (data._nextState == ActionState.None)
         {
-            var drawn = GetNextState(o);
+            var drawn = DrawNextAction(o);
             if (drawn is ActionState.Throw or ActionState.Pass or ActionState.Juggle && !IsBallOwner(o))
             {
                 drawn = ActionState.Idle;
@@ -438,8 +345,9 @@ public sealed partial class BasketballActionScript
         SetPass(_ballOwner, controller);
     }
 
-    /// <summary>Fills the candidates of the player's role (owner holding the ball, owner without it, anybody else).</summary>
-    public void InitializeProbabilities(ActionObject actionObject)
+    /// <inheritdoc />
+    /// <remarks>The roles: the owner holding the ball, the owner without it, anybody else.</remarks>
+    public override void InitializeProbabilities(ActionObject actionObject)
     {
         _chooser.BeginCandidates();
         if (HasBall(actionObject))
@@ -462,20 +370,6 @@ public sealed partial class BasketballActionScript
         }
     }
 
-    /// <summary>Draws the player's next action: candidates, damping (unless overridden), draw, memory.</summary>
-    public ActionState GetNextState(ActionObject actionObject)
-    {
-        InitializeProbabilities(actionObject);
-        if (!ProbabilitiesOverride)
-        {
-            _chooser.Damp();
-        }
-
-        var drawn = _chooser.GetRandomActionState(Random, ActionState.Idle);
-        _chooser.UpdateMemory(drawn);
-        return drawn;
-    }
-
     /// <summary>Weight of a shot.</summary>
     public float GetThrowChance() => ProbabilitiesOverride ? _debugThrowChance : 0.45f;
 
@@ -490,87 +384,8 @@ public sealed partial class BasketballActionScript
     /// <summary>Weight of a pass: 0 alone, else 0.2 per player.</summary>
     public float GetPassChance() => ProbabilitiesOverride ? _debugPassChance : _order.Count < 2 ? 0f : 0.2f * _order.Count;
 
-    // The remaining wish or need time replaces the drawn duration when there is one.
-    internal static float PlayTime(PersistentActionState? persistent, ActionObject actionObject)
-    {
-        if (persistent is null)
-        {
-            return 0f;
-        }
-
-        float duration = persistent.GetActionDuration(actionObject, out float? remaining);
-        return remaining ?? duration;
-    }
-
-    private bool AnyPlayerWishes()
-    {
-        for (int i = 0; i < _order.Count; i++)
-        {
-            if (_order[i].Character?._character?.Wish == Wish.Basketball)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private bool IsCurrentActionFinished(ActionObject o)
-    {
-        var action = o.CurrentAction;
-        return action is null || action.IsFinished(o);
-    }
-
-    private Vector3 BallPosition => _ballScript?.Transform.Position ?? _ballObject?.Position ?? Vector3.Zero;
-
-    private bool IsInsideCourt(Vector3 p)
-    {
-        if (_activity is null)
-        {
-            return false;
-        }
-
-        var b = _activity.AreaBounds;
-        return p.X >= b.Min.X && p.X <= b.Max.X && p.Z >= b.Min.Z && p.Z <= b.Max.Z;
-    }
-
-    private ActionObject? FindPlayer(CharacterId id)
-    {
-        for (int i = 0; i < _order.Count; i++)
-        {
-            if (_order[i].Character is { } tag && tag._id == id)
-            {
-                return _order[i];
-            }
-        }
-
-        return null;
-    }
-
-    private ActionObject? GetClosestCharacter(Vector3 point, bool skipSpectators)
-    {
-        ActionObject? best = null;
-        float bestDistance = float.MaxValue;
-        for (int i = 0; i < _order.Count; i++)
-        {
-            var o = _order[i];
-            if (skipSpectators && _characterData.TryGetValue(o, out var d) && d._isSpectator)
-            {
-                continue;
-            }
-
-            float distance = Vector3.DistanceSquared(o.Position, point);
-            if (distance < bestDistance)
-            {
-                bestDistance = distance;
-                best = o;
-            }
-        }
-
-        return best;
-    }
-
-    private void SetBallOwner(ActionObject? newOwner)
+    /// <inheritdoc />
+    private protected override void SetBallOwner(ActionObject? newOwner)
     {
         if (newOwner is null && _ballOwner?.Character is { } tag)
         {
@@ -586,17 +401,6 @@ public sealed partial class BasketballActionScript
         _ownerHasBall = false;
     }
 
-    private ActionObject? GetNextBallOwner()
-    {
-        if (_ballScript is null)
-        {
-            return null;
-        }
-
-        Vector3 point = _ballScript.IsGrounded ? _ballScript.Transform.Position : _ballScript.GetPhysicsBasedNextGroundPosition();
-        return GetClosestCharacter(point, _activeScenario == Scenario.ThreeActiveChars);
-    }
-
     private ActionObject? GetRandomNonBallOwnerCharacterInPlayableArea()
     {
         int r = Random.Range(0, _order.Count);
@@ -604,7 +408,7 @@ public sealed partial class BasketballActionScript
         for (int i = 0; i < _order.Count; i++)
         {
             var o = _order[i];
-            if (IsBallOwner(o) || !IsInsideCourt(o.Position) || !_characterData.TryGetValue(o, out var d) || d._isSpectator)
+            if (IsBallOwner(o) || !IsInsideArea(o.Position) || !_characterData.TryGetValue(o, out var d) || d._isSpectator)
             {
                 continue;
             }
@@ -618,6 +422,12 @@ public sealed partial class BasketballActionScript
 
         return first;
     }
+
+    /// <inheritdoc />
+    private protected override void UpdateScenario() => TryUpdateScenario();
+
+    /// <inheritdoc />
+    private protected override void InterruptPlayer(ActionObject o) => SetCharacterCurrentState(o, CharacterState.Interrupt);
 
     private bool TryUpdateScenario()
     {
@@ -699,32 +509,11 @@ public sealed partial class BasketballActionScript
         }
     }
 
-    private void OnInactivityTimer()
+    /// <inheritdoc />
+    private protected override void OnScore(Collider trigger)
     {
-        if (_order.Count == 0)
-        {
-            return;
-        }
-
-        if (_ballOwner is null)
-        {
-            var owner = GetNextBallOwner();
-            if (owner is null)
-            {
-                return;
-            }
-
-            SetBallOwner(owner);
-        }
-
-        SetCharacterCurrentState(_ballOwner!, CharacterState.Interrupt);
-    }
-
-    private void OnLockTimer() => _isBallOwnershipLockActive = false;
-
-    private void OnScore(Collider trigger)
-    {
-        if (_ballScript is null)
+        // Only the ring counts, and a shot once: the ball that drops through and bounces back up has not scored again.
+        if (_ballScript is null || !_isShotOpen || _hoopCenter is null || !ReferenceEquals(trigger.Transform, _hoopCenter))
         {
             return;
         }
@@ -735,6 +524,8 @@ public sealed partial class BasketballActionScript
         {
             return;
         }
+
+        _isShotOpen = false;
 
         // Straight down through the ring.
         _ballScript.velocity = new Vector3(0f, v.Y, 0f);
@@ -775,7 +566,8 @@ public sealed partial class BasketballActionScript
         return best;
     }
 
-    private void OnBallRespawn(NeighbourhoodInteractionType type)
+    /// <inheritdoc />
+    private protected override void OnBallRespawn(NeighbourhoodInteractionType type)
     {
         if (type != NeighbourhoodInteractionType.Basketball || _ballScript is null || _ballOwner is null || !_characters.TryGetValue(_ballOwner, out var controller))
         {
@@ -786,31 +578,13 @@ public sealed partial class BasketballActionScript
     }
 
     /// <inheritdoc />
-    public override void OnRemoveActionObject(ActionObject actionObject)
+    private protected override void OnPlayerLeft(ActionObject actionObject, CharacterData data)
     {
-        base.OnRemoveActionObject(actionObject);
-        if (ReferenceEquals(actionObject, _ballObject) || !_characterData.TryGetValue(actionObject, out var data) || !_characters.TryGetValue(actionObject, out var controller))
-        {
-            return;
-        }
-
-        if (GameStory.IsHeard)
-        {
-            GameStory.Tell(StoryEvent.Game, actionObject.StoryName + " stops playing basketball" + (data._currentState == CharacterState.Exiting ? " after celebrating" : string.Empty));
-        }
-
-        _activity?.PersistentActionState?.UnregisterActionObject(actionObject);
         if (_activity is not null && _activity._spots.Contains(data._occupiedLocator))
         {
             _availableLocators.Add(data._occupiedLocator);
         }
 
-        controller.OnFinish();
-        _characters.Remove(actionObject);
-        _characterData.Remove(actionObject);
-        _spareControllers.Push(controller);
-        _spareData.Push(data);
-        _order.Remove(actionObject);
         if (ReferenceEquals(actionObject, _ballOwner))
         {
             _ballOwner = null;
@@ -845,186 +619,42 @@ public sealed partial class BasketballActionScript
             }
         }
 
-        if (_order.Count == 0 && _ballObject is not null)
+    }
+
+    // A player waiting for its pending action's conditions stands afresh and keeps waiting.
+    private protected override bool WaitsForConditions(BasketballCharacterController controller, CharacterData data)
+    {
+        if (data._currentState != CharacterState.WaitForConditionsMet)
         {
-            ActionObjectController?.InterruptCurrentScript(_ballObject, 0);
+            return false;
         }
 
-        if (!IsBasketballActionLockedByVideo && actionObject.Character is { } tag)
-        {
-            SetActivityFloatingUi(tag._id, true);
-        }
+        controller.IdleForceFresh();
+        return true;
     }
 
     /// <inheritdoc />
-    public override void OnActionObjectRunOutOfActions(ActionObject actionObject)
-    {
-        base.OnActionObjectRunOutOfActions(actionObject);
-        if (!_characterData.TryGetValue(actionObject, out var data) || !_characters.TryGetValue(actionObject, out var controller))
-        {
-            return;
-        }
-
-        if (data._currentState == CharacterState.WaitForConditionsMet)
-        {
-            controller.IdleForceFresh();
-        }
-        else if (data._currentState == CharacterState.Exiting)
-        {
-            ActionObjectController?.InterruptCurrentScript(actionObject, 0);
-        }
-        else
-        {
-            // The scheduler takes a player out of the game when it is left without an action: an interrupted plan
-            // is chosen again at once, and a plan that starts nothing waits a moment standing.
-            int started = controller.StartCount;
-            UpdateSingleCharacter(actionObject, controller, FrameDelta);
-            for (int i = 0; i < 2 && controller.StartCount == started && data._currentState == CharacterState.Interrupt; i++)
-            {
-                UpdateSingleCharacter(actionObject, controller, 0f);
-            }
-
-            if (controller.StartCount == started && data._currentState != CharacterState.Exiting && _characters.ContainsKey(actionObject))
-            {
-                controller.StandBriefly();
-            }
-        }
-    }
-
-    private void SetActivityFloatingUi(CharacterId id, bool isCharacterLeaving)
-    {
-        if (!WorldContext.AreActivitiesEnabled)
-        {
-            return;
-        }
-
-        if (isCharacterLeaving)
-        {
-            if (_monitoredCharacterId == id)
-            {
-                _monitoredCharacterId = null;
-            }
-
-            RefreshBubbles(id, true);
-            return;
-        }
-
-        if (FindPlayer(id) is not { } player)
-        {
-            return;
-        }
-
-        if (IsInsideCourt(player.Position))
-        {
-            RefreshBubbles(id, false);
-        }
-        else
-        {
-            _monitoredCharacterId = id;
-            _wasMonitoredCharacterInBounds = false;
-        }
-    }
-
-    private void RefreshBubbles(CharacterId id, bool isCharacterLeaving)
-    {
-        _bubbleTags.Clear();
-        for (int i = 0; i < ActiveObjects.Count; i++)
-        {
-            if (ActiveObjects[i].Character is { } tag)
-            {
-                _bubbleTags.Add(tag);
-            }
-        }
-
-        ActionUtils.SetGroupActivityFloatingUi(_bubbleTags, id, isCharacterLeaving, SceneStateMachine.SceneSM.Base.BasketballMinigameSelectionState, "Basketball", "Basketball", null, null, null);
-    }
-
-    private void OnSelectedCharacterChanged(CharacterId? id)
-    {
-        if (id is { } selected && FindPlayer(selected) is not null && !IsBasketballActionLockedByVideo)
-        {
-            SetActivityFloatingUi(selected, false);
-        }
-    }
-
-    /// <inheritdoc />
-    public override void OnFinish()
+    private protected override void StopTimers()
     {
         _spectatorRandomActionTriggerTimer.Stop();
-        _inactivityTimer.Stop();
-        _ballOwnershipLockTimer.Stop();
-        if (_ballScript is not null)
-        {
-            _ballScript.OnTriggerEntered -= _onScore;
-            _ballScript.Detach(false);
-        }
+        base.StopTimers();
+    }
 
+    /// <inheritdoc />
+    private protected override void OnGameFinished()
+    {
         if (_ballObject is not null)
         {
             ActionObjectController?.InterruptCurrentScript(_ballObject, 0);
         }
-
-        NeighbourhoodInteractionsController.UnsubscribeOnRespawn(_onBallRespawn);
-        if (_activity is not null)
-        {
-            WorldContext.Instance?._aiWorldContext.DestroyActionScriptForActionId(_activity.GetActionId());
-        }
-
-        base.OnFinish();
     }
 
     /// <inheritdoc />
-    public override void OnCancel(ActionObject actionObject) => _activity?.OnCancel(actionObject);
-
-    /// <inheritdoc />
-    protected override void OnReset()
+    private protected override void ResetGame()
     {
-        _spectatorRandomActionTriggerTimer.Stop();
-        _inactivityTimer.Stop();
-        _ballOwnershipLockTimer.Stop();
-        if (_ballScript is not null)
-        {
-            _ballScript.OnTriggerEntered -= _onScore;
-            _ballScript.Detach(false);
-        }
-
-        NeighbourhoodInteractionsController.UnsubscribeOnRespawn(_onBallRespawn);
-        if (_activity is not null)
-        {
-            var ai = WorldContext.Instance?._aiWorldContext;
-            if (ai is not null && ai.GetActionScriptForActionId(_activity.GetActionId(), null) == this)
-            {
-                ai.DestroyActionScriptForActionId(_activity.GetActionId());
-            }
-        }
-
-        _ballObject = null;
-        _ballScript = null;
         _hoopCenter = null;
-        _ballOwner = null;
-        _passTarget = null;
         _passIsActive = false;
-        _ownerHasBall = false;
-        _isBallOwnershipLockActive = false;
-        _firstTouchCooldownObject = null;
-        _firstTouchCooldownTimer = 0f;
-        _monitoredCharacterId = null;
+        _isShotOpen = false;
         _activeScenario = Scenario.FreePlay;
-        _chooser.Clear();
-        foreach (var pair in _characters)
-        {
-            _spareControllers.Push(pair.Value);
-        }
-
-        foreach (var pair in _characterData)
-        {
-            _spareData.Push(pair.Value);
-        }
-
-        _characters.Clear();
-        _characterData.Clear();
-        _order.Clear();
-        _availableLocators.Clear();
-        _activity = null;
     }
 }

@@ -58,6 +58,7 @@ public sealed partial class FootballNeighbourhoodActionScript
     {
         if (controller.IsBallWithinFirstTouchDistance())
         {
+            _shooter = null;
             _ownerHasBall = true;
             controller.FirstTouch();
             SetCharacterCurrentState(o, CharacterState.WaitForFirstTouchEnd);
@@ -76,7 +77,7 @@ public sealed partial class FootballNeighbourhoodActionScript
     // With the ball off the pitch there is nowhere to run to: the player waits a moment for it to come back.
     private bool WaitForBallToComeBack(ActionObject o, FootballCharacterController controller, ActionState next)
     {
-        if (_ballScript is null || IsInsidePitch(BallPosition))
+        if (_ballScript is null || IsInsideArea(BallPosition))
         {
             return false;
         }
@@ -106,6 +107,7 @@ public sealed partial class FootballNeighbourhoodActionScript
             return;
         }
 
+        _shooter = null;
         bool good = MathF.Pow(0.95f, _goodKickUpsStreak) >= Random.Value();
         _goodKickUpsStreak = good ? _goodKickUpsStreak + 1 : 0;
         _ownerHasBall = good;
@@ -147,9 +149,9 @@ public sealed partial class FootballNeighbourhoodActionScript
         }
 
         _ownerHasBall = false;
+        _shooter = null;
         controller.Pass(receiver.Position);
-        _firstTouchCooldownObject = o;
-        _firstTouchCooldownTimer = 0f;
+        StartFirstTouchCooldown(o);
         if (o.Character is { } tag)
         {
             CharacterSpeechManager.Instance?.PlayComment(tag._id, CommentTag.FootballPass, false, false);
@@ -199,8 +201,10 @@ public sealed partial class FootballNeighbourhoodActionScript
         }
 
         controller.Shoot(target);
-        _firstTouchCooldownObject = o;
-        _firstTouchCooldownTimer = 0f;
+
+        // The shot may score once, until the ball is next kicked or taken.
+        _shooter = o;
+        StartFirstTouchCooldown(o);
         _ownerHasBall = false;
         SetBallOwner(null);
         SetCharacterCurrentState(o, CharacterState.WaitForActionEnd);
@@ -215,17 +219,8 @@ public sealed partial class FootballNeighbourhoodActionScript
         SetCharacterNextState(o, ActionState.Shoot);
     }
 
-    private void StartCelebrateAndExit(ActionObject o, FootballCharacterController controller)
-    {
-        controller.TryDetachBall();
-        controller.React(CharacterReactActionType.Celebrate);
-        if (_characterData.TryGetValue(o, out var d))
-        {
-            d._startedActivePhase = true;
-        }
-
-        SetCharacterCurrentState(o, CharacterState.Exiting);
-    }
+    /// <inheritdoc />
+    private protected override void OnCelebrationStarted(ActionObject o, CharacterData data) => SetCharacterCurrentState(o, CharacterState.Exiting);
 
     /// <summary>Where a player goes for an action: in front of the ball, behind it for a kick, or where it stands.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The state is not a defined action.</exception>
@@ -241,7 +236,7 @@ public sealed partial class FootballNeighbourhoodActionScript
     // 0.4 from the ball towards the player, while the ball is on the pitch.
     private Vector3 GetClosestPositionInFrontOfTheBall(Vector3 from)
     {
-        if (_ballScript is null || !IsInsidePitch(BallPosition))
+        if (_ballScript is null || !IsInsideArea(BallPosition))
         {
             return from;
         }
@@ -255,7 +250,7 @@ public sealed partial class FootballNeighbourhoodActionScript
     // 0.4 behind the ball on the side away from the target, while the ball is on the pitch.
     private Vector3 GetValidBallPositionForKick(Vector3 target, ActionObject o)
     {
-        if (_ballScript is null || !IsInsidePitch(BallPosition))
+        if (_ballScript is null || !IsInsideArea(BallPosition))
         {
             return _ballOwner?.Position ?? o.Position;
         }
@@ -268,55 +263,10 @@ public sealed partial class FootballNeighbourhoodActionScript
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
-    private static Quaternion GetLookAtTargetRotation(Vector3 target, Vector3 from) => BasketballActionScript.GetLookAtTargetRotation(target, from);
-
-    private void UpdateGrid()
-    {
-        if (_gridData is null)
-        {
-            return;
-        }
-
-        _gridData.Clear();
-        _gridData.SetOccupied(BallPosition, true);
-        for (int i = 0; i < ActiveObjects.Count; i++)
-        {
-            var o = ActiveObjects[i];
-            if (ReferenceEquals(o, _ballObject))
-            {
-                continue;
-            }
-
-            _gridData.SetOccupied(o.Position, true);
-            if (o.Character?.NavAgent is { } agent && agent.State == NavmeshAgent.StateT.Moving)
-            {
-                _gridData.SetOccupied(agent.TargetPosition, true);
-            }
-        }
-    }
-
     /// <inheritdoc />
-    public override void OnRemoveActionObject(ActionObject actionObject)
+    private protected override void OnPlayerLeft(ActionObject actionObject, CharacterData data)
     {
-        base.OnRemoveActionObject(actionObject);
-        if (ReferenceEquals(actionObject, _ballObject) || !_characterData.TryGetValue(actionObject, out var data) || !_characters.TryGetValue(actionObject, out var controller))
-        {
-            return;
-        }
-
-        if (GameStory.IsHeard)
-        {
-            GameStory.Tell(StoryEvent.Game, actionObject.StoryName + " stops playing football" + (data._currentState == CharacterState.Exiting ? " after celebrating" : string.Empty));
-        }
-
-        _activity?.PersistentActionState?.UnregisterActionObject(actionObject);
         _availableLocators.Add(data._occupiedLocator);
-        controller.OnFinish();
-        _characters.Remove(actionObject);
-        _characterData.Remove(actionObject);
-        _spareControllers.Push(controller);
-        _spareData.Push(data);
-        _order.Remove(actionObject);
         if (ReferenceEquals(actionObject, _passTarget))
         {
             _passTarget = null;
@@ -325,186 +275,39 @@ public sealed partial class FootballNeighbourhoodActionScript
         if (ReferenceEquals(actionObject, _ballOwner))
         {
             _ballOwner = null;
-            if (GetClosestActiveCharacterToPosition(BallPosition, false) is { } owner)
+            if (GetClosestCharacter(BallPosition, false) is { } owner)
             {
                 SetBallOwner(owner);
                 SetCharacterCurrentState(owner, CharacterState.Interrupt);
             }
         }
 
-        TryUpdateScenario();
-        if (_order.Count == 0 && _ballObject is not null)
-        {
-            ActionObjectController?.InterruptCurrentScript(_ballObject, 0);
-        }
-
-        if (actionObject.Character is { } tag)
-        {
-            SetActivityFloatingUi(tag._id, true);
-        }
+        UpdateScenario();
     }
 
     /// <inheritdoc />
-    public override void OnActionObjectRunOutOfActions(ActionObject actionObject)
+    private protected override void StopTimers()
     {
-        base.OnActionObjectRunOutOfActions(actionObject);
-        if (!_characterData.TryGetValue(actionObject, out var data) || !_characters.TryGetValue(actionObject, out var controller))
-        {
-            return;
-        }
-
-        if (data._currentState == CharacterState.Exiting)
-        {
-            ActionObjectController?.InterruptCurrentScript(actionObject, 0);
-            return;
-        }
-
-        // The scheduler takes a player out of the game when it is left without an action: an interrupted plan is
-        // chosen again at once, and a plan that starts nothing waits a moment standing.
-        int started = controller.StartCount;
-        UpdateSingleCharacter(actionObject, controller, FrameDelta);
-        for (int i = 0; i < 2 && controller.StartCount == started && data._currentState == CharacterState.Interrupt; i++)
-        {
-            UpdateSingleCharacter(actionObject, controller, 0f);
-        }
-
-        if (controller.StartCount == started && data._currentState != CharacterState.Exiting && _characters.ContainsKey(actionObject))
-        {
-            controller.StandBriefly();
-        }
+        _ballScoreRespawnTimer.Stop();
+        base.StopTimers();
     }
 
-    private void SetActivityFloatingUi(CharacterId id, bool isCharacterLeaving)
-    {
-        if (!WorldContext.AreActivitiesEnabled)
-        {
-            return;
-        }
-
-        if (isCharacterLeaving)
-        {
-            if (_monitoredCharacterId == id)
-            {
-                _monitoredCharacterId = null;
-            }
-
-            RefreshBubbles(id, true);
-            return;
-        }
-
-        if (FindPlayer(id) is not { } player)
-        {
-            return;
-        }
-
-        if (IsInsidePitch(player.Position))
-        {
-            RefreshBubbles(id, false);
-        }
-        else
-        {
-            _monitoredCharacterId = id;
-            _wasMonitoredCharacterInBounds = false;
-        }
-    }
-
-    private void RefreshBubbles(CharacterId id, bool isCharacterLeaving)
-    {
-        _bubbleTags.Clear();
-        for (int i = 0; i < ActiveObjects.Count; i++)
-        {
-            if (ActiveObjects[i].Character is { } tag)
-            {
-                _bubbleTags.Add(tag);
-            }
-        }
-
-        ActionUtils.SetGroupActivityFloatingUi(_bubbleTags, id, isCharacterLeaving, SceneStateMachine.SceneSM.Base.FootballCharacterSelectionState, "Football", "Football", null, null, null);
-    }
-
-    private void OnSelectedCharacterChanged(CharacterId? id)
-    {
-        if (id is { } selected && FindPlayer(selected) is not null)
-        {
-            SetActivityFloatingUi(selected, false);
-        }
-    }
-
-    /// <inheritdoc />
-    public override void OnFinish()
+    // The ball may go back to its spot again, whatever a goal had said.
+    private protected override void OnGameFinished()
     {
         if (_ballScript is not null)
         {
-            _ballScript.OnTriggerEntered -= _onScore;
-            _ballScript.Detach(false);
             _ballScript.EnableRespawnTimer = true;
         }
-
-        NeighbourhoodInteractionsController.UnsubscribeOnRespawn(_onBallRespawn);
-        if (_activity is not null)
-        {
-            WorldContext.Instance?._aiWorldContext.DestroyActionScriptForActionId(_activity.GetActionId());
-        }
-
-        _inactivityTimer.Stop();
-        _ballScoreRespawnTimer.Stop();
-        _ballOwnershipLockTimer.Stop();
-        base.OnFinish();
     }
 
     /// <inheritdoc />
-    public override void OnCancel(ActionObject actionObject) => _activity?.OnCancel(actionObject);
-
-    /// <inheritdoc />
-    protected override void OnReset()
+    private protected override void ResetGame()
     {
-        if (_ballScript is not null)
-        {
-            _ballScript.Detach(false);
-            _ballScript.OnTriggerEntered -= _onScore;
-        }
-
-        NeighbourhoodInteractionsController.UnsubscribeOnRespawn(_onBallRespawn);
-        _inactivityTimer.Stop();
-        _ballScoreRespawnTimer.Stop();
-        _ballOwnershipLockTimer.Stop();
-        _ballObject = null;
-        _ballScript = null;
-        _ballOwner = null;
         _lastBallOwner = null;
-        _passTarget = null;
-        _ownerHasBall = false;
-        _isBallOwnershipLockActive = false;
-        _firstTouchCooldownObject = null;
-        _firstTouchCooldownTimer = 0f;
-        _monitoredCharacterId = null;
+        _shooter = null;
         _activeScenario = Scenario.FreePlay;
-        _availableLocators.Clear();
-        _chooser.Clear();
-        foreach (var pair in _characters)
-        {
-            _spareControllers.Push(pair.Value);
-        }
-
-        foreach (var pair in _characterData)
-        {
-            _spareData.Push(pair.Value);
-        }
-
-        _characters.Clear();
-        _characterData.Clear();
-        _order.Clear();
         _goodKickUpsStreak = 0;
-        if (_activity is not null)
-        {
-            var ai = WorldContext.Instance?._aiWorldContext;
-            if (ai is not null && ai.GetActionScriptForActionId(_activity.GetActionId(), null) == this)
-            {
-                ai.DestroyActionScriptForActionId(_activity.GetActionId());
-            }
-        }
-
-        _activity = null;
         _footballGoal = null;
     }
 }

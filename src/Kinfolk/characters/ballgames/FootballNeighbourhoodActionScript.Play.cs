@@ -15,51 +15,18 @@ public sealed partial class FootballNeighbourhoodActionScript
     private const string UnknownScenarioMessage = "You added new scenario: {0}, add support to all cases like this...";
     private const string UnknownActionMessage = "You added new action state: {0}, add support for it...";
 
-    private static RandomSource Random => Engine.Current.Simulation;
-
-    private static float FrameDelta => Engine.Current.Time.DeltaTime;
-
-    private bool ProbabilitiesOverride => WorldContext.Instance?._aiWorldContext.DebugEnableProbabilitiesOverride ?? false;
-
-    private Vector3 BallPosition => _ballScript?.Transform.Position ?? _ballObject?.Position ?? Vector3.Zero;
-
     private Vector3 GoalPosition => _footballGoal?.Position ?? Vector3.Zero;
 
     /// <inheritdoc />
-    public override void OnAddActionObject(ActionObject actionObject)
-    {
-        base.OnAddActionObject(actionObject);
-        if (ReferenceEquals(actionObject, _ballObject) || actionObject.Character is null || _characters.ContainsKey(actionObject))
-        {
-            return;
-        }
+    private protected override FootballCharacterController CreateController(ActionObject actionObject) => new(actionObject, _ballScript, this, this, _activity);
 
-        var persistent = _activity?.PersistentActionState;
-        persistent?.RegisterActionObject(actionObject, -1, -1);
-        float playTime = BasketballActionScript.PlayTime(persistent, actionObject);
-        // Controllers and records of players who left are reused, so joining allocates nothing once warm.
-        var controller = _spareControllers.TryPop(out var spare) ? spare : new FootballCharacterController(actionObject, _ballScript, this, this, _activity);
-        controller.Rebind(actionObject, _ballScript, _activity);
-        _characters[actionObject] = controller;
-        _order.Add(actionObject);
-        var data = _spareData.TryPop(out var record) ? record : new CharacterData();
-        data._celebrationTime = GameTime.InGameTime + TimeSpan.FromSeconds(playTime);
+    /// <inheritdoc />
+    private protected override void OnPlayerJoining(ActionObject actionObject, CharacterData data)
+    {
         data._role = CharacterRole.Default;
-        data._mode = _isTriggeredByUser ? Mode.Teleport : Mode.GoTo;
         data._currentState = CharacterState.Init;
         data._nextState = null;
         data._occupiedLocator = GetLocator();
-        data._startedActivePhase = false;
-        _characterData[actionObject] = data;
-
-        TryUpdateScenario();
-        controller.SetLookAtBall(true);
-        if (GameStory.IsHeard)
-        {
-            GameStory.Tell(StoryEvent.Game, actionObject.StoryName + " plays football");
-        }
-
-        SetActivityFloatingUi(actionObject.Character._id, false);
     }
 
     // The first free spot, a little off its exact point; the middle of the pitch once the spots are taken.
@@ -90,22 +57,16 @@ public sealed partial class FootballNeighbourhoodActionScript
             }
         }
 
-        SetBallOwner(GetClosestActiveCharacterToPosition(BallPosition, _activeScenario == Scenario.PassingKickUps));
-        UpdateCharacters(FrameDelta);
+        // The players take their first steps in the frame's update, not here as well.
+        SetBallOwner(GetClosestCharacter(BallPosition, _activeScenario == Scenario.PassingKickUps));
     }
 
     /// <inheritdoc />
     public override void OnUpdate()
     {
         base.OnUpdate();
-        if (_order.Count == 0)
+        if (ReleaseBallWhenNobodyPlays())
         {
-            _ballScript?.Detach(false);
-            if (_ballObject is not null)
-            {
-                ActionObjectController?.InterruptCurrentScript(_ballObject, 0);
-            }
-
             return;
         }
 
@@ -114,71 +75,18 @@ public sealed partial class FootballNeighbourhoodActionScript
         _ballScoreRespawnTimer.Update(dt);
         _ballOwnershipLockTimer.Update(dt);
         UpdateCharacters(dt);
-        // The world's selection is read here rather than subscribed to, so games coming and going build no delegates.
-        var selected = WorldContext.Instance?.SelectedCharacterId;
-        if (selected != _lastSelectedCharacterId)
-        {
-            _lastSelectedCharacterId = selected;
-            OnSelectedCharacterChanged(selected);
-        }
-
-        if (WorldContext.AreActivitiesEnabled && _monitoredCharacterId is { } id && !_wasMonitoredCharacterInBounds
-            && FindPlayer(id) is { } monitored && IsInsidePitch(monitored.Position))
-        {
-            _wasMonitoredCharacterInBounds = true;
-            _monitoredCharacterId = null;
-            SetActivityFloatingUi(id, false);
-        }
+        UpdateActivityBubbles();
     }
 
-    private void UpdateCharacters(float dt)
+    /// <inheritdoc />
+    private protected override void StepPlayer(ActionObject o, FootballCharacterController controller, CharacterData data, bool actionFinished, bool coolingDown)
     {
-        for (int i = 0; i < _order.Count; i++)
-        {
-            var o = _order[i];
-            if (_characters.TryGetValue(o, out var controller))
-            {
-                UpdateSingleCharacter(o, controller, dt);
-            }
-        }
-    }
-
-    private void UpdateSingleCharacter(ActionObject o, FootballCharacterController controller, float dt)
-    {
-        if (!_characterData.TryGetValue(o, out var data))
-        {
-            return;
-        }
-
-        controller.OnUpdate(dt);
-        bool endless = WorldContext.Instance?._aiWorldContext.DebugInfiniteInteractionDuration ?? false;
-        if (!endless && data._currentState != CharacterState.Exiting && GameTime.InGameTime >= data._celebrationTime && !AnyPlayerWishes())
-        {
-            StartCelebrateAndExit(o, controller);
-            return;
-        }
-
-        bool coolingDown = false;
-        if (ReferenceEquals(o, _firstTouchCooldownObject))
-        {
-            _firstTouchCooldownTimer += dt;
-            if (_firstTouchCooldownTimer >= FirstTouchCooldownSeconds)
-            {
-                _firstTouchCooldownObject = null;
-                _firstTouchCooldownTimer = 0f;
-            }
-            else
-            {
-                coolingDown = true;
-            }
-        }
-
         switch (data._currentState)
         {
             case CharacterState.Init:
-                if (data._mode == Mode.Teleport)
+                if (data._mode == BallGamePlayer.JoinMode.Teleport)
                 {
-                    o.SetPositionRotation(data._occupiedLocator, GetLookAtTargetRotation(data._occupiedLocator, o.Position));
+                    Teleport(o, data);
                 }
 
                 GetAndExecuteNextState(o);
@@ -187,11 +95,11 @@ public sealed partial class FootballNeighbourhoodActionScript
                 GetAndExecuteNextState(o);
                 break;
             case CharacterState.ChaseBall:
-                if (IsCurrentActionFinished(o))
+                if (actionFinished)
                 {
                     GetAndExecuteNextState(o);
                 }
-                else if (_ballScript is not null && IsInsidePitch(BallPosition) && controller.IsMoveRunning())
+                else if (_ballScript is not null && IsInsideArea(BallPosition) && controller.IsMoveRunning())
                 {
                     if (data._nextState is { } pending)
                     {
@@ -212,14 +120,14 @@ public sealed partial class FootballNeighbourhoodActionScript
                     return;
                 }
 
-                if (IsCurrentActionFinished(o))
+                if (actionFinished)
                 {
                     GetAndExecuteNextState(o);
                 }
 
                 break;
             case CharacterState.WaitForTurn:
-                if (IsCurrentActionFinished(o))
+                if (actionFinished)
                 {
                     GetAndExecuteNextState(o);
                     break;
@@ -315,7 +223,7 @@ public sealed partial class FootballNeighbourhoodActionScript
             return;
         }
 
-        var drawn = GetNextActionState(o);
+        var drawn = DrawNextAction(o);
         switch (drawn)
         {
             case ActionState.Idle:
@@ -357,7 +265,7 @@ public sealed partial class FootballNeighbourhoodActionScript
         data._nextState = null;
         if (!IsBallOwner(o) && next is ActionState.KickUp or ActionState.Pass or ActionState.Shoot or ActionState.FirstTouch)
         {
-            next = GetNextActionState(o);
+            next = DrawNextAction(o);
         }
 
         switch (next)
@@ -415,8 +323,9 @@ public sealed partial class FootballNeighbourhoodActionScript
         }
     }
 
-    /// <summary>Fills the candidates of the player's role (owner with the ball, owner without it, anybody else).</summary>
-    public void InitializeProbabilities(ActionObject actionObject)
+    /// <inheritdoc />
+    /// <remarks>The roles: the owner holding the ball, the owner without it, anybody else.</remarks>
+    public override void InitializeProbabilities(ActionObject actionObject)
     {
         _chooser.BeginCandidates();
         if (IsBallOwner(actionObject) && _ownerHasBall)
@@ -437,20 +346,6 @@ public sealed partial class FootballNeighbourhoodActionScript
             _chooser.AddCandidate(ActionState.Idle, 0.8f);
             _chooser.AddCandidate(ActionState.Cheer, 0.2f);
         }
-    }
-
-    /// <summary>Draws the player's next action: candidates, damping (unless overridden), draw, memory.</summary>
-    public ActionState GetNextActionState(ActionObject actionObject)
-    {
-        InitializeProbabilities(actionObject);
-        if (!ProbabilitiesOverride)
-        {
-            _chooser.Damp();
-        }
-
-        var drawn = _chooser.GetRandomActionState(Random, ActionState.Idle);
-        _chooser.UpdateMemory(drawn);
-        return drawn;
     }
 
     /// <summary>Weight of a kick-up: 0.5 alone, 0.1 with others.</summary>
@@ -506,7 +401,7 @@ public sealed partial class FootballNeighbourhoodActionScript
         for (int i = 0; i < _order.Count; i++)
         {
             var receiver = _order[i];
-            if (ReferenceEquals(receiver, _ballOwner) || !IsInsidePitch(receiver.Position) || IsSpectator(receiver))
+            if (ReferenceEquals(receiver, _ballOwner) || !IsInsideArea(receiver.Position) || IsSpectator(receiver))
             {
                 continue;
             }
@@ -528,7 +423,7 @@ public sealed partial class FootballNeighbourhoodActionScript
         for (int k = 0; k < _order.Count; k++)
         {
             var blocker = _order[k];
-            if (ReferenceEquals(blocker, receiver) || ReferenceEquals(blocker, _ballOwner) || !IsInsidePitch(blocker.Position) || IsSpectator(blocker))
+            if (ReferenceEquals(blocker, receiver) || ReferenceEquals(blocker, _ballOwner) || !IsInsideArea(blocker.Position) || IsSpectator(blocker))
             {
                 continue;
             }
@@ -548,82 +443,8 @@ public sealed partial class FootballNeighbourhoodActionScript
         return true;
     }
 
-    private bool IsSpectator(ActionObject o) => _characterData.TryGetValue(o, out var d) && d._role == CharacterRole.Spectator;
-
-    private bool AnyPlayerWishes()
-    {
-        for (int i = 0; i < _order.Count; i++)
-        {
-            if (_order[i].Character?._character?.Wish == Wish.Football)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private static bool IsCurrentActionFinished(ActionObject o) => o.CurrentAction is not { } action || action.IsFinished(o);
-
-    private bool IsInsidePitch(Vector3 p)
-    {
-        if (_activity is null)
-        {
-            return false;
-        }
-
-        var b = _activity.AreaBounds;
-        return p.X >= b.Min.X && p.X <= b.Max.X && p.Z >= b.Min.Z && p.Z <= b.Max.Z;
-    }
-
-    private ActionObject? FindPlayer(CharacterId id)
-    {
-        for (int i = 0; i < _order.Count; i++)
-        {
-            if (_order[i].Character is { } tag && tag._id == id)
-            {
-                return _order[i];
-            }
-        }
-
-        return null;
-    }
-
-    private ActionObject? GetClosestActiveCharacterToPosition(Vector3 point, bool skipSpectators)
-    {
-        ActionObject? best = null;
-        float bestDistance = float.MaxValue;
-        for (int i = 0; i < _order.Count; i++)
-        {
-            var o = _order[i];
-            if (skipSpectators && IsSpectator(o))
-            {
-                continue;
-            }
-
-            float distance = Vector3.DistanceSquared(o.Position, point);
-            if (distance < bestDistance)
-            {
-                bestDistance = distance;
-                best = o;
-            }
-        }
-
-        return best;
-    }
-
-    private ActionObject? GetNextBallOwner()
-    {
-        if (_ballScript is null)
-        {
-            return null;
-        }
-
-        Vector3 point = _ballScript.IsGrounded ? _ballScript.Transform.Position : _ballScript.GetPhysicsBasedNextGroundPosition();
-        return GetClosestActiveCharacterToPosition(point, false);
-    }
-
-    private void SetBallOwner(ActionObject? newOwner)
+    /// <inheritdoc />
+    private protected override void SetBallOwner(ActionObject? newOwner)
     {
         if (newOwner is null)
         {
@@ -634,7 +455,11 @@ public sealed partial class FootballNeighbourhoodActionScript
         _inactivityTimer.Start(InactivitySeconds);
     }
 
-    private void TryUpdateScenario()
+    /// <inheritdoc />
+    private protected override void InterruptPlayer(ActionObject o) => SetCharacterCurrentState(o, CharacterState.Interrupt);
+
+    /// <inheritdoc />
+    private protected override void UpdateScenario()
     {
         var scenario = _order.Count > 1 ? Scenario.PassingKickUps : Scenario.FreePlay;
         if (scenario == _activeScenario)
@@ -670,22 +495,6 @@ public sealed partial class FootballNeighbourhoodActionScript
         }
     }
 
-    private void OnInactivityTimer()
-    {
-        if (_ballOwner is null)
-        {
-            var owner = GetNextBallOwner();
-            if (owner is null)
-            {
-                return;
-            }
-
-            SetBallOwner(owner);
-        }
-
-        SetCharacterCurrentState(_ballOwner!, CharacterState.Interrupt);
-    }
-
     private void OnGoalTimer()
     {
         if (_ballScript is not null)
@@ -694,14 +503,20 @@ public sealed partial class FootballNeighbourhoodActionScript
         }
     }
 
-    private void OnLockTimer() => _isBallOwnershipLockActive = false;
-
-    private void OnScore(Collider trigger)
+    /// <inheritdoc />
+    private protected override void OnScore(Collider trigger)
     {
-        if (_lastBallOwner is not null && _characters.TryGetValue(_lastBallOwner, out var scorer) && GetCharacterState(_lastBallOwner) != CharacterState.Exiting)
+        // Only the goal's mouth counts, and a shot once: a ball that rolls out and back in has not scored again.
+        if (_shooter is not { } shooter || _footballGoal is null || !ReferenceEquals(trigger.Transform, _footballGoal))
         {
-            InitiateCheer(_lastBallOwner, scorer);
-            SetCharacterNextState(_lastBallOwner, null);
+            return;
+        }
+
+        _shooter = null;
+        if (_characters.TryGetValue(shooter, out var scorer) && GetCharacterState(shooter) != CharacterState.Exiting)
+        {
+            InitiateCheer(shooter, scorer);
+            SetCharacterNextState(shooter, null);
         }
 
         if (!_ballScoreRespawnTimer.IsPlaying())
@@ -716,11 +531,11 @@ public sealed partial class FootballNeighbourhoodActionScript
 
         if (GameStory.IsHeard)
         {
-            GameStory.Tell(StoryEvent.BallPlay, (_lastBallOwner?.StoryName ?? "Nobody") + " scores a goal");
+            GameStory.Tell(StoryEvent.BallPlay, shooter.StoryName + " scores a goal");
         }
 
         var speech = CharacterSpeechManager.Instance;
-        if (_lastBallOwner?.Character is { } tag)
+        if (shooter.Character is { } tag)
         {
             speech?.PlayComment(tag._id, CommentTag.FootballScore, false, false);
         }
@@ -736,7 +551,7 @@ public sealed partial class FootballNeighbourhoodActionScript
         {
             var o = _order[i];
             float d = Vector3.DistanceSquared(o.Position, _ballObject.Position);
-            if (!ReferenceEquals(o, _lastBallOwner) && d <= best)
+            if (!ReferenceEquals(o, shooter) && d <= best)
             {
                 best = d;
                 other = o;
@@ -749,14 +564,15 @@ public sealed partial class FootballNeighbourhoodActionScript
         }
     }
 
-    private void OnBallRespawn(NeighbourhoodInteractionType type)
+    /// <inheritdoc />
+    private protected override void OnBallRespawn(NeighbourhoodInteractionType type)
     {
         if (type != NeighbourhoodInteractionType.Football || _ballOwner is null)
         {
             return;
         }
 
-        var closest = GetClosestActiveCharacterToPosition(BallPosition, false);
+        var closest = GetClosestCharacter(BallPosition, false);
         if (closest is not null && !ReferenceEquals(closest, _ballOwner) && GetCharacterState(closest) != CharacterState.Exiting)
         {
             SetCharacterCurrentState(_ballOwner, CharacterState.Interrupt);

@@ -17,7 +17,7 @@ namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
 /// ball up with kick-ups, passes along a clear lane or shoots at the goal; the others take the ball with a first
 /// touch when it comes to them, stand about or cheer; a player whose time is up celebrates and leaves.
 /// </summary>
-public sealed partial class FootballNeighbourhoodActionScript : BaseActionScript<FootballNeighbourhoodActionScript>, IBallGameScript
+public sealed partial class FootballNeighbourhoodActionScript : BallGameActionScript<FootballNeighbourhoodActionScript, FootballCharacterController, FootballNeighbourhoodActionScript.CharacterData, FootballNeighbourhoodActionScript.ActionState>
 {
     /// <summary>Seconds without an owner change before an owner is forced.</summary>
     public const float InactivitySeconds = 5f;
@@ -25,54 +25,20 @@ public sealed partial class FootballNeighbourhoodActionScript : BaseActionScript
     /// <summary>Seconds after a goal before the ball may respawn again.</summary>
     public const float GoalSeconds = 1.25f;
 
-    /// <summary>Seconds the ownership lock lasts at most.</summary>
-    public const float OwnershipLockSeconds = 2f;
-
-    /// <summary>Seconds after a shot or pass during which the kicker cannot take a first touch.</summary>
-    public const float FirstTouchCooldownSeconds = 1.5f;
-
     /// <summary>How close to the lane a third player blocks a pass.</summary>
     public const float LaneBlockDistance = 0.7324555f;
 
-    private readonly BallGameActionChooser<ActionState> _chooser = new();
     private readonly List<ActionObject> _passCandidates = new(5);
-    private readonly Dictionary<ActionObject, FootballCharacterController> _characters = new(8);
-    private readonly Dictionary<ActionObject, CharacterData> _characterData = new(8);
-    private readonly List<ActionObject> _order = new(8);
-    private readonly List<Vector3> _availableLocators = new(6);
-    private readonly List<CharacterActionObjectTag> _bubbleTags = new(8);
-    private readonly Stack<FootballCharacterController> _spareControllers = new(8);
-    private readonly Stack<CharacterData> _spareData = new(8);
     private Transform? _footballGoal;
     private Scenario _activeScenario;
-    private NeighbourhoodInteractionAreaGrid? _gridData;
-    private global::Kinfolk.Platform.Rendering.Bounds _gridBounds;
-    private LocationAreaInfo _areaInfo;
-    private NeighbourhoodAreaInteractableActionBase? _activity;
-    private ActionObject? _ballObject;
-    private BallNew? _ballScript;
-    private ActionObject? _ballOwner;
-    private bool _ownerHasBall;
-    private ActionObject? _passTarget;
     private ActionObject? _lastBallOwner;
+    private ActionObject? _shooter;
     private int _goodKickUpsStreak;
     private SimpleTimer _ballScoreRespawnTimer;
-    private SimpleTimer _inactivityTimer;
-    private CharacterId? _monitoredCharacterId;
-    private bool _wasMonitoredCharacterInBounds;
-    private SimpleTimer _ballOwnershipLockTimer;
-    private bool _isBallOwnershipLockActive;
-    private ActionObject? _firstTouchCooldownObject;
-    private float _firstTouchCooldownTimer;
     private float _debugKickUpChance = 1f;
     private float _debugShootChance = 1f;
     private float _debugPassChance = 1f;
-    private CharacterId? _lastSelectedCharacterId;
-    private Action<Collider>? _onScore;
-    private Action<NeighbourhoodInteractionType>? _onBallRespawn;
     private Action? _onGoalTimer;
-    private Action? _onInactivityTimer;
-    private Action? _onLockTimer;
 
     /// <summary>How many play.</summary>
     public enum Scenario : byte
@@ -110,16 +76,6 @@ public sealed partial class FootballNeighbourhoodActionScript : BaseActionScript
 
         /// <summary>Celebrating on its way out.</summary>
         Exiting = 7,
-    }
-
-    /// <summary>How a joiner reaches its spot.</summary>
-    public enum Mode : byte
-    {
-        /// <summary>Walks there.</summary>
-        GoTo = 0,
-
-        /// <summary>Is put there.</summary>
-        Teleport = 1,
     }
 
     /// <summary>What a player does next.</summary>
@@ -169,14 +125,11 @@ public sealed partial class FootballNeighbourhoodActionScript : BaseActionScript
         Spectator = 3,
     }
 
-    /// <summary>The play area that owns the game.</summary>
-    public NeighbourhoodAreaInteractableActionBase? Activity => _activity;
-
     /// <summary>The current scenario.</summary>
     public Scenario ActiveScenario => _activeScenario;
 
-    /// <summary>The character the ball belongs to.</summary>
-    public ActionObject? BallOwner => _ballOwner;
+    /// <summary>The player whose shot may still score: none once it scored or the ball was kicked or taken again.</summary>
+    public ActionObject? Shooter => _shooter;
 
     /// <summary>The last owner who let the ball go.</summary>
     public ActionObject? LastBallOwner => _lastBallOwner;
@@ -187,15 +140,6 @@ public sealed partial class FootballNeighbourhoodActionScript : BaseActionScript
     /// <summary>Whether the goal timer runs (the ball's respawn waits).</summary>
     public bool IsGoalTimerRunning => _ballScoreRespawnTimer.IsPlaying();
 
-    /// <summary>Whether nobody may take a first touch.</summary>
-    public bool IsBallOwnershipLockActive => _isBallOwnershipLockActive;
-
-    /// <summary>The playing characters in joining order.</summary>
-    public IReadOnlyList<ActionObject> Players => _order;
-
-    /// <summary>The chooser's weights, keys and memory.</summary>
-    public BallGameActionChooser<ActionState> Chooser => _chooser;
-
     /// <summary>Developer weight of kick-ups.</summary>
     public float DebugKickUpChance => _debugKickUpChance;
 
@@ -205,27 +149,10 @@ public sealed partial class FootballNeighbourhoodActionScript : BaseActionScript
     /// <summary>Developer weight of passes.</summary>
     public float DebugPassChance => _debugPassChance;
 
-    /// <inheritdoc />
-    public override int Layer => 0;
-
     /// <summary>Sets up the game of the pitch.</summary>
     public FootballNeighbourhoodActionScript Init(NeighbourhoodAreaInteractableActionBase activity, bool isTriggeredByUser)
     {
-        Init(isTriggeredByUser);
-        _activity = activity;
-        _lastSelectedCharacterId = WorldContext.Instance?.SelectedCharacterId;
-
-        _ballObject = activity._ball;
-        _ballScript = _ballObject?.GetComponent<BallNew>();
-        if (_ballScript is not null)
-        {
-            _onScore ??= OnScore;
-            _ballScript.OnTriggerEntered += _onScore;
-            _ballScript._area = activity.AreaBounds;
-        }
-
-        _onBallRespawn ??= OnBallRespawn;
-        NeighbourhoodInteractionsController.SubscribeOnRespawn(_onBallRespawn);
+        InitGame(activity, isTriggeredByUser);
         _availableLocators.AddRange(activity._spots);
         for (int i = _availableLocators.Count - 1; i > 0; i--)
         {
@@ -234,58 +161,14 @@ public sealed partial class FootballNeighbourhoodActionScript : BaseActionScript
         }
 
         _footballGoal = (activity as FootballAction)?._goal;
-        _areaInfo = activity.AreaInfo;
-        if (_gridData is null || _gridBounds != _areaInfo._bounds)
-        {
-            _gridData = new NeighbourhoodInteractionAreaGrid(6, _areaInfo._bounds);
-            _gridBounds = _areaInfo._bounds;
-        }
         _onGoalTimer ??= OnGoalTimer;
-        _onInactivityTimer ??= OnInactivityTimer;
-        _onLockTimer ??= OnLockTimer;
         _ballScoreRespawnTimer.ClearEvents();
-        _inactivityTimer.ClearEvents();
-        _ballOwnershipLockTimer.ClearEvents();
         _ballScoreRespawnTimer.OnComplete += _onGoalTimer;
-        _inactivityTimer.OnComplete += _onInactivityTimer;
-        _ballOwnershipLockTimer.OnComplete += _onLockTimer;
         return this;
     }
 
-    /// <summary>Enters the football activity.</summary>
-    public void EnterActivity() => new EnterActivityData("Football", SceneSM.Base.FootballCharacterSelectionState).Post();
-
-    /// <summary>Whether the character plays here and has come close to the ball once.</summary>
-    public bool IsCharacterInActivePhase(ActionObject actionObject) => _characterData.TryGetValue(actionObject, out var data) && data._startedActivePhase;
-
-    /// <summary>Whether <paramref name="o"/> owns the ball.</summary>
-    public bool IsBallOwner(ActionObject? o) => o is not null && ReferenceEquals(o, _ballOwner);
-
-    /// <inheritdoc />
-    public bool HasBall(ActionObject o) => IsBallOwner(o) && _ownerHasBall;
-
     /// <summary>Whether <paramref name="o"/> is the chosen receiver.</summary>
     public bool IsPassTarget(ActionObject? o) => o is not null && ReferenceEquals(o, _passTarget);
-
-    /// <summary>Sets the receiver of a pass.</summary>
-    public void SetPassTarget(ActionObject? o) => _passTarget = o;
-
-    /// <inheritdoc />
-    public void SetOwnerHasBallState(bool hasBall) => _ownerHasBall = hasBall;
-
-    /// <inheritdoc />
-    public void LockBallOwnership(bool isLocked)
-    {
-        _isBallOwnershipLockActive = isLocked;
-        if (isLocked)
-        {
-            _ballOwnershipLockTimer.Start(OwnershipLockSeconds);
-        }
-        else
-        {
-            _ballOwnershipLockTimer.Stop();
-        }
-    }
 
     /// <summary>The state a player is in.</summary>
     public CharacterState GetCharacterState(ActionObject o) => _characterData.TryGetValue(o, out var d) ? d._currentState : CharacterState.Init;
@@ -293,18 +176,37 @@ public sealed partial class FootballNeighbourhoodActionScript : BaseActionScript
     /// <summary>The next state pending for a player.</summary>
     public ActionState? GetCharacterNextState(ActionObject o) => _characterData.TryGetValue(o, out var d) ? d._nextState : null;
 
-    /// <summary>The controller of a player.</summary>
-    public FootballCharacterController? GetController(ActionObject o) => _characters.TryGetValue(o, out var c) ? c : null;
+    /// <inheritdoc />
+    private protected override ActionState IdleAction => ActionState.Idle;
 
-    /// <summary>Per-player state.</summary>
-    private sealed class CharacterData
+    /// <inheritdoc />
+    private protected override Wish PlayWish => Wish.Football;
+
+    /// <inheritdoc />
+    private protected override string StoryGameName => "football";
+
+    /// <inheritdoc />
+    private protected override string ActivityName => "Football";
+
+    /// <inheritdoc />
+    private protected override uint ActivityState => SceneSM.Base.FootballCharacterSelectionState;
+
+    /// <summary>A football player's state.</summary>
+    public sealed class CharacterData : BallGamePlayer
     {
-        public TimeSpan _celebrationTime;
+        /// <summary>The player's role.</summary>
         public CharacterRole _role;
-        public Mode _mode;
+
+        /// <summary>Where the player is in its plan.</summary>
         public CharacterState _currentState;
+
+        /// <summary>What the player does next; drawn afresh when none.</summary>
         public ActionState? _nextState;
-        public Vector3 _occupiedLocator;
-        public bool _startedActivePhase;
+
+        /// <inheritdoc />
+        public override bool IsExiting => _currentState == CharacterState.Exiting;
+
+        /// <inheritdoc />
+        public override bool IsSpectator => _role == CharacterRole.Spectator;
     }
 }

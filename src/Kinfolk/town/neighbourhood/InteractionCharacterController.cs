@@ -64,10 +64,7 @@ public abstract class InteractionCharacterController
         _lookAtBall = false;
     }
 
-    /// <summary>How many actions the controller has started, so a caller sees whether a step started one.</summary>
-    public int StartCount { get; private set; }
-
-    /// <summary>Stands a moment when a step of the game started nothing, so the player keeps an action while it waits.</summary>
+    /// <summary>Stands a moment when the player is left without an action, so it keeps one until the game chooses again.</summary>
     public void StandBriefly() => Stand(0.2f, BallMoment.None, 0f);
 
     /// <summary>Whether the player's head follows the ball.</summary>
@@ -105,7 +102,6 @@ public abstract class InteractionCharacterController
         _pendingMoment = BallMoment.None;
         if (_reactAction is not null && _script.ActionObjectController is { } controller)
         {
-            StartCount++;
             var state = controller.StartActionInternal<CharacterReactActionState>(_script, _character, _reactAction);
             state._reactType = type;
             state._followTransform = _ball?.Transform;
@@ -175,7 +171,6 @@ public abstract class InteractionCharacterController
             return;
         }
 
-        StartCount++;
         var finish = finishOnArrival ? MoveActionFinishType.ArriveToTarget : MoveActionFinishType.Timer;
         // A running move takes the new target; a finished one is about to end, so a fresh move follows it.
         if (!forceRestart && controller.IsActionActive(_character, _moveAction) && !_moveAction.IsFinished(_character))

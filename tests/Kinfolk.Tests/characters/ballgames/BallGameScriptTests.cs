@@ -36,7 +36,7 @@ public sealed class BallGameScriptTests : IDisposable
         return o;
     }
 
-    private BasketballAction Court()
+    internal static BasketballAction Court()
     {
         var court = new SceneObject("Basketball").AddComponent<BasketballAction>();
         court._actionId._id = 2202;
@@ -126,5 +126,42 @@ public sealed class BallGameScriptTests : IDisposable
                 Assert.NotSame(receiver, target);
             }
         }
+    }
+
+    [Theory]
+    [InlineData("basketball")]
+    [InlineData("football")]
+    public void Players_choose_their_next_action_in_the_games_update_only(string game)
+    {
+        // Each choice of a player's next action is one entry in the game's memory of draws; they play without end.
+        WorldContext.Instance!._aiWorldContext.DebugInfiniteInteractionDuration = true;
+        BaseActionScript script;
+        System.Func<int> drawn;
+        if (game == "basketball")
+        {
+            var basketball = BasketballActionScript.GetNewInstance().Init(Court(), false);
+            drawn = () => basketball.Chooser._ballOwnerMemory.Count;
+            script = basketball;
+        }
+        else
+        {
+            var football = FootballNeighbourhoodActionScript.GetNewInstance().Init(NeighbourhoodSharedPlayTests.AddPitch(_fx.Root.SceneObject, 2201), false);
+            drawn = () => football.Chooser._ballOwnerMemory.Count;
+            script = football;
+        }
+
+        var rufo = Player(CharacterId.Rufo, new Vector3(-1, 0, 0));
+        var odalie = Player(CharacterId.Odalie, new Vector3(1, 0, 0));
+        script.OnAddActionObject(rufo);
+        script.OnAddActionObject(odalie);
+
+        // The start and a player left without an action choose nothing: the frame's update does, once for each.
+        script.OnStart();
+        Assert.Equal(0, drawn());
+        script.OnActionObjectRunOutOfActions(rufo);
+        script.OnActionObjectRunOutOfActions(rufo);
+        Assert.Equal(0, drawn());
+        script.OnUpdate();
+        Assert.Equal(2, drawn());
     }
 }

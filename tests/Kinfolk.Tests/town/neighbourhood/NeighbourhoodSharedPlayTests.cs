@@ -19,7 +19,7 @@ namespace Kinfolk.Tests.Town;
 public sealed class NeighbourhoodSharedPlayTests
 {
     // A small town whose only moment is the given action, with two characters without needs.
-    private static void RunTown(int momentActionId, System.Action<SceneObject> addActions, List<string> trace, out ActionObject rufo, out ActionObject odalie, out NeighbourhoodState state, WorldFixture fx)
+    internal static void RunTown(int momentActionId, System.Action<SceneObject> addActions, List<string> trace, out ActionObject rufo, out ActionObject odalie, out NeighbourhoodState state, WorldFixture fx)
     {
         ManagerSystem.WorldManager = fx.Manager;
         ManagerSystem.GamePersistenceManager = new GamePersistenceManager();
@@ -69,7 +69,7 @@ public sealed class NeighbourhoodSharedPlayTests
         return actionObject;
     }
 
-    private static void Isolated(System.Action<List<string>> body)
+    internal static void Isolated(System.Action<List<string>> body)
     {
         NavMesh.RemoveAllNavMeshData();
         BaseAction.CleanupAllState();
