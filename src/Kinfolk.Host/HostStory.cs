@@ -64,15 +64,26 @@ internal sealed class HostStory
         return "day " + day.ToString(CultureInfo.InvariantCulture) + " " + now.ToString("HH:mm", CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Raised with every story line's text, without its stamp (whether or not the story is printed).</summary>
+    internal event Action<string>? Heard;
+
     /// <summary>A line the game told.</summary>
     internal void OnTold(StoryEvent what, string text, long amount)
     {
         Counts[(int)what]++;
         Amounts[(int)what] += amount;
+        Tell(what == StoryEvent.Saved ? text + " into " + _options.DataPath : text);
+    }
+
+    /// <summary>Tells one line of the story: printed after the stamp of now, and handed on without it.</summary>
+    internal void Tell(string text)
+    {
         if (_options.PrintsStory)
         {
-            _writer.WriteLine(Stamp() + "  " + (what == StoryEvent.Saved ? text + " into " + _options.DataPath : text));
+            _writer.WriteLine(Stamp() + "  " + text);
         }
+
+        Heard?.Invoke(text);
     }
 
     /// <summary>Analytics events the native sink was handed.</summary>
@@ -97,15 +108,19 @@ internal sealed class HostStory
         }
 
         string kind = sent.Group + "/" + sent.Name;
-        if (_analyticsKinds.Add(kind) && _options.PrintsStory)
+        if (_analyticsKinds.Add(kind))
         {
-            _writer.WriteLine(Stamp() + "  analytics: the first " + kind + " event is sent" + (sent.Immediate ? " (immediate)" : string.Empty));
+            Tell("analytics: the first " + kind + " event is sent" + (sent.Immediate ? " (immediate)" : string.Empty));
         }
     }
+
+    /// <summary>Raised with every warning, error and information message, from any thread.</summary>
+    internal event Action<string, LogKind>? Logged;
 
     /// <summary>A platform log message, from any thread.</summary>
     internal void OnLog(string message, string stack, LogKind kind)
     {
+        Logged?.Invoke(message, kind);
         if (kind == LogKind.Warning)
         {
             Interlocked.Increment(ref _warnings);
