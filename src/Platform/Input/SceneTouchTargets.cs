@@ -10,8 +10,8 @@ namespace Kinfolk.Platform.Input;
 /// <summary>
 /// Aims a touch script at the scene's objects. A name finds the first object of that name depth first from the
 /// roots (an active one before an inactive one); a path <c>A/B/C</c> finds A so and then its descendants by name.
-/// An interface element (an object with a <see cref="RectTransform"/> under a <see cref="Canvas"/>) is aimed at
-/// the centre of its rectangle as its canvas is drawn; any other object at its position through the camera that
+/// An interface element (an object with a <see cref="RectTransform"/>) is aimed at the centre of its rectangle as
+/// the event system sees it (through its <see cref="Canvas"/>'s camera, or straight on the screen); any other object at its position through the camera that
 /// draws it: the nearest camera among its parents' descendants, else the host's default camera.
 /// </summary>
 public sealed class SceneTouchTargets : ITouchScriptScene
@@ -77,11 +77,12 @@ public sealed class SceneTouchTargets : ITouchScriptScene
         }
 
         Vector3 screen;
-        if (target.GetComponent<RectTransform>() is { } rect && target.GetComponentInParent<Canvas>() is { } canvas)
+        if (target.GetComponent<RectTransform>() is { } rect)
         {
+            // As the event system hits it: through its canvas's camera, or straight on the screen without one.
             Rect r = rect.LocalRect;
             Vector3 centre = rect.Transform.TransformPoint(new Vector3(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f), 0f));
-            screen = canvas.WorldCamera is { } uiCamera ? uiCamera.WorldToScreenPoint(centre) : new Vector3(centre.X, centre.Y, 1f);
+            screen = target.GetComponentInParent<Canvas>()?.WorldCamera is { } uiCamera ? uiCamera.WorldToScreenPoint(centre) : new Vector3(centre.X, centre.Y, 1f);
         }
         else if (CameraFor(target) is { } camera)
         {
