@@ -154,10 +154,13 @@ public sealed class TouchScriptPlayer : IFrameInputSource
 
             // The story and the states a wait counts are those told after the last touch.
             _signals.Clear();
-            if (!_moving)
+            if (_moving)
             {
-                Done();
+                // A straight move takes this frame's point; its next points come one a frame.
+                return;
             }
+
+            Done();
         }
     }
 
