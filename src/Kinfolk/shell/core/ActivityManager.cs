@@ -57,17 +57,24 @@ public sealed class ActivityManager
     public void SetAutoOpenGroup(AutoOpenGroup neighbourhoodAutoOpenGroup) => _autoOpenGroup = neighbourhoodAutoOpenGroup;
 
     /// <summary>
-    /// Queues an activity state when the location allows activities now. An activity whose state has no controller
-    /// yet is refused with one warning naming it, and nothing changes.
+    /// Enters an activity the town asks for ("Common/EnterActivity"): an activity whose state has no controller yet
+    /// is refused with one warning naming it, and nothing changes; any other is entered as <see cref="EnterActivity"/> does.
     /// </summary>
-    public void EnterActivity(string propName, uint activityStateID, StateData? stateData)
+    public bool EnterPlayableActivity(string propName, uint activityStateID, StateData? stateData)
     {
         if (WithoutController(activityStateID) is { } missing)
         {
             PlatformLog.Warning("The activity " + missing + " (from " + (propName ?? "no prop") + ") has no controller yet; it is not entered.");
-            return;
+            return false;
         }
 
+        EnterActivity(propName!, activityStateID, stateData);
+        return true;
+    }
+
+    /// <summary>Queues an activity state when the location allows activities now.</summary>
+    public void EnterActivity(string propName, uint activityStateID, StateData? stateData)
+    {
         // A running activity that was never exited is closed properly first, so its time and
         // experience are not dropped.
         if (_isInActivity)

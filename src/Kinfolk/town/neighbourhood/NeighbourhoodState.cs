@@ -198,7 +198,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         {
             if (stateEvent.EventData is Game.World.EnterActivityData enter)
             {
-                ManagerSystem.ActivityManager?.EnterActivity(enter._propName, enter._activityStateID, enter._stateData);
+                ManagerSystem.ActivityManager?.EnterPlayableActivity(enter._propName, enter._activityStateID, enter._stateData);
             }
 
             return true;
