@@ -41,7 +41,7 @@ public sealed class HostTouchScriptTests
         string content = Directory.CreateTempSubdirectory("kinfolk-moved-content-").FullName;
         try
         {
-            CopyFolder(ScriptRun.RepositoryContent(), content);
+            ScriptRun.CopyFolder(ScriptRun.RepositoryContent(), content);
             string town = Path.Combine(content, "Bundles", "android", "town", "NeighbourhoodState.json");
             string text = File.ReadAllText(town);
             int odalie = text.IndexOf("\"name\": \"Odalie\"", text.IndexOf("\"name\": \"CharacterPlaces\"", StringComparison.Ordinal), StringComparison.Ordinal);
@@ -75,20 +75,6 @@ public sealed class HostTouchScriptTests
         finally
         {
             Directory.Delete(content, recursive: true);
-        }
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (string file in Directory.GetFiles(from))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        }
-
-        foreach (string dir in Directory.GetDirectories(from))
-        {
-            CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
         }
     }
 }

@@ -169,7 +169,8 @@ public sealed class ScriptRun : IDisposable
         }
     }
 
-    private static void CopyFolder(string from, string to)
+    /// <summary>Copies a folder with everything in it (a fixture data folder, a content folder to change).</summary>
+    public static void CopyFolder(string from, string to)
     {
         Directory.CreateDirectory(to);
         foreach (string file in Directory.GetFiles(from))

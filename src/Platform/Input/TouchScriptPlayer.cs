@@ -74,19 +74,23 @@ public sealed class TouchScriptPlayer : IFrameInputSource
     /// <summary>Tells the player what happened (a story line without its stamp, a state entered), for its waits.</summary>
     public void Signal(TouchScriptSignal kind, string text)
     {
-        if (Failure is not null || _next >= _steps.Count || text is null)
+        // A host may tell from another thread (an analytics sink); what is told waits under the list's lock.
+        lock (_signals)
         {
-            return;
-        }
+            if (Failure is not null || _next >= _steps.Count || text is null)
+            {
+                return;
+            }
 
-        if (_waiting && !_matched && KindOf(_steps[_next].Op) == kind)
-        {
-            // A line before the one waited for is used up by the wait; it counts for no later one.
-            _matched = Matches(_steps[_next], text);
-            return;
-        }
+            if (_waiting && !_matched && KindOf(_steps[_next].Op) == kind)
+            {
+                // A line before the one waited for is used up by the wait; it counts for no later one.
+                _matched = Matches(_steps[_next], text);
+                return;
+            }
 
-        _signals.Add((kind, text));
+            _signals.Add((kind, text));
+        }
     }
 
     /// <inheritdoc/>
@@ -94,7 +98,10 @@ public sealed class TouchScriptPlayer : IFrameInputSource
     {
         if (Failure is null)
         {
-            Advance();
+            lock (_signals)
+            {
+                Advance();
+            }
         }
 
         _frame++;
