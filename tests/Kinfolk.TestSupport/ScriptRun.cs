@@ -151,21 +151,22 @@ public sealed class ScriptRun : IDisposable
         return -1;
     }
 
-    /// <summary>Deletes the run's folders.</summary>
+    /// <summary>Deletes the run's folders (again when a late write of the run put a file back while it was deleted).</summary>
     public void Dispose()
     {
-        try
+        for (int attempt = 0; attempt < 5 && Directory.Exists(_root); attempt++)
         {
-            if (Directory.Exists(_root))
+            try
             {
                 Directory.Delete(_root, recursive: true);
             }
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+                return;
+            }
         }
     }
 
