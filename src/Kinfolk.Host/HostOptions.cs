@@ -75,7 +75,9 @@ public sealed class HostOptions
         "  --utc-offset HOURS  the device's offset from UTC, -14 to 14 (default 0)\n" +
         "  --data DIR          folder of the saved game and stores; one host at a time (default run/data)\n" +
         "  --content DIR       the authored content folder (default: the content copied beside the program)\n" +
-        "  --touch SCRIPT      a touch script to play, lines of FRAME OP [FINGER [X Y]] (default: none)\n" +
+        "  --touch SCRIPT      a touch script to play: lines of [FRAME|+N] OP [FINGER [X Y|@NAME[+DX,DY]]] and\n" +
+        "                      wait story|state|active TEXT [within S] (see the README); a wait that times out, an aim\n" +
+        "                      that cannot be taken or a bad line stops it and makes the exit code 1 (default: none)\n" +
         "  --push-config FILE[@S]  a remote-configuration document the phone pushes as a fresh download S\n" +
         "                      simulated seconds into the run (default: none; S defaults to 60)\n" +
         "  --consent-form S    simulated seconds into the run at which the phone's consent form arrives, at least 0;\n" +

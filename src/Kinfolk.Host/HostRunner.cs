@@ -4,6 +4,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
@@ -47,7 +48,10 @@ public static class HostRunner
     }
 
     /// <summary>Runs the host with parsed options; returns the process exit code.</summary>
-    public static int Run(HostOptions options, TextWriter output)
+    public static int Run(HostOptions options, TextWriter output) => Run(options, output, null);
+
+    /// <summary>Runs the host with parsed options, keeping what it told in <paramref name="report"/>; returns the process exit code.</summary>
+    public static int Run(HostOptions options, TextWriter output, HostRunReport? report)
     {
         var writer = TextWriter.Synchronized(output);
         if (CheckInputs(options) is { } problem)
@@ -79,7 +83,7 @@ public static class HostRunner
 
         using (folderLock)
         {
-            return RunLocked(options, writer);
+            return RunLocked(options, writer, report);
         }
     }
 
@@ -120,7 +124,7 @@ public static class HostRunner
         }
     }
 
-    private static int RunLocked(HostOptions options, TextWriter writer)
+    private static int RunLocked(HostOptions options, TextWriter writer, HostRunReport? report)
     {
         DateTime? saved = SavedGameClock.LastSaveUtc(options.DataPath);
         DateTime start = options.StartUtc ?? saved ?? HostOptions.NewGameStartUtc;
@@ -138,6 +142,11 @@ public static class HostRunner
                 : HeadlessRuntime.Simulated(start, options.FrameStep, options.UtcOffset, options.Seed, options.DataPath);
             var engine = runtime.Engine;
             story = new HostStory(options, writer, engine, saved is null ? null : SavedGameClock.FirstStartUtc(options.DataPath), HostStory.GameDayAndPhase);
+            if (report is not null)
+            {
+                story.Heard += report.AddStory;
+                story.Logged += report.AddLog;
+            }
             if (options.ContentPath is not null)
             {
                 engine.Paths.ContentPath = options.ContentPath;
@@ -180,12 +189,22 @@ public static class HostRunner
                 }
             };
 
-            // Touches come from a script when one is given, as fingers on the device's screen would.
+            // Touches come from a script when one is given, as fingers on the device's screen would; its waits hear
+            // the story and the states entered, and its aims find the scene's objects through the camera that draws them.
             TouchScriptPlayer? touches = null;
             if (options.TouchScriptPath is not null)
             {
                 var script = TouchScript.Parse(File.ReadAllText(options.TouchScriptPath), Path.GetFileName(options.TouchScriptPath));
-                touches = TouchScriptPlayer.AttachTo(engine, script);
+                var player = TouchScriptPlayer.AttachTo(engine, script, new SceneTouchTargets(engine, static () => WorldContext.Instance?._worldCamera));
+                story.Heard += text =>
+                {
+                    player.Signal(TouchScriptSignal.Story, text);
+                    if (EnteredState(text) is { } state)
+                    {
+                        player.Signal(TouchScriptSignal.StateEntered, state);
+                    }
+                };
+                touches = player;
                 writer.WriteLine($"kinfolk: playing {script.Steps.Count} touch steps from {options.TouchScriptPath}");
             }
             else
@@ -206,7 +225,7 @@ public static class HostRunner
                     consentFormDue = false;
                     if (native.DeliverConsentForm())
                     {
-                        writer.WriteLine(story.Stamp() + "  the phone's consent form arrives");
+                        story.Tell("the phone's consent form arrives");
                     }
                 }
 
@@ -215,7 +234,7 @@ public static class HostRunner
                     pushed = true;
                     if (native.DeliverFreshGridDataFromFile(options.PushConfigPath!))
                     {
-                        writer.WriteLine(story.Stamp() + "  the phone pushes the remote configuration " + options.PushConfigPath);
+                        story.Tell("the phone pushes the remote configuration " + options.PushConfigPath);
                     }
                 }
 
@@ -238,9 +257,21 @@ public static class HostRunner
             string startup = StartupText();
             bool restored = ManagerSystem.GamePersistenceManager?.LoadedExisting == true;
             double gameSeconds = engine.Time.UnscaledTime;
-            if (touches is not null && !touches.Finished)
+            string? touchProblem = touches switch
             {
-                writer.WriteLine("kinfolk: the touch script was not played out within the run");
+                null or { Finished: true } => null,
+                { Failure: { } failure } => "the touch script stopped: " + failure,
+                _ => "the touch script was not played out within the run",
+            };
+            if (touchProblem is not null)
+            {
+                writer.WriteLine("kinfolk: " + touchProblem);
+            }
+
+            if (report is not null)
+            {
+                report.TouchFailure = touches?.Failure;
+                report.TouchFinished = touches?.Finished == true;
             }
 
             // Quitting saves the game, so the next run starts from the folder this one saved into.
@@ -250,13 +281,18 @@ public static class HostRunner
             writer.WriteLine(Summary(story, engine.Time.FrameCount, gameSeconds, wall.Elapsed.TotalSeconds, restored, startup, nativeCalls, exceptions, options));
 
             var failures = Check(options.Expectations, story, restored);
+            if (touchProblem is not null && options.Expectations.Count > 0)
+            {
+                failures.Add("touch script: " + touchProblem);
+            }
+
             foreach (string failure in failures)
             {
                 writer.WriteLine("kinfolk: check failed: " + failure);
             }
 
             bool ok = exceptions == 0 && bootstrap.MainObject is not null && ManagerSystem.Instance is null or { StartupFailure: null }
-                && savesFailed == 0 && story.FailedStoreWrites == 0 && failures.Count == 0;
+                && savesFailed == 0 && story.FailedStoreWrites == 0 && failures.Count == 0 && touchProblem is null;
             return ok ? 0 : 1;
         }
         catch (Exception e)
@@ -316,6 +352,18 @@ public static class HostRunner
         }
 
         return failures;
+    }
+
+    // The state machine tells "entered NAME (LAYER layer)" for each state it enters.
+    private static string? EnteredState(string text)
+    {
+        if (!text.StartsWith("entered ", StringComparison.Ordinal) || !text.EndsWith(" layer)", StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        int open = text.LastIndexOf(" (", StringComparison.Ordinal);
+        return open > 8 ? text.Substring(8, open - 8) : null;
     }
 
     private static string StartupText() => ManagerSystem.Instance switch

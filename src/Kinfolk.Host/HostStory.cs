@@ -80,6 +80,9 @@ internal sealed class HostStory
     /// <summary>The running game's narrator day and phase ("night 1"), or none before the narrator runs.</summary>
     internal static string? GameDayAndPhase() => Corvane.Kinfolk.Managers.ManagerSystem.NarratorManager?.StoryDayAndPhase();
 
+    /// <summary>Raised with every story line's text, without its stamp (whether or not the story is printed).</summary>
+    internal event Action<string>? Heard;
+
     /// <summary>A line the game told.</summary>
     internal void OnTold(StoryEvent what, string text, long amount)
     {
@@ -94,19 +97,30 @@ internal sealed class HostStory
             MarkHour(2);
         }
 
+        Tell(text, what == StoryEvent.Saved ? _options.DataPath : null);
+    }
+
+    /// <summary>Tells one line of the story: printed after the stamp of now, and handed on without it.</summary>
+    internal void Tell(string text, string? savedInto = null)
+    {
         if (_options.PrintsStory)
         {
             // Written in pieces: the game's text is not copied into a second string for the line.
             _writer.Write(Stamp());
             _writer.Write("  ");
             _writer.Write(text);
-            if (what == StoryEvent.Saved)
+            if (savedInto is not null)
             {
                 _writer.Write(" into ");
-                _writer.Write(_options.DataPath);
+                _writer.Write(savedInto);
             }
 
             _writer.WriteLine();
+        }
+
+        if (Heard is { } heard)
+        {
+            heard(savedInto is null ? text : text + " into " + savedInto);
         }
     }
 
@@ -166,15 +180,19 @@ internal sealed class HostStory
         }
 
         string kind = sent.Group + "/" + sent.Name;
-        if (_analyticsKinds.Add(kind) && _options.PrintsStory)
+        if (_analyticsKinds.Add(kind))
         {
-            _writer.WriteLine(Stamp() + "  analytics: the first " + kind + " event is sent" + (sent.Immediate ? " (immediate)" : string.Empty));
+            Tell("analytics: the first " + kind + " event is sent" + (sent.Immediate ? " (immediate)" : string.Empty));
         }
     }
+
+    /// <summary>Raised with every warning, error and information message, from any thread.</summary>
+    internal event Action<string, LogKind>? Logged;
 
     /// <summary>A platform log message, from any thread.</summary>
     internal void OnLog(string message, string stack, LogKind kind)
     {
+        Logged?.Invoke(message, kind);
         if (kind == LogKind.Warning)
         {
             Interlocked.Increment(ref _warnings);

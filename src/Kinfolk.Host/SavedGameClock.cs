@@ -19,7 +19,8 @@ internal static class SavedGameClock
     /// <summary>When the folder's current user first started the game, or none.</summary>
     internal static DateTime? FirstStartUtc(string dataPath) => ReadInstant(dataPath, "fCT");
 
-    private static DateTime? ReadInstant(string dataPath, string key)
+    /// <summary>The JSON text of the folder's current user record as saved, or none.</summary>
+    internal static string? CurrentUserRecord(string dataPath)
     {
         string path = Path.Combine(dataPath, Preferences.PersistenceStoreName + PreferenceFile.FileExtension);
         try
@@ -36,8 +37,20 @@ internal static class SavedGameClock
             }
 
             using var idList = JsonDocument.Parse(ids);
-            if (idList.RootElement.GetArrayLength() == 0 || idList.RootElement[0].GetString() is not { } id
-                || !store.RootElement.TryGetProperty(id, out var userText) || userText.GetString() is not { } user)
+            return idList.RootElement.GetArrayLength() > 0 && idList.RootElement[0].GetString() is { } id
+                && store.RootElement.TryGetProperty(id, out var userText) ? userText.GetString() : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    private static DateTime? ReadInstant(string dataPath, string key)
+    {
+        try
+        {
+            if (CurrentUserRecord(dataPath) is not { } user)
             {
                 return null;
             }
@@ -51,7 +64,7 @@ internal static class SavedGameClock
             var instant = DateTimeOffset.FromUnixTimeMilliseconds(ms).UtcDateTime;
             return instant.Year is >= 2000 and <= 9000 ? instant : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             return null;
         }

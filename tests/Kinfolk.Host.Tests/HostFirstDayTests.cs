@@ -1,16 +1,12 @@
-using System;
 using System.Collections.Generic;
-using System.IO;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Managers;
+using Kinfolk.TestSupport;
 using Xunit;
-using Xunit.Abstractions;
 
 namespace Kinfolk.Host.Tests;
 
 // A host run holds the game's statics for its length: runs of one process take turns.
 [Collection("Host runs")]
-public sealed class HostFirstDayTests(ITestOutputHelper output)
+public sealed class HostFirstDayTests
 {
     // The shipped first-day script as .ci/run plays it: a new game in the faster-unlock rewards opens the tutorial
     // day in Rufo's house, where the player wakes Rufo, drags him onto the guitar, taps his heart and leaves through
@@ -22,230 +18,136 @@ public sealed class HostFirstDayTests(ITestOutputHelper output)
     [Fact]
     public void The_first_day_script_plays_the_tutorials_of_the_first_two_days_and_reports_the_steps_in_order()
     {
-        string data = Directory.CreateTempSubdirectory("kinfolk-first-day-").FullName;
-        string content = Path.Combine(AppContext.BaseDirectory, "content");
-
-        // Each story line with its frame, and where the tutorial's characters and bubbles are, for aiming the script.
-        StoryListener aim = (what, text, _) =>
+        using var run = ScriptRun.Play("Scripts/first-day.touch", 520, options: new[]
         {
-            output.WriteLine("frame " + Kinfolk.Platform.Core.Engine.Current.Time.FrameCount + ": " + text);
-            if (what is StoryEvent.OdalieHouseTutorialStep or StoryEvent.PropTrayTutorial or StoryEvent.ProgressionScreen || text.StartsWith("entered", StringComparison.Ordinal))
-            {
-                AimAtTrays(text);
-            }
+            "--push-config", System.IO.Path.Combine(ScriptRun.RepositoryContent(), "Config", "FasterUnlocksBackendConfiguration.json") + "@0", "--consent-form", "1", "--expect", "save",
+        });
 
-            if ((what == StoryEvent.TutorialStep || text.Contains("CollectXp", StringComparison.Ordinal) || text.Contains("entered", StringComparison.Ordinal) || text.Contains("walks up", StringComparison.Ordinal))
-                && ManagerSystem.WorldManager?.CharacterManager is { } characters)
-            {
-                if (Corvane.Kinfolk.Game.World.WorldContext.Instance is { _worldCamera: { } view } here)
-                {
-                    if (here.GetAction<Corvane.Kinfolk.Game.Houses.GuitarTutorialAction>() is { } guitar)
-                    {
-                        output.WriteLine(text + ": the guitar on screen " + view.WorldToScreenPoint(guitar.Transform.Position));
-                    }
-
-                    output.WriteLine(text + ": Rufo's doorway (3.2, 0.3, 0) on screen " + view.WorldToScreenPoint(new System.Numerics.Vector3(3.2f, 0.3f, 0f)));
-                    output.WriteLine(text + ": the town's kitchen (-12.5, 0.3, 5.5) on screen " + view.WorldToScreenPoint(new System.Numerics.Vector3(-12.5f, 0.3f, 5.5f)));
-                    output.WriteLine(text + ": the town's toilet (1.5, 0.3, 2) on screen " + view.WorldToScreenPoint(new System.Numerics.Vector3(1.5f, 0.3f, 2f)));
-                    output.WriteLine(text + ": the town's hammock (-6.5, 0.3, 2.5) on screen " + view.WorldToScreenPoint(new System.Numerics.Vector3(-6.5f, 0.3f, 2.5f)));
-
-                    if (here.GetAction<Corvane.Kinfolk.Game.Houses.TutorialGoThroughDoorAction>() is { } door)
-                    {
-                        output.WriteLine(text + ": the door on screen " + view.WorldToScreenPoint(door.Transform.Position + System.Numerics.Vector3.UnitY));
-                    }
-                }
-
-                foreach (var loaded in characters._unlockedCharacters)
-                {
-                    if (loaded._characterInstance?.ActionObject is { } body)
-                    {
-                        var camera = Corvane.Kinfolk.Game.World.WorldContext.Instance?._worldCamera;
-                        output.WriteLine(text + ": " + loaded.Id + " at " + body.Position + (camera is null ? " (no world camera)" : " on screen " + camera.WorldToScreenPoint(body.Position + System.Numerics.Vector3.UnitY)));
-                        if (camera is not null && body.Character?._floatingUi is { } ui)
-                        {
-                            output.WriteLine(text + ": " + loaded.Id + "'s bubble " + ui.MainState + " on screen " + camera.WorldToScreenPoint(ui._needWishButton?.Transform.Position ?? ui.Transform.Position));
-                        }
-                    }
-                }
-            }
+        Assert.True(run.ExitCode == 0, run.Output);
+        string[] steps =
+        {
+            "the narrator starts day script Narrator/DayScript_TutorialDay1 at level 0",
+            "the day phase FreePlay starts (Narrator/Phase_Day1RufosHouse",
+            "(A/B group kinfolk-ab-faster)",
+            "the welcome screen shows with the privacy policy",
+            "entered WelcomeScreenState (Base layer)",
+            "the phone's consent form arrives",
+            "the player continues from the welcome screen",
+            "Rufo's house tutorial starts",
+            "tutorial rufo step 1",
+            "entered RufosHouseTutorialState (Base layer)",
+            "entered ComplianceNativeDialogState (NativeDialog layer)",
+            "tutorial rufo step 2",
+            "tutorial rufo step 3",
+            "tutorial rufo step 4",
+            "Rufo wishes for TutorialPlayGuitar",
+            "Rufo starts Drag at the player's touch",
+            "tutorial rufo step 5",
+            "Rufo starts Guitar at the player's touch",
+            "Rufo resolves TutorialPlayGuitar",
+            "tapped XpButton",
+            "the level bar is explained",
+            "tutorial rufo step 6",
+            "tutorial rufo step 8",
+            "Rufo's house tutorial is done: the door is open",
+            "the day phase MorningWave starts (Narrator/Phase_Day1Neighbourhood",
+            "the player leaves Rufo's house",
+            "the world enters Neighbourhood",
+            "tutorial rufo-neighbourhood step 0",
+            "entered FasterCharacterUnlocksNeighbourhoodIntroductionState (Base layer)",
+            "the title is revealed; Rufo walks into the town",
+            "tutorial rufo-neighbourhood step 1",
+            "the town's introduction is over",
+            "Rufo needs Food",
+            "tutorial rufo-neighbourhood step 2",
+            "Rufo starts Kitchen at the player's touch",
+            "Rufo resolves Food at Kitchen",
+            "the player gains 20 XP (60 of 100)",
+            "Rufo needs Toilet",
+            "Rufo starts Toilet at the player's touch",
+            "Rufo resolves Toilet at Toilet",
+            "the player gains 20 XP (80 of 100)",
+            "the day phase NightWave starts (Narrator/Phase_Day1Night",
+            "Rufo goes into HouseRufo",
+            "night time starts",
+            "the night's sleep earns 1 XP (100 of 100)",
+            "the narrator starts day script Narrator/DayScript_TutorialDay2",
+            "the day phase FreePlay starts (Narrator/Phase_Day2OdalieHouse",
+            "the town levels up to the level 2 reward",
+            "the level 2 reward is claimed: Ysolde",
+            "the progression screen opens at level 2 with 7 levels to hand out its reward",
+            "Ysolde is selected",
+            "the progression screen goes on to what waits",
+            "Ysolde's intro story starts",
+            "Ysolde's intro story: Ysolde raises ShowName",
+            "Ysolde's intro story: Rufo raises LerpOut",
+            "Ysolde's intro story: Rufo raises RestoreProps",
+            "Ysolde's intro story ends; the town is queued with the focus on Ysolde",
+            "entered NeighbourhoodState (Base layer)",
+            "tapped ProgressionButton (Common/Progression)",
+            "entered ProgressionState (Base layer)",
+            "tapped CloseButton (Common/Close)",
+            "tutorial odalie step 0",
+            "entered OdalieHouseTutorialState (Base layer)",
+            "Odalie wishes for TutorialMakeUp",
+            "the characters tray is introduced",
+            "tutorial odalie step 2",
+            "Rufo is dropped into the room",
+            "tutorial odalie step 3",
+            "Odalie and Rufo start the make-up station",
+            // The station ends as her wish is resolved (her place is the station's saved place), in the same frame.
+            "Odalie's house tutorial is done",
+            "Odalie resolves TutorialMakeUp",
+            "the player gains 30 XP (30 of 100)",
+            "the day phase MorningWave starts (Narrator/Phase_NeighbourhoodPropTray",
+            "tapped ExitButton (Common/Close)",
+            "entered NeighbourhoodState (Base layer)",
+            "tapped ProgressionButton (Common/Progression)",
+            "tapped CloseButton (Common/Close)",
+            "the camera comes down from the progression screen",
+            "the props tray lesson starts",
+            "entered NeighbourhoodPropTrayIntroductionTutorialState (Base layer)",
+            "Rufo wishes for RcCar",
+            "the props tray is introduced",
+            "the props tray opens",
+            "the lesson's prop is taken out of the props tray",
+            "the props tray lesson is completed",
         };
-        void AimAtTrays(string text)
+        int at = -1;
+        foreach (string step in steps)
         {
-            var view = Corvane.Kinfolk.Game.World.WorldContext.Instance?._worldCamera;
-            switch (ManagerSystem.StateMachineManager?.GetLayerState(0).CurrentSceneComponent)
+            int next = run.IndexOfStory(step, at + 1);
+            Assert.True(next > at, "\"" + step + "\" is not told after line " + at + "\n" + run.Output);
+            at = next;
+        }
+
+        var journal = new List<string>();
+        foreach (string line in run.AnalyticsJournal)
+        {
+            var e = Corvane.Kinfolk.Sdk.AnalyticsEvent.Parse(line);
+            if (e.Group is "day-phase" or "tutorial-info")
             {
-                case Corvane.Kinfolk.Tutorials.OdalieHouseTutorialState house:
-                    if (house._commonStateUiController?.CharactersTray?.GetCharacterCell(Corvane.Kinfolk.Core.Character.CharacterId.Rufo) is { } cell)
-                    {
-                        output.WriteLine(text + ": Rufo's tray cell at " + cell.Transform.Position);
-                    }
-
-                    if (view is not null && house._tutorial?._tutorialMakeupStationAction is { } station)
-                    {
-                        output.WriteLine(text + ": the make-up station on screen " + view.WorldToScreenPoint(station.Transform.Position));
-                        foreach (var loaded in ManagerSystem.CharacterManager!._unlockedCharacters)
-                        {
-                            if (loaded._characterInstance?.ActionObject is { } body)
-                            {
-                                output.WriteLine(text + ": " + loaded.Id + " at " + body.Position + " on screen " + view.WorldToScreenPoint(body.Position + System.Numerics.Vector3.UnitY));
-                            }
-                        }
-                    }
-
-                    break;
-                case Corvane.Kinfolk.Neighbourhood.NeighbourhoodState town when town._commonStateUiController?._propsTray is { } tray:
-                    output.WriteLine(text + ": the props tray button at " + tray._trayButton?.Transform.Position);
-                    foreach (var item in ManagerSystem.PropItemManager!.GetUnlockedPropItems())
-                    {
-                        output.WriteLine(text + ": " + item._id + "'s tray cell at " + tray.GetPropTrayCell(item)?.Transform.Position);
-                    }
-
-                    break;
+                journal.Add(e.Group + "/" + e.Name + " " + e.P1 + " " + e.P3);
             }
         }
 
-        GameStory.Told += aim;
-        try
-        {
-            var run = new StringWriter();
-            Assert.Equal(0, HostRunner.Run(new[]
+        Assert.Equal(
+            string.Join("\n", new[]
             {
-                "--data", data, "--seconds", "520", "--touch", Path.Combine(content, "Scripts", "first-day.touch"),
-                "--push-config", Path.Combine(content, "Config", "FasterUnlocksBackendConfiguration.json") + "@0", "--consent-form", "1", "--expect", "save",
-            }, run));
-            output.WriteLine(run.ToString());
-
-            string[] steps =
-            {
-                "the narrator starts day script Narrator/DayScript_TutorialDay1 at level 0",
-                "the day phase FreePlay starts (Narrator/Phase_Day1RufosHouse",
-                "(A/B group kinfolk-ab-faster)",
-                "the welcome screen shows with the privacy policy",
-                "entered WelcomeScreenState (Base layer)",
-                "the phone's consent form arrives",
-                "the player continues from the welcome screen",
-                "Rufo's house tutorial starts",
-                "tutorial rufo step 1",
-                "entered RufosHouseTutorialState (Base layer)",
-                "entered ComplianceNativeDialogState (NativeDialog layer)",
-                "tutorial rufo step 2",
-                "tutorial rufo step 3",
-                "tutorial rufo step 4",
-                "Rufo wishes for TutorialPlayGuitar",
-                "Rufo starts Drag at the player's touch",
-                "tutorial rufo step 5",
-                "Rufo starts Guitar at the player's touch",
-                "Rufo resolves TutorialPlayGuitar",
-                "tapped XpButton",
-                "the level bar is explained",
-                "tutorial rufo step 6",
-                "tutorial rufo step 8",
-                "Rufo's house tutorial is done: the door is open",
-                "the day phase MorningWave starts (Narrator/Phase_Day1Neighbourhood",
-                "the player leaves Rufo's house",
-                "the world enters Neighbourhood",
-                "tutorial rufo-neighbourhood step 0",
-                "entered FasterCharacterUnlocksNeighbourhoodIntroductionState (Base layer)",
-                "the title is revealed; Rufo walks into the town",
-                "tutorial rufo-neighbourhood step 1",
-                "the town's introduction is over",
-                "Rufo needs Food",
-                "tutorial rufo-neighbourhood step 2",
-                "Rufo starts Kitchen at the player's touch",
-                "Rufo resolves Food at Kitchen",
-                "the player gains 20 XP (60 of 100)",
-                "Rufo needs Toilet",
-                "Rufo starts Toilet at the player's touch",
-                "Rufo resolves Toilet at Toilet",
-                "the player gains 20 XP (80 of 100)",
-                "the day phase NightWave starts (Narrator/Phase_Day1Night",
-                "Rufo goes into HouseRufo",
-                "night time starts",
-                "the night's sleep earns 1 XP (100 of 100)",
-                "the narrator starts day script Narrator/DayScript_TutorialDay2",
-                "the day phase FreePlay starts (Narrator/Phase_Day2OdalieHouse",
-                "the town levels up to the level 2 reward",
-                "the level 2 reward is claimed: Ysolde",
-                "the progression screen opens at level 2 with 7 levels to hand out its reward",
-                "Ysolde is selected",
-                "the progression screen goes on to what waits",
-                "Ysolde's intro story starts",
-                "Ysolde's intro story: Ysolde raises ShowName",
-                "Ysolde's intro story: Rufo raises LerpOut",
-                "Ysolde's intro story: Rufo raises RestoreProps",
-                "Ysolde's intro story ends; the town is queued with the focus on Ysolde",
-                "entered NeighbourhoodState (Base layer)",
-                "tapped ProgressionButton (Common/Progression)",
-                "entered ProgressionState (Base layer)",
-                "tapped CloseButton (Common/Close)",
-                "tutorial odalie step 0",
-                "entered OdalieHouseTutorialState (Base layer)",
-                "Odalie wishes for TutorialMakeUp",
-                "the characters tray is introduced",
-                "tutorial odalie step 2",
-                "Rufo is dropped into the room",
-                "tutorial odalie step 3",
-                "Odalie and Rufo start the make-up station",
-                // The station ends as her wish is resolved (her place is the station's saved place), in the same frame.
-                "Odalie's house tutorial is done",
-                "Odalie resolves TutorialMakeUp",
-                "the player gains 30 XP (30 of 100)",
-                "the day phase MorningWave starts (Narrator/Phase_NeighbourhoodPropTray",
-                "tapped ExitButton (Common/Close)",
-                "entered NeighbourhoodState (Base layer)",
-                "tapped ProgressionButton (Common/Progression)",
-                "tapped CloseButton (Common/Close)",
-                "the camera comes down from the progression screen",
-                "the props tray lesson starts",
-                "entered NeighbourhoodPropTrayIntroductionTutorialState (Base layer)",
-                "Rufo wishes for RcCar",
-                "the props tray is introduced",
-                "the props tray opens",
-                "the lesson's prop is taken out of the props tray",
-                "the props tray lesson is completed",
-            };
-            string[] lines = run.ToString().Split('\n');
-            int at = -1;
-            foreach (string step in steps)
-            {
-                int next = Array.FindIndex(lines, at + 1, l => l.Contains(step, StringComparison.Ordinal));
-                Assert.True(next > at, "\"" + step + "\" is not told after line " + at);
-                at = next;
-            }
-
-            var journal = new List<string>();
-            foreach (string line in File.ReadAllLines(Path.Combine(data, Corvane.Keystone.NativePlatform.SimulatedPhone.AnalyticsJournalFile)))
-            {
-                var e = Corvane.Kinfolk.Sdk.AnalyticsEvent.Parse(line);
-                if (e.Group is "day-phase" or "tutorial-info")
-                {
-                    journal.Add(e.Group + "/" + e.Name + " " + e.P1 + " " + e.P3);
-                }
-            }
-
-            Assert.Equal(
-                new[]
-                {
-                    "day-phase/start FreePlay 1", "tutorial-info/primary-tutorial rufo 1", "tutorial-info/primary-tutorial rufo 2", "tutorial-info/primary-tutorial rufo 3",
-                    "tutorial-info/primary-tutorial rufo 4", "tutorial-info/primary-tutorial rufo 5", "tutorial-info/primary-tutorial rufo 6", "tutorial-info/primary-tutorial rufo 7",
-                    "tutorial-info/primary-tutorial rufo 8", "day-phase/xp-increase heart 40", "day-phase/finish FreePlay 1", "day-phase/start MorningWave 1",
-                    "tutorial-info/primary-tutorial rufo-neighbourhood 0", "tutorial-info/primary-tutorial rufo-neighbourhood 0",
-                    "tutorial-info/primary-tutorial rufo-neighbourhood 1", "tutorial-info/primary-tutorial rufo-neighbourhood 1",
-                    "tutorial-info/primary-tutorial rufo-neighbourhood 2", "tutorial-info/primary-tutorial rufo-neighbourhood 2",
-                    "day-phase/xp-increase autoclaim 20", "day-phase/xp-increase autoclaim 20", "day-phase/finish MorningWave 1", "day-phase/start NightWave 1",
-                    "day-phase/xp-increase autoclaim 20", "day-phase/finish NightWave 1", "day-phase/start FreePlay 2",
-                    "tutorial-info/secondary-tutorial CharacterMenu 0", "tutorial-info/primary-tutorial odalie 0", "tutorial-info/primary-tutorial odalie 2",
-                    "tutorial-info/primary-tutorial odalie 3", "day-phase/xp-increase autoclaim 30", "day-phase/finish FreePlay 2", "day-phase/start MorningWave 2",
-                    "tutorial-info/primary-tutorial PropTrayIntroduction 0", "tutorial-info/primary-tutorial PropTrayIntroduction 1",
-                    "tutorial-info/primary-tutorial PropTrayIntroduction 2", "tutorial-info/primary-tutorial PropTrayIntroduction 3",
-                    "tutorial-info/secondary-tutorial PropMenu 0",
-                },
-                journal);
-        }
-        finally
-        {
-            GameStory.Told -= aim;
-            Directory.Delete(data, true);
-        }
+                "day-phase/start FreePlay 1", "tutorial-info/primary-tutorial rufo 1", "tutorial-info/primary-tutorial rufo 2", "tutorial-info/primary-tutorial rufo 3",
+                "tutorial-info/primary-tutorial rufo 4", "tutorial-info/primary-tutorial rufo 5", "tutorial-info/primary-tutorial rufo 6", "tutorial-info/primary-tutorial rufo 7",
+                "tutorial-info/primary-tutorial rufo 8", "day-phase/xp-increase heart 40", "day-phase/finish FreePlay 1", "day-phase/start MorningWave 1",
+                "tutorial-info/primary-tutorial rufo-neighbourhood 0", "tutorial-info/primary-tutorial rufo-neighbourhood 1",
+                "tutorial-info/primary-tutorial rufo-neighbourhood 0", "tutorial-info/primary-tutorial rufo-neighbourhood 1",
+                "tutorial-info/primary-tutorial rufo-neighbourhood 2", "tutorial-info/primary-tutorial rufo-neighbourhood 2",
+                "day-phase/xp-increase autoclaim 20", "day-phase/xp-increase autoclaim 20", "day-phase/finish MorningWave 1", "day-phase/start NightWave 1",
+                "day-phase/xp-increase autoclaim 20", "day-phase/finish NightWave 1", "day-phase/start FreePlay 2",
+                "tutorial-info/secondary-tutorial CharacterMenu 0", "tutorial-info/primary-tutorial odalie 0", "tutorial-info/primary-tutorial odalie 2",
+                "tutorial-info/primary-tutorial odalie 3", "day-phase/xp-increase autoclaim 30", "day-phase/finish FreePlay 2", "day-phase/start MorningWave 2",
+                "tutorial-info/primary-tutorial PropTrayIntroduction 0", "tutorial-info/primary-tutorial PropTrayIntroduction 1",
+                "tutorial-info/primary-tutorial PropTrayIntroduction 2", "tutorial-info/primary-tutorial PropTrayIntroduction 3",
+                "tutorial-info/secondary-tutorial PropMenu 0",
+            }),
+            string.Join("\n", journal));
     }
 }

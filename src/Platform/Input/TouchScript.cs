@@ -1,23 +1,34 @@
 using System;
 using System.Collections.Generic;
-using System.Globalization;
-using System.Numerics;
-using System.Text.Json;
 using Kinfolk.Platform.Logging;
 
 namespace Kinfolk.Platform.Input;
 
 /// <summary>
-/// A recorded sequence of touches and key presses, written by hand as text or JSON and played into a
+/// A recorded sequence of touches, key presses and waits, written by hand as text or JSON and played into a
 /// <see cref="TouchSimulator"/> by a <see cref="TouchScriptPlayer"/>.
-/// <para>Text: one step per line, <c>FRAME OP [FINGER [X Y]]</c>, with <c>#</c> starting a comment,
-/// for example <c>0 down 0 400 300</c>, <c>5 move 0 600 300</c>, <c>6 up 0</c>, <c>9 back</c>.</para>
+/// <para>Text: one step per line, <c>#</c> starting a comment. A touch step is <c>[FRAME|+N] OP [FINGER [POINT]]</c>:
+/// FRAME counts from the script's first frame, <c>+N</c> is N frames after the step or wait before (no prefix:
+/// <c>+0</c>); a POINT is <c>X Y</c> in pixels or <c>@NAME</c>, the screen point of a scene object by name or path,
+/// with an optional offset in pixels <c>@NAME+DX,DY</c>. Operations: <c>down F P</c>, <c>move F P [over N]</c>
+/// (straight moves over N frames), <c>up F</c>, <c>cancel F</c>, <c>vanish F</c>, <c>back</c>, <c>key K</c> and
+/// <c>drag F P1 P2 over N</c> (down, straight moves over N frames, up). A wait is
+/// <c>wait story TEXT</c>, <c>wait state NAME</c> or <c>wait active NAME</c>, each with an optional
+/// <c>within S</c> (simulated seconds; default <see cref="DefaultWithinSeconds"/>).</para>
+/// <para>A script of numbered frames only is played in frame order (steps of one frame keep their written order);
+/// once it has a wait or a <c>+N</c>, it is played in its written order.</para>
 /// <para>JSON: <c>{"steps": [{"frame": 0, "op": "down", "finger": 0, "x": 400, "y": 300}, …]}</c>.</para>
-/// A step that cannot be read is logged with its place and skipped; the rest of the script is kept.
+/// A text line that cannot be read is logged with its place and ends the script there (<see cref="Failure"/>);
+/// a JSON step that cannot be read is logged and skipped.
 /// </summary>
-public sealed class TouchScript
+public sealed partial class TouchScript
 {
+    /// <summary>The time-out of a wait that names none, in simulated seconds.</summary>
+    public const double DefaultWithinSeconds = 600;
+
     private readonly List<TouchScriptStep> _steps = new();
+    private bool _inOrder = true;
+    private bool _absoluteOnly = true;
 
     /// <summary>Makes an empty script; <paramref name="sourceName"/> names it in log lines.</summary>
     public TouchScript(string sourceName = "touch script")
@@ -28,13 +39,36 @@ public sealed class TouchScript
     /// <summary>Where the script came from (its file), for log lines.</summary>
     public string SourceName { get; }
 
-    /// <summary>The steps in frame order (steps of one frame keep their written order).</summary>
-    public IReadOnlyList<TouchScriptStep> Steps => _steps;
+    /// <summary>The steps in playing order.</summary>
+    public IReadOnlyList<TouchScriptStep> Steps
+    {
+        get
+        {
+            SortIfNumbered();
+            return _steps;
+        }
+    }
 
-    /// <summary>The last frame that has a step, or −1 for an empty script.</summary>
-    public int LastFrame => _steps.Count == 0 ? -1 : _steps[^1].Frame;
+    /// <summary>The error line of the text line that could not be read, where the script ends; none when it was read whole.</summary>
+    public string? Failure { get; private set; }
 
-    /// <summary>Adds a step, keeping the frame order.</summary>
+    /// <summary>The last numbered frame that has a step, or −1 for an empty script.</summary>
+    public int LastFrame
+    {
+        get
+        {
+            SortIfNumbered();
+            int last = -1;
+            for (int i = 0; i < _steps.Count; i++)
+            {
+                last = Math.Max(last, _steps[i].Frame);
+            }
+
+            return last;
+        }
+    }
+
+    /// <summary>Adds a step at the end; a script of numbered frames only is put in frame order once, before it is read.</summary>
     public TouchScript Add(TouchScriptStep step)
     {
         if (step.Frame < 0)
@@ -42,13 +76,16 @@ public sealed class TouchScript
             throw new ArgumentOutOfRangeException(nameof(step), step.Frame, "A step's frame cannot be negative.");
         }
 
-        int i = _steps.Count;
-        while (i > 0 && _steps[i - 1].Frame > step.Frame)
+        if (step.Relative || step.IsWait)
         {
-            i--;
+            _absoluteOnly = false;
+        }
+        else if (_steps.Count > 0 && _steps[^1].Frame > step.Frame)
+        {
+            _inOrder = false;
         }
 
-        _steps.Insert(i, step);
+        _steps.Add(step);
         return this;
     }
 
@@ -60,137 +97,29 @@ public sealed class TouchScript
         return trimmed.StartsWith('{') ? ParseJson(text, sourceName) : ParseLines(text, sourceName);
     }
 
-    private static TouchScript ParseLines(string text, string sourceName)
+    // Sorted once, stably (by frame, then by written place), so a script in any order loads in n log n.
+    private void SortIfNumbered()
     {
-        var script = new TouchScript(sourceName);
-        string[] lines = text.Split('\n');
-        for (int n = 0; n < lines.Length; n++)
+        if (_inOrder || !_absoluteOnly)
         {
-            string line = lines[n];
-            int hash = line.IndexOf('#');
-            if (hash >= 0)
-            {
-                line = line.Substring(0, hash);
-            }
-
-            string[] parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length == 0)
-            {
-                continue;
-            }
-
-            string where = sourceName + ":" + (n + 1);
-            if (parts.Length < 2 || !TryInt(parts[0], out int frame) || frame < 0 || !TryOp(parts[1], out TouchScriptOp op))
-            {
-                Skip(where, "expected 'FRAME OP ...' with a frame of 0 or more and a known operation");
-                continue;
-            }
-
-            int finger = 0;
-            Vector2 position = default;
-            bool needsFinger = op != TouchScriptOp.Back;
-            bool needsPoint = op is TouchScriptOp.Down or TouchScriptOp.Move;
-            if ((needsFinger && (parts.Length < 3 || !TryInt(parts[2], out finger)))
-                || (needsPoint && (parts.Length < 5 || !TryFloat(parts[3], out float x) || !TryFloat(parts[4], out float y) || !Finite(x, y, out position))))
-            {
-                Skip(where, needsPoint ? "'" + parts[1] + "' needs a finger id and a point X Y" : "'" + parts[1] + "' needs a finger id");
-                continue;
-            }
-
-            script.Add(new TouchScriptStep(frame, op, finger, position));
+            return;
         }
 
-        return script;
-    }
-
-    private static TouchScript ParseJson(string text, string sourceName)
-    {
-        var script = new TouchScript(sourceName);
-        JsonDocument doc;
-        try
+        var keyed = new (int Frame, int Index)[_steps.Count];
+        var copy = _steps.ToArray();
+        for (int i = 0; i < keyed.Length; i++)
         {
-            doc = JsonDocument.Parse(text);
-        }
-        catch (JsonException e)
-        {
-            PlatformLog.Error("Touch script " + sourceName + " is not valid JSON and was skipped: " + e.Message);
-            return script;
+            keyed[i] = (copy[i].Frame, i);
         }
 
-        using (doc)
+        Array.Sort(keyed);
+        for (int i = 0; i < keyed.Length; i++)
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("steps", out JsonElement steps) || steps.ValueKind != JsonValueKind.Array)
-            {
-                PlatformLog.Error("Touch script " + sourceName + " has no \"steps\" array and was skipped.");
-                return script;
-            }
-
-            int index = 0;
-            foreach (JsonElement step in steps.EnumerateArray())
-            {
-                string where = sourceName + " step " + index++;
-                if (step.ValueKind != JsonValueKind.Object
-                    || !TryInt(step, "frame", out int frame) || frame < 0
-                    || !step.TryGetProperty("op", out JsonElement o) || o.ValueKind != JsonValueKind.String || !TryOp(o.GetString()!, out TouchScriptOp op))
-                {
-                    Skip(where, "expected a \"frame\" of 0 or more and a known \"op\"");
-                    continue;
-                }
-
-                int finger = 0;
-                Vector2 position = default;
-                bool needsFinger = op != TouchScriptOp.Back;
-                bool needsPoint = op is TouchScriptOp.Down or TouchScriptOp.Move;
-                if ((needsFinger && !TryInt(step, "finger", out finger))
-                    || (needsPoint && (!TryFloat(step, "x", out float x) || !TryFloat(step, "y", out float y) || !Finite(x, y, out position))))
-                {
-                    Skip(where, needsPoint ? "needs \"finger\", \"x\" and \"y\"" : "needs \"finger\"");
-                    continue;
-                }
-
-                script.Add(new TouchScriptStep(frame, op, finger, position));
-            }
+            _steps[i] = copy[keyed[i].Index];
         }
 
-        return script;
+        _inOrder = true;
     }
 
     private static void Skip(string where, string why) => PlatformLog.Error("Touch script " + where + ": " + why + "; step skipped.");
-
-    private static bool Finite(float x, float y, out Vector2 position)
-    {
-        position = new Vector2(x, y);
-        return float.IsFinite(x) && float.IsFinite(y);
-    }
-
-    // A member of another JSON type is a step that cannot be read, never an error of the reader.
-    private static bool TryInt(JsonElement step, string name, out int value)
-    {
-        value = 0;
-        return step.TryGetProperty(name, out JsonElement e) && e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out value);
-    }
-
-    private static bool TryFloat(JsonElement step, string name, out float value)
-    {
-        value = 0;
-        return step.TryGetProperty(name, out JsonElement e) && e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out value);
-    }
-
-    private static bool TryInt(string s, out int value) => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
-
-    private static bool TryFloat(string s, out float value) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
-
-    private static bool TryOp(string s, out TouchScriptOp op)
-    {
-        switch (s.ToLowerInvariant())
-        {
-            case "down": op = TouchScriptOp.Down; return true;
-            case "move": op = TouchScriptOp.Move; return true;
-            case "up": op = TouchScriptOp.Up; return true;
-            case "cancel": op = TouchScriptOp.Cancel; return true;
-            case "vanish": op = TouchScriptOp.Vanish; return true;
-            case "back": op = TouchScriptOp.Back; return true;
-            default: op = default; return false;
-        }
-    }
 }

@@ -1,20 +1,42 @@
 using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Numerics;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Logging;
 
 namespace Kinfolk.Platform.Input;
 
 /// <summary>
-/// Plays a <see cref="TouchScript"/> into a <see cref="TouchSimulator"/> during the engine's input
-/// step: the first frame it runs is the script's frame 0. A step that does not fit the screen's state
-/// (moving a finger that is not down) is logged and skipped.
+/// Plays a <see cref="TouchScript"/> into a <see cref="TouchSimulator"/> during the engine's input step: the first
+/// frame it runs is the script's frame 0. A step that does not fit the screen's state (moving a finger that is not
+/// down) is logged and skipped. Waits and aims ask the host: aims and active objects through an
+/// <see cref="ITouchScriptScene"/>, the story and the states entered through <see cref="Signal"/>. A wait that
+/// times out or an aim that cannot be taken logs one error line naming the script's line and stops the script
+/// (<see cref="Failure"/>).
 /// </summary>
 public sealed class TouchScriptPlayer : IFrameInputSource
 {
     private readonly TouchScript _script;
     private readonly TouchSimulator _simulator;
+    private readonly ITouchScriptScene? _scene;
+    private readonly Engine? _engine;
+    private readonly IReadOnlyList<TouchScriptStep> _steps;
+
+    // What the host told since the last touch step, of the kinds no wait has consumed yet.
+    private readonly List<(TouchScriptSignal Kind, string Text)> _signals = new();
     private int _frame;
     private int _next;
+    private int _lastDone;
+    private bool _waiting;
+    private bool _matched;
+    private double _waitStarted;
+    private bool _moving;
+    private int _moveFinger;
+    private Vector2 _moveFrom;
+    private Vector2 _moveTo;
+    private int _moveCount;
+    private int _moveDone;
 
     /// <summary>Plays a script into a simulator of its own.</summary>
     public TouchScriptPlayer(TouchScript script)
@@ -22,65 +44,279 @@ public sealed class TouchScriptPlayer : IFrameInputSource
     {
     }
 
-    /// <summary>Plays a script into a given simulator (which it then publishes each frame).</summary>
-    public TouchScriptPlayer(TouchScript script, TouchSimulator simulator)
+    /// <summary>Plays a script into a given simulator (which it then publishes each frame), aiming through a scene when given one.</summary>
+    public TouchScriptPlayer(TouchScript script, TouchSimulator simulator, ITouchScriptScene? scene = null, Engine? engine = null)
     {
         _script = script ?? throw new ArgumentNullException(nameof(script));
         _simulator = simulator ?? throw new ArgumentNullException(nameof(simulator));
+        _scene = scene;
+        _engine = engine;
+        _steps = script.Steps;
     }
 
     /// <summary>The simulator the script drives.</summary>
     public TouchSimulator Simulator => _simulator;
 
     /// <summary>Whether every step has been played.</summary>
-    public bool Finished => _next >= _script.Steps.Count;
+    public bool Finished => _next >= _steps.Count && !_moving && Failure is null;
+
+    /// <summary>The error line that stopped the script (a wait that timed out, an aim that could not be taken, a line that could not be read); none while it plays or once it played out.</summary>
+    public string? Failure { get; private set; }
 
     /// <summary>Makes a player for a script and adds it to an engine's input step.</summary>
-    public static TouchScriptPlayer AttachTo(Engine engine, TouchScript script)
+    public static TouchScriptPlayer AttachTo(Engine engine, TouchScript script, ITouchScriptScene? scene = null)
     {
-        var player = new TouchScriptPlayer(script);
+        var player = new TouchScriptPlayer(script, new TouchSimulator(), scene, engine);
         engine.AddInputSource(player);
         return player;
+    }
+
+    /// <summary>Tells the player what happened (a story line without its stamp, a state entered), for its waits.</summary>
+    public void Signal(TouchScriptSignal kind, string text)
+    {
+        // A host may tell from another thread (an analytics sink); what is told waits under the list's lock.
+        lock (_signals)
+        {
+            if (Failure is not null || _next >= _steps.Count || text is null)
+            {
+                return;
+            }
+
+            if (_waiting && !_matched && KindOf(_steps[_next].Op) == kind)
+            {
+                // A line before the one waited for is used up by the wait; it counts for no later one.
+                _matched = Matches(_steps[_next], text);
+                return;
+            }
+
+            _signals.Add((kind, text));
+        }
     }
 
     /// <inheritdoc/>
     public void ProcessFrameInput()
     {
-        var steps = _script.Steps;
-        while (_next < steps.Count && steps[_next].Frame <= _frame)
+        if (Failure is null)
         {
-            Apply(steps[_next]);
-            _next++;
+            lock (_signals)
+            {
+                Advance();
+            }
         }
 
         _frame++;
         _simulator.ProcessFrameInput();
     }
 
-    private void Apply(TouchScriptStep step)
+    private void Advance()
+    {
+        while (true)
+        {
+            if (_moving)
+            {
+                _moveDone++;
+                _simulator.MoveTo(_moveFinger, Vector2.Lerp(_moveFrom, _moveTo, (float)_moveDone / _moveCount));
+                if (_moveDone < _moveCount)
+                {
+                    return;
+                }
+
+                _moving = false;
+                Done();
+                continue;
+            }
+
+            if (_next >= _steps.Count)
+            {
+                if (_script.Failure is { } unread)
+                {
+                    Failure = unread;
+                }
+
+                return;
+            }
+
+            TouchScriptStep step = _steps[_next];
+            if (step.IsWait)
+            {
+                if (!Wait(step))
+                {
+                    return;
+                }
+
+                Done();
+                continue;
+            }
+
+            int due = step.Relative ? _lastDone + step.Frame : step.Frame;
+            if (_frame < due)
+            {
+                return;
+            }
+
+            if (!Apply(step))
+            {
+                return;
+            }
+
+            // The story and the states a wait counts are those told after the last touch.
+            _signals.Clear();
+            if (_moving)
+            {
+                // A straight move takes this frame's point; its next points come one a frame.
+                return;
+            }
+
+            Done();
+        }
+    }
+
+    private void Done()
+    {
+        _lastDone = _frame;
+        _next++;
+    }
+
+    private bool Apply(TouchScriptStep step)
     {
         bool needsDown = step.Op is TouchScriptOp.Move or TouchScriptOp.Up or TouchScriptOp.Cancel or TouchScriptOp.Vanish;
         if (needsDown && !_simulator.IsDown(step.FingerId))
         {
-            PlatformLog.Warning(_script.SourceName + " frame " + step.Frame + ": finger " + step.FingerId + " is not down; '" + step.Op + "' skipped.");
-            return;
+            PlatformLog.Warning(_script.SourceName + Where(step) + ": finger " + step.FingerId + " is not down; '" + step.Op + "' skipped.");
+            return true;
         }
 
         if (step.Op == TouchScriptOp.Down && !_simulator.CanTakeFinger(step.FingerId))
         {
-            PlatformLog.Warning(_script.SourceName + " frame " + step.Frame + ": the screen takes at most " + TouchSimulator.MaxFingers
+            PlatformLog.Warning(_script.SourceName + Where(step) + ": the screen takes at most " + TouchSimulator.MaxFingers
                 + " fingers; 'Down' of finger " + step.FingerId + " skipped.");
-            return;
+            return true;
+        }
+
+        Vector2 point = step.Position;
+        if (step.Op is TouchScriptOp.Down or TouchScriptOp.Move && step.Aim is { } aim)
+        {
+            if (_scene is null)
+            {
+                return Stop(step, "cannot aim at @" + aim + ": nothing to aim in");
+            }
+
+            if (!_scene.TryAim(aim, out Vector2 target, out string problem))
+            {
+                return Stop(step, "cannot aim at @" + aim + ": " + problem);
+            }
+
+            point = target + step.Position;
         }
 
         switch (step.Op)
         {
-            case TouchScriptOp.Down: _simulator.Down(step.FingerId, step.Position); break;
-            case TouchScriptOp.Move: _simulator.MoveTo(step.FingerId, step.Position); break;
+            case TouchScriptOp.Down: _simulator.Down(step.FingerId, point); break;
+            case TouchScriptOp.Move when step.Over > 1 && _simulator.TryGetPosition(step.FingerId, out Vector2 from):
+                _moving = true;
+                _moveFinger = step.FingerId;
+                _moveFrom = from;
+                _moveTo = point;
+                _moveCount = step.Over;
+                _moveDone = 1;
+                _simulator.MoveTo(step.FingerId, Vector2.Lerp(from, point, 1f / step.Over));
+                break;
+            case TouchScriptOp.Move: _simulator.MoveTo(step.FingerId, point); break;
             case TouchScriptOp.Up: _simulator.Up(step.FingerId); break;
             case TouchScriptOp.Cancel: _simulator.Cancel(step.FingerId); break;
             case TouchScriptOp.Vanish: _simulator.Vanish(step.FingerId); break;
             case TouchScriptOp.Back: _simulator.PressBack(); break;
+            case TouchScriptOp.Key: Keyboard.Press(step.Key); break;
         }
+
+        return true;
     }
+
+    // Whether the wait is over this frame; false while it waits or once it timed out.
+    private bool Wait(TouchScriptStep step)
+    {
+        double now = Now();
+        if (!_waiting)
+        {
+            _waiting = true;
+            _matched = false;
+            _waitStarted = now;
+            if (KindOf(step.Op) is { } kind)
+            {
+                _matched = TakeTold(kind, step);
+            }
+        }
+
+        bool over = _matched || (step.Op == TouchScriptOp.WaitActive && _scene is not null && _scene.IsActive(step.Text!));
+        if (over)
+        {
+            _waiting = false;
+            return true;
+        }
+
+        if (now - _waitStarted >= step.Within)
+        {
+            _waiting = false;
+            string what = step.Op switch
+            {
+                TouchScriptOp.WaitStory => "the story told no line containing \"" + step.Text + "\"",
+                TouchScriptOp.WaitState => "the state " + step.Text + " was not entered",
+                _ => _scene is null ? "nothing to look for " + step.Text + " in" : "no object " + step.Text + " became active",
+            };
+            Stop(step, what + " within " + step.Within.ToString("0.###", CultureInfo.InvariantCulture) + " s");
+        }
+
+        return false;
+    }
+
+    // Looks through what was told since the last touch for the wait's line; what it passes over is used up.
+    private bool TakeTold(TouchScriptSignal kind, TouchScriptStep step)
+    {
+        int found = -1;
+        for (int i = 0; i < _signals.Count; i++)
+        {
+            if (_signals[i].Kind == kind && Matches(step, _signals[i].Text))
+            {
+                found = i;
+                break;
+            }
+        }
+
+        int end = found < 0 ? _signals.Count : found + 1;
+        int kept = 0;
+        for (int i = 0; i < _signals.Count; i++)
+        {
+            if (i >= end || _signals[i].Kind != kind)
+            {
+                _signals[kept++] = _signals[i];
+            }
+        }
+
+        _signals.RemoveRange(kept, _signals.Count - kept);
+        return found >= 0;
+    }
+
+    private static bool Matches(TouchScriptStep step, string text) => step.Op == TouchScriptOp.WaitStory
+        ? text.Contains(step.Text!, StringComparison.Ordinal)
+        : string.Equals(text, step.Text, StringComparison.Ordinal);
+
+    private static TouchScriptSignal? KindOf(TouchScriptOp op) => op switch
+    {
+        TouchScriptOp.WaitStory => TouchScriptSignal.Story,
+        TouchScriptOp.WaitState => TouchScriptSignal.StateEntered,
+        _ => null,
+    };
+
+    private double Now() => (_engine ?? (Engine.HasCurrent ? Engine.Current : null))?.Time.UnscaledTime ?? _frame / 30.0;
+
+    private bool Stop(TouchScriptStep step, string why)
+    {
+        Failure = "Touch script " + _script.SourceName + (step.Line > 0 ? ":" + step.Line.ToString(CultureInfo.InvariantCulture) : " frame " + _frame.ToString(CultureInfo.InvariantCulture))
+            + ": " + why + "; the script stops here.";
+        PlatformLog.Error(Failure);
+        return false;
+    }
+
+    private string Where(TouchScriptStep step) =>
+        step.Line > 0 ? ":" + step.Line.ToString(CultureInfo.InvariantCulture) : " frame " + step.Frame.ToString(CultureInfo.InvariantCulture);
 }

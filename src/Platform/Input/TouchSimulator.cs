@@ -1,7 +1,10 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Globalization;
 using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Rendering;
 
 namespace Kinfolk.Platform.Input;
 
@@ -9,7 +12,8 @@ namespace Kinfolk.Platform.Input;
 /// The headless touch screen: code (a test, the host's script player) puts fingers down, moves,
 /// lifts, cancels or drops them and presses the back key between frames; in the engine's input step
 /// the simulator turns what happened into this frame's touch records and publishes them to
-/// <see cref="TouchInput"/>. A finger left alone is reported stationary each frame.
+/// <see cref="TouchInput"/>. A finger left alone is reported stationary each frame. A point off the screen is
+/// refused with one warning: the finger does not go down there, or stays where it was.
 /// </summary>
 public sealed class TouchSimulator : IFrameInputSource
 {
@@ -34,9 +38,19 @@ public sealed class TouchSimulator : IFrameInputSource
     /// <summary>Whether <see cref="Down"/> of this finger would be taken (it is down already, or the screen has room).</summary>
     public bool CanTakeFinger(int fingerId) => IndexOf(fingerId) >= 0 || _fingers.Count < MaxFingers;
 
+    /// <summary>Whether a point lies on the screen (pixels from the bottom-left corner, inside its width and height).</summary>
+    public static bool IsOnScreen(Vector2 position) =>
+        position.X >= 0f && position.X < Screen.Width && position.Y >= 0f && position.Y < Screen.Height;
+
     /// <summary>Puts a finger down; a finger already down is lifted and put down again between two frames.</summary>
     public void Down(int fingerId, Vector2 position)
     {
+        if (!IsOnScreen(position))
+        {
+            Refuse("down", fingerId, position);
+            return;
+        }
+
         int i = IndexOf(fingerId);
         var finger = new Finger { Id = fingerId, Position = position, Raw = position, Previous = position, Pending = Pending.Began };
         if (i < 0)
@@ -58,6 +72,12 @@ public sealed class TouchSimulator : IFrameInputSource
     public void MoveTo(int fingerId, Vector2 position)
     {
         int i = Require(fingerId);
+        if (!IsOnScreen(position))
+        {
+            Refuse("move", fingerId, position);
+            return;
+        }
+
         Finger finger = _fingers[i];
         finger.Position = position;
         _fingers[i] = finger;
@@ -77,6 +97,14 @@ public sealed class TouchSimulator : IFrameInputSource
 
     /// <summary>Presses the device's back key: the next frame reports it down.</summary>
     public void PressBack() => _backPressed = true;
+
+    /// <summary>Where a finger that is down is now; false when it is not down.</summary>
+    public bool TryGetPosition(int fingerId, out Vector2 position)
+    {
+        int i = IndexOf(fingerId);
+        position = i >= 0 ? _fingers[i].Position : default;
+        return i >= 0;
+    }
 
     /// <summary>Whether a finger is down.</summary>
     public bool IsDown(int fingerId) => IndexOf(fingerId) >= 0;
@@ -123,6 +151,11 @@ public sealed class TouchSimulator : IFrameInputSource
         TouchInput.Publish(new ReadOnlySpan<Touch>(_frame, 0, count), _backPressed);
         _backPressed = false;
     }
+
+    private static void Refuse(string what, int fingerId, Vector2 position) =>
+        PlatformLog.Warning("The touch screen refuses '" + what + "' of finger " + fingerId.ToString(CultureInfo.InvariantCulture) + " at "
+            + position.X.ToString("0.##", CultureInfo.InvariantCulture) + " " + position.Y.ToString("0.##", CultureInfo.InvariantCulture)
+            + ": it is off the " + Screen.Width.ToString(CultureInfo.InvariantCulture) + " by " + Screen.Height.ToString(CultureInfo.InvariantCulture) + " screen.");
 
     private void SetPending(int fingerId, Pending pending)
     {

@@ -93,20 +93,20 @@ public sealed class TouchSourceTests : IDisposable
     }
 
     [Fact]
-    public void Bad_script_steps_are_logged_and_skipped_keeping_the_rest()
+    public void A_bad_script_line_is_logged_once_with_its_place_and_ends_the_script_there()
     {
         var errors = new List<string>();
         LogMessageHandler handler = (m, _, k) => { if (k == LogKind.Error) errors.Add(m); };
         PlatformLog.MessageReceivedThreaded += handler;
         try
         {
-            var script = TouchScript.Parse("0 down 0 1 2\nx down 0 1 2\n1 jump 0\n2 move 0 NaN 3\n3 up 0\n", "bad.touch");
-            Assert.Equal(new[] { TouchScriptOp.Down, TouchScriptOp.Up }, new[] { script.Steps[0].Op, script.Steps[1].Op });
-            Assert.Equal(3, errors.Count);
-            Assert.Contains("bad.touch:2", errors[0]);
+            var script = TouchScript.Parse("0 down 0 1 2\n\n# a comment\n1 jump 0\n2 move 0 NaN 3\n3 up 0\n", "bad.touch");
+            Assert.Equal(new[] { TouchScriptOp.Down }, new[] { Assert.Single(script.Steps).Op });
+            Assert.Contains("bad.touch:4", Assert.Single(errors));
+            Assert.Equal(errors[0], script.Failure);
 
             Assert.Empty(TouchScript.Parse("{ not json", "broken.json").Steps);
-            Assert.Equal(4, errors.Count);
+            Assert.Equal(2, errors.Count);
         }
         finally
         {

@@ -10,6 +10,7 @@ using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.Utils;
 using Corvane.Kinfolk.Game.World;
 using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Managers;
 
@@ -55,6 +56,22 @@ public sealed class ActivityManager
     /// <summary>Takes the game's auto-open list.</summary>
     public void SetAutoOpenGroup(AutoOpenGroup neighbourhoodAutoOpenGroup) => _autoOpenGroup = neighbourhoodAutoOpenGroup;
 
+    /// <summary>
+    /// Enters an activity the town asks for ("Common/EnterActivity"): an activity whose state has no controller yet
+    /// is refused with one warning naming it, and nothing changes; any other is entered as <see cref="EnterActivity"/> does.
+    /// </summary>
+    public bool EnterPlayableActivity(string propName, uint activityStateID, StateData? stateData)
+    {
+        if (WithoutController(activityStateID) is { } missing)
+        {
+            PlatformLog.Warning("The activity " + missing + " (from " + (propName ?? "no prop") + ") has no controller yet; it is not entered.");
+            return false;
+        }
+
+        EnterActivity(propName!, activityStateID, stateData);
+        return true;
+    }
+
     /// <summary>Queues an activity state when the location allows activities now.</summary>
     public void EnterActivity(string propName, uint activityStateID, StateData? stateData)
     {
@@ -75,6 +92,19 @@ public sealed class ActivityManager
         _scheduledActivity = activityStateID;
         _fromSceneName = _stateMachineManager.GetLayerState((int)SceneSM.Layer.Base).CurrentStateName;
         _stateMachineManager.QueueStateChange(activityStateID, stateData, SceneStateLoadFlags.Default);
+    }
+
+    // The name of a state the machine holds but no controller plays, or none.
+    private string? WithoutController(uint stateId)
+    {
+        uint layer = Layer.StateConstantToLayerIndex(stateId);
+        if (layer >= (uint)_stateMachineManager.GetLayerCount())
+        {
+            return null;
+        }
+
+        State? state = _stateMachineManager.GetLayerState((int)layer)._layer.GetState(State.StateConstantToId(stateId));
+        return state is not null && string.IsNullOrEmpty(state.SceneStateControllerTypeName) ? state.Name : null;
     }
 
     /// <summary>Called by the activity's first state with its tracker or none.</summary>

@@ -200,6 +200,17 @@ public partial class NeighbourhoodState : KinfolkStateComponent
             return true;
         }
 
+        // The court's and the pitch's taps and the floating interface ask for an activity; the activity manager enters it.
+        if (stateEvent.EventType == Game.World.EnterActivityData.EventName)
+        {
+            if (stateEvent.EventData is Game.World.EnterActivityData enter)
+            {
+                ManagerSystem.ActivityManager?.EnterPlayableActivity(enter._propName, enter._activityStateID, enter._stateData);
+            }
+
+            return true;
+        }
+
         return base.OnEvent(stateEvent);
     }
 

@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Kinfolk.Platform.Input;
+
+/// <summary>
+/// What a <see cref="TouchScriptPlayer"/> asks of the scene it plays into: the screen point of a named object to
+/// aim at, and whether a named object is active. The host supplies it (<see cref="SceneTouchTargets"/> is the
+/// scene's own); the story and the states entered are told to the player instead (<see cref="TouchScriptPlayer.Signal"/>).
+/// </summary>
+public interface ITouchScriptScene
+{
+    /// <summary>The screen point of an object by name or path; false with what is in the way (missing, inactive, off screen).</summary>
+    bool TryAim(string name, out Vector2 screenPoint, out string problem);
+
+    /// <summary>Whether an object of that name or path is active in the hierarchy.</summary>
+    bool IsActive(string name);
+}

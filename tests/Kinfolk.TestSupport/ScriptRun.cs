@@ -1,0 +1,187 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Corvane.Keystone.NativePlatform;
+using Corvane.Kinfolk.Persistence;
+using Corvane.Kinfolk.Persistence.Json;
+using Kinfolk.Host;
+
+namespace Kinfolk.TestSupport;
+
+/// <summary>
+/// One touch script played into the game as the host plays it with <c>--touch</c>: the game boots into a fresh
+/// data folder (or a copy of a fixture folder), runs the given simulated seconds and quits with its normal save.
+/// Hands back the exit code, the story lines (without their stamps), the warnings and errors, the touch script's
+/// failure, the saved game read back from disk and the analytics journal. Disposing deletes its folders.
+/// </summary>
+public sealed class ScriptRun : IDisposable
+{
+    private readonly string _root;
+
+    private ScriptRun(string root, string dataPath)
+    {
+        _root = root;
+        DataPath = dataPath;
+    }
+
+    /// <summary>The run's data folder.</summary>
+    public string DataPath { get; }
+
+    /// <summary>The host's exit code.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Everything the host printed.</summary>
+    public string Output { get; private set; } = string.Empty;
+
+    /// <summary>The story's lines in order, without their stamps.</summary>
+    public IReadOnlyList<string> Story { get; private set; } = Array.Empty<string>();
+
+    /// <summary>The warnings logged.</summary>
+    public IReadOnlyList<string> Warnings { get; private set; } = Array.Empty<string>();
+
+    /// <summary>The errors logged.</summary>
+    public IReadOnlyList<string> Errors { get; private set; } = Array.Empty<string>();
+
+    /// <summary>The error line that stopped the touch script, or none.</summary>
+    public string? TouchFailure { get; private set; }
+
+    /// <summary>Whether the touch script played every step.</summary>
+    public bool TouchFinished { get; private set; }
+
+    /// <summary>The saved game's user record as written to disk, or none.</summary>
+    public string? SavedGameJson { get; private set; }
+
+    /// <summary>The saved game read back from disk, or none.</summary>
+    public Kinf2User? SavedGame => SavedGameJson is null ? null : JsonRecords.Deserialize<Kinf2User?>(SavedGameJson);
+
+    /// <summary>The analytics journal's lines, as the simulated phone's sink wrote them.</summary>
+    public IReadOnlyList<string> AnalyticsJournal
+    {
+        get
+        {
+            string path = Path.Combine(DataPath, SimulatedPhone.AnalyticsJournalFile);
+            return File.Exists(path) ? File.ReadAllLines(path) : Array.Empty<string>();
+        }
+    }
+
+    /// <summary>The repository's content folder, found upwards from the test binaries.</summary>
+    public static string RepositoryContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, "Resources", "AssetCatalog.json")))
+            {
+                return candidate;
+            }
+        }
+
+        throw new InvalidOperationException("content folder not found");
+    }
+
+    /// <summary>
+    /// Plays a script (a path, or a shipped one by its path inside the content folder such as <c>Scripts/town-taps.touch</c>)
+    /// for the given simulated seconds, with further host options; <paramref name="fixtureFolder"/> is copied in as the
+    /// data folder first when given, and <paramref name="content"/> replaces the repository's content.
+    /// </summary>
+    public static ScriptRun Play(string script, double seconds, string? fixtureFolder = null, string? content = null, params string[] options) =>
+        Play(script, null, seconds, fixtureFolder, content, options);
+
+    /// <summary>Plays a script given as text (kept as <paramref name="name"/> in the run's folder), as <see cref="Play(string, double, string?, string?, string[])"/> does.</summary>
+    public static ScriptRun PlayText(string name, string text, double seconds, string? fixtureFolder = null, string? content = null, params string[] options) =>
+        Play(name, text, seconds, fixtureFolder, content, options);
+
+    private static ScriptRun Play(string script, string? text, double seconds, string? fixtureFolder, string? content, string[] options)
+    {
+        string contentPath = content ?? RepositoryContent();
+        string root = Directory.CreateTempSubdirectory("kinfolk-script-run-").FullName;
+        string data = Path.Combine(root, "data");
+        var run = new ScriptRun(root, data);
+        try
+        {
+            string scriptPath = text is not null ? Path.Combine(root, Path.GetFileName(script))
+                : File.Exists(script) ? Path.GetFullPath(script) : Path.Combine(contentPath, script);
+            if (text is not null)
+            {
+                File.WriteAllText(scriptPath, text);
+            }
+
+            if (fixtureFolder is not null)
+            {
+                CopyFolder(fixtureFolder, data);
+            }
+
+            var args = new List<string>
+            {
+                "--data", data, "--content", contentPath, "--touch", scriptPath,
+                "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            };
+            args.AddRange(options);
+            var parsed = HostOptions.Parse(args.ToArray(), out string? error) ?? throw new ArgumentException("bad host options: " + error);
+            var report = new HostRunReport();
+            var output = new StringWriter();
+            run.ExitCode = HostRunner.Run(parsed, output, report);
+            run.Output = output.ToString();
+            run.Story = report.Story;
+            run.Warnings = report.Warnings;
+            run.Errors = report.Errors;
+            run.TouchFailure = report.TouchFailure;
+            run.TouchFinished = report.TouchFinished;
+            run.SavedGameJson = SavedGameClock.CurrentUserRecord(data);
+            return run;
+        }
+        catch
+        {
+            run.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The index of the first story line, from <paramref name="start"/> on, that contains the text; −1 when none does.</summary>
+    public int IndexOfStory(string text, int start = 0)
+    {
+        for (int i = Math.Max(0, start); i < Story.Count; i++)
+        {
+            if (Story[i].Contains(text, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>Deletes the run's folders (again when a late write of the run put a file back while it was deleted).</summary>
+    public void Dispose()
+    {
+        for (int attempt = 0; attempt < 5 && Directory.Exists(_root); attempt++)
+        {
+            try
+            {
+                Directory.Delete(_root, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Copies a folder with everything in it (a fixture data folder, a content folder to change).</summary>
+    public static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+
+        foreach (string dir in Directory.GetDirectories(from))
+        {
+            CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
+        }
+    }
+}
