@@ -143,4 +143,7 @@ public enum StoryEvent
 
     /// <summary>A prop was moved to another location or into the props tray.</summary>
     PropMoved,
+
+    /// <summary>A character picked up or dropped a holdable.</summary>
+    HoldableChanged,
 }
