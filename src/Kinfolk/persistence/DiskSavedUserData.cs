@@ -36,9 +36,9 @@ public sealed class DiskSavedUserData
     [RecordKey("c", NullKeepsDefault = true)]
     public List<int> _newlyUnlockedCharacters = new();
 
-    /// <summary>Spawned props in the town and houses, kept as stored until the props feature reads them.</summary>
+    /// <summary>The props' saved places, one record per prop item (the prop manager appends them).</summary>
     [RecordKey("p", NullKeepsDefault = true)]
-    public KeptJsonValue _props = KeptJsonValue.EmptyArray();
+    public List<DiskSavedProp> _props = new();
 
     /// <summary>The game clock.</summary>
     [RecordKey("gT", NullKeepsDefault = true)]

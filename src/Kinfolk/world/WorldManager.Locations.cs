@@ -41,6 +41,7 @@ public sealed partial class WorldManager
         context._aiWorldContext._nextAllowedNeedAttentionTime = GameTime.InGameForegroundTime + NeedAttentionDelayOnEnter;
         _momentCoordinator!.EnterLocation();
         _actionObjectController.CommitEnteringLocation(false);
+        _holdableManager?.OnLocationEnter();
     }
 
     /// <summary>Enters a location that keeps world state (town, houses, clinic, bus trip): spawns props and restores the saved characters and props.</summary>
@@ -71,6 +72,7 @@ public sealed partial class WorldManager
         UseWorldCameraForWorldCanvas(context);
         _momentCoordinator!.EnterLocation();
         _actionObjectController.CommitEnteringLocation(persistentActionLocations);
+        _holdableManager?.OnLocationEnter();
     }
 
     // The location's world-space interface is seen through the location's camera.

@@ -11,10 +11,8 @@ namespace Kinfolk.Platform.Physics;
 /// while it is live (active and enabled). A trigger collider is hit only when the query asks for
 /// triggers.
 /// </summary>
-public abstract class Collider : Component
+public abstract partial class Collider : Component
 {
-    /// <summary>Whether the collider is a trigger (hit only by queries that include triggers).</summary>
-    public bool IsTrigger { get; set; }
 
     /// <summary>The layer of the collider's scene object.</summary>
     public int Layer => SceneObject.Layer;

@@ -12,6 +12,9 @@ namespace Kinfolk.Tests.Persistence;
 
 public sealed class GamePersistenceManagerTests
 {
+    // A prop record as an existing save holds it: it must be written back unchanged.
+    private const string SavedProp = "{\"id\":\"703-prop-kite\",\"l\":\"HouseOdalie\",\"pL\":\"Neighbourhood\",\"p\":{\"x\":1.5,\"y\":0,\"z\":-2.25}}";
+
     private static readonly string[] s_keysInOrder =
     {
         "iME", "iSE", "pV", "cdi", "ch", "c", "p", "gT", "mGD", "mRD", "wID", "fiD", "bWP", "nbhd", "aD", "pD",
@@ -29,7 +32,7 @@ public sealed class GamePersistenceManagerTests
         Assert.True(saved.IsSfxEnabled);
         Assert.Equal(1, saved._prefsVersion);
         Assert.Empty(saved._characters);
-        Assert.Equal("[]", saved._props.Json);
+        Assert.Empty(saved._props);
         Assert.Equal(0, saved._midnightResetData._lastMidnightResetDay);
         Assert.Equal(fx.Runtime.Engine.Clock.UtcNow, saved._gameTime._utcNow);
         Assert.NotNull(saved._progressionData);
@@ -171,7 +174,7 @@ public sealed class GamePersistenceManagerTests
     public void Save_writes_every_key_in_order_drops_unknown_keys_and_stamps_the_user_record()
     {
         using var fx = new SavedGameFixture();
-        fx.Store.Set(GamePersistenceManager.UserDataKey, "{\"zzz\":1,\"rtasc\":2,\"p\":[{\"kept\":true}]}");
+        fx.Store.Set(GamePersistenceManager.UserDataKey, "{\"zzz\":1,\"rtasc\":2,\"p\":[" + SavedProp + "]}");
         var persistence = fx.NewPersistence();
         long before = persistence.CloudSavedUserData.LastSaveTimestamp;
         fx.Runtime.StepSeconds(5);
@@ -187,7 +190,7 @@ public sealed class GamePersistenceManagerTests
 
         Assert.Equal(s_keysInOrder, keys);
         Assert.Equal(2, doc.RootElement.GetProperty("rtasc").GetInt32());
-        Assert.Equal("[{\"kept\":true}]", doc.RootElement.GetProperty("p").GetRawText());
+        Assert.Equal("[" + SavedProp + "]", doc.RootElement.GetProperty("p").GetRawText());
         Assert.True(persistence.CloudSavedUserData.LastSaveTimestamp > before);
         Assert.Equal(1, persistence.SaveCount);
     }

@@ -27,13 +27,14 @@ internal sealed class ActionSystemFixture : IDisposable
     public readonly NoopAction Noop;
     public readonly CharacterManager Characters = new();
     public readonly PropItemManager Props = new();
-    public readonly HoldableManager Holdables = new();
+    public readonly HoldableManager Holdables;
     public readonly InventoryManager Inventory;
     public readonly WorldState WorldState = new();
     public readonly ReportRecorder Reports = new();
 
-    public ActionSystemFixture(ActionConfig? config = null)
+    public ActionSystemFixture(ActionConfig? config = null, HoldableManager? holdables = null)
     {
+        Holdables = holdables ?? new HoldableManager();
         GameTime.Reset();
         TimeUtils.ResetEngineFrameNumber();
         Runtime = HeadlessRuntime.Simulated(Noon, frameStep: 1.0);

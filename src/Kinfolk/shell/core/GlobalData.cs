@@ -104,7 +104,7 @@ public sealed class GlobalData : DataAsset
     public AssetReference _defaultSprayPaintTexture = new();
 
     /// <summary>The props that wishes and activities refer to.</summary>
-    public List<DataAsset>? _referencedProps;
+    public Corvane.Kinfolk.Game.Houses.ReferencedProps? _referencedProps;
 
     /// <summary>The level-reward configurations.</summary>
     public global::Corvane.Kinfolk.Narrator.SerializedLevelRewardsConfiguration[]? _levelRewardConfigs;

@@ -354,7 +354,7 @@ public sealed partial class ManagerSystem
         Registered(nameof(CharacterManager));
         GreenhouseManager = new GreenhouseManager(null, videoAd, persistence);
         Registered(nameof(GreenhouseManager));
-        HoldableManager = new HoldableManager(globalData._holdablesCatalog, persistence, stateMachineManager, assetManager);
+        HoldableManager = new HoldableManager(globalData._holdablesCatalog as HoldablesCatalog, persistence, stateMachineManager, assetManager);
         Registered(nameof(HoldableManager));
         var secondaryTutorials = new SecondaryTutorialManager(persistence);
         SecondaryTutorialManager = secondaryTutorials;

@@ -15,8 +15,7 @@ public static class CommonStateUtils
     /// The behaviour of an object, chosen by the first of these read-only data it carries, in this order: a
     /// character, the X-ray arm, the RC car's prop, an RC car, the lawn mower, the kite or skateboard, the maze,
     /// the paper planes, any other prop, clothing, store food, a greenhouse object, a consumable holdable, a
-    /// holdable; anything else gets the plain touchable behaviour. Holdables get the plain behaviour too until
-    /// their own behaviours come with the holdables.
+    /// holdable (the beach ball its own); anything else gets the plain touchable behaviour.
     /// </summary>
     public static ActionObjectBehaviour OnCreateBehaviour(ActionObject actionObject)
     {
@@ -81,7 +80,17 @@ public static class CommonStateUtils
             return new GreenhouseActionObjectBehaviour();
         }
 
-        // A consumable holdable and any other holdable take the plain behaviour until the holdables bring theirs.
+        if (actionObject.GetActionObjectReadonlyData<HoldableBeachBallTag>() is not null)
+        {
+            return new BeachBallActionObjectBehaviour();
+        }
+
+        // A consumable holdable (its uses are counted in its record) and any other holdable.
+        if (actionObject.GetActionObjectReadonlyData<HoldableActionObjectTag>() is not null)
+        {
+            return new HoldableActionObjectBehaviour();
+        }
+
         return new KinfolkActionObjectBehaviour();
     }
 }

@@ -140,4 +140,10 @@ public enum StoryEvent
 
     /// <summary>The town's level-up flow: a level-up with or without a reward, or the camera coming back down with a new prop.</summary>
     LevelUpFlow,
+
+    /// <summary>A prop was moved to another location or into the props tray.</summary>
+    PropMoved,
+
+    /// <summary>A character picked up or dropped a holdable.</summary>
+    HoldableChanged,
 }

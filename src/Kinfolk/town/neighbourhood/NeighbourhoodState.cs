@@ -133,7 +133,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
 
         _createBehaviour ??= OnCreateBehaviour;
         world.EnterLocationAndRestoreCharactersAndProps(_roots, WorldLocation.Neighbourhood, _createBehaviour, _onCharacterRestored, true);
-        PlaceScenePropsAtHome(world.Context!);
+        world.PropItemManager.PlaceSceneProps(_sceneProps, _scenePropPlaces);
 
         // Every save made while the town is entered (pause, focus loss, quit, a shop or tutorial step) carries
         // the characters' places, not only the save made on leaving.
@@ -320,27 +320,6 @@ public partial class NeighbourhoodState : KinfolkStateComponent
     }
 
     private void StartNight() => _narrator?.ConsumeReadyToStartNightTime();
-
-    // A prop the town's scene holds stands where the scene puts it (as authored, before anything moved it),
-    // unless it was moved to another location.
-    private void PlaceScenePropsAtHome(WorldContext context)
-    {
-        if (context._actionObjectController is not { } controller)
-        {
-            return;
-        }
-
-        for (int i = 0; i < _sceneProps.Count; i++)
-        {
-            if (_sceneProps[i].ActionObject is { } actionObject
-                && controller.GetBehaviour(actionObject) is Game.Behaviours.PropActionObjectBehaviour prop
-                && prop.GetPropState() == Game.Houses.PropState.Hidden
-                && prop.Descriptor._location is WorldLocation.None or WorldLocation.Neighbourhood)
-            {
-                prop.PlaceOnNavMesh(new WorldPropPlaceholderLocator { _position = _scenePropPlaces[i] });
-            }
-        }
-    }
 
     /// <summary>The town's behaviour factory: characters get the town's brain, everything else the common one.</summary>
     public virtual ActionObjectBehaviour OnCreateBehaviour(ActionObject actionObject) => CreateBehaviour(actionObject);

@@ -12,6 +12,21 @@ public class HoldableActionObjectTag : ActionObjectReadonlyData
     /// <summary>Whether the item lies placed in the world (not carried, not in a tray).</summary>
     public bool _isPlaced;
 
+    /// <summary>It is attached to the holder's joint when equipped (false for one a character only interacts with).</summary>
+    public bool _attachToJoint = true;
+
+    /// <summary>The id of a dynamic holdable (spawned at run time); empty for one placed in the scene.</summary>
+    public string _dynamicId = string.Empty;
+
+    /// <summary>The holdable's id: its dynamic id, else its action object's name.</summary>
+    public string Id => _dynamicId.Length != 0 ? _dynamicId : (_actionObject is { } actionObject ? actionObject.SceneObject.Name : SceneObject.Name);
+
+    /// <summary>Whether it was spawned at run time.</summary>
+    public bool IsDynamic => _dynamicId.Length != 0;
+
+    /// <summary>Whether the holdable may be removed to make room for a new dynamic one: nobody holds it.</summary>
+    public bool IsValidForDestruction() => _owner is null;
+
     /// <summary>The holding character's tag, or none.</summary>
     public CharacterActionObjectTag? owner => _owner;
 

@@ -308,7 +308,8 @@ public sealed class OdalieHouseTutorialStateTests : IDisposable
         tag._actionObject = prop;
         tag._propItem = item;
         prop._objectReadonlyData.Add(tag);
-        var descriptor = new PropDescriptor { _propItem = item, _instance = tag, _state = PropState.Placed, _location = WorldLocation.HouseOdalie };
+        var descriptor = new PropDescriptor { _propItem = item, _instance = tag, _state = PropState.Placed };
+        descriptor._diskSavedProp.SetLocationWithRandomPosition(WorldLocation.HouseOdalie);
         ManagerSystem.WorldManager!.PropItemManager.propDescriptors.Add(descriptor);
         world.RegisterActionObject(prop);
         _fixture.Runtime.Step(2);

@@ -34,8 +34,9 @@ public sealed class BehaviourFactoryTests : IDisposable
     [InlineData(typeof(ClothesActionObjectBehaviour), typeof(ClothesActionObjectTag))]
     [InlineData(typeof(FoodActionObjectBehaviour), typeof(FoodStoreFoodActionObjectTag))]
     [InlineData(typeof(GreenhouseActionObjectBehaviour), typeof(GreenhouseActionObjectTag))]
-    [InlineData(typeof(KinfolkActionObjectBehaviour), typeof(HoldableConsumableTag))]
-    [InlineData(typeof(KinfolkActionObjectBehaviour), typeof(HoldableActionObjectTag))]
+    [InlineData(typeof(BeachBallActionObjectBehaviour), typeof(HoldableBeachBallTag))]
+    [InlineData(typeof(HoldableActionObjectBehaviour), typeof(HoldableConsumableTag))]
+    [InlineData(typeof(HoldableActionObjectBehaviour), typeof(HoldableActionObjectTag))]
     [InlineData(typeof(KinfolkActionObjectBehaviour))]
     // The earlier row wins whatever order the data are carried in.
     [InlineData(typeof(PropActionObjectBehaviour), typeof(HoldableActionObjectTag), typeof(PropActionObjectTag))]

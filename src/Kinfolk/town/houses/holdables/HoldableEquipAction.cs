@@ -20,6 +20,19 @@ public class HoldableEquipAction : BaseAction
             return;
         }
 
+        var world = WorldContext.Instance?._actionObjectController;
+        if (tag._holdableController is { } handsOfBehaviour && item.actionObject is { } heldObject && world is not null && world.IsAlive(heldObject)
+            && world.GetBehaviour(heldObject) is HoldableActionObjectBehaviour behaviour)
+        {
+            if (ReferenceEquals(handsOfBehaviour.CurrentHoldable, item))
+            {
+                return;
+            }
+
+            handsOfBehaviour.Equip(behaviour);
+            return;
+        }
+
         item._owner = tag;
         item._isPlaced = false;
         if (tag._holdableController is { } hands)

@@ -1,0 +1,84 @@
+using System;
+using System.Numerics;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Physics;
+using Kinfolk.Platform.Scene;
+using Xunit;
+
+namespace Kinfolk.Platform.Tests.Physics;
+
+public sealed class OverlapTests : IDisposable
+{
+    private readonly HeadlessRuntime _rt = HeadlessRuntime.Simulated();
+
+    public void Dispose()
+    {
+        _rt.Dispose();
+        PhysicsScene.Reset();
+    }
+
+    [Fact]
+    public void A_sphere_overlap_fills_the_callers_buffer_on_the_masks_layers_and_stops_when_it_is_full()
+    {
+        var floor = Box(new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        var wall = Box(new Vector3(0.4f, 0.5f, 0), new Vector3(0.2f, 2, 2));
+        wall.SceneObject.Layer = 3;
+        var trigger = Box(new Vector3(0, 0.2f, 0), Vector3.One);
+        trigger.IsTrigger = true;
+        Box(new Vector3(5, 0.2f, 0), Vector3.One);
+
+        var buffer = new Collider?[4];
+        Assert.Equal(3, PhysicsOverlaps.OverlapSphereNonAlloc(new Vector3(0, 0.3f, 0), 0.5f, buffer));
+        Assert.Equal(new Collider?[] { floor, wall, trigger, null }, buffer);
+
+        Array.Clear(buffer);
+        Assert.Equal(1, PhysicsOverlaps.OverlapSphereNonAlloc(new Vector3(0, 0.3f, 0), 0.5f, buffer, 1 << 3));
+        Assert.Same(wall, buffer[0]);
+        Assert.Equal(1, PhysicsOverlaps.OverlapSphereNonAlloc(new Vector3(0, 0.3f, 0), 0.5f, buffer, ~(1 << 3), QueryTriggerInteraction.Ignore));
+        Assert.Same(floor, buffer[0]);
+
+        var small = new Collider?[2];
+        Assert.Equal(2, PhysicsOverlaps.OverlapSphereNonAlloc(new Vector3(0, 0.3f, 0), 0.5f, small));
+    }
+
+    [Theory]
+    [InlineData(0f, 0.3f, 0f, 0f, 1f, 0f, 0.2f)]
+    [InlineData(0f, -0.2f, 0f, 0f, 1f, 0f, 0.7f)]
+    [InlineData(1.7f, 3f, 0f, -1f, 0f, 0f, 0.2f)]
+    [InlineData(0f, 0.6f, 0f, 0f, 0f, 0f, 0f)]
+    public void Penetration_gives_the_way_out_and_how_far(float x, float y, float z, float dx, float dy, float dz, float depth)
+    {
+        var floor = Box(new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        var wall = Box(new Vector3(3, 3, 0), new Vector3(2, 2, 2));
+        var target = x > 1f ? wall : floor;
+
+        bool overlaps = PhysicsOverlaps.ComputePenetration(new Vector3(x, y, z), 0.5f, target, out Vector3 direction, out float found);
+
+        Assert.Equal(depth > 0f, overlaps);
+        Assert.Equal(new Vector3(dx, dy, dz), Round(direction));
+        Assert.Equal(depth, found, 3);
+    }
+
+    [Fact]
+    public void A_trigger_flag_and_a_material_set_on_a_template_stay_on_its_copies()
+    {
+        var template = Box(Vector3.Zero, Vector3.One);
+        template.IsTrigger = true;
+        template.SharedMaterial = new PhysicsMaterial { _bounciness = 0.9f };
+
+        var copy = SceneObject.Instantiate(template.SceneObject).GetComponent<BoxCollider>()!;
+
+        Assert.True(copy.IsTrigger);
+        Assert.Equal(0.9f, copy.SharedMaterial!.Bounciness);
+    }
+
+    private BoxCollider Box(Vector3 position, Vector3 size)
+    {
+        var box = _rt.Add<BoxCollider>();
+        box.Size = size;
+        box.Transform.Position = position;
+        return box;
+    }
+
+    private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3) + 0f, MathF.Round(v.Y, 3) + 0f, MathF.Round(v.Z, 3) + 0f);
+}
