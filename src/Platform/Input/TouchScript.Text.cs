@@ -47,6 +47,18 @@ public sealed partial class TouchScript
             return ReadWait(script, parts, line);
         }
 
+        if (parts[0] == "repeat")
+        {
+            if (parts.Length > 1 || script.RepeatFrom >= 0)
+            {
+                return parts.Length > 1 ? "'repeat' takes nothing after it" : "a script repeats from one 'repeat' line only";
+            }
+
+            script.RepeatFrom = script._steps.Count;
+            script._absoluteOnly = false;
+            return null;
+        }
+
         int at = 0;
         int frame = 0;
         bool relative = true;

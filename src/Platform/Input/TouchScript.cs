@@ -52,6 +52,12 @@ public sealed partial class TouchScript
     /// <summary>The error line of the text line that could not be read, where the script ends; none when it was read whole.</summary>
     public string? Failure { get; private set; }
 
+    /// <summary>
+    /// Where the steps that repeat begin (a <c>repeat</c> line): once the last step is played the script goes on from
+    /// here for as long as the run lasts, as a player answers what the game asks again and again; −1 for none.
+    /// </summary>
+    public int RepeatFrom { get; private set; } = -1;
+
     /// <summary>The last numbered frame that has a step, or −1 for an empty script.</summary>
     public int LastFrame
     {

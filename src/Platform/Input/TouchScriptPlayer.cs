@@ -57,8 +57,8 @@ public sealed class TouchScriptPlayer : IFrameInputSource
     /// <summary>The simulator the script drives.</summary>
     public TouchSimulator Simulator => _simulator;
 
-    /// <summary>Whether every step has been played.</summary>
-    public bool Finished => _next >= _steps.Count && !_moving && Failure is null;
+    /// <summary>Whether every step has been played; for a script that repeats, whether it has come to its repeating steps.</summary>
+    public bool Finished => Failure is null && (_script.RepeatFrom >= 0 ? _next >= _script.RepeatFrom : _next >= _steps.Count && !_moving);
 
     /// <summary>The error line that stopped the script (a wait that timed out, an aim that could not be taken, a line that could not be read); none while it plays or once it played out.</summary>
     public string? Failure { get; private set; }
@@ -131,6 +131,11 @@ public sealed class TouchScriptPlayer : IFrameInputSource
                 if (_script.Failure is { } unread)
                 {
                     Failure = unread;
+                }
+                else if (_script.RepeatFrom >= 0 && _script.RepeatFrom < _steps.Count)
+                {
+                    // Once around the repeating steps per frame at most: the next round starts on a later frame.
+                    _next = _script.RepeatFrom;
                 }
 
                 return;

@@ -120,4 +120,58 @@ public sealed class TouchScriptOrderTests : IDisposable
         Assert.True(player.Finished);
         Assert.Equal(new[] { "Began@100,100", "Moved@200,117", "Moved@300,133", "Moved@400,150", "Ended@400,150" }, seen);
     }
+
+    // A player who answers what the game asks again and again: the steps after "repeat" play once per answer for as
+    // long as the run lasts, and the script counts as played out once it has come to them.
+    [Fact]
+    public void Steps_after_repeat_answer_every_time_the_game_asks()
+    {
+        var player = TouchScriptPlayer.AttachTo(_rt.Engine, TouchScript.Parse("+1 back\nrepeat\nwait story asks\n+2 down 0 10 10\n+1 up 0\n", "again.touch"));
+        int taps = 0;
+        for (int f = 0; f < 60; f++)
+        {
+            if (f % 20 == 5)
+            {
+                player.Signal(TouchScriptSignal.Story, "the game asks");
+            }
+
+            _rt.Step();
+            for (int i = 0; i < TouchInput.TouchCount; i++)
+            {
+                taps += TouchInput.GetTouch(i).Phase == TouchPhase.Began ? 1 : 0;
+            }
+        }
+
+        Assert.Equal(3, taps);
+        Assert.True(player.Finished);
+        Assert.Null(player.Failure);
+    }
+
+    [Theory]
+    [InlineData("repeat now\n", "'repeat' takes nothing after it")]
+    [InlineData("repeat\n+1 back\nrepeat\n", "a script repeats from one 'repeat' line only")]
+    public void A_repeat_line_that_cannot_be_read_stops_the_script(string text, string why)
+    {
+        TouchScript? script = null;
+        var errors = new List<string>();
+        LogMessageHandler onLog = (message, _, kind) =>
+        {
+            if (kind == LogKind.Error)
+            {
+                errors.Add(message);
+            }
+        };
+        PlatformLog.MessageReceivedThreaded += onLog;
+        try
+        {
+            script = TouchScript.Parse(text, "bad.touch");
+        }
+        finally
+        {
+            PlatformLog.MessageReceivedThreaded -= onLog;
+        }
+
+        Assert.Contains(why, script.Failure, StringComparison.Ordinal);
+        Assert.Contains(errors, e => e.Contains(why, StringComparison.Ordinal));
+    }
 }
