@@ -291,7 +291,15 @@ public static class HostRunner
                 writer.WriteLine("kinfolk: check failed: " + failure);
             }
 
-            bool ok = exceptions == 0 && bootstrap.MainObject is not null && ManagerSystem.Instance is null or { StartupFailure: null }
+            // A game that never left start-up (a missing or broken state, content it could not load) is a broken
+            // game, whatever else the run did.
+            bool playable = story.FirstPlayableState is not null;
+            if (!playable)
+            {
+                writer.WriteLine("kinfolk: the game never reached its first playable state (start-up " + startup + ")");
+            }
+
+            bool ok = playable && exceptions == 0 && bootstrap.MainObject is not null && ManagerSystem.Instance is null or { StartupFailure: null }
                 && savesFailed == 0 && story.FailedStoreWrites == 0 && failures.Count == 0 && touchProblem is null;
             return ok ? 0 : 1;
         }

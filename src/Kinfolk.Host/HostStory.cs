@@ -80,6 +80,9 @@ internal sealed class HostStory
     /// <summary>The running game's narrator day and phase ("night 1"), or none before the narrator runs.</summary>
     internal static string? GameDayAndPhase() => Corvane.Kinfolk.Managers.ManagerSystem.NarratorManager?.StoryDayAndPhase();
 
+    /// <summary>The story line of the first screen the player could play (a Base-layer state after start-up), or none yet.</summary>
+    internal string? FirstPlayableState { get; private set; }
+
     /// <summary>Raised with every story line's text, without its stamp (whether or not the story is printed).</summary>
     internal event Action<string>? Heard;
 
@@ -88,6 +91,12 @@ internal sealed class HostStory
     {
         Counts[(int)what]++;
         Amounts[(int)what] += amount;
+        if (what == StoryEvent.StateEntered && FirstPlayableState is null && text.EndsWith(" (Base layer)", StringComparison.Ordinal)
+            && !text.StartsWith("entered StartupState ", StringComparison.Ordinal))
+        {
+            FirstPlayableState = text;
+        }
+
         if (what == StoryEvent.NeedOrWishGiven)
         {
             MarkHour(1);

@@ -1,9 +1,11 @@
+using System;
 using System.Collections;
 using System.Threading.Tasks;
 using Corvane.Keystone;
 using Corvane.Keystone.Persistence;
 using Corvane.Packwright;
 using Kinfolk.Platform.App;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Scene;
 
@@ -60,7 +62,21 @@ public sealed class Bootstrap : Component
         settings.JobWorkerCount = System.Math.Min(settings.JobWorkerMaximumCount, 4);
         KeystoneInitializer.Init();
         _assetPreferences = new Preferences(AssetPreferencesName);
-        var assetManager = new AssetManager(new AssetManager.Parameters { _preferences = _assetPreferences });
+        AssetManager assetManager;
+        try
+        {
+            assetManager = new AssetManager(new AssetManager.Parameters { _preferences = _assetPreferences });
+        }
+        catch (InvalidOperationException e)
+        {
+            // Content without its asset catalogue (an empty or wrong content folder): nothing can be loaded, so the
+            // game does not start, and says once what is missing.
+            PlatformLog.Error("Bootstrap: the game cannot start: the content in " + Engine.Current.Paths.ContentPath
+                + " has no readable asset catalogue (Resources/AssetCatalog.json): " + e.Message);
+            _loadingDone = true;
+            return;
+        }
+
         ManagerSystem.AssetManager = assetManager;
         _loader = new AssetLoader(assetManager);
     }
@@ -89,7 +105,12 @@ public sealed class Bootstrap : Component
         AnrWatchdogTracker.OnUpdate();
         yield return null;
         AnrWatchdogTracker.OnUpdate();
-        Task<SceneObject?> load = _loader!.LoadAsync<SceneObject>(_mainTemplate);
+        if (_loader is null)
+        {
+            yield break;
+        }
+
+        Task<SceneObject?> load = _loader.LoadAsync<SceneObject>(_mainTemplate);
         load.ContinueWith(
             (task, state) =>
             {
