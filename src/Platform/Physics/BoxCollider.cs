@@ -13,6 +13,9 @@ public sealed class BoxCollider : Collider
     public Vector3 Size { get; set; } = Vector3.One;
 
     /// <inheritdoc/>
+    private protected override LocalShape GetLocalShape() => new(Center, Size, 0f, 0f, 0);
+
+    /// <inheritdoc/>
     protected override bool IntersectLocal(Vector3 origin, Vector3 direction, out float t, out Vector3 normal)
     {
         Vector3 min = Center - Size * 0.5f, max = Center + Size * 0.5f;

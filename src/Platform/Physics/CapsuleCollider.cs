@@ -19,6 +19,9 @@ public sealed class CapsuleCollider : Collider
     public int Direction { get; set; } = 1;
 
     /// <inheritdoc/>
+    private protected override LocalShape GetLocalShape() => new(Center, Vector3.Zero, Radius, Height, Direction);
+
+    /// <inheritdoc/>
     protected override bool IntersectLocal(Vector3 origin, Vector3 direction, out float t, out Vector3 normal)
     {
         Vector3 axis = Direction == 0 ? Vector3.UnitX : Direction == 2 ? Vector3.UnitZ : Vector3.UnitY;

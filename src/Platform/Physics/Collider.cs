@@ -36,12 +36,14 @@ public abstract partial class Collider : Component
     /// <summary>Casts a world ray (unit direction) at the collider within a distance.</summary>
     internal bool Raycast(in Ray ray, float maxDistance, out RaycastHit hit)
     {
-        Matrix4x4 toWorld = Transform.LocalToWorldMatrix;
-        if (!Matrix4x4.Invert(toWorld, out Matrix4x4 toLocal))
+        Refresh();
+        if (!_invertible)
         {
             hit = default;
             return false;
         }
+
+        Matrix4x4 toLocal = _toLocal;
 
         // The local direction is not renormalised, so t stays a distance along the world ray.
         Vector3 origin = Vector3.Transform(ray.Origin, toLocal);
@@ -52,7 +54,7 @@ public abstract partial class Collider : Component
             return false;
         }
 
-        Vector3 normal = Vector3.TransformNormal(localNormal, Matrix4x4.Transpose(toLocal));
+        Vector3 normal = Vector3.TransformNormal(localNormal, _normalToWorld);
         float length = normal.Length();
         hit = new RaycastHit(this, ray.GetPoint(t), length > 1e-8f ? normal / length : Vector3.UnitY, t);
         return true;

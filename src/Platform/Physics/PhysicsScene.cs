@@ -15,6 +15,7 @@ public static class PhysicsScene
     public const int AllLayers = -1;
 
     private static readonly List<Collider> s_colliders = new(64);
+    private static readonly ColliderGrid s_grid = new(s_colliders);
 
     /// <summary>How many colliders take part in queries.</summary>
     public static int ColliderCount => s_colliders.Count;
@@ -24,9 +25,10 @@ public static class PhysicsScene
     {
         hit = default;
         bool found = false;
-        for (int i = 0; i < s_colliders.Count; i++)
+        List<int> candidates = s_grid.AlongRay(ray, maxDistance);
+        for (int c = 0; c < candidates.Count; c++)
         {
-            Collider collider = s_colliders[i];
+            Collider collider = s_colliders[candidates[c]];
             if (Counts(collider, layerMask, triggers) && collider.Raycast(ray, maxDistance, out RaycastHit candidate) && (!found || candidate.Distance < hit.Distance))
             {
                 hit = candidate;
@@ -46,9 +48,10 @@ public static class PhysicsScene
     {
         ArgumentNullException.ThrowIfNull(results);
         int count = 0;
-        for (int i = 0; i < s_colliders.Count; i++)
+        List<int> candidates = s_grid.AlongRay(ray, maxDistance);
+        for (int c = 0; c < candidates.Count; c++)
         {
-            Collider collider = s_colliders[i];
+            Collider collider = s_colliders[candidates[c]];
             if (!Counts(collider, layerMask, triggers) || !collider.Raycast(ray, maxDistance, out RaycastHit hit))
             {
                 continue;
@@ -82,21 +85,35 @@ public static class PhysicsScene
     /// <summary>The live colliders, for the sweep queries.</summary>
     internal static List<Collider> LiveColliders => s_colliders;
 
+    /// <summary>The broad phase over <see cref="LiveColliders"/>.</summary>
+    internal static ColliderGrid Grid => s_grid;
+
     /// <summary>Whether a collider takes part in a query of that mask and trigger rule.</summary>
     internal static bool IsQueried(Collider collider, int layerMask, QueryTriggerInteraction triggers) => Counts(collider, layerMask, triggers);
 
     /// <summary>Forgets every collider (between runs).</summary>
-    public static void Reset() => s_colliders.Clear();
+    public static void Reset()
+    {
+        s_colliders.Clear();
+        s_grid.Invalidate();
+    }
 
     internal static void Register(Collider collider)
     {
         if (!s_colliders.Contains(collider))
         {
             s_colliders.Add(collider);
+            s_grid.Invalidate();
         }
     }
 
-    internal static void Unregister(Collider collider) => s_colliders.Remove(collider);
+    internal static void Unregister(Collider collider)
+    {
+        if (s_colliders.Remove(collider))
+        {
+            s_grid.Invalidate();
+        }
+    }
 
     private static bool Counts(Collider collider, int layerMask, QueryTriggerInteraction triggers) =>
         collider != null

@@ -53,7 +53,7 @@ public static class PhysicsSweeps
         for (int i = 0; i < colliders.Count; i++)
         {
             Collider collider = colliders[i];
-            if (!PhysicsScene.IsQueried(collider, layerMask, triggers) || !ColliderShape.TryFrom(collider, out ColliderShape target))
+            if (!PhysicsScene.IsQueried(collider, layerMask, triggers) || !collider.TryGetWorldShape(out ColliderShape target))
             {
                 continue;
             }

@@ -172,9 +172,10 @@ public sealed class RigidSphere : Component
             }
         }
 
-        for (int i = 0; i < colliders.Count; i++)
+        List<int> near = PhysicsScene.Grid.NearPoint(centre, Radius);
+        for (int c = 0; c < near.Count; c++)
         {
-            Collider collider = colliders[i];
+            Collider collider = colliders[near[c]];
             if (!collider.IsTrigger || (TriggerLayerMask & (1 << (collider.Layer & 31))) == 0 || _overlapping.Contains(collider) || !Overlaps(collider, centre))
             {
                 continue;
@@ -194,5 +195,5 @@ public sealed class RigidSphere : Component
     }
 
     private bool Overlaps(Collider collider, Vector3 centre) =>
-        ColliderShape.TryFrom(collider, out ColliderShape shape) && shape.Distance(centre) <= Radius;
+        collider.TryGetWorldShape(out ColliderShape shape) && shape.Distance(centre) <= Radius;
 }

@@ -12,6 +12,9 @@ public sealed class SphereCollider : Collider
     public float Radius { get; set; } = 0.5f;
 
     /// <inheritdoc/>
+    private protected override LocalShape GetLocalShape() => new(Center, Vector3.Zero, Radius, 0f, 0);
+
+    /// <inheritdoc/>
     protected override bool IntersectLocal(Vector3 origin, Vector3 direction, out float t, out Vector3 normal) =>
         RaySphere(origin, direction, Center, Radius, out t, out normal);
 }

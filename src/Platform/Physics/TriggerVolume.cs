@@ -18,6 +18,9 @@ public sealed class TriggerVolume : Collider
     protected internal override void OnCreate() => IsTrigger = true;
 
     /// <inheritdoc/>
+    private protected override LocalShape GetLocalShape() => new(_center, _size, 0f, 0f, 0);
+
+    /// <inheritdoc/>
     protected override bool IntersectLocal(Vector3 origin, Vector3 direction, out float t, out Vector3 normal)
     {
         // Rays ask for triggers only on request; the box test is the box collider's.

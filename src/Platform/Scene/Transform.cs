@@ -31,19 +31,31 @@ public sealed partial class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            Touch();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            Touch();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            Touch();
+        }
     }
 
     /// <summary>The matrix from this transform's local space to its parent's space.</summary>
@@ -90,6 +102,7 @@ public sealed partial class Transform : Component
         get => _parent is null ? _localPosition : Vector3.Transform(_localPosition, _parent.LocalToWorldMatrix);
         set
         {
+            Touch();
             if (_parent is null)
             {
                 _localPosition = value;
@@ -220,6 +233,7 @@ public sealed partial class Transform : Component
         }
 
         _parent = parent;
+        Touch();
         if (parent is null)
         {
             if (!SceneObject.IsDetached)
@@ -253,5 +267,6 @@ public sealed partial class Transform : Component
     {
         _parent = parent;
         parent._children.Add(this);
+        Touch();
     }
 }

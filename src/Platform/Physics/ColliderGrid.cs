@@ -1,0 +1,328 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Kinfolk.Platform.Rendering;
+
+namespace Kinfolk.Platform.Physics;
+
+/// <summary>
+/// The broad phase of the physics queries: a uniform grid over the ground plane (x, z) of the colliders' world
+/// bounds. A query gathers the colliders of the cells it passes and hands them back in the order of the collider
+/// list, so that what callers see is what a test of every collider gives. The grid is laid out again only when
+/// colliders come or go; a collider that moves or changes is moved between cells alone.
+/// </summary>
+internal sealed class ColliderGrid
+{
+    private const int MaxCellsPerAxis = 64;
+    private const float MinCellSize = 1f;
+
+    // Bounds are widened by this much, so rounding at a cell's edge never leaves a collider out of a query.
+    private const float Margin = 0.01f;
+
+    // A collider over more cells than this is kept with the ones outside the grid, tested by every query.
+    private const int MaxCellsPerCollider = 64;
+
+    private readonly List<Collider> _colliders;
+    private readonly List<int> _outside = new(8);
+    private readonly List<int> _candidates = new(64);
+    private List<int>[] _cells = Array.Empty<List<int>>();
+    private CellRange[] _ranges = Array.Empty<CellRange>();
+    private int[] _marks = Array.Empty<int>();
+    private int _mark;
+    private bool _layoutDirty = true;
+    private Vector2 _origin;
+    private float _cellSize = MinCellSize;
+    private int _cellsX;
+    private int _cellsZ;
+
+    public ColliderGrid(List<Collider> colliders) => _colliders = colliders;
+
+    /// <summary>The collider list changed: the grid is laid out again at the next query.</summary>
+    public void Invalidate() => _layoutDirty = true;
+
+    /// <summary>
+    /// The indices, in list order, of the colliders whose bounds a ray within a distance may pass. The list is
+    /// the grid's own and is refilled by the next query.
+    /// </summary>
+    public List<int> AlongRay(in Ray ray, float maxDistance)
+    {
+        Begin();
+        Vector3 o = ray.Origin, d = ray.Direction;
+        float end = float.IsFinite(maxDistance) ? MathF.Max(0f, maxDistance) : float.PositiveInfinity;
+
+        // Clip the ray's ground track to the grid's rectangle.
+        float t0 = 0f, t1 = end;
+        Vector2 min = _origin, max = _origin + new Vector2(_cellsX, _cellsZ) * _cellSize;
+        if (!Clip(o.X, d.X, min.X, max.X, ref t0, ref t1) || !Clip(o.Z, d.Z, min.Y, max.Y, ref t0, ref t1))
+        {
+            return Finish();
+        }
+
+        // Walk the cells the track crosses, from the entry to the exit.
+        Vector3 p = o + d * t0;
+        int x = CellX(p.X), z = CellZ(p.Z);
+        int stepX = d.X > 0f ? 1 : d.X < 0f ? -1 : 0, stepZ = d.Z > 0f ? 1 : d.Z < 0f ? -1 : 0;
+        float nextX = stepX == 0 ? float.PositiveInfinity : (_origin.X + (x + (stepX > 0 ? 1 : 0)) * _cellSize - o.X) / d.X;
+        float nextZ = stepZ == 0 ? float.PositiveInfinity : (_origin.Y + (z + (stepZ > 0 ? 1 : 0)) * _cellSize - o.Z) / d.Z;
+        float deltaX = stepX == 0 ? float.PositiveInfinity : _cellSize / MathF.Abs(d.X);
+        float deltaZ = stepZ == 0 ? float.PositiveInfinity : _cellSize / MathF.Abs(d.Z);
+        while (true)
+        {
+            AddCell(x, z);
+            if (stepX == 0 && stepZ == 0)
+            {
+                break;
+            }
+            if (nextX <= nextZ)
+            {
+                if (nextX > t1)
+                {
+                    break;
+                }
+
+                x += stepX;
+                nextX += deltaX;
+            }
+            else
+            {
+                if (nextZ > t1)
+                {
+                    break;
+                }
+
+                z += stepZ;
+                nextZ += deltaZ;
+            }
+
+            if ((uint)x >= (uint)_cellsX || (uint)z >= (uint)_cellsZ)
+            {
+                break;
+            }
+        }
+
+        return Finish();
+    }
+
+    /// <summary>The indices, in list order, of the colliders whose bounds may come within a radius of a point.</summary>
+    public List<int> NearPoint(Vector3 centre, float radius)
+    {
+        Begin();
+        float r = MathF.Max(0f, radius);
+        int x0 = Math.Max(0, CellX(centre.X - r)), x1 = Math.Min(_cellsX - 1, CellX(centre.X + r));
+        int z0 = Math.Max(0, CellZ(centre.Z - r)), z1 = Math.Min(_cellsZ - 1, CellZ(centre.Z + r));
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                AddCell(x, z);
+            }
+        }
+
+        return Finish();
+    }
+
+    // Brings the grid up to date and opens a fresh gathering.
+    private void Begin()
+    {
+        if (_layoutDirty || _ranges.Length < _colliders.Count)
+        {
+            Layout();
+        }
+        else
+        {
+            for (int i = 0; i < _colliders.Count; i++)
+            {
+                Collider collider = _colliders[i];
+                if (collider.Refresh())
+                {
+                    Remove(i);
+                    Place(i, collider.WorldBounds);
+                }
+            }
+        }
+
+        _candidates.Clear();
+        if (++_mark == int.MaxValue)
+        {
+            Array.Clear(_marks);
+            _mark = 1;
+        }
+
+        for (int i = 0; i < _outside.Count; i++)
+        {
+            Add(_outside[i]);
+        }
+    }
+
+    private List<int> Finish()
+    {
+        _candidates.Sort();
+        return _candidates;
+    }
+
+    private void AddCell(int x, int z)
+    {
+        if ((uint)x >= (uint)_cellsX || (uint)z >= (uint)_cellsZ)
+        {
+            return;
+        }
+
+        List<int> cell = _cells[z * _cellsX + x];
+        for (int i = 0; i < cell.Count; i++)
+        {
+            Add(cell[i]);
+        }
+    }
+
+    private void Add(int index)
+    {
+        if (_marks[index] != _mark)
+        {
+            _marks[index] = _mark;
+            _candidates.Add(index);
+        }
+    }
+
+    private void Layout()
+    {
+        _layoutDirty = false;
+        int count = _colliders.Count;
+        if (_ranges.Length < count)
+        {
+            int size = Math.Max(count, _ranges.Length * 2);
+            _ranges = new CellRange[size];
+            _marks = new int[size];
+            _mark = 0;
+        }
+
+        // The grid spans the colliders' bounds now; colliders that later move off it are kept outside.
+        Vector2 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
+        for (int i = 0; i < count; i++)
+        {
+            _colliders[i].Refresh();
+            Bounds b = _colliders[i].WorldBounds;
+            if (IsFinite(b))
+            {
+                min = Vector2.Min(min, new Vector2(b.Min.X, b.Min.Z));
+                max = Vector2.Max(max, new Vector2(b.Max.X, b.Max.Z));
+            }
+        }
+
+        if (!(min.X <= max.X))
+        {
+            min = max = Vector2.Zero;
+        }
+
+        min -= new Vector2(2f * Margin);
+        max += new Vector2(2f * Margin);
+
+        Vector2 span = max - min;
+        _cellSize = MathF.Max(MinCellSize, MathF.Max(span.X, span.Y) / MaxCellsPerAxis);
+        _origin = min;
+        _cellsX = Math.Clamp((int)MathF.Ceiling(span.X / _cellSize), 1, MaxCellsPerAxis);
+        _cellsZ = Math.Clamp((int)MathF.Ceiling(span.Y / _cellSize), 1, MaxCellsPerAxis);
+        int cells = _cellsX * _cellsZ;
+        if (_cells.Length < cells)
+        {
+            Array.Resize(ref _cells, cells);
+        }
+
+        for (int i = 0; i < _cells.Length; i++)
+        {
+            (_cells[i] ??= new List<int>(4)).Clear();
+        }
+
+        _outside.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            Place(i, _colliders[i].WorldBounds);
+        }
+    }
+
+    private void Place(int index, in Bounds bounds)
+    {
+        int x0 = CellX(bounds.Min.X - Margin), x1 = CellX(bounds.Max.X + Margin), z0 = CellZ(bounds.Min.Z - Margin), z1 = CellZ(bounds.Max.Z + Margin);
+        bool inside = IsFinite(bounds) && x0 >= 0 && z0 >= 0 && x1 < _cellsX && z1 < _cellsZ
+            && (long)(x1 - x0 + 1) * (z1 - z0 + 1) <= MaxCellsPerCollider;
+        if (!inside)
+        {
+            _ranges[index] = CellRange.Outside;
+            _outside.Add(index);
+            return;
+        }
+
+        _ranges[index] = new CellRange(x0, z0, x1, z1);
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                _cells[z * _cellsX + x].Add(index);
+            }
+        }
+    }
+
+    private void Remove(int index)
+    {
+        CellRange range = _ranges[index];
+        if (range.IsOutside)
+        {
+            _outside.Remove(index);
+            return;
+        }
+
+        for (int z = range.Z0; z <= range.Z1; z++)
+        {
+            for (int x = range.X0; x <= range.X1; x++)
+            {
+                _cells[z * _cellsX + x].Remove(index);
+            }
+        }
+    }
+
+    // Cell coordinates may fall off the grid; callers clamp or test. Far values saturate rather than wrap.
+    private int CellX(float x) => ToCell((x - _origin.X) / _cellSize);
+
+    private int CellZ(float z) => ToCell((z - _origin.Y) / _cellSize);
+
+    private static int ToCell(float f) => f >= int.MaxValue / 2 ? int.MaxValue / 2 : f <= int.MinValue / 2 ? int.MinValue / 2 : (int)MathF.Floor(f);
+
+    private static bool IsFinite(in Bounds b) => float.IsFinite(b.Min.X) && float.IsFinite(b.Min.Z) && float.IsFinite(b.Max.X) && float.IsFinite(b.Max.Z);
+
+    private static bool Clip(float o, float d, float lo, float hi, ref float t0, ref float t1)
+    {
+        if (MathF.Abs(d) < 1e-12f)
+        {
+            return o >= lo && o <= hi;
+        }
+
+        float a = (lo - o) / d, b = (hi - o) / d;
+        if (a > b)
+        {
+            (a, b) = (b, a);
+        }
+
+        t0 = MathF.Max(t0, a);
+        t1 = MathF.Min(t1, b);
+        return t0 <= t1;
+    }
+
+    private readonly struct CellRange
+    {
+        public static readonly CellRange Outside = new(-1, -1, -2, -2);
+
+        public readonly int X0;
+        public readonly int Z0;
+        public readonly int X1;
+        public readonly int Z1;
+
+        public CellRange(int x0, int z0, int x1, int z1)
+        {
+            X0 = x0;
+            Z0 = z0;
+            X1 = x1;
+            Z1 = z1;
+        }
+
+        public bool IsOutside => X0 < 0;
+    }
+}

@@ -1,0 +1,31 @@
+namespace Kinfolk.Platform.Scene;
+
+public sealed partial class Transform
+{
+    // Stamps only grow, so a later change always carries a larger one than any seen before.
+    private static long s_lastStamp;
+    private long _stamp;
+
+    /// <summary>
+    /// A number that grows whenever this transform's world pose may have changed: when it or any of its ancestors
+    /// is moved, turned, scaled or re-parented. A cache of world-space data is good while it is unchanged.
+    /// </summary>
+    public long WorldVersion
+    {
+        get
+        {
+            long version = _stamp;
+            for (Transform? p = _parent; p is not null; p = p._parent)
+            {
+                if (p._stamp > version)
+                {
+                    version = p._stamp;
+                }
+            }
+
+            return version;
+        }
+    }
+
+    private void Touch() => _stamp = ++s_lastStamp;
+}
