@@ -7,10 +7,10 @@ namespace Kinfolk.Platform.Physics;
 public sealed class BoxCollider : Collider
 {
     /// <summary>The box's centre in local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center { get; set => SetSetting(ref field, value); }
 
     /// <summary>The box's full size in local space.</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size { get; set => SetSetting(ref field, value); } = Vector3.One;
 
     /// <inheritdoc/>
     private protected override LocalShape GetLocalShape() => new(Center, Size, 0f, 0f, 0);

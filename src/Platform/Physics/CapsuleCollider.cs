@@ -7,16 +7,16 @@ namespace Kinfolk.Platform.Physics;
 public sealed class CapsuleCollider : Collider
 {
     /// <summary>The capsule's centre in local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center { get; set => SetSetting(ref field, value); }
 
     /// <summary>The radius of the cylinder and its caps.</summary>
-    public float Radius { get; set; } = 0.5f;
+    public float Radius { get; set => SetSetting(ref field, value); } = 0.5f;
 
     /// <summary>The full height, caps included (at least twice the radius counts).</summary>
-    public float Height { get; set; } = 2f;
+    public float Height { get; set => SetSetting(ref field, value); } = 2f;
 
     /// <summary>The local axis of the capsule: 0 x, 1 y, 2 z.</summary>
-    public int Direction { get; set; } = 1;
+    public int Direction { get; set => SetSetting(ref field, value); } = 1;
 
     /// <inheritdoc/>
     private protected override LocalShape GetLocalShape() => new(Center, Vector3.Zero, Radius, Height, Direction);

@@ -5,6 +5,9 @@ namespace Kinfolk.Platform.Physics;
 
 public abstract partial class Collider
 {
+    // Grows whenever a shape setting of any collider is set, so the broad phase can tell that none was.
+    private static long s_settingsVersion;
+
     private long _cachedVersion = long.MinValue;
     private LocalShape _cachedLocal;
     private Matrix4x4 _toLocal;
@@ -13,6 +16,19 @@ public abstract partial class Collider
     private ColliderShape _worldShape;
     private bool _hasWorldShape;
     private Bounds _worldBounds;
+
+    /// <summary>Grows whenever a shape setting of any collider that watches its settings is set.</summary>
+    internal static long SettingsVersion => s_settingsVersion;
+
+    /// <summary>Whether every change of the collider's shape settings goes through <see cref="SetSetting{T}"/>.</summary>
+    internal virtual bool WatchesSettings => true;
+
+    /// <summary>Sets a shape setting and notes that one changed.</summary>
+    private protected static void SetSetting<T>(ref T field, T value)
+    {
+        field = value;
+        s_settingsVersion++;
+    }
 
     /// <summary>The collider's own shape settings, which its world shape is made from with its transform.</summary>
     private protected abstract LocalShape GetLocalShape();
@@ -35,6 +51,9 @@ public abstract partial class Collider
         }
     }
 
+    /// <summary>Grows each time the kept world data is made again, whichever query made it.</summary>
+    internal int ShapeGeneration { get; private set; }
+
     /// <summary>Brings the kept world data up to date; true when it changed.</summary>
     internal bool Refresh()
     {
@@ -47,6 +66,7 @@ public abstract partial class Collider
 
         _cachedVersion = version;
         _cachedLocal = local;
+        ShapeGeneration++;
         Matrix4x4 toWorld = Transform.LocalToWorldMatrix;
         _invertible = Matrix4x4.Invert(toWorld, out _toLocal);
         _normalToWorld = Matrix4x4.Transpose(_toLocal);

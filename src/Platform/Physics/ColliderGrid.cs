@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
 
 namespace Kinfolk.Platform.Physics;
 
@@ -24,11 +25,15 @@ internal sealed class ColliderGrid
 
     private readonly List<Collider> _colliders;
     private readonly List<int> _outside = new(8);
+    private readonly List<int> _unwatched = new(8);
     private readonly List<int> _candidates = new(64);
     private List<int>[] _cells = Array.Empty<List<int>>();
     private CellRange[] _ranges = Array.Empty<CellRange>();
     private int[] _marks = Array.Empty<int>();
+    private int[] _generations = Array.Empty<int>();
     private int _mark;
+    private long _syncedTransforms = -1;
+    private long _syncedSettings = -1;
     private bool _layoutDirty = true;
     private Vector2 _origin;
     private float _cellSize = MinCellSize;
@@ -128,19 +133,24 @@ internal sealed class ColliderGrid
         {
             Layout();
         }
+        else if (Transform.LatestVersion == _syncedTransforms && Collider.SettingsVersion == _syncedSettings)
+        {
+            // Nothing moved and no watched setting changed: only the colliders whose settings are not watched can differ.
+            for (int i = 0; i < _unwatched.Count; i++)
+            {
+                Follow(_unwatched[i]);
+            }
+        }
         else
         {
             for (int i = 0; i < _colliders.Count; i++)
             {
-                Collider collider = _colliders[i];
-                if (collider.Refresh())
-                {
-                    Remove(i);
-                    Place(i, collider.WorldBounds);
-                }
+                Follow(i);
             }
         }
 
+        _syncedTransforms = Transform.LatestVersion;
+        _syncedSettings = Collider.SettingsVersion;
         _candidates.Clear();
         if (++_mark == int.MaxValue)
         {
@@ -151,6 +161,18 @@ internal sealed class ColliderGrid
         for (int i = 0; i < _outside.Count; i++)
         {
             Add(_outside[i]);
+        }
+    }
+
+    // Another query may have brought the collider's shape up to date already; the grid follows its generation.
+    private void Follow(int index)
+    {
+        Collider collider = _colliders[index];
+        collider.Refresh();
+        if (collider.ShapeGeneration != _generations[index])
+        {
+            Remove(index);
+            Place(index, collider.WorldBounds);
         }
     }
 
@@ -192,6 +214,7 @@ internal sealed class ColliderGrid
             int size = Math.Max(count, _ranges.Length * 2);
             _ranges = new CellRange[size];
             _marks = new int[size];
+            _generations = new int[size];
             _mark = 0;
         }
 
@@ -233,14 +256,20 @@ internal sealed class ColliderGrid
         }
 
         _outside.Clear();
+        _unwatched.Clear();
         for (int i = 0; i < count; i++)
         {
             Place(i, _colliders[i].WorldBounds);
+            if (!_colliders[i].WatchesSettings)
+            {
+                _unwatched.Add(i);
+            }
         }
     }
 
     private void Place(int index, in Bounds bounds)
     {
+        _generations[index] = _colliders[index].ShapeGeneration;
         int x0 = CellX(bounds.Min.X - Margin), x1 = CellX(bounds.Max.X + Margin), z0 = CellZ(bounds.Min.Z - Margin), z1 = CellZ(bounds.Max.Z + Margin);
         bool inside = IsFinite(bounds) && x0 >= 0 && z0 >= 0 && x1 < _cellsX && z1 < _cellsZ
             && (long)(x1 - x0 + 1) * (z1 - z0 + 1) <= MaxCellsPerCollider;

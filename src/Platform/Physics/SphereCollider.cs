@@ -6,10 +6,10 @@ namespace Kinfolk.Platform.Physics;
 public sealed class SphereCollider : Collider
 {
     /// <summary>The sphere's centre in local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center { get; set => SetSetting(ref field, value); }
 
     /// <summary>The sphere's radius in local space.</summary>
-    public float Radius { get; set; } = 0.5f;
+    public float Radius { get; set => SetSetting(ref field, value); } = 0.5f;
 
     /// <inheritdoc/>
     private protected override LocalShape GetLocalShape() => new(Center, Vector3.Zero, Radius, 0f, 0);

@@ -15,6 +15,10 @@ public sealed class TriggerVolume : Collider
     public Vector3 _size = Vector3.One;
 
     /// <inheritdoc/>
+    // Its box is in plain fields, so the broad phase compares it at every query.
+    internal override bool WatchesSettings => false;
+
+    /// <inheritdoc/>
     protected internal override void OnCreate() => IsTrigger = true;
 
     /// <inheritdoc/>

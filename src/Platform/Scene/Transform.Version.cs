@@ -27,5 +27,8 @@ public sealed partial class Transform
         }
     }
 
+    /// <summary>The latest version handed to any transform: unchanged while no transform anywhere changed.</summary>
+    public static long LatestVersion => s_lastStamp;
+
     private void Touch() => _stamp = ++s_lastStamp;
 }

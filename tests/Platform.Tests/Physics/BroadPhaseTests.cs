@@ -111,11 +111,21 @@ public sealed class BroadPhaseTests : IDisposable
         }
     }
 
-    public static TheoryData<string> Changes => new() { "position", "parent moves", "re-parented", "scale", "radius", "far off the grid" };
+    public static TheoryData<string, bool> Changes()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (string change in new[] { "position", "parent moves", "re-parented", "scale", "radius", "far off the grid" })
+        {
+            data.Add(change, false);
+            data.Add(change, true);
+        }
+
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void A_collider_is_found_where_it_is_after_it_or_its_parent_changes(string change)
+    public void A_collider_is_found_where_it_is_after_it_or_its_parent_changes(string change, bool sweptFirst)
     {
         var spheres = new List<SphereCollider> { Sphere(new Vector3(0f, 0f, 0f), 0.5f), Sphere(new Vector3(20f, 0f, 0f), 0.5f) };
         var moved = spheres[0];
@@ -146,6 +156,12 @@ public sealed class BroadPhaseTests : IDisposable
             default:
                 moved.Transform.Position = new Vector3(500f, 0f, -500f);
                 break;
+        }
+
+        if (sweptFirst)
+        {
+            // Another query brings the moved collider's own shape up to date before any ray looks for it.
+            PhysicsSweeps.SphereCastNonAlloc(new Vector3(-100f, 0f, 0f), 0.1f, Vector3.UnitX, _hits, 1000f);
         }
 
         foreach (var ray in new[] { down, new Ray(new Vector3(10f, 10f, 0f), -Vector3.UnitY), new Ray(new Vector3(1.5f, 10f, 0f), -Vector3.UnitY), new Ray(new Vector3(500f, 10f, -500f), -Vector3.UnitY) })
