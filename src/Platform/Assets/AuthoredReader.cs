@@ -22,6 +22,8 @@ public static partial class AuthoredReader
 {
     private static readonly ConcurrentDictionary<string, Type?> s_typesByName = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> s_fieldsByName = new();
+    private static readonly ConcurrentDictionary<FieldInfo, Type> s_readTypes = new();
+    private static readonly ConcurrentDictionary<Type, bool> s_hasSubtypes = new();
 
     private static readonly JsonDocumentOptions s_options = new()
     {
@@ -183,6 +185,19 @@ public static partial class AuthoredReader
     // array field), else the field's own type.
     private static Type AuthoredTypeOf(FieldInfo field)
     {
+        if (s_readTypes.TryGetValue(field, out var known))
+        {
+            return known;
+        }
+
+        // Attributes are read once per field: a mismatch throws every time and is never kept.
+        var readType = FindAuthoredTypeOf(field);
+        s_readTypes.TryAdd(field, readType);
+        return readType;
+    }
+
+    private static Type FindAuthoredTypeOf(FieldInfo field)
+    {
         var valueType = field.GetCustomAttribute<AuthoredAttribute>()?.ValueType;
         if (valueType is null)
         {
@@ -287,7 +302,8 @@ public static partial class AuthoredReader
             }
 
             bool subtype = false;
-            if (el.ValueKind == JsonValueKind.Object && el.TryGetProperty("type", out var typeKey) && type.IsDefined(typeof(AuthoredSubtypesAttribute), inherit: true))
+            if (el.ValueKind == JsonValueKind.Object && el.TryGetProperty("type", out var typeKey)
+                && s_hasSubtypes.GetOrAdd(type, static t => t.IsDefined(typeof(AuthoredSubtypesAttribute), inherit: true)))
             {
                 string typeName = typeKey.ValueKind == JsonValueKind.String ? typeKey.GetString()! : string.Empty;
                 var named = FindType(typeName);
@@ -458,6 +474,11 @@ public static partial class AuthoredReader
             throw Mismatch(ctx, path, "an array");
         }
 
+        if (ReadNumbers(el, elementType) is { } numbers)
+        {
+            return numbers;
+        }
+
         var array = Array.CreateInstance(elementType, el.GetArrayLength());
         int i = 0;
         foreach (var item in el.EnumerateArray())
@@ -483,7 +504,8 @@ public static partial class AuthoredReader
         }
 
         var elementType = listType.GetGenericArguments()[0];
-        var list = (IList)Activator.CreateInstance(listType, el.GetArrayLength())!;
+        // The parameterless constructor: reflection makes it without building an invoker per list type.
+        var list = (IList)Activator.CreateInstance(listType)!;
         int i = 0;
         foreach (var item in el.EnumerateArray())
         {
@@ -494,5 +516,58 @@ public static partial class AuthoredReader
         }
 
         return list;
+    }
+
+    // An array of plain numbers (clip keys, talk frames) read straight into its typed array: no boxing and no
+    // path per element. Null when the element type is not one of these or an element is not a plain number of
+    // it; the general path then reads the array and names the element at fault.
+    private static Array? ReadNumbers(JsonElement el, Type elementType)
+    {
+        if (elementType == typeof(float))
+        {
+            var floats = new float[el.GetArrayLength()];
+            int i = 0;
+            foreach (var item in el.EnumerateArray())
+            {
+                if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out floats[i++]))
+                {
+                    return null;
+                }
+            }
+
+            return floats;
+        }
+
+        if (elementType == typeof(int))
+        {
+            var ints = new int[el.GetArrayLength()];
+            int i = 0;
+            foreach (var item in el.EnumerateArray())
+            {
+                if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out ints[i++]))
+                {
+                    return null;
+                }
+            }
+
+            return ints;
+        }
+
+        if (elementType == typeof(byte))
+        {
+            var bytes = new byte[el.GetArrayLength()];
+            int i = 0;
+            foreach (var item in el.EnumerateArray())
+            {
+                if (item.ValueKind != JsonValueKind.Number || !item.TryGetByte(out bytes[i++]))
+                {
+                    return null;
+                }
+            }
+
+            return bytes;
+        }
+
+        return null;
     }
 }
