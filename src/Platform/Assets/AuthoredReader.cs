@@ -25,6 +25,8 @@ public static partial class AuthoredReader
     private static readonly ConcurrentDictionary<FieldInfo, Type> s_readTypes = new();
     private static readonly ConcurrentDictionary<Type, bool> s_hasSubtypes = new();
 
+    private static readonly byte[] s_byteOrderMark = [0xEF, 0xBB, 0xBF];
+
     private static readonly JsonDocumentOptions s_options = new()
     {
         AllowTrailingCommas = true,
@@ -50,6 +52,36 @@ public static partial class AuthoredReader
             throw new AssetFormatException(file, string.Empty, "not valid JSON: " + e.Message, e);
         }
 
+        return Read(doc, file, resolver);
+    }
+
+    /// <summary>
+    /// Reads one asset file from its UTF-8 bytes (a leading byte-order mark is skipped), as <see cref="ReadAsset(string, string, IAssetResolver?)"/>
+    /// reads its text: the bytes are parsed as they are, never decoded into text first.
+    /// </summary>
+    /// <exception cref="AssetFormatException">The file is not valid content (or not valid UTF-8); the message names the file and field.</exception>
+    public static object ReadAsset(ReadOnlyMemory<byte> utf8, string file, IAssetResolver? resolver = null)
+    {
+        if (utf8.Span.StartsWith(s_byteOrderMark))
+        {
+            utf8 = utf8[s_byteOrderMark.Length..];
+        }
+
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(utf8, s_options);
+        }
+        catch (JsonException e)
+        {
+            throw new AssetFormatException(file, string.Empty, "not valid JSON: " + e.Message, e);
+        }
+
+        return Read(doc, file, resolver);
+    }
+
+    private static object Read(JsonDocument doc, string file, IAssetResolver? resolver)
+    {
         using (doc)
         {
             var root = doc.RootElement;

@@ -76,6 +76,18 @@ public sealed class AuthoredReaderTests
         Assert.Equal(new byte[] { 0, 40, 255 }, holder.Frames);
     }
 
+    [Fact]
+    public void An_asset_is_read_from_its_utf8_bytes_with_or_without_a_byte_order_mark()
+    {
+        byte[] json = System.Text.Encoding.UTF8.GetBytes("{ \"type\": \"Kinfolk.Platform.Tests.Assets.ShapeHolder\", \"fields\": { \"_main\": { \"Radius\": 2.5 } } }");
+        byte[] marked = [0xEF, 0xBB, 0xBF, .. json];
+        Assert.Equal(2.5f, ((ShapeHolder)AuthoredReader.ReadAsset(json, "shapes.json")).Main!.Size);
+        Assert.Equal(2.5f, ((ShapeHolder)AuthoredReader.ReadAsset(marked, "shapes.json")).Main!.Size);
+
+        byte[] broken = [.. json[..^3], 0xFF, .. json[^3..]];
+        Assert.StartsWith("shapes.json: ", Assert.Throws<AssetFormatException>(() => AuthoredReader.ReadAsset(broken, "shapes.json")).Message);
+    }
+
     [Theory]
     [InlineData("\"Weights\": [1, \"x\"]", "numbers.json: field 'Weights[1]': expected a number.")]
     [InlineData("\"Counts\": [1, 2, 2.5]", "numbers.json: field 'Counts[2]': ")]
