@@ -553,53 +553,26 @@ public static partial class AuthoredReader
     // An array of plain numbers (clip keys, talk frames) read straight into its typed array: no boxing and no
     // path per element. Null when the element type is not one of these or an element is not a plain number of
     // it; the general path then reads the array and names the element at fault.
-    private static Array? ReadNumbers(JsonElement el, Type elementType)
+    private static Array? ReadNumbers(JsonElement el, Type elementType) =>
+        elementType == typeof(float) ? ReadNumbers(el, static (JsonElement item, out float v) => item.TryGetSingle(out v))
+        : elementType == typeof(int) ? ReadNumbers(el, static (JsonElement item, out int v) => item.TryGetInt32(out v))
+        : elementType == typeof(byte) ? ReadNumbers(el, static (JsonElement item, out byte v) => item.TryGetByte(out v))
+        : null;
+
+    private static T[]? ReadNumbers<T>(JsonElement el, TryNumber<T> tryGet)
     {
-        if (elementType == typeof(float))
+        var numbers = new T[el.GetArrayLength()];
+        int i = 0;
+        foreach (var item in el.EnumerateArray())
         {
-            var floats = new float[el.GetArrayLength()];
-            int i = 0;
-            foreach (var item in el.EnumerateArray())
+            if (item.ValueKind != JsonValueKind.Number || !tryGet(item, out numbers[i++]))
             {
-                if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out floats[i++]))
-                {
-                    return null;
-                }
+                return null;
             }
-
-            return floats;
         }
 
-        if (elementType == typeof(int))
-        {
-            var ints = new int[el.GetArrayLength()];
-            int i = 0;
-            foreach (var item in el.EnumerateArray())
-            {
-                if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out ints[i++]))
-                {
-                    return null;
-                }
-            }
-
-            return ints;
-        }
-
-        if (elementType == typeof(byte))
-        {
-            var bytes = new byte[el.GetArrayLength()];
-            int i = 0;
-            foreach (var item in el.EnumerateArray())
-            {
-                if (item.ValueKind != JsonValueKind.Number || !item.TryGetByte(out bytes[i++]))
-                {
-                    return null;
-                }
-            }
-
-            return bytes;
-        }
-
-        return null;
+        return numbers;
     }
+
+    private delegate bool TryNumber<T>(JsonElement item, out T value);
 }
