@@ -110,8 +110,8 @@ public sealed class AssetBundle
 
         if (!_loaded.TryGetValue(name, out var asset))
         {
-            string? text = ReadText(name);
-            asset = text is null ? null : AuthoredReader.ReadAsset(text, Path + ":" + name + AssetFileExtension, Resolver);
+            byte[]? bytes = ReadBytes(name);
+            asset = bytes is null ? null : AuthoredReader.ReadAsset(bytes, Path + ":" + name + AssetFileExtension, Resolver);
             if (asset is DataAsset data)
             {
                 data.Name = name;
@@ -161,7 +161,7 @@ public sealed class AssetBundle
         _loaded.Clear();
     }
 
-    private string? ReadText(string name)
+    private byte[]? ReadBytes(string name)
     {
         // Asset ids are looked up as entries of the bundle only; an id that climbs out of the folder names nothing.
         if (name.Length == 0 || name.Contains('\\') || name.StartsWith('/') || name.Contains(':'))
@@ -185,11 +185,13 @@ public sealed class AssetBundle
                 return null;
             }
 
-            using var reader = new StreamReader(entry.Open(), Encoding.UTF8);
-            return reader.ReadToEnd();
+            using var stream = entry.Open();
+            using var copy = new MemoryStream();
+            stream.CopyTo(copy);
+            return copy.ToArray();
         }
 
         string file = System.IO.Path.Combine(_folder!, name + AssetFileExtension);
-        return File.Exists(file) ? File.ReadAllText(file, Encoding.UTF8) : null;
+        return File.Exists(file) ? File.ReadAllBytes(file) : null;
     }
 }

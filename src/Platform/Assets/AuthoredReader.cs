@@ -22,6 +22,10 @@ public static partial class AuthoredReader
 {
     private static readonly ConcurrentDictionary<string, Type?> s_typesByName = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> s_fieldsByName = new();
+    private static readonly ConcurrentDictionary<FieldInfo, Type> s_readTypes = new();
+    private static readonly ConcurrentDictionary<Type, bool> s_hasSubtypes = new();
+
+    private static readonly byte[] s_byteOrderMark = [0xEF, 0xBB, 0xBF];
 
     private static readonly JsonDocumentOptions s_options = new()
     {
@@ -48,6 +52,36 @@ public static partial class AuthoredReader
             throw new AssetFormatException(file, string.Empty, "not valid JSON: " + e.Message, e);
         }
 
+        return Read(doc, file, resolver);
+    }
+
+    /// <summary>
+    /// Reads one asset file from its UTF-8 bytes (a leading byte-order mark is skipped), as <see cref="ReadAsset(string, string, IAssetResolver?)"/>
+    /// reads its text: the bytes are parsed as they are, never decoded into text first.
+    /// </summary>
+    /// <exception cref="AssetFormatException">The file is not valid content (or not valid UTF-8); the message names the file and field.</exception>
+    public static object ReadAsset(ReadOnlyMemory<byte> utf8, string file, IAssetResolver? resolver = null)
+    {
+        if (utf8.Span.StartsWith(s_byteOrderMark))
+        {
+            utf8 = utf8[s_byteOrderMark.Length..];
+        }
+
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(utf8, s_options);
+        }
+        catch (JsonException e)
+        {
+            throw new AssetFormatException(file, string.Empty, "not valid JSON: " + e.Message, e);
+        }
+
+        return Read(doc, file, resolver);
+    }
+
+    private static object Read(JsonDocument doc, string file, IAssetResolver? resolver)
+    {
         using (doc)
         {
             var root = doc.RootElement;
@@ -183,6 +217,19 @@ public static partial class AuthoredReader
     // array field), else the field's own type.
     private static Type AuthoredTypeOf(FieldInfo field)
     {
+        if (s_readTypes.TryGetValue(field, out var known))
+        {
+            return known;
+        }
+
+        // Attributes are read once per field: a mismatch throws every time and is never kept.
+        var readType = FindAuthoredTypeOf(field);
+        s_readTypes.TryAdd(field, readType);
+        return readType;
+    }
+
+    private static Type FindAuthoredTypeOf(FieldInfo field)
+    {
         var valueType = field.GetCustomAttribute<AuthoredAttribute>()?.ValueType;
         if (valueType is null)
         {
@@ -287,7 +334,8 @@ public static partial class AuthoredReader
             }
 
             bool subtype = false;
-            if (el.ValueKind == JsonValueKind.Object && el.TryGetProperty("type", out var typeKey) && type.IsDefined(typeof(AuthoredSubtypesAttribute), inherit: true))
+            if (el.ValueKind == JsonValueKind.Object && el.TryGetProperty("type", out var typeKey)
+                && s_hasSubtypes.GetOrAdd(type, static t => t.IsDefined(typeof(AuthoredSubtypesAttribute), inherit: true)))
             {
                 string typeName = typeKey.ValueKind == JsonValueKind.String ? typeKey.GetString()! : string.Empty;
                 var named = FindType(typeName);
@@ -458,6 +506,11 @@ public static partial class AuthoredReader
             throw Mismatch(ctx, path, "an array");
         }
 
+        if (ReadNumbers(el, elementType) is { } numbers)
+        {
+            return numbers;
+        }
+
         var array = Array.CreateInstance(elementType, el.GetArrayLength());
         int i = 0;
         foreach (var item in el.EnumerateArray())
@@ -483,7 +536,8 @@ public static partial class AuthoredReader
         }
 
         var elementType = listType.GetGenericArguments()[0];
-        var list = (IList)Activator.CreateInstance(listType, el.GetArrayLength())!;
+        // The parameterless constructor: reflection makes it without building an invoker per list type.
+        var list = (IList)Activator.CreateInstance(listType)!;
         int i = 0;
         foreach (var item in el.EnumerateArray())
         {
@@ -495,4 +549,30 @@ public static partial class AuthoredReader
 
         return list;
     }
+
+    // An array of plain numbers (clip keys, talk frames) read straight into its typed array: no boxing and no
+    // path per element. Null when the element type is not one of these or an element is not a plain number of
+    // it; the general path then reads the array and names the element at fault.
+    private static Array? ReadNumbers(JsonElement el, Type elementType) =>
+        elementType == typeof(float) ? ReadNumbers(el, static (JsonElement item, out float v) => item.TryGetSingle(out v))
+        : elementType == typeof(int) ? ReadNumbers(el, static (JsonElement item, out int v) => item.TryGetInt32(out v))
+        : elementType == typeof(byte) ? ReadNumbers(el, static (JsonElement item, out byte v) => item.TryGetByte(out v))
+        : null;
+
+    private static T[]? ReadNumbers<T>(JsonElement el, TryNumber<T> tryGet)
+    {
+        var numbers = new T[el.GetArrayLength()];
+        int i = 0;
+        foreach (var item in el.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number || !tryGet(item, out numbers[i++]))
+            {
+                return null;
+            }
+        }
+
+        return numbers;
+    }
+
+    private delegate bool TryNumber<T>(JsonElement item, out T value);
 }

@@ -67,27 +67,10 @@ public sealed class RenderTexture : IDisposable
     public Vector4 GetTexel(int x, int y) => Texels[x + y * Width];
 
     /// <summary>Stores a texel as the format holds it.</summary>
-    public void SetTexel(int x, int y, Vector4 value)
-    {
-        int channels = GraphicsFormats.ChannelCount(Format);
-        Texels[x + y * Width] = new Vector4(
-            GraphicsFormats.Quantize(Format, value.X),
-            channels > 1 ? GraphicsFormats.Quantize(Format, value.Y) : 0f,
-            channels > 2 ? GraphicsFormats.Quantize(Format, value.Z) : 0f,
-            channels > 3 ? GraphicsFormats.Quantize(Format, value.W) : 1f);
-    }
+    public void SetTexel(int x, int y, Vector4 value) => Texels[x + y * Width] = Stored(value);
 
     /// <summary>Fills every texel with a colour.</summary>
-    public void Clear(Vector4 colour)
-    {
-        for (int y = 0; y < Height; y++)
-        {
-            for (int x = 0; x < Width; x++)
-            {
-                SetTexel(x, y, colour);
-            }
-        }
-    }
+    public void Clear(Vector4 colour) => Texels.AsSpan().Fill(Stored(colour));
 
     /// <summary>Copies every texel of a texture of the same size into this one.</summary>
     public void CopyFrom(RenderTexture source)
@@ -148,6 +131,17 @@ public sealed class RenderTexture : IDisposable
 
     /// <inheritdoc/>
     public void Dispose() => Release();
+
+    // A value as this texture's format stores it.
+    private Vector4 Stored(Vector4 value)
+    {
+        int channels = GraphicsFormats.ChannelCount(Format);
+        return new Vector4(
+            GraphicsFormats.Quantize(Format, value.X),
+            channels > 1 ? GraphicsFormats.Quantize(Format, value.Y) : 0f,
+            channels > 2 ? GraphicsFormats.Quantize(Format, value.Z) : 0f,
+            channels > 3 ? GraphicsFormats.Quantize(Format, value.W) : 1f);
+    }
 
     private Vector4[] Texels => _texels ?? throw new InvalidOperationException("The render texture has not been created.");
 

@@ -56,8 +56,52 @@ public sealed class CurveHolder : DataAsset
     public Kinfolk.Platform.Rendering.AnimationCurve Curve = Kinfolk.Platform.Rendering.AnimationCurve.Constant(0f);
 }
 
+/// <summary>A data asset holding arrays of plain numbers.</summary>
+public sealed class NumberHolder : DataAsset
+{
+    public float[] Weights = System.Array.Empty<float>();
+    public int[] Counts = System.Array.Empty<int>();
+    public byte[] Frames = System.Array.Empty<byte>();
+}
+
 public sealed class AuthoredReaderTests
 {
+    [Fact]
+    public void Arrays_of_numbers_are_read_as_their_typed_arrays()
+    {
+        var holder = AuthoredReader.ReadDataAsset<NumberHolder>(
+            "{ \"type\": \"Kinfolk.Platform.Tests.Assets.NumberHolder\", \"fields\": { \"Weights\": [0.5, 1, -2.25, 1e-3], \"Counts\": [-3, 0, 2147483647], \"Frames\": [0, 40, 255] } }", "numbers.json");
+        Assert.Equal(new[] { 0.5f, 1f, -2.25f, 1e-3f }, holder.Weights);
+        Assert.Equal(new[] { -3, 0, int.MaxValue }, holder.Counts);
+        Assert.Equal(new byte[] { 0, 40, 255 }, holder.Frames);
+    }
+
+    [Fact]
+    public void An_asset_is_read_from_its_utf8_bytes_with_or_without_a_byte_order_mark()
+    {
+        byte[] json = System.Text.Encoding.UTF8.GetBytes("{ \"type\": \"Kinfolk.Platform.Tests.Assets.ShapeHolder\", \"fields\": { \"_main\": { \"Radius\": 2.5 } } }");
+        byte[] marked = [0xEF, 0xBB, 0xBF, .. json];
+        Assert.Equal(2.5f, ((ShapeHolder)AuthoredReader.ReadAsset(json, "shapes.json")).Main!.Size);
+        Assert.Equal(2.5f, ((ShapeHolder)AuthoredReader.ReadAsset(marked, "shapes.json")).Main!.Size);
+
+        byte[] broken = [.. json[..^3], 0xFF, .. json[^3..]];
+        Assert.StartsWith("shapes.json: ", Assert.Throws<AssetFormatException>(() => AuthoredReader.ReadAsset(broken, "shapes.json")).Message);
+    }
+
+    [Theory]
+    [InlineData("\"Weights\": [1, \"x\"]", "numbers.json: field 'Weights[1]': expected a number.")]
+    [InlineData("\"Counts\": [1, 2, 2.5]", "numbers.json: field 'Counts[2]': ")]
+    [InlineData("\"Counts\": [2147483648]", "numbers.json: field 'Counts[0]': ")]
+    [InlineData("\"Frames\": [0, 256]", "numbers.json: field 'Frames[1]': ")]
+    [InlineData("\"Frames\": [-1]", "numbers.json: field 'Frames[0]': ")]
+    [InlineData("\"Frames\": [null]", "numbers.json: field 'Frames[0]': null is not a value of 'Byte'.")]
+    public void A_bad_number_in_an_array_names_its_element(string fields, string message)
+    {
+        var e = Assert.Throws<AssetFormatException>(() => AuthoredReader.ReadAsset(
+            "{ \"type\": \"Kinfolk.Platform.Tests.Assets.NumberHolder\", \"fields\": { " + fields + " } }", "numbers.json"));
+        Assert.StartsWith(message, e.Message);
+    }
+
     [Fact]
     public void A_curve_is_read_from_its_keys_and_a_malformed_key_names_its_place()
     {
