@@ -1,0 +1,171 @@
+using System;
+using System.Collections.Generic;
+using System.Threading;
+using System.Threading.Tasks;
+
+namespace Kinfolk.Platform.Core;
+
+/// <summary>
+/// Decides the frame at which the result of work done off the main thread (a transfer, a file read or write, a
+/// parse) becomes visible to the game. Work is handed in on the main thread with <see cref="Deliver{T}"/>; the
+/// task it returns completes on the main thread, near the start of a frame (after the posted work), with the
+/// work's result, fault or cancellation, so that whatever awaits it goes on there.
+/// <para>
+/// Without a <see cref="FixedLatency"/> (a device), a result is handed over at the first frame after the work
+/// finished. With one (the headless runtime on its simulated clock), a result is handed over at the first frame
+/// that starts at least that many clock seconds after the work was handed in: when the work has not finished
+/// by then, the main thread waits for it, so the frame does not depend on how fast or how loaded the machine is.
+/// Results are handed over in the order the work was handed in. Work that itself needs frames of the main thread
+/// to finish must not be handed in while a latency is set: the main thread would wait for it forever.
+/// </para>
+/// </summary>
+public sealed class WorkDelivery
+{
+    private readonly Engine _engine;
+    private readonly List<Pending> _pending = new(8);
+    private readonly List<Pending> _due = new(8);
+
+    internal WorkDelivery(Engine engine) => _engine = engine;
+
+    /// <summary>
+    /// Clock seconds (<see cref="Time.IClockSource.RealtimeSinceStartup"/>) after handing in at which a result is
+    /// handed over, the main thread waiting for the work when needed; null hands each result over as soon as its
+    /// work has finished. Changing it applies to work handed in afterwards.
+    /// </summary>
+    public double? FixedLatency { get; set; }
+
+    /// <summary>Number of results not handed over yet.</summary>
+    public int PendingCount => _pending.Count;
+
+    /// <summary>
+    /// The delivery of the engine whose main thread is running on the calling thread in a frame (or in work
+    /// posted to it); null on any other thread, where a worker's result is seen as soon as it exists.
+    /// </summary>
+    public static WorkDelivery? OnThisThread =>
+        SynchronizationContext.Current is MainThreadContext { IsMainThread: true } main ? main.Work : null;
+
+    /// <summary>The task of <paramref name="work"/> as the game should see it: delivered when handed in on an engine's main thread, the task itself elsewhere.</summary>
+    public static Task<T> Here<T>(Task<T> work) => OnThisThread?.Deliver(work) ?? work;
+
+    /// <summary>The task of <paramref name="work"/> as the game should see it: delivered when handed in on an engine's main thread, the task itself elsewhere.</summary>
+    public static Task Here(Task work) => OnThisThread?.Deliver(work) ?? work;
+
+    /// <summary>Hands in running work; the returned task completes as the work did, on the main thread, at the frame this delivery decides.</summary>
+    public Task<T> Deliver<T>(Task<T> work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        var seen = new TaskCompletionSource<T>();
+        Add(work, static (done, target) =>
+        {
+            var source = (TaskCompletionSource<T>)target;
+            var task = (Task<T>)done;
+            if (task.IsCanceled)
+            {
+                source.TrySetCanceled(CancellationOf(task));
+            }
+            else if (task.Exception is { } failure)
+            {
+                source.TrySetException(failure.InnerExceptions);
+            }
+            else
+            {
+                source.TrySetResult(task.Result);
+            }
+        }, seen);
+        return seen.Task;
+    }
+
+    /// <summary>Hands in running work without a result; the returned task completes as the work did, on the main thread, at the frame this delivery decides.</summary>
+    public Task Deliver(Task work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        var seen = new TaskCompletionSource();
+        Add(work, static (done, target) =>
+        {
+            var source = (TaskCompletionSource)target;
+            if (done.IsCanceled)
+            {
+                source.TrySetCanceled(CancellationOf(done));
+            }
+            else if (done.Exception is { } failure)
+            {
+                source.TrySetException(failure.InnerExceptions);
+            }
+            else
+            {
+                source.TrySetResult();
+            }
+        }, seen);
+        return seen.Task;
+    }
+
+    /// <summary>Hands over the results due at this frame, in the order their work was handed in.</summary>
+    internal void HandOverDue(Action<Exception> onError)
+    {
+        if (_pending.Count == 0)
+        {
+            return;
+        }
+
+        double now = _engine.Clock.RealtimeSinceStartup;
+
+        // Take the due ones out first: what they resume may hand in more work, which waits for a later frame.
+        int kept = 0;
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            var entry = _pending[i];
+            if (entry.DueAt is { } at ? now >= at : entry.Work.IsCompleted)
+            {
+                _due.Add(entry);
+            }
+            else
+            {
+                _pending[kept++] = entry;
+            }
+        }
+
+        _pending.RemoveRange(kept, _pending.Count - kept);
+        for (int i = 0; i < _due.Count; i++)
+        {
+            var entry = _due[i];
+            try
+            {
+                if (!entry.Work.IsCompleted)
+                {
+                    // The machine is slower than the latency: the frame waits for the work rather than go on without it.
+                    ((IAsyncResult)entry.Work).AsyncWaitHandle.WaitOne();
+                }
+
+                entry.HandOver(entry.Work, entry.Target);
+            }
+            catch (Exception e)
+            {
+                onError(e);
+            }
+        }
+
+        _due.Clear();
+    }
+
+    private void Add(Task work, Action<Task, object> handOver, object target)
+    {
+        double? due = FixedLatency is { } latency ? _engine.Clock.RealtimeSinceStartup + latency : null;
+        _pending.Add(new Pending(work, due, handOver, target));
+    }
+
+    private static CancellationToken CancellationOf(Task task)
+    {
+        try
+        {
+            task.GetAwaiter().GetResult();
+        }
+        catch (OperationCanceledException e)
+        {
+            return e.CancellationToken;
+        }
+
+        return CancellationToken.None;
+    }
+
+    private sealed record class Pending(Task Work, double? DueAt, Action<Task, object> HandOver, object Target);
+}
