@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.Threading;
 using System.Threading.Tasks;
+using Kinfolk.Platform.Logging;
 
 namespace Kinfolk.Platform.Core;
 
@@ -16,7 +18,9 @@ namespace Kinfolk.Platform.Core;
 /// that starts at least that many clock seconds after the work was handed in: when the work has not finished
 /// by then, the main thread waits for it, so the frame does not depend on how fast or how loaded the machine is.
 /// Results are handed over in the order the work was handed in. Work that itself needs frames of the main thread
-/// to finish must not be handed in while a latency is set: the main thread would wait for it forever.
+/// to finish must not be handed in while a latency is set. The wait is bounded by <see cref="LongestWait"/> of the
+/// machine's time, for work that waits on the outside world (a peer that never answers): past it, one warning
+/// says so and that result is handed over at the first frame after its work finished, as on a device.
 /// </para>
 /// </summary>
 public sealed class WorkDelivery
@@ -33,6 +37,9 @@ public sealed class WorkDelivery
     /// work has finished. Changing it applies to work handed in afterwards.
     /// </summary>
     public double? FixedLatency { get; set; }
+
+    /// <summary>The longest the main thread waits for one piece of work at its due frame.</summary>
+    public TimeSpan LongestWait { get; set; } = TimeSpan.FromSeconds(30);
 
     /// <summary>Number of results not handed over yet.</summary>
     public int PendingCount => _pending.Count;
@@ -130,10 +137,14 @@ public sealed class WorkDelivery
             var entry = _due[i];
             try
             {
-                if (!entry.Work.IsCompleted)
+                // The machine is slower than the latency: the frame waits for the work rather than go on without it.
+                if (!entry.Work.IsCompleted && !((IAsyncResult)entry.Work).AsyncWaitHandle.WaitOne(LongestWait))
                 {
-                    // The machine is slower than the latency: the frame waits for the work rather than go on without it.
-                    ((IAsyncResult)entry.Work).AsyncWaitHandle.WaitOne();
+                    PlatformLog.Warning("WorkDelivery: background work handed in at " + entry.HandedInAt.ToString("0.###", CultureInfo.InvariantCulture)
+                        + " s has not finished after " + LongestWait.TotalSeconds.ToString(CultureInfo.InvariantCulture)
+                        + " s of waiting; its result is handed over whenever it finishes, and this run may not replay");
+                    _pending.Add(entry with { DueAt = null });
+                    continue;
                 }
 
                 entry.HandOver(entry.Work, entry.Target);
@@ -149,8 +160,8 @@ public sealed class WorkDelivery
 
     private void Add(Task work, Action<Task, object> handOver, object target)
     {
-        double? due = FixedLatency is { } latency ? _engine.Clock.RealtimeSinceStartup + latency : null;
-        _pending.Add(new Pending(work, due, handOver, target));
+        double now = _engine.Clock.RealtimeSinceStartup;
+        _pending.Add(new Pending(work, now, FixedLatency is { } latency ? now + latency : null, handOver, target));
     }
 
     private static CancellationToken CancellationOf(Task task)
@@ -167,5 +178,5 @@ public sealed class WorkDelivery
         return CancellationToken.None;
     }
 
-    private sealed record class Pending(Task Work, double? DueAt, Action<Task, object> HandOver, object Target);
+    private sealed record class Pending(Task Work, double HandedInAt, double? DueAt, Action<Task, object> HandOver, object Target);
 }

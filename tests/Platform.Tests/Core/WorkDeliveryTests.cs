@@ -5,6 +5,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Logging;
 using Xunit;
 
 namespace Kinfolk.Platform.Tests.Core;
@@ -161,6 +162,48 @@ public sealed class WorkDeliveryTests
         rt.Step();
         Assert.True(seen.IsCompletedSuccessfully);
         Assert.Equal(7, await seen);
+    }
+
+    [Fact]
+    public async Task Work_that_outlasts_the_longest_wait_is_told_once_and_handed_over_when_it_ends()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        rt.Engine.Work.LongestWait = TimeSpan.Zero;
+        var warnings = new List<string>();
+        LogMessageHandler listen = (message, _, kind) =>
+        {
+            if (kind == LogKind.Warning && message.StartsWith("WorkDelivery:", StringComparison.Ordinal))
+            {
+                lock (warnings)
+                {
+                    warnings.Add(message);
+                }
+            }
+        };
+        PlatformLog.MessageReceivedThreaded += listen;
+        try
+        {
+            rt.Step();
+            using var gate = new ManualResetEventSlim();
+            var work = Task.Run(() =>
+            {
+                gate.Wait();
+                return 7;
+            });
+            var seen = rt.Engine.Work.Deliver(work);
+            rt.Step(5);
+            Assert.False(seen.IsCompleted);
+
+            gate.Set();
+            ((IAsyncResult)work).AsyncWaitHandle.WaitOne();
+            rt.Step();
+            Assert.Equal(7, await seen);
+            Assert.Single(warnings, w => w.Contains("has not finished after 0 s of waiting", StringComparison.Ordinal));
+        }
+        finally
+        {
+            PlatformLog.MessageReceivedThreaded -= listen;
+        }
     }
 
     [Fact]
