@@ -97,6 +97,8 @@ public sealed class ThreadedHttpRequestTests : IDisposable
     [Fact]
     public void A_slow_reply_ends_at_the_whole_second_time_out()
     {
+        // The peer holds its reply: the request's own time-out (in the machine's time) ends it, as on a device.
+        _rt.Engine.Work.FixedLatency = null;
         _backend.ThenHeld();
         var error = Assert.Throws<HttpCallException>(() => Run(new ThreadedHttpRequest(_backend.BaseUrl + "/x", "UA", TimeSpan.FromSeconds(1.9), null)));
         Assert.Equal("Error in response: 'Request timeout'", error.Message);
@@ -105,19 +107,22 @@ public sealed class ThreadedHttpRequestTests : IDisposable
     [Fact]
     public void Cancelling_while_held_ends_in_a_cancellation_not_a_reply()
     {
+        // The peer holds its reply, which nothing may wait for, as on a device.
+        _rt.Engine.Work.FixedLatency = null;
         _backend.ThenHeld();
         using var cancel = new CancellationTokenSource();
         var request = new ThreadedHttpRequest(_backend.BaseUrl + "/x", "UA", TimeSpan.FromSeconds(30), null);
-        var task = Task.Run(() => request.StartCheckResponse(_rt.Engine.MainThread, cancel.Token));
+        var task = request.StartCheckResponse(_rt.Engine.MainThread, cancel.Token);
         LoopbackBackend.PumpUntil(_rt, () => _backend.Received.Count == 1);
         cancel.Cancel();
         LoopbackBackend.PumpUntil(_rt, () => task.IsCompleted);
         Assert.True(task.IsCanceled);
     }
 
+    // Started on the main thread, as the game starts it: it moves into the main thread's context at the next frame.
     private byte[] Run(ThreadedHttpRequest request)
     {
-        var task = Task.Run(() => request.StartCheckResponse(_rt.Engine.MainThread, CancellationToken.None));
+        var task = request.StartCheckResponse(_rt.Engine.MainThread, CancellationToken.None);
         LoopbackBackend.PumpUntil(_rt, () => task.IsCompleted);
         Assert.True(request.IsStarted);
         return task.GetAwaiter().GetResult();
