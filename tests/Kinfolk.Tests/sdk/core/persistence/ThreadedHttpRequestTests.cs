@@ -39,6 +39,23 @@ public sealed class ThreadedHttpRequestTests : IDisposable
         Assert.Equal(body, received.Body);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(400)]
+    public void A_reply_reaches_the_caller_at_the_same_frame_whether_the_peer_answers_at_once_or_late(int delayMilliseconds)
+    {
+        // The request goes out at the next frame and its answer is handed to the game one frame step later, the frame
+        // waiting for a slower peer; the caller resumes at the frame after that.
+        _backend.Then(Replies.Delayed(TimeSpan.FromMilliseconds(delayMilliseconds), Replies.Text("{\"ok\":1}")));
+        var request = new ThreadedHttpRequest(_backend.BaseUrl + "/x", "UA", TimeSpan.FromMinutes(2), null);
+        int start = _rt.Engine.Time.FrameCount;
+        var task = request.StartCheckResponse(_rt.Engine.MainThread, CancellationToken.None);
+        LoopbackBackend.PumpUntil(_rt, () => task.IsCompleted);
+
+        Assert.Equal(3, _rt.Engine.Time.FrameCount - start);
+        Assert.Equal("{\"ok\":1}", Encoding.UTF8.GetString(Finished(task)));
+    }
+
     [Fact]
     public void A_request_without_body_is_a_plain_get()
     {
@@ -118,6 +135,8 @@ public sealed class ThreadedHttpRequestTests : IDisposable
         LoopbackBackend.PumpUntil(_rt, () => task.IsCompleted);
         Assert.True(task.IsCanceled);
     }
+
+    private static byte[] Finished(Task<byte[]> task) => task.GetAwaiter().GetResult();
 
     // Started on the main thread, as the game starts it: it moves into the main thread's context at the next frame.
     private byte[] Run(ThreadedHttpRequest request)
