@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Security.Cryptography;
 using System.Threading;
 using System.Threading.Tasks;
@@ -140,35 +141,18 @@ public sealed class WorkDeliveryTests
         }
     }
 
-    [Fact]
-    public async Task On_the_real_clock_a_result_arrives_at_the_first_frame_after_its_worker_finished_and_none_waits_for_it()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_result_nothing_waits_for_arrives_at_the_first_frame_after_its_worker_ended_on_the_real_clock_or_past_the_longest_wait(bool realClock)
     {
-        using var rt = HeadlessRuntime.RealTime();
-        Assert.Null(rt.Engine.Work.FixedLatency);
-        rt.Step();
-        using var gate = new ManualResetEventSlim();
-        var work = Task.Run(() =>
+        using var rt = realClock ? HeadlessRuntime.RealTime() : HeadlessRuntime.Simulated();
+        if (!realClock)
         {
-            gate.Wait();
-            return 7;
-        });
-        var seen = rt.Engine.Work.Deliver(work);
-        rt.Step(5);
-        Assert.False(seen.IsCompleted);
+            // Past the longest wait the frame goes on without the work, with one warning, as on a device.
+            rt.Engine.Work.LongestWait = TimeSpan.Zero;
+        }
 
-        gate.Set();
-        ((IAsyncResult)work).AsyncWaitHandle.WaitOne();
-        Assert.False(seen.IsCompleted);
-        rt.Step();
-        Assert.True(seen.IsCompletedSuccessfully);
-        Assert.Equal(7, await seen);
-    }
-
-    [Fact]
-    public async Task Work_that_outlasts_the_longest_wait_is_told_once_and_handed_over_when_it_ends()
-    {
-        using var rt = HeadlessRuntime.Simulated();
-        rt.Engine.Work.LongestWait = TimeSpan.Zero;
         var warnings = new List<string>();
         LogMessageHandler listen = (message, _, kind) =>
         {
@@ -196,9 +180,11 @@ public sealed class WorkDeliveryTests
 
             gate.Set();
             ((IAsyncResult)work).AsyncWaitHandle.WaitOne();
+            Assert.False(seen.IsCompleted);
             rt.Step();
+            Assert.True(seen.IsCompletedSuccessfully);
             Assert.Equal(7, await seen);
-            Assert.Single(warnings, w => w.Contains("has not finished after 0 s of waiting", StringComparison.Ordinal));
+            Assert.Equal(realClock ? 0 : 1, warnings.Count(w => w.Contains("has not finished after 0 s of waiting", StringComparison.Ordinal)));
         }
         finally
         {
