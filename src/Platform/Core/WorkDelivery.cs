@@ -117,21 +117,25 @@ public sealed class WorkDelivery
         double now = _engine.Clock.RealtimeSinceStartup;
 
         // Take the due ones out first: what they resume may hand in more work, which waits for a later frame.
-        int kept = 0;
-        for (int i = 0; i < _pending.Count; i++)
+        lock (_pending)
         {
-            var entry = _pending[i];
-            if (entry.DueAt is { } at ? now >= at : entry.Work.IsCompleted)
+            int kept = 0;
+            for (int i = 0; i < _pending.Count; i++)
             {
-                _due.Add(entry);
+                var entry = _pending[i];
+                if (entry.DueAt is { } at ? now >= at : entry.Work.IsCompleted)
+                {
+                    _due.Add(entry);
+                }
+                else
+                {
+                    _pending[kept++] = entry;
+                }
             }
-            else
-            {
-                _pending[kept++] = entry;
-            }
+
+            _pending.RemoveRange(kept, _pending.Count - kept);
         }
 
-        _pending.RemoveRange(kept, _pending.Count - kept);
         for (int i = 0; i < _due.Count; i++)
         {
             var entry = _due[i];
@@ -143,7 +147,11 @@ public sealed class WorkDelivery
                     PlatformLog.Warning("WorkDelivery: background work handed in at " + entry.HandedInAt.ToString("0.###", CultureInfo.InvariantCulture)
                         + " s has not finished after " + LongestWait.TotalSeconds.ToString(CultureInfo.InvariantCulture)
                         + " s of waiting; its result is handed over whenever it finishes, and this run may not replay");
-                    _pending.Add(entry with { DueAt = null });
+                    lock (_pending)
+                    {
+                        _pending.Add(entry with { DueAt = null });
+                    }
+
                     continue;
                 }
 
@@ -160,8 +168,12 @@ public sealed class WorkDelivery
 
     private void Add(Task work, Action<Task, object> handOver, object target)
     {
+        // Handing in belongs to the main thread; the lock only keeps a stray caller elsewhere from losing an entry.
         double now = _engine.Clock.RealtimeSinceStartup;
-        _pending.Add(new Pending(work, now, FixedLatency is { } latency ? now + latency : null, handOver, target));
+        lock (_pending)
+        {
+            _pending.Add(new Pending(work, now, FixedLatency is { } latency ? now + latency : null, handOver, target));
+        }
     }
 
     private static CancellationToken CancellationOf(Task task)
