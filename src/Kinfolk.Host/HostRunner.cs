@@ -238,14 +238,9 @@ public static class HostRunner
                     }
                 }
 
+                // Background work (a remote configuration's parse, a transfer, a file) reaches the game at a frame fixed
+                // by the simulated clock (the engine's work delivery), so a seeded run repeats however loaded the machine is.
                 engine.StepFrame();
-
-                // A remote configuration is parsed on a worker; waiting for it keeps a seeded run repeatable.
-                if (KeystoneContext.BackendConfigurationManager?.LastTask is { IsCompleted: false } parse)
-                {
-                    parse.Wait(TimeSpan.FromSeconds(10));
-                }
-
                 story.OnFrame(i + 1);
                 if (options.RealTime)
                 {

@@ -21,8 +21,10 @@ public sealed class HostProgressionTests
         start.ArgumentList.Add("--data");
         start.ArgumentList.Add(data);
         using var process = System.Diagnostics.Process.Start(start)!;
+        // Both pipes are read at once: a child that fills one while the other is read in full would wait forever.
+        var errors = process.StandardError.ReadToEndAsync();
         string output = process.StandardOutput.ReadToEnd();
-        process.StandardError.ReadToEnd();
+        errors.GetAwaiter().GetResult();
         process.WaitForExit();
         Assert.Equal(0, process.ExitCode);
         return output;

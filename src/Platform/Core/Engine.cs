@@ -17,6 +17,7 @@ namespace Kinfolk.Platform.Core;
 /// <list type="number">
 /// <item>the clock advances and the frame's times are set;</item>
 /// <item>work posted to the main thread from other threads;</item>
+/// <item>the results of background work that <see cref="Work"/> hands over at this frame;</item>
 /// <item>the fixed steps due for the elapsed scaled time (<see cref="Component.OnFixedStep"/>);</item>
 /// <item>the input sources;</item>
 /// <item><see cref="Component.OnFirstFrame"/> for components that became live since;</item>
@@ -64,6 +65,8 @@ public sealed class Engine
         Simulation = new RandomSource(randomSeed);
         Presentation = new RandomSource(randomSeed ^ 0x5DEECE66DUL);
         _onCallbackException = OnCallbackException;
+        Work = new WorkDelivery(this);
+        MainThread.Work = Work;
         s_current = this;
     }
 
@@ -99,6 +102,9 @@ public sealed class Engine
 
     /// <summary>The main thread's context; work posted to it runs at the start of the next frame.</summary>
     public MainThreadContext MainThread { get; } = new();
+
+    /// <summary>When the results of work done off the main thread become visible to the game.</summary>
+    public WorkDelivery Work { get; }
 
     /// <summary>Random numbers that decide what happens in the game.</summary>
     public RandomSource Simulation { get; }
@@ -141,6 +147,7 @@ public sealed class Engine
         {
             BeginFrameTime();
             MainThread.Drain(_onCallbackException);
+            Work.HandOverDue(_onCallbackException);
             RunFixedSteps();
             for (int i = 0; i < _inputSources.Count; i++)
             {

@@ -18,6 +18,9 @@ public sealed class MainThreadContext : SynchronizationContext
     /// <summary>Whether the calling thread is the main thread.</summary>
     public bool IsMainThread => Environment.CurrentManagedThreadId == MainThreadId;
 
+    /// <summary>The delivery of background results of the engine that runs this context; none for a context of no engine.</summary>
+    public WorkDelivery? Work { get; internal set; }
+
     /// <summary>Number of callbacks waiting to run.</summary>
     public int PendingCount => _queue.Count;
 

@@ -8,7 +8,9 @@ namespace Kinfolk.Platform.Hosting;
 
 /// <summary>
 /// An engine on a simulated clock, for tests and the headless host: build a scene, add components,
-/// step frames or seconds, and send the application to the background and back.
+/// step frames or seconds, and send the application to the background and back. On the simulated clock the
+/// results of background work reach the game after <see cref="WorkLatencySeconds"/> (see <see cref="WorkDelivery"/>);
+/// on the real clock as soon as the work is done, as on a device.
 /// </summary>
 public sealed class HeadlessRuntime : IDisposable
 {
@@ -27,6 +29,13 @@ public sealed class HeadlessRuntime : IDisposable
 
     /// <summary>The default start instant of simulated runs: a Monday morning, 08:00 UTC.</summary>
     public static readonly DateTime DefaultStartUtc = new(2026, 6, 1, 8, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>
+    /// Simulated seconds after which background work's result (a transfer, a file read or write, a parse) is handed
+    /// to the game on the simulated clock, the frame waiting for the work when the machine is slower: one frame at
+    /// the default frame step, so a run's story is the same however loaded the machine is.
+    /// </summary>
+    public const double WorkLatencySeconds = 1.0 / 30.0;
 
     /// <summary>The engine.</summary>
     public Engine Engine { get; }
@@ -47,6 +56,7 @@ public sealed class HeadlessRuntime : IDisposable
     {
         var clock = new SimulatedClock(startUtc ?? DefaultStartUtc, frameStep, utcOffset);
         var engine = new Engine(clock, seed);
+        engine.Work.FixedLatency = WorkLatencySeconds;
         string? owned = null;
         if (dataPath is null)
         {

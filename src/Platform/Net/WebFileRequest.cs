@@ -3,12 +3,15 @@ using System.IO;
 using System.Net.Http;
 using System.Threading;
 using System.Threading.Tasks;
+using Kinfolk.Platform.Core;
 
 namespace Kinfolk.Platform.Net;
 
 /// <summary>
 /// An HTTP GET whose body is written into a file, run in the background and polled from the main
-/// thread. An error status writes no file; a broken or aborted transfer deletes what was written.
+/// thread. An error status writes no file; a broken or aborted transfer deletes what was written. The request
+/// is seen to finish (its state and outcome) at the frame its <see cref="WorkDelivery"/> decides; under a fixed
+/// latency the byte count too stays 0 until then, as the transfer's own pace is only the machine's.
 /// </summary>
 public sealed class WebFileRequest : IDisposable
 {
@@ -26,10 +29,11 @@ public sealed class WebFileRequest : IDisposable
     private readonly CancellationTokenSource _cancel = new();
     private long _downloadedBytes;
     private volatile bool _isDone;
-    private volatile int _result;
+    private int _result;
     private long _responseCode;
-    private volatile string? _error;
-    private volatile string? _downloadHandlerError;
+    private string? _error;
+    private string? _downloadHandlerError;
+    private bool _holdsProgress;
     private int _disposed;
 
     private WebFileRequest(string url, string filePath, long expectedBytes)
@@ -52,26 +56,28 @@ public sealed class WebFileRequest : IDisposable
     public bool IsDone => _isDone;
 
     /// <summary>How the request ended; <see cref="WebRequestResult.InProgress"/> while it runs.</summary>
-    public WebRequestResult Result => (WebRequestResult)_result;
+    public WebRequestResult Result => _isDone ? (WebRequestResult)_result : WebRequestResult.InProgress;
 
-    /// <summary>The HTTP status of the answer; 0 before one arrived.</summary>
-    public long ResponseCode => Interlocked.Read(ref _responseCode);
+    /// <summary>The HTTP status of the answer; 0 until the request finished or when no answer came.</summary>
+    public long ResponseCode => _isDone ? _responseCode : 0;
 
     /// <summary>The request's error text, or null.</summary>
-    public string? Error => _error;
+    public string? Error => _isDone ? _error : null;
 
     /// <summary>The file writer's error text, or null.</summary>
-    public string? DownloadHandlerError => _downloadHandlerError;
+    public string? DownloadHandlerError => _isDone ? _downloadHandlerError : null;
 
-    /// <summary>Bytes of the body written so far.</summary>
-    public ulong DownloadedBytes => (ulong)Interlocked.Read(ref _downloadedBytes);
+    /// <summary>Bytes of the body written so far (under a fixed latency, 0 until the request is seen to finish).</summary>
+    public ulong DownloadedBytes => _isDone || !_holdsProgress ? (ulong)Interlocked.Read(ref _downloadedBytes) : 0;
 
     /// <summary>
     /// Starts a GET of an http or https address into the file, which is made anew (whatever was at its
     /// name, a file or a link, is removed first, never written through). When <paramref name="expectedBytes"/>
-    /// is positive, a body longer than that fails as soon as it is announced or passes the size.
+    /// is positive, a body longer than that fails as soon as it is announced or passes the size. The request is seen
+    /// to finish as <paramref name="delivery"/> decides; without one, as the delivery of the engine whose main thread
+    /// calls (<see cref="WorkDelivery.OnThisThread"/>), or as soon as the transfer ends when there is none.
     /// </summary>
-    public static WebFileRequest Get(string url, string filePath, long expectedBytes = 0)
+    public static WebFileRequest Get(string url, string filePath, long expectedBytes = 0, WorkDelivery? delivery = null)
     {
         ArgumentNullException.ThrowIfNull(url);
         ArgumentException.ThrowIfNullOrEmpty(filePath);
@@ -79,10 +85,19 @@ public sealed class WebFileRequest : IDisposable
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !Redirects.IsWebAddress(uri))
         {
             request.Finish(WebRequestResult.ConnectionError, "Unsupported address '" + url + "'.");
+            request._isDone = true;
             return request;
         }
 
-        _ = Task.Run(() => request.RunAsync(uri));
+        delivery ??= WorkDelivery.OnThisThread;
+        request._holdsProgress = delivery?.FixedLatency is not null;
+        var transfer = Task.Run(() => request.RunAsync(uri));
+        (delivery?.Deliver(transfer) ?? transfer).ContinueWith(
+            static (_, self) => ((WebFileRequest)self!)._isDone = true,
+            request,
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
         return request;
     }
 
@@ -107,7 +122,7 @@ public sealed class WebFileRequest : IDisposable
         try
         {
             using var response = await Redirects.SendAsync(s_client, uri, (address, _) => new HttpRequestMessage(HttpMethod.Get, address), token).ConfigureAwait(false);
-            Interlocked.Exchange(ref _responseCode, (long)response.StatusCode);
+            _responseCode = (long)response.StatusCode;
             if ((int)response.StatusCode >= 400)
             {
                 Finish(WebRequestResult.ProtocolError, "HTTP/1.1 " + (int)response.StatusCode + " " + response.ReasonPhrase);
@@ -212,10 +227,10 @@ public sealed class WebFileRequest : IDisposable
         }
     }
 
+    // The transfer's outcome, kept until the request is seen to finish.
     private void Finish(WebRequestResult result, string? error)
     {
         _error = error;
         _result = (int)result;
-        _isDone = true;
     }
 }

@@ -5,13 +5,16 @@ using System.Net;
 using System.Net.Http;
 using System.Threading;
 using System.Threading.Tasks;
+using Kinfolk.Platform.Core;
 
 namespace Kinfolk.Platform.Net;
 
 /// <summary>
 /// An HTTP GET or POST whose whole answer is buffered in memory, run in the background. Bodies are handed
 /// over exactly as the server sent them (no automatic decompression), and server certificates are always
-/// verified. An error status still keeps the body that came with it.
+/// verified. An error status still keeps the body that came with it. Sent on an engine's main thread, the
+/// request is seen to finish (its state, its answer and its task) at the frame the engine's
+/// <see cref="WorkDelivery"/> decides; nothing of the answer shows before.
 /// </summary>
 public sealed class WebRequest : IDisposable
 {
@@ -33,9 +36,9 @@ public sealed class WebRequest : IDisposable
     private readonly TaskCompletionSource _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private byte[] _data = Array.Empty<byte>();
     private volatile bool _isDone;
-    private volatile int _result;
+    private int _result;
     private long _responseCode;
-    private volatile string? _error;
+    private string? _error;
     private int _started;
     private int _disposed;
 
@@ -66,13 +69,13 @@ public sealed class WebRequest : IDisposable
     public bool IsDone => _isDone;
 
     /// <summary>How the request ended; <see cref="WebRequestResult.InProgress"/> while it runs.</summary>
-    public WebRequestResult Result => (WebRequestResult)_result;
+    public WebRequestResult Result => _isDone ? (WebRequestResult)_result : WebRequestResult.InProgress;
 
-    /// <summary>The HTTP status of the answer; 0 before one arrived.</summary>
-    public long ResponseCode => Interlocked.Read(ref _responseCode);
+    /// <summary>The HTTP status of the answer; 0 until the request finished or when no answer came.</summary>
+    public long ResponseCode => _isDone ? _responseCode : 0;
 
-    /// <summary>The request's error text, or null when it succeeded.</summary>
-    public string? Error => _error;
+    /// <summary>The request's error text, or null when it succeeded or has not finished.</summary>
+    public string? Error => _isDone ? _error : null;
 
     /// <summary>The bytes of the answer's body as received; empty when none came.</summary>
     public byte[] DownloadedData => _isDone ? _data : Array.Empty<byte>();
@@ -123,10 +126,12 @@ public sealed class WebRequest : IDisposable
         if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || !Redirects.IsWebAddress(uri))
         {
             Finish(WebRequestResult.ConnectionError, "Unsupported address");
+            Publish();
             return _done.Task;
         }
 
-        _ = Task.Run(() => RunAsync(uri));
+        var transfer = WorkDelivery.Here(Task.Run(() => RunAsync(uri)));
+        transfer.ContinueWith(static (_, self) => ((WebRequest)self!).Publish(), this, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         return _done.Task;
     }
 
@@ -165,7 +170,7 @@ public sealed class WebRequest : IDisposable
         try
         {
             using var response = await Redirects.SendAsync(s_client, uri, MakeMessage, token).ConfigureAwait(false);
-            Interlocked.Exchange(ref _responseCode, (long)response.StatusCode);
+            _responseCode = (long)response.StatusCode;
             CopyHeaders(response);
             var buffer = new MemoryStream();
             await using (var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false))
@@ -232,10 +237,15 @@ public sealed class WebRequest : IDisposable
         }
     }
 
+    // The transfer's outcome, kept until the request is seen to finish.
     private void Finish(WebRequestResult result, string? error)
     {
         _error = error;
         _result = (int)result;
+    }
+
+    private void Publish()
+    {
         _isDone = true;
         _done.TrySetResult();
     }

@@ -26,7 +26,7 @@ public sealed partial class DownloadManager
         // The body lands in a scratch file of its own and is read whole once the transfer has ended; one that
         // passes the limit (announced or not) is cut off there and its scratch file deleted.
         string scratch = Path.Combine(CacheDirPath, "request-" + Interlocked.Increment(ref s_requestNumber) + ".part");
-        using var request = WebFileRequest.Get(url, scratch, maxBytes);
+        using var request = WebFileRequest.Get(url, scratch, maxBytes, _work);
         try
         {
             double deadline = engine.Clock.RealtimeSinceStartup + RequestTimeout.TotalSeconds;
@@ -61,7 +61,7 @@ public sealed partial class DownloadManager
                 throw new IOException("Downloaded data is null");
             }
 
-            return await File.ReadAllBytesAsync(scratch, CancellationToken.None).ConfigureAwait(false);
+            return await _work.Deliver(File.ReadAllBytesAsync(scratch, CancellationToken.None));
         }
         finally
         {

@@ -226,7 +226,7 @@ public sealed partial class DownloadManager
         return buffer;
     }
 
-    private Task<byte[]> ReadFileAsync(string path, CancellationToken token) => Task.Run(
+    private Task<byte[]> ReadFileAsync(string path, CancellationToken token) => _work.Deliver(Task.Run(
         async () =>
         {
             var gate = GetFileLock(path);
@@ -245,13 +245,13 @@ public sealed partial class DownloadManager
                 gate.Release();
             }
         },
-        token);
+        token));
 
     /// <summary>
     /// Writes the whole file through a temporary file in the cache folder and one rename, so a failed or
     /// short write never leaves a partial file under the cache name. Any failure fails the task.
     /// </summary>
-    private Task WriteFileAsync(string path, byte[] data, CancellationToken token) => Task.Run(
+    private Task WriteFileAsync(string path, byte[] data, CancellationToken token) => _work.Deliver(Task.Run(
         async () =>
         {
             var gate = GetFileLock(path);
@@ -283,5 +283,5 @@ public sealed partial class DownloadManager
                 gate.Release();
             }
         },
-        token);
+        token));
 }

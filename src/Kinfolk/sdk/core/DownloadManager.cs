@@ -14,7 +14,9 @@ namespace Corvane.Keystone;
 /// address's SHA-1, listed with a 7-day expiry in the preference store; each use pushes the expiry
 /// forward and expired or missing files are dropped at start. Downloads run one at a time in the order
 /// asked. A download whose file cannot be written or read back completely fails and leaves the list as
-/// it was; every request gives up after a bounded time-out.
+/// it was; every request gives up after a bounded time-out. The transfer and the file reads and writes run
+/// off the main thread, and each is seen to end at the frame the engine's work delivery decides (a fixed
+/// simulated time later in a headless run), where the download goes on.
 /// </summary>
 public sealed partial class DownloadManager : IDownloadManager
 {
@@ -42,6 +44,7 @@ public sealed partial class DownloadManager : IDownloadManager
     private readonly Queue<DownloadQuery> DownloadQueue = new();
     private readonly List<string> RemoveList = new();
     private readonly MainThreadContext _mainThread;
+    private readonly WorkDelivery _work;
 
     // The cache folder's real path (every link on the way followed), resolved once; none when the folder is refused.
     private readonly string? _realCacheDirPath;
@@ -55,6 +58,7 @@ public sealed partial class DownloadManager : IDownloadManager
         Preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
         RequestTimeout = requestTimeout is { } t && t > TimeSpan.Zero ? t : DefaultRequestTimeout;
         _mainThread = Engine.Current.MainThread;
+        _work = Engine.Current.Work;
         CacheDirPath = Path.Combine(Engine.Current.Paths.PersistentDataPath, DefaultCacheDirName);
         if (new DirectoryInfo(CacheDirPath).LinkTarget is { } linkTarget)
         {
@@ -143,6 +147,10 @@ public sealed partial class DownloadManager : IDownloadManager
 
     private async Task ProcessDownloadQueue()
     {
+        // The whole queue runs in the main thread's context: every await below resumes on the main thread, at the
+        // frame its transfer, read or write is handed back, whatever thread or context the first caller had.
+        await ToMainThread();
+        SynchronizationContext.SetSynchronizationContext(_mainThread);
         while (true)
         {
             DownloadQuery query;
@@ -159,7 +167,7 @@ public sealed partial class DownloadManager : IDownloadManager
 
             try
             {
-                byte[]? result = await DownloadFile(query).ConfigureAwait(false);
+                byte[]? result = await DownloadFile(query);
                 if (query.CancellationToken.IsCancellationRequested)
                 {
                     query.TaskCompletionSource.TrySetCanceled(query.CancellationToken);
@@ -200,14 +208,14 @@ public sealed partial class DownloadManager : IDownloadManager
                 return null;
             }
 
-            byte[] cached = await ReadFileAsync(path, query.CancellationToken).ConfigureAwait(false);
+            byte[] cached = await ReadFileAsync(path, query.CancellationToken);
             await ToMainThread();
             return cached;
         }
 
-        byte[] data = await DownloadData(query.Url, query.MaxBytes, query.CancellationToken).ConfigureAwait(false);
+        byte[] data = await DownloadData(query.Url, query.MaxBytes, query.CancellationToken);
         await ToMainThread();
-        await WriteFileAsync(path, data, query.CancellationToken).ConfigureAwait(false);
+        await WriteFileAsync(path, data, query.CancellationToken);
         await ToMainThread();
         StoredDownloads[path] = NewExpiry();
         SaveStoredDownloads();

@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Threading;
 using System.Threading.Tasks;
+using Kinfolk.Platform.Core;
 
 namespace Corvane.Keystone;
 
@@ -10,7 +11,9 @@ namespace Corvane.Keystone;
 /// The SDK's own threads for background work: two workers (configuration parses, user-state
 /// requests and their replies) and two I/O threads (the download cache's file reads and writes).
 /// At most two tasks of a kind run at once; further ones wait in order. The process-wide pool is
-/// left as it is.
+/// left as it is. Work started on the engine's main thread (in a frame) is handed back there at the frame the
+/// engine's work delivery decides (a fixed simulated time later in a headless run); started elsewhere, its task
+/// completes on the worker. A main thread must never block on such a task: it is handed back by a later frame.
 /// </summary>
 public static class KeystoneThreadPool
 {
@@ -56,17 +59,17 @@ public static class KeystoneThreadPool
 
     /// <summary>Runs work on a worker thread.</summary>
     public static Task<T> Run<T>(Func<T> work) =>
-        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.DenyChildAttach, Workers);
+        WorkDelivery.Here(Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.DenyChildAttach, Workers));
 
     /// <summary>Runs asynchronous work on a worker thread; its continuations stay on the workers.</summary>
     public static Task<T> Run<T>(Func<Task<T>> work) =>
-        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.DenyChildAttach, Workers).Unwrap();
+        WorkDelivery.Here(Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.DenyChildAttach, Workers).Unwrap());
 
     /// <summary>Runs work on a worker thread.</summary>
     public static Task Run(Action work) =>
-        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.DenyChildAttach, Workers);
+        WorkDelivery.Here(Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.DenyChildAttach, Workers));
 
     /// <summary>Runs file work on an I/O thread.</summary>
     public static Task<T> RunIo<T>(Func<T> work) =>
-        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.DenyChildAttach, Io);
+        WorkDelivery.Here(Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.DenyChildAttach, Io));
 }

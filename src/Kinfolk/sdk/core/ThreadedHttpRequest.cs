@@ -72,7 +72,11 @@ public class ThreadedHttpRequest
     /// <summary>Runs the request and returns the response data, or fails.</summary>
     public virtual async Task<byte[]> StartCheckResponse(SynchronizationContext synchronizationContext, CancellationToken cancellationToken)
     {
-        await Start(synchronizationContext, cancellationToken);
+        // Into the context first, so this method resumes there too (whatever context its caller had) and ends there.
+        ArgumentNullException.ThrowIfNull(synchronizationContext);
+        await new SynchronizationContextAwaiter(synchronizationContext);
+        cancellationToken.ThrowIfCancellationRequested();
+        await Execute(cancellationToken);
         cancellationToken.ThrowIfCancellationRequested();
         if (!string.IsNullOrWhiteSpace(_error))
         {

@@ -157,8 +157,8 @@ internal sealed class ContentFixture : IDisposable
         _preferences = Preferences,
     });
 
-    /// <summary>Steps frames until the condition holds, bounded by real time so a broken transfer cannot hang the run.</summary>
-    public void StepUntil(Func<bool> condition, double realSeconds = 10)
+    /// <summary>Steps frames until the condition holds; a loopback transfer runs at the peer's pace, so the bound (real time) only keeps a broken transfer from hanging the run.</summary>
+    public void StepUntil(Func<bool> condition, double realSeconds = 60)
     {
         var watch = Stopwatch.StartNew();
         while (!condition())

@@ -81,8 +81,8 @@ public sealed class LocalizationTests : IDisposable
         var changes = new List<string>();
         LocalizationManager.Instance!.OnSelectedLanguageChanged += (from, to) => changes.Add((from?.LanguageCode ?? "none") + ">" + to?.LanguageCode);
 
-        Run(rt, Localizer.SetSelectedLanguageAsync("en-GB"));
-        Run(rt, Localizer.SetSelectedLanguageAsync("EN"));
+        Run(rt, () => Localizer.SetSelectedLanguageAsync("en-GB"));
+        Run(rt, () => Localizer.SetSelectedLanguageAsync("EN"));
 
         Assert.Equal(new[] { "none>en" }, changes);
         Assert.Equal("03h 05m", Localizer.GetText("common.timer.hours-minutes-short", "03", "05"));
@@ -105,8 +105,7 @@ public sealed class LocalizationTests : IDisposable
         settings.Languages.Add(new Language("en", new AssetReference("Texts")));
         Localizer.Initialize(content.NewManager(), settings);
 
-        var select = Localizer.SetSelectedLanguageAsync("en");
-        content.StepUntil(() => select.IsCompleted);
+        var select = RunToEnd(content.Runtime, () => Localizer.SetSelectedLanguageAsync("en"));
 
         var error = Assert.IsType<ArgumentOutOfRangeException>(select.Exception!.InnerException);
         Assert.Equal("Number of keys does not match number of translations!\nKey: 2, en: 1", error.Message);
@@ -179,16 +178,19 @@ public sealed class LocalizationTests : IDisposable
     private static T Load<T>(AssetManager manager, string key) where T : class =>
         new AssetLoader(manager).Load<T>(new AssetReference(key)) ?? throw new InvalidOperationException(key + " missing");
 
-    private static void Run(HeadlessRuntime rt, Task task)
+    // Started in a frame, as the game starts it, so every await resumes on the main thread: bundles open and assets
+    // are read at the engine's next frames, a bounded number of frames on any machine.
+    private static Task RunToEnd(HeadlessRuntime rt, Func<Task> start)
     {
-        // Bundles are read in the background: bound the wait by real time, not by frames.
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!task.IsCompleted && watch.Elapsed.TotalSeconds < 10)
-        {
-            rt.Step();
-            System.Threading.Thread.Yield();
-        }
+        Task? task = null;
+        rt.Engine.RunNextFrame(() => task = start());
+        rt.StepUntil(() => task is { IsCompleted: true }, maxFrames: 100);
+        return task!;
+    }
 
+    private static void Run(HeadlessRuntime rt, Func<Task> start)
+    {
+        var task = RunToEnd(rt, start);
         Assert.True(task.IsCompletedSuccessfully, task.Exception?.ToString());
     }
 }

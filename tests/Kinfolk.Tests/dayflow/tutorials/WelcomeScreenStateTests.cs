@@ -76,7 +76,6 @@ public sealed class WelcomeScreenStateTests : IDisposable
 
     private void WaitForParse(BackendConfigurationManager backend)
     {
-        Assert.True(backend.LastTask.Wait(TimeSpan.FromSeconds(10)));
-        _f.Runtime.Step();
+        _f.Runtime.StepUntil(() => backend.LastTask.IsCompleted, maxFrames: 10);
     }
 }

@@ -23,6 +23,7 @@ public sealed class DownloadManagerTests : IDisposable
         _server.Route("empty", Replies.Status(200));
         _server.Route("boom", Replies.Status(500));
         _server.Route("hold", Replies.Never());
+        _server.Route("late", Replies.Delayed(TimeSpan.FromMilliseconds(400), Replies.Text("hello")));
         _server.Route("to-file", Replies.Redirect("file:///etc/passwd"));
         _server.Route("to-ftp", Replies.Redirect("ftp://127.0.0.1/x"));
         _server.Route("moved", Replies.Redirect("/good", 301));
@@ -51,17 +52,16 @@ public sealed class DownloadManagerTests : IDisposable
 
     private DownloadManager Make(TimeSpan? timeout = null) => new(_prefs, timeout ?? TimeSpan.FromMinutes(10));
 
-    // Steps frames while the transfer runs on its own thread; bounded by real time.
-    private void Pump(Task task)
+    // Steps frames until the downloads end: the transfer, the reads and the writes each run off the main thread and are
+    // handed back a fixed simulated time after they started, so a bounded number of frames is enough on any machine.
+    private void Pump(params Task[] tasks)
     {
-        var until = DateTime.UtcNow.AddSeconds(20);
-        while (!task.IsCompleted && DateTime.UtcNow < until)
+        for (int frame = 0; frame < 300 && !Array.TrueForAll(tasks, t => t.IsCompleted); frame++)
         {
             _rt.Step();
-            Task.WhenAny(task).Wait(TimeSpan.FromMilliseconds(2));
         }
 
-        Assert.True(task.IsCompleted, "the download did not finish");
+        Assert.True(Array.TrueForAll(tasks, t => t.IsCompleted), "the download did not finish within 300 frames");
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public sealed class DownloadManagerTests : IDisposable
         string url = _server.Url("good");
         var first = manager.DownloadFileWithoutRead(url, false, DownloadManager.DefaultMaxBytes, default);
         var second = manager.DownloadFileWithoutRead(url, false, DownloadManager.DefaultMaxBytes, default);
-        Pump(Task.WhenAll(first, second));
+        Pump(first, second);
 
         Assert.True(first.IsCompletedSuccessfully && second.IsCompletedSuccessfully);
         Assert.Equal(1, _server.Requests("good"));
@@ -92,6 +92,32 @@ public sealed class DownloadManagerTests : IDisposable
         Pump(moved);
         Assert.True(moved.IsCompletedSuccessfully);
         Assert.Equal("hello", Encoding.UTF8.GetString(manager.CheckAndLoadFileFromDisk(_server.Url("moved"))!));
+    }
+
+    [Theory]
+    [InlineData("good", false)]
+    [InlineData("late", false)]
+    [InlineData("good", true)]
+    [InlineData("late", true)]
+    public void A_download_ends_at_the_same_frame_whether_its_peer_answers_at_once_or_late_and_whether_it_was_cached(string route, bool cachedFirst)
+    {
+        // The transfer, the read of what arrived and the cache write are each handed back one frame step after they
+        // started, the frame waiting for a slower peer or disk: the frame a download ends at is fixed by the clock.
+        var manager = Make();
+        string url = _server.Url(route);
+        if (cachedFirst)
+        {
+            Pump(manager.DownloadFileWithoutRead(url, false, DownloadManager.DefaultMaxBytes, default));
+        }
+
+        int start = _rt.Engine.Time.FrameCount;
+        var task = manager.DownloadFileWithoutRead(url, false, DownloadManager.DefaultMaxBytes, default);
+        Pump(task);
+
+        Assert.True(task.IsCompletedSuccessfully, task.Exception?.ToString());
+        Assert.Equal(cachedFirst ? 0 : 3, _rt.Engine.Time.FrameCount - start);
+        Assert.Equal("hello", Encoding.UTF8.GetString(manager.CheckAndLoadFileFromDisk(url)!));
+        Assert.Equal(1, _server.Requests(route));
     }
 
     [Theory]
@@ -222,10 +248,14 @@ public sealed class DownloadManagerTests : IDisposable
     [Fact]
     public void A_held_request_is_cancelled_by_its_token_and_times_out_after_the_set_time()
     {
+        // A peer that never answers is the outside world's timing, not the machine's: nothing may wait for it, as on a device.
+        _rt.Engine.Work.FixedLatency = null;
         var manager = Make();
         using var cancel = new CancellationTokenSource();
         var cancelled = manager.DownloadFileWithoutRead(_server.Url("hold"), false, DownloadManager.DefaultMaxBytes, cancel.Token);
-        Pump(Task.Run(() => SpinWait.SpinUntil(() => _server.Requests("hold") == 1, TimeSpan.FromSeconds(10))));
+
+        // The transfer starts at once; the bound only keeps a broken loopback from hanging the run.
+        Assert.True(SpinWait.SpinUntil(() => _server.Requests("hold") == 1, TimeSpan.FromSeconds(60)));
         cancel.Cancel();
         Pump(cancelled);
         Assert.True(cancelled.IsCanceled, cancelled.Status + " " + cancelled.Exception);

@@ -61,8 +61,7 @@ public sealed class UrlManagerTests : IDisposable
     private void Deliver(BackendConfigurationManager config, string document)
     {
         config.FreshDataDownload(document);
-        Assert.True(config.LastTask.Wait(TimeSpan.FromSeconds(10)));
-        _rt.Step();
+        _rt.StepUntil(() => config.LastTask.IsCompleted, maxFrames: 10);
     }
 
     [Fact]

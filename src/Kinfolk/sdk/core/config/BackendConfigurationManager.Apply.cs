@@ -10,7 +10,8 @@ namespace Corvane.Keystone.Backend;
 /// <summary>Background parsing of downloaded documents and their apply on the main thread.</summary>
 public sealed partial class BackendConfigurationManager
 {
-    private async Task ParseSnapshotAsync(Snapshot snapshot)
+    // On a worker, after the parse of the document before: the views of a well-formed document, or none.
+    private async Task<byte[]?> ParseSnapshotAsync(Snapshot snapshot)
     {
         try
         {
@@ -29,17 +30,35 @@ public sealed partial class BackendConfigurationManager
         if (!IsWellFormed(bytes, out string? error))
         {
             // Not a JSON document at all: reported once, and the configuration in force stays so for every view.
-            _mainThread.Post(() => ReportParseError(error!));
-            return;
+            snapshot.Errors.Add(error!);
+            return null;
         }
 
         foreach (Type type in snapshot.Order)
         {
             var entry = snapshot.Types[type];
-            snapshot.Types[type] = entry with { ParsedObject = entry.ParseJsonAction(bytes) };
+            snapshot.Types[type] = entry with { ParsedObject = entry.WorkerParse(bytes, snapshot.Errors) };
         }
 
-        _mainThread.Post(() => Apply(snapshot, bytes));
+        return bytes;
+    }
+
+    // On the main thread, at the frame the parse is handed over: its failures are told, then a document is applied.
+    private void Delivered(Snapshot snapshot, Task<byte[]?> parsed)
+    {
+        foreach (string error in snapshot.Errors)
+        {
+            ReportParseError(error);
+        }
+
+        if (parsed.IsCompletedSuccessfully && parsed.Result is { } bytes)
+        {
+            Apply(snapshot, bytes);
+        }
+        else if (parsed.Exception is { } failure)
+        {
+            CvLog.Report.NotifyFatalException(failure.GetBaseException());
+        }
     }
 
     private void Apply(Snapshot snapshot, byte[] bytes)
@@ -101,12 +120,12 @@ public sealed partial class BackendConfigurationManager
         }
     }
 
-    /// <summary>One registered view type: its current instance, how it is parsed and its listeners (shared by every copy).</summary>
-    private readonly record struct RegisteredConfigurationType(object? ParsedObject, ParseJsonAction ParseJsonAction, List<ConfigurationChangedListener> Listeners);
+    /// <summary>One registered view type: its current instance, how it is parsed (on the main thread, and on a worker that keeps its failures) and its listeners (shared by every copy).</summary>
+    private readonly record struct RegisteredConfigurationType(object? ParsedObject, ParseJsonAction ParseJsonAction, Func<byte[], List<string>, object?> WorkerParse, List<ConfigurationChangedListener> Listeners);
 
     /// <summary>A listener as registered: the typed call, and the user's delegate that removal compares against.</summary>
     private readonly record struct ConfigurationChangedListener(Action<object> LocalAction, Delegate ActualListener);
 
-    /// <summary>What one background parse works on: the text, the view types of the moment and the parse before it.</summary>
-    private sealed record Snapshot(string Text, List<Type> Order, Dictionary<Type, RegisteredConfigurationType> Types, Task Previous);
+    /// <summary>What one background parse works on: the text, the view types of the moment, the parse before it and the failures it met.</summary>
+    private sealed record Snapshot(string Text, List<Type> Order, Dictionary<Type, RegisteredConfigurationType> Types, Task Previous, List<string> Errors);
 }

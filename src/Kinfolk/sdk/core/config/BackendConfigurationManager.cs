@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Text;
+using System.Threading;
 using System.Threading.Tasks;
 using Corvane.CvLogs;
 using Corvane.Kinfolk.Persistence.Json;
@@ -12,19 +13,22 @@ namespace Corvane.Keystone.Backend;
 /// Holds the remote configuration document and hands typed views of it to listeners. A listener is
 /// called at once with the current value and again with a freshly parsed instance whenever a new
 /// document has arrived. New documents are parsed on a worker, one at a time in arrival order, and
-/// applied on the main thread in registration order. A document that is not valid JSON is reported
-/// and never adopted; a failing listener is reported and the rest of the apply goes on.
+/// applied on the main thread in arrival order, each at the frame the engine's work delivery decides (a
+/// fixed simulated time after its arrival in a headless run), its views in registration order. A document
+/// that is not valid JSON is reported and never adopted; a failing listener is reported and the rest of the
+/// apply goes on.
 /// </summary>
 public sealed partial class BackendConfigurationManager : Corvane.Keystone.Persistence.IBackendConfigurationState
 {
     /// <summary>The configuration type named in the failure events.</summary>
     public const string GridType = "grid";
 
-    private readonly MainThreadContext _mainThread;
+    private readonly WorkDelivery _work;
     private readonly IKeystoneEvents? _events;
     private readonly Dictionary<Type, RegisteredConfigurationType> _registeredTypes = new();
     private readonly List<Type> _registrationOrder = new();
     private byte[]? _jsonData;
+    private Task _lastParse = Task.CompletedTask;
 
     /// <summary>Takes the stored document (or the default when none is stored); nothing is parsed yet.</summary>
     /// <param name="storedDocument">The document the native layer keeps from its last download, or none.</param>
@@ -35,7 +39,7 @@ public sealed partial class BackendConfigurationManager : Corvane.Keystone.Persi
     {
         _ = backendSettings;
         LastTask = Task.CompletedTask;
-        _mainThread = Engine.Current.MainThread;
+        _work = Engine.Current.Work;
         _events = events;
         if (!string.IsNullOrWhiteSpace(storedDocument))
         {
@@ -65,7 +69,7 @@ public sealed partial class BackendConfigurationManager : Corvane.Keystone.Persi
     /// <summary>Whether a document is held; once true it stays true.</summary>
     public bool Ready => _jsonData is not null;
 
-    /// <summary>The most recently started background parse.</summary>
+    /// <summary>The most recently arrived document's parse and apply: complete once it has been applied (or refused) on the main thread.</summary>
     public Task LastTask { get; private set; }
 
     /// <summary>Registers a view type when it is not registered yet.</summary>
@@ -131,13 +135,20 @@ public sealed partial class BackendConfigurationManager : Corvane.Keystone.Persi
 
     /// <summary>
     /// Takes a newly downloaded document (the grid plugin's delivery, on the main thread): it is parsed
-    /// on a worker after the documents before it and applied on the main thread.
+    /// on a worker after the documents before it and applied on the main thread when the engine's work
+    /// delivery hands the parse over.
     /// </summary>
     public void FreshDataDownload(string jsonData)
     {
         ArgumentNullException.ThrowIfNull(jsonData);
-        var snapshot = new Snapshot(jsonData, new List<Type>(_registrationOrder), new Dictionary<Type, RegisteredConfigurationType>(_registeredTypes), LastTask);
-        LastTask = Task.Run(() => ParseSnapshotAsync(snapshot));
+        var snapshot = new Snapshot(jsonData, new List<Type>(_registrationOrder), new Dictionary<Type, RegisteredConfigurationType>(_registeredTypes), _lastParse, new List<string>());
+        var parse = Task.Run(() => ParseSnapshotAsync(snapshot));
+        _lastParse = parse;
+        LastTask = _work.Deliver(parse).ContinueWith(
+            parsed => Delivered(snapshot, parsed),
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
     }
 
     private RegisteredConfigurationType RegisterConfigurationTypeInternal<T>()
@@ -149,7 +160,8 @@ public sealed partial class BackendConfigurationManager : Corvane.Keystone.Persi
         }
 
         entry = new RegisteredConfigurationType(
-            _jsonData is null ? null : ParseType<T>(_jsonData),
+            _jsonData is null ? null : ParseType<T>(_jsonData, null),
+            bytes => ParseType<T>(bytes, null),
             ParseType<T>,
             new List<ConfigurationChangedListener>());
         _registeredTypes.Add(typeof(T), entry);
@@ -165,7 +177,9 @@ public sealed partial class BackendConfigurationManager : Corvane.Keystone.Persi
         return entry;
     }
 
-    private object? ParseType<T>(byte[] bytes)
+    // A view of a document, or none when it does not parse: the failure is reported at once, or kept in the
+    // worker's list for the main thread to report when the parse is handed over.
+    private object? ParseType<T>(byte[] bytes, List<string>? errors)
         where T : class
     {
         try
@@ -174,9 +188,15 @@ public sealed partial class BackendConfigurationManager : Corvane.Keystone.Persi
         }
         catch (Exception e)
         {
-            // The event is always sent from the main thread, whichever thread parsed.
-            string text = e.ToString();
-            _mainThread.Post(() => ReportParseError(text));
+            if (errors is null)
+            {
+                ReportParseError(e.ToString());
+            }
+            else
+            {
+                errors.Add(e.ToString());
+            }
+
             return null;
         }
     }

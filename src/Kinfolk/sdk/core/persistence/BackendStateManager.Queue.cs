@@ -4,6 +4,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Corvane.CvLogs;
 using Corvane.Kinfolk.Persistence.Json;
+using Kinfolk.Platform.Core;
 
 namespace Corvane.Keystone.Persistence;
 
@@ -50,11 +51,7 @@ public sealed partial class BackendStateManager<T>
     private void Send(UpdateQuery query)
     {
         IsSending = true;
-        var fetch = Task.Factory.StartNew(
-            () => FetchReplyAsync(query),
-            CancellationToken.None,
-            TaskCreationOptions.DenyChildAttach,
-            _scheduler).Unwrap();
+        var fetch = FetchReplyAsync(query);
         fetch.ContinueWith(
             finished => SynchronizationContext.Post(_ => Replied(finished), null),
             CancellationToken.None,
@@ -62,17 +59,19 @@ public sealed partial class BackendStateManager<T>
             TaskScheduler.Default);
     }
 
+    // The request is made and finished in the main thread's context; the reply is parsed on the SDK's workers and
+    // handed back at the frame the engine's work delivery decides, so the reply's frame never depends on the machine.
     private async Task<BackendUserEntity<T>?> FetchReplyAsync(UpdateQuery query)
     {
+        await new SynchronizationContextAwaiter(SynchronizationContext);
         var request = new ThreadedHttpRequest(query.Url, UserAgent, SendTimeout, query.User);
-        byte[] body = await request.StartCheckResponse(SynchronizationContext, CancellationToken.None).ConfigureAwait(false);
-
-        // The request finishes on the main thread; the reply is parsed back on the SDK's workers.
-        return await Task.Factory.StartNew(
+        byte[] body = await request.StartCheckResponse(SynchronizationContext, CancellationToken.None);
+        var parse = Task.Factory.StartNew(
             () => JsonRecords.Deserialize<BackendUserEntity<T>?>(body),
             CancellationToken.None,
             TaskCreationOptions.DenyChildAttach,
-            _scheduler).ConfigureAwait(false);
+            _scheduler);
+        return await (SynchronizationContext is MainThreadContext { Work: { } work } ? work.Deliver(parse) : parse);
     }
 
     private void Replied(Task<BackendUserEntity<T>?> finished)

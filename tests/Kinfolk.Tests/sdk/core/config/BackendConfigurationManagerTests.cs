@@ -38,9 +38,8 @@ public sealed class BackendConfigurationManagerTests : IDisposable
             manager.FreshDataDownload(document);
         }
 
-        // The parses run on workers; their results are applied by the next frame.
-        Assert.True(manager.LastTask.Wait(TimeSpan.FromSeconds(10)));
-        _rt.Step();
+        // The parses run on workers; their results are applied at the frame the engine hands them over.
+        _rt.StepUntil(() => manager.LastTask.IsCompleted, maxFrames: 10);
     }
 
     [Fact]

@@ -34,8 +34,8 @@ public sealed class NativePayloadShapeTests
             fx.Simulator.PostMessage(receiver, message, payload);
             fx.Runtime.Step();
 
-            // A remote configuration is parsed on a worker and applied on a later frame.
-            KeystoneContext.BackendConfigurationManager?.LastTask?.Wait(TimeSpan.FromSeconds(10));
+            // A remote configuration is parsed on a worker and applied at the frame the engine hands it over.
+            fx.Runtime.StepUntil(() => KeystoneContext.BackendConfigurationManager?.LastTask is null or { IsCompleted: true }, maxFrames: 10);
             fx.Runtime.Step();
         }
 

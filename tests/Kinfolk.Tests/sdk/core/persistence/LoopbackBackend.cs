@@ -67,8 +67,8 @@ public sealed class LoopbackBackend : IDisposable
     public void ThenCode(int responseCode, string? entityJson = null, string? adjustmentJson = null) =>
         ThenJson("{\"u\":" + (entityJson ?? "null") + ",\"responseCode\":" + responseCode + ",\"aD\":" + (adjustmentJson ?? "null") + ",\"extra\":[1]}");
 
-    /// <summary>Holds the answer until <see cref="Gate"/> is released (bounded at ten seconds), then accepts.</summary>
-    public void ThenHeld() => Then(Replies.HeldBy(Gate, TimeSpan.FromSeconds(10), Replies.Text("{\"responseCode\":200}")));
+    /// <summary>Holds the answer until <see cref="Gate"/> is released (bounded at a minute), then accepts.</summary>
+    public void ThenHeld() => Then(Replies.HeldBy(Gate, TimeSpan.FromMinutes(1), Replies.Text("{\"responseCode\":200}")));
 
     /// <summary>Promises a body, sends part of it and drops the connection.</summary>
     public void ThenReset() => Then(Replies.Truncated(Encoding.UTF8.GetBytes("{\"responseCode\":200}"), 8));
@@ -79,10 +79,21 @@ public sealed class LoopbackBackend : IDisposable
         _server.Dispose();
     }
 
-    /// <summary>Steps frames until a condition holds, bounded in wall time, letting the loopback peer work between frames.</summary>
-    public static void PumpUntil(HeadlessRuntime rt, Func<bool> condition, double seconds = 10)
+    /// <summary>
+    /// Steps frames until a condition holds. Under the runtime's fixed work latency a reply is handed to the game a fixed
+    /// simulated time after its request went out (the frame waits for the peer), so the bound is in frames. A test that
+    /// holds the peer's reply runs on the device policy (no latency) and waits on the peer: its bound in the machine's
+    /// time only keeps a broken loopback from hanging the run.
+    /// </summary>
+    public static void PumpUntil(HeadlessRuntime rt, Func<bool> condition)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        if (rt.Engine.Work.FixedLatency is not null)
+        {
+            rt.StepUntil(condition, maxFrames: 600);
+            return;
+        }
+
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!condition())
         {
             if (DateTime.UtcNow > deadline)

@@ -39,6 +39,23 @@ public sealed class ThreadedHttpRequestTests : IDisposable
         Assert.Equal(body, received.Body);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(400)]
+    public void A_reply_reaches_the_caller_at_the_same_frame_whether_the_peer_answers_at_once_or_late(int delayMilliseconds)
+    {
+        // The request goes out at the next frame and its answer is handed to the game one frame step later, the frame
+        // waiting for a slower peer; the caller resumes at the frame after that.
+        _backend.Then(Replies.Delayed(TimeSpan.FromMilliseconds(delayMilliseconds), Replies.Text("{\"ok\":1}")));
+        var request = new ThreadedHttpRequest(_backend.BaseUrl + "/x", "UA", TimeSpan.FromMinutes(2), null);
+        int start = _rt.Engine.Time.FrameCount;
+        var task = request.StartCheckResponse(_rt.Engine.MainThread, CancellationToken.None);
+        LoopbackBackend.PumpUntil(_rt, () => task.IsCompleted);
+
+        Assert.Equal(3, _rt.Engine.Time.FrameCount - start);
+        Assert.Equal("{\"ok\":1}", Encoding.UTF8.GetString(Finished(task)));
+    }
+
     [Fact]
     public void A_request_without_body_is_a_plain_get()
     {
@@ -97,6 +114,8 @@ public sealed class ThreadedHttpRequestTests : IDisposable
     [Fact]
     public void A_slow_reply_ends_at_the_whole_second_time_out()
     {
+        // The peer holds its reply: the request's own time-out (in the machine's time) ends it, as on a device.
+        _rt.Engine.Work.FixedLatency = null;
         _backend.ThenHeld();
         var error = Assert.Throws<HttpCallException>(() => Run(new ThreadedHttpRequest(_backend.BaseUrl + "/x", "UA", TimeSpan.FromSeconds(1.9), null)));
         Assert.Equal("Error in response: 'Request timeout'", error.Message);
@@ -105,19 +124,24 @@ public sealed class ThreadedHttpRequestTests : IDisposable
     [Fact]
     public void Cancelling_while_held_ends_in_a_cancellation_not_a_reply()
     {
+        // The peer holds its reply, which nothing may wait for, as on a device.
+        _rt.Engine.Work.FixedLatency = null;
         _backend.ThenHeld();
         using var cancel = new CancellationTokenSource();
         var request = new ThreadedHttpRequest(_backend.BaseUrl + "/x", "UA", TimeSpan.FromSeconds(30), null);
-        var task = Task.Run(() => request.StartCheckResponse(_rt.Engine.MainThread, cancel.Token));
+        var task = request.StartCheckResponse(_rt.Engine.MainThread, cancel.Token);
         LoopbackBackend.PumpUntil(_rt, () => _backend.Received.Count == 1);
         cancel.Cancel();
         LoopbackBackend.PumpUntil(_rt, () => task.IsCompleted);
         Assert.True(task.IsCanceled);
     }
 
+    private static byte[] Finished(Task<byte[]> task) => task.GetAwaiter().GetResult();
+
+    // Started on the main thread, as the game starts it: it moves into the main thread's context at the next frame.
     private byte[] Run(ThreadedHttpRequest request)
     {
-        var task = Task.Run(() => request.StartCheckResponse(_rt.Engine.MainThread, CancellationToken.None));
+        var task = request.StartCheckResponse(_rt.Engine.MainThread, CancellationToken.None);
         LoopbackBackend.PumpUntil(_rt, () => task.IsCompleted);
         Assert.True(request.IsStarted);
         return task.GetAwaiter().GetResult();

@@ -61,6 +61,8 @@ public sealed class UserStateBackendTests : IDisposable
     [Fact]
     public void Three_saves_while_the_first_is_held_send_the_first_and_the_last()
     {
+        // The peer holds its reply: that is the outside world's timing, which nothing may wait for, as on a device.
+        _rt.Engine.Work.FixedLatency = null;
         var manager = NewManager();
         _backend.ThenHeld();
         SaveWithLevel(manager, 1);

@@ -143,12 +143,8 @@ public sealed class BigQueryEventBuilderTests : IDisposable
         Assert.Equal(new[] { "performance", "screen" }, Sorted(BigQueryEventBuilder.ActiveGroupIds));
     }
 
-    // The parse runs on a worker; its result is applied by the next frame.
-    private void Settle(Corvane.Keystone.Backend.BackendConfigurationManager config)
-    {
-        Assert.True(config.LastTask.Wait(TimeSpan.FromSeconds(10)));
-        _rt.Step();
-    }
+    // The parse runs on a worker; its result is applied at the frame the engine hands it over.
+    private void Settle(Corvane.Keystone.Backend.BackendConfigurationManager config) => _rt.StepUntil(() => config.LastTask.IsCompleted, maxFrames: 10);
 
     private static string[] Sorted(IEnumerable<string> set)
     {

@@ -22,15 +22,11 @@ public sealed class PushedConfigurationTests
 
             string shipped = File.ReadAllText(Path.Combine(run.Runtime.Engine.Paths.ContentPath, "Config", "DefaultBackendConfiguration.json"));
             run.Phone.DeliverFreshGridData(shipped.Replace("\"activeEventGroups\": [", "\"activeEventGroups\": [\"performance\", ", StringComparison.Ordinal));
-            // The document is parsed on a worker and applied on a later frame.
-            var waited = System.Diagnostics.Stopwatch.StartNew();
-            AnalyticsEvent[] after;
-            do
-            {
-                run.Runtime.Step();
-                after = Array.ConvertAll(run.Phone.AnalyticsJournal(), AnalyticsEvent.Parse);
-            }
-            while (!Array.Exists(after, e => e.Group == "performance") && waited.Elapsed < TimeSpan.FromSeconds(20));
+            // The document is parsed on a worker and applied at the frame the engine hands it over, a fixed simulated time later.
+            AnalyticsEvent[] after = [];
+            run.Runtime.StepUntil(
+                () => Array.Exists(after = Array.ConvertAll(run.Phone.AnalyticsJournal(), AnalyticsEvent.Parse), e => e.Group == "performance"),
+                maxFrames: 30);
 
             var device = Assert.Single(after, e => e.Group == "performance");
             Assert.Equal("device-info", device.Name);

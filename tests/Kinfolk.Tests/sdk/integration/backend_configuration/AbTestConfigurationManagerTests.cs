@@ -115,8 +115,8 @@ public sealed class AbTestConfigurationManagerTests : IDisposable
             backend.FreshDataDownload(document);
         }
 
-        Assert.True(backend.LastTask.Wait(TimeSpan.FromSeconds(10)));
-        _rt.Step();
+        // Parsed on a worker, applied at the frame the engine hands the parse over.
+        _rt.StepUntil(() => backend.LastTask.IsCompleted, maxFrames: 10);
     }
 
     private static string Document(string group) => "{\"uH\":\"u\",\"c7\":{\"pC\":{\"aBGN\":\"" + group + "\"}}}";
