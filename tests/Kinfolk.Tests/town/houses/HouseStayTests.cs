@@ -5,6 +5,8 @@ using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Game.World.Interactivity;
+using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Persistence;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.Characters.ActionScripts;
@@ -235,6 +237,47 @@ public sealed class HouseStayTests
         Assert.False(odalie.Character!._character!.IsResolvingNeedOrWish);
         Assert.True(quill.Character!._character!.IsResolvingNeedOrWish);
         Assert.True(house.HasOnlySleepingCharacterInside() == false);
+    }
+
+    public static TheoryData<string, bool, string?> Selections => new()
+    {
+        // what the event carries, whether Rufo ends inside, the story line told (none: nothing)
+        { "dropped", true, "Rufo goes into HouseRufo" },
+        { "tap", false, "HouseRufo is tapped; its room does not open from the town" },
+        { "deep link", false, "HouseRufo is tapped; its room does not open from the town" },
+        { "unknown", false, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Selections))]
+    public void The_town_hands_a_dropped_character_into_the_selected_building_and_skips_what_names_none(string carried, bool inside, string? told)
+    {
+        using var sx = Town();
+        var house = House(sx);
+        var rufo = sx.AddCharacter(CharacterId.Rufo);
+        object? data = carried switch
+        {
+            "dropped" => new EventInteractablePayload { _actionObject = rufo, _fromDrop = true, _data = WorldLocation.HouseRufo },
+            "tap" => new EventInteractablePayload { _data = WorldLocation.HouseRufo },
+            "deep link" => WorldLocation.HouseRufo,
+            _ => new EventInteractablePayload { _actionObject = rufo, _fromDrop = true, _data = WorldLocation.Cinema },
+        };
+        var story = new List<string>();
+        using (new StoryTap(story))
+        {
+            NeighbourhoodHouseEvents.HandleSelectedHouse(data);
+            sx.Fx.Step(2);
+        }
+
+        Assert.Equal(inside, sx.Fx.Current(rufo) == house);
+        if (told is null)
+        {
+            Assert.DoesNotContain(story, line => line.Contains("HouseRufo", StringComparison.Ordinal));
+        }
+        else
+        {
+            Assert.Contains(told, story);
+        }
     }
 
     private sealed class StoryTap : IDisposable
