@@ -75,7 +75,31 @@ public partial class WorldContext
         _actionIdToActionStateMap.TryGetValue(actionId, out var state) ? state : null;
 
     /// <summary>The unlocked states of the location: fixed ones (cached once), then the dynamic ones there now.</summary>
-    public IEnumerable<PersistentActionState> GetPersistentActionStatesForLocation(WorldLocation location)
+    public IEnumerable<PersistentActionState> GetPersistentActionStatesForLocation(WorldLocation location) => StatesForLocation(FixedStatesForLocation(location), location);
+
+    /// <summary>Appends the unlocked states of the location to the list, in the order of <see cref="GetPersistentActionStatesForLocation"/>, allocating nothing once the location was asked for.</summary>
+    public void AddPersistentActionStatesForLocation(WorldLocation location, List<PersistentActionState> states)
+    {
+        var fixedStates = FixedStatesForLocation(location);
+        for (int i = 0; i < fixedStates.Count; i++)
+        {
+            if (fixedStates[i].IsUnlocked)
+            {
+                states.Add(fixedStates[i]);
+            }
+        }
+
+        for (int i = 0; i < _dynamicActionStates.Count; i++)
+        {
+            var state = _dynamicActionStates[i];
+            if (state.IsUnlocked && state.CurrentWorldLocation == location)
+            {
+                states.Add(state);
+            }
+        }
+    }
+
+    private List<PersistentActionState> FixedStatesForLocation(WorldLocation location)
     {
         if (!_worldToPersistentActionStates.TryGetValue(location, out var fixedStates))
         {
@@ -92,7 +116,7 @@ public partial class WorldContext
             _worldToPersistentActionStates.Add(location, fixedStates);
         }
 
-        return StatesForLocation(fixedStates, location);
+        return fixedStates;
     }
 
     private IEnumerable<PersistentActionState> StatesForLocation(List<PersistentActionState> fixedStates, WorldLocation location)

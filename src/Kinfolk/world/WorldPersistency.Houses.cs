@@ -23,6 +23,11 @@ public static partial class WorldPersistency
             return null;
         }
 
+        if (Game.GameStory.IsHeard)
+        {
+            Game.GameStory.Tell(Game.StoryEvent.CharacterPlan, actionObject.StoryName + " walks out of " + houseAction.SceneObject.Name);
+        }
+
         houseAction.ExitTransition(characterInSequence);
         var door = houseAction.DoorExitPosition;
         int offset = Engine.Current.Simulation.Range(-2, 2);

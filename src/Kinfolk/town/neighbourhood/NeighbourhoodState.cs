@@ -194,6 +194,12 @@ public partial class NeighbourhoodState : KinfolkStateComponent
             return true;
         }
 
+        if (stateEvent.EventType == Game.Houses.HouseAction.SelectedHouseEvent)
+        {
+            NeighbourhoodHouseEvents.HandleSelectedHouse(stateEvent.EventData);
+            return true;
+        }
+
         if (stateEvent.EventType == Game.World.Interactivity.CharacterFloatingUi.FloatingBubbleTapEvent)
         {
             StateUtility.HandleFloatingBubbleTapEvent(stateEvent.EventData);
@@ -319,7 +325,11 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         }
     }
 
-    private void StartNight() => _narrator?.ConsumeReadyToStartNightTime();
+    private void StartNight()
+    {
+        _narrator?.ConsumeReadyToStartNightTime();
+        NeighbourhoodHouseEvents.PutSleepyCharactersToBed();
+    }
 
     /// <summary>The town's behaviour factory: characters get the town's brain, everything else the common one.</summary>
     public virtual ActionObjectBehaviour OnCreateBehaviour(ActionObject actionObject) => CreateBehaviour(actionObject);

@@ -127,16 +127,17 @@ public static class ActionUtils
 
         s_traverseCache.Clear();
         s_closedSet.Clear();
-        foreach (var state in world.GetPersistentActionStatesForLocation(startLocation))
-        {
-            s_traverseCache.Enqueue((state, 0));
-            s_closedSet.Add(state);
-            reachableActions.Add(state);
-        }
-
+        int first = reachableActions.Count;
+        world.AddPersistentActionStatesForLocation(startLocation, reachableActions);
         if (maxDepth == 0)
         {
             return reachableActions.Count;
+        }
+
+        for (int i = first; i < reachableActions.Count; i++)
+        {
+            s_traverseCache.Enqueue((reachableActions[i], 0));
+            s_closedSet.Add(reachableActions[i]);
         }
 
         while (s_traverseCache.Count > 0)

@@ -64,6 +64,7 @@ public sealed class GameStaticsTests
         ["Corvane.Keystone.LifecycleEventHandler.TmpCopy"] = "a scratch copy of the callbacks, cleared after every call",
         ["Corvane.Kinfolk.Core.Camera.DragAndTapTouchController.s_raycastHits"] = "a scratch list of hits, cleared before every pick",
         ["Corvane.Kinfolk.Game.Behaviours.ActionScript.ActionScriptHelper.s_pathCache"] = "a scratch path, cleared before every use",
+        ["Corvane.Kinfolk.Game.Houses.HouseAction.s_persistentActionStatesCache"] = "a scratch list of a building's reachable states, cleared before every use",
         ["Corvane.Kinfolk.Game.World.ActionUtils.*"] = "scratch sets and lists of the action search, cleared before every search",
         ["Corvane.Kinfolk.Game.World.BaseAction.s_spareStateLists"] = "a pool of emptied lists; holds no game state",
         ["Corvane.SceneStateMachine.StateMachinePools.*"] = "pools of emptied lists and maps; hold no game state",
