@@ -212,7 +212,9 @@ public partial class ProgressionUi
         }
         else
         {
+            // The bar is at the XP now, whatever the end of the fill curve: a later fill starts from here.
             _fillTime = FillDuration;
+            _prevXp = xp;
             SetFillAmount(MapFillAmount(xp));
         }
 

@@ -1,6 +1,5 @@
 using System;
 using System.Text;
-using Corvane.Keystone.NativePlatform;
 using Corvane.LocalizationV2;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Scene;
@@ -66,7 +65,7 @@ public sealed class SettingsFooterUi : Component
 
         if (_copyrightText is { } copyright)
         {
-            copyright.Text = BuildCopyrightText(IsChinaAndroid());
+            copyright.Text = BuildCopyrightText(SettingsStoreGroup.IsChinaAndroid());
         }
     }
 
@@ -139,17 +138,4 @@ public sealed class SettingsFooterUi : Component
 
     // A text of the localization tables; the key itself while no language is loaded.
     private static string Localize(string key) => LocalizationManager.Instance is null ? key : Localizer.GetText(key);
-
-    // The store group asked of the native layer; a build that cannot tell is not a Chinese Android one.
-    private static bool IsChinaAndroid()
-    {
-        try
-        {
-            return Publishing.Group == StoreGroup.ChinaAndroid;
-        }
-        catch (InvalidOperationException)
-        {
-            return false;
-        }
-    }
 }

@@ -1,5 +1,3 @@
-using System;
-using Corvane.Keystone.NativePlatform;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
@@ -18,7 +16,7 @@ public sealed class SettingsLegalMenu : Component
     public SceneObject? _country;
 
     /// <summary>Fills the page for the store group the service layer reports.</summary>
-    public void Init(string selectedCountryName, bool enablePrivo) => Init(selectedCountryName, enablePrivo, IsChinaAndroid());
+    public void Init(string selectedCountryName, bool enablePrivo) => Init(selectedCountryName, enablePrivo, SettingsStoreGroup.IsChinaAndroid());
 
     /// <summary>Fills the page: the parental-consent entry only when enabled, the country entry hidden for the Chinese Android stores.</summary>
     public void Init(string selectedCountryName, bool enablePrivo, bool chinaAndroid)
@@ -32,18 +30,6 @@ public sealed class SettingsLegalMenu : Component
         if (chinaAndroid)
         {
             _country?.SetActive(false);
-        }
-    }
-
-    private static bool IsChinaAndroid()
-    {
-        try
-        {
-            return Publishing.Group == StoreGroup.ChinaAndroid;
-        }
-        catch (InvalidOperationException)
-        {
-            return false;
         }
     }
 }
