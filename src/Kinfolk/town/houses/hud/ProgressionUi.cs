@@ -205,7 +205,7 @@ public partial class ProgressionUi
         {
             _prevXp = ShownXp;
             _fillTime = 0f;
-            if (GameStory.IsHeard)
+            if (xp != (int)_xp && GameStory.IsHeard)
             {
                 GameStory.Tell(StoryEvent.ProgressionBar, "the progression bar fills from " + (int)MathF.Round(_prevXp) + " to " + xp + " XP at level " + (_shownLevel + 1));
             }
@@ -243,7 +243,7 @@ public partial class ProgressionUi
         if (GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.ProgressionBar, enable
-                ? "the progression bar holds level " + (_shownLevel + 1) + " for the level-up"
+                ? "the progression bar holds level " + (_shownLevel + 1) + " at " + (int)MathF.Round(_xp) + " XP for the level-up"
                 : "the progression bar follows the XP again");
         }
     }

@@ -101,7 +101,7 @@ public sealed class ProgressionBarTests : IDisposable
         _bar.OnProgressionXpChange(20);
         Seconds(1f);
         Assert.Equal(0.2f, _fill.FillAmount, 4);
-        Assert.Contains("the progression bar holds level 2 for the level-up", _fixture.Story);
+        Assert.Contains("the progression bar holds level 2 at 100 XP for the level-up", _fixture.Story);
         Assert.Contains("the progression bar follows the XP again", _fixture.Story);
     }
 
