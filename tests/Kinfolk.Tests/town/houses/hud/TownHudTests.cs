@@ -111,4 +111,26 @@ public sealed class TownHudTests : IDisposable
         Assert.False(hud.BlackBarsShown);
         Assert.Equal(new[] { "the black bars show", "the black bars hide" }, _story.FindAll(l => l.Contains("black bars", StringComparison.Ordinal)).ToArray());
     }
+
+    [Fact]
+    public void The_cinema_button_shows_only_when_the_cinema_can_be_entered_and_stays_hidden_during_a_level_up()
+    {
+        var cinema = Hud._cinemaAPController!;
+        var saved = ManagerSystem.GamePersistenceManager!.DiskSavedUserData._cinemaData;
+        Assert.False(cinema.IsButtonShown);
+        saved._canEnterCinema = true;
+        cinema.SetCinemaButtonVisibility(true, progressionLevelUp: true);
+        Assert.False(cinema.IsButtonShown);
+        saved._wasCinemaVisitedToday = false;
+        cinema.SetCinemaButtonVisibility(true, progressionLevelUp: false);
+        Assert.True(cinema.IsButtonShown);
+        Assert.True(cinema.IsNewContentShown);
+        saved._wasCinemaVisitedToday = true;
+        cinema.ShowNewContentNotification();
+        Assert.False(cinema.IsNewContentShown);
+        saved._canEnterCinema = false;
+        cinema.SetCinemaButtonVisibility(true, progressionLevelUp: false);
+        Assert.False(cinema.IsButtonShown);
+        Assert.Equal(new[] { "the cinema button shows", "the cinema button hides" }, _story.FindAll(l => l.StartsWith("the cinema button", StringComparison.Ordinal)).ToArray());
+    }
 }
