@@ -26,14 +26,18 @@ public sealed class SettingsFooterUi : Component
     /// <summary>Closes a link.</summary>
     public const string LinkClose = "</link>";
 
-    /// <summary>The localization keys of the copyright line, in the order they are joined.</summary>
-    public static readonly string[] CopyrightKeys =
+    /// <summary>How many texts the copyright line joins.</summary>
+    public const int CopyrightTextCount = 5;
+
+    /// <summary>The localization key of the copyright line's text at a place (0 to 4), in the order they are joined.</summary>
+    public static string CopyrightKey(int index) => index switch
     {
-        "common.settings.year-copyright",
-        "common.settings.footer-company-name",
-        "common.settings.and-sign",
-        "common.settings.others",
-        "common.settings.foot-copyright",
+        0 => "common.settings.year-copyright",
+        1 => "common.settings.footer-company-name",
+        2 => "common.settings.and-sign",
+        3 => "common.settings.others",
+        4 => "common.settings.foot-copyright",
+        _ => throw new ArgumentOutOfRangeException(nameof(index)),
     };
 
     /// <summary>The user id's text; authored.</summary>
@@ -101,14 +105,14 @@ public sealed class SettingsFooterUi : Component
     public static string BuildCopyrightText(bool chinaAndroid)
     {
         var line = new StringBuilder();
-        for (int i = 0; i < CopyrightKeys.Length; i++)
+        for (int i = 0; i < CopyrightTextCount; i++)
         {
             if (i > 0)
             {
                 line.Append(' ');
             }
 
-            string text = Localize(CopyrightKeys[i]);
+            string text = Localize(CopyrightKey(i));
             if (i == 3 && !chinaAndroid)
             {
                 line.Append("<u><link=\"").Append(ThirdPartyEvent).Append("\">").Append(text).Append(LinkClose).Append("</u>");
