@@ -94,6 +94,9 @@ public sealed class Engine
     /// <summary>The application's notifications.</summary>
     public AppLifecycle Application { get; } = new();
 
+    /// <summary>The system clipboard.</summary>
+    public SystemClipboard Clipboard { get; } = new();
+
     /// <summary>The animation graphs that play, evaluated after the late frame step.</summary>
     public AnimationGraphRunner AnimationGraphs { get; } = new();
 

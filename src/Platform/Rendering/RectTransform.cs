@@ -10,7 +10,7 @@ namespace Kinfolk.Platform.Rendering;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    private Vector2 _size = new(100f, 100f);
+    [Authored] private Vector2 _size = new(100f, 100f);
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _pivot = new(0.5f, 0.5f);

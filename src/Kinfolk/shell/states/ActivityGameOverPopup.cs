@@ -121,7 +121,7 @@ public sealed class ActivityGameOverPopup : PopupState
 
         if (data._starRating >= 0 && _starRatingController != null)
         {
-            _starRatingController.SetStars(data._starRating);
+            _starRatingController.SetStarRating(data._starRating, showEmptyStars: true);
             _crownImage?.SetActive(false);
         }
 

@@ -146,4 +146,13 @@ public enum StoryEvent
 
     /// <summary>A character picked up or dropped a holdable.</summary>
     HoldableChanged,
+
+    /// <summary>The HUD's progression bar filled, held for a level-up or previewed the next reward.</summary>
+    ProgressionBar,
+
+    /// <summary>A HUD widget changed: the direction indicator, the black bars, the cinema button.</summary>
+    HudWidget,
+
+    /// <summary>A setting was changed or a settings page acted.</summary>
+    Settings,
 }

@@ -23,6 +23,12 @@ public class CommonStateUiController : Component
     /// <summary>The off-screen direction indicator; authored, may be absent.</summary>
     public DirectionIndicator? _directionIndicator;
 
+    /// <summary>The cinematic black bars; authored, may be absent.</summary>
+    public BlackBarsView? _blackBarsView;
+
+    /// <summary>The cinema button with its new-content mark; authored, may be absent.</summary>
+    public CinemaAPController? _cinemaAPController;
+
     /// <summary>The characters tray, or none.</summary>
     public CharactersTray? CharactersTray => _charactersTray;
 
@@ -55,8 +61,34 @@ public class CommonStateUiController : Component
             }
         }
 
+        progressionUI.Init(null);
+        _blackBarsView?.Init();
+        _directionIndicator?.Init(global::Corvane.Kinfolk.Ui.UiManager.Instance?.UiCamera, World.WorldContext.Instance?._worldCamera);
         _directionIndicator?.SetEnabled(false);
+        if (!IsInitialized)
+        {
+            _onNewVideoDataGenerated ??= OnNewVideoDataGenerated;
+            Corvane.Kinfolk.Sdk.KeystoneContext.CinemaVideoGalleryManager.OnVideoConfigurationDataGenerated += _onNewVideoDataGenerated;
+        }
+
+        _cinemaAPController?.CheckIfCinemaReadyAndSetButton();
         IsInitialized = true;
+    }
+
+    /// <summary>The cinema's videos were generated again: the cinema button's new-content mark is refreshed.</summary>
+    public void OnNewVideoDataGenerated()
+    {
+        PlatformLog.Log("OnNewVideoDataGenerated");
+        _cinemaAPController?.ShowNewContentNotification();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnFrame()
+    {
+        if (IsInitialized)
+        {
+            progressionUI.OnUpdate(Engine.Time.DeltaTime);
+        }
     }
 
     /// <summary>Takes the interface down when its location is left.</summary>
@@ -71,6 +103,13 @@ public class CommonStateUiController : Component
 
         _dragAndTapTouchController = null;
         _directionIndicator?.SetEnabled(false);
+        if (IsInitialized && _onNewVideoDataGenerated is not null)
+        {
+            Corvane.Kinfolk.Sdk.KeystoneContext.CinemaVideoGalleryManager.OnVideoConfigurationDataGenerated -= _onNewVideoDataGenerated;
+        }
+
+        progressionUI.Deinit();
+        _blackBarsView?.Deinit();
         IsInitialized = false;
     }
 
@@ -145,8 +184,12 @@ public class CommonStateUiController : Component
     public int HubMapButtonAnimations { get; private set; }
 
     /// <summary>Sets which HUD elements are visible; the props tray's scene object shows or hides with it.</summary>
-    public void SetUiState(bool progressionButton, bool propTray, bool characterTray, bool gameWallButton, bool exitButton, bool newsButton, bool cinemaButton)
+    public void SetUiState(bool progressionButton, bool propTray, bool characterTray, bool gameWallButton, bool exitButton, bool newsButton, bool cinemaButton) =>
+        SetUiState(progressionButton, propTray, characterTray, gameWallButton, exitButton, newsButton, cinemaButton, progressionLevelUp: false);
+
+    private void SetUiState(bool progressionButton, bool propTray, bool characterTray, bool gameWallButton, bool exitButton, bool newsButton, bool cinemaButton, bool progressionLevelUp)
     {
+        _cinemaAPController?.SetCinemaButtonVisibility(cinemaButton, progressionLevelUp);
         ProgressionButtonVisible = progressionButton;
         PropTrayVisible = propTray;
         _propsTray?.SceneObject.SetActive(propTray);
@@ -176,7 +219,7 @@ public class CommonStateUiController : Component
     /// <summary>Shows or hides the main HUD (progression button, trays, game-wall, news and cinema buttons) together.</summary>
     public void SetMainUiVisibility(bool visibility, bool animated, bool progressionLevelUp)
     {
-        SetUiState(progressionButton: visibility, propTray: visibility, characterTray: visibility, gameWallButton: visibility, exitButton: ExitButtonVisible, newsButton: visibility, cinemaButton: visibility);
+        SetUiState(progressionButton: visibility, propTray: visibility, characterTray: visibility, gameWallButton: visibility, exitButton: ExitButtonVisible, newsButton: visibility, cinemaButton: visibility, progressionLevelUp);
         LastVisibilityChangeAnimated = animated;
     }
 
@@ -188,7 +231,18 @@ public class CommonStateUiController : Component
     }
 
     /// <summary>Shows or hides the cinema button, animated or at once.</summary>
-    public void SetCinemaButtonVisibility(bool show, bool animated) => CinemaButtonVisible = show;
+    public void SetCinemaButtonVisibility(bool show, bool animated)
+    {
+        CinemaButtonVisible = show;
+        if (show)
+        {
+            _cinemaAPController?.CheckIfCinemaReadyAndSetButton();
+        }
+        else
+        {
+            _cinemaAPController?.SetCinemaButtonVisibility(false, false);
+        }
+    }
 
     /// <summary>
     /// Switches the touch blocker that keeps touches off the interface and the world. While it is on, the buttons
@@ -241,21 +295,40 @@ public class CommonStateUiController : Component
         }
     }
 
-    /// <summary>Shows the black bars; returns what hides them again.</summary>
-    public System.Action ShowBlackBars()
+    /// <summary>Shows the black bars (through their view, when authored); returns what restores the HUD after them.</summary>
+    public System.Action ShowBlackBars(System.Action? onBlackBarsShown = null)
     {
         BlackBarsShown = true;
+        if (_blackBarsView is { } view)
+        {
+            view.ShowAnimation(onBlackBarsShown);
+        }
+        else
+        {
+            onBlackBarsShown?.Invoke();
+        }
+
         return _restoreBlackBars ??= RestoreBlackBars;
     }
 
-    /// <summary>Hides the black bars with the restore action that showing them returned.</summary>
-    public void HideBlackBars(System.Action? restore) => restore?.Invoke();
+    /// <summary>Hides the black bars; the restore action that showing them returned runs once they are hidden.</summary>
+    public void HideBlackBars(System.Action? restore)
+    {
+        if (_blackBarsView is { } view)
+        {
+            view.HideAnimation(restore);
+            return;
+        }
+
+        restore?.Invoke();
+    }
 
     private System.Action? _restoreBlackBars;
     private EventSystem? _blockingEvents;
     private Rect _blockingRect;
     private bool _touchBlockerActive;
     private bool _toldNoFlyTo;
+    private System.Action? _onNewVideoDataGenerated;
 
     private void RestoreBlackBars() => BlackBarsShown = false;
 }

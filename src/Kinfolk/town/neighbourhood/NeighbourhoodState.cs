@@ -170,6 +170,8 @@ public partial class NeighbourhoodState : KinfolkStateComponent
             _downResumesFrom.OnProgressionDownResume += _onProgressionDownResume;
         }
 
+        // The HUD is set up for the town (its bar follows the XP from here) before a level-up can hold it.
+        _commonStateUiController?.Init(world.CharacterManager._unlockedCharacters, _dragAndTapTouchController);
         HandleProgressionChange();
     }
 

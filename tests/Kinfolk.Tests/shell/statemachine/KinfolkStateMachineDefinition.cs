@@ -44,7 +44,7 @@ internal static class KinfolkStateMachineDefinition
                     Make(nameof(SceneSM.Base.AnimationWorkbenchState), SceneSM.Base.AnimationWorkbenchState),
                     Make(nameof(SceneSM.Base.ClothesStoreState), SceneSM.Base.ClothesStoreState),
                     Make(nameof(SceneSM.Base.FoodStoreState), SceneSM.Base.FoodStoreState),
-                    Make(nameof(SceneSM.Base.SettingsState), SceneSM.Base.SettingsState),
+                    MakeShell(nameof(SceneSM.Base.SettingsState), SceneSM.Base.SettingsState, typeof(Corvane.Kinfolk.Stores.SettingsState)),
                     Make(nameof(SceneSM.Base.LawnCharacterSelectionState), SceneSM.Base.LawnCharacterSelectionState),
                     Make(nameof(SceneSM.Base.RcCarTrackSelectionState), SceneSM.Base.RcCarTrackSelectionState),
                     Make(nameof(SceneSM.Base.RcCarSelectionState), SceneSM.Base.RcCarSelectionState),

@@ -36,11 +36,8 @@ public sealed class CollectXpEventTests
                 // A claim by the player takes experience only from characters celebrating it.
                 Assert.True(Post(town, CharacterId.Odalie, autoClaim: false));
                 Assert.Equal(before, progression.CurrentXp);
-                // The bar has no next-reward preview yet: it says so rather than pretend to show one.
-                lock (first.Trace)
-                {
-                    Assert.Contains(first.Trace, line => line.StartsWith("Warning ProgressionUi: the progression bar has no next-reward preview yet", StringComparison.Ordinal));
-                }
+                // A claim shows the next locked reward's preview on the HUD's progression bar.
+                Assert.True(town._commonStateUiController!.progressionUI.IsNextRewardPreviewActive);
 
                 Assert.True(Post(town, CharacterId.Odalie, autoClaim: true));
                 Assert.Equal(before + 20, progression.CurrentXp);

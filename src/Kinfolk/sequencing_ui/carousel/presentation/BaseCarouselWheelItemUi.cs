@@ -25,7 +25,7 @@ public partial class BaseCarouselWheelItemUi : Component
     public const float PlusInvisibleSize = 270f;
 
     /// <summary>Places the UI over the holder's anchor on screen; authored.</summary>
-    public UiFollowWorldObject? _uiFollowWorldObject;
+    public Corvane.Kinfolk.Game.Feeding.UiFollowWorldObject? _uiFollowWorldObject;
 
     /// <summary>Scaled every frame with the holder; authored.</summary>
     public RectTransform? _view;

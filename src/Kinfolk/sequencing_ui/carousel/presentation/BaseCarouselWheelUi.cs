@@ -16,7 +16,7 @@ namespace Corvane.Kinfolk.Game.Carousel.Presentation;
 public sealed class BaseCarouselWheelUi : Component
 {
     /// <summary>Places the arrows' parent over the wheel on screen; authored, optional.</summary>
-    public UiFollowWorldObject? _arrowsParentFollowWorldObject;
+    public Corvane.Kinfolk.Game.Feeding.UiFollowWorldObject? _arrowsParentFollowWorldObject;
 
     /// <summary>The left arrow; authored.</summary>
     public ButtonUi? _leftArrow;
