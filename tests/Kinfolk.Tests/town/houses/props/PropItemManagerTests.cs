@@ -7,13 +7,17 @@ using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Narrator;
 using Corvane.Kinfolk.Persistence;
+using Kinfolk.Platform.Hosting;
 using Kinfolk.Tests.Persistence;
 using Xunit;
 
 namespace Kinfolk.Tests.Town.Houses.Props;
 
-public sealed class PropItemManagerTests
+public sealed class PropItemManagerTests : System.IDisposable
 {
+    // Saved records stamp their times from the engine's clock, so every case runs on an engine of its own.
+    private readonly HeadlessRuntime _runtime = HeadlessRuntime.Simulated(new System.DateTime(2026, 6, 1, 10, 0, 0, System.DateTimeKind.Utc));
+
     private const string SavedProps =
         "[{\"id\":\"703-prop-kite\",\"l\":\"HouseOdalie\",\"pL\":\"Neighbourhood\",\"p\":{\"x\":1.5,\"y\":0,\"z\":-2.25}},"
         + "{\"id\":\"prop_rocket\"},{\"l\":\"Neighbourhood\"},null]";
@@ -188,4 +192,6 @@ public sealed class PropItemManagerTests
 
         return states;
     }
+
+    public void Dispose() => _runtime.Dispose();
 }
