@@ -146,4 +146,7 @@ public enum StoryEvent
 
     /// <summary>A character picked up or dropped a holdable.</summary>
     HoldableChanged,
+
+    /// <summary>A character used the holdable in its hand.</summary>
+    HoldableUsed,
 }

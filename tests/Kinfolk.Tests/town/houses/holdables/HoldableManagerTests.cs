@@ -180,6 +180,7 @@ public sealed class HoldableManagerTests : System.IDisposable
         tag._holdableController.Init(CharacterId.Rufo);
         obj._objectReadonlyData.Add(tag);
         _fx.Characters._unlockedCharacters.Add(new LoadedCharacter(tag, tag._character));
+        _fx.World.RegisterActionObject(obj);
         return tag;
     }
 
