@@ -19,8 +19,8 @@ public abstract class HoldableUseAction<TTag, TState> : BaseAction
     /// <inheritdoc />
     public override bool SupportsHoldable(CharacterActionObjectTag character, HoldableActionObjectTag holdable) => holdable is TTag;
 
-    /// <inheritdoc />
-    public override bool CanEquipHoldableWhileInAction(CharacterActionObjectTag character, HoldableActionObjectTag holdable) => false;
+    /// <summary>Another holdable may be handed over meanwhile: it takes the place of this one and the use ends.</summary>
+    public override bool CanEquipHoldableWhileInAction(CharacterActionObjectTag character, HoldableActionObjectTag holdable) => true;
 
     /// <inheritdoc />
     public override bool CanUnequipHoldableWhileInAction(CharacterActionObjectTag character) => true;
