@@ -2,7 +2,6 @@ using System;
 using System.Numerics;
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
@@ -58,7 +57,8 @@ public class HoldableIceCreamTag : HoldableActionObjectTag
         base.Init(record);
         _onUpdate ??= OnUpdate;
         WorldContext.Instance?._lifecycleHandler?.RegisterOnUpdate(_onUpdate);
-        SetColor(InitialColor(Engine.Current.Simulation.Range(0, InitialColorCount)));
+        // The flavour follows the record's variation seed, so the town's own random draws are left as they were.
+        SetColor(InitialColor((int)((record?._seed ?? 0) % InitialColorCount)));
     }
 
     /// <inheritdoc />

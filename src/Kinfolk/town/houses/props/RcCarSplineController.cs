@@ -71,13 +71,7 @@ public class RcCarSplineController : SplineController
             return;
         }
 
-        _knotBuffer.Clear();
-        for (int i = 0; i < spline.KnotCount; i++)
-        {
-            _knotBuffer.Add(spline.GetKnot(i));
-        }
-
-        _splineContainer.SetKnots(_knotBuffer, spline.Closed);
+        CopyKnots(spline, _splineContainer);
         CacheSplineSegments();
         UpdateTrackSplineLength();
     }
@@ -90,13 +84,7 @@ public class RcCarSplineController : SplineController
             return;
         }
 
-        _knotBuffer.Clear();
-        for (int i = 0; i < spline.KnotCount; i++)
-        {
-            _knotBuffer.Add(spline.GetKnot(i));
-        }
-
-        target.SetKnots(_knotBuffer, spline.Closed);
+        CopyKnots(spline, target);
     }
 
     /// <summary>One frame of a car: gas, its target on the track, its move, its new place on the track, brakes and effects.</summary>
@@ -177,6 +165,17 @@ public class RcCarSplineController : SplineController
         float d = Vector3.Distance(position, nearest);
         data._lastDistanceFromSpline = d;
         return d;
+    }
+
+    private void CopyKnots(Spline from, SplineContainer to)
+    {
+        _knotBuffer.Clear();
+        for (int i = 0; i < from.KnotCount; i++)
+        {
+            _knotBuffer.Add(from.GetKnot(i));
+        }
+
+        to.SetKnots(_knotBuffer, from.Closed);
     }
 
     private float Advance(float lerp, float distance) =>

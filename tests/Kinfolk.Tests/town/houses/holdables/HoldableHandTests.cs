@@ -23,7 +23,7 @@ public sealed class HoldableHandTests : System.IDisposable
     {
         _fx.World.CurrentLocation = WorldLocation.Neighbourhood;
         _fx.Holdables.OnLocationEnter();
-        _fx.Controller.SetCreateBehaviourOverride(o => o.GetActionObjectReadonlyData<HoldableActionObjectTag>() is not null ? new HoldableActionObjectBehaviour() : new NullActionObjectBehaviour());
+        HoldableWorld.HoldablesGetTheirBehaviour(_fx);
         _equip = _fx.AddAction<HoldableEquipAction>("Equip", 906);
         _idle = _fx.AddAction<IdleAction>("Idle", 907);
     }
@@ -33,9 +33,9 @@ public sealed class HoldableHandTests : System.IDisposable
     [Fact]
     public void A_tap_hands_the_lying_holdable_to_the_selected_character_who_then_idles_two_seconds_unless_it_takes_full_control()
     {
-        var rufo = AddCharacter(CharacterId.Rufo);
-        var wand = AddHoldable<HoldableBubbleWandTag>("Wand", new Vector3(3, 0, 4));
-        var ball = AddHoldable<HoldableActionObjectTag>("Ball", new Vector3(-3, 0, 4));
+        var rufo = HoldableWorld.AddCharacter(_fx, CharacterId.Rufo);
+        var wand = HoldableWorld.AddHoldable<HoldableBubbleWandTag>(_fx, "Wand", new Vector3(3, 0, 4));
+        var ball = HoldableWorld.AddHoldable<HoldableActionObjectTag>(_fx, "Ball", new Vector3(-3, 0, 4));
         _fx.Step();
         _fx.World.SelectCharacter(CharacterId.Rufo, false);
 
@@ -59,8 +59,8 @@ public sealed class HoldableHandTests : System.IDisposable
     [Fact]
     public void A_tap_with_a_character_busy_with_its_need_or_none_selected_gives_nothing_away()
     {
-        var rufo = AddCharacter(CharacterId.Rufo);
-        var wand = AddHoldable<HoldableBubbleWandTag>("Wand", new Vector3(3, 0, 4));
+        var rufo = HoldableWorld.AddCharacter(_fx, CharacterId.Rufo);
+        var wand = HoldableWorld.AddHoldable<HoldableBubbleWandTag>(_fx, "Wand", new Vector3(3, 0, 4));
         _fx.Step();
         _fx.World.SelectCharacter(CharacterId.Rufo, false);
         rufo._character!.SetNeed(Need.Food, 20f, 0, true);
@@ -78,8 +78,8 @@ public sealed class HoldableHandTests : System.IDisposable
     [InlineData(true, false, -1)]
     public void Gesture_priority_follows_whether_the_holders_action_lets_the_holdable_go(bool held, bool actionLetsGo, int priority)
     {
-        var rufo = AddCharacter(CharacterId.Rufo);
-        var wand = AddHoldable<HoldableBubbleWandTag>("Wand", Vector3.Zero);
+        var rufo = HoldableWorld.AddCharacter(_fx, CharacterId.Rufo);
+        var wand = HoldableWorld.AddHoldable<HoldableBubbleWandTag>(_fx, "Wand", Vector3.Zero);
         var action = actionLetsGo ? (BaseAction)_fx.AddAction<LettingGo>("LetGo", 908) : _fx.AddAction<Holding>("Hold", 909);
         _fx.Step();
         if (held)
@@ -95,9 +95,9 @@ public sealed class HoldableHandTests : System.IDisposable
     [Fact]
     public void A_holdable_dropped_on_a_character_is_equipped_and_selects_it_unless_the_character_is_dragged_or_busy()
     {
-        var rufo = AddCharacter(CharacterId.Rufo);
-        var odalie = AddCharacter(CharacterId.Odalie);
-        var wand = AddHoldable<HoldableBubbleWandTag>("Wand", new Vector3(3, 0, 4));
+        var rufo = HoldableWorld.AddCharacter(_fx, CharacterId.Rufo);
+        var odalie = HoldableWorld.AddCharacter(_fx, CharacterId.Odalie);
+        var wand = HoldableWorld.AddHoldable<HoldableBubbleWandTag>(_fx, "Wand", new Vector3(3, 0, 4));
         var target = odalie.SceneObject.AddComponent<HoldableCharacterInteractable>();
         target._character = odalie;
         var busy = _fx.AddAction<Holding>("Hold", 909);
@@ -123,14 +123,14 @@ public sealed class HoldableHandTests : System.IDisposable
     public void Ik_targets_follow_the_joint_and_a_missing_target_falls_back_to_the_holders_own()
     {
         var hips = new SceneObject("HipTarget").Transform;
-        var wand = AddHoldable<HoldableBubbleWandTag>("Wand", Vector3.Zero);
+        var wand = HoldableWorld.AddHoldable<HoldableBubbleWandTag>(_fx, "Wand", Vector3.Zero);
         wand._useInverseKinematicsForHands = true;
         wand._rightHandIkTarget = hips;
         var grip = new SceneObject("Grip");
         grip.Transform.SetParent(wand.Transform, false);
         grip.Transform.LocalPosition = new Vector3(0, 0.2f, 0);
         wand._attachLocator = grip.Transform;
-        var rufo = AddCharacter(CharacterId.Rufo);
+        var rufo = HoldableWorld.AddCharacter(_fx, CharacterId.Rufo);
         var joint = new SceneObject("Hand").Transform;
         _fx.Step();
 
@@ -147,13 +147,13 @@ public sealed class HoldableHandTests : System.IDisposable
         var ai = _fx.AddAction<HoldableAiAction>("WandAi", 910);
         ai._holdableType = HoldableType.BubbleWand;
         ai._resolvingWish = Wish.BubbleWand;
-        var rufo = AddCharacter(CharacterId.Rufo);
+        var rufo = HoldableWorld.AddCharacter(_fx, CharacterId.Rufo);
         for (int i = 0; i < 8; i++)
         {
-            AddHoldable<HoldableBubbleWandTag>("Wand" + i, new Vector3(i, 0, 0)).type = HoldableType.BubbleWand;
+            HoldableWorld.AddHoldable<HoldableBubbleWandTag>(_fx, "Wand" + i, new Vector3(i, 0, 0)).type = HoldableType.BubbleWand;
         }
 
-        AddHoldable<HoldableIceCreamTag>("IceCream", Vector3.Zero).type = HoldableType.IceCream;
+        HoldableWorld.AddHoldable<HoldableIceCreamTag>(_fx, "IceCream", Vector3.Zero).type = HoldableType.IceCream;
         _fx.Step();
         Assert.Equal(6, ai.GetNumberOfCharacterSlots());
         Assert.Equal(6, ai.GetNumberOfFreeCharacterSlots());
@@ -168,32 +168,6 @@ public sealed class HoldableHandTests : System.IDisposable
     }
 
     private HoldableActionObjectBehaviour Behaviour(HoldableActionObjectTag tag) => (HoldableActionObjectBehaviour)_fx.Controller.GetBehaviour(tag.ActionObject!);
-
-    private T AddHoldable<T>(string name, Vector3 position) where T : HoldableActionObjectTag, new()
-    {
-        var obj = new SceneObject(name).AddComponent<ActionObject>();
-        obj.Transform.Position = position;
-        var tag = obj.SceneObject.AddComponent<T>();
-        tag._actionObject = obj;
-        obj._objectReadonlyData.Add(tag);
-        _fx.World.RegisterActionObject(obj);
-        return tag;
-    }
-
-    private CharacterActionObjectTag AddCharacter(CharacterId id)
-    {
-        var obj = new SceneObject(id.ToString()).AddComponent<ActionObject>();
-        var tag = obj.SceneObject.AddComponent<CharacterActionObjectTag>();
-        tag._actionObject = obj;
-        tag._item = new CharacterItem { _characterId = id };
-        tag._character = new Character(new CharacterPersistency { Id = id });
-        tag._holdableController = obj.SceneObject.AddComponent<CharacterHoldableController>();
-        tag._holdableController.Init(id);
-        obj._objectReadonlyData.Add(tag);
-        _fx.Characters._unlockedCharacters.Add(new LoadedCharacter(tag, tag._character));
-        _fx.World.RegisterActionObject(obj);
-        return tag;
-    }
 
     // An action during which the player may take the holdable, and one during which not.
     private sealed class LettingGo : BaseAction

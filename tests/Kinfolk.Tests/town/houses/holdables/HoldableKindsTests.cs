@@ -22,7 +22,7 @@ public sealed class HoldableKindsTests : System.IDisposable
     {
         _fx.World.CurrentLocation = WorldLocation.Neighbourhood;
         _fx.Holdables.OnLocationEnter();
-        _fx.Controller.SetCreateBehaviourOverride(o => o.GetActionObjectReadonlyData<HoldableActionObjectTag>() is not null ? new HoldableActionObjectBehaviour() : new NullActionObjectBehaviour());
+        HoldableWorld.HoldablesGetTheirBehaviour(_fx);
     }
 
     public void Dispose() => _fx.Dispose();
@@ -51,8 +51,8 @@ public sealed class HoldableKindsTests : System.IDisposable
     public void A_wand_starts_its_run_only_when_asked_again_five_seconds_after_the_first_ask()
     {
         var run = _fx.AddAction<BubbleWandRunAction>("Run", 920);
-        var rufo = AddCharacter();
-        var wand = Holdable<HoldableBubbleWandTag>("Wand");
+        var rufo = HoldableWorld.AddCharacter(_fx, CharacterId.Rufo);
+        var wand = HoldableWorld.AddHoldable<HoldableBubbleWandTag>(_fx, "Wand", Vector3.Zero);
         _fx.Step();
         Assert.Same(run, wand._mainAction);
 
@@ -95,8 +95,8 @@ public sealed class HoldableKindsTests : System.IDisposable
         var drink = _fx.AddAction<JuiceDrinkAction>("Drink", 921);
         drink._duration = 100f;
         var trashCan = _fx.AddAction<TrashCanAction>("TrashCan", 922);
-        var rufo = AddCharacter();
-        var cup = Holdable<HoldableJuiceTag>("Juice");
+        var rufo = HoldableWorld.AddCharacter(_fx, CharacterId.Rufo);
+        var cup = HoldableWorld.AddHoldable<HoldableJuiceTag>(_fx, "Juice", Vector3.Zero);
         var liquid = new SceneObject("Liquid");
         liquid.Transform.SetParent(cup.Transform, false);
         cup._liquidRenderer = liquid.Transform;
@@ -125,29 +125,4 @@ public sealed class HoldableKindsTests : System.IDisposable
     }
 
     private HoldableActionObjectBehaviour Behaviour(HoldableActionObjectTag tag) => (HoldableActionObjectBehaviour)_fx.Controller.GetBehaviour(tag.ActionObject!);
-
-    private T Holdable<T>(string name) where T : HoldableActionObjectTag, new()
-    {
-        var obj = new SceneObject(name).AddComponent<ActionObject>();
-        var tag = obj.SceneObject.AddComponent<T>();
-        tag._actionObject = obj;
-        obj._objectReadonlyData.Add(tag);
-        _fx.World.RegisterActionObject(obj);
-        return tag;
-    }
-
-    private CharacterActionObjectTag AddCharacter()
-    {
-        var obj = new SceneObject("Rufo").AddComponent<ActionObject>();
-        var tag = obj.SceneObject.AddComponent<CharacterActionObjectTag>();
-        tag._actionObject = obj;
-        tag._item = new CharacterItem { _characterId = CharacterId.Rufo };
-        tag._character = new Character(new CharacterPersistency { Id = CharacterId.Rufo });
-        tag._holdableController = obj.SceneObject.AddComponent<CharacterHoldableController>();
-        tag._holdableController.Init(CharacterId.Rufo);
-        obj._objectReadonlyData.Add(tag);
-        _fx.Characters._unlockedCharacters.Add(new LoadedCharacter(tag, tag._character));
-        _fx.World.RegisterActionObject(obj);
-        return tag;
-    }
 }
