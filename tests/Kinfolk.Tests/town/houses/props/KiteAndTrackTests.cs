@@ -128,6 +128,27 @@ public sealed class KiteAndTrackTests
     }
 
     [Fact]
+    public void A_cars_frame_on_the_track_allocates_nothing()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var (track, data) = Track();
+        track.SetupCarTrackDataForDriving(data, 0.9f, 1f);
+        for (int i = 0; i < 50; i++)
+        {
+            track.UpdateCar(1f / 60f, data, null);
+        }
+
+        long before = System.GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 500; i++)
+        {
+            track.UpdateCar(1f / 60f, data, null);
+            data.UpdateLastNearestSplineLerp();
+        }
+
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_car_that_may_not_move_keeps_its_distance_for_braking_and_one_without_speed_only_turns_its_wheels()
     {
         using var rt = HeadlessRuntime.Simulated();
