@@ -120,7 +120,17 @@ public sealed class ScriptRun : IDisposable
             var parsed = HostOptions.Parse(args.ToArray(), out string? error) ?? throw new ArgumentException("bad host options: " + error);
             var report = new HostRunReport();
             var output = new StringWriter();
-            run.ExitCode = HostRunner.Run(parsed, output, report);
+            try
+            {
+                run.ExitCode = HostRunner.Run(parsed, output, report);
+            }
+            finally
+            {
+                // The game ran in this process: what it left in statics (a touch blocker held by a level-up the run
+                // ended in, a selection) must not reach the next test.
+                global::Corvane.Kinfolk.Managers.GameStatics.ResetForBoot();
+            }
+
             run.Output = output.ToString();
             run.Story = report.Story;
             run.Warnings = report.Warnings;

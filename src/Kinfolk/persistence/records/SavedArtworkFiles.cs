@@ -14,6 +14,9 @@ public static class SavedArtworkFiles
     /// <summary>The spray-paint pictures' folder, under the data folder.</summary>
     public const string SprayPaintFolder = "Activities/SprayPaint";
 
+    /// <summary>The kites' painting pictures' folder, under the data folder.</summary>
+    public const string KiteFolder = "Activities/Kite";
+
     private const int MaxNameLength = 200;
 
     /// <summary>The full path of an artwork folder under the current data folder.</summary>

@@ -85,7 +85,12 @@ public static class CommonStateUtils
             return new BeachBallActionObjectBehaviour();
         }
 
-        // A consumable holdable (its uses are counted in its record) and any other holdable.
+        // A consumable holdable (its uses are counted in its record), then any other holdable.
+        if (actionObject.GetActionObjectReadonlyData<HoldableConsumableTag>() is not null)
+        {
+            return new HoldableConsumableBehaviour();
+        }
+
         if (actionObject.GetActionObjectReadonlyData<HoldableActionObjectTag>() is not null)
         {
             return new HoldableActionObjectBehaviour();

@@ -155,4 +155,7 @@ public enum StoryEvent
 
     /// <summary>A setting was changed or a settings page acted.</summary>
     Settings,
+
+    /// <summary>A character used the holdable in its hand.</summary>
+    HoldableUsed,
 }

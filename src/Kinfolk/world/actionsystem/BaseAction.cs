@@ -73,6 +73,24 @@ public partial class BaseAction : Component, IEquatable<BaseAction>
     /// <summary>Whether a character may take the holdable while in this action.</summary>
     public virtual bool CanEquipHoldableWhileInAction(CharacterActionObjectTag character, HoldableActionObjectTag holdable) => SupportsHoldable(character, holdable);
 
+    /// <summary>A character in this action interacts with a holdable it does not hold.</summary>
+    public virtual void OnInteractWithHoldable(CharacterActionObjectTag character, HoldableActionObjectTag holdable)
+    {
+    }
+
+    /// <summary>A character in this action took the holdable into its hand.</summary>
+    public virtual void OnEquipHoldable(CharacterActionObjectTag character, HoldableActionObjectTag holdable)
+    {
+    }
+
+    /// <summary>Whether the player may take the holdable from a character during this action.</summary>
+    public virtual bool CanUnequipHoldableWhileInAction(CharacterActionObjectTag character) => false;
+
+    /// <summary>A character in this action let go of the holdable.</summary>
+    public virtual void OnUnequipHoldable(CharacterActionObjectTag character, HoldableActionObjectTag holdable)
+    {
+    }
+
     /// <summary>Whether the character may run this action while holding the holdable.</summary>
     public virtual bool SupportsHoldable(CharacterActionObjectTag character, HoldableActionObjectTag holdable) => false;
 

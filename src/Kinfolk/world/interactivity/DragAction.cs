@@ -228,6 +228,14 @@ public partial class DragAction : BaseAction
                 return;
             }
 
+            if (actionObject.GetActionObjectReadonlyData<Activities.HoldableBeachBallTag>() is { } ball && !ball.CanDropOnInteractable(hovered))
+            {
+                // A ball flung over the interactable is thrown, not handed over: it stays where it was let go.
+                state._state = State.Finished;
+                state._toPosition = actionObject.Position;
+                return;
+            }
+
             SetDown(actionObject, state);
             hovered.InteractWith(actionObject, actionObject.Position, true);
             return;
@@ -259,6 +267,11 @@ public partial class DragAction : BaseAction
         }
 
         SetPossibleInteractable(actionObject, state, null);
+        if (interactableAction is Houses.HoldableObjectInteractable holdable)
+        {
+            holdable.Equip(actionObject);
+        }
+
         Vector3 landing = locator?._frozenStartPosition ?? locator?.Locator?.Position ?? actionObject.Position;
         Quaternion rotation = locator?._frozenStartRotation ?? locator?.Locator?.Rotation ?? actionObject.Rotation;
         state._fromPosition = actionObject.Position;
@@ -364,10 +377,18 @@ public partial class DragAction : BaseAction
             }
         }
 
+        Quaternion rotation = actionObject.Rotation;
+        if (actionObject.GetActionObjectReadonlyData<HoldableActionObjectTag>() is { } holdable)
+        {
+            // A holdable lands on its own drop pose.
+            (landing, rotation) = holdable.SelectDropPosition(actionObject.Position);
+            holdable.Drop(landing, rotation, false);
+        }
+
         state._fromPosition = actionObject.Position;
         state._fromRotation = actionObject.Rotation;
         state._toPosition = landing;
-        state._toRotation = actionObject.Rotation;
+        state._toRotation = rotation;
         state._landOnNavmesh = true;
         BeginReleaseTransition(actionObject, state, CharacterAnimationState.Stand, null);
         state._state = State.ReleaseTransition;

@@ -10,17 +10,42 @@ namespace Kinfolk.Tests.Characters.ActionScripts;
 
 public sealed class HoldableActionScriptTests
 {
-    private static HoldableActionObjectTag Item(ScriptFixture sx, HoldableType type, Vector3 position, bool placed = true)
+    // A holdable with its own behaviour is listed in the scene when the behaviour starts; one without is listed here
+    // (and stays as the test leaves it).
+    private static HoldableActionObjectTag Item(ScriptFixture sx, HoldableType type, Vector3 position, bool placed = true, bool ownBehaviour = false)
     {
-        var obj = sx.Fx.AddObject(type + "Item");
+        var obj = new Kinfolk.Platform.Scene.SceneObject(type + "Item").AddComponent<ActionObject>();
         obj.Transform.Position = position;
         var tag = obj.SceneObject.AddComponent<HoldableActionObjectTag>();
         tag._actionObject = obj;
         tag.type = type;
         tag._isPlaced = placed;
-        sx.Fx.Holdables.HoldablesCurrentlyInScene.Add(tag);
+        if (ownBehaviour)
+        {
+            obj._objectReadonlyData.Add(tag);
+        }
+
+        sx.Fx.World.RegisterActionObject(obj);
+        if (!ownBehaviour)
+        {
+            sx.Fx.Holdables.HoldablesCurrentlyInScene.Add(tag);
+        }
+
         return tag;
     }
+
+    // The character gets a hand and is loaded, and holdables get their own behaviour, as in the game.
+    private static ActionObject WithHand(ScriptFixture sx, ActionObject character)
+    {
+        var tag = character.Character!;
+        tag._holdableController ??= character.SceneObject.AddComponent<CharacterHoldableController>();
+        tag._holdableController.Init(tag._id);
+        sx.Fx.Characters._unlockedCharacters.Add(new Corvane.Kinfolk.Game.Characters.LoadedCharacter(tag, tag._character!));
+        return character;
+    }
+
+    private static void HoldablesGetTheirBehaviour(ScriptFixture sx) =>
+        sx.Controller.SetCreateBehaviourOverride(o => o.GetActionObjectReadonlyData<HoldableActionObjectTag>() is not null ? new HoldableActionObjectBehaviour() : new NullActionObjectBehaviour());
 
     public enum Case
     {
@@ -39,11 +64,13 @@ public sealed class HoldableActionScriptTests
     {
         using var sx = new ScriptFixture(WorldLocation.Neighbourhood);
         var equip = sx.Add<HoldableEquipAction>("Equip", 906);
-        var rufo = sx.AddCharacter(CharacterId.Rufo);
+        HoldablesGetTheirBehaviour(sx);
+        var rufo = WithHand(sx, sx.AddCharacter(CharacterId.Rufo));
         var odalie = sx.AddCharacter(CharacterId.Odalie);
         Item(sx, HoldableType.Juice, new Vector3(1, 0, 1), placed: false);
-        Item(sx, HoldableType.IceCream, new Vector3(2, 0, 2));
-        var preferred = Item(sx, HoldableType.IceCream, new Vector3(5, 0, 5));
+        Item(sx, HoldableType.IceCream, new Vector3(2, 0, 2), ownBehaviour: true);
+        var preferred = Item(sx, HoldableType.IceCream, new Vector3(5, 0, 5), ownBehaviour: true);
+        sx.Fx.Step(1);
         if (@case == Case.PreferredHeld)
         {
             preferred._owner = odalie.Character;
@@ -55,16 +82,12 @@ public sealed class HoldableActionScriptTests
         sx.Run(rufo, script, 4);
 
         var held = sx.Fx.Holdables.HoldablesCurrentlyInScene.Find(h => ReferenceEquals(h.owner, rufo.Character));
-        string equipped = held is null ? string.Empty : "equip " + StepGoto.Format(held.Transform.Position);
+        // The taken item is in Rufo's hand now: it is named by where it lay.
+        string equipped = held is null ? string.Empty : "equip " + StepGoto.Format(held == preferred ? new Vector3(5, 0, 5) : new Vector3(2, 0, 2));
         Assert.Same(held, rufo.Character!._holdableController?.CurrentHoldable ?? held);
         sx.Steps.Add(equipped);
         Assert.Equal(steps, string.Join("|", sx.Steps.FindAll(s => s.Length > 0)));
         Assert.NotNull(equip);
-    }
-
-    private sealed class ItemBehaviour : ActionObjectBehaviour, IHoldableBehaviour
-    {
-        public bool ScheduleActionForOwner(ActionObject owner) => false;
     }
 
     [Fact]
@@ -72,12 +95,12 @@ public sealed class HoldableActionScriptTests
     {
         using var sx = new ScriptFixture(WorldLocation.Neighbourhood);
         sx.Add<HoldableEquipAction>("Equip", 906);
-        var itemBehaviour = new ItemBehaviour();
-        sx.Controller.SetCreateBehaviourOverride(o => o.SceneObject.Name == "IceCreamItem" ? itemBehaviour : new ActionObjectBehaviour());
-        var rufo = sx.AddCharacter(CharacterId.Rufo);
-        var hands = rufo.Character!._holdableController ??= rufo.SceneObject.AddComponent<CharacterHoldableController>();
-        var item = Item(sx, HoldableType.IceCream, new Vector3(5, 0, 5));
+        HoldablesGetTheirBehaviour(sx);
+        var rufo = WithHand(sx, sx.AddCharacter(CharacterId.Rufo));
+        var hands = rufo.Character!._holdableController!;
+        var item = Item(sx, HoldableType.IceCream, new Vector3(5, 0, 5), ownBehaviour: true);
         sx.Fx.Step(1);
+        var itemBehaviour = sx.Controller.GetBehaviour(item.ActionObject!);
 
         sx.Run(rufo, HoldableActionScript.GetNewInstance().Init(HoldableType.IceCream, HoldableActionScript.Mode.Teleport, false, item, GotoModeFlags.None), 4);
         Assert.Same(item, hands.CurrentHoldable);

@@ -35,7 +35,7 @@ public sealed class BehaviourFactoryTests : IDisposable
     [InlineData(typeof(FoodActionObjectBehaviour), typeof(FoodStoreFoodActionObjectTag))]
     [InlineData(typeof(GreenhouseActionObjectBehaviour), typeof(GreenhouseActionObjectTag))]
     [InlineData(typeof(BeachBallActionObjectBehaviour), typeof(HoldableBeachBallTag))]
-    [InlineData(typeof(HoldableActionObjectBehaviour), typeof(HoldableConsumableTag))]
+    [InlineData(typeof(HoldableConsumableBehaviour), typeof(HoldableConsumableTag))]
     [InlineData(typeof(HoldableActionObjectBehaviour), typeof(HoldableActionObjectTag))]
     [InlineData(typeof(KinfolkActionObjectBehaviour))]
     // The earlier row wins whatever order the data are carried in.

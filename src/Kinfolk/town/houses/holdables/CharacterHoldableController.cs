@@ -1,3 +1,5 @@
+using Corvane.Kinfolk.Activities;
+using Corvane.Kinfolk.Game.Behaviours;
 using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Scene;
 
@@ -31,8 +33,10 @@ public class CharacterHoldableController : Component
     private CharacterActionObjectTag? Character => WorldContext.Instance?.GetLoadedCharacter(CharacterId)._characterInstance;
 
     /// <summary>
-    /// Hands the holdable to the character: what the hand held is dropped first; a character busy in an action that
-    /// cannot carry it stops that action.
+    /// Hands the holdable to the character: what the hand held is dropped first. A beach ball becomes the ball the
+    /// character plays with; during the equip action it goes into the hand (a holdable that leaves the character free
+    /// is poked once, one that takes full control stops the script); an action that can carry it keeps running and
+    /// hears of it; otherwise the character starts the equip action for it.
     /// </summary>
     public virtual void Equip(HoldableActionObjectBehaviour behaviour)
     {
@@ -41,28 +45,79 @@ public class CharacterHoldableController : Component
             Unequip();
         }
 
-        if (behaviour.Tag is not { } tag || Character is not { } character || character.ActionObject is not { } characterObject)
+        if (behaviour.Tag is not { } tag || Character is not { } character || character.ActionObject is not { } characterObject
+            || WorldContext.Instance is not { } world || world._actionObjectController is not { } controller)
         {
             return;
         }
 
-        var active = characterObject.CurrentAction;
-        if (active is not null && active is not HoldableEquipAction && !active.SupportsHoldable(character, tag)
-            && WorldContext.Instance?._actionObjectController is { } controller)
+        var active = controller.TryGetActiveAction(0, characterObject, out var current) ? current : null;
+        if (behaviour is BeachBallActionObjectBehaviour ball)
         {
-            // The character's own action cannot carry it: it stops and takes the holdable.
-            controller.InterruptCurrentScript(characterObject, 0);
+            ball.OnReleasedOnCharacter(characterObject);
+            if (active is BeachBallAction playing)
+            {
+                playing.OnInteractWithHoldable(character, tag);
+            }
+            else if (world.GetAction<BeachBallAction>() is { } game)
+            {
+                controller.StartSingleActionScript(characterObject, game, true);
+            }
+
+            return;
         }
 
-        if (tag._attachToJoint)
+        if (active is HoldableEquipAction)
         {
-            Hold(behaviour, character);
+            HoldAtJoint(behaviour, character);
+            if (!tag.TakesFullControlOverCharacter)
+            {
+                behaviour.CustomPokeOrFallback(true);
+            }
+            else
+            {
+                controller.InterruptCurrentScript(characterObject, 0);
+            }
+
+            return;
+        }
+
+        if (active is not null && active.SupportsHoldable(character, tag))
+        {
+            if (tag._attachToJoint)
+            {
+                HoldAtJoint(behaviour, character);
+                active.OnEquipHoldable(character, tag);
+            }
+            else
+            {
+                active.OnInteractWithHoldable(character, tag);
+            }
+
+            return;
+        }
+
+        if (world.GetAction<HoldableEquipAction>() is { } equip)
+        {
+            controller.StartSingleActionScript<HoldableEquipActionState>(characterObject, equip, false).holdable = tag;
+            if (tag.ActionObject is { } holdable)
+            {
+                controller.InterruptCurrentScript(holdable, 0);
+            }
         }
     }
 
-    private void Hold(HoldableActionObjectBehaviour behaviour, CharacterActionObjectTag character)
+    private void HoldAtJoint(HoldableActionObjectBehaviour behaviour, CharacterActionObjectTag character)
     {
-        behaviour.Attach(character, character.Transform);
+        if (behaviour.Tag is { _attachToJoint: true } tag)
+        {
+            Hold(behaviour, character, character._jointCache?.TryGetJoint(tag._jointType) ?? character.Transform);
+        }
+    }
+
+    private void Hold(HoldableActionObjectBehaviour behaviour, CharacterActionObjectTag character, Transform joint)
+    {
+        behaviour.Attach(character, joint);
         _currentHoldable = behaviour.Tag;
         _currentHoldableBehaviour = behaviour;
         if (GameStory.IsHeard && behaviour.Tag?.ActionObject is { } holdable && character.ActionObject is { } who)
@@ -77,6 +132,12 @@ public class CharacterHoldableController : Component
         var character = Character;
         if (_currentHoldable is { } held)
         {
+            if (character?.ActionObject is { } holder && WorldContext.Instance?._actionObjectController is { } controller
+                && controller.TryGetActiveAction(0, holder, out var active) && active is not null)
+            {
+                active.OnUnequipHoldable(character, held);
+            }
+
             if (_currentHoldableBehaviour is HoldableActionObjectBehaviour behaviour)
             {
                 behaviour.Detach();

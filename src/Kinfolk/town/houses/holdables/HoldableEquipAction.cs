@@ -3,46 +3,31 @@ using Corvane.Kinfolk.Game.World;
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>
-/// Makes a character take a free item: the item gets the character as its owner and stops lying in the world, and
-/// the character's holdable controller carries it, with the item's behaviour when it has one. An item already held
-/// by someone else is left alone.
+/// Puts a holdable into the hand of the character performing it; it ends in the frame it starts. A holdable that has
+/// gone in the meantime is left alone.
 /// </summary>
 public class HoldableEquipAction : BaseAction
 {
+    /// <inheritdoc />
+    public override bool SupportsHoldable(CharacterActionObjectTag character, HoldableActionObjectTag holdable) => false;
+
     /// <inheritdoc />
     public override void OnStart(BaseAction? previous, ActionObject actionObject)
     {
         base.OnStart(previous, actionObject);
         var item = GetActionState<HoldableEquipActionState>(actionObject).holdable;
-        var tag = actionObject.Character;
-        if (item is null || tag is null || (item._owner is not null && !ReferenceEquals(item._owner, tag)))
+        if (item?.actionObject is not { } itemObject || WorldContext.Instance?._actionObjectController is not { } controller || !controller.IsAlive(itemObject)
+            || controller.GetBehaviour(itemObject) is not HoldableActionObjectBehaviour behaviour || actionObject.Character?._holdableController is not { } hands)
         {
             return;
         }
 
-        var world = WorldContext.Instance?._actionObjectController;
-        if (tag._holdableController is { } handsOfBehaviour && item.actionObject is { } heldObject && world is not null && world.IsAlive(heldObject)
-            && world.GetBehaviour(heldObject) is HoldableActionObjectBehaviour behaviour)
+        if (item._owner is not null && !ReferenceEquals(item._owner, actionObject.Character))
         {
-            if (ReferenceEquals(handsOfBehaviour.CurrentHoldable, item))
-            {
-                return;
-            }
-
-            handsOfBehaviour.Equip(behaviour);
             return;
         }
 
-        item._owner = tag;
-        item._isPlaced = false;
-        if (tag._holdableController is { } hands)
-        {
-            hands._currentHoldable = item;
-            var controller = WorldContext.Instance?._actionObjectController;
-            hands._currentHoldableBehaviour = item.actionObject is { } itemObject && controller is not null && controller.IsAlive(itemObject)
-                ? controller.GetBehaviour(itemObject) as IHoldableBehaviour
-                : null;
-        }
+        hands.Equip(behaviour);
     }
 
     /// <inheritdoc />

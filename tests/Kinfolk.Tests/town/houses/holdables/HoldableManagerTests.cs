@@ -34,7 +34,7 @@ public sealed class HoldableManagerTests : System.IDisposable
     [InlineData(10, -1)]
     public void Spawning_at_the_cap_destroys_the_oldest_holdable_nobody_holds(int held, int destroyedIndex)
     {
-        var rufo = AddCharacter();
+        var rufo = HoldableWorld.AddCharacter(_fx, CharacterId.Rufo);
         var spawned = new List<HoldableActionObjectTag>();
         for (int i = 0; i < 10; i++)
         {
@@ -91,7 +91,7 @@ public sealed class HoldableManagerTests : System.IDisposable
     [Fact]
     public void A_held_dynamic_holdable_is_handed_back_after_a_state_change_and_forgotten_in_another_location()
     {
-        var rufo = AddCharacter();
+        var rufo = HoldableWorld.AddCharacter(_fx, CharacterId.Rufo);
         var wand = _holdables.SpawnDynamicHoldable(HoldableType.BubbleWand)!;
         _fx.Step();
         var hands = rufo._holdableController!;
@@ -168,19 +168,6 @@ public sealed class HoldableManagerTests : System.IDisposable
     {
         var record = _holdables.GetHoldablePersistentData(id)!;
         return (record._seed, record._isDynamic, record._location);
-    }
-
-    private CharacterActionObjectTag AddCharacter()
-    {
-        var obj = new SceneObject("Rufo").AddComponent<ActionObject>();
-        var tag = obj.SceneObject.AddComponent<CharacterActionObjectTag>();
-        tag._actionObject = obj;
-        tag._character = new Character(new CharacterPersistency { Id = CharacterId.Rufo });
-        tag._holdableController = obj.SceneObject.AddComponent<CharacterHoldableController>();
-        tag._holdableController.Init(CharacterId.Rufo);
-        obj._objectReadonlyData.Add(tag);
-        _fx.Characters._unlockedCharacters.Add(new LoadedCharacter(tag, tag._character));
-        return tag;
     }
 
     internal static HoldableActionObjectTag MakeHoldable(HoldableType type, string name)

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Corvane.Kinfolk.Activities;
+using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.Characters;
+using Corvane.Kinfolk.Game.Houses;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Items;
+using Corvane.Kinfolk.Persistence;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Tests.World;
+using Characters = Kinfolk.Tests.Characters;
+using Xunit;
+
+namespace Kinfolk.Tests.Town.Houses.Holdables;
+
+public sealed class HoldableKindsTests : System.IDisposable
+{
+    private readonly ActionSystemFixture _fx = new(new ActionConfig { _actionDatas = new() { Characters.ActionScripts.ScriptFixture.Data(922, WorldLocation.Neighbourhood) } });
+
+    public HoldableKindsTests()
+    {
+        _fx.World.CurrentLocation = WorldLocation.Neighbourhood;
+        _fx.Holdables.OnLocationEnter();
+        HoldableWorld.HoldablesGetTheirBehaviour(_fx);
+    }
+
+    public void Dispose() => _fx.Dispose();
+
+    [Theory]
+    [InlineData(0f, 0f, 0.1f)]
+    [InlineData(0f, 1f, 0.1f)]
+    [InlineData(-0.016f, 1f, 0.1f)]
+    [InlineData(float.NaN, 1f, 0.1f)]
+    [InlineData(1f, 0.5f, 0.25f)]
+    [InlineData(0.5f, 3f, 1f)]
+    [InlineData(1f, 0.01f, 0.1f)]
+    public void The_wands_sound_follows_its_speed_and_a_frame_without_time_changes_nothing(float deltaTime, float moved, float intensity)
+    {
+        var wand = new SceneObject("Wand").AddComponent<HoldableBubbleWandTag>();
+        wand._posLastFrame = Vector3.Zero;
+        wand.Transform.Position = new Vector3(moved, 0, 0);
+
+        wand.Step(deltaTime);
+
+        Assert.Equal(intensity, wand.BubbleIntensity, 5);
+        Assert.Equal(deltaTime > 0f ? wand.Transform.Position : Vector3.Zero, wand._posLastFrame);
+    }
+
+    [Fact]
+    public void A_wand_starts_its_run_only_when_asked_again_five_seconds_after_the_first_ask()
+    {
+        var run = _fx.AddAction<BubbleWandRunAction>("Run", 920);
+        var rufo = HoldableWorld.AddCharacter(_fx, CharacterId.Rufo);
+        var wand = HoldableWorld.AddHoldable<HoldableBubbleWandTag>(_fx, "Wand", Vector3.Zero);
+        _fx.Step();
+        Assert.Same(run, wand._mainAction);
+
+        Assert.False(wand.ScheduleActionForOwner(rufo.ActionObject!));
+        _fx.Step(4);
+        Assert.False(wand.ScheduleActionForOwner(rufo.ActionObject!));
+        _fx.Step(1);
+        rufo._holdableController!.Equip(Behaviour(wand));
+        Assert.True(wand.ScheduleActionForOwner(rufo.ActionObject!));
+        Assert.Null(wand._timeToActivate);
+        _fx.Step();
+        Assert.Same(run, _fx.Current(rufo.ActionObject!));
+
+        // While running the delay starts over.
+        Assert.False(wand.ScheduleActionForOwner(rufo.ActionObject!));
+        Assert.Null(wand._timeToActivate);
+    }
+
+    [Fact]
+    public void Three_licks_eat_the_cream_and_further_licks_change_nothing()
+    {
+        var iceCream = new SceneObject("IceCream").AddComponent<HoldableIceCreamTag>();
+        var cream = new SceneObject("Cream").AddComponent<Kinfolk.Platform.Rendering.MeshRenderer>();
+        cream.Transform.SetParent(iceCream.Transform, false);
+        cream.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+        iceCream._creamRenderer = cream;
+
+        iceCream.Lick();
+        iceCream.Lick();
+        Assert.Equal((1, true, false), (iceCream._licksLeft, cream.SceneObject.ActiveSelf, iceCream.ShouldEatCone));
+        iceCream.Lick();
+        iceCream.Lick();
+        Assert.Equal((0, false, true), (iceCream._licksLeft, cream.SceneObject.ActiveSelf, iceCream.ShouldEatCone));
+        Assert.Equal(new Vector3(0, 0.3f, 0), iceCream._defaultOffset);
+    }
+
+    [Fact]
+    public void A_juice_is_drunk_after_four_seconds_and_once_empty_goes_to_the_trash_can_after_two()
+    {
+        var drink = _fx.AddAction<JuiceDrinkAction>("Drink", 921);
+        drink._duration = 100f;
+        var trashCan = _fx.AddAction<TrashCanAction>("TrashCan", 922);
+        var rufo = HoldableWorld.AddCharacter(_fx, CharacterId.Rufo);
+        var cup = HoldableWorld.AddHoldable<HoldableJuiceTag>(_fx, "Juice", Vector3.Zero);
+        var liquid = new SceneObject("Liquid");
+        liquid.Transform.SetParent(cup.Transform, false);
+        cup._liquidRenderer = liquid.Transform;
+        _fx.Step();
+        rufo._holdableController!.Equip(Behaviour(cup));
+
+        Assert.False(cup.ScheduleActionForOwner(rufo.ActionObject!));
+        _fx.Step(4);
+        Assert.True(cup.ScheduleActionForOwner(rufo.ActionObject!));
+        _fx.Step(2);
+        Assert.Same(drink, _fx.Current(rufo.ActionObject!));
+        Assert.InRange(cup._liquidAmount, 0.4f, 0.9f);
+
+        for (int i = 0; i < 30 && !cup.IsEmpty; i++)
+        {
+            _fx.Step();
+        }
+
+        Assert.True(cup.IsEmpty);
+        Assert.False(liquid.ActiveSelf);
+        Assert.NotSame(drink, _fx.Current(rufo.ActionObject!));
+        Assert.False(cup.ScheduleActionForOwner(rufo.ActionObject!));
+        _fx.Step(2);
+        Assert.True(cup.ScheduleActionForOwner(rufo.ActionObject!));
+        Assert.NotNull(trashCan);
+    }
+
+    private HoldableActionObjectBehaviour Behaviour(HoldableActionObjectTag tag) => (HoldableActionObjectBehaviour)_fx.Controller.GetBehaviour(tag.ActionObject!);
+}
