@@ -7,7 +7,8 @@ namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>
 /// The colour variants of a model's skinned renderers: setting a variant renders its skin texture through the skin
-/// manager and gives it to each renderer's own material, freeing the texture of the previous variant.
+/// manager and gives it to each renderer as its main texture (through the renderer's property block, so no material
+/// is copied), freeing the texture of the previous variant.
 /// </summary>
 public sealed class SkinVariantsController : Component
 {
@@ -20,6 +21,9 @@ public sealed class SkinVariantsController : Component
     /// <summary>The manager that renders the skin textures; none ignores every variant.</summary>
     public SkinManager? _skinManager;
 
+    private static readonly int s_mainTexId = Shader.PropertyToID("_MainTex");
+
+    private readonly MaterialPropertyBlock _block = new();
     private RenderTexture? _renderedTexture;
 
     /// <summary>The variant shown last, or -1.</summary>
@@ -40,20 +44,14 @@ public sealed class SkinVariantsController : Component
         }
 
         var texture = _skinManager.RenderSkinTexture(_variants[index]);
-        for (int i = 0; i < _skinnedMeshRenderers.Length; i++)
-        {
-            if (_skinnedMeshRenderers[i]?.Material is { } material)
-            {
-                material.MainTexture = texture;
-            }
-        }
+        SetMainTexture(texture);
 
         _skinManager.FreeSkinTexture(_renderedTexture);
         _renderedTexture = texture;
         CurrentVariant = index;
     }
 
-    /// <summary>Frees the rendered texture (the renderers keep their material without it).</summary>
+    /// <summary>Frees the rendered texture; the renderers draw their material's own texture again.</summary>
     public void FreeSkinDataCache()
     {
         if (_renderedTexture is null)
@@ -61,13 +59,7 @@ public sealed class SkinVariantsController : Component
             return;
         }
 
-        for (int i = 0; i < _skinnedMeshRenderers.Length; i++)
-        {
-            if (_skinnedMeshRenderers[i]?.SharedMaterial is { } material && ReferenceEquals(material.MainTexture, _renderedTexture))
-            {
-                material.MainTexture = null;
-            }
-        }
+        SetMainTexture(null);
 
         _skinManager?.FreeSkinTexture(_renderedTexture);
         _renderedTexture = null;
@@ -76,4 +68,17 @@ public sealed class SkinVariantsController : Component
 
     /// <inheritdoc/>
     protected override void OnDestroy() => FreeSkinDataCache();
+
+    private void SetMainTexture(RenderTexture? texture)
+    {
+        for (int i = 0; i < _skinnedMeshRenderers.Length; i++)
+        {
+            if (_skinnedMeshRenderers[i] is { } renderer)
+            {
+                renderer.GetPropertyBlock(_block);
+                _block.SetTexture(s_mainTexId, texture);
+                renderer.SetPropertyBlock(_block);
+            }
+        }
+    }
 }

@@ -277,8 +277,14 @@ public sealed partial class CharacterOutfitController : Component
         characterSkinnedAddonRoot.SetupBones(BoneMap(), fullPath: false);
     }
 
-    /// <summary>Hides the covered ear, tail and hair bones after animation has been applied.</summary>
-    protected override void OnLateFrame()
+    /// <inheritdoc/>
+    protected override void OnLateFrame() => ScaleDownCoveredBones();
+
+    /// <summary>
+    /// Hides the covered bones once animation has been applied (each late step): ears to a scale just above zero,
+    /// tail and hair to zero.
+    /// </summary>
+    public void ScaleDownCoveredBones()
     {
         if (_scaleDownEarBones)
         {
