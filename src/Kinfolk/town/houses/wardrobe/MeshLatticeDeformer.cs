@@ -175,17 +175,11 @@ public sealed partial class MeshLatticeDeformer : Component
             vertices[v] += offset;
         }
 
-        var mesh = new Mesh("Deformed Mesh " + characterIndex.ToString(CultureInfo.InvariantCulture))
-        {
-            Vertices = vertices,
-            BoneWeights = source.BoneWeights,
-            Normals = source.Normals,
-            Bindposes = source.Bindposes,
-            Tangents = source.Tangents,
-            Triangles = source.Triangles,
-            Colors = source.Colors,
-            Uv = source.Uv,
-        };
+        // Every other channel (bone weights, normals, bind poses, tangents, triangles, colours, first UV set) is the
+        // source's, unchanged.
+        var mesh = source.Clone();
+        mesh.Name = "Deformed Mesh " + characterIndex.ToString(CultureInfo.InvariantCulture);
+        mesh.Vertices = vertices;
         if (_skinnedMeshRenderer is not null)
         {
             _skinnedMeshRenderer.SharedMesh = mesh;
