@@ -52,9 +52,9 @@ public sealed class DiskSavedUserData
     [RecordKey("mRD", NullKeepsDefault = true)]
     public MidnightResetData _midnightResetData = new();
 
-    /// <summary>Wardrobe state, kept as stored until the wardrobe feature reads it.</summary>
+    /// <summary>The characters' outfits.</summary>
     [RecordKey("wID", NullKeepsDefault = true)]
-    public KeptJsonValue _wardrobeData = KeptJsonValue.EmptyObject();
+    public WardrobeItemData _wardrobeData = new();
 
     /// <summary>Food items.</summary>
     [RecordKey("fiD", NullKeepsDefault = true)]

@@ -3,8 +3,13 @@ using Kinfolk.Platform.Scene;
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>The icon poses of an object; a prop faces the camera as its default icon shows it.</summary>
-public sealed class IconGenerationController : Component
+public class IconGenerationController : Component
 {
+    /// <summary>Called before the object's icon is rendered, with the request's data; nothing here.</summary>
+    public virtual void InitForIconGeneration(IconConfigType iconConfigType, Corvane.Packwright.AssetLoader? assetLoader, object? userData)
+    {
+    }
+
     /// <summary>The default icon's pose.</summary>
     public IconGenerationConfig _default = new();
 

@@ -126,6 +126,12 @@ public sealed class AssetBundle
             return sprite.Sprite;
         }
 
+        // Likewise a mesh is authored as a mesh asset; a load typed as a mesh answers the mesh it builds.
+        if (type == typeof(Rendering.Mesh) && asset is Rendering.MeshAsset mesh)
+        {
+            return mesh.Mesh;
+        }
+
         return asset is not null && type is not null && !type.IsInstanceOfType(asset) ? null : asset;
     }
 

@@ -40,4 +40,28 @@ public sealed class SkinnedMeshRendererTests
         Assert.Equal(2f, read.GetFloat(tint));
         Assert.False(b.HasPropertyBlock);
     }
+
+    [Fact]
+    public void Bones_are_kept_as_a_copy_by_slot_with_empty_slots_and_a_root_bone()
+    {
+        using var runtime = HeadlessRuntime.Simulated();
+        var hips = new SceneObject("Hips").Transform;
+        var spine = new SceneObject("Spine").Transform;
+        var renderer = new SceneObject("Shirt").AddComponent<SkinnedMeshRenderer>();
+        var bones = new Transform?[] { hips, null, spine };
+
+        renderer.Bones = bones;
+        renderer.RootBone = hips;
+        bones[0] = spine;
+
+        Assert.Equal(3, renderer.BoneCount);
+        Assert.Same(hips, renderer.GetBone(0));
+        Assert.Null(renderer.GetBone(1));
+        Assert.Same(spine, renderer.GetBone(2));
+        Assert.Null(renderer.GetBone(3));
+        Assert.Same(hips, renderer.RootBone);
+        var read = renderer.Bones;
+        read[2] = null;
+        Assert.Same(spine, renderer.GetBone(2));
+    }
 }

@@ -93,7 +93,7 @@ public sealed partial class ProgressionRewardManager
     /// <summary>
     /// Unlocks one entry into the inventory: an item the catalogue does not know is logged and skipped (the claim
     /// goes on), a default item is left alone. A character is then queued as newly unlocked; a furniture reskin is
-    /// marked unseen and its cinematic queued (saved at once); otherwise the newly unlocked prop becomes the item
+    /// handed to the reskin manager, which marks it unseen and queues its cinematic (saved at once); otherwise the newly unlocked prop becomes the item
     /// when it is a prop, none when not.
     /// </summary>
     public void UnlockReward(LevelRewardEntry entry)
@@ -119,13 +119,13 @@ public sealed partial class ProgressionRewardManager
 
         if (item.ItemType == ItemType.Furniture)
         {
-            var reskins = _gamePersistenceManager.DiskSavedUserData._furnitureReskinDiskData;
-            reskins._unseenRoomReskins ??= new List<string>();
-            if (!reskins._unseenRoomReskins.Contains(id))
+            if (item is FurnitureReskinItem reskin && _furnitureReskinManager is not null)
             {
-                reskins._unseenRoomReskins.Add(id);
-                reskins._showFurnitureReskinNeighbourhoodCinematics = id;
-                _gamePersistenceManager.Save();
+                _furnitureReskinManager.AddLevelRewardReskin(reskin);
+            }
+            else
+            {
+                PlatformLog.Warning("ProgressionRewardManager: the level reward '" + id + "' is not a furniture reskin the reskin manager knows; it is not marked new.");
             }
 
             return;

@@ -32,6 +32,7 @@ public sealed partial class ProgressionRewardManager
     private SerializedLevelRewardsConfiguration _currentConfig;
     private LevelRewardsConfiguration _currentRewards = new() { _rewards = new List<LevelReward?>() };
     private GameBackendConfiguration? _gameBackendConfiguration;
+    private Corvane.Kinfolk.Props.FurnitureReskinManager? _furnitureReskinManager;
 
     /// <summary>
     /// Keeps what it works with, chooses the saved configuration and listens for remote configurations (told at
@@ -51,6 +52,9 @@ public sealed partial class ProgressionRewardManager
         Init();
         backendConfigurationManager?.RegisterAndTriggerConfigurationChanged<GameBackendConfiguration>(OnBackendConfigurationChanged);
     }
+
+    /// <summary>Hands won furniture reskins to the reskin manager (which is made after this manager, and calls it).</summary>
+    public void UseFurnitureReskins(Corvane.Kinfolk.Props.FurnitureReskinManager furnitureReskinManager) => _furnitureReskinManager = furnitureReskinManager;
 
     /// <summary>The manager made last.</summary>
     public static ProgressionRewardManager? Instance { get; private set; }

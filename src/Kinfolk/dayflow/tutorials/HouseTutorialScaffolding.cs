@@ -1,3 +1,4 @@
+using Corvane.Kinfolk.Props;
 using System;
 using System.Collections.Generic;
 using System.Numerics;
@@ -58,6 +59,13 @@ public sealed class HouseTutorialScaffolding
         if (_navMesh is not null)
         {
             NavMesh.AddNavMeshData(_navMesh);
+        }
+
+        // The room shows its character's current furniture reskin.
+        if (stateScene.GetComponentInChildren<FurnitureReskinLinker>(includeInactive: true) is { } linker
+            && ManagerSystem.FurnitureReskinManager is { } reskins && stateScene.GetComponent<KinfolkStateComponent>() is { } state)
+        {
+            linker.ShowCurrentReskin(state.StateAssetLoader, reskins);
         }
 
         _roots.Clear();

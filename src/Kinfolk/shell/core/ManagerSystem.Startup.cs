@@ -326,7 +326,7 @@ public sealed partial class ManagerSystem
         GamePopUpManager = popUps;
         Registered(nameof(GamePopUpManager));
         var wardrobeItems = itemCatalog.GetItemsByType(ItemType.Wardrobe);
-        var wardrobe = new WardrobeItemsManager(_gamePreferences, wardrobeItems, itemCatalog.rizzlers, inventory, persistence, backend);
+        var wardrobe = new WardrobeItemsManager(_gamePreferences, wardrobeItems, persistence);
         WardrobeItemsManager = wardrobe;
         Registered(nameof(WardrobeItemsManager));
         ClothesStoreManager = new ClothesStoreManager(new AssetLoader(assetManager), wardrobeItems, wardrobe, SkinManager, inventory, videoAd, SeasonalEventManager, backend, persistence, KeystoneContext.AppSession, progression);

@@ -113,7 +113,7 @@ public sealed class ClothesStoreBillDialogState : DialogStateComponent
         base.OnExit();
         for (int i = 0; i < _clothesStoreBillElements.Count; i++)
         {
-            _clothesStoreBillElements[i].Icon = null;
+            _clothesStoreBillElements[i].SetIconRenderTexture(null);
         }
     }
 

@@ -18,6 +18,20 @@ namespace Corvane.Kinfolk.States;
 /// </summary>
 public static class StateUtility
 {
+    /// <summary>
+    /// Puts the character's saved outfit back on its outfit controller, with its variant (after a try-on, a costume
+    /// or a swimsuit); nothing for a character without an instance or a saved outfit.
+    /// </summary>
+    public static void EquipPreviouslyEquipedOutfit(Corvane.Kinfolk.Game.Characters.LoadedCharacter character)
+    {
+        if (character._characterInstance?._characterOutfitController is not { } outfit || ManagerSystem.WardrobeItemsManager is not { } wardrobe)
+        {
+            return;
+        }
+
+        outfit.EquipItem(wardrobe.GetWardrobeItem(wardrobe.GetCurrentlyEquippedItem(character.Id)), applyVariant: true, onCharacter: false);
+    }
+
     /// <summary>The error raised for a "Character/CollectXp" event whose payload is of another type.</summary>
     public const string CollectXpPayloadError = "Failed sending CollectXp event: eventData is not of type CollectXpActionEventData";
 

@@ -158,4 +158,10 @@ public enum StoryEvent
 
     /// <summary>A character used the holdable in its hand.</summary>
     HoldableUsed,
+
+    /// <summary>A character put on an outfit, or the wardrobe's new day put every character back in its default outfit.</summary>
+    OutfitChanged,
+
+    /// <summary>A room was shown in a furniture reskin, or a reskin was unlocked or seen.</summary>
+    FurnitureReskin,
 }

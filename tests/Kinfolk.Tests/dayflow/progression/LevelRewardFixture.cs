@@ -33,7 +33,7 @@ internal sealed class LevelRewardFixture : IDisposable
             new CurrencyItem { _id = "coins", _itemType = ItemType.Currency },
             new PropItem { _id = "prop_rocket", _itemType = ItemType.Prop, _needsToBeUnlockedUponGiving = true },
             new Item { _id = "food_apple", _itemType = ItemType.Food },
-            new Item { _id = "reskin_blue", _itemType = ItemType.Furniture, _needsToBeUnlockedUponGiving = true },
+            new FurnitureReskinItem { _id = "reskin_blue", _itemType = ItemType.Furniture, _needsToBeUnlockedUponGiving = true, _acquisitionType = Item.ItemAcquisitionType.Progression },
             new CharacterItem { _id = "Milo", _itemType = ItemType.Character, _characterId = Corvane.Kinfolk.Core.Character.CharacterId.Milo },
             new CharacterItem { _id = "Odalie", _itemType = ItemType.Character, _characterId = Corvane.Kinfolk.Core.Character.CharacterId.Odalie },
         };

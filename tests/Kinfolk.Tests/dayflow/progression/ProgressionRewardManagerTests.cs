@@ -182,6 +182,7 @@ public sealed class ProgressionRewardManagerTests : IDisposable
     public void A_furniture_reskin_is_marked_unseen_once_and_its_cinematic_queued()
     {
         var manager = _fx.Manager("default: 0=i1, 1=reskin_blue, 2=prop_rocket");
+        _ = new Corvane.Kinfolk.Props.FurnitureReskinManager(_fx.Persistence, _fx.Inventory, _fx.ProgressionManager, new[] { _fx.Inventory.TryGetItem("reskin_blue")! }, manager);
         _fx.Data._level = 2;
 
         manager.ClaimUnclaimedRewards();
