@@ -146,4 +146,13 @@ public enum StoryEvent
 
     /// <summary>A character picked up or dropped a holdable.</summary>
     HoldableChanged,
+
+    /// <summary>The bus came to a location or left it, or a character got on or off it.</summary>
+    BusTrip,
+
+    /// <summary>The town's clock moved into another part of the day, or its skip-night button showed or hid.</summary>
+    TownClock,
+
+    /// <summary>A character sat down at the picnic table, started eating there or got up.</summary>
+    PicnicTable,
 }

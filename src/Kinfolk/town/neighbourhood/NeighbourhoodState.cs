@@ -170,12 +170,19 @@ public partial class NeighbourhoodState : KinfolkStateComponent
             _downResumesFrom.OnProgressionDownResume += _onProgressionDownResume;
         }
 
+        RegisterBusTripHandler();
+        EnterTownScene();
         HandleProgressionChange();
     }
 
     /// <inheritdoc />
     public override bool OnEvent(StateEvent stateEvent)
     {
+        if (HandleBusEnter(stateEvent) || HandleFeeding(stateEvent))
+        {
+            return true;
+        }
+
         if (stateEvent.EventType == CollectXpAction.CollectXpEvent)
         {
             StateUtility.HandleCollectXpEvent(stateEvent.EventType, stateEvent.EventData, WorldContext.Instance?._worldCamera, _commonStateUiController);
@@ -237,6 +244,8 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         }
 
         EndLevelUpFlowsOnExit();
+        UnregisterBusTripHandler();
+        ExitTownScene();
 
         // No touch reaches the town once it is being left.
         _commonStateTouchController?.Deinit();
@@ -319,7 +328,11 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         }
     }
 
-    private void StartNight() => _narrator?.ConsumeReadyToStartNightTime();
+    private void StartNight()
+    {
+        HideNightUi();
+        _narrator?.ConsumeReadyToStartNightTime();
+    }
 
     /// <summary>The town's behaviour factory: characters get the town's brain, everything else the common one.</summary>
     public virtual ActionObjectBehaviour OnCreateBehaviour(ActionObject actionObject) => CreateBehaviour(actionObject);
