@@ -103,8 +103,10 @@ public sealed class DayNightClockPanelController : Component
         Apply();
         if (phase != _toldPhase)
         {
+            // Only a turn seen while the clock runs is told, not the clock being set up on entering the town.
+            bool seen = animated && _toldPhase != DayPhaseType.None;
             _toldPhase = phase;
-            if (GameStory.IsHeard)
+            if (seen && GameStory.IsHeard)
             {
                 GameStory.Tell(StoryEvent.TownClock, "The town's clock turns to " + PhaseName(phase));
             }

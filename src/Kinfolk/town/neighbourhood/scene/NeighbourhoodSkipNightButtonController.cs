@@ -99,6 +99,7 @@ public sealed class NeighbourhoodSkipNightButtonController : Component
     /// </summary>
     public void SetNightUiVisibility(bool visibility)
     {
+        bool changed = visibility != _currentButtonVisibility;
         _currentButtonVisibility = visibility;
         if (visibility)
         {
@@ -111,7 +112,7 @@ public sealed class NeighbourhoodSkipNightButtonController : Component
             _freeButton?.SceneObject.SetActive(false);
         }
 
-        if (GameStory.IsHeard)
+        if (changed && GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.TownClock, visibility ? "The skip-night button shows" : "The skip-night button hides");
         }
