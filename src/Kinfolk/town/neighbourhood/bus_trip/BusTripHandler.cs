@@ -101,6 +101,11 @@ public abstract class BusTripHandler
         SetCareScenarioSpawningPaused(false);
         SetCanBoard(true);
         _unloadCharacters = 0;
+        if (Game.GameStory.IsHeard)
+        {
+            Game.GameStory.Tell(Game.StoryEvent.BusTrip, "The bus is open for boarding");
+        }
+
         if (_departWithCharactersImmediately && BusAction is { } bus && WorldContext.Instance is { _actionObjectController: { } controller } world)
         {
             var characters = world.GetLoadedCharacters();

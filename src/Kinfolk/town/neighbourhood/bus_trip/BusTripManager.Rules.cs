@@ -123,15 +123,16 @@ public sealed partial class BusTripManager
         var availability = BusAvailability;
 
         // Even a bus that is always there keeps its pause after a departure, so that one that timed out does not
-        // drive in again at once.
+        // drive in again at once with a new arrival.
         if (availability == BusAvailabilityType.Always && (CurrentXp > 29 || IntroShown))
         {
             return TimeoutSinceLeavePassed();
         }
 
+        // A tutorial that wants the bus keeps the same pause, so that its bus that timed out does not come straight back.
         if ((availability is BusAvailabilityType.FasterBusTrip or BusAvailabilityType.EnsureBusTripShow) && _tutorialBusTripState != TutorialBusTripState.None)
         {
-            return _tutorialBusTripState == TutorialBusTripState.Spawn;
+            return _tutorialBusTripState == TutorialBusTripState.Spawn && TimeoutSinceLeavePassed();
         }
 
         return _narratorManager?.CurrentPhase is { BusCanSpawn: true }

@@ -203,7 +203,7 @@ public sealed partial class BusTripManager
 
     private static string ReasonText(BusSpawnReason reason) => reason switch
     {
-        BusSpawnReason.Default => "its XP threshold",
+        BusSpawnReason.Default => "the daily rule",
         BusSpawnReason.WatchAd => "a watched video",
         BusSpawnReason.SpawnedAlready => "it stood there already",
         _ => "forced",

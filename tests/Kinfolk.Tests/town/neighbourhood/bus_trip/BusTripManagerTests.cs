@@ -68,6 +68,7 @@ public sealed class BusTripManagerTests
     [InlineData("always, 30 xp, just left", false, Reason.Default)]
     [InlineData("always, 29 xp, morning", false, Reason.Default)]
     [InlineData("tutorial spawn", true, Reason.Default)]
+    [InlineData("tutorial spawn, just left", false, Reason.Default)]
     [InlineData("tutorial despawn", false, Reason.Default)]
     [InlineData("normal rule below threshold", false, Reason.Default)]
     [InlineData("normal rule at threshold", true, Reason.Default)]
@@ -91,6 +92,7 @@ public sealed class BusTripManagerTests
             case "handler sends it away": town.Handler.Despawn = true; town.Fx.Progression.SetXp(100); break;
             case "always, 30 xp, just left": LeaveOnce(town); break;
             case "tutorial spawn": town.Bus._tutorialBusTripState = BusTripManager.TutorialBusTripState.Spawn; town.Fx.Progression.SetXp(0); break;
+            case "tutorial spawn, just left": town.Bus._tutorialBusTripState = BusTripManager.TutorialBusTripState.Spawn; LeaveOnce(town); break;
             case "tutorial despawn": town.Bus._tutorialBusTripState = BusTripManager.TutorialBusTripState.Despawn; town.Fx.Progression.SetXp(100); break;
             case "normal rule, thresholds used up": town.Bus.CheckForNewDay(); town.Saved._normalSpawnCounter = 2; break;
             case "normal rule, forced to 40": town.Bus._forceXpThresholdTo40 = true; break;
@@ -99,7 +101,7 @@ public sealed class BusTripManagerTests
         Assert.Equal((comes, reason), (town.Bus.WillBusBeSpawned(out var why), why));
     }
 
-    // A bus that came and left at once (the handler sent it away) at level 4, in the always-there availability.
+    // A bus that came and left at once (the handler sent it away).
     private static void LeaveOnce(Town town)
     {
         town.Saved._introShown = true;
