@@ -218,6 +218,20 @@ public sealed partial class BusTripManager
     /// <summary>The trip's free sticker pack was given.</summary>
     public void SetFreeStickerPackWasAwarded() => CanAwardAFreeStickerPack = false;
 
+    /// <summary>
+    /// The trip's sticker pack reaches the inventory (the album chooses which pack), and the free one is spent; the
+    /// award of the bus trip's stop.
+    /// </summary>
+    public void AwardTripStickerPack(Sdk.IStickerPackGifts stickerAlbum)
+    {
+        stickerAlbum.AddStickerPacks(Core.StickerAlbums.StickerAlbumType.Any, TripStickerPackReason, 1);
+        SetFreeStickerPackWasAwarded();
+        _gamePersistenceManager?.Save();
+    }
+
+    /// <summary>The inventory reason of the trip's sticker pack.</summary>
+    public const string TripStickerPackReason = "bus-trip-sticker-pack";
+
     /// <summary>The arrival is over: the registered handler opens the bus.</summary>
     public void OnBusFinishedArrival() => _busTripHandler?.OnBusFinishedArrival();
 

@@ -36,7 +36,7 @@ public sealed class DayNightClockPanelController : Component
     public float _fakeAdvanceSpeedMultiplier = 0.0001f;
 
     private float _currentAngle;
-    private static int s_MainTexRotation = -1;
+    private static readonly int s_MainTexRotation = Shader.PropertyToID("_MainTexRotation");
     private DayPhaseType _toldPhase = DayPhaseType.None;
     private LifecycleHandler? _registeredWith;
     private Action? _onUpdate;
@@ -140,11 +140,6 @@ public sealed class DayNightClockPanelController : Component
             }
 
             return;
-        }
-
-        if (s_MainTexRotation < 0)
-        {
-            s_MainTexRotation = Shader.PropertyToID("_MainTexRotation");
         }
 
         float a = _currentAngle * 0.017453292f;

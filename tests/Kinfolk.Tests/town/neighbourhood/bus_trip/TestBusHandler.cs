@@ -17,8 +17,17 @@ internal sealed class TestBusHandler : BusTripHandler
     public float Clock;
 
     public TestBusHandler(bool comingFromBusTrip = false)
-        : base(new SceneObject("Bus").AddComponent<BusController>(), null, comingFromBusTrip)
+        : base(NewBus(), null, comingFromBusTrip)
     {
+    }
+
+    // A bus whose drive-in and drive-away take their default three seconds.
+    private static BusController NewBus()
+    {
+        var bus = new SceneObject("Bus");
+        var controller = bus.AddComponent<BusController>();
+        controller._busAnimationController = bus.AddComponent<BusAnimationController>();
+        return controller;
     }
 
     public override bool ForceBusStay => Stay || UnloadingCharacters;
