@@ -166,6 +166,13 @@ public static partial class AuthoredReader
         {
             // A derived type's field hides a base field of the same name.
             map.TryAdd(f.Name, f);
+            foreach (var attribute in f.GetCustomAttributes(inherit: false))
+            {
+                if (attribute is IAuthoredKey authoredKey && !string.IsNullOrEmpty(authoredKey.Key))
+                {
+                    map.TryAdd(authoredKey.Key, f);
+                }
+            }
         }
 
         return map;

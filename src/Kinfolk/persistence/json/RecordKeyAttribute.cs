@@ -5,10 +5,10 @@ namespace Corvane.Kinfolk.Persistence.Json;
 /// <summary>
 /// Gives a saved member of a JSON record its key. Members are written in the order they are declared
 /// in; a derived record's own members come before its base record's. A property without a setter is
-/// written and skipped on reading.
+/// written and skipped on reading. Authored content may give the member under its key as well as its name.
 /// </summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property, Inherited = false)]
-public sealed class RecordKeyAttribute : Attribute
+public sealed class RecordKeyAttribute : Attribute, global::Kinfolk.Platform.Assets.IAuthoredKey
 {
     /// <summary>Gives the member its key: short printable ASCII, unique within the record.</summary>
     public RecordKeyAttribute(string key)

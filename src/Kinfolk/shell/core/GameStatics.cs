@@ -38,6 +38,7 @@ public static class GameStatics
         // The shell: auto-open groups and the event bus.
         AutoOpenGroups.ResetForBoot();
         EventManager.ResetForBoot();
+        global::Corvane.Kinfolk.Neighbourhood.BusTripManager.ResetForBoot();
         global::Corvane.Kinfolk.Ui.UiManager.ResetForBoot();
         global::Corvane.Kinfolk.Core.UiState.SetGlobalTouchBlockerActive(false);
         global::Corvane.Tweening.Tweens.ResetForBoot();

@@ -164,4 +164,13 @@ public enum StoryEvent
 
     /// <summary>A room was shown in a furniture reskin, or a reskin was unlocked or seen.</summary>
     FurnitureReskin,
+
+    /// <summary>The bus came to a location or left it, or a character got on or off it.</summary>
+    BusTrip,
+
+    /// <summary>The town's clock moved into another part of the day, or its skip-night button showed or hid.</summary>
+    TownClock,
+
+    /// <summary>A character sat down at the picnic table, started eating there or got up.</summary>
+    PicnicTable,
 }

@@ -14,7 +14,7 @@ namespace Corvane.Kinfolk.Neighbourhood;
 /// town's experience action. A tap on the station while a character is selected brings that character to it.
 /// The town's stand-in for the characters' own need actions, which replace it when they arrive.
 /// </summary>
-public sealed class NeighbourhoodNeedStation : BaseNeedAction, IInteractableAction
+public class NeighbourhoodNeedStation : BaseNeedAction, IInteractableAction
 {
     /// <summary>The celebration that follows a resolved need; the world's own when not authored.</summary>
     public CollectXpAction? _collectXpAction;

@@ -222,7 +222,11 @@ public partial class NeighbourhoodState
     }
 
     // After the night the new day's levels are handled in town.
-    private void OnNewDayStarted() => HandleProgressionChange();
+    private void OnNewDayStarted()
+    {
+        HideNightUi();
+        HandleProgressionChange();
+    }
 
     private static bool TryGetNewPropToShow(out PropDescriptor? descriptor)
     {

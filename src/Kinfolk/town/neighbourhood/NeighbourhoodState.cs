@@ -172,12 +172,19 @@ public partial class NeighbourhoodState : KinfolkStateComponent
 
         // The HUD is set up for the town (its bar follows the XP from here) before a level-up can hold it.
         _commonStateUiController?.Init(world.CharacterManager._unlockedCharacters, _dragAndTapTouchController);
+        RegisterBusTripHandler();
+        EnterTownScene();
         HandleProgressionChange();
     }
 
     /// <inheritdoc />
     public override bool OnEvent(StateEvent stateEvent)
     {
+        if (HandleBusEnter(stateEvent) || HandleFeeding(stateEvent))
+        {
+            return true;
+        }
+
         if (stateEvent.EventType == CollectXpAction.CollectXpEvent)
         {
             StateUtility.HandleCollectXpEvent(stateEvent.EventType, stateEvent.EventData, WorldContext.Instance?._worldCamera, _commonStateUiController);
@@ -245,6 +252,8 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         }
 
         EndLevelUpFlowsOnExit();
+        UnregisterBusTripHandler();
+        ExitTownScene();
 
         // No touch reaches the town once it is being left.
         _commonStateTouchController?.Deinit();
@@ -329,6 +338,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
 
     private void StartNight()
     {
+        HideNightUi();
         _narrator?.ConsumeReadyToStartNightTime();
         NeighbourhoodHouseEvents.PutSleepyCharactersToBed();
     }

@@ -19,7 +19,7 @@ internal sealed class AnalyticsJournal : IDisposable
     /// <summary>The groups of the game's own events, all active in fixtures that read the game's events.</summary>
     public static readonly string[] GameGroups =
     {
-        "needs-wishes", "actions", "inventory", "day-phase", "tutorial-info", "activity-info", "screen", "deep-link", "progression", "customization",
+        "needs-wishes", "actions", "inventory", "day-phase", "tutorial-info", "activity-info", "screen", "deep-link", "progression", "customization", "bus-info",
     };
 
     private int _mark;

@@ -1,0 +1,159 @@
+using System;
+using System.Numerics;
+using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Narrator;
+using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Kinfolk.Neighbourhood;
+
+/// <summary>
+/// The clock on the town's interface: its hand shows how far the day has gone, from the morning's start angle
+/// through free play and the evening to the night, turning the shorter way toward where the day is.
+/// </summary>
+public sealed class DayNightClockPanelController : Component
+{
+    /// <summary>The clock face as a mesh turned through its material, or none.</summary>
+    public MeshRenderer? _clockImgRenderer;
+
+    /// <summary>The clock face turned when there is no mesh renderer.</summary>
+    public RectTransform? _clockImgUiRectTransform;
+
+    /// <summary>The hand's angle at the start of the morning.</summary>
+    public float _dayStartAngle = -135f;
+
+    /// <summary>The hand's angle at the start of the evening.</summary>
+    public float _eveningStartAngle = 45f;
+
+    /// <summary>The hand's angle at the start of the night.</summary>
+    public float _nightStartAngle = 135f;
+
+    /// <summary>Kept as authored.</summary>
+    public float _fakeAdvanceSpeedMultiplier = 0.0001f;
+
+    private float _currentAngle;
+    private static readonly int s_MainTexRotation = Shader.PropertyToID("_MainTexRotation");
+    private DayPhaseType _toldPhase = DayPhaseType.None;
+    private LifecycleHandler? _registeredWith;
+    private Action? _onUpdate;
+
+    /// <summary>The angle shown.</summary>
+    public float CurrentAngle => _currentAngle;
+
+    /// <summary>Follows the world's frames while it lives and shows the day's angle at once.</summary>
+    protected override void OnFirstFrame()
+    {
+        if (WorldContext.Instance?._lifecycleHandler is { } lifecycle)
+        {
+            _onUpdate ??= OnUpdate;
+            lifecycle.RegisterOnUpdate(_onUpdate);
+            _registeredWith = lifecycle;
+        }
+
+        UpdateAngle(false);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (_registeredWith is not null && _onUpdate is not null)
+        {
+            _registeredWith.UnregisterOnUpdate(_onUpdate);
+            _registeredWith = null;
+        }
+    }
+
+    /// <summary>Shows the day's angle at once.</summary>
+    public void Init() => UpdateAngle(false);
+
+    /// <summary>Turns toward the day's angle.</summary>
+    public void OnUpdate() => UpdateAngle(true);
+
+    /// <summary>The hand's angle for a part of the current day phase (clamped to [0, 1]); 0 outside the four phases.</summary>
+    public float ComputeAngleFromProgressAndTimeOfDay(float progress) =>
+        ComputeAngle(ManagerSystem.NarratorManager?.Phase ?? DayPhaseType.None, progress);
+
+    /// <summary>The hand's angle for a phase type and a part of it (clamped to [0, 1]); 0 outside the four phases.</summary>
+    public float ComputeAngle(DayPhaseType phase, float progress)
+    {
+        float p = Math.Clamp(progress, 0f, 1f);
+        float middle = (_dayStartAngle + _eveningStartAngle) * 0.5f;
+        (float from, float to) = phase switch
+        {
+            DayPhaseType.MorningWave => (_dayStartAngle, middle),
+            DayPhaseType.FreePlay => (middle, _eveningStartAngle),
+            DayPhaseType.EveningWave => (_eveningStartAngle, _nightStartAngle),
+            DayPhaseType.NightWave => (_nightStartAngle, _dayStartAngle + 360f),
+            _ => (0f, 0f),
+        };
+        return from + p * (to - from);
+    }
+
+    /// <summary>Sets the shown angle to the day's, at once or turned toward it by the frame's time.</summary>
+    public void UpdateAngle(bool animated)
+    {
+        var narrator = ManagerSystem.NarratorManager;
+        var phase = narrator?.Phase ?? DayPhaseType.None;
+        float target = ComputeAngle(phase, narrator?.PhaseProgress ?? 0f);
+        _currentAngle = animated ? MoveAngle(_currentAngle, target, 1f, Engine.Current.Time.DeltaTime) : target;
+        Apply();
+        if (phase != _toldPhase)
+        {
+            // Only a turn seen while the clock runs is told, not the clock being set up on entering the town.
+            bool seen = animated && _toldPhase != DayPhaseType.None;
+            _toldPhase = phase;
+            if (seen && GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.TownClock, "The town's clock turns to " + PhaseName(phase));
+            }
+        }
+    }
+
+    /// <summary>Moves <paramref name="from"/> toward <paramref name="to"/> the shorter way round, by 1 - e^(-speed·dt) of the gap.</summary>
+    public static float MoveAngle(float from, float to, float speed, float dt)
+    {
+        float d = (to - from) % 360f;
+        if (d < 0f)
+        {
+            d += 360f;
+        }
+
+        if (d > 180f)
+        {
+            d -= 360f;
+        }
+
+        return from + Math.Clamp(1f - MathF.Exp(-speed * dt), 0f, 1f) * d;
+    }
+
+    private void Apply()
+    {
+        if (_clockImgRenderer is null)
+        {
+            if (_clockImgUiRectTransform is { } rect)
+            {
+                rect.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, _currentAngle * 0.017453292f);
+            }
+
+            return;
+        }
+
+        float a = _currentAngle * 0.017453292f;
+        float cos = MathF.Cos(a);
+        float sin = MathF.Sin(a);
+        _clockImgRenderer.Material?.SetVector(s_MainTexRotation, new Vector4(cos, sin, -sin, cos));
+    }
+
+    private static string PhaseName(DayPhaseType phase) => phase switch
+    {
+        DayPhaseType.MorningWave => "the morning",
+        DayPhaseType.FreePlay => "free play",
+        DayPhaseType.EveningWave => "the evening",
+        DayPhaseType.NightWave => "the night",
+        _ => "no time of day",
+    };
+}
