@@ -41,6 +41,7 @@ public sealed class PicnicTableEatAction : NeighbourhoodNeedStation, IInteractab
     private readonly Dictionary<CharacterId, (SceneObject Food, FoodItem Item)> _foodInstances = new();
     private StateAssetLoader? _assetLoader;
     private System.Action<ActionObject?, string>? _onAnimationEvent;
+    private readonly List<CharacterActionObjectTag> _bubbleCharacters = new(6);
 
     /// <summary>One food appearing on the table.</summary>
     public sealed class FoodItemAnimationData
@@ -176,6 +177,7 @@ public sealed class PicnicTableEatAction : NeighbourhoodNeedStation, IInteractab
         }
 
         base.OnFinished(next, actionObject, reason);
+        PicnicTableBubbles.Set(this, _locatorGroup, _bubbleCharacters, actionObject, true, _foodSprite);
     }
 
     /// <summary>The need's progress, then the foods appearing on the table.</summary>

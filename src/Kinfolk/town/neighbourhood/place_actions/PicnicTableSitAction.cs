@@ -1,8 +1,10 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Characters;
+using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.SceneStateMachine;
@@ -11,11 +13,11 @@ using Kinfolk.Platform.Ui;
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>
-/// A seat at the picnic table: characters wait here, and a hungry one left seated for
+/// A seat at the picnic table (a <see cref="SitAction"/>): characters wait here under the table's "Feeding" bubble, and a hungry one left seated for
 /// <see cref="_durationBeforePassiveResolvingSeconds"/> of in-game time starts eating on its place without
 /// walking. A tap on the table or a poke of a seated character opens the town's feeding screen.
 /// </summary>
-public sealed class PicnicTableSitAction : ActivityAction, IInteractableAction
+public sealed class PicnicTableSitAction : SitAction, IInteractableAction
 {
     /// <summary>The table's eat action.</summary>
     public PicnicTableEatAction? _eatAction;
@@ -27,15 +29,13 @@ public sealed class PicnicTableSitAction : ActivityAction, IInteractableAction
     public Sprite? _foodSprite;
 
     private bool _interactedWithAtLeastOnce;
+    private readonly List<CharacterActionObjectTag> _bubbleCharacters = new(6);
 
     /// <summary>Whether anybody sat or tapped here since the town was built (the first-level hint wobbles the table until then).</summary>
     public bool InteractedWithAtLeastOnce => _interactedWithAtLeastOnce;
 
     /// <summary>Every character may be seated by the player.</summary>
     public override bool CanInteractWith(ActionObject actionObject) => actionObject.Character is not null;
-
-    /// <summary>A plain tap answers.</summary>
-    public override bool CanInteractWithout() => true;
 
     /// <summary>A character dropped or sent here sits, while activities are enabled; otherwise the table refuses it.</summary>
     public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop)
@@ -88,9 +88,6 @@ public sealed class PicnicTableSitAction : ActivityAction, IInteractableAction
         return (location, location);
     }
 
-    /// <summary>Sitting.</summary>
-    public override CharacterAnimationState GetAnimationState(ActionObject actionObject) => CharacterAnimationState.Sit;
-
     /// <inheritdoc />
     public override void OnStart(BaseAction? previous, ActionObject actionObject)
     {
@@ -101,6 +98,8 @@ public sealed class PicnicTableSitAction : ActivityAction, IInteractableAction
         {
             GameStory.Tell(StoryEvent.PicnicTable, actionObject.StoryName + " sits down at the picnic table");
         }
+
+        PicnicTableBubbles.Set(this, _locatorGroup, _bubbleCharacters, actionObject, false, _foodSprite);
     }
 
     /// <summary>A hungry character whose wait is over starts eating on its place.</summary>
@@ -127,10 +126,17 @@ public sealed class PicnicTableSitAction : ActivityAction, IInteractableAction
     public override void OnFinished(BaseAction? next, ActionObject actionObject, ActionFinishReason reason)
     {
         base.OnFinished(next, actionObject, reason);
-        if (next is not PicnicTableEatAction && GameStory.IsHeard)
+        if (next is PicnicTableEatAction)
+        {
+            return;
+        }
+
+        if (GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.PicnicTable, actionObject.StoryName + " gets up from the picnic table");
         }
+
+        PicnicTableBubbles.Set(this, _locatorGroup, _bubbleCharacters, actionObject, true, _foodSprite);
     }
 
     /// <inheritdoc />

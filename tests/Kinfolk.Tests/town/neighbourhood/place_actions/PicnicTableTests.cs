@@ -28,6 +28,7 @@ public sealed class PicnicTableTests
             var tag = Milo.SceneObject.AddComponent<CharacterActionObjectTag>();
             Milo.SceneObject.GetComponents(Milo._objectReadonlyData);
             tag._actionObject = Milo;
+            tag._item = new Corvane.Kinfolk.Items.CharacterItem { _characterId = CharacterId.Milo };
             Character = new Character(new CharacterPersistency { Id = CharacterId.Milo });
             tag._character = Character;
             Fx.Characters._unlockedCharacters.Add(new LoadedCharacter(tag, Character));
@@ -97,5 +98,25 @@ public sealed class PicnicTableTests
         table.Fx.Step();
 
         Assert.True(table.Seat.InteractedWithAtLeastOnce);
+    }
+
+    [Fact]
+    public void A_seated_character_has_the_feeding_bubble_and_loses_it_when_it_gets_up_as_a_seat_lets_it()
+    {
+        using var table = new Table(Need.None);
+        var bubble = new Kinfolk.Platform.Scene.SceneObject("MiloFloatingUi").AddComponent<Corvane.Kinfolk.Game.World.Interactivity.CharacterFloatingUi>();
+        table.Milo.Character!._floatingUi = bubble;
+
+        // Seated to stand up again soon (as the feeding screen seats everyone), the seat lets the sitter go within
+        // its short forced time, and the bubble goes with it.
+        table.Fx.Controller.StartSingleActionScript<Corvane.Kinfolk.Game.Houses.SitActionState>(table.Milo, table.Seat, true)._forceFinish = true;
+        table.Fx.Step();
+        Assert.Same(table.Seat, table.Fx.Current(table.Milo));
+        Assert.Equal(Corvane.Kinfolk.Game.World.Interactivity.ActivityBubbleState.ShownOverHead, bubble.ActivityState);
+
+        table.Fx.Step(3);
+
+        Assert.NotSame(table.Seat, table.Fx.Current(table.Milo));
+        Assert.Equal(Corvane.Kinfolk.Game.World.Interactivity.ActivityBubbleState.Hidden, bubble.ActivityState);
     }
 }
