@@ -1,11 +1,13 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Props;
 using Corvane.Kinfolk.Rendering;
 using Corvane.Kinfolk.Stores;
+using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Rendering;
@@ -19,6 +21,12 @@ namespace Corvane.Kinfolk.Game.Houses;
 /// </summary>
 public class OutfitHangerController : Component
 {
+    /// <summary>The integer parameter of a mannequin's animation that picks its pose.</summary>
+    public const int HangerPoseParameter = 2;
+
+    /// <summary>The pose a mannequin takes on a hanger.</summary>
+    public const int HangerPose = 4;
+
     private static readonly int s_culling = Shader.PropertyToID("_Cull");
 
     /// <summary>The draggable clothes object of each hanger.</summary>
@@ -124,6 +132,7 @@ public class OutfitHangerController : Component
             }
 
             mannequin.Init(_assetLoader, _wardrobeItemsManager, DeformationType.Hanger, _skinManager);
+            SetHangerPose(mannequin);
             mannequin.EquipItem(item, applyVariants, onCharacter: false);
             if (mannequin.GetCurrentlyEquippedItem() is not { } outfit)
             {
@@ -215,7 +224,10 @@ public class OutfitHangerController : Component
         return null;
     }
 
-    /// <summary>Makes a colour-variant icon under the parent for each shown hanger, placed over its root.</summary>
+    /// <summary>
+    /// Makes a colour-variant icon under the parent for each shown hanger, following the hanger's root as the
+    /// location's camera sees it (so it moves with its hanger when the page slides), snapped there at once.
+    /// </summary>
     public void SpawnColorVariantIcons(Transform colorVariantButtonParent)
     {
         _colorVariantIcons = new SceneObject?[HangerCount];
@@ -232,12 +244,12 @@ public class OutfitHangerController : Component
             }
 
             var icon = SceneObject.Instantiate(template, colorVariantButtonParent);
+            var follow = icon.GetComponent<FollowObject>() ?? icon.AddComponent<FollowObject>();
+            follow.Camera = WorldContext.Instance?._worldCamera;
+            follow.Target = _animatedRoots[i];
             icon.Transform.LocalScale = new Vector3(0.002f);
-            if (_animatedRoots[i] is { } root)
-            {
-                icon.Transform.Position = root.Position;
-            }
-
+            follow.InstantPosition();
+            icon.Transform.Position = follow.SmoothedPosition;
             _colorVariantIcons[i] = icon;
         }
     }
@@ -266,6 +278,21 @@ public class OutfitHangerController : Component
         if ((uint)hanger < (uint)_mannequins.Length)
         {
             _mannequins[hanger]?.RemoveVariant();
+        }
+    }
+
+    // The mannequin's animation takes the hanger pose once its player runs.
+    private static void SetHangerPose(CharacterOutfitController mannequin)
+    {
+        var player = mannequin.GetComponent<AnimationStateMachinePlayer>() ?? mannequin.GetComponentInChildren<AnimationStateMachinePlayer>(includeInactive: true);
+        if (player is { IsInitialized: false, _animationStateMachine: not null })
+        {
+            player.Init();
+        }
+
+        if (player is { IsInitialized: true } && HangerPoseParameter < player.Instance._parameters.Length)
+        {
+            player.SetIntParameter(HangerPoseParameter, HangerPose);
         }
     }
 

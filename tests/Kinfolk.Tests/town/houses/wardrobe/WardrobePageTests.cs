@@ -140,6 +140,63 @@ public sealed class WardrobePageTests : IDisposable
         Assert.True(ui.IsShown);
     }
 
+    [Fact]
+    public void A_hanger_sets_its_mannequin_in_the_hanger_pose()
+    {
+        var page = new SceneObject("Page").AddComponent<WardrobePage>();
+        page._animatedRoots = new Transform?[] { new SceneObject("Hanger0").Transform };
+        var mannequin = new SceneObject("Mannequin0").AddComponent<CharacterOutfitController>();
+        var player = mannequin.SceneObject.AddComponent<Corvane.AnimationStateMachine.AnimationStateMachinePlayer>();
+        player._animationStateMachine = new Corvane.AnimationStateMachine.AnimationStateMachine
+        {
+            _parameters = new[] { Parameter(0), Parameter(1), Parameter(2) },
+        };
+        page._mannequins = new CharacterOutfitController?[] { mannequin };
+        page.Init(null, null, null, registerActionObjects: false, new TimelineDirector?[1]);
+
+        page.SetItems(new List<WardrobeItem> { WardrobeFixture.Outfit("o0", WardrobeType.Knight, -1) }, null, applyVariants: true, instantiateHatAndShoes: false, setHoverTarget: false);
+
+        Assert.Equal(OutfitHangerController.HangerPose, player.GetIntParameter(OutfitHangerController.HangerPoseParameter));
+        Assert.Equal(0, player.GetIntParameter(1));
+    }
+
+    [Fact]
+    public void The_colour_variant_icons_stand_over_their_hangers_and_follow_them_as_the_page_slides()
+    {
+        _runtime.Engine.Paths.ContentPath = Kinfolk.Tests.Persistence.SavedGameFixture.RepositoryContent();
+        var loader = new Corvane.Packwright.AssetLoader(new Corvane.Packwright.AssetManager(new Corvane.Packwright.AssetManager.Parameters { _preferences = new Kinfolk.Tests.AssetBundles.MemoryPreferences() }));
+        var camera = new SceneObject("WorldCamera").AddComponent<Camera>();
+        Corvane.Kinfolk.Game.World.WorldContext.Instance = new Corvane.Kinfolk.Game.World.WorldContext(null, null, null, null, null, null) { _worldCamera = camera };
+        try
+        {
+            var page = Page(items: 2);
+            page._colorVariantIconAssetReference = OutfitBody.Template;
+            page.Init(loader, null, null, registerActionObjects: false, new TimelineDirector?[4]);
+            page.SetItems(new List<WardrobeItem> { WardrobeFixture.Outfit("o0", WardrobeType.Knight, -1), WardrobeFixture.Outfit("o1", WardrobeType.Pirate, 0) }, null, applyVariants: true, instantiateHatAndShoes: false, setHoverTarget: false);
+            var parent = new SceneObject("VariantButtons").Transform;
+
+            page.SpawnColorVariantIcons(parent);
+            var icon = parent.GetChild(1).SceneObject;
+            Assert.Equal(2, parent.ChildCount);
+            Assert.Equal(page._animatedRoots[1]!.Position, icon.Transform.Position);
+            Assert.Equal(new Vector3(0.002f), icon.Transform.LocalScale);
+
+            page.MoveOffScreen(left: true, instant: true);
+            for (int frame = 0; frame < 600; frame++)
+            {
+                _runtime.Step(1);
+            }
+
+            Assert.True(Vector3.Distance(page._animatedRoots[1]!.Position, icon.Transform.Position) < 0.05f, icon.Transform.Position + " far from " + page._animatedRoots[1]!.Position);
+        }
+        finally
+        {
+            Corvane.Kinfolk.Game.World.WorldContext.Instance = null;
+        }
+    }
+
+    private static Corvane.AnimationStateMachine.Parameter Parameter(int index) => new() { _parameterType = Corvane.AnimationStateMachine.ParameterType.Int, _parameterIndex = index };
+
     private WardrobePage Page(int items)
     {
         var page = new SceneObject("Page").AddComponent<WardrobePage>();
