@@ -1,8 +1,17 @@
+using System.Collections.Generic;
+using System.IO;
+using Corvane.Keystone.Ads;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Narrator;
 using Corvane.Kinfolk.Neighbourhood;
+using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.Ui;
+using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Scene;
+using Kinfolk.Tests.Dayflow.Narrator;
+using Kinfolk.Tests.Persistence;
 using Xunit;
 
 namespace Kinfolk.Tests.Town;
@@ -61,5 +70,61 @@ public sealed class TownSceneTests
         plot.Init(2);
 
         Assert.Equal("3", plot._levelText.Text);
+    }
+
+    [Fact]
+    public void At_night_the_skip_night_button_shows_once_a_sleeper_wakes_and_its_tap_ends_the_night()
+    {
+        using var fx = new NarratorFixture();
+        var tag = new SceneObject("Rufo").AddComponent<Corvane.Kinfolk.Game.World.CharacterActionObjectTag>();
+        var rufo = new Corvane.Kinfolk.Game.Characters.Character(new Corvane.Kinfolk.Persistence.CharacterPersistency { Id = CharacterId.Rufo });
+        rufo._characterPersistency.SetLocation(Corvane.Kinfolk.Core.WorldLocation.HouseRufo); // in his house, free to go to bed
+        fx.Characters._unlockedCharacters.Add(new Corvane.Kinfolk.Game.Characters.LoadedCharacter(tag, rufo));
+        var skip = new SceneObject("SkipNight").AddComponent<NeighbourhoodSkipNightButtonController>();
+        skip._freeButton = new SceneObject("Free").AddComponent<ButtonUi>();
+        skip._skipNightWatchAdButton = new SceneObject("Video").AddComponent<WatchAdButtonUi>();
+        var story = new List<string>();
+        StoryListener listen = (_, line, _) => story.Add(line);
+        GameStory.Told += listen;
+        try
+        {
+            fx.Start(NarratorFixture.Data(NarratorFixture.Script(NarratorFixture.Phase<SimpleDayPhase>(DayPhaseType.EveningWave, 75), NarratorFixture.Phase<NightPhase>(DayPhaseType.NightWave, 25))));
+            skip.Init(ShippedVideoAds(), null, null, null, fx.Narrator);
+            skip.SetNightUiVisibility(false);
+            fx.Narrator.FinishCurrentPhase(string.Empty);
+
+            // Rufo gets his sleep need a few seconds into the night and goes to sleep.
+            fx.Frames(15);
+            Assert.Equal(Need.Sleep, rufo.Need);
+            rufo.StartResolving(GameTime.InGameTime, 120f, Corvane.Kinfolk.Core.WorldLocation.HouseRufo, false);
+            fx.Frames(5);
+            Assert.Equal(SleepState.AllCharactersAreSleeping, fx.Narrator.SleepState);
+            Assert.False(skip._freeButton.SceneObject.ActiveSelf);
+
+            rufo.TryStopResolving();
+            fx.Frames(1);
+            Assert.Equal(SleepState.SomeoneIsAwake, fx.Narrator.SleepState);
+            Assert.True(skip._freeButton.SceneObject.ActiveSelf);
+            Assert.Contains("The skip-night button shows", story);
+
+            skip._freeButton.Click();
+            Assert.Equal(100, fx.Progression.CurrentXp);
+            Assert.False(skip._freeButton.SceneObject.ActiveSelf);
+        }
+        finally
+        {
+            GameStory.Told -= listen;
+            skip.Deinit();
+        }
+    }
+
+    // The rewarded videos as the shipped default configuration sets them up (the skip-to-day placement is on).
+    private static GameVideoAdManager ShippedVideoAds()
+    {
+        string main = Path.Combine(SavedGameFixture.RepositoryContent(), "Bundles", "android", "main");
+        var names = (RewardedVideoConfig)AuthoredReader.ReadAsset(File.ReadAllText(Path.Combine(main, "RewardedVideoConfig.json")), "RewardedVideoConfig.json");
+        var config = ((DefaultGameBackendConfiguration)AuthoredReader.ReadAsset(File.ReadAllText(Path.Combine(main, "DefaultGameBackendConfiguration.json")), "DefaultGameBackendConfiguration.json"))._backendConfiguration!;
+        var sdk = new VideoAdManager<VideoAdPlacementId>(GameVideoAdManager.CreateVideoAdPlacementPositionsList(config, names));
+        return new GameVideoAdManager(null, sdk, null, config, names, null);
     }
 }
