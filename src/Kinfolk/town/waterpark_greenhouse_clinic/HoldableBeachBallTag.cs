@@ -1,6 +1,8 @@
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Neighbourhood;
+using Corvane.Tweening;
+using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities;
 
@@ -18,6 +20,12 @@ public class HoldableBeachBallTag : HoldableActionObjectTag
 
     /// <summary>The ball's physics.</summary>
     public BeachBall? _beachBall;
+
+    /// <summary>Bobs the ball while it floats.</summary>
+    public TweenAnimator? _floatingInWaterAnimator;
+
+    /// <summary>The ripples round a floating ball.</summary>
+    public SceneObject? _floatingInWaterVFX;
 
     /// <inheritdoc />
     public override BaseAction? Action => _action ?? WorldContext.Instance?.GetAction<BeachBallAction>();
@@ -38,5 +46,24 @@ public class HoldableBeachBallTag : HoldableActionObjectTag
     {
         var ball = _beachBall ?? SceneObject.GetComponent<BeachBall>();
         return ball is null || ball.GetDragVelocity().Length() < HandOverDragSpeed;
+    }
+
+    /// <summary>Shows or hides the ripples just above the position and bobs the ball while they show (the floating action's start and end).</summary>
+    public void SetWaterEffects(bool enabled, System.Numerics.Vector3 position)
+    {
+        if (_floatingInWaterVFX is { } effect)
+        {
+            effect.SetActive(enabled);
+            effect.Transform.Position = position + new System.Numerics.Vector3(0f, 0.1f, 0f);
+        }
+
+        if (enabled)
+        {
+            _floatingInWaterAnimator?.Play();
+        }
+        else
+        {
+            _floatingInWaterAnimator?.Stop();
+        }
     }
 }

@@ -84,6 +84,18 @@ public class HoldableActionObjectBehaviour : KinfolkActionObjectBehaviour, IHold
         tag._isPlaced = true;
     }
 
+    /// <summary>A floaty lying on the water floats; any other holdable (or a floaty on land) does what objects do.</summary>
+    public override void ScheduleActionScript(BaseAction? previousAction, int layer)
+    {
+        if (layer == 0 && _holdableTag is HoldableFloatyTag { FloatingAction: { } floating } && _actionObject is { } actionObject && Controller is { } controller)
+        {
+            controller.StartSingleActionScript(actionObject, floating, false);
+            return;
+        }
+
+        base.ScheduleActionScript(previousAction, layer);
+    }
+
     /// <inheritdoc />
     public override void Deinit()
     {

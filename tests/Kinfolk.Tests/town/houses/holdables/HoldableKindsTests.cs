@@ -124,5 +124,31 @@ public sealed class HoldableKindsTests : System.IDisposable
         Assert.NotNull(trashCan);
     }
 
+    [Fact]
+    public void A_water_gun_sprays_while_its_holder_is_in_the_water_gun_action_and_leaves_the_list_when_it_goes()
+    {
+        var spray = _fx.AddAction<WatergunAction>("Spray", 923);
+        spray._duration = 2f;
+        var rufo = HoldableWorld.AddCharacter(_fx, CharacterId.Rufo);
+        var gun = HoldableWorld.AddHoldable<HoldableWatergunTag>(_fx, "Watergun", Vector3.Zero, tag => tag.SceneObject.AddComponent<WatergunData>()._sprayVfx = tag.SceneObject.AddComponent<Kinfolk.Platform.Rendering.ParticleSystem>());
+        _fx.Step();
+        var data = gun._watergun!;
+        Assert.Equal(new[] { data }, spray._activeWatergun);
+        rufo._holdableController!.Equip(Behaviour(gun));
+
+        Assert.True(gun.ScheduleActionForOwner(rufo.ActionObject!));
+        _fx.Step();
+        Assert.Same(spray, _fx.Current(rufo.ActionObject!));
+        data.Step();
+        Assert.Equal((true, true), (data.IsSpraying, data._sprayVfx!.IsPlaying));
+        rufo._holdableController.Unequip();
+        data.Step();
+        Assert.Equal((false, false), (data.IsSpraying, data._sprayVfx.IsPlaying));
+
+        gun.Deinit();
+        Assert.Empty(spray._activeWatergun);
+        Assert.Null(gun._watergun);
+    }
+
     private HoldableActionObjectBehaviour Behaviour(HoldableActionObjectTag tag) => (HoldableActionObjectBehaviour)_fx.Controller.GetBehaviour(tag.ActionObject!);
 }
