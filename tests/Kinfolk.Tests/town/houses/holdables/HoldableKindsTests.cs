@@ -16,7 +16,7 @@ namespace Kinfolk.Tests.Town.Houses.Holdables;
 
 public sealed class HoldableKindsTests : System.IDisposable
 {
-    private readonly ActionSystemFixture _fx = new(new ActionConfig { _actionDatas = new() { Characters.ActionScripts.ScriptFixture.Data(922, WorldLocation.Neighbourhood) } });
+    private readonly ActionSystemFixture _fx = new(new ActionConfig { _actionDatas = new() { Characters.ActionScripts.ScriptFixture.Data(922, WorldLocation.Neighbourhood), Characters.ActionScripts.ScriptFixture.Data(924, WorldLocation.Neighbourhood) } });
 
     public HoldableKindsTests()
     {
@@ -148,6 +148,32 @@ public sealed class HoldableKindsTests : System.IDisposable
         gun.Deinit();
         Assert.Empty(spray._activeWatergun);
         Assert.Null(gun._watergun);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_beach_ball_dropped_from_the_tray_lands_near_the_drop_point_with_a_small_upward_kick(bool fromTray)
+    {
+        var game = _fx.AddAction<BeachBallAction>("BeachBall", 924);
+        var ball = HoldableWorld.AddHoldable<HoldableBeachBallTag>(_fx, "Ball", Vector3.Zero, tag => tag._beachBall = tag.SceneObject.AddComponent<Corvane.Kinfolk.Neighbourhood.BeachBall>());
+        _fx.Step();
+        Assert.Equal(new[] { ball }, game.Balls);
+
+        ball.OnPickup();
+        Assert.True(ball._pickedUp);
+        var drop = new Vector3(4f, 0f, 4f);
+        ball.Drop(drop, Quaternion.Identity, fromTray);
+
+        var offset = ball.ActionObject!.Position - drop;
+        Assert.False(ball._pickedUp);
+        Assert.Equal(fromTray ? Vector3.UnitY : Vector3.Zero, ball._beachBall!.Velocity);
+        Assert.InRange(offset.X, -0.3f, 0.3f);
+        Assert.InRange(offset.Y, 0f, 0.3f);
+        Assert.InRange(offset.Z, -0.3f, 0.3f);
+
+        ball.Deinit();
+        Assert.Empty(game.Balls);
     }
 
     private HoldableActionObjectBehaviour Behaviour(HoldableActionObjectTag tag) => (HoldableActionObjectBehaviour)_fx.Controller.GetBehaviour(tag.ActionObject!);
