@@ -36,7 +36,7 @@ public sealed class HoldableWaterTests : System.IDisposable
         _fx.Holdables.OnLocationEnter();
         _float = _fx.AddAction<FloatySwimAction>("Float", 930);
         _swim = _fx.AddAction<SwimInPoolAction>("Swim", 931);
-        _fx.Controller.SetCreateBehaviourOverride(o => o.GetActionObjectReadonlyData<HoldableActionObjectTag>() is not null ? new HoldableActionObjectBehaviour() : new NullActionObjectBehaviour());
+        HoldableWorld.HoldablesGetTheirBehaviour(_fx);
     }
 
     public void Dispose()
