@@ -1,6 +1,12 @@
+using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Neighbourhood;
+using Corvane.Tweening;
+using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities;
 
@@ -18,6 +24,64 @@ public class HoldableBeachBallTag : HoldableActionObjectTag
 
     /// <summary>The ball's physics.</summary>
     public BeachBall? _beachBall;
+
+    /// <summary>Bobs the ball while it floats.</summary>
+    public TweenAnimator? _floatingInWaterAnimator;
+
+    /// <summary>The ripples round a floating ball.</summary>
+    public SceneObject? _floatingInWaterVFX;
+
+    /// <summary>Whether the player holds the ball (between its pick-up and its drop).</summary>
+    public bool _pickedUp;
+
+    /// <summary>The ball's body, whose look the variation seed picks.</summary>
+    public Renderer? _renderer;
+
+    /// <summary>The ball's looks.</summary>
+    public Material?[] _materials = System.Array.Empty<Material?>();
+
+    /// <summary>Joins the location's beach-ball action and takes the look its seed picks.</summary>
+    public override void Init(DiskSavedHoldable? record)
+    {
+        base.Init(record);
+        _action = WorldContext.Instance?.GetAction<BeachBallAction>();
+        _action?.Balls.Add(this);
+        ApplySeededMaterial(_renderer, _materials, record);
+    }
+
+    /// <summary>Leaves the beach-ball action's balls.</summary>
+    public override void Deinit()
+    {
+        base.Deinit();
+        _action?.Balls.Remove(this);
+    }
+
+    /// <inheritdoc />
+    public override void OnPickup()
+    {
+        base.OnPickup();
+        _pickedUp = true;
+    }
+
+    /// <summary>
+    /// Let go: from the tray the ball lands at rest close to the drop point (within 0.3 aside, up to 0.3 higher) and
+    /// gets a small upward kick.
+    /// </summary>
+    public override void OnDropFinished(bool fromTray)
+    {
+        base.OnDropFinished(fromTray);
+        if (fromTray && (_beachBall ?? SceneObject.GetComponent<BeachBall>()) is { } ball)
+        {
+            var random = Engine.Current.Simulation;
+            float x = random.Range(-0.3f, 0.3f);
+            float y = random.Range(0f, 0.3f);
+            float z = random.Range(-0.3f, 0.3f);
+            ball.RespawnWithoutVfx((_actionObject?.Position ?? Transform.Position) + new System.Numerics.Vector3(x, y, z));
+            ball.Kick(System.Numerics.Vector3.UnitY, System.Numerics.Vector3.Zero, false);
+        }
+
+        _pickedUp = false;
+    }
 
     /// <inheritdoc />
     public override BaseAction? Action => _action ?? WorldContext.Instance?.GetAction<BeachBallAction>();
@@ -38,5 +102,24 @@ public class HoldableBeachBallTag : HoldableActionObjectTag
     {
         var ball = _beachBall ?? SceneObject.GetComponent<BeachBall>();
         return ball is null || ball.GetDragVelocity().Length() < HandOverDragSpeed;
+    }
+
+    /// <summary>Shows or hides the ripples just above the position and bobs the ball while they show (the floating action's start and end).</summary>
+    public void SetWaterEffects(bool enabled, System.Numerics.Vector3 position)
+    {
+        if (_floatingInWaterVFX is { } effect)
+        {
+            effect.SetActive(enabled);
+            effect.Transform.Position = position + new System.Numerics.Vector3(0f, 0.1f, 0f);
+        }
+
+        if (enabled)
+        {
+            _floatingInWaterAnimator?.Play();
+        }
+        else
+        {
+            _floatingInWaterAnimator?.Stop();
+        }
     }
 }

@@ -128,6 +128,9 @@ public class GotoAction : BaseAction
         state._result = GotoResult.None;
         state._standingOn = default;
 
+        // A character walking with a holdable walks with the catalogue's carrying weights.
+        (character?._holdableController?._currentHoldableBehaviour as Houses.HoldableActionObjectBehaviour)?.SetOwnerWeightSet();
+
         if (character is not null && agent is not null)
         {
             if (animation is not null)
@@ -296,6 +299,7 @@ public class GotoAction : BaseAction
         var agent = actionObject.GetActionObjectReadonlyData<MovementReadonlyData>()?._agent;
         var state = GetActionState<GoToActionState>(actionObject);
         agent?.Reset();
+        (actionObject.Character?._holdableController?._currentHoldableBehaviour as Houses.HoldableActionObjectBehaviour)?.ClearOwnerWeightSet();
         var animation = actionObject._animationController;
         if (actionObject.Character is not null && animation is not null)
         {

@@ -2,7 +2,9 @@ using System;
 using System.Numerics;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Houses;
+using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.World;
@@ -128,6 +130,15 @@ public class HoldableActionObjectTag : ActionObjectReadonlyData
         }
 
         return (point - locator.LocalPosition, Quaternion.Inverse(locator.LocalRotation));
+    }
+
+    /// <summary>Gives the renderer the look the record's variation seed picks (seed modulo the number of looks).</summary>
+    protected static void ApplySeededMaterial(Renderer? renderer, Material?[] materials, DiskSavedHoldable? record)
+    {
+        if (renderer is not null && materials.Length != 0)
+        {
+            renderer.SharedMaterial = materials[(int)((record?._seed ?? 0) % (uint)materials.Length)];
+        }
     }
 
     /// <summary>Links the holdable to its record: nobody holds it yet; its interactable knows it; it is registered.</summary>

@@ -48,7 +48,7 @@ public sealed class TownTouchScriptTests
     }
 
     [Fact]
-    public void The_shipped_props_script_taps_the_towns_rocket_and_carries_it_to_a_new_place()
+    public void The_shipped_props_script_carries_the_towns_rocket_to_a_new_place_and_hands_the_towns_holdables_to_odalie()
     {
         using var run = ScriptRun.Play("Scripts/props.touch", 60, options: new[] { "--expect", "save" });
 
@@ -58,6 +58,11 @@ public sealed class TownTouchScriptTests
         Assert.Equal(
             new[] { "Rocket is hidden", "Rocket is placed", "Rocket is tapped", "Rocket is picked up", "Rocket is placed" },
             new List<string>(run.Story).FindAll(l => l.StartsWith("Rocket is ", StringComparison.Ordinal)));
+
+        // The tapped wand, the ice cream dropped on her while she blows bubbles, then the tapped juice.
+        Assert.Equal(
+            new[] { "Odalie picks up BubbleWand", "Odalie drops BubbleWand", "Odalie picks up IceCream", "Odalie drops IceCream", "Odalie picks up Juice" },
+            new List<string>(run.Story).FindAll(l => l.StartsWith("Odalie picks up ", StringComparison.Ordinal) || l.StartsWith("Odalie drops ", StringComparison.Ordinal)).GetRange(0, 5));
     }
 
     // Odalie is tapped as the shipped script does; then further taps.

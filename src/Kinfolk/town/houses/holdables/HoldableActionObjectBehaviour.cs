@@ -84,6 +84,18 @@ public class HoldableActionObjectBehaviour : KinfolkActionObjectBehaviour, IHold
         tag._isPlaced = true;
     }
 
+    /// <summary>A floaty lying on the water floats; any other holdable (or a floaty on land) does what objects do.</summary>
+    public override void ScheduleActionScript(BaseAction? previousAction, int layer)
+    {
+        if (layer == 0 && _holdableTag is HoldableFloatyTag { FloatingAction: { } floating } && _actionObject is { } actionObject && Controller is { } controller)
+        {
+            controller.StartSingleActionScript(actionObject, floating, false);
+            return;
+        }
+
+        base.ScheduleActionScript(previousAction, layer);
+    }
+
     /// <inheritdoc />
     public override void Deinit()
     {
@@ -242,11 +254,37 @@ public class HoldableActionObjectBehaviour : KinfolkActionObjectBehaviour, IHold
         }
     }
 
+    /// <summary>
+    /// The holder walks carrying it: the first layer of its animation takes the catalogue's walking weight set of
+    /// that character, unless the layer has a weight set already.
+    /// </summary>
+    public void SetOwnerWeightSet()
+    {
+        if (OwnerFirstLayer() is { _weightSet: null } layer && _holdableTag?._owner is { } owner && Manager?.HoldablesCatalog is { } catalog
+            && (int)owner._id < catalog._holdableWalkingWeightSetPerCharacter.Length)
+        {
+            layer._weightSet = catalog._holdableWalkingWeightSetPerCharacter[(int)owner._id];
+        }
+    }
+
+    /// <summary>Removes the weight set of the holder's first animation layer.</summary>
+    public void ClearOwnerWeightSet()
+    {
+        if (OwnerFirstLayer() is { } layer)
+        {
+            layer._weightSet = null;
+        }
+    }
+
+    private Corvane.AnimationStateMachine.Layer? OwnerFirstLayer() =>
+        _holdableTag?._owner?.ActionObject?._animationController?.Player is { IsInitialized: true } player && player.GetLayerCount() > 0 ? player.GetLayer(0) : null;
+
     /// <summary>Takes the holdable off the hand (the arms let go), back under its original parent where it is.</summary>
     public void Detach()
     {
         if (_holdableTag is { } tag)
         {
+            ClearOwnerWeightSet();
             if (tag._owner?._characterIKController is { } ik)
             {
                 ik.SetLeftArmTarget(null);

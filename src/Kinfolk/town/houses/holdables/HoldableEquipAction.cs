@@ -1,3 +1,4 @@
+using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Game.Houses;
@@ -25,6 +26,13 @@ public class HoldableEquipAction : BaseAction
         if (item._owner is not null && !ReferenceEquals(item._owner, actionObject.Character))
         {
             return;
+        }
+
+        // A character who takes a floaty off the water is put where it floats; once the equip is over, the floaty
+        // asks its holder to swim in the pool with it (its action while it lies in the water).
+        if (item is HoldableFloatyTag && controller.TryGetActiveAction(0, itemObject, out var floating) && floating is FloatySwimAction)
+        {
+            actionObject.Position = itemObject.Position;
         }
 
         hands.Equip(behaviour);

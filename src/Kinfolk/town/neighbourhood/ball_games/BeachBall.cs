@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Scene;
 
@@ -74,6 +76,8 @@ public sealed partial class BeachBall : Component
     private Transform? _targetJoint;
     private Vector3 _targetJointOffset;
     private Vector3? _kickToPosition;
+    private BaseAction? _swimAction;
+    private ActionObject? _actionObject;
 
     /// <summary>Raised after each bounce with the shape hit.</summary>
     public event Action<Collider>? OnBallCollision;
@@ -138,6 +142,8 @@ public sealed partial class BeachBall : Component
     {
         _walkMask = walkMask;
         _waterMask = waterMask;
+        _swimAction = WorldContext.Instance?.GetAction<FloatySwimAction>();
+        _actionObject = SceneObject.GetComponentInParent<ActionObject>();
         _collisionLayerMask = _defaultCollisionMask;
         if (_collider is not null)
         {
@@ -304,10 +310,20 @@ public sealed partial class BeachBall : Component
             return;
         }
 
+        var controller = _actionObject is null ? null : WorldContext.Instance?._actionObjectController;
         if (isGrounded)
         {
             _drag = _baseDrag * GroundDragFactor;
             _angularDrag = _baseAngularDrag * GroundDragFactor;
+            if (controller is not null && _swimAction is { } swim && IsOnWater())
+            {
+                // Landed on water: the floating action moves the ball from now on.
+                controller.StartSingleActionScript(_actionObject!, swim, false);
+                _modeBlendValue = 1f;
+                _targetModeBlendValue = 1f;
+                IsGrounded = true;
+                return;
+            }
         }
         else
         {
@@ -315,7 +331,24 @@ public sealed partial class BeachBall : Component
             _angularDrag = _baseAngularDrag;
         }
 
+        if (controller is not null && _actionObject!.CurrentAction is not NoopAction)
+        {
+            controller.StartSingleActionScript(_actionObject, controller.GetNooOpAction(0), false);
+        }
+
         IsGrounded = isGrounded;
+    }
+
+    /// <summary>
+    /// Whether the ball rests on water: the closest walkable point lies on the water's areas, level with the
+    /// ball's underside.
+    /// </summary>
+    public bool IsOnWater()
+    {
+        var position = _actionObject?.Position ?? Transform.Position;
+        return NavmeshUtils.GetClosestPointOnNavmesh(_walkMask, position) is { } point
+            && MathF.Abs(point.Y - (position.Y - _ballRadius)) < 0.1f
+            && NavmeshUtils.IsPointOnNavmesh(_waterMask, point);
     }
 
     /// <inheritdoc />

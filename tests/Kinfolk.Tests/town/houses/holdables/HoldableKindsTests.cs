@@ -16,7 +16,7 @@ namespace Kinfolk.Tests.Town.Houses.Holdables;
 
 public sealed class HoldableKindsTests : System.IDisposable
 {
-    private readonly ActionSystemFixture _fx = new(new ActionConfig { _actionDatas = new() { Characters.ActionScripts.ScriptFixture.Data(922, WorldLocation.Neighbourhood) } });
+    private readonly ActionSystemFixture _fx = new(new ActionConfig { _actionDatas = new() { Characters.ActionScripts.ScriptFixture.Data(922, WorldLocation.Neighbourhood), Characters.ActionScripts.ScriptFixture.Data(924, WorldLocation.Neighbourhood) } });
 
     public HoldableKindsTests()
     {
@@ -122,6 +122,58 @@ public sealed class HoldableKindsTests : System.IDisposable
         _fx.Step(2);
         Assert.True(cup.ScheduleActionForOwner(rufo.ActionObject!));
         Assert.NotNull(trashCan);
+    }
+
+    [Fact]
+    public void A_water_gun_sprays_while_its_holder_is_in_the_water_gun_action_and_leaves_the_list_when_it_goes()
+    {
+        var spray = _fx.AddAction<WatergunAction>("Spray", 923);
+        spray._duration = 2f;
+        var rufo = HoldableWorld.AddCharacter(_fx, CharacterId.Rufo);
+        var gun = HoldableWorld.AddHoldable<HoldableWatergunTag>(_fx, "Watergun", Vector3.Zero, tag => tag.SceneObject.AddComponent<WatergunData>()._sprayVfx = tag.SceneObject.AddComponent<Kinfolk.Platform.Rendering.ParticleSystem>());
+        _fx.Step();
+        var data = gun._watergun!;
+        Assert.Equal(new[] { data }, spray._activeWatergun);
+        rufo._holdableController!.Equip(Behaviour(gun));
+
+        Assert.True(gun.ScheduleActionForOwner(rufo.ActionObject!));
+        _fx.Step();
+        Assert.Same(spray, _fx.Current(rufo.ActionObject!));
+        data.Step();
+        Assert.Equal((true, true), (data.IsSpraying, data._sprayVfx!.IsPlaying));
+        rufo._holdableController.Unequip();
+        data.Step();
+        Assert.Equal((false, false), (data.IsSpraying, data._sprayVfx.IsPlaying));
+
+        gun.Deinit();
+        Assert.Empty(spray._activeWatergun);
+        Assert.Null(gun._watergun);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_beach_ball_dropped_from_the_tray_lands_near_the_drop_point_with_a_small_upward_kick(bool fromTray)
+    {
+        var game = _fx.AddAction<BeachBallAction>("BeachBall", 924);
+        var ball = HoldableWorld.AddHoldable<HoldableBeachBallTag>(_fx, "Ball", Vector3.Zero, tag => tag._beachBall = tag.SceneObject.AddComponent<Corvane.Kinfolk.Neighbourhood.BeachBall>());
+        _fx.Step();
+        Assert.Equal(new[] { ball }, game.Balls);
+
+        ball.OnPickup();
+        Assert.True(ball._pickedUp);
+        var drop = new Vector3(4f, 0f, 4f);
+        ball.Drop(drop, Quaternion.Identity, fromTray);
+
+        var offset = ball.ActionObject!.Position - drop;
+        Assert.False(ball._pickedUp);
+        Assert.Equal(fromTray ? Vector3.UnitY : Vector3.Zero, ball._beachBall!.Velocity);
+        Assert.InRange(offset.X, -0.3f, 0.3f);
+        Assert.InRange(offset.Y, 0f, 0.3f);
+        Assert.InRange(offset.Z, -0.3f, 0.3f);
+
+        ball.Deinit();
+        Assert.Empty(game.Balls);
     }
 
     private HoldableActionObjectBehaviour Behaviour(HoldableActionObjectTag tag) => (HoldableActionObjectBehaviour)_fx.Controller.GetBehaviour(tag.ActionObject!);

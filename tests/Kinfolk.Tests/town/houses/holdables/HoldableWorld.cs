@@ -33,14 +33,15 @@ internal static class HoldableWorld
         return tag;
     }
 
-    /// <summary>A holdable of the kind lying at the position, registered with the location.</summary>
-    public static T AddHoldable<T>(ActionSystemFixture fx, string name, Vector3 position) where T : HoldableActionObjectTag, new()
+    /// <summary>A holdable of the kind lying at the position, authored by the setup, registered with the location.</summary>
+    public static T AddHoldable<T>(ActionSystemFixture fx, string name, Vector3 position, System.Action<T>? setup = null) where T : HoldableActionObjectTag, new()
     {
         var obj = new SceneObject(name).AddComponent<ActionObject>();
         obj.Transform.Position = position;
         var tag = obj.SceneObject.AddComponent<T>();
         tag._actionObject = obj;
         obj._objectReadonlyData.Add(tag);
+        setup?.Invoke(tag);
         fx.World.RegisterActionObject(obj);
         return tag;
     }
