@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Effects;
@@ -121,10 +122,12 @@ public sealed class LightControllerTests
         fx.Phase(DayPhaseType.NightWave);
         fx.Narrator.ChangeSleepState(SleepState.SomeoneIsAwake);
         var town = new Town(fx, 0, house);
+        // Other tests log from their own threads at the same time: count only this thread's warnings.
+        int thread = Environment.CurrentManagedThreadId;
         var warnings = new List<string>();
         LogMessageHandler listen = (m, _, kind) =>
         {
-            if (kind == LogKind.Warning)
+            if (kind == LogKind.Warning && Environment.CurrentManagedThreadId == thread)
             {
                 warnings.Add(m);
             }
@@ -145,7 +148,7 @@ public sealed class LightControllerTests
 
         Assert.True(awake.ActiveSelf);
         Assert.False(asleep.ActiveSelf);
-        Assert.Single(warnings, w => w.Contains("HouseMilo"));
+        Assert.Single(warnings, w => w.StartsWith("No house action for HouseMilo", StringComparison.Ordinal));
     }
 
     [Fact]
