@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Kinfolk.Platform.Scene;
 
 public sealed partial class Transform
@@ -5,6 +7,12 @@ public sealed partial class Transform
     // Stamps only grow, so a later change always carries a larger one than any seen before.
     private static long s_lastStamp;
     private long _stamp;
+
+    // The kept local and world matrices and the stamp and world version they were made at; stamps start at 1.
+    private Matrix4x4 _localMatrix;
+    private long _localMatrixStamp = -1;
+    private Matrix4x4 _worldMatrix;
+    private long _worldMatrixVersion = -1;
 
     /// <summary>
     /// A number that grows whenever this transform's world pose may have changed: when it or any of its ancestors
