@@ -71,10 +71,34 @@ internal sealed class HostStory
     /// </summary>
     internal string Stamp()
     {
+        using var writer = new StringWriter(CultureInfo.InvariantCulture);
+        WriteStamp(writer);
+        return writer.ToString();
+    }
+
+    // Writes the stamp in pieces, its numbers formatted on the stack, so that a story line builds no string of its own.
+    private void WriteStamp(TextWriter writer)
+    {
         var now = LocalNow;
         int day = (int)(now.Date - _firstLocalDay).TotalDays + 1;
-        string clock = "day " + day.ToString(CultureInfo.InvariantCulture) + " " + now.ToString("HH:mm", CultureInfo.InvariantCulture);
-        return _narratedDay?.Invoke() is { Length: > 0 } narrated ? clock + " · " + narrated : clock;
+        Span<char> digits = stackalloc char[16];
+        writer.Write("day ");
+        if (day.TryFormat(digits, out int written, default, CultureInfo.InvariantCulture))
+        {
+            writer.Write(digits[..written]);
+        }
+
+        writer.Write(' ');
+        if (now.TryFormat(digits, out written, "HH:mm", CultureInfo.InvariantCulture))
+        {
+            writer.Write(digits[..written]);
+        }
+
+        if (_narratedDay?.Invoke() is { Length: > 0 } narrated)
+        {
+            writer.Write(" · ");
+            writer.Write(narrated);
+        }
     }
 
     /// <summary>The running game's narrator day and phase ("night 1"), or none before the narrator runs.</summary>
@@ -115,7 +139,7 @@ internal sealed class HostStory
         if (_options.PrintsStory)
         {
             // Written in pieces: the game's text is not copied into a second string for the line.
-            _writer.Write(Stamp());
+            WriteStamp(_writer);
             _writer.Write("  ");
             _writer.Write(text);
             if (savedInto is not null)

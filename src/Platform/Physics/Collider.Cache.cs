@@ -9,6 +9,9 @@ public abstract partial class Collider
     private static long s_settingsVersion;
 
     private long _cachedVersion = long.MinValue;
+
+    // The settings version the kept data was last checked at; never matched by a collider that does not watch its settings.
+    private long _cachedSettings = long.MinValue;
     private LocalShape _cachedLocal;
     private Matrix4x4 _toLocal;
     private Matrix4x4 _normalToWorld;
@@ -58,13 +61,22 @@ public abstract partial class Collider
     internal bool Refresh()
     {
         long version = Transform.WorldVersion;
+        if (version == _cachedVersion && _cachedSettings == s_settingsVersion)
+        {
+            // No watched setting of any collider has changed since the kept data was checked.
+            return false;
+        }
+
         LocalShape local = GetLocalShape();
+        long settings = WatchesSettings ? s_settingsVersion : long.MinValue;
         if (version == _cachedVersion && local.Equals(_cachedLocal))
         {
+            _cachedSettings = settings;
             return false;
         }
 
         _cachedVersion = version;
+        _cachedSettings = settings;
         _cachedLocal = local;
         ShapeGeneration++;
         Matrix4x4 toWorld = Transform.LocalToWorldMatrix;

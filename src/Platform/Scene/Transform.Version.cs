@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Kinfolk.Platform.Scene;
 
 public sealed partial class Transform
@@ -5,6 +7,14 @@ public sealed partial class Transform
     // Stamps only grow, so a later change always carries a larger one than any seen before.
     private static long s_lastStamp;
     private long _stamp;
+
+    // The kept local and world matrices and the stamp and world version they were made at; stamps start at 1.
+    private Matrix4x4 _localMatrix;
+    private long _localMatrixStamp = -1;
+    private Matrix4x4 _worldMatrix;
+    private long _worldMatrixVersion = -1;
+    private long _worldVersion;
+    private long _worldVersionAt = -1;
 
     /// <summary>
     /// A number that grows whenever this transform's world pose may have changed: when it or any of its ancestors
@@ -14,15 +24,26 @@ public sealed partial class Transform
     {
         get
         {
-            long version = _stamp;
-            for (Transform? p = _parent; p is not null; p = p._parent)
+            // While no transform anywhere has changed, the version worked out last still holds; siblings asked in
+            // turn share the walk up their common ancestors.
+            long latest = s_lastStamp;
+            if (_worldVersionAt == latest)
             {
-                if (p._stamp > version)
+                return _worldVersion;
+            }
+
+            long version = _stamp;
+            if (_parent is not null)
+            {
+                long parent = _parent.WorldVersion;
+                if (parent > version)
                 {
-                    version = p._stamp;
+                    version = parent;
                 }
             }
 
+            _worldVersion = version;
+            _worldVersionAt = latest;
             return version;
         }
     }

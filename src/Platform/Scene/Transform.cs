@@ -59,21 +59,41 @@ public sealed partial class Transform : Component
     }
 
     /// <summary>The matrix from this transform's local space to its parent's space.</summary>
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            // Made again only after the local pose changed: the same product of the same values, so the same bits.
+            if (_localMatrixStamp != _stamp)
+            {
+                _localMatrix = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                _localMatrixStamp = _stamp;
+            }
+
+            return _localMatrix;
+        }
+    }
 
     /// <summary>The matrix from local space to world space.</summary>
     public Matrix4x4 LocalToWorldMatrix
     {
         get
         {
-            Matrix4x4 m = LocalMatrix;
-            for (Transform? p = _parent; p is not null; p = p._parent)
+            long version = WorldVersion;
+            if (_worldMatrixVersion != version)
             {
-                m *= p.LocalMatrix;
+                // Multiplied up the chain in the same order as ever, so a kept matrix is what a new product would give.
+                Matrix4x4 m = LocalMatrix;
+                for (Transform? p = _parent; p is not null; p = p._parent)
+                {
+                    m *= p.LocalMatrix;
+                }
+
+                _worldMatrix = m;
+                _worldMatrixVersion = version;
             }
 
-            return m;
+            return _worldMatrix;
         }
     }
 
@@ -255,6 +275,7 @@ public sealed partial class Transform : Component
                 parentScale.X == 0 ? 0 : worldScale.X / parentScale.X,
                 parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y,
                 parentScale.Z == 0 ? 0 : worldScale.Z / parentScale.Z);
+            Touch();
         }
 
         SceneObject.OnHierarchyChanged();

@@ -14,6 +14,56 @@ internal sealed class RuntimeTrack
     public float[] ScaleTimes = Array.Empty<float>();
     public Vector3[] Scales = Array.Empty<Vector3>();
 
+    // The arcs between neighbouring rotation keys and the key array they were made from.
+    private RotationArc[] _arcs = Array.Empty<RotationArc>();
+    private NQuaternion[]? _arcsOf;
+
+    /// <summary>The arc from rotation key <paramref name="k"/> to the next, made the first time any arc is asked for.</summary>
+    internal ref readonly RotationArc ArcAfter(int k)
+    {
+        if (!ReferenceEquals(_arcsOf, Rotations))
+        {
+            MakeArcs();
+        }
+
+        return ref _arcs[k];
+    }
+
+    private void MakeArcs()
+    {
+        var rotations = Rotations;
+        var arcs = new RotationArc[Math.Max(0, rotations.Length - 1)];
+        for (int k = 0; k < arcs.Length; k++)
+        {
+            var a = rotations[k];
+            var b = rotations[k + 1];
+            if (NQuaternion.Dot(a, b) < 0f)
+            {
+                b = NQuaternion.Negate(b);
+            }
+
+            float cos = NQuaternion.Dot(a, b);
+            bool flip = cos < 0f;
+            if (flip)
+            {
+                cos = -cos;
+            }
+
+            ref RotationArc arc = ref arcs[k];
+            arc.To = b;
+            arc.Flip = flip;
+            arc.Linear = cos > 1f - 1e-6f;
+            if (!arc.Linear)
+            {
+                arc.Omega = MathF.Acos(cos);
+                arc.InverseSin = 1f / MathF.Sin(arc.Omega);
+            }
+        }
+
+        _arcs = arcs;
+        _arcsOf = rotations;
+    }
+
     public Vector3 SampleTranslation(float time) => SampleVector(TranslationTimes, Translations, time, Vector3.Zero);
 
     public Vector3 SampleScale(float time) => SampleVector(ScaleTimes, Scales, time, Vector3.One);

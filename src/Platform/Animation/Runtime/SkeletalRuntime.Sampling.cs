@@ -91,35 +91,21 @@ public static unsafe partial class SkeletalRuntime
             return;
         }
 
-        var b = rotations[k + 1];
-        if (NQuaternion.Dot(a, b) < 0f)
-        {
-            b = NQuaternion.Negate(b);
-        }
-
         // The weights of a spherical interpolation; close keys are interpolated linearly.
-        float cos = NQuaternion.Dot(a, b);
-        bool flip = cos < 0f;
-        if (flip)
-        {
-            cos = -cos;
-        }
-
+        ref readonly RotationArc arc = ref track.ArcAfter(k);
         float wa, wb;
-        if (cos > 1f - 1e-6f)
+        if (arc.Linear)
         {
             wa = 1f - alpha;
-            wb = flip ? -alpha : alpha;
+            wb = arc.Flip ? -alpha : alpha;
         }
         else
         {
-            float omega = MathF.Acos(cos);
-            float inverseSin = 1f / MathF.Sin(omega);
-            wa = MathF.Sin((1f - alpha) * omega) * inverseSin;
-            wb = flip ? -MathF.Sin(alpha * omega) * inverseSin : MathF.Sin(alpha * omega) * inverseSin;
+            wa = MathF.Sin((1f - alpha) * arc.Omega) * arc.InverseSin;
+            wb = arc.Flip ? -MathF.Sin(alpha * arc.Omega) * arc.InverseSin : MathF.Sin(alpha * arc.Omega) * arc.InverseSin;
         }
 
-        PutRotation(r, a, b, wa, wb, alpha);
+        PutRotation(r, a, arc.To, wa, wb, alpha);
     }
 
     private static void GatherVector(float[]? times, NVector3[]? values, float time, NVector3 rest, float* at)

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Scene;
+using Xunit;
+
+namespace Kinfolk.Platform.Tests.Scene;
+
+public sealed class TransformMatrixTests
+{
+    // The world matrix multiplied up the chain afresh, as a kept one must equal bit for bit.
+    private static Matrix4x4 Fresh(Transform t)
+    {
+        Matrix4x4 m = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        for (Transform? p = t.Parent; p is not null; p = p.Parent)
+        {
+            m *= Matrix4x4.CreateScale(p.LocalScale) * Matrix4x4.CreateFromQuaternion(p.LocalRotation) * Matrix4x4.CreateTranslation(p.LocalPosition);
+        }
+
+        return m;
+    }
+
+    [Fact]
+    public void A_kept_world_matrix_follows_every_change_along_its_chain()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var root = new SceneObject("root");
+        var middle = new SceneObject("middle");
+        var leaf = new SceneObject("leaf");
+        var other = new SceneObject("other");
+        middle.Transform.SetParent(root.Transform, worldPositionStays: false);
+        leaf.Transform.SetParent(middle.Transform, worldPositionStays: false);
+        leaf.Transform.LocalPosition = new Vector3(0.3f, 1.7f, -2.1f);
+        other.Transform.LocalPosition = new Vector3(5f, 0f, 5f);
+        other.Transform.LocalScale = new Vector3(2f, 1f, 2f);
+
+        void Check()
+        {
+            Assert.Equal(Fresh(leaf.Transform), leaf.Transform.LocalToWorldMatrix);
+            Assert.Equal(Vector3.Transform(leaf.Transform.LocalPosition, Fresh(leaf.Transform.Parent!)), leaf.Transform.Position);
+        }
+
+        Check();
+        root.Transform.LocalPosition = new Vector3(4f, 0f, 1f);
+        Check();
+        middle.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0.1f, 0f);
+        Check();
+        root.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1.5f);
+        Check();
+        leaf.Transform.Position = new Vector3(9f, 1f, 3f);
+        Check();
+        middle.Transform.SetParent(other.Transform, worldPositionStays: true);
+        Check();
+        leaf.Transform.SetParent(root.Transform, worldPositionStays: false);
+        Check();
+        other.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f);
+        Check();
+    }
+}
