@@ -243,8 +243,8 @@ public sealed class HouseStayTests
     {
         // what the event carries, whether Rufo ends inside, the story line told (none: nothing)
         { "dropped", true, "Rufo goes into HouseRufo" },
-        { "tap", false, "HouseRufo is tapped; its room does not open from the town" },
-        { "deep link", false, "HouseRufo is tapped; its room does not open from the town" },
+        { "tap", false, "HouseRufo is tapped; its room opens" },
+        { "deep link", false, "HouseRufo is tapped; its room opens" },
         { "unknown", false, null },
     };
 

@@ -44,6 +44,9 @@ public class WaterStationAction : ActivityAction, IInteractable
     public override bool CanInteractWith(ActionObject actionObject) =>
         actionObject.Character is not null && actionObject.SceneObject != null && _locatorGroup?.GetLocatorForObject(actionObject, ReservationType.Hard) is not null;
 
+    /// <summary>The player may bring a character to the station while it has a free place.</summary>
+    bool IInteractable.CanInteractWith(ActionObject actionObject) => actionObject.Character is not null && PersistentActionState is not null && HasPlaceFor(actionObject);
+
     /// <summary>The cup the station hands over is held while drinking.</summary>
     public override bool SupportsHoldable(CharacterActionObjectTag character, HoldableActionObjectTag holdable) => holdable.type == HoldableType.PaperCup;
 
@@ -113,6 +116,12 @@ public class WaterStationAction : ActivityAction, IInteractable
         if ((WorldContext.Instance?._holdableManager ?? ManagerSystem.HoldableManager) is not { } holdables || actionObject.Character?._holdableController is not { } hand)
         {
             PlatformLog.Warning("WaterStationAction: " + actionObject.StoryName + " takes no cup: there is no holdable manager or hand");
+            return null;
+        }
+
+        if (!holdables.HoldablesCatalog.GetHoldableCatalogItem(HoldableType.PaperCup)._assetReference.RuntimeKeyIsValid)
+        {
+            PlatformLog.Warning("WaterStationAction: " + actionObject.StoryName + " drinks without a cup: no paper cup ships in the holdables catalogue");
             return null;
         }
 
