@@ -24,7 +24,7 @@ public class ShowerAction : NeighbourhoodNeedStation, ITransitionHandler
     public const string CurtainCloseClip = "Wash_ShowerClose";
 
     /// <summary>Seconds between the shower's own checks of who waits for it, whatever is authored.</summary>
-    public const float DoorCheckPeriodSeconds = 2f;
+    public const float DoorCheckPeriodSeconds = RoomCheck.PeriodSeconds;
 
     /// <summary>Where the floating UI sits above a washer's head.</summary>
     public static readonly Vector3 FloatingUiOffset = new(0f, 0.65f, 0.85f);
@@ -40,11 +40,10 @@ public class ShowerAction : NeighbourhoodNeedStation, ITransitionHandler
 
     private AnimationStateMachinePlayer? _currentTransitioningCharacterPlayer;
     private bool _transitioning;
-    private float _doorCheckTimer = DoorCheckPeriodSeconds;
     private bool _isHovering;
     private ActionObject? _actionOwner;
     private bool _curtainOpen;
-    private Action? _onLateUpdate;
+    private RoomCheck? _roomCheck;
 
     /// <summary>Whether the last curtain clip played opened it.</summary>
     public bool IsCurtainOpen => _curtainAnimator is { LastClipName.Length: > 0 } curtain ? curtain.LastClipName.Contains("Open", StringComparison.Ordinal) : _curtainOpen;
@@ -68,17 +67,14 @@ public class ShowerAction : NeighbourhoodNeedStation, ITransitionHandler
     public override void Initialize()
     {
         base.Initialize();
-        _onLateUpdate ??= OnLocationLateUpdate;
-        WorldContext.Instance?._lifecycleHandler?.RegisterOnLateUpdate(_onLateUpdate);
+        _roomCheck ??= new RoomCheck(OnLocationLateUpdate);
+        _roomCheck.Register();
     }
 
     /// <inheritdoc />
     public override void Deinitialize()
     {
-        if (_onLateUpdate is not null)
-        {
-            WorldContext.Instance?._lifecycleHandler?.UnregisterOnLateUpdate(_onLateUpdate);
-        }
+        _roomCheck?.Unregister();
 
         base.Deinitialize();
     }
@@ -89,13 +85,12 @@ public class ShowerAction : NeighbourhoodNeedStation, ITransitionHandler
     /// </summary>
     public bool StepDoorCheck(float deltaTime)
     {
-        _doorCheckTimer -= deltaTime;
-        if (_doorCheckTimer > 0f)
+        _roomCheck ??= new RoomCheck(OnLocationLateUpdate);
+        if (!_roomCheck.Due(deltaTime))
         {
             return false;
         }
 
-        _doorCheckTimer = DoorCheckPeriodSeconds;
         if (_isHovering || _charactersCount > 0 || _transitioning)
         {
             return true;
@@ -137,7 +132,7 @@ public class ShowerAction : NeighbourhoodNeedStation, ITransitionHandler
     {
         _showerHead?.TurnOnWater(false, true);
         _curtainAnimator?.Detach(false);
-        _doorCheckTimer = DoorCheckPeriodSeconds;
+        _roomCheck?.Restart(DoorCheckPeriodSeconds);
         _actionOwner = null;
         base.OnFinished(next, actionObject, reason);
         actionObject.Character?._characterOutfitController?.EquipCurrentItem();

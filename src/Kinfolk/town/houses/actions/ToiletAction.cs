@@ -19,7 +19,7 @@ namespace Corvane.Kinfolk.Game.Houses;
 public class ToiletAction : NeighbourhoodNeedStation, ITransitionHandler
 {
     /// <summary>Seconds between the toilet's own checks of who waits for it, whatever is authored.</summary>
-    public const float DoorCheckPeriodSeconds = 2f;
+    public const float DoorCheckPeriodSeconds = RoomCheck.PeriodSeconds;
 
     /// <summary>Seconds the door stands open after the last user left.</summary>
     public const float OpenAfterUseSeconds = 2f;
@@ -41,9 +41,8 @@ public class ToiletAction : NeighbourhoodNeedStation, ITransitionHandler
 
     private EventInstance _toiletFlushSfxInstance;
     private ActionObject? _transitioningCharacter;
-    private float _doorCheckTimer = DoorCheckPeriodSeconds;
     private bool _isHovering;
-    private Action? _onLateUpdate;
+    private RoomCheck? _roomCheck;
 
     /// <summary>
     /// Whether a loaded character in the location now, not hidden and not resolving its need or wish right now, has
@@ -94,17 +93,14 @@ public class ToiletAction : NeighbourhoodNeedStation, ITransitionHandler
     public override void Initialize()
     {
         base.Initialize();
-        _onLateUpdate ??= OnLocationLateUpdate;
-        WorldContext.Instance?._lifecycleHandler?.RegisterOnLateUpdate(_onLateUpdate);
+        _roomCheck ??= new RoomCheck(OnLocationLateUpdate);
+        _roomCheck.Register();
     }
 
     /// <inheritdoc />
     public override void Deinitialize()
     {
-        if (_onLateUpdate is not null)
-        {
-            WorldContext.Instance?._lifecycleHandler?.UnregisterOnLateUpdate(_onLateUpdate);
-        }
+        _roomCheck?.Unregister();
 
         base.Deinitialize();
     }
@@ -115,13 +111,12 @@ public class ToiletAction : NeighbourhoodNeedStation, ITransitionHandler
     /// </summary>
     public bool StepDoorCheck(float deltaTime)
     {
-        _doorCheckTimer -= deltaTime;
-        if (_doorCheckTimer > 0f)
+        _roomCheck ??= new RoomCheck(OnLocationLateUpdate);
+        if (!_roomCheck.Due(deltaTime))
         {
             return false;
         }
 
-        _doorCheckTimer = DoorCheckPeriodSeconds;
         if (_isHovering || _charactersCount > 0 || _transitioningCharacter is not null)
         {
             return true;
