@@ -19,7 +19,7 @@ namespace Kinfolk.Bench;
 /// <summary>
 /// A town building with three characters staying inside (one needs a shower the house has none of, so its passive
 /// resolve searches the building's actions every frame; one wishes to be in the building; one has no care), and a
-/// house's hinged front door checking the room on every call. Neither step allocates.
+/// house's hinged front door, its toilet door and shower curtain checking the room on every call. No step allocates.
 /// </summary>
 [MemoryDiagnoser]
 public class HouseBenchmarks
@@ -27,6 +27,8 @@ public class HouseBenchmarks
     private HeadlessRuntime _runtime = null!;
     private ActionObjectController _controller = null!;
     private ExitThroughDoorAction _door = null!;
+    private ToiletAction _toilet = null!;
+    private ShowerAction _shower = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -41,6 +43,7 @@ public class HouseBenchmarks
                 Data(1, WorldLocation.Neighbourhood, WorldLocation.HouseRufo, 3, Need.None),
                 Data(2, WorldLocation.HouseRufo, WorldLocation.None, 1, Need.Toilet),
                 Data(3, WorldLocation.HouseRufo, WorldLocation.Neighbourhood, 1, Need.None),
+                Data(4, WorldLocation.HouseOdalie, WorldLocation.None, 1, Need.Shower),
             },
         };
         var characters = new CharacterManager();
@@ -68,6 +71,15 @@ public class HouseBenchmarks
         _door._openAnimator = open;
         _door._closeAnimator = close;
         world.RegisterAction(_door);
+
+        _toilet = new SceneObject("Toilet").AddComponent<ToiletAction>();
+        _toilet._actionId._id = 2;
+        _toilet._door = new SceneObject("ToiletDoor").AddComponent<ToiletDoor>();
+        world.RegisterAction(_toilet);
+        // The shower is another house's, so the one needing a shower here still finds none.
+        _shower = new SceneObject("Shower").AddComponent<ShowerAction>();
+        _shower._actionId._id = 4;
+        world.RegisterAction(_shower);
 
         var cares = new[] { (CharacterId.Rufo, Need.Shower, Wish.None), (CharacterId.Odalie, Need.None, Wish.RufoHouse), (CharacterId.Quill, Need.None, Wish.None) };
         var inside = new List<ActionObject>();
@@ -108,6 +120,7 @@ public class HouseBenchmarks
         {
             HouseFrame();
             DoorCheck();
+            BathroomChecks();
         }
     }
 
@@ -132,6 +145,10 @@ public class HouseBenchmarks
     /// <summary>One check of the front door over the loaded characters.</summary>
     [Benchmark]
     public bool DoorCheck() => _door.StepDoorCheck(ExitThroughDoorAction.DoorCheckPeriodSeconds);
+
+    /// <summary>One check each of the toilet's door and the shower's curtain over the loaded characters.</summary>
+    [Benchmark]
+    public bool BathroomChecks() => _toilet.StepDoorCheck(ToiletAction.DoorCheckPeriodSeconds) & _shower.StepDoorCheck(ShowerAction.DoorCheckPeriodSeconds);
 
     private static ActionData Data(int id, WorldLocation location, WorldLocation connecting, int places, Need need) => new()
     {

@@ -173,4 +173,7 @@ public enum StoryEvent
 
     /// <summary>A character sat down at the picnic table, started eating there or got up.</summary>
     PicnicTable,
+
+    /// <summary>A character used a house's shower, toilet, water station, bed or seat, or a room's furniture was switched.</summary>
+    HouseInterior,
 }

@@ -107,12 +107,12 @@ public class NeighbourhoodNeedStation : BaseNeedAction, IInteractableAction
     public bool ShowCharacterIndicator => false;
 
     /// <inheritdoc />
-    public void OnHoverIn(ActionObject actionObject)
+    public virtual void OnHoverIn(ActionObject actionObject)
     {
     }
 
     /// <inheritdoc />
-    public void OnHoverOut(ActionObject actionObject)
+    public virtual void OnHoverOut(ActionObject actionObject)
     {
     }
 

@@ -183,6 +183,34 @@ public static class ActionUtils
         return false;
     }
 
+    // One scratch list for the locator-group form (main thread only).
+    private static readonly List<CharacterActionObjectTag> s_groupCharacters = new(8);
+
+    /// <summary>
+    /// The shared activity's bubble over the characters holding the group's places (reservations that are not soft), in
+    /// place order, pinned at the group's activity entry-point anchor; nothing without a group.
+    /// </summary>
+    public static void SetGroupActivityFloatingUi(ObjectLocatorGroup? locatorGroup, CharacterId targetCharacterId, bool isCharacterLeaving, uint activityState, string propId, string activityId, Corvane.SceneStateMachine.StateData? activityStateData, global::Kinfolk.Platform.Ui.Sprite? activityOverrideSprite)
+    {
+        if (locatorGroup is null)
+        {
+            return;
+        }
+
+        s_groupCharacters.Clear();
+        for (int i = 0; i < locatorGroup.GetLocatorCount(); i++)
+        {
+            var place = locatorGroup[i];
+            if (!place.IsEmpty && place.ReservationType != ReservationType.Soft && place.ActionObject?.Character is { } tag)
+            {
+                s_groupCharacters.Add(tag);
+            }
+        }
+
+        SetGroupActivityFloatingUi(s_groupCharacters, targetCharacterId, isCharacterLeaving, activityState, propId, activityId, activityStateData, activityOverrideSprite, locatorGroup._activityEntryPointUiAnchor);
+        s_groupCharacters.Clear();
+    }
+
     /// <summary>
     /// Shows a shared activity's bubble over exactly one character of the group: the selected character when it plays,
     /// otherwise the last one; the others' bubbles are hidden, and a target that left or is not in the group loses its

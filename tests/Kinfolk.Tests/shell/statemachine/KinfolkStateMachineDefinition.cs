@@ -55,7 +55,7 @@ internal static class KinfolkStateMachineDefinition
                     Make(nameof(SceneSM.Base.PaperPlanePlanSelectionState), SceneSM.Base.PaperPlanePlanSelectionState),
                     Make(nameof(SceneSM.Base.PaperPlaneFoldingState), SceneSM.Base.PaperPlaneFoldingState),
                     Make(nameof(SceneSM.Base.PaperPlaneThrowingState), SceneSM.Base.PaperPlaneThrowingState),
-                    Make(nameof(SceneSM.Base.RufoHouseState), SceneSM.Base.RufoHouseState),
+                    MakeHouse(nameof(SceneSM.Base.RufoHouseState), SceneSM.Base.RufoHouseState),
                     Make(nameof(SceneSM.Base.OdalieHouseState), SceneSM.Base.OdalieHouseState),
                     Make(nameof(SceneSM.Base.QuillHouseState), SceneSM.Base.QuillHouseState),
                     Make(nameof(SceneSM.Base.YsoldeHouseState), SceneSM.Base.YsoldeHouseState),
@@ -172,6 +172,12 @@ internal static class KinfolkStateMachineDefinition
     private static State MakeTown(string name, uint stateId, Type controller) =>
         new(controller.FullName!, name, State.StateConstantToId(stateId), allowsAutoOpening: true,
             templatesToLoad: new IAssetReference[] { new AssetReference("NeighbourhoodState") },
+            customData: new global::Corvane.Kinfolk.Managers.KinsfolkStateCustomData(global::Corvane.Kinfolk.Managers.CharacterAutoLoadType.Loaded));
+
+    // A house room: the house state over the room's template, with the characters loaded.
+    private static State MakeHouse(string name, uint stateId) =>
+        new(typeof(global::Corvane.Kinfolk.Neighbourhood.HouseState).FullName!, name, State.StateConstantToId(stateId),
+            templatesToLoad: new IAssetReference[] { new AssetReference(name) },
             customData: new global::Corvane.Kinfolk.Managers.KinsfolkStateCustomData(global::Corvane.Kinfolk.Managers.CharacterAutoLoadType.Loaded));
 
     // The shell's own states: controlled by their state component, from the template named after the state.

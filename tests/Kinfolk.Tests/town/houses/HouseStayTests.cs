@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
@@ -239,12 +240,26 @@ public sealed class HouseStayTests
         Assert.True(house.HasOnlySleepingCharacterInside() == false);
     }
 
+    [Fact]
+    public void The_building_finds_the_character_inside_by_its_need_resolving_or_not()
+    {
+        using var sx = Town();
+        var house = House(sx);
+        var rufo = Sleepy(sx, CharacterId.Rufo);
+        sx.Fx.Characters._unlockedCharacters.Add(new LoadedCharacter(rufo.Character!, rufo.Character!._character));
+
+        Assert.Same(rufo, house.GetActionObjectForNeed(Need.Sleep, false));
+        Assert.Null(house.GetActionObjectForNeed(Need.Sleep, true));
+        Assert.Null(house.GetActionObjectForNeed(Need.Toilet, false));
+        Assert.Null(house.GetActionObjectForNeed(Need.None, false));
+    }
+
     public static TheoryData<string, bool, string?> Selections => new()
     {
         // what the event carries, whether Rufo ends inside, the story line told (none: nothing)
         { "dropped", true, "Rufo goes into HouseRufo" },
-        { "tap", false, "HouseRufo is tapped; its room does not open from the town" },
-        { "deep link", false, "HouseRufo is tapped; its room does not open from the town" },
+        { "tap", false, "HouseRufo is tapped; its room opens" },
+        { "deep link", false, "HouseRufo is tapped; its room opens" },
         { "unknown", false, null },
     };
 

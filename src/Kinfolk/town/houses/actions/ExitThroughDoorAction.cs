@@ -17,7 +17,7 @@ namespace Corvane.Kinfolk.Game.Houses;
 public class ExitThroughDoorAction : ActionWithPersistentState
 {
     /// <summary>Seconds between the door's own checks.</summary>
-    public const float DoorCheckPeriodSeconds = 2f;
+    public const float DoorCheckPeriodSeconds = RoomCheck.PeriodSeconds;
 
     /// <summary>Seconds a walk-in takes when the animation gives no walking speed of its own.</summary>
     public const float DefaultEnterSeconds = 1f;
@@ -49,12 +49,11 @@ public class ExitThroughDoorAction : ActionWithPersistentState
     /// <summary>Facing of a character at the start of its walk-in.</summary>
     public Vector3 _enterDir = new(-1f, 0f, 0f);
 
-    private float _doorCheckTimer = DoorCheckPeriodSeconds;
     private bool _autoCloseDisabled;
     private bool _isOpen;
     private float _doorOpenDurationSeconds;
     private TimeSpan _lastDoorOpenedTime;
-    private Action? _onLateUpdate;
+    private RoomCheck? _roomCheck;
 
     /// <summary>Whether the door stands open now.</summary>
     public bool IsDoorOpen => _isOpen;
@@ -103,7 +102,7 @@ public class ExitThroughDoorAction : ActionWithPersistentState
     }
 
     /// <summary>Seconds to the door's next own check.</summary>
-    public void ResetDoorCheckTimer(float seconds) => _doorCheckTimer = seconds;
+    public void ResetDoorCheckTimer(float seconds) => (_roomCheck ??= new RoomCheck(OnLocationLateUpdate)).Restart(seconds);
 
     /// <summary>Binds the door's connector state when the location configures one, and lets the door check itself in the location's late step.</summary>
     public override void Initialize()
@@ -113,17 +112,14 @@ public class ExitThroughDoorAction : ActionWithPersistentState
             base.Initialize();
         }
 
-        _onLateUpdate ??= OnLocationLateUpdate;
-        WorldContext.Instance?._lifecycleHandler?.RegisterOnLateUpdate(_onLateUpdate);
+        _roomCheck ??= new RoomCheck(OnLocationLateUpdate);
+        _roomCheck.Register();
     }
 
     /// <inheritdoc />
     public override void Deinitialize()
     {
-        if (_onLateUpdate is not null)
-        {
-            WorldContext.Instance?._lifecycleHandler?.UnregisterOnLateUpdate(_onLateUpdate);
-        }
+        _roomCheck?.Unregister();
 
         base.Deinitialize();
     }
@@ -135,13 +131,12 @@ public class ExitThroughDoorAction : ActionWithPersistentState
     /// </summary>
     public bool StepDoorCheck(float deltaTime)
     {
-        _doorCheckTimer -= deltaTime;
-        if (_doorCheckTimer > 0f)
+        _roomCheck ??= new RoomCheck(OnLocationLateUpdate);
+        if (!_roomCheck.Due(deltaTime))
         {
             return false;
         }
 
-        _doorCheckTimer = DoorCheckPeriodSeconds;
         if (_openAnimator is not RotationTweenAnimator || _closeAnimator is not RotationTweenAnimator || WorldContext.Instance is not { } world)
         {
             return true;
@@ -195,7 +190,7 @@ public class ExitThroughDoorAction : ActionWithPersistentState
         var state = GetActionState<ExitThroughDoorActionState>(actionObject);
         _activeCharacters.Add(actionObject);
         OpenDoor(0f);
-        _doorCheckTimer = DoorCheckPeriodSeconds;
+        _roomCheck?.Restart(DoorCheckPeriodSeconds);
         if (!state._isEnteringThroughDoor)
         {
             return;
@@ -242,7 +237,7 @@ public class ExitThroughDoorAction : ActionWithPersistentState
             CloseDoor();
         }
 
-        _doorCheckTimer = DoorCheckPeriodSeconds;
+        _roomCheck?.Restart(DoorCheckPeriodSeconds);
     }
 
     private void OnLocationLateUpdate() => StepDoorCheck(global::Kinfolk.Platform.Core.Engine.Current.Time.DeltaTime);

@@ -364,6 +364,7 @@ public partial class HouseAction : ActionWithPersistentState
             HideAction.SetDrawing(actionObject, true);
         }
 
+        DestroySparkles();
         var tag = actionObject.Character;
         if (tag is not null)
         {

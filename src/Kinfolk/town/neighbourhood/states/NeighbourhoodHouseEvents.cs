@@ -3,6 +3,9 @@ using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.SceneStateMachine;
+using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Neighbourhood;
@@ -11,8 +14,8 @@ namespace Corvane.Kinfolk.Neighbourhood;
 public static class NeighbourhoodHouseEvents
 {
     /// <summary>
-    /// Answers <see cref="HouseAction.SelectedHouseEvent"/>: a character handed with the event goes into the building; a bare tap on a building is told, as its room does not open from
-    /// the town in this build. Data that names no building of the town gets one warning and is skipped.
+    /// Answers <see cref="HouseAction.SelectedHouseEvent"/>: a character handed with the event goes into the building; a bare tap on a house whose room ships opens it, on
+    /// any other building it is told, as its room does not open from the town in this build. Data that names no building of the town gets one warning and is skipped.
     /// </summary>
     public static bool HandleSelectedHouse(object? data)
     {
@@ -24,6 +27,18 @@ public static class NeighbourhoodHouseEvents
         {
             PlatformLog.Warning("The town has no building for the selected house " + location + "; the selection is skipped.");
             return false;
+        }
+
+        // A tap on a house whose room ships opens the room.
+        if (payload?._actionObject is null && HouseState.StateOf(location) is { } room)
+        {
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.ButtonTapped, house.SceneObject.Name + " is tapped; its room opens");
+            }
+
+            ManagerSystem.StateMachineManager?.QueueStateChange(room, new HouseStateData(HouseState.OwnerOf(location)), SceneStateLoadFlags.Default);
+            return true;
         }
 
         if (payload?._actionObject is not { } actionObject || !house.CanInteractWith(actionObject))
