@@ -144,7 +144,7 @@ public class SitAction : ActivityAction, ConversationHandler, IInteractable
     }
 
     /// <summary>A character brought to the seat sits down at the player's touch.</summary>
-    public void InteractWith(ActionObject actionObject, System.Numerics.Vector3 position, bool fromDrop)
+    public virtual void InteractWith(ActionObject actionObject, System.Numerics.Vector3 position, bool fromDrop)
     {
         if (WorldContext.Instance?._actionObjectController is { } controller)
         {

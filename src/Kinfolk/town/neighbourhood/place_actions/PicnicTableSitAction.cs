@@ -38,7 +38,7 @@ public sealed class PicnicTableSitAction : SitAction, IInteractableAction
     public override bool CanInteractWith(ActionObject actionObject) => actionObject.Character is not null;
 
     /// <summary>A character dropped or sent here sits, while activities are enabled; otherwise the table refuses it.</summary>
-    public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop)
+    public override void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop)
     {
         if (actionObject.Character is not null)
         {
@@ -156,12 +156,12 @@ public sealed class PicnicTableSitAction : SitAction, IInteractableAction
     public bool ShowCharacterIndicator => false;
 
     /// <inheritdoc />
-    public void OnHoverIn(ActionObject actionObject)
+    public override void OnHoverIn(ActionObject actionObject)
     {
     }
 
     /// <inheritdoc />
-    public void OnHoverOut(ActionObject actionObject)
+    public override void OnHoverOut(ActionObject actionObject)
     {
     }
 
