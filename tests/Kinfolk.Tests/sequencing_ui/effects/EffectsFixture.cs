@@ -1,5 +1,6 @@
 using System;
 using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Narrator;
 using Corvane.Tweening;
@@ -21,6 +22,9 @@ internal sealed class EffectsFixture : IDisposable
         ManagerSystem.ResetStatics();
         GameTime.Reset();
         Tweens.ResetForBoot();
+
+        // The lights ask the current world for its houses: a world an earlier test left behind is not this town's.
+        WorldContext.Instance = null;
         Runtime = HeadlessRuntime.Simulated(frameStep: FrameStep);
         Runtime.Engine.RethrowCallbackExceptions = true;
         ManagerSystem.NarratorManager = Narrator;
@@ -39,6 +43,7 @@ internal sealed class EffectsFixture : IDisposable
     {
         Tweens.ResetForBoot();
         ManagerSystem.ResetStatics();
+        WorldContext.Instance = null;
         Runtime.Dispose();
     }
 }

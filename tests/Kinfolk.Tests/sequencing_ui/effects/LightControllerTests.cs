@@ -122,7 +122,7 @@ public sealed class LightControllerTests
         fx.Phase(DayPhaseType.NightWave);
         fx.Narrator.ChangeSleepState(SleepState.SomeoneIsAwake);
         var town = new Town(fx, 0, house);
-        // Other tests log from their own threads at the same time: count only this thread's warnings.
+        // Background work an earlier test started may still log: count only this thread's warnings.
         int thread = Environment.CurrentManagedThreadId;
         var warnings = new List<string>();
         LogMessageHandler listen = (m, _, kind) =>
