@@ -1,9 +1,11 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using BenchmarkDotNet.Attributes;
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Neighbourhood;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Input;
 using Kinfolk.Platform.Logging;
@@ -14,13 +16,17 @@ namespace Kinfolk.Bench;
 /// <summary>
 /// The shipped town booted headless with every character playing on the football pitch for as long as the run
 /// lasts (the developer switch for endless play on): kick-ups, first touches, passes, shots and the flying ball
-/// in every frame.
+/// in every frame; and, on their own, the players' ball controllers, the ball's step and the town's watch over
+/// its play areas.
 /// </summary>
 [MemoryDiagnoser]
 public class FootballGameBenchmarks
 {
     private HeadlessRuntime _runtime = null!;
     private string _data = null!;
+    private readonly List<FootballCharacterController> _controllers = new();
+    private BallNew _ball = null!;
+    private NeighbourhoodInteractionsController _interactions = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -54,6 +60,17 @@ public class FootballGameBenchmarks
         {
             throw new InvalidOperationException("nobody plays football");
         }
+
+        for (int i = 0; i < game.Players.Count; i++)
+        {
+            if (game.GetController(game.Players[i]) is { } controller)
+            {
+                _controllers.Add(controller);
+            }
+        }
+
+        _ball = pitch._ball?.GetComponent<BallNew>() ?? throw new InvalidOperationException("the pitch has no ball");
+        _interactions = world._aiWorldContext._interactionsController ?? throw new InvalidOperationException("the town has no play-area controller");
     }
 
     [GlobalCleanup]
@@ -67,4 +84,26 @@ public class FootballGameBenchmarks
     /// <summary>One frame of the town with the football game running.</summary>
     [Benchmark]
     public void FootballFrame() => _runtime.Engine.StepFrame();
+
+    /// <summary>Every player's ball controller stepping through a frame.</summary>
+    [Benchmark]
+    public void PlayerControllers()
+    {
+        for (int i = 0; i < _controllers.Count; i++)
+        {
+            _controllers[i].OnUpdate(1f / 30f);
+        }
+    }
+
+    /// <summary>The football's physics step and its stuck watch.</summary>
+    [Benchmark]
+    public void BallStep()
+    {
+        _ball.Body.Step(1f / 30f);
+        _ball.StepStuckDetection(1f / 30f);
+    }
+
+    /// <summary>The town's watch over its play areas: the balls in or out of their areas and their timers.</summary>
+    [Benchmark]
+    public void PlayAreasWatch() => _interactions.OnUpdate(1f / 30f);
 }

@@ -47,7 +47,7 @@ public sealed class LocationAreaInfoTests : IDisposable
             {
                 for (float z = -3.5f; z < 4f; z += 1f)
                 {
-                    grid.SetOccupied(new Vector3(x, 0f, z), true);
+                    grid.SetOccupied(new Vector3(x, 5f, z), true);
                 }
             }
         }
@@ -109,7 +109,7 @@ public sealed class LocationAreaInfoTests : IDisposable
     public void A_point_away_from_the_target_lies_in_a_free_cell_whose_corner_is_far_enough()
     {
         var grid = new NeighbourhoodInteractionAreaGrid(4, Area._bounds);
-        grid.SetOccupied(new Vector3(1.5f, 0f, 1.5f), true);
+        grid.SetOccupied(new Vector3(1.5f, 5f, 1.5f), true);
         var target = new Vector3(-4f, 0f, -4f);
         for (int i = 0; i < 100; i++)
         {
@@ -134,7 +134,7 @@ public sealed class LocationAreaInfoTests : IDisposable
     };
 
     private static Vector3 CellMiddle(NeighbourhoodInteractionAreaGrid grid, int x, int z) =>
-        new(-4f + ((x + 0.5f) * grid._xCellSize), 0f, -4f + ((z + 0.5f) * grid._zCellSize));
+        new(-4f + ((x + 0.5f) * grid._xCellSize), 5f, -4f + ((z + 0.5f) * grid._zCellSize)); // inside the box: a point above or below it is in no cell
 
     private static (int X, int Z) CellOf(NeighbourhoodInteractionAreaGrid grid, Vector3 p) =>
         ((int)MathF.Floor((p.X + 4f) / grid._xCellSize), (int)MathF.Floor((p.Z + 4f) / grid._zCellSize));

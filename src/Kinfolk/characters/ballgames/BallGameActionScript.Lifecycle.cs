@@ -29,7 +29,7 @@ public abstract partial class BallGameActionScript<TSelf, TController, TPlayer, 
         }
 
         OnGameFinished();
-        NeighbourhoodInteractionsController.UnsubscribeOnRespawn(_onBallRespawn);
+        UnsubscribeRespawn();
         if (_activity is not null)
         {
             WorldContext.Instance?._aiWorldContext.DestroyActionScriptForActionId(_activity.GetActionId());
@@ -48,7 +48,7 @@ public abstract partial class BallGameActionScript<TSelf, TController, TPlayer, 
             _ballScript.Detach(false);
         }
 
-        NeighbourhoodInteractionsController.UnsubscribeOnRespawn(_onBallRespawn);
+        UnsubscribeRespawn();
         if (_activity is not null)
         {
             var ai = WorldContext.Instance?._aiWorldContext;

@@ -60,6 +60,7 @@ public abstract partial class BallGameActionScript<TSelf, TController, TPlayer, 
     private CharacterId? _lastSelectedCharacterId;
     private Action<Collider>? _onScore;
     private Action<NeighbourhoodInteractionType>? _onBallRespawn;
+    private NeighbourhoodInteractionsController? _interactions;
     private Action? _onInactivityTimer;
     private Action? _onLockTimer;
 
@@ -196,11 +197,15 @@ public abstract partial class BallGameActionScript<TSelf, TController, TPlayer, 
         {
             _onScore ??= OnScore;
             _ballScript.OnTriggerEntered += _onScore;
-            _ballScript._area = activity.AreaBounds;
         }
 
         _onBallRespawn ??= OnBallRespawn;
-        NeighbourhoodInteractionsController.SubscribeOnRespawn(_onBallRespawn);
+        UnsubscribeRespawn();
+        _interactions = WorldContext.Instance?._aiWorldContext._interactionsController;
+        if (_interactions is not null)
+        {
+            _interactions.OnRespawn += _onBallRespawn;
+        }
         _areaInfo = activity.AreaInfo;
         if (_gridData is null || _gridBounds != _areaInfo._bounds)
         {
@@ -229,6 +234,15 @@ public abstract partial class BallGameActionScript<TSelf, TController, TPlayer, 
     private protected abstract void InterruptPlayer(ActionObject o);
 
     private void OnLockTimer() => _isBallOwnershipLockActive = false;
+
+    private protected void UnsubscribeRespawn()
+    {
+        if (_interactions is not null)
+        {
+            _interactions.OnRespawn -= _onBallRespawn;
+            _interactions = null;
+        }
+    }
 
     // Nothing happened for a while: the owner (the closest to where the ball comes down, when nobody owns it) acts.
     private void OnInactivityTimer()

@@ -91,7 +91,6 @@ public static class GameStatics
         global::Corvane.AnimationStateMachine.LayerController.OnPreStateChange = null;
         global::Corvane.AnimationStateMachine.LayerController.OnPostStateChange = null;
         PropAction.ResetForBoot();
-        global::Corvane.Kinfolk.Neighbourhood.NeighbourhoodInteractionsController.ResetForBoot();
         global::Corvane.Kinfolk.Neighbourhood.NeighbourhoodState.ResetForBoot();
         global::Corvane.Kinfolk.Utils.DisplayChangedEvent.OnDisplayChanged = null;
         ActivityGameOverPopup.ResetForBoot();

@@ -131,6 +131,12 @@ public partial class NeighbourhoodState : KinfolkStateComponent
             _scenePropPlaces.Add(_sceneProps[i].Transform.Position);
         }
 
+        // The ball games restored with the characters find the play areas already known.
+        _interactionsController?.PreEnterLocationInit();
+
+        // Every character of the town may be on its way to a spot or station, and another script is often made
+        // before the last one is back in its pool: the pool holds two each before the first frame.
+        ActionSystemPool.Prewarm<Game.Characters.ActivityActionScript>(2 * (int)Core.Character.CharacterId.Count);
         _createBehaviour ??= OnCreateBehaviour;
         world.EnterLocationAndRestoreCharactersAndProps(_roots, WorldLocation.Neighbourhood, _createBehaviour, _onCharacterRestored, true);
         world.PropItemManager.PlaceSceneProps(_sceneProps, _scenePropPlaces);

@@ -47,6 +47,24 @@ public static class ActionSystemPool
         }
     }
 
+    /// <summary>
+    /// Fills the pool of <typeparamref name="T"/> up to <paramref name="count"/> objects, so that the first time a
+    /// game holds that many at once is not a frame that makes new ones.
+    /// </summary>
+    public static void Prewarm<T>(int count) where T : class, IActionSystemPoolable, new()
+    {
+        if (!s_poolPerType.TryGetValue(typeof(T), out var pool))
+        {
+            pool = new List<IActionSystemPoolable>(count);
+            s_poolPerType.Add(typeof(T), pool);
+        }
+
+        while (pool.Count < count)
+        {
+            PushObject(pool, new T());
+        }
+    }
+
     /// <summary>Drops every pooled object, as a fresh process has none (run by the boot).</summary>
     internal static void ClearForBoot() => s_poolPerType.Clear();
 

@@ -17,6 +17,9 @@ public sealed class AiWorldContext
     /// <summary>The one shared script of each single-script action.</summary>
     public readonly Dictionary<int, BaseActionScript> _actionIdToActionScriptMap = new();
 
+    /// <summary>The town's play areas and their balls while the town is entered; none elsewhere.</summary>
+    public Corvane.Kinfolk.Neighbourhood.NeighbourhoodInteractionsController? _interactionsController;
+
     /// <summary>Developer switch: endless interactions (off unless a developer turns it on).</summary>
     public bool DebugInfiniteInteractionDuration { get; set; }
 

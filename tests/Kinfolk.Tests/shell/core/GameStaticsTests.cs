@@ -224,9 +224,7 @@ public sealed class GameStaticsTests
     public void A_game_booted_after_another_finds_its_flags_and_subscribers_fresh()
     {
         // What a first game leaves behind in the middle of its flows.
-        int respawnsHeard = 0;
         Corvane.Kinfolk.Core.UiState.SetGlobalTouchBlockerActive(true);
-        Corvane.Kinfolk.Neighbourhood.NeighbourhoodInteractionsController.SubscribeOnRespawn(_ => respawnsHeard++);
         Corvane.Kinfolk.Game.Behaviours.ActionScript.BasketballActionScript.IsBasketballActionLockedByVideo = true;
         Corvane.Kinfolk.Game.Behaviours.Tutorial.OdalieTutorialActionObjectBehaviour.Stage = 3;
         Corvane.Kinfolk.Game.World.Interactivity.DragAction.SetBackRayDistance(9f);
@@ -238,8 +236,6 @@ public sealed class GameStaticsTests
             using var run = new GameRun(data);
             run.Runtime.Step();
 
-            Corvane.Kinfolk.Neighbourhood.NeighbourhoodInteractionsController.RaiseRespawn(default);
-            Assert.Equal(0, respawnsHeard);
             Assert.False(Corvane.Kinfolk.Core.UiState.IsGlobalTouchBlockerActive());
             Assert.False(Corvane.Kinfolk.Game.Behaviours.ActionScript.BasketballActionScript.IsBasketballActionLockedByVideo);
             Assert.Equal(0, Corvane.Kinfolk.Game.Behaviours.Tutorial.OdalieTutorialActionObjectBehaviour.Stage);

@@ -34,6 +34,9 @@ public sealed class NeighbourhoodSharedPlayTests
         moment._actionDatas.Add(new MomentData.ActionData { _actionId = new ActionIdRef { _id = momentActionId }, _weight = 1f });
         moments._momentDefinitions.Add(moment);
         world.AddComponent<WorldMomentContext>()._momentContext = moments;
+        // The town's play areas bring their balls back, stepped each frame as the town state steps them.
+        state._interactionsController = world.AddComponent<NeighbourhoodInteractionsController>();
+        world.AddComponent<InteractionsStepper>()._controller = state._interactionsController;
         var walk = new SceneObject("Goto").AddComponent<GotoAction>();
         walk._actionId._id = 900;
         walk.Transform.SetParent(world.Transform);
@@ -220,4 +223,12 @@ public sealed class NeighbourhoodSharedPlayTests
             state.OnExit();
         });
     }
+}
+
+/// <summary>Steps the town's play-area controller every frame, as the town state does while it runs.</summary>
+internal sealed class InteractionsStepper : Kinfolk.Platform.Scene.Component
+{
+    public NeighbourhoodInteractionsController? _controller;
+
+    protected override void OnFrame() => _controller?.OnUpdate(Kinfolk.Platform.Core.Engine.Current.Time.DeltaTime);
 }

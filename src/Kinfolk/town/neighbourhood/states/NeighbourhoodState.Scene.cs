@@ -16,6 +16,9 @@ public partial class NeighbourhoodState
     /// <summary>The characters' houses and empty plots, or none.</summary>
     public NeighbourhoodUnlockController? _unlockController;
 
+    /// <summary>The town's play areas and their balls, or none.</summary>
+    public NeighbourhoodInteractionsController? _interactionsController;
+
     /// <summary>The picnic table's seat, or none.</summary>
     public PicnicTableSitAction? _picnicTableSitAction;
 
@@ -27,6 +30,7 @@ public partial class NeighbourhoodState
     // The town's scene pieces are set up on every entry.
     private void EnterTownScene()
     {
+        _interactionsController?.PostEnterLocationInit();
         _dayNightClock?.Init();
         _skipNightButton?.Init(ManagerSystem.GameVideoAdManager, ManagerSystem.StateMachineManager, ManagerSystem.InventoryManager, ManagerSystem.AudioManager, ManagerSystem.NarratorManager);
         if (_unlockController is not null && WorldContext.Instance is { } world)
@@ -39,13 +43,12 @@ public partial class NeighbourhoodState
 
     private void ExitTownScene()
     {
+        _interactionsController?.Deinit();
         _skipNightButton?.Deinit();
         sharedReferences?._stickerPack?.UnregisterAndHide();
     }
 
-    private void UpdateTownScene(float deltaTime)
-    {
-    }
+    private void UpdateTownScene(float deltaTime) => _interactionsController?.OnUpdate(deltaTime);
 
     // The night's start and a new day both take the night interface down.
     private void HideNightUi() => _skipNightButton?.SetNightUiVisibility(false);

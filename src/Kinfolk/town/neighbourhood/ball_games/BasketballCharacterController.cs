@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Game;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 
@@ -21,6 +22,7 @@ public sealed class BasketballCharacterController : InteractionCharacterControll
 
     private Vector3 _target;
     private float _angle;
+    private bool _catching;
 
     /// <summary>A controller for the player in the basketball game.</summary>
     public BasketballCharacterController(ActionObject character, BallNew? ball, BaseActionScript script, IBallGameScript game, NeighbourhoodAreaInteractableActionBase? area)
@@ -46,10 +48,18 @@ public sealed class BasketballCharacterController : InteractionCharacterControll
     public void ChaseBall(Vector3 position, Quaternion rotation) => Move(position, rotation, true, BasketballMoveAction.WithoutBallSelection, false);
 
     /// <summary>Picks the ball up from the ground.</summary>
-    public void PickupBall() => Stand(0.6f, BallMoment.Grab, 0.3f);
+    public void PickupBall()
+    {
+        _catching = false;
+        Stand(0.6f, BallMoment.Grab, 0.3f);
+    }
 
     /// <summary>Catches the arriving ball.</summary>
-    public void Catch() => Stand(0.5f, BallMoment.Grab, 0.1f);
+    public void Catch()
+    {
+        _catching = true;
+        Stand(0.5f, BallMoment.Grab, 0.1f);
+    }
 
     /// <summary>Bounces the ball in place.</summary>
     public void Juggle() => Stand(1.5f, BallMoment.None, 0f);
@@ -61,7 +71,7 @@ public sealed class BasketballCharacterController : InteractionCharacterControll
     public void Throw(Vector3 target)
     {
         _target = target;
-        _angle = LaunchAngle(_character.Position, target, 80f, -7.5f, 5.5f);
+        _angle = CalculateAngleForThrow(Vector3.DistanceSquared(_character.Position, target));
         Stand(0.9f, BallMoment.Release, 0.4f);
     }
 
@@ -69,7 +79,7 @@ public sealed class BasketballCharacterController : InteractionCharacterControll
     public void Pass(Vector3 target)
     {
         _target = target + new Vector3(0f, HandOffset.Y, 0f);
-        _angle = LaunchAngle(_character.Position, target, 25f, 10f, 5.5f);
+        _angle = CalculateAngleForPass(Vector3.DistanceSquared(_character.Position, target));
         Stand(0.7f, BallMoment.Release, 0.3f);
     }
 
@@ -93,9 +103,14 @@ public sealed class BasketballCharacterController : InteractionCharacterControll
             return true; // right at the feet: any facing will do
         }
 
-        float cos = Vector3.Dot(Vector3.Normalize(flat), Forward);
-        return MathF.Acos(Math.Clamp(cos, -1f, 1f)) * (180f / MathF.PI) <= PickUpDegrees;
+        return GetAngleBetweenCharacterAndTargetPosition(_ball.Transform.Position) <= PickUpDegrees;
     }
+
+    /// <summary>Launch angle of a throw in degrees: 80, flattening by up to 7.5 as the squared distance grows to 5.5.</summary>
+    public static float CalculateAngleForThrow(float sqrDistance) => 80f - 7.5f * MathF.Min(MathF.Max(sqrDistance, 0f) / 5.5f, 1f);
+
+    /// <summary>Launch angle of a pass in degrees: 25, steepening by up to 10 as the squared distance grows to 5.5.</summary>
+    public static float CalculateAngleForPass(float sqrDistance) => 25f + 10f * MathF.Min(MathF.Max(sqrDistance, 0f) / 5.5f, 1f);
 
     /// <summary>Whether the flying ball reaches the player within 0.35 s.</summary>
     public bool CanCatch() => _ball is not null && !_ball.IsHeld && BallArrivesWithin(_character.Position + new Vector3(0f, HandOffset.Y, 0f), CatchSeconds);
@@ -113,6 +128,11 @@ public sealed class BasketballCharacterController : InteractionCharacterControll
             case BallMoment.Grab:
                 _ball.Attach(_character.Transform, HandOffset);
                 _game.SetOwnerHasBallState(true);
+                if (GameStory.IsHeard)
+                {
+                    GameStory.Tell(StoryEvent.BallPlay, _character.StoryName + (_catching ? " catches the basketball" : " picks up the basketball"));
+                }
+
                 break;
             case BallMoment.Release:
                 _ball.Detach(false);

@@ -17,6 +17,15 @@ public abstract class InteractionCharacterController
     /// <summary>Seconds a reaction lasts when the area has no reaction action.</summary>
     public const float ReactionSeconds = 1.5f;
 
+    /// <summary>How far (squared) a chased target must move from the planned one before the run plans its path again.</summary>
+    public const float ReplanSqrDistance = 0.3f * 0.3f;
+
+    /// <summary>Degrees the wanted facing must turn from the planned one before the run plans again.</summary>
+    public const float ReplanDegrees = 15f;
+
+    /// <summary>Seconds after which a chase plans again toward a target that keeps creeping within <see cref="ReplanSqrDistance"/>.</summary>
+    public const float ReplanSeconds = 0.5f;
+
     /// <summary>The player.</summary>
     protected ActionObject _character;
 
@@ -38,6 +47,10 @@ public abstract class InteractionCharacterController
     private BallMoment _pendingMoment;
     private float _momentTimer;
     private bool _lookAtBall;
+    private Vector3 _plannedTarget;
+    private Quaternion _plannedRotation;
+    private float _sincePlanned;
+    private bool _hasPlannedTarget;
 
     /// <summary>A controller for the player in the game of the area.</summary>
     protected InteractionCharacterController(ActionObject character, BallNew? ball, BaseActionScript script, IBallGameScript game, NeighbourhoodAreaInteractableActionBase? area)
@@ -62,6 +75,7 @@ public abstract class InteractionCharacterController
         _reactAction = area?._reactAction;
         _pendingMoment = BallMoment.None;
         _lookAtBall = false;
+        _hasPlannedTarget = false;
     }
 
     /// <summary>Stands a moment when the player is left without an action, so it keeps one until the game chooses again.</summary>
@@ -73,6 +87,7 @@ public abstract class InteractionCharacterController
     /// <summary>Advances the pending ball moment of the running animation.</summary>
     public void OnUpdate(float deltaTime)
     {
+        _sincePlanned += deltaTime;
         if (_pendingMoment == BallMoment.None)
         {
             return;
@@ -91,6 +106,7 @@ public abstract class InteractionCharacterController
     public virtual void OnFinish()
     {
         _pendingMoment = BallMoment.None;
+        _hasPlannedTarget = false;
         TryDetachBall();
         SetLookAtBall(false);
     }
@@ -135,6 +151,7 @@ public abstract class InteractionCharacterController
     /// <summary>Stops the running move; the player stands where it is.</summary>
     public void Stop()
     {
+        _hasPlannedTarget = false;
         if (_moveAction is not null && IsMoveRunning())
         {
             _moveAction.Stop(_character);
@@ -147,7 +164,11 @@ public abstract class InteractionCharacterController
     /// <summary>Whether the running move action has arrived (the player stands).</summary>
     public bool IsIdlingInMove() => IsMoveRunning() && _moveAction!.IsIdling(_character);
 
-    /// <summary>Sends the running move to a new target; false when no move runs.</summary>
+    /// <summary>
+    /// Sends the running move to a new target; false when no move runs. A chased target that moves on a little at a
+    /// time keeps the path planned for it until it has moved more than <see cref="ReplanSqrDistance"/> from where the
+    /// plan went, or for <see cref="ReplanSeconds"/>.
+    /// </summary>
     public bool RetargetMove(Vector3 position, Quaternion rotation)
     {
         if (!IsMoveRunning() || _moveAction!.IsFinished(_character))
@@ -155,8 +176,35 @@ public abstract class InteractionCharacterController
             return false;
         }
 
+        if (_hasPlannedTarget && _sincePlanned < ReplanSeconds && Vector3.DistanceSquared(_plannedTarget, position) <= ReplanSqrDistance
+            && RotationMath.Angle(_plannedRotation, rotation) <= ReplanDegrees)
+        {
+            return true;
+        }
+
         _moveAction!.SetTargetPositionAndRotation(_character, position, rotation);
+        NotePlanned(position, rotation);
         return true;
+    }
+
+    /// <summary>Degrees in the horizontal plane between the player's facing and the direction to <paramref name="targetPosition"/> (0 to 180); 0 for a target right above or below the player.</summary>
+    public float GetAngleBetweenCharacterAndTargetPosition(Vector3 targetPosition) => HorizontalAngle(_character.Position, _character.Rotation, targetPosition);
+
+    /// <summary>Degrees in the horizontal plane between the facing <paramref name="rotation"/> at <paramref name="from"/> and the direction to <paramref name="target"/> (0 to 180).</summary>
+    public static float HorizontalAngle(Vector3 from, Quaternion rotation, Vector3 target)
+    {
+        var toTarget = new Vector3(target.X - from.X, 0f, target.Z - from.Z);
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        forward.Y = 0f;
+        if (toTarget.LengthSquared() < 1e-10f || forward.LengthSquared() < 1e-10f)
+        {
+            return 0f;
+        }
+
+        // atan2 of the turn's sine and cosine keeps small angles exact, where an arc cosine near 1 does not.
+        float cross = forward.Z * toTarget.X - forward.X * toTarget.Z;
+        float dot = Vector3.Dot(forward, toTarget);
+        return MathF.Abs(MathF.Atan2(cross, dot)) * (180f / MathF.PI);
     }
 
     /// <summary>The player's forward direction.</summary>
@@ -176,10 +224,12 @@ public abstract class InteractionCharacterController
         if (!forceRestart && controller.IsActionActive(_character, _moveAction) && !_moveAction.IsFinished(_character))
         {
             _moveAction.SetStateValues(_character, finish, selection, position, rotation, timeout);
+            NotePlanned(position, rotation);
             return;
         }
 
         var state = controller.StartActionInternal<CharacterInteractionMoveActionState>(_script, _character, _moveAction);
+        NotePlanned(position, rotation);
         state._targetPosition = position;
         state._targetRotation = rotation;
         state._finishTypes = finish;
@@ -196,12 +246,16 @@ public abstract class InteractionCharacterController
         _momentTimer = momentAt;
     }
 
+    private void NotePlanned(Vector3 target, Quaternion rotation)
+    {
+        _plannedTarget = target;
+        _plannedRotation = rotation;
+        _sincePlanned = 0f;
+        _hasPlannedTarget = true;
+    }
+
     /// <summary>What the player does to the ball at the animation's moment.</summary>
     protected abstract void OnBallMoment(BallMoment moment);
-
-    /// <summary>Launch angle of a throw or kick: <paramref name="baseDegrees"/> plus <paramref name="rangeDegrees"/> scaled by the squared distance over <paramref name="sqrRange"/> (at most 1).</summary>
-    protected static float LaunchAngle(Vector3 from, Vector3 to, float baseDegrees, float rangeDegrees, float sqrRange) =>
-        baseDegrees + rangeDegrees * MathF.Min(Vector3.DistanceSquared(from, to) / sqrRange, 1f);
 
     /// <summary>Whether the ball at its current speed reaches the player within <paramref name="seconds"/>.</summary>
     protected bool BallArrivesWithin(Vector3 point, float seconds)

@@ -2,29 +2,29 @@ using System;
 using System.Numerics;
 using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>
 /// The physics ball of a town ball game: flies on its <see cref="RigidSphere"/>, is held in a hand or kicked, reports
-/// the trigger volumes it enters (hoop, goal), and goes back to its spawn point after it has stayed out of its area
-/// for <see cref="_respawnDelay"/> seconds, telling the town which game's ball that was.
+/// the trigger volumes it enters (hoop, goal), and says when it lies stuck up on something, resting at least
+/// <see cref="StuckHeight"/> up for <see cref="_stuckTimeToRespawn"/> seconds on end. Bringing it back into its area
+/// is the town's interactions controller's work.
 /// </summary>
-public sealed class BallNew : Component
+public sealed class BallNew : NeighbourhoodInteractionTargetObject
 {
+    /// <summary>Height from which a resting ball counts as stuck up on something.</summary>
+    public const float StuckHeight = 0.3f;
+
     /// <summary>The game the ball belongs to.</summary>
     public NeighbourhoodInteractionType _type;
 
-    /// <summary>Where the ball goes back to; its starting position when none is authored.</summary>
-    public Vector3? _respawnPosition;
+    /// <summary>Seconds a raised, grounded, slow ball may lie before it says it is stuck.</summary>
+    public float _stuckTimeToRespawn = 5f;
 
-    /// <summary>The area the ball must stay in (set by its play area).</summary>
-    public Bounds _area = new(Vector3.Zero, new Vector3(1000f));
-
-    /// <summary>Seconds out of the area before the ball respawns.</summary>
-    public float _respawnDelay = 2f;
+    /// <summary>Squared speed at or below which the ball counts as not moving.</summary>
+    public float _stuckSpeedThreshold = 0.01f;
 
     /// <summary>What the players' heads follow; the ball itself when none.</summary>
     public Transform? _ikLookAtTarget;
@@ -41,13 +41,13 @@ public sealed class BallNew : Component
     private RigidSphere? _body;
     private Transform? _holder;
     private Vector3 _holdOffset;
-    private float _outsideSeconds;
+    private float _stuckDetectionTimer;
     private Action<Collider>? _forwardTrigger;
 
     /// <summary>Raised with the trigger collider when the ball newly overlaps a trigger volume of its layers.</summary>
     public event Action<Collider>? OnTriggerEntered;
 
-    /// <summary>Whether the stuck or out-of-area respawn may run.</summary>
+    /// <summary>Whether the out-of-area respawn may run (the game turns it off while a player keeps the ball up).</summary>
     public bool EnableRespawnTimer { get; set; } = true;
 
     /// <summary>Whether the ball lies or rolls on the ground (never while held).</summary>
@@ -150,20 +150,21 @@ public sealed class BallNew : Component
     /// <summary>The predicted landing point at height 0; the current position when none.</summary>
     public Vector3 GetPhysicsBasedNextGroundPosition() => _holder is null ? Body.PredictLanding(0f) : Transform.Position;
 
-    /// <summary>Puts the ball back at rest on its spawn point and tells the town.</summary>
-    public void Respawn()
-    {
-        Detach(false);
-        _outsideSeconds = 0f;
-        Body.Velocity = Vector3.Zero;
-        Body.AngularVelocity = Vector3.Zero;
-        _respawnPosition ??= Transform.Position;
-        Transform.Position = _respawnPosition.Value;
-        NeighbourhoodInteractionsController.RaiseRespawn(_type);
-    }
+    /// <summary>Seconds the ball has lain stuck so far.</summary>
+    public float StuckSeconds => _stuckDetectionTimer;
 
     /// <inheritdoc />
-    protected override void OnFirstFrame() => _respawnPosition ??= Transform.Position;
+    public override bool CanAffectRespawnTimer() => _holder is null && EnableRespawnTimer;
+
+    /// <summary>Lets go and puts the ball at rest at <paramref name="position"/>.</summary>
+    public override void Respawn(Vector3 position)
+    {
+        Detach(false);
+        _stuckDetectionTimer = 0f;
+        Body.Velocity = Vector3.Zero;
+        Body.AngularVelocity = Vector3.Zero;
+        Transform.Position = position;
+    }
 
     /// <inheritdoc />
     protected override void OnFrame()
@@ -171,23 +172,32 @@ public sealed class BallNew : Component
         if (_holder is not null)
         {
             FollowHolder();
-            _outsideSeconds = 0f;
+            _stuckDetectionTimer = 0f;
             return;
         }
 
-        Vector3 p = Transform.Position;
-        Vector3 min = _area.Min, max = _area.Max;
-        bool inside = p.X >= min.X && p.X <= max.X && p.Z >= min.Z && p.Z <= max.Z;
-        if (inside || !EnableRespawnTimer)
+        StepStuckDetection(Engine.Time.DeltaTime);
+    }
+
+    /// <summary>
+    /// Counts the time the ball lies still up on something; the count starts again whenever it is not, so short stops
+    /// never add up to a stuck ball.
+    /// </summary>
+    internal void StepStuckDetection(float deltaTime)
+    {
+        var body = Body;
+        bool stuck = Transform.Position.Y >= StuckHeight && body.IsGrounded && body.Speed * body.Speed <= _stuckSpeedThreshold;
+        if (!stuck)
         {
-            _outsideSeconds = 0f;
+            _stuckDetectionTimer = 0f;
             return;
         }
 
-        _outsideSeconds += Engine.Time.DeltaTime;
-        if (_outsideSeconds >= _respawnDelay)
+        _stuckDetectionTimer += deltaTime;
+        if (_stuckDetectionTimer >= _stuckTimeToRespawn)
         {
-            Respawn();
+            _stuckDetectionTimer = 0f;
+            InvokeStuckDetected();
         }
     }
 
