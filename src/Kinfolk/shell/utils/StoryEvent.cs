@@ -173,4 +173,10 @@ public enum StoryEvent
 
     /// <summary>A character sat down at the picnic table, started eating there or got up.</summary>
     PicnicTable,
+
+    /// <summary>A character started or left an activity station, or did something there (a tool, a song, a critter, a dish).</summary>
+    Station,
+
+    /// <summary>A station asked the location to enter its activity ("Common/EnterActivity"), or refused a tap.</summary>
+    ActivityRequested,
 }
