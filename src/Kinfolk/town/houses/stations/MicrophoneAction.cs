@@ -31,8 +31,6 @@ public class MicrophoneAction : StationAction<MicrophoneActionState>
     /// <summary>The song's voice parameter.</summary>
     public const string SingingParameter = "GuitarProp_Singing";
 
-    private static readonly string[] s_characterNames = { "Rufo", "Odalie", "Quill", "Ysolde", "Milo", "Sorrel" };
-
     /// <summary>The microphone.</summary>
     public SceneObject? _microphone;
 
@@ -140,7 +138,7 @@ public class MicrophoneAction : StationAction<MicrophoneActionState>
         if (state._index == 1)
         {
             Take(_microphone, animation?._rHandAddonJoint, ref _micReturn, ref _micLocalPosition, ref _micLocalRotation);
-            _eventInstance.SetParameterByNameWithLabel(SingingParameter, s_characterNames[(int)id]);
+            _eventInstance.SetParameterByNameWithLabel(SingingParameter, VoiceLabel(id));
         }
         else
         {
@@ -239,6 +237,17 @@ public class MicrophoneAction : StationAction<MicrophoneActionState>
             _eventInstance.SetParameterByNameWithLabel(state._index == 1 ? SingingParameter : GuitarParameter, "None");
         }
     }
+
+    // The voice labels are the characters' names.
+    private static string VoiceLabel(CharacterId id) => id switch
+    {
+        CharacterId.Odalie => "Odalie",
+        CharacterId.Quill => "Quill",
+        CharacterId.Ysolde => "Ysolde",
+        CharacterId.Milo => "Milo",
+        CharacterId.Sorrel => "Sorrel",
+        _ => "Rufo",
+    };
 
     private static void Take(SceneObject? instrument, Transform? hand, ref Transform? parent, ref Vector3 localPosition, ref Quaternion localRotation)
     {

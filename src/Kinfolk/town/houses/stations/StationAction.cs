@@ -35,6 +35,12 @@ public abstract class StationAction<TState> : ActivityAction where TState : Stat
     /// <summary>The prop name the activity is entered under.</summary>
     protected abstract string PropName { get; }
 
+    /// <summary>
+    /// Whether a character leaves once the station's animation finishes (time up asks for its outro); a station that
+    /// answers false leaves by the base rule, its need or wish resolved or its time over.
+    /// </summary>
+    protected virtual bool FinishesWithContext => true;
+
     /// <summary>Whether the station shows its activity bubble now: while activities are enabled.</summary>
     protected virtual bool ShowsBubble => ActivityStateId != 0 && WorldContext.AreActivitiesEnabled;
 
@@ -136,9 +142,13 @@ public abstract class StationAction<TState> : ActivityAction where TState : Stat
         OnStationStart(actionObject, state);
         if (actionObject._animationController is { } animation)
         {
-            if (_context is not null)
+            if (_context is not null && FinishesWithContext)
             {
                 animation.PushContextAndRegisterOnFinish(_context, _onAsmContextFinished!);
+            }
+            else if (_context is not null)
+            {
+                animation.PushContext(_context, 0);
             }
 
             animation.RegisterOnAnimationEvent(_onAnimationEvent!);
@@ -188,7 +198,7 @@ public abstract class StationAction<TState> : ActivityAction where TState : Stat
     public override void OnUpdate(float deltaTime, ActionObject actionObject)
     {
         base.OnUpdate(deltaTime, actionObject);
-        if (IsTimeUp(actionObject))
+        if (FinishesWithContext && IsTimeUp(actionObject))
         {
             actionObject._animationController?.SetTrigger2(1);
 
@@ -201,8 +211,9 @@ public abstract class StationAction<TState> : ActivityAction where TState : Stat
     }
 
     /// <summary>Whether the character's context has finished (time only asks for the outro).</summary>
-    public override bool IsFinished(ActionObject actionObject) =>
-        TryGetActionState<TState>(actionObject, out var state) && state is not null && state._finished;
+    public override bool IsFinished(ActionObject actionObject) => FinishesWithContext
+        ? TryGetActionState<TState>(actionObject, out var state) && state is not null && state._finished
+        : base.IsFinished(actionObject);
 
     /// <inheritdoc />
     public override void OnFinished(BaseAction? next, ActionObject actionObject, ActionFinishReason reason)
@@ -210,9 +221,13 @@ public abstract class StationAction<TState> : ActivityAction where TState : Stat
         base.OnFinished(next, actionObject, reason);
         if (actionObject._animationController is { } animation)
         {
-            if (_context is not null)
+            if (_context is not null && FinishesWithContext)
             {
                 animation.PopContextAndUnregisterOnFinish(_context, _onAsmContextFinished!);
+            }
+            else if (_context is not null)
+            {
+                animation.PopContextDelayed(_context, 0);
             }
 
             animation.UnregisterOnAnimationEvent(_onAnimationEvent!);

@@ -28,7 +28,9 @@ internal sealed class StationFixture<T> : IDisposable where T : ActivityAction, 
     public StationFixture(int places = 2, float seconds = 10f, Action<T>? author = null)
     {
         ManagerSystem.ResetStatics();
-        World = new ActionWorld(CharacterActionFixture.Stations((StationId, Array.Empty<Need>(), seconds)));
+        var config = CharacterActionFixture.Stations((StationId, Array.Empty<Need>(), seconds));
+        config._actionDatas[0]._locatorCount = places;
+        World = new ActionWorld(config);
         ManagerSystem.NarratorManager = Narrator;
         var root = new SceneObject(typeof(T).Name.Replace("Action", string.Empty, StringComparison.Ordinal));
         root.SetActive(false); // the creation hook runs once the station is authored
