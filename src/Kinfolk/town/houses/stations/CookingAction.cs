@@ -217,14 +217,16 @@ public class CookingAction : StationAction<CookingActionState>
             return;
         }
 
+        // Only the main cook serves; the observer's watching animation raises the same tokens.
+        bool mainCook = state._role == CookingActionState.Role.MainCook;
         switch (token)
         {
-            case "AirStrike":
+            case "AirStrike" when mainCook:
                 ServeBurger();
                 state._addonHandHeldObject?.SetActive(false);
                 TellStation(actionObject, "serves a burger");
                 break;
-            case "Served":
+            case "Served" when mainCook:
                 if (_burgerFoodItem is not null && ManagerSystem.InventoryManager is { } inventory)
                 {
                     inventory.AddItem(_burgerFoodItem, 1, ServedReason);

@@ -70,6 +70,18 @@ public class MilosWorkbenchAction : StationAction<MilosWorkbenchActionState>
         return base.Poke(actionObject);
     }
 
+    /// <summary>The bench hands out its places in order: the first free one (or the one the character holds).</summary>
+    protected override void ReserveLocators(ActionObject actionObject)
+    {
+        if (_locatorGroup is null || !actionObject.IsCharacter)
+        {
+            base.ReserveLocators(actionObject);
+            return;
+        }
+
+        _locatorGroup.TryReserveLocator(actionObject, ReservationType.Hard);
+    }
+
     /// <inheritdoc />
     protected override void OnStationStart(ActionObject actionObject, MilosWorkbenchActionState state)
     {

@@ -61,11 +61,12 @@ internal sealed class StationFixture<T> : IDisposable where T : ActivityAction, 
         GameStory.Told += _listen;
     }
 
-    /// <summary>A character standing at a place, started at the station.</summary>
+    /// <summary>A character sent to a place and started at the station.</summary>
     public ActionObject Start(CharacterId id, int place)
     {
         var character = CharacterActionFixture.AddCharacter(id.ToString(), id);
         character.SetPositionRotation(new Vector3(place, 0, 0), Quaternion.Identity);
+        Station._locatorGroup!.TryReserveLocator(character, place, ReservationType.Hard); // the place it was sent to
         Station.OnStart(null, character);
         return character;
     }
