@@ -93,7 +93,7 @@ public sealed class MomentCoordinator
             var data = moments[i];
             // A moment that opens at a later level draws its actions from a source of its own, so that adding it
             // leaves every other draw of the location as it was.
-            var random = _random ?? (data._minLevel > 0 ? new RandomSource((ulong)(uint)MomentId(context, data)) : null);
+            var random = _random ?? (data._minLevel > 0 ? new RandomSource(StableSeed(data._name)) : null);
             var entry = new MomentEntry(random)
             {
                 _name = data._name,
@@ -180,6 +180,18 @@ public sealed class MomentCoordinator
 
         action = null;
         return false;
+    }
+
+    // A seed from the moment's name that is the same in every process (a string's own hash code is not).
+    private static ulong StableSeed(string name)
+    {
+        ulong hash = 14695981039346656037UL;
+        for (int i = 0; i < name.Length; i++)
+        {
+            hash = (hash ^ name[i]) * 1099511628211UL;
+        }
+
+        return hash;
     }
 
     // The moments that wait for a later level: they weigh nothing and take no attempt.

@@ -59,6 +59,9 @@ internal sealed class StationFixture<T> : IDisposable where T : ActivityAction, 
             }
         };
         GameStory.Told += _listen;
+
+        // A frame of its own, so the taps of the test post inside an open event window.
+        World.Step();
     }
 
     /// <summary>A character sent to a place and started at the station.</summary>
