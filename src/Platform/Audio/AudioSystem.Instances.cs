@@ -213,6 +213,27 @@ public sealed partial class AudioSystem
         return result;
     }
 
+    // A labelled parameter of an event takes its labels from the bank's parameter description of the same name.
+    internal AudioResult SetInstanceParameterWithLabel(in EventInstance instance, string name, string label, bool ignoreSeekSpeed)
+    {
+        var slot = Find(instance);
+        if (slot is null)
+        {
+            return RecordInvalid(AudioCallKind.SetParameter);
+        }
+
+        int index = name is null ? -1 : slot.Definition!.IndexOfParameter(name);
+        int value = index >= 0 && _parametersByName.TryGetValue(name!, out var description) ? description.Labels.IndexOf(label) : -1;
+        AudioResult result = value < 0 ? AudioResult.NotFound : AudioResult.Ok;
+        if (value >= 0)
+        {
+            slot.ParameterValues[index] = value;
+        }
+
+        Record(AudioCallKind.SetParameter, slot.Definition!.Path, slot.Number, value, name + "=" + label, result);
+        return result;
+    }
+
     internal AudioResult GetInstanceParameter(in EventInstance instance, string name, out float value)
     {
         value = 0f;

@@ -71,6 +71,10 @@ public readonly struct EventInstance : IEquatable<EventInstance>
     public AudioResult SetParameterByName(string name, float value, bool ignoreSeekSpeed = false) =>
         System?.SetInstanceParameter(this, name, value, ignoreSeekSpeed) ?? AudioResult.InvalidHandle;
 
+    /// <summary>Sets one of the event's own labelled parameters to the value its label stands for.</summary>
+    public AudioResult SetParameterByNameWithLabel(string name, string label, bool ignoreSeekSpeed = false) =>
+        System?.SetInstanceParameterWithLabel(this, name, label, ignoreSeekSpeed) ?? AudioResult.InvalidHandle;
+
     /// <summary>Reads one of the event's own parameters by name.</summary>
     public AudioResult GetParameterByName(string name, out float value)
     {

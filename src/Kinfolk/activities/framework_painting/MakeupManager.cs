@@ -19,6 +19,19 @@ public sealed class MakeupManager
     /// <summary>The construction arguments in order, as given.</summary>
     public object?[] Arguments { get; }
 
+    /// <summary>The character at the make-up table doing the make-up (or making itself up), or none.</summary>
+    public CharacterId? StationPrimaryCharacter { get; private set; }
+
+    /// <summary>The character at the make-up table being made up by the other, or none.</summary>
+    public CharacterId? StationSecondaryCharacter { get; private set; }
+
+    /// <summary>Records which characters are at the make-up table, so the make-up game opens on them.</summary>
+    public void SetStationCharacters(CharacterId? primary, CharacterId? secondary)
+    {
+        StationPrimaryCharacter = primary;
+        StationSecondaryCharacter = secondary;
+    }
+
     /// <summary>Deletes the make-up folder with every saved make-up picture.</summary>
     public static void ClearTextures()
     {

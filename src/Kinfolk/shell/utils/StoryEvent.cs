@@ -176,4 +176,10 @@ public enum StoryEvent
 
     /// <summary>A character used a house's shower, toilet, water station, bed or seat, or a room's furniture was switched.</summary>
     HouseInterior,
+
+    /// <summary>A character started or left an activity station, or did something there (a tool, a song, a critter, a dish).</summary>
+    Station,
+
+    /// <summary>A station asked the location to enter its activity ("Common/EnterActivity"), or refused a tap.</summary>
+    ActivityRequested,
 }

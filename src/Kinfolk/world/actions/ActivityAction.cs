@@ -8,7 +8,7 @@ namespace Corvane.Kinfolk.Game.World;
 /// The base of every station a character uses in place: counts the characters using it and puts each at a
 /// place of its own, the closest one to where it stood.
 /// </summary>
-public class ActivityAction : ActionWithPersistentState
+public partial class ActivityAction : ActionWithPersistentState
 {
     /// <summary>The station's places; without one the character stays where it is.</summary>
     public ObjectLocatorGroup? _locatorGroup;

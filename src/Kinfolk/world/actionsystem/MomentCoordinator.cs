@@ -91,11 +91,15 @@ public sealed class MomentCoordinator
         for (int i = 0; i < moments.Count; i++)
         {
             var data = moments[i];
-            var entry = new MomentEntry(_random)
+            // A moment that opens at a later level draws its actions from a source of its own, so that adding it
+            // leaves every other draw of the location as it was.
+            var random = _random ?? (data._minLevel > 0 ? new RandomSource(StableSeed(data._name)) : null);
+            var entry = new MomentEntry(random)
             {
                 _name = data._name,
                 _weight = data._weight,
                 _needWishWeightFactor = data._needWishWeightFactor,
+                _minLevel = data._minLevel,
                 _persistentId = context.AssetName + "_" + data._name,
                 _id = MomentId(context, data),
             };
@@ -161,7 +165,7 @@ public sealed class MomentCoordinator
     public bool TryGetAction(AiActionContext context, ICollection<IAiAction>? excludeFilter, out IAiAction? action)
     {
         action = null;
-        int attempts = _activeMoments.Count;
+        int attempts = _activeMoments.Count - ClosedMoments();
         using (_activeMoments.BeginPersistentRandom(context))
         {
             for (int i = 0; i < attempts; i++)
@@ -176,6 +180,33 @@ public sealed class MomentCoordinator
 
         action = null;
         return false;
+    }
+
+    // A seed from the moment's name that is the same in every process (a string's own hash code is not).
+    private static ulong StableSeed(string name)
+    {
+        ulong hash = 14695981039346656037UL;
+        for (int i = 0; i < name.Length; i++)
+        {
+            hash = (hash ^ name[i]) * 1099511628211UL;
+        }
+
+        return hash;
+    }
+
+    // The moments that wait for a later level: they weigh nothing and take no attempt.
+    private int ClosedMoments()
+    {
+        int closed = 0;
+        for (int i = 0; i < _activeMoments._weightedValues.Count; i++)
+        {
+            if (_activeMoments._weightedValues[i]._value.IsClosedByLevel)
+            {
+                closed++;
+            }
+        }
+
+        return closed;
     }
 
     /// <summary>Puts an action into the character's scheduled slot, replacing what was there.</summary>

@@ -30,6 +30,9 @@ public sealed class MomentData
     /// <summary>Weight factor for a character with a need or a wish.</summary>
     public float _needWishWeightFactor = 1f;
 
+    /// <summary>The player level from which the moment is drawn; below it the moment weighs nothing, so the other moments' draws are as without it.</summary>
+    public int _minLevel;
+
     /// <summary>The moment's actions.</summary>
     public List<ActionData> _actionDatas = new();
 }

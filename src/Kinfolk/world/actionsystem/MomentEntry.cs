@@ -24,9 +24,20 @@ public sealed class MomentEntry : WeightedEntry
     /// <inheritdoc />
     public override bool HasDynamicWeight() => true;
 
+    /// <summary>The player level from which the moment is drawn.</summary>
+    public int _minLevel;
+
+    /// <summary>Whether the player's level is still below the moment's.</summary>
+    public bool IsClosedByLevel => _minLevel > 0 && (Managers.ManagerSystem.ProgressionManager?.CurrentLevel ?? 0) < _minLevel;
+
     /// <inheritdoc />
     public override float GetWeight(AiActionContext? context)
     {
+        if (IsClosedByLevel)
+        {
+            return 0f;
+        }
+
         var character = context?._characterContext._loadedCharacter._character;
         bool needOrWish = character is not null && (character.Need != Core.Character.Need.None || character.Wish != Core.Character.Wish.None);
         return needOrWish ? _weight * _needWishWeightFactor : _weight;
