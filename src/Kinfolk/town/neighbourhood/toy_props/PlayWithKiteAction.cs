@@ -20,6 +20,8 @@ namespace Corvane.Kinfolk.Neighbourhood;
 /// </summary>
 public partial class PlayWithKiteAction : ToyPropAction
 {
+    private const ulong KiteRandomSeed = 0x6B69746570;
+
     /// <summary>The kite's visual object inside the prop.</summary>
     public SceneObject? _kiteObject;
 
@@ -55,6 +57,10 @@ public partial class PlayWithKiteAction : ToyPropAction
     private TimeSpan _startMovingTime;
     private Vector3 _wind;
     private bool _isNeighbourhood;
+
+    // The kite's own choices (rope spacing, lift-offs, targets, fly-to points) draw from a source of their own, so a
+    // kite in play leaves the rest of the town's random draws as they were.
+    private readonly RandomSource _random = new(KiteRandomSeed);
 
     /// <inheritdoc />
     public override uint ActivityState => SceneSM.Base.KiteChooseShapeState;
@@ -185,7 +191,7 @@ public partial class PlayWithKiteAction : ToyPropAction
             state._rope = _rope;
             if (_rope is not null)
             {
-                _rope._spacing = _holdRopeSpacing + (Engine.Current.Simulation.Value() * 0.01f);
+                _rope._spacing = _holdRopeSpacing + (_random.Value() * 0.01f);
                 _rope.Reset();
             }
 
@@ -236,7 +242,7 @@ public partial class PlayWithKiteAction : ToyPropAction
             case KiteState.IdleStart:
                 if (GameTime.InGameTime > _startMovingTime)
                 {
-                    if (_isNeighbourhood && Engine.Current.Simulation.Value() < 0.5f)
+                    if (_isNeighbourhood && _random.Value() < 0.5f)
                     {
                         StartFlying(actionObject, state);
                     }
@@ -248,7 +254,7 @@ public partial class PlayWithKiteAction : ToyPropAction
                         animation?.SetSpeed(0f);
                         if (_target is not null)
                         {
-                            _target.Position = NavmeshUtils.GetRandomPointOnNavmesh(NavmeshUtils.WalkableAreaMask, actionObject.Position, 30f);
+                            _target.Position = NavmeshUtils.GetRandomPointOnNavmesh(NavmeshUtils.WalkableAreaMask, actionObject.Position, 30f, _random);
                         }
 
                         SteeringState[state._index].Restart(actionObject.Position, _target);
@@ -337,7 +343,7 @@ public partial class PlayWithKiteAction : ToyPropAction
         var bounds = _isNeighbourhood
             ? new Bounds(new Vector3(1f, 0f, -9f), new Vector3(16f, 0f, 3f))
             : new Bounds(Vector3.Zero, new Vector3(3f, 0f, 2f));
-        return NavmeshUtils.GetRandomPointOnNavmeshWithConstrictedBounds(NavmeshUtils.WalkableAreaMask, from, _isNeighbourhood ? 3f : 2f, 1f, 3f, 2f, bounds);
+        return NavmeshUtils.GetRandomPointOnNavmeshWithConstrictedBounds(NavmeshUtils.WalkableAreaMask, from, _isNeighbourhood ? 3f : 2f, 1f, 3f, 2f, bounds, _random);
     }
 
     private void UpdateFlying(float deltaTime, ActionObject actionObject, PlayWithKiteActionState state)
@@ -413,7 +419,7 @@ public partial class PlayWithKiteAction : ToyPropAction
     {
         actionObject.Position = state._flyToPosition;
         state._kiteState = KiteState.SteeringBehaviourRunning;
-        Vector3 next = NavmeshUtils.GetRandomPointOnNavmesh(NavmeshUtils.WalkableAreaMask, actionObject.Position, 30f);
+        Vector3 next = NavmeshUtils.GetRandomPointOnNavmesh(NavmeshUtils.WalkableAreaMask, actionObject.Position, 30f, _random);
         RestartAfterLanding(state._index, actionObject.Position, next);
         var animation = actionObject._animationController;
         animation?.SetTrigger1(2);

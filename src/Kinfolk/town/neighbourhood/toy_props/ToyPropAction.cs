@@ -9,9 +9,10 @@ namespace Corvane.Kinfolk.Neighbourhood;
 /// <summary>
 /// What the town's toys (the kite, the maze, the paper planes and the skateboard) share: a place of the toy for
 /// every player, no new player while activities are off, the toy's activity bubble over one player, a tap on a
-/// player asking for the toy's activity, and the hover wobbles of a character dragged over the toy.
+/// player asking for the toy's activity, and the hover wobbles of a character dragged over the toy. A character
+/// dropped on the toy starts playing with it.
 /// </summary>
-public abstract class ToyPropAction : PropAction
+public abstract class ToyPropAction : PropAction, IInteractableAction
 {
     /// <summary>The toy's places, one for each player.</summary>
     public ObjectLocatorGroup? _locatorGroup;
@@ -77,7 +78,23 @@ public abstract class ToyPropAction : PropAction
         && (_locatorGroup is null || _locatorGroup.GetLocatorForObject(actionObject, ReservationType.Hard) is not null);
 
     /// <summary>The place the object holds, else the first it could take; the point is not used.</summary>
-    public ObjectLocator? GetLocatorToAssign(ActionObject actionObject) => _locatorGroup?.GetLocatorForObject(actionObject, ReservationType.Hard);
+    public ObjectLocator? GetLocatorToAssign(ActionObject actionObject, System.Numerics.Vector3 point, bool fromDrop) => _locatorGroup?.GetLocatorForObject(actionObject, ReservationType.Hard);
+
+    /// <summary>A character dropped on the toy (or sent to it) plays with it.</summary>
+    public void InteractWith(ActionObject actionObject, System.Numerics.Vector3 position, bool fromDrop) =>
+        IInteractableAction.InteractWithDefaultAction(this, actionObject, position, fromDrop);
+
+    /// <inheritdoc />
+    public bool SupportsLocatorTransitions => false;
+
+    /// <inheritdoc />
+    public bool ControlsCharacterIndicator => false;
+
+    /// <inheritdoc />
+    public bool ShowTargetIndicator => false;
+
+    /// <inheritdoc />
+    public bool ShowCharacterIndicator => false;
 
     /// <summary>A tap on a player asks for the toy's activity ("Common/EnterActivity" with the prop's id).</summary>
     public override bool Poke(ActionObject actionObject)
