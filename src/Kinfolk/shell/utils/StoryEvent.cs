@@ -182,4 +182,10 @@ public enum StoryEvent
 
     /// <summary>A station asked the location to enter its activity ("Common/EnterActivity"), or refused a tap.</summary>
     ActivityRequested,
+
+    /// <summary>A character started or stopped playing with a toy of the town, flew, landed, grinded, or a tap asked for the toy's activity.</summary>
+    ToyPlay,
+
+    /// <summary>A character came to or left a place of the town (the fountain, the cauldron, the ice rink), or fell or crashed there.</summary>
+    TownPlace,
 }

@@ -69,17 +69,26 @@ public partial class ActivityAction : ActionWithPersistentState
     protected override void RegisterToPersistentActionState(PersistentActionState state)
     {
         base.RegisterToPersistentActionState(state);
-        if (_locatorGroup is null)
+        BindPlaces(this, _locatorGroup, state);
+    }
+
+    /// <summary>
+    /// Binds each scene place of a group to the state's record of the same index; a scene place beyond the state's
+    /// records has none to be saved in and is disabled, with one warning.
+    /// </summary>
+    public static void BindPlaces(ActionWithPersistentState action, ObjectLocatorGroup? group, PersistentActionState state)
+    {
+        if (group is null)
         {
             return;
         }
 
         var records = state.LocatorGroup;
-        records._useLocatorsInOrder = _locatorGroup._useLocatorsInOrder;
-        int count = _locatorGroup.GetLocatorCount();
+        records._useLocatorsInOrder = group._useLocatorsInOrder;
+        int count = group.GetLocatorCount();
         for (int i = 0; i < count; i++)
         {
-            var place = _locatorGroup[i];
+            var place = group[i];
             if (i < records._locators.Length)
             {
                 place.ActionStateLocatorInfo = records._locators[i];
@@ -89,7 +98,7 @@ public partial class ActivityAction : ActionWithPersistentState
             {
                 place.ActionStateLocatorInfo = new LocatorInfo();
                 place.SetEnabled(false);
-                CvLogs.CvLog.Warn("ActivityAction: " + SceneObject.Name + " has " + count + " scene places but its action " + GetActionId()
+                CvLogs.CvLog.Warn("ActivityAction: " + action.SceneObject.Name + " has " + count + " scene places but its action " + action.GetActionId()
                     + " keeps " + records._locators.Length + "; the place " + i + " is not used.");
             }
         }

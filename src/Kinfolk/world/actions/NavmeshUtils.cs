@@ -93,10 +93,13 @@ public static class NavmeshUtils
         return GetClosestPointOnNavmesh(areaMask, destination);
     }
 
-    /// <summary>A random mesh point within <paramref name="radius"/> of the point, in ten tries; the point itself when all miss.</summary>
-    public static Vector3 GetRandomPointOnNavmesh(int areaMask, Vector3 point, float radius)
+    /// <summary>
+    /// A random mesh point within <paramref name="radius"/> of the point, in ten tries; the point itself when all miss.
+    /// Draws from the given source, else from the engine's simulation source.
+    /// </summary>
+    public static Vector3 GetRandomPointOnNavmesh(int areaMask, Vector3 point, float radius, RandomSource? randomSource = null)
     {
-        var random = Engine.Current.Simulation;
+        var random = randomSource ?? Engine.Current.Simulation;
         for (int i = 0; i < 10; i++)
         {
             Vector2 disc = InsideUnitCircle(random);
@@ -128,8 +131,11 @@ public static class NavmeshUtils
         return point;
     }
 
-    /// <summary>A random mesh point in a box around the point pulled inside <paramref name="bounds"/>; the unchanged point when all ten tries miss.</summary>
-    public static Vector3 GetRandomPointOnNavmeshWithConstrictedBounds(int areaMask, Vector3 point, float minXOffset, float minZOffset, float width, float depth, Bounds bounds)
+    /// <summary>
+    /// A random mesh point in a box around the point pulled inside <paramref name="bounds"/>; the unchanged point when all
+    /// ten tries miss. Draws from the given source, else from the engine's simulation source.
+    /// </summary>
+    public static Vector3 GetRandomPointOnNavmeshWithConstrictedBounds(int areaMask, Vector3 point, float minXOffset, float minZOffset, float width, float depth, Bounds bounds, RandomSource? randomSource = null)
     {
         float x = point.X;
         float z = point.Z;
@@ -153,7 +159,7 @@ public static class NavmeshUtils
             z = bounds.Min.Z + width;
         }
 
-        var random = Engine.Current.Simulation;
+        var random = randomSource ?? Engine.Current.Simulation;
         for (int i = 0; i < 10; i++)
         {
             float dx = random.Range(-width, width);

@@ -52,7 +52,7 @@ internal sealed class TouchLocationFixture : IDisposable
     public readonly Dictionary<ActionObject, RecordingCharacterBehaviour> Behaviours = new();
     public readonly IdleTestAction Idle;
 
-    public TouchLocationFixture()
+    public TouchLocationFixture(ActionConfig? config = null)
     {
         GameTime.Reset();
         Corvane.Keystone.TimeUtils.ResetEngineFrameNumber();
@@ -63,13 +63,13 @@ internal sealed class TouchLocationFixture : IDisposable
         Touches = TouchSimulator.AttachTo(Runtime.Engine);
         Input = new InputManager(null, null, null);
 
-        World = new WorldContext(Characters, new Corvane.Kinfolk.Game.Houses.PropItemManager(), null, null, null, null);
+        World = new WorldContext(Characters, new Corvane.Kinfolk.Game.Houses.PropItemManager(), null, null, config, null);
         WorldContext.Instance = World;
         World.DeselectCharacter();
         Controller = new ActionObjectController();
         var noop = new SceneObject("Common").AddComponent<NoopAction>();
         noop._actionId._id = -1;
-        Controller.Init(new[] { noop }, null);
+        Controller.Init(new[] { noop }, config);
         Controller.SetCreateBehaviourOverride(o =>
         {
             var behaviour = new RecordingCharacterBehaviour();
