@@ -173,4 +173,7 @@ public enum StoryEvent
 
     /// <summary>A character sat down at the picnic table, started eating there or got up.</summary>
     PicnicTable,
+
+    /// <summary>A tray of the HUD opened or closed (with its reason), or something was taken out of it or put back.</summary>
+    Tray,
 }

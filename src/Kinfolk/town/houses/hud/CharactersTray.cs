@@ -5,36 +5,61 @@ using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Characters;
+using Corvane.Kinfolk.Ui;
+using Corvane.Timeline;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>
-/// The on-screen strip of character portraits: one cell per listed character, opened and closed by its buttons or by
-/// the location states, and telling its listeners when it opens or closes. Whether a character may be dropped back
-/// into it and whether its cells take taps are switched by the states. As a drag handler of the location's touches
-/// it lets a portrait be dragged out: far enough from its cell, the character it shows is picked up at the finger.
+/// The on-screen strip of character portraits: one cell per listed character in tray order, opened and closed by its
+/// buttons or by the location states, telling its listeners and the analytics when it opens or closes. As a drag
+/// handler of the location's touches it lets a portrait be pulled out (far enough, the character comes out at the
+/// finger), takes every drag of a character so that one let go over the tray is dropped back into it, and passes a
+/// tap on a portrait to its handler as a selection.
 /// </summary>
-public sealed class CharactersTray : Component, IDragHandler
+public sealed partial class CharactersTray : Component, IDragHandler
 {
-    /// <summary>Half the side of a cell's square touch area, in screen pixels around the cell's position.</summary>
-    public const float CellHalfSize = 60f;
+    /// <summary>The tray's name in the analytics.</summary>
+    public const string AnalyticsId = "characterTray";
 
-    /// <summary>How far a portrait is dragged from where the finger came down before its character comes out.</summary>
-    public const float DragOutDistance = 100f;
+    /// <summary>The colour of the drop zone while a character is over it.</summary>
+    public static readonly Color DropZoneColor = new(0.37f, 0.51f, 0.86f, 1f);
 
-    /// <summary>Where the picked-up character is held, above its root.</summary>
+    /// <summary>How long the drop zone takes to change colour, in seconds.</summary>
+    public const float DropZoneTintDuration = 0.2f;
+
+    /// <summary>Where the picked-up character is held, above its root (in the root's frame).</summary>
     public static readonly Vector3 InitialHitOffset = new(0f, 0.4f, 0f);
 
-    private readonly Dictionary<int, CharacterTrayCell> _fingersData = new();
-    private readonly Dictionary<IGestureReceiver, CharacterTrayCell> _gestureReceiversData = new();
+    /// <summary>The canvas whose camera the rectangle tests use; authored, may be absent (an overlay).</summary>
+    public Canvas? _canvas;
 
-    /// <summary>
-    /// Answers the behaviour of the character to bring out of the tray (in the location, ready to be picked up), or
-    /// none; set by the interface that owns the tray.
-    /// </summary>
-    public Func<CharacterId, CharacterActionObjectBehaviour?>? _onStartDraggingFromTray;
+    /// <summary>The tray's "Show" and "Hide" animation; authored, may be absent.</summary>
+    public TimelineDirector? _openCloseTimeline;
+
+    /// <summary>The drop-back hint's "Show" and "Hide" animation; authored, may be absent.</summary>
+    public TimelineDirector? _trashTimeline;
+
+    /// <summary>The button that opens the tray; authored, may be absent.</summary>
+    public ButtonUi? _openButton;
+
+    /// <summary>The button that closes the tray; authored, may be absent.</summary>
+    public ButtonUi? _closeButton;
+
+    /// <summary>The parent and hit area of the cells; authored, may be absent (then the tray's own object holds them).</summary>
+    public RectTransform? _cellPanel;
+
+    /// <summary>The authored template of a cell; without it the cells authored under the tray serve.</summary>
+    public CharacterTrayCell? _cellTemplate;
+
+    /// <summary>The graphics tinted while a character is over the tray.</summary>
+    public List<UiGraphic> _dropzoneGraphics = new();
+
+    /// <summary>The area near the tray where the drop-back hint shows; authored, may be absent.</summary>
+    public RectTransform? _closeToTrayArea;
 
     /// <summary>The cells, in tray order.</summary>
     public readonly List<CharacterTrayCell> _cells = new();
@@ -45,7 +70,19 @@ public sealed class CharactersTray : Component, IDragHandler
     /// <summary>Whether taps on the cells are taken.</summary>
     public bool _canPoke = true;
 
+    private readonly Dictionary<int, CharacterTrayCell> _fingersData = new();
+    private readonly Dictionary<IGestureReceiver, GestureReceiverData> _gestureReceiversData = new();
+    private readonly List<LoadedCharacter> _loadedCharacters = new();
+    private readonly List<CharacterTrayCell> _authoredCells = new();
+    private readonly DropZoneTint _dropZoneTint = new();
+    private ICharacterTrayHandler? _handler;
+    private CameraMovementController? _cameraMovementController;
+    private Action<List<LoadedCharacter>>? _onLoadedCharactersChanged;
+    private CharacterManager? _characterManager;
+    private Action<object?>? _onOpenCloseButtonClick;
     private bool _isOpen;
+    private bool _isDropZoneActive;
+    private bool _isCloseToTray;
     private bool _isTouchBlockerActive;
 
     /// <summary>Raised with the new state when the tray opens or closes.</summary>
@@ -54,65 +91,194 @@ public sealed class CharactersTray : Component, IDragHandler
     /// <summary>The reason of the last opening or closing.</summary>
     public string? LastOpenReason { get; private set; }
 
+    /// <summary>Whether the drop zone is lit (a dragged character is over the tray).</summary>
+    public bool IsDropZoneActive => _isDropZoneActive;
+
+    /// <summary>Whether the drop-back hint shows (a dragged character is near the tray).</summary>
+    public bool IsCloseToTray => _isCloseToTray;
+
     /// <summary>Whether the tray is open.</summary>
     public bool IsOpen() => _isOpen;
 
     /// <summary>
-    /// Makes one cell per character that has none yet, as a child of the tray; cells authored under the tray are
-    /// taken as they are, matched by their character.
+    /// The delay after which cell <paramref name="index"/> of <paramref name="count"/> shows (the last cell first,
+    /// after 0.1 s) or hides (the first cell first).
     /// </summary>
-    public void Init(List<LoadedCharacter> loadedCharacters)
+    public static float CellDelay(int index, int count, bool opening) => opening ? ((count - 1 - index) * 0.03f) + 0.1f : index * 0.03f;
+
+    /// <summary>
+    /// Sets the tray up for a location: its handler, the characters it lists (none: an empty tray) and the camera
+    /// controller whose following stops while a character is over the tray. The tray starts closed and rebuilds its
+    /// cells whenever the unlocked characters change.
+    /// </summary>
+    public void Init(ICharacterTrayHandler handler, List<LoadedCharacter>? loadedCharacters, CameraMovementController? cameraMovementController)
     {
-        _cells.Clear();
-        SceneObject.GetComponentsInChildren(_cells, includeInactive: true);
-        for (int i = 0; i < loadedCharacters.Count; i++)
+        _handler = handler;
+        _cameraMovementController = cameraMovementController;
+        _onOpenCloseButtonClick ??= OnOpenCloseButtonClick;
+        if (_openButton is { } open)
         {
-            var id = loadedCharacters[i].Id;
-            if (loadedCharacters[i].IsEmpty || GetCharacterCell(id) is not null)
+            open._data = true;
+            open.OnClick += _onOpenCloseButtonClick;
+        }
+
+        if (_closeButton is { } close)
+        {
+            close._data = false;
+            close.OnClick += _onOpenCloseButtonClick;
+        }
+
+        UpdateLoadedCharacters(loadedCharacters);
+        _closeButton?.SceneObject.SetActive(false);
+        _cellPanel?.SceneObject.SetActive(false);
+        _characterManager = World.WorldContext.Instance?._characterManager;
+        if (_characterManager is { } manager)
+        {
+            _onLoadedCharactersChanged ??= UpdateLoadedCharacters;
+            manager._onLoadedCharactersChanged += _onLoadedCharactersChanged;
+        }
+    }
+
+    /// <summary>Takes the tray down for the next location.</summary>
+    public void Deinit()
+    {
+        if (_openButton is { } open)
+        {
+            open.OnClick -= _onOpenCloseButtonClick;
+        }
+
+        if (_closeButton is { } close)
+        {
+            close.OnClick -= _onOpenCloseButtonClick;
+        }
+
+        if (_characterManager is { } manager)
+        {
+            manager._onLoadedCharactersChanged -= _onLoadedCharactersChanged;
+            _characterManager = null;
+        }
+
+        _loadedCharacters.Clear();
+        _fingersData.Clear();
+        _gestureReceiversData.Clear();
+        _isOpen = false;
+        _isDropZoneActive = false;
+        _isCloseToTray = false;
+        _canDropCharacterToTray = true;
+        _canPoke = true;
+        _handler = null;
+    }
+
+    /// <summary>Every frame: each listed character's cell follows its need or wish.</summary>
+    public void OnUpdate(float deltaTime)
+    {
+    }
+
+    /// <summary>
+    /// Rebuilds the cells for the characters, sorted by their order in the tray: one cell of the template per
+    /// character, or, without a template, the cells authored under the tray (a missing one is made).
+    /// </summary>
+    public void UpdateLoadedCharacters(List<LoadedCharacter>? loadedCharacters)
+    {
+        _loadedCharacters.Clear();
+        if (loadedCharacters is not null)
+        {
+            for (int i = 0; i < loadedCharacters.Count; i++)
             {
-                continue;
+                if (!loadedCharacters[i].IsEmpty)
+                {
+                    _loadedCharacters.Add(loadedCharacters[i]);
+                }
+            }
+        }
+
+        _loadedCharacters.Sort(static (a, b) => OrderInTray(a).CompareTo(OrderInTray(b)));
+        if (_cellTemplate is null && _authoredCells.Count == 0)
+        {
+            SceneObject.GetComponentsInChildren(_authoredCells, includeInactive: true);
+        }
+
+        for (int i = 0; i < _cells.Count; i++)
+        {
+            if (!_authoredCells.Contains(_cells[i]))
+            {
+                SceneObject.Destroy(_cells[i].SceneObject);
+            }
+        }
+
+        _cells.Clear();
+        var parent = _cellPanel?.Transform ?? Transform;
+        for (int i = 0; i < _loadedCharacters.Count; i++)
+        {
+            var character = _loadedCharacters[i];
+            var cell = AuthoredCell(character.Id);
+            if (cell is null)
+            {
+                var cellObject = _cellTemplate is { } template ? SceneObject.Instantiate(template.SceneObject) : new SceneObject("Cell-" + character.Id);
+                cellObject.Transform.SetParent(parent);
+                cellObject.SetActive(true);
+                cell = cellObject.GetComponent<CharacterTrayCell>() ?? cellObject.AddComponent<CharacterTrayCell>();
             }
 
-            var cellObject = new SceneObject("Cell-" + id);
-            cellObject.Transform.SetParent(Transform);
-            var cell = cellObject.AddComponent<CharacterTrayCell>();
-            cell._characterId = id;
+            if (character._item is { } item)
+            {
+                cell.SetCharacterData(item);
+            }
+            else
+            {
+                cell._characterId = character.Id;
+            }
+
             _cells.Add(cell);
         }
     }
 
-    /// <summary>Forgets the tray's state for the next location.</summary>
-    public void Deinit()
-    {
-        _fingersData.Clear();
-        _gestureReceiversData.Clear();
-        _isOpen = false;
-        _canDropCharacterToTray = true;
-        _canPoke = true;
-    }
-
     /// <summary>
-    /// Opens or closes the tray; nothing when it is already so. The listeners hear of it before the tray
-    /// changes.
+    /// Opens or closes the tray. Nothing when it already is so, or while its own animation plays unless forced;
+    /// otherwise the listeners hear of it first, the analytics and the story get the reason, and the cells follow
+    /// one after the other.
     /// </summary>
     public void SetOpen(bool open, string openReason, bool force)
     {
-        _ = force;
-        if (open == _isOpen)
+        if (open == _isOpen || (!force && _openCloseTimeline is { IsPlayerValid: true } timeline && timeline.Player.State == GraphPlaybackState.Playing))
         {
             return;
         }
 
         OnOpenStateChanged?.Invoke(open);
+        TrayReport.OpenChanged(AnalyticsId, "the characters tray", open, openReason);
         LastOpenReason = openReason;
         _isOpen = open;
+        if (_openCloseTimeline is { } director)
+        {
+            director.Player.PlayBookmarkWithDelay(open ? "Show" : "Hide", open ? 0f : 0.05f);
+        }
+        else
+        {
+            // Without authored clips the tray shows its panel and close button at once.
+            _cellPanel?.SceneObject.SetActive(open);
+            _closeButton?.SceneObject.SetActive(open);
+        }
+
+        _handler?.OnTrayStateChanged(open);
+        int count = _cells.Count;
+        for (int i = 0; i < count; i++)
+        {
+            _cells[i].SetOpen(open, CellDelay(i, count, open));
+        }
     }
+
+    /// <summary>A tray button was pressed: its data says whether to open.</summary>
+    public void OnOpenCloseButtonClick(object? data) => SetOpen(data is true, "button-click", force: false);
 
     /// <summary>Switches whether characters may be dropped back into the tray.</summary>
     public void SetCanDropCharacterToTray(bool canDrop) => _canDropCharacterToTray = canDrop;
 
     /// <summary>Switches whether taps on the cells are taken.</summary>
     public void SetCanPokeCharacterTray(bool canPoke) => _canPoke = canPoke;
+
+    /// <summary>While set, the tray asks for no touch ahead of the interface: the HUD's touch blocker holds them.</summary>
+    public void SetTouchBlocker(bool enable) => _isTouchBlockerActive = enable;
 
     /// <summary>The cell of the character, or none.</summary>
     public CharacterTrayCell? GetCharacterCell(CharacterId id)
@@ -128,7 +294,7 @@ public sealed class CharactersTray : Component, IDragHandler
         return null;
     }
 
-    /// <summary>The cell whose touch area holds the screen point, or none (only while the tray is open).</summary>
+    /// <summary>The shown cell whose rectangle holds the screen point, or none (only while the tray is open).</summary>
     public CharacterTrayCell? GetCellAt(Vector2 screenPosition)
     {
         if (!_isOpen)
@@ -136,11 +302,12 @@ public sealed class CharactersTray : Component, IDragHandler
             return null;
         }
 
+        var camera = _canvas?.WorldCamera;
         for (int i = 0; i < _cells.Count; i++)
         {
             var cell = _cells[i];
-            var at = cell.Transform.Position;
-            if (cell.SceneObject.ActiveInHierarchy && MathF.Abs(screenPosition.X - at.X) <= CellHalfSize && MathF.Abs(screenPosition.Y - at.Y) <= CellHalfSize)
+            if (cell.SceneObject.ActiveInHierarchy && cell.GetComponent<RectTransform>() is { } rect
+                && RectTransform.RectangleContainsScreenPoint(rect, screenPosition, camera))
             {
                 return cell;
             }
@@ -149,105 +316,28 @@ public sealed class CharactersTray : Component, IDragHandler
         return null;
     }
 
-    /// <inheritdoc/>
-    public bool OnTouchBegan(TouchData touchData)
+    private static int OrderInTray(LoadedCharacter character) => character._item?._characterConfigNew._orderInTray ?? (int)character.Id;
+
+    private CharacterTrayCell? AuthoredCell(CharacterId id)
     {
-        if (GetCellAt(touchData.ScreenPosition) is not { } cell)
+        for (int i = 0; i < _authoredCells.Count; i++)
         {
-            return false;
+            if (_authoredCells[i]._characterId == id && _authoredCells[i].IsAlive)
+            {
+                return _authoredCells[i];
+            }
         }
 
-        _fingersData[touchData.FingerId] = cell;
-        cell.OnBeginDrag(touchData.ScreenPosition);
-        return true;
+        return null;
     }
 
-    /// <inheritdoc/>
-    public void OnTouchCancel(TouchData touchData) => EndFinger(touchData.FingerId);
+    private bool Contains(RectTransform? rect, Vector2 screenPosition) =>
+        rect is not null && rect.SceneObject.ActiveInHierarchy && RectTransform.RectangleContainsScreenPoint(rect, screenPosition, _canvas?.WorldCamera);
 
-    /// <inheritdoc/>
-    public void OnTouchEnded(TouchData touchData) => EndFinger(touchData.FingerId);
-
-    /// <inheritdoc/>
-    public void Poke(TouchData touchData)
+    private struct GestureReceiverData
     {
-        if (!_fingersData.TryGetValue(touchData.FingerId, out var cell))
-        {
-            return;
-        }
-
-        if (!_canPoke)
-        {
-            cell.TriggerEndDragCallback();
-            return;
-        }
-
-        cell.OnEndDrag();
-        _fingersData.Remove(touchData.FingerId);
-    }
-
-    /// <inheritdoc/>
-    public bool WantsToHavePriorityOverUi(TouchData touchData) => !_isTouchBlockerActive && GetCellAt(touchData.ScreenPosition) is not null;
-
-    /// <summary>While set, the tray asks for no touch ahead of the interface: the HUD's touch blocker holds them.</summary>
-    public void SetTouchBlocker(bool enable) => _isTouchBlockerActive = enable;
-
-    /// <summary>Regular drags of characters stay with their own receivers.</summary>
-    public bool ShouldCaptureReceiver(IGestureReceiver gestureReceiver) => false;
-
-    /// <inheritdoc/>
-    public DragAndTapTouchController.ReceiverData GetReceiver(DragData touchData)
-    {
-        if (!_fingersData.TryGetValue(touchData.FingerId, out var cell)
-            || Vector2.Distance(touchData.ScreenPosition, cell._dragStartPosition) <= DragOutDistance
-            || _onStartDraggingFromTray?.Invoke(cell._characterId) is not { GestureReceiver: { } receiver, ActionObject: { } character })
-        {
-            return default;
-        }
-
-        cell.Hide();
-        _fingersData.Remove(touchData.FingerId);
-        _gestureReceiversData[receiver] = cell;
-        return new DragAndTapTouchController.ReceiverData(this, receiver, character.Transform, character.Position + InitialHitOffset, ReceiverBehaviour.InstantReveal | ReceiverBehaviour.FromTray);
-    }
-
-    /// <inheritdoc/>
-    public void StartDrag(IGestureReceiver receiver, Ray ray, Vector3 initialHitPosition, ReceiverBehaviour behaviour) => receiver.PickUp(ray, initialHitPosition, behaviour);
-
-    /// <inheritdoc/>
-    public void UpdateDragPosition(IGestureReceiver receiver, DragData touchData, Ray ray) => receiver.UpdateDragPosition(ray);
-
-    /// <inheritdoc/>
-    public void ReleaseCancel(IGestureReceiver receiver, TouchData touchData, Ray ray)
-    {
-        receiver.ReleaseCancel(ray);
-        EndReceiver(receiver);
-    }
-
-    /// <inheritdoc/>
-    public void ReleaseDown(IGestureReceiver receiver, TouchData touchData, Ray ray)
-    {
-        receiver.ReleaseDown(ray);
-        EndReceiver(receiver);
-    }
-
-    /// <inheritdoc/>
-    public void OnShake(IGestureReceiver receiver) => receiver.OnShake();
-
-    private void EndFinger(int fingerId)
-    {
-        if (_fingersData.Remove(fingerId, out var cell))
-        {
-            cell.OnEndDrag();
-        }
-    }
-
-    // The character brought out is let go: its portrait is back in the tray and its cell hears that the drag ended.
-    private void EndReceiver(IGestureReceiver receiver)
-    {
-        if (_gestureReceiversData.Remove(receiver, out var cell))
-        {
-            cell.OnEndDrag();
-        }
+        public CharacterTrayCell? _cell;
+        public bool _isOverTray;
+        public bool _isCloseToTray;
     }
 }

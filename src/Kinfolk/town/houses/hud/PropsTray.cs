@@ -34,9 +34,17 @@ public sealed class PropsTray : Component
     /// <summary>The tray button's scene object, or none.</summary>
     public SceneObject? TrayButtonObject => _trayButton?.SceneObject;
 
-    /// <summary>Opens or closes the tray; the listeners hear of a change only.</summary>
-    public void SetOpen(bool open)
+    /// <summary>The tray's name in the analytics.</summary>
+    public const string AnalyticsId = "propsTray";
+
+    /// <summary>
+    /// Opens or closes the tray for a reason; nothing when it already is so. The listeners hear of a change, and the
+    /// analytics and the story get the reason. The tray has no animation of its own to wait for, so a request that is
+    /// not forced is taken as one that is.
+    /// </summary>
+    public void SetOpen(bool open, string reason, bool force)
     {
+        _ = force;
         if (_isOpen == open)
         {
             return;
@@ -44,11 +52,7 @@ public sealed class PropsTray : Component
 
         _isOpen = open;
         _content?.SetActive(open);
-        if (GameStory.IsHeard)
-        {
-            GameStory.Tell(StoryEvent.PropTrayTutorial, open ? "the props tray opens" : "the props tray closes");
-        }
-
+        TrayReport.OpenChanged(AnalyticsId, "the props tray", open, reason);
         OnOpenStateChanged?.Invoke(open);
     }
 
@@ -97,5 +101,5 @@ public sealed class PropsTray : Component
         }
     }
 
-    private void OnTrayButton(object? data) => SetOpen(!_isOpen);
+    private void OnTrayButton(object? data) => SetOpen(!_isOpen, "button-click", force: false);
 }
