@@ -242,7 +242,8 @@ public partial class CommonStateUiController
     }
 
     // A dialog or pop-up (not a native dialog) closes the trays.
-    private void OnAdditiveStateOpen(global::Corvane.SceneStateMachine.LayerState layerState, global::Corvane.SceneStateMachine.State state)
+    /// <summary>A state opened on a layer above the base: unless it is a native dialog, the trays close.</summary>
+    public void OnAdditiveStateOpen(global::Corvane.SceneStateMachine.LayerState layerState, global::Corvane.SceneStateMachine.State state)
     {
         if (layerState.LayerIndex != (int)SceneSM.Layer.NativeDialog)
         {

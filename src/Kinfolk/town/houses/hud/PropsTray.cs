@@ -52,8 +52,8 @@ public sealed class PropsTray : Component
 
         _isOpen = open;
         _content?.SetActive(open);
-        TrayReport.OpenChanged(AnalyticsId, "the props tray", open, reason);
         OnOpenStateChanged?.Invoke(open);
+        TrayReport.OpenChanged(AnalyticsId, "the props tray", open, reason);
     }
 
     /// <summary>The cell of the prop, or none.</summary>
