@@ -34,6 +34,8 @@ public class HudTrayBenchmarks
     public void Setup()
     {
         _runtime = HeadlessRuntime.Simulated();
+        Corvane.Kinfolk.Game.GameTime.Reset();
+        Corvane.Kinfolk.Game.GameTime.Init(new Corvane.Keystone.AppSession(), new DiskSavedGameTime(new System.DateTime(2026, 6, 1, 12, 0, 0, System.DateTimeKind.Utc), System.TimeSpan.Zero, System.TimeSpan.Zero, System.TimeSpan.Zero, System.TimeSpan.Zero));
         var hudObject = new SceneObject("Hud");
         _tray = new SceneObject("CharactersTray").AddComponent<CharactersTray>();
         _tray.Transform.SetParent(hudObject.Transform);

@@ -132,6 +132,7 @@ public partial class CommonStateUiController : Component, ICharacterTrayHandler
         SetTouchBlocker(false);
         UnsubscribeActionTriggered();
         UnsubscribeTrays();
+        DeinitNightUi();
         if (_charactersTray is { } tray)
         {
             tray.Deinit();
@@ -252,7 +253,9 @@ public partial class CommonStateUiController : Component, ICharacterTrayHandler
         }
 
         visibility = effective;
-        SetUiState(progressionButton: visibility, propTray: visibility, characterTray: visibility, gameWallButton: visibility, exitButton: ExitButtonVisible, newsButton: visibility, cinemaButton: visibility, progressionLevelUp);
+        // The characters tray comes back only where its secondary tutorial has been done.
+        bool characterTray = visibility && (ManagerSystem.SecondaryTutorialManager?.IsSecondaryTutorialCompleted(Persistence.SecondaryTutorial.CharacterMenu) ?? true);
+        SetUiState(progressionButton: visibility, propTray: visibility, characterTray: characterTray, gameWallButton: visibility, exitButton: ExitButtonVisible, newsButton: visibility, cinemaButton: visibility, progressionLevelUp);
         LastVisibilityChangeAnimated = animated;
     }
 
