@@ -64,9 +64,19 @@ public partial class CommonStateUiController
     public void SetTraysOpen(bool charactersTray, bool leftTray, string openReason)
     {
         _charactersTray?.SetOpen(charactersTray, openReason, force: true);
+        SetLeftTrayOpen(leftTray, openReason, force: true);
+    }
+
+    // The left tray is the props tray where it shows, else the holdables tray where the location set it up.
+    private void SetLeftTrayOpen(bool open, string reason, bool force)
+    {
         if (_propsTray is { } props && props.SceneObject.ActiveInHierarchy)
         {
-            props.SetOpen(leftTray, openReason, force: true);
+            props.SetOpen(open, reason, force);
+        }
+        else if (_isHoldablesTrayInitialized && _holdablesTray is { } holdables)
+        {
+            holdables.SetOpen(open, reason, force);
         }
     }
 
@@ -279,7 +289,7 @@ public partial class CommonStateUiController
         var now = GameTime.InGameTime;
         if (_timeToAutoopenLeftTray > TimeSpan.Zero && now > _timeToAutoopenLeftTray)
         {
-            _propsTray?.SetOpen(true, AutoOpenReason, force: false);
+            SetLeftTrayOpen(true, AutoOpenReason, force: false);
             _timeToAutoopenLeftTray = NoTimer;
             _timeToAutocloseLeftTray = now + AutoCloseDelay;
         }
@@ -287,7 +297,7 @@ public partial class CommonStateUiController
         if (_timeToAutocloseLeftTray > TimeSpan.Zero && now > _timeToAutocloseLeftTray)
         {
             _timeToAutocloseLeftTray = NoTimer;
-            _propsTray?.SetOpen(false, AutoCloseReason, force: false);
+            SetLeftTrayOpen(false, AutoCloseReason, force: false);
         }
     }
 }

@@ -86,6 +86,9 @@ public partial class CommonStateUiController : Component, ICharacterTrayHandler
             shown.SceneObject.SetActive(tutorials.IsSecondaryTutorialCompleted(Persistence.SecondaryTutorial.CharacterMenu));
         }
 
+        // Only the bus-trip location sets the holdables tray up, after this.
+        _isHoldablesTrayInitialized = false;
+        _holdablesTray?.SceneObject.SetActive(false);
         _blackBarsView?.Init();
         _directionIndicator?.Init(global::Corvane.Kinfolk.Ui.UiManager.Instance?.UiCamera, World.WorldContext.Instance?._worldCamera);
         _directionIndicator?.SetEnabled(false);
@@ -133,6 +136,7 @@ public partial class CommonStateUiController : Component, ICharacterTrayHandler
         UnsubscribeActionTriggered();
         UnsubscribeTrays();
         DeinitNightUi();
+        DeinitHoldablesTray();
         if (_charactersTray is { } tray)
         {
             tray.Deinit();
@@ -290,6 +294,7 @@ public partial class CommonStateUiController : Component, ICharacterTrayHandler
     {
         UiState.SetGlobalTouchBlockerActive(enable);
         _charactersTray?.SetTouchBlocker(enable);
+        _holdablesTray?.SetTouchBlocker(enable);
         if (enable == _touchBlockerActive)
         {
             return;
