@@ -80,6 +80,7 @@ public partial class CommonStateUiController : Component, ICharacterTrayHandler
         }
 
         SubscribeActionTriggered();
+        InitPropsTray(dragAndTapTouchController);
         var tutorials = ManagerSystem.SecondaryTutorialManager;
         if (_charactersTray is { } shown && loadedCharacters is not null && tutorials is not null)
         {
@@ -137,6 +138,7 @@ public partial class CommonStateUiController : Component, ICharacterTrayHandler
         UnsubscribeTrays();
         DeinitNightUi();
         DeinitHoldablesTray();
+        DeinitPropsTray();
         if (_charactersTray is { } tray)
         {
             tray.Deinit();
@@ -295,6 +297,7 @@ public partial class CommonStateUiController : Component, ICharacterTrayHandler
         UiState.SetGlobalTouchBlockerActive(enable);
         _charactersTray?.SetTouchBlocker(enable);
         _holdablesTray?.SetTouchBlocker(enable);
+        _propsTray?.SetTouchBlocker(enable);
         if (enable == _touchBlockerActive)
         {
             return;

@@ -10,7 +10,7 @@ namespace Corvane.Kinfolk.Game.Houses;
 /// The props tray of the HUD: its button opens and closes it, and while it is open its cells, one per prop, let the
 /// player drag a prop out into the world.
 /// </summary>
-public sealed class PropsTray : Component
+public sealed partial class PropsTray : Component
 {
     /// <summary>The button that opens and closes the tray.</summary>
     public ButtonUi? _trayButton;
@@ -20,6 +20,15 @@ public sealed class PropsTray : Component
 
     /// <summary>The cells, one per prop.</summary>
     public List<PropTrayCell> _cells = new();
+
+    /// <summary>The area near the tray where the drop-here hint shows; authored, may be absent.</summary>
+    public global::Kinfolk.Platform.Rendering.RectTransform? _closeToTrayArea;
+
+    /// <summary>The drop-here hint's "Show" and "Hide" animation; authored, may be absent.</summary>
+    public Corvane.Timeline.TimelineDirector? _trashTimeline;
+
+    /// <summary>The graphics tinted while a dragged prop is over the tray.</summary>
+    public List<global::Kinfolk.Platform.Ui.UiGraphic> _dropzoneGraphics = new();
 
     private bool _isOpen;
     private Action<object?>? _onTrayButton;
