@@ -222,7 +222,8 @@ public partial class CommonStateUiController : Component, ICharacterTrayHandler
         PropTrayVisible = propTray;
         _propsTray?.SceneObject.SetActive(propTray);
         CharacterTrayVisible = characterTray;
-        _charactersTray?.SceneObject.SetActive(characterTray);
+        // The characters tray shows only where its secondary tutorial has been done.
+        _charactersTray?.SceneObject.SetActive(characterTray && (ManagerSystem.SecondaryTutorialManager?.IsSecondaryTutorialCompleted(Persistence.SecondaryTutorial.CharacterMenu) ?? true));
         GameWallButtonVisible = gameWallButton;
         ExitButtonVisible = exitButton;
         NewsButtonVisible = newsButton;
@@ -259,9 +260,7 @@ public partial class CommonStateUiController : Component, ICharacterTrayHandler
         }
 
         visibility = effective;
-        // The characters tray comes back only where its secondary tutorial has been done.
-        bool characterTray = visibility && (ManagerSystem.SecondaryTutorialManager?.IsSecondaryTutorialCompleted(Persistence.SecondaryTutorial.CharacterMenu) ?? true);
-        SetUiState(progressionButton: visibility, propTray: visibility, characterTray: characterTray, gameWallButton: visibility, exitButton: ExitButtonVisible, newsButton: visibility, cinemaButton: visibility, progressionLevelUp);
+        SetUiState(progressionButton: visibility, propTray: visibility, characterTray: visibility, gameWallButton: visibility, exitButton: ExitButtonVisible, newsButton: visibility, cinemaButton: visibility, progressionLevelUp);
         LastVisibilityChangeAnimated = animated;
     }
 

@@ -216,6 +216,57 @@ public sealed class CharactersTrayTests : IDisposable
         Assert.Equal(told, _told);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_left_tray_opens_a_second_after_asked_and_closes_twenty_seconds_later_unless_touched(bool touched)
+    {
+        // The bus trip's holdables tray is the left tray where no props tray shows.
+        _props.SceneObject.SetActive(false);
+        var holdables = new SceneObject("HoldablesTray").AddComponent<HoldablesTray>();
+        holdables.Transform.SetParent(_hud.Transform);
+        _hud._holdablesTray = holdables;
+        _hud.InitHoldablesTray(new List<HoldableTrayItem>(), null);
+        _tray.Deinit();
+        _tray.Init(_hud, _listed, null);
+        _tray.SetOpen(false, "button-click", force: false);
+        _told.Clear();
+
+        GameTime.Update();
+        _hud.OpenLeftTrayAndAutocloseLater();
+        Seconds(0.9f);
+        Assert.False(holdables.IsOpen);
+        if (touched)
+        {
+            _hud.OnInteraction();
+        }
+
+        Seconds(0.3f);
+        Assert.Equal(!touched, holdables.IsOpen);
+        Seconds(19.5f);
+        Assert.Equal(!touched, holdables.IsOpen);
+        Seconds(0.7f);
+        Assert.False(holdables.IsOpen);
+        Assert.Equal(touched ? Array.Empty<string>() : new[] { "the holdables tray opens (AutoOpen)", "the holdables tray closes (AutoClose)" }, _told);
+
+        // Opening it by hand closes the characters tray, and the other way round.
+        _tray.SetOpen(true, "button-click", force: false);
+        holdables.OnOpenCloseButtonClick(true);
+        Assert.False(_tray.IsOpen());
+        Assert.Contains("the characters tray closes (holdableTrayOpened)", _told);
+    }
+
+    // Seconds of in-game time go by, frame after frame.
+    private void Seconds(float seconds)
+    {
+        for (float t = 0f; t < seconds - 1e-4f; t += StatesFixture.Step)
+        {
+            _f.Runtime.Step();
+            GameTime.Update();
+            _hud.OnUpdate(StatesFixture.Step);
+        }
+    }
+
     private sealed class Handler : ICharacterTrayHandler
     {
         public List<CharacterId> Selected { get; } = new();
