@@ -114,6 +114,14 @@ public sealed class HostFirstDayTests
             "the props tray opens",
             "the lesson's prop is taken out of the props tray",
             "the props tray lesson is completed",
+            "the characters tray opens (button-click)",
+            "the props tray closes (characterTrayOpened)",
+            "Odalie is pulled out of its tray",
+            "Odalie goes into Cinema",
+            "Rufo is put back into its tray (object-recycled)",
+            "Rufo goes into HouseRufo",
+            "the characters tray closes (propTrayOpened)",
+            "the props tray opens (button-click)",
         };
         int at = -1;
         foreach (string step in steps)

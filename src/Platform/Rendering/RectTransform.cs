@@ -148,6 +148,13 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>
+    /// Whether the screen point, as seen by <paramref name="camera"/> (none: an overlay drawn straight onto the
+    /// screen), falls inside <paramref name="rect"/>.
+    /// </summary>
+    public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, Camera? camera) =>
+        ScreenPointToLocalPointInRectangle(rect, screenPoint, camera, out Vector2 local) && rect.LocalRect.Contains(local);
+
+    /// <summary>
     /// The point in <paramref name="rect"/>'s plane under a screen point, as seen by
     /// <paramref name="camera"/> (none means an overlay drawn straight onto the screen). False when
     /// the camera's ray runs parallel to the plane or the plane is behind it.

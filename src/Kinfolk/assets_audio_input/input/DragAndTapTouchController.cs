@@ -128,6 +128,9 @@ public sealed partial class DragAndTapTouchController : Component, ITouchReceive
     /// <summary>Removes the first occurrence of a drag handler.</summary>
     public void RemoveDragHandler(IDragHandler handler) => _dragHandlers.Remove(handler);
 
+    /// <summary>How many drag handlers are registered.</summary>
+    public int DragHandlerCount => _dragHandlers.Count;
+
     /// <summary>Keeps the first <paramref name="length"/> hits of a list for picking (fewer when it is shorter).</summary>
     public void AddNonZeroRaycastsToSortedList(int length, List<RaycastHit> hits)
     {

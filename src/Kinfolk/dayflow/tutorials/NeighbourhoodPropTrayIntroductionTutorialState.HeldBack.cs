@@ -25,7 +25,7 @@ public partial class NeighbourhoodPropTrayIntroductionTutorialState
 
         if (HudTray is { } tray)
         {
-            tray.SetOpen(false);
+            tray.SetOpen(false, "tutorialHeldBack", force: true);
             EnableAllPropButtons(tray);
         }
     }

@@ -188,4 +188,7 @@ public enum StoryEvent
 
     /// <summary>A character came to or left a place of the town (the fountain, the cauldron, the ice rink), or fell or crashed there.</summary>
     TownPlace,
+
+    /// <summary>A tray of the HUD opened or closed (with its reason), or something was taken out of it or put back.</summary>
+    Tray,
 }

@@ -177,7 +177,8 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         }
 
         // The HUD is set up for the town (its bar follows the XP from here) before a level-up can hold it.
-        _commonStateUiController?.Init(world.CharacterManager._unlockedCharacters, _dragAndTapTouchController);
+        _commonStateUiController?.Init(null, _commonStateTouchController, world.CharacterManager._unlockedCharacters, _cameraMovementController, _dragAndTapTouchController, null, animateIn: false);
+        _commonStateUiController?.InitNightUi(ManagerSystem.NarratorManager, animated: false);
         RegisterBusTripHandler();
         EnterTownScene();
         HandleProgressionChange();

@@ -122,7 +122,7 @@ public sealed class PropTrayTutorialStateTests : IDisposable
 
         // Opened before the hand's 10 s, the tray never gets the tap hand; only its cell gets the drag hand.
         _f.StepSeconds(2f);
-        lesson.Tray.SetOpen(true);
+        lesson.Tray.SetOpen(true, "button-click", force: false);
         Assert.Same(lesson.Cell, state._lastPropTrayCell);
         Assert.True(lesson.Cell._interactable);
         Assert.False(lesson.Other._interactable);
@@ -133,12 +133,12 @@ public sealed class PropTrayTutorialStateTests : IDisposable
         Assert.Equal(lesson.Cell.Transform.Position, lesson.Hand.ShownStart);
 
         // Closed before the drag hand, it stays away; open again, the same cell gets it again after 0.5 s.
-        lesson.Tray.SetOpen(false);
-        lesson.Tray.SetOpen(true);
-        lesson.Tray.SetOpen(false);
+        lesson.Tray.SetOpen(false, "button-click", force: false);
+        lesson.Tray.SetOpen(true, "button-click", force: false);
+        lesson.Tray.SetOpen(false, "button-click", force: false);
         _f.StepSeconds(12f);
         Assert.Equal(1, lesson.Hand.ShownCount);
-        lesson.Tray.SetOpen(true);
+        lesson.Tray.SetOpen(true, "button-click", force: false);
         _f.StepSeconds(0.6f);
         Assert.Equal(2, lesson.Hand.ShownCount);
         Assert.Same(lesson.Cell, state._lastPropTrayCell);
@@ -158,7 +158,7 @@ public sealed class PropTrayTutorialStateTests : IDisposable
         Assert.Equal(TutorialHand.Motion.None, lesson.Hand.Shown);
         Assert.False(lesson.Tray.IsOpen);
         Assert.True(lesson.Other._interactable);
-        lesson.Tray.SetOpen(true);
+        lesson.Tray.SetOpen(true, "button-click", force: false);
         _f.StepSeconds(1f);
         Assert.Equal(2, lesson.Hand.ShownCount);
         Assert.False(ManagerSystem.SecondaryTutorialManager!.IsSecondaryTutorialCompleted(SecondaryTutorial.PropMenu));

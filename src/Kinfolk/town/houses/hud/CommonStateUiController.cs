@@ -1,4 +1,6 @@
 using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Input;
 using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Rendering;
@@ -12,7 +14,7 @@ namespace Corvane.Kinfolk.Game.Houses;
 /// bars) until the interface's screens arrive, and the experience fly-to, which is not built yet, reports that it
 /// cannot play.
 /// </summary>
-public class CommonStateUiController : Component
+public partial class CommonStateUiController : Component, ICharacterTrayHandler
 {
     /// <summary>The progression bar of the interface.</summary>
     public ProgressionUi progressionUI = new();
@@ -39,29 +41,55 @@ public class CommonStateUiController : Component
     public bool IsInitialized { get; private set; }
 
     private Core.Camera.DragAndTapTouchController? _dragAndTapTouchController;
-    private System.Func<Core.Character.CharacterId, Characters.CharacterActionObjectBehaviour?>? _onStartDraggingFromTray;
 
     /// <summary>
-    /// Sets the interface up for a location: the characters tray gets a cell for each listed character and, with the
-    /// location's drag-and-tap controller, takes the touches that begin on its cells first.
+    /// Sets the interface up for a location with no props: the characters tray gets a cell for each listed character
+    /// and, with the location's drag-and-tap controller, takes the touches that begin on its cells first.
     /// </summary>
-    public void Init(System.Collections.Generic.List<Characters.LoadedCharacter> loadedCharacters, Core.Camera.DragAndTapTouchController? dragAndTapTouchController = null)
+    public void Init(System.Collections.Generic.List<Characters.LoadedCharacter>? loadedCharacters, Core.Camera.DragAndTapTouchController? dragAndTapTouchController = null) =>
+        Init(null, null, loadedCharacters, null, dragAndTapTouchController, null, animateIn: false);
+
+    /// <summary>
+    /// Sets the interface up for a location: the touch blocker cleared, the progression bar, the characters tray
+    /// (its handler this controller, its touches first at position 0), the trays' open-state listeners, the additive
+    /// states and the user's actions on characters listened to, the props tray (at position 1) when the location
+    /// passes props, each tray shown once its secondary tutorial is done, the black bars, the direction indicator and
+    /// the cinema button.
+    /// </summary>
+    public void Init(
+        StateAssetLoader? stateAssetLoader,
+        World.CommonStateTouchController? commonStateTouchController,
+        System.Collections.Generic.List<Characters.LoadedCharacter>? loadedCharacters,
+        Core.Camera.CameraMovementController? cameraMovementController,
+        Core.Camera.DragAndTapTouchController? dragAndTapTouchController,
+        System.Collections.Generic.List<PropDescriptor>? propDescriptors,
+        bool animateIn)
     {
+        _ = stateAssetLoader;
+
         // A blocker some earlier screen left on must not keep this location's buttons dead.
         UiState.SetGlobalTouchBlockerActive(false);
-        if (_charactersTray is { } tray)
+        _commonStateTouchController = commonStateTouchController;
+        progressionUI.Init(null);
+        _charactersTray?.Init(this, loadedCharacters, cameraMovementController);
+        SubscribeTrays();
+        _dragAndTapTouchController = dragAndTapTouchController;
+        if (_charactersTray is { } tray && dragAndTapTouchController is not null)
         {
-            tray.Init(loadedCharacters);
-            _onStartDraggingFromTray ??= OnStartDraggingFromTray;
-            tray._onStartDraggingFromTray = _onStartDraggingFromTray;
-            if (dragAndTapTouchController is not null)
-            {
-                dragAndTapTouchController.AddDragHandler(0, tray);
-                _dragAndTapTouchController = dragAndTapTouchController;
-            }
+            dragAndTapTouchController.AddDragHandler(0, tray);
         }
 
-        progressionUI.Init(null);
+        SubscribeActionTriggered();
+        InitPropsTray(dragAndTapTouchController);
+        var tutorials = ManagerSystem.SecondaryTutorialManager;
+        if (_charactersTray is { } shown && loadedCharacters is not null && tutorials is not null)
+        {
+            shown.SceneObject.SetActive(tutorials.IsSecondaryTutorialCompleted(Persistence.SecondaryTutorial.CharacterMenu));
+        }
+
+        // Only the bus-trip location sets the holdables tray up, after this.
+        _isHoldablesTrayInitialized = false;
+        _holdablesTray?.SceneObject.SetActive(false);
         _blackBarsView?.Init();
         _directionIndicator?.Init(global::Corvane.Kinfolk.Ui.UiManager.Instance?.UiCamera, World.WorldContext.Instance?._worldCamera);
         _directionIndicator?.SetEnabled(false);
@@ -87,14 +115,30 @@ public class CommonStateUiController : Component
     {
         if (IsInitialized)
         {
-            progressionUI.OnUpdate(Engine.Time.DeltaTime);
+            OnUpdate(Engine.Time.DeltaTime);
         }
+    }
+
+    /// <summary>
+    /// The interface's step: the progression bar, the characters tray's cells, then the left tray's automatic
+    /// opening and closing on the in-game clock.
+    /// </summary>
+    public void OnUpdate(float deltaTime)
+    {
+        progressionUI.OnUpdate(deltaTime);
+        _charactersTray?.OnUpdate(deltaTime);
+        UpdateLeftTrayTimers();
     }
 
     /// <summary>Takes the interface down when its location is left.</summary>
     public void Deinit()
     {
         SetTouchBlocker(false);
+        UnsubscribeActionTriggered();
+        UnsubscribeTrays();
+        DeinitNightUi();
+        DeinitHoldablesTray();
+        DeinitPropsTray();
         if (_charactersTray is { } tray)
         {
             tray.Deinit();
@@ -111,22 +155,6 @@ public class CommonStateUiController : Component
         progressionUI.Deinit();
         _blackBarsView?.Deinit();
         IsInitialized = false;
-    }
-
-    /// <summary>
-    /// The character to bring out of the characters tray: one already in the location (hidden or not) comes out
-    /// through its own behaviour; a character that is not there stays in the tray.
-    /// </summary>
-    public Characters.CharacterActionObjectBehaviour? OnStartDraggingFromTray(Core.Character.CharacterId id)
-    {
-        var world = World.WorldContext.Instance;
-        if (world?._actionObjectController is not { } controller || world.GetLoadedCharacter(id)._characterInstance?._actionObject is not { } character
-            || !controller.IsAlive(character))
-        {
-            return null;
-        }
-
-        return controller.GetBehaviour(character) as Characters.CharacterActionObjectBehaviour;
     }
 
     /// <summary>
@@ -194,6 +222,8 @@ public class CommonStateUiController : Component
         PropTrayVisible = propTray;
         _propsTray?.SceneObject.SetActive(propTray);
         CharacterTrayVisible = characterTray;
+        // The characters tray shows only where its secondary tutorial has been done.
+        _charactersTray?.SceneObject.SetActive(characterTray && (ManagerSystem.SecondaryTutorialManager?.IsSecondaryTutorialCompleted(Persistence.SecondaryTutorial.CharacterMenu) ?? true));
         GameWallButtonVisible = gameWallButton;
         ExitButtonVisible = exitButton;
         NewsButtonVisible = newsButton;
@@ -219,6 +249,17 @@ public class CommonStateUiController : Component
     /// <summary>Shows or hides the main HUD (progression button, trays, game-wall, news and cinema buttons) together.</summary>
     public void SetMainUiVisibility(bool visibility, bool animated, bool progressionLevelUp)
     {
+        _mainUiVisibility = visibility;
+
+        // While the characters sleep (or someone is up after the night began) the main HUD stays hidden.
+        bool effective = visibility && (ManagerSystem.NarratorManager?.SleepState ?? Narrator.SleepState.NotStarted) == Narrator.SleepState.NotStarted;
+        if (!effective)
+        {
+            _charactersTray?.SetOpen(false, AutoCloseByNightReason, force: true);
+            _propsTray?.SetOpen(false, AutoCloseByNightReason, force: true);
+        }
+
+        visibility = effective;
         SetUiState(progressionButton: visibility, propTray: visibility, characterTray: visibility, gameWallButton: visibility, exitButton: ExitButtonVisible, newsButton: visibility, cinemaButton: visibility, progressionLevelUp);
         LastVisibilityChangeAnimated = animated;
     }
@@ -254,6 +295,8 @@ public class CommonStateUiController : Component
     {
         UiState.SetGlobalTouchBlockerActive(enable);
         _charactersTray?.SetTouchBlocker(enable);
+        _holdablesTray?.SetTouchBlocker(enable);
+        _propsTray?.SetTouchBlocker(enable);
         if (enable == _touchBlockerActive)
         {
             return;

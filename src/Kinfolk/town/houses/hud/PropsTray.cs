@@ -10,7 +10,7 @@ namespace Corvane.Kinfolk.Game.Houses;
 /// The props tray of the HUD: its button opens and closes it, and while it is open its cells, one per prop, let the
 /// player drag a prop out into the world.
 /// </summary>
-public sealed class PropsTray : Component
+public sealed partial class PropsTray : Component
 {
     /// <summary>The button that opens and closes the tray.</summary>
     public ButtonUi? _trayButton;
@@ -20,6 +20,15 @@ public sealed class PropsTray : Component
 
     /// <summary>The cells, one per prop.</summary>
     public List<PropTrayCell> _cells = new();
+
+    /// <summary>The area near the tray where the drop-here hint shows; authored, may be absent.</summary>
+    public global::Kinfolk.Platform.Rendering.RectTransform? _closeToTrayArea;
+
+    /// <summary>The drop-here hint's "Show" and "Hide" animation; authored, may be absent.</summary>
+    public Corvane.Timeline.TimelineDirector? _trashTimeline;
+
+    /// <summary>The graphics tinted while a dragged prop is over the tray.</summary>
+    public List<global::Kinfolk.Platform.Ui.UiGraphic> _dropzoneGraphics = new();
 
     private bool _isOpen;
     private Action<object?>? _onTrayButton;
@@ -34,9 +43,17 @@ public sealed class PropsTray : Component
     /// <summary>The tray button's scene object, or none.</summary>
     public SceneObject? TrayButtonObject => _trayButton?.SceneObject;
 
-    /// <summary>Opens or closes the tray; the listeners hear of a change only.</summary>
-    public void SetOpen(bool open)
+    /// <summary>The tray's name in the analytics.</summary>
+    public const string AnalyticsId = "propsTray";
+
+    /// <summary>
+    /// Opens or closes the tray for a reason; nothing when it already is so. The listeners hear of a change, and the
+    /// analytics and the story get the reason. The tray has no animation of its own to wait for, so a request that is
+    /// not forced is taken as one that is.
+    /// </summary>
+    public void SetOpen(bool open, string reason, bool force)
     {
+        _ = force;
         if (_isOpen == open)
         {
             return;
@@ -44,12 +61,8 @@ public sealed class PropsTray : Component
 
         _isOpen = open;
         _content?.SetActive(open);
-        if (GameStory.IsHeard)
-        {
-            GameStory.Tell(StoryEvent.PropTrayTutorial, open ? "the props tray opens" : "the props tray closes");
-        }
-
         OnOpenStateChanged?.Invoke(open);
+        TrayReport.OpenChanged(AnalyticsId, "the props tray", open, reason);
     }
 
     /// <summary>The cell of the prop, or none.</summary>
@@ -97,5 +110,5 @@ public sealed class PropsTray : Component
         }
     }
 
-    private void OnTrayButton(object? data) => SetOpen(!_isOpen);
+    private void OnTrayButton(object? data) => SetOpen(!_isOpen, "button-click", force: false);
 }

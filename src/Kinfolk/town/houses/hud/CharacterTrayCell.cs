@@ -1,0 +1,127 @@
+using System;
+using System.Numerics;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Items;
+using Corvane.Timeline;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Kinfolk.Game.Houses;
+
+/// <summary>
+/// One character's portrait in the characters tray: whose it is, its show and hide animation, the portrait that
+/// follows the finger while it is pulled out, the nudge animation that tutorials play on it, and the callbacks
+/// raised when a drag of the portrait begins and ends.
+/// </summary>
+public sealed class CharacterTrayCell : Component
+{
+    /// <summary>How far (canvas units) the portrait is pulled from its rest position before its character comes out.</summary>
+    public const float DragOutDistance = 100f;
+
+    /// <summary>The cell's "Show" and "Hide" animation; authored, may be absent.</summary>
+    public TimelineDirector? _showHideTimeline;
+
+    /// <summary>The decorative part shown only while the tray is closed; authored, may be absent.</summary>
+    public SceneObject? _animationHolder;
+
+    /// <summary>The portrait, which moves under the finger during a drag; authored, may be absent.</summary>
+    public RectTransform? _characterIcon;
+
+    /// <summary>The nudge animation tutorials play, with the bookmark <see cref="DragOutBookmark"/>; authored, may be absent.</summary>
+    public TimelineDirector? _nudgeTimeline;
+
+    /// <summary>Whose cell it is.</summary>
+    public CharacterId _characterId = CharacterId.Count;
+
+    /// <summary>The finger's position when the drag began.</summary>
+    public Vector2 _dragStartPosition;
+
+    /// <summary>The portrait's rest position.</summary>
+    public Vector2 _initialPosition;
+
+    private Vector2 _dragOffset;
+
+    /// <summary>The nudge that invites dragging the portrait out.</summary>
+    public const string DragOutBookmark = "DragOut";
+
+    /// <summary>Raised when a drag of the portrait begins.</summary>
+    public event Action? OnBeginDragCallback;
+
+    /// <summary>Raised when a drag of the portrait ends.</summary>
+    public event Action? OnEndDragCallback;
+
+    /// <summary>The portrait's colour.</summary>
+    public Color CharacterIconColor { get; set; } = new(1f, 1f, 1f, 1f);
+
+    /// <summary>Whether the portrait shows in its cell (it is hidden while its character is dragged out).</summary>
+    public bool IsIconShown { get; private set; } = true;
+
+    /// <summary>How far the portrait has been pulled from its rest position.</summary>
+    public Vector2 DragOffset => _dragOffset;
+
+    /// <summary>Whether the portrait has been pulled far enough for its character to come out.</summary>
+    public bool IsDraggedEnoughToSpawnCharacter => _dragOffset.Length() > DragOutDistance;
+
+    /// <summary>The nudge animation, or none.</summary>
+    public TimelineDirector? GetNudgeTimelineDirector() => _nudgeTimeline;
+
+    /// <summary>Takes the character of the item and remembers where its portrait rests.</summary>
+    public void SetCharacterData(CharacterItem characterItem)
+    {
+        ArgumentNullException.ThrowIfNull(characterItem);
+        _characterId = characterItem.CharacterId;
+        _initialPosition = _characterIcon?.AnchoredPosition ?? Vector2.Zero;
+    }
+
+    /// <summary>Shows or hides the cell after the delay; the decorative part shows only while the tray is closed.</summary>
+    public void SetOpen(bool open, float delay)
+    {
+        _animationHolder?.SetActive(!open);
+        _showHideTimeline?.Player.PlayBookmarkWithDelay(open ? "Show" : "Hide", delay);
+    }
+
+    /// <summary>A drag of the portrait begins at a screen position.</summary>
+    public void OnBeginDrag(Vector2 screenPosition)
+    {
+        _dragStartPosition = screenPosition;
+        _dragOffset = Vector2.Zero;
+        OnBeginDragCallback?.Invoke();
+    }
+
+    /// <summary>The finger moved: the portrait follows it from its rest position.</summary>
+    public void OnUpdateDrag(Vector2 screenPosition)
+    {
+        _dragOffset = screenPosition - _dragStartPosition;
+        if (_characterIcon is { } icon)
+        {
+            icon.AnchoredPosition = _initialPosition + _dragOffset;
+        }
+    }
+
+    /// <summary>The drag of the portrait ends: the portrait is back at rest in its cell.</summary>
+    public void OnEndDrag()
+    {
+        IsIconShown = true;
+        _dragOffset = Vector2.Zero;
+        if (_characterIcon is { } icon)
+        {
+            icon.AnchoredPosition = _initialPosition;
+            icon.SceneObject.SetActive(true);
+        }
+
+        TriggerEndDragCallback();
+    }
+
+    /// <summary>Raises the end-of-drag callback alone.</summary>
+    public void TriggerEndDragCallback() => OnEndDragCallback?.Invoke();
+
+    /// <summary>Hides the portrait while its character is out of the tray.</summary>
+    public void Hide()
+    {
+        IsIconShown = false;
+        _characterIcon?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The portrait, or none.</summary>
+    public RectTransform? GetCharacterIcon() => _characterIcon;
+}

@@ -1,0 +1,101 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Corvane.Kinfolk.Core.Input;
+using Corvane.Kinfolk.Game.Behaviours;
+using Corvane.Kinfolk.Game.Houses;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Items;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Tests.Shell.States;
+using Xunit;
+
+namespace Kinfolk.Tests.Town.Houses.Hud;
+
+/// <summary>The props tray as the drag handler of world drags of props: the drop back onto it, and a prop without a shown cell.</summary>
+public sealed class PropsTrayTests : IDisposable
+{
+    private static readonly Vector2 CellsAt = new(700f, 120f);
+
+    private readonly StatesFixture _f = new();
+    private readonly PropsTray _tray;
+    private readonly Handler _handler = new();
+    private readonly List<PropActionObjectTag> _props = new();
+
+    public PropsTrayTests()
+    {
+        _tray = new SceneObject("PropsTray").AddComponent<PropsTray>();
+        var content = new SceneObject("Cells");
+        content.Transform.SetParent(_tray.Transform);
+        content.AddComponent<RectTransform>().Size = new Vector2(1200f, 160f);
+        content.Transform.Position = new Vector3(CellsAt, 0f);
+        _tray._content = content;
+
+        // Nine props; the ninth cell is scrolled out of view.
+        for (int i = 0; i < 9; i++)
+        {
+            var item = new Item { _id = "prop-" + i };
+            var cell = new SceneObject("Cell" + i).AddComponent<PropTrayCell>();
+            cell.Transform.SetParent(content.Transform);
+            cell._propItem = item;
+            cell.SceneObject.SetActive(i < 8);
+            _tray._cells.Add(cell);
+            var tag = new SceneObject("Prop" + i).AddComponent<PropActionObjectTag>();
+            tag._propItem = item;
+            _props.Add(tag);
+        }
+
+        _tray.Init(_handler);
+        _tray.SetOpen(true, "button-click", force: false);
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    [Theory]
+    [InlineData(0, true, 1)]
+    [InlineData(0, false, 0)]
+    [InlineData(8, true, 0)]
+    public void A_dragged_prop_follows_the_finger_and_is_put_back_when_let_go_over_its_shown_cell(int prop, bool overTray, int putBack)
+    {
+        var receiver = new SceneObject("Grip").AddComponent<ProxyGestureReceiver>();
+        receiver.ReceiverType = ProxyGestureReceiver.Type.Prop;
+        receiver.UserData = _props[prop];
+        int moves = 0;
+        int landed = 0;
+        receiver.OnUpdateDragPosition += _ => moves++;
+        receiver.OnReleaseDown += _ => landed++;
+        var ray = new Ray(Vector3.Zero, -Vector3.UnitY);
+        var at = overTray ? CellsAt : new Vector2(700f, 700f);
+
+        Assert.True(_tray.ShouldCaptureReceiver(receiver));
+        _tray.StartDrag(receiver, ray, Vector3.Zero, default);
+        _tray.UpdateDragPosition(receiver, new DragData(0, new Vector2(700f, 500f), at, Vector2.Zero), ray);
+        _tray.UpdateDragPosition(receiver, new DragData(0, at, at, Vector2.Zero), ray);
+        Assert.Equal(putBack == 1, _tray.IsDropZoneActive);
+        _tray.ReleaseDown(receiver, new TouchData(0, at), ray);
+
+        // Every dragged prop follows the finger, the ninth one too (it froze under the finger before).
+        Assert.Equal(2, moves);
+        Assert.Equal(putBack, _handler.Dropped.Count);
+        Assert.Equal(1 - putBack, landed);
+        Assert.False(_tray.IsDropZoneActive);
+    }
+
+    private sealed class Handler : IPropTrayHandler
+    {
+        public List<PropActionObjectTag> Dropped { get; } = new();
+
+        public void OnTrayStateChanged(bool isOpen)
+        {
+        }
+
+        public void OnSelectFromTray(Item propItem)
+        {
+        }
+
+        public void OnDropToTray(PropActionObjectTag propTag) => Dropped.Add(propTag);
+
+        public PropActionObjectBehaviour? OnStartDraggingFromTray(Item propItem) => null;
+    }
+}

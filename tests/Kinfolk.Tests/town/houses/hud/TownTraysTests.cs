@@ -1,0 +1,101 @@
+using System;
+using System.Collections.Generic;
+using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.Houses;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Narrator;
+using Corvane.Kinfolk.Neighbourhood;
+using Kinfolk.Tests.Shell.Core;
+using Xunit;
+
+namespace Kinfolk.Tests.Town.Houses.Hud;
+
+/// <summary>The HUD's tray handlers in the shipped town: a character dropped back onto the characters tray, and the night.</summary>
+public sealed class TownTraysTests : IDisposable
+{
+    private readonly GameRun _run;
+    private readonly List<string> _told = new();
+    private readonly StoryListener _listen;
+
+    public TownTraysTests()
+    {
+        _run = new GameRun(GameRun.NewDataFolder());
+        _run.RunInTown(2);
+        _listen = (what, text, _) =>
+        {
+            if (what == StoryEvent.Tray)
+            {
+                _told.Add(text);
+            }
+        };
+        GameStory.Told += _listen;
+    }
+
+    public void Dispose()
+    {
+        GameStory.Told -= _listen;
+        _run.Dispose();
+    }
+
+    private static CommonStateUiController Hud =>
+        Assert.IsAssignableFrom<NeighbourhoodState>(ManagerSystem.StateMachineManager!.GetLayerState(0).CurrentSceneComponent)._commonStateUiController!;
+
+    private static WorldContext World => WorldContext.Instance!;
+
+    private static ActionObject Character(CharacterId id) => ManagerSystem.CharacterManager!.GetUnlockedCharacterById(id)._characterInstance!.ActionObject!;
+
+    [Theory]
+    [InlineData(WorldLocation.Neighbourhood)]
+    [InlineData(WorldLocation.HouseRufo)]
+    public void A_character_dropped_onto_the_tray_goes_home_in_the_town_and_to_the_town_elsewhere(WorldLocation location)
+    {
+        World.SelectCharacter(CharacterId.Quill, focusCamera: false);
+        var was = World.CurrentLocation;
+        World.CurrentLocation = location;
+        try
+        {
+            Hud.OnDropToTray(CharacterId.Quill);
+        }
+        finally
+        {
+            World.CurrentLocation = was;
+        }
+
+        // The action starts at the scheduler's next step.
+        _run.Runtime.Step();
+
+        Assert.True(World._actionObjectController!.TryGetActiveAction(0, Character(CharacterId.Quill), out var action));
+        var record = ManagerSystem.CharacterManager!.GetUnlockedCharacterById(CharacterId.Quill)._character!._characterPersistency;
+        if (location == WorldLocation.Neighbourhood)
+        {
+            Assert.Same(World.GetHouseAction(CharacterId.Quill), action);
+            Assert.Equal(CharacterId.Quill, World.SelectedCharacterId);
+        }
+        else
+        {
+            Assert.IsType<HideAction>(action);
+            Assert.Null(World.SelectedCharacterId);
+            Assert.Equal(WorldLocation.Neighbourhood, record._location);
+            Assert.Equal(location, record.PreviousLocation);
+        }
+
+        Assert.Contains("Quill is put back into its tray (object-recycled)", _told);
+    }
+
+    [Fact]
+    public void The_trays_close_when_the_characters_start_sleeping()
+    {
+        var tray = Hud.CharactersTray!;
+        tray.SetOpen(true, "button-click", force: false);
+        Assert.True(tray.IsOpen());
+
+        ManagerSystem.NarratorManager!.ChangeSleepState(SleepState.AllCharactersAreSleeping);
+
+        Assert.False(tray.IsOpen());
+        Assert.Contains("the characters tray closes (autocloseByNight)", _told);
+        ManagerSystem.NarratorManager.ChangeSleepState(SleepState.NotStarted);
+    }
+}
