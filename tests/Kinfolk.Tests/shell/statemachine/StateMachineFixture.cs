@@ -105,6 +105,9 @@ internal sealed class StateMachineFixture : IDisposable
     {
         Runtime = HeadlessRuntime.Simulated();
         Runtime.Engine.RethrowCallbackExceptions = true;
+
+        // A touch blocker an earlier test left on would refuse every tap these states and buttons are given.
+        global::Corvane.Kinfolk.Core.UiState.SetGlobalTouchBlockerActive(false);
         RecordingState.Log = Log;
         _logHandler = (message, _, kind) =>
         {
