@@ -1,7 +1,11 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Timeline;
 using Kinfolk.Platform.Audio;
+using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.Audio;
 using Xunit;
@@ -87,6 +91,59 @@ public sealed class BallImpactObjectTests
 
             char seen = player.State != GraphPlaybackState.Playing ? 'S' : player.GetTime() > 0.1 ? 'K' : 'R';
             Assert.Equal(expected[i], seen);
+        }
+    }
+
+    // A basketball dropped from a height onto a court's ground (a collider below 0) and through a hoop's trigger.
+    [Theory]
+    [InlineData(3f, new[] { "the basketball hits CourtGround" })]
+    [InlineData(0.3f, new string[0])] // a soft bounce still sounds but is not told
+    public void A_falling_ball_sounds_the_ground_it_strikes_and_tells_the_harder_hits(float height, string[] told)
+    {
+        using var f = new AudioFixture();
+        try
+        {
+            var ground = new SceneObject("CourtGround");
+            ground.Transform.Position = new Vector3(0f, -0.05f, 0f);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(6f, 0.1f, 6f);
+            ground.AddComponent<BallImpactObject>()._impactsSounds.Add(new BallImpactObject.BallTypeSfx { _type = NeighbourhoodInteractionType.Basketball, _impactSfx = AudioFixture.Footstep });
+            var obj = new SceneObject("Ball");
+            obj.Transform.Position = new Vector3(0f, height, 0f);
+            obj.AddComponent<RigidSphere>();
+            var ball = obj.AddComponent<BallNew>();
+            ball._type = NeighbourhoodInteractionType.Basketball;
+            var lines = new List<string>();
+            StoryListener listen = (what, text, _) =>
+            {
+                if (what == StoryEvent.BallImpact)
+                {
+                    lines.Add(text);
+                }
+            };
+            GameStory.Told += listen;
+            f.System.Journal.Clear();
+            try
+            {
+                // Until the first strike only: later, smaller bounces follow.
+                for (int i = 0; i < 200 && f.System.Journal.CountOf(AudioCallKind.Start, "event:/Step") == 0; i++)
+                {
+                    ball.Body.Step(0.01f);
+                }
+            }
+            finally
+            {
+                GameStory.Told -= listen;
+            }
+
+            Assert.Equal(1, f.System.Journal.CountOf(AudioCallKind.Start, "event:/Step"));
+            Assert.True(f.System.Journal.TryFindLast(AudioCallKind.SetParameter, "event:/Step", out var call));
+            Assert.Equal(BallImpactObject.ImpactParameter, call.Label);
+            Assert.Equal(ball.Speed, call.Value, 3);
+            Assert.Equal(told, lines);
+        }
+        finally
+        {
+            PhysicsScene.Reset();
         }
     }
 }
