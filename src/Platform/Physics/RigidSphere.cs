@@ -54,6 +54,9 @@ public sealed class RigidSphere : Component
     /// <summary>Raised with the trigger collider when the sphere newly overlaps it.</summary>
     public event Action<Collider>? TriggerEntered;
 
+    /// <summary>Raised after the sphere struck the ground plane, with the downward speed it struck at.</summary>
+    public event Action<float>? Bounced;
+
     /// <summary>Sets velocity and spin and lets the sphere fly.</summary>
     public void Launch(Vector3 velocity, Vector3 angularVelocity)
     {
@@ -102,12 +105,14 @@ public sealed class RigidSphere : Component
         }
 
         position += velocity * dt;
+        float struck = 0f;
         bool touching = position.Y <= floor + 1e-4f;
         if (touching)
         {
             position.Y = floor;
             if (velocity.Y < 0f)
             {
+                struck = -velocity.Y;
                 float up = -velocity.Y * Bounciness;
                 velocity.Y = up < RestSpeed ? 0f : up;
 
@@ -152,6 +157,11 @@ public sealed class RigidSphere : Component
         else
         {
             Transform.Position = position;
+        }
+
+        if (struck > 0f)
+        {
+            Bounced?.Invoke(struck);
         }
     }
 

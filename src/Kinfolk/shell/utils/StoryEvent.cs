@@ -191,4 +191,7 @@ public enum StoryEvent
 
     /// <summary>A tray of the HUD opened or closed (with its reason), or something was taken out of it or put back.</summary>
     Tray,
+
+    /// <summary>A town ball hit something that reacts to it (a hoop, a goal, a court's ground), hard enough to hear.</summary>
+    BallImpact,
 }

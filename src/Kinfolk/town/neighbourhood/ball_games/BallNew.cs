@@ -17,6 +17,12 @@ public sealed class BallNew : NeighbourhoodInteractionTargetObject
     /// <summary>Height from which a resting ball counts as stuck up on something.</summary>
     public const float StuckHeight = 0.3f;
 
+    /// <summary>Speed from which the story tells an impact.</summary>
+    public const float StoryImpactSpeed = 3f;
+
+    // How far past its radius the ball looks for what it bounced on.
+    private const float ImpactReach = 0.05f;
+
     /// <summary>The game the ball belongs to.</summary>
     public NeighbourhoodInteractionType _type;
 
@@ -43,6 +49,8 @@ public sealed class BallNew : NeighbourhoodInteractionTargetObject
     private Vector3 _holdOffset;
     private float _stuckDetectionTimer;
     private Action<Collider>? _forwardTrigger;
+    private Action<float>? _onBounced;
+    private readonly Collider?[] _hitColliders = new Collider?[16];
 
     /// <summary>Raised with the trigger collider when the ball newly overlaps a trigger volume of its layers.</summary>
     public event Action<Collider>? OnTriggerEntered;
@@ -83,11 +91,13 @@ public sealed class BallNew : NeighbourhoodInteractionTargetObject
     protected override void OnCreate()
     {
         _forwardTrigger ??= ForwardTrigger;
+        _onBounced ??= OnBounced;
         var body = Body;
         body.Radius = _radius;
         body.Bounciness = _bounciness;
         body.TriggerLayerMask = _triggerLayers;
         body.TriggerEntered += _forwardTrigger;
+        body.Bounced += _onBounced;
     }
 
     /// <inheritdoc />
@@ -96,6 +106,7 @@ public sealed class BallNew : NeighbourhoodInteractionTargetObject
         if (_body is not null && _forwardTrigger is not null)
         {
             _body.TriggerEntered -= _forwardTrigger;
+            _body.Bounced -= _onBounced;
         }
     }
 
@@ -209,5 +220,32 @@ public sealed class BallNew : NeighbourhoodInteractionTargetObject
         }
     }
 
-    private void ForwardTrigger(Collider collider) => OnTriggerEntered?.Invoke(collider);
+    private void ForwardTrigger(Collider collider)
+    {
+        OnTriggerEntered?.Invoke(collider);
+        BallImpactObject.Find(collider)?.OnImpact(this, _type, collider);
+    }
+
+    // The first solid collider under the ball that reacts to it answers the bounce.
+    private void OnBounced(float speed)
+    {
+        int count = PhysicsOverlaps.OverlapSphereNonAlloc(Transform.Position, Body.Radius + ImpactReach, _hitColliders, PhysicsScene.AllLayers, QueryTriggerInteraction.Ignore);
+        Collider? hit = null;
+        BallImpactObject? impact = null;
+        for (int i = 0; i < count; i++)
+        {
+            if (impact is null && _hitColliders[i] is { } candidate && BallImpactObject.Find(candidate) is { } found)
+            {
+                hit = candidate;
+                impact = found;
+            }
+
+            _hitColliders[i] = null;
+        }
+
+        if (impact is not null)
+        {
+            impact.OnImpact(this, _type, hit!);
+        }
+    }
 }

@@ -4,6 +4,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Neighbourhood;
@@ -18,6 +19,12 @@ public sealed class NeighbourhoodInteractionsController : Component
     /// <summary>Seconds a free ball may stay outside its area before it is brought back.</summary>
     public float _timeToTriggerRespawn = 2f;
 
+    /// <summary>Where the respawn effect waits, out of sight, until a ball is brought back.</summary>
+    public static readonly Vector3 RespawnVfxParking = new(-10000f, 0f, -10000f);
+
+    /// <summary>The effect played where a ball is taken away when it is brought back.</summary>
+    public ParticleSystem? _respawnVfxTemplate;
+
     /// <summary>The areas, in scene order.</summary>
     public readonly List<NeighbourhoodInteractionData> InteractionsData = new(32);
 
@@ -25,6 +32,7 @@ public sealed class NeighbourhoodInteractionsController : Component
     private readonly List<float> _outOfAreaTimers = new(4);
     private readonly List<NeighbourhoodInteractionTargetObject?> _outOfAreaTargetObjects = new(4);
     private readonly List<NeighbourhoodAreaInteractableActionBase> _areaActions = new(4);
+    private ParticleSystem? _respawnVfxInstance;
     private Action? _onFootballStuck;
     private Action? _onBasketballStuck;
 
@@ -67,9 +75,17 @@ public sealed class NeighbourhoodInteractionsController : Component
         }
     }
 
-    /// <summary>Listens to every ball's stuck notice once the town is entered.</summary>
+    /// <summary>Makes the respawn effect, parked out of sight at half size, and listens to every ball's stuck notice once the town is entered.</summary>
     public void PostEnterLocationInit()
     {
+        if (_respawnVfxTemplate is { } template && _respawnVfxInstance is null)
+        {
+            var effect = SceneObject.Instantiate(template.SceneObject);
+            effect.Transform.SetPositionAndRotation(RespawnVfxParking, Quaternion.Identity);
+            effect.Transform.LocalScale = new Vector3(0.5f);
+            _respawnVfxInstance = effect.GetComponent<ParticleSystem>();
+        }
+
         _onFootballStuck ??= OnFootballStuck;
         _onBasketballStuck ??= OnBasketballStuck;
         for (int i = 0; i < InteractionsData.Count; i++)
@@ -149,6 +165,12 @@ public sealed class NeighbourhoodInteractionsController : Component
                 return;
             }
 
+            if (_respawnVfxInstance is { } effect)
+            {
+                effect.Transform.Position = ball.Position;
+                effect.Play();
+            }
+
             ball.Respawn(data._areaInfo.GetBoundsCenter());
             if (GameStory.IsHeard)
             {
@@ -194,9 +216,15 @@ public sealed class NeighbourhoodInteractionsController : Component
         return (football, basketball);
     }
 
-    /// <summary>Stops listening to the balls, forgets the balls out of their areas and leaves the world's AI context.</summary>
+    /// <summary>Stops listening to the balls, destroys the respawn effect, forgets the balls out of their areas and leaves the world's AI context.</summary>
     public void Deinit()
     {
+        if (_respawnVfxInstance is { } effect)
+        {
+            _respawnVfxInstance = null;
+            SceneObject.Destroy(effect.SceneObject);
+        }
+
         for (int i = 0; i < InteractionsData.Count; i++)
         {
             if (InteractionsData[i]._targetObject is { } ball)
@@ -213,6 +241,9 @@ public sealed class NeighbourhoodInteractionsController : Component
             world._aiWorldContext._interactionsController = null;
         }
     }
+
+    /// <summary>The respawn effect made from <see cref="_respawnVfxTemplate"/>; none before the town is entered or without a template.</summary>
+    internal ParticleSystem? RespawnVfx => _respawnVfxInstance;
 
     /// <summary>Whether a ball is waiting outside its area to be brought back.</summary>
     public bool IsOutOfArea(NeighbourhoodInteractionType type) => _outOfAreaTypes.Contains(type);

@@ -5,6 +5,7 @@ using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
 using Kinfolk.Platform.Physics;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.Characters.BallGames;
 using Kinfolk.Tests.World;
@@ -32,6 +33,7 @@ public sealed class BallRespawnTests : IDisposable
         _basketball.Transform.Position = new Vector3(-10f, 0.12f, 6f);
         _controller = town.AddComponent<NeighbourhoodInteractionsController>();
         _controller._timeToTriggerRespawn = 2f;
+        _controller._respawnVfxTemplate = new SceneObject("RespawnVfx").AddComponent<ParticleSystem>();
         _controller.PreEnterLocationInit();
         _controller.PostEnterLocationInit();
         _controller.OnRespawn += _respawned.Add;
@@ -87,6 +89,24 @@ public sealed class BallRespawnTests : IDisposable
         {
             GameStory.Told -= listen;
         }
+    }
+
+    [Fact]
+    public void The_respawn_effect_waits_out_of_sight_at_half_size_and_plays_where_the_ball_is_taken_away()
+    {
+        var effect = _controller.RespawnVfx!;
+        Assert.NotSame(_controller._respawnVfxTemplate, effect);
+        Assert.Equal(NeighbourhoodInteractionsController.RespawnVfxParking, effect.Transform.Position);
+        Assert.Equal(new Vector3(0.5f), effect.Transform.LocalScale);
+        Assert.False(effect.IsPlaying);
+
+        var away = new Vector3(15f, 0.11f, 6f);
+        _football.Transform.Position = away;
+        Update(2.1f);
+
+        Assert.Single(_respawned);
+        Assert.Equal(away, effect.Transform.Position);
+        Assert.True(effect.IsPlaying);
     }
 
     [Fact]
