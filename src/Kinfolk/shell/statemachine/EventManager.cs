@@ -15,6 +15,9 @@ public static class EventManager
     private static bool s_allowSendingPostUpdateCall;
     private static StateMachineManager? s_stateMachineManager;
 
+    // The engine whose frame the lock bits and the closed window belong to; another engine's frames start unlocked.
+    private static Engine? s_lockEngine;
+
     /// <summary>
     /// Receives the breadcrumb text of each offer when the poster asks for breadcrumbs; the game's
     /// error reporting sets it. Nothing is built when it is not set.
@@ -26,6 +29,7 @@ public static class EventManager
     {
         s_lockMask = 0;
         s_lockedFrame = 0;
+        s_lockEngine = null;
         s_allowSendingPostUpdateCall = false;
         s_stateMachineManager = null;
         LeaveBreadcrumb = null;
@@ -36,16 +40,11 @@ public static class EventManager
     {
         s_stateMachineManager = stateMachineManager;
         s_allowSendingPostUpdateCall = allowSendingPostUpdateCall;
-        s_lockMask = 0;
-        s_lockedFrame = CurrentFrame();
+        CloseWindow();
     }
 
     /// <summary>Frees every lock bit and closes the frame's event window; the last call of the game's per-frame step.</summary>
-    public static void OnUpdate()
-    {
-        s_lockMask = 0;
-        s_lockedFrame = CurrentFrame();
-    }
+    public static void OnUpdate() => CloseWindow();
 
     /// <summary>
     /// Offers an event from the top-most layer's state down until one handles it, unless one of the
@@ -54,6 +53,7 @@ public static class EventManager
     /// </summary>
     public static bool PostEvent(string eventType, object? eventData, uint mask, bool reportBreadcrumb)
     {
+        ForgetOtherEngine();
         int frame = CurrentFrame();
         if (!s_allowSendingPostUpdateCall && s_lockedFrame == frame)
         {
@@ -97,6 +97,7 @@ public static class EventManager
     /// <summary>Takes the mask's bits for this frame when none of them is taken yet; returns whether it did.</summary>
     public static bool TrySetFrameLock(uint mask)
     {
+        ForgetOtherEngine();
         if ((s_lockMask & mask) != 0)
         {
             return false;
@@ -107,10 +108,41 @@ public static class EventManager
     }
 
     /// <summary>Takes the mask's bits for this frame.</summary>
-    public static void SetFrameLockMask(uint mask) => s_lockMask |= mask;
+    public static void SetFrameLockMask(uint mask)
+    {
+        ForgetOtherEngine();
+        s_lockMask |= mask;
+    }
 
     /// <summary>Whether any of the mask's bits is taken this frame.</summary>
-    public static bool IsFrameLocked(uint mask) => (s_lockMask & mask) != 0;
+    public static bool IsFrameLocked(uint mask)
+    {
+        ForgetOtherEngine();
+        return (s_lockMask & mask) != 0;
+    }
+
+    private static Engine? CurrentEngine() => Engine.HasCurrent ? Engine.Current : null;
 
     private static int CurrentFrame() => Engine.HasCurrent ? Engine.Current.Time.FrameCount : 0;
+
+    // Frees every lock bit and closes the current engine's window at its current frame.
+    private static void CloseWindow()
+    {
+        s_lockEngine = CurrentEngine();
+        s_lockMask = 0;
+        s_lockedFrame = CurrentFrame();
+    }
+
+    // The locks and the closed window of an engine that is no longer the current one (a game run before this one)
+    // say nothing of this engine's frames: its frame numbers count again from its own start.
+    private static void ForgetOtherEngine()
+    {
+        var engine = CurrentEngine();
+        if (!ReferenceEquals(engine, s_lockEngine))
+        {
+            s_lockEngine = engine;
+            s_lockMask = 0;
+            s_lockedFrame = -1;
+        }
+    }
 }

@@ -64,6 +64,14 @@ public sealed class DownloadManagerTests : IDisposable
         Assert.True(Array.TrueForAll(tasks, t => t.IsCompleted), "the download did not finish within 300 frames");
     }
 
+    // The fault is read, so it is observed: left unread, the finalizer would report it as a fatal failure into whatever
+    // test runs at the next collection.
+    private static void AssertFaulted(System.Threading.Tasks.Task task)
+    {
+        Assert.True(task.IsFaulted);
+        _ = task.Exception;
+    }
+
     [Fact]
     public void A_download_is_cached_by_the_sha1_of_its_address_and_a_second_query_makes_no_request()
     {
@@ -135,7 +143,7 @@ public sealed class DownloadManagerTests : IDisposable
         var task = manager.DownloadFileWithoutRead(_server.Url(route), false, DownloadManager.DefaultMaxBytes, default);
         Pump(task);
 
-        Assert.True(task.IsFaulted);
+        AssertFaulted(task);
         Assert.Contains(message ?? string.Empty, task.Exception!.InnerException!.Message);
         Assert.False(manager.IsFileCachedOnDisk(_server.Url(route)));
         Assert.Null(_prefs.GetString(DownloadManager.DownloadManagerPrefsKey, null));
@@ -166,7 +174,7 @@ public sealed class DownloadManagerTests : IDisposable
             return;
         }
 
-        Assert.True(task.IsFaulted);
+        AssertFaulted(task);
         Assert.Contains("longer than the expected " + limit + " bytes", task.Exception!.InnerException!.Message);
         Assert.Empty(Directory.GetFiles(manager.CacheDirPath));
         Assert.Null(_prefs.GetString(DownloadManager.DownloadManagerPrefsKey, null));
@@ -214,7 +222,7 @@ public sealed class DownloadManagerTests : IDisposable
         Assert.Null(manager.CheckAndLoadFileFromDisk(_server.Url("good")));
         var task = manager.DownloadFileWithoutRead(_server.Url("good"), false, DownloadManager.DefaultMaxBytes, default);
         Pump(task);
-        Assert.True(task.IsFaulted);
+        AssertFaulted(task);
         Assert.Equal(new[] { Path.Combine(target, name) }, Directory.GetFiles(target));
         Assert.Equal(0, _server.Requests("good"));
     }
@@ -235,7 +243,7 @@ public sealed class DownloadManagerTests : IDisposable
         {
             var task = manager.DownloadFileWithoutRead(url, false, DownloadManager.DefaultMaxBytes, default);
             Pump(task);
-            Assert.True(task.IsFaulted);
+            AssertFaulted(task);
         }
         finally
         {
@@ -263,7 +271,7 @@ public sealed class DownloadManagerTests : IDisposable
         manager = Make(TimeSpan.FromSeconds(5));
         var timedOut = manager.DownloadFileWithoutRead(_server.Url("hold"), false, DownloadManager.DefaultMaxBytes, default);
         Pump(timedOut);
-        Assert.True(timedOut.IsFaulted);
+        AssertFaulted(timedOut);
         Assert.IsType<TimeoutException>(timedOut.Exception!.InnerException);
         Assert.False(manager.IsFileCachedOnDisk(_server.Url("hold")));
     }
@@ -279,7 +287,7 @@ public sealed class DownloadManagerTests : IDisposable
         var task = manager.DownloadFileWithoutRead(url, false, DownloadManager.DefaultMaxBytes, default);
         Pump(task);
 
-        Assert.True(task.IsFaulted);
+        AssertFaulted(task);
         Assert.IsAssignableFrom<IOException>(task.Exception!.InnerException);
         Assert.False(manager.IsFileCachedOnDisk(url));
         Assert.Null(manager.CheckAndLoadFileFromDisk(url));

@@ -101,5 +101,8 @@ internal sealed class GameRun : IDisposable
     {
         PlatformLog.MessageReceivedThreaded -= _listen;
         Runtime.Dispose();
+
+        // What the game left mid-flow (a touch blocker, frame locks, managers) goes with it, as with a process that ends.
+        GameStatics.ResetForBoot();
     }
 }

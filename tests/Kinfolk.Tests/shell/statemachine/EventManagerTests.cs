@@ -92,6 +92,24 @@ public sealed class EventManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_game_that_ran_before_closes_no_window_and_holds_no_lock_in_the_next_game_s_frame_of_the_same_number()
+    {
+        // The earlier game closes its window and takes a lock bit at its last frame, then a new game reaches that frame number.
+        int frame = _sm.Runtime.Engine.Time.FrameCount;
+        EventManager.OnUpdate();
+        EventManager.SetFrameLockMask(1);
+        using var next = Kinfolk.Platform.Hosting.HeadlessRuntime.Simulated();
+        next.Engine.RethrowCallbackExceptions = true;
+        next.StepUntil(() => next.Engine.Time.FrameCount == frame, frame + 1);
+
+        Assert.False(EventManager.IsFrameLocked(1));
+        Assert.True(EventManager.PostEvent("Common/EnterActivity", null, 1, false));
+        Assert.False(EventManager.PostEvent("Common/EnterActivity", null, 1, false));
+        EventManager.OnUpdate();
+        Assert.Throws<InvalidOperationException>(() => EventManager.PostEvent("Common/EnterActivity", null, 1, false));
+    }
+
+    [Fact]
     public void Layer_whose_current_component_was_destroyed_is_skipped()
     {
         SceneObject.DestroyImmediate(_sm.Current<PopupStateP>(3).SceneObject);
