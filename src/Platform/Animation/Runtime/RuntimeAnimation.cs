@@ -1,3 +1,5 @@
+using System;
+
 namespace Kinfolk.Platform.Animation.Runtime;
 
 /// <summary>A loaded animation of the runtime: its duration and tracks.</summary>
@@ -7,6 +9,7 @@ internal sealed class RuntimeAnimation
     {
         Duration = duration;
         Tracks = tracks;
+        KeysRise = Array.TrueForAll(tracks, t => t is null || t.KeysRise());
     }
 
     public float Duration { get; }
@@ -14,4 +17,10 @@ internal sealed class RuntimeAnimation
     public RuntimeTrack[] Tracks { get; }
 
     public int NumSoaTracks => (Tracks.Length + 3) / 4;
+
+    /// <summary>
+    /// Whether every track's key times rise (equal neighbours allowed), so that a sampler may keep where it found
+    /// each track's keys and look there first: in rising times only one key pair holds a time.
+    /// </summary>
+    public bool KeysRise { get; }
 }

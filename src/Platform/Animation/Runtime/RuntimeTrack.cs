@@ -103,6 +103,22 @@ internal sealed class RuntimeTrack
         return alpha <= 0f ? values[k] : Vector3.Lerp(values[k], values[k + 1], alpha);
     }
 
+    /// <summary>Whether the key times of every channel rise (equal neighbours allowed).</summary>
+    internal bool KeysRise() => Rise(TranslationTimes) && Rise(RotationTimes) && Rise(ScaleTimes);
+
+    private static bool Rise(float[] times)
+    {
+        for (int k = 1; k < times.Length; k++)
+        {
+            if (!(times[k] >= times[k - 1]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     // The key at or before the time, and how far the time lies towards the next key (0 at or outside the ends).
     internal static int Find(float[] times, float time, out float alpha)
     {
@@ -118,6 +134,50 @@ internal sealed class RuntimeTrack
             return last;
         }
 
+        return Between(times, Search(times, time, last), time, out alpha);
+    }
+
+    /// <summary>
+    /// What <see cref="Find(float[], float, out float)"/> gives, for rising key times, looking first at the keys
+    /// found last (<paramref name="cursor"/>) and the pair after them, as a clip played forward meets them; the
+    /// cursor is moved to the pair found.
+    /// </summary>
+    internal static int Find(float[] times, float time, ref int cursor, out float alpha)
+    {
+        alpha = 0f;
+        int last = times.Length - 1;
+        if (time <= times[0])
+        {
+            return 0;
+        }
+
+        if (time >= times[last])
+        {
+            return last;
+        }
+
+        // Here times[0] < time < times[last]: the pair k with times[k] <= time < times[k + 1] is the one a search finds.
+        int lo = cursor;
+        if (!Holds(times, lo, last, time))
+        {
+            lo++;
+            if (!Holds(times, lo, last, time))
+            {
+                lo = Search(times, time, last);
+            }
+
+            cursor = lo;
+        }
+
+        return Between(times, lo, time, out alpha);
+    }
+
+    private static bool Holds(float[] times, int k, int last, float time) =>
+        (uint)k < (uint)last && times[k] <= time && time < times[k + 1];
+
+    // With times[0] < time < times[last]: the k with times[k] <= time < times[k + 1].
+    private static int Search(float[] times, float time, int last)
+    {
         int lo = 0, hi = last;
         while (hi - lo > 1)
         {
@@ -132,6 +192,11 @@ internal sealed class RuntimeTrack
             }
         }
 
+        return lo;
+    }
+
+    private static int Between(float[] times, int lo, float time, out float alpha)
+    {
         float span = times[lo + 1] - times[lo];
         alpha = span > 0f ? (time - times[lo]) / span : 0f;
         return lo;

@@ -15,8 +15,9 @@ public static unsafe partial class SkeletalRuntime
     private const int KeyChannels = 25;
 
     // Writes the animation's pose at a ratio of its duration, one track per lane; lanes past the last track
-    // get the identity. Four lanes are interpolated at a time (fourLanes) or one at a time.
-    private static int Sample(RuntimeAnimation animation, float ratio, SoaTransform* output, nuint outputSize, bool fourLanes)
+    // get the identity. Four lanes are interpolated at a time (fourLanes) or one at a time. Given cursors (three a
+    // track: translation, rotation, scale), the four-lane path looks for each track's keys where it found them last.
+    private static int Sample(RuntimeAnimation animation, float ratio, SoaTransform* output, nuint outputSize, bool fourLanes, int[]? cursors = null)
     {
         int elements = animation.NumSoaTracks;
         if ((nuint)elements > outputSize)
@@ -29,15 +30,19 @@ public static unsafe partial class SkeletalRuntime
         if (fourLanes)
         {
             float* keys = stackalloc float[KeyChannels * 4];
-            for (int e = 0; e < elements; e++)
+            bool useCursors = cursors is not null && animation.KeysRise && cursors.Length >= tracks.Length * 3;
+            fixed (int* kept = cursors)
             {
-                for (int lane = 0; lane < 4; lane++)
+                for (int e = 0; e < elements; e++)
                 {
-                    int k = (e * 4) + lane;
-                    GatherKeys(k < tracks.Length ? tracks[k] : null, time, keys + lane);
-                }
+                    for (int lane = 0; lane < 4; lane++)
+                    {
+                        int k = (e * 4) + lane;
+                        GatherKeys(k < tracks.Length ? tracks[k] : null, time, keys + lane, useCursors ? kept + (k * 3) : null);
+                    }
 
-                InterpolateKeys(keys, ref output[e]);
+                    InterpolateKeys(keys, ref output[e]);
+                }
             }
 
             return Ok;
@@ -70,11 +75,12 @@ public static unsafe partial class SkeletalRuntime
         element.scale.SetLane(lane, new Float3(s.X, s.Y, s.Z));
     }
 
-    // Finds one track's keys around the time (none: the identity) and writes them into its lane, every fourth float.
-    private static void GatherKeys(RuntimeTrack? track, float time, float* lane)
+    // Finds one track's keys around the time (none: the identity) and writes them into its lane, every fourth float;
+    // with cursors (translation, rotation, scale), it looks first where it found them last.
+    private static void GatherKeys(RuntimeTrack? track, float time, float* lane, int* cursors)
     {
-        GatherVector(track?.TranslationTimes, track?.Translations, time, NVector3.Zero, lane + (TranslationKeys * 4));
-        GatherVector(track?.ScaleTimes, track?.Scales, time, NVector3.One, lane + (ScaleKeys * 4));
+        GatherVector(track?.TranslationTimes, track?.Translations, time, NVector3.Zero, lane + (TranslationKeys * 4), cursors);
+        GatherVector(track?.ScaleTimes, track?.Scales, time, NVector3.One, lane + (ScaleKeys * 4), cursors == null ? null : cursors + 2);
         float* r = lane + (RotationKeys * 4);
         var rotations = track?.Rotations;
         if (rotations is null || rotations.Length == 0)
@@ -83,7 +89,7 @@ public static unsafe partial class SkeletalRuntime
             return;
         }
 
-        int k = RuntimeTrack.Find(track!.RotationTimes, time, out float alpha);
+        int k = Find(track!.RotationTimes, time, cursors == null ? null : cursors + 1, out float alpha);
         var a = rotations[k];
         if (alpha <= 0f)
         {
@@ -108,7 +114,10 @@ public static unsafe partial class SkeletalRuntime
         PutRotation(r, a, arc.To, wa, wb, alpha);
     }
 
-    private static void GatherVector(float[]? times, NVector3[]? values, float time, NVector3 rest, float* at)
+    private static int Find(float[] times, float time, int* cursor, out float alpha) =>
+        cursor == null ? RuntimeTrack.Find(times, time, out alpha) : RuntimeTrack.Find(times, time, ref *cursor, out alpha);
+
+    private static void GatherVector(float[]? times, NVector3[]? values, float time, NVector3 rest, float* at, int* cursor)
     {
         if (values is null || values.Length == 0)
         {
@@ -116,7 +125,7 @@ public static unsafe partial class SkeletalRuntime
             return;
         }
 
-        int k = RuntimeTrack.Find(times!, time, out float alpha);
+        int k = Find(times!, time, cursor, out float alpha);
         PutVector(at, values[k], alpha > 0f ? values[k + 1] : values[k], alpha);
     }
 

@@ -135,8 +135,9 @@ public static unsafe partial class SkeletalRuntime
     /// </summary>
     public static int RunSamplingJob(nint job, float ratio, SoaTransform* output, nuint outputSize, bool fourLanes)
     {
-        var animation = Get<SamplingJobObject>(job)?.Animation?.Loaded;
-        return animation is null || output == null ? InvalidArguments : Sample(animation, ratio, output, outputSize, fourLanes);
+        var target = Get<SamplingJobObject>(job);
+        var animation = target?.Animation?.Loaded;
+        return animation is null || output == null ? InvalidArguments : Sample(animation, ratio, output, outputSize, fourLanes, target!.CursorsFor(animation));
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -192,6 +193,31 @@ public static unsafe partial class SkeletalRuntime
     private sealed class SamplingJobObject
     {
         public AnimationObject? Animation;
+
+        // Where the last run found each track's keys, for the animation they were found in.
+        private int[] _cursors = Array.Empty<int>();
+        private RuntimeAnimation? _cursorsOf;
+
+        // The cursors for the animation, started afresh when the job samples another one; kept while it samples the same.
+        public int[] CursorsFor(RuntimeAnimation animation)
+        {
+            if (!ReferenceEquals(_cursorsOf, animation))
+            {
+                int needed = animation.Tracks.Length * 3;
+                if (_cursors.Length < needed)
+                {
+                    _cursors = new int[needed];
+                }
+                else
+                {
+                    Array.Clear(_cursors);
+                }
+
+                _cursorsOf = animation;
+            }
+
+            return _cursors;
+        }
     }
 
     private sealed class BlendingJobObject

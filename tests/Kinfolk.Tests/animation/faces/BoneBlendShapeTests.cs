@@ -23,6 +23,20 @@ public sealed class BoneBlendShapeTests
         return list;
     }
 
+    [Fact]
+    public void A_face_clip_reads_and_writes_each_pose_by_its_id_and_refuses_others()
+    {
+        var clip = new ShapeClip { c_Default1_top = 0.1f, c_Yawn1Blink_top = 0.2f, c_Default1_bottom = 0.3f, c_MouthNegative1_bottom = 0.4f };
+        Assert.Equal(new[] { 0.1f, 0.2f, 0.3f, 0.4f }, new[] { clip.Get(0), clip.Get(37), clip.Get(38), clip.Get(59) });
+
+        clip.Set(52, 0.7f);
+        clip.Set(53, 0.9f);
+        Assert.Equal((0.7f, 0.9f, 0f), (clip.c_OSurprised2_bottom, clip.c_SkepticalThinking1_bottom, clip.Get(54)));
+
+        Assert.Throws<System.ArgumentOutOfRangeException>(() => clip.Get(60));
+        Assert.Throws<System.ArgumentOutOfRangeException>(() => clip.Set(-1, 1f));
+    }
+
     [Theory]
     [InlineData(0.5f, 0.8f, 0.3f, 0.8f * 0.8f * 0.5f + 0.3f)]
     [InlineData(0f, 0.8f, 0.3f, 0.3f)]

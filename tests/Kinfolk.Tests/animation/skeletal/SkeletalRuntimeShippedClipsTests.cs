@@ -13,6 +13,8 @@ public sealed unsafe class SkeletalRuntimeShippedClipsTests
 
     private static readonly string[] s_clips = { "Idle", "Walk", "Run", "Sit", "Sleep", "Eat", "Talk", "Breathing" };
 
+    private static readonly int[] s_steps = Steps();
+
     [Fact]
     public void Sampling_four_lanes_at_a_time_gives_the_poses_of_one_lane_at_a_time()
     {
@@ -24,8 +26,9 @@ public sealed unsafe class SkeletalRuntimeShippedClipsTests
             using var four = new AlignedNativeArray<SoaTransform>(e);
             using var one = new AlignedNativeArray<SoaTransform>(e);
 
-            // Ratios at, between and outside the keys.
-            for (int step = -2; step <= 66; step++)
+            // Ratios at, between and outside the keys, played forward, backward and in jumps, so the job's kept
+            // key positions are met ahead of, behind and far from the time asked.
+            foreach (int step in s_steps)
             {
                 float ratio = step / 64f;
                 Assert.Equal(SkeletalRuntime.Ok, SkeletalRuntime.RunSamplingJob(job.NativePtr, ratio, four.Pointer, (nuint)e, fourLanes: true));
@@ -33,6 +36,27 @@ public sealed unsafe class SkeletalRuntimeShippedClipsTests
                 AssertSame(one, four, $"{name} at {ratio}");
             }
         }
+    }
+
+    private static int[] Steps()
+    {
+        var steps = new System.Collections.Generic.List<int>();
+        for (int step = -2; step <= 66; step++)
+        {
+            steps.Add(step);
+        }
+
+        for (int step = 66; step >= -2; step--)
+        {
+            steps.Add(step);
+        }
+
+        for (int i = 0; i < 69; i++)
+        {
+            steps.Add(((i * 37) % 69) - 2);
+        }
+
+        return steps.ToArray();
     }
 
     [Theory]
