@@ -25,15 +25,20 @@ public readonly struct AnimationStream
     public bool IsValid(PropertyStreamHandle handle) => _animator.TryGetProperty(handle, out _, out _);
 
     /// <summary>Writes a transform's local position, rotation and scale; an invalid handle writes nothing.</summary>
-    public void SetLocalTRS(TransformStreamHandle handle, Vector3 position, NQuaternion rotation, Vector3 scale)
+    public void SetLocalTRS(TransformStreamHandle handle, Vector3 position, NQuaternion rotation, Vector3 scale) =>
+        TrySetLocalTRS(handle, position, rotation, scale);
+
+    /// <summary>Writes a transform's local position, rotation and scale; false (and nothing written) for an invalid handle.</summary>
+    public bool TrySetLocalTRS(TransformStreamHandle handle, Vector3 position, NQuaternion rotation, Vector3 scale)
     {
         var t = _animator.TransformOf(handle);
-        if (t is not null)
+        if (t is null)
         {
-            t.LocalPosition = position;
-            t.LocalRotation = rotation;
-            t.LocalScale = scale;
+            return false;
         }
+
+        t.SetLocalPose(position, rotation, scale);
+        return true;
     }
 
     /// <summary>Writes a transform's world position.</summary>

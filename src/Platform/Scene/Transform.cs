@@ -58,6 +58,35 @@ public sealed partial class Transform : Component
         }
     }
 
+    /// <summary>
+    /// Sets the local position, rotation (normalised, as <see cref="LocalRotation"/> does) and scale at once. A pose
+    /// the same to the bit as the one held changes nothing, so what is kept of this transform's world pose stays good.
+    /// </summary>
+    public void SetLocalPose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        Quaternion normalised = Quaternion.Normalize(rotation);
+        if (SameBits(position, _localPosition) && SameBits(normalised, _localRotation) && SameBits(scale, _localScale))
+        {
+            return;
+        }
+
+        _localPosition = position;
+        _localRotation = normalised;
+        _localScale = scale;
+        Touch();
+    }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
     /// <summary>The matrix from this transform's local space to its parent's space.</summary>
     public Matrix4x4 LocalMatrix
     {

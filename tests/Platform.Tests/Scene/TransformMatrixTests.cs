@@ -55,4 +55,32 @@ public sealed class TransformMatrixTests
         other.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f);
         Check();
     }
+
+    [Fact]
+    public void A_pose_set_at_once_moves_the_world_only_when_a_bit_of_it_differs()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var root = new SceneObject("root");
+        var leaf = new SceneObject("leaf");
+        leaf.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var position = new Vector3(0.3f, 1.7f, -2.1f);
+        var rotation = new Quaternion(0.1f, 0.7f, 0f, 0.7f);
+        leaf.Transform.SetLocalPose(position, rotation, Vector3.One);
+        Assert.Equal((position, Quaternion.Normalize(rotation), Vector3.One), (leaf.Transform.LocalPosition, leaf.Transform.LocalRotation, leaf.Transform.LocalScale));
+        Assert.Equal(Fresh(leaf.Transform), leaf.Transform.LocalToWorldMatrix);
+
+        long version = leaf.Transform.WorldVersion;
+        leaf.Transform.SetLocalPose(position, rotation, Vector3.One);
+        Assert.Equal(version, leaf.Transform.WorldVersion);
+
+        // A zero of the other sign is another pose to the bit.
+        leaf.Transform.SetLocalPose(position, rotation with { Z = -0f }, Vector3.One);
+        Assert.True(leaf.Transform.WorldVersion > version);
+        Assert.Equal(Fresh(leaf.Transform), leaf.Transform.LocalToWorldMatrix);
+
+        version = leaf.Transform.WorldVersion;
+        root.Transform.SetLocalPose(new Vector3(4f, 0f, 1f), Quaternion.Identity, Vector3.One);
+        Assert.True(leaf.Transform.WorldVersion > version);
+        Assert.Equal(Fresh(leaf.Transform), leaf.Transform.LocalToWorldMatrix);
+    }
 }

@@ -99,11 +99,7 @@ public unsafe struct SkeletalAnimatorAnimationJob : IAnimationJob
             return;
         }
 
-        if (stream.IsValid(Joints[i]))
-        {
-            stream.SetLocalTRS(Joints[i], position, rotation, scale);
-        }
-        else
+        if (!stream.TrySetLocalTRS(Joints[i], position, rotation, scale))
         {
             HandleValidity[i] = 1;
         }
