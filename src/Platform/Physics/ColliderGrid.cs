@@ -10,7 +10,9 @@ namespace Kinfolk.Platform.Physics;
 /// The broad phase of the physics queries: a uniform grid over the ground plane (x, z) of the colliders' world
 /// bounds. A query gathers the colliders of the cells it passes and hands them back in the order of the collider
 /// list, so that what callers see is what a test of every collider gives. The grid is laid out again only when
-/// colliders come or go; a collider that moves or changes is moved between cells alone.
+/// colliders come or go; a collider that moves or changes is moved between cells alone. A grid of triggers only holds
+/// the colliders that are triggers (laid out again when any collider becomes or stops being one), so its queries bring
+/// no other collider's shape up to date.
 /// </summary>
 internal sealed class ColliderGrid
 {
@@ -24,6 +26,8 @@ internal sealed class ColliderGrid
     private const int MaxCellsPerCollider = 64;
 
     private readonly List<Collider> _colliders;
+    private readonly bool _triggersOnly;
+    private readonly List<int> _members = new(64);
     private readonly List<int> _outside = new(8);
     private readonly List<int> _unwatched = new(8);
     private readonly List<int> _candidates = new(64);
@@ -34,13 +38,18 @@ internal sealed class ColliderGrid
     private int _mark;
     private long _syncedTransforms = -1;
     private long _syncedSettings = -1;
+    private long _syncedTriggers = -1;
     private bool _layoutDirty = true;
     private Vector2 _origin;
     private float _cellSize = MinCellSize;
     private int _cellsX;
     private int _cellsZ;
 
-    public ColliderGrid(List<Collider> colliders) => _colliders = colliders;
+    public ColliderGrid(List<Collider> colliders, bool triggersOnly = false)
+    {
+        _colliders = colliders;
+        _triggersOnly = triggersOnly;
+    }
 
     /// <summary>The collider list changed: the grid is laid out again at the next query.</summary>
     public void Invalidate() => _layoutDirty = true;
@@ -129,7 +138,7 @@ internal sealed class ColliderGrid
     // Brings the grid up to date and opens a fresh gathering.
     private void Begin()
     {
-        if (_layoutDirty || _ranges.Length < _colliders.Count)
+        if (_layoutDirty || _ranges.Length < _colliders.Count || (_triggersOnly && Collider.TriggerVersion != _syncedTriggers))
         {
             Layout();
         }
@@ -143,9 +152,9 @@ internal sealed class ColliderGrid
         }
         else
         {
-            for (int i = 0; i < _colliders.Count; i++)
+            for (int i = 0; i < _members.Count; i++)
             {
-                Follow(i);
+                Follow(_members[i]);
             }
         }
 
@@ -208,7 +217,17 @@ internal sealed class ColliderGrid
     private void Layout()
     {
         _layoutDirty = false;
+        _syncedTriggers = Collider.TriggerVersion;
         int count = _colliders.Count;
+        _members.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            if (!_triggersOnly || _colliders[i].IsTrigger)
+            {
+                _members.Add(i);
+            }
+        }
+
         if (_ranges.Length < count)
         {
             int size = Math.Max(count, _ranges.Length * 2);
@@ -220,8 +239,9 @@ internal sealed class ColliderGrid
 
         // The grid spans the colliders' bounds now; colliders that later move off it are kept outside.
         Vector2 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
-        for (int i = 0; i < count; i++)
+        for (int m = 0; m < _members.Count; m++)
         {
+            int i = _members[m];
             _colliders[i].Refresh();
             Bounds b = _colliders[i].WorldBounds;
             if (IsFinite(b))
@@ -257,8 +277,9 @@ internal sealed class ColliderGrid
 
         _outside.Clear();
         _unwatched.Clear();
-        for (int i = 0; i < count; i++)
+        for (int m = 0; m < _members.Count; m++)
         {
+            int i = _members[m];
             Place(i, _colliders[i].WorldBounds);
             if (!_colliders[i].WatchesSettings)
             {

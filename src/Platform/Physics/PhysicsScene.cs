@@ -16,6 +16,7 @@ public static class PhysicsScene
 
     private static readonly List<Collider> s_colliders = new(64);
     private static readonly ColliderGrid s_grid = new(s_colliders);
+    private static readonly ColliderGrid s_triggerGrid = new(s_colliders, triggersOnly: true);
 
     /// <summary>How many colliders take part in queries.</summary>
     public static int ColliderCount => s_colliders.Count;
@@ -88,6 +89,9 @@ public static class PhysicsScene
     /// <summary>The broad phase over <see cref="LiveColliders"/>.</summary>
     internal static ColliderGrid Grid => s_grid;
 
+    /// <summary>The broad phase over the triggers of <see cref="LiveColliders"/>.</summary>
+    internal static ColliderGrid TriggerGrid => s_triggerGrid;
+
     /// <summary>Whether a collider takes part in a query of that mask and trigger rule.</summary>
     internal static bool IsQueried(Collider collider, int layerMask, QueryTriggerInteraction triggers) => Counts(collider, layerMask, triggers);
 
@@ -96,6 +100,7 @@ public static class PhysicsScene
     {
         s_colliders.Clear();
         s_grid.Invalidate();
+        s_triggerGrid.Invalidate();
     }
 
     internal static void Register(Collider collider)
@@ -104,6 +109,7 @@ public static class PhysicsScene
         {
             s_colliders.Add(collider);
             s_grid.Invalidate();
+            s_triggerGrid.Invalidate();
         }
     }
 
@@ -112,6 +118,7 @@ public static class PhysicsScene
         if (s_colliders.Remove(collider))
         {
             s_grid.Invalidate();
+            s_triggerGrid.Invalidate();
         }
     }
 

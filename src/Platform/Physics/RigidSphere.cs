@@ -182,7 +182,7 @@ public sealed class RigidSphere : Component
             }
         }
 
-        List<int> near = PhysicsScene.Grid.NearPoint(centre, Radius);
+        List<int> near = PhysicsScene.TriggerGrid.NearPoint(centre, Radius);
         for (int c = 0; c < near.Count; c++)
         {
             Collider collider = colliders[near[c]];

@@ -202,6 +202,33 @@ public sealed class BroadPhaseTests : IDisposable
     }
 
     [Fact]
+    public void A_ball_finds_colliders_that_become_triggers_and_not_those_that_stopped_being_ones()
+    {
+        var box = _rt.Add<BoxCollider>("Box");
+        var sphere = _rt.Add<SphereCollider>("Sphere");
+        sphere.IsTrigger = true;
+        sphere.Transform.Position = new Vector3(40f, 0f, 40f);
+        var ball = _rt.Add<RigidSphere>("Ball");
+        ball.IsKinematic = true;
+        ball.Transform.Position = new Vector3(0f, 0.1f, 0f);
+        var entered = new List<string>();
+        ball.TriggerEntered += c => entered.Add(c.SceneObject.Name);
+        ball.Step(0.02f);
+        Assert.Empty(entered);
+
+        // The box turns into a trigger under the ball; the sphere stops being one and comes to the ball.
+        box.IsTrigger = true;
+        sphere.IsTrigger = false;
+        sphere.Transform.Position = new Vector3(0.2f, 0f, 0f);
+        ball.Step(0.02f);
+        Assert.Equal(new[] { "Box" }, entered);
+
+        sphere.IsTrigger = true;
+        ball.Step(0.02f);
+        Assert.Equal(new[] { "Box", "Sphere" }, entered);
+    }
+
+    [Fact]
     public void Queries_of_a_steady_scene_with_a_moving_ball_allocate_nothing()
     {
         for (int i = 0; i < 200; i++)
