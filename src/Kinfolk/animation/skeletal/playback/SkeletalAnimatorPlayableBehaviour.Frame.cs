@@ -310,19 +310,13 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         float total = 0f;
         for (int i = 0; i < normal; i++)
         {
-            float s = records[i].weight;
-            for (int j = 0; j < tracks; j++)
-            {
-                float w = records[i].weights == null ? 1f : records[i].weights[j / 4].GetLane(j % 4);
-                sums[j / 4].SetLane(j % 4, sums[j / 4].GetLane(j % 4) + (s * w));
-            }
-
-            total += s;
+            total += records[i].weight;
         }
 
         int bindings = Skeleton!.NumBindings;
         if (masked == 0)
         {
+            // Without masks every track weighs the layers alike: the layer weights alone are normalised.
             for (int i = 0; i < normal; i++)
             {
                 records[i].weight *= 1f / total;
@@ -334,6 +328,16 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             }
 
             return;
+        }
+
+        for (int i = 0; i < normal; i++)
+        {
+            float s = records[i].weight;
+            for (int j = 0; j < tracks; j++)
+            {
+                float w = records[i].weights == null ? 1f : records[i].weights[j / 4].GetLane(j % 4);
+                sums[j / 4].SetLane(j % 4, sums[j / 4].GetLane(j % 4) + (s * w));
+            }
         }
 
         for (int j = 0; j < tracks; j++)
