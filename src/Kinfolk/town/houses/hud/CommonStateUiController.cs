@@ -238,8 +238,41 @@ public partial class CommonStateUiController : Component, ICharacterTrayHandler
         GameWallButtonVisible = gameWallButton;
         ExitButtonVisible = exitButton;
         NewsButtonVisible = newsButton;
+        if (newsButton)
+        {
+            InitializeNews(Corvane.Kinfolk.Sdk.KeystoneContext.ManualNewsManager);
+        }
+        else
+        {
+            _newsImageComponent?.SceneObject.SetActive(false);
+            _hubMapButton?.SetActive(false);
+        }
+
         CinemaButtonVisible = cinemaButton;
     }
+
+    /// <summary>The news button; authored, may be absent.</summary>
+    public Corvane.Kinfolk.Ui.NewsImageComponent? _newsImageComponent;
+
+    /// <summary>The hub-map button; authored, may be absent.</summary>
+    public SceneObject? _hubMapButton;
+
+    /// <summary>The news button, or none.</summary>
+    public Corvane.Kinfolk.Ui.NewsImageComponent? NewsImageComponent => _newsImageComponent;
+
+    /// <summary>
+    /// Sets the news button up: where the hub map is offered the news button is switched off for good and the hub-map
+    /// button shows in its place; otherwise the news button takes the news and the hub-map button hides.
+    /// </summary>
+    public void InitializeNews(Corvane.Keystone.Ads.ManualNewsManager? manualNewsManager)
+    {
+        bool hubMap = Corvane.Keystone.Ads.HubMapManager.Instance?.IsHubMapAvailable() == true;
+        _newsImageComponent?.Init(manualNewsManager, hubMap);
+        _hubMapButton?.SetActive(hubMap);
+    }
+
+    /// <summary>The news button shows the news image that arrived last.</summary>
+    public void UpdateNewsButton() => _newsImageComponent?.UpdateImage();
 
     /// <summary>The character whose intro caption was asked for last, or none.</summary>
     public Corvane.Kinfolk.Core.Character.CharacterId? IntroStoryTextShownFor { get; private set; }
