@@ -226,7 +226,7 @@ public partial class CommonStateUiController
 
         if (location == WorldLocation.Neighbourhood)
         {
-            if (_nightXpSpawnLocator is { } locator)
+            if (_nightXpSpawnLocator is { } locator && _flyToLoaderGiven)
             {
                 _nightXpFlyTo?.PlayFlyTo(locator.Position, UiManager.Instance?.UiCamera);
                 TellNightHeart("the town");
@@ -243,7 +243,7 @@ public partial class CommonStateUiController
         var unlocked = characters.GetUnlockedCharacters();
         for (int i = 0; i < unlocked.Count; i++)
         {
-            if (unlocked[i]._characterInstance is { } character && character.IsVisibleOnScreen() && character.ActionObject is { } body)
+            if (_flyToLoaderGiven && unlocked[i]._characterInstance is { } character && character.IsVisibleOnScreen() && character.ActionObject is { } body)
             {
                 _nightXpFlyTo?.PlayFlyTo(body.Position, WorldContext.Instance?._worldCamera);
                 TellNightHeart(character._id.ToString());

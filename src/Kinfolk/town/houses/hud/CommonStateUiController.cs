@@ -69,6 +69,8 @@ public partial class CommonStateUiController : Component, ICharacterTrayHandler
         _commonStateTouchController = commonStateTouchController;
         progressionUI.Init(null);
         _charactersTray?.Init(this, loadedCharacters, cameraMovementController);
+        // Without the location's loader the fly-tos cannot load their icons: nothing flies then.
+        _flyToLoaderGiven = stateAssetLoader is not null;
         if (stateAssetLoader is not null)
         {
             _uiResourceFlyTo?.Init(stateAssetLoader);
@@ -170,11 +172,11 @@ public partial class CommonStateUiController : Component, ICharacterTrayHandler
 
     /// <summary>
     /// The experience flies from the origin (seen through the camera) to the progression bar. False when the HUD has
-    /// no fly-to or nothing can be seen to fly (no camera for the origin): then nothing flies.
+    /// no fly-to, its location gave it no loader for the icons, or there is no camera for the origin: then nothing flies.
     /// </summary>
     public bool PlayExperienceFlyTo(Transform origin, Camera? originRenderingCamera)
     {
-        if (_uiResourceFlyTo is not { } flyTo || originRenderingCamera is null)
+        if (_uiResourceFlyTo is not { } flyTo || !_flyToLoaderGiven || originRenderingCamera is null)
         {
             return false;
         }
@@ -414,6 +416,7 @@ public partial class CommonStateUiController : Component, ICharacterTrayHandler
     private EventSystem? _blockingEvents;
     private Rect _blockingRect;
     private bool _touchBlockerActive;
+    private bool _flyToLoaderGiven;
     private System.Action? _onNewVideoDataGenerated;
 
     private void RestoreBlackBars() => BlackBarsShown = false;
