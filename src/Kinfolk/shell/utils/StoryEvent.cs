@@ -194,4 +194,7 @@ public enum StoryEvent
 
     /// <summary>A town ball hit something that reacts to it (a hoop, a goal, a court's ground), hard enough to hear.</summary>
     BallImpact,
+
+    /// <summary>A night XP heart flew to the progression bar while everyone slept.</summary>
+    NightHeart,
 }

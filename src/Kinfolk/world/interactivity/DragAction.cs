@@ -81,7 +81,7 @@ public partial class DragAction : BaseAction
         if (previous is IRevealAction || (state._behaviour & ReceiverBehaviour.InstantReveal) != 0)
         {
             UpdateDragPosition(actionObject, state._screenRay, true);
-            actionObject.SetPositionRotation(state._toPosition, actionObject.Rotation);
+            actionObject.SetPositionRotation(RevealPosition(actionObject, state._toPosition), actionObject.Rotation);
         }
 
         if (actionObject.GetComponentInChildren<CharacterFloatingUi>() is { IsNeedOrWishShown: true } floatingUi)
@@ -204,6 +204,7 @@ public partial class DragAction : BaseAction
         UpdatePossibleInteractable(actionObject, state);
         var hovered = state._possibleInteractable;
         Vector3 position = actionObject.Position;
+        System.Console.WriteLine($"DBG release {actionObject.StoryName} pos={position} to={state._toPosition} hov={(hovered as Component)?.SceneObject.Name}");
         if (hovered is not null && hovered.CanInteractWith(actionObject))
         {
             if (hovered is IInteractableAction { IsInteractable: true } interactableAction)
@@ -549,6 +550,15 @@ public partial class DragAction : BaseAction
         }
 
         return target;
+    }
+
+    // Where a revealed object appears: under the finger, or, when the finger is beyond the drag area (the far side of
+    // the town seen from a pulled tray cell), at the mesh point the drag will carry it to. Its nearest mesh point can
+    // lie far from the finger, under a building that would take it in wherever the finger lets go.
+    private Vector3 RevealPosition(ActionObject actionObject, Vector3 toPosition)
+    {
+        int mask = GetDragAreaMask(actionObject);
+        return NavmeshUtils.IsPointOnNavmesh(mask, toPosition, 1.2f) ? toPosition : FindTarget(mask, toPosition);
     }
 
     private static float HorizontalDistanceSquared(Vector3 a, Vector3 b) => (a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z);

@@ -11,8 +11,7 @@ namespace Corvane.Kinfolk.Game.Houses;
 /// <summary>
 /// The interface every location state shares over the town. Its touch blocker keeps touches off the world and off the
 /// buttons while a flow plays; for the rest it keeps what it was asked to show (which buttons are visible, the black
-/// bars) until the interface's screens arrive, and the experience fly-to, which is not built yet, reports that it
-/// cannot play.
+/// bars) until the interface's screens arrive.
 /// </summary>
 public partial class CommonStateUiController : Component, ICharacterTrayHandler
 {
@@ -65,14 +64,21 @@ public partial class CommonStateUiController : Component, ICharacterTrayHandler
         System.Collections.Generic.List<PropDescriptor>? propDescriptors,
         bool animateIn)
     {
-        _ = stateAssetLoader;
-
         // A blocker some earlier screen left on must not keep this location's buttons dead.
         UiState.SetGlobalTouchBlockerActive(false);
         _commonStateTouchController = commonStateTouchController;
         progressionUI.Init(null);
         _charactersTray?.Init(this, loadedCharacters, cameraMovementController);
+        // Without the location's loader the fly-tos cannot load their icons: nothing flies then.
+        _flyToLoaderGiven = stateAssetLoader is not null;
+        if (stateAssetLoader is not null)
+        {
+            _uiResourceFlyTo?.Init(stateAssetLoader);
+            _nightXpFlyTo?.Init(stateAssetLoader);
+        }
+
         SubscribeTrays();
+        SetNightTimeClockUiVisible(false, animateIn);
         _dragAndTapTouchController = dragAndTapTouchController;
         if (_charactersTray is { } tray && dragAndTapTouchController is not null)
         {
@@ -80,6 +86,7 @@ public partial class CommonStateUiController : Component, ICharacterTrayHandler
         }
 
         SubscribeActionTriggered();
+        _dayNightClock?.SceneObject.SetActive(true);
         InitPropsTray(dragAndTapTouchController);
         var tutorials = ManagerSystem.SecondaryTutorialManager;
         if (_charactersTray is { } shown && loadedCharacters is not null && tutorials is not null)
@@ -120,12 +127,15 @@ public partial class CommonStateUiController : Component, ICharacterTrayHandler
     }
 
     /// <summary>
-    /// The interface's step: the progression bar, the characters tray's cells, then the left tray's automatic
-    /// opening and closing on the in-game clock.
+    /// The interface's step: the progression bar, the experience fly-to and the skip-night hint's timer, the night
+    /// hearts, the characters tray's cells, then the left tray's automatic opening and closing on the in-game clock.
     /// </summary>
     public void OnUpdate(float deltaTime)
     {
         progressionUI.OnUpdate(deltaTime);
+        _uiResourceFlyTo?.OnUpdate(deltaTime);
+        _simpleTimer.Update(deltaTime);
+        UpdateNightHearts(deltaTime);
         _charactersTray?.OnUpdate(deltaTime);
         UpdateLeftTrayTimers();
     }
@@ -157,19 +167,22 @@ public partial class CommonStateUiController : Component, ICharacterTrayHandler
         IsInitialized = false;
     }
 
+    /// <summary>XP hearts fly from the origin (seen through the camera) to the progression bar; authored, may be absent.</summary>
+    public Corvane.Kinfolk.Ui.UiResourceFlyToComponent? _uiResourceFlyTo;
+
     /// <summary>
-    /// Asks for the experience to fly from the origin (seen through the camera) to the progression bar. The HUD has no
-    /// fly-to yet: nothing flies, the first request says so in the log, and the result is false.
+    /// The experience flies from the origin (seen through the camera) to the progression bar. False when the HUD has
+    /// no fly-to, its location gave it no loader for the icons, or there is no camera for the origin: then nothing flies.
     /// </summary>
     public bool PlayExperienceFlyTo(Transform origin, Camera? originRenderingCamera)
     {
-        if (!_toldNoFlyTo)
+        if (_uiResourceFlyTo is not { } flyTo || !_flyToLoaderGiven || originRenderingCamera is null)
         {
-            _toldNoFlyTo = true;
-            PlatformLog.Warning("CommonStateUiController: the HUD has no experience fly-to yet; the experience does not fly to the progression bar");
+            return false;
         }
 
-        return false;
+        flyTo.PlayFlyTo(origin.Position, originRenderingCamera);
+        return true;
     }
 
     /// <summary>The HUD buttons asked to be visible, by <see cref="SetUiState"/>.</summary>
@@ -227,8 +240,41 @@ public partial class CommonStateUiController : Component, ICharacterTrayHandler
         GameWallButtonVisible = gameWallButton;
         ExitButtonVisible = exitButton;
         NewsButtonVisible = newsButton;
+        if (newsButton)
+        {
+            InitializeNews(Corvane.Kinfolk.Sdk.KeystoneContext.ManualNewsManager);
+        }
+        else
+        {
+            _newsImageComponent?.SceneObject.SetActive(false);
+            _hubMapButton?.SetActive(false);
+        }
+
         CinemaButtonVisible = cinemaButton;
     }
+
+    /// <summary>The news button; authored, may be absent.</summary>
+    public Corvane.Kinfolk.Ui.NewsImageComponent? _newsImageComponent;
+
+    /// <summary>The hub-map button; authored, may be absent.</summary>
+    public SceneObject? _hubMapButton;
+
+    /// <summary>The news button, or none.</summary>
+    public Corvane.Kinfolk.Ui.NewsImageComponent? NewsImageComponent => _newsImageComponent;
+
+    /// <summary>
+    /// Sets the news button up: where the hub map is offered the news button is switched off for good and the hub-map
+    /// button shows in its place; otherwise the news button takes the news and the hub-map button hides.
+    /// </summary>
+    public void InitializeNews(Corvane.Keystone.Ads.ManualNewsManager? manualNewsManager)
+    {
+        bool hubMap = Corvane.Keystone.Ads.HubMapManager.Instance?.IsHubMapAvailable() == true;
+        _newsImageComponent?.Init(manualNewsManager, hubMap);
+        _hubMapButton?.SetActive(hubMap);
+    }
+
+    /// <summary>The news button shows the news image that arrived last.</summary>
+    public void UpdateNewsButton() => _newsImageComponent?.UpdateImage();
 
     /// <summary>The character whose intro caption was asked for last, or none.</summary>
     public Corvane.Kinfolk.Core.Character.CharacterId? IntroStoryTextShownFor { get; private set; }
@@ -370,7 +416,7 @@ public partial class CommonStateUiController : Component, ICharacterTrayHandler
     private EventSystem? _blockingEvents;
     private Rect _blockingRect;
     private bool _touchBlockerActive;
-    private bool _toldNoFlyTo;
+    private bool _flyToLoaderGiven;
     private System.Action? _onNewVideoDataGenerated;
 
     private void RestoreBlackBars() => BlackBarsShown = false;

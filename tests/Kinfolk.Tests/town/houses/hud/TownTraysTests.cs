@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
@@ -97,5 +98,24 @@ public sealed class TownTraysTests : IDisposable
         Assert.False(tray.IsOpen());
         Assert.Contains("the characters tray closes (autocloseByNight)", _told);
         ManagerSystem.NarratorManager.ChangeSleepState(SleepState.NotStarted);
+    }
+
+    [Fact]
+    public void A_character_pulled_out_beyond_the_drag_area_appears_where_the_drag_takes_it_not_in_the_nearest_building()
+    {
+        // The finger over the town's far right, beyond its walkable edge: the mesh point nearest to it is the corner
+        // the cinema stands on.
+        var receiver = Hud.OnStartDraggingFromTray(CharacterId.Quill)!.GestureReceiver!;
+        var quill = Character(CharacterId.Quill);
+        var finger = new Kinfolk.Platform.Rendering.Ray(new System.Numerics.Vector3(27f, 30f, 20f), -System.Numerics.Vector3.UnitY);
+        receiver.PickUp(finger, quill.Transform.TransformPoint(CharactersTray.InitialHitOffset), ReceiverBehaviour.InstantReveal | ReceiverBehaviour.FromTray);
+        _run.Runtime.Step(10);
+
+        var town = Assert.IsAssignableFrom<NeighbourhoodState>(ManagerSystem.StateMachineManager!.GetLayerState(0).CurrentSceneComponent);
+        var cinema = town.SceneObject.Transform.Find("World/Cinema")!.Position;
+        Assert.True(System.Numerics.Vector3.Distance(quill.Position, cinema) > 3f, $"Quill is at {quill.Position}, by the cinema at {cinema}");
+
+        var hovered = World.GetAction<Corvane.Kinfolk.Game.World.Interactivity.DragAction>()!.GetState(quill)!._possibleInteractable;
+        Assert.NotEqual("Cinema", (hovered as Kinfolk.Platform.Scene.Component)?.SceneObject.Name);
     }
 }
