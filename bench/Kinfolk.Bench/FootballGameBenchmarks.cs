@@ -95,13 +95,9 @@ public class FootballGameBenchmarks
         }
     }
 
-    /// <summary>The football's physics step and its stuck watch.</summary>
+    /// <summary>The football's own physics step: overlaps, bounce, impacts and its stuck watch.</summary>
     [Benchmark]
-    public void BallStep()
-    {
-        _ball.Body.Step(1f / 30f);
-        _ball.StepStuckDetection(1f / 30f);
-    }
+    public void BallStep() => _ball.Step(1f / 30f);
 
     /// <summary>The town's watch over its play areas: the balls in or out of their areas and their timers.</summary>
     [Benchmark]

@@ -24,7 +24,7 @@ public abstract partial class BallGameActionScript<TSelf, TController, TPlayer, 
         StopTimers();
         if (_ballScript is not null)
         {
-            _ballScript.OnTriggerEntered -= _onScore;
+            _ballScript.TriggerEntered -= _onScore;
             _ballScript.Detach(false);
         }
 
@@ -44,7 +44,7 @@ public abstract partial class BallGameActionScript<TSelf, TController, TPlayer, 
         StopTimers();
         if (_ballScript is not null)
         {
-            _ballScript.OnTriggerEntered -= _onScore;
+            _ballScript.TriggerEntered -= _onScore;
             _ballScript.Detach(false);
         }
 

@@ -196,7 +196,7 @@ public abstract partial class BallGameActionScript<TSelf, TController, TPlayer, 
         if (_ballScript is not null)
         {
             _onScore ??= OnScore;
-            _ballScript.OnTriggerEntered += _onScore;
+            _ballScript.TriggerEntered += _onScore;
         }
 
         _onBallRespawn ??= OnBallRespawn;

@@ -519,7 +519,7 @@ public sealed partial class BasketballActionScript
         }
 
         // Only a ball coming down goes through the ring; one touching it on the way up has not scored.
-        var v = _ballScript.velocity;
+        var v = _ballScript.Velocity;
         if (v.Y > 0f)
         {
             return;
@@ -528,7 +528,7 @@ public sealed partial class BasketballActionScript
         _isShotOpen = false;
 
         // Straight down through the ring.
-        _ballScript.velocity = new Vector3(0f, v.Y, 0f);
+        _ballScript.Velocity = new Vector3(0f, v.Y, 0f);
         _ballScript.AngularVelocity = Vector3.Zero;
         if (GameStory.IsHeard)
         {

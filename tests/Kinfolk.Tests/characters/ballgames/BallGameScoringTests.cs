@@ -31,10 +31,9 @@ public sealed class BallGameScoringTests
         ball.Transform.Position = new Vector3(6f, 0.12f, 5f);
         court._ball = ball.AddComponent<ActionObject>();
         var physics = ball.AddComponent<BallNew>();
-        physics._type = NeighbourhoodInteractionType.Basketball;
+        physics._ballType = NeighbourhoodInteractionType.Basketball;
         physics._radius = 0.12f;
-        physics._bounciness = 0.75f;
-        physics._triggerLayers = 1 << 9;
+        Kinfolk.Tests.Town.Neighbourhood.BallGames.BallGrounds.Add(court.SceneObject, "CourtGround", 6f, 6f, 30f, 30f, 0.75f);
         var hoop = new SceneObject("Hoop");
         hoop.Layer = 9;
         hoop.Transform.SetParent(court.Transform);
@@ -92,7 +91,7 @@ public sealed class BallGameScoringTests
         NeighbourhoodSharedPlayTests.Isolated(trace =>
         {
             var data = WorldFixture.Data(2301, 6);
-            data._actionDataByInitiator = new[] { new ActionDataByInitiator { _actionInitiator = ActionInitiator.Ai, _minDuration = 400f, _maxDuration = 400f } };
+            data._actionDataByInitiator = new[] { new ActionDataByInitiator { _actionInitiator = ActionInitiator.Ai, _minDuration = 1000f, _maxDuration = 1000f } };
             using var fx = new WorldFixture(data);
             NeighbourhoodSharedPlayTests.RunTown(2301, world =>
             {
@@ -106,7 +105,7 @@ public sealed class BallGameScoringTests
                     NeighbourhoodSharedPlayTests.AddPitch(world, 2301)._goal!.Position = new Vector3(10.3f, 0.6f, 6f);
                 }
             }, trace, out _, out _, out var state, fx);
-            fx.Runtime.StepSeconds(300);
+            fx.Runtime.StepSeconds(900);
             var (shots, scores) = game == "basketball"
                 ? CheckScores(trace, " shoots at the hoop", " scores a basket")
                 : CheckScores(trace, " shoots at the goal", " scores a goal");
@@ -129,21 +128,21 @@ public sealed class BallGameScoringTests
         player.Transform.Position = shooter;
         var game = Corvane.Kinfolk.Game.Behaviours.ActionScript.BasketballActionScript.GetNewInstance();
         var thrower = new BasketballCharacterController(player, ball, game, game, null);
-        ball.Transform.Position = shooter + BasketballCharacterController.HandOffset;
+        ball.RespawnWithoutVfx(shooter + BasketballCharacterController.HandOffset);
         Vector3 target = wide
             ? Corvane.Kinfolk.Game.Behaviours.ActionScript.BasketballActionScript.GetWideShotTarget(ring.Position, shooter, (0.15f * System.MathF.Sqrt(2f)) + 0.12f, new Kinfolk.Platform.Core.RandomSource(seed))
             : ring.Position;
         int entries = 0;
         System.Action<Collider> entered = c => entries += ReferenceEquals(c.Transform, ring) ? 1 : 0;
-        ball.OnTriggerEntered += entered;
+        ball.TriggerEntered += entered;
         thrower.Throw(target);
         thrower.OnUpdate(0.5f); // past the moment the ball leaves the hands
         for (int i = 0; i < 300; i++)
         {
-            ball.Body.Step(1f / 60f);
+            ball.Step(1f / 60f);
         }
 
-        ball.OnTriggerEntered -= entered;
+        ball.TriggerEntered -= entered;
         return entries;
     }
 

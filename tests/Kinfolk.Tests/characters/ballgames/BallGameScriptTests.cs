@@ -51,7 +51,7 @@ public sealed class BallGameScriptTests : IDisposable
         var ball = new SceneObject("Ball");
         ball.Transform.SetParent(court.Transform);
         court._ball = ball.AddComponent<ActionObject>();
-        ball.AddComponent<BallNew>()._type = NeighbourhoodInteractionType.Basketball;
+        ball.AddComponent<BallNew>()._ballType = NeighbourhoodInteractionType.Basketball;
         return court;
     }
 

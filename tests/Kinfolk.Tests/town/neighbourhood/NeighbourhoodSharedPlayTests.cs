@@ -175,9 +175,9 @@ public sealed class NeighbourhoodSharedPlayTests
         ball.Transform.Position = new Vector3(6f, 0.11f, 6f);
         pitch._ball = ball.AddComponent<ActionObject>();
         var physics = ball.AddComponent<Corvane.Kinfolk.Neighbourhood.BallNew>();
-        physics._type = NeighbourhoodInteractionType.Football;
+        physics._ballType = NeighbourhoodInteractionType.Football;
         physics._radius = 0.11f;
-        physics._triggerLayers = 1 << 9;
+        Kinfolk.Tests.Town.Neighbourhood.BallGames.BallGrounds.Add(pitch.SceneObject, "PitchGround", 6f, 6f, 30f, 30f, 0.55f);
         var goal = new SceneObject("Goal");
         goal.Layer = 9;
         goal.Transform.SetParent(pitch.Transform);

@@ -14,4 +14,10 @@ public enum BallMoment : byte
 
     /// <summary>A kick-up sends the ball up from the foot.</summary>
     KickUp = 3,
+
+    /// <summary>A first touch takes the ball on the left leg, blending it to the leg.</summary>
+    FirstTouchStart = 4,
+
+    /// <summary>A first touch lets the ball go back to free play.</summary>
+    FirstTouchEnd = 5,
 }

@@ -126,7 +126,7 @@ public sealed class BasketballCharacterController : InteractionCharacterControll
         switch (moment)
         {
             case BallMoment.Grab:
-                _ball.Attach(_character.Transform, HandOffset);
+                _ball.AttachToJoint(TargetJoint, HandOffset, _catching ? "BasketballCatch" : "BasketballPickUp", false);
                 _game.SetOwnerHasBallState(true);
                 if (GameStory.IsHeard)
                 {
@@ -135,9 +135,8 @@ public sealed class BasketballCharacterController : InteractionCharacterControll
 
                 break;
             case BallMoment.Release:
-                _ball.Detach(false);
-                _ball.KickToPosition(_target, _angle);
                 _game.LockBallOwnership(false);
+                LaunchBall(_angle, _target);
                 break;
         }
     }

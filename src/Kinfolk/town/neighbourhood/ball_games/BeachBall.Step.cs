@@ -55,47 +55,20 @@ public sealed partial class BeachBall
 
     private Vector3 FreeStep(float dt)
     {
-        _modeBlendValue += (_targetModeBlendValue - _modeBlendValue) * Math.Clamp(dt * _blendSpeed, 0f, 1f);
-        if (IsGrounded)
+        _modeBlendValue = BallPhysics.StepBlend(_modeBlendValue, _targetModeBlendValue, dt, _blendSpeed);
+        if (BallPhysics.GroundOrAir(ref _velocity, IsGrounded, _speedThresholdToStop, _stickToGroundThreshold, dt))
         {
-            if (Speed <= _speedThresholdToStop)
-            {
-                _velocity = Vector3.Zero;
-            }
-
-            if (_velocity.LengthSquared() > _stickToGroundThreshold)
-            {
-                SetGrounded(false);
-            }
-            else
-            {
-                _velocity -= s_up * Vector3.Dot(_velocity, s_up);
-            }
-        }
-        else
-        {
-            _velocity.Y -= Gravity * dt;
+            SetGrounded(false);
         }
 
-        // Clamped at 0: a long frame slows the ball to rest, it never turns it round.
-        float linear = MathF.Max(0f, 1f - (_drag * dt));
-        float angular = MathF.Max(0f, 1f - (_angularDrag * dt));
-        _velocity.X *= linear;
-        _velocity.Z *= linear;
-        _angularVelocity *= angular;
-
+        BallPhysics.Damp(ref _velocity, ref _angularVelocity, _drag, _angularDrag, dt);
         Vector3 pushOut = Bounce();
 
-        Quaternion spin = Quaternion.CreateFromYawPitchRoll(
-            _angularVelocity.Y * dt * MathF.PI / 180f, _angularVelocity.X * dt * MathF.PI / 180f, _angularVelocity.Z * dt * MathF.PI / 180f);
-        Quaternion physicalRotation = _prevFrameRotation * spin;
+        Quaternion physicalRotation = _prevFrameRotation * BallPhysics.EulerDegrees(_angularVelocity * dt);
         Vector3 physicalPosition = _prevFramePosition + (_velocity * dt);
         Vector3 heldPosition = _targetJoint is not null ? _targetJoint.Position + _targetJointOffset : Transform.Position;
         Quaternion heldRotation = _targetJoint is not null ? _targetJoint.Rotation : Transform.Rotation;
-        float b = Math.Clamp(_modeBlendValue, 0f, 1f);
-        Vector3 position = Vector3.Lerp(physicalPosition, heldPosition, b);
-        Quaternion rotation = Quaternion.Normalize(Quaternion.Lerp(physicalRotation, heldRotation, b));
-        _velocity = (position - _prevFramePosition) / dt;
+        BallPhysics.BlendPose(physicalPosition, physicalRotation, heldPosition, heldRotation, _modeBlendValue, _prevFramePosition, dt, out Vector3 position, out Quaternion rotation, out _velocity);
         position += pushOut;
         Transform.SetPositionAndRotation(position, rotation);
         _prevFramePosition = position;
@@ -143,23 +116,15 @@ public sealed partial class BeachBall
         Vector3 pushOut = Vector3.Zero;
         if (best is not null)
         {
-            Vector3 n = bestDirection.Length() <= 0.00001f ? Vector3.Zero : Vector3.Normalize(bestDirection);
-            pushOut = bestDirection * bestDepth;
-            if (Vector3.DistanceSquared(n, s_up) < 1e-10f)
-            {
-                pushOut *= EnergyLossPerBounceFactor;
-            }
-
+            Vector3 n = BallPhysics.Normal(bestDirection);
+            pushOut = BallPhysics.PushOut(bestDirection, bestDepth, n);
             float bounciness = best.SharedMaterial is { } material ? material.Bounciness : DefaultBounciness;
-            _velocity = (_velocity - (2f * Vector3.Dot(_velocity, n) * n)) * bounciness;
+            _velocity = BallPhysics.Reflect(_velocity, n, bounciness);
             _kickToPosition = null;
             if (!IsGrounded && _velocity.LengthSquared() <= _stickToGroundThreshold && Vector3.Dot(n, s_up) > 0.98f)
             {
                 SetGrounded(true);
-                if (n.LengthSquared() >= float.Epsilon)
-                {
-                    _velocity -= 0.25f * (Vector3.Dot(_velocity, n) / n.LengthSquared()) * n;
-                }
+                _velocity = BallPhysics.LandingBrake(_velocity, n);
             }
             else
             {
@@ -170,19 +135,7 @@ public sealed partial class BeachBall
             OnBallCollision?.Invoke(best);
         }
 
-        for (int i = 0; i < _activeTriggerColliders.Count;)
-        {
-            if (Array.IndexOf(_hitColliders, _activeTriggerColliders[i]) < 0)
-            {
-                _activeTriggerColliders.RemoveAt(i);
-                TriggerExited?.Invoke();
-            }
-            else
-            {
-                i++;
-            }
-        }
-
+        BallPhysics.ExitTriggers(_activeTriggerColliders, _hitColliders, TriggerExited);
         return pushOut;
     }
 

@@ -17,13 +17,13 @@ namespace Corvane.Kinfolk.Neighbourhood;
 public sealed partial class BeachBall : Component
 {
     /// <summary>The pull of gravity.</summary>
-    public const float Gravity = 9.8f;
+    public const float Gravity = BallPhysics.Gravity;
 
     /// <summary>The landing's drag factor.</summary>
-    public const float GroundDragFactor = 1.15f;
+    public const float GroundDragFactor = BallPhysics.GroundDragFactor;
 
     /// <summary>The share of the push-out kept on level ground.</summary>
-    public const float EnergyLossPerBounceFactor = 0.01f;
+    public const float EnergyLossPerBounceFactor = BallPhysics.EnergyLossPerBounceFactor;
 
     /// <summary>The bounciness of a shape without a material.</summary>
     public const float DefaultBounciness = 0.6f;
@@ -171,20 +171,12 @@ public sealed partial class BeachBall : Component
     /// </summary>
     public void KickToPosition(float angle, Vector3 targetPosition, bool useBlend)
     {
-        Vector3 p = Transform.Position;
-        Vector3 h = new(targetPosition.X - p.X, 0f, targetPosition.Z - p.Z);
-        float distance = h.Length();
-        Vector3 u = distance <= 0.00001f ? Vector3.Zero : h / distance;
-        Vector3 axis = new(-u.Z, 0f, u.X);
-        Vector3 launch = axis.LengthSquared() > 0f ? Vector3.Transform(u, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle * MathF.PI / 180f)) : u;
-        float c = MathF.Sqrt((launch.X * launch.X) + (launch.Z * launch.Z));
-        float speed = MathF.Sqrt(distance * distance * Gravity / (c * c * 2f * ((distance * (launch.Y / c)) - (targetPosition.Y - p.Y))));
-        if (!float.IsFinite(speed))
+        if (!BallPhysics.TryLaunchVelocity(Transform.Position, targetPosition, angle, out Vector3 velocity))
         {
             return;
         }
 
-        _velocity = launch * speed;
+        _velocity = velocity;
         _angularVelocity = CalculateAngularVelocity(_velocity);
         SetBlendMode(true, useBlend);
         _kickToPosition = targetPosition;
@@ -244,19 +236,7 @@ public sealed partial class BeachBall : Component
     public void SetCollisionLayerMask(int mask) => _collisionLayerMask = mask;
 
     /// <summary>The predicted landing point on the ground plane (its own position at or below it).</summary>
-    public Vector3 GetPhysicsBasedNextGroundPosition()
-    {
-        Vector3 p = Transform.Position;
-        if (p.Y <= 0f)
-        {
-            return p;
-        }
-
-        // y + v.y t - g/2 t² = 0, the positive root.
-        float a = Gravity * 0.5f;
-        float t = (_velocity.Y + MathF.Sqrt((_velocity.Y * _velocity.Y) + (4f * a * p.Y))) / (2f * a);
-        return new Vector3(p.X + (_velocity.X * t), 0f, p.Z + (_velocity.Z * t));
-    }
+    public Vector3 GetPhysicsBasedNextGroundPosition() => BallPhysics.NextGroundPosition(Transform.Position, _velocity);
 
     /// <summary>A drag begins at a viewport point: the ball is held at once.</summary>
     public void BeginDrag(Vector2 viewportPoint)

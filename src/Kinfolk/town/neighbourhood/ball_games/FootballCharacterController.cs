@@ -21,9 +21,19 @@ public sealed class FootballCharacterController : InteractionCharacterController
     /// <summary>Where a leg's joint sits in the player's space (x to the right, z forward), mirrored for the left leg.</summary>
     public static readonly Vector3 RightLegOffset = new(0.12f, 0.1f, 0.2f);
 
+    /// <summary>Seconds into a first touch at which the left leg takes the ball.</summary>
+    public const float FirstTouchStartSeconds = 0.1f;
+
+    /// <summary>Seconds the left leg keeps the ball in a first touch.</summary>
+    public const float FirstTouchHoldSeconds = 0.3f;
+
+    // The dot of the facing with the direction to the ball above which the ball is ahead, and with the direction to
+    // a far target above which the player faces it.
+    private const float BallAheadDot = 0.7f;
+    private const float TargetAheadDot = 0.25f;
+
     private Vector3 _target;
     private float _angle;
-    private bool _kickUpGood;
 
     /// <summary>A controller for the player in the football game.</summary>
     public FootballCharacterController(ActionObject character, BallNew? ball, BaseActionScript script, IBallGameScript game, NeighbourhoodAreaInteractableActionBase? area)
@@ -58,25 +68,44 @@ public sealed class FootballCharacterController : InteractionCharacterController
     }
 
     /// <summary>
-    /// Keeps the ball up with the leg nearer to it: a good kick-up sends it a short hop ahead of a random leg (the
-    /// shorter the hop, the steeper); a failed one sends it up to 1.65 units ahead of the ball. Locks the ball to
-    /// the kicker.
+    /// Keeps the ball up. A good kick-up sends it a short hop (0.25 to 0.7) ahead of a random leg, within 30° of the
+    /// facing, steeper the shorter the hop; a failed one sends it 0.65 to 1.65 ahead of the ball, within 45° of the
+    /// facing. The ball stays locked to the kicker while the kick-up runs, and after it only when it comes down
+    /// within a leg's reach.
     /// </summary>
     public void KickUp(bool isSuccessful)
     {
-        _kickUpGood = isSuccessful;
         _game.LockBallOwnership(true);
+        var random = global::Kinfolk.Platform.Core.Engine.Current.Simulation;
+        if (isSuccessful)
+        {
+            Vector3 leg = LegPosition(random.Range(0, 2) == 1 ? -1f : 1f);
+            Vector3 direction = Turn(Forward, random.Range(-30f, 30f));
+            float r = random.Range(0.25f, 0.7f);
+            _target = leg + direction * r;
+            _angle = GetAngleForKickUp(r);
+        }
+        else
+        {
+            float v = random.Value();
+            _target = GetRandomPositionNearBallInRadius(BallPosition, v, random.Range(-45f, 45f));
+            _angle = GetAngleForFailedKickUp(v);
+        }
+
         Stand(0.8f, BallMoment.KickUp, 0.25f);
     }
 
-    /// <summary>Stops the ball with a first touch: it keeps 35 % of its speed; locks the ball to the player.</summary>
+    /// <summary>
+    /// Stops the ball with a first touch: it goes free at once keeping 35 % of its speed, locked to the player; the
+    /// left leg then takes it and lets it go again.
+    /// </summary>
     public void FirstTouch()
     {
         _game.LockBallOwnership(true);
         if (_ball is not null)
         {
             _ball.Detach(false);
-            _ball.velocity *= FirstTouchSpeedShare;
+            _ball.Velocity *= FirstTouchSpeedShare;
         }
 
         if (GameStory.IsHeard)
@@ -84,7 +113,7 @@ public sealed class FootballCharacterController : InteractionCharacterController
             GameStory.Tell(StoryEvent.BallPlay, _character.StoryName + " takes the football with a first touch");
         }
 
-        Stand(0.5f, BallMoment.None, 0f);
+        Stand(0.5f, BallMoment.FirstTouchStart, FirstTouchStartSeconds);
     }
 
     /// <summary>Launch angle of a shot in degrees: 30, steepening by up to 30 as the squared distance grows to 4.</summary>
@@ -108,24 +137,32 @@ public sealed class FootballCharacterController : InteractionCharacterController
     /// <summary>Whether the ball is within reach of the left leg.</summary>
     public bool IsBallWithinFirstTouchDistance() => _ball is not null && LegSqrDistance(-1f) <= KickSqrDistance;
 
-    /// <summary>Whether the player stands behind the ball as seen from the target and faces the target (within 40°).</summary>
-    public bool IsInFrontOfTheBallAndFacingTowardsTarget(Vector3 target)
+    /// <summary>
+    /// Whether the ball lies ahead of the player (the directions to it and the facing within about 45°) and within
+    /// a leg's kick reach, and, for a target farther than 1, the player faces it (within about 75°). Measured in the
+    /// horizontal plane.
+    /// </summary>
+    public bool IsInFrontOfTheBallAndFacingTowardsTarget(Vector3 targetPosition)
     {
         if (_ball is null)
         {
             return false;
         }
 
-        Vector3 ball = _ball.Transform.Position;
-        Vector3 toTarget = Flat(target - ball);
-        Vector3 toPlayer = Flat(_character.Position - ball);
-        if (toTarget.LengthSquared() < 1e-8f || toPlayer.LengthSquared() < 1e-8f)
+        Vector3 f = Forward;
+        Vector3 b = FlatNormal(BallPosition - _character.Position);
+        Vector3 toTarget = Flat(targetPosition - _character.Position);
+        if (Vector3.Dot(b, f) <= BallAheadDot)
         {
             return false;
         }
 
-        bool behind = Vector3.Dot(Vector3.Normalize(toTarget), Vector3.Normalize(toPlayer)) < 0f;
-        return behind && Vector3.Dot(Vector3.Normalize(toTarget), Forward) >= MathF.Cos(40f * MathF.PI / 180f);
+        if (toTarget.LengthSquared() > 1f && Vector3.Dot(FlatNormal(toTarget), f) <= TargetAheadDot)
+        {
+            return false;
+        }
+
+        return IsBallWithinKickDistance();
     }
 
     /// <summary>Whether the ball reaches the player within 0.5 s.</summary>
@@ -143,33 +180,45 @@ public sealed class FootballCharacterController : InteractionCharacterController
         {
             case BallMoment.Release:
                 _game.LockBallOwnership(false);
-                _ball.KickToPosition(_target, _angle);
+                LaunchBall(_angle, _target);
                 break;
             case BallMoment.KickUp:
+                // The kicker keeps the ball only when it comes down within a leg's reach.
+                _game.LockBallOwnership(Vector3.DistanceSquared(LegPosition(-1f), _target) <= KickSqrDistance || Vector3.DistanceSquared(LegPosition(1f), _target) <= KickSqrDistance);
+                LaunchBall(_angle, _target);
+                break;
+            case BallMoment.FirstTouchStart:
                 {
-                    var random = global::Kinfolk.Platform.Core.Engine.Current.Simulation;
-                    float side = random.Range(-1f, 1f);
-                    Vector3 sideways = Vector3.Normalize(new Vector3(Forward.Z, 0f, -Forward.X) * side + Forward * 0.3f);
-                    Vector3 v = _kickUpGood ? new Vector3(0f, 3.2f, 0f) + sideways * 0.1f : new Vector3(0f, 2.5f, 0f) + sideways * 1.6f;
-                    _ball.Kick(v, Vector3.Zero, false);
-                    Vector3 landing = _ball.GetPhysicsBasedNextGroundPosition();
-                    bool reach = Vector3.DistanceSquared(Flat(landing), Flat(_character.Position)) <= KickSqrDistance;
-                    _game.LockBallOwnership(reach);
+                    // Half the leg's height down from the leg, but never into the ground.
+                    Vector3 leg = LocalLeg(-1f);
+                    leg.Y = MathF.Max(leg.Y * 0.5f, _ball.Radius);
+                    _ball.AttachToJoint(TargetJoint, leg, "FootballFirstTouchStart", true);
+                    QueueMoment(BallMoment.FirstTouchEnd, FirstTouchHoldSeconds);
+                    break;
                 }
 
+            case BallMoment.FirstTouchEnd:
+                _ball.Detach(false);
                 break;
+        }
+    }
+
+    /// <inheritdoc />
+    /// <remarks>A first touch cut short lets the ball go, so that it never stays on a leg that has moved on.</remarks>
+    protected override void OnMomentCancelled(BallMoment moment)
+    {
+        if (moment == BallMoment.FirstTouchEnd)
+        {
+            TryDetachBall();
         }
     }
 
     private Vector3 BallPosition => _ball?.Transform.Position ?? _character.Position;
 
     /// <summary>Where the left (<paramref name="side"/> -1) or right (1) leg's joint is.</summary>
-    private Vector3 LegPosition(float side)
-    {
-        Vector3 forward = Forward;
-        Vector3 right = new(forward.Z, 0f, -forward.X);
-        return _character.Position + right * (RightLegOffset.X * side) + forward * RightLegOffset.Z + new Vector3(0f, RightLegOffset.Y, 0f);
-    }
+    private Vector3 LegPosition(float side) => _character.Position + Vector3.Transform(LocalLeg(side), _character.Rotation);
+
+    private static Vector3 LocalLeg(float side) => new(RightLegOffset.X * side, RightLegOffset.Y, RightLegOffset.Z);
 
     private float LegSqrDistance(float side) => Vector3.DistanceSquared(LegPosition(side), _ball!.Transform.Position);
 

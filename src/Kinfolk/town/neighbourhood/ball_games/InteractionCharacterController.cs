@@ -26,6 +26,9 @@ public abstract class InteractionCharacterController
     /// <summary>Seconds after which a chase plans again toward a target that keeps creeping within <see cref="ReplanSqrDistance"/>.</summary>
     public const float ReplanSeconds = 0.5f;
 
+    /// <summary>The launch angle tried when the chosen one has no path to the target.</summary>
+    public const float SteepLaunchDegrees = 70f;
+
     /// <summary>The player.</summary>
     protected ActionObject _character;
 
@@ -105,7 +108,7 @@ public abstract class InteractionCharacterController
     /// <summary>The player leaves the game: it lets go of the ball and nothing it started acts on the ball any more.</summary>
     public virtual void OnFinish()
     {
-        _pendingMoment = BallMoment.None;
+        CancelMoment();
         _hasPlannedTarget = false;
         TryDetachBall();
         SetLookAtBall(false);
@@ -114,8 +117,8 @@ public abstract class InteractionCharacterController
     /// <summary>A reaction (sad, cheer, celebrate) facing the ball; the ball is let go first.</summary>
     public void React(CharacterReactActionType type)
     {
+        CancelMoment();
         TryDetachBall();
-        _pendingMoment = BallMoment.None;
         if (_reactAction is not null && _script.ActionObjectController is { } controller)
         {
             var state = controller.StartActionInternal<CharacterReactActionState>(_script, _character, _reactAction);
@@ -133,7 +136,7 @@ public abstract class InteractionCharacterController
     /// <summary>Lets go of the ball when this player holds it.</summary>
     public bool TryDetachBall()
     {
-        if (_ball is null || !_ball.IsHeldBy(_character.Transform))
+        if (_ball is null || !_ball.IsTargetJoint(TargetJoint))
         {
             return false;
         }
@@ -207,13 +210,34 @@ public abstract class InteractionCharacterController
         return MathF.Abs(MathF.Atan2(cross, dot)) * (180f / MathF.PI);
     }
 
+    /// <summary>What the ball follows while this player holds it (the player itself: the town's rigs carry no hand joints).</summary>
+    public global::Kinfolk.Platform.Scene.Transform TargetJoint => _character.Transform;
+
+    /// <summary>
+    /// Lets go and throws the ball through <paramref name="target"/> at <paramref name="angle"/> degrees; when no path
+    /// at that angle reaches it, steeper; when none does, the ball just drops from the player.
+    /// </summary>
+    protected void LaunchBall(float angle, Vector3 target)
+    {
+        if (_ball is null)
+        {
+            return;
+        }
+
+        _ball.Detach(false);
+        if (!_ball.KickToPosition(angle, target, false))
+        {
+            _ball.KickToPosition(MathF.Max(angle, SteepLaunchDegrees), target, false);
+        }
+    }
+
     /// <summary>The player's forward direction.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, _character.Rotation);
 
     /// <summary>A run to the target: it ends on arrival, or after <paramref name="timeout"/> seconds when not.</summary>
     protected void Move(Vector3 position, Quaternion rotation, bool finishOnArrival, int selection, bool forceRestart, float timeout = 6f)
     {
-        _pendingMoment = BallMoment.None;
+        CancelMoment();
         if (_moveAction is null || _script.ActionObjectController is not { } controller)
         {
             return;
@@ -246,12 +270,35 @@ public abstract class InteractionCharacterController
         _momentTimer = momentAt;
     }
 
+    /// <summary>Acts on the ball <paramref name="after"/> seconds from now, in place of any pending moment.</summary>
+    protected void QueueMoment(BallMoment moment, float after)
+    {
+        _pendingMoment = moment;
+        _momentTimer = after;
+    }
+
     private void NotePlanned(Vector3 target, Quaternion rotation)
     {
         _plannedTarget = target;
         _plannedRotation = rotation;
         _sincePlanned = 0f;
         _hasPlannedTarget = true;
+    }
+
+    // A new action ends the running one before its moment came: what that moment would have ended ends now.
+    private void CancelMoment()
+    {
+        var moment = _pendingMoment;
+        _pendingMoment = BallMoment.None;
+        if (moment != BallMoment.None)
+        {
+            OnMomentCancelled(moment);
+        }
+    }
+
+    /// <summary>The running action ended before <paramref name="moment"/> came; nothing by default.</summary>
+    protected virtual void OnMomentCancelled(BallMoment moment)
+    {
     }
 
     /// <summary>What the player does to the ball at the animation's moment.</summary>

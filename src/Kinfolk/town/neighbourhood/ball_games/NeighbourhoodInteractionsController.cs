@@ -147,8 +147,9 @@ public sealed class NeighbourhoodInteractionsController : Component
     }
 
     /// <summary>
-    /// Brings the ball of the first area of <paramref name="type"/> back: half a metre up over the area's centre;
-    /// nothing when no area of that game has a ball.
+    /// Brings the ball of the first area of <paramref name="type"/> back: half a metre up over the area's centre, a
+    /// step away from it in a random direction (so that it does not come back onto a player waiting there); nothing
+    /// when no area of that game has a ball.
     /// </summary>
     public void Respawn(NeighbourhoodInteractionType type)
     {
@@ -171,7 +172,7 @@ public sealed class NeighbourhoodInteractionsController : Component
                 effect.Play();
             }
 
-            ball.Respawn(data._areaInfo.GetBoundsCenter());
+            ball.Respawn(data._areaInfo.GetBoundsCenter() + RandomHorizontalStep(global::Kinfolk.Platform.Core.Engine.Current.Simulation));
             if (GameStory.IsHeard)
             {
                 GameStory.Tell(StoryEvent.BallPlay, type == NeighbourhoodInteractionType.Football ? "the football is brought back onto its pitch" : "the basketball is brought back onto its court");
@@ -180,6 +181,21 @@ public sealed class NeighbourhoodInteractionsController : Component
             OnRespawn?.Invoke(type);
             return;
         }
+    }
+
+    /// <summary>A unit step in a random horizontal direction: a random point inside the unit circle, normalised (zero when too short).</summary>
+    public static Vector3 RandomHorizontalStep(global::Kinfolk.Platform.Core.RandomSource random)
+    {
+        float x, y;
+        do
+        {
+            x = random.Range(-1f, 1f);
+            y = random.Range(-1f, 1f);
+        }
+        while ((x * x) + (y * y) > 1f);
+
+        float length = MathF.Sqrt((x * x) + (y * y));
+        return length <= 0.00001f ? Vector3.Zero : new Vector3(x / length, 0f, y / length);
     }
 
     /// <summary>The ball of the first area of <paramref name="type"/>; none when no area has it.</summary>

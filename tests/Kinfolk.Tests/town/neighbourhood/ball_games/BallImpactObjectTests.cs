@@ -109,9 +109,8 @@ public sealed class BallImpactObjectTests
             ground.AddComponent<BallImpactObject>()._impactsSounds.Add(new BallImpactObject.BallTypeSfx { _type = NeighbourhoodInteractionType.Basketball, _impactSfx = AudioFixture.Footstep });
             var obj = new SceneObject("Ball");
             obj.Transform.Position = new Vector3(0f, height, 0f);
-            obj.AddComponent<RigidSphere>();
             var ball = obj.AddComponent<BallNew>();
-            ball._type = NeighbourhoodInteractionType.Basketball;
+            ball._ballType = NeighbourhoodInteractionType.Basketball;
             var lines = new List<string>();
             StoryListener listen = (what, text, _) =>
             {
@@ -127,7 +126,7 @@ public sealed class BallImpactObjectTests
                 // Until the first strike only: later, smaller bounces follow.
                 for (int i = 0; i < 200 && f.System.Journal.CountOf(AudioCallKind.Start, "event:/Step") == 0; i++)
                 {
-                    ball.Body.Step(0.01f);
+                    ball.Step(0.01f);
                 }
             }
             finally

@@ -66,7 +66,7 @@ public sealed class BallRespawnTests : IDisposable
     }
 
     [Fact]
-    public void A_ball_out_of_its_area_for_the_whole_time_comes_back_over_the_centre_and_is_told()
+    public void A_ball_out_of_its_area_for_the_whole_time_comes_back_a_step_from_the_centre_and_is_told()
     {
         var lines = new List<string>();
         StoryListener listen = (_, text, _) => lines.Add(text);
@@ -81,7 +81,7 @@ public sealed class BallRespawnTests : IDisposable
             Assert.Equal(new[] { NeighbourhoodInteractionType.Football }, _respawned);
             Vector3 p = _football.Transform.Position;
             Assert.Equal(0.5f, p.Y, 4);
-            Assert.Equal(0f, Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(6f, 6f)), 3);
+            Assert.Equal(1f, Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(6f, 6f)), 3);
             Assert.Contains("the football is brought back onto its pitch", lines);
             Assert.False(_controller.IsOutOfArea(NeighbourhoodInteractionType.Football));
         }
@@ -123,7 +123,7 @@ public sealed class BallRespawnTests : IDisposable
         // Held outside, the ball's time stands still; let go, the rest runs out.
         var holder = new SceneObject("Hand").Transform;
         holder.Position = new Vector3(15f, 1f, 6f);
-        _football.Attach(holder, Vector3.Zero);
+        _football.AttachToJoint(holder, Vector3.Zero, "Hand", false);
         Update(3f);
         Assert.Empty(_respawned);
         _football.Detach(false);
@@ -156,20 +156,19 @@ public sealed class BallRespawnTests : IDisposable
     public void A_ball_lying_still_up_on_something_for_the_stuck_time_is_brought_back(float floor, float[] stillSpells, int respawns)
     {
         _football._stuckTimeToRespawn = 2f;
-        _football.Body.GroundHeight = floor;
-        _football.Transform.Position = new Vector3(6f, floor + _football.Body.Radius, 6f);
-        _football.Body.Step(0.02f); // settles on its floor
+        _football.RespawnWithoutVfx(new Vector3(6f, floor + _football.Radius, 6f));
+        _football.SetGrounded(true); // resting on its floor
         foreach (float spell in stillSpells)
         {
             for (float t = 0f; t < spell - 1e-4f; t += 0.1f)
             {
-                _football.StepStuckDetection(0.1f);
+                _football.Step(0.1f);
             }
 
-            // Nudged: for a moment it moves, then lies still again.
-            _football.Body.Velocity = new Vector3(1f, 0f, 0f);
-            _football.StepStuckDetection(0.1f);
-            _football.Body.Velocity = Vector3.Zero;
+            // Nudged: for a moment it rolls, then lies still again.
+            _football.Velocity = new Vector3(1f, 0f, 0f);
+            _football.Step(0.1f);
+            _football.Velocity = Vector3.Zero;
         }
 
         Assert.Equal(respawns, _respawned.Count);

@@ -1,0 +1,137 @@
+using System;
+using System.Numerics;
+using Kinfolk.Platform.Physics;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Kinfolk.Neighbourhood;
+
+public sealed partial class BallNew
+{
+    /// <inheritdoc />
+    protected override void OnFixedStep() => Step(Engine.Time.FixedDeltaTime);
+
+    /// <summary>One physics step of <paramref name="dt"/> seconds; it allocates nothing.</summary>
+    public void Step(float dt)
+    {
+        if (dt <= 0f)
+        {
+            return;
+        }
+
+        // Held or not, the whole step runs: a ball at blend 1 sits exactly on its joint.
+        _modeBlendValue = BallPhysics.StepBlend(_modeBlendValue, _targetModeBlendValue, dt, _blendSpeed);
+        if (BallPhysics.GroundOrAir(ref _velocity, IsGrounded, _speedThresholdToStop, _stickToGroundThreshold, dt))
+        {
+            SetGrounded(false);
+        }
+
+        BallPhysics.Damp(ref _velocity, ref _angularVelocity, _drag, _angularDrag, dt);
+        Vector3 pushOut = Bounce();
+
+        // The spin turns the ball about the world axes.
+        Quaternion physicalRotation = BallPhysics.EulerDegrees(_angularVelocity * dt) * _prevFrameRotation;
+        Vector3 physicalPosition = _prevFramePosition + (_velocity * dt);
+        Quaternion heldRotation = _targetJoint?.Rotation ?? Quaternion.Identity;
+        BallPhysics.BlendPose(physicalPosition, physicalRotation, HeldPosition(), heldRotation, _modeBlendValue, _prevFramePosition, dt, out Vector3 position, out Quaternion rotation, out _velocity);
+        position += pushOut;
+        Transform.SetPositionAndRotation(position, rotation);
+        _prevFramePosition = position;
+        _prevFrameRotation = rotation;
+
+        if (_ikLookAtTarget is { } lookAt)
+        {
+            lookAt.Position = new Vector3(position.X, Math.Clamp(position.Y, _ikHeightConstraints.X, _ikHeightConstraints.Y), position.Z);
+        }
+
+        StepStuckDetection(position, dt);
+        if (_indicatorTransform is { } indicator)
+        {
+            indicator.Position = new Vector3(position.X, 0.02f, position.Z);
+        }
+    }
+
+    /// <summary>
+    /// Counts the time the ball lies still up on something; the count starts again whenever it is not, so short stops
+    /// never add up to a stuck ball.
+    /// </summary>
+    private void StepStuckDetection(Vector3 position, float dt)
+    {
+        bool stuck = position.Y >= StuckHeight && IsGrounded && _velocity.LengthSquared() <= _stuckSpeedThreshold;
+        if (!stuck)
+        {
+            _stuckDetectionTimer = 0f;
+            return;
+        }
+
+        _stuckDetectionTimer += dt;
+        if (_stuckDetectionTimer >= _stuckTimeToRespawn)
+        {
+            _stuckDetectionTimer = 0f;
+            InvokeStuckDetected();
+        }
+    }
+
+    // Bounces off the first solid shape the ball moves into, telling the impact objects; returns the step's push-out.
+    private Vector3 Bounce()
+    {
+        Array.Clear(_hitColliders);
+        Vector3 centre = Transform.Position;
+        int count = PhysicsOverlaps.OverlapSphereNonAlloc(centre, _radius, _hitColliders, _collisionLayerMask, QueryTriggerInteraction.Collide);
+        Vector3 pushOut = Vector3.Zero;
+        for (int i = 0; i < count; i++)
+        {
+            var hit = _hitColliders[i];
+            if (hit is null || ReferenceEquals(hit.SceneObject, SceneObject))
+            {
+                continue;
+            }
+
+            if (hit.IsTrigger)
+            {
+                if (!_activeTriggerColliders.Contains(hit))
+                {
+                    _activeTriggerColliders.Add(hit);
+                    TriggerEntered?.Invoke(hit);
+                    BallImpactObject.Find(hit)?.OnImpact(this, _ballType, hit);
+                }
+
+                continue;
+            }
+
+            if (!PhysicsOverlaps.ComputePenetration(centre, _radius, hit, out Vector3 direction, out float depth))
+            {
+                continue;
+            }
+
+            Vector3 n = BallPhysics.Normal(direction);
+            if (Vector3.Dot(_velocity, n) >= 0f)
+            {
+                continue;
+            }
+
+            pushOut = BallPhysics.PushOut(direction, depth, n);
+            float bounciness = hit.SharedMaterial is { } material ? material.Bounciness : DefaultBounciness;
+            _velocity = BallPhysics.Reflect(_velocity, n, bounciness);
+            if (!IsGrounded && _velocity.LengthSquared() <= _stickToGroundThreshold && IsGround(hit))
+            {
+                SetGrounded(true);
+                _velocity = BallPhysics.LandingBrake(_velocity, n);
+            }
+            else
+            {
+                SetGrounded(false);
+            }
+
+            _angularVelocity = CalculateAngularVelocity(_velocity, n);
+            BallImpactObject.Find(hit)?.OnImpact(this, _ballType, hit);
+            OnBallCollision?.Invoke(hit);
+            break;
+        }
+
+        BallPhysics.ExitTriggers(_activeTriggerColliders, _hitColliders, TriggerExited);
+        return pushOut;
+    }
+
+    // Only the town's grounds (named so, their origin at or below height 0) catch the ball.
+    private static bool IsGround(Collider shape) => shape.Transform.Position.Y <= float.Epsilon && shape.SceneObject.Name.Contains(GroundName, StringComparison.Ordinal);
+}
