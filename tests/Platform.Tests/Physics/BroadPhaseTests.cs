@@ -177,6 +177,18 @@ public sealed class BroadPhaseTests : IDisposable
         }
     }
 
+    // A ball held at the origin, with the names of the triggers it enters.
+    private RigidSphere StillBall(out List<string> entered)
+    {
+        var ball = _rt.Add<RigidSphere>("Ball");
+        ball.IsKinematic = true;
+        ball.Transform.Position = new Vector3(0f, 0.1f, 0f);
+        var names = new List<string>();
+        ball.TriggerEntered += c => names.Add(c.SceneObject.Name);
+        entered = names;
+        return ball;
+    }
+
     [Fact]
     public void A_ball_enters_a_moved_trigger_and_reports_triggers_in_list_order()
     {
@@ -186,11 +198,7 @@ public sealed class BroadPhaseTests : IDisposable
         var near = _rt.Add<TriggerVolume>("Near");
         near._size = new Vector3(1f);
         near.Transform.Position = new Vector3(-50f, 0f, -50f);
-        var ball = _rt.Add<RigidSphere>("Ball");
-        ball.IsKinematic = true;
-        ball.Transform.Position = new Vector3(0f, 0.1f, 0f);
-        var entered = new List<string>();
-        ball.TriggerEntered += c => entered.Add(c.SceneObject.Name);
+        var ball = StillBall(out var entered);
         ball.Step(0.02f);
         Assert.Empty(entered);
 
@@ -208,11 +216,7 @@ public sealed class BroadPhaseTests : IDisposable
         var sphere = _rt.Add<SphereCollider>("Sphere");
         sphere.IsTrigger = true;
         sphere.Transform.Position = new Vector3(40f, 0f, 40f);
-        var ball = _rt.Add<RigidSphere>("Ball");
-        ball.IsKinematic = true;
-        ball.Transform.Position = new Vector3(0f, 0.1f, 0f);
-        var entered = new List<string>();
-        ball.TriggerEntered += c => entered.Add(c.SceneObject.Name);
+        var ball = StillBall(out var entered);
         ball.Step(0.02f);
         Assert.Empty(entered);
 

@@ -120,22 +120,8 @@ internal sealed class RuntimeTrack
     }
 
     // The key at or before the time, and how far the time lies towards the next key (0 at or outside the ends).
-    internal static int Find(float[] times, float time, out float alpha)
-    {
-        alpha = 0f;
-        int last = times.Length - 1;
-        if (time <= times[0])
-        {
-            return 0;
-        }
-
-        if (time >= times[last])
-        {
-            return last;
-        }
-
-        return Between(times, Search(times, time, last), time, out alpha);
-    }
+    internal static int Find(float[] times, float time, out float alpha) =>
+        AtEnds(times, time, out int end, out alpha) ? end : Between(times, Search(times, time, times.Length - 1), time, out alpha);
 
     /// <summary>
     /// What <see cref="Find(float[], float, out float)"/> gives, for rising key times, looking first at the keys
@@ -144,17 +130,12 @@ internal sealed class RuntimeTrack
     /// </summary>
     internal static int Find(float[] times, float time, ref int cursor, out float alpha)
     {
-        alpha = 0f;
-        int last = times.Length - 1;
-        if (time <= times[0])
+        if (AtEnds(times, time, out int end, out alpha))
         {
-            return 0;
+            return end;
         }
 
-        if (time >= times[last])
-        {
-            return last;
-        }
+        int last = times.Length - 1;
 
         // Here times[0] < time < times[last]: the pair k with times[k] <= time < times[k + 1] is the one a search finds.
         int lo = cursor;
@@ -170,6 +151,15 @@ internal sealed class RuntimeTrack
         }
 
         return Between(times, lo, time, out alpha);
+    }
+
+    // At or outside the first or last key: that key, with nothing of the way to the next.
+    private static bool AtEnds(float[] times, float time, out int key, out float alpha)
+    {
+        alpha = 0f;
+        int last = times.Length - 1;
+        key = time <= times[0] ? 0 : last;
+        return time <= times[0] || time >= times[last];
     }
 
     private static bool Holds(float[] times, int k, int last, float time) =>
