@@ -88,6 +88,27 @@ public sealed class PropBehaviourTests : IDisposable
         Assert.Same(_hide, _fx.Current(prop));
     }
 
+    // A prop the player does not own may stand in the scene: it stays locked through its behaviour's start and end,
+    // takes no tap and no pick-up, and the scheduler keeps it out of sight.
+    [Fact]
+    public void A_prop_the_player_does_not_own_stays_locked()
+    {
+        var (prop, behaviour, _) = Prop(typeof(PropActionObjectTag), PropState.Locked);
+        var receiver = behaviour.GestureReceiver!;
+        Assert.Equal(PropState.Locked, behaviour.GetPropState());
+
+        Assert.False(receiver.Poke(Touch));
+        Assert.False(receiver.CanPickUp());
+        behaviour.PickUp(Touch, Vector3.Zero, ReceiverBehaviour.FromTray);
+        receiver.ReleaseDown(Touch);
+        Assert.Equal(PropState.Locked, behaviour.GetPropState());
+        _fx.Step();
+        Assert.Same(_hide, _fx.Current(prop));
+
+        behaviour.Deinit();
+        Assert.Equal(PropState.Locked, _fx.Props.propDescriptors[^1]._state);
+    }
+
     [Fact]
     public void A_release_never_turns_a_prop_that_was_not_carried_into_a_placed_one()
     {
@@ -133,10 +154,11 @@ public sealed class PropBehaviourTests : IDisposable
         Assert.Contains(play.Log!, l => l.StartsWith("Play.finish", StringComparison.Ordinal));
     }
 
-    private (ActionObject Prop, PropActionObjectBehaviour Behaviour, ObjectLocatorGroup Places) Prop(Type tagType)
+    // An owned prop: the prop manager's descriptor comes out of its tray (Hidden), as the manager's reset leaves it.
+    private (ActionObject Prop, PropActionObjectBehaviour Behaviour, ObjectLocatorGroup Places) Prop(Type tagType, PropState managerState = PropState.Hidden)
     {
         var item = new Item { _id = "toy" };
-        _fx.Props.propDescriptors.Add(new PropDescriptor { _propItem = item });
+        _fx.Props.propDescriptors.Add(new PropDescriptor { _propItem = item, _state = managerState });
         var prop = new SceneObject("Toy").AddComponent<ActionObject>();
         var tag = (PropActionObjectTag)prop.SceneObject.AddComponent(tagType);
         tag._actionObject = prop;
