@@ -77,6 +77,26 @@ public sealed class TownTouchScriptTests
         Assert.Equal("Ysolde starts Kite at the player's touch", story.Find(l => l.StartsWith("Ysolde starts Kite", StringComparison.Ordinal)));
     }
 
+    // The trash's first ask only starts its two-second wait: Odalie waits it out with the apple core in hand, so no
+    // choice of hers puts it down before the walk to the trash can.
+    [Fact]
+    public void Odalie_takes_the_towns_apple_core_to_the_trash_can_once_its_wait_is_over()
+    {
+        using var run = ScriptRun.PlayText(
+            "trash.touch",
+            "wait story Odalie plays basketball\n+10 down 0 @Characters-Odalie-Rig/Colliders\n+4 up 0\nwait story Odalie is selected\n"
+            + "+20 down 0 @Holdables/TrashApple/Grip\n+4 up 0\nwait story Odalie picks up TrashApple within 60\n"
+            + "wait story Odalie throws TrashApple into the trash can within 30",
+            120);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        var story = new List<string>(run.Story);
+        int picked = story.IndexOf("Odalie picks up TrashApple");
+        int thrown = story.IndexOf("Odalie throws TrashApple into the trash can");
+        Assert.True(picked >= 0 && thrown > picked);
+        Assert.DoesNotContain("Odalie drops TrashApple", story.GetRange(picked, thrown - picked));
+    }
+
     // Odalie is tapped as the shipped script does; then further taps.
     [Theory]
     [InlineData("+20 down 0 @Kitchen\n+4 up 0\nwait story Odalie starts Kitchen\n+20 down 0 @Characters-Quill-Rig/Colliders\n+4 up 0\nwait story Quill is selected\n+20 down 0 @Kitchen\n+4 up 0\n+60 back", "Odalie is selected|Odalie starts Kitchen at the player's touch|Quill is selected")] // the kitchen, whose one place Odalie then holds: Quill is refused
