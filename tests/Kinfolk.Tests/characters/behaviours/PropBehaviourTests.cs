@@ -109,6 +109,25 @@ public sealed class PropBehaviourTests : IDisposable
         Assert.Equal(PropState.Locked, _fx.Props.propDescriptors[^1]._state);
     }
 
+    // A building takes a dropped prop only when it keeps props: a shop would swallow it into a place that never
+    // shows props. Characters are taken either way.
+    [Theory]
+    [InlineData(WorldLocation.ReruvoClinic, false, false)]
+    [InlineData(WorldLocation.ClothesStore, false, false)]
+    [InlineData(WorldLocation.HouseRufo, false, false)]
+    [InlineData(WorldLocation.HouseRufo, true, true)]
+    public void A_building_takes_a_dropped_prop_only_when_it_keeps_props(WorldLocation location, bool allowProps, bool takesProp)
+    {
+        var (prop, _, _) = Prop(typeof(PropActionObjectTag));
+        var rufo = Character(CharacterId.Rufo, Vector3.Zero);
+        var building = new SceneObject("Building").AddComponent<HouseAction>();
+        building._location = location;
+        building._allowProps = allowProps;
+
+        Assert.Equal(takesProp, building.CanInteractWith(prop));
+        Assert.True(building.CanInteractWith(rufo));
+    }
+
     [Fact]
     public void A_release_never_turns_a_prop_that_was_not_carried_into_a_placed_one()
     {
