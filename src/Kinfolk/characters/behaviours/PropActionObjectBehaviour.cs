@@ -45,7 +45,7 @@ public class PropActionObjectBehaviour : PropCoreActionObjectBehaviour
             receiver.UserData = _tag;
         }
 
-        SetState(PropState.Hidden);
+        SetHiddenUnlessLocked();
         _hideAction = WorldContext.Instance?.GetAction<HideAction>();
         _actions.Clear();
         actionObject.SceneObject.GetComponentsInChildren(_actions, includeInactive: true);
@@ -55,7 +55,7 @@ public class PropActionObjectBehaviour : PropCoreActionObjectBehaviour
     /// <inheritdoc />
     public override void Deinit()
     {
-        SetState(PropState.Hidden);
+        SetHiddenUnlessLocked();
         base.Deinit();
         Controller?.UnregisterUpdate(this);
     }
@@ -77,13 +77,13 @@ public class PropActionObjectBehaviour : PropCoreActionObjectBehaviour
     }
 
     /// <summary>
-    /// A tap: refused while in the tray; with a selected character free to play (activities on, and it is not
+    /// A tap: refused while in the tray or locked; with a selected character free to play (activities on, and it is not
     /// seeing to its need or already plays with a prop) the character goes to play; otherwise the failed
     /// interaction shows.
     /// </summary>
     public override bool Poke(Ray ray)
     {
-        if (GetPropState() == PropState.Hidden)
+        if (GetPropState() is PropState.Hidden or PropState.Locked)
         {
             return false;
         }
@@ -122,10 +122,13 @@ public class PropActionObjectBehaviour : PropCoreActionObjectBehaviour
         return true;
     }
 
-    /// <summary>Taken from the tray (turned to face as its icon does) or from where it stands, and dragged.</summary>
+    /// <summary>A prop the player does not own is not picked up.</summary>
+    public override bool CanPickUp() => !IsLocked && base.CanPickUp();
+
+    /// <summary>Taken from the tray (turned to face as its icon does) or from where it stands, and dragged; never while locked.</summary>
     public override void PickUp(Ray ray, Vector3 initialHitPosition, ReceiverBehaviour behaviour)
     {
-        if (_actionObject is not { } actionObject)
+        if (_actionObject is not { } actionObject || IsLocked)
         {
             return;
         }
@@ -203,7 +206,7 @@ public class PropActionObjectBehaviour : PropCoreActionObjectBehaviour
             }
         }
 
-        SetState(PropState.Hidden);
+        SetHiddenUnlessLocked();
 
         // The layer's no-op never ends on its own, so a prop resting in it hides now rather than never.
         if (_actionObject is { } actionObject && controller is not null && controller.TryGetActiveAction(0, actionObject, out var active) && active is not null and not NoopAction)

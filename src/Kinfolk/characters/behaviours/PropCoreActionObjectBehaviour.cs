@@ -22,14 +22,19 @@ public class PropCoreActionObjectBehaviour : KinfolkActionObjectBehaviour
     /// <summary>Where the prop is.</summary>
     public PropState GetPropState() => _propDescriptor._state;
 
+    /// <summary>Whether the player does not own the prop: the manager's descriptor says it is locked.</summary>
+    public bool IsLocked => _propDescriptor._state == PropState.Locked;
+
     /// <summary>
     /// Takes the prop tag and the descriptor: an auxiliary draggable prop has one of its own; a prop the prop
-    /// manager does not know is told once and gets one of its own too, so it works without being saved.
+    /// manager does not know is told once and gets one of its own too, so it works without being saved. Both are
+    /// the player's; a prop of the manager is locked or not as the manager's descriptor says.
     /// </summary>
     public override void Init(ActionObject actionObject)
     {
         base.Init(actionObject);
         _tag = actionObject.GetActionObjectReadonlyData<PropActionObjectTag>();
+        _propDescriptor = new PropDescriptor { _state = PropState.Hidden };
         if (_tag is null || _tag._auxiliaryDraggableProp)
         {
             return;
@@ -43,6 +48,15 @@ public class PropCoreActionObjectBehaviour : KinfolkActionObjectBehaviour
         else
         {
             PlatformLog.Error("Prop '" + actionObject.SceneObject.Name + "' has no item the prop manager knows; its place is not saved");
+        }
+    }
+
+    /// <summary>Puts an owned prop back into the tray's state, Hidden; a locked prop stays locked.</summary>
+    protected void SetHiddenUnlessLocked()
+    {
+        if (!IsLocked)
+        {
+            SetState(PropState.Hidden);
         }
     }
 

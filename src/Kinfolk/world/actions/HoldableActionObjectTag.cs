@@ -191,6 +191,23 @@ public class HoldableActionObjectTag : ActionObjectReadonlyData
         return true;
     }
 
+    /// <summary>
+    /// The holder stands holding the item until the activation delay is over, so that the next ask comes then: a
+    /// choice of its own meanwhile could be one the item cannot be held in, which puts the item down and nothing asks
+    /// again. False when the location has no idle action (the holder's behaviour then chooses).
+    /// </summary>
+    protected static bool HoldUntilActivation(TimeSpan? timeToActivate, ActionObject owner)
+    {
+        if (timeToActivate is not { } due || WorldContext.Instance is not { _actionObjectController: { } controller } world || world.GetAction<IdleAction>() is not { } idle)
+        {
+            return false;
+        }
+
+        var state = controller.StartSingleActionScript<IdleActionState>(owner, idle, false);
+        state._duration = MathF.Max((float)(due - GameTime.InGameTime).TotalSeconds, 0.1f);
+        return true;
+    }
+
     /// <summary>The activation delay, then the action as a single script on the holder (not the player's request).</summary>
     protected static bool StartAfterDelay(ref TimeSpan? timeToActivate, float delaySeconds, BaseAction? action, ActionObject owner)
     {

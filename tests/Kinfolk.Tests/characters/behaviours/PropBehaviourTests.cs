@@ -88,6 +88,46 @@ public sealed class PropBehaviourTests : IDisposable
         Assert.Same(_hide, _fx.Current(prop));
     }
 
+    // A prop the player does not own may stand in the scene: it stays locked through its behaviour's start and end,
+    // takes no tap and no pick-up, and the scheduler keeps it out of sight.
+    [Fact]
+    public void A_prop_the_player_does_not_own_stays_locked()
+    {
+        var (prop, behaviour, _) = Prop(typeof(PropActionObjectTag), PropState.Locked);
+        var receiver = behaviour.GestureReceiver!;
+        Assert.Equal(PropState.Locked, behaviour.GetPropState());
+
+        Assert.False(receiver.Poke(Touch));
+        Assert.False(receiver.CanPickUp());
+        behaviour.PickUp(Touch, Vector3.Zero, ReceiverBehaviour.FromTray);
+        receiver.ReleaseDown(Touch);
+        Assert.Equal(PropState.Locked, behaviour.GetPropState());
+        _fx.Step();
+        Assert.Same(_hide, _fx.Current(prop));
+
+        behaviour.Deinit();
+        Assert.Equal(PropState.Locked, _fx.Props.propDescriptors[^1]._state);
+    }
+
+    // A building takes a dropped prop only when it keeps props: a shop would swallow it into a place that never
+    // shows props. Characters are taken either way.
+    [Theory]
+    [InlineData(WorldLocation.ReruvoClinic, false, false)]
+    [InlineData(WorldLocation.ClothesStore, false, false)]
+    [InlineData(WorldLocation.HouseRufo, false, false)]
+    [InlineData(WorldLocation.HouseRufo, true, true)]
+    public void A_building_takes_a_dropped_prop_only_when_it_keeps_props(WorldLocation location, bool allowProps, bool takesProp)
+    {
+        var (prop, _, _) = Prop(typeof(PropActionObjectTag));
+        var rufo = Character(CharacterId.Rufo, Vector3.Zero);
+        var building = new SceneObject("Building").AddComponent<HouseAction>();
+        building._location = location;
+        building._allowProps = allowProps;
+
+        Assert.Equal(takesProp, building.CanInteractWith(prop));
+        Assert.True(building.CanInteractWith(rufo));
+    }
+
     [Fact]
     public void A_release_never_turns_a_prop_that_was_not_carried_into_a_placed_one()
     {
@@ -133,10 +173,11 @@ public sealed class PropBehaviourTests : IDisposable
         Assert.Contains(play.Log!, l => l.StartsWith("Play.finish", StringComparison.Ordinal));
     }
 
-    private (ActionObject Prop, PropActionObjectBehaviour Behaviour, ObjectLocatorGroup Places) Prop(Type tagType)
+    // An owned prop: the prop manager's descriptor comes out of its tray (Hidden), as the manager's reset leaves it.
+    private (ActionObject Prop, PropActionObjectBehaviour Behaviour, ObjectLocatorGroup Places) Prop(Type tagType, PropState managerState = PropState.Hidden)
     {
         var item = new Item { _id = "toy" };
-        _fx.Props.propDescriptors.Add(new PropDescriptor { _propItem = item });
+        _fx.Props.propDescriptors.Add(new PropDescriptor { _propItem = item, _state = managerState });
         var prop = new SceneObject("Toy").AddComponent<ActionObject>();
         var tag = (PropActionObjectTag)prop.SceneObject.AddComponent(tagType);
         tag._actionObject = prop;

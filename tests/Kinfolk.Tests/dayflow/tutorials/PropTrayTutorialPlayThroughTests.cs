@@ -20,7 +20,7 @@ namespace Kinfolk.Tests.Dayflow.Tutorials;
 public sealed class PropTrayTutorialPlayThroughTests(ITestOutputHelper output)
 {
     [Fact]
-    public void The_shipped_town_teaches_the_props_tray_until_the_rocket_is_dragged_out_into_the_town()
+    public void The_shipped_town_teaches_the_props_tray_until_the_RC_car_is_dragged_out_into_the_town()
     {
         var told = new List<string>();
         StoryListener listen = (what, text, _) =>
@@ -74,7 +74,7 @@ public sealed class PropTrayTutorialPlayThroughTests(ITestOutputHelper output)
             var standing = Assert.IsType<IdleAction>(odalie.CurrentAction);
             Assert.True(standing.TryGetActionState<IdleActionState>(odalie, out var hold) && hold!._duration == NeighbourhoodPropTrayIntroductionTutorialState.HoldStillSeconds);
 
-            // Rufo wishes for the rocket's wish after a second; two more and the tray button comes in.
+            // Rufo wishes for the RC car after a second; two more and the tray button comes in.
             run.Runtime.StepSeconds(1.2);
             Assert.Equal(Wish.RcCar, state._actionCharacter!._character!.Wish);
             Assert.IsType<HideAction>(rocket.CurrentAction);
@@ -94,14 +94,14 @@ public sealed class PropTrayTutorialPlayThroughTests(ITestOutputHelper output)
             var drop = new Vector2(400f, 320f);
             output.WriteLine("tray button at " + button + ", the rocket's cell at " + cell + ", dropped at " + drop);
 
-            // A tap on the tray button opens it; the rocket's cell is the one to drag.
+            // A tap on the tray button opens it; the RC car's cell is the one to drag.
             Tap(run, touches, new Vector2(button.X, button.Y));
             Assert.True(tray.IsOpen);
             Assert.Same(tray.GetPropTrayCell(cellItem), state._lastPropTrayCell);
             run.Runtime.StepSeconds(1.0);
             Assert.Equal(Corvane.Kinfolk.Ui.TutorialHand.Motion.Drag, state._propTutorialHand!.Shown);
 
-            // Dragged out of its cell and put down in the town, the rocket completes the lesson.
+            // Dragged out of its cell and put down in the town, the RC car completes the lesson.
             touches.Down(0, new Vector2(cell.X, cell.Y));
             run.Runtime.Step(2);
             for (int i = 1; i <= 8; i++)
@@ -151,6 +151,61 @@ public sealed class PropTrayTutorialPlayThroughTests(ITestOutputHelper output)
             told.FindAll(line => line.StartsWith("the props tray lesson", StringComparison.Ordinal)));
         Assert.Single(told, "the props tray is opened for the first time");
         Assert.Single(told, "the lesson's prop is taken out of the props tray");
+    }
+
+    // A new player owns the RC car only: the rocket the town's scene holds is locked (no cell, no place in the town)
+    // and the lesson teaches the RC car. Once the rocket is owned too, it is the prop unlocked last, and the wish
+    // follows the count of owned props.
+    [Theory]
+    [InlineData(false, "701-prop-rcCar", Wish.RcCar)]
+    [InlineData(true, "prop_rocket", Wish.LawnMower)]
+    public void The_lessons_prop_and_wish_follow_the_props_the_player_owns(bool ownsRocket, string lessonProp, Wish wish)
+    {
+        string data = GameRun.NewDataFolder();
+        ManagerSystem.ResetStatics();
+        BaseAction.CleanupAllState();
+        Kinfolk.Platform.Physics.PhysicsScene.Reset();
+        try
+        {
+            using var run = new GameRun(data);
+            run.RunInTown(2.0);
+            var props = ManagerSystem.PropItemManager!;
+            var rocket = props.GetPropDescriptor("prop_rocket")!;
+            Assert.Equal(PropState.Locked, rocket._state);
+            var inventory = ManagerSystem.InventoryManager!;
+            if (ownsRocket)
+            {
+                inventory.UnlockAndAdd(rocket._propItem, 1, "test");
+            }
+
+            ManagerSystem.ProgressionManager!.SetXpPoolForPhase(20);
+            Assert.True(ManagerSystem.StateMachineManager!.QueueStateChange(SceneSM.Base.NeighbourhoodPropTrayIntroductionTutorialState));
+            run.Runtime.StepUntil(() => ManagerSystem.StateMachineManager.IsStateActive(SceneSM.Base.NeighbourhoodPropTrayIntroductionTutorialState), 600);
+            var state = (NeighbourhoodPropTrayIntroductionTutorialState)ManagerSystem.StateMachineManager.GetLayerState(0).CurrentSceneComponent!;
+            run.Runtime.StepSeconds(1.2);
+
+            Assert.Equal(lessonProp, state._tutorialPropDescriptor!._propItem._id);
+            Assert.Equal(wish, state._actionCharacter!._character!.Wish);
+            var rocketObject = rocket._instance!.ActionObject!;
+            var rocketBehaviour = (Corvane.Kinfolk.Game.Behaviours.PropActionObjectBehaviour)WorldContext.Instance!._actionObjectController!.GetBehaviour(rocketObject)!;
+            Assert.Equal(ownsRocket ? PropState.Hidden : PropState.Locked, rocketBehaviour.GetPropState());
+            Assert.Equal(ownsRocket, rocketBehaviour.GestureReceiver!.CanPickUp());
+
+            // The tray shows a cell for each prop the player owns, and none for the locked rocket.
+            var tray = state._commonStateUiController!._propsTray!;
+            tray.SetOpen(true, "button-click", force: false);
+            Assert.True(tray.IsOpen);
+            Assert.Equal(ownsRocket, tray.GetPropTrayCell(rocket._propItem)!.SceneObject.ActiveSelf);
+            Assert.True(tray.GetPropTrayCell(props.GetPropDescriptor("701-prop-rcCar")!._propItem)!.SceneObject.ActiveSelf);
+            run.Quit();
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
     }
 
     private static bool IsErrorLine(string line) => line.StartsWith("Error ", StringComparison.Ordinal) || line.StartsWith("Exception ", StringComparison.Ordinal);

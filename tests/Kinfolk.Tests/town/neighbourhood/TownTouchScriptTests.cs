@@ -48,21 +48,53 @@ public sealed class TownTouchScriptTests
     }
 
     [Fact]
-    public void The_shipped_props_script_carries_the_towns_rocket_to_a_new_place_and_hands_the_towns_holdables_to_odalie()
+    public void The_shipped_props_script_moves_the_owned_rc_car_hands_the_holdables_to_odalie_and_ysolde_flies_her_rewarded_kite()
     {
-        using var run = ScriptRun.Play("Scripts/props.touch", 60, options: new[] { "--expect", "save" });
+        using var run = ScriptRun.Play("Scripts/props.touch", 600, options: new[] { "--expect", "save" });
 
         Assert.True(run.ExitCode == 0, run.Output);
+        var story = new List<string>(run.Story);
 
-        // Kept out of sight until the town places it where its scene has it; then the script's tap and drag.
+        // The RC car a new player owns stands where the town's scene has it; then the script's tap and drag.
         Assert.Equal(
-            new[] { "Rocket is hidden", "Rocket is placed", "Rocket is tapped", "Rocket is picked up", "Rocket is placed" },
-            new List<string>(run.Story).FindAll(l => l.StartsWith("Rocket is ", StringComparison.Ordinal)));
+            new[] { "RcCar is placed", "RcCar is tapped", "RcCar is picked up", "RcCar is placed" },
+            story.FindAll(l => l.StartsWith("RcCar is ", StringComparison.Ordinal)).GetRange(0, 4));
 
         // The tapped wand, the ice cream dropped on her while she blows bubbles, then the tapped juice.
         Assert.Equal(
             new[] { "Odalie picks up BubbleWand", "Odalie drops BubbleWand", "Odalie picks up IceCream", "Odalie drops IceCream", "Odalie picks up Juice" },
-            new List<string>(run.Story).FindAll(l => l.StartsWith("Odalie picks up ", StringComparison.Ordinal) || l.StartsWith("Odalie drops ", StringComparison.Ordinal)).GetRange(0, 5));
+            story.FindAll(l => l.StartsWith("Odalie picks up ", StringComparison.Ordinal) || l.StartsWith("Odalie drops ", StringComparison.Ordinal)).GetRange(0, 5));
+
+        // The kite and the rocket the town's scene holds stay away until their level rewards make them the player's.
+        int kiteOwned = story.IndexOf("the player gets 1 703-prop-kite (unlock)");
+        Assert.True(kiteOwned > 0);
+        Assert.True(story.FindIndex(l => l.StartsWith("Kite is ", StringComparison.Ordinal)) > kiteOwned);
+        int rocketOwned = story.IndexOf("the player gets 1 prop_rocket (unlock)");
+        int rocketShown = story.FindIndex(l => l.StartsWith("Rocket is ", StringComparison.Ordinal));
+        Assert.True(rocketShown == -1 || (rocketOwned >= 0 && rocketShown > rocketOwned));
+        int flies = story.IndexOf("Ysolde flies the kite");
+        Assert.True(flies > kiteOwned);
+        Assert.Equal("Ysolde starts Kite at the player's touch", story.Find(l => l.StartsWith("Ysolde starts Kite", StringComparison.Ordinal)));
+    }
+
+    // The trash's first ask only starts its two-second wait: Odalie waits it out with the apple core in hand, so no
+    // choice of hers puts it down before the walk to the trash can.
+    [Fact]
+    public void Odalie_takes_the_towns_apple_core_to_the_trash_can_once_its_wait_is_over()
+    {
+        using var run = ScriptRun.PlayText(
+            "trash.touch",
+            "wait story Odalie plays basketball\n+10 down 0 @Characters-Odalie-Rig/Colliders\n+4 up 0\nwait story Odalie is selected\n"
+            + "+20 down 0 @Holdables/TrashApple/Grip\n+4 up 0\nwait story Odalie picks up TrashApple within 60\n"
+            + "wait story Odalie throws TrashApple into the trash can within 30",
+            120);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        var story = new List<string>(run.Story);
+        int picked = story.IndexOf("Odalie picks up TrashApple");
+        int thrown = story.IndexOf("Odalie throws TrashApple into the trash can");
+        Assert.True(picked >= 0 && thrown > picked);
+        Assert.DoesNotContain("Odalie drops TrashApple", story.GetRange(picked, thrown - picked));
     }
 
     // Odalie is tapped as the shipped script does; then further taps.

@@ -15,14 +15,15 @@ public partial class HouseAction : IInteractable, IRevealAction
     public const float DefaultGrabAttentionDuration = 3f;
 
     /// <summary>
-    /// A dragged prop when props are allowed; otherwise, for a shop or service building, whether activities are open
-    /// now; otherwise whether the object is a character.
+    /// A dragged prop only when props are allowed (a building that keeps no props would swallow it: it lands in the
+    /// town instead); otherwise, for a shop or service building, whether activities are open now; otherwise whether
+    /// the object is a character.
     /// </summary>
     public override bool CanInteractWith(ActionObject actionObject)
     {
-        if (_allowProps && actionObject.GetActionObjectReadonlyData<PropActionObjectTag>() is not null)
+        if (actionObject.GetActionObjectReadonlyData<PropActionObjectTag>() is not null)
         {
-            return true;
+            return _allowProps;
         }
 
         if (WorldLocationUtils.IsTownHouse(_location))

@@ -20,13 +20,21 @@ public class HoldableTrashTag : HoldableActionObjectTag
     /// <summary>Whether it belongs in the trash can.</summary>
     public virtual bool ShouldBeDiscarded => true;
 
-    /// <summary>The walk to the trash can after the delay, when it belongs there.</summary>
+    /// <summary>
+    /// The walk to the trash can after the delay, when it belongs there; until then the holder stands holding it, so
+    /// that nothing it would choose meanwhile makes it put the trash down before the walk.
+    /// </summary>
     public override bool ScheduleActionForOwner(ActionObject owner)
     {
         if (!ShouldBeDiscarded || WorldContext.Instance is not { } world || world.GetAction<TrashCanAction>() is not { } trashCan
-            || world._actionObjectController is not { } controller || !IsActivationDue(ref _timeToActivate, TrashDelaySeconds))
+            || world._actionObjectController is not { } controller)
         {
             return false;
+        }
+
+        if (!IsActivationDue(ref _timeToActivate, TrashDelaySeconds))
+        {
+            return HoldUntilActivation(_timeToActivate, owner);
         }
 
         controller.StartActionScript(owner, ActivityActionScript.GetNewInstance().Init(trashCan, ActivityActionScript.Mode.GoTo, false, null, null));

@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
+using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Items;
+using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Ui;
 using Kinfolk.Platform.Scene;
 
@@ -60,9 +62,30 @@ public sealed partial class PropsTray : Component
         }
 
         _isOpen = open;
+        if (open)
+        {
+            ShowOwnedCells();
+        }
+
         _content?.SetActive(open);
         OnOpenStateChanged?.Invoke(open);
         TrayReport.OpenChanged(AnalyticsId, "the props tray", open, reason);
+    }
+
+    /// <summary>
+    /// A prop the player does not own has no cell: the cell of a locked prop hides, that of an unlocked one shows; a
+    /// cell whose prop the prop manager does not know is left as it is.
+    /// </summary>
+    public void ShowOwnedCells()
+    {
+        var props = WorldContext.Instance?._propItemManager ?? ManagerSystem.PropItemManager;
+        for (int i = 0; props is not null && i < _cells.Count; i++)
+        {
+            if (_cells[i] is { _propItem: { } item } cell && props.GetPropDescriptor(item._id) is { } descriptor)
+            {
+                cell.SceneObject.SetActive(descriptor._state != PropState.Locked);
+            }
+        }
     }
 
     /// <summary>The cell of the prop, or none.</summary>

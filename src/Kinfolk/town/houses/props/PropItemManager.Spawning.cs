@@ -181,14 +181,23 @@ public partial class PropItemManager
     }
 
     /// <summary>
-    /// Binds the scene's own props to their descriptors and stands each unmoved one at its authored place
-    /// (a prop the scene holds stands where the scene puts it unless it was moved to another location).
+    /// Binds the scene's own props to their descriptors (a descriptor without an instance takes the scene's, so the
+    /// tray and the save reach it) and stands each unmoved one the player owns at its authored place (a prop the
+    /// scene holds stands where the scene puts it unless it was moved to another location; a locked one stays away).
     /// </summary>
     public void PlaceSceneProps(IReadOnlyList<PropActionObjectTag> sceneProps, IReadOnlyList<Vector3> places)
     {
         if (WorldContext.Instance?._actionObjectController is not { } controller)
         {
             return;
+        }
+
+        for (int i = 0; i < sceneProps.Count; i++)
+        {
+            if (!sceneProps[i]._auxiliaryDraggableProp && sceneProps[i]._propItem is { } item && GetPropDescriptor(item._id) is { _instance: null } descriptor)
+            {
+                descriptor._instance = sceneProps[i];
+            }
         }
 
         for (int i = 0; i < sceneProps.Count && i < places.Count; i++)
@@ -199,6 +208,23 @@ public partial class PropItemManager
                 && prop.Descriptor._location is WorldLocation.None or WorldLocation.Neighbourhood)
             {
                 prop.PlaceOnNavMesh(new WorldPropPlaceholderLocator { _position = places[i] });
+            }
+        }
+    }
+
+    /// <summary>The scene's props are the scene's: descriptors bound to them forget them when the scene goes.</summary>
+    public void ForgetSceneProps(IReadOnlyList<PropActionObjectTag> sceneProps)
+    {
+        for (int i = 0; i < propDescriptors.Count; i++)
+        {
+            var instance = propDescriptors[i]._instance;
+            for (int j = 0; instance is not null && j < sceneProps.Count; j++)
+            {
+                if (ReferenceEquals(instance, sceneProps[j]))
+                {
+                    propDescriptors[i]._instance = null;
+                    instance = null;
+                }
             }
         }
     }

@@ -288,6 +288,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         }
 
         world.ExitLocation();
+        world.PropItemManager.ForgetSceneProps(_sceneProps);
         if (_gotoAction is not null)
         {
             CharacterWalking.Release(_gotoAction);
