@@ -194,4 +194,7 @@ public enum StoryEvent
 
     /// <summary>A town ball hit something that reacts to it (a hoop, a goal, a court's ground), hard enough to hear.</summary>
     BallImpact,
+
+    /// <summary>At the picnic table's feeding screen a character was given a food, a food was bought, or a purchase was refused.</summary>
+    Feeding,
 }
