@@ -1,13 +1,15 @@
 using System;
 using System.Collections.Generic;
+using Corvane.Keystone.Backend.Configuration;
 using Corvane.Kinfolk.Food;
 using Corvane.Kinfolk.Items;
+using Corvane.Kinfolk.Sdk;
 using Kinfolk.Tests.SequencingUi.Carousel;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.Cooking.Feeding;
 
-/// <summary>The feeding screen's plate carousel on a test clock: its first step, the coin purchase and the video food that follows.</summary>
+/// <summary>The feeding screen's plate carousel on a test clock: its first step, the coin purchase and the video food that follows, the last serving.</summary>
 public sealed class FoodCarouselTests : IDisposable
 {
     private readonly FeedingCarouselFixture _f = new();
@@ -56,6 +58,32 @@ public sealed class FoodCarouselTests : IDisposable
         Assert.Null(_f.Carousel.FindItemHolder(plum));
         Frames(3);
         Assert.Equal(bought, _f.Carousel.FindItemHolder(plum) is not null);
+    }
+
+    [Fact]
+    public void The_last_serving_takes_its_plate_away_the_arrows_hide_at_three_plates_and_no_food_left_is_reported()
+    {
+        KeystoneContext.BigQueryManager!.ApplyActiveGroups(new CommonBackendConfiguration { ActiveBqEventGroups = new List<string?> { "feeding", "inventory" } });
+        var apple = _f.Foods[0];
+        var pear = _f.Foods[3];
+        _f.Inventory.AddItem(apple, 1 - _f.Inventory.GetItemBalance(apple), "test");
+        _f.Inventory.AddItem(pear, 1, "test");
+        Enter(new List<FoodItem?> { apple, pear, _f.Foods[2], _f.Foods[4] });
+        Settle();
+        Assert.True(_f.Carousel.AreArrowsVisible);
+
+        _f.Carousel.ConsumeItem(pear);
+        Settle();
+
+        Assert.Null(_f.Carousel.FindItemHolder(pear));
+        Assert.Equal(3, _f.Carousel.ItemWheelItems.Count);
+        Assert.False(_f.Carousel.AreArrowsVisible);
+        Assert.Empty(_f.Events("feeding"));
+
+        _f.Carousel.ConsumeItem(apple);
+
+        Assert.Equal(0, _f.Inventory.GetItemBalance(apple));
+        Assert.Single(_f.Events("feeding"), e => e.Name == "no-food");
     }
 
     private void Enter(List<FoodItem?> foods)
