@@ -56,7 +56,7 @@ internal sealed class FeedingCarouselFixture : IDisposable
 
         _loader = new StateAssetLoader(ManagerSystem.AssetManager!);
         Scene = SceneObject.Instantiate(_loader.Load<SceneObject>(new AssetReference("FeedingCarousel"))!);
-        Carousel = Scene.GetComponent<FoodCarousel>()!;
+        Carousel = Scene.GetComponentInChildren<FoodCarousel>()!;
         Carousel.LinkManagers(ManagerSystem.GameVideoAdManager, ManagerSystem.StateMachineManager, Inventory, ManagerSystem.AudioManager);
         Owner = new SceneObject("FeedingOwner").AddComponent<FeedingOwner>();
         Owner.Fixture = this;
