@@ -46,7 +46,7 @@ public class CarouselBenchmarks
         catalog.Init();
         var inventory = new InventoryManager(catalog, new GamePersistenceManager(), coins);
         var scene = SceneObject.Instantiate(_loader.Load<SceneObject>(new AssetReference("FeedingCarousel"))!);
-        _carousel = scene.GetComponent<FoodCarousel>()!;
+        _carousel = scene.GetComponentInChildren<FoodCarousel>()!;
         _carousel.LinkManagers(null, null, inventory, null);
         _carousel.Init(_loader, foods, null, true);
         for (int i = 0; i < 60; i++)

@@ -198,6 +198,9 @@ public abstract partial class BaseCarouselWheel<T, K> : Component
     /// <summary>The wheel's UI.</summary>
     public BaseCarouselWheelUi? CarouselWheelUi => _carouselWheelUi;
 
+    /// <summary>The inventory linked with the services.</summary>
+    protected InventoryManager? Inventory => _inventoryManager;
+
     /// <summary>Keeps the services; must precede <c>Init</c>.</summary>
     public void LinkManagers(GameVideoAdManager? gameVideoAdManager, StateMachineManager? stateMachineManager, InventoryManager? inventoryManager, AudioManager? audioManager)
     {

@@ -26,6 +26,9 @@ public partial class MovableObject : Component
     private Vector3 _cachedPosition;
     private bool _initialized;
 
+    /// <summary>Raised when a return to the origin has run to its end (not when it was stopped).</summary>
+    public event Action? ReturnCompleted;
+
     /// <summary>Share of the remaining distance closed per second while dragged.</summary>
     public float MovementSpeed => _movementSpeed;
 
@@ -54,7 +57,11 @@ public partial class MovableObject : Component
         _returnTimer = default;
         _returnTimer.OnStart += () => _cachedPosition = _transform.LocalPosition;
         _returnTimer.OnUpdate += ReturnInterpolation;
-        _returnTimer.OnComplete += () => SetState(State.Idle);
+        _returnTimer.OnComplete += () =>
+        {
+            SetState(State.Idle);
+            ReturnCompleted?.Invoke();
+        };
         _initialized = true;
         _previousPosition = _transform.Position;
     }

@@ -197,4 +197,7 @@ public enum StoryEvent
 
     /// <summary>A night XP heart flew to the progression bar while everyone slept.</summary>
     NightHeart,
+
+    /// <summary>At the picnic table's feeding screen a character was given a food, a food was bought, or a purchase was refused.</summary>
+    Feeding,
 }

@@ -301,8 +301,9 @@ public sealed class CarouselWheelTests : IDisposable
         _f.Settle();
         _f.Carousel.WatchAdForItem(carrot);
 
+        // The coin alternative costs the carrot's own price.
         Assert.Equal(1, _f.Inventory.GetItemBalance(carrot));
-        Assert.Equal(20, _f.Inventory.GetItemBalance(_f.Coins));
+        Assert.Equal(30 - carrot.Price, _f.Inventory.GetItemBalance(_f.Coins));
         var offers = _f.OfferEventNames();
         Assert.Equal(new[] { "no-video-offers/click", "no-video-offers/complete" }, offers.GetRange(offers.Count - 2, 2));
     }

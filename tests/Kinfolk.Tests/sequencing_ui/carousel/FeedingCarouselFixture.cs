@@ -18,12 +18,13 @@ namespace Kinfolk.Tests.SequencingUi.Carousel;
 
 /// <summary>
 /// A booted game with the shipped feeding carousel loaded through the asset library, its foods in an inventory of
-/// their own, and a stand-in for the feeding state on the dialog layer: it advances the wheel every frame, hands it
-/// the arrows' events and pays for a plate bought with coins.
+/// their own, and an owner on the dialog layer that advances the wheel every frame, hands it the arrows' events and
+/// buys a plate's food when its coin button is pressed.
 /// </summary>
 internal sealed class FeedingCarouselFixture : IDisposable
 {
-    public const string BuyPlateEvent = "Feeding/BuyPlate";
+    /// <summary>The event of a plate's coin button.</summary>
+    public const string BuyEvent = "Common/Buy";
 
     private readonly BootFixture _fx = new();
     private readonly StateAssetLoader _loader;
@@ -55,7 +56,7 @@ internal sealed class FeedingCarouselFixture : IDisposable
 
         _loader = new StateAssetLoader(ManagerSystem.AssetManager!);
         Scene = SceneObject.Instantiate(_loader.Load<SceneObject>(new AssetReference("FeedingCarousel"))!);
-        Carousel = Scene.GetComponent<FoodCarousel>()!;
+        Carousel = Scene.GetComponentInChildren<FoodCarousel>()!;
         Carousel.LinkManagers(ManagerSystem.GameVideoAdManager, ManagerSystem.StateMachineManager, Inventory, ManagerSystem.AudioManager);
         Owner = new SceneObject("FeedingOwner").AddComponent<FeedingOwner>();
         Owner.Fixture = this;
@@ -64,6 +65,9 @@ internal sealed class FeedingCarouselFixture : IDisposable
     }
 
     public BootFixture Boot => _fx;
+
+    /// <summary>The loader the carousel's foods come through.</summary>
+    public StateAssetLoader Loader => _loader;
 
     public SceneObject Scene { get; }
 
@@ -77,8 +81,6 @@ internal sealed class FeedingCarouselFixture : IDisposable
 
     /// <summary>The shipped foods in row order: apple, carrot (video), cupcake (coins), pear, plum (video).</summary>
     public List<FoodItem> Foods { get; } = new();
-
-    public List<string> Told { get; } = new();
 
     public void Init(List<FoodItem?>? foods = null) => Carousel.Init(_loader, foods ?? new List<FoodItem?>(Foods), null, canShowRedirect2: true);
 
@@ -150,7 +152,7 @@ internal sealed class FeedingCarouselFixture : IDisposable
         _fx.Dispose();
     }
 
-    /// <summary>Stands in for the feeding state: advances the wheel, hands it the arrows and pays for plates bought with coins.</summary>
+    /// <summary>Owns the wheel for the tests: advances it and hands it the arrows.</summary>
     internal sealed class FeedingOwner : KinfolkStateComponent
     {
         public FeedingCarouselFixture? Fixture { get; set; }
@@ -167,20 +169,12 @@ internal sealed class FeedingCarouselFixture : IDisposable
         public override bool OnEvent(StateEvent stateEvent)
         {
             var f = Fixture!;
-            f.Told.Add(stateEvent.EventType);
             if (f.Carousel.OnEvent(stateEvent))
             {
                 return true;
             }
 
-            if (stateEvent.EventType == BuyPlateEvent && stateEvent.EventData is BaseCarouselWheelItemHolder holder)
-            {
-                f.Inventory.RemoveItem(f.Coins, holder.ItemUi!.FallbackCurrencyPrice, "feeding-purchase");
-                f.Carousel.AwardItem(holder);
-                return true;
-            }
-
-            return false;
+            return stateEvent.EventType == BuyEvent && stateEvent.EventData is BaseCarouselWheelItemHolder holder && f.Carousel.PurchaseFood(holder, f.Coins, "test-purchase");
         }
     }
 }

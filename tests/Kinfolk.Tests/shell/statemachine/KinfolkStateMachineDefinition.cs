@@ -61,7 +61,7 @@ internal static class KinfolkStateMachineDefinition
                     Make(nameof(SceneSM.Base.YsoldeHouseState), SceneSM.Base.YsoldeHouseState),
                     Make(nameof(SceneSM.Base.MiloHouseState), SceneSM.Base.MiloHouseState),
                     Make(nameof(SceneSM.Base.SprayPaintSelectionState), SceneSM.Base.SprayPaintSelectionState),
-                    Make(nameof(SceneSM.Base.FeedingState), SceneSM.Base.FeedingState),
+                    MakeFeeding(),
                     Make(nameof(SceneSM.Base.RestoreState), SceneSM.Base.RestoreState),
                     Make(nameof(SceneSM.Base.KiteCreationState), SceneSM.Base.KiteCreationState),
                     Make(nameof(SceneSM.Base.AnimationPreviewState), SceneSM.Base.AnimationPreviewState),
@@ -181,6 +181,11 @@ internal static class KinfolkStateMachineDefinition
             customData: new global::Corvane.Kinfolk.Managers.KinsfolkStateCustomData(global::Corvane.Kinfolk.Managers.CharacterAutoLoadType.Loaded));
 
     // The shell's own states: controlled by their state component, from the template named after the state.
+    // The picnic table's feeding screen: its own scene and the plate carousel's.
+    private static State MakeFeeding() =>
+        new(typeof(Corvane.Kinfolk.Game.Feeding.FeedingState).FullName!, nameof(SceneSM.Base.FeedingState), State.StateConstantToId(SceneSM.Base.FeedingState),
+            templatesToLoad: new IAssetReference[] { new AssetReference("FeedingState"), new AssetReference("FeedingCarousel") });
+
     private static State MakeShell(string name, uint stateId, Type controller) =>
         new(controller.FullName!, name, State.StateConstantToId(stateId), templatesToLoad: new IAssetReference[] { new AssetReference(name) });
 }

@@ -1,7 +1,6 @@
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 
@@ -21,8 +20,6 @@ public partial class NeighbourhoodState
 
     /// <summary>The picnic table's seat, or none.</summary>
     public PicnicTableSitAction? _picnicTableSitAction;
-
-    private bool _reportedNoFeedingScreen;
 
     /// <summary>Whether anybody used the picnic table since the town was built.</summary>
     public bool PicnicTableInteractedWith => _picnicTableSitAction?.InteractedWithAtLeastOnce == true;
@@ -53,7 +50,8 @@ public partial class NeighbourhoodState
     // The night's start and a new day both take the night interface down.
     private void HideNightUi() => _skipNightButton?.SetNightUiVisibility(false);
 
-    // "Neighbourhood/Feeding": every unlocked character takes a seat at the picnic table.
+    // "Neighbourhood/Feeding": the unlocked characters go to the feeding screen at the picnic table; those already
+    // sitting or eating there skip the sit-down.
     private bool HandleFeeding(StateEvent stateEvent)
     {
         if (stateEvent.EventType != PicnicTableEatAction.FeedingEvent)
@@ -61,29 +59,25 @@ public partial class NeighbourhoodState
             return false;
         }
 
-        var world = WorldContext.Instance;
-        if (_picnicTableSitAction is not { } seat || world?._actionObjectController is not { } controller || _narrator?.IsNightActive == true)
+        if (_narrator?.IsNightActive == true)
         {
             return true;
         }
 
-        var characters = world.GetLoadedCharacters();
-        for (int i = 0; i < characters.Count; i++)
+        var data = new Game.Feeding.FeedingState.FeedingStateData();
+        if (WorldContext.Instance is { } world)
         {
-            if (characters[i]._characterInstance?.ActionObject is { } character && character.CurrentAction is not PicnicTableSitAction and not PicnicTableEatAction)
+            var characters = world.GetLoadedCharacters();
+            for (int i = 0; i < characters.Count; i++)
             {
-                var place = seat.GetLocatorToAssign(character, seat.Transform.Position, false);
-                var script = Game.Characters.ActivityActionScript.GetNewInstance().Init(seat, Game.Characters.ActivityActionScript.Mode.TeleportClose, true, place, null);
-                controller.StartActionScript(character, script);
+                if (characters[i]._characterInstance?.ActionObject is { CurrentAction: PicnicTableSitAction or PicnicTableEatAction })
+                {
+                    data._isCharacterAlreadySitting[(int)characters[i].Id] = true;
+                }
             }
         }
 
-        if (!_reportedNoFeedingScreen)
-        {
-            _reportedNoFeedingScreen = true;
-            PlatformLog.Warning("NeighbourhoodState: the feeding screen is not part of this game; the characters are seated at the picnic table");
-        }
-
+        ManagerSystem.StateMachineManager?.QueueStateChange(SceneStateMachine.SceneSM.Base.FeedingState, data, SceneStateLoadFlags.Default);
         return true;
     }
 }

@@ -1,0 +1,64 @@
+using System;
+using System.Collections.Generic;
+using Corvane.Kinfolk.Persistence;
+using Kinfolk.TestSupport;
+using Xunit;
+
+namespace Kinfolk.Tests.Activities.Cooking.Feeding;
+
+/// <summary>The shipped feeding script played into a new game from the town, as the host plays it.</summary>
+public sealed class FeedingScriptTests
+{
+    [Fact]
+    public void The_shipped_script_feeds_quill_by_drag_and_rufo_by_tap_resolving_his_hunger_and_saves_the_apples_eaten()
+    {
+        using var run = ScriptRun.Play("Scripts/feeding.touch", 120, options: new[] { "--expect", "save" });
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.True(run.TouchFinished, run.TouchFailure);
+        Assert.Empty(run.Errors);
+
+        // Rufo was sitting at the table already; the others sit down on the feeding screen.
+        var feeding = Between(run.Story, "left NeighbourhoodState", "left FeedingState");
+        Assert.Equal(
+            new[]
+            {
+                "the world enters Feeding",
+                "Odalie sits down at the picnic table to be fed",
+                "Quill sits down at the picnic table to be fed",
+                "entered FeedingState (Base layer)",
+                "Quill eats food_apple at the picnic table",
+                "Rufo resolves Food at the picnic table",
+                "Rufo eats food_apple at the picnic table",
+                "the game is saved into " + run.DataPath,
+            },
+            feeding);
+        Assert.DoesNotContain(feeding, line => line.StartsWith("Quill resolves", StringComparison.Ordinal));
+
+        // Three apples at the start, two eaten.
+        Assert.Equal(1, run.SavedGame!.Inventory[ItemType.Food]["food_apple"]._amount);
+    }
+
+    private static List<string> Between(IReadOnlyList<string> story, string from, string to)
+    {
+        int start = -1;
+        var lines = new List<string>();
+        for (int i = 0; i < story.Count; i++)
+        {
+            if (start < 0)
+            {
+                start = story[i].StartsWith(from, StringComparison.Ordinal) ? i : -1;
+                continue;
+            }
+
+            if (story[i].StartsWith(to, StringComparison.Ordinal))
+            {
+                return lines;
+            }
+
+            lines.Add(story[i]);
+        }
+
+        throw new InvalidOperationException("the story has no '" + from + "' followed by '" + to + "'");
+    }
+}
