@@ -81,11 +81,11 @@ public sealed class CollectXpEventTests
                 first.Runtime.StepUntil(() => !progression.CanCharacterCollectXp(CharacterId.Quill), 60 * 60);
 
                 Assert.Equal(before + 15, progression.CurrentXp);
-                // Claimed on its own while on screen: the experience would fly from its bubble to the progression
-                // bar, which the HUD cannot do yet and says so; only a claim by the player previews the next reward.
+                // Claimed on its own while on screen: the experience flies from its bubble to the progression bar;
+                // only a claim by the player previews the next reward.
+                Assert.NotEmpty(town._commonStateUiController!._uiResourceFlyTo!.FlyingResources);
                 lock (first.Trace)
                 {
-                    Assert.Contains(first.Trace, line => line.StartsWith("Warning CommonStateUiController: the HUD has no experience fly-to yet", StringComparison.Ordinal));
                     Assert.DoesNotContain(first.Trace, line => line.Contains("next-reward preview", StringComparison.Ordinal));
                 }
                 xp = progression.CurrentXp;

@@ -11,8 +11,8 @@ namespace Corvane.Kinfolk.Game.Houses;
 /// <summary>
 /// Sorrel's slime table: Sorrel plays with three slimes in her own colours, anyone else with one default slime. The
 /// slimes wait in a pool hidden below the table and are lent from its end. It leads to no activity: a tap on a
-/// character here is accepted and does nothing, and it shows no bubble. A character whose time is over plays on until
-/// its loop restarts ("RestartLoop").
+/// character here is accepted and does nothing, and it shows no bubble. A character whose time is over ends at its
+/// loop's next restart ("RestartLoop") or its outro, whichever comes first.
 /// </summary>
 public class SorrelsSlimeAction : StationAction<SorrelsSlimeActionState>
 {
@@ -119,11 +119,10 @@ public class SorrelsSlimeAction : StationAction<SorrelsSlimeActionState>
     /// <inheritdoc />
     protected override string StartStory(SorrelsSlimeActionState state) => "starts playing with slime";
 
-    // Time alone never ends the table: the loop's next restart does.
-    /// <inheritdoc />
-    protected override bool IsTimeUp(ActionObject actionObject) => false;
-
-    /// <summary>The character's time over, it waits for its loop to restart; its slimes move with the frame.</summary>
+    /// <summary>
+    /// The character's time over, it waits for its loop to restart (and, as at every station, its animation is asked
+    /// for the outro, so an animation without the restart token still ends); its slimes move with the frame.
+    /// </summary>
     public override void OnUpdate(float deltaTime, ActionObject actionObject)
     {
         base.OnUpdate(deltaTime, actionObject);

@@ -15,6 +15,7 @@ public sealed class SlimeStationTests
     // Four slimes: Sorrel's three and one for the other place.
     private static StationFixture<SorrelsSlimeAction> Table() => new(author: table =>
     {
+        table._context = TestAnimation.Timed("Slime", 0f); // a loop that never ends by itself
         for (int i = 0; i < 4; i++)
         {
             var slime = new SceneObject("Slime" + i);
@@ -66,7 +67,7 @@ public sealed class SlimeStationTests
     }
 
     [Fact]
-    public void Only_a_loop_restart_after_the_time_is_over_ends_the_play()
+    public void A_loop_restart_ends_the_play_only_once_the_time_is_over()
     {
         using var fx = Table();
         var table = fx.Station;
@@ -77,8 +78,8 @@ public sealed class SlimeStationTests
 
         fx.World.Runtime.StepSeconds(11);
         table.OnUpdate(0.1f, player);
-        Assert.False(table.IsFinished(player)); // time alone does not end it
-        Assert.NotEqual(1, Anim(player).GetTrigger2());
+        Assert.False(table.IsFinished(player)); // time asks for the outro; the loop plays on
+        Assert.Equal(1, Anim(player).GetTrigger2());
 
         table.OnAnimationEvent(player, SorrelsSlimeAction.RestartLoopToken);
         Assert.True(table.IsFinished(player));
