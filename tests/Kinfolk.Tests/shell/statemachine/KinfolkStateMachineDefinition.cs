@@ -76,7 +76,7 @@ internal static class KinfolkStateMachineDefinition
                     MakeShell(nameof(SceneSM.Base.RufosHouseTutorialState), SceneSM.Base.RufosHouseTutorialState, typeof(Corvane.Kinfolk.Tutorials.RufosHouseTutorialState)),
                     Make(nameof(SceneSM.Base.GreenhouseState), SceneSM.Base.GreenhouseState),
                     Make(nameof(SceneSM.Base.ClinicState), SceneSM.Base.ClinicState),
-                    Make(nameof(SceneSM.Base.WaterparkState), SceneSM.Base.WaterparkState),
+                    MakeLoaded(nameof(SceneSM.Base.WaterparkState), SceneSM.Base.WaterparkState, typeof(global::Corvane.Kinfolk.Neighbourhood.WaterparkState)),
                     MakeShell(nameof(SceneSM.Base.OdalieHouseTutorialState), SceneSM.Base.OdalieHouseTutorialState, typeof(Corvane.Kinfolk.Tutorials.OdalieHouseTutorialState)),
                     MakeTown(nameof(SceneSM.Base.NeighbourhoodIntroductionState), SceneSM.Base.NeighbourhoodIntroductionState, typeof(Corvane.Kinfolk.Tutorials.NeighbourhoodIntroductionState)),
                     new State(
@@ -178,6 +178,11 @@ internal static class KinfolkStateMachineDefinition
     private static State MakeHouse(string name, uint stateId, Type controller) =>
         new(controller.FullName!, name, State.StateConstantToId(stateId),
             templatesToLoad: new IAssetReference[] { new AssetReference("HouseState") },
+            customData: new global::Corvane.Kinfolk.Managers.KinsfolkStateCustomData(global::Corvane.Kinfolk.Managers.CharacterAutoLoadType.Loaded));
+
+    // A location of its own template with the characters loaded.
+    private static State MakeLoaded(string name, uint stateId, Type controller) =>
+        new(controller.FullName!, name, State.StateConstantToId(stateId), templatesToLoad: new IAssetReference[] { new AssetReference(name) },
             customData: new global::Corvane.Kinfolk.Managers.KinsfolkStateCustomData(global::Corvane.Kinfolk.Managers.CharacterAutoLoadType.Loaded));
 
     // The shell's own states: controlled by their state component, from the template named after the state.

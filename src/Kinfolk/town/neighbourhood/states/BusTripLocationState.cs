@@ -296,7 +296,7 @@ public abstract class BusTripLocationState : KinfolkStateComponent
         ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Popup.ExitGamePopupState, new ExitGamePopupStateData
         {
             _leaveLocation = true,
-            _pauseGame = true,
+            _pauseGame = false,
             _onPopupClosed = OnExitPopupClosed,
         }, SceneStateLoadFlags.Default);
     }
