@@ -392,7 +392,8 @@ public abstract partial class HouseState : KinfolkStateComponent
         }
         else
         {
-            room.Initialize(camera, StateAssetLoader, true);
+            // Without reskins the room shows as authored; its seasonal decorations need the state's loader.
+            room.Initialize(camera, HasStateAssetLoader || StateMachineManager.InternalInstance?.AssetManager is not null ? StateAssetLoader : null, true);
         }
     }
 
