@@ -41,9 +41,10 @@ public sealed class HouseTutorialScaffolding
 
     /// <summary>
     /// Enters the location with every world root of the state's scene and the state's behaviour factory; answers
-    /// whether it did (the world must be set up).
+    /// whether it did (the world must be set up). The room shows its current reskin unless the caller dressed it
+    /// (<paramref name="dressRoom"/> false).
     /// </summary>
-    public bool EnterLocation(SceneObject stateScene, WorldLocation location, Func<ActionObject, ActionObjectBehaviour> createBehaviour)
+    public bool EnterLocation(SceneObject stateScene, WorldLocation location, Func<ActionObject, ActionObjectBehaviour> createBehaviour, bool dressRoom = true)
     {
         var world = ManagerSystem.WorldManager;
         if (world is null || !world.Initialized)
@@ -62,7 +63,7 @@ public sealed class HouseTutorialScaffolding
         }
 
         // The room shows its character's current furniture reskin.
-        if (stateScene.GetComponentInChildren<FurnitureReskinLinker>(includeInactive: true) is { } linker
+        if (dressRoom && stateScene.GetComponentInChildren<FurnitureReskinLinker>(includeInactive: true) is { } linker
             && ManagerSystem.FurnitureReskinManager is { } reskins && stateScene.GetComponent<KinfolkStateComponent>() is { } state)
         {
             linker.ShowCurrentReskin(state.StateAssetLoader, reskins);

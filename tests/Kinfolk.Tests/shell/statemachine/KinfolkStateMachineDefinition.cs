@@ -55,11 +55,11 @@ internal static class KinfolkStateMachineDefinition
                     Make(nameof(SceneSM.Base.PaperPlanePlanSelectionState), SceneSM.Base.PaperPlanePlanSelectionState),
                     Make(nameof(SceneSM.Base.PaperPlaneFoldingState), SceneSM.Base.PaperPlaneFoldingState),
                     Make(nameof(SceneSM.Base.PaperPlaneThrowingState), SceneSM.Base.PaperPlaneThrowingState),
-                    MakeHouse(nameof(SceneSM.Base.RufoHouseState), SceneSM.Base.RufoHouseState),
-                    Make(nameof(SceneSM.Base.OdalieHouseState), SceneSM.Base.OdalieHouseState),
-                    Make(nameof(SceneSM.Base.QuillHouseState), SceneSM.Base.QuillHouseState),
-                    Make(nameof(SceneSM.Base.YsoldeHouseState), SceneSM.Base.YsoldeHouseState),
-                    Make(nameof(SceneSM.Base.MiloHouseState), SceneSM.Base.MiloHouseState),
+                    MakeHouse(nameof(SceneSM.Base.RufoHouseState), SceneSM.Base.RufoHouseState, typeof(global::Corvane.Kinfolk.Neighbourhood.RufoHouseState)),
+                    MakeHouse(nameof(SceneSM.Base.OdalieHouseState), SceneSM.Base.OdalieHouseState, typeof(global::Corvane.Kinfolk.Neighbourhood.OdalieHouseState)),
+                    MakeHouse(nameof(SceneSM.Base.QuillHouseState), SceneSM.Base.QuillHouseState, typeof(global::Corvane.Kinfolk.Neighbourhood.QuillHouseState)),
+                    MakeHouse(nameof(SceneSM.Base.YsoldeHouseState), SceneSM.Base.YsoldeHouseState, typeof(global::Corvane.Kinfolk.Neighbourhood.YsoldeHouseState)),
+                    MakeHouse(nameof(SceneSM.Base.MiloHouseState), SceneSM.Base.MiloHouseState, typeof(global::Corvane.Kinfolk.Neighbourhood.MiloHouseState)),
                     Make(nameof(SceneSM.Base.SprayPaintSelectionState), SceneSM.Base.SprayPaintSelectionState),
                     MakeFeeding(),
                     Make(nameof(SceneSM.Base.RestoreState), SceneSM.Base.RestoreState),
@@ -76,7 +76,7 @@ internal static class KinfolkStateMachineDefinition
                     MakeShell(nameof(SceneSM.Base.RufosHouseTutorialState), SceneSM.Base.RufosHouseTutorialState, typeof(Corvane.Kinfolk.Tutorials.RufosHouseTutorialState)),
                     Make(nameof(SceneSM.Base.GreenhouseState), SceneSM.Base.GreenhouseState),
                     Make(nameof(SceneSM.Base.ClinicState), SceneSM.Base.ClinicState),
-                    Make(nameof(SceneSM.Base.WaterparkState), SceneSM.Base.WaterparkState),
+                    MakeLoaded(nameof(SceneSM.Base.WaterparkState), SceneSM.Base.WaterparkState, typeof(global::Corvane.Kinfolk.Neighbourhood.WaterparkState)),
                     MakeShell(nameof(SceneSM.Base.OdalieHouseTutorialState), SceneSM.Base.OdalieHouseTutorialState, typeof(Corvane.Kinfolk.Tutorials.OdalieHouseTutorialState)),
                     MakeTown(nameof(SceneSM.Base.NeighbourhoodIntroductionState), SceneSM.Base.NeighbourhoodIntroductionState, typeof(Corvane.Kinfolk.Tutorials.NeighbourhoodIntroductionState)),
                     new State(
@@ -119,10 +119,10 @@ internal static class KinfolkStateMachineDefinition
                     Make(nameof(SceneSM.Base.WaterslideState), SceneSM.Base.WaterslideState),
                     Make(nameof(SceneSM.Base.WaterslideSelectionState), SceneSM.Base.WaterslideSelectionState),
                     MakeShell(nameof(SceneSM.Base.WelcomeScreenState), SceneSM.Base.WelcomeScreenState, typeof(Corvane.Kinfolk.States.Base.WelcomeScreenState)),
-                    Make(nameof(SceneSM.Base.SorrelHouseState), SceneSM.Base.SorrelHouseState),
+                    MakeHouse(nameof(SceneSM.Base.SorrelHouseState), SceneSM.Base.SorrelHouseState, typeof(global::Corvane.Kinfolk.Neighbourhood.SorrelHouseState)),
                     Make(nameof(SceneSM.Base.WaterslideCharacterSelectionState), SceneSM.Base.WaterslideCharacterSelectionState),
                     MakeTown(nameof(SceneSM.Base.FasterCharacterUnlocksNeighbourhoodIntroductionState), SceneSM.Base.FasterCharacterUnlocksNeighbourhoodIntroductionState, typeof(Corvane.Kinfolk.Tutorials.FasterCharacterUnlocksNeighbourhoodIntroductionState)),
-                    Make(nameof(SceneSM.Base.HouseFurnitureReskinState), SceneSM.Base.HouseFurnitureReskinState),
+                    MakeHouse(nameof(SceneSM.Base.HouseFurnitureReskinState), SceneSM.Base.HouseFurnitureReskinState, typeof(global::Corvane.Kinfolk.Neighbourhood.HouseFurnitureReskinState)),
                     Make(nameof(SceneSM.Base.HubMapState), SceneSM.Base.HubMapState),
                     Make(nameof(SceneSM.Base.CinemaState), SceneSM.Base.CinemaState),
                 }),
@@ -174,10 +174,15 @@ internal static class KinfolkStateMachineDefinition
             templatesToLoad: new IAssetReference[] { new AssetReference("NeighbourhoodState") },
             customData: new global::Corvane.Kinfolk.Managers.KinsfolkStateCustomData(global::Corvane.Kinfolk.Managers.CharacterAutoLoadType.Loaded));
 
-    // A house room: the house state over the room's template, with the characters loaded.
-    private static State MakeHouse(string name, uint stateId) =>
-        new(typeof(global::Corvane.Kinfolk.Neighbourhood.HouseState).FullName!, name, State.StateConstantToId(stateId),
-            templatesToLoad: new IAssetReference[] { new AssetReference(name) },
+    // A house or its reskin screen: one shared template (the room is instantiated into it), the characters loaded.
+    private static State MakeHouse(string name, uint stateId, Type controller) =>
+        new(controller.FullName!, name, State.StateConstantToId(stateId),
+            templatesToLoad: new IAssetReference[] { new AssetReference("HouseState") },
+            customData: new global::Corvane.Kinfolk.Managers.KinsfolkStateCustomData(global::Corvane.Kinfolk.Managers.CharacterAutoLoadType.Loaded));
+
+    // A location of its own template with the characters loaded.
+    private static State MakeLoaded(string name, uint stateId, Type controller) =>
+        new(controller.FullName!, name, State.StateConstantToId(stateId), templatesToLoad: new IAssetReference[] { new AssetReference(name) },
             customData: new global::Corvane.Kinfolk.Managers.KinsfolkStateCustomData(global::Corvane.Kinfolk.Managers.CharacterAutoLoadType.Loaded));
 
     // The shell's own states: controlled by their state component, from the template named after the state.

@@ -21,6 +21,9 @@ public sealed class FurnitureReskinCarousel : Component
     /// <summary>Parent of the tiles.</summary>
     public Transform? _animationRoot;
 
+    /// <summary>The distance between two tiles along the strip.</summary>
+    public float _tileSpacing = 300f;
+
     /// <summary>The tile template.</summary>
     public AssetReference _furnitureCarouselTileRef = new();
 
@@ -80,6 +83,10 @@ public sealed class FurnitureReskinCarousel : Component
                 var template = assetLoader.Load<SceneObject>(_furnitureCarouselTileRef)
                     ?? throw new InvalidOperationException("FurnitureReskinCarousel: the tile template '" + _furnitureCarouselTileRef.RuntimeKey + "' is missing");
                 var copy = SceneObject.Instantiate(template, _animationRoot ?? Transform);
+
+                // Each tile has its own place on the strip and is named after its reskin.
+                copy.Name = reskin._id;
+                copy.Transform.LocalPosition = new System.Numerics.Vector3(_carouselTiles.Count * _tileSpacing, 0f, 0f);
                 var tile = copy.GetComponent<FurnitureReskinCarouselTile>();
                 if (tile is null)
                 {

@@ -317,6 +317,13 @@ public abstract class BusTripHandler
         }
 
         actionObject.SetPositionRotation(bus.DoorStartPosition, bus.DoorStartRotation);
+        if (script.Count == 0)
+        {
+            // A location without walking or turning actions lets the character out standing at the door.
+            controller.InterruptCurrentScript(actionObject, 0);
+            return;
+        }
+
         controller.StartActionScript(actionObject, script);
     }
 

@@ -94,8 +94,9 @@ public sealed partial class BusTripManager
         bool neighbourhood = IsNeighbourhood();
         var data = BusTripData;
         bool normalFlow = data?._busSpawnedDueToNormalFlow == true;
-        var destination = handler.GetDestinationLocationBq;
+        // The handler names the destination as the bus leaves (the water park's turns to the town then).
         handler.BusLeave(loaded);
+        var destination = handler.GetDestinationLocationBq;
         _busSpawned = false;
         _lastBusLeaveTime = GameTime.InGameTime;
         if (data is not null)

@@ -1,0 +1,10 @@
+using Corvane.Kinfolk.Core.Character;
+
+namespace Corvane.Kinfolk.Neighbourhood;
+
+/// <summary>Rufo's house.</summary>
+public sealed class RufoHouseState : HouseState
+{
+    /// <inheritdoc />
+    public override CharacterId HouseCharacter => CharacterId.Rufo;
+}
