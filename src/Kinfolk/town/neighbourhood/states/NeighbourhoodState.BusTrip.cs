@@ -34,7 +34,7 @@ public partial class NeighbourhoodState
             return;
         }
 
-        _busTripHandler = new NeighbourhoodStateBusTripHandler(this, _busController, _busReturnsWithCharacters);
+        _busTripHandler = new NeighbourhoodStateBusTripHandler(this, _busController, _busReturnsWithCharacters || _stateData?._comingFromBusTrip == true);
         _busReturnsWithCharacters = false;
         manager.RegisterBusTripHandler(_busTripHandler);
     }
@@ -46,24 +46,6 @@ public partial class NeighbourhoodState
             _busTripHandler = null;
             BusTripManager.Instance?.UnregisterBusTripHandler(handler);
         }
-    }
-
-    // "Common/BusEnter": the dropped character, or the selected one for a tap, boards the bus.
-    private bool HandleBusEnter(StateEvent stateEvent)
-    {
-        if (stateEvent.EventType != BusAction.BusEnterEvent)
-        {
-            return false;
-        }
-
-        var world = WorldContext.Instance;
-        var character = (stateEvent.EventData as EventInteractablePayload)?._actionObject ?? world?.GetSelectedCharacterActionObject();
-        if (character is not null && _busTripHandler?.BusAction is { CanCharactersBoard: true } bus && world?._actionObjectController is { } controller)
-        {
-            controller.StartSingleActionScript(character, bus, true);
-        }
-
-        return true;
     }
 
     /// <summary>

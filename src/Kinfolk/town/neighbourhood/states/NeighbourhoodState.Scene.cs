@@ -22,8 +22,6 @@ public partial class NeighbourhoodState
     /// <summary>The picnic table's seat, or none.</summary>
     public PicnicTableSitAction? _picnicTableSitAction;
 
-    private bool _reportedNoFeedingScreen;
-
     /// <summary>Whether anybody used the picnic table since the town was built.</summary>
     public bool PicnicTableInteractedWith => _picnicTableSitAction?.InteractedWithAtLeastOnce == true;
 
@@ -48,42 +46,14 @@ public partial class NeighbourhoodState
         sharedReferences?._stickerPack?.UnregisterAndHide();
     }
 
-    private void UpdateTownScene(float deltaTime) => _interactionsController?.OnUpdate(deltaTime);
+    // The town's own steps after the bus: its play areas, the night's time-lapse and the scripted intro, last.
+    private void UpdateTownScene(float deltaTime)
+    {
+        _interactionsController?.OnUpdate(deltaTime);
+        UpdateNightTimelapse();
+        UpdateScriptedIntro(deltaTime);
+    }
 
     // The night's start and a new day both take the night interface down.
     private void HideNightUi() => _skipNightButton?.SetNightUiVisibility(false);
-
-    // "Neighbourhood/Feeding": every unlocked character takes a seat at the picnic table.
-    private bool HandleFeeding(StateEvent stateEvent)
-    {
-        if (stateEvent.EventType != PicnicTableEatAction.FeedingEvent)
-        {
-            return false;
-        }
-
-        var world = WorldContext.Instance;
-        if (_picnicTableSitAction is not { } seat || world?._actionObjectController is not { } controller || _narrator?.IsNightActive == true)
-        {
-            return true;
-        }
-
-        var characters = world.GetLoadedCharacters();
-        for (int i = 0; i < characters.Count; i++)
-        {
-            if (characters[i]._characterInstance?.ActionObject is { } character && character.CurrentAction is not PicnicTableSitAction and not PicnicTableEatAction)
-            {
-                var place = seat.GetLocatorToAssign(character, seat.Transform.Position, false);
-                var script = Game.Characters.ActivityActionScript.GetNewInstance().Init(seat, Game.Characters.ActivityActionScript.Mode.TeleportClose, true, place, null);
-                controller.StartActionScript(character, script);
-            }
-        }
-
-        if (!_reportedNoFeedingScreen)
-        {
-            _reportedNoFeedingScreen = true;
-            PlatformLog.Warning("NeighbourhoodState: the feeding screen is not part of this game; the characters are seated at the picnic table");
-        }
-
-        return true;
-    }
 }
