@@ -94,6 +94,8 @@ public partial class NeighbourhoodState
                 NeighbourhoodStateRequests.EnterActivity(StickerAlbumActivity, SceneSM.Base.StickerAlbumSelectionState, new StickerAlbumSelectionStateData(StickerAlbumActivity, album), "the sticker album from the bench (" + album + ")");
                 return true;
             case ProgressionEvent:
+                StoreCameraPosition();
+                _cameraUpToProgression = true;
                 StateUtility.HandleProgressionEvent(ManagerSystem.StateMachineManager, _commonStateUiController, _cameraTimelineAnimator);
                 return true;
             case NewsEvent:

@@ -81,6 +81,8 @@ public partial class NeighbourhoodState
         }
 
         PrepareLevelUp();
+        StoreCameraPosition();
+        _cameraUpToProgression = true;
         _onLevelUpWithRewardDone ??= OnLevelUpWithRewardDone;
         if (_cameraTimelineAnimator?._progressionLevelUpWithRewardTimeline is null)
         {

@@ -41,6 +41,8 @@ public partial class NeighbourhoodState
     private CameraLerpData _scriptedIntroCameraLerpDataInitial;
     private Action? _blackBarsRestoreAction;
     private bool _scriptedIntroPausesGameplay;
+    private Predicate<ScriptedIntroDataEntry>? _canUseRandomIntro;
+    private Action? _saveAfterIntroKey;
 
     /// <summary>The random source that draws an intro's characters and seeds the queue's shuffles; settable for tests.</summary>
     public Random ScriptedIntroRandom { get; set; } = new(20260);
@@ -149,9 +151,26 @@ public partial class NeighbourhoodState
         }
 
         var queue = persistence.DiskSavedUserData._diskSavedIntroData._scriptedIntros ??= new List<int>();
+        _canUseRandomIntro ??= entry => CanUseScriptedIntro(entry, true);
+        _saveAfterIntroKey ??= () => ManagerSystem.GamePersistenceManager?.Save();
+        return TakeRandomScriptedIntro(queue, catalog, ScriptedIntroRandom, _canUseRandomIntro, _saveAfterIntroKey);
+    }
+
+    /// <summary>
+    /// Takes keys from the front of the queue, up to 50, refilling it when it runs short and telling
+    /// <paramref name="onKeyTaken"/> after each (the game saves), until one names an intro that
+    /// <paramref name="canUse"/> accepts; none when none does or the catalogue is empty.
+    /// </summary>
+    public static ScriptedIntroDataEntry? TakeRandomScriptedIntro(List<int> queue, ScriptedIntroCatalog? catalog, Random random, Predicate<ScriptedIntroDataEntry> canUse, Action? onKeyTaken)
+    {
+        if (catalog is null || catalog._scriptedIntros.Count == 0)
+        {
+            return null;
+        }
+
         for (int attempt = 0; attempt < ScriptedIntroRandomAttempts; attempt++)
         {
-            PopulateScriptedIntrosIfNeeded(queue, catalog, ScriptedIntroRandom);
+            PopulateScriptedIntrosIfNeeded(queue, catalog, random);
             if (queue.Count == 0)
             {
                 return null;
@@ -159,8 +178,8 @@ public partial class NeighbourhoodState
 
             int key = queue[0];
             queue.RemoveAt(0);
-            persistence.Save();
-            if (catalog.GetScriptedIntroFromKey(key) is { } entry && CanUseScriptedIntro(entry, true))
+            onKeyTaken?.Invoke();
+            if (catalog.GetScriptedIntroFromKey(key) is { } entry && canUse(entry))
             {
                 return entry;
             }

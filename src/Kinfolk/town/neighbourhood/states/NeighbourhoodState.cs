@@ -65,8 +65,10 @@ public partial class NeighbourhoodState : KinfolkStateComponent
 
     private WorldManager? _world;
     private NeighbourhoodStateData? _stateData;
-    private bool _cameraPositionStored;
     private CharacterId _characterIdToTeleportToNeedWish = CharacterId.Count;
+
+    // The camera is on its way up to the progression screen: where it stands then is not the player's place.
+    private bool _cameraUpToProgression;
     private System.Func<ActionObject, ActionObjectBehaviour>? _createBehaviour;
     private GamePersistenceManager? _savesWorldInto;
     private System.Action? _saveWorld;
@@ -77,6 +79,10 @@ public partial class NeighbourhoodState : KinfolkStateComponent
     private static System.Func<ActionObject, ActionObject, SocializeActionBase, System.Numerics.Vector3, System.Numerics.Vector3, bool, BaseActionScript>? s_makeConversationAt;
 
     private static bool s_overrideCameraInitialPositionSet;
+
+    // Whether the town wrote its camera place in this run (the town's scene is loaded again on each visit; a new
+    // game has no place of its own until then).
+    private static bool s_cameraPositionStored;
     private static System.Numerics.Vector3 s_overrideCameraInitialPosition;
 
     // The order number of the next character that walks out of a house on entry; every entry starts again at 1, so
@@ -90,6 +96,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         s_makeConversationAt = null;
         s_overrideCameraInitialPositionSet = false;
         s_overrideCameraInitialPosition = default;
+        s_cameraPositionStored = false;
     }
 
     private System.Action? _onNewDay;
@@ -122,6 +129,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         _stateData = stateData as NeighbourhoodStateData;
         _characterIdToTeleportToNeedWish = _stateData?._characterIdToTeleportToNeedWish ?? CharacterId.Count;
         _exitHouseSequenceCounter = 1;
+        _cameraUpToProgression = false;
         if (_navMesh is not null)
         {
             NavMesh.AddNavMeshData(_navMesh);
@@ -401,8 +409,9 @@ public partial class NeighbourhoodState : KinfolkStateComponent
             return;
         }
 
-        // A new game has no camera place yet: the camera starts where the scene has it.
-        if (_cameraMovementController is { } camera && _savesWorldInto is { } persistence && (persistence.LoadedExisting || _cameraPositionStored))
+        // A new game has no camera place yet: the camera starts where the scene has it; back from the progression
+        // screen the camera's way down brings it to the town.
+        if (_cameraMovementController is { } camera && _savesWorldInto is { } persistence && (persistence.LoadedExisting || s_cameraPositionStored) && !CameFromProgressionScreen())
         {
             var position = camera.Transform.Position;
             float x = persistence.DiskSavedUserData._neighbourhoodData._cameraPosition;
@@ -490,10 +499,10 @@ public partial class NeighbourhoodState : KinfolkStateComponent
     // save, so that it reaches disk with them (a process killed after a save keeps it).
     private void StoreCameraPosition()
     {
-        if (_cameraMovementController is { } camera && _savesWorldInto is { } persistence)
+        if (_cameraMovementController is { } camera && _savesWorldInto is { } persistence && !_cameraUpToProgression)
         {
             persistence.DiskSavedUserData._neighbourhoodData._cameraPosition = camera.Transform.Position.X;
-            _cameraPositionStored = true;
+            s_cameraPositionStored = true;
         }
     }
 
