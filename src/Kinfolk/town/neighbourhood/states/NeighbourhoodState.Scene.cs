@@ -50,6 +50,7 @@ public partial class NeighbourhoodState
     private void UpdateTownScene(float deltaTime)
     {
         _interactionsController?.OnUpdate(deltaTime);
+        UpdateHints(deltaTime);
         UpdateNightTimelapse();
         UpdateScriptedIntro(deltaTime);
     }

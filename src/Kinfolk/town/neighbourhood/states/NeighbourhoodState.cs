@@ -211,7 +211,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         RegisterBusTripHandler();
         EnterTownScene();
         HandleProgressionChange();
-        if (!IsScriptedIntroSet)
+        if (!IsScriptedIntroSet && KeepsCameraPlace)
         {
             PrepareFocusTarget(world);
         }
@@ -226,6 +226,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
 
         PrepareNightTimelapseOnEntry();
         SetupCookingGameCorner();
+        SetupCallToAction(true);
         OnAfterEnter();
     }
 
@@ -326,6 +327,12 @@ public partial class NeighbourhoodState : KinfolkStateComponent
             PlatformLog.Log("[world] " + actionObject.StoryName + " is back at " + activeAction.SceneObject.Name);
         }
 
+        // The town's introduction brings every character out of its house itself.
+        if (this is Tutorials.NeighbourhoodIntroductionState)
+        {
+            return;
+        }
+
         if (character.Id == _characterIdToTeleportToNeedWish)
         {
             if (character._character is { } saved)
@@ -411,7 +418,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
 
         // A new game has no camera place yet: the camera starts where the scene has it; back from the progression
         // screen the camera's way down brings it to the town.
-        if (_cameraMovementController is { } camera && _savesWorldInto is { } persistence && (persistence.LoadedExisting || s_cameraPositionStored) && !CameFromProgressionScreen())
+        if (_cameraMovementController is { } camera && _savesWorldInto is { } persistence && (persistence.LoadedExisting || s_cameraPositionStored) && !CameFromProgressionScreen() && KeepsCameraPlace)
         {
             var position = camera.Transform.Position;
             float x = persistence.DiskSavedUserData._neighbourhoodData._cameraPosition;
@@ -495,11 +502,15 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         }
     }
 
+    // The tutorials and intro stories played over the town move its camera themselves: only the town itself keeps
+    // and takes up the player's camera place.
+    private bool KeepsCameraPlace => GetType() == typeof(NeighbourhoodState);
+
     // The camera's x is kept in the save record with every save made while the town is entered and before the exit's
     // save, so that it reaches disk with them (a process killed after a save keeps it).
     private void StoreCameraPosition()
     {
-        if (_cameraMovementController is { } camera && _savesWorldInto is { } persistence && !_cameraUpToProgression)
+        if (_cameraMovementController is { } camera && _savesWorldInto is { } persistence && !_cameraUpToProgression && KeepsCameraPlace)
         {
             persistence.DiskSavedUserData._neighbourhoodData._cameraPosition = camera.Transform.Position.X;
             s_cameraPositionStored = true;
