@@ -36,8 +36,6 @@ public partial class NeighbourhoodState
     private bool _canStartNightTimelapse;
     private float _nightTimelapseStart;
     private bool _nightTimelapsePlaying;
-    private Action<ITimelineDirector>? _onNewDayZoomedIn;
-    private readonly WorldLocation[] _morningHouses = new WorldLocation[(int)CharacterId.Count];
 
     /// <summary>Whether the night's time-lapse timeline is playing.</summary>
     public bool IsNightTimelapsePlaying => _nightTimelapsePlaying;
@@ -151,105 +149,13 @@ public partial class NeighbourhoodState
         }
     }
 
-    // After the night: the bus stays away until the level-change flow has run; every character starts the day in a
-    // house, at most one per house, idling there 5 to 10 s; the camera zooms in, then the level-change flow runs.
+    // After the night: the bus stays away until the level-change flow has run, the cooking corner opens again, and
+    // the level-change flow runs.
     private void OnNewDayStarted()
     {
         _canSpawnBus = false;
         HideNightUi();
-        PlaceCharactersInHousesForMorning();
         SetupCookingGameCorner();
-        if (_cameraTimelineAnimator?._nightTimeStartTimeline is null)
-        {
-            HandleProgressionChange();
-            return;
-        }
-
-        _commonStateUiController?.SetTouchBlocker(true);
-        _onNewDayZoomedIn ??= OnNewDayZoomedIn;
-        _cameraTimelineAnimator.PlayNightEndZoomInTimeline(_onNewDayZoomedIn);
-    }
-
-    private void OnNewDayZoomedIn(ITimelineDirector _)
-    {
-        if (!IsEntered)
-        {
-            return;
-        }
-
-        _commonStateUiController?.SetTouchBlocker(false);
         HandleProgressionChange();
-    }
-
-    /// <summary>The morning's placement: a character in a house keeps it when it was found there first; the others go to their own house, or to the first free one.</summary>
-    public void PlaceCharactersInHousesForMorning()
-    {
-        var world = WorldContext.Instance;
-        if (world?._actionObjectController is not { } controller)
-        {
-            return;
-        }
-
-        var characters = world.GetLoadedCharacters();
-        int taken = 0;
-        var occupants = new ActionObject?[(int)CharacterId.Count];
-        for (int i = 0; i < characters.Count; i++)
-        {
-            if (characters[i]._characterInstance?.ActionObject is { CurrentAction: HouseAction house } character
-                && WorldLocationUtils.GetCharacterId(house._location) is { } owner && occupants[(int)owner] is null)
-            {
-                occupants[(int)owner] = character;
-            }
-        }
-
-        for (int i = 0; i < occupants.Length; i++)
-        {
-            _morningHouses[i] = occupants[i] is null ? WorldLocation.None : WorldLocationUtils.GetWorldLocation((CharacterId)i);
-        }
-
-        for (int i = 0; i < characters.Count; i++)
-        {
-            if (characters[i]._characterInstance?.ActionObject is not { } character)
-            {
-                continue;
-            }
-
-            CharacterId? target = null;
-            if (character.CurrentAction is HouseAction current && WorldLocationUtils.GetCharacterId(current._location) is { } inside && ReferenceEquals(occupants[(int)inside], character))
-            {
-                target = inside;
-            }
-            else if (_morningHouses[(int)characters[i].Id] == WorldLocation.None)
-            {
-                target = characters[i].Id;
-            }
-            else
-            {
-                for (int h = 0; h < _morningHouses.Length; h++)
-                {
-                    if (_morningHouses[h] == WorldLocation.None)
-                    {
-                        target = (CharacterId)h;
-                        break;
-                    }
-                }
-            }
-
-            if (target is not { } house || world.GetHouseAction(house) is not { } action)
-            {
-                continue;
-            }
-
-            _morningHouses[(int)house] = action._location;
-            var state = controller.StartSingleActionScript<HouseActionState>(character, action, false);
-            state._state = HouseActionState.State.Idle;
-            state._idleEndTime = GameTime.InGameTime + TimeSpan.FromSeconds(Engine.Current.Simulation.Range(5f, 10f));
-            taken++;
-        }
-
-        if (GameStory.IsHeard)
-        {
-            GameStory.Tell(StoryEvent.TownNight, "the new day starts with " + taken + " characters in their houses");
-        }
     }
 }

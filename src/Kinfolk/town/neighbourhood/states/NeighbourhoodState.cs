@@ -438,7 +438,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         PrepareNewPropFocus(world);
     }
 
-    // An intro story left Rufo and the introduced character where it ended; the camera follows the introduced one.
+    // An intro story left Rufo and the introduced character where it ended; they stand there again.
     private void PlaceFromIntroStory(WorldManager world)
     {
         if (_stateData?._fromIntroStory is not { } story || world.Context is not { } context)
@@ -455,7 +455,6 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         if (focus?.ActionObject is { } secondary)
         {
             secondary.SetPositionRotation(story._secondaryPosition, secondary.Transform.Rotation);
-            _cameraMovementController?.SetTarget(focus.Transform, true, 0f);
         }
     }
 
