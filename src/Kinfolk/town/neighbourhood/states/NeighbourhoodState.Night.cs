@@ -132,7 +132,7 @@ public partial class NeighbourhoodState
     // sped-up effects and the shooting stars (the timeline plays on).
     private void OnSleepStateChanged(SleepState sleepState)
     {
-        if (_narrator is not { IsNightActive: true } narrator)
+        if (_narrator is not { IsNightActive: true })
         {
             return;
         }
@@ -141,11 +141,19 @@ public partial class NeighbourhoodState
         {
             _canStartNightTimelapse = true;
             WorldContext.Instance?.DeselectCharacter();
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.TownNight, "everybody in the town sleeps");
+            }
         }
         else if (sleepState == SleepState.SomeoneIsAwake)
         {
             SpeedupNightEffects(false);
             _timelapseShootingStarsParticleSystem?.Stop();
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.TownNight, "someone in the town is awake in the night");
+            }
         }
     }
 
