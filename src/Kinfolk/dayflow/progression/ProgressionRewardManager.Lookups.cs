@@ -193,4 +193,30 @@ public sealed partial class ProgressionRewardManager
 
         return null;
     }
+
+    /// <summary>Logs the rewards of every level of the configuration, one information line each (when information is logged).</summary>
+    public static void PrintRewards(LevelRewardsConfiguration? rewards)
+    {
+        var levels = rewards?._rewards;
+        if (!global::Kinfolk.Platform.Logging.PlatformLog.InfoEnabled || rewards is null || levels is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < levels.Count; i++)
+        {
+            if (levels[i] is not { } level)
+            {
+                continue;
+            }
+
+            var line = new System.Text.StringBuilder("Level reward ").Append(level._level).Append(" (").Append(rewards._configurationName).Append("):");
+            for (int r = 0; level._rewards is { } entries && r < entries.Count; r++)
+            {
+                line.Append(' ').Append(entries[r]?._id).Append(" x").Append(entries[r]?._amount ?? 0);
+            }
+
+            global::Kinfolk.Platform.Logging.PlatformLog.Log(line.ToString());
+        }
+    }
 }

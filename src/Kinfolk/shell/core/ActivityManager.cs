@@ -62,7 +62,7 @@ public sealed class ActivityManager
     /// </summary>
     public bool EnterPlayableActivity(string propName, uint activityStateID, StateData? stateData)
     {
-        if (WithoutController(activityStateID) is { } missing)
+        if (StateWithoutController(_stateMachineManager, activityStateID) is { } missing)
         {
             PlatformLog.Warning("The activity " + missing + " (from " + (propName ?? "no prop") + ") has no controller yet; it is not entered.");
             return false;
@@ -94,16 +94,16 @@ public sealed class ActivityManager
         _stateMachineManager.QueueStateChange(activityStateID, stateData, SceneStateLoadFlags.Default);
     }
 
-    // The name of a state the machine holds but no controller plays, or none.
-    private string? WithoutController(uint stateId)
+    /// <summary>The name of a state the machine holds but no controller plays, or none.</summary>
+    public static string? StateWithoutController(StateMachineManager stateMachineManager, uint stateId)
     {
         uint layer = Layer.StateConstantToLayerIndex(stateId);
-        if (layer >= (uint)_stateMachineManager.GetLayerCount())
+        if (layer >= (uint)stateMachineManager.GetLayerCount())
         {
             return null;
         }
 
-        State? state = _stateMachineManager.GetLayerState((int)layer)._layer.GetState(State.StateConstantToId(stateId));
+        State? state = stateMachineManager.GetLayerState((int)layer)._layer.GetState(State.StateConstantToId(stateId));
         return state is not null && string.IsNullOrEmpty(state.SceneStateControllerTypeName) ? state.Name : null;
     }
 

@@ -200,4 +200,13 @@ public enum StoryEvent
 
     /// <summary>At the picnic table's feeding screen a character was given a food, a food was bought, or a purchase was refused.</summary>
     Feeding,
+
+    /// <summary>The town asked for a screen from one of its events (a house, a building, the picnic table, the cooking corner, the exit question), or could not.</summary>
+    TownRequest,
+
+    /// <summary>A scripted intro started in the town, gave its need or wish, or ended.</summary>
+    ScriptedIntro,
+
+    /// <summary>The town's night time-lapse started or stopped, or a new day placed the characters in their houses.</summary>
+    TownNight,
 }

@@ -16,6 +16,9 @@ public class ProxyActionInteractable : Component, IInteractable
     /// <inheritdoc />
     public bool CanInteractWithout() => _action is not null && _action.CanInteractWithout();
 
+    /// <summary>A plain tap is the real action's tap.</summary>
+    public void InteractWithout() => _action?.InteractWithout();
+
     /// <inheritdoc />
     public bool CanInteractWith(ActionObject actionObject) => _action is not null && _action.CanInteractWith(actionObject);
 

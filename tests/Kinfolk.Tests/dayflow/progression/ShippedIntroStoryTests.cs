@@ -199,12 +199,24 @@ public sealed class ShippedIntroStoryTests
         if (next == SceneSM.Base.NeighbourhoodState)
         {
             Vector3 rufoAt = rufo.Position, newcomerAt = newcomer.Position;
+            // What the town is entered with, as it is handed over (the town consumes the intro-story part on entry).
+            (CharacterId Focus, StateDataFromIntroStory? Story)? entered = null;
+            Action<LayerState, State> capture = (layer, _) =>
+            {
+                if (layer.StateData is NeighbourhoodStateData handed)
+                {
+                    entered = (handed._characterFocusTarget, handed._fromIntroStory);
+                }
+            };
+            f.Manager.OnBeforeStateEnter += capture;
             f.Run.Runtime.StepUntil(() => f.Manager.IsStateActive(SceneSM.Base.NeighbourhoodState) && f.Base.CurrentSceneComponent is not CharacterIntroStoryState, 60);
+            f.Manager.OnBeforeStateEnter -= capture;
             if (!earlyExit)
             {
-                var data = Assert.IsType<NeighbourhoodStateData>(f.Base.StateData);
-                Assert.Equal(id, data._characterFocusTarget);
-                Assert.Equal((rufoAt, newcomerAt), (data._fromIntroStory!._rufoPosition, data._fromIntroStory._secondaryPosition));
+                Assert.NotNull(entered);
+                Assert.Equal(id, entered.Value.Focus);
+                Assert.Equal((rufoAt, newcomerAt), (entered.Value.Story!._rufoPosition, entered.Value.Story._secondaryPosition));
+                Assert.Null(Assert.IsType<NeighbourhoodStateData>(f.Base.StateData)._fromIntroStory);
             }
 
             Assert.False(ManagerSystem.NarratorManager!.IsCareScenarioSpawningPaused);

@@ -360,10 +360,20 @@ public sealed class OdalieHouseTutorialStateTests : IDisposable
         }
 
         indicator.Press();
+        // What the town is entered with, as it is handed over (the town consumes the teleport on entry).
+        CharacterId? teleport = null, focus = null;
+        Action<LayerState, State> capture = (layer, _) =>
+        {
+            if (layer.StateData is Corvane.Kinfolk.Neighbourhood.NeighbourhoodStateData handed)
+            {
+                (teleport, focus) = (handed._characterIdToTeleportToNeedWish, handed._characterFocusTarget);
+            }
+        };
+        _machine.OnBeforeStateEnter += capture;
         _fixture.Runtime.StepUntil(() => _machine.GetLayerState(0).CurrentStateName == "NeighbourhoodState", 400);
-        var town = Assert.IsType<Corvane.Kinfolk.Neighbourhood.NeighbourhoodStateData>(_machine.GetLayerState(0).StateData);
-        Assert.Equal(CharacterId.Odalie, town._characterIdToTeleportToNeedWish);
-        Assert.Equal(CharacterId.Count, town._characterFocusTarget);
+        _machine.OnBeforeStateEnter -= capture;
+        Assert.Equal(CharacterId.Odalie, teleport);
+        Assert.Equal(CharacterId.Count, focus);
     }
 
     // The player's own touches: Rufo's portrait dragged out of the open tray and let go in the middle of the room.

@@ -258,8 +258,8 @@ public sealed class HouseStayTests
     {
         // what the event carries, whether Rufo ends inside, the story line told (none: nothing)
         { "dropped", true, "Rufo goes into HouseRufo" },
-        { "tap", false, "HouseRufo is tapped; its room opens" },
-        { "deep link", false, "HouseRufo is tapped; its room opens" },
+        { "tap", false, "the town asks for Rufo's house (HouseRufo)" },
+        { "deep link", false, "the town asks for Rufo's house (HouseRufo)" },
         { "unknown", false, null },
     };
 
@@ -291,7 +291,7 @@ public sealed class HouseStayTests
         }
         else
         {
-            Assert.Contains(told, story);
+            Assert.Contains(story, line => line.StartsWith(told, StringComparison.Ordinal));
         }
     }
 

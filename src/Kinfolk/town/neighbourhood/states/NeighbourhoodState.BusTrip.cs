@@ -52,25 +52,8 @@ public partial class NeighbourhoodState
         }
     }
 
-    // "Common/BusEnter": the dropped character, or the selected one for a tap, boards the bus.
-    private bool HandleBusEnter(StateEvent stateEvent)
-    {
-        if (stateEvent.EventType != BusAction.BusEnterEvent)
-        {
-            return false;
-        }
-
-        var character = (stateEvent.EventData as EventInteractablePayload)?._actionObject ?? WorldContext.Instance?.GetSelectedCharacterActionObject();
-        if (character is not null)
-        {
-            SelectBus(character);
-        }
-
-        return true;
-    }
-
     // A character handed to the bus boards it while boarding is allowed.
-    private void SelectBus(ActionObject character)
+    private void BoardBus(ActionObject character)
     {
         if (_busTripHandler?.BusAction is { CanCharactersBoard: true } bus && WorldContext.Instance?._actionObjectController is { } controller)
         {
@@ -241,7 +224,7 @@ public partial class NeighbourhoodState
                 if (characters[i]._characterInstance?.ActionObject is { } character && controller.TryGetActiveAction(0, character, out var active) && active is SitAndWaitForBusAction)
                 {
                     controller.InterruptCurrentScript(character, 0);
-                    _state.SelectBus(character);
+                    _state.BoardBus(character);
                 }
             }
         }

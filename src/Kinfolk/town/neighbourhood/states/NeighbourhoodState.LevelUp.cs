@@ -14,6 +14,9 @@ namespace Corvane.Kinfolk.Neighbourhood;
 
 public partial class NeighbourhoodState
 {
+    /// <summary>Whether the bus may come to the town now (not between a new day's start and its level-change flow).</summary>
+    public bool CanSpawnBus => _canSpawnBus;
+
     // Whether a level-up or a way down has the world's play paused; released when the town is left mid-flow.
     private bool _levelUpPausesGameplay;
 
@@ -44,12 +47,14 @@ public partial class NeighbourhoodState
             if (CameFromProgressionScreen())
             {
                 ComeDown(false);
+                _canSpawnBus = true;
             }
         }
         else if (newProp!._state != PropState.Placed)
         {
             ComeDown(true);
             OnPropUnlockFromLevelUp(newProp._propItem);
+            _canSpawnBus = true;
         }
 
         if (rewards.HasUnClaimedLevels())
@@ -73,6 +78,8 @@ public partial class NeighbourhoodState
         }
 
         PrepareLevelUp();
+        StoreCameraPosition();
+        _cameraUpToProgression = true;
         _onLevelUpWithRewardDone ??= OnLevelUpWithRewardDone;
         if (_cameraTimelineAnimator?._progressionLevelUpWithRewardTimeline is null)
         {
@@ -197,35 +204,18 @@ public partial class NeighbourhoodState
         _commonStateUiController?.SetTouchBlocker(false);
     }
 
-    // The level-up without a reward went on past its bookmark: the town's random scripted intro would start here.
+    // The level-up without a reward went on past its bookmark: the bus may come again, and the level's random
+    // scripted intro starts.
     private void OnProgressionDownResume()
     {
+        _canSpawnBus = true;
         if (!_noRewardWaitForCameraTransition)
         {
             return;
         }
 
         _noRewardWaitForCameraTransition = false;
-        if (PlatformLog.InfoEnabled)
-        {
-            PlatformLog.Log("NeighbourhoodState: no scripted intro is authored for a level without a reward; none plays");
-        }
-    }
-
-    // A new prop came with the level: its scripted intro would show it off here.
-    private static void OnPropUnlockFromLevelUp(Items.Item propItem)
-    {
-        if (PlatformLog.InfoEnabled)
-        {
-            PlatformLog.Log("NeighbourhoodState: no scripted intro is authored for the new prop " + propItem._id + "; none plays");
-        }
-    }
-
-    // After the night the new day's levels are handled in town.
-    private void OnNewDayStarted()
-    {
-        HideNightUi();
-        HandleProgressionChange();
+        OnNoRewardLevelUp();
     }
 
     private static bool TryGetNewPropToShow(out PropDescriptor? descriptor)

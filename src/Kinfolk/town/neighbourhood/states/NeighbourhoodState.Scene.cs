@@ -45,39 +45,15 @@ public partial class NeighbourhoodState
         sharedReferences?._stickerPack?.UnregisterAndHide();
     }
 
-    private void UpdateTownScene(float deltaTime) => _interactionsController?.OnUpdate(deltaTime);
+    // The town's own steps after the bus: its play areas, the night's time-lapse and the scripted intro, last.
+    private void UpdateTownScene(float deltaTime)
+    {
+        _interactionsController?.OnUpdate(deltaTime);
+        UpdateHints(deltaTime);
+        UpdateNightTimelapse();
+        UpdateScriptedIntro(deltaTime);
+    }
 
     // The night's start and a new day both take the night interface down.
     private void HideNightUi() => _skipNightButton?.SetNightUiVisibility(false);
-
-    // "Neighbourhood/Feeding": the unlocked characters go to the feeding screen at the picnic table; those already
-    // sitting or eating there skip the sit-down.
-    private bool HandleFeeding(StateEvent stateEvent)
-    {
-        if (stateEvent.EventType != PicnicTableEatAction.FeedingEvent)
-        {
-            return false;
-        }
-
-        if (_narrator?.IsNightActive == true)
-        {
-            return true;
-        }
-
-        var data = new Game.Feeding.FeedingState.FeedingStateData();
-        if (WorldContext.Instance is { } world)
-        {
-            var characters = world.GetLoadedCharacters();
-            for (int i = 0; i < characters.Count; i++)
-            {
-                if (characters[i]._characterInstance?.ActionObject is { CurrentAction: PicnicTableSitAction or PicnicTableEatAction })
-                {
-                    data._isCharacterAlreadySitting[(int)characters[i].Id] = true;
-                }
-            }
-        }
-
-        ManagerSystem.StateMachineManager?.QueueStateChange(SceneStateMachine.SceneSM.Base.FeedingState, data, SceneStateLoadFlags.Default);
-        return true;
-    }
 }

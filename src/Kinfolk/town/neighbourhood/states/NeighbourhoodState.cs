@@ -2,6 +2,8 @@ using System.Collections.Generic;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World;
@@ -62,6 +64,11 @@ public partial class NeighbourhoodState : KinfolkStateComponent
     private CommonStateTouchController? _commonStateTouchController;
 
     private WorldManager? _world;
+    private NeighbourhoodStateData? _stateData;
+    private CharacterId _characterIdToTeleportToNeedWish = CharacterId.Count;
+
+    // The camera is on its way up to the progression screen: where it stands then is not the player's place.
+    private bool _cameraUpToProgression;
     private System.Func<ActionObject, ActionObjectBehaviour>? _createBehaviour;
     private GamePersistenceManager? _savesWorldInto;
     private System.Action? _saveWorld;
@@ -71,14 +78,29 @@ public partial class NeighbourhoodState : KinfolkStateComponent
     private static System.Func<ActionObject, ActionObject, SocializeActionBase, System.Numerics.Vector3, BaseActionScript>? s_makeConversation;
     private static System.Func<ActionObject, ActionObject, SocializeActionBase, System.Numerics.Vector3, System.Numerics.Vector3, bool, BaseActionScript>? s_makeConversationAt;
 
+    private static bool s_overrideCameraInitialPositionSet;
+
+    // Whether the town wrote its camera place in this run (the town's scene is loaded again on each visit; a new
+    // game has no place of its own until then).
+    private static bool s_cameraPositionStored;
+    private static System.Numerics.Vector3 s_overrideCameraInitialPosition;
+
+    // The order number of the next character that walks out of a house on entry; every entry starts again at 1, so
+    // the walk-outs are half a second apart on each visit and never wait longer the more often the town is entered.
+    private int _exitHouseSequenceCounter = 1;
+
     /// <summary>Puts this back as a fresh process has it (run by the boot).</summary>
     internal static void ResetForBoot()
     {
         s_makeConversation = null;
         s_makeConversationAt = null;
+        s_overrideCameraInitialPositionSet = false;
+        s_overrideCameraInitialPosition = default;
+        s_cameraPositionStored = false;
     }
 
     private System.Action? _onNewDay;
+    private System.Action<Narrator.SleepState>? _onSleepStateChanged;
     private System.Action? _onProgressionDownResume;
     private System.Action<Corvane.Timeline.ITimelineDirector>? _onLevelUpWithRewardDone;
     private System.Action<Corvane.Timeline.ITimelineDirector>? _onLevelUpDone;
@@ -104,6 +126,10 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         }
 
         _world = world;
+        _stateData = stateData as NeighbourhoodStateData;
+        _characterIdToTeleportToNeedWish = _stateData?._characterIdToTeleportToNeedWish ?? CharacterId.Count;
+        _exitHouseSequenceCounter = 1;
+        _cameraUpToProgression = false;
         if (_navMesh is not null)
         {
             NavMesh.AddNavMeshData(_navMesh);
@@ -140,6 +166,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         _createBehaviour ??= OnCreateBehaviour;
         world.EnterLocationAndRestoreCharactersAndProps(_roots, WorldLocation.Neighbourhood, _createBehaviour, _onCharacterRestored, true);
         world.PropItemManager.PlaceSceneProps(_sceneProps, _scenePropPlaces);
+        PlaceFromIntroStory(world);
 
         // Every save made while the town is entered (pause, focus loss, quit, a shop or tutorial step) carries
         // the characters' places, not only the save made on leaving.
@@ -167,6 +194,8 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         {
             _onNewDay ??= OnNewDayStarted;
             _narrator.OnNewDayStarted += _onNewDay;
+            _onSleepStateChanged ??= OnSleepStateChanged;
+            _narrator.OnSleepStateChange += _onSleepStateChanged;
         }
 
         _downResumesFrom = _cameraTimelineAnimator;
@@ -182,58 +211,23 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         RegisterBusTripHandler(stateData as NeighbourhoodStateData);
         EnterTownScene();
         HandleProgressionChange();
-    }
-
-    /// <inheritdoc />
-    public override bool OnEvent(StateEvent stateEvent)
-    {
-        if (HandleBusEnter(stateEvent) || HandleFeeding(stateEvent))
+        if (!IsScriptedIntroSet && KeepsCameraPlace)
         {
-            return true;
+            PrepareFocusTarget(world);
         }
 
-        if (stateEvent.EventType == CollectXpAction.CollectXpEvent)
+        // The same data entered again is plain data: no teleport, no bus arrival, no intro-story placement.
+        if (_stateData is { } data)
         {
-            StateUtility.HandleCollectXpEvent(stateEvent.EventType, stateEvent.EventData, WorldContext.Instance?._worldCamera, _commonStateUiController);
-            return true;
+            data._fromIntroStory = null;
+            data._comingFromBusTrip = false;
+            data._characterIdToTeleportToNeedWish = CharacterId.Count;
         }
 
-        if (stateEvent.EventType == ProgressionEvent)
-        {
-            StateUtility.HandleProgressionEvent(ManagerSystem.StateMachineManager, _commonStateUiController, _cameraTimelineAnimator);
-            return true;
-        }
-
-        if (stateEvent.EventType == ResumeProgressionEvent)
-        {
-            _cameraTimelineAnimator?.ResumeLevelUp();
-            return true;
-        }
-
-        if (stateEvent.EventType == Game.Houses.HouseAction.SelectedHouseEvent)
-        {
-            NeighbourhoodHouseEvents.HandleSelectedHouse(stateEvent.EventData);
-            return true;
-        }
-
-        if (stateEvent.EventType == Game.World.Interactivity.CharacterFloatingUi.FloatingBubbleTapEvent)
-        {
-            StateUtility.HandleFloatingBubbleTapEvent(stateEvent.EventData);
-            return true;
-        }
-
-        // The court's and the pitch's taps and the floating interface ask for an activity; the activity manager enters it.
-        if (stateEvent.EventType == Game.World.EnterActivityData.EventName)
-        {
-            if (stateEvent.EventData is Game.World.EnterActivityData enter)
-            {
-                ManagerSystem.ActivityManager?.EnterPlayableActivity(enter._propName, enter._activityStateID, enter._stateData);
-            }
-
-            return true;
-        }
-
-        return base.OnEvent(stateEvent);
+        PrepareNightTimelapseOnEntry();
+        SetupCookingGameCorner();
+        SetupCallToAction(true);
+        OnAfterEnter();
     }
 
     /// <inheritdoc />
@@ -249,6 +243,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         {
             _narrator.OnNightTimeReadyToStart -= _startNight;
             _narrator.OnNewDayStarted -= _onNewDay;
+            _narrator.OnSleepStateChange -= _onSleepStateChanged;
             _narrator = null;
         }
 
@@ -258,6 +253,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
             _downResumesFrom = null;
         }
 
+        OnExitScriptedIntros();
         EndLevelUpFlowsOnExit();
         UnregisterBusTripHandler();
         ExitTownScene();
@@ -270,6 +266,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         // Experience still waiting is collected; then the game is saved first, while the characters still hold
         // their places (the save writes the world through SaveWorld); then out of the world.
         CollectAllEnabledCharactersXp();
+        StoreCameraPosition();
         if (_savesWorldInto is { } persistence)
         {
             persistence.Save();
@@ -314,19 +311,211 @@ public partial class NeighbourhoodState : KinfolkStateComponent
 
     /// <summary>
     /// A character is back in the world as the last save left it (in its active action, or on its way through a
-    /// connecting one); called for each character while the town is entered. The town tells the story of it.
+    /// connecting one); called for each character while the town is entered. The character sent here for its need or
+    /// wish goes to it; a character on its way through a house walks out of it (one after another, half a second
+    /// apart), one on its way through the bus is placed on screen, one at the picnic table stands up at once; a
+    /// character saved at the water park without a way back is placed on screen.
     /// </summary>
     protected virtual void OnCharacterRestored(LoadedCharacter character, ActionWithPersistentState? activeAction, ActionWithPersistentState? connectingAction)
     {
-        if (activeAction is not null && character._characterInstance?.ActionObject is { } actionObject)
+        if (character._characterInstance?.ActionObject is not { } actionObject)
         {
-            if (PlatformLog.InfoEnabled)
+            return;
+        }
+
+        if (activeAction is not null && PlatformLog.InfoEnabled)
+        {
+            PlatformLog.Log("[world] " + actionObject.StoryName + " is back at " + activeAction.SceneObject.Name);
+        }
+
+        // The town's introduction brings every character out of its house itself.
+        if (this is Tutorials.NeighbourhoodIntroductionState)
+        {
+            return;
+        }
+
+        if (character.Id == _characterIdToTeleportToNeedWish)
+        {
+            if (character._character is { } saved)
             {
-                PlatformLog.Log("[world] " + actionObject.StoryName + " is back at " + activeAction.SceneObject.Name);
+                saved._characterPersistency._location = WorldLocation.Neighbourhood;
             }
+
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.CharacterPlan, actionObject.StoryName + " comes to the town for its need or wish");
+            }
+
+            ManagerSystem.CharacterManager?.GetCharacterBehaviour(character.Id)?.FloatingBubbleTap();
+            return;
+        }
+
+        if (connectingAction is null)
+        {
+            if (character.CurrentLocation == WorldLocation.BusTripWaterpark)
+            {
+                WorldPersistency.RestoreOnScreenPosition(character);
+            }
+
+            return;
+        }
+
+        if (activeAction is not null || WorldContext.Instance?._actionObjectController is not { } controller)
+        {
+            return;
+        }
+
+        var connecting = connectingAction.PersistentActionState?.ConnectingLocation;
+        var states = actionObject.PersistentActionStates;
+        for (int i = 0; i < states.Count; i++)
+        {
+            if (connecting is { } location && states[i].CurrentWorldLocation == location)
+            {
+                controller.StartSingleActionScript(actionObject, connectingAction, false);
+                return;
+            }
+        }
+
+        switch (connectingAction)
+        {
+            case Game.Houses.HouseAction house:
+                WorldPersistency.CharacterExitsHouse(house, _exitHouseSequenceCounter++, actionObject, 0f);
+                break;
+            case BusAction:
+                WorldPersistency.RestoreOnScreenPosition(character);
+                break;
+            case PicnicTableSitAction seat:
+                controller.StartSingleActionScript<Game.Houses.SitActionState>(actionObject, seat, false)._forceFinish = true;
+                break;
         }
     }
 
+    /// <summary>
+    /// The town's camera starts at this point on its next entry, once, instead of at its saved place (set by the
+    /// screens that come back to the town, such as cooking and feeding).
+    /// </summary>
+    public static System.Numerics.Vector3 OverrideCameraInitialPosition
+    {
+        set
+        {
+            s_overrideCameraInitialPosition = value;
+            s_overrideCameraInitialPositionSet = true;
+        }
+    }
+
+    /// <summary>Whether a camera start point is waiting for the next entry.</summary>
+    public static bool HasCameraInitialPositionOverride => s_overrideCameraInitialPositionSet;
+
+    // The camera starts at a one-time start point when one waits, else at its saved x;
+    // a prop newly unlocked from level 4 is placed in the town for the level-up to show.
+    private void PrepareFocusTarget(WorldManager world)
+    {
+        if (s_overrideCameraInitialPositionSet)
+        {
+            s_overrideCameraInitialPositionSet = false;
+            _cameraMovementController?.SetTarget(s_overrideCameraInitialPosition);
+            return;
+        }
+
+        // A new game has no camera place yet: the camera starts where the scene has it; back from the progression
+        // screen the camera's way down brings it to the town.
+        if (_cameraMovementController is { } camera && _savesWorldInto is { } persistence && (persistence.LoadedExisting || s_cameraPositionStored) && !CameFromProgressionScreen() && KeepsCameraPlace)
+        {
+            var position = camera.Transform.Position;
+            float x = persistence.DiskSavedUserData._neighbourhoodData._cameraPosition;
+            if (!float.IsFinite(x))
+            {
+                PlatformLog.Warning("NeighbourhoodState: the saved camera place is not a number; the camera starts where the scene has it");
+                return;
+            }
+
+            camera.Transform.Position = new System.Numerics.Vector3(x, position.Y, position.Z);
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.TownRequest, "the town camera starts at x " + x.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
+
+        PrepareNewPropFocus(world);
+    }
+
+    // An intro story left Rufo and the introduced character where it ended; they stand there again.
+    private void PlaceFromIntroStory(WorldManager world)
+    {
+        if (_stateData?._fromIntroStory is not { } story || world.Context is not { } context)
+        {
+            return;
+        }
+
+        if (context.GetLoadedCharacter(CharacterId.Rufo)._characterInstance?.ActionObject is { } rufo)
+        {
+            rufo.SetPositionRotation(story._rufoPosition, rufo.Transform.Rotation);
+        }
+
+        var focus = context.GetLoadedCharacter(_stateData._characterFocusTarget)._characterInstance;
+        if (focus?.ActionObject is { } secondary)
+        {
+            secondary.SetPositionRotation(story._secondaryPosition, secondary.Transform.Rotation);
+        }
+    }
+
+    /// <summary>The level from which a newly unlocked prop is placed in the town on entry for the level-up to show.</summary>
+    public const int NewPropFocusLevel = 4;
+
+    /// <summary>How much room a newly unlocked prop needs around the place it is put at.</summary>
+    public const float NewPropTenantRadius = 0.3f;
+
+    private void PrepareNewPropFocus(WorldManager world)
+    {
+        var props = world.PropItemManager;
+        if (props.GetNewlyUnlocked() is not { } descriptor)
+        {
+            return;
+        }
+
+        if ((ManagerSystem.ProgressionManager?.CurrentLevel ?? 0) < NewPropFocusLevel)
+        {
+            props.ClearNewlyUnlocked(descriptor._propItem);
+            return;
+        }
+
+        if (descriptor._state == PropState.Placed)
+        {
+            return;
+        }
+
+        props.SpawnProp(descriptor);
+        if (descriptor._instance?.ActionObject is not { } prop || world.Context?.GetRandomPropLocatorPreferVisible(NewPropTenantRadius) is not { } locator)
+        {
+            return;
+        }
+
+        if (world.Context?._actionObjectController?.GetBehaviour(prop) is Game.Behaviours.PropActionObjectBehaviour behaviour)
+        {
+            behaviour.PlaceOnNavMesh(locator);
+        }
+
+        _cameraTimelineAnimator?.PrepareFocusTarget(prop.Transform);
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.TownRequest, "the new prop " + descriptor._propItem._id + " is placed in the town for the level-up");
+        }
+    }
+
+    // The tutorials and intro stories played over the town move its camera themselves: only the town itself keeps
+    // and takes up the player's camera place.
+    private bool KeepsCameraPlace => GetType() == typeof(NeighbourhoodState);
+
+    // The camera's x is kept in the save record with every save made while the town is entered and before the exit's
+    // save, so that it reaches disk with them (a process killed after a save keeps it).
+    private void StoreCameraPosition()
+    {
+        if (_cameraMovementController is { } camera && _savesWorldInto is { } persistence && !_cameraUpToProgression && KeepsCameraPlace)
+        {
+            persistence.DiskSavedUserData._neighbourhoodData._cameraPosition = camera.Transform.Position.X;
+            s_cameraPositionStored = true;
+        }
+    }
 
     // A place that cannot be saved must not cost the rest of the save: it is logged and the game is written without
     // it, and the save says it is not whole.
@@ -337,6 +526,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
             return;
         }
 
+        StoreCameraPosition();
         int failed = WorldPersistency.SaveState(world.CharacterManager._unlockedCharacters, world.PropItemManager.propDescriptors);
         if (failed > 0)
         {
@@ -347,6 +537,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
     private void StartNight()
     {
         HideNightUi();
+        _nightTimelapseStart = _narrator?.CurrentPhase?.Progress ?? 0f;
         _narrator?.ConsumeReadyToStartNightTime();
         NeighbourhoodHouseEvents.PutSleepyCharactersToBed();
     }

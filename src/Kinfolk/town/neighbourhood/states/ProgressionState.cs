@@ -104,6 +104,7 @@ public sealed class ProgressionState : KinfolkStateComponent
 
         var rewardManager = ManagerSystem.ProgressionRewardManager;
         var rewards = rewardManager?.GetRewards();
+        ProgressionRewardManager.PrintRewards(rewards);
         if (ManagerSystem.IconRenderManager is not { } icons || rewards is null)
         {
             PlatformLog.Error("ProgressionState: the level rewards or the icon renderer are missing; the screen shows no levels");
@@ -175,6 +176,9 @@ public sealed class ProgressionState : KinfolkStateComponent
             ManagerSystem.WorldManager?.ExitLocation();
         }
     }
+
+    /// <inheritdoc/>
+    public override void OnUpdate(float deltaTime) => _progressionUi.OnUpdate(deltaTime);
 
     /// <summary>Switches the screen's touch blocker, and with it the interface's global one.</summary>
     public void SetTouchBlocker(bool enable)

@@ -143,6 +143,10 @@ public sealed class TownLevelUpFlowTests : IDisposable
 
         var hud = Hud;
         _run.Runtime.StepSeconds(3);
+        // Past its bookmark the level's random scripted intro plays (black bars, touches blocked) and then ends;
+        // what is pending opens over it.
+        Assert.Equal(!pending, hud.BlackBarsShown && hud.IsTouchBlockerActive());
+        _run.Runtime.StepSeconds(NeighbourhoodState.ScriptedIntroDuration + 1);
         Assert.False(hud.IsTouchBlockerActive());
         Assert.True(hud.CharacterTrayVisible && hud.PropTrayVisible);
         Assert.False(hud.progressionUI._isLevelUpFlow);
@@ -172,7 +176,6 @@ public sealed class TownLevelUpFlowTests : IDisposable
         var rig = Camera.SceneObject.Transform;
         var text = rig.Find("LevelUpText")!.SceneObject;
         var button = rig.Find("LevelUpContinue")!.SceneObject;
-        const string introDue = "no scripted intro is authored for a level without a reward";
         var waits = new List<string>();
         Corvane.Kinfolk.Game.StoryListener listen = (what, line, _) =>
         {
@@ -202,15 +205,18 @@ public sealed class TownLevelUpFlowTests : IDisposable
             Assert.True(GameplayPaused);
             Assert.True(text.ActiveSelf && button.ActiveSelf);
             Assert.Equal(NeighbourhoodState.ResumeProgressionEvent, button.GetComponent<Corvane.Kinfolk.Ui.ButtonUi>()!._stateEvent.EventType);
-            Assert.DoesNotContain(_run.Trace, line => line.Contains(introDue, StringComparison.Ordinal));
+            Assert.False(Hud.BlackBarsShown);
             Post(NeighbourhoodState.ResumeProgressionEvent);
-            Assert.Contains(_run.Trace, line => line.Contains(introDue, StringComparison.Ordinal));
+            Assert.True(Hud.BlackBarsShown);
             _run.Runtime.StepSeconds(3);
         }
         else
         {
-            Assert.Contains(_run.Trace, line => line.Contains(introDue, StringComparison.Ordinal));
+            Assert.True(Hud.BlackBarsShown);
         }
+
+        // The intro due after the level-up plays out before the town is the player's again.
+        _run.Runtime.StepSeconds(NeighbourhoodState.ScriptedIntroDuration + 1);
 
         Assert.False(Hud.IsTouchBlockerActive());
         Assert.False(GameplayPaused);

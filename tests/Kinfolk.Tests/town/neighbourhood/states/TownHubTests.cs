@@ -1,0 +1,201 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Text.RegularExpressions;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.Characters;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Neighbourhood;
+using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Scene;
+using Kinfolk.TestSupport;
+using Xunit;
+
+namespace Kinfolk.Tests.Town;
+
+/// <summary>The town as the hub: its events, its camera place, its scripted intros and its night.</summary>
+public sealed class TownHubTests
+{
+    private static ScriptedIntroCatalog Catalog(params (Wish Wish, Need Need, int Level, bool Random)[] intros)
+    {
+        var catalog = new ScriptedIntroCatalog();
+        foreach (var (wish, need, level, random) in intros)
+        {
+            catalog._scriptedIntros.Add(new ScriptedIntroDataEntry { _wish = wish, _need = need, _availableLevel = level, _canBeRandomlySelected = random });
+        }
+
+        return catalog;
+    }
+
+    private static readonly ScriptedIntroCatalog Four = Catalog((Wish.Football, Need.None, 0, true), (Wish.None, Need.Food, 0, true), (Wish.None, Need.Shower, 0, true), (Wish.Console, Need.None, 0, true));
+
+    // The shipped script taps a house, the picnic table and the cooking corner and opens the progression screen; a
+    // second start on the same folder puts the town's camera where the first left it.
+    [Fact]
+    public void The_hub_script_asks_for_each_screen_by_name_and_the_next_start_begins_at_the_saved_camera_place()
+    {
+        using var run = ScriptRun.Play("Scripts/town-hub.touch", 150, options: new[] { "--expect", "save" });
+        Assert.True(run.ExitCode == 0, run.Output);
+
+        int house = run.IndexOfStory("the town asks for Rufo's house (HouseRufo)");
+        int feeding = run.IndexOfStory("the town asks for FeedingState with ", house);
+        int cooking = run.IndexOfStory("the town asks for CookingState from the cooking corner", feeding);
+        int up = run.IndexOfStory("the camera goes up to the progression screen", cooking);
+        Assert.True(house >= 0 && feeding > house && cooking > feeding && up > cooking, run.Output);
+        Assert.Contains(run.Story, line => line.StartsWith("entered RufoHouseState", StringComparison.Ordinal));
+        Assert.Contains(run.Story, line => line.StartsWith("entered ProgressionState", StringComparison.Ordinal));
+
+        string prefs = File.ReadAllText(Path.Combine(run.DataPath, "com.corvane.v2.kinfolk.prefs"));
+        var cp = Regex.Match(prefs, "nbhd\\\\*\":\\{\\\\*\"cp\\\\*\":(-?[0-9][0-9.]*(?:[eE][-+]?[0-9]+)?)");
+        Assert.True(cp.Success, prefs);
+        float saved = float.Parse(cp.Groups[1].Value, CultureInfo.InvariantCulture);
+
+        using var again = ScriptRun.PlayText("town-return.touch", "wait story the town camera starts at x within 60\n", 60, fixtureFolder: run.DataPath, options: new[] { "--expect", "restored" });
+        Assert.True(again.ExitCode == 0, again.Output);
+        string first = again.Story[again.IndexOfStory("the town camera starts at x ")];
+        Assert.EndsWith("x " + saved.ToString("0.##", CultureInfo.InvariantCulture), first, StringComparison.Ordinal);
+    }
+
+    // Every event of the town's table is consumed, also where it ends without effect here (no world, no screens);
+    // any other name is left to the base handling. (Collecting experience needs its data, and close and back ask
+    // the phone's store: the host's scripts show those.)
+    [Theory]
+    [InlineData("Neighbourhood/ResumeProgression", true)]
+    [InlineData("Neighbourhood/SelectedHouse", true)]
+    [InlineData("Common/BusEnter", true)]
+    [InlineData("House/StickerAlbum", true)]
+    [InlineData("Common/Progression", true)]
+    [InlineData("Common/News", true)]
+    [InlineData("Common/CinemaEnter", true)]
+    [InlineData("Common/GameWall", true)]
+    [InlineData("Character/FloatingIconTap", true)]
+    [InlineData("Neighbourhood/Feeding", true)]
+    [InlineData("Character/FloatingBubbleTap", true)]
+    [InlineData("Common/EnterActivity", true)]
+    [InlineData("Common/HubMap", true)]
+    [InlineData("Neighbourhood/Cooking", true)]
+    [InlineData("Common/Settings", false)]
+    [InlineData("neighbourhood/cooking", false)]
+    [InlineData("Common/Close ", false)]
+    public void The_town_consumes_exactly_the_events_of_its_table(string name, bool consumed)
+    {
+        ManagerSystem.ResetStatics();
+        using var runtime = HeadlessRuntime.Simulated(new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc), frameStep: 1.0);
+        var town = new SceneObject("Town").AddComponent<NeighbourhoodState>();
+
+        Assert.Equal(consumed, town.OnEvent(new StateEvent(name, null)));
+    }
+
+    public static TheoryData<int[], int> Refills => new()
+    {
+        // the queue before the refill, how many keys it holds after
+        { Array.Empty<int>(), 4 },
+        { new[] { (int)Need.Food * 1000000 }, 4 },
+        { new[] { 77 }, 5 },
+        { new[] { 1, 2 }, 2 },
+    };
+
+    // A queue of one key keeps it first and never repeats it; an empty one takes every key once; a longer one is
+    // left alone. The same seed shuffles the same way.
+    [Theory]
+    [MemberData(nameof(Refills))]
+    public void The_intro_queue_refills_from_the_catalogue_keeping_a_single_key_first(int[] before, int after)
+    {
+        var queue = new List<int>(before);
+        NeighbourhoodState.PopulateScriptedIntrosIfNeeded(queue, Four, new Random(11));
+
+        Assert.Equal(after, queue.Count);
+        Assert.Equal(queue.Count, new HashSet<int>(queue).Count);
+        if (before.Length == 1)
+        {
+            Assert.Equal(before[0], queue[0]);
+        }
+
+        if (before.Length <= 1)
+        {
+            foreach (var entry in Four._scriptedIntros)
+            {
+                Assert.Contains(entry.GetId(), queue);
+            }
+
+            var same = new List<int>(before);
+            NeighbourhoodState.PopulateScriptedIntrosIfNeeded(same, Four, new Random(11));
+            Assert.Equal(queue, same);
+        }
+    }
+
+    // Unusable keys are taken off the queue (and saved each time) until a usable one comes; after 50 unusable ones
+    // none is given; an empty catalogue gives none at once and takes nothing.
+    [Theory]
+    [InlineData(4, 1, true)]
+    [InlineData(0, 50, false)]
+    [InlineData(-1, 0, false)]
+    public void A_random_intro_takes_keys_until_one_is_usable(int usableLevel, int taken, bool found)
+    {
+        var catalog = usableLevel < 0 ? new ScriptedIntroCatalog() : Catalog((Wish.Football, Need.None, 9, true), (Wish.None, Need.Food, 9, true));
+        if (usableLevel > 0)
+        {
+            catalog._scriptedIntros.Add(new ScriptedIntroDataEntry { _wish = Wish.Console, _availableLevel = usableLevel });
+        }
+
+        var queue = new List<int>();
+        if (usableLevel > 0)
+        {
+            queue.Add(catalog._scriptedIntros[2].GetId());
+        }
+
+        int saves = 0;
+        var entry = NeighbourhoodState.TakeRandomScriptedIntro(queue, catalog, new Random(3), e => e._availableLevel <= 4, () => saves++);
+
+        Assert.Equal(found, entry is not null);
+        Assert.Equal(taken, saves);
+    }
+
+    [Theory]
+    [InlineData(10, 3, new[] { 3, 3, 4 })]
+    [InlineData(7, 1, new[] { 7 })]
+    [InlineData(2, 3, new[] { 0, 0, 2 })]
+    [InlineData(0, 2, new[] { 0, 0 })]
+    public void An_intros_experience_is_shared_evenly_with_the_remainder_to_the_last_slot(int pool, int slots, int[] shares)
+    {
+        var got = new int[slots];
+        for (int i = 0; i < slots; i++)
+        {
+            got[i] = NeighbourhoodState.ScriptedIntroXpForSlot(pool, slots, i);
+        }
+
+        Assert.Equal(shares, got);
+        Assert.Equal(0, NeighbourhoodState.ScriptedIntroXpForSlot(pool, 0, 0));
+    }
+
+    // The top bit of a mask is a character bit like any other (the mask is read as unsigned).
+    [Theory]
+    [InlineData(0b000110, new[] { 2, 4 })]
+    [InlineData(0, new int[0])]
+    [InlineData(int.MinValue | 1, new[] { 1, int.MinValue })]
+    public void A_character_mask_gives_its_set_bits_lowest_first(int mask, int[] bits)
+    {
+        var got = new List<int>();
+        NeighbourhoodState.GetSetBits(mask, got);
+
+        Assert.Equal(bits, got);
+    }
+
+    // The sleeping part of the night maps onto 60 timeline seconds, at most 90 ahead of now; a time-lapse started at
+    // the end of the phase keeps the timeline where it is instead of a time that is not a number.
+    [Theory]
+    [InlineData(0.75f, 0.5f, 0f, 30f)]
+    [InlineData(1f, 0f, 0f, 60f)]
+    [InlineData(0.5f, 0f, -100f, -10f)]
+    [InlineData(1f, 1f, 12f, 12f)]
+    [InlineData(0.9f, 1.5f, 5f, 5f)]
+    public void The_nights_time_lapse_follows_the_phase(float progress, float start, float current, float expected)
+    {
+        float time = NeighbourhoodState.NightTimelapseTime(progress, start, current);
+
+        Assert.False(float.IsNaN(time));
+        Assert.Equal(expected, time, 3);
+    }
+}
