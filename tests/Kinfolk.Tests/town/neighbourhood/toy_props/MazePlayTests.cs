@@ -18,64 +18,29 @@ namespace Kinfolk.Tests.Town;
 public sealed class MazePlayTests : IDisposable
 {
     private static readonly CharacterId[] s_ids = { CharacterId.Rufo, CharacterId.Odalie, CharacterId.Quill, CharacterId.Milo };
+    private readonly ToyFixture<PlayWithMazeAction> _toy = new(5401, 4);
     private readonly ActionSystemFixture _fx;
     private readonly PlayWithMazeAction _maze;
-    private readonly List<string> _story = new();
-    private readonly StoryListener _listen;
+    private readonly List<string> _story;
 
     public MazePlayTests()
     {
-        BaseAction.CleanupAllState();
-        var config = Stations((5401, Array.Empty<Corvane.Kinfolk.Core.Character.Need>(), 600f));
-        config._actionDatas[0]._locatorCount = 4;
-        _fx = new ActionSystemFixture(config);
-        var prop = new SceneObject("Maze");
-        _maze = prop.AddComponent<PlayWithMazeAction>();
-        _maze._actionId._id = 5401;
+        _fx = _toy.Fx;
+        _maze = _toy.Toy;
+        _story = _toy.Story;
         _maze._context = TestAnimation.Timed("Maze", 1000f);
-
-        // The maze prop, placed in the town.
-        var item = new Item { _id = "704-prop-maze" };
-        _fx.World._propItemManager!.propDescriptors.Add(new PropDescriptor { _propItem = item, _state = PropState.Placed });
-        var tag = prop.AddComponent<PropActionObjectTag>();
-        tag._propItem = item;
-        _maze._propActionObjectTag = tag;
-        var group = prop.AddComponent<ObjectLocatorGroup>();
-        for (int i = 0; i < 4; i++)
-        {
-            var place = new SceneObject("Place" + i);
-            place.Transform.Position = new Vector3(i, 0, -1);
-            group._locators.Add(new ObjectLocator { _locator = place.Transform });
-        }
-
-        _maze._locatorGroup = group;
         _maze._mazeProp = new SceneObject("MazeModel").Transform;
-        _maze._mazeProp.SetParent(prop.Transform, false);
+        _maze._mazeProp.SetParent(_maze.Transform, false);
         _maze._mazePropBall = new SceneObject("Ball").Transform;
         _maze._mazePropBall.SetParent(_maze._mazeProp, false);
         _maze._ballPickupTransform = new SceneObject("Pickup").Transform;
         _maze._ballPickupTransform.Position = new Vector3(6, 0, 6);
-        _fx.World.RegisterAction(_maze);
-        _listen = (_, text, _) => _story.Add(text);
-        GameStory.Told += _listen;
+        _toy.Register();
     }
 
-    public void Dispose()
-    {
-        GameStory.Told -= _listen;
-        _fx.Dispose();
-        BaseAction.CleanupAllState();
-    }
+    public void Dispose() => _toy.Dispose();
 
-    private ActionObject Join(int index)
-    {
-        var player = AddCharacter(s_ids[index].ToString(), s_ids[index]);
-        _fx.World.RegisterActionObject(player);
-        _maze._locatorGroup!.TryReserveLocator(player, index, ReservationType.Hard);
-        _fx.Controller.StartSingleActionScript(player, _maze, true);
-        _fx.Step();
-        return player;
-    }
+    private ActionObject Join(int index) => _toy.Join(s_ids[index], index);
 
     private void Leave(ActionObject player)
     {
@@ -143,7 +108,7 @@ public sealed class MazePlayTests : IDisposable
         Join(1);
         var fetcher = Join(2);
         var animation = fetcher._animationController!;
-        Vector3 own = new(2, 0, -1), pickup = new(6, 0, 6);
+        Vector3 own = new(2, 0, 0), pickup = new(6, 0, 6);
 
         animation.AnimationEvent("toJumpLocator");
         Assert.Equal(pickup, fetcher.Position);

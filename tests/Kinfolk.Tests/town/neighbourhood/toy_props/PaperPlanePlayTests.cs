@@ -18,62 +18,27 @@ namespace Kinfolk.Tests.Town;
 public sealed class PaperPlanePlayTests : IDisposable
 {
     private static readonly CharacterId[] s_ids = { CharacterId.Rufo, CharacterId.Quill, CharacterId.Milo };
+    private readonly ToyFixture<PlayWithPaperPlanesAction> _toy = new(5601, 3, 4f);
     private readonly ActionSystemFixture _fx;
     private readonly PlayWithPaperPlanesAction _bench;
-    private readonly List<string> _story = new();
-    private readonly StoryListener _listen;
+    private readonly List<string> _story;
 
     public PaperPlanePlayTests()
     {
-        BaseAction.CleanupAllState();
-        var config = Stations((5601, Array.Empty<Corvane.Kinfolk.Core.Character.Need>(), 600f));
-        config._actionDatas[0]._locatorCount = 3;
-        _fx = new ActionSystemFixture(config);
-        var prop = _fx.AddObject("PaperPlanes");
-        var item = new Item { _id = "706-prop-paperplanes" };
-        _fx.World._propItemManager!.propDescriptors.Add(new PropDescriptor { _propItem = item, _state = PropState.Placed });
-        var tag = prop.SceneObject.AddComponent<PropActionObjectTag>();
-        tag._propItem = item;
-        _bench = prop.SceneObject.AddComponent<PlayWithPaperPlanesAction>();
-        _bench._actionId._id = 5601;
-        _bench._propObject = prop;
-        _bench._propActionObjectTag = tag;
-        var group = prop.SceneObject.AddComponent<ObjectLocatorGroup>();
-        for (int i = 0; i < 3; i++)
-        {
-            var place = new SceneObject("Place" + i);
-            place.Transform.Position = new Vector3(4 * i, 0, 0);
-            group._locators.Add(new ObjectLocator { _locator = place.Transform });
-        }
-
-        _bench._locatorGroup = group;
+        _fx = _toy.Fx;
+        _bench = _toy.Toy;
+        _story = _toy.Story;
         var template = new SceneObject("Plane");
         var plane = template.AddComponent<PaperPlaneProp>();
         plane._flightCurves.Add(AnimationCurve.Constant(1f));
         template.SetActive(false);
         _bench._plane = template;
-        _fx.World.RegisterAction(_bench);
-        _listen = (_, text, _) => _story.Add(text);
-        GameStory.Told += _listen;
+        _toy.Register();
     }
 
-    public void Dispose()
-    {
-        GameStory.Told -= _listen;
-        _fx.Dispose();
-        BaseAction.CleanupAllState();
-    }
+    public void Dispose() => _toy.Dispose();
 
-    private ActionObject Player(int index)
-    {
-        var player = AddCharacter(s_ids[index].ToString(), s_ids[index]);
-        _fx.World.RegisterActionObject(player);
-        _bench._locatorGroup!.TryReserveLocator(player, index, ReservationType.Hard);
-        _fx.Controller.StartSingleActionScript(player, _bench, true);
-        _fx.Step();
-        Assert.Same(_bench, _fx.Current(player));
-        return player;
-    }
+    private ActionObject Player(int index) => _toy.Join(s_ids[index], index);
 
     private PaperPlanesActionState State(ActionObject player) => _bench.GetActionState<PaperPlanesActionState>(player);
 

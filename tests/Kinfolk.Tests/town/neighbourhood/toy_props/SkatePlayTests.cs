@@ -18,64 +18,30 @@ namespace Kinfolk.Tests.Town;
 public sealed class SkatePlayTests : IDisposable
 {
     private static readonly CharacterId[] s_ids = { CharacterId.Rufo, CharacterId.Odalie, CharacterId.Quill };
+    private readonly ToyFixture<PlayWithSkateAction> _toy = new(5501, 3, 1f, 5502);
     private readonly ActionSystemFixture _fx;
     private readonly PlayWithSkateAction _skate;
     private readonly ActionObject _prop;
     private readonly SkateProxyAction _park;
-    private readonly List<string> _story = new();
-    private readonly StoryListener _listen;
+    private readonly List<string> _story;
 
     public SkatePlayTests()
     {
-        BaseAction.CleanupAllState();
-        var config = Stations((5501, Array.Empty<Corvane.Kinfolk.Core.Character.Need>(), 600f), (5502, Array.Empty<Corvane.Kinfolk.Core.Character.Need>(), 600f));
-        config._actionDatas[0]._locatorCount = 3;
-        _fx = new ActionSystemFixture(config);
-        _prop = _fx.AddObject("Skateboard");
-        var item = new Item { _id = "705-prop-skateboard" };
-        _fx.World._propItemManager!.propDescriptors.Add(new PropDescriptor { _propItem = item, _state = PropState.Placed });
-        var tag = _prop.SceneObject.AddComponent<PropActionObjectTag>();
-        tag._propItem = item;
-        _skate = _prop.SceneObject.AddComponent<PlayWithSkateAction>();
-        _skate._actionId._id = 5501;
-        _skate._propObject = _prop;
-        _skate._propActionObjectTag = tag;
+        _fx = _toy.Fx;
+        _skate = _toy.Toy;
+        _prop = _toy.Prop;
+        _story = _toy.Story;
         var board = new SceneObject("Board");
         board.AddComponent<ActionObject>();
         board.Transform.SetParent(_prop.Transform, false);
         _skate._skateboardProp = board.Transform;
-        var group = _prop.SceneObject.AddComponent<ObjectLocatorGroup>();
-        for (int i = 0; i < 3; i++)
-        {
-            var place = new SceneObject("Place" + i);
-            place.Transform.Position = new Vector3(i, 0, 0);
-            group._locators.Add(new ObjectLocator { _locator = place.Transform });
-        }
-
-        _skate._locatorGroup = group;
-        _fx.World.RegisterAction(_skate);
+        _toy.Register();
         _park = _fx.AddAction<SkateProxyAction>("SkatePark", 5599);
-        _listen = (_, text, _) => _story.Add(text);
-        GameStory.Told += _listen;
     }
 
-    public void Dispose()
-    {
-        GameStory.Told -= _listen;
-        _fx.Dispose();
-        BaseAction.CleanupAllState();
-    }
+    public void Dispose() => _toy.Dispose();
 
-    private ActionObject Skater(int index)
-    {
-        var skater = AddCharacter(s_ids[index].ToString(), s_ids[index]);
-        _fx.World.RegisterActionObject(skater);
-        _skate._locatorGroup!.TryReserveLocator(skater, index, ReservationType.Hard);
-        _fx.Controller.StartSingleActionScript(skater, _skate, true);
-        _fx.Step();
-        Assert.Same(_skate, _fx.Current(skater));
-        return skater;
-    }
+    private ActionObject Skater(int index) => _toy.Join(s_ids[index], index);
 
     // A curve spot starting at the given point and running along +X.
     private static GrindConfig Curve(string name, Vector3 start)
