@@ -29,6 +29,9 @@ public static class Ease
     /// <summary>A cubic start.</summary>
     public static float InCubic(float t) => t * t * t;
 
+    /// <summary>An exponential start, exactly 0 at 0.</summary>
+    public static float InExpo(float t) => t <= 0f ? 0f : MathF.Pow(2f, (10f * t) - 10f);
+
     /// <summary>A cubic slow-down into 1.</summary>
     public static float OutCubic(float t)
     {
@@ -88,6 +91,7 @@ public static class Ease
         EaseType.OutCubic => OutCubic(t),
         EaseType.InOutCubic => InOutCubic(t),
         EaseType.OutBounce => OutBounce(t),
+        EaseType.InExpo => InExpo(t),
         _ => throw new ArgumentOutOfRangeException(nameof(ease), ease, null),
     };
 }

@@ -38,4 +38,7 @@ public enum EaseType
 
     /// <summary>A bounce settling at 1.</summary>
     OutBounce,
+
+    /// <summary>An exponential start: almost still at first, then fast into 1.</summary>
+    InExpo,
 }

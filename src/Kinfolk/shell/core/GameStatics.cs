@@ -39,6 +39,7 @@ public static class GameStatics
         AutoOpenGroups.ResetForBoot();
         EventManager.ResetForBoot();
         global::Corvane.Kinfolk.Neighbourhood.BusTripManager.ResetForBoot();
+        global::Corvane.Kinfolk.Neighbourhood.HalloweenCauldronAction.ResetForBoot();
         global::Corvane.Kinfolk.Ui.UiManager.ResetForBoot();
         global::Corvane.Kinfolk.Core.UiState.SetGlobalTouchBlockerActive(false);
         global::Corvane.Tweening.Tweens.ResetForBoot();

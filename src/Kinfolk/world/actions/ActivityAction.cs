@@ -73,10 +73,11 @@ public partial class ActivityAction : ActionWithPersistentState
     }
 
     /// <summary>
-    /// Binds each scene place of a group to the state's record of the same index; a scene place beyond the state's
-    /// records has none to be saved in and is disabled, with one warning.
+    /// Binds each scene place of a group to the state's record of the same index (counted from the first record
+    /// given, for a second group of places kept in the same records); a scene place beyond the state's records has
+    /// none to be saved in and is disabled, with one warning.
     /// </summary>
-    public static void BindPlaces(ActionWithPersistentState action, ObjectLocatorGroup? group, PersistentActionState state)
+    public static void BindPlaces(ActionWithPersistentState action, ObjectLocatorGroup? group, PersistentActionState state, int firstRecord = 0)
     {
         if (group is null)
         {
@@ -89,9 +90,9 @@ public partial class ActivityAction : ActionWithPersistentState
         for (int i = 0; i < count; i++)
         {
             var place = group[i];
-            if (i < records._locators.Length)
+            if (firstRecord + i < records._locators.Length)
             {
-                place.ActionStateLocatorInfo = records._locators[i];
+                place.ActionStateLocatorInfo = records._locators[firstRecord + i];
                 state.RegisterRuntimeActionLocator(place, -1);
             }
             else
@@ -99,7 +100,7 @@ public partial class ActivityAction : ActionWithPersistentState
                 place.ActionStateLocatorInfo = new LocatorInfo();
                 place.SetEnabled(false);
                 CvLogs.CvLog.Warn("ActivityAction: " + action.SceneObject.Name + " has " + count + " scene places but its action " + action.GetActionId()
-                    + " keeps " + records._locators.Length + "; the place " + i + " is not used.");
+                    + " keeps " + records._locators.Length + "; the place " + (firstRecord + i) + " is not used.");
             }
         }
     }

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Core;
@@ -6,11 +7,15 @@ using Kinfolk.Platform.Scene;
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>
-/// Throwing the paper planes in the town: the planes in flight, stepped once a frame however many characters
-/// play, and the pool they go back to. The characters' own play is still that of a station.
+/// Paper planes at the folding bench: the character on place 0 sits and folds planes, the others walk to a
+/// catching spot, wait for a plane, catch it and throw it on. The planes in flight are stepped once a frame
+/// however many characters play, and go back to a pool of the action's own.
 /// </summary>
-public class PlayWithPaperPlanesAction : ActivityAction
+public partial class PlayWithPaperPlanesAction : ToyPropAction
 {
+    /// <summary>The template of a plane.</summary>
+    public SceneObject? _plane;
+
     /// <summary>Idle planes, inactive.</summary>
     public readonly List<PaperPlaneProp> _planePool = new();
 
@@ -23,8 +28,17 @@ public class PlayWithPaperPlanesAction : ActivityAction
     /// <summary>The engine frame of the last plane update.</summary>
     public int _planeUpdateFrame = -1;
 
-    /// <summary>Stops the play with the paper planes.</summary>
-    public void Interrupt() => InterruptUsers();
+    private Action<PaperPlaneProp, Transform?>? _returnToPool;
+    private Action<PaperPlaneProp, ActionObject?>? _catchFinished;
+
+    /// <summary>Ends every character's play at its next finish check (the player picked the bench up).</summary>
+    public void Interrupt()
+    {
+        if (_isActive)
+        {
+            _interrupt = true;
+        }
+    }
 
     /// <summary>
     /// A plane leaves a hand: it is flown from now on. A caught plane stays listed while it is held, so throwing it
@@ -44,10 +58,13 @@ public class PlayWithPaperPlanesAction : ActivityAction
     /// <summary>The end of a catch: a catcher still playing holds the plane; otherwise it goes back to the pool.</summary>
     public void ReparentToCatcherOrReturnToPool(PaperPlaneProp plane, ActionObject? catcher)
     {
-        if (catcher is null || WorldContext.Instance?._actionObjectController?.IsActionActive(catcher, this) != true)
+        if (catcher is not null && _activeCharacter.Contains(catcher) && TryGetActionState<PaperPlanesActionState>(catcher, out var state))
         {
-            ReturnPlaneToPool(plane, null);
+            state!._planeState = CharacterPlayWithPaperPlanesState.FollowAddonJoint;
+            return;
         }
+
+        ReturnPlaneToPool(plane, null);
     }
 
     /// <summary>Every plane in flight goes back to the pool (the bench is dragged).</summary>
