@@ -5,8 +5,13 @@ namespace Kinfolk.Platform.Audio;
 
 public sealed partial class AudioSystem
 {
-    private readonly List<InstanceSlot> _slots = new();
-    private readonly Stack<int> _freeSlots = new();
+    // Instances are made into slots kept from the start, as a sound engine keeps its voices, so that a one-shot played
+    // in the middle of a frame (a ball's bounce, a footstep) allocates nothing until more than this many sound at once.
+    private const int ReservedInstanceSlots = 64;
+    private const int ReservedParameterValues = 8;
+
+    private readonly List<InstanceSlot> _slots = new(ReservedInstanceSlots);
+    private readonly Stack<int> _freeSlots = new(ReservedInstanceSlots);
     private readonly List<int> _awaitingSound = new(8);
     private int _nextNumber;
 
@@ -43,6 +48,20 @@ public sealed partial class AudioSystem
         }
 
         return n;
+    }
+
+    // The reserved slots are handed out lowest first, in the order new slots would have been made.
+    private void ReserveInstanceSlots()
+    {
+        for (int i = 0; i < ReservedInstanceSlots; i++)
+        {
+            _slots.Add(new InstanceSlot { ParameterValues = new float[ReservedParameterValues] });
+        }
+
+        for (int i = ReservedInstanceSlots - 1; i >= 0; i--)
+        {
+            _freeSlots.Push(i);
+        }
     }
 
     internal EventInstance CreateInstanceOf(EventDefinition definition)

@@ -42,6 +42,7 @@ public sealed partial class AudioSystem
     {
         _bankFolder = bankFolder ?? throw new ArgumentNullException(nameof(bankFolder));
         Journal = new AudioJournal(journalCapacity);
+        ReserveInstanceSlots();
     }
 
     /// <summary>The system the game plays through; none before <see cref="Initialize"/>.</summary>

@@ -58,6 +58,33 @@ public sealed class AudioSystemTests : IDisposable
     }
 
     [Fact]
+    public void Many_overlapping_one_shots_with_a_parameter_are_played_without_allocating()
+    {
+        Load();
+        Play(1);
+        _rt.Step(10);
+
+        // A burst of overlapping sounds, each its own released instance with its parameter set before the start.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Play(32);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(33, _system.LiveInstanceCount);
+        Assert.Equal(0, allocated);
+
+        void Play(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var hum = _system.CreateInstance(Hum);
+                hum.SetParameterByName("Pitch", i);
+                hum.Start();
+                hum.Release();
+            }
+        }
+    }
+
+    [Fact]
     public void A_released_one_shot_plays_its_length_on_the_audio_clock_and_frees_itself()
     {
         Load();

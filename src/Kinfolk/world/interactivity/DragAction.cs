@@ -204,7 +204,6 @@ public partial class DragAction : BaseAction
         UpdatePossibleInteractable(actionObject, state);
         var hovered = state._possibleInteractable;
         Vector3 position = actionObject.Position;
-        System.Console.WriteLine($"DBG release {actionObject.StoryName} pos={position} to={state._toPosition} hov={(hovered as Component)?.SceneObject.Name}");
         if (hovered is not null && hovered.CanInteractWith(actionObject))
         {
             if (hovered is IInteractableAction { IsInteractable: true } interactableAction)
