@@ -209,4 +209,7 @@ public enum StoryEvent
 
     /// <summary>The town's night time-lapse started or stopped, or a new day placed the characters in their houses.</summary>
     TownNight,
+
+    /// <summary>A town spot offered through a rewarded video was offered, unlocked, used, locked again or refused.</summary>
+    TownVideoSpot,
 }

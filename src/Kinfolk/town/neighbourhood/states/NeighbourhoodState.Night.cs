@@ -164,6 +164,7 @@ public partial class NeighbourhoodState
         _canSpawnBus = false;
         HideNightUi();
         SetupCookingGameCorner();
+        SetupWatchAdPositions();
         HandleProgressionChange();
     }
 }

@@ -36,19 +36,21 @@ public partial class NeighbourhoodState
         }
 
         _picnicTableSitAction?._eatAction?.Init(StateAssetLoader);
+        SetupWatchAdPositions();
     }
 
     private void ExitTownScene()
     {
         _interactionsController?.Deinit();
         _skipNightButton?.Deinit();
-        sharedReferences?._stickerPack?.UnregisterAndHide();
+        CloseWatchAdPositions();
     }
 
     // The town's own steps after the bus: its play areas, the night's time-lapse and the scripted intro, last.
     private void UpdateTownScene(float deltaTime)
     {
         _interactionsController?.OnUpdate(deltaTime);
+        CheckAndLockWatchAdPositions();
         UpdateHints(deltaTime);
         UpdateNightTimelapse();
         UpdateScriptedIntro(deltaTime);

@@ -537,6 +537,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
     private void StartNight()
     {
         HideNightUi();
+        CloseWatchAdPositions();
         _nightTimelapseStart = _narrator?.CurrentPhase?.Progress ?? 0f;
         _narrator?.ConsumeReadyToStartNightTime();
         NeighbourhoodHouseEvents.PutSleepyCharactersToBed();

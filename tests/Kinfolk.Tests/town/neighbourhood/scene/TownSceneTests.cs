@@ -119,7 +119,7 @@ public sealed class TownSceneTests
     }
 
     // The rewarded videos as the shipped default configuration sets them up (the skip-to-day placement is on).
-    private static GameVideoAdManager ShippedVideoAds()
+    internal static GameVideoAdManager ShippedVideoAds()
     {
         string main = Path.Combine(SavedGameFixture.RepositoryContent(), "Bundles", "android", "main");
         var names = (RewardedVideoConfig)AuthoredReader.ReadAsset(File.ReadAllText(Path.Combine(main, "RewardedVideoConfig.json")), "RewardedVideoConfig.json");
