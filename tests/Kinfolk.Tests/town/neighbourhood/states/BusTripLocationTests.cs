@@ -31,13 +31,7 @@ public sealed class BusTripLocationTests : IDisposable
         _bus = _fx.AddAction<BusAction>("BusStop", 5201);
         for (int i = 0; i < 3; i++)
         {
-            var actionObject = _fx.AddObject("Character" + i);
-            var tag = actionObject.SceneObject.AddComponent<CharacterActionObjectTag>();
-            actionObject.SceneObject.GetComponents(actionObject._objectReadonlyData);
-            tag._actionObject = actionObject;
-            tag._character = new Character(new CharacterPersistency { Id = (CharacterId)i });
-            _fx.Characters._unlockedCharacters.Add(new LoadedCharacter(tag, tag._character));
-            _characters.Add(actionObject);
+            _characters.Add(_fx.AddUnlockedCharacter(i));
         }
     }
 
