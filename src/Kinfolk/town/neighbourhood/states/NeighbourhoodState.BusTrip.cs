@@ -20,6 +20,12 @@ public partial class NeighbourhoodState
     /// <summary>Whether the town may have a bus now; off from a new day until the level-up camera has run.</summary>
     public bool _canSpawnBus = true;
 
+    /// <summary>The town's button that calls the bus for a rewarded video, or none.</summary>
+    public global::Corvane.Kinfolk.Ui.WatchAdButtonUi? _busTripWatchAdButton;
+
+    /// <summary>The sign over the bus stop shown with the video button, or none.</summary>
+    public global::Kinfolk.Platform.Scene.SceneObject? _busTripWatchAdSign;
+
     private NeighbourhoodStateBusTripHandler? _busTripHandler;
     private bool _busReturnsWithCharacters;
 
@@ -91,6 +97,9 @@ public partial class NeighbourhoodState
         private SimpleTimer _introTimer;
         private int _introState = -1;
         private bool _shouldPlayArrivalAnimation;
+        private bool _watchAdSpotSetUp;
+        private global::Corvane.Kinfolk.Ui.WatchAdButtonUi.OnRewardedVideoCompleted? _onBusVideoCompleted;
+        private global::Corvane.Kinfolk.Ui.WatchAdButtonUi.OnCanShowVideoChanged? _onBusVideoAvailability;
         private bool _collectCharactersFromBusStationOnArrival;
         private bool _forceDespawnBusDueToReturning;
         private WorldLocation _destination = WorldLocation.BusTripWaterpark;
@@ -158,7 +167,7 @@ public partial class NeighbourhoodState
         protected override void OnBusStartsArriving(bool ftue, bool isFreshArrival, bool comingFromBusTrip, bool departWithCharactersImmediately)
         {
             _collectCharactersFromBusStationOnArrival = !ftue;
-            _state.sharedReferences?._stickerPack?.UnregisterAndHide();
+            HideWatchAdButtons();
             if (ftue)
             {
                 HandleFtue(isFreshArrival);
@@ -256,6 +265,10 @@ public partial class NeighbourhoodState
             if (changeState)
             {
                 ManagerSystem.StateMachineManager?.QueueStateChange(global::Corvane.Kinfolk.SceneStateMachine.SceneSM.Base.WaterparkState, new BusTripStateData(comingFromBusTrip: true), SceneStateLoadFlags.Default);
+            }
+            else
+            {
+                SetupWatchAdPosition();
             }
 
             _forceDespawnBusDueToReturning = false;
@@ -495,11 +508,98 @@ public partial class NeighbourhoodState
             }
         }
 
+        /// <summary>
+        /// Whether the bus may be called by a rewarded video: only with no bus in the town, in the morning or free
+        /// play, in a phase that allows a video, outside the tutorial trip's spawn step, and after the introduction.
+        /// </summary>
+        public static bool CanOfferWatchAdBus(bool busSceneActive, bool busSpawned, DayPhaseType phase, bool phaseAllowsVideo, bool tutorialTripSpawning, bool introShown) =>
+            !busSceneActive && !busSpawned && phase is DayPhaseType.MorningWave or DayPhaseType.FreePlay && phaseAllowsVideo && !tutorialTripSpawning && introShown;
+
+        /// <summary>Whether the town offers the bus for a rewarded video now.</summary>
+        public bool CanShowWatchAdButton()
+        {
+            var manager = BusTripManager.Instance;
+            var narrator = ManagerSystem.NarratorManager;
+            return manager is not null && CanOfferWatchAdBus(
+                BusController.SceneObject.ActiveSelf,
+                manager.IsBusSpawned(),
+                narrator?.Phase ?? DayPhaseType.None,
+                narrator?.CurrentPhase?.CanWatchAdBeShown ?? false,
+                manager._tutorialBusTripState == BusTripManager.TutorialBusTripState.Spawn,
+                manager.IntroShown);
+        }
+
+        /// <summary>Offers the bus for a rewarded video when it may be, else hides the sign and the button.</summary>
+        public void SetupWatchAdPosition()
+        {
+            var button = _state._busTripWatchAdButton;
+            if (!CanShowWatchAdButton() || button is null)
+            {
+                _state._busTripWatchAdSign?.SetActive(false);
+                button?.SceneObject.SetActive(false);
+                return;
+            }
+
+            _watchAdSpotSetUp = true;
+            button.Init(ManagerSystem.GameVideoAdManager, ManagerSystem.StateMachineManager, ManagerSystem.InventoryManager, ManagerSystem.AudioManager);
+            _onBusVideoCompleted ??= OnBusVideoCompleted;
+            _onBusVideoAvailability ??= OnBusVideoAvailabilityChanged;
+            button.Register(global::Corvane.Kinfolk.Sdk.VideoAdPlacementId.BusTrip, _onBusVideoCompleted, _onBusVideoAvailability, false, 0, null);
+        }
+
+        /// <summary>Hides the bus's video sign and button and the sticker pack lying in the town.</summary>
+        public void HideWatchAdButtons()
+        {
+            _watchAdSpotSetUp = false;
+            _state._busTripWatchAdSign?.SetActive(false);
+            if (_state._busTripWatchAdButton is { } button)
+            {
+                button.Unregister();
+                button.SceneObject.SetActive(false);
+            }
+
+            _state.sharedReferences?._stickerPack?.UnregisterAndHide();
+        }
+
+        private void OnBusVideoAvailabilityChanged(bool canShowVideo)
+        {
+            _state._busTripWatchAdSign?.SetActive(canShowVideo);
+            _state._busTripWatchAdButton?.SceneObject.SetActive(canShowVideo);
+        }
+
+        private void OnBusVideoCompleted(bool shouldReceiveReward)
+        {
+            if (!shouldReceiveReward)
+            {
+                return;
+            }
+
+            HideWatchAdButtons();
+            BusTripManager.Instance?.SpawnBusDueToWatchAd();
+            if (Game.GameStory.IsHeard)
+            {
+                Game.GameStory.Tell(Game.StoryEvent.BusTrip, "the bus is called by a watched video");
+            }
+        }
+
         /// <summary>The base step and the introduction's timer; characters waiting on the bench board as soon as boarding is allowed.</summary>
         public override void OnUpdate(float dt)
         {
             base.OnUpdate(dt);
             _introTimer.Update(dt);
+            if (_state._busTripWatchAdButton is not null)
+            {
+                bool canOffer = CanShowWatchAdButton();
+                if (_watchAdSpotSetUp && !canOffer)
+                {
+                    HideWatchAdButtons();
+                }
+                else if (!_watchAdSpotSetUp && canOffer)
+                {
+                    SetupWatchAdPosition();
+                }
+            }
+
             if (!_collectCharactersFromBusStationOnArrival || BusAction is not { CanCharactersBoard: true } || WorldContext.Instance is not { _actionObjectController: { } controller } world)
             {
                 return;
