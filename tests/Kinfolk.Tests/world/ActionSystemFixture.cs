@@ -62,6 +62,18 @@ internal sealed class ActionSystemFixture : IDisposable
         return actionObject;
     }
 
+    // An unlocked character of this id, in the town with its action object.
+    public ActionObject AddUnlockedCharacter(int id)
+    {
+        var actionObject = AddObject("Character" + id);
+        var tag = actionObject.SceneObject.AddComponent<CharacterActionObjectTag>();
+        actionObject.SceneObject.GetComponents(actionObject._objectReadonlyData);
+        tag._actionObject = actionObject;
+        tag._character = new Character(new CharacterPersistency { Id = (Corvane.Kinfolk.Core.Character.CharacterId)id });
+        Characters._unlockedCharacters.Add(new LoadedCharacter(tag, tag._character));
+        return actionObject;
+    }
+
     public T AddAction<T>(string name, int id) where T : BaseAction, new()
     {
         var action = new SceneObject(name).AddComponent<T>();

@@ -1,5 +1,9 @@
 using System;
 using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.Characters;
+using Corvane.Kinfolk.Narrator;
+using Corvane.Kinfolk.Utils;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Managers;
@@ -15,6 +19,12 @@ public partial class NeighbourhoodState
 
     /// <summary>Whether the town may have a bus now; off from a new day until the level-up camera has run.</summary>
     public bool _canSpawnBus = true;
+
+    /// <summary>The town's button that calls the bus for a rewarded video, or none.</summary>
+    public global::Corvane.Kinfolk.Ui.WatchAdButtonUi? _busTripWatchAdButton;
+
+    /// <summary>The sign over the bus stop shown with the video button, or none.</summary>
+    public global::Kinfolk.Platform.Scene.SceneObject? _busTripWatchAdSign;
 
     private NeighbourhoodStateBusTripHandler? _busTripHandler;
     private bool _busReturnsWithCharacters;
@@ -70,7 +80,26 @@ public partial class NeighbourhoodState
         /// <summary>The fastest camera pan to the bus, in seconds.</summary>
         public const float MinimumPanSeconds = 0.5f;
 
+        /// <summary>Seconds after the first bus's introduction (or a normal arrival) until a still-open bus wish is cleared.</summary>
+        public const float ClearWishSeconds = 30f;
+
+        /// <summary>The bus wish of the introduction resolves itself almost at once.</summary>
+        public const float IntroWishAutoResolveSeconds = 0.1f;
+
         private readonly NeighbourhoodState _state;
+        private readonly Action _introTimerComplete;
+        private readonly Action<float> _introTimerUpdate;
+        private readonly Action _clearWish;
+        private readonly Action _blackBarsShown;
+        private readonly Action _restoreBlackBarsAction;
+        private Action? _restoreBlackBars;
+        private readonly CareScenario _introCareScenario = new();
+        private SimpleTimer _introTimer;
+        private int _introState = -1;
+        private bool _shouldPlayArrivalAnimation;
+        private bool _watchAdSpotSetUp;
+        private global::Corvane.Kinfolk.Ui.WatchAdButtonUi.OnRewardedVideoCompleted? _onBusVideoCompleted;
+        private global::Corvane.Kinfolk.Ui.WatchAdButtonUi.OnCanShowVideoChanged? _onBusVideoAvailability;
         private bool _collectCharactersFromBusStationOnArrival;
         private bool _forceDespawnBusDueToReturning;
         private WorldLocation _destination = WorldLocation.BusTripWaterpark;
@@ -80,7 +109,18 @@ public partial class NeighbourhoodState
             : base(busController, state.SetTouchBlockerEnabled, comingFromBusTrip)
         {
             _state = state;
+            _introTimerComplete = IntroTimerComplete;
+            _introTimerUpdate = IntroTimerUpdate;
+            _clearWish = ClearWish;
+            _blackBarsShown = () => _introTimer.Start(1f);
+            _restoreBlackBarsAction = RestoreBlackBars;
         }
+
+        /// <summary>The step of the first bus's introduction; -1 while none ran.</summary>
+        public int IntroState => _introState;
+
+        /// <summary>Whether the introduction's or the arrival's timer runs.</summary>
+        public bool IsIntroTimerPlaying => _introTimer.IsPlaying();
 
         /// <summary>The bus cannot leave while characters step out.</summary>
         public override bool ForceBusStay => UnloadingCharacters;
@@ -127,11 +167,11 @@ public partial class NeighbourhoodState
         protected override void OnBusStartsArriving(bool ftue, bool isFreshArrival, bool comingFromBusTrip, bool departWithCharactersImmediately)
         {
             _collectCharactersFromBusStationOnArrival = !ftue;
-            _state.sharedReferences?._stickerPack?.UnregisterAndHide();
+            HideWatchAdButtons();
             if (ftue)
             {
-                // The first bus is its own introduction: it is shown once.
-                BusTripManager.Instance?.HandleIntroShown();
+                HandleFtue(isFreshArrival);
+                return;
             }
 
             if (departWithCharactersImmediately)
@@ -153,6 +193,9 @@ public partial class NeighbourhoodState
                 return;
             }
 
+            _introTimer = default;
+            _introTimer.OnComplete += _clearWish;
+            _introTimer.Start(ClearWishSeconds);
             if (BusTripManager.Instance?.ShouldShowUiIndicatorOutsideIntro() == true && isFreshArrival)
             {
                 ShowUiIndicator();
@@ -188,6 +231,24 @@ public partial class NeighbourhoodState
         /// <inheritdoc />
         protected override void OnBusLeave(bool allCharactersLoaded)
         {
+            if (_introTimer.IsPlaying())
+            {
+                if (_introState is >= 0 and <= 5)
+                {
+                    // An interrupted introduction gives the town back: camera, bars, gameplay and every character.
+                    _state._cameraMovementController?.StopFollowTarget();
+                    RestoreBlackBars();
+                    SetIntroGameplayPaused(false);
+                    InterruptUnlockedCharacters();
+                }
+                else if (_introState == 6)
+                {
+                    ClearWish();
+                }
+
+                _introTimer.Stop();
+            }
+
             _collectCharactersFromBusStationOnArrival = false;
             _forceDespawnBusDueToReturning = true;
             _state._commonStateUiController?.DirectionIndicator?.SetEnabled(false);
@@ -205,14 +266,340 @@ public partial class NeighbourhoodState
             {
                 ManagerSystem.StateMachineManager?.QueueStateChange(global::Corvane.Kinfolk.SceneStateMachine.SceneSM.Base.WaterparkState, new BusTripStateData(comingFromBusTrip: true), SceneStateLoadFlags.Default);
             }
+            else
+            {
+                SetupWatchAdPosition();
+            }
 
             _forceDespawnBusDueToReturning = false;
         }
 
-        /// <summary>The base step; characters waiting on the bench board as soon as boarding is allowed.</summary>
+        /// <summary>
+        /// The first bus ever: black bars, the bus drives in and the camera pans to it, everyone runs to the stop; once
+        /// all stand there (or 6.5 s after the pan) each wishes a bus trip, idles a little longer than the one before,
+        /// the bars go, and 30 s later a bus wish still open is cleared.
+        /// </summary>
+        public void HandleFtue(bool shouldPlayArrivalAnimation)
+        {
+            _shouldPlayArrivalAnimation = shouldPlayArrivalAnimation;
+            _introTimer = default;
+            _introTimer.OnComplete += _introTimerComplete;
+            _introTimer.OnUpdate += _introTimerUpdate;
+            _introState = 0;
+            SetIntroGameplayPaused(true);
+            ManagerSystem.GameAdManager?.ForceHideBanner(true, true);
+            ManagerSystem.InputManager?.CancelAllTouchesDelayed();
+            if (_state._commonStateUiController is { } ui)
+            {
+                _restoreBlackBars = ui.ShowBlackBars(_blackBarsShown);
+            }
+            else
+            {
+                _restoreBlackBars = null;
+                _blackBarsShown();
+            }
+
+            if (Game.GameStory.IsHeard)
+            {
+                Game.GameStory.Tell(Game.StoryEvent.BusTrip, "The first bus comes with its introduction");
+            }
+        }
+
+        /// <summary>Resumes care spawning and, when a character still wishes the bus trip, cancels all wishes and needs once.</summary>
+        public void ClearWish()
+        {
+            ManagerSystem.NarratorManager?.UnpauseCareScenarioSpawning(false, true);
+            var unlocked = ManagerSystem.CharacterManager?._unlockedCharacters;
+            if (unlocked is null)
+            {
+                return;
+            }
+
+            for (int i = 0; i < unlocked.Count; i++)
+            {
+                if (unlocked[i]._character is { Wish: Wish.BusTrip })
+                {
+                    if (ManagerSystem.NarratorManager is { } narrator)
+                    {
+                        narrator.CancelAllWishesAndNeeds();
+                    }
+                    else
+                    {
+                        ClearBusWishes(unlocked);
+                    }
+
+                    return;
+                }
+            }
+        }
+
+        // Without a narrator the bus wish alone is taken back.
+        private static void ClearBusWishes(System.Collections.Generic.List<Game.Characters.LoadedCharacter> unlocked)
+        {
+            for (int i = 0; i < unlocked.Count; i++)
+            {
+                if (unlocked[i]._character is { Wish: Wish.BusTrip } character)
+                {
+                    character.SetWish(Wish.None, 0f, 0, true);
+                }
+            }
+        }
+
+        // While the introduction waits for everyone at the stop, all arrived ends the wait early.
+        private void IntroTimerUpdate(float normalized)
+        {
+            if (_introState != 2)
+            {
+                return;
+            }
+
+            var unlocked = ManagerSystem.CharacterManager?._unlockedCharacters;
+            if (unlocked is null || WorldContext.Instance?._actionObjectController is not { } controller)
+            {
+                return;
+            }
+
+            int waiting = 0;
+            for (int i = 0; i < unlocked.Count; i++)
+            {
+                if (unlocked[i]._characterInstance?.ActionObject is { } character && controller.TryGetActiveAction(0, character, out var active) && active is BusIntroWaitAction)
+                {
+                    waiting++;
+                }
+            }
+
+            if (waiting == unlocked.Count)
+            {
+                _introState++;
+                _introTimer.Start(1f);
+            }
+        }
+
+        private void IntroTimerComplete()
+        {
+            int step = _introState;
+            _introState++;
+            switch (step)
+            {
+                case 0:
+                    TriggerBusArrival(_shouldPlayArrivalAnimation);
+                    float pan = PanCameraToBusArrivalLocation(1f);
+                    SendCharactersToIntroWait(GotoModeFlags.Run);
+                    _introTimer.Start(pan);
+                    break;
+                case 1:
+                    SendCharactersToIntroWait(GotoModeFlags.Run | GotoModeFlags.SkipOffScreen);
+                    _introTimer.Start(6f);
+                    break;
+                case 2:
+                    _introTimer.Start(0.5f);
+                    break;
+                case 3:
+                    GiveBusWish();
+                    ManagerSystem.NarratorManager?.UnpauseCareScenarioSpawning(false, true);
+                    BusTripManager.Instance?.HandleIntroShown();
+                    _introTimer.Start(1f);
+                    break;
+                case 4:
+                    StartIntroIdles();
+                    _introTimer.Start(1f);
+                    break;
+                case 5:
+                    _state._cameraMovementController?.StopFollowTarget();
+                    RestoreBlackBars();
+                    SetIntroGameplayPaused(false);
+                    _introTimer.Start(ClearWishSeconds);
+                    break;
+                case 6:
+                    ClearWish();
+                    break;
+            }
+        }
+
+        private void GiveBusWish()
+        {
+            int count = ManagerSystem.CharacterManager?._unlockedCharacters.Count ?? 0;
+            if (count == 0 || ManagerSystem.NarratorManager is not { } narrator)
+            {
+                return;
+            }
+
+            if (_introCareScenario._wishes.Length == 0)
+            {
+                _introCareScenario._wishes = [new WishAmount { _wish = Wish.BusTrip }];
+            }
+
+            _introCareScenario._wishes[0]._amount = count;
+            narrator.TriggerCareScenario(_introCareScenario, null, IntroWishAutoResolveSeconds);
+        }
+
+        private static void SendCharactersToIntroWait(GotoModeFlags flags)
+        {
+            var unlocked = ManagerSystem.CharacterManager?._unlockedCharacters;
+            if (unlocked is null || WorldContext.Instance is not { _actionObjectController: { } controller } world || world.GetAction<BusIntroWaitAction>() is not { } wait)
+            {
+                return;
+            }
+
+            for (int i = 0; i < unlocked.Count; i++)
+            {
+                if (unlocked[i]._characterInstance?.ActionObject is { } character && !(controller.TryGetActiveAction(0, character, out var active) && active == wait))
+                {
+                    controller.StartActionScript(character, ActivityActionScript.GetNewInstance().Init(wait, ActivityActionScript.Mode.GoTo, false, null, null, flags));
+                }
+            }
+        }
+
+        // The i-th unlocked character idles 5.5 + 0.75 × i seconds, so they leave the stop one after another.
+        private static void StartIntroIdles()
+        {
+            var unlocked = ManagerSystem.CharacterManager?._unlockedCharacters;
+            if (unlocked is null || WorldContext.Instance is not { _actionObjectController: { } controller } world || world.GetAction<IdleAction>() is not { } idle)
+            {
+                return;
+            }
+
+            for (int i = 0; i < unlocked.Count; i++)
+            {
+                if (unlocked[i]._characterInstance?.ActionObject is { } character)
+                {
+                    controller.StartSingleActionScript<IdleActionState>(character, idle, false)._duration = IntroIdleSeconds(i);
+                }
+            }
+        }
+
+        /// <summary>Seconds the character at this index of the unlocked list idles after the introduction's wish.</summary>
+        public static float IntroIdleSeconds(int index) => 5.5f + 0.75f * index;
+
+        private static void InterruptUnlockedCharacters()
+        {
+            var unlocked = ManagerSystem.CharacterManager?._unlockedCharacters;
+            if (unlocked is null || WorldContext.Instance?._actionObjectController is not { } controller)
+            {
+                return;
+            }
+
+            for (int i = 0; i < unlocked.Count; i++)
+            {
+                if (unlocked[i]._characterInstance?.ActionObject is { } character)
+                {
+                    controller.InterruptCurrentScript(character, 0);
+                }
+            }
+        }
+
+        // Hides the introduction's bars and gives the banner back.
+        private void RestoreBlackBars()
+        {
+            if (_restoreBlackBars is { } restore)
+            {
+                _restoreBlackBars = null;
+                _state._commonStateUiController?.HideBlackBars(restore);
+            }
+
+            ManagerSystem.GameAdManager?.ForceHideBanner(false, true);
+        }
+
+        private void SetIntroGameplayPaused(bool paused)
+        {
+            if (WorldContext.Instance is { } world)
+            {
+                world.PauseMainGameplay = paused;
+            }
+        }
+
+        /// <summary>
+        /// Whether the bus may be called by a rewarded video: only with no bus in the town, in the morning or free
+        /// play, in a phase that allows a video, outside the tutorial trip's spawn step, and after the introduction.
+        /// </summary>
+        public static bool CanOfferWatchAdBus(bool busSceneActive, bool busSpawned, DayPhaseType phase, bool phaseAllowsVideo, bool tutorialTripSpawning, bool introShown) =>
+            !busSceneActive && !busSpawned && phase is DayPhaseType.MorningWave or DayPhaseType.FreePlay && phaseAllowsVideo && !tutorialTripSpawning && introShown;
+
+        /// <summary>Whether the town offers the bus for a rewarded video now.</summary>
+        public bool CanShowWatchAdButton()
+        {
+            var manager = BusTripManager.Instance;
+            var narrator = ManagerSystem.NarratorManager;
+            return manager is not null && CanOfferWatchAdBus(
+                BusController.SceneObject.ActiveSelf,
+                manager.IsBusSpawned(),
+                narrator?.Phase ?? DayPhaseType.None,
+                narrator?.CurrentPhase?.CanWatchAdBeShown ?? false,
+                manager._tutorialBusTripState == BusTripManager.TutorialBusTripState.Spawn,
+                manager.IntroShown);
+        }
+
+        /// <summary>Offers the bus for a rewarded video when it may be, else hides the sign and the button.</summary>
+        public void SetupWatchAdPosition()
+        {
+            var button = _state._busTripWatchAdButton;
+            if (!CanShowWatchAdButton() || button is null)
+            {
+                _state._busTripWatchAdSign?.SetActive(false);
+                button?.SceneObject.SetActive(false);
+                return;
+            }
+
+            _watchAdSpotSetUp = true;
+            button.Init(ManagerSystem.GameVideoAdManager, ManagerSystem.StateMachineManager, ManagerSystem.InventoryManager, ManagerSystem.AudioManager);
+            _onBusVideoCompleted ??= OnBusVideoCompleted;
+            _onBusVideoAvailability ??= OnBusVideoAvailabilityChanged;
+            button.Register(global::Corvane.Kinfolk.Sdk.VideoAdPlacementId.BusTrip, _onBusVideoCompleted, _onBusVideoAvailability, false, 0, null);
+        }
+
+        /// <summary>Hides the bus's video sign and button and the sticker pack lying in the town.</summary>
+        public void HideWatchAdButtons()
+        {
+            _watchAdSpotSetUp = false;
+            _state._busTripWatchAdSign?.SetActive(false);
+            if (_state._busTripWatchAdButton is { } button)
+            {
+                button.Unregister();
+                button.SceneObject.SetActive(false);
+            }
+
+            _state.sharedReferences?._stickerPack?.UnregisterAndHide();
+        }
+
+        private void OnBusVideoAvailabilityChanged(bool canShowVideo)
+        {
+            _state._busTripWatchAdSign?.SetActive(canShowVideo);
+            _state._busTripWatchAdButton?.SceneObject.SetActive(canShowVideo);
+        }
+
+        private void OnBusVideoCompleted(bool shouldReceiveReward)
+        {
+            if (!shouldReceiveReward)
+            {
+                return;
+            }
+
+            HideWatchAdButtons();
+            BusTripManager.Instance?.SpawnBusDueToWatchAd();
+            if (Game.GameStory.IsHeard)
+            {
+                Game.GameStory.Tell(Game.StoryEvent.BusTrip, "the bus is called by a watched video");
+            }
+        }
+
+        /// <summary>The base step and the introduction's timer; characters waiting on the bench board as soon as boarding is allowed.</summary>
         public override void OnUpdate(float dt)
         {
             base.OnUpdate(dt);
+            _introTimer.Update(dt);
+            if (_state._busTripWatchAdButton is not null)
+            {
+                bool canOffer = CanShowWatchAdButton();
+                if (_watchAdSpotSetUp && !canOffer)
+                {
+                    HideWatchAdButtons();
+                }
+                else if (!_watchAdSpotSetUp && canOffer)
+                {
+                    SetupWatchAdPosition();
+                }
+            }
+
             if (!_collectCharactersFromBusStationOnArrival || BusAction is not { CanCharactersBoard: true } || WorldContext.Instance is not { _actionObjectController: { } controller } world)
             {
                 return;

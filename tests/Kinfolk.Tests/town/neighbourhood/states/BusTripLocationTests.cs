@@ -8,6 +8,7 @@ using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Items.StickerAlbums;
 using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Narrator;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Stores;
@@ -31,13 +32,7 @@ public sealed class BusTripLocationTests : IDisposable
         _bus = _fx.AddAction<BusAction>("BusStop", 5201);
         for (int i = 0; i < 3; i++)
         {
-            var actionObject = _fx.AddObject("Character" + i);
-            var tag = actionObject.SceneObject.AddComponent<CharacterActionObjectTag>();
-            actionObject.SceneObject.GetComponents(actionObject._objectReadonlyData);
-            tag._actionObject = actionObject;
-            tag._character = new Character(new CharacterPersistency { Id = (CharacterId)i });
-            _fx.Characters._unlockedCharacters.Add(new LoadedCharacter(tag, tag._character));
-            _characters.Add(actionObject);
+            _characters.Add(_fx.AddUnlockedCharacter(i));
         }
     }
 
@@ -96,6 +91,19 @@ public sealed class BusTripLocationTests : IDisposable
     [InlineData(3f, 1f, 1f, 0.5f)] // never shorter than half a second
     public void The_camera_pans_to_the_bus_in_proportion_to_the_depth_it_travels(float busZ, float cameraZ, float speed, float seconds) =>
         Assert.Equal(seconds, NeighbourhoodState.NeighbourhoodStateBusTripHandler.PanDuration(busZ, cameraZ, speed), 3);
+
+    [Theory]
+    [InlineData(false, false, DayPhaseType.MorningWave, true, false, true, true)]
+    [InlineData(false, false, DayPhaseType.FreePlay, true, false, true, true)]
+    [InlineData(true, false, DayPhaseType.FreePlay, true, false, true, false)] // a bus stands in the town
+    [InlineData(false, true, DayPhaseType.FreePlay, true, false, true, false)] // a bus is on its way
+    [InlineData(false, false, DayPhaseType.EveningWave, true, false, true, false)]
+    [InlineData(false, false, DayPhaseType.NightWave, true, false, true, false)]
+    [InlineData(false, false, DayPhaseType.FreePlay, false, false, true, false)] // the phase allows no video
+    [InlineData(false, false, DayPhaseType.MorningWave, true, true, true, false)] // the tutorial trip is spawning
+    [InlineData(false, false, DayPhaseType.FreePlay, true, false, false, false)] // before the first bus's introduction
+    public void The_bus_is_offered_for_a_video_only_with_no_bus_by_day_after_the_introduction(bool busActive, bool busSpawned, DayPhaseType phase, bool phaseAllowsVideo, bool tutorialSpawning, bool introShown, bool offered) =>
+        Assert.Equal(offered, NeighbourhoodState.NeighbourhoodStateBusTripHandler.CanOfferWatchAdBus(busActive, busSpawned, phase, phaseAllowsVideo, tutorialSpawning, introShown));
 
     [Theory]
     [InlineData(false, false, true, true)]
