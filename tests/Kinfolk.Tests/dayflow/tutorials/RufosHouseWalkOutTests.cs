@@ -20,6 +20,7 @@ public sealed class RufosHouseWalkOutTests
         using var sx = new ScriptFixture(WorldLocation.HouseRufo, ScriptFixture.Data(923, WorldLocation.HouseRufo, connecting: WorldLocation.Neighbourhood), ScriptFixture.Data(924, WorldLocation.HouseRufo));
         var door = sx.Add<TutorialGoThroughDoorAction>("Door", 923);
         door.Transform.Position = new Vector3(3f, 0f, 0f);
+        door.SceneObject.AddComponent<ObjectLocatorGroup>()._locators.Add(new ObjectLocator { _locator = new SceneObject("DoorPlace").Transform });
         var hide = sx.Add<HideAction>("Hide", 924);
         var state = new SceneObject("RufosHouseTutorial").AddComponent<RufosHouseTutorialState>();
         state._tutorial = new SceneObject("Tutorial").AddComponent<RufosHouseTutorialRoot>();
@@ -46,5 +47,30 @@ public sealed class RufosHouseWalkOutTests
         Assert.Same(door, script.Action);
         Assert.Equal(ActivityActionScript.Mode.GoTo, script.EntryMode);
         Assert.Equal(door.Transform.Position, script.ExtraFinalPoint);
+    }
+
+    [Fact]
+    public void A_walker_reaching_the_door_disappears_behind_it()
+    {
+        using var sx = new ScriptFixture(WorldLocation.HouseRufo, ScriptFixture.Data(923, WorldLocation.HouseRufo, connecting: WorldLocation.Neighbourhood));
+        var door = sx.Add<TutorialGoThroughDoorAction>("Door", 923);
+        door._behindDoors = new Vector3(3.2f, 0.2f, 0f);
+        var rufo = sx.AddCharacter(CharacterId.Rufo, WorldLocation.HouseRufo);
+        var told = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        Corvane.Kinfolk.Game.StoryListener listen = (_, line, _) => told.Enqueue(line);
+        Corvane.Kinfolk.Game.GameStory.Told += listen;
+        try
+        {
+            sx.PutInto(rufo, door);
+            sx.Fx.Step();
+        }
+        finally
+        {
+            Corvane.Kinfolk.Game.GameStory.Told -= listen;
+        }
+
+        Assert.IsAssignableFrom<HideAction>(rufo.CurrentAction);
+        Assert.Equal(door._behindDoors, rufo.Position);
+        Assert.Contains("Rufo goes out through Door", told);
     }
 }
