@@ -202,6 +202,16 @@ public class SitAction : ActivityAction, ConversationHandler, IInteractable
         _albumEntryPoint?.SceneObject.SetActive(enabled);
     }
 
+    /// <summary>The seat's initialisation, then the book's own animation made ready.</summary>
+    public override void Initialize()
+    {
+        base.Initialize();
+        if (_bookAnimator is { IsInitialized: false, _animationStateMachine: not null } book)
+        {
+            book.Init();
+        }
+    }
+
     /// <inheritdoc />
     public override void OnStart(BaseAction? previous, ActionObject actionObject)
     {
@@ -272,10 +282,19 @@ public class SitAction : ActivityAction, ConversationHandler, IInteractable
                 TryStartReadingBook(actionObject);
             }
         }
-        else if (_skipBookAnimFrame)
+        else
         {
-            _skipBookAnimFrame = false;
-            SetBookTrigger(BookTriggerLoopValue);
+            if (_skipBookAnimFrame)
+            {
+                _skipBookAnimFrame = false;
+                SetBookTrigger(BookTriggerLoopValue);
+            }
+
+            // The book animates with its reader.
+            if (ReferenceEquals(actionObject, _bookReader) && _bookAnimator is { IsInitialized: true } book)
+            {
+                book.Update(deltaTime);
+            }
         }
     }
 
