@@ -22,6 +22,7 @@ public sealed class HouseRoomTests : IDisposable
     private const int Shower = 32;
     private const int Bed = 33;
     private const int BedEdge = 34;
+    private const int Sofa = 35;
 
     private readonly List<string> _told = new();
     private readonly StoryListener _listen;
@@ -38,12 +39,13 @@ public sealed class HouseRoomTests : IDisposable
         ScriptFixture.Data(Toilet, WorldLocation.HouseRufo, Need.Toilet),
         ScriptFixture.Data(Shower, WorldLocation.HouseRufo, Need.Shower),
         ScriptFixture.Data(Bed, WorldLocation.HouseRufo, Need.Sleep),
-        EdgeData());
+        SeatData(BedEdge),
+        SeatData(Sofa));
 
-    // A bed's edge sat on for a minute, whoever started it.
-    private static ActionData EdgeData()
+    // A seat of two places sat on for a minute, whoever started it.
+    private static ActionData SeatData(int id)
     {
-        var data = ScriptFixture.Data(BedEdge, WorldLocation.HouseRufo, locators: 2);
+        var data = ScriptFixture.Data(id, WorldLocation.HouseRufo, locators: 2);
         data._actionDataByInitiator = new[]
         {
             new ActionDataByInitiator { _actionInitiator = ActionInitiator.Ai, _minDuration = 60f, _maxDuration = 60f },
@@ -228,6 +230,49 @@ public sealed class HouseRoomTests : IDisposable
         Assert.False(window.IsOpen);
         window.InteractWithout();
         Assert.True(window.IsOpen);
+    }
+
+    [Fact]
+    public void The_first_sitter_reads_the_album_holding_the_book_and_on_leaving_hands_it_to_the_next()
+    {
+        using var sx = Room();
+        var sofa = sx.Add<SitAction>("Sofa", Sofa);
+        sofa._allowConversations = false;
+        var group = sofa.SceneObject.AddComponent<ObjectLocatorGroup>();
+        for (int i = 0; i < 2; i++)
+        {
+            group._locators.Add(new ObjectLocator { _locator = new SceneObject("SofaPlace" + i).Transform });
+        }
+
+        sofa._locatorGroup = group;
+        var shelf = new SceneObject("Shelf").Transform;
+        sofa._bookAnimator = new SceneObject("Book").AddComponent<Corvane.AnimationStateMachine.AnimationStateMachinePlayer>();
+        sofa._bookAnimator.Transform.SetParent(shelf, false);
+        sofa._bookActivitySprite = new Kinfolk.Platform.Ui.Sprite("reading-book", new Kinfolk.Platform.Ui.Texture("reading-book"));
+        sofa._bookCallToActionTimeline = new SceneObject("BookCallToAction").AddComponent<Corvane.Timeline.TimelineDirector>();
+        sofa._bookCallToActionTimeline.TimelineAsset = Kinfolk.Tests.SequencingUi.Timeline.TimelineFixture.Asset(1.0);
+        var rufo = Loaded(sx, CharacterId.Rufo, WorldLocation.HouseRufo, Need.None);
+        var quill = Loaded(sx, CharacterId.Quill, WorldLocation.HouseRufo, Need.None);
+        var hand = new SceneObject("RightHand").Transform;
+        rufo.Character!._rightHandAddonJoint = hand;
+
+        sx.PutInto(rufo, sofa);
+        sx.PutInto(quill, sofa);
+        Assert.Same(rufo, sofa.BookReader);
+        Assert.Contains("Rufo reads the sticker album on Sofa", _told);
+
+        // The reader's animation puts the book in its hand; another sitter's event does not take it.
+        quill._animationController!.AnimationEvent(SitAction.AttachBookEvent);
+        Assert.Same(shelf, sofa._bookAnimator.Transform.Parent);
+        rufo._animationController!.AnimationEvent(SitAction.AttachBookEvent);
+        Assert.Same(hand, sofa._bookAnimator.Transform.Parent);
+
+        sx.Controller.InterruptCurrentScript(rufo, 0);
+        sx.Fx.Step();
+
+        Assert.Same(shelf, sofa._bookAnimator.Transform.Parent);
+        Assert.Same(quill, sofa.BookReader);
+        Assert.Contains("Quill reads the sticker album on Sofa", _told);
     }
 
     private static (SleepAction Bed, BedSitAction Edge) BedPair(ScriptFixture sx)
