@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 
 namespace Kinfolk.Platform.Physics;
@@ -19,11 +20,15 @@ public static class PhysicsOverlaps
     {
         ArgumentNullException.ThrowIfNull(results);
         var colliders = PhysicsScene.LiveColliders;
+
+        // The broad phase hands the colliders that may come that near in list order, so the buffer fills as a walk
+        // through every collider would fill it.
+        List<int> near = PhysicsScene.Grid.NearPoint(center, radius);
         int count = 0;
-        for (int i = 0; i < colliders.Count && count < results.Length; i++)
+        for (int n = 0; n < near.Count && count < results.Length; n++)
         {
-            Collider collider = colliders[i];
-            if (PhysicsScene.IsQueried(collider, layerMask, triggers) && ColliderShape.TryFrom(collider, out ColliderShape shape) && shape.Distance(center) < radius)
+            Collider collider = colliders[near[n]];
+            if (PhysicsScene.IsQueried(collider, layerMask, triggers) && collider.TryGetWorldShape(out ColliderShape shape) && shape.Distance(center) < radius)
             {
                 results[count++] = collider;
             }
@@ -41,7 +46,7 @@ public static class PhysicsOverlaps
         ArgumentNullException.ThrowIfNull(collider);
         direction = Vector3.Zero;
         depth = 0f;
-        if (!ColliderShape.TryFrom(collider, out ColliderShape shape))
+        if (!collider.TryGetWorldShape(out ColliderShape shape))
         {
             return false;
         }
