@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.Numerics;
 
 namespace Kinfolk.Platform.Physics;
@@ -21,13 +20,12 @@ public static class PhysicsOverlaps
         ArgumentNullException.ThrowIfNull(results);
         var colliders = PhysicsScene.LiveColliders;
 
-        // The broad phase hands the colliders that may come that near in list order, so the buffer fills as a walk
-        // through every collider would fill it.
-        List<int> near = PhysicsScene.Grid.NearPoint(center, radius);
+        // The layer mask leaves out most colliders before any shape is looked at; a kept world shape is made again
+        // only when its collider has moved or changed.
         int count = 0;
-        for (int n = 0; n < near.Count && count < results.Length; n++)
+        for (int i = 0; i < colliders.Count && count < results.Length; i++)
         {
-            Collider collider = colliders[near[n]];
+            Collider collider = colliders[i];
             if (PhysicsScene.IsQueried(collider, layerMask, triggers) && collider.TryGetWorldShape(out ColliderShape shape) && shape.Distance(center) < radius)
             {
                 results[count++] = collider;
