@@ -9,12 +9,14 @@ namespace Kinfolk.Bench;
 
 /// <summary>
 /// The physics queries of a town-sized scene: boxes and spheres spread over a square, a few of them
-/// triggers; a ray cast, a ray cast that keeps every hit, a swept sphere, and a ball's trigger test.
+/// triggers; a ray cast, a ray cast that keeps every hit, a swept sphere, a sphere's overlaps as a ball's own step
+/// asks for them, and a ball's trigger test.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
 {
     private readonly RaycastHit[] _hits = new RaycastHit[8];
+    private readonly Collider?[] _overlaps = new Collider?[16];
     private HeadlessRuntime _runtime = null!;
     private RigidSphere _ball = null!;
 
@@ -58,6 +60,9 @@ public class PhysicsBenchmarks
 
     [Benchmark]
     public int SphereCastNonAlloc() => PhysicsSweeps.SphereCastNonAlloc(new Vector3(-1f, 0.5f, 3f), 0.3f, Vector3.UnitX, _hits, 10f);
+
+    [Benchmark]
+    public int OverlapSphereNonAlloc() => PhysicsOverlaps.OverlapSphereNonAlloc(new Vector3(3f, 0.5f, 3f), 1.5f, _overlaps);
 
     [Benchmark]
     public void BallTriggers() => _ball.Step(1f / 30f);

@@ -19,11 +19,14 @@ public static class PhysicsOverlaps
     {
         ArgumentNullException.ThrowIfNull(results);
         var colliders = PhysicsScene.LiveColliders;
+
+        // The layer mask leaves out most colliders before any shape is looked at; a kept world shape is made again
+        // only when its collider has moved or changed.
         int count = 0;
         for (int i = 0; i < colliders.Count && count < results.Length; i++)
         {
             Collider collider = colliders[i];
-            if (PhysicsScene.IsQueried(collider, layerMask, triggers) && ColliderShape.TryFrom(collider, out ColliderShape shape) && shape.Distance(center) < radius)
+            if (PhysicsScene.IsQueried(collider, layerMask, triggers) && collider.TryGetWorldShape(out ColliderShape shape) && shape.Distance(center) < radius)
             {
                 results[count++] = collider;
             }
@@ -41,7 +44,7 @@ public static class PhysicsOverlaps
         ArgumentNullException.ThrowIfNull(collider);
         direction = Vector3.Zero;
         depth = 0f;
-        if (!ColliderShape.TryFrom(collider, out ColliderShape shape))
+        if (!collider.TryGetWorldShape(out ColliderShape shape))
         {
             return false;
         }

@@ -41,6 +41,34 @@ public sealed class OverlapTests : IDisposable
         Assert.Equal(2, PhysicsOverlaps.OverlapSphereNonAlloc(new Vector3(0, 0.3f, 0), 0.5f, small));
     }
 
+    [Fact]
+    public void A_sphere_overlap_follows_colliders_that_move_or_change_size_and_keeps_their_order()
+    {
+        // A spread-out scene, so that the colliders lie in many cells of the broad phase.
+        var boxes = new BoxCollider[30];
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            boxes[i] = Box(new Vector3((i % 6) * 4f, 0f, (i / 6) * 4f), Vector3.One);
+        }
+
+        var sphere = _rt.Add<SphereCollider>();
+        sphere.Radius = 0.5f;
+        sphere.Transform.Position = new Vector3(10f, 0f, 6f);
+        var buffer = new Collider?[8];
+        var centre = new Vector3(8f, 0f, 4f);
+        Assert.Equal(1, PhysicsOverlaps.OverlapSphereNonAlloc(centre, 1f, buffer));
+        Assert.Same(boxes[8], buffer[0]);
+
+        boxes[29].Transform.Position = new Vector3(8.9f, 0f, 4.9f);
+        boxes[8].Transform.Position = new Vector3(20f, 0f, 20f);
+        sphere.Radius = 2.5f;
+        boxes[2].Size = new Vector3(1f, 1f, 7f);
+
+        Array.Clear(buffer);
+        Assert.Equal(3, PhysicsOverlaps.OverlapSphereNonAlloc(centre, 1f, buffer));
+        Assert.Equal(new Collider?[] { boxes[2], boxes[29], sphere }, buffer[..3]);
+    }
+
     [Theory]
     [InlineData(0f, 0.3f, 0f, 0f, 1f, 0f, 0.2f)]
     [InlineData(0f, -0.2f, 0f, 0f, 1f, 0f, 0.7f)]

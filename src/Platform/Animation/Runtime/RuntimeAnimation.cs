@@ -10,6 +10,7 @@ internal sealed class RuntimeAnimation
         Duration = duration;
         Tracks = tracks;
         KeysRise = Array.TrueForAll(tracks, t => t is null || t.KeysRise());
+        Sampling = new SkeletalRuntime.SamplingLayout(tracks);
     }
 
     public float Duration { get; }
@@ -23,4 +24,7 @@ internal sealed class RuntimeAnimation
     /// each track's keys and look there first: in rising times only one key pair holds a time.
     /// </summary>
     public bool KeysRise { get; }
+
+    /// <summary>The keys that hold at every time, and which channels sampling must look up.</summary>
+    public SkeletalRuntime.SamplingLayout Sampling { get; }
 }

@@ -29,16 +29,31 @@ public static unsafe partial class SkeletalRuntime
         var tracks = animation.Tracks;
         if (fourLanes)
         {
+            // Channels of one value are laid out once (the animation's fixed keys); only the others are looked up.
+            var layout = animation.Sampling;
             float* keys = stackalloc float[KeyChannels * 4];
             bool useCursors = cursors is not null && animation.KeysRise && cursors.Length >= tracks.Length * 3;
+            fixed (float* fixedKeys = layout.Keys)
+            fixed (int* keyed = layout.Channels)
             fixed (int* kept = cursors)
             {
+                var starts = layout.Starts;
                 for (int e = 0; e < elements; e++)
                 {
-                    for (int lane = 0; lane < 4; lane++)
+                    float* block = fixedKeys + (e * KeyChannels * 4);
+                    int from = starts[e], to = starts[e + 1];
+                    if (from == to)
                     {
-                        int k = (e * 4) + lane;
-                        GatherKeys(k < tracks.Length ? tracks[k] : null, time, keys + lane, useCursors ? kept + (k * 3) : null);
+                        TakeKeys(block, ref output[e]);
+                        continue;
+                    }
+
+                    Buffer.MemoryCopy(block, keys, KeyChannels * 4 * sizeof(float), KeyChannels * 4 * sizeof(float));
+                    for (int i = from; i < to; i++)
+                    {
+                        int channel = keyed[i];
+                        int k = channel / 3;
+                        GatherChannel(tracks[k], channel - (k * 3), time, keys + (k & 3), useCursors ? kept + channel : null);
                     }
 
                     InterpolateKeys(keys, ref output[e]);
@@ -75,13 +90,89 @@ public static unsafe partial class SkeletalRuntime
         element.scale.SetLane(lane, new Float3(s.X, s.Y, s.Z));
     }
 
+    /// <summary>
+    /// The keys of an animation's channels that hold one value (a single key, or none: the rest value), laid out
+    /// element by element as the four-lane path gathers them, and the channels (track * 3 + channel: translation,
+    /// rotation, scale) of each element whose keys depend on the time.
+    /// </summary>
+    internal sealed class SamplingLayout
+    {
+        public SamplingLayout(RuntimeTrack?[] tracks)
+        {
+            int elements = (tracks.Length + 3) / 4;
+            Keys = new float[elements * KeyChannels * 4];
+            Starts = new int[elements + 1];
+            var channels = new System.Collections.Generic.List<int>();
+            fixed (float* all = Keys)
+            {
+                for (int e = 0; e < elements; e++)
+                {
+                    for (int lane = 0; lane < 4; lane++)
+                    {
+                        int k = (e * 4) + lane;
+                        var track = k < tracks.Length ? tracks[k] : null;
+                        GatherKeys(track, 0f, all + (e * KeyChannels * 4) + lane, null);
+                        for (int c = 0; c < 3 && track is not null; c++)
+                        {
+                            if (!HoldsOneValue(track, c))
+                            {
+                                channels.Add((k * 3) + c);
+                            }
+                        }
+                    }
+
+                    Starts[e + 1] = channels.Count;
+                }
+            }
+
+            Channels = channels.ToArray();
+        }
+
+        public float[] Keys { get; }
+
+        public int[] Starts { get; }
+
+        public int[] Channels { get; }
+
+        // No keys, or one key at one time: the same keys at every time.
+        private static bool HoldsOneValue(RuntimeTrack track, int channel) => channel switch
+        {
+            0 => OneValue(track.TranslationTimes, track.Translations.Length),
+            1 => OneValue(track.RotationTimes, track.Rotations.Length),
+            _ => OneValue(track.ScaleTimes, track.Scales.Length),
+        };
+
+        private static bool OneValue(float[]? times, int values) => values == 0 || (values == 1 && times is { Length: 1 });
+    }
+
     // Finds one track's keys around the time (none: the identity) and writes them into its lane, every fourth float;
     // with cursors (translation, rotation, scale), it looks first where it found them last.
     private static void GatherKeys(RuntimeTrack? track, float time, float* lane, int* cursors)
     {
         GatherVector(track?.TranslationTimes, track?.Translations, time, NVector3.Zero, lane + (TranslationKeys * 4), cursors);
         GatherVector(track?.ScaleTimes, track?.Scales, time, NVector3.One, lane + (ScaleKeys * 4), cursors == null ? null : cursors + 2);
-        float* r = lane + (RotationKeys * 4);
+        GatherRotation(track, time, lane + (RotationKeys * 4), cursors == null ? null : cursors + 1);
+    }
+
+    // One channel of a track (0 translation, 1 rotation, 2 scale), as GatherKeys writes it.
+    private static void GatherChannel(RuntimeTrack track, int channel, float time, float* lane, int* cursor)
+    {
+        switch (channel)
+        {
+            case 0:
+                GatherVector(track.TranslationTimes, track.Translations, time, NVector3.Zero, lane + (TranslationKeys * 4), cursor);
+                break;
+            case 1:
+                GatherRotation(track, time, lane + (RotationKeys * 4), cursor);
+                break;
+            default:
+                GatherVector(track.ScaleTimes, track.Scales, time, NVector3.One, lane + (ScaleKeys * 4), cursor);
+                break;
+        }
+    }
+
+    private static void GatherRotation(RuntimeTrack? track, float time, float* r, int* cursor)
+    {
         var rotations = track?.Rotations;
         if (rotations is null || rotations.Length == 0)
         {
@@ -89,7 +180,7 @@ public static unsafe partial class SkeletalRuntime
             return;
         }
 
-        int k = Find(track!.RotationTimes, time, cursors == null ? null : cursors + 1, out float alpha);
+        int k = Find(track!.RotationTimes, time, cursor, out float alpha);
         var a = rotations[k];
         if (alpha <= 0f)
         {
@@ -190,6 +281,25 @@ public static unsafe partial class SkeletalRuntime
         element.rotation.y.Set(Vector128.ConditionalSelect(between, y, ay));
         element.rotation.z.Set(Vector128.ConditionalSelect(between, z, az));
         element.rotation.w.Set(Vector128.ConditionalSelect(between, w, aw));
+    }
+
+    // The gathered keys of four tracks none of which lies between keys: each lane takes key a, as
+    // InterpolateKeys gives it for a lane at or outside its keys.
+    private static void TakeKeys(float* keys, ref SoaTransform element)
+    {
+        float* t = keys + (TranslationKeys * 4);
+        element.translation.x.Set(Vector128.Load(t));
+        element.translation.y.Set(Vector128.Load(t + 4));
+        element.translation.z.Set(Vector128.Load(t + 8));
+        float* s = keys + (ScaleKeys * 4);
+        element.scale.x.Set(Vector128.Load(s));
+        element.scale.y.Set(Vector128.Load(s + 4));
+        element.scale.z.Set(Vector128.Load(s + 8));
+        float* r = keys + (RotationKeys * 4);
+        element.rotation.x.Set(Vector128.Load(r));
+        element.rotation.y.Set(Vector128.Load(r + 4));
+        element.rotation.z.Set(Vector128.Load(r + 8));
+        element.rotation.w.Set(Vector128.Load(r + 12));
     }
 
     private static Vector128<float> Lerp(Vector128<float> a, Vector128<float> b, Vector128<float> alpha, Vector128<float> between) =>
