@@ -96,6 +96,31 @@ public sealed class TownHubTests
         }
     }
 
+    // The shipped day-and-night script: the night's time-lapse, the new day's houses and zoom-in, the level-up that
+    // hands out its reward on the progression screen, and later a level without a reward whose scripted intro places
+    // its characters and gives them the intro's wish (the shipped intros used to name no characters in their masks,
+    // so nobody was placed and nothing was given).
+    [Fact]
+    public void The_town_day_script_tells_a_day_and_a_night_through_a_scripted_intro()
+    {
+        using var run = ScriptRun.Play("Scripts/town-day.touch", 2800, options: new[] { "--expect", "save" });
+        Assert.True(run.ExitCode == 0, run.Output);
+
+        int index = 0;
+        foreach (string line in new[]
+        {
+            "the night's time-lapse starts", "a new day starts at level 1", "the new day starts with 3 characters in their houses",
+            "the camera is in for the new day", "the town levels up to the level 2 reward", "the progression screen opens at level 2 with 7 levels to hand out its reward",
+            "entered NeighbourhoodState", "without a reward", "the scripted intro Toilet starts with 2 of 2 characters",
+            "Odalie gets Toilet from the scripted intro", "Quill gets Toilet from the scripted intro", "the scripted intro Toilet ends",
+        })
+        {
+            int next = run.IndexOfStory(line, index);
+            Assert.True(next >= index, line + "\n" + run.Output);
+            index = next;
+        }
+    }
+
     // Every event of the town's table is consumed, also where it ends without effect here (no world, no screens);
     // any other name is left to the base handling. (Collecting experience needs its data, and close and back ask
     // the phone's store: the host's scripts show those.)
