@@ -295,6 +295,50 @@ public sealed class HouseStayTests
         }
     }
 
+    // A new day puts every character in a house, one per house: the first found in a house keeps it, the others go
+    // to their own house, or to the first free one when theirs is taken.
+    [Theory]
+    [InlineData(false, WorldLocation.HouseRufo, WorldLocation.HouseOdalie, WorldLocation.HouseQuill)]
+    [InlineData(true, WorldLocation.HouseRufo, WorldLocation.HouseQuill, WorldLocation.HouseOdalie)]
+    public void The_new_day_puts_every_character_in_a_house_of_its_own(bool quillInOdaliesHouse, WorldLocation rufoAt, WorldLocation odalieAt, WorldLocation quillAt)
+    {
+        using var sx = new ScriptFixture(WorldLocation.Neighbourhood,
+            ScriptFixture.Data(21, WorldLocation.Neighbourhood, connecting: WorldLocation.HouseRufo, locators: 3),
+            ScriptFixture.Data(22, WorldLocation.Neighbourhood, connecting: WorldLocation.HouseOdalie, locators: 3),
+            ScriptFixture.Data(23, WorldLocation.Neighbourhood, connecting: WorldLocation.HouseQuill, locators: 3));
+        var houses = new Dictionary<WorldLocation, HouseAction>();
+        foreach (var (location, id) in new[] { (WorldLocation.HouseRufo, 21), (WorldLocation.HouseOdalie, 22), (WorldLocation.HouseQuill, 23) })
+        {
+            var house = sx.Add<HouseAction>(location.ToString(), id);
+            house._location = location;
+            houses[location] = house;
+        }
+
+        var rufo = sx.AddCharacter(CharacterId.Rufo);
+        var odalie = sx.AddCharacter(CharacterId.Odalie);
+        var quill = sx.AddCharacter(CharacterId.Quill);
+        foreach (var character in new[] { rufo, odalie, quill })
+        {
+            sx.Fx.Characters._unlockedCharacters.Add(new LoadedCharacter(character.Character!, character.Character!._character));
+        }
+
+        sx.Controller.StartSingleActionScript<HouseActionState>(rufo, houses[WorldLocation.HouseRufo], false);
+        sx.Controller.StartSingleActionScript<HouseActionState>(odalie, houses[WorldLocation.HouseRufo], false);
+        if (quillInOdaliesHouse)
+        {
+            sx.Controller.StartSingleActionScript<HouseActionState>(quill, houses[WorldLocation.HouseOdalie], false);
+        }
+
+        sx.Fx.Step();
+        var town = new SceneObject("Town").AddComponent<NeighbourhoodState>();
+        town.PlaceCharactersInHousesForMorning();
+        sx.Fx.Step();
+
+        Assert.Equal((rufoAt, odalieAt, quillAt), (Where(sx, rufo), Where(sx, odalie), Where(sx, quill)));
+    }
+
+    private static WorldLocation Where(ScriptFixture sx, ActionObject character) => sx.Fx.Current(character) is HouseAction house ? house._location : WorldLocation.None;
+
     private sealed class StoryTap : IDisposable
     {
         private readonly StoryListener _listen;

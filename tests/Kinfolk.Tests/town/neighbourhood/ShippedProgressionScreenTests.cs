@@ -52,6 +52,7 @@ public sealed class ShippedProgressionScreenTests
         runtime.StepSeconds(2);
         var town = Assert.IsAssignableFrom<NeighbourhoodState>(baseLayer.CurrentSceneComponent);
         var hud = town._commonStateUiController!;
+        var cameraBefore = town._cameraMovementController!.Transform.Position;
 
         var poster = new SceneObject("EventPoster").AddComponent<EventPoster>();
         poster.Pending = NeighbourhoodState.ProgressionEvent;
@@ -85,6 +86,12 @@ public sealed class ShippedProgressionScreenTests
         Assert.True(back._commonStateUiController!.IsTouchBlockerActive());
         runtime.StepSeconds(2);
         Assert.False(back._commonStateUiController.IsTouchBlockerActive());
+
+        // The camera is down at the town's own height over the place it went up from (seen from high up the whole
+        // town fits, and the rig's clamp used to pull it to the middle and leave it up there).
+        var cameraAfter = back._cameraMovementController!.Transform.Position;
+        Assert.Equal(cameraBefore.Y, cameraAfter.Y, 3);
+        Assert.Equal(cameraBefore.X, cameraAfter.X, 3);
         Assert.Equal(0, ManagerSystem.IconRenderManager!.RenderedCount);
 
         // Opened to hand out a reward, the screen's camera sequence runs the cues: the flags grow to a full level.
@@ -110,9 +117,11 @@ public sealed class ShippedProgressionScreenTests
                 "the progression screen opens at level " + (screen.Data._focusRewardLevel + 1) + " with " + rewards.Count + " levels",
                 "the progression screen closes",
                 "the camera comes down from the progression screen",
+                "the camera is back down in the town",
                 "the progression screen opens at level " + (screen.Data._focusRewardLevel + 1) + " with " + rewards.Count + " levels to hand out its reward",
                 "the progression screen goes back to the town",
                 "the camera comes down from the progression screen",
+                "the camera is back down in the town",
             },
             story);
         Assert.Empty(fixture.Errors);

@@ -565,9 +565,14 @@ public partial class NeighbourhoodState
         {
             _state._busTripWatchAdSign?.SetActive(canShowVideo);
             _state._busTripWatchAdButton?.SceneObject.SetActive(canShowVideo);
+            if (Game.GameStory.IsHeard)
+            {
+                Game.GameStory.Tell(Game.StoryEvent.BusTrip, canShowVideo ? "the bus stop's sign offers the bus for a video" : "the bus stop's sign stays down: no video can be shown");
+            }
         }
 
-        private void OnBusVideoCompleted(bool shouldReceiveReward)
+        /// <summary>A watched video calls the bus: the sign and its button go, and the bus is on its way; a cancelled video changes nothing.</summary>
+        public void OnBusVideoCompleted(bool shouldReceiveReward)
         {
             if (!shouldReceiveReward)
             {

@@ -20,6 +20,11 @@ public partial class NeighbourhoodState
     // Whether a level-up or a way down has the world's play paused; released when the town is left mid-flow.
     private bool _levelUpPausesGameplay;
 
+    // The camera rig's movement held for the way down from the progression screen, and what it was before.
+    private bool _cameraRigHeld;
+    private bool _cameraRigDraggingEnabled;
+    private bool _cameraRigAutoMovement;
+
     /// <summary>
     /// Levels reached and not yet rewarded: a level with a reward flies the camera up into the progression screen's
     /// reward flow; a level without one plays the level-up in town and then opens what is pending; back from the
@@ -124,6 +129,7 @@ public partial class NeighbourhoodState
         }
 
         _onLevelDownDone ??= OnLevelDownDone;
+        HoldCameraRigForWayDown();
         var animator = _cameraTimelineAnimator;
         bool rewardWay = withReward && animator?._progressionDownWithRewardTimeline is not null;
         if (animator is null || (!rewardWay && animator._progressionDownTimeline is null))
@@ -202,6 +208,38 @@ public partial class NeighbourhoodState
 
         SetMainGameplayPaused(false);
         _commonStateUiController?.SetTouchBlocker(false);
+        ReleaseCameraRigAfterWayDown();
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.ProgressionScreen, "the camera is back down in the town");
+        }
+    }
+
+    // While the way down lifts the camera, the rig must not keep the view inside the town: seen from high up the
+    // whole town fits and the rig's clamp would pull its x to the middle, where it would stay once it is down. The
+    // rig stands still for the way down and gets its movement back as it was.
+    private void HoldCameraRigForWayDown()
+    {
+        if (_cameraMovementController is not { } camera || _cameraRigHeld)
+        {
+            return;
+        }
+
+        _cameraRigHeld = true;
+        _cameraRigDraggingEnabled = camera._draggingEnabled;
+        _cameraRigAutoMovement = camera._allowAutoMovement;
+        camera.EnableDragging(false, false);
+    }
+
+    private void ReleaseCameraRigAfterWayDown()
+    {
+        if (!_cameraRigHeld)
+        {
+            return;
+        }
+
+        _cameraRigHeld = false;
+        _cameraMovementController?.EnableDragging(_cameraRigDraggingEnabled, _cameraRigAutoMovement);
     }
 
     // The level-up without a reward went on past its bookmark: the bus may come again, and the level's random
@@ -237,8 +275,10 @@ public partial class NeighbourhoodState
     private void EndLevelUpFlowsOnExit()
     {
         _noRewardWaitForCameraTransition = false;
+        _newDayZoomingIn = false;
         _levelUpData = null;
         _commonStateUiController?.progressionUI.SetLevelUpFlow(false);
+        ReleaseCameraRigAfterWayDown();
         if (_levelUpPausesGameplay)
         {
             SetMainGameplayPaused(false);

@@ -36,6 +36,12 @@ public partial class NeighbourhoodState
     private bool _canStartNightTimelapse;
     private float _nightTimelapseStart;
     private bool _nightTimelapsePlaying;
+    private bool _newDayZoomingIn;
+    private Action<ITimelineDirector>? _onNewDayZoomedIn;
+
+    // The morning's placement, by house owner: who was found in the house first, and whether the house is taken.
+    private readonly ActionObject?[] _morningOccupants = new ActionObject?[(int)CharacterId.Count];
+    private readonly bool[] _morningHouses = new bool[(int)CharacterId.Count];
 
     /// <summary>Whether the night's time-lapse timeline is playing.</summary>
     public bool IsNightTimelapsePlaying => _nightTimelapsePlaying;
@@ -157,14 +163,114 @@ public partial class NeighbourhoodState
         }
     }
 
-    // After the night: the bus stays away until the level-change flow has run, the cooking corner opens again, and
-    // the level-change flow runs.
+    // After the night: the bus stays away until the level-change flow has run; every character starts the day in a
+    // house, at most one per house, idling there 5 to 10 s; the camera zooms in from the night, and once it is in,
+    // touches come back and the level-change flow runs. The spots and the cooking corner open for the day.
     private void OnNewDayStarted()
     {
         _canSpawnBus = false;
+        _cameraMovementController?.StopFollowTarget();
         HideNightUi();
-        SetupCookingGameCorner();
+        PlaceCharactersInHousesForMorning();
+        if (_cameraTimelineAnimator?._nightTimeStartTimeline is null)
+        {
+            HandleProgressionChange();
+        }
+        else
+        {
+            _commonStateUiController?.SetTouchBlocker(true);
+            _onNewDayZoomedIn ??= OnNewDayZoomedIn;
+            _newDayZoomingIn = true;
+            _cameraTimelineAnimator.PlayNightEndZoomInTimeline(_onNewDayZoomedIn);
+        }
+
         SetupWatchAdPositions();
+        SetupCookingGameCorner();
+    }
+
+    private void OnNewDayZoomedIn(ITimelineDirector _)
+    {
+        if (!IsEntered || !_newDayZoomingIn)
+        {
+            return;
+        }
+
+        _newDayZoomingIn = false;
+        _commonStateUiController?.SetTouchBlocker(false);
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.TownNight, "the camera is in for the new day");
+        }
+
         HandleProgressionChange();
+    }
+
+    /// <summary>
+    /// The morning's placement: a character in a house keeps it when it was found there first; the others go to their
+    /// own house, or to the first free one, so that every house holds one character at most. Each idles 5 to 10 s.
+    /// </summary>
+    public void PlaceCharactersInHousesForMorning()
+    {
+        var world = WorldContext.Instance;
+        if (world?._actionObjectController is not { } controller)
+        {
+            return;
+        }
+
+        var characters = world.GetLoadedCharacters();
+        Array.Clear(_morningOccupants);
+        for (int i = 0; i < characters.Count; i++)
+        {
+            if (characters[i]._characterInstance?.ActionObject is { CurrentAction: HouseAction house } character
+                && WorldLocationUtils.GetCharacterId(house._location) is { } owner && _morningOccupants[(int)owner] is null)
+            {
+                _morningOccupants[(int)owner] = character;
+            }
+        }
+
+        for (int i = 0; i < _morningOccupants.Length; i++)
+        {
+            _morningHouses[i] = _morningOccupants[i] is not null;
+        }
+
+        int placed = 0;
+        for (int i = 0; i < characters.Count; i++)
+        {
+            if (characters[i]._characterInstance?.ActionObject is not { } character)
+            {
+                continue;
+            }
+
+            int house = -1;
+            if (character.CurrentAction is HouseAction current && WorldLocationUtils.GetCharacterId(current._location) is { } inside && ReferenceEquals(_morningOccupants[(int)inside], character))
+            {
+                house = (int)inside;
+            }
+            else if (!_morningHouses[(int)characters[i].Id])
+            {
+                house = (int)characters[i].Id;
+            }
+            else
+            {
+                house = Array.IndexOf(_morningHouses, false);
+            }
+
+            if (house < 0 || world.GetHouseAction((CharacterId)house) is not { } action)
+            {
+                continue;
+            }
+
+            _morningHouses[house] = true;
+            var state = controller.StartSingleActionScript<HouseActionState>(character, action, false);
+            state._state = HouseActionState.State.Idle;
+            state._idleEndTime = GameTime.InGameTime + TimeSpan.FromSeconds(Engine.Current.Simulation.Range(5f, 10f));
+            placed++;
+        }
+
+        _morningOccupants.AsSpan().Clear();
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.TownNight, "the new day starts with " + placed + " characters in their houses");
+        }
     }
 }

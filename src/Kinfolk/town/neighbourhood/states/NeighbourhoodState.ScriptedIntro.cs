@@ -297,6 +297,14 @@ public partial class NeighbourhoodState
 
                 _scriptedIntroUsedBits.Add(bit);
                 placed = id;
+
+                // The intro stands the character in the town, also one the morning had just put in its house: it is
+                // in the town from here, so its wish is looked for there.
+                if (loaded._character is { } saved)
+                {
+                    saved._characterPersistency._location = Corvane.Kinfolk.Core.WorldLocation.Neighbourhood;
+                }
+
                 actionObject.SetPositionRotation(slot._localPosition, slot._localRotation);
                 if (world?.GetAction<IdleAction>() is { } idle && world._actionObjectController is { } controller)
                 {

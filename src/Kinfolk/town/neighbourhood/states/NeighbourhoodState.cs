@@ -417,9 +417,9 @@ public partial class NeighbourhoodState : KinfolkStateComponent
             return;
         }
 
-        // A new game has no camera place yet: the camera starts where the scene has it; back from the progression
-        // screen the camera's way down brings it to the town.
-        if (_cameraMovementController is { } camera && _savesWorldInto is { } persistence && (persistence.LoadedExisting || s_cameraPositionStored) && !CameFromProgressionScreen() && KeepsCameraPlace)
+        // A new game has no camera place yet: the camera starts where the scene has it. Back from the progression
+        // screen the camera comes down over the place it went up from.
+        if (_cameraMovementController is { } camera && _savesWorldInto is { } persistence && (persistence.LoadedExisting || s_cameraPositionStored) && KeepsCameraPlace)
         {
             var position = camera.Transform.Position;
             float x = persistence.DiskSavedUserData._neighbourhoodData._cameraPosition;

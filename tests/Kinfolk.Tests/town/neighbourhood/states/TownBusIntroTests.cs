@@ -22,6 +22,7 @@ public sealed class TownBusIntroTests : IDisposable
     private readonly List<ActionObject> _characters = new();
     private readonly BusTripManager _manager;
     private readonly NeighbourhoodState.NeighbourhoodStateBusTripHandler _handler;
+    private readonly NeighbourhoodState _town;
     private float _clock;
 
     public TownBusIntroTests()
@@ -36,8 +37,8 @@ public sealed class TownBusIntroTests : IDisposable
         }
 
         _manager = new BusTripManager(new GamePersistenceManager(), null, null, _fx.Characters, null);
-        var town = new SceneObject("Town").AddComponent<NeighbourhoodState>();
-        _handler = new NeighbourhoodState.NeighbourhoodStateBusTripHandler(town, new SceneObject("Bus").AddComponent<BusController>(), comingFromBusTrip: false);
+        _town = new SceneObject("Town").AddComponent<NeighbourhoodState>();
+        _handler = new NeighbourhoodState.NeighbourhoodStateBusTripHandler(_town, new SceneObject("Bus").AddComponent<BusController>(), comingFromBusTrip: false);
         _manager.RegisterBusTripHandler(_handler);
     }
 
@@ -166,5 +167,24 @@ public sealed class TownBusIntroTests : IDisposable
 
         Assert.Equal(-1, _handler.IntroState);
         Assert.Equal((Wish.None, Wish.GoHome), (rufo.Wish, milo.Wish));
+    }
+
+    // A watched video takes the bus's sign and video button down and calls the bus; a cancelled one leaves both up
+    // and calls nothing.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_watched_bus_video_takes_the_sign_down_and_calls_the_bus(bool watched)
+    {
+        var sign = new SceneObject("BusSign");
+        var button = new SceneObject("BusVideo").AddComponent<Corvane.Kinfolk.Ui.WatchAdButtonUi>();
+        _town._busTripWatchAdSign = sign;
+        _town._busTripWatchAdButton = button;
+
+        _handler.OnBusVideoCompleted(watched);
+
+        Assert.Equal(watched, _manager.ShouldSpawnDueToRewardedVideo);
+        Assert.Equal(!watched, sign.ActiveSelf);
+        Assert.Equal(!watched, button.SceneObject.ActiveSelf);
     }
 }

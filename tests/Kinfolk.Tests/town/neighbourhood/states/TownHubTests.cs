@@ -58,6 +58,69 @@ public sealed class TownHubTests
         Assert.EndsWith("x " + saved.ToString("0.##", CultureInfo.InvariantCulture), first, StringComparison.Ordinal);
     }
 
+    // Back from the progression screen the camera comes down to the town's own height over the place it went up
+    // from, so what was on screen before can be tapped at once (the way down used to end high above the town,
+    // pulled to its middle).
+    [Fact]
+    public void Back_from_the_progression_screen_the_camera_comes_down_over_the_place_it_went_up_from()
+    {
+        const string script = "wait story Rufo plays football\n"
+            + "+60 down 0 @ProgressionButton\n+4 up 0\n"
+            + "wait state ProgressionState within 30\n"
+            + "+120 back\n"
+            + "wait story the camera is back down in the town within 30\n"
+            + "+30 down 0 @PicnicTable\n+4 up 0\n"
+            + "wait story sits down at the picnic table within 30\n";
+        using var run = ScriptRun.PlayText("progression-and-back.touch", script, 120);
+
+        Assert.True(run.ExitCode == 0 && run.TouchFinished, run.Output);
+    }
+
+    // The night's last section zooms the camera in for the new day: every character starts it in a house, and only
+    // once the camera is in does the level-change flow run (its completion used to be lost at the sequence's end).
+    [Fact]
+    public void A_new_day_puts_everyone_in_a_house_zooms_in_and_then_runs_the_level_up()
+    {
+        using var run = ScriptRun.PlayText("new-day.touch", "wait story the camera is in for the new day within 900\n", 900);
+        Assert.True(run.ExitCode == 0, run.Output);
+
+        int day = run.IndexOfStory("a new day starts at level 1");
+        int placed = run.IndexOfStory("the new day starts with 3 characters in their houses", day);
+        int zoomed = run.IndexOfStory("the camera is in for the new day", placed);
+        int levelUp = run.IndexOfStory("the town levels up", zoomed);
+        Assert.True(day >= 0 && placed > day && zoomed > placed && levelUp > zoomed, run.Output);
+        foreach (string name in new[] { "Rufo goes into HouseRufo", "Odalie goes into HouseOdalie", "Quill goes into HouseQuill" })
+        {
+            int went = run.IndexOfStory(name, placed);
+            Assert.True(went > placed && went < zoomed, name);
+        }
+    }
+
+    // The shipped day-and-night script: the night's time-lapse, the new day's houses and zoom-in, the level-up that
+    // hands out its reward on the progression screen, and later a level without a reward whose scripted intro places
+    // its characters and gives them the intro's wish (the shipped intros used to name no characters in their masks,
+    // so nobody was placed and nothing was given).
+    [Fact]
+    public void The_town_day_script_tells_a_day_and_a_night_through_a_scripted_intro()
+    {
+        using var run = ScriptRun.Play("Scripts/town-day.touch", 2800, options: new[] { "--expect", "save" });
+        Assert.True(run.ExitCode == 0, run.Output);
+
+        int index = 0;
+        foreach (string line in new[]
+        {
+            "the night's time-lapse starts", "a new day starts at level 1", "the new day starts with 3 characters in their houses",
+            "the camera is in for the new day", "the town levels up to the level 2 reward", "the progression screen opens at level 2 with 7 levels to hand out its reward",
+            "entered NeighbourhoodState", "without a reward", "the scripted intro Toilet starts with 2 of 2 characters",
+            "Odalie gets Toilet from the scripted intro", "Quill gets Toilet from the scripted intro", "the scripted intro Toilet ends",
+        })
+        {
+            int next = run.IndexOfStory(line, index);
+            Assert.True(next >= index, line + "\n" + run.Output);
+            index = next;
+        }
+    }
+
     // Every event of the town's table is consumed, also where it ends without effect here (no world, no screens);
     // any other name is left to the base handling. (Collecting experience needs its data, and close and back ask
     // the phone's store: the host's scripts show those.)
