@@ -1,8 +1,10 @@
+using System;
 using System.Collections.Generic;
 using Corvane.Packwright;
 using Corvane.Kinfolk.Persistence;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Activities;
@@ -22,6 +24,7 @@ public sealed class SprayPaintingManager
     private readonly IAssetReference? _defaultImage;
     private readonly RandomSource _random = new(0x5370726179);
     private readonly List<SprayPaintPaintingData> _candidates = new();
+    private bool _defaultImageMissing;
 
     /// <summary>Makes the manager over the save, the loader of the default image and that image.</summary>
     public SprayPaintingManager(GamePersistenceManager? gamePersistenceManager, AssetLoader? imageLoader, IAssetReference? defaultImage)
@@ -93,9 +96,33 @@ public sealed class SprayPaintingManager
             return wall;
         }
 
-        next._visibleTexture = _defaultImage is not null ? _imageLoader?.Load<object>(_defaultImage) : null;
+        next._visibleTexture = LoadDefaultImage();
         next._colorsUsed = wall._colorsUsed;
         return next;
+    }
+
+    // The default image, loaded once; none when it is not authored or not in the catalogue (with one log line).
+    private object? LoadDefaultImage()
+    {
+        if (_defaultImage is not { RuntimeKeyIsValid: true } reference || _imageLoader is null)
+        {
+            return null;
+        }
+
+        if (_imageLoader.IsLoaded(reference) || !_defaultImageMissing)
+        {
+            try
+            {
+                return _imageLoader.Load<object>(reference);
+            }
+            catch (InvalidOperationException e)
+            {
+                _defaultImageMissing = true;
+                PlatformLog.Warning("SprayPaintingManager: the default wall picture cannot be loaded (" + e.Message + "); the wall shows none");
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Keeps the wall's picture and colours in the save and releases the picture.</summary>
