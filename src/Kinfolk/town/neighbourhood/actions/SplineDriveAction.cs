@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using System.Text;
 using Corvane.Kinfolk.Activities.Driving;
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
@@ -97,6 +98,11 @@ public class SplineDriveAction : BaseAction
         }
 
         car.StartDriving();
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.TownActivityAction, "The RC car " + actionObject.SceneObject.Name + " drives along its track from parameter "
+                + (state._carSplineData._nearestSplineLerp).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+        }
     }
 
     /// <summary>
