@@ -16,6 +16,9 @@ public sealed class Camera : Component
     /// <summary>The vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
+    /// <summary>What the camera clears its target to before it draws.</summary>
+    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
+
     /// <summary>The near clip distance.</summary>
     public float NearClipPlane { get; set; } = 0.3f;
 

@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Corvane.Kinfolk.Rendering;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Driving;
@@ -30,7 +31,7 @@ public class RcCar : Component
     public bool _canMove = true;
 
     /// <summary>Whether the gas is pressed.</summary>
-    public bool _gas = true;
+    public bool _isAccelerating = true;
 
     /// <summary>The part that moves; none: the car's own transform.</summary>
     public Transform? _root;
@@ -38,18 +39,65 @@ public class RcCar : Component
     /// <summary>The wheels, turned with the speed.</summary>
     public Transform?[] _wheels = Array.Empty<Transform?>();
 
+    /// <summary>The visible model with its skins and engine sound, or none.</summary>
+    public RcCarModel? _model;
+
+    /// <summary>Whether the car was set up as a town prop rather than for a race.</summary>
+    public bool _isProp;
+
+    /// <summary>A cap below the top speed while above 0 (a prop car slowing for the car ahead).</summary>
+    public float MaxSpeedOverride { get; set; }
+
+    /// <summary>Whether the car was told to start driving since its last set-up.</summary>
+    public bool IsDriving { get; private set; }
+
     /// <summary>The speed now, distance per second.</summary>
     public float Speed { get; private set; }
 
     /// <summary>How far the wheels have turned, radians.</summary>
     public float WheelAngle { get; private set; }
 
+    /// <summary>The top speed with the cap applied.</summary>
+    public float TopSpeed => MaxSpeedOverride > 0f ? MathF.Min(_maxSpeed, MaxSpeedOverride) : _maxSpeed;
+
     /// <summary>The moving part's position.</summary>
     public Vector3 Position => (_root ?? Transform).Position;
 
+    /// <summary>
+    /// Sets the car up from its tuning: the top speed times the driver's multiplier, its acceleration and braking,
+    /// and the speed cap; the skins come from the model.
+    /// </summary>
+    public void Init(RcCarData? data, RcCarDrivingData? drivingData, SkinManager? skinManager, float maxSpeedMultiplier, float maxSpeedOverride, bool isProp)
+    {
+        if (drivingData is not null)
+        {
+            _maxSpeed = drivingData._maxSpeed * maxSpeedMultiplier;
+            _acceleration = drivingData._acceleration;
+            _deceleration = drivingData._deceleration;
+        }
+
+        MaxSpeedOverride = maxSpeedOverride;
+        _isProp = isProp;
+    }
+
+    /// <summary>Before a drive: standing, held in place until it is told to drive.</summary>
+    public void SetupPreDrive()
+    {
+        Speed = 0f;
+        _canMove = false;
+        IsDriving = false;
+    }
+
+    /// <summary>The drive starts: the car may move.</summary>
+    public void StartDriving()
+    {
+        _canMove = true;
+        IsDriving = true;
+    }
+
     /// <summary>With the gas pressed it speeds up toward its top speed; without, it rolls to a stop.</summary>
     public void ApplyGas(float deltaTime) =>
-        Speed = _gas ? MathF.Min(_maxSpeed, Speed + _acceleration * deltaTime) : MathF.Max(0f, Speed - _deceleration * deltaTime);
+        Speed = _isAccelerating ? MathF.Min(TopSpeed, Speed + _acceleration * deltaTime) : MathF.Max(0f, Speed - _deceleration * deltaTime);
 
     /// <summary>Turns toward the point and moves toward it at its speed, never past it.</summary>
     public void Move(float deltaTime, Vector3 nextPosition)

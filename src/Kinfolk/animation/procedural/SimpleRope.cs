@@ -13,7 +13,7 @@ namespace Corvane.Kinfolk.ProceduralAnimation;
 public sealed class SimpleRope : Component
 {
     /// <summary>Largest frame time the rope integrates in one call.</summary>
-    public const float MaxDeltaTime = 0.025f;
+    public const float MaxDeltaTime = KnotStep.MaxDeltaTime;
 
     /// <summary>Number of knots simulated.</summary>
     [Authored]
@@ -72,36 +72,23 @@ public sealed class SimpleRope : Component
     /// <summary>Runs the whole fixed steps in the frame time, previews the remainder and places the knot transforms.</summary>
     public void UpdateFixedTimestep(float deltaTime)
     {
-        if (deltaTime > _fixedTimestep)
+        for (int steps = KnotStep.WholeSteps(ref deltaTime, _fixedTimestep); steps > 0; steps--)
         {
-            deltaTime = MathF.Min(deltaTime, MaxDeltaTime);
-            while (deltaTime >= _fixedTimestep)
-            {
-                UpdateRope(_fixedTimestep);
-                deltaTime -= _fixedTimestep;
-            }
+            UpdateRope(_fixedTimestep);
         }
 
-        int count = Math.Min(_knots.Count, _cachedKnots.Count);
-        for (int i = 0; i < count; i++)
-        {
-            _cachedKnots[i].CopyFrom(_knots[i]);
-        }
-
+        KnotStep.Cache(_knots, _cachedKnots);
         float t = _fixedTimestep > 0f ? deltaTime / _fixedTimestep : 0f;
-        if (deltaTime >= 0.001f * _fixedTimestep)
+        if (KnotStep.NeedsPrediction(deltaTime, _fixedTimestep))
         {
             // The extra step is only a preview: the state goes back to the last whole step.
             UpdateRope(_fixedTimestep);
-            Place(t);
-            for (int i = 0; i < count; i++)
-            {
-                _knots[i].CopyFrom(_cachedKnots[i]);
-            }
+            KnotStep.Place(_knots, _cachedKnots, t);
+            KnotStep.Restore(_knots, _cachedKnots);
         }
         else
         {
-            Place(t);
+            KnotStep.Place(_knots, _cachedKnots, t);
         }
 
         if (_updateRotation)
@@ -122,16 +109,8 @@ public sealed class SimpleRope : Component
         for (int i = 1; i < _length && i < _knots.Count; i++)
         {
             var knot = _knots[i];
-            var previous = _knots[i - 1];
-            knot._pos += knot._velocity;
-            Vector3 toPrevious = previous._pos - knot._pos;
-            float distance = toPrevious.Length();
-            Vector3 dir = distance > 1e-5f ? toPrevious / distance : Vector3.Zero;
-            knot._pos = previous._pos - (dir * rest);
-            knot._velocity = ((knot._pos - knot._prevPos) * _friction) + _wind;
-            knot._velocity.Y += _gravity;
-            knot._prevPos = knot._pos;
-            knot._velocity *= _speed * step;
+            KnotStep.Follow(knot, _knots[i - 1], rest, 0f);
+            KnotStep.Release(knot, Vector3.Zero, _friction, _wind, _gravity, _speed * step);
         }
     }
 
@@ -145,19 +124,6 @@ public sealed class SimpleRope : Component
 
         _knots[0]._pos = Transform.Position;
         UpdateFixedTimestep(Engine.Time.DeltaTime);
-    }
-
-    private void Place(float t)
-    {
-        t = Math.Clamp(t, 0f, 1f);
-        int count = Math.Min(_knots.Count, _cachedKnots.Count);
-        for (int i = 0; i < count; i++)
-        {
-            if (_knots[i]._trans is { } trans)
-            {
-                trans.Position = Vector3.Lerp(_cachedKnots[i]._pos, _knots[i]._pos, t);
-            }
-        }
     }
 
     private void UpdateRotations()

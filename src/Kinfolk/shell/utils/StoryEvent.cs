@@ -212,4 +212,7 @@ public enum StoryEvent
 
     /// <summary>A town spot offered through a rewarded video was offered, unlocked, used, locked again or refused.</summary>
     TownVideoSpot,
+
+    /// <summary>A character sat or tricked on a skate ramp, drove an RC car along its track, painted the town wall or watched, or decorated for winter.</summary>
+    TownActivityAction,
 }

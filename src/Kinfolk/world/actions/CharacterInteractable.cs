@@ -43,7 +43,8 @@ public class CharacterInteractable : Component, IInteractable
             return false;
         }
 
-        if (current is SocializeActionBase or SimpleAnimatedAction)
+        // A character decorating for winter is busy with the decoration.
+        if (current is SocializeActionBase or SimpleAnimatedAction or Corvane.Kinfolk.Neighbourhood.WinterDecoratableAction)
         {
             return false;
         }

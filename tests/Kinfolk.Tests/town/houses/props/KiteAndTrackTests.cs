@@ -172,7 +172,7 @@ public sealed class KiteAndTrackTests
         Assert.Equal(1.25f, data._lastDistanceFromSpline);
         Assert.Equal(0f, car.Speed);
 
-        car._gas = false;
+        car._isAccelerating = false;
         track.UpdateCar(0.5f, data, null);
         Assert.Equal((start, 0f), (car.Position, car.Speed));
     }

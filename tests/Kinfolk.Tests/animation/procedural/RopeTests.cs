@@ -1,0 +1,118 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Corvane.Kinfolk.ProceduralAnimation;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Scene;
+using Xunit;
+
+namespace Kinfolk.Tests.Animation.Procedural;
+
+public sealed class RopeTests : IDisposable
+{
+    private const float Step = 0.008333334f;
+
+    private readonly HeadlessRuntime _runtime = HeadlessRuntime.Simulated(frameStep: 0.1);
+
+    public void Dispose() => _runtime.Dispose();
+
+    // A free-falling knot (elasticity 1, no friction) moves one displacement per whole step, so its place counts the
+    // steps run and its shown place the share of the predicted step: frame times in a row, each with the steps kept
+    // so far and the share shown.
+    public static TheoryData<float[], int[], float[]> FrameSequences => new()
+    {
+        // Exactly one step: no whole step, a full predicted one shown. A long frame: cut to 0.025 s, two steps and a
+        // third shown just short of whole. 1/60 s: two steps, nothing left over. A short frame: a part shown.
+        { new[] { Step, 0.1f, 1f / 60f, 0.004f }, new[] { 0, 2, 4, 4 }, new[] { 1f, 0.9999998f, 0f, 0.48f } },
+        { new[] { 0.012f, 0.012f, 0.5f }, new[] { 1, 2, 4 }, new[] { 0.44f, 0.44f, 0.9999998f } },
+    };
+
+    [Theory]
+    [MemberData(nameof(FrameSequences))]
+    public void The_rope_runs_whole_fixed_steps_and_shows_an_undone_prediction_of_the_rest(float[] frames, int[] steps, float[] shown)
+    {
+        var rope = FallingRope();
+        var knot = rope._knots[1];
+        float fall = knot._velocity.Y;
+        for (int f = 0; f < frames.Length; f++)
+        {
+            rope.Step(frames[f]);
+            Assert.Equal(-1f + (steps[f] * fall), knot._pos.Y, 4);
+            Assert.Equal(-1f + ((steps[f] + shown[f]) * fall), knot._trans!.Position.Y, 4);
+        }
+    }
+
+    // Elasticity 0 holds the knot at the spacing whatever its pull; 1 lets it stretch; a knot on top of the one before
+    // has no direction to hold and lands on it.
+    [Theory]
+    [InlineData(0f, -1f, -0.5f)]
+    [InlineData(1f, -1f, -1f)]
+    [InlineData(0.5f, -1f, -0.75f)]
+    [InlineData(0f, -0.000001f, 0f)]
+    public void The_hold_between_knots_follows_the_elasticity(float elasticity, float startY, float heldY)
+    {
+        var rope = FallingRope();
+        rope._elasticity = elasticity;
+        rope._spacing = 0.5f;
+        rope._knots[1]._pos = rope._knots[1]._prevPos = new Vector3(0f, startY, 0f);
+        rope._knots[1]._velocity = Vector3.Zero;
+        rope.UpdateRope(Step);
+        Assert.Equal(heldY, rope._knots[1]._pos.Y, 5);
+    }
+
+    // A knot inside two spheres is pushed by the first in the list only, away from the centre as seen from the knot
+    // before; outside every sphere nothing pushes.
+    [Theory]
+    [InlineData(true, true, -0.70710677f, 0.70710677f)]
+    [InlineData(false, true, 0f, 1f)]
+    [InlineData(false, false, 0f, 0f)]
+    public void A_knot_in_a_sphere_is_pushed_by_the_first_sphere_only(bool sideFirst, bool inside, float pushX, float pushY)
+    {
+        var obj = new SceneObject("Rope");
+        obj.SetActive(false);
+        var rope = obj.AddComponent<RopeWithColliders>();
+        rope._length = 2;
+        rope._spacing = 0.5f;
+        rope._friction = 1f;
+        rope._speed = 1f;
+        rope._pushDampen = 0.5f;
+        obj.SetActive(true);
+        var side = new Vector4(1f, -1f, 0f, 2f);
+        var below = new Vector4(0f, -1.5f, 0f, 1f);
+        if (inside)
+        {
+            rope._sphereColliders.AddRange(sideFirst ? new[] { side, below } : new[] { below, side });
+        }
+
+        rope._knots[1]._pos = rope._knots[1]._prevPos = new Vector3(0f, -1f, 0f);
+        rope.Step(0.1f);
+        float strength = (sideFirst ? side.W : below.W) * rope._pushDampen * 0.1f;
+        Assert.Equal(new Vector3(0f, -1f, 0f), rope._knots[1]._pos);
+        Assert.Equal(pushX * strength, rope._knots[1]._velocity.X, 5);
+        Assert.Equal(pushY * strength, rope._knots[1]._velocity.Y, 5);
+    }
+
+    private static Rope FallingRope()
+    {
+        var obj = new SceneObject("Rope");
+        obj.SetActive(false);
+        var rope = obj.AddComponent<Rope>();
+        rope._segments = 2;
+        rope._spacing = 1f;
+        rope._elasticity = 1f;
+        rope._speed = 120f;
+        rope._gravity = -1f;
+        var knots = new List<Knot>();
+        for (int i = 0; i < 2; i++)
+        {
+            var start = new Vector3(0f, -i, 0f);
+            knots.Add(new Knot { _pos = start, _prevPos = start, _trans = new SceneObject("Knot" + i).Transform });
+        }
+
+        // The displacement a step gives a falling knot, already there at the start.
+        knots[1]._velocity = new Vector3(0f, -1f * 120f * Step, 0f);
+        rope._knots = knots;
+        obj.SetActive(true);
+        return rope;
+    }
+}
