@@ -65,6 +65,13 @@ public sealed class TownTouchScriptTests
             new[] { "Odalie picks up BubbleWand", "Odalie drops BubbleWand", "Odalie picks up IceCream", "Odalie drops IceCream", "Odalie picks up Juice" },
             story.FindAll(l => l.StartsWith("Odalie picks up ", StringComparison.Ordinal) || l.StartsWith("Odalie drops ", StringComparison.Ordinal)).GetRange(0, 5));
 
+        // The juice she is left with is drunk: its first ask only starts its wait, which she stands out holding it.
+        int juice = story.IndexOf("Odalie picks up Juice");
+        int drinks = story.IndexOf("Odalie drinks from Juice");
+        int juiceDropped = story.IndexOf("Odalie drops Juice");
+        Assert.True(drinks > juice, run.Output);
+        Assert.True(juiceDropped == -1 || juiceDropped > drinks, run.Output);
+
         // The kite and the rocket the town's scene holds stay away until their level rewards make them the player's.
         int kiteOwned = story.IndexOf("the player gets 1 703-prop-kite (unlock)");
         Assert.True(kiteOwned > 0);
