@@ -172,6 +172,26 @@ public sealed partial class CharactersTray : Component, IDragHandler
     /// <summary>Every frame: each listed character's cell follows its need or wish.</summary>
     public void OnUpdate(float deltaTime)
     {
+        for (int i = 0; i < _loadedCharacters.Count; i++)
+        {
+            if (_loadedCharacters[i]._character?._characterPersistency is { } persistency)
+            {
+                UpdateCharacterCell(persistency);
+            }
+        }
+    }
+
+    /// <summary>The character's cell shows its need or wish, with the progress while it is being resolved.</summary>
+    public void UpdateCharacterCell(Persistence.CharacterPersistency persistency)
+    {
+        if (GetCharacterCell(persistency._id) is not { } cell)
+        {
+            return;
+        }
+
+        var state = persistency.NeedState;
+        float progress = state.ResolveState == Persistence.DiskSavedNeedState.State.Resolving ? state.Progress : -1f;
+        cell.SetNeedWish(state.Need, state.Wish, progress);
     }
 
     /// <summary>
