@@ -104,6 +104,27 @@ public sealed class TownTouchScriptTests
         Assert.DoesNotContain("Odalie drops TrashApple", story.GetRange(picked, thrown - picked));
     }
 
+    // Inside a building a character shows its icon floating over it: a drag from the icon takes the character out
+    // under the finger, before its stay is over and without its walk out of the door.
+    [Fact]
+    public void A_character_inside_a_building_is_dragged_out_from_its_floating_icon()
+    {
+        using var run = ScriptRun.PlayText(
+            "floating-icon.touch",
+            "wait story Rufo plays football\n+30 down 0 @Characters-Rufo-Rig/Colliders\n+5 move 0 @ClothesStore+0,60 over 100\n"
+            + "wait story Rufo looks at ClothesStore within 60\n+30 up 0\nwait story Rufo goes into ClothesStore within 30\n"
+            + "+30 down 0 @CharacterFloatingUiRufo/Bubble/Icon\n+5 move 0 @CharacterFloatingUiRufo/Bubble/Icon+0,150 over 30\n"
+            + "wait story Rufo starts Drag at the player's touch within 10\n+20 up 0",
+            120);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        var story = new List<string>(run.Story);
+        int inside = story.IndexOf("Rufo goes into ClothesStore");
+        int dragged = story.IndexOf("Rufo starts Drag at the player's touch", inside + 1);
+        Assert.True(inside >= 0 && dragged > inside, run.Output);
+        Assert.DoesNotContain("Rufo walks out of ClothesStore", story.GetRange(inside, dragged - inside));
+    }
+
     // Odalie is tapped as the shipped script does; then further taps.
     [Theory]
     [InlineData("+20 down 0 @Kitchen\n+4 up 0\nwait story Odalie starts Kitchen\n+20 down 0 @Characters-Quill-Rig/Colliders\n+4 up 0\nwait story Quill is selected\n+20 down 0 @Kitchen\n+4 up 0\n+60 back", "Odalie is selected|Odalie starts Kitchen at the player's touch|Quill is selected")] // the kitchen, whose one place Odalie then holds: Quill is refused

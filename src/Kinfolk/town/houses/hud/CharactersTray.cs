@@ -71,6 +71,7 @@ public sealed partial class CharactersTray : Component, IDragHandler
     public bool _canPoke = true;
 
     private readonly Dictionary<int, CharacterTrayCell> _fingersData = new();
+    private readonly Dictionary<int, Vector2> _floatingIconFingers = new();
     private readonly Dictionary<IGestureReceiver, GestureReceiverData> _gestureReceiversData = new();
     private readonly List<LoadedCharacter> _loadedCharacters = new();
     private readonly List<CharacterTrayCell> _authoredCells = new();
@@ -160,6 +161,7 @@ public sealed partial class CharactersTray : Component, IDragHandler
 
         _loadedCharacters.Clear();
         _fingersData.Clear();
+        _floatingIconFingers.Clear();
         _gestureReceiversData.Clear();
         _isOpen = false;
         _isDropZoneActive = false;
