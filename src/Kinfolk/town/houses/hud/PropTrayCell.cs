@@ -111,25 +111,8 @@ public sealed class PropTrayCell : Component, IPointerHandler, IPointerBeginDrag
         SetupWatchForAdUi(false);
     }
 
-    // The watch-ad button shows while locked; the background takes the lock's look; a free cell lets its button go.
-    private void SetupWatchForAdUi(bool locked)
-    {
-        if (_watchAdButton is { } watchAd)
-        {
-            watchAd.SceneObject.SetActive(locked);
-            watchAd.ResetVisuals();
-            if (!locked)
-            {
-                watchAd.Unregister();
-            }
-        }
-
-        if (_background is { } background)
-        {
-            background.Color = locked ? _adsColor : _normalColor;
-            background.Sprite = locked ? _adsBg : _normalBg;
-        }
-    }
+    private void SetupWatchForAdUi(bool locked) =>
+        TrayCellVideoLook.Apply(_watchAdButton, _background, _normalColor, _normalBg, _adsColor, _adsBg, locked);
 
     /// <inheritdoc/>
     public void OnPointerDown(PointerEventData eventData)
