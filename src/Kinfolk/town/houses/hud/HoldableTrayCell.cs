@@ -40,23 +40,8 @@ public sealed class HoldableTrayCell : Component
     /// <summary>Whether the cell is shown (it follows the tray's opening and closing).</summary>
     public bool _isCellVisible;
 
-    /// <summary>The rewarded-video button that locks an entry that is not free; authored, may be absent (never locked then).</summary>
-    public WatchAdButtonUi? _watchAdButton;
-
-    /// <summary>The cell's background, coloured by its lock.</summary>
-    public global::Kinfolk.Platform.Ui.UiImage? _background;
-
-    /// <summary>The background's colour while free.</summary>
-    public Color _normalColor = Color.White;
-
-    /// <summary>The background's picture while free.</summary>
-    public global::Kinfolk.Platform.Ui.Sprite? _normalBg;
-
-    /// <summary>The background's colour while locked by a video.</summary>
-    public Color _adsColor = Color.White;
-
-    /// <summary>The background's picture while locked by a video.</summary>
-    public global::Kinfolk.Platform.Ui.Sprite? _adsBg;
+    /// <summary>The cell's rewarded-video lock: its watch-ad button and background.</summary>
+    public TrayCellVideoLook _videoLook = new();
 
     private Vector2 _dragOffset;
     private bool _iconHidden;
@@ -67,7 +52,7 @@ public sealed class HoldableTrayCell : Component
     public event Action<HoldableTrayItem, HoldableTrayCell>? OnUnlockReward;
 
     /// <summary>Whether the cell waits for a rewarded video.</summary>
-    public bool IsLockedByVideo => _watchAdButton is { } button && button.SceneObject.ActiveSelf;
+    public bool IsLockedByVideo => _videoLook.IsLocked;
 
     /// <summary>
     /// Sets the cell's video lock: none while the cell is hidden, its entry is free or authored as unlocked;
@@ -76,19 +61,15 @@ public sealed class HoldableTrayCell : Component
     /// </summary>
     public void RefreshCellView()
     {
-        if (!_isCellVisible || _isFree || _holdableTrayItem is not { _isUnlocked: false } || _watchAdButton is not { } watchAd)
+        if (!_isCellVisible || _isFree || _holdableTrayItem is not { _isUnlocked: false } || !_videoLook.CanLock)
         {
             SetupWatchForAdUi(false);
             return;
         }
 
-        if (!watchAd.IsRegistered)
-        {
-            watchAd.Init(Managers.ManagerSystem.GameVideoAdManager, Managers.ManagerSystem.StateMachineManager, Managers.ManagerSystem.InventoryManager, Managers.ManagerSystem.AudioManager);
-            _onRewardVideoCompleted ??= OnRewardVideoCompleted;
-            _onCanShowVideoChanged ??= OnCanShowVideoChanged;
-            watchAd.Register(Sdk.VideoAdPlacementId.WaterParkHoldable, _onRewardVideoCompleted, _onCanShowVideoChanged, false, 0, null);
-        }
+        _onRewardVideoCompleted ??= OnRewardVideoCompleted;
+        _onCanShowVideoChanged ??= OnCanShowVideoChanged;
+        _videoLook.Register(Sdk.VideoAdPlacementId.WaterParkHoldable, _onRewardVideoCompleted, _onCanShowVideoChanged);
     }
 
     /// <summary>Whether a video can be shown changed: locked while one can; when none can, the entry is unlocked.</summary>
@@ -166,16 +147,9 @@ public sealed class HoldableTrayCell : Component
     }
 
     /// <inheritdoc/>
-    protected override void OnDestroy()
-    {
-        if (_watchAdButton is { IsRegistered: true } watchAd)
-        {
-            watchAd.Unregister();
-        }
-    }
+    protected override void OnDestroy() => _videoLook.Release();
 
-    private void SetupWatchForAdUi(bool locked) =>
-        TrayCellVideoLook.Apply(_watchAdButton, _background, _normalColor, _normalBg, _adsColor, _adsBg, locked);
+    private void SetupWatchForAdUi(bool locked) => _videoLook.Apply(locked);
 
     private void MoveIcon()
     {

@@ -27,23 +27,8 @@ public sealed class PropTrayCell : Component, IPointerHandler, IPointerBeginDrag
     /// <summary>What lights up while a wish asks for the prop; authored, may be absent.</summary>
     public SceneObject? _highlightBackground;
 
-    /// <summary>The rewarded-video button that locks the cell; authored, may be absent (the cell is then never locked).</summary>
-    public WatchAdButtonUi? _watchAdButton;
-
-    /// <summary>The cell's background, coloured by its lock.</summary>
-    public global::Kinfolk.Platform.Ui.UiImage? _background;
-
-    /// <summary>The background's colour while free.</summary>
-    public Color _normalColor = Color.White;
-
-    /// <summary>The background's picture while free.</summary>
-    public global::Kinfolk.Platform.Ui.Sprite? _normalBg;
-
-    /// <summary>The background's colour while locked by a video.</summary>
-    public Color _adsColor = Color.White;
-
-    /// <summary>The background's picture while locked by a video.</summary>
-    public global::Kinfolk.Platform.Ui.Sprite? _adsBg;
+    /// <summary>The cell's rewarded-video lock: its watch-ad button and background.</summary>
+    public TrayCellVideoLook _videoLook = new();
 
     private PointerTarget _pointerTarget;
     private IGestureReceiver? _dragged;
@@ -61,7 +46,7 @@ public sealed class PropTrayCell : Component, IPointerHandler, IPointerBeginDrag
     public bool IsHighlighted => _highlight;
 
     /// <summary>Whether the cell waits for a rewarded video: it then takes the touch but never lets the prop out.</summary>
-    public bool IsLockedByVideo => _watchAdButton is { } button && button.SceneObject.ActiveSelf;
+    public bool IsLockedByVideo => _videoLook.IsLocked;
 
     /// <summary>Lights the cell for a wish, or puts the light out.</summary>
     public void HighlightProp(bool highlight)
@@ -77,19 +62,15 @@ public sealed class PropTrayCell : Component, IPointerHandler, IPointerBeginDrag
     /// </summary>
     public void RefreshVideoLock(PropDescriptor descriptor)
     {
-        if (descriptor._videoAdPlacementId == Sdk.VideoAdPlacementId.None || descriptor._isUnlockedForVideo || _watchAdButton is not { } watchAd)
+        if (descriptor._videoAdPlacementId == Sdk.VideoAdPlacementId.None || descriptor._isUnlockedForVideo || !_videoLook.CanLock)
         {
             SetupWatchForAdUi(false);
             return;
         }
 
-        if (!watchAd.IsRegistered)
-        {
-            watchAd.Init(Managers.ManagerSystem.GameVideoAdManager, Managers.ManagerSystem.StateMachineManager, Managers.ManagerSystem.InventoryManager, Managers.ManagerSystem.AudioManager);
-            _onRewardVideoCompleted ??= OnRewardVideoCompleted;
-            _onCanShowVideoChanged ??= OnCanShowVideoChanged;
-            watchAd.Register(descriptor._videoAdPlacementId, _onRewardVideoCompleted, _onCanShowVideoChanged, false, 0, null);
-        }
+        _onRewardVideoCompleted ??= OnRewardVideoCompleted;
+        _onCanShowVideoChanged ??= OnCanShowVideoChanged;
+        _videoLook.Register(descriptor._videoAdPlacementId, _onRewardVideoCompleted, _onCanShowVideoChanged);
     }
 
     /// <summary>Whether a video can be shown changed: the cell is locked exactly while one can.</summary>
@@ -111,8 +92,7 @@ public sealed class PropTrayCell : Component, IPointerHandler, IPointerBeginDrag
         SetupWatchForAdUi(false);
     }
 
-    private void SetupWatchForAdUi(bool locked) =>
-        TrayCellVideoLook.Apply(_watchAdButton, _background, _normalColor, _normalBg, _adsColor, _adsBg, locked);
+    private void SetupWatchForAdUi(bool locked) => _videoLook.Apply(locked);
 
     /// <inheritdoc/>
     public void OnPointerDown(PointerEventData eventData)
@@ -185,13 +165,7 @@ public sealed class PropTrayCell : Component, IPointerHandler, IPointerBeginDrag
     }
 
     /// <inheritdoc/>
-    protected override void OnDestroy()
-    {
-        if (_watchAdButton is { IsRegistered: true } watchAd)
-        {
-            watchAd.Unregister();
-        }
-    }
+    protected override void OnDestroy() => _videoLook.Release();
 
     // Where the ray meets the ground plane; its origin when it runs along or away from the ground.
     private static Vector3 GroundPoint(Ray ray)

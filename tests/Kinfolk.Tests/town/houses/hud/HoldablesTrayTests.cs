@@ -159,7 +159,7 @@ public sealed class HoldablesTrayTests : IDisposable
         var cell = _tray._cells[0];
         var watchAd = new SceneObject("WatchAd");
         watchAd.Transform.SetParent(cell.Transform);
-        cell._watchAdButton = watchAd.AddComponent<Corvane.Kinfolk.Ui.WatchAdButtonUi>();
+        cell._videoLook._watchAdButton = watchAd.AddComponent<Corvane.Kinfolk.Ui.WatchAdButtonUi>();
 
         cell.OnCanShowVideoChanged(true);
         Assert.True(cell.IsLockedByVideo);

@@ -132,13 +132,13 @@ public sealed class PropsTrayTests : IDisposable
         cell._propItem = kite;
         var watchAd = new SceneObject("WatchAd");
         watchAd.Transform.SetParent(cell.Transform);
-        cell._watchAdButton = watchAd.AddComponent<Corvane.Kinfolk.Ui.WatchAdButtonUi>();
-        cell._background = cell.SceneObject.AddComponent<Kinfolk.Platform.Ui.UiImage>();
-        cell._adsColor = new Color(1f, 0.8f, 0.2f, 1f);
+        cell._videoLook._watchAdButton = watchAd.AddComponent<Corvane.Kinfolk.Ui.WatchAdButtonUi>();
+        cell._videoLook._background = cell.SceneObject.AddComponent<Kinfolk.Platform.Ui.UiImage>();
+        cell._videoLook._adsColor = new Color(1f, 0.8f, 0.2f, 1f);
 
         cell.OnCanShowVideoChanged(true);
         Assert.True(cell.IsLockedByVideo);
-        Assert.Equal(cell._adsColor, cell._background.Color);
+        Assert.Equal(cell._videoLook._adsColor, cell._videoLook._background.Color);
 
         cell.OnRewardVideoCompleted(false);
         Assert.True(cell.IsLockedByVideo);
@@ -146,7 +146,7 @@ public sealed class PropsTrayTests : IDisposable
 
         cell.OnRewardVideoCompleted(true);
         Assert.False(cell.IsLockedByVideo);
-        Assert.Equal(Color.White, cell._background.Color);
+        Assert.Equal(Color.White, cell._videoLook._background.Color);
         Assert.True(user._minigamesData._kiteData._isUnlockedForVideo);
         Assert.True(props.GetPropDescriptor(kite)._isUnlockedForVideo);
 
