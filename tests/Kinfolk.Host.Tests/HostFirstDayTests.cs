@@ -131,6 +131,10 @@ public sealed class HostFirstDayTests
             at = next;
         }
 
+        // The lesson's wish is told once, by Rufo's record, not again by the lesson.
+        int wish = run.IndexOfStory("Rufo wishes for RcCar");
+        Assert.Equal(-1, run.IndexOfStory("Rufo wishes for RcCar", wish + 1));
+
         var journal = new List<string>();
         foreach (string line in run.AnalyticsJournal)
         {

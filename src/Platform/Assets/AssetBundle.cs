@@ -132,7 +132,26 @@ public sealed class AssetBundle
             return mesh.Mesh;
         }
 
+        // A template loaded as one of its components answers the first such component of its root.
+        if (asset is SceneObject root && type is not null && typeof(Component).IsAssignableFrom(type))
+        {
+            return FindComponent(root, type);
+        }
+
         return asset is not null && type is not null && !type.IsInstanceOfType(asset) ? null : asset;
+    }
+
+    private static Component? FindComponent(SceneObject root, Type type)
+    {
+        for (int i = 0; i < root.ComponentCount; i++)
+        {
+            if (root.GetComponentAt(i) is { } component && type.IsInstanceOfType(component))
+            {
+                return component;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Starts reading an asset; the request finishes on the next frame.</summary>

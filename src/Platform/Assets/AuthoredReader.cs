@@ -304,6 +304,14 @@ public static partial class AuthoredReader
                 return ReadCurve(el, path, ctx);
             }
 
+            // An object or component field names an object of the template by its path, or another template by
+            // {"$asset": key} (a component field then takes that template's root component of its type).
+            if ((type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type))
+                && el.ValueKind == JsonValueKind.Object && el.TryGetProperty("$asset", out var templateKey))
+            {
+                return ResolveAsset(templateKey, type, path, ctx);
+            }
+
             if (type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type))
             {
                 if (el.ValueKind != JsonValueKind.String)

@@ -15,6 +15,34 @@ public sealed class AssetBundleTests
         public void Dispose() => Disposals++;
     }
 
+    public sealed class Marker : Kinfolk.Platform.Scene.Component
+    {
+    }
+
+    // A field typed as a component can name a template: the template's root component of that type answers, and a
+    // type the root does not carry answers nothing (the reader then reports the asset missing).
+    [Fact]
+    public void A_template_loaded_as_a_component_answers_its_roots_component_of_that_type()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        string folder = Path.Combine(Path.GetTempPath(), "kinfolk-bundle-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "Toy.json"), "{\"template\": {\"name\": \"Toy\", \"components\": [{\"type\": \"" + typeof(Marker).FullName + "\"}]}}");
+            var bundle = AssetBundle.LoadFromFile(folder)!;
+
+            var marker = Assert.IsType<Marker>(bundle.LoadAsset("Toy", typeof(Marker)));
+            Assert.Same(bundle.LoadAsset("Toy"), marker.SceneObject);
+            Assert.Null(bundle.LoadAsset("Toy", typeof(Kinfolk.Platform.Rendering.Camera)));
+            bundle.Unload(true);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void Unloading_a_bundle_with_its_objects_disposes_the_assets_that_hold_native_memory()
     {

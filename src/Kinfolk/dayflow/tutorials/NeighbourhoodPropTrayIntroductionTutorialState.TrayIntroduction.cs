@@ -170,11 +170,8 @@ public partial class NeighbourhoodPropTrayIntroductionTutorialState
         {
             int unlocked = ManagerSystem.PropItemManager?.GetUnlockedPropItems().Count ?? 0;
             var wish = GetWish(unlocked - 1);
+            // His record tells the story of the wish it takes.
             rufo.SetWish(wish, ManagerSystem.NarratorManager?.AutoResolveCareScenarioDuration ?? 120f, ManagerSystem.ProgressionManager?.PhaseXpPool ?? 0, false);
-            if (GameStory.IsHeard)
-            {
-                Tell("Rufo wishes for " + wish, 0);
-            }
         }
 
         _startTrayIntroduction ??= StartTrayIntroduction;

@@ -208,12 +208,20 @@ public class HoldableActionObjectTag : ActionObjectReadonlyData
         return true;
     }
 
-    /// <summary>The activation delay, then the action as a single script on the holder (not the player's request).</summary>
+    /// <summary>
+    /// The activation delay, then the action as a single script on the holder (not the player's request); until then
+    /// the holder stands holding the item, as for the trash, so that it is not put down before its use.
+    /// </summary>
     protected static bool StartAfterDelay(ref TimeSpan? timeToActivate, float delaySeconds, BaseAction? action, ActionObject owner)
     {
-        if (action is null || WorldContext.Instance?._actionObjectController is not { } controller || !IsActivationDue(ref timeToActivate, delaySeconds))
+        if (action is null || WorldContext.Instance?._actionObjectController is not { } controller)
         {
             return false;
+        }
+
+        if (!IsActivationDue(ref timeToActivate, delaySeconds))
+        {
+            return HoldUntilActivation(timeToActivate, owner);
         }
 
         controller.StartSingleActionScript(owner, action, false);

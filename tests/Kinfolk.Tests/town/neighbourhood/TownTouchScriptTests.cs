@@ -65,6 +65,13 @@ public sealed class TownTouchScriptTests
             new[] { "Odalie picks up BubbleWand", "Odalie drops BubbleWand", "Odalie picks up IceCream", "Odalie drops IceCream", "Odalie picks up Juice" },
             story.FindAll(l => l.StartsWith("Odalie picks up ", StringComparison.Ordinal) || l.StartsWith("Odalie drops ", StringComparison.Ordinal)).GetRange(0, 5));
 
+        // The juice she is left with is drunk: its first ask only starts its wait, which she stands out holding it.
+        int juice = story.IndexOf("Odalie picks up Juice");
+        int drinks = story.IndexOf("Odalie drinks from Juice");
+        int juiceDropped = story.IndexOf("Odalie drops Juice");
+        Assert.True(drinks > juice, run.Output);
+        Assert.True(juiceDropped == -1 || juiceDropped > drinks, run.Output);
+
         // The kite and the rocket the town's scene holds stay away until their level rewards make them the player's.
         int kiteOwned = story.IndexOf("the player gets 1 703-prop-kite (unlock)");
         Assert.True(kiteOwned > 0);
@@ -95,6 +102,27 @@ public sealed class TownTouchScriptTests
         int thrown = story.IndexOf("Odalie throws TrashApple into the trash can");
         Assert.True(picked >= 0 && thrown > picked);
         Assert.DoesNotContain("Odalie drops TrashApple", story.GetRange(picked, thrown - picked));
+    }
+
+    // Inside a building a character shows its icon floating over it: a drag from the icon takes the character out
+    // under the finger, before its stay is over and without its walk out of the door.
+    [Fact]
+    public void A_character_inside_a_building_is_dragged_out_from_its_floating_icon()
+    {
+        using var run = ScriptRun.PlayText(
+            "floating-icon.touch",
+            "wait story Rufo plays football\n+30 down 0 @Characters-Rufo-Rig/Colliders\n+5 move 0 @ClothesStore+0,60 over 100\n"
+            + "wait story Rufo looks at ClothesStore within 60\n+30 up 0\nwait story Rufo goes into ClothesStore within 30\n"
+            + "+30 down 0 @CharacterFloatingUiRufo/Bubble/Icon\n+5 move 0 @CharacterFloatingUiRufo/Bubble/Icon+0,150 over 30\n"
+            + "wait story Rufo starts Drag at the player's touch within 10\n+20 up 0",
+            120);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        var story = new List<string>(run.Story);
+        int inside = story.IndexOf("Rufo goes into ClothesStore");
+        int dragged = story.IndexOf("Rufo starts Drag at the player's touch", inside + 1);
+        Assert.True(inside >= 0 && dragged > inside, run.Output);
+        Assert.DoesNotContain("Rufo walks out of ClothesStore", story.GetRange(inside, dragged - inside));
     }
 
     // Odalie is tapped as the shipped script does; then further taps.

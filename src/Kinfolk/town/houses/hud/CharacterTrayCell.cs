@@ -30,6 +30,30 @@ public sealed class CharacterTrayCell : Component
     /// <summary>The nudge animation tutorials play, with the bookmark <see cref="DragOutBookmark"/>; authored, may be absent.</summary>
     public TimelineDirector? _nudgeTimeline;
 
+    /// <summary>Gives each need's icon; authored, may be absent (no icons then).</summary>
+    public Characters.NeedsCatalog? _needsCatalog;
+
+    /// <summary>The ordinary portrait's panel.</summary>
+    public SceneObject? _regularPanel;
+
+    /// <summary>The progress of a need or wish being resolved.</summary>
+    public SceneObject? _progressPanel;
+
+    /// <summary>The progress's fill, 0 to 1.</summary>
+    public global::Kinfolk.Platform.Ui.UiImage? _progressFill;
+
+    /// <summary>The silhouette look of a character resolving a need.</summary>
+    public SceneObject? _silhouettePanel;
+
+    /// <summary>The need's icon in the silhouette look.</summary>
+    public global::Kinfolk.Platform.Ui.UiImage? _silhouetteNeedIcon;
+
+    /// <summary>The panel of a pending need's icon.</summary>
+    public SceneObject? _needIconPanel;
+
+    /// <summary>A pending need's icon.</summary>
+    public global::Kinfolk.Platform.Ui.UiImage? _needIcon;
+
     /// <summary>Whose cell it is.</summary>
     public CharacterId _characterId = CharacterId.Count;
 
@@ -65,12 +89,44 @@ public sealed class CharacterTrayCell : Component
     /// <summary>The nudge animation, or none.</summary>
     public TimelineDirector? GetNudgeTimelineDirector() => _nudgeTimeline;
 
-    /// <summary>Takes the character of the item and remembers where its portrait rests.</summary>
+    /// <summary>Takes the character of the item and remembers where its portrait rests; the cell shows no need or wish yet.</summary>
     public void SetCharacterData(CharacterItem characterItem)
     {
         ArgumentNullException.ThrowIfNull(characterItem);
         _characterId = characterItem.CharacterId;
         _initialPosition = _characterIcon?.AnchoredPosition ?? Vector2.Zero;
+        SetNeedWish(Need.None, Wish.None, -1f);
+    }
+
+    /// <summary>
+    /// Shows what the character waits for (progress below 0: nothing is being resolved): a pending need shows its
+    /// icon by the portrait; a need being resolved turns the portrait into its silhouette with the need's icon and
+    /// shows the progress; a wish being resolved shows the progress by the portrait; otherwise the portrait alone.
+    /// </summary>
+    public void SetNeedWish(Need need, Wish wish, float progress)
+    {
+        bool hasNeed = need != Need.None;
+        bool resolving = progress >= 0f;
+        bool silhouette = hasNeed && resolving;
+        _regularPanel?.SetActive(!silhouette);
+        _silhouettePanel?.SetActive(silhouette);
+        _needIconPanel?.SetActive(hasNeed && !resolving);
+        _progressPanel?.SetActive(resolving && (hasNeed || wish != Wish.None));
+        var icon = hasNeed ? _needsCatalog?.GetNeedIcon(need) : null;
+        if (hasNeed && !resolving && _needIcon is { } needIcon)
+        {
+            needIcon.Sprite = icon;
+        }
+
+        if (silhouette && _silhouetteNeedIcon is { } silhouetteIcon)
+        {
+            silhouetteIcon.Sprite = icon;
+        }
+
+        if (resolving && _progressFill is { } fill)
+        {
+            fill.FillAmount = progress;
+        }
     }
 
     /// <summary>Shows or hides the cell after the delay; the decorative part shows only while the tray is closed.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.Input;
+using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Houses;
@@ -13,7 +14,14 @@ public sealed partial class CharactersTray
     {
         if (GetCellAt(touchData.ScreenPosition) is not { } cell)
         {
-            return false;
+            // A character inside a building shows its icon floating over it: a drag from the icon brings it out.
+            if (GetFloatingIconCharacterAt(touchData.ScreenPosition) is null)
+            {
+                return false;
+            }
+
+            _floatingIconFingers[touchData.FingerId] = touchData.ScreenPosition;
+            return true;
         }
 
         _fingersData[touchData.FingerId] = cell;
@@ -43,6 +51,7 @@ public sealed partial class CharactersTray
     /// </summary>
     public void Poke(TouchData touchData)
     {
+        _floatingIconFingers.Remove(touchData.FingerId);
         if (!_fingersData.Remove(touchData.FingerId, out var cell))
         {
             return;
@@ -58,7 +67,8 @@ public sealed partial class CharactersTray
 
     /// <inheritdoc/>
     public bool WantsToHavePriorityOverUi(TouchData touchData) =>
-        !_isTouchBlockerActive && (_cellPanel is { } panel ? Contains(panel, touchData.ScreenPosition) : GetCellAt(touchData.ScreenPosition) is not null);
+        !_isTouchBlockerActive && ((_cellPanel is { } panel ? Contains(panel, touchData.ScreenPosition) : GetCellAt(touchData.ScreenPosition) is not null)
+            || GetFloatingIconCharacterAt(touchData.ScreenPosition) is not null);
 
     /// <summary>Every drag of a character passes through the tray, so that one let go over it is dropped back in.</summary>
     public bool ShouldCaptureReceiver(IGestureReceiver gestureReceiver) =>
@@ -70,6 +80,11 @@ public sealed partial class CharactersTray
     /// </summary>
     public DragAndTapTouchController.ReceiverData GetReceiver(DragData touchData)
     {
+        if (_floatingIconFingers.Remove(touchData.FingerId, out var downAt))
+        {
+            return GetFloatingIconReceiver(downAt);
+        }
+
         if (!_fingersData.TryGetValue(touchData.FingerId, out var cell) || !cell.IsIconShown || !cell.IsDraggedEnoughToSpawnCharacter)
         {
             return default;
@@ -132,6 +147,36 @@ public sealed partial class CharactersTray
     /// <inheritdoc/>
     public bool Poke(IGestureReceiver receiver, TouchData touchData, Ray ray) => receiver.Poke(ray);
 
+    // The character of the floating icon the finger came down on, picked up 0.4 above its root; none when the icon
+    // has gone meanwhile or the character has no behaviour to take the drag.
+    private DragAndTapTouchController.ReceiverData GetFloatingIconReceiver(Vector2 downAt)
+    {
+        if (GetFloatingIconCharacterAt(downAt) is not { } character || WorldContext.Instance?._actionObjectController is not { } controller
+            || !controller.IsAlive(character) || controller.GetBehaviour(character) is not Characters.CharacterActionObjectBehaviour { GestureReceiver: { } receiver })
+        {
+            return default;
+        }
+
+        var root = character.Transform;
+        return new DragAndTapTouchController.ReceiverData(this, receiver, root, root.TransformPoint(InitialHitOffset), ReceiverBehaviour.InstantReveal);
+    }
+
+    // The listed character whose floating interface holds the point while it shows the character's icon or its
+    // silhouette (the character is inside a building), or none.
+    private ActionObject? GetFloatingIconCharacterAt(Vector2 screenPosition)
+    {
+        for (int i = 0; i < _loadedCharacters.Count; i++)
+        {
+            if (_loadedCharacters[i]._characterInstance is { _floatingUi: { } floating } instance && instance.ActionObject is { } character
+                && (floating.IsCharacterIcon || floating.IsSilhouetteIcon) && floating.SceneObject.ActiveInHierarchy && floating.ContainsScreenPoint(screenPosition))
+            {
+                return character;
+            }
+        }
+
+        return null;
+    }
+
     // Over the tray: drop-back allowed and the point in the cell panel or on the open button.
     private bool IsOverDropZone(Vector2 screenPosition) =>
         _canDropCharacterToTray && (Contains(_cellPanel, screenPosition) || Contains(_openButton?.GetComponent<RectTransform>(), screenPosition));
@@ -186,6 +231,7 @@ public sealed partial class CharactersTray
 
     private void EndFinger(int fingerId)
     {
+        _floatingIconFingers.Remove(fingerId);
         if (_fingersData.Remove(fingerId, out var cell))
         {
             cell.OnEndDrag();

@@ -71,6 +71,7 @@ public sealed partial class CharactersTray : Component, IDragHandler
     public bool _canPoke = true;
 
     private readonly Dictionary<int, CharacterTrayCell> _fingersData = new();
+    private readonly Dictionary<int, Vector2> _floatingIconFingers = new();
     private readonly Dictionary<IGestureReceiver, GestureReceiverData> _gestureReceiversData = new();
     private readonly List<LoadedCharacter> _loadedCharacters = new();
     private readonly List<CharacterTrayCell> _authoredCells = new();
@@ -160,6 +161,7 @@ public sealed partial class CharactersTray : Component, IDragHandler
 
         _loadedCharacters.Clear();
         _fingersData.Clear();
+        _floatingIconFingers.Clear();
         _gestureReceiversData.Clear();
         _isOpen = false;
         _isDropZoneActive = false;
@@ -172,6 +174,26 @@ public sealed partial class CharactersTray : Component, IDragHandler
     /// <summary>Every frame: each listed character's cell follows its need or wish.</summary>
     public void OnUpdate(float deltaTime)
     {
+        for (int i = 0; i < _loadedCharacters.Count; i++)
+        {
+            if (_loadedCharacters[i]._character?._characterPersistency is { } persistency)
+            {
+                UpdateCharacterCell(persistency);
+            }
+        }
+    }
+
+    /// <summary>The character's cell shows its need or wish, with the progress while it is being resolved.</summary>
+    public void UpdateCharacterCell(Persistence.CharacterPersistency persistency)
+    {
+        if (GetCharacterCell(persistency._id) is not { } cell)
+        {
+            return;
+        }
+
+        var state = persistency.NeedState;
+        float progress = state.ResolveState == Persistence.DiskSavedNeedState.State.Resolving ? state.Progress : -1f;
+        cell.SetNeedWish(state.Need, state.Wish, progress);
     }
 
     /// <summary>

@@ -43,6 +43,25 @@ public partial class CommonStateUiController : IPropTrayHandler
         (WorldContext.Instance?._propItemManager ?? ManagerSystem.PropItemManager)?.DropToTray(propTag);
     }
 
+    /// <summary>
+    /// A character's bubble was tapped: the prop its wish asks for, when it is not standing in the world, is lit in the
+    /// shown props tray, which opens for it ("WishClick"). Nothing for a wish without a prop or while the tray is hidden.
+    /// </summary>
+    public void HighlightWishedProp(object? bubbleEventData)
+    {
+        var world = WorldContext.Instance;
+        if (bubbleEventData is not Core.Character.CharacterId id || world?.GetLoadedCharacter(id)._character is not { } character
+            || _propsTray is not { } tray || !tray.SceneObject.ActiveInHierarchy
+            || (world._propItemManager ?? ManagerSystem.PropItemManager) is not { } props
+            || PropStateUtils.GetPropItemFromWish(props.GetReferencedProps(), character.Wish) is not { } item
+            || props.GetPropDescriptor(item._id) is not { } descriptor || descriptor._state == PropState.Placed)
+        {
+            return;
+        }
+
+        tray.HighlightItem(item);
+    }
+
     private void InitPropsTray(Core.Camera.DragAndTapTouchController? dragAndTapTouchController)
     {
         if (_propsTray is not { } props)

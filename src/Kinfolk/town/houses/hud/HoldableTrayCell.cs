@@ -1,4 +1,6 @@
+using System;
 using System.Numerics;
+using Corvane.Kinfolk.Ui;
 using Corvane.Timeline;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
@@ -38,8 +40,56 @@ public sealed class HoldableTrayCell : Component
     /// <summary>Whether the cell is shown (it follows the tray's opening and closing).</summary>
     public bool _isCellVisible;
 
+    /// <summary>The cell's rewarded-video lock: its watch-ad button and background.</summary>
+    public TrayCellVideoLook _videoLook = new();
+
     private Vector2 _dragOffset;
     private bool _iconHidden;
+    private WatchAdButtonUi.OnRewardedVideoCompleted? _onRewardVideoCompleted;
+    private WatchAdButtonUi.OnCanShowVideoChanged? _onCanShowVideoChanged;
+
+    /// <summary>Raised with the entry and the cell once the entry is unlocked: its video watched, or none to be shown.</summary>
+    public event Action<HoldableTrayItem, HoldableTrayCell>? OnUnlockReward;
+
+    /// <summary>Whether the cell waits for a rewarded video.</summary>
+    public bool IsLockedByVideo => _videoLook.IsLocked;
+
+    /// <summary>
+    /// Sets the cell's video lock: none while the cell is hidden, its entry is free or authored as unlocked;
+    /// otherwise its watch-ad button is registered for the water park's holdables placement, which reports at once
+    /// whether a video can be shown (the cell is locked exactly then, and unlocked at once when none can be).
+    /// </summary>
+    public void RefreshCellView()
+    {
+        if (!_isCellVisible || _isFree || _holdableTrayItem is not { _isUnlocked: false } || !_videoLook.CanLock)
+        {
+            SetupWatchForAdUi(false);
+            return;
+        }
+
+        _onRewardVideoCompleted ??= OnRewardVideoCompleted;
+        _onCanShowVideoChanged ??= OnCanShowVideoChanged;
+        _videoLook.Register(Sdk.VideoAdPlacementId.WaterParkHoldable, _onRewardVideoCompleted, _onCanShowVideoChanged);
+    }
+
+    /// <summary>Whether a video can be shown changed: locked while one can; when none can, the entry is unlocked.</summary>
+    public void OnCanShowVideoChanged(bool canShowVideo)
+    {
+        SetupWatchForAdUi(canShowVideo);
+        if (!canShowVideo && _holdableTrayItem is { } item)
+        {
+            OnUnlockReward?.Invoke(item, this);
+        }
+    }
+
+    /// <summary>The cell's video ended: watched to the end, the entry is unlocked.</summary>
+    public void OnRewardVideoCompleted(bool granted)
+    {
+        if (granted)
+        {
+            OnCanShowVideoChanged(false);
+        }
+    }
 
     /// <summary>How far the icon has been pulled from its rest position.</summary>
     public Vector2 DragOffset => _dragOffset;
@@ -95,6 +145,11 @@ public sealed class HoldableTrayCell : Component
         _holdableTrayItem = item;
         _isFree = isFree;
     }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy() => _videoLook.Release();
+
+    private void SetupWatchForAdUi(bool locked) => _videoLook.Apply(locked);
 
     private void MoveIcon()
     {

@@ -85,6 +85,7 @@ public sealed partial class HoldablesTray
         {
             handler.OnSpawnFromTray(item);
             cell._isFree = handler.IsFreeHoldableAvailable(item);
+            cell.RefreshCellView();
         }
 
         cell.OnEndDrag();
@@ -111,6 +112,7 @@ public sealed partial class HoldablesTray
 
         var behaviour = handler.OnStartDraggingFromTray(item);
         cell._isFree = handler.IsFreeHoldableAvailable(item);
+        cell.RefreshCellView();
         if (behaviour is not { GestureReceiver: { } receiver, ActionObject: { } holdable })
         {
             return default;
@@ -208,6 +210,7 @@ public sealed partial class HoldablesTray
         if (data._cell is { } cell && item is not null)
         {
             cell._isFree = handler.IsFreeHoldableAvailable(item);
+            cell.RefreshCellView();
         }
 
         return true;

@@ -84,6 +84,7 @@ public sealed partial class HoldablesTray : Component, IDragHandler
     private readonly DropZoneTint _dropZoneTint = new();
     private IHoldablesTrayHandler? _handler;
     private Action<object?>? _onOpenCloseButtonClick;
+    private Action<HoldableTrayItem, HoldableTrayCell>? _onUnlockReward;
     private bool _isDropZoneActive;
     private bool _isCloseToTray;
     private bool _isScrollingEnabled;
@@ -159,6 +160,8 @@ public sealed partial class HoldablesTray : Component, IDragHandler
             cellObject.SetActive(true);
             var cell = cellObject.GetComponent<HoldableTrayCell>() ?? cellObject.AddComponent<HoldableTrayCell>();
             cell.SetData(holdables[i], handler.IsFreeHoldableAvailable(holdables[i]));
+            _onUnlockReward ??= OnUnlockReward;
+            cell.OnUnlockReward += _onUnlockReward;
             _cells.Add(cell);
         }
 
@@ -169,6 +172,19 @@ public sealed partial class HoldablesTray : Component, IDragHandler
         _scrollerContainer?.SceneObject.SetActive(false);
         _putIntoTrayRoot?.SetActive(false);
         _destroyRoot?.SetActive(false);
+    }
+
+    // A cell's entry was unlocked (its video watched, or none to be shown): the handler unlocks it and the cell shows
+    // whether it is free now.
+    private void OnUnlockReward(HoldableTrayItem item, HoldableTrayCell cell)
+    {
+        if (_handler is not { } handler)
+        {
+            return;
+        }
+
+        handler.UnlockHoldable(item);
+        cell._isFree = handler.IsFreeHoldableAvailable(item);
     }
 
     /// <summary>Lets go of both buttons.</summary>
@@ -215,6 +231,7 @@ public sealed partial class HoldablesTray : Component, IDragHandler
         for (int i = 0; i <= last; i++)
         {
             _cells[i].SetVisible(open, open ? 0.1f + (0.03f * i) : 0.03f * (last - i));
+            _cells[i].RefreshCellView();
         }
     }
 

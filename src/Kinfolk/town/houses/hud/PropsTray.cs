@@ -32,7 +32,14 @@ public sealed partial class PropsTray : Component
     /// <summary>The graphics tinted while a dragged prop is over the tray.</summary>
     public List<global::Kinfolk.Platform.Ui.UiGraphic> _dropzoneGraphics = new();
 
+    /// <summary>The reason the tray opens for a wish.</summary>
+    public const string WishClickReason = "WishClick";
+
+    /// <summary>How long a wish's cell stays lit.</summary>
+    public const float HighlightSeconds = 3f;
+
     private bool _isOpen;
+    private float _highlightLeft;
     private Action<object?>? _onTrayButton;
     private ButtonUi? _subscribedButton;
 
@@ -56,6 +63,7 @@ public sealed partial class PropsTray : Component
     public void SetOpen(bool open, string reason, bool force)
     {
         _ = force;
+        HighlightItem(null, open: false);
         if (_isOpen == open)
         {
             return;
@@ -73,8 +81,8 @@ public sealed partial class PropsTray : Component
     }
 
     /// <summary>
-    /// A prop the player does not own has no cell: the cell of a locked prop hides, that of an unlocked one shows; a
-    /// cell whose prop the prop manager does not know is left as it is.
+    /// A prop the player does not own has no cell: the cell of a locked prop hides, that of an unlocked one shows with
+    /// its video lock refreshed; a cell whose prop the prop manager does not know is left as it is.
     /// </summary>
     public void ShowOwnedCells()
     {
@@ -83,9 +91,24 @@ public sealed partial class PropsTray : Component
         {
             if (_cells[i] is { _propItem: { } item } cell && props.GetPropDescriptor(item._id) is { } descriptor)
             {
-                cell.SceneObject.SetActive(descriptor._state != PropState.Locked);
+                bool owned = descriptor._state != PropState.Locked;
+                cell.SceneObject.SetActive(owned);
+                if (owned)
+                {
+                    cell.RefreshVideoLock(descriptor);
+                }
             }
         }
+    }
+
+    /// <summary>
+    /// A character's wish asks for the prop: the tray opens ("WishClick") and the prop's cell lights up for
+    /// <see cref="HighlightSeconds"/> seconds, or until the tray opens or closes again or the cell is dragged.
+    /// </summary>
+    public void HighlightItem(Item propItem)
+    {
+        SetOpen(true, WishClickReason, force: true);
+        HighlightItem(propItem, open: true);
     }
 
     /// <summary>The cell of the prop, or none.</summary>
@@ -108,6 +131,39 @@ public sealed partial class PropsTray : Component
         if (GetPropTrayCell(item) is { } cell)
         {
             cell._interactable = enable;
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void OnFrame()
+    {
+        if (_highlightLeft > 0f)
+        {
+            _highlightLeft -= Engine.Time.DeltaTime;
+            if (_highlightLeft <= 0f)
+            {
+                HighlightItem(null, open: false);
+            }
+        }
+    }
+
+    // Lights the cell of the item (none: every cell goes dark) and starts the light's countdown for a lit cell.
+    private void HighlightItem(Item? item, bool open)
+    {
+        _highlightLeft = 0f;
+        for (int i = 0; i < _cells.Count; i++)
+        {
+            var cell = _cells[i];
+            bool lit = open && item is not null && cell._propItem is { } held && held._id == item._id && cell.SceneObject.ActiveInHierarchy;
+            if (lit || cell.IsHighlighted)
+            {
+                cell.HighlightProp(lit);
+            }
+
+            if (lit)
+            {
+                _highlightLeft = HighlightSeconds;
+            }
         }
     }
 

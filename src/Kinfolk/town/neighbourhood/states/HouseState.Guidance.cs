@@ -380,6 +380,7 @@ public abstract partial class HouseState
             }
         }
 
+        _commonStateUiController?.HighlightWishedProp(eventData);
         StateUtility.HandleFloatingBubbleTapEvent(eventData);
     }
 }

@@ -129,6 +129,7 @@ public partial class NeighbourhoodState
 
                 return true;
             case CharacterFloatingUi.FloatingBubbleTapEvent:
+                _commonStateUiController?.HighlightWishedProp(data);
                 StateUtility.HandleFloatingBubbleTapEvent(data);
                 return true;
             case EnterActivityData.EventName:

@@ -91,6 +91,58 @@ public sealed class CharactersTrayTests : IDisposable
     public void Cells_open_last_first_after_a_tenth_and_close_first_first(int index, int count, bool opening, float delay) =>
         Assert.Equal(delay, CharactersTray.CellDelay(index, count, opening), 4);
 
+    // The cell follows its character's record every frame: a pending need by the portrait, a need being resolved
+    // as the silhouette with its progress, a wish being resolved as the progress, otherwise the portrait alone.
+    [Theory]
+    [InlineData(Need.Food, Wish.None, false, "regular need")]
+    [InlineData(Need.Food, Wish.None, true, "silhouette progress")]
+    [InlineData(Need.None, Wish.Console, true, "regular progress")]
+    [InlineData(Need.None, Wish.Console, false, "regular")]
+    [InlineData(Need.None, Wish.None, false, "regular")]
+    public void A_cell_shows_its_characters_need_or_wish_and_the_progress_while_it_is_resolved(Need need, Wish wish, bool resolving, string shown)
+    {
+        var panels = new Dictionary<string, SceneObject>();
+        foreach (string name in new[] { "regular", "silhouette", "need", "progress" })
+        {
+            panels[name] = new SceneObject(name);
+            panels[name].Transform.SetParent(_cell.Transform);
+        }
+
+        _cell._regularPanel = panels["regular"];
+        _cell._silhouettePanel = panels["silhouette"];
+        _cell._needIconPanel = panels["need"];
+        _cell._progressPanel = panels["progress"];
+        _cell._progressFill = panels["progress"].AddComponent<Kinfolk.Platform.Ui.UiImage>();
+        var rufo = _listed[0]._character!._characterPersistency;
+        if (need != Need.None)
+        {
+            rufo.SetNeed(need, 120f, TimeSpan.Zero, true);
+        }
+        else if (wish != Wish.None)
+        {
+            rufo.SetWish(wish, 120f, TimeSpan.Zero, true);
+        }
+
+        if (resolving)
+        {
+            rufo.NeedState.StartResolving(TimeSpan.Zero, 10f, Corvane.Kinfolk.Core.WorldLocation.Neighbourhood, byUser: false);
+            rufo.NeedState.Progress = 0.4f;
+        }
+
+        _tray.OnUpdate(0.1f);
+
+        var expected = new HashSet<string>(shown.Split(' '));
+        foreach (var (name, panel) in panels)
+        {
+            Assert.True(expected.Contains(name) == panel.ActiveSelf, name);
+        }
+
+        if (resolving)
+        {
+            Assert.Equal(0.4f, _cell._progressFill.FillAmount);
+        }
+    }
+
     [Theory]
     [InlineData(100f, 0)]
     [InlineData(101f, 1)]

@@ -146,6 +146,38 @@ public sealed class HoldablesTrayTests : IDisposable
         Assert.Equal(Color.White, _zone.Color);
     }
 
+    // An entry that is not free waits behind its video while one can be shown, and takes no touch; a video watched to
+    // the end, or none to be shown, unlocks it and frees the cell; a video given up leaves it locked.
+    [Theory]
+    [InlineData("watched", true)]
+    [InlineData("no video", true)]
+    [InlineData("given up", false)]
+    public void An_entry_that_is_not_free_waits_behind_its_video_until_it_is_unlocked(string ending, bool unlocked)
+    {
+        _handler.FreeByDefault = false;
+        Open("BubbleWand");
+        var cell = _tray._cells[0];
+        var watchAd = new SceneObject("WatchAd");
+        watchAd.Transform.SetParent(cell.Transform);
+        cell._videoLook._watchAdButton = watchAd.AddComponent<Corvane.Kinfolk.Ui.WatchAdButtonUi>();
+
+        cell.OnCanShowVideoChanged(true);
+        Assert.True(cell.IsLockedByVideo);
+        Assert.False(_tray.OnTouchBegan(new TouchData(0, ContainerAt)));
+
+        switch (ending)
+        {
+            case "watched": cell.OnRewardVideoCompleted(true); break;
+            case "no video": cell.OnCanShowVideoChanged(false); break;
+            default: cell.OnRewardVideoCompleted(false); break;
+        }
+
+        Assert.Equal(!unlocked, cell.IsLockedByVideo);
+        Assert.Equal(unlocked ? new[] { cell._holdableTrayItem! } : Array.Empty<HoldableTrayItem>(), _handler.Unlocked);
+        Assert.Equal(unlocked, cell._isFree);
+        Assert.Equal(unlocked, _tray.OnTouchBegan(new TouchData(1, ContainerAt)));
+    }
+
     private sealed class Handler : IHoldablesTrayHandler
     {
         public List<bool> DroppedWithEntry { get; } = new();
@@ -166,10 +198,12 @@ public sealed class HoldablesTrayTests : IDisposable
 
         public HoldableActionObjectBehaviour? OnStartDraggingFromTray(HoldableTrayItem holdable) => null;
 
-        public bool IsFreeHoldableAvailable(HoldableTrayItem holdable) => true;
+        public bool FreeByDefault { get; set; } = true;
 
-        public void UnlockHoldable(HoldableTrayItem holdableTrayItem)
-        {
-        }
+        public List<HoldableTrayItem> Unlocked { get; } = new();
+
+        public bool IsFreeHoldableAvailable(HoldableTrayItem holdable) => FreeByDefault || Unlocked.Contains(holdable);
+
+        public void UnlockHoldable(HoldableTrayItem holdableTrayItem) => Unlocked.Add(holdableTrayItem);
     }
 }

@@ -39,6 +39,9 @@ public sealed class PropsTrayTests : IDisposable
             var cell = new SceneObject("Cell" + i).AddComponent<PropTrayCell>();
             cell.Transform.SetParent(content.Transform);
             cell._propItem = item;
+            cell._highlightBackground = new SceneObject("Light" + i);
+            cell._highlightBackground.Transform.SetParent(cell.Transform);
+            cell._highlightBackground.SetActive(false);
             cell.SceneObject.SetActive(i < 8);
             _tray._cells.Add(cell);
             var tag = new SceneObject("Prop" + i).AddComponent<PropActionObjectTag>();
@@ -80,6 +83,75 @@ public sealed class PropsTrayTests : IDisposable
         Assert.Equal(putBack, _handler.Dropped.Count);
         Assert.Equal(1 - putBack, landed);
         Assert.False(_tray.IsDropZoneActive);
+    }
+
+    // A wish lights its prop's cell for three seconds in the tray it opens; the tray moving again puts the light out.
+    [Theory]
+    [InlineData(2.5f, false, true)]
+    [InlineData(3.5f, false, false)]
+    [InlineData(1f, true, false)]
+    public void A_wish_opens_the_tray_and_lights_its_props_cell_for_three_seconds(float after, bool closed, bool lit)
+    {
+        var told = new List<string>();
+        Corvane.Kinfolk.Game.StoryListener listen = (_, line, _) => told.Add(line);
+        Corvane.Kinfolk.Game.GameStory.Told += listen;
+        try
+        {
+            _tray.SetOpen(false, "button-click", force: false);
+            _tray.HighlightItem(_tray._cells[2]._propItem!);
+
+            Assert.True(_tray.IsOpen);
+            Assert.Contains("the props tray opens (WishClick)", told);
+            Assert.Equal(new[] { false, false, true, false }, Array.ConvertAll(_tray._cells.GetRange(0, 4).ToArray(), c => c.IsHighlighted));
+            Assert.True(_tray._cells[2]._highlightBackground!.ActiveSelf);
+            if (closed)
+            {
+                _tray.SetOpen(false, "button-click", force: false);
+            }
+
+            _f.StepSeconds(after);
+            Assert.Equal(lit, _tray._cells[2].IsHighlighted);
+            Assert.Equal(lit, _tray._cells[2]._highlightBackground!.ActiveSelf);
+        }
+        finally
+        {
+            Corvane.Kinfolk.Game.GameStory.Told -= listen;
+        }
+    }
+
+    // A prop offered for a rewarded video is locked while a video can be shown; watched to the end, it is unlocked for
+    // the day in the save, and the cell is free (a refresh of an unlocked prop's cell does not lock it again).
+    [Fact]
+    public void A_cell_locked_by_its_video_is_freed_and_its_prop_unlocked_for_the_day_once_the_video_is_watched()
+    {
+        var user = new Corvane.Kinfolk.Persistence.DiskSavedUserData();
+        var kite = new Item { _id = PropItemManager.KiteId };
+        var props = new PropItemManager(null, null, null, new Corvane.Kinfolk.Persistence.GamePersistenceManager(user), null, new List<IItem> { kite }, null);
+        Corvane.Kinfolk.Managers.ManagerSystem.PropItemManager = props;
+        var cell = _tray._cells[0];
+        cell._propItem = kite;
+        var watchAd = new SceneObject("WatchAd");
+        watchAd.Transform.SetParent(cell.Transform);
+        cell._videoLook._watchAdButton = watchAd.AddComponent<Corvane.Kinfolk.Ui.WatchAdButtonUi>();
+        cell._videoLook._background = cell.SceneObject.AddComponent<Kinfolk.Platform.Ui.UiImage>();
+        cell._videoLook._adsColor = new Color(1f, 0.8f, 0.2f, 1f);
+
+        cell.OnCanShowVideoChanged(true);
+        Assert.True(cell.IsLockedByVideo);
+        Assert.Equal(cell._videoLook._adsColor, cell._videoLook._background.Color);
+
+        cell.OnRewardVideoCompleted(false);
+        Assert.True(cell.IsLockedByVideo);
+        Assert.False(user._minigamesData._kiteData!._isUnlockedForVideo);
+
+        cell.OnRewardVideoCompleted(true);
+        Assert.False(cell.IsLockedByVideo);
+        Assert.Equal(Color.White, cell._videoLook._background.Color);
+        Assert.True(user._minigamesData._kiteData._isUnlockedForVideo);
+        Assert.True(props.GetPropDescriptor(kite)._isUnlockedForVideo);
+
+        cell.RefreshVideoLock(props.GetPropDescriptor(kite));
+        Assert.False(cell.IsLockedByVideo);
     }
 
     private sealed class Handler : IPropTrayHandler
