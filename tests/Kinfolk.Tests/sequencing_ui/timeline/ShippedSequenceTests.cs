@@ -197,4 +197,33 @@ public sealed class ShippedSequenceTests : IDisposable
         _f.Frame(4);
         Assert.Equal(4.0 * (1.0 - (0.5 / 1.5)), fountain.Player.GetTime(), 5);
     }
+
+    // A strike plays the net's shake from its start; a second strike while it shakes leaves it running, so the net
+    // settles back to its shape once, a little after the last strike that found it still.
+    [Theory]
+    [InlineData("Basketball", "Hoop")]
+    [InlineData("Football", "Goal")]
+    public void A_ball_striking_the_hoop_or_the_goal_shakes_its_net_once_and_the_net_settles(string area, string target)
+    {
+        var game = SceneObject.Instantiate(Child(Child(_bundles.Load<SceneObject>("NeighbourhoodState"), "World"), area));
+        var struck = Child(game, target);
+        var impact = struck.GetComponent<Corvane.Kinfolk.Neighbourhood.BallImpactObject>()!;
+        var net = Child(struck, "Net");
+        var player = net.GetComponent<TimelineDirector>()!.Player;
+        _f.Frame();
+        Assert.NotEqual(GraphPlaybackState.Playing, player.State);
+
+        impact.PlayTimeline();
+        _f.Frame();
+        Assert.Equal(GraphPlaybackState.Playing, player.State);
+        Assert.InRange(net.Transform.LocalScale.X, 1.01f, 1.15f);
+        Assert.InRange(net.Transform.LocalScale.Y, 0.85f, 0.99f);
+        double shaken = player.GetTime();
+
+        impact.PlayTimeline();
+        Assert.Equal(shaken, player.GetTime());
+        _f.Frame(4);
+        Assert.NotEqual(GraphPlaybackState.Playing, player.State);
+        Assert.Equal(1f, net.Transform.LocalScale.X, 3);
+    }
 }

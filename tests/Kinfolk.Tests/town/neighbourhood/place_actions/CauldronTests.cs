@@ -102,6 +102,22 @@ public sealed class CauldronTests : IDisposable
         Assert.True(_fountain._sideoOfFountainlocatorGroup[0].Enabled);
     }
 
+    // The cauldron follows the Halloween the backend announces: open while it runs, closed before it begins and
+    // in another season.
+    [Theory]
+    [InlineData("Halloween", -1, true)]
+    [InlineData("Halloween", 2, false)]
+    [InlineData("Winter", -1, false)]
+    public void The_cauldron_opens_while_the_announced_halloween_runs(string season, double startsInHours, bool open)
+    {
+        _fx.World._seasonalEventManager = Seasons.Announce(season, startsInHours, startsInHours + 2);
+        _cauldron.Init(false);
+        var rufo = AddCharacter("Rufo", CharacterId.Rufo);
+
+        Assert.Equal(open, _cauldron.CanInteractWith(rufo));
+        Assert.Equal(open, !_fountain._sideoOfFountainlocatorGroup![1].Enabled);
+    }
+
     // Each pour gives the fountain the cauldron's colour and the cauldron its next one, round the list; the
     // fountain keeps the poured colour when the town is entered again.
     [Fact]

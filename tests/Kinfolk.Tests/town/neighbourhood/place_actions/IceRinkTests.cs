@@ -1,13 +1,17 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Persistence;
+using Corvane.Kinfolk.Utils;
+using Corvane.Packwright;
 using Kinfolk.Platform.Scene;
+using Kinfolk.Tests.Shell.StateMachine;
 using Kinfolk.Tests.World;
 using Xunit;
 
@@ -47,7 +51,7 @@ public sealed class IceRinkTests : IDisposable
         BaseAction.CleanupAllState();
     }
 
-    private ActionObject Skater(CharacterId id)
+    private ActionObject Skater(CharacterId id, IceRinkAction? rink = null)
     {
         var skater = _fx.AddObject(id.ToString());
         var tag = skater.SceneObject.AddComponent<CharacterActionObjectTag>();
@@ -56,7 +60,7 @@ public sealed class IceRinkTests : IDisposable
         var character = new Character(new CharacterPersistency { Id = id });
         tag._character = character;
         _fx.Characters._unlockedCharacters.Add(new LoadedCharacter(tag, character));
-        _fx.Controller.StartSingleActionScript(skater, _rink, true);
+        _fx.Controller.StartSingleActionScript(skater, rink ?? _rink, true);
         _fx.Step();
         return skater;
     }
@@ -178,5 +182,44 @@ public sealed class IceRinkTests : IDisposable
         Assert.False(_rink.CanInteractWith(rufo));
         _rink.OnGlobalUpdate(2.1f);
         Assert.True(_rink.CanInteractWith(rufo));
+    }
+
+    // Only a running winter dresses the town with a rink of its own (a seasonal template), where a character then
+    // skates; a winter announced for later, or another season, leaves the town without one.
+    [Theory]
+    [InlineData("Winter", -1, true)]
+    [InlineData("Winter", 2, false)]
+    [InlineData("Halloween", -1, false)]
+    public void A_seasonal_rink_stands_in_the_town_and_takes_skaters_only_while_winter_runs(string season, double startsInHours, bool rink)
+    {
+        var template = SceneObject.CreateDetached("WinterRink");
+        var seasonal = template.AddComponent<IceRinkAction>();
+        seasonal._actionId._id = 5301;
+        var group = template.AddComponent<ObjectLocatorGroup>();
+        group._locators.Add(new ObjectLocator { _locator = template.Transform });
+        group._locators.Add(new ObjectLocator { _locator = template.Transform });
+        seasonal._locatorGroup = group;
+        template.AddComponent<SeasonalEventTemplateController>()._liveOpsActions.Add(seasonal);
+        var assets = new FakeAssetManager();
+        assets.Add("WinterRink", template);
+        var dressing = new SceneObject("Seasonal").AddComponent<SceneSeasonalEventController>();
+        dressing._configs.Add(new SeasonalEventSceneConfig { _eventType = SeasonalEventType.Winter, _staticAdditiveTemplate = new AssetReference("WinterRink") });
+        _fx.World._seasonalEventManager = Seasons.Announce(season, startsInHours, startsInHours + 2);
+
+        dressing.Init(new StateAssetLoader(assets), introStory: false);
+
+        Assert.Equal(rink ? 1 : 0, dressing._spawnedSeasonalObjects.Count);
+        if (!rink)
+        {
+            return;
+        }
+
+        var spawned = dressing._spawnedSeasonalObjects[0].GetComponent<IceRinkAction>()!;
+        var rufo = Skater(CharacterId.Rufo, spawned);
+        _fx.Step(4);
+        Assert.Same(spawned, _fx.Current(rufo));
+        Assert.Contains("Rufo skates on the ice rink", _story);
+
+        dressing.DeInit();
     }
 }
