@@ -77,6 +77,10 @@ public class ButtonUi : Component, IPointerHandler
 
     private readonly PointerEventData _syntheticPointer = new();
     private AnimationCurve? _activeCurve;
+
+    // The animated transform's own scale at start-up: the animations scale around it, so a button authored small
+    // (a world-space bubble) keeps its size and its hit area.
+    private Vector3 _restScale = Vector3.One;
     private SimpleTimer _graceTimer;
     private SimpleTimer _buttonAnimationTimer;
     private bool _isPointerOverButton;
@@ -310,6 +314,7 @@ public class ButtonUi : Component, IPointerHandler
         _buttonAnimationTimer.OnUpdate += ApplyAnimation;
         _graceTimer.OnComplete += OnGraceEnded;
         _animationRootTransform ??= Transform;
+        _restScale = _animationRootTransform.LocalScale;
         if (_supportMultipleStates)
         {
             ApplyLook(_isEnabled);
@@ -341,23 +346,23 @@ public class ButtonUi : Component, IPointerHandler
 
         _buttonAnimationTimer.Stop();
         _graceTimer.Stop();
-        if (_animationRootTransform is not null)
+        if (_initialized && _animationRootTransform is not null)
         {
-            _animationRootTransform.LocalScale = Vector3.One;
+            _animationRootTransform.LocalScale = _restScale;
         }
     }
 
     /// <inheritdoc/>
     protected override void OnAppFocus(bool hasFocus)
     {
-        if (_animationRootTransform is null)
+        if (!_initialized || _animationRootTransform is null)
         {
             return;
         }
 
         if (!hasFocus)
         {
-            _animationRootTransform.LocalScale = Vector3.One;
+            _animationRootTransform.LocalScale = _restScale;
             return;
         }
 
@@ -370,11 +375,11 @@ public class ButtonUi : Component, IPointerHandler
 
         if (ReferenceEquals(_activeCurve, catalog.WobbleCurve) || ReferenceEquals(_activeCurve, catalog.ReleaseCurve))
         {
-            _animationRootTransform.LocalScale = new Vector3(_activeCurve.Evaluate(1f));
+            _animationRootTransform.LocalScale = _restScale * _activeCurve.Evaluate(1f);
         }
         else if (ReferenceEquals(_activeCurve, catalog.PressDownCurve))
         {
-            _animationRootTransform.LocalScale = new Vector3(_activeCurve.Evaluate(0f));
+            _animationRootTransform.LocalScale = _restScale * _activeCurve.Evaluate(0f);
         }
     }
 
@@ -415,7 +420,7 @@ public class ButtonUi : Component, IPointerHandler
     {
         if (_activeCurve is not null && _animationRootTransform is not null)
         {
-            _animationRootTransform.LocalScale = new Vector3(_activeCurve.Evaluate(t));
+            _animationRootTransform.LocalScale = _restScale * _activeCurve.Evaluate(t);
         }
     }
 

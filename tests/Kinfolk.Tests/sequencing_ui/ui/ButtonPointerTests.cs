@@ -123,6 +123,27 @@ public sealed class ButtonPointerTests : IDisposable
         Assert.Equal(new[] { "Screen/Left", "Screen/Free" }, _posted);
     }
 
+    [Fact]
+    public void A_button_authored_small_keeps_its_size_and_hit_area_after_being_switched_off_and_on()
+    {
+        // Like a need bubble's button: a 200 by 100 rectangle scaled to a quarter, hidden and shown again.
+        var button = Button("Bubble/Tap", new Vector2(500f, 500f));
+        button.Transform.LocalScale = new Vector3(0.25f);
+        Frame();
+        button.SceneObject.SetActive(false);
+        button.SceneObject.SetActive(true);
+        Frame();
+
+        Frame(F(0, TouchPhase.Began, 560f, 500f));
+        Frame(F(0, TouchPhase.Ended, 560f, 500f));
+        Assert.Empty(_posted);
+
+        Frame(F(0, TouchPhase.Began, 510f, 505f));
+        Frame(F(0, TouchPhase.Ended, 510f, 505f));
+        Assert.Equal(new[] { "Bubble/Tap" }, _posted);
+        Assert.Equal(0.25f, button.Transform.LocalScale.X, 4);
+    }
+
     private sealed class ScrollingList : Component, IPointerDragHandler
     {
         public event Action? Dragged;

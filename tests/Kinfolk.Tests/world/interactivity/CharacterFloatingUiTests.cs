@@ -1,7 +1,12 @@
 using System;
+using System.Numerics;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.World.Interactivity;
+using Corvane.Kinfolk.Ui;
 using Corvane.Kinfolk.Utils;
+using Kinfolk.Platform.Input;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
 using Xunit;
 
 namespace Kinfolk.Tests.World.Interactivity;
@@ -70,6 +75,55 @@ public sealed class CharacterFloatingUiTests : IDisposable
         Assert.True(heart.ActiveSelf);
         Ui.SetDefault(true);
         Assert.False(heart.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_need_bubble_shown_again_takes_a_tap_on_it_and_none_well_away_from_it()
+    {
+        // As in the town: the bubble hangs in a world canvas seen by the world camera, its button authored small.
+        var events = new EventSystem();
+        _ = new UiManager(null, events, _fx.Sm.Manager);
+        try
+        {
+            var camera = new SceneObject("Camera").AddComponent<Camera>();
+            camera.Transform.Position = new Vector3(0f, 0f, -10f);
+            var canvas = new SceneObject("WorldUi").AddComponent<Canvas>();
+            canvas.WorldCamera = camera;
+            Ui.Transform.SetParent(canvas.Transform);
+            var button = Ui._needWishButton!;
+            button.SceneObject.AddComponent<RectTransform>();
+            button.Transform.LocalScale = new Vector3(0.005f);
+            Ui.ConfigureNeedWish(Need.Sleep, Wish.None);
+            _fx.NextFrame();
+
+            // Hidden while the character is indoors, shown again when the night's need comes.
+            Ui.DisableNeedsAndWishes(false);
+            _fx.NextFrame();
+            Ui.EnableNeedsAndWishes();
+            _fx.NextFrame();
+
+            Vector3 centre = camera.WorldToScreenPoint(button.Transform.Position);
+            Assert.Null(Tap(centre.X + 300f, centre.Y));
+            Assert.Equal("Character/FloatingBubbleTap", Tap(centre.X + 5f, centre.Y - 5f));
+        }
+        finally
+        {
+            TouchInput.Reset();
+            UiManager.ResetForBoot();
+        }
+
+        string? Tap(float x, float y)
+        {
+            _fx.Events.Clear();
+            foreach (var phase in new[] { TouchPhase.Began, TouchPhase.Ended })
+            {
+                _fx.NextFrame();
+                TouchInput.Publish(new[] { new Touch(0, phase, new Vector2(x, y), new Vector2(x, y), Vector2.Zero) }, false);
+                events.ProcessPointers();
+            }
+
+            return _fx.Events.Count == 0 ? null : _fx.Events[0].Type;
+        }
     }
 
     [Fact]
