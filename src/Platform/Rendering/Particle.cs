@@ -16,4 +16,7 @@ public struct Particle
 
     /// <summary>Its lifetime when it was emitted.</summary>
     public float StartLifetime;
+
+    /// <summary>Its colour, the effect's start colour when it was emitted.</summary>
+    public Color Color;
 }

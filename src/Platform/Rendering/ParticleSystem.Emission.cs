@@ -43,6 +43,10 @@ public sealed partial class ParticleSystem
     [Authored]
     private bool _playOnAwake;
 
+    /// <summary>The colour each emitted particle starts with.</summary>
+    [Authored]
+    private Color _startColor = Color.White;
+
     private float _emissionTime;
     private float _emissionCarry;
     private bool _burstDone;
@@ -208,6 +212,7 @@ public sealed partial class ParticleSystem
             Velocity = Vector3.Transform(_startVelocity, Transform.Rotation),
             RemainingLifetime = _startLifetime,
             StartLifetime = _startLifetime,
+            Color = _startColor,
         });
     }
 

@@ -31,8 +31,8 @@ public sealed partial class ParticleSystem : Component
     /// <summary>How fast the effect runs against the frame's time.</summary>
     public float SimulationSpeed { get; set; } = 1f;
 
-    /// <summary>The colour new particles start with.</summary>
-    public Color StartColor { get; set; } = Color.White;
+    /// <summary>The colour new particles start with; particles already out keep theirs.</summary>
+    public Color StartColor { get => _startColor; set => _startColor = value; }
 
     /// <summary>The seed the effect draws its particles with.</summary>
     public uint RandomSeed { get; set; }

@@ -46,4 +46,27 @@ public sealed class ParticleEmissionTests
         Assert.True(ps.IsEmitting);
         Assert.InRange(ps.AliveCount, 5, 6);
     }
+
+    [Fact]
+    public void Particles_start_in_the_colour_of_their_emission_and_keep_it()
+    {
+        using var rt = HeadlessRuntime.Simulated(frameStep: 0.1);
+        var ps = new SceneObject("Fx").AddComponent<ParticleSystem>();
+        ps.BurstCount = 1;
+        ps.Duration = 0.2f;
+        ps.StartLifetime = 10f;
+        ps.Looping = true;
+        var green = new Color(0.2f, 0.9f, 0.3f);
+        ps.StartColor = green;
+        ps.Restart();
+        rt.Step(1);
+        ps.StartColor = Color.White;
+        rt.Step(3);
+
+        var buffer = new Particle[8];
+        int n = ps.GetParticles(buffer);
+        Assert.True(n >= 2);
+        Assert.Equal(green, buffer[0].Color);
+        Assert.Equal(Color.White, buffer[n - 1].Color);
+    }
 }

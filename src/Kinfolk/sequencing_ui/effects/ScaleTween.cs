@@ -19,6 +19,7 @@ public sealed class ScaleTween : Component
     private float _strength;
     private int _vibrato;
     private bool _running;
+    private bool _destroyWhenDone;
 
     /// <summary>Whether a tween is running.</summary>
     public bool IsRunning => _running;
@@ -30,6 +31,20 @@ public sealed class ScaleTween : Component
         tween._from = sceneObject.Transform.LocalScale;
         tween._to = target;
         tween.Begin(duration, false);
+        return tween;
+    }
+
+    /// <summary>
+    /// Shrinks the object to scale zero over <paramref name="duration"/> seconds, evenly, and destroys it once the
+    /// shrink completes (a tween started on it later replaces the shrink and keeps it).
+    /// </summary>
+    public static ScaleTween ShrinkAndDestroy(SceneObject sceneObject, float duration)
+    {
+        var tween = Get(sceneObject);
+        tween._from = sceneObject.Transform.LocalScale;
+        tween._to = Vector3.Zero;
+        tween.Begin(duration, false);
+        tween._destroyWhenDone = true;
         return tween;
     }
 
@@ -98,13 +113,17 @@ public sealed class ScaleTween : Component
         }
         else
         {
-            scale = Vector3.Lerp(_from, _to, OutElastic(t));
+            scale = Vector3.Lerp(_from, _to, _destroyWhenDone ? t : OutElastic(t));
         }
 
         Transform.LocalScale = t >= 1f ? _to : scale;
         if (t >= 1f)
         {
             _running = false;
+            if (_destroyWhenDone)
+            {
+                SceneObject.Destroy(SceneObject);
+            }
         }
     }
 
@@ -116,5 +135,6 @@ public sealed class ScaleTween : Component
         _elapsed = 0f;
         _punch = punch;
         _running = true;
+        _destroyWhenDone = false;
     }
 }

@@ -35,13 +35,9 @@ public class ProxyActionInteractable : Component, IInteractable
     public ObjectLocator? GetLocatorToAssign(ActionObject actionObject, Vector3 point, bool fromDrop) =>
         InteractableAction?.GetLocatorToAssign(actionObject, point, fromDrop);
 
-    /// <inheritdoc />
-    public void OnHoverIn(ActionObject actionObject)
-    {
-    }
+    /// <summary>The real action's hover, when it is an interactable action (its wobble).</summary>
+    public void OnHoverIn(ActionObject actionObject) => InteractableAction?.OnHoverIn(actionObject);
 
-    /// <inheritdoc />
-    public void OnHoverOut(ActionObject actionObject)
-    {
-    }
+    /// <summary>The real action's hover end, when it is an interactable action.</summary>
+    public void OnHoverOut(ActionObject actionObject) => InteractableAction?.OnHoverOut(actionObject);
 }

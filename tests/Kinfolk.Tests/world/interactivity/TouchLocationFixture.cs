@@ -137,6 +137,23 @@ internal sealed class TouchLocationFixture : IDisposable
         Frame();
     }
 
+    /// <summary>A finger takes what is at one world point, carries it in ten frames to another, holds it there ten frames and lets go.</summary>
+    public void DragAndDrop(Vector3 from, Vector3 to)
+    {
+        Vector3 a = Camera.WorldToScreenPoint(from), b = Camera.WorldToScreenPoint(to);
+        Touches.Down(0, new Vector2(a.X, a.Y));
+        Frame();
+        for (int i = 1; i <= 10; i++)
+        {
+            Touches.MoveTo(0, Vector2.Lerp(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y), i / 10f));
+            Frame();
+        }
+
+        Frame(10);
+        Touches.Up(0);
+        Frame(4);
+    }
+
     public void Frame(int frames = 1)
     {
         for (int i = 0; i < frames; i++)

@@ -39,6 +39,9 @@ public class CookingAction : StationAction<CookingActionState>
     /// <summary>Seconds a served burger stays before it is cleared.</summary>
     public const float BurgerStaySeconds = 30f;
 
+    /// <summary>Seconds a held object takes to grow into a cook's hand, and to shrink out of it when the cook leaves.</summary>
+    public const float HeldObjectGrowSeconds = 0.2f;
+
     /// <summary>Where a served burger starts its drop, above its landing place.</summary>
     public static readonly Vector3 BurgerDropStart = new(0, 5, 0);
 
@@ -301,10 +304,19 @@ public class CookingAction : StationAction<CookingActionState>
     /// <inheritdoc />
     protected override void OnStationLeft(ActionObject actionObject, CookingActionState state)
     {
-        SceneObject.Destroy(state._leftHandHeldObject);
-        SceneObject.Destroy(state._rightHandHeldObject);
-        SceneObject.Destroy(state._addonHandHeldObject);
+        ShrinkOut(state._leftHandHeldObject);
+        ShrinkOut(state._rightHandHeldObject);
+        ShrinkOut(state._addonHandHeldObject);
         state._leftHandHeldObject = state._rightHandHeldObject = state._addonHandHeldObject = null;
+    }
+
+    // A held object shrinks away in the hand and is gone once it is at scale zero.
+    private static void ShrinkOut(SceneObject? held)
+    {
+        if (held is not null)
+        {
+            ScaleTween.ShrinkAndDestroy(held, HeldObjectGrowSeconds);
+        }
     }
 
     private static SceneObject? Hold(SceneObject? template, Transform? joint)
@@ -316,7 +328,7 @@ public class CookingAction : StationAction<CookingActionState>
 
         var held = SceneObject.Instantiate(template, joint);
         held.Transform.LocalScale = Vector3.Zero;
-        ScaleTween.To(held, Vector3.One, 0.2f);
+        ScaleTween.To(held, Vector3.One, HeldObjectGrowSeconds);
         return held;
     }
 }

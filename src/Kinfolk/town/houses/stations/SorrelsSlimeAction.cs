@@ -5,6 +5,7 @@ using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Houses;
 
@@ -30,6 +31,12 @@ public class SorrelsSlimeAction : StationAction<SorrelsSlimeActionState>
 
     /// <summary>The materials of Sorrel's three slimes, in order (authored).</summary>
     public List<Material> _sorrelSlimeMaterials = new();
+
+    /// <summary>The droplets' colour of a slime played by anyone but Sorrel (authored).</summary>
+    public Color _defaultSlimeDropletsColor = Color.White;
+
+    /// <summary>The droplets' colours of Sorrel's three slimes, in order (authored).</summary>
+    public List<Color> _sorrelSlimeDropletsColors = new();
 
     private bool _toldEmptyPool;
 
@@ -100,7 +107,12 @@ public class SorrelsSlimeAction : StationAction<SorrelsSlimeActionState>
                 mesh.SharedMaterial = material;
             }
 
-            slime.slimeDrops?.Play();
+            if (slime.slimeDrops is { } drops)
+            {
+                drops.StartColor = extra > 0 ? (i < _sorrelSlimeDropletsColors.Count ? _sorrelSlimeDropletsColors[i] : drops.StartColor) : _defaultSlimeDropletsColor;
+                drops.Play();
+            }
+
             ResetSlimeAsm(slime);
             if (slime.slimeAsm is { IsInitialized: true } player)
             {

@@ -14,7 +14,7 @@ namespace Corvane.Kinfolk.Game.Houses;
 /// is up (then Trigger2 = 1 asks for the outro), and leaves once the animation's context finishes; the activity bubble
 /// floats over one of the characters here, and the story tells who comes and goes. The stations say what differs.
 /// </summary>
-public abstract class StationAction<TState> : ActivityAction where TState : StationActionState, new()
+public abstract class StationAction<TState> : ActivityAction, IInteractableAction where TState : StationActionState, new()
 {
     /// <summary>The station's animations, pushed on each character here.</summary>
     public Context? _context;
@@ -101,6 +101,22 @@ public abstract class StationAction<TState> : ActivityAction where TState : Stat
     /// <summary>A dragged character may be dropped here while activities are enabled and a place is free for it.</summary>
     public override bool CanInteractWith(ActionObject actionObject) =>
         WorldContext.AreActivitiesEnabled && actionObject.IsCharacter && _locatorGroup is { } group && group.GetLocatorForObject(actionObject, ReservationType.Hard) is not null;
+
+    /// <summary>A character dropped on the station (or sent to it) takes a place there and uses it, as the player's choice.</summary>
+    public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop) =>
+        IInteractableAction.InteractWithDefaultAction(this, actionObject, position, fromDrop);
+
+    /// <inheritdoc />
+    public bool SupportsLocatorTransitions => false;
+
+    /// <inheritdoc />
+    public bool ControlsCharacterIndicator => false;
+
+    /// <inheritdoc />
+    public bool ShowTargetIndicator => false;
+
+    /// <inheritdoc />
+    public bool ShowCharacterIndicator => false;
 
     /// <summary>Plays the hover-in wobble, stopping the hover-out one.</summary>
     public void OnHoverIn(ActionObject actionObject)

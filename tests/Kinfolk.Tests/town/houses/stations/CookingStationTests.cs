@@ -1,4 +1,5 @@
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Effects;
 using Corvane.Kinfolk.Food;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Managers;
@@ -19,7 +20,53 @@ public sealed class CookingStationTests
         kitchen._burgerTemplate.SetActive(false);
         kitchen._burgerLocator = new SceneObject("Counter").Transform;
         kitchen._burgerFoodItem = new FoodItem { _id = "food_burger" };
+        kitchen._panTemplate = new SceneObject("Pan");
+        kitchen._meatTemplate = new SceneObject("Meat");
     });
+
+    // The frame step of the fixture is a whole second: the held objects' tweens are advanced by hand.
+    private static void Grow(SceneObject pan, SceneObject meat, float seconds)
+    {
+        pan.GetComponent<ScaleTween>()!.Advance(seconds);
+        meat.GetComponent<ScaleTween>()!.Advance(seconds);
+    }
+
+    // The main cook's pan and meat grow into its hands in 0.2 s and, once it leaves, shrink out in 0.2 s and are gone.
+    [Fact]
+    public void The_main_cooks_pan_and_meat_grow_in_and_shrink_out_of_its_hands()
+    {
+        using var fx = Kitchen();
+        var kitchen = fx.Station;
+        var rufo = AddCharacter("Rufo", CharacterId.Rufo);
+        var hand = new SceneObject("LeftHand").Transform;
+        var second = new SceneObject("RightHand2").Transform;
+        Anim(rufo)._lHandAddonJoint = hand;
+        Anim(rufo)._rHandAddonJoint2 = second;
+        rufo.Character!._characterAnimationController = Anim(rufo);
+        kitchen._locatorGroup!.TryReserveLocator(rufo, 0, Corvane.Kinfolk.Game.World.ReservationType.Hard);
+        kitchen.OnStart(null, rufo);
+        var state = kitchen.GetActionState<CookingActionState>(rufo);
+        var pan = state._rightHandHeldObject!;
+        var meat = state._addonHandHeldObject!;
+        Assert.Same(hand, pan.Transform.Parent);
+        Assert.Same(second, meat.Transform.Parent);
+        Assert.Equal(0f, pan.Transform.LocalScale.X);
+
+        Grow(pan, meat, 0.25f);
+        Assert.Equal(1f, pan.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, meat.Transform.LocalScale.X, 3);
+
+        kitchen.OnFinished(null, rufo, Corvane.Kinfolk.Game.World.ActionFinishReason.Success);
+        Grow(pan, meat, 0.1f);
+        Assert.Equal(0.5f, pan.Transform.LocalScale.X, 3);
+        Assert.False(pan.IsDestroyed);
+
+        Grow(pan, meat, 0.1f);
+        fx.World.Step(); // the end of the frame takes what was destroyed
+        Assert.True(pan.IsDestroyed);
+        Assert.True(meat.IsDestroyed);
+        Assert.Null(state._rightHandHeldObject);
+    }
 
     // Seconds after the burger was served: its height over the counter, whether it is still out.
     [Theory]

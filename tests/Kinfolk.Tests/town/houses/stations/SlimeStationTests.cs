@@ -3,6 +3,7 @@ using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.Animation;
 using Xunit;
@@ -12,6 +13,9 @@ namespace Kinfolk.Tests.Town.Houses.Stations;
 
 public sealed class SlimeStationTests
 {
+    private static readonly Color Default = new(0.5f, 0.9f, 0.4f);
+    private static readonly Color[] Sorrels = { new(1f, 0.4f, 0.7f), new(0.4f, 0.6f, 1f), new(1f, 0.9f, 0.3f) };
+
     // Four slimes: Sorrel's three and one for the other place.
     private static StationFixture<SorrelsSlimeAction> Table() => new(author: table =>
     {
@@ -26,8 +30,11 @@ public sealed class SlimeStationTests
             var machine = TestAnimation.Machine();
             machine._layers = new[] { machine._layers[0] };
             player._animationStateMachine = machine;
-            table._slimeObject.Add(new SlimeObject { slimeAsm = player });
+            table._slimeObject.Add(new SlimeObject { slimeAsm = player, slimeDrops = slime.AddComponent<ParticleSystem>() });
         }
+
+        table._defaultSlimeDropletsColor = Default;
+        table._sorrelSlimeDropletsColors.AddRange(Sorrels);
     });
 
     [Theory]
@@ -55,6 +62,8 @@ public sealed class SlimeStationTests
             Assert.Same(pool[^(i + 1)], lent[i]);
             Assert.Equal(variants[i], lent[i].slimeAsm!.GetIntParameter(3));
             Assert.Equal(place, lent[i].slimeAsm!.Transform.Position.X, 3);
+            Assert.True(lent[i].slimeDrops!.IsPlaying);
+            Assert.Equal(id == CharacterId.Sorrel ? Sorrels[i] : Default, lent[i].slimeDrops!.StartColor);
         }
 
         table.OnFinished(null, player, ActionFinishReason.Success);
@@ -63,6 +72,7 @@ public sealed class SlimeStationTests
         foreach (var back in pool)
         {
             Assert.Equal(SorrelsSlimeAction.ParkedPosition, back.slimeAsm!.Transform.LocalPosition);
+            Assert.False(back.slimeDrops!.IsPlaying);
         }
     }
 

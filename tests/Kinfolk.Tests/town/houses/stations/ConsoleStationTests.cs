@@ -1,0 +1,71 @@
+using System.Numerics;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Props;
+using Kinfolk.Platform.Scene;
+using Xunit;
+using static Kinfolk.Tests.World.Actions.CharacterActionFixture;
+
+namespace Kinfolk.Tests.Town.Houses.Stations;
+
+public sealed class ConsoleStationTests
+{
+    // Two standing places (the fixture's) and two seats at x 5 and 6, the second on the floor.
+    private static StationFixture<PlayWithControllerAction> Console() => new(author: console =>
+    {
+        var seats = new SceneObject("Seats").AddComponent<ObjectLocatorGroup>();
+        for (int i = 0; i < 2; i++)
+        {
+            var seat = new SceneObject("Seat" + i);
+            seat.Transform.Position = new Vector3(5 + i, 0, 0);
+            seats._locators.Add(new ObjectLocator { _locator = seat.Transform });
+        }
+
+        console._sitLocatorGroup = seats;
+        console._sitFloorLocatorIndices.Add(1);
+    });
+
+    private static ActionObject Arrive(StationFixture<PlayWithControllerAction> fx, CharacterId id, float x)
+    {
+        var character = AddCharacter(id.ToString(), id);
+        character.SetPositionRotation(new Vector3(x, 0, 0), Quaternion.Identity);
+        fx.Station.OnStart(null, character);
+        return character;
+    }
+
+    // The nearest free seat first (a chair: Trigger1 1, a floor seat: 3); with every seat taken a standing place (2).
+    [Fact]
+    public void Players_take_the_nearest_free_seat_on_a_chair_or_the_floor_and_stand_once_the_seats_are_taken()
+    {
+        using var fx = Console();
+        var console = fx.Station;
+
+        var rufo = Arrive(fx, CharacterId.Rufo, 5.2f);
+        var odalie = Arrive(fx, CharacterId.Odalie, 5.1f);
+        var quill = Arrive(fx, CharacterId.Quill, 5f);
+
+        (ActionObject who, int seat, CharacterAnimationState state, int trigger)[] expected =
+        {
+            (rufo, 0, CharacterAnimationState.Sit, 1),
+            (odalie, 1, CharacterAnimationState.SitGround, 3),
+            (quill, -1, CharacterAnimationState.Stand, 2),
+        };
+        foreach (var (who, seat, state, trigger) in expected)
+        {
+            Assert.Equal(seat, console.SeatIndex(who));
+            Assert.Equal(state, console.GetAnimationState(who));
+            Assert.Equal(state, Anim(who)._animationState);
+            Assert.Equal(trigger, Anim(who).GetTrigger1());
+        }
+
+        Assert.True(console._locatorGroup!.GetLocatorIndexForObject(quill) >= 0);
+        Assert.Equal(5f, rufo.Position.X, 3);
+        Assert.Contains("Odalie starts playing on the console at PlayWithController, on the floor", fx.Story);
+        Assert.Contains("Quill starts playing on the console at PlayWithController, standing", fx.Story);
+
+        console.OnFinished(null, rufo, ActionFinishReason.Success);
+        Assert.Equal(-1, console.SeatIndex(rufo));
+        var milo = Arrive(fx, CharacterId.Milo, 0f);
+        Assert.Equal(0, console.SeatIndex(milo)); // the seat Rufo left
+    }
+}
