@@ -212,4 +212,7 @@ public enum StoryEvent
 
     /// <summary>A town spot offered through a rewarded video was offered, unlocked, used, locked again or refused.</summary>
     TownVideoSpot,
+
+    /// <summary>In the food store a food went into the cart or onto the belt, was paid (or its payment refused), or the store opened.</summary>
+    FoodStore,
 }
