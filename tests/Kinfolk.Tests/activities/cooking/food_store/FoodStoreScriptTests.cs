@@ -20,7 +20,7 @@ public sealed class FoodStoreScriptTests
 
         // Two foods tapped into the cart, one dropped on the register and paid at its scan, the cart paid at the
         // register; the store saves and returns to the feeding screen.
-        var store = Between(run.Story, "entered FoodStoreState", "left FoodStoreState");
+        var store = run.StoryBetween("entered FoodStoreState", "left FoodStoreState");
         Assert.Equal(
             new[]
             {
@@ -43,28 +43,5 @@ public sealed class FoodStoreScriptTests
         Assert.Equal(1, saved.Inventory[ItemType.Food]["food_banana"]._amount);
         Assert.Equal(1, saved.Inventory[ItemType.Food]["food_pear"]._amount);
         Assert.Equal(85, saved.Inventory[ItemType.Currency]["coins"]._amount);
-    }
-
-    private static List<string> Between(IReadOnlyList<string> story, string from, string to)
-    {
-        int start = -1;
-        var lines = new List<string>();
-        for (int i = 0; i < story.Count; i++)
-        {
-            if (start < 0)
-            {
-                start = story[i].StartsWith(from, StringComparison.Ordinal) ? i : -1;
-                continue;
-            }
-
-            if (story[i].StartsWith(to, StringComparison.Ordinal))
-            {
-                return lines;
-            }
-
-            lines.Add(story[i]);
-        }
-
-        throw new InvalidOperationException("the story has no '" + from + "' followed by '" + to + "'");
     }
 }
