@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using System.Threading.Tasks;
 using Corvane.Kinfolk.Food;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Utils;
@@ -24,7 +23,7 @@ public sealed class FoodStoreCheckoutTests : System.IDisposable
 
     public FoodStoreCheckoutTests()
     {
-        var loader = new StateAssetLoader(new OneTemplate(new SceneObject("FoodModel")));
+        var loader = new StateAssetLoader(new OneTemplateAssetManager(new SceneObject("FoodModel")));
         _cart = new SceneObject("Cart").AddComponent<FoodStoreItemBuying>();
         _belt = new SceneObject("Belt").AddComponent<FoodStoreConveyorBelt>();
         _cart._shoppingCartLocators = new[] { Slot(0f), Slot(0.2f), Slot(0.4f), Slot(0.6f) };
@@ -145,35 +144,5 @@ public sealed class FoodStoreCheckoutTests : System.IDisposable
         }
 
         throw new InvalidOperationException("not done within a minute");
-    }
-
-    private sealed class OneTemplate : IAssetManager
-    {
-        private readonly object _asset;
-        private ulong _owner;
-
-        public OneTemplate(object asset) => _asset = asset;
-
-        public ulong GetNewOwnerId() => ++_owner;
-
-        public T? Load<T>(IAssetReference reference, ulong ownerId) where T : class => _asset as T;
-
-        public Task<T?> LoadAsync<T>(IAssetReference reference, ulong ownerId) where T : class => Task.FromResult(_asset as T);
-
-        public void AddReference(IAssetReference reference, ulong ownerId)
-        {
-        }
-
-        public void Unload(IAssetReference reference, ulong ownerId)
-        {
-        }
-
-        public void CancelLoadAsync(IAssetReference reference, ulong ownerId)
-        {
-        }
-
-        public void CancelLoadAllAsync(ulong ownerId)
-        {
-        }
     }
 }
