@@ -520,8 +520,8 @@ public sealed partial class FoodStoreState
             var world = WorldContext.Instance;
             if (world?.GetAction<HideAction>() is { } hide && world._actionObjectController is { } controller)
             {
-                // The character walks out and is kept out of sight; the player stays in the store.
-                obj.Position = _behindDoors;
+                // The character leaves through the doors and is kept out of sight (parked where the hide parks it);
+                // the player stays in the store.
                 controller.StartSingleActionScript(obj, hide, true);
             }
 
