@@ -161,6 +161,33 @@ public sealed class ScriptRun : IDisposable
         return -1;
     }
 
+    /// <summary>
+    /// The story lines after the first line that starts with <paramref name="from"/> and before the next one that starts
+    /// with <paramref name="to"/>; throws when the story has no such pair.
+    /// </summary>
+    public List<string> StoryBetween(string from, string to)
+    {
+        int start = -1;
+        var lines = new List<string>();
+        for (int i = 0; i < Story.Count; i++)
+        {
+            if (start < 0)
+            {
+                start = Story[i].StartsWith(from, StringComparison.Ordinal) ? i : -1;
+                continue;
+            }
+
+            if (Story[i].StartsWith(to, StringComparison.Ordinal))
+            {
+                return lines;
+            }
+
+            lines.Add(Story[i]);
+        }
+
+        throw new InvalidOperationException("the story has no '" + from + "' followed by '" + to + "'");
+    }
+
     /// <summary>Deletes the run's folders (again when a late write of the run put a file back while it was deleted).</summary>
     public void Dispose()
     {

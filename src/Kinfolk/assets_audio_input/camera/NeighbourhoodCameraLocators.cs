@@ -7,7 +7,7 @@ public static class NeighbourhoodCameraLocators
 {
 #pragma warning disable CS1591 // The names say what each locator is.
     public static readonly Vector3 GreenHouse = Vector3.Zero;
-    public static readonly Vector3 FoodStore = Vector3.Zero;
+    public static readonly Vector3 FoodStore = new(13f, 0f, 7f);
     public static readonly Vector3 ClothesStore = Vector3.Zero;
     public static readonly Vector3 Clinic = Vector3.Zero;
     public static readonly Vector3 PicnicTable = new(10.09428f, 5.13245f, 9.113052f);

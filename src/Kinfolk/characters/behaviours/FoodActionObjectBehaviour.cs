@@ -53,7 +53,7 @@ public class FoodActionObjectBehaviour : KinfolkActionObjectBehaviour
     {
         base.PickUp(ray, initialHitPosition, behaviour);
         _foodStoreFoodActionObjectTag?.ShowFood(true);
-        _foodStoreFoodActionObjectTag?.SetFollowTarget(null);
+        _foodStoreFoodActionObjectTag?.SetFollowTarget(false);
         EventManager.PostEvent(ClothesActionObjectBehaviour.PickupEvent, _foodStoreFoodActionObjectTag?.item, 0, true);
     }
 

@@ -215,4 +215,6 @@ public enum StoryEvent
 
     /// <summary>A character sat or tricked on a skate ramp, drove an RC car along its track, painted the town wall or watched, or decorated for winter.</summary>
     TownActivityAction,
+    /// <summary>In the food store a food went into the cart or onto the belt, was paid (or its payment refused), or the store opened.</summary>
+    FoodStore,
 }

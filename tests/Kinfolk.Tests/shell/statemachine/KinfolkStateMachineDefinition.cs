@@ -43,7 +43,7 @@ internal static class KinfolkStateMachineDefinition
                     Make(nameof(SceneSM.Base.FootballState), SceneSM.Base.FootballState),
                     Make(nameof(SceneSM.Base.AnimationWorkbenchState), SceneSM.Base.AnimationWorkbenchState),
                     Make(nameof(SceneSM.Base.ClothesStoreState), SceneSM.Base.ClothesStoreState),
-                    Make(nameof(SceneSM.Base.FoodStoreState), SceneSM.Base.FoodStoreState),
+                    MakeShell(nameof(SceneSM.Base.FoodStoreState), SceneSM.Base.FoodStoreState, typeof(Corvane.Kinfolk.Food.FoodStoreState)),
                     MakeShell(nameof(SceneSM.Base.SettingsState), SceneSM.Base.SettingsState, typeof(Corvane.Kinfolk.Stores.SettingsState)),
                     Make(nameof(SceneSM.Base.LawnCharacterSelectionState), SceneSM.Base.LawnCharacterSelectionState),
                     Make(nameof(SceneSM.Base.RcCarTrackSelectionState), SceneSM.Base.RcCarTrackSelectionState),

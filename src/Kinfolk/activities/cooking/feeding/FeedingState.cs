@@ -321,8 +321,7 @@ public sealed partial class FeedingState : KinfolkStateComponent
                 }
                 else
                 {
-                    // The food store has no screen in this game yet: the redirect is refused where it is.
-                    global::Kinfolk.Platform.Logging.PlatformLog.Warning("FeedingState: the food store is not part of this game; the redirect stays on the feeding screen");
+                    states?.QueueStateChange(SceneSM.Base.FoodStoreState, new Corvane.Kinfolk.Food.FoodStoreState.FoodStoreStateData { _returnState = SceneSM.Base.FeedingState }, SceneStateLoadFlags.Default);
                 }
 
                 return true;

@@ -19,7 +19,7 @@ public sealed class FeedingScriptTests
         Assert.Empty(run.Errors);
 
         // Rufo was sitting at the table already; the others sit down on the feeding screen.
-        var feeding = Between(run.Story, "left NeighbourhoodState", "left FeedingState");
+        var feeding = run.StoryBetween("left NeighbourhoodState", "left FeedingState");
         Assert.Equal(
             new[]
             {
@@ -37,28 +37,5 @@ public sealed class FeedingScriptTests
 
         // Three apples at the start, two eaten.
         Assert.Equal(1, run.SavedGame!.Inventory[ItemType.Food]["food_apple"]._amount);
-    }
-
-    private static List<string> Between(IReadOnlyList<string> story, string from, string to)
-    {
-        int start = -1;
-        var lines = new List<string>();
-        for (int i = 0; i < story.Count; i++)
-        {
-            if (start < 0)
-            {
-                start = story[i].StartsWith(from, StringComparison.Ordinal) ? i : -1;
-                continue;
-            }
-
-            if (story[i].StartsWith(to, StringComparison.Ordinal))
-            {
-                return lines;
-            }
-
-            lines.Add(story[i]);
-        }
-
-        throw new InvalidOperationException("the story has no '" + from + "' followed by '" + to + "'");
     }
 }

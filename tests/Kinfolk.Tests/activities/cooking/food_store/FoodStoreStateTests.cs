@@ -1,0 +1,219 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Corvane.Kinfolk.Food;
+using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Items;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Persistence;
+using Corvane.Kinfolk.SceneStateMachine;
+using Corvane.SceneStateMachine;
+using Kinfolk.Tests.Shell.Core;
+using Xunit;
+
+namespace Kinfolk.Tests.Activities.Cooking.FoodStore;
+
+/// <summary>The shipped food store in a booted game: what each way of buying charges and grants, and leaving.</summary>
+public sealed class FoodStoreStateTests : IDisposable
+{
+    private readonly string _data = GameRun.NewDataFolder();
+    private readonly GameRun _run;
+    private readonly FoodStoreState _store;
+    private readonly List<string> _story = new();
+    private readonly StoryListener _listen;
+
+    public FoodStoreStateTests()
+    {
+        _listen = (_, text, _) => _story.Add(text);
+        GameStory.Told += _listen;
+        _run = new GameRun(_data);
+        _run.RunInTown(1);
+        var states = ManagerSystem.StateMachineManager!;
+        states.QueueStateChange(SceneSM.Base.FoodStoreState, new FoodStoreState.FoodStoreStateData { _returnState = SceneSM.Base.FeedingState }, SceneStateLoadFlags.Default);
+        _run.Runtime.StepUntil(() => Current is FoodStoreState, 600);
+        _store = (FoodStoreState)Current!;
+        _run.Runtime.Step(2);
+    }
+
+    private static StateComponent? Current => ManagerSystem.StateMachineManager!.GetLayerState(0).CurrentSceneComponent;
+
+    private static InventoryManager Inventory => ManagerSystem.InventoryManager!;
+
+    private FoodItem Pear => Food("food_pear");
+
+    private long Coins => Inventory.GetItemBalance("coins");
+
+    private int Register => _store._foodStoreItemBuying!.CashRegisterPrice;
+
+    public void Dispose()
+    {
+        GameStory.Told -= _listen;
+        _run.Dispose();
+        if (Directory.Exists(_data))
+        {
+            Directory.Delete(_data, true);
+        }
+    }
+
+    [Theory]
+    [InlineData(FoodStoreDropType.Cart, false, 5, 1)]
+    [InlineData(FoodStoreDropType.Floor, false, 0, 0)]
+    [InlineData(FoodStoreDropType.Basket, false, 0, 0)]
+    [InlineData(FoodStoreDropType.Conveyor, false, 5, 0)]
+    [InlineData(FoodStoreDropType.Conveyor, true, 5, 0)]
+    public void Each_drop_reaches_the_shopping_list_or_the_register_and_pays_the_food_exactly_once(FoodStoreDropType type, bool fromCart, int shown, int listed)
+    {
+        long coins = Coins;
+        if (fromCart)
+        {
+            Post(FoodStoreState.BuyEvent, Pear);
+            _run.Runtime.StepSeconds(3);
+        }
+
+        var copy = _store.GetNextFoodItemTransform(Pear);
+        Post(FoodStoreState.DropEvent, new FoodStoreDropData(Pear, copy, type, fromCart));
+
+        // What the drop shows before anything is paid: the register's price and the shopping list.
+        Assert.Equal(shown, Register);
+        Assert.Equal(listed, _store.ShoppingList.TryGetValue(Pear, out int count) ? count : 0);
+        Assert.Equal(0, Inventory.GetItemBalance(Pear));
+
+        // The belt scans what rides it; the register pays what is left on the list; nothing is paid twice.
+        _run.Runtime.StepSeconds(4);
+        Post(FoodStoreState.CashRegisterEvent, null);
+        _run.Runtime.StepSeconds(3);
+        long bought = type is FoodStoreDropType.Floor or FoodStoreDropType.Basket ? 0 : 1;
+        Assert.Equal(bought, Inventory.GetItemBalance(Pear));
+        Assert.Equal(coins - (bought * 5), Coins);
+        Assert.Equal(0, Register);
+        Assert.Empty(_store.ShoppingList);
+    }
+
+    [Fact]
+    public void Payments_the_coins_do_not_cover_grant_nothing_and_the_cake_and_fridge_stay_closed()
+    {
+        SetCoins(3);
+
+        // The apple goes into the cart, but its payment at the register is refused and nothing is granted.
+        long apples = Inventory.GetItemBalance(Food("food_apple"));
+        Post(FoodStoreState.BuyEvent, Food("food_apple"));
+        Post(FoodStoreState.CashRegisterEvent, null);
+        Assert.Equal(apples, Inventory.GetItemBalance(Food("food_apple")));
+        Assert.Equal(3, Coins);
+        Assert.Contains(_story, line => line.Contains("cannot sell 1 food_apple for 5 coins", StringComparison.Ordinal));
+
+        // The cake's 5 coins and the fridge's 10 are not covered: no cake in the cart, the fridge stays locked.
+        Post(FoodStoreState.BuyEvent, _store._cakeItem);
+        Post(FoodStoreState.BuyEvent, _store._foodStoreFridge);
+        Assert.Empty(_store.ShoppingList);
+        Assert.False(_store._foodStoreFridge!.IsOpen);
+
+        // Anything else posted as a purchase buys nothing and never opens the fridge.
+        SetCoins(500);
+        Post(FoodStoreState.BuyEvent, "fridge");
+        Post(FoodStoreState.BuyEvent, null);
+        Assert.False(_store._foodStoreFridge.IsOpen);
+        Assert.Equal(500, Coins);
+        Assert.Equal(0, Inventory.GetItemBalance(_store._cakeItem!));
+    }
+
+    [Fact]
+    public void A_cake_paid_with_coins_or_won_by_video_is_not_charged_again_at_checkout()
+    {
+        var cake = _store._cakeItem!;
+        long coins = Coins;
+        Post(FoodStoreState.BuyEvent, cake);
+        Assert.Equal(coins - FoodStoreState.CakePrice, Coins);
+
+        // A video gives five cakes 0.2 s apart, on the state's own clock.
+        _store.OnRewardedVideoCompleted(true);
+        var times = new List<int>();
+        for (int frame = 1, seen = 0; frame <= 60; frame++)
+        {
+            _store.OnUpdate(0.05f);
+            if (_store.CakesDelivered > seen)
+            {
+                seen = _store.CakesDelivered;
+                times.Add(frame);
+            }
+        }
+
+        Assert.Equal(FoodStoreState.NumberOfCakesPerVideo, times.Count);
+        for (int i = 1; i < times.Count; i++)
+        {
+            Assert.Equal(4, times[i] - times[i - 1]);
+        }
+
+        Post(FoodStoreState.CashRegisterEvent, null);
+        Assert.Equal(6, Inventory.GetItemBalance(cake));
+        Assert.Equal(coins - FoodStoreState.CakePrice, Coins);
+    }
+
+    [Fact]
+    public void The_fridge_opens_for_its_coins_and_locks_again_after_ten_fridge_foods()
+    {
+        var fridge = _store._foodStoreFridge!;
+        var carrot = fridge._shelfItems[0]!._item!;
+        long coins = Coins;
+        Post(FoodStoreState.BuyEvent, fridge);
+        Assert.True(fridge.IsOpen);
+        Assert.Equal(coins - FoodStoreFridge.FridgeFallbackCoins, Coins);
+
+        for (int i = 0; i < FoodStoreFridge.NumberOfFoodPerVideo - 1; i++)
+        {
+            Post(FoodStoreState.BuyEvent, carrot);
+        }
+
+        Assert.True(fridge.IsOpen);
+        Assert.True(fridge.ActionObjects[0].SceneObject.ActiveSelf);
+        Post(FoodStoreState.DropEvent, new FoodStoreDropData(carrot, fridge._shelfItems[0]!.GetNextItemTransform(false), FoodStoreDropType.Conveyor, false));
+        Assert.False(fridge.IsOpen);
+        Assert.False(fridge.ActionObjects[0].SceneObject.ActiveSelf);
+
+        // Carrots are won by video: they cost no coins and never show on the register.
+        _run.Runtime.StepSeconds(4);
+        Post(FoodStoreState.CashRegisterEvent, null);
+        Assert.Equal(10, Inventory.GetItemBalance(carrot));
+        Assert.Equal(coins - FoodStoreFridge.FridgeFallbackCoins, Coins);
+    }
+
+    [Fact]
+    public void Leaving_waits_for_the_belt_and_food_still_riding_when_the_store_closes_is_paid_once()
+    {
+        long coins = Coins;
+        var copy = _store.GetNextFoodItemTransform(Pear);
+        Post(FoodStoreState.DropEvent, new FoodStoreDropData(Pear, copy, FoodStoreDropType.Conveyor, false));
+        Post(FoodStoreState.BackButtonEvent, null);
+
+        // The store stays until the pear has reached the bag, paid at its scan.
+        Assert.Same(_store, Current);
+        _run.Runtime.StepUntil(() => Current is not FoodStoreState, 600);
+        Assert.Equal(1, Inventory.GetItemBalance(Pear));
+
+        // Closed with an apple still before the scanner: it is paid as it is taken off the belt.
+        ManagerSystem.StateMachineManager!.QueueStateChange(SceneSM.Base.FoodStoreState, null, SceneStateLoadFlags.Default);
+        _run.Runtime.StepUntil(() => Current is FoodStoreState, 600);
+        var store = (FoodStoreState)Current!;
+        _run.Runtime.Step(2);
+        var apple = Food("food_apple");
+        long apples = Inventory.GetItemBalance(apple);
+        Post(FoodStoreState.DropEvent, new FoodStoreDropData(apple, store.GetNextFoodItemTransform(apple), FoodStoreDropType.Conveyor, false));
+        ManagerSystem.StateMachineManager.QueueStateChange(SceneSM.Base.NeighbourhoodState, null, SceneStateLoadFlags.Default);
+        _run.Runtime.StepUntil(() => Current is not FoodStoreState, 600);
+        Assert.Equal(apples + 1, Inventory.GetItemBalance(apple));
+        Assert.Equal(coins - 10, Coins);
+        Assert.Contains(_story, line => line == "the player buys 1 food_apple for 5 coins (conveyor-bought)");
+    }
+
+    private static FoodItem Food(string id) => (FoodItem)Inventory.TryGetItem(id)!;
+
+    private static void SetCoins(long amount) =>
+        ManagerSystem.GamePersistenceManager!.CloudSavedUserData.Inventory[ItemType.Currency]["coins"]._amount = amount;
+
+    // As the store's objects and buttons post them: the current store answers the event.
+    private void Post(string name, object? data)
+    {
+        Assert.True(((FoodStoreState)Current!).OnEvent(new StateEvent(name, data)), name);
+        _run.Runtime.Step(1);
+    }
+}
