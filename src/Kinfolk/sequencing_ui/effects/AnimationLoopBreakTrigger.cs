@@ -11,11 +11,11 @@ namespace Corvane.Kinfolk.Animation;
 /// </summary>
 public sealed class AnimationLoopBreakTrigger
 {
-    private readonly int _minLoopCyclesToTriggerAction;
-    private readonly int _maxLoopCyclesToTriggerAction;
-    private readonly Func<ActionObject, CharacterActionObjectTag?>? _onLoopRestartGetCharacter;
-    private readonly Func<ActionObject, CharacterActionObjectTag?, bool>? _canResetLoops;
-    private readonly IResetLoopsStrategy _resetLoopsStrategy;
+    private int _minLoopCyclesToTriggerAction;
+    private int _maxLoopCyclesToTriggerAction;
+    private Func<ActionObject, CharacterActionObjectTag?>? _onLoopRestartGetCharacter;
+    private Func<ActionObject, CharacterActionObjectTag?, bool>? _canResetLoops;
+    private IResetLoopsStrategy _resetLoopsStrategy;
     private int _loopsToTriggerAction;
 
     /// <summary>Whether restarts are counted; while false they are ignored.</summary>
@@ -42,6 +42,21 @@ public sealed class AnimationLoopBreakTrigger
         ResetLoopCyclesToTriggerAction();
     }
 
+    private static readonly SimpleCallbackStrategy s_noStrategy = new(static (_, _) => { });
+
+    // A trigger that waits for its owner's settings: no count drawn, nothing broken until then.
+    private AnimationLoopBreakTrigger(IResetLoopsStrategy placeholder)
+    {
+        _resetLoopsStrategy = placeholder;
+        _enabled = false;
+    }
+
+    /// <summary>
+    /// A switched-off trigger with no settings yet, which draws nothing: a pooled owner makes it up front and hands it
+    /// its settings with <see cref="Reuse"/> at each start, so that no start allocates.
+    /// </summary>
+    public static AnimationLoopBreakTrigger SwitchedOff() => new(s_noStrategy);
+
     /// <summary>Restarts still to go before the next break.</summary>
     public int Counter => _loopsToTriggerAction;
 
@@ -64,6 +79,35 @@ public sealed class AnimationLoopBreakTrigger
         {
             throw new ArgumentOutOfRangeException(nameof(_maxLoopCyclesToTriggerAction));
         }
+    }
+
+    /// <summary>
+    /// Takes the settings of another owner and starts counting afresh, as a trigger made with them would: a pooled
+    /// owner's trigger is reused rather than made anew.
+    /// </summary>
+    /// <exception cref="ArgumentNullException">No strategy.</exception>
+    /// <exception cref="ArgumentOutOfRangeException">A negative fewest, or a most below the fewest.</exception>
+    public void Reuse(int minLoopCyclesToTriggerAction, int maxLoopCyclesToTriggerAction,
+        Func<ActionObject, CharacterActionObjectTag?>? onLoopRestartGetCharacter,
+        Func<ActionObject, CharacterActionObjectTag?, bool>? canResetLoops, IResetLoopsStrategy resetLoopsStrategy)
+    {
+        ArgumentNullException.ThrowIfNull(resetLoopsStrategy);
+        if (minLoopCyclesToTriggerAction < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(minLoopCyclesToTriggerAction));
+        }
+
+        if (maxLoopCyclesToTriggerAction < minLoopCyclesToTriggerAction)
+        {
+            throw new ArgumentOutOfRangeException(nameof(maxLoopCyclesToTriggerAction));
+        }
+
+        _minLoopCyclesToTriggerAction = minLoopCyclesToTriggerAction;
+        _maxLoopCyclesToTriggerAction = maxLoopCyclesToTriggerAction;
+        _onLoopRestartGetCharacter = onLoopRestartGetCharacter;
+        _canResetLoops = canResetLoops;
+        _resetLoopsStrategy = resetLoopsStrategy;
+        Restart();
     }
 
     /// <summary>Starts counting afresh, as a new trigger would: enabled, with a newly drawn count.</summary>

@@ -97,10 +97,11 @@ public class IdleAction : ShowNeedAction
                 TryPlayNeedAnimation(actionObject);
             }
 
-            // The object's trigger from an earlier idle is drawn again rather than made anew: idles start all day.
-            if (state._loopBreakTrigger is { } trigger && trigger.MinLoopCycles == _minLoopCyclesToTriggerAction && trigger.MaxLoopCycles == _maxLoopCyclesToTriggerAction)
+            // The object's trigger from an earlier idle (its state is pooled, so perhaps another idle's) takes this idle's
+            // settings and is drawn again rather than made anew: idles start all day.
+            if (state._loopBreakTrigger is { } trigger)
             {
-                trigger.Restart();
+                trigger.Reuse(_minLoopCyclesToTriggerAction, _maxLoopCyclesToTriggerAction, _getCharacter!, _canResetLoops!, _strategy!);
             }
             else
             {

@@ -28,8 +28,11 @@ public class IdleActionState : ShowNeedActionState
     /// <summary>The idle never finishes by itself.</summary>
     public bool _waitUntilUserInteraction;
 
-    /// <summary>Counts loops between breaks; made at the first start, drawn again at each later one.</summary>
-    public AnimationLoopBreakTrigger? _loopBreakTrigger;
+    /// <summary>
+    /// Counts loops between breaks: made with the state, switched off, and given the idle's settings at each start,
+    /// so that an idle started on a state fresh from the pool allocates nothing.
+    /// </summary>
+    public AnimationLoopBreakTrigger? _loopBreakTrigger = AnimationLoopBreakTrigger.SwitchedOff();
 
     /// <inheritdoc />
     public override void Reset()

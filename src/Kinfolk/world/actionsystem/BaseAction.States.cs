@@ -87,6 +87,25 @@ public partial class BaseAction
         return state;
     }
 
+    /// <summary>
+    /// Fills the pool of <typeparamref name="T"/> up to <paramref name="count"/> states before they are needed, so that
+    /// the most the location ever holds at once is not first reached in the middle of a frame late in a session.
+    /// </summary>
+    public static void PrewarmStatePool<T>(int count) where T : class, IActionState, new()
+    {
+        if (!s_dataPoolPerActionState.TryGetValue(typeof(T), out var pool))
+        {
+            pool = new List<IActionState>(Math.Max(PoolCapacity, count));
+            s_dataPoolPerActionState.Add(typeof(T), pool);
+        }
+
+        pool.Capacity = Math.Max(pool.Capacity, 2 * count);
+        while (pool.Count < count)
+        {
+            pool.Add(new T());
+        }
+    }
+
     /// <summary>Makes a state active for the pair; the scheduler calls it when it commits an action that carries one.</summary>
     public void SetStateToActive(IActionState state, ActionObject actionObject)
     {

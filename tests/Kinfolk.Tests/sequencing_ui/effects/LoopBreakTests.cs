@@ -33,6 +33,26 @@ public sealed class LoopBreakTests
     }
 
     [Fact]
+    public void A_reused_trigger_counts_and_breaks_with_its_new_owners_settings_only()
+    {
+        using var fx = new EffectsFixture();
+        var obj = new SceneObject("Walker").AddComponent<ActionObject>();
+        int before = 0;
+        int after = 0;
+        var trigger = new AnimationLoopBreakTrigger(5, 5, null, null, new SimpleCallbackStrategy((_, _) => before++));
+
+        trigger.Reuse(2, 2, null, null, new SimpleCallbackStrategy((_, _) => after++));
+        for (int i = 0; i < 4; i++)
+        {
+            trigger.OnLoopRestart(obj);
+        }
+
+        Assert.Equal((0, 2), (before, after));
+        Assert.Equal((2, 2), (trigger.MinLoopCycles, trigger.MaxLoopCycles));
+        Assert.Throws<ArgumentOutOfRangeException>(() => trigger.Reuse(3, 2, null, null, new SimpleCallbackStrategy((_, _) => { })));
+    }
+
+    [Fact]
     public void A_restart_the_predicate_refuses_does_not_count()
     {
         using var fx = new EffectsFixture();

@@ -163,6 +163,11 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         // Every character of the town may be on its way to a spot or station, and another script is often made
         // before the last one is back in its pool: the pool holds two each before the first frame.
         ActionSystemPool.Prewarm<Game.Characters.ActivityActionScript>(2 * (int)Core.Character.CharacterId.Count);
+
+        // Likewise the states of idling and walking: a talk queues an idle and a walk for each of its two while
+        // their own idles are still held, so the most ever held at once is reached late and rarely.
+        Game.World.BaseAction.PrewarmStatePool<Game.World.IdleActionState>(3 * (int)Core.Character.CharacterId.Count);
+        Game.World.BaseAction.PrewarmStatePool<Game.World.GoToActionState>(3 * (int)Core.Character.CharacterId.Count);
         _createBehaviour ??= OnCreateBehaviour;
         world.EnterLocationAndRestoreCharactersAndProps(_roots, WorldLocation.Neighbourhood, _createBehaviour, _onCharacterRestored, true);
         world.PropItemManager.PlaceSceneProps(_sceneProps, _scenePropPlaces);
