@@ -164,7 +164,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         // before the last one is back in its pool: the pool holds two each before the first frame.
         ActionSystemPool.Prewarm<Game.Characters.ActivityActionScript>(2 * (int)Core.Character.CharacterId.Count);
         _createBehaviour ??= OnCreateBehaviour;
-        world.EnterLocationAndRestoreCharactersAndProps(_roots, WorldLocation.Neighbourhood, _createBehaviour, _onCharacterRestored, true);
+        world.EnterLocationAndRestoreCharactersAndProps(_roots, WorldLocation.Neighbourhood, _createBehaviour, _onCharacterRestored, true, _sceneProps);
         world.PropItemManager.PlaceSceneProps(_sceneProps, _scenePropPlaces);
         PlaceFromIntroStory(world);
 
