@@ -44,8 +44,12 @@ public sealed partial class WorldManager
         _holdableManager?.OnLocationEnter();
     }
 
-    /// <summary>Enters a location that keeps world state (town, houses, clinic, bus trip): spawns props and restores the saved characters and props.</summary>
-    public void EnterLocationAndRestoreCharactersAndProps(IEnumerable<WorldContextRoot>? worldContexts, WorldLocation worldLocation, Func<ActionObject, ActionObjectBehaviour>? onCreateBehaviour, WorldPersistency.OnCharacterRestored? onCharacterRestored, bool persistentActionLocations)
+    /// <summary>
+    /// Enters a location that keeps world state (town, houses, clinic, bus trip): spawns props, binds the props its
+    /// scene holds, and restores the saved props (their places) before the saved characters, whose saved actions
+    /// may be bound to a prop.
+    /// </summary>
+    public void EnterLocationAndRestoreCharactersAndProps(IEnumerable<WorldContextRoot>? worldContexts, WorldLocation worldLocation, Func<ActionObject, ActionObjectBehaviour>? onCreateBehaviour, WorldPersistency.OnCharacterRestored? onCharacterRestored, bool persistentActionLocations, IReadOnlyList<PropActionObjectTag>? sceneProps = null)
     {
         var context = Context!;
         context.CurrentLocation = worldLocation;
@@ -57,6 +61,10 @@ public sealed partial class WorldManager
         _actionObjectController!.SetCreateBehaviourOverride(onCreateBehaviour);
         RegisterRoots(context, worldContexts);
         _propItemManager.SpawnAllProps();
+        if (sceneProps is not null)
+        {
+            _propItemManager.BindSceneProps(sceneProps);
+        }
 
         // Straight to the scheduler: the registry does not list the characters, and visitors stay out.
         var unlocked = _characterManager._unlockedCharacters;

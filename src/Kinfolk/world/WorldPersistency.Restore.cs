@@ -33,7 +33,15 @@ public static partial class WorldPersistency
                 }
 
                 propObject.Transform.Position = position;
-                prop._state = PropState.Placed;
+                if (prop._state != PropState.Placed)
+                {
+                    // Told as a prop put down is, so that whoever waits for the prop to stand sees it.
+                    prop._state = PropState.Placed;
+                    if (GameStory.IsHeard)
+                    {
+                        GameStory.Tell(StoryEvent.PropStateChanged, propObject.StoryName + " is placed");
+                    }
+                }
             }
 
             MovePropActionsToLocation(propObject, saved._location);

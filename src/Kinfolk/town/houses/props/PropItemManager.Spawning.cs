@@ -181,9 +181,24 @@ public partial class PropItemManager
     }
 
     /// <summary>
-    /// Binds the scene's own props to their descriptors (a descriptor without an instance takes the scene's, so the
-    /// tray and the save reach it) and stands each unmoved one the player owns at its authored place (a prop the
-    /// scene holds stands where the scene puts it unless it was moved to another location; a locked one stays away).
+    /// Binds the scene's own props to their descriptors: a descriptor without an instance takes the scene's, so the
+    /// tray, the save and the restore of the saved places reach it.
+    /// </summary>
+    public void BindSceneProps(IReadOnlyList<PropActionObjectTag> sceneProps)
+    {
+        for (int i = 0; i < sceneProps.Count; i++)
+        {
+            if (!sceneProps[i]._auxiliaryDraggableProp && sceneProps[i]._propItem is { } item && GetPropDescriptor(item._id) is { _instance: null } descriptor)
+            {
+                descriptor._instance = sceneProps[i];
+            }
+        }
+    }
+
+    /// <summary>
+    /// Binds the scene's own props to their descriptors and stands each unmoved one the player owns at its authored
+    /// place (a prop the scene holds stands where the scene puts it unless it was moved to another location; a
+    /// locked one stays away).
     /// </summary>
     public void PlaceSceneProps(IReadOnlyList<PropActionObjectTag> sceneProps, IReadOnlyList<Vector3> places)
     {
@@ -192,14 +207,7 @@ public partial class PropItemManager
             return;
         }
 
-        for (int i = 0; i < sceneProps.Count; i++)
-        {
-            if (!sceneProps[i]._auxiliaryDraggableProp && sceneProps[i]._propItem is { } item && GetPropDescriptor(item._id) is { _instance: null } descriptor)
-            {
-                descriptor._instance = sceneProps[i];
-            }
-        }
-
+        BindSceneProps(sceneProps);
         for (int i = 0; i < sceneProps.Count && i < places.Count; i++)
         {
             if (sceneProps[i].ActionObject is { } actionObject

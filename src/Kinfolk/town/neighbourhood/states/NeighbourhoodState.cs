@@ -169,7 +169,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         Game.World.BaseAction.PrewarmStatePool<Game.World.IdleActionState>(3 * (int)Core.Character.CharacterId.Count);
         Game.World.BaseAction.PrewarmStatePool<Game.World.GoToActionState>(3 * (int)Core.Character.CharacterId.Count);
         _createBehaviour ??= OnCreateBehaviour;
-        world.EnterLocationAndRestoreCharactersAndProps(_roots, WorldLocation.Neighbourhood, _createBehaviour, _onCharacterRestored, true);
+        world.EnterLocationAndRestoreCharactersAndProps(_roots, WorldLocation.Neighbourhood, _createBehaviour, _onCharacterRestored, true, _sceneProps);
         world.PropItemManager.PlaceSceneProps(_sceneProps, _scenePropPlaces);
         PlaceFromIntroStory(world);
 
