@@ -137,6 +137,24 @@ internal sealed class TouchLocationFixture : IDisposable
         Frame();
     }
 
+    /// <summary>A drag from one world point to another in ten moves, held there a little, then let go.</summary>
+    public void DragAndDrop(Vector3 from, Vector3 to)
+    {
+        Vector3 a = Camera.WorldToScreenPoint(from), b = Camera.WorldToScreenPoint(to);
+        Vector2 start = new(a.X, a.Y), end = new(b.X, b.Y);
+        Touches.Down(0, start);
+        Frame();
+        for (int i = 1; i <= 10; i++)
+        {
+            Touches.MoveTo(0, Vector2.Lerp(start, end, i / 10f));
+            Frame();
+        }
+
+        Frame(10);
+        Touches.Up(0);
+        Frame(4);
+    }
+
     public void Frame(int frames = 1)
     {
         for (int i = 0; i < frames; i++)

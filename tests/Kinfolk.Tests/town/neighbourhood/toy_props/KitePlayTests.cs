@@ -80,27 +80,7 @@ public sealed class KitePlayTests : IDisposable
 
     private BaseAction? Current => _fx.Controller.TryGetActiveAction(0, _rufo, out var a) ? a : null;
 
-    private Vector2 Screen(Vector3 world)
-    {
-        var s = _fx.Camera.WorldToScreenPoint(world);
-        return new Vector2(s.X, s.Y);
-    }
-
-    private void DropOnKite()
-    {
-        Vector3 from = new(3, 0.6f, 3), to = new(7, 0.6f, 3);
-        _fx.Touches.Down(0, Screen(from));
-        _fx.Frame();
-        for (int i = 1; i <= 10; i++)
-        {
-            _fx.Touches.MoveTo(0, Vector2.Lerp(Screen(from), Screen(to), i / 10f));
-            _fx.Frame();
-        }
-
-        _fx.Frame(10);
-        _fx.Touches.Up(0);
-        _fx.Frame(4);
-    }
+    private void DropOnKite() => _fx.DragAndDrop(new Vector3(3, 0.6f, 3), new Vector3(7, 0.6f, 3));
 
     // A character dropped on the kite takes its place and flies it; a kite that is not placed in the town (in the
     // tray, or being dragged) takes nobody, and the character is only set down.

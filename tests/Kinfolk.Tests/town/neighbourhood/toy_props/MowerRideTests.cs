@@ -97,27 +97,7 @@ public sealed class MowerRideTests : IDisposable
 
     private float Lap => _drive.GetActionState<DriveActionState>(_mower)._splineLerp;
 
-    private Vector2 Screen(Vector3 world)
-    {
-        var s = _fx.Camera.WorldToScreenPoint(world);
-        return new Vector2(s.X, s.Y);
-    }
-
-    private void DropOnMower()
-    {
-        Vector3 from = new(3, 0.6f, 3), to = new(7, 0.6f, 3);
-        _fx.Touches.Down(0, Screen(from));
-        _fx.Frame();
-        for (int i = 1; i <= 10; i++)
-        {
-            _fx.Touches.MoveTo(0, Vector2.Lerp(Screen(from), Screen(to), i / 10f));
-            _fx.Frame();
-        }
-
-        _fx.Frame(10);
-        _fx.Touches.Up(0);
-        _fx.Frame(4);
-    }
+    private void DropOnMower() => _fx.DragAndDrop(new Vector3(3, 0.6f, 3), new Vector3(7, 0.6f, 3));
 
     // A character dropped on the mower sits on its seat and rides round the track with it; when its time is up it
     // gets off and the mower stops where it is.
