@@ -17,9 +17,6 @@ public class MowerSitAction : PropPlacesAction
     // The characters seated now: only a seated rider is told to the drive, and only once when it leaves.
     private readonly List<ActionObject> _riders = new(2);
 
-    /// <summary>The characters riding now.</summary>
-    public IReadOnlyList<ActionObject> Riders => _riders;
-
     /// <summary>The drive the mower's tag holds, or none.</summary>
     public DriveAction? Drive => (_propActionObjectTag as LawnMoverActionObjectTag)?.driveAction as DriveAction;
 
