@@ -44,6 +44,11 @@ public class DriveAction : BaseAction
     public void CharacterAssigned(ActionObject character)
     {
         _assignedCharacters++;
+        if (_assignedCharacters == 1)
+        {
+            Tell(_isRandomGoto ? " drives off" : " heads for its track");
+        }
+
         TryNavigateToSpline();
         GoToRandomPosition();
     }
@@ -52,6 +57,11 @@ public class DriveAction : BaseAction
     public void CharacterUnassigned(ActionObject character)
     {
         _assignedCharacters--;
+        if (_assignedCharacters == 0)
+        {
+            Tell(" stops");
+        }
+
         if (_isRandomGoto)
         {
             _mowerAgent?.Reset();
@@ -165,6 +175,7 @@ public class DriveAction : BaseAction
                     state._isNavigatingToSpline = false;
                     state._isFollowingSpline = true;
                     actionObject.Position = state._nearestSplinePoint;
+                    Tell(" drives round its track");
                 }
             }
             else if (state._isFollowingSpline)
@@ -174,6 +185,15 @@ public class DriveAction : BaseAction
         }
 
         base.OnUpdate(deltaTime, actionObject);
+    }
+
+    // Tells the story what the mower now does, when it is driving and somebody listens.
+    private void Tell(string words)
+    {
+        if (GameStory.IsHeard && _lawnmowerProp is { } mower)
+        {
+            GameStory.Tell(StoryEvent.ToyPlay, mower.StoryName + words);
+        }
     }
 
     // One step round the track: the parameter wraps past 1 so the lap goes on without a stop.

@@ -12,11 +12,8 @@ namespace Corvane.Kinfolk.Neighbourhood;
 /// player asking for the toy's activity, and the hover wobbles of a character dragged over the toy. A character
 /// dropped on the toy starts playing with it.
 /// </summary>
-public abstract class ToyPropAction : PropAction, IInteractableAction
+public abstract class ToyPropAction : PropPlacesAction
 {
-    /// <summary>The toy's places, one for each player.</summary>
-    public ObjectLocatorGroup? _locatorGroup;
-
     /// <summary>The animation sub-graph pushed on a player.</summary>
     public Corvane.AnimationStateMachine.Context? _context;
 
@@ -65,37 +62,6 @@ public abstract class ToyPropAction : PropAction, IInteractableAction
         }
     }
 
-    /// <inheritdoc />
-    protected override void RegisterToPersistentActionState(PersistentActionState state)
-    {
-        base.RegisterToPersistentActionState(state);
-        ActivityAction.BindPlaces(this, _locatorGroup, state);
-    }
-
-    /// <summary>Refused while activities are off; otherwise a free place, the toy not dragged and placed.</summary>
-    public override bool CanInteractWith(ActionObject actionObject) =>
-        WorldContext.AreActivitiesEnabled && base.CanInteractWith(actionObject)
-        && (_locatorGroup is null || _locatorGroup.GetLocatorForObject(actionObject, ReservationType.Hard) is not null);
-
-    /// <summary>The place the object holds, else the first it could take; the point is not used.</summary>
-    public ObjectLocator? GetLocatorToAssign(ActionObject actionObject, System.Numerics.Vector3 point, bool fromDrop) => _locatorGroup?.GetLocatorForObject(actionObject, ReservationType.Hard);
-
-    /// <summary>A character dropped on the toy (or sent to it) plays with it.</summary>
-    public void InteractWith(ActionObject actionObject, System.Numerics.Vector3 position, bool fromDrop) =>
-        IInteractableAction.InteractWithDefaultAction(this, actionObject, position, fromDrop);
-
-    /// <inheritdoc />
-    public bool SupportsLocatorTransitions => false;
-
-    /// <inheritdoc />
-    public bool ControlsCharacterIndicator => false;
-
-    /// <inheritdoc />
-    public bool ShowTargetIndicator => false;
-
-    /// <inheritdoc />
-    public bool ShowCharacterIndicator => false;
-
     /// <summary>A tap on a player asks for the toy's activity ("Common/EnterActivity" with the prop's id).</summary>
     public override bool Poke(ActionObject actionObject)
     {
@@ -121,10 +87,10 @@ public abstract class ToyPropAction : PropAction, IInteractableAction
     };
 
     /// <summary>A dragged object came over the toy.</summary>
-    public void OnHoverIn(ActionObject actionObject) => Wobble(_interactableReadonlyData?._hoverOutWobble, _interactableReadonlyData?._hoverInWobble);
+    public override void OnHoverIn(ActionObject actionObject) => Wobble(_interactableReadonlyData?._hoverOutWobble, _interactableReadonlyData?._hoverInWobble);
 
     /// <summary>A dragged object left the toy.</summary>
-    public void OnHoverOut(ActionObject actionObject) => Wobble(_interactableReadonlyData?._hoverInWobble, _interactableReadonlyData?._hoverOutWobble);
+    public override void OnHoverOut(ActionObject actionObject) => Wobble(_interactableReadonlyData?._hoverInWobble, _interactableReadonlyData?._hoverOutWobble);
 
     private void Wobble(Corvane.Tweening.TweenAnimator? stop, Corvane.Tweening.TweenAnimator? play)
     {
@@ -182,14 +148,6 @@ public abstract class ToyPropAction : PropAction, IInteractableAction
         _locatorGroup.TryReserveLocator(actionObject, ReservationType.Hard);
         return _locatorGroup.GetLocatorIndexForObject(actionObject);
     }
-
-    /// <summary>The toys reserve their places themselves when they start.</summary>
-    protected override void ReserveLocators(ActionObject actionObject)
-    {
-    }
-
-    /// <inheritdoc />
-    protected override void ReleaseLocators(ActionObject actionObject) => _locatorGroup?.TryReleaseLocator(actionObject);
 
     /// <summary>Sets the body posture of a character.</summary>
     protected static void SetPosture(ActionObject actionObject, CharacterAnimationState state)

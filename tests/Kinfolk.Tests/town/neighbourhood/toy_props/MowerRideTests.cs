@@ -1,0 +1,153 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.Houses;
+using Corvane.Kinfolk.Game.Utility;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Game.World.Interactivity;
+using Corvane.Kinfolk.Items;
+using Corvane.Kinfolk.Neighbourhood;
+using Kinfolk.Platform.Navigation;
+using Kinfolk.Platform.Physics;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Splines;
+using Kinfolk.Tests.World.Actions;
+using Kinfolk.Tests.World.Interactivity;
+using Xunit;
+
+namespace Kinfolk.Tests.Town;
+
+public sealed class MowerRideTests : IDisposable
+{
+    private readonly TouchLocationFixture _fx = new(CharacterActionFixture.Stations((6531, Array.Empty<Corvane.Kinfolk.Core.Character.Need>(), 30f)));
+    private readonly ActionObject _rufo;
+    private readonly ActionObject _mower;
+    private readonly MowerSitAction _sit;
+    private readonly DriveAction _drive;
+    private readonly Transform _seat;
+    private readonly List<string> _story = new();
+    private readonly StoryListener _listener;
+
+    public MowerRideTests()
+    {
+        BaseAction.CleanupAllState();
+        NavMesh.RemoveAllNavMeshData();
+        NavMesh.AddNavMeshData(NavFixture.Grid(10, 10));
+        var drag = new SceneObject("Drag").AddComponent<DragAction>();
+        drag._actionId._id = 20;
+        drag._followSpeed = 40f;
+        _fx.World.RegisterAction(drag);
+        _rufo = _fx.AddCharacter(CharacterId.Rufo, new Vector3(3, 0, 3));
+        _rufo.SceneObject.AddComponent<DragGestureReceiver>();
+
+        // A square track of side 2 whose first side runs through the mower, driven without an agent.
+        var track = new SceneObject("MowerTrack");
+        var container = track.AddComponent<SplineContainer>();
+        container.SetKnots(new[] { new Vector3(6, 0, 3), new Vector3(8, 0, 3), new Vector3(8, 0, 5), new Vector3(6, 0, 5) }, true);
+        var spline = track.AddComponent<SplineController>();
+        spline._splineContainer = container;
+        spline.CacheSplineSegments();
+        _drive = new SceneObject("MowerDrive").AddComponent<DriveAction>();
+        _drive._splineController = spline;
+        _drive._speed = 0.05f;
+        _fx.World.RegisterAction(_drive);
+
+        // The mower: placed in the town, its riding action on a collider, one seat behind its middle.
+        var item = new Item { _id = "700-prop-lawnMower" };
+        _fx.World._propItemManager!.propDescriptors.Add(new PropDescriptor { _propItem = item, _state = PropState.Placed });
+        _mower = _fx.AddObject("LawnMower");
+        _mower.Transform.Position = new Vector3(7, 0, 3);
+        var tag = _mower.SceneObject.AddComponent<LawnMoverActionObjectTag>();
+        tag._actionObject = _mower;
+        tag._propItem = item;
+        tag.driveAction = _drive;
+        var grip = new SceneObject("Grip") { Layer = 3 };
+        grip.Transform.SetParent(_mower.Transform, false);
+        grip.Transform.LocalPosition = new Vector3(0, 0.25f, 0);
+        grip.AddComponent<BoxCollider>();
+        _sit = grip.AddComponent<MowerSitAction>();
+        _sit._actionId._id = 6531;
+        _sit._propObject = _mower;
+        _sit._propActionObjectTag = tag;
+        _seat = new SceneObject("Seat").Transform;
+        _seat.SetParent(_mower.Transform, false);
+        _seat.LocalPosition = new Vector3(0, 0, -0.3f);
+        var group = grip.AddComponent<ObjectLocatorGroup>();
+        group._locators.Add(new ObjectLocator { _locator = _seat });
+        _sit._locatorGroup = group;
+        _fx.World.RegisterAction(_sit);
+        _fx.Controller.StartSingleActionScript(_mower, _drive, false);
+        _fx.Frame();
+
+        _listener = (_, line, _) => _story.Add(line);
+        GameStory.Told += _listener;
+    }
+
+    public void Dispose()
+    {
+        GameStory.Told -= _listener;
+        NavMesh.RemoveAllNavMeshData();
+        _fx.Dispose();
+        BaseAction.CleanupAllState();
+    }
+
+    private BaseAction? Current(ActionObject actionObject) => _fx.Controller.TryGetActiveAction(0, actionObject, out var a) ? a : null;
+
+    private float Lap => _drive.GetActionState<DriveActionState>(_mower)._splineLerp;
+
+    private void DropOnMower() => _fx.DragAndDrop(new Vector3(3, 0.6f, 3), new Vector3(7, 0.6f, 3));
+
+    // A character dropped on the mower sits on its seat and rides round the track with it; when its time is up it
+    // gets off and the mower stops where it is.
+    [Fact]
+    public void A_character_dropped_on_the_mower_rides_it_round_its_track_until_its_time_is_up()
+    {
+        Vector3 standing = _mower.Position;
+        _fx.Frame(30);
+        Assert.Equal(standing, _mower.Position);
+
+        DropOnMower();
+        Assert.Same(_sit, Current(_rufo));
+        float start = Lap;
+        _fx.Frame(120);
+
+        Assert.True(Lap > start);
+        Assert.NotEqual(standing, _mower.Position);
+        Assert.True(Vector3.Distance(_seat.Position, _rufo.Position) < 1e-4f);
+        Assert.Contains("Rufo rides the lawn mower", _story);
+        Assert.Contains("LawnMower drives round its track", _story);
+
+        for (int i = 0; i < 60 * 40 && ReferenceEquals(Current(_rufo), _sit); i++)
+        {
+            _fx.Frame();
+        }
+
+        Assert.NotSame(_sit, Current(_rufo));
+        Assert.Contains("Rufo gets off the lawn mower", _story);
+        Vector3 stopped = _mower.Position;
+        _fx.Frame(30);
+        Assert.Equal(stopped, _mower.Position);
+        Assert.Equal(0, _drive._assignedCharacters);
+    }
+
+    // A character whose way to the mower is cancelled before it sits down, or is told off twice, leaves the drive's
+    // count of riders as it was: the next rider still drives the mower.
+    [Fact]
+    public void A_rider_that_never_sat_down_does_not_keep_the_next_rider_from_driving()
+    {
+        var odalie = _fx.AddCharacter(CharacterId.Odalie, new Vector3(1, 0, 1));
+        _sit.OnCancel(odalie);
+        _sit.OnFinished(null, odalie, default);
+        Assert.Equal(0, _drive._assignedCharacters);
+
+        DropOnMower();
+        float start = Lap;
+        _fx.Frame(60);
+
+        Assert.Same(_sit, Current(_rufo));
+        Assert.Equal(1, _drive._assignedCharacters);
+        Assert.True(Lap > start);
+    }
+}
