@@ -55,6 +55,27 @@ public sealed class FoodStoreStateTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_cart_character_takes_the_cart_on_entry_and_no_other_character_can()
+    {
+        _run.Runtime.StepSeconds(2);
+        var cart = _store._foodStoreCartAction!;
+        var pusher = FindCharacter(_store.CartCharacterId)!;
+
+        Assert.Contains(_story, line => line == pusher.StoryName + " pushes the cart");
+        Assert.Same(cart, pusher.CurrentAction);
+        Assert.Equal(cart._locatorGroup!._locators[0]._locator!.Position, pusher.Position);
+
+        // The cart has one handle: while it is held, no one else may take it.
+        for (int i = 0; i < _store.LoadedCharacters.Count; i++)
+        {
+            if (_store.LoadedCharacters[i]._characterInstance?.ActionObject is { } other && other != pusher)
+            {
+                Assert.False(cart.CanInteractWith(other), other.StoryName);
+            }
+        }
+    }
+
     [Theory]
     [InlineData(FoodStoreDropType.Cart, false, 5, 1)]
     [InlineData(FoodStoreDropType.Floor, false, 0, 0)]
@@ -203,6 +224,19 @@ public sealed class FoodStoreStateTests : IDisposable
         Assert.Equal(apples + 1, Inventory.GetItemBalance(apple));
         Assert.Equal(coins - 10, Coins);
         Assert.Contains(_story, line => line == "the player buys 1 food_apple for 5 coins (conveyor-bought)");
+    }
+
+    private Corvane.Kinfolk.Game.World.ActionObject? FindCharacter(Corvane.Kinfolk.Core.Character.CharacterId id)
+    {
+        for (int i = 0; i < _store.LoadedCharacters.Count; i++)
+        {
+            if (_store.LoadedCharacters[i].Id == id)
+            {
+                return _store.LoadedCharacters[i]._characterInstance?.ActionObject;
+            }
+        }
+
+        return null;
     }
 
     private static FoodItem Food(string id) => (FoodItem)Inventory.TryGetItem(id)!;
