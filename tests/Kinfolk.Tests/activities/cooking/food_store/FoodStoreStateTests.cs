@@ -76,6 +76,43 @@ public sealed class FoodStoreStateTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Characters_dropped_on_the_register_walk_to_its_free_spots_and_none_shares_one()
+    {
+        var register = _store.SceneObject.GetComponentInChildren<Corvane.Kinfolk.Stores.FoodStoreRegisterAction>()!;
+        var characters = new List<Corvane.Kinfolk.Game.World.ActionObject>();
+        for (int i = 0; i < _store.LoadedCharacters.Count; i++)
+        {
+            characters.Add(_store.LoadedCharacters[i]._characterInstance!.ActionObject!);
+        }
+
+        Assert.True(characters.Count > register._registerSpots.Length, "the fixture needs more characters than spots");
+        for (int i = 0; i < characters.Count; i++)
+        {
+            Assert.True(register.CanInteractWith(characters[i]));
+            register.InteractWith(characters[i], register.Transform.Position, true);
+            _run.Runtime.Step(1);
+        }
+
+        _run.Runtime.StepSeconds(10);
+        for (int i = 0; i < register._registerSpots.Length; i++)
+        {
+            Assert.Contains(_story, line => line == characters[i].StoryName + " walks to the register");
+            var spot = register._registerSpots[i]!.Position;
+            Assert.True(System.Numerics.Vector3.Distance(new(spot.X, 0f, spot.Z), new(characters[i].Position.X, 0f, characters[i].Position.Z)) < 0.3f, characters[i].StoryName + " at " + characters[i].Position);
+        }
+
+        var last = characters[register._registerSpots.Length];
+        Assert.Contains(_story, line => line == "no spot is free at the register for " + last.StoryName);
+        Assert.DoesNotContain(_story, line => line == last.StoryName + " walks to the register");
+
+        // Dropped again, a character keeps its own spot rather than taking a second one.
+        register.InteractWith(characters[0], register.Transform.Position, true);
+        _run.Runtime.StepSeconds(5);
+        var first = register._registerSpots[0]!.Position;
+        Assert.True(System.Numerics.Vector3.Distance(new(first.X, 0f, first.Z), new(characters[0].Position.X, 0f, characters[0].Position.Z)) < 0.3f);
+    }
+
     [Theory]
     [InlineData(FoodStoreDropType.Cart, false, 5, 1)]
     [InlineData(FoodStoreDropType.Floor, false, 0, 0)]
