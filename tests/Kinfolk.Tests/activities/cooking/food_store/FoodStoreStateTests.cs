@@ -113,6 +113,19 @@ public sealed class FoodStoreStateTests : IDisposable
         Assert.True(System.Numerics.Vector3.Distance(new(first.X, 0f, first.Z), new(characters[0].Position.X, 0f, characters[0].Position.Z)) < 0.3f);
     }
 
+    [Fact]
+    public void A_character_dropped_on_the_doors_goes_behind_them_and_the_player_stays()
+    {
+        var character = _store.LoadedCharacters[^1]._characterInstance!.ActionObject!;
+        Post(FoodStoreState.ExitLocationEvent, new Corvane.Kinfolk.Game.World.Interactivity.EventInteractablePayload { _actionObject = character, _fromDrop = true });
+        _run.Runtime.StepSeconds(1);
+
+        Assert.Same(_store, Current);
+        Assert.False(_store.IsLeaving);
+        Assert.IsType<Corvane.Kinfolk.Game.World.HideAction>(character.CurrentAction);
+        Assert.Equal(_store._behindDoors, character.Position);
+    }
+
     [Theory]
     [InlineData(FoodStoreDropType.Cart, false, 5, 1)]
     [InlineData(FoodStoreDropType.Floor, false, 0, 0)]
