@@ -520,9 +520,9 @@ public sealed partial class FoodStoreState
             var world = WorldContext.Instance;
             if (world?.GetAction<HideAction>() is { } hide && world._actionObjectController is { } controller)
             {
-                // The character leaves through the doors and is kept out of sight (parked where the hide parks it);
-                // the player stays in the store.
-                controller.StartSingleActionScript(obj, hide, true);
+                // The character leaves through the doors and is kept out of sight behind them; the player stays in
+                // the store.
+                controller.StartSingleActionScript<HidePosition>(obj, hide, true)._position = _behindDoors;
             }
 
             world?.DeselectCharacter();

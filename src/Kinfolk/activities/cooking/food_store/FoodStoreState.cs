@@ -104,6 +104,9 @@ public sealed partial class FoodStoreState : KinfolkStateComponent
     /// <summary>Template of the draggable food objects; authored.</summary>
     public AssetReference _foodActionObjectPrefab = new();
 
+    /// <summary>The cart's handle, taken by the character who pushes the cart; authored, optional.</summary>
+    public FoodStoreCartAction? _foodStoreCartAction;
+
     /// <summary>Factor on the characters' collider radius in the store.</summary>
     public float _characterColliderRadiusMultiplier = 1f;
 
@@ -387,8 +390,14 @@ public sealed partial class FoodStoreState : KinfolkStateComponent
 
     private ActionObjectBehaviour OnCreateBehaviour(ActionObject actionObject)
     {
-        if (actionObject.Character is not null)
+        if (actionObject.Character is { } tag)
         {
+            if (tag._id == _foodStoreCartCharacterId && _foodStoreCartAction is { } cart)
+            {
+                _characterSharedState.UsedActions.Add(cart);
+                return new CharacterMomentsActionObjectBehaviour(cart, _characterSharedState);
+            }
+
             return new CharacterMomentsActionObjectBehaviour(null, _characterSharedState);
         }
 
@@ -399,7 +408,9 @@ public sealed partial class FoodStoreState : KinfolkStateComponent
     {
         for (int i = 0; i < _loadedCharacters.Count && i < _characterLocators.Length; i++)
         {
-            if (_characterLocators[i] is { } spot && _loadedCharacters[i]._characterInstance?.ActionObject is { } character)
+            // The cart's pusher already stands at the cart's handle.
+            bool pushesCart = _foodStoreCartAction is not null && _loadedCharacters[i].Id == _foodStoreCartCharacterId;
+            if (!pushesCart && _characterLocators[i] is { } spot && _loadedCharacters[i]._characterInstance?.ActionObject is { } character)
             {
                 character.SetPositionRotation(spot.Position, spot.Rotation);
             }

@@ -55,6 +55,77 @@ public sealed class FoodStoreStateTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_cart_character_takes_the_cart_on_entry_and_no_other_character_can()
+    {
+        _run.Runtime.StepSeconds(2);
+        var cart = _store._foodStoreCartAction!;
+        var pusher = FindCharacter(_store.CartCharacterId)!;
+
+        Assert.Contains(_story, line => line == pusher.StoryName + " pushes the cart");
+        Assert.Same(cart, pusher.CurrentAction);
+        Assert.Equal(cart._locatorGroup!._locators[0]._locator!.Position, pusher.Position);
+
+        // The cart has one handle: while it is held, no one else may take it.
+        for (int i = 0; i < _store.LoadedCharacters.Count; i++)
+        {
+            if (_store.LoadedCharacters[i]._characterInstance?.ActionObject is { } other && other != pusher)
+            {
+                Assert.False(cart.CanInteractWith(other), other.StoryName);
+            }
+        }
+    }
+
+    [Fact]
+    public void Characters_dropped_on_the_register_walk_to_its_free_spots_and_none_shares_one()
+    {
+        var register = _store.SceneObject.GetComponentInChildren<Corvane.Kinfolk.Stores.FoodStoreRegisterAction>()!;
+        var characters = new List<Corvane.Kinfolk.Game.World.ActionObject>();
+        for (int i = 0; i < _store.LoadedCharacters.Count; i++)
+        {
+            characters.Add(_store.LoadedCharacters[i]._characterInstance!.ActionObject!);
+        }
+
+        Assert.True(characters.Count > register._registerSpots.Length, "the fixture needs more characters than spots");
+        for (int i = 0; i < characters.Count; i++)
+        {
+            Assert.True(register.CanInteractWith(characters[i]));
+            register.InteractWith(characters[i], register.Transform.Position, true);
+            _run.Runtime.Step(1);
+        }
+
+        _run.Runtime.StepSeconds(10);
+        for (int i = 0; i < register._registerSpots.Length; i++)
+        {
+            Assert.Contains(_story, line => line == characters[i].StoryName + " walks to the register");
+            var spot = register._registerSpots[i]!.Position;
+            Assert.True(System.Numerics.Vector3.Distance(new(spot.X, 0f, spot.Z), new(characters[i].Position.X, 0f, characters[i].Position.Z)) < 0.3f, characters[i].StoryName + " at " + characters[i].Position);
+        }
+
+        var last = characters[register._registerSpots.Length];
+        Assert.Contains(_story, line => line == "no spot is free at the register for " + last.StoryName);
+        Assert.DoesNotContain(_story, line => line == last.StoryName + " walks to the register");
+
+        // Dropped again, a character keeps its own spot rather than taking a second one.
+        register.InteractWith(characters[0], register.Transform.Position, true);
+        _run.Runtime.StepSeconds(5);
+        var first = register._registerSpots[0]!.Position;
+        Assert.True(System.Numerics.Vector3.Distance(new(first.X, 0f, first.Z), new(characters[0].Position.X, 0f, characters[0].Position.Z)) < 0.3f);
+    }
+
+    [Fact]
+    public void A_character_dropped_on_the_doors_goes_behind_them_and_the_player_stays()
+    {
+        var character = _store.LoadedCharacters[^1]._characterInstance!.ActionObject!;
+        Post(FoodStoreState.ExitLocationEvent, new Corvane.Kinfolk.Game.World.Interactivity.EventInteractablePayload { _actionObject = character, _fromDrop = true });
+        _run.Runtime.StepSeconds(1);
+
+        Assert.Same(_store, Current);
+        Assert.False(_store.IsLeaving);
+        Assert.IsType<Corvane.Kinfolk.Game.World.HideAction>(character.CurrentAction);
+        Assert.Equal(_store._behindDoors, character.Position);
+    }
+
     [Theory]
     [InlineData(FoodStoreDropType.Cart, false, 5, 1)]
     [InlineData(FoodStoreDropType.Floor, false, 0, 0)]
@@ -203,6 +274,19 @@ public sealed class FoodStoreStateTests : IDisposable
         Assert.Equal(apples + 1, Inventory.GetItemBalance(apple));
         Assert.Equal(coins - 10, Coins);
         Assert.Contains(_story, line => line == "the player buys 1 food_apple for 5 coins (conveyor-bought)");
+    }
+
+    private Corvane.Kinfolk.Game.World.ActionObject? FindCharacter(Corvane.Kinfolk.Core.Character.CharacterId id)
+    {
+        for (int i = 0; i < _store.LoadedCharacters.Count; i++)
+        {
+            if (_store.LoadedCharacters[i].Id == id)
+            {
+                return _store.LoadedCharacters[i]._characterInstance?.ActionObject;
+            }
+        }
+
+        return null;
     }
 
     private static FoodItem Food(string id) => (FoodItem)Inventory.TryGetItem(id)!;
