@@ -113,6 +113,9 @@ public sealed partial class FoodStoreState
             case ProgressionEvent:
                 states?.QueueStateChange(SceneSM.Base.ProgressionState, null, SceneStateLoadFlags.Default);
                 return true;
+            case CollectXpAction.CollectXpEvent:
+                StateUtility.HandleCollectXpEvent(stateEvent.EventType, stateEvent.EventData, _cameraMovementController?.Camera, null);
+                return true;
             default:
                 return base.OnEvent(stateEvent);
         }
