@@ -2,7 +2,7 @@ using Corvane.Keystone;
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Corvane.Kinfolk.Activities.Arcade;
+using Corvane.Kinfolk.ProceduralMeshGeneration;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
@@ -411,18 +411,18 @@ public class WorldLifecycleTests
     public void The_open_heap_takes_the_cheapest_first_and_keeps_equal_costs_in_order()
     {
         var heap = new AStarMinHeap<Node>();
-        var nodes = new[] { new Node { f = 2, Order = 0 }, new Node { f = 1, Order = 1 }, new Node { f = 1, Order = 2 }, new Node { f = 3, Order = 3 } };
+        var nodes = new[] { new Node { _f = 2, Order = 0 }, new Node { _f = 1, Order = 1 }, new Node { _f = 1, Order = 2 }, new Node { _f = 3, Order = 3 } };
         foreach (var node in nodes)
         {
             heap.Add(node);
         }
 
-        nodes[3].f = 0;
+        nodes[3]._f = 0;
         heap.BubbleUp(nodes[3]);
         var order = new List<int>();
-        while (heap.Count > 0)
+        while (heap.Count() > 0)
         {
-            order.Add(heap.ExtractMin().Order);
+            order.Add(heap.ExtractMin()!.Order);
         }
 
         Assert.Equal(new[] { 3, 1, 2, 0 }, order);

@@ -32,6 +32,18 @@ public static class Ease
     /// <summary>An exponential start, exactly 0 at 0.</summary>
     public static float InExpo(float t) => t <= 0f ? 0f : MathF.Pow(2f, (10f * t) - 10f);
 
+    /// <summary>An elastic start, exactly 0 at 0 and 1 at 1.</summary>
+    public static float InElastic(float t)
+    {
+        if (t <= 0f || t >= 1f)
+        {
+            return t <= 0f ? 0f : 1f;
+        }
+
+        const float c = 2f * MathF.PI / 3f;
+        return -MathF.Pow(2f, (10f * t) - 10f) * MathF.Sin(((t * 10f) - 10.75f) * c);
+    }
+
     /// <summary>A cubic slow-down into 1.</summary>
     public static float OutCubic(float t)
     {
@@ -92,6 +104,7 @@ public static class Ease
         EaseType.InOutCubic => InOutCubic(t),
         EaseType.OutBounce => OutBounce(t),
         EaseType.InExpo => InExpo(t),
+        EaseType.InElastic => InElastic(t),
         _ => throw new ArgumentOutOfRangeException(nameof(ease), ease, null),
     };
 }

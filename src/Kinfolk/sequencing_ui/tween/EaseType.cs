@@ -41,4 +41,7 @@ public enum EaseType
 
     /// <summary>An exponential start: almost still at first, then fast into 1.</summary>
     InExpo,
+
+    /// <summary>An elastic start: small swings that grow before the value snaps to 1.</summary>
+    InElastic,
 }

@@ -1,5 +1,5 @@
 using System.Collections.Generic;
-using Corvane.Kinfolk.Activities.Arcade;
+using Corvane.Kinfolk.ProceduralMeshGeneration;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Character;
 
@@ -36,15 +36,15 @@ public static class ActionUtils
         s_cameFrom.Clear();
         foreach (var state in world.GetPersistentActionStatesForLocation(startLocation))
         {
-            var node = new NavigationNodeAction(state) { g = 0, f = state.CurrentWorldLocation == goalLocation ? 0 : 1 };
+            var node = new NavigationNodeAction(state) { _g = 0, _f = state.CurrentWorldLocation == goalLocation ? 0 : 1 };
             s_openSet.Add(node);
             s_openNodes.Add(node);
             s_scores[state] = 0;
         }
 
-        while (s_openSet.Count > 0)
+        while (s_openSet.Count() > 0)
         {
-            var current = s_openSet.ExtractMin().data;
+            var current = s_openSet.ExtractMin()!._data;
             if (current.ConnectingLocation == goalLocation)
             {
                 path.Clear();
@@ -88,16 +88,13 @@ public static class ActionUtils
                 var existing = FindNode(neighbour);
                 if (existing is not null)
                 {
-                    existing.f = f;
-                    existing.g = tentative;
-                    if (existing.heapIndex >= 0)
-                    {
-                        s_openSet.BubbleUp(existing);
-                    }
+                    existing._f = f;
+                    existing._g = tentative;
+                    s_openSet.BubbleUp(existing);
                 }
                 else
                 {
-                    var node = new NavigationNodeAction(neighbour) { f = f, g = tentative };
+                    var node = new NavigationNodeAction(neighbour) { _f = f, _g = tentative };
                     s_openSet.Add(node);
                     s_openNodes.Add(node);
                 }
@@ -291,7 +288,7 @@ public static class ActionUtils
     {
         for (int i = 0; i < s_openNodes.Count; i++)
         {
-            if (ReferenceEquals(s_openNodes[i].data, state))
+            if (ReferenceEquals(s_openNodes[i]._data, state))
             {
                 return s_openNodes[i];
             }

@@ -1,4 +1,4 @@
-using Corvane.Kinfolk.Activities.Arcade;
+using Corvane.Kinfolk.ProceduralMeshGeneration;
 
 namespace Corvane.Kinfolk.Game.World;
 
@@ -6,7 +6,5 @@ namespace Corvane.Kinfolk.Game.World;
 public sealed class NavigationNodeAction : NavigationNodeBaseWithData<PersistentActionState>
 {
     /// <summary>Makes a node over the state.</summary>
-    public NavigationNodeAction(PersistentActionState state) : base(state)
-    {
-    }
+    public NavigationNodeAction(PersistentActionState state) => _data = state;
 }

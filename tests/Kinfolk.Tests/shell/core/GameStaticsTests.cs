@@ -65,6 +65,8 @@ public sealed class GameStaticsTests
         ["Corvane.Kinfolk.Core.Camera.DragAndTapTouchController.s_raycastHits"] = "a scratch list of hits, cleared before every pick",
         ["Corvane.Kinfolk.Game.Behaviours.ActionScript.ActionScriptHelper.s_pathCache"] = "a scratch path, cleared before every use",
         ["Corvane.Kinfolk.Game.Houses.HouseAction.s_persistentActionStatesCache"] = "a scratch list of a building's reachable states, cleared before every use",
+        ["Corvane.Kinfolk.Activities.Maze.MazeAStar.s_edgeHits"] = "scratch hits of the edge test, written before every read",
+        ["Corvane.Kinfolk.ProceduralMeshGeneration.Socket.LastId"] = "the authoring tool's face-shape ids, never saved nor compared between runs",
         ["Corvane.Kinfolk.Game.World.ActionUtils.*"] = "scratch sets and lists of the action search, cleared before every search",
         ["Corvane.Kinfolk.Game.World.BaseAction.s_spareStateLists"] = "a pool of emptied lists; holds no game state",
         ["Corvane.SceneStateMachine.StateMachinePools.*"] = "pools of emptied lists and maps; hold no game state",
