@@ -118,6 +118,23 @@ public sealed class CauldronTests : IDisposable
         Assert.Equal(open, !_fountain._sideoOfFountainlocatorGroup![1].Enabled);
     }
 
+    // The player's drop reaches the cauldron: a character dropped on it at Halloween picks it up and pours it.
+    [Fact]
+    public void A_character_dropped_on_the_cauldron_at_halloween_picks_it_up_and_pours_it()
+    {
+        var place = _cauldron.SceneObject.AddComponent<ObjectLocatorGroup>();
+        place._locators.Add(new ObjectLocator { _locator = new SceneObject("CauldronPlace").Transform });
+        _cauldron._locatorGroup = place;
+        Open(SeasonalEventType.Halloween);
+        var rufo = _fx.AddUnlockedCharacter((int)CharacterId.Rufo);
+
+        _cauldron.InteractWith(rufo, _cauldron.Transform.Position, fromDrop: true);
+        _fx.Step(4);
+
+        Assert.Contains(rufo.StoryName + " picks up the cauldron", _story);
+        Assert.Contains(rufo.StoryName + " pours the cauldron into the fountain", _story);
+    }
+
     // Each pour gives the fountain the cauldron's colour and the cauldron its next one, round the list; the
     // fountain keeps the poured colour when the town is entered again.
     [Fact]
