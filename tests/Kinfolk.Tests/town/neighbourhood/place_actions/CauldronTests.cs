@@ -32,7 +32,7 @@ public sealed class CauldronTests : IDisposable
     {
         BaseAction.CleanupAllState();
         HalloweenCauldronAction.ResetForBoot();
-        _fx = new ActionSystemFixture(Stations((5003, Array.Empty<Corvane.Kinfolk.Core.Character.Need>(), 600f), (5004, Array.Empty<Corvane.Kinfolk.Core.Character.Need>(), 600f)));
+        _fx = new ActionSystemFixture(Stations((5003, Array.Empty<Corvane.Kinfolk.Core.Character.Need>(), 600f), (5006, Array.Empty<Corvane.Kinfolk.Core.Character.Need>(), 600f)));
         _fountain = new SceneObject("Fountain").AddComponent<FountainAction>();
         _fountain._actionId._id = 5003;
         var side = _fountain.SceneObject.AddComponent<ObjectLocatorGroup>();
@@ -53,7 +53,7 @@ public sealed class CauldronTests : IDisposable
         HalloweenFountainData._currentActive = _water;
 
         _cauldron = new SceneObject("Cauldron").AddComponent<HalloweenCauldronAction>();
-        _cauldron._actionId._id = 5004;
+        _cauldron._actionId._id = 5006;
         _cauldron._possibleColors = new[] { Green, Purple };
         _cauldron._disableLocatorIndex = 1;
         _pot = new SceneObject("Pot").AddComponent<MeshRenderer>();

@@ -18,7 +18,7 @@ namespace Kinfolk.Tests.Town;
 public sealed class ShippedTownPlacesTests : IDisposable
 {
     // The seasonal places' records (the cauldron and the rink), so their actions can join the world.
-    private readonly ActionSystemFixture _fx = new(Kinfolk.Tests.World.Actions.CharacterActionFixture.Stations((5004, Array.Empty<Corvane.Kinfolk.Core.Character.Need>(), 600f), (5005, Array.Empty<Corvane.Kinfolk.Core.Character.Need>(), 600f)));
+    private readonly ActionSystemFixture _fx = new(Kinfolk.Tests.World.Actions.CharacterActionFixture.Stations((5006, Array.Empty<Corvane.Kinfolk.Core.Character.Need>(), 600f), (5005, Array.Empty<Corvane.Kinfolk.Core.Character.Need>(), 600f)));
 
     public void Dispose() => _fx.Dispose();
 
