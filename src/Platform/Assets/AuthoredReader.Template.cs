@@ -200,9 +200,10 @@ public static partial class AuthoredReader
             _fixups.Clear();
         }
 
+        // A reference typed as any component means the object's first authored one, never its transform.
         private static Component? FindComponent(SceneObject obj, Type type)
         {
-            for (int i = 0; i < obj.ComponentCount; i++)
+            for (int i = type == typeof(Component) ? 1 : 0; i < obj.ComponentCount; i++)
             {
                 var c = obj.GetComponentAt(i);
                 if (type.IsInstanceOfType(c))

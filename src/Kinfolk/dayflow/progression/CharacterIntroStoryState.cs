@@ -89,6 +89,9 @@ public partial class CharacterIntroStoryState : NeighbourhoodState
     public bool IsFinished => _finished;
 
     /// <inheritdoc />
+    protected override bool IsIntroStory => true;
+
+    /// <inheritdoc />
     public override void OnEnter(StateData? stateData)
     {
         _introStoryController = null;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Narrator;
 using Corvane.Tweening;
 using Kinfolk.Platform.Compute;
@@ -16,7 +17,7 @@ namespace Corvane.Kinfolk.Neighbourhood;
 /// which takes the cauldron's colour; the cauldron then moves on to its next colour. The colour in the cauldron
 /// and the fountain's last poured colour last for the whole run (not saved).
 /// </summary>
-public class HalloweenCauldronAction : ActivityAction, ILiveOpsAction
+public class HalloweenCauldronAction : ActivityAction, ILiveOpsAction, IInteractableAction
 {
     private static readonly int s_waterColor = Shader.PropertyToID("_WaterColor");
     private static readonly int s_altWaterColor = Shader.PropertyToID("_AltWaterColor");
@@ -126,6 +127,36 @@ public class HalloweenCauldronAction : ActivityAction, ILiveOpsAction
 
     /// <summary>Only during Halloween.</summary>
     public override bool CanInteractWith(ActionObject actionObject) => base.CanInteractWith(actionObject) && IsHalloween;
+
+    /// <summary>A character dropped on the cauldron (or sent to it by a tap) picks it up.</summary>
+    public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop) =>
+        IInteractableAction.InteractWithDefaultAction(this, actionObject, position, fromDrop);
+
+    /// <summary>The cauldron's place that the object holds or could take.</summary>
+    public ObjectLocator? GetLocatorToAssign(ActionObject actionObject, Vector3 point, bool fromDrop) =>
+        _locatorGroup?.GetLocatorForObject(actionObject, ReservationType.Hard);
+
+    /// <inheritdoc />
+    public bool SupportsLocatorTransitions => false;
+
+    /// <inheritdoc />
+    public bool ControlsCharacterIndicator => false;
+
+    /// <inheritdoc />
+    public bool ShowTargetIndicator => false;
+
+    /// <inheritdoc />
+    public bool ShowCharacterIndicator => false;
+
+    /// <summary>The cauldron has no hover wobble of its own.</summary>
+    public void OnHoverIn(ActionObject actionObject)
+    {
+    }
+
+    /// <summary>The cauldron has no hover wobble of its own.</summary>
+    public void OnHoverOut(ActionObject actionObject)
+    {
+    }
 
     /// <inheritdoc />
     public override void OnStart(BaseAction? previous, ActionObject actionObject)

@@ -24,10 +24,17 @@ public partial class NeighbourhoodState
     /// <summary>Whether anybody used the picnic table since the town was built.</summary>
     public bool PicnicTableInteractedWith => _picnicTableSitAction?.InteractedWithAtLeastOnce == true;
 
+    /// <summary>Whether this entry of the town plays a character's intro story, which keeps seasonal pieces hidden.</summary>
+    protected virtual bool IsIntroStory => false;
+
     // The town's scene pieces are set up on every entry.
     private void EnterTownScene()
     {
         _interactionsController?.PostEnterLocationInit();
+
+        // The running season dresses the town (the winter's rink, the Halloween cauldron) once the world is entered,
+        // so the seasonal places join it.
+        sharedReferences?._seasonalEventController?.Init(StateAssetLoader, IsIntroStory);
         _dayNightClock?.Init();
         _skipNightButton?.Init(ManagerSystem.GameVideoAdManager, ManagerSystem.StateMachineManager, ManagerSystem.InventoryManager, ManagerSystem.AudioManager, ManagerSystem.NarratorManager);
         if (_unlockController is not null && WorldContext.Instance is { } world)
@@ -42,6 +49,7 @@ public partial class NeighbourhoodState
     private void ExitTownScene()
     {
         _interactionsController?.Deinit();
+        sharedReferences?._seasonalEventController?.DeInit();
         _skipNightButton?.Deinit();
         CloseWatchAdPositions();
     }

@@ -32,7 +32,7 @@ public sealed class CauldronTests : IDisposable
     {
         BaseAction.CleanupAllState();
         HalloweenCauldronAction.ResetForBoot();
-        _fx = new ActionSystemFixture(Stations((5003, Array.Empty<Corvane.Kinfolk.Core.Character.Need>(), 600f), (5004, Array.Empty<Corvane.Kinfolk.Core.Character.Need>(), 600f)));
+        _fx = new ActionSystemFixture(Stations((5003, Array.Empty<Corvane.Kinfolk.Core.Character.Need>(), 600f), (5006, Array.Empty<Corvane.Kinfolk.Core.Character.Need>(), 600f)));
         _fountain = new SceneObject("Fountain").AddComponent<FountainAction>();
         _fountain._actionId._id = 5003;
         var side = _fountain.SceneObject.AddComponent<ObjectLocatorGroup>();
@@ -53,7 +53,7 @@ public sealed class CauldronTests : IDisposable
         HalloweenFountainData._currentActive = _water;
 
         _cauldron = new SceneObject("Cauldron").AddComponent<HalloweenCauldronAction>();
-        _cauldron._actionId._id = 5004;
+        _cauldron._actionId._id = 5006;
         _cauldron._possibleColors = new[] { Green, Purple };
         _cauldron._disableLocatorIndex = 1;
         _pot = new SceneObject("Pot").AddComponent<MeshRenderer>();
@@ -116,6 +116,23 @@ public sealed class CauldronTests : IDisposable
 
         Assert.Equal(open, _cauldron.CanInteractWith(rufo));
         Assert.Equal(open, !_fountain._sideoOfFountainlocatorGroup![1].Enabled);
+    }
+
+    // The player's drop reaches the cauldron: a character dropped on it at Halloween picks it up and pours it.
+    [Fact]
+    public void A_character_dropped_on_the_cauldron_at_halloween_picks_it_up_and_pours_it()
+    {
+        var place = _cauldron.SceneObject.AddComponent<ObjectLocatorGroup>();
+        place._locators.Add(new ObjectLocator { _locator = new SceneObject("CauldronPlace").Transform });
+        _cauldron._locatorGroup = place;
+        Open(SeasonalEventType.Halloween);
+        var rufo = _fx.AddUnlockedCharacter((int)CharacterId.Rufo);
+
+        _cauldron.InteractWith(rufo, _cauldron.Transform.Position, fromDrop: true);
+        _fx.Step(4);
+
+        Assert.Contains(rufo.StoryName + " picks up the cauldron", _story);
+        Assert.Contains(rufo.StoryName + " pours the cauldron into the fountain", _story);
     }
 
     // Each pour gives the fountain the cauldron's colour and the cauldron its next one, round the list; the

@@ -4,6 +4,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.AssetBundles;
@@ -16,7 +17,8 @@ namespace Kinfolk.Tests.Town;
 /// <summary>The places of the shipped town's spots, fountain and toys, where characters stand to use them.</summary>
 public sealed class ShippedTownPlacesTests : IDisposable
 {
-    private readonly ActionSystemFixture _fx = new();
+    // The seasonal places' records (the cauldron and the rink), so their actions can join the world.
+    private readonly ActionSystemFixture _fx = new(Kinfolk.Tests.World.Actions.CharacterActionFixture.Stations((5006, Array.Empty<Corvane.Kinfolk.Core.Character.Need>(), 600f), (5005, Array.Empty<Corvane.Kinfolk.Core.Character.Need>(), 600f)));
 
     public void Dispose() => _fx.Dispose();
 
@@ -52,5 +54,34 @@ public sealed class ShippedTownPlacesTests : IDisposable
         }
 
         Assert.Equal(places, found);
+    }
+
+    // The town's seasonal dressing puts up the season's own place, with its seasonal action started from the
+    // template's list: the rink in winter, the cauldron at Halloween, nothing out of season.
+    [Theory]
+    [InlineData("Winter", "IceRink", typeof(IceRinkAction))]
+    [InlineData("Halloween", "HalloweenCauldron", typeof(HalloweenCauldronAction))]
+    [InlineData("Christmas", null, null)]
+    public void The_towns_seasonal_dressing_puts_up_the_seasons_place(string season, string? spawned, Type? action)
+    {
+        _fx.Runtime.Engine.Paths.ContentPath = SavedGameFixture.RepositoryContent();
+        var assets = new AssetManager(new AssetManager.Parameters { _preferences = new MemoryPreferences() });
+        var town = new AssetLoader(assets).Load<SceneObject>(new AssetReference("NeighbourhoodState"))!;
+        var dressing = town.GetComponent<NeighbourhoodStateSharedReferences>()!._seasonalEventController!;
+        _fx.World._seasonalEventManager = Seasons.Announce(season);
+
+        dressing.Init(new StateAssetLoader(assets), introStory: false);
+
+        if (spawned is null)
+        {
+            Assert.Empty(dressing._spawnedSeasonalObjects);
+            return;
+        }
+
+        Assert.Equal(spawned, Assert.Single(dressing._spawnedSeasonalObjects).Name);
+        var started = Assert.Single(Assert.Single(dressing._seasonalEventTemplateControllers)._liveOpsActions);
+        Assert.IsType(action!, started);
+        dressing.DeInit();
+        Assert.Empty(dressing._spawnedSeasonalObjects);
     }
 }
