@@ -38,6 +38,16 @@ public class PlayWithControllerAction : ActivityAction
         return seat < 0 ? CharacterAnimationState.Stand : _sitFloorLocatorIndices.Contains(seat) ? CharacterAnimationState.SitGround : CharacterAnimationState.Sit;
     }
 
+    /// <summary>
+    /// Binds the standing places to the action's first saved places and the seats to those after them, so that a
+    /// seat a character takes is held in the console's saved state as a standing place is.
+    /// </summary>
+    protected override void RegisterToPersistentActionState(PersistentActionState state)
+    {
+        base.RegisterToPersistentActionState(state);
+        BindPlaces(this, _sitLocatorGroup, state, _locatorGroup?.GetLocatorCount() ?? 0);
+    }
+
     /// <summary>The free seat nearest to the character, else (every seat taken) a standing place.</summary>
     protected override void ReserveLocators(ActionObject actionObject)
     {

@@ -10,8 +10,9 @@ namespace Kinfolk.Tests.Town.Houses.Stations;
 
 public sealed class ConsoleStationTests
 {
-    // Two standing places (the fixture's) and two seats at x 5 and 6, the second on the floor.
-    private static StationFixture<PlayWithControllerAction> Console() => new(author: console =>
+    // Two standing places (the fixture's) and two seats at x 5 and 6, the second on the floor; the seats are saved
+    // after the standing places.
+    private static StationFixture<PlayWithControllerAction> Console() => new(otherPlaces: 2, author: console =>
     {
         var seats = new SceneObject("Seats").AddComponent<ObjectLocatorGroup>();
         for (int i = 0; i < 2; i++)
@@ -59,6 +60,16 @@ public sealed class ConsoleStationTests
         }
 
         Assert.True(console._locatorGroup!.GetLocatorIndexForObject(quill) >= 0);
+
+        // Seated or standing, each player's place is held in the console's saved state, so none of them is taken
+        // for a character without a place (which would finish and start again).
+        (ActionObject who, int record)[] saved = { (rufo, 2), (odalie, 3), (quill, console._locatorGroup.GetLocatorIndexForObject(quill)) };
+        foreach (var (who, record) in saved)
+        {
+            Assert.True(console.PersistentActionState!.GetActiveActionObject(who, out int index, out _, out _), who.StoryName);
+            Assert.Equal(record, index);
+        }
+
         Assert.Equal(5f, rufo.Position.X, 3);
         Assert.Contains("Odalie starts playing on the console at PlayWithController, on the floor", fx.Story);
         Assert.Contains("Quill starts playing on the console at PlayWithController, standing", fx.Story);
