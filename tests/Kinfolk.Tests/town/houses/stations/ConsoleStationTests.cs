@@ -79,4 +79,47 @@ public sealed class ConsoleStationTests
         var milo = Arrive(fx, CharacterId.Milo, 0f);
         Assert.Equal(0, console.SeatIndex(milo)); // the seat Rufo left
     }
+
+    // Coming back from the game wall, the players get up at once once half a second has passed since they started,
+    // unless they play for a console wish; the flag is used up.
+    [Fact]
+    public void Back_from_the_game_wall_the_players_without_a_console_wish_get_up()
+    {
+        using var fx = Console();
+        var console = fx.Station;
+        var rufo = Arrive(fx, CharacterId.Rufo, 5f);
+        var odalie = Arrive(fx, CharacterId.Odalie, 6f);
+        odalie.Character!._character!._characterPersistency.SetWish(Wish.Console, 60f, System.TimeSpan.Zero, true);
+        rufo._actionEndTime = odalie._actionEndTime = System.TimeSpan.MaxValue; // their time is far from up
+
+        PlayWithControllerAction._enterdFromGamewall = true;
+        console.OnUpdate(0.1f, rufo); // too early after the start: nothing yet
+        Assert.True(PlayWithControllerAction._enterdFromGamewall);
+        Assert.False(console.IsFinished(rufo));
+
+        fx.World.Step(2); // past half a second of foreground time
+        console.OnUpdate(0.1f, rufo);
+        Assert.False(PlayWithControllerAction._enterdFromGamewall);
+        Assert.True(console.IsFinished(rufo));
+        Assert.False(console.IsFinished(odalie));
+    }
+
+    [Fact]
+    public void A_character_may_be_dropped_on_the_console_while_a_seat_or_standing_place_is_free_and_activities_run()
+    {
+        using var fx = Console();
+        var console = fx.Station;
+        var players = new[] { Arrive(fx, CharacterId.Rufo, 5f), Arrive(fx, CharacterId.Odalie, 6f), Arrive(fx, CharacterId.Quill, 0f) };
+        var milo = AddCharacter("Milo", CharacterId.Milo);
+        Assert.True(console.CanInteractWith(milo)); // the second standing place
+
+        Arrive(fx, CharacterId.Sorrel, 1f);
+        Assert.False(console.CanInteractWith(milo)); // every place taken
+        Assert.True(console.CanInteractWith(players[0])); // a player keeps its own seat
+
+        console.OnFinished(null, players[2], ActionFinishReason.Success);
+        Assert.True(console.CanInteractWith(milo));
+        fx.Night(true);
+        Assert.False(console.CanInteractWith(milo));
+    }
 }
