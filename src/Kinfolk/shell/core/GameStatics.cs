@@ -102,6 +102,7 @@ public static class GameStatics
         global::Corvane.Kinfolk.Activities.BeachBallAction.CurrentBallTag = null;
         global::Corvane.Kinfolk.Game.Behaviours.Tutorial.OdalieTutorialActionObjectBehaviour.Stage = 0;
         global::Corvane.Kinfolk.Props.PlayWithControllerAction._skippedGamewallBacktrack = false;
+        global::Corvane.Kinfolk.Props.PlayWithControllerAction._enterdFromGamewall = false;
         global::Corvane.Kinfolk.Narrator.HalloweenFountainData._currentActive = null;
         global::Corvane.Kinfolk.Narrator.CareScenarioCollection.UnlockedHealthNeeds.Clear();
 

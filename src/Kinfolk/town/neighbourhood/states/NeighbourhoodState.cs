@@ -118,6 +118,11 @@ public partial class NeighbourhoodState : KinfolkStateComponent
     /// <inheritdoc />
     public override void OnEnter(StateData? stateData)
     {
+        // Coming back from the game wall (or from a skipped step of it), the console's players get up.
+        var machine = ManagerSystem.StateMachineManager;
+        Corvane.Kinfolk.Props.PlayWithControllerAction._enterdFromGamewall = Corvane.Kinfolk.Props.PlayWithControllerAction._skippedGamewallBacktrack
+            || (machine is not null && machine.GetLayerState((int)Corvane.Kinfolk.SceneStateMachine.SceneSM.Layer.Base).IsPreviousState(Corvane.Kinfolk.SceneStateMachine.SceneSM.Base.GameWallState));
+        Corvane.Kinfolk.Props.PlayWithControllerAction._skippedGamewallBacktrack = false;
         var world = ManagerSystem.WorldManager;
         if (world is null || !world.Initialized)
         {
@@ -238,6 +243,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
     /// <inheritdoc />
     public override void OnExit()
     {
+        Corvane.Kinfolk.Props.PlayWithControllerAction._enterdFromGamewall = false;
         var world = _world;
         if (world is null)
         {
