@@ -275,7 +275,12 @@ public partial class NeighbourhoodState
     private void EndLevelUpFlowsOnExit()
     {
         _noRewardWaitForCameraTransition = false;
-        _newDayZoomingIn = false;
+        if (_newDayZoomingIn)
+        {
+            _newDayZoomingIn = false;
+            _lightController?.PauseAutoSwitching(false);
+        }
+
         _levelUpData = null;
         _commonStateUiController?.progressionUI.SetLevelUpFlow(false);
         ReleaseCameraRigAfterWayDown();
