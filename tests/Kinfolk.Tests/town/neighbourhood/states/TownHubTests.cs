@@ -47,6 +47,9 @@ public sealed class TownHubTests
         Assert.Contains(run.Story, line => line.StartsWith("entered RufoHouseState", StringComparison.Ordinal));
         Assert.Contains(run.Story, line => line.StartsWith("entered ProgressionState", StringComparison.Ordinal));
 
+        // The sticker bench beckons 10 s after the town is entered and every 30 s after.
+        Assert.True(run.IndexOfStory("the sticker bench beckons") >= 0, run.Output);
+
         string prefs = File.ReadAllText(Path.Combine(run.DataPath, "com.corvane.v2.kinfolk.prefs"));
         var cp = Regex.Match(prefs, "nbhd\\\\*\":\\{\\\\*\"cp\\\\*\":(-?[0-9][0-9.]*(?:[eE][-+]?[0-9]+)?)");
         Assert.True(cp.Success, prefs);
