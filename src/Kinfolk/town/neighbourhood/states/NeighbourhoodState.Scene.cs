@@ -40,6 +40,10 @@ public partial class NeighbourhoodState
 
         _picnicTableSitAction?._eatAction?.Init(StateAssetLoader);
         SetupWatchAdPositions();
+
+        // The bench's album opens from level 2 when the configuration shows it, never in an intro story's town.
+        _stickerPackSitAction?.SetAlbumEnabled(BackendConfiguration.NeighbourhoodStickerAlbumConfiguration.IsAlbumSeatEnabled(
+            ManagerSystem.AbTestConfigurationManager?.BackendConfiguration, ManagerSystem.ProgressionManager?.CurrentLevel ?? 0, this is Narrator.CharacterIntroStoryState));
     }
 
     // The bush stands where the greenhouse's save has it, in its chosen variant, with the potted flower's colour.
