@@ -352,7 +352,7 @@ public sealed partial class ManagerSystem
         var characters = new CharacterManager(characterItems, assetManager, characterLoader, persistence, wardrobe, inventory, SkinManager, stateMachineManager, makeup, KeystoneContext.AppSession, characterLoad.Result);
         CharacterManager = characters;
         Registered(nameof(CharacterManager));
-        GreenhouseManager = new GreenhouseManager(null, videoAd, persistence);
+        GreenhouseManager = new GreenhouseManager(persistence);
         Registered(nameof(GreenhouseManager));
         HoldableManager = new HoldableManager(globalData._holdablesCatalog as HoldablesCatalog, persistence, stateMachineManager, assetManager);
         Registered(nameof(HoldableManager));

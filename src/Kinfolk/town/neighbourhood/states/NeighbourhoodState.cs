@@ -226,6 +226,8 @@ public partial class NeighbourhoodState : KinfolkStateComponent
             PrepareFocusTarget(world);
         }
 
+        SetupGreenhouseObjects();
+
         // The same data entered again is plain data: no teleport, no bus arrival, no intro-story placement.
         if (_stateData is { } data)
         {
@@ -237,6 +239,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         PrepareNightTimelapseOnEntry();
         SetupCookingGameCorner();
         SetupCallToAction(true);
+        _lightController?.Init(StateAssetLoader);
         OnAfterEnter();
     }
 
@@ -278,6 +281,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         // their places (the save writes the world through SaveWorld); then out of the world.
         CollectAllEnabledCharactersXp();
         StoreCameraPosition();
+        StoreGreenhouseBushPosition();
         if (_savesWorldInto is { } persistence)
         {
             persistence.Save();
@@ -297,6 +301,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
 
         world.ExitLocation();
         world.PropItemManager.ForgetSceneProps(_sceneProps);
+        _greenhouseNeighbourhoodModifier?.Deinit();
         if (_gotoAction is not null)
         {
             CharacterWalking.Release(_gotoAction);
@@ -538,6 +543,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         }
 
         StoreCameraPosition();
+        StoreGreenhouseBushPosition();
         int failed = WorldPersistency.SaveState(world.CharacterManager._unlockedCharacters, world.PropItemManager.propDescriptors);
         if (failed > 0)
         {
