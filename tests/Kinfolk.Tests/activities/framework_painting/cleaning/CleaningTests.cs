@@ -209,4 +209,31 @@ public sealed class CleaningTests : IDisposable
         Assert.True(level._finished);
         Assert.Equal(1, finishes);
     }
+
+    [Fact]
+    public void A_warm_gun_frame_rubbing_across_the_plate_allocates_nothing()
+    {
+        var gun = new SceneObject("Gun").AddComponent<PaintGun>();
+        gun._maskToPaintInto = _mask;
+        gun._camera = _camera;
+        var points = new Vector2[20];
+        for (int i = 0; i < points.Length; i++)
+        {
+            points[i] = Screen(-0.9f + (0.09f * i), 0.2f);
+        }
+
+        for (int i = 0; i < 40; i++)
+        {
+            gun.Step(true, points[i % points.Length]);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            gun.Step(true, points[i % points.Length]);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(_mask.Generation > 200);
+    }
 }
