@@ -217,4 +217,7 @@ public enum StoryEvent
     TownActivityAction,
     /// <summary>In the food store a food went into the cart or onto the belt, was paid (or its payment refused), or the store opened.</summary>
     FoodStore,
+
+    /// <summary>A step of a cleaning level reached its end.</summary>
+    CleaningStep,
 }

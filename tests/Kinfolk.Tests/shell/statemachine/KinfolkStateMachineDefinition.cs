@@ -38,7 +38,7 @@ internal static class KinfolkStateMachineDefinition
                     MakeShell(nameof(SceneSM.Base.StartupState), SceneSM.Base.StartupState, typeof(ShellStates.StartupState)),
                     Make(nameof(SceneSM.Base.LawnState), SceneSM.Base.LawnState),
                     Make(nameof(SceneSM.Base.RcCarState), SceneSM.Base.RcCarState),
-                    Make(nameof(SceneSM.Base.CleaningState), SceneSM.Base.CleaningState),
+                    MakeShell(nameof(SceneSM.Base.CleaningState), SceneSM.Base.CleaningState, typeof(Corvane.Kinfolk.Activities.Cleaning.CleaningState)),
                     Make(nameof(SceneSM.Base.GameWallState), SceneSM.Base.GameWallState),
                     Make(nameof(SceneSM.Base.FootballState), SceneSM.Base.FootballState),
                     Make(nameof(SceneSM.Base.AnimationWorkbenchState), SceneSM.Base.AnimationWorkbenchState),
