@@ -217,4 +217,7 @@ public enum StoryEvent
     TownActivityAction,
     /// <summary>In the food store a food went into the cart or onto the belt, was paid (or its payment refused), or the store opened.</summary>
     FoodStore,
+
+    /// <summary>In the kitchen a recipe was chosen, the camera reached a station or the overview, or food was trashed or discarded.</summary>
+    Cooking,
 }
