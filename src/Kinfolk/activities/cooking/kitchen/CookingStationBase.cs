@@ -2,6 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
+using Corvane.Kinfolk.Audio;
+using Corvane.Kinfolk.Items;
+using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Physics;
@@ -118,8 +121,8 @@ public class CookingStationBase : Component
         DisplayChangedEvent.OnDisplayChanged += _onDisplayChanged;
     }
 
-    /// <summary>Sets up the station's watch-a-video offers (none in the base).</summary>
-    public virtual void SetupWatchAd(object? gameVideoAdManager, StateMachineManager? stateMachineManager, object? inventoryManager, object? audioManager)
+    /// <summary>Sets up the station's watch-a-video offers (none in the base: it has no accessories of its own).</summary>
+    public virtual void SetupWatchAd(GameVideoAdManager? gameVideoAdManager, StateMachineManager? stateMachineManager, InventoryManager? inventoryManager, AudioManager? audioManager)
     {
     }
 
