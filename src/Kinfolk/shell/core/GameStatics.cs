@@ -126,5 +126,6 @@ public static class GameStatics
         global::Corvane.MaliGpuInfo.MaliGpuInfo.Reset();
         global::Skeletal.Playback.SkeletalRuntimeLogSeveritySettings.SkeletonMismatchLogType = global::Kinfolk.Platform.Logging.LogKind.Exception;
         global::Skeletal.Playback.SkeletalRuntimeLogSeveritySettings.BindingBindFailLogType = global::Kinfolk.Platform.Logging.LogKind.Exception;
+        global::Corvane.Kinfolk.Game.Cooking.CookingStateShared.ResetForBoot();
     }
 }

@@ -220,4 +220,7 @@ public enum StoryEvent
 
     /// <summary>A step of a cleaning level reached its end.</summary>
     CleaningStep,
+
+    /// <summary>In the kitchen a recipe was chosen, the camera reached a station or the overview, or food was trashed or discarded.</summary>
+    Cooking,
 }

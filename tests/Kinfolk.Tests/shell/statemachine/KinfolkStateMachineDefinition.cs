@@ -108,7 +108,7 @@ internal static class KinfolkStateMachineDefinition
                         State.StateConstantToId(SceneSM.Base.CharacterIntroStoryState),
                         templatesToLoad: new IAssetReference[] { new global::Corvane.Packwright.AssetReference("NeighbourhoodState") },
                         customData: new global::Corvane.Kinfolk.Managers.KinsfolkStateCustomData(global::Corvane.Kinfolk.Managers.CharacterAutoLoadType.Loaded)),
-                    Make(nameof(SceneSM.Base.CookingState), SceneSM.Base.CookingState),
+                    MakeShell(nameof(SceneSM.Base.CookingState), SceneSM.Base.CookingState, typeof(Corvane.Kinfolk.Game.Cooking.CookingState)),
                     Make(nameof(SceneSM.Base.DentistState), SceneSM.Base.DentistState),
                     Make(nameof(SceneSM.Base.MakeupModeSelectionState), SceneSM.Base.MakeupModeSelectionState),
                     Make(nameof(SceneSM.Base.FacepaintSelectionState), SceneSM.Base.FacepaintSelectionState),
