@@ -145,6 +145,7 @@ public sealed class KitchenFixture : IDisposable
 
         Runtime.Dispose();
         ManagerSystem.ResetStatics();
+        Screen.Reset();
     }
 
     private static Transform Place(string name, Vector3 position)
