@@ -50,6 +50,9 @@ public sealed class Material
     /// <summary>The shader's name.</summary>
     public string ShaderName { get; }
 
+    /// <summary>The program that mesh draws run per covered texel; none draws nothing.</summary>
+    public MeshFragmentProgram? MeshProgram { get; set; }
+
     /// <summary>The material's name.</summary>
     public string Name { get; set; }
 
@@ -152,7 +155,7 @@ public sealed class Material
     /// <summary>A run-time copy with the same name, shader, program, properties and keywords.</summary>
     public Material Clone()
     {
-        var copy = new Material(_fragment, ShaderName, -System.Threading.Interlocked.Increment(ref s_nextInstance)) { Name = Name };
+        var copy = new Material(_fragment, ShaderName, -System.Threading.Interlocked.Increment(ref s_nextInstance)) { Name = Name, MeshProgram = MeshProgram };
         CopyInto(this, copy);
         return copy;
     }
