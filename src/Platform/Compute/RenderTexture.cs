@@ -167,6 +167,13 @@ public sealed class RenderTexture : IDisposable
             throw new ArgumentException("Textures of different sizes cannot be copied.", nameof(source));
         }
 
+        if (source.Format == Format)
+        {
+            // Stored values of one format need no converting.
+            source.Texels.AsSpan().CopyTo(Texels);
+            return;
+        }
+
         for (int y = 0; y < Height; y++)
         {
             for (int x = 0; x < Width; x++)
@@ -175,6 +182,9 @@ public sealed class RenderTexture : IDisposable
             }
         }
     }
+
+    /// <summary>The texels as stored, bottom row first (texel x, y at x + y × width), for CPU programs that read many.</summary>
+    public ReadOnlySpan<Vector4> ReadTexels() => Texels;
 
     /// <summary>Reads the texture back as 8-bit RGBA bytes, row by row from the bottom.</summary>
     public byte[] ReadPixels()
