@@ -245,4 +245,25 @@ public sealed class CookingPainterTests : IDisposable
         var box = new Bounds(Vector3.Zero, new Vector3(1f, 1f, 1f));
         Assert.Equal(meets, CookingPainter.CapsuleIntersectsBounds(box, new Vector3(ax, ay, az), new Vector3(bx, by, bz), radius));
     }
+
+    [Fact]
+    public void A_warm_painting_frame_allocates_nothing()
+    {
+        _f.Quad(new Vector3(0, 0, 5));
+        _f.Quad(new Vector3(0.6f, 0, 5));
+        CookingPainter painter = _f.NewPainter();
+        _f.Ratings.Set(HardwareRating.High, HardwareRating.High);
+        void Frame()
+        {
+            Stroke(painter, PaintingFixture.At(new Vector3(0, 0, 5)), mix: true, blur: 2);
+            painter.PaintFromRay(PaintingFixture.At(new Vector3(0.6f, 0, 5)), 0.2f, Grey, default, false, true, 0, CookingPainter.BlurType.Weak);
+            _f.Render();
+        }
+
+        Frame();
+        Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frame();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
 }
