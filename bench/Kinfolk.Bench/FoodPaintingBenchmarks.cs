@@ -30,7 +30,7 @@ public class FoodPaintingBenchmarks
     {
         GraphicsDevice.Reset();
         ComputeUtils.Init(ComputeTestShaders.CreateWriteTestShader(), ComputeTestShaders.CreateValidationMaterial());
-        CookingPaintable.ResetShared();
+        CookingPaintable.ResetForBoot();
         _runtime = HeadlessRuntime.Simulated();
         var ratings = new Ratings();
         CookingPaintable.SharedContext = ratings;
@@ -65,7 +65,7 @@ public class FoodPaintingBenchmarks
     {
         _painter.Deinit();
         _runtime.Dispose();
-        CookingPaintable.ResetShared();
+        CookingPaintable.ResetForBoot();
     }
 
     /// <summary>Three strokes queued and painted in one rendered frame.</summary>

@@ -24,6 +24,13 @@ public sealed class CustomRenderPipeline
     /// <summary>The context frames are drawn on.</summary>
     public RenderContext Context => _context;
 
+    /// <summary>Forgets every frame-hook listener (run by the boot).</summary>
+    internal static void ResetForBoot()
+    {
+        PreRenderEvents = null;
+        PostRenderEvents = null;
+    }
+
     /// <summary>The per-frame operation: renders the frame, telling the pre-render and post-render listeners around it.</summary>
     public void OnUpdate()
     {

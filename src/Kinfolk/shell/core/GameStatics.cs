@@ -125,5 +125,9 @@ public static class GameStatics
         global::Corvane.MaliGpuInfo.MaliGpuInfo.Reset();
         global::Skeletal.Playback.SkeletalRuntimeLogSeveritySettings.SkeletonMismatchLogType = global::Kinfolk.Platform.Logging.LogKind.Exception;
         global::Skeletal.Playback.SkeletalRuntimeLogSeveritySettings.BindingBindFailLogType = global::Kinfolk.Platform.Logging.LogKind.Exception;
+
+        // The render pipeline's frame hooks and the kitchen's shared paint textures.
+        global::Corvane.Kinfolk.Rendering.CustomRenderPipeline.ResetForBoot();
+        global::Corvane.Kinfolk.Game.Cooking.CookingPaintable.ResetForBoot();
     }
 }

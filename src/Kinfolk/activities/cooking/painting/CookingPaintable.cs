@@ -243,8 +243,8 @@ public sealed class CookingPaintable : Component
         }
     }
 
-    /// <summary>Forgets every shared texture and instance (between runs).</summary>
-    public static void ResetShared()
+    /// <summary>Forgets every shared texture and instance and the shared context (run by the boot, and between runs).</summary>
+    internal static void ResetForBoot()
     {
         s_refCountedTextures.Clear();
         AllActiveInstances.Clear();

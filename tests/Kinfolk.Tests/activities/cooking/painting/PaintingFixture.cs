@@ -36,7 +36,7 @@ internal sealed class PaintingFixture : IDisposable
         GraphicsDevice.Reset();
         ComputeUtils.ClearCache();
         ComputeUtils.Init(ComputeTestShaders.CreateWriteTestShader(), ComputeTestShaders.CreateValidationMaterial());
-        CookingPaintable.ResetShared();
+        CookingPaintable.ResetForBoot();
         RenderTexture.ResetTemporaries();
         QualitySettings.VSyncCount = 1;
         QualitySettings.TargetFrameRate = -1;
@@ -132,7 +132,7 @@ internal sealed class PaintingFixture : IDisposable
         }
 
         Runtime.Dispose();
-        CookingPaintable.ResetShared();
+        CookingPaintable.ResetForBoot();
         RenderTexture.ResetTemporaries();
         GraphicsDevice.Reset();
         ComputeUtils.ClearCache();
