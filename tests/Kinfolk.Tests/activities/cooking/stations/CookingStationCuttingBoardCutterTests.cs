@@ -78,7 +78,14 @@ public sealed class CookingStationCuttingBoardCutterTests : IDisposable
         { Box(new Vector3(0.03f, 0.04f, 0.2f)), "discard by area: 1.1" },
         { Box(new Vector3(0.03f, 0.06f, 0.09f)), "discard by volume: 162 - 175" },
         { Box(new Vector3(float.NaN, 0.1f, 0.2f)), "discard by broken vertex" },
+        { WithBadIndex(Box(new Vector3(0.05f, 0.1f, 0.2f))), "piece mesh could not be built" },
     };
+
+    private static VirtualMesh WithBadIndex(VirtualMesh mesh)
+    {
+        mesh.SubMeshes[0][2] = 99;
+        return mesh;
+    }
 
     [Theory]
     [MemberData(nameof(Gates))]
