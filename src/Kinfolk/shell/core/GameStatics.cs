@@ -127,5 +127,9 @@ public static class GameStatics
         global::Skeletal.Playback.SkeletalRuntimeLogSeveritySettings.SkeletonMismatchLogType = global::Kinfolk.Platform.Logging.LogKind.Exception;
         global::Skeletal.Playback.SkeletalRuntimeLogSeveritySettings.BindingBindFailLogType = global::Kinfolk.Platform.Logging.LogKind.Exception;
         global::Corvane.Kinfolk.Game.Cooking.CookingStateShared.ResetForBoot();
+
+        // The render pipeline's frame hooks and the kitchen's shared paint textures.
+        global::Corvane.Kinfolk.Rendering.CustomRenderPipeline.ResetForBoot();
+        global::Corvane.Kinfolk.Game.Cooking.CookingPaintable.ResetForBoot();
     }
 }
