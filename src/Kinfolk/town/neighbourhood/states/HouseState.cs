@@ -173,6 +173,9 @@ public abstract partial class HouseState : KinfolkStateComponent
             {
                 list[i]._character?._characterPersistency.SetLocation(_location);
             }
+
+            // The props moved into the house stand where they were left.
+            ManagerSystem.WorldManager?.SpawnAndRestoreProps();
         }
 
         // 6. The seat with the sticker album.
