@@ -115,7 +115,7 @@ public class FoodPaintingBenchmarks
 
         public HardwareRating GpuRating => HardwareRating.High;
 
-        public event Action<HardwareRating, HardwareRating>? OnHardwareRatingChanged;
+        public event CookingStateShared.OnHardwareRatingChangedDelegate? OnHardwareRatingChanged;
 
         public void Raise() => OnHardwareRatingChanged?.Invoke(CpuRating, GpuRating);
     }

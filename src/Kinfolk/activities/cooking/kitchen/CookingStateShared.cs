@@ -18,7 +18,7 @@ namespace Corvane.Kinfolk.Game.Cooking;
 /// the active station and recipe, the food carried between stations, the hardware ratings and the dispatch of queued
 /// touches. While a visit lasts it is also <see cref="Instance"/>.
 /// </summary>
-public sealed class CookingStateShared
+public sealed class CookingStateShared : ICookingHardwareRatings
 {
     /// <summary>The kitchen overview, and no station.</summary>
     public static readonly CookingStation EmptyStation = new() { _stationType = CookingStationType.None };
@@ -48,6 +48,7 @@ public sealed class CookingStateShared
         SecondaryTutorialManager = secondaryTutorialManager;
         ActiveStation = EmptyStation;
         Instance = this;
+        CookingPaintable.SharedContext = this;
     }
 
     /// <summary>Notified when the hardware ratings change.</summary>
@@ -144,6 +145,11 @@ public sealed class CookingStateShared
         if (Instance == this)
         {
             Instance = null;
+        }
+
+        if (CookingPaintable.SharedContext == this)
+        {
+            CookingPaintable.SharedContext = null;
         }
     }
 

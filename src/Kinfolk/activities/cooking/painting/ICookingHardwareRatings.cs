@@ -1,4 +1,3 @@
-using System;
 using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Game.Cooking;
@@ -17,5 +16,5 @@ public interface ICookingHardwareRatings
     HardwareRating GpuRating { get; }
 
     /// <summary>Raised with (CPU rating, GPU rating) when the ratings change.</summary>
-    event Action<HardwareRating, HardwareRating>? OnHardwareRatingChanged;
+    event CookingStateShared.OnHardwareRatingChangedDelegate? OnHardwareRatingChanged;
 }

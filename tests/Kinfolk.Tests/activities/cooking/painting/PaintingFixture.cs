@@ -18,7 +18,7 @@ internal sealed class TestRatings : ICookingHardwareRatings
 
     public HardwareRating GpuRating { get; private set; }
 
-    public event Action<HardwareRating, HardwareRating>? OnHardwareRatingChanged;
+    public event CookingStateShared.OnHardwareRatingChangedDelegate? OnHardwareRatingChanged;
 
     public void Set(HardwareRating cpu, HardwareRating gpu)
     {
