@@ -217,4 +217,7 @@ public enum StoryEvent
     TownActivityAction,
     /// <summary>In the food store a food went into the cart or onto the belt, was paid (or its payment refused), or the store opened.</summary>
     FoodStore,
+
+    /// <summary>The band game: a song chosen or refused, a wish expected, performed or failed, a bar played or retried, the song's end and its coins.</summary>
+    Band,
 }
