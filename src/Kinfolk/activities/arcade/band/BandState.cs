@@ -58,6 +58,9 @@ public sealed class BandState : KinfolkStateComponent
     /// <summary>The stage's instruments; authored, optional.</summary>
     public BandAction? _bandAction;
 
+    /// <summary>The stage's looks; authored, optional.</summary>
+    public BandVfxOrchestrator? _vfxOrchestrator;
+
     /// <summary>The one-shot sounds; authored, optional.</summary>
     public BandSfxOrchestrator? _vfxSfxOrchestrator;
 
@@ -77,6 +80,8 @@ public sealed class BandState : KinfolkStateComponent
     private Action<int, int>? _onBeat;
     private Action? _onFinished;
     private Action<bool>? _onPopupClosed;
+    private Action<int, System.Numerics.Vector2, BandInputCharacter?, BandInputPhase>? _onInputEvent;
+    private float _offBeatTimer = -1f;
     private bool _subscribedToTouch;
     private bool _firstWishPulse;
     private float _timer;
@@ -125,6 +130,7 @@ public sealed class BandState : KinfolkStateComponent
         Subscribe();
         LoadCharacters(song);
         orchestrator.Init(song);
+        _vfxOrchestrator?.Init(_sharedData._analytics, ManagerSystem.SecondaryTutorialManager?.IsSecondaryTutorialCompleted(SecondaryTutorial.Band) == false);
         _timer = CurtainDelay;
         _phase = Phase.Curtain;
         if (GameStory.IsHeard)
@@ -137,12 +143,25 @@ public sealed class BandState : KinfolkStateComponent
     public override void OnUpdate(float deltaTime)
     {
         base.OnUpdate(deltaTime);
+        _vfxOrchestrator?.Advance(deltaTime);
         if (_firstWishPulse && _song is { } song)
         {
             _pulseTimer -= deltaTime;
             if (_pulseTimer <= 0f)
             {
+                // Until the first wish is performed the stage pulses on beat 2 of bar 1.
                 _pulseTimer += song.BeatLength();
+                OnBeat(1, 2);
+            }
+        }
+
+        if (_offBeatTimer >= 0f)
+        {
+            _offBeatTimer -= deltaTime;
+            if (_offBeatTimer <= 0f)
+            {
+                _offBeatTimer = -1f;
+                PlayBeatEffects(BandBeatType.Off);
             }
         }
 
@@ -263,6 +282,8 @@ public sealed class BandState : KinfolkStateComponent
     {
         base.OnExit();
         Unsubscribe();
+        _vfxOrchestrator?.Deinit();
+        _offBeatTimer = -1f;
         _bandAction?.UnparentAllInstruments();
         if (_song is not null)
         {
@@ -335,11 +356,13 @@ public sealed class BandState : KinfolkStateComponent
         _onCharacterStateChanged ??= OnCharacterStateChanged;
         _onBeat ??= OnBeat;
         _onFinished ??= OnFinished;
+        _onInputEvent ??= OnInputEvent;
         Unsubscribe();
         if (_inputReceiver is { } receiver)
         {
             receiver.OnSetExpectedInput += _onSetExpectedInput;
             receiver.OnInputResult += _onInputResult;
+            receiver.OnInputEvent += _onInputEvent;
         }
 
         if (_orchestrator is { } orchestrator)
@@ -356,6 +379,7 @@ public sealed class BandState : KinfolkStateComponent
         {
             receiver.OnSetExpectedInput -= _onSetExpectedInput;
             receiver.OnInputResult -= _onInputResult;
+            receiver.OnInputEvent -= _onInputEvent;
         }
 
         if (_orchestrator is { } orchestrator)
@@ -366,8 +390,16 @@ public sealed class BandState : KinfolkStateComponent
         }
     }
 
+    private void OnInputEvent(int finger, System.Numerics.Vector2 position, BandInputCharacter? input, BandInputPhase phase) =>
+        _vfxOrchestrator?.OnInputEvent(finger, position, input, phase);
+
     private void OnSetExpectedInput(BandInputCharacter? input)
     {
+        if (input is not null && _song is { } song)
+        {
+            _vfxOrchestrator?.ShowWish(input, song.BeatLength());
+        }
+
         _vfxSfxOrchestrator?.ShowWish(input);
         if (GameStory.IsHeard && input is not null && _orchestrator is { } orchestrator)
         {
@@ -383,11 +415,21 @@ public sealed class BandState : KinfolkStateComponent
         {
             _firstWishPulse = false;
             _sharedData?._analytics.CorrectGesture();
+            if (input is not null)
+            {
+                _vfxOrchestrator?.CompleteWish(input);
+            }
+
             _vfxSfxOrchestrator?.CompleteWish(input);
         }
         else
         {
             _sharedData?._analytics.WrongGesture();
+            if (input is not null)
+            {
+                _vfxOrchestrator?.FailWish(input);
+            }
+
             _vfxSfxOrchestrator?.FailWish(input);
         }
 
@@ -425,21 +467,83 @@ public sealed class BandState : KinfolkStateComponent
 
     private void OnBeat(int bar, int beat)
     {
-        if (_song is not { } song || _orchestrator is not { } orchestrator || beat != 1)
+        if (_song is not { } song || _orchestrator is not { } orchestrator)
         {
             return;
         }
 
-        if (orchestrator._state == BandOrchestratorState.Playing && GameStory.IsHeard)
+        if (beat == 1 && orchestrator._state == BandOrchestratorState.Playing && GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.Band, "the band plays bar " + bar + " of " + (song._bars.Count - 1));
         }
 
-        if (BandUtils.IsEnd(song.GetEnding()) && bar == song._bars.Count - 2)
+        var beatType = beat == 1 ? BandBeatType.First : BandBeatType.Other;
+        int count = song._bars.Count;
+        if (orchestrator._state == BandOrchestratorState.Playing)
         {
-            _vfxSfxOrchestrator?.PlayFireworks();
+            _vfxOrchestrator?.SetProgressTarget(bar, beat, count, song.BeatLength());
+            var ending = song.GetEnding();
+            if (BandUtils.IsEnd(ending))
+            {
+                if (beat == 2 && bar == count - 2)
+                {
+                    _vfxSfxOrchestrator?.PlayFireworks();
+                }
+
+                if (beat == 1 && bar >= count - 3)
+                {
+                    _vfxOrchestrator?.PlayBeatVfx(CharacterId.Count, ending, (BandBeatType)(bar - count + 3));
+                    return;
+                }
+            }
+        }
+
+        var type = FirstPlayingType();
+        if (BandUtils.IsGolden(type))
+        {
+            _vfxOrchestrator?.PlayBeatVfx(CharacterId.Count, type, beatType);
+            if (beat == 1)
+            {
+                _vfxSfxOrchestrator?.PlayFireworks();
+            }
+        }
+        else
+        {
+            PlayBeatEffects(beatType);
+        }
+
+        if (_inputReceiver?.GetExpectedInput() is { } pending)
+        {
+            _vfxOrchestrator?.PlayWishBeatVfx(pending);
+        }
+
+        _offBeatTimer = song.BeatLength() * 0.5f;
+    }
+
+    // The beat particles of every character for what it plays now, or the golden set during a golden phrase.
+    private void PlayBeatEffects(BandBeatType beatType)
+    {
+        if (_vfxOrchestrator is not { } vfx || _orchestrator is not { } orchestrator)
+        {
+            return;
+        }
+
+        var type = FirstPlayingType();
+        if (BandUtils.IsGolden(type))
+        {
+            vfx.PlayBeatVfx(CharacterId.Count, type, beatType);
+            return;
+        }
+
+        var characters = orchestrator.Characters;
+        for (int i = 0; i < characters.Count; i++)
+        {
+            vfx.PlayBeatVfx(characters[i], orchestrator._characterStates[characters[i]]._playingBarType, beatType);
         }
     }
+
+    private BandBarType FirstPlayingType() =>
+        _orchestrator is { } orchestrator && orchestrator.Characters.Count > 0 ? orchestrator._characterStates[orchestrator.Characters[0]]._playingBarType : BandBarType.Silent;
 
     private void OnFinished()
     {
