@@ -39,6 +39,13 @@ public sealed class BandBeatHook : Component
 
     private EventCallback? _eventCallback;
 
+    /// <summary>Forgets the hook and the posting context of the last game.</summary>
+    internal static void ResetForBoot()
+    {
+        s_instance = null;
+        s_synchronizationContext = null;
+    }
+
     /// <summary>Whether the song's instance is alive.</summary>
     public bool IsValid => _eventInstance.IsValid;
 

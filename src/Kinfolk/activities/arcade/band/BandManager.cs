@@ -42,6 +42,13 @@ public sealed class BandManager
     /// <summary>The band's songs.</summary>
     public BandData? BandData => _bandData;
 
+    /// <summary>Forgets the manager of the last game and restarts the picks made without an engine.</summary>
+    internal static void ResetForBoot()
+    {
+        Instance = null;
+        s_fallbackRandom.Reseed(1);
+    }
+
     /// <summary>The characters the band plays with.</summary>
     public CharacterManager? CharacterManager => _characterManager;
 
