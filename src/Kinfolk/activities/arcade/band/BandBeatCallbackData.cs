@@ -14,6 +14,12 @@ public sealed class BandBeatCallbackData
 
     internal readonly ConcurrentQueue<int> _pending = new();
 
+    /// <summary>The hook the record belongs to.</summary>
+    internal BandBeatHook? _owner;
+
+    /// <summary>The main thread's posting context the beats are posted to.</summary>
+    internal System.Threading.SynchronizationContext? _context;
+
     /// <summary>Queues a beat (any thread).</summary>
     public void Queue(int beat) => _pending.Enqueue(beat);
 

@@ -49,21 +49,24 @@ public sealed class BandBeatHook : Component
     /// <summary>Whether the song's instance is alive.</summary>
     public bool IsValid => _eventInstance.IsValid;
 
-    /// <summary>Becomes the hook the beats go to, takes the main thread's context (once), and starts a fresh record.</summary>
+    /// <summary>
+    /// Becomes the hook the beats go to, takes the main thread's context (that of the engine running the hook), and
+    /// starts a fresh record that knows both, so beats always reach this hook on its own main thread.
+    /// </summary>
     public void Init()
     {
         s_instance = this;
-        s_synchronizationContext ??= SynchronizationContext.Current;
-        _callbackData = new BandBeatCallbackData();
+        s_synchronizationContext = MainThreadContext();
+        _callbackData = new BandBeatCallbackData { _owner = this, _context = s_synchronizationContext };
         _eventCallback ??= EventCallback;
     }
 
     /// <summary>Makes (but does not start) the song's instance at the hook, with the record as its user data, every callback and the pitch.</summary>
     public void CreateInstance(EventReference eventReference)
     {
-        // The main thread's context may only exist once the engine runs.
-        s_synchronizationContext ??= SynchronizationContext.Current;
         _eventCallback ??= EventCallback;
+        _callbackData._owner ??= this;
+        _callbackData._context ??= MainThreadContext();
         if (!_callbackHandle.IsAllocated)
         {
             _callbackHandle = GCHandle.Alloc(_callbackData);
@@ -170,21 +173,24 @@ public sealed class BandBeatHook : Component
         else if (type == EventCallbackType.TimelineBeat && properties is TimelineBeatProperties beat)
         {
             data.Queue(beat.Beat);
-            s_synchronizationContext?.Post(s_onMainThread, data);
+            (data._context ?? s_synchronizationContext)?.Post(s_onMainThread, data);
         }
 
         return AudioResult.Ok;
     }
 
     // On the main thread: one posted call hands on one queued beat, so every beat is handled once and in order; the
-    // beats of a record that is no longer the hook's (a stopped song) are dropped.
+    // beats of a record that is no longer its hook's (a stopped song) are dropped.
     private static void OnMainThread(object? state)
     {
-        if (s_instance is { } hook && ReferenceEquals(state, hook._callbackData) && hook._callbackData.TryTake())
+        if (state is BandBeatCallbackData { _owner: { } hook } data && ReferenceEquals(data, hook._callbackData) && data.TryTake())
         {
-            hook.OnBeatReceived?.Invoke(hook._callbackData);
+            hook.OnBeatReceived?.Invoke(data);
         }
     }
+
+    // The main thread's context of the engine that runs this hook.
+    private SynchronizationContext? MainThreadContext() => IsAlive ? Engine.MainThread : SynchronizationContext.Current;
 
     private static string[] MakeParameterNames()
     {
