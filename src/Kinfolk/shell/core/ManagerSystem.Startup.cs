@@ -378,7 +378,7 @@ public sealed partial class ManagerSystem
         BusTripManager = busTrip;
         Registered(nameof(BusTripManager));
         narrator.Init(KeystoneContext.AppSession, needs, busTrip);
-        BandManager = new BandManager(characters, globalData._bandData);
+        BandManager = new global::Corvane.Kinfolk.Game.Band.BandManager(characters, globalData._bandData);
         Registered(nameof(BandManager));
         narrator.OnSleepStateChange += OnNightTimeStart;
         narrator.OnPhaseChanged += OnPhaseChanged;

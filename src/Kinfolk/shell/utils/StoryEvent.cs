@@ -223,4 +223,7 @@ public enum StoryEvent
 
     /// <summary>In the kitchen a recipe was chosen, the camera reached a station or the overview, or food was trashed or discarded.</summary>
     Cooking,
+
+    /// <summary>The band game: a song chosen or refused, a wish expected, performed or failed, a bar played or retried, the song's end and its coins.</summary>
+    Band,
 }
