@@ -87,10 +87,10 @@ public sealed class CommandBuffer : IDisposable
     /// <summary>Makes the texture the target of the following clears and draws.</summary>
     public void SetRenderTarget(RenderTexture target) => Add(new Command(Kind.Target) { A = target });
 
-    /// <summary>Clears the current target's colour and depth buffer (each when asked); depth is cleared to 1.</summary>
+    /// <summary>Clears the current target's colour and depth-stencil buffer (each when asked); depth is cleared to 1, stencil to 0.</summary>
     public void ClearRenderTarget(bool clearDepth, bool clearColor, Vector4 backgroundColor) => ClearRenderTarget(clearDepth, clearColor, backgroundColor, 1f);
 
-    /// <summary>Clears the current target's colour and depth buffer (each when asked) to the values given.</summary>
+    /// <summary>Clears the current target's colour and depth-stencil buffer (each when asked) to the values given (stencil to 0).</summary>
     public void ClearRenderTarget(bool clearDepth, bool clearColor, Vector4 backgroundColor, float depth) =>
         Add(new Command(Kind.ClearTarget) { Flag = clearColor, I0 = clearDepth ? 1 : 0, V = backgroundColor, F = depth });
 
@@ -238,6 +238,7 @@ public sealed class CommandBuffer : IDisposable
                     if (c.I0 != 0)
                     {
                         target.ClearDepth(c.F);
+                        target.ClearStencil(0);
                     }
 
                     break;

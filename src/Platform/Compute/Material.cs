@@ -54,6 +54,9 @@ public sealed class Material
     /// <summary>The program that mesh draws run per covered texel; none draws nothing.</summary>
     public MeshFragmentProgram? MeshProgram { get; set; }
 
+    /// <summary>The fixed-function state of the mesh program's pass; none for the defaults (see <see cref="RenderStateBinding"/>).</summary>
+    public RenderStateBinding? RenderState { get; set; }
+
     /// <summary>The material's name.</summary>
     public string Name { get; set; }
 
@@ -166,7 +169,7 @@ public sealed class Material
     /// <summary>A run-time copy with the same name, shader, program, properties and keywords.</summary>
     public Material Clone()
     {
-        var copy = new Material(_fragment, ShaderName, -System.Threading.Interlocked.Increment(ref s_nextInstance)) { Name = Name, MeshProgram = MeshProgram };
+        var copy = new Material(_fragment, ShaderName, -System.Threading.Interlocked.Increment(ref s_nextInstance)) { Name = Name, MeshProgram = MeshProgram, RenderState = RenderState };
         CopyInto(this, copy);
         return copy;
     }

@@ -14,6 +14,7 @@ public sealed class RenderTexture : IDisposable
 
     private Vector4[]? _texels;
     private float[]? _depth;
+    private byte[]? _stencil;
     private bool _temporaryInUse;
 
     /// <summary>Makes a texture description; <see cref="Create"/> allocates it.</summary>
@@ -59,6 +60,9 @@ public sealed class RenderTexture : IDisposable
     /// <summary>Whether the texture has a depth buffer that mesh draws test and write.</summary>
     public bool HasDepthBuffer => DepthStencilFormat != GraphicsFormat.None;
 
+    /// <summary>Whether the texture has an 8-bit stencil buffer beside its depth (the depth-stencil format holds one).</summary>
+    public bool HasStencilBuffer => DepthStencilFormat == GraphicsFormat.D24_UNorm_S8_UInt;
+
     /// <summary>Whether the texture has been created and not released.</summary>
     public bool IsCreated => _texels is not null;
 
@@ -73,6 +77,7 @@ public sealed class RenderTexture : IDisposable
         _texels = new Vector4[Width * Height];
         _depth = HasDepthBuffer ? new float[Width * Height] : null;
         _depth?.AsSpan().Fill(1f);
+        _stencil = HasStencilBuffer ? new byte[Width * Height] : null;
         return true;
     }
 
@@ -136,6 +141,19 @@ public sealed class RenderTexture : IDisposable
         _ = Texels;
         _depth?.AsSpan().Fill(depth);
     }
+
+    /// <summary>Sets every stencil value; nothing without a stencil buffer.</summary>
+    public void ClearStencil(byte value)
+    {
+        _ = Texels;
+        _stencil?.AsSpan().Fill(value);
+    }
+
+    /// <summary>The stencil value at a texel; 0 without a stencil buffer.</summary>
+    public byte GetStencil(int x, int y) => _stencil is null ? (byte)0 : _stencil[x + y * Width];
+
+    /// <summary>The stencil values, bottom row first; empty without a stencil buffer.</summary>
+    internal Span<byte> StencilSpan => _stencil;
 
     /// <summary>The depth value at a texel; 1 without a depth buffer.</summary>
     public float GetDepth(int x, int y) => _depth is null ? 1f : _depth[x + y * Width];
@@ -227,6 +245,7 @@ public sealed class RenderTexture : IDisposable
     {
         _texels = null;
         _depth = null;
+        _stencil = null;
     }
 
     /// <inheritdoc/>

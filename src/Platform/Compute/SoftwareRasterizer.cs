@@ -11,6 +11,8 @@ namespace Kinfolk.Platform.Compute;
 /// run from −1 to 1 across the target (y up, as texel rows count from the bottom) and z from 0 (near) to 1
 /// (far). A texel is covered when its centre lies in the triangle (either winding); with a depth buffer the
 /// nearer surface wins, ties going to the later draw. Triangles with a corner behind the eye are skipped.
+/// A material's <see cref="Material.RenderState"/> adds the stencil test and write (on targets with a stencil
+/// buffer), the colour write mask and whether depth is written.
 /// </summary>
 public static class SoftwareRasterizer
 {
@@ -73,6 +75,15 @@ public static class SoftwareRasterizer
         ReadOnlySpan<int> triangles = mesh.TrianglesOf(subMesh);
         Span<Vector4> texels = target.TexelSpan;
         Span<float> depth = target.DepthSpan;
+        Span<byte> stencil = target.StencilSpan;
+        RenderStateBinding? state = material.RenderState;
+        var compare = state?.StencilComparison is { } compareName ? (CompareFunction)(int)material.GetFloat(Shader.PropertyToID(compareName)) : CompareFunction.Disabled;
+        var stencilPass = state?.StencilPass is { } passName ? (StencilOp)(int)material.GetFloat(Shader.PropertyToID(passName)) : StencilOp.Keep;
+        int colorMask = state?.ColorMask is { } maskName ? (int)material.GetFloat(Shader.PropertyToID(maskName)) & 15 : 15;
+        bool zWrite = state?.ZWrite is not { } zName || material.GetFloat(Shader.PropertyToID(zName)) != 0f;
+        byte reference = state?.StencilReference ?? 0;
+        bool stencilTest = stencil.Length > 0 && compare != CompareFunction.Disabled;
+        bool stencilWrite = stencil.Length > 0 && stencilPass != StencilOp.Keep;
         bool reversed = GraphicsDevice.UsesReversedZBuffer;
         int width = target.Width, height = target.Height;
         Span<Vector4> screen = stackalloc Vector4[3];
@@ -141,6 +152,11 @@ public static class SoftwareRasterizer
                         }
                     }
 
+                    if (stencilTest && !Passes(compare, reference, stencil[index]))
+                    {
+                        continue;
+                    }
+
                     // Perspective-correct weights: screen weights over each corner's w, renormalised.
                     float q0 = w0 * s0.W, q1 = w1 * s1.W, q2 = w2 * s2.W, qs = 1f / (q0 + q1 + q2);
                     q0 *= qs;
@@ -152,8 +168,22 @@ public static class SoftwareRasterizer
                         continue;
                     }
 
-                    texels[index] = target.StoredValue(colour);
-                    if (uvSpace < 0 && depth.Length > 0)
+                    if (colorMask == 15)
+                    {
+                        texels[index] = target.StoredValue(colour);
+                    }
+                    else if (colorMask != 0)
+                    {
+                        Vector4 old = texels[index], stored = target.StoredValue(colour);
+                        texels[index] = new Vector4((colorMask & 8) != 0 ? stored.X : old.X, (colorMask & 4) != 0 ? stored.Y : old.Y, (colorMask & 2) != 0 ? stored.Z : old.Z, (colorMask & 1) != 0 ? stored.W : old.W);
+                    }
+
+                    if (stencilWrite)
+                    {
+                        stencil[index] = stencilPass == StencilOp.Replace ? reference : (byte)0;
+                    }
+
+                    if (zWrite && uvSpace < 0 && depth.Length > 0)
                     {
                         depth[index] = z;
                     }
@@ -161,6 +191,18 @@ public static class SoftwareRasterizer
             }
         }
     }
+
+    private static bool Passes(CompareFunction compare, byte reference, byte value) => compare switch
+    {
+        CompareFunction.Never => false,
+        CompareFunction.Less => reference < value,
+        CompareFunction.Equal => reference == value,
+        CompareFunction.LessEqual => reference <= value,
+        CompareFunction.Greater => reference > value,
+        CompareFunction.NotEqual => reference != value,
+        CompareFunction.GreaterEqual => reference >= value,
+        _ => true,
+    };
 
     private static float Edge(Vector4 a, Vector4 b, float x, float y) => (b.X - a.X) * (y - a.Y) - (b.Y - a.Y) * (x - a.X);
 }

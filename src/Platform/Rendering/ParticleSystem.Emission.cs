@@ -199,6 +199,15 @@ public sealed partial class ParticleSystem
         }
     }
 
+    /// <summary>Emits <paramref name="count"/> particles at once where the effect stands, as its emission would.</summary>
+    public void Emit(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            EmitOne();
+        }
+    }
+
     private void EmitOne()
     {
         if (_startLifetime <= 0f)

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 
 namespace Kinfolk.Platform.Rendering;
@@ -18,6 +19,30 @@ public readonly struct Ray
 
     /// <summary>The unit direction of the ray.</summary>
     public Vector3 Direction { get; }
+
+    /// <summary>
+    /// Where the ray meets the plane through <paramref name="planePoint"/> with normal <paramref name="planeNormal"/>;
+    /// false (and the zero vector) when the ray runs parallel to the plane or the plane lies behind its origin.
+    /// </summary>
+    public bool IntersectPlane(Vector3 planePoint, Vector3 planeNormal, out Vector3 point)
+    {
+        float denominator = Vector3.Dot(planeNormal, Direction);
+        if (MathF.Abs(denominator) < 1e-6f)
+        {
+            point = Vector3.Zero;
+            return false;
+        }
+
+        float distance = Vector3.Dot(planePoint - Origin, planeNormal) / denominator;
+        if (distance < 0f)
+        {
+            point = Vector3.Zero;
+            return false;
+        }
+
+        point = GetPoint(distance);
+        return true;
+    }
 
     /// <summary>The point at a distance along the ray.</summary>
     public Vector3 GetPoint(float distance) => Origin + Direction * distance;

@@ -18,4 +18,16 @@ public static class TransformTweenExtensions
     /// <summary>Starts a slide of the world y to <paramref name="to"/>.</summary>
     public static Tween MoveY(this Transform target, float to, float duration, Func<float, float> ease, bool useScaledTime = true) =>
         new MoveAxisTween(target, 1, to, duration, ease, 0f, useScaledTime).Start();
+
+    /// <summary>Starts a slide of the local position from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public static Tween MoveLocal(this Transform target, Vector3 from, Vector3 to, float duration, Func<float, float> ease, bool useScaledTime = true) =>
+        new MoveTween(target, from, to, true, null, duration, ease, 0f, useScaledTime).Start();
+
+    /// <summary>Starts a slide of the position from where the target stands to <paramref name="to"/>.</summary>
+    public static Tween MoveLocal(this Transform target, Vector3 to, float duration, Func<float, float> ease, bool useScaledTime = true) =>
+        new MoveTween(target, null, to, true, null, duration, ease, 0f, useScaledTime).Start();
+
+    /// <summary>Starts a flight, after <paramref name="delay"/>, of the world position and local scale to a place and size.</summary>
+    public static Tween FlyTo(this Transform target, Vector3 to, Vector3 toScale, float duration, float delay, Func<float, float> ease, bool useScaledTime = true) =>
+        new MoveTween(target, null, to, false, toScale, duration, ease, delay, useScaledTime).Start();
 }

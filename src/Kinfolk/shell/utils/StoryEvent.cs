@@ -226,4 +226,7 @@ public enum StoryEvent
 
     /// <summary>The band game: a song chosen or refused, a wish expected, performed or failed, a bar played or retried, the song's end and its coins.</summary>
     Band,
+
+    /// <summary>Spray paint: a picture opened, a stencil painted, the picture finished with its coins and sticker pack, saved or left, and the visit's finish event.</summary>
+    SprayPaint,
 }
