@@ -17,7 +17,11 @@ public sealed class PaintingColorLabel : Component
     public Material? _defaultMaterial;
 
     /// <summary>Shows a brush's colour.</summary>
-    public void Load(BrushDescriptor brush) => SprayCan.Tint(_renderer, ref _defaultMaterial, brush, s_colorDark3, s_colorLight3, true);
+    public void Load(BrushDescriptor brush)
+    {
+        _renderer ??= SceneObject.GetComponent<MeshRenderer>();
+        SprayCan.Tint(_renderer, ref _defaultMaterial, brush, s_colorDark3, s_colorLight3, true);
+    }
 
     /// <inheritdoc />
     protected override void OnCreate()

@@ -62,6 +62,12 @@ public sealed class PaintingController : IDisposable
         _wallFxRT = Target(_data._paintingFxTextureResolution, _data._paintingFxTextureFormat, RenderTexture.DefaultDepthStencilFormat, "SprayPaintWallFx");
         _progressRT = Target(_data._progressTextureResolution, _data._progressTextureFormat, GraphicsFormat.None, "SprayPaintProgress");
         ProgressTracker = new SprayPaintProgressTracker(_progressRT, ProgressUpdateRate);
+        if (createInfo._paintingCamera is { } paintingCamera)
+        {
+            // It renders into the square wall target.
+            paintingCamera.Aspect = 1f;
+        }
+
         if (createInfo._paintingPreviewRenderer is { } preview)
         {
             preview.Enabled = false;

@@ -52,6 +52,7 @@ public sealed class SprayCan : Component
         Index = brushIndex;
         BrushCollectionIndex = brushCollectionIndex;
         BrushDescriptor brush = data._brushCollections[brushCollectionIndex]._brushes[brushIndex];
+        _renderer ??= SceneObject.GetComponent<MeshRenderer>();
         Tint(_renderer, ref _defaultMaterial, brush, _isBrush ? s_colorDark1 : s_colorDark3, _isBrush ? s_colorLight1 : s_colorLight3, _isBrush);
     }
 
@@ -82,7 +83,8 @@ public sealed class SprayCan : Component
     }
 
     /// <summary>
-    /// Puts a brush's look on a renderer: the glitter material for a glitter brush, else the captured default; the
+    /// Puts a brush's look on a renderer: the glitter material for a glitter brush, else the captured default (a
+    /// plain one when the scene gives none); the
     /// dark colour is the brush colour divided by <see cref="DarkDivisor"/> when <paramref name="darkened"/>.
     /// </summary>
     internal static void Tint(MeshRenderer? renderer, ref Material? defaultMaterial, BrushDescriptor brush, int darkId, int lightId, bool darkened)
@@ -92,7 +94,7 @@ public sealed class SprayCan : Component
             return;
         }
 
-        defaultMaterial ??= renderer.SharedMaterial;
+        defaultMaterial ??= renderer.SharedMaterial ?? new Material("SprayPaint/Can");
         renderer.SharedMaterial = brush._enableGlitter && brush._premiumBrushMaterial is not null ? brush._premiumBrushMaterial : defaultMaterial;
         if (renderer.SharedMaterial is null)
         {
