@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.Numerics;
 using Corvane.CvLogs;
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Utils;
 using Corvane.Tweening;
 using Kinfolk.Platform.Compute;
@@ -64,7 +66,8 @@ public sealed class PaintingController : IDisposable
         ProgressTracker = new SprayPaintProgressTracker(_progressRT, ProgressUpdateRate);
         if (createInfo._paintingCamera is { } paintingCamera)
         {
-            // It renders into the square wall target.
+            // It looks straight at the painting area and renders into the square wall target.
+            paintingCamera.Orthographic = true;
             paintingCamera.Aspect = 1f;
         }
 
@@ -260,6 +263,10 @@ public sealed class PaintingController : IDisposable
             _paintingStencils[_currentStencilIndex + 1]?.PlayNextStencilReadyAnimation();
             ProgressTracker.Pause();
             _createInfo._analytics?.OnStencilCompleted();
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.SprayPaint, "Spray paint: stencil " + (_currentStencilIndex + 1).ToString(CultureInfo.InvariantCulture) + " is painted enough, the next one waits for its tap");
+            }
         }
     }
 
