@@ -1,0 +1,51 @@
+using System;
+using System.IO;
+using Kinfolk.TestSupport;
+using Xunit;
+
+namespace Kinfolk.Tests.Activities.SprayPaint;
+
+/// <summary>The shipped spray-paint script played into a new game from the town's wall, as the host plays it.</summary>
+public sealed class SprayPaintScriptTests
+{
+    private const string Rocket = "7f3c2a9e4b1d4e6f8a0b5c9d2e1f3a4b";
+
+    [Fact]
+    public void The_shipped_script_paints_the_three_stencils_and_the_town_keeps_the_finished_picture()
+    {
+        using var run = ScriptRun.Play("Scripts/spray-paint.touch", 600, options: new[] { "--expect", "save" });
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.True(run.TouchFinished, run.TouchFailure);
+        Assert.Empty(run.Errors);
+        var painting = run.StoryBetween("entered SprayPaintState", "left SprayPaintState");
+        int at = 0;
+        foreach (string line in new[]
+        {
+            "Spray paint: stencil 1 of 3 of Rocket is painted and saved",
+            "Spray paint: stencil 2 of 3 of Rocket is painted and saved",
+            "Spray paint: stencil 3 of 3 of Rocket is painted and saved",
+            "the player gets 30 coins (SprayPaint)",
+            "Spray paint: Rocket is left for the town, which opens at the brick wall",
+            "Spray paint's finish event lists 1 sessions",
+        })
+        {
+            at = painting.FindIndex(at, l => l.StartsWith(line, StringComparison.Ordinal));
+            Assert.True(at >= 0, line + " was not told in order");
+        }
+
+        Assert.True(run.IndexOfStory("left SprayPaintSelectionState") < run.IndexOfStory("entered SprayPaintState"));
+        int left = run.IndexOfStory("left SprayPaintState");
+        Assert.True(run.IndexOfStory("entered NeighbourhoodState", left) > left, "the game did not return to the town");
+        Assert.True(run.IndexOfStory("the game is saved", left) > left, "the game was not saved after spray paint");
+
+        string saved = File.ReadAllText(Path.Combine(run.DataPath, "com.corvane.v2.kinfolk.prefs")).Replace("\\\"", "\"", StringComparison.Ordinal);
+        Assert.Contains("\"spPD\":[{\"id\":\"" + Rocket + "\",\"sI\":2,\"iC\":true", saved, StringComparison.Ordinal);
+        Assert.Contains("\"bWP\":{\"ptI\":\"" + Path.Combine(run.DataPath, "Activities", "SprayPaint", Rocket + "-painting.png"), saved, StringComparison.Ordinal);
+        foreach (string type in new[] { "painting", "paintingFx" })
+        {
+            var file = new FileInfo(Path.Combine(run.DataPath, "Activities", "SprayPaint", Rocket + "-" + type + ".png"));
+            Assert.True(file.Exists && file.Length > 0, file.Name + " was not written");
+        }
+    }
+}
