@@ -121,7 +121,7 @@ public sealed class SprayPaintSelectionState : KinfolkStateComponent
             if (used)
             {
                 card.Load(paintings[index]);
-                shown.Append(shown.Length > 0 ? ", " : string.Empty).Append(paintings[index]._name).Append(" (").Append(card.TitleKey).Append(')');
+                shown.Append(shown.Length > 0 ? ", " : string.Empty).Append(paintings[index]._name).Append(" (").Append(card.ShowsSavedPainting ? "saved painting, " : string.Empty).Append(card.TitleKey).Append(')');
             }
 
             card.SceneObject.SetActive(used);

@@ -48,4 +48,37 @@ public sealed class SprayPaintScriptTests
             Assert.True(file.Exists && file.Length > 0, file.Name + " was not written");
         }
     }
+
+    [Fact]
+    public void A_picture_left_after_its_first_stencil_comes_back_on_its_page_resumes_and_pays_before_an_instant_back()
+    {
+        var lines = new System.Collections.Generic.List<string>(File.ReadAllLines(Path.Combine(ScriptRun.RepositoryContent(), "Scripts", "spray-paint.touch")));
+        int saved = lines.IndexOf("wait story stencil 1 of 3 of Rocket is painted and saved within 10");
+        Assert.True(saved > 0, "the shipped script no longer saves its first stencil as this test expects");
+        lines.InsertRange(saved + 1, new[]
+        {
+            "+60 back",
+            "wait story Rocket is left unfinished, back to the gallery within 10",
+            "wait story entered SprayPaintSelectionState within 10",
+            "+10 down 0 @Card1",
+            "+4 up 0",
+            "wait story entered SprayPaintState within 10",
+        });
+        lines[lines.IndexOf("+30 back")] = "+1 back";
+
+        using var run = ScriptRun.PlayText("spray-paint-resumed.touch", string.Join("\n", lines) + "\n", 600, options: new[] { "--expect", "save" });
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.True(run.TouchFinished, run.TouchFailure);
+        int back = run.IndexOfStory("Rocket is left unfinished, back to the gallery");
+        Assert.True(run.IndexOfStory("The spray-paint gallery shows page 1: Rocket (saved painting, spray-painting.spray)", back) > back, "the gallery did not show the saved painting");
+        Assert.True(run.IndexOfStory("Spray paint: Rocket resumes at stencil 2", back) > back, "the picture did not resume at its second stencil");
+
+        // The coins reach the inventory with the finish, before a back press a frame later leaves the picture.
+        int finished = run.IndexOfStory("Spray paint: the picture Rocket is finished");
+        int coins = run.IndexOfStory("the player gets 30 coins (SprayPaint)");
+        int left = run.IndexOfStory("Rocket is left for the town");
+        Assert.True(coins >= 0 && coins < left && finished < left, "the coins were not paid before the picture was left");
+        Assert.True(run.IndexOfStory("Spray paint's finish event lists 2 sessions", left) > left, "the two visits of the picture are not one finish event's two sessions");
+    }
 }
