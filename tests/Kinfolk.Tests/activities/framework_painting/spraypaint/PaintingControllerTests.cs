@@ -217,4 +217,33 @@ public sealed class PaintingControllerTests : IDisposable
 
         Assert.Equal(new[] { _red._color, blue._color, _red._color }, Controller.ColorsUsed);
     }
+
+    [Fact]
+    public void A_painting_frame_with_a_finger_moving_allocates_nothing_once_warm()
+    {
+        Open(Picture(2));
+        Run(1f);
+        var points = new Vector2[16];
+        for (int i = 0; i < points.Length; i++)
+        {
+            points[i] = Screen(-0.45f + (0.06f * i), 0.1f);
+        }
+
+        Controller.Paint(points[0], _red, true);
+        for (int i = 0; i < 60; i++)
+        {
+            Controller.Paint(points[i % points.Length], _red, false);
+            Controller.Update(Frame, true);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            Controller.Paint(points[i % points.Length], _red, false);
+            Controller.Update(Frame, true);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new Vector4(1f, 0f, 0f, 1f), WallAt(0f, 0.1f));
+    }
 }
