@@ -81,4 +81,37 @@ public sealed class SprayPaintScriptTests
         Assert.True(coins >= 0 && coins < left && finished < left, "the coins were not paid before the picture was left");
         Assert.True(run.IndexOfStory("Spray paint's finish event lists 2 sessions", left) > left, "the two visits of the picture are not one finish event's two sessions");
     }
+
+    [Fact]
+    public void A_free_form_picture_always_starts_blank_and_leaving_it_without_paint_deletes_the_earlier_visit()
+    {
+        const string free = "2b8e6d1c0a9f4c3e9d7b6a5f4e3d2c1b";
+        var shipped = File.ReadAllLines(Path.Combine(ScriptRun.RepositoryContent(), "Scripts", "spray-paint.touch"));
+        int gallery = Array.IndexOf(shipped, "wait story entered SprayPaintSelectionState within 30");
+        Assert.True(gallery > 0, "the shipped script no longer enters the gallery as this test expects");
+        var lines = new System.Collections.Generic.List<string>(shipped[..(gallery + 1)]);
+        string[] open = { "+10 down 0 @Card2/Mode", "+4 up 0", "wait story entered SprayPaintState within 30" };
+        string[] leave = { "wait story FreeWall is left for the town within 10", "wait state NeighbourhoodState within 20" };
+        lines.AddRange(open);
+        lines.AddRange(new[] { "+40 down 0 @Wall/Target", "+4 move 0 @Wall/Target+200,0 over 20", "+22 up 0", "+30 back" });
+        lines.AddRange(leave);
+
+        // Back in the town Quill still watches at the wall: a tap on him asks for the gallery again.
+        lines.AddRange(new[] { "+30 down 0 @Characters-Quill-Rig/Colliders", "+4 up 0", "wait story entered SprayPaintSelectionState within 30" });
+        lines.AddRange(open);
+        lines.Add("+40 back");
+        lines.AddRange(leave);
+
+        using var run = ScriptRun.PlayText("spray-paint-free.touch", string.Join("\n", lines) + "\n", 600, options: new[] { "--expect", "save" });
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.True(run.TouchFinished, run.TouchFailure);
+        int second = run.IndexOfStory("FreeWall (saved painting, spray-painting.re-spray)");
+        Assert.True(second > 0, "the gallery did not show the saved free-form painting as finished");
+        Assert.True(run.IndexOfStory("Spray paint: FreeWall starts on a blank wall", second) > second, "the free-form picture did not start blank again");
+        string saved = File.ReadAllText(Path.Combine(run.DataPath, "com.corvane.v2.kinfolk.prefs")).Replace("\\\"", "\"", StringComparison.Ordinal);
+        Assert.DoesNotContain(free, saved, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(run.DataPath, "Activities", "SprayPaint", free + "-painting.png")));
+        Assert.False(File.Exists(Path.Combine(run.DataPath, "Activities", "SprayPaint", free + "-paintingFx.png")));
+    }
 }
