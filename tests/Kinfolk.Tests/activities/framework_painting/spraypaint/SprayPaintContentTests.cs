@@ -1,0 +1,87 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Corvane.Kinfolk.Activities.SprayPaint;
+using Kinfolk.Platform.Assets;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Scene;
+using Kinfolk.TestSupport;
+using Xunit;
+
+namespace Kinfolk.Tests.Activities.SprayPaint;
+
+/// <summary>The shipped spray-paint data, read as the game's bundles read it (each asset once).</summary>
+public sealed class SprayPaintContentTests : IDisposable
+{
+    private readonly HeadlessRuntime _runtime = HeadlessRuntime.Simulated();
+
+    public void Dispose() => _runtime.Dispose();
+
+    [Fact]
+    public void The_shipped_collections_are_of_one_size_with_one_glitter_brush_and_every_stencil_brush_is_offered()
+    {
+        var data = (PaintingData)new Bundle().Resolve("SprayPaintData", typeof(PaintingData))!;
+
+        Assert.True(data._brushCollections.Count >= 2);
+        int size = data._brushCollections[0]._brushes.Count;
+        var offered = new List<BrushDescriptor>();
+        foreach (var collection in data._brushCollections)
+        {
+            Assert.Equal(size, collection._brushes.Count);
+            offered.AddRange(collection._brushes);
+        }
+
+        Assert.Single(offered, b => b._enableGlitter);
+        var stencilPicture = Assert.Single(data._paintings, p => !p._isFreeForm);
+        Assert.Equal(3, stencilPicture._stencilDescriptors.Count);
+        Assert.Contains(data._paintings, p => p._isFreeForm && p._stencilDescriptors.Count == 0);
+        foreach (var stencil in stencilPicture._stencilDescriptors)
+        {
+            Assert.NotNull(stencil._stencilMask?.GetComponent<StencilMask>());
+            Assert.Contains(stencil._brush!, offered);
+        }
+
+        Assert.NotNull(data._paintingStencilPrefab);
+        Assert.NotNull(data._paintingToolPrefab);
+    }
+
+    // Reads shipped assets from the built-in bundles' folders, each once, handing a template's root component to a
+    // component field as the bundles do.
+    private sealed class Bundle : IAssetResolver
+    {
+        private readonly string _bundles = Path.Combine(ScriptRun.RepositoryContent(), "Bundles", "android");
+        private readonly Dictionary<string, object> _read = new();
+
+        public object? Resolve(string key, Type type)
+        {
+            if (!_read.TryGetValue(key, out object? asset))
+            {
+                foreach (string bundle in Directory.GetDirectories(_bundles))
+                {
+                    string file = Path.Combine(bundle, key + ".json");
+                    if (File.Exists(file))
+                    {
+                        asset = AuthoredReader.ReadAsset(File.ReadAllText(file), key + ".json", this);
+                        _read[key] = asset;
+                        break;
+                    }
+                }
+            }
+
+            if (asset is SceneObject root && typeof(Component).IsAssignableFrom(type))
+            {
+                for (int i = 0; i < root.ComponentCount; i++)
+                {
+                    if (type.IsInstanceOfType(root.GetComponentAt(i)))
+                    {
+                        return root.GetComponentAt(i);
+                    }
+                }
+
+                return null;
+            }
+
+            return asset is not null && type.IsInstanceOfType(asset) ? asset : null;
+        }
+    }
+}
