@@ -313,7 +313,8 @@ public sealed class PaintingController : IDisposable
         ArgumentNullException.ThrowIfNull(stamp);
         if (isFirstTouch)
         {
-            stamp.SetLocalPose(to, Quaternion.Identity, Vector3.One);
+            stamp.SetPositionAndRotation(to, Quaternion.Identity);
+            stamp.LocalScale = Vector3.One;
             return;
         }
 
@@ -321,7 +322,8 @@ public sealed class PaintingController : IDisposable
         float dist = delta.Length();
         Vector3 dir = dist > 0.00001f ? delta / dist : Vector3.Zero;
         Quaternion rotation = dir == Vector3.Zero ? Quaternion.Identity : EulerAngles.LookRotation(Vector3.UnitZ, dir);
-        stamp.SetLocalPose((from + to) * 0.5f, rotation, new Vector3(1f, 1f + (2f * dist), 1f));
+        stamp.SetPositionAndRotation((from + to) * 0.5f, rotation);
+        stamp.LocalScale = new Vector3(1f, 1f + (2f * dist), 1f);
     }
 
     /// <summary>Ends the picture: the active stencil flies off, the wall is hidden, the tracker paused, the stencils gone.</summary>
