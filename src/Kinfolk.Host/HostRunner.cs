@@ -28,6 +28,10 @@ public static class HostRunner
     /// <summary>The lock file that keeps a second host off a data folder in use.</summary>
     public const string LockFileName = "kinfolk.lock";
 
+    // How often the frame loop flushes a buffered writer: checked every 256 frames, written out after 200 ms of wall time.
+    private const long FlushCheckFrames = 255;
+    private const long FlushMilliseconds = 200;
+
     /// <summary>Runs the host with a command line; returns the process exit code.</summary>
     public static int Run(string[] args, TextWriter output)
     {
@@ -218,6 +222,7 @@ public static class HostRunner
             var wall = Stopwatch.StartNew();
             bool pushed = options.PushConfigPath is null;
             bool consentFormDue = !phoneSettings.ConsentFormReadyAtStart;
+            long flushedAt = 0;
             for (long i = 0; i < frames; i++)
             {
                 if (consentFormDue && engine.Time.UnscaledTime >= options.ConsentFormAtSeconds)
@@ -242,6 +247,12 @@ public static class HostRunner
                 // by the simulated clock (the engine's work delivery), so a seeded run repeats however loaded the machine is.
                 engine.StepFrame();
                 story.OnFrame(i + 1);
+                if ((i & FlushCheckFrames) == 0 && wall.ElapsedMilliseconds - flushedAt >= FlushMilliseconds)
+                {
+                    // A buffered terminal writer still shows the story as it goes.
+                    flushedAt = wall.ElapsedMilliseconds;
+                    writer.Flush();
+                }
                 if (options.RealTime)
                 {
                     System.Threading.Thread.Sleep(1);

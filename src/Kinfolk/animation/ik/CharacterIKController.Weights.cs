@@ -21,7 +21,16 @@ public sealed partial class CharacterIKController
             return false;
         }
 
-        var config = table.FindConfig(layerState._currentContext, layerState._currentState?._name ?? string.Empty);
+        return StateWeight(table, FindConfig(table, layerState), normalizedTime, flag, out weight);
+    }
+
+    // The layer's state entry in the table, found once for all of a frame's parts.
+    private static IKStateWeightConfig? FindConfig(IKStateWeightData table, LayerState layerState) =>
+        table.FindConfig(layerState._currentContext, layerState._currentState?._name ?? string.Empty);
+
+    private static bool StateWeight(IKStateWeightData table, IKStateWeightConfig? config, float normalizedTime, IKConstraintFlags flag, out float weight)
+    {
+        weight = 0f;
         if (config is not null)
         {
             bool enabled = config.IsConstraintEnabled(flag);
@@ -48,7 +57,12 @@ public sealed partial class CharacterIKController
             return false;
         }
 
-        var config = table.FindConfig(layerState._currentContext, layerState._currentState?._name ?? string.Empty);
+        return ConstraintOverride(table, FindConfig(table, layerState), flag, out constraintOverride);
+    }
+
+    private static bool ConstraintOverride(IKStateWeightData table, IKStateWeightConfig? config, IKConstraintFlags flag, out IKStateConstraint? constraintOverride)
+    {
+        constraintOverride = null;
         var list = config is not null ? config._enabledConstraints : table._defaultConstraints;
         if (!IKStateWeightConfig.IsConstraintEnabled(flag, list))
         {
@@ -72,6 +86,9 @@ public sealed partial class CharacterIKController
     internal void BlendStateIKWeights(LayerState? layer)
     {
         float k = layer?.GetCurrentStateWeight() ?? 1f;
+        var table = _ikStateWeightData;
+        bool inState = layer?._currentState is not null && table is not null;
+        var config = inState ? FindConfig(table!, layer!) : null;
         for (int f = 0; f < _constraintFlags.Count; f++)
         {
             var flag = _constraintFlags[f];
@@ -82,7 +99,7 @@ public sealed partial class CharacterIKController
             }
 
             float w = 0f;
-            if (layer?._currentState is not null && GetStateWeight(layer, layer.GetNormalizedTime(), flag, out float s))
+            if (inState && StateWeight(table!, config, layer!.GetNormalizedTime(), flag, out float s))
             {
                 w = binding._constraint != null && binding._constraint.Enabled ? s : 0f;
             }
@@ -104,6 +121,9 @@ public sealed partial class CharacterIKController
     internal void ApplyConstraintOverrides(LayerState? layer)
     {
         float k = layer?.GetCurrentStateWeight() ?? 1f;
+        var table = _ikStateWeightData;
+        bool inState = layer?._currentState is not null && table is not null;
+        var config = inState ? FindConfig(table!, layer!) : null;
         for (int f = 0; f < _constraintFlags.Count; f++)
         {
             var constraint = FindConstraintBinding(_constraintFlags[f])?._constraint;
@@ -112,7 +132,7 @@ public sealed partial class CharacterIKController
                 continue;
             }
 
-            if (layer?._currentState is not null && GetConstraintOverride(layer, layer.GetNormalizedTime(), _constraintFlags[f], out var constraintOverride) && constraintOverride is not null)
+            if (inState && ConstraintOverride(table!, config, _constraintFlags[f], out var constraintOverride) && constraintOverride is not null)
             {
                 constraint.ApplyOverride(constraintOverride);
             }

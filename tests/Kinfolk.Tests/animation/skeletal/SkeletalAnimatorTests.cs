@@ -326,6 +326,34 @@ public sealed class SkeletalAnimatorTests
         AssertNear(new Vector3(0, 0, 0.5f), arm.LocalPosition);
     }
 
+    // A layer masked in to a track by m at weight s keeps up to s * m of it; the unmasked layer shares what is left
+    // (1 + s * (a - b) for a = 1 - m and b = 1 below a full mask, nothing at a full one), and the track is normalised.
+    [Theory]
+    [InlineData(0.5f, 0.5f, 1f)]
+    [InlineData(1f, 0.25f, 1f)]
+    [InlineData(1f, 1f, 4f)]
+    [InlineData(0.5f, 1f, 4f)]
+    [InlineData(0.5f, 0f, 0f)]
+    [InlineData(0.8f, 0.75f, 2.4f)]
+    public void A_masked_layer_takes_its_share_of_a_track_and_the_unmasked_layer_the_rest(float weight, float mask, float z)
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var (animator, skeleton) = MakeRig(rt);
+        var still = Still(Vector3.Zero, NQuaternion.Identity, Vector3.One);
+        var masked = animator.AddAnimationState(Clip(skeleton, 1f, still, Still(new Vector3(0, 0, 4), NQuaternion.Identity, Vector3.One)));
+        masked.Weight = weight;
+        masked.Weights.EnsureValidWeights();
+        masked.Weights.Weights![1] = mask;
+        masked.Weights.Enabled = true;
+        masked.Enabled = true;
+        var open = animator.AddAnimationState(Clip(skeleton, 1f, still, still));
+        open.Weight = 1f;
+        open.Enabled = true;
+        animator.Evaluate();
+
+        AssertNear(new Vector3(0, 0, z), animator.Transform.Find("Arm")!.LocalPosition);
+    }
+
     [Fact]
     public void A_clip_whose_track_count_differs_from_its_skeleton_is_refused_at_load()
     {

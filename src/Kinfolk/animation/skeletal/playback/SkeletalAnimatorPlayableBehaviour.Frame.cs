@@ -1,4 +1,5 @@
 using System;
+using System.Runtime.Intrinsics;
 using Corvane.CvLogs;
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Animation.Runtime;
@@ -246,10 +247,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         {
             new Span<SimdFloat4>(array, e).Clear();
             int count = Math.Min(mask!.Length, e * 4);
-            for (int k = 0; k < count; k++)
-            {
-                array[k / 4].SetLane(k % 4, mask[k]);
-            }
+            mask.AsSpan(0, count).CopyTo(new Span<float>(array, count));
 
             return array;
         }
@@ -270,6 +268,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
 
     // Masked layers keep their weight where they are masked in; unmasked layers share what is left; every
     // track is then normalised so the normal weights add up to 1, and tracks no layer weighs are marked.
+    // Four tracks at a time: each lane takes the same operations in the same order as one track on its own.
     private void NormaliseWeights(TempBlendingJobLayer* records, int normal, SimdFloat4* sums, SimdFloat4* remaining, int e)
     {
         int masked = 0;
@@ -278,12 +277,12 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             masked += records[i].weights != null ? 1 : 0;
         }
 
-        int tracks = e * 4;
+        var one = Vector128<float>.One;
         if (masked > 0 && masked < normal)
         {
             for (int j = 0; j < e; j++)
             {
-                remaining[j] = new SimdFloat4(1f, 1f, 1f, 1f);
+                remaining[j].Set(one);
             }
 
             for (int i = 0; i < normal; i++)
@@ -295,14 +294,13 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
                     continue;
                 }
 
-                float s = records[i].weight;
-                for (int j = 0; j < tracks; j++)
+                var s = Vector128.Create(records[i].weight);
+                for (int j = 0; j < e; j++)
                 {
-                    float w = records[i].weights[j / 4].GetLane(j % 4);
-                    float a = w > 1f ? 1f : 1f - w;
-                    float b = w < 1f ? 1f : 1f - w;
-                    float r = remaining[j / 4].GetLane(j % 4);
-                    remaining[j / 4].SetLane(j % 4, MathF.Min(r, b + (s * (a - b))));
+                    var w = records[i].weights[j].AsVector128();
+                    var a = Vector128.ConditionalSelect(Vector128.GreaterThan(w, one), one, one - w);
+                    var b = Vector128.ConditionalSelect(Vector128.LessThan(w, one), one, one - w);
+                    remaining[j].Set(Vector128.Min(remaining[j].AsVector128(), b + (s * (a - b))));
                 }
             }
         }
@@ -332,20 +330,22 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
 
         for (int i = 0; i < normal; i++)
         {
-            float s = records[i].weight;
-            for (int j = 0; j < tracks; j++)
+            var s = Vector128.Create(records[i].weight);
+            var weights = records[i].weights;
+            for (int j = 0; j < e; j++)
             {
-                float w = records[i].weights == null ? 1f : records[i].weights[j / 4].GetLane(j % 4);
-                sums[j / 4].SetLane(j % 4, sums[j / 4].GetLane(j % 4) + (s * w));
+                var w = weights == null ? one : weights[j].AsVector128();
+                sums[j].Set(sums[j].AsVector128() + (s * w));
             }
         }
 
-        for (int j = 0; j < tracks; j++)
+        var zero = Vector128<float>.Zero;
+        for (int j = 0; j < e; j++)
         {
-            float sum = sums[j / 4].GetLane(j % 4);
-            float inverse = sum > 0f ? 1f / sum : 0f;
-            remaining[j / 4].SetLane(j % 4, remaining[j / 4].GetLane(j % 4) * inverse);
-            sums[j / 4].SetLane(j % 4, inverse);
+            var sum = sums[j].AsVector128();
+            var inverse = Vector128.ConditionalSelect(Vector128.GreaterThan(sum, zero), one / sum, zero);
+            remaining[j].Set(remaining[j].AsVector128() * inverse);
+            sums[j].Set(inverse);
         }
 
         for (int i = 0; i < normal; i++)
@@ -356,16 +356,16 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
                 continue;
             }
 
-            for (int j = 0; j < tracks; j++)
+            for (int j = 0; j < e; j++)
             {
-                w[j / 4].SetLane(j % 4, w[j / 4].GetLane(j % 4) * sums[j / 4].GetLane(j % 4));
+                w[j].Set(w[j].AsVector128() * sums[j].AsVector128());
             }
         }
 
         for (int k = 0; k < bindings; k++)
         {
-            bool zero = sums[k / 4].GetLane(k % 4) == 0f;
-            HandleValidity[k] = zero ? (byte)((HandleValidity[k] & 0x0F) | ZeroWeightMark) : (byte)(HandleValidity[k] & 0x0F);
+            bool zeroWeight = sums[k / 4].GetLane(k % 4) == 0f;
+            HandleValidity[k] = zeroWeight ? (byte)((HandleValidity[k] & 0x0F) | ZeroWeightMark) : (byte)(HandleValidity[k] & 0x0F);
         }
     }
 }
