@@ -21,6 +21,9 @@ public sealed class MeshCollider : Collider
     /// <summary>The mesh whose triangles make the collider; none makes a collider that nothing hits.</summary>
     public Mesh? SharedMesh { get; set => SetSetting(ref field, value); }
 
+    /// <summary>The mesh's bounds in the collider's local space (empty without a mesh).</summary>
+    internal Bounds LocalMeshBounds => MeshBounds();
+
     /// <summary>Mesh contents change without a setting being set, so the collider checks its mesh on every query.</summary>
     internal override bool WatchesSettings => false;
 
