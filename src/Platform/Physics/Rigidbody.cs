@@ -38,36 +38,91 @@ public sealed class Rigidbody : Component
     private int _slowSteps;
     private Collider? _collider;
 
+    [Authored]
+    private float _mass = 1f;
+
+    [Authored]
+    private float _drag;
+
+    [Authored]
+    private float _angularDrag = 0.05f;
+
+    [Authored]
+    private bool _isKinematic;
+
+    [Authored]
+    private bool _useGravity = true;
+
+    [Authored]
+    private int _excludeLayers;
+
+    [Authored]
+    private float _bounciness;
+
+    [Authored]
+    private float _friction = 0.3f;
+
+    [Authored]
+    private Vector3 _centerOfMass;
+
     /// <summary>The body's mass, in kilograms (at least 1e-7).</summary>
     public float Mass
     {
-        get;
-        set => field = MathF.Max(1e-7f, value);
-    } = 1f;
+        get => _mass;
+        set => _mass = MathF.Max(1e-7f, value);
+    }
 
     /// <summary>Share of the velocity lost per second.</summary>
-    public float Drag { get; set; }
+    public float Drag
+    {
+        get => _drag;
+        set => _drag = value;
+    }
 
     /// <summary>Share of the spin lost per second.</summary>
-    public float AngularDrag { get; set; } = 0.05f;
+    public float AngularDrag
+    {
+        get => _angularDrag;
+        set => _angularDrag = value;
+    }
 
     /// <summary>Moved by its owner: no gravity, force or push acts on it.</summary>
-    public bool IsKinematic { get; set; }
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set => _isKinematic = value;
+    }
 
     /// <summary>Whether gravity pulls the body.</summary>
-    public bool UseGravity { get; set; } = true;
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set => _useGravity = value;
+    }
 
     /// <summary>The pull of gravity, metres per second squared.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     /// <summary>Layers (by bit) whose colliders the body passes through.</summary>
-    public int ExcludeLayers { get; set; }
+    public int ExcludeLayers
+    {
+        get => _excludeLayers;
+        set => _excludeLayers = value;
+    }
 
     /// <summary>Share of the speed into a surface kept as a bounce (0 to 1).</summary>
-    public float Bounciness { get; set; }
+    public float Bounciness
+    {
+        get => _bounciness;
+        set => _bounciness = value;
+    }
 
     /// <summary>Share of the sliding speed lost at each step of contact (0 to 1).</summary>
-    public float Friction { get; set; } = 0.3f;
+    public float Friction
+    {
+        get => _friction;
+        set => _friction = value;
+    }
 
     /// <summary>Linear velocity, metres per second.</summary>
     public Vector3 Velocity { get; set; }
@@ -76,7 +131,11 @@ public sealed class Rigidbody : Component
     public Vector3 AngularVelocity { get; set; }
 
     /// <summary>The centre of mass in the object's local space (the origin unless set).</summary>
-    public Vector3 CenterOfMass { get; set; }
+    public Vector3 CenterOfMass
+    {
+        get => _centerOfMass;
+        set => _centerOfMass = value;
+    }
 
     /// <summary>The centre of mass in world space.</summary>
     public Vector3 WorldCenterOfMass => Transform.TransformPoint(CenterOfMass);

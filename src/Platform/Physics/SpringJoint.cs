@@ -10,23 +10,65 @@ namespace Kinfolk.Platform.Physics;
 /// </summary>
 public sealed class SpringJoint : Component
 {
+    [Authored]
+    private Rigidbody? _connectedBody;
+
+    [Authored]
+    private Vector3 _anchor;
+
+    [Authored]
+    private Vector3 _connectedAnchor;
+
+    [Authored]
+    private float _spring = 10f;
+
+    [Authored]
+    private float _damper = 0.2f;
+
+    [Authored]
+    private float _minDistance;
+
     /// <summary>The body the spring pulls, or none.</summary>
-    public Rigidbody? ConnectedBody { get; set; }
+    public Rigidbody? ConnectedBody
+    {
+        get => _connectedBody;
+        set => _connectedBody = value;
+    }
 
     /// <summary>The anchor in this object's local space.</summary>
-    public Vector3 Anchor { get; set; }
+    public Vector3 Anchor
+    {
+        get => _anchor;
+        set => _anchor = value;
+    }
 
     /// <summary>The anchor in the connected body's local space.</summary>
-    public Vector3 ConnectedAnchor { get; set; }
+    public Vector3 ConnectedAnchor
+    {
+        get => _connectedAnchor;
+        set => _connectedAnchor = value;
+    }
 
     /// <summary>Strength, newtons per metre.</summary>
-    public float Spring { get; set; } = 10f;
+    public float Spring
+    {
+        get => _spring;
+        set => _spring = value;
+    }
 
     /// <summary>Damping, newtons per metre per second.</summary>
-    public float Damper { get; set; } = 0.2f;
+    public float Damper
+    {
+        get => _damper;
+        set => _damper = value;
+    }
 
     /// <summary>Stretch within which the spring pulls nothing, metres.</summary>
-    public float MinDistance { get; set; }
+    public float MinDistance
+    {
+        get => _minDistance;
+        set => _minDistance = value;
+    }
 
     /// <inheritdoc/>
     protected internal override void OnFixedStep() => Apply();
