@@ -132,7 +132,8 @@ public sealed class CookingConveyorBeltTrayInteractable : CookingInteractableBas
         }
         else
         {
-            OnVideoChanged(videoAds is not null);
+            // No button to offer the video with: locked only while the placement can show one.
+            OnVideoChanged(videoAds?.CanVideoBeShown(VideoAdPlacementId.CookingFood) ?? false);
         }
     }
 
@@ -249,6 +250,10 @@ public sealed class CookingConveyorBeltTrayInteractable : CookingInteractableBas
             }
 
             food.MoveTo(target, offset, rotation, _moveFoodYCurve, null, _moveDuration, 0f, k == foods.Count - 1, null);
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.Cooking, food.SceneObject.Name + " is parked on " + SceneObject.Name);
+            }
         }
     }
 

@@ -77,6 +77,7 @@ public sealed class CookingConveyorInteractable : CookingInteractableBase
     private float _moveTimer = -1f;
     private float _moveFromX, _moveToX;
     private Action<CookingFoodObjectInteractableParent>? _onDespawned;
+    private int _emptyTraysMade;
 
     /// <summary>The belt's motion state.</summary>
     public enum InteractBehaviour
@@ -130,6 +131,7 @@ public sealed class CookingConveyorInteractable : CookingInteractableBase
         Vector3 local = Belt.LocalPosition;
         Belt.LocalPosition = new Vector3(_startLocalPositionX, local.Y, local.Z);
         _interactBehaviour = InteractBehaviour.Intro;
+        _emptyTraysMade = 0;
         if (!_sfxBeltMoving.IsNull)
         {
             _sfxEventBeltMoving = AudioManager.Play3DEvent(_sfxBeltMoving, Transform, false);
@@ -146,10 +148,15 @@ public sealed class CookingConveyorInteractable : CookingInteractableBase
         if (_stateShared is { } shared)
         {
             var trays = shared.AvailableFoodIngredients;
+            // The visit's trays go with it.
             for (int i = 0; i < trays.Count; i++)
             {
                 trays[i].Deinit();
+                SceneObject.Destroy(trays[i].SceneObject);
             }
+
+            trays.Clear();
+            _availableEmptyTrays.Clear();
 
             if (_onDespawned is not null)
             {
@@ -230,6 +237,10 @@ public sealed class CookingConveyorInteractable : CookingInteractableBase
                 _moveTimer = -1f;
                 _targetX = Belt.Position.X;
                 _interactBehaviour = InteractBehaviour.Coasting;
+                if (GameStory.IsHeard)
+                {
+                    GameStory.Tell(StoryEvent.Cooking, "The conveyor belt brings " + trays.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " trays");
+                }
             }
         }
 
@@ -516,7 +527,7 @@ public sealed class CookingConveyorInteractable : CookingInteractableBase
 
         Transform parent = _trayParent ?? Belt;
         SceneObject copy = SceneObject.Instantiate(template.SceneObject, parent);
-        copy.Name = ingredient ? "Tray" : "EmptyTray";
+        copy.Name = ingredient ? "Tray" : "EmptyTray-" + (_emptyTraysMade++).ToString(System.Globalization.CultureInfo.InvariantCulture);
         copy.Transform.LocalPosition = localPosition;
         copy.Transform.LocalRotation = Quaternion.Identity;
         copy.SetActive(true);
