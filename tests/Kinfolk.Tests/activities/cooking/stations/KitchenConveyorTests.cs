@@ -216,4 +216,44 @@ public sealed class KitchenConveyorTests : IDisposable
         tray.OnVideoChanged(canShowVideo);
         Assert.Equal(locked, !tray.FoodPlaceholder.IsUnlocked);
     }
+
+    // The belt coasting and gliding, its trays shifting, a food dragged by its spring over the belt and back: once
+    // warm, a frame allocates nothing.
+    [Fact]
+    public void A_steady_frame_with_the_belt_moving_and_food_dragged_allocates_nothing()
+    {
+        var k = Kitchen(4);
+        var food = k.Food("Tomato", new Vector3(k.Camera.Transform.Position.X, 1.5f, 0f));
+        Vector2 on = OverBelt, off = OffBelt;
+        k.Frames();
+        k.Input.OnTouchBegan(new TouchData(0, k.ScreenOf(food.Transform.Position)));
+        var belt = k.Belt!;
+        int frame = 0;
+        void Frame()
+        {
+            frame++;
+            Vector2 at = frame % 20 < 10 ? on : off;
+            k.Input.OnTouchMoved(new DragData(0, at + new Vector2(frame % 2, 0f), on, new Vector2(1f, 0f)));
+            belt.OnTouchBegin(new TouchData(5, on));
+            belt.OnTouchMoved(new DragData(5, on, on, new Vector2(frame % 3 - 1, 0f)));
+            belt.OnTouchEnded(new TouchData(5, on), false);
+            k.Runtime.Step();
+            k.Kitchen.OnUpdate(KitchenFixture.Step);
+            k.Kitchen.OnLateUpdate(KitchenFixture.Step);
+        }
+
+        for (int i = 0; i < 60; i++)
+        {
+            Frame();
+        }
+
+        Assert.NotNull(food.InputData._draggableParentController);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            Frame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
