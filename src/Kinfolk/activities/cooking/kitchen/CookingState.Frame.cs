@@ -118,8 +118,6 @@ public sealed partial class CookingState
                 consumed |= shared.TryConsumeInputEvent(trash);
             }
 
-            consumed |= Drain(shared, _recipeInteractableObjects);
-            consumed |= Drain(shared, _cookingInteractableObjects);
             var trays = shared.AvailableFoodIngredients;
             for (int i = 0; i < trays.Count; i++)
             {
@@ -128,6 +126,9 @@ public sealed partial class CookingState
                     consumed |= shared.TryConsumeInputEvent(trays[i]);
                 }
             }
+
+            consumed |= Drain(shared, _recipeInteractableObjects);
+            consumed |= Drain(shared, _cookingInteractableObjects);
 
             for (int i = 0; i < _localSpawnedFoodIngredients.Count; i++)
             {

@@ -152,6 +152,8 @@ public sealed class CookingStateShared : ICookingHardwareRatings
     {
         Instance = null;
         RefCountedBatterTextures.Clear();
+        Array.Clear(CookingFoodObjectInteractableParent.FoodInputData.RaycastResults);
+        DraggableParentController.DragIndicatorEnabled = true;
     }
 
     /// <summary>Ends the visit's context.</summary>
