@@ -18,8 +18,14 @@ public sealed class MeshCollider : Collider
     private Vector2 _lastUv;
     private int _lastTriangle = -1;
 
-    /// <summary>The mesh whose triangles make the collider; none makes a collider that nothing hits.</summary>
-    public Mesh? SharedMesh { get; set => SetSetting(ref field, value); }
+    /// <summary>The authored mesh the collider takes when no other is given; optional.</summary>
+    public MeshAsset? _meshAsset;
+
+    /// <summary>The mesh whose triangles make the collider (the authored one unless set); none makes a collider that nothing hits.</summary>
+    public Mesh? SharedMesh { get => field ??= _meshAsset?.Mesh; set => SetSetting(ref field, value); }
+
+    /// <summary>The mesh's bounds in the collider's local space (empty without a mesh).</summary>
+    internal Bounds LocalMeshBounds => MeshBounds();
 
     /// <summary>Mesh contents change without a setting being set, so the collider checks its mesh on every query.</summary>
     internal override bool WatchesSettings => false;

@@ -21,6 +21,12 @@ public sealed class MeshAsset : DataAsset
     /// <summary>The first UV set, one per vertex; empty for a mesh without texture coordinates.</summary>
     public Vector2[] _uv = Array.Empty<Vector2>();
 
+    /// <summary>The second UV set (the painted texture's), one per vertex; empty for none.</summary>
+    public Vector2[] _uv2 = Array.Empty<Vector2>();
+
+    /// <summary>The vertex normals, one per vertex; empty to compute them from the triangles.</summary>
+    public Vector3[] _normals = Array.Empty<Vector3>();
+
     /// <summary>The mesh, made on first use.</summary>
     public Mesh Mesh
     {
@@ -29,9 +35,33 @@ public sealed class MeshAsset : DataAsset
             if (_mesh is null)
             {
                 _mesh = new Mesh(_name) { Vertices = _vertices, Triangles = _triangles, Uv = _uv };
+                if (_uv2.Length == _vertices.Length && _uv2.Length > 0)
+                {
+                    _mesh.Uv2 = _uv2;
+                }
+
+                _mesh.Normals = _normals.Length == _vertices.Length ? _normals : FaceNormals(_vertices, _triangles);
             }
 
             return _mesh;
         }
+    }
+
+    // Each vertex takes the normal of the last triangle that uses it (flat-shaded meshes have a vertex per face).
+    private static Vector3[] FaceNormals(Vector3[] vertices, int[] triangles)
+    {
+        var normals = new Vector3[vertices.Length];
+        for (int i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
+            Vector3 n = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+            float length = n.Length();
+            n = length > 1e-12f ? n / length : Vector3.UnitY;
+            normals[a] = n;
+            normals[b] = n;
+            normals[c] = n;
+        }
+
+        return normals;
     }
 }

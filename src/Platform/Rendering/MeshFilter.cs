@@ -7,8 +7,11 @@ public sealed class MeshFilter : Component
 {
     private Mesh? _ownMesh;
 
-    /// <summary>The mesh drawn, possibly shared with other objects.</summary>
-    public Mesh? SharedMesh { get; set; }
+    /// <summary>The authored mesh drawn when no other is given; optional.</summary>
+    public MeshAsset? _meshAsset;
+
+    /// <summary>The mesh drawn (the authored one unless set), possibly shared with other objects.</summary>
+    public Mesh? SharedMesh { get => field ??= _meshAsset?.Mesh; set; }
 
     /// <summary>
     /// This object's own copy of the mesh, made from the shared mesh on first use and then shown in

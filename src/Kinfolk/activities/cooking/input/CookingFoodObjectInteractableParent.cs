@@ -1,7 +1,10 @@
 using System;
 using System.Numerics;
+using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Items;
+using Kinfolk.Platform.Audio;
+using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
@@ -41,6 +44,9 @@ public class CookingFoodObjectInteractableParent : CookingInteractableBase
     /// <summary>The renderer whose bounds measure the food; authored, else the first renderer found.</summary>
     public Renderer? _renderer;
 
+    /// <summary>The asset the food was made from (set when a tray makes it).</summary>
+    public Corvane.Packwright.AssetReference? _prefabAssetReference;
+
     /// <summary>Highest speed of a drag's pull.</summary>
     public const float MaxVelocity = 2f;
 
@@ -65,6 +71,9 @@ public class CookingFoodObjectInteractableParent : CookingInteractableBase
     private bool _isLastItem;
     private FoodItem.FoodReactionType _overrideFoodReactionType;
     private Action<CookingFoodObjectInteractableParent, bool>? _onMoveFinished;
+    private Action<Collision>? _onCollision;
+    private Rigidbody? _listenedBody;
+    private float _audioCollisionTime = float.NegativeInfinity;
 
     /// <summary>Where the food lies, recomputed whenever it moved.</summary>
     public FoodLocation FoodLocation { get; set; }
@@ -86,6 +95,15 @@ public class CookingFoodObjectInteractableParent : CookingInteractableBase
 
     /// <summary>Whether this food is a piece cut from another.</summary>
     public bool IsCut => _fromCut;
+
+    /// <summary>Whether this is a batter ball (which pours itself into a cup instead of lying on a tray).</summary>
+    public virtual bool IsBatterBall => false;
+
+    /// <summary>The asset the food was made from, or none.</summary>
+    public Corvane.Packwright.AssetReference? PrefabAssetReference => _prefabAssetReference;
+
+    /// <summary>The shared cooking context, or none before <see cref="Init(CookingStateShared, bool, int)"/>.</summary>
+    public CookingStateShared? CookingSharedState => _stateShared;
 
     /// <summary>Whether a flight runs.</summary>
     public bool IsMoving => _moveTimer < _moveDuration;
@@ -112,10 +130,63 @@ public class CookingFoodObjectInteractableParent : CookingInteractableBase
         _groupID = groupID;
         _fromCut = fromCut;
         ForEachHandler(static (h, s) => h.Init(s._stateShared!, s.InputData), this);
+        if (_rigidbody is { } body && _listenedBody is null)
+        {
+            _onCollision ??= OnCollisionEntered;
+            body.CollisionEntered += _onCollision;
+            _listenedBody = body;
+        }
     }
 
+    /// <summary>
+    /// The impact sound of a contact: at most one each 0.75 s, only above a relative speed of 0.75, louder up to
+    /// 2.75, with the surface and wetness of where the food lies. True when a sound was started.
+    /// </summary>
+    public bool PlayImpact(float relativeSpeed, float time)
+    {
+        EventReference drop = _cookingFoodObjectConfiguration._dropSfx;
+        if (drop.IsNull || time - _audioCollisionTime < AudioTimeout || relativeSpeed <= MinVelocity)
+        {
+            return false;
+        }
+
+        _audioCollisionTime = time;
+        float impact = Math.Clamp((relativeSpeed - MinVelocity) * 0.5f, 0f, 1f);
+        (string surface, float wetness) = FoodLocation switch
+        {
+            FoodLocation.FryingPanInner => ("Pan", _cookingFoodObjectConfiguration._wetnessFactor),
+            FoodLocation.MixingBowlInner => ("Liquid", 1f),
+            _ => ("Hard", _cookingFoodObjectConfiguration._wetnessFactor),
+        };
+        if (!AudioManager.IsEventReferenceValid(drop, out var description))
+        {
+            return false;
+        }
+
+        description.CreateInstance(out var instance);
+        instance.Set3DAttributes(Attributes3D.At(Transform.Position));
+        instance.SetParameterByNameWithLabel("CookingSurface", surface);
+        instance.SetParameterByName("CookingWetness", wetness);
+        // The kitchen has no frying heat control yet, so the food is always cold.
+        instance.SetParameterByName("CookingTemp", 0f);
+        instance.SetParameterByName("impact_mod", impact);
+        instance.Start();
+        instance.Release();
+        return true;
+    }
+
+    private void OnCollisionEntered(Collision collision) => PlayImpact(collision.RelativeVelocity.Length(), (float)Engine.Time.Time);
+
     /// <inheritdoc />
-    public override void Deinit() => ForEachHandler(static (h, _) => h.Deinit(), this);
+    public override void Deinit()
+    {
+        ForEachHandler(static (h, _) => h.Deinit(), this);
+        if (_listenedBody is { } body && _onCollision is not null)
+        {
+            body.CollisionEntered -= _onCollision;
+            _listenedBody = null;
+        }
+    }
 
     /// <inheritdoc />
     public override void OnSubsceneExit() => ForEachHandler(static (h, _) => h.OnSubsceneExit(), this);
@@ -165,6 +236,10 @@ public class CookingFoodObjectInteractableParent : CookingInteractableBase
 
     /// <inheritdoc />
     public override void OnTouchCanceled(TouchData touchData) => _activeInteractable?.OnTouchCanceled(touchData);
+
+    /// <summary>Starts the active handler's drag controller at a position with a local anchor (a drag handed over from a tray).</summary>
+    public void ActivateDraggableParentController(Vector3 initialPosition, Vector3 anchor) =>
+        _activeInteractable?.ActivateDraggableParentController(initialPosition, anchor);
 
     /// <summary>
     /// Flies the food to <paramref name="target"/> + <paramref name="offset"/> after <paramref name="delay"/> seconds,
@@ -280,6 +355,19 @@ public class CookingFoodObjectInteractableParent : CookingInteractableBase
         /// <summary>A tap may ask for a station change.</summary>
         public bool _canChangeStation;
 
+        /// <summary>The tray counted on while the food hovers over the belt, or none.</summary>
+        public CookingConveyorBeltTrayInteractable? _potentialTray;
+
+        /// <summary>The drag controller in use, or none.</summary>
+        public DraggableParentController? _draggableParentController;
+
+        /// <summary>A shared buffer of 40 hits for the drop indicator and the downward cast.</summary>
+        public static RaycastHit[] RaycastResults { get; } = new RaycastHit[40];
+
+        /// <summary>Sorts the first <paramref name="hits"/> entries of <see cref="RaycastResults"/> nearest first.</summary>
+        public static void SortRaycastResultsByDistance(int hits) =>
+            Array.Sort(RaycastResults, 0, Math.Clamp(hits, 0, RaycastResults.Length), RaycastHitDistanceComparer.Instance);
+
         /// <summary>Makes a reset record.</summary>
         public FoodInputData() => Reset();
 
@@ -294,6 +382,16 @@ public class CookingFoodObjectInteractableParent : CookingInteractableBase
             _lastTouchPosition = Vector2.Zero;
             _startTouchPosition = Vector2.Zero;
             _canChangeStation = true;
+            _draggableParentController = null;
+            _potentialTray = null;
+        }
+
+        /// <summary>Orders hits by distance.</summary>
+        private sealed class RaycastHitDistanceComparer : System.Collections.Generic.IComparer<RaycastHit>
+        {
+            public static readonly RaycastHitDistanceComparer Instance = new();
+
+            public int Compare(RaycastHit x, RaycastHit y) => x.Distance.CompareTo(y.Distance);
         }
     }
 }

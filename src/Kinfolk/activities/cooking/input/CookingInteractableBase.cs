@@ -16,6 +16,9 @@ public abstract class CookingInteractableBase : Component
     /// <summary>The collider registered for touches; authored.</summary>
     public Collider? _collider;
 
+    /// <summary>The object's physics body; authored, optional.</summary>
+    public Rigidbody? _rigidbody;
+
     /// <summary>The shared cooking context, from <see cref="Init"/>.</summary>
     protected CookingStateShared? _stateShared;
 
@@ -78,6 +81,43 @@ public abstract class CookingInteractableBase : Component
     /// <summary>The touch was withdrawn.</summary>
     public virtual void OnTouchCanceled(TouchData touchData)
     {
+    }
+
+    /// <summary>
+    /// The surface below a dragged object: a box shaped like <paramref name="collider"/> (widened by the lift offsets)
+    /// cast straight down at most 10 units against <paramref name="layerMask"/>, nearest first, skipping the collider
+    /// itself and bodies higher than the dragged one.
+    /// </summary>
+    public bool RaycastDownwards(System.Numerics.Vector3 from, int layerMask, Collider collider, out RaycastHit hit)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        System.Numerics.Vector3 offsets = _stateShared?.FoodLiftOffsets ?? default;
+        System.Numerics.Quaternion rotation = collider.Transform.Rotation;
+        System.Numerics.Vector3 o = System.Numerics.Vector3.Abs(System.Numerics.Vector3.Transform(new System.Numerics.Vector3(offsets.X, 0f, offsets.Z), System.Numerics.Quaternion.Conjugate(rotation)));
+        System.Numerics.Vector3 centre = from + new System.Numerics.Vector3(offsets.X * 0.5f, 0f, offsets.Z * 0.5f);
+        System.Numerics.Vector3 half = collider.Bounds.Extents + o * 0.5f;
+        RaycastHit[] hits = CookingFoodObjectInteractableParent.FoodInputData.RaycastResults;
+        int count = PhysicsSweeps.BoxCastNonAlloc(centre, half, -System.Numerics.Vector3.UnitY, hits, rotation, 10f, layerMask, QueryTriggerInteraction.Ignore);
+        CookingFoodObjectInteractableParent.FoodInputData.SortRaycastResultsByDistance(count);
+        Rigidbody? own = collider.AttachedRigidbody;
+        for (int i = 0; i < count; i++)
+        {
+            RaycastHit candidate = hits[i];
+            if (candidate.Collider == collider)
+            {
+                continue;
+            }
+
+            Rigidbody? body = candidate.Collider?.AttachedRigidbody;
+            if (body is null || own is null || body.Position.Y <= own.Position.Y)
+            {
+                hit = candidate;
+                return true;
+            }
+        }
+
+        hit = default;
+        return false;
     }
 
     /// <summary>A touch outside the safe viewport asks for the station on its side (the state performs it in its next step).</summary>

@@ -118,8 +118,18 @@ public sealed partial class CookingState
                 consumed |= shared.TryConsumeInputEvent(trash);
             }
 
+            var trays = shared.AvailableFoodIngredients;
+            for (int i = 0; i < trays.Count; i++)
+            {
+                if (trays[i].InputId >= 0)
+                {
+                    consumed |= shared.TryConsumeInputEvent(trays[i]);
+                }
+            }
+
             consumed |= Drain(shared, _recipeInteractableObjects);
             consumed |= Drain(shared, _cookingInteractableObjects);
+
             for (int i = 0; i < _localSpawnedFoodIngredients.Count; i++)
             {
                 consumed |= shared.TryConsumeInputEvent(_localSpawnedFoodIngredients[i]);
@@ -157,6 +167,7 @@ public sealed partial class CookingState
         }
 
         _cookingCameraAnimator?.OnUpdate(deltaTime);
+        _cookingConveyorInteractable?.OnUpdate(deltaTime);
         var stations = _selectedRecipe._stations;
         for (int i = 0; i < stations.Length; i++)
         {

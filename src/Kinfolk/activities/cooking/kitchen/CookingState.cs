@@ -80,6 +80,12 @@ public sealed partial class CookingState : KinfolkStateComponent
     /// <summary>The trash can; authored.</summary>
     public CookingTrashInteractable? _cookingTrashInteractable;
 
+    /// <summary>The conveyor belt; authored, optional.</summary>
+    public CookingConveyorInteractable? _cookingConveyorInteractable;
+
+    /// <summary>The drag controllers; authored.</summary>
+    public DraggableParentController?[] _draggableParentControllers = Array.Empty<DraggableParentController?>();
+
     /// <summary>The puff where surplus food vanishes; authored, optional.</summary>
     public ParticleSystem? _psDiscardFoodItem;
 
@@ -99,6 +105,7 @@ public sealed partial class CookingState : KinfolkStateComponent
     private Action<CookingFoodObjectInteractableParent>? _onFoodDespawned;
     private Action? _onRecipeBoardReached;
     private Random _reactionRandom = new(7);
+    private DraggableParentControllerPool? _draggableParentControllerPool;
 
     /// <summary>The visit's shared context, or none outside a visit.</summary>
     public CookingStateShared? CookingStateShared => _sharedState;
@@ -140,11 +147,25 @@ public sealed partial class CookingState : KinfolkStateComponent
         }
 
         CookingCameraAnimator camera = _cookingCameraAnimator ?? throw new InvalidOperationException("The kitchen has no camera animator.");
+        var controllers = new List<DraggableParentController>(_draggableParentControllers.Length);
+        for (int i = 0; i < _draggableParentControllers.Length; i++)
+        {
+            if (_draggableParentControllers[i] is { } controller)
+            {
+                controller.SceneObject.SetActive(false);
+                controllers.Add(controller);
+            }
+        }
+
+        _draggableParentControllerPool = new DraggableParentControllerPool(controllers);
         _sharedState = new CookingStateShared(_foodAssetLoader, input, camera, _cookingTrashInteractable, Transform, _sfxPickupOneShot,
-            _safeViewportForFoodInteraction, _foodLiftOffsets, _accessoryLiftOffsets, _analytics, ManagerSystem.UiManager?.UiCamera, ManagerSystem.SecondaryTutorialManager);
+            _safeViewportForFoodInteraction, _foodLiftOffsets, _accessoryLiftOffsets, _analytics, ManagerSystem.UiManager?.UiCamera, ManagerSystem.SecondaryTutorialManager,
+            _cookingConveyorInteractable, _draggableParentControllerPool);
+        _draggableParentControllerPool.Initialize(_sharedState);
         camera.Init(_sharedState);
         _onRecipeBoardReached ??= OnRecipeBoardReached;
         camera.MoveToRecipe(RecipeBoardHold, _onRecipeBoardReached);
+        _cookingConveyorInteractable?.Init(_sharedState);
         _cookingCounterInteractable?.Init(_sharedState);
         _cookingTrashInteractable?.Init(_sharedState);
         if (Platform.Core.Engine.HasCurrent)
@@ -193,6 +214,8 @@ public sealed partial class CookingState : KinfolkStateComponent
             stations[i]._station?.DeInit();
         }
 
+        _cookingConveyorInteractable?.Deinit();
+        _draggableParentControllerPool?.Deinitialize();
         CleanupDynamicResources();
         if (_unloadFoodAssetLoader)
         {
@@ -260,12 +283,15 @@ public sealed partial class CookingState : KinfolkStateComponent
         shared._selectedRecipe = _selectedRecipe;
         PrepareCookingStations();
         DisableRecipeInputs();
+        _cookingConveyorInteractable?.SpawnFood(_selectedRecipe._foodList, ManagerSystem.GameVideoAdManager, ManagerSystem.StateMachineManager, ManagerSystem.InventoryManager, ManagerSystem.AudioManager);
+        _cookingConveyorInteractable?.SpawnPermanentEmptyTrays();
         CookingStateShared.CookingRecipeStation chosen = _selectedRecipe;
         camera.MoveToKitchen(() =>
         {
             float x = chosen._stations.Length > 0 && chosen._stations[0]._station is { } first ? first.Transform.Position.X : camera.CurrentPosition.X;
             camera.MoveFromRecipeToKitchen(() =>
             {
+                _cookingConveyorInteractable?.MoveIntoView();
                 EnableStationInputsAndFoodDragging();
                 SelectStation(chosen._stations.Length > 0 ? chosen._stations[0]._stationType : CookingStationType.None);
             }, x);
@@ -544,6 +570,19 @@ public sealed partial class CookingState : KinfolkStateComponent
             else
             {
                 Unregister(_cookingInteractableObjects[i]);
+            }
+        }
+
+        var trays = _sharedState?.AvailableFoodIngredients;
+        for (int i = 0; trays is not null && i < trays.Count; i++)
+        {
+            if (enabled)
+            {
+                Register(trays[i]);
+            }
+            else
+            {
+                Unregister(trays[i]);
             }
         }
     }

@@ -32,8 +32,11 @@ public sealed class CookingStateShared : ICookingHardwareRatings
     /// <summary>Makes the context of a visit; it becomes <see cref="Instance"/>.</summary>
     public CookingStateShared(AssetLoader? assetLoader, CookingInputHandler inputHandler, CookingCameraAnimator cameraAnimator, CookingTrashInteractable? trash,
         Transform? foodInstanceParent, EventReference pickupSfx, Vector4 safeViewportForFoodInteraction, Vector3 foodLiftOffsets, Vector3 accessoryLiftOffsets,
-        CookingAnalytics? analytics, Camera? uiCamera, SecondaryTutorialManager? secondaryTutorialManager)
+        CookingAnalytics? analytics, Camera? uiCamera, SecondaryTutorialManager? secondaryTutorialManager,
+        CookingConveyorInteractable? conveyor = null, DraggableParentControllerPool? draggableParentControllerPool = null)
     {
+        CookingConveyorInteractable = conveyor;
+        DraggableParentControllerPool = draggableParentControllerPool;
         AssetLoader = assetLoader;
         InputHandler = inputHandler ?? throw new ArgumentNullException(nameof(inputHandler));
         CookingCameraAnimator = cameraAnimator ?? throw new ArgumentNullException(nameof(cameraAnimator));
@@ -68,6 +71,18 @@ public sealed class CookingStateShared : ICookingHardwareRatings
 
     /// <summary>The trash can.</summary>
     public CookingTrashInteractable? CookingTrashInteractable { get; }
+
+    /// <summary>The conveyor belt, or none.</summary>
+    public CookingConveyorInteractable? CookingConveyorInteractable { get; }
+
+    /// <summary>The drag controllers, or none.</summary>
+    public DraggableParentControllerPool? DraggableParentControllerPool { get; }
+
+    /// <summary>The conveyor's trays, from the highest local x to the lowest (kept by the conveyor).</summary>
+    public List<CookingConveyorBeltTrayInteractable> AvailableFoodIngredients { get; } = new(16);
+
+    /// <summary>The accessories of the initialised stations (dragged food passes through them).</summary>
+    public List<CookingInteractableBase> StationAccessories { get; } = new(8);
 
     /// <summary>Where spawned food is placed.</summary>
     public Transform? FoodInstanceParent { get; }
@@ -137,6 +152,8 @@ public sealed class CookingStateShared : ICookingHardwareRatings
     {
         Instance = null;
         RefCountedBatterTextures.Clear();
+        Array.Clear(CookingFoodObjectInteractableParent.FoodInputData.RaycastResults);
+        DraggableParentController.DragIndicatorEnabled = true;
     }
 
     /// <summary>Ends the visit's context.</summary>
@@ -287,9 +304,14 @@ public sealed class CookingStateShared : ICookingHardwareRatings
         }
     }
 
-    /// <summary>Tells every food that the station view is being left.</summary>
+    /// <summary>Tells every tray and food that the station view is being left.</summary>
     public void OnSubsceneExit()
     {
+        for (int i = 0; i < AvailableFoodIngredients.Count; i++)
+        {
+            AvailableFoodIngredients[i].OnSubsceneExit();
+        }
+
         for (int i = 0; i < SpawnedFoodIngredients.Count; i++)
         {
             SpawnedFoodIngredients[i].OnSubsceneExit();
@@ -387,5 +409,8 @@ public sealed class CookingStateShared : ICookingHardwareRatings
 
         /// <summary>Played when the recipe is chosen.</summary>
         public EventReference _sfxSelectRecipe;
+
+        /// <summary>The food the conveyor brings, one tray each.</summary>
+        public CookingConveyorBeltFoodPlaceholder?[] _foodList = Array.Empty<CookingConveyorBeltFoodPlaceholder?>();
     }
 }

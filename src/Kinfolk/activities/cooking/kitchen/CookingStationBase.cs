@@ -75,6 +75,8 @@ public class CookingStationBase : Component
     private bool _inited;
     private DisplayChangedHandler? _onDisplayChanged;
     private Action? _onCameraMoved;
+    private Action<CookingFoodObjectInteractableParent>? _onFoodSpawned;
+    private Action<CookingFoodObjectInteractableParent>? _onFoodDespawned;
 
     /// <summary>Where the station reports a food to lie.</summary>
     public enum LocationResult
@@ -150,6 +152,18 @@ public class CookingStationBase : Component
         {
             _onCameraMoved ??= OnCameraMovedToStation;
             shared._onCameraMovedToStation += _onCameraMoved;
+
+            // Food made while the player works here (pulled off the belt) is this station's too.
+            _onFoodSpawned ??= food =>
+            {
+                if (food._collider is not null)
+                {
+                    OnFoodIngredientSpawned(food);
+                }
+            };
+            _onFoodDespawned ??= food => LocalFoodObjectInteractable.Remove(food);
+            shared.OnFoodIngredientSpawned += _onFoodSpawned;
+            shared.OnFoodIngredientDespawned += _onFoodDespawned;
         }
     }
 
@@ -159,6 +173,12 @@ public class CookingStationBase : Component
         if (_sharedState is { } shared && _onCameraMoved is not null)
         {
             shared._onCameraMovedToStation -= _onCameraMoved;
+        }
+
+        if (_sharedState is { } visit && _onFoodSpawned is not null && _onFoodDespawned is not null)
+        {
+            visit.OnFoodIngredientSpawned -= _onFoodSpawned;
+            visit.OnFoodIngredientDespawned -= _onFoodDespawned;
         }
     }
 

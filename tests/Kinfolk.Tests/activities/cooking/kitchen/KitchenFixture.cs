@@ -90,6 +90,93 @@ public sealed class KitchenFixture : IDisposable
 
     public CookingStationType Active => Shared.ActiveStation._stationType;
 
+    /// <summary>The belt of <see cref="WithBelt"/>, or none.</summary>
+    public CookingConveyorInteractable? Belt { get; private set; }
+
+    /// <summary>The drag controllers of <see cref="WithBelt"/>.</summary>
+    public DraggableParentController[] Controllers { get; private set; } = Array.Empty<DraggableParentController>();
+
+    /// <summary>
+    /// Gives the kitchen (before it is entered) a conveyor belt in front of the stations, with a tray template, the
+    /// burger's placeholders (the last one for a video when asked), <paramref name="controllers"/> drag controllers
+    /// and a drag surface on the drag layer.
+    /// </summary>
+    public KitchenFixture WithBelt(int ingredients, int controllers = 3, bool lastForVideo = false)
+    {
+        var beltObject = new SceneObject("Conveyor");
+        beltObject.Transform.Position = new Vector3(0f, 1.2f, -1.2f);
+        Belt = beltObject.AddComponent<CookingConveyorInteractable>();
+        var area = new SceneObject("Area") { Layer = CookingInputHandler.InteractableLayer };
+        area.Transform.SetParent(beltObject.Transform, false);
+        area.Transform.LocalScale = new Vector3(14f, 0.1f, 0.6f);
+        Belt._collider = area.AddComponent<BoxCollider>();
+        var moving = new SceneObject("Belt");
+        moving.Transform.SetParent(beltObject.Transform, false);
+        var trays = new SceneObject("Trays");
+        trays.Transform.SetParent(moving.Transform, false);
+        trays.Transform.LocalPosition = new Vector3(0f, 0.08f, 0f);
+        Belt._conveyor = moving.Transform;
+        Belt._trayParent = trays.Transform;
+        Belt._worldCamera = Camera;
+        var template = new SceneObject("TrayTemplate") { Layer = CookingInputHandler.InteractableLayer };
+        template.Transform.SetParent(beltObject.Transform, false);
+        template.Transform.LocalScale = new Vector3(0.42f, 0.04f, 0.42f);
+        var tray = template.AddComponent<CookingConveyorBeltTrayInteractable>();
+        tray._collider = template.AddComponent<BoxCollider>();
+        template.SetActive(false);
+        Belt._ingredientTrayPrefab = tray;
+        var foodList = new CookingConveyorBeltFoodPlaceholder?[ingredients];
+        for (int i = 0; i < ingredients; i++)
+        {
+            var placeholder = new SceneObject("Food" + i).AddComponent<CookingConveyorBeltFoodPlaceholder>();
+            placeholder._isForVideo = lastForVideo && i == ingredients - 1;
+            placeholder.SceneObject.SetActive(false);
+            foodList[i] = placeholder;
+        }
+
+        Kitchen._cookingRecipeStations[0]._foodList = foodList;
+        Kitchen._cookingConveyorInteractable = Belt;
+        Kitchen._cookingInteractableObjects = new CookingInteractableBase?[] { Counter, Belt };
+        Controllers = new DraggableParentController[controllers];
+        for (int i = 0; i < controllers; i++)
+        {
+            var obj = new SceneObject("Drag" + i);
+            Controllers[i] = obj.AddComponent<DraggableParentController>();
+            Controllers[i]._springJoint = obj.AddComponent<SpringJoint>();
+            Controllers[i]._springJoint!.Spring = 40f;
+        }
+
+        Kitchen._draggableParentControllers = Controllers;
+        var surface = new SceneObject("DragSurface") { Layer = CookingFoodObjectInteractable.DragSurfaceLayer };
+        surface.Transform.Position = new Vector3(0f, 0f, 0f);
+        surface.Transform.LocalScale = new Vector3(40f, 0.02f, 20f);
+        surface.AddComponent<BoxCollider>();
+        return this;
+    }
+
+    /// <summary>A loose food on the counter with a box collider, a body and the overview's handler in every slot.</summary>
+    public CookingFoodObjectInteractableParent Food(string name, Vector3 position, int groupID = -1)
+    {
+        var obj = new SceneObject(name) { Layer = CookingInputHandler.InteractableLayer };
+        obj.Transform.Position = position;
+        obj.Transform.LocalScale = new Vector3(0.15f);
+        var food = obj.AddComponent<CookingFoodObjectInteractableParent>();
+        food._collider = obj.AddComponent<BoxCollider>();
+        food._rigidbody = obj.AddComponent<Rigidbody>();
+        food._rigidbody.UseGravity = false;
+        var handler = new SceneObject(name + "Handler");
+        handler.Transform.SetParent(obj.Transform, false);
+        var drag = handler.AddComponent<CookingStateFoodInteractable>();
+        drag._interactableParent = food;
+        food._cookingStateFoodInteractable = drag;
+        food._cookingCuttableItemInteractable = drag;
+        food._cookingFryableItemInteractable = drag;
+        food._cookingPlatableItemInteractable = drag;
+        food._cookingStationMixingItemInteractable = drag;
+        Shared.AddSpawnedFoodIngredient(food, false, groupID);
+        return food;
+    }
+
     /// <summary>Enters the kitchen and steps until the recipe board takes touches.</summary>
     public KitchenFixture Entered()
     {

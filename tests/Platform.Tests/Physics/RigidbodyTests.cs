@@ -1,0 +1,153 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Physics;
+using Xunit;
+
+namespace Kinfolk.Platform.Tests.Physics;
+
+public sealed class RigidbodyTests : IDisposable
+{
+    private readonly HeadlessRuntime _rt = HeadlessRuntime.Simulated();
+
+    public void Dispose()
+    {
+        _rt.Dispose();
+        PhysicsScene.Reset();
+    }
+
+    private BoxCollider Floor(int layer = 0)
+    {
+        var floor = _rt.Add<BoxCollider>("Floor");
+        floor.SceneObject.Layer = layer;
+        floor.Size = new Vector3(10f, 1f, 10f);
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        return floor;
+    }
+
+    private Rigidbody Crate(Vector3 position, float size = 0.2f)
+    {
+        var box = _rt.Add<BoxCollider>("Crate");
+        box.Size = new Vector3(size);
+        box.Transform.Position = position;
+        return box.SceneObject.AddComponent<Rigidbody>();
+    }
+
+    private static void Run(Rigidbody body, float seconds, SpringJoint? joint = null)
+    {
+        for (float t = 0f; t < seconds; t += 0.01f)
+        {
+            joint?.Apply();
+            body.Step(0.01f);
+        }
+    }
+
+    [Fact]
+    public void A_dropped_crate_lands_on_the_floor_once_with_its_falling_speed_and_falls_asleep()
+    {
+        Floor();
+        var crate = Crate(new Vector3(0f, 1f, 0f));
+        var contacts = new List<Collision>();
+        crate.CollisionEntered += contacts.Add;
+        Run(crate, 3f);
+
+        Assert.Equal(0.1f, crate.Position.Y, 2);
+        Collision landing = Assert.Single(contacts);
+        Assert.Equal("Floor", landing.Collider.SceneObject.Name);
+        Assert.InRange(landing.RelativeVelocity.Length(), 3.9f, 4.6f); // √(2 g × 0.9 m)
+        Assert.Equal(Vector3.UnitY, landing.Normal);
+        Assert.True(crate.IsSleeping);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_crate_falls_through_a_floor_it_ignores_or_whose_layer_it_excludes(bool ignorePair, bool excludeLayer)
+    {
+        var floor = Floor(layer: 5);
+        var crate = Crate(new Vector3(0f, 1f, 0f));
+        if (ignorePair)
+        {
+            PhysicsScene.IgnoreCollision(crate.Collider!, floor);
+        }
+
+        if (excludeLayer)
+        {
+            crate.ExcludeLayers = 1 << 5;
+        }
+
+        Run(crate, 1f);
+        Assert.True(crate.Position.Y < -1f);
+
+        PhysicsScene.IgnoreCollision(crate.Collider!, floor, false);
+        crate.ExcludeLayers = 0;
+        crate.Velocity = Vector3.Zero;
+        crate.MovePosition(new Vector3(0f, 1f, 0f));
+        Run(crate, 2f);
+        Assert.Equal(0.1f, crate.Position.Y, 2);
+    }
+
+    [Fact]
+    public void A_trigger_reports_the_crate_entering_and_leaving_once_each()
+    {
+        var zone = _rt.Add<BoxCollider>("Zone");
+        zone.IsTrigger = true;
+        zone.Transform.Position = new Vector3(0f, -2f, 0f);
+        var crate = Crate(new Vector3(0f, 0f, 0f));
+        var log = new List<string>();
+        crate.TriggerEntered += c => log.Add("in " + c.SceneObject.Name);
+        crate.TriggerExited += c => log.Add("out " + c.SceneObject.Name);
+        Run(crate, 1.5f);
+
+        Assert.Equal(new[] { "in Zone", "out Zone" }, log);
+    }
+
+    [Fact]
+    public void A_spring_pulls_its_body_to_the_anchor_and_eases_it_to_rest_there()
+    {
+        var holder = _rt.Add<SpringJoint>("Holder");
+        holder.Transform.Position = new Vector3(1f, 2f, 0f);
+        var crate = Crate(new Vector3(0f, 2f, 0f));
+        crate.UseGravity = false;
+        crate.Drag = 10f;
+        holder.ConnectedBody = crate;
+        holder.Spring = 100f;
+        Run(crate, 0.05f, holder);
+        Assert.True(crate.Velocity.X > 0f);
+
+        Run(crate, 5f, holder);
+        Assert.Equal(1f, crate.Position.X, 2);
+        Assert.Equal(0f, crate.Velocity.Length(), 2);
+    }
+
+    [Fact]
+    public void Forces_act_by_mass_accelerations_do_not_and_a_push_off_centre_spins()
+    {
+        var light = Crate(new Vector3(0f, 5f, 0f));
+        var heavy = Crate(new Vector3(3f, 5f, 0f));
+        light.UseGravity = heavy.UseGravity = false;
+        heavy.Mass = 4f;
+        light.AddForce(Vector3.UnitX * 4f);
+        heavy.AddForce(Vector3.UnitX * 4f);
+        light.Step(0.5f);
+        heavy.Step(0.5f);
+        Assert.Equal(2f, light.Velocity.X, 3);
+        Assert.Equal(0.5f, heavy.Velocity.X, 3);
+
+        heavy.AddForce(Vector3.UnitX, ForceMode.Acceleration);
+        heavy.Step(1f);
+        Assert.Equal(1.5f, heavy.Velocity.X, 3);
+
+        light.AddForceAtPosition(Vector3.UnitZ, light.WorldCenterOfMass + Vector3.UnitX, ForceMode.Impulse);
+        Assert.True(light.AngularVelocity.Y < 0f);
+
+        var held = Crate(new Vector3(6f, 5f, 0f));
+        held.IsKinematic = true;
+        held.AddForce(Vector3.UnitX * 100f);
+        held.MovePosition(new Vector3(6f, 5f, 1f));
+        held.Step(0.5f);
+        Assert.Equal(new Vector3(6f, 5f, 1f), held.Position);
+        Assert.Equal(new Vector3(0f, 0f, 2f), held.Velocity);
+    }
+}
