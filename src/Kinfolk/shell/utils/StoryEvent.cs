@@ -226,4 +226,7 @@ public enum StoryEvent
 
     /// <summary>The band game: a song chosen or refused, a wish expected, performed or failed, a bar played or retried, the song's end and its coins.</summary>
     Band,
+
+    /// <summary>A sticker pack was opened, a sticker was stuck on or taken off an album page, or an album was completed.</summary>
+    StickerAlbum,
 }
