@@ -13,13 +13,15 @@ public static class TouchInput
 {
     private static readonly List<Touch> s_touches = new(20);
     private static bool s_backKeyDown;
-    private static bool s_multiTouchEnabled = true;
+    // Kept for the thread that steps the engine, so that engines stepped side by side never share the switch.
+    [ThreadStatic]
+    private static bool t_singleTouchOnly;
 
-    /// <summary>Whether every touch is reported; when off, only the first touch of a frame is.</summary>
+    /// <summary>Whether every touch is reported (the default); when off, only the first touch of a frame is.</summary>
     public static bool MultiTouchEnabled
     {
-        get => s_multiTouchEnabled;
-        set => s_multiTouchEnabled = value;
+        get => !t_singleTouchOnly;
+        set => t_singleTouchOnly = !value;
     }
 
     /// <summary>How many touches the device reports this frame.</summary>
@@ -59,7 +61,7 @@ public static class TouchInput
     public static void Publish(ReadOnlySpan<Touch> touches, bool backKeyDown)
     {
         s_touches.Clear();
-        int count = s_multiTouchEnabled ? touches.Length : Math.Min(touches.Length, 1);
+        int count = !t_singleTouchOnly ? touches.Length : Math.Min(touches.Length, 1);
         for (int i = 0; i < count; i++)
         {
             s_touches.Add(touches[i]);
@@ -73,6 +75,6 @@ public static class TouchInput
     {
         s_touches.Clear();
         s_backKeyDown = false;
-        s_multiTouchEnabled = true;
+        t_singleTouchOnly = false;
     }
 }
