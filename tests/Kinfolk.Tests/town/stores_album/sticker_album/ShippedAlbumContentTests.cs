@@ -1,0 +1,59 @@
+using System;
+using System.Linq;
+using Corvane.Kinfolk.Core.StickerAlbums;
+using Corvane.Kinfolk.Items;
+using Corvane.Kinfolk.Items.StickerAlbums;
+using Corvane.Kinfolk.Persistence;
+using Corvane.Kinfolk.StickerAlbum;
+using Corvane.Packwright;
+using Kinfolk.Tests.Persistence;
+using Xunit;
+
+namespace Kinfolk.Tests.Town.StickerAlbums;
+
+public sealed class ShippedAlbumContentTests
+{
+    [Fact]
+    public void The_shipped_albums_load_whole_unlocked_with_their_pictures()
+    {
+        using var run = new SavedGameFixture();
+        run.UseShippedContent();
+        var assets = new AssetManager(new AssetManager.Parameters { _preferences = new Corvane.Keystone.MemoryPreferences() });
+        var catalog = new AssetLoader(assets).Load<ItemCatalog>(new AssetReference("ItemCatalog"))!;
+        catalog.Init();
+        var persistence = run.NewPersistence();
+        var inventory = new InventoryManager(catalog, persistence, catalog.CoinCurrencyItem);
+        var manager = new StickerAlbumManager(new AssetLoader(assets), persistence, inventory, catalog, null, new ProgressionManager(null, persistence));
+
+        var albums = manager.GetStickerAlbums(StickerAlbumType.Any, StickerAlbumStatusFlag.Unlocked);
+        Assert.Equal(Enumerable.Range(0, 5), albums.Select(a => (int)a.StickerAlbumType));
+        Assert.Equal(5, manager.GetStickerPacks(StickerAlbumType.Any, StickerPackStatusFlag.Any).Select(p => p.StickerAlbumType).Distinct().Count());
+        var stickers = manager.GetAlbumStickers(StickerAlbumType.Any, AlbumStickerStatusFlag.Any, AlbumStickerChapterFlag.Any, StickerAlbumType.Any);
+        Assert.All(stickers, s => Assert.Equal(s.StickerAlbumType, manager.GetStickerAlbumTypeFromStickerUniqueId(s.Config.UniqueId)));
+        Assert.Equal(AlbumStickerChapterFlag.UpToIncludingChapter5, manager.GetStickerAlbumFinalChapter(StickerAlbumType.Rufo));
+        Assert.Contains(stickers, s => manager.GetWholeStickerItems(s.Config.UniqueId).Count == 3);
+        Assert.Single(stickers.OfType<AlbumRenderedStickerItem>());
+        Assert.True(manager.GetAlbumSmallStickers(AlbumSmallStickerStatusFlag.Any, StickerAlbumType.Any).Select(s => s._id).Distinct().Count() >= 4);
+        Assert.NotEmpty(manager.GetAlbumOrnaments(StickerAlbumType.Any));
+        Assert.NotEmpty(manager.GetAlbumDecorations(StickerAlbumType.Any));
+
+        foreach (var album in albums)
+        {
+            var type = album.StickerAlbumType;
+            Assert.NotNull(manager.GetStickerAlbumCoverSprite(type));
+            Assert.NotNull(manager.GetStickerAlbumPageSprite(type));
+            Assert.NotNull(manager.GetStickerAlbumPatternSprite(type));
+            Assert.NotNull(manager.GetStickerAlbumPageBadgeSprite(type));
+            Assert.NotNull(manager.GetStickerAlbumPageChapterFoldSprite(type));
+            Assert.NotNull(manager.GetStickerAlbumPageBackgroundTexture(type));
+            Assert.NotNull(manager.GetAlbumStickerPackSprite(type));
+        }
+
+        Assert.All(stickers.OfType<AlbumStickerItem>(), s => Assert.NotNull(manager.GetAlbumStickerSprite(s.Id)));
+        Assert.All(manager.GetAlbumSmallStickers(AlbumSmallStickerStatusFlag.Any, StickerAlbumType.Any), s => Assert.NotNull(manager.GetAlbumSmallStickerSprite(s._id!)));
+        Assert.All(manager.GetAlbumOrnaments(StickerAlbumType.Any), o => Assert.NotNull(manager.GetStickerAlbumOrnamentSprite(o.Id)));
+        Assert.All(manager.GetAlbumDecorations(StickerAlbumType.Any), d => Assert.NotNull(manager.GetStickerAlbumDecorationSprite(d.Id)));
+        manager.Deinitialize();
+        Assert.Empty(run.Errors);
+    }
+}
