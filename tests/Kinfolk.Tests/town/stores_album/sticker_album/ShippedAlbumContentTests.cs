@@ -4,6 +4,7 @@ using Corvane.Kinfolk.Core.StickerAlbums;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Items.StickerAlbums;
 using Corvane.Kinfolk.Persistence;
+using Corvane.Kinfolk.Persistence.Json;
 using Corvane.Kinfolk.StickerAlbum;
 using Corvane.Packwright;
 using Kinfolk.Tests.Persistence;
@@ -55,5 +56,55 @@ public sealed class ShippedAlbumContentTests
         Assert.All(manager.GetAlbumDecorations(StickerAlbumType.Any), d => Assert.NotNull(manager.GetStickerAlbumDecorationSprite(d.Id)));
         manager.Deinitialize();
         Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void An_opened_pack_and_its_stuck_stickers_come_back_unchanged_in_the_next_run()
+    {
+        string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "kinfolk-album-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string disk, cloud;
+            using (var first = new SavedGameFixture(folder))
+            {
+                var (manager, persistence, inventory) = Open(first);
+                inventory.AddItem(inventory.TryGetItem("stickerpack_rufo")!, 2, "test");
+                var (big, small) = manager.OpenStickerPack(StickerAlbumType.Rufo);
+                manager.PasteSticker(big!.Id);
+                Assert.True(manager.IsAlbumStickerPasted(big.Id));
+                small[0]._localPositionX = 120.5f;
+                small[0]._localPositionY = -40f;
+                manager.PasteSmallSticker(StickerAlbumType.Odalie, small[0]);
+                manager.ClaimStickerPackMinigameReward(1, "test");
+                persistence.Save();
+                disk = JsonRecords.SerializeToString(persistence.DiskSavedUserData._stickerAlbumDiskData);
+                cloud = JsonRecords.SerializeToString(persistence.CloudSavedUserData.StickerAlbumCloudData);
+                Assert.Empty(first.Errors);
+            }
+
+            using var second = new SavedGameFixture(folder);
+            var (restoredManager, restored, _) = Open(second);
+
+            Assert.True(restored.LoadedExisting);
+            Assert.Equal(disk, JsonRecords.SerializeToString(restored.DiskSavedUserData._stickerAlbumDiskData));
+            Assert.Equal(cloud, JsonRecords.SerializeToString(restored.CloudSavedUserData.StickerAlbumCloudData));
+            Assert.Single(restoredManager.GetAlbumStickers(StickerAlbumType.Rufo, StickerAlbumManager.PastedAlbumStickersFlag, AlbumStickerChapterFlag.Any, StickerAlbumType.Any));
+            Assert.Equal(3, restoredManager.GetAlbumSmallStickers(AlbumSmallStickerStatusFlag.Unpasted, StickerAlbumType.Any).Count);
+            Assert.Empty(second.Errors);
+        }
+        finally
+        {
+            System.IO.Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static (StickerAlbumManager Manager, GamePersistenceManager Persistence, InventoryManager Inventory) Open(SavedGameFixture run)
+    {
+        run.UseShippedContent();
+        var persistence = run.NewPersistence();
+        var catalog = SavedGameFixture.ShippedCatalog();
+        var inventory = new InventoryManager(catalog, persistence, catalog.CoinCurrencyItem);
+        var manager = new StickerAlbumManager(null, persistence, inventory, catalog, null, new ProgressionManager(null, persistence), new Kinfolk.Platform.Core.RandomSource(3));
+        return (manager, persistence, inventory);
     }
 }
