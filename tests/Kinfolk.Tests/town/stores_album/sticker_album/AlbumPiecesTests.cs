@@ -271,6 +271,45 @@ public sealed class AlbumPiecesTests : IDisposable
         Assert.Equal(2999, actor._image.Material!.RenderQueue);
     }
 
+    [Fact]
+    public void A_steady_frame_of_the_pieces_allocates_nothing()
+    {
+        Screen.SetResolution(1920, 1080);
+        var cover = new SceneObject("Cover").AddComponent<StickerAlbumStateAlbumCover>();
+        cover._animationRoot = new SceneObject("Root").Transform;
+        cover._screenPositionScaleCurve = AnimationCurve.Linear(0f, 1.2f, 1f, 0.8f);
+        cover.Init(StickerAlbumType.Rufo, null);
+        var bar = ProgressBar(hideFirst: true);
+        bar._autoHideDuration = -1f;
+        bar.Show();
+        var sticker = RenderedSticker();
+        sticker.EnablePreview(true);
+        void Frame()
+        {
+            cover.OnUpdate(1f / 60f);
+            bar.OnUpdate(1f / 60f);
+            if (!sticker.IsShining)
+            {
+                sticker.Shine();
+            }
+
+            sticker.OnUpdate(1f / 60f);
+        }
+
+        for (int i = 0; i < 240; i++)
+        {
+            Frame();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 240; i++)
+        {
+            Frame();
+        }
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
     private AlbumPageRenderedSticker RenderedSticker()
     {
         var sticker = new SceneObject("r4").AddComponent<AlbumPageRenderedSticker>();

@@ -24,7 +24,8 @@ public sealed class ShippedAlbumContentTests
         catalog.Init();
         var persistence = run.NewPersistence();
         var inventory = new InventoryManager(catalog, persistence, catalog.CoinCurrencyItem);
-        var manager = new StickerAlbumManager(new AssetLoader(assets), persistence, inventory, catalog, null, new ProgressionManager(null, persistence));
+        var pictures = new AssetLoader(assets);
+        var manager = new StickerAlbumManager(pictures, persistence, inventory, catalog, null, new ProgressionManager(null, persistence));
 
         var albums = manager.GetStickerAlbums(StickerAlbumType.Any, StickerAlbumStatusFlag.Unlocked);
         Assert.Equal(Enumerable.Range(0, 5), albums.Select(a => (int)a.StickerAlbumType));
@@ -54,7 +55,14 @@ public sealed class ShippedAlbumContentTests
         Assert.All(manager.GetAlbumSmallStickers(AlbumSmallStickerStatusFlag.Any, StickerAlbumType.Any), s => Assert.NotNull(manager.GetAlbumSmallStickerSprite(s._id!)));
         Assert.All(manager.GetAlbumOrnaments(StickerAlbumType.Any), o => Assert.NotNull(manager.GetStickerAlbumOrnamentSprite(o.Id)));
         Assert.All(manager.GetAlbumDecorations(StickerAlbumType.Any), d => Assert.NotNull(manager.GetStickerAlbumDecorationSprite(d.Id)));
+        var cover = manager.GetStickerAlbumItem(StickerAlbumType.Rufo).StickerAlbumCoverSpriteRef;
+        var page = manager.GetStickerAlbumItem(StickerAlbumType.Rufo).StickerAlbumPageSpriteRef;
+        manager.Deinitialize(new[] { new AssetReference(cover.RuntimeKey) });
+        Assert.True(pictures.IsLoaded(cover));
+        Assert.False(pictures.IsLoaded(page));
         manager.Deinitialize();
+        Assert.False(pictures.IsLoaded(cover));
+        Assert.Equal(5, manager.GetStickerAlbums(StickerAlbumType.Any, StickerAlbumStatusFlag.Any).Count);
         Assert.Empty(run.Errors);
     }
 
