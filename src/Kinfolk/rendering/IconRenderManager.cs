@@ -59,6 +59,7 @@ public sealed class IconRenderManager
         {
             if (_renderIconRequests[i]._id == id)
             {
+                _renderIconRequests[i]._canceled = true;
                 _renderIconRequests.RemoveAt(i);
                 return true;
             }
@@ -66,6 +67,7 @@ public sealed class IconRenderManager
 
         if (_rendering is { } current && current._id == id)
         {
+            current._canceled = true;
             _rendering = null;
             return true;
         }

@@ -48,6 +48,9 @@ public sealed class RenderIconRequest
     /// <summary>Whether the texture is ready.</summary>
     public bool _done;
 
+    /// <summary>Whether the request was cancelled before its render finished.</summary>
+    public bool _canceled;
+
     /// <summary>The icon once done, owned by the request until freed.</summary>
     public RenderTexture? _texture;
 

@@ -354,7 +354,7 @@ public static partial class AuthoredReader
             {
                 string typeName = typeKey.ValueKind == JsonValueKind.String ? typeKey.GetString()! : string.Empty;
                 var named = FindType(typeName);
-                if (named is null || named.IsAbstract || !type.IsAssignableFrom(named))
+                if (named is null || named.IsAbstract || !type.IsAssignableFrom(named) || typeof(DataAsset).IsAssignableFrom(named))
                 {
                     throw new AssetFormatException(ctx.File, path + ".type", $"'{typeName}' is not a kind of '{type.FullName}'.");
                 }

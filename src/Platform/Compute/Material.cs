@@ -23,6 +23,7 @@ public sealed class Material
     private readonly Func<Vector4, Material, Vector4> _fragment;
     private readonly Dictionary<int, Vector4> _vectors = new();
     private readonly Dictionary<int, float> _floats = new();
+    private readonly Dictionary<int, int> _integers = new();
     private readonly Dictionary<int, float[]> _floatArrays = new();
     private readonly Dictionary<int, object?> _textures = new();
     private readonly Dictionary<int, Vector4> _textureTransforms = new();
@@ -97,7 +98,7 @@ public sealed class Material
 
     /// <summary>Whether the material has the property: any value, colour, texture or texture placement set under the id.</summary>
     public bool HasProperty(int propertyId) =>
-        _vectors.ContainsKey(propertyId) || _floats.ContainsKey(propertyId) || _floatArrays.ContainsKey(propertyId) || _textures.ContainsKey(propertyId) || _textureTransforms.ContainsKey(propertyId);
+        _vectors.ContainsKey(propertyId) || _floats.ContainsKey(propertyId) || _integers.ContainsKey(propertyId) || _floatArrays.ContainsKey(propertyId) || _textures.ContainsKey(propertyId) || _textureTransforms.ContainsKey(propertyId);
 
     /// <summary>Sets where a texture property starts on its surface.</summary>
     public void SetTextureOffset(int propertyId, Vector2 offset)
@@ -135,8 +136,35 @@ public sealed class Material
         CopyInto(other, this);
     }
 
+    /// <summary>The order in which the material is drawn among others (lower first); -1 keeps the shader's own.</summary>
+    public int RenderQueue { get; set; } = -1;
+
     /// <summary>Sets a float property.</summary>
     public void SetFloat(int propertyId, float value) => _floats[propertyId] = value;
+
+    /// <summary>Sets a float property by name.</summary>
+    public void SetFloat(string name, float value) => SetFloat(Shader.PropertyToID(name), value);
+
+    /// <summary>A float property by name; zero when unset.</summary>
+    public float GetFloat(string name) => GetFloat(Shader.PropertyToID(name));
+
+    /// <summary>Sets a colour property by name.</summary>
+    public void SetColor(string name, Kinfolk.Platform.Rendering.Color value) => SetColor(Shader.PropertyToID(name), value);
+
+    /// <summary>A colour property by name; transparent black when unset.</summary>
+    public Kinfolk.Platform.Rendering.Color GetColor(string name) => GetColor(Shader.PropertyToID(name));
+
+    /// <summary>Sets an integer property.</summary>
+    public void SetInteger(int propertyId, int value) => _integers[propertyId] = value;
+
+    /// <summary>An integer property; zero when unset.</summary>
+    public int GetInteger(int propertyId) => _integers.GetValueOrDefault(propertyId);
+
+    /// <summary>Sets an integer property by name.</summary>
+    public void SetInteger(string name, int value) => SetInteger(Shader.PropertyToID(name), value);
+
+    /// <summary>An integer property by name; zero when unset.</summary>
+    public int GetInteger(string name) => GetInteger(Shader.PropertyToID(name));
 
     /// <summary>A float property; zero when unset.</summary>
     public float GetFloat(int propertyId) => _floats.GetValueOrDefault(propertyId);
@@ -169,7 +197,7 @@ public sealed class Material
     /// <summary>A run-time copy with the same name, shader, program, properties and keywords.</summary>
     public Material Clone()
     {
-        var copy = new Material(_fragment, ShaderName, -System.Threading.Interlocked.Increment(ref s_nextInstance)) { Name = Name, MeshProgram = MeshProgram, RenderState = RenderState };
+        var copy = new Material(_fragment, ShaderName, -System.Threading.Interlocked.Increment(ref s_nextInstance)) { Name = Name, MeshProgram = MeshProgram, RenderState = RenderState, RenderQueue = RenderQueue };
         CopyInto(this, copy);
         return copy;
     }
@@ -184,6 +212,11 @@ public sealed class Material
         foreach (var pair in from._floats)
         {
             to._floats[pair.Key] = pair.Value;
+        }
+
+        foreach (var pair in from._integers)
+        {
+            to._integers[pair.Key] = pair.Value;
         }
 
         foreach (var pair in from._floatArrays)

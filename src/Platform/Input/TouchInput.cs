@@ -13,6 +13,16 @@ public static class TouchInput
 {
     private static readonly List<Touch> s_touches = new(20);
     private static bool s_backKeyDown;
+    // Kept for the thread that steps the engine, so that engines stepped side by side never share the switch.
+    [ThreadStatic]
+    private static bool t_singleTouchOnly;
+
+    /// <summary>Whether every touch is reported (the default); when off, only the first touch of a frame is.</summary>
+    public static bool MultiTouchEnabled
+    {
+        get => !t_singleTouchOnly;
+        set => t_singleTouchOnly = !value;
+    }
 
     /// <summary>How many touches the device reports this frame.</summary>
     public static int TouchCount => s_touches.Count;
@@ -51,7 +61,8 @@ public static class TouchInput
     public static void Publish(ReadOnlySpan<Touch> touches, bool backKeyDown)
     {
         s_touches.Clear();
-        for (int i = 0; i < touches.Length; i++)
+        int count = !t_singleTouchOnly ? touches.Length : Math.Min(touches.Length, 1);
+        for (int i = 0; i < count; i++)
         {
             s_touches.Add(touches[i]);
         }
@@ -59,10 +70,11 @@ public static class TouchInput
         s_backKeyDown = backKeyDown;
     }
 
-    /// <summary>Forgets every touch and key press (between tests, or when the source goes away).</summary>
+    /// <summary>Forgets every touch and key press and reports every touch again (between tests, or when the source goes away).</summary>
     public static void Reset()
     {
         s_touches.Clear();
         s_backKeyDown = false;
+        t_singleTouchOnly = false;
     }
 }

@@ -6,7 +6,9 @@ namespace Corvane.Kinfolk.Items;
 /// <summary>
 /// What the inventory and the catalogue need of anything the player can own: authored items and the
 /// sticker-album page items alike.
+/// The catalogue's album list names each page item's class beside its fields.
 /// </summary>
+[global::Kinfolk.Platform.Assets.AuthoredSubtypes]
 public interface IItem
 {
     /// <summary>The item's id, unique across the catalogue; the key of its inventory entry.</summary>

@@ -8,6 +8,7 @@ using Corvane.Kinfolk.Narrator;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
+using Corvane.Kinfolk.StickerAlbum;
 using Corvane.Kinfolk.Stores;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Assets;

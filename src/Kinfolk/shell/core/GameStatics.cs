@@ -133,5 +133,6 @@ public static class GameStatics
         // The render pipeline's frame hooks and the kitchen's shared paint textures.
         global::Corvane.Kinfolk.Rendering.CustomRenderPipeline.ResetForBoot();
         global::Corvane.Kinfolk.Game.Cooking.CookingPaintable.ResetForBoot();
+        global::Corvane.Kinfolk.StickerAlbum.StickerAlbumShared.ResetForBoot();
     }
 }

@@ -48,7 +48,7 @@ public sealed partial class ManagerSystem
     public static GameCurrencyManager? GameCurrencyManager { get; set; }
 
     /// <summary>The run's StickerAlbumManager; null until its start-up step has run.</summary>
-    public static global::Corvane.Kinfolk.Stores.StickerAlbumManager? StickerAlbumManager { get; set; }
+    public static global::Corvane.Kinfolk.StickerAlbum.StickerAlbumManager? StickerAlbumManager { get; set; }
 
     /// <summary>The run's CinemaManager; null until its start-up step has run.</summary>
     public static CinemaManager? CinemaManager { get; set; }

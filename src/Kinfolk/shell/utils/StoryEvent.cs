@@ -229,4 +229,7 @@ public enum StoryEvent
 
     /// <summary>Spray paint: a picture opened, a stencil painted, the picture finished with its coins and sticker pack, saved or left, and the visit's finish event.</summary>
     SprayPaint,
+
+    /// <summary>A sticker pack was opened, a sticker was stuck on or taken off an album page, or an album was completed.</summary>
+    StickerAlbum,
 }

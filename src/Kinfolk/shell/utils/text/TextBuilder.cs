@@ -53,6 +53,13 @@ public sealed class TextBuilder
         textComponent.SetCharArray(_mainCharBuffer.InternalBuffer, 0, _mainCharBuffer.Count);
     }
 
+    /// <summary>Shows the built text on an interface text, creating no string.</summary>
+    public void Flush(global::Kinfolk.Platform.Ui.UiText text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        text.SetCharArray(_mainCharBuffer.InternalBuffer, 0, _mainCharBuffer.Count);
+    }
+
     /// <summary>Shows just a number, with group separators, on a text component.</summary>
     public void FormatAndFlushNumberToText(ICharArrayText textComponent, long number, string? numberGroupSeparatorOverride = null)
     {

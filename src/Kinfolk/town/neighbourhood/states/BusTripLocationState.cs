@@ -15,6 +15,7 @@ using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Narrator;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
+using Corvane.Kinfolk.StickerAlbum;
 using Corvane.Kinfolk.Stores;
 using Corvane.Kinfolk.Tutorials;
 using Corvane.SceneStateMachine;

@@ -9,6 +9,7 @@ using Corvane.Kinfolk.Narrator;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.SceneStateMachine;
+using Corvane.Kinfolk.StickerAlbum;
 using Corvane.Kinfolk.Stores;
 using Corvane.Kinfolk.Ui;
 using Kinfolk.Platform.Logging;

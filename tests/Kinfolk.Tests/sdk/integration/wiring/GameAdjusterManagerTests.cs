@@ -7,6 +7,7 @@ using Corvane.Kinfolk.Items.StickerAlbums;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Persistence.Json;
 using Corvane.Kinfolk.Sdk;
+using Corvane.Kinfolk.StickerAlbum;
 using Corvane.Kinfolk.Stores;
 using Kinfolk.Tests.Persistence;
 using Xunit;

@@ -4,6 +4,7 @@ using Corvane.Kinfolk.Items.StickerAlbums;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Persistence;
+using Corvane.Kinfolk.StickerAlbum;
 using Corvane.Kinfolk.Stores;
 using Corvane.Kinfolk.Ui;
 using Kinfolk.Platform.Hosting;

@@ -11,6 +11,7 @@ using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Narrator;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Persistence;
+using Corvane.Kinfolk.StickerAlbum;
 using Corvane.Kinfolk.Stores;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Scene;

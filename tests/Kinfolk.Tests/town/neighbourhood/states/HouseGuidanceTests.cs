@@ -8,6 +8,7 @@ using Corvane.Kinfolk.Items.StickerAlbums;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Persistence;
+using Corvane.Kinfolk.StickerAlbum;
 using Corvane.Kinfolk.Stores;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Scene;

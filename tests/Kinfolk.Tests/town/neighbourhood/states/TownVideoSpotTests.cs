@@ -12,6 +12,7 @@ using Corvane.Kinfolk.Narrator;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Sdk;
+using Corvane.Kinfolk.StickerAlbum;
 using Corvane.Kinfolk.Stores;
 using Corvane.Kinfolk.Ui;
 using Kinfolk.Platform.Physics;

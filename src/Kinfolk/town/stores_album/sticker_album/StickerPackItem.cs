@@ -27,4 +27,10 @@ public sealed class StickerPackItem : Item
 
     /// <summary>The album whose stickers the pack holds.</summary>
     public StickerAlbumType StickerAlbumType => _stickerAlbumType;
+
+    /// <summary>The pack's picture: the Chinese one in the Chinese builds, else the ordinary one.</summary>
+    public AssetReference StickerAlbumPackSpriteRef =>
+        global::Corvane.Keystone.NativePlatform.NativePlatformContext.IsInitialized && global::Corvane.Keystone.NativePlatform.Publishing.IsChina
+            ? _stickerAlbumPackChineseSpriteRef
+            : _stickerAlbumPackSpriteRef;
 }

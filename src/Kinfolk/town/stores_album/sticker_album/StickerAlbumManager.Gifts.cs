@@ -1,14 +1,14 @@
 using Corvane.Kinfolk.Core.StickerAlbums;
 using Corvane.Kinfolk.Sdk;
 
-namespace Corvane.Kinfolk.Stores;
+namespace Corvane.Kinfolk.StickerAlbum;
 
 public sealed partial class StickerAlbumManager : IStickerPackGifts
 {
     /// <inheritdoc />
     bool IStickerPackGifts.TryGetStickerPackAlbum(string? stickerPackId, out StickerAlbumType albumType)
     {
-        if (GetStickerPackItem(stickerPackId) is { } pack)
+        if (FindStickerPackItem(stickerPackId) is { } pack)
         {
             albumType = pack.StickerAlbumType;
             return true;
