@@ -9,7 +9,7 @@ namespace Kinfolk.Platform.Physics;
 /// Ray queries against the live colliders of the scene. A layer mask selects layers by bit
 /// (bit n for layer n; −1 for all).
 /// </summary>
-public static class PhysicsScene
+public static partial class PhysicsScene
 {
     /// <summary>Every layer.</summary>
     public const int AllLayers = -1;
@@ -101,6 +101,7 @@ public static class PhysicsScene
         s_colliders.Clear();
         s_grid.Invalidate();
         s_triggerGrid.Invalidate();
+        Gravity = DefaultGravity;
     }
 
     internal static void Register(Collider collider)

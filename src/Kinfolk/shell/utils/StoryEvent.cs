@@ -226,4 +226,7 @@ public enum StoryEvent
 
     /// <summary>The band game: a song chosen or refused, a wish expected, performed or failed, a bar played or retried, the song's end and its coins.</summary>
     Band,
+
+    /// <summary>The ball maze: a run and its levels started, the ball in play, a goal, a fall, a key, a bug squished, the game over and its coins.</summary>
+    Maze,
 }
