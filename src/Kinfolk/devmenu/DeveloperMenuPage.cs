@@ -40,12 +40,12 @@ public abstract class DeveloperMenuPage
         }
     }
 
-    /// <summary>The element with this label, or none.</summary>
-    public DeveloperMenuElement? Find(string label)
+    /// <summary>The first element with this label (and of this kind, when given), or none.</summary>
+    public DeveloperMenuElement? Find(string label, string? kind = null)
     {
         for (int i = 0; i < _elements.Count; i++)
         {
-            if (_elements[i].Label == label)
+            if (_elements[i].Label == label && (kind is null || _elements[i].Kind == kind))
             {
                 return _elements[i];
             }

@@ -351,4 +351,48 @@ public sealed class MazePlayTests : IDisposable
         Assert.True(body.Velocity.X < 0f, body.Velocity.ToString());
         Assert.True(struck > 1f, struck.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
+
+    [Fact]
+    public void The_developer_page_applies_edited_steering_only_on_apply_and_plays_any_level_of_the_catalogue()
+    {
+        var (controller, _) = Controller(Steering(), Steering());
+        var ball = BallTemplate();
+        MazeLevelData Level(string name)
+        {
+            var level = MazeRunCompositionTests.NamedLevel(name, MazeLevelType.Holes);
+            level._basicModules.Add(At(ball, 0f, 0f));
+            return level;
+        }
+
+        var (a, b) = (Level("A"), Level("B"));
+        controller._mazeData = new MazeData
+        {
+            _collections = { new MazeLevelCollection { _definitions = { new MazeLevelDefinition { _levels = { a } }, new MazeLevelDefinition { _levels = { b } } } } },
+            _tutorialLevels = { Level("Intro") },
+        };
+        controller.Initialize(true, a, MazeLevelType.Holes, new MazeAnalytics(), true);
+        var page = new MazeMinigameDeveloperMenuPage { Context = controller };
+        page.Open();
+        var touch = MazeMinigameDeveloperMenuPage.InputSettingsType.BallTouch;
+        Assert.Equal(new[] { "A", "B" }, page.Find("Level")!.Options);
+
+        page.Find("Ball Max Force")!.OnValue!(42f);
+        Assert.Equal(5f, controller.Debug_GetInputSettings(touch)._ballMaxForce);
+        page.Find("Apply Settings")!.OnClick!();
+        Assert.Equal(42f, controller.Debug_GetInputSettings(touch)._ballMaxForce);
+        Assert.Equal(5f, controller.Debug_GetInputSettings(MazeMinigameDeveloperMenuPage.InputSettingsType.Gyro)._ballMaxForce);
+
+        // Switching the edited steering drops what was not applied.
+        page.Find("Ball Max Force")!.OnValue!(7f);
+        page.Find("Input Settings", "enum")!.OnEnum!(MazeMinigameDeveloperMenuPage.InputSettingsType.Gyro);
+        page.Find("Input Settings", "enum")!.OnEnum!(touch);
+        Assert.Equal(42f, page.WorkingSettings._ballMaxForce);
+
+        page.Find("Level")!.OnOption!(1, "B");
+        page.Find("Play")!.OnClick!();
+        Assert.Same(b, Assert.Single(controller.Levels));
+        Assert.Throws<ArgumentOutOfRangeException>(() => controller.Debug_GetInputSettings((MazeMinigameDeveloperMenuPage.InputSettingsType)2));
+        controller.Debug_SetInputSettings((MazeMinigameDeveloperMenuPage.InputSettingsType)2, default);
+        controller.DeInitialize();
+    }
 }
