@@ -11,6 +11,9 @@ public static class DeviceMotion
     /// <summary>Whether the device has a gyroscope.</summary>
     public static bool SupportsGyroscope { get; set; }
 
+    /// <summary>Whether the game has switched the gyroscope on.</summary>
+    public static bool GyroscopeEnabled { get; set; }
+
     /// <summary>The gyroscope's attitude (identity without one).</summary>
     public static Quaternion Attitude { get; set; } = Quaternion.Identity;
 
@@ -21,6 +24,7 @@ public static class DeviceMotion
     public static void Reset()
     {
         SupportsGyroscope = false;
+        GyroscopeEnabled = false;
         Attitude = Quaternion.Identity;
         Acceleration = new Vector3(0f, 0f, -1f);
     }

@@ -102,6 +102,7 @@ public static partial class PhysicsScene
         s_grid.Invalidate();
         s_triggerGrid.Invalidate();
         ResetIgnoredPairs();
+        Gravity = DefaultGravity;
     }
 
     internal static void Register(Collider collider)

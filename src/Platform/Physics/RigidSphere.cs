@@ -10,7 +10,7 @@ namespace Kinfolk.Platform.Physics;
 /// the ground plane, and trigger volumes (trigger colliders of <see cref="TriggerLayerMask"/>) reported once
 /// each time the ball newly overlaps them. A kinematic sphere is moved by its owner and only tests triggers.
 /// </summary>
-public sealed class RigidSphere : Component
+public sealed partial class RigidSphere : Component
 {
     private readonly List<Collider> _overlapping = new(4);
     private readonly List<Collider> _entered = new(4);
@@ -98,6 +98,7 @@ public sealed class RigidSphere : Component
         Vector3 spin = AngularVelocity;
         Vector3 position = Transform.Position;
         float floor = GroundHeight + Radius;
+        velocity = ApplyForcesAndDrag(velocity, ref spin, dt);
         bool resting = IsGrounded && velocity.Y <= 0f;
         if (!resting)
         {
@@ -105,6 +106,7 @@ public sealed class RigidSphere : Component
         }
 
         position += velocity * dt;
+        ResolveColliders(ref position, ref velocity);
         float struck = 0f;
         bool touching = position.Y <= floor + 1e-4f;
         if (touching)

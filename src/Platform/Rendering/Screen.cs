@@ -4,7 +4,7 @@ namespace Kinfolk.Platform.Rendering;
 /// The device's screen: its size in pixels, the safe area clear of notches and rounded corners, and
 /// its density. Headless runs start on a 1920×1080 landscape phone; tests set other devices.
 /// </summary>
-public static class Screen
+public static partial class Screen
 {
     private static int s_width = 1920;
     private static int s_height = 1080;
@@ -43,5 +43,6 @@ public static class Screen
         s_height = 1080;
         s_dpi = 420f;
         s_safeArea = null;
+        ResetOrientationAndSleep();
     }
 }

@@ -232,4 +232,7 @@ public enum StoryEvent
 
     /// <summary>A sticker pack was opened, a sticker was stuck on or taken off an album page, or an album was completed.</summary>
     StickerAlbum,
+
+    /// <summary>The ball maze: a run and its levels started, the ball in play, a goal, a fall, a key, a bug squished, the game over and its coins.</summary>
+    Maze,
 }
