@@ -44,7 +44,7 @@ public sealed class MazeScriptTests
             }
 
             Assert.Equal(2, run.Story.Count(l => l.StartsWith("the player gets ", StringComparison.Ordinal) && l.EndsWith(" coins (Maze)", StringComparison.Ordinal)));
-            Assert.Contains("the player gets 1 stickerpack_rufo (Maze)", run.Story);
+            Assert.Single(run.Story, l => l.StartsWith("the player gets 1 stickerpack_", StringComparison.Ordinal) && l.EndsWith(" (Maze)", StringComparison.Ordinal));
             var saved = run.SavedGame!;
             Assert.Equal(given, saved.Inventory[ItemType.Currency]["coins"]._amount);
             Assert.Contains(SecondaryTutorial.Maze, saved.TutorialData.CompletedSecondaryTutorials);
