@@ -263,9 +263,12 @@ public abstract class InteractionCharacterController
     }
 
     /// <summary>Stands for <paramref name="seconds"/> (an animation in place), acting on the ball <paramref name="momentAt"/> seconds in.</summary>
-    protected void Stand(float seconds, BallMoment moment, float momentAt)
+    protected void Stand(float seconds, BallMoment moment, float momentAt) => Stand(_character.Position, _character.Rotation, seconds, moment, momentAt);
+
+    /// <summary>As <see cref="Stand(float, BallMoment, float)"/>, stepping to <paramref name="position"/> and turning to <paramref name="rotation"/> meanwhile.</summary>
+    protected void Stand(Vector3 position, Quaternion rotation, float seconds, BallMoment moment, float momentAt)
     {
-        Move(_character.Position, _character.Rotation, false, 0, true, seconds);
+        Move(position, rotation, false, 0, true, seconds);
         _pendingMoment = moment;
         _momentTimer = momentAt;
     }
