@@ -14,8 +14,8 @@ using Kinfolk.Platform.Scene;
 namespace Kinfolk.Bench;
 
 /// <summary>
-/// Measures the HUD's frame step with the characters tray open and a character dragged over it, and the drag's move
-/// through the tray (its drop-zone test).
+/// Measures the HUD's frame step with the characters tray open and a character dragged over it, the drag's move
+/// through the tray (its drop-zone test), and a finger dragging a props tray cell's icon.
 /// </summary>
 [MemoryDiagnoser]
 public class HudTrayBenchmarks
@@ -28,6 +28,9 @@ public class HudTrayBenchmarks
     private DragData _away;
     private Ray _ray;
     private bool _flip;
+    private PropsTray? _props;
+    private DragData _cellNear;
+    private DragData _cellFar;
 
     /// <summary>Makes a HUD with an open characters tray of one cell and a character dragged through it.</summary>
     [GlobalSetup]
@@ -60,6 +63,22 @@ public class HudTrayBenchmarks
         _over = new DragData(0, new Vector2(1680f, 420f), Vector2.Zero, Vector2.Zero);
         _away = new DragData(0, new Vector2(600f, 420f), Vector2.Zero, Vector2.Zero);
         _tray.UpdateDragPosition(_receiver, _over, _ray);
+
+        // The props tray: one open cell, a finger on it recognised as a drag of the cell's icon.
+        _props = new SceneObject("PropsTray").AddComponent<PropsTray>();
+        _props.Transform.SetParent(hudObject.Transform);
+        var propCell = new SceneObject("RcCar").AddComponent<PropTrayCell>();
+        propCell.Transform.SetParent(_props.Transform);
+        propCell.SceneObject.AddComponent<RectTransform>().Size = new Vector2(120f, 120f);
+        propCell.Transform.Position = new Vector3(120f, 400f, 0f);
+        propCell._propItem = new Corvane.Kinfolk.Items.Item { _id = "prop" };
+        _props._cells.Add(propCell);
+        _props.Init(_hud);
+        _props.SetOpen(true, "button-click", force: false);
+        _props.OnTouchBegan(new TouchData(1, new Vector2(120f, 400f)));
+        _props.OnTouchMove(new DragData(1, new Vector2(120f, 440f), Vector2.Zero, Vector2.Zero));
+        _cellNear = new DragData(1, new Vector2(120f, 470f), Vector2.Zero, Vector2.Zero);
+        _cellFar = new DragData(1, new Vector2(130f, 500f), Vector2.Zero, Vector2.Zero);
     }
 
     /// <summary>Releases the engine.</summary>
@@ -89,5 +108,19 @@ public class HudTrayBenchmarks
         _flip = !_flip;
         _tray!.UpdateDragPosition(_receiver!, _flip ? _away : _over, _ray);
         return _tray.IsDropZoneActive;
+    }
+
+    /// <summary>One move of a finger dragging a props tray cell's icon, not yet pulled far enough to bring the prop out.</summary>
+    [Benchmark]
+    public bool PropCellDragMove()
+    {
+        _flip = !_flip;
+        var move = _flip ? _cellNear : _cellFar;
+        if (_props!.GetReceiver(move).Receiver is null)
+        {
+            _props.OnTouchMove(move);
+        }
+
+        return _props.IsOpen;
     }
 }

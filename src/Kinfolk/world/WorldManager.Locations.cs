@@ -60,11 +60,12 @@ public sealed partial class WorldManager
 
         _actionObjectController!.SetCreateBehaviourOverride(onCreateBehaviour);
         RegisterRoots(context, worldContexts);
-        _propItemManager.SpawnAllProps();
         if (sceneProps is not null)
         {
             _propItemManager.BindSceneProps(sceneProps);
         }
+
+        _propItemManager.SpawnAllProps();
 
         // Straight to the scheduler: the registry does not list the characters, and visitors stay out.
         var unlocked = _characterManager._unlockedCharacters;
@@ -81,6 +82,16 @@ public sealed partial class WorldManager
         _momentCoordinator!.EnterLocation();
         _actionObjectController.CommitEnteringLocation(persistentActionLocations);
         _holdableManager?.OnLocationEnter();
+    }
+
+    /// <summary>
+    /// Stands the props in a location entered with <see cref="EnterLocation"/> that keeps them (a house): every prop
+    /// the player owns is spawned from its template, and those saved in the location stand at their saved places.
+    /// </summary>
+    public void SpawnAndRestoreProps()
+    {
+        _propItemManager.SpawnAllProps();
+        WorldPersistency.RestoreProps(_propItemManager.propDescriptors);
     }
 
     // The location's world-space interface is seen through the location's camera.

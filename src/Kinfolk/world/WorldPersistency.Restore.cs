@@ -12,6 +12,20 @@ public static partial class WorldPersistency
     /// <summary>Places the props and re-registers every character with the places saved for it in the current location.</summary>
     public static void RestoreState(IReadOnlyList<LoadedCharacter> characters, IReadOnlyList<PropDescriptor> props, OnCharacterRestored? onCharacterRestored)
     {
+        RestoreProps(props);
+        var world = WorldContext.Instance!;
+        for (int c = 0; c < characters.Count; c++)
+        {
+            RestoreCharacter(world, characters[c], onCharacterRestored);
+        }
+    }
+
+    /// <summary>
+    /// Stands every prop saved in the current location at its saved place (a place never saved: a prop spot of the
+    /// location), told placed; every prop's actions move to the prop's saved location.
+    /// </summary>
+    public static void RestoreProps(IReadOnlyList<PropDescriptor> props)
+    {
         var world = WorldContext.Instance!;
         var current = world.CurrentLocation;
         for (int i = 0; i < props.Count; i++)
@@ -45,11 +59,6 @@ public static partial class WorldPersistency
             }
 
             MovePropActionsToLocation(propObject, saved._location);
-        }
-
-        for (int c = 0; c < characters.Count; c++)
-        {
-            RestoreCharacter(world, characters[c], onCharacterRestored);
         }
     }
 

@@ -56,4 +56,10 @@ public enum AudioCallKind
 
     /// <summary>An instance's callback was set (value: its mask).</summary>
     SetCallback,
+
+    /// <summary>An instance's user data was set.</summary>
+    SetUserData,
+
+    /// <summary>An instance's pitch was set.</summary>
+    SetPitch,
 }

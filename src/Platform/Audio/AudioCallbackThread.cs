@@ -28,7 +28,7 @@ internal sealed class AudioCallbackThread : IDisposable
     /// <summary>The managed id of the callback thread.</summary>
     public int ThreadId => _thread.ManagedThreadId;
 
-    public void Enqueue(EventCallback callback, EventCallbackType type, EventInstance instance, ProgrammerSoundProperties? properties)
+    public void Enqueue(EventCallback callback, EventCallbackType type, EventInstance instance, EventCallbackProperties? properties)
     {
         lock (_lock)
         {
@@ -107,5 +107,5 @@ internal sealed class AudioCallbackThread : IDisposable
     /// <summary>The last exception a callback threw, taken by the main thread.</summary>
     public Exception? LastError { get; set; }
 
-    private readonly record struct Job(EventCallback Callback, EventCallbackType Type, EventInstance Instance, ProgrammerSoundProperties? Properties);
+    private readonly record struct Job(EventCallback Callback, EventCallbackType Type, EventInstance Instance, EventCallbackProperties? Properties);
 }

@@ -179,6 +179,54 @@ public sealed partial class AudioSystem
         return AudioResult.Ok;
     }
 
+    internal AudioResult SetUserData(in EventInstance instance, IntPtr userData)
+    {
+        var slot = Find(instance);
+        if (slot is null)
+        {
+            return RecordInvalid(AudioCallKind.SetUserData);
+        }
+
+        // Written on the main thread and read by callbacks on the callback thread.
+        System.Threading.Interlocked.Exchange(ref slot.UserData, userData);
+        Record(AudioCallKind.SetUserData, slot.Definition!.Path, slot.Number, userData == IntPtr.Zero ? 0f : 1f, null, AudioResult.Ok);
+        return AudioResult.Ok;
+    }
+
+    internal AudioResult GetUserData(in EventInstance instance, out IntPtr userData)
+    {
+        var slot = Find(instance);
+        userData = slot is null ? IntPtr.Zero : System.Threading.Interlocked.CompareExchange(ref slot.UserData, IntPtr.Zero, IntPtr.Zero);
+        return slot is null ? AudioResult.InvalidHandle : AudioResult.Ok;
+    }
+
+    internal AudioResult SetPitch(in EventInstance instance, float pitch)
+    {
+        var slot = Find(instance);
+        if (slot is null)
+        {
+            return RecordInvalid(AudioCallKind.SetPitch);
+        }
+
+        // A pitch below zero or not a number is refused, as the sound engine does.
+        if (!float.IsFinite(pitch) || pitch < 0f)
+        {
+            Record(AudioCallKind.SetPitch, slot.Definition!.Path, slot.Number, 0f, null, AudioResult.InvalidParameter);
+            return AudioResult.InvalidParameter;
+        }
+
+        slot.Pitch = pitch;
+        Record(AudioCallKind.SetPitch, slot.Definition!.Path, slot.Number, pitch, null, AudioResult.Ok);
+        return AudioResult.Ok;
+    }
+
+    internal AudioResult GetPitch(in EventInstance instance, out float pitch)
+    {
+        var slot = Find(instance);
+        pitch = slot?.Pitch ?? 1f;
+        return slot is null ? AudioResult.InvalidHandle : AudioResult.Ok;
+    }
+
     internal AudioResult GetPaused(in EventInstance instance, out bool paused)
     {
         var slot = Find(instance);
@@ -349,6 +397,12 @@ public sealed partial class AudioSystem
                     slot.Sounded = true;
                     slot.StopTold = false;
                     QueueCallback(slot, i, EventCallbackType.Started, null);
+                    slot.BeatCount = 0;
+                    if (definition.Tempo > 0f)
+                    {
+                        TellBeat(slot, i);
+                    }
+
                     if (definition.ProgrammerSound)
                     {
                         // The sound is asked for now; the timeline's end is known once the callback has answered.
@@ -367,7 +421,18 @@ public sealed partial class AudioSystem
 
                     break;
                 case PlaybackState.Playing when !held:
-                    slot.Position += step;
+                    slot.Position += step * slot.Pitch;
+                    if (definition.Tempo > 0f)
+                    {
+                        // Every beat the timeline passed is told, in order, also when one step spans several.
+                        double beatLength = 60d / definition.Tempo;
+                        while (slot.BeatCount * beatLength <= slot.Position)
+                        {
+                            FlushCallbacks();
+                            TellBeat(slot, i);
+                        }
+                    }
+
                     float end = definition.ProgrammerSound ? slot.EndAt : definition.Length;
                     if ((definition.OneShot || definition.ProgrammerSound) && slot.Position >= end)
                     {
@@ -414,6 +479,19 @@ public sealed partial class AudioSystem
         }
 
         FlushCallbacks();
+    }
+
+    // Tells the next beat of the timeline; the slot's beat properties are reused, so a callback that is still to run
+    // is flushed before they are written again.
+    private void TellBeat(InstanceSlot slot, int index)
+    {
+        var beat = slot.BeatProperties;
+        beat.Tempo = slot.Definition!.Tempo;
+        beat.Bar = (slot.BeatCount / 4) + 1;
+        beat.Beat = (slot.BeatCount % 4) + 1;
+        beat.Position = (int)(slot.BeatCount * 60000d / slot.Definition.Tempo);
+        slot.BeatCount++;
+        QueueCallback(slot, index, EventCallbackType.TimelineBeat, beat);
     }
 
     private void TellStopped(InstanceSlot slot, int index)
@@ -468,6 +546,10 @@ public sealed partial class AudioSystem
         public float EndAt;
         public bool Sounded;
         public bool StopTold;
+        public IntPtr UserData;
+        public float Pitch = 1f;
+        public int BeatCount;
+        public readonly TimelineBeatProperties BeatProperties = new();
 
         public void Reset(EventDefinition definition, int number)
         {
@@ -486,6 +568,9 @@ public sealed partial class AudioSystem
             EndAt = 0f;
             Sounded = false;
             StopTold = false;
+            UserData = IntPtr.Zero;
+            Pitch = 1f;
+            BeatCount = 0;
             if (ParameterValues.Length < definition.Parameters.Length)
             {
                 ParameterValues = new float[definition.Parameters.Length];

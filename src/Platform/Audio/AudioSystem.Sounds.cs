@@ -125,7 +125,7 @@ public sealed partial class AudioSystem
         }
     }
 
-    private void QueueCallback(InstanceSlot slot, int index, EventCallbackType type, ProgrammerSoundProperties? properties)
+    private void QueueCallback(InstanceSlot slot, int index, EventCallbackType type, EventCallbackProperties? properties)
     {
         if (slot.Callback is not { } callback || (slot.CallbackMask & type) == 0)
         {

@@ -504,6 +504,7 @@ internal sealed class EventDefinition
         OneShot = authored.OneShot && !IsSnapshot;
         Length = Math.Max(0f, authored.Length);
         FadeOut = Math.Max(0f, authored.FadeOut);
+        Tempo = float.IsFinite(authored.Tempo) ? Math.Max(0f, authored.Tempo) : 0f;
         Parameters = authored.Parameters.ToArray();
     }
 
@@ -526,6 +527,8 @@ internal sealed class EventDefinition
     public float Length { get; }
 
     public float FadeOut { get; }
+
+    public float Tempo { get; }
 
     public string[] Parameters { get; }
 

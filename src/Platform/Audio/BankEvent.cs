@@ -41,6 +41,10 @@ public sealed class BankEvent
     [JsonPropertyName("programmerSound")]
     public bool ProgrammerSound { get; set; }
 
+    /// <summary>The tempo of the event's timeline in beats per minute (0: no beats), whose beats its callback is told of, four to a bar.</summary>
+    [JsonPropertyName("tempo")]
+    public float Tempo { get; set; }
+
     /// <summary>The names of the event's own parameters.</summary>
     [JsonPropertyName("parameters")]
     public List<string> Parameters { get; set; } = new();

@@ -27,6 +27,9 @@ public enum EventCallbackType : uint
     /// <summary>The instance's programmer sound is done with: the callback releases it.</summary>
     DestroyProgrammerSound = 0x100,
 
+    /// <summary>The timeline passed a beat of its tempo; the properties are a <see cref="TimelineBeatProperties"/>.</summary>
+    TimelineBeat = 0x1000,
+
     /// <summary>A sound of the instance began.</summary>
     SoundPlayed = 0x2000,
 

@@ -21,6 +21,26 @@ public readonly struct EventInstance : IEquatable<EventInstance>
 
     internal int Generation { get; }
 
+    /// <summary>Sets the instance's user data, which its callbacks read on the callback thread.</summary>
+    public AudioResult SetUserData(IntPtr userData) => System?.SetUserData(this, userData) ?? AudioResult.InvalidHandle;
+
+    /// <summary>Reads the instance's user data (zero when none is set).</summary>
+    public AudioResult GetUserData(out IntPtr userData)
+    {
+        userData = IntPtr.Zero;
+        return System?.GetUserData(this, out userData) ?? AudioResult.InvalidHandle;
+    }
+
+    /// <summary>Sets the pitch: the speed at which the timeline and its beats run (1 normal).</summary>
+    public AudioResult SetPitch(float pitch) => System?.SetPitch(this, pitch) ?? AudioResult.InvalidHandle;
+
+    /// <summary>Reads the pitch.</summary>
+    public AudioResult GetPitch(out float pitch)
+    {
+        pitch = 1f;
+        return System?.GetPitch(this, out pitch) ?? AudioResult.InvalidHandle;
+    }
+
     /// <summary>Whether the handle still names a live instance.</summary>
     public bool IsValid => System is not null && System.IsLive(this);
 

@@ -4,7 +4,7 @@ namespace Kinfolk.Platform.Audio;
 /// What an instance's callback is handed when its programmer sound is made or done with: the callback
 /// writes the sound it made (and its index in the container) on creation and releases it on destruction.
 /// </summary>
-public sealed class ProgrammerSoundProperties
+public sealed class ProgrammerSoundProperties : EventCallbackProperties
 {
     /// <summary>The sound the callback made; invalid when it made none.</summary>
     public Sound Sound { get; set; }

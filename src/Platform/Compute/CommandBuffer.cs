@@ -1,20 +1,27 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Kinfolk.Platform.Rendering;
 
 namespace Kinfolk.Platform.Compute;
 
 /// <summary>
 /// A list of GPU commands run together by <see cref="Execute"/>. Headless the commands run on the CPU
-/// in order, so every fence has passed once its list has run.
+/// in order, so every fence has passed once its list has run. Recording keeps plain command records (a
+/// property block is copied when recorded, as a device would), so a list cleared and recorded again each
+/// frame allocates nothing once its storage has grown.
 /// </summary>
 public sealed class CommandBuffer : IDisposable
 {
-    private readonly List<Action> _commands = new();
-    private KernelContext _context = new();
+    private readonly List<Command> _commands = new();
+    private readonly List<MaterialPropertyBlock> _blocks = new();
+    private readonly KernelContext _context = new();
+    private int _blocksUsed;
     private bool _released;
 
     private RenderTexture? _target;
+    private Matrix4x4 _view = Matrix4x4.Identity;
+    private Matrix4x4 _projection = Matrix4x4.Identity;
 
     /// <summary>Makes an empty list with a name shown in GPU captures.</summary>
     public CommandBuffer(string name)
@@ -22,78 +29,133 @@ public sealed class CommandBuffer : IDisposable
         Name = name;
     }
 
+    private enum Kind
+    {
+        Vector,
+        Ints,
+        Texture,
+        Buffer,
+        Keyword,
+        Dispatch,
+        Target,
+        ClearTarget,
+        Copy,
+        Blit,
+        Fence,
+        WaitFence,
+        ViewProjection,
+        DrawMesh,
+        DrawMeshInUvSpace,
+        Readback,
+    }
+
     /// <summary>The list's name.</summary>
     public string Name { get; }
 
+    /// <summary>How many commands are recorded.</summary>
+    public int Count => _commands.Count;
+
     /// <summary>Sets a vector parameter for following dispatches.</summary>
-    public void SetComputeVectorParam(ComputeShader shader, string name, Vector4 value) => _commands.Add(() => _context._vectors[name] = value);
+    public void SetComputeVectorParam(ComputeShader shader, string name, Vector4 value) => Add(new Command(Kind.Vector) { Name = name, V = value });
+
+    /// <summary>Sets a float parameter for following dispatches (read as a vector's x).</summary>
+    public void SetComputeFloatParam(ComputeShader shader, string name, float value) => Add(new Command(Kind.Vector) { Name = name, V = new Vector4(value, 0f, 0f, 0f) });
+
+    /// <summary>Sets up to four whole-number parameters for following dispatches; the values are copied now.</summary>
+    public void SetComputeIntParams(ComputeShader shader, string name, ReadOnlySpan<int> values) => Add(new Command(Kind.Ints)
+    {
+        Name = name,
+        I0 = values.Length > 0 ? values[0] : 0,
+        I1 = values.Length > 1 ? values[1] : 0,
+        I2 = values.Length > 2 ? values[2] : 0,
+        I3 = values.Length > 3 ? values[3] : 0,
+    });
 
     /// <summary>Binds a texture for following dispatches.</summary>
-    public void SetComputeTextureParam(ComputeShader shader, int kernel, string name, RenderTexture texture) => _commands.Add(() => _context._textures[name] = texture);
+    public void SetComputeTextureParam(ComputeShader shader, int kernel, string name, RenderTexture texture) => Add(new Command(Kind.Texture) { Name = name, A = texture });
 
     /// <summary>Binds a buffer for following dispatches.</summary>
-    public void SetComputeBufferParam(ComputeShader shader, int kernel, string name, ComputeBuffer buffer) => _commands.Add(() => _context._buffers[name] = buffer);
+    public void SetComputeBufferParam(ComputeShader shader, int kernel, string name, ComputeBuffer buffer) => Add(new Command(Kind.Buffer) { Name = name, A = buffer });
+
+    /// <summary>Switches a local keyword of the shader on or off for following dispatches.</summary>
+    public void SetKeyword(ComputeShader shader, string keyword, bool value) => Add(new Command(Kind.Keyword) { Name = keyword, Flag = value });
 
     /// <summary>Runs a kernel over thread groups.</summary>
-    public void DispatchCompute(ComputeShader shader, int kernel, int groupsX, int groupsY, int groupsZ) => _commands.Add(() =>
-    {
-        _context.Groups = (groupsX, groupsY, groupsZ);
-        shader.Run(kernel, _context);
-    });
+    public void DispatchCompute(ComputeShader shader, int kernel, int groupsX, int groupsY, int groupsZ) =>
+        Add(new Command(Kind.Dispatch) { A = shader, I0 = kernel, I1 = groupsX, I2 = groupsY, I3 = groupsZ });
 
-    /// <summary>Makes the texture the target of the following clears.</summary>
-    public void SetRenderTarget(RenderTexture target) => _commands.Add(() => _target = target);
+    /// <summary>Makes the texture the target of the following clears and draws.</summary>
+    public void SetRenderTarget(RenderTexture target) => Add(new Command(Kind.Target) { A = target });
 
-    /// <summary>Clears the current target's colour (when asked) to the colour; headless there is no depth to clear.</summary>
-    public void ClearRenderTarget(bool clearDepth, bool clearColor, Vector4 backgroundColor) => _commands.Add(() =>
-    {
-        if (clearColor)
-        {
-            (_target ?? throw new InvalidOperationException("No render target is set.")).Clear(backgroundColor);
-        }
-    });
+    /// <summary>Clears the current target's colour and depth buffer (each when asked); depth is cleared to 1.</summary>
+    public void ClearRenderTarget(bool clearDepth, bool clearColor, Vector4 backgroundColor) => ClearRenderTarget(clearDepth, clearColor, backgroundColor, 1f);
+
+    /// <summary>Clears the current target's colour and depth buffer (each when asked) to the values given.</summary>
+    public void ClearRenderTarget(bool clearDepth, bool clearColor, Vector4 backgroundColor, float depth) =>
+        Add(new Command(Kind.ClearTarget) { Flag = clearColor, I0 = clearDepth ? 1 : 0, V = backgroundColor, F = depth });
+
+    /// <summary>Sets the view and projection of the following mesh draws (see <see cref="SoftwareRasterizer"/>).</summary>
+    public void SetViewProjectionMatrices(Matrix4x4 view, Matrix4x4 projection) => Add(new Command(Kind.ViewProjection) { M = view, M2 = projection });
+
+    /// <summary>
+    /// Draws a sub-mesh with a material's mesh program into the current target, placed by a matrix and seen
+    /// through the current view and projection; the property block, when given, is copied now.
+    /// </summary>
+    public void DrawMesh(Mesh mesh, Matrix4x4 matrix, Material material, int subMeshIndex, int shaderPass, MaterialPropertyBlock? properties = null) =>
+        Add(new Command(Kind.DrawMesh) { A = mesh, B = material, C = Snapshot(properties), I0 = subMeshIndex, I1 = shaderPass, M = matrix });
+
+    /// <summary>
+    /// Draws a sub-mesh laid out by a UV set (0 or 1) over the whole current target, so each texel of the target
+    /// receives the surface point mapped to it; fragments carry the points' world positions by the matrix.
+    /// </summary>
+    public void DrawMeshInUvSpace(Mesh mesh, Matrix4x4 matrix, Material material, int subMeshIndex, int uvSet, MaterialPropertyBlock? properties = null) =>
+        Add(new Command(Kind.DrawMeshInUvSpace) { A = mesh, B = material, C = Snapshot(properties), I0 = subMeshIndex, I1 = uvSet, M = matrix });
 
     /// <summary>Copies one texture into another of the same size.</summary>
-    public void CopyTexture(RenderTexture source, RenderTexture destination) => _commands.Add(() => destination.CopyFrom(source));
+    public void CopyTexture(RenderTexture source, RenderTexture destination) => Add(new Command(Kind.Copy) { A = source, B = destination });
 
-    /// <summary>Draws every texel of a source through a material into a target of the same size.</summary>
-    public void Blit(RenderTexture source, RenderTexture destination, Material material) => _commands.Add(() =>
-    {
-        for (int y = 0; y < destination.Height; y++)
-        {
-            for (int x = 0; x < destination.Width; x++)
-            {
-                destination.SetTexel(x, y, material.Shade(source.GetTexel(x, y)));
-            }
-        }
-    });
+    /// <summary>
+    /// Draws every texel of a target through a material, reading the source texel at the same place (by the
+    /// nearest texel when the sizes differ; transparent black without a source).
+    /// </summary>
+    public void Blit(RenderTexture? source, RenderTexture destination, Material material) => Add(new Command(Kind.Blit) { A = source, B = destination, C = material });
+
+    /// <summary>Reads a buffer or texture back into a read-back when the list runs; it completes a frame later.</summary>
+    public void RequestAsyncReadback(ComputeBuffer buffer, AsyncGpuReadback readback) => Add(new Command(Kind.Readback) { A = buffer, B = readback });
+
+    /// <summary>Reads a texture back into a read-back when the list runs; it completes a frame later.</summary>
+    public void RequestAsyncReadback(RenderTexture texture, AsyncGpuReadback readback) => Add(new Command(Kind.Readback) { A = texture, B = readback });
 
     /// <summary>Places a fence after every command so far.</summary>
     public GraphicsFence CreateGraphicsFence()
     {
         var fence = new GraphicsFence();
-        _commands.Add(() => fence.Passed = true);
+        Add(new Command(Kind.Fence) { A = fence });
         return fence;
     }
 
     /// <summary>Makes the following commands wait for a fence.</summary>
-    public void WaitOnGraphicsFence(GraphicsFence fence) => _commands.Add(() =>
+    public void WaitOnGraphicsFence(GraphicsFence fence) => Add(new Command(Kind.WaitFence) { A = fence });
+
+    /// <summary>Removes every command, keeping the storage for the next recording.</summary>
+    public void Clear()
     {
-        if (!fence.Passed)
-        {
-            throw new InvalidOperationException("Waiting on a fence that no executed work places.");
-        }
-    });
+        _commands.Clear();
+        _blocksUsed = 0;
+    }
 
     /// <summary>Runs the commands in order.</summary>
     public void Execute()
     {
         ObjectDisposedException.ThrowIf(_released, this);
         GraphicsDevice.ExecutedCommandBuffers++;
-        _context = new KernelContext();
+        _context.Reset();
+        _target = null;
+        _view = Matrix4x4.Identity;
+        _projection = Matrix4x4.Identity;
         for (int i = 0; i < _commands.Count; i++)
         {
-            _commands[i]();
+            Run(_commands[i]);
         }
     }
 
@@ -101,9 +163,161 @@ public sealed class CommandBuffer : IDisposable
     public void Release()
     {
         _released = true;
-        _commands.Clear();
+        Clear();
     }
 
     /// <inheritdoc/>
     public void Dispose() => Release();
+
+    private void Add(in Command command)
+    {
+        ObjectDisposedException.ThrowIf(_released, this);
+        _commands.Add(command);
+    }
+
+    private MaterialPropertyBlock? Snapshot(MaterialPropertyBlock? properties)
+    {
+        if (properties is null)
+        {
+            return null;
+        }
+
+        if (_blocksUsed == _blocks.Count)
+        {
+            _blocks.Add(new MaterialPropertyBlock());
+        }
+
+        MaterialPropertyBlock copy = _blocks[_blocksUsed++];
+        copy.Clear();
+        copy.CopyFrom(properties);
+        return copy;
+    }
+
+    private void Run(in Command c)
+    {
+        switch (c.Kind)
+        {
+            case Kind.Vector:
+                _context._vectors[c.Name!] = c.V;
+                break;
+            case Kind.Ints:
+                _context._ints[c.Name!] = (c.I0, c.I1, c.I2, c.I3);
+                break;
+            case Kind.Texture:
+                _context._textures[c.Name!] = (RenderTexture)c.A!;
+                break;
+            case Kind.Buffer:
+                _context._buffers[c.Name!] = (ComputeBuffer)c.A!;
+                break;
+            case Kind.Keyword:
+                if (c.Flag)
+                {
+                    _context._keywords.Add(c.Name!);
+                }
+                else
+                {
+                    _context._keywords.Remove(c.Name!);
+                }
+
+                break;
+            case Kind.Dispatch:
+                _context.Groups = (c.I1, c.I2, c.I3);
+                ((ComputeShader)c.A!).Run(c.I0, _context);
+                break;
+            case Kind.Target:
+                _target = (RenderTexture)c.A!;
+                break;
+            case Kind.ClearTarget:
+                {
+                    RenderTexture target = _target ?? throw new InvalidOperationException("No render target is set.");
+                    if (c.Flag)
+                    {
+                        target.Clear(c.V);
+                    }
+
+                    if (c.I0 != 0)
+                    {
+                        target.ClearDepth(c.F);
+                    }
+
+                    break;
+                }
+
+            case Kind.ViewProjection:
+                _view = c.M;
+                _projection = c.M2;
+                break;
+            case Kind.DrawMesh:
+                SoftwareRasterizer.DrawMesh(
+                    _target ?? throw new InvalidOperationException("No render target is set."),
+                    (Mesh)c.A!,
+                    c.I0,
+                    c.M * _view * _projection,
+                    c.M,
+                    (Material)c.B!,
+                    (MaterialPropertyBlock?)c.C);
+                break;
+            case Kind.DrawMeshInUvSpace:
+                SoftwareRasterizer.DrawMeshInUvSpace(
+                    _target ?? throw new InvalidOperationException("No render target is set."),
+                    (Mesh)c.A!,
+                    c.I0,
+                    c.I1,
+                    c.M,
+                    (Material)c.B!,
+                    (MaterialPropertyBlock?)c.C);
+                break;
+            case Kind.Copy:
+                ((RenderTexture)c.B!).CopyFrom((RenderTexture)c.A!);
+                break;
+            case Kind.Blit:
+                SoftwareRasterizer.Blit((RenderTexture?)c.A, (RenderTexture)c.B!, (Material)c.C!);
+                break;
+            case Kind.Readback:
+                if (c.A is ComputeBuffer buffer)
+                {
+                    ((AsyncGpuReadback)c.B!).Start(buffer);
+                }
+                else
+                {
+                    ((AsyncGpuReadback)c.B!).Start((RenderTexture)c.A!);
+                }
+
+                break;
+            case Kind.Fence:
+                ((GraphicsFence)c.A!).Passed = true;
+                break;
+            case Kind.WaitFence:
+                if (!((GraphicsFence)c.A!).Passed)
+                {
+                    throw new InvalidOperationException("Waiting on a fence that no executed work places.");
+                }
+
+                break;
+        }
+    }
+
+    private struct Command
+    {
+        public Kind Kind;
+        public string? Name;
+        public object? A;
+        public object? B;
+        public object? C;
+        public int I0;
+        public int I1;
+        public int I2;
+        public int I3;
+        public float F;
+        public bool Flag;
+        public Vector4 V;
+        public Matrix4x4 M;
+        public Matrix4x4 M2;
+
+        public Command(Kind kind)
+        {
+            this = default;
+            Kind = kind;
+        }
+    }
 }

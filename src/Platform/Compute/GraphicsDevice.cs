@@ -16,6 +16,18 @@ public static class GraphicsDevice
     /// <summary>How many command lists have been executed (a measure of GPU work).</summary>
     public static int ExecutedCommandBuffers { get; internal set; }
 
+    /// <summary>Whether depth runs from 1 at the near end to 0 at the far end; the headless device keeps 0 near, 1 far.</summary>
+    public static bool UsesReversedZBuffer => false;
+
+    /// <summary>The shader model level of the device (45 and above have compute atomics).</summary>
+    public static int GraphicsShaderLevel { get; set; } = 50;
+
+    /// <summary>Whether the device runs compute shaders.</summary>
+    public static bool SupportsComputeShaders { get; set; } = true;
+
+    /// <summary>A projection in the device's clip convention; the headless device already uses the <see cref="SoftwareRasterizer"/>'s.</summary>
+    public static System.Numerics.Matrix4x4 GetGPUProjectionMatrix(System.Numerics.Matrix4x4 projection, bool renderIntoTexture) => projection;
+
     /// <summary>Whether the render-texture format is supported.</summary>
     public static bool SupportsRenderTextureFormat(RenderTextureFormat format) =>
         GraphicsFormats.FromRenderTextureFormat(format) != GraphicsFormat.None && !s_deniedRenderTexture.Contains(format);
@@ -43,5 +55,7 @@ public static class GraphicsDevice
         s_deniedRandomWrite.Clear();
         s_deniedUsage.Clear();
         ExecutedCommandBuffers = 0;
+        GraphicsShaderLevel = 50;
+        SupportsComputeShaders = true;
     }
 }

@@ -23,6 +23,7 @@ public sealed class Material
     private readonly Func<Vector4, Material, Vector4> _fragment;
     private readonly Dictionary<int, Vector4> _vectors = new();
     private readonly Dictionary<int, float> _floats = new();
+    private readonly Dictionary<int, float[]> _floatArrays = new();
     private readonly Dictionary<int, object?> _textures = new();
     private readonly Dictionary<int, Vector4> _textureTransforms = new();
     private readonly HashSet<string> _keywords = new(StringComparer.Ordinal);
@@ -49,6 +50,9 @@ public sealed class Material
 
     /// <summary>The shader's name.</summary>
     public string ShaderName { get; }
+
+    /// <summary>The program that mesh draws run per covered texel; none draws nothing.</summary>
+    public MeshFragmentProgram? MeshProgram { get; set; }
 
     /// <summary>The material's name.</summary>
     public string Name { get; set; }
@@ -90,7 +94,7 @@ public sealed class Material
 
     /// <summary>Whether the material has the property: any value, colour, texture or texture placement set under the id.</summary>
     public bool HasProperty(int propertyId) =>
-        _vectors.ContainsKey(propertyId) || _floats.ContainsKey(propertyId) || _textures.ContainsKey(propertyId) || _textureTransforms.ContainsKey(propertyId);
+        _vectors.ContainsKey(propertyId) || _floats.ContainsKey(propertyId) || _floatArrays.ContainsKey(propertyId) || _textures.ContainsKey(propertyId) || _textureTransforms.ContainsKey(propertyId);
 
     /// <summary>Sets where a texture property starts on its surface.</summary>
     public void SetTextureOffset(int propertyId, Vector2 offset)
@@ -134,6 +138,16 @@ public sealed class Material
     /// <summary>A float property; zero when unset.</summary>
     public float GetFloat(int propertyId) => _floats.GetValueOrDefault(propertyId);
 
+    /// <summary>Sets a float array property (the values are copied).</summary>
+    public void SetFloatArray(int propertyId, float[] values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        _floatArrays[propertyId] = (float[])values.Clone();
+    }
+
+    /// <summary>A float array property; empty when unset.</summary>
+    public float[] GetFloatArray(int propertyId) => _floatArrays.TryGetValue(propertyId, out float[]? values) ? values : Array.Empty<float>();
+
     /// <summary>Sets a texture property (a texture or a render texture, or none).</summary>
     public void SetTexture(int propertyId, object? texture) => _textures[propertyId] = texture;
 
@@ -152,7 +166,7 @@ public sealed class Material
     /// <summary>A run-time copy with the same name, shader, program, properties and keywords.</summary>
     public Material Clone()
     {
-        var copy = new Material(_fragment, ShaderName, -System.Threading.Interlocked.Increment(ref s_nextInstance)) { Name = Name };
+        var copy = new Material(_fragment, ShaderName, -System.Threading.Interlocked.Increment(ref s_nextInstance)) { Name = Name, MeshProgram = MeshProgram };
         CopyInto(this, copy);
         return copy;
     }
@@ -167,6 +181,11 @@ public sealed class Material
         foreach (var pair in from._floats)
         {
             to._floats[pair.Key] = pair.Value;
+        }
+
+        foreach (var pair in from._floatArrays)
+        {
+            to._floatArrays[pair.Key] = pair.Value;
         }
 
         foreach (var pair in from._textures)

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 
 namespace Kinfolk.Platform.Compute;
@@ -9,7 +10,11 @@ namespace Kinfolk.Platform.Compute;
 /// </summary>
 public sealed class RenderTexture : IDisposable
 {
+    private static readonly List<RenderTexture> s_temporaries = new();
+
     private Vector4[]? _texels;
+    private float[]? _depth;
+    private bool _temporaryInUse;
 
     /// <summary>Makes a texture description; <see cref="Create"/> allocates it.</summary>
     public RenderTexture(int width, int height, GraphicsFormat format, bool enableRandomWrite)
@@ -45,8 +50,14 @@ public sealed class RenderTexture : IDisposable
     /// <summary>The storage format.</summary>
     public GraphicsFormat Format { get; }
 
-    /// <summary>Whether compute kernels may write into it.</summary>
-    public bool EnableRandomWrite { get; }
+    /// <summary>Whether compute kernels may write into it; set before <see cref="Create"/>.</summary>
+    public bool EnableRandomWrite { get; init; }
+
+    /// <summary>The texture's name, shown in GPU captures.</summary>
+    public string Name { get; set; } = string.Empty;
+
+    /// <summary>Whether the texture has a depth buffer that mesh draws test and write.</summary>
+    public bool HasDepthBuffer => DepthStencilFormat != GraphicsFormat.None;
 
     /// <summary>Whether the texture has been created and not released.</summary>
     public bool IsCreated => _texels is not null;
@@ -60,8 +71,83 @@ public sealed class RenderTexture : IDisposable
         }
 
         _texels = new Vector4[Width * Height];
+        _depth = HasDepthBuffer ? new float[Width * Height] : null;
+        _depth?.AsSpan().Fill(1f);
         return true;
     }
+
+    /// <summary>
+    /// A created texture of the size and format from the pool of temporaries, cleared to transparent black;
+    /// give it back with <see cref="ReleaseTemporary"/>. Reusing pooled textures allocates nothing.
+    /// </summary>
+    public static RenderTexture GetTemporary(int width, int height, GraphicsFormat format, bool enableRandomWrite)
+    {
+        for (int i = 0; i < s_temporaries.Count; i++)
+        {
+            RenderTexture t = s_temporaries[i];
+            if (!t._temporaryInUse && t.Width == width && t.Height == height && t.Format == format && t.EnableRandomWrite == enableRandomWrite && t.IsCreated)
+            {
+                t._temporaryInUse = true;
+                t.Clear(Vector4.Zero);
+                return t;
+            }
+        }
+
+        var made = new RenderTexture(width, height, format, enableRandomWrite) { _temporaryInUse = true };
+        if (!made.Create())
+        {
+            throw new InvalidOperationException("The device refuses temporary textures of " + format + ".");
+        }
+
+        s_temporaries.Add(made);
+        return made;
+    }
+
+    /// <summary>Gives a temporary texture back to the pool; a texture not taken from it is left alone.</summary>
+    public static void ReleaseTemporary(RenderTexture? texture)
+    {
+        if (texture is not null)
+        {
+            texture._temporaryInUse = false;
+        }
+    }
+
+    /// <summary>How many pooled temporaries are taken and not given back.</summary>
+    public static int TemporariesInUse
+    {
+        get
+        {
+            int n = 0;
+            foreach (RenderTexture t in s_temporaries)
+            {
+                n += t._temporaryInUse ? 1 : 0;
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>Empties the pool of temporaries (between runs).</summary>
+    public static void ResetTemporaries() => s_temporaries.Clear();
+
+    /// <summary>Sets every depth value (1 is the far end, 0 the near end); nothing without a depth buffer.</summary>
+    public void ClearDepth(float depth)
+    {
+        _ = Texels;
+        _depth?.AsSpan().Fill(depth);
+    }
+
+    /// <summary>The depth value at a texel; 1 without a depth buffer.</summary>
+    public float GetDepth(int x, int y) => _depth is null ? 1f : _depth[x + y * Width];
+
+    /// <summary>The texels, bottom row first, without copying.</summary>
+    internal Span<Vector4> TexelSpan => Texels;
+
+    /// <summary>The depth values, bottom row first; empty without a depth buffer.</summary>
+    internal Span<float> DepthSpan => _depth;
+
+    /// <summary>A value as this texture's format stores it.</summary>
+    internal Vector4 StoredValue(Vector4 value) => Stored(value);
 
     /// <summary>Reads a texel.</summary>
     public Vector4 GetTexel(int x, int y) => Texels[x + y * Width];
@@ -81,6 +167,13 @@ public sealed class RenderTexture : IDisposable
             throw new ArgumentException("Textures of different sizes cannot be copied.", nameof(source));
         }
 
+        if (source.Format == Format)
+        {
+            // Stored values of one format need no converting.
+            source.Texels.AsSpan().CopyTo(Texels);
+            return;
+        }
+
         for (int y = 0; y < Height; y++)
         {
             for (int x = 0; x < Width; x++)
@@ -89,6 +182,9 @@ public sealed class RenderTexture : IDisposable
             }
         }
     }
+
+    /// <summary>The texels as stored, bottom row first (texel x, y at x + y × width), for CPU programs that read many.</summary>
+    public ReadOnlySpan<Vector4> ReadTexels() => Texels;
 
     /// <summary>Reads the texture back as 8-bit RGBA bytes, row by row from the bottom.</summary>
     public byte[] ReadPixels()
@@ -127,7 +223,11 @@ public sealed class RenderTexture : IDisposable
     }
 
     /// <summary>Releases the texture.</summary>
-    public void Release() => _texels = null;
+    public void Release()
+    {
+        _texels = null;
+        _depth = null;
+    }
 
     /// <inheritdoc/>
     public void Dispose() => Release();

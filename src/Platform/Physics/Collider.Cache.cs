@@ -54,6 +54,9 @@ public abstract partial class Collider
         }
     }
 
+    /// <summary>The collider's world bounding box (its placement and shape as they are now).</summary>
+    public Bounds Bounds => WorldBounds;
+
     /// <summary>Grows each time the kept world data is made again, whichever query made it.</summary>
     internal int ShapeGeneration { get; private set; }
 

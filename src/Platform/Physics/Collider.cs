@@ -33,6 +33,15 @@ public abstract partial class Collider : Component
     /// </summary>
     protected abstract bool IntersectLocal(Vector3 origin, Vector3 direction, out float t, out Vector3 normal);
 
+    /// <summary>
+    /// Casts a ray at this collider alone, whatever its layer and whether or not it is a trigger; the hit is the
+    /// nearest entry within the distance.
+    /// </summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance) => Raycast(in ray, maxDistance, out hit);
+
+    /// <summary>The texture coordinate and triangle of the entry point found by the last <see cref="IntersectLocal"/>; none for shapes without a surface map.</summary>
+    private protected virtual (System.Numerics.Vector2 Uv, int Triangle) LastSurfacePoint => (default, -1);
+
     /// <summary>Casts a world ray (unit direction) at the collider within a distance.</summary>
     internal bool Raycast(in Ray ray, float maxDistance, out RaycastHit hit)
     {
@@ -56,7 +65,8 @@ public abstract partial class Collider : Component
 
         Vector3 normal = Vector3.TransformNormal(localNormal, _normalToWorld);
         float length = normal.Length();
-        hit = new RaycastHit(this, ray.GetPoint(t), length > 1e-8f ? normal / length : Vector3.UnitY, t);
+        (Vector2 uv, int triangle) = LastSurfacePoint;
+        hit = new RaycastHit(this, ray.GetPoint(t), length > 1e-8f ? normal / length : Vector3.UnitY, t, uv) { TriangleIndex = triangle };
         return true;
     }
 

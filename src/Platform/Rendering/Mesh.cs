@@ -4,8 +4,8 @@ using System.Numerics;
 namespace Kinfolk.Platform.Rendering;
 
 /// <summary>
-/// Geometry to draw: vertices with their normals, tangents, colours, first UV set and skin data,
-/// and triangles. Changes take effect on the device once <see cref="UploadMeshData"/> is called;
+/// Geometry to draw: vertices with their normals, tangents, colours, first and second UV sets and skin
+/// data, and triangles in one or more sub-meshes (each drawn with its own material). Changes take effect on the device once <see cref="UploadMeshData"/> is called;
 /// a mesh uploaded as no longer readable refuses further reads and writes from the CPU.
 /// </summary>
 public sealed class Mesh
@@ -15,9 +15,10 @@ public sealed class Mesh
     private Vector4[] _tangents = Array.Empty<Vector4>();
     private Color[] _colors = Array.Empty<Color>();
     private Vector2[] _uv = Array.Empty<Vector2>();
+    private Vector2[] _uv2 = Array.Empty<Vector2>();
     private BoneWeight[] _boneWeights = Array.Empty<BoneWeight>();
     private Matrix4x4[] _bindposes = Array.Empty<Matrix4x4>();
-    private int[] _triangles = Array.Empty<int>();
+    private int[][] _subMeshes = { Array.Empty<int>() };
 
     /// <summary>Makes an empty, readable mesh.</summary>
     public Mesh(string name = "")
@@ -78,6 +79,16 @@ public sealed class Mesh
         set => _uv = Write(value);
     }
 
+    /// <summary>The second UV set (a copy); empty when the mesh has none.</summary>
+    public Vector2[] Uv2
+    {
+        get => Read(_uv2);
+        set => _uv2 = Write(value);
+    }
+
+    /// <summary>Whether the mesh carries a second UV set, one per vertex.</summary>
+    public bool HasUv2 => _uv2.Length > 0 && _uv2.Length == _vertices.Length;
+
     /// <summary>The skin weights per vertex (a copy).</summary>
     public BoneWeight[] BoneWeights
     {
@@ -92,12 +103,104 @@ public sealed class Mesh
         set => _bindposes = Write(value);
     }
 
-    /// <summary>The triangle vertex indices, three per triangle (a copy).</summary>
+    /// <summary>
+    /// The triangle vertex indices of every sub-mesh in order, three per triangle (a copy); setting it makes
+    /// a mesh of one sub-mesh.
+    /// </summary>
     public int[] Triangles
     {
-        get => Read(_triangles);
-        set => _triangles = Write(value);
+        get
+        {
+            EnsureReadable();
+            if (_subMeshes.Length == 1)
+            {
+                return (int[])_subMeshes[0].Clone();
+            }
+
+            int total = 0;
+            foreach (int[] sub in _subMeshes)
+            {
+                total += sub.Length;
+            }
+
+            var all = new int[total];
+            int at = 0;
+            foreach (int[] sub in _subMeshes)
+            {
+                sub.CopyTo(all, at);
+                at += sub.Length;
+            }
+
+            return all;
+        }
+
+        set => _subMeshes = new[] { Write(value) };
     }
+
+    /// <summary>How many sub-meshes the mesh has (at least one); raising it adds empty ones, lowering it drops the last.</summary>
+    public int SubMeshCount
+    {
+        get => _subMeshes.Length;
+        set
+        {
+            EnsureReadable();
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+            int old = _subMeshes.Length;
+            Array.Resize(ref _subMeshes, value);
+            Version++;
+            for (int i = old; i < value; i++)
+            {
+                _subMeshes[i] = Array.Empty<int>();
+            }
+        }
+    }
+
+    /// <summary>The triangle vertex indices of one sub-mesh (a copy).</summary>
+    public int[] GetTriangles(int subMesh) => Read(SubMesh(subMesh));
+
+    /// <summary>Replaces the triangles of one sub-mesh; every index must name a vertex.</summary>
+    public void SetTriangles(int[] triangles, int subMesh)
+    {
+        ArgumentNullException.ThrowIfNull(triangles);
+        _ = SubMesh(subMesh);
+        if (triangles.Length % 3 != 0)
+        {
+            throw new ArgumentException("Triangles come in threes of indices.", nameof(triangles));
+        }
+
+        foreach (int index in triangles)
+        {
+            if ((uint)index >= (uint)_vertices.Length)
+            {
+                throw new ArgumentException("Triangle index " + index + " names no vertex of " + _vertices.Length + ".", nameof(triangles));
+            }
+        }
+
+        _subMeshes[subMesh] = (int[])triangles.Clone();
+        Version++;
+    }
+
+    /// <summary>The triangles of one sub-mesh without copying, for drawing and ray tests.</summary>
+    internal ReadOnlySpan<int> TrianglesOf(int subMesh) => SubMesh(subMesh);
+
+    /// <summary>The vertex positions without copying.</summary>
+    internal ReadOnlySpan<Vector3> VerticesSpan
+    {
+        get
+        {
+            EnsureReadable();
+            return _vertices;
+        }
+    }
+
+    /// <summary>The first UV set without copying.</summary>
+    internal ReadOnlySpan<Vector2> UvSpan => _uv;
+
+    /// <summary>The second UV set without copying.</summary>
+    internal ReadOnlySpan<Vector2> Uv2Span => _uv2;
+
+    /// <summary>Grows each time geometry is set, so what is built from the mesh can tell it is stale.</summary>
+    internal int Version { get; private set; }
 
     /// <summary>Copies the vertex positions into a caller's buffer without allocating.</summary>
     public void GetVertices(Span<Vector3> destination)
@@ -116,6 +219,7 @@ public sealed class Mesh
         }
 
         vertices.CopyTo(_vertices);
+        Version++;
     }
 
     /// <summary>Sets <see cref="Bounds"/> to the box around the vertices.</summary>
@@ -160,15 +264,38 @@ public sealed class Mesh
             _tangents = (Vector4[])_tangents.Clone(),
             _colors = (Color[])_colors.Clone(),
             _uv = (Vector2[])_uv.Clone(),
+            _uv2 = (Vector2[])_uv2.Clone(),
             _boneWeights = (BoneWeight[])_boneWeights.Clone(),
             _bindposes = (Matrix4x4[])_bindposes.Clone(),
-            _triangles = (int[])_triangles.Clone(),
+            _subMeshes = CloneSubMeshes(_subMeshes),
             Bounds = Bounds,
         };
     }
 
     /// <summary>Releases the mesh.</summary>
     public void Destroy() => IsDestroyed = true;
+
+    private static int[][] CloneSubMeshes(int[][] subMeshes)
+    {
+        var copy = new int[subMeshes.Length][];
+        for (int i = 0; i < copy.Length; i++)
+        {
+            copy[i] = (int[])subMeshes[i].Clone();
+        }
+
+        return copy;
+    }
+
+    private int[] SubMesh(int subMesh)
+    {
+        EnsureReadable();
+        if ((uint)subMesh >= (uint)_subMeshes.Length)
+        {
+            throw new ArgumentOutOfRangeException(nameof(subMesh), subMesh, "The mesh has " + _subMeshes.Length + " sub-meshes.");
+        }
+
+        return _subMeshes[subMesh];
+    }
 
     private T[] Read<T>(T[] data)
     {
@@ -179,6 +306,7 @@ public sealed class Mesh
     private T[] Write<T>(T[]? data)
     {
         EnsureReadable();
+        Version++;
         return data is null ? Array.Empty<T>() : (T[])data.Clone();
     }
 

@@ -5,4 +5,10 @@ public static class QualitySettings
 {
     /// <summary>The number of bones per vertex used for skinning.</summary>
     public static SkinWeights SkinWeights { get; set; } = SkinWeights.TwoBones;
+
+    /// <summary>How many display refreshes a frame waits for (0: vertical sync off).</summary>
+    public static int VSyncCount { get; set; } = 1;
+
+    /// <summary>The frame rate the engine aims for when vertical sync is off (−1: the platform's default).</summary>
+    public static int TargetFrameRate { get; set; } = -1;
 }

@@ -106,6 +106,25 @@ public abstract class Renderer : Component
     /// <summary>The bounds of what the renderer draws, in its object's own space; visibility culling tests them.</summary>
     public Bounds LocalBounds { get; set; } = new(System.Numerics.Vector3.Zero, System.Numerics.Vector3.One);
 
+    /// <summary>The world box around <see cref="LocalBounds"/> as the renderer's transform places it now.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            Bounds local = LocalBounds;
+            System.Numerics.Matrix4x4 toWorld = Transform.LocalToWorldMatrix;
+            System.Numerics.Vector3 centre = System.Numerics.Vector3.Transform(local.Center, toWorld);
+            System.Numerics.Vector3 e = local.Extents;
+
+            // The world extents of a transformed box: each axis takes the absolute matrix row sums.
+            System.Numerics.Vector3 extents = new(
+                System.MathF.Abs(toWorld.M11) * e.X + System.MathF.Abs(toWorld.M21) * e.Y + System.MathF.Abs(toWorld.M31) * e.Z,
+                System.MathF.Abs(toWorld.M12) * e.X + System.MathF.Abs(toWorld.M22) * e.Y + System.MathF.Abs(toWorld.M32) * e.Z,
+                System.MathF.Abs(toWorld.M13) * e.X + System.MathF.Abs(toWorld.M23) * e.Y + System.MathF.Abs(toWorld.M33) * e.Z);
+            return new Bounds(centre, extents * 2f);
+        }
+    }
+
     /// <summary>Whether the renderer has property overrides.</summary>
     public bool HasPropertyBlock => _propertyBlock is { IsEmpty: false };
 

@@ -46,8 +46,9 @@ public sealed class ProgrammerSoundTests : IDisposable
         _rt.Dispose();
     }
 
-    private AudioResult Callback(EventCallbackType type, EventInstance instance, ProgrammerSoundProperties? properties)
+    private AudioResult Callback(EventCallbackType type, EventInstance instance, EventCallbackProperties? parameters)
     {
+        var properties = parameters as ProgrammerSoundProperties;
         _told.Enqueue((type, Environment.CurrentManagedThreadId));
         if (type == EventCallbackType.CreateProgrammerSound && _system.GetSoundInfo(Key, out var info) == AudioResult.Ok
             && _system.CreateSound(info.Name, info.Mode | SoundMode.LoopNormal, info, out var sound) == AudioResult.Ok)

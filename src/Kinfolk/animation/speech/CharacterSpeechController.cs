@@ -341,8 +341,9 @@ public class CharacterSpeechController : Component
     }
 
     /// <summary>The speech event's callback, on the audio thread: makes and releases the line's sound and hands every moment to the main thread.</summary>
-    private static AudioResult EventCallback(EventCallbackType type, EventInstance instance, ProgrammerSoundProperties? properties)
+    private static AudioResult EventCallback(EventCallbackType type, EventInstance instance, EventCallbackProperties? parameters)
     {
+        var properties = parameters as ProgrammerSoundProperties;
         if (type == EventCallbackType.CreateProgrammerSound && properties is not null)
         {
             string? key = null;

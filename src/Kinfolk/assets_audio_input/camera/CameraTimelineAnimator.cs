@@ -189,6 +189,15 @@ public sealed partial class CameraTimelineAnimator : Component
     public void PlayFadeToBlack(Action<ITimelineDirector>? onCompleted)
     {
         var player = Required(_fadeToBlackTimeline).Player;
+
+        // A fade given after the start (a house brings its own) is followed from its first play.
+        if (!_completionPlayers.Contains(player))
+        {
+            _handleCompleted ??= HandleCompletedCallback;
+            player.Completed += _handleCompleted;
+            _completionPlayers.Add(player);
+        }
+
         player.PlayFromStart();
         if (onCompleted is not null)
         {

@@ -146,14 +146,24 @@ public class PropActionObjectBehaviour : PropCoreActionObjectBehaviour
         SetState(PropState.PickedUp);
     }
 
-    /// <summary>The drag ends; a carried prop now stands.</summary>
+    /// <summary>
+    /// The drag ends; a carried prop now stands, and stands in the current location in the save too (a location that
+    /// does not move its objects' saved locations as their actions start, a house, would otherwise keep it elsewhere).
+    /// </summary>
     public override void ReleaseDown(Ray ray)
     {
         TryReleaseDrag();
         FreezePositions(false);
-        if (GetPropState() == PropState.PickedUp)
+        if (GetPropState() != PropState.PickedUp)
         {
-            SetState(PropState.Placed);
+            return;
+        }
+
+        SetState(PropState.Placed);
+        if (WorldContext.Instance is { } world && world._propItemManager is { } props && _tag is { _auxiliaryDraggableProp: false, _propItem: { } item }
+            && _propDescriptor._location != world.CurrentLocation)
+        {
+            props.MovePropToLocation(item, _propDescriptor._location, world.CurrentLocation);
         }
     }
 

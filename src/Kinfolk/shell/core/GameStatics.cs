@@ -102,6 +102,7 @@ public static class GameStatics
         global::Corvane.Kinfolk.Activities.BeachBallAction.CurrentBallTag = null;
         global::Corvane.Kinfolk.Game.Behaviours.Tutorial.OdalieTutorialActionObjectBehaviour.Stage = 0;
         global::Corvane.Kinfolk.Props.PlayWithControllerAction._skippedGamewallBacktrack = false;
+        global::Corvane.Kinfolk.Props.PlayWithControllerAction._enterdFromGamewall = false;
         global::Corvane.Kinfolk.Narrator.HalloweenFountainData._currentActive = null;
         global::Corvane.Kinfolk.Narrator.CareScenarioCollection.UnlockedHealthNeeds.Clear();
 
@@ -120,10 +121,17 @@ public static class GameStatics
         global::Corvane.Kinfolk.Utils.ComputeUtils.ResetForBoot();
         global::Corvane.Kinfolk.Utils.BannerUtils.ResetForBoot();
         global::Corvane.Kinfolk.Localization.CountryLocaleUtils.ResetForBoot();
+        global::Corvane.Kinfolk.Game.Band.BandManager.ResetForBoot();
+        global::Corvane.Kinfolk.Game.Band.BandBeatHook.ResetForBoot();
         global::Corvane.Kinfolk.Ui.StoreRegion.Override = null;
         global::Corvane.Kinfolk.Utils.CameraAspectRatioAdjuster.OverrideAspect = 0f;
         global::Corvane.MaliGpuInfo.MaliGpuInfo.Reset();
         global::Skeletal.Playback.SkeletalRuntimeLogSeveritySettings.SkeletonMismatchLogType = global::Kinfolk.Platform.Logging.LogKind.Exception;
         global::Skeletal.Playback.SkeletalRuntimeLogSeveritySettings.BindingBindFailLogType = global::Kinfolk.Platform.Logging.LogKind.Exception;
+        global::Corvane.Kinfolk.Game.Cooking.CookingStateShared.ResetForBoot();
+
+        // The render pipeline's frame hooks and the kitchen's shared paint textures.
+        global::Corvane.Kinfolk.Rendering.CustomRenderPipeline.ResetForBoot();
+        global::Corvane.Kinfolk.Game.Cooking.CookingPaintable.ResetForBoot();
     }
 }

@@ -83,7 +83,7 @@ public sealed class GlobalData : DataAsset
     public DataAsset? _progressionData;
 
     /// <summary>The band game's data.</summary>
-    public DataAsset? _bandData;
+    public global::Corvane.Kinfolk.Game.Band.BandData? _bandData;
 
     /// <summary>The wishes catalogue.</summary>
     public global::Corvane.Kinfolk.Game.Characters.WishesCatalog? _wishesCatalog;

@@ -102,7 +102,7 @@ public sealed partial class ManagerSystem
     public static global::Corvane.Kinfolk.Activities.VivariumManager? VivariumManager { get; set; }
 
     /// <summary>The run's BandManager; null until its start-up step has run.</summary>
-    public static global::Corvane.Kinfolk.Activities.BandManager? BandManager { get; set; }
+    public static global::Corvane.Kinfolk.Game.Band.BandManager? BandManager { get; set; }
 
     /// <summary>The run's CameraManager; null until its start-up step has run.</summary>
     public static global::Corvane.Kinfolk.Core.Camera.CameraManager? CameraManager { get; set; }

@@ -352,7 +352,7 @@ public sealed partial class ManagerSystem
         var characters = new CharacterManager(characterItems, assetManager, characterLoader, persistence, wardrobe, inventory, SkinManager, stateMachineManager, makeup, KeystoneContext.AppSession, characterLoad.Result);
         CharacterManager = characters;
         Registered(nameof(CharacterManager));
-        GreenhouseManager = new GreenhouseManager(null, videoAd, persistence);
+        GreenhouseManager = new GreenhouseManager(persistence);
         Registered(nameof(GreenhouseManager));
         HoldableManager = new HoldableManager(globalData._holdablesCatalog as HoldablesCatalog, persistence, stateMachineManager, assetManager);
         Registered(nameof(HoldableManager));
@@ -378,7 +378,7 @@ public sealed partial class ManagerSystem
         BusTripManager = busTrip;
         Registered(nameof(BusTripManager));
         narrator.Init(KeystoneContext.AppSession, needs, busTrip);
-        BandManager = new BandManager(characters, globalData._bandData);
+        BandManager = new global::Corvane.Kinfolk.Game.Band.BandManager(characters, globalData._bandData);
         Registered(nameof(BandManager));
         narrator.OnSleepStateChange += OnNightTimeStart;
         narrator.OnPhaseChanged += OnPhaseChanged;

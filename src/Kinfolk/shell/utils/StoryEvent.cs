@@ -217,4 +217,13 @@ public enum StoryEvent
     TownActivityAction,
     /// <summary>In the food store a food went into the cart or onto the belt, was paid (or its payment refused), or the store opened.</summary>
     FoodStore,
+
+    /// <summary>A step of a cleaning level reached its end.</summary>
+    CleaningStep,
+
+    /// <summary>In the kitchen a recipe was chosen, the camera reached a station or the overview, or food was trashed or discarded.</summary>
+    Cooking,
+
+    /// <summary>The band game: a song chosen or refused, a wish expected, performed or failed, a bar played or retried, the song's end and its coins.</summary>
+    Band,
 }

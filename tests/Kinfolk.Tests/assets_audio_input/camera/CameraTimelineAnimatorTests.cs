@@ -170,6 +170,21 @@ public sealed class CameraTimelineAnimatorTests : IDisposable
         Assert.Equal(new[] { "second", "fade 2" }, calls);
     }
 
+    // A house hands the animator its own fade after the animator started: that fade reports its end too, once.
+    [Fact]
+    public void A_fade_handed_over_after_the_start_reports_its_end_once()
+    {
+        var calls = new List<string>();
+        _animator._fadeToBlackTimeline = Director(1.0);
+        _animator.PlayFadeToBlack(_ => calls.Add("house fade"));
+        _f.Frame(12);
+        Assert.Equal(new[] { "house fade" }, calls);
+
+        _animator.PlayFadeToBlack(_ => calls.Add("again"));
+        _f.Frame(12);
+        Assert.Equal(new[] { "house fade", "again" }, calls);
+    }
+
     [Fact]
     public void Destroyed_with_its_sequences_the_animator_leaves_no_handler_behind()
     {

@@ -110,13 +110,15 @@ public sealed class PropTrayTutorialPlayThroughTests(ITestOutputHelper output)
                 run.Runtime.Step(2);
             }
 
-            // The prop follows the finger at its drag speed: held there, it catches up before it is let go.
+            // The prop follows the finger at its drag speed and lands near the ground under the finger: the camera
+            // follows a dragged object, so the ground under a held finger keeps moving and the prop trails it a little.
             run.Runtime.StepSeconds(3.0);
+            var fingerRay = WorldContext.Instance!._worldCamera!.ScreenPointToRay(new Vector3(drop, 0f));
+            var underFinger = fingerRay.GetPoint(-fingerRay.Origin.Y / fingerRay.Direction.Y);
             touches.Up(0);
             run.Runtime.Step(10);
-            output.WriteLine("the rocket stands at " + rocket.Position + ", on screen at " + WorldContext.Instance!._worldCamera!.WorldToScreenPoint(rocket.Position) + "; Rufo on screen at " + WorldContext.Instance._worldCamera.WorldToScreenPoint(rufo.Position));
-            var landed = WorldContext.Instance._worldCamera.WorldToScreenPoint(rocket.Position);
-            Assert.True(Vector2.Distance(new Vector2(landed.X, landed.Y), drop) < 5f, "the rocket landed on screen at " + landed);
+            output.WriteLine("the rocket stands at " + rocket.Position + ", on screen at " + WorldContext.Instance._worldCamera.WorldToScreenPoint(rocket.Position) + "; Rufo on screen at " + WorldContext.Instance._worldCamera.WorldToScreenPoint(rufo.Position));
+            Assert.True(Vector3.Distance(underFinger with { Y = 0f }, rocket.Position with { Y = 0f }) < 0.75f, "the rocket landed at " + rocket.Position + ", the finger let go over " + underFinger);
             Assert.False(state.IsRunning);
             Assert.True(ManagerSystem.SecondaryTutorialManager!.IsSecondaryTutorialCompleted(SecondaryTutorial.PropMenu));
             Assert.NotEqual(PropState.Hidden, state._tutorialPropDescriptor._state);

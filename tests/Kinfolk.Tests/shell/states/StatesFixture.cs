@@ -64,6 +64,7 @@ internal sealed class StatesFixture : IDisposable
 
         baseStates.Add(Make<StartupState>(SceneSM.Base.StartupState));
         baseStates.Add(Make<Corvane.Kinfolk.States.Base.WelcomeScreenState>(SceneSM.Base.WelcomeScreenState));
+        baseStates.Add(Make<Corvane.Kinfolk.Activities.Shared.ActivityGameOverState>(SceneSM.Base.ActivityGameOverState, timeline: true));
         var machine = new global::Corvane.SceneStateMachine.StateMachine(
             new[]
             {
@@ -215,6 +216,9 @@ internal sealed class StatesFixture : IDisposable
                     break;
                 case PopupState popup:
                     popup._popupTimelineDirector = director;
+                    break;
+                case Corvane.Kinfolk.Activities.Shared.ActivityGameOverState baseGameOver:
+                    baseGameOver._ShowHideTimeline = director;
                     break;
                 case RestoreConfirmationState restore:
                     restore._popupTimelineDirector = director;

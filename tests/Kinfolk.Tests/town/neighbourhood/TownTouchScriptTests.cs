@@ -48,7 +48,7 @@ public sealed class TownTouchScriptTests
     }
 
     [Fact]
-    public void The_shipped_props_script_moves_the_owned_rc_car_hands_the_holdables_to_odalie_and_ysolde_flies_her_rewarded_kite()
+    public void The_shipped_props_script_moves_the_owned_rc_car_hands_the_holdables_to_odalie_lets_ysolde_fly_her_kite_and_takes_the_car_into_a_house_from_the_tray()
     {
         using var run = ScriptRun.Play("Scripts/props.touch", 600, options: new[] { "--expect", "save" });
 
@@ -82,6 +82,15 @@ public sealed class TownTouchScriptTests
         int flies = story.IndexOf("Ysolde flies the kite");
         Assert.True(flies > kiteOwned);
         Assert.Equal("Ysolde starts Kite at the player's touch", story.Find(l => l.StartsWith("Ysolde starts Kite", StringComparison.Ordinal)));
+
+        // In Rufo's house the RC car's cell of the props tray is pulled out into the room: the car stands there and has
+        // left the town for the house, in the save too.
+        int house = story.IndexOf("the world enters HouseRufo");
+        int pulled = story.IndexOf("701-prop-rcCar is pulled out of its tray", Math.Max(house, 0));
+        int placed = story.IndexOf("RcCar is placed", Math.Max(pulled, 0));
+        int moved = story.IndexOf("701-prop-rcCar moves from Neighbourhood to HouseRufo", Math.Max(placed, 0));
+        Assert.True(house > flies && pulled > house && placed > pulled && moved > placed, run.Output);
+        Assert.Matches("701-prop-rcCar\\\\*\",\\\\*\"l\\\\*\":\\\\*\"HouseRufo", File.ReadAllText(Path.Combine(run.DataPath, "com.corvane.v2.kinfolk.prefs")));
     }
 
     // The trash's first ask only starts its two-second wait: Odalie waits it out with the apple core in hand, so no

@@ -19,6 +19,7 @@ using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
 using Corvane.SceneStateMachine;
 using Corvane.Timeline;
+using Corvane.Tweening;
 using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Navigation;
 using Kinfolk.Platform.Physics;
@@ -46,6 +47,9 @@ public sealed partial class FoodStoreState : KinfolkStateComponent
 
     /// <summary>Chance of the second camera view on a later visit.</summary>
     public const float SecondViewChance = 0.4f;
+
+    /// <summary>Seconds after the store opens before the entrance doors close behind the player.</summary>
+    public const float DoorCloseDelay = 0.5f;
 
     /// <summary>The camera's target on a first visit, and on most later ones.</summary>
     public static readonly Vector3 FirstVisitCameraTarget = new(2.4f, 3.87f, 11.83f);
@@ -82,6 +86,9 @@ public sealed partial class FoodStoreState : KinfolkStateComponent
 
     /// <summary>Blocks every touch while the cart is emptied on leaving; authored, optional.</summary>
     public SceneObject? _touchBlockerObject;
+
+    /// <summary>The entrance doors closing behind the player, played shortly after the store opens; authored, optional.</summary>
+    public SequenceTweenAnimator? _doorCloseTweenAnimator;
 
     /// <summary>Every shelf of the store, the fridge among them; authored.</summary>
     public FoodStoreShelf?[] _shelves = Array.Empty<FoodStoreShelf?>();
@@ -264,6 +271,7 @@ public sealed partial class FoodStoreState : KinfolkStateComponent
         }
 
         AudioManager.PlayEvent(_enterSceneSfx, true);
+        _doorCloseTweenAnimator?.PlayWithDelay(DoorCloseDelay);
         HookDoors();
         ManagerSystem.CharacterSpeechManager?.PlayCommentOnClosestCharacter(CartPosition, Speech.CommentTag.ShopFoodEnter, CharacterId.Count, 10f, false, true, true);
         _entered = true;
@@ -310,6 +318,7 @@ public sealed partial class FoodStoreState : KinfolkStateComponent
         }
 
         _entered = false;
+        CollectAllEnabledCharactersXp();
         BuyFoodItems("food-store-exit");
         SettleFoodOnTheBelt();
         _commonStateTouchController?.Deinit();

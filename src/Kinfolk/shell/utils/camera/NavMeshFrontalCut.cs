@@ -40,6 +40,16 @@ public sealed class NavMeshFrontalCut : Component
         obstacle.Enabled = true;
     }
 
+    /// <summary>
+    /// Sets the adjuster whose fittings move the cut and the rig the camera hangs on; taken up the next time the cut
+    /// is enabled.
+    /// </summary>
+    public void SetCamera(CameraAspectRatioAdjuster? aspectRatioAdjuster, Transform? cameraParent)
+    {
+        _aspectRatioAdjuster = aspectRatioAdjuster;
+        _cameraParent = cameraParent;
+    }
+
     /// <summary>Whether the cut is in force.</summary>
     public bool IsCutEnabled => _enabled;
 

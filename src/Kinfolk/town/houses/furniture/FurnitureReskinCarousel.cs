@@ -204,20 +204,26 @@ public sealed class FurnitureReskinCarousel : Component
         return false;
     }
 
-    /// <summary>Plays the show tween (stopping the hide tween) with the callback at its end.</summary>
-    public void PlayShow(Action? onShowCompleteCallback)
-    {
-        _hideCarouselTweenAnimator?.Stop();
-        _showCarouselTweenAnimator?.OnComplete(onShowCompleteCallback);
-        _showCarouselTweenAnimator?.Play();
-    }
+    /// <summary>
+    /// Plays the show tween (stopping the hide tween) with the callback at its end; with no show tween the strip is
+    /// shown at once and the callback runs now.
+    /// </summary>
+    public void PlayShow(Action? onShowCompleteCallback) => Play(_showCarouselTweenAnimator, _hideCarouselTweenAnimator, onShowCompleteCallback);
 
-    /// <summary>Plays the hide tween (stopping the show tween) with the callback at its end.</summary>
-    public void PlayHide(Action? onHideCompleteCallback)
+    /// <summary>Plays the hide tween (stopping the show tween) with the callback at its end, or now without one.</summary>
+    public void PlayHide(Action? onHideCompleteCallback) => Play(_hideCarouselTweenAnimator, _showCarouselTweenAnimator, onHideCompleteCallback);
+
+    private static void Play(TweenAnimator? tween, TweenAnimator? other, Action? onComplete)
     {
-        _showCarouselTweenAnimator?.Stop();
-        _hideCarouselTweenAnimator?.OnComplete(onHideCompleteCallback);
-        _hideCarouselTweenAnimator?.Play();
+        other?.Stop();
+        if (tween is null)
+        {
+            onComplete?.Invoke();
+            return;
+        }
+
+        tween.OnComplete(onComplete);
+        tween.Play();
     }
 
     private static bool SameId(FurnitureReskinItem? a, FurnitureReskinItem b) => a is not null && string.Equals(a._id, b._id, StringComparison.Ordinal);

@@ -11,12 +11,12 @@ using Kinfolk.Platform.Scene;
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>
-/// One prop's cell in the props tray: a finger that drags out of it takes the prop's spawned instance out of the
-/// tray and carries it through the world, where letting go puts it down. The cell lights up while a wish asks for its
+/// One prop's cell in the props tray: its icon follows a finger that the tray lets drag it, and pulled far enough the
+/// prop comes out into the world under the finger (the tray decides, see <see cref="PropsTray"/>). The cell lights up while a wish asks for its
 /// prop, and a prop offered for a rewarded video stays locked behind the cell's watch-ad button while a video can be
 /// shown: a watched video unlocks it for the day.
 /// </summary>
-public sealed class PropTrayCell : Component, IPointerHandler, IPointerBeginDragHandler, IPointerDragHandler, IPointerEndDragHandler
+public sealed class PropTrayCell : Component
 {
     /// <summary>The prop the cell holds.</summary>
     public Item? _propItem;
@@ -30,8 +30,14 @@ public sealed class PropTrayCell : Component, IPointerHandler, IPointerBeginDrag
     /// <summary>The cell's rewarded-video lock: its watch-ad button and background.</summary>
     public TrayCellVideoLook _videoLook = new();
 
-    private PointerTarget _pointerTarget;
-    private IGestureReceiver? _dragged;
+    /// <summary>How far the icon must be pulled from its rest place before the prop comes out of the tray.</summary>
+    public const float DragOutDistance = 100f;
+
+    /// <summary>Where the icon is drawn; it is what moves under the finger. Authored, may be absent.</summary>
+    public RectTransform? _iconPlaceholder;
+
+    private Vector2 _dragStartPosition;
+    private Vector2 _dragOffset;
     private bool _highlight;
     private WatchAdButtonUi.OnRewardedVideoCompleted? _onRewardVideoCompleted;
     private WatchAdButtonUi.OnCanShowVideoChanged? _onCanShowVideoChanged;
@@ -39,8 +45,11 @@ public sealed class PropTrayCell : Component, IPointerHandler, IPointerBeginDrag
     /// <summary>Raised when a drag out of the cell begins, before the prop is lifted.</summary>
     public event Action<PropTrayCell>? OnBeginDragEvent;
 
-    /// <summary>Whether the prop is being dragged out of this cell.</summary>
-    public bool IsDragging => _dragged is not null;
+    /// <summary>Whether the icon has been pulled far enough for the prop to come out.</summary>
+    public bool IsDraggedEnoughToSpawnProp => _dragOffset.Length() > DragOutDistance;
+
+    /// <summary>Whether the icon shows (it hides while its prop is pulled out).</summary>
+    public bool IsIconShown { get; private set; } = true;
 
     /// <summary>Whether the cell is lit for a wish.</summary>
     public bool IsHighlighted => _highlight;
@@ -94,106 +103,44 @@ public sealed class PropTrayCell : Component, IPointerHandler, IPointerBeginDrag
 
     private void SetupWatchForAdUi(bool locked) => _videoLook.Apply(locked);
 
-    /// <inheritdoc/>
-    public void OnPointerDown(PointerEventData eventData)
+    /// <summary>A finger came down on the cell, or its drag was recognised: the offset starts again from here.</summary>
+    public void OnBeginDrag(Vector2 screenPosition)
     {
-    }
-
-    /// <inheritdoc/>
-    public void OnPointerUp(PointerEventData eventData)
-    {
-    }
-
-    /// <inheritdoc/>
-    public void OnPointerExit(PointerEventData eventData)
-    {
-    }
-
-    /// <inheritdoc/>
-    public void OnBeginDrag(PointerEventData eventData)
-    {
-        if (!_interactable || IsLockedByVideo || _dragged is not null || !TryGetPropReceiver(out var receiver, out var camera) || !receiver.CanPickUp())
-        {
-            return;
-        }
-
         HighlightProp(false);
+        _dragStartPosition = screenPosition;
+        _dragOffset = Vector2.Zero;
         OnBeginDragEvent?.Invoke(this);
-        var ray = camera.ScreenPointToRay(new Vector3(eventData.Position, 0f));
-        _dragged = receiver;
-        receiver.PickUp(ray, GroundPoint(ray), ReceiverBehaviour.FromTray | ReceiverBehaviour.InstantReveal);
-        receiver.UpdateDragPosition(ray);
     }
 
-    /// <inheritdoc/>
-    public void OnDrag(PointerEventData eventData)
+    /// <summary>The finger moved: the icon follows it from its rest place.</summary>
+    public void OnUpdateDrag(Vector2 screenPosition)
     {
-        if (_dragged is { } receiver && WorldContext.Instance?._worldCamera is { } camera)
+        _dragOffset = screenPosition - _dragStartPosition;
+        if (_iconPlaceholder is { } icon)
         {
-            receiver.UpdateDragPosition(camera.ScreenPointToRay(new Vector3(eventData.Position, 0f)));
+            icon.AnchoredPosition = _dragOffset;
         }
     }
 
-    /// <inheritdoc/>
-    public void OnEndDrag(PointerEventData eventData)
+    /// <summary>The finger is gone: the icon shows again, back at rest.</summary>
+    public void OnEndDrag()
     {
-        if (_dragged is not { } receiver)
+        IsIconShown = true;
+        _dragOffset = Vector2.Zero;
+        if (_iconPlaceholder is { } icon)
         {
-            return;
-        }
-
-        _dragged = null;
-        if (WorldContext.Instance?._worldCamera is { } camera)
-        {
-            var ray = camera.ScreenPointToRay(new Vector3(eventData.Position, 0f));
-            receiver.UpdateDragPosition(ray);
-            receiver.ReleaseDown(ray);
+            icon.AnchoredPosition = Vector2.Zero;
+            icon.SceneObject.SetActive(true);
         }
     }
 
-    /// <inheritdoc/>
-    protected override void OnEnable()
+    /// <summary>Hides the icon while its prop is out of the tray under the finger.</summary>
+    public void Hide()
     {
-        // The cell catches the pointers that land on it while it shows.
-        _pointerTarget.Register(this);
-    }
-
-    /// <inheritdoc/>
-    protected override void OnDisable()
-    {
-        _pointerTarget.Unregister(this);
+        IsIconShown = false;
+        _iconPlaceholder?.SceneObject.SetActive(false);
     }
 
     /// <inheritdoc/>
     protected override void OnDestroy() => _videoLook.Release();
-
-    // Where the ray meets the ground plane; its origin when it runs along or away from the ground.
-    private static Vector3 GroundPoint(Ray ray)
-    {
-        if (ray.Direction.Y >= -1e-6f)
-        {
-            return ray.Origin;
-        }
-
-        return ray.GetPoint(-ray.Origin.Y / ray.Direction.Y);
-    }
-
-    // The gesture receiver of the prop's instance in the current location, seen through the location's camera.
-    private bool TryGetPropReceiver(out IGestureReceiver receiver, out Camera camera)
-    {
-        receiver = null!;
-        camera = null!;
-        var world = WorldContext.Instance;
-        if (_propItem is null || world?._propItemManager is not { } props || world._worldCamera is not { } worldCamera
-            || world._actionObjectController is not { } controller || !props.TryGetPropDescriptor(_propItem, out var descriptor)
-            || descriptor!._instance?.ActionObject is not { } instance || !controller.IsAlive(instance)
-            || controller.GetBehaviour<Behaviours.KinfolkActionObjectBehaviour>(instance)?.GestureReceiver is not { } found)
-        {
-            return false;
-        }
-
-        receiver = found;
-        camera = worldCamera;
-        return true;
-    }
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Core.Camera;
@@ -8,11 +9,24 @@ using Kinfolk.Platform.Rendering;
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>
-/// The props tray as a drag handler of the location's touches: it takes over every world drag of a prop, so that a
-/// prop let go over the tray (its cells or its button) is put back into it, with the drop zone lit while it is over.
+/// The props tray as a drag handler of the location's touches. A finger on a cell is a tap that brings the prop out,
+/// or, once it has moved more than <see cref="RequiredMagnitureToRegisterAction"/>, a scroll of the cells (sideways or
+/// downwards, when there are more than <see cref="CellCountLimit"/> cells) or a drag of the cell's icon, which pulled
+/// more than <see cref="PropTrayCell.DragOutDistance"/> takes the prop out under the finger. The tray also takes over
+/// every world drag of a prop, so that a prop let go over the tray (its cells or its button) is put back into it,
+/// with the drop zone lit while it is over.
 /// </summary>
 public sealed partial class PropsTray : IDragHandler
 {
+    /// <summary>How far a finger on a cell moves before the tray decides between scrolling and dragging.</summary>
+    public const float RequiredMagnitureToRegisterAction = 25f;
+
+    /// <summary>The most cells shown without scrolling.</summary>
+    public const int CellCountLimit = 8;
+
+    private static readonly Vector3 InitialHitOffset = new(0f, 0.4f, 0f);
+
+    private readonly Dictionary<int, FingerData> _fingersData = new();
     private readonly Dictionary<IGestureReceiver, GestureReceiverData> _gestureReceiversData = new();
     private readonly DropZoneTint _dropZoneTint = new();
     private IPropTrayHandler? _handler;
@@ -26,10 +40,11 @@ public sealed partial class PropsTray : IDragHandler
     /// <summary>Keeps the handler that does the world side of the tray.</summary>
     public void Init(IPropTrayHandler handler) => _handler = handler;
 
-    /// <summary>Forgets the handler and the dragged props.</summary>
+    /// <summary>Forgets the handler, the fingers and the dragged props.</summary>
     public void Deinit()
     {
         _handler = null;
+        _fingersData.Clear();
         _gestureReceiversData.Clear();
         _isDropZoneActive = false;
         _isCloseToTray = false;
@@ -37,6 +52,134 @@ public sealed partial class PropsTray : IDragHandler
 
     /// <summary>While set, the tray asks for no touch ahead of the interface.</summary>
     public void SetTouchBlocker(bool enable) => _isTouchBlockerActive = enable;
+
+    /// <summary>Whether the fingers on the cells may scroll them: there are more active cells than <see cref="CellCountLimit"/>.</summary>
+    public bool IsScrollingEnabled
+    {
+        get
+        {
+            int active = 0;
+            for (int i = 0; i < _cells.Count; i++)
+            {
+                if (_cells[i].SceneObject.ActiveInHierarchy)
+                {
+                    active++;
+                }
+            }
+
+            return active > CellCountLimit;
+        }
+    }
+
+    /// <summary>
+    /// A finger came down: the first shown cell under it that takes touches keeps it (a cell locked by its video takes
+    /// it and nothing more; a cell another finger holds, or whose prop is being dragged, does not).
+    /// </summary>
+    public bool OnTouchBegan(TouchData touchData)
+    {
+        if (!_isOpen)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < _cells.Count; i++)
+        {
+            var cell = _cells[i];
+            if (!cell._interactable || !cell.SceneObject.ActiveInHierarchy || !Contains(cell.GetComponent<RectTransform>(), touchData.ScreenPosition))
+            {
+                continue;
+            }
+
+            if (cell.IsLockedByVideo)
+            {
+                return true;
+            }
+
+            if (IsHeld(cell))
+            {
+                return false;
+            }
+
+            _fingersData[touchData.FingerId] = new FingerData { _cell = cell, _touchStartPosition = touchData.ScreenPosition, _touchBehaviour = TouchBehaviour.ToBeDetermined };
+            cell.OnBeginDrag(touchData.ScreenPosition);
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// A finger on a cell moved: past <see cref="RequiredMagnitureToRegisterAction"/> it scrolls when it goes less up
+    /// than sideways and scrolling is enabled, else it drags the cell's icon, which then follows it.
+    /// </summary>
+    public void OnTouchMove(DragData touchData)
+    {
+        if (!_fingersData.TryGetValue(touchData.FingerId, out var finger))
+        {
+            return;
+        }
+
+        if (finger._touchBehaviour == TouchBehaviour.DraggingProp)
+        {
+            finger._cell.OnUpdateDrag(touchData.ScreenPosition);
+            return;
+        }
+
+        if (finger._touchBehaviour == TouchBehaviour.Scrolling)
+        {
+            return;
+        }
+
+        var moved = touchData.ScreenPosition - finger._touchStartPosition;
+        if (moved.Length() <= RequiredMagnitureToRegisterAction)
+        {
+            return;
+        }
+
+        finger._touchBehaviour = moved.Y < MathF.Abs(moved.X) && IsScrollingEnabled ? TouchBehaviour.Scrolling : TouchBehaviour.DraggingProp;
+        _fingersData[touchData.FingerId] = finger;
+        if (finger._touchBehaviour == TouchBehaviour.DraggingProp)
+        {
+            finger._cell.OnBeginDrag(touchData.ScreenPosition);
+        }
+    }
+
+    /// <summary>A short tap on a cell brings its prop out at a free spot in view.</summary>
+    public void Poke(TouchData touchData)
+    {
+        if (_fingersData.Remove(touchData.FingerId, out var finger) && finger._cell._propItem is { } item)
+        {
+            finger._cell.OnEndDrag();
+            _handler?.OnSelectFromTray(item);
+        }
+    }
+
+    /// <inheritdoc/>
+    public void OnTouchEnded(TouchData touchData) => EndFinger(touchData.FingerId);
+
+    /// <inheritdoc/>
+    public void OnTouchCancel(TouchData touchData) => EndFinger(touchData.FingerId);
+
+    /// <summary>
+    /// A cell's icon pulled past <see cref="PropTrayCell.DragOutDistance"/> hides and asks the handler for its prop,
+    /// which comes out picked up 0.4 above its root; nothing before, or when the handler has no prop to give.
+    /// </summary>
+    public DragAndTapTouchController.ReceiverData GetReceiver(DragData touchData)
+    {
+        if (!_fingersData.TryGetValue(touchData.FingerId, out var finger) || !finger._cell.IsDraggedEnoughToSpawnProp || finger._cell._propItem is not { } item)
+        {
+            return default;
+        }
+
+        finger._cell.Hide();
+        if (_handler?.OnStartDraggingFromTray(item) is not { GestureReceiver: { } receiver, ActionObject: { } prop })
+        {
+            return default;
+        }
+
+        var root = prop.Transform;
+        return new DragAndTapTouchController.ReceiverData(this, receiver, root, root.TransformPoint(InitialHitOffset), ReceiverBehaviour.InstantReveal | ReceiverBehaviour.FromTray);
+    }
 
     /// <summary>Every world drag of a prop passes through the tray.</summary>
     public bool ShouldCaptureReceiver(IGestureReceiver gestureReceiver) =>
@@ -94,11 +237,39 @@ public sealed partial class PropsTray : IDragHandler
     /// <inheritdoc/>
     public bool Poke(IGestureReceiver receiver, TouchData touchData, Ray ray) => receiver.Poke(ray);
 
-    /// <summary>The cells take their own pointers; the tray offers nothing to drag from a touch of its own.</summary>
-    public DragAndTapTouchController.ReceiverData GetReceiver(DragData touchData) => default;
+    /// <summary>A touch on the open tray's cells is the tray's, ahead of the interface, unless the touch blocker is up.</summary>
+    public bool WantsToHavePriorityOverUi(TouchData touchData) =>
+        !_isTouchBlockerActive && _isOpen && Contains(_content?.GetComponent<RectTransform>(), touchData.ScreenPosition);
 
-    /// <inheritdoc/>
-    public bool WantsToHavePriorityOverUi(TouchData touchData) => false;
+    // A cell that a finger holds or whose prop is being dragged takes no other finger.
+    private bool IsHeld(PropTrayCell cell)
+    {
+        foreach (var entry in _fingersData)
+        {
+            if (ReferenceEquals(entry.Value._cell, cell))
+            {
+                return true;
+            }
+        }
+
+        foreach (var entry in _gestureReceiversData)
+        {
+            if (ReferenceEquals(entry.Value._cell, cell))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void EndFinger(int fingerId)
+    {
+        if (_fingersData.Remove(fingerId, out var finger))
+        {
+            finger._cell.OnEndDrag();
+        }
+    }
 
     private bool IsOverDropZone(Vector2 screenPosition) =>
         Contains(_content?.GetComponent<RectTransform>(), screenPosition) || Contains(_trayButton?.GetComponent<RectTransform>(), screenPosition);
@@ -114,6 +285,8 @@ public sealed partial class PropsTray : IDragHandler
             return false;
         }
 
+        EndFinger(touchData.FingerId);
+        data._cell.OnEndDrag();
         bool over = IsOverDropZone(touchData.ScreenPosition);
         UpdateDropZone();
         if (!over || _handler is not { } handler)
@@ -146,6 +319,20 @@ public sealed partial class PropsTray : IDragHandler
             _isCloseToTray = close;
             _trashTimeline?.Player.PlayBookmark(close ? "Show" : "Hide");
         }
+    }
+
+    private enum TouchBehaviour
+    {
+        ToBeDetermined = 0,
+        DraggingProp = 1,
+        Scrolling = 2,
+    }
+
+    private struct FingerData
+    {
+        public PropTrayCell _cell;
+        public Vector2 _touchStartPosition;
+        public TouchBehaviour _touchBehaviour;
     }
 
     private struct GestureReceiverData

@@ -181,17 +181,26 @@ public partial class PropItemManager
     }
 
     /// <summary>
-    /// Binds the scene's own props to their descriptors: a descriptor without an instance takes the scene's, so the
-    /// tray, the save and the restore of the saved places reach it.
+    /// Binds the scene's own props to their descriptors, so the tray, the save and the restore of the saved places
+    /// reach them: a prop the scene holds takes the place of a copy spawned from its template elsewhere (a house),
+    /// which is let go and destroyed.
     /// </summary>
     public void BindSceneProps(IReadOnlyList<PropActionObjectTag> sceneProps)
     {
         for (int i = 0; i < sceneProps.Count; i++)
         {
-            if (!sceneProps[i]._auxiliaryDraggableProp && sceneProps[i]._propItem is { } item && GetPropDescriptor(item._id) is { _instance: null } descriptor)
+            if (sceneProps[i]._auxiliaryDraggableProp || sceneProps[i]._propItem is not { } item || GetPropDescriptor(item._id) is not { } descriptor
+                || ReferenceEquals(descriptor._instance, sceneProps[i]))
             {
-                descriptor._instance = sceneProps[i];
+                continue;
             }
+
+            if (descriptor._instance is not null)
+            {
+                DespawnProp(descriptor, destroy: true);
+            }
+
+            descriptor._instance = sceneProps[i];
         }
     }
 

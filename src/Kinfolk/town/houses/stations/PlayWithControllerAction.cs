@@ -1,4 +1,7 @@
+using System;
 using System.Collections.Generic;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.World;
 using Corvane.SceneStateMachine;
@@ -22,8 +25,19 @@ public class PlayWithControllerAction : ActivityAction
     /// <summary>The event that opens the game wall.</summary>
     public const string GameWallEvent = "Common/GameWall";
 
-    /// <summary>Set when back navigation skipped the game wall for a young player; the action reads and clears it.</summary>
+    /// <summary>Set when back navigation skipped the game wall for a young player; the town reads and clears it when entered.</summary>
     public static bool _skippedGamewallBacktrack;
+
+    /// <summary>
+    /// Set by the town when it is entered coming back from the game wall: the characters playing here without a wish
+    /// for the console then get up.
+    /// </summary>
+    public static bool _enterdFromGamewall;
+
+    /// <summary>Seconds after a start before the coming back from the game wall makes the character get up.</summary>
+    public const float JumpOffDelaySeconds = 0.5f;
+
+    private readonly List<ActionObject> _actionObjects = new(4);
 
     /// <summary>The seat the character holds, or -1 when it stands.</summary>
     public int SeatIndex(ActionObject actionObject) => _sitLocatorGroup?.GetLocatorIndexForObject(actionObject) ?? -1;
@@ -36,6 +50,61 @@ public class PlayWithControllerAction : ActivityAction
     {
         int seat = SeatIndex(actionObject);
         return seat < 0 ? CharacterAnimationState.Stand : _sitFloorLocatorIndices.Contains(seat) ? CharacterAnimationState.SitGround : CharacterAnimationState.Sit;
+    }
+
+    /// <summary>
+    /// Binds the standing places to the action's first saved places and the seats to those after them, so that a
+    /// seat a character takes is held in the console's saved state as a standing place is.
+    /// </summary>
+    protected override void RegisterToPersistentActionState(PersistentActionState state)
+    {
+        base.RegisterToPersistentActionState(state);
+        BindPlaces(this, _sitLocatorGroup, state, _locatorGroup?.GetLocatorCount() ?? 0);
+    }
+
+    /// <summary>A dragged character may be dropped here while activities are enabled and a seat or standing place is free for it.</summary>
+    public override bool CanInteractWith(ActionObject actionObject)
+    {
+        if (!WorldContext.AreActivitiesEnabled || !actionObject.IsCharacter)
+        {
+            return false;
+        }
+
+        return _sitLocatorGroup?.GetLocatorForObject(actionObject, ReservationType.Hard) is not null
+            || _locatorGroup?.GetLocatorForObject(actionObject, ReservationType.Hard) is not null;
+    }
+
+    /// <summary>
+    /// The base answer while the character plays for a console wish or was not asked to get up; once the player came
+    /// back from the game wall, at once.
+    /// </summary>
+    public override bool IsFinished(ActionObject actionObject)
+    {
+        var state = GetActionState<PlayWithControllerActionState>(actionObject);
+        var wish = actionObject.Character?._character?.Wish ?? Wish.None;
+        if (wish == Wish.Console || PersistentActionState?.HasWish(wish) == true || !state._forceFinishConfirmed)
+        {
+            return base.IsFinished(actionObject);
+        }
+
+        return true;
+    }
+
+    /// <summary>Once the town was entered coming back from the game wall, every player here is asked to get up.</summary>
+    public override void OnUpdate(float deltaTime, ActionObject actionObject)
+    {
+        base.OnUpdate(deltaTime, actionObject);
+        if (!_enterdFromGamewall || GetActionState<PlayWithControllerActionState>(actionObject)._checkJumpOffTime >= GameTime.InGameForegroundTime)
+        {
+            return;
+        }
+
+        for (int i = 0; i < _actionObjects.Count; i++)
+        {
+            GetActionState<PlayWithControllerActionState>(_actionObjects[i])._forceFinishConfirmed = true;
+        }
+
+        _enterdFromGamewall = false;
     }
 
     /// <summary>The free seat nearest to the character, else (every seat taken) a standing place.</summary>
@@ -61,6 +130,15 @@ public class PlayWithControllerAction : ActivityAction
     public override void OnStart(BaseAction? previous, ActionObject actionObject)
     {
         base.OnStart(previous, actionObject);
+        var playing = GetActionState<PlayWithControllerActionState>(actionObject);
+        playing.Reset();
+        playing._standing = IsStanding(actionObject);
+        playing._checkJumpOffTime = GameTime.InGameForegroundTime + TimeSpan.FromSeconds(JumpOffDelaySeconds);
+        if (!_actionObjects.Contains(actionObject))
+        {
+            _actionObjects.Add(actionObject);
+        }
+
         var state = GetAnimationState(actionObject);
         actionObject._animationController?.SetTrigger1(state switch
         {
@@ -68,7 +146,7 @@ public class PlayWithControllerAction : ActivityAction
             CharacterAnimationState.Stand => 2,
             _ => 1,
         });
-        if (Game.GameStory.IsHeard)
+        if (GameStory.IsHeard)
         {
             string how = state switch
             {
@@ -76,7 +154,7 @@ public class PlayWithControllerAction : ActivityAction
                 CharacterAnimationState.Stand => ", standing",
                 _ => ", on a seat",
             };
-            Game.GameStory.Tell(Game.StoryEvent.Station, actionObject.StoryName + " starts playing on the console at " + SceneObject.Name + how);
+            GameStory.Tell(StoryEvent.Station, actionObject.StoryName + " starts playing on the console at " + SceneObject.Name + how);
         }
     }
 
@@ -84,15 +162,16 @@ public class PlayWithControllerAction : ActivityAction
     public override void OnFinished(BaseAction? next, ActionObject actionObject, ActionFinishReason reason)
     {
         base.OnFinished(next, actionObject, reason);
+        _actionObjects.Remove(actionObject);
         TellStation(actionObject, "leaves");
     }
 
     /// <summary>A tap on a character playing here opens the game wall.</summary>
     public override bool Poke(ActionObject actionObject)
     {
-        if (Game.GameStory.IsHeard)
+        if (GameStory.IsHeard)
         {
-            Game.GameStory.Tell(Game.StoryEvent.ActivityRequested, actionObject.StoryName + " at " + SceneObject.Name + " asks for the game wall (" + GameWallEvent + ")");
+            GameStory.Tell(StoryEvent.ActivityRequested, actionObject.StoryName + " at " + SceneObject.Name + " asks for the game wall (" + GameWallEvent + ")");
         }
 
         EventManager.PostEvent(GameWallEvent, null, 0, false);

@@ -51,6 +51,12 @@ public sealed class HouseFurnitureReskinState : KinfolkStateComponent
     /// <summary>The exit button; authored, may be absent.</summary>
     public SceneObject? _exitFurnitureReskinButton;
 
+    /// <summary>The exit button's show and hide tweens; authored, may be absent.</summary>
+    public ShowHideTweenAnimator? _exitFurnitureReskinButtonTween;
+
+    /// <summary>The tween that brings the level lock dialog in; authored, may be absent.</summary>
+    public Corvane.Tweening.TweenAnimator? _showUnlockDialogTween;
+
     /// <summary>The dialog that tells the unlock level; authored, may be absent.</summary>
     public SceneObject? _unlocksAtLevelDialog;
 
@@ -66,6 +72,8 @@ public sealed class HouseFurnitureReskinState : KinfolkStateComponent
     private FurnitureReskinItem? _focusedFurnitureReskin;
     private string? _furnitureReskinIdOnEnter;
     private Action<FurnitureReskinCarouselTile>? _onTileClick;
+    private Action? _onCarouselShowComplete;
+    private Action? _onCarouselHideComplete;
     private Action? _onTryShowTutorial;
     private WatchAdButtonUi.OnRewardedVideoCompleted? _onWatchAdVideoCompleted;
 
@@ -99,12 +107,29 @@ public sealed class HouseFurnitureReskinState : KinfolkStateComponent
         {
             _onTileClick ??= OnFurnitureCarouselTileClick;
             carousel.InitAndEnable(StateAssetLoader, Character, icons, reskins, _onTileClick);
-            carousel.PlayShow(null);
+
+            // No touch reaches the screen while the strip comes in.
+            _commonUi?.SetTouchBlocker(true);
+            _onCarouselShowComplete ??= OnFurnitureCarouselShowComplete;
+            carousel.PlayShow(_onCarouselShowComplete);
         }
 
         LoadRoomReskin(_focusedFurnitureReskin, isStateEnter: true);
         ReInitializeTutorial();
         _exitFurnitureReskinButton?.SetActive(true);
+        _exitFurnitureReskinButtonTween?.PlayShow(false, 0f);
+    }
+
+    private void OnFurnitureCarouselShowComplete() => _commonUi?.SetTouchBlocker(false);
+
+    // The strip is out: touches come back and its tiles go.
+    private void OnFurnitureCarouselHideComplete()
+    {
+        _commonUi?.SetTouchBlocker(false);
+        if (_furnitureReskinCarousel is { } carousel && ManagerSystem.IconRenderManager is { } icons)
+        {
+            carousel.DeInitAndDisable(icons);
+        }
     }
 
     /// <inheritdoc />
@@ -153,14 +178,26 @@ public sealed class HouseFurnitureReskinState : KinfolkStateComponent
 
         _data?._houseContextRoot?.DeInitialize();
         HideUnlockDialog();
+        _commonUi?.SetTouchBlocker(true);
         _commonUi?.SetMainUiVisibility(true, true, false);
-        if (_furnitureReskinCarousel is { } carousel && ManagerSystem.IconRenderManager is { } icons)
+        _onCarouselHideComplete ??= OnFurnitureCarouselHideComplete;
+        if (_furnitureReskinCarousel is { } carousel)
         {
-            carousel.PlayHide(null);
-            carousel.DeInitAndDisable(icons);
+            carousel.PlayHide(_onCarouselHideComplete);
+        }
+        else
+        {
+            _onCarouselHideComplete();
         }
 
-        _exitFurnitureReskinButton?.SetActive(false);
+        if (_exitFurnitureReskinButtonTween is { } exitTween)
+        {
+            exitTween.PlayHide(false, 0f);
+        }
+        else
+        {
+            _exitFurnitureReskinButton?.SetActive(false);
+        }
         base.OnExit();
     }
 
@@ -314,6 +351,7 @@ public sealed class HouseFurnitureReskinState : KinfolkStateComponent
         }
 
         _unlocksAtLevelDialog?.SetActive(true);
+        _showUnlockDialogTween?.Play();
         if (GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.FurnitureReskin, "The reskin unlocks at level " + (unlocksAtLevel + 1));

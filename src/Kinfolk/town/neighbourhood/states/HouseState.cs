@@ -83,12 +83,16 @@ public abstract partial class HouseState : KinfolkStateComponent
     /// <summary>Parent under which the room is instantiated; authored (the state's own object when absent).</summary>
     public Transform? _worldRoot;
 
+    /// <summary>The fade to black played when the night starts; authored, may be absent.</summary>
+    public Corvane.Timeline.TimelineDirector? _nightTransitionTimeline;
+
     private readonly HouseTutorialScaffolding _scaffolding = new();
     private HouseStateData? _data;
     private WorldLocation _location = WorldLocation.HouseRufo;
     private SitAction? _stickerAlbumSitAction;
     private Func<ActionObject, ActionObjectBehaviour>? _createBehaviour;
     private Action? _onNightTimeReadyToStart;
+    private Action<Corvane.Timeline.ITimelineDirector>? _onNightFadedToBlack;
     private Narrator.NarratorManager? _narrator;
 
     /// <summary>The character whose house this state runs.</summary>
@@ -154,6 +158,12 @@ public abstract partial class HouseState : KinfolkStateComponent
         // 2. The room, instantiated once per data, dressed in the current reskin.
         LoadRoom();
 
+        // 3. The night's fade to black is this house's.
+        if (_shared?._cameraTimelineAnimator is { } cameraAnimator && _nightTransitionTimeline is not null)
+        {
+            cameraAnimator._fadeToBlackTimeline = _nightTransitionTimeline;
+        }
+
         // 3.-5. Touches, then the location with the characters and props restored.
         _createBehaviour ??= CreateBehaviour;
         if (_scaffolding.EnterLocation(SceneObject, _location, _createBehaviour, dressRoom: false) && ManagerSystem.CharacterManager is { } characters)
@@ -163,6 +173,9 @@ public abstract partial class HouseState : KinfolkStateComponent
             {
                 list[i]._character?._characterPersistency.SetLocation(_location);
             }
+
+            // The props moved into the house stand where they were left.
+            ManagerSystem.WorldManager?.SpawnAndRestoreProps();
         }
 
         // 6. The seat with the sticker album.
@@ -369,6 +382,10 @@ public abstract partial class HouseState : KinfolkStateComponent
             data._houseContextRoot = InstantiateRoom() ?? HouseTutorialScaffolding.LoadHouse(SceneObject);
             if (data._houseContextRoot?._navMeshFrontalCut is { } frontalCut)
             {
+                // The cut follows the shared camera's fitting to the screen, for the rig the world camera hangs on.
+                var roomCamera = _shared?._worldCamera ?? data._houseContextRoot._worldCamera;
+                frontalCut.SceneObject.SetActive(false);
+                frontalCut.SetCamera(_shared?._cameraAspectRatioAdjuster, roomCamera?.Transform.Parent);
                 frontalCut.SceneObject.SetActive(true);
             }
         }
@@ -525,7 +542,46 @@ public abstract partial class HouseState : KinfolkStateComponent
         ManagerSystem.ActivityManager?.EnterActivity(data._propName, data._activityStateID, inner);
     }
 
-    private void OnNightTimeReadyToStart() => ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Base.NeighbourhoodState, null, SceneStateLoadFlags.Default);
+    // The night is spent in the town: the house fades to black (the night clock kept hidden meanwhile), then the
+    // town is queued with no pop-up in between. A house with no fade goes to the town at once.
+    private void OnNightTimeReadyToStart()
+    {
+        if (_shared?._cameraTimelineAnimator is not { } animator || _nightTransitionTimeline is null)
+        {
+            GoToTownForTheNight();
+            return;
+        }
+
+        if (_commonStateUiController is { } ui)
+        {
+            ui._forceDisableNightClock = true;
+        }
+
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.HouseInterior, HouseCharacter + "'s house fades to black for the night");
+        }
+
+        _onNightFadedToBlack ??= OnNightFadedToBlack;
+        animator.PlayFadeToBlack(_onNightFadedToBlack);
+    }
+
+    private void OnNightFadedToBlack(Corvane.Timeline.ITimelineDirector _)
+    {
+        if (_commonStateUiController is { } ui)
+        {
+            ui._forceDisableNightClock = false;
+        }
+
+        if (ManagerSystem.GamePopUpManager is { } popUps)
+        {
+            popUps._skipPopUpShow = true;
+        }
+
+        GoToTownForTheNight();
+    }
+
+    private static void GoToTownForTheNight() => ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Base.NeighbourhoodState, null, SceneStateLoadFlags.Default);
 
     private static ActionObjectBehaviour CreateBehaviour(ActionObject actionObject) =>
         actionObject.Character is not null ? new NeighbourhoodCharacterBehaviour() : CommonStateUtils.OnCreateBehaviour(actionObject);

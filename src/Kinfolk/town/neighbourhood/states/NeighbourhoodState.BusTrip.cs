@@ -36,6 +36,7 @@ public partial class NeighbourhoodState
     public override void OnUpdate(float deltaTime)
     {
         base.OnUpdate(deltaTime);
+        UpdateFurnitureReskinCinematic(deltaTime);
         _busTripHandler?.OnUpdate(deltaTime);
         UpdateTownScene(deltaTime);
     }

@@ -47,6 +47,10 @@ public partial class NeighbourhoodState
         {
             LevelUpWithoutReward();
         }
+        else if (TryPlayFurnitureReskinCinematic())
+        {
+            // A won reskin's house is shown off: neither the way down nor a new prop this time.
+        }
         else if (!TryGetNewPropToShow(out var newProp) || this is Tutorials.NeighbourhoodPropTrayIntroductionTutorialState)
         {
             if (CameFromProgressionScreen())
@@ -247,6 +251,13 @@ public partial class NeighbourhoodState
     private void OnProgressionDownResume()
     {
         _canSpawnBus = true;
+        if (TryPlayFurnitureReskinCinematic())
+        {
+            // A won reskin's cinematic takes the place of the random intro of a level without a reward.
+            _noRewardWaitForCameraTransition = false;
+            return;
+        }
+
         if (!_noRewardWaitForCameraTransition)
         {
             return;
@@ -275,7 +286,13 @@ public partial class NeighbourhoodState
     private void EndLevelUpFlowsOnExit()
     {
         _noRewardWaitForCameraTransition = false;
-        _newDayZoomingIn = false;
+        EndFurnitureReskinCinematicOnExit();
+        if (_newDayZoomingIn)
+        {
+            _newDayZoomingIn = false;
+            _lightController?.PauseAutoSwitching(false);
+        }
+
         _levelUpData = null;
         _commonStateUiController?.progressionUI.SetLevelUpFlow(false);
         ReleaseCameraRigAfterWayDown();

@@ -33,6 +33,9 @@ public partial class NeighbourhoodState
     /// <summary>How much faster the sped-up effects run.</summary>
     public int _nightTimeSpeedFactor = 4;
 
+    /// <summary>The town's day and night lighting, or none.</summary>
+    public Effects.NeighbourhoodLightController? _lightController;
+
     private bool _canStartNightTimelapse;
     private float _nightTimelapseStart;
     private bool _nightTimelapsePlaying;
@@ -179,6 +182,9 @@ public partial class NeighbourhoodState
         else
         {
             _commonStateUiController?.SetTouchBlocker(true);
+
+            // The night's lights stay on while the camera zooms in; the day's come once it is in.
+            _lightController?.PauseAutoSwitching(true);
             _onNewDayZoomedIn ??= OnNewDayZoomedIn;
             _newDayZoomingIn = true;
             _cameraTimelineAnimator.PlayNightEndZoomInTimeline(_onNewDayZoomedIn);
@@ -197,6 +203,7 @@ public partial class NeighbourhoodState
 
         _newDayZoomingIn = false;
         _commonStateUiController?.SetTouchBlocker(false);
+        _lightController?.PauseAutoSwitching(false);
         if (GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.TownNight, "the camera is in for the new day");

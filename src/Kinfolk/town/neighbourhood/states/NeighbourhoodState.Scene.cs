@@ -21,6 +21,9 @@ public partial class NeighbourhoodState
     /// <summary>The picnic table's seat, or none.</summary>
     public PicnicTableSitAction? _picnicTableSitAction;
 
+    /// <summary>The greenhouse's bush and potted flower in the town, or none.</summary>
+    public Activities.GreenhouseNeighbourhoodModifier? _greenhouseNeighbourhoodModifier;
+
     /// <summary>Whether anybody used the picnic table since the town was built.</summary>
     public bool PicnicTableInteractedWith => _picnicTableSitAction?.InteractedWithAtLeastOnce == true;
 
@@ -44,6 +47,28 @@ public partial class NeighbourhoodState
 
         _picnicTableSitAction?._eatAction?.Init(StateAssetLoader);
         SetupWatchAdPositions();
+
+        // The bench's album opens from level 2 when the configuration shows it, never in an intro story's town.
+        _stickerPackSitAction?.SetAlbumEnabled(BackendConfiguration.NeighbourhoodStickerAlbumConfiguration.IsAlbumSeatEnabled(
+            ManagerSystem.AbTestConfigurationManager?.BackendConfiguration, ManagerSystem.ProgressionManager?.CurrentLevel ?? 0, this is Narrator.CharacterIntroStoryState));
+    }
+
+    // The bush stands where the greenhouse's save has it, in its chosen variant, with the potted flower's colour.
+    private void SetupGreenhouseObjects()
+    {
+        if (_greenhouseNeighbourhoodModifier is { } modifier && ManagerSystem.GreenhouseManager is { } greenhouse)
+        {
+            modifier.SetupGreenhouseObjects(greenhouse.GetCurrentBushIndex(), greenhouse.GetBushLocation(), greenhouse.GetFlowerPotData()?._colorIndex ?? -1);
+        }
+    }
+
+    // Where the bush stands goes into the greenhouse's save record with each save the town makes.
+    private void StoreGreenhouseBushPosition()
+    {
+        if (_greenhouseNeighbourhoodModifier?.GetGreenhouseBushPosition() is { } position)
+        {
+            ManagerSystem.GreenhouseManager?.SetBushLocation(position);
+        }
     }
 
     private void ExitTownScene()

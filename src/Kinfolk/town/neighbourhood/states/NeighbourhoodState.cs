@@ -118,6 +118,11 @@ public partial class NeighbourhoodState : KinfolkStateComponent
     /// <inheritdoc />
     public override void OnEnter(StateData? stateData)
     {
+        // Coming back from the game wall (or from a skipped step of it), the console's players get up.
+        var machine = ManagerSystem.StateMachineManager;
+        Corvane.Kinfolk.Props.PlayWithControllerAction._enterdFromGamewall = Corvane.Kinfolk.Props.PlayWithControllerAction._skippedGamewallBacktrack
+            || (machine is not null && machine.GetLayerState((int)Corvane.Kinfolk.SceneStateMachine.SceneSM.Layer.Base).IsPreviousState(Corvane.Kinfolk.SceneStateMachine.SceneSM.Base.GameWallState));
+        Corvane.Kinfolk.Props.PlayWithControllerAction._skippedGamewallBacktrack = false;
         var world = ManagerSystem.WorldManager;
         if (world is null || !world.Initialized)
         {
@@ -221,6 +226,8 @@ public partial class NeighbourhoodState : KinfolkStateComponent
             PrepareFocusTarget(world);
         }
 
+        SetupGreenhouseObjects();
+
         // The same data entered again is plain data: no teleport, no bus arrival, no intro-story placement.
         if (_stateData is { } data)
         {
@@ -232,12 +239,14 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         PrepareNightTimelapseOnEntry();
         SetupCookingGameCorner();
         SetupCallToAction(true);
+        _lightController?.Init(StateAssetLoader);
         OnAfterEnter();
     }
 
     /// <inheritdoc />
     public override void OnExit()
     {
+        Corvane.Kinfolk.Props.PlayWithControllerAction._enterdFromGamewall = false;
         var world = _world;
         if (world is null)
         {
@@ -272,6 +281,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         // their places (the save writes the world through SaveWorld); then out of the world.
         CollectAllEnabledCharactersXp();
         StoreCameraPosition();
+        StoreGreenhouseBushPosition();
         if (_savesWorldInto is { } persistence)
         {
             persistence.Save();
@@ -291,6 +301,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
 
         world.ExitLocation();
         world.PropItemManager.ForgetSceneProps(_sceneProps);
+        _greenhouseNeighbourhoodModifier?.Deinit();
         if (_gotoAction is not null)
         {
             CharacterWalking.Release(_gotoAction);
@@ -532,6 +543,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         }
 
         StoreCameraPosition();
+        StoreGreenhouseBushPosition();
         int failed = WorldPersistency.SaveState(world.CharacterManager._unlockedCharacters, world.PropItemManager.propDescriptors);
         if (failed > 0)
         {

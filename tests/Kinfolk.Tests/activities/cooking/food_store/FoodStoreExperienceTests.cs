@@ -67,4 +67,28 @@ public sealed class FoodStoreExperienceTests : IDisposable
         Assert.True(pushes > collected, "Rufo goes back to the cart after handing over his experience");
         Assert.Same(store, states.GetLayerState(0).CurrentSceneComponent);
     }
+
+    [Fact]
+    public void Experience_that_becomes_collectable_while_the_cart_is_pushed_is_collected_when_the_store_is_left()
+    {
+        using var run = new GameRun(_data);
+        run.RunInTown(1);
+        var progression = ManagerSystem.ProgressionManager!;
+        var states = ManagerSystem.StateMachineManager!;
+        states.QueueStateChange(SceneSM.Base.FoodStoreState, new FoodStoreState.FoodStoreStateData { _returnState = SceneSM.Base.FeedingState }, SceneStateLoadFlags.Default);
+        run.Runtime.StepUntil(() => states.GetLayerState(0).CurrentSceneComponent is FoodStoreState, 600);
+        run.Runtime.StepUntil(() => _story.Contains("Rufo pushes the cart"), 600);
+        progression.SetXpPoolForPhase(50);
+        progression.TrySetCharacterHeldXp(CharacterId.Rufo, 20);
+        progression.MakeCharacterHeldXpCollectable(CharacterId.Rufo);
+        int before = progression.CurrentXp;
+        run.Runtime.StepSeconds(5);
+        Assert.Equal(before, progression.CurrentXp);
+
+        states.QueueStateChange(SceneSM.Base.FeedingState, new FeedingState.FeedingStateData(), SceneStateLoadFlags.Default);
+        run.Runtime.StepUntil(() => states.GetLayerState(0).CurrentSceneComponent is FeedingState, 600);
+
+        Assert.Equal(before + 20, progression.CurrentXp);
+        Assert.False(progression.CanCharacterCollectXp(CharacterId.Rufo));
+    }
 }

@@ -3,8 +3,10 @@ using System.Collections.Generic;
 using System.IO;
 using Corvane.Kinfolk.Food;
 using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
@@ -77,6 +79,63 @@ public sealed class FoodStoreStateTests : IDisposable
     }
 
     [Fact]
+    public void The_other_characters_each_start_at_a_store_moment_of_their_own()
+    {
+        _run.Runtime.StepSeconds(2);
+        var taken = new List<BaseAction>();
+        int others = 0;
+        for (int i = 0; i < _store.LoadedCharacters.Count; i++)
+        {
+            if (_store.LoadedCharacters[i]._characterInstance?.ActionObject is not { } character || _store.LoadedCharacters[i].Id == _store.CartCharacterId)
+            {
+                continue;
+            }
+
+            others++;
+            var action = Assert.IsType<NeighbourhoodSpotAction>(character.CurrentAction);
+            Assert.DoesNotContain(action, taken);
+            taken.Add(action);
+        }
+
+        Assert.True(others >= 2, "a new game brings two characters besides the cart's");
+    }
+
+    [Fact]
+    public void The_entrance_doors_close_behind_the_player_once_the_store_has_opened()
+    {
+        var left = _store.SceneObject.Transform.Find("World/Doors/LeftLeaf")!;
+        var right = _store.SceneObject.Transform.Find("World/Doors/RightLeaf")!;
+        Assert.NotEqual(System.Numerics.Quaternion.Identity, left.LocalRotation);
+        Assert.NotEqual(System.Numerics.Quaternion.Identity, right.LocalRotation);
+
+        _run.Runtime.StepSeconds(0.3);
+        Assert.NotEqual(System.Numerics.Quaternion.Identity, left.LocalRotation);
+
+        _run.Runtime.StepSeconds(1);
+        Assert.True(System.Numerics.Quaternion.Dot(left.LocalRotation, System.Numerics.Quaternion.Identity) > 0.9999f, "left leaf " + left.LocalRotation);
+        Assert.True(System.Numerics.Quaternion.Dot(right.LocalRotation, System.Numerics.Quaternion.Identity) > 0.9999f, "right leaf " + right.LocalRotation);
+    }
+
+    [Fact]
+    public void The_bag_carried_out_opens_the_doors_on_its_way_and_closes_them_behind_it_once_per_filling()
+    {
+        var bag = _store.SceneObject.GetComponentInChildren<Corvane.Kinfolk.Stores.FoodStoreBagAction>()!;
+        bag.Poke(default);
+        _run.Runtime.StepSeconds(0.6);
+        Assert.Equal(0, _store.DoorOpenCounter);
+
+        bag.SetIsFoodInBag();
+        bag.Poke(default);
+        _run.Runtime.StepSeconds(0.6);
+        Assert.Equal(1, _store.DoorOpenCounter);
+        bag.Poke(default);
+
+        _run.Runtime.StepSeconds(1.6);
+        Assert.Equal(0, _store.DoorOpenCounter);
+        Assert.True(bag.Transform.LocalScale.X > 0.95f, "a fresh bag stands at the belt's end: " + bag.Transform.LocalScale);
+    }
+
+    [Fact]
     public void Characters_dropped_on_the_register_walk_to_its_free_spots_and_none_shares_one()
     {
         var register = _store.SceneObject.GetComponentInChildren<Corvane.Kinfolk.Stores.FoodStoreRegisterAction>()!;
@@ -94,12 +153,14 @@ public sealed class FoodStoreStateTests : IDisposable
             _run.Runtime.Step(1);
         }
 
-        _run.Runtime.StepSeconds(10);
+        // Each reaches its own spot (and, with the store's moments to go to, may move on afterwards).
         for (int i = 0; i < register._registerSpots.Length; i++)
         {
             Assert.Contains(_story, line => line == characters[i].StoryName + " walks to the register");
             var spot = register._registerSpots[i]!.Position;
-            Assert.True(System.Numerics.Vector3.Distance(new(spot.X, 0f, spot.Z), new(characters[i].Position.X, 0f, characters[i].Position.Z)) < 0.3f, characters[i].StoryName + " at " + characters[i].Position);
+            var character = characters[i];
+            _run.Runtime.StepUntil(() => System.Numerics.Vector3.Distance(new(spot.X, 0f, spot.Z), new(character.Position.X, 0f, character.Position.Z)) < 0.3f, 600);
+            Assert.True(System.Numerics.Vector3.Distance(new(spot.X, 0f, spot.Z), new(character.Position.X, 0f, character.Position.Z)) < 0.3f, character.StoryName + " at " + character.Position);
         }
 
         var last = characters[register._registerSpots.Length];
@@ -108,8 +169,8 @@ public sealed class FoodStoreStateTests : IDisposable
 
         // Dropped again, a character keeps its own spot rather than taking a second one.
         register.InteractWith(characters[0], register.Transform.Position, true);
-        _run.Runtime.StepSeconds(5);
         var first = register._registerSpots[0]!.Position;
+        _run.Runtime.StepUntil(() => System.Numerics.Vector3.Distance(new(first.X, 0f, first.Z), new(characters[0].Position.X, 0f, characters[0].Position.Z)) < 0.3f, 300);
         Assert.True(System.Numerics.Vector3.Distance(new(first.X, 0f, first.Z), new(characters[0].Position.X, 0f, characters[0].Position.Z)) < 0.3f);
     }
 

@@ -68,6 +68,18 @@ public sealed class FurnitureReskinCarouselTests : IDisposable
         Assert.Contains(_fx.Saved.Warnings, w => w.Contains("Failed getting 'r-currency' lock type", StringComparison.Ordinal));
     }
 
+    // The reskin screen blocks touches until the strip is in and out: a strip authored without its tweens must still
+    // say so, or the screen would stay blocked.
+    [Fact]
+    public void A_strip_without_its_tweens_is_in_and_out_at_once()
+    {
+        var calls = new List<string>();
+        _carousel.PlayShow(() => calls.Add("shown"));
+        _carousel.PlayHide(() => calls.Add("hidden"));
+
+        Assert.Equal(new[] { "shown", "hidden" }, calls);
+    }
+
     [Fact]
     public void A_room_with_a_single_reskin_gets_no_strip()
     {

@@ -85,6 +85,55 @@ public sealed class PropsTrayTests : IDisposable
         Assert.False(_tray.IsDropZoneActive);
     }
 
+    // A finger on a cell: 25 units or less is still a tap that brings the prop out; past 25 it scrolls when it goes
+    // less up than sideways and there are more than eight cells, else it drags the icon, which must then be pulled more
+    // than 100 from where the drag was recognised before the prop is asked for.
+    [Theory]
+    [InlineData(0f, 20f, 8, false, "selected")]
+    [InlineData(0f, 30f, 8, false, "asked")]
+    [InlineData(0f, 30f, 8, true, "-")]
+    [InlineData(-30f, 5f, 8, false, "asked")]
+    [InlineData(-30f, 5f, 9, false, "-")]
+    [InlineData(0f, -30f, 9, false, "-")]
+    [InlineData(20f, 30f, 9, false, "asked")]
+    public void A_finger_on_a_cell_taps_scrolls_or_pulls_its_prop_out(float dx, float dy, int cells, bool pullOnlyHundred, string expected)
+    {
+        _tray._cells[8].SceneObject.SetActive(cells > 8);
+        var cell = _tray._cells[0];
+        cell.SceneObject.AddComponent<RectTransform>().Size = new Vector2(120f, 120f);
+        cell.Transform.Position = new Vector3(CellsAt, 0f);
+        var start = CellsAt;
+        var recognised = start + new Vector2(dx, dy);
+        var pull = new Vector2(0f, pullOnlyHundred ? 100f : 101f);
+
+        Assert.True(_tray.OnTouchBegan(new TouchData(0, start)));
+        Move(recognised);
+        if (new Vector2(dx, dy).Length() > PropsTray.RequiredMagnitureToRegisterAction)
+        {
+            Move(recognised + pull);
+            Move(recognised + pull);
+            _tray.OnTouchEnded(new TouchData(0, recognised + pull));
+        }
+        else
+        {
+            _tray.Poke(new TouchData(0, recognised));
+        }
+
+        string happened = _handler.Selected.Count > 0 ? "selected" : _handler.Asked.Count > 0 ? "asked" : "-";
+        Assert.Equal(expected, happened);
+        Assert.True(cell.IsIconShown);
+    }
+
+    // As the touch controller does: the tray is asked for a receiver before every move it is told of.
+    private void Move(Vector2 to)
+    {
+        var drag = new DragData(0, to, CellsAt, Vector2.Zero);
+        if (_tray.GetReceiver(drag).Receiver is null)
+        {
+            _tray.OnTouchMove(drag);
+        }
+    }
+
     // A wish lights its prop's cell for three seconds in the tray it opens; the tray moving again puts the light out.
     [Theory]
     [InlineData(2.5f, false, true)]
@@ -158,16 +207,22 @@ public sealed class PropsTrayTests : IDisposable
     {
         public List<PropActionObjectTag> Dropped { get; } = new();
 
+        public List<Item> Selected { get; } = new();
+
+        public List<Item> Asked { get; } = new();
+
         public void OnTrayStateChanged(bool isOpen)
         {
         }
 
-        public void OnSelectFromTray(Item propItem)
-        {
-        }
+        public void OnSelectFromTray(Item propItem) => Selected.Add(propItem);
 
         public void OnDropToTray(PropActionObjectTag propTag) => Dropped.Add(propTag);
 
-        public PropActionObjectBehaviour? OnStartDraggingFromTray(Item propItem) => null;
+        public PropActionObjectBehaviour? OnStartDraggingFromTray(Item propItem)
+        {
+            Asked.Add(propItem);
+            return null;
+        }
     }
 }

@@ -10,8 +10,9 @@ namespace Kinfolk.Tests.Town.Houses.Stations;
 
 public sealed class ConsoleStationTests
 {
-    // Two standing places (the fixture's) and two seats at x 5 and 6, the second on the floor.
-    private static StationFixture<PlayWithControllerAction> Console() => new(author: console =>
+    // Two standing places (the fixture's) and two seats at x 5 and 6, the second on the floor; the seats are saved
+    // after the standing places.
+    private static StationFixture<PlayWithControllerAction> Console() => new(otherPlaces: 2, author: console =>
     {
         var seats = new SceneObject("Seats").AddComponent<ObjectLocatorGroup>();
         for (int i = 0; i < 2; i++)
@@ -59,6 +60,16 @@ public sealed class ConsoleStationTests
         }
 
         Assert.True(console._locatorGroup!.GetLocatorIndexForObject(quill) >= 0);
+
+        // Seated or standing, each player's place is held in the console's saved state, so none of them is taken
+        // for a character without a place (which would finish and start again).
+        (ActionObject who, int record)[] saved = { (rufo, 2), (odalie, 3), (quill, console._locatorGroup.GetLocatorIndexForObject(quill)) };
+        foreach (var (who, record) in saved)
+        {
+            Assert.True(console.PersistentActionState!.GetActiveActionObject(who, out int index, out _, out _), who.StoryName);
+            Assert.Equal(record, index);
+        }
+
         Assert.Equal(5f, rufo.Position.X, 3);
         Assert.Contains("Odalie starts playing on the console at PlayWithController, on the floor", fx.Story);
         Assert.Contains("Quill starts playing on the console at PlayWithController, standing", fx.Story);
@@ -67,5 +78,48 @@ public sealed class ConsoleStationTests
         Assert.Equal(-1, console.SeatIndex(rufo));
         var milo = Arrive(fx, CharacterId.Milo, 0f);
         Assert.Equal(0, console.SeatIndex(milo)); // the seat Rufo left
+    }
+
+    // Coming back from the game wall, the players get up at once once half a second has passed since they started,
+    // unless they play for a console wish; the flag is used up.
+    [Fact]
+    public void Back_from_the_game_wall_the_players_without_a_console_wish_get_up()
+    {
+        using var fx = Console();
+        var console = fx.Station;
+        var rufo = Arrive(fx, CharacterId.Rufo, 5f);
+        var odalie = Arrive(fx, CharacterId.Odalie, 6f);
+        odalie.Character!._character!._characterPersistency.SetWish(Wish.Console, 60f, System.TimeSpan.Zero, true);
+        rufo._actionEndTime = odalie._actionEndTime = System.TimeSpan.MaxValue; // their time is far from up
+
+        PlayWithControllerAction._enterdFromGamewall = true;
+        console.OnUpdate(0.1f, rufo); // too early after the start: nothing yet
+        Assert.True(PlayWithControllerAction._enterdFromGamewall);
+        Assert.False(console.IsFinished(rufo));
+
+        fx.World.Step(2); // past half a second of foreground time
+        console.OnUpdate(0.1f, rufo);
+        Assert.False(PlayWithControllerAction._enterdFromGamewall);
+        Assert.True(console.IsFinished(rufo));
+        Assert.False(console.IsFinished(odalie));
+    }
+
+    [Fact]
+    public void A_character_may_be_dropped_on_the_console_while_a_seat_or_standing_place_is_free_and_activities_run()
+    {
+        using var fx = Console();
+        var console = fx.Station;
+        var players = new[] { Arrive(fx, CharacterId.Rufo, 5f), Arrive(fx, CharacterId.Odalie, 6f), Arrive(fx, CharacterId.Quill, 0f) };
+        var milo = AddCharacter("Milo", CharacterId.Milo);
+        Assert.True(console.CanInteractWith(milo)); // the second standing place
+
+        Arrive(fx, CharacterId.Sorrel, 1f);
+        Assert.False(console.CanInteractWith(milo)); // every place taken
+        Assert.True(console.CanInteractWith(players[0])); // a player keeps its own seat
+
+        console.OnFinished(null, players[2], ActionFinishReason.Success);
+        Assert.True(console.CanInteractWith(milo));
+        fx.Night(true);
+        Assert.False(console.CanInteractWith(milo));
     }
 }

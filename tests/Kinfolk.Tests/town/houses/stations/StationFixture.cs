@@ -25,11 +25,11 @@ internal sealed class StationFixture<T> : IDisposable where T : ActivityAction, 
     public readonly List<string> Story = new();
     private readonly StoryListener _listen;
 
-    public StationFixture(int places = 2, float seconds = 10f, Action<T>? author = null)
+    public StationFixture(int places = 2, float seconds = 10f, Action<T>? author = null, int otherPlaces = 0)
     {
         ManagerSystem.ResetStatics();
         var config = CharacterActionFixture.Stations((StationId, Array.Empty<Need>(), seconds));
-        config._actionDatas[0]._locatorCount = places;
+        config._actionDatas[0]._locatorCount = places + otherPlaces; // the saved places of a second group follow
         World = new ActionWorld(config);
         ManagerSystem.NarratorManager = Narrator;
         var root = new SceneObject(typeof(T).Name.Replace("Action", string.Empty, StringComparison.Ordinal));

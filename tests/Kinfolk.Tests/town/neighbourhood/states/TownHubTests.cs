@@ -32,7 +32,7 @@ public sealed class TownHubTests
     private static readonly ScriptedIntroCatalog Four = Catalog((Wish.Football, Need.None, 0, true), (Wish.None, Need.Food, 0, true), (Wish.None, Need.Shower, 0, true), (Wish.Console, Need.None, 0, true));
 
     // The shipped script taps a house, the picnic table and the cooking corner and opens the progression screen; a
-    // second start on the same folder puts the town's camera where the first left it.
+    // second start on the same folder puts the town's camera where the first left it, and the bush where it was saved.
     [Fact]
     public void The_hub_script_asks_for_each_screen_by_name_and_the_next_start_begins_at_the_saved_camera_place()
     {
@@ -47,15 +47,26 @@ public sealed class TownHubTests
         Assert.Contains(run.Story, line => line.StartsWith("entered RufoHouseState", StringComparison.Ordinal));
         Assert.Contains(run.Story, line => line.StartsWith("entered ProgressionState", StringComparison.Ordinal));
 
+        // The sticker bench beckons 10 s after the town is entered and every 30 s after.
+        Assert.True(run.IndexOfStory("the sticker bench beckons") >= 0, run.Output);
+
         string prefs = File.ReadAllText(Path.Combine(run.DataPath, "com.corvane.v2.kinfolk.prefs"));
         var cp = Regex.Match(prefs, "nbhd\\\\*\":\\{\\\\*\"cp\\\\*\":(-?[0-9][0-9.]*(?:[eE][-+]?[0-9]+)?)");
         Assert.True(cp.Success, prefs);
         float saved = float.Parse(cp.Groups[1].Value, CultureInfo.InvariantCulture);
 
+        // The greenhouse's bush goes into the save where it stands (the scene's place in a new game); a bush saved
+        // elsewhere stands there on the next start and is saved there again.
+        const string sceneBush = "\\\"bl\\\":{\\\"x\\\":-12.5,\\\"y\\\":0,\\\"z\\\":5.5}";
+        Assert.Contains(sceneBush, prefs, StringComparison.Ordinal);
+        string movedBush = sceneBush.Replace("-12.5", "-11", StringComparison.Ordinal);
+        File.WriteAllText(Path.Combine(run.DataPath, "com.corvane.v2.kinfolk.prefs"), prefs.Replace(sceneBush, movedBush, StringComparison.Ordinal));
+
         using var again = ScriptRun.PlayText("town-return.touch", "wait story the town camera starts at x within 60\n", 60, fixtureFolder: run.DataPath, options: new[] { "--expect", "restored" });
         Assert.True(again.ExitCode == 0, again.Output);
         string first = again.Story[again.IndexOfStory("the town camera starts at x ")];
         Assert.EndsWith("x " + saved.ToString("0.##", CultureInfo.InvariantCulture), first, StringComparison.Ordinal);
+        Assert.Contains(movedBush, File.ReadAllText(Path.Combine(run.DataPath, "com.corvane.v2.kinfolk.prefs")), StringComparison.Ordinal);
     }
 
     // Back from the progression screen the camera comes down to the town's own height over the place it went up
@@ -77,7 +88,8 @@ public sealed class TownHubTests
     }
 
     // The night's last section zooms the camera in for the new day: every character starts it in a house, and only
-    // once the camera is in does the level-change flow run (its completion used to be lost at the sequence's end).
+    // once the camera is in do the day's lights come and the level-change flow run (its completion used to be lost
+    // at the sequence's end).
     [Fact]
     public void A_new_day_puts_everyone_in_a_house_zooms_in_and_then_runs_the_level_up()
     {
@@ -89,6 +101,9 @@ public sealed class TownHubTests
         int zoomed = run.IndexOfStory("the camera is in for the new day", placed);
         int levelUp = run.IndexOfStory("the town levels up", zoomed);
         Assert.True(day >= 0 && placed > day && zoomed > placed && levelUp > zoomed, run.Output);
+
+        // The night's lights stay on while the camera zooms in; the day's come once it is in.
+        Assert.True(run.IndexOfStory("Town lighting: day", day) > zoomed, run.Output);
         foreach (string name in new[] { "Rufo goes into HouseRufo", "Odalie goes into HouseOdalie", "Quill goes into HouseQuill" })
         {
             int went = run.IndexOfStory(name, placed);

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Camera;
+using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
@@ -273,6 +274,51 @@ public sealed class TownLevelUpFlowTests : IDisposable
 
     // Leaving the town while a level-up still plays (a due state opened over it) must not leave the world's play
     // paused for the places that follow.
+    // A reskin won as a level reward shows its house off in the town: the house's intro plays with its owner on
+    // stage and the others sent off it, and the owner then walks in. A house with no intro has nothing to show: the
+    // cinematic is done with at once and the town carries on (it used to stay pending, in place of the way down).
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_won_reskin_shows_off_its_house_and_its_owner_walks_in(bool houseHasIntro)
+    {
+        var catalog = ManagerSystem.NarratorManager!.ScriptedIntroCatalog!;
+        var intro = new ScriptedIntroDataEntry { _wish = Corvane.Kinfolk.Core.Character.Wish.RufoHouse, _canBeRandomlySelected = false };
+        intro._characterData.Add(new ScriptedIntroDataEntry.CharacterData { _characterIdMask = new CharacterIdMask { _mask = 1 } });
+        if (houseHasIntro)
+        {
+            catalog._scriptedIntros.Add(intro);
+        }
+
+        try
+        {
+            var reskins = ManagerSystem.FurnitureReskinManager!;
+            ManagerSystem.GamePersistenceManager!.DiskSavedUserData._furnitureReskinDiskData._showFurnitureReskinNeighbourhoodCinematics = "furniturereskin-rufo-blue";
+
+            Town.HandleProgressionChange();
+
+            Assert.False(reskins.IsFurnitureReskinNeighbourhoodCinematicReady(out _));
+            Assert.Equal(houseHasIntro, Town.IsScriptedIntroSet);
+            var world = WorldContext.Instance!;
+            var rufo = world.GetLoadedCharacter(Corvane.Kinfolk.Core.Character.CharacterId.Rufo)._characterInstance!.ActionObject!;
+            var others = new List<LoadedCharacter>(world.GetLoadedCharacters());
+            others.RemoveAll(c => c.Id == Corvane.Kinfolk.Core.Character.CharacterId.Rufo);
+            Assert.NotEmpty(others);
+            foreach (var other in others)
+            {
+                var position = other._characterInstance!.ActionObject!.Transform.Position;
+                Assert.Equal(houseHasIntro, position == NeighbourhoodState.FurnitureReskinCinematicOffStage);
+            }
+
+            _run.Runtime.StepSeconds(NeighbourhoodState.FurnitureReskinCinematicSeconds + 0.5f);
+            Assert.Equal(houseHasIntro, rufo.CurrentAction is HouseAction { _location: WorldLocation.HouseRufo });
+        }
+        finally
+        {
+            catalog._scriptedIntros.Remove(intro);
+        }
+    }
+
     [Fact]
     public void Leaving_the_town_in_the_middle_of_a_level_up_gives_the_world_its_play_back()
     {

@@ -1,0 +1,91 @@
+using System;
+using System.Globalization;
+using Corvane.Kinfolk.Core.Input;
+using Corvane.Kinfolk.Game.Carousel;
+using Kinfolk.Platform.Physics;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Kinfolk.Game.Cooking;
+
+/// <summary>
+/// Everything touchable in the kitchen: its collider (registered with the kitchen's input handler), the shared
+/// cooking context and the touch operations the cooking state calls when it drains the object's queue.
+/// </summary>
+public abstract class CookingInteractableBase : Component
+{
+    /// <summary>The collider registered for touches; authored.</summary>
+    public Collider? _collider;
+
+    /// <summary>The shared cooking context, from <see cref="Init"/>.</summary>
+    protected CookingStateShared? _stateShared;
+
+    private bool _inited;
+
+    /// <summary>The input handler's id for this object; -1 while not registered.</summary>
+    public int InputId { get; set; } = -1;
+
+    /// <summary>Whether <see cref="Init"/> ran.</summary>
+    public bool IsInited => _inited;
+
+    /// <summary>The shared cooking context, or none before <see cref="Init"/>.</summary>
+    public CookingStateShared? StateShared => _stateShared;
+
+    /// <inheritdoc />
+    public override string ToString() => string.Format(CultureInfo.InvariantCulture, "{0} [InputId: {1}]", base.ToString(), InputId);
+
+    /// <summary>Takes the shared context; a second call raises.</summary>
+    public virtual void Init(CookingStateShared stateShared)
+    {
+        if (_inited)
+        {
+            throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, "Double init on {0}!", this));
+        }
+
+        _stateShared = stateShared;
+        _inited = true;
+    }
+
+    /// <summary>Lets go of the shared context (nothing in the base).</summary>
+    public virtual void Deinit()
+    {
+    }
+
+    /// <summary>The camera leaves the station view (nothing in the base).</summary>
+    public virtual void OnSubsceneExit()
+    {
+    }
+
+    /// <summary>A finger went down on the object.</summary>
+    public virtual void OnTouchBegin(TouchData touchData)
+    {
+    }
+
+    /// <summary>The finger moved.</summary>
+    public virtual void OnTouchMoved(DragData dragData)
+    {
+    }
+
+    /// <summary>The finger stayed still.</summary>
+    public virtual void OnTouchStationary(TouchData data)
+    {
+    }
+
+    /// <summary>The finger was lifted; <paramref name="isPoke"/> is true for a tap.</summary>
+    public virtual void OnTouchEnded(TouchData touchData, bool isPoke)
+    {
+    }
+
+    /// <summary>The touch was withdrawn.</summary>
+    public virtual void OnTouchCanceled(TouchData touchData)
+    {
+    }
+
+    /// <summary>A touch outside the safe viewport asks for the station on its side (the state performs it in its next step).</summary>
+    public void OpenStationIfOnEdgeOfScreen(TouchData touchData)
+    {
+        if (_stateShared is { } shared && !shared.IsTouchInSafeViewport(touchData, out System.Numerics.Vector3 viewport))
+        {
+            shared._queuedTransitionDirection = viewport.X < 0.5f ? UtilTypes.TransitionDirection.Left : UtilTypes.TransitionDirection.Right;
+        }
+    }
+}

@@ -1,0 +1,11 @@
+using Corvane.Kinfolk.Core.Character;
+using Corvane.SceneStateMachine;
+
+namespace Corvane.Kinfolk.Activities.Shared;
+
+/// <summary>Which character the animation preview shows.</summary>
+public sealed class AnimationPreviewStateData : StateData
+{
+    /// <summary>The character shown.</summary>
+    public CharacterId _characterId;
+}

@@ -1,0 +1,100 @@
+using System;
+using System.Numerics;
+using Corvane.Keystone;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Persistence;
+using Corvane.Kinfolk.Game.Band;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Scene;
+using Xunit;
+
+namespace Kinfolk.Tests.Activities.Arcade.Band;
+
+public sealed class BandVfxTests : IDisposable
+{
+    private readonly HeadlessRuntime _rt = HeadlessRuntime.Simulated();
+    private readonly BandVfxOrchestrator _vfx;
+    private readonly BandAnalytics _analytics = new();
+    private readonly BandInputCharacter _rufo = new() { _characterId = CharacterId.Rufo };
+    private readonly BandInputCharacter _golden = new() { _characterId = CharacterId.Count };
+    private readonly SceneObject _hint = new("Hint");
+
+    public BandVfxTests()
+    {
+        GameTime.Reset();
+        GameTime.Init(new AppSession(), new DiskSavedGameTime(HeadlessRuntime.DefaultStartUtc, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero));
+        _vfx = _rt.Add<BandVfxOrchestrator>();
+        _vfx._characterVfxs[(int)CharacterId.Rufo] = new BandCharacterVfx { _ui = _rt.Add<BandCharacterUi>("Bubble"), _tutorial = _hint };
+        _vfx._progressBarVfx = _rt.Add<BandVfxProgressBar>();
+        _vfx._inputVfxPrefab = _rt.Add<BandVfxInput>("Trail");
+        _analytics.StartTracking();
+        _analytics.StartSong(new BandSong());
+    }
+
+    public void Dispose()
+    {
+        GameTime.Reset();
+        _rt.Dispose();
+    }
+
+    [Theory]
+    [InlineData(true, 2f)]
+    [InlineData(false, 5f)]
+    public void The_hint_shows_a_while_after_a_failure_once_and_counts_in_the_records(bool tutorial, float delay)
+    {
+        _vfx.Init(_analytics, tutorial);
+        _vfx.ShowWish(_rufo, 0.5f);
+        _vfx.FailWish(_rufo);
+        _vfx.Advance(delay - 0.1f);
+        _vfx.FailWish(_rufo); // a second failure while the hint waits starts nothing new
+        Assert.False(_hint.ActiveSelf);
+        _vfx.Advance(0.2f);
+        Assert.True(_hint.ActiveSelf);
+        _vfx.FailWish(_rufo); // nor while it shows
+        _vfx.Advance(10f);
+        Assert.Equal(1, _analytics.FinishData.Song![0]!.HandsShown);
+
+        _vfx.CompleteWish(_rufo);
+        Assert.False(_hint.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_first_bubble_has_no_countdown_and_the_progress_skins_follow_the_wishes()
+    {
+        _vfx.Init(_analytics, false);
+        var bubble = _vfx._characterVfxs[(int)CharacterId.Rufo]!._ui!;
+        _vfx.ShowWish(_rufo, 0.5f);
+        Assert.True(bubble.IsShown);
+        _vfx.Advance(1f);
+        _vfx.CompleteWish(_golden);
+        Assert.Equal(BandVfxProgressBarType.Special, _vfx._progressBarVfx!.Skin);
+        _vfx.FailWish(_rufo);
+        Assert.Equal(BandVfxProgressBarType.Fail, _vfx._progressBarVfx.Skin);
+        _vfx.CompleteWish(_rufo);
+        Assert.Equal(BandVfxProgressBarType.Normal, _vfx._progressBarVfx.Skin);
+        Assert.False(bubble.IsShown);
+
+        // The last beat of the last bar (bars 1 to 9 of a ten-bar song) fills the bar exactly.
+        _vfx.SetProgressTarget(9, 4, 10, 0.5f);
+        _vfx.Advance(0.5f);
+        Assert.Equal(1f, _vfx._progressBarVfx.Value, 5);
+    }
+
+    [Fact]
+    public void At_most_five_fingers_get_a_trail_and_a_lifted_finger_gives_its_trail_back()
+    {
+        _vfx.Init(_analytics, false);
+        for (int finger = 0; finger < 6; finger++)
+        {
+            _vfx.OnInputEvent(finger, new Vector2(100 * finger, 100), _rufo, BandInputPhase.Start);
+        }
+
+        Assert.Equal(BandVfxOrchestrator.MaxTrails, _vfx.ActiveTrails);
+        _vfx.OnInputEvent(5, Vector2.Zero, _rufo, BandInputPhase.End); // the sixth had none
+        _vfx.OnInputEvent(0, Vector2.Zero, _rufo, BandInputPhase.End);
+        Assert.Equal(4, _vfx.ActiveTrails);
+        _vfx.OnInputEvent(7, Vector2.Zero, _rufo, BandInputPhase.Start);
+        Assert.Equal(5, _vfx.ActiveTrails);
+    }
+}

@@ -1,0 +1,174 @@
+using System;
+using System.Numerics;
+using Corvane.Kinfolk.Core.Input;
+using Corvane.Kinfolk.Game.Cooking;
+using Corvane.Kinfolk.Managers;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Physics;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+
+namespace Kinfolk.Tests.Activities.Cooking.Kitchen;
+
+/// <summary>
+/// A small kitchen built in code: a camera looking along +z, a recipe board on the left, three stations of a burger
+/// (cutting board, frying pan, plate) 1.5 apart, a counter under them and the kitchen's state entered on them. The
+/// kitchen is stepped by hand, as the state machine steps it.
+/// </summary>
+public sealed class KitchenFixture : IDisposable
+{
+    public const float Step = 1f / 30f;
+
+    public KitchenFixture()
+    {
+        ManagerSystem.ResetStatics();
+        Runtime = HeadlessRuntime.Simulated(frameStep: Step);
+        Screen.SetResolution(1920, 1080);
+
+        Camera = new SceneObject("Camera").AddComponent<Camera>();
+        Camera.Transform.Position = new Vector3(-10f, 1.5f, -5f);
+        Animator = new SceneObject("CameraRig").AddComponent<CookingCameraAnimator>();
+        Animator._camera = Camera;
+        Animator._transitionDuration = 0.5f;
+        Animator._moveFromRecipeDuration = 0.5f;
+        Animator._recipeStartPosition = Place("RecipeStart", new Vector3(-10f, 2.5f, -6f));
+        Animator._recipePosition = Place("Recipe", new Vector3(-10f, 1.5f, -5f));
+        Animator._zoomOutPosition = Place("Overview", new Vector3(0f, 3f, -6f));
+        Animator._minMaxPositionOffset = new Vector2(-1.5f, 1.5f);
+        Animator._aspectRatio_9_16 = new CookingCameraAnimator.CookingCameraParameters { _recipeFov = 40f, _zoomOutFov = 50f };
+        Animator._aspectRatio_3_4 = Animator._aspectRatio_9_16;
+
+        Input = new SceneObject("Input").AddComponent<CookingInputHandler>();
+        Input._3dCamera = Camera;
+
+        Counter = Touchable<CookingCounterInteractable>("Counter", new Vector3(0f, 0f, 0f), new Vector3(6f, 0.2f, 2f));
+        Counter._cookingCameraAnimator = Animator;
+        CuttingBoard = Station("CuttingBoard", CookingStationType.CuttingBoard, -1.5f);
+        FryingPan = Station("FryingPan", CookingStationType.FryingPan, 0f);
+        Plating = Station("Plating", CookingStationType.Plating, 1.5f);
+        Card = Touchable<CookingRecipeInteractable>("Burger", new Vector3(-10f, 1.5f, 0f), new Vector3(1f, 1f, 0.1f));
+        Card._recipeType = CookingRecipeType.Burger;
+
+        Kitchen = new SceneObject("Kitchen").AddComponent<CookingState>();
+        Kitchen._inputHandler = Input;
+        Kitchen._cookingCameraAnimator = Animator;
+        Kitchen._cookingCounterInteractable = Counter;
+        Kitchen._cookingInteractableObjects = new CookingInteractableBase?[] { Counter };
+        Kitchen._recipeInteractableObjects = new CookingInteractableBase?[] { Card };
+        Kitchen._cookingRecipeStations = new[]
+        {
+            new CookingStateShared.CookingRecipeStation
+            {
+                _recipeType = CookingRecipeType.Burger,
+                _stations = new[] { Entry(CuttingBoard), Entry(FryingPan), Entry(Plating) },
+            },
+        };
+        Kitchen.AnalyticsClock = () => TimeSpan.FromSeconds(Runtime.Engine.Time.UnscaledTime);
+    }
+
+    public HeadlessRuntime Runtime { get; }
+
+    public Camera Camera { get; }
+
+    public CookingCameraAnimator Animator { get; }
+
+    public CookingInputHandler Input { get; }
+
+    public CookingCounterInteractable Counter { get; }
+
+    public CookingStationBase CuttingBoard { get; }
+
+    public CookingStationBase FryingPan { get; }
+
+    public CookingStationBase Plating { get; }
+
+    public CookingRecipeInteractable Card { get; }
+
+    public CookingState Kitchen { get; }
+
+    public CookingStateShared Shared => Kitchen.CookingStateShared!;
+
+    public CookingStationType Active => Shared.ActiveStation._stationType;
+
+    /// <summary>Enters the kitchen and steps until the recipe board takes touches.</summary>
+    public KitchenFixture Entered()
+    {
+        Kitchen.OnEnter(null);
+        Frames(seconds: 1.5f);
+        return this;
+    }
+
+    /// <summary>Enters, chooses the burger and steps until the camera is at its first station.</summary>
+    public KitchenFixture AtFirstStation()
+    {
+        Entered();
+        Kitchen.SelectRecipe(CookingRecipeType.Burger);
+        Frames(seconds: 2f);
+        return this;
+    }
+
+    /// <summary>Steps the kitchen (and the engine) frame by frame.</summary>
+    public void Frames(int count = 1, float seconds = 0f)
+    {
+        int frames = seconds > 0f ? (int)MathF.Ceiling(seconds / Step) : count;
+        for (int i = 0; i < frames; i++)
+        {
+            Runtime.Step();
+            Kitchen.OnUpdate(Step);
+            Kitchen.OnLateUpdate(Step);
+        }
+    }
+
+    /// <summary>The screen point of a world point through the kitchen camera.</summary>
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        Vector3 s = Camera.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    public static T Touchable<T>(string name, Vector3 position, Vector3 scale) where T : CookingInteractableBase, new()
+    {
+        var obj = new SceneObject(name) { Layer = CookingInputHandler.InteractableLayer };
+        obj.Transform.Position = position;
+        obj.Transform.LocalScale = scale;
+        var interactable = obj.AddComponent<T>();
+        interactable._collider = obj.AddComponent<BoxCollider>();
+        return interactable;
+    }
+
+    public void Dispose()
+    {
+        if (Kitchen.CookingStateShared is { } shared && CookingStateShared.Instance == shared)
+        {
+            Kitchen.OnExit();
+        }
+
+        Runtime.Dispose();
+        ManagerSystem.ResetStatics();
+        Screen.Reset();
+    }
+
+    private static Transform Place(string name, Vector3 position)
+    {
+        var t = new SceneObject(name).Transform;
+        t.Position = position;
+        return t;
+    }
+
+    private static CookingStateShared.CookingStation Entry(CookingStationBase station) =>
+        new() { _stationType = ((CookingStationInteractable)station.StationInteractable!).StationType, _station = station };
+
+    private CookingStationBase Station(string name, CookingStationType type, float x)
+    {
+        var station = new SceneObject(name).AddComponent<CookingStationBase>();
+        station.Transform.Position = new Vector3(x, 0.3f, 0f);
+        var area = Touchable<CookingStationInteractable>(name + "Area", new Vector3(x, 0.3f, 0f), new Vector3(1f, 0.2f, 1f));
+        area._stationType = type;
+        area._counter = Counter;
+        station._stationInteractable = area;
+        station._cameraTarget = Place(name + "View", new Vector3(x, 2f, -4f));
+        station._cameraSettings_9_16 = new CookingStationBase.CameraSettingsData { _cameraFov = 30f };
+        station._cameraSettings_3_4 = new CookingStationBase.CameraSettingsData { _positionOffset = new Vector3(0f, 0f, -1f), _cameraFov = 40f };
+        return station;
+    }
+}

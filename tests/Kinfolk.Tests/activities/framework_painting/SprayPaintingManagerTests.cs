@@ -1,0 +1,154 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Numerics;
+using Corvane.Kinfolk.Activities;
+using Corvane.Kinfolk.Persistence;
+using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Rendering;
+using Xunit;
+
+namespace Kinfolk.Tests.Activities;
+
+/// <summary>Spray-paint records and their picture files in a fresh data folder.</summary>
+public sealed class SprayPaintingManagerTests : IDisposable
+{
+    private readonly HeadlessRuntime _runtime = HeadlessRuntime.Simulated();
+    private readonly GamePersistenceManager _persistence = new();
+    private readonly SprayPaintingManager _manager;
+
+    public SprayPaintingManagerTests()
+    {
+        _manager = new SprayPaintingManager(_persistence, null, null);
+    }
+
+    public void Dispose() => _runtime.Dispose();
+
+    private List<SprayPaintPaintingData> Records => _persistence.DiskSavedUserData._minigamesData!._sprayPaintData!._sprayPaintPaintingData!;
+
+    private static PaintingDescriptor Picture(string guid, int stencils, bool freeForm = false)
+    {
+        var descriptor = new PaintingDescriptor { _name = guid, _guid = guid, _isFreeForm = freeForm };
+        for (int i = 0; i < stencils; i++)
+        {
+            descriptor._stencilDescriptors.Add(new StencilDescriptor());
+        }
+
+        return descriptor;
+    }
+
+    private static RenderTexture Target(GraphicsFormat format, float red)
+    {
+        var texture = new RenderTexture(4, 4, format, false);
+        texture.Create();
+        texture.Clear(new Vector4(red, 0.5f, 0.25f, 1f));
+        texture.SetTexel(0, 3, new Vector4(1f, 1f, 1f, 1f));
+        return texture;
+    }
+
+    private bool Save(PaintingDescriptor picture, int stencil) =>
+        _manager.SaveData(picture, stencil, Target(GraphicsFormat.R8G8B8A8_UNorm, 0.2f), Target(GraphicsFormat.R8_UNorm, 0.6f), new List<Color> { Color.White });
+
+    [Theory]
+    [InlineData(0, 0, true, true)]
+    [InlineData(5, 2, false, false)]
+    [InlineData(5, 4, false, true)]
+    public void A_saved_picture_is_completed_at_its_last_stencil_or_when_free_form(int stencils, int stencil, bool freeForm, bool completed)
+    {
+        var picture = Picture("p1", stencils, freeForm);
+
+        Assert.True(Save(picture, stencil));
+
+        var record = Assert.Single(Records);
+        Assert.Equal((stencil, completed), (record._stencilIndex, record._isCompleted));
+        Assert.Equal(1, _persistence.SaveCount);
+        Assert.True(_manager.TryGetSaveData(picture, out var saved));
+        Assert.Equal(completed, saved._isCompleted);
+
+        // Both files read back texel for texel in their own formats.
+        var painting = new RenderTexture(4, 4, GraphicsFormat.R8G8B8A8_UNorm, false);
+        painting.Create();
+        Assert.True(RenderTexturePersistence.Load(painting, saved._paintingTexturePath));
+        Assert.Equal(Target(GraphicsFormat.R8G8B8A8_UNorm, 0.2f).ReadPixels(), painting.ReadPixels());
+        var fx = new RenderTexture(4, 4, GraphicsFormat.R8_UNorm, false);
+        fx.Create();
+        Assert.True(RenderTexturePersistence.Load(fx, saved._paintingFxTexturePath));
+        Assert.Equal(Target(GraphicsFormat.R8_UNorm, 0.6f).ReadPixels(), fx.ReadPixels());
+        Assert.Equal(Path.Combine(_runtime.Engine.Paths.PersistentDataPath, "Activities", "SprayPaint", "p1-paintingFx.png"), saved._paintingFxTexturePath);
+    }
+
+    [Fact]
+    public void A_picture_file_that_cannot_be_written_leaves_the_record_and_the_save_as_they_were()
+    {
+        var picture = Picture("p1", 3);
+        Assert.True(Save(picture, 0));
+        Assert.True(SprayPaintingManager.GetTexturePath("p1", SprayPaintPaintingData.PaintingFxFile, out string fxPath));
+        byte[] before = File.ReadAllBytes(fxPath);
+
+        // A folder where the effects file's temporary copy goes: that file cannot be written.
+        Directory.CreateDirectory(fxPath + ".writing");
+        Assert.False(Save(picture, 1));
+
+        Assert.Equal(0, Assert.Single(Records)._stencilIndex);
+        Assert.Equal(1, _persistence.SaveCount);
+        Assert.Equal(before, File.ReadAllBytes(fxPath));
+        Assert.False(File.Exists(SprayPaintingManager.GetTexturePath("p1", SprayPaintPaintingData.PaintingFile, out string p) ? p + ".writing" : string.Empty));
+    }
+
+    [Fact]
+    public void Only_the_first_record_of_a_guid_is_read_and_updated()
+    {
+        Records.Add(new SprayPaintPaintingData { _guid = "p1", _stencilIndex = 7 });
+        Records.Add(new SprayPaintPaintingData { _guid = "p1", _stencilIndex = 9 });
+
+        Assert.True(Save(Picture("p1", 5), 1));
+
+        Assert.Equal(new[] { 1, 9 }, Records.ConvertAll(r => r._stencilIndex));
+    }
+
+    [Fact]
+    public void The_wall_picks_completed_pictures_first_then_unfinished_ones_then_the_last_image()
+    {
+        // None saved and no last image: the default image, absent here.
+        var wall = _manager.GetNextPainting(null);
+        Assert.Null(wall._visibleTexture);
+
+        Assert.True(Save(Picture("unfinished", 5), 1));
+        for (int i = 0; i < 8; i++)
+        {
+            wall = _manager.GetNextPainting(wall);
+            Assert.EndsWith("unfinished-painting.png", wall._imagePath);
+        }
+
+        Assert.True(Save(Picture("done", 0, freeForm: true), 0));
+        for (int i = 0; i < 8; i++)
+        {
+            wall = _manager.GetNextPainting(wall);
+            Assert.EndsWith("done-painting.png", wall._imagePath);
+            Assert.True(wall._isUserGeneratedTexture);
+        }
+    }
+
+    [Fact]
+    public void Deleting_removes_only_that_picture_and_reset_clears_only_the_spray_paint_folder()
+    {
+        _manager.DeleteData(Picture("never", 1), 0);
+        Assert.Equal(0, _persistence.SaveCount);
+
+        Assert.True(Save(Picture("a", 1), 0));
+        Assert.True(Save(Picture("b", 1), 0));
+        _manager.DeleteData(Picture("a", 1), 0);
+        Assert.Equal("b", Assert.Single(Records)._guid);
+        Assert.Single(_manager.GetSaveData());
+
+        string kite = Path.Combine(SavedArtworkFiles.GetFolder(SavedArtworkFiles.KiteFolder), "painting_0.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(kite)!);
+        File.WriteAllBytes(kite, new byte[] { 1 });
+        _manager.Reset();
+
+        Assert.Empty(Records);
+        Assert.Empty(Directory.GetFiles(SavedArtworkFiles.GetFolder(SavedArtworkFiles.SprayPaintFolder)));
+        Assert.True(File.Exists(kite));
+    }
+}
