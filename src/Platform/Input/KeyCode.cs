@@ -14,4 +14,7 @@ public enum KeyCode
 
     /// <summary>The return key.</summary>
     Return = 13,
+
+    /// <summary>The T key.</summary>
+    T = 116,
 }

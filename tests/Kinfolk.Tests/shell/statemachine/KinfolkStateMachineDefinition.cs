@@ -64,7 +64,7 @@ internal static class KinfolkStateMachineDefinition
                     MakeFeeding(),
                     Make(nameof(SceneSM.Base.RestoreState), SceneSM.Base.RestoreState),
                     Make(nameof(SceneSM.Base.KiteCreationState), SceneSM.Base.KiteCreationState),
-                    Make(nameof(SceneSM.Base.AnimationPreviewState), SceneSM.Base.AnimationPreviewState),
+                    MakeShell(nameof(SceneSM.Base.AnimationPreviewState), SceneSM.Base.AnimationPreviewState, typeof(Corvane.Kinfolk.Activities.Shared.AnimationPreviewState)),
                     MakeShell(nameof(SceneSM.Base.ProgressionState), SceneSM.Base.ProgressionState, typeof(Corvane.Kinfolk.Neighbourhood.ProgressionState)),
                     Make(nameof(SceneSM.Base.PaperPlaneSelectionState), SceneSM.Base.PaperPlaneSelectionState),
                     Make(nameof(SceneSM.Base.MazeState), SceneSM.Base.MazeState),

@@ -184,6 +184,7 @@ public sealed class ShippedStatesTests
     [InlineData("WelcomeScreenState", typeof(Corvane.Kinfolk.States.Base.WelcomeScreenState))]
     [InlineData("RufosHouseTutorialState", typeof(Corvane.Kinfolk.Tutorials.RufosHouseTutorialState))]
     [InlineData("OdalieHouseTutorialState", typeof(Corvane.Kinfolk.Tutorials.OdalieHouseTutorialState))]
+    [InlineData("AnimationPreviewState", typeof(Corvane.Kinfolk.Activities.Shared.AnimationPreviewState))]
     public void Each_shell_state_names_its_controller_and_its_shipped_template_carries_it(string stateName, Type controller)
     {
         using var boot = new ShippedBoot(consentCollected: true);
@@ -226,5 +227,17 @@ public sealed class ShippedStatesTests
         {
             Assert.False(typeof(PopupState).IsAssignableFrom(controller) || controller == typeof(RestoreConfirmationState));
         }
+    }
+
+    [Fact]
+    public void The_shipped_preview_orbits_its_own_camera_within_the_zoom_limits()
+    {
+        using var boot = new ShippedBoot(consentCollected: true);
+        var loaded = ManagerSystem.AssetManager!.Load<SceneObject>(new Corvane.Packwright.AssetReference("AnimationPreviewState"), 1)!;
+        var preview = loaded.GetComponent<Corvane.Kinfolk.Activities.Shared.AnimationPreviewState>()!;
+
+        Assert.NotNull(preview._cam);
+        Assert.Same(loaded.Transform, preview._cam!.Transform.Parent);
+        Assert.Equal((5f, 20f), (preview._minZoomDistance, preview._maxZoomDistance));
     }
 }

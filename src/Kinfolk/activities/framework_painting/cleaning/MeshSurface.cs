@@ -5,9 +5,9 @@ using Kinfolk.Platform.Rendering;
 namespace Corvane.Kinfolk.Activities.Cleaning;
 
 /// <summary>
-/// The triangles of one painted mesh with their texture coordinates, read once from the mesh: a ray against them
-/// reports the hit's point, normal and texture coordinate, and a point on them its texture coordinate. The
-/// cleaning game's own small caster until the platform's mesh collider reports texture coordinates.
+/// The triangles of one painted mesh with their texture coordinates, read once from the mesh: the texture-space
+/// triangles the island map is drawn from, and the texture coordinate of a point lying on the mesh (where the brush
+/// stood last frame). Rays go to the mesh's collider instead.
 /// </summary>
 internal sealed class MeshSurface
 {
@@ -34,51 +34,6 @@ internal sealed class MeshSurface
         a = _uv[_triangles[t * 3]];
         b = _uv[_triangles[(t * 3) + 1]];
         c = _uv[_triangles[(t * 3) + 2]];
-    }
-
-    /// <summary>The nearest hit of the ray on the mesh's triangles, nearer than <paramref name="distance"/>; both faces count.</summary>
-    public bool Raycast(Ray ray, ref float distance, out Vector3 point, out Vector3 normal, out Vector2 uv)
-    {
-        point = default;
-        normal = default;
-        uv = default;
-        bool hit = false;
-        Matrix4x4 world = _filter.Transform.LocalToWorldMatrix;
-        for (int t = 0; t < TriangleCount; t++)
-        {
-            Corners(t, world, out Vector3 a, out Vector3 b, out Vector3 c);
-            Vector3 ab = b - a, ac = c - a;
-            Vector3 p = Vector3.Cross(ray.Direction, ac);
-            float det = Vector3.Dot(ab, p);
-            if (MathF.Abs(det) < 1e-9f)
-            {
-                continue;
-            }
-
-            float inv = 1f / det;
-            Vector3 s = ray.Origin - a;
-            float u = Vector3.Dot(s, p) * inv;
-            Vector3 q = Vector3.Cross(s, ab);
-            float v = Vector3.Dot(ray.Direction, q) * inv;
-            float d = Vector3.Dot(ac, q) * inv;
-            if (u < 0f || v < 0f || u + v > 1f || d < 0f || d >= distance)
-            {
-                continue;
-            }
-
-            distance = d;
-            point = ray.GetPoint(d);
-            normal = Vector3.Normalize(Vector3.Cross(ab, ac));
-            if (Vector3.Dot(normal, ray.Direction) > 0f)
-            {
-                normal = -normal;
-            }
-
-            uv = TextureCoordinate(t, 1f - u - v, u, v);
-            hit = true;
-        }
-
-        return hit;
     }
 
     /// <summary>The texture coordinate of a point lying on one of the mesh's triangles; false off the mesh.</summary>

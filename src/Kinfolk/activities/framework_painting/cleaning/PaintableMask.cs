@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
@@ -47,6 +48,7 @@ public sealed class PaintableMask : Component
     public RenderTexture? _mask;
 
     private readonly List<MeshSurface> _surfaces = new();
+    private readonly List<MeshCollider> _colliders = new();
     private RenderTexture? _markedIslandsTexture;
     private RenderTexture? _runTimeTexture;
     private int _generation;
@@ -72,6 +74,7 @@ public sealed class PaintableMask : Component
         }
 
         _surfaces.Clear();
+        _colliders.Clear();
         for (int i = 0; i < _renderers.Count; i++)
         {
             var filter = _renderers[i];
@@ -88,6 +91,9 @@ public sealed class PaintableMask : Component
             if (filter.SharedMesh is { } mesh)
             {
                 _surfaces.Add(new MeshSurface(filter, mesh));
+                var collider = filter.GetComponent<MeshCollider>() ?? filter.SceneObject.AddComponent<MeshCollider>();
+                collider.SharedMesh ??= mesh;
+                _colliders.Add(collider);
             }
         }
 
@@ -99,7 +105,10 @@ public sealed class PaintableMask : Component
         _runTimeTexture.Clear(_initialColor.ToVector4());
     }
 
-    /// <summary>The nearest hit of the ray on the painted meshes, with its point and normal.</summary>
+    /// <summary>
+    /// The nearest hit of the ray on the painted meshes' colliders (each renderer's own mesh collider, given the
+    /// renderer's mesh when it has none), with its point and normal.
+    /// </summary>
     public bool Raycast(Ray ray, out Vector3 point, out Vector3 normal)
     {
         Build();
@@ -107,11 +116,11 @@ public sealed class PaintableMask : Component
         bool hit = false;
         point = default;
         normal = default;
-        for (int i = 0; i < _surfaces.Count; i++)
+        for (int i = 0; i < _colliders.Count; i++)
         {
-            if (_surfaces[i].Raycast(ray, ref distance, out Vector3 p, out Vector3 n, out _))
+            if (_colliders[i].Raycast(ray, out RaycastHit found, distance))
             {
-                (point, normal, hit) = (p, n, true);
+                (point, normal, distance, hit) = (found.Point, found.Normal, found.Distance, true);
             }
         }
 

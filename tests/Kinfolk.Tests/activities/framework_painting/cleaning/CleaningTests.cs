@@ -1,8 +1,10 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Activities.Cleaning;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Xunit;
@@ -95,6 +97,32 @@ public sealed class CleaningTests : IDisposable
         // Lifted, nothing more is painted.
         gun.Step(false, default);
         gun.Step(false, default);
+        Assert.Equal(1, _mask.Generation);
+    }
+
+    [Fact]
+    public void The_gun_aims_through_the_plates_own_mesh_collider_which_takes_the_renderers_mesh()
+    {
+        // Authored bare, as the content's plates carry it: the mask hands it the renderer's mesh and adds no other.
+        var collider = _mask.SceneObject.AddComponent<MeshCollider>();
+        var gun = new SceneObject("Gun").AddComponent<PaintGun>();
+        gun._maskToPaintInto = _mask;
+        gun._camera = _camera;
+
+        gun.Step(true, Screen(0.5f, 0.5f));
+        gun.Step(true, Screen(0.6f, 0.5f));
+
+        Assert.Same(_mask._renderers[0].SharedMesh, collider.SharedMesh);
+        var colliders = new List<MeshCollider>();
+        _mask.SceneObject.GetComponents(colliders);
+        Assert.Single(colliders);
+        Assert.Equal(1, _mask.Generation);
+        Assert.Equal(1f, PaintedAt(0.75f, 0.75f));
+
+        // The collider follows the plate: moved aside, the same screen point misses it.
+        _mask.Transform.Position = new Vector3(5f, 0f, 0f);
+        gun.Step(true, Screen(0.6f, 0.5f));
+        gun.Step(true, Screen(0.7f, 0.5f));
         Assert.Equal(1, _mask.Generation);
     }
 
