@@ -200,13 +200,19 @@ public partial class WorldContext
 
     /// <summary>
     /// The state where the character's need is best resolved: the first in the current location or in the
-    /// character's house, else the last one walked; none when the need has no unlocked state.
+    /// character's house, else the last one walked; none when the need has no unlocked state. A bed kept for its
+    /// owner (<see cref="IsKeptForOwner"/>) is passed over.
     /// </summary>
     public virtual PersistentActionState? GetResolvingActionState(Need need, CharacterId id)
     {
         PersistentActionState? result = null;
         foreach (var state in GetPersistentActionStatesForNeed(need))
         {
+            if (IsKeptForOwner(state, need, id))
+            {
+                continue;
+            }
+
             result = state;
             if (state.CurrentWorldLocation == _currentLocation || WorldLocationUtils.GetCharacterId(state.CurrentWorldLocation) == id)
             {
@@ -215,6 +221,21 @@ public partial class WorldContext
         }
 
         return result;
+    }
+
+    /// <summary>
+    /// Whether a sleeping place is kept from the character: the state takes sleep, stands in another character's
+    /// house, and that owner is unlocked and needs sleep too, so a guest never takes the owner's bed.
+    /// </summary>
+    public bool IsKeptForOwner(PersistentActionState state, Need need, CharacterId id)
+    {
+        if (need != Need.Sleep || !state.HasNeed(Need.Sleep) || !WorldLocationUtils.IsCharacterHouse(state.CurrentWorldLocation)
+            || WorldLocationUtils.GetCharacterId(state.CurrentWorldLocation) is not { } owner || owner == id)
+        {
+            return false;
+        }
+
+        return GetLoadedCharacter(owner)._character is { Need: Need.Sleep };
     }
 
     /// <summary>The unlocked characters.</summary>

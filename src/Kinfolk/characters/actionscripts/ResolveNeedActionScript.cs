@@ -215,6 +215,11 @@ public sealed class ResolveNeedActionScript : BaseActionScript<ResolveNeedAction
         var candidates = need is { } n ? world.GetPersistentActionStatesForNeed(n) : world.GetPersistentActionStatesForWish(wish!.Value);
         foreach (var state in candidates)
         {
+            if (need is { } kept && world.IsKeptForOwner(state, kept, tag._id))
+            {
+                continue;
+            }
+
             bool reachable = state.CurrentWorldLocation == shown || ActionUtils.FindFirstConnectorOnPathToLocation(shown, state.CurrentWorldLocation) is not null;
             if (reachable && state.GetFirstFreeOrOccupiedLocatorIndexForWishOrNeed(tag, out locatorIndex, out sharedLocatorGroupIndex))
             {

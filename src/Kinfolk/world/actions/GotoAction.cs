@@ -371,7 +371,8 @@ public class GotoAction : BaseAction
         builder.AppendFormat("GotoAction\ntargetPos: {0}\ntargetRot: {1}", state._targetPosition, yaw);
     }
 
-    private static WalkParams DetectSurface(Vector3 position)
+    /// <summary>The footstep surface under the position: the navmesh's, else the default, with its override when one is set.</summary>
+    public static WalkParams DetectSurface(Vector3 position)
     {
         WalkParams surface = NavmeshUtils.DetermineAudioSurfaceTypeFromNavmesh(position) ?? DefaultSurface;
         return SurfaceOverrides.TryGetValue(surface, out var replaced) ? replaced : surface;

@@ -240,6 +240,50 @@ public sealed class HouseStayTests
         Assert.True(house.HasOnlySleepingCharacterInside() == false);
     }
 
+    // A bed in someone's house is kept for its owner while the owner is sleepy: a sleepy guest is not put to bed in it.
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void The_bedtime_pass_keeps_the_owners_bed_from_a_guest_while_the_owner_is_sleepy(bool rufoSleepy, int asleep)
+    {
+        using var sx = Town(bedPlaces: 1);
+        var house = House(sx);
+        sx.Fx.World.LastSelectedCharacterId = null;
+        var odalie = Sleepy(sx, CharacterId.Odalie);
+        sx.Fx.World.GetPersistentActionState(Connector)!.RegisterActionObject(odalie, 0, -1);
+        var rufo = rufoSleepy ? Sleepy(sx, CharacterId.Rufo) : sx.AddCharacter(CharacterId.Rufo);
+        sx.Fx.Characters._unlockedCharacters.Add(new LoadedCharacter(rufo.Character!, rufo.Character!._character));
+
+        Assert.Equal(asleep, house.PutSleepyCharacterToSleep());
+        Assert.Equal(asleep == 1, odalie.Character!._character!.IsResolvingNeedOrWish);
+    }
+
+    public static TheoryData<CharacterId, bool, WorldLocation> BedsChosenInRufosHouse => new()
+    {
+        // who looks for a bed while Rufo's house is shown, whether Rufo is sleepy, where the bed chosen stands
+        { CharacterId.Odalie, true, WorldLocation.HouseOdalie },
+        { CharacterId.Odalie, false, WorldLocation.HouseRufo },
+        { CharacterId.Rufo, true, WorldLocation.HouseRufo },
+        { CharacterId.Quill, true, WorldLocation.HouseOdalie },
+    };
+
+    [Theory]
+    [MemberData(nameof(BedsChosenInRufosHouse))]
+    public void A_guest_looks_for_a_bed_past_the_owners_while_the_owner_is_sleepy(CharacterId who, bool rufoSleepy, WorldLocation expected)
+    {
+        using var sx = new ScriptFixture(WorldLocation.HouseRufo,
+            ScriptFixture.Data(Bed, WorldLocation.HouseRufo, Need.Sleep),
+            ScriptFixture.Data(Bed + 1, WorldLocation.HouseOdalie, Need.Sleep));
+        var rufo = rufoSleepy ? Sleepy(sx, CharacterId.Rufo) : sx.AddCharacter(CharacterId.Rufo, WorldLocation.HouseRufo);
+        sx.Fx.Characters._unlockedCharacters.Add(new LoadedCharacter(rufo.Character!, rufo.Character!._character));
+        if (who != CharacterId.Rufo)
+        {
+            Sleepy(sx, who);
+        }
+
+        Assert.Equal(expected, sx.Fx.World.GetResolvingActionState(Need.Sleep, who)?.CurrentWorldLocation);
+    }
+
     [Fact]
     public void The_building_finds_the_character_inside_by_its_need_resolving_or_not()
     {

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
 using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
@@ -63,21 +64,45 @@ public sealed class TouchBlockerTests : IDisposable
         _run.Runtime.Step(3);
     }
 
-    // The middle of the first character's body that the town camera shows on screen.
-    private static Vector2 OnACharacter(out string name)
+    // The middle of the first character's body that the town camera shows on screen with nobody else near it, so
+    // that a player running by cannot take the tap; the town plays on a little until one stands apart.
+    private Vector2 OnACharacter(out string name)
     {
         var camera = WorldContext.Instance!._worldCamera!;
-        foreach (var loaded in ManagerSystem.WorldManager!.CharacterManager._unlockedCharacters)
+        var characters = ManagerSystem.WorldManager!.CharacterManager._unlockedCharacters;
+        for (int tries = 0; tries < 60; tries++)
         {
-            var body = camera.WorldToScreenPoint(loaded._characterInstance!._actionObject!.Position + new Vector3(0f, 0.6f, 0f));
-            if (body.Z > 0f && body.X > 100f && body.X < Screen.Width - 100f && body.Y > 100f && body.Y < Screen.Height - 100f)
+            foreach (var loaded in characters)
             {
-                name = loaded.Id.ToString();
-                return new Vector2(body.X, body.Y);
+                var body = BodyOnScreen(camera, loaded);
+                if (body.Z > 0f && body.X > 100f && body.X < Screen.Width - 100f && body.Y > 100f && body.Y < Screen.Height - 100f && !AnyoneNear(camera, characters, loaded, body))
+                {
+                    name = loaded.Id.ToString();
+                    return new Vector2(body.X, body.Y);
+                }
+            }
+
+            _run.Runtime.Step(10);
+        }
+
+        throw new InvalidOperationException("No character stands apart on screen.");
+    }
+
+    private static Vector3 BodyOnScreen(Camera camera, LoadedCharacter loaded) =>
+        camera.WorldToScreenPoint(loaded._characterInstance!._actionObject!.Position + new Vector3(0f, 0.6f, 0f));
+
+    private static bool AnyoneNear(Camera camera, List<LoadedCharacter> characters, LoadedCharacter own, Vector3 body)
+    {
+        foreach (var other in characters)
+        {
+            var at = BodyOnScreen(camera, other);
+            if (other.Id != own.Id && at.Z > 0f && Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(body.X, body.Y)) < 100f)
+            {
+                return true;
             }
         }
 
-        throw new InvalidOperationException("No character is on screen.");
+        return false;
     }
 
     // A screen point over the named HUD button, found through the interface's event system as a finger finds it.

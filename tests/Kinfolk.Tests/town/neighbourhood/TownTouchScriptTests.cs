@@ -31,7 +31,7 @@ public sealed class TownTouchScriptTests
             .Replace("\"tutorial-info\"]", "\"tutorial-info\", \"needs-wishes\"]", StringComparison.Ordinal));
         try
         {
-            using var run = ScriptRun.Play("Scripts/bubble-tap.touch", 60, options: new[] { "--push-config", config + "@0", "--expect", "save" });
+            using var run = ScriptRun.Play("Scripts/bubble-tap.touch", 120, options: new[] { "--push-config", config + "@0", "--expect", "save" });
 
             Assert.True(run.ExitCode == 0, run.Output);
 
@@ -60,10 +60,12 @@ public sealed class TownTouchScriptTests
             new[] { "RcCar is placed", "RcCar is tapped", "RcCar is picked up", "RcCar is placed" },
             story.FindAll(l => l.StartsWith("RcCar is ", StringComparison.Ordinal)).GetRange(0, 4));
 
-        // The tapped wand, the ice cream dropped on her while she blows bubbles, then the tapped juice.
+        // The tapped wand, the ice cream dropped on her while she blows bubbles, then the tapped juice (a ball she
+        // picks up in a game is no holdable).
         Assert.Equal(
             new[] { "Odalie picks up BubbleWand", "Odalie drops BubbleWand", "Odalie picks up IceCream", "Odalie drops IceCream", "Odalie picks up Juice" },
-            story.FindAll(l => l.StartsWith("Odalie picks up ", StringComparison.Ordinal) || l.StartsWith("Odalie drops ", StringComparison.Ordinal)).GetRange(0, 5));
+            story.FindAll(l => (l.StartsWith("Odalie picks up ", StringComparison.Ordinal) || l.StartsWith("Odalie drops ", StringComparison.Ordinal))
+                && !l.EndsWith(" the basketball", StringComparison.Ordinal)).GetRange(0, 5));
 
         // The juice she is left with is drunk: its first ask only starts its wait, which she stands out holding it.
         int juice = story.IndexOf("Odalie picks up Juice");

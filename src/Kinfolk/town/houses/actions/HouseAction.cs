@@ -302,15 +302,22 @@ public partial class HouseAction : ActionWithPersistentState
         }
     }
 
-    // The first action of the building on which the character can resolve its need or wish (free or already held); it is
-    // let go of every other action of the building.
+    // The first action of the building on which the character can resolve its need or wish (free or already held), a bed
+    // kept for its owner aside; it is let go of every other action of the building.
     private PersistentActionState? FindTarget(CharacterActionObjectTag tag, ActionObject actionObject)
     {
         s_persistentActionStatesCache.Clear();
         ActionUtils.GetReachableActions(_location, 0, null, s_persistentActionStatesCache, null);
         PersistentActionState? target = null;
+        var world = WorldContext.Instance;
+        var need = tag._character?.Need ?? Need.None;
         for (int i = 0; i < s_persistentActionStatesCache.Count; i++)
         {
+            if (world is not null && world.IsKeptForOwner(s_persistentActionStatesCache[i], need, tag._id))
+            {
+                continue;
+            }
+
             if (s_persistentActionStatesCache[i].GetFirstFreeOrOccupiedLocatorIndexForWishOrNeed(tag, out _, out _))
             {
                 target = s_persistentActionStatesCache[i];

@@ -71,7 +71,8 @@ public sealed class FootballCharacterController : InteractionCharacterController
     /// Keeps the ball up. A good kick-up sends it a short hop (0.25 to 0.7) ahead of a random leg, within 30° of the
     /// facing, steeper the shorter the hop; a failed one sends it 0.65 to 1.65 ahead of the ball, within 45° of the
     /// facing. The ball stays locked to the kicker while the kick-up runs, and after it only when it comes down
-    /// within a leg's reach.
+    /// within a leg's reach. A good kick-up takes a small step after the ball, <see cref="KickUpStep"/> along the
+    /// hop from the leg, turning to face where it steps; a failed one is kicked where the player stands.
     /// </summary>
     public void KickUp(bool isSuccessful)
     {
@@ -84,16 +85,25 @@ public sealed class FootballCharacterController : InteractionCharacterController
             float r = random.Range(0.25f, 0.7f);
             _target = leg + direction * r;
             _angle = GetAngleForKickUp(r);
-        }
-        else
-        {
-            float v = random.Value();
-            _target = GetRandomPositionNearBallInRadius(BallPosition, v, random.Range(-45f, 45f));
-            _angle = GetAngleForFailedKickUp(v);
+            Vector3 step = leg + direction * KickUpStep;
+            step.Y = _character.Position.Y;
+            Vector3 towards = FlatNormal(step - _character.Position);
+            var facing = towards == Vector3.Zero ? _character.Rotation : RotationMath.LookRotation(towards);
+            Stand(step, facing, KickUpSeconds, BallMoment.KickUp, KickUpMomentSeconds);
+            return;
         }
 
-        Stand(0.8f, BallMoment.KickUp, 0.25f);
+        float v = random.Value();
+        _target = GetRandomPositionNearBallInRadius(BallPosition, v, random.Range(-45f, 45f));
+        _angle = GetAngleForFailedKickUp(v);
+        Stand(KickUpSeconds, BallMoment.KickUp, KickUpMomentSeconds);
     }
+
+    /// <summary>How far along a good kick-up's hop, from the kicking leg, the player steps after the ball.</summary>
+    public const float KickUpStep = 0.2f;
+
+    private const float KickUpSeconds = 0.8f;
+    private const float KickUpMomentSeconds = 0.25f;
 
     /// <summary>
     /// Stops the ball with a first touch: it goes free at once keeping 35 % of its speed, locked to the player; the

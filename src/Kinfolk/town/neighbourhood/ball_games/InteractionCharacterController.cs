@@ -47,6 +47,9 @@ public abstract class InteractionCharacterController
     /// <summary>The area's reaction action.</summary>
     protected CharacterReactAction? _reactAction;
 
+    /// <summary>Eases the player between walking and running while it moves.</summary>
+    protected readonly CharacterInteractionMovementController _movementController = new();
+
     private BallMoment _pendingMoment;
     private float _momentTimer;
     private bool _lookAtBall;
@@ -64,10 +67,14 @@ public abstract class InteractionCharacterController
         _game = game;
         _moveAction = area?._moveAction;
         _reactAction = area?._reactAction;
+        _movementController.Bind(character);
     }
 
     /// <summary>The player.</summary>
     public ActionObject Character => _character;
+
+    /// <summary>The player's walk-to-run easing.</summary>
+    public CharacterInteractionMovementController Movement => _movementController;
 
     /// <summary>Hands a spare controller of the same game to another player, ball and area.</summary>
     public void Rebind(ActionObject character, BallNew? ball, NeighbourhoodAreaInteractableActionBase? area)
@@ -76,6 +83,7 @@ public abstract class InteractionCharacterController
         _ball = ball;
         _moveAction = area?._moveAction;
         _reactAction = area?._reactAction;
+        _movementController.Bind(character);
         _pendingMoment = BallMoment.None;
         _lookAtBall = false;
         _hasPlannedTarget = false;
@@ -91,6 +99,7 @@ public abstract class InteractionCharacterController
     public void OnUpdate(float deltaTime)
     {
         _sincePlanned += deltaTime;
+        _movementController.OnUpdate(deltaTime);
         if (_pendingMoment == BallMoment.None)
         {
             return;
@@ -112,6 +121,7 @@ public abstract class InteractionCharacterController
         _hasPlannedTarget = false;
         TryDetachBall();
         SetLookAtBall(false);
+        _movementController.OnFinish();
     }
 
     /// <summary>A reaction (sad, cheer, celebrate) facing the ball; the ball is let go first.</summary>
@@ -263,9 +273,12 @@ public abstract class InteractionCharacterController
     }
 
     /// <summary>Stands for <paramref name="seconds"/> (an animation in place), acting on the ball <paramref name="momentAt"/> seconds in.</summary>
-    protected void Stand(float seconds, BallMoment moment, float momentAt)
+    protected void Stand(float seconds, BallMoment moment, float momentAt) => Stand(_character.Position, _character.Rotation, seconds, moment, momentAt);
+
+    /// <summary>As <see cref="Stand(float, BallMoment, float)"/>, stepping to <paramref name="position"/> and turning to <paramref name="rotation"/> meanwhile.</summary>
+    protected void Stand(Vector3 position, Quaternion rotation, float seconds, BallMoment moment, float momentAt)
     {
-        Move(_character.Position, _character.Rotation, false, 0, true, seconds);
+        Move(position, rotation, false, 0, true, seconds);
         _pendingMoment = moment;
         _momentTimer = momentAt;
     }

@@ -4,6 +4,7 @@ using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.StickerAlbums;
 using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
@@ -176,6 +177,7 @@ public abstract partial class HouseState : KinfolkStateComponent
 
             // The props moved into the house stand where they were left.
             ManagerSystem.WorldManager?.SpawnAndRestoreProps();
+            ResumeUnseenResolves();
         }
 
         // 6. The seat with the sticker album.
@@ -449,6 +451,37 @@ public abstract partial class HouseState : KinfolkStateComponent
         }
 
         return null;
+    }
+
+    // A character still resolving a need in a building nobody saw stands in this room now, idle: when its station is here
+    // it goes to it (a sleepy owner to his bed); otherwise that resolve is over (its progress kept) and it chooses again.
+    private void ResumeUnseenResolves()
+    {
+        if (WorldContext.Instance is not { _actionObjectController: { } controller } world)
+        {
+            return;
+        }
+
+        var characters = world.GetLoadedCharacters();
+        for (int i = 0; i < characters.Count; i++)
+        {
+            if (characters[i]._character is not { IsResolvingNeedOrWish: true, Need: not Need.None } character
+                || characters[i]._characterInstance?.ActionObject is not { } actionObject
+                || (controller.TryGetActiveAction(0, actionObject, out var active) && active is BaseNeedAction))
+            {
+                continue;
+            }
+
+            if (world.GetResolvingActionState(character.Need, characters[i].Id) is { CurrentWorldLocation: var where } state
+                && where == _location && state.GetRuntimeAction() is not null)
+            {
+                controller.StartActionScript(actionObject, ResolveNeedActionScript.GetNewInstance().Init(character.Need, false));
+            }
+            else
+            {
+                character.TryStopResolving();
+            }
+        }
     }
 
     private void LimitGoToArea() => SetGoToAreaLimit(new SoftLocationLimit(_location, Vector3.Zero, GoToAreaRadius, 0f));

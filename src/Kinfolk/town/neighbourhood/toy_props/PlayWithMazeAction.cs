@@ -203,6 +203,7 @@ public class PlayWithMazeAction : ToyPropAction
 
         _waitAFrame = true;
         TellPlay(actionObject, true);
+        TellRole(actionObject, i <= 0 ? "holds the maze" : i == 1 ? "watches the maze" : "fetches the maze's ball");
     }
 
     /// <summary>The end of the character's maze animation.</summary>

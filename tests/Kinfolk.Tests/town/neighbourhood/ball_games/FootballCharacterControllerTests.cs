@@ -5,8 +5,10 @@ using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
 using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Navigation;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Scene;
+using Kinfolk.Tests.World.Actions;
 using Xunit;
 
 namespace Kinfolk.Tests.Town.Neighbourhood.BallGames;
@@ -25,6 +27,24 @@ public sealed class FootballCharacterControllerTests
         }
 
         public void LockBallOwnership(bool isLocked) => Locks.Add(isLocked);
+    }
+
+    // A game that only starts what the test asks when the player joins.
+    private sealed class GameScript : BaseActionScript
+    {
+        public Action? Joined { get; set; }
+
+        public override int Layer => 0;
+
+        public override void OnAddActionObject(ActionObject actionObject)
+        {
+            base.OnAddActionObject(actionObject);
+            Joined?.Invoke();
+        }
+
+        protected override void OnReset()
+        {
+        }
     }
 
     private sealed class Pitch : IDisposable
@@ -127,6 +147,67 @@ public sealed class FootballCharacterControllerTests
         }
 
         Assert.True(pitch.Game.Locks[0]); // the kicker has the ball while the kick-up runs
+    }
+
+    // A good kick-up steps after the ball, a short way ahead and facing where it steps; a failed one stays put.
+    [Theory]
+    [InlineData(true, 1UL)]
+    [InlineData(true, 2UL)]
+    [InlineData(false, 1UL)]
+    public void A_good_kick_up_steps_a_little_after_the_ball_and_a_failed_one_does_not(bool good, ulong seed)
+    {
+        using var world = new ActionWorld();
+        Kinfolk.Platform.Core.Engine.Current.Simulation.Reseed(seed);
+        var pitch = new SceneObject("Football").AddComponent<FootballAction>();
+        pitch._moveAction = world.AddAction<FootballMoveAction>("Move", 7103);
+        NavMesh.RemoveAllNavMeshData();
+        NavMesh.AddNavMeshData(NavFixture.Grid(4, 4));
+        try
+        {
+            Kick(world, pitch, good);
+        }
+        finally
+        {
+            NavMesh.RemoveAllNavMeshData();
+            PhysicsScene.Reset();
+        }
+    }
+
+    private static void Kick(ActionWorld world, FootballAction pitch, bool good)
+    {
+        var player = CharacterActionFixture.AddCharacter("Rufo");
+        var movement = player.SceneObject.AddComponent<MovementReadonlyData>();
+        movement._agent = player.SceneObject.AddComponent<NavmeshAgent>();
+        movement._actionObject = player;
+        player._objectReadonlyData.Add(movement);
+        world.World.RegisterActionObject(player);
+        const float yaw = 60f;
+        player.SetPositionRotation(new Vector3(1f, 0f, 1f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
+        var ball = new SceneObject("Ball").AddComponent<BallNew>();
+        ball._radius = 0.11f;
+        ball.RespawnWithoutVfx(player.Position + Ahead(yaw, 0.35f, 0.11f));
+        var script = new GameScript();
+        var controller = new FootballCharacterController(player, ball, script, new RecordingGame(), pitch);
+        script.Joined = () => controller.KickUp(good);
+
+        world.Controller.StartActionScript(player, script);
+        for (int i = 0; i < 60; i++)
+        {
+            world.Controller.OnUpdate(1f / 60f);
+        }
+
+        Vector3 moved = player.Position - new Vector3(1f, 0f, 1f);
+        if (!good)
+        {
+            Assert.InRange(moved.Length(), 0f, 0.01f);
+            return;
+        }
+
+        // The leg sits 0.2 ahead and 0.12 aside; the step goes 0.2 on along the hop, within 30 degrees of the facing,
+        // and the player turns to where it stepped.
+        Assert.InRange(moved.Length(), 0.25f, 0.45f);
+        Assert.InRange(InteractionCharacterController.HorizontalAngle(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f), moved), 0f, 45f);
+        Assert.InRange(InteractionCharacterController.HorizontalAngle(player.Position - moved, player.Rotation, player.Position), 0f, 15f);
     }
 
     [Fact]

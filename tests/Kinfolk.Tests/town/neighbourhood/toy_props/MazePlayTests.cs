@@ -84,7 +84,8 @@ public sealed class MazePlayTests : IDisposable
 
     private static ActionObject Holder(int[] roles, ActionObject[] joined) => joined[Array.IndexOf(roles, 0)];
 
-    // A lone holder after the watcher became holder plays alone (trigger 1) at place 0.
+    // A lone holder after the watcher became holder plays alone (trigger 1) at place 0; the story tells each role as
+    // it is taken, on joining and on moving up.
     [Fact]
     public void A_watcher_left_alone_takes_the_maze_at_place_zero_and_plays_alone()
     {
@@ -96,7 +97,7 @@ public sealed class MazePlayTests : IDisposable
 
         Assert.Equal(0, _maze._locatorGroup!.GetLocatorIndexForObject(watcher));
         Assert.Equal(1, watcher._animationController!.GetTrigger2());
-        Assert.Contains("Odalie holds the maze", _story);
+        Assert.Equal(new[] { "Rufo holds the maze", "Odalie watches the maze", "Odalie holds the maze" }, _story.FindAll(line => line.Contains(" the maze", StringComparison.Ordinal) && !line.Contains("play", StringComparison.Ordinal)));
     }
 
     // A fetcher's jump to the pick-up spot and back is smoothed over its animation, not left to the snaps at its
