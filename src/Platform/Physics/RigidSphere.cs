@@ -10,7 +10,7 @@ namespace Kinfolk.Platform.Physics;
 /// the ground plane, and trigger volumes (trigger colliders of <see cref="TriggerLayerMask"/>) reported once
 /// each time the ball newly overlaps them. A kinematic sphere is moved by its owner and only tests triggers.
 /// </summary>
-public sealed class RigidSphere : Component
+public sealed partial class RigidSphere : Component
 {
     private readonly List<Collider> _overlapping = new(4);
     private readonly List<Collider> _entered = new(4);
@@ -86,7 +86,21 @@ public sealed class RigidSphere : Component
     {
         if (!IsKinematic && deltaTime > 0f)
         {
-            Integrate(deltaTime);
+            float speed = ApplyForcesAndDrag(deltaTime);
+            if (UsesGroundPlane)
+            {
+                Integrate(deltaTime);
+            }
+            else
+            {
+                IntegrateFree(deltaTime);
+            }
+
+            ResolveContacts(speed);
+        }
+        else
+        {
+            _pendingForce = Vector3.Zero;
         }
 
         TestTriggers();

@@ -226,4 +226,7 @@ public enum StoryEvent
 
     /// <summary>The band game: a song chosen or refused, a wish expected, performed or failed, a bar played or retried, the song's end and its coins.</summary>
     Band,
+
+    /// <summary>Basketball: the mode chosen, a basket or a miss, a round's end, a dunk, the game's coins and best time, the visit's end.</summary>
+    Basketball,
 }
