@@ -86,7 +86,21 @@ public sealed partial class RigidSphere : Component
     {
         if (!IsKinematic && deltaTime > 0f)
         {
-            Integrate(deltaTime);
+            float speed = ApplyForcesAndDrag(deltaTime);
+            if (UsesGroundPlane)
+            {
+                Integrate(deltaTime);
+            }
+            else
+            {
+                IntegrateFree(deltaTime);
+            }
+
+            ResolveContacts(speed);
+        }
+        else
+        {
+            _pendingForce = Vector3.Zero;
         }
 
         TestTriggers();
@@ -98,7 +112,6 @@ public sealed partial class RigidSphere : Component
         Vector3 spin = AngularVelocity;
         Vector3 position = Transform.Position;
         float floor = GroundHeight + Radius;
-        velocity = ApplyForcesAndDrag(velocity, ref spin, dt);
         bool resting = IsGrounded && velocity.Y <= 0f;
         if (!resting)
         {
@@ -106,7 +119,6 @@ public sealed partial class RigidSphere : Component
         }
 
         position += velocity * dt;
-        ResolveColliders(ref position, ref velocity);
         float struck = 0f;
         bool touching = position.Y <= floor + 1e-4f;
         if (touching)

@@ -235,4 +235,7 @@ public enum StoryEvent
 
     /// <summary>The ball maze: a run and its levels started, the ball in play, a goal, a fall, a key, a bug squished, the game over and its coins.</summary>
     Maze,
+
+    /// <summary>Basketball: the mode chosen, a basket or a miss, a round's end, a dunk, the game's coins and best time, the visit's end.</summary>
+    Basketball,
 }
