@@ -19,7 +19,7 @@ namespace Kinfolk.Tests.Activities.Arcade.Maze;
 public sealed class MazeStateTests : IDisposable
 {
     private readonly HeadlessRuntime _runtime;
-    private readonly GamePersistenceManager _persistence = new();
+    private readonly GamePersistenceManager _persistence;
 
     public MazeStateTests()
     {
@@ -28,6 +28,7 @@ public sealed class MazeStateTests : IDisposable
         DeviceMotion.Reset();
         ManagerSystem.ClearRegistry();
         _runtime = HeadlessRuntime.Simulated(frameStep: 1.0 / 60.0);
+        _persistence = new GamePersistenceManager();
         ManagerSystem.GamePersistenceManager = _persistence;
         ManagerSystem.SecondaryTutorialManager = new SecondaryTutorialManager(_persistence);
     }
