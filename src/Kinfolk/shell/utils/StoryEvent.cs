@@ -226,4 +226,7 @@ public enum StoryEvent
 
     /// <summary>The band game: a song chosen or refused, a wish expected, performed or failed, a bar played or retried, the song's end and its coins.</summary>
     Band,
+
+    /// <summary>The paper-plane activity: a screen entered, a fold step done, a throw, a landing with its distance, the series' best and its end.</summary>
+    PaperPlane,
 }
