@@ -1,11 +1,12 @@
 using System;
+using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.PaperPlanes;
 
 /// <summary>The paper-plane activity's authored data: music, tuning, the planes and the flight world's tile layouts.</summary>
-public sealed class PaperPlaneData
+public sealed class PaperPlaneData : DataAsset
 {
     /// <summary>The activity's music and its background ambience.</summary>
     public EventReference _mainMusic, _ambienceMusic;

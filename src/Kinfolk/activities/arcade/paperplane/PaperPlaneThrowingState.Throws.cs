@@ -79,7 +79,7 @@ public sealed partial class PaperPlaneThrowingState
         }
 
         _shouldShowTapTutorial = shared is not null && (!shared._hasUsedPower || shared._throwsSinceLastUsedPower >= _showTapTutorialAfterXNoTapThrows);
-        PaperPlaneStory.Tell("throw " + (_throwCount + 1) + " of " + _throws + " lands at " + PaperPlaneUI.DistanceToString(distance)
+        PaperPlaneStory.Tell("throw " + (_throwCount + 1) + " of " + _throws + " lands at " + PaperPlaneUI.Metres(distance) + " m"
             + (distance > best ? ", the series' best" : string.Empty), distance);
         var landing = plane?.Transform.Position ?? Vector3.Zero;
         FetchPlane(landing);
@@ -157,7 +157,7 @@ public sealed partial class PaperPlaneThrowingState
 
         var shared = _stateData?._stateShared;
         shared?._analytics.RegisterFinishThrowSession(isRecord);
-        PaperPlaneStory.Tell("the series ends: best " + PaperPlaneUI.DistanceToString(_maxDistance) + (isRecord ? ", a new record" : string.Empty)
+        PaperPlaneStory.Tell("the series ends: best " + PaperPlaneUI.Metres(_maxDistance) + " m" + (isRecord ? ", a new record" : string.Empty)
             + ", " + _coinsCollected + " coins (" + RewardSource + ")", _coinsCollected);
         PaperPlaneStory.Queue(this, SceneSM.Popup.ActivityGameOverPopup, new ActivityGameOverPopupData
         {

@@ -67,6 +67,9 @@ public sealed class PaperPlaneUI : Component
     /// <summary>The text of a distance in tenths of a metre, in metres with one decimal (125 reads 12.5).</summary>
     public static string DistanceToString(int distance) => DistanceToString(distance / 10f);
 
+    /// <summary>A distance in tenths of a metre as metres with one decimal, without the text around it ("12.5").</summary>
+    public static string Metres(int distance) => (distance / 10f).ToString("0.0", CultureInfo.InvariantCulture);
+
     /// <summary>The text of a distance in metres with one decimal.</summary>
     public static string DistanceToString(float distance)
     {

@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Corvane.Kinfolk.Ui;
 using Kinfolk.Platform.Input;
 using Kinfolk.Platform.Scene;
 
@@ -8,6 +9,8 @@ namespace Corvane.Kinfolk.Activities.PaperPlanes;
 /// <summary>The fold knob's pointer: presses, drags and releases as screen positions.</summary>
 public class StepDragPointerHandler : Component, IPointerHandler, IPointerDragHandler
 {
+    private PointerTarget _pointerTarget;
+
     /// <summary>The knob was pressed at this screen position.</summary>
     public event Action<Vector2>? OnPress;
 
@@ -30,4 +33,10 @@ public class StepDragPointerHandler : Component, IPointerHandler, IPointerDragHa
     public void OnPointerExit(PointerEventData eventData)
     {
     }
+
+    /// <inheritdoc />
+    protected override void OnEnable() => _pointerTarget.Register(this);
+
+    /// <inheritdoc />
+    protected override void OnDisable() => _pointerTarget.Unregister(this);
 }
