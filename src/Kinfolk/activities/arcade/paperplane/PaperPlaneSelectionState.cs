@@ -22,7 +22,7 @@ namespace Corvane.Kinfolk.Activities.PaperPlanes;
 public sealed class PaperPlaneSelectionState : KinfolkStateComponent, ITouchReceiver
 {
     /// <summary>The plan entries of the three planes.</summary>
-    public static readonly int[] PlaneIndexes = [0, 2, 4];
+    public readonly int[] _planeIndexes = [0, 2, 4];
 
     /// <summary>The activity's data.</summary>
     public PaperPlaneData? _planeData;
@@ -68,7 +68,7 @@ public sealed class PaperPlaneSelectionState : KinfolkStateComponent, ITouchRece
         }
 
         _stateShared = (stateData as PaperPlaneSelectionStateData)?._stateShared;
-        for (int i = 0; i < _planeParents.Length && i < PlaneIndexes.Length; i++)
+        for (int i = 0; i < _planeParents.Length && i < _planeIndexes.Length; i++)
         {
             var parent = _planeParents[i];
             for (int c = parent.ChildCount - 1; c >= 0; c--)
@@ -77,7 +77,7 @@ public sealed class PaperPlaneSelectionState : KinfolkStateComponent, ITouchRece
             }
 
             _planeColliderTransforms[i] = null;
-            if (_planeData?.Plan(PlaneIndexes[i])?._modelPrefab is { } template)
+            if (_planeData?.Plan(_planeIndexes[i])?._modelPrefab is { } template)
             {
                 var model = SceneObject.Instantiate(template, parent);
                 model.SetActive(true);
@@ -100,7 +100,7 @@ public sealed class PaperPlaneSelectionState : KinfolkStateComponent, ITouchRece
     /// <summary>Starts a series with a ready-made plane.</summary>
     public void OnPlaneSelected(int index)
     {
-        int plan = PlaneIndexes[Math.Clamp(index, 0, PlaneIndexes.Length - 1)];
+        int plan = _planeIndexes[Math.Clamp(index, 0, _planeIndexes.Length - 1)];
         PaperPlaneStory.Tell("the player picks the ready-made plane " + (_planeData?.Plan(plan)?._name ?? plan.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         PaperPlaneStory.Queue(this, SceneSM.Base.PaperPlaneThrowingState, new PaperPlaneThrowingStateData { _stateShared = _stateShared, _wasFolded = false, _planIndex = plan });
     }
@@ -160,7 +160,7 @@ public sealed class PaperPlaneSelectionState : KinfolkStateComponent, ITouchRece
             _stateShared._premiumPlaneUnlocked = true;
         }
 
-        OnPlaneSelected(PlaneIndexes.Length - 1);
+        OnPlaneSelected(_planeIndexes.Length - 1);
     }
 
     /// <inheritdoc />

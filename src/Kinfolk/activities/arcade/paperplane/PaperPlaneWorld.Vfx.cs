@@ -81,7 +81,7 @@ public sealed partial class PaperPlaneWorld
         effect.GetComponentsInChildren(_particleScratch);
         for (int i = 0; i < _particleScratch.Count; i++)
         {
-            _particleScratch[i].Play();
+            _particleScratch[i].Restart();
         }
     }
 
