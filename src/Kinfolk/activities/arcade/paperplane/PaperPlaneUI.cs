@@ -19,11 +19,8 @@ public sealed class PaperPlaneUI : Component
     /// <summary>The localized text of a distance in metres, with the metres as its one argument.</summary>
     public const string MetersKey = "paper-planes.num-meters";
 
-    /// <summary>The cameras of the world and of the interface, and the canvas.</summary>
-    public Camera? _worldCamera, _uiCamera;
-
-    /// <summary>The canvas.</summary>
-    public Transform? _canvasTransform;
+    /// <summary>The camera the world is seen through.</summary>
+    public Camera? _worldCamera;
 
     /// <summary>The fuel gauge: its fill is the fuel fraction.</summary>
     public UiImage? _fuel;
@@ -109,11 +106,17 @@ public sealed class PaperPlaneUI : Component
         _fuelIncreaseAnim.Stop();
     }
 
-    /// <summary>The flashes advance.</summary>
+    /// <summary>The flashes advance; a shown tutorial hand stays over its world point.</summary>
     public void OnUpdate(float deltaTime)
     {
         _fuelEmptyAnim.Update(deltaTime);
         _fuelIncreaseAnim.Update(deltaTime);
+        if (_tutorialHand is { } hand && hand.SceneObject.ActiveInHierarchy && _tutorialHandFollowPos is { } follow && _worldCamera is { } camera)
+        {
+            // The canvas is drawn straight on the screen: a canvas point is a screen pixel.
+            var screen = camera.WorldToScreenPoint(follow.Position);
+            hand.Transform.Position = new Vector3(screen.X, screen.Y, 0f);
+        }
     }
 
     /// <summary>The ruler moves under the plane, its labels centred on the multiple of the spacing nearest to it.</summary>
