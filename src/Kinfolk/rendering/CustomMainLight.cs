@@ -17,4 +17,7 @@ public sealed class CustomMainLight : Component
 
     /// <summary>The nearest depth of the locked shadow volume.</summary>
     public float _lockedZMin;
+
+    /// <summary>The light colour's intensity, which scenes may change every frame (the flight camera darkens it with height).</summary>
+    public float _lightColorIntensity = 1f;
 }

@@ -91,4 +91,35 @@ public sealed class Animator : Component
         entry = null!;
         return false;
     }
+
+    private float[] _stateTimes = System.Array.Empty<float>();
+
+    /// <summary>The state played by a state number set from outside (a scrubbed clip); -1 for none.</summary>
+    public int PlayedState { get; private set; } = -1;
+
+    /// <summary>Plays a state from a set time rather than the frame clock.</summary>
+    public void PlayState(int state, float time)
+    {
+        PlayedState = state;
+        SetStateTime(state, time);
+    }
+
+    /// <summary>A state's time in seconds (0 for one never set).</summary>
+    public float GetStateTime(int state) => (uint)state < (uint)_stateTimes.Length ? _stateTimes[state] : 0f;
+
+    /// <summary>Sets a state's time in seconds; a negative state is ignored.</summary>
+    public void SetStateTime(int state, float time)
+    {
+        if (state < 0)
+        {
+            return;
+        }
+
+        if (state >= _stateTimes.Length)
+        {
+            System.Array.Resize(ref _stateTimes, state + 1);
+        }
+
+        _stateTimes[state] = time;
+    }
 }

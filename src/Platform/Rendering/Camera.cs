@@ -116,6 +116,32 @@ public sealed class Camera : Component
     public Ray ScreenPointToRay(Vector3 screen) => ViewportPointToRay(ScreenToViewportPoint(screen));
 
     /// <summary>
+    /// Where the ray through a screen point meets a world plane; false (and the zero point) when the ray runs parallel
+    /// to the plane or the plane lies behind the camera.
+    /// </summary>
+    public bool TryScreenPointOnPlane(Vector3 screen, Plane plane, out Vector3 point)
+    {
+        Ray ray = ScreenPointToRay(screen);
+        Vector3 direction = ray.Direction;
+        float denominator = Vector3.Dot(plane.Normal, direction);
+        if (MathF.Abs(denominator) < 1e-6f)
+        {
+            point = Vector3.Zero;
+            return false;
+        }
+
+        float t = -(Vector3.Dot(plane.Normal, ray.Origin) + plane.D) / denominator;
+        if (t < 0f)
+        {
+            point = Vector3.Zero;
+            return false;
+        }
+
+        point = ray.Origin + (direction * t);
+        return true;
+    }
+
+    /// <summary>
     /// The six frustum planes, normals pointing inwards, in the order left, right, bottom, top,
     /// near, far. A point p is inside when every plane gives Normal·p + D ≥ 0.
     /// </summary>

@@ -35,4 +35,25 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     /// <summary>The bone in a slot, or none for an empty or missing slot.</summary>
     public Transform? GetBone(int slot) => (uint)slot < (uint)_bones.Length ? _bones[slot] : null;
+
+    private float[] _blendShapeWeights = System.Array.Empty<float>();
+
+    /// <summary>A blend shape's weight (0 for one never set).</summary>
+    public float GetBlendShapeWeight(int index) => (uint)index < (uint)_blendShapeWeights.Length ? _blendShapeWeights[index] : 0f;
+
+    /// <summary>Sets a blend shape's weight; a negative index is ignored.</summary>
+    public void SetBlendShapeWeight(int index, float weight)
+    {
+        if (index < 0)
+        {
+            return;
+        }
+
+        if (index >= _blendShapeWeights.Length)
+        {
+            System.Array.Resize(ref _blendShapeWeights, index + 1);
+        }
+
+        _blendShapeWeights[index] = weight;
+    }
 }

@@ -238,4 +238,7 @@ public enum StoryEvent
 
     /// <summary>Basketball: the mode chosen, a basket or a miss, a round's end, a dunk, the game's coins and best time, the visit's end.</summary>
     Basketball,
+
+    /// <summary>The paper-plane activity: a screen entered, a fold step done, a throw, a landing with its distance, the series' best and its end.</summary>
+    PaperPlane,
 }

@@ -40,7 +40,12 @@ public class DashAction : BaseAction
     }
 
     /// <inheritdoc />
-    public override bool IsFinished(ActionObject actionObject) => GetActionState<DashActionState>(actionObject)._isFinished;
+    /// <remarks>A dash with no animation context is done when its move is, rather than waiting for an animation that never plays.</remarks>
+    public override bool IsFinished(ActionObject actionObject)
+    {
+        var state = GetActionState<DashActionState>(actionObject);
+        return state._isFinished || (_asmContext is null && state._timer >= _moveDuration);
+    }
 
     /// <inheritdoc />
     public override void OnFinished(BaseAction? next, ActionObject actionObject, ActionFinishReason reason)

@@ -38,6 +38,9 @@ public partial class PlayWithPaperPlanesAction
     /// <inheritdoc />
     public override uint ActivityState => SceneSM.Base.PaperPlaneModeSelectionState;
 
+    /// <summary>The paper-plane activity is entered under the prop name "PaperPlane".</summary>
+    public override string ActivityPropName => "PaperPlane";
+
     /// <inheritdoc />
     public override IReadOnlyList<ActionObject> Players => _activeCharacter;
 

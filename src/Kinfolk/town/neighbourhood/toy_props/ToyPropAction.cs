@@ -62,10 +62,13 @@ public abstract class ToyPropAction : PropPlacesAction
         }
     }
 
-    /// <summary>A tap on a player asks for the toy's activity ("Common/EnterActivity" with the prop's id).</summary>
+    /// <summary>The prop name the toy's activity is entered under; the prop's id unless the toy names its activity's prop.</summary>
+    public virtual string ActivityPropName => PropId;
+
+    /// <summary>A tap on a player asks for the toy's activity ("Common/EnterActivity" with the activity's prop name).</summary>
     public override bool Poke(ActionObject actionObject)
     {
-        string propId = PropId;
+        string propId = ActivityPropName;
         bool posted = new EnterActivityData(propId, ActivityState).Post();
         if (GameStory.IsHeard)
         {

@@ -1,0 +1,36 @@
+using Corvane.Kinfolk.Audio;
+using Kinfolk.Platform.Audio;
+
+namespace Corvane.Kinfolk.Activities.PaperPlanes;
+
+/// <summary>A cloud of the flight world: it rumbles while its tile is out, and with lightning on it strikes the plane.</summary>
+public sealed class PaperPlaneCloud : PaperPlaneInteractable
+{
+    /// <summary>The cloud's sound.</summary>
+    public EventReference _cloudSfx;
+
+    private EventInstance _cloudSfxInstance;
+
+    /// <summary>Whether touching the cloud strikes the plane with lightning.</summary>
+    public bool Lightning { get; private set; }
+
+    /// <summary>Switches the lightning (for the cloud's authored sequence).</summary>
+    public void ToggleLightning(bool enable) => Lightning = enable;
+
+    /// <inheritdoc />
+    public override void OnPause() => AudioManager.StopEventInstance(ref _cloudSfxInstance, AudioStopMode.AllowFadeout);
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _cloudSfxInstance = AudioManager.Play3DEvent(_cloudSfx, Transform, false);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        OnPause();
+    }
+}
