@@ -4,6 +4,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.Input;
+using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Persistence;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Hosting;
@@ -129,5 +130,24 @@ public sealed class MeshPainterTests : IDisposable
         _painter.Init(Tool(ToolType.Blush, MaskRegion.All), _renderer, _mesh, CharacterId.Ysolde, _manager, false);
         Assert.Equal(found ? 1f : 0f, Painted(0.5f, 0.5f), 2);
         Assert.True(Path.Exists(SavedArtworkFiles.GetFolder(MakeupManager.MakeupFolder)) == found);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Leaving_the_make_up_state_saves_the_selected_character_unless_another_face_was_borrowed(bool borrowed, bool saved)
+    {
+        var state = new SceneObject("Makeup").AddComponent<MakeupState>();
+        state._meshPainter = _painter;
+        state._makeupManager = _manager;
+        state._character = new LoadedCharacter(null, null, borrowed);
+        _painter.Init(Tool(ToolType.Blush, MaskRegion.All), _renderer, _mesh, CharacterId.Sorrel, _manager, false);
+        Dab(At(0.5f, 0.5f));
+
+        state.OnExit();
+
+        Assert.Equal(saved, _manager.TryGetSaveData(CharacterId.Sorrel, false, out _, out _));
+        Assert.Equal(saved, _manager.TryGetSaveData(CharacterId.Sorrel, true, out _, out _));
+        Assert.Null(_painter.MainTexture);
     }
 }
