@@ -150,4 +150,32 @@ public sealed class MeshPainterTests : IDisposable
         Assert.Equal(saved, _manager.TryGetSaveData(CharacterId.Sorrel, true, out _, out _));
         Assert.Null(_painter.MainTexture);
     }
+
+    [Fact]
+    public void A_warm_painting_frame_allocates_nothing()
+    {
+        _painter.Init(Tool(ToolType.Lipstick, MaskRegion.Red), _renderer, _mesh, CharacterId.Rufo, _manager, false);
+        var points = new Vector2[20];
+        for (int i = 0; i < points.Length; i++)
+        {
+            points[i] = At(0.05f + (0.02f * i), 0.5f);
+        }
+
+        _painter.OnTouchBegan(new TouchData(0, points[0]));
+        for (int i = 0; i < 40; i++)
+        {
+            _painter.OnTouchMoved(new DragData(0, points[i % points.Length], points[0], Vector2.One));
+            _painter.OnUpdate(1f / 30f);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            _painter.OnTouchMoved(new DragData(0, points[i % points.Length], points[0], Vector2.One));
+            _painter.OnUpdate(1f / 30f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1f, Painted(0.3f, 0.5f), 2);
+    }
 }
