@@ -143,7 +143,7 @@ public sealed class CharacterManagerTests
         persistence.DiskSavedUserData._facepaintStickerData._equippedStickers![CharacterId.Rufo] = new() { new FacepaintStickerPlacement() };
         string folder = SavedArtworkFiles.GetFolder(MakeupManager.MakeupFolder);
         Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, "Rufo_makeup.png"), "x");
+        File.WriteAllText(Path.Combine(folder, "Rufo.png"), "x");
 
         Manager(sm, persistence, new NewSession());
 

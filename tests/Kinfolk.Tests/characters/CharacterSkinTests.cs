@@ -157,7 +157,7 @@ public sealed class CharacterSkinTests
         using var runtime = HeadlessRuntime.Simulated(dataPath: Path.Combine(Path.GetTempPath(), "kinfolk-skin-" + System.Guid.NewGuid().ToString("N")));
         string folder = SavedArtworkFiles.GetFolder(MakeupManager.MakeupFolder);
         Directory.CreateDirectory(folder);
-        foreach (var name in new[] { "Odalie_makeup_preview.png", "Odalie_makeup_effects.png" })
+        foreach (var name in new[] { "Odalie_preview.png", "Odalie_effects.png" })
         {
             File.WriteAllBytes(Path.Combine(folder, name), Png());
         }

@@ -1,23 +1,43 @@
+using System;
 using System.IO;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Persistence;
+using Corvane.Kinfolk.Utils;
+using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Activities;
 
-/// <summary>The make-up activity's data: where the saved make-up and face-paint pictures of each character live.</summary>
+/// <summary>
+/// The make-up activity's data: names, finds, writes and deletes the make-up pictures of each character, and
+/// remembers which characters are at the house make-up station. A picture counts as present only when its file
+/// exists and is not empty; a saved make-up needs both pictures of its pair.
+/// </summary>
 public sealed class MakeupManager
 {
     /// <summary>The make-up pictures' folder, under the data folder.</summary>
     public const string MakeupFolder = "Activities/Makeup";
 
-    /// <summary>Makes the object with what it works with; the arguments are kept for the full implementation.</summary>
-    public MakeupManager(object? gamePersistenceManager, object? inventoryManager)
+    private const string MakeupSuffix = ".png";
+    private const string EffectsSuffix = "_effects.png";
+    private const string PreviewSuffix = "_preview.png";
+    private const string StickersSuffix = "_stickers.png";
+
+    private readonly GamePersistenceManager? _gamePersistenceManager;
+    private readonly InventoryManager? _inventoryManager;
+
+    /// <summary>Makes the manager with the run's persistence and inventory managers.</summary>
+    public MakeupManager(GamePersistenceManager? gamePersistenceManager, InventoryManager? inventoryManager)
     {
-        Arguments = new object?[] { gamePersistenceManager, inventoryManager };
+        _gamePersistenceManager = gamePersistenceManager;
+        _inventoryManager = inventoryManager;
     }
 
-    /// <summary>The construction arguments in order, as given.</summary>
-    public object?[] Arguments { get; }
+    /// <summary>The saved game the manager was made with, if any.</summary>
+    public GamePersistenceManager? GamePersistenceManager => _gamePersistenceManager;
+
+    /// <summary>The inventory the manager was made with, if any.</summary>
+    public InventoryManager? InventoryManager => _inventoryManager;
 
     /// <summary>The character at the make-up table doing the make-up (or making itself up), or none.</summary>
     public CharacterId? StationPrimaryCharacter { get; private set; }
@@ -32,30 +52,75 @@ public sealed class MakeupManager
         StationSecondaryCharacter = secondary;
     }
 
-    /// <summary>Deletes the make-up folder with every saved make-up picture.</summary>
+    /// <summary>
+    /// The path of one of a character's pictures: the preview when <paramref name="preview"/>, else the effects
+    /// when <paramref name="effects"/>, else the stickers when <paramref name="stickers"/>, else the make-up.
+    /// </summary>
+    public static string GetTexturePath(string guid, bool effects, bool stickers, bool preview)
+    {
+        if (!SavedArtworkFiles.IsPlainName(guid))
+        {
+            throw new ArgumentException("A make-up picture is named by a plain character name.", nameof(guid));
+        }
+
+        string suffix = preview ? PreviewSuffix : effects ? EffectsSuffix : stickers ? StickersSuffix : MakeupSuffix;
+        return Path.Combine(SavedArtworkFiles.GetFolder(MakeupFolder), guid + suffix);
+    }
+
+    /// <summary>Deletes the make-up folder with every saved make-up picture; nothing when it does not exist.</summary>
     public static void ClearTextures()
     {
         string folder = SavedArtworkFiles.GetFolder(MakeupFolder);
-        if (Directory.Exists(folder))
+        if (FileUtils.DirectoryExistsFast(folder))
         {
             Directory.Delete(folder, true);
         }
     }
 
-    /// <summary>The paths of the saved make-up picture (the preview when asked) and of its effects picture; true when both exist.</summary>
-    public bool TryGetSaveData(CharacterId characterId, bool preview, out string makeupPath, out string effectsPath)
+    /// <summary>
+    /// The paths of the saved make-up picture (the preview when asked) and of its effects picture, filled in
+    /// either way; true only when both are present.
+    /// </summary>
+    public bool TryGetSaveData(CharacterId characterId, bool preview, out string makeupTexturePath, out string makeupEffectsTexturePath)
     {
-        makeupPath = FilePath(characterId + (preview ? "_makeup_preview.png" : "_makeup.png"));
-        effectsPath = FilePath(characterId + "_makeup_effects.png");
-        return File.Exists(makeupPath) && File.Exists(effectsPath);
+        string guid = characterId.ToString();
+        makeupTexturePath = GetTexturePath(guid, false, false, preview);
+        makeupEffectsTexturePath = GetTexturePath(guid, true, false, false);
+        return FileUtils.FileExists(makeupTexturePath) && FileUtils.FileExists(makeupEffectsTexturePath);
     }
 
-    /// <summary>The path of the saved face-paint sticker picture; true when it exists.</summary>
-    public bool TryGetStickerData(CharacterId characterId, out string stickersPath)
+    /// <summary>The path of the saved face-paint sticker picture, filled in either way; true when it is present.</summary>
+    public bool TryGetStickerData(CharacterId characterId, out string stickerTexturePath)
     {
-        stickersPath = FilePath(characterId + "_stickers.png");
-        return File.Exists(stickersPath);
+        stickerTexturePath = GetTexturePath(characterId.ToString(), false, true, false);
+        return FileUtils.FileExists(stickerTexturePath);
     }
 
-    private static string FilePath(string name) => Path.Combine(SavedArtworkFiles.GetFolder(MakeupFolder), name);
+    /// <summary>Writes the make-up picture and, when a target is given, the effects picture; false when a write failed.</summary>
+    public bool SaveData(CharacterId characterId, RenderTexture makeupRenderTexture, RenderTexture? makeupEffectsRenderTexture)
+    {
+        ArgumentNullException.ThrowIfNull(makeupRenderTexture);
+        string guid = characterId.ToString();
+        bool saved = RenderTexturePersistence.Save(makeupRenderTexture, GetTexturePath(guid, false, false, false));
+        if (makeupEffectsRenderTexture is not null)
+        {
+            saved &= RenderTexturePersistence.Save(makeupEffectsRenderTexture, GetTexturePath(guid, true, false, false));
+        }
+
+        return saved;
+    }
+
+    /// <summary>Writes the face-paint sticker picture; false when the write failed.</summary>
+    public bool SaveStickerData(CharacterId characterId, RenderTexture stickersRT)
+    {
+        ArgumentNullException.ThrowIfNull(stickersRT);
+        return RenderTexturePersistence.Save(stickersRT, GetTexturePath(characterId.ToString(), false, true, false));
+    }
+
+    /// <summary>Writes the reduced preview picture; false when the write failed.</summary>
+    public bool SavePreviewData(CharacterId characterId, RenderTexture paintOutputPreviewTexture)
+    {
+        ArgumentNullException.ThrowIfNull(paintOutputPreviewTexture);
+        return RenderTexturePersistence.Save(paintOutputPreviewTexture, GetTexturePath(characterId.ToString(), false, false, true));
+    }
 }
