@@ -92,4 +92,18 @@ public sealed class PlatingStationTests
         plate.OnUpdate(0.2f);
         Assert.Null(dish.Transform.Parent); // handed over
     }
+
+    [Fact]
+    public void Food_arranged_on_the_plate_stays_when_its_group_is_carried_off()
+    {
+        using var kitchen = new KitchenFixture();
+        var (plate, _) = Plate(kitchen);
+        kitchen.Shared._selectedRecipe!._stations[^1]._station = plate;
+        CookingFoodObjectInteractableParent carried = OnStation(kitchen, plate, "Half", new Vector3(9f, 0.3f, 0f));
+        CookingFoodObjectInteractableParent loose = kitchen.Food("Loose", new Vector3(8f, 0.3f, 0f), carried.GroupID);
+        CookingFoodObjectInteractableParent plated = kitchen.Food("Plated", new Vector3(3f, 0.3f, 0f), carried.GroupID);
+
+        Assert.True(kitchen.Shared.IsFoodInTransitionFoodGroup(carried, loose));
+        Assert.False(kitchen.Shared.IsFoodInTransitionFoodGroup(carried, plated));
+    }
 }
