@@ -401,8 +401,9 @@ public sealed partial class CookingState : KinfolkStateComponent
         ExitActivity();
     }
 
-    /// <summary>The characters' six reactions to the dish on the plate (none while the kitchen has no plate).</summary>
-    public FoodItem.FoodReactionType[] GetFoodReactions() => GetFoodReactions(Array.Empty<CookingFoodObjectInteractableParent>(), _reactionRandom);
+    /// <summary>The characters' six reactions to the dish served on the plate (none while the kitchen has no plate).</summary>
+    public FoodItem.FoodReactionType[] GetFoodReactions() =>
+        GetFoodReactions(CookingStateShared?.PlatingStation?.FoodOnPlate ?? (IReadOnlyList<CookingFoodObjectInteractableParent>)Array.Empty<CookingFoodObjectInteractableParent>(), _reactionRandom);
 
     /// <summary>
     /// Six reactions, one per seat, each drawn from the special reactions of the plate's food (fire, sugar rush,

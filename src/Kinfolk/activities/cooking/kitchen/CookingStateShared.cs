@@ -288,9 +288,30 @@ public sealed class CookingStateShared : ICookingHardwareRatings
         _foodObjectsToDestroy.Clear();
     }
 
-    /// <summary>Whether <paramref name="food"/> travels with the dragged food's group.</summary>
+    /// <summary>Whether <paramref name="food"/> travels with the dragged food's group: food arranged on the plate never does.</summary>
     public bool IsFoodInTransitionFoodGroup(CookingFoodObjectInteractableParent draggedFood, CookingFoodObjectInteractableParent food) =>
-        food != draggedFood && food.GroupID == draggedFood.GroupID;
+        food != draggedFood && food.GroupID == draggedFood.GroupID
+        && (PlatingStation is not { } plating || !plating.IsInsidePlatingArea(food.Transform.Position));
+
+    /// <summary>The selected recipe's plate, or none.</summary>
+    public CookingStationPlating? PlatingStation
+    {
+        get
+        {
+            if (_selectedRecipe?._stations is { } stations)
+            {
+                foreach (CookingStation station in stations)
+                {
+                    if (station?._station is CookingStationPlating plating)
+                    {
+                        return plating;
+                    }
+                }
+            }
+
+            return null;
+        }
+    }
 
     /// <summary>Hands a running touch to another interactable; a food is marked as being dragged by it.</summary>
     public void CopyInputToAnotherObject(CookingInteractableBase interactable, int fingerId, Vector2 touchPosition)

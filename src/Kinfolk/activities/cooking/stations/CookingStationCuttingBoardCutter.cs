@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Corvane.CvLogs;
 using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
@@ -75,7 +76,7 @@ public sealed class CookingStationCuttingBoardCutter : MeshCutter
     protected override void CreatePieces(MeshCutResult result)
     {
         ArgumentNullException.ThrowIfNull(result);
-        if (result.UserData is not CookingStationCuttableItem food || !food.IsAlive)
+        if (result.UserData is not CookingStationCuttableItem food || !food.IsAlive || IsHeldOrThrown(food))
         {
             return;
         }
@@ -215,6 +216,15 @@ public sealed class CookingStationCuttingBoardCutter : MeshCutter
         pieceObject.Transform.Rotation = original.Transform.Rotation;
         creation.Objects[index] = pieceObject;
         creation.Items[index] = item;
+        pieceObject.GetComponent<Rigidbody>()?.AddForceAtPosition(PushForce(result.PlaneNormal, side), original.Transform.Position);
+    }
+
+    /// <summary>Whether a finger holds the food or it is being thrown away: such food is not cut.</summary>
+    public static bool IsHeldOrThrown(CookingStationCuttableItem food)
+    {
+        ArgumentNullException.ThrowIfNull(food);
+        return food.GetComponentInParent<CookingFoodObjectInteractableParent>() is { } parent
+            && (parent.IsBeingTrashed || parent.InputData._fingerId != CookingFoodObjectInteractableParent.FoodInputData.NoFinger);
     }
 
     private static void Log(string format, float value, float minimum) =>

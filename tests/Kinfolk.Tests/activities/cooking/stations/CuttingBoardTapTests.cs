@@ -1,0 +1,118 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Corvane.Kinfolk.Core.Input;
+using Corvane.Kinfolk.Game.Cooking;
+using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Physics;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Tests.Activities.Cooking.Kitchen;
+using Xunit;
+
+namespace Kinfolk.Tests.Activities.Cooking.Stations;
+
+/// <summary>A tap on a food on the cutting board: the cut, the pieces and what the kitchen makes of them.</summary>
+public sealed class CuttingBoardTapTests
+{
+    private static readonly Vector3 FoodAt = new(-1.5f, 1.8f, 0f);
+
+    // A unit cube whose faces each have their own four corners.
+    private static Mesh Cube()
+    {
+        var mesh = new VirtualMesh();
+        mesh.SubMeshes.Add(new List<int>());
+        Vector3[] axes = { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ };
+        foreach (Vector3 n in axes)
+        {
+            foreach (float sign in new[] { 1f, -1f })
+            {
+                Vector3 normal = n * sign, u = new(n.Y, n.Z, n.X), v = Vector3.Cross(normal, u);
+                int first = mesh.Vertices.Count;
+                foreach ((float a, float b) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
+                {
+                    mesh.Vertices.Add(0.5f * (normal + (a * u) + (b * v)));
+                    mesh.Normals.Add(normal);
+                    mesh.Uv.Add(new Vector2((a + 1f) / 2f, (b + 1f) / 2f));
+                }
+
+                mesh.SubMeshes[0].AddRange(new[] { first, first + 1, first + 2, first, first + 2, first + 3 });
+            }
+        }
+
+        return MeshCutter.ToMesh(mesh, "Cube");
+    }
+
+    private static (CookingStationCuttingBoard Board, CookingFoodObjectInteractableParent Food) Kitchen(KitchenFixture kitchen, bool held = false)
+    {
+        kitchen.AtFirstStation();
+        var boardObject = new SceneObject("Board");
+        CookingStationCuttingBoard board = boardObject.AddComponent<CookingStationCuttingBoard>();
+        board._cutter = boardObject.AddComponent<CookingStationCuttingBoardCutter>();
+        board._cutter._minVolume = 1f;
+        board._worldCamera = kitchen.Camera;
+        board.Init(kitchen.Shared, null);
+
+        var obj = new SceneObject("Tomato") { Layer = CookingInputHandler.InteractableLayer };
+        obj.Transform.Position = FoodAt;
+        obj.Transform.LocalScale = new Vector3(0.3f);
+        var food = obj.AddComponent<CookingFoodObjectInteractableParent>();
+        food._collider = obj.AddComponent<BoxCollider>();
+        food._rigidbody = obj.AddComponent<Rigidbody>();
+        food._rigidbody.UseGravity = false;
+        food._renderer = obj.AddComponent<MeshRenderer>();
+        var cuttable = obj.AddComponent<CookingCuttableItemInteractable>();
+        cuttable._interactableParent = food;
+        CookingStationCuttableItem item = cuttable._cuttableItem = obj.AddComponent<CookingStationCuttableItem>();
+        item._cutMeshFilter = obj.AddComponent<MeshFilter>();
+        item._cutMeshFilter.SharedMesh = Cube();
+        item._cutRenderer = (MeshRenderer)food._renderer;
+        food._cookingCuttableItemInteractable = cuttable;
+        food._cookingStateFoodInteractable = cuttable;
+        kitchen.Shared.AddSpawnedFoodIngredient(food, false, -1);
+        board.OnFoodIngredientSpawned(food);
+        if (held)
+        {
+            food.InputData._fingerId = 3;
+        }
+
+        return (board, food);
+    }
+
+    [Fact]
+    public void A_tap_that_misses_the_mesh_cuts_through_the_middle_into_pushed_pieces_of_the_same_group()
+    {
+        using var kitchen = new KitchenFixture();
+        var (_, food) = Kitchen(kitchen);
+        int group = food.GroupID;
+
+        // Off to the side of the food: no mesh collider to hit, so the cut goes through the bounds' centre.
+        food._cookingCuttableItemInteractable!.OnTouchEnded(new TouchData(1, kitchen.ScreenOf(FoodAt + new Vector3(0.5f, 0f, 0f))), true);
+        kitchen.Frames(3);
+
+        Assert.True(food.SceneObject.IsDestroyed);
+        Assert.DoesNotContain(food, kitchen.Shared.SpawnedFoodIngredients);
+        List<CookingFoodObjectInteractableParent> pieces = kitchen.Shared.SpawnedFoodIngredients.FindAll(f => f.IsCut);
+        Assert.Equal(2, pieces.Count);
+        pieces.Sort((a, b) => a.Transform.Position.X.CompareTo(b.Transform.Position.X));
+        Assert.All(pieces, p => Assert.Equal(group, p.GroupID));
+        Assert.True(pieces[0].Transform.Position.X < FoodAt.X && pieces[1].Transform.Position.X > FoodAt.X);
+        Assert.True(pieces[0]._rigidbody!.Velocity.X < 0f && pieces[1]._rigidbody!.Velocity.X > 0f); // pushed apart
+    }
+
+    [Fact]
+    public void A_held_food_is_not_cut_by_a_tap()
+    {
+        using var kitchen = new KitchenFixture();
+        var (board, food) = Kitchen(kitchen, held: true);
+
+        board.OnPoke(((CookingCuttableItemInteractable)food._cookingCuttableItemInteractable!).CuttableItem!, new TouchData(1, kitchen.ScreenOf(FoodAt)));
+        for (int i = 0; i < 3; i++)
+        {
+            kitchen.Runtime.Step();
+        }
+
+
+        Assert.False(food.SceneObject.IsDestroyed);
+        Assert.Equal(new[] { food }, kitchen.Shared.SpawnedFoodIngredients);
+    }
+}

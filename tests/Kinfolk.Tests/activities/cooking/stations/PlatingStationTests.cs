@@ -1,0 +1,109 @@
+using System.Numerics;
+using Corvane.Kinfolk.Game.Cooking;
+using Kinfolk.Platform.Physics;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Tests.Activities.Cooking.Kitchen;
+using Xunit;
+
+namespace Kinfolk.Tests.Activities.Cooking.Stations;
+
+/// <summary>The plate's look every quarter second, the bell it slides in and out, and serving the dish.</summary>
+public sealed class PlatingStationTests
+{
+    private static (CookingStationPlating Plate, CookingBellInteractable Bell) Plate(KitchenFixture kitchen)
+    {
+        kitchen.AtFirstStation();
+        var obj = new SceneObject("Plating");
+        obj.Transform.Position = new Vector3(4f, 0.3f, 0f);
+        CookingStationPlating plate = obj.AddComponent<CookingStationPlating>();
+        var area = new SceneObject("PlateArea");
+        area.Transform.Position = new Vector3(3.5f, 0.3f, 0f);
+        area.Transform.LocalScale = new Vector3(6f, 1f, 2f);
+        plate._areaBoundsInner = area.AddComponent<BoxCollider>();
+        plate._areaBoundsInner.IsTrigger = true;
+        plate._plateTransform = area.Transform;
+        CookingBellInteractable bell = KitchenFixture.Touchable<CookingBellInteractable>("Bell", new Vector3(5f, 0.5f, 0f), new Vector3(0.2f));
+        bell.SceneObject.SetActive(false);
+        plate._bellInteractable = bell;
+        plate.Init(kitchen.Shared, null);
+        plate.Enter();
+        return (plate, bell);
+    }
+
+    private static CookingFoodObjectInteractableParent OnStation(KitchenFixture kitchen, CookingStationPlating plate, string name, Vector3 at)
+    {
+        CookingFoodObjectInteractableParent food = kitchen.Food(name, at);
+        if (!plate.LocalFoodObjectInteractable.Contains(food))
+        {
+            plate.LocalFoodObjectInteractable.Add(food);
+        }
+
+        return food;
+    }
+
+    [Fact]
+    public void The_bell_follows_the_plate_at_the_quarter_second_and_an_empty_ring_keeps_the_plate_watched()
+    {
+        using var kitchen = new KitchenFixture();
+        var (plate, bell) = Plate(kitchen);
+        CookingFoodObjectInteractableParent food = OnStation(kitchen, plate, "Bun", new Vector3(9f, 0.3f, 0f));
+
+        plate.OnUpdateActive(0.3f);
+        Assert.False(bell.IsBellOnScene);
+
+        plate.OnBellClicked(); // nothing on the plate: nothing served, and the plate is still looked at
+        Assert.Empty(plate.FoodOnPlate);
+        food.Transform.Position = new Vector3(3f, 0.3f, 0f);
+        plate.OnUpdateActive(0.2f);
+        Assert.False(bell.IsBellOnScene); // not due yet
+        plate.OnUpdateActive(0.1f);
+        Assert.True(bell.IsBellOnScene);
+
+        food.Transform.Position = new Vector3(9f, 0.3f, 0f);
+        plate.OnUpdateActive(0.25f);
+        Assert.False(bell.IsBellOnScene);
+    }
+
+    [Fact]
+    public void Ringing_serves_the_plated_food_as_one_dish_at_its_mean_and_hands_it_over_after_the_move()
+    {
+        using var kitchen = new KitchenFixture();
+        var (plate, _) = Plate(kitchen);
+        CookingFoodObjectInteractableParent[] foods =
+        {
+            OnStation(kitchen, plate, "Bun", new Vector3(1f, 0.3f, 0f)),
+            OnStation(kitchen, plate, "Patty", new Vector3(2f, 0.3f, 0.6f)),
+            OnStation(kitchen, plate, "Lettuce", new Vector3(6f, 0.3f, -0.3f)),
+        };
+        CookingFoodObjectInteractableParent aside = OnStation(kitchen, plate, "Tomato", new Vector3(9f, 0.3f, 0f));
+
+        plate.OnBellClicked();
+
+        Assert.Equal(foods, plate.FoodOnPlate);
+        SceneObject dish = foods[0].Transform.Parent!.SceneObject;
+        Assert.Equal(CookingStationPlating.DishName, dish.Name);
+        Assert.Equal(3f, dish.Transform.Position.X, 4);
+        Assert.Equal(0.1f, dish.Transform.Position.Z, 4);
+        Assert.All(foods, f => Assert.True(f._rigidbody!.IsKinematic && !f._collider!.Enabled));
+        Assert.Null(aside.Transform.Parent);
+
+        plate.OnUpdate(0.9f);
+        Assert.NotNull(dish.Transform.Parent);
+        plate.OnUpdate(0.2f);
+        Assert.Null(dish.Transform.Parent); // handed over
+    }
+
+    [Fact]
+    public void Food_arranged_on_the_plate_stays_when_its_group_is_carried_off()
+    {
+        using var kitchen = new KitchenFixture();
+        var (plate, _) = Plate(kitchen);
+        kitchen.Shared._selectedRecipe!._stations[^1]._station = plate;
+        CookingFoodObjectInteractableParent carried = OnStation(kitchen, plate, "Half", new Vector3(9f, 0.3f, 0f));
+        CookingFoodObjectInteractableParent loose = kitchen.Food("Loose", new Vector3(8f, 0.3f, 0f), carried.GroupID);
+        CookingFoodObjectInteractableParent plated = kitchen.Food("Plated", new Vector3(3f, 0.3f, 0f), carried.GroupID);
+
+        Assert.True(kitchen.Shared.IsFoodInTransitionFoodGroup(carried, loose));
+        Assert.False(kitchen.Shared.IsFoodInTransitionFoodGroup(carried, plated));
+    }
+}
