@@ -103,4 +103,21 @@ public sealed class KiteCuttingAndMaskTests
         Assert.True(scissors.TryCut(new Vector3(1, 0, 1)));
         Assert.Equal(1, scissors.TargetIndex);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f, 0f, 1f)]
+    [InlineData(1f, 1f, 0f, -1f, 0f, -1f)]
+    [InlineData(0.5f, 0.5f, 0f, 0f, 0f, 0f)]
+    [InlineData(0f, 0.5f, 90f, 0f, 0f, -1f)]
+    [InlineData(0f, 0f, 180f, -1f, 0f, -1f)]
+    public void Texture_space_maps_to_the_square_centred_on_the_kite_and_turns_with_it(float u, float v, float yawDegrees, float x, float y, float z)
+    {
+        float yaw = yawDegrees * System.MathF.PI / 180f;
+        var forward = new Vector3(System.MathF.Sin(yaw), 0f, System.MathF.Cos(yaw));
+        var kite = new Vector3(10f, 3f, -4f);
+        var position = KitePaintingController.BrushPosition(new Vector2(u, v), new Vector3(9f, 3f, 0f), kite, forward);
+        Assert.Equal(x + 10f, position.X, 4);
+        Assert.Equal(y, position.Y, 4);
+        Assert.Equal(z - 4f, position.Z, 4);
+    }
 }
