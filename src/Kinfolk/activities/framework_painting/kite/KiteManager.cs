@@ -27,15 +27,14 @@ public sealed class KiteManager
 
     private readonly GamePersistenceManager? _persistenceManager;
 
-    /// <summary>Makes the manager over the saved game; it becomes <see cref="Instance"/>.</summary>
+    /// <summary>Makes the manager over the saved game.</summary>
     public KiteManager(GamePersistenceManager? persistenceManager)
     {
         _persistenceManager = persistenceManager;
-        Instance = this;
     }
 
-    /// <summary>The manager made last.</summary>
-    public static KiteManager? Instance { get; private set; }
+    /// <summary>The run's manager, the one the manager system made at start-up.</summary>
+    public static KiteManager? Instance => Corvane.Kinfolk.Managers.ManagerSystem.KiteManager;
 
     private KiteData? Saved => _persistenceManager?.DiskSavedUserData?._minigamesData?._kiteData;
 
