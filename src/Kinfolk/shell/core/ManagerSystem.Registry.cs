@@ -93,7 +93,7 @@ public sealed partial class ManagerSystem
     public static global::Corvane.Kinfolk.Activities.SprayPaintingManager? SprayPaintingManager { get; set; }
 
     /// <summary>The run's KiteManager; null until its start-up step has run.</summary>
-    public static global::Corvane.Kinfolk.Activities.KiteManager? KiteManager { get; set; }
+    public static global::Corvane.Kinfolk.Kite.KiteManager? KiteManager { get; set; }
 
     /// <summary>The run's MakeupManager; null until its start-up step has run.</summary>
     public static global::Corvane.Kinfolk.Activities.MakeupManager? MakeupManager { get; set; }

@@ -291,7 +291,7 @@ public sealed partial class ManagerSystem
         StartRoutine(TryStartAntiAddictionTask());
         SprayPaintingManager = new SprayPaintingManager(persistence, new AssetLoader(assetManager), globalData._defaultSprayPaintTexture);
         Registered(nameof(SprayPaintingManager));
-        KiteManager = new KiteManager(persistence);
+        KiteManager = new global::Corvane.Kinfolk.Kite.KiteManager(persistence);
         Registered(nameof(KiteManager));
         _progress = 0.7f;
         ReportProgress(_progress);

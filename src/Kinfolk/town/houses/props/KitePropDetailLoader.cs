@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Activities;
+using Corvane.Kinfolk.Kite;
 using Corvane.Kinfolk.Persistence;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Logging;
@@ -59,10 +60,10 @@ public sealed class KitePropDetailLoader : Component
             }
         }
 
-        if (Corvane.Kinfolk.Managers.ManagerSystem.KiteManager is { } kites && kites.TryGetSaveData(characterId, out var saved) && saved is not null)
+        if (Corvane.Kinfolk.Managers.ManagerSystem.KiteManager is { } kites && kites.TryGetSaveData(characterId, out var saved))
         {
             SetupKitePaintedShape(saved);
-            SetupKiteTailDecor(saved._data._tailDecorIds);
+            SetupKiteTailDecor(saved._data._tailDecorIds ?? new List<string>());
             return;
         }
 
@@ -142,7 +143,8 @@ public sealed class KitePropDetailLoader : Component
 
     private static bool Load(RenderTexture texture, string? fileName)
     {
-        if (!SavedArtworkFiles.TryGetFilePath(SavedArtworkFiles.KiteFolder, fileName, out string path))
+        if (!SavedArtworkFiles.TryGetFilePath(SavedArtworkFiles.KiteFolder, fileName, out string path)
+            && !SavedArtworkFiles.TryCheckStoredPath(SavedArtworkFiles.KiteFolder, fileName, out path))
         {
             PlatformLog.Warning("KitePropDetailLoader: the saved kite names its painting \"" + fileName + "\", not a plain file name in " + SavedArtworkFiles.KiteFolder + "; it is not read");
             return false;

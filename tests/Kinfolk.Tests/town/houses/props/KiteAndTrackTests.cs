@@ -2,6 +2,8 @@ using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
 using Corvane.Kinfolk.Activities;
+using Corvane.Kinfolk.Kite;
+using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Activities.Driving;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Managers;
