@@ -272,6 +272,8 @@ public sealed class OdalieHouseTutorialStateTests : IDisposable
             case Corvane.Kinfolk.Stores.StickerAlbumSelectionStateData album:
                 Assert.Equal("odalie-house-sticker-album", album._entryPointBqName);
                 Assert.Equal(Corvane.Kinfolk.Core.StickerAlbums.StickerAlbumType.Odalie, album.FocusStickerAlbumCover);
+                var hub = Assert.IsType<Corvane.Kinfolk.States.Base.StickerAlbumState.StickerAlbumSelectionState>(_machine.GetLayerState(0).CurrentSceneComponent);
+                Assert.Equal(Corvane.Kinfolk.Core.StickerAlbums.StickerAlbumType.Odalie, hub.CurrentCenterStickerAlbumType);
                 break;
             case Corvane.Kinfolk.Stores.WardrobeState.WardrobeStateData wardrobe:
                 Assert.Equal((CharacterId.Odalie, CharacterId.Rufo), (wardrobe._wardrobeId, wardrobe._characterId));

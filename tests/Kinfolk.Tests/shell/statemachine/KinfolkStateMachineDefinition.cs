@@ -89,11 +89,11 @@ internal static class KinfolkStateMachineDefinition
                     MakeShell(nameof(SceneSM.Base.BasketballMinigameSelectionState), SceneSM.Base.BasketballMinigameSelectionState, typeof(Corvane.Kinfolk.Activities.Basketball.BasketballMinigameSelectionState)),
                     Make(nameof(SceneSM.Base.SkateRunCharacterSelectionState), SceneSM.Base.SkateRunCharacterSelectionState),
                     Make(nameof(SceneSM.Base.SkateRunState), SceneSM.Base.SkateRunState),
-                    Make(nameof(SceneSM.Base.StickerAlbumSelectionState), SceneSM.Base.StickerAlbumSelectionState),
+                    MakeAlbum(nameof(SceneSM.Base.StickerAlbumSelectionState), SceneSM.Base.StickerAlbumSelectionState, typeof(Corvane.Kinfolk.States.Base.StickerAlbumState.StickerAlbumSelectionState)),
                     Make(nameof(SceneSM.Base.MakeupState), SceneSM.Base.MakeupState),
                     Make(nameof(SceneSM.Base.MakeupCharacterSelectionState), SceneSM.Base.MakeupCharacterSelectionState),
-                    Make(nameof(SceneSM.Base.StickerAlbumStickerPackOpenState), SceneSM.Base.StickerAlbumStickerPackOpenState),
-                    Make(nameof(SceneSM.Base.StickerAlbumPageState), SceneSM.Base.StickerAlbumPageState),
+                    MakeAlbum(nameof(SceneSM.Base.StickerAlbumStickerPackOpenState), SceneSM.Base.StickerAlbumStickerPackOpenState, typeof(Corvane.Kinfolk.States.Base.StickerAlbumState.StickerAlbumPackOpenState)),
+                    MakeAlbum(nameof(SceneSM.Base.StickerAlbumPageState), SceneSM.Base.StickerAlbumPageState, typeof(Corvane.Kinfolk.States.Base.StickerAlbumState.StickerAlbumPageState)),
                     Make(nameof(SceneSM.Base.WorkbenchState), SceneSM.Base.WorkbenchState),
                     MakeShell(nameof(SceneSM.Base.BandState), SceneSM.Base.BandState, typeof(Corvane.Kinfolk.Game.Band.BandState)),
                     Make(nameof(SceneSM.Base.BandEditorState), SceneSM.Base.BandEditorState),
@@ -190,6 +190,10 @@ internal static class KinfolkStateMachineDefinition
     private static State MakeFeeding() =>
         new(typeof(Corvane.Kinfolk.Game.Feeding.FeedingState).FullName!, nameof(SceneSM.Base.FeedingState), State.StateConstantToId(SceneSM.Base.FeedingState),
             templatesToLoad: new IAssetReference[] { new AssetReference("FeedingState"), new AssetReference("FeedingCarousel") });
+
+    // An album screen: the four share one album template.
+    private static State MakeAlbum(string name, uint stateId, Type controller) =>
+        new(controller.FullName!, name, State.StateConstantToId(stateId), templatesToLoad: new IAssetReference[] { new AssetReference("StickerAlbumState") });
 
     private static State MakeShell(string name, uint stateId, Type controller) =>
         new(controller.FullName!, name, State.StateConstantToId(stateId), templatesToLoad: new IAssetReference[] { new AssetReference(name) });

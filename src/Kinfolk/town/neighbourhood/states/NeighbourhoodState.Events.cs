@@ -25,6 +25,12 @@ public partial class NeighbourhoodState
     /// <summary>The activity name and entry point of the album opened from the town's bench.</summary>
     public const string StickerAlbumActivity = "neighbourhood-sticker-album";
 
+    /// <summary>The HUD's album button's event.</summary>
+    public const string HudAlbumEvent = "Hud/Album";
+
+    /// <summary>The entry point of the album opened from the HUD.</summary>
+    public const string HudStickerAlbumEntryPoint = "hud-sticker-album";
+
     /// <summary>The news button's event.</summary>
     public const string NewsEvent = "Common/News";
 
@@ -92,6 +98,9 @@ public partial class NeighbourhoodState
             case StickerAlbumEvent:
                 var album = data is StickerAlbumType type ? type : default;
                 NeighbourhoodStateRequests.EnterActivity(StickerAlbumActivity, SceneSM.Base.StickerAlbumSelectionState, new StickerAlbumSelectionStateData(StickerAlbumActivity, album), "the sticker album from the bench (" + album + ")");
+                return true;
+            case HudAlbumEvent:
+                NeighbourhoodStateRequests.EnterActivity(HudStickerAlbumEntryPoint, SceneSM.Base.StickerAlbumSelectionState, new StickerAlbumSelectionStateData(HudStickerAlbumEntryPoint, StickerAlbumType.Rufo), "the sticker album from the album button");
                 return true;
             case ProgressionEvent:
                 StoreCameraPosition();

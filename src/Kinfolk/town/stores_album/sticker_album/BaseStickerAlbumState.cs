@@ -1,0 +1,407 @@
+using System;
+using Corvane.Kinfolk.Core.StickerAlbums;
+using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Items;
+using Corvane.Kinfolk.Items.StickerAlbums;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.SceneStateMachine;
+using Corvane.Kinfolk.StickerAlbum;
+using Corvane.Kinfolk.Stores;
+using Corvane.SceneStateMachine;
+using Corvane.Timeline;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Kinfolk.States.Base.StickerAlbumState;
+
+/// <summary>
+/// What the four album screens share: they live in one scene, and a move from one to another plays a transition in
+/// it while the state machine switches underneath ("OnStateSwitch" queues the target, the end completes both). When
+/// the base layer loads none of the album screens as one of them exits, the album's pictures, shared services and
+/// activity end.
+/// </summary>
+/// <typeparam name="T">The screen's data.</typeparam>
+public abstract class BaseStickerAlbumState<T> : KinfolkStateComponent
+    where T : BaseStickerAlbumStateData, new()
+{
+    /// <summary>The transition's bookmark at which the state machine switches state.</summary>
+    public const string StateSwitchTimelineBookmark = "OnStateSwitch";
+
+    /// <summary>The reason of the free pack of the first visit.</summary>
+    public const string TutorialPackReason = "sticker-album-tutorial";
+
+    /// <summary>The reason of a pack given when the pile is tapped with nothing in it.</summary>
+    public const string EmptyPileReason = "sticker-album-page-watch-ad";
+
+    /// <summary>The activity name the album ends with.</summary>
+    public const string StickerAlbumXpSourceName = "sticker-album";
+
+    /// <summary>The scene objects of each screen, and whether this state shows them.</summary>
+    public StateObject[] _stateObjects = Array.Empty<StateObject>();
+
+    /// <summary>The album's shared scene services.</summary>
+    public StickerAlbumShared? _shared;
+
+    /// <summary>The transition into the hub.</summary>
+    public TimelineDirector? _transitionToStickerAlbumSelectionTimeline;
+
+    /// <summary>The transition into a page.</summary>
+    public TimelineDirector? _transitionToStickerAlbumPageTimeline;
+
+    /// <summary>The transition from one page to another.</summary>
+    public TimelineDirector? _transitionBetweenStickerAlbumPageTimeline;
+
+    /// <summary>The transition into the opening of a pack.</summary>
+    public TimelineDirector? _transitionToStickerPackOpenTimeline;
+
+    /// <summary>Effects shown during transitions.</summary>
+    public SceneObject[] _vfx = Array.Empty<SceneObject>();
+
+    /// <summary>The data the state was entered with.</summary>
+    public T? _stateData;
+
+    /// <summary>Where the running transition leads.</summary>
+    public uint _transitToState;
+
+    /// <summary>The data of where the running transition leads.</summary>
+    public BaseStickerAlbumStateData? _transitToStateData;
+
+    /// <summary>The running transition's player.</summary>
+    public ITimelineDirector? _currentTransitionTimeline;
+
+    /// <summary>The album model.</summary>
+    public static StickerAlbumManager? Sm => ManagerSystem.StickerAlbumManager;
+
+    /// <summary>How the story names this screen.</summary>
+    protected abstract string ScreenStoryName { get; }
+
+    /// <summary>The state machine this state runs on.</summary>
+    protected StateMachineManager? Machine => SceneStateMachineManager ?? ManagerSystem.StateMachineManager;
+
+    /// <summary>The base layer, or none before the state machine runs.</summary>
+    protected LayerState? BaseLayer => Machine?.GetLayerState((int)SceneSM.Layer.Base);
+
+    /// <inheritdoc />
+    public override void OnEnter(StateData? stateData)
+    {
+        base.OnEnter(stateData);
+        if (Sm is { } sm)
+        {
+            if (ManagerSystem.IconRenderManager is { } icons)
+            {
+                _shared?.Initialize(icons, sm);
+            }
+
+            sm.Initialize();
+        }
+
+        _stateData = stateData is null ? new T() : (T)stateData;
+        for (int i = 0; i < _stateObjects.Length; i++)
+        {
+            _stateObjects[i]._gameObject?.SetActive(_stateObjects[i]._enable);
+        }
+
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.StickerAlbum, "the sticker album's " + ScreenStoryName + " is entered");
+        }
+
+        if (_stateData.IsStateTransitionInProgress)
+        {
+            _stateData.SetOnStateTransitionComplete(OnEnterComplete);
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnExit()
+    {
+        base.OnExit();
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.StickerAlbum, "the sticker album's " + ScreenStoryName + " is left");
+        }
+
+        if (IsExitingStickerAlbumStates())
+        {
+            Sm?.Deinitialize();
+            _shared?.Dispose();
+            ManagerSystem.ActivityManager?.HandleExitActivity(StickerAlbumXpSourceName);
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.StickerAlbum, "the sticker album is closed");
+            }
+        }
+
+        OnExitComplete();
+    }
+
+    /// <summary>The state's entry has ended, after its entry transition when there was one.</summary>
+    public virtual void OnEnterComplete()
+    {
+    }
+
+    /// <summary>The state's exit has ended.</summary>
+    public virtual void OnExitComplete()
+    {
+    }
+
+    /// <summary>Shows or hides every state object of <paramref name="stateObjectType"/>.</summary>
+    public void EnableStateObject(StickerAlbumStateType stateObjectType, bool enable)
+    {
+        for (int i = 0; i < _stateObjects.Length; i++)
+        {
+            if (_stateObjects[i]._type == stateObjectType)
+            {
+                _stateObjects[i]._gameObject?.SetActive(enable);
+            }
+        }
+    }
+
+    /// <summary>Moves to the hub with <paramref name="focusStickerAlbumType"/>'s cover centred.</summary>
+    public void TransitionToStickerAlbumSelection(StickerAlbumType focusStickerAlbumType, bool isReturningFromStickerAlbumPage)
+    {
+        if (IsTransitionRunning() || IsCurrent(SceneSM.Base.StickerAlbumSelectionState))
+        {
+            return;
+        }
+
+        string entry = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:G}-sticker-album", focusStickerAlbumType);
+        StartTransition(SceneSM.Base.StickerAlbumSelectionState, new StickerAlbumSelectionStateData(entry, focusStickerAlbumType, isReturningFromStickerAlbumPage), _transitionToStickerAlbumSelectionTimeline);
+    }
+
+    /// <summary>Moves to <paramref name="stickerAlbumType"/>'s page, scrolled to <paramref name="focusAlbumSticker"/> when given.</summary>
+    public void TransitionToStickerAlbumPage(StickerAlbumType stickerAlbumType, BaseAlbumStickerItem? focusAlbumSticker)
+    {
+        if (IsTransitionRunning() || IsCurrent(SceneSM.Base.StickerAlbumPageState))
+        {
+            return;
+        }
+
+        var data = new StickerAlbumPageStateData(stickerAlbumType);
+        if (focusAlbumSticker is not null)
+        {
+            data.SetScrollToPositionX(focusAlbumSticker.Config.LocalPosition.X, StickerAlbumPageStateData.DefaultScrollToSpeed);
+        }
+
+        StartTransition(SceneSM.Base.StickerAlbumPageState, data, _transitionToStickerAlbumPageTimeline);
+    }
+
+    /// <summary>From a page, moves to the page of <paramref name="albumStickerItem"/>'s album, scrolled to it.</summary>
+    public void TransitionBetweenSickerAlbumPages(BaseAlbumStickerItem albumStickerItem)
+    {
+        if (IsTransitionRunning() || !IsCurrent(SceneSM.Base.StickerAlbumPageState))
+        {
+            return;
+        }
+
+        var data = new StickerAlbumPageStateData(albumStickerItem.StickerAlbumType);
+        data.SetScrollToPositionX(albumStickerItem.Config.LocalPosition.X, StickerAlbumPageStateData.DefaultScrollToSpeed);
+        StartTransition(SceneSM.Base.StickerAlbumPageState, data, _transitionBetweenStickerAlbumPageTimeline);
+    }
+
+    /// <summary>Opens a pack of <paramref name="stickerAlbumType"/>, returning here afterwards.</summary>
+    public void TransitionToStickerPackOpen(StickerAlbumType stickerAlbumType)
+    {
+        if (IsTransitionRunning() || IsCurrent(SceneSM.Base.StickerAlbumStickerPackOpenState) || _stateData is null || BaseLayer is not { } layer)
+        {
+            return;
+        }
+
+        if (_stateData is StickerAlbumSelectionStateData selection && string.IsNullOrEmpty(selection._entryPointBqName))
+        {
+            selection._entryPointBqName = "sticker-pack-open";
+        }
+
+        if (_shared?.FlyInStickerPackActor is { } actor)
+        {
+            actor.SetSprite(Sm?.GetAlbumStickerPackSprite(stickerAlbumType));
+            actor.SetStartToOrigin();
+            actor.ShowActor(true);
+        }
+
+        uint current = StateId(layer);
+        StartTransition(SceneSM.Base.StickerAlbumStickerPackOpenState, new StickerAlbumPackOpenStateData(current, _stateData, stickerAlbumType), _transitionToStickerPackOpenTimeline);
+    }
+
+    /// <summary>From the opening of a pack, returns to <paramref name="transitionToState"/> (the hub or a page).</summary>
+    public void TransitionToPreviosStateFromPackOpen(uint transitionToState, BaseStickerAlbumStateData transitionToStateData)
+    {
+        if (IsTransitionRunning() || !IsCurrent(SceneSM.Base.StickerAlbumStickerPackOpenState))
+        {
+            return;
+        }
+
+        TimelineDirector? timeline = transitionToState switch
+        {
+            SceneSM.Base.StickerAlbumSelectionState => _transitionToStickerAlbumSelectionTimeline,
+            SceneSM.Base.StickerAlbumPageState => _transitionToStickerAlbumPageTimeline,
+            _ => throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Failed triggering TransitionToPreviosStateFromPackOpen: '{0}' is unsupported transition-to state from sticker-pack-open-state", transitionToState)),
+        };
+        StartTransition(transitionToState, transitionToStateData, timeline);
+    }
+
+    /// <summary>Ends the running transition at once: the target is queued and both screens complete.</summary>
+    public void SkipTransition()
+    {
+        if (_stateData is not { IsStateTransitionInProgress: true })
+        {
+            return;
+        }
+
+        if (_currentTransitionTimeline is { } timeline)
+        {
+            timeline.BookmarkReached -= OnTransitionBookmarkReached;
+            timeline.Stopped -= OnTransitionComplete;
+            timeline.Stop();
+        }
+
+        OnStateSwitch(false);
+        CompleteTransition();
+    }
+
+    /// <summary>Plays the running transition <paramref name="speedUp"/> times faster, without its effects.</summary>
+    public void SpeedUpTransition(int speedUp)
+    {
+        if (_stateData is not { IsStateTransitionInProgress: true })
+        {
+            return;
+        }
+
+        ShowVfx(false);
+        _currentTransitionTimeline?.SetSpeed(speedUp);
+    }
+
+    /// <summary>Whether the base layer is loading none of the album screens, so the album is being left.</summary>
+    public bool IsExitingStickerAlbumStates()
+    {
+        if (BaseLayer is not { } layer)
+        {
+            return true;
+        }
+
+        return !layer.IsLoadingState(SceneSM.Base.StickerAlbumSelectionState)
+            && !layer.IsLoadingState(SceneSM.Base.StickerAlbumPageState)
+            && !layer.IsLoadingState(SceneSM.Base.StickerAlbumStickerPackOpenState)
+            && !layer.IsLoadingState(SceneSM.Base.StickerAlbumClaimRewardState);
+    }
+
+    /// <summary>The full id of the layer's current state.</summary>
+    protected static uint StateId(LayerState layer) => ((uint)layer.LayerIndex << 24) | layer.CurrentState.Id;
+
+    // The packs pile answers the tutorial pack, an empty pile (a pack is given) or the album whose pack opens.
+    protected void OnStickerPackTapped(StickerAlbumStateStickerPack packs, object? answer, StickerAlbumType tutorialAlbum)
+    {
+        if (Sm is not { } sm)
+        {
+            return;
+        }
+
+        if (packs.IsTutorialStickerPack)
+        {
+            sm.AddStickerPackItemToInventory(tutorialAlbum, TutorialPackReason, 1);
+            TransitionToStickerPackOpen(tutorialAlbum);
+            return;
+        }
+
+        if (answer is (bool empty, StickerAlbumType album))
+        {
+            if (empty)
+            {
+                sm.AddStickerPackItemToInventory(StickerAlbumType.Any, EmptyPileReason, 1);
+                packs.Init(packs._isStickerAlbumSelectionState, false, sm.GetStickerPacks(StickerAlbumType.Any, StickerPackStatusFlag.Unopened), sm.GetAlbumStickerPackSprite);
+            }
+            else
+            {
+                TransitionToStickerPackOpen(album);
+            }
+        }
+    }
+
+    // 10 coins buy a pack of any album, which opens at once; with fewer nothing happens.
+    protected void BuyStickerPack(Item? coinCurrencyItem)
+    {
+        var inventory = ManagerSystem.InventoryManager;
+        Item? coin = coinCurrencyItem ?? inventory?.CoinCurrencyItem;
+        if (inventory is null || coin is null || Sm is not { } sm || BaseLayer is not { } layer
+            || inventory.GetItemBalance(coin) < StickerAlbumShared.StickerPackFallbackPrice)
+        {
+            return;
+        }
+
+        string reason = string.Format(System.Globalization.CultureInfo.InvariantCulture, StickerAlbumShared.StickerPackFallbackReason, layer.CurrentStateName);
+        inventory.RemoveItem(coin, StickerAlbumShared.StickerPackFallbackPrice, reason);
+        var pack = sm.AddStickerPackItemToInventory(StickerAlbumType.Any, reason, 1);
+        TransitionToStickerPackOpen(pack.StickerAlbumType);
+    }
+
+    private bool IsTransitionRunning() => _stateData is { IsStateTransitionInProgress: true };
+
+    private bool IsCurrent(uint stateId) => BaseLayer?.IsCurrentState(stateId) == true;
+
+    private void StartTransition(uint targetState, BaseStickerAlbumStateData targetData, TimelineDirector? timeline)
+    {
+        _transitToState = targetState;
+        _transitToStateData = targetData;
+        _stateData?.OnStateTransitionStart();
+        targetData.OnStateTransitionStart();
+        ShowVfx(true);
+        if (timeline is null)
+        {
+            // A scene without this transition switches at once.
+            _currentTransitionTimeline = null;
+            OnStateSwitch(false);
+            CompleteTransition();
+            return;
+        }
+
+        var player = timeline.Player;
+        _currentTransitionTimeline = player;
+        player.BookmarkReached += OnTransitionBookmarkReached;
+        player.Stopped += OnTransitionComplete;
+        player.SetSpeed(1);
+        player.PlayFromStart();
+    }
+
+    private void OnTransitionBookmarkReached(TimelineBookmark bookmark)
+    {
+        if (_currentTransitionTimeline is { } player)
+        {
+            player.BookmarkReached -= OnTransitionBookmarkReached;
+        }
+
+        if (bookmark.Name != StateSwitchTimelineBookmark)
+        {
+            throw new InvalidOperationException("Failed handling '" + bookmark.Name + "' in " + SceneObject.Name + ": bookmark is not handled inside StickerAlbumStateBase.OnTimelineBookmarkReached()");
+        }
+
+        OnStateSwitch(true);
+    }
+
+    private void OnStateSwitch(bool addReferenceToNextState) =>
+        Machine?.QueueStateChange(_transitToState, _transitToStateData, addReferenceToNextState ? SceneStateLoadFlags.AddReferencesToNextState : SceneStateLoadFlags.Default);
+
+    private void OnTransitionComplete(ITimelineDirector timeline)
+    {
+        timeline.Stopped -= OnTransitionComplete;
+        CompleteTransition();
+    }
+
+    private void CompleteTransition()
+    {
+        ShowVfx(true);
+        var target = _transitToStateData;
+        if (_stateData is { } current && !ReferenceEquals(current, target))
+        {
+            current.OnStateTransitionComplete();
+        }
+
+        target?.OnStateTransitionComplete();
+    }
+
+    private void ShowVfx(bool show)
+    {
+        for (int i = 0; i < _vfx.Length; i++)
+        {
+            _vfx[i].SetActive(show);
+        }
+    }
+}

@@ -1,0 +1,140 @@
+using System;
+using Corvane.Kinfolk.Items.StickerAlbums;
+using Corvane.Kinfolk.SceneStateMachine;
+using Corvane.Kinfolk.StickerAlbum;
+using Corvane.Kinfolk.Ui;
+using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Ui;
+
+namespace Corvane.Kinfolk.States.Base.StickerAlbumState;
+
+/// <summary>
+/// The opening of one pack: the pack is opened on entry (its stickers are collected and saved then), its big sticker
+/// and small stickers are shown, and a claim returns to the screen it came from. Close and back claim too and end the
+/// transition at once; a claim while a transition plays hurries it.
+/// </summary>
+public sealed class StickerAlbumPackOpenState : BaseStickerAlbumState<StickerAlbumPackOpenStateData>
+{
+    /// <summary>How much faster a claim plays a running transition.</summary>
+    public const int ClaimSpeedUp = 8;
+
+    /// <summary>What holds the rewards; the entry transition shows it.</summary>
+    public SceneObject? _rewrdsContainer;
+
+    /// <summary>The big sticker's card, hidden for a pack without one.</summary>
+    public SceneObject? _stickerCard;
+
+    /// <summary>One image per small reward.</summary>
+    public UiImage[] _rewardSmallStickerImages = Array.Empty<UiImage>();
+
+    /// <summary>The claim button.</summary>
+    public ButtonUi? _claimButton;
+
+    private bool _isStateTransitionInComplete;
+    private bool _wasAnimationSkipped;
+
+    /// <summary>The big sticker the pack held, or none.</summary>
+    public BaseAlbumStickerItem? ReceivedBigSticker { get; private set; }
+
+    /// <inheritdoc />
+    protected override string ScreenStoryName => "pack opening";
+
+    /// <inheritdoc />
+    public override void OnEnter(StateData? stateData)
+    {
+        base.OnEnter(stateData);
+        _isStateTransitionInComplete = false;
+        _wasAnimationSkipped = false;
+        _rewrdsContainer?.SetActive(false);
+        ReceivedBigSticker = null;
+        if (Sm is { } sm)
+        {
+            var (big, small) = sm.OpenStickerPack(_stateData!.StickerAlbumType);
+            ReceivedBigSticker = big;
+            _stickerCard?.SetActive(big is not null);
+            for (int i = 0; i < _rewardSmallStickerImages.Length && i < small.Count; i++)
+            {
+                if (small[i]._id is { } id)
+                {
+                    _rewardSmallStickerImages[i].Sprite = sm.GetAlbumSmallStickerSprite(id);
+                }
+            }
+        }
+
+        if (_claimButton is not null)
+        {
+            _claimButton._interactable = true;
+        }
+
+        if (!_stateData!.IsStateTransitionInProgress)
+        {
+            OnEnterComplete();
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnEnterComplete()
+    {
+        base.OnEnterComplete();
+        _isStateTransitionInComplete = true;
+        _rewrdsContainer?.SetActive(true);
+    }
+
+    /// <inheritdoc />
+    public override bool OnEvent(StateEvent stateEvent)
+    {
+        if (!_isStateTransitionInComplete)
+        {
+            return base.OnEvent(stateEvent);
+        }
+
+        switch (stateEvent.EventType)
+        {
+            case "Common/Claim":
+                ClaimReward();
+                return true;
+            case "Common/Close":
+            case "Common/BackButton":
+                _wasAnimationSkipped = true;
+                ClaimReward();
+                SkipTransition();
+                return true;
+            default:
+                return base.OnEvent(stateEvent);
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnExit()
+    {
+        if (!_wasAnimationSkipped)
+        {
+            _stateData?.ExitStateData.ConsumeAutoExitStickerAlbumFlag();
+        }
+
+        StickerAlbumShared.I?.IconGenerator?.Dispose();
+        base.OnExit();
+    }
+
+    /// <summary>Returns to the screen the pack was opened from; during a transition it hurries it instead.</summary>
+    public void ClaimReward()
+    {
+        var data = _stateData!;
+        if (data.IsStateTransitionInProgress)
+        {
+            SpeedUpTransition(ClaimSpeedUp);
+            return;
+        }
+
+        var type = data.ExitState switch
+        {
+            SceneSM.Base.StickerAlbumSelectionState => StickerAlbumStateType.AlbumSelection,
+            SceneSM.Base.StickerAlbumPageState => StickerAlbumStateType.AlbumPage,
+            _ => throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Failed transitioning back from sticker-pack-open: invalid return state {0}", data.ExitState)),
+        };
+        TransitionToPreviosStateFromPackOpen(data.ExitState, data.ExitStateData);
+        EnableStateObject(StickerAlbumStateType.SharedUi, true);
+        EnableStateObject(type, true);
+    }
+}
