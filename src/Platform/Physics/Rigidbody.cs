@@ -93,15 +93,12 @@ public sealed class Rigidbody : Component
         set => _isKinematic = value;
     }
 
-    /// <summary>Whether gravity pulls the body.</summary>
+    /// <summary>Whether the scene's gravity (<see cref="PhysicsScene.Gravity"/>) pulls the body.</summary>
     public bool UseGravity
     {
         get => _useGravity;
         set => _useGravity = value;
     }
-
-    /// <summary>The pull of gravity, metres per second squared.</summary>
-    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     /// <summary>Layers (by bit) whose colliders the body passes through.</summary>
     public int ExcludeLayers
@@ -313,7 +310,7 @@ public sealed class Rigidbody : Component
         Vector3 velocity = Velocity + _force / Mass * dt;
         if (UseGravity)
         {
-            velocity += Gravity * dt;
+            velocity += PhysicsScene.Gravity * dt;
         }
 
         velocity *= Math.Clamp(1f - Drag * dt, 0f, 1f);
