@@ -131,16 +131,28 @@ public sealed class SprayPaintingManagerTests : IDisposable
     }
 
     [Fact]
-    public void Deleting_removes_only_that_picture_and_reset_clears_only_the_spray_paint_folder()
+    public void Deleting_removes_only_that_picture_and_the_wall_forgets_it_and_reset_clears_only_the_spray_paint_folder()
     {
         _manager.DeleteData(Picture("never", 1), 0);
         Assert.Equal(0, _persistence.SaveCount);
 
         Assert.True(Save(Picture("a", 1), 0));
         Assert.True(Save(Picture("b", 1), 0));
+        var wall = _persistence.DiskSavedUserData._brickWallPersistency;
+        Assert.True(_manager.TryGetSaveData(Picture("a", 1), out SprayPaintSaveData a));
+        _manager.SetLastImage(a._paintingTexturePath, new List<Color> { Color.White });
         _manager.DeleteData(Picture("a", 1), 0);
         Assert.Equal("b", Assert.Single(Records)._guid);
         Assert.Single(_manager.GetSaveData());
+
+        // The wall showed the deleted picture: its save no longer names the deleted file. Another picture's stays.
+        Assert.Null(wall._pathToImage);
+        Assert.Null(wall._colorsUsed);
+        Assert.True(_manager.TryGetSaveData(Picture("b", 1), out SprayPaintSaveData b));
+        _manager.SetLastImage(b._paintingTexturePath, null);
+        Assert.True(Save(Picture("c", 1), 0));
+        _manager.DeleteData(Picture("c", 1), 0);
+        Assert.Equal(b._paintingTexturePath, wall._pathToImage);
 
         string kite = Path.Combine(SavedArtworkFiles.GetFolder(SavedArtworkFiles.KiteFolder), "painting_0.png");
         Directory.CreateDirectory(Path.GetDirectoryName(kite)!);
@@ -148,6 +160,7 @@ public sealed class SprayPaintingManagerTests : IDisposable
         _manager.Reset();
 
         Assert.Empty(Records);
+        Assert.Null(wall._pathToImage);
         Assert.Empty(Directory.GetFiles(SavedArtworkFiles.GetFolder(SavedArtworkFiles.SprayPaintFolder)));
         Assert.True(File.Exists(kite));
     }

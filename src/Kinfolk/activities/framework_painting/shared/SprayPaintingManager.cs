@@ -172,7 +172,10 @@ public sealed class SprayPaintingManager
         return true;
     }
 
-    /// <summary>Removes the picture's first record, saves the game and deletes its two files; nothing when it has no record.</summary>
+    /// <summary>
+    /// Removes the picture's first record, saves the game and deletes its two files; nothing when it has no record.
+    /// A wall whose saved picture was that record's forgets it, so the save never names a deleted file.
+    /// </summary>
     public void DeleteData(PaintingDescriptor descriptor, int stencilIndex)
     {
         ArgumentNullException.ThrowIfNull(descriptor);
@@ -183,6 +186,7 @@ public sealed class SprayPaintingManager
         }
 
         Records!.Remove(record);
+        ForgetWallPicture(record);
         _gamePersistenceManager!.Save();
         DeleteFiles(record);
     }
@@ -197,6 +201,7 @@ public sealed class SprayPaintingManager
 
         for (int i = 0; i < records.Count; i++)
         {
+            ForgetWallPicture(records[i]);
             DeleteFiles(records[i]);
         }
 
@@ -286,6 +291,17 @@ public sealed class SprayPaintingManager
     {
         var file = new FileInfo(path);
         return file.Exists && file.Length > 0;
+    }
+
+    private void ForgetWallPicture(SprayPaintPaintingData record)
+    {
+        if (SavedWall is { _pathToImage: { Length: > 0 } shown } wall
+            && record.TryGetPicturePath(SprayPaintPaintingData.PaintingFile, out string painting)
+            && string.Equals(shown, painting, StringComparison.Ordinal))
+        {
+            wall._pathToImage = null;
+            wall._colorsUsed = null;
+        }
     }
 
     private static void DeleteFiles(SprayPaintPaintingData record)

@@ -1,11 +1,12 @@
 using System;
 using System.IO;
+using Corvane.Kinfolk.Persistence;
 using Kinfolk.TestSupport;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.SprayPaint;
 
-/// <summary>The shipped spray-paint script played into a new game from the town's wall, as the host plays it.</summary>
+/// <summary>The shipped spray-paint script played into a new game at level 1 from the town's wall, as the host plays it.</summary>
 public sealed class SprayPaintScriptTests
 {
     private const string Rocket = "7f3c2a9e4b1d4e6f8a0b5c9d2e1f3a4b";
@@ -26,6 +27,9 @@ public sealed class SprayPaintScriptTests
             "Spray paint: stencil 2 of 3 of Rocket is painted and saved",
             "Spray paint: stencil 3 of 3 of Rocket is painted and saved",
             "the player gets 30 coins (SprayPaint)",
+            "Spray paint: the picture Rocket is finished: 30 coins",
+            "the player gets 1 stickerpack_",
+            "Spray paint: 1 sticker pack claimed",
             "Spray paint: Rocket is left for the town, which opens at the brick wall",
             "Spray paint's finish event lists 1 sessions",
         })
@@ -39,7 +43,11 @@ public sealed class SprayPaintScriptTests
         Assert.True(run.IndexOfStory("entered NeighbourhoodState", left) > left, "the game did not return to the town");
         Assert.True(run.IndexOfStory("the game is saved", left) > left, "the game was not saved after spray paint");
 
+        // The pack, due at entry since the player is at level 1 and no game has paid one at that level, is the saved
+        // inventory's, with the level of its claim.
+        Assert.Contains(run.SavedGame!.Inventory[ItemType.StickerPack], p => p.Key.StartsWith("stickerpack_", StringComparison.Ordinal) && p.Value._amount == 1);
         string saved = File.ReadAllText(Path.Combine(run.DataPath, "com.corvane.v2.kinfolk.prefs")).Replace("\\\"", "\"", StringComparison.Ordinal);
+        Assert.Contains("\"lSPMCl\":1,", saved, StringComparison.Ordinal);
         Assert.Contains("\"spPD\":[{\"id\":\"" + Rocket + "\",\"sI\":2,\"iC\":true", saved, StringComparison.Ordinal);
         Assert.Contains("\"bWP\":{\"ptI\":\"" + Path.Combine(run.DataPath, "Activities", "SprayPaint", Rocket + "-painting.png"), saved, StringComparison.Ordinal);
         foreach (string type in new[] { "painting", "paintingFx" })
@@ -96,8 +104,8 @@ public sealed class SprayPaintScriptTests
         lines.AddRange(new[] { "+40 down 0 @Wall/Target", "+4 move 0 @Wall/Target+200,0 over 20", "+22 up 0", "+30 back" });
         lines.AddRange(leave);
 
-        // Back in the town Quill still watches at the wall: a tap on him asks for the gallery again.
-        lines.AddRange(new[] { "+30 down 0 @Characters-Quill-Rig/Colliders", "+4 up 0", "wait story entered SprayPaintSelectionState within 30" });
+        // Back in the town Odalie still paints at the wall: a tap on her asks for the gallery again.
+        lines.AddRange(new[] { "+30 down 0 @Characters-Odalie-Rig/Colliders", "+4 up 0", "wait story entered SprayPaintSelectionState within 30" });
         lines.AddRange(open);
         lines.Add("+40 back");
         lines.AddRange(leave);
