@@ -91,6 +91,25 @@ public sealed class SprayPaintScriptTests
     }
 
     [Fact]
+    public void The_view_button_shown_on_the_finished_picture_leaves_it_for_the_town_as_back_does()
+    {
+        var lines = new System.Collections.Generic.List<string>(File.ReadAllLines(Path.Combine(ScriptRun.RepositoryContent(), "Scripts", "spray-paint.touch")));
+        int back = lines.IndexOf("+30 back");
+        Assert.True(back > 0, "the shipped script no longer presses back on the finished picture as this test expects");
+        lines[back] = "+30 down 0 @View";
+        lines.Insert(back + 1, "+4 up 0");
+
+        using var run = ScriptRun.PlayText("spray-paint-view.touch", string.Join("\n", lines) + "\n", 600, options: new[] { "--expect", "save" });
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.True(run.TouchFinished, run.TouchFailure);
+        int finished = run.IndexOfStory("Spray paint: the picture Rocket is finished");
+        Assert.True(run.IndexOfStory("tapped View (Common/Close)", finished) > finished, "the view button was not shown on the finished picture");
+        int left = run.IndexOfStory("Spray paint: Rocket is left for the town, which opens at the brick wall", finished);
+        Assert.True(left > finished && run.IndexOfStory("entered NeighbourhoodState", left) > left, run.Output);
+    }
+
+    [Fact]
     public void A_free_form_picture_always_starts_blank_and_leaving_it_without_paint_deletes_the_earlier_visit()
     {
         const string free = "2b8e6d1c0a9f4c3e9d7b6a5f4e3d2c1b";
