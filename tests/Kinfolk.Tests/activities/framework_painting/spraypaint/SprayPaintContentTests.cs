@@ -18,7 +18,7 @@ public sealed class SprayPaintContentTests : IDisposable
     public void Dispose() => _runtime.Dispose();
 
     [Fact]
-    public void The_shipped_collections_are_of_one_size_with_one_glitter_brush_and_every_stencil_brush_is_offered()
+    public void The_shipped_collections_are_of_one_size_with_one_glitter_brush_and_every_picture_stencil_brush_is_offered()
     {
         var data = (PaintingData)new Bundle().Resolve("SprayPaintData", typeof(PaintingData))!;
 
@@ -32,13 +32,19 @@ public sealed class SprayPaintContentTests : IDisposable
         }
 
         Assert.Single(offered, b => b._enableGlitter);
-        var stencilPicture = Assert.Single(data._paintings, p => !p._isFreeForm);
-        Assert.Equal(3, stencilPicture._stencilDescriptors.Count);
+        // More pictures than a page holds, so the gallery pages; every picture's own guid names its files.
+        Assert.True(data._paintings.Count > SprayPaintSelectionState.ElementsPerPage);
+        Assert.Contains(data._paintings, p => !p._isFreeForm && p._stencilDescriptors.Count == 3);
         Assert.Contains(data._paintings, p => p._isFreeForm && p._stencilDescriptors.Count == 0);
-        foreach (var stencil in stencilPicture._stencilDescriptors)
+        var guids = new HashSet<string?>();
+        foreach (var picture in data._paintings)
         {
-            Assert.NotNull(stencil._stencilMask?.GetComponent<StencilMask>());
-            Assert.Contains(stencil._brush!, offered);
+            Assert.True(guids.Add(picture._guid), picture._name + " shares its guid");
+            foreach (var stencil in picture._stencilDescriptors)
+            {
+                Assert.NotNull(stencil._stencilMask?.GetComponent<StencilMask>());
+                Assert.Contains(stencil._brush!, offered);
+            }
         }
 
         Assert.NotNull(data._paintingStencilPrefab);

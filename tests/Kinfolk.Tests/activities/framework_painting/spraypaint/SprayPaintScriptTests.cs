@@ -91,6 +91,37 @@ public sealed class SprayPaintScriptTests
     }
 
     [Fact]
+    public void The_gallery_pages_by_three_and_a_picture_left_unfinished_brings_its_own_page_back()
+    {
+        var shipped = File.ReadAllLines(Path.Combine(ScriptRun.RepositoryContent(), "Scripts", "spray-paint.touch"));
+        int gallery = Array.IndexOf(shipped, "wait story entered SprayPaintSelectionState within 30");
+        Assert.True(gallery > 0, "the shipped script no longer enters the gallery as this test expects");
+        var lines = new System.Collections.Generic.List<string>(shipped[..(gallery + 1)]);
+        lines.AddRange(new[]
+        {
+            "+10 down 0 @Next", "+4 up 0", "wait story gallery shows page 2 within 5",
+            "+10 down 0 @Card1", "+4 up 0", "wait story entered SprayPaintState within 30",
+            "+40 back", "wait story entered SprayPaintSelectionState within 10",
+            "+10 down 0 @Previous", "+4 up 0", "wait story gallery shows page 1 within 5",
+            "+10 back", "wait state NeighbourhoodState within 20",
+        });
+
+        using var run = ScriptRun.PlayText("spray-paint-pages.touch", string.Join("\n", lines) + "\n", 600, options: new[] { "--expect", "save" });
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.True(run.TouchFinished, run.TouchFailure);
+        const string first = "The spray-paint gallery shows page 1: Rocket (spray-painting.spray), FreeWall (spray-painting.spray), Robot (spray-painting.spray)";
+        const string second = "The spray-paint gallery shows page 2: Banner (spray-painting.spray)";
+        int at = 0;
+        foreach (string line in new[] { first, second, "Spray paint: Banner starts on a blank wall", "Spray paint: Banner is left unfinished, back to the gallery", second, first, "left SprayPaintSelectionState" })
+        {
+            at = run.IndexOfStory(line, at);
+            Assert.True(at >= 0, line + " was not told in order");
+            at++;
+        }
+    }
+
+    [Fact]
     public void The_view_button_shown_on_the_finished_picture_leaves_it_for_the_town_as_back_does()
     {
         var lines = new System.Collections.Generic.List<string>(File.ReadAllLines(Path.Combine(ScriptRun.RepositoryContent(), "Scripts", "spray-paint.touch")));
