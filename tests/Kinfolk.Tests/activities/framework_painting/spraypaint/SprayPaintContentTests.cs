@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Corvane.Kinfolk.Activities.SprayPaint;
+using Corvane.Timeline;
 using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Scene;
@@ -49,6 +50,30 @@ public sealed class SprayPaintContentTests : IDisposable
 
         Assert.NotNull(data._paintingStencilPrefab);
         Assert.NotNull(data._paintingToolPrefab);
+    }
+
+    [Fact]
+    public void The_shipped_stencil_and_can_templates_play_their_authored_sequences()
+    {
+        var data = (PaintingData)new Bundle().Resolve("SprayPaintData", typeof(PaintingData))!;
+        var stencil = data._paintingStencilPrefab!.GetComponent<PaintingStencil>()!;
+        var can = data._paintingToolPrefab!.GetComponent<SprayCan>()!;
+
+        // The flight in and out last as long as their sequences, which the column's timing follows.
+        Assert.Equal(0.5f, stencil.InAnimationDuration, 3);
+        Assert.Equal(0.3f, stencil.OutAnimationDuration, 3);
+        stencil.PlayNextStencilReadyAnimation();
+        Assert.True(stencil.IsTapTargetOn);
+        Assert.Equal(GraphPlaybackState.Playing, stencil._timelineNextStencilReady!.Player.State);
+        stencil.StopNextStencilReadyAnimation();
+        Assert.False(stencil.IsTapTargetOn);
+        Assert.NotEqual(GraphPlaybackState.Playing, stencil._timelineNextStencilReady.Player.State);
+
+        can.Select();
+        Assert.Equal(GraphPlaybackState.Playing, can._timelineSelect!.Player.State);
+        can.Deselect();
+        Assert.NotEqual(GraphPlaybackState.Playing, can._timelineSelect.Player.State);
+        Assert.Equal(GraphPlaybackState.Playing, can._timelineDeselect!.Player.State);
     }
 
     // Reads shipped assets from the built-in bundles' folders, each once, handing a template's root component to a
