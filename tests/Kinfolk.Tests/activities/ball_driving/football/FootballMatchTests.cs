@@ -147,6 +147,23 @@ public sealed class FootballMatchTests : IDisposable
         Assert.False(_match.IsBallFlying);
     }
 
+    [Fact]
+    public void A_match_frame_with_the_ball_in_flight_allocates_nothing()
+    {
+        _match._trajectoryToVelocityCurve = AnimationCurve.Constant(8f);
+        Shoot(new Vector3(2f, 0f, 22f));
+        Step(0.2f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++)
+        {
+            _match.OnUpdate(1f / 60f, 1f / 60f);
+        }
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.True(_match.IsBallFlying);
+    }
+
     [Theory]
     [InlineData(new bool[0], 0.5f)]
     [InlineData(new[] { true, false, false, true }, 0.5f)]
