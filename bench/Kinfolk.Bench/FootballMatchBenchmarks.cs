@@ -59,7 +59,7 @@ public class FootballMatchBenchmarks
         _match.UpdateBallTargetJoint(1f / 60f);
     }
 
-    /// <summary>One frame of the match while the ball is in play.</summary>
+    /// <summary>One frame of the match while the ball is in play, with one physics step of the flight and the ball.</summary>
     [Benchmark]
     public void MatchFrame()
     {
@@ -68,6 +68,8 @@ public class FootballMatchBenchmarks
             Shoot();
         }
 
+        _match.UpdateBallTargetJoint(1f / 60f);
+        _ball.Step(1f / 60f);
         _match.OnUpdate(1f / 60f, 1f / 60f);
     }
 

@@ -314,7 +314,7 @@ public sealed class FootballGameController : Component
         }
     }
 
-    /// <summary>The frame step, in scaled game time; the slow motion and the game-over delay get the unscaled and scaled times they need.</summary>
+    /// <summary>The frame step, in scaled game time; the slow motion runs on unscaled time. The flight moves in the physics step.</summary>
     public void OnUpdate(float deltaTime, float unscaledDeltaTime)
     {
         if (_isGameOver)
@@ -329,8 +329,6 @@ public sealed class FootballGameController : Component
             return;
         }
 
-        UpdateBallTargetJoint(deltaTime);
-        ActiveBall?.Step(deltaTime);
         if (_gameState == State.ActivePlay && ActiveBall is not null && !IsBallFlying && ActiveBall.Speed <= _ballSpeedToTriggerInputState
             && _timeController is not { IsRunning: true })
         {
@@ -338,6 +336,9 @@ public sealed class FootballGameController : Component
             SetSlowMoState(true);
         }
     }
+
+    /// <inheritdoc />
+    protected override void OnFixedStep() => UpdateBallTargetJoint(Engine.Time.FixedDeltaTime);
 
     /// <summary>Slow motion on (time eases to a standstill, then the player draws) or off (time runs at once).</summary>
     public void SetSlowMoState(bool active)

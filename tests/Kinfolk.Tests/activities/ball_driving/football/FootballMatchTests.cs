@@ -157,6 +157,8 @@ public sealed class FootballMatchTests : IDisposable
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 30; i++)
         {
+            _match.UpdateBallTargetJoint(1f / 60f);
+            _ball.Step(1f / 60f);
             _match.OnUpdate(1f / 60f, 1f / 60f);
         }
 
@@ -210,6 +212,8 @@ public sealed class FootballMatchTests : IDisposable
     {
         for (float t = 0f; t < seconds - 1e-4f; t += 0.05f)
         {
+            _match.UpdateBallTargetJoint(0.05f);
+            _ball.Step(0.05f);
             _match.OnUpdate(0.05f, 0.05f);
         }
     }
