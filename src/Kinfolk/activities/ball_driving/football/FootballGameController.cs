@@ -94,7 +94,7 @@ public sealed class FootballGameController : Component
     /// <summary>The pitch's box; authored.</summary>
     public Bounds FieldBounds = new(new Vector3(0f, 0f, 9.5f), new Vector3(7f, 1f, 21f));
 
-    /// <summary>The start area's box; authored.</summary>
+    /// <summary>The start area's box when the pitch has no start area of its own.</summary>
     public Bounds StartArea = new(new Vector3(0f, 0f, 1f), new Vector3(2f, 0f, 1f));
 
     /// <summary>Seconds of game time between the fifth attempt's end and the game over; authored.</summary>
@@ -105,6 +105,9 @@ public sealed class FootballGameController : Component
 
     /// <summary>The slow motion; authored.</summary>
     public FootballTimeController? _timeController;
+
+    /// <summary>The pitch's content and areas; authored, optional.</summary>
+    public FootballWorld? World;
 
     /// <summary>The game's levels; authored.</summary>
     public FootballLevels? _levelsData;
@@ -208,6 +211,7 @@ public sealed class FootballGameController : Component
     public void Init(FootballStateData stateData, IReadOnlyList<bool>? savedHistory)
     {
         _stateData = stateData ?? throw new ArgumentNullException(nameof(stateData));
+        World?.Init();
         _timeController?.Init();
         if (_timeController is not null)
         {
@@ -250,6 +254,7 @@ public sealed class FootballGameController : Component
         }
 
         _gameOverTween.Stop();
+        World?.DeInit();
         if (ActiveBall is not null)
         {
             ActiveBall.OnBallCollision -= OnBallCollisionEnter;
@@ -270,9 +275,14 @@ public sealed class FootballGameController : Component
     /// <summary>Puts the ball down in the start area and begins the attempt's clock.</summary>
     public void LoadLevel(FootballLevelData challengeLevelData, FootballLevelData finishLevelData)
     {
-        _ = challengeLevelData;
-        _ = finishLevelData;
         RespawnBallInStartingArea();
+        if (World is not null)
+        {
+            World.UnloadLevels();
+            World.LoadLevel(challengeLevelData);
+            World.LoadLevel(finishLevelData);
+        }
+
         _attemptConcluded = false;
         _hasFlight = false;
         _timeOnStartLevel = GameTime.IsInitialized ? GameTime.InGameForegroundTime : TimeSpan.Zero;
@@ -287,7 +297,7 @@ public sealed class FootballGameController : Component
             return;
         }
 
-        Bounds start = StartArea;
+        Bounds start = World?.GetBoundsForArea(FieldAreaType.Start) is { } area && area.Extents != Vector3.Zero ? area : StartArea;
         var random = global::Kinfolk.Platform.Core.Engine.Current.Simulation;
         float x = random.Range(start.Center.X - start.Extents.X, start.Center.X + start.Extents.X);
         float z = random.Range(start.Center.Z - start.Extents.Z, start.Center.Z + start.Extents.Z);
@@ -323,6 +333,7 @@ public sealed class FootballGameController : Component
         }
 
         _timeController?.OnUpdate(unscaledDeltaTime);
+        World?.OnUpdate(unscaledDeltaTime);
         _gameOverTween.Update(deltaTime);
         if (_gameState == State.Outro)
         {
