@@ -241,4 +241,7 @@ public enum StoryEvent
 
     /// <summary>The paper-plane activity: a screen entered, a fold step done, a throw, a landing with its distance, the series' best and its end.</summary>
     PaperPlane,
+
+    /// <summary>Football: the selection, a match and its attempts, goals and misses, the game over with its coins and pack, the visit's end.</summary>
+    Football,
 }

@@ -1,0 +1,220 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.SceneStateMachine;
+using Corvane.Kinfolk.States;
+using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Ui;
+
+namespace Corvane.Kinfolk.Activities.Football;
+
+/// <summary>
+/// The pitch's match state: it sets the match up with the chosen character and the saved shot history, hands touches
+/// to the swipe input, pauses behind the exit pop-up, and turns the match's end into coins, the saved history and the
+/// shared game-over pop-up with a replay into the character selection.
+/// </summary>
+public sealed class FootballState : KinfolkStateComponent
+{
+    /// <summary>How many attempt results the saved game keeps.</summary>
+    public const int StoreLastAttemptsAmount = 50;
+
+    /// <summary>The touch priority of the swipe.</summary>
+    public const int TouchPriority = 100;
+
+    /// <summary>The coins' reason and the sticker pack's source.</summary>
+    public const string RewardSource = "Football";
+
+    /// <summary>The match; authored.</summary>
+    public FootballGameController? _gameController;
+
+    /// <summary>The swipe input; authored.</summary>
+    public FootballInputController? _inputController;
+
+    /// <summary>The game-over pop-up's score icon; authored.</summary>
+    public Sprite? _ballIcon;
+
+    private FootballStateData _stateData = new();
+    private Action? _onGameOver;
+    private bool _isPaused;
+    private bool _isGameOverShown;
+    private float _lastTimeScale = 1f;
+
+    /// <summary>The match, for the developer menu and tests.</summary>
+    public FootballGameController? DevMenuGameController => _gameController;
+
+    /// <inheritdoc />
+    public override void OnEnter(StateData? stateData)
+    {
+        base.OnEnter(stateData);
+        _stateData = stateData as FootballStateData ?? new FootballStateData();
+        _isPaused = false;
+        _isGameOverShown = false;
+        if (_gameController is not null)
+        {
+            _onGameOver ??= ShowGameOverScreen;
+            _gameController.OnGameOver -= _onGameOver;
+            _gameController.OnGameOver += _onGameOver;
+            _gameController.Init(_stateData, SavedHistory());
+            _inputController?.Init(_gameController, FootballGameController.MaxKeyPoints, _gameController._maxAllowedAngle);
+            _gameController.SetSlowMoState(true);
+        }
+
+        if (_inputController is not null)
+        {
+            ManagerSystem.InputManager?.SubscribeToInputEvents(_inputController, TouchPriority);
+        }
+
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Football, "the match starts with " + _stateData.SelectedCharacter + (FootballGameController.IsTutorial ? " (tutorial)" : string.Empty));
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnUpdate(float deltaTime)
+    {
+        base.OnUpdate(deltaTime);
+        if (!_isPaused && !_isGameOverShown && _gameController is not null)
+        {
+            _gameController.OnUpdate(deltaTime, Engine.Current.Time.UnscaledDeltaTime);
+        }
+    }
+
+    /// <inheritdoc />
+    public override bool OnEvent(StateEvent stateEvent)
+    {
+        if (stateEvent.EventType is not ("Common/BackButton" or "Common/Close"))
+        {
+            return base.OnEvent(stateEvent);
+        }
+
+        if (_isPaused || _isGameOverShown)
+        {
+            return true;
+        }
+
+        _isPaused = true;
+        _lastTimeScale = FootballTimeController.TimeScale;
+        ManagerSystem.TimeScale = 0f;
+        (SceneStateMachineManager ?? ManagerSystem.StateMachineManager)?.QueueStateChange(SceneSM.Popup.ExitGamePopupState, new ExitGamePopupStateData
+        {
+            _pauseGame = false,
+            _onExitConfirmAnimFinished = OnExitConfirmed,
+            _onExitCancelAnimFinished = OnExitCanceled,
+        }, SceneStateLoadFlags.Default);
+        return true;
+    }
+
+    private void OnExitConfirmed()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        ManagerSystem.TimeScale = 1f;
+        _gameController?.ForceGameOver();
+        ShowGameOverScreen();
+    }
+
+    private void OnExitCanceled()
+    {
+        _isPaused = false;
+        ManagerSystem.TimeScale = _lastTimeScale;
+    }
+
+    /// <summary>The match's end: the tutorial done, the coins, the saved history and the game-over pop-up.</summary>
+    public void ShowGameOverScreen()
+    {
+        if (_isGameOverShown || _gameController is null)
+        {
+            return;
+        }
+
+        _isGameOverShown = true;
+        _gameController.TryCompleteTutorial();
+        int coins = _gameController.CoinsCollected;
+        ManagerSystem.GameCurrencyManager?.AddCoins(coins, RewardSource);
+        var minigames = ManagerSystem.GamePersistenceManager?.DiskSavedUserData._minigamesData;
+        var saved = minigames is null ? new List<bool>() : ((minigames._footballData ??= new())._attemptsHistory ??= new List<bool>());
+        int goals = SaveMatchResults(saved, _gameController.AttemptsHistory);
+        bool allScored = goals == _gameController.AttemptsHistory.Count && goals > 0;
+        var popup = new ActivityGameOverPopupData
+        {
+            _isHighScore = allScored,
+            _scoreText = goals.ToString(CultureInfo.InvariantCulture),
+            _isScoreTitleVisible = false,
+            _coinsGained = coins,
+            _stickersGained = 1,
+            _rewardSource = RewardSource,
+            _replayStateID = SceneSM.Base.FootballCharacterSelectionState,
+            _replayStateData = _stateData,
+            _scoreIcon = _ballIcon,
+        };
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Football, "the match ends: " + goals + " goals of " + _gameController.AttemptsHistory.Count + ", " + coins + " coins (" + RewardSource + ")" + (allScored ? ", a high score" : string.Empty), coins);
+        }
+
+        (SceneStateMachineManager ?? ManagerSystem.StateMachineManager)?.QueueStateChange(SceneSM.Popup.ActivityGameOverPopup, popup, SceneStateLoadFlags.Default);
+    }
+
+    /// <summary>
+    /// Appends a match's results to the saved history, first dropping the oldest entries so that at most
+    /// <see cref="StoreLastAttemptsAmount"/> remain; returns the match's goals.
+    /// </summary>
+    public static int SaveMatchResults(List<bool> saved, IReadOnlyList<bool> match)
+    {
+        ArgumentNullException.ThrowIfNull(saved);
+        ArgumentNullException.ThrowIfNull(match);
+        int keep = Math.Max(0, StoreLastAttemptsAmount - match.Count);
+        if (saved.Count > keep)
+        {
+            saved.RemoveRange(0, saved.Count - keep);
+        }
+
+        int goals = 0;
+        int start = Math.Max(0, match.Count - StoreLastAttemptsAmount);
+        for (int i = 0; i < match.Count; i++)
+        {
+            if (match[i])
+            {
+                goals++;
+            }
+
+            if (i >= start)
+            {
+                saved.Add(match[i]);
+            }
+        }
+
+        return goals;
+    }
+
+    /// <inheritdoc />
+    public override void OnExit()
+    {
+        base.OnExit();
+        if (_gameController is not null && _onGameOver is not null)
+        {
+            _gameController.OnGameOver -= _onGameOver;
+        }
+
+        if (_inputController is not null)
+        {
+            ManagerSystem.InputManager?.UnsubscribeFromInputEvents(_inputController);
+        }
+
+        _gameController?.DeInit();
+        ManagerSystem.TimeScale = 1f;
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Football, "the match closes");
+        }
+    }
+
+    private static List<bool>? SavedHistory() => ManagerSystem.GamePersistenceManager?.DiskSavedUserData._minigamesData._footballData?._attemptsHistory;
+}

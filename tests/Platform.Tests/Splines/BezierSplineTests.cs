@@ -1,0 +1,39 @@
+using System.Numerics;
+using Kinfolk.Platform.Splines;
+using Xunit;
+
+namespace Kinfolk.Platform.Tests.Splines;
+
+public sealed class BezierSplineTests
+{
+    [Fact]
+    public void Fractions_address_the_arc_length_even_where_the_handles_are_zero()
+    {
+        // Zero handles make the Bézier parameter crawl near the ends: by parameter a quarter would land at 1.56.
+        var spline = new BezierSpline(2);
+        spline.Add(new BezierKnot(Vector3.Zero, Vector3.Zero, Vector3.Zero));
+        spline.Add(new BezierKnot(new Vector3(10, 0, 0), Vector3.Zero, Vector3.Zero));
+
+        Assert.Equal(10f, spline.Length, 3);
+        Assert.Equal(2.5f, spline.EvaluatePosition(0.25f).X, 1);
+        Assert.Equal(10f, spline.EvaluatePosition(1.5f).X, 4);
+    }
+
+    [Fact]
+    public void Broken_tangents_are_used_as_stored_and_a_rebuilt_curve_measures_anew()
+    {
+        var spline = new BezierSpline(3);
+        spline.Add(new BezierKnot(Vector3.Zero, Vector3.Zero, Vector3.Zero));
+        // Both tangents point forward: a smooth knot would mirror the tangent in.
+        spline.Add(new BezierKnot(new Vector3(0, 0, 5), new Vector3(0, 0, 1), new Vector3(0, 0, 1)));
+        spline.Add(new BezierKnot(new Vector3(0, 0, 10), Vector3.Zero, Vector3.Zero));
+
+        Assert.Equal(new Vector3(0, 0, 2.875f), spline.EvaluateSegment(0, 0.5f));
+        Assert.Equal(new Vector3(0, 0, 5f), spline.EvaluateSegment(1, 0f));
+
+        spline.Clear();
+        spline.Add(new BezierKnot(Vector3.Zero, Vector3.Zero, Vector3.Zero));
+        spline.Add(new BezierKnot(new Vector3(3, 0, 4), Vector3.Zero, Vector3.Zero));
+        Assert.Equal(5f, spline.Length, 3);
+    }
+}
