@@ -357,6 +357,38 @@ public sealed class BatterSimulationTests : IDisposable
     }
 
     [Theory]
+    [InlineData(Quality.Low)]
+    [InlineData(Quality.High)]
+    public void A_warm_stirred_frame_allocates_nothing(Quality quality)
+    {
+        _sim.Init(quality, false, true);
+        var items = new List<Transform> { Item(0.1f, 0.1f), Item(-0.4f, 0.3f) };
+        Vector2 a = ScreenAt(-0.3f, 0f), b = ScreenAt(0.3f, 0.1f);
+        _sim.OnTouchBegin(a);
+        void Frame(int i)
+        {
+            _sim.OnTouchMoved(i % 2 == 0 ? a : b, 1f / 30f);
+            _sim.AddDropRipple(new Vector3(0.1f, 0f, -0.2f), 0.05f, new Color(1f, 1f, 1f, 1f), true, true);
+            _sim.ReadVelocities(items);
+            _rt.Step();
+            _sim.OnUpdate(1f / 30f);
+        }
+
+        for (int i = 0; i < 4; i++)
+        {
+            Frame(i);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 4; i++)
+        {
+            Frame(i);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Theory]
     [InlineData((ushort)0x3C00, 1f)]
     [InlineData((ushort)0xC000, -2f)]
     [InlineData((ushort)0x0001, 5.96046448e-8f)]
