@@ -74,10 +74,8 @@ public sealed partial class CookingStationBatterSimulation
     private static bool IsBareFileName(string? fileName) =>
         !string.IsNullOrWhiteSpace(fileName)
         && fileName.IndexOfAny(Path.GetInvalidFileNameChars()) < 0
-        && fileName.IndexOfAny(s_separators) < 0
+        && fileName.AsSpan().IndexOfAny("/\\:") < 0
         && fileName != "."
         && fileName != ".."
         && !Path.IsPathRooted(fileName);
-
-    private static readonly char[] s_separators = { '/', '\\', ':' };
 }
