@@ -28,6 +28,20 @@ public sealed class ComputeShader
         return this;
     }
 
+    /// <summary>Whether the shader has a kernel of the name.</summary>
+    public bool HasKernel(string name)
+    {
+        for (int i = 0; i < _kernels.Count; i++)
+        {
+            if (_kernels[i].Name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The index of a kernel; a missing kernel is an error, as on a device.</summary>
     public int FindKernel(string name)
     {

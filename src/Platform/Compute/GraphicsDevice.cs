@@ -22,6 +22,9 @@ public static class GraphicsDevice
     /// <summary>The shader model level of the device (45 and above have compute atomics).</summary>
     public static int GraphicsShaderLevel { get; set; } = 50;
 
+    /// <summary>The graphics interface the device draws with; the headless device reports Vulkan, as a phone would.</summary>
+    public static GraphicsDeviceType DeviceType { get; set; } = GraphicsDeviceType.Vulkan;
+
     /// <summary>Whether the device runs compute shaders.</summary>
     public static bool SupportsComputeShaders { get; set; } = true;
 
@@ -57,5 +60,6 @@ public static class GraphicsDevice
         ExecutedCommandBuffers = 0;
         GraphicsShaderLevel = 50;
         SupportsComputeShaders = true;
+        DeviceType = GraphicsDeviceType.Vulkan;
     }
 }

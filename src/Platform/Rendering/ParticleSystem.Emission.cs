@@ -199,6 +199,9 @@ public sealed partial class ParticleSystem
         }
     }
 
+    /// <summary>How many particles may live at once; the effect's own emission stops at this count.</summary>
+    public int MaxParticles { get; set; } = 1000;
+
     /// <summary>Emits <paramref name="count"/> particles at once where the effect stands, as its emission would.</summary>
     public void Emit(int count)
     {
@@ -210,7 +213,7 @@ public sealed partial class ParticleSystem
 
     private void EmitOne()
     {
-        if (_startLifetime <= 0f)
+        if (_startLifetime <= 0f || ParticleCount >= MaxParticles)
         {
             return;
         }

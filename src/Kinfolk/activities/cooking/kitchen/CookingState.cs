@@ -80,6 +80,9 @@ public sealed partial class CookingState : KinfolkStateComponent
     /// <summary>The trash can; authored.</summary>
     public CookingTrashInteractable? _cookingTrashInteractable;
 
+    /// <summary>The frying pan's flame knob, which lives for the whole visit; authored.</summary>
+    public CookingFryingIntensityController? _cookingFryingIntensityController;
+
     /// <summary>The conveyor belt; authored, optional.</summary>
     public CookingConveyorInteractable? _cookingConveyorInteractable;
 
@@ -168,6 +171,7 @@ public sealed partial class CookingState : KinfolkStateComponent
         _cookingConveyorInteractable?.Init(_sharedState);
         _cookingCounterInteractable?.Init(_sharedState);
         _cookingTrashInteractable?.Init(_sharedState);
+        _cookingFryingIntensityController?.Init(_sharedState);
         if (Platform.Core.Engine.HasCurrent)
         {
             _oldSimulationMode = Platform.Core.Engine.Current.Settings.PhysicsSimulationMode;
@@ -215,6 +219,11 @@ public sealed partial class CookingState : KinfolkStateComponent
         }
 
         _cookingConveyorInteractable?.Deinit();
+        if (_cookingFryingIntensityController is { IsInited: true } knob)
+        {
+            knob.Deinit();
+        }
+
         _draggableParentControllerPool?.Deinitialize();
         CleanupDynamicResources();
         if (_unloadFoodAssetLoader)

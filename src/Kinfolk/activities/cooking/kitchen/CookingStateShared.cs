@@ -108,6 +108,9 @@ public sealed class CookingStateShared : ICookingHardwareRatings
     /// <summary>The secondary tutorials.</summary>
     public SecondaryTutorialManager? SecondaryTutorialManager { get; }
 
+    /// <summary>The frying pan's touch target, once its station is set up.</summary>
+    public CookingStationFryingPanInteractable? CookingFryingPanInteractable { get; set; }
+
     /// <summary>Every food object of the kitchen, in spawn order.</summary>
     public List<CookingFoodObjectInteractableParent> SpawnedFoodIngredients { get; } = new(64);
 
