@@ -122,6 +122,28 @@ public sealed class StickerAlbumFlowTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => data.ConsumeStickerPackOpenQueue());
     }
 
+    // The claim button grows in with the screen and shrinks away on a claim.
+    [Fact]
+    public void The_claim_button_grows_in_with_the_pack_screen_and_shrinks_away_on_a_claim()
+    {
+        ManagerSystem.StickerAlbumManager!.AddStickerPackItemToInventory(StickerAlbumType.Rufo, "test", 1);
+        var hub = EnterHub(new StickerAlbumSelectionStateData("test", StickerAlbumType.Rufo));
+        _run.Runtime.StepUntil(() => !hub._stateData!.IsStateTransitionInProgress, 600);
+        hub.TransitionToStickerPackOpen(StickerAlbumType.Rufo);
+        StepUntilState("StickerAlbumStickerPackOpenState");
+        var open = Assert.IsType<StickerAlbumPackOpenState>(Base.CurrentSceneComponent);
+        var button = open._claimButton!.SceneObject.Transform;
+        Assert.True(button.LocalScale.X < 1f);
+        _run.Runtime.StepUntil(() => !open._stateData!.IsStateTransitionInProgress, 600);
+        _run.Runtime.Step(10);
+        Assert.Equal(1f, button.LocalScale.X, 3);
+
+        Assert.True(open.OnEvent(new StateEvent("Common/Claim", null)));
+        _run.Runtime.Step(10);
+        Assert.Equal(0f, button.LocalScale.X, 3);
+        StepUntilState("StickerAlbumSelectionState");
+    }
+
     [Fact]
     public void The_page_and_pack_screens_cannot_be_opened_without_their_data_and_a_hub_entry_point_is_lower_case()
     {
