@@ -144,6 +144,28 @@ public sealed class StickerAlbumFlowTests : IDisposable
         StepUntilState("StickerAlbumSelectionState");
     }
 
+    // The show-and-claim screen refuses a claim until its sequence waits at the claim, then plays on into the page.
+    [Fact]
+    public void The_reward_claim_waits_at_its_bookmark_for_the_claim_then_returns_to_the_page()
+    {
+        Assert.Equal("Default StickerAlbumClaimRewardStateData constructor should never be used, as StickerAlbumType is always required!", Assert.Throws<InvalidOperationException>(() => new StickerAlbumClaimRewardStateData()).Message);
+        ManagerSystem.StateMachineManager!.QueueStateChange(SceneSM.Base.StickerAlbumClaimRewardState, new StickerAlbumClaimRewardStateData(StickerAlbumType.Quill));
+        _run.Runtime.StepUntil(() => Base.CurrentSceneComponent is StickerAlbumClaimRewardState && !Base.IsLoading, 600);
+        var claim = Assert.IsType<StickerAlbumClaimRewardState>(Base.CurrentSceneComponent);
+        var claimEvent = new StateEvent("StickerAlbum/ClaimReward", null);
+        Assert.False(claim.OnEvent(claimEvent));
+
+        _run.Runtime.StepUntil(() => !claim.IsInputBlocked, 120);
+        _run.Runtime.Step(60);
+        Assert.Same(claim, Base.CurrentSceneComponent);
+        Assert.True(claim.OnEvent(claimEvent));
+        Assert.False(claim.OnEvent(claimEvent));
+
+        StepUntilState("StickerAlbumPageState");
+        var page = Assert.IsType<StickerAlbumPageState>(Base.CurrentSceneComponent);
+        Assert.Equal(StickerAlbumType.Quill, page.CurrentStickerAlbumType);
+    }
+
     [Fact]
     public void The_page_and_pack_screens_cannot_be_opened_without_their_data_and_a_hub_entry_point_is_lower_case()
     {
