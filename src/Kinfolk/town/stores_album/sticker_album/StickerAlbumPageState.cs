@@ -492,15 +492,10 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
 
     private void OnScrollProgress(float t)
     {
-        if (PageContent is not { } content)
+        if (PageContent is { } content)
         {
-            return;
+            StickerAlbumUtils.ScrollContentToward(content, _albumStickersScroller, _targetPagePositionX, W, t);
         }
-
-        float w = W;
-        float p = Math.Clamp(_targetPagePositionX - (w / 2f), 0f, MathF.Max(0f, content.Size.X - w));
-        content.AnchoredPosition = Vector2.Lerp(content.AnchoredPosition, new Vector2(-p, 0f), Math.Clamp(t, 0f, 1f));
-        _albumStickersScroller?.StopMovement();
     }
 
     private void DisposeAlbum()

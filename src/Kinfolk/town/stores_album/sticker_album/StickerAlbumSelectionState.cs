@@ -395,15 +395,10 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
 
     private void OnScrollProgress(float t)
     {
-        if (_stickerAlbumCoverContainer is not { } content)
+        if (_stickerAlbumCoverContainer is { } content)
         {
-            return;
+            StickerAlbumUtils.ScrollContentToward(content, _stickerAlbumCoversScroller, _targetPagePositionX, W, t);
         }
-
-        float w = W;
-        float p = Math.Clamp(_targetPagePositionX - (w / 2f), 0f, MathF.Max(0f, content.Size.X - w));
-        content.AnchoredPosition = Vector2.Lerp(content.AnchoredPosition, new Vector2(-p, 0f), Math.Clamp(t, 0f, 1f));
-        _stickerAlbumCoversScroller?.StopMovement();
     }
 
     // The end of a scroll to a tapped cover opens that album's page, the cover actor standing in for the cover.

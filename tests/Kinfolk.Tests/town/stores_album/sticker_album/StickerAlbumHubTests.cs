@@ -16,36 +16,8 @@ using Xunit;
 namespace Kinfolk.Tests.Town.StoresAlbum.StickerAlbum;
 
 /// <summary>The shipped hub's row of covers on the simulated clock: placement, centring, scrolling and what it shows.</summary>
-public sealed class StickerAlbumHubTests : IDisposable
+public sealed class StickerAlbumHubTests : AlbumScreenTestBase
 {
-    private readonly string _data = GameRun.NewDataFolder();
-    private readonly GameRun _run;
-    private readonly List<string> _story = new();
-    private readonly StoryListener _listen;
-
-    public StickerAlbumHubTests()
-    {
-        _run = new GameRun(_data);
-        _run.RunInTown(2);
-        _listen = (_, text, _) => _story.Add(text);
-        GameStory.Told += _listen;
-    }
-
-    public void Dispose()
-    {
-        GameStory.Told -= _listen;
-        _run.Dispose();
-    }
-
-    private static LayerState Base => ManagerSystem.StateMachineManager!.GetLayerState(0);
-
-    private StickerAlbumSelectionState EnterHub(StickerAlbumType focus)
-    {
-        ManagerSystem.StateMachineManager!.QueueStateChange(SceneSM.Base.StickerAlbumSelectionState, new StickerAlbumSelectionStateData("test", focus));
-        _run.Runtime.StepUntil(() => Base.CurrentSceneComponent is StickerAlbumSelectionState hub && !hub._stateData!.IsStateTransitionInProgress && !Base.IsLoading, 600);
-        return Assert.IsType<StickerAlbumSelectionState>(Base.CurrentSceneComponent);
-    }
-
     private static float X(StickerAlbumStateAlbumCover cover) => cover.GetComponent<RectTransform>()!.AnchoredPosition.X;
 
     private static float ContentX(StickerAlbumSelectionState hub) => hub._stickerAlbumCoverContainer!.AnchoredPosition.X;
@@ -56,7 +28,7 @@ public sealed class StickerAlbumHubTests : IDisposable
     public void Covers_are_placed_in_a_row_the_focus_is_centred_and_a_tapped_cover_is_scrolled_to_before_its_page_opens()
     {
         var sm = ManagerSystem.StickerAlbumManager!;
-        var hub = EnterHub(StickerAlbumType.Quill);
+        var hub = EnterSettledHub(StickerAlbumType.Quill);
         var albums = sm.GetStickerAlbums(StickerAlbumType.Any, StickerAlbumStatusFlag.Unlocked);
         var covers = hub.StickerAlbumCovers;
         Assert.True(covers.Count >= 2, "the shipped game starts with at least two usable albums");
@@ -75,16 +47,16 @@ public sealed class StickerAlbumHubTests : IDisposable
         hub.OnStickerAlbumCoverClick(target, null);
         Assert.True(hub.IsInputBlocked);
         hub.OnStickerAlbumCoverClick(covers.First(c => c != target), null);
-        _run.Runtime.Step(3);
+        Run.Runtime.Step(3);
         Assert.False(hub._stateData!.IsStateTransitionInProgress);
-        _run.Runtime.StepUntil(() => hub._stateData!.IsStateTransitionInProgress, 60);
+        Run.Runtime.StepUntil(() => hub._stateData!.IsStateTransitionInProgress, 60);
         float expected = -Math.Clamp(X(target) - (w / 2f), 0f, hub._stickerAlbumCoverContainer.Size.X - w);
         Assert.Equal(expected, ContentX(hub), 2);
         Assert.Same(target, hub.TryGetCenterStickerAlbumCover());
         var page = Assert.IsType<StickerAlbumPageStateData>(hub._transitToStateData);
         Assert.Equal(target.StickerAlbumType, page.StickerAlbumType);
-        StepUntil("StickerAlbumPageState");
-        Assert.Contains("the sticker album's page of " + target.StickerAlbumType.ToString("G") + "'s album is entered", _story);
+        StepUntilState("StickerAlbumPageState");
+        Assert.Contains("the sticker album's page of " + target.StickerAlbumType.ToString("G") + "'s album is entered", Story);
     }
 
     // Dragging the content shows the centred album's progress: a cover within a fifth of the screen of the middle
@@ -92,7 +64,7 @@ public sealed class StickerAlbumHubTests : IDisposable
     [Fact]
     public void The_cover_within_a_fifth_of_the_screen_of_the_middle_becomes_the_centred_album()
     {
-        var hub = EnterHub(StickerAlbumType.Rufo);
+        var hub = EnterSettledHub(StickerAlbumType.Rufo);
         var covers = hub.StickerAlbumCovers;
         float w = Screen.Width;
         var content = hub._stickerAlbumCoverContainer!;
@@ -100,11 +72,11 @@ public sealed class StickerAlbumHubTests : IDisposable
 
         content.AnchoredPosition = new(-(X(second) - (0.5f * w) + (w / 5f)), 0f);
         Assert.Same(second, hub.TryGetCenterStickerAlbumCover());
-        _run.Runtime.Step(1);
+        Run.Runtime.Step(1);
         Assert.Equal(second.StickerAlbumType, hub.CurrentCenterStickerAlbumType);
         var sm = ManagerSystem.StickerAlbumManager!;
         int all = sm.GetAlbumStickers(second.StickerAlbumType, AlbumStickerStatusFlag.Any, AlbumStickerChapterFlag.Any, StickerAlbumType.Any).Count;
-        _run.Runtime.StepUntil(() => hub._progressBar!.State == StickerAlbumStateProgressBar.ProgressBarState.Shown, 120);
+        Run.Runtime.StepUntil(() => hub._progressBar!.State == StickerAlbumStateProgressBar.ProgressBarState.Shown, 120);
         Assert.Equal("0/" + all, hub._progressBar!._counter!.Text);
 
         content.AnchoredPosition = new(-(X(second) - (0.5f * w) - (w / 5f)), 0f);
@@ -128,16 +100,16 @@ public sealed class StickerAlbumHubTests : IDisposable
     {
         (ManagerSystem.GamePersistenceManager!.DiskSavedUserData._stickerAlbumDiskData._showAlbumCompleted ??= new()).Add((int)StickerAlbumType.Rufo);
 
-        var hub = EnterHub(StickerAlbumType.Quill);
+        var hub = EnterSettledHub(StickerAlbumType.Quill);
         string line = "the cover of Rufo's album celebrates its completion";
-        Assert.Single(_story, line);
-        _run.Runtime.StepUntil(() => !hub.IsInputBlocked, 60);
+        Assert.Single(Story, line);
+        Run.Runtime.StepUntil(() => !hub.IsInputBlocked, 60);
         Assert.Equal(StickerAlbumType.Rufo, hub.TryGetCenterStickerAlbumCover()?.StickerAlbumType);
         Assert.True(hub.OnEvent(new StateEvent("Common/Close", null)));
-        _run.Runtime.StepUntil(() => Base.CurrentStateName == "NeighbourhoodState" && !Base.IsLoading, 600);
+        Run.Runtime.StepUntil(() => Base.CurrentStateName == "NeighbourhoodState" && !Base.IsLoading, 600);
 
-        EnterHub(StickerAlbumType.Rufo);
-        Assert.Single(_story, line);
+        EnterSettledHub(StickerAlbumType.Rufo);
+        Assert.Single(Story, line);
     }
 
     // With no unlocked album the hub shows no cover and no progress and still closes.
@@ -150,16 +122,15 @@ public sealed class StickerAlbumHubTests : IDisposable
             inventory[album.ItemType][album.Id].Locked = true;
         }
 
-        var hub = EnterHub(StickerAlbumType.Rufo);
+        var hub = EnterSettledHub(StickerAlbumType.Rufo);
         Assert.Empty(hub.StickerAlbumCovers);
         Assert.Null(hub.TryGetCenterStickerAlbumCover());
-        _run.Runtime.Step(30);
+        Run.Runtime.Step(30);
         Assert.Equal(StickerAlbumStateProgressBar.ProgressBarState.Hidden, hub._progressBar!.State);
 
         Assert.True(hub.OnEvent(new StateEvent("Common/Close", null)));
-        _run.Runtime.StepUntil(() => Base.CurrentStateName == "NeighbourhoodState" && !Base.IsLoading, 600);
-        Assert.Contains("the sticker album is closed", _story);
+        Run.Runtime.StepUntil(() => Base.CurrentStateName == "NeighbourhoodState" && !Base.IsLoading, 600);
+        Assert.Contains("the sticker album is closed", Story);
     }
 
-    private void StepUntil(string name) => _run.Runtime.StepUntil(() => Base.CurrentStateName == name && !Base.IsLoading, 600);
 }

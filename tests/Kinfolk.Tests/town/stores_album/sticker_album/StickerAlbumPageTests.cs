@@ -19,29 +19,8 @@ using Xunit;
 namespace Kinfolk.Tests.Town.StoresAlbum.StickerAlbum;
 
 /// <summary>The shipped album page on the simulated clock: what a paste leads to and a page the album cannot fold.</summary>
-public sealed class StickerAlbumPageTests : IDisposable
+public sealed class StickerAlbumPageTests : AlbumScreenTestBase
 {
-    private readonly string _data = GameRun.NewDataFolder();
-    private readonly GameRun _run;
-    private readonly List<string> _story = new();
-    private readonly StoryListener _listen;
-
-    public StickerAlbumPageTests()
-    {
-        _run = new GameRun(_data);
-        _run.RunInTown(2);
-        _listen = (_, text, _) => _story.Add(text);
-        GameStory.Told += _listen;
-    }
-
-    public void Dispose()
-    {
-        GameStory.Told -= _listen;
-        _run.Dispose();
-    }
-
-    private static LayerState Base => ManagerSystem.StateMachineManager!.GetLayerState(0);
-
     private static StickerAlbumManager Sm => ManagerSystem.StickerAlbumManager!;
 
     private static List<BaseAlbumStickerItem> Stickers(StickerAlbumType album) =>
@@ -49,17 +28,15 @@ public sealed class StickerAlbumPageTests : IDisposable
 
     private StickerAlbumPageState EnterPage(StickerAlbumType album)
     {
-        ManagerSystem.StateMachineManager!.QueueStateChange(SceneSM.Base.StickerAlbumSelectionState, new StickerAlbumSelectionStateData("test", album));
-        _run.Runtime.StepUntil(() => Base.CurrentSceneComponent is StickerAlbumSelectionState hub && !hub._stateData!.IsStateTransitionInProgress && !Base.IsLoading, 600);
-        var hub = Assert.IsType<StickerAlbumSelectionState>(Base.CurrentSceneComponent);
+        var hub = EnterSettledHub(album);
         hub.TransitionToStickerAlbumPage(album, null);
-        _run.Runtime.StepUntil(() => Base.CurrentSceneComponent is StickerAlbumPageState page && !page._stateData!.IsStateTransitionInProgress && !Base.IsLoading, 600);
+        Run.Runtime.StepUntil(() => Base.CurrentSceneComponent is StickerAlbumPageState page && !page._stateData!.IsStateTransitionInProgress && !Base.IsLoading, 600);
         return Assert.IsType<StickerAlbumPageState>(Base.CurrentSceneComponent);
     }
 
     private Vector2 Aim(string name)
     {
-        Assert.True(new SceneTouchTargets(_run.Runtime.Engine).TryAim(name, out var point, out string problem), problem);
+        Assert.True(new SceneTouchTargets(Run.Runtime.Engine).TryAim(name, out var point, out string problem), problem);
         return point;
     }
 
@@ -70,7 +47,7 @@ public sealed class StickerAlbumPageTests : IDisposable
         var front = page._unpastedStickers!.FrontSticker!;
         var from = Aim("Waiting");
         Assert.True(page.OnTouchBegan(new TouchData(0, from)));
-        _run.Runtime.StepUntil(() => !page.IsInputBlocked, 120);
+        Run.Runtime.StepUntil(() => !page.IsInputBlocked, 120);
         var to = Aim(front.Id);
         page.OnTouchMoved(new DragData(0, from + new Vector2(40f, 0f), from, new Vector2(40f, 0f)));
         page.OnTouchMoved(new DragData(0, to, from, to - from));
@@ -105,10 +82,10 @@ public sealed class StickerAlbumPageTests : IDisposable
 
         DragFrontOntoItsSlot(page);
 
-        Assert.Contains(_story, l => l.StartsWith("the sticker " + last.Id + " is stuck in Rufo's album (ChapterComplete", StringComparison.Ordinal));
+        Assert.Contains(Story, l => l.StartsWith("the sticker " + last.Id + " is stuck in Rufo's album (ChapterComplete", StringComparison.Ordinal));
         Assert.True(page.AlbumPageStickers.Count > before, "the next chapter's slots are on the page");
         Assert.True(page.IsInputBlocked, "the page scrolls to the old fold");
-        _run.Runtime.StepUntil(() => !page.IsInputBlocked, 300);
+        Run.Runtime.StepUntil(() => !page.IsInputBlocked, 300);
         float w = Kinfolk.Platform.Rendering.Screen.Width;
         var content = page._albumStickersScroller!.Content!;
         Assert.Equal(-Math.Clamp(foldX - (w / 2f), 0f, content.Size.X - w), content.AnchoredPosition.X, 1);
@@ -126,9 +103,9 @@ public sealed class StickerAlbumPageTests : IDisposable
         DragFrontOntoItsSlot(page);
         Assert.False(page.IsOutsideMiddleThird(slot));
 
-        Assert.Contains("Rufo's album is complete", _story);
-        _run.Runtime.StepUntil(() => Base.CurrentSceneComponent is StickerAlbumSelectionState hub && !hub._stateData!.IsStateTransitionInProgress && !Base.IsLoading, 600);
-        Assert.Contains("the cover of Rufo's album celebrates its completion", _story);
+        Assert.Contains("Rufo's album is complete", Story);
+        Run.Runtime.StepUntil(() => Base.CurrentSceneComponent is StickerAlbumSelectionState hub && !hub._stateData!.IsStateTransitionInProgress && !Base.IsLoading, 600);
+        Assert.Contains("the cover of Rufo's album celebrates its completion", Story);
         Assert.True(Sm.IsAlbumStickerPasted(Stickers(StickerAlbumType.Rufo)[^1].Id));
     }
 
@@ -147,7 +124,7 @@ public sealed class StickerAlbumPageTests : IDisposable
         Assert.Empty(page.AlbumPageStickers);
         Assert.False(page._chapterFoldWithProgressBar!._chapterFold!.SceneObject.ActiveSelf);
         Assert.True(page.OnEvent(new StateEvent("Common/Close", null)));
-        _run.Runtime.StepUntil(() => Base.CurrentSceneComponent is StickerAlbumSelectionState && !Base.IsLoading, 600);
-        Assert.Contains("the sticker album's hub is entered", _story);
+        Run.Runtime.StepUntil(() => Base.CurrentSceneComponent is StickerAlbumSelectionState && !Base.IsLoading, 600);
+        Assert.Contains("the sticker album's hub is entered", Story);
     }
 }
