@@ -14,7 +14,7 @@ namespace Kinfolk.Platform.Ui;
 /// </summary>
 public sealed class HorizontalScrollView : Component, IPointerBeginDragHandler, IPointerDragHandler, IPointerEndDragHandler
 {
-    private RectTransform? _content;
+    [Authored] private RectTransform? _content;
     private bool _dragging;
     private float _pointerStartX;
     private float _contentStartX;

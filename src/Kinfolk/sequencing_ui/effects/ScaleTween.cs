@@ -20,6 +20,7 @@ public sealed class ScaleTween : Component
     private int _vibrato;
     private bool _running;
     private bool _destroyWhenDone;
+    private bool _bounceIn;
 
     /// <summary>Whether a tween is running.</summary>
     public bool IsRunning => _running;
@@ -38,6 +39,42 @@ public sealed class ScaleTween : Component
     /// Shrinks the object to scale zero over <paramref name="duration"/> seconds, evenly, and destroys it once the
     /// shrink completes (a tween started on it later replaces the shrink and keeps it).
     /// </summary>
+    /// <summary>Scales the object from its current scale to <paramref name="target"/> with a bounce that grows toward the end.</summary>
+    public static ScaleTween BounceIn(SceneObject sceneObject, Vector3 target, float duration)
+    {
+        var tween = To(sceneObject, target, duration);
+        tween._bounceIn = true;
+        return tween;
+    }
+
+    /// <summary>The in-bounce easing: small hops that grow into the arrival at 1.</summary>
+    public static float InBounce(float t) => 1f - OutBounce(1f - Math.Clamp(t, 0f, 1f));
+
+    private static float OutBounce(float t)
+    {
+        const float n1 = 7.5625f;
+        const float d1 = 2.75f;
+        if (t < 1f / d1)
+        {
+            return n1 * t * t;
+        }
+
+        if (t < 2f / d1)
+        {
+            t -= 1.5f / d1;
+            return (n1 * t * t) + 0.75f;
+        }
+
+        if (t < 2.5f / d1)
+        {
+            t -= 2.25f / d1;
+            return (n1 * t * t) + 0.9375f;
+        }
+
+        t -= 2.625f / d1;
+        return (n1 * t * t) + 0.984375f;
+    }
+
     public static ScaleTween ShrinkAndDestroy(SceneObject sceneObject, float duration)
     {
         var tween = Get(sceneObject);
@@ -113,7 +150,7 @@ public sealed class ScaleTween : Component
         }
         else
         {
-            scale = Vector3.Lerp(_from, _to, _destroyWhenDone ? t : OutElastic(t));
+            scale = Vector3.Lerp(_from, _to, _destroyWhenDone ? t : _bounceIn ? InBounce(t) : OutElastic(t));
         }
 
         Transform.LocalScale = t >= 1f ? _to : scale;
@@ -136,5 +173,6 @@ public sealed class ScaleTween : Component
         _punch = punch;
         _running = true;
         _destroyWhenDone = false;
+        _bounceIn = false;
     }
 }

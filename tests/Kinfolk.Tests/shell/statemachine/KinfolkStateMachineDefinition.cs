@@ -99,7 +99,7 @@ internal static class KinfolkStateMachineDefinition
                     Make(nameof(SceneSM.Base.BandEditorState), SceneSM.Base.BandEditorState),
                     Make(nameof(SceneSM.Base.VivariumState), SceneSM.Base.VivariumState),
                     MakeShell(nameof(SceneSM.Base.AdjusterState), SceneSM.Base.AdjusterState, typeof(Corvane.Kinfolk.Stores.AdjusterState)),
-                    Make(nameof(SceneSM.Base.StickerAlbumClaimRewardState), SceneSM.Base.StickerAlbumClaimRewardState),
+                    MakeAlbum(nameof(SceneSM.Base.StickerAlbumClaimRewardState), SceneSM.Base.StickerAlbumClaimRewardState, typeof(Corvane.Kinfolk.States.Base.StickerAlbumState.StickerAlbumClaimRewardState)),
                     MakeShell(nameof(SceneSM.Base.BandSelectionState), SceneSM.Base.BandSelectionState, typeof(Corvane.Kinfolk.Game.Band.BandSelectionState)),
                     MakeShell(nameof(SceneSM.Base.BandFinishedState), SceneSM.Base.BandFinishedState, typeof(Corvane.Kinfolk.Game.Band.BandFinishedState)),
                     new State(

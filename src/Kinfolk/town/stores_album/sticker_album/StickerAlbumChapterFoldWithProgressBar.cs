@@ -150,16 +150,14 @@ public sealed class StickerAlbumChapterFoldWithProgressBar : Component
         Reset();
         _progressBar?.SetActive(false);
         _callback = onUnfoldCallback;
-        Subscribe(_midChapterCompleteTimeline);
-        _midChapterCompleteTimeline?.Player.PlayFromStart();
+        Play(_midChapterCompleteTimeline);
     }
 
     /// <summary>Plays the completion of the final chapter; the callback runs when it stops.</summary>
     public void CompleteLastChapter(Action onCompleteCallback)
     {
         _callback = onCompleteCallback;
-        Subscribe(_lastChapterCompleteTimeline);
-        _lastChapterCompleteTimeline?.Player.PlayFromStart();
+        Play(_lastChapterCompleteTimeline);
     }
 
     /// <summary>Plays the chapter-complete message unless it plays already.</summary>
@@ -189,6 +187,19 @@ public sealed class StickerAlbumChapterFoldWithProgressBar : Component
             target.Transform.LocalScale = Vector3.One;
             target.SetActive(true);
         }
+    }
+
+    // A fold without the sequence reports its end at once instead of leaving the caller waiting.
+    private void Play(TimelineDirector? director)
+    {
+        Subscribe(director);
+        if (director is null)
+        {
+            _callback?.Invoke();
+            return;
+        }
+
+        director.Player.PlayFromStart();
     }
 
     // Only the sequence just played reports its stop to the stored callback.

@@ -1,4 +1,6 @@
 using System;
+using System.Numerics;
+using Corvane.Kinfolk.Effects;
 using Corvane.Kinfolk.Items.StickerAlbums;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.StickerAlbum;
@@ -18,6 +20,9 @@ public sealed class StickerAlbumPackOpenState : BaseStickerAlbumState<StickerAlb
 {
     /// <summary>How much faster a claim plays a running transition.</summary>
     public const int ClaimSpeedUp = 8;
+
+    /// <summary>Seconds the claim button takes to grow in and to shrink away.</summary>
+    public const float ClaimButtonTweenDuration = 0.25f;
 
     /// <summary>What holds the rewards; the entry transition shows it.</summary>
     public SceneObject? _rewrdsContainer;
@@ -64,6 +69,8 @@ public sealed class StickerAlbumPackOpenState : BaseStickerAlbumState<StickerAlb
 
         if (_claimButton is not null)
         {
+            _claimButton.SceneObject.Transform.LocalScale = Vector3.Zero;
+            ScaleTween.BounceIn(_claimButton.SceneObject, Vector3.One, ClaimButtonTweenDuration);
             _claimButton._interactable = true;
         }
 
@@ -133,6 +140,12 @@ public sealed class StickerAlbumPackOpenState : BaseStickerAlbumState<StickerAlb
             SceneSM.Base.StickerAlbumPageState => StickerAlbumStateType.AlbumPage,
             _ => throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Failed transitioning back from sticker-pack-open: invalid return state {0}", data.ExitState)),
         };
+        if (_claimButton is not null)
+        {
+            // The button stays pressable while it shrinks, so a further claim hurries the way back.
+            ScaleTween.To(_claimButton.SceneObject, Vector3.Zero, ClaimButtonTweenDuration);
+        }
+
         TransitionToPreviosStateFromPackOpen(data.ExitState, data.ExitStateData);
         EnableStateObject(StickerAlbumStateType.SharedUi, true);
         EnableStateObject(type, true);

@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
+using System.Numerics;
 using Corvane.Kinfolk.Analytics.Events.StickerAlbums;
+using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Core.StickerAlbums;
 using Corvane.Kinfolk.Items;
@@ -9,17 +11,23 @@ using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.StickerAlbum;
+using Corvane.Kinfolk.Utils;
+using Corvane.Timeline;
 using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.States.Base.StickerAlbumState;
 
 /// <summary>
-/// One album's page: the slots of its unlocked chapters (stuck stickers in colour, the others as outlines), with the
-/// pile of waiting big stickers and the packs below. The front waiting sticker dropped on its own slot is stuck and
-/// saved; a waiting sticker of another album changes pages. Close and back return to the hub.
+/// One album's page: a sideways scrolling page with the slots of its unlocked chapters (stuck stickers in colour, the
+/// others as outlines) closed off by the chapter fold, the album's progress bar, and the pile of waiting big stickers
+/// and the packs below. The front waiting sticker dropped on its own slot is stuck and saved, then a completed whole
+/// sticker shines, a completed chapter unfolds the next and a completed album plays its sequence and returns to the
+/// hub; a waiting sticker of another album changes pages. Close and back return to the hub.
 /// </summary>
 public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPageStateData>, ITouchReceiver
 {
@@ -38,10 +46,39 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
     /// <summary>The template of a slot drawn from a rendered model.</summary>
     public AlbumPageRenderedSticker? _albumRenderedStickerPrefab;
 
+    /// <summary>The album's progress bar.</summary>
+    public StickerAlbumStateProgressBar? _progressBar;
+
+    /// <summary>The view the page scrolls in; its content is the page.</summary>
+    public HorizontalScrollView? _albumStickersScroller;
+
+    /// <summary>The fold that closes off the unlocked chapters, with their badge and counter.</summary>
+    public StickerAlbumChapterFoldWithProgressBar? _chapterFoldWithProgressBar;
+
     /// <summary>The coin item a pack is bought with; the inventory's coin when not set.</summary>
     public Item? _coinCurrencyItem;
 
+    /// <summary>Played once when the album is completed.</summary>
+    public EventReference _stickerPageCompleteSfx;
+
+    /// <summary>Played when the album is completed; the page scrolls to its end when it stops.</summary>
+    public TimelineDirector? _onAlbumPageCompleteTimeline;
+
     private readonly List<BaseAlbumPageSticker> _albumPageStickers = new();
+    private AlbumStickerChapterFlag _currentChapter;
+    private List<int> _pageSegments = new();
+    private SimpleTimer _scrollToTimer;
+    private float _targetPagePositionX;
+    private float _chapterBeforePasteX;
+    private AlbumStickerChapterFlag _chapterBeforePaste;
+    private PasteAlbumStickerStatus _pasteResult;
+    private BaseAlbumStickerItem? _pastedSticker;
+    private Action<float>? _onScrollProgress;
+    private Action? _onPasteLanded;
+    private Action? _onChapterUnfolded;
+    private Action? _onLastChapterCompleted;
+    private Action<ITimelineDirector>? _onAlbumCompleteStopped;
+    private ITimelineDirector? _albumCompleteListened;
     private Func<string, (bool Found, BaseAlbumPageSticker? Sticker)>? _findSlot;
     private StickerAlbumType _currentStickerAlbumType;
     private bool _subscribed;
@@ -52,8 +89,22 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
     /// <summary>The slots on the page.</summary>
     public IReadOnlyList<BaseAlbumPageSticker> AlbumPageStickers => _albumPageStickers;
 
-    /// <summary>Whether touches and events are swallowed: a transition plays or a sticker is pasted.</summary>
-    public bool IsInputBlocked => _stateData is { IsStateTransitionInProgress: true } || _unpastedStickers?.IsBeingPasted == true;
+    /// <summary>The chapters shown, as last read.</summary>
+    public AlbumStickerChapterFlag CurrentChapter => _currentChapter;
+
+    /// <summary>
+    /// Whether touches and events are swallowed: a transition plays, a sticker is pasted, the page scrolls to a
+    /// place, or a chapter or album sequence plays.
+    /// </summary>
+    public bool IsInputBlocked => _stateData is { IsStateTransitionInProgress: true }
+        || _unpastedStickers?.IsBeingPasted == true
+        || _scrollToTimer.IsPlaying()
+        || _chapterFoldWithProgressBar?.IsPlayingTimeline == true
+        || (_onAlbumPageCompleteTimeline is not null && _onAlbumPageCompleteTimeline.Player.State == GraphPlaybackState.Playing);
+
+    private static float W => StickerAlbumShared.I?.CanvasWidth ?? Screen.Width;
+
+    private RectTransform? PageContent => _albumStickersScroller?.Content;
 
     /// <inheritdoc />
     protected override string ScreenStoryName => "page of " + _currentStickerAlbumType.ToString("G") + "'s album";
@@ -94,6 +145,8 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
             _subscribed = false;
         }
 
+        _chapterFoldWithProgressBar?.Hide();
+        _scrollToTimer.Stop();
         DisposeAlbum();
         base.OnExit();
     }
@@ -102,10 +155,46 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
     public override void OnUpdate(float deltaTime)
     {
         base.OnUpdate(deltaTime);
+        _scrollToTimer.Update(deltaTime);
+        _progressBar?.OnUpdate(deltaTime);
+        if (_albumStickersScroller is { } view)
+        {
+            view.Enabled = !IsInputBlocked;
+        }
+
         for (int i = 0; i < _albumPageStickers.Count; i++)
         {
             _albumPageStickers[i].OnUpdate(deltaTime);
         }
+    }
+
+    /// <summary>Scrolls the page so the local x is centred, over the given seconds or at once for 0; ignored while a scroll runs.</summary>
+    public void ScrollPageTo(float localPositionX, float scrollToSpeed)
+    {
+        if (_scrollToTimer.IsPlaying())
+        {
+            return;
+        }
+
+        _targetPagePositionX = localPositionX;
+        if (scrollToSpeed != 0f)
+        {
+            _scrollToTimer.Start(scrollToSpeed);
+        }
+        else
+        {
+            OnScrollProgress(1f);
+        }
+    }
+
+    /// <summary>Whether a slot lies outside the middle third of the screen as the page is scrolled.</summary>
+    public bool IsOutsideMiddleThird(BaseAlbumPageSticker slot)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        float w = W;
+        float page = PageContent?.AnchoredPosition.X ?? 0f;
+        float x = SlotX(slot);
+        return x > (2f * w / 3f) - page || x < (w / 3f) - page;
     }
 
     /// <inheritdoc />
@@ -121,7 +210,10 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
             case "Common/Close":
             case "Common/BackButton":
                 _unpastedStickers?.ReleaseSticker();
-                TransitionToStickerAlbumSelection(_currentStickerAlbumType, true);
+                CloseState();
+                return true;
+            case "Common/Progression":
+                _chapterFoldWithProgressBar?.ShowCompleteChapterMessage();
                 return true;
             case "Common/Buy":
                 BuyStickerPack(_coinCurrencyItem);
@@ -147,6 +239,10 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
             {
                 ManagerSystem.InputManager?.IgnoreNextStateTransitionTouchCancellation(SceneSM.Base.StickerAlbumPageState);
                 TransitionBetweenSickerAlbumPages(front);
+            }
+            else if (data is BaseAlbumStickerItem own && TryGetAlbumPageSticker(own.Id) is { Found: true, Sticker: { } slot } && IsOutsideMiddleThird(slot))
+            {
+                ScrollPageTo(SlotX(slot), _stateData!._scrollToSpeed);
             }
 
             return true;
@@ -225,36 +321,194 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
             tutorials.CompleteSecondaryTutorial(SecondaryTutorial.StickerAlbum, false);
         }
 
-        var result = sm.PasteSticker(item.Id);
-        switch (result)
+        _chapterBeforePaste = _currentChapter;
+        _chapterBeforePasteX = FoldX();
+        _pastedSticker = item;
+        _pasteResult = sm.PasteSticker(item.Id);
+        _currentChapter = sm.GetStickerAlbumChapterStatus(_currentStickerAlbumType);
+        _onPasteLanded ??= OnPasteLanded;
+        if (_unpastedStickers is { IsBeingPasted: true } pile)
+        {
+            pile.AddOnStickerPastingComplete(_onPasteLanded);
+        }
+        else
+        {
+            // A pile without a paste sequence has landed the sticker already.
+            OnPasteLanded();
+        }
+    }
+
+    private void OnPasteLanded()
+    {
+        if (Sm is not { } sm || _stateData is not { } data)
+        {
+            return;
+        }
+
+        switch (_pasteResult)
         {
             case PasteAlbumStickerStatus.None:
+                RefreshStickerProgressBars(false);
+                RefreshChapterFoldAndCounter(false, true, false);
                 break;
             case PasteAlbumStickerStatus.MultiStickerComplete:
-                foreach (var part in sm.GetWholeStickerItems(item.Config.UniqueId))
+                if (_pastedSticker is { } item)
                 {
-                    if (TryGetAlbumPageSticker(part.Id) is { Found: true, Sticker: { } slot })
+                    foreach (var part in sm.GetWholeStickerItems(item.Config.UniqueId))
                     {
-                        slot.Shine();
+                        if (TryGetAlbumPageSticker(part.Id) is { Found: true, Sticker: { } slot })
+                        {
+                            slot.Shine();
+                        }
                     }
                 }
 
+                RefreshStickerProgressBars(false);
+                RefreshChapterFoldAndCounter(true, true, false);
                 break;
             case PasteAlbumStickerStatus.ChapterComplete:
-                // The new chapter's slots appear.
+                // The page is built again with the new chapter's slots, kept where it was, and scrolls to where the
+                // fold stood while the fold unfolds.
+                data.SetScrollToPositionX(_chapterBeforePasteX, 2.0f);
+                data.SetShowNewChapterUnfolding(_chapterBeforePaste);
+                var keep = PageContent?.AnchoredPosition ?? Vector2.Zero;
                 DisposeAlbum();
                 InitializeState();
+                if (PageContent is { } content)
+                {
+                    content.AnchoredPosition = keep;
+                }
+
+                data.ConsumeDataOnEntry();
+                _onChapterUnfolded ??= OnChapterUnfolded;
+                _chapterFoldWithProgressBar?.UnfoldNextChapter(_onChapterUnfolded);
                 break;
             case PasteAlbumStickerStatus.AlbumComplete:
-                TransitionToStickerAlbumSelection(_currentStickerAlbumType, true);
+                RefreshStickerProgressBars(false);
+                RefreshChapterFoldAndCounter(false, true, false);
+                AudioManager.PlayEvent(_stickerPageCompleteSfx, true);
+                if (_onAlbumPageCompleteTimeline is { } timeline)
+                {
+                    timeline.Player.PlayFromStart();
+                }
+                else
+                {
+                    OnAlbumCompleteStopped(null);
+                }
+
                 break;
             default:
-                throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Failed finishing sticker-pasting: unsupported pasteResult of type {0:G}", result));
+                throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Failed finishing sticker-pasting: unsupported pasteResult of type {0:G}", _pasteResult));
+        }
+    }
+
+    private void OnChapterUnfolded() => RefreshChapterFoldAndCounter(true, true, false);
+
+    // The album-complete sequence has ended: the page scrolls to its end, the fold completes the last chapter, then
+    // the page closes (the hub celebrates the cover).
+    private void OnAlbumCompleteStopped(ITimelineDirector? _)
+    {
+        StopListeningToAlbumComplete();
+        ScrollPageTo(PageContent?.Size.X ?? 0f, _stateData?._scrollToSpeed ?? StickerAlbumPageStateData.DefaultScrollToSpeed);
+        _onLastChapterCompleted ??= CloseState;
+        if (_chapterFoldWithProgressBar is { } fold)
+        {
+            fold.CompleteLastChapter(_onLastChapterCompleted);
+        }
+        else
+        {
+            CloseState();
+        }
+    }
+
+    private void StopListeningToAlbumComplete()
+    {
+        if (_albumCompleteListened is not null && _onAlbumCompleteStopped is not null)
+        {
+            _albumCompleteListened.Stopped -= _onAlbumCompleteStopped;
+        }
+
+        _albumCompleteListened = null;
+    }
+
+    private void CloseState()
+    {
+        _progressBar?.Hide();
+        TransitionToStickerAlbumSelection(_currentStickerAlbumType, true);
+    }
+
+    // The album's stuck big stickers of all those in the unlocked chapters, with the lock while chapters remain.
+    private void RefreshStickerProgressBars(bool silent)
+    {
+        if (Sm is not { } sm || _progressBar is not { } bar)
+        {
+            return;
+        }
+
+        int pasted = sm.GetAlbumStickers(_currentStickerAlbumType, StickerAlbumManager.PastedAlbumStickersFlag, AlbumStickerChapterFlag.Any, StickerAlbumType.Any).Count;
+        int all = sm.GetAlbumStickers(_currentStickerAlbumType, AlbumStickerStatusFlag.Any, _currentChapter, StickerAlbumType.Any).Count;
+        bar.SetProgressBarData(StickerAlbumStateProgressBar.DataUpdateTime.Instant, sm.GetStickerAlbumFinalChapter(_currentStickerAlbumType) != _currentChapter, pasted, all);
+        if (!silent)
+        {
+            bar.Show();
+        }
+    }
+
+    // The fold stands at the end of the last unlocked page segment; an album without any (no first-chapter
+    // stickers) has no fold.
+    private void RefreshChapterFoldAndCounter(bool updateTransform, bool updateCounter, bool presentPreviousChapterCounter)
+    {
+        if (Sm is not { } sm || _chapterFoldWithProgressBar is not { } fold)
+        {
+            return;
+        }
+
+        if (_pageSegments.Count == 0)
+        {
+            fold.Hide();
+            return;
+        }
+
+        if (updateTransform)
+        {
+            var final = sm.GetStickerAlbumFinalChapter(_currentStickerAlbumType);
+            fold.SetLastChapter((final & _currentChapter) == final);
+            fold.ShowChapterProgress(new Vector2(FoldX(), 0f), sm.GetStickerAlbumPageChapterFoldSprite(_currentStickerAlbumType), sm.GetStickerAlbumPatternSprite(_currentStickerAlbumType));
+            fold.SetBadgeUnlocked((sm.GetStickerAlbumStatus(_currentStickerAlbumType) & StickerAlbumStatusFlag.Complete) != 0);
+        }
+
+        if (updateCounter)
+        {
+            var chapters = presentPreviousChapterCounter ? _stateData?.PreviousChapter ?? _currentChapter : _currentChapter;
+            int pasted = sm.GetAlbumStickers(_currentStickerAlbumType, StickerAlbumManager.PastedAlbumStickersFlag, chapters, StickerAlbumType.Any).Count;
+            int all = sm.GetAlbumStickers(_currentStickerAlbumType, AlbumStickerStatusFlag.Any, chapters, StickerAlbumType.Any).Count;
+            fold.SetProgressBar(pasted, all);
+        }
+    }
+
+    private float FoldX() => _pageSegments.Count > 0 ? _pageSegments[^1] : 0f;
+
+    private static float SlotX(BaseAlbumPageSticker slot) => (slot.GetComponent<RectTransform>() ?? slot.SceneObject.AddComponent<RectTransform>()).AnchoredPosition.X;
+
+    private void OnScrollProgress(float t)
+    {
+        if (PageContent is { } content)
+        {
+            StickerAlbumUtils.ScrollContentToward(content, _albumStickersScroller, _targetPagePositionX, W, t);
         }
     }
 
     private void DisposeAlbum()
     {
+        StopListeningToAlbumComplete();
+        if (PageContent is { } content)
+        {
+            // The slots' x runs from the page's left edge, the page's from the view's left edge.
+            content.Pivot = new Vector2(0f, 0.5f);
+            content.AnchorMin = content.AnchorMax = new Vector2(0f, 0.5f);
+            content.AnchoredPosition = Vector2.Zero;
+        }
+
         for (int i = 0; i < _albumPageStickers.Count; i++)
         {
             _albumPageStickers[i].Dispose();
@@ -271,8 +525,11 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
             return;
         }
 
-        var chapters = sm.GetStickerAlbumChapterStatus(_currentStickerAlbumType);
-        foreach (var sticker in sm.GetAlbumStickers(_currentStickerAlbumType, AlbumStickerStatusFlag.Any, chapters, StickerAlbumType.Any))
+        _currentChapter = sm.GetStickerAlbumChapterStatus(_currentStickerAlbumType);
+        _pageSegments = sm.GetUnlockedStickerAlbumPageSegments(_currentStickerAlbumType);
+        StickerAlbumShared.Utils?.SetSharedLockedStickerColor(sm.GetStickerLockedColor(_currentStickerAlbumType), sm.GetStickerOutlineColor(_currentStickerAlbumType));
+        float farRight = 0f;
+        foreach (var sticker in sm.GetAlbumStickers(_currentStickerAlbumType, AlbumStickerStatusFlag.Any, _currentChapter, StickerAlbumType.Any))
         {
             BaseAlbumPageSticker? template = sticker is AlbumRenderedStickerItem ? _albumRenderedStickerPrefab : _albumStickerPrefab;
             if (template is null)
@@ -287,11 +544,42 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
             var slot = copy.GetComponent<BaseAlbumPageSticker>()!;
             slot.Init(new BaseAlbumPageStickerData(sticker, sm.IsAlbumStickerPasted(sticker.Id)));
             _albumPageStickers.Add(slot);
+            farRight = MathF.Max(farRight, slot.GetFarRightLocalPositionX());
+        }
+
+        if (PageContent is { } content)
+        {
+            content.Size = new Vector2(farRight + (0.5f * W), content.Size.Y);
+            if (_albumStickersScroller is { } scroller)
+            {
+                scroller.MaxX = 0f;
+                scroller.MinX = -MathF.Max(0f, content.Size.X - W);
+            }
         }
 
         _findSlot ??= TryGetAlbumPageSticker;
         _unpastedStickers?.Init(false, sm.GetAlbumStickers(StickerAlbumType.Any, StickerAlbumManager.UnpastedAlbumStickersFlag, AlbumStickerChapterFlag.Any, _currentStickerAlbumType), _findSlot);
         bool tutorialPack = ManagerSystem.SecondaryTutorialManager?.IsSecondaryTutorialCompleted(SecondaryTutorial.StickerAlbum) != true && _unpastedStickers?.FrontSticker is null;
         _stickerPack?.Init(false, tutorialPack, sm.GetStickerPacks(StickerAlbumType.Any, StickerPackStatusFlag.Unopened), sm.GetAlbumStickerPackSprite);
+        _progressBar?.Init(false);
+        RefreshStickerProgressBars(true);
+        var data = _stateData;
+        bool unfolding = data?.ShowNewChapterUnfolding == true;
+        _chapterFoldWithProgressBar?.Init(sm.GetStickerAlbumPageBadgeSprite(_currentStickerAlbumType), sm.GetStickerLockedColor(_currentStickerAlbumType), sm.GetStickerOutlineColor(_currentStickerAlbumType));
+        RefreshChapterFoldAndCounter(!unfolding, true, unfolding);
+        _scrollToTimer.ClearEvents();
+        _onScrollProgress ??= OnScrollProgress;
+        _scrollToTimer.OnUpdate += _onScrollProgress;
+        if (_onAlbumPageCompleteTimeline is { } timeline)
+        {
+            _onAlbumCompleteStopped ??= OnAlbumCompleteStopped;
+            _albumCompleteListened = timeline.Player;
+            _albumCompleteListened.Stopped += _onAlbumCompleteStopped;
+        }
+
+        if (data is { _shouldScrollTo: true })
+        {
+            ScrollPageTo(data._scrollToPositionX, data._scrollToSpeed);
+        }
     }
 }

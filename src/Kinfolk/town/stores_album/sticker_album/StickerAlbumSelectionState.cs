@@ -1,5 +1,8 @@
+using System;
 using System.Collections.Generic;
+using System.Numerics;
 using Corvane.Kinfolk.Analytics.Events.StickerAlbums;
+using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Core.StickerAlbums;
 using Corvane.Kinfolk.Game;
@@ -9,36 +12,81 @@ using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.StickerAlbum;
+using Corvane.Kinfolk.Utils;
 using Corvane.Kinfolk.Stores;
 using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.States.Base.StickerAlbumState;
 
 /// <summary>
-/// The album's hub: the pile of big stickers waiting to be stuck and the pile of unopened packs. Dragging or tapping
-/// the front waiting sticker opens its album's page (a drag goes on there); tapping the packs opens one (the free
-/// tutorial pack the first time); 10 coins buy a pack; close and back leave the album.
+/// The album's hub: a sideways row of the unlocked albums' covers with the centred album's progress bar, the pile of
+/// big stickers waiting to be stuck and the pile of unopened packs. Tapping a cover, or dragging or tapping the front
+/// waiting sticker, scrolls to that album's cover and opens its page (a drag goes on there); tapping the packs opens
+/// one (the free tutorial pack the first time); 10 coins buy a pack; close and back leave the album.
 /// </summary>
 public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAlbumSelectionStateData>, ITouchReceiver
 {
+    /// <summary>The swipe sound's parameter, driven by the covers' scrolling speed.</summary>
+    public const string ScrollIntensityEventParameter = "StickerAlbumSwipeIntensity";
+
+    /// <summary>Seconds a scroll to a cover takes.</summary>
+    public const float ScrollToCoverDuration = 0.2f;
+
     /// <summary>The pile of unopened packs.</summary>
     public StickerAlbumStateStickerPack? _stickerPack;
 
     /// <summary>The pile of big stickers waiting to be stuck.</summary>
     public StickerAlbumStateUnpastedStickers? _unpastedStickers;
 
+    /// <summary>The centred album's progress bar.</summary>
+    public StickerAlbumStateProgressBar? _progressBar;
+
+    /// <summary>The view the covers scroll in.</summary>
+    public HorizontalScrollView? _stickerAlbumCoversScroller;
+
+    /// <summary>The scrolling rectangle that holds the covers.</summary>
+    public RectTransform? _stickerAlbumCoverContainer;
+
+    /// <summary>The template of a cover.</summary>
+    public StickerAlbumStateAlbumCover? _stickerAlbumCoverPrefab;
+
+    /// <summary>The cover picture that stands in for a cover across a change of screens.</summary>
+    public StickerAlbumStateActor? _stickerAlbumCoverActor;
+
     /// <summary>The coin item a pack is bought with; the inventory's coin when not set.</summary>
     public Item? _coinCurrencyItem;
 
+    /// <summary>The looping swipe sound.</summary>
+    public EventReference _albumScrollSfx;
+
+    private readonly List<StickerAlbumStateAlbumCover> _stickerAlbumCovers = new();
+    private SimpleTimer _scrollToTimer;
+    private float _targetPagePositionX;
+    private EventInstance _albumScrollSfxInstance;
     private StickerAlbumType _currentCenterStickerAlbumType;
     private bool _subscribed;
+    private bool _coversBuilt;
+    private Action<float>? _onScrollProgress;
+    private Action? _onScrollComplete;
+    private Action<StickerAlbumStateAlbumCover>? _onCoverClick;
+    private StickerAlbumStateAlbumCover? _pageToOpen;
+    private BaseAlbumStickerItem? _pageToOpenFocus;
 
     /// <summary>The album in the middle of the hub.</summary>
     public StickerAlbumType CurrentCenterStickerAlbumType => _currentCenterStickerAlbumType;
 
-    /// <summary>Whether touches and events are swallowed: a transition plays or a sticker is pasted.</summary>
-    public bool IsInputBlocked => _stateData is { IsStateTransitionInProgress: true } || _unpastedStickers?.IsBeingPasted == true;
+    /// <summary>The covers, one per unlocked album whose album item is usable, in catalogue order.</summary>
+    public IReadOnlyList<StickerAlbumStateAlbumCover> StickerAlbumCovers => _stickerAlbumCovers;
+
+    /// <summary>Whether touches and events are swallowed: a transition plays, a sticker is pasted or the covers scroll to one.</summary>
+    public bool IsInputBlocked => _stateData is { IsStateTransitionInProgress: true } || _unpastedStickers?.IsBeingPasted == true || _scrollToTimer.IsPlaying();
+
+    private static float W => StickerAlbumShared.I?.CanvasWidth ?? Screen.Width;
 
     /// <inheritdoc />
     protected override string ScreenStoryName => "hub";
@@ -88,10 +136,120 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
             data.SetAutoExitStickerAlbumFlag();
             TransitionToStickerPackOpen(data.ConsumeStickerPackOpenQueue());
         }
-        else if (data._isReturningFromStickerAlbumPage)
+        else
         {
-            data._isReturningFromStickerAlbumPage = false;
+            if (data._isReturningFromStickerAlbumPage)
+            {
+                data._isReturningFromStickerAlbumPage = false;
+                FindCover(_currentCenterStickerAlbumType)?.HideAlbum(false);
+                _stickerAlbumCoverActor?.ShowActor(false);
+            }
+
+            CelebrateOrShowProgress();
         }
+    }
+
+    /// <inheritdoc />
+    public override void OnUpdate(float deltaTime)
+    {
+        base.OnUpdate(deltaTime);
+        if (_albumScrollSfxInstance.IsValid && _stickerAlbumCoversScroller is { } scroller)
+        {
+            _albumScrollSfxInstance.SetParameterByName(ScrollIntensityEventParameter, SwipeIntensity(scroller.Velocity.X));
+        }
+
+        _scrollToTimer.Update(deltaTime);
+        _progressBar?.OnUpdate(deltaTime);
+        if (_stickerAlbumCoversScroller is { } view)
+        {
+            view.Enabled = _stateData is not { IsStateTransitionInProgress: true };
+        }
+
+        for (int i = 0; i < _stickerAlbumCovers.Count; i++)
+        {
+            _stickerAlbumCovers[i].OnUpdate(deltaTime);
+        }
+
+        if (TryGetCenterStickerAlbumCover() is { } centre && centre.StickerAlbumType != _currentCenterStickerAlbumType)
+        {
+            OnCenterStickerAlbumChange(centre.StickerAlbumType);
+        }
+    }
+
+    /// <summary>The swipe sound's intensity for a scrolling speed: its size over 10000, at most 1.</summary>
+    public static float SwipeIntensity(float horizontalSpeed) => MathF.Min(MathF.Abs(horizontalSpeed) / 10000f, 1f);
+
+    /// <summary>Makes <paramref name="stickerAlbumType"/> the centred album and shows its progress.</summary>
+    public void OnCenterStickerAlbumChange(StickerAlbumType stickerAlbumType)
+    {
+        _currentCenterStickerAlbumType = stickerAlbumType;
+        UpdateProgressBarDataToCenterAlbum(false);
+    }
+
+    /// <summary>
+    /// The cover in the middle of the screen: the first whose x lies within a fifth of the screen width of the
+    /// screen's centre over the scrolled content; none when no cover is there (or there are no covers).
+    /// </summary>
+    public StickerAlbumStateAlbumCover? TryGetCenterStickerAlbumCover()
+    {
+        if (_stickerAlbumCoverContainer is null)
+        {
+            return null;
+        }
+
+        float w = W;
+        float c = (0.5f * w) + MathF.Abs(_stickerAlbumCoverContainer.AnchoredPosition.X);
+        for (int i = 0; i < _stickerAlbumCovers.Count; i++)
+        {
+            float x = CoverRect(_stickerAlbumCovers[i]).AnchoredPosition.X;
+            if (x >= c - (w / 5f) && x <= c + (w / 5f))
+            {
+                return _stickerAlbumCovers[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Scrolls the covers so <paramref name="cover"/> is centred, at once or over 0.2 s; ignored while a scroll runs.</summary>
+    public void ScrollToAlbumCover(StickerAlbumStateAlbumCover cover, bool instant)
+    {
+        ArgumentNullException.ThrowIfNull(cover);
+        if (_scrollToTimer.IsPlaying())
+        {
+            return;
+        }
+
+        _targetPagePositionX = CoverRect(cover).AnchoredPosition.X;
+        if (instant)
+        {
+            OnScrollProgress(1f);
+        }
+        else
+        {
+            _scrollToTimer.Start(ScrollToCoverDuration);
+        }
+    }
+
+    /// <summary>A cover is tapped (or a dragged sticker stands for a tap on its album's cover): scroll to it, then open its page.</summary>
+    public void OnStickerAlbumCoverClick(StickerAlbumStateAlbumCover cover, BaseAlbumStickerItem? focusAlbumSticker)
+    {
+        ArgumentNullException.ThrowIfNull(cover);
+        if (IsInputBlocked)
+        {
+            return;
+        }
+
+        for (int i = 0; i < _stickerAlbumCovers.Count; i++)
+        {
+            _stickerAlbumCovers[i].ShowCounter(false, false);
+            _stickerAlbumCovers[i].UnregisterEvents();
+        }
+
+        _progressBar?.Hide();
+        _pageToOpen = cover;
+        _pageToOpenFocus = focusAlbumSticker;
+        ScrollToAlbumCover(cover, false);
     }
 
     /// <inheritdoc />
@@ -102,6 +260,21 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
             ManagerSystem.InputManager?.UnsubscribeFromInputEvents(this);
             _subscribed = false;
         }
+
+        for (int i = 0; i < _stickerAlbumCovers.Count; i++)
+        {
+            _stickerAlbumCovers[i].UnregisterEvents();
+        }
+
+        _scrollToTimer.Stop();
+        _pageToOpen = null;
+        if (_albumScrollSfxInstance.IsValid)
+        {
+            _albumScrollSfxInstance.Stop(AudioStopMode.Immediate);
+            _albumScrollSfxInstance.Release();
+        }
+
+        _albumScrollSfxInstance = default;
 
         base.OnExit();
     }
@@ -149,7 +322,7 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
     {
         if (_unpastedStickers is { } pile && pile.OnTouchMoved(dragData.ScreenPosition, out object? data))
         {
-            if (!IsInputBlocked && data is BaseAlbumStickerItem front)
+            if (_stateData is not { IsStateTransitionInProgress: true } && data is BaseAlbumStickerItem front)
             {
                 OpenPage(front.StickerAlbumType, front);
             }
@@ -168,7 +341,7 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
         if (_unpastedStickers is { } pile && pile.OnTouchEnded(point, isPoke, out object? front))
         {
             handled = true;
-            if (!IsInputBlocked && front is BaseAlbumStickerItem sticker)
+            if (_stateData is not { IsStateTransitionInProgress: true } && front is BaseAlbumStickerItem sticker)
             {
                 OpenPage(sticker.StickerAlbumType, sticker);
             }
@@ -193,7 +366,22 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
     /// <inheritdoc />
     public bool ShouldUiBlockTouches(TouchData touchData) => false;
 
+    // A sticker of an album stands for a tap on that album's cover; an album without a cover opens its page at once.
     private void OpenPage(StickerAlbumType album, BaseAlbumStickerItem? focus)
+    {
+        if (FindCover(album) is { } cover)
+        {
+            OnStickerAlbumCoverClick(cover, focus);
+            return;
+        }
+
+        if (!IsInputBlocked)
+        {
+            TransitionToPage(album, focus);
+        }
+    }
+
+    private void TransitionToPage(StickerAlbumType album, BaseAlbumStickerItem? focus)
     {
         if (_unpastedStickers?.IsBeingDragged == true)
         {
@@ -203,6 +391,168 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
         TransitionToStickerAlbumPage(album, focus);
     }
 
+    private void OnCoverClick(StickerAlbumStateAlbumCover cover) => OnStickerAlbumCoverClick(cover, null);
+
+    private void OnScrollProgress(float t)
+    {
+        if (_stickerAlbumCoverContainer is { } content)
+        {
+            StickerAlbumUtils.ScrollContentToward(content, _stickerAlbumCoversScroller, _targetPagePositionX, W, t);
+        }
+    }
+
+    // The end of a scroll to a tapped cover opens that album's page, the cover actor standing in for the cover.
+    private void OnScrollComplete()
+    {
+        if (_pageToOpen is not { } cover)
+        {
+            return;
+        }
+
+        var focus = _pageToOpenFocus;
+        _pageToOpen = null;
+        _pageToOpenFocus = null;
+        cover.HideAlbum(true);
+        PlaceCoverActor(cover);
+        TransitionToPage(cover.StickerAlbumType, focus);
+    }
+
+    private void PlaceCoverActor(StickerAlbumStateAlbumCover cover) =>
+        _stickerAlbumCoverActor?.SetStart(CoverRect(cover), false).SetSprite(cover.CoverSprite).ShowActor(true);
+
+    private static RectTransform CoverRect(StickerAlbumStateAlbumCover cover) => cover.GetComponent<RectTransform>() ?? cover.SceneObject.AddComponent<RectTransform>();
+
+    private StickerAlbumStateAlbumCover? FindCover(StickerAlbumType album)
+    {
+        for (int i = 0; i < _stickerAlbumCovers.Count; i++)
+        {
+            if (_stickerAlbumCovers[i].StickerAlbumType == album)
+            {
+                return _stickerAlbumCovers[i];
+            }
+        }
+
+        return null;
+    }
+
+    // The first cover with a completion not yet celebrated is scrolled to and celebrated; otherwise the centred
+    // album's progress shows.
+    private void CelebrateOrShowProgress()
+    {
+        if (Sm is not { } sm)
+        {
+            return;
+        }
+
+        for (int i = 0; i < _stickerAlbumCovers.Count; i++)
+        {
+            var cover = _stickerAlbumCovers[i];
+            if (!sm.ShouldShowAlbumCoverCompleteAnimation(cover.StickerAlbumType, true))
+            {
+                continue;
+            }
+
+            if (TryGetCenterStickerAlbumCover() != cover)
+            {
+                ScrollToAlbumCover(cover, false);
+            }
+
+            cover.ShowAlbumComplete();
+            _progressBar?.ShowAlbumComplete();
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.StickerAlbum, "the cover of " + cover.StickerAlbumType.ToString("G") + "'s album celebrates its completion");
+            }
+
+            return;
+        }
+
+        UpdateProgressBarDataToCenterAlbum(false);
+    }
+
+    // The centred album's stuck of all big stickers, applied when the bar is out; shown unless silent. Nothing without
+    // a cover in the middle.
+    private void UpdateProgressBarDataToCenterAlbum(bool silent)
+    {
+        if (Sm is not { } sm || _progressBar is not { } bar || FindCover(_currentCenterStickerAlbumType) is null)
+        {
+            return;
+        }
+
+        int pasted = sm.GetAlbumStickers(_currentCenterStickerAlbumType, AlbumStickerStatusFlag.Pasted, AlbumStickerChapterFlag.Any, StickerAlbumType.Any).Count;
+        int all = sm.GetAlbumStickers(_currentCenterStickerAlbumType, AlbumStickerStatusFlag.Any, AlbumStickerChapterFlag.Any, StickerAlbumType.Any).Count;
+        bar.SetProgressBarData(StickerAlbumStateProgressBar.DataUpdateTime.OnHide, false, pasted, all);
+        if (!silent)
+        {
+            bar.Show();
+        }
+    }
+
+    private void BuildCovers(StickerAlbumManager sm)
+    {
+        var albums = sm.GetStickerAlbums(StickerAlbumType.Any, StickerAlbumStatusFlag.Unlocked);
+        float w = W;
+        if (_stickerAlbumCoverContainer is { } container)
+        {
+            // The covers' x runs from the container's left edge, the container's from the view's left edge.
+            container.Pivot = new Vector2(0f, 0.5f);
+            container.AnchorMin = container.AnchorMax = new Vector2(0f, 0.5f);
+            container.Size = new Vector2(w + (0.4f * w * Math.Max(0, albums.Count - 1)), container.Size.Y);
+            if (_stickerAlbumCoversScroller is { } scroller)
+            {
+                scroller.Content = container;
+                scroller.MaxX = 0f;
+                scroller.MinX = -MathF.Max(0f, container.Size.X - w);
+            }
+        }
+
+        _scrollToTimer.ClearEvents();
+        _onScrollProgress ??= OnScrollProgress;
+        _onScrollComplete ??= OnScrollComplete;
+        _scrollToTimer.OnUpdate += _onScrollProgress;
+        _scrollToTimer.OnComplete += _onScrollComplete;
+        if (!_coversBuilt && _stickerAlbumCoverPrefab is { } template)
+        {
+            _coversBuilt = true;
+            for (int i = 0; i < albums.Count; i++)
+            {
+                if (ManagerSystem.InventoryManager is { } inventory && !inventory.IsItemUsable(albums[i]))
+                {
+                    continue;
+                }
+
+                var copy = SceneObject.Instantiate(template.SceneObject, _stickerAlbumCoverContainer?.Transform);
+                copy.Name = "Cover" + albums[i].StickerAlbumType.ToString("G");
+                copy.SetActive(true);
+                var cover = copy.GetComponent<StickerAlbumStateAlbumCover>()!;
+                cover.StickerAlbumType = albums[i].StickerAlbumType;
+                var rect = CoverRect(cover);
+                rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 0.5f);
+                rect.AnchoredPosition = new Vector2((0.5f * w) + (0.4f * w * i), rect.AnchoredPosition.Y);
+                _stickerAlbumCovers.Add(cover);
+            }
+        }
+
+        _onCoverClick ??= OnCoverClick;
+        for (int i = 0; i < _stickerAlbumCovers.Count; i++)
+        {
+            var cover = _stickerAlbumCovers[i];
+            cover.Init(cover.StickerAlbumType, sm.GetStickerAlbumCoverSprite(cover.StickerAlbumType));
+            cover.RegisterEvents(_onCoverClick);
+            cover.HideAlbum(false);
+            int waiting = sm.GetAlbumStickers(cover.StickerAlbumType, StickerAlbumManager.UnpastedAlbumStickersFlag, AlbumStickerChapterFlag.Any, StickerAlbumType.Any).Count;
+            if (waiting > 0)
+            {
+                cover.SetCounter(waiting);
+                cover.ShowCounter(true, false);
+            }
+            else
+            {
+                cover.ShowCounter(false, true);
+            }
+        }
+    }
+
     private void BuildScreen()
     {
         if (Sm is not { } sm)
@@ -210,10 +560,28 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
             return;
         }
 
+        BuildCovers(sm);
         List<BaseAlbumStickerItem> waiting = sm.GetAlbumStickers(StickerAlbumType.Any, StickerAlbumManager.UnpastedAlbumStickersFlag, AlbumStickerChapterFlag.Any, StickerAlbumType.Any);
         _unpastedStickers?.Init(true, waiting, null);
         bool tutorialPack = ManagerSystem.SecondaryTutorialManager?.IsSecondaryTutorialCompleted(SecondaryTutorial.StickerAlbum) != true && waiting.Count == 0;
         _stickerPack?.Init(true, tutorialPack, sm.GetStickerPacks(StickerAlbumType.Any, StickerPackStatusFlag.Unopened), sm.GetAlbumStickerPackSprite);
+        _progressBar?.Init(true);
+        _stickerAlbumCoverActor?.ShowActor(false);
+        var focus = FindCover(_currentCenterStickerAlbumType) ?? (_stickerAlbumCovers.Count > 0 ? _stickerAlbumCovers[0] : null);
+        if (focus is not null)
+        {
+            _scrollToTimer.Stop();
+            ScrollToAlbumCover(focus, true);
+        }
+
+        if (_stateData is { _isReturningFromStickerAlbumPage: true } && FindCover(_currentCenterStickerAlbumType) is { } back)
+        {
+            back.OnUpdate(0f);
+            PlaceCoverActor(back);
+            back.HideAlbum(true);
+        }
+
+        AudioManager.PlayEventInstance(ref _albumScrollSfxInstance, _albumScrollSfx, false, true);
     }
 
     // Back to where the album was entered from, through the town's order of due screens.

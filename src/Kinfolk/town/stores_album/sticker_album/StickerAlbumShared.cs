@@ -63,6 +63,19 @@ public sealed class StickerAlbumShared : Component
     /// <summary>The album's canvas.</summary>
     public Canvas? Canvas => _canvas;
 
+    /// <summary>
+    /// The screen's width in the album canvas's units: the screen width divided by the canvas's scale (1 without a
+    /// scaler).
+    /// </summary>
+    public float CanvasWidth
+    {
+        get
+        {
+            float scale = _canvas?.SceneObject.GetComponent<CanvasScaler>()?.ScaleFactor ?? 1f;
+            return scale > 0f ? Screen.Width / scale : Screen.Width;
+        }
+    }
+
     /// <summary>The screen's safe area.</summary>
     public RectTransform? SafeArea => _safeArea;
 

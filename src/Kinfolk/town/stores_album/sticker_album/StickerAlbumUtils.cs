@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Corvane.Kinfolk.Core.StickerAlbums;
 using Kinfolk.Platform.Compute;
@@ -141,6 +142,19 @@ public sealed class StickerAlbumUtils
     /// <summary>Whether the rectangle holds the screen point, seen through the album's UI camera.</summary>
     public static bool IsPointInside(RectTransform rectTransform, Vector2 screenPoint) =>
         RectTransform.RectangleContainsScreenPoint(rectTransform, screenPoint, StickerAlbumShared.I?.UiCamera);
+
+    /// <summary>
+    /// One step of a scroll that centres <paramref name="targetX"/> (a local x on the content) on the screen: the
+    /// content moves the share <paramref name="t"/> (0..1) of the way from where it is toward (−p, 0), p being the
+    /// target less half the screen width kept within the content, and the view's own motion stops.
+    /// </summary>
+    public static void ScrollContentToward(RectTransform content, HorizontalScrollView? view, float targetX, float canvasWidth, float t)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        float p = Math.Clamp(targetX - (canvasWidth / 2f), 0f, MathF.Max(0f, content.Size.X - canvasWidth));
+        content.AnchoredPosition = Vector2.Lerp(content.AnchoredPosition, new Vector2(-p, 0f), Math.Clamp(t, 0f, 1f));
+        view?.StopMovement();
+    }
 
     /// <summary>The click handler of album buttons that only give press feedback.</summary>
     public static void EmptyEvent(object? obj)

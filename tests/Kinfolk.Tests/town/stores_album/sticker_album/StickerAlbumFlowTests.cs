@@ -13,37 +13,15 @@ using Xunit;
 namespace Kinfolk.Tests.Town.StoresAlbum.StickerAlbum;
 
 /// <summary>The shipped album screens on the simulated clock: the hand-over between screens and the ways out.</summary>
-public sealed class StickerAlbumFlowTests : IDisposable
+public sealed class StickerAlbumFlowTests : AlbumScreenTestBase
 {
-    private readonly string _data = GameRun.NewDataFolder();
-    private readonly GameRun _run;
-    private readonly List<string> _story = new();
-    private readonly StoryListener _listen;
-
-    public StickerAlbumFlowTests()
-    {
-        _run = new GameRun(_data);
-        _run.RunInTown(2);
-        _listen = (_, text, _) => _story.Add(text);
-        GameStory.Told += _listen;
-    }
-
-    public void Dispose()
-    {
-        GameStory.Told -= _listen;
-        _run.Dispose();
-    }
-
-    private static LayerState Base => ManagerSystem.StateMachineManager!.GetLayerState(0);
-
     private StickerAlbumSelectionState EnterHub(StickerAlbumSelectionStateData data)
     {
         ManagerSystem.StateMachineManager!.QueueStateChange(SceneSM.Base.StickerAlbumSelectionState, data);
-        _run.Runtime.StepUntil(() => Base.CurrentSceneComponent is StickerAlbumSelectionState, 600);
+        Run.Runtime.StepUntil(() => Base.CurrentSceneComponent is StickerAlbumSelectionState, 600);
         return Assert.IsType<StickerAlbumSelectionState>(Base.CurrentSceneComponent);
     }
 
-    private void StepUntilState(string name) => _run.Runtime.StepUntil(() => Base.CurrentStateName == name && !Base.IsLoading, 600);
 
     public static TheoryData<string> Requests => new() { "selection", "page", "between-pages", "pack-open", "back-from-pack-open" };
 
@@ -77,10 +55,10 @@ public sealed class StickerAlbumFlowTests : IDisposable
         StepUntilState("StickerAlbumPageState");
         var page = Assert.IsType<StickerAlbumPageState>(Base.CurrentSceneComponent);
         Assert.Equal(StickerAlbumType.Rufo, page.CurrentStickerAlbumType);
-        _run.Runtime.StepUntil(() => !page._stateData!.IsStateTransitionInProgress, 600);
+        Run.Runtime.StepUntil(() => !page._stateData!.IsStateTransitionInProgress, 600);
         Assert.False(hub._stateData.IsStateTransitionInProgress);
-        Assert.Contains("the sticker album's page of Rufo's album is entered", _story);
-        Assert.DoesNotContain("the sticker album is closed", _story);
+        Assert.Contains("the sticker album's page of Rufo's album is entered", Story);
+        Assert.DoesNotContain("the sticker album is closed", Story);
     }
 
     // From the hub, the requests that belong to other screens do nothing; the hub to itself neither.
@@ -94,7 +72,7 @@ public sealed class StickerAlbumFlowTests : IDisposable
         Ask(hub, request);
         Assert.False(hub._stateData!.IsStateTransitionInProgress);
         Assert.Null(hub._transitToStateData);
-        _run.Runtime.Step(60);
+        Run.Runtime.Step(60);
         Assert.Same(hub, Base.CurrentSceneComponent);
     }
 
@@ -110,16 +88,60 @@ public sealed class StickerAlbumFlowTests : IDisposable
         EnterHub(data);
         StepUntilState("StickerAlbumStickerPackOpenState");
         var open = Assert.IsType<StickerAlbumPackOpenState>(Base.CurrentSceneComponent);
-        _run.Runtime.StepUntil(() => !open._stateData!.IsStateTransitionInProgress, 600);
-        Assert.Contains(_story, l => l.StartsWith("a pack of Rufo's album is opened", StringComparison.Ordinal));
+        Run.Runtime.StepUntil(() => !open._stateData!.IsStateTransitionInProgress, 600);
+        Assert.Contains(Story, l => l.StartsWith("a pack of Rufo's album is opened", StringComparison.Ordinal));
 
         Assert.True(open.OnEvent(new StateEvent(leave, null)));
-        _run.Runtime.StepUntil(() => _story.Contains("the sticker album's hub is entered") && !Base.IsLoading && (Base.CurrentSceneComponent is not StickerAlbumPackOpenState), 600);
-        _run.Runtime.Step(120);
+        Run.Runtime.StepUntil(() => Story.Contains("the sticker album's hub is entered") && !Base.IsLoading && (Base.CurrentSceneComponent is not StickerAlbumPackOpenState), 600);
+        Run.Runtime.Step(120);
 
-        Assert.Equal(closes, _story.Contains("the sticker album is closed"));
+        Assert.Equal(closes, Story.Contains("the sticker album is closed"));
         Assert.Equal(closes ? "NeighbourhoodState" : "StickerAlbumSelectionState", Base.CurrentStateName);
         Assert.Throws<InvalidOperationException>(() => data.ConsumeStickerPackOpenQueue());
+    }
+
+    // The claim button grows in with the screen and shrinks away on a claim.
+    [Fact]
+    public void The_claim_button_grows_in_with_the_pack_screen_and_shrinks_away_on_a_claim()
+    {
+        ManagerSystem.StickerAlbumManager!.AddStickerPackItemToInventory(StickerAlbumType.Rufo, "test", 1);
+        var hub = EnterHub(new StickerAlbumSelectionStateData("test", StickerAlbumType.Rufo));
+        Run.Runtime.StepUntil(() => !hub._stateData!.IsStateTransitionInProgress, 600);
+        hub.TransitionToStickerPackOpen(StickerAlbumType.Rufo);
+        StepUntilState("StickerAlbumStickerPackOpenState");
+        var open = Assert.IsType<StickerAlbumPackOpenState>(Base.CurrentSceneComponent);
+        var button = open._claimButton!.SceneObject.Transform;
+        Assert.True(button.LocalScale.X < 1f);
+        Run.Runtime.StepUntil(() => !open._stateData!.IsStateTransitionInProgress, 600);
+        Run.Runtime.Step(10);
+        Assert.Equal(1f, button.LocalScale.X, 3);
+
+        Assert.True(open.OnEvent(new StateEvent("Common/Claim", null)));
+        Run.Runtime.Step(10);
+        Assert.Equal(0f, button.LocalScale.X, 3);
+        StepUntilState("StickerAlbumSelectionState");
+    }
+
+    // The show-and-claim screen refuses a claim until its sequence waits at the claim, then plays on into the page.
+    [Fact]
+    public void The_reward_claim_waits_at_its_bookmark_for_the_claim_then_returns_to_the_page()
+    {
+        Assert.Equal("Default StickerAlbumClaimRewardStateData constructor should never be used, as StickerAlbumType is always required!", Assert.Throws<InvalidOperationException>(() => new StickerAlbumClaimRewardStateData()).Message);
+        ManagerSystem.StateMachineManager!.QueueStateChange(SceneSM.Base.StickerAlbumClaimRewardState, new StickerAlbumClaimRewardStateData(StickerAlbumType.Quill));
+        Run.Runtime.StepUntil(() => Base.CurrentSceneComponent is StickerAlbumClaimRewardState && !Base.IsLoading, 600);
+        var claim = Assert.IsType<StickerAlbumClaimRewardState>(Base.CurrentSceneComponent);
+        var claimEvent = new StateEvent("StickerAlbum/ClaimReward", null);
+        Assert.False(claim.OnEvent(claimEvent));
+
+        Run.Runtime.StepUntil(() => !claim.IsInputBlocked, 120);
+        Run.Runtime.Step(60);
+        Assert.Same(claim, Base.CurrentSceneComponent);
+        Assert.True(claim.OnEvent(claimEvent));
+        Assert.False(claim.OnEvent(claimEvent));
+
+        StepUntilState("StickerAlbumPageState");
+        var page = Assert.IsType<StickerAlbumPageState>(Base.CurrentSceneComponent);
+        Assert.Equal(StickerAlbumType.Quill, page.CurrentStickerAlbumType);
     }
 
     [Fact]
@@ -134,11 +156,11 @@ public sealed class StickerAlbumFlowTests : IDisposable
         hub.TransitionToStickerAlbumPage(StickerAlbumType.Quill, null);
         StepUntilState("StickerAlbumPageState");
         var page = Assert.IsType<StickerAlbumPageState>(Base.CurrentSceneComponent);
-        _run.Runtime.StepUntil(() => !page._stateData!.IsStateTransitionInProgress, 600);
+        Run.Runtime.StepUntil(() => !page._stateData!.IsStateTransitionInProgress, 600);
         Assert.True(page.OnEvent(new StateEvent("Common/Close", null)));
         var back = Assert.IsType<StickerAlbumSelectionStateData>(page._transitToStateData);
         Assert.Equal("quill-sticker-album", back._entryPointBqName);
         StepUntilState("StickerAlbumSelectionState");
-        Assert.DoesNotContain("the sticker album is closed", _story);
+        Assert.DoesNotContain("the sticker album is closed", Story);
     }
 }

@@ -1,0 +1,130 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Corvane.Kinfolk.Core.Input;
+using Corvane.Kinfolk.Core.StickerAlbums;
+using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Items.StickerAlbums;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.SceneStateMachine;
+using Corvane.Kinfolk.States.Base.StickerAlbumState;
+using Corvane.Kinfolk.StickerAlbum;
+using Corvane.Kinfolk.Stores;
+using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Input;
+using Kinfolk.Tests.Shell.Core;
+using Xunit;
+
+namespace Kinfolk.Tests.Town.StoresAlbum.StickerAlbum;
+
+/// <summary>The shipped album page on the simulated clock: what a paste leads to and a page the album cannot fold.</summary>
+public sealed class StickerAlbumPageTests : AlbumScreenTestBase
+{
+    private static StickerAlbumManager Sm => ManagerSystem.StickerAlbumManager!;
+
+    private static List<BaseAlbumStickerItem> Stickers(StickerAlbumType album) =>
+        Sm.GetAlbumStickers(album, AlbumStickerStatusFlag.Any, AlbumStickerChapterFlag.Any, StickerAlbumType.Any);
+
+    private StickerAlbumPageState EnterPage(StickerAlbumType album)
+    {
+        var hub = EnterSettledHub(album);
+        hub.TransitionToStickerAlbumPage(album, null);
+        Run.Runtime.StepUntil(() => Base.CurrentSceneComponent is StickerAlbumPageState page && !page._stateData!.IsStateTransitionInProgress && !Base.IsLoading, 600);
+        return Assert.IsType<StickerAlbumPageState>(Base.CurrentSceneComponent);
+    }
+
+    private Vector2 Aim(string name)
+    {
+        Assert.True(new SceneTouchTargets(Run.Runtime.Engine).TryAim(name, out var point, out string problem), problem);
+        return point;
+    }
+
+    // The front waiting sticker dragged from the pile onto its slot; touching it scrolls a slot outside the middle
+    // third of the screen into view first.
+    private void DragFrontOntoItsSlot(StickerAlbumPageState page)
+    {
+        var front = page._unpastedStickers!.FrontSticker!;
+        var from = Aim("Waiting");
+        Assert.True(page.OnTouchBegan(new TouchData(0, from)));
+        Run.Runtime.StepUntil(() => !page.IsInputBlocked, 120);
+        var to = Aim(front.Id);
+        page.OnTouchMoved(new DragData(0, from + new Vector2(40f, 0f), from, new Vector2(40f, 0f)));
+        page.OnTouchMoved(new DragData(0, to, from, to - from));
+        Assert.True(page.OnTouchEnded(new TouchData(0, to), false));
+    }
+
+    // Every sticker of the album collected, all but the last of the given chapters stuck already.
+    private static BaseAlbumStickerItem CollectAllAndStickAllButOne(StickerAlbumType album, AlbumStickerChapterFlag upTo)
+    {
+        var cloud = ManagerSystem.GamePersistenceManager!.CloudSavedUserData.StickerAlbumCloudData;
+        var all = Stickers(album);
+        cloud.CollectedAlbumStickers.AddRange(all.Select(s => s.Id));
+        var within = all.Where(s => upTo == AlbumStickerChapterFlag.Any || (s.Chapter & upTo) != 0).ToList();
+        foreach (var sticker in within.Take(within.Count - 1))
+        {
+            Sm.PasteSticker(sticker.Id);
+        }
+
+        return within[^1];
+    }
+
+    [Fact]
+    public void Completing_a_chapter_builds_the_page_again_with_the_next_chapter_and_scrolls_to_where_the_fold_stood()
+    {
+        var last = CollectAllAndStickAllButOne(StickerAlbumType.Rufo, AlbumStickerChapterFlag.Chapter1);
+        var page = EnterPage(StickerAlbumType.Rufo);
+        int before = page.AlbumPageStickers.Count;
+        var fold = page._chapterFoldWithProgressBar!;
+        float foldX = fold.GetComponent<Kinfolk.Platform.Rendering.RectTransform>()!.AnchoredPosition.X;
+        Assert.True(foldX > 0f);
+        Assert.Equal(last.Id, page._unpastedStickers!.FrontSticker?.Id);
+
+        DragFrontOntoItsSlot(page);
+
+        Assert.Contains(Story, l => l.StartsWith("the sticker " + last.Id + " is stuck in Rufo's album (ChapterComplete", StringComparison.Ordinal));
+        Assert.True(page.AlbumPageStickers.Count > before, "the next chapter's slots are on the page");
+        Assert.True(page.IsInputBlocked, "the page scrolls to the old fold");
+        Run.Runtime.StepUntil(() => !page.IsInputBlocked, 300);
+        float w = Kinfolk.Platform.Rendering.Screen.Width;
+        var content = page._albumStickersScroller!.Content!;
+        Assert.Equal(-Math.Clamp(foldX - (w / 2f), 0f, content.Size.X - w), content.AnchoredPosition.X, 1);
+        Assert.True(fold.GetComponent<Kinfolk.Platform.Rendering.RectTransform>()!.AnchoredPosition.X > foldX, "the fold moves on to the new chapter's end");
+    }
+
+    [Fact]
+    public void Completing_the_album_returns_to_the_hub_which_celebrates_its_cover()
+    {
+        var last = CollectAllAndStickAllButOne(StickerAlbumType.Rufo, AlbumStickerChapterFlag.Any);
+        var page = EnterPage(StickerAlbumType.Rufo);
+        var slot = page.TryGetAlbumPageSticker(last.Id).Sticker!;
+        Assert.True(page.IsOutsideMiddleThird(slot), "the last sticker's slot lies off to the right");
+
+        DragFrontOntoItsSlot(page);
+        Assert.False(page.IsOutsideMiddleThird(slot));
+
+        Assert.Contains("Rufo's album is complete", Story);
+        Run.Runtime.StepUntil(() => Base.CurrentSceneComponent is StickerAlbumSelectionState hub && !hub._stateData!.IsStateTransitionInProgress && !Base.IsLoading, 600);
+        Assert.Contains("the cover of Rufo's album celebrates its completion", Story);
+        Assert.True(Sm.IsAlbumStickerPasted(Stickers(StickerAlbumType.Rufo)[^1].Id));
+    }
+
+    // An album whose stickers all lie beyond its first chapter has nothing to fold: the page opens without the fold
+    // and closes again.
+    [Fact]
+    public void An_album_without_first_chapter_stickers_opens_a_page_without_a_fold()
+    {
+        foreach (var sticker in Stickers(StickerAlbumType.Ysolde))
+        {
+            sticker._configuration._chapterId = 2;
+        }
+
+        var page = EnterPage(StickerAlbumType.Ysolde);
+
+        Assert.Empty(page.AlbumPageStickers);
+        Assert.False(page._chapterFoldWithProgressBar!._chapterFold!.SceneObject.ActiveSelf);
+        Assert.True(page.OnEvent(new StateEvent("Common/Close", null)));
+        Run.Runtime.StepUntil(() => Base.CurrentSceneComponent is StickerAlbumSelectionState && !Base.IsLoading, 600);
+        Assert.Contains("the sticker album's hub is entered", Story);
+    }
+}
