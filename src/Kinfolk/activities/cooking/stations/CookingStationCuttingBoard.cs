@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using System.Numerics;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
@@ -189,15 +190,21 @@ public sealed class CookingStationCuttingBoard : CookingStationBase
             return;
         }
 
+        int pieces = 0;
         foreach (MeshCutTarget? piece in creation.Items)
         {
             if (piece?.GetComponentInParent<CookingFoodObjectInteractableParent>() is { } pieceFood)
             {
                 shared.AddSpawnedFoodIngredient(pieceFood, true, food.GroupID);
+                pieces++;
             }
         }
 
         shared.RemoveSpawnedFoodIngredient(food);
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Cooking, "The cutting board cuts " + food.SceneObject.Name + " into " + pieces.ToString(CultureInfo.InvariantCulture) + " pieces");
+        }
     }
 
     private void RequestCut(CookingStationCuttableItem cuttable, Vector3 point, Vector3 normal)
