@@ -161,7 +161,8 @@ public sealed class CookingStationCuttingBoard : CookingStationBase
     /// <summary>A food was tapped: cut across at the tapped point, or through the food's middle when the tap misses it.</summary>
     public void OnPoke(CookingStationCuttableItem cuttable, TouchData touch)
     {
-        if (cuttable is null || !cuttable.IsAlive || CookingStationCuttingBoardCutter.IsHeldOrThrown(cuttable)
+        // The tapping finger itself still holds the food while its tap ends; only another finger's hold keeps it whole.
+        if (cuttable is null || !cuttable.IsAlive || CookingStationCuttingBoardCutter.IsHeldOrThrown(cuttable, touch.FingerId)
             || cuttable.GetComponentInParent<CookingFoodObjectInteractableParent>() is not { } food)
         {
             return;
