@@ -46,6 +46,7 @@ public sealed partial class CookingState
             return;
         }
 
+        _cookingPainter?.TickProbe();
         ProcessAllInputs(deltaTime);
         ProcessAllUpdates(deltaTime);
         CheckAndDiscardFood();

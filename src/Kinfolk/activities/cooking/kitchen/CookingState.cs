@@ -39,6 +39,12 @@ public sealed partial class CookingState : KinfolkStateComponent
     /// <summary>The seconds the camera holds before easing to the recipe board.</summary>
     public const float RecipeBoardHold = 0.5f;
 
+    /// <summary>The seconds the hardware probe measures each phase.</summary>
+    public const float ProbeSecondsPerPhase = 0.5f;
+
+    /// <summary>The frames the hardware probe warms up before measuring a phase.</summary>
+    public const int ProbeWarmupFrames = 6;
+
     private static readonly CookingStateShared.CookingRecipeStation s_emptyRecipe = new();
 
     /// <summary>The kitchen's touch router; authored.</summary>
@@ -83,6 +89,9 @@ public sealed partial class CookingState : KinfolkStateComponent
     /// <summary>The frying pan's flame knob, which lives for the whole visit; authored.</summary>
     public CookingFryingIntensityController? _cookingFryingIntensityController;
 
+    /// <summary>The food painter, which also measures the device; authored, optional.</summary>
+    public CookingPainter? _cookingPainter;
+
     /// <summary>The conveyor belt; authored, optional.</summary>
     public CookingConveyorInteractable? _cookingConveyorInteractable;
 
@@ -109,9 +118,14 @@ public sealed partial class CookingState : KinfolkStateComponent
     private Action? _onRecipeBoardReached;
     private Random _reactionRandom = new(7);
     private DraggableParentControllerPool? _draggableParentControllerPool;
+    private CookingPainter.ProbeReport? _lastProbeReport;
+    private Action<CookingPainter.ProbeReport>? _onProbeDone;
 
     /// <summary>The visit's shared context, or none outside a visit.</summary>
     public CookingStateShared? CookingStateShared => _sharedState;
+
+    /// <summary>The result of this visit's hardware probe, or none when none finished.</summary>
+    public CookingPainter.ProbeReport? LastProbeReport => _lastProbeReport;
 
     /// <summary>The chosen recipe (the empty one before a choice).</summary>
     public CookingStateShared.CookingRecipeStation SelectedRecipe => _selectedRecipe;
@@ -163,7 +177,7 @@ public sealed partial class CookingState : KinfolkStateComponent
         _draggableParentControllerPool = new DraggableParentControllerPool(controllers);
         _sharedState = new CookingStateShared(_foodAssetLoader, input, camera, _cookingTrashInteractable, Transform, _sfxPickupOneShot,
             _safeViewportForFoodInteraction, _foodLiftOffsets, _accessoryLiftOffsets, _analytics, ManagerSystem.UiManager?.UiCamera, ManagerSystem.SecondaryTutorialManager,
-            _cookingConveyorInteractable, _draggableParentControllerPool);
+            _cookingConveyorInteractable, _draggableParentControllerPool, _cookingPainter);
         _draggableParentControllerPool.Initialize(_sharedState);
         camera.Init(_sharedState);
         _onRecipeBoardReached ??= OnRecipeBoardReached;
@@ -172,6 +186,7 @@ public sealed partial class CookingState : KinfolkStateComponent
         _cookingCounterInteractable?.Init(_sharedState);
         _cookingTrashInteractable?.Init(_sharedState);
         _cookingFryingIntensityController?.Init(_sharedState);
+        _cookingPainter?.Init(_sharedState);
         if (Platform.Core.Engine.HasCurrent)
         {
             _oldSimulationMode = Platform.Core.Engine.Current.Settings.PhysicsSimulationMode;
@@ -207,6 +222,7 @@ public sealed partial class CookingState : KinfolkStateComponent
     {
         base.OnExit();
         _inputHandler?.Exit();
+        _cookingPainter?.Deinit();
         if (Platform.Core.Engine.HasCurrent)
         {
             Platform.Core.Engine.Current.Settings.PhysicsSimulationMode = _oldSimulationMode;
@@ -635,13 +651,37 @@ public sealed partial class CookingState : KinfolkStateComponent
     }
 
     /// <summary>
-    /// Starts the hardware probe with the given budgets. The probe paints through the food painter; this kitchen has
-    /// none yet, so the device stays unmeasured (the saved ratings keep 0) and the visit says so once.
+    /// Starts the hardware probe with the given budgets: half a second a phase after six warm-up frames. Its report
+    /// is kept, written to the saved cooking record as rating + 1 and handed to the shared context.
     /// </summary>
     public void StartProbe(int meshesPerBatch, int batchesPerFrame, int maxPaintDispatchesPerFrame)
     {
-        PlatformLog.Log(string.Format(CultureInfo.InvariantCulture, "CookingState: the kitchen has no food painter to probe the device with ({0} meshes a batch, {1} batches and {2} paint dispatches a frame); its ratings stay unmeasured.",
-            meshesPerBatch, batchesPerFrame, maxPaintDispatchesPerFrame));
+        _lastProbeReport = null;
+        if (_cookingPainter is not { } painter)
+        {
+            PlatformLog.Log(string.Format(CultureInfo.InvariantCulture, "CookingState: the kitchen has no food painter to probe the device with ({0} meshes a batch, {1} batches and {2} paint dispatches a frame); its ratings stay unmeasured.",
+                meshesPerBatch, batchesPerFrame, maxPaintDispatchesPerFrame));
+            return;
+        }
+
+        _onProbeDone ??= OnProbeDone;
+        painter.StartProbe(ProbeSecondsPerPhase, ProbeWarmupFrames, _onProbeDone, meshesPerBatch, batchesPerFrame, maxPaintDispatchesPerFrame);
+    }
+
+    private void OnProbeDone(CookingPainter.ProbeReport report)
+    {
+        _lastProbeReport = report;
+        if (ManagerSystem.GamePersistenceManager?.DiskSavedUserData._cookingGameDiskData is { } saved)
+        {
+            saved._cpuQuality = (int)report._cpuRating + 1;
+            saved._gpuQuality = (int)report._gpuRating + 1;
+        }
+
+        SetQualityToSharedState();
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Cooking, "The kitchen rates the device " + report._cpuRating.ToString() + " for its processor and " + report._gpuRating.ToString() + " for its graphics");
+        }
     }
 
     /// <summary>Hands the saved ratings (stored as rating + 1) to the shared context.</summary>

@@ -33,8 +33,9 @@ public sealed class CookingStateShared : ICookingHardwareRatings
     public CookingStateShared(AssetLoader? assetLoader, CookingInputHandler inputHandler, CookingCameraAnimator cameraAnimator, CookingTrashInteractable? trash,
         Transform? foodInstanceParent, EventReference pickupSfx, Vector4 safeViewportForFoodInteraction, Vector3 foodLiftOffsets, Vector3 accessoryLiftOffsets,
         CookingAnalytics? analytics, Camera? uiCamera, SecondaryTutorialManager? secondaryTutorialManager,
-        CookingConveyorInteractable? conveyor = null, DraggableParentControllerPool? draggableParentControllerPool = null)
+        CookingConveyorInteractable? conveyor = null, DraggableParentControllerPool? draggableParentControllerPool = null, CookingPainter? painter = null)
     {
+        CookingPainter = painter;
         CookingConveyorInteractable = conveyor;
         DraggableParentControllerPool = draggableParentControllerPool;
         AssetLoader = assetLoader;
@@ -59,6 +60,9 @@ public sealed class CookingStateShared : ICookingHardwareRatings
 
     /// <summary>The context of the current visit, or none outside the kitchen.</summary>
     public static CookingStateShared? Instance { get; private set; }
+
+    /// <summary>The food painter of the kitchen, or none.</summary>
+    public CookingPainter? CookingPainter { get; }
 
     /// <summary>Loads the recipe's food.</summary>
     public AssetLoader? AssetLoader { get; }

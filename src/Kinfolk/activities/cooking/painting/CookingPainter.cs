@@ -142,6 +142,11 @@ public sealed partial class CookingPainter : Component
         ArgumentNullException.ThrowIfNull(sharedState);
         _cookingStateShared = sharedState;
         sharedState.OnHardwareRatingChanged += OnHardwareRatingChanged;
+
+        // The programs the game ships with, unless the scene gives others.
+        _paintCS ??= CookingPaintPrograms.CreatePaintShader();
+        _uvOutputMaterial ??= CookingPaintPrograms.CreateEncodeMaterial("CookingPainter/UvOutput");
+        _uvOutputMaterialZReversed ??= CookingPaintPrograms.CreateEncodeMaterial("CookingPainter/UvOutputZReversed");
         if (_paintCS is not null)
         {
             _paintKernel = _paintCS.FindKernel("PaintFromEncoded");

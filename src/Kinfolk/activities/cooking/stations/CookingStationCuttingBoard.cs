@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using System.Numerics;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
@@ -160,7 +161,8 @@ public sealed class CookingStationCuttingBoard : CookingStationBase
     /// <summary>A food was tapped: cut across at the tapped point, or through the food's middle when the tap misses it.</summary>
     public void OnPoke(CookingStationCuttableItem cuttable, TouchData touch)
     {
-        if (cuttable is null || !cuttable.IsAlive || CookingStationCuttingBoardCutter.IsHeldOrThrown(cuttable)
+        // The tapping finger itself still holds the food while its tap ends; only another finger's hold keeps it whole.
+        if (cuttable is null || !cuttable.IsAlive || CookingStationCuttingBoardCutter.IsHeldOrThrown(cuttable, touch.FingerId)
             || cuttable.GetComponentInParent<CookingFoodObjectInteractableParent>() is not { } food)
         {
             return;
@@ -189,15 +191,21 @@ public sealed class CookingStationCuttingBoard : CookingStationBase
             return;
         }
 
+        int pieces = 0;
         foreach (MeshCutTarget? piece in creation.Items)
         {
             if (piece?.GetComponentInParent<CookingFoodObjectInteractableParent>() is { } pieceFood)
             {
                 shared.AddSpawnedFoodIngredient(pieceFood, true, food.GroupID);
+                pieces++;
             }
         }
 
         shared.RemoveSpawnedFoodIngredient(food);
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Cooking, "The cutting board cuts " + food.SceneObject.Name + " into " + pieces.ToString(CultureInfo.InvariantCulture) + " pieces");
+        }
     }
 
     private void RequestCut(CookingStationCuttableItem cuttable, Vector3 point, Vector3 normal)

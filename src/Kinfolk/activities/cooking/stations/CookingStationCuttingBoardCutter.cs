@@ -220,11 +220,19 @@ public sealed class CookingStationCuttingBoardCutter : MeshCutter
     }
 
     /// <summary>Whether a finger holds the food or it is being thrown away: such food is not cut.</summary>
-    public static bool IsHeldOrThrown(CookingStationCuttableItem food)
+    public static bool IsHeldOrThrown(CookingStationCuttableItem food) => IsHeldOrThrown(food, CookingFoodObjectInteractableParent.FoodInputData.NoFinger);
+
+    /// <summary>Whether a finger other than <paramref name="exceptFinger"/> holds the food or it is being thrown away.</summary>
+    public static bool IsHeldOrThrown(CookingStationCuttableItem food, int exceptFinger)
     {
         ArgumentNullException.ThrowIfNull(food);
-        return food.GetComponentInParent<CookingFoodObjectInteractableParent>() is { } parent
-            && (parent.IsBeingTrashed || parent.InputData._fingerId != CookingFoodObjectInteractableParent.FoodInputData.NoFinger);
+        if (food.GetComponentInParent<CookingFoodObjectInteractableParent>() is not { } parent)
+        {
+            return false;
+        }
+
+        int finger = parent.InputData._fingerId;
+        return parent.IsBeingTrashed || (finger != CookingFoodObjectInteractableParent.FoodInputData.NoFinger && finger != exceptFinger);
     }
 
     private static void Log(string format, float value, float minimum) =>

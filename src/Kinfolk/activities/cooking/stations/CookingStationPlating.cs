@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.Numerics;
 using Corvane.Kinfolk.Utils;
 using Corvane.Kinfolk.Items;
@@ -256,6 +257,11 @@ public sealed class CookingStationPlating : CookingStationBase
         }
 
         _cookingFood = dish;
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Cooking, "The bell serves a dish of " + onPlate.Count.ToString(CultureInfo.InvariantCulture) + " foods");
+        }
+
         _sharedState?.CookingCameraAnimator.MoveToServing();
         _servingHands?.SetActive(true);
         _serveTimer = _servePlateDuration;
@@ -332,6 +338,11 @@ public sealed class CookingStationPlating : CookingStationBase
 
         if (any)
         {
+            if (GameStory.IsHeard && _bellInteractable is { IsBellOnScene: false })
+            {
+                GameStory.Tell(StoryEvent.Cooking, "The bell slides in beside the plate");
+            }
+
             _bellInteractable?.MoveIn();
         }
         else

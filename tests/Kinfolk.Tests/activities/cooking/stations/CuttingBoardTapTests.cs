@@ -79,13 +79,15 @@ public sealed class CuttingBoardTapTests
     }
 
     [Fact]
-    public void A_tap_that_misses_the_mesh_cuts_through_the_middle_into_pushed_pieces_of_the_same_group()
+    public void A_tap_by_the_finger_on_the_food_that_misses_the_mesh_cuts_through_the_middle_into_pushed_pieces_of_the_same_group()
     {
         using var kitchen = new KitchenFixture();
         var (_, food) = Kitchen(kitchen);
         int group = food.GroupID;
 
-        // Off to the side of the food: no mesh collider to hit, so the cut goes through the bounds' centre.
+        // Off to the side of the food: no mesh collider to hit, so the cut goes through the bounds' centre. The tapping
+        // finger still holds the food as its tap ends, which must not keep the food whole.
+        food.InputData._fingerId = 1;
         food._cookingCuttableItemInteractable!.OnTouchEnded(new TouchData(1, kitchen.ScreenOf(FoodAt + new Vector3(0.5f, 0f, 0f))), true);
         kitchen.Frames(3);
 

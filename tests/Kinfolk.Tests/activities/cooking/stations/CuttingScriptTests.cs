@@ -1,0 +1,34 @@
+using System;
+using Kinfolk.TestSupport;
+using Xunit;
+
+namespace Kinfolk.Tests.Activities.Cooking.Stations;
+
+/// <summary>The shipped cooking script: a burger cut, plated and served from the shipped kitchen to the feeding table.</summary>
+public sealed class CuttingScriptTests
+{
+    // The visit in its order: the board reached, a tomato cut in two by a swipe and a bun by a tap (the cutter logs
+    // each piece it makes), a half carried past the frying pan to the plate, the bell in, the dish served, the kitchen
+    // left for the feeding table, and the save that holds the cooked dish.
+    [Fact]
+    public void The_cooking_script_cuts_by_swipe_and_tap_plates_a_piece_and_serves_it_at_the_feeding_table()
+    {
+        using var run = ScriptRun.Play("Scripts/cooking.touch", 600, options: new[] { "--expect", "save", "--log", "log" });
+        Assert.True(run.ExitCode == 0 && run.TouchFinished, run.Output);
+
+        int board = run.IndexOfStory("The kitchen camera is at the CuttingBoard station");
+        int swiped = run.IndexOfStory("The cutting board cuts Tomato into 2 pieces", board);
+        int tapped = run.IndexOfStory("The cutting board cuts Bun into 2 pieces", swiped);
+        int plate = run.IndexOfStory("The kitchen camera is at the Plating station", tapped);
+        int bell = run.IndexOfStory("The bell slides in beside the plate", plate);
+        int served = run.IndexOfStory("The bell serves a dish of 1 foods", bell);
+        int left = run.IndexOfStory("left CookingState (Base layer)", served);
+        int feeding = run.IndexOfStory("entered FeedingState (Base layer)", left);
+        int saved = run.IndexOfStory("the game is saved", feeding);
+        Assert.True(board >= 0 && swiped > board && tapped > swiped && plate > tapped && bell > plate, run.Output);
+        Assert.True(served > bell && left > served && feeding > left && saved > feeding, run.Output);
+        Assert.Contains("CookingStationCuttingBoardCutter Created mesh with:", run.Output, StringComparison.Ordinal);
+        Assert.Matches(@"food_cooked_dish\\?""\s*:\s*\{\\?""a\\?""\s*:\s*3", run.SavedGameJson ?? string.Empty);
+        Assert.DoesNotContain(run.Errors, e => e.Contains("Cooking", StringComparison.Ordinal));
+    }
+}
