@@ -241,4 +241,7 @@ public enum StoryEvent
 
     /// <summary>The paper-plane activity: a screen entered, a fold step done, a throw, a landing with its distance, the series' best and its end.</summary>
     PaperPlane,
+
+    /// <summary>Make-up and face paint: a character painted, the selections, the outro and the visit's finish event.</summary>
+    Makeup,
 }
