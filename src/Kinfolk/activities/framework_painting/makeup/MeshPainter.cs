@@ -292,19 +292,26 @@ public sealed class MeshPainter : ITouchReceiver
 
     /// <summary>
     /// The running loop's intensity: the stroke's speed in inches a second, clamped to 0.1..1. A frame with no time
-    /// passed leaves it as it is, so no non-number reaches the sound.
+    /// passed (or no DPI) has none, so the loop keeps its last value and no non-number reaches the sound.
     /// </summary>
-    public static float BrushIntensity(Vector2 dragDelta, float deltaTime, float dpi) =>
-        Math.Max(MinBrushIntensity, Math.Clamp(dragDelta.Length() / deltaTime / dpi, 0f, 1f));
+    public static bool TryGetBrushIntensity(Vector2 dragDelta, float deltaTime, float dpi, out float intensity)
+    {
+        if (!(deltaTime > 0f) || !(dpi > 0f))
+        {
+            intensity = 0f;
+            return false;
+        }
+
+        intensity = Math.Max(MinBrushIntensity, Math.Clamp(dragDelta.Length() / deltaTime / dpi, 0f, 1f));
+        return true;
+    }
 
     private void UpdateBrushIntensity(float deltaTime)
     {
-        if (!(deltaTime > 0f) || !_brushLoop.IsValid)
+        if (_brushLoop.IsValid && TryGetBrushIntensity(_lastDragDelta, deltaTime, DeviceInfo.GetRenderDPI(FallbackDpi), out float intensity))
         {
-            return;
+            _brushLoop.SetParameterByName(_brushLoopParameter, intensity);
         }
-
-        _brushLoop.SetParameterByName(_brushLoopParameter, BrushIntensity(_lastDragDelta, deltaTime, DeviceInfo.GetRenderDPI(FallbackDpi)));
     }
 
     /// <summary>Writes the make-up pair and the reduced preview under the painted character's id.</summary>

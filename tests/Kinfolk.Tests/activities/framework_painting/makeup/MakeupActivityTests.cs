@@ -214,14 +214,23 @@ public sealed class MakeupActivityTests : IDisposable
         Assert.Same(state._defaultTool, state._meshPainter.SelectedTool);
     }
 
-    // Inches a second on a 100-DPI screen: a still finger keeps the loop at its floor, a fast one at its top.
+    // Inches a second on a 100-DPI screen: a still finger keeps the loop at its floor, a fast one at its top; a
+    // frame with no time passed gives no value at all (a still finger would make 0 / 0 of it).
     [Theory]
     [InlineData(0f, 0.1f, 0.1f)]
     [InlineData(2f, 0.04f, 0.5f)]
     [InlineData(50f, 0.1f, 1f)]
-    public void The_brush_loop_runs_at_the_strokes_speed_within_its_bounds(float pixels, float seconds, float intensity)
+    [InlineData(0f, 0f, null)]
+    [InlineData(5f, 0f, null)]
+    public void The_brush_loop_runs_at_the_strokes_speed_within_its_bounds_and_a_frame_without_time_leaves_it(float pixels, float seconds, float? intensity)
     {
-        Assert.Equal(intensity, MeshPainter.BrushIntensity(new Vector2(pixels, 0f), seconds, 100f), 4);
+        bool has = MeshPainter.TryGetBrushIntensity(new Vector2(pixels, 0f), seconds, 100f, out float value);
+        Assert.Equal(intensity is not null, has);
+        Assert.True(float.IsFinite(value));
+        if (intensity is { } expected)
+        {
+            Assert.Equal(expected, value, 4);
+        }
     }
 
     [Fact]
