@@ -30,15 +30,6 @@ public class MakeupCharacterSelectionState : KinfolkStateComponent
     /// <summary>The analytics duration of one visit of the activity.</summary>
     public const string AnalyticsActivityTimeKey = "makeup-activity-time";
 
-    /// <summary>"Common/Close".</summary>
-    public const string CloseEvent = "Common/Close";
-
-    /// <summary>"Common/BackButton".</summary>
-    public const string BackButtonEvent = "Common/BackButton";
-
-    /// <summary>"Common/Select": the character on show is picked.</summary>
-    public const string SelectEvent = "Common/Select";
-
     /// <summary>"Common/Left".</summary>
     public const string LeftEvent = "Common/Left";
 
@@ -194,12 +185,12 @@ public class MakeupCharacterSelectionState : KinfolkStateComponent
     {
         switch (stateEvent.EventType)
         {
-            case CloseEvent:
-            case BackButtonEvent:
+            case MakeupState.CloseEvent:
+            case MakeupState.BackButtonEvent:
                 _exitingMakeupActivity = true;
                 ManagerSystem.ActivityManager?.ExitActivity();
                 return true;
-            case SelectEvent:
+            case MakeupState.SelectEvent:
                 SelectCharacter();
                 return true;
             case LeftEvent:
