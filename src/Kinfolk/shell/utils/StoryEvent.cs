@@ -244,4 +244,7 @@ public enum StoryEvent
 
     /// <summary>Football: the selection, a match and its attempts, goals and misses, the game over with its coins and pack, the visit's end.</summary>
     Football,
+
+    /// <summary>Make-up and face paint: a character painted, the selections, the outro and the visit's finish event.</summary>
+    Makeup,
 }

@@ -1,20 +1,28 @@
 using System.Collections.Generic;
+using System.Numerics;
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
+using Corvane.Kinfolk.Analytics.Events.MakeupInfo;
+using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Characters;
+using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
+using Corvane.Kinfolk.Utils;
+using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>
-/// The state in which the player paints make-up on one character: sets the painter up on the character's head,
-/// paints every frame, and on back or close returns to the character selection with the visit recorded. The
-/// painting is saved when the state exits, unless the visit was a developer reload or had to borrow a character.
+/// The state in which the player paints make-up on one character: sets the painter, the tools, the palettes and the
+/// pose up on the character, paints every frame and routes the selections (tool, palette, colour) between them; on
+/// back or close it plays the outro and returns to the character selection with the visit recorded. The painting
+/// is saved when the state exits, unless the visit was a developer reload or had to borrow a character. Make-up pays
+/// no coins.
 /// </summary>
 public class MakeupState : KinfolkStateComponent
 {
@@ -24,8 +32,35 @@ public class MakeupState : KinfolkStateComponent
     /// <summary>"Common/BackButton".</summary>
     public const string BackButtonEvent = "Common/BackButton";
 
+    /// <summary>"Common/Select": a tool, palette or colour was chosen.</summary>
+    public const string SelectEvent = "Common/Select";
+
     /// <summary>The visit record's mode name.</summary>
     public const string SessionMode = "makeup";
+
+    /// <summary>The colour id when no colour is selected.</summary>
+    public const string NoColorId = "-1";
+
+    /// <summary>The tools and their buttons.</summary>
+    public MakeupToolController? _toolController;
+
+    /// <summary>The colour palettes.</summary>
+    public MakeupColorSelectionController? _colorSelectionController;
+
+    /// <summary>The intro and outro.</summary>
+    public MakeupVfxController? _makeupVfxController;
+
+    /// <summary>The pose the painted character takes while painted.</summary>
+    public MakeupAction? _makeupAction;
+
+    /// <summary>The camera of the user interface.</summary>
+    public Camera? _uiCamera;
+
+    /// <summary>The one-shot played on entry.</summary>
+    public EventReference _introStingerEvent;
+
+    /// <summary>The one-shot of a chosen colour.</summary>
+    public EventReference _selectColorSfx;
 
     /// <summary>The painter of this state's visits.</summary>
     public MeshPainter _meshPainter = new();
@@ -48,18 +83,34 @@ public class MakeupState : KinfolkStateComponent
     /// <summary>True after a developer reload: the exit does not save.</summary>
     public bool _debugReload;
 
+    /// <summary>The chosen colour, none until one is chosen.</summary>
+    public ColorSelectionData? _selectedColor;
+
     private System.TimeSpan _sessionStartTime;
+    private bool _initialColorSfx;
+    private bool _outroSubscribed;
+    private System.Action? _onOutroFinished;
 
     private MakeupManager? Makeup => _makeupManager ?? ManagerSystem.MakeupManager;
     private bool _painting;
 
+    /// <summary>True: the tool panel is used.</summary>
+    protected virtual bool UseToolPanel => true;
+
     /// <summary>True: make-up paints within each tool's fixed region.</summary>
     protected virtual bool SupportsDynamicRegion => false;
+
+    /// <summary>False: choosing the cleaner keeps the palette's mark.</summary>
+    protected virtual bool DeselectColorOnCleaner => false;
+
+    /// <summary>The painted character's tag, if any.</summary>
+    public CharacterActionObjectTag? PaintedCharacter => _character._characterInstance;
 
     /// <inheritdoc />
     public override void OnEnter(StateData? stateData)
     {
         base.OnEnter(stateData);
+        Force4SkinWeights.Force();
         _stateData = stateData as MakeupStateData ?? new MakeupStateData(CharacterId.Odalie, new MakeupFinishData(new List<MakeupSessionData?>()));
         var characters = ManagerSystem.CharacterManager;
         _character = characters?.GetUnlockedCharacterById(_stateData.SelectedCharacter) ?? default;
@@ -69,6 +120,19 @@ public class MakeupState : KinfolkStateComponent
             _character = characters.BorrowCharacter(CharacterId.Odalie);
         }
 
+        var id = _character._characterInstance?._id ?? _stateData.SelectedCharacter;
+        _makeupAction?.Init();
+        _toolController?.Init(_uiCamera, id is not (CharacterId.Odalie or CharacterId.Ysolde));
+        if (!UseToolPanel)
+        {
+            _toolController?.DisableToolPanel();
+        }
+
+        _makeupVfxController?.Init(_meshPainter);
+        _initialColorSfx = true;
+        _colorSelectionController?.Init(HandleSelection);
+        _initialColorSfx = false;
+
         var skin = _character._characterInstance?._characterSkin;
         if (skin?.Head is not { SharedMesh: { } mesh } head)
         {
@@ -76,15 +140,40 @@ public class MakeupState : KinfolkStateComponent
             return;
         }
 
-        _character._characterInstance!.SceneObject.SetActive(true);
+        var instance = _character._characterInstance!;
+        instance.SceneObject.SetActive(true);
+        if (instance.ActionObject is { } actionObject)
+        {
+            float y = id switch { CharacterId.Sorrel => 0.3f, CharacterId.Quill => 0.2f, _ => 0f };
+            actionObject.Transform.Position = new Vector3(0f, y, 0f);
+            actionObject.Transform.Rotation = Quaternion.Identity;
+            if (WorldContext.Instance?._actionObjectController is { } controller && controller.IsAlive(actionObject))
+            {
+                MakeupLocation.StartAction(actionObject, _makeupAction);
+            }
+        }
+
         _meshPainter._worldCamera ??= _mainCamera;
-        _meshPainter.Init(_defaultTool, head, mesh, _stateData.SelectedCharacter, Makeup, SupportsDynamicRegion);
+        _meshPainter._inputManager ??= ManagerSystem.InputManager;
+        _meshPainter._makeupAction = _makeupAction;
+        _meshPainter.Init(_toolController?.SelectedTool ?? _defaultTool, head, mesh, _stateData.SelectedCharacter, Makeup, SupportsDynamicRegion);
+        if (_selectedColor is { } colour)
+        {
+            _meshPainter.SetColor(colour._colorPaletteItem.Color3.BaseColor.ToVector4(), GetColorId(), colour._palette.IsPremium);
+        }
+
         _painting = true;
         skin.SetMakeupProgress(1f);
         skin.LockMakeup();
+        AudioManager.PlayEvent(_introStingerEvent, true);
         if (Makeup is { } makeup && makeup.TryGetStickerData(_stateData.SelectedCharacter, out _))
         {
             skin.LoadStickers(makeup, CharacterSkin.HighMakeupTextureSize);
+        }
+
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Makeup, "Make-up paints " + id + (_character._borrowed ? " (borrowed for " + _stateData.SelectedCharacter + ")" : string.Empty));
         }
     }
 
@@ -96,18 +185,123 @@ public class MakeupState : KinfolkStateComponent
         {
             _meshPainter.OnUpdate(deltaTime);
         }
+
+        _makeupVfxController?.OnUpdate(deltaTime);
     }
 
     /// <inheritdoc />
     public override bool OnEvent(StateEvent stateEvent)
     {
-        if (stateEvent.EventType is CloseEvent or BackButtonEvent)
+        switch (stateEvent.EventType)
         {
-            ExitToSelection();
-            return true;
+            case CloseEvent:
+            case BackButtonEvent:
+                StartOutroTransition();
+                return true;
+            case SelectEvent:
+                if (stateEvent.EventData is { } data)
+                {
+                    HandleSelection(data);
+                }
+
+                return true;
+            default:
+                return base.OnEvent(stateEvent);
+        }
+    }
+
+    /// <summary>
+    /// Routes a selection, each matching kind in the order tool, palette, colour: a tool is selected with its pose
+    /// and analytics, a palette focused, a colour given to the brush and the tools (leaving the cleaner for the
+    /// default tool). A record of none of these kinds does nothing.
+    /// </summary>
+    public void HandleSelection(object data)
+    {
+        if (data is MakeupTool or ToolSelectionData)
+        {
+            bool isPoke = data is ToolSelectionData { _isPoke: true };
+            var tool = data as MakeupTool ?? ((ToolSelectionData)data)._tool;
+            _toolController?.SelectTool(tool);
+            if (_makeupAction is not null)
+            {
+                _makeupAction._state._tool = tool.Type;
+            }
+
+            _meshPainter.SetTool(tool, isPoke);
+            if (tool.Type == ToolType.Cleaner && DeselectColorOnCleaner)
+            {
+                _colorSelectionController?.DisableSelection();
+            }
+
+            SendSelectionEvent(tool);
         }
 
-        return base.OnEvent(stateEvent);
+        if (data is PaletteSelectionData palette)
+        {
+            _colorSelectionController?.FocusPalette(palette);
+        }
+
+        if (data is ColorSelectionData colour)
+        {
+            _selectedColor = colour;
+            bool premium = colour._palette.IsPremium;
+            _meshPainter.SetColor(colour._colorPaletteItem.Color3.BaseColor.ToVector4(), GetColorId(), premium);
+            _toolController?.SetColor(colour._colorPaletteItem, premium);
+            if (!_initialColorSfx)
+            {
+                AudioManager.PlayEvent(_selectColorSfx, true);
+            }
+
+            var selected = _toolController?.SelectedTool ?? _meshPainter.SelectedTool;
+            if (selected is { Type: ToolType.Cleaner })
+            {
+                HandleSelection(_toolController?.DefaultTool ?? _defaultTool);
+            }
+            else if (!colour._fromFocus && selected is not null)
+            {
+                SendSelectionEvent(selected);
+            }
+        }
+    }
+
+    /// <summary>The colour's analytics id: "{palette}_{colour}", or "-1" without a colour.</summary>
+    public string GetColorId() => _selectedColor is { } colour ? colour._palette.Id + "_" + colour._colorPaletteItem.Id : NoColorId;
+
+    /// <summary>Sends the selection analytics of a tool with the character and the colour.</summary>
+    protected void SendSelectionEvent(MakeupTool tool)
+    {
+        var id = _character._characterInstance?._id ?? _stateData?.SelectedCharacter ?? CharacterId.Odalie;
+        MakeupInfoSelect.Create(id.ToString(), tool.Type.ToString(), GetColorId()).Post();
+    }
+
+    /// <summary>Plays the outro with touches blocked, then leaves for the selection.</summary>
+    protected void StartOutroTransition()
+    {
+        if (_makeupVfxController is not { } vfx)
+        {
+            ExitToSelection();
+            return;
+        }
+
+        if (!_outroSubscribed)
+        {
+            _onOutroFinished ??= OnOutroFinished;
+            vfx.OnOutroFinished += _onOutroFinished;
+            _outroSubscribed = true;
+        }
+
+        vfx.StartOutro();
+    }
+
+    private void OnOutroFinished()
+    {
+        if (_outroSubscribed && _makeupVfxController is { } vfx && _onOutroFinished is not null)
+        {
+            vfx.OnOutroFinished -= _onOutroFinished;
+        }
+
+        _outroSubscribed = false;
+        ExitToSelection();
     }
 
     /// <summary>Marks the data complete, records the visit and goes back to the character selection.</summary>
@@ -135,6 +329,8 @@ public class MakeupState : KinfolkStateComponent
     {
         var makeup = Makeup;
         bool borrowed = _character._borrowed;
+        Force4SkinWeights.Restore();
+        _colorSelectionController?.DeInit();
 
         // A borrowed stand-in wore the paint: storing it under the selected character's id would put another
         // face's make-up on that character.
@@ -152,6 +348,14 @@ public class MakeupState : KinfolkStateComponent
             ManagerSystem.CharacterManager?.ReturnBorrowedCharacter(_character.Id);
         }
 
+        _makeupVfxController?.DeInit();
+        if (_outroSubscribed && _makeupVfxController is { } vfx && _onOutroFinished is not null)
+        {
+            vfx.OnOutroFinished -= _onOutroFinished;
+        }
+
+        _outroSubscribed = false;
+        _selectedColor = null;
         _character = default;
         base.OnExit();
     }

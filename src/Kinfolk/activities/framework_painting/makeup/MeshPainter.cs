@@ -1,10 +1,15 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Corvane.Kinfolk.Analytics.Events.MakeupInfo;
+using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.Input;
+using Corvane.Kinfolk.Utils;
+using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities;
 
@@ -12,7 +17,9 @@ namespace Corvane.Kinfolk.Activities;
 /// Paints make-up onto a character in its texture space. The character is drawn through the world camera into a
 /// small screen-space target holding its texture coordinates and another holding its region-mask colours; a touch
 /// is looked up in the first and stamps one round dab per frame into the make-up layer (and at half size into the
-/// effects layer), only where the tool's mask channel marks the face region.
+/// effects layer), only where the tool's mask channel marks the face region. It also poses the character for the
+/// side of the face being painted, plays the tool's brush loop at the stroke's speed and sends one apply event per
+/// touch that travels far enough.
 /// </summary>
 public sealed class MeshPainter : ITouchReceiver
 {
@@ -25,7 +32,17 @@ public sealed class MeshPainter : ITouchReceiver
     /// <summary>The region-mask target's size as a part of the screen's.</summary>
     public const float MaskTextureDownscaleFactor = 0.125f;
 
+    /// <summary>The render DPI used when the device reports none.</summary>
+    public const float FallbackDpi = 250f;
+
+    /// <summary>The distance, in inches, a touch travels before it counts as an application.</summary>
+    public const float ApplyDistanceInches = 0.14f;
+
+    /// <summary>The lowest intensity of a running brush loop.</summary>
+    public const float MinBrushIntensity = 0.1f;
+
     private const float RegionThreshold = 0.1f;
+    private const int NoFinger = -10;
 
     private static readonly int s_maskTextureId = Shader.PropertyToID("_MaskTexture");
     private static readonly MeshFragmentProgram s_uvProgram = WriteUv;
@@ -50,9 +67,39 @@ public sealed class MeshPainter : ITouchReceiver
     /// <summary>The input manager the painter takes touches from, if any.</summary>
     public InputManager? _inputManager;
 
+    /// <summary>The pose action of the painted character, if any.</summary>
+    public MakeupAction? _makeupAction;
+
+    /// <summary>Two scene points left and right of the face; between them the side is the one of their parent's.</summary>
+    public Transform? _leftSideSwitchTrigger, _rightSideSwitchTrigger;
+
+    /// <summary>The brush loops: every painting tool's, the cleaner's and the lipstick's.</summary>
+    public EventReference _paintingLoopAudio, _cleanerLoopAudio, _lipstickLoopAudio;
+
+    /// <summary>The loops' speed parameters, by the same rule.</summary>
+    public string _brushIntensityParameterName = "BrushIntensity", _cleanerIntensityParameterName = "CleaningIntensity", _lipstickIntensityParameterName = "LipstickIntensity";
+
+    /// <summary>On which side of the face the finger works.</summary>
+    public enum Side
+    {
+        Center = 0,
+        Left = 1,
+        Right = 2,
+    }
+
     private Vector4 _brushColor = new(1f, 0f, 0f, 1f);
     private float _brushAlpha = 1f;
     private float _brushSize;
+    private string _brushColorAnalyticsId = string.Empty;
+    private bool _isPremium;
+    private Side _side;
+    private int _activeFingerId = NoFinger;
+    private Vector2 _activeFingerDown;
+    private Vector2 _lastDragDelta;
+    private bool _touchesBlocked;
+    private EventInstance _brushLoop;
+    private EventReference _brushLoopEvent;
+    private string _brushLoopParameter = string.Empty;
     private MakeupTool? _selectedTool;
     private CharacterId _characterId;
     private Mesh? _mesh;
@@ -82,6 +129,12 @@ public sealed class MeshPainter : ITouchReceiver
 
     /// <summary>The selected tool.</summary>
     public MakeupTool? SelectedTool => _selectedTool;
+
+    /// <summary>The side of the face being painted.</summary>
+    public Side CurrentSide => _side;
+
+    /// <summary>Whether the brush paints premium strokes on the effects layer.</summary>
+    public bool IsPremium => _isPremium;
 
     /// <summary>The texture-coordinate target.</summary>
     public RenderTexture? GetUVRenderTexture() => _uvTexture;
@@ -146,19 +199,61 @@ public sealed class MeshPainter : ITouchReceiver
         _queuedPaintPositions.Clear();
         _pendingPaintPosition = null;
         _waitingForInitialRegionDetection = _regionReadPending = false;
+        _touchesBlocked = false;
+        _side = Side.Center;
+        _activeFingerId = NoFinger;
+        if (_brushLoop.IsValid)
+        {
+            _brushLoop.Stop(AudioStopMode.Immediate);
+            _brushLoop.Release();
+        }
+
+        _brushLoop = default;
     }
 
-    /// <summary>Selects the tool: its alpha and brush size become the brush's.</summary>
-    public void SetTool(MakeupTool tool)
+    /// <summary>Blocks touches (while the outro plays) or lets them through again.</summary>
+    public void BlockTouches(bool blocked)
+    {
+        _touchesBlocked = blocked;
+        if (blocked)
+        {
+            TouchFinished(NoFinger);
+            _pendingPaintPosition = null;
+        }
+    }
+
+    /// <summary>
+    /// Selects the tool: its kind goes to the pose, its alpha and brush size become the brush's; a tool dragged from
+    /// the panel (not a tap) also starts the pose's stroke for the current side.
+    /// </summary>
+    public void SetTool(MakeupTool tool, bool isFromPoke = true)
     {
         ArgumentNullException.ThrowIfNull(tool);
         _selectedTool = tool;
+        if (_makeupAction is { } action)
+        {
+            action._state._tool = tool.Type;
+        }
+
         _brushAlpha = tool.ColorAlpha;
         _brushSize = tool.BrushSize;
+        if (!isFromPoke && _makeupAction is { } pose)
+        {
+            pose.TouchStarted();
+            pose.TouchMoved(_side != Side.Right);
+        }
     }
 
     /// <summary>Sets the brush colour.</summary>
     public void SetColor(Vector4 color) => _brushColor = color;
+
+    /// <summary>Sets the brush colour with its analytics id and whether it paints premium strokes.</summary>
+    public void SetColor(Vector4 color, string analyticsId, bool premium)
+    {
+        _brushColor = color;
+        _brushColorAnalyticsId = analyticsId ?? string.Empty;
+        _isPremium = premium;
+    }
 
     /// <summary>Clears the make-up and effects layers to transparent black.</summary>
     public void ClearPaintTexture()
@@ -191,6 +286,32 @@ public sealed class MeshPainter : ITouchReceiver
             _pendingPaintPosition = null;
             PaintScreen(position);
         }
+
+        UpdateBrushIntensity(deltaTime);
+    }
+
+    /// <summary>
+    /// The running loop's intensity: the stroke's speed in inches a second, clamped to 0.1..1. A frame with no time
+    /// passed (or no DPI) has none, so the loop keeps its last value and no non-number reaches the sound.
+    /// </summary>
+    public static bool TryGetBrushIntensity(Vector2 dragDelta, float deltaTime, float dpi, out float intensity)
+    {
+        if (!(deltaTime > 0f) || !(dpi > 0f))
+        {
+            intensity = 0f;
+            return false;
+        }
+
+        intensity = Math.Max(MinBrushIntensity, Math.Clamp(dragDelta.Length() / deltaTime / dpi, 0f, 1f));
+        return true;
+    }
+
+    private void UpdateBrushIntensity(float deltaTime)
+    {
+        if (_brushLoop.IsValid && TryGetBrushIntensity(_lastDragDelta, deltaTime, DeviceInfo.GetRenderDPI(FallbackDpi), out float intensity))
+        {
+            _brushLoop.SetParameterByName(_brushLoopParameter, intensity);
+        }
     }
 
     /// <summary>Writes the make-up pair and the reduced preview under the painted character's id.</summary>
@@ -210,6 +331,22 @@ public sealed class MeshPainter : ITouchReceiver
     /// <inheritdoc/>
     public bool OnTouchBegan(TouchData touchData)
     {
+        if (_touchesBlocked)
+        {
+            return false;
+        }
+
+        _lastDragDelta = Vector2.Zero;
+        _side = SideOf(touchData.ScreenPosition, Side.Center);
+        _makeupAction?.SetAnimationState(_side != Side.Right);
+        _makeupAction?.TouchStarted();
+        if (_activeFingerId == NoFinger)
+        {
+            _activeFingerId = touchData.FingerId;
+            _activeFingerDown = touchData.ScreenPosition;
+        }
+
+        StartBrushLoop();
         if (_supportsDynamicRegion && _selectedTool is { Type: not ToolType.Cleaner })
         {
             _waitingForInitialRegionDetection = true;
@@ -230,13 +367,43 @@ public sealed class MeshPainter : ITouchReceiver
     /// <inheritdoc/>
     public bool OnTouchStationary(TouchData touchData)
     {
-        Track(touchData.ScreenPosition);
+        if (!_touchesBlocked)
+        {
+            _lastDragDelta = Vector2.Zero;
+            Track(touchData.ScreenPosition);
+        }
+
         return true;
     }
 
     /// <inheritdoc/>
     public bool OnTouchMoved(DragData dragData)
     {
+        if (_touchesBlocked)
+        {
+            return false;
+        }
+
+        _lastDragDelta = dragData.DragDelta;
+        Side side = SideOf(dragData.ScreenPosition, _side);
+        if (_side != Side.Right && side == Side.Right)
+        {
+            _side = Side.Right;
+            _makeupAction?.SetAnimationState(false);
+        }
+
+        if (_side != Side.Left && side == Side.Left)
+        {
+            _side = Side.Left;
+            _makeupAction?.SetAnimationState(true);
+        }
+
+        _makeupAction?.TouchMoved(_side == Side.Left);
+        if (dragData.FingerId == _activeFingerId)
+        {
+            TrySendPaintEvent(dragData.ScreenPosition);
+        }
+
         Track(dragData.ScreenPosition);
         return false;
     }
@@ -244,15 +411,89 @@ public sealed class MeshPainter : ITouchReceiver
     /// <inheritdoc/>
     public bool OnTouchEnded(TouchData touchData, bool isPoke)
     {
-        TouchFinished();
+        TouchFinished(touchData.FingerId);
         return false;
     }
 
     /// <inheritdoc/>
     public bool OnTouchCanceled(TouchData touchData)
     {
-        TouchFinished();
+        TouchFinished(touchData.FingerId);
         return false;
+    }
+
+    // The side a screen point lies on: left of the left trigger, right of the right one; between them the side of
+    // the triggers' parent, or the current side without triggers.
+    private Side SideOf(Vector2 screenPosition, Side current)
+    {
+        if (_worldCamera is null || _leftSideSwitchTrigger is null || _rightSideSwitchTrigger is null)
+        {
+            return current == Side.Center ? Side.Left : current;
+        }
+
+        float x = screenPosition.X;
+        if (x < _worldCamera.WorldToScreenPoint(_leftSideSwitchTrigger.Position).X)
+        {
+            return Side.Left;
+        }
+
+        if (x > _worldCamera.WorldToScreenPoint(_rightSideSwitchTrigger.Position).X)
+        {
+            return Side.Right;
+        }
+
+        if (current != Side.Center)
+        {
+            return current;
+        }
+
+        var parent = _leftSideSwitchTrigger.Parent;
+        return parent is not null && x > _worldCamera.WorldToScreenPoint(parent.Position).X ? Side.Right : Side.Left;
+    }
+
+    private void TrySendPaintEvent(Vector2 screenPosition)
+    {
+        _activeFingerId = NoFinger;
+        if (_selectedTool is null || Vector2.Distance(screenPosition, _activeFingerDown) < DeviceInfo.GetRenderDPI(FallbackDpi) * ApplyDistanceInches)
+        {
+            return;
+        }
+
+        bool cleaner = _selectedTool.Type == ToolType.Cleaner;
+        MakeupInfoApply.Create(_characterId.ToString(), _selectedTool.Type.ToString(), cleaner ? string.Empty : _brushColorAnalyticsId).Post();
+    }
+
+    private void StartBrushLoop()
+    {
+        if (_selectedTool is null)
+        {
+            return;
+        }
+
+        var (loop, parameter) = _selectedTool.Type switch
+        {
+            ToolType.Lipstick => (_lipstickLoopAudio, _lipstickIntensityParameterName),
+            ToolType.Cleaner => (_cleanerLoopAudio, _cleanerIntensityParameterName),
+            _ => (_paintingLoopAudio, _brushIntensityParameterName),
+        };
+        if (_brushLoop.IsValid && !loop.Equals(_brushLoopEvent))
+        {
+            _brushLoop.Stop(AudioStopMode.Immediate);
+            _brushLoop.Release();
+            _brushLoop = default;
+        }
+
+        if (_brushLoop.IsValid)
+        {
+            _brushLoop.Start();
+        }
+        else if (!loop.IsNull)
+        {
+            _brushLoop = AudioManager.PlayEventWithParameter(loop, parameter, 0f, false);
+        }
+
+        _brushLoopEvent = loop;
+        _brushLoopParameter = parameter;
     }
 
     private static Material CopyMaterial { get; } = new(static (texel, _) => texel);
@@ -269,8 +510,20 @@ public sealed class MeshPainter : ITouchReceiver
         }
     }
 
-    private void TouchFinished()
+    private void TouchFinished(int fingerId)
     {
+        _makeupAction?.TouchFinished();
+        _side = Side.Center;
+        if (fingerId == _activeFingerId || fingerId == NoFinger)
+        {
+            _activeFingerId = NoFinger;
+        }
+
+        if (_brushLoop.IsValid)
+        {
+            _brushLoop.Stop(AudioStopMode.Immediate);
+        }
+
         _waitingForInitialRegionDetection = false;
         _regionReadPending = false;
         _queuedPaintPositions.Clear();

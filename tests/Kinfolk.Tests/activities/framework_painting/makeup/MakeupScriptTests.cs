@@ -1,0 +1,80 @@
+using System;
+using System.IO;
+using System.Numerics;
+using Corvane.Kinfolk.Activities;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.TestSupport;
+using Xunit;
+
+namespace Kinfolk.Tests.Activities;
+
+/// <summary>The shipped make-up script played into a new game from the town's station, as the host plays it.</summary>
+public sealed class MakeupScriptTests
+{
+    [Fact]
+    public void The_shipped_script_paints_a_face_from_the_station_saves_its_pictures_and_posts_the_visit()
+    {
+        using var run = ScriptRun.Play(
+            "Scripts/makeup.touch",
+            600,
+            options: new[] { "--push-config", Path.Combine(ScriptRun.RepositoryContent(), "Config", "MakeupInfoBackendConfiguration.json") + "@0", "--expect", "save" });
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.True(run.TouchFinished, run.TouchFailure);
+        Assert.Empty(run.Errors);
+
+        // Selection, mode choice, painting, back to the selection through the outro, and out into the town.
+        int at = 0;
+        foreach (var step in new[]
+                 {
+                     "entered MakeupCharacterSelectionState", "left MakeupCharacterSelectionState", "entered MakeupModeSelectionState",
+                     "left MakeupModeSelectionState", "entered MakeupState", "left MakeupState", "entered MakeupCharacterSelectionState",
+                     "Make-up's finish event lists 1 sessions", "left MakeupCharacterSelectionState", "entered NeighbourhoodState",
+                 })
+        {
+            at = run.IndexOfStory(step, at);
+            Assert.True(at >= 0, step + "\n" + run.Output);
+        }
+
+        var painted = System.Text.RegularExpressions.Regex.Match(run.Output, @"Make-up paints (\w+)");
+        Assert.True(painted.Success, run.Output);
+        string who = painted.Groups[1].Value;
+        Assert.True(run.IndexOfStory("the game is saved", run.IndexOfStory("left MakeupState")) > 0, run.Output);
+
+        // The three pictures hold paint.
+        using (HeadlessRuntime.Simulated())
+        {
+            foreach (var (suffix, size) in new[] { (".png", 1024), ("_effects.png", 512), ("_preview.png", 256) })
+            {
+                string path = Path.Combine(run.DataPath, MakeupManager.MakeupFolder, who + suffix);
+                var texture = new RenderTexture(size, size, GraphicsFormat.R8G8B8A8_UNorm, false);
+                texture.Create();
+                Assert.True(RenderTexturePersistence.Load(texture, path), path);
+                Assert.True(Painted(texture), path + " holds no paint");
+            }
+        }
+
+        Assert.Contains(run.AnalyticsJournal, line => line.Contains("\"eid\":\"apply\"", StringComparison.Ordinal) && line.Contains("\"p1\":\"" + who + "\"", StringComparison.Ordinal));
+        Assert.Contains(run.AnalyticsJournal, line => line.Contains("\"eid\":\"select\"", StringComparison.Ordinal) && line.Contains("\"p2\":\"Blush\"", StringComparison.Ordinal));
+        var finish = Assert.Single(run.AnalyticsJournal, line => line.Contains("\"eid\":\"makeup-finish\"", StringComparison.Ordinal));
+        Assert.Contains("makeup", finish, StringComparison.Ordinal);
+    }
+
+    private static bool Painted(RenderTexture texture)
+    {
+        for (int y = 0; y < texture.Height; y += 4)
+        {
+            for (int x = 0; x < texture.Width; x += 4)
+            {
+                if (texture.GetTexel(x, y) is { W: > 0f })
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+}
