@@ -241,4 +241,7 @@ public enum StoryEvent
 
     /// <summary>The paper-plane activity: a screen entered, a fold step done, a throw, a landing with its distance, the series' best and its end.</summary>
     PaperPlane,
+
+    /// <summary>Kite making: a shape chosen, a step begun or finished, the kite's coins and sticker pack, the kite saved or the visit left.</summary>
+    Kite,
 }
