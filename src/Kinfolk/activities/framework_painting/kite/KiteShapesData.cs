@@ -1,10 +1,11 @@
 using System.Collections.Generic;
+using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Kite;
 
 /// <summary>The kite templates of the shapes, read by both kite states.</summary>
-public sealed class KiteShapesData
+public sealed class KiteShapesData : DataAsset
 {
     /// <summary>One entry per shape.</summary>
     public List<KiteShapePrefab> _kiteShapes = new();
