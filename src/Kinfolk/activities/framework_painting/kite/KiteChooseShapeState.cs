@@ -164,7 +164,10 @@ public sealed class KiteChooseShapeState : KinfolkStateComponent, ITouchReceiver
         _isShapeChosen = true;
         _currentKiteData.Shape = shape;
         _currentKiteData.SharedState?._analytics.SetShapeChosen(shape);
-        KiteStory.Tell("the " + shape + " kite shape is chosen");
+        if (KiteStory.IsHeard)
+        {
+            KiteStory.Tell("the " + shape + " kite shape is chosen");
+        }
         SpawnKite(shape);
         _currentChooseAnim = null;
         for (int i = 0; i < _chooseShapeAnimations.Count; i++)

@@ -257,7 +257,11 @@ public sealed class KiteController : Component
     public void SetupCuttingWaypoints()
     {
         int count = _cuttingWaypointsParent?.ChildCount ?? 0;
-        _cuttingWaypoints = new Transform[count];
+        if (_cuttingWaypoints.Length != count)
+        {
+            _cuttingWaypoints = new Transform[count];
+        }
+
         for (int i = 0; i < count; i++)
         {
             _cuttingWaypoints[i] = _cuttingWaypointsParent!.GetChild(_backwardCuttingWaypointsOrdered ? count - 1 - i : i);

@@ -88,7 +88,10 @@ public sealed class KiteCreationState : KinfolkStateComponent, ITouchReceiver
             _subscribed = true;
         }
 
-        KiteStory.Tell("a " + _currentKiteData.Shape + " kite is begun");
+        if (KiteStory.IsHeard)
+        {
+            KiteStory.Tell("a " + _currentKiteData.Shape + " kite is begun");
+        }
         InitCurrentStep();
         _currentStep?.StartStepAnimation(null);
     }
@@ -127,7 +130,10 @@ public sealed class KiteCreationState : KinfolkStateComponent, ITouchReceiver
         }
 
         _isStepChangingPlaying = true;
-        KiteStory.Tell("the " + _currentStep.Step + " step is finished");
+        if (KiteStory.IsHeard)
+        {
+            KiteStory.Tell("the " + _currentStep.Step + " step is finished");
+        }
         _currentStep.FinishStepAnimation(_startNextStep ??= StartNextStep);
         return true;
     }
@@ -223,7 +229,10 @@ public sealed class KiteCreationState : KinfolkStateComponent, ITouchReceiver
     {
         if (_kiteShapesData?.Find(_currentKiteData.Shape) is not { } template)
         {
-            KiteStory.Tell("there is no " + _currentKiteData.Shape + " kite to make");
+            if (KiteStory.IsHeard)
+            {
+                KiteStory.Tell("there is no " + _currentKiteData.Shape + " kite to make");
+            }
             return;
         }
 
@@ -251,7 +260,10 @@ public sealed class KiteCreationState : KinfolkStateComponent, ITouchReceiver
         {
             _currentStep = _kiteCreationSteps[_currentStepIndex];
             InitCurrentStep();
-            KiteStory.Tell("the " + _currentStep.Step + " step begins");
+            if (KiteStory.IsHeard)
+            {
+                KiteStory.Tell("the " + _currentStep.Step + " step begins");
+            }
             _currentStep.StartStepAnimation(null);
         }
 
@@ -284,7 +296,10 @@ public sealed class KiteCreationState : KinfolkStateComponent, ITouchReceiver
         _kiteController?.KitePiercedGo?.SetActive(true);
         PlayKiteLiftUpAnim();
         _isStepChangingPlaying = true;
-        KiteStory.Tell("back from the " + _currentStep.Step + " step goes to the finish");
+        if (KiteStory.IsHeard)
+        {
+            KiteStory.Tell("back from the " + _currentStep.Step + " step goes to the finish");
+        }
         _currentStepIndex = _kiteCreationSteps.Count - 2;
         _currentStep.FinishStepAnimation(_startNextStep ??= StartNextStep);
     }
@@ -328,11 +343,17 @@ public sealed class KiteCreationState : KinfolkStateComponent, ITouchReceiver
         _saved = true;
         if (KiteManager.Instance is { } manager && _kiteController.SaveData(manager, _currentKiteData.Shape, _currentKiteData.TailDecorIds))
         {
-            KiteStory.Tell("the " + _currentKiteData.Shape + " kite is saved" + (_kiteController.IsPainted ? " with its pictures" : " without pictures"));
+            if (KiteStory.IsHeard)
+            {
+                KiteStory.Tell("the " + _currentKiteData.Shape + " kite is saved" + (_kiteController.IsPainted ? " with its pictures" : " without pictures"));
+            }
         }
         else
         {
-            KiteStory.Tell("the " + _currentKiteData.Shape + " kite could not be saved");
+            if (KiteStory.IsHeard)
+            {
+                KiteStory.Tell("the " + _currentKiteData.Shape + " kite could not be saved");
+            }
         }
     }
 

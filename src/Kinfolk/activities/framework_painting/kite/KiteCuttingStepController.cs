@@ -44,7 +44,10 @@ public sealed class KiteCuttingStepController : KiteCreationStepController
         _cuttingEnabled = true;
         _scissorsController.SceneObject.SetActive(true);
         _scissorsController.Setup(_kiteController.GetCuttingWaypoints());
-        KiteStory.Tell("the cutting step begins along " + _kiteController.GetCuttingWaypoints().Length + " waypoints");
+        if (KiteStory.IsHeard)
+        {
+            KiteStory.Tell("the cutting step begins along " + _kiteController.GetCuttingWaypoints().Length + " waypoints");
+        }
     }
 
     /// <inheritdoc />

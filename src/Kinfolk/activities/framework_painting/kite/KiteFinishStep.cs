@@ -51,7 +51,10 @@ public sealed class KiteFinishStep : KiteCreationStepController
         int coins = _coinsGained;
         _currencyPanel?.SetAmountPreAnimation(coins);
         ManagerSystem.GameCurrencyManager?.AddCoins(coins, KiteStory.RewardReason);
-        KiteStory.Tell("the kite is finished: " + coins + " coins " + KiteStory.RewardReason, coins);
+        if (KiteStory.IsHeard)
+        {
+            KiteStory.Tell("the kite is finished: " + coins + " coins " + KiteStory.RewardReason, coins);
+        }
         if (_currencyPanel is { } panel)
         {
             Tweens.DelayedCall(FlyDelay, () => panel.PlayAddCoinsFx(coins, true, origin, camera));
@@ -62,7 +65,10 @@ public sealed class KiteFinishStep : KiteCreationStepController
             int claimed = stickers.AddStickers(1, KiteStory.RewardReason);
             stickers.SetAmountPreAnimation(1);
             Tweens.DelayedCall(FlyDelay, () => stickers.AnimateCoinsWithoutAdding(1, origin, camera));
-            KiteStory.Tell("the kite's sticker pack is claimed: " + claimed, claimed);
+            if (KiteStory.IsHeard)
+            {
+                KiteStory.Tell("the kite's sticker pack is claimed: " + claimed, claimed);
+            }
         }
         else
         {

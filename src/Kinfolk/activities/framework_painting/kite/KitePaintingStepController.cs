@@ -78,7 +78,10 @@ public sealed class KitePaintingStepController : KiteCreationStepController
         if (HitNamed(touchData, "KiteBrush") is { } cell && int.TryParse(cell.SceneObject.Name.AsSpan("KiteBrush".Length), out int brush) && brush >= 0 && brush < _brushColors.Count)
         {
             _brush = brush;
-            KiteStory.Tell("brush " + brush + " is picked");
+            if (KiteStory.IsHeard)
+            {
+                KiteStory.Tell("brush " + brush + " is picked");
+            }
             return;
         }
 
@@ -126,7 +129,10 @@ public sealed class KitePaintingStepController : KiteCreationStepController
                 next.SetActive(true);
             }
 
-            KiteStory.Tell("a stroke is painted with " + _usedBrushes.Count + " brushes so far");
+            if (KiteStory.IsHeard)
+            {
+                KiteStory.Tell("a stroke is painted with " + _usedBrushes.Count + " brushes so far");
+            }
         }
 
         _painting = false;

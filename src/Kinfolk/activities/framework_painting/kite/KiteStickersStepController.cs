@@ -103,7 +103,10 @@ public sealed class KiteStickersStepController : KiteCreationStepController
         var uv = KitePaintingController.TextureCoord(spot.Position, kite.Transform.Position, kite.Transform.Forward);
         _placed.Add((sticker, uv));
         Repaint(kite);
-        KiteStory.Tell("the sticker " + sticker._id + " is put on the kite, " + _placed.Count + " on it");
+        if (KiteStory.IsHeard)
+        {
+            KiteStory.Tell("the sticker " + sticker._id + " is put on the kite, " + _placed.Count + " on it");
+        }
     }
 
     // The sticker texture holds exactly the current set; the glitter under it is erased.

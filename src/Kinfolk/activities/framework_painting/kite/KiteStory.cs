@@ -19,6 +19,9 @@ internal static class KiteStory
     /// <summary>The reason coins and packs are paid with.</summary>
     public const string RewardReason = "Kite";
 
+    /// <summary>Whether someone listens to the story; a line's text is built only then.</summary>
+    public static bool IsHeard => GameStory.IsHeard;
+
     /// <summary>Tells a line when someone listens; callers build their text only when <see cref="GameStory.IsHeard"/>.</summary>
     public static void Tell(string text, long amount = 0)
     {

@@ -54,7 +54,10 @@ public sealed class KiteTailDecorStepController : KiteCreationStepController
     public override void StartStepAnimation(Action? onComplete)
     {
         Kite?.DecorParent?.SceneObject.SetActive(true);
-        KiteStory.Tell("the tail step begins with " + _decorLocatorsTransforms.Count + " points");
+        if (KiteStory.IsHeard)
+        {
+            KiteStory.Tell("the tail step begins with " + _decorLocatorsTransforms.Count + " points");
+        }
     }
 
     /// <inheritdoc />
@@ -125,7 +128,10 @@ public sealed class KiteTailDecorStepController : KiteCreationStepController
         instance.Transform.SetPositionAndRotation(at.Position, at.Rotation);
         instance.SetActive(true);
         _attached[point] = (decoration.GetId(), instance);
-        KiteStory.Tell("the decoration " + decoration.GetId() + " hangs at tail point " + (point + 1));
+        if (KiteStory.IsHeard)
+        {
+            KiteStory.Tell("the decoration " + decoration.GetId() + " hangs at tail point " + (point + 1));
+        }
     }
 
     private TailDecorScrollerData? Find(string id)
