@@ -63,6 +63,13 @@ public static class Ease
         return 1f - u * u * u * 0.5f;
     }
 
+    /// <summary>A start that pulls back below 0 before it goes into 1.</summary>
+    public static float InBack(float t)
+    {
+        const float c1 = 1.70158f, c3 = c1 + 1f;
+        return (c3 * t * t * t) - (c1 * t * t);
+    }
+
     /// <summary>A bounce settling at 1.</summary>
     public static float OutBounce(float t)
     {
@@ -105,6 +112,7 @@ public static class Ease
         EaseType.OutBounce => OutBounce(t),
         EaseType.InExpo => InExpo(t),
         EaseType.InElastic => InElastic(t),
+        EaseType.InBack => InBack(t),
         _ => throw new ArgumentOutOfRangeException(nameof(ease), ease, null),
     };
 }

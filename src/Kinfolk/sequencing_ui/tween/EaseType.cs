@@ -44,4 +44,7 @@ public enum EaseType
 
     /// <summary>An elastic start: small swings that grow before the value snaps to 1.</summary>
     InElastic,
+
+    /// <summary>A start that first pulls back below 0, then goes into 1.</summary>
+    InBack,
 }

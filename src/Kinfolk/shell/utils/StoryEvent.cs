@@ -247,4 +247,7 @@ public enum StoryEvent
 
     /// <summary>Make-up and face paint: a character painted, the selections, the outro and the visit's finish event.</summary>
     Makeup,
+
+    /// <summary>Kite making: a shape chosen, a step begun or finished, the kite's coins and sticker pack, the kite saved or the visit left.</summary>
+    Kite,
 }

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Scene;
@@ -5,10 +6,44 @@ using Kinfolk.Platform.Scene;
 namespace Corvane.Kinfolk.Kite;
 
 /// <summary>
-/// The root of a kite shape's template: the cutting waypoints and the sector mask that decides where paint may land.
+/// The root of a kite shape's template: the paper sketch and its cutting waypoints, the sector mask that decides
+/// where paint may land, the sticker spots and tail points, and the five textures the kite's artwork is composed in.
 /// </summary>
 public sealed class KiteController : Component
 {
+    /// <summary>Parts of the finished kite, hidden while the paper sketch shows.</summary>
+    public List<SceneObject> _kiteParts = new();
+
+    /// <summary>The kite while it is made.</summary>
+    public SceneObject? _kiteGO;
+
+    /// <summary>The finished kite with its spar through it.</summary>
+    public SceneObject? _kitePiercedGO;
+
+    /// <summary>The dashed outline, the paper sheet and the shape of the cutting step.</summary>
+    public SceneObject? _outlineGO, _paperGO, _shapeGO;
+
+    /// <summary>The cut runs clockwise.</summary>
+    public bool _isCuttingClockwise;
+
+    /// <summary>The sectors the mask is drawn from when the template gives no mask texture.</summary>
+    public List<KiteSector> _sectors = new();
+
+    /// <summary>The dashed sector borders and the dashed mirror axis.</summary>
+    public SceneObject? _sectorBordersObject, _mirrorLineObject;
+
+    /// <summary>The size of the artwork textures.</summary>
+    public int _paintingTextureWidth = 512, _paintingTextureHeight = 512;
+
+    /// <summary>The spots a tapped sticker goes to, in turn.</summary>
+    public List<Transform> _stickersPredefinedTransforms = new();
+
+    /// <summary>Its children are the tail's decoration points.</summary>
+    public Transform? _decorParent;
+
+    /// <summary>Two points of the mirror axis, in texture space.</summary>
+    public Vector2 _mirrorLinePointA = new(0.5f, 0f), _mirrorLinePointB = new(0.5f, 1f);
+
     /// <summary>Its children are the cutting waypoints.</summary>
     public Transform? _cuttingWaypointsParent;
 
@@ -19,6 +54,201 @@ public sealed class KiteController : Component
     public RenderTexture? _sectorMask;
 
     private Transform[] _cuttingWaypoints = System.Array.Empty<Transform>();
+    private Vector4 _sectorColor;
+    private bool _enableSectors = true;
+    private bool _paintingFxSwitched;
+
+    /// <summary>The kite while it is made.</summary>
+    public SceneObject? KiteGo => _kiteGO;
+
+    /// <summary>The finished kite with its spar.</summary>
+    public SceneObject? KitePiercedGo => _kitePiercedGO;
+
+    /// <summary>The cut runs clockwise.</summary>
+    public bool IsCuttingClockwise => _isCuttingClockwise;
+
+    /// <summary>The sticker spots.</summary>
+    public List<Transform> StickersPredefinedTransforms => _stickersPredefinedTransforms;
+
+    /// <summary>The parent of the tail's decoration points.</summary>
+    public Transform? DecorParent => _decorParent;
+
+    /// <summary>Paint strokes, accumulated (8-bit RGBA).</summary>
+    public RenderTexture? PaintingRT { get; private set; }
+
+    /// <summary>All stickers, redrawn on every change (8-bit RGBA).</summary>
+    public RenderTexture? StickersRT { get; private set; }
+
+    /// <summary>Glitter coverage of the strokes, accumulated (8-bit single channel).</summary>
+    public RenderTexture? PaintingFxRT { get; private set; }
+
+    /// <summary>The glitter with what lies under stickers erased (8-bit single channel).</summary>
+    public RenderTexture? StickersFxRT { get; private set; }
+
+    /// <summary>The paint with the stickers over it: the picture saved with the kite (8-bit RGBA).</summary>
+    public RenderTexture? BlendPaintingRT { get; private set; }
+
+    /// <summary>Something was painted on the kite.</summary>
+    public bool IsPainted { get; set; }
+
+    /// <summary>Whether paint is limited to the selected sector.</summary>
+    public bool SectorsEnabled => _enableSectors;
+
+    /// <summary>The sector colour paint is limited to.</summary>
+    public Vector4 SelectedSectorColor => _sectorColor;
+
+    /// <summary>The kite's glitter texture as it is shown: with stickers once they were painted.</summary>
+    public RenderTexture? CurrentFxTexture => _paintingFxSwitched ? StickersFxRT : PaintingFxRT;
+
+    /// <summary>Shows the paper sketch of the cutting step: waypoints ordered, the finished parts hidden.</summary>
+    public void SetupPaperSketchState()
+    {
+        SetupCuttingWaypoints();
+        for (int i = 0; i < _kiteParts.Count; i++)
+        {
+            _kiteParts[i]?.SetActive(false);
+        }
+
+        _paperGO?.SetActive(true);
+        _outlineGO?.SetActive(true);
+        _shapeGO?.SetActive(true);
+    }
+
+    /// <summary>The cut kite: the paper and outline go, the finished parts show.</summary>
+    public void SetKiteReadyForPainting()
+    {
+        _paperGO?.SetActive(false);
+        _outlineGO?.SetActive(false);
+        for (int i = 0; i < _kiteParts.Count; i++)
+        {
+            _kiteParts[i]?.SetActive(true);
+        }
+    }
+
+    /// <summary>Makes the five artwork textures, each cleared to transparent black, and the sector mask when the template gave none.</summary>
+    public void ConfigurePaintingTextures()
+    {
+        int w = _paintingTextureWidth;
+        int h = _paintingTextureHeight;
+        StickersRT = Made(w, h, GraphicsFormat.R8G8B8A8_UNorm, "StickersRT");
+        PaintingRT = Made(w, h, GraphicsFormat.R8G8B8A8_UNorm, "PaintingRT");
+        BlendPaintingRT = Made(w, h, GraphicsFormat.R8G8B8A8_UNorm, "BlendPaintingRT");
+        PaintingFxRT = Made(w, h, GraphicsFormat.R8_UNorm, "PaintingFxRT");
+        StickersFxRT = Made(w, h, GraphicsFormat.R8_UNorm, "StickersFxRT");
+        _paintingFxSwitched = false;
+        if (_sectorMask is null && _sectors.Count > 0)
+        {
+            _sectorMask = Made(w, h, GraphicsFormat.R8G8B8A8_UNorm, "SectorMask");
+            DrawSectors(_sectorMask, _sectors);
+        }
+    }
+
+    /// <summary>The kite shows the glitter with what lies under stickers erased.</summary>
+    public void SwitchPaintingFxForStickers() => _paintingFxSwitched = true;
+
+    /// <summary>Selects the sector under a texture coordinate as the one paint is limited to.</summary>
+    public void SelectMaskColor(Vector2 uv) => _sectorColor = GetMaskColor(uv);
+
+    /// <summary>Mirror mode lifts the sector limit and shows the mirror line instead of the sector borders.</summary>
+    public void SetMirrorModeEnabled(bool mirror)
+    {
+        _enableSectors = !mirror;
+        _sectorBordersObject?.SetActive(!mirror);
+        _mirrorLineObject?.SetActive(mirror);
+    }
+
+    /// <summary>Stickers and decorations land anywhere on the kite.</summary>
+    public void SetStickersModeEnabled() => _enableSectors = false;
+
+    /// <summary>Hides the sector borders and the mirror line.</summary>
+    public void DisableDashedLines()
+    {
+        _sectorBordersObject?.SetActive(false);
+        _mirrorLineObject?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Whether paint may land on a texel: on the kite (the mask not clear there) and, while sectors are on, only in
+    /// the selected sector.
+    /// </summary>
+    public bool AcceptsPaint(int x, int y)
+    {
+        if (_sectorMask is not { } mask)
+        {
+            return true;
+        }
+
+        int mx = x * mask.Width / _paintingTextureWidth;
+        int my = y * mask.Height / _paintingTextureHeight;
+        var colour = SectorColor(mask.GetTexel(mx, my));
+        if (colour.W <= 0f)
+        {
+            return false;
+        }
+
+        return !_enableSectors || Vector4.DistanceSquared(colour, _sectorColor) < 1e-6f;
+    }
+
+    /// <summary>
+    /// Saves the kite into the ring: with its pictures only when it was painted. The painting is blended again
+    /// from the paint and the stickers as they are now, so a kite left before its stickers step closed is saved
+    /// with its paint rather than an empty picture.
+    /// </summary>
+    public bool SaveData(KiteManager manager, KiteShape shape, IReadOnlyList<string> tailDecorIds)
+    {
+        if (!IsPainted || PaintingRT is null || StickersRT is null || BlendPaintingRT is null)
+        {
+            return manager.SaveData((int)shape, tailDecorIds, null, null);
+        }
+
+        KitePaintingController.BlendPaintingTextures(PaintingRT, StickersRT, BlendPaintingRT);
+        return manager.SaveData((int)shape, tailDecorIds, BlendPaintingRT, CurrentFxTexture);
+    }
+
+    /// <summary>Releases the artwork textures; nothing when they were never made.</summary>
+    public void Dispose()
+    {
+        if (PaintingRT is null)
+        {
+            return;
+        }
+
+        PaintingRT.Dispose();
+        StickersRT?.Dispose();
+        PaintingFxRT?.Dispose();
+        StickersFxRT?.Dispose();
+        BlendPaintingRT?.Dispose();
+        PaintingRT = StickersRT = PaintingFxRT = StickersFxRT = BlendPaintingRT = null;
+    }
+
+    private static RenderTexture Made(int width, int height, GraphicsFormat format, string name)
+    {
+        var texture = new RenderTexture(width, height, format, false) { Name = name };
+        texture.Create();
+        texture.Clear(Vector4.Zero);
+        return texture;
+    }
+
+    private static void DrawSectors(RenderTexture mask, List<KiteSector> sectors)
+    {
+        for (int y = 0; y < mask.Height; y++)
+        {
+            float v = (y + 0.5f) / mask.Height;
+            for (int x = 0; x < mask.Width; x++)
+            {
+                float u = (x + 0.5f) / mask.Width;
+                for (int i = 0; i < sectors.Count; i++)
+                {
+                    var sector = sectors[i];
+                    if (u >= sector._min.X && u < sector._max.X && v >= sector._min.Y && v < sector._max.Y)
+                    {
+                        mask.SetTexel(x, y, sector._color);
+                        break;
+                    }
+                }
+            }
+        }
+    }
 
     /// <summary>The waypoints in cutting order, as ordered by <see cref="SetupCuttingWaypoints"/>.</summary>
     public Transform[] GetCuttingWaypoints() => _cuttingWaypoints;
@@ -27,7 +257,11 @@ public sealed class KiteController : Component
     public void SetupCuttingWaypoints()
     {
         int count = _cuttingWaypointsParent?.ChildCount ?? 0;
-        _cuttingWaypoints = new Transform[count];
+        if (_cuttingWaypoints.Length != count)
+        {
+            _cuttingWaypoints = new Transform[count];
+        }
+
         for (int i = 0; i < count; i++)
         {
             _cuttingWaypoints[i] = _cuttingWaypointsParent!.GetChild(_backwardCuttingWaypointsOrdered ? count - 1 - i : i);

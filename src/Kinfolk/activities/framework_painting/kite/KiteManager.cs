@@ -36,7 +36,7 @@ public sealed class KiteManager
     /// <summary>The run's manager, the one the manager system made at start-up.</summary>
     public static KiteManager? Instance => Corvane.Kinfolk.Managers.ManagerSystem.KiteManager;
 
-    private KiteData? Saved => _persistenceManager?.DiskSavedUserData?._minigamesData?._kiteData;
+    private Persistence.KiteData? Saved => _persistenceManager?.DiskSavedUserData?._minigamesData?._kiteData;
 
     /// <summary>The full path of a kite picture of a kind (<see cref="Painting"/> or <see cref="Paintingfx"/>) for a slot.</summary>
     public static string GetTexturePath(string kind, int slot)

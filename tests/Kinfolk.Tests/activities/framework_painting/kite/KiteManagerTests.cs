@@ -24,7 +24,7 @@ public sealed class KiteManagerTests : IDisposable
 
     public void Dispose() => _runtime.Dispose();
 
-    private KiteData Saved => _persistence.DiskSavedUserData._minigamesData!._kiteData!;
+    private Corvane.Kinfolk.Persistence.KiteData Saved => _persistence.DiskSavedUserData._minigamesData!._kiteData!;
 
     private static RenderTexture Target(GraphicsFormat format, float red)
     {

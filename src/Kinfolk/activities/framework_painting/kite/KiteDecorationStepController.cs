@@ -1,0 +1,196 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Corvane.Kinfolk.Core.Input;
+using Corvane.Kinfolk.Utils;
+using Kinfolk.Platform.Physics;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Kinfolk.Kite;
+
+/// <summary>
+/// What the stickers and tail steps share: an item is pulled out of the list by a mostly sideways drag within the
+/// touch's first five moves and follows the finger until it is dropped; a tap runs the step's tap handling (a list
+/// item placed, an element on the kite removed); a press held still for a moment picks an element up from the
+/// kite. Only the first finger counts, though lifting any finger ends the drag.
+/// </summary>
+public abstract class KiteDecorationStepController : KiteCreationStepController
+{
+    /// <summary>The moves of a touch within which a sideways drag may pull an item out of the list.</summary>
+    public const int SnapMoveCount = 5;
+
+    /// <summary>The next-step button.</summary>
+    public SceneObject? _nextButton;
+
+    /// <summary>The bin shown while an element picked up from the kite is dragged.</summary>
+    public SceneObject? _removeStickerBin;
+
+    /// <summary>How long a press must be held to pick an element up, in seconds.</summary>
+    public float _longPressThreshold = 0.2f;
+
+    /// <summary>An object whose name contains this is a list icon that can be dragged out.</summary>
+    public string _cellViewIconName = "StickerIcon";
+
+    /// <summary>How sideways a drag must be to pull an item out of the list.</summary>
+    public float _snapDraggableSensitivity = 1.7f;
+
+    private readonly List<DragData> _dragDataHistory = new();
+    private bool _isTouching;
+    private TouchData _lastTouchData;
+    private float _longPressTimer;
+    private SceneObject? _lastDraggedCellView;
+
+    /// <summary>The step's floating image.</summary>
+    public abstract IDraggableElement? DraggableElement { get; }
+
+    /// <inheritdoc />
+    public override void Init(StateAssetLoader? assetLoader)
+    {
+        SceneObject.SetActive(true);
+        _nextButton?.SetActive(false);
+        _isTouching = false;
+        _dragDataHistory.Clear();
+    }
+
+    /// <inheritdoc />
+    public override void DeInit()
+    {
+        DraggableElement?.Disable();
+        SceneObject.SetActive(false);
+    }
+
+    /// <inheritdoc />
+    public override void OnUpdate(float deltaTime)
+    {
+        DraggableElement?.OnUpdate(deltaTime);
+        if (!_isTouching)
+        {
+            return;
+        }
+
+        _longPressTimer += deltaTime;
+        if (_longPressTimer >= _longPressThreshold)
+        {
+            _isTouching = false;
+            _longPressTimer = 0f;
+            SearchKiteForElement(_lastTouchData.ScreenPosition);
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnTouchBegan(TouchData touchData)
+    {
+        if (touchData.FingerId >= 1)
+        {
+            return;
+        }
+
+        _lastTouchData = touchData;
+        _isTouching = true;
+        _longPressTimer = 0f;
+    }
+
+    /// <inheritdoc />
+    public override void OnTouchMoved(DragData dragData)
+    {
+        if (dragData.FingerId >= 1)
+        {
+            return;
+        }
+
+        _isTouching = false;
+        var element = DraggableElement;
+        if (element is { IsActive: false })
+        {
+            _dragDataHistory.Add(dragData);
+            if (_dragDataHistory.Count <= SnapMoveCount)
+            {
+                var sum = Vector2.Zero;
+                for (int i = 0; i < _dragDataHistory.Count; i++)
+                {
+                    sum += _dragDataHistory[i].DragDelta;
+                }
+
+                if (MathF.Abs(sum.X) * _snapDraggableSensitivity > MathF.Abs(sum.Y) && SearchScrollForElement(_lastTouchData.ScreenPosition))
+                {
+                    return;
+                }
+            }
+        }
+
+        element?.Drag(dragData.ScreenPosition);
+    }
+
+    /// <inheritdoc />
+    public override void OnTouchEnded(TouchData touchData)
+    {
+        if (_isTouching)
+        {
+            if (_nextButton is { ActiveInHierarchy: true } && HitNamed(touchData, _nextButton.Name) is not null)
+            {
+                OnNextButtonClicked();
+            }
+            else
+            {
+                OnKiteClick(touchData);
+            }
+        }
+
+        _dragDataHistory.Clear();
+        DisableDraggable(touchData);
+    }
+
+    /// <summary>Asks the state to finish the step; the button stays until it agrees.</summary>
+    public virtual bool OnNextButtonClicked() => _finishStep?.Invoke() == true;
+
+    /// <summary>Prepares the floating image from a list icon.</summary>
+    protected abstract void SetupDraggableElementWithObject(SceneObject icon);
+
+    /// <summary>A long press: picks an element up from the kite.</summary>
+    protected abstract void SearchKiteForElement(Vector2 screenPoint);
+
+    /// <summary>A tap.</summary>
+    protected abstract void OnKiteClick(TouchData touchData);
+
+    /// <summary>Shows the remove bin while an element taken off the kite is dragged.</summary>
+    protected void ShowRemoveBin() => _removeStickerBin?.SetActive(true);
+
+    /// <summary>Shows the next button.</summary>
+    protected void ShowNextButton() => _nextButton?.SetActive(true);
+
+    /// <summary>The shown object under a screen point, or none.</summary>
+    protected Transform? HitAt(Vector2 screenPoint)
+    {
+        if (_mainCamera is null || !PhysicsScene.Raycast(_mainCamera.ScreenPointToRay(new Vector3(screenPoint, 0f)), out var hit))
+        {
+            return null;
+        }
+
+        return hit.Transform;
+    }
+
+    // A list icon under the press: it is hidden while its item floats under the finger.
+    private bool SearchScrollForElement(Vector2 screenPoint)
+    {
+        if (HitAt(screenPoint) is not { } hit || !hit.SceneObject.Name.Contains(_cellViewIconName, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        SetupDraggableElementWithObject(hit.SceneObject);
+        _lastDraggedCellView = hit.SceneObject;
+        _lastDraggedCellView.SetActive(false);
+        DraggableElement?.Activate(screenPoint, false);
+        return true;
+    }
+
+    private void DisableDraggable(TouchData touchData)
+    {
+        _lastDraggedCellView?.SetActive(true);
+        _lastDraggedCellView = null;
+        _isTouching = false;
+        _removeStickerBin?.SetActive(false);
+        _longPressTimer = 0f;
+        DraggableElement?.Deactivate(touchData.ScreenPosition);
+    }
+}

@@ -1,0 +1,246 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Corvane.Kinfolk.Core.Input;
+using Corvane.Kinfolk.Utils;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Kinfolk.Kite;
+
+/// <summary>
+/// The stickers step: a tapped sticker cell puts its sticker on the next of the kite's sticker spots in turn
+/// (replacing one already there), a sticker dragged out of the list lands where it is dropped on the kite, a tap on
+/// the kite takes the oldest sticker there off, and a long press picks the newest one up again. After every change
+/// the sticker texture is drawn again and the glitter under stickers erased; on closing the paint and the stickers
+/// are blended into the picture saved with the kite.
+/// </summary>
+public sealed class KiteStickersStepController : KiteDecorationStepController
+{
+    /// <summary>The prefix of a sticker cell's name; the rest is the sticker's id.</summary>
+    public const string CellPrefix = "KiteSticker_";
+
+    /// <summary>The stickers offered.</summary>
+    public List<StickerScrollerData> _stickers = new();
+
+    /// <summary>The floating sticker.</summary>
+    public DraggableSticker? _draggableSticker;
+
+    /// <summary>A sticker's side, in pixels, at which it has the radius <see cref="_stickerRadius"/>.</summary>
+    public float _stickerScaleFactor = 40f;
+
+    /// <summary>The radius in texture space of a sticker whose larger side is <see cref="_stickerScaleFactor"/> pixels.</summary>
+    public float _stickerRadius = 0.08f;
+
+    /// <summary>How close a touch must come to a sticker to hit it, in scene units.</summary>
+    public float _findStickerDistanceThreshold = 0.15f;
+
+    private readonly List<(StickerScrollerData Sticker, Vector2 Uv)> _placed = new();
+    private readonly HashSet<string> _stickersUniqueUsed = new(StringComparer.Ordinal);
+    private Action<Vector2, StickerScrollerData>? _onStickerDrop;
+    private int _currentPredefineStickerIndex;
+
+    /// <summary>The ids of the stickers on the kite, oldest first.</summary>
+    public IEnumerable<string> PlacedIds
+    {
+        get
+        {
+            for (int i = 0; i < _placed.Count; i++)
+            {
+                yield return _placed[i].Sticker._id;
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    public override IDraggableElement? DraggableElement => _draggableSticker;
+
+    /// <inheritdoc />
+    public override void Init(StateAssetLoader? assetLoader)
+    {
+        base.Init(assetLoader);
+        _placed.Clear();
+        _currentPredefineStickerIndex = 0;
+        Kite?.SetStickersModeEnabled();
+    }
+
+    /// <inheritdoc />
+    public override void StartStepAnimation(Action? onComplete) => KiteStory.Tell("the stickers step begins");
+
+    /// <inheritdoc />
+    public override void FinishStepAnimation(Action onComplete)
+    {
+        _stickersUniqueUsed.Clear();
+        for (int i = 0; i < _placed.Count; i++)
+        {
+            _stickersUniqueUsed.Add(_placed[i].Sticker._id);
+        }
+
+        _data?.SharedState?._analytics.SetStickersData(_placed.Count, _stickersUniqueUsed.Count);
+        if (Kite is { PaintingRT: { } paint, StickersRT: { } stickers, BlendPaintingRT: { } blend })
+        {
+            KitePaintingController.BlendPaintingTextures(paint, stickers, blend);
+        }
+
+        onComplete();
+    }
+
+    /// <summary>Puts a sticker on the next spot in turn, taking off one already there.</summary>
+    public void OnStickerClicked(string id)
+    {
+        if (Kite is not { } kite || kite.StickersPredefinedTransforms.Count == 0 || Find(id) is not { } sticker || _mainCamera is null)
+        {
+            return;
+        }
+
+        var spot = _mainCamera.WorldToScreenPoint(kite.StickersPredefinedTransforms[_currentPredefineStickerIndex].Position);
+        var screen = new Vector2(spot.X, spot.Y);
+        RemoveElementOnPosition(screen, oldest: true);
+        if (_draggableSticker is not null)
+        {
+            _draggableSticker.Angle = 0f;
+        }
+
+        OnStickerDrop(screen, sticker);
+        _currentPredefineStickerIndex = (_currentPredefineStickerIndex + 1) % kite.StickersPredefinedTransforms.Count;
+    }
+
+    /// <summary>A sticker dropped at a screen point: placed when the point is on the kite, otherwise it falls off.</summary>
+    public void OnStickerDrop(Vector2 screenPoint, StickerScrollerData sticker)
+    {
+        if (Kite is not { } kite || !TryGetKiteStickersPosition(screenPoint, out var uv))
+        {
+            KiteStory.Tell("a sticker dropped off the kite is gone");
+            return;
+        }
+
+        ShowNextButton();
+        _placed.Add((sticker, uv));
+        Repaint(kite);
+        if (KiteStory.IsHeard)
+        {
+            KiteStory.Tell("the sticker " + sticker._id + " is put on the kite, " + _placed.Count + " on it");
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void SetupDraggableElementWithObject(SceneObject icon)
+    {
+        if (_draggableSticker is not null && Find(IdOf(icon.Name)) is { } sticker)
+        {
+            _draggableSticker.Setup(sticker, _onStickerDrop ??= OnStickerDrop);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void SearchKiteForElement(Vector2 screenPoint)
+    {
+        if (Kite is not { } kite || !TryGetKiteStickersPosition(screenPoint, out var uv) || Nearest(uv, oldest: false) is not int index)
+        {
+            return;
+        }
+
+        var sticker = _placed[index].Sticker;
+        ShowRemoveBin();
+        if (_draggableSticker is not null)
+        {
+            _draggableSticker.Setup(sticker, _onStickerDrop ??= OnStickerDrop);
+            _draggableSticker.Activate(screenPoint, true);
+        }
+
+        _placed.RemoveAt(index);
+        Repaint(kite);
+        if (KiteStory.IsHeard)
+        {
+            KiteStory.Tell("the sticker " + sticker._id + " is picked up from the kite");
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnKiteClick(TouchData touchData)
+    {
+        if (HitAt(touchData.ScreenPosition) is { } hit && hit.SceneObject.Name.StartsWith(CellPrefix, StringComparison.Ordinal))
+        {
+            OnStickerClicked(IdOf(hit.SceneObject.Name));
+            return;
+        }
+
+        if (RemoveElementOnPosition(touchData.ScreenPosition, oldest: true))
+        {
+            KiteStory.Tell("a sticker is taken off the kite");
+        }
+    }
+
+    private static string IdOf(string name)
+    {
+        int at = name.IndexOf(CellPrefix, StringComparison.Ordinal);
+        return at < 0 ? name : name.Substring(at + CellPrefix.Length);
+    }
+
+    private StickerScrollerData? Find(string id)
+    {
+        for (int i = 0; i < _stickers.Count; i++)
+        {
+            if (_stickers[i]._id == id)
+            {
+                return _stickers[i];
+            }
+        }
+
+        return null;
+    }
+
+    // A point on the kite: under the screen point, on the kite's mask (not outside the shape).
+    private bool TryGetKiteStickersPosition(Vector2 screenPoint, out Vector2 uv)
+    {
+        uv = default;
+        return _paintingController is not null && Kite is { } kite && _paintingController.FindTextureCoord(screenPoint, out uv) && kite.GetMaskColor(uv).W > 0f;
+    }
+
+    // The sticker nearest in placing order (oldest or newest first) within the threshold; texture space is 2 units wide.
+    private int? Nearest(Vector2 uv, bool oldest)
+    {
+        for (int k = 0; k < _placed.Count; k++)
+        {
+            int i = oldest ? k : _placed.Count - 1 - k;
+            if (2f * Vector2.Distance(_placed[i].Uv, uv) < _findStickerDistanceThreshold)
+            {
+                return i;
+            }
+        }
+
+        return null;
+    }
+
+    private bool RemoveElementOnPosition(Vector2 screenPoint, bool oldest)
+    {
+        if (Kite is not { } kite || !TryGetKiteStickersPosition(screenPoint, out var uv) || Nearest(uv, oldest) is not int index)
+        {
+            return false;
+        }
+
+        _placed.RemoveAt(index);
+        Repaint(kite);
+        return true;
+    }
+
+    // The sticker texture holds exactly the current set; the glitter under it is erased.
+    private void Repaint(KiteController kite)
+    {
+        if (kite.StickersRT is not { } stickers || kite.PaintingFxRT is not { } fx || kite.StickersFxRT is not { } stickersFx)
+        {
+            return;
+        }
+
+        stickers.Clear(Vector4.Zero);
+        for (int i = 0; i < _placed.Count; i++)
+        {
+            var sticker = _placed[i].Sticker;
+            float radius = _stickerRadius * _stickerScaleFactor / MathF.Max(1f, sticker._spriteSize);
+            KitePaintingController.Paint(kite, stickers, _placed[i].Uv, radius, sticker._color);
+        }
+
+        KitePaintingController.EraseEffectsUnderStickers(fx, stickers, stickersFx);
+        kite.SwitchPaintingFxForStickers();
+        kite.IsPainted = true;
+    }
+}

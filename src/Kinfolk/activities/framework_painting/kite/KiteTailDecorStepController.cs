@@ -1,0 +1,251 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Corvane.Kinfolk.Core.Input;
+using Corvane.Kinfolk.Utils;
+using Corvane.Tweening;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Kinfolk.Kite;
+
+/// <summary>
+/// The tail step: a tapped decoration cell hangs its decoration on the first free point of the kite's tail or, once
+/// every point holds one, replaces them in turn; one dragged out of the list hangs where it is dropped (replacing
+/// what hung there); a tap on a hung decoration takes it off and a long press picks it up again. On closing the ids
+/// hung at each point, in point order, become the kite's tail ids.
+/// </summary>
+public sealed class KiteTailDecorStepController : KiteDecorationStepController
+{
+    /// <summary>The prefix of a decoration cell's name; the rest is the decoration's id.</summary>
+    public const string CellPrefix = "KiteTailDecor_";
+
+    /// <summary>The tag of the tail points' colliders.</summary>
+    public const string PlaceholderTag = "Generic1";
+
+    /// <summary>The tag of the decorations' colliders.</summary>
+    public const string DecorTag = "Generic2";
+
+    /// <summary>The decorations offered; cell "KiteTailDecor_" + id picks one.</summary>
+    public List<TailDecorScrollerData> _decorations = new();
+
+    /// <summary>The floating decoration.</summary>
+    public DraggableTailDecor? _draggable;
+
+    /// <summary>How long the attach pop lasts, in seconds; always 0.3.</summary>
+    public float _attachDecorTweenDuration = 0.3f;
+
+    /// <summary>The scale the attach pop reaches.</summary>
+    public Vector3 _attachDecorTweenScale = new(1.3f);
+
+    private readonly List<Transform> _decorLocatorsTransforms = new();
+    private readonly List<(string Id, SceneObject Instance)?> _attached = new();
+    private int _currentAttachedDecorIndex;
+    private Action<Vector2, string>? _onDecorDrop;
+
+    /// <inheritdoc />
+    public override IDraggableElement? DraggableElement => _draggable;
+
+    /// <summary>The id hung at each tail point, in point order; empty where nothing hangs.</summary>
+    public string AttachedId(int point) => _attached[point] is { } entry ? entry.Id : string.Empty;
+
+    /// <inheritdoc />
+    public override void Init(StateAssetLoader? assetLoader)
+    {
+        base.Init(assetLoader);
+        Kite?.SetStickersModeEnabled();
+        _decorLocatorsTransforms.Clear();
+        _attached.Clear();
+        _currentAttachedDecorIndex = 0;
+        if (Kite?.DecorParent is { } parent)
+        {
+            for (int i = 0; i < parent.ChildCount; i++)
+            {
+                _decorLocatorsTransforms.Add(parent.GetChild(i));
+                _attached.Add(null);
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    public override void StartStepAnimation(Action? onComplete)
+    {
+        Kite?.DecorParent?.SceneObject.SetActive(true);
+        if (KiteStory.IsHeard)
+        {
+            KiteStory.Tell("the tail step begins with " + _decorLocatorsTransforms.Count + " points");
+        }
+    }
+
+    /// <inheritdoc />
+    public override void FinishStepAnimation(Action onComplete)
+    {
+        if (_data is { } data)
+        {
+            data.TailDecorIds.Clear();
+            for (int i = 0; i < _attached.Count; i++)
+            {
+                data.TailDecorIds.Add(AttachedId(i));
+            }
+        }
+
+        onComplete();
+    }
+
+    /// <inheritdoc />
+    public override bool OnNextButtonClicked()
+    {
+        bool agreed = base.OnNextButtonClicked();
+        if (agreed)
+        {
+            _data?.SharedState?._analytics.SetKiteCompleted();
+        }
+
+        return agreed;
+    }
+
+    /// <summary>A decoration dropped at a screen point: it hangs at the tail point there, or falls off.</summary>
+    public void OnDecorDrop(Vector2 screenPoint, string id)
+    {
+        if (Find(id) is not { } decoration)
+        {
+            return;
+        }
+
+        if (SearchForDecorPlaceholder(screenPoint) is int point)
+        {
+            Attach(decoration, point);
+        }
+        else
+        {
+            KiteStory.Tell("a decoration dropped off the tail is gone");
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void SetupDraggableElementWithObject(SceneObject icon) =>
+        _draggable?.Setup(IdOf(icon.Name), _onDecorDrop ??= OnDecorDrop);
+
+    /// <inheritdoc />
+    protected override void SearchKiteForElement(Vector2 screenPoint)
+    {
+        if (SearchForDecorPlaceholder(screenPoint) is not int point || _attached[point] is not { } entry)
+        {
+            return;
+        }
+
+        ShowRemoveBin();
+        if (_draggable is not null)
+        {
+            _draggable.Setup(entry.Id, _onDecorDrop ??= OnDecorDrop);
+            _draggable.Activate(screenPoint, true);
+        }
+
+        Detach(point);
+    }
+
+    /// <inheritdoc />
+    protected override void OnKiteClick(TouchData touchData)
+    {
+        if (HitAt(touchData.ScreenPosition) is { } hit && hit.SceneObject.Name.StartsWith(CellPrefix, StringComparison.Ordinal))
+        {
+            OnCellClicked(IdOf(hit.SceneObject.Name));
+            return;
+        }
+
+        if (SearchForDecorPlaceholder(touchData.ScreenPosition) is int point && _attached[point] is not null)
+        {
+            Detach(point);
+            KiteStory.Tell("a decoration is taken off the tail");
+        }
+    }
+
+    /// <summary>Hangs the decoration with the id on the first free point, or in place of the next one in turn.</summary>
+    public void OnCellClicked(string id)
+    {
+        var decoration = Find(id);
+        if (decoration?._tailDecorPrefab is null || _decorLocatorsTransforms.Count == 0)
+        {
+            return;
+        }
+
+        int point = _attached.IndexOf(null);
+        if (point < 0)
+        {
+            point = _currentAttachedDecorIndex;
+            _currentAttachedDecorIndex = (_currentAttachedDecorIndex + 1) % _decorLocatorsTransforms.Count;
+        }
+
+        Attach(decoration, point);
+    }
+
+    private void Attach(TailDecorScrollerData decoration, int point)
+    {
+        if (_attached[point] is { } old)
+        {
+            SceneObject.Destroy(old.Instance);
+        }
+
+        var at = _decorLocatorsTransforms[point];
+        var instance = SceneObject.Instantiate(decoration._tailDecorPrefab!, at);
+        instance.Transform.SetPositionAndRotation(at.Position, at.Rotation);
+        instance.SetActive(true);
+        _attachDecorTweenDuration = 0.3f;
+        var popped = instance.Transform;
+        var from = popped.LocalScale;
+        var to = _attachDecorTweenScale;
+        Tweens.Float(_attachDecorTweenDuration, t => popped.LocalScale = Vector3.Lerp(from, to, t), EaseType.InBack, 2, CycleMode.Yoyo);
+        _attached[point] = (decoration.GetId(), instance);
+        ShowNextButton();
+        if (KiteStory.IsHeard)
+        {
+            KiteStory.Tell("the decoration " + decoration.GetId() + " hangs at tail point " + (point + 1));
+        }
+    }
+
+    private static string IdOf(string name)
+    {
+        int at = name.IndexOf(CellPrefix, StringComparison.Ordinal);
+        return at < 0 ? name : name.Substring(at + CellPrefix.Length);
+    }
+
+    // The tail point under a screen point: a point itself, or the point whose decoration is hit.
+    private int? SearchForDecorPlaceholder(Vector2 screenPoint)
+    {
+        if (HitAt(screenPoint) is not { } hit)
+        {
+            return null;
+        }
+
+        for (int i = 0; i < _decorLocatorsTransforms.Count; i++)
+        {
+            if (ReferenceEquals(_decorLocatorsTransforms[i], hit) || (_attached[i] is { } entry && hit.IsChildOf(entry.Instance.Transform)))
+            {
+                return i;
+            }
+        }
+
+        return null;
+    }
+
+    private void Detach(int point)
+    {
+        if (_attached[point] is { } entry)
+        {
+            SceneObject.Destroy(entry.Instance);
+            _attached[point] = null;
+        }
+    }
+
+    private TailDecorScrollerData? Find(string id)
+    {
+        for (int i = 0; i < _decorations.Count; i++)
+        {
+            if (_decorations[i].GetId() == id)
+            {
+                return _decorations[i];
+            }
+        }
+
+        return null;
+    }
+}
