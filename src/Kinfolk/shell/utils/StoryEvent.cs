@@ -241,4 +241,7 @@ public enum StoryEvent
 
     /// <summary>The paper-plane activity: a screen entered, a fold step done, a throw, a landing with its distance, the series' best and its end.</summary>
     PaperPlane,
+
+    /// <summary>The RC-car tournament: screens entered, a track and car chosen, a race started and finished, coins, a sticker pack, the standings.</summary>
+    RcCarRace,
 }

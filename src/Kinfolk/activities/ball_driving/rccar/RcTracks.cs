@@ -1,0 +1,14 @@
+using System;
+using System.Collections.Generic;
+
+namespace Corvane.Kinfolk.Activities.Driving;
+
+/// <summary>The authored tracks of the race and the objects of each theme; a track's index in the list is its index everywhere.</summary>
+public sealed class RcTracks
+{
+    /// <summary>Per theme, indexed by <see cref="TrackTheme"/>.</summary>
+    public TrackThemeObjects[] _objectsByTheme = Array.Empty<TrackThemeObjects>();
+
+    /// <summary>The tracks.</summary>
+    public List<RcTrack> _tracks = new();
+}
