@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Activities.Driving;
@@ -8,7 +9,7 @@ namespace Corvane.Kinfolk.Activities.Driving;
 /// The authored settings of the RC-car racing activity: player steering, the camera, the selectable cars and skins,
 /// drift and wheel-spin effects, the tournament's length and rewards, and the music.
 /// </summary>
-public sealed class RcCarData
+public sealed class RcCarData : DataAsset
 {
     /// <summary>Below this joystick length the player's steering factor stays 1.</summary>
     public float _minSteerDirMagnitude = 0.1f;

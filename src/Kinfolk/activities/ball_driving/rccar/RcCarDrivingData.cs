@@ -1,3 +1,4 @@
+using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Activities.Driving;
@@ -7,7 +8,7 @@ namespace Corvane.Kinfolk.Activities.Driving;
 /// its heading follows the steering, and how hard it brakes when it slides or leaves the track's line. The values
 /// here are those of a plain car; the assets of the race and of the town's props give their own.
 /// </summary>
-public sealed class RcCarDrivingData
+public sealed class RcCarDrivingData : DataAsset
 {
     /// <summary>Top speed, distance per second.</summary>
     public float _maxSpeed = 3f;

@@ -91,7 +91,11 @@ public sealed class RcCarStandingsState : KinfolkStateComponent
             panel.Init(StateAssetLoader);
             _isStickerPackAvailable = panel.IsRewardAvailable();
             panel.SceneObject.SetActive(_isStickerPackAvailable);
-            if (_isStickerPackAvailable)
+            if (!_isStickerPackAvailable && GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.RcCarRace, "the tournament gives no sticker pack: this level's mini-game pack was given or none is due");
+            }
+            else if (_isStickerPackAvailable)
             {
                 int packs = panel.AddStickers(1, RcCarPostRaceState.RewardSource);
                 if (GameStory.IsHeard)

@@ -394,6 +394,12 @@ public sealed class RcCarUI : Component
     private static void Build(TextBuilder builder, int seconds, int centiSeconds)
     {
         string format = Corvane.LocalizationV2.LocalizationManager.Instance is null ? FallbackSecondsFormat : Corvane.LocalizationV2.Localizer.GetText(SecondsKey);
+        if (ReferenceEquals(format, SecondsKey) || format == SecondsKey)
+        {
+            // No language loaded yet: the key comes back as it is.
+            format = FallbackSecondsFormat;
+        }
+
         builder.SetStringToFormat(format).SetParam(0, seconds, string.Empty).SetParam(1, s_twoDigits[Math.Clamp(Math.Abs(centiSeconds), 0, 99)]);
     }
 
