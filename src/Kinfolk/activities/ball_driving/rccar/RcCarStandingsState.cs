@@ -19,11 +19,6 @@ namespace Corvane.Kinfolk.Activities.Driving;
 /// </summary>
 public sealed class RcCarStandingsState : KinfolkStateComponent
 {
-    /// <summary>The localized texts of the places, first place first.</summary>
-    public static readonly string[] PlaceKeys =
-    {
-        "rc-cars.first-place", "rc-cars.second-place", "rc-cars.third-place", "rc-cars.fourth-place", "rc-cars.fifth-place",
-    };
 
     /// <summary>The activity's settings.</summary>
     public RcCarData _data = new();
@@ -62,6 +57,17 @@ public sealed class RcCarStandingsState : KinfolkStateComponent
 
     /// <summary>The coins of the place.</summary>
     public int CoinsWonAmount => _coinsWonAmount;
+
+    /// <summary>The localized text of a place, 0 the first; none beyond the fifth.</summary>
+    public static string? PlaceKey(int place) => place switch
+    {
+        0 => "rc-cars.first-place",
+        1 => "rc-cars.second-place",
+        2 => "rc-cars.third-place",
+        3 => "rc-cars.fourth-place",
+        4 => "rc-cars.fifth-place",
+        _ => null,
+    };
 
     /// <summary>The coins of a place: its entry of the per-place amounts, 0 beyond them.</summary>
     public static int CoinsForPlace(int[] perPlace, int place) => (uint)place < (uint)perPlace.Length ? perPlace[place] : 0;
@@ -132,9 +138,8 @@ public sealed class RcCarStandingsState : KinfolkStateComponent
         _gaveCoins = false;
         _coinsWonAmount = CoinsForPlace(_data._tournamentCoinsAwardPerPlace, _place);
         _elapsed = 0f;
-        if (_playerStandingText is not null && (uint)_place < (uint)PlaceKeys.Length)
+        if (_playerStandingText is not null && PlaceKey(_place) is { } key)
         {
-            string key = PlaceKeys[_place];
             _playerStandingText.Text = Corvane.LocalizationV2.LocalizationManager.Instance is null ? key : Corvane.LocalizationV2.Localizer.GetText(key);
         }
 

@@ -20,8 +20,6 @@ public sealed class RcCarUI : Component
 
     private const string FallbackSecondsFormat = "{0}.{1}";
 
-    private static readonly string[] s_twoDigits = MakeTwoDigits();
-
     /// <summary>The panel before the start.</summary>
     public SceneObject? _preDrivingPanel;
 
@@ -400,7 +398,7 @@ public sealed class RcCarUI : Component
             format = FallbackSecondsFormat;
         }
 
-        builder.SetStringToFormat(format).SetParam(0, seconds, string.Empty).SetParam(1, s_twoDigits[Math.Clamp(Math.Abs(centiSeconds), 0, 99)]);
+        builder.SetStringToFormat(format).SetParam(0, seconds, string.Empty).SetParam(1, TwoDigits(Math.Clamp(Math.Abs(centiSeconds), 0, 99)));
     }
 
     private void PlaceJoystick(Vector2 knobOffset)
@@ -416,14 +414,109 @@ public sealed class RcCarUI : Component
         }
     }
 
-    private static string[] MakeTwoDigits()
+    // A number below 100 with two digits, from string constants so that a frame's lap time makes no string.
+    private static string TwoDigits(int n) => n switch
     {
-        var digits = new string[100];
-        for (int i = 0; i < 100; i++)
-        {
-            digits[i] = i.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
-        }
-
-        return digits;
-    }
+        0 => "00",
+        1 => "01",
+        2 => "02",
+        3 => "03",
+        4 => "04",
+        5 => "05",
+        6 => "06",
+        7 => "07",
+        8 => "08",
+        9 => "09",
+        10 => "10",
+        11 => "11",
+        12 => "12",
+        13 => "13",
+        14 => "14",
+        15 => "15",
+        16 => "16",
+        17 => "17",
+        18 => "18",
+        19 => "19",
+        20 => "20",
+        21 => "21",
+        22 => "22",
+        23 => "23",
+        24 => "24",
+        25 => "25",
+        26 => "26",
+        27 => "27",
+        28 => "28",
+        29 => "29",
+        30 => "30",
+        31 => "31",
+        32 => "32",
+        33 => "33",
+        34 => "34",
+        35 => "35",
+        36 => "36",
+        37 => "37",
+        38 => "38",
+        39 => "39",
+        40 => "40",
+        41 => "41",
+        42 => "42",
+        43 => "43",
+        44 => "44",
+        45 => "45",
+        46 => "46",
+        47 => "47",
+        48 => "48",
+        49 => "49",
+        50 => "50",
+        51 => "51",
+        52 => "52",
+        53 => "53",
+        54 => "54",
+        55 => "55",
+        56 => "56",
+        57 => "57",
+        58 => "58",
+        59 => "59",
+        60 => "60",
+        61 => "61",
+        62 => "62",
+        63 => "63",
+        64 => "64",
+        65 => "65",
+        66 => "66",
+        67 => "67",
+        68 => "68",
+        69 => "69",
+        70 => "70",
+        71 => "71",
+        72 => "72",
+        73 => "73",
+        74 => "74",
+        75 => "75",
+        76 => "76",
+        77 => "77",
+        78 => "78",
+        79 => "79",
+        80 => "80",
+        81 => "81",
+        82 => "82",
+        83 => "83",
+        84 => "84",
+        85 => "85",
+        86 => "86",
+        87 => "87",
+        88 => "88",
+        89 => "89",
+        90 => "90",
+        91 => "91",
+        92 => "92",
+        93 => "93",
+        94 => "94",
+        95 => "95",
+        96 => "96",
+        97 => "97",
+        98 => "98",
+        99 => "99",
+        _ => "99",
+    };
 }

@@ -150,6 +150,29 @@ public sealed class RaceControllerTests : IDisposable
         Assert.Equal(2f, _controller._playerCar.Speed);
     }
 
+    // A steady race frame with both cars driving round the track allocates nothing.
+    [Fact]
+    public void A_race_frame_allocates_nothing()
+    {
+        _controller.StartNextRace();
+        _controller.OnStateChange(RcCarSubState.None, RcCarSubState.PreRace);
+        _controller.OnStateChange(RcCarSubState.PreRace, RcCarSubState.Driving);
+        _controller._playerCar!.SetSteerDirection(new Vector2(0.3f, 0.8f));
+        for (int i = 0; i < 600; i++)
+        {
+            _controller.OnStateUpdate(1f / 60f);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++)
+        {
+            _controller.OnStateUpdate(1f / 60f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(_controller.PlayerTrackData._nearestSplineLerp != _controller.StartLerpPosition, "the cars drove");
+    }
+
     // Reloading a track removes every tile and decoration of the one before.
     [Fact]
     public void Loading_a_track_replaces_its_tiles()
