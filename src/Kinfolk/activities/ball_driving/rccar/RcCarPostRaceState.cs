@@ -21,9 +21,6 @@ public sealed class RcCarPostRaceState : DialogStateComponent
     /// <summary>After the last race the standings open this many seconds after the dialog.</summary>
     public const float StandingsDelay = 4f;
 
-    /// <summary>The reason coins are added with.</summary>
-    public const string RewardSource = "RcCar";
-
     /// <summary>Seconds of the result animation before its wait point.</summary>
     public float _waitPointSeconds = 1.5f;
 
@@ -199,17 +196,7 @@ public sealed class RcCarPostRaceState : DialogStateComponent
         }
 
         _gaveCoins = true;
-        if (_coinsWonAmount <= 0)
-        {
-            return;
-        }
-
-        ManagerSystem.GameCurrencyManager?.AddCoins(_coinsWonAmount, RewardSource);
-        if (GameStory.IsHeard)
-        {
-            GameStory.Tell(StoryEvent.RcCarRace, "race " + _data._raceNum + " pays " + _coinsWonAmount + " coins (" + RewardSource + ")"
-                + (ManagerSystem.GameCurrencyManager is null ? " but there is no purse to add them to" : string.Empty));
-        }
+        RcCarStateShared.AddCoins(_coinsWonAmount, "race " + _data._raceNum);
     }
 
     private static void Hook(ButtonUi? button, System.Action<object?>? handler, bool on)

@@ -103,7 +103,7 @@ public sealed class RcCarStandingsState : KinfolkStateComponent
             }
             else if (_isStickerPackAvailable)
             {
-                int packs = panel.AddStickers(1, RcCarPostRaceState.RewardSource);
+                int packs = panel.AddStickers(1, RcCarStateShared.RewardSource);
                 if (GameStory.IsHeard)
                 {
                     GameStory.Tell(StoryEvent.RcCarRace, packs > 0 ? "the tournament gains a sticker pack (RcCar)" : "the tournament's sticker pack could not be claimed");
@@ -200,16 +200,6 @@ public sealed class RcCarStandingsState : KinfolkStateComponent
         }
 
         _gaveCoins = true;
-        if (_coinsWonAmount <= 0)
-        {
-            return;
-        }
-
-        ManagerSystem.GameCurrencyManager?.AddCoins(_coinsWonAmount, RcCarPostRaceState.RewardSource);
-        if (GameStory.IsHeard)
-        {
-            GameStory.Tell(StoryEvent.RcCarRace, "place " + (_place + 1) + " pays " + _coinsWonAmount + " coins (" + RcCarPostRaceState.RewardSource + ")"
-                + (ManagerSystem.GameCurrencyManager is null ? " but there is no purse to add them to" : string.Empty));
-        }
+        RcCarStateShared.AddCoins(_coinsWonAmount, "place " + (_place + 1));
     }
 }

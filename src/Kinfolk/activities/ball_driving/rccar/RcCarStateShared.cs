@@ -1,4 +1,6 @@
 using Corvane.Kinfolk.Audio;
+using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Managers;
 using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Activities.Driving;
@@ -16,6 +18,25 @@ public sealed class RcCarStateShared
 
     /// <summary>The track page last shown.</summary>
     public int _lastTracksPageIndex;
+
+    /// <summary>The reason the activity's coins are added with.</summary>
+    public const string RewardSource = "RcCar";
+
+    /// <summary>Adds the coins of a race or a place to the purse with the activity's reason; the story tells it, or that there is no purse.</summary>
+    public static void AddCoins(int amount, string what)
+    {
+        if (amount <= 0)
+        {
+            return;
+        }
+
+        ManagerSystem.GameCurrencyManager?.AddCoins(amount, RewardSource);
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.RcCarRace, what + " pays " + amount + " coins (" + RewardSource + ")"
+                + (ManagerSystem.GameCurrencyManager is null ? " but there is no purse to add them to" : string.Empty));
+        }
+    }
 
     /// <summary>Sets the music's label.</summary>
     public static void SetMusicLabel(string label) => AudioManager.SetGlobalParameterWithLabel(MusicSwitcherParameter, label);
