@@ -131,7 +131,7 @@ public class TownActionBenchmarks
         state._maxSpeedOverride = _drive._maxSpeedOverride;
         state._carSplineData = new CarSplineData(car);
         track.SetupCarTrackDataForDriving(state._carSplineData, start, 0f);
-        car.StartDriving();
+        car.OnStartDriving();
         _drive._allCars.Add(car);
         return actionObject;
     }

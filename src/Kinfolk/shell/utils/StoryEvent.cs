@@ -250,4 +250,7 @@ public enum StoryEvent
 
     /// <summary>Kite making: a shape chosen, a step begun or finished, the kite's coins and sticker pack, the kite saved or the visit left.</summary>
     Kite,
+
+    /// <summary>The RC-car tournament: screens entered, a track and car chosen, a race started and finished, coins, a sticker pack, the standings.</summary>
+    RcCarRace,
 }

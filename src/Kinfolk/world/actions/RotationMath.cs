@@ -72,4 +72,18 @@ public static class RotationMath
 
         return Quaternion.Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
     }
+
+    /// <summary>The angle between two directions in degrees; 0 when either is (nearly) zero.</summary>
+    public static float Angle(Vector3 a, Vector3 b)
+    {
+        float lengths = MathF.Sqrt(a.LengthSquared() * b.LengthSquared());
+        return lengths < 1e-15f ? 0f : MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / lengths, -1f, 1f)) * Rad2Deg;
+    }
+
+    /// <summary>The angle from <paramref name="a"/> to <paramref name="b"/>, negative when a × b points against <paramref name="axis"/>.</summary>
+    public static float SignedAngle(Vector3 a, Vector3 b, Vector3 axis)
+    {
+        float angle = Angle(a, b);
+        return Vector3.Dot(axis, Vector3.Cross(a, b)) < 0f ? -angle : angle;
+    }
 }

@@ -137,7 +137,7 @@ public sealed class DrivingRcCarTests : IDisposable
         Assert.Same(_drive, _fx.Current(extra.ActionObject!));
         Assert.True(extra.SceneObject.ActiveSelf);
         _fx.Step();
-        Assert.Equal(_driving.GetActionState<DrivingRcCarActionState>(drivers[1])._skinIndex, extra._rcCar!._model!.Variant);
+        Assert.Equal(_driving.GetActionState<DrivingRcCarActionState>(drivers[1])._skinIndex, extra._rcCar!._model!.CurrentVariantIndex);
         Assert.True(extra._rcCar._model.IsEngineRunning);
 
         _driving.GetActionState<DrivingRcCarActionState>(drivers[1])._finished = true;

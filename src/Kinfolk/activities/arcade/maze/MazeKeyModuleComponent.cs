@@ -173,33 +173,7 @@ public sealed class MazeKeyModuleComponent : MazeModuleComponent
             maxSpeed = 10f;
         }
 
-        Transform.Position = SmoothDamp(Transform.Position, target, ref _velocity, MathF.Max(dt, 1e-4f), maxSpeed, dt);
-    }
-
-    // Critically damped smoothing toward the target, the speed capped.
-    private static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float maxSpeed, float dt)
-    {
-        float omega = 2f / smoothTime;
-        float x = omega * dt;
-        float exp = 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x));
-        Vector3 change = current - target;
-        float maxChange = maxSpeed * smoothTime;
-        if (change.LengthSquared() > maxChange * maxChange)
-        {
-            change = Vector3.Normalize(change) * maxChange;
-        }
-
-        Vector3 goal = current - change;
-        Vector3 temp = (velocity + (omega * change)) * dt;
-        velocity = (velocity - (omega * temp)) * exp;
-        Vector3 output = goal + ((change + temp) * exp);
-        if (Vector3.Dot(target - current, output - target) > 0f)
-        {
-            output = target;
-            velocity = (output - target) / MathF.Max(dt, 1e-6f);
-        }
-
-        return output;
+        Transform.Position = global::Kinfolk.Platform.Core.Smoothing.SmoothDamp(Transform.Position, target, ref _velocity, MathF.Max(dt, 1e-4f), maxSpeed, dt);
     }
 
     private void OnBookmark(TimelineBookmark bookmark)

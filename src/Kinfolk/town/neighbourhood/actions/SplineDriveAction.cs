@@ -97,7 +97,7 @@ public class SplineDriveAction : BaseAction
             track.SetupCarTrackDataForDriving(state._carSplineData, t, 0f);
         }
 
-        car.StartDriving();
+        car.OnStartDriving();
         if (GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.TownActivityAction, "The RC car " + actionObject.SceneObject.Name + " drives along its track from parameter "

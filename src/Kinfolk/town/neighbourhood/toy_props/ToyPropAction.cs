@@ -86,6 +86,7 @@ public abstract class ToyPropAction : PropPlacesAction
         Corvane.Kinfolk.SceneStateMachine.SceneSM.Base.MazeSelectionState => "MazeSelectionState",
         Corvane.Kinfolk.SceneStateMachine.SceneSM.Base.PaperPlaneModeSelectionState => "PaperPlaneModeSelectionState",
         Corvane.Kinfolk.SceneStateMachine.SceneSM.Base.SkateRunCharacterSelectionState => "SkateRunCharacterSelectionState",
+        Corvane.Kinfolk.SceneStateMachine.SceneSM.Base.RcCarTrackSelectionState => "RcCarTrackSelectionState",
         _ => ActivityState.ToString(System.Globalization.CultureInfo.InvariantCulture),
     };
 

@@ -172,9 +172,10 @@ public sealed class KiteAndTrackTests
         track.UpdateCar(0.5f, data, null);
         Assert.Equal(start, car.Position);
         Assert.Equal(1.25f, data._lastDistanceFromSpline);
-        Assert.Equal(0f, car.Speed);
+        Assert.True(car.Speed > 0f, "revving before the start raises the speed without moving the car");
 
         car._isAccelerating = false;
+        car.Speed = 0f;
         track.UpdateCar(0.5f, data, null);
         Assert.Equal((start, 0f), (car.Position, car.Speed));
     }
