@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Corvane.Timeline;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Scene;
 
@@ -53,6 +54,9 @@ public sealed class KiteController : Component
     /// <summary>The sector mask, one pure colour per sector, white or clear outside the sectors.</summary>
     public RenderTexture? _sectorMask;
 
+    /// <summary>The cutting step's closing sequence: the cut shape lifts off the paper.</summary>
+    public TimelineDirector? _cuttingFinishTimeline;
+
     private Transform[] _cuttingWaypoints = System.Array.Empty<Transform>();
     private Vector4 _sectorColor;
     private bool _enableSectors = true;
@@ -66,6 +70,9 @@ public sealed class KiteController : Component
 
     /// <summary>The cut runs clockwise.</summary>
     public bool IsCuttingClockwise => _isCuttingClockwise;
+
+    /// <summary>The cutting step's closing sequence.</summary>
+    public TimelineDirector? CuttingFinishTimeline => _cuttingFinishTimeline;
 
     /// <summary>The sticker spots.</summary>
     public List<Transform> StickersPredefinedTransforms => _stickersPredefinedTransforms;

@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Utils;
+using Corvane.Timeline;
 
 namespace Corvane.Kinfolk.Kite;
 
@@ -11,6 +12,9 @@ namespace Corvane.Kinfolk.Kite;
 /// </summary>
 public sealed class KiteCuttingStepController : KiteCreationStepController
 {
+    /// <summary>The bookmark of the kite's cutting closing sequence at which the step finishes.</summary>
+    public const string NextStepBookmark = "NextStep";
+
     /// <summary>The scissors.</summary>
     public ScissorsController? _scissorsController;
 
@@ -18,6 +22,8 @@ public sealed class KiteCuttingStepController : KiteCreationStepController
     private bool _cuttingDone;
     private bool _cuttingEnabled;
     private bool _isCuttingNearWaypoint;
+    private ITimelineDirector? _closingPlayer;
+    private Action<TimelineBookmark>? _onClosingBookmark;
 
     /// <summary>Whether the cut went all the way round.</summary>
     public bool CuttingDone => _cuttingDone;
@@ -72,11 +78,17 @@ public sealed class KiteCuttingStepController : KiteCreationStepController
     public override void DeInit()
     {
         _cuttingEnabled = false;
+        ReleaseClosingSequence();
+        _scissorsController?.StopSound();
         SceneObject.SetActive(false);
     }
 
-    /// <summary>Stops cutting, as when the game loses focus.</summary>
-    public void StopCutting() => _isCuttingNearWaypoint = false;
+    /// <summary>Stops the blades, as when the game loses focus.</summary>
+    public void StopCutting()
+    {
+        _isCuttingNearWaypoint = false;
+        _scissorsController?.StopCutAnimation();
+    }
 
     /// <inheritdoc />
     public override void OnTouchBegan(TouchData touchData)
@@ -84,6 +96,10 @@ public sealed class KiteCuttingStepController : KiteCreationStepController
         if (_cuttingEnabled)
         {
             _isCuttingNearWaypoint = TryCut(touchData.ScreenPosition);
+            if (_isCuttingNearWaypoint)
+            {
+                _scissorsController?.PlayCutAnimation();
+            }
         }
     }
 
@@ -92,12 +108,21 @@ public sealed class KiteCuttingStepController : KiteCreationStepController
     {
         if (_cuttingEnabled && _isCuttingNearWaypoint)
         {
+            _scissorsController?.PlayCutAnimation();
             _isCuttingNearWaypoint = TryCut(dragData.ScreenPosition);
+        }
+        else
+        {
+            _scissorsController?.StopCutAnimation();
         }
     }
 
     /// <inheritdoc />
-    public override void OnTouchEnded(TouchData touchData) => _isCuttingNearWaypoint = false;
+    public override void OnTouchEnded(TouchData touchData)
+    {
+        _scissorsController?.StopCutAnimation();
+        _isCuttingNearWaypoint = false;
+    }
 
     /// <summary>
     /// The point on the horizontal plane through the kite that a screen point's ray meets (the ray's origin when
@@ -121,13 +146,51 @@ public sealed class KiteCuttingStepController : KiteCreationStepController
         return _scissorsController.TryCut(TouchToPoint(ray.Origin, ray.Direction, _kiteController.Transform.Position));
     }
 
+    // The cut shape lifts off the paper; the step finishes at the closing sequence's "NextStep" bookmark, or at
+    // once when the kite has no closing sequence.
     private void OnCuttingFinished()
     {
         _cuttingDone = true;
         _cuttingEnabled = false;
-        _scissorsController?.SceneObject.SetActive(false);
+        if (_scissorsController is { } scissors)
+        {
+            scissors.StopSound();
+            scissors.SceneObject.SetActive(false);
+        }
+
         KiteStory.Tell("the kite is cut out");
+        if (_kiteController?.CuttingFinishTimeline is { TimelineAsset: not null } closing)
+        {
+            _closingPlayer = closing.Player;
+            _closingPlayer.BookmarkReached += _onClosingBookmark ??= OnCuttingFinishTLBookmarkReached;
+            _closingPlayer.PlayFromStart();
+            return;
+        }
+
+        ReadyForPainting();
+    }
+
+    private void OnCuttingFinishTLBookmarkReached(TimelineBookmark bookmark)
+    {
+        if (bookmark.Name == NextStepBookmark)
+        {
+            ReleaseClosingSequence();
+            ReadyForPainting();
+        }
+    }
+
+    private void ReadyForPainting()
+    {
         _kiteController?.SetKiteReadyForPainting();
         _finishStep?.Invoke();
+    }
+
+    private void ReleaseClosingSequence()
+    {
+        if (_closingPlayer is not null)
+        {
+            _closingPlayer.BookmarkReached -= _onClosingBookmark;
+            _closingPlayer = null;
+        }
     }
 }

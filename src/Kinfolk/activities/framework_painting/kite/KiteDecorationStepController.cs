@@ -1,8 +1,10 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Utils;
+using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Scene;
 
@@ -33,6 +35,12 @@ public abstract class KiteDecorationStepController : KiteCreationStepController
 
     /// <summary>How sideways a drag must be to pull an item out of the list.</summary>
     public float _snapDraggableSensitivity = 1.7f;
+
+    /// <summary>The sound of an element put on the kite.</summary>
+    public EventReference _placeDecorSfx;
+
+    /// <summary>The sound of an element taken off the kite.</summary>
+    public EventReference _removeDecorSfx;
 
     private readonly List<DragData> _dragDataHistory = new();
     private bool _isTouching;
@@ -154,6 +162,12 @@ public abstract class KiteDecorationStepController : KiteCreationStepController
 
     /// <summary>Shows the remove bin while an element taken off the kite is dragged.</summary>
     protected void ShowRemoveBin() => _removeStickerBin?.SetActive(true);
+
+    /// <summary>Plays the placing sound.</summary>
+    protected void PlayPlaceSound() => AudioManager.PlayEvent(_placeDecorSfx, true);
+
+    /// <summary>Plays the removing sound.</summary>
+    protected void PlayRemoveSound() => AudioManager.PlayEvent(_removeDecorSfx, true);
 
     /// <summary>Shows the next button.</summary>
     protected void ShowNextButton() => _nextButton?.SetActive(true);

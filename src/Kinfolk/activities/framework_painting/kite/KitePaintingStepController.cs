@@ -1,8 +1,10 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Utils;
+using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Scene;
 
@@ -30,7 +32,15 @@ public sealed class KitePaintingStepController : KiteCreationStepController
     /// <summary>The toggle between free and mirror painting.</summary>
     public SceneObject? _mirrorToggle;
 
+    /// <summary>The spray sound looped while a stroke is dragged.</summary>
+    public EventReference _paintingSfx;
+
+    /// <summary>The short sound of a stroke painted without a drag.</summary>
+    public EventReference _paintingSingleStrokeSfx;
+
     private readonly HashSet<int> _usedBrushes = new();
+    private EventInstance _sfxPaintingInstance;
+    private bool _isLongSoundPlaying;
     private int _brush;
     private bool _isMirrorMode;
     private bool _painting;
@@ -70,7 +80,11 @@ public sealed class KitePaintingStepController : KiteCreationStepController
     }
 
     /// <inheritdoc />
-    public override void DeInit() => SceneObject.SetActive(false);
+    public override void DeInit()
+    {
+        StopPaintingGesture();
+        SceneObject.SetActive(false);
+    }
 
     /// <inheritdoc />
     public override void OnTouchBegan(TouchData touchData)
@@ -107,15 +121,25 @@ public sealed class KitePaintingStepController : KiteCreationStepController
         kite.SelectMaskColor(uv);
         _painting = true;
         _paintedThisTouch = false;
-        Stamp(kite, uv);
+        Stamp(kite, uv, false);
     }
 
     /// <inheritdoc />
     public override void OnTouchMoved(DragData dragData)
     {
-        if (_painting && _paintingController is not null && Kite is { } kite && _paintingController.FindTextureCoord(dragData.ScreenPosition, out var uv))
+        if (!_painting)
         {
-            Stamp(kite, uv);
+            return;
+        }
+
+        if (_paintingController is not null && Kite is { } kite && _paintingController.FindTextureCoord(dragData.ScreenPosition, out var uv))
+        {
+            Stamp(kite, uv, true);
+        }
+        else
+        {
+            // The finger left the kite: the stroke ends here.
+            StopPaintingGesture();
         }
     }
 
@@ -135,14 +159,36 @@ public sealed class KitePaintingStepController : KiteCreationStepController
             }
         }
 
+        if (_painting && !_isLongSoundPlaying)
+        {
+            AudioManager.PlayEvent(_paintingSingleStrokeSfx, true);
+        }
+
+        StopPaintingGesture();
+    }
+
+    private void StopPaintingGesture()
+    {
+        if (_isLongSoundPlaying)
+        {
+            AudioManager.StopEventInstance(ref _sfxPaintingInstance, AudioStopMode.AllowFadeout);
+            _isLongSoundPlaying = false;
+        }
+
         _painting = false;
     }
 
-    private void Stamp(KiteController kite, Vector2 uv)
+    private void Stamp(KiteController kite, Vector2 uv, bool dragging)
     {
         if (kite.PaintingRT is not { } paint || kite.PaintingFxRT is not { } fx || _brushColors.Count == 0)
         {
             return;
+        }
+
+        if (dragging && !_isLongSoundPlaying)
+        {
+            _sfxPaintingInstance = AudioManager.PlayEvent(_paintingSfx, false);
+            _isLongSoundPlaying = true;
         }
 
         float radius = _isMirrorMode ? _brushRadius * 0.5f : _brushRadius;

@@ -94,7 +94,7 @@ public sealed class KiteStickersStepController : KiteDecorationStepController
 
         var spot = _mainCamera.WorldToScreenPoint(kite.StickersPredefinedTransforms[_currentPredefineStickerIndex].Position);
         var screen = new Vector2(spot.X, spot.Y);
-        RemoveElementOnPosition(screen, oldest: true);
+        RemoveElementOnPosition(screen, withEffect: false);
         if (_draggableSticker is not null)
         {
             _draggableSticker.Angle = 0f;
@@ -116,6 +116,7 @@ public sealed class KiteStickersStepController : KiteDecorationStepController
         ShowNextButton();
         _placed.Add((sticker, uv));
         Repaint(kite);
+        PlayPlaceSound();
         if (KiteStory.IsHeard)
         {
             KiteStory.Tell("the sticker " + sticker._id + " is put on the kite, " + _placed.Count + " on it");
@@ -164,7 +165,7 @@ public sealed class KiteStickersStepController : KiteDecorationStepController
             return;
         }
 
-        if (RemoveElementOnPosition(touchData.ScreenPosition, oldest: true))
+        if (RemoveElementOnPosition(touchData.ScreenPosition, withEffect: true))
         {
             KiteStory.Tell("a sticker is taken off the kite");
         }
@@ -211,15 +212,21 @@ public sealed class KiteStickersStepController : KiteDecorationStepController
         return null;
     }
 
-    private bool RemoveElementOnPosition(Vector2 screenPoint, bool oldest)
+    // The oldest sticker at the point comes off, with the removing sound when it has the effect.
+    private bool RemoveElementOnPosition(Vector2 screenPoint, bool withEffect)
     {
-        if (Kite is not { } kite || !TryGetKiteStickersPosition(screenPoint, out var uv) || Nearest(uv, oldest) is not int index)
+        if (Kite is not { } kite || !TryGetKiteStickersPosition(screenPoint, out var uv) || Nearest(uv, oldest: true) is not int index)
         {
             return false;
         }
 
         _placed.RemoveAt(index);
         Repaint(kite);
+        if (withEffect)
+        {
+            PlayRemoveSound();
+        }
+
         return true;
     }
 

@@ -155,6 +155,7 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
         if (SearchForDecorPlaceholder(touchData.ScreenPosition) is int point && _attached[point] is not null)
         {
             Detach(point);
+            PlayRemoveSound();
             KiteStory.Tell("a decoration is taken off the tail");
         }
     }
@@ -196,6 +197,7 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
         Tweens.Float(_attachDecorTweenDuration, t => popped.LocalScale = Vector3.Lerp(from, to, t), EaseType.InBack, 2, CycleMode.Yoyo);
         _attached[point] = (decoration.GetId(), instance);
         ShowNextButton();
+        PlayPlaceSound();
         if (KiteStory.IsHeard)
         {
             KiteStory.Tell("the decoration " + decoration.GetId() + " hangs at tail point " + (point + 1));

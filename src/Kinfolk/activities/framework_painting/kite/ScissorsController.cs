@@ -1,4 +1,6 @@
 using System.Numerics;
+using Corvane.Kinfolk.Audio;
+using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Kite;
@@ -15,8 +17,14 @@ public sealed class ScissorsController : Component
     /// <summary>Segments travelled per second.</summary>
     public float _scissorMoveSpeed = 5f;
 
+    /// <summary>The snipping sound, looped while the blades move.</summary>
+    public EventReference _scissorsSfx;
+
     private Transform[] _waypoints = System.Array.Empty<Transform>();
     private float _moveTimer;
+    private bool _bladesMoving;
+    private bool _shouldStopChoppingAnimation;
+    private EventInstance _sfxScissorsInstance;
 
     /// <summary>The waypoint the scissors stand at or leave from; the waypoint count once the cut is done.</summary>
     public int CurrentIndex { get; private set; }
@@ -34,6 +42,8 @@ public sealed class ScissorsController : Component
         CurrentIndex = 0;
         TargetIndex = 0;
         _moveTimer = 0f;
+        _bladesMoving = false;
+        _shouldStopChoppingAnimation = false;
         if (_waypoints.Length > 0)
         {
             Transform.Position = _waypoints[0].Position;
@@ -73,12 +83,53 @@ public sealed class ScissorsController : Component
         return Vector3.Distance(_waypoints[current].Position, point) <= 3f * _searchWaypointRadius;
     }
 
+    /// <summary>Whether the scissors are on their way to an unlocked waypoint.</summary>
+    public bool IsCutting => CurrentIndex < TargetIndex;
+
+    /// <summary>Starts the blades, and their sound when they were still and the scissors are shown.</summary>
+    public void PlayCutAnimation()
+    {
+        if (!_bladesMoving && SceneObject.ActiveInHierarchy)
+        {
+            AudioManager.StopEventInstance(ref _sfxScissorsInstance, AudioStopMode.Immediate);
+            _sfxScissorsInstance = AudioManager.PlayEvent(_scissorsSfx, false);
+            _bladesMoving = true;
+        }
+
+        _shouldStopChoppingAnimation = false;
+    }
+
+    /// <summary>Stops the blades and their sound; while the scissors move, only once they arrive.</summary>
+    public void StopCutAnimation()
+    {
+        if (IsCutting)
+        {
+            _shouldStopChoppingAnimation = true;
+            return;
+        }
+
+        StopBlades();
+    }
+
+    /// <summary>Stops the snipping sound at once (the scissors are put away).</summary>
+    public void StopSound()
+    {
+        _bladesMoving = false;
+        _shouldStopChoppingAnimation = false;
+        AudioManager.StopEventInstance(ref _sfxScissorsInstance, AudioStopMode.Immediate);
+    }
+
     /// <summary>Moves the scissors along the unlocked segments; false once they stand still.</summary>
     public bool Advance(float deltaTime)
     {
         int count = _waypoints.Length;
         if (CurrentIndex >= TargetIndex || count == 0)
         {
+            if (_shouldStopChoppingAnimation)
+            {
+                StopBlades();
+            }
+
             return false;
         }
 
@@ -89,8 +140,22 @@ public sealed class ScissorsController : Component
         {
             CurrentIndex++;
             _moveTimer = 0f;
+            if (CurrentIndex == count)
+            {
+                StopBlades();
+            }
         }
 
         return true;
+    }
+
+    private void StopBlades()
+    {
+        _shouldStopChoppingAnimation = false;
+        if (_bladesMoving)
+        {
+            _bladesMoving = false;
+            AudioManager.StopEventInstance(ref _sfxScissorsInstance, AudioStopMode.Immediate);
+        }
     }
 }
