@@ -10,12 +10,19 @@ using Xunit;
 
 namespace Kinfolk.Tests.Activities;
 
-/// <summary>Kite making played from the town by the shipped script, and left early from the painting step.</summary>
+/// <summary>
+/// Kite making played from the town by the shipped script, left early from the painting and cutting steps, and
+/// replayed from the finish.
+/// </summary>
 public sealed class KiteScriptTests
 {
     private static string[] Options() => new[] { "--push-config", Path.Combine(ScriptRun.RepositoryContent(), "Config", "ActivityInfoBackendConfiguration.json") + "@0", "--expect", "save" };
 
     private static string Prefs(ScriptRun run) => File.ReadAllText(Path.Combine(run.DataPath, "com.corvane.v2.kinfolk.prefs"));
+
+    private static string Shipped() => File.ReadAllText(Path.Combine(ScriptRun.RepositoryContent(), "Scripts", "kite.touch"));
+
+    private static string ShippedUpTo(string step) => Shipped().Substring(0, Shipped().IndexOf(step, StringComparison.Ordinal));
 
     private static bool PaintingHasColour(ScriptRun run)
     {
@@ -60,8 +67,7 @@ public sealed class KiteScriptTests
     public void Back_from_the_painting_step_pays_at_once_and_saves_the_paint_without_stickers()
     {
         // The shipped script up to the painted stroke, then back twice: to the finish, then out with the kite.
-        string shipped = File.ReadAllText(Path.Combine(ScriptRun.RepositoryContent(), "Scripts", "kite.touch"));
-        string early = shipped.Substring(0, shipped.IndexOf("+10 down 0 @KitePaintingNext", StringComparison.Ordinal))
+        string early = ShippedUpTo("+10 down 0 @KitePaintingNext")
             + "+10 back\nwait story back from the Painting step goes to the finish within 5\nwait story coins Kite within 5\n+2 back\n"
             + "wait story the Deltoid kite is saved with its pictures within 5\nwait state NeighbourhoodState within 30\n";
 
@@ -72,6 +78,42 @@ public sealed class KiteScriptTests
         Assert.DoesNotContain("the StickerApplying step begins", run.Story);
         Assert.Contains("the player gets 25 coins (Kite)", run.Story);
         Assert.Contains("\\\"sI\\\":1,\\\"sH\\\":0,\\\"tD\\\":[]", Prefs(run), StringComparison.Ordinal);
+        Assert.True(PaintingHasColour(run));
+    }
+
+    [Fact]
+    public void Back_from_cutting_asks_first_and_leaving_saves_no_kite()
+    {
+        string early = ShippedUpTo("+10 down 0 @Waypoint0")
+            + "+10 back\nwait story back from cutting asks whether to leave within 5\nwait state ExitGamePopupState within 10\n"
+            + "+30 down 0 @ExitGamePopupState/Window/Button\n+4 up 0\nwait state NeighbourhoodState within 30\n";
+
+        using var run = ScriptRun.PlayText("kite-cutting-exit.touch", early, 600, options: Options());
+
+        Assert.True(run.TouchFinished, run.TouchFailure);
+        Assert.Empty(run.Errors);
+        Assert.True(run.IndexOfStory("kite making is left") > run.IndexOfStory("back from cutting asks whether to leave"), run.Output);
+        Assert.Contains("left KiteCreationState (Base layer)", run.Story);
+        Assert.DoesNotContain(run.Story, l => l.Contains("kite is saved", StringComparison.Ordinal) || l.Contains("coins (Kite)", StringComparison.Ordinal));
+        Assert.DoesNotContain("\\\"cKd\\\":[{", Prefs(run), StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(run.DataPath, "Activities", "Kite")) && Directory.GetFiles(Path.Combine(run.DataPath, "Activities", "Kite")).Length > 0);
+    }
+
+    [Fact]
+    public void A_replay_from_the_finish_saves_the_kite_before_the_shape_choice_opens_again()
+    {
+        string replay = ShippedUpTo("+120 back")
+            + "+30 down 0 @KiteReplay\n+4 up 0\nwait story another kite is begun from the shape choice within 5\n"
+            + "wait state KiteChooseShapeState within 10\n+30 back\nwait state ExitGamePopupState within 10\n"
+            + "+30 down 0 @ExitGamePopupState/Window/Button\n+4 up 0\nwait state NeighbourhoodState within 30\n";
+
+        using var run = ScriptRun.PlayText("kite-replay.touch", replay, 600, options: Options());
+
+        Assert.True(run.TouchFinished, run.TouchFailure);
+        Assert.Empty(run.Errors);
+        int saved = run.IndexOfStory("the Deltoid kite is saved with its pictures");
+        Assert.True(saved >= 0 && saved < run.IndexOfStory("another kite is begun from the shape choice"), run.Output);
+        Assert.Contains("\\\"cKd\\\":[{\\\"sI\\\":1,\\\"sH\\\":0,\\\"tD\\\":[\\\"Bow\\\",\\\"\\\",\\\"\\\"]}],\\\"lSI\\\":1", Prefs(run), StringComparison.Ordinal);
         Assert.True(PaintingHasColour(run));
     }
 }
