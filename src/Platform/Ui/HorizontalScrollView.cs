@@ -85,7 +85,10 @@ public sealed class HorizontalScrollView : Component, IPointerBeginDragHandler, 
     }
 
     /// <inheritdoc />
-    public void OnEndDrag(PointerEventData eventData) => _dragging = false;
+    public void OnEndDrag(PointerEventData eventData) => EndDrag();
+
+    /// <summary>Ends a drag that follows a finger, so the content stops following it.</summary>
+    public void EndDrag() => _dragging = false;
 
     /// <inheritdoc />
     protected internal override void OnLateFrame()

@@ -46,6 +46,9 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
     /// <summary>The template of a slot drawn from a rendered model.</summary>
     public AlbumPageRenderedSticker? _albumRenderedStickerPrefab;
 
+    /// <summary>The drawer of waiting small stickers, which also owns those stuck on the page.</summary>
+    public StickerAlbumStateSmallStickerTray? _smallStickerTray;
+
     /// <summary>The album's progress bar.</summary>
     public StickerAlbumStateProgressBar? _progressBar;
 
@@ -81,7 +84,14 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
     private ITimelineDirector? _albumCompleteListened;
     private Func<string, (bool Found, BaseAlbumPageSticker? Sticker)>? _findSlot;
     private StickerAlbumType _currentStickerAlbumType;
+    private Func<string, Sprite?>? _getSmallStickerSprite;
     private bool _subscribed;
+
+    /// <summary>How far a held small sticker moves the page each frame near a side of the screen.</summary>
+    public const float EdgeScrollStep = 15f;
+
+    /// <summary>The share of the canvas width from its centre beyond which a held small sticker scrolls the page.</summary>
+    public const float EdgeScrollZone = 0.42f;
 
     /// <summary>The album shown.</summary>
     public StickerAlbumType CurrentStickerAlbumType => _currentStickerAlbumType;
@@ -98,6 +108,7 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
     /// </summary>
     public bool IsInputBlocked => _stateData is { IsStateTransitionInProgress: true }
         || _unpastedStickers?.IsBeingPasted == true
+        || _smallStickerTray?.IsBeingPasted == true
         || _scrollToTimer.IsPlaying()
         || _chapterFoldWithProgressBar?.IsPlayingTimeline == true
         || (_onAlbumPageCompleteTimeline is not null && _onAlbumPageCompleteTimeline.Player.State == GraphPlaybackState.Playing);
@@ -157,6 +168,7 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
         base.OnUpdate(deltaTime);
         _scrollToTimer.Update(deltaTime);
         _progressBar?.OnUpdate(deltaTime);
+        _smallStickerTray?.OnUpdate(deltaTime);
         if (_albumStickersScroller is { } view)
         {
             view.Enabled = !IsInputBlocked;
@@ -166,6 +178,37 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
         {
             _albumPageStickers[i].OnUpdate(deltaTime);
         }
+
+        EdgeScroll();
+    }
+
+    // A held small sticker near a side of the screen pulls the page along, a fixed step each frame.
+    private void EdgeScroll()
+    {
+        if (_smallStickerTray is not { IsBeingDragged: true } || StickerAlbumShared.I?.PasteAlbumPageSmallStickerActor is not { IsShown: true } actor
+            || PageContent is not { } content)
+        {
+            return;
+        }
+
+        float w = StickerAlbumShared.I.Canvas?.SceneObject.GetComponent<RectTransform>()?.Size.X ?? W;
+        float x = actor.RectTransform.AnchoredPosition.X;
+        float step = x < -EdgeScrollZone * w ? EdgeScrollStep : x > EdgeScrollZone * w ? -EdgeScrollStep : 0f;
+        if (step == 0f)
+        {
+            return;
+        }
+
+        // The page stops at its ends rather than running on past them.
+        var at = content.AnchoredPosition;
+        float next = at.X + step;
+        if (_albumStickersScroller is { } view)
+        {
+            next = Math.Clamp(next, MathF.Min(view.MinX, view.MaxX), view.MaxX);
+            view.StopMovement();
+        }
+
+        content.AnchoredPosition = new Vector2(next, at.Y);
     }
 
     /// <summary>Scrolls the page so the local x is centred, over the given seconds or at once for 0; ignored while a scroll runs.</summary>
@@ -210,7 +253,17 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
             case "Common/Close":
             case "Common/BackButton":
                 _unpastedStickers?.ReleaseSticker();
+                _smallStickerTray?.ReleaseSmallSticker(false);
                 CloseState();
+                return true;
+            case "StickerAlbum/SmallStickerTray":
+                if (_smallStickerTray is { } tray)
+                {
+                    tray.ToggleShowHide();
+                    _unpastedStickers?.SetEnabledAndShown(!tray.IsShown);
+                    _stickerPack?.SetEnabledAndShown(!tray.IsShown);
+                }
+
                 return true;
             case "Common/Progression":
                 _chapterFoldWithProgressBar?.ShowCompleteChapterMessage();
@@ -233,6 +286,11 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
         }
 
         var point = touchData.ScreenPosition;
+        if (_smallStickerTray is { } tray && tray.OnTouchBegan(point, out _))
+        {
+            return true;
+        }
+
         if (_unpastedStickers is { } pile && pile.OnTouchBegan(point, out object? data))
         {
             if (data is BaseAlbumStickerItem front && front.StickerAlbumType != _currentStickerAlbumType)
@@ -257,6 +315,24 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
     /// <inheritdoc />
     public bool OnTouchMoved(DragData dragData)
     {
+        if (_smallStickerTray is { } tray)
+        {
+            if (tray.IsBeingDragged)
+            {
+                _albumStickersScroller?.EndDrag();
+            }
+
+            if (tray.OnTouchMoved(dragData.ScreenPosition, out bool pickedFromPage, out var record))
+            {
+                if (pickedFromPage && record is not null)
+                {
+                    Sm?.UnpasteSmallSticker(_currentStickerAlbumType, record);
+                }
+
+                return true;
+            }
+        }
+
         _unpastedStickers?.OnTouchMoved(dragData.ScreenPosition, out _);
         return true;
     }
@@ -265,6 +341,21 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
     public bool OnTouchEnded(TouchData touchData, bool isPoke)
     {
         var point = touchData.ScreenPosition;
+        if (_smallStickerTray is { } tray)
+        {
+            if (tray.OnTouchEnded(point, isPoke, out var smallPasted, out bool returned) && smallPasted is not null)
+            {
+                OnSmallStickerPasted(tray, smallPasted);
+                return true;
+            }
+
+            if (returned)
+            {
+                _unpastedStickers?.SetEnabledAndShown(!tray.IsShown);
+                return true;
+            }
+        }
+
         bool handled = false;
         if (_unpastedStickers is { } pile && pile.OnTouchEnded(point, isPoke, out object? pasted))
         {
@@ -306,6 +397,18 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
         }
 
         return (false, null);
+    }
+
+    // The first small sticker stuck completes its tutorial; the sticker is saved in this album and the tray opens.
+    private void OnSmallStickerPasted(StickerAlbumStateSmallStickerTray tray, DiskSavedStickerAlbumData.AlbumSmallStickerPageData record)
+    {
+        if (ManagerSystem.SecondaryTutorialManager is { } tutorials && !tutorials.IsSecondaryTutorialCompleted(SecondaryTutorial.SmallAlbumSticker))
+        {
+            tutorials.CompleteSecondaryTutorial(SecondaryTutorial.SmallAlbumSticker, false);
+        }
+
+        Sm?.PasteSmallSticker(_currentStickerAlbumType, record);
+        tray.ShowTray(false);
     }
 
     // The first paste completes the album tutorial; the result is shown once the paste has landed.
@@ -434,6 +537,7 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
     private void CloseState()
     {
         _progressBar?.Hide();
+        _smallStickerTray?.HideTray(false, false);
         TransitionToStickerAlbumSelection(_currentStickerAlbumType, true);
     }
 
@@ -557,6 +661,8 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
             }
         }
 
+        _getSmallStickerSprite ??= sm.GetAlbumSmallStickerSprite;
+        _smallStickerTray?.Init(false, _getSmallStickerSprite, sm.GetAlbumSmallStickers(AlbumSmallStickerStatusFlag.Pasted, _currentStickerAlbumType), sm.GetAlbumSmallStickers(AlbumSmallStickerStatusFlag.Unpasted, StickerAlbumType.Any));
         _findSlot ??= TryGetAlbumPageSticker;
         _unpastedStickers?.Init(false, sm.GetAlbumStickers(StickerAlbumType.Any, StickerAlbumManager.UnpastedAlbumStickersFlag, AlbumStickerChapterFlag.Any, _currentStickerAlbumType), _findSlot);
         bool tutorialPack = ManagerSystem.SecondaryTutorialManager?.IsSecondaryTutorialCompleted(SecondaryTutorial.StickerAlbum) != true && _unpastedStickers?.FrontSticker is null;

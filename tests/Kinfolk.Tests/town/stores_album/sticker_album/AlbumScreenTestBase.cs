@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Numerics;
 using Corvane.Kinfolk.Core.StickerAlbums;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Managers;
@@ -7,6 +8,7 @@ using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States.Base.StickerAlbumState;
 using Corvane.Kinfolk.Stores;
 using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Input;
 using Kinfolk.Tests.Shell.Core;
 using Xunit;
 
@@ -46,6 +48,22 @@ public abstract class AlbumScreenTestBase : IDisposable
         ManagerSystem.StateMachineManager!.QueueStateChange(SceneSM.Base.StickerAlbumSelectionState, new StickerAlbumSelectionStateData("test", focus));
         Run.Runtime.StepUntil(() => Base.CurrentSceneComponent is StickerAlbumSelectionState hub && !hub._stateData!.IsStateTransitionInProgress && !Base.IsLoading, 600);
         return Assert.IsType<StickerAlbumSelectionState>(Base.CurrentSceneComponent);
+    }
+
+    /// <summary>Opens the page of <paramref name="album"/> from the hub and waits until its entry is over.</summary>
+    private protected StickerAlbumPageState EnterPage(StickerAlbumType album)
+    {
+        var hub = EnterSettledHub(album);
+        hub.TransitionToStickerAlbumPage(album, null);
+        Run.Runtime.StepUntil(() => Base.CurrentSceneComponent is StickerAlbumPageState page && !page._stateData!.IsStateTransitionInProgress && !Base.IsLoading, 600);
+        return Assert.IsType<StickerAlbumPageState>(Base.CurrentSceneComponent);
+    }
+
+    /// <summary>The screen point at the centre of the active object of that name.</summary>
+    private protected Vector2 Aim(string name)
+    {
+        Assert.True(new SceneTouchTargets(Run.Runtime.Engine).TryAim(name, out var point, out string problem), problem);
+        return point;
     }
 
     private protected void StepUntilState(string name) => Run.Runtime.StepUntil(() => Base.CurrentStateName == name && !Base.IsLoading, 600);

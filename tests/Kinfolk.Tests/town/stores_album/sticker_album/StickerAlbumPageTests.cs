@@ -26,20 +26,6 @@ public sealed class StickerAlbumPageTests : AlbumScreenTestBase
     private static List<BaseAlbumStickerItem> Stickers(StickerAlbumType album) =>
         Sm.GetAlbumStickers(album, AlbumStickerStatusFlag.Any, AlbumStickerChapterFlag.Any, StickerAlbumType.Any);
 
-    private StickerAlbumPageState EnterPage(StickerAlbumType album)
-    {
-        var hub = EnterSettledHub(album);
-        hub.TransitionToStickerAlbumPage(album, null);
-        Run.Runtime.StepUntil(() => Base.CurrentSceneComponent is StickerAlbumPageState page && !page._stateData!.IsStateTransitionInProgress && !Base.IsLoading, 600);
-        return Assert.IsType<StickerAlbumPageState>(Base.CurrentSceneComponent);
-    }
-
-    private Vector2 Aim(string name)
-    {
-        Assert.True(new SceneTouchTargets(Run.Runtime.Engine).TryAim(name, out var point, out string problem), problem);
-        return point;
-    }
-
     // The front waiting sticker dragged from the pile onto its slot; touching it scrolls a slot outside the middle
     // third of the screen into view first.
     private void DragFrontOntoItsSlot(StickerAlbumPageState page)
