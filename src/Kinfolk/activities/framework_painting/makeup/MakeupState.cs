@@ -47,6 +47,12 @@ public class MakeupState : KinfolkStateComponent
     /// <summary>The colour palettes.</summary>
     public MakeupColorSelectionController? _colorSelectionController;
 
+    /// <summary>The camera focus on the selected tool's region and its glow.</summary>
+    public MakeupRegionController? _regionController;
+
+    /// <summary>The characters' region masks by character id, given to the painter unless it has its own.</summary>
+    public List<MakeupRegionMask?> _characterRegionMasks = new();
+
     /// <summary>The intro and outro.</summary>
     public MakeupVfxController? _makeupVfxController;
 
@@ -153,9 +159,19 @@ public class MakeupState : KinfolkStateComponent
             }
         }
 
+        _regionController?.Init(instance, _meshPainter);
+        FocusDefaultRegion();
         _meshPainter._worldCamera ??= _mainCamera;
         _meshPainter._inputManager ??= ManagerSystem.InputManager;
         _meshPainter._makeupAction = _makeupAction;
+        if (_meshPainter._characterMaskTextures.Count == 0)
+        {
+            for (int i = 0; i < _characterRegionMasks.Count; i++)
+            {
+                _meshPainter._characterMaskTextures.Add(_characterRegionMasks[i]?.Texture);
+            }
+        }
+
         _meshPainter.Init(_toolController?.SelectedTool ?? _defaultTool, head, mesh, _stateData.SelectedCharacter, Makeup, SupportsDynamicRegion);
         if (_selectedColor is { } colour)
         {
@@ -186,8 +202,12 @@ public class MakeupState : KinfolkStateComponent
             _meshPainter.OnUpdate(deltaTime);
         }
 
+        _regionController?.OnUpdate(deltaTime);
         _makeupVfxController?.OnUpdate(deltaTime);
     }
+
+    /// <summary>Focuses the selected tool's region, after the intro's wait.</summary>
+    protected virtual void FocusDefaultRegion() => _regionController?.FocusRegion(_toolController?.SelectedTool ?? _defaultTool, true);
 
     /// <inheritdoc />
     public override bool OnEvent(StateEvent stateEvent)
@@ -228,6 +248,11 @@ public class MakeupState : KinfolkStateComponent
             }
 
             _meshPainter.SetTool(tool, isPoke);
+            if (_painting)
+            {
+                _regionController?.FocusRegion(tool, false);
+            }
+
             if (tool.Type == ToolType.Cleaner && DeselectColorOnCleaner)
             {
                 _colorSelectionController?.DisableSelection();
@@ -277,6 +302,7 @@ public class MakeupState : KinfolkStateComponent
     /// <summary>Plays the outro with touches blocked, then leaves for the selection.</summary>
     protected void StartOutroTransition()
     {
+        _regionController?.UnfocusRegion();
         if (_makeupVfxController is not { } vfx)
         {
             ExitToSelection();
@@ -348,6 +374,7 @@ public class MakeupState : KinfolkStateComponent
             ManagerSystem.CharacterManager?.ReturnBorrowedCharacter(_character.Id);
         }
 
+        _regionController?.DeInit();
         _makeupVfxController?.DeInit();
         if (_outroSubscribed && _makeupVfxController is { } vfx && _onOutroFinished is not null)
         {

@@ -42,6 +42,7 @@ public sealed class MakeupScriptTests
         Assert.True(painted.Success, run.Output);
         string who = painted.Groups[1].Value;
         Assert.True(run.IndexOfStory("the game is saved", run.IndexOfStory("left MakeupState")) > 0, run.Output);
+        Assert.True(run.IndexOfStory("Make-up focuses the Blush region", run.IndexOfStory("entered MakeupState")) > 0, run.Output);
 
         // The three pictures hold paint.
         using (HeadlessRuntime.Simulated())
@@ -53,6 +54,16 @@ public sealed class MakeupScriptTests
                 texture.Create();
                 Assert.True(RenderTexturePersistence.Load(texture, path), path);
                 Assert.True(Painted(texture), path + " holds no paint");
+            }
+
+            // The blush strokes ran from the cheeks up to the eyes: the character's region mask kept the paint on
+            // the cheeks.
+            var picture = new RenderTexture(1024, 1024, GraphicsFormat.R8G8B8A8_UNorm, false);
+            picture.Create();
+            RenderTexturePersistence.Load(picture, Path.Combine(run.DataPath, MakeupManager.MakeupFolder, who + ".png"));
+            foreach (var (u, v, paint) in new[] { (0.2f, 0.45f, true), (0.8f, 0.45f, true), (0.3f, 0.7f, false), (0.7f, 0.7f, false) })
+            {
+                Assert.True(paint == picture.GetTexel((int)(u * 1024), (int)(v * 1024)).W > 0f, "paint at (" + u + ", " + v + ") should be " + paint);
             }
         }
 
