@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Activities.Driving;
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Persistence;
@@ -148,6 +149,67 @@ public sealed class RaceControllerTests : IDisposable
         _controller.OnStateChange(RcCarSubState.PauseCountdown, RcCarSubState.Driving);
         Assert.Equal(5f, player.CurrentLapTime, 3);
         Assert.Equal(2f, _controller._playerCar.Speed);
+    }
+
+    // The 3-2-1 ticks once a foreground second and starts the race after the 1. A pause countdown stops the cars'
+    // clock for its three seconds, gives it back at its start, and the lap keeps the time it had before.
+    [Fact]
+    public void The_countdown_ticks_on_foreground_seconds_and_a_pause_countdown_holds_the_race()
+    {
+        GameTime.Reset();
+        GameTime.Init(new Corvane.Keystone.AppSession(), new DiskSavedGameTime(HeadlessRuntime.DefaultStartUtc, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero));
+        try
+        {
+            var state = new SceneObject("RcCarState").AddComponent<RcCarState>();
+            state._gameController = _controller;
+            state.OnEnter(new RcCarStateData());
+            state.StartRaceCountdown();
+            var shown = new List<int> { state.CountdownValue };
+            int frames = 0;
+            while (state.State != RcCarSubState.Driving && frames++ < 300)
+            {
+                Frame(state);
+                if (state.State == RcCarSubState.RaceCountdown && state.CountdownValue != shown[^1])
+                {
+                    shown.Add(state.CountdownValue);
+                }
+            }
+
+            Assert.Equal(new[] { 3, 2, 1 }, shown.ToArray());
+            Assert.InRange(frames, 89, 92); // three seconds at 30 frames a second
+
+            var player = _controller.PlayerTrackData;
+            for (int i = 0; i < 30; i++)
+            {
+                Frame(state);
+            }
+
+            float lapBefore = player.CurrentLapTime;
+            state.StartPauseCountdown();
+            Assert.Equal(0f, _runtime.Engine.Time.TimeScale);
+            Frame(state, 62); // just past two seconds
+            Assert.Equal(RcCarSubState.PauseCountdown, state.State);
+            Assert.Equal(1, state.CountdownValue);
+            Frame(state, 30);
+            Assert.Equal(RcCarSubState.Driving, state.State);
+            Assert.Equal(1f, _runtime.Engine.Time.TimeScale);
+            Assert.InRange(player.CurrentLapTime - lapBefore, 0f, 0.1f);
+            state.OnExit();
+        }
+        finally
+        {
+            GameTime.Reset();
+        }
+    }
+
+    private void Frame(RcCarState state, int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            _runtime.Step();
+            GameTime.Update();
+            state.OnUpdate(_runtime.Engine.Time.DeltaTime);
+        }
     }
 
     // A steady race frame with both cars driving round the track allocates nothing.
