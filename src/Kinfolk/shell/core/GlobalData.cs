@@ -9,6 +9,7 @@ using Corvane.LocalizationV2;
 using Corvane.Packwright;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Assets;
+using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Rendering;
 
 using Corvane.Kinfolk.Items;
@@ -64,11 +65,11 @@ public sealed class GlobalData : DataAsset
     /// <summary>The game wall's mini-game group.</summary>
     public MiniGameGroup? _defaultMinigames;
 
-    /// <summary>The compute-shader write test.</summary>
-    public DataAsset? _computeWriteTestShader;
+    /// <summary>The compute-shader write test; none means the shipped write and validate kernels.</summary>
+    public ComputeShader? _computeWriteTestShader;
 
-    /// <summary>The compute write test's validation material.</summary>
-    public DataAsset? _computeWriteTestFragmentValidationMaterial;
+    /// <summary>The compute write test's validation material; none means the shipped one.</summary>
+    public Material? _computeWriteTestFragmentValidationMaterial;
 
     /// <summary>The locations catalogue.</summary>
     public WorldLocationsCatalog? _worldLocationsCatalog;

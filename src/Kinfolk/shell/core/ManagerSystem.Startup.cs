@@ -200,6 +200,10 @@ public sealed partial class ManagerSystem
         Registered(nameof(DownloadManager));
         SeasonalEventManager = new SeasonalEventManager(globalData._seasonalEventsCatalog, backend, persistence, stateMachineManager);
         Registered(nameof(SeasonalEventManager));
+        // The format tests' programs are code: an authoring that names none gets the shipped ones.
+        ComputeUtils.Init(
+            globalData._computeWriteTestShader ?? ComputeTestShaders.CreateWriteTestShader(),
+            globalData._computeWriteTestFragmentValidationMaterial ?? ComputeTestShaders.CreateValidationMaterial());
         var audioConfiguration = globalData._audioConfiguration;
         if (audioConfiguration is null)
         {

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Carousel;
+using Corvane.Kinfolk.Game.Cooking;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Managers;
 using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Feeding;
@@ -241,6 +243,32 @@ public sealed partial class FeedingState
         }
 
         _cookingIntroTimelineDirector?.Player.PlayFromStart();
+        ShowPlatingVfx(_feedingStateData?._platingPlayingVfx);
+    }
+
+    // The effects that were playing on the plate come with the dish (type 0 is none).
+    private void ShowPlatingVfx(bool[]? playing)
+    {
+        for (int type = 1; playing is not null && type < playing.Length; type++)
+        {
+            if (!playing[type])
+            {
+                continue;
+            }
+
+            foreach (CookingStationPlating.PlatingVfx vfx in _platingVfx)
+            {
+                if ((int)vfx._type != type)
+                {
+                    continue;
+                }
+
+                foreach (ParticleSystem? system in vfx._particleSystems)
+                {
+                    system?.SceneObject.SetActive(true);
+                }
+            }
+        }
     }
 
     // The carousel in view (local z 0) and the dish away, or the carousel pushed back (z 100) behind the dish.

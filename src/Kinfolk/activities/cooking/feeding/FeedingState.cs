@@ -7,6 +7,7 @@ using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Behaviours;
 using Corvane.Kinfolk.Game.Carousel;
+using Corvane.Kinfolk.Game.Cooking;
 using Corvane.Kinfolk.Game.Carousel.Presentation;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
@@ -204,6 +205,9 @@ public sealed partial class FeedingState : KinfolkStateComponent
     /// <summary>Played when a dish is presented; authored, optional.</summary>
     public TimelineDirector? _cookingIntroTimelineDirector;
 
+    /// <summary>The plating effects that can be shown on the dish; authored.</summary>
+    public CookingStationPlating.PlatingVfx[] _platingVfx = Array.Empty<CookingStationPlating.PlatingVfx>();
+
     private readonly List<LoadedCharacter> _loadedCharacters = new(CharacterCount);
     private readonly List<WorldContextRoot> _roots = new(1);
     private readonly int[] _eatenFoodCounter = new int[CharacterCount];
@@ -387,6 +391,12 @@ public sealed partial class FeedingState : KinfolkStateComponent
 
         if (_feedingStateData is { } data)
         {
+            // The cut pieces' meshes came with the dish and are the feeding's to free.
+            for (int i = 0; data._meshes is not null && i < data._meshes.Count; i++)
+            {
+                data._meshes[i].Destroy();
+            }
+
             data._meshes?.Clear();
             data._foodAssetLoader?.UnloadAllAndCancelAsyncLoads();
         }

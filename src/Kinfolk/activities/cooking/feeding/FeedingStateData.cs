@@ -31,6 +31,9 @@ public sealed partial class FeedingState
         /// <summary>Per <see cref="CharacterId"/>: how the character reacts to the dish.</summary>
         public FoodItem.FoodReactionType[]? _cookingFoodReactions;
 
+        /// <summary>Per plating effect type: whether it was playing on the dish when cooking ended.</summary>
+        public bool[]? _platingPlayingVfx;
+
         /// <summary>Whether the character with the id is already seated (false for an id outside the flags).</summary>
         public bool IsAlreadySitting(CharacterId id) => (uint)id < (uint)_isCharacterAlreadySitting.Length && _isCharacterAlreadySitting[(int)id];
     }

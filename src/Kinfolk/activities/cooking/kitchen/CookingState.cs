@@ -413,17 +413,52 @@ public sealed partial class CookingState : KinfolkStateComponent
     /// <summary>Serves the dish: the feeding screen is queued with it and the activity ends.</summary>
     public void GoToFeeding(SceneObject? cookingFoodItem)
     {
+        CookingStationPlating? plating = CookingStateShared?.PlatingStation;
         var data = new FeedingState.FeedingStateData
         {
             _cookingFoodItem = cookingFoodItem,
-            _meshes = new List<Mesh>(),
+            _meshes = CollectCutMeshesOnPlate(_sharedState?.SpawnedFoodIngredients),
             _foodAssetLoader = _foodAssetLoader,
             _cookingFoodReactions = GetFoodReactions(),
+            _platingPlayingVfx = plating is null ? null : (bool[])plating.PlatingPlayingVfx.Clone(),
         };
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Cooking, "The kitchen hands the table a dish with " + data._meshes.Count.ToString(CultureInfo.InvariantCulture) + " cut pieces and "
+                + CountPlaying(data._platingPlayingVfx).ToString(CultureInfo.InvariantCulture) + " plating effects");
+        }
+
         Array.Fill(data._isCharacterAlreadySitting, true);
         _unloadFoodAssetLoader = false;
         ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Base.FeedingState, data, SceneStateLoadFlags.Default);
         ExitActivity();
+    }
+
+    /// <summary>The meshes of the spawned foods that were made by a cut and lie on the plate; the feeding owns them after.</summary>
+    public static List<Mesh> CollectCutMeshesOnPlate(IReadOnlyList<CookingFoodObjectInteractableParent>? spawned)
+    {
+        var meshes = new List<Mesh>();
+        for (int i = 0; spawned is not null && i < spawned.Count; i++)
+        {
+            if (spawned[i]._cookingCuttableItemInteractable is CookingCuttableItemInteractable { CuttableItem: { WasCut: true, IsOnPlate: true } item }
+                && item._cutMeshFilter?.SharedMesh is { } mesh && !meshes.Contains(mesh))
+            {
+                meshes.Add(mesh);
+            }
+        }
+
+        return meshes;
+    }
+
+    private static int CountPlaying(bool[]? playing)
+    {
+        int count = 0;
+        for (int i = 1; playing is not null && i < playing.Length; i++)
+        {
+            count += playing[i] ? 1 : 0;
+        }
+
+        return count;
     }
 
     /// <summary>The characters' six reactions to the dish served on the plate (none while the kitchen has no plate).</summary>

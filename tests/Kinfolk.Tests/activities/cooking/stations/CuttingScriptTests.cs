@@ -1,4 +1,6 @@
 using System;
+using System.IO;
+using System.Text.RegularExpressions;
 using Kinfolk.TestSupport;
 using Xunit;
 
@@ -8,8 +10,10 @@ namespace Kinfolk.Tests.Activities.Cooking.Stations;
 public sealed class CuttingScriptTests
 {
     // The visit in its order: the board reached, a tomato cut in two by a swipe and a bun by a tap (the cutter logs
-    // each piece it makes), a half carried past the frying pan to the plate, the bell in, the dish served, the kitchen
-    // left for the feeding table, and the save that holds the cooked dish.
+    // each piece it makes), a half carried past the frying pan to the plate, the bell in, the dish served with the
+    // cut half's mesh handed to the table, the kitchen left for the feeding table, and the save that holds the
+    // cooked dish. A new game has never rated the device, so the kitchen's probe runs on entry, with the
+    // format-test programs the boot hands over, and saves its ratings.
     [Fact]
     public void The_cooking_script_cuts_by_swipe_and_tap_plates_a_piece_and_serves_it_at_the_feeding_table()
     {
@@ -22,13 +26,21 @@ public sealed class CuttingScriptTests
         int plate = run.IndexOfStory("The kitchen camera is at the Plating station", tapped);
         int bell = run.IndexOfStory("The bell slides in beside the plate", plate);
         int served = run.IndexOfStory("The bell serves a dish of 1 foods", bell);
-        int left = run.IndexOfStory("left CookingState (Base layer)", served);
+        int handed = run.IndexOfStory("The kitchen hands the table a dish with 1 cut pieces and 0 plating effects", served);
+        int left = run.IndexOfStory("left CookingState (Base layer)", handed);
         int feeding = run.IndexOfStory("entered FeedingState (Base layer)", left);
         int saved = run.IndexOfStory("the game is saved", feeding);
         Assert.True(board >= 0 && swiped > board && tapped > swiped && plate > tapped && bell > plate, run.Output);
-        Assert.True(served > bell && left > served && feeding > left && saved > feeding, run.Output);
+        Assert.True(served > bell && handed > served && left > handed && feeding > left && saved > feeding, run.Output);
         Assert.Contains("CookingStationCuttingBoardCutter Created mesh with:", run.Output, StringComparison.Ordinal);
+        Match rated = Regex.Match(run.Output, "The kitchen rates the device (Low|Medium|High) for its processor and (Low|Medium|High) for its graphics");
+        Assert.True(rated.Success, run.Output);
+        string prefs = File.ReadAllText(Path.Combine(run.DataPath, "com.corvane.v2.kinfolk.prefs"));
+        Assert.Matches("cpuq\\\\*\":" + SavedRating(rated.Groups[1].Value) + ",\\\\*\"gpuq\\\\*\":" + SavedRating(rated.Groups[2].Value) + "\\b", prefs);
         Assert.Matches(@"food_cooked_dish\\?""\s*:\s*\{\\?""a\\?""\s*:\s*3", run.SavedGameJson ?? string.Empty);
         Assert.DoesNotContain(run.Errors, e => e.Contains("Cooking", StringComparison.Ordinal));
     }
+
+    // The saved form of a told rating: its place among Low, Medium and High, plus 1 (0 is never measured).
+    private static int SavedRating(string told) => Array.IndexOf(new[] { "Low", "Medium", "High" }, told) + 1;
 }
