@@ -100,6 +100,9 @@ public sealed class FootballGameController : Component
     /// <summary>Seconds of game time between the fifth attempt's end and the game over; authored.</summary>
     public float _gameOverDelay = 2.5f;
 
+    /// <summary>Seconds of game time between an attempt's end and the next attempt's layouts; authored.</summary>
+    public float _nextAttemptDelay = 1f;
+
     /// <summary>Below this speed a ball in play can be kicked again; authored.</summary>
     public float _ballSpeedToTriggerInputState = 5f;
 
@@ -120,6 +123,7 @@ public sealed class FootballGameController : Component
 
     private readonly BezierSpline _ballTrajectory = new(3);
     private SimpleTimer _gameOverTween;
+    private SimpleTimer _nextAttemptTween;
     private FootballStateData? _stateData;
     private FootballLevelData[] _levels = Array.Empty<FootballLevelData>();
     private FootballDifficulty[] _levelDifficulties = Array.Empty<FootballDifficulty>();
@@ -229,6 +233,8 @@ public sealed class FootballGameController : Component
 
         _gameOverTween = default;
         _gameOverTween.OnComplete += OnGameOverDelayComplete;
+        _nextAttemptTween = default;
+        _nextAttemptTween.OnComplete += LoadNextLevel;
         if (_levelsData is not null)
         {
             _levelDifficulties = (FootballDifficulty[])_levelsData.GetLevelDifficulties(GetHitMissRatio(savedHistory)).Clone();
@@ -254,6 +260,7 @@ public sealed class FootballGameController : Component
         }
 
         _gameOverTween.Stop();
+        _nextAttemptTween.Stop();
         World?.DeInit();
         if (ActiveBall is not null)
         {
@@ -316,6 +323,10 @@ public sealed class FootballGameController : Component
         {
             _gameOverTween.Start(_gameOverDelay);
         }
+        else if (newState == State.TransitionToNextAttempt)
+        {
+            _nextAttemptTween.Start(_nextAttemptDelay);
+        }
 
         _gameState = newState;
         if (GameStory.IsHeard)
@@ -335,6 +346,7 @@ public sealed class FootballGameController : Component
         _timeController?.OnUpdate(unscaledDeltaTime);
         World?.OnUpdate(unscaledDeltaTime);
         _gameOverTween.Update(deltaTime);
+        _nextAttemptTween.Update(deltaTime);
         if (_gameState == State.Outro)
         {
             return;

@@ -196,6 +196,24 @@ public sealed class FootballMatchTests : IDisposable
         Assert.Equal([true, true, false, true, true], saved.GetRange(saved.Count - 5, 5));
     }
 
+    [Fact]
+    public void After_a_shot_the_next_attempt_is_laid_out_after_the_delay_with_the_ball_back_in_the_start_area()
+    {
+        Shoot(new Vector3(0f, 0f, 12f));
+        Step(0.5f);
+        _match.OnBallEnterTrigger(Tagged(FootballGameController.ScoredTag));
+        Assert.Equal(FootballGameController.State.TransitionToNextAttempt, _match.GameState);
+
+        Step(_match._nextAttemptDelay - 0.1f);
+        Assert.Equal(FootballGameController.State.TransitionToNextAttempt, _match.GameState);
+        Step(0.15f);
+
+        // Without a time controller the ball at rest gives the player the next shot at once.
+        Assert.Equal(FootballGameController.State.WaitForInput, _match.GameState);
+        Assert.True(_match.StartArea.Contains(_ball.Transform.Position with { Y = 0f }), _ball.Transform.Position.ToString());
+        Assert.Equal([true], _match.AttemptsHistory);
+    }
+
     private void Shoot(Vector3 end)
     {
         _ball.Transform.Position = new Vector3(0f, 0.12f, 0f);

@@ -1,0 +1,62 @@
+using System;
+using System.IO;
+using System.Linq;
+using System.Text.RegularExpressions;
+using Corvane.Kinfolk.Persistence;
+using Kinfolk.TestSupport;
+using Xunit;
+
+namespace Kinfolk.Tests.Activities.BallDriving.Football;
+
+/// <summary>The shipped football script played into a new game from the town's pitch, as the host plays it.</summary>
+public sealed class FootballScriptTests
+{
+    [Fact]
+    public void The_shipped_script_plays_five_shots_from_the_town_and_saves_the_coins_the_pack_the_tutorial_and_the_history()
+    {
+        // The remote configuration that switches the activity analytics on, so the visit's "football-finish" is journaled.
+        string config = Path.Combine(Path.GetTempPath(), "kinfolk-football-activity-info-" + Guid.NewGuid().ToString("N") + ".json");
+        string shipped = File.ReadAllText(Path.Combine(ScriptRun.RepositoryContent(), "Config", "DefaultBackendConfiguration.json"));
+        File.WriteAllText(config, shipped.Replace("\"activeEventGroups\": [", "\"activeEventGroups\": [\"activity-info\", ", StringComparison.Ordinal));
+        try
+        {
+            using var run = ScriptRun.Play("Scripts/football.touch", 600, options: new[] { "--expect", "save", "--push-config", config + "@0" });
+
+            Assert.True(run.ExitCode == 0, run.Output);
+            Assert.True(run.TouchFinished, run.TouchFailure);
+            Assert.Empty(run.Errors);
+
+            int selection = run.IndexOfStory("entered FootballCharacterSelectionState (Base layer)");
+            int match = run.IndexOfStory("entered FootballState (Base layer)", selection);
+            int fifth = run.IndexOfStory("a goal in attempt 5 of 5", match);
+            int town = run.IndexOfStory("entered NeighbourhoodState (Base layer)", fifth);
+            Assert.True(selection > 0 && match > selection && fifth > match && town > fifth, run.Output);
+            Assert.True(run.IndexOfStory("left FootballState (Base layer)", fifth) < town, run.Output);
+            var played = run.StoryBetween("entered FootballState", "left FootballState");
+            Assert.Equal(5, played.Count(l => l.StartsWith("a goal in attempt ", StringComparison.Ordinal)));
+            Assert.Contains("the football tutorial is completed", played);
+
+            var paid = Assert.Single(run.Story, l => l.EndsWith(" coins (Football)", StringComparison.Ordinal) && l.StartsWith("the player gets ", StringComparison.Ordinal));
+            int coins = int.Parse(Regex.Match(paid, @"^the player gets (\d+) coins").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(coins > 0, run.Output);
+            Assert.Contains("the match ends: 5 goals of 5, " + coins + " coins (Football), a high score", played);
+            Assert.Single(run.Story, l => l.StartsWith("the player gets 1 stickerpack_", StringComparison.Ordinal) && l.EndsWith(" (Football)", StringComparison.Ordinal));
+            Assert.True(run.IndexOfStory("the game is saved", town) > town, run.Output);
+
+            // The coins, the tutorial and the five results reach the saves.
+            var saved = run.SavedGame!;
+            Assert.True(saved.Inventory[ItemType.Currency]["coins"]._amount >= coins, run.Output);
+            Assert.Contains(SecondaryTutorial.Football, saved.TutorialData.CompletedSecondaryTutorials);
+            Assert.Contains("\\\"fD\\\":{\\\"aH\\\":[true,true,true,true,true]}", File.ReadAllText(Path.Combine(run.DataPath, "com.corvane.v2.kinfolk.prefs")), StringComparison.Ordinal);
+
+            // One finish event for the visit, with a session per attempt.
+            var finish = Assert.Single(run.AnalyticsJournal, l => l.Contains("\"eid\":\"football-finish\"", StringComparison.Ordinal));
+            Assert.Equal(5, Regex.Matches(finish, "levelId").Count);
+            Assert.Equal(5, Regex.Matches(finish, "\\\\\"goal\\\\\":true").Count);
+        }
+        finally
+        {
+            File.Delete(config);
+        }
+    }
+}
