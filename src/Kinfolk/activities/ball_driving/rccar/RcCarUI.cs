@@ -81,6 +81,7 @@ public sealed class RcCarUI : Component
     public bool _lockJoystickPosition = true;
 
     private RcCarData _data = new();
+    private string _secondsFormat = FallbackSecondsFormat;
     private Vector2 _joystickMoveStartPos;
     private float _joystickMaxLength = 100f;
     private Vector2 _joystickInitalPos;
@@ -128,6 +129,7 @@ public sealed class RcCarUI : Component
     public void Init(RcCarData data, RcTrack track)
     {
         _data = data;
+        _secondsFormat = SecondsFormat();
         _joystickInitalPos = _outerJoystickCircle?.AnchoredPosition ?? Vector2.Zero;
         _joystickMoveStartPos = _joystickInitalPos;
         if (_outerJoystickCircle is { } outer && outer.SizeDelta.X > 0f)
@@ -376,28 +378,29 @@ public sealed class RcCarUI : Component
     public static string GetLapTimeString(int seconds, int centiSeconds)
     {
         var builder = TextBuilder.Instance;
-        Build(builder, seconds, centiSeconds);
+        Build(builder, SecondsFormat(), seconds, centiSeconds);
         return builder.MainBuffer.ToString();
     }
 
-    /// <summary>Shows a time on a text without making a string.</summary>
-    public static void ShowTime(UiText text, float seconds)
+    // Shows a time on a text without making a string, through the seconds text looked up when the race was set up.
+    private void ShowTime(UiText text, float seconds)
     {
         var (s, h) = SplitTime(seconds);
         var builder = TextBuilder.Instance;
-        Build(builder, s, h);
+        Build(builder, _secondsFormat, s, h);
         builder.Flush(text);
     }
 
-    private static void Build(TextBuilder builder, int seconds, int centiSeconds)
+    private static string SecondsFormat()
     {
         string format = Corvane.LocalizationV2.LocalizationManager.Instance is null ? FallbackSecondsFormat : Corvane.LocalizationV2.Localizer.GetText(SecondsKey);
-        if (ReferenceEquals(format, SecondsKey) || format == SecondsKey)
-        {
-            // No language loaded yet: the key comes back as it is.
-            format = FallbackSecondsFormat;
-        }
 
+        // No language loaded yet: the key comes back as it is.
+        return format == SecondsKey ? FallbackSecondsFormat : format;
+    }
+
+    private static void Build(TextBuilder builder, string format, int seconds, int centiSeconds)
+    {
         builder.SetStringToFormat(format).SetParam(0, seconds, string.Empty).SetParam(1, TwoDigits(Math.Clamp(Math.Abs(centiSeconds), 0, 99)));
     }
 
