@@ -74,10 +74,18 @@ public sealed class FootballCharacterController : InteractionCharacterController
     /// within a leg's reach. A good kick-up takes a small step after the ball, <see cref="KickUpStep"/> along the
     /// hop from the leg, turning to face where it steps; a failed one is kicked where the player stands.
     /// </summary>
+    /// <remarks>
+    /// On a pitch with a kick-up animation the player plays it (selection <see cref="KickUpSelection"/>), kicking with
+    /// the leg nearer the ball (selection 2: 1 for the left, 0 for the right), a miss by trigger 1, and the ball
+    /// leaves at the clip's "kick-up" event; elsewhere the player stands the kick-up's time and the ball leaves a set
+    /// time in.
+    /// </remarks>
     public void KickUp(bool isSuccessful)
     {
         _game.LockBallOwnership(true);
         var random = global::Kinfolk.Platform.Core.Engine.Current.Simulation;
+        Vector3 position = _character.Position;
+        Quaternion facing = _character.Rotation;
         if (isSuccessful)
         {
             Vector3 leg = LegPosition(random.Range(0, 2) == 1 ? -1f : 1f);
@@ -85,19 +93,42 @@ public sealed class FootballCharacterController : InteractionCharacterController
             float r = random.Range(0.25f, 0.7f);
             _target = leg + direction * r;
             _angle = GetAngleForKickUp(r);
-            Vector3 step = leg + direction * KickUpStep;
-            step.Y = _character.Position.Y;
-            Vector3 towards = FlatNormal(step - _character.Position);
-            var facing = towards == Vector3.Zero ? _character.Rotation : RotationMath.LookRotation(towards);
-            Stand(step, facing, KickUpSeconds, BallMoment.KickUp, KickUpMomentSeconds);
+            position = leg + direction * KickUpStep;
+            position.Y = _character.Position.Y;
+            Vector3 towards = FlatNormal(position - _character.Position);
+            if (towards != Vector3.Zero)
+            {
+                facing = RotationMath.LookRotation(towards);
+            }
+        }
+        else
+        {
+            float v = random.Value();
+            _target = GetRandomPositionNearBallInRadius(BallPosition, v, random.Range(-45f, 45f));
+            _angle = GetAngleForFailedKickUp(v);
+        }
+
+        if (PlayAnimation<FootballKickUpActionState>((_area as FootballAction)?._kickUpAction, BallMoment.KickUp, KickUpToken) is { } state)
+        {
+            state._selection1 = KickUpSelection;
+            state._selection2 = KickUpLegSelection();
+            state._trigger1 = isSuccessful ? 0 : 1;
+            state._targetPosition = position;
+            state._targetRotation = facing;
             return;
         }
 
-        float v = random.Value();
-        _target = GetRandomPositionNearBallInRadius(BallPosition, v, random.Range(-45f, 45f));
-        _angle = GetAngleForFailedKickUp(v);
-        Stand(KickUpSeconds, BallMoment.KickUp, KickUpMomentSeconds);
+        Stand(position, facing, KickUpSeconds, BallMoment.KickUp, KickUpMomentSeconds);
     }
+
+    /// <summary>The animation selection of a kick-up.</summary>
+    public const int KickUpSelection = 2;
+
+    /// <summary>The clip's event at which the foot meets the ball.</summary>
+    public const string KickUpToken = "kick-up";
+
+    /// <summary>Which leg the kick-up animation kicks with: 1 for the left when it is at least as near the ball as the right, else 0.</summary>
+    public int KickUpLegSelection() => _ball is not null && LegSqrDistance(-1f) <= LegSqrDistance(1f) ? 1 : 0;
 
     /// <summary>How far along a good kick-up's hop, from the kicking leg, the player steps after the ball.</summary>
     public const float KickUpStep = 0.2f;

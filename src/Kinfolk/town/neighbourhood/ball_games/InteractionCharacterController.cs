@@ -1,13 +1,14 @@
 using System;
 using System.Numerics;
+using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>
 /// A player's body in a town ball game: starts its runs, stands and reactions on the play area's actions and acts on
-/// the ball at the moment of its animation (kept here as a time into the animation, since the town runs its animations
-/// without clip events).
+/// the ball at the moment of its animation: at the clip's animation event where the area's clip carries one, else at
+/// a set time into the stand that takes the clip's place.
 /// </summary>
 public abstract class InteractionCharacterController
 {
@@ -47,11 +48,17 @@ public abstract class InteractionCharacterController
     /// <summary>The area's reaction action.</summary>
     protected CharacterReactAction? _reactAction;
 
+    /// <summary>The play area the player is in, when it has one.</summary>
+    protected NeighbourhoodAreaInteractableActionBase? _area;
+
     /// <summary>Eases the player between walking and running while it moves.</summary>
     protected readonly CharacterInteractionMovementController _movementController = new();
 
     private BallMoment _pendingMoment;
     private float _momentTimer;
+    private string? _momentToken;
+    private Action<ActionObject?, string>? _onAnimationEvent;
+    private CharacterAnimationController? _listeningTo;
     private bool _lookAtBall;
     private Vector3 _plannedTarget;
     private Quaternion _plannedRotation;
@@ -65,6 +72,7 @@ public abstract class InteractionCharacterController
         _ball = ball;
         _script = script;
         _game = game;
+        _area = area;
         _moveAction = area?._moveAction;
         _reactAction = area?._reactAction;
         _movementController.Bind(character);
@@ -79,12 +87,15 @@ public abstract class InteractionCharacterController
     /// <summary>Hands a spare controller of the same game to another player, ball and area.</summary>
     public void Rebind(ActionObject character, BallNew? ball, NeighbourhoodAreaInteractableActionBase? area)
     {
+        StopListening();
         _character = character;
         _ball = ball;
+        _area = area;
         _moveAction = area?._moveAction;
         _reactAction = area?._reactAction;
         _movementController.Bind(character);
         _pendingMoment = BallMoment.None;
+        _momentToken = null;
         _lookAtBall = false;
         _hasPlannedTarget = false;
     }
@@ -118,6 +129,7 @@ public abstract class InteractionCharacterController
     public virtual void OnFinish()
     {
         CancelMoment();
+        StopListening();
         _hasPlannedTarget = false;
         TryDetachBall();
         SetLookAtBall(false);
@@ -288,6 +300,62 @@ public abstract class InteractionCharacterController
     {
         _pendingMoment = moment;
         _momentTimer = after;
+        _momentToken = null;
+    }
+
+    /// <summary>
+    /// Starts the area's animation <paramref name="action"/> on the player, acting on the ball with
+    /// <paramref name="moment"/> when its clip raises the animation event <paramref name="token"/>. Returns the
+    /// action's state for the caller to fill before it starts, or none when there is no such action or the player has
+    /// no animation to raise the event; the caller then stands in its place.
+    /// </summary>
+    protected T? PlayAnimation<T>(BaseAction? action, BallMoment moment, string token)
+        where T : AnimActionStateWithParams, new()
+    {
+        if (action is null || _script.ActionObjectController is not { } controller || _character._animationController is not { } animation)
+        {
+            return null;
+        }
+
+        CancelMoment();
+        _hasPlannedTarget = false;
+        if (!ReferenceEquals(_listeningTo, animation))
+        {
+            StopListening();
+            _onAnimationEvent ??= OnAnimationEvent;
+            animation.RegisterOnAnimationEvent(_onAnimationEvent);
+            _listeningTo = animation;
+        }
+
+        var state = controller.StartActionInternal<T>(_script, _character, action);
+        _pendingMoment = moment;
+        _momentTimer = float.PositiveInfinity;
+        _momentToken = token;
+        return state;
+    }
+
+    // The clip's event is the moment the pending animation waits for; tokens of other animations pass by.
+    private void OnAnimationEvent(ActionObject? actionObject, string token)
+    {
+        if (_momentToken is null || !ReferenceEquals(actionObject, _character) || !string.Equals(token, _momentToken, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        var moment = _pendingMoment;
+        _pendingMoment = BallMoment.None;
+        _momentToken = null;
+        OnBallMoment(moment);
+    }
+
+    private void StopListening()
+    {
+        if (_listeningTo is not null && _onAnimationEvent is not null)
+        {
+            _listeningTo.UnregisterOnAnimationEvent(_onAnimationEvent);
+        }
+
+        _listeningTo = null;
     }
 
     private void NotePlanned(Vector3 target, Quaternion rotation)
@@ -303,6 +371,7 @@ public abstract class InteractionCharacterController
     {
         var moment = _pendingMoment;
         _pendingMoment = BallMoment.None;
+        _momentToken = null;
         if (moment != BallMoment.None)
         {
             OnMomentCancelled(moment);

@@ -173,7 +173,9 @@ public sealed class FootballCharacterControllerTests
         }
     }
 
-    private static void Kick(ActionWorld world, FootballAction pitch, bool good)
+    // A player at (1, 0, 1) with the given facing and the ball at a point of its own space, kicking up once it joins
+    // the game; a second of frames has passed on return.
+    private static (ActionObject Player, BallNew Ball, FootballCharacterController Controller) KickUpOnPitch(ActionWorld world, FootballAction pitch, Quaternion facing, Vector3 ballLocal, bool good)
     {
         var player = CharacterActionFixture.AddCharacter("Rufo");
         var movement = player.SceneObject.AddComponent<MovementReadonlyData>();
@@ -181,20 +183,27 @@ public sealed class FootballCharacterControllerTests
         movement._actionObject = player;
         player._objectReadonlyData.Add(movement);
         world.World.RegisterActionObject(player);
-        const float yaw = 60f;
-        player.SetPositionRotation(new Vector3(1f, 0f, 1f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
+        player.SetPositionRotation(new Vector3(1f, 0f, 1f), facing);
         var ball = new SceneObject("Ball").AddComponent<BallNew>();
         ball._radius = 0.11f;
-        ball.RespawnWithoutVfx(player.Position + Ahead(yaw, 0.35f, 0.11f));
+        ball.RespawnWithoutVfx(player.Position + Vector3.Transform(ballLocal, facing));
         var script = new GameScript();
         var controller = new FootballCharacterController(player, ball, script, new RecordingGame(), pitch);
         script.Joined = () => controller.KickUp(good);
-
         world.Controller.StartActionScript(player, script);
         for (int i = 0; i < 60; i++)
         {
             world.Controller.OnUpdate(1f / 60f);
+            controller.OnUpdate(1f / 60f);
         }
+
+        return (player, ball, controller);
+    }
+
+    private static void Kick(ActionWorld world, FootballAction pitch, bool good)
+    {
+        const float yaw = 60f;
+        var (player, _, _) = KickUpOnPitch(world, pitch, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f), new Vector3(0f, 0.11f, 0.35f), good);
 
         Vector3 moved = player.Position - new Vector3(1f, 0f, 1f);
         if (!good)
@@ -208,6 +217,44 @@ public sealed class FootballCharacterControllerTests
         Assert.InRange(moved.Length(), 0.25f, 0.45f);
         Assert.InRange(InteractionCharacterController.HorizontalAngle(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f), moved), 0f, 45f);
         Assert.InRange(InteractionCharacterController.HorizontalAngle(player.Position - moved, player.Rotation, player.Position), 0f, 15f);
+    }
+
+    // On a pitch with a kick-up animation the player plays it with the leg nearer the ball (selection 2: 1 left, 0
+    // right), a miss by trigger 1, and the ball waits for the clip's "kick-up" event, not for a time into the stand.
+    [Theory]
+    [InlineData(-1f, true, 1)]
+    [InlineData(1f, true, 0)]
+    [InlineData(-1f, false, 1)]
+    [InlineData(1f, false, 0)]
+    public void A_kick_up_animation_kicks_with_the_nearer_leg_and_the_ball_leaves_at_its_event(float ballSide, bool good, int leg)
+    {
+        using var world = new ActionWorld();
+        var pitch = new SceneObject("Football").AddComponent<FootballAction>();
+        pitch._moveAction = world.AddAction<FootballMoveAction>("Move", 7103);
+        pitch._kickUpAction = world.AddAction<FootballKickUpAction>("KickUp", 7104);
+        NavMesh.RemoveAllNavMeshData();
+        NavMesh.AddNavMeshData(NavFixture.Grid(4, 4));
+        try
+        {
+            var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 150f * MathF.PI / 180f);
+            var local = new Vector3(ballSide * FootballCharacterController.RightLegOffset.X, 0.11f, 0.3f);
+            var (player, ball, _) = KickUpOnPitch(world, pitch, facing, local, good);
+
+            var animation = player._animationController!;
+            Assert.True(world.Controller.IsActionActive(player, pitch._kickUpAction));
+            Assert.Equal((FootballCharacterController.KickUpSelection, leg, good ? 0 : 1), (animation.GetSelection1(), animation.GetSelection2(), animation.GetTrigger1()));
+            Assert.Equal(Vector3.Zero, ball.Velocity); // a second in, still on the foot: no clip event yet
+
+            animation.AnimationEvent("pass"); // another animation's token
+            Assert.Equal(Vector3.Zero, ball.Velocity);
+            animation.AnimationEvent(FootballCharacterController.KickUpToken);
+            Assert.True(ball.Velocity.Y > 0f);
+        }
+        finally
+        {
+            NavMesh.RemoveAllNavMeshData();
+            PhysicsScene.Reset();
+        }
     }
 
     [Fact]

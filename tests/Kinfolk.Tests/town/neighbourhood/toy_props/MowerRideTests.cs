@@ -132,6 +132,54 @@ public sealed class MowerRideTests : IDisposable
         Assert.Equal(0, _drive._assignedCharacters);
     }
 
+    // Two ride at once: the first takes the driver's seat and its animation, the second the passenger seat and its
+    // own; when the driver's time is up the passenger moves over, drives on with the driver's animation and the
+    // mower keeps going.
+    [Fact]
+    public void A_passenger_moves_over_to_drive_when_the_driver_gets_off()
+    {
+        var passengerSeat = new SceneObject("PassengerSeat").Transform;
+        passengerSeat.SetParent(_mower.Transform, false);
+        passengerSeat.LocalPosition = new Vector3(0, 0, -0.65f);
+        _sit._locatorGroup!._locators.Add(new ObjectLocator { _locator = passengerSeat });
+        _sit._passengerLocator = passengerSeat;
+        _sit._asmContext = Kinfolk.Tests.Animation.TestAnimation.Timed("MowerDrive", 0f);
+        _sit._passengerAsmContext = Kinfolk.Tests.Animation.TestAnimation.Timed("MowerPassenger", 0f);
+        var odalie = _fx.AddCharacter(CharacterId.Odalie, new Vector3(1, 0, 1), animated: true);
+        var quill = _fx.AddCharacter(CharacterId.Quill, new Vector3(1, 0, 2), animated: true);
+
+        _fx.Controller.StartSingleActionScript(odalie, _sit, false);
+        _fx.Frame(5 * 60);
+        _fx.Controller.StartSingleActionScript(quill, _sit, false);
+        _fx.Frame(10);
+
+        Assert.Equal(2, _sit.AssignedCharacters);
+        Assert.Equal(0, _sit.NumEmptyLocators());
+        Assert.True(Vector3.Distance(_seat.Position, odalie.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(passengerSeat.Position, quill.Position) < 1e-4f);
+        Assert.True(odalie._animationController!.HasContext(_sit._asmContext));
+        Assert.True(quill._animationController!.HasContext(_sit._passengerAsmContext));
+        Assert.Contains(quill.StoryName + " rides the lawn mower as a passenger", _story);
+
+        for (int i = 0; i < 60 * 40 && ReferenceEquals(Current(odalie), _sit); i++)
+        {
+            _fx.Frame();
+        }
+
+        _fx.Frame();
+        Assert.Same(_sit, Current(quill));
+        Assert.False(_sit.IsPassenger(quill));
+        Assert.True(Vector3.Distance(_seat.Position, quill.Position) < 1e-4f);
+        Assert.True(quill._animationController!.HasContext(_sit._asmContext));
+        Assert.False(quill._animationController.HasContext(_sit._passengerAsmContext));
+        Assert.False(odalie._animationController.HasContext(_sit._asmContext));
+        Assert.Contains(quill.StoryName + " moves over to drive the lawn mower", _story);
+        Assert.Equal(1, _drive._assignedCharacters);
+        float lap = Lap;
+        _fx.Frame(30);
+        Assert.True(Lap > lap);
+    }
+
     // A character whose way to the mower is cancelled before it sits down, or is told off twice, leaves the drive's
     // count of riders as it was: the next rider still drives the mower.
     [Fact]
