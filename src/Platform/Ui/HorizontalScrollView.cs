@@ -12,7 +12,7 @@ namespace Kinfolk.Platform.Ui;
 /// slowing by <see cref="DecelerationRate"/> per second, within the content's limits. A disabled view neither drags
 /// nor glides. Everything is readable by tests.
 /// </summary>
-public sealed class HorizontalScrollView : Component, IPointerBeginDragHandler, IPointerDragHandler, IPointerEndDragHandler
+public class HorizontalScrollView : Component, IPointerBeginDragHandler, IPointerDragHandler, IPointerEndDragHandler
 {
     [Authored] private RectTransform? _content;
     private bool _dragging;
@@ -49,7 +49,7 @@ public sealed class HorizontalScrollView : Component, IPointerBeginDragHandler, 
     public void StopMovement() => Velocity = Vector2.Zero;
 
     /// <inheritdoc />
-    public void OnBeginDrag(PointerEventData eventData)
+    public virtual void OnBeginDrag(PointerEventData eventData)
     {
         ArgumentNullException.ThrowIfNull(eventData);
         if (!Enabled || _content is null)

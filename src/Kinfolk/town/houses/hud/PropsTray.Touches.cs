@@ -33,6 +33,8 @@ public sealed partial class PropsTray : IDragHandler
     private bool _isDropZoneActive;
     private bool _isCloseToTray;
     private bool _isTouchBlockerActive;
+    private readonly global::Kinfolk.Platform.Input.PointerEventData _scrollEvent = new();
+    private PropTrayCell? _scrollingCell;
 
     /// <summary>Whether a dragged prop of the tray is over it.</summary>
     public bool IsDropZoneActive => _isDropZoneActive;
@@ -44,6 +46,8 @@ public sealed partial class PropsTray : IDragHandler
     public void Deinit()
     {
         _handler = null;
+        _propsScrollRect?.ReleaseCurrentDrag();
+        _scrollingCell = null;
         _fingersData.Clear();
         _gestureReceiversData.Clear();
         _isDropZoneActive = false;
@@ -53,23 +57,8 @@ public sealed partial class PropsTray : IDragHandler
     /// <summary>While set, the tray asks for no touch ahead of the interface.</summary>
     public void SetTouchBlocker(bool enable) => _isTouchBlockerActive = enable;
 
-    /// <summary>Whether the fingers on the cells may scroll them: there are more active cells than <see cref="CellCountLimit"/>.</summary>
-    public bool IsScrollingEnabled
-    {
-        get
-        {
-            int active = 0;
-            for (int i = 0; i < _cells.Count; i++)
-            {
-                if (_cells[i].SceneObject.ActiveInHierarchy)
-                {
-                    active++;
-                }
-            }
-
-            return active > CellCountLimit;
-        }
-    }
+    /// <summary>Whether the fingers on the cells may scroll them: the tray showed more cells than <see cref="CellCountLimit"/> when it was laid out.</summary>
+    public bool IsScrollingEnabled => _isScrollingEnabled;
 
     /// <summary>
     /// A finger came down: the first shown cell under it that takes touches keeps it (a cell locked by its video takes
@@ -127,6 +116,12 @@ public sealed partial class PropsTray : IDragHandler
 
         if (finger._touchBehaviour == TouchBehaviour.Scrolling)
         {
+            if (_propsScrollRect is { } following && ReferenceEquals(_scrollingCell, finger._cell))
+            {
+                _scrollEvent.Position = touchData.ScreenPosition;
+                following.OnDrag(_scrollEvent);
+            }
+
             return;
         }
 
@@ -140,7 +135,33 @@ public sealed partial class PropsTray : IDragHandler
         _fingersData[touchData.FingerId] = finger;
         if (finger._touchBehaviour == TouchBehaviour.DraggingProp)
         {
+            ReleaseScroll(finger._cell);
             finger._cell.OnBeginDrag(touchData.ScreenPosition);
+            return;
+        }
+
+        // The strip follows the finger from where it came down, so the 25 units it moved to decide scroll too.
+        if (_propsScrollRect is { } scroll)
+        {
+            scroll.ReleaseCurrentDrag();
+            _scrollEvent.PointerId = touchData.FingerId;
+            _scrollEvent.PressPosition = finger._touchStartPosition;
+            _scrollEvent.Position = finger._touchStartPosition;
+            _scrollEvent.Dragging = true;
+            scroll.OnBeginDrag(_scrollEvent);
+            _scrollEvent.Position = touchData.ScreenPosition;
+            scroll.OnDrag(_scrollEvent);
+            _scrollingCell = finger._cell;
+        }
+    }
+
+    // The scroll view gives up the gesture of the finger on the cell; a gesture of another finger goes on.
+    private void ReleaseScroll(PropTrayCell cell)
+    {
+        if (ReferenceEquals(_scrollingCell, cell))
+        {
+            _propsScrollRect?.ReleaseCurrentDrag();
+            _scrollingCell = null;
         }
     }
 
@@ -149,6 +170,7 @@ public sealed partial class PropsTray : IDragHandler
     {
         if (_fingersData.Remove(touchData.FingerId, out var finger) && finger._cell._propItem is { } item)
         {
+            ReleaseScroll(finger._cell);
             finger._cell.OnEndDrag();
             _handler?.OnSelectFromTray(item);
         }
@@ -267,6 +289,7 @@ public sealed partial class PropsTray : IDragHandler
     {
         if (_fingersData.Remove(fingerId, out var finger))
         {
+            ReleaseScroll(finger._cell);
             finger._cell.OnEndDrag();
         }
     }

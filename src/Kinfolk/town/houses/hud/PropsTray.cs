@@ -32,6 +32,33 @@ public sealed partial class PropsTray : Component
     /// <summary>The graphics tinted while a dragged prop is over the tray.</summary>
     public List<global::Kinfolk.Platform.Ui.UiGraphic> _dropzoneGraphics = new();
 
+    /// <summary>
+    /// The strip the cells sit in, its origin at the strip's left end: the shown cells are laid out along it in
+    /// order, and its width follows their number. Authored, may be absent (the cells then stay where they stand).
+    /// </summary>
+    public global::Kinfolk.Platform.Rendering.RectTransform? _propScrollerContainer;
+
+    /// <summary>The scroll view that moves the strip; on only while there are more cells than fit. Authored, may be absent.</summary>
+    public TrayScrollRect? _propsScrollRect;
+
+    /// <summary>The masks at the strip's left and right edges, shown only while the cells scroll. Authored, may be absent.</summary>
+    public SceneObject? _propsScrollerLeftMask;
+
+    /// <summary>The right edge's mask.</summary>
+    public SceneObject? _propsScrollerRightMask;
+
+    /// <summary>The width of a cell along the strip.</summary>
+    public float _cellSize = 120f;
+
+    /// <summary>The gap between two cells.</summary>
+    public float _spacing;
+
+    /// <summary>The room before the first cell.</summary>
+    public float _paddingLeft;
+
+    /// <summary>The room after the last cell (half of it counts in the strip's width).</summary>
+    public float _paddingRight;
+
     /// <summary>The reason the tray opens for a wish.</summary>
     public const string WishClickReason = "WishClick";
 
@@ -39,6 +66,9 @@ public sealed partial class PropsTray : Component
     public const float HighlightSeconds = 3f;
 
     private bool _isOpen;
+    private bool _isScrollingEnabled;
+    private bool _hasContainerStart;
+    private float _containerStartX;
     private float _highlightLeft;
     private Action<object?>? _onTrayButton;
     private ButtonUi? _subscribedButton;
@@ -98,6 +128,62 @@ public sealed partial class PropsTray : Component
                     cell.RefreshVideoLock(descriptor);
                 }
             }
+        }
+
+        LayOutCells();
+    }
+
+    /// <summary>
+    /// Lays the shown cells out along the strip from its start, sizes the strip to them (n cells of
+    /// <see cref="_cellSize"/>, n + 2 gaps, the left padding and half the right one) and scrolls it back to its
+    /// start; with more than <see cref="CellCountLimit"/> cells the scroll view and both edge masks come on, else off.
+    /// </summary>
+    public void LayOutCells()
+    {
+        int n = 0;
+        for (int i = 0; i < _cells.Count; i++)
+        {
+            var cell = _cells[i];
+            if (!cell.SceneObject.ActiveSelf)
+            {
+                continue;
+            }
+
+            if (_propScrollerContainer is not null && cell.GetComponent<global::Kinfolk.Platform.Rendering.RectTransform>() is { } rect)
+            {
+                float x = _paddingLeft + _spacing + (n * (_cellSize + _spacing)) + (_cellSize * 0.5f);
+                rect.AnchoredPosition = new System.Numerics.Vector2(x, rect.AnchoredPosition.Y);
+            }
+
+            n++;
+        }
+
+        _isScrollingEnabled = n > CellCountLimit;
+        _propsScrollerLeftMask?.SetActive(_isScrollingEnabled);
+        _propsScrollerRightMask?.SetActive(_isScrollingEnabled);
+        if (_propScrollerContainer is not { } container)
+        {
+            return;
+        }
+
+        float width = (_cellSize * n) + (_spacing * (n + 2)) + _paddingLeft + (0.5f * _paddingRight);
+        container.Size = new System.Numerics.Vector2(width, container.Size.Y);
+        if (!_hasContainerStart)
+        {
+            _containerStartX = container.AnchoredPosition.X;
+            _hasContainerStart = true;
+        }
+
+        container.AnchoredPosition = new System.Numerics.Vector2(_containerStartX, container.AnchoredPosition.Y);
+        if (_propsScrollRect is { } scroll)
+        {
+            scroll.ReleaseCurrentDrag();
+            scroll.StopMovement();
+            scroll.Content = container;
+            float viewport = scroll.GetComponent<global::Kinfolk.Platform.Rendering.RectTransform>()?.Size.X ?? width;
+            scroll.MaxX = _containerStartX;
+            scroll.MinX = _containerStartX - MathF.Max(0f, width - viewport);
+            scroll.Enabled = _isScrollingEnabled;
         }
     }
 

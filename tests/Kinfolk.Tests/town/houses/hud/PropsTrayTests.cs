@@ -99,6 +99,7 @@ public sealed class PropsTrayTests : IDisposable
     public void A_finger_on_a_cell_taps_scrolls_or_pulls_its_prop_out(float dx, float dy, int cells, bool pullOnlyHundred, string expected)
     {
         _tray._cells[8].SceneObject.SetActive(cells > 8);
+        _tray.LayOutCells();
         var cell = _tray._cells[0];
         cell.SceneObject.AddComponent<RectTransform>().Size = new Vector2(120f, 120f);
         cell.Transform.Position = new Vector3(CellsAt, 0f);
@@ -122,6 +123,63 @@ public sealed class PropsTrayTests : IDisposable
         string happened = _handler.Selected.Count > 0 ? "selected" : _handler.Asked.Count > 0 ? "asked" : "-";
         Assert.Equal(expected, happened);
         Assert.True(cell.IsIconShown);
+    }
+
+    // The strip holds the shown cells in order, a hidden (locked) one leaving no gap, and is as wide as they need;
+    // with more than eight the scroll view and both edge masks come on and a sideways finger on a cell moves the
+    // strip with it, no further than the strip's end.
+    [Theory]
+    [InlineData(8, 1200f, false)]
+    [InlineData(3, 1200f, false)]
+    [InlineData(-1, 1340f, true)]
+    public void The_strip_fits_its_shown_cells_and_scrolls_only_beyond_eight(int hidden, float width, bool scrolls)
+    {
+        var strip = _tray._content!.GetComponent<RectTransform>()!;
+        _tray._propScrollerContainer = strip;
+        _tray._spacing = 20f;
+        _tray._paddingLeft = 20f;
+        _tray._paddingRight = 40f;
+        var view = new SceneObject("Scroll").AddComponent<TrayScrollRect>();
+        view.Transform.SetParent(_tray.Transform);
+        view.SceneObject.AddComponent<RectTransform>().Size = new Vector2(1150f, 160f);
+        _tray._propsScrollRect = view;
+        _tray._propsScrollerLeftMask = new SceneObject("LeftMask");
+        _tray._propsScrollerRightMask = new SceneObject("RightMask");
+        var shown = new List<PropTrayCell>();
+        for (int i = 0; i < _tray._cells.Count; i++)
+        {
+            var cell = _tray._cells[i];
+            cell.SceneObject.AddComponent<RectTransform>().Size = new Vector2(120f, 120f);
+            cell.SceneObject.SetActive(i != hidden);
+            if (i != hidden)
+            {
+                shown.Add(cell);
+            }
+        }
+
+        _tray.SetOpen(false, "button-click", force: false);
+        _tray.SetOpen(true, "button-click", force: false);
+
+        // n cells of 120, n + 2 gaps of 20, the left padding and half the right one; each shown cell one step on.
+        Assert.Equal(width, strip.Size.X, 3);
+        Assert.Equal((scrolls, scrolls, scrolls, scrolls), (_tray.IsScrollingEnabled, view.Enabled, _tray._propsScrollerLeftMask.ActiveSelf, _tray._propsScrollerRightMask.ActiveSelf));
+        for (int k = 0; k < shown.Count; k++)
+        {
+            Assert.Equal(100f + (140f * k), shown[k].GetComponent<RectTransform>()!.AnchoredPosition.X, 3);
+        }
+
+        // A finger on the first cell goes 300 to the left: past 25 units it scrolls (without scrolling it drags).
+        var at = new Vector2(shown[0].Transform.Position.X, shown[0].Transform.Position.Y);
+        float startX = strip.AnchoredPosition.X;
+        Assert.True(_tray.OnTouchBegan(new TouchData(0, at)));
+        Move(at + new Vector2(-30f, 0f));
+        Move(at + new Vector2(-300f, 0f));
+        float moved = strip.AnchoredPosition.X - startX;
+        _tray.OnTouchEnded(new TouchData(0, at + new Vector2(-300f, 0f)));
+
+        Assert.Equal(scrolls ? -190f : 0f, moved, 3); // 1340 wide in a view of 1150
+        Assert.False(view.HasCurrentDrag);
+        Assert.Empty(_handler.Selected);
     }
 
     // As the touch controller does: the tray is asked for a receiver before every move it is told of.
