@@ -134,7 +134,14 @@ public class MakeupState : KinfolkStateComponent
             _toolController?.DisableToolPanel();
         }
 
-        _makeupVfxController?.Init(_meshPainter);
+        if (_makeupVfxController is { } vfx)
+        {
+            vfx._inputManager ??= ManagerSystem.InputManager;
+            vfx._worldCamera ??= _mainCamera;
+            vfx.Init(_meshPainter);
+            vfx.SetTool(_toolController?.SelectedTool ?? _defaultTool);
+        }
+
         _initialColorSfx = true;
         _colorSelectionController?.Init(HandleSelection);
         _initialColorSfx = false;
@@ -258,6 +265,12 @@ public class MakeupState : KinfolkStateComponent
                 _colorSelectionController?.DisableSelection();
             }
 
+            _makeupVfxController?.SetTool(tool);
+            if (tool.Type != ToolType.Cleaner && _selectedColor is { } selected)
+            {
+                _makeupVfxController?.SetColor(selected._colorPaletteItem, selected._palette.IsPremium);
+            }
+
             SendSelectionEvent(tool);
         }
 
@@ -272,6 +285,7 @@ public class MakeupState : KinfolkStateComponent
             bool premium = colour._palette.IsPremium;
             _meshPainter.SetColor(colour._colorPaletteItem.Color3.BaseColor.ToVector4(), GetColorId(), premium);
             _toolController?.SetColor(colour._colorPaletteItem, premium);
+            _makeupVfxController?.SetColor(colour._colorPaletteItem, premium);
             if (!_initialColorSfx)
             {
                 AudioManager.PlayEvent(_selectColorSfx, true);
