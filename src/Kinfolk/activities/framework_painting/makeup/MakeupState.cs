@@ -41,8 +41,11 @@ public class MakeupState : KinfolkStateComponent
     /// <summary>The colour id when no colour is selected.</summary>
     public const string NoColorId = "-1";
 
-    /// <summary>The tools and their buttons.</summary>
+    /// <summary>The tools on their panel.</summary>
     public MakeupToolController? _toolController;
+
+    /// <summary>Turns taps and drags on the tool models into tool selections.</summary>
+    public MakeupInputController? _makeupInputController;
 
     /// <summary>The colour palettes.</summary>
     public MakeupColorSelectionController? _colorSelectionController;
@@ -128,6 +131,12 @@ public class MakeupState : KinfolkStateComponent
 
         var id = _character._characterInstance?._id ?? _stateData.SelectedCharacter;
         _makeupAction?.Init();
+        _makeupInputController?.Init();
+        if (_toolController is not null)
+        {
+            _toolController._worldCamera ??= _mainCamera;
+        }
+
         _toolController?.Init(_uiCamera, id is not (CharacterId.Odalie or CharacterId.Ysolde));
         if (!UseToolPanel)
         {
@@ -207,6 +216,15 @@ public class MakeupState : KinfolkStateComponent
         if (_painting)
         {
             _meshPainter.OnUpdate(deltaTime);
+        }
+
+        if (UseToolPanel)
+        {
+            _toolController?.OnUpdate();
+        }
+        else
+        {
+            _toolController?.UpdateCleanerPosition();
         }
 
         _regionController?.OnUpdate(deltaTime);
@@ -370,6 +388,7 @@ public class MakeupState : KinfolkStateComponent
         var makeup = Makeup;
         bool borrowed = _character._borrowed;
         Force4SkinWeights.Restore();
+        _makeupInputController?.DeInit();
         _colorSelectionController?.DeInit();
 
         // A borrowed stand-in wore the paint: storing it under the selected character's id would put another
