@@ -104,6 +104,7 @@ public sealed class MeshPainter : ITouchReceiver
     private MakeupTool? _selectedTool;
     private CharacterId _characterId;
     private Mesh? _mesh;
+    private Mesh? _posedMesh;
     private Renderer? _renderer;
     private bool _supportsDynamicRegion;
     private bool _waitingForInitialRegionDetection;
@@ -156,6 +157,7 @@ public sealed class MeshPainter : ITouchReceiver
         _characterId = characterId;
         _renderer = renderer;
         _mesh = mesh;
+        _posedMesh = renderer is SkinnedMeshRenderer ? new Mesh(mesh.Name + " (posed)") { Vertices = mesh.Vertices, Uv = mesh.Uv, Triangles = mesh.Triangles } : null;
         _supportsDynamicRegion = supportsDynamicRegion;
         _mainTexture = Target(textureSize, textureSize, GraphicsFormat.None);
         _effectsTexture = Target(textureSize / 2, textureSize / 2, GraphicsFormat.None);
@@ -695,7 +697,10 @@ public sealed class MeshPainter : ITouchReceiver
         target.ClearDepth(GraphicsDevice.UsesReversedZBuffer ? 0f : 1f);
         Matrix4x4 objectToWorld = _renderer.Transform.LocalToWorldMatrix;
         Matrix4x4 objectToClip = objectToWorld * _worldCamera.WorldToCameraMatrix * _worldCamera.ProjectionMatrix;
-        SoftwareRasterizer.DrawMesh(target, _mesh, 0, objectToClip, objectToWorld, material, null);
+
+        // The face as the skeleton poses it now, so paint lands where the finger sees it; the bind pose without one.
+        Mesh drawn = _posedMesh is not null && _renderer is SkinnedMeshRenderer skinned && skinned.BakeMesh(_posedMesh) ? _posedMesh : _mesh;
+        SoftwareRasterizer.DrawMesh(target, drawn, 0, objectToClip, objectToWorld, material, null);
     }
 
     private static RenderTexture Target(int width, int height, GraphicsFormat depth)

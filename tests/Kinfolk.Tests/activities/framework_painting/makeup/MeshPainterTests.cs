@@ -122,6 +122,26 @@ public sealed class MeshPainterTests : IDisposable
     }
 
     [Fact]
+    public void A_dab_lands_where_the_skeleton_has_moved_the_face()
+    {
+        var weights = new BoneWeight[4];
+        Array.Fill(weights, new BoneWeight(0, 1f, 0, 0f, 0, 0f, 0, 0f));
+        _mesh.BoneWeights = weights;
+        _mesh.Bindposes = new[] { Matrix4x4.Identity };
+        var bone = new SceneObject("Jaw");
+        _renderer.Bones = new[] { bone.Transform };
+        _painter.Init(Tool(ToolType.Lipstick, MaskRegion.Red), _renderer, _mesh, CharacterId.Quill, _manager, false);
+
+        // The bone carries the plate one unit to the right: the screen point over its bind-pose right quarter now
+        // shows its left quarter, which is inside the lipstick's region.
+        bone.Transform.Position = new Vector3(1f, 0f, 0f);
+        Dab(At(0.75f, 0.5f));
+
+        Assert.Equal(1f, Painted(0.25f, 0.5f), 2);
+        Assert.Equal(0f, Painted(0.75f, 0.5f));
+    }
+
+    [Fact]
     public void The_saved_preview_shows_the_stickers_the_character_wears_over_the_make_up()
     {
         var stickers = new RenderTexture(2, 2, GraphicsFormat.R8G8B8A8_UNorm, false);
