@@ -64,6 +64,16 @@ public sealed class MeshPainterTests : IDisposable
 
     private float Painted(float u, float v) => _painter.MainTexture!.GetTexel((int)(u * 64), (int)(v * 64)).X;
 
+    // The whole plate follows one bone.
+    private void Skin(Transform bone)
+    {
+        var weights = new BoneWeight[4];
+        Array.Fill(weights, new BoneWeight(0, 1f, 0, 0f, 0, 0f, 0, 0f));
+        _mesh.BoneWeights = weights;
+        _mesh.Bindposes = new[] { Matrix4x4.Identity };
+        _renderer.Bones = new[] { bone };
+    }
+
     private void Dab(Vector2 position)
     {
         _painter.OnTouchBegan(new TouchData(0, position));
@@ -124,12 +134,8 @@ public sealed class MeshPainterTests : IDisposable
     [Fact]
     public void A_dab_lands_where_the_skeleton_has_moved_the_face()
     {
-        var weights = new BoneWeight[4];
-        Array.Fill(weights, new BoneWeight(0, 1f, 0, 0f, 0, 0f, 0, 0f));
-        _mesh.BoneWeights = weights;
-        _mesh.Bindposes = new[] { Matrix4x4.Identity };
         var bone = new SceneObject("Jaw");
-        _renderer.Bones = new[] { bone.Transform };
+        Skin(bone.Transform);
         _painter.Init(Tool(ToolType.Lipstick, MaskRegion.Red), _renderer, _mesh, CharacterId.Quill, _manager, false);
 
         // The bone carries the plate one unit to the right: the screen point over its bind-pose right quarter now
@@ -196,9 +202,16 @@ public sealed class MeshPainterTests : IDisposable
         Assert.Null(_painter.MainTexture);
     }
 
-    [Fact]
-    public void A_warm_painting_frame_allocates_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_warm_painting_frame_allocates_nothing(bool skinned)
     {
+        if (skinned)
+        {
+            Skin(new SceneObject("Jaw").Transform);
+        }
+
         _painter.Init(Tool(ToolType.Lipstick, MaskRegion.Red), _renderer, _mesh, CharacterId.Rufo, _manager, false);
         var points = new Vector2[20];
         for (int i = 0; i < points.Length; i++)
