@@ -11,8 +11,9 @@ using Kinfolk.Platform.Scene;
 namespace Kinfolk.Bench;
 
 /// <summary>
-/// One make-up painting frame: a finger moving across a face plate, the face drawn into the texture-coordinate
-/// and region targets and one lipstick dab stamped into the 1024² make-up and 512² effects layers.
+/// One make-up painting frame: a finger moving across a face plate skinned to one bone, the posed face drawn into
+/// the texture-coordinate and region targets and one lipstick dab stamped into the 1024² make-up and 512² effects
+/// layers.
 /// </summary>
 [MemoryDiagnoser]
 public class MakeupPaintingBenchmarks
@@ -33,9 +34,12 @@ public class MakeupPaintingBenchmarks
             Vertices = new[] { new Vector3(-1f, -1f, 0f), new Vector3(1f, -1f, 0f), new Vector3(1f, 1f, 0f), new Vector3(-1f, 1f, 0f) },
             Uv = new[] { new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(0f, 1f) },
             Triangles = new[] { 0, 2, 1, 0, 3, 2 },
+            BoneWeights = new[] { Bone0, Bone0, Bone0, Bone0 },
+            Bindposes = new[] { Matrix4x4.Identity },
         };
         var renderer = new SceneObject("Head").AddComponent<SkinnedMeshRenderer>();
         renderer.SharedMesh = mesh;
+        renderer.Bones = new[] { new SceneObject("Neck").Transform };
         renderer.SharedMaterial = new Material("Character");
         _painter = new MeshPainter { _worldCamera = _camera };
         _painter.Init(new MakeupTool { Type = ToolType.Lipstick, Region = MaskRegion.All, BrushSize = 20f }, renderer, mesh, CharacterId.Rufo, null, false);
@@ -45,6 +49,8 @@ public class MakeupPaintingBenchmarks
             PaintingFrame();
         }
     }
+
+    private static BoneWeight Bone0 => new(0, 1f, 0, 0f, 0, 0f, 0, 0f);
 
     [GlobalCleanup]
     public void Cleanup() => _runtime.Dispose();

@@ -196,6 +196,12 @@ public sealed class Mesh
     /// <summary>The first UV set without copying.</summary>
     internal ReadOnlySpan<Vector2> UvSpan => _uv;
 
+    /// <summary>The skin weights without copying.</summary>
+    internal ReadOnlySpan<BoneWeight> BoneWeightsSpan => _boneWeights;
+
+    /// <summary>The bind poses without copying.</summary>
+    internal ReadOnlySpan<Matrix4x4> BindposesSpan => _bindposes;
+
     /// <summary>The second UV set without copying.</summary>
     internal ReadOnlySpan<Vector2> Uv2Span => _uv2;
 

@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 using Kinfolk.Platform.Scene;
 
 namespace Kinfolk.Platform.Rendering;
@@ -37,6 +38,67 @@ public sealed class SkinnedMeshRenderer : Renderer
     public Transform? GetBone(int slot) => (uint)slot < (uint)_bones.Length ? _bones[slot] : null;
 
     private float[] _blendShapeWeights = System.Array.Empty<float>();
+    private Matrix4x4[] _skinMatrices = Array.Empty<Matrix4x4>();
+    private Vector3[] _bakedVertices = Array.Empty<Vector3>();
+
+    /// <summary>
+    /// Writes the skinned pose of the shared mesh, as the bones stand now and in the renderer's own space, into the
+    /// vertices of <paramref name="destination"/> (a mesh of the same vertex count, such as a copy of the shared
+    /// one). Without a skeleton to evaluate (no mesh, bones, weights or bind poses) nothing is written and it
+    /// answers false: the bind pose is what shows. Allocates nothing once warm.
+    /// </summary>
+    public bool BakeMesh(Mesh destination)
+    {
+        ArgumentNullException.ThrowIfNull(destination);
+        if (_sharedMesh is not { } mesh)
+        {
+            return false;
+        }
+
+        ReadOnlySpan<Vector3> vertices = mesh.VerticesSpan;
+        ReadOnlySpan<BoneWeight> weights = mesh.BoneWeightsSpan;
+        ReadOnlySpan<Matrix4x4> bindposes = mesh.BindposesSpan;
+        if (_bones.Length == 0 || weights.Length != vertices.Length || bindposes.Length == 0)
+        {
+            return false;
+        }
+
+        int bones = Math.Min(_bones.Length, bindposes.Length);
+        if (_skinMatrices.Length < bones)
+        {
+            _skinMatrices = new Matrix4x4[bones];
+        }
+
+        Matrix4x4.Invert(Transform.LocalToWorldMatrix, out Matrix4x4 worldToLocal);
+        for (int b = 0; b < bones; b++)
+        {
+            _skinMatrices[b] = _bones[b] is { } bone ? bindposes[b] * bone.LocalToWorldMatrix * worldToLocal : Matrix4x4.Identity;
+        }
+
+        if (_bakedVertices.Length != vertices.Length)
+        {
+            _bakedVertices = new Vector3[vertices.Length];
+        }
+
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            BoneWeight w = weights[i];
+            Vector3 v = vertices[i];
+            if (!(w.Weight0 + w.Weight1 + w.Weight2 + w.Weight3 > 0f))
+            {
+                _bakedVertices[i] = v;
+                continue;
+            }
+
+            _bakedVertices[i] = (Skin(v, w.BoneIndex0, bones) * w.Weight0) + (Skin(v, w.BoneIndex1, bones) * w.Weight1)
+                + (Skin(v, w.BoneIndex2, bones) * w.Weight2) + (Skin(v, w.BoneIndex3, bones) * w.Weight3);
+        }
+
+        destination.SetVertices(_bakedVertices);
+        return true;
+    }
+
+    private Vector3 Skin(Vector3 vertex, int bone, int bones) => (uint)bone < (uint)bones ? Vector3.Transform(vertex, _skinMatrices[bone]) : vertex;
 
     /// <summary>A blend shape's weight (0 for one never set).</summary>
     public float GetBlendShapeWeight(int index) => (uint)index < (uint)_blendShapeWeights.Length ? _blendShapeWeights[index] : 0f;

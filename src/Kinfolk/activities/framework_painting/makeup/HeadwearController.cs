@@ -1,17 +1,52 @@
+using System.Collections.Generic;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Items;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities;
 
-/// <summary>Takes the characters' hats off while they are on the make-up carousel and puts them back afterwards.</summary>
+/// <summary>
+/// Takes the characters' hats off while they are on the make-up carousel and puts them back afterwards. A hat that
+/// hides ears, tail or hair has those scaled down; while the hat is off they are shown, and the outfit's own
+/// scale-downs come back with the hat.
+/// </summary>
 public sealed class HeadwearController : Component
 {
-    /// <summary>Hides the hat of the character's equipped outfit, if it has one.</summary>
-    public void DisableHeadwear(CharacterActionObjectTag character) => EnableHat(character, false);
+    private readonly Dictionary<CharacterId, (bool Ears, bool Tail, bool Hair)> _earTailHairScaleInfo = new();
 
-    /// <summary>Shows the hat of the character's equipped outfit again.</summary>
-    public void EnableHeadwear(CharacterActionObjectTag character) => EnableHat(character, true);
+    /// <summary>
+    /// Hides the hat of the character's equipped outfit, if it has one, remembers the outfit's ear, tail and hair
+    /// scale-downs and switches them off.
+    /// </summary>
+    public void DisableHeadwear(CharacterActionObjectTag character)
+    {
+        if (character?._characterOutfitController is not { } outfit || HatOf(outfit) is not { } hat)
+        {
+            return;
+        }
 
-    private static void EnableHat(CharacterActionObjectTag character, bool enable) =>
-        character._characterOutfitController?.GetCurrentlyEquippedItem()?.SceneObject.GetComponent<Items.WardrobeItemController>()?.EnableHat(enable);
+        hat.EnableHat(false);
+        _earTailHairScaleInfo[character._id] = (outfit.AreEarsScaledDown, outfit.IsTailScaledDown, outfit.IsHairScaledDown);
+        outfit.SetScaleDownEarAndTail(false, false, false);
+    }
+
+    /// <summary>Shows the hat of the character's equipped outfit again and restores the remembered scale-downs.</summary>
+    public void EnableHeadwear(CharacterActionObjectTag character)
+    {
+        if (character?._characterOutfitController is not { } outfit || HatOf(outfit) is not { } hat)
+        {
+            return;
+        }
+
+        hat.EnableHat(true);
+        if (_earTailHairScaleInfo.Remove(character._id, out var flags))
+        {
+            outfit.SetScaleDownEarAndTail(flags.Ears, flags.Tail, flags.Hair);
+        }
+    }
+
+    private static WardrobeItemController? HatOf(CharacterOutfitController outfit) =>
+        outfit.GetCurrentlyEquippedItem()?.SceneObject.GetComponent<WardrobeItemController>();
 }

@@ -41,8 +41,11 @@ public class MakeupState : KinfolkStateComponent
     /// <summary>The colour id when no colour is selected.</summary>
     public const string NoColorId = "-1";
 
-    /// <summary>The tools and their buttons.</summary>
+    /// <summary>The tools on their panel.</summary>
     public MakeupToolController? _toolController;
+
+    /// <summary>Turns taps and drags on the tool models into tool selections.</summary>
+    public MakeupInputController? _makeupInputController;
 
     /// <summary>The colour palettes.</summary>
     public MakeupColorSelectionController? _colorSelectionController;
@@ -128,13 +131,26 @@ public class MakeupState : KinfolkStateComponent
 
         var id = _character._characterInstance?._id ?? _stateData.SelectedCharacter;
         _makeupAction?.Init();
+        _makeupInputController?.Init();
+        if (_toolController is not null)
+        {
+            _toolController._worldCamera ??= _mainCamera;
+        }
+
         _toolController?.Init(_uiCamera, id is not (CharacterId.Odalie or CharacterId.Ysolde));
         if (!UseToolPanel)
         {
             _toolController?.DisableToolPanel();
         }
 
-        _makeupVfxController?.Init(_meshPainter);
+        if (_makeupVfxController is { } vfx)
+        {
+            vfx._inputManager ??= ManagerSystem.InputManager;
+            vfx._worldCamera ??= _mainCamera;
+            vfx.Init(_meshPainter);
+            vfx.SetTool(_toolController?.SelectedTool ?? _defaultTool);
+        }
+
         _initialColorSfx = true;
         _colorSelectionController?.Init(HandleSelection);
         _initialColorSfx = false;
@@ -202,6 +218,15 @@ public class MakeupState : KinfolkStateComponent
             _meshPainter.OnUpdate(deltaTime);
         }
 
+        if (UseToolPanel)
+        {
+            _toolController?.OnUpdate();
+        }
+        else
+        {
+            _toolController?.UpdateCleanerPosition();
+        }
+
         _regionController?.OnUpdate(deltaTime);
         _makeupVfxController?.OnUpdate(deltaTime);
     }
@@ -258,6 +283,12 @@ public class MakeupState : KinfolkStateComponent
                 _colorSelectionController?.DisableSelection();
             }
 
+            _makeupVfxController?.SetTool(tool);
+            if (tool.Type != ToolType.Cleaner && _selectedColor is { } selected)
+            {
+                _makeupVfxController?.SetColor(selected._colorPaletteItem, selected._palette.IsPremium);
+            }
+
             SendSelectionEvent(tool);
         }
 
@@ -272,6 +303,7 @@ public class MakeupState : KinfolkStateComponent
             bool premium = colour._palette.IsPremium;
             _meshPainter.SetColor(colour._colorPaletteItem.Color3.BaseColor.ToVector4(), GetColorId(), premium);
             _toolController?.SetColor(colour._colorPaletteItem, premium);
+            _makeupVfxController?.SetColor(colour._colorPaletteItem, premium);
             if (!_initialColorSfx)
             {
                 AudioManager.PlayEvent(_selectColorSfx, true);
@@ -356,6 +388,7 @@ public class MakeupState : KinfolkStateComponent
         var makeup = Makeup;
         bool borrowed = _character._borrowed;
         Force4SkinWeights.Restore();
+        _makeupInputController?.DeInit();
         _colorSelectionController?.DeInit();
 
         // A borrowed stand-in wore the paint: storing it under the selected character's id would put another

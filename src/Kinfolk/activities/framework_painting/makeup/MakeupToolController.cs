@@ -1,8 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Corvane.SceneStateMachine;
 using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Ui;
 using Corvane.Timeline;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
@@ -11,8 +9,8 @@ namespace Corvane.Kinfolk.Activities;
 
 /// <summary>
 /// The make-up tools: lays the tool models out along their row (the mascara only for the characters who wear it),
-/// plays their select and deselect sequences, colours them with the chosen colour, and makes each tool's button
-/// post "Common/Select" with the tool.
+/// plays their select and deselect sequences, colours them with the chosen colour, and keeps the panel and the
+/// cleaner where their placeholders of the interface are seen.
 /// </summary>
 public sealed class MakeupToolController : Component
 {
@@ -40,11 +38,14 @@ public sealed class MakeupToolController : Component
     /// <summary>The tool selected at entry.</summary>
     public MakeupTool _defaultTool = new() { Type = ToolType.Lipstick, Region = MaskRegion.Red };
 
-    /// <summary>The tools, each with its button.</summary>
-    public List<MakeupTool> _tools = new();
+    /// <summary>The interface rectangles where the tool panel and the cleaner appear.</summary>
+    public RectTransform? _toolPanelPlaceholder, _cleanerPlaceholder;
 
-    /// <summary>One button per tool, in the order of <see cref="_tools"/>.</summary>
-    public List<ButtonUi?> _toolButtons = new();
+    /// <summary>The cleaner model.</summary>
+    public Transform? _cleanerTransform;
+
+    /// <summary>The camera of the scene, in front of which panel and cleaner are placed.</summary>
+    public Camera? _worldCamera;
 
     /// <summary>The four tool models.</summary>
     public Transform? _lipstickTransform, _blushTransform, _eyelinerTransform, _mascaraTransform;
@@ -81,16 +82,23 @@ public sealed class MakeupToolController : Component
         }
 
         DistributeToolsOnYAxis(isMaleCharacter);
-        for (int i = 0; i < _toolButtons.Count && i < _tools.Count; i++)
-        {
-            if (_toolButtons[i] is { } button)
-            {
-                button._stateEvent = new StateEventData(SelectEvent);
-                button._data = new ToolSelectionData(_tools[i], true);
-                button.SceneObject.SetActive(!isMaleCharacter || _tools[i].Type != ToolType.Mascara);
-            }
-        }
     }
+
+    /// <summary>The frame step: panel and cleaner follow their placeholders.</summary>
+    public void OnUpdate()
+    {
+        PositionToolPanels();
+        PositionCleaner();
+    }
+
+    /// <summary>Places the cleaner alone (the panel is not used).</summary>
+    public void UpdateCleanerPosition() => PositionCleaner();
+
+    /// <summary>Moves the tool panel to where its placeholder is seen, at the panel's distance from the camera.</summary>
+    public void PositionToolPanels() => Follow(_toolPanelPlaceholder, _toolPanel?.Transform);
+
+    /// <summary>Moves the cleaner to where its placeholder is seen, at the panel's distance from the camera.</summary>
+    public void PositionCleaner() => Follow(_cleanerPlaceholder, _cleanerTransform);
 
     /// <summary>Plays the old tool's deselect and the new one's select, and keeps the new one.</summary>
     public void SelectTool(MakeupTool tool)
@@ -163,6 +171,19 @@ public sealed class MakeupToolController : Component
         3 => _lipstickTransform,
         _ => null,
     };
+
+    private void Follow(RectTransform? placeholder, Transform? model)
+    {
+        if (placeholder is null || model is null || _worldCamera is null)
+        {
+            return;
+        }
+
+        Rect r = placeholder.LocalRect;
+        Vector3 centre = placeholder.Transform.TransformPoint(new Vector3(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f), 0f));
+        Vector3 screen = _uiCamera is { } ui ? ui.WorldToScreenPoint(centre) : centre;
+        model.Position = _worldCamera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, _toolPanelZOffset));
+    }
 
     private TimelineDirector? Timeline(ToolType type) => (int)type < _toolSelectionTimelines.Count ? _toolSelectionTimelines[(int)type] : null;
 

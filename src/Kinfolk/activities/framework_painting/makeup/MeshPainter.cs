@@ -45,6 +45,7 @@ public sealed class MeshPainter : ITouchReceiver
     private const int NoFinger = -10;
 
     private static readonly int s_maskTextureId = Shader.PropertyToID("_MaskTexture");
+    private static readonly int s_stickersTextureId = Shader.PropertyToID("_MakeupStickersTex");
     private static readonly MeshFragmentProgram s_uvProgram = WriteUv;
     private static readonly MeshFragmentProgram s_maskProgram = WriteMask;
 
@@ -103,6 +104,7 @@ public sealed class MeshPainter : ITouchReceiver
     private MakeupTool? _selectedTool;
     private CharacterId _characterId;
     private Mesh? _mesh;
+    private Mesh? _posedMesh;
     private Renderer? _renderer;
     private bool _supportsDynamicRegion;
     private bool _waitingForInitialRegionDetection;
@@ -115,7 +117,10 @@ public sealed class MeshPainter : ITouchReceiver
     private RenderTexture? _uvTexture;
     private RenderTexture? _maskTexture;
 
-    /// <summary>Raised after every dab with the selected tool and true.</summary>
+    /// <summary>
+    /// Raised after every dab with the selected tool and whether it painted: false for a dab beside the face or
+    /// wholly outside the tool's region.
+    /// </summary>
     public event Action<MakeupTool, bool>? OnRegionPaintedSuccessfully;
 
     /// <summary>Raised when region detection finds another region than the selected tool's.</summary>
@@ -152,6 +157,7 @@ public sealed class MeshPainter : ITouchReceiver
         _characterId = characterId;
         _renderer = renderer;
         _mesh = mesh;
+        _posedMesh = renderer is SkinnedMeshRenderer ? new Mesh(mesh.Name + " (posed)") { Vertices = mesh.Vertices, Uv = mesh.Uv, Triangles = mesh.Triangles } : null;
         _supportsDynamicRegion = supportsDynamicRegion;
         _mainTexture = Target(textureSize, textureSize, GraphicsFormat.None);
         _effectsTexture = Target(textureSize / 2, textureSize / 2, GraphicsFormat.None);
@@ -324,8 +330,38 @@ public sealed class MeshPainter : ITouchReceiver
         }
 
         makeupManager.SaveData(_characterId, _mainTexture, _effectsTexture);
-        SoftwareRasterizer.Blit(_mainTexture, _previewTexture, CopyMaterial);
+        SavePreview();
         makeupManager.SavePreviewData(_characterId, _previewTexture);
+    }
+
+    // The preview: the make-up layer scaled down, with the character's stickers, when it wears any, laid over it.
+    private void SavePreview()
+    {
+        SoftwareRasterizer.Blit(_mainTexture, _previewTexture!, CopyMaterial);
+        if (_renderer?.Material?.GetTexture(s_stickersTextureId) is not RenderTexture stickers)
+        {
+            return;
+        }
+
+        var preview = _previewTexture!;
+        int w = preview.Width, h = preview.Height;
+        for (int y = 0; y < h; y++)
+        {
+            int sy = (int)((long)y * stickers.Height / h);
+            for (int x = 0; x < w; x++)
+            {
+                Vector4 sticker = stickers.GetTexel((int)((long)x * stickers.Width / w), sy);
+                if (sticker.W <= 0f)
+                {
+                    continue;
+                }
+
+                Vector4 under = preview.GetTexel(x, y);
+                float a = sticker.W;
+                var rgb = (new Vector3(sticker.X, sticker.Y, sticker.Z) * a) + (new Vector3(under.X, under.Y, under.Z) * (1f - a));
+                preview.SetTexel(x, y, new Vector4(rgb, a + (under.W * (1f - a))));
+            }
+        }
     }
 
     /// <inheritdoc/>
@@ -546,18 +582,22 @@ public sealed class MeshPainter : ITouchReceiver
 
         int ux = Math.Min(_uvTexture.Width - 1, (int)(x * UVTextureDownscaleFactor)), uy = Math.Min(_uvTexture.Height - 1, (int)(y * UVTextureDownscaleFactor));
         Vector4 uv = _uvTexture.GetTexel(ux, uy);
+        bool painted = false;
         if (uv.W > 0f)
         {
             _brushColor.W = _brushAlpha;
             bool cleaner = _selectedTool.Type == ToolType.Cleaner;
-            Stamp(_mainTexture, new Vector2(uv.X, uv.Y), _brushSize / textureSize, cleaner, _brushColor);
+            painted = Stamp(_mainTexture, new Vector2(uv.X, uv.Y), _brushSize / textureSize, cleaner, _brushColor);
             Stamp(_effectsTexture, new Vector2(uv.X, uv.Y), (_brushSize * 0.5f) / (textureSize * 0.5f), cleaner, _brushColor);
         }
 
-        OnRegionPaintedSuccessfully?.Invoke(_selectedTool, true);
+        // A dab beside the face or wholly outside the tool's region left the picture as it was: a failure, which
+        // the region controller counts to show the player where the tool paints.
+        OnRegionPaintedSuccessfully?.Invoke(_selectedTool, painted);
     }
 
-    private void Stamp(RenderTexture target, Vector2 centre, float radiusUv, bool cleaner, Vector4 colour)
+    // Stamps one dab; true when any texel of it lay inside the tool's region.
+    private bool Stamp(RenderTexture target, Vector2 centre, float radiusUv, bool cleaner, Vector4 colour)
     {
         RenderTexture? mask = CharacterMask();
         MaskRegion region = _selectedTool!.Region;
@@ -565,6 +605,7 @@ public sealed class MeshPainter : ITouchReceiver
         int minX = Math.Max(0, (int)MathF.Floor((centre.X - radiusUv) * size)), maxX = Math.Min(size - 1, (int)MathF.Ceiling((centre.X + radiusUv) * size));
         int minY = Math.Max(0, (int)MathF.Floor((centre.Y - radiusUv) * size)), maxY = Math.Min(size - 1, (int)MathF.Ceiling((centre.Y + radiusUv) * size));
         float radiusSquared = radiusUv * radiusUv;
+        bool inside = false;
         for (int ty = minY; ty <= maxY; ty++)
         {
             float v = (ty + 0.5f) / size;
@@ -579,8 +620,11 @@ public sealed class MeshPainter : ITouchReceiver
 
                 Vector4 old = target.GetTexel(tx, ty);
                 target.SetTexel(tx, ty, cleaner ? Vector4.Zero : Vector4.Lerp(old, new Vector4(colour.X, colour.Y, colour.Z, 1f), colour.W));
+                inside = true;
             }
         }
+
+        return inside;
     }
 
     private static bool InRegion(RenderTexture? mask, MaskRegion region, float u, float v)
@@ -653,7 +697,10 @@ public sealed class MeshPainter : ITouchReceiver
         target.ClearDepth(GraphicsDevice.UsesReversedZBuffer ? 0f : 1f);
         Matrix4x4 objectToWorld = _renderer.Transform.LocalToWorldMatrix;
         Matrix4x4 objectToClip = objectToWorld * _worldCamera.WorldToCameraMatrix * _worldCamera.ProjectionMatrix;
-        SoftwareRasterizer.DrawMesh(target, _mesh, 0, objectToClip, objectToWorld, material, null);
+
+        // The face as the skeleton poses it now, so paint lands where the finger sees it; the bind pose without one.
+        Mesh drawn = _posedMesh is not null && _renderer is SkinnedMeshRenderer skinned && skinned.BakeMesh(_posedMesh) ? _posedMesh : _mesh;
+        SoftwareRasterizer.DrawMesh(target, drawn, 0, objectToClip, objectToWorld, material, null);
     }
 
     private static RenderTexture Target(int width, int height, GraphicsFormat depth)

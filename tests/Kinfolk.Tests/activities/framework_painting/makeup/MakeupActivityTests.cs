@@ -115,6 +115,49 @@ public sealed class MakeupActivityTests : IDisposable
         Assert.Same(tools._defaultTool, tools.SelectedTool);
     }
 
+    // The panel and the cleaner stand where their placeholders are seen, at the panel's depth: the authored one on a
+    // wide screen, 2 at an aspect of 1.25 or less (5:4).
+    [Theory]
+    [InlineData(1920, 1080, 3f)]
+    [InlineData(1350, 1080, 2f)]
+    public void The_panel_and_the_cleaner_follow_their_placeholders_at_a_depth_that_comes_nearer_on_a_narrow_screen(int width, int height, float depth)
+    {
+        Kinfolk.Platform.Rendering.Screen.SetResolution(width, height);
+        try
+        {
+            var camera = new SceneObject("Camera").AddComponent<Camera>();
+            RectTransform Placeholder(string name, Vector2 at)
+            {
+                var rect = new SceneObject(name).AddComponent<RectTransform>();
+                rect.Transform.Position = new Vector3(at, 0f);
+                return rect;
+            }
+
+            var tools = new SceneObject("Tools").AddComponent<MakeupToolController>();
+            tools._toolPanelZOffset = 3f;
+            tools._worldCamera = camera;
+            tools._toolPanel = new SceneObject("Panel");
+            tools._cleanerTransform = new SceneObject("Cleaner").Transform;
+            tools._toolPanelPlaceholder = Placeholder("PanelSpot", new Vector2(400f, 150f));
+            tools._cleanerPlaceholder = Placeholder("CleanerSpot", new Vector2(120f, 150f));
+            tools.Init(null, false);
+
+            tools.OnUpdate();
+
+            foreach (var (model, spot) in new[] { (tools._toolPanel.Transform, new Vector2(400f, 150f)), (tools._cleanerTransform, new Vector2(120f, 150f)) })
+            {
+                Vector3 seen = camera.WorldToScreenPoint(model.Position);
+                Assert.Equal(spot.X, seen.X, 2);
+                Assert.Equal(spot.Y, seen.Y, 2);
+                Assert.Equal(depth, seen.Z, 3);
+            }
+        }
+        finally
+        {
+            Kinfolk.Platform.Rendering.Screen.Reset();
+        }
+    }
+
     private static MakeupPaletteItem Palette(string id, bool facepaint, params string[] colours)
     {
         var palette = new MakeupPaletteItem { _id = id, _itemType = ItemType.MakeupPalette, IsFacepaint = facepaint };

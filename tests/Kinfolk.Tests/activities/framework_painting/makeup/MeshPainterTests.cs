@@ -64,6 +64,16 @@ public sealed class MeshPainterTests : IDisposable
 
     private float Painted(float u, float v) => _painter.MainTexture!.GetTexel((int)(u * 64), (int)(v * 64)).X;
 
+    // The whole plate follows one bone.
+    private void Skin(Transform bone)
+    {
+        var weights = new BoneWeight[4];
+        Array.Fill(weights, new BoneWeight(0, 1f, 0, 0f, 0, 0f, 0, 0f));
+        _mesh.BoneWeights = weights;
+        _mesh.Bindposes = new[] { Matrix4x4.Identity };
+        _renderer.Bones = new[] { bone };
+    }
+
     private void Dab(Vector2 position)
     {
         _painter.OnTouchBegan(new TouchData(0, position));
@@ -74,6 +84,8 @@ public sealed class MeshPainterTests : IDisposable
     [Fact]
     public void A_touch_paints_one_dab_at_its_texture_coordinate_inside_the_tool_region_and_the_cleaner_erases_it()
     {
+        var reports = new System.Collections.Generic.List<bool>();
+        _painter.OnRegionPaintedSuccessfully += (_, success) => reports.Add(success);
         _painter.Init(Tool(ToolType.Lipstick, MaskRegion.Red), _renderer, _mesh, CharacterId.Quill, _manager, false);
         Assert.Same(_painter.MainTexture, _renderer.Material!.GetTexture(Shader.PropertyToID("_MakeupTex")));
 
@@ -82,10 +94,13 @@ public sealed class MeshPainterTests : IDisposable
         Assert.Equal(0f, Painted(0.75f, 0.5f));
         Assert.Equal(1f, _painter.EffectsTexture!.GetTexel(8, 16).X, 2);
 
-        // The green half is outside the lipstick's region; a point off the screen is dropped.
+        // The green half is outside the lipstick's region and a point beside the plate misses the face: both
+        // fail; a point off the screen is dropped without a report.
         Dab(At(0.75f, 0.5f));
+        Dab(At(1.6f, 0.5f));
         Dab(new Vector2(-5f, 10f));
         Assert.Equal(0f, Painted(0.75f, 0.5f));
+        Assert.Equal(new[] { true, false, false }, reports);
 
         _painter.SetTool(Tool(ToolType.Cleaner, MaskRegion.Red));
         Dab(At(0.25f, 0.5f));
@@ -114,6 +129,42 @@ public sealed class MeshPainterTests : IDisposable
         _painter.OnTouchBegan(new TouchData(1, At(0.75f, 0.5f)));
         _painter.OnUpdate(1f / 30f);
         Assert.Single(changes);
+    }
+
+    [Fact]
+    public void A_dab_lands_where_the_skeleton_has_moved_the_face()
+    {
+        var bone = new SceneObject("Jaw");
+        Skin(bone.Transform);
+        _painter.Init(Tool(ToolType.Lipstick, MaskRegion.Red), _renderer, _mesh, CharacterId.Quill, _manager, false);
+
+        // The bone carries the plate one unit to the right: the screen point over its bind-pose right quarter now
+        // shows its left quarter, which is inside the lipstick's region.
+        bone.Transform.Position = new Vector3(1f, 0f, 0f);
+        Dab(At(0.75f, 0.5f));
+
+        Assert.Equal(1f, Painted(0.25f, 0.5f), 2);
+        Assert.Equal(0f, Painted(0.75f, 0.5f));
+    }
+
+    [Fact]
+    public void The_saved_preview_shows_the_stickers_the_character_wears_over_the_make_up()
+    {
+        var stickers = new RenderTexture(2, 2, GraphicsFormat.R8G8B8A8_UNorm, false);
+        stickers.Create();
+        stickers.SetTexel(0, 1, new Vector4(0f, 0f, 1f, 1f));
+        _renderer.Material!.SetTexture(Shader.PropertyToID("_MakeupStickersTex"), stickers);
+        _painter.Init(Tool(ToolType.Blush, MaskRegion.All), _renderer, _mesh, CharacterId.Rufo, _manager, false);
+        Dab(At(0.25f, 0.25f));
+        Dab(At(0.25f, 0.75f));
+        _painter.DeInit(true, _manager);
+
+        Assert.True(_manager.TryGetSaveData(CharacterId.Rufo, true, out string previewPath, out _));
+        var preview = new RenderTexture(16, 16, GraphicsFormat.R8G8B8A8_UNorm, false);
+        preview.Create();
+        Assert.True(RenderTexturePersistence.Load(preview, previewPath));
+        Assert.Equal(new Vector4(1f, 0f, 0f, 1f), preview.GetTexel(4, 4));
+        Assert.Equal(new Vector4(0f, 0f, 1f, 1f), preview.GetTexel(4, 12));
     }
 
     [Theory]
@@ -151,9 +202,16 @@ public sealed class MeshPainterTests : IDisposable
         Assert.Null(_painter.MainTexture);
     }
 
-    [Fact]
-    public void A_warm_painting_frame_allocates_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_warm_painting_frame_allocates_nothing(bool skinned)
     {
+        if (skinned)
+        {
+            Skin(new SceneObject("Jaw").Transform);
+        }
+
         _painter.Init(Tool(ToolType.Lipstick, MaskRegion.Red), _renderer, _mesh, CharacterId.Rufo, _manager, false);
         var points = new Vector2[20];
         for (int i = 0; i < points.Length; i++)
