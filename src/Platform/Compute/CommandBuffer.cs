@@ -106,7 +106,8 @@ public sealed class CommandBuffer : IDisposable
 
     /// <summary>
     /// Draws a sub-mesh laid out by a UV set (0 or 1) over the whole current target, so each texel of the target
-    /// receives the surface point mapped to it; fragments carry the points' world positions by the matrix.
+    /// receives the surface point mapped to it; fragments carry the points' world positions by the matrix and where
+    /// those fall through the current view and projection.
     /// </summary>
     public void DrawMeshInUvSpace(Mesh mesh, Matrix4x4 matrix, Material material, int subMeshIndex, int uvSet, MaterialPropertyBlock? properties = null) =>
         Add(new Command(Kind.DrawMeshInUvSpace) { A = mesh, B = material, C = Snapshot(properties), I0 = subMeshIndex, I1 = uvSet, M = matrix });
@@ -265,6 +266,7 @@ public sealed class CommandBuffer : IDisposable
                     c.I0,
                     c.I1,
                     c.M,
+                    _view * _projection,
                     (Material)c.B!,
                     (MaterialPropertyBlock?)c.C);
                 break;

@@ -26,24 +26,68 @@ public static class SoftwareRasterizer
     }
 
     /// <summary>Draws a sub-mesh laid out by a UV set (0 or 1) over the whole target, without a depth test.</summary>
-    public static void DrawMeshInUvSpace(RenderTexture target, Mesh mesh, int subMesh, int uvSet, Matrix4x4 objectToWorld, Material material, MaterialPropertyBlock? properties)
+    public static void DrawMeshInUvSpace(RenderTexture target, Mesh mesh, int subMesh, int uvSet, Matrix4x4 objectToWorld, Material material, MaterialPropertyBlock? properties) =>
+        DrawMeshInUvSpace(target, mesh, subMesh, uvSet, objectToWorld, Matrix4x4.Identity, material, properties);
+
+    /// <summary>
+    /// Draws a sub-mesh laid out by a UV set (0 or 1) over the whole target, without a depth test; each fragment
+    /// also carries where its surface point falls through a world-to-clip matrix
+    /// (<see cref="MeshFragment.ViewportPosition"/>), so a texture rendered through that view can be written into
+    /// the mesh's texture space.
+    /// </summary>
+    public static void DrawMeshInUvSpace(RenderTexture target, Mesh mesh, int subMesh, int uvSet, Matrix4x4 objectToWorld, Matrix4x4 worldToClip, Material material, MaterialPropertyBlock? properties)
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(mesh);
         ArgumentNullException.ThrowIfNull(material);
         ArgumentOutOfRangeException.ThrowIfNotEqual(uvSet is 0 or 1, true, nameof(uvSet));
-        Draw(target, mesh, subMesh, default, objectToWorld, uvSet, material, properties);
+        Draw(target, mesh, subMesh, worldToClip, objectToWorld, uvSet, material, properties);
+    }
+
+    /// <summary>
+    /// Reads a texture at a texture coordinate (0 to 1, v up) by its nearest texel; transparent black outside it.
+    /// </summary>
+    public static Vector4 SampleNearest(RenderTexture texture, Vector2 uv)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (uv.X < 0f || uv.Y < 0f || uv.X >= 1f || uv.Y >= 1f || !texture.IsCreated)
+        {
+            return Vector4.Zero;
+        }
+
+        return texture.GetTexel((int)(uv.X * texture.Width), (int)(uv.Y * texture.Height));
     }
 
     /// <summary>
     /// Runs a material's texel program over every texel of the destination, fed the source texel at the same
-    /// place (nearest texel when the sizes differ; transparent black without a source).
+    /// place (nearest texel when the sizes differ; transparent black without a source). A material with a
+    /// <see cref="Material.MeshProgram"/> is drawn as a full-target quad instead: the source becomes its main
+    /// texture and each fragment's texture coordinate is its texel's centre.
     /// </summary>
     public static void Blit(RenderTexture? source, RenderTexture destination, Material material)
     {
         ArgumentNullException.ThrowIfNull(destination);
         ArgumentNullException.ThrowIfNull(material);
         int w = destination.Width, h = destination.Height;
+        if (material.MeshProgram is { } program)
+        {
+            material.MainTexture = source;
+            for (int y = 0; y < h; y++)
+            {
+                for (int x = 0; x < w; x++)
+                {
+                    var uv = new Vector2((x + 0.5f) / w, (y + 0.5f) / h);
+                    var fragment = new MeshFragment(x, y, 0f, new Vector3(uv, 0f), uv, uv);
+                    if (program(in fragment, material, null, out Vector4 colour))
+                    {
+                        destination.SetTexel(x, y, colour);
+                    }
+                }
+            }
+
+            return;
+        }
+
         bool same = source is not null && source.Width == w && source.Height == h;
         for (int y = 0; y < h; y++)
         {
@@ -162,7 +206,19 @@ public static class SoftwareRasterizer
                     q0 *= qs;
                     q1 *= qs;
                     q2 *= qs;
-                    var fragment = new MeshFragment(x, y, uvSpace < 0 ? z : 0f, q0 * p0 + q1 * p1 + q2 * p2, q0 * a0 + q1 * a1 + q2 * a2, q0 * b0 + q1 * b1 + q2 * b2);
+                    Vector3 world = q0 * p0 + q1 * p1 + q2 * p2;
+                    MeshFragment fragment;
+                    if (uvSpace < 0)
+                    {
+                        fragment = new MeshFragment(x, y, z, world, q0 * a0 + q1 * a1 + q2 * a2, q0 * b0 + q1 * b1 + q2 * b2);
+                    }
+                    else
+                    {
+                        Vector4 clip = Vector4.Transform(new Vector4(world, 1f), objectToClip);
+                        Vector2 viewport = MathF.Abs(clip.W) > 1e-12f ? new Vector2(clip.X / clip.W * 0.5f + 0.5f, clip.Y / clip.W * 0.5f + 0.5f) : default;
+                        fragment = new MeshFragment(x, y, world, q0 * a0 + q1 * a1 + q2 * a2, q0 * b0 + q1 * b1 + q2 * b2, viewport);
+                    }
+
                     if (!program(in fragment, material, properties, out Vector4 colour))
                     {
                         continue;
