@@ -172,17 +172,6 @@ public abstract class KiteDecorationStepController : KiteCreationStepController
     /// <summary>Shows the next button.</summary>
     protected void ShowNextButton() => _nextButton?.SetActive(true);
 
-    /// <summary>The shown object under a screen point, or none.</summary>
-    protected Transform? HitAt(Vector2 screenPoint)
-    {
-        if (_mainCamera is null || !PhysicsScene.Raycast(_mainCamera.ScreenPointToRay(new Vector3(screenPoint, 0f)), out var hit))
-        {
-            return null;
-        }
-
-        return hit.Transform;
-    }
-
     // A list icon under the press: it is hidden while its item floats under the finger.
     private bool SearchScrollForElement(Vector2 screenPoint)
     {
