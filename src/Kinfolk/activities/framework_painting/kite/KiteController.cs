@@ -67,8 +67,10 @@ public sealed class KiteController : Component
     /// </summary>
     public MeshRenderer? _kiteMaskRenderer;
 
+    private static readonly int s_scissorsPosition = Shader.PropertyToID("_ScissorsPosition");
     private readonly CommandBuffer _commandBuffer = new("Kite");
     private Transform[] _cuttingWaypoints = System.Array.Empty<Transform>();
+    private Material? _shapeMaterial;
     private Material? _paintingBlendMaterial;
     private Material? _eraseEffectsMaterial;
     private bool _paintingFxSwitched;
@@ -139,7 +141,11 @@ public sealed class KiteController : Component
         _paperGO?.SetActive(true);
         _outlineGO?.SetActive(true);
         _shapeGO?.SetActive(true);
+        _shapeMaterial = _shapeGO?.GetComponent<MeshRenderer>()?.Material;
     }
+
+    /// <summary>Tells the shape's material where the scissors are ("_ScissorsPosition", w = 0).</summary>
+    public void SetScissorsPosition(Vector3 position) => _shapeMaterial?.SetVector(s_scissorsPosition, new Vector4(position, 0f));
 
     /// <summary>The cut kite: the paper and outline go, the finished parts show.</summary>
     public void SetKiteReadyForPainting()

@@ -68,6 +68,51 @@ public sealed class KiteStepsTests
     }
 
     [Fact]
+    public void The_carousel_slides_in_from_its_own_start_and_leaves_the_shared_painting_data_as_authored()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var camera = TopDownCamera();
+        var kite = TwoSectorKite();
+        var data = KitePaintingFixture.Data(KitePaintingFixture.Brush(new Vector4(1f, 0f, 0f, 1f)), KitePaintingFixture.Brush(new Vector4(0f, 1f, 0f, 1f)));
+        var authored = data._rootStartPosition;
+        var step = new SceneObject("PaintingStep").AddComponent<KitePaintingStepController>();
+        step._mainBrush = KitePaintingFixture.MainBrush();
+        step._locatorBrushSelectionRoot = new SceneObject("KiteBrushSelection").Transform;
+        step.Init(new Corvane.Kinfolk.Kite.KiteData(), () => kite, camera, () => true, KitePaintingFixture.Painter(camera, kite, data), null, null);
+
+        Assert.Equal(new Vector3(1f, 0f, 0f), step._locatorBrushSelectionRoot.Position);
+        Assert.Same(data._brushCollections[0]._brushes[1], step.BrushSelection!.SelectedBrush);
+        step.StartStepAnimation(null);
+        rt.StepSeconds(1.5);
+
+        Assert.Equal(Vector3.Zero, step._locatorBrushSelectionRoot.Position);
+        Assert.Equal(authored, data._rootStartPosition);
+    }
+
+    [Fact]
+    public void A_sector_line_keeps_its_points_on_the_turned_and_scaled_kite_piece()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var line = new SceneObject("SectorLine").AddComponent<LineRenderer>();
+        line.SetPositions(new[] { new Vector3(1f, 0f, 0f), new Vector3(0f, 0.5f, 0f) });
+        var piece = new SceneObject("Body");
+        var sector = line.SceneObject.AddComponent<KiteSectorLine>();
+        sector._lineRenderer = line;
+        sector._attachedObject = piece;
+        rt.Step();
+
+        piece.Transform.Position = new Vector3(2f, 0f, 0f);
+        piece.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, System.MathF.PI / 2f);
+        piece.Transform.LocalScale = new Vector3(2f);
+        rt.Step();
+
+        Assert.Equal(2f, line.GetPosition(0).X, 4);
+        Assert.Equal(2f, line.GetPosition(0).Y, 4);
+        Assert.Equal(1f, line.GetPosition(1).X, 4);
+        Assert.Equal(0f, line.GetPosition(1).Y, 4);
+    }
+
+    [Fact]
     public void Tapped_decorations_fill_the_free_points_then_replace_them_in_turn()
     {
         using var rt = HeadlessRuntime.Simulated();
