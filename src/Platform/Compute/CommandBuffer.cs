@@ -22,6 +22,8 @@ public sealed class CommandBuffer : IDisposable
     private RenderTexture? _target;
     private Matrix4x4 _view = Matrix4x4.Identity;
     private Matrix4x4 _projection = Matrix4x4.Identity;
+    private bool _scissorOn;
+    private int _scissorX0, _scissorY0, _scissorX1, _scissorY1;
 
     /// <summary>Makes an empty list with a name shown in GPU captures.</summary>
     public CommandBuffer(string name)
@@ -47,6 +49,7 @@ public sealed class CommandBuffer : IDisposable
         DrawMesh,
         DrawMeshInUvSpace,
         Readback,
+        Scissor,
     }
 
     /// <summary>The list's name.</summary>
@@ -93,6 +96,22 @@ public sealed class CommandBuffer : IDisposable
     /// <summary>Clears the current target's colour and depth-stencil buffer (each when asked) to the values given (stencil to 0).</summary>
     public void ClearRenderTarget(bool clearDepth, bool clearColor, Vector4 backgroundColor, float depth) =>
         Add(new Command(Kind.ClearTarget) { Flag = clearColor, I0 = clearDepth ? 1 : 0, V = backgroundColor, F = depth });
+
+    /// <summary>
+    /// Limits the following colour clears and mesh draws to a rectangle of the target's texels (lower-left corner and
+    /// size, in texels; depth and stencil clears stay whole). Each run of the list starts without a limit.
+    /// </summary>
+    public void EnableScissorRect(Rect texels) => Add(new Command(Kind.Scissor)
+    {
+        Flag = true,
+        I0 = (int)MathF.Floor(texels.X),
+        I1 = (int)MathF.Floor(texels.Y),
+        I2 = (int)MathF.Ceiling(texels.X + texels.Width) - 1,
+        I3 = (int)MathF.Ceiling(texels.Y + texels.Height) - 1,
+    });
+
+    /// <summary>Lifts the limit of <see cref="EnableScissorRect"/>.</summary>
+    public void DisableScissorRect() => Add(new Command(Kind.Scissor) { Flag = false });
 
     /// <summary>Sets the view and projection of the following mesh draws (see <see cref="SoftwareRasterizer"/>).</summary>
     public void SetViewProjectionMatrices(Matrix4x4 view, Matrix4x4 projection) => Add(new Command(Kind.ViewProjection) { M = view, M2 = projection });
@@ -154,6 +173,7 @@ public sealed class CommandBuffer : IDisposable
         _target = null;
         _view = Matrix4x4.Identity;
         _projection = Matrix4x4.Identity;
+        _scissorOn = false;
         for (int i = 0; i < _commands.Count; i++)
         {
             Run(_commands[i]);
@@ -231,7 +251,11 @@ public sealed class CommandBuffer : IDisposable
             case Kind.ClearTarget:
                 {
                     RenderTexture target = _target ?? throw new InvalidOperationException("No render target is set.");
-                    if (c.Flag)
+                    if (c.Flag && _scissorOn)
+                    {
+                        target.Clear(c.V, _scissorX0, _scissorY0, _scissorX1, _scissorY1);
+                    }
+                    else if (c.Flag)
                     {
                         target.Clear(c.V);
                     }
@@ -245,6 +269,10 @@ public sealed class CommandBuffer : IDisposable
                     break;
                 }
 
+            case Kind.Scissor:
+                _scissorOn = c.Flag;
+                (_scissorX0, _scissorY0, _scissorX1, _scissorY1) = (c.I0, c.I1, c.I2, c.I3);
+                break;
             case Kind.ViewProjection:
                 _view = c.M;
                 _projection = c.M2;
@@ -257,7 +285,8 @@ public sealed class CommandBuffer : IDisposable
                     c.M * _view * _projection,
                     c.M,
                     (Material)c.B!,
-                    (MaterialPropertyBlock?)c.C);
+                    (MaterialPropertyBlock?)c.C,
+                    Scissor);
                 break;
             case Kind.DrawMeshInUvSpace:
                 SoftwareRasterizer.DrawMeshInUvSpace(
@@ -268,7 +297,8 @@ public sealed class CommandBuffer : IDisposable
                     c.M,
                     _view * _projection,
                     (Material)c.B!,
-                    (MaterialPropertyBlock?)c.C);
+                    (MaterialPropertyBlock?)c.C,
+                    Scissor);
                 break;
             case Kind.Copy:
                 ((RenderTexture)c.B!).CopyFrom((RenderTexture)c.A!);
@@ -299,6 +329,8 @@ public sealed class CommandBuffer : IDisposable
                 break;
         }
     }
+
+    private (int X0, int Y0, int X1, int Y1)? Scissor => _scissorOn ? (_scissorX0, _scissorY0, _scissorX1, _scissorY1) : null;
 
     private struct Command
     {

@@ -22,7 +22,18 @@ public static class SoftwareRasterizer
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(mesh);
         ArgumentNullException.ThrowIfNull(material);
-        Draw(target, mesh, subMesh, objectToClip, objectToWorld, -1, material, properties);
+        Draw(target, mesh, subMesh, objectToClip, objectToWorld, -1, material, properties, null);
+    }
+
+    /// <summary>A mesh draw limited to a rectangle of texels (inclusive corners), as a command list's scissor sets it.</summary>
+    internal static void DrawMesh(RenderTexture target, Mesh mesh, int subMesh, Matrix4x4 objectToClip, Matrix4x4 objectToWorld, Material material, MaterialPropertyBlock? properties, (int X0, int Y0, int X1, int Y1)? scissor) =>
+        Draw(target, mesh, subMesh, objectToClip, objectToWorld, -1, material, properties, scissor);
+
+    /// <summary>A draw in UV space limited to a rectangle of texels (inclusive corners), as a command list's scissor sets it.</summary>
+    internal static void DrawMeshInUvSpace(RenderTexture target, Mesh mesh, int subMesh, int uvSet, Matrix4x4 objectToWorld, Matrix4x4 worldToClip, Material material, MaterialPropertyBlock? properties, (int X0, int Y0, int X1, int Y1)? scissor)
+    {
+        ArgumentOutOfRangeException.ThrowIfNotEqual(uvSet is 0 or 1, true, nameof(uvSet));
+        Draw(target, mesh, subMesh, worldToClip, objectToWorld, uvSet, material, properties, scissor);
     }
 
     /// <summary>Draws a sub-mesh laid out by a UV set (0 or 1) over the whole target, without a depth test.</summary>
@@ -41,7 +52,7 @@ public static class SoftwareRasterizer
         ArgumentNullException.ThrowIfNull(mesh);
         ArgumentNullException.ThrowIfNull(material);
         ArgumentOutOfRangeException.ThrowIfNotEqual(uvSet is 0 or 1, true, nameof(uvSet));
-        Draw(target, mesh, subMesh, worldToClip, objectToWorld, uvSet, material, properties);
+        Draw(target, mesh, subMesh, worldToClip, objectToWorld, uvSet, material, properties, null);
     }
 
     /// <summary>
@@ -100,7 +111,7 @@ public static class SoftwareRasterizer
         }
     }
 
-    private static void Draw(RenderTexture target, Mesh mesh, int subMesh, Matrix4x4 objectToClip, Matrix4x4 objectToWorld, int uvSpace, Material material, MaterialPropertyBlock? properties)
+    private static void Draw(RenderTexture target, Mesh mesh, int subMesh, Matrix4x4 objectToClip, Matrix4x4 objectToWorld, int uvSpace, Material material, MaterialPropertyBlock? properties, (int X0, int Y0, int X1, int Y1)? scissor)
     {
         MeshFragmentProgram? program = material.MeshProgram;
         if (program is null)
@@ -130,6 +141,15 @@ public static class SoftwareRasterizer
         bool stencilWrite = stencil.Length > 0 && stencilPass != StencilOp.Keep;
         bool reversed = GraphicsDevice.UsesReversedZBuffer;
         int width = target.Width, height = target.Height;
+        int clipX0 = 0, clipY0 = 0, clipX1 = width - 1, clipY1 = height - 1;
+        if (scissor is { } box)
+        {
+            clipX0 = Math.Max(0, box.X0);
+            clipY0 = Math.Max(0, box.Y0);
+            clipX1 = Math.Min(width - 1, box.X1);
+            clipY1 = Math.Min(height - 1, box.Y1);
+        }
+
         Span<Vector4> screen = stackalloc Vector4[3];
         Span<int> corner = stackalloc int[3];
         for (int i = 0; i + 2 < triangles.Length; i += 3)
@@ -168,8 +188,8 @@ public static class SoftwareRasterizer
                 continue;
             }
 
-            int minX = Math.Max(0, (int)MathF.Floor(MathF.Min(s0.X, MathF.Min(s1.X, s2.X)))), maxX = Math.Min(width - 1, (int)MathF.Ceiling(MathF.Max(s0.X, MathF.Max(s1.X, s2.X))));
-            int minY = Math.Max(0, (int)MathF.Floor(MathF.Min(s0.Y, MathF.Min(s1.Y, s2.Y)))), maxY = Math.Min(height - 1, (int)MathF.Ceiling(MathF.Max(s0.Y, MathF.Max(s1.Y, s2.Y))));
+            int minX = Math.Max(clipX0, (int)MathF.Floor(MathF.Min(s0.X, MathF.Min(s1.X, s2.X)))), maxX = Math.Min(clipX1, (int)MathF.Ceiling(MathF.Max(s0.X, MathF.Max(s1.X, s2.X))));
+            int minY = Math.Max(clipY0, (int)MathF.Floor(MathF.Min(s0.Y, MathF.Min(s1.Y, s2.Y)))), maxY = Math.Min(clipY1, (int)MathF.Ceiling(MathF.Max(s0.Y, MathF.Max(s1.Y, s2.Y))));
             float invArea = 1f / area;
             Vector3 p0 = Vector3.Transform(vertices[corner[0]], objectToWorld), p1 = Vector3.Transform(vertices[corner[1]], objectToWorld), p2 = Vector3.Transform(vertices[corner[2]], objectToWorld);
             Vector2 a0 = hasUv ? uv[corner[0]] : default, a1 = hasUv ? uv[corner[1]] : default, a2 = hasUv ? uv[corner[2]] : default;

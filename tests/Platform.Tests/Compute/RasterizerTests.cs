@@ -196,4 +196,40 @@ public sealed class RasterizerTests : IDisposable
         Assert.Equal(new Vector4(0, 0, 1, 1), target.GetTexel(0, 0));
         Assert.Equal(Vector4.Zero, target.GetTexel(1, 1));
     }
+    [Fact]
+    public void A_scissor_limits_colour_clears_and_draws_until_it_is_lifted_or_the_list_runs_again()
+    {
+        var target = new RenderTexture(4, 4, GraphicsFormat.R8G8B8A8_UNorm, false);
+        Assert.True(target.Create());
+        var white = new Material("white")
+        {
+            MeshProgram = (in MeshFragment f, Material m, MaterialPropertyBlock? p, out Vector4 colour) =>
+            {
+                colour = Vector4.One;
+                return true;
+            },
+        };
+
+        using var commands = new CommandBuffer("scissor");
+        commands.SetRenderTarget(target);
+        commands.ClearRenderTarget(false, true, new Vector4(0, 0, 1, 1));
+        commands.EnableScissorRect(new Rect(1, 1, 2, 1));
+        commands.ClearRenderTarget(false, true, new Vector4(1, 0, 0, 1));
+        commands.EnableScissorRect(new Rect(0, 3, 1, 1));
+        commands.DrawMeshInUvSpace(Quad(0f), Matrix4x4.Identity, white, 0, 1);
+        commands.Execute();
+
+        Assert.Equal(new Vector4(1, 0, 0, 1), target.GetTexel(1, 1));
+        Assert.Equal(new Vector4(1, 0, 0, 1), target.GetTexel(2, 1));
+        Assert.Equal(new Vector4(0, 0, 1, 1), target.GetTexel(3, 1));
+        Assert.Equal(new Vector4(0, 0, 1, 1), target.GetTexel(1, 2));
+        Assert.Equal(Vector4.One, target.GetTexel(0, 3));
+        Assert.Equal(new Vector4(0, 0, 1, 1), target.GetTexel(1, 3));
+
+        commands.Clear();
+        commands.SetRenderTarget(target);
+        commands.DrawMeshInUvSpace(Quad(0f), Matrix4x4.Identity, white, 0, 1);
+        commands.Execute();
+        Assert.Equal(Vector4.One, target.GetTexel(3, 0));
+    }
 }

@@ -21,6 +21,10 @@ public sealed class KitePaintingController : IDisposable
     private readonly PaintControllerInfo _info;
     private readonly int _colorId = Shader.PropertyToID("_Color");
 
+    // The part of the brush target drawn into since it was last cleared whole (min x, min y, max x, max y).
+    private bool _brushDirty = true;
+    private int _dirtyX0, _dirtyY0, _dirtyX1, _dirtyY1;
+
     /// <summary>Makes the controller over its cameras, data and kite, with its brush target.</summary>
     public KitePaintingController(PaintControllerInfo info)
     {
@@ -50,10 +54,29 @@ public sealed class KitePaintingController : IDisposable
 
         SetupPainCamera(camera);
         Matrix4x4 view = camera.WorldToCameraMatrix, projection = camera.ProjectionMatrix;
+
+        // Paint touches only what its brushes cover: the passes are limited to the brushes' box in the brush
+        // target and in the kite's texture space (with a texel to spare). Stickers redraw the whole set.
+        Rect brushBox = default, targetBox = default;
+        bool limited = !isSticker && BrushBox(brushes, view * projection, target, out brushBox, out targetBox);
         _commandBuffer.Clear();
         _commandBuffer.SetViewProjectionMatrices(view, projection);
         _commandBuffer.SetRenderTarget(BrushRT);
-        _commandBuffer.ClearRenderTarget(false, true, Vector4.Zero);
+        if (limited)
+        {
+            // What earlier samples left in the brush target is cleared together with the new box.
+            var clear = _brushDirty ? new Rect(0f, 0f, BrushRT.Width, BrushRT.Height) : Union(brushBox, _dirtyX0, _dirtyY0, _dirtyX1, _dirtyY1);
+            _commandBuffer.EnableScissorRect(clear);
+            _commandBuffer.ClearRenderTarget(false, true, Vector4.Zero);
+            _commandBuffer.EnableScissorRect(brushBox);
+            _brushDirty = false;
+            (_dirtyX0, _dirtyY0, _dirtyX1, _dirtyY1) = ((int)brushBox.X, (int)brushBox.Y, (int)(brushBox.X + brushBox.Width), (int)(brushBox.Y + brushBox.Height));
+        }
+        else
+        {
+            _commandBuffer.ClearRenderTarget(false, true, Vector4.Zero);
+            _brushDirty = true;
+        }
         for (int i = 0; i < brushes.Count; i++)
         {
             var brush = brushes[i];
@@ -77,6 +100,11 @@ public sealed class KitePaintingController : IDisposable
         if (isSticker)
         {
             _commandBuffer.ClearRenderTarget(false, true, Vector4.Zero);
+        }
+
+        if (limited)
+        {
+            _commandBuffer.EnableScissorRect(targetBox);
         }
 
         _commandBuffer.DrawMeshInUvSpace(maskMesh, maskRenderer.Transform.LocalToWorldMatrix, maskMaterial, 0, 0);
@@ -106,6 +134,69 @@ public sealed class KitePaintingController : IDisposable
     {
         _commandBuffer.Dispose();
         BrushRT.Release();
+    }
+
+    // The brushes' world boxes as texel rectangles of the brush target (through the painting camera) and of the
+    // target (through the kite's texture space); false without a brush.
+    private bool BrushBox(List<Renderer> brushes, Matrix4x4 worldToClip, RenderTexture target, out Rect brushBox, out Rect targetBox)
+    {
+        brushBox = targetBox = default;
+        float bx0 = float.MaxValue, by0 = float.MaxValue, bx1 = float.MinValue, by1 = float.MinValue;
+        float tx0 = float.MaxValue, ty0 = float.MaxValue, tx1 = float.MinValue, ty1 = float.MinValue;
+        var kite = _info.KiteTransform;
+        Vector3 kitePosition = kite.Position, kiteForward = kite.Forward;
+        bool any = false;
+        for (int i = 0; i < brushes.Count; i++)
+        {
+            if (brushes[i] is not { Enabled: true } brush)
+            {
+                continue;
+            }
+
+            var bounds = brush.Bounds;
+            for (int c = 0; c < 8; c++)
+            {
+                var e = bounds.Extents;
+                var corner = bounds.Center + new Vector3((c & 1) == 0 ? -e.X : e.X, (c & 2) == 0 ? -e.Y : e.Y, (c & 4) == 0 ? -e.Z : e.Z);
+                var clip = Vector4.Transform(new Vector4(corner, 1f), worldToClip);
+                float w = MathF.Abs(clip.W) > 1e-12f ? clip.W : 1f;
+                float px = ((clip.X / w * 0.5f) + 0.5f) * BrushRT.Width, py = ((clip.Y / w * 0.5f) + 0.5f) * BrushRT.Height;
+                bx0 = MathF.Min(bx0, px);
+                by0 = MathF.Min(by0, py);
+                bx1 = MathF.Max(bx1, px);
+                by1 = MathF.Max(by1, py);
+                var uv = TextureCoord(corner, kitePosition, kiteForward);
+                tx0 = MathF.Min(tx0, uv.X * target.Width);
+                ty0 = MathF.Min(ty0, uv.Y * target.Height);
+                tx1 = MathF.Max(tx1, uv.X * target.Width);
+                ty1 = MathF.Max(ty1, uv.Y * target.Height);
+                any = true;
+            }
+        }
+
+        if (!any)
+        {
+            return false;
+        }
+
+        brushBox = Box(bx0, by0, bx1, by1, BrushRT.Width, BrushRT.Height);
+        targetBox = Box(tx0, ty0, tx1, ty1, target.Width, target.Height);
+        return true;
+    }
+
+    // A texel rectangle around a span of texel positions, a texel to spare on each side, cut to the texture.
+    private static Rect Box(float x0, float y0, float x1, float y1, int width, int height)
+    {
+        float minX = Math.Clamp(MathF.Floor(x0) - 1f, 0f, width), minY = Math.Clamp(MathF.Floor(y0) - 1f, 0f, height);
+        float maxX = Math.Clamp(MathF.Ceiling(x1) + 1f, 0f, width), maxY = Math.Clamp(MathF.Ceiling(y1) + 1f, 0f, height);
+        return new Rect(minX, minY, maxX - minX, maxY - minY);
+    }
+
+    private static Rect Union(Rect box, int x0, int y0, int x1, int y1)
+    {
+        float minX = MathF.Min(box.X, x0), minY = MathF.Min(box.Y, y0);
+        float maxX = MathF.Max(box.X + box.Width, x1), maxY = MathF.Max(box.Y + box.Height, y1);
+        return new Rect(minX, minY, maxX - minX, maxY - minY);
     }
 
     private static Mesh? MeshOf(Renderer brush) => brush switch
