@@ -61,6 +61,9 @@ public sealed class KiteController : Component
     /// <summary>The closing sequences of the painting, stickers and tail steps.</summary>
     public TimelineDirector? _paintingFinishTimeline, _stickersFinishTimeline, _decorFinishTimeline;
 
+    /// <summary>Optional reactions of the kite to a placed sticker and to a placed tail decoration.</summary>
+    public TimelineDirector? _stickerDropReactionTimeline, _decorDropReactionTimeline;
+
     /// <summary>
     /// The kite mask: a 2 × 2 quad under the kite whose material writes the brush picture into the artwork
     /// textures; made with the textures when the template gives none.
@@ -247,7 +250,7 @@ public sealed class KiteController : Component
         PaintingRT = StickersRT = PaintingFxRT = StickersFxRT = BlendPaintingRT = null;
     }
 
-    /// <summary>Plays a closing sequence from its start; nothing when the template has none.</summary>
+    /// <summary>Plays one of the kite's sequences (a closing or a reaction) from its start; nothing when the template has none.</summary>
     public void PlayClosingSequence(TimelineDirector? closing)
     {
         if (closing is { TimelineAsset: not null })

@@ -107,6 +107,7 @@ public sealed class KiteStickersStepController : KiteDecorationStepController
         if (Kite is not { } kite || !TryGetKiteStickersPosition(screenPoint, out var uv))
         {
             KiteStory.Tell("a sticker dropped off the kite is gone");
+            RemoveDecorVfxWithScreenPos(screenPoint);
             return;
         }
 
@@ -114,6 +115,7 @@ public sealed class KiteStickersStepController : KiteDecorationStepController
         _placed.Add((sticker, uv));
         Repaint(kite);
         PlayPlaceSound();
+        kite.PlayClosingSequence(kite._stickerDropReactionTimeline);
         if (KiteStory.IsHeard)
         {
             KiteStory.Tell("the sticker " + sticker._id + " is put on the kite, " + _placed.Count + " on it");
@@ -217,11 +219,12 @@ public sealed class KiteStickersStepController : KiteDecorationStepController
             return false;
         }
 
+        var removedAt = KitePaintingController.BrushPosition(_placed[index].Uv, Vector3.Zero, kite.Transform.Position, kite.Transform.Forward);
         _placed.RemoveAt(index);
         Repaint(kite);
         if (withEffect)
         {
-            PlayRemoveSound();
+            PlayDecorRemoveVfx(removedAt);
         }
 
         return true;
