@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Timeline;
@@ -74,6 +75,7 @@ public sealed class KiteController : Component
     private readonly CommandBuffer _commandBuffer = new("Kite");
     private Transform[] _cuttingWaypoints = System.Array.Empty<Transform>();
     private Material? _shapeMaterial;
+    private float _maskRendererInitialScale = 1f;
     private Material? _paintingBlendMaterial;
     private Material? _eraseEffectsMaterial;
     private bool _paintingFxSwitched;
@@ -186,9 +188,20 @@ public sealed class KiteController : Component
             _kiteMaskRenderer = mask.AddComponent<MeshRenderer>();
         }
 
+        _maskRendererInitialScale = _kiteMaskRenderer.Transform.LocalScale.X;
         var material = _kiteMaskRenderer.SharedMaterial ??= KitePrograms.CreateMaskMaterial();
         material.MainTexture = _sectorMask;
         material.SetFloat(KitePrograms.EnableSectors, 1f);
+    }
+
+    /// <summary>Keeps the mask's size while the kite's sequences scale the kite.</summary>
+    protected override void OnFrame()
+    {
+        float scale = Transform.LocalScale.X;
+        if (_kiteMaskRenderer is { } mask && MathF.Abs(scale) > 1e-6f)
+        {
+            mask.Transform.LocalScale = new Vector3(_maskRendererInitialScale / scale);
+        }
     }
 
     /// <summary>The mask reads the brush picture from this texture (the painting controller's brush target).</summary>
