@@ -280,12 +280,7 @@ public sealed class KiteController : Component
             return;
         }
 
-        var material = PaintingBlendMaterial;
-        material.SetTexture(KitePrograms.StickersTex, StickersRT);
-        _commandBuffer.Clear();
-        _commandBuffer.Blit(PaintingRT, BlendPaintingRT, material);
-        _commandBuffer.Execute();
-        _commandBuffer.Clear();
+        BlendWithStickers(PaintingRT, BlendPaintingRT, PaintingBlendMaterial, StickersRT);
     }
 
     /// <summary>
@@ -299,13 +294,18 @@ public sealed class KiteController : Component
             return;
         }
 
-        var material = EraseEffectsMaterial;
-        material.SetTexture(KitePrograms.StickersTex, StickersRT);
+        BlendWithStickers(PaintingFxRT, StickersFxRT, EraseEffectsMaterial, StickersRT);
+        SwitchPaintingFxForStickers();
+    }
+
+    // A full-target blit of a texture through one of the blend materials, which reads the stickers beside it.
+    private void BlendWithStickers(RenderTexture source, RenderTexture destination, Material material, RenderTexture stickers)
+    {
+        material.SetTexture(KitePrograms.StickersTex, stickers);
         _commandBuffer.Clear();
-        _commandBuffer.Blit(PaintingFxRT, StickersFxRT, material);
+        _commandBuffer.Blit(source, destination, material);
         _commandBuffer.Execute();
         _commandBuffer.Clear();
-        SwitchPaintingFxForStickers();
     }
 
     private static RenderTexture Made(int width, int height, GraphicsFormat format, string name)
