@@ -68,6 +68,28 @@ public sealed class KiteStepsTests
     }
 
     [Fact]
+    public void A_touch_on_the_square_outside_the_kite_shape_paints_nothing_and_counts_no_stroke()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var camera = TopDownCamera();
+        var kite = TwoSectorKite();
+        kite._sectors.RemoveAt(1); // the half u ≥ 0.5 is outside the shape now
+        var painter = KitePaintingFixture.Painter(camera, kite, KitePaintingFixture.Data(KitePaintingFixture.Brush(new Vector4(0f, 0f, 1f, 1f))));
+        var step = new SceneObject("PaintingStep").AddComponent<KitePaintingStepController>();
+        step._mainBrush = KitePaintingFixture.MainBrush();
+        step._nextButton = new SceneObject("KitePaintingNext");
+        step.Init(new Corvane.Kinfolk.Kite.KiteData(), () => kite, camera, () => true, painter, null, null);
+
+        step.OnTouchBegan(new TouchData(0, Screen(camera, TexelCentre(12, 8))));
+        step.OnTouchEnded(new TouchData(0, Screen(camera, TexelCentre(12, 8))));
+
+        Assert.Equal(0f, kite.PaintingRT!.GetTexel(12, 8).W);
+        Assert.False(kite.IsPainted);
+        Assert.False(step._nextButton.ActiveSelf);
+        Assert.Equal(0, step.UsedBrushCount);
+    }
+
+    [Fact]
     public void The_carousel_slides_in_from_its_own_start_and_leaves_the_shared_painting_data_as_authored()
     {
         using var rt = HeadlessRuntime.Simulated();
