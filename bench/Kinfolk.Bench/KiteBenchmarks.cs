@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Corvane.Kinfolk.Activities.SprayPaint;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Kite;
 using Kinfolk.Platform.Hosting;
@@ -61,9 +62,20 @@ public class KiteBenchmarks
         _cutting._scissorsController = _scissors;
         StartCut();
 
-        var painter = new KitePaintingController(new PaintControllerInfo(_camera, null, null, _kite.Transform));
+        var data = new PaintingData { _paintingTextureResolution = 256 };
+        var collection = new BrushCollection();
+        collection._brushes.Add(new BrushDescriptor { _color = new Color(0.2f, 0.5f, 0.9f, 1f), _enableGlitter = true });
+        data._brushCollections.Add(collection);
+        var paintCamera = new SceneObject("KitePaintCamera");
+        paintCamera.Transform.Position = new Vector3(0f, 5f, 0f);
+        var painter = new KitePaintingController(new PaintControllerInfo(_camera, paintCamera.AddComponent<Camera>(), data, _kite.Transform));
+        var brushObject = new SceneObject("KiteMainBrush");
+        brushObject.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, System.MathF.PI / 2f);
+        brushObject.Transform.LocalScale = new Vector3(0.25f);
+        var brush = brushObject.AddComponent<Brush>();
+        brush._renderer = brushObject.AddComponent<MeshRenderer>();
         _painting = new SceneObject("PaintingStep").AddComponent<KitePaintingStepController>();
-        _painting._brushColors.Add(new Vector4(0.2f, 0.5f, 0.9f, 1f));
+        _painting._mainBrush = brush;
         _painting.Init(new KiteData(), () => _kite, _camera, () => true, painter, null, null);
         _painting.StartStepAnimation(null);
         var screen = _camera.WorldToScreenPoint(new Vector3(0.3f, 0f, 0.2f));
@@ -104,7 +116,10 @@ public class KiteBenchmarks
         _cutting.OnTouchBegan(new TouchData(0, new Vector2(first.X, first.Y)));
     }
 
-    /// <summary>A brush dragged over the kite, one stamp into the paint and one into the glitter.</summary>
+    /// <summary>
+    /// A brush dragged over the kite: rendered into the brush target, then written through the mask into the paint
+    /// and again into the glitter.
+    /// </summary>
     [Benchmark]
     public void PaintingFrame()
     {

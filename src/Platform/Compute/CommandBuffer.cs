@@ -22,6 +22,8 @@ public sealed class CommandBuffer : IDisposable
     private RenderTexture? _target;
     private Matrix4x4 _view = Matrix4x4.Identity;
     private Matrix4x4 _projection = Matrix4x4.Identity;
+    private bool _scissorOn;
+    private int _scissorX0, _scissorY0, _scissorX1, _scissorY1;
 
     /// <summary>Makes an empty list with a name shown in GPU captures.</summary>
     public CommandBuffer(string name)
@@ -47,6 +49,7 @@ public sealed class CommandBuffer : IDisposable
         DrawMesh,
         DrawMeshInUvSpace,
         Readback,
+        Scissor,
     }
 
     /// <summary>The list's name.</summary>
@@ -94,6 +97,22 @@ public sealed class CommandBuffer : IDisposable
     public void ClearRenderTarget(bool clearDepth, bool clearColor, Vector4 backgroundColor, float depth) =>
         Add(new Command(Kind.ClearTarget) { Flag = clearColor, I0 = clearDepth ? 1 : 0, V = backgroundColor, F = depth });
 
+    /// <summary>
+    /// Limits the following colour clears and mesh draws to a rectangle of the target's texels (lower-left corner and
+    /// size, in texels; depth and stencil clears stay whole). Each run of the list starts without a limit.
+    /// </summary>
+    public void EnableScissorRect(Rect texels) => Add(new Command(Kind.Scissor)
+    {
+        Flag = true,
+        I0 = (int)MathF.Floor(texels.X),
+        I1 = (int)MathF.Floor(texels.Y),
+        I2 = (int)MathF.Ceiling(texels.X + texels.Width) - 1,
+        I3 = (int)MathF.Ceiling(texels.Y + texels.Height) - 1,
+    });
+
+    /// <summary>Lifts the limit of <see cref="EnableScissorRect"/>.</summary>
+    public void DisableScissorRect() => Add(new Command(Kind.Scissor) { Flag = false });
+
     /// <summary>Sets the view and projection of the following mesh draws (see <see cref="SoftwareRasterizer"/>).</summary>
     public void SetViewProjectionMatrices(Matrix4x4 view, Matrix4x4 projection) => Add(new Command(Kind.ViewProjection) { M = view, M2 = projection });
 
@@ -106,7 +125,8 @@ public sealed class CommandBuffer : IDisposable
 
     /// <summary>
     /// Draws a sub-mesh laid out by a UV set (0 or 1) over the whole current target, so each texel of the target
-    /// receives the surface point mapped to it; fragments carry the points' world positions by the matrix.
+    /// receives the surface point mapped to it; fragments carry the points' world positions by the matrix and where
+    /// those fall through the current view and projection.
     /// </summary>
     public void DrawMeshInUvSpace(Mesh mesh, Matrix4x4 matrix, Material material, int subMeshIndex, int uvSet, MaterialPropertyBlock? properties = null) =>
         Add(new Command(Kind.DrawMeshInUvSpace) { A = mesh, B = material, C = Snapshot(properties), I0 = subMeshIndex, I1 = uvSet, M = matrix });
@@ -153,6 +173,7 @@ public sealed class CommandBuffer : IDisposable
         _target = null;
         _view = Matrix4x4.Identity;
         _projection = Matrix4x4.Identity;
+        _scissorOn = false;
         for (int i = 0; i < _commands.Count; i++)
         {
             Run(_commands[i]);
@@ -230,7 +251,11 @@ public sealed class CommandBuffer : IDisposable
             case Kind.ClearTarget:
                 {
                     RenderTexture target = _target ?? throw new InvalidOperationException("No render target is set.");
-                    if (c.Flag)
+                    if (c.Flag && _scissorOn)
+                    {
+                        target.Clear(c.V, _scissorX0, _scissorY0, _scissorX1, _scissorY1);
+                    }
+                    else if (c.Flag)
                     {
                         target.Clear(c.V);
                     }
@@ -244,6 +269,10 @@ public sealed class CommandBuffer : IDisposable
                     break;
                 }
 
+            case Kind.Scissor:
+                _scissorOn = c.Flag;
+                (_scissorX0, _scissorY0, _scissorX1, _scissorY1) = (c.I0, c.I1, c.I2, c.I3);
+                break;
             case Kind.ViewProjection:
                 _view = c.M;
                 _projection = c.M2;
@@ -256,7 +285,8 @@ public sealed class CommandBuffer : IDisposable
                     c.M * _view * _projection,
                     c.M,
                     (Material)c.B!,
-                    (MaterialPropertyBlock?)c.C);
+                    (MaterialPropertyBlock?)c.C,
+                    Scissor);
                 break;
             case Kind.DrawMeshInUvSpace:
                 SoftwareRasterizer.DrawMeshInUvSpace(
@@ -265,8 +295,10 @@ public sealed class CommandBuffer : IDisposable
                     c.I0,
                     c.I1,
                     c.M,
+                    _view * _projection,
                     (Material)c.B!,
-                    (MaterialPropertyBlock?)c.C);
+                    (MaterialPropertyBlock?)c.C,
+                    Scissor);
                 break;
             case Kind.Copy:
                 ((RenderTexture)c.B!).CopyFrom((RenderTexture)c.A!);
@@ -297,6 +329,8 @@ public sealed class CommandBuffer : IDisposable
                 break;
         }
     }
+
+    private (int X0, int Y0, int X1, int Y1)? Scissor => _scissorOn ? (_scissorX0, _scissorY0, _scissorX1, _scissorY1) : null;
 
     private struct Command
     {

@@ -14,6 +14,14 @@ public readonly struct MeshFragment
         Position = position;
         Uv = uv;
         Uv2 = uv2;
+        ViewportPosition = default;
+    }
+
+    /// <summary>Makes a fragment record of a draw in UV space, with where its surface point falls in the current view.</summary>
+    public MeshFragment(int x, int y, Vector3 position, Vector2 uv, Vector2 uv2, Vector2 viewportPosition)
+        : this(x, y, 0f, position, uv, uv2)
+    {
+        ViewportPosition = viewportPosition;
     }
 
     /// <summary>The texel's column in the target.</summary>
@@ -33,4 +41,10 @@ public readonly struct MeshFragment
 
     /// <summary>The second UV set there (zero when the mesh has none).</summary>
     public Vector2 Uv2 { get; }
+
+    /// <summary>
+    /// For draws in UV space: where the surface point falls in the view and projection set for the draw, 0 to 1
+    /// across the view (x right, y up), so a program can read a texture rendered through that view; zero otherwise.
+    /// </summary>
+    public Vector2 ViewportPosition { get; }
 }

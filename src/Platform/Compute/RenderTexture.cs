@@ -176,6 +176,25 @@ public sealed class RenderTexture : IDisposable
     /// <summary>Fills every texel with a colour.</summary>
     public void Clear(Vector4 colour) => Texels.AsSpan().Fill(Stored(colour));
 
+    /// <summary>Fills the texels of a rectangle (inclusive corners, cut to the texture) with a colour.</summary>
+    public void Clear(Vector4 colour, int x0, int y0, int x1, int y1)
+    {
+        x0 = Math.Max(0, x0);
+        y0 = Math.Max(0, y0);
+        x1 = Math.Min(Width - 1, x1);
+        y1 = Math.Min(Height - 1, y1);
+        if (x1 < x0)
+        {
+            return;
+        }
+
+        Vector4 stored = Stored(colour);
+        for (int y = y0; y <= y1; y++)
+        {
+            Texels.AsSpan((y * Width) + x0, x1 - x0 + 1).Fill(stored);
+        }
+    }
+
     /// <summary>Copies every texel of a texture of the same size into this one.</summary>
     public void CopyFrom(RenderTexture source)
     {

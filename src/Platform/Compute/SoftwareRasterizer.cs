@@ -22,28 +22,83 @@ public static class SoftwareRasterizer
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(mesh);
         ArgumentNullException.ThrowIfNull(material);
-        Draw(target, mesh, subMesh, objectToClip, objectToWorld, -1, material, properties);
+        Draw(target, mesh, subMesh, objectToClip, objectToWorld, -1, material, properties, null);
+    }
+
+    /// <summary>A mesh draw limited to a rectangle of texels (inclusive corners), as a command list's scissor sets it.</summary>
+    internal static void DrawMesh(RenderTexture target, Mesh mesh, int subMesh, Matrix4x4 objectToClip, Matrix4x4 objectToWorld, Material material, MaterialPropertyBlock? properties, (int X0, int Y0, int X1, int Y1)? scissor) =>
+        Draw(target, mesh, subMesh, objectToClip, objectToWorld, -1, material, properties, scissor);
+
+    /// <summary>A draw in UV space limited to a rectangle of texels (inclusive corners), as a command list's scissor sets it.</summary>
+    internal static void DrawMeshInUvSpace(RenderTexture target, Mesh mesh, int subMesh, int uvSet, Matrix4x4 objectToWorld, Matrix4x4 worldToClip, Material material, MaterialPropertyBlock? properties, (int X0, int Y0, int X1, int Y1)? scissor)
+    {
+        ArgumentOutOfRangeException.ThrowIfNotEqual(uvSet is 0 or 1, true, nameof(uvSet));
+        Draw(target, mesh, subMesh, worldToClip, objectToWorld, uvSet, material, properties, scissor);
     }
 
     /// <summary>Draws a sub-mesh laid out by a UV set (0 or 1) over the whole target, without a depth test.</summary>
-    public static void DrawMeshInUvSpace(RenderTexture target, Mesh mesh, int subMesh, int uvSet, Matrix4x4 objectToWorld, Material material, MaterialPropertyBlock? properties)
+    public static void DrawMeshInUvSpace(RenderTexture target, Mesh mesh, int subMesh, int uvSet, Matrix4x4 objectToWorld, Material material, MaterialPropertyBlock? properties) =>
+        DrawMeshInUvSpace(target, mesh, subMesh, uvSet, objectToWorld, Matrix4x4.Identity, material, properties);
+
+    /// <summary>
+    /// Draws a sub-mesh laid out by a UV set (0 or 1) over the whole target, without a depth test; each fragment
+    /// also carries where its surface point falls through a world-to-clip matrix
+    /// (<see cref="MeshFragment.ViewportPosition"/>), so a texture rendered through that view can be written into
+    /// the mesh's texture space.
+    /// </summary>
+    public static void DrawMeshInUvSpace(RenderTexture target, Mesh mesh, int subMesh, int uvSet, Matrix4x4 objectToWorld, Matrix4x4 worldToClip, Material material, MaterialPropertyBlock? properties)
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(mesh);
         ArgumentNullException.ThrowIfNull(material);
         ArgumentOutOfRangeException.ThrowIfNotEqual(uvSet is 0 or 1, true, nameof(uvSet));
-        Draw(target, mesh, subMesh, default, objectToWorld, uvSet, material, properties);
+        Draw(target, mesh, subMesh, worldToClip, objectToWorld, uvSet, material, properties, null);
+    }
+
+    /// <summary>
+    /// Reads a texture at a texture coordinate (0 to 1, v up) by its nearest texel; transparent black outside it.
+    /// </summary>
+    public static Vector4 SampleNearest(RenderTexture texture, Vector2 uv)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (uv.X < 0f || uv.Y < 0f || uv.X >= 1f || uv.Y >= 1f || !texture.IsCreated)
+        {
+            return Vector4.Zero;
+        }
+
+        return texture.GetTexel((int)(uv.X * texture.Width), (int)(uv.Y * texture.Height));
     }
 
     /// <summary>
     /// Runs a material's texel program over every texel of the destination, fed the source texel at the same
-    /// place (nearest texel when the sizes differ; transparent black without a source).
+    /// place (nearest texel when the sizes differ; transparent black without a source). A material with a
+    /// <see cref="Material.MeshProgram"/> is drawn as a full-target quad instead: the source becomes its main
+    /// texture and each fragment's texture coordinate is its texel's centre.
     /// </summary>
     public static void Blit(RenderTexture? source, RenderTexture destination, Material material)
     {
         ArgumentNullException.ThrowIfNull(destination);
         ArgumentNullException.ThrowIfNull(material);
         int w = destination.Width, h = destination.Height;
+        if (material.MeshProgram is { } program)
+        {
+            material.MainTexture = source;
+            for (int y = 0; y < h; y++)
+            {
+                for (int x = 0; x < w; x++)
+                {
+                    var uv = new Vector2((x + 0.5f) / w, (y + 0.5f) / h);
+                    var fragment = new MeshFragment(x, y, 0f, new Vector3(uv, 0f), uv, uv);
+                    if (program(in fragment, material, null, out Vector4 colour))
+                    {
+                        destination.SetTexel(x, y, colour);
+                    }
+                }
+            }
+
+            return;
+        }
+
         bool same = source is not null && source.Width == w && source.Height == h;
         for (int y = 0; y < h; y++)
         {
@@ -56,7 +111,7 @@ public static class SoftwareRasterizer
         }
     }
 
-    private static void Draw(RenderTexture target, Mesh mesh, int subMesh, Matrix4x4 objectToClip, Matrix4x4 objectToWorld, int uvSpace, Material material, MaterialPropertyBlock? properties)
+    private static void Draw(RenderTexture target, Mesh mesh, int subMesh, Matrix4x4 objectToClip, Matrix4x4 objectToWorld, int uvSpace, Material material, MaterialPropertyBlock? properties, (int X0, int Y0, int X1, int Y1)? scissor)
     {
         MeshFragmentProgram? program = material.MeshProgram;
         if (program is null)
@@ -86,6 +141,15 @@ public static class SoftwareRasterizer
         bool stencilWrite = stencil.Length > 0 && stencilPass != StencilOp.Keep;
         bool reversed = GraphicsDevice.UsesReversedZBuffer;
         int width = target.Width, height = target.Height;
+        int clipX0 = 0, clipY0 = 0, clipX1 = width - 1, clipY1 = height - 1;
+        if (scissor is { } box)
+        {
+            clipX0 = Math.Max(0, box.X0);
+            clipY0 = Math.Max(0, box.Y0);
+            clipX1 = Math.Min(width - 1, box.X1);
+            clipY1 = Math.Min(height - 1, box.Y1);
+        }
+
         Span<Vector4> screen = stackalloc Vector4[3];
         Span<int> corner = stackalloc int[3];
         for (int i = 0; i + 2 < triangles.Length; i += 3)
@@ -124,8 +188,8 @@ public static class SoftwareRasterizer
                 continue;
             }
 
-            int minX = Math.Max(0, (int)MathF.Floor(MathF.Min(s0.X, MathF.Min(s1.X, s2.X)))), maxX = Math.Min(width - 1, (int)MathF.Ceiling(MathF.Max(s0.X, MathF.Max(s1.X, s2.X))));
-            int minY = Math.Max(0, (int)MathF.Floor(MathF.Min(s0.Y, MathF.Min(s1.Y, s2.Y)))), maxY = Math.Min(height - 1, (int)MathF.Ceiling(MathF.Max(s0.Y, MathF.Max(s1.Y, s2.Y))));
+            int minX = Math.Max(clipX0, (int)MathF.Floor(MathF.Min(s0.X, MathF.Min(s1.X, s2.X)))), maxX = Math.Min(clipX1, (int)MathF.Ceiling(MathF.Max(s0.X, MathF.Max(s1.X, s2.X))));
+            int minY = Math.Max(clipY0, (int)MathF.Floor(MathF.Min(s0.Y, MathF.Min(s1.Y, s2.Y)))), maxY = Math.Min(clipY1, (int)MathF.Ceiling(MathF.Max(s0.Y, MathF.Max(s1.Y, s2.Y))));
             float invArea = 1f / area;
             Vector3 p0 = Vector3.Transform(vertices[corner[0]], objectToWorld), p1 = Vector3.Transform(vertices[corner[1]], objectToWorld), p2 = Vector3.Transform(vertices[corner[2]], objectToWorld);
             Vector2 a0 = hasUv ? uv[corner[0]] : default, a1 = hasUv ? uv[corner[1]] : default, a2 = hasUv ? uv[corner[2]] : default;
@@ -162,7 +226,19 @@ public static class SoftwareRasterizer
                     q0 *= qs;
                     q1 *= qs;
                     q2 *= qs;
-                    var fragment = new MeshFragment(x, y, uvSpace < 0 ? z : 0f, q0 * p0 + q1 * p1 + q2 * p2, q0 * a0 + q1 * a1 + q2 * a2, q0 * b0 + q1 * b1 + q2 * b2);
+                    Vector3 world = q0 * p0 + q1 * p1 + q2 * p2;
+                    MeshFragment fragment;
+                    if (uvSpace < 0)
+                    {
+                        fragment = new MeshFragment(x, y, z, world, q0 * a0 + q1 * a1 + q2 * a2, q0 * b0 + q1 * b1 + q2 * b2);
+                    }
+                    else
+                    {
+                        Vector4 clip = Vector4.Transform(new Vector4(world, 1f), objectToClip);
+                        Vector2 viewport = MathF.Abs(clip.W) > 1e-12f ? new Vector2(clip.X / clip.W * 0.5f + 0.5f, clip.Y / clip.W * 0.5f + 0.5f) : default;
+                        fragment = new MeshFragment(x, y, world, q0 * a0 + q1 * a1 + q2 * a2, q0 * b0 + q1 * b1 + q2 * b2, viewport);
+                    }
+
                     if (!program(in fragment, material, properties, out Vector4 colour))
                     {
                         continue;

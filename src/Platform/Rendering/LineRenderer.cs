@@ -20,12 +20,58 @@ public sealed class LineRenderer : Renderer
     /// <summary>True: the texture repeats once per unit of width along the strip; false: it is stretched over it.</summary>
     public bool TileTexture { get; set; }
 
-    /// <summary>How many points the strip passes through.</summary>
-    public int PositionCount => _positions.Length;
+    private int _count;
+
+    /// <summary>
+    /// How many points the strip passes through; setting it keeps the points below the new count and adds
+    /// points at the origin. The storage only grows, so a line whose count goes up and down allocates once.
+    /// </summary>
+    public int PositionCount
+    {
+        get => _count;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            if (value > _positions.Length)
+            {
+                Array.Resize(ref _positions, Math.Max(value, _positions.Length * 2));
+            }
+
+            if (value > _count)
+            {
+                Array.Clear(_positions, _count, value - _count);
+            }
+
+            _count = value;
+        }
+    }
 
     /// <summary>The point at an index.</summary>
-    public Vector3 GetPosition(int index) => _positions[index];
+    public Vector3 GetPosition(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)_count, nameof(index));
+        return _positions[index];
+    }
+
+    /// <summary>Moves the point at an index.</summary>
+    public void SetPosition(int index, Vector3 position)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)_count, nameof(index));
+        _positions[index] = position;
+    }
+
+    /// <summary>Copies the points into a span (as many as fit) and answers how many were copied.</summary>
+    public int GetPositions(Span<Vector3> positions)
+    {
+        int n = Math.Min(_count, positions.Length);
+        _positions.AsSpan(0, n).CopyTo(positions);
+        return n;
+    }
 
     /// <summary>Sets the points the strip passes through (copied).</summary>
-    public void SetPositions(ReadOnlySpan<Vector3> positions) => _positions = positions.ToArray();
+    public void SetPositions(ReadOnlySpan<Vector3> positions)
+    {
+        PositionCount = positions.Length;
+        positions.CopyTo(_positions);
+    }
 }

@@ -35,6 +35,16 @@ public sealed class Sprite
     /// <summary>The upper texture coordinate of the cut.</summary>
     public Vector2 UvMax { get; }
 
+    /// <summary>The cut in the texture's pixels: its lower-left corner and size.</summary>
+    public Kinfolk.Platform.Rendering.Rect Rect => new(
+        UvMin.X * Texture.Width,
+        UvMin.Y * Texture.Height,
+        (UvMax.X - UvMin.X) * Texture.Width,
+        (UvMax.Y - UvMin.Y) * Texture.Height);
+
+    /// <summary>How many of the texture's pixels make one unit of world space when the sprite is drawn in the scene.</summary>
+    public float PixelsPerUnit { get; init; } = 100f;
+
     /// <inheritdoc/>
     public override string ToString() => Name;
 }

@@ -131,4 +131,105 @@ public sealed class RasterizerTests : IDisposable
         Assert.Equal(0f, target.GetTexel(2, 2).X);
         Assert.Equal(1f, target.GetTexel(1, 1).X);
     }
+    [Fact]
+    public void A_draw_in_uv_space_reads_a_texture_rendered_through_the_current_view()
+    {
+        // A picture seen by a top-down camera (the left half red) is written back into the surface's own texture
+        // space, here turned half a turn: u runs against x, so the red lands on the right half of the target.
+        var seen = new RenderTexture(4, 4, GraphicsFormat.R8G8B8A8_UNorm, false);
+        var target = new RenderTexture(4, 4, GraphicsFormat.R8G8B8A8_UNorm, false);
+        Assert.True(seen.Create() && target.Create());
+        for (int y = 0; y < 4; y++)
+        {
+            seen.SetTexel(0, y, new Vector4(1, 0, 0, 1));
+            seen.SetTexel(1, y, new Vector4(1, 0, 0, 1));
+        }
+
+        var project = new Material("project")
+        {
+            MeshProgram = (in MeshFragment f, Material m, MaterialPropertyBlock? p, out Vector4 colour) =>
+            {
+                colour = SoftwareRasterizer.SampleNearest((RenderTexture)m.MainTexture!, f.ViewportPosition);
+                return colour.W > 0f;
+            },
+        };
+        project.MainTexture = seen;
+        var mesh = new Mesh("flipped")
+        {
+            Vertices = new[] { new Vector3(-1, -1, 0), new Vector3(1, -1, 0), new Vector3(1, 1, 0), new Vector3(-1, 1, 0) },
+            Uv2 = new[] { new Vector2(1, 0), new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1) },
+        };
+        mesh.Triangles = new[] { 0, 1, 2, 0, 2, 3 };
+
+        using var commands = new CommandBuffer("project");
+        commands.SetViewProjectionMatrices(Matrix4x4.Identity, Matrix4x4.CreateOrthographic(2f, 2f, -1f, 1f));
+        commands.SetRenderTarget(target);
+        commands.DrawMeshInUvSpace(mesh, Matrix4x4.Identity, project, 0, 1);
+        commands.Execute();
+
+        Assert.Equal(Vector4.Zero, target.GetTexel(0, 2));
+        Assert.Equal(Vector4.Zero, target.GetTexel(1, 2));
+        Assert.Equal(new Vector4(1, 0, 0, 1), target.GetTexel(2, 2));
+        Assert.Equal(new Vector4(1, 0, 0, 1), target.GetTexel(3, 1));
+    }
+
+    [Fact]
+    public void A_blit_through_a_mesh_program_binds_the_source_and_leaves_texels_it_skips()
+    {
+        var source = new RenderTexture(2, 2, GraphicsFormat.R8G8B8A8_UNorm, false);
+        var target = new RenderTexture(2, 2, GraphicsFormat.R8G8B8A8_UNorm, false);
+        Assert.True(source.Create() && target.Create());
+        source.SetTexel(1, 0, new Vector4(0, 1, 0, 1));
+        target.Clear(new Vector4(0, 0, 1, 1));
+        var copyRight = new Material("copy right")
+        {
+            MeshProgram = (in MeshFragment f, Material m, MaterialPropertyBlock? p, out Vector4 colour) =>
+            {
+                colour = SoftwareRasterizer.SampleNearest((RenderTexture)m.MainTexture!, f.Uv);
+                return f.Uv.X > 0.5f;
+            },
+        };
+
+        SoftwareRasterizer.Blit(source, target, copyRight);
+
+        Assert.Equal(new Vector4(0, 1, 0, 1), target.GetTexel(1, 0));
+        Assert.Equal(new Vector4(0, 0, 1, 1), target.GetTexel(0, 0));
+        Assert.Equal(Vector4.Zero, target.GetTexel(1, 1));
+    }
+    [Fact]
+    public void A_scissor_limits_colour_clears_and_draws_until_it_is_lifted_or_the_list_runs_again()
+    {
+        var target = new RenderTexture(4, 4, GraphicsFormat.R8G8B8A8_UNorm, false);
+        Assert.True(target.Create());
+        var white = new Material("white")
+        {
+            MeshProgram = (in MeshFragment f, Material m, MaterialPropertyBlock? p, out Vector4 colour) =>
+            {
+                colour = Vector4.One;
+                return true;
+            },
+        };
+
+        using var commands = new CommandBuffer("scissor");
+        commands.SetRenderTarget(target);
+        commands.ClearRenderTarget(false, true, new Vector4(0, 0, 1, 1));
+        commands.EnableScissorRect(new Rect(1, 1, 2, 1));
+        commands.ClearRenderTarget(false, true, new Vector4(1, 0, 0, 1));
+        commands.EnableScissorRect(new Rect(0, 3, 1, 1));
+        commands.DrawMeshInUvSpace(Quad(0f), Matrix4x4.Identity, white, 0, 1);
+        commands.Execute();
+
+        Assert.Equal(new Vector4(1, 0, 0, 1), target.GetTexel(1, 1));
+        Assert.Equal(new Vector4(1, 0, 0, 1), target.GetTexel(2, 1));
+        Assert.Equal(new Vector4(0, 0, 1, 1), target.GetTexel(3, 1));
+        Assert.Equal(new Vector4(0, 0, 1, 1), target.GetTexel(1, 2));
+        Assert.Equal(Vector4.One, target.GetTexel(0, 3));
+        Assert.Equal(new Vector4(0, 0, 1, 1), target.GetTexel(1, 3));
+
+        commands.Clear();
+        commands.SetRenderTarget(target);
+        commands.DrawMeshInUvSpace(Quad(0f), Matrix4x4.Identity, white, 0, 1);
+        commands.Execute();
+        Assert.Equal(Vector4.One, target.GetTexel(3, 0));
+    }
 }

@@ -1,7 +1,9 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Timeline;
 using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Kite;
@@ -42,8 +44,8 @@ public sealed class KiteController : Component
     /// <summary>Its children are the tail's decoration points.</summary>
     public Transform? _decorParent;
 
-    /// <summary>Two points of the mirror axis, in texture space.</summary>
-    public Vector2 _mirrorLinePointA = new(0.5f, 0f), _mirrorLinePointB = new(0.5f, 1f);
+    /// <summary>Two points of the mirror axis.</summary>
+    public Transform? _mirrorLinePointA, _mirrorLinePointB;
 
     /// <summary>Its children are the cutting waypoints.</summary>
     public Transform? _cuttingWaypointsParent;
@@ -57,9 +59,25 @@ public sealed class KiteController : Component
     /// <summary>The cutting step's closing sequence: the cut shape lifts off the paper.</summary>
     public TimelineDirector? _cuttingFinishTimeline;
 
+    /// <summary>The closing sequences of the painting, stickers and tail steps.</summary>
+    public TimelineDirector? _paintingFinishTimeline, _stickersFinishTimeline, _decorFinishTimeline;
+
+    /// <summary>Optional reactions of the kite to a placed sticker and to a placed tail decoration.</summary>
+    public TimelineDirector? _stickerDropReactionTimeline, _decorDropReactionTimeline;
+
+    /// <summary>
+    /// The kite mask: a 2 × 2 quad under the kite whose material writes the brush picture into the artwork
+    /// textures; made with the textures when the template gives none.
+    /// </summary>
+    public MeshRenderer? _kiteMaskRenderer;
+
+    private static readonly int s_scissorsPosition = Shader.PropertyToID("_ScissorsPosition");
+    private readonly CommandBuffer _commandBuffer = new("Kite");
     private Transform[] _cuttingWaypoints = System.Array.Empty<Transform>();
-    private Vector4 _sectorColor;
-    private bool _enableSectors = true;
+    private Material? _shapeMaterial;
+    private float _maskRendererInitialScale = 1f;
+    private Material? _paintingBlendMaterial;
+    private Material? _eraseEffectsMaterial;
     private bool _paintingFxSwitched;
 
     /// <summary>The kite while it is made.</summary>
@@ -98,11 +116,20 @@ public sealed class KiteController : Component
     /// <summary>Something was painted on the kite.</summary>
     public bool IsPainted { get; set; }
 
-    /// <summary>Whether paint is limited to the selected sector.</summary>
-    public bool SectorsEnabled => _enableSectors;
+    /// <summary>The first point of the mirror axis.</summary>
+    public Transform? MirrorLinePointA => _mirrorLinePointA;
 
-    /// <summary>The sector colour paint is limited to.</summary>
-    public Vector4 SelectedSectorColor => _sectorColor;
+    /// <summary>The second point of the mirror axis.</summary>
+    public Transform? MirrorLinePointB => _mirrorLinePointB;
+
+    /// <summary>The kite mask the brushes are written into the artwork through.</summary>
+    public MeshRenderer? KiteMaskRenderer => _kiteMaskRenderer;
+
+    /// <summary>The material that blends stickers over paint.</summary>
+    public Material PaintingBlendMaterial => _paintingBlendMaterial ??= KitePrograms.CreatePaintingBlendMaterial();
+
+    /// <summary>The material that erases glitter under stickers.</summary>
+    public Material EraseEffectsMaterial => _eraseEffectsMaterial ??= KitePrograms.CreateEraseEffectsMaterial();
 
     /// <summary>The kite's glitter texture as it is shown: with stickers once they were painted.</summary>
     public RenderTexture? CurrentFxTexture => _paintingFxSwitched ? StickersFxRT : PaintingFxRT;
@@ -119,7 +146,11 @@ public sealed class KiteController : Component
         _paperGO?.SetActive(true);
         _outlineGO?.SetActive(true);
         _shapeGO?.SetActive(true);
+        _shapeMaterial = _shapeGO?.GetComponent<MeshRenderer>()?.Material;
     }
+
+    /// <summary>Tells the shape's material where the scissors are ("_ScissorsPosition", w = 0).</summary>
+    public void SetScissorsPosition(Vector3 position) => _shapeMaterial?.SetVector(s_scissorsPosition, new Vector4(position, 0f));
 
     /// <summary>The cut kite: the paper and outline go, the finished parts show.</summary>
     public void SetKiteReadyForPainting()
@@ -148,52 +179,56 @@ public sealed class KiteController : Component
             _sectorMask = Made(w, h, GraphicsFormat.R8G8B8A8_UNorm, "SectorMask");
             DrawSectors(_sectorMask, _sectors);
         }
+
+        if (_kiteMaskRenderer is null)
+        {
+            var mask = new SceneObject("KiteMask");
+            mask.Transform.SetParent(Transform, false);
+            mask.AddComponent<MeshFilter>().SharedMesh = KitePrograms.CreateMaskQuad();
+            _kiteMaskRenderer = mask.AddComponent<MeshRenderer>();
+        }
+
+        _maskRendererInitialScale = _kiteMaskRenderer.Transform.LocalScale.X;
+        var material = _kiteMaskRenderer.SharedMaterial ??= KitePrograms.CreateMaskMaterial();
+        material.MainTexture = _sectorMask;
+        material.SetFloat(KitePrograms.EnableSectors, 1f);
     }
+
+    /// <summary>Keeps the mask's size while the kite's sequences scale the kite.</summary>
+    protected override void OnFrame()
+    {
+        float scale = Transform.LocalScale.X;
+        if (_kiteMaskRenderer is { } mask && MathF.Abs(scale) > 1e-6f)
+        {
+            mask.Transform.LocalScale = new Vector3(_maskRendererInitialScale / scale);
+        }
+    }
+
+    /// <summary>The mask reads the brush picture from this texture (the painting controller's brush target).</summary>
+    public void SetBrushRenderTexture(RenderTexture texture) => _kiteMaskRenderer?.SharedMaterial?.SetTexture(KitePrograms.PaintingTex, texture);
 
     /// <summary>The kite shows the glitter with what lies under stickers erased.</summary>
     public void SwitchPaintingFxForStickers() => _paintingFxSwitched = true;
 
     /// <summary>Selects the sector under a texture coordinate as the one paint is limited to.</summary>
-    public void SelectMaskColor(Vector2 uv) => _sectorColor = GetMaskColor(uv);
+    public void SelectMaskColor(Vector2 uv) => _kiteMaskRenderer?.SharedMaterial?.SetVector(KitePrograms.SectorColor, GetMaskColor(uv));
 
     /// <summary>Mirror mode lifts the sector limit and shows the mirror line instead of the sector borders.</summary>
     public void SetMirrorModeEnabled(bool mirror)
     {
-        _enableSectors = !mirror;
+        _kiteMaskRenderer?.SharedMaterial?.SetFloat(KitePrograms.EnableSectors, mirror ? 0f : 1f);
         _sectorBordersObject?.SetActive(!mirror);
         _mirrorLineObject?.SetActive(mirror);
     }
 
     /// <summary>Stickers and decorations land anywhere on the kite.</summary>
-    public void SetStickersModeEnabled() => _enableSectors = false;
+    public void SetStickersModeEnabled() => _kiteMaskRenderer?.SharedMaterial?.SetFloat(KitePrograms.EnableSectors, 0f);
 
     /// <summary>Hides the sector borders and the mirror line.</summary>
     public void DisableDashedLines()
     {
         _sectorBordersObject?.SetActive(false);
         _mirrorLineObject?.SetActive(false);
-    }
-
-    /// <summary>
-    /// Whether paint may land on a texel: on the kite (the mask not clear there) and, while sectors are on, only in
-    /// the selected sector.
-    /// </summary>
-    public bool AcceptsPaint(int x, int y)
-    {
-        if (_sectorMask is not { } mask)
-        {
-            return true;
-        }
-
-        int mx = x * mask.Width / _paintingTextureWidth;
-        int my = y * mask.Height / _paintingTextureHeight;
-        var colour = SectorColor(mask.GetTexel(mx, my));
-        if (colour.W <= 0f)
-        {
-            return false;
-        }
-
-        return !_enableSectors || Vector4.DistanceSquared(colour, _sectorColor) < 1e-6f;
     }
 
     /// <summary>
@@ -208,7 +243,7 @@ public sealed class KiteController : Component
             return manager.SaveData((int)shape, tailDecorIds, null, null);
         }
 
-        KitePaintingController.BlendPaintingTextures(PaintingRT, StickersRT, BlendPaintingRT);
+        BlendPainting();
         return manager.SaveData((int)shape, tailDecorIds, BlendPaintingRT, CurrentFxTexture);
     }
 
@@ -226,6 +261,51 @@ public sealed class KiteController : Component
         StickersFxRT?.Dispose();
         BlendPaintingRT?.Dispose();
         PaintingRT = StickersRT = PaintingFxRT = StickersFxRT = BlendPaintingRT = null;
+    }
+
+    /// <summary>Plays one of the kite's sequences (a closing or a reaction) from its start; nothing when the template has none.</summary>
+    public void PlayClosingSequence(TimelineDirector? closing)
+    {
+        if (closing is { TimelineAsset: not null })
+        {
+            closing.Player.PlayFromStart();
+        }
+    }
+
+    /// <summary>The stickers blended over the paint into <see cref="BlendPaintingRT"/>; nothing before the textures are made.</summary>
+    public void BlendPainting()
+    {
+        if (PaintingRT is null || StickersRT is null || BlendPaintingRT is null)
+        {
+            return;
+        }
+
+        BlendWithStickers(PaintingRT, BlendPaintingRT, PaintingBlendMaterial, StickersRT);
+    }
+
+    /// <summary>
+    /// The glitter of the paint with what lies under the stickers erased, into <see cref="StickersFxRT"/>, which the
+    /// kite shows from then on.
+    /// </summary>
+    public void EraseEffectsUnderStickers()
+    {
+        if (PaintingFxRT is null || StickersRT is null || StickersFxRT is null)
+        {
+            return;
+        }
+
+        BlendWithStickers(PaintingFxRT, StickersFxRT, EraseEffectsMaterial, StickersRT);
+        SwitchPaintingFxForStickers();
+    }
+
+    // A full-target blit of a texture through one of the blend materials, which reads the stickers beside it.
+    private void BlendWithStickers(RenderTexture source, RenderTexture destination, Material material, RenderTexture stickers)
+    {
+        material.SetTexture(KitePrograms.StickersTex, stickers);
+        _commandBuffer.Clear();
+        _commandBuffer.Blit(source, destination, material);
+        _commandBuffer.Execute();
+        _commandBuffer.Clear();
     }
 
     private static RenderTexture Made(int width, int height, GraphicsFormat format, string name)
@@ -275,12 +355,12 @@ public sealed class KiteController : Component
         }
     }
 
-    /// <summary>The sector colour under a texture coordinate of the mask; clear when there is no mask.</summary>
+    /// <summary>The sector colour under a texture coordinate of the mask; white (all kite) when there is no mask.</summary>
     public Vector4 GetMaskColor(Vector2 uv)
     {
         if (_sectorMask is not { } mask)
         {
-            return Vector4.Zero;
+            return Vector4.One;
         }
 
         int x = System.Math.Clamp((int)System.MathF.Floor(uv.X * mask.Width), 0, mask.Width - 1);

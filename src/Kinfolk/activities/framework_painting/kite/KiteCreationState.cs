@@ -172,6 +172,7 @@ public sealed class KiteCreationState : KinfolkStateComponent, ITouchReceiver
         _currentStep = null;
         _kiteController?.Dispose();
         _kiteController = null;
+        _paintingController?.Dispose();
         _paintingController = null;
         base.OnExit();
     }

@@ -86,6 +86,17 @@ public abstract class KiteCreationStepController : Component
     {
     }
 
+    /// <summary>The shown object under a screen point, or none.</summary>
+    protected Transform? HitAt(System.Numerics.Vector2 screenPoint)
+    {
+        if (_mainCamera is null || !PhysicsScene.Raycast(_mainCamera.ScreenPointToRay(new System.Numerics.Vector3(screenPoint, 0f)), out var hit))
+        {
+            return null;
+        }
+
+        return hit.Transform;
+    }
+
     /// <summary>The shown object under a screen point whose name is <paramref name="name"/> or starts with it, or none.</summary>
     protected Transform? HitNamed(TouchData touchData, string name)
     {

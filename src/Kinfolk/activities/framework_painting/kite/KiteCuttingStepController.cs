@@ -64,6 +64,7 @@ public sealed class KiteCuttingStepController : KiteCreationStepController
             return;
         }
 
+        _kiteController?.SetScissorsPosition(scissors.Transform.Position);
         scissors.Advance(deltaTime);
         if (scissors.IsDone)
         {
@@ -158,6 +159,8 @@ public sealed class KiteCuttingStepController : KiteCreationStepController
             scissors.SceneObject.SetActive(false);
         }
 
+        // The largest float: the shape shows no scissors any more.
+        _kiteController?.SetScissorsPosition(new Vector3(float.MaxValue, float.MaxValue, 0f));
         KiteStory.Tell("the kite is cut out");
         if (_kiteController?.CuttingFinishTimeline is { TimelineAsset: not null } closing)
         {

@@ -4,11 +4,14 @@ using System.Numerics;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Utils;
+using Corvane.Timeline;
 using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Kite;
+
+
 
 /// <summary>
 /// What the stickers and tail steps share: an item is pulled out of the list by a mostly sideways drag within the
@@ -41,6 +44,15 @@ public abstract class KiteDecorationStepController : KiteCreationStepController
 
     /// <summary>The sound of an element taken off the kite.</summary>
     public EventReference _removeDecorSfx;
+
+    /// <summary>The puff effect's sequence, played where an element is taken off or dropped beside the kite.</summary>
+    public TimelineDirector? _decorRemoveTimeline;
+
+    /// <summary>Where the puff effect plays.</summary>
+    public Transform? _decorRemoveVFXTransform;
+
+    /// <summary>The height of the puff effect.</summary>
+    public float _removeStickerVfxYPos = 0.2f;
 
     private readonly List<DragData> _dragDataHistory = new();
     private bool _isTouching;
@@ -169,19 +181,38 @@ public abstract class KiteDecorationStepController : KiteCreationStepController
     /// <summary>Plays the removing sound.</summary>
     protected void PlayRemoveSound() => AudioManager.PlayEvent(_removeDecorSfx, true);
 
-    /// <summary>Shows the next button.</summary>
-    protected void ShowNextButton() => _nextButton?.SetActive(true);
-
-    /// <summary>The shown object under a screen point, or none.</summary>
-    protected Transform? HitAt(Vector2 screenPoint)
+    /// <summary>The puff where the ray through a screen point meets the effect's height (the ray's origin when it runs level).</summary>
+    protected void RemoveDecorVfxWithScreenPos(Vector2 screenPoint)
     {
-        if (_mainCamera is null || !PhysicsScene.Raycast(_mainCamera.ScreenPointToRay(new Vector3(screenPoint, 0f)), out var hit))
+        if (_mainCamera is null)
         {
-            return null;
+            return;
         }
 
-        return hit.Transform;
+        var ray = _mainCamera.ScreenPointToRay(new Vector3(screenPoint, 0f));
+        float t = MathF.Abs(ray.Direction.Y) < 1e-9f ? 0f : (_removeStickerVfxYPos - ray.Origin.Y) / ray.Direction.Y;
+        PlayDecorRemoveVfx(ray.Origin + (ray.Direction * t));
     }
+
+    /// <summary>The puff at a point's x and z, at the effect's height, with the removing sound.</summary>
+    protected void PlayDecorRemoveVfx(Vector3 point)
+    {
+        if (_decorRemoveVFXTransform is { } at)
+        {
+            at.Position = new Vector3(point.X, _removeStickerVfxYPos, point.Z);
+        }
+
+        if (_decorRemoveTimeline is { TimelineAsset: not null } puff)
+        {
+            puff.Player.PlayFromStart();
+        }
+
+        PlayRemoveSound();
+        KiteStory.Tell("a puff plays");
+    }
+
+    /// <summary>Shows the next button.</summary>
+    protected void ShowNextButton() => _nextButton?.SetActive(true);
 
     // A list icon under the press: it is hidden while its item floats under the finger.
     private bool SearchScrollForElement(Vector2 screenPoint)

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Utils;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Kite;
@@ -25,17 +26,16 @@ public sealed class KiteStickersStepController : KiteDecorationStepController
     /// <summary>The floating sticker.</summary>
     public DraggableSticker? _draggableSticker;
 
-    /// <summary>A sticker's side, in pixels, at which it has the radius <see cref="_stickerRadius"/>.</summary>
+    /// <summary>A sticker on the kite is scaled by this over the larger side of its sprite in pixels.</summary>
     public float _stickerScaleFactor = 40f;
-
-    /// <summary>The radius in texture space of a sticker whose larger side is <see cref="_stickerScaleFactor"/> pixels.</summary>
-    public float _stickerRadius = 0.08f;
 
     /// <summary>How close a touch must come to a sticker to hit it, in scene units.</summary>
     public float _findStickerDistanceThreshold = 0.15f;
 
     private readonly List<(StickerScrollerData Sticker, Vector2 Uv)> _placed = new();
     private readonly HashSet<string> _stickersUniqueUsed = new(StringComparer.Ordinal);
+    private readonly List<SpriteRenderer> _stickerRenderers = new();
+    private readonly List<Renderer> _brushes = new();
     private Action<Vector2, StickerScrollerData>? _onStickerDrop;
     private int _currentPredefineStickerIndex;
 
@@ -76,11 +76,8 @@ public sealed class KiteStickersStepController : KiteDecorationStepController
         }
 
         _data?.SharedState?._analytics.SetStickersData(_placed.Count, _stickersUniqueUsed.Count);
-        if (Kite is { PaintingRT: { } paint, StickersRT: { } stickers, BlendPaintingRT: { } blend })
-        {
-            KitePaintingController.BlendPaintingTextures(paint, stickers, blend);
-        }
-
+        Kite?.BlendPainting();
+        Kite?.PlayClosingSequence(Kite._stickersFinishTimeline);
         onComplete();
     }
 
@@ -110,6 +107,7 @@ public sealed class KiteStickersStepController : KiteDecorationStepController
         if (Kite is not { } kite || !TryGetKiteStickersPosition(screenPoint, out var uv))
         {
             KiteStory.Tell("a sticker dropped off the kite is gone");
+            RemoveDecorVfxWithScreenPos(screenPoint);
             return;
         }
 
@@ -117,6 +115,7 @@ public sealed class KiteStickersStepController : KiteDecorationStepController
         _placed.Add((sticker, uv));
         Repaint(kite);
         PlayPlaceSound();
+        kite.PlayClosingSequence(kite._stickerDropReactionTimeline);
         if (KiteStory.IsHeard)
         {
             KiteStory.Tell("the sticker " + sticker._id + " is put on the kite, " + _placed.Count + " on it");
@@ -220,34 +219,61 @@ public sealed class KiteStickersStepController : KiteDecorationStepController
             return false;
         }
 
+        var removedAt = KitePaintingController.BrushPosition(_placed[index].Uv, Vector3.Zero, kite.Transform.Position, kite.Transform.Forward);
         _placed.RemoveAt(index);
         Repaint(kite);
         if (withEffect)
         {
-            PlayRemoveSound();
+            PlayDecorRemoveVfx(removedAt);
         }
 
         return true;
     }
 
-    // The sticker texture holds exactly the current set; the glitter under it is erased.
+    // The sticker texture holds exactly the current set, each sticker a sprite renderer standing where it was put
+    // in the kite's brush square; the glitter under the stickers is erased.
     private void Repaint(KiteController kite)
     {
-        if (kite.StickersRT is not { } stickers || kite.PaintingFxRT is not { } fx || kite.StickersFxRT is not { } stickersFx)
+        if (kite.StickersRT is not { } stickers || _paintingController is null)
         {
             return;
         }
 
-        stickers.Clear(Vector4.Zero);
+        _brushes.Clear();
         for (int i = 0; i < _placed.Count; i++)
         {
             var sticker = _placed[i].Sticker;
-            float radius = _stickerRadius * _stickerScaleFactor / MathF.Max(1f, sticker._spriteSize);
-            KitePaintingController.Paint(kite, stickers, _placed[i].Uv, radius, sticker._color);
+            var renderer = StickerRenderer(i);
+            renderer.Sprite = sticker.Sprite;
+            renderer.Color = new Color(sticker._color.X, sticker._color.Y, sticker._color.Z, sticker._color.W);
+            var rect = sticker.Sprite.Rect;
+            renderer.Transform.LocalScale = new Vector3(_stickerScaleFactor / MathF.Max(1f, MathF.Max(rect.Width, rect.Height)));
+            renderer.Transform.Position = KitePaintingController.BrushPosition(_placed[i].Uv, Vector3.Zero, kite.Transform.Position, kite.Transform.Forward);
+            renderer.Transform.Rotation = kite.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+            _brushes.Add(renderer);
         }
 
-        KitePaintingController.EraseEffectsUnderStickers(fx, stickers, stickersFx);
-        kite.SwitchPaintingFxForStickers();
+        for (int i = _placed.Count; i < _stickerRenderers.Count; i++)
+        {
+            _stickerRenderers[i].Sprite = null;
+        }
+
+        _paintingController.Paint(_brushes, stickers, kite.KiteMaskRenderer, true);
+        kite.EraseEffectsUnderStickers();
         kite.IsPainted = true;
+    }
+
+    private SpriteRenderer StickerRenderer(int index)
+    {
+        while (_stickerRenderers.Count <= index)
+        {
+            var obj = new SceneObject("KiteStickerOnKite" + _stickerRenderers.Count);
+            obj.Transform.SetParent(Transform, false);
+            var renderer = obj.AddComponent<SpriteRenderer>();
+            renderer.SharedMaterial = KitePrograms.CreateStickerMaterial();
+            _stickerRenderers.Add(renderer);
+        }
+
+        return _stickerRenderers[index];
     }
 }

@@ -79,6 +79,7 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
     /// <inheritdoc />
     public override void FinishStepAnimation(Action onComplete)
     {
+        Kite?.PlayClosingSequence(Kite._decorFinishTimeline);
         if (_data is { } data)
         {
             data.TailDecorIds.Clear();
@@ -118,6 +119,7 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
         else
         {
             KiteStory.Tell("a decoration dropped off the tail is gone");
+            RemoveDecorVfxWithScreenPos(screenPoint);
         }
     }
 
@@ -154,8 +156,8 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
 
         if (SearchForDecorPlaceholder(touchData.ScreenPosition) is int point && _attached[point] is not null)
         {
+            PlayDecorRemoveVfx(_decorLocatorsTransforms[point].Position);
             Detach(point);
-            PlayRemoveSound();
             KiteStory.Tell("a decoration is taken off the tail");
         }
     }
@@ -198,6 +200,7 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
         _attached[point] = (decoration.GetId(), instance);
         ShowNextButton();
         PlayPlaceSound();
+        Kite?.PlayClosingSequence(Kite._decorDropReactionTimeline);
         if (KiteStory.IsHeard)
         {
             KiteStory.Tell("the decoration " + decoration.GetId() + " hangs at tail point " + (point + 1));

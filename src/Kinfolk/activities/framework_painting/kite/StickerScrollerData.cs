@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Kite;
 
@@ -13,4 +14,21 @@ public sealed class StickerScrollerData
 
     /// <summary>The larger side of the sticker's picture in pixels; a sticker is scaled to 40 pixels on that side.</summary>
     public float _spriteSize = 40f;
+
+    private Sprite? _sprite;
+
+    /// <summary>The sticker's sprite: named by the id, as large as <see cref="_spriteSize"/> on each side.</summary>
+    public Sprite Sprite
+    {
+        get
+        {
+            int side = System.Math.Max(1, (int)System.MathF.Round(_spriteSize));
+            if (_sprite is null || _sprite.Name != _id || _sprite.Texture.Width != side)
+            {
+                _sprite = new Sprite(_id, new Texture("Sticker_" + _id, side, side));
+            }
+
+            return _sprite;
+        }
+    }
 }

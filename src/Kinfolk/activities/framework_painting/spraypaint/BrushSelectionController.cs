@@ -106,6 +106,9 @@ public class BrushSelectionController : ISwipeReceiver, IDisposable
         remove => _onBrushSelected -= value;
     }
 
+    /// <summary>What the carousel was built from.</summary>
+    protected BrushSelectionControllerCreateInfo CreateInfo => _createInfo;
+
     /// <summary>The collections the carousel shows (those of the first collection's size).</summary>
     public IReadOnlyList<BrushCollection> BrushCollections => _brushCollections;
 

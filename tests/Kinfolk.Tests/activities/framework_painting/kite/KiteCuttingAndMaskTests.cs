@@ -2,12 +2,13 @@ using System.Numerics;
 using Corvane.Kinfolk.Kite;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities;
 
-/// <summary>The kite's sector colours and the scissors' waypoints.</summary>
+/// <summary>The kite's sector colours, the scissors' waypoints, their cut line and blades.</summary>
 public sealed class KiteCuttingAndMaskTests
 {
     [Theory]
@@ -91,6 +92,40 @@ public sealed class KiteCuttingAndMaskTests
         Assert.True(scissors.IsDone);
         Assert.Equal(Vector3.Zero, scissors.Transform.Position);
         Assert.False(scissors.Advance(0.1f));
+    }
+
+    [Fact]
+    public void The_cut_line_follows_the_scissors_lifted_under_them_and_the_blades_swing_only_while_cutting()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var (_, scissors) = Square(false);
+        scissors._progressLineRenderer = new SceneObject("CutLine").AddComponent<LineRenderer>();
+        scissors._progressLineHandler = new SceneObject("LineHandler");
+        scissors._scissorsLeftHandle = new SceneObject("LeftBlade");
+        scissors._scissorsRightHandle = new SceneObject("RightBlade");
+        scissors.Setup(scissors.Waypoints);
+        var line = scissors._progressLineRenderer;
+        Assert.Equal(1, line.PositionCount); // at rest the line ends at its handler
+
+        // Still blades stay where they are; once cutting they swing from one side to the other and back.
+        var closed = scissors._scissorsLeftHandle.Transform.LocalRotation;
+        scissors.Advance(0.3f);
+        Assert.Equal(closed, scissors._scissorsLeftHandle.Transform.LocalRotation);
+        Assert.True(scissors.TryCut(new Vector3(1, 0, 0.1f)));
+        scissors.PlayCutAnimation();
+        scissors.Advance(0.1f);
+        Assert.NotEqual(closed, scissors._scissorsLeftHandle.Transform.LocalRotation);
+        Assert.Equal(-scissors._scissorsLeftHandle.Transform.LocalRotation.Z, scissors._scissorsRightHandle.Transform.LocalRotation.Z, 5);
+
+        // Half-way along the first segment: the line runs from waypoint 0 to the scissors, twice as high under them.
+        Assert.Equal(2, line.PositionCount);
+        Assert.Equal(new Vector3(0.5f, 0.2f, 0f), line.GetPosition(1));
+        Assert.Equal(0.1f, line.GetPosition(0).Y, 4);
+
+        // Arrived: waypoint 0 stays behind in the line, which ends at the handler again.
+        scissors.Advance(0.1f);
+        Assert.Equal(2, line.PositionCount);
+        Assert.Equal(new Vector3(0f, 0.1f, 0f), line.GetPosition(0));
     }
 
     [Fact]

@@ -125,6 +125,34 @@ public sealed class KiteDecorationTouchTests : System.IDisposable
     }
 
     [Fact]
+    public void The_sticker_texture_holds_exactly_the_stickers_on_the_kite_and_erases_the_glitter_under_them()
+    {
+        var painter = KitePaintingFixture.Painter(_camera, _kite, KitePaintingFixture.Data());
+        _kite.SetBrushRenderTexture(painter.BrushRT);
+        _step._decorRemoveVFXTransform = new SceneObject("Puff").Transform;
+        _step.Init(new KiteData(), () => _kite, _camera, () => true, painter, null, null);
+        _kite.PaintingFxRT!.SetTexel(5, 5, Vector4.One);
+        _kite.PaintingFxRT.SetTexel(12, 12, Vector4.One);
+
+        // The spot (0.3, 0, 0.3) lies over texel (5, 5) of the kite's 16 × 16 textures.
+        var spot = Screen(_kite._stickersPredefinedTransforms[0].Position);
+        _step.OnStickerDrop(spot, _step._stickers[0]);
+        Assert.Equal(Vector4.One, _kite.StickersRT!.GetTexel(5, 5));
+        Assert.Equal(0f, _kite.StickersRT.GetTexel(12, 12).W);
+        Assert.Equal(0f, _kite.StickersFxRT!.GetTexel(5, 5).X);
+        Assert.Equal(1f, _kite.StickersFxRT.GetTexel(12, 12).X);
+        Assert.Same(_kite.StickersFxRT, _kite.CurrentFxTexture);
+
+        Tap(spot);
+        Assert.Empty(_step.PlacedIds);
+        Assert.Equal(0f, _kite.StickersRT.GetTexel(5, 5).W);
+        Assert.Equal(1f, _kite.StickersFxRT.GetTexel(5, 5).X);
+        Assert.Equal(0.3f, _step._decorRemoveVFXTransform.Position.X, 2);
+        Assert.Equal(0.2f, _step._decorRemoveVFXTransform.Position.Y, 3);
+        Assert.Equal(0.3f, _step._decorRemoveVFXTransform.Position.Z, 2);
+    }
+
+    [Fact]
     public void A_tap_takes_off_the_older_sticker_and_a_long_press_picks_up_the_newer()
     {
         var spot = Screen(_kite._stickersPredefinedTransforms[0].Position);

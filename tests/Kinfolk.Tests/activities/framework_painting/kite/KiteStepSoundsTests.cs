@@ -88,7 +88,7 @@ public sealed class KiteStepSoundsTests : System.IDisposable
     {
         var step = new SceneObject(name).AddComponent<T>();
         setup(step);
-        var painter = new KitePaintingController(new PaintControllerInfo(_camera, null, null, _kite.Transform));
+        var painter = KitePaintingFixture.Painter(_camera, _kite, KitePaintingFixture.Data(KitePaintingFixture.Brush(new Vector4(0f, 0f, 1f, 1f))));
         step.Init(new KiteData(), () => _kite, _camera, () => ++_finished > 0, painter, null, null);
         step.StartStepAnimation(null);
         return step;
@@ -160,7 +160,7 @@ public sealed class KiteStepSoundsTests : System.IDisposable
     {
         var step = Step<KitePaintingStepController>("PaintingStep", s =>
         {
-            s._brushColors.Add(new Vector4(0f, 0f, 1f, 1f));
+            s._mainBrush = KitePaintingFixture.MainBrush();
             s._paintingSfx = EventReference.Parse("00000000-0000-0000-0000-0000000000c2");
             s._paintingSingleStrokeSfx = EventReference.Parse("00000000-0000-0000-0000-0000000000c3");
         });
