@@ -335,11 +335,7 @@ public sealed class RcCarState : KinfolkStateComponent, ITouchReceiver
         _gameController?.OnStateUpdate(deltaTime);
         switch (_state)
         {
-            case RcCarSubState.PreRace:
-                _rcCamera?.UpdateZoom(deltaTime);
-                break;
             case RcCarSubState.RaceCountdown or RcCarSubState.PauseCountdown:
-                _rcCamera?.UpdateZoom(deltaTime);
                 UpdateCountdown();
                 break;
             case RcCarSubState.Driving:
