@@ -595,7 +595,8 @@ public sealed class RcCarUI : Component
         _ => "99",
     };
 
-    private static void PlayBookmark(TimelineDirector? director, string bookmark)
+    /// <summary>Plays the director's bookmark when it has a sequence with that bookmark.</summary>
+    internal static void PlayBookmark(TimelineDirector? director, string bookmark)
     {
         if (director is { TimelineAsset: { } asset } && asset.GetBookmark(bookmark) is not null)
         {
