@@ -34,6 +34,7 @@ public class RcCarRaceBenchmarks
         _controller._splineDriver = driver;
         _controller._playerCar = Car<PlayerRcCar>("Player");
         _controller._aiCar = Car<AiRcCar>("Ai");
+        _controller._aiCar._renderer = _controller._aiCar._model!.SceneObject.AddComponent<MeshRenderer>();
         var driving = new RcCarDrivingData
         {
             _maxSpeed = 3f,

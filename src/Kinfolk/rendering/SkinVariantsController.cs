@@ -26,6 +26,9 @@ public sealed class SkinVariantsController : Component
     private readonly MaterialPropertyBlock _block = new();
     private RenderTexture? _renderedTexture;
 
+    /// <summary>How many skin variants there are.</summary>
+    public int VariantsCount => _variants.Length;
+
     /// <summary>The variant shown last, or -1.</summary>
     public int CurrentVariant { get; private set; } = -1;
 

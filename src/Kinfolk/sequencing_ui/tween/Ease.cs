@@ -95,6 +95,11 @@ public static class Ease
         return n * t * t + 0.984375f;
     }
 
+    /// <summary>A quarter circle in, a quarter circle out.</summary>
+    public static float InOutCirc(float t) => t < 0.5f
+        ? (1f - MathF.Sqrt(1f - (4f * t * t))) / 2f
+        : (MathF.Sqrt(1f - MathF.Pow((-2f * t) + 2f, 2f)) + 1f) / 2f;
+
     /// <summary>The named ease at a time; <see cref="EaseType.Default"/> is the library's default.</summary>
     public static float Evaluate(EaseType ease, float t) => ease switch
     {
@@ -113,6 +118,7 @@ public static class Ease
         EaseType.InExpo => InExpo(t),
         EaseType.InElastic => InElastic(t),
         EaseType.InBack => InBack(t),
+        EaseType.InOutCirc => InOutCirc(t),
         _ => throw new ArgumentOutOfRangeException(nameof(ease), ease, null),
     };
 }

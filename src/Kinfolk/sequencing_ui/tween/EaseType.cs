@@ -47,4 +47,7 @@ public enum EaseType
 
     /// <summary>A start that first pulls back below 0, then goes into 1.</summary>
     InBack,
+
+    /// <summary>A circular start and end: slow, fast through the middle, slow again.</summary>
+    InOutCirc,
 }

@@ -9,6 +9,9 @@ public sealed class GameResultUi : Component
     /// <summary>The picture.</summary>
     public UiImage? _image;
 
+    /// <summary>The picture when it is rendered at run time, or none.</summary>
+    public UiRawImage? _rawImage;
+
     /// <summary>The name text.</summary>
     public UiText? _name;
 
@@ -17,6 +20,17 @@ public sealed class GameResultUi : Component
 
     /// <summary>The new-best mark, when there is one.</summary>
     public SceneObject? _newBestTimeObj;
+
+    /// <summary>Shows a result with a picture rendered at run time (none leaves the picture empty).</summary>
+    public void InitWithRenderedPicture(global::Kinfolk.Platform.Compute.RenderTexture? picture, string name, string time, bool newBestTime)
+    {
+        if (_rawImage is not null)
+        {
+            _rawImage.RenderTexture = picture;
+        }
+
+        Init((Texture?)null, name, time, newBestTime);
+    }
 
     /// <summary>Shows a result.</summary>
     public void Init(Texture? texture, string name, string time, bool newBestTime)

@@ -11,6 +11,9 @@ namespace Corvane.Kinfolk.Activities.Driving;
 /// </summary>
 public sealed class AiRcCar : RcCar
 {
+    /// <summary>The shader of the ghost material a renderer without one is given.</summary>
+    public const string GhostShaderName = "RcCar/Ghost";
+
     private static readonly int s_alpha = Shader.PropertyToID("_Alpha");
     private static readonly int s_fresnelScale = Shader.PropertyToID("_FresnelScale");
     private static readonly int s_fresnelBias = Shader.PropertyToID("_FresnelBias");
@@ -75,10 +78,14 @@ public sealed class AiRcCar : RcCar
     /// <summary>The ghost look from a distance: translucent fresnel near, opaque from the ghost distance on.</summary>
     public void UpdateMaterial(float distance)
     {
-        if (_renderer?.Material is not { } material)
+        if (_renderer is not { } renderer)
         {
             return;
         }
+
+        // A renderer authored without a material draws with the ghost shader; its own copy is made once, on the grid.
+        renderer.SharedMaterial ??= new Material(GhostShaderName);
+        var material = renderer.Material!;
 
         float t = _ghostEffectMaxDistance > 0f ? Math.Clamp(distance / _ghostEffectMaxDistance, 0f, 1f) : 1f;
         material.SetFloat(s_alpha, _ghostAlpha + (t * (1f - _ghostAlpha)));

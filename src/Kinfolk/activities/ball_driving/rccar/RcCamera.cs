@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Corvane.Tweening;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Scene;
 
@@ -14,11 +15,18 @@ public sealed class RcCamera : Component
     /// <summary>The camera, a child placed behind the pivot.</summary>
     public Transform? _cameraTransform;
 
+    private readonly Action<float> _onZoom;
     private RcCarData _data = new();
     private Transform? _followTransform;
     private Vector3 _cameraVelocity;
-    private Vector3 _zoomFrom;
-    private float _zoomTime = float.PositiveInfinity;
+    private Vector3 _zoomFrom, _zoomTo;
+    private FloatTween? _startRaceZoomIn;
+
+    /// <summary>A camera not yet following a car.</summary>
+    public RcCamera() => _onZoom = OnZoom;
+
+    /// <summary>Whether the zoom-in before a race runs.</summary>
+    public bool IsZooming => _startRaceZoomIn is { IsAlive: true };
 
     /// <summary>The pivot on the car, the distance for speed 0.</summary>
     public void Init(Transform followTransform, RcCarData data)
@@ -29,7 +37,10 @@ public sealed class RcCamera : Component
         SetDistance(0f);
     }
 
-    /// <summary>Before a race the pivot pulls back and zooms in to the car; the start stops the zoom where it is.</summary>
+    /// <summary>
+    /// Before a race the pivot pulls back and is tweened in to where the car stands then, with the zoom's ease; the
+    /// start stops the zoom where it is.
+    /// </summary>
     public void OnStateChange(RcCarSubState state)
     {
         if (state == RcCarSubState.PreRace && _followTransform is { } car)
@@ -37,32 +48,16 @@ public sealed class RcCamera : Component
             _cameraVelocity = Vector3.Zero;
             Transform.Position = car.Position;
             SetDistance(0f);
+            _zoomTo = car.Position;
             _zoomFrom = car.Position - (Transform.Forward * _data._preStartCameraDistance);
             Transform.Position = _zoomFrom;
-            _zoomTime = 0f;
+            _startRaceZoomIn?.Kill();
+            _startRaceZoomIn = Tweens.Float(_data._preStartZoomDuration, _onZoom, _data._preStartEaseCurve);
         }
         else if (state == RcCarSubState.Driving)
         {
-            _zoomTime = float.PositiveInfinity;
-        }
-    }
-
-    /// <summary>The zoom-in's frame, eased in and out toward the car's position at the zoom's start.</summary>
-    public void UpdateZoom(float deltaTime)
-    {
-        if (float.IsPositiveInfinity(_zoomTime) || _followTransform is not { } car)
-        {
-            return;
-        }
-
-        _zoomTime += deltaTime;
-        float t = _data._preStartZoomDuration > 0f ? Math.Clamp(_zoomTime / _data._preStartZoomDuration, 0f, 1f) : 1f;
-        float eased = t * t * (3f - (2f * t));
-        Transform.Position = Vector3.Lerp(_zoomFrom, car.Position, eased);
-        SetDistance(0f);
-        if (t >= 1f)
-        {
-            _zoomTime = float.PositiveInfinity;
+            _startRaceZoomIn?.Kill();
+            _startRaceZoomIn = null;
         }
     }
 
@@ -75,6 +70,15 @@ public sealed class RcCamera : Component
         }
 
         SetDistance(speedPercent);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => _startRaceZoomIn?.Kill();
+
+    private void OnZoom(float t)
+    {
+        Transform.Position = Vector3.Lerp(_zoomFrom, _zoomTo, t);
+        SetDistance(0f);
     }
 
     /// <summary>The camera behind the pivot, between the nearest and farthest distance by the fraction.</summary>

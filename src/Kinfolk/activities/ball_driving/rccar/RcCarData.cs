@@ -32,6 +32,9 @@ public sealed class RcCarData : DataAsset
     /// <summary>Seconds of the camera's zoom-in before a race.</summary>
     public float _preStartZoomDuration = 2f;
 
+    /// <summary>The ease of that zoom.</summary>
+    public Corvane.Tweening.EaseType _preStartEaseCurve = Corvane.Tweening.EaseType.InOutSine;
+
     /// <summary>Camera distance at speed fraction 0 and 1.</summary>
     public Vector2 _minMaxCameraDistanceToCar = new(4f, 6f);
 

@@ -1,3 +1,4 @@
+using System;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Managers;
@@ -5,47 +6,61 @@ using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
+using Corvane.Timeline;
 using Kinfolk.Platform.Audio;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.Driving;
 
 /// <summary>
-/// The dialog after every race: who won with both times (a tie on the shown hundredths is a win), the race-win
-/// coins paid when its animation reaches its wait point (or on leaving), then the next race, or after the last race
-/// the standings four seconds after the dialog opened.
+/// The dialog after every race: who won with both cars' pictures and times (a tie on the shown hundredths is a win),
+/// the race-win coins paid when the win animation reaches its "Wait" point (or on leaving), then the next race, or
+/// after the last race the standings four seconds after the dialog opened.
 /// </summary>
 public sealed class RcCarPostRaceState : DialogStateComponent
 {
     /// <summary>After the last race the standings open this many seconds after the dialog.</summary>
     public const float StandingsDelay = 4f;
 
-    /// <summary>Seconds of the result animation before its wait point.</summary>
-    public float _waitPointSeconds = 1.5f;
+    /// <summary>The bookmark at which the result has been shown and the coins fly.</summary>
+    public const string WaitBookmark = "Wait";
+
+    /// <summary>The camera of the interface.</summary>
+    public Camera? _uiCamera;
+
+    /// <summary>The result animations of a win and of a loss, each with its "Wait" bookmark.</summary>
+    public TimelineDirector? _winTimeline, _loseTimeline;
+
+    /// <summary>The coin counter the race's coins fly to.</summary>
+    public CurrencyPanel? _currencyPanel;
+
+    /// <summary>Where the coins fly from.</summary>
+    public RectTransform? _coinsStartPoint;
 
     /// <summary>Skips to the wait point.</summary>
-    public ButtonUi? _skipButton;
+    public ButtonUi? _clickToSkipPostDriveAnimButton;
 
     /// <summary>The full-screen next-race button, shown from the wait point on.</summary>
-    public ButtonUi? _clickAnywhereButton;
+    public ButtonUi? _clickAnywhereNextRaceButton;
 
     /// <summary>The next-race button.</summary>
     public ButtonUi? _nextRaceButton;
 
-    /// <summary>The texts of the result.</summary>
-    public UiText? _raceOverText, _bestTimeText, _playerTimeText, _opponentTimeText;
+    /// <summary>The race-over and best-time texts.</summary>
+    public UiText? _raceOverText, _bestTime;
 
-    /// <summary>The winner cards.</summary>
-    public SceneObject? _playerWinnerCard, _opponentWinnerCard;
-
-    /// <summary>The player's new-best badge.</summary>
-    public SceneObject? _newBestBadge;
+    /// <summary>The result cards: winner and loser, of the player and of the opponent.</summary>
+    public GameResultUi? _playerWinnnerUi, _botWinnnerUi, _playerLoserUi, _botLoserUi;
 
     /// <summary>The stinger.</summary>
     public EventReference _postRaceStinger;
 
+    private readonly Action<TimelineBookmark> _onBookmark;
+    private readonly Action<object?> _onSkip, _onNext;
     private RcCarPostRaceStateData _data = new();
+    private ITimelineDirector? _playingTimeline;
     private bool _isWin;
     private int _coinsWonAmount;
     private bool _gaveCoins;
@@ -53,7 +68,14 @@ public sealed class RcCarPostRaceState : DialogStateComponent
     private float _elapsed;
     private bool _isLastRace;
     private bool _standingsQueued;
-    private System.Action<object?>? _onSkip, _onNext;
+
+    /// <summary>A dialog not yet shown.</summary>
+    public RcCarPostRaceState()
+    {
+        _onBookmark = OnWaitBookmarkReached;
+        _onSkip = _ => OnSkipPostDriveAnimClicked();
+        _onNext = _ => OnNextRaceClicked();
+    }
 
     /// <summary>Whether the player won this race.</summary>
     public bool IsWin => _isWin;
@@ -70,25 +92,26 @@ public sealed class RcCarPostRaceState : DialogStateComponent
     {
         base.OnEnter(stateData);
         _data = stateData as RcCarPostRaceStateData ?? new RcCarPostRaceStateData();
-        _onSkip ??= _ => OnSkipPostDriveAnimClicked();
-        _onNext ??= _ => OnNextRaceClicked();
-        Hook(_skipButton, _onSkip, true);
-        Hook(_clickAnywhereButton, _onNext, true);
+        Hook(_clickToSkipPostDriveAnimButton, _onSkip, true);
+        Hook(_clickAnywhereNextRaceButton, _onNext, true);
         Hook(_nextRaceButton, _onNext, true);
+        HookBookmarks(true);
         _elapsed = 0f;
         _reachedWait = false;
         _standingsQueued = false;
-        _clickAnywhereButton?.SceneObject.SetActive(false);
-        if (_bestTimeText is not null)
-        {
-            _bestTimeText.Text = RcCarUI.GetLapTimeString(_data._bestTrackTime);
-        }
-
         if (_raceOverText is not null)
         {
             _raceOverText.Text = _data._raceNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
+        _clickAnywhereNextRaceButton?.SceneObject.SetActive(false);
+        if (_bestTime is not null)
+        {
+            _bestTime.Text = RcCarUI.GetLapTimeString(_data._bestTrackTime);
+        }
+
+        string playerTime = RcCarUI.GetLapTimeString(_data._playerTime);
+        string opponentTime = RcCarUI.GetLapTimeString(_data._opponentTime);
         _isWin = IsPlayerWin(_data._playerTime, _data._opponentTime);
         if (_isWin)
         {
@@ -97,26 +120,33 @@ public sealed class RcCarPostRaceState : DialogStateComponent
 
         _isLastRace = _data._raceNum == _data._racesPerTournament;
         _nextRaceButton?.SceneObject.SetActive(!_isLastRace);
-        if (_playerTimeText is not null)
-        {
-            _playerTimeText.Text = RcCarUI.GetLapTimeString(_data._playerTime);
-        }
-
-        if (_opponentTimeText is not null)
-        {
-            _opponentTimeText.Text = RcCarUI.GetLapTimeString(_data._opponentTime);
-        }
-
-        _newBestBadge?.SetActive(_data._playerTime == _data._bestTrackTime);
+        StopTimelines();
+        var playerIcon = _data._playerTextureRequest?._texture;
+        var opponentIcon = _data._opponentTextureRequest?._texture;
+        bool newBest = _data._playerTime == _data._bestTrackTime;
+        ShowCard(_playerLoserUi, true, playerIcon, "YOU", playerTime, newBest);
+        ShowCard(_botLoserUi, true, opponentIcon, "Opponent", opponentTime, false);
         _gaveCoins = false;
         _coinsWonAmount = _isWin ? _data._raceWinCoinsAward : 0;
-        _playerWinnerCard?.SetActive(_isWin);
-        _opponentWinnerCard?.SetActive(!_isWin);
+        ShowCard(_playerWinnnerUi, _isWin, playerIcon, "YOU", playerTime, newBest);
+        ShowCard(_botWinnnerUi, !_isWin, opponentIcon, "Opponent", opponentTime, false);
+        var used = _isWin ? _winTimeline : _loseTimeline;
+        _playingTimeline = used is { TimelineAsset: not null } ? used.Player : null;
         AudioManager.PlayEvent(_postRaceStinger, true);
         if (GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.RcCarRace, "the post-race dialog of race " + _data._raceNum + ": " + (_isWin ? "the player wins" : "the opponent wins")
-                + " (" + RcCarUI.GetLapTimeString(_data._playerTime) + " against " + RcCarUI.GetLapTimeString(_data._opponentTime) + ")");
+                + " (" + playerTime + " against " + opponentTime + ")");
+        }
+
+        if (_playingTimeline is not null)
+        {
+            _playingTimeline.PlayFromStart();
+        }
+        else
+        {
+            // Without an authored animation the result is shown at once.
+            PlayCoinsFlyingTimeline();
         }
     }
 
@@ -125,11 +155,6 @@ public sealed class RcCarPostRaceState : DialogStateComponent
     {
         base.OnUpdate(deltaTime);
         _elapsed += deltaTime;
-        if (!_reachedWait && _elapsed >= _waitPointSeconds)
-        {
-            PlayCoinsFlyingTimeline();
-        }
-
         if (_isLastRace && !_standingsQueued && _elapsed >= StandingsDelay)
         {
             _standingsQueued = true;
@@ -140,30 +165,50 @@ public sealed class RcCarPostRaceState : DialogStateComponent
                 _stateShared = _data._stateShared,
                 _newBestTime = _data._playerBestTournamentTime == _data._bestTrackTime,
                 _playerCarModelInfo = _data._playerCarModelInfo,
-                _tournamentStandingsData = _data._tournamentStandingsData ?? System.Array.Empty<StandingsData>(),
+                _tournamentStandingsData = _data._tournamentStandingsData ?? Array.Empty<StandingsData>(),
             }, SceneStateLoadFlags.Default);
         }
     }
 
-    /// <summary>The wait point: the next-race button over the whole screen, and a win's coins.</summary>
-    public void PlayCoinsFlyingTimeline()
+    /// <summary>A reached bookmark of the animation: at "Wait" the coins fly.</summary>
+    public void OnWaitBookmarkReached(TimelineBookmark bookmark)
     {
-        _reachedWait = true;
-        _clickAnywhereButton?.SceneObject.SetActive(!_isLastRace);
-        if (_isWin)
+        if (bookmark.Name == WaitBookmark)
         {
-            GiveCoins();
+            PlayCoinsFlyingTimeline();
         }
     }
 
-    /// <summary>The skip button: straight to the wait point.</summary>
+    /// <summary>The wait point: the next-race button over the whole screen, and a win's coins flying in.</summary>
+    public void PlayCoinsFlyingTimeline()
+    {
+        if (_reachedWait)
+        {
+            return;
+        }
+
+        _reachedWait = true;
+        _clickAnywhereNextRaceButton?.SceneObject.SetActive(!_isLastRace);
+        if (_isWin && !_gaveCoins)
+        {
+            GiveCoins(true);
+        }
+    }
+
+    /// <summary>The skip button: the animation jumps to its "Wait" point.</summary>
     public void OnSkipPostDriveAnimClicked()
     {
-        if (!_reachedWait)
+        if (_reachedWait)
         {
-            _elapsed = System.MathF.Max(_elapsed, _waitPointSeconds);
-            PlayCoinsFlyingTimeline();
+            return;
         }
+
+        if (_playingTimeline is { } player && player.TimelineAsset.GetBookmark(WaitBookmark) is not null)
+        {
+            player.PlayBookmark(WaitBookmark);
+        }
+
+        PlayCoinsFlyingTimeline();
     }
 
     /// <summary>The next race: the dialog closes and the race state starts it. Inert after the last race.</summary>
@@ -181,27 +226,87 @@ public sealed class RcCarPostRaceState : DialogStateComponent
     /// <inheritdoc />
     public override void OnExit()
     {
-        Hook(_skipButton, _onSkip, false);
-        Hook(_clickAnywhereButton, _onNext, false);
+        Hook(_clickToSkipPostDriveAnimButton, _onSkip, false);
+        Hook(_clickAnywhereNextRaceButton, _onNext, false);
         Hook(_nextRaceButton, _onNext, false);
-        GiveCoins();
+        HookBookmarks(false);
+        _standingsQueued = true;
+        if (!_gaveCoins)
+        {
+            GiveCoins(false);
+        }
+
         base.OnExit();
     }
 
-    private void GiveCoins()
+    private void GiveCoins(bool fly)
     {
-        if (_gaveCoins)
+        _gaveCoins = true;
+        RcCarStateShared.AddCoins(_coinsWonAmount, "race " + _data._raceNum);
+        if (_currencyPanel is { } panel && _coinsWonAmount > 0)
+        {
+            if (fly)
+            {
+                panel.PlayAddCoinsFx(_coinsWonAmount, true, _coinsStartPoint?.Transform.Position ?? default, _uiCamera);
+            }
+            else
+            {
+                panel.ResetStartingAmount();
+            }
+        }
+    }
+
+    private void StopTimelines()
+    {
+        StopTimeline(_winTimeline);
+        StopTimeline(_loseTimeline);
+    }
+
+    internal static void StopTimeline(TimelineDirector? director)
+    {
+        if (director is { IsPlayerValid: true })
+        {
+            director.Player.Stop();
+        }
+    }
+
+    private void HookBookmarks(bool on)
+    {
+        HookBookmarks(_winTimeline, _onBookmark, on);
+        HookBookmarks(_loseTimeline, _onBookmark, on);
+    }
+
+    internal static void HookBookmarks(TimelineDirector? director, Action<TimelineBookmark> handler, bool on)
+    {
+        if (director is not { TimelineAsset: not null })
         {
             return;
         }
 
-        _gaveCoins = true;
-        RcCarStateShared.AddCoins(_coinsWonAmount, "race " + _data._raceNum);
+        director.Player.BookmarkReached -= handler;
+        if (on)
+        {
+            director.Player.BookmarkReached += handler;
+        }
     }
 
-    private static void Hook(ButtonUi? button, System.Action<object?>? handler, bool on)
+    private static void ShowCard(GameResultUi? card, bool shown, global::Kinfolk.Platform.Compute.RenderTexture? icon, string name, string time, bool newBest)
     {
-        if (button is null || handler is null)
+        if (card is null)
+        {
+            return;
+        }
+
+        card.SceneObject.SetActive(shown);
+        if (shown)
+        {
+            card.InitWithRenderedPicture(icon, name, time, newBest);
+        }
+    }
+
+    internal static void Hook(ButtonUi? button, Action<object?> handler, bool on)
+    {
+        if (button is null)
         {
             return;
         }

@@ -29,6 +29,9 @@ public sealed class RcCarPostRaceStateData : StateData
     /// <summary>The player's best lap of the tournament.</summary>
     public float _playerBestTournamentTime;
 
+    /// <summary>The icons of the player's and the opponent's car.</summary>
+    public Corvane.Kinfolk.Rendering.RenderIconRequest? _playerTextureRequest, _opponentTextureRequest;
+
     /// <summary>The player's car.</summary>
     public CarModelInfo _playerCarModelInfo = new();
 

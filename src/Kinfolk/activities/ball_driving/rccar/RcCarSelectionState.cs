@@ -63,9 +63,9 @@ public sealed class RcCarSelectionState : KinfolkStateComponent, ITouchReceiver
             if (_randomCarModels[i]._rig is { } rig)
             {
                 var copy = SceneObject.Instantiate(rig, _rigParents[i]);
-                if (copy.GetComponentInChildren<RcCarModel>() is { } model && i < _randomCarSkins.Count)
+                if (i < _randomCarSkins.Count)
                 {
-                    model.SetVariant(_randomCarSkins[i]._skinIndex);
+                    RcCarRigSkin.Apply(copy, ManagerSystem.SkinManager, _randomCarSkins[i]._skinIndex);
                 }
             }
         }

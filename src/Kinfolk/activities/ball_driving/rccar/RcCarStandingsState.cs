@@ -5,52 +5,84 @@ using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Corvane.Kinfolk.Ui;
+using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
+using Corvane.Timeline;
 using Kinfolk.Platform.Audio;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.Driving;
 
 /// <summary>
-/// The end of a tournament: every final time, the player's place, the coins of that place and one sticker pack
-/// (at most one a player level), paid when the animation reaches its wait point or on leaving; back or close
-/// returns to the track selection with the same visit.
+/// The end of a tournament: every final time by its podium place, the cars on the podium in their places, the coins
+/// of the player's place and one sticker pack (at most one a player level), paid when the animation reaches its
+/// "Wait" point or on leaving; back or close returns to the track selection with the same visit.
 /// </summary>
 public sealed class RcCarStandingsState : KinfolkStateComponent
 {
-
     /// <summary>The activity's settings.</summary>
     public RcCarData _data = new();
 
     /// <summary>The stingers of a win and of another place.</summary>
     public EventReference _winStinger, _loseStinger;
 
+    /// <summary>The podium places, first place first.</summary>
+    public RcCarOnPodium?[] _carsOnPodium = Array.Empty<RcCarOnPodium?>();
+
+    /// <summary>The scene's and the interface's cameras.</summary>
+    public Camera? _worldCamera, _uiCamera;
+
+    /// <summary>The interface canvas.</summary>
+    public Canvas? _canvas;
+
+    /// <summary>The animations of a first place and of another place, each with its "Wait" bookmark.</summary>
+    public TimelineDirector? _firstPlaceTimeline, _otherStandingsTimeline;
+
+    /// <summary>The coin counter the place's coins fly to.</summary>
+    public CurrencyPanel? _currencyPanel;
+
     /// <summary>The sticker-pack panel, or none.</summary>
     public StickerPacksPanel? _stickersPanel;
 
-    /// <summary>The player's place and time, and the new-best badge.</summary>
+    /// <summary>Where the coins fly from.</summary>
+    public RectTransform? _coinsAwardStartPoint;
+
+    /// <summary>The player's place and time.</summary>
     public UiText? _playerStandingText, _playerTimeText;
 
     /// <summary>Shown when the tournament set a new best time.</summary>
     public SceneObject? _newBestTimeObj;
 
     /// <summary>The final times, one per place.</summary>
-    public UiText?[] _finalTimes = Array.Empty<UiText?>();
+    public RcCarFinalTime?[] _finalTimes = Array.Empty<RcCarFinalTime?>();
+
+    /// <summary>The scene points next to the podium places where the time labels sit.</summary>
+    public Transform?[] _finalTimesWorldPoints = Array.Empty<Transform?>();
 
     /// <summary>Skips to the wait point.</summary>
     public ButtonUi? _clickAnywhereToSkipStandingsButton;
 
-    /// <summary>Seconds of the standings animation before its wait point.</summary>
-    public float _waitPointSeconds = 2f;
+    /// <summary>Where the sticker pack flies from.</summary>
+    public Transform? _startStickersFlyLocator;
 
+    private readonly Action<TimelineBookmark> _onBookmark;
+    private readonly Action<object?> _onSkip;
     private RcCarStandingsStateData _stateData = new();
+    private ITimelineDirector? _playingTimeline;
     private int _coinsWonAmount;
     private bool _gaveCoins;
     private bool _isStickerPackAvailable;
+    private bool _stickerPackClaimed;
     private int _place;
-    private float _elapsed;
-    private Action<object?>? _onSkip;
+
+    /// <summary>Standings not yet shown.</summary>
+    public RcCarStandingsState()
+    {
+        _onBookmark = OnWaitBookmarkReached;
+        _onSkip = _ => OnSkipStandingsAnimClicked();
+    }
 
     /// <summary>The player's place, 0 the first.</summary>
     public int Place => _place;
@@ -91,43 +123,12 @@ public sealed class RcCarStandingsState : KinfolkStateComponent
     {
         base.OnEnter(stateData);
         _stateData = stateData as RcCarStandingsStateData ?? new RcCarStandingsStateData();
-        _isStickerPackAvailable = false;
-        if (_stickersPanel is { } panel)
-        {
-            panel.Init(StateAssetLoader);
-            _isStickerPackAvailable = panel.IsRewardAvailable();
-            panel.SceneObject.SetActive(_isStickerPackAvailable);
-            if (!_isStickerPackAvailable && GameStory.IsHeard)
-            {
-                GameStory.Tell(StoryEvent.RcCarRace, "the tournament gives no sticker pack: this level's mini-game pack was given or none is due");
-            }
-            else if (_isStickerPackAvailable)
-            {
-                int packs = panel.AddStickers(1, RcCarStateShared.RewardSource);
-                if (GameStory.IsHeard)
-                {
-                    GameStory.Tell(StoryEvent.RcCarRace, packs > 0 ? "the tournament gains a sticker pack (RcCar)" : "the tournament's sticker pack could not be claimed");
-                }
-            }
-        }
-
-        _onSkip ??= _ => OnSkipStandingsAnimClicked();
-        if (_clickAnywhereToSkipStandingsButton is not null)
-        {
-            _clickAnywhereToSkipStandingsButton.OnClick -= _onSkip;
-            _clickAnywhereToSkipStandingsButton.OnClick += _onSkip;
-        }
-
+        ClaimStickerPack();
+        PostRaceHook(true);
         var standings = _stateData._tournamentStandingsData;
-        for (int j = 0; j < _finalTimes.Length && j < standings.Length; j++)
-        {
-            if (_finalTimes[j] is { } label)
-            {
-                label.Text = RcCarUI.GetLapTimeString(standings[j]._time);
-            }
-        }
-
+        ShowFinalTimes(standings);
         _place = Math.Max(0, PlayerPlace(standings));
+        PlaceCarsOnPodium(standings);
         AudioManager.PlayEvent(_place == 0 ? _winStinger : _loseStinger, true);
         if (_playerTimeText is not null && (uint)_place < (uint)standings.Length)
         {
@@ -137,10 +138,13 @@ public sealed class RcCarStandingsState : KinfolkStateComponent
         _newBestTimeObj?.SetActive(_stateData._newBestTime);
         _gaveCoins = false;
         _coinsWonAmount = CoinsForPlace(_data._tournamentCoinsAwardPerPlace, _place);
-        _elapsed = 0f;
+        RcCarPostRaceState.StopTimeline(_firstPlaceTimeline);
+        RcCarPostRaceState.StopTimeline(_otherStandingsTimeline);
+        var used = _place == 0 ? _firstPlaceTimeline : _otherStandingsTimeline;
+        _playingTimeline = used is { TimelineAsset: not null } ? used.Player : null;
         if (_playerStandingText is not null && PlaceKey(_place) is { } key)
         {
-            _playerStandingText.Text = Corvane.LocalizationV2.LocalizationManager.Instance is null ? key : Corvane.LocalizationV2.Localizer.GetText(key);
+            _playerStandingText.Text = ExitGamePopupState.LocalizedText(key);
         }
 
         if (GameStory.IsHeard)
@@ -148,24 +152,63 @@ public sealed class RcCarStandingsState : KinfolkStateComponent
             GameStory.Tell(StoryEvent.RcCarRace, "the standings put the player in place " + (_place + 1) + " of " + standings.Length
                 + (_stateData._newBestTime ? " with a new best time" : string.Empty));
         }
+
+        if (_playingTimeline is not null)
+        {
+            _playingTimeline.PlayFromStart();
+        }
+        else
+        {
+            // Without an authored animation the standings are shown at once.
+            PlayCoinsFlyingTimeline();
+        }
     }
 
-    /// <inheritdoc />
-    public override void OnUpdate(float deltaTime)
+    /// <summary>A reached bookmark of the animation: at "Wait" the coins fly.</summary>
+    public void OnWaitBookmarkReached(TimelineBookmark bookmark)
     {
-        base.OnUpdate(deltaTime);
-        _elapsed += deltaTime;
-        if (!_gaveCoins && _elapsed >= _waitPointSeconds)
+        if (bookmark.Name == RcCarPostRaceState.WaitBookmark)
         {
             PlayCoinsFlyingTimeline();
         }
     }
 
-    /// <summary>The wait point: the place's coins.</summary>
-    public void PlayCoinsFlyingTimeline() => GiveCoins();
+    /// <summary>The wait point: the skip button stops taking taps, the place's coins fly in and so does a claimed sticker pack.</summary>
+    public void PlayCoinsFlyingTimeline()
+    {
+        if (_gaveCoins)
+        {
+            return;
+        }
 
-    /// <summary>The skip button: straight to the wait point.</summary>
-    public void OnSkipStandingsAnimClicked() => PlayCoinsFlyingTimeline();
+        if (_clickAnywhereToSkipStandingsButton is not null)
+        {
+            _clickAnywhereToSkipStandingsButton.OnClick -= _onSkip;
+        }
+
+        GiveCoins(true);
+        if (_stickerPackClaimed && _stickersPanel is { } panel)
+        {
+            var origin = _startStickersFlyLocator?.Position ?? panel.Transform.Position;
+            panel.AnimateCoinsWithoutAdding(1, origin, _canvas?.WorldCamera ?? _uiCamera);
+        }
+    }
+
+    /// <summary>The skip button: the animation jumps to its "Wait" point.</summary>
+    public void OnSkipStandingsAnimClicked()
+    {
+        if (_gaveCoins)
+        {
+            return;
+        }
+
+        if (_playingTimeline is { } player && player.TimelineAsset.GetBookmark(RcCarPostRaceState.WaitBookmark) is not null)
+        {
+            player.PlayBookmark(RcCarPostRaceState.WaitBookmark);
+        }
+
+        PlayCoinsFlyingTimeline();
+    }
 
     /// <inheritdoc />
     public override bool OnEvent(StateEvent stateEvent)
@@ -183,23 +226,119 @@ public sealed class RcCarStandingsState : KinfolkStateComponent
     /// <inheritdoc />
     public override void OnExit()
     {
-        if (_clickAnywhereToSkipStandingsButton is not null && _onSkip is not null)
+        PostRaceHook(false);
+        if (!_gaveCoins)
         {
-            _clickAnywhereToSkipStandingsButton.OnClick -= _onSkip;
+            GiveCoins(false);
         }
 
-        GiveCoins();
+        for (int i = 0; i < _carsOnPodium.Length; i++)
+        {
+            _carsOnPodium[i]?.ClearPlayerRig();
+        }
+
         base.OnExit();
     }
 
-    private void GiveCoins()
+    private void ClaimStickerPack()
     {
-        if (_gaveCoins)
+        _isStickerPackAvailable = false;
+        _stickerPackClaimed = false;
+        if (_stickersPanel is not { } panel)
         {
             return;
         }
 
+        panel.Init(StateAssetLoader);
+        _isStickerPackAvailable = panel.IsRewardAvailable();
+        panel.SceneObject.SetActive(_isStickerPackAvailable);
+        if (!_isStickerPackAvailable)
+        {
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.RcCarRace, "the tournament gives no sticker pack: this level's mini-game pack was given or none is due");
+            }
+
+            return;
+        }
+
+        int packs = panel.AddStickers(1, RcCarStateShared.RewardSource);
+        _stickerPackClaimed = packs > 0;
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.RcCarRace, _stickerPackClaimed ? "the tournament gains a sticker pack (RcCar)" : "the tournament's sticker pack could not be claimed");
+        }
+    }
+
+    private void ShowFinalTimes(StandingsData[] standings)
+    {
+        for (int j = 0; j < _finalTimes.Length && j < standings.Length; j++)
+        {
+            if (_finalTimes[j] is not { } label)
+            {
+                continue;
+            }
+
+            if (label._text is not null)
+            {
+                label._text.Text = RcCarUI.GetLapTimeString(standings[j]._time);
+            }
+
+            if (j < _finalTimesWorldPoints.Length && _finalTimesWorldPoints[j] is { } point && _worldCamera is not null && _uiCamera is not null && _canvas is not null)
+            {
+                label.Transform.Position = WorldScreenConverter.WorldToScreenSpaceCameraCanvasWorldPoint(_worldCamera, _uiCamera, _canvas, point.Position);
+            }
+        }
+    }
+
+    private void PlaceCarsOnPodium(StandingsData[] standings)
+    {
+        var skinManager = ManagerSystem.SkinManager;
+        SceneObject? playerRig = _carsOnPodium.Length > 0 && _stateData._playerCarModelInfo._rig is { } template ? SceneObject.Instantiate(template) : null;
+        for (int k = 0; k < standings.Length && k < _carsOnPodium.Length; k++)
+        {
+            if (_carsOnPodium[k] is not { } place)
+            {
+                continue;
+            }
+
+            if (standings[k]._isPlayer)
+            {
+                if (playerRig is not null)
+                {
+                    place.SetPlayerRig(playerRig, skinManager, standings[k]._variantIndex);
+                }
+            }
+            else
+            {
+                place.SetAiRigSkinVariant(skinManager, standings[k]._variantIndex);
+            }
+
+            place.Play();
+        }
+    }
+
+    private void GiveCoins(bool fly)
+    {
         _gaveCoins = true;
         RcCarStateShared.AddCoins(_coinsWonAmount, "place " + (_place + 1));
+        if (_currencyPanel is { } panel && _coinsWonAmount > 0)
+        {
+            if (fly)
+            {
+                panel.PlayAddCoinsFx(_coinsWonAmount, true, _coinsAwardStartPoint?.Transform.Position ?? default, _uiCamera);
+            }
+            else
+            {
+                panel.ResetStartingAmount();
+            }
+        }
+    }
+
+    private void PostRaceHook(bool on)
+    {
+        RcCarPostRaceState.Hook(_clickAnywhereToSkipStandingsButton, _onSkip, on);
+        RcCarPostRaceState.HookBookmarks(_firstPlaceTimeline, _onBookmark, on);
+        RcCarPostRaceState.HookBookmarks(_otherStandingsTimeline, _onBookmark, on);
     }
 }

@@ -6,8 +6,10 @@ using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Rendering;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
+using Corvane.Packwright;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Core;
@@ -55,6 +57,14 @@ public sealed class RcCarState : KinfolkStateComponent, ITouchReceiver
 
     /// <summary>Played when the player crosses the line.</summary>
     public EventReference _finishLineSfx;
+
+    /// <summary>The opponent's bare rig, for its icon.</summary>
+    public SceneObject? _aiCarRigPrefab;
+
+    /// <summary>The icon set-up the car icons are rendered with.</summary>
+    public AssetReference _carIconReference = new();
+
+    private RenderIconRequest? _playerCarRenderRequest, _opponentCarRenderRequest;
 
     private readonly List<TouchData> _touches = new(4);
     private RcCarStateData _stateData = new();
@@ -137,6 +147,7 @@ public sealed class RcCarState : KinfolkStateComponent, ITouchReceiver
         _rcCarUI?.Init(_data, track);
         controller.Init(_data, trackIndex);
         PlayerCar._model?.SetVariant(_stateData._skinInfo._skinIndex);
+        RenderCarIcon(_stateData._modelInfo._rig, _stateData._skinInfo._skinIndex, ref _playerCarRenderRequest);
         StartNextRace();
         _stateData._stateShared._analytics.OnTournamentStarted(track, _stateData._modelInfo._name, _stateData._skinInfo._name);
         AudioManager.PlayEvent(_enterRaceStinger, true);
@@ -174,6 +185,10 @@ public sealed class RcCarState : KinfolkStateComponent, ITouchReceiver
             Engine.Current.Time.TimeScale = 1f;
         }
 
+        _playerCarRenderRequest?.Free();
+        _playerCarRenderRequest = null;
+        _opponentCarRenderRequest?.Free();
+        _opponentCarRenderRequest = null;
         base.OnExit();
     }
 
@@ -208,6 +223,7 @@ public sealed class RcCarState : KinfolkStateComponent, ITouchReceiver
     {
         var controller = _gameController!;
         AiCar._model?.SetVariant(controller.RaceNum);
+        RenderCarIcon(_aiCarRigPrefab, controller.RaceNum, ref _opponentCarRenderRequest);
         controller.StartNextRace();
         State = RcCarSubState.PreRace;
         _stateData._stateShared.PlayMusic(_data._music);
@@ -217,6 +233,25 @@ public sealed class RcCarState : KinfolkStateComponent, ITouchReceiver
             GameStory.Tell(StoryEvent.RcCarRace, "race " + controller.RaceNum + " of " + _data._racesPerTournament + " is on the grid"
                 + (controller.RaceNum == _data._showUpgradesForRaceNum ? " with the upgrades offered" : string.Empty));
         }
+    }
+
+    /// <summary>The player's car icon, once asked for.</summary>
+    public RenderIconRequest? PlayerCarRenderRequest => _playerCarRenderRequest;
+
+    /// <summary>The opponent's car icon of this race, once asked for.</summary>
+    public RenderIconRequest? OpponentCarRenderRequest => _opponentCarRenderRequest;
+
+    /// <summary>Asks for a car icon of the rig in the skin variant, freeing the icon the request held before.</summary>
+    public void RenderCarIcon(SceneObject? rigPrefab, int skinVariantIndex, ref RenderIconRequest? request)
+    {
+        request?.Free();
+        request = ManagerSystem.IconRenderManager?.QueueRenderIcon(_carIconReference, IconConfigType.Default, (int)_data._carIconSize.X, (int)_data._carIconSize.Y, null,
+            new RcCarIconGenerationController.RcCarIconGenerationData
+            {
+                _skinManager = ManagerSystem.SkinManager,
+                _rigPrefab = rigPrefab,
+                _skinVariantIndex = skinVariantIndex,
+            });
     }
 
     /// <summary>An upgrade button: 0, 1 or 2 chooses that upgrade and starts the countdown.</summary>
@@ -300,11 +335,7 @@ public sealed class RcCarState : KinfolkStateComponent, ITouchReceiver
         _gameController?.OnStateUpdate(deltaTime);
         switch (_state)
         {
-            case RcCarSubState.PreRace:
-                _rcCamera?.UpdateZoom(deltaTime);
-                break;
             case RcCarSubState.RaceCountdown or RcCarSubState.PauseCountdown:
-                _rcCamera?.UpdateZoom(deltaTime);
                 UpdateCountdown();
                 break;
             case RcCarSubState.Driving:
@@ -479,6 +510,8 @@ public sealed class RcCarState : KinfolkStateComponent, ITouchReceiver
             _bestTrackTime = controller.TrackBestTime,
             _playerBestTournamentTime = controller.PlayerBestTournamentTime,
             _playerCarModelInfo = _stateData._modelInfo,
+            _playerTextureRequest = _playerCarRenderRequest,
+            _opponentTextureRequest = _opponentCarRenderRequest,
             _racesPerTournament = _data._racesPerTournament,
             _raceWinCoinsAward = _data._raceWinCoinsAward,
             _tournamentStandingsData = standings,

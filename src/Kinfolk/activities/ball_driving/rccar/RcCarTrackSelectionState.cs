@@ -7,6 +7,7 @@ using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
+using Corvane.Timeline;
 using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Activities.Driving;
@@ -27,6 +28,9 @@ public sealed class RcCarTrackSelectionState : KinfolkStateComponent
     /// <summary>Played on a fresh entry.</summary>
     public EventReference _enterMinigameStinger;
 
+    /// <summary>The page-change animation, with the bookmarks "Left" and "Right".</summary>
+    public TimelineDirector? _trackOptionsTimeline;
+
     /// <summary>The track cards of one page, in order.</summary>
     public TrackOptionUI[] _trackOptions = Array.Empty<TrackOptionUI>();
 
@@ -40,6 +44,7 @@ public sealed class RcCarTrackSelectionState : KinfolkStateComponent
     private int _trackOptionsStartIndex;
     private int _watchVideoTrackIndex = -1;
     private Action<int>? _onPageLoad;
+    private Action? _onPreviousPageSnap, _onNextPageSnap;
     private WatchAdButtonUi.OnRewardedVideoCompleted? _onRewarded;
 
     /// <summary>The cards per page.</summary>
@@ -80,6 +85,10 @@ public sealed class RcCarTrackSelectionState : KinfolkStateComponent
         int first = Math.Clamp(_stateShared._lastTracksPageIndex, 0, Math.Max(0, PageIndicatorsAmount - 1));
         if (_pageScroller is not null)
         {
+            _onPreviousPageSnap ??= OnPreviousPageSnap;
+            _onNextPageSnap ??= OnNextPageSnap;
+            _pageScroller.OnPreviousPageSnap += _onPreviousPageSnap;
+            _pageScroller.OnNextPageSnap += _onNextPageSnap;
             _pageScroller.Init(first, PageIndicatorsAmount, _onPageLoad);
         }
         else
@@ -153,6 +162,12 @@ public sealed class RcCarTrackSelectionState : KinfolkStateComponent
             new RcCarSelectionStateData { _stateShared = _stateShared, _trackIndex = trackIndex }, SceneStateLoadFlags.Default);
     }
 
+    /// <summary>A backward page change landed: the "Left" part of the page animation.</summary>
+    public void OnPreviousPageSnap() => RcCarUI.PlayBookmark(_trackOptionsTimeline, "Left");
+
+    /// <summary>A forward page change landed: the "Right" part of the page animation.</summary>
+    public void OnNextPageSnap() => RcCarUI.PlayBookmark(_trackOptionsTimeline, "Right");
+
     /// <inheritdoc />
     public override bool OnEvent(StateEvent stateEvent)
     {
@@ -168,7 +183,13 @@ public sealed class RcCarTrackSelectionState : KinfolkStateComponent
     /// <inheritdoc />
     public override void OnExit()
     {
-        _pageScroller?.DeInit();
+        if (_pageScroller is not null)
+        {
+            _pageScroller.OnPreviousPageSnap -= _onPreviousPageSnap;
+            _pageScroller.OnNextPageSnap -= _onNextPageSnap;
+            _pageScroller.DeInit();
+        }
+
         _adsLockedButton?.DeInit();
         base.OnExit();
     }

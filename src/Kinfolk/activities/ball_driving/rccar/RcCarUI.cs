@@ -2,6 +2,8 @@ using System;
 using System.Numerics;
 using Corvane.Kinfolk.Ui;
 using Corvane.Kinfolk.Utils;
+using Corvane.Timeline;
+using Corvane.Tweening;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
@@ -20,6 +22,9 @@ public sealed class RcCarUI : Component
 
     private const string FallbackSecondsFormat = "{0}.{1}";
 
+    /// <summary>The bookmark of a panel's leaving.</summary>
+    public const string SlideOutBookmark = "SlideOut";
+
     /// <summary>The panel before the start.</summary>
     public SceneObject? _preDrivingPanel;
 
@@ -32,8 +37,20 @@ public sealed class RcCarUI : Component
     /// <summary>The countdown number.</summary>
     public UiText? _countdownText;
 
-    /// <summary>The start text.</summary>
-    public SceneObject? _goText;
+    /// <summary>The start text, fading out after the start.</summary>
+    public UiText? _goText;
+
+    /// <summary>Seconds of the start text's fade.</summary>
+    public float _goFadeDuration = 2f;
+
+    /// <summary>The pre-race panel's intro, with its "SlideOut" bookmark.</summary>
+    public TimelineDirector? _preDrivePanelTimeline;
+
+    /// <summary>Shows the lap time; its "SlideOut" bookmark hides it.</summary>
+    public TimelineDirector? _lapTimeTimeline;
+
+    /// <summary>A full-screen button with the start button's effect.</summary>
+    public ButtonUi? _clickAnywhereSkipPreDriveAnimButton;
 
     /// <summary>Skips the post-race delay.</summary>
     public ButtonUi? _clickToSkipPostRaceDelayButton;
@@ -91,6 +108,9 @@ public sealed class RcCarUI : Component
     private bool _isMovingJoystick;
     private Action<object?>? _onStart, _onSkip;
     private Action<int>? _onUpgrade;
+    private Action<float>? _onGoFade;
+    private Action? _onGoFaded;
+    private FloatTween? _goFadeTween;
 
     /// <summary>The start button was tapped.</summary>
     public event Action? OnStartRaceSelected;
@@ -145,6 +165,11 @@ public sealed class RcCarUI : Component
             _startRaceButton.OnClick += _onStart;
         }
 
+        if (_clickAnywhereSkipPreDriveAnimButton is not null)
+        {
+            _clickAnywhereSkipPreDriveAnimButton.OnClick += _onStart;
+        }
+
         if (_clickToSkipPostRaceDelayButton is not null)
         {
             _clickToSkipPostRaceDelayButton.OnClick += _onSkip;
@@ -165,9 +190,16 @@ public sealed class RcCarUI : Component
     /// <summary>Unhooks every button.</summary>
     public void Deinit()
     {
+        _goFadeTween?.Kill();
+        _goFadeTween = null;
         if (_startRaceButton is not null)
         {
             _startRaceButton.OnClick -= _onStart;
+        }
+
+        if (_clickAnywhereSkipPreDriveAnimButton is not null)
+        {
+            _clickAnywhereSkipPreDriveAnimButton.OnClick -= _onStart;
         }
 
         if (_clickToSkipPostRaceDelayButton is not null)
@@ -190,19 +222,54 @@ public sealed class RcCarUI : Component
         _drivingPanel?.SetActive(state is RcCarSubState.Driving or RcCarSubState.PostRace);
         _anyDrivingPanel?.SetActive(countdown || state == RcCarSubState.Driving);
         _countdownText?.SceneObject.SetActive(countdown);
-        _goText?.SetActive(state == RcCarSubState.Driving);
         _clickToSkipPostRaceDelayButton?.SceneObject.SetActive(state == RcCarSubState.PostRace);
-        if (state == RcCarSubState.Driving && previous != RcCarSubState.PauseCountdown)
+        if (state == RcCarSubState.PostRace)
         {
-            ResetSpeedUI();
+            PlayBookmark(_lapTimeTimeline, SlideOutBookmark);
+        }
+        else if (state == RcCarSubState.Driving)
+        {
+            StartGoFade();
+            if (_lapTimeTimeline is { TimelineAsset: not null } lapTime)
+            {
+                lapTime.Player.PlayFromStart();
+            }
+
+            if (previous != RcCarSubState.PauseCountdown)
+            {
+                ResetSpeedUI();
+            }
         }
         else if (state == RcCarSubState.PreRace)
         {
             UpdateCurrentLapTime(0f);
             ResetSpeedUI();
             ResetJoystickPosition();
+            if (_preDrivePanelTimeline is { TimelineAsset: not null } panel)
+            {
+                panel.Player.PlayFromStart();
+            }
+
             _preDriveSlidingOut = false;
+            _clickAnywhereSkipPreDriveAnimButton?.SceneObject.SetActive(true);
         }
+    }
+
+    /// <summary>The start text shows fully, then fades out over the fade's seconds with a circular ease and is hidden.</summary>
+    public void StartGoFade()
+    {
+        if (_goText is not { } go)
+        {
+            return;
+        }
+
+        _goFadeTween?.Kill();
+        _onGoFade ??= SetGoAlpha;
+        _onGoFaded ??= () => _goText?.SceneObject.SetActive(false);
+        go.SceneObject.SetActive(true);
+        SetGoAlpha(0f);
+        _goFadeTween = Tweens.Float(_goFadeDuration, _onGoFade, EaseType.InOutCirc);
+        _goFadeTween.OnComplete = _onGoFaded;
     }
 
     /// <summary>The gauge: it rises at most at the fill-up rate while the joystick is held and sinks back when released.</summary>
@@ -352,7 +419,12 @@ public sealed class RcCarUI : Component
     }
 
     /// <summary>The pre-race panel leaves; its choices are ignored until the next race's set-up.</summary>
-    public void StartStartPanelSlideOut() => _preDriveSlidingOut = true;
+    public void StartStartPanelSlideOut()
+    {
+        PlayBookmark(_preDrivePanelTimeline, SlideOutBookmark);
+        _preDriveSlidingOut = true;
+        _clickAnywhereSkipPreDriveAnimButton?.SceneObject.SetActive(false);
+    }
 
     /// <summary>Whether the pre-race panel is leaving.</summary>
     public bool IsPreDriveSlidingOut => _preDriveSlidingOut;
@@ -522,4 +594,22 @@ public sealed class RcCarUI : Component
         99 => "99",
         _ => "99",
     };
+
+    /// <summary>Plays the director's bookmark when it has a sequence with that bookmark.</summary>
+    internal static void PlayBookmark(TimelineDirector? director, string bookmark)
+    {
+        if (director is { TimelineAsset: { } asset } && asset.GetBookmark(bookmark) is not null)
+        {
+            director.Player.PlayBookmark(bookmark);
+        }
+    }
+
+    private void SetGoAlpha(float faded)
+    {
+        if (_goText is { } go)
+        {
+            var c = go.Color;
+            go.Color = new Color(c.R, c.G, c.B, 1f - faded);
+        }
+    }
 }

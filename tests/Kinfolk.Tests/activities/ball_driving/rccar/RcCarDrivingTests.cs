@@ -14,6 +14,28 @@ public sealed class RcCarDrivingTests : IDisposable
 
     public void Dispose() => _runtime.Dispose();
 
+    // Near the player the opponent is a translucent fresnel ghost on its renderer's own material (made from the
+    // ghost shader when none was authored, and only once); from the ghost distance on it is opaque without fresnel.
+    [Theory]
+    [InlineData(0f, 0.3f, 1f)]
+    [InlineData(0.2f, 0.65f, 0.5f)]
+    [InlineData(0.4f, 1f, 0f)]
+    [InlineData(3f, 1f, 0f)]
+    public void The_opponent_is_a_ghost_near_the_player_and_opaque_from_the_ghost_distance(float distance, float alpha, float fresnel)
+    {
+        var ai = new SceneObject("Ai").AddComponent<AiRcCar>();
+        var renderer = ai.SceneObject.AddComponent<MeshRenderer>();
+        ai._renderer = renderer;
+        ai._ghostAlpha = 0.3f;
+        ai.UpdateMaterial(distance);
+        var material = renderer.Material!;
+        ai.UpdateMaterial(distance);
+        Assert.Same(material, renderer.Material);
+        Assert.Equal(AiRcCar.GhostShaderName, material.ShaderName);
+        Assert.Equal(alpha, material.GetFloat(Kinfolk.Platform.Compute.Shader.PropertyToID("_Alpha")), 4);
+        Assert.Equal(fresnel, material.GetFloat(Kinfolk.Platform.Compute.Shader.PropertyToID("_FresnelScale")), 4);
+    }
+
     // The top speed is the override when there is one, a negative one too, times the multiplier.
     [Theory]
     [InlineData(0f, 2f, 6f)]

@@ -4,6 +4,7 @@ using Corvane.Kinfolk.Activities.Driving;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Ui;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.RcCars;
@@ -69,6 +70,96 @@ public sealed class RcCarUITests : IDisposable
         ui.OnStateChange(RcCarSubState.PostRace, RcCarSubState.PreRace);
         ui.OnStartRaceClicked();
         Assert.Equal(2, starts);
+    }
+
+    // The start text shows fully at the start and fades out over its two seconds, then is hidden; the fade is not
+    // linear, and leaving the race stops it where it is.
+    [Fact]
+    public void The_go_text_fades_out_after_the_start_and_is_hidden()
+    {
+        var ui = Ui();
+        ui._goText = new SceneObject("Go").AddComponent<UiText>();
+        ui.OnStateChange(RcCarSubState.RaceCountdown, RcCarSubState.Driving);
+        Assert.Equal(1f, ui._goText.Color.A);
+        var alphas = new float[4];
+        for (int i = 0; i < 4; i++)
+        {
+            for (int f = 0; f < 15; f++)
+            {
+                _runtime.Step();
+            }
+
+            alphas[i] = ui._goText.Color.A;
+        }
+
+        Assert.True(alphas[0] > 0.8f && alphas[0] < 1f, "the fade starts slowly: " + alphas[0]);
+        Assert.InRange(alphas[1], 0.3f, 0.7f);
+        Assert.True(alphas[2] < 0.2f && alphas[2] < alphas[1]);
+        for (int f = 0; f < 3; f++)
+        {
+            _runtime.Step();
+        }
+
+        Assert.Equal(0f, ui._goText.Color.A);
+        Assert.False(ui._goText.SceneObject.ActiveSelf);
+
+        ui.OnStateChange(RcCarSubState.RaceCountdown, RcCarSubState.Driving);
+        _runtime.Step();
+        ui.Deinit();
+        float stopped = ui._goText.Color.A;
+        for (int f = 0; f < 90; f++)
+        {
+            _runtime.Step();
+        }
+
+        Assert.Equal(stopped, ui._goText.Color.A);
+        Assert.True(ui._goText.SceneObject.ActiveSelf);
+    }
+
+    // Before a race the camera pulls back and zooms in to where the car stood then, easing in and out; the start
+    // stops the zoom where it is, and the car driving away does not steer the zoom.
+    [Fact]
+    public void The_camera_zooms_in_to_the_car_before_the_race_and_the_start_stops_the_zoom()
+    {
+        var car = new SceneObject("Car").Transform;
+        car.Position = new Vector3(2f, 0f, 5f);
+        var camera = new SceneObject("Pivot").AddComponent<RcCamera>();
+        var data = new RcCarData { _preStartCameraDistance = 3f, _preStartZoomDuration = 1f };
+        camera.Init(car, data);
+        camera.OnStateChange(RcCarSubState.PreRace);
+        Assert.Equal(car.Position - (camera.Transform.Forward * 3f), camera.Transform.Position);
+        for (int f = 0; f < 15; f++)
+        {
+            _runtime.Step();
+        }
+
+        float half = Vector3.Distance(camera.Transform.Position, car.Position);
+        Assert.InRange(half, 1.3f, 1.7f);
+        var stoodAt = car.Position;
+        car.Position += new Vector3(0f, 0f, 10f);
+        for (int f = 0; f < 16; f++)
+        {
+            _runtime.Step();
+        }
+
+        Assert.True(Vector3.Distance(camera.Transform.Position, stoodAt) < 1e-4f);
+        Assert.False(camera.IsZooming);
+
+        camera.OnStateChange(RcCarSubState.PreRace);
+        for (int f = 0; f < 6; f++)
+        {
+            _runtime.Step();
+        }
+
+        camera.OnStateChange(RcCarSubState.Driving);
+        var held = camera.Transform.Position;
+        Assert.True(Vector3.Distance(held, car.Position) > 1f);
+        for (int f = 0; f < 30; f++)
+        {
+            _runtime.Step();
+        }
+
+        Assert.Equal(held, camera.Transform.Position);
     }
 
     private static RcCarUI Ui()
