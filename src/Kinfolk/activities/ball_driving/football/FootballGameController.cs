@@ -4,6 +4,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
 using Corvane.Kinfolk.Core.Utils;
 using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Persistence;
@@ -118,10 +119,15 @@ public sealed class FootballGameController : Component
     /// <summary>Where the goal's middle is; authored (the goal's posts stand to either side of it).</summary>
     public Transform? _goalMiddle;
 
+    /// <summary>The characters on the pitch.</summary>
+    public FootballAIController AiController = new();
+
     /// <summary>Results of the concluded attempts of this match, true for a goal.</summary>
     public readonly List<bool> AttemptsHistory = new(FootballLevels.AttemptsAmount);
 
     private readonly BezierSpline _ballTrajectory = new(3);
+    private readonly List<ActionObject> _characters = new(FootballAIController.MaxCharacters);
+    private Action? _onKickStart;
     private SimpleTimer _gameOverTween;
     private SimpleTimer _nextAttemptTween;
     private FootballStateData? _stateData;
@@ -216,6 +222,8 @@ public sealed class FootballGameController : Component
     {
         _stateData = stateData ?? throw new ArgumentNullException(nameof(stateData));
         World?.Init();
+        ActionObject? selected = null;
+        World?.InitCharacters(stateData.SelectedCharacter, _characters, out selected);
         _timeController?.Init();
         if (_timeController is not null)
         {
@@ -229,6 +237,15 @@ public sealed class FootballGameController : Component
             ActiveBall.OnBallCollision += OnBallCollisionEnter;
             ActiveBall.TriggerEntered -= OnBallEnterTrigger;
             ActiveBall.TriggerEntered += OnBallEnterTrigger;
+        }
+
+        if (ActiveBall is not null)
+        {
+            AiController.Init(ActiveBall, FieldBounds, _characters, selected, MiddleOfTheGoal);
+            _onKickStart ??= OnKickStart;
+            AiController.OnKickStart -= _onKickStart;
+            AiController.OnKickStart += _onKickStart;
+            AiController.CacheActions();
         }
 
         _gameOverTween = default;
@@ -252,6 +269,12 @@ public sealed class FootballGameController : Component
     /// <summary>Lets go of the ball, the slow motion and the delays.</summary>
     public void DeInit()
     {
+        if (_onKickStart is not null)
+        {
+            AiController.OnKickStart -= _onKickStart;
+        }
+
+        AiController.DeInit();
         FootballTimeController.TimeScale = FootballTimeController.EnabledTimeScale;
         if (_timeController is not null)
         {
@@ -290,6 +313,8 @@ public sealed class FootballGameController : Component
             World.LoadLevel(finishLevelData);
         }
 
+        AiController.LoadLevel(challengeLevelData._difficulty, challengeLevelData, finishLevelData, finishLevelData.HasGoalkeeper, finishLevelData._goalkeeperPosition);
+
         _attemptConcluded = false;
         _hasFlight = false;
         _timeOnStartLevel = GameTime.IsInitialized ? GameTime.InGameForegroundTime : TimeSpan.Zero;
@@ -321,6 +346,11 @@ public sealed class FootballGameController : Component
 
         if (newState == State.Outro)
         {
+            if (AttemptsHistory.Count > 0 && AttemptsHistory[^1])
+            {
+                AiController.GameOver();
+            }
+
             _gameOverTween.Start(_gameOverDelay);
         }
         else if (newState == State.TransitionToNextAttempt)
@@ -352,10 +382,38 @@ public sealed class FootballGameController : Component
             return;
         }
 
-        if (_gameState == State.ActivePlay && ActiveBall is not null && !IsBallFlying && ActiveBall.Speed <= _ballSpeedToTriggerInputState
-            && _timeController is not { IsRunning: true })
+        AiController.UpdateCharacters(deltaTime);
+        if (_gameState is State.TransitionToSideLine or State.TransitionToNextAttempt)
         {
-            // The ball has come to rest: ease time down for the next shot (once; the ease runs until it completes).
+            return;
+        }
+
+        AiController.OnUpdate(deltaTime);
+        if (_gameState != State.ActivePlay || ActiveBall is null || IsBallFlying || ActiveBall.Speed > _ballSpeedToTriggerInputState)
+        {
+            return;
+        }
+
+        if (AiController.BallOwner is not null)
+        {
+            // The owner has reached the ball: the match waits for its kick, whose start brings the slow motion.
+            if (AiController.CanKickBall())
+            {
+                SetGameState(State.WaitForInput);
+            }
+        }
+        else if (_timeController is not { IsRunning: true })
+        {
+            // Nobody on the pitch to kick: the ball at rest eases time down for the next shot at once.
+            SetSlowMoState(true);
+        }
+    }
+
+    /// <summary>The kicker's kick has begun: time eases to a standstill for the shot, unless the attempt is over.</summary>
+    public void OnKickStart()
+    {
+        if (!_attemptConcluded)
+        {
             SetSlowMoState(true);
         }
     }
@@ -405,6 +463,7 @@ public sealed class FootballGameController : Component
         ActiveBall?.AttachToJoint(_ballTargetJoint ?? Transform, Vector3.Zero, "FootballTargetJoint", false);
         _velocityMagnitude = _trajectoryToVelocityCurve.Evaluate(_ballTrajectory.Length);
         SetupBallTargetJointMovement();
+        AiController.OnKickInputProcessed();
         SetSlowMoState(false);
         SetGameState(State.ActivePlay);
         _numberOfKicks++;
@@ -548,6 +607,8 @@ public sealed class FootballGameController : Component
             ActiveBall.RespawnWithoutVfx(p with { Y = ActiveBall.Radius });
         }
 
+        AiController.SetClosestCharacterNextToBall();
+
         _hasFlight = false;
         SetGameState(State.ActivePlay);
     }
@@ -575,6 +636,15 @@ public sealed class FootballGameController : Component
                 _numberOfKicks,
                 scored,
                 GameTime.IsInitialized ? (long)(GameTime.InGameForegroundTime - _timeOnStartLevel).TotalMilliseconds : 0L));
+        }
+
+        if (scored)
+        {
+            AiController.Celebrate();
+        }
+        else
+        {
+            AiController.GoalkeeperCelebrate();
         }
 
         _timeController?.Stop();

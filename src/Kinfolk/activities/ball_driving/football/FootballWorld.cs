@@ -1,6 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Managers;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Pooling;
 using Kinfolk.Platform.Rendering;
@@ -68,6 +71,34 @@ public sealed class FootballWorld : Component
 
         _adsChangeTimerIsActive = false;
         _adsChangeTimer = _adsChangeInterval;
+    }
+
+    /// <summary>
+    /// Every unlocked character, spawned and shown, into <paramref name="characters"/> in the manager's order; the one
+    /// with <paramref name="selectedCharacterId"/> is also given back alone (none when it is not unlocked).
+    /// </summary>
+    public void InitCharacters(CharacterId selectedCharacterId, List<ActionObject> characters, out ActionObject? selectedCharacter)
+    {
+        ArgumentNullException.ThrowIfNull(characters);
+        characters.Clear();
+        selectedCharacter = null;
+        if (ManagerSystem.CharacterManager is not { } manager)
+        {
+            return;
+        }
+
+        var unlocked = manager.GetAndEnableAllUnlockedCharacters();
+        for (int i = 0; i < unlocked.Count; i++)
+        {
+            if (unlocked[i]._characterInstance?.ActionObject is { } actionObject)
+            {
+                characters.Add(actionObject);
+                if (unlocked[i].Id == selectedCharacterId)
+                {
+                    selectedCharacter = actionObject;
+                }
+            }
+        }
     }
 
     private void InitializePool(FootballPlaceable template)
