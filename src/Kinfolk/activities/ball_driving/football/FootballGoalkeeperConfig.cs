@@ -1,9 +1,10 @@
 using System.Collections.Generic;
+using Kinfolk.Platform.Assets;
 
 namespace Corvane.Kinfolk.Activities.Football;
 
 /// <summary>How a goalkeeper plays at each difficulty: how near the ball must come before it dives, and how far it steps out.</summary>
-public sealed class FootballGoalkeeperConfig
+public sealed class FootballGoalkeeperConfig : DataAsset
 {
     /// <summary>One difficulty's keeper settings; authored.</summary>
     public List<AiDifficultyConfig> _configs = new(8);

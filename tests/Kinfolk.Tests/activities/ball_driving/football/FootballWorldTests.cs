@@ -20,6 +20,7 @@ public sealed class FootballWorldTests : IDisposable
         _world = new SceneObject("Pitch").AddComponent<FootballWorld>();
         _world._placeableTemplates.Add(Template(FootballPlaceableId.Cone));
         _world._placeableTemplates.Add(Template(FootballPlaceableId.Coin));
+        _world._placeableTemplates.Add(Template(FootballPlaceableId.MovableDummy));
         _world._areas.Add(new FootballWorld.FootballFieldArea { _type = FieldAreaType.Start, _center = new Vector3(0f, 0f, 1f), _size = new Vector3(2f, 0f, 1f) });
         _world._areas.Add(new FootballWorld.FootballFieldArea { _type = FieldAreaType.Challenge | FieldAreaType.Finish, _center = new Vector3(0f, 0f, 10f), _size = new Vector3(7f, 0f, 18f) });
         _world._adsChangeInterval = 1f;
@@ -41,7 +42,7 @@ public sealed class FootballWorldTests : IDisposable
             (FootballPlaceableId.Cone, new Vector3(1f, 0f, 5f)), // exactly 1 away
             (FootballPlaceableId.Cone, new Vector3(1.1f, 0f, 5f)),
             (FootballPlaceableId.Coin, new Vector3(0.2f, 0f, 5f)),
-            (FootballPlaceableId.MovableDummy, new Vector3(0f, 0f, 5f)))); // a kind without a template places nothing
+            (FootballPlaceableId.StaticDummy, new Vector3(0f, 0f, 5f)))); // a kind without a template places nothing
 
         Assert.Equal(3, _world.Placeables.Count);
         _world.DisablePlaceableAtPosition(new Vector3(0f, 0f, 5f));
@@ -97,6 +98,41 @@ public sealed class FootballWorldTests : IDisposable
         Assert.Equal([-0.25f, -0.5f, -0.75f, -1f], offsets);
     }
 
+    [Fact]
+    public void A_knocked_cone_stays_displaced_until_placed_again_and_a_dummy_swings_between_two_points_beside_its_spot()
+    {
+        var level = Level((FootballPlaceableId.Cone, new Vector3(2f, 0f, 5f)), (FootballPlaceableId.MovableDummy, new Vector3(0f, 0f, 8f)));
+        _world.LoadLevel(level);
+        var cone = (FootballCone)_world.Placeables[0];
+        cone.OnHitTimelineCompleted();
+        Assert.Equal(new Vector3(2f, 0f, 5.4f), cone.Transform.Position);
+
+        var dummy = (FootballMovingPlaceable)_world.Placeables[1];
+        Vector3 far = dummy.Points[1];
+        Assert.Equal(1.5f, Vector3.Distance(dummy.Points[0], far), 4);
+        Assert.Equal(0f, far.Z - 8f, 4); // to the side, not along the pitch
+        float nearestBackAfter = float.MaxValue;
+        bool reachedFar = false;
+        for (int i = 0; i < 120; i++)
+        {
+            _world.OnUpdate(0.1f);
+            float toFar = Vector3.DistanceSquared(dummy.Transform.Position, far);
+            reachedFar |= toFar <= FootballMovingPlaceable.ArrivalSqrDistance;
+            if (reachedFar)
+            {
+                nearestBackAfter = Math.Min(nearestBackAfter, Vector3.DistanceSquared(dummy.Transform.Position, new Vector3(0f, 0f, 8f)));
+            }
+        }
+
+        Assert.True(reachedFar);
+        Assert.True(nearestBackAfter <= FootballMovingPlaceable.ArrivalSqrDistance);
+
+        // Placed again for the next attempt, the cone stands on its spot.
+        _world.UnloadLevels();
+        _world.LoadLevel(level);
+        Assert.Equal(new Vector3(2f, 0f, 5f), _world.Placeables[0].Transform.Position);
+    }
+
     private static FootballPlaceable Template(FootballPlaceableId id)
     {
         var so = new SceneObject(id + "Template");
@@ -106,6 +142,14 @@ public sealed class FootballWorldTests : IDisposable
             var coin = so.AddComponent<FootballCoin>();
             coin._collider = so.AddComponent<SphereCollider>();
             placeable = coin;
+        }
+        else if (id == FootballPlaceableId.Cone)
+        {
+            placeable = so.AddComponent<FootballCone>();
+        }
+        else if (id == FootballPlaceableId.MovableDummy)
+        {
+            placeable = so.AddComponent<FootballMovingPlaceable>();
         }
         else
         {
