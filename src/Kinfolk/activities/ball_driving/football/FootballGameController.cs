@@ -9,6 +9,7 @@ using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Utils;
+using Corvane.Timeline;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
@@ -119,6 +120,12 @@ public sealed class FootballGameController : Component
     /// <summary>Where the goal's middle is; authored (the goal's posts stand to either side of it).</summary>
     public Transform? _goalMiddle;
 
+    /// <summary>The bookmark of the transition at which the screen is fully covered.</summary>
+    public const string FullTintBookmark = "FullTint";
+
+    /// <summary>The match's overlay with its transition; authored, optional (without a transition a plain delay leads to the next attempt).</summary>
+    public FootballStateUi? _ui;
+
     /// <summary>The characters on the pitch.</summary>
     public FootballAIController AiController = new();
 
@@ -128,6 +135,8 @@ public sealed class FootballGameController : Component
     private readonly BezierSpline _ballTrajectory = new(3);
     private readonly List<ActionObject> _characters = new(FootballAIController.MaxCharacters);
     private Action? _onKickStart;
+    private Action<TimelineBookmark>? _onTransitionBookmark;
+    private Action<ITimelineDirector>? _onTransitionCompleted;
     private SimpleTimer _gameOverTween;
     private SimpleTimer _nextAttemptTween;
     private FootballStateData? _stateData;
@@ -264,6 +273,52 @@ public sealed class FootballGameController : Component
         }
 
         LoadLevel(GetNextLevel(), GetFinishLevelData());
+        if (_ui is not null)
+        {
+            _ui.Init();
+            _ui.StartAttempt(CurrentAttemptNumber);
+            _ui.SetCoins(CoinsCollected);
+        }
+
+        if (TransitionTimeline is { } transition)
+        {
+            _onTransitionBookmark ??= OnTransitionTimelineBookmarkHit;
+            _onTransitionCompleted ??= _ => OnTransitionTimelineCompleted();
+            transition.Player.BookmarkReached -= _onTransitionBookmark;
+            transition.Player.BookmarkReached += _onTransitionBookmark;
+            transition.Player.Completed -= _onTransitionCompleted;
+            transition.Player.Completed += _onTransitionCompleted;
+            transition.Player.PlayBookmark(FullTintBookmark);
+        }
+    }
+
+    private TimelineDirector? TransitionTimeline => _ui?.TransitionTimeline;
+
+    /// <summary>The transition covers the screen: the next attempt's layouts are loaded, or the ball is put back on the pitch.</summary>
+    public void OnTransitionTimelineBookmarkHit(TimelineBookmark bookmark)
+    {
+        if (bookmark?.Name != FullTintBookmark)
+        {
+            return;
+        }
+
+        if (_gameState == State.TransitionToNextAttempt)
+        {
+            LoadNextLevel();
+        }
+        else if (_gameState == State.TransitionToSideLine)
+        {
+            PutBallBackOnPitch();
+        }
+    }
+
+    /// <summary>The transition has ended: play goes on, unless the match already waits for a shot or is over.</summary>
+    public void OnTransitionTimelineCompleted()
+    {
+        if (_gameState is not (State.WaitForInput or State.Outro))
+        {
+            SetGameState(State.ActivePlay);
+        }
     }
 
     /// <summary>Lets go of the ball, the slow motion and the delays.</summary>
@@ -275,6 +330,13 @@ public sealed class FootballGameController : Component
         }
 
         AiController.DeInit();
+        if (TransitionTimeline is { } transition && _onTransitionBookmark is not null && _onTransitionCompleted is not null)
+        {
+            transition.Player.BookmarkReached -= _onTransitionBookmark;
+            transition.Player.Completed -= _onTransitionCompleted;
+        }
+
+        _ui?.DeInit();
         FootballTimeController.TimeScale = FootballTimeController.EnabledTimeScale;
         if (_timeController is not null)
         {
@@ -353,9 +415,16 @@ public sealed class FootballGameController : Component
 
             _gameOverTween.Start(_gameOverDelay);
         }
-        else if (newState == State.TransitionToNextAttempt)
+        else if (newState is State.TransitionToNextAttempt or State.TransitionToSideLine)
         {
-            _nextAttemptTween.Start(_nextAttemptDelay);
+            if (TransitionTimeline is { } transition)
+            {
+                transition.Player.PlayFromStart();
+            }
+            else if (newState == State.TransitionToNextAttempt)
+            {
+                _nextAttemptTween.Start(_nextAttemptDelay);
+            }
         }
 
         _gameState = newState;
@@ -575,7 +644,11 @@ public sealed class FootballGameController : Component
             if (_gameState is State.Intro or State.WaitForInput or State.ActivePlay)
             {
                 SetGameState(State.TransitionToSideLine);
-                PutBallBackOnPitch();
+                if (TransitionTimeline is null)
+                {
+                    PutBallBackOnPitch();
+                    SetGameState(State.ActivePlay);
+                }
             }
         }
         else if (triggerCollider.GetComponentInParent<FootballPlaceable>() is { Id: FootballPlaceableId.Coin } coin)
@@ -586,6 +659,7 @@ public sealed class FootballGameController : Component
             }
 
             CoinsCollected++;
+            _ui?.SetCoins(CoinsCollected);
             if (ActiveBall is not null)
             {
                 coin.OnImpact(ActiveBall, ActiveBall._ballType, triggerCollider);
@@ -608,9 +682,7 @@ public sealed class FootballGameController : Component
         }
 
         AiController.SetClosestCharacterNextToBall();
-
         _hasFlight = false;
-        SetGameState(State.ActivePlay);
     }
 
     /// <summary>
@@ -656,6 +728,7 @@ public sealed class FootballGameController : Component
             GameStory.Tell(StoryEvent.Football, (scored ? "a goal" : "a miss") + " in attempt " + (attempt + 1) + " of " + FootballLevels.AttemptsAmount);
         }
 
+        _ui?.ConcludeAttempt(attempt, scored);
         OnAttemptConcluded?.Invoke(scored);
         SetGameState(attempt >= FootballLevels.AttemptsAmount - 1 ? State.Outro : State.TransitionToNextAttempt);
     }
@@ -669,7 +742,11 @@ public sealed class FootballGameController : Component
         }
 
         LoadLevel(GetNextLevel(), GetFinishLevelData());
-        SetGameState(State.ActivePlay);
+        _ui?.StartAttempt(CurrentAttemptNumber);
+        if (TransitionTimeline is null)
+        {
+            SetGameState(State.ActivePlay);
+        }
     }
 
     /// <summary>Completes the football tutorial while it runs (the first touch of a shot, or the game over).</summary>
