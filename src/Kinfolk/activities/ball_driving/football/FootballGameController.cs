@@ -126,6 +126,9 @@ public sealed class FootballGameController : Component
     /// <summary>The match's overlay with its transition; authored, optional (without a transition a plain delay leads to the next attempt).</summary>
     public FootballStateUi? _ui;
 
+    /// <summary>The pools of the pitch's effects; authored, optional.</summary>
+    public FootballVfxController? _vfxController;
+
     /// <summary>The characters on the pitch.</summary>
     public FootballAIController AiController = new();
 
@@ -230,6 +233,7 @@ public sealed class FootballGameController : Component
     public void Init(FootballStateData stateData, IReadOnlyList<bool>? savedHistory)
     {
         _stateData = stateData ?? throw new ArgumentNullException(nameof(stateData));
+        _vfxController?.Init();
         World?.Init();
         ActionObject? selected = null;
         World?.InitCharacters(stateData.SelectedCharacter, _characters, out selected);
@@ -347,6 +351,7 @@ public sealed class FootballGameController : Component
         _gameOverTween.Stop();
         _nextAttemptTween.Stop();
         World?.DeInit();
+        _vfxController?.DeInit();
         if (ActiveBall is not null)
         {
             ActiveBall.OnBallCollision -= OnBallCollisionEnter;

@@ -45,6 +45,7 @@ public sealed class FootballWorld : Component
     public float _adsChangeInterval = 5f, _adsChangeDuration = 0.5f;
 
     private readonly List<FootballPlaceable> _placeables = new(128);
+    private readonly List<ParticleSystem> _activeVfxInstances = new(16);
     private readonly ObjectPool<FootballPlaceable>?[] _placeablePool = new ObjectPool<FootballPlaceable>?[9];
     private readonly MaterialPropertyBlock _adsChangeMpb = new();
     private bool _adsChangeTimerIsActive;
@@ -178,6 +179,12 @@ public sealed class FootballWorld : Component
             {
                 _placeables.RemoveAt(i);
                 _placeablePool[(int)placeable.Id]?.Release(placeable);
+                if (FootballVfxController.Instance?.GetFromPool(FootballVfxController.VfxType.Poof) is { } poof)
+                {
+                    poof.Transform.Position = placeable.Transform.Position;
+                    poof.Play();
+                    _activeVfxInstances.Add(poof);
+                }
             }
         }
     }
@@ -188,6 +195,15 @@ public sealed class FootballWorld : Component
         for (int i = 0; i < _placeables.Count; i++)
         {
             _placeables[i].OnUpdate(deltaTime);
+        }
+
+        for (int i = _activeVfxInstances.Count - 1; i >= 0; i--)
+        {
+            if (!_activeVfxInstances[i].IsPlaying)
+            {
+                FootballVfxController.Instance?.ReturnToPool(FootballVfxController.VfxType.Poof, _activeVfxInstances[i]);
+                _activeVfxInstances.RemoveAt(i);
+            }
         }
 
         _adsChangeTimer -= deltaTime;
@@ -225,6 +241,12 @@ public sealed class FootballWorld : Component
     public void DeInit()
     {
         UnloadLevels();
+        for (int i = 0; i < _activeVfxInstances.Count; i++)
+        {
+            FootballVfxController.Instance?.ReturnToPool(FootballVfxController.VfxType.Poof, _activeVfxInstances[i]);
+        }
+
+        _activeVfxInstances.Clear();
         for (int i = 0; i < _placeablePool.Length; i++)
         {
             _placeablePool[i]?.Clear();

@@ -4,6 +4,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Activities.Football;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Physics;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Xunit;
 
@@ -131,6 +132,65 @@ public sealed class FootballWorldTests : IDisposable
         _world.UnloadLevels();
         _world.LoadLevel(level);
         Assert.Equal(new Vector3(2f, 0f, 5f), _world.Placeables[0].Transform.Position);
+    }
+
+    [Fact]
+    public void Hits_and_cleared_obstacles_play_pooled_effects_that_go_back_once_they_end()
+    {
+        var vfx = new SceneObject("Vfx").AddComponent<FootballVfxController>();
+        var hitTemplate = new SceneObject("HitFx").AddComponent<ParticleSystem>();
+        var poofTemplate = new SceneObject("PoofFx").AddComponent<ParticleSystem>();
+        vfx._prefabs.Add(new FootballVfxController.VfxToPrefabKey { _type = FootballVfxController.VfxType.Hit, _fxPrefab = hitTemplate, _defaultCapacity = 2, _maxSize = 4 });
+        vfx._prefabs.Add(new FootballVfxController.VfxToPrefabKey { _type = FootballVfxController.VfxType.Poof, _fxPrefab = poofTemplate, _defaultCapacity = 2, _maxSize = 4 });
+        vfx.Init();
+        try
+        {
+            _world.LoadLevel(Level((FootballPlaceableId.Cone, new Vector3(3f, 0f, 5f)), (FootballPlaceableId.Cone, new Vector3(0f, 0f, 9f))));
+            var cone = _world.Placeables[0];
+            var side = cone.SceneObject.AddComponent<SphereCollider>();
+            var ball = new SceneObject("Ball").AddComponent<Corvane.Kinfolk.Neighbourhood.BallNew>();
+            ball.Transform.Position = new Vector3(3f, 0.1f, 4.8f);
+
+            cone.OnImpact(ball, default, side);
+            cone.OnImpact(ball, default, side); // the same collider again: its effect starts over, not a second one
+            Assert.Equal(1, cone.HitEffectCount);
+            var hit = FindPlaying("HitFx");
+            Assert.Equal(ball.Transform.Position, hit.Transform.Position);
+
+            _world.OnUpdate(0.1f);
+            Assert.Equal(1, cone.HitEffectCount);
+            hit.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+            _world.OnUpdate(0.1f);
+            Assert.Equal(0, cone.HitEffectCount);
+            Assert.False(hit.SceneObject.ActiveSelf);
+
+            _world.DisablePlaceableAtPosition(new Vector3(0f, 0f, 9f));
+            var poof = FindPlaying("PoofFx");
+            Assert.Equal(new Vector3(0f, 0f, 9f), poof.Transform.Position);
+            poof.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+            _world.OnUpdate(0.1f);
+            Assert.False(poof.SceneObject.ActiveSelf);
+        }
+        finally
+        {
+            vfx.DeInit();
+            SceneObject.Destroy(vfx.SceneObject);
+        }
+
+        ParticleSystem FindPlaying(string name)
+        {
+            var effects = new List<ParticleSystem>();
+            vfx.SceneObject.GetComponentsInChildren(effects);
+            foreach (var p in effects)
+            {
+                if (p.IsPlaying && p.SceneObject.Name.StartsWith(name, StringComparison.Ordinal))
+                {
+                    return p;
+                }
+            }
+
+            throw new InvalidOperationException("no " + name + " effect plays");
+        }
     }
 
     private static FootballPlaceable Template(FootballPlaceableId id)
