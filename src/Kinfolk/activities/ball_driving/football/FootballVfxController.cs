@@ -29,6 +29,9 @@ public sealed class FootballVfxController : Component
     /// <summary>The match's controller, once its scene is loaded.</summary>
     public static FootballVfxController? Instance { get; private set; }
 
+    /// <summary>Forgets the controller of an earlier game.</summary>
+    public static void ResetForBoot() => Instance = null;
+
     /// <summary>Makes one pool per kind that has a template.</summary>
     public void Init()
     {
