@@ -21,6 +21,7 @@ public class FootballMatchBenchmarks
     private HeadlessRuntime _runtime = null!;
     private FootballGameController _match = null!;
     private BallNew _ball = null!;
+    private FootballAIController _ai = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -37,6 +38,26 @@ public class FootballMatchBenchmarks
         _match._ballJointHeightModifier = AnimationCurve.Linear(0f, 0f, 1f, 1f);
         _match.Init(new FootballStateData(), null);
         Shoot();
+
+        // A kicker, a team-mate on its spot and a keeper, with a ball of their own rolling towards the keeper.
+        var pitchBall = new SceneObject("PitchBall").AddComponent<BallNew>();
+        pitchBall.RespawnWithoutVfx(new Vector3(0f, 0.12f, 2f));
+        var characters = new System.Collections.Generic.List<Corvane.Kinfolk.Game.World.ActionObject>();
+        for (int i = 0; i < 3; i++)
+        {
+            characters.Add(new SceneObject("Character" + i).AddComponent<Corvane.Kinfolk.Game.World.ActionObject>());
+        }
+
+        _ai = new FootballAIController
+        {
+            _goalkeeperConfigs = new FootballGoalkeeperConfig { _configs = { new() { Difficulty = FootballDifficulty.Easy, BallSqrDistanceToDive = 16f, GoalkeeperOutDistance = 0.5f } } },
+        };
+        _ai.Init(pitchBall, new Bounds(new Vector3(0f, 0f, 10f), new Vector3(8f, 1f, 22f)), characters, characters[0], new Vector3(0f, 0f, 20f));
+        var spot = new FootballCellData();
+        spot._placeables.Add(new FootballPlaceableData { _id = FootballPlaceableId.CharacterPlaceholder, _position = new Vector3(-2f, 0f, 8f), _rotation = Quaternion.Identity });
+        var keeperLevel = new FootballLevelData { _type = FieldAreaType.Finish, _flags = FootballLevelFlags.HasGoalkeeper, _goalkeeperPosition = new Vector3(0f, 0f, 19f), _cells = [spot] };
+        _ai.LoadLevel(FootballDifficulty.Easy, default, keeperLevel, true, keeperLevel._goalkeeperPosition);
+        pitchBall.Kick(new Vector3(0.1f, 0f, 3f), Vector3.Zero, false);
     }
 
     [GlobalCleanup]
@@ -71,6 +92,14 @@ public class FootballMatchBenchmarks
         _match.UpdateBallTargetJoint(1f / 60f);
         _ball.Step(1f / 60f);
         _match.OnUpdate(1f / 60f, 1f / 60f);
+    }
+
+    /// <summary>One frame of the pitch's characters: their walks, the owner's run-up and kick check, and the keeper's watch on the ball.</summary>
+    [Benchmark]
+    public void CharactersFrame()
+    {
+        _ai.UpdateCharacters(1f / 60f);
+        _ai.OnUpdate(1f / 60f);
     }
 
     private void Shoot()

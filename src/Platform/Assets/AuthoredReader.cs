@@ -304,6 +304,11 @@ public static partial class AuthoredReader
                 return ReadCurve(el, path, ctx);
             }
 
+            if (type == typeof(Rendering.Bounds))
+            {
+                return ReadBounds(el, path, ctx);
+            }
+
             // An object or component field names an object of the template by its path, or another template by
             // {"$asset": key} (a component field then takes that template's root component of its type).
             if ((type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type))
@@ -463,6 +468,17 @@ public static partial class AuthoredReader
         // Every other integer goes through 64 bits so an out-of-range value is an error, not a wrap.
         long v = el.GetInt64();
         return Convert.ChangeType(v, type, CultureInfo.InvariantCulture);
+    }
+
+    // A box is authored by its centre and its full size: {"center": [x, y, z], "size": [x, y, z]}.
+    private static object ReadBounds(JsonElement el, string path, ReadContext ctx)
+    {
+        if (el.ValueKind != JsonValueKind.Object || !el.TryGetProperty("center", out var center) || !el.TryGetProperty("size", out var size))
+        {
+            throw Mismatch(ctx, path, "a box {\"center\": [x, y, z], \"size\": [x, y, z]}");
+        }
+
+        return new Rendering.Bounds((Vector3)ReadVector(center, typeof(Vector3), path + ".center", ctx), (Vector3)ReadVector(size, typeof(Vector3), path + ".size", ctx));
     }
 
     private static object ReadVector(JsonElement el, Type type, string path, ReadContext ctx)

@@ -56,6 +56,12 @@ public sealed class CurveHolder : DataAsset
     public Kinfolk.Platform.Rendering.AnimationCurve Curve = Kinfolk.Platform.Rendering.AnimationCurve.Constant(0f);
 }
 
+/// <summary>A data asset holding a box.</summary>
+public sealed class BoxHolder : DataAsset
+{
+    public Kinfolk.Platform.Rendering.Bounds Box;
+}
+
 /// <summary>A data asset holding arrays of plain numbers.</summary>
 public sealed class NumberHolder : DataAsset
 {
@@ -114,6 +120,19 @@ public sealed class AuthoredReaderTests
         var e = Assert.Throws<AssetFormatException>(() => AuthoredReader.ReadDataAsset<CurveHolder>(
             "{ \"type\": \"Kinfolk.Platform.Tests.Assets.CurveHolder\", \"fields\": { \"Curve\": [[0, 1, 2]] } }", "curve.json"));
         Assert.Contains("Curve[0]", e.Message);
+    }
+
+    [Fact]
+    public void A_box_is_read_from_its_centre_and_full_size_and_a_box_without_them_is_refused()
+    {
+        var holder = AuthoredReader.ReadDataAsset<BoxHolder>(
+            "{ \"type\": \"Kinfolk.Platform.Tests.Assets.BoxHolder\", \"fields\": { \"Box\": { \"center\": [-60, 0, 9.5], \"size\": [7, 1, 21] } } }", "box.json");
+        Assert.Equal(new Vector3(-63.5f, -0.5f, -1f), holder.Box.Min);
+        Assert.Equal(new Vector3(-56.5f, 0.5f, 20f), holder.Box.Max);
+
+        var e = Assert.Throws<AssetFormatException>(() => AuthoredReader.ReadDataAsset<BoxHolder>(
+            "{ \"type\": \"Kinfolk.Platform.Tests.Assets.BoxHolder\", \"fields\": { \"Box\": { \"center\": [0, 0, 0] } } }", "box.json"));
+        Assert.Contains("Box", e.Message);
     }
 
     [Fact]

@@ -134,5 +134,6 @@ public static class GameStatics
         global::Corvane.Kinfolk.Rendering.CustomRenderPipeline.ResetForBoot();
         global::Corvane.Kinfolk.Game.Cooking.CookingPaintable.ResetForBoot();
         global::Corvane.Kinfolk.StickerAlbum.StickerAlbumShared.ResetForBoot();
+        global::Corvane.Kinfolk.Activities.Football.FootballVfxController.ResetForBoot();
     }
 }

@@ -4,10 +4,12 @@ using System.Numerics;
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
 using Corvane.Kinfolk.Core.Utils;
 using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Utils;
+using Corvane.Timeline;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
@@ -118,10 +120,26 @@ public sealed class FootballGameController : Component
     /// <summary>Where the goal's middle is; authored (the goal's posts stand to either side of it).</summary>
     public Transform? _goalMiddle;
 
+    /// <summary>The bookmark of the transition at which the screen is fully covered.</summary>
+    public const string FullTintBookmark = "FullTint";
+
+    /// <summary>The match's overlay with its transition; authored, optional (without a transition a plain delay leads to the next attempt).</summary>
+    public FootballStateUi? _ui;
+
+    /// <summary>The pools of the pitch's effects; authored, optional.</summary>
+    public FootballVfxController? _vfxController;
+
+    /// <summary>The characters on the pitch.</summary>
+    public FootballAIController AiController = new();
+
     /// <summary>Results of the concluded attempts of this match, true for a goal.</summary>
     public readonly List<bool> AttemptsHistory = new(FootballLevels.AttemptsAmount);
 
     private readonly BezierSpline _ballTrajectory = new(3);
+    private readonly List<ActionObject> _characters = new(FootballAIController.MaxCharacters);
+    private Action? _onKickStart;
+    private Action<TimelineBookmark>? _onTransitionBookmark;
+    private Action<ITimelineDirector>? _onTransitionCompleted;
     private SimpleTimer _gameOverTween;
     private SimpleTimer _nextAttemptTween;
     private FootballStateData? _stateData;
@@ -215,7 +233,10 @@ public sealed class FootballGameController : Component
     public void Init(FootballStateData stateData, IReadOnlyList<bool>? savedHistory)
     {
         _stateData = stateData ?? throw new ArgumentNullException(nameof(stateData));
+        _vfxController?.Init();
         World?.Init();
+        ActionObject? selected = null;
+        World?.InitCharacters(stateData.SelectedCharacter, _characters, out selected);
         _timeController?.Init();
         if (_timeController is not null)
         {
@@ -229,6 +250,15 @@ public sealed class FootballGameController : Component
             ActiveBall.OnBallCollision += OnBallCollisionEnter;
             ActiveBall.TriggerEntered -= OnBallEnterTrigger;
             ActiveBall.TriggerEntered += OnBallEnterTrigger;
+        }
+
+        if (ActiveBall is not null)
+        {
+            AiController.Init(ActiveBall, FieldBounds, _characters, selected, MiddleOfTheGoal);
+            _onKickStart ??= OnKickStart;
+            AiController.OnKickStart -= _onKickStart;
+            AiController.OnKickStart += _onKickStart;
+            AiController.CacheActions();
         }
 
         _gameOverTween = default;
@@ -247,11 +277,70 @@ public sealed class FootballGameController : Component
         }
 
         LoadLevel(GetNextLevel(), GetFinishLevelData());
+        if (_ui is not null)
+        {
+            _ui.Init();
+            _ui.StartAttempt(CurrentAttemptNumber);
+            _ui.SetCoins(CoinsCollected);
+        }
+
+        if (TransitionTimeline is { } transition)
+        {
+            _onTransitionBookmark ??= OnTransitionTimelineBookmarkHit;
+            _onTransitionCompleted ??= _ => OnTransitionTimelineCompleted();
+            transition.Player.BookmarkReached -= _onTransitionBookmark;
+            transition.Player.BookmarkReached += _onTransitionBookmark;
+            transition.Player.Completed -= _onTransitionCompleted;
+            transition.Player.Completed += _onTransitionCompleted;
+            transition.Player.PlayBookmark(FullTintBookmark);
+        }
+    }
+
+    private TimelineDirector? TransitionTimeline => _ui?.TransitionTimeline;
+
+    /// <summary>The transition covers the screen: the next attempt's layouts are loaded, or the ball is put back on the pitch.</summary>
+    public void OnTransitionTimelineBookmarkHit(TimelineBookmark bookmark)
+    {
+        if (bookmark?.Name != FullTintBookmark)
+        {
+            return;
+        }
+
+        if (_gameState == State.TransitionToNextAttempt)
+        {
+            LoadNextLevel();
+        }
+        else if (_gameState == State.TransitionToSideLine)
+        {
+            PutBallBackOnPitch();
+        }
+    }
+
+    /// <summary>The transition has ended: play goes on, unless the match already waits for a shot or is over.</summary>
+    public void OnTransitionTimelineCompleted()
+    {
+        if (_gameState is not (State.WaitForInput or State.Outro))
+        {
+            SetGameState(State.ActivePlay);
+        }
     }
 
     /// <summary>Lets go of the ball, the slow motion and the delays.</summary>
     public void DeInit()
     {
+        if (_onKickStart is not null)
+        {
+            AiController.OnKickStart -= _onKickStart;
+        }
+
+        AiController.DeInit();
+        if (TransitionTimeline is { } transition && _onTransitionBookmark is not null && _onTransitionCompleted is not null)
+        {
+            transition.Player.BookmarkReached -= _onTransitionBookmark;
+            transition.Player.Completed -= _onTransitionCompleted;
+        }
+
+        _ui?.DeInit();
         FootballTimeController.TimeScale = FootballTimeController.EnabledTimeScale;
         if (_timeController is not null)
         {
@@ -262,6 +351,7 @@ public sealed class FootballGameController : Component
         _gameOverTween.Stop();
         _nextAttemptTween.Stop();
         World?.DeInit();
+        _vfxController?.DeInit();
         if (ActiveBall is not null)
         {
             ActiveBall.OnBallCollision -= OnBallCollisionEnter;
@@ -289,6 +379,8 @@ public sealed class FootballGameController : Component
             World.LoadLevel(challengeLevelData);
             World.LoadLevel(finishLevelData);
         }
+
+        AiController.LoadLevel(challengeLevelData._difficulty, challengeLevelData, finishLevelData, finishLevelData.HasGoalkeeper, finishLevelData._goalkeeperPosition);
 
         _attemptConcluded = false;
         _hasFlight = false;
@@ -321,11 +413,23 @@ public sealed class FootballGameController : Component
 
         if (newState == State.Outro)
         {
+            if (AttemptsHistory.Count > 0 && AttemptsHistory[^1])
+            {
+                AiController.GameOver();
+            }
+
             _gameOverTween.Start(_gameOverDelay);
         }
-        else if (newState == State.TransitionToNextAttempt)
+        else if (newState is State.TransitionToNextAttempt or State.TransitionToSideLine)
         {
-            _nextAttemptTween.Start(_nextAttemptDelay);
+            if (TransitionTimeline is { } transition)
+            {
+                transition.Player.PlayFromStart();
+            }
+            else if (newState == State.TransitionToNextAttempt)
+            {
+                _nextAttemptTween.Start(_nextAttemptDelay);
+            }
         }
 
         _gameState = newState;
@@ -352,10 +456,38 @@ public sealed class FootballGameController : Component
             return;
         }
 
-        if (_gameState == State.ActivePlay && ActiveBall is not null && !IsBallFlying && ActiveBall.Speed <= _ballSpeedToTriggerInputState
-            && _timeController is not { IsRunning: true })
+        AiController.UpdateCharacters(deltaTime);
+        if (_gameState is State.TransitionToSideLine or State.TransitionToNextAttempt)
         {
-            // The ball has come to rest: ease time down for the next shot (once; the ease runs until it completes).
+            return;
+        }
+
+        AiController.OnUpdate(deltaTime);
+        if (_gameState != State.ActivePlay || ActiveBall is null || IsBallFlying || ActiveBall.Speed > _ballSpeedToTriggerInputState)
+        {
+            return;
+        }
+
+        if (AiController.BallOwner is not null)
+        {
+            // The owner has reached the ball: the match waits for its kick, whose start brings the slow motion.
+            if (AiController.CanKickBall())
+            {
+                SetGameState(State.WaitForInput);
+            }
+        }
+        else if (_timeController is not { IsRunning: true })
+        {
+            // Nobody on the pitch to kick: the ball at rest eases time down for the next shot at once.
+            SetSlowMoState(true);
+        }
+    }
+
+    /// <summary>The kicker's kick has begun: time eases to a standstill for the shot, unless the attempt is over.</summary>
+    public void OnKickStart()
+    {
+        if (!_attemptConcluded)
+        {
             SetSlowMoState(true);
         }
     }
@@ -405,6 +537,7 @@ public sealed class FootballGameController : Component
         ActiveBall?.AttachToJoint(_ballTargetJoint ?? Transform, Vector3.Zero, "FootballTargetJoint", false);
         _velocityMagnitude = _trajectoryToVelocityCurve.Evaluate(_ballTrajectory.Length);
         SetupBallTargetJointMovement();
+        AiController.OnKickInputProcessed();
         SetSlowMoState(false);
         SetGameState(State.ActivePlay);
         _numberOfKicks++;
@@ -516,7 +649,11 @@ public sealed class FootballGameController : Component
             if (_gameState is State.Intro or State.WaitForInput or State.ActivePlay)
             {
                 SetGameState(State.TransitionToSideLine);
-                PutBallBackOnPitch();
+                if (TransitionTimeline is null)
+                {
+                    PutBallBackOnPitch();
+                    SetGameState(State.ActivePlay);
+                }
             }
         }
         else if (triggerCollider.GetComponentInParent<FootballPlaceable>() is { Id: FootballPlaceableId.Coin } coin)
@@ -527,6 +664,7 @@ public sealed class FootballGameController : Component
             }
 
             CoinsCollected++;
+            _ui?.SetCoins(CoinsCollected);
             if (ActiveBall is not null)
             {
                 coin.OnImpact(ActiveBall, ActiveBall._ballType, triggerCollider);
@@ -548,8 +686,8 @@ public sealed class FootballGameController : Component
             ActiveBall.RespawnWithoutVfx(p with { Y = ActiveBall.Radius });
         }
 
+        AiController.SetClosestCharacterNextToBall();
         _hasFlight = false;
-        SetGameState(State.ActivePlay);
     }
 
     /// <summary>
@@ -577,6 +715,15 @@ public sealed class FootballGameController : Component
                 GameTime.IsInitialized ? (long)(GameTime.InGameForegroundTime - _timeOnStartLevel).TotalMilliseconds : 0L));
         }
 
+        if (scored)
+        {
+            AiController.Celebrate();
+        }
+        else
+        {
+            AiController.GoalkeeperCelebrate();
+        }
+
         _timeController?.Stop();
         AttemptsHistory.Add(scored);
         _attemptConcluded = true;
@@ -586,6 +733,7 @@ public sealed class FootballGameController : Component
             GameStory.Tell(StoryEvent.Football, (scored ? "a goal" : "a miss") + " in attempt " + (attempt + 1) + " of " + FootballLevels.AttemptsAmount);
         }
 
+        _ui?.ConcludeAttempt(attempt, scored);
         OnAttemptConcluded?.Invoke(scored);
         SetGameState(attempt >= FootballLevels.AttemptsAmount - 1 ? State.Outro : State.TransitionToNextAttempt);
     }
@@ -599,7 +747,11 @@ public sealed class FootballGameController : Component
         }
 
         LoadLevel(GetNextLevel(), GetFinishLevelData());
-        SetGameState(State.ActivePlay);
+        _ui?.StartAttempt(CurrentAttemptNumber);
+        if (TransitionTimeline is null)
+        {
+            SetGameState(State.ActivePlay);
+        }
     }
 
     /// <summary>Completes the football tutorial while it runs (the first touch of a shot, or the game over).</summary>

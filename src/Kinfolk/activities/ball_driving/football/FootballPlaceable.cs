@@ -1,7 +1,9 @@
+using System.Collections.Generic;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Timeline;
 using Kinfolk.Platform.Physics;
+using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Activities.Football;
 
@@ -17,6 +19,13 @@ public class FootballPlaceable : BallImpactObject
     /// <summary>Played from its start when the ball hits; authored, optional.</summary>
     public TimelineDirector? _impactTimeline;
 
+    // The "Hit" effect playing for each collider the ball hit, and those colliders in the order they were hit.
+    private readonly Dictionary<Collider, ParticleSystem> _hitVfxInstances = new(4);
+    private readonly List<Collider> _keys = new(4);
+
+    /// <summary>The hit effects playing now.</summary>
+    public int HitEffectCount => _keys.Count;
+
     /// <inheritdoc />
     public override void OnImpact(BallNew ballObject, NeighbourhoodInteractionType type, Collider hitCollider)
     {
@@ -25,6 +34,25 @@ public class FootballPlaceable : BallImpactObject
         {
             _impactTimeline.Player.PlayFromStart();
         }
+
+        if (hitCollider is null || FootballVfxController.Instance is not { } vfx)
+        {
+            return;
+        }
+
+        if (_hitVfxInstances.Remove(hitCollider, out var previous))
+        {
+            _keys.Remove(hitCollider);
+            vfx.ReturnToPool(FootballVfxController.VfxType.Hit, previous);
+        }
+
+        if (vfx.GetFromPool(FootballVfxController.VfxType.Hit) is { } hit)
+        {
+            hit.Transform.Position = ballObject?.Transform.Position ?? Transform.Position;
+            hit.Play();
+            _hitVfxInstances[hitCollider] = hit;
+            _keys.Add(hitCollider);
+        }
     }
 
     /// <summary>Called once the object is placed for an attempt.</summary>
@@ -32,13 +60,33 @@ public class FootballPlaceable : BallImpactObject
     {
     }
 
-    /// <summary>Called before the object goes back to its pool.</summary>
-    public virtual void DeInit()
-    {
-    }
+    /// <summary>Called before the object goes back to its pool: its hit effects go back to theirs.</summary>
+    public virtual void DeInit() => ReturnHitEffects(false);
 
-    /// <summary>The pitch's frame step, in unscaled time.</summary>
+    /// <summary>The pitch's frame step, in unscaled time: hit effects that have ended go back to their pool.</summary>
     public virtual void OnUpdate(float deltaTime)
     {
+        if (_keys.Count > 0)
+        {
+            ReturnHitEffects(true);
+        }
+    }
+
+    private void ReturnHitEffects(bool onlyStopped)
+    {
+        var vfx = FootballVfxController.Instance;
+        for (int i = _keys.Count - 1; i >= 0; i--)
+        {
+            var key = _keys[i];
+            var effect = _hitVfxInstances[key];
+            if (onlyStopped && effect.IsPlaying)
+            {
+                continue;
+            }
+
+            _keys.RemoveAt(i);
+            _hitVfxInstances.Remove(key);
+            vfx?.ReturnToPool(FootballVfxController.VfxType.Hit, effect);
+        }
     }
 }

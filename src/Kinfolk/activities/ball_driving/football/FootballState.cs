@@ -59,7 +59,11 @@ public sealed class FootballState : KinfolkStateComponent
             _gameController.OnGameOver += _onGameOver;
             _gameController.Init(_stateData, SavedHistory());
             _inputController?.Init(_gameController, FootballGameController.MaxKeyPoints, _gameController._maxAllowedAngle);
-            _gameController.SetSlowMoState(true);
+            if (_gameController.AiController.BallOwner is null)
+            {
+                // Nobody on the pitch walks up to kick: time eases down for the first shot at once.
+                _gameController.SetSlowMoState(true);
+            }
         }
 
         if (_inputController is not null)

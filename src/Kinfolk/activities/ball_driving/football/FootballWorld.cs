@@ -1,6 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Managers;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Pooling;
 using Kinfolk.Platform.Rendering;
@@ -42,6 +45,7 @@ public sealed class FootballWorld : Component
     public float _adsChangeInterval = 5f, _adsChangeDuration = 0.5f;
 
     private readonly List<FootballPlaceable> _placeables = new(128);
+    private readonly List<ParticleSystem> _activeVfxInstances = new(16);
     private readonly ObjectPool<FootballPlaceable>?[] _placeablePool = new ObjectPool<FootballPlaceable>?[9];
     private readonly MaterialPropertyBlock _adsChangeMpb = new();
     private bool _adsChangeTimerIsActive;
@@ -68,6 +72,34 @@ public sealed class FootballWorld : Component
 
         _adsChangeTimerIsActive = false;
         _adsChangeTimer = _adsChangeInterval;
+    }
+
+    /// <summary>
+    /// Every unlocked character, spawned and shown, into <paramref name="characters"/> in the manager's order; the one
+    /// with <paramref name="selectedCharacterId"/> is also given back alone (none when it is not unlocked).
+    /// </summary>
+    public void InitCharacters(CharacterId selectedCharacterId, List<ActionObject> characters, out ActionObject? selectedCharacter)
+    {
+        ArgumentNullException.ThrowIfNull(characters);
+        characters.Clear();
+        selectedCharacter = null;
+        if (ManagerSystem.CharacterManager is not { } manager)
+        {
+            return;
+        }
+
+        var unlocked = manager.GetAndEnableAllUnlockedCharacters();
+        for (int i = 0; i < unlocked.Count; i++)
+        {
+            if (unlocked[i]._characterInstance?.ActionObject is { } actionObject)
+            {
+                characters.Add(actionObject);
+                if (unlocked[i].Id == selectedCharacterId)
+                {
+                    selectedCharacter = actionObject;
+                }
+            }
+        }
     }
 
     private void InitializePool(FootballPlaceable template)
@@ -147,6 +179,12 @@ public sealed class FootballWorld : Component
             {
                 _placeables.RemoveAt(i);
                 _placeablePool[(int)placeable.Id]?.Release(placeable);
+                if (FootballVfxController.Instance?.GetFromPool(FootballVfxController.VfxType.Poof) is { } poof)
+                {
+                    poof.Transform.Position = placeable.Transform.Position;
+                    poof.Play();
+                    _activeVfxInstances.Add(poof);
+                }
             }
         }
     }
@@ -157,6 +195,15 @@ public sealed class FootballWorld : Component
         for (int i = 0; i < _placeables.Count; i++)
         {
             _placeables[i].OnUpdate(deltaTime);
+        }
+
+        for (int i = _activeVfxInstances.Count - 1; i >= 0; i--)
+        {
+            if (!_activeVfxInstances[i].IsPlaying)
+            {
+                FootballVfxController.Instance?.ReturnToPool(FootballVfxController.VfxType.Poof, _activeVfxInstances[i]);
+                _activeVfxInstances.RemoveAt(i);
+            }
         }
 
         _adsChangeTimer -= deltaTime;
@@ -194,6 +241,12 @@ public sealed class FootballWorld : Component
     public void DeInit()
     {
         UnloadLevels();
+        for (int i = 0; i < _activeVfxInstances.Count; i++)
+        {
+            FootballVfxController.Instance?.ReturnToPool(FootballVfxController.VfxType.Poof, _activeVfxInstances[i]);
+        }
+
+        _activeVfxInstances.Clear();
         for (int i = 0; i < _placeablePool.Length; i++)
         {
             _placeablePool[i]?.Clear();

@@ -10,6 +10,8 @@ using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
+using Corvane.Timeline;
+using Kinfolk.Tests.SequencingUi.Timeline;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.BallDriving.Football;
@@ -224,6 +226,55 @@ public sealed class FootballMatchTests : IDisposable
         FootballShotMath.BuildTrajectory(keys, end + new Vector3(0f, 0f, 5f), _match.BallOnTheGroundYPos, _match.BallTrajectory);
         _match.OnSwipeComplete();
         Assert.Equal(FootballGameController.State.ActivePlay, _match.GameState);
+    }
+
+    [Fact]
+    public void Between_attempts_and_after_a_side_line_the_pitch_changes_only_once_the_transition_covers_the_screen()
+    {
+        var ui = new SceneObject("Ui").AddComponent<FootballStateUi>();
+        var blocker = new SceneObject("Blocker");
+        ui._touchBlockerObject = blocker;
+        ui.TransitionTimeline = new SceneObject("Transition").AddComponent<TimelineDirector>();
+        ui.TransitionTimeline.TimelineAsset = TimelineFixture.Asset(0.6, new TimelineBookmark(FootballGameController.FullTintBookmark, 0.3, BookmarkOnReachBehaviour.Continue));
+        var match = new SceneObject("TransitionMatch").AddComponent<FootballGameController>();
+        match.ActiveBall = _ball;
+        match._ballTargetJoint = new SceneObject("Joint2").Transform;
+        match._levelsData = Levels();
+        match._ui = ui;
+        try
+        {
+            match.Init(new FootballStateData(), null);
+            _rt.StepSeconds(1.0);
+            Assert.Equal(FootballGameController.State.ActivePlay, match.GameState); // the opening transition ends in play
+
+            _ball.RespawnWithoutVfx(new Vector3(30f, 0.12f, 5f));
+            match.OnBallEnterTrigger(Tagged(FootballGameController.SideLineTag));
+            Assert.Equal(FootballGameController.State.TransitionToSideLine, match.GameState);
+            _rt.StepSeconds(0.15);
+            Assert.Equal(30f, _ball.Transform.Position.X); // still out: the screen is not covered yet
+            Assert.True(blocker.ActiveSelf);
+            _rt.StepSeconds(0.25);
+            Assert.True(match.FieldBounds.Contains(_ball.Transform.Position with { Y = 0f }));
+            Assert.Equal(FootballGameController.State.TransitionToSideLine, match.GameState);
+            _rt.StepSeconds(0.5);
+            Assert.Equal(FootballGameController.State.ActivePlay, match.GameState);
+            Assert.False(blocker.ActiveSelf);
+            Assert.Empty(match.AttemptsHistory);
+
+            match.TryConcludeAttempt(true);
+            Vector3 shotEnd = _ball.Transform.Position;
+            _rt.StepSeconds(0.15);
+            Assert.Equal((shotEnd.X, shotEnd.Z), (_ball.Transform.Position.X, _ball.Transform.Position.Z));
+            _rt.StepSeconds(0.25);
+            Assert.True(match.StartArea.Contains(_ball.Transform.Position with { Y = 0f })); // the next attempt's ball is down
+            Assert.Equal(FootballGameController.State.TransitionToNextAttempt, match.GameState);
+            _rt.StepSeconds(0.5);
+            Assert.Equal(FootballGameController.State.ActivePlay, match.GameState);
+        }
+        finally
+        {
+            match.DeInit();
+        }
     }
 
     private void Step(float seconds)

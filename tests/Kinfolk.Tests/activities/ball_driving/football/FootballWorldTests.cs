@@ -4,6 +4,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Activities.Football;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Physics;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Xunit;
 
@@ -20,6 +21,7 @@ public sealed class FootballWorldTests : IDisposable
         _world = new SceneObject("Pitch").AddComponent<FootballWorld>();
         _world._placeableTemplates.Add(Template(FootballPlaceableId.Cone));
         _world._placeableTemplates.Add(Template(FootballPlaceableId.Coin));
+        _world._placeableTemplates.Add(Template(FootballPlaceableId.MovableDummy));
         _world._areas.Add(new FootballWorld.FootballFieldArea { _type = FieldAreaType.Start, _center = new Vector3(0f, 0f, 1f), _size = new Vector3(2f, 0f, 1f) });
         _world._areas.Add(new FootballWorld.FootballFieldArea { _type = FieldAreaType.Challenge | FieldAreaType.Finish, _center = new Vector3(0f, 0f, 10f), _size = new Vector3(7f, 0f, 18f) });
         _world._adsChangeInterval = 1f;
@@ -41,7 +43,7 @@ public sealed class FootballWorldTests : IDisposable
             (FootballPlaceableId.Cone, new Vector3(1f, 0f, 5f)), // exactly 1 away
             (FootballPlaceableId.Cone, new Vector3(1.1f, 0f, 5f)),
             (FootballPlaceableId.Coin, new Vector3(0.2f, 0f, 5f)),
-            (FootballPlaceableId.MovableDummy, new Vector3(0f, 0f, 5f)))); // a kind without a template places nothing
+            (FootballPlaceableId.StaticDummy, new Vector3(0f, 0f, 5f)))); // a kind without a template places nothing
 
         Assert.Equal(3, _world.Placeables.Count);
         _world.DisablePlaceableAtPosition(new Vector3(0f, 0f, 5f));
@@ -97,6 +99,100 @@ public sealed class FootballWorldTests : IDisposable
         Assert.Equal([-0.25f, -0.5f, -0.75f, -1f], offsets);
     }
 
+    [Fact]
+    public void A_knocked_cone_stays_displaced_until_placed_again_and_a_dummy_swings_between_two_points_beside_its_spot()
+    {
+        var level = Level((FootballPlaceableId.Cone, new Vector3(2f, 0f, 5f)), (FootballPlaceableId.MovableDummy, new Vector3(0f, 0f, 8f)));
+        _world.LoadLevel(level);
+        var cone = (FootballCone)_world.Placeables[0];
+        cone.OnHitTimelineCompleted();
+        Assert.Equal(new Vector3(2f, 0f, 5.4f), cone.Transform.Position);
+
+        var dummy = (FootballMovingPlaceable)_world.Placeables[1];
+        Vector3 far = dummy.Points[1];
+        Assert.Equal(1.5f, Vector3.Distance(dummy.Points[0], far), 4);
+        Assert.Equal(0f, far.Z - 8f, 4); // to the side, not along the pitch
+        float nearestBackAfter = float.MaxValue;
+        bool reachedFar = false;
+        for (int i = 0; i < 120; i++)
+        {
+            _world.OnUpdate(0.1f);
+            float toFar = Vector3.DistanceSquared(dummy.Transform.Position, far);
+            reachedFar |= toFar <= FootballMovingPlaceable.ArrivalSqrDistance;
+            if (reachedFar)
+            {
+                nearestBackAfter = Math.Min(nearestBackAfter, Vector3.DistanceSquared(dummy.Transform.Position, new Vector3(0f, 0f, 8f)));
+            }
+        }
+
+        Assert.True(reachedFar);
+        Assert.True(nearestBackAfter <= FootballMovingPlaceable.ArrivalSqrDistance);
+
+        // Placed again for the next attempt, the cone stands on its spot.
+        _world.UnloadLevels();
+        _world.LoadLevel(level);
+        Assert.Equal(new Vector3(2f, 0f, 5f), _world.Placeables[0].Transform.Position);
+    }
+
+    [Fact]
+    public void Hits_and_cleared_obstacles_play_pooled_effects_that_go_back_once_they_end()
+    {
+        var vfx = new SceneObject("Vfx").AddComponent<FootballVfxController>();
+        var hitTemplate = new SceneObject("HitFx").AddComponent<ParticleSystem>();
+        var poofTemplate = new SceneObject("PoofFx").AddComponent<ParticleSystem>();
+        vfx._prefabs.Add(new FootballVfxController.VfxToPrefabKey { _type = FootballVfxController.VfxType.Hit, _fxPrefab = hitTemplate, _defaultCapacity = 2, _maxSize = 4 });
+        vfx._prefabs.Add(new FootballVfxController.VfxToPrefabKey { _type = FootballVfxController.VfxType.Poof, _fxPrefab = poofTemplate, _defaultCapacity = 2, _maxSize = 4 });
+        vfx.Init();
+        try
+        {
+            _world.LoadLevel(Level((FootballPlaceableId.Cone, new Vector3(3f, 0f, 5f)), (FootballPlaceableId.Cone, new Vector3(0f, 0f, 9f))));
+            var cone = _world.Placeables[0];
+            var side = cone.SceneObject.AddComponent<SphereCollider>();
+            var ball = new SceneObject("Ball").AddComponent<Corvane.Kinfolk.Neighbourhood.BallNew>();
+            ball.Transform.Position = new Vector3(3f, 0.1f, 4.8f);
+
+            cone.OnImpact(ball, default, side);
+            cone.OnImpact(ball, default, side); // the same collider again: its effect starts over, not a second one
+            Assert.Equal(1, cone.HitEffectCount);
+            var hit = FindPlaying("HitFx");
+            Assert.Equal(ball.Transform.Position, hit.Transform.Position);
+
+            _world.OnUpdate(0.1f);
+            Assert.Equal(1, cone.HitEffectCount);
+            hit.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+            _world.OnUpdate(0.1f);
+            Assert.Equal(0, cone.HitEffectCount);
+            Assert.False(hit.SceneObject.ActiveSelf);
+
+            _world.DisablePlaceableAtPosition(new Vector3(0f, 0f, 9f));
+            var poof = FindPlaying("PoofFx");
+            Assert.Equal(new Vector3(0f, 0f, 9f), poof.Transform.Position);
+            poof.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+            _world.OnUpdate(0.1f);
+            Assert.False(poof.SceneObject.ActiveSelf);
+        }
+        finally
+        {
+            vfx.DeInit();
+            SceneObject.Destroy(vfx.SceneObject);
+        }
+
+        ParticleSystem FindPlaying(string name)
+        {
+            var effects = new List<ParticleSystem>();
+            vfx.SceneObject.GetComponentsInChildren(effects);
+            foreach (var p in effects)
+            {
+                if (p.IsPlaying && p.SceneObject.Name.StartsWith(name, StringComparison.Ordinal))
+                {
+                    return p;
+                }
+            }
+
+            throw new InvalidOperationException("no " + name + " effect plays");
+        }
+    }
+
     private static FootballPlaceable Template(FootballPlaceableId id)
     {
         var so = new SceneObject(id + "Template");
@@ -106,6 +202,14 @@ public sealed class FootballWorldTests : IDisposable
             var coin = so.AddComponent<FootballCoin>();
             coin._collider = so.AddComponent<SphereCollider>();
             placeable = coin;
+        }
+        else if (id == FootballPlaceableId.Cone)
+        {
+            placeable = so.AddComponent<FootballCone>();
+        }
+        else if (id == FootballPlaceableId.MovableDummy)
+        {
+            placeable = so.AddComponent<FootballMovingPlaceable>();
         }
         else
         {
