@@ -46,6 +46,9 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
     /// <summary>The centred album's progress bar.</summary>
     public StickerAlbumStateProgressBar? _progressBar;
 
+    /// <summary>The drawer of waiting small stickers; one dragged out of it opens the centred album's page.</summary>
+    public StickerAlbumStateSmallStickerTray? _smallStickerTray;
+
     /// <summary>The view the covers scroll in.</summary>
     public HorizontalScrollView? _stickerAlbumCoversScroller;
 
@@ -76,6 +79,7 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
     private Action<StickerAlbumStateAlbumCover>? _onCoverClick;
     private StickerAlbumStateAlbumCover? _pageToOpen;
     private BaseAlbumStickerItem? _pageToOpenFocus;
+    private Func<string, Sprite?>? _getSmallStickerSprite;
 
     /// <summary>The album in the middle of the hub.</summary>
     public StickerAlbumType CurrentCenterStickerAlbumType => _currentCenterStickerAlbumType;
@@ -84,7 +88,8 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
     public IReadOnlyList<StickerAlbumStateAlbumCover> StickerAlbumCovers => _stickerAlbumCovers;
 
     /// <summary>Whether touches and events are swallowed: a transition plays, a sticker is pasted or the covers scroll to one.</summary>
-    public bool IsInputBlocked => _stateData is { IsStateTransitionInProgress: true } || _unpastedStickers?.IsBeingPasted == true || _scrollToTimer.IsPlaying();
+    public bool IsInputBlocked => _stateData is { IsStateTransitionInProgress: true } || _unpastedStickers?.IsBeingPasted == true
+        || _smallStickerTray?.IsBeingPasted == true || _scrollToTimer.IsPlaying();
 
     private static float W => StickerAlbumShared.I?.CanvasWidth ?? Screen.Width;
 
@@ -160,6 +165,7 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
 
         _scrollToTimer.Update(deltaTime);
         _progressBar?.OnUpdate(deltaTime);
+        _smallStickerTray?.OnUpdate(deltaTime);
         if (_stickerAlbumCoversScroller is { } view)
         {
             view.Enabled = _stateData is not { IsStateTransitionInProgress: true };
@@ -240,6 +246,7 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
             return;
         }
 
+        _smallStickerTray?.HideTray(false, false);
         for (int i = 0; i < _stickerAlbumCovers.Count; i++)
         {
             _stickerAlbumCovers[i].ShowCounter(false, false);
@@ -289,8 +296,18 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
 
         switch (stateEvent.EventType)
         {
+            case "StickerAlbum/SmallStickerTray":
+                if (_smallStickerTray is { } tray)
+                {
+                    tray.ToggleShowHide();
+                    _unpastedStickers?.SetEnabledAndShown(!tray.IsShown);
+                    _stickerPack?.SetEnabledAndShown(!tray.IsShown);
+                }
+
+                return true;
             case "Common/Close":
             case "Common/BackButton":
+                _smallStickerTray?.ReleaseSmallSticker(false);
                 CloseState();
                 return true;
             case "Common/Buy":
@@ -311,7 +328,9 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
         }
 
         var point = touchData.ScreenPosition;
-        return (_unpastedStickers?.OnTouchBegan(point, out _) ?? false) || (_stickerPack?.OnTouchBegan(point, out _) ?? false);
+        return (_smallStickerTray?.OnTouchBegan(point, out _) ?? false)
+            || (_unpastedStickers?.OnTouchBegan(point, out _) ?? false)
+            || (_stickerPack?.OnTouchBegan(point, out _) ?? false);
     }
 
     /// <inheritdoc />
@@ -320,6 +339,17 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
     /// <inheritdoc />
     public bool OnTouchMoved(DragData dragData)
     {
+        // A small sticker dragged off the tray stands for a tap on the centred album's cover; the drag goes on there.
+        if (_smallStickerTray is { } tray && tray.OnTouchMoved(dragData.ScreenPosition, out _))
+        {
+            if (_stateData is not { IsStateTransitionInProgress: true } && tray.IsBeingDragged)
+            {
+                OpenCentredPage();
+            }
+
+            return true;
+        }
+
         if (_unpastedStickers is { } pile && pile.OnTouchMoved(dragData.ScreenPosition, out object? data))
         {
             if (_stateData is not { IsStateTransitionInProgress: true } && data is BaseAlbumStickerItem front)
@@ -338,10 +368,20 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
     {
         var point = touchData.ScreenPosition;
         bool handled = false;
-        if (_unpastedStickers is { } pile && pile.OnTouchEnded(point, isPoke, out object? front))
+        if (_smallStickerTray is { } tray && tray.OnTouchEnded(point, isPoke, out _))
         {
             handled = true;
-            if (_stateData is not { IsStateTransitionInProgress: true } && front is BaseAlbumStickerItem sticker)
+            if (_stateData is not { IsStateTransitionInProgress: true })
+            {
+                OpenCentredPage();
+            }
+        }
+
+        if (_unpastedStickers is { } pile && pile.OnTouchEnded(point, isPoke, out object? front))
+        {
+            bool trayHandled = handled;
+            handled = true;
+            if (!trayHandled && _stateData is not { IsStateTransitionInProgress: true } && front is BaseAlbumStickerItem sticker)
             {
                 OpenPage(sticker.StickerAlbumType, sticker);
             }
@@ -381,9 +421,17 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
         }
     }
 
+    private void OpenCentredPage()
+    {
+        if (TryGetCenterStickerAlbumCover() is { } centre)
+        {
+            OnStickerAlbumCoverClick(centre, null);
+        }
+    }
+
     private void TransitionToPage(StickerAlbumType album, BaseAlbumStickerItem? focus)
     {
-        if (_unpastedStickers?.IsBeingDragged == true)
+        if (_unpastedStickers?.IsBeingDragged == true || _smallStickerTray?.IsBeingDragged == true)
         {
             ManagerSystem.InputManager?.IgnoreNextStateTransitionTouchCancellation(SceneSM.Base.StickerAlbumPageState);
         }
@@ -565,6 +613,8 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
         _unpastedStickers?.Init(true, waiting, null);
         bool tutorialPack = ManagerSystem.SecondaryTutorialManager?.IsSecondaryTutorialCompleted(SecondaryTutorial.StickerAlbum) != true && waiting.Count == 0;
         _stickerPack?.Init(true, tutorialPack, sm.GetStickerPacks(StickerAlbumType.Any, StickerPackStatusFlag.Unopened), sm.GetAlbumStickerPackSprite);
+        _getSmallStickerSprite ??= sm.GetAlbumSmallStickerSprite;
+        _smallStickerTray?.Init(true, _getSmallStickerSprite, sm.GetAlbumSmallStickers(AlbumSmallStickerStatusFlag.Pasted, StickerAlbumType.Any), sm.GetAlbumSmallStickers(AlbumSmallStickerStatusFlag.Unpasted, StickerAlbumType.Any));
         _progressBar?.Init(true);
         _stickerAlbumCoverActor?.ShowActor(false);
         var focus = FindCover(_currentCenterStickerAlbumType) ?? (_stickerAlbumCovers.Count > 0 ? _stickerAlbumCovers[0] : null);
@@ -588,6 +638,7 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
     private void CloseState()
     {
         _unpastedStickers?.ReleaseSticker();
+        _smallStickerTray?.HideTray(false, false);
         if (AutoOpenGroups.NeighbourhoodAutoOpenGroup is { } group)
         {
             group.AutoOpenNextState(false, true, false, true);

@@ -38,9 +38,11 @@ public sealed class SmallStickerTrayTests : AlbumScreenTestBase
         return page;
     }
 
-    private Vector2 EntryPoint(StickerAlbumPageState page, string id)
+    private static Vector2 EntryPoint(StickerAlbumPageState page, string id) => EntryPoint(page._smallStickerTray!, id);
+
+    private static Vector2 EntryPoint(StickerAlbumStateSmallStickerTray tray, string id)
     {
-        var entry = page._smallStickerTray!.TraySmallStickers[id];
+        var entry = tray.TraySmallStickers[id];
         var r = entry.GetComponent<RectTransform>()!;
         var centre = r.Transform.TransformPoint(Vector3.Zero);
         Assert.True(entry.SceneObject.ActiveInHierarchy);
@@ -218,5 +220,34 @@ public sealed class SmallStickerTrayTests : AlbumScreenTestBase
         Run.Runtime.Step(3);
 
         Assert.Equal(startX + (3 * perFrame), content.AnchoredPosition.X, 2);
+    }
+
+    [Fact]
+    public void A_small_sticker_dragged_out_of_the_tray_on_the_hub_opens_the_centred_page_and_is_stuck_there()
+    {
+        Collect(Heart, 1);
+        var hub = EnterSettledHub(StickerAlbumType.Rufo);
+        Assert.True(hub.OnEvent(new StateEvent("StickerAlbum/SmallStickerTray", null)));
+        var tray = hub._smallStickerTray!;
+        Assert.True(tray.IsShown);
+        Assert.False(hub._unpastedStickers!.IsEnabledAndShown, "the waiting stickers make room for the open tray");
+        var from = EntryPoint(tray, Heart);
+
+        Assert.True(hub.OnTouchBegan(new TouchData(0, from)));
+        Assert.True(hub.OnTouchMoved(new DragData(0, from + new Vector2(0f, 60f), from, new Vector2(0f, 60f))));
+        Assert.True(tray.IsBeingDragged);
+        StepUntilState("StickerAlbumPageState");
+        var page = Assert.IsType<StickerAlbumPageState>(Base.CurrentSceneComponent);
+        Run.Runtime.StepUntil(() => !page._stateData!.IsStateTransitionInProgress, 600);
+        Assert.Equal(StickerAlbumType.Rufo, page.CurrentStickerAlbumType);
+        Assert.True(tray.IsBeingDragged, "the drag goes on in the page");
+
+        page.OnTouchMoved(new DragData(0, OnPage, from, OnPage - from));
+        Assert.True(page.OnTouchEnded(new TouchData(0, OnPage), false));
+        Run.Runtime.Step(2);
+
+        Assert.Equal(Heart, Assert.Single(Stuck(StickerAlbumType.Rufo))._id);
+        Assert.Equal(OnPage, WorldOf(Assert.Single(tray.PageSmallStickers[Heart])));
+        Assert.Equal(0, tray.CountOf(Heart));
     }
 }
