@@ -71,6 +71,7 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
     private SimpleTimer _scrollToTimer;
     private float _targetPagePositionX;
     private EventInstance _albumScrollSfxInstance;
+    private float _swipeIntensity = float.NaN;
     private StickerAlbumType _currentCenterStickerAlbumType;
     private bool _subscribed;
     private bool _coversBuilt;
@@ -158,9 +159,12 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
     public override void OnUpdate(float deltaTime)
     {
         base.OnUpdate(deltaTime);
-        if (_albumScrollSfxInstance.IsValid && _stickerAlbumCoversScroller is { } scroller)
+        // The swipe sound hears of its intensity when it changes, not again every still frame.
+        if (_albumScrollSfxInstance.IsValid && _stickerAlbumCoversScroller is { } scroller
+            && SwipeIntensity(scroller.Velocity.X) is var intensity && intensity != _swipeIntensity)
         {
-            _albumScrollSfxInstance.SetParameterByName(ScrollIntensityEventParameter, SwipeIntensity(scroller.Velocity.X));
+            _swipeIntensity = intensity;
+            _albumScrollSfxInstance.SetParameterByName(ScrollIntensityEventParameter, intensity);
         }
 
         _scrollToTimer.Update(deltaTime);
@@ -277,7 +281,7 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
         _pageToOpen = null;
         if (_albumScrollSfxInstance.IsValid)
         {
-            _albumScrollSfxInstance.Stop(AudioStopMode.Immediate);
+            _albumScrollSfxInstance.Stop(AudioStopMode.AllowFadeout);
             _albumScrollSfxInstance.Release();
         }
 
@@ -632,6 +636,7 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
         }
 
         AudioManager.PlayEventInstance(ref _albumScrollSfxInstance, _albumScrollSfx, false, true);
+        _swipeIntensity = float.NaN;
     }
 
     // Back to where the album was entered from, through the town's order of due screens.
