@@ -5,10 +5,13 @@ using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Items.StickerAlbums;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.SceneStateMachine;
+using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.StickerAlbum;
 using Corvane.Kinfolk.Stores;
+using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
 using Corvane.Timeline;
+using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.States.Base.StickerAlbumState;
@@ -331,6 +334,66 @@ public abstract class BaseStickerAlbumState<T> : KinfolkStateComponent
         inventory.RemoveItem(coin, StickerAlbumShared.StickerPackFallbackPrice, reason);
         var pack = sm.AddStickerPackItemToInventory(StickerAlbumType.Any, reason, 1);
         TransitionToStickerPackOpen(pack.StickerAlbumType);
+    }
+
+    /// <summary>Hands both watch-ad buttons the managers they work with.</summary>
+    protected static void InitWatchAdButtons(WatchAdButtonUi? smallStickersWatchAdButton, WatchAdButtonUi? stickerPackWatchAdButton)
+    {
+        smallStickersWatchAdButton?.Init(ManagerSystem.GameVideoAdManager, ManagerSystem.StateMachineManager, ManagerSystem.InventoryManager, ManagerSystem.AudioManager);
+        stickerPackWatchAdButton?.Init(ManagerSystem.GameVideoAdManager, ManagerSystem.StateMachineManager, ManagerSystem.InventoryManager, ManagerSystem.AudioManager);
+    }
+
+    /// <summary>
+    /// The pack offer shows while neither the tray nor the packs do; the small-sticker offer only in an open, empty
+    /// tray. A shown offer is registered for the pack placement with its 10-coin alternative.
+    /// </summary>
+    protected static void CheckAndShowWatchAdButtons(WatchAdButtonUi? smallStickersWatchAdButton, WatchAdButtonUi? stickerPackWatchAdButton, StickerAlbumStateSmallStickerTray? tray, StickerAlbumStateStickerPack? packs, WatchAdButtonUi.OnRewardedVideoCompleted onCompleted)
+    {
+        bool trayShown = tray?.IsShown == true;
+        ShowWatchAdButton(stickerPackWatchAdButton, !trayShown && packs?.IsEnabledAndShown != true, onCompleted);
+        ShowWatchAdButton(smallStickersWatchAdButton, trayShown && tray?.AnySmallStickerLeft == false, onCompleted);
+    }
+
+    /// <summary>Stops both watch-ad buttons listening.</summary>
+    protected static void UnregisterWatchAdButtons(WatchAdButtonUi? smallStickersWatchAdButton, WatchAdButtonUi? stickerPackWatchAdButton)
+    {
+        smallStickersWatchAdButton?.Unregister();
+        stickerPackWatchAdButton?.Unregister();
+    }
+
+    /// <summary>
+    /// A watched video's pack: one pack of any album reaches the inventory, given for the current screen followed by
+    /// "-watch-ad", and opens at once.
+    /// </summary>
+    protected void GrantWatchAdStickerPack()
+    {
+        if (Sm is not { } sm || BaseLayer is not { } layer)
+        {
+            PlatformLog.Warning("StickerAlbum: there is no album or screen to give the video's sticker pack to; nothing is given");
+            return;
+        }
+
+        var pack = sm.AddStickerPackItemToInventory(StickerAlbumType.Any, layer.CurrentStateName + StickerAlbumShared.WatchAdReasonSuffix, 1);
+        TransitionToStickerPackOpen(pack.StickerAlbumType);
+    }
+
+    private static void ShowWatchAdButton(WatchAdButtonUi? button, bool show, WatchAdButtonUi.OnRewardedVideoCompleted onCompleted)
+    {
+        if (button is null)
+        {
+            return;
+        }
+
+        if (!show)
+        {
+            button.Unregister();
+            button.SceneObject.SetActive(false);
+            return;
+        }
+
+        button.SceneObject.SetActive(true);
+        button.Interactable = true;
+        button.Register(VideoAdPlacementId.StickerPack, onCompleted, null, false, StickerAlbumShared.StickerPackFallbackPrice, null);
     }
 
     private bool IsTransitionRunning() => _stateData is { IsStateTransitionInProgress: true };

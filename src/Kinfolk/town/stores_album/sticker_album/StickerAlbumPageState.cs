@@ -11,6 +11,7 @@ using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.StickerAlbum;
+using Corvane.Kinfolk.Ui;
 using Corvane.Kinfolk.Utils;
 using Corvane.Timeline;
 using Corvane.SceneStateMachine;
@@ -58,6 +59,12 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
     /// <summary>The fold that closes off the unlocked chapters, with their badge and counter.</summary>
     public StickerAlbumChapterFoldWithProgressBar? _chapterFoldWithProgressBar;
 
+    /// <summary>The offer of a pack for a video (or 10 coins) in the open, empty small-sticker tray.</summary>
+    public WatchAdButtonUi? _smallStickersWatchAdButton;
+
+    /// <summary>The offer of a pack for a video (or 10 coins) while neither the tray nor the packs show.</summary>
+    public WatchAdButtonUi? _stickerPackWatchAdButton;
+
     /// <summary>The coin item a pack is bought with; the inventory's coin when not set.</summary>
     public Item? _coinCurrencyItem;
 
@@ -86,6 +93,7 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
     private StickerAlbumType _currentStickerAlbumType;
     private Func<string, Sprite?>? _getSmallStickerSprite;
     private bool _subscribed;
+    private WatchAdButtonUi.OnRewardedVideoCompleted? _onRewardedVideoCompleted;
 
     /// <summary>How far a held small sticker moves the page each frame near a side of the screen.</summary>
     public const float EdgeScrollStep = 15f;
@@ -134,6 +142,8 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
 
         DisposeAlbum();
         InitializeState();
+        InitWatchAdButtons(_smallStickersWatchAdButton, _stickerPackWatchAdButton);
+        CheckAndShowWatchAdButtons();
         data.ConsumeDataOnEntry();
         if (ManagerSystem.InputManager is { } input)
         {
@@ -157,6 +167,7 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
         }
 
         _chapterFoldWithProgressBar?.Hide();
+        UnregisterWatchAdButtons(_smallStickersWatchAdButton, _stickerPackWatchAdButton);
         _scrollToTimer.Stop();
         DisposeAlbum();
         base.OnExit();
@@ -264,6 +275,7 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
                     _stickerPack?.SetEnabledAndShown(!tray.IsShown);
                 }
 
+                CheckAndShowWatchAdButtons();
                 return true;
             case "Common/Progression":
                 _chapterFoldWithProgressBar?.ShowCompleteChapterMessage();
@@ -274,6 +286,25 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
             default:
                 return base.OnEvent(stateEvent);
         }
+    }
+
+    /// <summary>
+    /// A rewarded video of either offer ended: when it earned its reward the tray closes and a pack of any album is
+    /// given and opened; a video that did not earn it gives nothing.
+    /// </summary>
+    public void OnRewardedVideoCompleted(bool shouldReceiveReward)
+    {
+        if (!shouldReceiveReward)
+        {
+            return;
+        }
+
+        if (_smallStickerTray is { IsShown: true } tray)
+        {
+            tray.HideTray(false, false);
+        }
+
+        GrantWatchAdStickerPack();
     }
 
     /// <inheritdoc />
@@ -351,6 +382,7 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
 
             if (returned)
             {
+                CheckAndShowWatchAdButtons();
                 _unpastedStickers?.SetEnabledAndShown(!tray.IsShown);
                 return true;
             }
@@ -409,6 +441,7 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
 
         Sm?.PasteSmallSticker(_currentStickerAlbumType, record);
         tray.ShowTray(false);
+        CheckAndShowWatchAdButtons();
     }
 
     // The first paste completes the album tutorial; the result is shown once the paste has landed.
@@ -483,6 +516,7 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
                 }
 
                 data.ConsumeDataOnEntry();
+                CheckAndShowWatchAdButtons();
                 _onChapterUnfolded ??= OnChapterUnfolded;
                 _chapterFoldWithProgressBar?.UnfoldNextChapter(_onChapterUnfolded);
                 break;
@@ -503,6 +537,12 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
             default:
                 throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Failed finishing sticker-pasting: unsupported pasteResult of type {0:G}", _pasteResult));
         }
+    }
+
+    private void CheckAndShowWatchAdButtons()
+    {
+        _onRewardedVideoCompleted ??= OnRewardedVideoCompleted;
+        CheckAndShowWatchAdButtons(_smallStickersWatchAdButton, _stickerPackWatchAdButton, _smallStickerTray, _stickerPack, _onRewardedVideoCompleted);
     }
 
     private void OnChapterUnfolded() => RefreshChapterFoldAndCounter(true, true, false);

@@ -12,6 +12,7 @@ using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.StickerAlbum;
+using Corvane.Kinfolk.Ui;
 using Corvane.Kinfolk.Utils;
 using Corvane.Kinfolk.Stores;
 using Corvane.SceneStateMachine;
@@ -61,6 +62,12 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
     /// <summary>The cover picture that stands in for a cover across a change of screens.</summary>
     public StickerAlbumStateActor? _stickerAlbumCoverActor;
 
+    /// <summary>The offer of a pack for a video (or 10 coins) in the open, empty small-sticker tray.</summary>
+    public WatchAdButtonUi? _smallStickersWatchAdButton;
+
+    /// <summary>The offer of a pack for a video (or 10 coins) while neither the tray nor the packs show.</summary>
+    public WatchAdButtonUi? _stickerPackWatchAdButton;
+
     /// <summary>The coin item a pack is bought with; the inventory's coin when not set.</summary>
     public Item? _coinCurrencyItem;
 
@@ -81,6 +88,7 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
     private StickerAlbumStateAlbumCover? _pageToOpen;
     private BaseAlbumStickerItem? _pageToOpenFocus;
     private Func<string, Sprite?>? _getSmallStickerSprite;
+    private WatchAdButtonUi.OnRewardedVideoCompleted? _onRewardedVideoCompleted;
 
     /// <summary>The album in the middle of the hub.</summary>
     public StickerAlbumType CurrentCenterStickerAlbumType => _currentCenterStickerAlbumType;
@@ -109,6 +117,8 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
 
         _currentCenterStickerAlbumType = data.FocusStickerAlbumCover;
         BuildScreen();
+        InitWatchAdButtons(_smallStickersWatchAdButton, _stickerPackWatchAdButton);
+        CheckAndShowWatchAdButtons();
         if (Sm is { } sm)
         {
             var album = sm.GetStickerAlbumItem(_currentCenterStickerAlbumType);
@@ -277,6 +287,7 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
             _stickerAlbumCovers[i].UnregisterEvents();
         }
 
+        UnregisterWatchAdButtons(_smallStickersWatchAdButton, _stickerPackWatchAdButton);
         _scrollToTimer.Stop();
         _pageToOpen = null;
         if (_albumScrollSfxInstance.IsValid)
@@ -308,6 +319,7 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
                     _stickerPack?.SetEnabledAndShown(!tray.IsShown);
                 }
 
+                CheckAndShowWatchAdButtons();
                 return true;
             case "Common/Close":
             case "Common/BackButton":
@@ -320,6 +332,30 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
             default:
                 return base.OnEvent(stateEvent);
         }
+    }
+
+    /// <summary>
+    /// A rewarded video of either offer ended: when it earned its reward the tray closes, the pack offer is no longer
+    /// pressable and a pack of any album is given and opened; a video that did not earn it gives nothing.
+    /// </summary>
+    public void OnRewardedVideoCompleted(bool shouldReceiveReward)
+    {
+        if (!shouldReceiveReward)
+        {
+            return;
+        }
+
+        if (_smallStickerTray is { IsShown: true } tray)
+        {
+            tray.HideTray(false, false);
+        }
+
+        if (_stickerPackWatchAdButton is { } button)
+        {
+            button.Interactable = false;
+        }
+
+        GrantWatchAdStickerPack();
     }
 
     /// <inheritdoc />
@@ -423,6 +459,12 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
         {
             TransitionToPage(album, focus);
         }
+    }
+
+    private void CheckAndShowWatchAdButtons()
+    {
+        _onRewardedVideoCompleted ??= OnRewardedVideoCompleted;
+        CheckAndShowWatchAdButtons(_smallStickersWatchAdButton, _stickerPackWatchAdButton, _smallStickerTray, _stickerPack, _onRewardedVideoCompleted);
     }
 
     private void OpenCentredPage()
