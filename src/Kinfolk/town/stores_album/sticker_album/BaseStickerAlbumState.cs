@@ -1,9 +1,11 @@
 using System;
+using System.Numerics;
 using Corvane.Kinfolk.Core.StickerAlbums;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Items.StickerAlbums;
 using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.StickerAlbum;
@@ -12,6 +14,7 @@ using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
 using Corvane.Timeline;
 using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.States.Base.StickerAlbumState;
@@ -376,6 +379,63 @@ public abstract class BaseStickerAlbumState<T> : KinfolkStateComponent
         var pack = sm.AddStickerPackItemToInventory(StickerAlbumType.Any, layer.CurrentStateName + StickerAlbumShared.WatchAdReasonSuffix, 1);
         TransitionToStickerPackOpen(pack.StickerAlbumType);
     }
+
+    /// <summary>The tutorial hand taps on <paramref name="target"/>, following it; false when there is no hand or target.</summary>
+    protected static bool TutorialClick(TutorialHand? hand, Transform? target)
+    {
+        if (hand is null || target is null || CanvasRect() is not { } canvas)
+        {
+            return false;
+        }
+
+        hand.ClickStartFollowTarget(target, canvas, null, StickerAlbumShared.I?.UiCamera, Vector3.Zero, true);
+        return true;
+    }
+
+    /// <summary>The tutorial hand drags from <paramref name="from"/> to <paramref name="to"/>, half a unit up, following both.</summary>
+    protected static bool TutorialDrag(TutorialHand? hand, Transform? from, Transform? to)
+    {
+        if (hand is null || from is null || to is null || CanvasRect() is not { } canvas)
+        {
+            return false;
+        }
+
+        // Both ends are on the album's interface: the interface camera sees them as the world camera would. Without
+        // one the hand drags between where the two stand now.
+        if (StickerAlbumShared.I?.UiCamera is not { } camera)
+        {
+            hand.DragStart(from.Position, to.Position + TutorialHandOffset, null);
+            return true;
+        }
+
+        hand.DragStartFollowTargets(from, to, canvas, camera, camera, TutorialHandOffset);
+        return true;
+    }
+
+    /// <summary>
+    /// The small-sticker tutorial, while it is due and a small sticker waits: the hand drags out of the open tray onto
+    /// the page, or taps the closed tray's open button. False when nothing is shown.
+    /// </summary>
+    protected static bool TrySmallStickerTutorial(TutorialHand? hand, StickerAlbumStateSmallStickerTray? tray)
+    {
+        if (tray is null || !tray.AnySmallStickerLeft
+            || ManagerSystem.SecondaryTutorialManager?.IsSecondaryTutorialCompleted(SecondaryTutorial.SmallAlbumSticker) != false)
+        {
+            return false;
+        }
+
+        return tray.IsShown
+            ? TutorialDrag(hand, tray.TrayCenterTutorialHandAnchor?.Transform, StickerAlbumShared.I?.Canvas?.Transform)
+            : TutorialClick(hand, tray.TrayOpenTutorialHandAnchor?.Transform);
+    }
+
+    /// <summary>Whether the album's own tutorial (the first pack and sticker) is still due.</summary>
+    protected static bool IsAlbumTutorialDue => ManagerSystem.SecondaryTutorialManager?.IsSecondaryTutorialCompleted(SecondaryTutorial.StickerAlbum) == false;
+
+    // How far above its targets the tutorial hand drags.
+    private static readonly Vector3 TutorialHandOffset = new(0f, 0.5f, 0f);
+
+    private static RectTransform? CanvasRect() => StickerAlbumShared.I?.Canvas?.SceneObject.GetComponent<RectTransform>();
 
     private static void ShowWatchAdButton(WatchAdButtonUi? button, bool show, WatchAdButtonUi.OnRewardedVideoCompleted onCompleted)
     {

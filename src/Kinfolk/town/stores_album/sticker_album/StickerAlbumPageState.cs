@@ -30,16 +30,37 @@ namespace Corvane.Kinfolk.States.Base.StickerAlbumState;
 /// sticker shines, a completed chapter unfolds the next and a completed album plays its sequence and returns to the
 /// hub; a waiting sticker of another album changes pages. Close and back return to the hub.
 /// </summary>
-public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPageStateData>, ITouchReceiver
+public sealed partial class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPageStateData>, ITouchReceiver
 {
+    /// <summary>Shows the album's page background.</summary>
+    public UiRawImage? _backgroundImage;
+
     /// <summary>The pile of unopened packs.</summary>
     public StickerAlbumStateStickerPack? _stickerPack;
 
     /// <summary>The pile of big stickers waiting to be stuck.</summary>
     public StickerAlbumStateUnpastedStickers? _unpastedStickers;
 
+    /// <summary>The page strip under the slots, one page image per unlocked chapter.</summary>
+    public StickerAlbumPage? _albumPage;
+
+    /// <summary>What holds the decorations on the page.</summary>
+    public Transform? _decorationsContainer;
+
     /// <summary>What holds the slots on the page.</summary>
     public Transform? _albumStickerContainer;
+
+    /// <summary>What holds the ornaments on the page.</summary>
+    public Transform? _ornamentsContainer;
+
+    /// <summary>Scene objects shown only on one album's page (or on all for <c>Any</c>).</summary>
+    public StickerAlbumTypeObjects[] _albumSpecificObjects = Array.Empty<StickerAlbumTypeObjects>();
+
+    /// <summary>The template of a decoration.</summary>
+    public StickerAlbumDecoration? _albumDecorationPrefab;
+
+    /// <summary>The template of an ornament.</summary>
+    public StickerAlbumOrnament? _albumOrnamentPrefab;
 
     /// <summary>The template of a slot drawn from a sprite.</summary>
     public AlbumPageSticker? _albumStickerPrefab;
@@ -68,6 +89,9 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
     /// <summary>The coin item a pack is bought with; the inventory's coin when not set.</summary>
     public Item? _coinCurrencyItem;
 
+    /// <summary>Shows the player what to touch while a tutorial of the album is due.</summary>
+    public TutorialHand? _tutorialHand;
+
     /// <summary>Played once when the album is completed.</summary>
     public EventReference _stickerPageCompleteSfx;
 
@@ -94,6 +118,7 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
     private Func<string, Sprite?>? _getSmallStickerSprite;
     private bool _subscribed;
     private WatchAdButtonUi.OnRewardedVideoCompleted? _onRewardedVideoCompleted;
+    private bool _isTutorialActive;
 
     /// <summary>How far a held small sticker moves the page each frame near a side of the screen.</summary>
     public const float EdgeScrollStep = 15f;
@@ -158,8 +183,16 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
     }
 
     /// <inheritdoc />
+    public override void OnEnterComplete()
+    {
+        base.OnEnterComplete();
+        InitializeTutorial();
+    }
+
+    /// <inheritdoc />
     public override void OnExit()
     {
+        TryStopTutorial();
         if (_subscribed)
         {
             ManagerSystem.InputManager?.UnsubscribeFromInputEvents(this);
@@ -273,6 +306,14 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
                     tray.ToggleShowHide();
                     _unpastedStickers?.SetEnabledAndShown(!tray.IsShown);
                     _stickerPack?.SetEnabledAndShown(!tray.IsShown);
+                    if (tray.IsShown)
+                    {
+                        TryStopTutorial();
+                    }
+                    else
+                    {
+                        InitializeTutorial();
+                    }
                 }
 
                 CheckAndShowWatchAdButtons();
@@ -304,12 +345,14 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
             tray.HideTray(false, false);
         }
 
+        _tutorialHand?.ClickEnd();
         GrantWatchAdStickerPack();
     }
 
     /// <inheritdoc />
     public bool OnTouchBegan(TouchData touchData)
     {
+        TryStopTutorial();
         if (IsInputBlocked)
         {
             ManagerSystem.InputManager?.CancelAllTouchesDelayed();
@@ -371,7 +414,13 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
     /// <inheritdoc />
     public bool OnTouchEnded(TouchData touchData, bool isPoke)
     {
-        var point = touchData.ScreenPosition;
+        bool handled = TouchEnded(touchData.ScreenPosition, isPoke);
+        InitializeTutorial();
+        return handled;
+    }
+
+    private bool TouchEnded(Vector2 point, bool isPoke)
+    {
         if (_smallStickerTray is { } tray)
         {
             if (tray.OnTouchEnded(point, isPoke, out var smallPasted, out bool returned) && smallPasted is not null)
@@ -402,6 +451,7 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
         {
             if (!handled && !IsInputBlocked)
             {
+                TryStopTutorial();
                 OnStickerPackTapped(packs, answer, _currentStickerAlbumType);
             }
 
@@ -437,6 +487,7 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
         if (ManagerSystem.SecondaryTutorialManager is { } tutorials && !tutorials.IsSecondaryTutorialCompleted(SecondaryTutorial.SmallAlbumSticker))
         {
             tutorials.CompleteSecondaryTutorial(SecondaryTutorial.SmallAlbumSticker, false);
+            TryStopTutorial();
         }
 
         Sm?.PasteSmallSticker(_currentStickerAlbumType, record);
@@ -455,6 +506,7 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
         if (ManagerSystem.SecondaryTutorialManager is { } tutorials && !tutorials.IsSecondaryTutorialCompleted(SecondaryTutorial.StickerAlbum))
         {
             tutorials.CompleteSecondaryTutorial(SecondaryTutorial.StickerAlbum, false);
+            TryStopTutorial();
         }
 
         _chapterBeforePaste = _currentChapter;
@@ -536,6 +588,56 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
                 break;
             default:
                 throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Failed finishing sticker-pasting: unsupported pasteResult of type {0:G}", _pasteResult));
+        }
+    }
+
+    /// <summary>Whether a slot lies on the screen as the page is scrolled.</summary>
+    public bool IsInsideScreen(BaseAlbumPageSticker slot)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        float page = PageContent?.AnchoredPosition.X ?? 0f;
+        float x = SlotX(slot);
+        return x > -page && x < W - page;
+    }
+
+    // While the album's tutorial is due (and the tray closed) the hand drags the front waiting sticker onto its slot
+    // on the screen, or taps it when its slot is elsewhere, or taps the packs when nothing waits; otherwise the
+    // small-sticker tutorial may show.
+    private void InitializeTutorial()
+    {
+        TryStopTutorial();
+        if (_stateData is { IsStateTransitionInProgress: true })
+        {
+            return;
+        }
+
+        if (!IsAlbumTutorialDue || _smallStickerTray?.IsShown == true)
+        {
+            _isTutorialActive = TrySmallStickerTutorial(_tutorialHand, _smallStickerTray);
+            return;
+        }
+
+        var anchor = _unpastedStickers?._tutorialHandAnchor?.Transform;
+        if (_unpastedStickers?.FrontSticker is not { } front)
+        {
+            _isTutorialActive = TutorialClick(_tutorialHand, _stickerPack?._tutorialHandAnchor?.Transform);
+        }
+        else if (TryGetAlbumPageSticker(front.Id) is not { Found: true, Sticker: { } slot } || !IsInsideScreen(slot))
+        {
+            _isTutorialActive = TutorialClick(_tutorialHand, anchor);
+        }
+        else
+        {
+            _isTutorialActive = TutorialDrag(_tutorialHand, anchor, slot.Transform);
+        }
+    }
+
+    private void TryStopTutorial()
+    {
+        if (_isTutorialActive)
+        {
+            _isTutorialActive = false;
+            _tutorialHand?.DragEnd();
         }
     }
 
@@ -653,6 +755,7 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
             content.AnchoredPosition = Vector2.Zero;
         }
 
+        DestroyChildren(_decorationsContainer);
         for (int i = 0; i < _albumPageStickers.Count; i++)
         {
             _albumPageStickers[i].Dispose();
@@ -660,6 +763,20 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
         }
 
         _albumPageStickers.Clear();
+        DestroyChildren(_ornamentsContainer);
+    }
+
+    private static void DestroyChildren(Transform? container)
+    {
+        if (container is null)
+        {
+            return;
+        }
+
+        for (int i = container.ChildCount - 1; i >= 0; i--)
+        {
+            SceneObject.Destroy(container.GetChild(i).SceneObject);
+        }
     }
 
     private void InitializeState()
@@ -671,7 +788,23 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
 
         _currentChapter = sm.GetStickerAlbumChapterStatus(_currentStickerAlbumType);
         _pageSegments = sm.GetUnlockedStickerAlbumPageSegments(_currentStickerAlbumType);
+        if (_backgroundImage is not null)
+        {
+            _backgroundImage.Texture = sm.GetStickerAlbumPageBackgroundTexture(_currentStickerAlbumType);
+        }
+
         StickerAlbumShared.Utils?.SetSharedLockedStickerColor(sm.GetStickerLockedColor(_currentStickerAlbumType), sm.GetStickerOutlineColor(_currentStickerAlbumType));
+        if (_albumDecorationPrefab is { } decorationTemplate)
+        {
+            foreach (var decoration in sm.GetAlbumDecorations(_currentStickerAlbumType))
+            {
+                var copy = SceneObject.Instantiate(decorationTemplate.SceneObject, _decorationsContainer);
+                copy.Name = decoration.Id;
+                copy.SetActive(true);
+                copy.GetComponent<StickerAlbumDecoration>()!.Init(decoration.Id, sm.GetStickerAlbumDecorationSprite(decoration.Id), decoration.Configuration);
+            }
+        }
+
         float farRight = 0f;
         foreach (var sticker in sm.GetAlbumStickers(_currentStickerAlbumType, AlbumStickerStatusFlag.Any, _currentChapter, StickerAlbumType.Any))
         {
@@ -699,6 +832,31 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
                 scroller.MaxX = 0f;
                 scroller.MinX = -MathF.Max(0f, content.Size.X - W);
             }
+        }
+
+        if (_albumOrnamentPrefab is { } ornamentTemplate)
+        {
+            foreach (var ornament in sm.GetAlbumOrnaments(_currentStickerAlbumType))
+            {
+                var copy = SceneObject.Instantiate(ornamentTemplate.SceneObject, _ornamentsContainer);
+                copy.Name = ornament.Id;
+                copy.SetActive(true);
+                copy.GetComponent<StickerAlbumOrnament>()!.Init(ornament.Id, sm.GetStickerAlbumOrnamentSprite(ornament.Id), ornament.Configuration);
+            }
+        }
+
+        // The strip takes its own copy of the segments: it appends the strip's end to what it is given. An album
+        // that names no page template keeps the page's own look.
+        if (_albumPage is not null && sm.GetStickerAlbumItem(_currentStickerAlbumType).StickerAlbumPagePrefabRef.RuntimeKeyIsValid
+            && sm.GetStickerAlbumPagePrefab(_currentStickerAlbumType) is { } pageTemplate)
+        {
+            _albumPage.Init(pageTemplate, sm.GetStickerAlbumPageSprite(_currentStickerAlbumType), new List<int>(_pageSegments));
+        }
+
+        for (int i = 0; i < _albumSpecificObjects.Length; i++)
+        {
+            var type = _albumSpecificObjects[i]._stickerAlbumType;
+            _albumSpecificObjects[i]._gameObject?.SetActive(type == StickerAlbumType.Any || type == _currentStickerAlbumType);
         }
 
         _getSmallStickerSprite ??= sm.GetAlbumSmallStickerSprite;

@@ -71,6 +71,9 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
     /// <summary>The coin item a pack is bought with; the inventory's coin when not set.</summary>
     public Item? _coinCurrencyItem;
 
+    /// <summary>Shows the player what to touch while a tutorial of the album is due.</summary>
+    public TutorialHand? _tutorialHand;
+
     /// <summary>The looping swipe sound.</summary>
     public EventReference _albumScrollSfx;
 
@@ -89,6 +92,7 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
     private BaseAlbumStickerItem? _pageToOpenFocus;
     private Func<string, Sprite?>? _getSmallStickerSprite;
     private WatchAdButtonUi.OnRewardedVideoCompleted? _onRewardedVideoCompleted;
+    private bool _isTutorialActive;
 
     /// <summary>The album in the middle of the hub.</summary>
     public StickerAlbumType CurrentCenterStickerAlbumType => _currentCenterStickerAlbumType;
@@ -154,6 +158,7 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
         }
         else
         {
+            InitializeTutorial();
             if (data._isReturningFromStickerAlbumPage)
             {
                 data._isReturningFromStickerAlbumPage = false;
@@ -261,6 +266,7 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
         }
 
         _smallStickerTray?.HideTray(false, false);
+        TryStopTutorial();
         for (int i = 0; i < _stickerAlbumCovers.Count; i++)
         {
             _stickerAlbumCovers[i].ShowCounter(false, false);
@@ -287,6 +293,7 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
             _stickerAlbumCovers[i].UnregisterEvents();
         }
 
+        TryStopTutorial();
         UnregisterWatchAdButtons(_smallStickersWatchAdButton, _stickerPackWatchAdButton);
         _scrollToTimer.Stop();
         _pageToOpen = null;
@@ -320,6 +327,7 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
                 }
 
                 CheckAndShowWatchAdButtons();
+                InitializeTutorial();
                 return true;
             case "Common/Close":
             case "Common/BackButton":
@@ -350,6 +358,7 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
             tray.HideTray(false, false);
         }
 
+        _tutorialHand?.ClickEnd();
         if (_stickerPackWatchAdButton is { } button)
         {
             button.Interactable = false;
@@ -431,6 +440,7 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
         {
             if (!handled && !IsInputBlocked)
             {
+                TryStopTutorial();
                 OnStickerPackTapped(packs, answer, _currentCenterStickerAlbumType);
             }
 
@@ -458,6 +468,37 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
         if (!IsInputBlocked)
         {
             TransitionToPage(album, focus);
+        }
+    }
+
+    // While the album's tutorial is due the hand taps the front waiting sticker, or the focused cover; after it, the
+    // small-sticker tutorial may show.
+    private void InitializeTutorial()
+    {
+        TryStopTutorial();
+        if (_stateData is { IsStateTransitionInProgress: true })
+        {
+            return;
+        }
+
+        if (IsAlbumTutorialDue)
+        {
+            var target = _unpastedStickers?.FrontSticker is not null
+                ? _unpastedStickers._tutorialHandAnchor?.Transform
+                : FindCover(_stateData?.FocusStickerAlbumCover ?? _currentCenterStickerAlbumType)?.Transform;
+            _isTutorialActive = TutorialClick(_tutorialHand, target);
+            return;
+        }
+
+        _isTutorialActive = TrySmallStickerTutorial(_tutorialHand, _smallStickerTray);
+    }
+
+    private void TryStopTutorial()
+    {
+        if (_isTutorialActive)
+        {
+            _isTutorialActive = false;
+            _tutorialHand?.DragEnd();
         }
     }
 
