@@ -49,6 +49,9 @@ public sealed class SmallStickerTrayTests : AlbumScreenTestBase
         return new Vector2(centre.X, centre.Y);
     }
 
+    // The paste sequence of a dropped sticker plays to its end.
+    private void Land(StickerAlbumPageState page) => Run.Runtime.StepUntil(() => !page._smallStickerTray!.IsBeingPasted, 120);
+
     private static void Drag(StickerAlbumPageState page, Vector2 from, params Vector2[] path)
     {
         Assert.True(page.OnTouchBegan(new TouchData(0, from)));
@@ -78,7 +81,7 @@ public sealed class SmallStickerTrayTests : AlbumScreenTestBase
         Assert.Equal("1", tray.TraySmallStickers[Heart]._counterText!.Text);
 
         Assert.True(page.OnTouchEnded(new TouchData(0, OnPage), false));
-        Run.Runtime.Step(2);
+        Land(page);
 
         var saved = Assert.Single(Stuck(StickerAlbumType.Rufo));
         Assert.Equal(Heart, saved._id);
@@ -89,6 +92,24 @@ public sealed class SmallStickerTrayTests : AlbumScreenTestBase
         Assert.True(tray.IsShown, "the tray opens again after a paste");
         Assert.True(ManagerSystem.SecondaryTutorialManager!.IsSecondaryTutorialCompleted(SecondaryTutorial.SmallAlbumSticker));
         Assert.Contains("the small sticker " + Heart + " is stuck in Rufo's album (1 waiting)", Story);
+    }
+
+    // The drawer is out for the whole of its opening and closing sequences, and put away once closed.
+    [Fact]
+    public void The_tray_opens_and_closes_with_its_sequences()
+    {
+        var page = EnterPage(StickerAlbumType.Rufo);
+        var drawer = page._smallStickerTray!._animationRoot!;
+
+        Assert.True(page.OnEvent(new StateEvent("StickerAlbum/SmallStickerTray", null)));
+        Assert.True(drawer.ActiveSelf);
+        Run.Runtime.Step(3);
+        Assert.True(page.OnEvent(new StateEvent("StickerAlbum/SmallStickerTray", null)));
+        Run.Runtime.Step(3);
+        Assert.True(drawer.ActiveSelf, "the drawer stays out while it closes");
+        Run.Runtime.Step(15);
+        Assert.False(drawer.ActiveSelf);
+        Assert.False(page._smallStickerTray.IsShown);
     }
 
     public static TheoryData<string, Vector2[], Vector2> GesturesThatStickNothing => new()
@@ -116,7 +137,7 @@ public sealed class SmallStickerTrayTests : AlbumScreenTestBase
         }
 
         page.OnTouchEnded(new TouchData(0, from + end), moves.Length == 0);
-        Run.Runtime.Step(2);
+        Land(page);
 
         Assert.Empty(Stuck(StickerAlbumType.Rufo));
         Assert.False(tray.PageSmallStickers.ContainsKey(Heart) && tray.PageSmallStickers[Heart].Count > 0);
@@ -141,7 +162,7 @@ public sealed class SmallStickerTrayTests : AlbumScreenTestBase
             Drag(page, from, from + new Vector2(0f, 60f), OnPage);
             Assert.Equal("0", tray.TraySmallStickers[id]._counterText!.Text);
             Assert.True(page.OnTouchEnded(new TouchData(0, OnPage), false));
-            Run.Runtime.Step(2);
+            Land(page);
             Assert.False(tray.TraySmallStickers.ContainsKey(id));
         }
 
@@ -175,7 +196,7 @@ public sealed class SmallStickerTrayTests : AlbumScreenTestBase
         page.OnTouchMoved(new DragData(0, OnPage, at, OnPage - at));
         Assert.Single(Stuck(StickerAlbumType.Rufo));
         Assert.True(page.OnTouchEnded(new TouchData(0, OnPage), false));
-        Run.Runtime.Step(2);
+        Land(page);
         var saved = Stuck(StickerAlbumType.Rufo);
         Assert.Equal(2, saved.Length);
         Assert.True(saved[1]._guid > highest);
@@ -189,7 +210,7 @@ public sealed class SmallStickerTrayTests : AlbumScreenTestBase
         var there = WorldOf(second);
         Drag(page, there, there + new Vector2(5f, 5f), new Vector2(960f, 200f));
         page.OnTouchEnded(new TouchData(0, new Vector2(960f, 200f)), false);
-        Run.Runtime.Step(2);
+        Land(page);
         Assert.Single(Stuck(StickerAlbumType.Rufo));
         Assert.Single(tray.PageSmallStickers[Heart]);
         Assert.Equal(1, tray.CountOf(Heart));
@@ -244,7 +265,7 @@ public sealed class SmallStickerTrayTests : AlbumScreenTestBase
 
         page.OnTouchMoved(new DragData(0, OnPage, from, OnPage - from));
         Assert.True(page.OnTouchEnded(new TouchData(0, OnPage), false));
-        Run.Runtime.Step(2);
+        Land(page);
 
         Assert.Equal(Heart, Assert.Single(Stuck(StickerAlbumType.Rufo))._id);
         Assert.Equal(OnPage, WorldOf(Assert.Single(tray.PageSmallStickers[Heart])));
