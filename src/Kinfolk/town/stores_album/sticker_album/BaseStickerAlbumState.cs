@@ -365,11 +365,28 @@ public abstract class BaseStickerAlbumState<T> : KinfolkStateComponent
     }
 
     /// <summary>
-    /// A watched video's pack: one pack of any album reaches the inventory, given for the current screen followed by
-    /// "-watch-ad", and opens at once.
+    /// A watched video's pack, when the video earned it: the tray closes, the hand's tap ends, the pack offer (when
+    /// given) is no longer pressable, and one pack of any album reaches the inventory, given for the current screen
+    /// followed by "-watch-ad", and opens at once. A video that did not earn it gives nothing.
     /// </summary>
-    protected void GrantWatchAdStickerPack()
+    protected void GrantWatchAdStickerPack(bool shouldReceiveReward, StickerAlbumStateSmallStickerTray? tray, TutorialHand? hand, WatchAdButtonUi? stickerPackWatchAdButton)
     {
+        if (!shouldReceiveReward)
+        {
+            return;
+        }
+
+        if (tray is { IsShown: true })
+        {
+            tray.HideTray(false, false);
+        }
+
+        hand?.ClickEnd();
+        if (stickerPackWatchAdButton is not null)
+        {
+            stickerPackWatchAdButton.Interactable = false;
+        }
+
         if (Sm is not { } sm || BaseLayer is not { } layer)
         {
             PlatformLog.Warning("StickerAlbum: there is no album or screen to give the video's sticker pack to; nothing is given");
@@ -427,6 +444,17 @@ public abstract class BaseStickerAlbumState<T> : KinfolkStateComponent
         return tray.IsShown
             ? TutorialDrag(hand, tray.TrayCenterTutorialHandAnchor?.Transform, StickerAlbumShared.I?.Canvas?.Transform)
             : TutorialClick(hand, tray.TrayOpenTutorialHandAnchor?.Transform);
+    }
+
+    /// <summary>Puts away the hand of a shown tutorial; the tutorial is then no longer shown (false).</summary>
+    protected static bool StopTutorialHand(TutorialHand? hand, bool isTutorialActive)
+    {
+        if (isTutorialActive)
+        {
+            hand?.DragEnd();
+        }
+
+        return false;
     }
 
     /// <summary>Whether the album's own tutorial (the first pack and sticker) is still due.</summary>

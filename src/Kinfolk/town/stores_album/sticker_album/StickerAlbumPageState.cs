@@ -333,21 +333,8 @@ public sealed partial class StickerAlbumPageState : BaseStickerAlbumState<Sticke
     /// A rewarded video of either offer ended: when it earned its reward the tray closes and a pack of any album is
     /// given and opened; a video that did not earn it gives nothing.
     /// </summary>
-    public void OnRewardedVideoCompleted(bool shouldReceiveReward)
-    {
-        if (!shouldReceiveReward)
-        {
-            return;
-        }
-
-        if (_smallStickerTray is { IsShown: true } tray)
-        {
-            tray.HideTray(false, false);
-        }
-
-        _tutorialHand?.ClickEnd();
-        GrantWatchAdStickerPack();
-    }
+    public void OnRewardedVideoCompleted(bool shouldReceiveReward) =>
+        GrantWatchAdStickerPack(shouldReceiveReward, _smallStickerTray, _tutorialHand, null);
 
     /// <inheritdoc />
     public bool OnTouchBegan(TouchData touchData)
@@ -632,14 +619,7 @@ public sealed partial class StickerAlbumPageState : BaseStickerAlbumState<Sticke
         }
     }
 
-    private void TryStopTutorial()
-    {
-        if (_isTutorialActive)
-        {
-            _isTutorialActive = false;
-            _tutorialHand?.DragEnd();
-        }
-    }
+    private void TryStopTutorial() => _isTutorialActive = StopTutorialHand(_tutorialHand, _isTutorialActive);
 
     private void CheckAndShowWatchAdButtons()
     {

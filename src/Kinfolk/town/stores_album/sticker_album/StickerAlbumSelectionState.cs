@@ -346,26 +346,8 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
     /// A rewarded video of either offer ended: when it earned its reward the tray closes, the pack offer is no longer
     /// pressable and a pack of any album is given and opened; a video that did not earn it gives nothing.
     /// </summary>
-    public void OnRewardedVideoCompleted(bool shouldReceiveReward)
-    {
-        if (!shouldReceiveReward)
-        {
-            return;
-        }
-
-        if (_smallStickerTray is { IsShown: true } tray)
-        {
-            tray.HideTray(false, false);
-        }
-
-        _tutorialHand?.ClickEnd();
-        if (_stickerPackWatchAdButton is { } button)
-        {
-            button.Interactable = false;
-        }
-
-        GrantWatchAdStickerPack();
-    }
+    public void OnRewardedVideoCompleted(bool shouldReceiveReward) =>
+        GrantWatchAdStickerPack(shouldReceiveReward, _smallStickerTray, _tutorialHand, _stickerPackWatchAdButton);
 
     /// <inheritdoc />
     public bool OnTouchBegan(TouchData touchData)
@@ -493,14 +475,7 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
         _isTutorialActive = TrySmallStickerTutorial(_tutorialHand, _smallStickerTray);
     }
 
-    private void TryStopTutorial()
-    {
-        if (_isTutorialActive)
-        {
-            _isTutorialActive = false;
-            _tutorialHand?.DragEnd();
-        }
-    }
+    private void TryStopTutorial() => _isTutorialActive = StopTutorialHand(_tutorialHand, _isTutorialActive);
 
     private void CheckAndShowWatchAdButtons()
     {
