@@ -162,7 +162,7 @@ public static partial class AuthoredReader
     /// <summary>What one read needs to know: the file, the resolver and the references to set at the end.</summary>
     private sealed class ReadContext
     {
-        private readonly List<(string Target, Type Type, string Path, Action<object?> Set)> _fixups = new();
+        private readonly List<(string? Target, Type? Type, string Path, Action<object?> Set, object? Value)> _fixups = new();
 
         public ReadContext(string file, IAssetResolver? resolver)
         {
@@ -176,12 +176,23 @@ public static partial class AuthoredReader
 
         public bool InTemplate { get; set; }
 
-        public void AddFixup(string target, Type type, string path, Action<object?> set) => _fixups.Add((target, type, path, set));
+        public int FixupCount => _fixups.Count;
+
+        public void AddFixup(string target, Type type, string path, Action<object?> set) => _fixups.Add((target, type, path, set, null));
+
+        // Runs after the links added before it: hands a value filled by them on to where it belongs.
+        public void AddAfterFixups(Action<object?> set, object value) => _fixups.Add((null, null, string.Empty, set, value));
 
         public void RunFixups(SceneObject? root)
         {
-            foreach (var (target, type, path, set) in _fixups)
+            foreach (var (target, type, path, set, filled) in _fixups)
             {
+                if (target is null || type is null)
+                {
+                    set(filled);
+                    continue;
+                }
+
                 var found = root is null ? null : target.Length == 0 || target == "." ? root.Transform : root.Transform.Find(target);
                 if (found is null)
                 {

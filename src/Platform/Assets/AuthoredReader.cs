@@ -379,7 +379,14 @@ public static partial class AuthoredReader
             }
 
             var record = CreateInstance(type, ctx, path);
+            int fixups = ctx.FixupCount;
             FillFields(record, el, path, ctx, subtype);
+            if (type.IsValueType && ctx.FixupCount > fixups)
+            {
+                // The links of a struct land in this boxed copy later: it is handed on again once they have.
+                ctx.AddAfterFixups(setLater, record);
+            }
+
             if (record is IAuthoredCallbacks callbacks)
             {
                 AfterDeserialize(callbacks, path, ctx);

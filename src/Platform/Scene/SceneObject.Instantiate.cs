@@ -167,7 +167,8 @@ public sealed partial class SceneObject
             case Array array:
                 {
                     var copy = (Array)array.Clone();
-                    if (!array.GetType().GetElementType()!.IsValueType)
+                    var elementType = array.GetType().GetElementType()!;
+                    if (!elementType.IsValueType || GetRecordFields(elementType).Length > 0)
                     {
                         for (int i = 0; i < copy.Length; i++)
                         {
@@ -205,6 +206,18 @@ public sealed partial class SceneObject
                     }
 
                     return copy;
+                }
+
+            case ValueType when !value.GetType().IsPrimitive && !value.GetType().IsEnum && GetRecordFields(value.GetType()) is { Length: > 0 } fields:
+                {
+                    // A struct's objects and components are the copy's own, like a component's.
+                    object boxed = value;
+                    foreach (var field in fields)
+                    {
+                        field.SetValue(boxed, CopyValue(field.GetValue(boxed), map));
+                    }
+
+                    return boxed;
                 }
 
             default:

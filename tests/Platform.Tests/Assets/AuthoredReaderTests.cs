@@ -20,6 +20,20 @@ public sealed class ReaderProbe : Component
     public string[]? Tags => _tags;
 }
 
+/// <summary>A struct that names an object of its template.</summary>
+public struct ProbeLink
+{
+    public int Kind;
+    public SceneObject? Object;
+}
+
+/// <summary>A component holding links inside structs, alone and in an array.</summary>
+public sealed class LinkProbe : Component
+{
+    public ProbeLink One;
+    public ProbeLink[] Many = System.Array.Empty<ProbeLink>();
+}
+
 /// <summary>A kind of value that content gives as one concrete type.</summary>
 public interface IProbeShape
 {
@@ -120,6 +134,29 @@ public sealed class AuthoredReaderTests
         var e = Assert.Throws<AssetFormatException>(() => AuthoredReader.ReadDataAsset<CurveHolder>(
             "{ \"type\": \"Kinfolk.Platform.Tests.Assets.CurveHolder\", \"fields\": { \"Curve\": [[0, 1, 2]] } }", "curve.json"));
         Assert.Contains("Curve[0]", e.Message);
+    }
+
+    // A link inside a struct (alone or in an array) reaches the object, and a copy of the template links its own.
+    [Fact]
+    public void Links_inside_structs_reach_their_objects_and_a_copy_links_its_own()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var root = (SceneObject)AuthoredReader.ReadAsset("""
+            { "template": { "name": "Root", "components": [ { "type": "Kinfolk.Platform.Tests.Assets.LinkProbe",
+                "fields": { "One": { "Kind": 1, "Object": "A" }, "Many": [ { "Kind": 2, "Object": "A" }, { "Kind": 3, "Object": "B" } ] } } ],
+              "children": [ { "name": "A" }, { "name": "B" } ] } }
+            """, "links.json");
+
+        var probe = root.GetComponent<LinkProbe>()!;
+        Assert.Equal("A", probe.One.Object?.Name);
+        Assert.Equal(new[] { "A", "B" }, System.Array.ConvertAll(probe.Many, l => l.Object?.Name));
+        Assert.Equal(3, probe.Many[1].Kind);
+
+        var copy = SceneObject.Instantiate(root);
+        var copied = copy.GetComponent<LinkProbe>()!;
+        Assert.Same(copy.Transform.GetChild(0).SceneObject, copied.One.Object);
+        Assert.Same(copy.Transform.GetChild(1).SceneObject, copied.Many[1].Object);
+        Assert.Same(root.Transform.GetChild(1).SceneObject, probe.Many[1].Object);
     }
 
     [Fact]

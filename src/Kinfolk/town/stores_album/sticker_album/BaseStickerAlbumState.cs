@@ -1,14 +1,20 @@
 using System;
+using System.Numerics;
 using Corvane.Kinfolk.Core.StickerAlbums;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Items.StickerAlbums;
 using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.SceneStateMachine;
+using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.StickerAlbum;
 using Corvane.Kinfolk.Stores;
+using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
 using Corvane.Timeline;
+using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.States.Base.StickerAlbumState;
@@ -331,6 +337,151 @@ public abstract class BaseStickerAlbumState<T> : KinfolkStateComponent
         inventory.RemoveItem(coin, StickerAlbumShared.StickerPackFallbackPrice, reason);
         var pack = sm.AddStickerPackItemToInventory(StickerAlbumType.Any, reason, 1);
         TransitionToStickerPackOpen(pack.StickerAlbumType);
+    }
+
+    /// <summary>Hands both watch-ad buttons the managers they work with.</summary>
+    protected static void InitWatchAdButtons(WatchAdButtonUi? smallStickersWatchAdButton, WatchAdButtonUi? stickerPackWatchAdButton)
+    {
+        smallStickersWatchAdButton?.Init(ManagerSystem.GameVideoAdManager, ManagerSystem.StateMachineManager, ManagerSystem.InventoryManager, ManagerSystem.AudioManager);
+        stickerPackWatchAdButton?.Init(ManagerSystem.GameVideoAdManager, ManagerSystem.StateMachineManager, ManagerSystem.InventoryManager, ManagerSystem.AudioManager);
+    }
+
+    /// <summary>
+    /// The pack offer shows while neither the tray nor the packs do; the small-sticker offer only in an open, empty
+    /// tray. A shown offer is registered for the pack placement with its 10-coin alternative.
+    /// </summary>
+    protected static void CheckAndShowWatchAdButtons(WatchAdButtonUi? smallStickersWatchAdButton, WatchAdButtonUi? stickerPackWatchAdButton, StickerAlbumStateSmallStickerTray? tray, StickerAlbumStateStickerPack? packs, WatchAdButtonUi.OnRewardedVideoCompleted onCompleted)
+    {
+        bool trayShown = tray?.IsShown == true;
+        ShowWatchAdButton(stickerPackWatchAdButton, !trayShown && packs?.IsEnabledAndShown != true, onCompleted);
+        ShowWatchAdButton(smallStickersWatchAdButton, trayShown && tray?.AnySmallStickerLeft == false, onCompleted);
+    }
+
+    /// <summary>Stops both watch-ad buttons listening.</summary>
+    protected static void UnregisterWatchAdButtons(WatchAdButtonUi? smallStickersWatchAdButton, WatchAdButtonUi? stickerPackWatchAdButton)
+    {
+        smallStickersWatchAdButton?.Unregister();
+        stickerPackWatchAdButton?.Unregister();
+    }
+
+    /// <summary>
+    /// A watched video's pack, when the video earned it: the tray closes, the hand's tap ends, the pack offer (when
+    /// given) is no longer pressable, and one pack of any album reaches the inventory, given for the current screen
+    /// followed by "-watch-ad", and opens at once. A video that did not earn it gives nothing.
+    /// </summary>
+    protected void GrantWatchAdStickerPack(bool shouldReceiveReward, StickerAlbumStateSmallStickerTray? tray, TutorialHand? hand, WatchAdButtonUi? stickerPackWatchAdButton)
+    {
+        if (!shouldReceiveReward)
+        {
+            return;
+        }
+
+        if (tray is { IsShown: true })
+        {
+            tray.HideTray(false, false);
+        }
+
+        hand?.ClickEnd();
+        if (stickerPackWatchAdButton is not null)
+        {
+            stickerPackWatchAdButton.Interactable = false;
+        }
+
+        if (Sm is not { } sm || BaseLayer is not { } layer)
+        {
+            PlatformLog.Warning("StickerAlbum: there is no album or screen to give the video's sticker pack to; nothing is given");
+            return;
+        }
+
+        var pack = sm.AddStickerPackItemToInventory(StickerAlbumType.Any, layer.CurrentStateName + StickerAlbumShared.WatchAdReasonSuffix, 1);
+        TransitionToStickerPackOpen(pack.StickerAlbumType);
+    }
+
+    /// <summary>The tutorial hand taps on <paramref name="target"/>, following it; false when there is no hand or target.</summary>
+    protected static bool TutorialClick(TutorialHand? hand, Transform? target)
+    {
+        if (hand is null || target is null || CanvasRect() is not { } canvas)
+        {
+            return false;
+        }
+
+        hand.ClickStartFollowTarget(target, canvas, null, StickerAlbumShared.I?.UiCamera, Vector3.Zero, true);
+        return true;
+    }
+
+    /// <summary>The tutorial hand drags from <paramref name="from"/> to <paramref name="to"/>, half a unit up, following both.</summary>
+    protected static bool TutorialDrag(TutorialHand? hand, Transform? from, Transform? to)
+    {
+        if (hand is null || from is null || to is null || CanvasRect() is not { } canvas)
+        {
+            return false;
+        }
+
+        // Both ends are on the album's interface: the interface camera sees them as the world camera would. Without
+        // one the hand drags between where the two stand now.
+        if (StickerAlbumShared.I?.UiCamera is not { } camera)
+        {
+            hand.DragStart(from.Position, to.Position + TutorialHandOffset, null);
+            return true;
+        }
+
+        hand.DragStartFollowTargets(from, to, canvas, camera, camera, TutorialHandOffset);
+        return true;
+    }
+
+    /// <summary>
+    /// The small-sticker tutorial, while it is due and a small sticker waits: the hand drags out of the open tray onto
+    /// the page, or taps the closed tray's open button. False when nothing is shown.
+    /// </summary>
+    protected static bool TrySmallStickerTutorial(TutorialHand? hand, StickerAlbumStateSmallStickerTray? tray)
+    {
+        if (tray is null || !tray.AnySmallStickerLeft
+            || ManagerSystem.SecondaryTutorialManager?.IsSecondaryTutorialCompleted(SecondaryTutorial.SmallAlbumSticker) != false)
+        {
+            return false;
+        }
+
+        return tray.IsShown
+            ? TutorialDrag(hand, tray.TrayCenterTutorialHandAnchor?.Transform, StickerAlbumShared.I?.Canvas?.Transform)
+            : TutorialClick(hand, tray.TrayOpenTutorialHandAnchor?.Transform);
+    }
+
+    /// <summary>Puts away the hand of a shown tutorial; the tutorial is then no longer shown (false).</summary>
+    protected static bool StopTutorialHand(TutorialHand? hand, bool isTutorialActive)
+    {
+        if (isTutorialActive)
+        {
+            hand?.DragEnd();
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether the album's own tutorial (the first pack and sticker) is still due.</summary>
+    protected static bool IsAlbumTutorialDue => ManagerSystem.SecondaryTutorialManager?.IsSecondaryTutorialCompleted(SecondaryTutorial.StickerAlbum) == false;
+
+    // How far above its targets the tutorial hand drags.
+    private static readonly Vector3 TutorialHandOffset = new(0f, 0.5f, 0f);
+
+    private static RectTransform? CanvasRect() => StickerAlbumShared.I?.Canvas?.SceneObject.GetComponent<RectTransform>();
+
+    private static void ShowWatchAdButton(WatchAdButtonUi? button, bool show, WatchAdButtonUi.OnRewardedVideoCompleted onCompleted)
+    {
+        if (button is null)
+        {
+            return;
+        }
+
+        if (!show)
+        {
+            button.Unregister();
+            button.SceneObject.SetActive(false);
+            return;
+        }
+
+        button.SceneObject.SetActive(true);
+        button.Interactable = true;
+        button.Register(VideoAdPlacementId.StickerPack, onCompleted, null, false, StickerAlbumShared.StickerPackFallbackPrice, null);
     }
 
     private bool IsTransitionRunning() => _stateData is { IsStateTransitionInProgress: true };

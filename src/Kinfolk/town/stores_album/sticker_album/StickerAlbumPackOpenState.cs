@@ -1,11 +1,13 @@
 using System;
 using System.Numerics;
+using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Effects;
 using Corvane.Kinfolk.Items.StickerAlbums;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.StickerAlbum;
 using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
@@ -35,6 +37,9 @@ public sealed class StickerAlbumPackOpenState : BaseStickerAlbumState<StickerAlb
 
     /// <summary>The claim button.</summary>
     public ButtonUi? _claimButton;
+
+    /// <summary>Played as the pack screen is left.</summary>
+    public EventReference _killSfx;
 
     private bool _isStateTransitionInComplete;
     private bool _wasAnimationSkipped;
@@ -121,6 +126,7 @@ public sealed class StickerAlbumPackOpenState : BaseStickerAlbumState<StickerAlb
         }
 
         StickerAlbumShared.I?.IconGenerator?.Dispose();
+        AudioManager.PlayEvent(_killSfx, true);
         base.OnExit();
     }
 

@@ -11,6 +11,7 @@ using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.StickerAlbum;
+using Corvane.Kinfolk.Ui;
 using Corvane.Kinfolk.Utils;
 using Corvane.Timeline;
 using Corvane.SceneStateMachine;
@@ -29,16 +30,37 @@ namespace Corvane.Kinfolk.States.Base.StickerAlbumState;
 /// sticker shines, a completed chapter unfolds the next and a completed album plays its sequence and returns to the
 /// hub; a waiting sticker of another album changes pages. Close and back return to the hub.
 /// </summary>
-public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPageStateData>, ITouchReceiver
+public sealed partial class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPageStateData>, ITouchReceiver
 {
+    /// <summary>Shows the album's page background.</summary>
+    public UiRawImage? _backgroundImage;
+
     /// <summary>The pile of unopened packs.</summary>
     public StickerAlbumStateStickerPack? _stickerPack;
 
     /// <summary>The pile of big stickers waiting to be stuck.</summary>
     public StickerAlbumStateUnpastedStickers? _unpastedStickers;
 
+    /// <summary>The page strip under the slots, one page image per unlocked chapter.</summary>
+    public StickerAlbumPage? _albumPage;
+
+    /// <summary>What holds the decorations on the page.</summary>
+    public Transform? _decorationsContainer;
+
     /// <summary>What holds the slots on the page.</summary>
     public Transform? _albumStickerContainer;
+
+    /// <summary>What holds the ornaments on the page.</summary>
+    public Transform? _ornamentsContainer;
+
+    /// <summary>Scene objects shown only on one album's page (or on all for <c>Any</c>).</summary>
+    public StickerAlbumTypeObjects[] _albumSpecificObjects = Array.Empty<StickerAlbumTypeObjects>();
+
+    /// <summary>The template of a decoration.</summary>
+    public StickerAlbumDecoration? _albumDecorationPrefab;
+
+    /// <summary>The template of an ornament.</summary>
+    public StickerAlbumOrnament? _albumOrnamentPrefab;
 
     /// <summary>The template of a slot drawn from a sprite.</summary>
     public AlbumPageSticker? _albumStickerPrefab;
@@ -58,8 +80,17 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
     /// <summary>The fold that closes off the unlocked chapters, with their badge and counter.</summary>
     public StickerAlbumChapterFoldWithProgressBar? _chapterFoldWithProgressBar;
 
+    /// <summary>The offer of a pack for a video (or 10 coins) in the open, empty small-sticker tray.</summary>
+    public WatchAdButtonUi? _smallStickersWatchAdButton;
+
+    /// <summary>The offer of a pack for a video (or 10 coins) while neither the tray nor the packs show.</summary>
+    public WatchAdButtonUi? _stickerPackWatchAdButton;
+
     /// <summary>The coin item a pack is bought with; the inventory's coin when not set.</summary>
     public Item? _coinCurrencyItem;
+
+    /// <summary>Shows the player what to touch while a tutorial of the album is due.</summary>
+    public TutorialHand? _tutorialHand;
 
     /// <summary>Played once when the album is completed.</summary>
     public EventReference _stickerPageCompleteSfx;
@@ -86,6 +117,8 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
     private StickerAlbumType _currentStickerAlbumType;
     private Func<string, Sprite?>? _getSmallStickerSprite;
     private bool _subscribed;
+    private WatchAdButtonUi.OnRewardedVideoCompleted? _onRewardedVideoCompleted;
+    private bool _isTutorialActive;
 
     /// <summary>How far a held small sticker moves the page each frame near a side of the screen.</summary>
     public const float EdgeScrollStep = 15f;
@@ -134,6 +167,8 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
 
         DisposeAlbum();
         InitializeState();
+        InitWatchAdButtons(_smallStickersWatchAdButton, _stickerPackWatchAdButton);
+        CheckAndShowWatchAdButtons();
         data.ConsumeDataOnEntry();
         if (ManagerSystem.InputManager is { } input)
         {
@@ -148,8 +183,16 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
     }
 
     /// <inheritdoc />
+    public override void OnEnterComplete()
+    {
+        base.OnEnterComplete();
+        InitializeTutorial();
+    }
+
+    /// <inheritdoc />
     public override void OnExit()
     {
+        TryStopTutorial();
         if (_subscribed)
         {
             ManagerSystem.InputManager?.UnsubscribeFromInputEvents(this);
@@ -157,6 +200,7 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
         }
 
         _chapterFoldWithProgressBar?.Hide();
+        UnregisterWatchAdButtons(_smallStickersWatchAdButton, _stickerPackWatchAdButton);
         _scrollToTimer.Stop();
         DisposeAlbum();
         base.OnExit();
@@ -262,8 +306,17 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
                     tray.ToggleShowHide();
                     _unpastedStickers?.SetEnabledAndShown(!tray.IsShown);
                     _stickerPack?.SetEnabledAndShown(!tray.IsShown);
+                    if (tray.IsShown)
+                    {
+                        TryStopTutorial();
+                    }
+                    else
+                    {
+                        InitializeTutorial();
+                    }
                 }
 
+                CheckAndShowWatchAdButtons();
                 return true;
             case "Common/Progression":
                 _chapterFoldWithProgressBar?.ShowCompleteChapterMessage();
@@ -276,9 +329,17 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
         }
     }
 
+    /// <summary>
+    /// A rewarded video of either offer ended: when it earned its reward the tray closes and a pack of any album is
+    /// given and opened; a video that did not earn it gives nothing.
+    /// </summary>
+    public void OnRewardedVideoCompleted(bool shouldReceiveReward) =>
+        GrantWatchAdStickerPack(shouldReceiveReward, _smallStickerTray, _tutorialHand, null);
+
     /// <inheritdoc />
     public bool OnTouchBegan(TouchData touchData)
     {
+        TryStopTutorial();
         if (IsInputBlocked)
         {
             ManagerSystem.InputManager?.CancelAllTouchesDelayed();
@@ -340,7 +401,13 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
     /// <inheritdoc />
     public bool OnTouchEnded(TouchData touchData, bool isPoke)
     {
-        var point = touchData.ScreenPosition;
+        bool handled = TouchEnded(touchData.ScreenPosition, isPoke);
+        InitializeTutorial();
+        return handled;
+    }
+
+    private bool TouchEnded(Vector2 point, bool isPoke)
+    {
         if (_smallStickerTray is { } tray)
         {
             if (tray.OnTouchEnded(point, isPoke, out var smallPasted, out bool returned) && smallPasted is not null)
@@ -351,6 +418,7 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
 
             if (returned)
             {
+                CheckAndShowWatchAdButtons();
                 _unpastedStickers?.SetEnabledAndShown(!tray.IsShown);
                 return true;
             }
@@ -370,6 +438,7 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
         {
             if (!handled && !IsInputBlocked)
             {
+                TryStopTutorial();
                 OnStickerPackTapped(packs, answer, _currentStickerAlbumType);
             }
 
@@ -405,10 +474,12 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
         if (ManagerSystem.SecondaryTutorialManager is { } tutorials && !tutorials.IsSecondaryTutorialCompleted(SecondaryTutorial.SmallAlbumSticker))
         {
             tutorials.CompleteSecondaryTutorial(SecondaryTutorial.SmallAlbumSticker, false);
+            TryStopTutorial();
         }
 
         Sm?.PasteSmallSticker(_currentStickerAlbumType, record);
         tray.ShowTray(false);
+        CheckAndShowWatchAdButtons();
     }
 
     // The first paste completes the album tutorial; the result is shown once the paste has landed.
@@ -422,6 +493,7 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
         if (ManagerSystem.SecondaryTutorialManager is { } tutorials && !tutorials.IsSecondaryTutorialCompleted(SecondaryTutorial.StickerAlbum))
         {
             tutorials.CompleteSecondaryTutorial(SecondaryTutorial.StickerAlbum, false);
+            TryStopTutorial();
         }
 
         _chapterBeforePaste = _currentChapter;
@@ -483,6 +555,7 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
                 }
 
                 data.ConsumeDataOnEntry();
+                CheckAndShowWatchAdButtons();
                 _onChapterUnfolded ??= OnChapterUnfolded;
                 _chapterFoldWithProgressBar?.UnfoldNextChapter(_onChapterUnfolded);
                 break;
@@ -503,6 +576,55 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
             default:
                 throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Failed finishing sticker-pasting: unsupported pasteResult of type {0:G}", _pasteResult));
         }
+    }
+
+    /// <summary>Whether a slot lies on the screen as the page is scrolled.</summary>
+    public bool IsInsideScreen(BaseAlbumPageSticker slot)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        float page = PageContent?.AnchoredPosition.X ?? 0f;
+        float x = SlotX(slot);
+        return x > -page && x < W - page;
+    }
+
+    // While the album's tutorial is due (and the tray closed) the hand drags the front waiting sticker onto its slot
+    // on the screen, or taps it when its slot is elsewhere, or taps the packs when nothing waits; otherwise the
+    // small-sticker tutorial may show.
+    private void InitializeTutorial()
+    {
+        TryStopTutorial();
+        if (_stateData is { IsStateTransitionInProgress: true })
+        {
+            return;
+        }
+
+        if (!IsAlbumTutorialDue || _smallStickerTray?.IsShown == true)
+        {
+            _isTutorialActive = TrySmallStickerTutorial(_tutorialHand, _smallStickerTray);
+            return;
+        }
+
+        var anchor = _unpastedStickers?._tutorialHandAnchor?.Transform;
+        if (_unpastedStickers?.FrontSticker is not { } front)
+        {
+            _isTutorialActive = TutorialClick(_tutorialHand, _stickerPack?._tutorialHandAnchor?.Transform);
+        }
+        else if (TryGetAlbumPageSticker(front.Id) is not { Found: true, Sticker: { } slot } || !IsInsideScreen(slot))
+        {
+            _isTutorialActive = TutorialClick(_tutorialHand, anchor);
+        }
+        else
+        {
+            _isTutorialActive = TutorialDrag(_tutorialHand, anchor, slot.Transform);
+        }
+    }
+
+    private void TryStopTutorial() => _isTutorialActive = StopTutorialHand(_tutorialHand, _isTutorialActive);
+
+    private void CheckAndShowWatchAdButtons()
+    {
+        _onRewardedVideoCompleted ??= OnRewardedVideoCompleted;
+        CheckAndShowWatchAdButtons(_smallStickersWatchAdButton, _stickerPackWatchAdButton, _smallStickerTray, _stickerPack, _onRewardedVideoCompleted);
     }
 
     private void OnChapterUnfolded() => RefreshChapterFoldAndCounter(true, true, false);
@@ -613,6 +735,7 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
             content.AnchoredPosition = Vector2.Zero;
         }
 
+        DestroyChildren(_decorationsContainer);
         for (int i = 0; i < _albumPageStickers.Count; i++)
         {
             _albumPageStickers[i].Dispose();
@@ -620,6 +743,20 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
         }
 
         _albumPageStickers.Clear();
+        DestroyChildren(_ornamentsContainer);
+    }
+
+    private static void DestroyChildren(Transform? container)
+    {
+        if (container is null)
+        {
+            return;
+        }
+
+        for (int i = container.ChildCount - 1; i >= 0; i--)
+        {
+            SceneObject.Destroy(container.GetChild(i).SceneObject);
+        }
     }
 
     private void InitializeState()
@@ -631,7 +768,23 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
 
         _currentChapter = sm.GetStickerAlbumChapterStatus(_currentStickerAlbumType);
         _pageSegments = sm.GetUnlockedStickerAlbumPageSegments(_currentStickerAlbumType);
+        if (_backgroundImage is not null)
+        {
+            _backgroundImage.Texture = sm.GetStickerAlbumPageBackgroundTexture(_currentStickerAlbumType);
+        }
+
         StickerAlbumShared.Utils?.SetSharedLockedStickerColor(sm.GetStickerLockedColor(_currentStickerAlbumType), sm.GetStickerOutlineColor(_currentStickerAlbumType));
+        if (_albumDecorationPrefab is { } decorationTemplate)
+        {
+            foreach (var decoration in sm.GetAlbumDecorations(_currentStickerAlbumType))
+            {
+                var copy = SceneObject.Instantiate(decorationTemplate.SceneObject, _decorationsContainer);
+                copy.Name = decoration.Id;
+                copy.SetActive(true);
+                copy.GetComponent<StickerAlbumDecoration>()!.Init(decoration.Id, sm.GetStickerAlbumDecorationSprite(decoration.Id), decoration.Configuration);
+            }
+        }
+
         float farRight = 0f;
         foreach (var sticker in sm.GetAlbumStickers(_currentStickerAlbumType, AlbumStickerStatusFlag.Any, _currentChapter, StickerAlbumType.Any))
         {
@@ -659,6 +812,31 @@ public sealed class StickerAlbumPageState : BaseStickerAlbumState<StickerAlbumPa
                 scroller.MaxX = 0f;
                 scroller.MinX = -MathF.Max(0f, content.Size.X - W);
             }
+        }
+
+        if (_albumOrnamentPrefab is { } ornamentTemplate)
+        {
+            foreach (var ornament in sm.GetAlbumOrnaments(_currentStickerAlbumType))
+            {
+                var copy = SceneObject.Instantiate(ornamentTemplate.SceneObject, _ornamentsContainer);
+                copy.Name = ornament.Id;
+                copy.SetActive(true);
+                copy.GetComponent<StickerAlbumOrnament>()!.Init(ornament.Id, sm.GetStickerAlbumOrnamentSprite(ornament.Id), ornament.Configuration);
+            }
+        }
+
+        // The strip takes its own copy of the segments: it appends the strip's end to what it is given. An album
+        // that names no page template keeps the page's own look.
+        if (_albumPage is not null && sm.GetStickerAlbumItem(_currentStickerAlbumType).StickerAlbumPagePrefabRef.RuntimeKeyIsValid
+            && sm.GetStickerAlbumPagePrefab(_currentStickerAlbumType) is { } pageTemplate)
+        {
+            _albumPage.Init(pageTemplate, sm.GetStickerAlbumPageSprite(_currentStickerAlbumType), new List<int>(_pageSegments));
+        }
+
+        for (int i = 0; i < _albumSpecificObjects.Length; i++)
+        {
+            var type = _albumSpecificObjects[i]._stickerAlbumType;
+            _albumSpecificObjects[i]._gameObject?.SetActive(type == StickerAlbumType.Any || type == _currentStickerAlbumType);
         }
 
         _getSmallStickerSprite ??= sm.GetAlbumSmallStickerSprite;

@@ -12,6 +12,7 @@ using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.StickerAlbum;
+using Corvane.Kinfolk.Ui;
 using Corvane.Kinfolk.Utils;
 using Corvane.Kinfolk.Stores;
 using Corvane.SceneStateMachine;
@@ -46,6 +47,9 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
     /// <summary>The centred album's progress bar.</summary>
     public StickerAlbumStateProgressBar? _progressBar;
 
+    /// <summary>The drawer of waiting small stickers; one dragged out of it opens the centred album's page.</summary>
+    public StickerAlbumStateSmallStickerTray? _smallStickerTray;
+
     /// <summary>The view the covers scroll in.</summary>
     public HorizontalScrollView? _stickerAlbumCoversScroller;
 
@@ -58,8 +62,17 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
     /// <summary>The cover picture that stands in for a cover across a change of screens.</summary>
     public StickerAlbumStateActor? _stickerAlbumCoverActor;
 
+    /// <summary>The offer of a pack for a video (or 10 coins) in the open, empty small-sticker tray.</summary>
+    public WatchAdButtonUi? _smallStickersWatchAdButton;
+
+    /// <summary>The offer of a pack for a video (or 10 coins) while neither the tray nor the packs show.</summary>
+    public WatchAdButtonUi? _stickerPackWatchAdButton;
+
     /// <summary>The coin item a pack is bought with; the inventory's coin when not set.</summary>
     public Item? _coinCurrencyItem;
+
+    /// <summary>Shows the player what to touch while a tutorial of the album is due.</summary>
+    public TutorialHand? _tutorialHand;
 
     /// <summary>The looping swipe sound.</summary>
     public EventReference _albumScrollSfx;
@@ -68,6 +81,7 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
     private SimpleTimer _scrollToTimer;
     private float _targetPagePositionX;
     private EventInstance _albumScrollSfxInstance;
+    private float _swipeIntensity = float.NaN;
     private StickerAlbumType _currentCenterStickerAlbumType;
     private bool _subscribed;
     private bool _coversBuilt;
@@ -76,6 +90,9 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
     private Action<StickerAlbumStateAlbumCover>? _onCoverClick;
     private StickerAlbumStateAlbumCover? _pageToOpen;
     private BaseAlbumStickerItem? _pageToOpenFocus;
+    private Func<string, Sprite?>? _getSmallStickerSprite;
+    private WatchAdButtonUi.OnRewardedVideoCompleted? _onRewardedVideoCompleted;
+    private bool _isTutorialActive;
 
     /// <summary>The album in the middle of the hub.</summary>
     public StickerAlbumType CurrentCenterStickerAlbumType => _currentCenterStickerAlbumType;
@@ -84,7 +101,8 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
     public IReadOnlyList<StickerAlbumStateAlbumCover> StickerAlbumCovers => _stickerAlbumCovers;
 
     /// <summary>Whether touches and events are swallowed: a transition plays, a sticker is pasted or the covers scroll to one.</summary>
-    public bool IsInputBlocked => _stateData is { IsStateTransitionInProgress: true } || _unpastedStickers?.IsBeingPasted == true || _scrollToTimer.IsPlaying();
+    public bool IsInputBlocked => _stateData is { IsStateTransitionInProgress: true } || _unpastedStickers?.IsBeingPasted == true
+        || _smallStickerTray?.IsBeingPasted == true || _scrollToTimer.IsPlaying();
 
     private static float W => StickerAlbumShared.I?.CanvasWidth ?? Screen.Width;
 
@@ -103,6 +121,8 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
 
         _currentCenterStickerAlbumType = data.FocusStickerAlbumCover;
         BuildScreen();
+        InitWatchAdButtons(_smallStickersWatchAdButton, _stickerPackWatchAdButton);
+        CheckAndShowWatchAdButtons();
         if (Sm is { } sm)
         {
             var album = sm.GetStickerAlbumItem(_currentCenterStickerAlbumType);
@@ -138,6 +158,7 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
         }
         else
         {
+            InitializeTutorial();
             if (data._isReturningFromStickerAlbumPage)
             {
                 data._isReturningFromStickerAlbumPage = false;
@@ -153,13 +174,17 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
     public override void OnUpdate(float deltaTime)
     {
         base.OnUpdate(deltaTime);
-        if (_albumScrollSfxInstance.IsValid && _stickerAlbumCoversScroller is { } scroller)
+        // The swipe sound hears of its intensity when it changes, not again every still frame.
+        if (_albumScrollSfxInstance.IsValid && _stickerAlbumCoversScroller is { } scroller
+            && SwipeIntensity(scroller.Velocity.X) is var intensity && intensity != _swipeIntensity)
         {
-            _albumScrollSfxInstance.SetParameterByName(ScrollIntensityEventParameter, SwipeIntensity(scroller.Velocity.X));
+            _swipeIntensity = intensity;
+            _albumScrollSfxInstance.SetParameterByName(ScrollIntensityEventParameter, intensity);
         }
 
         _scrollToTimer.Update(deltaTime);
         _progressBar?.OnUpdate(deltaTime);
+        _smallStickerTray?.OnUpdate(deltaTime);
         if (_stickerAlbumCoversScroller is { } view)
         {
             view.Enabled = _stateData is not { IsStateTransitionInProgress: true };
@@ -240,6 +265,8 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
             return;
         }
 
+        _smallStickerTray?.HideTray(false, false);
+        TryStopTutorial();
         for (int i = 0; i < _stickerAlbumCovers.Count; i++)
         {
             _stickerAlbumCovers[i].ShowCounter(false, false);
@@ -266,11 +293,13 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
             _stickerAlbumCovers[i].UnregisterEvents();
         }
 
+        TryStopTutorial();
+        UnregisterWatchAdButtons(_smallStickersWatchAdButton, _stickerPackWatchAdButton);
         _scrollToTimer.Stop();
         _pageToOpen = null;
         if (_albumScrollSfxInstance.IsValid)
         {
-            _albumScrollSfxInstance.Stop(AudioStopMode.Immediate);
+            _albumScrollSfxInstance.Stop(AudioStopMode.AllowFadeout);
             _albumScrollSfxInstance.Release();
         }
 
@@ -289,8 +318,20 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
 
         switch (stateEvent.EventType)
         {
+            case "StickerAlbum/SmallStickerTray":
+                if (_smallStickerTray is { } tray)
+                {
+                    tray.ToggleShowHide();
+                    _unpastedStickers?.SetEnabledAndShown(!tray.IsShown);
+                    _stickerPack?.SetEnabledAndShown(!tray.IsShown);
+                }
+
+                CheckAndShowWatchAdButtons();
+                InitializeTutorial();
+                return true;
             case "Common/Close":
             case "Common/BackButton":
+                _smallStickerTray?.ReleaseSmallSticker(false);
                 CloseState();
                 return true;
             case "Common/Buy":
@@ -300,6 +341,13 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
                 return base.OnEvent(stateEvent);
         }
     }
+
+    /// <summary>
+    /// A rewarded video of either offer ended: when it earned its reward the tray closes, the pack offer is no longer
+    /// pressable and a pack of any album is given and opened; a video that did not earn it gives nothing.
+    /// </summary>
+    public void OnRewardedVideoCompleted(bool shouldReceiveReward) =>
+        GrantWatchAdStickerPack(shouldReceiveReward, _smallStickerTray, _tutorialHand, _stickerPackWatchAdButton);
 
     /// <inheritdoc />
     public bool OnTouchBegan(TouchData touchData)
@@ -311,7 +359,9 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
         }
 
         var point = touchData.ScreenPosition;
-        return (_unpastedStickers?.OnTouchBegan(point, out _) ?? false) || (_stickerPack?.OnTouchBegan(point, out _) ?? false);
+        return (_smallStickerTray?.OnTouchBegan(point, out _) ?? false)
+            || (_unpastedStickers?.OnTouchBegan(point, out _) ?? false)
+            || (_stickerPack?.OnTouchBegan(point, out _) ?? false);
     }
 
     /// <inheritdoc />
@@ -320,6 +370,17 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
     /// <inheritdoc />
     public bool OnTouchMoved(DragData dragData)
     {
+        // A small sticker dragged off the tray stands for a tap on the centred album's cover; the drag goes on there.
+        if (_smallStickerTray is { } tray && tray.OnTouchMoved(dragData.ScreenPosition, out _))
+        {
+            if (_stateData is not { IsStateTransitionInProgress: true } && tray.IsBeingDragged)
+            {
+                OpenCentredPage();
+            }
+
+            return true;
+        }
+
         if (_unpastedStickers is { } pile && pile.OnTouchMoved(dragData.ScreenPosition, out object? data))
         {
             if (_stateData is not { IsStateTransitionInProgress: true } && data is BaseAlbumStickerItem front)
@@ -338,10 +399,20 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
     {
         var point = touchData.ScreenPosition;
         bool handled = false;
-        if (_unpastedStickers is { } pile && pile.OnTouchEnded(point, isPoke, out object? front))
+        if (_smallStickerTray is { } tray && tray.OnTouchEnded(point, isPoke, out _))
         {
             handled = true;
-            if (_stateData is not { IsStateTransitionInProgress: true } && front is BaseAlbumStickerItem sticker)
+            if (_stateData is not { IsStateTransitionInProgress: true })
+            {
+                OpenCentredPage();
+            }
+        }
+
+        if (_unpastedStickers is { } pile && pile.OnTouchEnded(point, isPoke, out object? front))
+        {
+            bool trayHandled = handled;
+            handled = true;
+            if (!trayHandled && _stateData is not { IsStateTransitionInProgress: true } && front is BaseAlbumStickerItem sticker)
             {
                 OpenPage(sticker.StickerAlbumType, sticker);
             }
@@ -351,6 +422,7 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
         {
             if (!handled && !IsInputBlocked)
             {
+                TryStopTutorial();
                 OnStickerPackTapped(packs, answer, _currentCenterStickerAlbumType);
             }
 
@@ -381,9 +453,47 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
         }
     }
 
+    // While the album's tutorial is due the hand taps the front waiting sticker, or the focused cover; after it, the
+    // small-sticker tutorial may show.
+    private void InitializeTutorial()
+    {
+        TryStopTutorial();
+        if (_stateData is { IsStateTransitionInProgress: true })
+        {
+            return;
+        }
+
+        if (IsAlbumTutorialDue)
+        {
+            var target = _unpastedStickers?.FrontSticker is not null
+                ? _unpastedStickers._tutorialHandAnchor?.Transform
+                : FindCover(_stateData?.FocusStickerAlbumCover ?? _currentCenterStickerAlbumType)?.Transform;
+            _isTutorialActive = TutorialClick(_tutorialHand, target);
+            return;
+        }
+
+        _isTutorialActive = TrySmallStickerTutorial(_tutorialHand, _smallStickerTray);
+    }
+
+    private void TryStopTutorial() => _isTutorialActive = StopTutorialHand(_tutorialHand, _isTutorialActive);
+
+    private void CheckAndShowWatchAdButtons()
+    {
+        _onRewardedVideoCompleted ??= OnRewardedVideoCompleted;
+        CheckAndShowWatchAdButtons(_smallStickersWatchAdButton, _stickerPackWatchAdButton, _smallStickerTray, _stickerPack, _onRewardedVideoCompleted);
+    }
+
+    private void OpenCentredPage()
+    {
+        if (TryGetCenterStickerAlbumCover() is { } centre)
+        {
+            OnStickerAlbumCoverClick(centre, null);
+        }
+    }
+
     private void TransitionToPage(StickerAlbumType album, BaseAlbumStickerItem? focus)
     {
-        if (_unpastedStickers?.IsBeingDragged == true)
+        if (_unpastedStickers?.IsBeingDragged == true || _smallStickerTray?.IsBeingDragged == true)
         {
             ManagerSystem.InputManager?.IgnoreNextStateTransitionTouchCancellation(SceneSM.Base.StickerAlbumPageState);
         }
@@ -565,6 +675,8 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
         _unpastedStickers?.Init(true, waiting, null);
         bool tutorialPack = ManagerSystem.SecondaryTutorialManager?.IsSecondaryTutorialCompleted(SecondaryTutorial.StickerAlbum) != true && waiting.Count == 0;
         _stickerPack?.Init(true, tutorialPack, sm.GetStickerPacks(StickerAlbumType.Any, StickerPackStatusFlag.Unopened), sm.GetAlbumStickerPackSprite);
+        _getSmallStickerSprite ??= sm.GetAlbumSmallStickerSprite;
+        _smallStickerTray?.Init(true, _getSmallStickerSprite, sm.GetAlbumSmallStickers(AlbumSmallStickerStatusFlag.Pasted, StickerAlbumType.Any), sm.GetAlbumSmallStickers(AlbumSmallStickerStatusFlag.Unpasted, StickerAlbumType.Any));
         _progressBar?.Init(true);
         _stickerAlbumCoverActor?.ShowActor(false);
         var focus = FindCover(_currentCenterStickerAlbumType) ?? (_stickerAlbumCovers.Count > 0 ? _stickerAlbumCovers[0] : null);
@@ -582,12 +694,14 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
         }
 
         AudioManager.PlayEventInstance(ref _albumScrollSfxInstance, _albumScrollSfx, false, true);
+        _swipeIntensity = float.NaN;
     }
 
     // Back to where the album was entered from, through the town's order of due screens.
     private void CloseState()
     {
         _unpastedStickers?.ReleaseSticker();
+        _smallStickerTray?.HideTray(false, false);
         if (AutoOpenGroups.NeighbourhoodAutoOpenGroup is { } group)
         {
             group.AutoOpenNextState(false, true, false, true);

@@ -20,6 +20,9 @@ public sealed class StickerAlbumShared : Component
     /// <summary>The reason of a pack bought with coins; the placeholder takes the screen's name.</summary>
     public const string StickerPackFallbackReason = "{0}-watch-ad-fallback";
 
+    /// <summary>What follows the screen's name in the reason of a pack given for a watched video.</summary>
+    public const string WatchAdReasonSuffix = "-watch-ad";
+
     /// <summary>The album's UI camera.</summary>
     public Camera? _uiCamera;
 

@@ -38,14 +38,19 @@ public sealed class SmallStickerTrayTests : AlbumScreenTestBase
         return page;
     }
 
-    private Vector2 EntryPoint(StickerAlbumPageState page, string id)
+    private static Vector2 EntryPoint(StickerAlbumPageState page, string id) => EntryPoint(page._smallStickerTray!, id);
+
+    private static Vector2 EntryPoint(StickerAlbumStateSmallStickerTray tray, string id)
     {
-        var entry = page._smallStickerTray!.TraySmallStickers[id];
+        var entry = tray.TraySmallStickers[id];
         var r = entry.GetComponent<RectTransform>()!;
         var centre = r.Transform.TransformPoint(Vector3.Zero);
         Assert.True(entry.SceneObject.ActiveInHierarchy);
         return new Vector2(centre.X, centre.Y);
     }
+
+    // The paste sequence of a dropped sticker plays to its end.
+    private void Land(StickerAlbumPageState page) => Run.Runtime.StepUntil(() => !page._smallStickerTray!.IsBeingPasted, 120);
 
     private static void Drag(StickerAlbumPageState page, Vector2 from, params Vector2[] path)
     {
@@ -76,7 +81,7 @@ public sealed class SmallStickerTrayTests : AlbumScreenTestBase
         Assert.Equal("1", tray.TraySmallStickers[Heart]._counterText!.Text);
 
         Assert.True(page.OnTouchEnded(new TouchData(0, OnPage), false));
-        Run.Runtime.Step(2);
+        Land(page);
 
         var saved = Assert.Single(Stuck(StickerAlbumType.Rufo));
         Assert.Equal(Heart, saved._id);
@@ -87,6 +92,24 @@ public sealed class SmallStickerTrayTests : AlbumScreenTestBase
         Assert.True(tray.IsShown, "the tray opens again after a paste");
         Assert.True(ManagerSystem.SecondaryTutorialManager!.IsSecondaryTutorialCompleted(SecondaryTutorial.SmallAlbumSticker));
         Assert.Contains("the small sticker " + Heart + " is stuck in Rufo's album (1 waiting)", Story);
+    }
+
+    // The drawer is out for the whole of its opening and closing sequences, and put away once closed.
+    [Fact]
+    public void The_tray_opens_and_closes_with_its_sequences()
+    {
+        var page = EnterPage(StickerAlbumType.Rufo);
+        var drawer = page._smallStickerTray!._animationRoot!;
+
+        Assert.True(page.OnEvent(new StateEvent("StickerAlbum/SmallStickerTray", null)));
+        Assert.True(drawer.ActiveSelf);
+        Run.Runtime.Step(3);
+        Assert.True(page.OnEvent(new StateEvent("StickerAlbum/SmallStickerTray", null)));
+        Run.Runtime.Step(3);
+        Assert.True(drawer.ActiveSelf, "the drawer stays out while it closes");
+        Run.Runtime.Step(15);
+        Assert.False(drawer.ActiveSelf);
+        Assert.False(page._smallStickerTray.IsShown);
     }
 
     public static TheoryData<string, Vector2[], Vector2> GesturesThatStickNothing => new()
@@ -114,7 +137,7 @@ public sealed class SmallStickerTrayTests : AlbumScreenTestBase
         }
 
         page.OnTouchEnded(new TouchData(0, from + end), moves.Length == 0);
-        Run.Runtime.Step(2);
+        Land(page);
 
         Assert.Empty(Stuck(StickerAlbumType.Rufo));
         Assert.False(tray.PageSmallStickers.ContainsKey(Heart) && tray.PageSmallStickers[Heart].Count > 0);
@@ -139,7 +162,7 @@ public sealed class SmallStickerTrayTests : AlbumScreenTestBase
             Drag(page, from, from + new Vector2(0f, 60f), OnPage);
             Assert.Equal("0", tray.TraySmallStickers[id]._counterText!.Text);
             Assert.True(page.OnTouchEnded(new TouchData(0, OnPage), false));
-            Run.Runtime.Step(2);
+            Land(page);
             Assert.False(tray.TraySmallStickers.ContainsKey(id));
         }
 
@@ -173,7 +196,7 @@ public sealed class SmallStickerTrayTests : AlbumScreenTestBase
         page.OnTouchMoved(new DragData(0, OnPage, at, OnPage - at));
         Assert.Single(Stuck(StickerAlbumType.Rufo));
         Assert.True(page.OnTouchEnded(new TouchData(0, OnPage), false));
-        Run.Runtime.Step(2);
+        Land(page);
         var saved = Stuck(StickerAlbumType.Rufo);
         Assert.Equal(2, saved.Length);
         Assert.True(saved[1]._guid > highest);
@@ -187,7 +210,7 @@ public sealed class SmallStickerTrayTests : AlbumScreenTestBase
         var there = WorldOf(second);
         Drag(page, there, there + new Vector2(5f, 5f), new Vector2(960f, 200f));
         page.OnTouchEnded(new TouchData(0, new Vector2(960f, 200f)), false);
-        Run.Runtime.Step(2);
+        Land(page);
         Assert.Single(Stuck(StickerAlbumType.Rufo));
         Assert.Single(tray.PageSmallStickers[Heart]);
         Assert.Equal(1, tray.CountOf(Heart));
@@ -218,5 +241,34 @@ public sealed class SmallStickerTrayTests : AlbumScreenTestBase
         Run.Runtime.Step(3);
 
         Assert.Equal(startX + (3 * perFrame), content.AnchoredPosition.X, 2);
+    }
+
+    [Fact]
+    public void A_small_sticker_dragged_out_of_the_tray_on_the_hub_opens_the_centred_page_and_is_stuck_there()
+    {
+        Collect(Heart, 1);
+        var hub = EnterSettledHub(StickerAlbumType.Rufo);
+        Assert.True(hub.OnEvent(new StateEvent("StickerAlbum/SmallStickerTray", null)));
+        var tray = hub._smallStickerTray!;
+        Assert.True(tray.IsShown);
+        Assert.False(hub._unpastedStickers!.IsEnabledAndShown, "the waiting stickers make room for the open tray");
+        var from = EntryPoint(tray, Heart);
+
+        Assert.True(hub.OnTouchBegan(new TouchData(0, from)));
+        Assert.True(hub.OnTouchMoved(new DragData(0, from + new Vector2(0f, 60f), from, new Vector2(0f, 60f))));
+        Assert.True(tray.IsBeingDragged);
+        StepUntilState("StickerAlbumPageState");
+        var page = Assert.IsType<StickerAlbumPageState>(Base.CurrentSceneComponent);
+        Run.Runtime.StepUntil(() => !page._stateData!.IsStateTransitionInProgress, 600);
+        Assert.Equal(StickerAlbumType.Rufo, page.CurrentStickerAlbumType);
+        Assert.True(tray.IsBeingDragged, "the drag goes on in the page");
+
+        page.OnTouchMoved(new DragData(0, OnPage, from, OnPage - from));
+        Assert.True(page.OnTouchEnded(new TouchData(0, OnPage), false));
+        Land(page);
+
+        Assert.Equal(Heart, Assert.Single(Stuck(StickerAlbumType.Rufo))._id);
+        Assert.Equal(OnPage, WorldOf(Assert.Single(tray.PageSmallStickers[Heart])));
+        Assert.Equal(0, tray.CountOf(Heart));
     }
 }

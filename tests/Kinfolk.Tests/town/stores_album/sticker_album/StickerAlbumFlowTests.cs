@@ -7,6 +7,7 @@ using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States.Base.StickerAlbumState;
 using Corvane.Kinfolk.Stores;
 using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Audio;
 using Kinfolk.Tests.Shell.Core;
 using Xunit;
 
@@ -96,6 +97,7 @@ public sealed class StickerAlbumFlowTests : AlbumScreenTestBase
         Run.Runtime.Step(120);
 
         Assert.Equal(closes, Story.Contains("the sticker album is closed"));
+        Assert.Equal(1, AudioSystem.Current!.Journal.CountOf(AudioCallKind.Start, "event:/SFX/StickerAlbum/PackKill"));
         Assert.Equal(closes ? "NeighbourhoodState" : "StickerAlbumSelectionState", Base.CurrentStateName);
         Assert.Throws<InvalidOperationException>(() => data.ConsumeStickerPackOpenQueue());
     }

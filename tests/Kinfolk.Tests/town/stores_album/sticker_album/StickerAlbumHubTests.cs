@@ -9,6 +9,7 @@ using Corvane.Kinfolk.States.Base.StickerAlbumState;
 using Corvane.Kinfolk.StickerAlbum;
 using Corvane.Kinfolk.Stores;
 using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Tests.Shell.Core;
 using Xunit;
@@ -93,6 +94,31 @@ public sealed class StickerAlbumHubTests : AlbumScreenTestBase
     [InlineData(-25000f, 1f)]
     public void The_swipe_sound_follows_the_scrolling_speed_up_to_one(float speed, float intensity) =>
         Assert.Equal(intensity, StickerAlbumSelectionState.SwipeIntensity(speed), 4);
+
+    // The looping swipe sound hears of a change of speed, not of every still frame, and stops with the hub.
+    [Fact]
+    public void The_swipe_sound_loops_on_the_hub_and_hears_each_change_of_speed_once()
+    {
+        const string Swipe = "event:/SFX/StickerAlbum/Swipe";
+        var journal = AudioSystem.Current!.Journal;
+        var hub = EnterSettledHub(StickerAlbumType.Rufo);
+        Run.Runtime.Step(5);
+        Assert.Equal(1, journal.CountOf(AudioCallKind.Start, Swipe));
+        int set = journal.CountOf(AudioCallKind.SetParameter, Swipe);
+        Run.Runtime.Step(10);
+        Assert.Equal(set, journal.CountOf(AudioCallKind.SetParameter, Swipe));
+
+        hub._stickerAlbumCoversScroller!.Velocity = new System.Numerics.Vector2(-5000f, 0f);
+        hub.OnUpdate(0f);
+        hub.OnUpdate(0f);
+        Assert.Equal(set + 1, journal.CountOf(AudioCallKind.SetParameter, Swipe));
+        Assert.True(journal.TryFindLast(AudioCallKind.SetParameter, Swipe, out var call));
+        Assert.Equal(0.5f, call.Value, 4);
+
+        Assert.True(hub.OnEvent(new StateEvent("Common/Close", null)));
+        StepUntilState("NeighbourhoodState");
+        Assert.Equal(1, journal.CountOf(AudioCallKind.Stop, Swipe));
+    }
 
     // A completed album's cover is celebrated on the next entry only.
     [Fact]

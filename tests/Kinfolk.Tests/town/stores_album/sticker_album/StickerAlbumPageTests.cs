@@ -113,4 +113,32 @@ public sealed class StickerAlbumPageTests : AlbumScreenTestBase
         Run.Runtime.StepUntil(() => Base.CurrentSceneComponent is StickerAlbumSelectionState && !Base.IsLoading, 600);
         Assert.Contains("the sticker album's hub is entered", Story);
     }
+
+    // A page dresses itself in its own album's background, decorations, ornaments and objects only.
+    [Theory]
+    [InlineData(StickerAlbumType.Rufo, true)]
+    [InlineData(StickerAlbumType.Ysolde, false)]
+    public void A_page_shows_its_own_albums_decorations_ornaments_and_objects(StickerAlbumType album, bool rufos)
+    {
+        var page = EnterPage(album);
+
+        Assert.NotNull(page._backgroundImage!.Texture);
+        var decorations = page._decorationsContainer!;
+        var ornaments = page._ornamentsContainer!;
+        Assert.Equal(rufos ? 1 : 0, decorations.ChildCount);
+        Assert.Equal(rufos ? 1 : 0, ornaments.ChildCount);
+        Assert.Equal(rufos, page._albumSpecificObjects[0]._gameObject!.ActiveSelf);
+        if (rufos)
+        {
+            var tape = decorations.GetChild(0).SceneObject.GetComponent<StickerAlbumDecoration>()!;
+            var image = tape._decorationImage!;
+            Assert.Equal(new Vector2(1650f, -220f), image.Rect.AnchoredPosition);
+            Assert.Equal(new Vector2(240f, 60f), image.Rect.Size);
+            Assert.True(tape._uiFlippable!.Vertical);
+            Assert.NotNull(image.Sprite);
+            var swirl = ornaments.GetChild(0).SceneObject.GetComponent<StickerAlbumOrnament>()!;
+            Assert.Equal(new Vector2(700f, 260f), swirl._ornamentImage!.Rect.AnchoredPosition);
+            Assert.True(swirl._uiFlippable!.Horizontal);
+        }
+    }
 }
