@@ -187,6 +187,12 @@ public sealed partial class CookingState : KinfolkStateComponent
         _cookingTrashInteractable?.Init(_sharedState);
         _cookingFryingIntensityController?.Init(_sharedState);
         _cookingPainter?.Init(_sharedState);
+        if (GameStory.IsHeard && _cookingPainter is { } painter)
+        {
+            int format = painter.EncodedRTTextureFormat;
+            GameStory.Tell(StoryEvent.Cooking, format < 0 ? "The kitchen paints no food: the device has no paint texture format"
+                : "The kitchen paints food in the " + ((Platform.Compute.RenderTextureFormat)format).ToString() + " format");
+        }
         if (Platform.Core.Engine.HasCurrent)
         {
             _oldSimulationMode = Platform.Core.Engine.Current.Settings.PhysicsSimulationMode;

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Text.RegularExpressions;
+using Kinfolk.Platform.Compute;
 using Kinfolk.TestSupport;
 using Xunit;
 
@@ -33,12 +34,39 @@ public sealed class CuttingScriptTests
         Assert.True(board >= 0 && swiped > board && tapped > swiped && plate > tapped && bell > plate, run.Output);
         Assert.True(served > bell && handed > served && left > handed && feeding > left && saved > feeding, run.Output);
         Assert.Contains("CookingStationCuttingBoardCutter Created mesh with:", run.Output, StringComparison.Ordinal);
+        Assert.True(run.IndexOfStory("The kitchen paints food in the ARGBHalf format") >= 0, run.Output);
         Match rated = Regex.Match(run.Output, "The kitchen rates the device (Low|Medium|High) for its processor and (Low|Medium|High) for its graphics");
         Assert.True(rated.Success, run.Output);
         string prefs = File.ReadAllText(Path.Combine(run.DataPath, "com.corvane.v2.kinfolk.prefs"));
         Assert.Matches("cpuq\\\\*\":" + SavedRating(rated.Groups[1].Value) + ",\\\\*\"gpuq\\\\*\":" + SavedRating(rated.Groups[2].Value) + "\\b", prefs);
         Assert.Matches(@"food_cooked_dish\\?""\s*:\s*\{\\?""a\\?""\s*:\s*3", run.SavedGameJson ?? string.Empty);
         Assert.DoesNotContain(run.Errors, e => e.Contains("Cooking", StringComparison.Ordinal));
+    }
+
+    // A device that writes none of the paint formats: the kitchen tells it paints nothing, and the visit still cuts,
+    // plates and serves the dish to the table and saves it.
+    [Fact]
+    public void Without_a_paint_format_the_cooking_script_cooks_with_painting_off()
+    {
+        GraphicsDevice.Reset();
+        GraphicsDevice.DenyRandomWrite(RenderTextureFormat.ARGBHalf);
+        GraphicsDevice.DenyRandomWrite(RenderTextureFormat.ARGBFloat);
+        GraphicsDevice.DenyRandomWrite(RenderTextureFormat.ARGB32);
+        try
+        {
+            using var run = ScriptRun.Play("Scripts/cooking.touch", 600, options: new[] { "--expect", "save" });
+            Assert.True(run.ExitCode == 0 && run.TouchFinished, run.Output);
+            int off = run.IndexOfStory("The kitchen paints no food: the device has no paint texture format");
+            int served = run.IndexOfStory("The bell serves a dish of", off);
+            int feeding = run.IndexOfStory("entered FeedingState (Base layer)", served);
+            Assert.True(off >= 0 && served > off && feeding > served, run.Output);
+            Assert.Equal(-1, run.IndexOfStory("The kitchen paints food in"));
+            Assert.Matches(@"food_cooked_dish\\?""\s*:\s*\{\\?""a\\?""\s*:\s*3", run.SavedGameJson ?? string.Empty);
+        }
+        finally
+        {
+            GraphicsDevice.Reset();
+        }
     }
 
     // The saved form of a told rating: its place among Low, Medium and High, plus 1 (0 is never measured).
