@@ -154,6 +154,19 @@ public sealed class KitchenFixture : IDisposable
         return this;
     }
 
+    /// <summary>The hints' hand of <see cref="WithHand"/>, or none.</summary>
+    public Corvane.Kinfolk.Ui.TutorialHand? Hand { get; private set; }
+
+    /// <summary>Gives the kitchen (before it is entered) the hand its stations show their hints with, and a saved game whose tutorials it completes.</summary>
+    public KitchenFixture WithHand()
+    {
+        Hand = new SceneObject("TutorialHand").AddComponent<Corvane.Kinfolk.Ui.TutorialHand>();
+        Hand.SceneObject.SetActive(false);
+        Kitchen._tutorialHand = Hand;
+        ManagerSystem.SecondaryTutorialManager = new Corvane.Kinfolk.Persistence.SecondaryTutorialManager(new Corvane.Kinfolk.Persistence.GamePersistenceManager());
+        return this;
+    }
+
     /// <summary>A loose food on the counter with a box collider, a body and the overview's handler in every slot.</summary>
     public CookingFoodObjectInteractableParent Food(string name, Vector3 position, int groupID = -1)
     {

@@ -10,7 +10,7 @@ namespace Kinfolk.Tests.Activities.Cooking.Stations;
 /// <summary>The shipped cooking script: a burger cut, plated and served from the shipped kitchen to the feeding table.</summary>
 public sealed class CuttingScriptTests
 {
-    // The visit in its order: the board reached, a tomato cut in two by a swipe and a bun by a tap (the cutter logs
+    // The visit in its order: the board reached, the hint hand showing the cut over the first food dropped on it, a tomato cut in two by a swipe and a bun by a tap (the cutter logs
     // each piece it makes), a half carried past the frying pan to the plate, the bell in, the dish served with the
     // cut half's mesh handed to the table, the kitchen left for the feeding table, and the save that holds the
     // cooked dish. A new game has never rated the device, so the kitchen's probe runs on entry, with the
@@ -22,7 +22,8 @@ public sealed class CuttingScriptTests
         Assert.True(run.ExitCode == 0 && run.TouchFinished, run.Output);
 
         int board = run.IndexOfStory("The kitchen camera is at the CuttingBoard station");
-        int swiped = run.IndexOfStory("The cutting board cuts Tomato into 2 pieces", board);
+        int hint = run.IndexOfStory("the hint hand shows how to cut Tomato", board);
+        int swiped = run.IndexOfStory("The cutting board cuts Tomato into 2 pieces", hint);
         int tapped = run.IndexOfStory("The cutting board cuts Bun into 2 pieces", swiped);
         int plate = run.IndexOfStory("The kitchen camera is at the Plating station", tapped);
         int bell = run.IndexOfStory("The bell slides in beside the plate", plate);
@@ -31,7 +32,7 @@ public sealed class CuttingScriptTests
         int left = run.IndexOfStory("left CookingState (Base layer)", handed);
         int feeding = run.IndexOfStory("entered FeedingState (Base layer)", left);
         int saved = run.IndexOfStory("the game is saved", feeding);
-        Assert.True(board >= 0 && swiped > board && tapped > swiped && plate > tapped && bell > plate, run.Output);
+        Assert.True(board >= 0 && hint > board && swiped > hint && tapped > swiped && plate > tapped && bell > plate, run.Output);
         Assert.True(served > bell && handed > served && left > handed && feeding > left && saved > feeding, run.Output);
         Assert.Contains("CookingStationCuttingBoardCutter Created mesh with:", run.Output, StringComparison.Ordinal);
         Assert.True(run.IndexOfStory("The kitchen paints food in the ARGBHalf format") >= 0, run.Output);

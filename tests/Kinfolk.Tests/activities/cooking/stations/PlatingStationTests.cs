@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.Kinfolk.Game.Cooking;
+using Corvane.Kinfolk.Ui;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.Activities.Cooking.Kitchen;
@@ -28,6 +29,13 @@ public sealed class PlatingStationTests
         plate.Init(kitchen.Shared, null);
         plate.Enter();
         return (plate, bell);
+    }
+
+    private static void Tray(KitchenFixture kitchen, float x)
+    {
+        var obj = new SceneObject("Tray" + x);
+        obj.Transform.Position = new Vector3(x, 1.2f, -1.2f);
+        kitchen.Shared.AvailableFoodIngredients.Add(obj.AddComponent<CookingConveyorBeltTrayInteractable>());
     }
 
     private static CookingFoodObjectInteractableParent OnStation(KitchenFixture kitchen, CookingStationPlating plate, string name, Vector3 at)
@@ -91,6 +99,60 @@ public sealed class PlatingStationTests
         Assert.NotNull(dish.Transform.Parent);
         plate.OnUpdate(0.2f);
         Assert.Null(dish.Transform.Parent); // handed over
+    }
+
+    // The camera waits at the cutting board (x −1.5): the hint drags from the belt's tray nearest it to the plate, once
+    // the player has been idle for 5 s and the plate is empty; with no tray on the belt there is nothing to drag from.
+    [Theory]
+    [InlineData(4.9f, true, false, false)]
+    [InlineData(5f, true, false, true)]
+    [InlineData(5f, false, false, false)]
+    [InlineData(60f, true, true, false)]
+    public void The_plating_hint_drags_from_the_nearest_tray_after_five_idle_seconds(float idle, bool trays, bool foodOnPlate, bool shown)
+    {
+        using var kitchen = new KitchenFixture().WithHand();
+        var (plate, _) = Plate(kitchen);
+        TutorialHand hand = kitchen.Hand!;
+        if (trays)
+        {
+            Tray(kitchen, -3.5f);
+            Tray(kitchen, -1.1f);
+            Tray(kitchen, -2.1f);
+        }
+
+        OnStation(kitchen, plate, "Bun", new Vector3(foodOnPlate ? 3f : 9f, 0.3f, 0f));
+        kitchen.Shared._timeSinceLastInteraction = idle;
+        plate.OnUpdateActive(0.01f);
+
+        Assert.Equal(shown ? TutorialHand.Motion.Drag : TutorialHand.Motion.None, hand.Shown);
+        if (shown)
+        {
+            Assert.Equal((-1.1f, 3.5f), (hand.ShownStart.X, hand.ShownEnd.X));
+        }
+    }
+
+    [Theory]
+    [InlineData(2, 60f, 0)]
+    [InlineData(3, 10f, 0)]
+    [InlineData(3, 10.5f, 1)]
+    public void The_bell_hint_taps_the_bell_once_when_three_foods_wait_on_the_plate(int foods, float idle, int taps)
+    {
+        using var kitchen = new KitchenFixture().WithHand();
+        var (plate, bell) = Plate(kitchen);
+        for (int i = 0; i < foods; i++)
+        {
+            OnStation(kitchen, plate, "Food" + i, new Vector3(1f + i, 0.3f, 0f));
+        }
+
+        kitchen.Shared._timeSinceLastInteraction = idle;
+        plate.OnUpdateActive(0.01f);
+        plate.OnUpdateActive(0.3f);
+
+        Assert.Equal(taps, kitchen.Hand!.ShownCount);
+        if (taps > 0)
+        {
+            Assert.Equal((TutorialHand.Motion.Click, bell.Transform.Position), (kitchen.Hand.Shown, kitchen.Hand.ShownStart));
+        }
     }
 
     [Fact]
