@@ -10,13 +10,14 @@ namespace Kinfolk.Tests.Activities.Cooking.Stations;
 /// <summary>The shipped cooking script: a burger cut, plated and served from the shipped kitchen to the feeding table.</summary>
 public sealed class CuttingScriptTests
 {
-    // The visit in its order: the board reached, the hint hand showing the cut over the first food dropped on it, a tomato cut in two by a swipe and a bun by a tap (the cutter logs
-    // each piece it makes), a half carried past the frying pan to the plate, the bell in, the dish served with the
-    // cut half's mesh handed to the table, the kitchen left for the feeding table, and the save that holds the
-    // cooked dish. A new game has never rated the device, so the kitchen's probe runs on entry, with the
+    // The visit in its order: the board reached, the hint hand showing the cut over the first food dropped on it, a
+    // tomato cut in two by a swipe and a bun by a tap (the cutter logs each piece it makes), a tomato half carried past
+    // the frying pan to the plate, the bell in, back to the board for a bun half carried to the plate too, the dish of
+    // both served with the cut halves' meshes handed to the table, the kitchen left for the feeding table, and the save
+    // that holds the cooked dish. A new game has never rated the device, so the kitchen's probe runs on entry, with the
     // format-test programs the boot hands over, and saves its ratings.
     [Fact]
-    public void The_cooking_script_cuts_by_swipe_and_tap_plates_a_piece_and_serves_it_at_the_feeding_table()
+    public void The_cooking_script_cuts_by_swipe_and_tap_plates_two_pieces_and_serves_them_at_the_feeding_table()
     {
         using var run = ScriptRun.Play("Scripts/cooking.touch", 600, options: new[] { "--expect", "save", "--log", "log" });
         Assert.True(run.ExitCode == 0 && run.TouchFinished, run.Output);
@@ -27,8 +28,8 @@ public sealed class CuttingScriptTests
         int tapped = run.IndexOfStory("The cutting board cuts Bun into 2 pieces", swiped);
         int plate = run.IndexOfStory("The kitchen camera is at the Plating station", tapped);
         int bell = run.IndexOfStory("The bell slides in beside the plate", plate);
-        int served = run.IndexOfStory("The bell serves a dish of 1 foods", bell);
-        int handed = run.IndexOfStory("The kitchen hands the table a dish with 1 cut pieces and 0 plating effects", served);
+        int served = run.IndexOfStory("The bell serves a dish of 2 foods", bell);
+        int handed = run.IndexOfStory("The kitchen hands the table a dish with 2 cut pieces and 0 plating effects", served);
         int left = run.IndexOfStory("left CookingState (Base layer)", handed);
         int feeding = run.IndexOfStory("entered FeedingState (Base layer)", left);
         int saved = run.IndexOfStory("the game is saved", feeding);
