@@ -48,6 +48,12 @@ public sealed class CookingStationPlating : CookingStationBase
     /// <summary>The serving hands, shown while serving; authored.</summary>
     public SceneObject? _servingHands;
 
+    /// <summary>The linear damping of food settled at the plate.</summary>
+    public float _customDrag = 2f;
+
+    /// <summary>The angular damping of food settled at the plate.</summary>
+    public float _customAngularDrag = 5f;
+
     /// <summary>The effects per kind; authored.</summary>
     public PlatingVfx[] _platingVfx = Array.Empty<PlatingVfx>();
 
@@ -100,6 +106,17 @@ public sealed class CookingStationPlating : CookingStationBase
     {
         base.Exit();
         UnregisterInteractableObjects(false);
+    }
+
+    /// <inheritdoc />
+    public override void OnFoodIngredientSpawned(CookingFoodObjectInteractableParent food)
+    {
+        ArgumentNullException.ThrowIfNull(food);
+        base.OnFoodIngredientSpawned(food);
+        if (food._cookingPlatableItemInteractable is CookingPlatableItemInteractable platable)
+        {
+            platable.SetCustomDrag(_customDrag, _customAngularDrag);
+        }
     }
 
     /// <summary>Lets go of the station's food (all of it, or all but the carried food) and of the bell.</summary>

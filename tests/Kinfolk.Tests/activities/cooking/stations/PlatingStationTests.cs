@@ -1,7 +1,11 @@
 using System.Numerics;
+using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Cooking;
 using Corvane.Kinfolk.Ui;
+using Corvane.Kinfolk.Utils;
+using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Physics;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.Activities.Cooking.Kitchen;
 using Xunit;
@@ -153,6 +157,104 @@ public sealed class PlatingStationTests
         {
             Assert.Equal((TutorialHand.Motion.Click, bell.Transform.Position), (kitchen.Hand.Shown, kitchen.Hand.ShownStart));
         }
+    }
+
+    // Food dropped at the plate settles: its first contact after the finger lets go gives it the plate's damping; a
+    // new food keeps its own until it has been let go of once, and a contact while a finger holds it changes nothing.
+    [Fact]
+    public void Food_let_go_of_at_the_plate_is_damped_on_its_next_contact_only()
+    {
+        using var kitchen = new KitchenFixture();
+        var (plate, _) = Plate(kitchen);
+        var obj = new SceneObject("Patty") { Layer = CookingInputHandler.InteractableLayer };
+        obj.Transform.Position = new Vector3(1.5f, 0.6f, 0f);
+        obj.Transform.LocalScale = new Vector3(0.15f);
+        var food = obj.AddComponent<CookingFoodObjectInteractableParent>();
+        food._collider = obj.AddComponent<BoxCollider>();
+        Rigidbody body = food._rigidbody = obj.AddComponent<Rigidbody>();
+        body.Drag = 0.5f;
+        var platable = new SceneObject("PattyPlatable").AddComponent<CookingPlatableItemInteractable>();
+        platable.Transform.SetParent(obj.Transform, false);
+        platable._interactableParent = food;
+        food._cookingPlatableItemInteractable = platable;
+        food._cookingStateFoodInteractable = platable;
+        kitchen.Shared.AddSpawnedFoodIngredient(food, false, -1);
+        plate.OnFoodIngredientSpawned(food);
+
+        kitchen.Frames(seconds: 1f); // falls onto the counter: not yet let go of
+        Assert.Equal(0.5f, body.Drag);
+
+        platable.OnTouchEnded(new TouchData(1, Vector2.Zero), false);
+        Assert.Equal((1f, 1f), (body.Drag, body.AngularDrag));
+        food.InputData._fingerId = 2; // picked up again and dropped while held
+        obj.Transform.Position = new Vector3(1.5f, 0.6f, 0f);
+        kitchen.Frames(seconds: 1f);
+        Assert.Equal((1f, 1f), (body.Drag, body.AngularDrag));
+
+        food.InputData._fingerId = CookingFoodObjectInteractableParent.FoodInputData.NoFinger;
+        obj.Transform.Position = new Vector3(1.5f, 0.6f, 0f);
+        kitchen.Frames(seconds: 1f);
+        Assert.Equal((2f, 5f), (body.Drag, body.AngularDrag));
+    }
+
+    // A finger moved over the plate's touch area wipes paint off what lies under it (transparent paint, one weak blur
+    // step), but only while the plate is the active station.
+    [Fact]
+    public void A_finger_moved_over_the_plate_wipes_paint_only_while_the_plate_is_active()
+    {
+        GraphicsDevice.Reset();
+        ComputeUtils.ResetForBoot();
+        ComputeUtils.Init(ComputeTestShaders.CreateWriteTestShader(), ComputeTestShaders.CreateValidationMaterial());
+        try
+        {
+            using var kitchen = new KitchenFixture();
+            CookingPainter painter = new SceneObject("Painter").AddComponent<CookingPainter>();
+            kitchen.Kitchen._cookingPainter = painter;
+            kitchen.AtFirstStation();
+            CookingStationPlatingInteractable area = KitchenFixture.Touchable<CookingStationPlatingInteractable>("PlateArea", new Vector3(4f, 0.3f, 0f), Vector3.One);
+            area._stationType = CookingStationType.Plating;
+            area.Init(kitchen.Shared);
+            Vector2 centre = new(Screen.Width / 2f, Screen.Height / 2f);
+            Ray ray = kitchen.Camera.ScreenPointToRay(new Vector3(centre, 0f));
+            Paintable(ray.Origin + (ray.Direction * 3f));
+
+            area.OnTouchMoved(new DragData(1, centre, centre, Vector2.One));
+            Assert.Equal(0, painter.QueuedStrokes); // the board is active
+
+            kitchen.Shared.SetActiveStation(kitchen.Shared._selectedRecipe!._stations[^1]);
+            area.OnTouchMoved(new DragData(1, centre, centre, Vector2.One));
+            Assert.Equal(1, painter.QueuedStrokes);
+            CookingPainter.PaintData wipe = painter.QueuedStroke(0);
+            Assert.Equal((default(Color), CookingStationPlatingInteractable.CleanRadius, 1, CookingPainter.BlurType.Weak), (wipe._color, wipe._radius, wipe._blurIterations, wipe._blurType));
+        }
+        finally
+        {
+            ComputeUtils.ResetForBoot();
+            GraphicsDevice.Reset();
+        }
+    }
+
+    private static void Paintable(Vector3 at)
+    {
+        var mesh = new Mesh("quad")
+        {
+            Vertices = new[] { new Vector3(-0.5f, -0.5f, 0), new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(0.5f, -0.5f, 0) },
+            Uv2 = new[] { new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0) },
+            Triangles = new[] { 0, 1, 2, 0, 2, 3 },
+        };
+        var food = new SceneObject("Painted");
+        food.Transform.Position = at;
+        MeshFilter filter = food.AddComponent<MeshFilter>();
+        filter.SharedMesh = mesh;
+        MeshRenderer renderer = food.AddComponent<MeshRenderer>();
+        var material = new Material("food");
+        material.SetTexture(Shader.PropertyToID(CookingPaintable.PaintMapProperty), null);
+        renderer.SharedMaterial = material;
+        renderer.LocalBounds = new Bounds(Vector3.Zero, new Vector3(1f, 1f, 0.01f));
+        CookingPaintable paintable = food.AddComponent<CookingPaintable>();
+        paintable._meshFilter = filter;
+        paintable._meshRenderer = renderer;
+        paintable.Init(null, true);
     }
 
     [Fact]
