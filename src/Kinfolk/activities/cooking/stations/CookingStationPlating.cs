@@ -39,6 +39,9 @@ public sealed class CookingStationPlating : CookingStationBase
     /// <summary>The service bell; authored.</summary>
     public CookingBellInteractable? _bellInteractable;
 
+    /// <summary>The serving animation; authored.</summary>
+    public Corvane.Tweening.TweenAnimator? _servePlateTweenAnimator;
+
     /// <summary>How long the plate moves before the dish is handed over, in seconds.</summary>
     public float _servePlateDuration = 1f;
 
@@ -58,6 +61,7 @@ public sealed class CookingStationPlating : CookingStationBase
     public PlatingVfx[] _platingVfx = Array.Empty<PlatingVfx>();
 
     private const int VfxTypeCount = 7;
+    private const float ServeAnimationDelay = 0.2f;
     private SceneObject? _cookingFood;
     private bool _isInputDisabled;
     private float _checkForFoodTimer;
@@ -92,6 +96,7 @@ public sealed class CookingStationPlating : CookingStationBase
     public override void Enter()
     {
         base.Enter();
+        _bellInteractable?.SceneObject.SetActive(true);
         _servingHands?.SetActive(false);
         _isPlatingTutorialShowing = false;
         _checkForFoodTimer = CheckForFoodCooldown;
@@ -296,6 +301,7 @@ public sealed class CookingStationPlating : CookingStationBase
         }
 
         _sharedState?.CookingCameraAnimator.MoveToServing();
+        _servePlateTweenAnimator?.PlayWithDelay(ServeAnimationDelay);
         _servingHands?.SetActive(true);
         _serveTimer = _servePlateDuration;
     }
