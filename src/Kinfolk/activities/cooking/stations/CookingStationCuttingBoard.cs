@@ -4,6 +4,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Persistence;
+using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Core;
@@ -52,7 +53,27 @@ public sealed class CookingStationCuttingBoard : CookingStationBase
     /// <summary>Played for every cut; authored.</summary>
     public ParticleSystem? _cuttingVfxDirectionalCut;
 
+    /// <summary>Keep the juice on the board and report each drop they stop; authored.</summary>
+    public LimitParticlePosition?[] _limitParticlePositions = Array.Empty<LimitParticlePosition?>();
+
+    /// <summary>A splat's radius per unit of drop size.</summary>
+    public float _particleLiquidScale = 0.3f;
+
+    /// <summary>Whether splats mix with the paint already there.</summary>
+    public bool _mixColor;
+
+    /// <summary>The stamp and shades of a juice splat; authored.</summary>
+    public CookingPainter.ShapeData _liquidSplatShapeData;
+
+    /// <summary>The blur of a splat.</summary>
+    public CookingPainter.BlurType _blurType = CookingPainter.BlurType.Weak;
+
+    /// <summary>The blur passes of a splat.</summary>
+    public int _blurIterations = 1;
+
     private EventInstance _cuttingSfxInstance;
+    private CookingPainter.ShapeData _cachedLiquidSplatShapeData;
+    private ParticleHandler? _onParticleStopped;
     private bool _wasCuttingTutorialShown;
     private bool _isCuttingTutorialShowing;
     private Action<CookingCuttableItemInteractable, Vector3, Vector3>? _onInputCutting;
@@ -79,6 +100,15 @@ public sealed class CookingStationCuttingBoard : CookingStationBase
             board.OnInputCutting += _onInputCutting;
         }
 
+        _onParticleStopped ??= OnParticleStopped;
+        foreach (LimitParticlePosition? limiter in _limitParticlePositions)
+        {
+            if (limiter is not null)
+            {
+                limiter.OnParticleLimited += _onParticleStopped;
+            }
+        }
+
         if (_sharedState is { } shared)
         {
             _onDespawned ??= OnFoodDespawned;
@@ -100,6 +130,14 @@ public sealed class CookingStationCuttingBoard : CookingStationBase
         }
 
         base.Exit();
+        foreach (LimitParticlePosition? limiter in _limitParticlePositions)
+        {
+            if (limiter is not null)
+            {
+                limiter.OnParticleLimited -= _onParticleStopped;
+            }
+        }
+
         if (_sharedState is not { } shared)
         {
             return;
@@ -141,6 +179,34 @@ public sealed class CookingStationCuttingBoard : CookingStationBase
             {
             }
         }
+    }
+
+    /// <inheritdoc />
+    public override void OnLateUpdate(float deltaTime)
+    {
+        base.OnLateUpdate(deltaTime);
+        foreach (LimitParticlePosition? limiter in _limitParticlePositions)
+        {
+            limiter?.OnLateUpdate();
+        }
+    }
+
+    /// <summary>A drop of juice stopped on the board: it is painted there as a splat in its colour, turned as it was.</summary>
+    public void OnParticleStopped(ParticleSystem system, Particle particle)
+    {
+        if (_sharedState?.CookingPainter is not { } painter)
+        {
+            return;
+        }
+
+        var ray = new Ray(particle.Position + new Vector3(0f, 0.1f, 0f), -Vector3.UnitY);
+        Color tint = particle.Color;
+        _cachedLiquidSplatShapeData = _liquidSplatShapeData;
+        _cachedLiquidSplatShapeData._textureRotationDegrees = particle.Rotation;
+        _cachedLiquidSplatShapeData._brightColor = Tinted(_liquidSplatShapeData._brightColor, tint);
+        _cachedLiquidSplatShapeData._midColor = Tinted(_liquidSplatShapeData._midColor, tint);
+        _cachedLiquidSplatShapeData._darkColor = Tinted(_liquidSplatShapeData._darkColor, tint);
+        painter.PaintFromRay(ray, particle.StartSize * _particleLiquidScale, tint, _cachedLiquidSplatShapeData, _mixColor, false, _blurIterations, _blurType);
     }
 
     /// <inheritdoc />
@@ -311,6 +377,8 @@ public sealed class CookingStationCuttingBoard : CookingStationBase
         hand.DragStart(shared.KitchenToUi(food.Transform.Position), shared.KitchenToUi(to), null);
         conveyor.IsTrayTutorialShowing = true;
     }
+
+    private static Color Tinted(Color shade, Color tint) => new(shade.R * tint.R, shade.G * tint.G, shade.B * tint.B, shade.A * tint.A);
 
     private static float HintWait(CookingStateShared shared, SecondaryTutorial tutorial) =>
         shared.SecondaryTutorialManager?.IsSecondaryTutorialCompleted(tutorial) == true ? HintIdleSeconds : FirstHintIdleSeconds;

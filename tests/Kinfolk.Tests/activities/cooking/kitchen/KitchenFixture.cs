@@ -3,6 +3,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Cooking;
 using Corvane.Kinfolk.Managers;
+using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
@@ -205,6 +206,31 @@ public sealed class KitchenFixture : IDisposable
         Kitchen.SelectRecipe(CookingRecipeType.Burger);
         Frames(seconds: 2f);
         return this;
+    }
+
+    /// <summary>A painted quad facing the camera at a point, its paint set up for the running kitchen.</summary>
+    public static CookingPaintable Paintable(Vector3 at)
+    {
+        var mesh = new Mesh("quad")
+        {
+            Vertices = new[] { new Vector3(-0.5f, -0.5f, 0), new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(0.5f, -0.5f, 0) },
+            Uv2 = new[] { new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0) },
+            Triangles = new[] { 0, 1, 2, 0, 2, 3 },
+        };
+        var food = new SceneObject("Painted");
+        food.Transform.Position = at;
+        MeshFilter filter = food.AddComponent<MeshFilter>();
+        filter.SharedMesh = mesh;
+        MeshRenderer renderer = food.AddComponent<MeshRenderer>();
+        var material = new Material("food");
+        material.SetTexture(Shader.PropertyToID(CookingPaintable.PaintMapProperty), null);
+        renderer.SharedMaterial = material;
+        renderer.LocalBounds = new Bounds(Vector3.Zero, new Vector3(1f, 1f, 0.01f));
+        CookingPaintable paintable = food.AddComponent<CookingPaintable>();
+        paintable._meshFilter = filter;
+        paintable._meshRenderer = renderer;
+        paintable.Init(null, true);
+        return paintable;
     }
 
     /// <summary>Steps the kitchen (and the engine) frame by frame.</summary>

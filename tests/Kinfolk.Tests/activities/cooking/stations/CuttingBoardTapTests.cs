@@ -9,6 +9,7 @@ using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Corvane.Kinfolk.Ui;
+using Corvane.Kinfolk.Utils;
 using Kinfolk.Tests.Activities.Cooking.Kitchen;
 using Xunit;
 
@@ -167,6 +168,47 @@ public sealed class CuttingBoardTapTests
         if (!noTrays)
         {
             Assert.Equal((FoodAt.X, toX), (kitchen.Hand.ShownStart.X, kitchen.Hand.ShownEnd.X));
+        }
+    }
+
+    // A drop of juice the board's limiter stops is painted below it: a splat of the drop's colour and turn, its
+    // radius the drop's size by the liquid scale, its shades tinted by the drop's colour.
+    [Fact]
+    public void A_drop_of_juice_stopped_on_the_board_paints_a_tinted_splat_below_it()
+    {
+        GraphicsDevice.Reset();
+        ComputeUtils.ResetForBoot();
+        ComputeUtils.Init(ComputeTestShaders.CreateWriteTestShader(), ComputeTestShaders.CreateValidationMaterial());
+        try
+        {
+            using var kitchen = new KitchenFixture();
+            CookingPainter painter = new SceneObject("Painter").AddComponent<CookingPainter>();
+            kitchen.Kitchen._cookingPainter = painter;
+            var (board, _) = Kitchen(kitchen);
+            ParticleSystem juice = new SceneObject("Juice").AddComponent<ParticleSystem>();
+            LimitParticlePosition limiter = juice.SceneObject.AddComponent<LimitParticlePosition>();
+            limiter.ParticleSystem = juice;
+            limiter._limit = Limit.Y;
+            limiter._y = new Vector2(1.5f, 5f);
+            board._limitParticlePositions = new LimitParticlePosition?[] { limiter };
+            board._liquidSplatShapeData = new CookingPainter.ShapeData { _brightColor = new Color(1f, 1f, 1f, 1f), _midColor = new Color(0.5f, 0.5f, 0.5f, 1f) };
+            KitchenFixture.Paintable(new Vector3(-1.5f, 1.4f, 0f));
+            board.Enter();
+
+            juice.Emit(new Particle { Position = new Vector3(-1.5f, 1.2f, 0f), RemainingLifetime = 1f, StartSize = 0.5f, Rotation = 30f, Color = new Color(1f, 0.5f, 0f, 1f) });
+            juice.Emit(new Particle { Position = new Vector3(-1.5f, 2f, 0f), RemainingLifetime = 1f, StartSize = 0.5f }); // still falling
+            board.OnLateUpdate(KitchenFixture.Step);
+
+            Assert.Equal(1, painter.QueuedStrokes);
+            CookingPainter.PaintData splat = painter.QueuedStroke(0);
+            Assert.Equal((0.15f, new Color(1f, 0.5f, 0f, 1f), 30f), (splat._radius, splat._color, splat._shape._textureRotationDegrees));
+            Assert.Equal((new Color(1f, 0.5f, 0f, 1f), new Color(0.5f, 0.25f, 0f, 1f)), (splat._shape._brightColor, splat._shape._midColor));
+            Assert.Equal(-Vector3.UnitY, splat._ray.Direction);
+        }
+        finally
+        {
+            ComputeUtils.ResetForBoot();
+            GraphicsDevice.Reset();
         }
     }
 

@@ -216,7 +216,7 @@ public sealed class PlatingStationTests
             area.Init(kitchen.Shared);
             Vector2 centre = new(Screen.Width / 2f, Screen.Height / 2f);
             Ray ray = kitchen.Camera.ScreenPointToRay(new Vector3(centre, 0f));
-            Paintable(ray.Origin + (ray.Direction * 3f));
+            KitchenFixture.Paintable(ray.Origin + (ray.Direction * 3f));
 
             area.OnTouchMoved(new DragData(1, centre, centre, Vector2.One));
             Assert.Equal(0, painter.QueuedStrokes); // the board is active
@@ -232,29 +232,6 @@ public sealed class PlatingStationTests
             ComputeUtils.ResetForBoot();
             GraphicsDevice.Reset();
         }
-    }
-
-    private static void Paintable(Vector3 at)
-    {
-        var mesh = new Mesh("quad")
-        {
-            Vertices = new[] { new Vector3(-0.5f, -0.5f, 0), new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(0.5f, -0.5f, 0) },
-            Uv2 = new[] { new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0) },
-            Triangles = new[] { 0, 1, 2, 0, 2, 3 },
-        };
-        var food = new SceneObject("Painted");
-        food.Transform.Position = at;
-        MeshFilter filter = food.AddComponent<MeshFilter>();
-        filter.SharedMesh = mesh;
-        MeshRenderer renderer = food.AddComponent<MeshRenderer>();
-        var material = new Material("food");
-        material.SetTexture(Shader.PropertyToID(CookingPaintable.PaintMapProperty), null);
-        renderer.SharedMaterial = material;
-        renderer.LocalBounds = new Bounds(Vector3.Zero, new Vector3(1f, 1f, 0.01f));
-        CookingPaintable paintable = food.AddComponent<CookingPaintable>();
-        paintable._meshFilter = filter;
-        paintable._meshRenderer = renderer;
-        paintable.Init(null, true);
     }
 
     [Fact]
