@@ -20,6 +20,8 @@ public sealed class KitchenFixture : IDisposable
 {
     public const float Step = 1f / 30f;
 
+    private bool _paints;
+
     public KitchenFixture()
     {
         ManagerSystem.ResetStatics();
@@ -168,6 +170,18 @@ public sealed class KitchenFixture : IDisposable
         return this;
     }
 
+    /// <summary>Gives the kitchen (before it is entered) a food painter over a fully capable device, put back when the fixture ends.</summary>
+    public CookingPainter WithPainter()
+    {
+        GraphicsDevice.Reset();
+        Corvane.Kinfolk.Utils.ComputeUtils.ResetForBoot();
+        Corvane.Kinfolk.Utils.ComputeUtils.Init(Corvane.Kinfolk.Utils.ComputeTestShaders.CreateWriteTestShader(), Corvane.Kinfolk.Utils.ComputeTestShaders.CreateValidationMaterial());
+        _paints = true;
+        CookingPainter painter = new SceneObject("Painter").AddComponent<CookingPainter>();
+        Kitchen._cookingPainter = painter;
+        return painter;
+    }
+
     /// <summary>A loose food on the counter with a box collider, a body and the overview's handler in every slot.</summary>
     public CookingFoodObjectInteractableParent Food(string name, Vector3 position, int groupID = -1)
     {
@@ -272,6 +286,11 @@ public sealed class KitchenFixture : IDisposable
         Runtime.Dispose();
         ManagerSystem.ResetStatics();
         Screen.Reset();
+        if (_paints)
+        {
+            Corvane.Kinfolk.Utils.ComputeUtils.ResetForBoot();
+            GraphicsDevice.Reset();
+        }
     }
 
     private static Transform Place(string name, Vector3 position)

@@ -4,12 +4,12 @@ using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Cooking;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Persistence;
+using Corvane.Kinfolk.Ui;
+using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
-using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
 using Kinfolk.Tests.Activities.Cooking.Kitchen;
 using Xunit;
 
@@ -176,40 +176,28 @@ public sealed class CuttingBoardTapTests
     [Fact]
     public void A_drop_of_juice_stopped_on_the_board_paints_a_tinted_splat_below_it()
     {
-        GraphicsDevice.Reset();
-        ComputeUtils.ResetForBoot();
-        ComputeUtils.Init(ComputeTestShaders.CreateWriteTestShader(), ComputeTestShaders.CreateValidationMaterial());
-        try
-        {
-            using var kitchen = new KitchenFixture();
-            CookingPainter painter = new SceneObject("Painter").AddComponent<CookingPainter>();
-            kitchen.Kitchen._cookingPainter = painter;
-            var (board, _) = Kitchen(kitchen);
-            ParticleSystem juice = new SceneObject("Juice").AddComponent<ParticleSystem>();
-            LimitParticlePosition limiter = juice.SceneObject.AddComponent<LimitParticlePosition>();
-            limiter.ParticleSystem = juice;
-            limiter._limit = Limit.Y;
-            limiter._y = new Vector2(1.5f, 5f);
-            board._limitParticlePositions = new LimitParticlePosition?[] { limiter };
-            board._liquidSplatShapeData = new CookingPainter.ShapeData { _brightColor = new Color(1f, 1f, 1f, 1f), _midColor = new Color(0.5f, 0.5f, 0.5f, 1f) };
-            KitchenFixture.Paintable(new Vector3(-1.5f, 1.4f, 0f));
-            board.Enter();
+        using var kitchen = new KitchenFixture();
+        CookingPainter painter = kitchen.WithPainter();
+        var (board, _) = Kitchen(kitchen);
+        ParticleSystem juice = new SceneObject("Juice").AddComponent<ParticleSystem>();
+        LimitParticlePosition limiter = juice.SceneObject.AddComponent<LimitParticlePosition>();
+        limiter.ParticleSystem = juice;
+        limiter._limit = Limit.Y;
+        limiter._y = new Vector2(1.5f, 5f);
+        board._limitParticlePositions = new LimitParticlePosition?[] { limiter };
+        board._liquidSplatShapeData = new CookingPainter.ShapeData { _brightColor = new Color(1f, 1f, 1f, 1f), _midColor = new Color(0.5f, 0.5f, 0.5f, 1f) };
+        KitchenFixture.Paintable(new Vector3(-1.5f, 1.4f, 0f));
+        board.Enter();
 
-            juice.Emit(new Particle { Position = new Vector3(-1.5f, 1.2f, 0f), RemainingLifetime = 1f, StartSize = 0.5f, Rotation = 30f, Color = new Color(1f, 0.5f, 0f, 1f) });
-            juice.Emit(new Particle { Position = new Vector3(-1.5f, 2f, 0f), RemainingLifetime = 1f, StartSize = 0.5f }); // still falling
-            board.OnLateUpdate(KitchenFixture.Step);
+        juice.Emit(new Particle { Position = new Vector3(-1.5f, 1.2f, 0f), RemainingLifetime = 1f, StartSize = 0.5f, Rotation = 30f, Color = new Color(1f, 0.5f, 0f, 1f) });
+        juice.Emit(new Particle { Position = new Vector3(-1.5f, 2f, 0f), RemainingLifetime = 1f, StartSize = 0.5f }); // still falling
+        board.OnLateUpdate(KitchenFixture.Step);
 
-            Assert.Equal(1, painter.QueuedStrokes);
-            CookingPainter.PaintData splat = painter.QueuedStroke(0);
-            Assert.Equal((0.15f, new Color(1f, 0.5f, 0f, 1f), 30f), (splat._radius, splat._color, splat._shape._textureRotationDegrees));
-            Assert.Equal((new Color(1f, 0.5f, 0f, 1f), new Color(0.5f, 0.25f, 0f, 1f)), (splat._shape._brightColor, splat._shape._midColor));
-            Assert.Equal(-Vector3.UnitY, splat._ray.Direction);
-        }
-        finally
-        {
-            ComputeUtils.ResetForBoot();
-            GraphicsDevice.Reset();
-        }
+        Assert.Equal(1, painter.QueuedStrokes);
+        CookingPainter.PaintData splat = painter.QueuedStroke(0);
+        Assert.Equal((0.15f, new Color(1f, 0.5f, 0f, 1f), 30f), (splat._radius, splat._color, splat._shape._textureRotationDegrees));
+        Assert.Equal((new Color(1f, 0.5f, 0f, 1f), new Color(0.5f, 0.25f, 0f, 1f)), (splat._shape._brightColor, splat._shape._midColor));
+        Assert.Equal(-Vector3.UnitY, splat._ray.Direction);
     }
 
     private static BoxCollider Area(Vector3 at)

@@ -2,8 +2,6 @@ using System.Numerics;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Cooking;
 using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
@@ -202,36 +200,24 @@ public sealed class PlatingStationTests
     [Fact]
     public void A_finger_moved_over_the_plate_wipes_paint_only_while_the_plate_is_active()
     {
-        GraphicsDevice.Reset();
-        ComputeUtils.ResetForBoot();
-        ComputeUtils.Init(ComputeTestShaders.CreateWriteTestShader(), ComputeTestShaders.CreateValidationMaterial());
-        try
-        {
-            using var kitchen = new KitchenFixture();
-            CookingPainter painter = new SceneObject("Painter").AddComponent<CookingPainter>();
-            kitchen.Kitchen._cookingPainter = painter;
-            kitchen.AtFirstStation();
-            CookingStationPlatingInteractable area = KitchenFixture.Touchable<CookingStationPlatingInteractable>("PlateArea", new Vector3(4f, 0.3f, 0f), Vector3.One);
-            area._stationType = CookingStationType.Plating;
-            area.Init(kitchen.Shared);
-            Vector2 centre = new(Screen.Width / 2f, Screen.Height / 2f);
-            Ray ray = kitchen.Camera.ScreenPointToRay(new Vector3(centre, 0f));
-            KitchenFixture.Paintable(ray.Origin + (ray.Direction * 3f));
+        using var kitchen = new KitchenFixture();
+        CookingPainter painter = kitchen.WithPainter();
+        kitchen.AtFirstStation();
+        CookingStationPlatingInteractable area = KitchenFixture.Touchable<CookingStationPlatingInteractable>("PlateArea", new Vector3(4f, 0.3f, 0f), Vector3.One);
+        area._stationType = CookingStationType.Plating;
+        area.Init(kitchen.Shared);
+        Vector2 centre = new(Screen.Width / 2f, Screen.Height / 2f);
+        Ray ray = kitchen.Camera.ScreenPointToRay(new Vector3(centre, 0f));
+        KitchenFixture.Paintable(ray.Origin + (ray.Direction * 3f));
 
-            area.OnTouchMoved(new DragData(1, centre, centre, Vector2.One));
-            Assert.Equal(0, painter.QueuedStrokes); // the board is active
+        area.OnTouchMoved(new DragData(1, centre, centre, Vector2.One));
+        Assert.Equal(0, painter.QueuedStrokes); // the board is active
 
-            kitchen.Shared.SetActiveStation(kitchen.Shared._selectedRecipe!._stations[^1]);
-            area.OnTouchMoved(new DragData(1, centre, centre, Vector2.One));
-            Assert.Equal(1, painter.QueuedStrokes);
-            CookingPainter.PaintData wipe = painter.QueuedStroke(0);
-            Assert.Equal((default(Color), CookingStationPlatingInteractable.CleanRadius, 1, CookingPainter.BlurType.Weak), (wipe._color, wipe._radius, wipe._blurIterations, wipe._blurType));
-        }
-        finally
-        {
-            ComputeUtils.ResetForBoot();
-            GraphicsDevice.Reset();
-        }
+        kitchen.Shared.SetActiveStation(kitchen.Shared._selectedRecipe!._stations[^1]);
+        area.OnTouchMoved(new DragData(1, centre, centre, Vector2.One));
+        Assert.Equal(1, painter.QueuedStrokes);
+        CookingPainter.PaintData wipe = painter.QueuedStroke(0);
+        Assert.Equal((default(Color), CookingStationPlatingInteractable.CleanRadius, 1, CookingPainter.BlurType.Weak), (wipe._color, wipe._radius, wipe._blurIterations, wipe._blurType));
     }
 
     [Fact]
