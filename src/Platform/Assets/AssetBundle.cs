@@ -132,6 +132,12 @@ public sealed class AssetBundle
             return mesh.Mesh;
         }
 
+        // And a material as a material asset.
+        if (type == typeof(Compute.Material) && asset is Rendering.MaterialAsset material)
+        {
+            return material.Material;
+        }
+
         // A template loaded as one of its components answers the first such component of its root.
         if (asset is SceneObject root && type is not null && typeof(Component).IsAssignableFrom(type))
         {

@@ -19,4 +19,10 @@ public struct Particle
 
     /// <summary>Its colour, the effect's start colour when it was emitted.</summary>
     public Color Color;
+
+    /// <summary>Its size when it was emitted.</summary>
+    public float StartSize;
+
+    /// <summary>Its turn about the way it faces, in degrees.</summary>
+    public float Rotation;
 }

@@ -10,7 +10,7 @@ namespace Kinfolk.Platform.Rendering;
 /// </summary>
 public abstract class Renderer : Component
 {
-    private Material?[] _shared = Array.Empty<Material?>();
+    [Authored] private Material?[] _shared = Array.Empty<Material?>();
     private Material?[] _own = Array.Empty<Material?>();
     private MaterialPropertyBlock? _propertyBlock;
 

@@ -19,6 +19,11 @@ public sealed class AssetBundleTests
     {
     }
 
+    private sealed class SelfResolver(AssetBundle bundle) : IAssetResolver
+    {
+        public object? Resolve(string key, Type type) => bundle.LoadAsset(key, type);
+    }
+
     // A field typed as a component can name a template: the template's root component of that type answers, and a
     // type the root does not carry answers nothing (the reader then reports the asset missing).
     [Fact]
@@ -35,6 +40,33 @@ public sealed class AssetBundleTests
             var marker = Assert.IsType<Marker>(bundle.LoadAsset("Toy", typeof(Marker)));
             Assert.Same(bundle.LoadAsset("Toy"), marker.SceneObject);
             Assert.Null(bundle.LoadAsset("Toy", typeof(Kinfolk.Platform.Rendering.Camera)));
+            bundle.Unload(true);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // A material is authored as a material asset: a load typed as a material, and a renderer's list naming it, get the
+    // one material it builds, with its texture properties in place.
+    [Fact]
+    public void A_material_asset_answers_loads_typed_as_a_material_and_fills_a_renderers_list()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        string folder = Path.Combine(Path.GetTempPath(), "kinfolk-bundle-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "Food.json"), "{\"type\": \"Kinfolk.Platform.Rendering.MaterialAsset\", \"fields\": {\"_shaderName\": \"Food\", \"_textureProperties\": [\"_PaintMap\"]}}");
+            File.WriteAllText(Path.Combine(folder, "Plate.json"), "{\"template\": {\"name\": \"Plate\", \"components\": [{\"type\": \"Kinfolk.Platform.Rendering.MeshRenderer\", \"fields\": {\"_shared\": [{\"$asset\": \"Food\"}]}}]}}");
+            var bundle = AssetBundle.LoadFromFile(folder)!;
+            bundle.Resolver = new SelfResolver(bundle);
+
+            var material = Assert.IsType<Kinfolk.Platform.Compute.Material>(bundle.LoadAsset("Food", typeof(Kinfolk.Platform.Compute.Material)));
+            Assert.True(material.HasProperty(Kinfolk.Platform.Compute.Shader.PropertyToID("_PaintMap")));
+            var renderer = Assert.IsType<Kinfolk.Platform.Rendering.MeshRenderer>(bundle.LoadAsset("Plate", typeof(Kinfolk.Platform.Rendering.MeshRenderer)));
+            Assert.Same(material, renderer.SharedMaterial);
             bundle.Unload(true);
         }
         finally

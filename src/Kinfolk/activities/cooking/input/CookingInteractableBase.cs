@@ -120,6 +120,16 @@ public abstract class CookingInteractableBase : Component
         return false;
     }
 
+    /// <summary>Wipes the paint under a screen point: transparent paint with one weak blur step, along the kitchen camera's ray.</summary>
+    public void CleanMess(System.Numerics.Vector2 screenPosition, float radius)
+    {
+        if (_stateShared is { CookingPainter: { } painter } shared && shared.CookingCameraAnimator.WorldCamera is { } camera)
+        {
+            global::Kinfolk.Platform.Rendering.Ray ray = camera.ScreenPointToRay(new System.Numerics.Vector3(screenPosition, 0f));
+            painter.PaintFromRay(ray, radius, default, default, false, false, 1, CookingPainter.BlurType.Weak);
+        }
+    }
+
     /// <summary>A touch outside the safe viewport asks for the station on its side (the state performs it in its next step).</summary>
     public void OpenStationIfOnEdgeOfScreen(TouchData touchData)
     {

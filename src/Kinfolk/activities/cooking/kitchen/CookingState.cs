@@ -92,6 +92,9 @@ public sealed partial class CookingState : KinfolkStateComponent
     /// <summary>The food painter, which also measures the device; authored, optional.</summary>
     public CookingPainter? _cookingPainter;
 
+    /// <summary>The hand that shows the stations' hints; authored, optional.</summary>
+    public Corvane.Kinfolk.Ui.TutorialHand? _tutorialHand;
+
     /// <summary>The conveyor belt; authored, optional.</summary>
     public CookingConveyorInteractable? _cookingConveyorInteractable;
 
@@ -177,7 +180,7 @@ public sealed partial class CookingState : KinfolkStateComponent
         _draggableParentControllerPool = new DraggableParentControllerPool(controllers);
         _sharedState = new CookingStateShared(_foodAssetLoader, input, camera, _cookingTrashInteractable, Transform, _sfxPickupOneShot,
             _safeViewportForFoodInteraction, _foodLiftOffsets, _accessoryLiftOffsets, _analytics, ManagerSystem.UiManager?.UiCamera, ManagerSystem.SecondaryTutorialManager,
-            _cookingConveyorInteractable, _draggableParentControllerPool, _cookingPainter);
+            _cookingConveyorInteractable, _draggableParentControllerPool, _cookingPainter, _tutorialHand);
         _draggableParentControllerPool.Initialize(_sharedState);
         camera.Init(_sharedState);
         _onRecipeBoardReached ??= OnRecipeBoardReached;
@@ -187,6 +190,12 @@ public sealed partial class CookingState : KinfolkStateComponent
         _cookingTrashInteractable?.Init(_sharedState);
         _cookingFryingIntensityController?.Init(_sharedState);
         _cookingPainter?.Init(_sharedState);
+        if (GameStory.IsHeard && _cookingPainter is { } painter)
+        {
+            int format = painter.EncodedRTTextureFormat;
+            GameStory.Tell(StoryEvent.Cooking, format < 0 ? "The kitchen paints no food: the device has no paint texture format"
+                : "The kitchen paints food in the " + ((Platform.Compute.RenderTextureFormat)format).ToString() + " format");
+        }
         if (Platform.Core.Engine.HasCurrent)
         {
             _oldSimulationMode = Platform.Core.Engine.Current.Settings.PhysicsSimulationMode;

@@ -4,6 +4,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Carousel;
 using Corvane.Kinfolk.Persistence;
+using Corvane.Kinfolk.Ui;
 using Corvane.Packwright;
 using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Compute;
@@ -33,9 +34,11 @@ public sealed class CookingStateShared : ICookingHardwareRatings
     public CookingStateShared(AssetLoader? assetLoader, CookingInputHandler inputHandler, CookingCameraAnimator cameraAnimator, CookingTrashInteractable? trash,
         Transform? foodInstanceParent, EventReference pickupSfx, Vector4 safeViewportForFoodInteraction, Vector3 foodLiftOffsets, Vector3 accessoryLiftOffsets,
         CookingAnalytics? analytics, Camera? uiCamera, SecondaryTutorialManager? secondaryTutorialManager,
-        CookingConveyorInteractable? conveyor = null, DraggableParentControllerPool? draggableParentControllerPool = null, CookingPainter? painter = null)
+        CookingConveyorInteractable? conveyor = null, DraggableParentControllerPool? draggableParentControllerPool = null, CookingPainter? painter = null,
+        TutorialHand? tutorialHand = null)
     {
         CookingPainter = painter;
+        TutorialHand = tutorialHand;
         CookingConveyorInteractable = conveyor;
         DraggableParentControllerPool = draggableParentControllerPool;
         AssetLoader = assetLoader;
@@ -63,6 +66,9 @@ public sealed class CookingStateShared : ICookingHardwareRatings
 
     /// <summary>The food painter of the kitchen, or none.</summary>
     public CookingPainter? CookingPainter { get; }
+
+    /// <summary>The hand that shows the stations' hints, or none.</summary>
+    public TutorialHand? TutorialHand { get; }
 
     /// <summary>Loads the recipe's food.</summary>
     public AssetLoader? AssetLoader { get; }
@@ -190,6 +196,29 @@ public sealed class CookingStateShared : ICookingHardwareRatings
 
     /// <summary>Raises the camera-moved-to-station notification.</summary>
     public void RaiseCameraMovedToStation() => _onCameraMovedToStation?.Invoke();
+
+    /// <summary>Hides the hints' hand when it shows.</summary>
+    public void HideTutorialHand()
+    {
+        if (TutorialHand is { } hand && hand.SceneObject.ActiveSelf)
+        {
+            hand.ClickEnd();
+            hand.SceneObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Where the hints' hand shows a point of the kitchen: its place in the kitchen camera's view, in the UI camera's space.</summary>
+    public Vector3 KitchenToUi(Vector3 world)
+    {
+        if (CookingCameraAnimator.WorldCamera is not { } kitchen || UiCamera is not { } ui)
+        {
+            return world;
+        }
+
+        Vector3 viewport = kitchen.WorldToViewportPoint(world);
+        float depth = TutorialHand is { } hand ? ui.WorldToViewportPoint(hand.Transform.Position).Z : ui.NearClipPlane;
+        return ui.ViewportToWorldPoint(new Vector3(viewport.X, viewport.Y, depth));
+    }
 
     /// <summary>Hands the interactable its next queued touch; false when there was none.</summary>
     public bool TryConsumeInputEvent(CookingInteractableBase interactable)

@@ -1,11 +1,22 @@
 using System;
 using Corvane.Kinfolk.Core.Input;
+using Corvane.Timeline;
+using Corvane.Tweening;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 
 /// <summary>The plating station's service bell: it slides in while food lies on the plate; a tap on it rings it.</summary>
 public sealed class CookingBellInteractable : CookingInteractableBase
 {
+    /// <summary>The ring; authored.</summary>
+    public TimelineDirector? _timelineDirector;
+
+    /// <summary>Slides the bell out of view; authored.</summary>
+    public TweenAnimator? _moveOutTween;
+
+    /// <summary>Slides the bell into view beside the plate; authored.</summary>
+    public TweenAnimator? _moveInTween;
+
     /// <summary>Whether the bell is in view.</summary>
     public bool IsBellOnScene { get; private set; }
 
@@ -17,8 +28,9 @@ public sealed class CookingBellInteractable : CookingInteractableBase
     {
         if (!IsBellOnScene)
         {
+            _moveOutTween?.Stop();
+            _moveInTween?.Play();
             IsBellOnScene = true;
-            SceneObject.SetActive(true);
         }
     }
 
@@ -27,13 +39,18 @@ public sealed class CookingBellInteractable : CookingInteractableBase
     {
         if (IsBellOnScene)
         {
+            _moveInTween?.Stop();
+            _moveOutTween?.Play();
             IsBellOnScene = false;
-            SceneObject.SetActive(false);
         }
     }
 
     /// <summary>Rings the bell.</summary>
-    public void Ding() => OnInteract?.Invoke();
+    public void Ding()
+    {
+        _timelineDirector?.Player.PlayFromStart();
+        OnInteract?.Invoke();
+    }
 
     /// <inheritdoc />
     public override void OnTouchEnded(TouchData touchData, bool isPoke)

@@ -119,6 +119,9 @@ public sealed class CookingConveyorInteractable : CookingInteractableBase
     /// <summary>Whether the tray hint was completed this visit.</summary>
     public bool WasTrayTutorialShown => _wasTrayTutorialShown;
 
+    /// <summary>Whether a station shows the tray hint now.</summary>
+    public bool IsTrayTutorialShowing { get; set; }
+
     /// <summary>Draws the places of food on the trays; seeded so a headless run is repeatable.</summary>
     public Random Random { get; set; } = new(11);
 
@@ -426,6 +429,12 @@ public sealed class CookingConveyorInteractable : CookingInteractableBase
         if (_stateShared?.SecondaryTutorialManager is { } tutorials && !tutorials.IsSecondaryTutorialCompleted(SecondaryTutorial.CookingTray))
         {
             tutorials.CompleteSecondaryTutorial(SecondaryTutorial.CookingTray, false);
+        }
+
+        if (IsTrayTutorialShowing)
+        {
+            IsTrayTutorialShowing = false;
+            _stateShared?.HideTutorialHand();
         }
 
         _wasTrayTutorialShown = true;

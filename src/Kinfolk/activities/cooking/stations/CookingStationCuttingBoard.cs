@@ -3,6 +3,8 @@ using System.Globalization;
 using System.Numerics;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
+using Corvane.Kinfolk.Persistence;
+using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Core;
@@ -24,6 +26,15 @@ public sealed class CookingStationCuttingBoard : CookingStationBase
     /// <summary>The labelled audio parameter of the kind of cut.</summary>
     public const string CutTypeParameter = "CookingCutType";
 
+    /// <summary>The idle seconds after which a hint shows once its tutorial is completed.</summary>
+    public const float HintIdleSeconds = 5f;
+
+    /// <summary>The idle seconds after which a hint shows while its tutorial is not completed.</summary>
+    public const float FirstHintIdleSeconds = 0.1f;
+
+    /// <summary>How near the camera, along x, an empty tray must be for the tray hint to point at it.</summary>
+    public const float NearEmptyTrayDistance = 0.8f;
+
     /// <summary>How far tap rays reach.</summary>
     public const float TapRayLength = 10f;
 
@@ -42,7 +53,29 @@ public sealed class CookingStationCuttingBoard : CookingStationBase
     /// <summary>Played for every cut; authored.</summary>
     public ParticleSystem? _cuttingVfxDirectionalCut;
 
+    /// <summary>Keep the juice on the board and report each drop they stop; authored.</summary>
+    public LimitParticlePosition?[] _limitParticlePositions = Array.Empty<LimitParticlePosition?>();
+
+    /// <summary>A splat's radius per unit of drop size.</summary>
+    public float _particleLiquidScale = 0.3f;
+
+    /// <summary>Whether splats mix with the paint already there.</summary>
+    public bool _mixColor;
+
+    /// <summary>The stamp and shades of a juice splat; authored.</summary>
+    public CookingPainter.ShapeData _liquidSplatShapeData;
+
+    /// <summary>The blur of a splat.</summary>
+    public CookingPainter.BlurType _blurType = CookingPainter.BlurType.Weak;
+
+    /// <summary>The blur passes of a splat.</summary>
+    public int _blurIterations = 1;
+
     private EventInstance _cuttingSfxInstance;
+    private CookingPainter.ShapeData _cachedLiquidSplatShapeData;
+    private ParticleHandler? _onParticleStopped;
+    private bool _wasCuttingTutorialShown;
+    private bool _isCuttingTutorialShowing;
     private Action<CookingCuttableItemInteractable, Vector3, Vector3>? _onInputCutting;
     private Action<CookingStationCuttableItem, TouchData>? _onPoke;
     private Action<CookingFoodObjectInteractableParent>? _onDespawned;
@@ -54,11 +87,26 @@ public sealed class CookingStationCuttingBoard : CookingStationBase
     public override void Enter()
     {
         base.Enter();
+        _isCuttingTutorialShowing = false;
+        if (_sharedState?.CookingConveyorInteractable is { } conveyor)
+        {
+            conveyor.IsTrayTutorialShowing = false;
+        }
+
         if (BoardInteractable is { } board)
         {
             board.OnEnter();
             _onInputCutting ??= OnInputCutting;
             board.OnInputCutting += _onInputCutting;
+        }
+
+        _onParticleStopped ??= OnParticleStopped;
+        foreach (LimitParticlePosition? limiter in _limitParticlePositions)
+        {
+            if (limiter is not null)
+            {
+                limiter.OnParticleLimited += _onParticleStopped;
+            }
         }
 
         if (_sharedState is { } shared)
@@ -82,6 +130,14 @@ public sealed class CookingStationCuttingBoard : CookingStationBase
         }
 
         base.Exit();
+        foreach (LimitParticlePosition? limiter in _limitParticlePositions)
+        {
+            if (limiter is not null)
+            {
+                limiter.OnParticleLimited -= _onParticleStopped;
+            }
+        }
+
         if (_sharedState is not { } shared)
         {
             return;
@@ -123,6 +179,42 @@ public sealed class CookingStationCuttingBoard : CookingStationBase
             {
             }
         }
+    }
+
+    /// <inheritdoc />
+    public override void OnLateUpdate(float deltaTime)
+    {
+        base.OnLateUpdate(deltaTime);
+        foreach (LimitParticlePosition? limiter in _limitParticlePositions)
+        {
+            limiter?.OnLateUpdate();
+        }
+    }
+
+    /// <summary>A drop of juice stopped on the board: it is painted there as a splat in its colour, turned as it was.</summary>
+    public void OnParticleStopped(ParticleSystem system, Particle particle)
+    {
+        if (_sharedState?.CookingPainter is not { } painter)
+        {
+            return;
+        }
+
+        var ray = new Ray(particle.Position + new Vector3(0f, 0.1f, 0f), -Vector3.UnitY);
+        Color tint = particle.Color;
+        _cachedLiquidSplatShapeData = _liquidSplatShapeData;
+        _cachedLiquidSplatShapeData._textureRotationDegrees = particle.Rotation;
+        _cachedLiquidSplatShapeData._brightColor = Tinted(_liquidSplatShapeData._brightColor, tint);
+        _cachedLiquidSplatShapeData._midColor = Tinted(_liquidSplatShapeData._midColor, tint);
+        _cachedLiquidSplatShapeData._darkColor = Tinted(_liquidSplatShapeData._darkColor, tint);
+        painter.PaintFromRay(ray, particle.StartSize * _particleLiquidScale, tint, _cachedLiquidSplatShapeData, _mixColor, false, _blurIterations, _blurType);
+    }
+
+    /// <inheritdoc />
+    public override void OnUpdateActive(float deltaTime)
+    {
+        base.OnUpdateActive(deltaTime);
+        CheckAndShowCuttingTutorial();
+        CheckAndShowTrayTutorial();
     }
 
     /// <inheritdoc />
@@ -191,6 +283,7 @@ public sealed class CookingStationCuttingBoard : CookingStationBase
             return;
         }
 
+        CompleteCuttingTutorial();
         int pieces = 0;
         foreach (MeshCutTarget? piece in creation.Items)
         {
@@ -206,6 +299,107 @@ public sealed class CookingStationCuttingBoard : CookingStationBase
         {
             GameStory.Tell(StoryEvent.Cooking, "The cutting board cuts " + food.SceneObject.Name + " into " + pieces.ToString(CultureInfo.InvariantCulture) + " pieces");
         }
+    }
+
+    // The hand shows the cutting motion over the first food on the board, until the first cut of the visit.
+    private void CheckAndShowCuttingTutorial()
+    {
+        if (_isCuttingTutorialShowing || _wasCuttingTutorialShown || _sharedState is not { } shared || shared.TutorialHand is not { } hand
+            || shared._timeSinceLastInteraction <= HintWait(shared, SecondaryTutorial.CookingCutting) || FirstFoodOnBoard(false) is not { } food)
+        {
+            return;
+        }
+
+        hand.CutMotionStart(shared.KitchenToUi(food.Transform.Position));
+        _isCuttingTutorialShowing = true;
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.HintHand, "the hint hand shows how to cut " + food.SceneObject.Name);
+        }
+    }
+
+    private void CompleteCuttingTutorial()
+    {
+        if (_sharedState?.SecondaryTutorialManager is { } tutorials && !tutorials.IsSecondaryTutorialCompleted(SecondaryTutorial.CookingCutting))
+        {
+            tutorials.CompleteSecondaryTutorial(SecondaryTutorial.CookingCutting, false);
+        }
+
+        _wasCuttingTutorialShown = true;
+        if (_isCuttingTutorialShowing)
+        {
+            _isCuttingTutorialShowing = false;
+            _sharedState?.HideTutorialHand();
+        }
+    }
+
+    // A cut piece on the board is shown the way to a tray: an empty one near the camera, else half a spacing right
+    // of the belt's tray nearest the camera; with no tray at all there is nothing to point at, so nothing is shown.
+    private void CheckAndShowTrayTutorial()
+    {
+        if (_sharedState is not { } shared || shared.CookingConveyorInteractable is not { } conveyor || conveyor.WasTrayTutorialShown
+            || conveyor.IsTrayTutorialShowing || shared.TutorialHand is not { } hand
+            || shared._timeSinceLastInteraction <= HintWait(shared, SecondaryTutorial.CookingTray) || FirstFoodOnBoard(true) is not { } food)
+        {
+            return;
+        }
+
+        float cameraX = shared.CookingCameraAnimator.WorldCamera?.Transform.Position.X ?? Transform.Position.X;
+        Vector3? target = null;
+        foreach (CookingConveyorBeltTrayInteractable tray in conveyor.AvailableEmptyTrays)
+        {
+            if (tray is { IsAlive: true } && MathF.Abs(tray.Transform.Position.X - cameraX) <= NearEmptyTrayDistance)
+            {
+                target = tray.Transform.Position;
+                break;
+            }
+        }
+
+        if (target is null)
+        {
+            float bestDistance = float.PositiveInfinity;
+            foreach (CookingConveyorBeltTrayInteractable tray in shared.AvailableFoodIngredients)
+            {
+                float distance = MathF.Abs(tray.Transform.Position.X - cameraX);
+                if (tray is { IsAlive: true } && distance < bestDistance)
+                {
+                    bestDistance = distance;
+                    target = tray.Transform.Position + new Vector3(conveyor.DistanceBetweenTrays * 0.5f, 0f, 0f);
+                }
+            }
+        }
+
+        if (target is not { } to)
+        {
+            return;
+        }
+
+        hand.DragStart(shared.KitchenToUi(food.Transform.Position), shared.KitchenToUi(to), null);
+        conveyor.IsTrayTutorialShowing = true;
+    }
+
+    private static Color Tinted(Color shade, Color tint) => new(shade.R * tint.R, shade.G * tint.G, shade.B * tint.B, shade.A * tint.A);
+
+    private static float HintWait(CookingStateShared shared, SecondaryTutorial tutorial) =>
+        shared.SecondaryTutorialManager?.IsSecondaryTutorialCompleted(tutorial) == true ? HintIdleSeconds : FirstHintIdleSeconds;
+
+    private CookingFoodObjectInteractableParent? FirstFoodOnBoard(bool cutOnly)
+    {
+        if (_areaBoundsInner is not { } inner)
+        {
+            return null;
+        }
+
+        foreach (CookingFoodObjectInteractableParent food in LocalFoodObjectInteractable)
+        {
+            bool cut = food._cookingCuttableItemInteractable is CookingCuttableItemInteractable { CuttableItem.WasCut: true };
+            if ((!cutOnly || cut) && inner.Bounds.Contains(food.Transform.Position))
+            {
+                return food;
+            }
+        }
+
+        return null;
     }
 
     private void RequestCut(CookingStationCuttableItem cuttable, Vector3 point, Vector3 normal)

@@ -21,6 +21,15 @@ public sealed class CookingStationPlating : CookingStationBase
     /// <summary>How often the plate is looked at, in seconds.</summary>
     public const float CheckForFoodCooldown = 0.25f;
 
+    /// <summary>The idle seconds after which the plating hint may show.</summary>
+    public const float PlatingHintIdleSeconds = 5f;
+
+    /// <summary>The idle seconds after which the bell hint may show.</summary>
+    public const float BellHintIdleSeconds = 10f;
+
+    /// <summary>The foods on the plate the bell hint waits for.</summary>
+    public const int BellHintFoods = 3;
+
     /// <summary>The event that hands the dish over.</summary>
     public const string CompleteEvent = "Cooking/Complete";
 
@@ -29,6 +38,9 @@ public sealed class CookingStationPlating : CookingStationBase
 
     /// <summary>The service bell; authored.</summary>
     public CookingBellInteractable? _bellInteractable;
+
+    /// <summary>The serving animation; authored.</summary>
+    public Corvane.Tweening.TweenAnimator? _servePlateTweenAnimator;
 
     /// <summary>How long the plate moves before the dish is handed over, in seconds.</summary>
     public float _servePlateDuration = 1f;
@@ -39,14 +51,24 @@ public sealed class CookingStationPlating : CookingStationBase
     /// <summary>The serving hands, shown while serving; authored.</summary>
     public SceneObject? _servingHands;
 
+    /// <summary>The linear damping of food settled at the plate.</summary>
+    public float _customDrag = 2f;
+
+    /// <summary>The angular damping of food settled at the plate.</summary>
+    public float _customAngularDrag = 5f;
+
     /// <summary>The effects per kind; authored.</summary>
     public PlatingVfx[] _platingVfx = Array.Empty<PlatingVfx>();
 
     private const int VfxTypeCount = 7;
+    private const float ServeAnimationDelay = 0.2f;
     private SceneObject? _cookingFood;
     private bool _isInputDisabled;
     private float _checkForFoodTimer;
     private float _serveTimer = -1f;
+    private bool _wasPlatingTutorialShown;
+    private bool _isPlatingTutorialShowing;
+    private bool _wasBellTutorialShown;
     private Action? _onBellClicked;
 
     /// <summary>Which effects are on, one entry per kind.</summary>
@@ -74,7 +96,9 @@ public sealed class CookingStationPlating : CookingStationBase
     public override void Enter()
     {
         base.Enter();
+        _bellInteractable?.SceneObject.SetActive(true);
         _servingHands?.SetActive(false);
+        _isPlatingTutorialShowing = false;
         _checkForFoodTimer = CheckForFoodCooldown;
         if (_bellInteractable is { } bell && _sharedState is { } shared && bell.InputId < 0)
         {
@@ -87,6 +111,17 @@ public sealed class CookingStationPlating : CookingStationBase
     {
         base.Exit();
         UnregisterInteractableObjects(false);
+    }
+
+    /// <inheritdoc />
+    public override void OnFoodIngredientSpawned(CookingFoodObjectInteractableParent food)
+    {
+        ArgumentNullException.ThrowIfNull(food);
+        base.OnFoodIngredientSpawned(food);
+        if (food._cookingPlatableItemInteractable is CookingPlatableItemInteractable platable)
+        {
+            platable.SetCustomDrag(_customDrag, _customAngularDrag);
+        }
     }
 
     /// <summary>Lets go of the station's food (all of it, or all but the carried food) and of the bell.</summary>
@@ -148,6 +183,8 @@ public sealed class CookingStationPlating : CookingStationBase
     {
         base.OnUpdateActive(deltaTime);
         CheckForFoodOnPlate(deltaTime);
+        CheckAndShowPlatingTutorial();
+        CheckAndShowBellTutorial();
     }
 
     /// <summary>Counts down to the next look at the plate and looks when it is due.</summary>
@@ -203,6 +240,7 @@ public sealed class CookingStationPlating : CookingStationBase
     /// <summary>The bell was rung: the food on the plate becomes the dish, which is handed over after the plate's move.</summary>
     public void OnBellClicked()
     {
+        _sharedState?.HideTutorialHand();
         _checkForFoodTimer = 0f;
         var onPlate = new List<CookingFoodObjectInteractableParent>(LocalFoodObjectInteractable.Count);
         Vector3 sum = Vector3.Zero;
@@ -263,6 +301,7 @@ public sealed class CookingStationPlating : CookingStationBase
         }
 
         _sharedState?.CookingCameraAnimator.MoveToServing();
+        _servePlateTweenAnimator?.PlayWithDelay(ServeAnimationDelay);
         _servingHands?.SetActive(true);
         _serveTimer = _servePlateDuration;
     }
@@ -336,6 +375,16 @@ public sealed class CookingStationPlating : CookingStationBase
             any |= IsInsidePlatingArea(food.Transform.Position);
         }
 
+        if (any && _bellInteractable is { IsBellOnScene: false })
+        {
+            _wasPlatingTutorialShown = true;
+            if (_isPlatingTutorialShowing)
+            {
+                _isPlatingTutorialShowing = false;
+                _sharedState?.HideTutorialHand();
+            }
+        }
+
         if (any)
         {
             if (GameStory.IsHeard && _bellInteractable is { IsBellOnScene: false })
@@ -349,6 +398,66 @@ public sealed class CookingStationPlating : CookingStationBase
         {
             _bellInteractable?.MoveOut();
         }
+    }
+
+    // A player idle at an empty plate is shown a drag from the tray nearest the camera to the plate; with no tray
+    // there is nothing to point at, so nothing is shown.
+    private void CheckAndShowPlatingTutorial()
+    {
+        if (_wasPlatingTutorialShown || _isPlatingTutorialShowing || _sharedState is not { } shared
+            || shared._timeSinceLastInteraction < PlatingHintIdleSeconds || shared.TutorialHand is not { } hand || CountFoodOnPlate() > 0)
+        {
+            return;
+        }
+
+        float cameraX = shared.CookingCameraAnimator.WorldCamera?.Transform.Position.X ?? Transform.Position.X;
+        CookingConveyorBeltTrayInteractable? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (CookingConveyorBeltTrayInteractable tray in shared.AvailableFoodIngredients)
+        {
+            float distance = MathF.Abs(tray.Transform.Position.X - cameraX);
+            if (tray is { IsAlive: true } && distance < bestDistance)
+            {
+                best = tray;
+                bestDistance = distance;
+            }
+        }
+
+        if (best is null)
+        {
+            return;
+        }
+
+        Vector3 plate = (_plateTransform ?? Transform).Position;
+        hand.DragStart(shared.KitchenToUi(best.Transform.Position), shared.KitchenToUi(plate), null);
+        _isPlatingTutorialShowing = true;
+    }
+
+    // Once the plate holds enough for a dish and the player waits, the bell is pointed at, once a visit.
+    private void CheckAndShowBellTutorial()
+    {
+        if (_wasBellTutorialShown || _isInputDisabled || _sharedState is not { } shared || shared._timeSinceLastInteraction <= BellHintIdleSeconds
+            || shared.TutorialHand is not { } hand || _bellInteractable is not { } bell || CountFoodOnPlate() < BellHintFoods)
+        {
+            return;
+        }
+
+        _wasBellTutorialShown = true;
+        hand.ClickStart(shared.KitchenToUi(bell.Transform.Position));
+    }
+
+    private int CountFoodOnPlate()
+    {
+        int count = 0;
+        foreach (CookingFoodObjectInteractableParent food in LocalFoodObjectInteractable)
+        {
+            if (IsInsidePlatingArea(food.Transform.Position))
+            {
+                count++;
+            }
+        }
+
+        return count;
     }
 
     /// <summary>The particle effects of one kind of plating effect.</summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Cooking;
 using Corvane.Kinfolk.Managers;
+using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
@@ -18,6 +19,8 @@ namespace Kinfolk.Tests.Activities.Cooking.Kitchen;
 public sealed class KitchenFixture : IDisposable
 {
     public const float Step = 1f / 30f;
+
+    private bool _paints;
 
     public KitchenFixture()
     {
@@ -154,6 +157,31 @@ public sealed class KitchenFixture : IDisposable
         return this;
     }
 
+    /// <summary>The hints' hand of <see cref="WithHand"/>, or none.</summary>
+    public Corvane.Kinfolk.Ui.TutorialHand? Hand { get; private set; }
+
+    /// <summary>Gives the kitchen (before it is entered) the hand its stations show their hints with, and a saved game whose tutorials it completes.</summary>
+    public KitchenFixture WithHand()
+    {
+        Hand = new SceneObject("TutorialHand").AddComponent<Corvane.Kinfolk.Ui.TutorialHand>();
+        Hand.SceneObject.SetActive(false);
+        Kitchen._tutorialHand = Hand;
+        ManagerSystem.SecondaryTutorialManager = new Corvane.Kinfolk.Persistence.SecondaryTutorialManager(new Corvane.Kinfolk.Persistence.GamePersistenceManager());
+        return this;
+    }
+
+    /// <summary>Gives the kitchen (before it is entered) a food painter over a fully capable device, put back when the fixture ends.</summary>
+    public CookingPainter WithPainter()
+    {
+        GraphicsDevice.Reset();
+        Corvane.Kinfolk.Utils.ComputeUtils.ResetForBoot();
+        Corvane.Kinfolk.Utils.ComputeUtils.Init(Corvane.Kinfolk.Utils.ComputeTestShaders.CreateWriteTestShader(), Corvane.Kinfolk.Utils.ComputeTestShaders.CreateValidationMaterial());
+        _paints = true;
+        CookingPainter painter = new SceneObject("Painter").AddComponent<CookingPainter>();
+        Kitchen._cookingPainter = painter;
+        return painter;
+    }
+
     /// <summary>A loose food on the counter with a box collider, a body and the overview's handler in every slot.</summary>
     public CookingFoodObjectInteractableParent Food(string name, Vector3 position, int groupID = -1)
     {
@@ -192,6 +220,31 @@ public sealed class KitchenFixture : IDisposable
         Kitchen.SelectRecipe(CookingRecipeType.Burger);
         Frames(seconds: 2f);
         return this;
+    }
+
+    /// <summary>A painted quad facing the camera at a point, its paint set up for the running kitchen.</summary>
+    public static CookingPaintable Paintable(Vector3 at)
+    {
+        var mesh = new Mesh("quad")
+        {
+            Vertices = new[] { new Vector3(-0.5f, -0.5f, 0), new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(0.5f, -0.5f, 0) },
+            Uv2 = new[] { new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0) },
+            Triangles = new[] { 0, 1, 2, 0, 2, 3 },
+        };
+        var food = new SceneObject("Painted");
+        food.Transform.Position = at;
+        MeshFilter filter = food.AddComponent<MeshFilter>();
+        filter.SharedMesh = mesh;
+        MeshRenderer renderer = food.AddComponent<MeshRenderer>();
+        var material = new Material("food");
+        material.SetTexture(Shader.PropertyToID(CookingPaintable.PaintMapProperty), null);
+        renderer.SharedMaterial = material;
+        renderer.LocalBounds = new Bounds(Vector3.Zero, new Vector3(1f, 1f, 0.01f));
+        CookingPaintable paintable = food.AddComponent<CookingPaintable>();
+        paintable._meshFilter = filter;
+        paintable._meshRenderer = renderer;
+        paintable.Init(null, true);
+        return paintable;
     }
 
     /// <summary>Steps the kitchen (and the engine) frame by frame.</summary>
@@ -233,6 +286,11 @@ public sealed class KitchenFixture : IDisposable
         Runtime.Dispose();
         ManagerSystem.ResetStatics();
         Screen.Reset();
+        if (_paints)
+        {
+            Corvane.Kinfolk.Utils.ComputeUtils.ResetForBoot();
+            GraphicsDevice.Reset();
+        }
     }
 
     private static Transform Place(string name, Vector3 position)

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Cooking;
+using Corvane.Kinfolk.Ui;
 using Kinfolk.Platform.Physics;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.Activities.Cooking.Kitchen;
 using Xunit;
@@ -28,6 +31,13 @@ public sealed class PlatingStationTests
         plate.Init(kitchen.Shared, null);
         plate.Enter();
         return (plate, bell);
+    }
+
+    private static void Tray(KitchenFixture kitchen, float x)
+    {
+        var obj = new SceneObject("Tray" + x);
+        obj.Transform.Position = new Vector3(x, 1.2f, -1.2f);
+        kitchen.Shared.AvailableFoodIngredients.Add(obj.AddComponent<CookingConveyorBeltTrayInteractable>());
     }
 
     private static CookingFoodObjectInteractableParent OnStation(KitchenFixture kitchen, CookingStationPlating plate, string name, Vector3 at)
@@ -91,6 +101,123 @@ public sealed class PlatingStationTests
         Assert.NotNull(dish.Transform.Parent);
         plate.OnUpdate(0.2f);
         Assert.Null(dish.Transform.Parent); // handed over
+    }
+
+    // The camera waits at the cutting board (x −1.5): the hint drags from the belt's tray nearest it to the plate, once
+    // the player has been idle for 5 s and the plate is empty; with no tray on the belt there is nothing to drag from.
+    [Theory]
+    [InlineData(4.9f, true, false, false)]
+    [InlineData(5f, true, false, true)]
+    [InlineData(5f, false, false, false)]
+    [InlineData(60f, true, true, false)]
+    public void The_plating_hint_drags_from_the_nearest_tray_after_five_idle_seconds(float idle, bool trays, bool foodOnPlate, bool shown)
+    {
+        using var kitchen = new KitchenFixture().WithHand();
+        var (plate, _) = Plate(kitchen);
+        TutorialHand hand = kitchen.Hand!;
+        if (trays)
+        {
+            Tray(kitchen, -3.5f);
+            Tray(kitchen, -1.1f);
+            Tray(kitchen, -2.1f);
+        }
+
+        OnStation(kitchen, plate, "Bun", new Vector3(foodOnPlate ? 3f : 9f, 0.3f, 0f));
+        kitchen.Shared._timeSinceLastInteraction = idle;
+        plate.OnUpdateActive(0.01f);
+
+        Assert.Equal(shown ? TutorialHand.Motion.Drag : TutorialHand.Motion.None, hand.Shown);
+        if (shown)
+        {
+            Assert.Equal((-1.1f, 3.5f), (hand.ShownStart.X, hand.ShownEnd.X));
+        }
+    }
+
+    [Theory]
+    [InlineData(2, 60f, 0)]
+    [InlineData(3, 10f, 0)]
+    [InlineData(3, 10.5f, 1)]
+    public void The_bell_hint_taps_the_bell_once_when_three_foods_wait_on_the_plate(int foods, float idle, int taps)
+    {
+        using var kitchen = new KitchenFixture().WithHand();
+        var (plate, bell) = Plate(kitchen);
+        for (int i = 0; i < foods; i++)
+        {
+            OnStation(kitchen, plate, "Food" + i, new Vector3(1f + i, 0.3f, 0f));
+        }
+
+        kitchen.Shared._timeSinceLastInteraction = idle;
+        plate.OnUpdateActive(0.01f);
+        plate.OnUpdateActive(0.3f);
+
+        Assert.Equal(taps, kitchen.Hand!.ShownCount);
+        if (taps > 0)
+        {
+            Assert.Equal((TutorialHand.Motion.Click, bell.Transform.Position), (kitchen.Hand.Shown, kitchen.Hand.ShownStart));
+        }
+    }
+
+    // Food dropped at the plate settles: its first contact after the finger lets go gives it the plate's damping; a
+    // new food keeps its own until it has been let go of once, and a contact while a finger holds it changes nothing.
+    [Fact]
+    public void Food_let_go_of_at_the_plate_is_damped_on_its_next_contact_only()
+    {
+        using var kitchen = new KitchenFixture();
+        var (plate, _) = Plate(kitchen);
+        var obj = new SceneObject("Patty") { Layer = CookingInputHandler.InteractableLayer };
+        obj.Transform.Position = new Vector3(1.5f, 0.6f, 0f);
+        obj.Transform.LocalScale = new Vector3(0.15f);
+        var food = obj.AddComponent<CookingFoodObjectInteractableParent>();
+        food._collider = obj.AddComponent<BoxCollider>();
+        Rigidbody body = food._rigidbody = obj.AddComponent<Rigidbody>();
+        body.Drag = 0.5f;
+        var platable = new SceneObject("PattyPlatable").AddComponent<CookingPlatableItemInteractable>();
+        platable.Transform.SetParent(obj.Transform, false);
+        platable._interactableParent = food;
+        food._cookingPlatableItemInteractable = platable;
+        food._cookingStateFoodInteractable = platable;
+        kitchen.Shared.AddSpawnedFoodIngredient(food, false, -1);
+        plate.OnFoodIngredientSpawned(food);
+
+        kitchen.Frames(seconds: 1f); // falls onto the counter: not yet let go of
+        Assert.Equal(0.5f, body.Drag);
+
+        platable.OnTouchEnded(new TouchData(1, Vector2.Zero), false);
+        Assert.Equal((1f, 1f), (body.Drag, body.AngularDrag));
+        food.InputData._fingerId = 2; // picked up again and dropped while held
+        obj.Transform.Position = new Vector3(1.5f, 0.6f, 0f);
+        kitchen.Frames(seconds: 1f);
+        Assert.Equal((1f, 1f), (body.Drag, body.AngularDrag));
+
+        food.InputData._fingerId = CookingFoodObjectInteractableParent.FoodInputData.NoFinger;
+        obj.Transform.Position = new Vector3(1.5f, 0.6f, 0f);
+        kitchen.Frames(seconds: 1f);
+        Assert.Equal((2f, 5f), (body.Drag, body.AngularDrag));
+    }
+
+    // A finger moved over the plate's touch area wipes paint off what lies under it (transparent paint, one weak blur
+    // step), but only while the plate is the active station.
+    [Fact]
+    public void A_finger_moved_over_the_plate_wipes_paint_only_while_the_plate_is_active()
+    {
+        using var kitchen = new KitchenFixture();
+        CookingPainter painter = kitchen.WithPainter();
+        kitchen.AtFirstStation();
+        CookingStationPlatingInteractable area = KitchenFixture.Touchable<CookingStationPlatingInteractable>("PlateArea", new Vector3(4f, 0.3f, 0f), Vector3.One);
+        area._stationType = CookingStationType.Plating;
+        area.Init(kitchen.Shared);
+        Vector2 centre = new(Screen.Width / 2f, Screen.Height / 2f);
+        Ray ray = kitchen.Camera.ScreenPointToRay(new Vector3(centre, 0f));
+        KitchenFixture.Paintable(ray.Origin + (ray.Direction * 3f));
+
+        area.OnTouchMoved(new DragData(1, centre, centre, Vector2.One));
+        Assert.Equal(0, painter.QueuedStrokes); // the board is active
+
+        kitchen.Shared.SetActiveStation(kitchen.Shared._selectedRecipe!._stations[^1]);
+        area.OnTouchMoved(new DragData(1, centre, centre, Vector2.One));
+        Assert.Equal(1, painter.QueuedStrokes);
+        CookingPainter.PaintData wipe = painter.QueuedStroke(0);
+        Assert.Equal((default(Color), CookingStationPlatingInteractable.CleanRadius, 1, CookingPainter.BlurType.Weak), (wipe._color, wipe._radius, wipe._blurIterations, wipe._blurType));
     }
 
     [Fact]

@@ -1,0 +1,41 @@
+using System;
+using Kinfolk.Platform.Assets;
+using Kinfolk.Platform.Compute;
+
+namespace Kinfolk.Platform.Rendering;
+
+/// <summary>
+/// A material authored as an asset: its shader's name and the texture properties it has (left empty until set at run
+/// time); <see cref="Material"/> builds it once. A field of type <see cref="Compute.Material"/> refers to it with
+/// <c>{"$asset": key}</c> and gets the material.
+/// </summary>
+public sealed class MaterialAsset : DataAsset
+{
+    private Material? _material;
+
+    /// <summary>The shader's name.</summary>
+    public string _shaderName = string.Empty;
+
+    /// <summary>The texture properties the material has.</summary>
+    public string[] _textureProperties = Array.Empty<string>();
+
+    /// <summary>The material, made on first use.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (_material is null)
+            {
+                var material = new Material(_shaderName) { Name = Name };
+                foreach (string property in _textureProperties)
+                {
+                    material.SetTexture(Shader.PropertyToID(property), null);
+                }
+
+                _material = material;
+            }
+
+            return _material;
+        }
+    }
+}
