@@ -357,6 +357,7 @@ public sealed partial class CookingState : KinfolkStateComponent
             camera.MoveToStation(framed, () =>
             {
                 SetStationInputsEnabled(true);
+                SetAccessoryInputsEnabled(true);
                 SetCounterAndBeltInputsEnabled(true);
                 shared.SetActiveStation(target);
                 framed.Enter();
@@ -570,6 +571,7 @@ public sealed partial class CookingState : KinfolkStateComponent
         _recipeSelectionObject?.SetActive(false);
         SetCounterAndBeltInputsEnabled(true);
         SetStationInputsEnabled(true);
+        SetAccessoryInputsEnabled(true);
         if (_sharedState is not { } shared)
         {
             return;
@@ -593,6 +595,7 @@ public sealed partial class CookingState : KinfolkStateComponent
     {
         SetCounterAndBeltInputsEnabled(false);
         SetStationInputsEnabled(false);
+        SetAccessoryInputsEnabled(false);
         if (_sharedState is not { } shared)
         {
             return;
@@ -662,6 +665,23 @@ public sealed partial class CookingState : KinfolkStateComponent
             else
             {
                 Unregister(area);
+            }
+        }
+    }
+
+    /// <summary>Registers or unregisters the registered station accessories.</summary>
+    public void SetAccessoryInputsEnabled(bool enabled)
+    {
+        var accessories = _sharedState?.StationAccessories;
+        for (int i = 0; accessories is not null && i < accessories.Count; i++)
+        {
+            if (enabled)
+            {
+                Register(accessories[i]);
+            }
+            else
+            {
+                Unregister(accessories[i]);
             }
         }
     }
