@@ -96,6 +96,7 @@ public class CookingStationAccessoryController : CookingInteractableBase
     private float _pickUpTimer = -1f;
     private EventInstance _pickUpSfxLoopInstance;
     private bool _didWatchVideo;
+    private bool _pouredThisHold;
     private bool _videoWatchedThisVisit;
 
     /// <summary>Whether a rewarded video guards it.</summary>
@@ -203,6 +204,7 @@ public class CookingStationAccessoryController : CookingInteractableBase
     {
         _fingerId = touchData.FingerId;
         _startTouchPosition = touchData.ScreenPosition;
+        _pouredThisHold = false;
         _pickUpTimer = _pickUpParticleDelay;
         if (_stateShared is { } shared && !shared.PickupSfx.IsNull)
         {
@@ -344,6 +346,15 @@ public class CookingStationAccessoryController : CookingInteractableBase
         }
 
         var ray = new Ray(particle.Position + new Vector3(0f, 0.1f, 0f), -Vector3.UnitY);
+        if (!_pouredThisHold)
+        {
+            _pouredThisHold = true;
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.Cooking, "The " + SceneObject.Name + " pours on the food");
+            }
+        }
+
         if (!multiplyColorsByParticles)
         {
             painter.PaintFromRay(ray, radius, color, shape, mixColor, false, blurIterations, blurType);

@@ -165,6 +165,8 @@ public sealed class CookingStateShared : ICookingHardwareRatings
     {
         Instance = null;
         RefCountedBatterTextures.Clear();
+        CookingStationMixingItemInteractable.ColorRandom = new Random(5);
+        CookingStationBatterBall.Random = new Random(3);
         Array.Clear(CookingFoodObjectInteractableParent.FoodInputData.RaycastResults);
         DraggableParentController.DragIndicatorEnabled = true;
     }

@@ -166,9 +166,13 @@ public sealed class CookingStationMixingBowl : CookingStationBase
     public override LocationResult QueryFoodLocation(CookingFoodObjectInteractableParent food)
     {
         Vector3 p = food.Transform.Position;
-        if (_areaBoundsInner is SphereCollider inner && Vector3.Distance(p, inner.Transform.Position) < inner.Radius)
+        if (_areaBoundsInner is SphereCollider inner)
         {
-            return LocationResult.StationInner;
+            Bounds b = inner.Bounds;
+            if (Vector3.Distance(p, b.Center) < b.Extents.X)
+            {
+                return LocationResult.StationInner;
+            }
         }
 
         return _areaBoundsOuter is { } outer && outer.Bounds.Contains(p) ? LocationResult.StationOuter : LocationResult.Outside;
@@ -191,6 +195,10 @@ public sealed class CookingStationMixingBowl : CookingStationBase
 
         _wasMixingTutorialShown = true;
         _didUserMixBatter = true;
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Cooking, "The batter is stirred");
+        }
     }
 
     /// <summary>Stops taking a food's touches.</summary>
@@ -290,6 +298,11 @@ public sealed class CookingStationMixingBowl : CookingStationBase
         item.PreviousRipplePosition = center;
         _mixingItems.Add(item);
         _didDropFoodInBatter = true;
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Cooking, food.SceneObject.Name + " lands in the batter");
+        }
+
         if (food.FoodReactionType != FoodItem.FoodReactionType.None)
         {
             LastFoodReactionType = food.FoodReactionType;
@@ -315,6 +328,19 @@ public sealed class CookingStationMixingBowl : CookingStationBase
         }
     }
 
-    private void BuildSimulation() =>
-        _simulation?.Init(QualityFor(_oldGpuRating), false, true);
+    private void BuildSimulation()
+    {
+        if (_simulation is not { } simulation)
+        {
+            return;
+        }
+
+        simulation.Init(QualityFor(_oldGpuRating), false, true);
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Cooking, simulation.Running
+                ? "The batter flows at " + simulation.SelectedQualityLevel.ToString() + " quality"
+                : "The batter shows its static texture");
+        }
+    }
 }

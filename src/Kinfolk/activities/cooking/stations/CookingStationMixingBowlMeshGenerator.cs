@@ -55,6 +55,7 @@ public sealed class CookingStationMixingBowlMeshGenerator : Component
     {
         _resolution = resolution;
         _generatedRadius = _radius;
+        _material ??= GetComponent<Renderer>()?.Material;
         _mesh = Build(_radius, resolution);
         if (_meshFilter is { } filter)
         {
