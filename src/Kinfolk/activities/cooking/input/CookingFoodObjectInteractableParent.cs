@@ -203,6 +203,9 @@ public class CookingFoodObjectInteractableParent : CookingInteractableBase
         _ => throw new ArgumentOutOfRangeException(nameof(inputType), inputType, null),
     };
 
+    /// <summary>Makes a handler of the food's own (not one of the stations') the active one.</summary>
+    protected void SetActiveInteractable(CookingFoodObjectInteractable? handler) => _activeInteractable = handler;
+
     /// <summary>Makes the handler of a station (the overview's for none) the active one.</summary>
     public void SetInputType(CookingStationType stationType) => SetInputType(stationType switch
     {

@@ -96,6 +96,7 @@ public class CookingStationAccessoryController : CookingInteractableBase
     private float _pickUpTimer = -1f;
     private EventInstance _pickUpSfxLoopInstance;
     private bool _didWatchVideo;
+    private bool _pouredThisHold;
     private bool _videoWatchedThisVisit;
 
     /// <summary>Whether a rewarded video guards it.</summary>
@@ -203,6 +204,7 @@ public class CookingStationAccessoryController : CookingInteractableBase
     {
         _fingerId = touchData.FingerId;
         _startTouchPosition = touchData.ScreenPosition;
+        _pouredThisHold = false;
         _pickUpTimer = _pickUpParticleDelay;
         if (_stateShared is { } shared && !shared.PickupSfx.IsNull)
         {
@@ -329,6 +331,45 @@ public class CookingStationAccessoryController : CookingInteractableBase
     public virtual void OnLateUpdate(float deltaTime)
     {
     }
+
+    /// <summary>
+    /// One paint stroke straight down from just above a poured particle: in the authored colour and shape, or, when
+    /// <paramref name="multiplyColorsByParticles"/>, in the particle's own colour with the shape tinted by it (the
+    /// tinted copy is written into <paramref name="cachedShape"/>, reused for every stroke).
+    /// </summary>
+    protected void PourFromParticle(Particle particle, float radius, Color color, CookingPainter.ShapeData shape, ref CookingPainter.ShapeData cachedShape,
+        bool mixColor, bool multiplyColorsByParticles, int blurIterations, CookingPainter.BlurType blurType)
+    {
+        if (_stateShared?.CookingPainter is not { } painter)
+        {
+            return;
+        }
+
+        var ray = new Ray(particle.Position + new Vector3(0f, 0.1f, 0f), -Vector3.UnitY);
+        if (!_pouredThisHold)
+        {
+            _pouredThisHold = true;
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.Cooking, "The " + SceneObject.Name + " pours on the food");
+            }
+        }
+
+        if (!multiplyColorsByParticles)
+        {
+            painter.PaintFromRay(ray, radius, color, shape, mixColor, false, blurIterations, blurType);
+            return;
+        }
+
+        Color tint = particle.Color;
+        cachedShape = shape;
+        cachedShape._brightColor = Multiply(shape._brightColor, tint);
+        cachedShape._midColor = Multiply(shape._midColor, tint);
+        cachedShape._darkColor = Multiply(shape._darkColor, tint);
+        painter.PaintFromRay(ray, radius, tint, cachedShape, mixColor, false, blurIterations, blurType);
+    }
+
+    private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     /// <summary>The held effect and the loop sound, once the accessory has been held for the delay.</summary>
     public void PlayPickUpParticle()

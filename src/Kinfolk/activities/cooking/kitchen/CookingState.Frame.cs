@@ -58,6 +58,12 @@ public sealed partial class CookingState
     public override void OnLateUpdate(float deltaTime)
     {
         base.OnLateUpdate(deltaTime);
+        var accessories = _sharedState?.StationAccessories;
+        for (int i = 0; accessories is not null && i < accessories.Count; i++)
+        {
+            accessories[i].OnLateUpdate(deltaTime);
+        }
+
         var stations = _selectedRecipe._stations;
         for (int i = 0; i < stations.Length; i++)
         {
@@ -140,6 +146,24 @@ public sealed partial class CookingState
             {
                 consumed |= shared.TryConsumeInputEvent(carried);
             }
+
+            var balls = shared.SpawnedBatterBalls;
+            for (int i = 0; i < balls.Count; i++)
+            {
+                if (balls[i].InputId >= 0)
+                {
+                    consumed |= shared.TryConsumeInputEvent(balls[i]);
+                }
+            }
+
+            var accessories = shared.StationAccessories;
+            for (int i = 0; i < accessories.Count; i++)
+            {
+                if (accessories[i].InputId >= 0)
+                {
+                    consumed |= shared.TryConsumeInputEvent(accessories[i]);
+                }
+            }
         }
     }
 
@@ -175,10 +199,22 @@ public sealed partial class CookingState
             stations[i]._station?.OnUpdate(deltaTime);
         }
 
+        var accessories = shared.StationAccessories;
+        for (int i = 0; i < accessories.Count; i++)
+        {
+            accessories[i].OnUpdate(deltaTime);
+        }
+
         var foods = shared.SpawnedFoodIngredients;
         for (int i = 0; i < foods.Count; i++)
         {
             foods[i].OnUpdate(deltaTime);
+        }
+
+        var balls = shared.SpawnedBatterBalls;
+        for (int i = 0; i < balls.Count; i++)
+        {
+            balls[i].OnUpdate(deltaTime);
         }
     }
 

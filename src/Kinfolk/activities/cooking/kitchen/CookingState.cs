@@ -366,6 +366,7 @@ public sealed partial class CookingState : KinfolkStateComponent
             camera.MoveToStation(framed, () =>
             {
                 SetStationInputsEnabled(true);
+                SetAccessoryInputsEnabled(true);
                 SetCounterAndBeltInputsEnabled(true);
                 shared.SetActiveStation(target);
                 framed.Enter();
@@ -579,6 +580,7 @@ public sealed partial class CookingState : KinfolkStateComponent
         _recipeSelectionObject?.SetActive(false);
         SetCounterAndBeltInputsEnabled(true);
         SetStationInputsEnabled(true);
+        SetAccessoryInputsEnabled(true);
         if (_sharedState is not { } shared)
         {
             return;
@@ -602,6 +604,7 @@ public sealed partial class CookingState : KinfolkStateComponent
     {
         SetCounterAndBeltInputsEnabled(false);
         SetStationInputsEnabled(false);
+        SetAccessoryInputsEnabled(false);
         if (_sharedState is not { } shared)
         {
             return;
@@ -671,6 +674,23 @@ public sealed partial class CookingState : KinfolkStateComponent
             else
             {
                 Unregister(area);
+            }
+        }
+    }
+
+    /// <summary>Registers or unregisters the registered station accessories.</summary>
+    public void SetAccessoryInputsEnabled(bool enabled)
+    {
+        var accessories = _sharedState?.StationAccessories;
+        for (int i = 0; accessories is not null && i < accessories.Count; i++)
+        {
+            if (enabled)
+            {
+                Register(accessories[i]);
+            }
+            else
+            {
+                Unregister(accessories[i]);
             }
         }
     }

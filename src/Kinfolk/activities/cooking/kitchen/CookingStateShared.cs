@@ -92,7 +92,7 @@ public sealed class CookingStateShared : ICookingHardwareRatings
     public List<CookingConveyorBeltTrayInteractable> AvailableFoodIngredients { get; } = new(16);
 
     /// <summary>The accessories of the initialised stations (dragged food passes through them).</summary>
-    public List<CookingInteractableBase> StationAccessories { get; } = new(8);
+    public List<CookingStationAccessoryController> StationAccessories { get; } = new(8);
 
     /// <summary>Where spawned food is placed.</summary>
     public Transform? FoodInstanceParent { get; }
@@ -120,6 +120,12 @@ public sealed class CookingStateShared : ICookingHardwareRatings
 
     /// <summary>The frying pan's touch target, once its station is set up.</summary>
     public CookingStationFryingPanInteractable? CookingFryingPanInteractable { get; set; }
+
+    /// <summary>The batter balls pulled out of the bowl or a cup and not yet gone.</summary>
+    public List<CookingFoodObjectInteractableParent> SpawnedBatterBalls { get; } = new(8);
+
+    /// <summary>The mixing bowl's batter, once the bowl is set up.</summary>
+    public CookingStationBatterSimulation? CookingStationBatterSimulation { get; set; }
 
     /// <summary>Every food object of the kitchen, in spawn order.</summary>
     public List<CookingFoodObjectInteractableParent> SpawnedFoodIngredients { get; } = new(64);
@@ -165,6 +171,8 @@ public sealed class CookingStateShared : ICookingHardwareRatings
     {
         Instance = null;
         RefCountedBatterTextures.Clear();
+        CookingStationMixingItemInteractable.ColorRandom = new Random(5);
+        CookingStationBatterBall.Random = new Random(3);
         Array.Clear(CookingFoodObjectInteractableParent.FoodInputData.RaycastResults);
         DraggableParentController.DragIndicatorEnabled = true;
     }
@@ -307,6 +315,7 @@ public sealed class CookingStateShared : ICookingHardwareRatings
         for (int i = _foodObjectsToDestroy.Count - 1; i >= 0; i--)
         {
             CookingFoodObjectInteractableParent food = _foodObjectsToDestroy[i];
+            SpawnedBatterBalls.Remove(food);
             if (SpawnedFoodIngredients.Remove(food))
             {
                 OnFoodIngredientDespawned?.Invoke(food);
@@ -372,6 +381,33 @@ public sealed class CookingStateShared : ICookingHardwareRatings
         for (int i = 0; i < SpawnedFoodIngredients.Count; i++)
         {
             SpawnedFoodIngredients[i].OnSubsceneExit();
+        }
+
+        for (int i = 0; i < StationAccessories.Count; i++)
+        {
+            StationAccessories[i].OnSubsceneExit();
+        }
+
+        for (int i = 0; i < SpawnedBatterBalls.Count; i++)
+        {
+            SpawnedBatterBalls[i].OnSubsceneExit();
+        }
+    }
+
+    /// <summary>Initialises a station's accessory with this visit and adds it to <see cref="StationAccessories"/>.</summary>
+    public void RegisterCookingStationAccessory(CookingStationAccessoryController controller)
+    {
+        ArgumentNullException.ThrowIfNull(controller);
+        controller.Init(this);
+        StationAccessories.Add(controller);
+    }
+
+    /// <summary>Lets an accessory go: de-initialised and removed.</summary>
+    public void UnregisterCookingStationAccessory(CookingStationAccessoryController controller)
+    {
+        if (controller is not null && StationAccessories.Remove(controller))
+        {
+            controller.Deinit();
         }
     }
 

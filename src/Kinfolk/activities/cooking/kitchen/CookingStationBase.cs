@@ -56,6 +56,9 @@ public class CookingStationBase : Component
     /// <summary>The framing on a square screen; authored.</summary>
     public CameraSettingsData _cameraSettings_1_1 = new();
 
+    /// <summary>The station's accessories (bottles, shakers, the jug, the butter); authored, may be empty.</summary>
+    public CookingStationAccessoryController?[] _cookingStationAccessories = Array.Empty<CookingStationAccessoryController?>();
+
     /// <summary>The shared context, from <see cref="Init"/>.</summary>
     protected CookingStateShared? _sharedState;
 
@@ -121,16 +124,35 @@ public class CookingStationBase : Component
         OnResolutionChanged(Screen.Width, Screen.Height);
         _onDisplayChanged ??= OnResolutionChanged;
         DisplayChangedEvent.OnDisplayChanged += _onDisplayChanged;
+        for (int i = 0; i < _cookingStationAccessories.Length; i++)
+        {
+            if (_cookingStationAccessories[i] is { } accessory)
+            {
+                cookingStateShared.RegisterCookingStationAccessory(accessory);
+            }
+        }
     }
 
-    /// <summary>Sets up the station's watch-a-video offers (none in the base: it has no accessories of its own).</summary>
+    /// <summary>Sets up the watch-a-video offers of the station's accessories.</summary>
     public virtual void SetupWatchAd(GameVideoAdManager? gameVideoAdManager, StateMachineManager? stateMachineManager, InventoryManager? inventoryManager, AudioManager? audioManager)
     {
+        for (int i = 0; i < _cookingStationAccessories.Length; i++)
+        {
+            _cookingStationAccessories[i]?.SetupWatchAd(gameVideoAdManager, stateMachineManager, inventoryManager, audioManager);
+        }
     }
 
-    /// <summary>Lets go of the visit.</summary>
+    /// <summary>Lets go of the visit and of the station's accessories.</summary>
     public virtual void DeInit()
     {
+        for (int i = 0; _sharedState is { } shared && i < _cookingStationAccessories.Length; i++)
+        {
+            if (_cookingStationAccessories[i] is { } accessory)
+            {
+                shared.UnregisterCookingStationAccessory(accessory);
+            }
+        }
+
         if (_onDisplayChanged is not null)
         {
             DisplayChangedEvent.OnDisplayChanged -= _onDisplayChanged;

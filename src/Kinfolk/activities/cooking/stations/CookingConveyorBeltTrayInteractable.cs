@@ -270,6 +270,19 @@ public sealed class CookingConveyorBeltTrayInteractable : CookingInteractableBas
         }
     }
 
+    /// <summary>Fills the tray's empty cup with a dropped ball's batter and flies the ball into it; false without a free cup.</summary>
+    public bool AttachBatterOnDrop(CookingStationBatterBall ball)
+    {
+        if (ball is null || _stateShared is not { } shared || _batterCupController is not { IsSpawned: false } cup)
+        {
+            return false;
+        }
+
+        cup.Spawn(shared, ball.ColorTexture, ball.FoodReactionType, ball.PlatingVfxType);
+        ball.DropToCup(cup);
+        return true;
+    }
+
     /// <summary>Empties the cup when it holds batter, and frees the tray.</summary>
     public void TryRemoveCup()
     {

@@ -167,6 +167,10 @@ public sealed class CookingFryableItemInteractable : CookingFoodObjectInteractab
         {
             _sharedState?.CookingFryingPanInteractable?.RaiseFoodFlipped(Parent);
             Flip(body, FlipHeight, FlipRotations);
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.Cooking, "The pan tosses " + Parent.SceneObject.Name);
+            }
         }
 
         CleanupInput(true);

@@ -111,7 +111,14 @@ public sealed class CookingFryingIntensityController : CookingInteractableBase
     public override void OnTouchMoved(DragData dragData) => MoveKnob(dragData.ScreenPosition);
 
     /// <inheritdoc/>
-    public override void OnTouchEnded(TouchData touchData, bool isPoke) => MoveKnob(touchData.ScreenPosition);
+    public override void OnTouchEnded(TouchData touchData, bool isPoke)
+    {
+        MoveKnob(touchData.ScreenPosition);
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Cooking, "The flame knob sets the heat to " + _intensity.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+        }
+    }
 
     /// <inheritdoc/>
     public override void OnTouchCanceled(TouchData touchData) => OnTouchEnded(touchData, false);

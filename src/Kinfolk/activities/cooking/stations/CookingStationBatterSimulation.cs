@@ -195,6 +195,7 @@ public sealed partial class CookingStationBatterSimulation : Component
     /// </summary>
     public void Init(QualityLevel quality, bool forcePackedFormat, bool forceQuadChannelForSingleChannelTexture)
     {
+        _computeShader ??= CookingBatterPrograms.CreateBatterShader();
         _running = true;
         ApplyQuality(quality);
         _computeRequestBuffer?.Dispose();

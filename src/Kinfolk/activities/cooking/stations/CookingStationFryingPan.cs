@@ -149,6 +149,10 @@ public sealed class CookingStationFryingPan : CookingStationBase
             float y = food._rigidbody is { } body ? body.WorldCenterOfMass.Y : food.Transform.Position.Y;
             fryable.FriedValue += DepthAt(y) * intensity * deltaTime * FryingRate;
             fryable.UpdateMaterial();
+            if (fryable.FriedValue >= 1f && GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.Cooking, food.SceneObject.Name + " is fried");
+            }
         }
     }
 
