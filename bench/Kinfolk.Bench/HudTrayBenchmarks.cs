@@ -67,12 +67,18 @@ public class HudTrayBenchmarks
         // The props tray: one open cell, a finger on it recognised as a drag of the cell's icon.
         _props = new SceneObject("PropsTray").AddComponent<PropsTray>();
         _props.Transform.SetParent(hudObject.Transform);
-        var propCell = new SceneObject("RcCar").AddComponent<PropTrayCell>();
-        propCell.Transform.SetParent(_props.Transform);
-        propCell.SceneObject.AddComponent<RectTransform>().Size = new Vector2(120f, 120f);
-        propCell.Transform.Position = new Vector3(120f, 400f, 0f);
-        propCell._propItem = new Corvane.Kinfolk.Items.Item { _id = "prop" };
-        _props._cells.Add(propCell);
+        var list = new SceneObject("Cells");
+        list.Transform.SetParent(_props.Transform);
+        list.Transform.Position = new Vector3(60f, 400f, 0f);
+        var scroller = list.AddComponent<PropTrayScrollerUi>();
+        var template = new SceneObject("Cell");
+        template.Transform.SetParent(list.Transform);
+        template.AddComponent<RectTransform>().Size = new Vector2(120f, 120f);
+        template.AddComponent<PropTrayCell>();
+        template.SetActive(false);
+        scroller._propTrayCell = template;
+        _props._propsScroller = scroller;
+        scroller.Init(new List<PropDescriptor> { new() { _propItem = new Corvane.Kinfolk.Items.Item { _id = "prop" }, _state = PropState.Placed } });
         _props.Init(_hud);
         _props.SetOpen(true, "button-click", force: false);
         _props.OnTouchBegan(new TouchData(1, new Vector2(120f, 400f)));

@@ -197,7 +197,7 @@ public sealed class PropTrayTutorialPlayThroughTests(ITestOutputHelper output)
             var tray = state._commonStateUiController!._propsTray!;
             tray.SetOpen(true, "button-click", force: false);
             Assert.True(tray.IsOpen);
-            Assert.Equal(ownsRocket, tray.GetPropTrayCell(rocket._propItem)!.SceneObject.ActiveSelf);
+            Assert.Equal(ownsRocket, tray.GetPropTrayCell(rocket._propItem) is { SceneObject.ActiveSelf: true });
             Assert.True(tray.GetPropTrayCell(props.GetPropDescriptor("701-prop-rcCar")!._propItem)!.SceneObject.ActiveSelf);
             run.Quit();
         }

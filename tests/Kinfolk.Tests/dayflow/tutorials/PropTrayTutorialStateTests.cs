@@ -222,13 +222,10 @@ public sealed class PropTrayTutorialStateTests : IDisposable
         var tray = new SceneObject("PropsTray").AddComponent<PropsTray>();
         tray._trayButton = new SceneObject("TrayButton").AddComponent<ButtonUi>();
         tray._trayButton.Transform.Position = new System.Numerics.Vector3(120f, 120f, 0f);
-        var other = new SceneObject("FirstCell").AddComponent<PropTrayCell>();
-        other._propItem = first;
-        var cell = new SceneObject("LastCell").AddComponent<PropTrayCell>();
-        cell._propItem = last;
-        cell.Transform.Position = new System.Numerics.Vector3(120f, 260f, 0f);
-        tray._cells.Add(other);
-        tray._cells.Add(cell);
+        Kinfolk.Tests.Town.Houses.Hud.PropTrayCells.AddScroller(tray, new System.Numerics.Vector2(120f, 260f));
+        tray.ShowOwnedCells();
+        var other = tray.GetPropTrayCell(first)!;
+        var cell = tray.GetPropTrayCell(last)!;
         hud._propsTray = tray;
         state._trayIntroductionTimelineDirector = town.AddComponent<TimelineDirector>();
         state._trayIntroductionTimelineDirector.TimelineAsset = new TimelineAsset(1.0, new TimelineTrack("Markers", TimelineTrackKind.Marker,

@@ -7,6 +7,7 @@ using Corvane.Kinfolk.Ui;
 using Kinfolk.Platform.Input;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Game.Houses;
 
@@ -16,10 +17,13 @@ namespace Corvane.Kinfolk.Game.Houses;
 /// prop, and a prop offered for a rewarded video stays locked behind the cell's watch-ad button while a video can be
 /// shown: a watched video unlocks it for the day.
 /// </summary>
-public sealed class PropTrayCell : Component
+public sealed class PropTrayCell : RecyclingListCellView
 {
     /// <summary>The prop the cell holds.</summary>
     public Item? _propItem;
+
+    /// <summary>The prop's descriptor, when the tray's list gave the cell one.</summary>
+    public PropDescriptor? _propDescriptor;
 
     /// <summary>Whether the cell's button takes drags.</summary>
     public bool _interactable = true;
@@ -62,6 +66,25 @@ public sealed class PropTrayCell : Component
     {
         _highlight = highlight;
         _highlightBackground?.SetActive(highlight);
+    }
+
+    /// <summary>Shows a prop in the cell, lit for a wish or not, and refreshes its video lock.</summary>
+    public void SetPropData(PropDescriptor descriptor, bool highlight)
+    {
+        ArgumentNullException.ThrowIfNull(descriptor);
+        _propDescriptor = descriptor;
+        _propItem = descriptor._propItem;
+        HighlightProp(highlight);
+        RefreshCellView();
+    }
+
+    /// <summary>Refreshes the video lock from the cell's descriptor; nothing without one.</summary>
+    public void RefreshCellView()
+    {
+        if (_propDescriptor is { } descriptor)
+        {
+            RefreshVideoLock(descriptor);
+        }
     }
 
     /// <summary>

@@ -39,13 +39,18 @@ public sealed partial class PropsTray : IDragHandler
     /// <summary>Whether a dragged prop of the tray is over it.</summary>
     public bool IsDropZoneActive => _isDropZoneActive;
 
-    /// <summary>Keeps the handler that does the world side of the tray.</summary>
-    public void Init(IPropTrayHandler handler) => _handler = handler;
+    /// <summary>Keeps the handler that does the world side of the tray and shows the cells of the props the player owns.</summary>
+    public void Init(IPropTrayHandler handler)
+    {
+        _handler = handler;
+        ShowOwnedCells();
+    }
 
     /// <summary>Forgets the handler, the fingers and the dragged props.</summary>
     public void Deinit()
     {
         _handler = null;
+        _propsScroller?.DeInit();
         _propsScrollRect?.ReleaseCurrentDrag();
         _scrollingCell = null;
         _fingersData.Clear();
@@ -71,9 +76,13 @@ public sealed partial class PropsTray : IDragHandler
             return false;
         }
 
-        for (int i = 0; i < _cells.Count; i++)
+        for (int i = 0; _propsScroller is { } scroller && i < scroller.ActiveCellViewCount; i++)
         {
-            var cell = _cells[i];
+            if (scroller.GetActiveCellView(i) is not PropTrayCell cell)
+            {
+                continue;
+            }
+
             if (!cell._interactable || !cell.SceneObject.ActiveInHierarchy || !Contains(cell.GetComponent<RectTransform>(), touchData.ScreenPosition))
             {
                 continue;
@@ -120,6 +129,7 @@ public sealed partial class PropsTray : IDragHandler
             {
                 _scrollEvent.Position = touchData.ScreenPosition;
                 following.OnDrag(_scrollEvent);
+                FollowStrip();
             }
 
             return;
@@ -151,6 +161,7 @@ public sealed partial class PropsTray : IDragHandler
             scroll.OnBeginDrag(_scrollEvent);
             _scrollEvent.Position = touchData.ScreenPosition;
             scroll.OnDrag(_scrollEvent);
+            FollowStrip();
             _scrollingCell = finger._cell;
         }
     }

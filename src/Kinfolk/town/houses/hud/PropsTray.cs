@@ -20,8 +20,8 @@ public sealed partial class PropsTray : Component
     /// <summary>What shows while the tray is open (its cells).</summary>
     public SceneObject? _content;
 
-    /// <summary>The cells, one per prop.</summary>
-    public List<PropTrayCell> _cells = new();
+    /// <summary>The list of cells, one per prop the player owns; authored, may be absent (the tray then shows no cell).</summary>
+    public PropTrayScrollerUi? _propsScroller;
 
     /// <summary>The area near the tray where the drop-here hint shows; authored, may be absent.</summary>
     public global::Kinfolk.Platform.Rendering.RectTransform? _closeToTrayArea;
@@ -33,8 +33,8 @@ public sealed partial class PropsTray : Component
     public List<global::Kinfolk.Platform.Ui.UiGraphic> _dropzoneGraphics = new();
 
     /// <summary>
-    /// The strip the cells sit in, its origin at the strip's left end: the shown cells are laid out along it in
-    /// order, and its width follows their number. Authored, may be absent (the cells then stay where they stand).
+    /// The strip the scroll view moves: its width follows the number of cells, and how far it has moved from its start
+    /// is how far the list of cells scrolls. Authored, may be absent.
     /// </summary>
     public global::Kinfolk.Platform.Rendering.RectTransform? _propScrollerContainer;
 
@@ -47,12 +47,6 @@ public sealed partial class PropsTray : Component
     /// <summary>The right edge's mask.</summary>
     public SceneObject? _propsScrollerRightMask;
 
-    /// <summary>The width of a cell along the strip.</summary>
-    public float _cellSize = 120f;
-
-    /// <summary>The gap between two cells.</summary>
-    public float _spacing;
-
     /// <summary>The room before the first cell.</summary>
     public float _paddingLeft;
 
@@ -62,14 +56,10 @@ public sealed partial class PropsTray : Component
     /// <summary>The reason the tray opens for a wish.</summary>
     public const string WishClickReason = "WishClick";
 
-    /// <summary>How long a wish's cell stays lit.</summary>
-    public const float HighlightSeconds = 3f;
-
     private bool _isOpen;
     private bool _isScrollingEnabled;
     private bool _hasContainerStart;
     private float _containerStartX;
-    private float _highlightLeft;
     private Action<object?>? _onTrayButton;
     private ButtonUi? _subscribedButton;
 
@@ -93,7 +83,7 @@ public sealed partial class PropsTray : Component
     public void SetOpen(bool open, string reason, bool force)
     {
         _ = force;
-        HighlightItem(null, open: false);
+        _propsScroller?.HighlightItem(null);
         if (_isOpen == open)
         {
             return;
@@ -111,53 +101,30 @@ public sealed partial class PropsTray : Component
     }
 
     /// <summary>
-    /// A prop the player does not own has no cell: the cell of a locked prop hides, that of an unlocked one shows with
-    /// its video lock refreshed; a cell whose prop the prop manager does not know is left as it is.
+    /// The list shows a cell for every prop the player owns (a locked prop has none; one placed in the world keeps
+    /// its own), each with its video lock refreshed, and the strip is laid out for them.
     /// </summary>
     public void ShowOwnedCells()
     {
         var props = WorldContext.Instance?._propItemManager ?? ManagerSystem.PropItemManager;
-        for (int i = 0; props is not null && i < _cells.Count; i++)
+        if (props is not null && _propsScroller is { } scroller)
         {
-            if (_cells[i] is { _propItem: { } item } cell && props.GetPropDescriptor(item._id) is { } descriptor)
-            {
-                bool owned = descriptor._state != PropState.Locked;
-                cell.SceneObject.SetActive(owned);
-                if (owned)
-                {
-                    cell.RefreshVideoLock(descriptor);
-                }
-            }
+            scroller.Init(props.GetPropDescriptors());
         }
 
         LayOutCells();
     }
 
     /// <summary>
-    /// Lays the shown cells out along the strip from its start, sizes the strip to them (n cells of
-    /// <see cref="_cellSize"/>, n + 2 gaps, the left padding and half the right one) and scrolls it back to its
-    /// start; with more than <see cref="CellCountLimit"/> cells the scroll view and both edge masks come on, else off.
+    /// Sizes the strip to the cells (n cells of the list's cell size, n + 2 of its gaps, the left padding and half
+    /// the right one) and scrolls it and the list back to their start; with more than <see cref="CellCountLimit"/>
+    /// cells the scroll view and both edge masks come on, else off.
     /// </summary>
     public void LayOutCells()
     {
-        int n = 0;
-        for (int i = 0; i < _cells.Count; i++)
-        {
-            var cell = _cells[i];
-            if (!cell.SceneObject.ActiveSelf)
-            {
-                continue;
-            }
-
-            if (_propScrollerContainer is not null && cell.GetComponent<global::Kinfolk.Platform.Rendering.RectTransform>() is { } rect)
-            {
-                float x = _paddingLeft + _spacing + (n * (_cellSize + _spacing)) + (_cellSize * 0.5f);
-                rect.AnchoredPosition = new System.Numerics.Vector2(x, rect.AnchoredPosition.Y);
-            }
-
-            n++;
-        }
-
+        int n = _propsScroller?.VisibleCount ?? 0;
+        float cellSize = _propsScroller?._cellSize ?? 0f;
+        float spacing = _propsScroller?._spacing ?? 0f;
         _isScrollingEnabled = n > CellCountLimit;
         _propsScrollerLeftMask?.SetActive(_isScrollingEnabled);
         _propsScrollerRightMask?.SetActive(_isScrollingEnabled);
@@ -166,7 +133,7 @@ public sealed partial class PropsTray : Component
             return;
         }
 
-        float width = (_cellSize * n) + (_spacing * (n + 2)) + _paddingLeft + (0.5f * _paddingRight);
+        float width = (cellSize * n) + (spacing * (n + 2)) + _paddingLeft + (0.5f * _paddingRight);
         container.Size = new System.Numerics.Vector2(width, container.Size.Y);
         if (!_hasContainerStart)
         {
@@ -185,31 +152,31 @@ public sealed partial class PropsTray : Component
             scroll.MinX = _containerStartX - MathF.Max(0f, width - viewport);
             scroll.Enabled = _isScrollingEnabled;
         }
+
+        FollowStrip();
+    }
+
+    // The list scrolls as far as the scroll view has moved the strip from its start.
+    private void FollowStrip()
+    {
+        if (_propsScroller is { } scroller && _propScrollerContainer is { } strip && _hasContainerStart)
+        {
+            scroller.ScrollPosition = _containerStartX - strip.AnchoredPosition.X;
+        }
     }
 
     /// <summary>
     /// A character's wish asks for the prop: the tray opens ("WishClick") and the prop's cell lights up for
-    /// <see cref="HighlightSeconds"/> seconds, or until the tray opens or closes again or the cell is dragged.
+    /// <see cref="PropTrayScrollerUi.HighlightSeconds"/> seconds, or until the tray opens or closes again or the cell is dragged.
     /// </summary>
     public void HighlightItem(Item propItem)
     {
         SetOpen(true, WishClickReason, force: true);
-        HighlightItem(propItem, open: true);
+        _propsScroller?.HighlightItem(propItem);
     }
 
-    /// <summary>The cell of the prop, or none.</summary>
-    public PropTrayCell? GetPropTrayCell(Item item)
-    {
-        for (int i = 0; i < _cells.Count; i++)
-        {
-            if (_cells[i] is { _propItem: { } held } cell && held._id == item._id)
-            {
-                return cell;
-            }
-        }
-
-        return null;
-    }
+    /// <summary>The cell of the prop among the cells in view, or none.</summary>
+    public PropTrayCell? GetPropTrayCell(Item item) => _propsScroller?.GetActiveCell(item._id);
 
     /// <summary>Lets the prop's cell take drags or not; nothing for a prop without a cell.</summary>
     public void EnablePropButton(Item item, bool enable)
@@ -221,37 +188,7 @@ public sealed partial class PropsTray : Component
     }
 
     /// <inheritdoc/>
-    protected override void OnFrame()
-    {
-        if (_highlightLeft > 0f)
-        {
-            _highlightLeft -= Engine.Time.DeltaTime;
-            if (_highlightLeft <= 0f)
-            {
-                HighlightItem(null, open: false);
-            }
-        }
-    }
-
-    // Lights the cell of the item (none: every cell goes dark) and starts the light's countdown for a lit cell.
-    private void HighlightItem(Item? item, bool open)
-    {
-        _highlightLeft = 0f;
-        for (int i = 0; i < _cells.Count; i++)
-        {
-            var cell = _cells[i];
-            bool lit = open && item is not null && cell._propItem is { } held && held._id == item._id && cell.SceneObject.ActiveInHierarchy;
-            if (lit || cell.IsHighlighted)
-            {
-                cell.HighlightProp(lit);
-            }
-
-            if (lit)
-            {
-                _highlightLeft = HighlightSeconds;
-            }
-        }
-    }
+    protected override void OnLateFrame() => FollowStrip();
 
     /// <inheritdoc/>
     protected override void OnEnable()

@@ -1,7 +1,10 @@
+using System;
 using System.Collections.Generic;
 using Corvane.AnimationStateMachine;
+using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
@@ -13,7 +16,9 @@ namespace Corvane.Kinfolk.Neighbourhood;
 /// the passenger seat when the driver's is taken, and rides along wherever the mower's drive takes it, until its
 /// time is up or the player picks the mower up. The driver plays the driving animation, the passenger its own; a
 /// passenger whose driver has got off moves over to the driver's seat. A rider getting on or off tells the mower's
-/// drive, which drives while anybody rides.
+/// drive, which drives while anybody rides. The driver steers: outside the lawn activity it holds the wheel from the
+/// start, and the wheel and the driver's lean follow <see cref="UpdateSteerAngle"/>. The passenger makes a gesture now
+/// and then, every rider reacts when the player taps the mower, and <see cref="Celebrate"/> has the driver cheer.
 /// </summary>
 public class MowerSitAction : PropPlacesAction
 {
@@ -25,6 +30,47 @@ public class MowerSitAction : PropPlacesAction
 
     /// <summary>The passenger seat's locator (the driver's seat is the other place).</summary>
     public global::Kinfolk.Platform.Scene.Transform? _passengerLocator;
+
+    /// <summary>The steering wheel, turned about its z axis as the driver steers; authored, may be absent.</summary>
+    public global::Kinfolk.Platform.Scene.Transform? _wheelIKParent;
+
+    /// <summary>How far the wheel turns at full lean, in degrees.</summary>
+    public float _steerAngleMax = 30f;
+
+    /// <summary>The fewest seconds between two gestures of the passenger.</summary>
+    public float _passengerActionTimeoutMin = 4f;
+
+    /// <summary>The most seconds between two gestures of the passenger.</summary>
+    public float _passengerActionTimeoutMax = 8f;
+
+    /// <summary>How long the driver takes to get from the seat to its exit point as it celebrates.</summary>
+    public float _celebrationTransitionDuration = 0.5f;
+
+    /// <summary>Whether the driver steers (the animation's steering selection).</summary>
+    public const int SteeringSelection = 1;
+
+    /// <summary>The rider's trigger for a gesture of the passenger, or a bump of the driver.</summary>
+    public const int GestureTrigger = 1;
+
+    /// <summary>The rider's trigger when the player taps the mower.</summary>
+    public const int PokeTrigger = 2;
+
+    /// <summary>The driver's trigger to celebrate.</summary>
+    public const int CelebrateTrigger = 3;
+
+    private const ulong PassengerRandomSeed = 0x6D6F776572;
+
+    private readonly global::Kinfolk.Platform.Core.RandomSource _random = new(PassengerRandomSeed);
+
+    // The passenger's time left to its next gesture, per rider on the passenger seat.
+    private readonly Dictionary<ActionObject, float> _passengerTimers = new(1);
+
+    private ActionObject? _driver;
+    private bool _idle = true;
+    private bool _celebrating;
+    private float _celebrationTimer;
+    private System.Action? _onMowerPoked;
+    private LawnMoverActionObjectTag? _pokedTag;
 
     // The characters seated now: only a seated rider is told to the drive, and only once when it leaves.
     private readonly List<ActionObject> _riders = new(2);
@@ -43,6 +89,97 @@ public class MowerSitAction : PropPlacesAction
 
     /// <summary>The drive the mower's tag holds, or none.</summary>
     public DriveAction? Drive => (_propActionObjectTag as LawnMoverActionObjectTag)?.driveAction as DriveAction;
+
+    /// <summary>The driver now, or none.</summary>
+    public ActionObject? Driver => _driver;
+
+    /// <summary>Whether the driver celebrates.</summary>
+    public bool IsCelebrating => _celebrating;
+
+    /// <summary>Listens to taps on the mower that start no ride.</summary>
+    public override void Initialize()
+    {
+        base.Initialize();
+        if (_propActionObjectTag is LawnMoverActionObjectTag tag && _pokedTag is null)
+        {
+            _onMowerPoked ??= OnMowerPoked;
+            tag.onPoke += _onMowerPoked;
+            _pokedTag = tag;
+        }
+    }
+
+    /// <inheritdoc />
+    public override void Deinitialize()
+    {
+        if (_pokedTag is { } tag)
+        {
+            tag.onPoke -= _onMowerPoked;
+            _pokedTag = null;
+        }
+
+        base.Deinitialize();
+    }
+
+    /// <summary>
+    /// Turns the wheel for a lean <paramref name="cornerAngle"/> of -1 (full left: the wheel at +max) to 1 (full right:
+    /// -max), keeping its other angles, and the driver leans with it.
+    /// </summary>
+    public void UpdateSteerAngle(float cornerAngle)
+    {
+        if (_wheelIKParent is { } wheel)
+        {
+            var euler = global::Kinfolk.Platform.Rendering.EulerAngles.FromQuaternion(wheel.LocalRotation);
+            float z = _steerAngleMax - (Math.Clamp((cornerAngle + 1f) * 0.5f, 0f, 1f) * 2f * _steerAngleMax);
+            wheel.LocalRotation = global::Kinfolk.Platform.Rendering.EulerAngles.ToQuaternion(new System.Numerics.Vector3(euler.X, euler.Y, z));
+        }
+
+        _driver?._animationController?.SetBlendX(cornerAngle);
+    }
+
+    /// <summary>The driver lets go of the wheel while idle and steers otherwise; nothing without a driver or when unchanged.</summary>
+    public void SetIdle(bool idle)
+    {
+        if (_driver?._animationController is not { } animation || idle == _idle)
+        {
+            return;
+        }
+
+        _idle = idle;
+        animation.SetSelection1(idle ? 0 : SteeringSelection);
+    }
+
+    /// <summary>Every rider reacts to a tap on the mower.</summary>
+    public void PokeCharacters()
+    {
+        for (int i = 0; i < _riders.Count; i++)
+        {
+            _riders[i]._animationController?.SetTrigger1(PokeTrigger);
+        }
+    }
+
+    /// <summary>The driver winces at a bump.</summary>
+    public void TriggerHitSomething() => _driver?._animationController?.SetTrigger1(GestureTrigger);
+
+    /// <summary>The driver celebrates; the celebration's transition runs for <see cref="_celebrationTransitionDuration"/> seconds.</summary>
+    public void Celebrate()
+    {
+        _celebrating = true;
+        _celebrationTimer = _celebrationTransitionDuration;
+        _driver?._animationController?.SetTrigger1(CelebrateTrigger);
+    }
+
+    // A tap on the mower that started no ride: while activities are on, the riders react.
+    private void OnMowerPoked()
+    {
+        if (WorldContext.AreActivitiesEnabled && _riders.Count > 0)
+        {
+            PokeCharacters();
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.ToyPlay, "the lawn mower's riders react to a tap");
+            }
+        }
+    }
 
     /// <summary>The mower has no hover look.</summary>
     public override void OnHoverIn(ActionObject actionObject)
@@ -79,6 +216,7 @@ public class MowerSitAction : PropPlacesAction
             }
 
             PushSeatAnimation(actionObject, passenger);
+            TakeSeatRole(actionObject, passenger);
             if (!passenger && GameStory.IsHeard)
             {
                 GameStory.Tell(StoryEvent.ToyPlay, actionObject.StoryName + " moves over to drive the lawn mower");
@@ -105,7 +243,9 @@ public class MowerSitAction : PropPlacesAction
             _passengers.Add(actionObject);
         }
 
+        ResetAsmParams(actionObject._animationController);
         PushSeatAnimation(actionObject, passenger);
+        TakeSeatRole(actionObject, passenger);
         if (GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.ToyPlay, actionObject.StoryName + (passenger ? " rides the lawn mower as a passenger" : " rides the lawn mower"));
@@ -118,11 +258,63 @@ public class MowerSitAction : PropPlacesAction
         }
     }
 
-    /// <summary>The rider stays on its seat as the mower drives.</summary>
+    /// <summary>The rider stays on its seat as the mower drives; the passenger makes a gesture whenever its timer runs out.</summary>
     public override void OnUpdate(float deltaTime, ActionObject actionObject)
     {
         Seat(actionObject);
         base.OnUpdate(deltaTime, actionObject);
+        if (_celebrating && ReferenceEquals(actionObject, _driver) && _celebrationTimer > 0f)
+        {
+            _celebrationTimer -= deltaTime;
+        }
+
+        if (_passengerTimers.TryGetValue(actionObject, out float left))
+        {
+            left -= deltaTime;
+            if (left <= 0f)
+            {
+                left = NextPassengerTimeout();
+                actionObject._animationController?.SetTrigger1(GestureTrigger);
+            }
+
+            _passengerTimers[actionObject] = left;
+        }
+    }
+
+    // The passenger's gestures are timed; the driver holds the wheel (outside the lawn activity from the start).
+    private void TakeSeatRole(ActionObject actionObject, bool passenger)
+    {
+        if (passenger)
+        {
+            _passengerTimers[actionObject] = NextPassengerTimeout();
+            return;
+        }
+
+        _passengerTimers.Remove(actionObject);
+        _driver = actionObject;
+        _idle = true;
+        if (WorldContext.Instance?.CurrentLocation != WorldLocation.Lawn && actionObject._animationController is { } animation)
+        {
+            animation.SetSelection1(SteeringSelection);
+            _idle = false;
+        }
+    }
+
+    private float NextPassengerTimeout() =>
+        _random.Range(MathF.Min(_passengerActionTimeoutMin, _passengerActionTimeoutMax), MathF.Max(_passengerActionTimeoutMin, _passengerActionTimeoutMax));
+
+    private static void ResetAsmParams(CharacterAnimationController? animation)
+    {
+        if (animation is null)
+        {
+            return;
+        }
+
+        animation.SetSelection1(0);
+        animation.SetSelection2(0);
+        animation.SetSelection3(0);
+        animation.ResetTrigger1();
+        animation.ResetTrigger2();
     }
 
     /// <inheritdoc />
@@ -153,6 +345,13 @@ public class MowerSitAction : PropPlacesAction
         }
 
         bool passenger = _passengers.Remove(actionObject);
+        _passengerTimers.Remove(actionObject);
+        if (ReferenceEquals(_driver, actionObject))
+        {
+            _driver = null;
+            _celebrating = false;
+        }
+
         PopSeatAnimation(actionObject, passenger);
         Drive?.CharacterUnassigned(actionObject);
         if (actionObject._animationController is { } animation)

@@ -20,35 +20,25 @@ public sealed class PropsTrayTests : IDisposable
 
     private readonly StatesFixture _f = new();
     private readonly PropsTray _tray;
+    private readonly PropTrayScrollerUi _scroller;
     private readonly Handler _handler = new();
     private readonly List<PropActionObjectTag> _props = new();
 
     public PropsTrayTests()
     {
         _tray = new SceneObject("PropsTray").AddComponent<PropsTray>();
-        var content = new SceneObject("Cells");
-        content.Transform.SetParent(_tray.Transform);
-        content.AddComponent<RectTransform>().Size = new Vector2(1200f, 160f);
-        content.Transform.Position = new Vector3(CellsAt, 0f);
-        _tray._content = content;
+        _scroller = PropTrayCells.AddScroller(_tray, CellsAt);
 
-        // Nine props; the ninth cell is scrolled out of view.
-        for (int i = 0; i < 9; i++)
+        // Nine props; only eight cells fit the list's view, so the ninth has none.
+        var descriptors = PropTrayCells.Descriptors(9);
+        for (int i = 0; i < descriptors.Count; i++)
         {
-            var item = new Item { _id = "prop-" + i };
-            var cell = new SceneObject("Cell" + i).AddComponent<PropTrayCell>();
-            cell.Transform.SetParent(content.Transform);
-            cell._propItem = item;
-            cell._highlightBackground = new SceneObject("Light" + i);
-            cell._highlightBackground.Transform.SetParent(cell.Transform);
-            cell._highlightBackground.SetActive(false);
-            cell.SceneObject.SetActive(i < 8);
-            _tray._cells.Add(cell);
             var tag = new SceneObject("Prop" + i).AddComponent<PropActionObjectTag>();
-            tag._propItem = item;
+            tag._propItem = descriptors[i]._propItem;
             _props.Add(tag);
         }
 
+        _scroller.Init(descriptors);
         _tray.Init(_handler);
         _tray.SetOpen(true, "button-click", force: false);
     }
@@ -98,11 +88,9 @@ public sealed class PropsTrayTests : IDisposable
     [InlineData(20f, 30f, 9, false, "asked")]
     public void A_finger_on_a_cell_taps_scrolls_or_pulls_its_prop_out(float dx, float dy, int cells, bool pullOnlyHundred, string expected)
     {
-        _tray._cells[8].SceneObject.SetActive(cells > 8);
+        _scroller.Init(PropTrayCells.Descriptors(cells));
         _tray.LayOutCells();
-        var cell = _tray._cells[0];
-        cell.SceneObject.AddComponent<RectTransform>().Size = new Vector2(120f, 120f);
-        cell.Transform.Position = new Vector3(CellsAt, 0f);
+        var cell = Cell(0);
         var start = CellsAt;
         var recognised = start + new Vector2(dx, dy);
         var pull = new Vector2(0f, pullOnlyHundred ? 100f : 101f);
@@ -125,18 +113,20 @@ public sealed class PropsTrayTests : IDisposable
         Assert.True(cell.IsIconShown);
     }
 
-    // The strip holds the shown cells in order, a hidden (locked) one leaving no gap, and is as wide as they need;
-    // with more than eight the scroll view and both edge masks come on and a sideways finger on a cell moves the
-    // strip with it, no further than the strip's end.
+    // The list holds a cell per prop that is not locked, in order, a locked one leaving no gap, eight in view, and the
+    // strip is as wide as they need; with more than eight the scroll view and both edge masks come on and a sideways
+    // finger on a cell scrolls the list with it, no further than its end: the first cell leaves the view and a cell
+    // beyond the eighth comes in.
     [Theory]
-    [InlineData(8, 1200f, false)]
-    [InlineData(3, 1200f, false)]
-    [InlineData(-1, 1340f, true)]
-    public void The_strip_fits_its_shown_cells_and_scrolls_only_beyond_eight(int hidden, float width, bool scrolls)
+    [InlineData(9, 8, 1200f, false, 0f, 0, 7)]
+    [InlineData(9, 3, 1200f, false, 0f, 0, 7)]
+    [InlineData(9, -1, 1340f, true, 140f, 1, 8)]
+    [InlineData(12, 0, 1620f, true, 300f, 2, 9)]
+    public void The_strip_fits_its_shown_cells_and_scrolls_only_beyond_eight(int count, int locked, float width, bool scrolls, float listScroll, int firstInView, int lastInView)
     {
-        var strip = _tray._content!.GetComponent<RectTransform>()!;
+        var strip = new SceneObject("Strip").AddComponent<RectTransform>();
+        strip.Transform.SetParent(_tray.Transform);
         _tray._propScrollerContainer = strip;
-        _tray._spacing = 20f;
         _tray._paddingLeft = 20f;
         _tray._paddingRight = 40f;
         var view = new SceneObject("Scroll").AddComponent<TrayScrollRect>();
@@ -145,31 +135,28 @@ public sealed class PropsTrayTests : IDisposable
         _tray._propsScrollRect = view;
         _tray._propsScrollerLeftMask = new SceneObject("LeftMask");
         _tray._propsScrollerRightMask = new SceneObject("RightMask");
-        var shown = new List<PropTrayCell>();
-        for (int i = 0; i < _tray._cells.Count; i++)
-        {
-            var cell = _tray._cells[i];
-            cell.SceneObject.AddComponent<RectTransform>().Size = new Vector2(120f, 120f);
-            cell.SceneObject.SetActive(i != hidden);
-            if (i != hidden)
-            {
-                shown.Add(cell);
-            }
-        }
+        var descriptors = PropTrayCells.Descriptors(count, locked);
 
         _tray.SetOpen(false, "button-click", force: false);
+        _scroller.Init(descriptors);
+        _tray.LayOutCells();
         _tray.SetOpen(true, "button-click", force: false);
 
-        // n cells of 120, n + 2 gaps of 20, the left padding and half the right one; each shown cell one step on.
+        // n cells of 120, n + 2 gaps of 20, the left padding and half the right one; each cell in view one step on.
         Assert.Equal(width, strip.Size.X, 3);
         Assert.Equal((scrolls, scrolls, scrolls, scrolls), (_tray.IsScrollingEnabled, view.Enabled, _tray._propsScrollerLeftMask.ActiveSelf, _tray._propsScrollerRightMask.ActiveSelf));
-        for (int k = 0; k < shown.Count; k++)
+        Assert.Equal(8, _scroller.ActiveCellViewCount);
+        int next = 0;
+        for (int k = 0; k < _scroller.ActiveCellViewCount; k++, next++)
         {
-            Assert.Equal(100f + (140f * k), shown[k].GetComponent<RectTransform>()!.AnchoredPosition.X, 3);
+            next += next == locked ? 1 : 0;
+            Assert.Equal("prop-" + next, Cell(k)._propItem!._id);
+            Assert.Equal(CellsAt.X + (140f * k), Cell(k).Transform.Position.X, 3);
         }
 
         // A finger on the first cell goes 300 to the left: past 25 units it scrolls (without scrolling it drags).
-        var at = new Vector2(shown[0].Transform.Position.X, shown[0].Transform.Position.Y);
+        var first = Cell(0);
+        var at = new Vector2(first.Transform.Position.X, first.Transform.Position.Y);
         float startX = strip.AnchoredPosition.X;
         Assert.True(_tray.OnTouchBegan(new TouchData(0, at)));
         Move(at + new Vector2(-30f, 0f));
@@ -177,10 +164,15 @@ public sealed class PropsTrayTests : IDisposable
         float moved = strip.AnchoredPosition.X - startX;
         _tray.OnTouchEnded(new TouchData(0, at + new Vector2(-300f, 0f)));
 
-        Assert.Equal(scrolls ? -190f : 0f, moved, 3); // 1340 wide in a view of 1150
+        float expected = scrolls ? -MathF.Min(300f, width - 1150f) : 0f;
+        Assert.Equal(expected, moved, 3);
+        Assert.Equal(listScroll, _scroller.ScrollPosition, 3); // the list's own end may come first
+        Assert.Equal((firstInView, lastInView), (_scroller.StartDataIndex, _scroller.EndDataIndex));
         Assert.False(view.HasCurrentDrag);
         Assert.Empty(_handler.Selected);
     }
+
+    private PropTrayCell Cell(int index) => (PropTrayCell)_scroller.GetActiveCellView(index);
 
     // As the touch controller does: the tray is asked for a receiver before every move it is told of.
     private void Move(Vector2 to)
@@ -205,20 +197,20 @@ public sealed class PropsTrayTests : IDisposable
         try
         {
             _tray.SetOpen(false, "button-click", force: false);
-            _tray.HighlightItem(_tray._cells[2]._propItem!);
+            _tray.HighlightItem(Cell(2)._propItem!);
 
             Assert.True(_tray.IsOpen);
             Assert.Contains("the props tray opens (WishClick)", told);
-            Assert.Equal(new[] { false, false, true, false }, Array.ConvertAll(_tray._cells.GetRange(0, 4).ToArray(), c => c.IsHighlighted));
-            Assert.True(_tray._cells[2]._highlightBackground!.ActiveSelf);
+            Assert.Equal(new[] { false, false, true, false }, new[] { Cell(0).IsHighlighted, Cell(1).IsHighlighted, Cell(2).IsHighlighted, Cell(3).IsHighlighted });
+            Assert.True(Cell(2)._highlightBackground!.ActiveSelf);
             if (closed)
             {
                 _tray.SetOpen(false, "button-click", force: false);
             }
 
             _f.StepSeconds(after);
-            Assert.Equal(lit, _tray._cells[2].IsHighlighted);
-            Assert.Equal(lit, _tray._cells[2]._highlightBackground!.ActiveSelf);
+            Assert.Equal(lit, Cell(2).IsHighlighted);
+            Assert.Equal(lit, Cell(2)._highlightBackground!.ActiveSelf);
         }
         finally
         {
@@ -235,7 +227,7 @@ public sealed class PropsTrayTests : IDisposable
         var kite = new Item { _id = PropItemManager.KiteId };
         var props = new PropItemManager(null, null, null, new Corvane.Kinfolk.Persistence.GamePersistenceManager(user), null, new List<IItem> { kite }, null);
         Corvane.Kinfolk.Managers.ManagerSystem.PropItemManager = props;
-        var cell = _tray._cells[0];
+        var cell = Cell(0);
         cell._propItem = kite;
         var watchAd = new SceneObject("WatchAd");
         watchAd.Transform.SetParent(cell.Transform);

@@ -198,4 +198,85 @@ public sealed class MowerRideTests : IDisposable
         Assert.Equal(1, _drive._assignedCharacters);
         Assert.True(Lap > start);
     }
+
+    // The riders' animation: the driver holds the wheel from the start and lets go while idle, the passenger makes a
+    // gesture each time its timer (1 to 2 s here) runs out, a tap on the mower that starts no ride has both react,
+    // and a celebration has the driver cheer.
+    [Fact]
+    public void The_riders_steer_gesture_react_to_a_tap_and_celebrate()
+    {
+        var (odalie, quill) = SeatTwo();
+        var driver = odalie._animationController!;
+        var passenger = quill._animationController!;
+        Assert.Same(odalie, _sit.Driver);
+        Assert.Equal(MowerSitAction.SteeringSelection, driver.GetSelection1());
+        Assert.Equal(0, passenger.GetSelection1());
+        _sit.SetIdle(true);
+        Assert.Equal(0, driver.GetSelection1());
+        _sit.SetIdle(false);
+        Assert.Equal(MowerSitAction.SteeringSelection, driver.GetSelection1());
+
+        // The passenger's first gesture comes between 1 and 2 s after it sat down, then again within 2 s.
+        passenger.ResetTrigger1();
+        _sit.OnUpdate(0.9f, quill);
+        Assert.Equal(0, passenger.GetTrigger1());
+        _sit.OnUpdate(1.12f, quill);
+        Assert.Equal(MowerSitAction.GestureTrigger, passenger.GetTrigger1());
+        passenger.ResetTrigger1();
+        _sit.OnUpdate(2.01f, quill);
+        Assert.Equal(MowerSitAction.GestureTrigger, passenger.GetTrigger1());
+        Assert.Equal(0, driver.GetTrigger1());
+
+        ((LawnMoverActionObjectTag)_sit._propActionObjectTag!).onPoke!();
+        Assert.Equal((MowerSitAction.PokeTrigger, MowerSitAction.PokeTrigger), (driver.GetTrigger1(), passenger.GetTrigger1()));
+        Assert.Contains("the lawn mower's riders react to a tap", _story);
+
+        _sit.Celebrate();
+        Assert.True(_sit.IsCelebrating);
+        Assert.Equal(MowerSitAction.CelebrateTrigger, driver.GetTrigger1());
+    }
+
+    // The wheel turns to +max at full left lean and to -max at full right, keeping its other angles.
+    [Theory]
+    [InlineData(-1f, 30f)]
+    [InlineData(-3f, 30f)]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, -15f)]
+    [InlineData(1f, -30f)]
+    public void The_wheel_turns_with_the_lean(float lean, float wheelZ)
+    {
+        var wheel = new SceneObject("Wheel").Transform;
+        wheel.LocalRotation = Kinfolk.Platform.Rendering.EulerAngles.ToQuaternion(new Vector3(20f, 0f, 0f));
+        _sit._wheelIKParent = wheel;
+        _sit._steerAngleMax = 30f;
+
+        _sit.UpdateSteerAngle(lean);
+
+        var euler = Kinfolk.Platform.Rendering.EulerAngles.FromQuaternion(wheel.LocalRotation);
+        Assert.Equal(20f, euler.X, 2);
+        Assert.Equal(wheelZ, euler.Z > 180f ? euler.Z - 360f : euler.Z, 2);
+    }
+
+    private (ActionObject Driver, ActionObject Passenger) SeatTwo()
+    {
+        var passengerSeat = new SceneObject("PassengerSeat").Transform;
+        passengerSeat.SetParent(_mower.Transform, false);
+        passengerSeat.LocalPosition = new Vector3(0, 0, -0.65f);
+        _sit._locatorGroup!._locators.Add(new ObjectLocator { _locator = passengerSeat });
+        _sit._passengerLocator = passengerSeat;
+        _sit._passengerActionTimeoutMin = 1f;
+        _sit._passengerActionTimeoutMax = 2f;
+        var odalie = _fx.AddCharacter(CharacterId.Odalie, new Vector3(1, 0, 1), animated: true);
+        var quill = _fx.AddCharacter(CharacterId.Quill, new Vector3(1, 0, 2), animated: true);
+        _fx.Controller.StartSingleActionScript(odalie, _sit, false);
+        _fx.Frame(5 * 60);
+        _fx.Controller.StartSingleActionScript(quill, _sit, false);
+        for (int i = 0; i < 600 && !_sit.IsPassenger(quill); i++)
+        {
+            _fx.Frame();
+        }
+
+        Assert.True(_sit.IsPassenger(quill));
+        return (odalie, quill);
+    }
 }

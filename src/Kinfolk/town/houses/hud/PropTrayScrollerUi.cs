@@ -1,0 +1,187 @@
+using System;
+using System.Collections.Generic;
+using Corvane.Kinfolk.Items;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Ui;
+
+namespace Corvane.Kinfolk.Game.Houses;
+
+/// <summary>
+/// The props tray's list of cells: a recycling list over the props the player owns (every prop that is not locked, in
+/// the order given), so that only the cells in view have a scene object. Each view is named after its prop's id. A
+/// wish's prop lights its cell for <see cref="HighlightSeconds"/> seconds, also a cell that scrolls into view meanwhile.
+/// </summary>
+public sealed class PropTrayScrollerUi : RecyclingList, IRecyclingListDataSource
+{
+    /// <summary>How long a wish's cell stays lit.</summary>
+    public const float HighlightSeconds = 3f;
+
+    /// <summary>The cell template, a scene object carrying a <see cref="PropTrayCell"/>; authored.</summary>
+    public SceneObject? _propTrayCell;
+
+    /// <summary>The width of a cell along the list.</summary>
+    public float _cellSize = 120f;
+
+    private readonly List<PropDescriptor> _propDescriptors = new();
+    private readonly List<PropDescriptor> _visiblePropDescriptors = new();
+    private Item? _highlightedItem;
+    private float _highlightLeft;
+
+    /// <summary>How many cells the list holds.</summary>
+    public int VisibleCount => _visiblePropDescriptors.Count;
+
+    /// <summary>The prop whose cell is lit, or none.</summary>
+    public Item? HighlightedItem => _highlightedItem;
+
+    /// <summary>
+    /// Shows the props that are not locked, in the order of <paramref name="propDescriptors"/>, from the list's start.
+    /// When they are the props it already shows, the cells in view keep their props and only refresh.
+    /// </summary>
+    public void Init(IReadOnlyList<PropDescriptor> propDescriptors)
+    {
+        ArgumentNullException.ThrowIfNull(propDescriptors);
+        if (ReferenceEquals(DataSource, this) && ShowsExactly(propDescriptors))
+        {
+            for (int i = 0; i < ActiveCellViewCount; i++)
+            {
+                (GetActiveCellView(i) as PropTrayCell)?.RefreshCellView();
+            }
+
+            return;
+        }
+
+        _propDescriptors.Clear();
+        _visiblePropDescriptors.Clear();
+        for (int i = 0; i < propDescriptors.Count; i++)
+        {
+            _propDescriptors.Add(propDescriptors[i]);
+            if (propDescriptors[i]._state != PropState.Locked)
+            {
+                _visiblePropDescriptors.Add(propDescriptors[i]);
+            }
+        }
+
+        DataSource = this;
+        ReloadData(0f);
+    }
+
+    /// <summary>Empties the list.</summary>
+    public void DeInit()
+    {
+        _propDescriptors.Clear();
+        _visiblePropDescriptors.Clear();
+        ReloadData(0f);
+    }
+
+    /// <summary>Reloads the cells from the list's start, or clears them all.</summary>
+    public void Show(bool show)
+    {
+        DataSource = show ? this : null;
+        ReloadData(0f);
+        DataSource = this;
+    }
+
+    /// <summary>The active cell of a prop, or none when its cell is not in view (or the prop has none).</summary>
+    public PropTrayCell? GetActiveCell(string propId)
+    {
+        for (int i = 0; i < ActiveCellViewCount; i++)
+        {
+            if (GetActiveCellView(i) is PropTrayCell { _propItem: { } item } cell && string.Equals(item._id, propId, StringComparison.Ordinal))
+            {
+                return cell;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Lights the cell of the prop (none: every cell goes dark); a lit cell goes dark again after
+    /// <see cref="HighlightSeconds"/> seconds.
+    /// </summary>
+    public void HighlightItem(Item? item)
+    {
+        _highlightLeft = 0f;
+        _highlightedItem = item;
+        for (int i = 0; i < ActiveCellViewCount; i++)
+        {
+            if (GetActiveCellView(i) is not PropTrayCell cell)
+            {
+                continue;
+            }
+
+            bool lit = IsHighlighted(cell._propItem);
+            if (lit || cell.IsHighlighted)
+            {
+                cell.HighlightProp(lit);
+            }
+
+            if (lit)
+            {
+                _highlightLeft = HighlightSeconds;
+            }
+        }
+    }
+
+    /// <inheritdoc/>
+    public int GetNumberOfCells(RecyclingList list) => _visiblePropDescriptors.Count;
+
+    /// <inheritdoc/>
+    public float GetCellViewSize(RecyclingList list, int dataIndex) => _cellSize;
+
+    /// <inheritdoc/>
+    public RecyclingListCellView? GetCellView(RecyclingList list, int dataIndex, int cellIndex)
+    {
+        if (_propTrayCell is null || dataIndex < 0 || dataIndex >= _visiblePropDescriptors.Count)
+        {
+            return null;
+        }
+
+        var view = list.GetCellView(_propTrayCell);
+        if (view is PropTrayCell cell)
+        {
+            var descriptor = _visiblePropDescriptors[dataIndex];
+            cell.SceneObject.Name = descriptor._propItem._id;
+            cell.SetPropData(descriptor, IsHighlighted(descriptor._propItem));
+        }
+
+        return view;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        if (_highlightLeft > 0f)
+        {
+            _highlightLeft -= Engine.Time.DeltaTime;
+            if (_highlightLeft <= 0f)
+            {
+                HighlightItem(null);
+            }
+        }
+    }
+
+    private bool ShowsExactly(IReadOnlyList<PropDescriptor> propDescriptors)
+    {
+        int shown = 0;
+        for (int i = 0; i < propDescriptors.Count; i++)
+        {
+            if (propDescriptors[i]._state == PropState.Locked)
+            {
+                continue;
+            }
+
+            if (shown >= _visiblePropDescriptors.Count || !ReferenceEquals(_visiblePropDescriptors[shown], propDescriptors[i]))
+            {
+                return false;
+            }
+
+            shown++;
+        }
+
+        return shown == _visiblePropDescriptors.Count;
+    }
+
+    private bool IsHighlighted(Item? item) => item is not null && _highlightedItem is { } lit && string.Equals(item._id, lit._id, StringComparison.Ordinal);
+}
