@@ -14,8 +14,9 @@ namespace Corvane.Kinfolk.Activities;
 /// A 3D palette floating at its scroll-list cell: one swatch per colour, coloured from the palette, each answering a
 /// poke with its colour's selection (refused while the palettes may not be used, such as while the list moves). A
 /// make-up palette marks the selected swatch with its indicator; a face-paint palette selects the swatch's spray can.
+/// It is the item object of its palette.
 /// </summary>
-public sealed class MakeupColorPaletteHolder : Component
+public sealed class MakeupColorPaletteHolder : ItemController
 {
     /// <summary>One gesture receiver per swatch, in colour order.</summary>
     public List<ProxyGestureReceiver?> _gestureReceivers = new();
