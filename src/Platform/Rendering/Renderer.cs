@@ -10,6 +10,9 @@ namespace Kinfolk.Platform.Rendering;
 /// </summary>
 public abstract class Renderer : Component
 {
+    /// <summary>The shader of the material the renderer draws with until it is given one; none: no material.</summary>
+    public string? _shaderName;
+
     [Authored] private Material?[] _shared = Array.Empty<Material?>();
     private Material?[] _own = Array.Empty<Material?>();
     private MaterialPropertyBlock? _propertyBlock;
@@ -17,7 +20,7 @@ public abstract class Renderer : Component
     /// <summary>The first material drawn with, possibly shared with other renderers; none without materials.</summary>
     public Material? SharedMaterial
     {
-        get => _shared.Length > 0 ? _shared[0] : null;
+        get => Authored().Length > 0 ? _shared[0] : null;
         set
         {
             if (_shared.Length == 0)
@@ -47,7 +50,7 @@ public abstract class Renderer : Component
     /// <summary>A copy of the list of materials drawn with; setting it replaces the list.</summary>
     public Material?[] SharedMaterials
     {
-        get => (Material?[])_shared.Clone();
+        get => (Material?[])Authored().Clone();
         set
         {
             _shared = value is null ? Array.Empty<Material?>() : (Material?[])value.Clone();
@@ -60,7 +63,7 @@ public abstract class Renderer : Component
     {
         get
         {
-            var list = new Material?[_shared.Length];
+            var list = new Material?[Authored().Length];
             for (int i = 0; i < list.Length; i++)
             {
                 list[i] = OwnAt(i);
@@ -76,7 +79,7 @@ public abstract class Renderer : Component
     }
 
     /// <summary>How many materials the renderer draws with.</summary>
-    public int MaterialCount => _shared.Length;
+    public int MaterialCount => Authored().Length;
 
     /// <summary>Copies the renderer's property overrides into the block (clearing it first).</summary>
     public void GetPropertyBlock(MaterialPropertyBlock block)
@@ -128,9 +131,20 @@ public abstract class Renderer : Component
     /// <summary>Whether the renderer has property overrides.</summary>
     public bool HasPropertyBlock => _propertyBlock is { IsEmpty: false };
 
+    // The material of the authored shader, made the first time the renderer is asked for its materials.
+    private Material?[] Authored()
+    {
+        if (_shared.Length == 0 && _shaderName is { Length: > 0 } shader)
+        {
+            _shared = new Material?[] { new Material(shader) };
+        }
+
+        return _shared;
+    }
+
     private Material? OwnAt(int index)
     {
-        if (index >= _shared.Length || _shared[index] is not { } shared)
+        if (index >= Authored().Length || _shared[index] is not { } shared)
         {
             return null;
         }

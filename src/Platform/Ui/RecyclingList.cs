@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Kinfolk.Platform.Input;
 using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Scene;
 
@@ -10,9 +11,10 @@ namespace Kinfolk.Platform.Ui;
 /// A long sideways list that keeps scene objects only for the cells in view: a data source tells how many cells
 /// there are, how long each is and which view shows each; views leaving the view are recycled and handed out
 /// again for the cells coming in. It tells its listeners when a view is about to be recycled, when a view turns
-/// visible or invisible and when it scrolled, and it can jump to a cell, eased over a duration.
+/// visible or invisible and when it scrolled, and it can jump to a cell, eased over a duration. A finger drags it;
+/// let go, it glides on, slowing down, and with snapping it settles on the cell nearest its snap point.
 /// </summary>
-public class RecyclingList : Component
+public class RecyclingList : Component, IPointerBeginDragHandler, IPointerDragHandler, IPointerEndDragHandler
 {
     /// <summary>The length of the visible window along the list.</summary>
     [Authored] public float _viewportSize = 10f;
@@ -22,6 +24,30 @@ public class RecyclingList : Component
 
     /// <summary>The parent of the cell views (placed along its x axis as the list scrolls); the list's own transform when none.</summary>
     [Authored] public Transform? _container;
+
+    /// <summary>True: the cells run down the container's y axis (the first at the top), else along its x axis.</summary>
+    [Authored] public bool _vertical;
+
+    /// <summary>Screen pixels of finger travel per unit of the list.</summary>
+    [Authored] public float _pixelsPerUnit = 1f;
+
+    /// <summary>The share of the glide's speed kept per second once the finger let go.</summary>
+    [Authored] public float _decelerationRate = 0.135f;
+
+    /// <summary>Whether the list settles on a cell once it slows down.</summary>
+    [Authored] public bool _snapping;
+
+    /// <summary>The glide speed (units per second) below which the list snaps.</summary>
+    [Authored] public float _snapVelocityThreshold = 2f;
+
+    /// <summary>The window's point (0 its start, 1 its end) a snapped cell meets.</summary>
+    [Authored] public float _snapListOffset = 0.5f;
+
+    /// <summary>The cell's point (0 its start, 1 its end) that meets the window's snap point.</summary>
+    [Authored] public float _snapCellOffset = 0.5f;
+
+    /// <summary>How long the snap travels, in seconds.</summary>
+    [Authored] public float _snapDuration = 0.2f;
 
     private readonly List<RecyclingListCellView> _active = new();
     private readonly List<RecyclingListCellView> _next = new();
@@ -39,6 +65,12 @@ public class RecyclingList : Component
     private float _jumpElapsed;
     private RecyclingListEase _jumpEase;
     private Action? _jumpComplete;
+    private bool _dragging;
+    private float _dragStartPointer;
+    private float _dragStartPosition;
+    private float _velocity;
+    private bool _snapJump;
+    private int _snapIndex = -1;
 
     /// <summary>What the list shows; set before <see cref="ReloadData"/>.</summary>
     public IRecyclingListDataSource? DataSource { get; set; }
@@ -51,6 +83,9 @@ public class RecyclingList : Component
 
     /// <summary>Raised when the scroll position changed, with the normalised position (0..1) and the position.</summary>
     public event Action<RecyclingList, float, float>? Scrolled;
+
+    /// <summary>Raised when a snap settled, with the data index of the cell it settled on.</summary>
+    public event Action<RecyclingList, int>? Snapped;
 
     /// <summary>The number of cells of the last reload.</summary>
     public int NumberOfCells => _count;
@@ -65,6 +100,7 @@ public class RecyclingList : Component
         set
         {
             _jumping = false;
+            _velocity = 0f;
             SetScrollPosition(value, force: false);
         }
     }
@@ -72,8 +108,11 @@ public class RecyclingList : Component
     /// <summary>The scroll position as a share of <see cref="ScrollSize"/> (0 when nothing scrolls).</summary>
     public float NormalizedScrollPosition => ScrollSize > 0f ? _scrollPosition / ScrollSize : 0f;
 
-    /// <summary>Whether a jump is travelling.</summary>
+    /// <summary>Whether a jump (or a snap) is travelling.</summary>
     public bool IsJumping => _jumping;
+
+    /// <summary>Whether a finger drags the list or it still glides.</summary>
+    public bool IsScrolling => _dragging || _velocity != 0f;
 
     /// <summary>The lowest data index with an active view, or -1.</summary>
     public int StartDataIndex => _active.Count > 0 ? _active[0].DataIndex : -1;
@@ -141,6 +180,7 @@ public class RecyclingList : Component
     public void ReloadData(float normalizedScrollPosition = 0f)
     {
         _jumping = false;
+        _velocity = 0f;
         RecycleAll();
         _count = DataSource is { } source ? Math.Max(0, source.GetNumberOfCells(this)) : 0;
         if (_starts.Length < _count)
@@ -176,6 +216,8 @@ public class RecyclingList : Component
     public void JumpToDataIndex(int dataIndex, float listOffset, float cellOffset, bool useSpacing, RecyclingListEase ease, float duration, Action? onComplete, RecyclingListJumpDirection direction)
     {
         _ = direction;
+        _snapJump = false;
+        _velocity = 0f;
         if (_count == 0)
         {
             onComplete?.Invoke();
@@ -219,7 +261,12 @@ public class RecyclingList : Component
 
         _jumpElapsed += deltaTime;
         float t = Math.Clamp(_jumpElapsed / _jumpDuration, 0f, 1f);
-        float shaped = _jumpEase == RecyclingListEase.EaseInOutSine ? -(MathF.Cos(MathF.PI * t) - 1f) * 0.5f : t;
+        float shaped = _jumpEase switch
+        {
+            RecyclingListEase.EaseInOutSine => -(MathF.Cos(MathF.PI * t) - 1f) * 0.5f,
+            RecyclingListEase.EaseInQuad => t * t,
+            _ => t,
+        };
         SetScrollPosition(_jumpFrom + (_jumpTo - _jumpFrom) * shaped, force: false);
         if (t >= 1f)
         {
@@ -227,11 +274,133 @@ public class RecyclingList : Component
             var complete = _jumpComplete;
             _jumpComplete = null;
             complete?.Invoke();
+            if (_snapJump)
+            {
+                _snapJump = false;
+                Snapped?.Invoke(this, _snapIndex);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Lets the list glide for a number of seconds once the finger let go: the speed falls by the deceleration rate,
+    /// stops at either end, and with snapping the list travels to the nearest cell once it is slow enough.
+    /// </summary>
+    public void AdvanceScroll(float deltaTime)
+    {
+        if (_dragging || _velocity == 0f || deltaTime <= 0f)
+        {
+            return;
+        }
+
+        float before = _scrollPosition;
+        SetScrollPosition(_scrollPosition + _velocity * deltaTime, force: false);
+        _velocity *= MathF.Pow(Math.Clamp(_decelerationRate, 0f, 1f), deltaTime);
+        bool stuck = _scrollPosition == before;
+        if (stuck || MathF.Abs(_velocity) < (_snapping ? _snapVelocityThreshold : 0.01f))
+        {
+            _velocity = 0f;
+            if (_snapping)
+            {
+                Snap();
+            }
+        }
+    }
+
+    /// <summary>Travels to the cell nearest the snap point and tells <see cref="Snapped"/> when it settled there.</summary>
+    public void Snap()
+    {
+        if (_count == 0)
+        {
+            return;
+        }
+
+        float point = _scrollPosition + _viewportSize * _snapListOffset;
+        int nearest = 0;
+        float best = float.MaxValue;
+        for (int i = 0; i < _count; i++)
+        {
+            float distance = MathF.Abs(_starts[i] + _sizes[i] * _snapCellOffset - point);
+            if (distance < best)
+            {
+                best = distance;
+                nearest = i;
+            }
+        }
+
+        JumpToDataIndex(nearest, _snapListOffset, _snapCellOffset, false, RecyclingListEase.EaseInOutSine, _snapDuration, null, RecyclingListJumpDirection.Closest);
+        _snapIndex = nearest;
+        if (_jumping)
+        {
+            _snapJump = true;
+        }
+        else
+        {
+            Snapped?.Invoke(this, nearest);
+        }
+    }
+
+    /// <inheritdoc />
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        _jumping = false;
+        _snapJump = false;
+        _velocity = 0f;
+        _dragging = true;
+        _dragStartPointer = Along(eventData.Position);
+        _dragStartPosition = _scrollPosition;
+    }
+
+    /// <inheritdoc />
+    public void OnDrag(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        if (!_dragging)
+        {
+            return;
+        }
+
+        float before = _scrollPosition;
+        float travel = (Along(eventData.Position) - _dragStartPointer) / (_pixelsPerUnit > 0f ? _pixelsPerUnit : 1f);
+        SetScrollPosition(_dragStartPosition - travel, force: false);
+        float dt = Engine.Time.UnscaledDeltaTime;
+        if (dt > 0f)
+        {
+            _velocity = (_scrollPosition - before) / dt;
+        }
+    }
+
+    /// <inheritdoc />
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        if (!_dragging)
+        {
+            return;
+        }
+
+        _dragging = false;
+        if (_velocity == 0f && _snapping)
+        {
+            Snap();
         }
     }
 
     /// <inheritdoc/>
-    protected internal override void OnFrame() => AdvanceJump(Engine.Time.DeltaTime);
+    protected internal override void OnFrame()
+    {
+        AdvanceJump(Engine.Time.DeltaTime);
+        AdvanceScroll(Engine.Time.DeltaTime);
+    }
+
+    // The pointer's travel along the list: screen y grows upwards, so a vertical list scrolls on with a finger moving up.
+    private float Along(Vector2 position) => _vertical ? -position.Y : position.X;
+
+    private Vector3 CellPosition(int index)
+    {
+        float at = _starts[index] + _sizes[index] * 0.5f - _scrollPosition;
+        return _vertical ? new Vector3(0f, -at, 0f) : new Vector3(at, 0f, 0f);
+    }
 
     private Transform Container => _container ?? Transform;
 
@@ -248,7 +417,7 @@ public class RecyclingList : Component
         for (int i = 0; i < _active.Count; i++)
         {
             var view = _active[i];
-            view.Transform.LocalPosition = new Vector3(_starts[view.DataIndex] + _sizes[view.DataIndex] * 0.5f - _scrollPosition, 0f, 0f);
+            view.Transform.LocalPosition = CellPosition(view.DataIndex);
         }
 
         Scrolled?.Invoke(this, NormalizedScrollPosition, _scrollPosition);
@@ -328,7 +497,7 @@ public class RecyclingList : Component
             view.Transform.SetParent(Container, worldPositionStays: false);
         }
 
-        view.Transform.LocalPosition = new Vector3(_starts[index] + _sizes[index] * 0.5f - _scrollPosition, 0f, 0f);
+        view.Transform.LocalPosition = CellPosition(index);
         view.SceneObject.SetActive(true);
     }
 

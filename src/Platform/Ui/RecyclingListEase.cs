@@ -11,4 +11,7 @@ public enum RecyclingListEase
 
     /// <summary>Slow at both ends, on a sine.</summary>
     EaseInOutSine = 2,
+
+    /// <summary>Slow at the start, speeding up on a square.</summary>
+    EaseInQuad = 3,
 }

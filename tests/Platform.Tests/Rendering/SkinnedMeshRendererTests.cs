@@ -64,4 +64,21 @@ public sealed class SkinnedMeshRendererTests
         read[2] = null;
         Assert.Same(spine, renderer.GetBone(2));
     }
+
+    [Fact]
+    public void A_renderer_authored_with_a_shader_draws_with_a_material_of_its_own_and_so_does_each_copy()
+    {
+        using var runtime = HeadlessRuntime.Simulated();
+        var template = new SceneObject("Tool");
+        template.AddComponent<MeshRenderer>()._shaderName = "Tool";
+        var copy = SceneObject.Instantiate(template).GetComponent<MeshRenderer>()!;
+
+        copy.Material!.EnableKeyword("GLITTER");
+
+        Assert.Equal("Tool", template.GetComponent<MeshRenderer>()!.Material!.ShaderName);
+        Assert.Equal(1, copy.MaterialCount);
+        Assert.False(template.GetComponent<MeshRenderer>()!.Material!.IsKeywordEnabled("GLITTER"));
+        Assert.True(copy.Material.IsKeywordEnabled("GLITTER"));
+        Assert.Empty(new SceneObject("Bare").AddComponent<MeshRenderer>().Materials);
+    }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Input;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 using Xunit;
@@ -96,5 +97,48 @@ public sealed class RecyclingListTests : IDisposable
         _list.ReloadData();
         Assert.Equal(new[] { "recycle 15", "hidden 15", "recycle 16", "hidden 16", "recycle 17", "hidden 17", "shown 0", "shown 1", "scrolled 0" }, _told);
         Assert.Equal(0f, _list.ScrollSize);
+    }
+
+    [Fact]
+    public void A_flung_list_glides_on_slowing_down_and_snaps_to_the_cell_nearest_its_snap_point()
+    {
+        _list._snapping = true;
+        _list.ReloadData();
+        var snapped = new List<int>();
+        _list.Snapped += (_, index) => snapped.Add(index);
+        _rt.Step(2); // frames have passed, so the drag has a speed
+
+        _list.OnBeginDrag(new PointerEventData { Position = new System.Numerics.Vector2(10f, 0f) });
+        _list.OnDrag(new PointerEventData { Position = new System.Numerics.Vector2(9f, 0f) });
+        Assert.Equal(1f, _list.ScrollPosition, 4);
+        _list.OnEndDrag(new PointerEventData());
+        Assert.True(_list.IsScrolling);
+
+        for (int i = 0; i < 200 && snapped.Count == 0; i++)
+        {
+            _list.AdvanceScroll(0.05f);
+            _list.AdvanceJump(0.05f);
+        }
+
+        // It went on past where the finger left it and settled with a cell's centre at the window's centre.
+        Assert.Single(snapped);
+        Assert.True(_list.ScrollPosition > 1f);
+        Assert.Equal(_list.GetCellStart(snapped[0]) + 1f - 2.5f, _list.ScrollPosition, 3);
+        Assert.False(_list.IsScrolling || _list.IsJumping);
+    }
+
+    [Fact]
+    public void A_vertical_list_runs_its_cells_downwards_and_a_finger_moving_up_scrolls_it_on()
+    {
+        _list._vertical = true;
+        _list.ReloadData();
+        Assert.Equal(-3f, _list.GetCellViewAtDataIndex(1)!.Transform.LocalPosition.Y, 4);
+        Assert.Equal(0f, _list.GetCellViewAtDataIndex(1)!.Transform.LocalPosition.X, 4);
+
+        _list.OnBeginDrag(new PointerEventData { Position = new System.Numerics.Vector2(0f, 0f) });
+        _list.OnDrag(new PointerEventData { Position = new System.Numerics.Vector2(0f, 2f) });
+        _list.OnEndDrag(new PointerEventData());
+        Assert.Equal(2f, _list.ScrollPosition, 4);
+        Assert.Equal(-1f, _list.GetCellViewAtDataIndex(1)!.Transform.LocalPosition.Y, 4);
     }
 }

@@ -1,22 +1,60 @@
 using System;
 using System.Collections.Generic;
+using System.Numerics;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Ui;
-using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>
-/// The colour palettes of make-up or face paint, from the catalogue in its order: one button per palette and one
-/// per swatch of the palette in focus. A swatch posts "Common/Select" with its colour; a palette button posts it
-/// with the palette, whose focus then chooses the colour nearest to where the player came from.
+/// The colour palettes of make-up or face paint, from the catalogue in its order: a scroll list with one cell per
+/// palette, each cell carrying a 3D palette object that floats in front of the world camera at the cell's place. A
+/// swatch's poke chooses its colour (refused while the list moves); a cell's tap focuses its palette, which then
+/// chooses the colour nearest to where the player came from and scrolls the palette to the centre.
 /// </summary>
-public sealed class MakeupColorSelectionController : Component
+public sealed class MakeupColorSelectionController : Component, IRecyclingListDataSource
 {
-    /// <summary>The selection event the buttons post.</summary>
+    /// <summary>The selection event the palettes and cells post.</summary>
     public const string SelectEvent = "Common/Select";
+
+    /// <summary>The screen shape (width / height) at or below which the palettes come nearer.</summary>
+    public const float NarrowAspect = 1.25f;
+
+    /// <summary>The share of the list's height each cell takes.</summary>
+    public const float CellHeightShare = 0.675f;
+
+    /// <summary>How long a palette focus scrolls, in seconds.</summary>
+    public const float FocusJumpDuration = 0.1f;
+
+    /// <summary>The scroll list of the palette cells.</summary>
+    public RecyclingList? _scroller;
+
+    /// <summary>The cell template.</summary>
+    public SceneObject? _cellViewPrefab;
+
+    /// <summary>The parent of the 3D palette objects.</summary>
+    public Transform? _paletteContainer;
+
+    /// <summary>The 3D palette object's template.</summary>
+    public SceneObject? _palettePrefab;
+
+    /// <summary>The camera the interface is drawn with; none for an interface drawn straight onto the screen.</summary>
+    public Camera? _uiCamera;
+
+    /// <summary>The camera the palette objects are seen through.</summary>
+    public Camera? _worldCamera;
+
+    /// <summary>The palettes' depth in front of the world camera.</summary>
+    public float _zDistance = 10f;
+
+    /// <summary>The palette objects' local rotation, in degrees about x, y and z.</summary>
+    public Vector3 _paletteRotation;
+
+    /// <summary>Added to a palette object's place.</summary>
+    public Vector3 _paletteOffset;
 
     /// <summary>The catalogue the palettes come from.</summary>
     public ItemCatalog? _itemCatalog;
@@ -24,18 +62,14 @@ public sealed class MakeupColorSelectionController : Component
     /// <summary>True: this instance serves face paint.</summary>
     public bool _facepaint;
 
-    /// <summary>One button per palette, in catalogue order; a palette without a button cannot be focused by a tap.</summary>
-    public List<ButtonUi?> _paletteButtons = new();
-
-    /// <summary>The swatch buttons of the palette in focus, in colour order.</summary>
-    public List<ButtonUi?> _swatchButtons = new();
-
-    /// <summary>Shown at the selected swatch.</summary>
-    public SceneObject? _selectionIndicator;
-
+    private readonly Dictionary<int, MakeupColorPaletteHolder> _paletteObjects = new();
     private readonly List<MakeupPaletteItem> _items = new();
     private int _currentPaletteIndex;
     private Action<object>? _select;
+    private bool _listening;
+
+    /// <summary>The scroll list.</summary>
+    public RecyclingList? Scroller => _scroller;
 
     /// <summary>The palettes in use.</summary>
     public IReadOnlyList<MakeupPaletteItem> Items => _items;
@@ -43,11 +77,15 @@ public sealed class MakeupColorSelectionController : Component
     /// <summary>The palette in focus.</summary>
     public int CurrentPaletteIndex => _currentPaletteIndex;
 
+    /// <summary>The 3D palette object of a palette index, or none.</summary>
+    public MakeupColorPaletteHolder? GetPaletteObject(int index) => _paletteObjects.TryGetValue(index, out var holder) ? holder : null;
+
     /// <summary>
-    /// Takes the catalogue's palettes of this kind (make-up or face paint), shows the first and selects its first
-    /// colour through <paramref name="select"/>, the handler that also receives every later selection.
+    /// Takes the catalogue's palettes of this kind, builds their palette objects, fills the scroll list, selects the
+    /// first colour of the first palette and brings the palettes nearer on a narrow screen. Chosen colours go to
+    /// <paramref name="select"/> when given, else they are posted as "Common/Select".
     /// </summary>
-    public void Init(Action<object> select)
+    public void Init(Action<object>? select = null)
     {
         _select = select;
         _items.Clear();
@@ -62,90 +100,205 @@ public sealed class MakeupColorSelectionController : Component
             }
         }
 
-        for (int i = 0; i < _paletteButtons.Count; i++)
+        Spawn3DPalettes();
+        _currentPaletteIndex = 0;
+        if (_scroller is { } scroller)
         {
-            if (_paletteButtons[i] is { } button)
+            // Listening before the reload, so the palettes of the cells in view at entry show.
+            if (!_listening)
             {
-                button._stateEvent = new StateEventData(SelectEvent);
-                button._data = new PaletteSelectionData(i);
-                button.SceneObject.SetActive(i < _items.Count);
+                scroller.CellViewVisibilityChanged += OnCellViewVisibilityChanged;
+                scroller.Snapped += OnScrollerSnapped;
+                _listening = true;
             }
+
+            scroller.DataSource = this;
+            scroller.ReloadData();
         }
 
-        _currentPaletteIndex = 0;
-        ShowPalette();
-        SelectColor(0, false);
+        GetPaletteObject(0)?.SelectColor(0, false);
+        FixAspectRatio();
     }
 
-    /// <summary>Stops answering: the buttons carry no selections any more.</summary>
+    /// <summary>Stops listening to the list and removes the palette objects.</summary>
     public void DeInit()
     {
-        _select = null;
-        foreach (var button in _swatchButtons)
+        if (_scroller is { } scroller && _listening)
         {
-            if (button is not null)
+            scroller.CellViewVisibilityChanged -= OnCellViewVisibilityChanged;
+            scroller.Snapped -= OnScrollerSnapped;
+            _listening = false;
+        }
+
+        DestroyPalettes();
+        _select = null;
+    }
+
+    /// <summary>Keeps every visible palette object at its cell.</summary>
+    public void OnUpdate(float deltaTime)
+    {
+        _ = deltaTime;
+        if (_scroller is not { } scroller)
+        {
+            return;
+        }
+
+        for (int i = 0; i < scroller.ActiveCellViewCount; i++)
+        {
+            if (scroller.GetActiveCellView(i) is MakeupColorCellView cell)
             {
-                button._data = null;
+                cell.UpdatePalettePosition(_zDistance, _paletteOffset);
             }
         }
     }
 
     /// <summary>
-    /// Focuses a palette: its first colour when it lies after the current one, its last when before; the focus of
-    /// the current palette or of one out of range does nothing.
+    /// Focuses a palette: its first colour when it lies after the current one, its last when before, then the list
+    /// scrolls it to the centre. Ignored while the list moves, for the current palette and for one out of range.
     /// </summary>
     public void FocusPalette(PaletteSelectionData data)
     {
         ArgumentNullException.ThrowIfNull(data);
         int target = data._dataIndex;
-        if (target == _currentPaletteIndex || target < 0 || target >= _items.Count)
+        if (!IsInteractable() || target == _currentPaletteIndex || target < 0 || target >= _items.Count)
         {
             return;
         }
 
-        bool after = target > _currentPaletteIndex;
+        int colour = target > _currentPaletteIndex ? 0 : _items[target].Items.Count - 1;
+        GetPaletteObject(target)?.SelectColor(colour, true);
+        _scroller?.JumpToDataIndex(target, 0.5f, 0.5f, true, RecyclingListEase.EaseInQuad, FocusJumpDuration, null, RecyclingListJumpDirection.Closest);
         _currentPaletteIndex = target;
-        ShowPalette();
-        SelectColor(after ? 0 : _items[target].Items.Count - 1, true);
     }
 
-    /// <summary>Chooses a colour of the palette in focus; nothing for an index it does not have.</summary>
-    public void SelectColor(int index, bool fromFocus)
+    /// <summary>Clears every palette's selection mark.</summary>
+    public void DisableSelection()
     {
-        if (_currentPaletteIndex >= _items.Count || _items[_currentPaletteIndex] is not { } palette || index < 0 || index >= palette.Items.Count)
+        foreach (var holder in _paletteObjects.Values)
         {
-            return;
+            holder.DisableSelection();
+        }
+    }
+
+    /// <summary>Whether the palettes may be used: not while the list scrolls or travels to a cell.</summary>
+    public bool IsInteractable() => _scroller is not { } scroller || (!scroller.IsScrolling && !scroller.IsJumping);
+
+    /// <inheritdoc />
+    public int GetNumberOfCells(RecyclingList list) => _items.Count;
+
+    /// <inheritdoc />
+    public float GetCellViewSize(RecyclingList list, int dataIndex)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        return list.SceneObject.GetComponent<RectTransform>() is { } rect ? rect.Size.Y * CellHeightShare : list._viewportSize * CellHeightShare;
+    }
+
+    /// <inheritdoc />
+    public RecyclingListCellView? GetCellView(RecyclingList list, int dataIndex, int cellIndex)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        if (_cellViewPrefab is null || list.GetCellView(_cellViewPrefab) is not { } view)
+        {
+            return null;
         }
 
-        _select?.Invoke(new ColorSelectionData(palette, palette.Items[index], fromFocus));
-        if (_selectionIndicator is not null)
+        if (view is MakeupColorCellView cell)
         {
-            if (index < _swatchButtons.Count && _swatchButtons[index] is { } swatch)
+            if (_paletteObjects.TryGetValue(dataIndex, out var palette))
             {
-                _selectionIndicator.Transform.Position = swatch.Transform.Position;
+                cell.SetData(new ColorCellViewData
+                {
+                    _palette = _items[dataIndex],
+                    _paletteObject = palette,
+                    _uiCamera = _uiCamera,
+                    _worldCamera = _worldCamera,
+                    _dataIndex = dataIndex,
+                });
             }
 
-            _selectionIndicator.SetActive(true);
+            cell.UpdatePalettePosition(_zDistance, _paletteOffset);
+        }
+
+        return view;
+    }
+
+    /// <summary>The list settled on a cell: its palette is the current one.</summary>
+    public void OnScrollerSnapped(RecyclingList list, int dataIndex) => _currentPaletteIndex = dataIndex;
+
+    /// <summary>A cell turned visible or invisible: so does its palette object.</summary>
+    public void OnCellViewVisibilityChanged(RecyclingList list, RecyclingListCellView view)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        if (view is MakeupColorCellView cell)
+        {
+            cell.VisibilityChanged(view.Active);
         }
     }
 
-    /// <summary>Hides the selection mark.</summary>
-    public void DisableSelection() => _selectionIndicator?.SetActive(false);
-
-    private void ShowPalette()
+    /// <summary>
+    /// On a screen no wider than 5:4 the palettes come to depth 2 with their offset at (0.13, -0.203), or (0.116,
+    /// -0.21) when narrower still; the offset's depth stays. Wider screens keep the authored values.
+    /// </summary>
+    public void FixAspectRatio()
     {
-        var palette = _currentPaletteIndex < _items.Count ? _items[_currentPaletteIndex] : null;
-        for (int i = 0; i < _swatchButtons.Count; i++)
+        if (Screen.Height <= 0)
         {
-            if (_swatchButtons[i] is not { } button)
+            return;
+        }
+
+        float aspect = (float)Screen.Width / Screen.Height;
+        if (aspect > NarrowAspect)
+        {
+            return;
+        }
+
+        _zDistance = 2f;
+        _paletteOffset = aspect < NarrowAspect ? new Vector3(0.116f, -0.21f, _paletteOffset.Z) : new Vector3(0.13f, -0.203f, _paletteOffset.Z);
+    }
+
+    private void Spawn3DPalettes()
+    {
+        DestroyPalettes();
+        if (_paletteContainer is { } container)
+        {
+            for (int i = container.ChildCount - 1; i >= 0; i--)
+            {
+                SceneObject.Destroy(container.GetChild(i).SceneObject);
+            }
+        }
+
+        if (_palettePrefab is null)
+        {
+            return;
+        }
+
+        var rotation = Quaternion.CreateFromYawPitchRoll(
+            _paletteRotation.Y * (MathF.PI / 180f), _paletteRotation.X * (MathF.PI / 180f), _paletteRotation.Z * (MathF.PI / 180f));
+        for (int i = 0; i < _items.Count; i++)
+        {
+            var copy = SceneObject.Instantiate(_palettePrefab, _paletteContainer ?? Transform);
+            copy.Name = "Palette" + i;
+            copy.Transform.LocalRotation = rotation;
+            if (copy.GetComponent<MakeupColorPaletteHolder>() is not { } holder)
             {
                 continue;
             }
 
-            bool shown = palette is not null && i < palette.Items.Count;
-            button._stateEvent = new StateEventData(SelectEvent);
-            button._data = shown ? new ColorSelectionData(palette!, palette!.Items[i], false) : null;
-            button.SceneObject.SetActive(shown);
+            holder.Init(_items[i], _facepaint);
+            holder.IsInteractableCallback = IsInteractable;
+            holder.SelectCallback = _select;
+            _paletteObjects[i] = holder;
         }
+    }
+
+    private void DestroyPalettes()
+    {
+        foreach (var holder in _paletteObjects.Values)
+        {
+            holder.DeInit();
+            SceneObject.Destroy(holder.SceneObject);
+        }
+
+        _paletteObjects.Clear();
     }
 }

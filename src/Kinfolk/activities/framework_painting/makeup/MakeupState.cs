@@ -152,6 +152,12 @@ public class MakeupState : KinfolkStateComponent
         }
 
         _initialColorSfx = true;
+        if (_colorSelectionController is { } colours)
+        {
+            colours._worldCamera ??= _mainCamera;
+            colours._uiCamera ??= _uiCamera;
+        }
+
         _colorSelectionController?.Init(HandleSelection);
         _initialColorSfx = false;
 
@@ -227,6 +233,7 @@ public class MakeupState : KinfolkStateComponent
             _toolController?.UpdateCleanerPosition();
         }
 
+        _colorSelectionController?.OnUpdate(deltaTime);
         _regionController?.OnUpdate(deltaTime);
         _makeupVfxController?.OnUpdate(deltaTime);
     }
@@ -300,6 +307,7 @@ public class MakeupState : KinfolkStateComponent
         if (data is ColorSelectionData colour)
         {
             _selectedColor = colour;
+            _colorSelectionController?.DisableSelection();
             bool premium = colour._palette.IsPremium;
             _meshPainter.SetColor(colour._colorPaletteItem.Color3.BaseColor.ToVector4(), GetColorId(), premium);
             _toolController?.SetColor(colour._colorPaletteItem, premium);

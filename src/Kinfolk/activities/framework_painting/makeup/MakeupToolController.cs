@@ -24,7 +24,7 @@ public sealed class MakeupToolController : Component
     public const string DeselectBookmark = "Deselect";
 
     /// <summary>The glitter keyword of a premium colour.</summary>
-    public const string GlitterKeyword = "GLITTER";
+    public const string GlitterKeyword = MakeupSwatchColors.GlitterKeyword;
 
     /// <summary>The screen aspect at or below which the panel comes nearer.</summary>
     public const float NarrowAspect = 1.25f;
@@ -179,31 +179,16 @@ public sealed class MakeupToolController : Component
             return;
         }
 
-        Rect r = placeholder.LocalRect;
-        Vector3 centre = placeholder.Transform.TransformPoint(new Vector3(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f), 0f));
-        Vector3 screen = _uiCamera is { } ui ? ui.WorldToScreenPoint(centre) : centre;
-        model.Position = _worldCamera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, _toolPanelZOffset));
+        model.Position = MakeupScreenAnchor.WorldPoint(placeholder, 0f, _uiCamera, _worldCamera, _toolPanelZOffset);
     }
 
     private TimelineDirector? Timeline(ToolType type) => (int)type < _toolSelectionTimelines.Count ? _toolSelectionTimelines[(int)type] : null;
 
     private static void ColorRenderer(Transform? model, ColorPaletteItem colorItem, bool premium)
     {
-        if (model?.SceneObject.GetComponent<MeshRenderer>()?.Material is not { } material)
+        if (model?.SceneObject.GetComponent<MeshRenderer>()?.Material is { } material)
         {
-            return;
-        }
-
-        material.SetColor("_BaseColor3", colorItem.Color3.BaseColor);
-        material.SetColor("_HighlightColor3", colorItem.Color3.HighlightColor);
-        material.SetColor("_ShadowColor3", colorItem.Color3.ShadowColor);
-        if (premium)
-        {
-            material.EnableKeyword(GlitterKeyword);
-        }
-        else
-        {
-            material.DisableKeyword(GlitterKeyword);
+            MakeupSwatchColors.Apply(material, colorItem, premium, facepaint: false);
         }
     }
 }

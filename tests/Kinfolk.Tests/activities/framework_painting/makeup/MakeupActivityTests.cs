@@ -169,25 +169,111 @@ public sealed class MakeupActivityTests : IDisposable
         return palette;
     }
 
-    [Fact]
-    public void Palettes_of_their_kind_open_on_the_first_colour_and_a_focus_picks_the_colour_nearest_the_way_in()
+    // Make-up palettes around a face-paint one, a 3D palette of three swatches and a vertical list with room for two cells.
+    private static MakeupColorSelectionController Palettes(Camera camera, List<string> chosen)
     {
         var catalog = new ItemCatalog
         {
-            _items = new Item[] { Palette("a", false, "a1", "a2"), Palette("paint", true, "p1"), Palette("b", false, "b1", "b2", "b3"), new CharacterItem() },
+            _items = new Item[] { Palette("a", false, "a1", "a2"), Palette("paint", true, "p1"), Palette("b", false, "b1", "b2", "b3"), Palette("c", false, "c1"), new CharacterItem() },
         };
+        var palette = new SceneObject("PaletteTemplate");
+        var holder = palette.AddComponent<MakeupColorPaletteHolder>();
+        for (int i = 0; i < 3; i++)
+        {
+            var slot = new SceneObject("Slot" + i);
+            slot.Transform.SetParent(palette.Transform, false);
+            slot.Transform.LocalPosition = new Vector3(i, 0f, 0f);
+            var swatch = new SceneObject("Swatch" + i);
+            swatch.Transform.SetParent(slot.Transform, false);
+            holder._gestureReceivers.Add(swatch.AddComponent<ProxyGestureReceiver>());
+        }
+
+        var mark = new SceneObject("Selected");
+        mark.Transform.SetParent(palette.Transform, false);
+        holder._selectionIndicator = mark;
+        palette.SetActive(false);
+
+        var cell = new SceneObject("CellTemplate");
+        cell.AddComponent<RectTransform>().Size = new Vector2(200f, 200f);
+        cell.AddComponent<MakeupColorCellView>()._rectCenterXFollowOffset = 20f;
+        cell.SetActive(false);
+
+        var list = new SceneObject("List");
+        list.Transform.Position = new Vector3(1700f, 900f, 0f);
+        list.AddComponent<RectTransform>().Size = new Vector2(200f, 600f);
+        var scroller = list.AddComponent<Kinfolk.Platform.Ui.RecyclingList>();
+        scroller._vertical = true;
+        scroller._viewportSize = 600f;
+
         var colours = new SceneObject("Colours").AddComponent<MakeupColorSelectionController>();
         colours._itemCatalog = catalog;
-        var chosen = new List<string>();
+        colours._scroller = scroller;
+        colours._cellViewPrefab = cell;
+        colours._palettePrefab = palette;
+        colours._paletteContainer = new SceneObject("Palettes").Transform;
+        colours._worldCamera = camera;
+        colours._paletteOffset = new Vector3(0f, 0f, 0.5f);
         colours.Init(data => chosen.Add(data is ColorSelectionData c ? c._palette.Id + "_" + c._colorPaletteItem.Id + (c._fromFocus ? " focus" : string.Empty) : "?"));
+        return colours;
+    }
 
-        colours.FocusPalette(new PaletteSelectionData(1)); // forwards: its first colour
+    [Fact]
+    public void Palettes_of_their_kind_open_on_the_first_colour_a_focus_picks_the_colour_nearest_the_way_in_and_swatches_wait_for_the_list()
+    {
+        var chosen = new List<string>();
+        var colours = Palettes(new SceneObject("Camera").AddComponent<Camera>(), chosen);
+        var list = colours.Scroller!;
+        var second = colours.GetPaletteObject(1)!;
+
+        colours.FocusPalette(new PaletteSelectionData(1)); // forwards: its first colour, and the list travels there
+        Assert.True(second._gestureReceivers[1]!.Poke(default)); // the list still moves: refused
+        colours.FocusPalette(new PaletteSelectionData(0)); // the list still moves: ignored
+        list.AdvanceJump(0.2f);
+        Assert.Equal(1, colours.CurrentPaletteIndex);
+        second._gestureReceivers[1]!.Poke(default); // settled: a tap chooses
         colours.FocusPalette(new PaletteSelectionData(1)); // the current one: nothing
         colours.FocusPalette(new PaletteSelectionData(0)); // backwards: its last colour
+        list.AdvanceJump(0.2f);
         colours.FocusPalette(new PaletteSelectionData(5)); // none there: nothing
 
-        Assert.Equal(new[] { "a", "b" }, new[] { colours.Items[0].Id, colours.Items[1].Id });
-        Assert.Equal(new[] { "a_a1", "b_b1 focus", "a_a2 focus" }, chosen);
+        Assert.Equal(new[] { "a", "b", "c" }, new[] { colours.Items[0].Id, colours.Items[1].Id, colours.Items[2].Id });
+        Assert.Equal(new[] { "a_a1", "b_b1 focus", "b_b2", "a_a2 focus" }, chosen);
+
+        // A make-up palette marks the swatch's slot; clearing the selection hides every mark.
+        var first = colours.GetPaletteObject(0)!;
+        Assert.True(first._selectionIndicator!.ActiveSelf);
+        Assert.Equal(first._gestureReceivers[1]!.Transform.Position, first._selectionIndicator.Transform.Position);
+        colours.DisableSelection();
+        Assert.False(first._selectionIndicator.ActiveSelf || second._selectionIndicator!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 10f, 0f, 0f)]
+    [InlineData(1350, 1080, 2f, 0.13f, -0.203f)]
+    [InlineData(1200, 1000, 2f, 0.116f, -0.21f)]
+    public void The_palettes_float_at_their_cells_and_come_nearer_on_a_narrow_screen(int width, int height, float depth, float offsetX, float offsetY)
+    {
+        Kinfolk.Platform.Rendering.Screen.SetResolution(width, height);
+        try
+        {
+            var camera = new SceneObject("Camera").AddComponent<Camera>();
+            var colours = Palettes(camera, new List<string>());
+            colours.OnUpdate(0.016f);
+
+            var cell = colours.Scroller!.GetCellViewAtDataIndex(1)!;
+            var palette = colours.GetPaletteObject(1)!;
+            Vector3 place = palette.Transform.Position - new Vector3(offsetX, offsetY, 0.5f);
+            Vector3 seen = camera.WorldToScreenPoint(place);
+            Assert.Equal(cell.Transform.Position.X - 20f, seen.X, 1);
+            Assert.Equal(cell.Transform.Position.Y, seen.Y, 1);
+            Assert.Equal(depth, seen.Z, 3);
+            Assert.True(palette.SceneObject.ActiveSelf);
+            Assert.False(colours.GetPaletteObject(2)!.SceneObject.ActiveSelf); // its cell is out of view
+        }
+        finally
+        {
+            Kinfolk.Platform.Rendering.Screen.Reset();
+        }
     }
 
     [Theory]
