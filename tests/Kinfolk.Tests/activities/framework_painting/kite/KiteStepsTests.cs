@@ -134,6 +134,28 @@ public sealed class KiteStepsTests
         Assert.Equal(0f, line.GetPosition(1).Y, 4);
     }
 
+    [Theory]
+    [InlineData("KiteDeltoid", 2)]
+    [InlineData("KiteFish", 1)]
+    public void A_shipped_kite_draws_its_authored_sector_lines_on_its_body(string shape, int lines)
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var template = new Kinfolk.Tests.Shell.Core.ShippedBundleResolver().Read<SceneObject>(shape);
+        var kite = SceneObject.Instantiate(template);
+        rt.Step();
+
+        var borders = kite.Transform.Find("SectorBorders")!;
+        Assert.Equal(lines, borders.ChildCount);
+        var line = borders.GetChild(0).SceneObject.GetComponent<LineRenderer>()!;
+        Assert.True(line.PositionCount >= 2);
+        var authored = line.GetPosition(0);
+
+        kite.Transform.Find("Body")!.Position = new Vector3(0f, 1f, 0f);
+        rt.Step();
+
+        Assert.Equal(authored + new Vector3(0f, 1f, 0f), line.GetPosition(0));
+    }
+
     [Fact]
     public void Tapped_decorations_fill_the_free_points_then_replace_them_in_turn()
     {
