@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Corvane.Kinfolk.Activities.Shared;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Rendering;
@@ -9,7 +10,7 @@ using Kinfolk.Platform.Scene;
 namespace Corvane.Kinfolk.Kite;
 
 /// <summary>
-/// The stickers step: a tapped sticker cell puts its sticker on the next of the kite's sticker spots in turn
+/// The stickers step: a tapped cell of the sticker list puts its sticker on the next of the kite's sticker spots in turn
 /// (replacing one already there), a sticker dragged out of the list lands where it is dropped on the kite, a tap on
 /// the kite takes the oldest sticker there off, and a long press picks the newest one up again. After every change
 /// the sticker texture is drawn again and the glitter under stickers erased; on closing the paint and the stickers
@@ -17,9 +18,6 @@ namespace Corvane.Kinfolk.Kite;
 /// </summary>
 public sealed class KiteStickersStepController : KiteDecorationStepController
 {
-    /// <summary>The prefix of a sticker cell's name; the rest is the sticker's id.</summary>
-    public const string CellPrefix = "KiteSticker_";
-
     /// <summary>The stickers offered.</summary>
     public List<StickerScrollerData> _stickers = new();
 
@@ -55,6 +53,9 @@ public sealed class KiteStickersStepController : KiteDecorationStepController
     public override IDraggableElement? DraggableElement => _draggableSticker;
 
     /// <inheritdoc />
+    protected override IReadOnlyList<ICellViewData> CellData => _stickers;
+
+    /// <inheritdoc />
     public override void Init(StateAssetLoader? assetLoader)
     {
         base.Init(assetLoader);
@@ -81,8 +82,8 @@ public sealed class KiteStickersStepController : KiteDecorationStepController
         onComplete();
     }
 
-    /// <summary>Puts a sticker on the next spot in turn, taking off one already there.</summary>
-    public void OnStickerClicked(string id)
+    /// <summary>A tapped sticker cell puts its sticker on the next spot in turn, taking off one already there.</summary>
+    public override void OnCellClicked(string id)
     {
         if (Kite is not { } kite || kite.StickersPredefinedTransforms.Count == 0 || Find(id) is not { } sticker || _mainCamera is null)
         {
@@ -123,9 +124,9 @@ public sealed class KiteStickersStepController : KiteDecorationStepController
     }
 
     /// <inheritdoc />
-    protected override void SetupDraggableElementWithObject(SceneObject icon)
+    protected override void SetupDraggableElementWithObject(string id)
     {
-        if (_draggableSticker is not null && Find(IdOf(icon.Name)) is { } sticker)
+        if (_draggableSticker is not null && Find(id) is { } sticker)
         {
             _draggableSticker.Setup(sticker, _onStickerDrop ??= OnStickerDrop);
         }
@@ -158,22 +159,10 @@ public sealed class KiteStickersStepController : KiteDecorationStepController
     /// <inheritdoc />
     protected override void OnKiteClick(TouchData touchData)
     {
-        if (HitAt(touchData.ScreenPosition) is { } hit && hit.SceneObject.Name.StartsWith(CellPrefix, StringComparison.Ordinal))
-        {
-            OnStickerClicked(IdOf(hit.SceneObject.Name));
-            return;
-        }
-
         if (RemoveElementOnPosition(touchData.ScreenPosition, withEffect: true))
         {
             KiteStory.Tell("a sticker is taken off the kite");
         }
-    }
-
-    private static string IdOf(string name)
-    {
-        int at = name.IndexOf(CellPrefix, StringComparison.Ordinal);
-        return at < 0 ? name : name.Substring(at + CellPrefix.Length);
     }
 
     private StickerScrollerData? Find(string id)
