@@ -4,6 +4,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Activities.Shared;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Utils;
+using Corvane.Timeline;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
@@ -24,6 +25,15 @@ public sealed class KiteStickersStepController : KiteDecorationStepController
     /// <summary>The floating sticker.</summary>
     public DraggableSticker? _draggableSticker;
 
+    /// <summary>The step's opening sequence.</summary>
+    public TimelineDirector? _startStepTimeline;
+
+    /// <summary>The step's closing sequence; the next step waits for its end.</summary>
+    public TimelineDirector? _finishStepTimeline;
+
+    /// <summary>The effect of the kite being pierced for its tail, played when the step closes.</summary>
+    public ParticleSystem? _pierceKitePS;
+
     /// <summary>A sticker on the kite is scaled by this over the larger side of its sprite in pixels.</summary>
     public float _stickerScaleFactor = 40f;
 
@@ -35,6 +45,8 @@ public sealed class KiteStickersStepController : KiteDecorationStepController
     private readonly List<SpriteRenderer> _stickerRenderers = new();
     private readonly List<Renderer> _brushes = new();
     private Action<Vector2, StickerScrollerData>? _onStickerDrop;
+    private Action<ITimelineDirector>? _onFinishSequenceCompleted;
+    private Action? _finishComplete;
     private int _currentPredefineStickerIndex;
 
     /// <summary>The ids of the stickers on the kite, oldest first.</summary>
@@ -65,7 +77,15 @@ public sealed class KiteStickersStepController : KiteDecorationStepController
     }
 
     /// <inheritdoc />
-    public override void StartStepAnimation(Action? onComplete) => KiteStory.Tell("the stickers step begins");
+    public override void StartStepAnimation(Action? onComplete)
+    {
+        if (_startStepTimeline is { TimelineAsset: not null } opening)
+        {
+            opening.Player.PlayFromStart();
+        }
+
+        KiteStory.Tell("the stickers step begins");
+    }
 
     /// <inheritdoc />
     public override void FinishStepAnimation(Action onComplete)
@@ -78,8 +98,38 @@ public sealed class KiteStickersStepController : KiteDecorationStepController
 
         _data?.SharedState?._analytics.SetStickersData(_placed.Count, _stickersUniqueUsed.Count);
         Kite?.BlendPainting();
+        _pierceKitePS?.Play(withChildren: true);
         Kite?.PlayClosingSequence(Kite._stickersFinishTimeline);
-        onComplete();
+        if (_finishStepTimeline is not { TimelineAsset: not null } closing)
+        {
+            onComplete();
+            return;
+        }
+
+        _finishComplete = onComplete;
+        closing.Player.Completed += _onFinishSequenceCompleted ??= OnFinishSequenceCompleted;
+        closing.Player.PlayFromStart();
+    }
+
+    /// <inheritdoc />
+    public override void DeInit()
+    {
+        if (_finishStepTimeline is { IsPlayerValid: true } closing && _onFinishSequenceCompleted is not null)
+        {
+            closing.Player.Completed -= _onFinishSequenceCompleted;
+        }
+
+        _finishComplete = null;
+        base.DeInit();
+    }
+
+    // The closing sequence ended: the step is over, once.
+    private void OnFinishSequenceCompleted(ITimelineDirector director)
+    {
+        director.Completed -= _onFinishSequenceCompleted;
+        var complete = _finishComplete;
+        _finishComplete = null;
+        complete?.Invoke();
     }
 
     /// <summary>A tapped sticker cell puts its sticker on the next spot in turn, taking off one already there.</summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Activities.Shared;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Kite;
+using Corvane.Timeline;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
@@ -228,5 +229,27 @@ public sealed class KiteDecorationTouchTests : System.IDisposable
         Assert.Equal("KiteSticker_Heart", heart.Name);
         Tap(Screen(heart.Transform.Position));
         Assert.Equal(new[] { "Heart" }, _step.PlacedIds.ToArray());
+    }
+
+    [Fact]
+    public void Closing_pierces_the_kite_and_the_next_step_waits_once_for_the_closing_sequence()
+    {
+        var closing = new SceneObject("StickersFinish").AddComponent<TimelineDirector>();
+        closing.TimelineAsset = new TimelineAsset(0.5, new TimelineTrack("Markers", TimelineTrackKind.Marker));
+        _step._finishStepTimeline = closing;
+        var pierce = new SceneObject("Pierce").AddComponent<ParticleSystem>();
+        _step._pierceKitePS = pierce;
+        int finished = 0;
+
+        _step.FinishStepAnimation(() => finished++);
+        Assert.True(pierce.IsPlaying);
+        _runtime.StepSeconds(0.25);
+        Assert.Equal(0, finished);
+        _runtime.StepSeconds(0.5);
+        Assert.Equal(1, finished);
+
+        _step.FinishStepAnimation(() => finished += 10);
+        _runtime.StepSeconds(1.0);
+        Assert.Equal(11, finished);
     }
 }
