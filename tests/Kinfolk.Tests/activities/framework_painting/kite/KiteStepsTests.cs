@@ -134,6 +134,39 @@ public sealed class KiteStepsTests
         Assert.Equal(0f, line.GetPosition(1).Y, 4);
     }
 
+    [Fact]
+    public void The_right_panel_slides_in_and_out_with_the_step_and_the_knob_follows_the_mirror_toggle()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var camera = TopDownCamera();
+        var kite = TwoSectorKite();
+        var step = new SceneObject("PaintingStep").AddComponent<KitePaintingStepController>();
+        step._mainBrush = KitePaintingFixture.MainBrush();
+        step._rightPanel = new SceneObject("RightPanel").AddComponent<RectTransform>();
+        step._rightPanel.AnchoredPosition = new Vector2(KitePaintingStepController.RightPanelHiddenX, 30f);
+        step._toggleKnobImage = new SceneObject("Knob").AddComponent<Kinfolk.Platform.Ui.UiImage>();
+        step._toggleKnobSpriteFree = new Kinfolk.Platform.Ui.Sprite("KnobFree", new Kinfolk.Platform.Ui.Texture("KnobFree", 4, 4));
+        step._toggleKnobSpriteMirror = new Kinfolk.Platform.Ui.Sprite("KnobMirror", new Kinfolk.Platform.Ui.Texture("KnobMirror", 4, 4));
+        step.Init(new Corvane.Kinfolk.Kite.KiteData(), () => kite, camera, () => true, KitePaintingFixture.Painter(camera, kite, KitePaintingFixture.Data()), null, null);
+        Assert.Same(step._toggleKnobSpriteFree, step._toggleKnobImage.Sprite);
+
+        step.StartStepAnimation(null);
+        rt.StepSeconds(0.5);
+        float midway = step._rightPanel.AnchoredPosition.X;
+        rt.StepSeconds(1.0);
+        Assert.InRange(midway, 1f, KitePaintingStepController.RightPanelHiddenX - 1f);
+        Assert.Equal(new Vector2(0f, 30f), step._rightPanel.AnchoredPosition);
+
+        step.OnMirrorToggled();
+        Assert.Same(step._toggleKnobSpriteMirror, step._toggleKnobImage.Sprite);
+        step.OnMirrorToggled();
+        Assert.Same(step._toggleKnobSpriteFree, step._toggleKnobImage.Sprite);
+
+        step.FinishStepAnimation(() => { });
+        rt.StepSeconds(1.5);
+        Assert.Equal(KitePaintingStepController.RightPanelHiddenX, step._rightPanel.AnchoredPosition.X);
+    }
+
     [Theory]
     [InlineData("KiteDeltoid", 2)]
     [InlineData("KiteFish", 1)]
