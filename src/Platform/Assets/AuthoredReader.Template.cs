@@ -156,6 +156,11 @@ public static partial class AuthoredReader
                         throw new AssetFormatException(ctx.File, cpath + "." + prop.Name, "a component has \"type\", \"enabled\" and \"fields\" only.");
                 }
             }
+
+            if (component is IAuthoredCallbacks callbacks)
+            {
+                AfterDeserialize(callbacks, cpath + "(" + type.Name + ")", ctx);
+            }
         }
     }
 

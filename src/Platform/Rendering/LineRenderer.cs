@@ -1,15 +1,18 @@
 using System;
 using System.Numerics;
+using Kinfolk.Platform.Assets;
+using Kinfolk.Platform.Scene;
 
 namespace Kinfolk.Platform.Rendering;
 
 /// <summary>
 /// Draws a strip through a list of world points, its width going from <see cref="StartWidth"/> to
 /// <see cref="EndWidth"/> along it, its material's texture stretched once over the strip or tiled along it.
+/// Content authors the points as <c>"_positions"</c>; the line passes through all of them.
 /// </summary>
-public sealed class LineRenderer : Renderer
+public sealed class LineRenderer : Renderer, IAuthoredCallbacks
 {
-    private Vector3[] _positions = Array.Empty<Vector3>();
+    [Authored] private Vector3[] _positions = Array.Empty<Vector3>();
 
     /// <summary>The width at the first point.</summary>
     public float StartWidth { get; set; } = 1f;
@@ -20,7 +23,7 @@ public sealed class LineRenderer : Renderer
     /// <summary>True: the texture repeats once per unit of width along the strip; false: it is stretched over it.</summary>
     public bool TileTexture { get; set; }
 
-    private int _count;
+    [Authored] private int _count;
 
     /// <summary>
     /// How many points the strip passes through; setting it keeps the points below the new count and adds
@@ -73,5 +76,15 @@ public sealed class LineRenderer : Renderer
     {
         PositionCount = positions.Length;
         positions.CopyTo(_positions);
+    }
+
+    /// <inheritdoc />
+    void IAuthoredCallbacks.OnBeforeSerialize() => Array.Resize(ref _positions, _count);
+
+    /// <inheritdoc />
+    void IAuthoredCallbacks.OnAfterDeserialize()
+    {
+        _positions ??= Array.Empty<Vector3>();
+        _count = _positions.Length;
     }
 }

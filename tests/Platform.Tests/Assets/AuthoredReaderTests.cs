@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Xunit;
 
@@ -193,6 +194,25 @@ public sealed class AuthoredReaderTests
 
         var copy = SceneObject.Instantiate(root);
         Assert.Same(copy.Transform.GetChild(0).SceneObject.GetComponent<ReaderProbe>(), copy.GetComponent<ReaderProbe>()!.Partner);
+    }
+
+    [Fact]
+    public void A_line_passes_through_its_authored_points_and_its_copies_keep_them_apart()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var root = (SceneObject)AuthoredReader.ReadAsset("""
+            { "template": { "name": "Line", "components": [ { "type": "Kinfolk.Platform.Rendering.LineRenderer",
+                "fields": { "_positions": [[0, 0, 1], [0.5, 0, 0], [0, 0, -1]] } } ] } }
+            """, "line.json");
+
+        var copy = SceneObject.Instantiate(root).GetComponent<LineRenderer>()!;
+        copy.SetPosition(1, Vector3.Zero);
+
+        var line = root.GetComponent<LineRenderer>()!;
+        Assert.Equal(3, line.PositionCount);
+        Assert.Equal(new Vector3(0.5f, 0, 0), line.GetPosition(1));
+        Assert.Equal(3, copy.PositionCount);
+        Assert.Equal(new Vector3(0, 0, -1), copy.GetPosition(2));
     }
 
     [Theory]

@@ -1,20 +1,20 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Corvane.Kinfolk.Activities.Shared;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Utils;
 using Corvane.Timeline;
 using Kinfolk.Platform.Audio;
+using Kinfolk.Platform.Input;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Kite;
 
-
-
 /// <summary>
-/// What the stickers and tail steps share: an item is pulled out of the list by a mostly sideways drag within the
+/// What the stickers and tail steps share: the items are offered in a scrolling list of cells; an item is pulled out of the list by a mostly sideways drag within the
 /// touch's first five moves and follows the finger until it is dropped; a tap runs the step's tap handling (a list
 /// item placed, an element on the kite removed); a press held still for a moment picks an element up from the
 /// kite. Only the first finger counts, though lifting any finger ends the drag.
@@ -23,6 +23,9 @@ public abstract class KiteDecorationStepController : KiteCreationStepController
 {
     /// <summary>The moves of a touch within which a sideways drag may pull an item out of the list.</summary>
     public const int SnapMoveCount = 5;
+
+    /// <summary>The scrolling list of the items offered.</summary>
+    public AdsScrollerController? _scroller;
 
     /// <summary>The next-step button.</summary>
     public SceneObject? _nextButton;
@@ -59,9 +62,14 @@ public abstract class KiteDecorationStepController : KiteCreationStepController
     private TouchData _lastTouchData;
     private float _longPressTimer;
     private SceneObject? _lastDraggedCellView;
+    private readonly PointerEventData _cellClick = new();
+    private Action<string>? _onCellClicked;
 
     /// <summary>The step's floating image.</summary>
     public abstract IDraggableElement? DraggableElement { get; }
+
+    /// <summary>The items the list offers.</summary>
+    protected abstract IReadOnlyList<ICellViewData> CellData { get; }
 
     /// <inheritdoc />
     public override void Init(StateAssetLoader? assetLoader)
@@ -70,6 +78,7 @@ public abstract class KiteDecorationStepController : KiteCreationStepController
         _nextButton?.SetActive(false);
         _isTouching = false;
         _dragDataHistory.Clear();
+        _scroller?.Setup(CellData, _onCellClicked ??= OnCellClicked);
     }
 
     /// <inheritdoc />
@@ -150,6 +159,12 @@ public abstract class KiteDecorationStepController : KiteCreationStepController
             {
                 OnNextButtonClicked();
             }
+            else if (HitAt(touchData.ScreenPosition)?.SceneObject.GetComponentInParent<AdsButtonCellView>() is { } cell)
+            {
+                _cellClick.PointerId = touchData.FingerId;
+                _cellClick.Position = touchData.ScreenPosition;
+                cell.OnPointerClick(_cellClick);
+            }
             else
             {
                 OnKiteClick(touchData);
@@ -163,8 +178,11 @@ public abstract class KiteDecorationStepController : KiteCreationStepController
     /// <summary>Asks the state to finish the step; the button stays until it agrees.</summary>
     public virtual bool OnNextButtonClicked() => _finishStep?.Invoke() == true;
 
-    /// <summary>Prepares the floating image from a list icon.</summary>
-    protected abstract void SetupDraggableElementWithObject(SceneObject icon);
+    /// <summary>A tapped list cell: acts on the item with the id.</summary>
+    public abstract void OnCellClicked(string id);
+
+    /// <summary>Prepares the floating image for the item with the id, pulled out of the list.</summary>
+    protected abstract void SetupDraggableElementWithObject(string id);
 
     /// <summary>A long press: picks an element up from the kite.</summary>
     protected abstract void SearchKiteForElement(Vector2 screenPoint);
@@ -214,15 +232,16 @@ public abstract class KiteDecorationStepController : KiteCreationStepController
     /// <summary>Shows the next button.</summary>
     protected void ShowNextButton() => _nextButton?.SetActive(true);
 
-    // A list icon under the press: it is hidden while its item floats under the finger.
+    // A list cell's icon under the press: it is hidden while its item floats under the finger.
     private bool SearchScrollForElement(Vector2 screenPoint)
     {
-        if (HitAt(screenPoint) is not { } hit || !hit.SceneObject.Name.Contains(_cellViewIconName, StringComparison.Ordinal))
+        if (HitAt(screenPoint) is not { } hit || !hit.SceneObject.Name.Contains(_cellViewIconName, StringComparison.Ordinal)
+            || hit.SceneObject.GetComponentInParent<AdsButtonCellView>()?.Data is not { } item)
         {
             return false;
         }
 
-        SetupDraggableElementWithObject(hit.SceneObject);
+        SetupDraggableElementWithObject(item.GetId());
         _lastDraggedCellView = hit.SceneObject;
         _lastDraggedCellView.SetActive(false);
         DraggableElement?.Activate(screenPoint, false);

@@ -11,6 +11,7 @@ using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Kite;
 
@@ -76,6 +77,18 @@ public sealed class KitePaintingStepController : KiteCreationStepController
     /// <summary>The paint-bucket highlight, selected during the step.</summary>
     public KiteDecorLocator? _paintingBucket;
 
+    /// <summary>The knob of the mirror toggle.</summary>
+    public UiImage? _toggleKnobImage;
+
+    /// <summary>The knob's picture in free painting and in mirror painting.</summary>
+    public Sprite? _toggleKnobSpriteFree, _toggleKnobSpriteMirror;
+
+    /// <summary>The panel beside the brush selection; it slides in from the right while the step runs.</summary>
+    public RectTransform? _rightPanel;
+
+    /// <summary>The right panel's anchored x once it has slid out.</summary>
+    public const float RightPanelHiddenX = 220f;
+
     private readonly List<Renderer> _brushes = new();
     private readonly HashSet<string> _brushUsedNames = new(StringComparer.Ordinal);
     private KiteBrushSelectionController? _brushSelectionController;
@@ -88,6 +101,9 @@ public sealed class KitePaintingStepController : KiteCreationStepController
     private bool _isMirrorMode;
     private bool _isPainting;
     private bool _isPaintedSomething;
+    private FloatTween? _panelTween;
+    private Action<float>? _movePanel;
+    private float _panelFromX, _panelToX;
 
     /// <summary>The distinct brushes painted with so far.</summary>
     public int UsedBrushCount => _brushUsedNames.Count;
@@ -115,6 +131,7 @@ public sealed class KitePaintingStepController : KiteCreationStepController
         _brushUsedNames.Clear();
         _isPaintedSomething = false;
         _isMirrorMode = false;
+        SetupToggleSprite();
         SetupBrushes();
     }
 
@@ -125,6 +142,7 @@ public sealed class KitePaintingStepController : KiteCreationStepController
         _brushSelectionController?.SetVisible(true);
         _paintingBucket?.Select();
         Kite?.SetMirrorModeEnabled(false);
+        ChangeRightPanelVisibility(true);
         KiteStory.Tell("the painting step begins");
     }
 
@@ -133,6 +151,7 @@ public sealed class KitePaintingStepController : KiteCreationStepController
     {
         _data?.SharedState?._analytics.SetColorUsedCount(_brushUsedNames.Count);
         _brushSelectionController?.SetVisible(false);
+        ChangeRightPanelVisibility(false);
         _paintingBucket?.Deselect();
         Kite?.DisableDashedLines();
         Kite?.PlayClosingSequence(Kite._paintingFinishTimeline);
@@ -233,7 +252,46 @@ public sealed class KitePaintingStepController : KiteCreationStepController
         float scale = _isMirrorMode ? _brushInitialScale * 0.5f : _brushInitialScale;
         _mainBrush?.SetSize(scale);
         _mirrorBrush?.SetSize(scale);
+        SetupToggleSprite();
         KiteStory.Tell(_isMirrorMode ? "mirror painting is on" : "mirror painting is off");
+    }
+
+    /// <summary>
+    /// Slides the right panel in (anchored x to 0, on the in-curve) or out (to <see cref="RightPanelHiddenX"/>, on
+    /// the out-curve) over the selection's slide time, from wherever it stands.
+    /// </summary>
+    public void ChangeRightPanelVisibility(bool visible)
+    {
+        if (_rightPanel is not { } panel)
+        {
+            return;
+        }
+
+        _panelTween?.Kill();
+        _panelFromX = panel.AnchoredPosition.X;
+        _panelToX = visible ? 0f : RightPanelHiddenX;
+        _movePanel ??= MovePanel;
+        var curve = visible ? _brushSelectionInCurve : _brushSelectionOutCurve;
+        _panelTween = curve is null
+            ? Tweens.Float(_brushSelectionInOutDuration, _movePanel, EaseType.Linear)
+            : Tweens.Float(_brushSelectionInOutDuration, _movePanel, new AnimationCurveEase(curve));
+    }
+
+    private void MovePanel(float t)
+    {
+        if (_rightPanel is { } panel)
+        {
+            panel.AnchoredPosition = new Vector2(_panelFromX + ((_panelToX - _panelFromX) * t), panel.AnchoredPosition.Y);
+        }
+    }
+
+    // The knob shows the mirror picture in mirror painting and the free one otherwise.
+    private void SetupToggleSprite()
+    {
+        if (_toggleKnobImage is { } knob)
+        {
+            knob.Sprite = _isMirrorMode ? _toggleKnobSpriteMirror : _toggleKnobSpriteFree;
+        }
     }
 
     /// <summary>

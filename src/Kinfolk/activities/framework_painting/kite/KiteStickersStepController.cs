@@ -1,15 +1,17 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Corvane.Kinfolk.Activities.Shared;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Utils;
+using Corvane.Timeline;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Kite;
 
 /// <summary>
-/// The stickers step: a tapped sticker cell puts its sticker on the next of the kite's sticker spots in turn
+/// The stickers step: a tapped cell of the sticker list puts its sticker on the next of the kite's sticker spots in turn
 /// (replacing one already there), a sticker dragged out of the list lands where it is dropped on the kite, a tap on
 /// the kite takes the oldest sticker there off, and a long press picks the newest one up again. After every change
 /// the sticker texture is drawn again and the glitter under stickers erased; on closing the paint and the stickers
@@ -17,14 +19,20 @@ namespace Corvane.Kinfolk.Kite;
 /// </summary>
 public sealed class KiteStickersStepController : KiteDecorationStepController
 {
-    /// <summary>The prefix of a sticker cell's name; the rest is the sticker's id.</summary>
-    public const string CellPrefix = "KiteSticker_";
-
     /// <summary>The stickers offered.</summary>
     public List<StickerScrollerData> _stickers = new();
 
     /// <summary>The floating sticker.</summary>
     public DraggableSticker? _draggableSticker;
+
+    /// <summary>The step's opening sequence.</summary>
+    public TimelineDirector? _startStepTimeline;
+
+    /// <summary>The step's closing sequence; the next step waits for its end.</summary>
+    public TimelineDirector? _finishStepTimeline;
+
+    /// <summary>The effect of the kite being pierced for its tail, played when the step closes.</summary>
+    public ParticleSystem? _pierceKitePS;
 
     /// <summary>A sticker on the kite is scaled by this over the larger side of its sprite in pixels.</summary>
     public float _stickerScaleFactor = 40f;
@@ -37,6 +45,8 @@ public sealed class KiteStickersStepController : KiteDecorationStepController
     private readonly List<SpriteRenderer> _stickerRenderers = new();
     private readonly List<Renderer> _brushes = new();
     private Action<Vector2, StickerScrollerData>? _onStickerDrop;
+    private Action<ITimelineDirector>? _onFinishSequenceCompleted;
+    private Action? _finishComplete;
     private int _currentPredefineStickerIndex;
 
     /// <summary>The ids of the stickers on the kite, oldest first.</summary>
@@ -55,6 +65,9 @@ public sealed class KiteStickersStepController : KiteDecorationStepController
     public override IDraggableElement? DraggableElement => _draggableSticker;
 
     /// <inheritdoc />
+    protected override IReadOnlyList<ICellViewData> CellData => _stickers;
+
+    /// <inheritdoc />
     public override void Init(StateAssetLoader? assetLoader)
     {
         base.Init(assetLoader);
@@ -64,7 +77,15 @@ public sealed class KiteStickersStepController : KiteDecorationStepController
     }
 
     /// <inheritdoc />
-    public override void StartStepAnimation(Action? onComplete) => KiteStory.Tell("the stickers step begins");
+    public override void StartStepAnimation(Action? onComplete)
+    {
+        if (_startStepTimeline is { TimelineAsset: not null } opening)
+        {
+            opening.Player.PlayFromStart();
+        }
+
+        KiteStory.Tell("the stickers step begins");
+    }
 
     /// <inheritdoc />
     public override void FinishStepAnimation(Action onComplete)
@@ -77,12 +98,42 @@ public sealed class KiteStickersStepController : KiteDecorationStepController
 
         _data?.SharedState?._analytics.SetStickersData(_placed.Count, _stickersUniqueUsed.Count);
         Kite?.BlendPainting();
+        _pierceKitePS?.Play(withChildren: true);
         Kite?.PlayClosingSequence(Kite._stickersFinishTimeline);
-        onComplete();
+        if (_finishStepTimeline is not { TimelineAsset: not null } closing)
+        {
+            onComplete();
+            return;
+        }
+
+        _finishComplete = onComplete;
+        closing.Player.Completed += _onFinishSequenceCompleted ??= OnFinishSequenceCompleted;
+        closing.Player.PlayFromStart();
     }
 
-    /// <summary>Puts a sticker on the next spot in turn, taking off one already there.</summary>
-    public void OnStickerClicked(string id)
+    /// <inheritdoc />
+    public override void DeInit()
+    {
+        if (_finishStepTimeline is { IsPlayerValid: true } closing && _onFinishSequenceCompleted is not null)
+        {
+            closing.Player.Completed -= _onFinishSequenceCompleted;
+        }
+
+        _finishComplete = null;
+        base.DeInit();
+    }
+
+    // The closing sequence ended: the step is over, once.
+    private void OnFinishSequenceCompleted(ITimelineDirector director)
+    {
+        director.Completed -= _onFinishSequenceCompleted;
+        var complete = _finishComplete;
+        _finishComplete = null;
+        complete?.Invoke();
+    }
+
+    /// <summary>A tapped sticker cell puts its sticker on the next spot in turn, taking off one already there.</summary>
+    public override void OnCellClicked(string id)
     {
         if (Kite is not { } kite || kite.StickersPredefinedTransforms.Count == 0 || Find(id) is not { } sticker || _mainCamera is null)
         {
@@ -123,9 +174,9 @@ public sealed class KiteStickersStepController : KiteDecorationStepController
     }
 
     /// <inheritdoc />
-    protected override void SetupDraggableElementWithObject(SceneObject icon)
+    protected override void SetupDraggableElementWithObject(string id)
     {
-        if (_draggableSticker is not null && Find(IdOf(icon.Name)) is { } sticker)
+        if (_draggableSticker is not null && Find(id) is { } sticker)
         {
             _draggableSticker.Setup(sticker, _onStickerDrop ??= OnStickerDrop);
         }
@@ -158,22 +209,10 @@ public sealed class KiteStickersStepController : KiteDecorationStepController
     /// <inheritdoc />
     protected override void OnKiteClick(TouchData touchData)
     {
-        if (HitAt(touchData.ScreenPosition) is { } hit && hit.SceneObject.Name.StartsWith(CellPrefix, StringComparison.Ordinal))
-        {
-            OnStickerClicked(IdOf(hit.SceneObject.Name));
-            return;
-        }
-
         if (RemoveElementOnPosition(touchData.ScreenPosition, withEffect: true))
         {
             KiteStory.Tell("a sticker is taken off the kite");
         }
-    }
-
-    private static string IdOf(string name)
-    {
-        int at = name.IndexOf(CellPrefix, StringComparison.Ordinal);
-        return at < 0 ? name : name.Substring(at + CellPrefix.Length);
     }
 
     private StickerScrollerData? Find(string id)

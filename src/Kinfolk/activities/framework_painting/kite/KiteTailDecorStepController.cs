@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Corvane.Kinfolk.Activities.Shared;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Utils;
 using Corvane.Tweening;
@@ -16,16 +17,13 @@ namespace Corvane.Kinfolk.Kite;
 /// </summary>
 public sealed class KiteTailDecorStepController : KiteDecorationStepController
 {
-    /// <summary>The prefix of a decoration cell's name; the rest is the decoration's id.</summary>
-    public const string CellPrefix = "KiteTailDecor_";
-
     /// <summary>The tag of the tail points' colliders.</summary>
     public const string PlaceholderTag = "Generic1";
 
     /// <summary>The tag of the decorations' colliders.</summary>
     public const string DecorTag = "Generic2";
 
-    /// <summary>The decorations offered; cell "KiteTailDecor_" + id picks one.</summary>
+    /// <summary>The decorations offered.</summary>
     public List<TailDecorScrollerData> _decorations = new();
 
     /// <summary>The floating decoration.</summary>
@@ -44,6 +42,9 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
 
     /// <inheritdoc />
     public override IDraggableElement? DraggableElement => _draggable;
+
+    /// <inheritdoc />
+    protected override IReadOnlyList<ICellViewData> CellData => _decorations;
 
     /// <summary>The id hung at each tail point, in point order; empty where nothing hangs.</summary>
     public string AttachedId(int point) => _attached[point] is { } entry ? entry.Id : string.Empty;
@@ -124,8 +125,8 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
     }
 
     /// <inheritdoc />
-    protected override void SetupDraggableElementWithObject(SceneObject icon) =>
-        _draggable?.Setup(IdOf(icon.Name), _onDecorDrop ??= OnDecorDrop);
+    protected override void SetupDraggableElementWithObject(string id) =>
+        _draggable?.Setup(id, _onDecorDrop ??= OnDecorDrop);
 
     /// <inheritdoc />
     protected override void SearchKiteForElement(Vector2 screenPoint)
@@ -148,12 +149,6 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
     /// <inheritdoc />
     protected override void OnKiteClick(TouchData touchData)
     {
-        if (HitAt(touchData.ScreenPosition) is { } hit && hit.SceneObject.Name.StartsWith(CellPrefix, StringComparison.Ordinal))
-        {
-            OnCellClicked(IdOf(hit.SceneObject.Name));
-            return;
-        }
-
         if (SearchForDecorPlaceholder(touchData.ScreenPosition) is int point && _attached[point] is not null)
         {
             PlayDecorRemoveVfx(_decorLocatorsTransforms[point].Position);
@@ -162,8 +157,8 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
         }
     }
 
-    /// <summary>Hangs the decoration with the id on the first free point, or in place of the next one in turn.</summary>
-    public void OnCellClicked(string id)
+    /// <summary>A tapped decoration cell hangs its decoration on the first free point, or in place of the next one in turn.</summary>
+    public override void OnCellClicked(string id)
     {
         var decoration = Find(id);
         if (decoration?._tailDecorPrefab is null || _decorLocatorsTransforms.Count == 0)
@@ -205,12 +200,6 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
         {
             KiteStory.Tell("the decoration " + decoration.GetId() + " hangs at tail point " + (point + 1));
         }
-    }
-
-    private static string IdOf(string name)
-    {
-        int at = name.IndexOf(CellPrefix, StringComparison.Ordinal);
-        return at < 0 ? name : name.Substring(at + CellPrefix.Length);
     }
 
     // The tail point under a screen point: a point itself, or the point whose decoration is hit.

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Corvane.Kinfolk.Activities.Shared;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Kite;
 
 /// <summary>A sticker the stickers step offers: its id, its colour and the larger side of its picture in pixels.</summary>
-public sealed class StickerScrollerData
+public sealed class StickerScrollerData : ICellViewData
 {
     /// <summary>The sticker's id; its cell is named "KiteSticker_" + id.</summary>
     public string _id = string.Empty;
@@ -31,4 +32,10 @@ public sealed class StickerScrollerData
             return _sprite;
         }
     }
+
+    /// <inheritdoc />
+    public string GetId() => _id;
+
+    /// <inheritdoc />
+    public void Dispose() => _sprite = null;
 }

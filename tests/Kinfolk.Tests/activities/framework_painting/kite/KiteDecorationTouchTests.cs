@@ -1,11 +1,14 @@
 using System.Linq;
 using System.Numerics;
+using Corvane.Kinfolk.Activities.Shared;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Kite;
+using Corvane.Timeline;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Ui;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities;
@@ -37,18 +40,38 @@ public sealed class KiteDecorationTouchTests : System.IDisposable
         _kite._stickersPredefinedTransforms.Add(spot.Transform);
         _kite.ConfigurePaintingTextures();
 
-        _cell = new SceneObject("KiteSticker_Star");
-        _cell.Transform.Position = new Vector3(2.5f, 0f, 0f);
-        _cell.Transform.LocalScale = new Vector3(0.5f, 0.1f, 0.5f);
-        _cell.AddComponent<BoxCollider>();
-
         _step = new SceneObject("StickersStep").AddComponent<KiteStickersStepController>();
-        _step._cellViewIconName = KiteStickersStepController.CellPrefix;
         _step._stickers.Add(new StickerScrollerData { _id = "Star" });
         _step._stickers.Add(new StickerScrollerData { _id = "Heart" });
         _step._draggableSticker = new SceneObject("Floating").AddComponent<DraggableSticker>();
+        _step._scroller = StickerList();
         var painter = new KitePaintingController(new PaintControllerInfo(_camera, null, null, _kite.Transform));
         _step.Init(new KiteData(), () => _kite, _camera, () => true, painter, null, null);
+        _cell = _step._scroller._scroller!.GetCellViewAtDataIndex(0)!.Transform.GetChild(0).SceneObject;
+    }
+
+    // A list of two cells 0.7 long, the first centred at (2.5, 0, 0), each with its icon collider.
+    private static AdsScrollerController StickerList()
+    {
+        var template = new SceneObject("StickerCell");
+        var content = template.AddComponent<KiteDecorCellContent>();
+        content._namePrefix = "KiteSticker_";
+        template.AddComponent<AdsButtonCellView>()._content = content;
+        var icon = new SceneObject("StickerIcon");
+        icon.Transform.SetParent(template.Transform, false);
+        icon.Transform.LocalScale = new Vector3(0.5f, 0.1f, 0.5f);
+        icon.AddComponent<BoxCollider>();
+        template.SetActive(false);
+
+        var list = new SceneObject("StickerList");
+        list.Transform.Position = new Vector3(2.15f, 0f, 0f);
+        var recycling = list.AddComponent<RecyclingList>();
+        recycling._viewportSize = 1.4f;
+        var scroller = list.AddComponent<AdsScrollerController>();
+        scroller._scroller = recycling;
+        scroller._cellViewPrefab = template.GetComponent<AdsButtonCellView>();
+        scroller._cellViewSize = 0.7f;
+        return scroller;
     }
 
     public void Dispose() => _runtime.Dispose();
@@ -201,5 +224,32 @@ public sealed class KiteDecorationTouchTests : System.IDisposable
         Assert.Equal(new[] { "Star" }, _step.PlacedIds.ToArray());
         Assert.True(_kite.IsPainted);
         Assert.True(_kite.CurrentFxTexture == _kite.StickersFxRT);
+
+        var heart = _step._scroller!._scroller!.GetCellViewAtDataIndex(1)!.SceneObject;
+        Assert.Equal("KiteSticker_Heart", heart.Name);
+        Tap(Screen(heart.Transform.Position));
+        Assert.Equal(new[] { "Heart" }, _step.PlacedIds.ToArray());
+    }
+
+    [Fact]
+    public void Closing_pierces_the_kite_and_the_next_step_waits_once_for_the_closing_sequence()
+    {
+        var closing = new SceneObject("StickersFinish").AddComponent<TimelineDirector>();
+        closing.TimelineAsset = new TimelineAsset(0.5, new TimelineTrack("Markers", TimelineTrackKind.Marker));
+        _step._finishStepTimeline = closing;
+        var pierce = new SceneObject("Pierce").AddComponent<ParticleSystem>();
+        _step._pierceKitePS = pierce;
+        int finished = 0;
+
+        _step.FinishStepAnimation(() => finished++);
+        Assert.True(pierce.IsPlaying);
+        _runtime.StepSeconds(0.25);
+        Assert.Equal(0, finished);
+        _runtime.StepSeconds(0.5);
+        Assert.Equal(1, finished);
+
+        _step.FinishStepAnimation(() => finished += 10);
+        _runtime.StepSeconds(1.0);
+        Assert.Equal(11, finished);
     }
 }

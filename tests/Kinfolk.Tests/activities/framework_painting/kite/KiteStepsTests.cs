@@ -135,6 +135,61 @@ public sealed class KiteStepsTests
     }
 
     [Fact]
+    public void The_right_panel_slides_in_and_out_with_the_step_and_the_knob_follows_the_mirror_toggle()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var camera = TopDownCamera();
+        var kite = TwoSectorKite();
+        var step = new SceneObject("PaintingStep").AddComponent<KitePaintingStepController>();
+        step._mainBrush = KitePaintingFixture.MainBrush();
+        step._rightPanel = new SceneObject("RightPanel").AddComponent<RectTransform>();
+        step._rightPanel.AnchoredPosition = new Vector2(KitePaintingStepController.RightPanelHiddenX, 30f);
+        step._toggleKnobImage = new SceneObject("Knob").AddComponent<Kinfolk.Platform.Ui.UiImage>();
+        step._toggleKnobSpriteFree = new Kinfolk.Platform.Ui.Sprite("KnobFree", new Kinfolk.Platform.Ui.Texture("KnobFree", 4, 4));
+        step._toggleKnobSpriteMirror = new Kinfolk.Platform.Ui.Sprite("KnobMirror", new Kinfolk.Platform.Ui.Texture("KnobMirror", 4, 4));
+        step.Init(new Corvane.Kinfolk.Kite.KiteData(), () => kite, camera, () => true, KitePaintingFixture.Painter(camera, kite, KitePaintingFixture.Data()), null, null);
+        Assert.Same(step._toggleKnobSpriteFree, step._toggleKnobImage.Sprite);
+
+        step.StartStepAnimation(null);
+        rt.StepSeconds(0.5);
+        float midway = step._rightPanel.AnchoredPosition.X;
+        rt.StepSeconds(1.0);
+        Assert.InRange(midway, 1f, KitePaintingStepController.RightPanelHiddenX - 1f);
+        Assert.Equal(new Vector2(0f, 30f), step._rightPanel.AnchoredPosition);
+
+        step.OnMirrorToggled();
+        Assert.Same(step._toggleKnobSpriteMirror, step._toggleKnobImage.Sprite);
+        step.OnMirrorToggled();
+        Assert.Same(step._toggleKnobSpriteFree, step._toggleKnobImage.Sprite);
+
+        step.FinishStepAnimation(() => { });
+        rt.StepSeconds(1.5);
+        Assert.Equal(KitePaintingStepController.RightPanelHiddenX, step._rightPanel.AnchoredPosition.X);
+    }
+
+    [Theory]
+    [InlineData("KiteDeltoid", 2)]
+    [InlineData("KiteFish", 1)]
+    public void A_shipped_kite_draws_its_authored_sector_lines_on_its_body(string shape, int lines)
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var template = new Kinfolk.Tests.Shell.Core.ShippedBundleResolver().Read<SceneObject>(shape);
+        var kite = SceneObject.Instantiate(template);
+        rt.Step();
+
+        var borders = kite.Transform.Find("SectorBorders")!;
+        Assert.Equal(lines, borders.ChildCount);
+        var line = borders.GetChild(0).SceneObject.GetComponent<LineRenderer>()!;
+        Assert.True(line.PositionCount >= 2);
+        var authored = line.GetPosition(0);
+
+        kite.Transform.Find("Body")!.Position = new Vector3(0f, 1f, 0f);
+        rt.Step();
+
+        Assert.Equal(authored + new Vector3(0f, 1f, 0f), line.GetPosition(0));
+    }
+
+    [Fact]
     public void Tapped_decorations_fill_the_free_points_then_replace_them_in_turn()
     {
         using var rt = HeadlessRuntime.Simulated();
