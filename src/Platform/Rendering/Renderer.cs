@@ -128,6 +128,9 @@ public abstract class Renderer : Component
         }
     }
 
+    /// <summary>Whether the renderer was merged into a static batch (see <see cref="StaticBatching"/>).</summary>
+    public bool IsPartOfStaticBatch { get; internal set; }
+
     /// <summary>Whether the renderer has property overrides.</summary>
     public bool HasPropertyBlock => _propertyBlock is { IsEmpty: false };
 

@@ -194,6 +194,17 @@ public sealed class GameController : Component
             copy.Transform.LocalPosition = tile.LocalPosition;
             copy.Transform.LocalRotation = tile.LocalRotation;
         }
+
+        // The track stands still for the whole tournament: its tiles and decorations draw as static batches.
+        if (_trackTilesParent is not null)
+        {
+            StaticBatching.Combine(_trackTilesParent.SceneObject);
+        }
+
+        if (_trackDecorationsParent is not null)
+        {
+            StaticBatching.Combine(_trackDecorationsParent.SceneObject);
+        }
     }
 
     /// <summary>The grid on the race's set-up, the engines on the countdown, and the lap timers on the start.</summary>

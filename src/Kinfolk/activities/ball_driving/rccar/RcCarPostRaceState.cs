@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Managers;
@@ -26,6 +27,9 @@ public sealed class RcCarPostRaceState : DialogStateComponent
 
     /// <summary>The bookmark at which the result has been shown and the coins fly.</summary>
     public const string WaitBookmark = "Wait";
+
+    /// <summary>The text shown over the dialog, with the race number.</summary>
+    public const string RaceOverKey = "rc-cars.race-num-over";
 
     /// <summary>The camera of the interface.</summary>
     public Camera? _uiCamera;
@@ -83,6 +87,15 @@ public sealed class RcCarPostRaceState : DialogStateComponent
     /// <summary>The coins of this dialog.</summary>
     public int CoinsWonAmount => _coinsWonAmount;
 
+    /// <summary>The localized race-over text of a race number.</summary>
+    public static string RaceOverText(int raceNum)
+    {
+        object?[] args = [raceNum];
+        return Corvane.LocalizationV2.LocalizationManager.Instance is { } localization
+            ? localization.GetText(CultureInfo.InvariantCulture, RaceOverKey, args)
+            : Corvane.LocalizationV2.LocalizationManager.GetKeyAsText(RaceOverKey, args);
+    }
+
     /// <summary>Whether a tie on the shown hundredths or a faster lap: the player's win.</summary>
     public static bool IsPlayerWin(float playerTime, float opponentTime) =>
         playerTime <= opponentTime || RcCarUI.GetLapTimeString(playerTime) == RcCarUI.GetLapTimeString(opponentTime);
@@ -101,7 +114,7 @@ public sealed class RcCarPostRaceState : DialogStateComponent
         _standingsQueued = false;
         if (_raceOverText is not null)
         {
-            _raceOverText.Text = _data._raceNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _raceOverText.Text = RaceOverText(_data._raceNum);
         }
 
         _clickAnywhereNextRaceButton?.SceneObject.SetActive(false);

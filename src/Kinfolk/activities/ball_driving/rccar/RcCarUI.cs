@@ -218,6 +218,12 @@ public sealed class RcCarUI : Component
     public void OnStateChange(RcCarSubState previous, RcCarSubState state)
     {
         bool countdown = state is RcCarSubState.RaceCountdown or RcCarSubState.PauseCountdown;
+        if (state == RcCarSubState.PreRace)
+        {
+            // Shown before the panel, so that the panel's buttons lie above the full-screen one.
+            _clickAnywhereSkipPreDriveAnimButton?.SceneObject.SetActive(true);
+        }
+
         _preDrivingPanel?.SetActive(state == RcCarSubState.PreRace || countdown);
         _drivingPanel?.SetActive(state is RcCarSubState.Driving or RcCarSubState.PostRace);
         _anyDrivingPanel?.SetActive(countdown || state == RcCarSubState.Driving);
@@ -251,7 +257,6 @@ public sealed class RcCarUI : Component
             }
 
             _preDriveSlidingOut = false;
-            _clickAnywhereSkipPreDriveAnimButton?.SceneObject.SetActive(true);
         }
     }
 

@@ -7,6 +7,7 @@ using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Persistence;
 using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Splines;
 using Xunit;
@@ -235,15 +236,20 @@ public sealed class RaceControllerTests : IDisposable
         Assert.True(_controller.PlayerTrackData._nearestSplineLerp != _controller.StartLerpPosition, "the cars drove");
     }
 
-    // Reloading a track removes every tile and decoration of the one before.
+    // Reloading a track removes every tile and decoration of the one before; the new ones are merged into static
+    // batches, the template they were made from is not.
     [Fact]
     public void Loading_a_track_replaces_its_tiles()
     {
         Assert.Equal(2, _controller._trackTilesParent!.ChildCount);
+        var templateRenderer = _tileTemplate.AddComponent<MeshRenderer>();
         Track._tiles.RemoveAt(0);
         _controller.LoadTrack(0);
         Assert.Equal(1, _controller._trackTilesParent.ChildCount);
         Assert.Equal(2, _controller._trackDecorationsParent!.ChildCount);
+        Assert.True(_controller._trackTilesParent.GetChild(0).SceneObject.GetComponent<MeshRenderer>()!.IsPartOfStaticBatch);
+        Assert.True(_controller._trackDecorationsParent.GetChild(1).SceneObject.GetComponent<MeshRenderer>()!.IsPartOfStaticBatch);
+        Assert.False(templateRenderer.IsPartOfStaticBatch);
     }
 
     // The standings pay the per-place amount at the player's place, nothing beyond the list.

@@ -12,6 +12,7 @@ using Corvane.Timeline;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Ui;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.RcCars;
@@ -85,6 +86,18 @@ public sealed class RcCarResultScreensTests : IDisposable
 
         dialog.OnExit();
         Assert.Equal(coins, Coins);
+    }
+
+    // The dialog's heading is the localized race-over text with the race's number, not the bare number; whether or
+    // not another test has a language loaded at the time, the number goes through the text's key.
+    [Fact]
+    public void The_race_over_text_names_the_race()
+    {
+        var dialog = new SceneObject("PostRace").AddComponent<RcCarPostRaceState>();
+        dialog._raceOverText = new SceneObject("RaceOver").AddComponent<UiText>();
+        dialog.OnEnter(new RcCarPostRaceStateData { _raceNum = 2, _racesPerTournament = 3, _playerTime = 10f, _opponentTime = 11f });
+        Assert.Contains(dialog._raceOverText.Text, new[] { "Race 2 over!", "rc-cars.race-num-over (2)" });
+        dialog.OnExit();
     }
 
     // The player's car takes its place on the podium in its skin, the opponent's rig there is hidden and the place's

@@ -24,8 +24,12 @@ public sealed class RcCarScriptTests
         int at = 0;
         foreach (string line in new[]
         {
+            "tapped RcCarTapToStart",
+            "race 1 starts",
             "race 1 pays 5 coins (RcCar)",
             "race 2 pays 5 coins (RcCar)",
+            "tapped RcCarUpgrade0", // the upgrades lie above the full-screen start button
+            "race 3 starts",
             "race 3 finished",
             "race 3 pays 5 coins (RcCar)",
             "the player gets 1 stickerpack_",
