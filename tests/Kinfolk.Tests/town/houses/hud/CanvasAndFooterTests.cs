@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Corvane.Keystone.NativePlatform;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
@@ -24,6 +25,9 @@ public sealed class CanvasAndFooterTests : IDisposable
 
     public CanvasAndFooterTests()
     {
+        // The footer asks the native layer for the store group: start with none, whatever ran before.
+        NativePlatformContext.ResetForBoot();
+        Publishing.ResetCaches();
         _sm.Show(A);
         EventManager.Init(_sm.Manager, allowSendingPostUpdateCall: false);
         _sm.Runtime.Step();
