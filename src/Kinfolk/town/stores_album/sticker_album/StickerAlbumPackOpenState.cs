@@ -130,6 +130,13 @@ public sealed class StickerAlbumPackOpenState : BaseStickerAlbumState<StickerAlb
         base.OnExit();
     }
 
+    /// <inheritdoc />
+    public override void OnExitComplete()
+    {
+        base.OnExitComplete();
+        Sm?.Deinitialize();
+    }
+
     /// <summary>Returns to the screen the pack was opened from; during a transition it hurries it instead.</summary>
     public void ClaimReward()
     {

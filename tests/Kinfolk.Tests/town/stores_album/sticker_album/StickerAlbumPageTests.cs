@@ -141,4 +141,29 @@ public sealed class StickerAlbumPageTests : AlbumScreenTestBase
             Assert.True(swirl._uiFlippable!.Horizontal);
         }
     }
+
+    // Moving between the album's screens lets go of what the screen left behind showed, but keeps the waiting
+    // stickers the next screen shows at once; a pack screen left lets go of everything.
+    [Fact]
+    public void A_screen_left_releases_its_pictures_but_the_front_waiting_stickers()
+    {
+        var waiting = Stickers(StickerAlbumType.Rufo).OfType<AlbumStickerItem>().Take(3).ToList();
+        ManagerSystem.GamePersistenceManager!.CloudSavedUserData.StickerAlbumCloudData.CollectedAlbumStickers.AddRange(waiting.Select(s => s.Id));
+        var other = Sm.GetStickerAlbums(StickerAlbumType.Any, StickerAlbumStatusFlag.Unlocked).First(a => a.StickerAlbumType != StickerAlbumType.Rufo);
+        var background = Sm.GetStickerAlbumItem(StickerAlbumType.Rufo).StickerAlbumPageBackgroundTextureRef;
+
+        var hub = EnterSettledHub(StickerAlbumType.Rufo);
+        Assert.True(Sm.IsPictureLoaded(other.StickerAlbumCoverSpriteRef));
+        hub.TransitionToStickerAlbumPage(StickerAlbumType.Rufo, null);
+        Run.Runtime.StepUntil(() => Base.CurrentSceneComponent is StickerAlbumPageState page && !page._stateData!.IsStateTransitionInProgress && !Base.IsLoading, 600);
+        Assert.False(Sm.IsPictureLoaded(other.StickerAlbumCoverSpriteRef), "the hub's covers are let go on the page");
+        Assert.True(Sm.IsPictureLoaded(background));
+
+        var page = Assert.IsType<StickerAlbumPageState>(Base.CurrentSceneComponent);
+        Assert.True(page.OnEvent(new StateEvent("Common/Close", null)));
+        Run.Runtime.StepUntil(() => Base.CurrentSceneComponent is StickerAlbumSelectionState back && !back._stateData!.IsStateTransitionInProgress && !Base.IsLoading, 600);
+        Assert.False(Sm.IsPictureLoaded(background), "the page's background is let go on the hub");
+        Assert.True(Sm.IsPictureLoaded(waiting[0].SpriteRef));
+        Assert.True(Sm.IsPictureLoaded(waiting[1].SpriteRef));
+    }
 }
