@@ -114,11 +114,11 @@ public sealed class StickerAlbumPageTests : AlbumScreenTestBase
         Assert.Contains("the sticker album's hub is entered", Story);
     }
 
-    // A page dresses itself in its own album's background, decorations, ornaments and objects only.
+    // A page dresses itself in its own album's background, page strip, decorations, ornaments and objects only.
     [Theory]
     [InlineData(StickerAlbumType.Rufo, true)]
     [InlineData(StickerAlbumType.Ysolde, false)]
-    public void A_page_shows_its_own_albums_decorations_ornaments_and_objects(StickerAlbumType album, bool rufos)
+    public void A_page_shows_its_own_albums_strip_decorations_ornaments_and_objects(StickerAlbumType album, bool rufos)
     {
         var page = EnterPage(album);
 
@@ -128,6 +128,20 @@ public sealed class StickerAlbumPageTests : AlbumScreenTestBase
         Assert.Equal(rufos ? 1 : 0, decorations.ChildCount);
         Assert.Equal(rufos ? 1 : 0, ornaments.ChildCount);
         Assert.Equal(rufos, page._albumSpecificObjects[0]._gameObject!.ActiveSelf);
+
+        // The strip behind: the intro, then one page picture per unlocked segment and the strip's end, end to end.
+        var strip = page._albumPage!;
+        Assert.True(strip._introPageImage!.SceneObject.ActiveSelf);
+        Assert.Equal(Sm.GetUnlockedStickerAlbumPageSegments(album).Count + 1, strip.Pages.Count);
+        float x = 0f;
+        foreach (var segment in strip.Pages)
+        {
+            Assert.NotNull(segment.Sprite);
+            Assert.Equal(x, segment.Rect.Transform.LocalPosition.X);
+            Assert.True(segment.Rect.Size.X > 0f);
+            x += segment.Rect.Size.X;
+        }
+
         if (rufos)
         {
             var tape = decorations.GetChild(0).SceneObject.GetComponent<StickerAlbumDecoration>()!;
@@ -143,7 +157,7 @@ public sealed class StickerAlbumPageTests : AlbumScreenTestBase
     }
 
     // Moving between the album's screens lets go of what the screen left behind showed, but keeps the waiting
-    // stickers the next screen shows at once; a pack screen left lets go of everything.
+    // stickers the next screen shows at once.
     [Fact]
     public void A_screen_left_releases_its_pictures_but_the_front_waiting_stickers()
     {
