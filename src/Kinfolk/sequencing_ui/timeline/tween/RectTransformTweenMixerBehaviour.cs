@@ -94,7 +94,7 @@ public sealed class RectTransformTweenMixerBehaviour : MixerBehaviourBase
 
         double time = rootPlayable?.Time ?? 0d;
         currentState = originalState;
-        int last = TweenMath.LastWeighted(playable);
+        int last = TweenMath.LastApplied(playable, time, rootPlayable?.Duration ?? 0d);
         for (int i = 0; i <= last; i++)
         {
             if (playable.GetInput(i) is not { } input || input.GetBehaviour<RectTransformTweenBehaviour>() is not { tweenClip: { } clip } behaviour)

@@ -98,7 +98,7 @@ public sealed class TransformTweenMixerBehaviour : MixerBehaviourBase
 
         double time = rootPlayable?.Time ?? 0d;
         currentState = originalState;
-        int last = TweenMath.LastWeighted(playable);
+        int last = TweenMath.LastApplied(playable, time, rootPlayable?.Duration ?? 0d);
         for (int i = 0; i <= last; i++)
         {
             if (playable.GetInput(i) is not { } input || input.GetBehaviour<TransformTweenBehaviour>() is not { tweenClip: { } clip } behaviour)

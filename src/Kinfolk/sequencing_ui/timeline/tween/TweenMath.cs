@@ -62,13 +62,20 @@ internal static class TweenMath
         return duration > 0d ? (float)(input.Time / duration) : 0f;
     }
 
-    /// <summary>The highest input number with a weight above 0, or -1.</summary>
-    public static int LastWeighted(Corvane.Timeline.Playables.Playable mixer)
+    /// <summary>
+    /// The highest input number to apply: the last with a weight above 0, or -1. Once the sequence stands at its end
+    /// (held there, or stopped on its last frame) a clip that runs to that end counts too, so the tween keeps its end
+    /// value instead of the next frame's revert undoing it.
+    /// </summary>
+    public static int LastApplied(Corvane.Timeline.Playables.Playable mixer, double sequenceTime, double sequenceEnd)
     {
         int last = -1;
+        bool atEnd = sequenceEnd > 0d && sequenceTime >= sequenceEnd;
         for (int i = 0; i < mixer.InputCount; i++)
         {
-            if (mixer.GetInputWeight(i) > 0f)
+            if (mixer.GetInputWeight(i) > 0f
+                || (atEnd && mixer.GetInput(i)?.GetBehaviour<Utils.PlayableBehaviourBase>()?.ClipReference is { ParentClip: not null } clip
+                    && clip.StartTime + clip.ClipDuration >= sequenceEnd))
             {
                 last = i;
             }

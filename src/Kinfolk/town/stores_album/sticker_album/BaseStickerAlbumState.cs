@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Core.StickerAlbums;
 using Corvane.Kinfolk.Game;
@@ -11,6 +12,7 @@ using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.StickerAlbum;
 using Corvane.Kinfolk.Stores;
 using Corvane.Kinfolk.Ui;
+using Corvane.Packwright;
 using Corvane.SceneStateMachine;
 using Corvane.Timeline;
 using Kinfolk.Platform.Logging;
@@ -148,6 +150,26 @@ public abstract class BaseStickerAlbumState<T> : KinfolkStateComponent
     /// <summary>The state's exit has ended.</summary>
     public virtual void OnExitComplete()
     {
+    }
+
+    /// <summary>
+    /// Releases the album's pictures but those still on screen when the album moves to another screen: the front two
+    /// waiting stickers' and the held small sticker's.
+    /// </summary>
+    protected static void ReleasePicturesLeftBehind(StickerAlbumStateUnpastedStickers? unpastedStickers, StickerAlbumStateSmallStickerTray? smallStickerTray)
+    {
+        if (Sm is not { } sm)
+        {
+            return;
+        }
+
+        var kept = unpastedStickers?.GetFrontTwoStickerRefs() ?? new List<IAssetReference>(1);
+        if (smallStickerTray?.DraggedSmallStickerId is { } held)
+        {
+            kept.Add(sm.GetAlbumSmallStickerItem(held).SpriteRef);
+        }
+
+        sm.Deinitialize(kept);
     }
 
     /// <summary>Shows or hides every state object of <paramref name="stateObjectType"/>.</summary>

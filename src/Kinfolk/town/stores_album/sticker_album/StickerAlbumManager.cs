@@ -142,6 +142,9 @@ public sealed partial class StickerAlbumManager
         _initialized = true;
     }
 
+    /// <summary>Whether a picture is held through the album's loader.</summary>
+    internal bool IsPictureLoaded(IAssetReference reference) => _loadedAssets.Contains(reference);
+
     /// <summary>
     /// Releases the album's pictures; the sorted lists stay. Without <paramref name="exceptions"/> everything the
     /// loader holds is released and its pending loads cancelled; with them, the pictures in the list stay loaded.

@@ -38,6 +38,9 @@ public sealed class StickerAlbumPackOpenState : BaseStickerAlbumState<StickerAlb
     /// <summary>The claim button.</summary>
     public ButtonUi? _claimButton;
 
+    /// <summary>The album's tutorial hand; the pack screen ends it when it is still playing.</summary>
+    public TutorialHand? _tutorialHand;
+
     /// <summary>Played as the pack screen is left.</summary>
     public EventReference _killSfx;
 
@@ -72,6 +75,7 @@ public sealed class StickerAlbumPackOpenState : BaseStickerAlbumState<StickerAlb
             }
         }
 
+        _tutorialHand?.ClickEnd();
         if (_claimButton is not null)
         {
             _claimButton.SceneObject.Transform.LocalScale = Vector3.Zero;
@@ -128,6 +132,13 @@ public sealed class StickerAlbumPackOpenState : BaseStickerAlbumState<StickerAlb
         StickerAlbumShared.I?.IconGenerator?.Dispose();
         AudioManager.PlayEvent(_killSfx, true);
         base.OnExit();
+    }
+
+    /// <inheritdoc />
+    public override void OnExitComplete()
+    {
+        base.OnExitComplete();
+        Sm?.Deinitialize();
     }
 
     /// <summary>Returns to the screen the pack was opened from; during a transition it hurries it instead.</summary>

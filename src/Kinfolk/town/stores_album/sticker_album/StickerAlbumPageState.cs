@@ -207,6 +207,13 @@ public sealed partial class StickerAlbumPageState : BaseStickerAlbumState<Sticke
     }
 
     /// <inheritdoc />
+    public override void OnExitComplete()
+    {
+        base.OnExitComplete();
+        ReleasePicturesLeftBehind(_unpastedStickers, _smallStickerTray);
+    }
+
+    /// <inheritdoc />
     public override void OnUpdate(float deltaTime)
     {
         base.OnUpdate(deltaTime);

@@ -309,6 +309,13 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
     }
 
     /// <inheritdoc />
+    public override void OnExitComplete()
+    {
+        base.OnExitComplete();
+        ReleasePicturesLeftBehind(_unpastedStickers, _smallStickerTray);
+    }
+
+    /// <inheritdoc />
     public override bool OnEvent(StateEvent stateEvent)
     {
         if (IsInputBlocked)

@@ -90,6 +90,9 @@ public sealed class StickerAlbumStateSmallStickerTray : BaseStickerAlbumStateInt
     /// <summary>Whether a small sticker follows a finger.</summary>
     public bool IsBeingDragged => _state == DraggableStickerState.Moving;
 
+    /// <summary>The id of the small sticker a finger holds, or null.</summary>
+    public string? DraggedSmallStickerId => IsBeingDragged ? _currentSmallSticker?.Id : null;
+
     /// <summary>Whether a small sticker flies onto the page.</summary>
     public bool IsBeingPasted => _state == DraggableStickerState.Pasting;
 

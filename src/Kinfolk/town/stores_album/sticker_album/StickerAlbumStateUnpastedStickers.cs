@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Items.StickerAlbums;
 using Corvane.Kinfolk.Utils;
+using Corvane.Packwright;
 using Corvane.Timeline;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
@@ -209,6 +210,29 @@ public sealed class StickerAlbumStateUnpastedStickers : BaseStickerAlbumStateInt
 
         ReleaseSticker();
         return false;
+    }
+
+    /// <summary>
+    /// The pictures of the front two stickers, front first: a sprite sticker's sprite, a rendered sticker's model. The
+    /// screens keep them loaded while they hand the album over to another screen, which shows them at once.
+    /// </summary>
+    public List<IAssetReference> GetFrontTwoStickerRefs()
+    {
+        var refs = new List<IAssetReference>(2);
+        for (int i = 0; i < 2 && i < _unpastedStickers.Count; i++)
+        {
+            switch (_unpastedStickers[i])
+            {
+                case AlbumStickerItem sprite:
+                    refs.Add(sprite.SpriteRef);
+                    break;
+                case AlbumRenderedStickerItem rendered:
+                    refs.Add(rendered.IconGenerationControllerRef);
+                    break;
+            }
+        }
+
+        return refs;
     }
 
     /// <summary>Runs <paramref name="onComplete"/> once the running paste has finished.</summary>

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Corvane.Timeline;
+using Corvane.Timeline.Playables;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Xunit;
@@ -72,5 +73,34 @@ public sealed class RectTransformTweenTrackTests : IDisposable
         Assert.Equal(new Vector2(300, 300), rect.SizeDelta);
         player.Stop();
         Assert.Equal(new Vector2(100, 100), rect.SizeDelta);
+    }
+
+    // A drawer's slide runs to the sequence's end: standing on the last frame keeps it there, only going back to the
+    // first frame shows the start again.
+    [Theory]
+    [InlineData(TimelineWrapMode.None, StopPlaybackBehaviour.ForceLastFrame, 0f)]
+    [InlineData(TimelineWrapMode.None, StopPlaybackBehaviour.LeaveAsIs, 0f)]
+    [InlineData(TimelineWrapMode.Hold, StopPlaybackBehaviour.ForceLastFrame, 0f)]
+    [InlineData(TimelineWrapMode.None, StopPlaybackBehaviour.ForceFirstFrame, -300f)]
+    public void A_slide_that_runs_to_the_sequences_end_stays_where_the_end_leaves_it(TimelineWrapMode wrap, StopPlaybackBehaviour stop, float endY)
+    {
+        var rect = new SceneObject("Drawer").AddComponent<RectTransform>();
+        rect.AnchoredPosition = new Vector2(0, -300);
+        var clip = new RectTransformTweenClip();
+        clip.sizeData.enabled = false;
+        clip.anchoredPositionData.toSource = RectTransformTweenSource.AbsoluteValue;
+        var track = new RectTransformTweenTrack { name = "Drawer" };
+        track.AddClip(0.0, 1.0, clip);
+        var director = _f.Director(new TimelineAsset(1.0, track));
+        director.SetTrackBinding(track.Name, rect);
+        var player = director.Player;
+        player.WrapMode = wrap;
+        player.StopBehaviour = stop;
+        player.PlayFromStart();
+
+        _f.Frame(2);
+        Assert.Equal(-150f, rect.AnchoredPosition.Y);
+        _f.Frame(8);
+        Assert.Equal(endY, rect.AnchoredPosition.Y);
     }
 }

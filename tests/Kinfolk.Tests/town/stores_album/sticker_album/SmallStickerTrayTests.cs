@@ -94,22 +94,37 @@ public sealed class SmallStickerTrayTests : AlbumScreenTestBase
         Assert.Contains("the small sticker " + Heart + " is stuck in Rufo's album (1 waiting)", Story);
     }
 
-    // The drawer is out for the whole of its opening and closing sequences, and put away once closed.
+    // The drawer slides up from below and down again, is out for the whole of both sequences, and put away once closed.
     [Fact]
     public void The_tray_opens_and_closes_with_its_sequences()
     {
         var page = EnterPage(StickerAlbumType.Rufo);
         var drawer = page._smallStickerTray!._animationRoot!;
+        var rect = drawer.GetComponent<RectTransform>()!;
+        float rest = rect.AnchoredPosition.Y;
 
         Assert.True(page.OnEvent(new StateEvent("StickerAlbum/SmallStickerTray", null)));
         Assert.True(drawer.ActiveSelf);
         Run.Runtime.Step(3);
+        Assert.InRange(rect.AnchoredPosition.Y, rest - 299f, rest - 1f);
+        Run.Runtime.Step(30);
+        Assert.Equal(rest, rect.AnchoredPosition.Y);
+
         Assert.True(page.OnEvent(new StateEvent("StickerAlbum/SmallStickerTray", null)));
         Run.Runtime.Step(3);
         Assert.True(drawer.ActiveSelf, "the drawer stays out while it closes");
-        Run.Runtime.Step(15);
+        Assert.InRange(rect.AnchoredPosition.Y, rest - 299f, rest - 1f);
+        Run.Runtime.Step(30);
         Assert.False(drawer.ActiveSelf);
+        Assert.Equal(rest - 300f, rect.AnchoredPosition.Y);
         Assert.False(page._smallStickerTray.IsShown);
+
+        // Opened again, it slides up from below once more and stays up.
+        Assert.True(page.OnEvent(new StateEvent("StickerAlbum/SmallStickerTray", null)));
+        Run.Runtime.Step(1);
+        Assert.True(rect.AnchoredPosition.Y < rest);
+        Run.Runtime.Step(30);
+        Assert.Equal(rest, rect.AnchoredPosition.Y);
     }
 
     public static TheoryData<string, Vector2[], Vector2> GesturesThatStickNothing => new()

@@ -114,11 +114,11 @@ public sealed class StickerAlbumPageTests : AlbumScreenTestBase
         Assert.Contains("the sticker album's hub is entered", Story);
     }
 
-    // A page dresses itself in its own album's background, decorations, ornaments and objects only.
+    // A page dresses itself in its own album's background, page strip, decorations, ornaments and objects only.
     [Theory]
     [InlineData(StickerAlbumType.Rufo, true)]
     [InlineData(StickerAlbumType.Ysolde, false)]
-    public void A_page_shows_its_own_albums_decorations_ornaments_and_objects(StickerAlbumType album, bool rufos)
+    public void A_page_shows_its_own_albums_strip_decorations_ornaments_and_objects(StickerAlbumType album, bool rufos)
     {
         var page = EnterPage(album);
 
@@ -128,6 +128,20 @@ public sealed class StickerAlbumPageTests : AlbumScreenTestBase
         Assert.Equal(rufos ? 1 : 0, decorations.ChildCount);
         Assert.Equal(rufos ? 1 : 0, ornaments.ChildCount);
         Assert.Equal(rufos, page._albumSpecificObjects[0]._gameObject!.ActiveSelf);
+
+        // The strip behind: the intro, then one page picture per unlocked segment and the strip's end, end to end.
+        var strip = page._albumPage!;
+        Assert.True(strip._introPageImage!.SceneObject.ActiveSelf);
+        Assert.Equal(Sm.GetUnlockedStickerAlbumPageSegments(album).Count + 1, strip.Pages.Count);
+        float x = 0f;
+        foreach (var segment in strip.Pages)
+        {
+            Assert.NotNull(segment.Sprite);
+            Assert.Equal(x, segment.Rect.Transform.LocalPosition.X);
+            Assert.True(segment.Rect.Size.X > 0f);
+            x += segment.Rect.Size.X;
+        }
+
         if (rufos)
         {
             var tape = decorations.GetChild(0).SceneObject.GetComponent<StickerAlbumDecoration>()!;
@@ -140,5 +154,30 @@ public sealed class StickerAlbumPageTests : AlbumScreenTestBase
             Assert.Equal(new Vector2(700f, 260f), swirl._ornamentImage!.Rect.AnchoredPosition);
             Assert.True(swirl._uiFlippable!.Horizontal);
         }
+    }
+
+    // Moving between the album's screens lets go of what the screen left behind showed, but keeps the waiting
+    // stickers the next screen shows at once.
+    [Fact]
+    public void A_screen_left_releases_its_pictures_but_the_front_waiting_stickers()
+    {
+        var waiting = Stickers(StickerAlbumType.Rufo).OfType<AlbumStickerItem>().Take(3).ToList();
+        ManagerSystem.GamePersistenceManager!.CloudSavedUserData.StickerAlbumCloudData.CollectedAlbumStickers.AddRange(waiting.Select(s => s.Id));
+        var other = Sm.GetStickerAlbums(StickerAlbumType.Any, StickerAlbumStatusFlag.Unlocked).First(a => a.StickerAlbumType != StickerAlbumType.Rufo);
+        var background = Sm.GetStickerAlbumItem(StickerAlbumType.Rufo).StickerAlbumPageBackgroundTextureRef;
+
+        var hub = EnterSettledHub(StickerAlbumType.Rufo);
+        Assert.True(Sm.IsPictureLoaded(other.StickerAlbumCoverSpriteRef));
+        hub.TransitionToStickerAlbumPage(StickerAlbumType.Rufo, null);
+        Run.Runtime.StepUntil(() => Base.CurrentSceneComponent is StickerAlbumPageState page && !page._stateData!.IsStateTransitionInProgress && !Base.IsLoading, 600);
+        Assert.False(Sm.IsPictureLoaded(other.StickerAlbumCoverSpriteRef), "the hub's covers are let go on the page");
+        Assert.True(Sm.IsPictureLoaded(background));
+
+        var page = Assert.IsType<StickerAlbumPageState>(Base.CurrentSceneComponent);
+        Assert.True(page.OnEvent(new StateEvent("Common/Close", null)));
+        Run.Runtime.StepUntil(() => Base.CurrentSceneComponent is StickerAlbumSelectionState back && !back._stateData!.IsStateTransitionInProgress && !Base.IsLoading, 600);
+        Assert.False(Sm.IsPictureLoaded(background), "the page's background is let go on the hub");
+        Assert.True(Sm.IsPictureLoaded(waiting[0].SpriteRef));
+        Assert.True(Sm.IsPictureLoaded(waiting[1].SpriteRef));
     }
 }
