@@ -94,6 +94,11 @@ public partial class CommonStateUiController : Component, ICharacterTrayHandler
             shown.SceneObject.SetActive(tutorials.IsSecondaryTutorialCompleted(Persistence.SecondaryTutorial.CharacterMenu));
         }
 
+        if (_propsTray is { } props && propDescriptors is not null && tutorials is not null)
+        {
+            props.SceneObject.SetActive(tutorials.IsSecondaryTutorialCompleted(Persistence.SecondaryTutorial.PropMenu));
+        }
+
         // Only the bus-trip location sets the holdables tray up, after this.
         _isHoldablesTrayInitialized = false;
         _holdablesTray?.SceneObject.SetActive(false);

@@ -216,7 +216,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         }
 
         // The HUD is set up for the town (its bar follows the XP from here) before a level-up can hold it.
-        _commonStateUiController?.Init(StateAssetLoader, _commonStateTouchController, world.CharacterManager._unlockedCharacters, _cameraMovementController, _dragAndTapTouchController, null, animateIn: false);
+        _commonStateUiController?.Init(StateAssetLoader, _commonStateTouchController, world.CharacterManager._unlockedCharacters, _cameraMovementController, _dragAndTapTouchController, world.PropItemManager.propDescriptors, animateIn: false);
         _commonStateUiController?.InitNightUi(ManagerSystem.NarratorManager, animated: false);
         RegisterBusTripHandler(stateData as NeighbourhoodStateData);
         EnterTownScene();

@@ -86,6 +86,27 @@ public sealed class TownTraysTests : IDisposable
         Assert.Contains("Quill is put back into its tray (object-recycled)", _told);
     }
 
+    // Entering the town shows the props tray once its lesson is done and the town has props to list; a restored game
+    // takes no lesson's way that would bring it in.
+    [Theory]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, true)]
+    public void The_town_shows_the_props_tray_once_its_lesson_is_done(bool lessonDone, bool townProps, bool shown)
+    {
+        if (lessonDone)
+        {
+            ManagerSystem.SecondaryTutorialManager!.CompleteSecondaryTutorial(Corvane.Kinfolk.Persistence.SecondaryTutorial.PropMenu, true);
+        }
+
+        var hud = Hud;
+        hud.PropTray!.SceneObject.SetActive(false);
+        hud.Deinit();
+        hud.Init(null, null, ManagerSystem.CharacterManager!._unlockedCharacters, null, null, townProps ? ManagerSystem.PropItemManager!.propDescriptors : null, animateIn: false);
+
+        Assert.Equal(shown, hud.PropTray.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void The_trays_close_when_the_characters_start_sleeping()
     {
