@@ -163,6 +163,7 @@ public sealed class FootballGameController : Component
     private Action? _onKickStart;
     private EventInstance _stageSfxInstance;
     private SimpleTimer _tutorialTimer;
+    private bool _tutorialHandDue;
     private Action<TimelineBookmark>? _onTransitionBookmark;
     private Action<ITimelineDirector>? _onTransitionCompleted;
     private SimpleTimer _gameOverTween;
@@ -291,6 +292,7 @@ public sealed class FootballGameController : Component
         _nextAttemptTween = default;
         _nextAttemptTween.OnComplete += LoadNextLevel;
         _tutorialTimer = default;
+        _tutorialHandDue = false;
         if (IsTutorial)
         {
             _tutorialTimer.OnComplete += OnTutorialTimerComplete;
@@ -485,7 +487,7 @@ public sealed class FootballGameController : Component
             return;
         }
 
-        _tutorialTimer.Update(unscaledDeltaTime);
+        UpdateTutorialHand(unscaledDeltaTime);
         _timeController?.OnUpdate(unscaledDeltaTime);
         World?.OnUpdate(unscaledDeltaTime);
         _gameOverTween.Update(deltaTime);
@@ -816,6 +818,7 @@ public sealed class FootballGameController : Component
         if (IsTutorial)
         {
             _tutorialTimer.Stop();
+            _tutorialHandDue = false;
             _ui?.HideTutorialHand();
             ManagerSystem.SecondaryTutorialManager!.CompleteSecondaryTutorial(SecondaryTutorial.Football, false);
             if (GameStory.IsHeard)
@@ -841,9 +844,19 @@ public sealed class FootballGameController : Component
         }
     }
 
+    // The timer stops itself after its completion handler, so the hand is shown and the timer restarted after its step.
+    private void OnTutorialTimerComplete() => _tutorialHandDue = true;
+
     /// <summary>While the tutorial runs, the hand shows the shot from the ball, again after each delay.</summary>
-    private void OnTutorialTimerComplete()
+    private void UpdateTutorialHand(float unscaledDeltaTime)
     {
+        _tutorialTimer.Update(unscaledDeltaTime);
+        if (!_tutorialHandDue)
+        {
+            return;
+        }
+
+        _tutorialHandDue = false;
         if (!IsTutorial)
         {
             return;
