@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Characters;
@@ -7,6 +8,7 @@ using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Ui;
 using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Activities.Football;
 
@@ -23,6 +25,10 @@ public sealed class FootballCharacterSelectionState : KinfolkStateComponent
     /// <summary>One selection button per <see cref="CharacterId"/> value; authored.</summary>
     public List<ButtonUi?> _selectionButtons = new(5);
 
+    /// <summary>The pitch's music, the sound of a choice and the selection's ambience; authored.</summary>
+    public EventReference _backgroundMusic, _startGameSfx, _ambienceSfx;
+
+    private EventInstance _ambienceSfxInstance;
     private FootballStateData _returnStateData = new();
     private SimpleTimer _characterSelectedTween;
     private CharacterId _selectedCharacter;
@@ -67,6 +73,9 @@ public sealed class FootballCharacterSelectionState : KinfolkStateComponent
     private void Init(List<LoadedCharacter> characters)
     {
         _initialized = true;
+        _returnStateData.SharedState.PlayMenuMusic(_backgroundMusic);
+        AudioManager.PlayEventInstance(ref _ambienceSfxInstance, _ambienceSfx, false, true);
+        AudioManager.SetGlobalParameterWithLabel(FootballStateShared.AmbienceSwitcherParameter, "CharacterSelection");
         for (int i = 0; i < _selectionButtons.Count; i++)
         {
             _selectionButtons[i]?.SceneObject.SetActive(false);
@@ -120,6 +129,7 @@ public sealed class FootballCharacterSelectionState : KinfolkStateComponent
 
         _characterSelected = true;
         _selectedCharacter = selectedCharacter;
+        AudioManager.PlayEvent(_startGameSfx, true);
         for (int i = 0; i < _selectionButtons.Count; i++)
         {
             _selectionButtons[i]?.SceneObject.SetActive(false);
@@ -143,7 +153,9 @@ public sealed class FootballCharacterSelectionState : KinfolkStateComponent
     public override void OnExit()
     {
         base.OnExit();
+        AudioManager.StopEventInstance(ref _ambienceSfxInstance, AudioStopMode.Immediate);
         _characterSelectedTween.Stop();
+        _returnStateData.SharedState.StopMusicUnlessLoading(SceneStateMachineManager ?? ManagerSystem.StateMachineManager, SceneSM.Base.FootballState);
     }
 
     private void QueueMatch()

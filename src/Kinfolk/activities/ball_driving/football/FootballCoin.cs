@@ -1,5 +1,7 @@
+using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
+using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Scene;
 
@@ -13,6 +15,9 @@ public sealed class FootballCoin : FootballPlaceable
 
     /// <summary>The trigger the ball meets; authored.</summary>
     public Collider? _collider;
+
+    /// <summary>The pick-up sound; authored.</summary>
+    public EventReference _sfxPickupCoin;
 
     private float _cachedY;
 
@@ -54,5 +59,7 @@ public sealed class FootballCoin : FootballPlaceable
         {
             _coinTransform.LocalScale = System.Numerics.Vector3.Zero;
         }
+
+        AudioManager.PlayEvent(_sfxPickupCoin, true);
     }
 }

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
+using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Utils;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.World;
@@ -10,6 +11,7 @@ using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Utils;
 using Corvane.Timeline;
+using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
@@ -123,6 +125,27 @@ public sealed class FootballGameController : Component
     /// <summary>The bookmark of the transition at which the screen is fully covered.</summary>
     public const string FullTintBookmark = "FullTint";
 
+    /// <summary>The goal-hit timeline's bookmarks for the net and the frame.</summary>
+    public const string GoalNetHitBookmark = "GoalNetHit", GoalFrameHitBookmark = "GoalFrameHit";
+
+    /// <summary>The fireworks of a goal and of the match's end; authored, at most two.</summary>
+    public List<ParticleSystem?> _fireworksFx = new(2);
+
+    /// <summary>The fireworks' sound, played at <see cref="_fireworksEmitter"/>; authored.</summary>
+    public EventReference _fireworksSfx;
+
+    /// <summary>Where the fireworks' sound plays; authored.</summary>
+    public Transform? _fireworksEmitter;
+
+    /// <summary>The goal's reactions to a hit of the net or the frame; authored, optional.</summary>
+    public TimelineDirector? _goalHitTimeline;
+
+    /// <summary>The crowd of each attempt and each shot, and the end of an attempt; authored.</summary>
+    public EventReference _stageSfx, _completeSfx;
+
+    /// <summary>How long the tutorial hand waits before showing the shot again, in seconds.</summary>
+    public float _tutorialHandDelay = 1.5f;
+
     /// <summary>The match's overlay with its transition; authored, optional (without a transition a plain delay leads to the next attempt).</summary>
     public FootballStateUi? _ui;
 
@@ -138,6 +161,9 @@ public sealed class FootballGameController : Component
     private readonly BezierSpline _ballTrajectory = new(3);
     private readonly List<ActionObject> _characters = new(FootballAIController.MaxCharacters);
     private Action? _onKickStart;
+    private EventInstance _stageSfxInstance;
+    private SimpleTimer _tutorialTimer;
+    private bool _tutorialHandDue;
     private Action<TimelineBookmark>? _onTransitionBookmark;
     private Action<ITimelineDirector>? _onTransitionCompleted;
     private SimpleTimer _gameOverTween;
@@ -265,6 +291,14 @@ public sealed class FootballGameController : Component
         _gameOverTween.OnComplete += OnGameOverDelayComplete;
         _nextAttemptTween = default;
         _nextAttemptTween.OnComplete += LoadNextLevel;
+        _tutorialTimer = default;
+        _tutorialHandDue = false;
+        if (IsTutorial)
+        {
+            _tutorialTimer.OnComplete += OnTutorialTimerComplete;
+            _tutorialTimer.Start(_tutorialHandDelay);
+        }
+
         if (_levelsData is not null)
         {
             _levelDifficulties = (FootballDifficulty[])_levelsData.GetLevelDifficulties(GetHitMissRatio(savedHistory)).Clone();
@@ -350,6 +384,9 @@ public sealed class FootballGameController : Component
 
         _gameOverTween.Stop();
         _nextAttemptTween.Stop();
+        _tutorialTimer.Stop();
+        _ui?.HideTutorialHand();
+        AudioManager.StopEventInstance(ref _stageSfxInstance, AudioStopMode.Immediate);
         World?.DeInit();
         _vfxController?.DeInit();
         if (ActiveBall is not null)
@@ -386,6 +423,8 @@ public sealed class FootballGameController : Component
         _hasFlight = false;
         _timeOnStartLevel = GameTime.IsInitialized ? GameTime.InGameForegroundTime : TimeSpan.Zero;
         _numberOfKicks = 0;
+        AudioManager.StopEventInstance(ref _stageSfxInstance, AudioStopMode.Immediate);
+        AudioManager.PlayEventInstance(ref _stageSfxInstance, _stageSfx, false, true);
     }
 
     /// <summary>The ball, without effects, at a random point of the start area's box, resting on the ground.</summary>
@@ -418,6 +457,7 @@ public sealed class FootballGameController : Component
                 AiController.GameOver();
             }
 
+            PlayFireworks();
             _gameOverTween.Start(_gameOverDelay);
         }
         else if (newState is State.TransitionToNextAttempt or State.TransitionToSideLine)
@@ -447,6 +487,7 @@ public sealed class FootballGameController : Component
             return;
         }
 
+        UpdateTutorialHand(unscaledDeltaTime);
         _timeController?.OnUpdate(unscaledDeltaTime);
         World?.OnUpdate(unscaledDeltaTime);
         _gameOverTween.Update(deltaTime);
@@ -537,6 +578,7 @@ public sealed class FootballGameController : Component
         ActiveBall?.AttachToJoint(_ballTargetJoint ?? Transform, Vector3.Zero, "FootballTargetJoint", false);
         _velocityMagnitude = _trajectoryToVelocityCurve.Evaluate(_ballTrajectory.Length);
         SetupBallTargetJointMovement();
+        AudioManager.PlayEventInstance(ref _stageSfxInstance, _stageSfx, true, true);
         AiController.OnKickInputProcessed();
         SetSlowMoState(false);
         SetGameState(State.ActivePlay);
@@ -616,10 +658,23 @@ public sealed class FootballGameController : Component
         }
     }
 
-    /// <summary>A solid contact: an obstacle on the "Physics_1" layer that is not the ground is bounced off at the next flight step.</summary>
+    /// <summary>
+    /// A solid contact: the goal's net or frame plays its reaction; an obstacle on the "Physics_1" layer that is not
+    /// the ground is bounced off at the next flight step.
+    /// </summary>
     public void OnBallCollisionEnter(Collider hitCollider)
     {
         ArgumentNullException.ThrowIfNull(hitCollider);
+        string tag = hitCollider.SceneObject.Tag;
+        if (_goalHitTimeline is not null && (tag == GoalNetTag || tag == GoalFrameTag))
+        {
+            _goalHitTimeline.Player.PlayBookmark(tag == GoalNetTag ? GoalNetHitBookmark : GoalFrameHitBookmark);
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.Football, tag == GoalNetTag ? "the ball hits the goal's net" : "the ball hits the goal's frame");
+            }
+        }
+
         if ((1 << hitCollider.Layer) == (int)SceneObjectLayerMask.Physics_1 && !hitCollider.SceneObject.Name.Contains(BallNew.GroundName, StringComparison.Ordinal))
         {
             _bounceBackCollider = hitCollider;
@@ -642,6 +697,8 @@ public sealed class FootballGameController : Component
         }
         else if (tag == ScoredTag)
         {
+            PlayFireworks();
+            AudioManager.Play3DEvent(_fireworksSfx, _fireworksEmitter ?? Transform, true);
             TryConcludeAttempt(true);
         }
         else if (tag == SideLineTag)
@@ -733,6 +790,7 @@ public sealed class FootballGameController : Component
             GameStory.Tell(StoryEvent.Football, (scored ? "a goal" : "a miss") + " in attempt " + (attempt + 1) + " of " + FootballLevels.AttemptsAmount);
         }
 
+        AudioManager.PlayEvent(_completeSfx, true);
         _ui?.ConcludeAttempt(attempt, scored);
         OnAttemptConcluded?.Invoke(scored);
         SetGameState(attempt >= FootballLevels.AttemptsAmount - 1 ? State.Outro : State.TransitionToNextAttempt);
@@ -759,6 +817,9 @@ public sealed class FootballGameController : Component
     {
         if (IsTutorial)
         {
+            _tutorialTimer.Stop();
+            _tutorialHandDue = false;
+            _ui?.HideTutorialHand();
             ManagerSystem.SecondaryTutorialManager!.CompleteSecondaryTutorial(SecondaryTutorial.Football, false);
             if (GameStory.IsHeard)
             {
@@ -773,6 +834,40 @@ public sealed class FootballGameController : Component
         _isGameOver = true;
         _gameState = State.Outro;
         _gameOverTween.Stop();
+    }
+
+    private void PlayFireworks()
+    {
+        for (int i = 0; i < _fireworksFx.Count; i++)
+        {
+            _fireworksFx[i]?.Play();
+        }
+    }
+
+    // The timer stops itself after its completion handler, so the hand is shown and the timer restarted after its step.
+    private void OnTutorialTimerComplete() => _tutorialHandDue = true;
+
+    /// <summary>While the tutorial runs, the hand shows the shot from the ball, again after each delay.</summary>
+    private void UpdateTutorialHand(float unscaledDeltaTime)
+    {
+        _tutorialTimer.Update(unscaledDeltaTime);
+        if (!_tutorialHandDue)
+        {
+            return;
+        }
+
+        _tutorialHandDue = false;
+        if (!IsTutorial)
+        {
+            return;
+        }
+
+        if (ActiveBall is not null)
+        {
+            _ui?.ShowTutorialHand(ActiveBall.Transform.Position);
+        }
+
+        _tutorialTimer.Start(_tutorialHandDelay);
     }
 
     private void OnGameOverDelayComplete()

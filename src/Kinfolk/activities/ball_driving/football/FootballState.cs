@@ -1,11 +1,13 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Ui;
 
@@ -35,6 +37,11 @@ public sealed class FootballState : KinfolkStateComponent
 
     /// <summary>The game-over pop-up's score icon; authored.</summary>
     public Sprite? _ballIcon;
+
+    /// <summary>The pitch's ambience and the sound of the match's end; authored.</summary>
+    public EventReference _ambienceSfx, _endGameSfx;
+
+    private EventInstance _ambienceSfxInstance;
 
     private FootballStateData _stateData = new();
     private Action? _onGameOver;
@@ -71,6 +78,9 @@ public sealed class FootballState : KinfolkStateComponent
             ManagerSystem.InputManager?.SubscribeToInputEvents(_inputController, TouchPriority);
         }
 
+        AudioManager.SetGlobalParameterWithLabel(FootballStateShared.MusicSwitcherParameter, "Gameplay");
+        StartAmbience();
+
         if (GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.Football, "the match starts with " + _stateData.SelectedCharacter + (FootballGameController.IsTutorial ? " (tutorial)" : string.Empty));
@@ -103,6 +113,7 @@ public sealed class FootballState : KinfolkStateComponent
         _isPaused = true;
         _lastTimeScale = FootballTimeController.TimeScale;
         ManagerSystem.TimeScale = 0f;
+        AudioManager.StopEventInstance(ref _ambienceSfxInstance, AudioStopMode.Immediate);
         (SceneStateMachineManager ?? ManagerSystem.StateMachineManager)?.QueueStateChange(SceneSM.Popup.ExitGamePopupState, new ExitGamePopupStateData
         {
             _pauseGame = false,
@@ -126,6 +137,7 @@ public sealed class FootballState : KinfolkStateComponent
 
     private void OnExitCanceled()
     {
+        StartAmbience();
         _isPaused = false;
         ManagerSystem.TimeScale = _lastTimeScale;
     }
@@ -138,6 +150,7 @@ public sealed class FootballState : KinfolkStateComponent
             return;
         }
 
+        AudioManager.PlayEvent(_endGameSfx, true);
         _isGameOverShown = true;
         _gameController.TryCompleteTutorial();
         int coins = _gameController.CoinsCollected;
@@ -202,6 +215,7 @@ public sealed class FootballState : KinfolkStateComponent
     public override void OnExit()
     {
         base.OnExit();
+        AudioManager.StopEventInstance(ref _ambienceSfxInstance, AudioStopMode.Immediate);
         if (_gameController is not null && _onGameOver is not null)
         {
             _gameController.OnGameOver -= _onGameOver;
@@ -213,11 +227,19 @@ public sealed class FootballState : KinfolkStateComponent
         }
 
         _gameController?.DeInit();
+        _stateData.SharedState.StopMusicUnlessLoading(SceneStateMachineManager ?? ManagerSystem.StateMachineManager, SceneSM.Base.FootballCharacterSelectionState);
+
         ManagerSystem.TimeScale = 1f;
         if (GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.Football, "the match closes");
         }
+    }
+
+    private void StartAmbience()
+    {
+        AudioManager.PlayEventInstance(ref _ambienceSfxInstance, _ambienceSfx, false, true);
+        AudioManager.SetGlobalParameterWithLabel(FootballStateShared.AmbienceSwitcherParameter, "Gameplay");
     }
 
     private static List<bool>? SavedHistory() => ManagerSystem.GamePersistenceManager?.DiskSavedUserData._minigamesData._footballData?._attemptsHistory;

@@ -1,7 +1,10 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.Numerics;
+using Corvane.Kinfolk.Ui;
 using Corvane.Timeline;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
@@ -27,6 +30,15 @@ public sealed class FootballStateUi : Component
 
     /// <summary>The coin count; authored, optional.</summary>
     public UiText? _achievedCoinsTxt;
+
+    /// <summary>The camera the ball is seen through, for the hand's start; authored, optional.</summary>
+    public Camera? _mainCamera;
+
+    /// <summary>The hand that shows the first shot; authored, optional.</summary>
+    public TutorialHand? _tutorialHand;
+
+    /// <summary>Where the hand's drag begins (moved under the ball) and ends; authored, optional.</summary>
+    public RectTransform? _tutorialHandStartLocator, _tutorialHandEndLocator;
 
     private Action<ITimelineDirector>? _onTransitionPlayed;
     private Action<ITimelineDirector>? _onTransitionCompleted;
@@ -86,6 +98,26 @@ public sealed class FootballStateUi : Component
             _achievedCoinsTxt.Text = coins.ToString(CultureInfo.InvariantCulture);
         }
     }
+
+    /// <summary>The hand drags from the ball's place on screen to the end locator.</summary>
+    public void ShowTutorialHand(Vector3 ballWorldPosition)
+    {
+        if (_tutorialHand is null || _tutorialHandStartLocator is null || _tutorialHandEndLocator is null)
+        {
+            return;
+        }
+
+        if (_mainCamera is not null)
+        {
+            Vector3 screen = _mainCamera.WorldToScreenPoint(ballWorldPosition);
+            _tutorialHandStartLocator.AnchoredPosition = new Vector2(screen.X, screen.Y);
+        }
+
+        _tutorialHand.DragStart(_tutorialHandStartLocator.Transform.Position, _tutorialHandEndLocator.Transform.Position, null);
+    }
+
+    /// <summary>Hides the hand.</summary>
+    public void HideTutorialHand() => _tutorialHand?.DragEnd();
 
     /// <summary>Shows or hides the touch blocker.</summary>
     public void SetTouchBlockerActive(bool isActive) => _touchBlockerObject?.SetActive(isActive);

@@ -277,6 +277,54 @@ public sealed class FootballMatchTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(FootballGameController.GoalNetTag, FootballGameController.GoalNetHitBookmark)]
+    [InlineData(FootballGameController.GoalFrameTag, FootballGameController.GoalFrameHitBookmark)]
+    [InlineData("", null)]
+    public void The_goals_net_and_frame_play_their_own_reaction_and_nothing_else_does(string tag, string? bookmark)
+    {
+        var timeline = new SceneObject("GoalHit").AddComponent<TimelineDirector>();
+        timeline.TimelineAsset = TimelineFixture.Asset(
+            1.0,
+            new TimelineBookmark(FootballGameController.GoalNetHitBookmark, 0.0, BookmarkOnReachBehaviour.Continue),
+            new TimelineBookmark("NetEnd", 0.45, BookmarkOnReachBehaviour.Pause),
+            new TimelineBookmark(FootballGameController.GoalFrameHitBookmark, 0.5, BookmarkOnReachBehaviour.Continue));
+        _match._goalHitTimeline = timeline;
+        var played = new List<string>();
+        timeline.Player.BookmarkPlayed += b => played.Add(b.Name);
+
+        _match.OnBallCollisionEnter(Tagged(tag, "Goal"));
+
+        Assert.Equal(bookmark is null ? [] : new[] { bookmark }, played);
+    }
+
+    [Fact]
+    public void A_goal_sets_off_the_fireworks_and_the_match_end_sets_them_off_again()
+    {
+        var left = new SceneObject("Left").AddComponent<ParticleSystem>();
+        var right = new SceneObject("Right").AddComponent<ParticleSystem>();
+        _match._fireworksFx.AddRange([left, right]);
+
+        _match.OnBallEnterTrigger(Tagged(FootballGameController.OutOfAreaTag));
+        Assert.False(left.IsPlaying || right.IsPlaying); // a miss has none
+
+        _match.LoadNextLevel();
+        _match.OnBallEnterTrigger(Tagged(FootballGameController.ScoredTag));
+        Assert.True(left.IsPlaying && right.IsPlaying);
+
+        left.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+        right.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+        Assert.False(left.IsPlaying || right.IsPlaying);
+        for (int i = 0; i < 3; i++)
+        {
+            _match.LoadNextLevel();
+            _match.TryConcludeAttempt(false);
+        }
+
+        Assert.Equal(FootballGameController.State.Outro, _match.GameState);
+        Assert.True(left.IsPlaying && right.IsPlaying);
+    }
+
     private void Step(float seconds)
     {
         for (float t = 0f; t < seconds - 1e-4f; t += 0.05f)
@@ -293,7 +341,7 @@ public sealed class FootballMatchTests : IDisposable
         return so.AddComponent<BoxCollider>();
     }
 
-    private static FootballLevels Levels()
+    internal static FootballLevels Levels()
     {
         var levels = new FootballLevels();
         for (int i = 0; i < 3; i++)
