@@ -47,6 +47,20 @@ public sealed partial class ParticleSystem
     [Authored]
     private Color _startColor = Color.White;
 
+    /// <summary>The size each emitted particle starts with.</summary>
+    [Authored]
+    private float _startSize = 1f;
+
+    /// <summary>Per-axis half range of the random part added to each emitted particle's velocity.</summary>
+    [Authored]
+    private Vector3 _startVelocityRandom;
+
+    /// <summary>Degrees of the random turn each emitted particle starts with, from 0 up to this.</summary>
+    [Authored]
+    private float _startRotationRandom;
+
+    private uint _random;
+
     private float _emissionTime;
     private float _emissionCarry;
     private bool _burstDone;
@@ -102,6 +116,27 @@ public sealed partial class ParticleSystem
     {
         get => _playOnAwake;
         set => _playOnAwake = value;
+    }
+
+    /// <summary>The size each emitted particle starts with.</summary>
+    public float StartSize
+    {
+        get => _startSize;
+        set => _startSize = MathF.Max(0f, value);
+    }
+
+    /// <summary>Per-axis half range of the random part added to each emitted particle's velocity.</summary>
+    public Vector3 StartVelocityRandom
+    {
+        get => _startVelocityRandom;
+        set => _startVelocityRandom = Vector3.Abs(value);
+    }
+
+    /// <summary>Degrees of the random turn each emitted particle starts with, from 0 up to this.</summary>
+    public float StartRotationRandom
+    {
+        get => _startRotationRandom;
+        set => _startRotationRandom = MathF.Max(0f, value);
     }
 
     /// <summary>Seconds each emitted particle lives.</summary>
@@ -218,14 +253,42 @@ public sealed partial class ParticleSystem
             return;
         }
 
+        Vector3 velocity = _startVelocity;
+        if (_startVelocityRandom != Vector3.Zero)
+        {
+            velocity += new Vector3(NextSigned() * _startVelocityRandom.X, NextSigned() * _startVelocityRandom.Y, NextSigned() * _startVelocityRandom.Z);
+        }
+
         Emit(new Particle
         {
             Position = Transform.Position,
-            Velocity = Vector3.Transform(_startVelocity, Transform.Rotation),
+            Velocity = Vector3.Transform(velocity, Transform.Rotation),
             RemainingLifetime = _startLifetime,
             StartLifetime = _startLifetime,
             Color = _startColor,
+            StartSize = _startSize,
+            Rotation = _startRotationRandom > 0f ? (NextSigned() + 1f) * 0.5f * _startRotationRandom : 0f,
         });
+    }
+
+    // A value in [-1, 1] from the effect's own xorshift sequence, first seeded by its random seed.
+    private float NextSigned()
+    {
+        uint x = _random == 0 ? (RandomSeed == 0 ? 0x9E3779B9u : RandomSeed) : _random;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        _random = x;
+        return ((x >> 8) * (2f / 16777215f)) - 1f;
+    }
+
+    // A cycle that ran to its end starts over when the effect is played again.
+    private void RewindFinishedCycle()
+    {
+        if (_phase == EmissionPhase.Done)
+        {
+            _phase = EmissionPhase.NotStarted;
+        }
     }
 
     private enum EmissionPhase

@@ -40,12 +40,13 @@ public sealed partial class ParticleSystem : Component
     /// <summary>What happens once the effect has stopped and its last particle is gone.</summary>
     public ParticleSystemStopAction StopAction { get; set; }
 
-    /// <summary>Starts the effect (and, with children, those below it).</summary>
+    /// <summary>Starts the effect (and, with children, those below it); one whose emission cycle has ended or was stopped starts it over.</summary>
     public void Play(bool withChildren = true)
     {
         var family = Family(withChildren);
         for (int i = 0; i < family.Count; i++)
         {
+            family[i].RewindFinishedCycle();
             family[i].IsPlaying = true;
             family[i]._stopPending = false;
         }
@@ -60,6 +61,7 @@ public sealed partial class ParticleSystem : Component
             var system = family[i];
             bool was = system.IsPlaying;
             system.IsPlaying = false;
+            system._phase = EmissionPhase.NotStarted;
             if (stopBehavior == ParticleSystemStopBehavior.StopEmittingAndClear)
             {
                 system._particles.Clear();

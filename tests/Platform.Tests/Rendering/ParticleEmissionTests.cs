@@ -1,3 +1,5 @@
+using System.Linq;
+using System.Numerics;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
@@ -68,5 +70,66 @@ public sealed class ParticleEmissionTests
         Assert.True(n >= 2);
         Assert.Equal(green, buffer[0].Color);
         Assert.Equal(Color.White, buffer[n - 1].Color);
+    }
+
+    // A squirt played at every cut: a one-shot effect bursts again each time it is played after its cycle
+    // ended, or after it was stopped.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_one_shot_effect_played_again_bursts_again(bool stopFirst)
+    {
+        using var rt = HeadlessRuntime.Simulated(frameStep: 0.1);
+        var ps = new SceneObject("Fx").AddComponent<ParticleSystem>();
+        ps.BurstCount = 3;
+        ps.Duration = 0.2f;
+        ps.StartLifetime = 0.15f;
+        ps.Play();
+        rt.Step(1);
+        Assert.Equal(3, ps.AliveCount);
+        rt.Step(3);
+        Assert.Equal(0, ps.AliveCount);
+        if (stopFirst)
+        {
+            ps.Stop();
+        }
+
+        ps.Play();
+        rt.Step(1);
+        Assert.Equal(3, ps.AliveCount);
+    }
+
+    [Fact]
+    public void Emitted_particles_take_the_start_size_and_a_seeded_spread_of_velocity_and_turn()
+    {
+        using var rt = HeadlessRuntime.Simulated(frameStep: 0.1);
+        Particle[] Burst(uint seed)
+        {
+            var ps = new SceneObject("Fx").AddComponent<ParticleSystem>();
+            ps.RandomSeed = seed;
+            ps.BurstCount = 16;
+            ps.StartLifetime = 1f;
+            ps.StartSize = 0.4f;
+            ps.StartVelocity = new Vector3(0f, -2f, 0f);
+            ps.StartVelocityRandom = new Vector3(1f, 0.5f, 0f);
+            ps.StartRotationRandom = 90f;
+            ps.Emit(16);
+            var buffer = new Particle[16];
+            Assert.Equal(16, ps.GetParticles(buffer));
+            return buffer;
+        }
+
+        Particle[] a = Burst(7), b = Burst(7), c = Burst(8);
+        Assert.All(a, p =>
+        {
+            Assert.Equal(0.4f, p.StartSize);
+            Assert.InRange(p.Velocity.X, -1f, 1f);
+            Assert.InRange(p.Velocity.Y, -2.5f, -1.5f);
+            Assert.Equal(0f, p.Velocity.Z);
+            Assert.InRange(p.Rotation, 0f, 90f);
+        });
+        Assert.True(a.Select(p => p.Velocity.X).Distinct().Count() > 8);
+        Assert.Equal(a.Select(p => (p.Velocity, p.Rotation)), b.Select(p => (p.Velocity, p.Rotation)));
+        Assert.NotEqual(a.Select(p => p.Velocity), c.Select(p => p.Velocity));
     }
 }

@@ -25,6 +25,9 @@ public sealed partial class CookingPainter
         /// <summary>An optional colour texture.</summary>
         public RenderTexture? _colors;
 
+        /// <summary>The authored stamp whose texture is the brush shape when no texture is given.</summary>
+        public CookingSplatShape? _stamp;
+
         /// <summary>The tint of the shape's bright parts.</summary>
         public Color _brightColor;
 

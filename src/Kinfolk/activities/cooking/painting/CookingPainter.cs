@@ -225,12 +225,15 @@ public sealed partial class CookingPainter : Component
         CreateEncodedTexture(format);
     }
 
-    /// <summary>Queues one stroke (colour in gamma space, unit direction); a stroke that touches no food is dropped at once.</summary>
-    public void PaintFromRay(Ray ray, float radius, Color color, ShapeData shapeData, bool mix, bool spill, int blurIterations, BlurType blurType)
+    /// <summary>
+    /// Queues one stroke (colour in gamma space, unit direction) and returns the nearest food it will paint; a
+    /// stroke that touches no food, or while painting is off, is dropped at once and returns none.
+    /// </summary>
+    public CookingPaintable? PaintFromRay(Ray ray, float radius, Color color, ShapeData shapeData, bool mix, bool spill, int blurIterations, BlurType blurType)
     {
         if (_encodedRT is null)
         {
-            return;
+            return null;
         }
 
         List<CookingPaintable> candidates = CookingPaintable.AllActiveInstances;
@@ -255,7 +258,12 @@ public sealed partial class CookingPainter : Component
         if (data.PaintablesCache.Count == 0)
         {
             ReturnPaintData(data);
-            return;
+            return null;
+        }
+
+        if (shapeData._texture is null && shapeData._stamp is { } stamp)
+        {
+            shapeData._texture = stamp.Texture;
         }
 
         data._ray = ray;
@@ -268,6 +276,7 @@ public sealed partial class CookingPainter : Component
         data._blurType = blurType;
         SortByDistance(data.PaintablesCache, ray.Origin);
         _paintDatasQueue.Add(data);
+        return data.PaintablesCache[0];
     }
 
     /// <summary>A stroke record from the pool.</summary>

@@ -1,5 +1,6 @@
 using System;
 using Corvane.Kinfolk.Core.Input;
+using Corvane.Kinfolk.Utils;
 using Corvane.Timeline;
 using Corvane.Tweening;
 
@@ -48,7 +49,15 @@ public sealed class CookingBellInteractable : CookingInteractableBase
     /// <summary>Rings the bell.</summary>
     public void Ding()
     {
-        _timelineDirector?.Player.PlayFromStart();
+        if (_timelineDirector is { } ring)
+        {
+            ring.Player.PlayFromStart();
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.Cooking, "The bell rings");
+            }
+        }
+
         OnInteract?.Invoke();
     }
 

@@ -73,6 +73,7 @@ public sealed class CookingStationCuttingBoard : CookingStationBase
 
     private EventInstance _cuttingSfxInstance;
     private CookingPainter.ShapeData _cachedLiquidSplatShapeData;
+    private bool _splatToldSinceCut;
     private ParticleHandler? _onParticleStopped;
     private bool _wasCuttingTutorialShown;
     private bool _isCuttingTutorialShowing;
@@ -206,7 +207,16 @@ public sealed class CookingStationCuttingBoard : CookingStationBase
         _cachedLiquidSplatShapeData._brightColor = Tinted(_liquidSplatShapeData._brightColor, tint);
         _cachedLiquidSplatShapeData._midColor = Tinted(_liquidSplatShapeData._midColor, tint);
         _cachedLiquidSplatShapeData._darkColor = Tinted(_liquidSplatShapeData._darkColor, tint);
-        painter.PaintFromRay(ray, particle.StartSize * _particleLiquidScale, tint, _cachedLiquidSplatShapeData, _mixColor, false, _blurIterations, _blurType);
+        if (painter.PaintFromRay(ray, particle.StartSize * _particleLiquidScale, tint, _cachedLiquidSplatShapeData, _mixColor, false, _blurIterations, _blurType) is { } food
+            && !_splatToldSinceCut)
+        {
+            // The first splat that lands on food after each cut joins the story.
+            _splatToldSinceCut = true;
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.Cooking, "Juice splats onto " + food.SceneObject.Name);
+            }
+        }
     }
 
     /// <inheritdoc />
@@ -420,6 +430,7 @@ public sealed class CookingStationCuttingBoard : CookingStationBase
 
     private void PlayEffects(CookingFoodObjectInteractableParent food, Vector3 position, Vector3 forward, bool isTap)
     {
+        _splatToldSinceCut = false;
         CookingFoodObjectConfiguration config = food._cookingFoodObjectConfiguration;
         AudioManager.PlayEventInstance(ref _cuttingSfxInstance, config._cuttingSfx, false, true);
         _cuttingSfxInstance.SetParameterByName(WetnessParameter, config._wetnessFactor);

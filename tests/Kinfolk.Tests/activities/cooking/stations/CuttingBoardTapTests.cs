@@ -172,7 +172,7 @@ public sealed class CuttingBoardTapTests
     }
 
     // A drop of juice the board's limiter stops is painted below it: a splat of the drop's colour and turn, its
-    // radius the drop's size by the liquid scale, its shades tinted by the drop's colour.
+    // radius the drop's size by the liquid scale, its shades tinted by the drop's colour, its brush the authored stamp.
     [Fact]
     public void A_drop_of_juice_stopped_on_the_board_paints_a_tinted_splat_below_it()
     {
@@ -185,7 +185,8 @@ public sealed class CuttingBoardTapTests
         limiter._limit = Limit.Y;
         limiter._y = new Vector2(1.5f, 5f);
         board._limitParticlePositions = new LimitParticlePosition?[] { limiter };
-        board._liquidSplatShapeData = new CookingPainter.ShapeData { _brightColor = new Color(1f, 1f, 1f, 1f), _midColor = new Color(0.5f, 0.5f, 0.5f, 1f) };
+        var stamp = new CookingSplatShape();
+        board._liquidSplatShapeData = new CookingPainter.ShapeData { _brightColor = new Color(1f, 1f, 1f, 1f), _midColor = new Color(0.5f, 0.5f, 0.5f, 1f), _stamp = stamp };
         KitchenFixture.Paintable(new Vector3(-1.5f, 1.4f, 0f));
         board.Enter();
 
@@ -198,6 +199,7 @@ public sealed class CuttingBoardTapTests
         Assert.Equal((0.15f, new Color(1f, 0.5f, 0f, 1f), 30f), (splat._radius, splat._color, splat._shape._textureRotationDegrees));
         Assert.Equal((new Color(1f, 0.5f, 0f, 1f), new Color(0.5f, 0.25f, 0f, 1f)), (splat._shape._brightColor, splat._shape._midColor));
         Assert.Equal(-Vector3.UnitY, splat._ray.Direction);
+        Assert.Same(stamp.Texture, splat._shape._texture);
     }
 
     private static BoxCollider Area(Vector3 at)

@@ -11,11 +11,12 @@ namespace Kinfolk.Tests.Activities.Cooking.Stations;
 public sealed class CuttingScriptTests
 {
     // The visit in its order: the board reached, the hint hand showing the cut over the first food dropped on it, a
-    // tomato cut in two by a swipe and a bun by a tap (the cutter logs each piece it makes), a tomato half carried past
-    // the frying pan to the plate, the bell in, back to the board for a bun half carried to the plate too, the dish of
-    // both served with the cut halves' meshes handed to the table, the kitchen left for the feeding table, and the save
-    // that holds the cooked dish. A new game has never rated the device, so the kitchen's probe runs on entry, with the
-    // format-test programs the boot hands over, and saves its ratings.
+    // tomato cut in two by a swipe, its juice splashing onto it, and a bun by a tap (the cutter logs each piece it
+    // makes), a tomato half carried past the frying pan to the plate, the bell in, back to the board for a bun half
+    // carried to the plate too, the bell rung, the dish of both served with the cut halves' meshes handed to the
+    // table, the kitchen left for the feeding table, and the save that holds the cooked dish. A new game has never
+    // rated the device, so the kitchen's probe runs on entry, with the format-test programs the boot hands over, and
+    // saves its ratings.
     [Fact]
     public void The_cooking_script_cuts_by_swipe_and_tap_plates_two_pieces_and_serves_them_at_the_feeding_table()
     {
@@ -25,16 +26,18 @@ public sealed class CuttingScriptTests
         int board = run.IndexOfStory("The kitchen camera is at the CuttingBoard station");
         int hint = run.IndexOfStory("the hint hand shows how to cut Tomato", board);
         int swiped = run.IndexOfStory("The cutting board cuts Tomato into 2 pieces", hint);
-        int tapped = run.IndexOfStory("The cutting board cuts Bun into 2 pieces", swiped);
+        int splat = run.IndexOfStory("Juice splats onto Tomato", swiped);
+        int tapped = run.IndexOfStory("The cutting board cuts Bun into 2 pieces", splat);
         int plate = run.IndexOfStory("The kitchen camera is at the Plating station", tapped);
         int bell = run.IndexOfStory("The bell slides in beside the plate", plate);
-        int served = run.IndexOfStory("The bell serves a dish of 2 foods", bell);
+        int rings = run.IndexOfStory("The bell rings", bell);
+        int served = run.IndexOfStory("The bell serves a dish of 2 foods", rings);
         int handed = run.IndexOfStory("The kitchen hands the table a dish with 2 cut pieces and 0 plating effects", served);
         int left = run.IndexOfStory("left CookingState (Base layer)", handed);
         int feeding = run.IndexOfStory("entered FeedingState (Base layer)", left);
         int saved = run.IndexOfStory("the game is saved", feeding);
-        Assert.True(board >= 0 && hint > board && swiped > hint && tapped > swiped && plate > tapped && bell > plate, run.Output);
-        Assert.True(served > bell && handed > served && left > handed && feeding > left && saved > feeding, run.Output);
+        Assert.True(board >= 0 && hint > board && swiped > hint && splat > swiped && tapped > splat && plate > tapped && bell > plate, run.Output);
+        Assert.True(rings > bell && served > rings && handed > served && left > handed && feeding > left && saved > feeding, run.Output);
         Assert.Contains("CookingStationCuttingBoardCutter Created mesh with:", run.Output, StringComparison.Ordinal);
         Assert.True(run.IndexOfStory("The kitchen paints food in the ARGBHalf format") >= 0, run.Output);
         Match rated = Regex.Match(run.Output, "The kitchen rates the device (Low|Medium|High) for its processor and (Low|Medium|High) for its graphics");
@@ -45,8 +48,8 @@ public sealed class CuttingScriptTests
         Assert.DoesNotContain(run.Errors, e => e.Contains("Cooking", StringComparison.Ordinal));
     }
 
-    // A device that writes none of the paint formats: the kitchen tells it paints nothing, and the visit still cuts,
-    // plates and serves the dish to the table and saves it.
+    // A device that writes none of the paint formats: the kitchen tells it paints nothing, no juice splats, and the
+    // visit still cuts, plates and serves the dish to the table and saves it.
     [Fact]
     public void Without_a_paint_format_the_cooking_script_cooks_with_painting_off()
     {
@@ -63,6 +66,7 @@ public sealed class CuttingScriptTests
             int feeding = run.IndexOfStory("entered FeedingState (Base layer)", served);
             Assert.True(off >= 0 && served > off && feeding > served, run.Output);
             Assert.Equal(-1, run.IndexOfStory("The kitchen paints food in"));
+            Assert.Equal(-1, run.IndexOfStory("Juice splats onto"));
             Assert.Matches(@"food_cooked_dish\\?""\s*:\s*\{\\?""a\\?""\s*:\s*3", run.SavedGameJson ?? string.Empty);
         }
         finally
