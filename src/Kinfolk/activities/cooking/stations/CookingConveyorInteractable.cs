@@ -423,6 +423,57 @@ public sealed class CookingConveyorInteractable : CookingInteractableBase
         return false;
     }
 
+    /// <summary>How long the player must be idle before a station points at a tray: 5 s once the tray hint was learnt, else 0.1 s.</summary>
+    public float TrayTutorialIdleSeconds =>
+        _stateShared?.SecondaryTutorialManager?.IsSecondaryTutorialCompleted(SecondaryTutorial.CookingTray) == true ? 5f : 0.1f;
+
+    /// <summary>
+    /// Shows the hints' hand dragging from a kitchen point to a tray: the first empty tray within 0.8 of the
+    /// camera's x, else half a tray spacing right of the food tray nearest the camera's x. With no tray at all
+    /// there is nothing to point at: nothing is shown and false is returned.
+    /// </summary>
+    public bool ShowTrayTutorial(Vector3 from)
+    {
+        if (_stateShared is not { TutorialHand: { } hand } shared)
+        {
+            return false;
+        }
+
+        float cameraX = shared.CookingCameraAnimator.WorldCamera?.Transform.Position.X ?? from.X;
+        Vector3? target = null;
+        foreach (CookingConveyorBeltTrayInteractable tray in _availableEmptyTrays)
+        {
+            if (tray is { IsAlive: true } && MathF.Abs(tray.Transform.Position.X - cameraX) <= 0.8f)
+            {
+                target = tray.Transform.Position;
+                break;
+            }
+        }
+
+        if (target is null)
+        {
+            float bestDistance = float.PositiveInfinity;
+            foreach (CookingConveyorBeltTrayInteractable tray in shared.AvailableFoodIngredients)
+            {
+                float distance = MathF.Abs(tray.Transform.Position.X - cameraX);
+                if (tray is { IsAlive: true } && distance < bestDistance)
+                {
+                    bestDistance = distance;
+                    target = tray.Transform.Position + new Vector3(_distanceBetweenTrays * 0.5f, 0f, 0f);
+                }
+            }
+        }
+
+        if (target is not { } to)
+        {
+            return false;
+        }
+
+        hand.DragStart(shared.KitchenToUi(from), shared.KitchenToUi(to), null);
+        IsTrayTutorialShowing = true;
+        return true;
+    }
+
     /// <summary>Completes the saved tray hint, hiding it if it shows.</summary>
     public void CompleteTrayTutorial()
     {

@@ -348,44 +348,13 @@ public sealed class CookingStationCuttingBoard : CookingStationBase
     private void CheckAndShowTrayTutorial()
     {
         if (_sharedState is not { } shared || shared.CookingConveyorInteractable is not { } conveyor || conveyor.WasTrayTutorialShown
-            || conveyor.IsTrayTutorialShowing || shared.TutorialHand is not { } hand
-            || shared._timeSinceLastInteraction <= HintWait(shared, SecondaryTutorial.CookingTray) || FirstFoodOnBoard(true) is not { } food)
+            || conveyor.IsTrayTutorialShowing || shared._timeSinceLastInteraction <= conveyor.TrayTutorialIdleSeconds
+            || FirstFoodOnBoard(true) is not { } food)
         {
             return;
         }
 
-        float cameraX = shared.CookingCameraAnimator.WorldCamera?.Transform.Position.X ?? Transform.Position.X;
-        Vector3? target = null;
-        foreach (CookingConveyorBeltTrayInteractable tray in conveyor.AvailableEmptyTrays)
-        {
-            if (tray is { IsAlive: true } && MathF.Abs(tray.Transform.Position.X - cameraX) <= NearEmptyTrayDistance)
-            {
-                target = tray.Transform.Position;
-                break;
-            }
-        }
-
-        if (target is null)
-        {
-            float bestDistance = float.PositiveInfinity;
-            foreach (CookingConveyorBeltTrayInteractable tray in shared.AvailableFoodIngredients)
-            {
-                float distance = MathF.Abs(tray.Transform.Position.X - cameraX);
-                if (tray is { IsAlive: true } && distance < bestDistance)
-                {
-                    bestDistance = distance;
-                    target = tray.Transform.Position + new Vector3(conveyor.DistanceBetweenTrays * 0.5f, 0f, 0f);
-                }
-            }
-        }
-
-        if (target is not { } to)
-        {
-            return;
-        }
-
-        hand.DragStart(shared.KitchenToUi(food.Transform.Position), shared.KitchenToUi(to), null);
-        conveyor.IsTrayTutorialShowing = true;
+        conveyor.ShowTrayTutorial(food.Transform.Position);
     }
 
     private static Color Tinted(Color shade, Color tint) => new(shade.R * tint.R, shade.G * tint.G, shade.B * tint.B, shade.A * tint.A);

@@ -21,7 +21,11 @@ public sealed class CookingStationFryingPan : CookingStationBase
     /// <summary>The pan's surface and the height below it where food fries at the full rate.</summary>
     public Transform? _panSurface, _panSubsurface;
 
+    /// <summary>How long the player must be idle before the tap-to-flip hint shows.</summary>
+    public const float FlipHintIdleSeconds = 5f;
+
     private bool _wasFlipTutorialShown;
+    private bool _isFlipTutorialShowing;
     private System.Action<CookingFoodObjectInteractableParent>? _onFoodFlipped;
 
     /// <summary>The flame knob.</summary>
@@ -51,6 +55,18 @@ public sealed class CookingStationFryingPan : CookingStationBase
         }
 
         base.DeInit();
+    }
+
+    /// <inheritdoc/>
+    public override void Enter()
+    {
+        base.Enter();
+        if (_sharedState?.CookingConveyorInteractable is { } conveyor)
+        {
+            conveyor.IsTrayTutorialShowing = false;
+        }
+
+        _isFlipTutorialShowing = false;
     }
 
     /// <inheritdoc/>
@@ -89,6 +105,8 @@ public sealed class CookingStationFryingPan : CookingStationBase
     {
         base.OnUpdateActive(deltaTime);
         UpdateFood(deltaTime);
+        CheckAndShowTrayTutorial();
+        CheckAndShowTapToFlipTutorial();
     }
 
     /// <inheritdoc/>
@@ -164,5 +182,52 @@ public sealed class CookingStationFryingPan : CookingStationBase
         }
 
         _wasFlipTutorialShown = true;
+        if (_isFlipTutorialShowing)
+        {
+            _isFlipTutorialShowing = false;
+            _sharedState?.HideTutorialHand();
+        }
+    }
+
+    // A new player idle at the pan is shown a tap on the food lying in it, until food is first tossed.
+    private void CheckAndShowTapToFlipTutorial()
+    {
+        if (_sharedState is not { TutorialHand: { } hand } shared || _isFlipTutorialShowing || _wasFlipTutorialShown
+            || shared._timeSinceLastInteraction < FlipHintIdleSeconds
+            || shared.SecondaryTutorialManager?.IsSecondaryTutorialCompleted(Corvane.Kinfolk.Persistence.SecondaryTutorial.CookingFlip) == true
+            || FirstFoodInPan(false) is not { } food)
+        {
+            return;
+        }
+
+        hand.ClickStart(shared.KitchenToUi(food.Transform.Position));
+        _isFlipTutorialShowing = true;
+    }
+
+    // Fried food in the pan is shown the way to a tray.
+    private void CheckAndShowTrayTutorial()
+    {
+        if (_sharedState is not { } shared || shared.CookingConveyorInteractable is not { } conveyor || conveyor.WasTrayTutorialShown
+            || conveyor.IsTrayTutorialShowing || shared._timeSinceLastInteraction <= conveyor.TrayTutorialIdleSeconds
+            || FirstFoodInPan(true) is not { } food)
+        {
+            return;
+        }
+
+        conveyor.ShowTrayTutorial(food.Transform.Position);
+    }
+
+    private CookingFoodObjectInteractableParent? FirstFoodInPan(bool friedOnly)
+    {
+        for (int i = 0; i < LocalFoodObjectInteractable.Count; i++)
+        {
+            CookingFoodObjectInteractableParent food = LocalFoodObjectInteractable[i];
+            if (food._cookingFryableItemInteractable is CookingFryableItemInteractable { InsidePan: true } fryable && (!friedOnly || fryable.FriedValue >= 1f))
+            {
+                return food;
+            }
+        }
+
+        return null;
     }
 }

@@ -24,6 +24,9 @@ public sealed class CookingStationMixingBowl : CookingStationBase
     /// <summary>A dissolving item shrinks to no less than this.</summary>
     public const float SmallestScale = 0.25f;
 
+    /// <summary>How long the player must be idle before the bowl's hints show.</summary>
+    public const float HintIdleSeconds = 5f;
+
     /// <summary>The height of the batter's top surface; authored.</summary>
     public Transform? _batterSurface;
 
@@ -39,6 +42,7 @@ public sealed class CookingStationMixingBowl : CookingStationBase
     private readonly List<CookingStationMixingItemInteractable> _mixingItems = new(32);
     private HardwareRating _oldGpuRating;
     private bool _wasMixingTutorialShown;
+    private bool _isMixingTutorialShown;
     private bool _didDropFoodInBatter;
     private bool _didUserMixBatter;
     private Action? _onBatterMix;
@@ -132,6 +136,7 @@ public sealed class CookingStationMixingBowl : CookingStationBase
     {
         base.Enter();
         _didDropFoodInBatter = false;
+        _isMixingTutorialShown = false;
     }
 
     /// <inheritdoc/>
@@ -154,7 +159,12 @@ public sealed class CookingStationMixingBowl : CookingStationBase
     }
 
     /// <inheritdoc/>
-    public override void OnUpdateActive(float deltaTime) => UpdateFood(deltaTime);
+    public override void OnUpdateActive(float deltaTime)
+    {
+        UpdateFood(deltaTime);
+        CheckAndShowMixingTutorial();
+        CheckAndShowTrayTutorial();
+    }
 
     /// <inheritdoc/>
     public override void OnUpdateInactive(float deltaTime) => UpdateFood(deltaTime);
@@ -195,10 +205,42 @@ public sealed class CookingStationMixingBowl : CookingStationBase
 
         _wasMixingTutorialShown = true;
         _didUserMixBatter = true;
+        if (_isMixingTutorialShown)
+        {
+            _isMixingTutorialShown = false;
+            _sharedState?.HideTutorialHand();
+        }
+
         if (GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.Cooking, "The batter is stirred");
         }
+    }
+
+    // A player idle after an ingredient reached the batter is shown how to stir, until the first stir.
+    private void CheckAndShowMixingTutorial()
+    {
+        if (_isMixingTutorialShown || _wasMixingTutorialShown || !_didDropFoodInBatter || _didUserMixBatter
+            || _sharedState is not { TutorialHand: { } hand } shared || shared._timeSinceLastInteraction <= HintIdleSeconds)
+        {
+            return;
+        }
+
+        hand.MixMotionStart(shared.KitchenToUi(_batterSubsurface?.Position ?? Transform.Position));
+        _isMixingTutorialShown = true;
+    }
+
+    // Once stirred, an idle player is shown the way from the batter to a tray (never before 5 s idle).
+    private void CheckAndShowTrayTutorial()
+    {
+        if (_sharedState is not { } shared || shared.CookingConveyorInteractable is not { } conveyor || conveyor.WasTrayTutorialShown
+            || conveyor.IsTrayTutorialShowing || !_didDropFoodInBatter || !_didUserMixBatter
+            || shared._timeSinceLastInteraction <= MathF.Max(HintIdleSeconds, conveyor.TrayTutorialIdleSeconds))
+        {
+            return;
+        }
+
+        conveyor.ShowTrayTutorial(_batterSurface?.Position ?? Transform.Position);
     }
 
     /// <summary>Stops taking a food's touches.</summary>

@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Cooking;
+using Corvane.Kinfolk.Ui;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
@@ -13,7 +14,7 @@ namespace Kinfolk.Tests.Activities.Cooking.Stations;
 
 public sealed class FryingPanTests : IDisposable
 {
-    private readonly KitchenFixture _k = new KitchenFixture().Entered();
+    private readonly KitchenFixture _k = new KitchenFixture().WithHand().Entered();
     private readonly CookingStationFryingPan _pan;
     private readonly CookingFryingIntensityController _knob;
     private readonly CookingStationFryingPanInteractable _panArea;
@@ -151,6 +152,33 @@ public sealed class FryingPanTests : IDisposable
         Assert.Equal(1f, body.Mass);
         Assert.Equal(flips == 1 ? 2.8014f : 0f, body.Velocity.Y, 3);
         Assert.True(_pan.WasFlipTutorialShown == (flips == 1));
+    }
+
+    // An idle new player is shown a tap on the food in the pan, not before 5 s idle, and the toss hides it for good.
+    [Fact]
+    public void The_flip_hint_taps_the_food_in_the_pan_after_five_idle_seconds_until_it_is_tossed()
+    {
+        CookingFryableItemInteractable food = Fryable(0.2f, inside: true);
+        _pan.OnFoodIngredientSpawned(food.Parent);
+        TutorialHand hand = _k.Hand!;
+
+        _k.Shared._timeSinceLastInteraction = 4.9f;
+        _pan.OnUpdateActive(0.01f);
+        Assert.Equal(TutorialHand.Motion.None, hand.Shown);
+
+        _k.Shared._timeSinceLastInteraction = 5f;
+        _pan.OnUpdateActive(0.01f);
+        Assert.Equal((TutorialHand.Motion.Click, 1, true), (hand.Shown, hand.ShownCount, hand.SceneObject.ActiveSelf));
+
+        Vector2 at = _k.ScreenOf(food.Transform.Position);
+        food.OnTouchBegin(new TouchData(3, at));
+        food.OnTouchEnded(new TouchData(3, at), true);
+        Assert.False(hand.SceneObject.ActiveSelf);
+
+        _k.Shared._timeSinceLastInteraction = 10f;
+        _pan.Enter();
+        _pan.OnUpdateActive(0.01f);
+        Assert.Equal(1, hand.ShownCount);
     }
 
     private CookingFryableItemInteractable Fryable(float y, bool inside)
