@@ -15,8 +15,6 @@ internal static class TrayCellIcon
     /// <summary>The tag of objects never drawn in a tray icon.</summary>
     public const string IgnoreIconRenderingTag = "IgnoreIconRendering";
 
-    private static readonly List<Renderer> s_renderers = new();
-
     /// <summary>
     /// Fills the icon from the model, for the interface camera, into the placeholder; a model without an icon pose
     /// leaves the icon empty.
@@ -44,11 +42,12 @@ internal static class TrayCellIcon
         icon._camera = camera;
         icon._rectTransform = placeholder;
 
-        s_renderers.Clear();
-        source.GetComponentsInChildren(s_renderers, includeInactive: true);
-        s_renderers.AddRange(config._iconGenOnlyRenderers);
+        // Filled when a cell is given its model, not every frame.
+        var renderers = new List<Renderer>();
+        source.GetComponentsInChildren(renderers, includeInactive: true);
+        renderers.AddRange(config._iconGenOnlyRenderers);
         int materialIndex = 0;
-        foreach (var renderer in s_renderers)
+        foreach (var renderer in renderers)
         {
             if (renderer is null || config._ignoredRenderers.Contains(renderer) || renderer.SceneObject.Tag == IgnoreIconRenderingTag)
             {
@@ -71,7 +70,5 @@ internal static class TrayCellIcon
 
             icon.AddDrawMesh(mesh, material, instantiated, renderer.Transform.LocalToWorldMatrix * placement);
         }
-
-        s_renderers.Clear();
     }
 }
