@@ -27,7 +27,7 @@ public sealed class HostTraysTests
         {
             "the characters tray opens (button-click)",
             "Odalie is pulled out of its tray",
-            "Odalie goes into ClothesStore",
+            "Odalie goes into HouseOdalie",
             "Quill is pulled out of its tray",
             "Rufo is pulled out of its tray",
             "Rufo is put back into its tray (object-recycled)",

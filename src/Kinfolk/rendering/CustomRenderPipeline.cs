@@ -1,4 +1,5 @@
 using System;
+using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Rendering;
@@ -21,6 +22,12 @@ public sealed class CustomRenderPipeline
     /// <summary>Told once per rendered frame, after the cameras have rendered.</summary>
     public static event Action<RenderContext, CustomRenderPipeline>? PostRenderEvents;
 
+    /// <summary>Told for each camera rendered, just before its delayed transparent objects are drawn (screen icons draw here).</summary>
+    public static event Action<RenderContext, CustomRenderPipeline, Camera>? PreDelayedTransparentRenderEvents;
+
+    /// <summary>The target of the camera being rendered; none outside a camera's render.</summary>
+    public RenderTexture? CameraTarget { get; private set; }
+
     /// <summary>The context frames are drawn on.</summary>
     public RenderContext Context => _context;
 
@@ -29,6 +36,26 @@ public sealed class CustomRenderPipeline
     {
         PreRenderEvents = null;
         PostRenderEvents = null;
+        PreDelayedTransparentRenderEvents = null;
+    }
+
+    /// <summary>
+    /// Renders one camera into a target. Headless no scene geometry is drawn; what hooks into the camera's delayed
+    /// transparent layer (the screen icons) draws into the target.
+    /// </summary>
+    public void RenderCamera(Camera camera, RenderTexture target)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        ArgumentNullException.ThrowIfNull(target);
+        CameraTarget = target;
+        try
+        {
+            PreDelayedTransparentRenderEvents?.Invoke(_context, this, camera);
+        }
+        finally
+        {
+            CameraTarget = null;
+        }
     }
 
     /// <summary>The per-frame operation: renders the frame, telling the pre-render and post-render listeners around it.</summary>

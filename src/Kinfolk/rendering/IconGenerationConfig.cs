@@ -1,10 +1,37 @@
+using System.Collections.Generic;
 using System.Numerics;
+using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Rendering;
 
-/// <summary>How an object is posed for one kind of icon.</summary>
+/// <summary>How an object, the camera and the light are placed for one kind of icon.</summary>
 public sealed class IconGenerationConfig
 {
+    /// <summary>Where the object's root goes.</summary>
+    public Vector3 _position = Vector3.Zero;
+
     /// <summary>The object's rotation in the icon.</summary>
     public Quaternion _rotation = Quaternion.Identity;
+
+    /// <summary>The object's overall scale.</summary>
+    public Vector3 _scale = Vector3.One;
+
+    /// <summary>Where the icon camera stands.</summary>
+    public Vector3 _cameraPosition = Vector3.Zero;
+
+    /// <summary>Which way the icon camera looks.</summary>
+    public Quaternion _cameraRotation = Quaternion.Identity;
+
+    /// <summary>The icon camera's vertical field of view, in degrees.</summary>
+    public float _cameraFov = 26f;
+
+    /// <summary>Renderers left out of the icon.</summary>
+    public List<Renderer> _ignoredRenderers = new();
+
+    /// <summary>Renderers drawn only in the icon.</summary>
+    public List<Renderer> _iconGenOnlyRenderers = new();
+
+    /// <summary>Materials a screen icon draws with instead of the renderers' own, in renderer order.</summary>
+    public List<Material> _iconGenMaterials = new();
 }

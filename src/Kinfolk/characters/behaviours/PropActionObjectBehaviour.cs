@@ -316,7 +316,7 @@ public class PropActionObjectBehaviour : PropCoreActionObjectBehaviour
     // The icon's yaw (made positive) turned half round, upright.
     private static Quaternion FacingRotation(IconGenerationController? icon)
     {
-        float yaw = icon is null ? 0f : EulerAngles.FromQuaternion(icon.GetIconGenerationConfig(IconConfigType.Default)._rotation).Y;
+        float yaw = icon is null ? 0f : EulerAngles.FromQuaternion(icon.GetIconGenerationConfig(IconConfigType.Default)?._rotation ?? Quaternion.Identity).Y;
         return EulerAngles.ToQuaternion(new Vector3(0f, yaw + 180f, 0f));
     }
 }

@@ -4,13 +4,13 @@ using Kinfolk.Platform.Rendering;
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>Hides an object: parks it (at (5000, 0, 0) unless told where) and switches its drawing off until the hide ends.</summary>
-public class HideAction : BaseAction
+public class HideAction : BaseAction, IRevealAction
 {
     /// <summary>Where an object goes when no park position is given.</summary>
     public static readonly Vector3 DefaultParkPosition = new(5000f, 0f, 0f);
 
-    /// <summary>Hidden objects appear only through their next action.</summary>
-    public bool RevealInstant => false;
+    /// <inheritdoc />
+    public bool RevealInstant() => false;
 
     /// <inheritdoc />
     public override void OnStart(BaseAction? previous, ActionObject actionObject)

@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Corvane.Kinfolk.Rendering;
 using Corvane.Kinfolk.Ui;
 using Corvane.Timeline;
 using Kinfolk.Platform.Rendering;
@@ -21,6 +22,9 @@ public sealed class HoldableTrayCell : Component
 
     /// <summary>Where the icon is drawn; it moves under the finger. Authored, may be absent.</summary>
     public RectTransform? _iconPlaceholder;
+
+    /// <summary>What draws the holdable's model into the icon placeholder. Authored, may be absent.</summary>
+    public ScreenIconRenderer? _screenIconRenderer;
 
     /// <summary>The decorative part shown only while the tray is closed; authored, may be absent.</summary>
     public SceneObject? _animationHolder;
@@ -138,6 +142,10 @@ public sealed class HoldableTrayCell : Component
         _animationHolder?.SetActive(!open);
         _showHideTimeline?.Player.PlayBookmarkWithDelay(open ? "Show" : "Hide", delay);
     }
+
+    /// <summary>Draws the cell's holdable from its template for the interface camera.</summary>
+    public void InitIconGen(Camera? camera) =>
+        TrayCellIcon.Fill(_screenIconRenderer, _holdableTrayItem?._template?.SceneObject, camera, _iconPlaceholder);
 
     /// <summary>Takes the entry and whether it is free.</summary>
     public void SetData(HoldableTrayItem item, bool isFree)

@@ -230,6 +230,11 @@ public sealed partial class HoldablesTray : Component, IDragHandler
         int last = _cells.Count - 1;
         for (int i = 0; i <= last; i++)
         {
+            if (open)
+            {
+                _cells[i].InitIconGen(Corvane.Kinfolk.Managers.ManagerSystem.UICamera);
+            }
+
             _cells[i].SetVisible(open, open ? 0.1f + (0.03f * i) : 0.03f * (last - i));
             _cells[i].RefreshCellView();
         }

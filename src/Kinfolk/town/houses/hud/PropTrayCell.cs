@@ -3,6 +3,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Items;
+using Corvane.Kinfolk.Rendering;
 using Corvane.Kinfolk.Ui;
 using Kinfolk.Platform.Input;
 using Kinfolk.Platform.Rendering;
@@ -40,6 +41,12 @@ public sealed class PropTrayCell : RecyclingListCellView
     /// <summary>Where the icon is drawn; it is what moves under the finger. Authored, may be absent.</summary>
     public RectTransform? _iconPlaceholder;
 
+    /// <summary>What draws the prop's model into the icon placeholder. Authored, may be absent.</summary>
+    public ScreenIconRenderer? _screenIconRenderer;
+
+    /// <summary>The prop whose icon is drawn from its live instance rather than its template.</summary>
+    public const string LiveIconPropId = "700-prop-lawnMower";
+
     private Vector2 _dragStartPosition;
     private Vector2 _dragOffset;
     private bool _highlight;
@@ -76,6 +83,17 @@ public sealed class PropTrayCell : RecyclingListCellView
         _propItem = descriptor._propItem;
         HighlightProp(highlight);
         RefreshCellView();
+    }
+
+    /// <summary>
+    /// Draws the cell's prop for the interface camera: the lawn mower from its live instance, every other prop from
+    /// its template.
+    /// </summary>
+    public void InitIconGen(Camera? camera)
+    {
+        var source = _propDescriptor is not { } descriptor ? null
+            : descriptor._propItem._id == LiveIconPropId ? descriptor._instance?.SceneObject : descriptor._template;
+        TrayCellIcon.Fill(_screenIconRenderer, source, camera, _iconPlaceholder);
     }
 
     /// <summary>Refreshes the video lock from the cell's descriptor; nothing without one.</summary>

@@ -143,6 +143,7 @@ public sealed class PropTrayScrollerUi : RecyclingList, IRecyclingListDataSource
             var descriptor = _visiblePropDescriptors[dataIndex];
             cell.SceneObject.Name = descriptor._propItem._id;
             cell.SetPropData(descriptor, IsHighlighted(descriptor._propItem));
+            cell.InitIconGen(Corvane.Kinfolk.Managers.ManagerSystem.UICamera);
         }
 
         return view;

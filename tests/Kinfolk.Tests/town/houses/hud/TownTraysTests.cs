@@ -107,6 +107,45 @@ public sealed class TownTraysTests : IDisposable
         Assert.Equal(shown, hud.PropTray.SceneObject.ActiveSelf);
     }
 
+    // What the player has one character do, in order: the trays close at the third counted action only; drags and
+    // reveals (hiding, going into a building) do not count, and opening the characters tray starts the count again.
+    [Theory]
+    [InlineData("idle idle idle", true)]
+    [InlineData("idle idle drag hide house", false)]
+    [InlineData("idle idle open idle", false)]
+    [InlineData("idle idle open idle idle idle", true)]
+    public void The_third_thing_the_player_has_a_character_do_closes_the_trays(string actions, bool closed)
+    {
+        var hud = Hud;
+        var tray = hud.CharactersTray!;
+        tray.SetOpen(true, "button-click", force: false);
+        _told.Clear();
+        var quill = Character(CharacterId.Quill);
+        var controller = World._actionObjectController!;
+        foreach (string what in actions.Split(' '))
+        {
+            if (what == "open")
+            {
+                tray.SetOpen(false, "button-click", force: true);
+                tray.SetOpen(true, "button-click", force: true);
+                continue;
+            }
+
+            BaseAction action = what switch
+            {
+                "idle" => World.GetAction<IdleAction>()!,
+                "drag" => World.GetAction<Corvane.Kinfolk.Game.World.Interactivity.DragAction>()!,
+                "hide" => World.GetAction<HideAction>()!,
+                _ => World.GetHouseAction(CharacterId.Quill)!,
+            };
+            controller.StartSingleActionScript(quill, action, triggeredByUser: true);
+            _run.Runtime.Step();
+        }
+
+        Assert.Equal(!closed, tray.IsOpen());
+        Assert.Equal(closed, _told.Contains("the characters tray closes (characterAction)"));
+    }
+
     [Fact]
     public void The_trays_close_when_the_characters_start_sleeping()
     {

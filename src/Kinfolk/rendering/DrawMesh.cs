@@ -1,0 +1,8 @@
+using System.Numerics;
+using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Rendering;
+
+namespace Corvane.Kinfolk.Rendering;
+
+/// <summary>One mesh a screen icon draws: its material (a copy the icon owns, or not) and where it stands.</summary>
+public readonly record struct DrawMesh(Mesh? _mesh, bool _instantiatedMaterial, Material _material, Matrix4x4 _localToWorldMatrix);
