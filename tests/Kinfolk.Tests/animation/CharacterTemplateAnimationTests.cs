@@ -258,6 +258,46 @@ public sealed class CharacterTemplateAnimationTests
         Assert.Empty(content.Errors);
     }
 
+    // The lawn mower's riders: the driver rests its hands while idle and steers with the lean (selection 1, float 5),
+    // trigger 1 bumps (1), reacts to a tap (2) or cheers for good (3); the passenger waves (1) and reacts (2). A one-off
+    // goes back to the riding loop once its clip has played.
+    [Theory]
+    [InlineData("MowerDrive", 0, 0f, 0, "MowerPassenger", "MowerPassenger")]
+    [InlineData("MowerDrive", 1, 0f, 0, "MowerDrive", "MowerDrive")]
+    [InlineData("MowerDrive", 1, -1f, 0, "MowerSteerLeft", "MowerSteerLeft")]
+    [InlineData("MowerDrive", 1, 1f, 2, "MowerReact", "MowerSteerRight")]
+    [InlineData("MowerDrive", 0, 0f, 1, "MowerBump", "MowerPassenger")]
+    [InlineData("MowerDrive", 1, 0f, 3, "MowerCheer", "MowerCheer")]
+    [InlineData("MowerPassenger", 0, 0f, 1, "MowerWave", "MowerPassenger")]
+    [InlineData("MowerPassenger", 0, 0f, 2, "MowerReact", "MowerPassenger")]
+    public void A_mower_rider_steers_gestures_and_cheers_by_its_numbered_parameters(string name, int steering, float lean, int trigger, string during, string after)
+    {
+        using var content = new SkeletalContentFixture();
+        _ = new AnimationStateMachineManager(content.Loader);
+        var (controller, rig) = Spawn(content, CharacterId.Quill);
+        Run(content, controller, 0.2f);
+        controller.PushContext(content.Loader.Load<Context>(new AssetReference("AnimationStateMachines/Contexts/" + name))!, 0);
+        controller.SetSelection1(steering);
+        controller.SetBlendX(lean);
+        controller.OnUpdate(1e-6f);
+        Run(content, controller, 0.6f);
+        if (trigger != 0)
+        {
+            controller.SetTrigger1(trigger);
+            Run(content, controller, 0.3f);
+        }
+
+        Assert.Contains("Animation/Clips/" + during, Playing(rig));
+        Run(content, controller, 2f);
+        Assert.Contains("Animation/Clips/" + after, Playing(rig));
+        if (during != after)
+        {
+            Assert.DoesNotContain("Animation/Clips/" + during, Playing(rig));
+        }
+
+        Assert.Empty(content.Errors);
+    }
+
     private static (CharacterAnimationController Controller, SkeletalAnimator Rig) Spawn(SkeletalContentFixture content, CharacterId id)
     {
         var template = content.Loader.Load<SceneObject>(new AssetReference("CharacterTemplate"))!;

@@ -22,4 +22,11 @@ public class InteractableReadonlyData : ActionObjectReadonlyData
 
     /// <summary>Played when the object is put down.</summary>
     public TweenAnimator? _dragEndAnimator;
+
+    /// <summary>Plays the hover-in wobble (<paramref name="hoverIn"/>) or the hover-out one, stopping the other first.</summary>
+    public void PlayHover(bool hoverIn)
+    {
+        (hoverIn ? _hoverOutWobble : _hoverInWobble)?.Stop();
+        (hoverIn ? _hoverInWobble : _hoverOutWobble)?.Play();
+    }
 }

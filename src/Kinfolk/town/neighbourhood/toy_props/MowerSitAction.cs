@@ -17,8 +17,10 @@ namespace Corvane.Kinfolk.Neighbourhood;
 /// time is up or the player picks the mower up. The driver plays the driving animation, the passenger its own; a
 /// passenger whose driver has got off moves over to the driver's seat. A rider getting on or off tells the mower's
 /// drive, which drives while anybody rides. The driver steers: outside the lawn activity it holds the wheel from the
-/// start, and the wheel and the driver's lean follow <see cref="UpdateSteerAngle"/>. The passenger makes a gesture now
-/// and then, every rider reacts when the player taps the mower, and <see cref="Celebrate"/> has the driver cheer.
+/// start, its hands on the wheel and its back turned to it, and the wheel and the driver's lean follow
+/// <see cref="UpdateSteerAngle"/>. The passenger makes a gesture now and then, every rider reacts when the player taps
+/// the mower, and <see cref="Celebrate"/> has the driver cheer, look up and slide from its seat to the seat's exit
+/// point. In the town the riders carry the lawn activity's bubble and the headlights shine at night.
 /// </summary>
 public class MowerSitAction : PropPlacesAction
 {
@@ -33,6 +35,24 @@ public class MowerSitAction : PropPlacesAction
 
     /// <summary>The steering wheel, turned about its z axis as the driver steers; authored, may be absent.</summary>
     public global::Kinfolk.Platform.Scene.Transform? _wheelIKParent;
+
+    /// <summary>Where the driver's left hand holds the wheel.</summary>
+    public global::Kinfolk.Platform.Scene.Transform? _steeringWheelLeftArmIKTarget;
+
+    /// <summary>Where the driver's right hand holds the wheel.</summary>
+    public global::Kinfolk.Platform.Scene.Transform? _steeringWheelRightArmIKTarget;
+
+    /// <summary>What the driver looks at while it celebrates.</summary>
+    public global::Kinfolk.Platform.Scene.Transform? _lookAtIKTarget;
+
+    /// <summary>The driver's spine turn toward the wheel (Euler degrees).</summary>
+    public System.Numerics.Vector3 _spineIKRotation;
+
+    /// <summary>The mower's hover wobbles.</summary>
+    public InteractableReadonlyData? _interactableReadonlyData;
+
+    /// <summary>The headlights, on at night in the town.</summary>
+    public global::Kinfolk.Platform.Scene.SceneObject? _lights;
 
     /// <summary>How far the wheel turns at full lean, in degrees.</summary>
     public float _steerAngleMax = 30f;
@@ -66,6 +86,8 @@ public class MowerSitAction : PropPlacesAction
     private readonly Dictionary<ActionObject, float> _passengerTimers = new(1);
 
     private ActionObject? _driver;
+    private Corvane.Kinfolk.ProceduralAnimation.IK.CharacterIKController? _driverIK;
+    private System.Action<Corvane.Kinfolk.Core.Character.CharacterId?>? _onSelected;
     private bool _idle = true;
     private bool _celebrating;
     private float _celebrationTimer;
@@ -106,6 +128,12 @@ public class MowerSitAction : PropPlacesAction
             tag.onPoke += _onMowerPoked;
             _pokedTag = tag;
         }
+
+        if (WorldContext.Instance is { } world && _onSelected is null)
+        {
+            _onSelected = OnSelectedCharacterChanged;
+            world._onSelectedCharacterChanged += _onSelected;
+        }
     }
 
     /// <inheritdoc />
@@ -115,6 +143,16 @@ public class MowerSitAction : PropPlacesAction
         {
             tag.onPoke -= _onMowerPoked;
             _pokedTag = null;
+        }
+
+        if (_onSelected is not null)
+        {
+            if (WorldContext.Instance is { } world)
+            {
+                world._onSelectedCharacterChanged -= _onSelected;
+            }
+
+            _onSelected = null;
         }
 
         base.Deinitialize();
@@ -160,13 +198,39 @@ public class MowerSitAction : PropPlacesAction
     /// <summary>The driver winces at a bump.</summary>
     public void TriggerHitSomething() => _driver?._animationController?.SetTrigger1(GestureTrigger);
 
-    /// <summary>The driver celebrates; the celebration's transition runs for <see cref="_celebrationTransitionDuration"/> seconds.</summary>
+    /// <summary>
+    /// The driver celebrates: it cheers, lets go of the wheel and looks up, and over
+    /// <see cref="_celebrationTransitionDuration"/> seconds the riders slide from their seats to the seats' exit points.
+    /// </summary>
     public void Celebrate()
     {
         _celebrating = true;
         _celebrationTimer = _celebrationTransitionDuration;
         _driver?._animationController?.SetTrigger1(CelebrateTrigger);
+        if (_driverIK is { } ik)
+        {
+            ik.SetLookAtTarget(_lookAtIKTarget);
+            ik.SetLeftArmTarget(null);
+            ik.SetRightArmTarget(null);
+        }
     }
+
+    /// <summary>Selecting a rider moves the lawn activity's bubble onto it.</summary>
+    public void OnSelectedCharacterChanged(Corvane.Kinfolk.Core.Character.CharacterId? id)
+    {
+        if (id is { } selected && ActionUtils.IsCharacterInActionObjects(_riders, selected))
+        {
+            SetActivityFloatingUi(selected, false);
+        }
+    }
+
+    /// <summary>
+    /// Shows the lawn activity's bubble over one of the riders and hides it on the others; <paramref name="isCharacterLeaving"/>
+    /// hides it for a rider getting off.
+    /// </summary>
+    public void SetActivityFloatingUi(Corvane.Kinfolk.Core.Character.CharacterId characterId, bool isCharacterLeaving) =>
+        ActionUtils.SetGroupActivityFloatingUi(_locatorGroup, characterId, isCharacterLeaving, Corvane.Kinfolk.SceneStateMachine.SceneSM.Base.LawnModeSelectionState,
+            _propActionObjectTag?._propItem?.Id ?? SceneObject.Name, GetAnalyticsName(), null, null);
 
     // A tap on the mower that started no ride: while activities are on, the riders react.
     private void OnMowerPoked()
@@ -181,15 +245,11 @@ public class MowerSitAction : PropPlacesAction
         }
     }
 
-    /// <summary>The mower has no hover look.</summary>
-    public override void OnHoverIn(ActionObject actionObject)
-    {
-    }
+    /// <summary>A dragged object came over the mower: it wobbles.</summary>
+    public override void OnHoverIn(ActionObject actionObject) => _interactableReadonlyData?.PlayHover(true);
 
-    /// <summary>The mower has no hover look.</summary>
-    public override void OnHoverOut(ActionObject actionObject)
-    {
-    }
+    /// <summary>A dragged object left the mower.</summary>
+    public override void OnHoverOut(ActionObject actionObject) => _interactableReadonlyData?.PlayHover(false);
 
     /// <summary>
     /// A rider's time on the mower is up, or the player picked the mower up. A passenger asked while the driver's
@@ -217,6 +277,7 @@ public class MowerSitAction : PropPlacesAction
 
             PushSeatAnimation(actionObject, passenger);
             TakeSeatRole(actionObject, passenger);
+            InitIK();
             if (!passenger && GameStory.IsHeard)
             {
                 GameStory.Tell(StoryEvent.ToyPlay, actionObject.StoryName + " moves over to drive the lawn mower");
@@ -256,17 +317,65 @@ public class MowerSitAction : PropPlacesAction
             _riders.Add(actionObject);
             Drive?.CharacterAssigned(actionObject);
         }
+
+        if (IsInTown && actionObject.Character is { } character)
+        {
+            SetActivityFloatingUi(character._id, false);
+        }
+
+        InitIK();
+    }
+
+    private static bool IsInTown => WorldContext.Instance?.CurrentLocation != WorldLocation.Lawn;
+
+    // The driver's hands go to the wheel and its back turns to it.
+    private void InitIK()
+    {
+        if (_driverIK is { } ik)
+        {
+            ik.SetLeftArmTarget(_steeringWheelLeftArmIKTarget);
+            ik.SetRightArmTarget(_steeringWheelRightArmIKTarget);
+            ik.SetSpineRotation(_spineIKRotation);
+        }
+    }
+
+    // The driver getting off lets go of the wheel, straightens up and stops looking where it looked as it celebrated.
+    private void DeInitIk(Corvane.Kinfolk.ProceduralAnimation.IK.CharacterIKController? ik)
+    {
+        if (ik is null)
+        {
+            return;
+        }
+
+        ik.SetLeftArmTarget(null);
+        ik.SetRightArmTarget(null);
+        ik.ClearSpineRotation();
+        if (_celebrating)
+        {
+            ik.SetLookAtTarget(null);
+        }
     }
 
     /// <summary>The rider stays on its seat as the mower drives; the passenger makes a gesture whenever its timer runs out.</summary>
     public override void OnUpdate(float deltaTime, ActionObject actionObject)
     {
-        Seat(actionObject);
         base.OnUpdate(deltaTime, actionObject);
+        if (IsInTown && _lights is { } lights)
+        {
+            bool night = Corvane.Kinfolk.Managers.ManagerSystem.NarratorManager?.Phase == Corvane.Kinfolk.Narrator.DayPhaseType.NightWave;
+            if (lights.ActiveSelf != night)
+            {
+                lights.SetActive(night);
+            }
+        }
+
         if (_celebrating && ReferenceEquals(actionObject, _driver) && _celebrationTimer > 0f)
         {
             _celebrationTimer -= deltaTime;
         }
+
+        float toExit = _celebrating && _celebrationTransitionDuration > 0f ? 1f - (Math.Max(_celebrationTimer, 0f) / _celebrationTransitionDuration) : _celebrating ? 1f : 0f;
+        Seat(actionObject, toExit);
 
         if (_passengerTimers.TryGetValue(actionObject, out float left))
         {
@@ -292,8 +401,9 @@ public class MowerSitAction : PropPlacesAction
 
         _passengerTimers.Remove(actionObject);
         _driver = actionObject;
+        _driverIK = actionObject._animationController?._characterIKController;
         _idle = true;
-        if (WorldContext.Instance?.CurrentLocation != WorldLocation.Lawn && actionObject._animationController is { } animation)
+        if (IsInTown && actionObject._animationController is { } animation)
         {
             animation.SetSelection1(SteeringSelection);
             _idle = false;
@@ -348,11 +458,18 @@ public class MowerSitAction : PropPlacesAction
         _passengerTimers.Remove(actionObject);
         if (ReferenceEquals(_driver, actionObject))
         {
+            DeInitIk(_driverIK);
             _driver = null;
+            _driverIK = null;
             _celebrating = false;
         }
 
         PopSeatAnimation(actionObject, passenger);
+        if (IsInTown && actionObject.Character is { } character)
+        {
+            SetActivityFloatingUi(character._id, true);
+        }
+
         Drive?.CharacterUnassigned(actionObject);
         if (actionObject._animationController is { } animation)
         {
@@ -380,12 +497,23 @@ public class MowerSitAction : PropPlacesAction
         }
     }
 
-    private void Seat(ActionObject actionObject)
+    // Puts the rider on its seat, or part of the way (0 to 1) to the seat's exit point.
+    private void Seat(ActionObject actionObject, float toExit = 0f)
     {
-        if (_locatorGroup?.GetLocatorForObject(actionObject, ReservationType.Hard) is { ActionObject: not null } held
-            && ReferenceEquals(held.ActionObject, actionObject) && held.Locator is { } seat)
+        if (_locatorGroup?.GetLocatorForObject(actionObject, ReservationType.Hard) is not { ActionObject: not null } held
+            || !ReferenceEquals(held.ActionObject, actionObject) || held.Locator is not { } seat)
+        {
+            return;
+        }
+
+        if (toExit <= 0f || held._exitPoint is not { } exit)
         {
             actionObject.SetPositionRotation(seat.Position, seat.Rotation);
+            return;
         }
+
+        actionObject.SetPositionRotation(
+            System.Numerics.Vector3.Lerp(seat.Position, exit.Position, Math.Clamp(toExit, 0f, 1f)),
+            System.Numerics.Quaternion.Slerp(seat.Rotation, exit.Rotation, toExit));
     }
 }

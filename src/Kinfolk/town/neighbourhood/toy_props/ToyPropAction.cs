@@ -91,20 +91,17 @@ public abstract class ToyPropAction : PropPlacesAction
     };
 
     /// <summary>A dragged object came over the toy.</summary>
-    public override void OnHoverIn(ActionObject actionObject) => Wobble(_interactableReadonlyData?._hoverOutWobble, _interactableReadonlyData?._hoverInWobble);
+    public override void OnHoverIn(ActionObject actionObject) => Wobble(true);
 
     /// <summary>A dragged object left the toy.</summary>
-    public override void OnHoverOut(ActionObject actionObject) => Wobble(_interactableReadonlyData?._hoverInWobble, _interactableReadonlyData?._hoverOutWobble);
+    public override void OnHoverOut(ActionObject actionObject) => Wobble(false);
 
-    private void Wobble(Corvane.Tweening.TweenAnimator? stop, Corvane.Tweening.TweenAnimator? play)
+    private void Wobble(bool hoverIn)
     {
-        if (_interactableReadonlyData is null || (HoverOnlyWhenIdle && Players.Count > 0))
+        if (!HoverOnlyWhenIdle || Players.Count == 0)
         {
-            return;
+            _interactableReadonlyData?.PlayHover(hoverIn);
         }
-
-        stop?.Stop();
-        play?.Play();
     }
 
     /// <summary>Selecting a player moves the toy's bubble onto it.</summary>

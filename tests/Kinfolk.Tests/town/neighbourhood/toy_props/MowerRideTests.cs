@@ -9,6 +9,7 @@ using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Neighbourhood;
+using Corvane.Kinfolk.ProceduralAnimation.IK;
 using Kinfolk.Platform.Navigation;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Scene;
@@ -234,6 +235,116 @@ public sealed class MowerRideTests : IDisposable
         _sit.Celebrate();
         Assert.True(_sit.IsCelebrating);
         Assert.Equal(MowerSitAction.CelebrateTrigger, driver.GetTrigger1());
+    }
+
+    // The driver's body: its hands hold the wheel and its back turns to it from the start; celebrating, it lets go, looks
+    // up and slides from its seat to the seat's exit point over the transition; getting off it lets go of everything.
+    // Meanwhile it carries the lawn activity's bubble, and the headlights follow the night.
+    [Fact]
+    public unsafe void The_driver_holds_the_wheel_celebrates_off_its_seat_and_lets_go_when_it_gets_off()
+    {
+        var left = new SceneObject("LeftGrip").Transform;
+        left.Position = new Vector3(6.8f, 0.8f, 3.2f);
+        var right = new SceneObject("RightGrip").Transform;
+        right.Position = new Vector3(7.2f, 0.8f, 3.2f);
+        var look = new SceneObject("LookUp").Transform;
+        var exit = new SceneObject("SeatExit").Transform;
+        exit.SetParent(_mower.Transform, false);
+        exit.LocalPosition = new Vector3(1f, 0f, -0.3f);
+        _sit._locatorGroup!._locators[0]._exitPoint = exit;
+        _sit._steeringWheelLeftArmIKTarget = left;
+        _sit._steeringWheelRightArmIKTarget = right;
+        _sit._lookAtIKTarget = look;
+        _sit._spineIKRotation = new Vector3(10f, 0f, 0f);
+        _sit._lights = new SceneObject("Headlights");
+        _sit._lights.SetActive(false);
+        var odalie = _fx.AddCharacter(CharacterId.Odalie, new Vector3(1, 0, 1), animated: true);
+        var rig = Rig(odalie);
+        var bubble = new SceneObject("OdalieFloatingUi").AddComponent<CharacterFloatingUi>();
+        odalie.Character!._floatingUi = bubble;
+        odalie.Character._item = new Corvane.Kinfolk.Items.CharacterItem { _characterId = CharacterId.Odalie };
+        var narrator = new Corvane.Kinfolk.Narrator.NarratorManager(null, null, null, null, null, null, null, null, null, null, null, null);
+        Corvane.Kinfolk.Managers.ManagerSystem.NarratorManager = narrator;
+        try
+        {
+            _fx.Controller.StartSingleActionScript(odalie, _sit, false);
+            for (int i = 0; i < 600 && _sit.Driver is null; i++)
+            {
+                _fx.Frame();
+            }
+
+            Assert.Same(odalie, _sit.Driver);
+            Assert.True(rig.Left.Enabled && rig.Left.JobData->_hasTarget && rig.Right.Enabled && rig.Right.JobData->_hasTarget);
+            Assert.Equal((left.Position, right.Position), (rig.Left.JobData->_targetPosition, rig.Right.JobData->_targetPosition));
+            Assert.True(rig.Spine.Enabled && rig.Spine.JobData->_hasRotation);
+            Assert.Equal(_sit._spineIKRotation, rig.Spine.JobData->_rotation);
+            Assert.Equal(ActivityBubbleState.ShownOverHead, bubble.ActivityState);
+
+            // The headlights shine only at night.
+            _fx.Frame();
+            Assert.False(_sit._lights.ActiveSelf);
+            narrator.ChangePhase(new Corvane.Kinfolk.Narrator.DayPhase { _type = Corvane.Kinfolk.Narrator.DayPhaseType.NightWave });
+            _fx.Frame();
+            Assert.True(_sit._lights.ActiveSelf);
+            narrator.ChangePhase(new Corvane.Kinfolk.Narrator.DayPhase { _type = Corvane.Kinfolk.Narrator.DayPhaseType.FreePlay });
+            _fx.Frame();
+            Assert.False(_sit._lights.ActiveSelf);
+
+            // Half way through the transition the driver is half way to the exit point; after it, at the exit point
+            // (the mower standing still, as it does at the end of the lawn game).
+            _drive._speed = 0f;
+            _fx.Frame();
+            _sit.Celebrate();
+            Assert.Same(look, rig.Neck.Target);
+            Assert.False(rig.Left.Enabled || rig.Right.Enabled);
+            _sit.OnUpdate(0.25f, odalie);
+            Assert.True(Vector3.Distance(Vector3.Lerp(_seat.Position, exit.Position, 0.5f), odalie.Position) < 1e-3f);
+            _fx.Frame(10);
+            Assert.True(Vector3.Distance(exit.Position, odalie.Position) < 1e-3f);
+
+            for (int i = 0; i < 60 * 40 && ReferenceEquals(Current(odalie), _sit); i++)
+            {
+                _fx.Frame();
+            }
+
+            Assert.NotSame(_sit, Current(odalie));
+            Assert.False(rig.Left.Enabled || rig.Right.Enabled || rig.Spine.JobData->_hasRotation);
+            Assert.Null(rig.Neck.Target);
+            Assert.Equal(ActivityBubbleState.Hidden, bubble.ActivityState);
+        }
+        finally
+        {
+            Corvane.Kinfolk.Managers.ManagerSystem.NarratorManager = null;
+        }
+    }
+
+    private static (TwoBoneConstraint Left, TwoBoneConstraint Right, RotationConstraint Spine, LookAtConstraint Neck) Rig(ActionObject character)
+    {
+        var root = new SceneObject(character.SceneObject.Name + "Rig");
+        root.SetActive(false);
+        var left = new SceneObject("LeftArm").AddComponent<TwoBoneConstraint>();
+        var right = new SceneObject("RightArm").AddComponent<TwoBoneConstraint>();
+        var spine = new SceneObject("Spine").AddComponent<RotationConstraint>();
+        var neck = new SceneObject("Head").AddComponent<LookAtConstraint>();
+        foreach (var part in new Component[] { left, right, spine, neck })
+        {
+            part.SceneObject.Transform.SetParent(root.Transform);
+        }
+
+        spine._root = spine.Transform;
+        neck._root = neck.Transform;
+        var ik = root.AddComponent<CharacterIKController>();
+        ik._constraintBindings = new List<RigConstraintBinding>
+        {
+            new() { _flag = IKConstraintFlags.LeftArm, _constraint = left },
+            new() { _flag = IKConstraintFlags.RightArm, _constraint = right },
+            new() { _flag = IKConstraintFlags.Spine, _constraint = spine },
+            new() { _flag = IKConstraintFlags.Neck, _constraint = neck },
+        };
+        root.SetActive(true);
+        ik.Init((Corvane.AnimationStateMachine.AnimationStateMachinePlayer?)null);
+        character._animationController!._characterIKController = ik;
+        return (left, right, spine, neck);
     }
 
     // The wheel turns to +max at full left lean and to -max at full right, keeping its other angles.
