@@ -264,6 +264,9 @@ public sealed class MeshPainter : ITouchReceiver
     /// </summary>
     public void SetMaskOffset(Vector4 maskOffset) => _maskOffset = maskOffset;
 
+    /// <summary>The region mask's placement on the face.</summary>
+    public Vector4 MaskOffset => _maskOffset;
+
     /// <summary>Replaces one character's region mask (the list grows with empty entries to reach it).</summary>
     public void SetCharacterMaskTexture(CharacterId characterId, RenderTexture? texture)
     {

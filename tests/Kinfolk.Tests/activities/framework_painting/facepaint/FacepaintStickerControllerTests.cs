@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Kite;
 using Corvane.Kinfolk.Persistence;
 using Kinfolk.Platform.Hosting;
@@ -153,5 +154,42 @@ public sealed class FacepaintStickerControllerTests : IDisposable
 
         Assert.True(texture.GetTexel(8, 9).W > 0f);
         Assert.Equal(0f, texture.GetTexel(24, 9).W);
+    }
+
+    [Fact]
+    public void A_long_press_picks_the_sticker_up_and_a_warm_frame_of_dragging_it_allocates_nothing()
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0.5f, 0.5f, -1.5f);
+        var canvas = new SceneObject("Ui").AddComponent<RectTransform>();
+        var controller = Controller();
+        controller._mainCamera = camera;
+        controller._canvasRectTransform = canvas;
+        controller._draggableSticker = new SceneObject("Floating").AddComponent<DraggableSticker>();
+        controller.OnStickerClicked("Star");
+        Vector3 star = camera.WorldToScreenPoint(new Vector3(0.25f, 0.3f, 0f));
+        var press = new Vector2(star.X, star.Y);
+
+        controller.OnTouchBegan(new TouchData(0, press));
+        controller.OnUpdate(0.1f);
+        Assert.NotEmpty(controller.PlacedStickers);
+        controller.OnUpdate(0.1f); // held 0.2 s without moving
+        Assert.Empty(controller.PlacedStickers);
+        Assert.True(controller.IsDragging);
+
+        for (int i = 0; i < 50; i++)
+        {
+            controller.OnTouchMoved(new DragData(0, press + new Vector2(i % 20, 0f), press, Vector2.One));
+            controller.OnUpdate(1f / 60f);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            controller.OnTouchMoved(new DragData(0, press + new Vector2(i % 20, 0f), press, Vector2.One));
+            controller.OnUpdate(1f / 60f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
