@@ -550,6 +550,7 @@ public sealed class FacepaintStickerController : Component, ITouchReceiver
             return;
         }
 
+        _scrollerController?.EnableScrollRect(false);
         floating.Setup(sticker, _onStickerDrop ??= OnStickerDrop);
         icon.SetActive(false);
         _lastDraggedCellView = icon;
@@ -563,6 +564,7 @@ public sealed class FacepaintStickerController : Component, ITouchReceiver
         _lastDraggedCellView = null;
         _isTouching = false;
         _longPressTimer = 0f;
+        _scrollerController?.EnableScrollRect(true);
         _removeStickerBin?.SetActive(false);
         _draggableSticker?.Deactivate(screenPoint);
         HideLocatorVisuals();
