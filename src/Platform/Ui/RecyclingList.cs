@@ -108,6 +108,9 @@ public class RecyclingList : Component, IPointerBeginDragHandler, IPointerDragHa
     /// <summary>The scroll position as a share of <see cref="ScrollSize"/> (0 when nothing scrolls).</summary>
     public float NormalizedScrollPosition => ScrollSize > 0f ? _scrollPosition / ScrollSize : 0f;
 
+    /// <summary>Whether a finger's drag scrolls the list; a drag begun while it is off moves nothing.</summary>
+    public bool ScrollingEnabled { get; set; } = true;
+
     /// <summary>Whether a jump (or a snap) is travelling.</summary>
     public bool IsJumping => _jumping;
 
@@ -344,6 +347,11 @@ public class RecyclingList : Component, IPointerBeginDragHandler, IPointerDragHa
     public void OnBeginDrag(PointerEventData eventData)
     {
         ArgumentNullException.ThrowIfNull(eventData);
+        if (!ScrollingEnabled)
+        {
+            return;
+        }
+
         _jumping = false;
         _snapJump = false;
         _velocity = 0f;

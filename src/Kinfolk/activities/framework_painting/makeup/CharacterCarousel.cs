@@ -86,8 +86,7 @@ public sealed class CharacterCarousel : Component, ISwipeReceiver
     /// <inheritdoc />
     public void OnClick(Vector2 screenPosition)
     {
-        if (_characterContainer is not null && RectTransform.ScreenPointToLocalPointInRectangle(_characterContainer, screenPosition, _uiCamera, out Vector2 local)
-            && _characterContainer.LocalRect is var r && local.X >= r.X && local.X < r.X + r.Width && local.Y >= r.Y && local.Y < r.Y + r.Height)
+        if (IsInside(_characterContainer, screenPosition, _uiCamera))
         {
             EventManager.PostEvent(SelectEvent, null, 0, false);
         }
@@ -142,4 +141,9 @@ public sealed class CharacterCarousel : Component, ISwipeReceiver
 
         UpdateFiniteCarouselArrowVisibility();
     }
+
+    /// <summary>Whether a screen point falls inside a rectangle seen through a camera: the minimum edges inclusive, the maximum edges exclusive.</summary>
+    internal static bool IsInside(RectTransform? rect, Vector2 screenPosition, Camera? camera) =>
+        rect is not null && RectTransform.ScreenPointToLocalPointInRectangle(rect, screenPosition, camera, out Vector2 local)
+        && rect.LocalRect is var r && local.X >= r.X && local.X < r.X + r.Width && local.Y >= r.Y && local.Y < r.Y + r.Height;
 }

@@ -186,13 +186,7 @@ public class MakeupState : KinfolkStateComponent
         _meshPainter._worldCamera ??= _mainCamera;
         _meshPainter._inputManager ??= ManagerSystem.InputManager;
         _meshPainter._makeupAction = _makeupAction;
-        if (_meshPainter._characterMaskTextures.Count == 0)
-        {
-            for (int i = 0; i < _characterRegionMasks.Count; i++)
-            {
-                _meshPainter._characterMaskTextures.Add(_characterRegionMasks[i]?.Texture);
-            }
-        }
+        FillCharacterMasks();
 
         _meshPainter.Init(_toolController?.SelectedTool ?? _defaultTool, head, mesh, _stateData.SelectedCharacter, Makeup, SupportsDynamicRegion);
         if (_selectedColor is { } colour)
@@ -238,6 +232,20 @@ public class MakeupState : KinfolkStateComponent
         _makeupVfxController?.OnUpdate(deltaTime);
     }
 
+    /// <summary>Gives the painter the characters' own region masks, unless it has its own list.</summary>
+    protected void FillCharacterMasks()
+    {
+        if (_meshPainter._characterMaskTextures.Count != 0)
+        {
+            return;
+        }
+
+        for (int i = 0; i < _characterRegionMasks.Count; i++)
+        {
+            _meshPainter._characterMaskTextures.Add(_characterRegionMasks[i]?.Texture);
+        }
+    }
+
     /// <summary>Focuses the selected tool's region, after the intro's wait.</summary>
     protected virtual void FocusDefaultRegion() => _regionController?.FocusRegion(_toolController?.SelectedTool ?? _defaultTool, true);
 
@@ -263,9 +271,9 @@ public class MakeupState : KinfolkStateComponent
     }
 
     /// <summary>
-    /// Routes a selection, each matching kind in the order tool, palette, colour: a tool is selected with its pose
-    /// and analytics, a palette focused, a colour given to the brush and the tools (leaving the cleaner for the
-    /// default tool). A record of none of these kinds does nothing.
+    /// Routes a selection, each matching kind in the order tool, palette, colour, sticker: a tool is selected with its
+    /// pose and analytics, a palette focused, a colour given to the brush and the tools (leaving the cleaner for the
+    /// default tool), a taken sticker drops the colour. A record of none of these kinds does nothing.
     /// </summary>
     public void HandleSelection(object data)
     {
@@ -326,6 +334,15 @@ public class MakeupState : KinfolkStateComponent
             {
                 SendSelectionEvent(selected);
             }
+        }
+
+        if (data is StickerSelectionData)
+        {
+            // A sticker was taken: the colour is dropped and the stroke under way ends.
+            _colorSelectionController?.DisableSelection();
+            _makeupAction?.TouchFinished();
+            _makeupVfxController?.StopPainting();
+            _selectedColor = null;
         }
     }
 

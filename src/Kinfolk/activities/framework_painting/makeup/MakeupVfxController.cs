@@ -60,9 +60,21 @@ public sealed class MakeupVfxController : Component, ITouchReceiver
     private MakeupTool? _selectedTool;
     private float _outroLeft = -1f;
     private bool _subscribed;
+    private bool _paintingBlocked;
 
     /// <summary>Raised once when the outro has played.</summary>
     public event Action? OnOutroFinished;
+
+    /// <summary>Keeps the painting effect from following touches (and stops it), or lets it follow them again.</summary>
+    public void BlockPainting(bool blocked)
+    {
+        if (blocked && !_paintingBlocked)
+        {
+            StopPainting();
+        }
+
+        _paintingBlocked = blocked;
+    }
 
     /// <summary>True while the outro plays: touches are blocked.</summary>
     public bool IsPlayingOutro => _outroLeft >= 0f;
@@ -92,6 +104,7 @@ public sealed class MakeupVfxController : Component, ITouchReceiver
     /// <summary>Stops the current effect, stops taking touches and forgets any outro still playing.</summary>
     public void DeInit()
     {
+        _paintingBlocked = false;
         _paintingParticleSystem?.StopParticleSystem();
         if (_subscribed)
         {
@@ -208,7 +221,7 @@ public sealed class MakeupVfxController : Component, ITouchReceiver
     /// <inheritdoc/>
     public bool OnTouchBegan(TouchData touchData)
     {
-        if (!IsPlayingOutro)
+        if (!IsPlayingOutro && !_paintingBlocked)
         {
             StartPainting(touchData.ScreenPosition);
         }
@@ -219,14 +232,22 @@ public sealed class MakeupVfxController : Component, ITouchReceiver
     /// <inheritdoc/>
     public bool OnTouchStationary(TouchData touchData)
     {
-        Paint(touchData.ScreenPosition);
+        if (!_paintingBlocked)
+        {
+            Paint(touchData.ScreenPosition);
+        }
+
         return false;
     }
 
     /// <inheritdoc/>
     public bool OnTouchMoved(DragData dragData)
     {
-        Paint(dragData.ScreenPosition);
+        if (!_paintingBlocked)
+        {
+            Paint(dragData.ScreenPosition);
+        }
+
         return false;
     }
 

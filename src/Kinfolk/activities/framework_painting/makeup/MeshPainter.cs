@@ -41,11 +41,15 @@ public sealed class MeshPainter : ITouchReceiver
     /// <summary>The lowest intensity of a running brush loop.</summary>
     public const float MinBrushIntensity = 0.1f;
 
+    /// <summary>The mask placement that leaves a mask where it is: offset (0, 0), scale (1, 1).</summary>
+    public static readonly Vector4 NeutralMaskOffset = new(0f, 0f, 1f, 1f);
+
     private const float RegionThreshold = 0.1f;
     private const int NoFinger = -10;
 
     private static readonly int s_maskTextureId = Shader.PropertyToID("_MaskTexture");
     private static readonly int s_stickersTextureId = Shader.PropertyToID("_MakeupStickersTex");
+    private static readonly int s_maskOffsetId = Shader.PropertyToID("_MaskOffset");
     private static readonly MeshFragmentProgram s_uvProgram = WriteUv;
     private static readonly MeshFragmentProgram s_maskProgram = WriteMask;
 
@@ -116,6 +120,7 @@ public sealed class MeshPainter : ITouchReceiver
     private RenderTexture? _previewTexture;
     private RenderTexture? _uvTexture;
     private RenderTexture? _maskTexture;
+    private Vector4 _maskOffset = NeutralMaskOffset;
 
     /// <summary>
     /// Raised after every dab with the selected tool and whether it painted: false for a dab beside the face or
@@ -252,6 +257,27 @@ public sealed class MeshPainter : ITouchReceiver
 
     /// <summary>Sets the brush colour.</summary>
     public void SetColor(Vector4 color) => _brushColor = color;
+
+    /// <summary>
+    /// Places the region mask on the face: a texture coordinate (u, v) reads the mask at (x + u × z, y + v × w) of
+    /// the offset; (0, 0, 1, 1) leaves it where it is.
+    /// </summary>
+    public void SetMaskOffset(Vector4 maskOffset) => _maskOffset = maskOffset;
+
+    /// <summary>The region mask's placement on the face.</summary>
+    public Vector4 MaskOffset => _maskOffset;
+
+    /// <summary>Replaces one character's region mask (the list grows with empty entries to reach it).</summary>
+    public void SetCharacterMaskTexture(CharacterId characterId, RenderTexture? texture)
+    {
+        int index = (int)characterId;
+        while (_characterMaskTextures.Count <= index)
+        {
+            _characterMaskTextures.Add(null);
+        }
+
+        _characterMaskTextures[index] = texture;
+    }
 
     /// <summary>Sets the brush colour with its analytics id and whether it paints premium strokes.</summary>
     public void SetColor(Vector4 color, string analyticsId, bool premium)
@@ -600,6 +626,7 @@ public sealed class MeshPainter : ITouchReceiver
     private bool Stamp(RenderTexture target, Vector2 centre, float radiusUv, bool cleaner, Vector4 colour)
     {
         RenderTexture? mask = CharacterMask();
+        Vector4 offset = _maskOffset;
         MaskRegion region = _selectedTool!.Region;
         int size = target.Width;
         int minX = Math.Max(0, (int)MathF.Floor((centre.X - radiusUv) * size)), maxX = Math.Min(size - 1, (int)MathF.Ceiling((centre.X + radiusUv) * size));
@@ -613,7 +640,7 @@ public sealed class MeshPainter : ITouchReceiver
             {
                 float u = (tx + 0.5f) / size;
                 float du = u - centre.X, dv = v - centre.Y;
-                if (du * du + dv * dv > radiusSquared || !InRegion(mask, region, u, v))
+                if (du * du + dv * dv > radiusSquared || !InRegion(mask, region, offset, u, v))
                 {
                     continue;
                 }
@@ -627,14 +654,14 @@ public sealed class MeshPainter : ITouchReceiver
         return inside;
     }
 
-    private static bool InRegion(RenderTexture? mask, MaskRegion region, float u, float v)
+    private static bool InRegion(RenderTexture? mask, MaskRegion region, Vector4 offset, float u, float v)
     {
         if (mask is null || region == MaskRegion.All)
         {
             return true;
         }
 
-        Vector4 texel = mask.GetTexel(Math.Min(mask.Width - 1, (int)(u * mask.Width)), Math.Min(mask.Height - 1, (int)(v * mask.Height)));
+        Vector4 texel = ReadMask(mask, offset, new Vector2(u, v));
         float channel = region switch
         {
             MaskRegion.Red => texel.X,
@@ -683,6 +710,7 @@ public sealed class MeshPainter : ITouchReceiver
     private void RenderMask()
     {
         _maskRenderMaterial.SetTexture(s_maskTextureId, CharacterMask());
+        _maskRenderMaterial.SetVector(s_maskOffsetId, _maskOffset);
         RenderCharacter(_maskTexture, _maskRenderMaterial);
     }
 
@@ -718,9 +746,24 @@ public sealed class MeshPainter : ITouchReceiver
 
     private static bool WriteMask(in MeshFragment fragment, Material material, MaterialPropertyBlock? properties, out Vector4 colour)
     {
-        colour = material.GetTexture(s_maskTextureId) is RenderTexture mask
-            ? mask.GetTexel(Math.Min(mask.Width - 1, (int)(fragment.Uv.X * mask.Width)), Math.Min(mask.Height - 1, (int)(fragment.Uv.Y * mask.Height)))
-            : Vector4.One;
+        colour = material.GetTexture(s_maskTextureId) is RenderTexture mask ? ReadMask(mask, material.GetVector(s_maskOffsetId), fragment.Uv) : Vector4.One;
         return true;
+    }
+
+    // The mask under a face texture coordinate, placed by the offset; nothing outside the mask.
+    private static Vector4 ReadMask(RenderTexture mask, Vector4 offset, Vector2 uv)
+    {
+        if (offset.Z == 0f && offset.W == 0f)
+        {
+            offset = NeutralMaskOffset;
+        }
+
+        float u = offset.X + (uv.X * offset.Z), v = offset.Y + (uv.Y * offset.W);
+        if (u < 0f || v < 0f || u > 1f || v > 1f)
+        {
+            return Vector4.Zero;
+        }
+
+        return mask.GetTexel(Math.Min(mask.Width - 1, (int)(u * mask.Width)), Math.Min(mask.Height - 1, (int)(v * mask.Height)));
     }
 }

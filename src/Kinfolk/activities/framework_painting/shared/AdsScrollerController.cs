@@ -38,6 +38,15 @@ public sealed class AdsScrollerController : Component, IRecyclingListDataSource
         }
     }
 
+    /// <summary>Lets a finger scroll the list, or keeps it still while an item is dragged out of it.</summary>
+    public void EnableScrollRect(bool enabled)
+    {
+        if (_scroller is not null)
+        {
+            _scroller.ScrollingEnabled = enabled;
+        }
+    }
+
     /// <inheritdoc />
     public int GetNumberOfCells(RecyclingList list) => _data?.Count ?? 0;
 
