@@ -16,7 +16,7 @@ public sealed class FacepaintScriptTests
     public void The_shipped_script_paints_a_design_puts_stickers_on_and_saves_pictures_placements_and_the_visit()
     {
         using var run = ScriptRun.Play(
-            "Scripts/face-paint.touch",
+            "Scripts/facepaint.touch",
             600,
             options: new[] { "--push-config", Path.Combine(ScriptRun.RepositoryContent(), "Config", "MakeupInfoBackendConfiguration.json") + "@0", "--expect", "save" });
 
