@@ -5,6 +5,7 @@ using Corvane.Kinfolk.Activities.Shared;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Utils;
 using Corvane.Tweening;
+using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Kite;
@@ -24,7 +25,7 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
     public const string DecorTag = "Generic2";
 
     /// <summary>The decorations offered.</summary>
-    public List<TailDecorScrollerData> _decorations = new();
+    public KiteTailDecorData? _decorData;
 
     /// <summary>The floating decoration.</summary>
     public DraggableTailDecor? _draggable;
@@ -35,6 +36,7 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
     /// <summary>The scale the attach pop reaches.</summary>
     public Vector3 _attachDecorTweenScale = new(1.3f);
 
+    private readonly List<ICellViewData> _scrollerData = new();
     private readonly List<Transform> _decorLocatorsTransforms = new();
     private readonly List<(string Id, SceneObject Instance)?> _attached = new();
     private int _currentAttachedDecorIndex;
@@ -44,7 +46,7 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
     public override IDraggableElement? DraggableElement => _draggable;
 
     /// <inheritdoc />
-    protected override IReadOnlyList<ICellViewData> CellData => _decorations;
+    protected override IReadOnlyList<ICellViewData> CellData => _scrollerData;
 
     /// <summary>The id hung at each tail point, in point order; empty where nothing hangs.</summary>
     public string AttachedId(int point) => _attached[point] is { } entry ? entry.Id : string.Empty;
@@ -52,6 +54,7 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
     /// <inheritdoc />
     public override void Init(StateAssetLoader? assetLoader)
     {
+        SetupScroller();
         base.Init(assetLoader);
         Kite?.SetStickersModeEnabled();
         _decorLocatorsTransforms.Clear();
@@ -66,6 +69,16 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
             }
         }
     }
+
+    /// <inheritdoc />
+    public override void DeInit()
+    {
+        base.DeInit();
+        ClearScroller();
+    }
+
+    /// <summary>The preview texture of the listed decoration with an id, or none.</summary>
+    public RenderTexture? PreviewOf(string id) => Item(id)?.RenderTexture;
 
     /// <inheritdoc />
     public override void StartStepAnimation(Action? onComplete)
@@ -125,8 +138,13 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
     }
 
     /// <inheritdoc />
-    protected override void SetupDraggableElementWithObject(string id) =>
-        _draggable?.Setup(id, _onDecorDrop ??= OnDecorDrop);
+    protected override void SetupDraggableElementWithObject(string id)
+    {
+        if (PreviewOf(id) is { } preview)
+        {
+            _draggable?.Setup(preview, _onDecorDrop ??= OnDecorDrop);
+        }
+    }
 
     /// <inheritdoc />
     protected override void SearchKiteForElement(Vector2 screenPoint)
@@ -137,9 +155,9 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
         }
 
         ShowRemoveBin();
-        if (_draggable is not null)
+        if (_draggable is not null && PreviewOf(entry.Id) is { } preview)
         {
-            _draggable.Setup(entry.Id, _onDecorDrop ??= OnDecorDrop);
+            _draggable.Setup(preview, _onDecorDrop ??= OnDecorDrop);
             _draggable.Activate(screenPoint, true);
         }
 
@@ -161,7 +179,7 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
     public override void OnCellClicked(string id)
     {
         var decoration = Find(id);
-        if (decoration?._tailDecorPrefab is null || _decorLocatorsTransforms.Count == 0)
+        if (decoration?.TailDecorPrefab?.Prefab is null || _decorLocatorsTransforms.Count == 0)
         {
             return;
         }
@@ -184,7 +202,7 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
         }
 
         var at = _decorLocatorsTransforms[point];
-        var instance = SceneObject.Instantiate(decoration._tailDecorPrefab!, at);
+        var instance = SceneObject.Instantiate(decoration.TailDecorPrefab!.Prefab!, at);
         instance.Transform.SetPositionAndRotation(at.Position, at.Rotation);
         instance.SetActive(true);
         _attachDecorTweenDuration = 0.3f;
@@ -232,14 +250,64 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
 
     private TailDecorScrollerData? Find(string id)
     {
-        for (int i = 0; i < _decorations.Count; i++)
+        var decorations = _decorData?.Decorations;
+        for (int i = 0; decorations is not null && i < decorations.Count; i++)
         {
-            if (_decorations[i].GetId() == id)
+            if (decorations[i].GetId() == id)
             {
-                return _decorations[i];
+                return decorations[i];
             }
         }
 
         return null;
+    }
+
+    private TailDecorCellViewData? Item(string id)
+    {
+        for (int i = 0; i < _scrollerData.Count; i++)
+        {
+            if (_scrollerData[i] is TailDecorCellViewData item && item.GetId() == id)
+            {
+                return item;
+            }
+        }
+
+        return null;
+    }
+
+    // Every decoration gets its own hidden copy of its preview rig under this step and a list item whose texture the
+    // rig's camera draws into.
+    private void SetupScroller()
+    {
+        ClearScroller();
+        var decorations = _decorData?.Decorations;
+        for (int i = 0; decorations is not null && i < decorations.Count; i++)
+        {
+            if (decorations[i].TailDecorPrefab is not { } rig)
+            {
+                continue;
+            }
+
+            var copy = SceneObject.Instantiate(rig.SceneObject, Transform, worldPositionStays: true);
+            copy.SetActive(false);
+            if (copy.GetComponent<TailDecorationScrollElement>() is { } element)
+            {
+                _scrollerData.Add(new TailDecorCellViewData(decorations[i].GetId(), element));
+            }
+        }
+    }
+
+    private void ClearScroller()
+    {
+        for (int i = 0; i < _scrollerData.Count; i++)
+        {
+            _scrollerData[i].Dispose();
+            if (_scrollerData[i] is TailDecorCellViewData item)
+            {
+                SceneObject.Destroy(item.Prefab.SceneObject);
+            }
+        }
+
+        _scrollerData.Clear();
     }
 }

@@ -201,9 +201,12 @@ public sealed class KiteStepsTests
         }
 
         var step = new SceneObject("TailStep").AddComponent<KiteTailDecorStepController>();
+        step._decorData = new KiteTailDecorData();
         foreach (string id in new[] { "A", "B", "C", "D", "E" })
         {
-            step._decorations.Add(new TailDecorScrollerData { _tailDecorPrefab = new SceneObject(id) });
+            var rig = new SceneObject(id + "Rig").AddComponent<TailDecorationScrollElement>();
+            rig.Prefab = new SceneObject(id);
+            step._decorData.Decorations.Add(new TailDecorScrollerData { _tailDecorPrefab = rig });
         }
 
         var data = new Corvane.Kinfolk.Kite.KiteData();
