@@ -23,7 +23,11 @@ public sealed class TailDecorCellViewContent : KiteDecorCellContent
         }
 
         item.Prefab.SceneObject.SetActive(true);
-        item.Prefab._camera?.Render();
+        if (item.Prefab._camera?.Render() == true && KiteStory.IsHeard)
+        {
+            KiteStory.Tell("the tail decoration " + item.GetId() + " shows its preview");
+        }
+
         if (_image is { } image)
         {
             image.RenderTexture = item.RenderTexture;
