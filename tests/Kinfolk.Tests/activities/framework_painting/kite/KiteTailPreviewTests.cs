@@ -21,7 +21,7 @@ public sealed class KiteTailPreviewTests
         step._decorData = new KiteTailDecorData();
         step._decorData.Decorations.Add(new TailDecorScrollerData { _tailDecorPrefab = Rig("Bow", -100f, 0.1f) });
         step._decorData.Decorations.Add(new TailDecorScrollerData { _tailDecorPrefab = Rig("Ribbon", 100f, 0.03f) });
-        step._scroller = TailList();
+        step._scroller = KiteDecorListFixture.List<TailDecorCellViewContent>("TailDecor", "KiteTailDecor_");
 
         step.Init(new KiteData(), () => null, null, () => true, null, null, null);
 
@@ -76,27 +76,5 @@ public sealed class KiteTailPreviewTests
         element._camera = camera.AddComponent<Camera>();
         element.Prefab = decoration;
         return element;
-    }
-
-    private static AdsScrollerController TailList()
-    {
-        var template = new SceneObject("TailDecorCell");
-        var content = template.AddComponent<TailDecorCellViewContent>();
-        content._namePrefix = "KiteTailDecor_";
-        template.AddComponent<AdsButtonCellView>()._content = content;
-        var icon = new SceneObject("StickerIcon");
-        icon.Transform.SetParent(template.Transform, false);
-        content._image = icon.AddComponent<UiRawImage>();
-        template.SetActive(false);
-
-        var list = new SceneObject("TailDecorList");
-        list.Transform.Position = new Vector3(2.15f, 0f, 0f);
-        var recycling = list.AddComponent<RecyclingList>();
-        recycling._viewportSize = 1.4f;
-        var scroller = list.AddComponent<AdsScrollerController>();
-        scroller._scroller = recycling;
-        scroller._cellViewPrefab = template.GetComponent<AdsButtonCellView>();
-        scroller._cellViewSize = 0.7f;
-        return scroller;
     }
 }
