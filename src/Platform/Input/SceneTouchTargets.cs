@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
 using Kinfolk.Platform.Core;
@@ -12,12 +13,14 @@ namespace Kinfolk.Platform.Input;
 /// roots (an active one before an inactive one); a path <c>A/B/C</c> finds A so and then its descendants by name.
 /// An interface element (an object with a <see cref="RectTransform"/>) is aimed at the centre of its rectangle as
 /// the event system sees it (through its <see cref="Canvas"/>'s camera, or straight on the screen); any other object at its position through the camera that
-/// draws it: the nearest camera among its parents' descendants, else the host's default camera.
+/// draws it: the nearest camera among its parents' descendants that draws to the screen (not into a texture), else
+/// the host's default camera.
 /// </summary>
 public sealed class SceneTouchTargets : ITouchScriptScene
 {
     private readonly Engine _engine;
     private readonly Func<Camera?>? _defaultCamera;
+    private readonly List<Camera> _cameras = new(4);
     private string? _name;
     private string _first = string.Empty;
     private string? _rest;
@@ -110,12 +113,18 @@ public sealed class SceneTouchTargets : ITouchScriptScene
     {
         for (Transform? t = target.Transform; t is not null; t = t.Parent)
         {
-            if (t.SceneObject.GetComponentInChildren<Camera>() is { IsActiveAndEnabled: true } camera)
+            t.SceneObject.GetComponentsInChildren(_cameras);
+            for (int i = 0; i < _cameras.Count; i++)
             {
-                return camera;
+                if (_cameras[i] is { IsActiveAndEnabled: true, TargetTexture: null } camera)
+                {
+                    _cameras.Clear();
+                    return camera;
+                }
             }
         }
 
+        _cameras.Clear();
         return _defaultCamera?.Invoke();
     }
 

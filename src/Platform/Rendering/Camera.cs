@@ -7,9 +7,10 @@ namespace Kinfolk.Platform.Rendering;
 /// <summary>
 /// A camera looking along its transform's forward (+Z), with +X right and +Y up on the screen.
 /// It converts between world, viewport (0..1 of its rectangle, z = depth along forward) and screen
-/// (pixels, origin bottom-left) coordinates, casts rays and gives its frustum planes.
+/// (pixels, origin bottom-left) coordinates, casts rays and gives its frustum planes. With a target texture its
+/// screen is that texture and it can draw what it sees into it.
 /// </summary>
-public sealed class Camera : Component
+public sealed partial class Camera : Component
 {
     private float? _aspect;
 
@@ -35,10 +36,10 @@ public sealed class Camera : Component
     public Rect Rect { get; set; } = new(0f, 0f, 1f, 1f);
 
     /// <summary>The width in pixels of the camera's part of the screen.</summary>
-    public int PixelWidth => Math.Max(1, (int)MathF.Round(Screen.Width * Rect.Width));
+    public int PixelWidth => Math.Max(1, (int)MathF.Round(ScreenWidth * Rect.Width));
 
     /// <summary>The height in pixels of the camera's part of the screen.</summary>
-    public int PixelHeight => Math.Max(1, (int)MathF.Round(Screen.Height * Rect.Height));
+    public int PixelHeight => Math.Max(1, (int)MathF.Round(ScreenHeight * Rect.Height));
 
     /// <summary>Width over height: the pixel rectangle's unless set.</summary>
     public float Aspect
@@ -98,11 +99,11 @@ public sealed class Camera : Component
 
     /// <summary>Viewport fractions to screen pixels.</summary>
     public Vector3 ViewportToScreenPoint(Vector3 viewport) =>
-        new(Rect.X * Screen.Width + viewport.X * PixelWidth, Rect.Y * Screen.Height + viewport.Y * PixelHeight, viewport.Z);
+        new(Rect.X * ScreenWidth + viewport.X * PixelWidth, Rect.Y * ScreenHeight + viewport.Y * PixelHeight, viewport.Z);
 
     /// <summary>Screen pixels to viewport fractions.</summary>
     public Vector3 ScreenToViewportPoint(Vector3 screen) =>
-        new((screen.X - Rect.X * Screen.Width) / PixelWidth, (screen.Y - Rect.Y * Screen.Height) / PixelHeight, screen.Z);
+        new((screen.X - Rect.X * ScreenWidth) / PixelWidth, (screen.Y - Rect.Y * ScreenHeight) / PixelHeight, screen.Z);
 
     /// <summary>The ray from the near plane through a viewport point.</summary>
     public Ray ViewportPointToRay(Vector3 viewport)

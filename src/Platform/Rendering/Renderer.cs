@@ -81,6 +81,9 @@ public abstract class Renderer : Component
     /// <summary>How many materials the renderer draws with.</summary>
     public int MaterialCount => Authored().Length;
 
+    // The material drawn at an index (its own copy once made), without copying the list.
+    internal Material? SharedMaterialAt(int index) => index < Authored().Length ? _shared[index] : null;
+
     /// <summary>Copies the renderer's property overrides into the block (clearing it first).</summary>
     public void GetPropertyBlock(MaterialPropertyBlock block)
     {

@@ -28,6 +28,15 @@ public sealed partial class Transform : Component
     /// <summary>The index of this transform among its parent's children (or among the scene roots).</summary>
     public int SiblingIndex => _parent is null ? SceneObject.Engine.Scene.IndexOfRoot(SceneObject) : _parent._children.IndexOf(this);
 
+    /// <summary>Moves this transform first among its parent's children (drawn behind its siblings); nothing at the root.</summary>
+    public void SetAsFirstSibling()
+    {
+        if (_parent is { } parent && parent._children.Remove(this))
+        {
+            parent._children.Insert(0, this);
+        }
+    }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;

@@ -1,12 +1,21 @@
 using System;
 using System.Numerics;
+using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Kite;
 
-/// <summary>The floating decoration of the tail step: it follows the finger without turning.</summary>
+/// <summary>
+/// The floating decoration of the tail step: it shows the decoration's preview, follows the finger without turning
+/// and drops under the name of the preview's texture, the decoration's id.
+/// </summary>
 public sealed class DraggableTailDecor : Component, IDraggableElement
 {
+    /// <summary>The image showing the decoration's preview.</summary>
+    public UiRawImage? _image;
+
     /// <summary>The decoration's alpha while it is see-through.</summary>
     public float _decorTransparentAlpha = 0.5f;
 
@@ -25,15 +34,28 @@ public sealed class DraggableTailDecor : Component, IDraggableElement
     /// <inheritdoc />
     public bool IsActive => _follow.Active;
 
-    /// <summary>The decoration to show and what a drop calls.</summary>
-    public void Setup(string id, Action<Vector2, string> onDecorDrop)
+    /// <summary>The decoration's preview to show (its name is the decoration's id) and what a drop calls.</summary>
+    public void Setup(RenderTexture preview, Action<Vector2, string> onDecorDrop)
     {
-        Id = id;
+        ArgumentNullException.ThrowIfNull(preview);
+        Id = preview.Name;
         _onDecorDrop = onDecorDrop;
+        if (_image is { } image)
+        {
+            image.RenderTexture = preview;
+        }
     }
 
     /// <inheritdoc />
-    public void Activate(Vector2 screenPoint, bool transparent) => _follow.Activate(screenPoint, transparent);
+    public void Activate(Vector2 screenPoint, bool transparent)
+    {
+        _follow.Activate(screenPoint, transparent);
+        if (_image is { } image)
+        {
+            image.Color = new Color(1f, 1f, 1f, transparent ? _decorTransparentAlpha : 1f);
+            image.SceneObject.SetActive(true);
+        }
+    }
 
     /// <inheritdoc />
     public void Drag(Vector2 screenPoint) => _follow.Drag(screenPoint);
@@ -41,6 +63,7 @@ public sealed class DraggableTailDecor : Component, IDraggableElement
     /// <inheritdoc />
     public void Deactivate(Vector2 screenPoint)
     {
+        Hide();
         if (_follow.Deactivate(screenPoint, _touchingOffset, out var drop))
         {
             _onDecorDrop?.Invoke(drop, Id);
@@ -48,8 +71,14 @@ public sealed class DraggableTailDecor : Component, IDraggableElement
     }
 
     /// <inheritdoc />
-    public void Disable() => _follow.Active = false;
+    public void Disable()
+    {
+        _follow.Active = false;
+        Hide();
+    }
 
     /// <inheritdoc />
     public void OnUpdate(float deltaTime) => _follow.Step(deltaTime);
+
+    private void Hide() => _image?.SceneObject.SetActive(false);
 }

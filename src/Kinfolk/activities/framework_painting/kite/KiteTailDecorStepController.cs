@@ -3,8 +3,12 @@ using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Activities.Shared;
 using Corvane.Kinfolk.Core.Input;
+using Corvane.Kinfolk.Ui;
 using Corvane.Kinfolk.Utils;
+using Corvane.Timeline;
 using Corvane.Tweening;
+using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Kite;
@@ -24,10 +28,19 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
     public const string DecorTag = "Generic2";
 
     /// <summary>The decorations offered.</summary>
-    public List<TailDecorScrollerData> _decorations = new();
+    public KiteTailDecorData? _decorData;
+
+    /// <summary>The canvas of the markers and the floating decoration.</summary>
+    public RectTransform? _canvasRectTransform;
 
     /// <summary>The floating decoration.</summary>
     public DraggableTailDecor? _draggable;
+
+    /// <summary>The template of a tail point's marker.</summary>
+    public KiteDecorLocator? _kiteDecorLocatorPrefab;
+
+    /// <summary>The step's opening sequence; the markers appear once it has played.</summary>
+    public TimelineDirector? _startStepTimeline;
 
     /// <summary>How long the attach pop lasts, in seconds; always 0.3.</summary>
     public float _attachDecorTweenDuration = 0.3f;
@@ -35,16 +48,20 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
     /// <summary>The scale the attach pop reaches.</summary>
     public Vector3 _attachDecorTweenScale = new(1.3f);
 
+    private readonly List<ICellViewData> _scrollerData = new();
     private readonly List<Transform> _decorLocatorsTransforms = new();
     private readonly List<(string Id, SceneObject Instance)?> _attached = new();
+    private readonly List<KiteDecorLocator?> _locators = new();
     private int _currentAttachedDecorIndex;
+    private bool _isReadyToAttach;
+    private Action? _setupLocatorImages;
     private Action<Vector2, string>? _onDecorDrop;
 
     /// <inheritdoc />
     public override IDraggableElement? DraggableElement => _draggable;
 
     /// <inheritdoc />
-    protected override IReadOnlyList<ICellViewData> CellData => _decorations;
+    protected override IReadOnlyList<ICellViewData> CellData => _scrollerData;
 
     /// <summary>The id hung at each tail point, in point order; empty where nothing hangs.</summary>
     public string AttachedId(int point) => _attached[point] is { } entry ? entry.Id : string.Empty;
@@ -52,11 +69,14 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
     /// <inheritdoc />
     public override void Init(StateAssetLoader? assetLoader)
     {
+        SetupScroller();
         base.Init(assetLoader);
         Kite?.SetStickersModeEnabled();
         _decorLocatorsTransforms.Clear();
         _attached.Clear();
+        ClearLocators();
         _currentAttachedDecorIndex = 0;
+        _isReadyToAttach = false;
         if (Kite?.DecorParent is { } parent)
         {
             for (int i = 0; i < parent.ChildCount; i++)
@@ -68,9 +88,32 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
     }
 
     /// <inheritdoc />
+    public override void DeInit()
+    {
+        base.DeInit();
+        ClearScroller();
+        ClearLocators();
+        _isReadyToAttach = false;
+    }
+
+    /// <summary>The marker of a tail point once the markers are made, or none.</summary>
+    public KiteDecorLocator? LocatorOf(int point) => point < _locators.Count ? _locators[point] : null;
+
+    /// <summary>The preview texture of the listed decoration with an id, or none.</summary>
+    public RenderTexture? PreviewOf(string id) => Item(id)?.RenderTexture;
+
+    /// <inheritdoc />
     public override void StartStepAnimation(Action? onComplete)
     {
         Kite?.DecorParent?.SceneObject.SetActive(true);
+        float opening = 0f;
+        if (_startStepTimeline is { TimelineAsset: { } asset } director)
+        {
+            director.Player.PlayFromStart();
+            opening = (float)asset.Duration;
+        }
+
+        Tweens.DelayedCall(opening, _setupLocatorImages ??= SetupLocatorImages);
         if (KiteStory.IsHeard)
         {
             KiteStory.Tell("the tail step begins with " + _decorLocatorsTransforms.Count + " points");
@@ -81,6 +124,11 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
     public override void FinishStepAnimation(Action onComplete)
     {
         Kite?.PlayClosingSequence(Kite._decorFinishTimeline);
+        for (int i = 0; i < _locators.Count; i++)
+        {
+            _locators[i]?.SceneObject.SetActive(false);
+        }
+
         if (_data is { } data)
         {
             data.TailDecorIds.Clear();
@@ -125,8 +173,13 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
     }
 
     /// <inheritdoc />
-    protected override void SetupDraggableElementWithObject(string id) =>
-        _draggable?.Setup(id, _onDecorDrop ??= OnDecorDrop);
+    protected override void SetupDraggableElementWithObject(string id)
+    {
+        if (PreviewOf(id) is { } preview)
+        {
+            _draggable?.Setup(preview, _onDecorDrop ??= OnDecorDrop);
+        }
+    }
 
     /// <inheritdoc />
     protected override void SearchKiteForElement(Vector2 screenPoint)
@@ -137,9 +190,9 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
         }
 
         ShowRemoveBin();
-        if (_draggable is not null)
+        if (_draggable is not null && PreviewOf(entry.Id) is { } preview)
         {
-            _draggable.Setup(entry.Id, _onDecorDrop ??= OnDecorDrop);
+            _draggable.Setup(preview, _onDecorDrop ??= OnDecorDrop);
             _draggable.Activate(screenPoint, true);
         }
 
@@ -161,7 +214,7 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
     public override void OnCellClicked(string id)
     {
         var decoration = Find(id);
-        if (decoration?._tailDecorPrefab is null || _decorLocatorsTransforms.Count == 0)
+        if (!_isReadyToAttach || decoration?.TailDecorPrefab?.Prefab is null || _decorLocatorsTransforms.Count == 0)
         {
             return;
         }
@@ -184,7 +237,7 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
         }
 
         var at = _decorLocatorsTransforms[point];
-        var instance = SceneObject.Instantiate(decoration._tailDecorPrefab!, at);
+        var instance = SceneObject.Instantiate(decoration.TailDecorPrefab!.Prefab!, at);
         instance.Transform.SetPositionAndRotation(at.Position, at.Rotation);
         instance.SetActive(true);
         _attachDecorTweenDuration = 0.3f;
@@ -193,6 +246,7 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
         var to = _attachDecorTweenScale;
         Tweens.Float(_attachDecorTweenDuration, t => popped.LocalScale = Vector3.Lerp(from, to, t), EaseType.InBack, 2, CycleMode.Yoyo);
         _attached[point] = (decoration.GetId(), instance);
+        ShowLocator(point, false);
         ShowNextButton();
         PlayPlaceSound();
         Kite?.PlayClosingSequence(Kite._decorDropReactionTimeline);
@@ -227,19 +281,152 @@ public sealed class KiteTailDecorStepController : KiteDecorationStepController
         {
             SceneObject.Destroy(entry.Instance);
             _attached[point] = null;
+            ShowLocator(point, true);
         }
+    }
+
+    /// <inheritdoc />
+    public override void OnTouchMoved(DragData dragData)
+    {
+        base.OnTouchMoved(dragData);
+        if (_draggable is not { IsActive: true } draggable)
+        {
+            return;
+        }
+
+        for (int i = 0; i < _locators.Count; i++)
+        {
+            ShowLocator(i, true);
+        }
+
+        if (SearchForDecorPlaceholder(dragData.ScreenPosition + draggable.TouchingOffset) is int point)
+        {
+            LocatorOf(point)?.Select();
+        }
+        else
+        {
+            for (int i = 0; i < _locators.Count; i++)
+            {
+                _locators[i]?.Highlight();
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnTouchEnded(TouchData touchData)
+    {
+        base.OnTouchEnded(touchData);
+        for (int i = 0; i < _locators.Count; i++)
+        {
+            if (_attached[i] is not null)
+            {
+                ShowLocator(i, false);
+            }
+
+            _locators[i]?.Deselect();
+        }
+    }
+
+    // A marker for every tail point, placed on the canvas where the main camera shows the point, behind the rest.
+    private void SetupLocatorImages()
+    {
+        ClearLocators();
+        var uiCamera = UiManager.Instance?.UiCamera;
+        for (int i = 0; i < _decorLocatorsTransforms.Count; i++)
+        {
+            KiteDecorLocator? locator = null;
+            if (_kiteDecorLocatorPrefab is { } template && _canvasRectTransform is { } canvas && _mainCamera is { } camera)
+            {
+                var screen = camera.WorldToScreenPoint(_decorLocatorsTransforms[i].Position);
+                RectTransform.ScreenPointToLocalPointInRectangle(canvas, new Vector2(screen.X, screen.Y), uiCamera, out var local);
+                var copy = SceneObject.Instantiate(template.SceneObject, canvas.Transform);
+                copy.Transform.SetAsFirstSibling();
+                copy.Transform.LocalPosition = new Vector3(local, 0f);
+                copy.SetActive(_attached[i] is null);
+                locator = copy.GetComponent<KiteDecorLocator>();
+            }
+
+            _locators.Add(locator);
+        }
+
+        _isReadyToAttach = true;
+    }
+
+    private void ShowLocator(int point, bool shown) => LocatorOf(point)?.SceneObject.SetActive(shown);
+
+    private void ClearLocators()
+    {
+        for (int i = 0; i < _locators.Count; i++)
+        {
+            if (_locators[i] is { } locator)
+            {
+                SceneObject.Destroy(locator.SceneObject);
+            }
+        }
+
+        _locators.Clear();
     }
 
     private TailDecorScrollerData? Find(string id)
     {
-        for (int i = 0; i < _decorations.Count; i++)
+        var decorations = _decorData?.Decorations;
+        for (int i = 0; decorations is not null && i < decorations.Count; i++)
         {
-            if (_decorations[i].GetId() == id)
+            if (decorations[i].GetId() == id)
             {
-                return _decorations[i];
+                return decorations[i];
             }
         }
 
         return null;
+    }
+
+    private TailDecorCellViewData? Item(string id)
+    {
+        for (int i = 0; i < _scrollerData.Count; i++)
+        {
+            if (_scrollerData[i] is TailDecorCellViewData item && item.GetId() == id)
+            {
+                return item;
+            }
+        }
+
+        return null;
+    }
+
+    // Every decoration gets its own hidden copy of its preview rig under this step and a list item whose texture the
+    // rig's camera draws into.
+    private void SetupScroller()
+    {
+        ClearScroller();
+        var decorations = _decorData?.Decorations;
+        for (int i = 0; decorations is not null && i < decorations.Count; i++)
+        {
+            if (decorations[i].TailDecorPrefab is not { } rig)
+            {
+                continue;
+            }
+
+            var copy = SceneObject.Instantiate(rig.SceneObject, Transform, worldPositionStays: true);
+            copy.SetActive(false);
+            if (copy.GetComponent<TailDecorationScrollElement>() is { } element)
+            {
+                _scrollerData.Add(new TailDecorCellViewData(decorations[i].GetId(), element));
+            }
+        }
+    }
+
+    private void ClearScroller()
+    {
+        for (int i = 0; i < _scrollerData.Count; i++)
+        {
+            _scrollerData[i].Dispose();
+            if (_scrollerData[i] is TailDecorCellViewData item)
+            {
+                SceneObject.Destroy(item.Prefab.SceneObject);
+            }
+        }
+
+        _scrollerData.Clear();
     }
 }

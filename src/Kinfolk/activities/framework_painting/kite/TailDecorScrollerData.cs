@@ -1,19 +1,14 @@
-using Corvane.Kinfolk.Activities.Shared;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Kite;
 
-/// <summary>A tail decoration the tail step offers; its id is the name of its template.</summary>
-public sealed class TailDecorScrollerData : ICellViewData
+/// <summary>A tail decoration the tail step offers, by its preview rig; its id is the name of the rig's decoration.</summary>
+public sealed class TailDecorScrollerData
 {
-    /// <summary>The decoration hung on the tail.</summary>
-    public SceneObject? _tailDecorPrefab;
+    /// <summary>The decoration's preview rig.</summary>
+    public TailDecorationScrollElement? _tailDecorPrefab;
 
-    /// <summary>The decoration's id: its template's name.</summary>
-    public string GetId() => _tailDecorPrefab?.Name ?? string.Empty;
+    /// <summary>The decoration's preview rig.</summary>
+    public TailDecorationScrollElement? TailDecorPrefab => _tailDecorPrefab;
 
-    /// <inheritdoc />
-    public void Dispose()
-    {
-    }
+    /// <summary>The decoration's id: the name of the rig's decoration.</summary>
+    public string GetId() => _tailDecorPrefab?.Prefab?.Name ?? string.Empty;
 }

@@ -44,34 +44,10 @@ public sealed class KiteDecorationTouchTests : System.IDisposable
         _step._stickers.Add(new StickerScrollerData { _id = "Star" });
         _step._stickers.Add(new StickerScrollerData { _id = "Heart" });
         _step._draggableSticker = new SceneObject("Floating").AddComponent<DraggableSticker>();
-        _step._scroller = StickerList();
+        _step._scroller = KiteDecorListFixture.List<KiteDecorCellContent>("Sticker", "KiteSticker_");
         var painter = new KitePaintingController(new PaintControllerInfo(_camera, null, null, _kite.Transform));
         _step.Init(new KiteData(), () => _kite, _camera, () => true, painter, null, null);
         _cell = _step._scroller._scroller!.GetCellViewAtDataIndex(0)!.Transform.GetChild(0).SceneObject;
-    }
-
-    // A list of two cells 0.7 long, the first centred at (2.5, 0, 0), each with its icon collider.
-    private static AdsScrollerController StickerList()
-    {
-        var template = new SceneObject("StickerCell");
-        var content = template.AddComponent<KiteDecorCellContent>();
-        content._namePrefix = "KiteSticker_";
-        template.AddComponent<AdsButtonCellView>()._content = content;
-        var icon = new SceneObject("StickerIcon");
-        icon.Transform.SetParent(template.Transform, false);
-        icon.Transform.LocalScale = new Vector3(0.5f, 0.1f, 0.5f);
-        icon.AddComponent<BoxCollider>();
-        template.SetActive(false);
-
-        var list = new SceneObject("StickerList");
-        list.Transform.Position = new Vector3(2.15f, 0f, 0f);
-        var recycling = list.AddComponent<RecyclingList>();
-        recycling._viewportSize = 1.4f;
-        var scroller = list.AddComponent<AdsScrollerController>();
-        scroller._scroller = recycling;
-        scroller._cellViewPrefab = template.GetComponent<AdsButtonCellView>();
-        scroller._cellViewSize = 0.7f;
-        return scroller;
     }
 
     public void Dispose() => _runtime.Dispose();

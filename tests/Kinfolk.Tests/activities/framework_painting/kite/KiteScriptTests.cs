@@ -56,6 +56,7 @@ public sealed class KiteScriptTests
         int saved = story.IndexOf("the Deltoid kite is saved with its pictures", Math.Max(pack, 0));
         int left = story.IndexOf("left KiteCreationState (Base layer)", Math.Max(saved, 0));
         Assert.True(entered >= 0 && coins > entered && pack > coins && saved > pack && left > saved, run.Output);
+        Assert.Contains("the tail decoration Bow shows its preview", run.Story);
 
         Assert.Contains("\\\"cKd\\\":[{\\\"sI\\\":1,\\\"sH\\\":0,\\\"tD\\\":[\\\"Bow\\\",\\\"\\\",\\\"\\\"]}],\\\"lSI\\\":1", Prefs(run), StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(run.DataPath, "Activities", "Kite", "paintingFx_1.png")));

@@ -201,14 +201,31 @@ public sealed class KiteStepsTests
         }
 
         var step = new SceneObject("TailStep").AddComponent<KiteTailDecorStepController>();
+        step._decorData = new KiteTailDecorData();
         foreach (string id in new[] { "A", "B", "C", "D", "E" })
         {
-            step._decorations.Add(new TailDecorScrollerData { _tailDecorPrefab = new SceneObject(id) });
+            var rig = new SceneObject(id + "Rig").AddComponent<TailDecorationScrollElement>();
+            rig.Prefab = new SceneObject(id);
+            step._decorData.Decorations.Add(new TailDecorScrollerData { _tailDecorPrefab = rig });
         }
 
+        var locator = new SceneObject("Marker");
+        locator.SetActive(false);
+        step._kiteDecorLocatorPrefab = locator.AddComponent<KiteDecorLocator>();
+        step._canvasRectTransform = new SceneObject("Canvas").AddComponent<RectTransform>();
+
         var data = new Corvane.Kinfolk.Kite.KiteData();
-        step.Init(data, () => kite, null, () => true, null, null, null);
+        step.Init(data, () => kite, TopDownCamera(), () => true, null, null, null);
         step.OnCellClicked("A");
+        Assert.Equal(string.Empty, step.AttachedId(0));
+
+        // Once the opening has played, every point has its marker; a hung decoration hides its point's marker.
+        step.StartStepAnimation(null);
+        rt.Step();
+        step.OnCellClicked("A");
+        Assert.False(step.LocatorOf(0)!.SceneObject.ActiveSelf);
+        Assert.True(step.LocatorOf(1)!.SceneObject.ActiveSelf);
+        Assert.Same(step.LocatorOf(2)!.Transform, step._canvasRectTransform.Transform.GetChild(0));
         step.OnCellClicked("B");
         step.OnCellClicked("C");
         step.OnCellClicked("D");
