@@ -59,6 +59,10 @@ public sealed partial class ParticleSystem
     [Authored]
     private float _startRotationRandom;
 
+    /// <summary>How much of the scene's gravity pulls the live particles (0 for none).</summary>
+    [Authored]
+    private float _gravityModifier;
+
     private uint _random;
 
     private float _emissionTime;
@@ -137,6 +141,13 @@ public sealed partial class ParticleSystem
     {
         get => _startRotationRandom;
         set => _startRotationRandom = MathF.Max(0f, value);
+    }
+
+    /// <summary>How much of the scene's gravity pulls the live particles (0 for none).</summary>
+    public float GravityModifier
+    {
+        get => _gravityModifier;
+        set => _gravityModifier = value;
     }
 
     /// <summary>Seconds each emitted particle lives.</summary>

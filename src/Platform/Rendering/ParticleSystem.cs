@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Numerics;
 using Kinfolk.Platform.Scene;
 
 namespace Kinfolk.Platform.Rendering;
@@ -151,6 +152,7 @@ public sealed partial class ParticleSystem : Component
         }
 
         Time += dt;
+        Vector3 pull = Physics.PhysicsScene.Gravity * (_gravityModifier * dt);
         for (int i = _particles.Count - 1; i >= 0; i--)
         {
             Particle p = _particles[i];
@@ -161,6 +163,7 @@ public sealed partial class ParticleSystem : Component
                 continue;
             }
 
+            p.Velocity += pull;
             p.Position += p.Velocity * dt;
             _particles[i] = p;
         }

@@ -132,4 +132,31 @@ public sealed class ParticleEmissionTests
         Assert.Equal(a.Select(p => (p.Velocity, p.Rotation)), b.Select(p => (p.Velocity, p.Rotation)));
         Assert.NotEqual(a.Select(p => p.Velocity), c.Select(p => p.Velocity));
     }
+
+    // Live particles gain the scene's gravity times the effect's modifier each frame and move by the new speed.
+    [Theory]
+    [InlineData(0f, 0f, 2f)]
+    [InlineData(1f, -9.81f, -3.3955f)]
+    [InlineData(0.5f, -4.905f, -0.69775f)]
+    public void Live_particles_fall_by_their_share_of_gravity(float modifier, float speedChange, float rise)
+    {
+        using var rt = HeadlessRuntime.Simulated(frameStep: 0.1);
+        var ps = new SceneObject("Fx").AddComponent<ParticleSystem>();
+        ps.BurstCount = 1;
+        ps.Duration = 5f;
+        ps.StartLifetime = 10f;
+        ps.StartVelocity = new Vector3(0f, 2f, 0f);
+        ps.GravityModifier = modifier;
+        ps.Play();
+        rt.Step(1);
+        var buffer = new Particle[4];
+        Assert.Equal(1, ps.GetParticles(buffer));
+        Vector3 start = buffer[0].Position;
+        Vector3 startSpeed = buffer[0].Velocity;
+
+        rt.Step(10);
+        ps.GetParticles(buffer);
+        Assert.Equal(speedChange, buffer[0].Velocity.Y - startSpeed.Y, tolerance: 1e-3f); // over a second
+        Assert.Equal(rise, buffer[0].Position.Y - start.Y, tolerance: 1e-3f);
+    }
 }

@@ -39,6 +39,7 @@ public sealed class CookingFryableItemInteractable : CookingFoodObjectInteractab
     private float _friedValue;
     private bool _insidePan;
     private bool _draggingInside;
+    private float? _restMass;
     private Rigidbody? _watchedBody;
 
     /// <summary>The batter colour texture of a pancake, counted in the kitchen's references; none for other food.</summary>
@@ -112,8 +113,9 @@ public sealed class CookingFryableItemInteractable : CookingFoodObjectInteractab
     public override void OnTouchBegin(TouchData touchData)
     {
         _draggingInside = _insidePan;
-        if (_draggingInside && Rigidbody is { } body)
+        if (_draggingInside && Rigidbody is { } body && _restMass is null)
         {
+            _restMass = body.Mass;
             body.Mass = PushedMass;
         }
 
@@ -205,12 +207,15 @@ public sealed class CookingFryableItemInteractable : CookingFoodObjectInteractab
         base.OnDestroy();
     }
 
+    // The push's mass is the food's own again once the finger lets go or leaves the pan.
     private void RestoreMass()
     {
-        if (Rigidbody is { } body)
+        if (_restMass is { } mass && Rigidbody is { } body)
         {
-            body.Mass = 1f;
+            body.Mass = mass;
         }
+
+        _restMass = null;
     }
 
     private void OnTriggerEntered(Collider trigger)

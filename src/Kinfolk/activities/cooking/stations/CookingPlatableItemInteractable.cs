@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 using Corvane.Kinfolk.Core.Input;
 using Kinfolk.Platform.Physics;
 
@@ -7,7 +8,8 @@ namespace Corvane.Kinfolk.Game.Cooking;
 /// <summary>
 /// The plating station's side of a food: food let go of at the plate is damped harder on its first contact after the
 /// release, so it settles where it was put instead of rolling off; each release restores the ordinary damping until
-/// that contact.
+/// that contact. Food let go of over the plate itself drops its carry speed and spin and takes the plate's damping at
+/// once, so it lands where it was put instead of sliding off.
 /// </summary>
 public sealed class CookingPlatableItemInteractable : CookingFoodObjectInteractable
 {
@@ -74,6 +76,15 @@ public sealed class CookingPlatableItemInteractable : CookingFoodObjectInteracta
     {
         base.OnTouchEnded(touchData, isPoke);
         ResetDrag();
+        if (_sharedState?.ActiveStation._station is CookingStationPlating plate && !Parent.IsMoving
+            && Rigidbody is { IsKinematic: false } body && plate.IsOverPlatingArea(Parent.Transform.Position))
+        {
+            body.Velocity = new Vector3(0f, MathF.Min(body.Velocity.Y, 0f), 0f);
+            body.AngularVelocity = Vector3.Zero;
+            _isCustomDragSet = true;
+            body.Drag = _customDrag;
+            body.AngularDrag = _customAngularDrag;
+        }
     }
 
     /// <summary>A contact of the food's body: once no finger holds the food, its first contact damps it.</summary>

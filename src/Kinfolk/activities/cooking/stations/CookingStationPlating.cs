@@ -223,6 +223,18 @@ public sealed class CookingStationPlating : CookingStationBase
     /// <summary>Whether a position lies on the plate (inside the plate area's bounds).</summary>
     public bool IsInsidePlatingArea(Vector3 position) => _areaBoundsInner is { } inner && inner.Bounds.Contains(position);
 
+    /// <summary>Whether a position lies above or on the plate (inside the plate area's bounds seen from above, at any height).</summary>
+    public bool IsOverPlatingArea(Vector3 position)
+    {
+        if (_areaBoundsInner is not { } inner)
+        {
+            return false;
+        }
+
+        Bounds bounds = inner.Bounds;
+        return position.X >= bounds.Min.X && position.X <= bounds.Max.X && position.Z >= bounds.Min.Z && position.Z <= bounds.Max.Z;
+    }
+
     /// <summary>The first effect entry of a kind, or none.</summary>
     public PlatingVfx? GetPlatingVfx(CookingFoodObjectConfiguration.PlatingVfxType type)
     {

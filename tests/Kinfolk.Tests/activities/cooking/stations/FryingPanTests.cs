@@ -142,14 +142,15 @@ public sealed class FryingPanTests : IDisposable
         int told = 0;
         _panArea._onFoodFlipped += _ => told++;
         Rigidbody body = food.Rigidbody!;
+        body.Mass = 0.15f;
         Vector2 at = _k.ScreenOf(food.Transform.Position);
 
         food.OnTouchBegin(new TouchData(3, at));
-        Assert.Equal(inside ? CookingFryableItemInteractable.PushedMass : 1f, body.Mass);
+        Assert.Equal(inside ? CookingFryableItemInteractable.PushedMass : 0.15f, body.Mass);
         food.OnTouchEnded(new TouchData(3, at), tap);
 
         Assert.Equal(flips, told);
-        Assert.Equal(1f, body.Mass);
+        Assert.Equal(0.15f, body.Mass); // the food's own mass again, light enough to be carried on
         Assert.Equal(flips == 1 ? 2.8014f : 0f, body.Velocity.Y, 3);
         Assert.True(_pan.WasFlipTutorialShown == (flips == 1));
     }

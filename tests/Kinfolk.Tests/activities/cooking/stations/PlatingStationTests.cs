@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Cooking;
@@ -49,6 +50,24 @@ public sealed class PlatingStationTests
         }
 
         return food;
+    }
+
+    private static (CookingFoodObjectInteractableParent Food, CookingPlatableItemInteractable Platable) PlatableFood(KitchenFixture kitchen, CookingStationPlating plate, Vector3 at)
+    {
+        var obj = new SceneObject("Patty") { Layer = CookingInputHandler.InteractableLayer };
+        obj.Transform.Position = at;
+        obj.Transform.LocalScale = new Vector3(0.15f);
+        var food = obj.AddComponent<CookingFoodObjectInteractableParent>();
+        food._collider = obj.AddComponent<BoxCollider>();
+        food._rigidbody = obj.AddComponent<Rigidbody>();
+        var platable = new SceneObject("PattyPlatable").AddComponent<CookingPlatableItemInteractable>();
+        platable.Transform.SetParent(obj.Transform, false);
+        platable._interactableParent = food;
+        food._cookingPlatableItemInteractable = platable;
+        food._cookingStateFoodInteractable = platable;
+        kitchen.Shared.AddSpawnedFoodIngredient(food, false, -1);
+        plate.OnFoodIngredientSpawned(food);
+        return (food, platable);
     }
 
     [Fact]
@@ -164,20 +183,10 @@ public sealed class PlatingStationTests
     {
         using var kitchen = new KitchenFixture();
         var (plate, _) = Plate(kitchen);
-        var obj = new SceneObject("Patty") { Layer = CookingInputHandler.InteractableLayer };
-        obj.Transform.Position = new Vector3(1.5f, 0.6f, 0f);
-        obj.Transform.LocalScale = new Vector3(0.15f);
-        var food = obj.AddComponent<CookingFoodObjectInteractableParent>();
-        food._collider = obj.AddComponent<BoxCollider>();
-        Rigidbody body = food._rigidbody = obj.AddComponent<Rigidbody>();
+        var (food, platable) = PlatableFood(kitchen, plate, new Vector3(1.5f, 0.6f, 0f));
+        SceneObject obj = food.SceneObject;
+        Rigidbody body = food._rigidbody!;
         body.Drag = 0.5f;
-        var platable = new SceneObject("PattyPlatable").AddComponent<CookingPlatableItemInteractable>();
-        platable.Transform.SetParent(obj.Transform, false);
-        platable._interactableParent = food;
-        food._cookingPlatableItemInteractable = platable;
-        food._cookingStateFoodInteractable = platable;
-        kitchen.Shared.AddSpawnedFoodIngredient(food, false, -1);
-        plate.OnFoodIngredientSpawned(food);
 
         kitchen.Frames(seconds: 1f); // falls onto the counter: not yet let go of
         Assert.Equal(0.5f, body.Drag);
@@ -232,5 +241,31 @@ public sealed class PlatingStationTests
 
         Assert.True(kitchen.Shared.IsFoodInTransitionFoodGroup(carried, loose));
         Assert.False(kitchen.Shared.IsFoodInTransitionFoodGroup(carried, plated));
+    }
+
+    // Carried food keeps the speed of the finger's last move when let go of. Over the plate (the plate station being
+    // the active one) it stops there and lies where it was put; beside the plate it goes on sliding.
+    [Theory]
+    [InlineData(3f, true)]
+    [InlineData(7.5f, false)]
+    public void Food_let_go_of_over_the_plate_stops_there_instead_of_sliding_on(float x, bool staysPut)
+    {
+        using var kitchen = new KitchenFixture();
+        var (plate, _) = Plate(kitchen);
+        kitchen.Shared.SetActiveStation(new CookingStateShared.CookingStation { _stationType = CookingStationType.Plating, _station = plate });
+        var (food, platable) = PlatableFood(kitchen, plate, new Vector3(x, 1.5f, 0f));
+        Rigidbody body = food._rigidbody!;
+        body.UseGravity = false;
+        food.SetInputType(CookingFoodObjectInteractableInputType.Plating);
+        food.InputData._fingerId = 1;
+        body.Velocity = new Vector3(2.5f, -0.5f, 1f);
+        body.AngularVelocity = new Vector3(0f, 4f, 0f);
+
+        platable.OnTouchEnded(new TouchData(1, Vector2.Zero), false);
+        kitchen.Frames(seconds: 1f);
+
+        float moved = MathF.Abs(food.Transform.Position.X - x) + MathF.Abs(food.Transform.Position.Z);
+        Assert.Equal(staysPut, moved < 0.01f);
+        Assert.Equal(staysPut, plate.IsOverPlatingArea(food.Transform.Position));
     }
 }
