@@ -149,6 +149,9 @@ public sealed class FootballGameController : Component
     /// <summary>The match's overlay with its transition; authored, optional (without a transition a plain delay leads to the next attempt).</summary>
     public FootballStateUi? _ui;
 
+    /// <summary>The camera that follows the ball; authored, optional.</summary>
+    public FootballCamera? _camera;
+
     /// <summary>The pools of the pitch's effects; authored, optional.</summary>
     public FootballVfxController? _vfxController;
 
@@ -264,6 +267,11 @@ public sealed class FootballGameController : Component
         ActionObject? selected = null;
         World?.InitCharacters(stateData.SelectedCharacter, _characters, out selected);
         _timeController?.Init();
+        if (ActiveBall is not null)
+        {
+            _camera?.Init(ActiveBall.Transform, FieldBounds.Size.X, FieldBounds.Size.Z);
+        }
+
         if (_timeController is not null)
         {
             _timeController.OnSlowMoTimerCompleted -= SlowMoTimerComplete;
@@ -539,6 +547,7 @@ public sealed class FootballGameController : Component
     /// <summary>Slow motion on (time eases to a standstill, then the player draws) or off (time runs at once).</summary>
     public void SetSlowMoState(bool active)
     {
+        SetCameraFollowing(!active);
         if (_timeController is null)
         {
             if (active)
@@ -783,6 +792,7 @@ public sealed class FootballGameController : Component
 
         _timeController?.Stop();
         AttemptsHistory.Add(scored);
+        SetCameraFollowing(false);
         _attemptConcluded = true;
         _hasFlight = false;
         if (GameStory.IsHeard)
@@ -805,6 +815,12 @@ public sealed class FootballGameController : Component
         }
 
         LoadLevel(GetNextLevel(), GetFinishLevelData());
+        if (_camera is not null && ActiveBall is not null)
+        {
+            _camera.SetTarget(ActiveBall.Transform);
+        }
+
+        SetCameraFollowing(true);
         _ui?.StartAttempt(CurrentAttemptNumber);
         if (TransitionTimeline is null)
         {
@@ -834,6 +850,15 @@ public sealed class FootballGameController : Component
         _isGameOver = true;
         _gameState = State.Outro;
         _gameOverTween.Stop();
+        _camera?.PanningForGameOver();
+    }
+
+    private void SetCameraFollowing(bool isEnabled)
+    {
+        if (_camera is not null)
+        {
+            _camera.IsEnabled = isEnabled;
+        }
     }
 
     private void PlayFireworks()
@@ -873,6 +898,7 @@ public sealed class FootballGameController : Component
     private void OnGameOverDelayComplete()
     {
         _isGameOver = true;
+        _camera?.PanningForGameOver();
         OnGameOver?.Invoke();
     }
 }

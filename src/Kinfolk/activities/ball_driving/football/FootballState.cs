@@ -98,6 +98,16 @@ public sealed class FootballState : KinfolkStateComponent
     }
 
     /// <inheritdoc />
+    public override void OnLateUpdate(float deltaTime)
+    {
+        base.OnLateUpdate(deltaTime);
+        if (!_isPaused && !_isGameOverShown && _gameController?._camera is { } camera)
+        {
+            camera.OnLateUpdate(Engine.Current.Time.UnscaledDeltaTime);
+        }
+    }
+
+    /// <inheritdoc />
     public override bool OnEvent(StateEvent stateEvent)
     {
         if (stateEvent.EventType is not ("Common/BackButton" or "Common/Close"))
