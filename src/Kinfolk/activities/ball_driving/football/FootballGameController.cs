@@ -3,8 +3,10 @@ using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
 using Corvane.Kinfolk.Audio;
+using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Utils;
 using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Neighbourhood;
@@ -149,6 +151,9 @@ public sealed class FootballGameController : Component
     /// <summary>The match's overlay with its transition; authored, optional (without a transition a plain delay leads to the next attempt).</summary>
     public FootballStateUi? _ui;
 
+    /// <summary>The registry root of the pitch's actions, entered as the "Football" location; authored, optional.</summary>
+    public WorldContextRoot? _worldContextRoot;
+
     /// <summary>The camera that follows the ball; authored, optional.</summary>
     public FootballCamera? _camera;
 
@@ -163,6 +168,9 @@ public sealed class FootballGameController : Component
 
     private readonly BezierSpline _ballTrajectory = new(3);
     private readonly List<ActionObject> _characters = new(FootballAIController.MaxCharacters);
+    private readonly List<WorldContextRoot> _roots = new(1);
+    private Func<ActionObject, ActionObjectBehaviour>? _createBehaviour;
+    private bool _inLocation;
     private Action? _onKickStart;
     private EventInstance _stageSfxInstance;
     private SimpleTimer _tutorialTimer;
@@ -292,6 +300,7 @@ public sealed class FootballGameController : Component
             _onKickStart ??= OnKickStart;
             AiController.OnKickStart -= _onKickStart;
             AiController.OnKickStart += _onKickStart;
+            EnterLocation();
             AiController.CacheActions();
         }
 
@@ -402,6 +411,54 @@ public sealed class FootballGameController : Component
             ActiveBall.OnBallCollision -= OnBallCollisionEnter;
             ActiveBall.TriggerEntered -= OnBallEnterTrigger;
         }
+    }
+
+    /// <summary>
+    /// The ball keeps no behaviour of its own on the pitch; every other object (the characters) re-enters the AI's
+    /// script whenever it runs out of actions.
+    /// </summary>
+    public ActionObjectBehaviour OnCreateBehaviour(ActionObject actionObject)
+    {
+        ArgumentNullException.ThrowIfNull(actionObject);
+        if (actionObject.GetComponent<BallNew>() is not null)
+        {
+            return new NullActionObjectBehaviour();
+        }
+
+        var behaviour = new FootballMinigameActionObjectBehaviour<FootballMinigameActionScript>();
+        behaviour.SetActionScript(AiController.ActionScript);
+        return behaviour;
+    }
+
+    /// <summary>Leaves the "Football" location, if the match entered it.</summary>
+    public void ExitLocation()
+    {
+        if (!_inLocation || ManagerSystem.WorldManager is not { } world)
+        {
+            return;
+        }
+
+        _inLocation = false;
+        var context = world.Context;
+        world.ExitLocation();
+        if (context is not null)
+        {
+            _worldContextRoot?.Unregister(context);
+        }
+    }
+
+    private void EnterLocation()
+    {
+        if (_inLocation || _worldContextRoot is null || ManagerSystem.WorldManager is not { } world)
+        {
+            return;
+        }
+
+        _roots.Clear();
+        _roots.Add(_worldContextRoot);
+        _createBehaviour ??= OnCreateBehaviour;
+        world.EnterLocation(_roots, WorldLocation.Football, _createBehaviour);
+        _inLocation = true;
     }
 
     /// <summary>The challenge level of the attempt in play.</summary>

@@ -32,6 +32,11 @@ public sealed class FootballScriptTests
             int town = run.IndexOfStory("entered NeighbourhoodState (Base layer)", fifth);
             Assert.True(selection > 0 && match > selection && fifth > match && town > fifth, run.Output);
             Assert.True(run.IndexOfStory("left FootballState (Base layer)", fifth) < town, run.Output);
+
+            // The match plays in the pitch's own world and gives the town's back when it is left.
+            int pitch = run.IndexOfStory("the world enters Football", selection);
+            Assert.True(pitch > selection && pitch < match, run.Output);
+            Assert.True(run.IndexOfStory("the world enters Neighbourhood", fifth) > fifth, run.Output);
             var played = run.StoryBetween("entered FootballState", "left FootballState");
             Assert.Equal(5, played.Count(l => l.StartsWith("a goal in attempt ", StringComparison.Ordinal)));
             Assert.Contains("the football tutorial is completed", played);
