@@ -37,6 +37,12 @@ public sealed class FootballScriptTests
             int pitch = run.IndexOfStory("the world enters Football", selection);
             Assert.True(pitch > selection && pitch < match, run.Output);
             Assert.True(run.IndexOfStory("the world enters Neighbourhood", fifth) > fifth, run.Output);
+
+            // The team plays in the selected character's kit, the keeper in its own.
+            var onPitch = run.StoryBetween("left FootballCharacterSelectionState", "left FootballState");
+            Assert.Contains("Odalie wears the wardrobe_football_odalie kit", onPitch);
+            Assert.Contains("Rufo wears the wardrobe_football_odalie kit", onPitch);
+            Assert.Contains(onPitch, l => l.EndsWith(" wears the wardrobe_football_goalkeeper kit", StringComparison.Ordinal));
             var played = run.StoryBetween("entered FootballState", "left FootballState");
             Assert.Equal(5, played.Count(l => l.StartsWith("a goal in attempt ", StringComparison.Ordinal)));
             Assert.Contains("the football tutorial is completed", played);
