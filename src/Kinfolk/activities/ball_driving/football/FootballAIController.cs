@@ -601,8 +601,8 @@ public sealed class FootballAIController
         return id >= 0 && id < _playerFootballWardrobeItems.Length ? _playerFootballWardrobeItems[id] : null;
     }
 
-    // Puts a kit on once: a character already wearing it keeps its instance.
-    private static void WearKit(ActionObject actionObject, WardrobeItem? kit)
+    /// <summary>Puts a kit on once: a character already wearing it keeps its instance.</summary>
+    internal static void WearKit(ActionObject actionObject, WardrobeItem? kit)
     {
         if (kit is null || actionObject.Character?._characterOutfitController is not { } outfit || ReferenceEquals(outfit.GetCurrentlyEquippedWardrobeItem(), kit))
         {

@@ -433,32 +433,20 @@ public sealed class FootballGameController : Component
     /// <summary>Leaves the "Football" location, if the match entered it.</summary>
     public void ExitLocation()
     {
-        if (!_inLocation || ManagerSystem.WorldManager is not { } world)
+        if (_inLocation)
         {
-            return;
-        }
-
-        _inLocation = false;
-        var context = world.Context;
-        world.ExitLocation();
-        if (context is not null)
-        {
-            _worldContextRoot?.Unregister(context);
+            _inLocation = false;
+            FootballStateShared.ExitLocation(_worldContextRoot);
         }
     }
 
     private void EnterLocation()
     {
-        if (_inLocation || _worldContextRoot is null || ManagerSystem.WorldManager is not { } world)
+        if (!_inLocation)
         {
-            return;
+            _createBehaviour ??= OnCreateBehaviour;
+            _inLocation = FootballStateShared.EnterLocation(_roots, _worldContextRoot, _createBehaviour);
         }
-
-        _roots.Clear();
-        _roots.Add(_worldContextRoot);
-        _createBehaviour ??= OnCreateBehaviour;
-        world.EnterLocation(_roots, WorldLocation.Football, _createBehaviour);
-        _inLocation = true;
     }
 
     /// <summary>The challenge level of the attempt in play.</summary>

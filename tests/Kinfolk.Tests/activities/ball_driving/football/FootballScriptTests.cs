@@ -38,7 +38,12 @@ public sealed class FootballScriptTests
             Assert.True(pitch > selection && pitch < match, run.Output);
             Assert.True(run.IndexOfStory("the world enters Neighbourhood", fifth) > fifth, run.Output);
 
-            // The team plays in the selected character's kit, the keeper in its own.
+            // The characters wait on their spots in their kits; the team plays in the selected character's, the keeper in its own.
+            var chosen = run.StoryBetween("entered FootballCharacterSelectionState", "left FootballCharacterSelectionState");
+            Assert.Equal("the player picks Odalie for football", Assert.Single(chosen, l => l.StartsWith("the player picks ", StringComparison.Ordinal)));
+            var waiting = run.StoryBetween("left NeighbourhoodState", "entered FootballCharacterSelectionState");
+            Assert.Contains("Quill waits on its spot for the football selection", waiting);
+            Assert.Contains("Quill wears the wardrobe_football_quill kit", waiting);
             var onPitch = run.StoryBetween("left FootballCharacterSelectionState", "left FootballState");
             Assert.Contains("Odalie wears the wardrobe_football_odalie kit", onPitch);
             Assert.Contains("Rufo wears the wardrobe_football_odalie kit", onPitch);
