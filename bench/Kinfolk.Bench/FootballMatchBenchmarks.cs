@@ -12,8 +12,9 @@ using Kinfolk.Platform.Scene;
 namespace Kinfolk.Bench;
 
 /// <summary>
-/// A football match with a long lofted shot in the air: one step of the ball's flight along its path, and a whole
-/// match frame (slow motion, the flight, the ball's own step and the state checks). A shot that lands is drawn again.
+/// A football match with a long lofted shot in the air: one step of the ball's flight along its path, a whole match
+/// frame (slow motion, the flight, the ball's own step and the state checks) and the camera's late frame following
+/// the ball. A shot that lands is drawn again.
 /// </summary>
 [MemoryDiagnoser]
 public class FootballMatchBenchmarks
@@ -22,6 +23,7 @@ public class FootballMatchBenchmarks
     private FootballGameController _match = null!;
     private BallNew _ball = null!;
     private FootballAIController _ai = null!;
+    private FootballCamera _camera = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -36,6 +38,17 @@ public class FootballMatchBenchmarks
         _match._timeController = _match.SceneObject.AddComponent<FootballTimeController>();
         _match._trajectoryToVelocityCurve = AnimationCurve.Constant(8f);
         _match._ballJointHeightModifier = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+        var view = new SceneObject("Camera");
+        view.AddComponent<Camera>();
+        _camera = view.AddComponent<FootballCamera>();
+        var path = new SceneObject("CameraPath").AddComponent<Kinfolk.Platform.Splines.SplineContainer>();
+        path._knots.Add(new Vector3(-2f, 0f, 0f));
+        path._knots.Add(new Vector3(0f, 0f, 0f));
+        path._knots.Add(new Vector3(2f, 0f, 0f));
+        _camera._spline = path;
+        _camera._heightCurve = AnimationCurve.Linear(0f, 8f, 2f, 6f);
+        _camera._zOffsetCurve = AnimationCurve.Linear(0f, -6f, 2f, -1f);
+        _match._camera = _camera;
         _match.Init(new FootballStateData(), null);
         Shoot();
 
@@ -92,6 +105,14 @@ public class FootballMatchBenchmarks
         _match.UpdateBallTargetJoint(1f / 60f);
         _ball.Step(1f / 60f);
         _match.OnUpdate(1f / 60f, 1f / 60f);
+    }
+
+    /// <summary>The camera's late frame: the framing from the curves, the smoothed position, rotation and field of view.</summary>
+    [Benchmark]
+    public void CameraFrame()
+    {
+        _camera.IsEnabled = true;
+        _camera.OnLateUpdate(1f / 60f);
     }
 
     /// <summary>One frame of the pitch's characters: their walks, the owner's run-up and kick check, and the keeper's watch on the ball.</summary>

@@ -132,7 +132,7 @@ public sealed class BasketballMinigameState : KinfolkStateComponent, ITouchRecei
 
         _ambSFXInstance = AudioManager.PlayEvent(_ambSFX, false);
         _data.SharedState.PlayGameplayMusic();
-        SetFloatingUi(false);
+        Shared.Utils.SetFloatingUi(false);
         if (GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.Basketball, "the court starts " + _data.GameModeType + (_dunkController is { HasDunker: true } ? " with " + _dunkCharacter.Id + " to dunk" : string.Empty));
@@ -347,7 +347,7 @@ public sealed class BasketballMinigameState : KinfolkStateComponent, ITouchRecei
     {
         base.OnExit();
         AudioManager.StopEventInstance(ref _ambSFXInstance, AudioStopMode.AllowFadeout);
-        SetFloatingUi(true);
+        Shared.Utils.SetFloatingUi(true);
         _dunkController?.DeInit();
         _currentGameMode?.DeInit();
         ManagerSystem.TimeScale = 1f;
@@ -385,18 +385,5 @@ public sealed class BasketballMinigameState : KinfolkStateComponent, ITouchRecei
     {
         _devForceMultiplier = value;
         _currentGameMode?.SetDevForceMultiplier(value.X, value.Y, value.Z);
-    }
-
-    private static void SetFloatingUi(bool enable)
-    {
-        if (ManagerSystem.CharacterManager?.GetUnlockedCharacters() is not { } characters)
-        {
-            return;
-        }
-
-        for (int i = 0; i < characters.Count; i++)
-        {
-            characters[i]._characterInstance?._floatingUi?.MasterEnable(enable);
-        }
     }
 }

@@ -4,6 +4,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Logging;
@@ -99,6 +100,12 @@ public sealed class FootballAIController
 
     /// <summary>The keeper's collider's material while it plays; authored, optional.</summary>
     public PhysicsMaterial? _goalkeeperPhysicsMaterial;
+
+    /// <summary>The goalkeeper's kit; authored, optional.</summary>
+    public WardrobeItem? _goalkeeperWardrobeItem;
+
+    /// <summary>The team's kits, one per <see cref="CharacterId"/> value: the whole team wears the selected character's; authored.</summary>
+    public WardrobeItem?[] _playerFootballWardrobeItems = Array.Empty<WardrobeItem?>();
 
     private readonly List<CharacterData> _characters = new(MaxCharacters);
     private readonly Stack<Vector3> _availableLocators = new(MaxCharacters);
@@ -235,10 +242,12 @@ public sealed class FootballAIController
         _ballOwner = null;
         var (m, k) = ChooseGoalkeeper(_characters.Count, _availableLocators.Count, levelHasGoalkeeper, global::Kinfolk.Platform.Core.Engine.Current.Simulation.Value);
         Vector3 ball = BallPosition;
+        WardrobeItem? teamKit = GetPlayerKit();
         for (int j = 0; j < _characters.Count; j++)
         {
             var data = _characters[j];
             var o = data.ActionObject;
+            WearKit(o, j == k ? _goalkeeperWardrobeItem : teamKit);
             if (j > m || (j != k && j != 0 && _availableLocators.Count == 0))
             {
                 Park(data);
@@ -576,6 +585,34 @@ public sealed class FootballAIController
                     _availableLocators.Push(placeables[i]._position);
                 }
             }
+        }
+    }
+
+    // The selected character's kit (the first character's when the selected one is not on the pitch).
+    private WardrobeItem? GetPlayerKit()
+    {
+        var selected = _selectedCharacter ?? (_characters.Count > 0 ? _characters[0].ActionObject : null);
+        if (selected?.Character is not { } tag)
+        {
+            return null;
+        }
+
+        int id = (int)tag._id;
+        return id >= 0 && id < _playerFootballWardrobeItems.Length ? _playerFootballWardrobeItems[id] : null;
+    }
+
+    /// <summary>Puts a kit on once: a character already wearing it keeps its instance.</summary>
+    internal static void WearKit(ActionObject actionObject, WardrobeItem? kit)
+    {
+        if (kit is null || actionObject.Character?._characterOutfitController is not { } outfit || ReferenceEquals(outfit.GetCurrentlyEquippedWardrobeItem(), kit))
+        {
+            return;
+        }
+
+        outfit.EquipItem(kit, applyVariant: true, onCharacter: true);
+        if (ReferenceEquals(outfit.GetCurrentlyEquippedWardrobeItem(), kit))
+        {
+            Tell(actionObject, " wears the " + kit._id + " kit");
         }
     }
 

@@ -1,39 +1,96 @@
+using System;
 using System.Collections.Generic;
+using System.Numerics;
+using Kinfolk.Platform.Logging;
+using Corvane.Kinfolk.Animation;
 using Corvane.Kinfolk.Audio;
+using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Characters;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.SceneStateMachine;
+using Corvane.Kinfolk.States;
 using Corvane.Kinfolk.Ui;
 using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
+using Corvane.Timeline;
+using Corvane.Tweening;
 using Kinfolk.Platform.Audio;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Football;
 
 /// <summary>
-/// The pitch's first screen: the unlocked characters on their spots, each with a selection button. Entered from the
-/// town it opens the visit's record and hands its analytics to the activity manager; entered by a replay it counts the
-/// replay. A choice (or the only unlocked character) starts the match after a short delay.
+/// The pitch's first screen: the unlocked characters in their kits on their spots, each with a selection button and
+/// a spot to tap, waiting in a loop that breaks now and then. Entered from the town it opens the visit's record and
+/// hands its analytics to the activity manager; entered by a replay it counts the replay. A choice plays the chosen
+/// character's first touch, moves the camera and, after a short delay, the transition that starts the match; with
+/// only one unlocked character the match starts at once.
 /// </summary>
 public sealed class FootballCharacterSelectionState : KinfolkStateComponent
 {
-    /// <summary>Game seconds between the choice and the match.</summary>
+    /// <summary>The animation trigger the chosen character plays.</summary>
+    public const int PokeTrigger1Val = 3;
+
+    /// <summary>Game seconds between the choice and the transition into the match.</summary>
     public const float SelectionDelay = 1.3f;
 
-    /// <summary>One selection button per <see cref="CharacterId"/> value; authored.</summary>
-    public List<ButtonUi?> _selectionButtons = new(5);
+    /// <summary>Where the ball starts and ends its roll to the chosen character, from the character's spot.</summary>
+    public static readonly Vector3 BallStartOffset = new(0f, 0f, 2.5f), BallTargetOffset = new(-0.1f, 0f, -0.65f);
+
+    /// <summary>One spot per <see cref="CharacterId"/> value, with its button and its tap receiver; authored.</summary>
+    public List<PlaceholderData> _characterPlaceholders = new(5);
 
     /// <summary>The pitch's music, the sound of a choice and the selection's ambience; authored.</summary>
     public EventReference _backgroundMusic, _startGameSfx, _ambienceSfx;
 
+    /// <summary>The touches of the scene; the characters look at it; authored, optional.</summary>
+    public DragAndTapTouchController? _dragAndTapTouchController;
+
+    /// <summary>The registry root of the selection's objects, entered as the "Football" location; authored, optional.</summary>
+    public WorldContextRoot? _worldContextRoot;
+
+    /// <summary>The camera's move once a character is chosen; authored, optional.</summary>
+    public CameraTransformAnimator? _cameraTransformAnimator;
+
+    /// <summary>The waiting loop and the chosen character's first touch; authored, optional.</summary>
+    public Corvane.AnimationStateMachine.Context? _asmContext, _firstTouchContext;
+
+    /// <summary>The ends of the ball's roll to the chosen character, played by the selection timeline; authored, optional.</summary>
+    public Transform? _ballStartTransform, _ballTargetTransform;
+
+    /// <summary>The choice's sequence and the transition into the match; authored, optional.</summary>
+    public TimelineDirector? _selectionTimeline, _transitionTimeline;
+
+    /// <summary>The kit each character waits in, by <see cref="CharacterId"/> value; authored.</summary>
+    public WardrobeItem?[] _footballPlayerWardrobeItems = Array.Empty<WardrobeItem?>();
+
+    /// <summary>The fewest and most loops before a waiting character breaks its loop; authored.</summary>
+    public int _minLoopCyclesToTriggerAction, _maxLoopCyclesToTriggerAction = 5;
+
+    private static readonly Func<ActionObject, CharacterActionObjectTag?> s_characterOf = static o => o.Character;
+
+    private readonly List<Action<ActionObject?>> _loopBreakTriggerDelegates = new(5);
+    private readonly Dictionary<CharacterId, int> _placeholdersMap = new(5);
+    private readonly List<LoadedCharacter> _characters = new(5);
+    private readonly List<(ProxyGestureReceiver Receiver, Func<Ray, bool> Handler)> _pokeHandlers = new(5);
+    private readonly List<WorldContextRoot> _roots = new(1);
+    private Func<ActionObject, ActionObjectBehaviour>? _createBehaviour;
+    private Action<ITimelineDirector>? _onTransitionCompleted;
+    private CommonStateTouchController? _commonStateTouchController;
     private EventInstance _ambienceSfxInstance;
     private FootballStateData _returnStateData = new();
     private SimpleTimer _characterSelectedTween;
     private CharacterId _selectedCharacter;
     private bool _characterSelected;
     private bool _initialized;
+    private bool _inLocation;
 
     /// <summary>The record the match is played with.</summary>
     public FootballStateData Data => _returnStateData;
@@ -55,6 +112,7 @@ public sealed class FootballCharacterSelectionState : KinfolkStateComponent
             ManagerSystem.ActivityManager?.OnEnterActivity(_returnStateData.SharedState.Analytics);
         }
 
+        ManagerSystem.CharacterManager?.GetAndEnableAllUnlockedCharacters();
         var characters = Activities.Shared.Utils.GetSortedCharacters();
         if (characters.Count == 1)
         {
@@ -63,36 +121,94 @@ public sealed class FootballCharacterSelectionState : KinfolkStateComponent
             return;
         }
 
+        EnterLocation();
         Init(characters);
+        _returnStateData.SharedState.PlayMenuMusic(_backgroundMusic);
+        Activities.Shared.Utils.SetFloatingUi(false);
+        AudioManager.PlayEventInstance(ref _ambienceSfxInstance, _ambienceSfx, false, true);
+        AudioManager.SetGlobalParameterWithLabel(FootballStateShared.AmbienceSwitcherParameter, "CharacterSelection");
         if (GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.Football, "the football selection offers " + characters.Count + " characters");
         }
     }
 
+    /// <summary>
+    /// Stands every unlocked character on the spot of its id in its kit, waiting in a loop that breaks now and then,
+    /// and offers its button and its spot to tap; a character without a spot stays out of the choice (logged).
+    /// </summary>
     private void Init(List<LoadedCharacter> characters)
     {
         _initialized = true;
-        _returnStateData.SharedState.PlayMenuMusic(_backgroundMusic);
-        AudioManager.PlayEventInstance(ref _ambienceSfxInstance, _ambienceSfx, false, true);
-        AudioManager.SetGlobalParameterWithLabel(FootballStateShared.AmbienceSwitcherParameter, "CharacterSelection");
-        for (int i = 0; i < _selectionButtons.Count; i++)
+        _placeholdersMap.Clear();
+        _characters.Clear();
+        if (_dragAndTapTouchController is not null && ManagerSystem.InputManager is { } input)
         {
-            _selectionButtons[i]?.SceneObject.SetActive(false);
+            _commonStateTouchController = new CommonStateTouchController(_dragAndTapTouchController, input, ManagerSystem.CameraManager, ManagerSystem.CharacterManager);
         }
 
+        DisableButtons();
         for (int i = 0; i < characters.Count; i++)
         {
-            int id = (int)characters[i].Id;
-            if (id < _selectionButtons.Count && _selectionButtons[id] is { } button)
+            var character = characters[i];
+            CharacterId id = character.Id;
+            int index = (int)id;
+            if (index >= _characterPlaceholders.Count || _characterPlaceholders[index] is not { } spot)
             {
-                button.SetData(characters[i].Id);
+                PlatformLog.Warning("Football selection: no spot for " + id + "; it is left out of the choice.");
+                continue;
+            }
+
+            _placeholdersMap[id] = index;
+            if (spot._placeholder is { } place)
+            {
+                character._characterInstance?.ActionObject?.SetPositionRotation(place.Position, place.Rotation);
+            }
+
+            if (spot._selectionButton is { } button)
+            {
+                button.SetData(id);
                 button.SceneObject.SetActive(true);
+            }
+
+            if (spot._gestureReceiver is { } receiver)
+            {
+                receiver.UserData = id;
+                Func<Ray, bool> poke = _ => OnPoke(receiver, id);
+                receiver.OnPoke += poke;
+                _pokeHandlers.Add((receiver, poke));
+            }
+
+            _characters.Add(character);
+            var tag = character._characterInstance;
+            var animation = tag?._characterAnimationController;
+            if (animation is not null && _asmContext is not null)
+            {
+                animation.PushContext(_asmContext, 0);
+                animation.SetTrigger1(1);
+                animation.SetSelection1(index);
+            }
+
+            tag?._characterIKController?.SetLookAtTarget(_dragAndTapTouchController?.Transform);
+            WearKit(tag, index);
+            var trigger = new AnimationLoopBreakTrigger(_minLoopCyclesToTriggerAction, _maxLoopCyclesToTriggerAction, s_characterOf, null, new CharacterIdOffsetStrategy(2, 1));
+            Action<ActionObject?> onLoop = trigger.OnLoopRestart;
+            animation?.RegisterOnPhaseFinish(onLoop);
+            _loopBreakTriggerDelegates.Add(onLoop);
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.Football, id + " waits on its spot for the football selection");
             }
         }
 
         _characterSelectedTween = default;
-        _characterSelectedTween.OnComplete += QueueMatch;
+        _characterSelectedTween.OnComplete += PlayTransition;
+        if (_transitionTimeline is not null)
+        {
+            _onTransitionCompleted ??= _ => QueueMatch();
+            _transitionTimeline.Player.Completed -= _onTransitionCompleted;
+            _transitionTimeline.Player.Completed += _onTransitionCompleted;
+        }
     }
 
     /// <inheritdoc />
@@ -103,7 +219,7 @@ public sealed class FootballCharacterSelectionState : KinfolkStateComponent
             case "Common/BackButton" or "Common/Close":
                 if (!_characterSelected)
                 {
-                    ManagerSystem.ActivityManager?.ExitActivity();
+                    CloseState();
                 }
 
                 return true;
@@ -119,28 +235,70 @@ public sealed class FootballCharacterSelectionState : KinfolkStateComponent
         }
     }
 
-    /// <summary>Picks the player's character once; the match follows after <see cref="SelectionDelay"/> seconds.</summary>
+    /// <summary>Leaves the activity for the town.</summary>
+    public void CloseState() => ManagerSystem.ActivityManager?.ExitActivity();
+
+    /// <summary>A tap on a character's spot picks it, unless a character is already chosen; the tap is handled either way.</summary>
+    public bool OnPoke(ProxyGestureReceiver? obj, CharacterId characterId)
+    {
+        _ = obj;
+        if (!_characterSelected)
+        {
+            CharacterSelected(characterId);
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Picks the player's character once: it plays its first touch of the ball rolled to it, the camera moves and the
+    /// buttons go, and after <see cref="SelectionDelay"/> seconds the transition into the match plays.
+    /// </summary>
     public void CharacterSelected(CharacterId selectedCharacter)
     {
-        if (_characterSelected || !_initialized)
+        if (_characterSelected || !_initialized || !_placeholdersMap.TryGetValue(selectedCharacter, out int index))
         {
             return;
         }
 
+        AudioManager.PlayEvent(_startGameSfx, true);
+        var character = Find(selectedCharacter);
+        var animation = character?._characterInstance?._characterAnimationController;
+        animation?.SetTrigger1(PokeTrigger1Val);
         _characterSelected = true;
         _selectedCharacter = selectedCharacter;
-        AudioManager.PlayEvent(_startGameSfx, true);
-        for (int i = 0; i < _selectionButtons.Count; i++)
+        _cameraTransformAnimator?.Play();
+        DisableButtons();
+        if (_characterPlaceholders[index]._placeholder is { } place)
         {
-            _selectionButtons[i]?.SceneObject.SetActive(false);
+            _ballStartTransform?.SetPositionAndRotation(place.Position + BallStartOffset, Quaternion.Identity);
+            _ballTargetTransform?.SetPositionAndRotation(place.Position + BallTargetOffset, Quaternion.Identity);
         }
 
+        _selectionTimeline?.Player.PlayFromStart();
+        if (animation is not null)
+        {
+            if (_asmContext is not null)
+            {
+                animation.PopContextDelayed(_asmContext, 0);
+            }
+
+            if (_firstTouchContext is not null)
+            {
+                animation.PushContext(_firstTouchContext, 0);
+            }
+        }
+
+        character?._characterInstance?._characterIKController?.SetLookAtTarget(null);
         _characterSelectedTween.Start(SelectionDelay);
         if (GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.Football, "the player picks " + selectedCharacter + " for football");
         }
     }
+
+    /// <summary>Every character gets a plain behaviour: nobody decides anything by itself while the player chooses.</summary>
+    public static ActionObjectBehaviour OnCreateBehaviour(ActionObject actionObject) => new NullActionObjectBehaviour();
 
     /// <inheritdoc />
     public override void OnUpdate(float deltaTime)
@@ -153,9 +311,104 @@ public sealed class FootballCharacterSelectionState : KinfolkStateComponent
     public override void OnExit()
     {
         base.OnExit();
+        Activities.Shared.Utils.SetFloatingUi(true);
         AudioManager.StopEventInstance(ref _ambienceSfxInstance, AudioStopMode.Immediate);
-        _characterSelectedTween.Stop();
+        if (_initialized)
+        {
+            for (int i = 0; i < _characters.Count; i++)
+            {
+                var character = _characters[i];
+                if (!(_characterSelected && character.Id == _selectedCharacter) && _asmContext is not null)
+                {
+                    character._characterInstance?._characterAnimationController?.PopContextDelayed(_asmContext, 0);
+                }
+
+                StateUtility.EquipPreviouslyEquipedOutfit(character);
+            }
+
+            _commonStateTouchController?.Deinit();
+            _commonStateTouchController = null;
+            ExitLocation();
+            _characterSelectedTween.Stop();
+            for (int i = 0; i < _pokeHandlers.Count; i++)
+            {
+                _pokeHandlers[i].Receiver.OnPoke -= _pokeHandlers[i].Handler;
+            }
+
+            _pokeHandlers.Clear();
+            for (int i = 0; i < _characters.Count && i < _loopBreakTriggerDelegates.Count; i++)
+            {
+                var tag = _characters[i]._characterInstance;
+                tag?._characterIKController?.SetLookAtTarget(null);
+                tag?._characterAnimationController?.UnregisterOnPhaseFinish(_loopBreakTriggerDelegates[i]);
+            }
+
+            _loopBreakTriggerDelegates.Clear();
+            if (_transitionTimeline is not null && _onTransitionCompleted is not null)
+            {
+                _transitionTimeline.Player.Completed -= _onTransitionCompleted;
+            }
+
+            _initialized = false;
+        }
+
         _returnStateData.SharedState.StopMusicUnlessLoading(SceneStateMachineManager ?? ManagerSystem.StateMachineManager, SceneSM.Base.FootballState);
+    }
+
+    private void EnterLocation()
+    {
+        _createBehaviour ??= OnCreateBehaviour;
+        _inLocation = FootballStateShared.EnterLocation(_roots, _worldContextRoot, _createBehaviour);
+    }
+
+    private void ExitLocation()
+    {
+        if (_inLocation)
+        {
+            _inLocation = false;
+            FootballStateShared.ExitLocation(_worldContextRoot);
+        }
+    }
+
+    private void WearKit(CharacterActionObjectTag? tag, int index)
+    {
+        if (tag?.ActionObject is { } actionObject && index < _footballPlayerWardrobeItems.Length)
+        {
+            FootballAIController.WearKit(actionObject, _footballPlayerWardrobeItems[index]);
+        }
+    }
+
+    private void DisableButtons()
+    {
+        for (int i = 0; i < _characterPlaceholders.Count; i++)
+        {
+            _characterPlaceholders[i]?._selectionButton?.SceneObject.SetActive(false);
+        }
+    }
+
+    private LoadedCharacter? Find(CharacterId id)
+    {
+        for (int i = 0; i < _characters.Count; i++)
+        {
+            if (_characters[i].Id == id)
+            {
+                return _characters[i];
+            }
+        }
+
+        return null;
+    }
+
+    // The transition's end starts the match; without a transition the match starts at once.
+    private void PlayTransition()
+    {
+        if (_transitionTimeline is null)
+        {
+            QueueMatch();
+            return;
+        }
+
+        _transitionTimeline.Player.PlayFromStart();
     }
 
     private void QueueMatch()
@@ -166,5 +419,22 @@ public sealed class FootballCharacterSelectionState : KinfolkStateComponent
         }
 
         (SceneStateMachineManager ?? ManagerSystem.StateMachineManager)?.QueueStateChange(SceneSM.Base.FootballState, _returnStateData, SceneStateLoadFlags.Default);
+    }
+
+    /// <summary>One character's spot in the selection.</summary>
+    [Serializable]
+    public sealed class PlaceholderData
+    {
+        /// <summary>Where the character stands.</summary>
+        public Transform? _placeholder;
+
+        /// <summary>The character's selection button.</summary>
+        public ButtonUi? _selectionButton;
+
+        /// <summary>The spot's tap receiver.</summary>
+        public ProxyGestureReceiver? _gestureReceiver;
+
+        /// <summary>The character the spot is for.</summary>
+        public CharacterId _characterId;
     }
 }

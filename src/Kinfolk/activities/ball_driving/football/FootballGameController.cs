@@ -3,8 +3,10 @@ using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
 using Corvane.Kinfolk.Audio;
+using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Utils;
 using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Neighbourhood;
@@ -149,6 +151,12 @@ public sealed class FootballGameController : Component
     /// <summary>The match's overlay with its transition; authored, optional (without a transition a plain delay leads to the next attempt).</summary>
     public FootballStateUi? _ui;
 
+    /// <summary>The registry root of the pitch's actions, entered as the "Football" location; authored, optional.</summary>
+    public WorldContextRoot? _worldContextRoot;
+
+    /// <summary>The camera that follows the ball; authored, optional.</summary>
+    public FootballCamera? _camera;
+
     /// <summary>The pools of the pitch's effects; authored, optional.</summary>
     public FootballVfxController? _vfxController;
 
@@ -160,6 +168,9 @@ public sealed class FootballGameController : Component
 
     private readonly BezierSpline _ballTrajectory = new(3);
     private readonly List<ActionObject> _characters = new(FootballAIController.MaxCharacters);
+    private readonly List<WorldContextRoot> _roots = new(1);
+    private Func<ActionObject, ActionObjectBehaviour>? _createBehaviour;
+    private bool _inLocation;
     private Action? _onKickStart;
     private EventInstance _stageSfxInstance;
     private SimpleTimer _tutorialTimer;
@@ -264,6 +275,11 @@ public sealed class FootballGameController : Component
         ActionObject? selected = null;
         World?.InitCharacters(stateData.SelectedCharacter, _characters, out selected);
         _timeController?.Init();
+        if (ActiveBall is not null)
+        {
+            _camera?.Init(ActiveBall.Transform, FieldBounds.Size.X, FieldBounds.Size.Z);
+        }
+
         if (_timeController is not null)
         {
             _timeController.OnSlowMoTimerCompleted -= SlowMoTimerComplete;
@@ -284,6 +300,7 @@ public sealed class FootballGameController : Component
             _onKickStart ??= OnKickStart;
             AiController.OnKickStart -= _onKickStart;
             AiController.OnKickStart += _onKickStart;
+            EnterLocation();
             AiController.CacheActions();
         }
 
@@ -393,6 +410,42 @@ public sealed class FootballGameController : Component
         {
             ActiveBall.OnBallCollision -= OnBallCollisionEnter;
             ActiveBall.TriggerEntered -= OnBallEnterTrigger;
+        }
+    }
+
+    /// <summary>
+    /// The ball keeps no behaviour of its own on the pitch; every other object (the characters) re-enters the AI's
+    /// script whenever it runs out of actions.
+    /// </summary>
+    public ActionObjectBehaviour OnCreateBehaviour(ActionObject actionObject)
+    {
+        ArgumentNullException.ThrowIfNull(actionObject);
+        if (actionObject.GetComponent<BallNew>() is not null)
+        {
+            return new NullActionObjectBehaviour();
+        }
+
+        var behaviour = new FootballMinigameActionObjectBehaviour<FootballMinigameActionScript>();
+        behaviour.SetActionScript(AiController.ActionScript);
+        return behaviour;
+    }
+
+    /// <summary>Leaves the "Football" location, if the match entered it.</summary>
+    public void ExitLocation()
+    {
+        if (_inLocation)
+        {
+            _inLocation = false;
+            FootballStateShared.ExitLocation(_worldContextRoot);
+        }
+    }
+
+    private void EnterLocation()
+    {
+        if (!_inLocation)
+        {
+            _createBehaviour ??= OnCreateBehaviour;
+            _inLocation = FootballStateShared.EnterLocation(_roots, _worldContextRoot, _createBehaviour);
         }
     }
 
@@ -539,6 +592,7 @@ public sealed class FootballGameController : Component
     /// <summary>Slow motion on (time eases to a standstill, then the player draws) or off (time runs at once).</summary>
     public void SetSlowMoState(bool active)
     {
+        SetCameraFollowing(!active);
         if (_timeController is null)
         {
             if (active)
@@ -783,6 +837,7 @@ public sealed class FootballGameController : Component
 
         _timeController?.Stop();
         AttemptsHistory.Add(scored);
+        SetCameraFollowing(false);
         _attemptConcluded = true;
         _hasFlight = false;
         if (GameStory.IsHeard)
@@ -805,6 +860,12 @@ public sealed class FootballGameController : Component
         }
 
         LoadLevel(GetNextLevel(), GetFinishLevelData());
+        if (_camera is not null && ActiveBall is not null)
+        {
+            _camera.SetTarget(ActiveBall.Transform);
+        }
+
+        SetCameraFollowing(true);
         _ui?.StartAttempt(CurrentAttemptNumber);
         if (TransitionTimeline is null)
         {
@@ -834,6 +895,15 @@ public sealed class FootballGameController : Component
         _isGameOver = true;
         _gameState = State.Outro;
         _gameOverTween.Stop();
+        _camera?.PanningForGameOver();
+    }
+
+    private void SetCameraFollowing(bool isEnabled)
+    {
+        if (_camera is not null)
+        {
+            _camera.IsEnabled = isEnabled;
+        }
     }
 
     private void PlayFireworks()
@@ -873,6 +943,7 @@ public sealed class FootballGameController : Component
     private void OnGameOverDelayComplete()
     {
         _isGameOver = true;
+        _camera?.PanningForGameOver();
         OnGameOver?.Invoke();
     }
 }

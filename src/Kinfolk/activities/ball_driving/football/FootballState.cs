@@ -9,6 +9,7 @@ using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Input;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.Football;
@@ -48,6 +49,7 @@ public sealed class FootballState : KinfolkStateComponent
     private bool _isPaused;
     private bool _isGameOverShown;
     private float _lastTimeScale = 1f;
+    private bool _multiTouchWasEnabled = true;
 
     /// <summary>The match, for the developer menu and tests.</summary>
     public FootballGameController? DevMenuGameController => _gameController;
@@ -79,7 +81,10 @@ public sealed class FootballState : KinfolkStateComponent
         }
 
         AudioManager.SetGlobalParameterWithLabel(FootballStateShared.MusicSwitcherParameter, "Gameplay");
+        Shared.Utils.SetFloatingUi(false);
         StartAmbience();
+        _multiTouchWasEnabled = TouchInput.MultiTouchEnabled;
+        TouchInput.MultiTouchEnabled = false;
 
         if (GameStory.IsHeard)
         {
@@ -94,6 +99,16 @@ public sealed class FootballState : KinfolkStateComponent
         if (!_isPaused && !_isGameOverShown && _gameController is not null)
         {
             _gameController.OnUpdate(deltaTime, Engine.Current.Time.UnscaledDeltaTime);
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnLateUpdate(float deltaTime)
+    {
+        base.OnLateUpdate(deltaTime);
+        if (!_isPaused && !_isGameOverShown && _gameController?._camera is { } camera)
+        {
+            camera.OnLateUpdate(Engine.Current.Time.UnscaledDeltaTime);
         }
     }
 
@@ -226,8 +241,19 @@ public sealed class FootballState : KinfolkStateComponent
             ManagerSystem.InputManager?.UnsubscribeFromInputEvents(_inputController);
         }
 
+        TouchInput.MultiTouchEnabled = _multiTouchWasEnabled;
         _gameController?.DeInit();
         _stateData.SharedState.StopMusicUnlessLoading(SceneStateMachineManager ?? ManagerSystem.StateMachineManager, SceneSM.Base.FootballCharacterSelectionState);
+        Shared.Utils.SetFloatingUi(true);
+        if (ManagerSystem.CharacterManager?.GetUnlockedCharacters() is { } characters)
+        {
+            for (int i = 0; i < characters.Count; i++)
+            {
+                StateUtility.EquipPreviouslyEquipedOutfit(characters[i]);
+            }
+        }
+
+        _gameController?.ExitLocation();
 
         ManagerSystem.TimeScale = 1f;
         if (GameStory.IsHeard)

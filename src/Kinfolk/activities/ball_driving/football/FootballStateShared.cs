@@ -1,4 +1,9 @@
+using System;
+using System.Collections.Generic;
 using Corvane.Kinfolk.Audio;
+using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Audio;
@@ -35,5 +40,39 @@ public sealed class FootballStateShared
             AudioManager.StopAllMusicEventInstances(true);
             _backgroundMusicInstance = default;
         }
+    }
+
+    /// <summary>
+    /// Enters the "Football" location with one registry root (the selection's or the match's); false when there is
+    /// no root or no world to enter.
+    /// </summary>
+    public static bool EnterLocation(List<WorldContextRoot> roots, WorldContextRoot? root, Func<ActionObject, ActionObjectBehaviour> createBehaviour)
+    {
+        if (root is null || ManagerSystem.WorldManager is not { } world)
+        {
+            return false;
+        }
+
+        roots.Clear();
+        roots.Add(root);
+        world.EnterLocation(roots, WorldLocation.Football, createBehaviour);
+        return true;
+    }
+
+    /// <summary>Unregisters the root entered with <see cref="EnterLocation"/> and leaves the location.</summary>
+    public static void ExitLocation(WorldContextRoot? root)
+    {
+        if (ManagerSystem.WorldManager is not { } world)
+        {
+            return;
+        }
+
+        var context = world.Context;
+        if (context is not null)
+        {
+            root?.Unregister(context);
+        }
+
+        world.ExitLocation();
     }
 }

@@ -17,4 +17,18 @@ public static class Utils
         sorted.Sort(static (a, b) => a.Id.CompareTo(b.Id));
         return sorted;
     }
+
+    /// <summary>Shows or hides the floating interface (bubbles and the like) of every unlocked character.</summary>
+    public static void SetFloatingUi(bool enable)
+    {
+        if (ManagerSystem.CharacterManager?.GetUnlockedCharacters() is not { } characters)
+        {
+            return;
+        }
+
+        for (int i = 0; i < characters.Count; i++)
+        {
+            characters[i]._characterInstance?._floatingUi?.MasterEnable(enable);
+        }
+    }
 }

@@ -32,6 +32,22 @@ public sealed class FootballScriptTests
             int town = run.IndexOfStory("entered NeighbourhoodState (Base layer)", fifth);
             Assert.True(selection > 0 && match > selection && fifth > match && town > fifth, run.Output);
             Assert.True(run.IndexOfStory("left FootballState (Base layer)", fifth) < town, run.Output);
+
+            // The match plays in the pitch's own world and gives the town's back when it is left.
+            int pitch = run.IndexOfStory("the world enters Football", selection);
+            Assert.True(pitch > selection && pitch < match, run.Output);
+            Assert.True(run.IndexOfStory("the world enters Neighbourhood", fifth) > fifth, run.Output);
+
+            // The characters wait on their spots in their kits; the team plays in the selected character's, the keeper in its own.
+            var chosen = run.StoryBetween("entered FootballCharacterSelectionState", "left FootballCharacterSelectionState");
+            Assert.Equal("the player picks Odalie for football", Assert.Single(chosen, l => l.StartsWith("the player picks ", StringComparison.Ordinal)));
+            var waiting = run.StoryBetween("left NeighbourhoodState", "entered FootballCharacterSelectionState");
+            Assert.Contains("Quill waits on its spot for the football selection", waiting);
+            Assert.Contains("Quill wears the wardrobe_football_quill kit", waiting);
+            var onPitch = run.StoryBetween("left FootballCharacterSelectionState", "left FootballState");
+            Assert.Contains("Odalie wears the wardrobe_football_odalie kit", onPitch);
+            Assert.Contains("Rufo wears the wardrobe_football_odalie kit", onPitch);
+            Assert.Contains(onPitch, l => l.EndsWith(" wears the wardrobe_football_goalkeeper kit", StringComparison.Ordinal));
             var played = run.StoryBetween("entered FootballState", "left FootballState");
             Assert.Equal(5, played.Count(l => l.StartsWith("a goal in attempt ", StringComparison.Ordinal)));
             Assert.Contains("the football tutorial is completed", played);
