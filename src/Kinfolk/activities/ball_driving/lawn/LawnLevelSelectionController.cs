@@ -55,6 +55,8 @@ public sealed class LawnLevelSelectionController : Component
             }
         }
 
+        // A pool larger than the chain gives lawns without repeats; a smaller or equal one may repeat.
+        bool withoutRepeats = _maxLevel < weighted.Count;
         var chain = new List<SceneObject>(_maxLevel + 1);
         for (int i = 0; i < _maxLevel; i++)
         {
@@ -64,7 +66,7 @@ public sealed class LawnLevelSelectionController : Component
                 continue;
             }
 
-            if (weighted.Count > 0 && weighted.GetRandomMember(_maxLevel < weighted.Count, Random) is { } drawn)
+            if (weighted.Count > 0 && weighted.GetRandomMember(withoutRepeats, Random) is { } drawn)
             {
                 chain.Add(drawn);
             }
