@@ -345,7 +345,7 @@ public sealed class LawnState : KinfolkStateComponent
         _activeLevel++;
         if (GameStory.IsHeard)
         {
-            GameStory.Tell(StoryEvent.Lawn, "lawn " + _activeLevel + " (" + done.SceneObject.Name + ") is cut and its gate opens");
+            GameStory.Tell(StoryEvent.Lawn, done.IsEnd ? "the end lawn opens its gate" : "lawn " + _activeLevel + " (" + done.SceneObject.Name + ") is cut and its gate opens");
         }
 
         if (_activeLevel >= _spawnedLevels.Count)
