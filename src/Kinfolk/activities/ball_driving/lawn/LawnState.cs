@@ -172,6 +172,7 @@ public sealed class LawnState : KinfolkStateComponent
 
         _lawnMoverCamera?.Init();
         SpawnLevels();
+        StartIntroCameraTransition();
         if (Engine.HasCurrent)
         {
             var settings = Engine.Current.Settings;
@@ -223,6 +224,15 @@ public sealed class LawnState : KinfolkStateComponent
         copy.Transform.Position = previousEnd + level.StartOffset;
         _spawnedLevels.Add(level);
         level.Init(_mower, _mainCamera, isAfterFtue, isFirstLevel, isLastLevel, _stateData.IsSnowMode);
+    }
+
+    // A first game flies over the chain, from the centre of the last lawn back to the mower.
+    private void StartIntroCameraTransition()
+    {
+        if (LawnLevelSelectionController.IsFtue && _spawnedLevels.Count > 0 && _spawnedLevels[^1].LevelStartLocator is { } start)
+        {
+            _lawnMoverCamera?.StartIntroAnimation(start.Position + _spawnedLevels[^1].HalfLevelSize);
+        }
     }
 
     private void SpawnNextLevel()
@@ -521,6 +531,7 @@ public sealed class LawnState : KinfolkStateComponent
             _areaController.SetLevel(null);
         }
 
+        _lawnMoverCamera?.DeInit();
         for (int i = 0; i < _spawnedLevels.Count; i++)
         {
             _spawnedLevels[i].OnNextLevelReached -= _onNextLevelReached;
