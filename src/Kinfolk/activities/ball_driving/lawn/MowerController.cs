@@ -65,6 +65,9 @@ public sealed class MowerController : Component, ITouchReceiver
     private Vector3 _autoStart, _autoControl, _autoEnd;
     private bool _keepKinematic;
 
+    // The cutter's radius tween.
+    private float _radiusFrom, _radiusTo, _radiusTime, _radiusDuration;
+
     /// <summary>Raised when the mower bumps into a loose object.</summary>
     public event Action? OnBumpedSomething;
 
@@ -139,17 +142,47 @@ public sealed class MowerController : Component, ITouchReceiver
     /// <summary>The speed boost added to the base speed.</summary>
     public void SetSpeedModifier(float modifier) => _speedModifier = modifier;
 
-    /// <summary>The cutting radius.</summary>
-    public void SetRadius(float radius)
+    /// <summary>Seconds the cutter takes to grow or shrink to a new radius, and to vanish.</summary>
+    public const float RadiusTweenDuration = 0.35f, HideCutterDuration = 0.5f;
+
+    /// <summary>The cutting radius, reached over <see cref="RadiusTweenDuration"/> seconds with an overshoot.</summary>
+    public void SetRadius(float radius) => TweenRadius(radius, RadiusTweenDuration);
+
+    /// <summary>The cutter shrinks away over <see cref="HideCutterDuration"/> seconds and no longer marks the ground.</summary>
+    public void HideCutter() => TweenRadius(0f, HideCutterDuration);
+
+    private void TweenRadius(float radius, float duration)
     {
-        if (_cutter is not null)
-        {
-            _cutter.LocalScale = new Vector3(radius);
-        }
+        _radiusFrom = Radius;
+        _radiusTo = radius;
+        _radiusTime = 0f;
+        _radiusDuration = duration;
     }
 
-    /// <summary>The cutter no longer marks the ground.</summary>
-    public void HideCutter() => SetRadius(0f);
+    // The out-back ease: past the end and back.
+    private static float OutBack(float t)
+    {
+        const float c1 = 1.70158f, c3 = c1 + 1f;
+        float u = t - 1f;
+        return 1f + (c3 * u * u * u) + (c1 * u * u);
+    }
+
+    private void StepRadius(float deltaTime)
+    {
+        if (_radiusDuration <= 0f || _cutter is null)
+        {
+            return;
+        }
+
+        _radiusTime += deltaTime;
+        float t = Math.Clamp(_radiusTime / _radiusDuration, 0f, 1f);
+        float value = _radiusFrom + ((_radiusTo - _radiusFrom) * OutBack(t));
+        _cutter.LocalScale = new Vector3(MathF.Max(0f, value));
+        if (t >= 1f)
+        {
+            _radiusDuration = 0f;
+        }
+    }
 
     /// <summary>The rider lets go of the wheel.</summary>
     public void SetCharacterIdle() => _sitAction?.SetIdle(true);
@@ -313,6 +346,7 @@ public sealed class MowerController : Component, ITouchReceiver
             }
         }
 
+        StepRadius(deltaTime);
         Tilt(deltaTime);
     }
 

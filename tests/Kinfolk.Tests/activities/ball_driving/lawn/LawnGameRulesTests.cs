@@ -99,6 +99,27 @@ public sealed class LawnGameRulesTests : IDisposable
         mower.DeInitForGame();
     }
 
+    [Fact]
+    public void The_cutter_grows_past_its_new_radius_and_settles_on_it()
+    {
+        var mower = new SceneObject("Mower").AddComponent<MowerController>();
+        mower._cutter = new SceneObject("Cutter").Transform;
+        mower._cutter.LocalScale = Vector3.One;
+        mower.SetRadius(2f);
+        float most = 0f;
+        for (int i = 0; i < 12; i++)
+        {
+            mower.OnUpdate(MowerController.RadiusTweenDuration / 10f);
+            most = MathF.Max(most, mower.Radius);
+        }
+
+        Assert.True(most > 2f, "no overshoot: " + most);
+        Assert.Equal(2f, mower.Radius, 4);
+        mower.HideCutter();
+        mower.OnUpdate(MowerController.HideCutterDuration);
+        Assert.Equal(0f, mower.Radius);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 1f)]
     [InlineData(90f, 1f, 0f)]
