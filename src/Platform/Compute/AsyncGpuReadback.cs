@@ -116,6 +116,23 @@ public sealed class AsyncGpuReadback
         _texels.AsSpan(0, Math.Min(_length, destination.Length)).CopyTo(destination);
     }
 
+    /// <summary>
+    /// Copies a completed texture read-back out as one unsigned 8-bit red value per texel (bottom row first), the red
+    /// channel clamped to [0, 1] and rounded; refused before completion or after an error.
+    /// </summary>
+    public void GetRedData(Span<byte> destination)
+    {
+        EnsureReadable();
+        int count = Math.Min(_length, destination.Length);
+        for (int i = 0; i < count; i++)
+        {
+            destination[i] = (byte)MathF.Round(Math.Clamp(_texels[i].X, 0f, 1f) * 255f);
+        }
+    }
+
+    /// <summary>The number of elements or texels the last read-back holds.</summary>
+    public int Length => _length;
+
     private void Begin()
     {
         _startFrame = CurrentFrame();

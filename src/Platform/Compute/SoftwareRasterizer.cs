@@ -70,6 +70,46 @@ public static class SoftwareRasterizer
     }
 
     /// <summary>
+    /// Draws a disc seen by a top-down orthographic camera into a four-channel target: the camera looks down on the
+    /// ground rectangle from <paramref name="viewMin"/> to <paramref name="viewMax"/> (world x and z), which fills
+    /// the target; every texel whose centre lies within <paramref name="radius"/> of <paramref name="centre"/> gets
+    /// <paramref name="red"/> added to its red channel, saturating at 1; the other channels are kept.
+    /// </summary>
+    public static void DrawTopDownDisc(RenderTexture target, Vector2 viewMin, Vector2 viewMax, Vector2 centre, float radius, float red)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        Vector2 size = viewMax - viewMin;
+        if (!target.IsCreated || size.X <= 0f || size.Y <= 0f || radius <= 0f)
+        {
+            return;
+        }
+
+        int w = target.Width, h = target.Height;
+        float texelX = size.X / w, texelY = size.Y / h;
+        int x0 = Math.Max(0, (int)MathF.Floor((centre.X - radius - viewMin.X) / texelX));
+        int x1 = Math.Min(w - 1, (int)MathF.Ceiling((centre.X + radius - viewMin.X) / texelX));
+        int y0 = Math.Max(0, (int)MathF.Floor((centre.Y - radius - viewMin.Y) / texelY));
+        int y1 = Math.Min(h - 1, (int)MathF.Ceiling((centre.Y + radius - viewMin.Y) / texelY));
+        float r2 = radius * radius;
+        for (int y = y0; y <= y1; y++)
+        {
+            float wy = viewMin.Y + ((y + 0.5f) * texelY) - centre.Y;
+            for (int x = x0; x <= x1; x++)
+            {
+                float wx = viewMin.X + ((x + 0.5f) * texelX) - centre.X;
+                if ((wx * wx) + (wy * wy) > r2)
+                {
+                    continue;
+                }
+
+                Vector4 texel = target.GetTexel(x, y);
+                texel.X = MathF.Min(1f, texel.X + red);
+                target.SetTexel(x, y, texel);
+            }
+        }
+    }
+
+    /// <summary>
     /// Runs a material's texel program over every texel of the destination, fed the source texel at the same
     /// place (nearest texel when the sizes differ; transparent black without a source). A material with a
     /// <see cref="Material.MeshProgram"/> is drawn as a full-target quad instead: the source becomes its main

@@ -253,4 +253,7 @@ public enum StoryEvent
 
     /// <summary>The RC-car tournament: screens entered, a track and car chosen, a race started and finished, coins, a sticker pack, the standings.</summary>
     RcCarRace,
+
+    /// <summary>The lawn mowing game: screens entered, a mode and rider chosen, lawns cut and gates passed, coins, a sticker pack.</summary>
+    Lawn,
 }

@@ -245,6 +245,28 @@ public class MowerSitAction : PropPlacesAction
         }
     }
 
+    /// <summary>
+    /// A tap on a rider: in the lawn game the plain poke; in the town it asks for the lawn activity ("Common/EnterActivity"
+    /// with the mower's item id and the mode selection).
+    /// </summary>
+    public override bool Poke(ActionObject actionObject)
+    {
+        if (WorldContext.Instance?.CurrentLocation == WorldLocation.Lawn)
+        {
+            return base.Poke(actionObject);
+        }
+
+        string propId = _propActionObjectTag?._propItem?.Id ?? SceneObject.Name;
+        bool posted = new EnterActivityData(propId, Corvane.Kinfolk.SceneStateMachine.SceneSM.Base.LawnModeSelectionState).Post();
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.ToyPlay, "A tap on " + actionObject.StoryName + " asks for " + EnterActivityData.EventName + " LawnModeSelectionState from " + propId
+                + (posted ? string.Empty : " (nobody took it)"));
+        }
+
+        return true;
+    }
+
     /// <summary>A dragged object came over the mower: it wobbles.</summary>
     public override void OnHoverIn(ActionObject actionObject) => _interactableReadonlyData?.PlayHover(true);
 
@@ -252,11 +274,16 @@ public class MowerSitAction : PropPlacesAction
     public override void OnHoverOut(ActionObject actionObject) => _interactableReadonlyData?.PlayHover(false);
 
     /// <summary>
-    /// A rider's time on the mower is up, or the player picked the mower up. A passenger asked while the driver's
+    /// A rider's time on the mower is up, or the player picked the mower up (never inside the lawn game). A passenger asked while the driver's
     /// seat is empty moves over to it and drives on.
     /// </summary>
     public override bool IsFinished(ActionObject actionObject)
     {
+        if (WorldContext.Instance?.CurrentLocation == WorldLocation.Lawn)
+        {
+            return false;
+        }
+
         if (IsPropDragged)
         {
             return true;

@@ -1,0 +1,385 @@
+using System;
+using System.Numerics;
+using Corvane.Kinfolk.Core.Input;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Neighbourhood;
+using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Kinfolk.Activities.Lawn;
+
+/// <summary>
+/// The ride-on mower of the lawn game: a floating joystick gives a direction only (turned by the camera's yaw); each
+/// physics step the mower turns toward it by at most <see cref="_turnSpeed"/> × step and its speed approaches the
+/// target speed at <see cref="_acceleration"/>; it leans into turns and carries the cutter whose disc marks the lawns.
+/// It can also be driven on its own along a curve through three points.
+/// </summary>
+public sealed class MowerController : Component, ITouchReceiver
+{
+    /// <summary>The touch priority of the joystick.</summary>
+    public const int TouchPriority = 100;
+
+    /// <summary>Base speed, units per second; authored.</summary>
+    public float _speed = 10f;
+
+    /// <summary>Most turn, radians per second; authored.</summary>
+    public float _turnSpeed = 50f;
+
+    /// <summary>How fast the speed approaches the target speed; authored.</summary>
+    public float _acceleration = 7.5f;
+
+    /// <summary>Lean change per turning frame and the rate of return to upright; authored.</summary>
+    public float _cornerSpeed = 0.5f, _cornerReturnSpeed = 5f;
+
+    /// <summary>The knob's farthest distance from the joystick's base; authored.</summary>
+    public float _joystickControllerMaxOffset = 45f;
+
+    /// <summary>The camera whose yaw turns the joystick; authored.</summary>
+    public Camera? _mainCamera;
+
+    /// <summary>The cutter: its uniform local scale is the cutting radius; authored.</summary>
+    public Transform? _cutter;
+
+    /// <summary>The riding action; authored, may be absent.</summary>
+    public MowerSitAction? _sitAction;
+
+    /// <summary>Base speed in snow; authored.</summary>
+    public float _snowSpeed = 3.5f;
+
+    private Vector2 _startTouchPosition;
+    private Vector3 _moveDirection;
+    private float _speedModifier;
+    private float _currentSpeed;
+    private float _cornerAngle;
+    private Vector3 _previousForward = Vector3.UnitZ;
+    private bool _inputEnabled = true;
+    private bool _inGame;
+    private bool _snowMode;
+    private Vector2 _knobOffset;
+    private bool _joystickShown;
+
+    // The automatic drive: a curve from the start through the middle point to the end.
+    private bool _autoDriving;
+    private float _autoTime, _autoDuration;
+    private Vector3 _autoStart, _autoControl, _autoEnd;
+    private bool _keepKinematic;
+
+    // The cutter's radius tween.
+    private float _radiusFrom, _radiusTo, _radiusTime, _radiusDuration;
+
+    /// <summary>Raised when the mower bumps into a loose object.</summary>
+    public event Action? OnBumpedSomething;
+
+    /// <summary>Base speed.</summary>
+    public float BaseSpeed => _speed;
+
+    /// <summary>Base speed plus the boost.</summary>
+    public float Speed => _speed + _speedModifier;
+
+    /// <summary>The speed now.</summary>
+    public float CurrentSpeed => _currentSpeed;
+
+    /// <summary>The cutting radius (the cutter's scale x).</summary>
+    public float Radius => _cutter?.LocalScale.X ?? 0f;
+
+    /// <summary>The joystick's direction on the ground (y 0), before the camera's yaw.</summary>
+    public Vector3 MoveDirection => _moveDirection;
+
+    /// <summary>The knob's offset from the base, at most <see cref="_joystickControllerMaxOffset"/>.</summary>
+    public Vector2 KnobOffset => _knobOffset;
+
+    /// <summary>Whether the joystick shows.</summary>
+    public bool IsJoystickShown => _joystickShown;
+
+    /// <summary>The lean.</summary>
+    public float CornerAngle => _cornerAngle;
+
+    /// <summary>Whether the mower follows the joystick.</summary>
+    public bool InputEnabled => _inputEnabled;
+
+    /// <summary>Whether the mower drives on its own.</summary>
+    public bool IsAutoDriving => _autoDriving;
+
+    /// <summary>Where the cutter marks the ground.</summary>
+    public Vector3 CutterPosition => _cutter?.Position ?? Transform.Position;
+
+    /// <summary>Starts a game: the joystick hidden, the rider idle, touches taken; snow slows the mower.</summary>
+    public void InitForGame()
+    {
+        HideJoystick();
+        SetCharacterIdle();
+        _inGame = true;
+        _currentSpeed = 0f;
+        _previousForward = Transform.Forward;
+        ManagerSystem.InputManager?.SubscribeToInputEvents(this, TouchPriority);
+        if (_snowMode)
+        {
+            _speed = _snowSpeed;
+        }
+    }
+
+    /// <summary>Ends a game once: no more touches, the joystick hidden.</summary>
+    public void DeInitForGame()
+    {
+        if (!_inGame)
+        {
+            return;
+        }
+
+        _inGame = false;
+        ManagerSystem.InputManager?.UnsubscribeFromInputEvents(this);
+        HideJoystick();
+        _moveDirection = Vector3.Zero;
+    }
+
+    /// <summary>Snow or grass.</summary>
+    public void SetSnowMode(bool snow) => _snowMode = snow;
+
+    /// <summary>Whether the mower follows the joystick.</summary>
+    public void SetInputEnabled(bool enabled) => _inputEnabled = enabled;
+
+    /// <summary>The speed boost added to the base speed.</summary>
+    public void SetSpeedModifier(float modifier) => _speedModifier = modifier;
+
+    /// <summary>Seconds the cutter takes to grow or shrink to a new radius, and to vanish.</summary>
+    public const float RadiusTweenDuration = 0.35f, HideCutterDuration = 0.5f;
+
+    /// <summary>The cutting radius, reached over <see cref="RadiusTweenDuration"/> seconds with an overshoot.</summary>
+    public void SetRadius(float radius) => TweenRadius(radius, RadiusTweenDuration);
+
+    /// <summary>The cutter shrinks away over <see cref="HideCutterDuration"/> seconds and no longer marks the ground.</summary>
+    public void HideCutter() => TweenRadius(0f, HideCutterDuration);
+
+    private void TweenRadius(float radius, float duration)
+    {
+        _radiusFrom = Radius;
+        _radiusTo = radius;
+        _radiusTime = 0f;
+        _radiusDuration = duration;
+    }
+
+    // The out-back ease: past the end and back.
+    private static float OutBack(float t)
+    {
+        const float c1 = 1.70158f, c3 = c1 + 1f;
+        float u = t - 1f;
+        return 1f + (c3 * u * u * u) + (c1 * u * u);
+    }
+
+    private void StepRadius(float deltaTime)
+    {
+        if (_radiusDuration <= 0f || _cutter is null)
+        {
+            return;
+        }
+
+        _radiusTime += deltaTime;
+        float t = Math.Clamp(_radiusTime / _radiusDuration, 0f, 1f);
+        float value = _radiusFrom + ((_radiusTo - _radiusFrom) * OutBack(t));
+        _cutter.LocalScale = new Vector3(MathF.Max(0f, value));
+        if (t >= 1f)
+        {
+            _radiusDuration = 0f;
+        }
+    }
+
+    /// <summary>The rider lets go of the wheel.</summary>
+    public void SetCharacterIdle() => _sitAction?.SetIdle(true);
+
+    /// <summary>Hides both joystick circles.</summary>
+    public void HideJoystick()
+    {
+        _joystickShown = false;
+        _knobOffset = Vector2.Zero;
+    }
+
+    /// <inheritdoc />
+    public bool OnTouchBegan(TouchData touchData)
+    {
+        _startTouchPosition = touchData.ScreenPosition;
+        _sitAction?.SetIdle(false);
+        return true;
+    }
+
+    /// <inheritdoc />
+    public bool OnTouchStationary(TouchData touchData)
+    {
+        Steer(touchData.ScreenPosition);
+        return true;
+    }
+
+    /// <inheritdoc />
+    public bool OnTouchMoved(DragData dragData)
+    {
+        Steer(dragData.ScreenPosition);
+        return true;
+    }
+
+    /// <inheritdoc />
+    public bool OnTouchEnded(TouchData touchData, bool isPoke)
+    {
+        Release();
+        return true;
+    }
+
+    /// <inheritdoc />
+    public bool OnTouchCanceled(TouchData touchData)
+    {
+        Release();
+        return true;
+    }
+
+    /// <summary>The finger at <paramref name="screenPosition"/>: the direction from the touch's start, the knob clamped to its circle.</summary>
+    public void Steer(Vector2 screenPosition)
+    {
+        Vector2 delta = screenPosition - _startTouchPosition;
+        float length = delta.Length();
+        Vector2 direction = length > 0.00001f ? delta / length : Vector2.Zero;
+        _moveDirection = new Vector3(direction.X, 0f, direction.Y);
+        _joystickShown = true;
+        _knobOffset = length > _joystickControllerMaxOffset ? direction * _joystickControllerMaxOffset : delta;
+    }
+
+    private void Release()
+    {
+        _moveDirection = Vector3.Zero;
+        HideJoystick();
+        SetCharacterIdle();
+    }
+
+    /// <summary>One physics step of joystick driving (nothing while input is off or the mower drives on its own).</summary>
+    public void Move(float step)
+    {
+        if (!_inputEnabled || _autoDriving)
+        {
+            return;
+        }
+
+        float yaw = _mainCamera is null ? 0f : EulerAngles.FromQuaternion(_mainCamera.Transform.Rotation).Y;
+        Vector3 target = TurnAboutVertical(_moveDirection, yaw * MathF.PI / 180f);
+        Vector3 forward = Transform.Forward;
+        if (target != Vector3.Zero)
+        {
+            forward = RotateTowards(forward, Vector3.Normalize(target), _turnSpeed * step);
+            Transform.Rotation = EulerAngles.LookRotation(forward, Vector3.UnitY);
+        }
+
+        _currentSpeed += ((target.Length() * Speed) - _currentSpeed) * Math.Clamp(step * _acceleration, 0f, 1f);
+        Transform.Position += forward * _currentSpeed * step;
+    }
+
+    /// <summary>Turns a ground vector about the vertical axis by <paramref name="radians"/> (the engine's frame).</summary>
+    public static Vector3 TurnAboutVertical(Vector3 v, float radians)
+    {
+        float c = MathF.Cos(radians), s = MathF.Sin(radians);
+        return new Vector3((v.X * c) + (v.Z * s), v.Y, (-v.X * s) + (v.Z * c));
+    }
+
+    /// <summary>Turns a unit ground vector toward another by at most <paramref name="maxRadians"/>, keeping its length.</summary>
+    public static Vector3 RotateTowards(Vector3 from, Vector3 to, float maxRadians)
+    {
+        float a = MathF.Atan2(from.X, from.Z), b = MathF.Atan2(to.X, to.Z);
+        float diff = b - a;
+        while (diff > MathF.PI)
+        {
+            diff -= 2f * MathF.PI;
+        }
+
+        while (diff < -MathF.PI)
+        {
+            diff += 2f * MathF.PI;
+        }
+
+        float turn = Math.Clamp(diff, -maxRadians, maxRadians);
+        float angle = a + turn;
+        return new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+    }
+
+    /// <summary>Drives on its own from here through <paramref name="midPoint"/> to <paramref name="endPoint"/> in 1 s.</summary>
+    public void AnimateToNextLevel(Vector3 midPoint, Vector3 endPoint, bool keepKinematic) => AnimateAlongSpline(Transform.Position, midPoint, endPoint, 1f, keepKinematic);
+
+    /// <summary>Drives on its own along a curve through three points over <paramref name="duration"/> seconds, easing out.</summary>
+    public void AnimateAlongSpline(Vector3 startPoint, Vector3 midPoint, Vector3 endPoint, float duration, bool keepKinematic)
+    {
+        _autoDriving = true;
+        _autoTime = 0f;
+        _autoDuration = MathF.Max(0.0001f, duration);
+        _autoStart = startPoint;
+        _autoEnd = endPoint;
+        _autoControl = (2f * midPoint) - ((startPoint + endPoint) * 0.5f);
+        _keepKinematic = keepKinematic;
+        _currentSpeed = 0f;
+    }
+
+    /// <summary>Whether the mower stays still after its automatic drive.</summary>
+    public bool KeepsKinematic => _keepKinematic && !_autoDriving;
+
+    private Vector3 CurveAt(float t)
+    {
+        float u = 1f - t;
+        return (u * u * _autoStart) + (2f * u * t * _autoControl) + (t * t * _autoEnd);
+    }
+
+    /// <summary>One frame: the automatic drive, then the lean and the rider's steering.</summary>
+    public void OnUpdate(float deltaTime)
+    {
+        if (_autoDriving)
+        {
+            _autoTime += deltaTime;
+            float x = Math.Clamp(_autoTime / _autoDuration, 0f, 1f);
+            float t = 1f - ((1f - x) * (1f - x));
+            Vector3 position = CurveAt(t);
+            if (t < 0.99f)
+            {
+                Vector3 ahead = CurveAt(MathF.Min(t + 0.01f, 1f)) - position;
+                if (ahead.Length() > 0.00001f)
+                {
+                    Transform.Rotation = EulerAngles.LookRotation(Vector3.Normalize(ahead), Vector3.UnitY);
+                }
+            }
+
+            Transform.Position = position;
+            if (x >= 1f)
+            {
+                _autoDriving = false;
+            }
+        }
+
+        StepRadius(deltaTime);
+        Tilt(deltaTime);
+    }
+
+    private void Tilt(float deltaTime)
+    {
+        Vector3 current = Transform.Forward;
+        float turn = (_previousForward.Z * current.X) - (_previousForward.X * current.Z);
+        if (turn > 0.02f)
+        {
+            _cornerAngle += _cornerSpeed;
+        }
+        else if (turn < -0.02f)
+        {
+            _cornerAngle -= _cornerSpeed;
+        }
+        else
+        {
+            _cornerAngle -= _cornerAngle * Math.Clamp(_cornerReturnSpeed * deltaTime, 0f, 1f);
+        }
+
+        _sitAction?.UpdateSteerAngle(_cornerAngle / 10f);
+        _previousForward = current;
+    }
+
+    /// <summary>A bump into a loose object.</summary>
+    public void BumpedSomething() => OnBumpedSomething?.Invoke();
+
+    /// <inheritdoc />
+    protected override void OnFixedStep()
+    {
+        if (_inGame)
+        {
+            Move(Engine.Time.FixedDeltaTime);
+        }
+    }
+}

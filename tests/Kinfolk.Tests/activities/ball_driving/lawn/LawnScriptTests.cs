@@ -1,0 +1,50 @@
+using System;
+using System.IO;
+using System.Text.RegularExpressions;
+using Corvane.Kinfolk.Persistence;
+using Kinfolk.TestSupport;
+using Xunit;
+
+namespace Kinfolk.Tests.Activities.BallDriving.Lawn;
+
+/// <summary>The shipped lawn script played into a new game from the town's mower, as the host plays it.</summary>
+public sealed class LawnScriptTests
+{
+    [Fact]
+    public void The_shipped_script_mows_every_lawn_from_the_town_and_saves_the_pack_the_tutorial_and_one_finish_event()
+    {
+        // The remote configuration that switches the activity analytics on, so the visit's "lawnmower-finish" is journaled.
+        string config = Path.Combine(Path.GetTempPath(), "kinfolk-lawn-activity-info-" + Guid.NewGuid().ToString("N") + ".json");
+        string shipped = File.ReadAllText(Path.Combine(ScriptRun.RepositoryContent(), "Config", "DefaultBackendConfiguration.json"));
+        File.WriteAllText(config, shipped.Replace("\"activeEventGroups\": [", "\"activeEventGroups\": [\"activity-info\", ", StringComparison.Ordinal));
+        try
+        {
+            using var run = ScriptRun.Play("Scripts/lawn.touch", 600, options: new[] { "--expect", "save", "--push-config", config + "@0" });
+
+            Assert.True(run.ExitCode == 0, run.Output);
+            Assert.True(run.TouchFinished, run.TouchFailure);
+            Assert.Empty(run.Errors);
+
+            int modes = run.IndexOfStory("entered LawnModeSelectionState (Base layer)");
+            int riders = run.IndexOfStory("entered LawnCharacterSelectionState (Base layer)", modes);
+            int game = run.IndexOfStory("entered LawnState (Base layer)", riders);
+            int end = run.IndexOfStory("the lawn game ends: every lawn cut, 0 coins (LawnMower)", game);
+            int town = run.IndexOfStory("entered NeighbourhoodState (Base layer)", end);
+            Assert.True(modes > 0 && riders > modes && game > riders && end > game && town > end, run.Output);
+            var played = run.StoryBetween("entered LawnState", "left LawnState");
+            Assert.Contains("lawn 1 (LawnTutorial) is cut and its gate opens", played);
+            Assert.Contains("the end lawn opens its gate", played);
+            Assert.Single(run.Story, l => l.StartsWith("the player gets 1 stickerpack_", StringComparison.Ordinal) && l.EndsWith(" (LawnMower)", StringComparison.Ordinal));
+            Assert.True(run.IndexOfStory("the game is saved", town) > town, run.Output);
+
+            Assert.Contains(SecondaryTutorial.LawnMower, run.SavedGame!.TutorialData.CompletedSecondaryTutorials);
+            var finish = Assert.Single(run.AnalyticsJournal, l => l.Contains("\"eid\":\"lawnmower-finish\"", StringComparison.Ordinal));
+            Assert.Contains("\"p4\":4", finish, StringComparison.Ordinal);
+            Assert.Equal(3, Regex.Matches(finish, "lawnId").Count);
+        }
+        finally
+        {
+            File.Delete(config);
+        }
+    }
+}
