@@ -253,4 +253,7 @@ public enum StoryEvent
 
     /// <summary>The RC-car tournament: screens entered, a track and car chosen, a race started and finished, coins, a sticker pack, the standings.</summary>
     RcCarRace,
+
+    /// <summary>The waterslide: the race's start, boosts, hits and tunnels, the player's finish and place, the game over with its coins, best time and stars.</summary>
+    Waterslide,
 }
