@@ -9,6 +9,7 @@ using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.SceneStateMachine;
+using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Logging;
@@ -30,7 +31,13 @@ public sealed class WaterslideCharacterSelectionState : KinfolkStateComponent
     /// <summary>Seconds from a pick to the race.</summary>
     public const float SelectionDelay = 1.8f;
 
-    /// <summary>One place per character, indexed by its id.</summary>
+    /// <summary>Where each character stands, indexed by its id; authored.</summary>
+    public List<Transform?> _placeholderStands = new();
+
+    /// <summary>Each character's selection button, indexed by its id; authored.</summary>
+    public List<ButtonUi?> _selectionButtons = new();
+
+    /// <summary>One place per character, indexed by its id: the stands and buttons paired at entry.</summary>
     public List<PlaceholderData> _characterPlaceholders = new();
 
     /// <summary>The scene's action objects.</summary>
@@ -67,6 +74,17 @@ public sealed class WaterslideCharacterSelectionState : KinfolkStateComponent
     {
         base.OnEnter(stateData);
         _enterData = stateData as WaterslideStateData ?? new WaterslideStateData();
+        _characterPlaceholders.Clear();
+        for (int i = 0; i < Math.Max(_placeholderStands.Count, _selectionButtons.Count); i++)
+        {
+            _characterPlaceholders.Add(new PlaceholderData
+            {
+                _placeholder = i < _placeholderStands.Count ? _placeholderStands[i] : null,
+                _selectionButton = i < _selectionButtons.Count ? _selectionButtons[i] : null,
+                _characterId = (CharacterId)i,
+            });
+        }
+
         _characterSelected = false;
         _raceQueued = false;
         _selected = null;
@@ -144,7 +162,7 @@ public sealed class WaterslideCharacterSelectionState : KinfolkStateComponent
 
                 if (place._selectionButton is { } button)
                 {
-                    button._data = s_boxedIds[id];
+                    button.SetData(s_boxedIds[id]);
                     button.SceneObject.SetActive(true);
                 }
 

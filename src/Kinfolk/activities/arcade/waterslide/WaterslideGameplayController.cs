@@ -145,7 +145,7 @@ public sealed class WaterslideGameplayController : Component, ITouchReceiver
             var character = ManagerSystem.CharacterManager?.GetOrSpawnCharacter(entry._characterId);
             if (character is null)
             {
-                PlatformLog.Warning("[WaterslideGameplayController] StartGame: " + entry._characterId + " could not be fetched; it is left out of the race.");
+                PlatformLog.Log("[WaterslideGameplayController] StartGame: " + entry._characterId + " could not be fetched; it is left out of the race.");
                 continue;
             }
 

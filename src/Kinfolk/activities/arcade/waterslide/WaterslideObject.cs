@@ -44,7 +44,7 @@ public class WaterslideObject : Component
     public BoxCollider? Collider => _collider;
 
     /// <summary>The object's length along the slide for hit tests.</summary>
-    public float Length => _collider?.Size.X ?? 1f;
+    public float Length => _collider is { } box ? box.Size.X * box.Transform.LossyScale.X : 1f;
 
     /// <summary>Resets a taken copy: live, shown, its hit timeline rewound.</summary>
     public virtual void InstantiateObject(bool isLowQuality)
