@@ -201,15 +201,7 @@ public sealed class WaterslideGameplayController : Component, ITouchReceiver
             }
 
             int n = _opponentCharacterControllers.Count;
-            float start = 0f;
-            if (n < advantages.Count)
-            {
-                start = advantages[n].StartPosition(length);
-            }
-            else
-            {
-                PlatformLog.Warning("[WaterslideGameplayController] CreateOpponents: no head start for opponent " + n + " on " + Level._name + "; it starts at 0.");
-            }
+            float start = OpponentStart(advantages, n, length, Level._name);
 
             var opponent = SceneObject.Instantiate(template.SceneObject, Transform).GetComponent<WaterslideOpponentCharacterController>()!;
             opponent.SceneObject.Name = "Opponent-" + entry._characterId;
@@ -218,6 +210,18 @@ public sealed class WaterslideGameplayController : Component, ITouchReceiver
         }
 
         WaterslideUtils.ActiveOpponents = _opponentCharacterControllers.Count;
+    }
+
+    /// <summary>The start slide position of opponent n: its head start, or 0 with a warning line when the level lists too few.</summary>
+    public static float OpponentStart(IReadOnlyList<WaterslideOpponentAdvantage> advantages, int n, float slideLength, string levelName)
+    {
+        if (n < advantages.Count)
+        {
+            return advantages[n].StartPosition(slideLength);
+        }
+
+        PlatformLog.Warning("[WaterslideGameplayController] CreateOpponents: no head start for opponent " + n + " on " + levelName + "; it starts at 0.");
+        return 0f;
     }
 
     /// <summary>The fixed step: the player with the flipped steering, then every opponent with the player's position.</summary>
