@@ -52,8 +52,6 @@ public sealed class WaterslideCharacterSelectionState : KinfolkStateComponent
     /// <summary>Played on selection.</summary>
     public EventReference _characterSelectedSfx;
 
-    private static readonly object[] s_boxedIds = { CharacterId.Rufo, CharacterId.Odalie, CharacterId.Quill, CharacterId.Ysolde, CharacterId.Milo, CharacterId.Sorrel };
-
     private readonly List<CharacterActionObjectTag> _characters = new(6);
     private readonly List<WorldContextRoot> _roots = new(1);
     private WaterslideStateData _enterData = new();
@@ -162,7 +160,7 @@ public sealed class WaterslideCharacterSelectionState : KinfolkStateComponent
 
                 if (place._selectionButton is { } button)
                 {
-                    button.SetData(s_boxedIds[id]);
+                    button.SetData((CharacterId)id);
                     button.SceneObject.SetActive(true);
                 }
 

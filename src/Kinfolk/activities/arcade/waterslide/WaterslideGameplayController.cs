@@ -78,7 +78,8 @@ public sealed class WaterslideGameplayController : Component, ITouchReceiver
     /// <summary>0-based place given to the latest finisher.</summary>
     public int PositionIndex = -1;
 
-    private static int s_mainTextureSpeed = -1, s_secondaryTextureSpeed = -1;
+    private static readonly int s_mainTextureSpeed = global::Kinfolk.Platform.Compute.Shader.PropertyToID("_MainTexScrollSpeed");
+    private static readonly int s_secondaryTextureSpeed = global::Kinfolk.Platform.Compute.Shader.PropertyToID("_SecondaryTexScrollSpeed");
 
     private readonly List<KeyValuePair<CharacterActionObjectTag, WaterslideCharacter>> _characterObjects = new(6);
     private readonly HashSet<WaterslideCharacterController> _finishedCharacters = new(ReferenceEqualityComparer.Instance);
@@ -517,12 +518,6 @@ public sealed class WaterslideGameplayController : Component, ITouchReceiver
         if (config._playerSpeedToWaterBorderSpeed1Remap is not { } remap1 || config._playerSpeedToWaterBorderSpeed2Remap is not { } remap2)
         {
             return;
-        }
-
-        if (s_mainTextureSpeed < 0)
-        {
-            s_mainTextureSpeed = global::Kinfolk.Platform.Compute.Shader.PropertyToID("_MainTexScrollSpeed");
-            s_secondaryTextureSpeed = global::Kinfolk.Platform.Compute.Shader.PropertyToID("_SecondaryTexScrollSpeed");
         }
 
         var a = new System.Numerics.Vector4(remap1.Evaluate(playerSpeed), 0f, 0f, 0f);

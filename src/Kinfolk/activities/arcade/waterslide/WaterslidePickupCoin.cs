@@ -16,7 +16,8 @@ public sealed class WaterslidePickupCoin : WaterslideObject
     /// <summary>The coin's starting rotation: a quarter turn back about the vertical axis.</summary>
     public static readonly Quaternion s_initialRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -System.MathF.PI / 2f);
 
-    private static readonly object s_coinPickupType = CoinPickupType;
+    // Boxed once per coin, so that a pickup posts its type without allocating.
+    private readonly object _coinPickupType = CoinPickupType;
 
     /// <summary>The spinning coin.</summary>
     public Transform? _coinTransform;
@@ -38,7 +39,7 @@ public sealed class WaterslidePickupCoin : WaterslideObject
     public override void OnObjectHit(WaterslideCharacterController characterController)
     {
         base.OnObjectHit(characterController);
-        EventManager.PostEvent(PickupEvent, s_coinPickupType, 0u, false);
+        EventManager.PostEvent(PickupEvent, _coinPickupType, 0u, false);
         _psPickupVfx?.SetActive(true);
     }
 }

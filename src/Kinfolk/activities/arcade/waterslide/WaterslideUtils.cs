@@ -13,7 +13,7 @@ public static class WaterslideUtils
     public static int ActiveOpponents { get; set; }
 
     /// <summary>The localization keys of the finishing places, by 0-based place.</summary>
-    public static IReadOnlyList<string> Placement { get; } = new[]
+    public static readonly IReadOnlyList<string> Placement = new[]
     {
         "waterslide.final-position-1", "waterslide.final-position-2", "waterslide.final-position-3",
         "waterslide.final-position-4", "waterslide.final-position-5", "waterslide.final-position-6",
