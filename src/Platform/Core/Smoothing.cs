@@ -36,4 +36,30 @@ public static class Smoothing
 
         return output;
     }
+
+    /// <summary>
+    /// The one-value form of <see cref="SmoothDamp(Vector3, Vector3, ref Vector3, float, float, float)"/>: moves
+    /// <paramref name="current"/> toward <paramref name="target"/> over about <paramref name="smoothTime"/> seconds
+    /// without passing it, keeping its velocity in <paramref name="velocity"/>.
+    /// </summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float maxSpeed, float dt)
+    {
+        smoothTime = MathF.Max(1e-4f, smoothTime);
+        float omega = 2f / smoothTime;
+        float x = omega * dt;
+        float exp = 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x));
+        float maxChange = maxSpeed * smoothTime;
+        float change = Math.Clamp(current - target, -maxChange, maxChange);
+        float goal = current - change;
+        float temp = (velocity + (omega * change)) * dt;
+        velocity = (velocity - (omega * temp)) * exp;
+        float output = goal + ((change + temp) * exp);
+        if ((target - current > 0f) == (output > target))
+        {
+            output = target;
+            velocity = 0f;
+        }
+
+        return output;
+    }
 }

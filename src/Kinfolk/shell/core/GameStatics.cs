@@ -105,6 +105,7 @@ public static class GameStatics
         global::Corvane.Kinfolk.Props.PlayWithControllerAction._enterdFromGamewall = false;
         global::Corvane.Kinfolk.Narrator.HalloweenFountainData._currentActive = null;
         global::Corvane.Kinfolk.Narrator.CareScenarioCollection.UnlockedHealthNeeds.Clear();
+        global::Corvane.Kinfolk.Activities.Waterslide.WaterslideUtils.ActiveOpponents = 0;
 
         // The world's per-object states, surfaces and drag settings, the animation players' seeds.
         ActionObject.DisposeObjectState();

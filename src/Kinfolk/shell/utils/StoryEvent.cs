@@ -256,4 +256,7 @@ public enum StoryEvent
 
     /// <summary>The lawn mowing game: screens entered, a mode and rider chosen, lawns cut and gates passed, coins, a sticker pack.</summary>
     Lawn,
+
+    /// <summary>The waterslide: the race's start, boosts, hits and tunnels, the player's finish and place, the game over with its coins, best time and stars.</summary>
+    Waterslide,
 }

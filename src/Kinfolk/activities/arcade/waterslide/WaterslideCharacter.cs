@@ -1,0 +1,14 @@
+using Corvane.Kinfolk.Core.Character;
+using Kinfolk.Platform.Compute;
+
+namespace Corvane.Kinfolk.Activities.Waterslide;
+
+/// <summary>A character that takes part in the race, with its floatie's material.</summary>
+public sealed class WaterslideCharacter
+{
+    /// <summary>The character.</summary>
+    public CharacterId _characterId;
+
+    /// <summary>The material of its floatie ring.</summary>
+    public Material? _floatyMaterial;
+}

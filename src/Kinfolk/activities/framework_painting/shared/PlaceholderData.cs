@@ -1,0 +1,22 @@
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Core.Input;
+using Corvane.Kinfolk.Ui;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Kinfolk.Activities.Shared;
+
+/// <summary>An authored place for a character in an activity's selection scene.</summary>
+public sealed class PlaceholderData
+{
+    /// <summary>Where the character stands.</summary>
+    public Transform? _placeholder;
+
+    /// <summary>The character's selection button.</summary>
+    public ButtonUi? _selectionButton;
+
+    /// <summary>The poke receiver on the character's spot.</summary>
+    public ProxyGestureReceiver? _gestureReceiver;
+
+    /// <summary>The character the place is for.</summary>
+    public CharacterId _characterId;
+}
