@@ -80,6 +80,19 @@ public sealed class ScriptRun : IDisposable
     }
 
     /// <summary>
+    /// Writes the shipped default remote configuration with the "activity-info" event group switched on into a new file
+    /// of the test's temporary folder and hands back its path, for <c>--push-config PATH@0</c>: an activity's visit then
+    /// journals its finish event.
+    /// </summary>
+    public static string ActivityInfoConfiguration()
+    {
+        string config = Path.Combine(Path.GetTempPath(), "kinfolk-activity-info-" + Guid.NewGuid().ToString("N") + ".json");
+        string shipped = File.ReadAllText(Path.Combine(RepositoryContent(), "Config", "DefaultBackendConfiguration.json"));
+        File.WriteAllText(config, shipped.Replace("\"activeEventGroups\": [", "\"activeEventGroups\": [\"activity-info\", ", StringComparison.Ordinal));
+        return config;
+    }
+
+    /// <summary>
     /// Plays a script (a path, or a shipped one by its path inside the content folder such as <c>Scripts/town-taps.touch</c>)
     /// for the given simulated seconds, with further host options; <paramref name="fixtureFolder"/> is copied in as the
     /// data folder first when given, and <paramref name="content"/> replaces the repository's content.

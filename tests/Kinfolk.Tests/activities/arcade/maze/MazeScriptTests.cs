@@ -15,9 +15,7 @@ public sealed class MazeScriptTests
     public void The_shipped_script_plays_the_introduction_and_a_holes_run_and_saves_their_coins_the_tutorial_and_the_steering()
     {
         // The remote configuration that switches the activity analytics on, so the visit's "maze-finish" is journaled.
-        string config = Path.Combine(Path.GetTempPath(), "kinfolk-maze-activity-info-" + Guid.NewGuid().ToString("N") + ".json");
-        string shipped = File.ReadAllText(Path.Combine(ScriptRun.RepositoryContent(), "Config", "DefaultBackendConfiguration.json"));
-        File.WriteAllText(config, shipped.Replace("\"activeEventGroups\": [", "\"activeEventGroups\": [\"activity-info\", ", StringComparison.Ordinal));
+        string config = ScriptRun.ActivityInfoConfiguration();
         try
         {
             using var run = ScriptRun.Play("Scripts/maze.touch", 600, options: new[] { "--expect", "save", "--push-config", config + "@0" });

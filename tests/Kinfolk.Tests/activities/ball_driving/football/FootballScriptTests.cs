@@ -15,9 +15,7 @@ public sealed class FootballScriptTests
     public void The_shipped_script_plays_five_shots_from_the_town_and_saves_the_coins_the_pack_the_tutorial_and_the_history()
     {
         // The remote configuration that switches the activity analytics on, so the visit's "football-finish" is journaled.
-        string config = Path.Combine(Path.GetTempPath(), "kinfolk-football-activity-info-" + Guid.NewGuid().ToString("N") + ".json");
-        string shipped = File.ReadAllText(Path.Combine(ScriptRun.RepositoryContent(), "Config", "DefaultBackendConfiguration.json"));
-        File.WriteAllText(config, shipped.Replace("\"activeEventGroups\": [", "\"activeEventGroups\": [\"activity-info\", ", StringComparison.Ordinal));
+        string config = ScriptRun.ActivityInfoConfiguration();
         try
         {
             using var run = ScriptRun.Play("Scripts/football.touch", 600, options: new[] { "--expect", "save", "--push-config", config + "@0" });
