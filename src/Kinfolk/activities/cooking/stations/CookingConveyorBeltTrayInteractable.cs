@@ -39,6 +39,9 @@ public sealed class CookingConveyorBeltTrayInteractable : CookingInteractableBas
     /// <summary>The batter cup of this tray; authored, optional.</summary>
     public CookingBatterCupController? _batterCupController;
 
+    /// <summary>The ball made when the player pulls batter out of the cup; authored, optional.</summary>
+    public CookingStationBatterBall? _batterBallPrefab;
+
     /// <summary>The ordinary look and the look of a video-locked tray; authored, optional.</summary>
     public SceneObject? _normalTray, _watchAdTray;
 
@@ -270,14 +273,24 @@ public sealed class CookingConveyorBeltTrayInteractable : CookingInteractableBas
         }
     }
 
-    /// <summary>Fills the tray's empty cup with a dropped ball's batter and flies the ball into it; false without a free cup.</summary>
+    /// <summary>
+    /// Fills the tray's cup with a dropped ball's batter, takes the ball's group and flies the ball into it; a ball pulled
+    /// out of this cup may pour back while the cup still hides. False without a cup, or with one full of other batter.
+    /// </summary>
     public bool AttachBatterOnDrop(CookingStationBatterBall ball)
     {
-        if (ball is null || _stateShared is not { } shared || _batterCupController is not { IsSpawned: false } cup)
+        if (ball is null || _stateShared is not { } shared || _batterCupController is not { } cup)
         {
             return false;
         }
 
+        int group = ball.BatterBallInteractableParent?.GroupID ?? -1;
+        if (cup.IsSpawned && (group == -1 || group != _groupID))
+        {
+            return false;
+        }
+
+        _groupID = group;
         cup.Spawn(shared, ball.ColorTexture, ball.FoodReactionType, ball.PlatingVfxType);
         ball.DropToCup(cup);
         return true;
@@ -325,7 +338,7 @@ public sealed class CookingConveyorBeltTrayInteractable : CookingInteractableBas
         var touch = new TouchData(dragData.FingerId, dragData.ScreenPosition);
         if (MathF.Abs(travel.Y) * 1.5f > MathF.Abs(travel.X))
         {
-            _isMovingFood = TryPullUp(touch);
+            _isMovingFood = TryPullBatter(dragData) || TryPullUp(touch);
         }
         else
         {
@@ -393,6 +406,32 @@ public sealed class CookingConveyorBeltTrayInteractable : CookingInteractableBas
         }
 
         _draggingFoodItem = null;
+    }
+
+    // Batter in the cup comes out as a ball held by the finger, in the tray's group so it can be poured back.
+    private bool TryPullBatter(DragData dragData)
+    {
+        if (_stateShared is not { } shared || _batterBallPrefab is not { } template || _batterCupController is not { IsSpawned: true } cup
+            || shared.DraggableParentControllerPool is not { IdleCount: > 0 })
+        {
+            return false;
+        }
+
+        cup.OnTakeFromCup();
+        if (CookingStationBatterBall.Make(template, shared, Transform.Position, cup.ColorTexture, cup.FoodReactionType, cup.PlatingVfxType, dragData, _groupID) is not { BatterBallInteractableParent: { } food })
+        {
+            return false;
+        }
+
+        food.InputData._potentialTray = this;
+        PotentialReserveCount++;
+        shared.Analytics?.DragIngredientOutFromTray(food.FoodType);
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Cooking, "The batter cup of " + SceneObject.Name + " gives a batter ball");
+        }
+
+        return true;
     }
 
     // The parked food last in, else a new food of the unlocked placeholder's kind, is handed the finger.

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Deformers;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Utils;
@@ -160,6 +161,31 @@ public sealed partial class CookingStationBatterBall : Component
                 _liquidParticlesRenderers[i]?.Material?.SetTexture(MainTexId, colorTexture);
             }
         }
+    }
+
+    /// <summary>
+    /// Makes a ball from <paramref name="template"/> at <paramref name="at"/> under the kitchen's food parent, gives it
+    /// the batter's colour, reaction and plating effect and hands it to the drag's finger in <paramref name="groupID"/>
+    /// (-1 for a new group); none when the template holds no ball.
+    /// </summary>
+    public static CookingStationBatterBall? Make(CookingStationBatterBall template, CookingStateShared stateShared, Vector3 at, RenderTexture? colorTexture,
+        FoodItem.FoodReactionType foodReactionType, CookingFoodObjectConfiguration.PlatingVfxType platingVfxType, DragData dragData, int groupID)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentNullException.ThrowIfNull(stateShared);
+        SceneObject copy = SceneObject.Instantiate(template.SceneObject, stateShared.FoodInstanceParent);
+        copy.Name = "BatterBall";
+        copy.Transform.SetPositionAndRotation(at, Quaternion.Identity);
+        copy.SetActive(true);
+        if (copy.GetComponent<CookingStationBatterBall>() is not { } ball)
+        {
+            SceneObject.Destroy(copy);
+            return null;
+        }
+
+        ball.Spawn(stateShared, colorTexture, foodReactionType, platingVfxType);
+        ball.BatterBallInteractableParent?.InitBatterBall(stateShared, dragData, at, groupID);
+        return ball;
     }
 
     /// <summary>One frame: the springs of the ball (or of the pancake while it forms), then the running phase.</summary>

@@ -216,20 +216,8 @@ public sealed class CookingStationMixingBowlInteractable : CookingStationInterac
             return;
         }
 
-        Vector3 at = Transform.Position;
-        SceneObject copy = SceneObject.Instantiate(template.SceneObject, shared.FoodInstanceParent);
-        copy.Name = "BatterBall";
-        copy.Transform.SetPositionAndRotation(at, Quaternion.Identity);
-        copy.SetActive(true);
-        if (copy.GetComponent<CookingStationBatterBall>() is not { } ball)
-        {
-            SceneObject.Destroy(copy);
-            return;
-        }
-
         RenderTexture? colour = _simulation is { ColorTexture: not null } simulation ? simulation.CloneColorTexture() : null;
-        ball.Spawn(shared, colour, _station?.LastFoodReactionType ?? default, _station?.LastPlatingVfxType ?? default);
-        ball.BatterBallInteractableParent?.InitBatterBall(shared, dragData, at, -1);
+        CookingStationBatterBall.Make(template, shared, Transform.Position, colour, _station?.LastFoodReactionType ?? default, _station?.LastPlatingVfxType ?? default, dragData, -1);
         if (GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.Cooking, "The mixing bowl gives a batter ball");

@@ -5,7 +5,7 @@ using Corvane.Kinfolk.Game.Cooking;
 using Corvane.Kinfolk.Sdk;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Scene;
-using Kinfolk.Tests.Activities.Cooking.Kitchen;
+using Kinfolk.TestSupport;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.Cooking.Input;

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Cooking;
+using Kinfolk.TestSupport;
 using Xunit;
 using TouchState = Corvane.Kinfolk.Game.Cooking.CookingInputHandler.TouchState;
 

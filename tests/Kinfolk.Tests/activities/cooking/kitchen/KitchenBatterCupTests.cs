@@ -5,6 +5,7 @@ using Corvane.Kinfolk.Items;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Scene;
+using Kinfolk.TestSupport;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.Cooking.Kitchen;

@@ -4,6 +4,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Game.Cooking;
 using Corvane.SceneStateMachine;
 using Kinfolk.Tests.Shell.StateMachine;
+using Kinfolk.TestSupport;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.Cooking.Kitchen;

@@ -5,6 +5,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Game.Cooking;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
+using Kinfolk.TestSupport;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.Cooking.Kitchen;

@@ -1,6 +1,7 @@
 using System;
 using Corvane.Kinfolk.Game.Carousel;
 using Corvane.Kinfolk.Game.Cooking;
+using Kinfolk.TestSupport;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.Cooking.Kitchen;

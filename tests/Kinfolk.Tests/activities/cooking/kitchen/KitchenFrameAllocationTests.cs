@@ -4,6 +4,7 @@ using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Cooking;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
+using Kinfolk.TestSupport;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.Cooking.Kitchen;

@@ -4,6 +4,7 @@ using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Scene;
+using Kinfolk.TestSupport;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.Cooking.Kitchen;

@@ -7,6 +7,7 @@ using Corvane.Kinfolk.Game.Cooking;
 using Corvane.Kinfolk.Items;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Scene;
+using Kinfolk.TestSupport;
 using Xunit;
 using Reaction = Corvane.Kinfolk.Items.FoodItem.FoodReactionType;
 

@@ -4,7 +4,7 @@ using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Cooking;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Scene;
-using Kinfolk.Tests.Activities.Cooking.Kitchen;
+using Kinfolk.TestSupport;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.Cooking.Stations;

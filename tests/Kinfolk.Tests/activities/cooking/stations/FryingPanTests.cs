@@ -7,7 +7,7 @@ using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
-using Kinfolk.Tests.Activities.Cooking.Kitchen;
+using Kinfolk.TestSupport;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.Cooking.Stations;

@@ -7,7 +7,7 @@ using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
-using Kinfolk.Tests.Activities.Cooking.Kitchen;
+using Kinfolk.TestSupport;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.Cooking.Stations;
@@ -29,31 +29,9 @@ public sealed class MixingBowlTests : IDisposable
         _k = new KitchenFixture().Entered();
         _k.Kitchen.MaxVolumeForDiscard = 100f;
 
-        // A bowl of radius 0.5 at the origin, its batter's top at y = 0 and its sinking level 0.1 below.
-        var surface = new SceneObject("Batter");
-        var renderer = surface.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = new Kinfolk.Platform.Compute.Material("BatterSurface");
-        _mesh = surface.AddComponent<CookingStationMixingBowlMeshGenerator>();
-        _mesh._meshFilter = surface.AddComponent<MeshFilter>();
-        _mesh._collider = surface.AddComponent<MeshCollider>();
-        _mesh._material = renderer.SharedMaterial;
-        _mesh._radius = 0.5f;
-        _sim = surface.AddComponent<CookingStationBatterSimulation>();
-        _sim._computeShader = CookingBatterPrograms.CreateBatterShader();
-        _sim._renderer = renderer;
-        _sim._simCamera = _k.Camera;
-        _sim._simCollider = _mesh._collider;
-        var volume = new SceneObject("BatterVolume") { Layer = CookingStationMixingItemInteractable.BatterTriggerLayer };
-        volume.Transform.LocalScale = new Vector3(1f, 0.2f, 1f);
-        _trigger = volume.AddComponent<BoxCollider>();
-        _trigger.IsTrigger = true;
-
-        _bowl = new SceneObject("Bowl").AddComponent<CookingStationMixingBowl>();
-        _bowl._simulation = _sim;
-        _bowl._meshGenerator = _mesh;
-        _bowl._batterSurface = new SceneObject("Top").Transform;
-        _bowl._batterSubsurface = new SceneObject("Deep").Transform;
-        _bowl._batterSubsurface.Position = new Vector3(0f, -0.1f, 0f);
+        (_bowl, _trigger) = _k.MixingBowl();
+        _sim = _bowl._simulation!;
+        _mesh = _bowl._meshGenerator!;
     }
 
     public void Dispose()
@@ -177,24 +155,8 @@ public sealed class MixingBowlTests : IDisposable
         Assert.Equal(0.5f, CookingStationMixingBowlMeshGenerator.BuildRadius(0.5f, 101));
     }
 
-    private (CookingFoodObjectInteractableParent Food, CookingStationMixingItemInteractable Item) Ingredient(string name, FoodItem.FoodReactionType reaction)
-    {
-        var obj = new SceneObject(name) { Layer = CookingStationMixingItemInteractable.LooseFoodLayer };
-        obj.Transform.LocalScale = new Vector3(0.1f);
-        var food = obj.AddComponent<CookingFoodObjectInteractableParent>();
-        food._collider = obj.AddComponent<BoxCollider>();
-        food._rigidbody = obj.AddComponent<Rigidbody>();
-        food._renderer = obj.AddComponent<MeshRenderer>();
-        food._foodReactionType = reaction;
-        var handler = new SceneObject(name + "Mixing");
-        handler.Transform.SetParent(obj.Transform, false);
-        var item = handler.AddComponent<CookingStationMixingItemInteractable>();
-        item._interactableParent = food;
-        food._cookingStationMixingItemInteractable = item;
-        food._cookingStateFoodInteractable = item;
-        _k.Shared.AddSpawnedFoodIngredient(food, false, -1);
-        return (food, item);
-    }
+    private (CookingFoodObjectInteractableParent Food, CookingStationMixingItemInteractable Item) Ingredient(string name, FoodItem.FoodReactionType reaction) =>
+        _k.MixingIngredient(name, reaction);
 
     private void Frames(int count)
     {

@@ -9,7 +9,7 @@ using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
-namespace Kinfolk.Tests.Activities.Cooking.Kitchen;
+namespace Kinfolk.TestSupport;
 
 /// <summary>
 /// A small kitchen built in code: a camera looking along +z, a recipe board on the left, three stations of a burger
@@ -203,6 +203,59 @@ public sealed class KitchenFixture : IDisposable
         food._cookingStationMixingItemInteractable = drag;
         Shared.AddSpawnedFoodIngredient(food, false, groupID);
         return food;
+    }
+
+    /// <summary>
+    /// A mixing bowl of radius 0.5 at the origin over the kitchen's camera: its batter's top at y = 0, its sinking
+    /// level 0.1 below, a round batter surface with its simulation, and the batter's trigger volume. Not yet initialised.
+    /// </summary>
+    public (CookingStationMixingBowl Bowl, Collider Trigger) MixingBowl()
+    {
+        var surface = new SceneObject("Batter");
+        var renderer = surface.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material("BatterSurface");
+        var mesh = surface.AddComponent<CookingStationMixingBowlMeshGenerator>();
+        mesh._meshFilter = surface.AddComponent<MeshFilter>();
+        mesh._collider = surface.AddComponent<MeshCollider>();
+        mesh._material = renderer.SharedMaterial;
+        mesh._radius = 0.5f;
+        var sim = surface.AddComponent<CookingStationBatterSimulation>();
+        sim._computeShader = CookingBatterPrograms.CreateBatterShader();
+        sim._renderer = renderer;
+        sim._simCamera = Camera;
+        sim._simCollider = mesh._collider;
+        var volume = new SceneObject("BatterVolume") { Layer = CookingStationMixingItemInteractable.BatterTriggerLayer };
+        volume.Transform.LocalScale = new Vector3(1f, 0.2f, 1f);
+        var trigger = volume.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+
+        var bowl = new SceneObject("Bowl").AddComponent<CookingStationMixingBowl>();
+        bowl._simulation = sim;
+        bowl._meshGenerator = mesh;
+        bowl._batterSurface = new SceneObject("Top").Transform;
+        bowl._batterSubsurface = new SceneObject("Deep").Transform;
+        bowl._batterSubsurface.Position = new Vector3(0f, -0.1f, 0f);
+        return (bowl, trigger);
+    }
+
+    /// <summary>A loose ingredient of size 0.1 with a body and the bowl's handler, spawned in the kitchen.</summary>
+    public (CookingFoodObjectInteractableParent Food, CookingStationMixingItemInteractable Item) MixingIngredient(string name, Corvane.Kinfolk.Items.FoodItem.FoodReactionType reaction)
+    {
+        var obj = new SceneObject(name) { Layer = CookingStationMixingItemInteractable.LooseFoodLayer };
+        obj.Transform.LocalScale = new Vector3(0.1f);
+        var food = obj.AddComponent<CookingFoodObjectInteractableParent>();
+        food._collider = obj.AddComponent<BoxCollider>();
+        food._rigidbody = obj.AddComponent<Rigidbody>();
+        food._renderer = obj.AddComponent<MeshRenderer>();
+        food._foodReactionType = reaction;
+        var handler = new SceneObject(name + "Mixing");
+        handler.Transform.SetParent(obj.Transform, false);
+        var item = handler.AddComponent<CookingStationMixingItemInteractable>();
+        item._interactableParent = food;
+        food._cookingStationMixingItemInteractable = item;
+        food._cookingStateFoodInteractable = item;
+        Shared.AddSpawnedFoodIngredient(food, false, -1);
+        return (food, item);
     }
 
     /// <summary>Enters the kitchen and steps until the recipe board takes touches.</summary>
