@@ -4,7 +4,10 @@ using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.World;
 
-/// <summary>Forwards taps and drops to another action: the dropped object starts that action.</summary>
+/// <summary>
+/// Forwards taps and drops to another action: the dropped object starts that action; an object already using it
+/// taps it instead of starting it again.
+/// </summary>
 public class ProxyActionInteractable : Component, IInteractable
 {
     /// <summary>The real action.</summary>
@@ -25,7 +28,16 @@ public class ProxyActionInteractable : Component, IInteractable
     /// <inheritdoc />
     public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop)
     {
-        if (_action is not null)
+        if (_action is null)
+        {
+            return;
+        }
+
+        if (actionObject.CurrentAction == _action)
+        {
+            _action.ActionTap(actionObject, position);
+        }
+        else
         {
             WorldContext.Instance?._actionObjectController?.StartSingleActionScript(actionObject, _action, true);
         }

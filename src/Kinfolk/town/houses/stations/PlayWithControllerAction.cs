@@ -4,15 +4,18 @@ using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Neighbourhood;
 using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Props;
 
 /// <summary>
 /// Playing with the game controller at the town's console: a character takes the free seat nearest to it (on a chair,
 /// or on the floor for the seats listed as floor seats) or, with every seat taken, one of the standing places; the
-/// story tells who comes and goes; a tap on a character here opens the game wall ("Common/GameWall"). Keeps the
-/// run-wide flag of a skipped game wall.
+/// story tells who comes and goes; each player holds its own copy of the hand controller. A tap on a character here,
+/// on the console itself, or a player here sent to the console again opens the game wall ("Common/GameWall"). Keeps
+/// the run-wide flag of a skipped game wall.
 /// </summary>
 public class PlayWithControllerAction : ActivityAction
 {
@@ -21,6 +24,9 @@ public class PlayWithControllerAction : ActivityAction
 
     /// <summary>Which seats are on the floor (authored).</summary>
     public List<int> _sitFloorLocatorIndices = new();
+
+    /// <summary>The hand controller copied for each player (authored).</summary>
+    public GameConsoleController? _controller;
 
     /// <summary>The event that opens the game wall.</summary>
     public const string GameWallEvent = "Common/GameWall";
@@ -139,6 +145,7 @@ public class PlayWithControllerAction : ActivityAction
             _actionObjects.Add(actionObject);
         }
 
+        GiveController(actionObject, playing);
         var state = GetAnimationState(actionObject);
         actionObject._animationController?.SetTrigger1(state switch
         {
@@ -162,19 +169,54 @@ public class PlayWithControllerAction : ActivityAction
     public override void OnFinished(BaseAction? next, ActionObject actionObject, ActionFinishReason reason)
     {
         base.OnFinished(next, actionObject, reason);
+        var playing = GetActionState<PlayWithControllerActionState>(actionObject);
+        SceneObject.Destroy(playing._controller?.SceneObject);
+        playing._controller = null;
+        if (actionObject._animationController?._characterIKController is { } ik)
+        {
+            ik.SetLeftArmTarget(null);
+            ik.SetRightArmTarget(null);
+        }
+
         _actionObjects.Remove(actionObject);
         TellStation(actionObject, "leaves");
     }
 
-    /// <summary>A tap on a character playing here opens the game wall.</summary>
+    // The player's own copy of the hand controller, in its right hand, without the console's effect.
+    private void GiveController(ActionObject actionObject, PlayWithControllerActionState playing)
+    {
+        SceneObject.Destroy(playing._controller?.SceneObject);
+        playing._controller = null;
+        if (_controller is null)
+        {
+            return;
+        }
+
+        var copy = SceneObject.Instantiate(_controller.SceneObject, actionObject._animationController?._rHandAddonJoint);
+        playing._controller = copy.GetComponent<GameConsoleController>();
+        playing._controller?._vfx?.SetActive(false);
+    }
+
+    /// <summary>A tap on the console opens the game wall while activities run.</summary>
+    public override bool CanInteractWithout() => WorldContext.AreActivitiesEnabled;
+
+    /// <summary>Opens the game wall.</summary>
+    public override void InteractWithout() => OpenGameWall(null);
+
+    /// <summary>A tap on a character playing here (or such a player sent to the console again) opens the game wall.</summary>
     public override bool Poke(ActionObject actionObject)
+    {
+        OpenGameWall(actionObject);
+        return base.Poke(actionObject);
+    }
+
+    private void OpenGameWall(ActionObject? actionObject)
     {
         if (GameStory.IsHeard)
         {
-            GameStory.Tell(StoryEvent.ActivityRequested, actionObject.StoryName + " at " + SceneObject.Name + " asks for the game wall (" + GameWallEvent + ")");
+            GameStory.Tell(StoryEvent.ActivityRequested, (actionObject?.StoryName ?? "a tap") + " at " + SceneObject.Name + " asks for the game wall (" + GameWallEvent + ")");
         }
 
         EventManager.PostEvent(GameWallEvent, null, 0, false);
-        return base.Poke(actionObject);
     }
 }

@@ -1,11 +1,15 @@
 using System;
 using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Neighbourhood;
 
 namespace Corvane.Kinfolk.Props;
 
 /// <summary>A character at the console: whether it plays standing and whether it is to get up after the game wall.</summary>
 public sealed class PlayWithControllerActionState : IActionState
 {
+    /// <summary>The character's own copy of the hand controller.</summary>
+    public GameConsoleController? _controller;
+
     /// <summary>The character stands (no seat was free).</summary>
     public bool _standing;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Props;
 using Kinfolk.Platform.Scene;
 using Xunit;
@@ -24,11 +25,18 @@ public sealed class ConsoleStationTests
 
         console._sitLocatorGroup = seats;
         console._sitFloorLocatorIndices.Add(1);
+        var controller = new SceneObject("HandController").AddComponent<GameConsoleController>();
+        controller._vfx = new SceneObject("Glow");
+        controller._vfx.Transform.SetParent(controller.Transform, false);
+        console._controller = controller;
     });
 
     private static ActionObject Arrive(StationFixture<PlayWithControllerAction> fx, CharacterId id, float x)
     {
         var character = AddCharacter(id.ToString(), id);
+        var hand = new SceneObject(id + "Hand");
+        hand.Transform.SetParent(character.Transform, false);
+        Anim(character)._rHandAddonJoint = hand.Transform;
         character.SetPositionRotation(new Vector3(x, 0, 0), Quaternion.Identity);
         fx.Station.OnStart(null, character);
         return character;
@@ -121,5 +129,71 @@ public sealed class ConsoleStationTests
         Assert.True(console.CanInteractWith(milo));
         fx.Night(true);
         Assert.False(console.CanInteractWith(milo));
+    }
+
+    // Seated or standing, each player holds its own copy of the hand controller in its right hand, with the console's
+    // glow off; the copy goes when the player leaves.
+    [Fact]
+    public void Each_player_holds_its_own_controller_in_the_right_hand_until_it_leaves()
+    {
+        using var fx = Console();
+        var players = new[] { Arrive(fx, CharacterId.Rufo, 5f), Arrive(fx, CharacterId.Odalie, 6f), Arrive(fx, CharacterId.Quill, 0f) };
+        var copies = new GameConsoleController[players.Length];
+        for (int i = 0; i < players.Length; i++)
+        {
+            var hand = Anim(players[i])._rHandAddonJoint!;
+            Assert.Equal(1, hand.ChildCount);
+            copies[i] = hand.GetChild(0).SceneObject.GetComponent<GameConsoleController>()!;
+            Assert.NotSame(fx.Station._controller, copies[i]);
+            Assert.False(copies[i]._vfx!.ActiveSelf);
+        }
+
+        Assert.NotSame(copies[0], copies[1]);
+        Assert.True(fx.Station._controller!._vfx!.ActiveSelf); // the template keeps its glow
+
+        fx.Station.OnFinished(null, players[2], ActionFinishReason.Success);
+        fx.World.Step();
+        Assert.Equal(0, Anim(players[2])._rHandAddonJoint!.ChildCount);
+        Assert.Equal(1, Anim(players[0])._rHandAddonJoint!.ChildCount);
+    }
+
+    // A player at the console sent to it again through its collider (a tap on the console with the player selected)
+    // opens the game wall and keeps playing; another character sent there starts playing.
+    [Fact]
+    public void A_player_sent_to_the_console_again_opens_the_game_wall_instead_of_starting_over()
+    {
+        using var fx = Console();
+        var screen = new SceneObject("Screen").AddComponent<ProxyActionInteractable>();
+        screen._action = fx.Station;
+        var scheduler = fx.World.Controller;
+        scheduler.CommitEnteringLocation(true);
+        void Run()
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                scheduler.OnUpdate(0.1f);
+            }
+        }
+
+        var rufo = AddCharacter("Rufo", CharacterId.Rufo);
+        rufo.SetPositionRotation(new Vector3(5, 0, 0), Quaternion.Identity);
+        fx.World.World.RegisterActionObject(rufo);
+        scheduler.StartSingleActionScript(rufo, fx.Station, true);
+        Run();
+        Assert.Same(fx.Station, rufo.CurrentAction);
+        Assert.Single(fx.Story, line => line.Contains("Rufo starts playing", System.StringComparison.Ordinal));
+
+        screen.InteractWith(rufo, rufo.Position, false);
+        Run();
+        Assert.Same(fx.Station, rufo.CurrentAction);
+        Assert.Single(fx.Story, line => line.Contains("Rufo starts playing", System.StringComparison.Ordinal));
+        Assert.Contains("Rufo at PlayWithController asks for the game wall (Common/GameWall)", fx.Story);
+
+        var odalie = AddCharacter("Odalie", CharacterId.Odalie);
+        fx.World.World.RegisterActionObject(odalie);
+        screen.InteractWith(odalie, new Vector3(6, 0, 0), false);
+        Run();
+        Assert.Same(fx.Station, odalie.CurrentAction);
+        Assert.DoesNotContain(fx.Story, line => line.StartsWith("Odalie at", System.StringComparison.Ordinal));
     }
 }

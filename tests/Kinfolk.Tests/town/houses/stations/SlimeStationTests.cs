@@ -3,6 +3,7 @@ using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
+using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.Animation;
@@ -15,6 +16,8 @@ public sealed class SlimeStationTests
 {
     private static readonly Color Default = new(0.5f, 0.9f, 0.4f);
     private static readonly Color[] Sorrels = { new(1f, 0.4f, 0.7f), new(0.4f, 0.6f, 1f), new(1f, 0.9f, 0.3f) };
+    private static readonly Material DefaultMaterial = new("Slime");
+    private static readonly Material[] SorrelsMaterials = { new("SlimePink"), new("SlimeBlue"), new("SlimeYellow") };
 
     // Four slimes: Sorrel's three and one for the other place.
     private static StationFixture<SorrelsSlimeAction> Table() => new(author: table =>
@@ -30,11 +33,13 @@ public sealed class SlimeStationTests
             var machine = TestAnimation.Machine();
             machine._layers = new[] { machine._layers[0] };
             player._animationStateMachine = machine;
-            table._slimeObject.Add(new SlimeObject { slimeAsm = player, slimeDrops = slime.AddComponent<ParticleSystem>() });
+            table._slimeObject.Add(new SlimeObject { slimeAsm = player, slimeDrops = slime.AddComponent<ParticleSystem>(), mesh = slime.AddComponent<SkinnedMeshRenderer>() });
         }
 
         table._defaultSlimeDropletsColor = Default;
         table._sorrelSlimeDropletsColors.AddRange(Sorrels);
+        table._defaultSlimeMaterials = DefaultMaterial;
+        table._sorrelSlimeMaterials.AddRange(SorrelsMaterials);
     });
 
     [Theory]
@@ -64,6 +69,7 @@ public sealed class SlimeStationTests
             Assert.Equal(place, lent[i].slimeAsm!.Transform.Position.X, 3);
             Assert.True(lent[i].slimeDrops!.IsPlaying);
             Assert.Equal(id == CharacterId.Sorrel ? Sorrels[i] : Default, lent[i].slimeDrops!.StartColor);
+            Assert.Same(id == CharacterId.Sorrel ? SorrelsMaterials[i] : DefaultMaterial, lent[i].mesh!.SharedMaterial);
         }
 
         table.OnFinished(null, player, ActionFinishReason.Success);
