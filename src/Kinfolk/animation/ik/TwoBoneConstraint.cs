@@ -53,6 +53,9 @@ public sealed unsafe class TwoBoneConstraint : ConstraintBase
     /// <inheritdoc />
     public override ConstraintJobType ConstraintJobType => ConstraintJobType.TwoBone;
 
+    /// <summary>What the end bone reaches for, or none.</summary>
+    public Transform? Target => _target;
+
     /// <summary>The job data block (null before <see cref="Initialize"/>).</summary>
     internal TwoBoneConstraintJobData* JobData => _jobData;
 

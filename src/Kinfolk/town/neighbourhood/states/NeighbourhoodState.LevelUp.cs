@@ -293,6 +293,8 @@ public partial class NeighbourhoodState
             _lightController?.PauseAutoSwitching(false);
         }
 
+        EndNightStartOnExit();
+
         _levelUpData = null;
         _commonStateUiController?.progressionUI.SetLevelUpFlow(false);
         ReleaseCameraRigAfterWayDown();

@@ -41,6 +41,9 @@ public partial class NeighbourhoodState
     private bool _nightTimelapsePlaying;
     private bool _newDayZoomingIn;
     private Action<ITimelineDirector>? _onNewDayZoomedIn;
+    private Action<ITimelineDirector>? _onNightStartPlayed;
+    private Action<bool>? _holdLightsForNightStart;
+    private bool _nightStartPlaying;
 
     // The morning's placement, by house owner: who was found in the house first, and whether the house is taken.
     private readonly ActionObject?[] _morningOccupants = new ActionObject?[(int)CharacterId.Count];
@@ -115,6 +118,95 @@ public partial class NeighbourhoodState
             {
                 GameStory.Tell(StoryEvent.TownNight, "the night's time-lapse stops");
             }
+        }
+    }
+
+    /// <summary>
+    /// The night starts in the town: the night clock waits, the camera plays the night's start (from its very
+    /// start, holding the town's light switching until it reaches "NightStart", unless the town is entered with the
+    /// night already in the sky), the video spots close for the night and the narrator is told the night is taken.
+    /// </summary>
+    public void PlayNightTimeStartTransition(bool startInTheSky)
+    {
+        HideNightUi();
+        if (_commonStateUiController is { } ui)
+        {
+            ui._forceDisableNightClock = true;
+            ui.SetNightTimeClockUiVisible(false, false);
+        }
+
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.TownNight, startInTheSky ? "the night starts in the town's sky" : "the night starts in the town");
+        }
+
+        if (_cameraTimelineAnimator is { _nightTimeStartTimeline: not null } animator)
+        {
+            _holdLightsForNightStart ??= HoldLightsForNightStart;
+            _onNightStartPlayed ??= OnNightStartPlayed;
+            _nightStartPlaying = true;
+            animator.PlayNightTimeStartTimeline(startInTheSky ? null : _holdLightsForNightStart, _onNightStartPlayed);
+        }
+        else
+        {
+            NightStartPlayed();
+        }
+
+        CloseWatchAdPositions();
+        _narrator?.ConsumeReadyToStartNightTime();
+        NeighbourhoodHouseEvents.PutSleepyCharactersToBed();
+    }
+
+    // Left while the night's start plays: its end no longer comes, so the lights and the night clock are let go.
+    private void EndNightStartOnExit()
+    {
+        if (!_nightStartPlaying)
+        {
+            return;
+        }
+
+        _nightStartPlaying = false;
+        _lightController?.PauseAutoSwitching(false);
+        if (_commonStateUiController is { } ui)
+        {
+            ui._forceDisableNightClock = false;
+        }
+    }
+
+    private void HoldLightsForNightStart(bool held)
+    {
+        _lightController?.PauseAutoSwitching(held);
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.TownNight, held ? "the town's lights wait for the night's camera" : "the town's lights follow the night again");
+        }
+    }
+
+    private void OnNightStartPlayed(ITimelineDirector _)
+    {
+        if (!IsEntered || !_nightStartPlaying)
+        {
+            return;
+        }
+
+        NightStartPlayed();
+    }
+
+    // The night's start is played: the night clock may show again, the time-lapse counts from here, and an awake
+    // town is handled as if it had just woken.
+    private void NightStartPlayed()
+    {
+        _nightStartPlaying = false;
+        if (_commonStateUiController is { } ui)
+        {
+            ui._forceDisableNightClock = false;
+            ui.UpdateNightStateUi(true);
+        }
+
+        _nightTimelapseStart = _narrator?.CurrentPhase?.Progress ?? 0f;
+        if (_narrator is { } narrator && narrator.SleepState != SleepState.AllCharactersAreSleeping)
+        {
+            OnSleepStateChanged(narrator.SleepState);
         }
     }
 

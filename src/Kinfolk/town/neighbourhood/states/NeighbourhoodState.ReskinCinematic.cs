@@ -122,6 +122,8 @@ public partial class NeighbourhoodState
     private void OnFurnitureReskinUnlockCinematicsOutro(CharacterId characterId)
     {
         _furnitureReskinCinematicRemaining = -1f;
+        DestroyHeldSceneObject();
+        ResetAllCharacterIKControllers();
         var world = WorldContext.Instance;
         var loaded = world?.GetLoadedCharacter(characterId) ?? default;
         loaded._character?.SetNeed(Need.None, 0f, 0, false);

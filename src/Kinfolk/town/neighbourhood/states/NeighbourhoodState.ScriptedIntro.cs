@@ -8,6 +8,7 @@ using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Persistence;
 using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 
@@ -34,6 +35,9 @@ public partial class NeighbourhoodState
     private bool _scriptedIntroActive;
     private bool _propSpawnTriggerred;
     private bool _propsHiddenByIntro;
+
+    /// <summary>The object the running intro's first character holds, or none.</summary>
+    public NeighbourhoodHoldableSceneObject? _holdableSceneObject;
     private float _scriptedIntroCameraLerpTimer;
     private float _scriptedIntroCameraLerpTime;
     private CameraLerpData _scriptedIntroCameraLerpDataStart;
@@ -350,6 +354,12 @@ public partial class NeighbourhoodState
 
     private void SpawnProp(ScriptedIntroDataEntry entry)
     {
+        if (_holdableSceneObject is null && entry._propData is { _holdableSceneObject.RuntimeKeyIsValid: true } held)
+        {
+            SpawnHeldSceneObject(entry, held);
+            return;
+        }
+
         if (entry._propData?._prop is not { } prop || ManagerSystem.PropItemManager is not { } props || !props.TryGetPropDescriptor(prop, out var descriptor) || descriptor is null)
         {
             return;
@@ -366,6 +376,74 @@ public partial class NeighbourhoodState
             if (WorldContext.Instance?._actionObjectController?.GetBehaviour(instance) is Game.Behaviours.PropActionObjectBehaviour behaviour)
             {
                 behaviour.PlaceOnNavMesh(new WorldPropPlaceholderLocator { _position = entry._propData._localPosition });
+            }
+        }
+    }
+
+    // The intro's held object stands where the intro puts it, and the first slot's character (its lowest mask bit)
+    // takes it in crossed hands: the left hand to the object's right anchor, the right hand to its left.
+    private void SpawnHeldSceneObject(ScriptedIntroDataEntry entry, ScriptedIntroDataEntry.PropData data)
+    {
+        if (StateAssetLoader.Load<SceneObject>(data._holdableSceneObject) is not { } template)
+        {
+            PlatformLog.Warning("NeighbourhoodState: the held object of the scripted intro " + entry + " could not be loaded; the intro shows none");
+            return;
+        }
+
+        var instance = SceneObject.Instantiate(template);
+        if (instance.GetComponentInChildren<NeighbourhoodHoldableSceneObject>(includeInactive: true) is not { } holdable)
+        {
+            PlatformLog.Warning("NeighbourhoodState: the held object of the scripted intro " + entry + " has no hand anchors; the intro shows none");
+            SceneObject.Destroy(instance);
+            return;
+        }
+
+        instance.Transform.Position = data._localPosition;
+        instance.Transform.Rotation = data._localRotation;
+        instance.Transform.LocalScale = data._localScale;
+        _holdableSceneObject = holdable;
+        if (entry._characterData.Count == 0 || (uint)entry._characterData[0]._characterIdMask._mask is not (> 0 and var mask))
+        {
+            return;
+        }
+
+        var holder = (CharacterId)BitOperations.TrailingZeroCount(mask);
+        if (WorldContext.Instance?.GetLoadedCharacter(holder)._characterInstance?._characterIKController is { } ik)
+        {
+            ik.SetLeftArmTarget(holdable.RightHandAnchor);
+            ik.SetRightArmTarget(holdable.LeftHandAnchor);
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.ScriptedIntro, holder + " holds " + instance.Name + " in the scripted intro " + entry);
+            }
+        }
+    }
+
+    /// <summary>Takes the intro's held object out of the town.</summary>
+    public void DestroyHeldSceneObject()
+    {
+        if (_holdableSceneObject is { } held)
+        {
+            _holdableSceneObject = null;
+            SceneObject.Destroy(held.SceneObject);
+        }
+    }
+
+    /// <summary>Lets every loaded character's arms go free.</summary>
+    public static void ResetAllCharacterIKControllers()
+    {
+        var characters = WorldContext.Instance?.GetLoadedCharacters();
+        if (characters is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < characters.Count; i++)
+        {
+            if (characters[i]._characterInstance?._characterIKController is { } ik)
+            {
+                ik.SetLeftArmTarget(null);
+                ik.SetRightArmTarget(null);
             }
         }
     }
@@ -458,6 +536,8 @@ public partial class NeighbourhoodState
 
     private void EndScriptedIntro(ScriptedIntroDataEntry entry)
     {
+        DestroyHeldSceneObject();
+        ResetAllCharacterIKControllers();
         _commonStateUiController?.SetTouchBlocker(false);
         SetupCameraLerpOut(entry);
         _scriptedIntroData = null;
@@ -472,6 +552,8 @@ public partial class NeighbourhoodState
     /// <summary>Leaving the town during an intro: play and care scenarios resume, and the props it hid are shown again.</summary>
     public void OnExitScriptedIntros()
     {
+        DestroyHeldSceneObject();
+        ResetAllCharacterIKControllers();
         if (_propsHiddenByIntro)
         {
             ShowHideAllProps(true);

@@ -188,7 +188,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
             _narrator.OnNightTimeReadyToStart += _startNight;
             if (_narrator.IsNightReadyToStart)
             {
-                StartNight();
+                PlayNightTimeStartTransition(true);
             }
         }
 
@@ -551,14 +551,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         }
     }
 
-    private void StartNight()
-    {
-        HideNightUi();
-        CloseWatchAdPositions();
-        _nightTimelapseStart = _narrator?.CurrentPhase?.Progress ?? 0f;
-        _narrator?.ConsumeReadyToStartNightTime();
-        NeighbourhoodHouseEvents.PutSleepyCharactersToBed();
-    }
+    private void StartNight() => PlayNightTimeStartTransition(false);
 
     /// <summary>The town's behaviour factory: characters get the town's brain, everything else the common one.</summary>
     public virtual ActionObjectBehaviour OnCreateBehaviour(ActionObject actionObject) => CreateBehaviour(actionObject);

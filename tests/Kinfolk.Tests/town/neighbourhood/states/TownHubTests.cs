@@ -96,6 +96,13 @@ public sealed class TownHubTests
         using var run = ScriptRun.PlayText("new-day.touch", "wait story the camera is in for the new day within 900\n", 900);
         Assert.True(run.ExitCode == 0, run.Output);
 
+        // The night starts with the camera's night sequence played from its start: the town's lights hold until
+        // it reaches the night, and only then do they turn to the night's.
+        int night = run.IndexOfStory("the night starts in the town");
+        int held = run.IndexOfStory("the town's lights wait for the night's camera", night);
+        int released = run.IndexOfStory("the town's lights follow the night again", held);
+        Assert.True(night >= 0 && held > night && released > held && run.IndexOfStory("Town lighting: night", night) > released, run.Output);
+
         int day = run.IndexOfStory("a new day starts at level 1");
         int placed = run.IndexOfStory("the new day starts with 3 characters in their houses", day);
         int zoomed = run.IndexOfStory("the camera is in for the new day", placed);

@@ -319,6 +319,71 @@ public sealed class TownLevelUpFlowTests : IDisposable
         }
     }
 
+    // An intro with a held object puts it where the intro says and the first slot's character takes it in crossed
+    // hands (left hand to the right anchor); once the house is shown off the object is gone and the arms are free.
+    [Fact]
+    public void A_reskin_intros_held_object_is_taken_in_crossed_hands_and_let_go_when_the_owner_walks_in()
+    {
+        var assets = new Kinfolk.Tests.Shell.StateMachine.FakeAssetManager();
+        var box = new SceneObject("IntroBox");
+        var holdable = box.AddComponent<NeighbourhoodHoldableSceneObject>();
+        holdable._leftHandAnchor = new SceneObject("Left").Transform;
+        holdable._rightHandAnchor = new SceneObject("Right").Transform;
+        holdable._leftHandAnchor.SetParent(box.Transform);
+        holdable._rightHandAnchor.SetParent(box.Transform);
+        assets.Add("IntroBox", box);
+        typeof(KinfolkStateComponent)
+            .GetField("_assetLoader", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .SetValue(Town, new Corvane.Kinfolk.Utils.StateAssetLoader(assets));
+
+        var rufo = WorldContext.Instance!.GetLoadedCharacter(Corvane.Kinfolk.Core.Character.CharacterId.Rufo)._characterInstance!;
+        var rig = new SceneObject("TestRig");
+        rig.SetActive(false);
+        var leftArm = rig.AddComponent<Corvane.Kinfolk.ProceduralAnimation.IK.TwoBoneConstraint>();
+        var rightArm = new SceneObject("RightArm").AddComponent<Corvane.Kinfolk.ProceduralAnimation.IK.TwoBoneConstraint>();
+        var ik = rig.AddComponent<Corvane.Kinfolk.ProceduralAnimation.IK.CharacterIKController>();
+        ik._constraintBindings = new List<Corvane.Kinfolk.ProceduralAnimation.IK.RigConstraintBinding>
+        {
+            new() { _flag = Corvane.Kinfolk.ProceduralAnimation.IK.IKConstraintFlags.LeftArm, _constraint = leftArm },
+            new() { _flag = Corvane.Kinfolk.ProceduralAnimation.IK.IKConstraintFlags.RightArm, _constraint = rightArm },
+        };
+        rig.SetActive(true);
+        var ownIk = rufo._characterIKController;
+        rufo._characterIKController = ik;
+
+        var catalog = ManagerSystem.NarratorManager!.ScriptedIntroCatalog!;
+        var intro = new ScriptedIntroDataEntry { _wish = Corvane.Kinfolk.Core.Character.Wish.RufoHouse, _canBeRandomlySelected = false };
+        intro._characterData.Add(new ScriptedIntroDataEntry.CharacterData { _characterIdMask = new CharacterIdMask { _mask = 0b101 } });
+        intro._propData._holdableSceneObject = new Corvane.Packwright.AssetReference("IntroBox");
+        intro._propData._localPosition = new System.Numerics.Vector3(3f, 0f, 1f);
+        intro._propData._localScale = new System.Numerics.Vector3(2f, 2f, 2f);
+        catalog._scriptedIntros.Add(intro);
+        try
+        {
+            ManagerSystem.GamePersistenceManager!.DiskSavedUserData._furnitureReskinDiskData._showFurnitureReskinNeighbourhoodCinematics = "furniturereskin-rufo-blue";
+            Town.HandleProgressionChange();
+            _run.Runtime.StepSeconds(0.5f);
+
+            var held = Assert.IsType<NeighbourhoodHoldableSceneObject>(Town._holdableSceneObject);
+            Assert.NotSame(holdable, held);
+            Assert.Equal(new System.Numerics.Vector3(3f, 0f, 1f), held.Transform.Position);
+            Assert.Equal(new System.Numerics.Vector3(2f, 2f, 2f), held.Transform.LocalScale);
+            Assert.Same(held.RightHandAnchor, leftArm.Target);
+            Assert.Same(held.LeftHandAnchor, rightArm.Target);
+
+            _run.Runtime.StepSeconds(NeighbourhoodState.FurnitureReskinCinematicSeconds);
+            Assert.Null(Town._holdableSceneObject);
+            Assert.True(held.SceneObject.IsDestroyed);
+            Assert.Null(leftArm.Target);
+            Assert.Null(rightArm.Target);
+        }
+        finally
+        {
+            catalog._scriptedIntros.Remove(intro);
+            rufo._characterIKController = ownIk;
+        }
+    }
+
     [Fact]
     public void Leaving_the_town_in_the_middle_of_a_level_up_gives_the_world_its_play_back()
     {
