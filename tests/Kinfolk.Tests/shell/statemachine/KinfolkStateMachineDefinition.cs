@@ -41,7 +41,7 @@ internal static class KinfolkStateMachineDefinition
                     MakeShell(nameof(SceneSM.Base.CleaningState), SceneSM.Base.CleaningState, typeof(Corvane.Kinfolk.Activities.Cleaning.CleaningState)),
                     Make(nameof(SceneSM.Base.GameWallState), SceneSM.Base.GameWallState),
                     MakeShell(nameof(SceneSM.Base.FootballState), SceneSM.Base.FootballState, typeof(Corvane.Kinfolk.Activities.Football.FootballState)),
-                    Make(nameof(SceneSM.Base.AnimationWorkbenchState), SceneSM.Base.AnimationWorkbenchState),
+                    MakeShell(nameof(SceneSM.Base.AnimationWorkbenchState), SceneSM.Base.AnimationWorkbenchState, typeof(Corvane.Kinfolk.Activities.Shared.AnimationWorkbenchState)),
                     Make(nameof(SceneSM.Base.ClothesStoreState), SceneSM.Base.ClothesStoreState),
                     MakeShell(nameof(SceneSM.Base.FoodStoreState), SceneSM.Base.FoodStoreState, typeof(Corvane.Kinfolk.Food.FoodStoreState)),
                     MakeShell(nameof(SceneSM.Base.SettingsState), SceneSM.Base.SettingsState, typeof(Corvane.Kinfolk.Stores.SettingsState)),

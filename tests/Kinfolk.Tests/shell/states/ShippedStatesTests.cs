@@ -185,6 +185,7 @@ public sealed class ShippedStatesTests
     [InlineData("RufosHouseTutorialState", typeof(Corvane.Kinfolk.Tutorials.RufosHouseTutorialState))]
     [InlineData("OdalieHouseTutorialState", typeof(Corvane.Kinfolk.Tutorials.OdalieHouseTutorialState))]
     [InlineData("AnimationPreviewState", typeof(Corvane.Kinfolk.Activities.Shared.AnimationPreviewState))]
+    [InlineData("AnimationWorkbenchState", typeof(Corvane.Kinfolk.Activities.Shared.AnimationWorkbenchState))]
     public void Each_shell_state_names_its_controller_and_its_shipped_template_carries_it(string stateName, Type controller)
     {
         using var boot = new ShippedBoot(consentCollected: true);
@@ -239,5 +240,50 @@ public sealed class ShippedStatesTests
         Assert.NotNull(preview._cam);
         Assert.Same(loaded.Transform, preview._cam!.Transform.Parent);
         Assert.Equal((5f, 20f), (preview._minZoomDistance, preview._maxZoomDistance));
+    }
+
+    [Fact]
+    public void The_shipped_workbench_puts_its_character_on_the_lawn_with_manual_blend_shapes_until_it_is_left()
+    {
+        using var boot = new ShippedBoot(consentCollected: false);
+        boot.Fixture.Runtime.StepUntil(() => boot.HasEntered("NeighbourhoodState"), 400);
+
+        Assert.True(boot.Manager.QueueStateChange(SceneSM.Base.AnimationWorkbenchState));
+        boot.Fixture.Runtime.StepUntil(() => boot.HasEntered("AnimationWorkbenchState"), 400);
+        boot.Fixture.Runtime.Step();
+
+        var bench = Assert.IsType<Corvane.Kinfolk.Activities.Shared.AnimationWorkbenchState>(boot.Manager.GetLayerState((int)SceneSM.Layer.Base).CurrentSceneComponent);
+        var character = ManagerSystem.CharacterManager!.GetOrSpawnCharacter(Corvane.Kinfolk.Core.Character.CharacterId.Rufo)!;
+        var world = ManagerSystem.WorldManager!;
+        Assert.Equal(Corvane.Kinfolk.Core.WorldLocation.Lawn, world.Context!.CurrentLocation);
+        Assert.True(character.SceneObject.ActiveInHierarchy);
+        Assert.Equal(System.Numerics.Vector3.Zero, character.Transform.Position);
+        Assert.Same(character._characterAnimationController!.Player, bench._asm);
+        var blendShapes = bench._bbs!;
+        Assert.Equal(Corvane.Kinfolk.BoneBlendShapes.BoneBlendShapeOverrideType.Manual, blendShapes.OverrideType);
+
+        Assert.True(boot.Manager.QueueStateChange(SceneSM.Base.NeighbourhoodState));
+        boot.Fixture.Runtime.StepUntil(() => boot.Manager.GetLayerState((int)SceneSM.Layer.Base).CurrentState.Name == "NeighbourhoodState", 400);
+
+        Assert.Equal(Corvane.Kinfolk.BoneBlendShapes.BoneBlendShapeOverrideType.None, blendShapes.OverrideType);
+        Assert.NotEqual(Corvane.Kinfolk.Core.WorldLocation.Lawn, world.Context!.CurrentLocation);
+    }
+
+    [Fact]
+    public void The_shipped_preview_takes_its_characters_animator_and_sets_up_its_retargeting()
+    {
+        using var boot = new ShippedBoot(consentCollected: false);
+        boot.Fixture.Runtime.StepUntil(() => boot.HasEntered("NeighbourhoodState"), 400);
+
+        var data = new Corvane.Kinfolk.Activities.Shared.AnimationPreviewStateData { _characterId = Corvane.Kinfolk.Core.Character.CharacterId.Odalie };
+        Assert.True(boot.Manager.QueueStateChange(SceneSM.Base.AnimationPreviewState, data));
+        boot.Fixture.Runtime.StepUntil(() => boot.HasEntered("AnimationPreviewState"), 400);
+        boot.Fixture.Runtime.Step();
+
+        var preview = Assert.IsType<Corvane.Kinfolk.Activities.Shared.AnimationPreviewState>(boot.Manager.GetLayerState((int)SceneSM.Layer.Base).CurrentSceneComponent);
+        var character = ManagerSystem.CharacterManager!.GetOrSpawnCharacter(Corvane.Kinfolk.Core.Character.CharacterId.Odalie)!;
+        Assert.Same(character.Transform, preview._target);
+        Assert.NotNull(preview._animator);
+        Assert.True(preview._animationRetargeting!.RetargetingEnabled);
     }
 }

@@ -1,4 +1,3 @@
-using System;
 using System.Numerics;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Rendering;
@@ -26,6 +25,8 @@ public sealed class ComposeTexture : Component
     /// <summary>The painted layer.</summary>
     public object? _layer1Texture;
 
+    private CommandBuffer? _composeBuffer;
+    private Material? _composeMaterial;
     private RenderTexture? _composedTexture;
     private int _maskGen = -1;
 
@@ -46,6 +47,13 @@ public sealed class ComposeTexture : Component
         var (width, height) = SizeOf(_layer0Texture);
         _composedTexture = new RenderTexture(width, height, GraphicsFormat.R8G8B8A8_UNorm, false);
         _composedTexture.Create();
+        _mask.Build();
+        _composeMaterial = CleaningPrograms.CreateComposeMaterial();
+        _composeMaterial.SetTexture(CleaningPrograms.Layer1, _layer0Texture);
+        _composeMaterial.SetTexture(CleaningPrograms.Layer2, _layer1Texture);
+        _composeMaterial.SetTexture(CleaningPrograms.Mask, _mask.RuntimeTexture);
+        _composeBuffer = new CommandBuffer("compose");
+        _composeBuffer.Blit(null, _composedTexture, _composeMaterial);
         var renderers = _mask.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -82,43 +90,19 @@ public sealed class ComposeTexture : Component
     /// <inheritdoc />
     protected override void OnDestroy()
     {
+        _composeBuffer?.Release();
         _composedTexture?.Release();
+        _composeBuffer = null;
+        _composeMaterial = null;
         _composedTexture = null;
         base.OnDestroy();
     }
 
     private void Draw()
     {
-        var mask = _mask!;
-        mask.Build();
-        var paint = mask.RuntimeTexture!;
-        var target = _composedTexture!;
-        int width = target.Width, height = target.Height;
-        for (int y = 0; y < height; y++)
-        {
-            float v = (y + 0.5f) / height;
-            for (int x = 0; x < width; x++)
-            {
-                float u = (x + 0.5f) / width;
-                float m = Sample(paint, u, v).X;
-                target.SetTexel(x, y, Vector4.Lerp(Sample(_layer0Texture, u, v), Sample(_layer1Texture, u, v), m));
-            }
-        }
-
-        _maskGen = mask.Generation;
+        _composeBuffer!.Execute();
+        _maskGen = _mask!.Generation;
         DrawCount++;
-    }
-
-    private static Vector4 Sample(object? layer, float u, float v)
-    {
-        if (layer is RenderTexture { IsCreated: true } texture)
-        {
-            int x = Math.Clamp((int)(u * texture.Width), 0, texture.Width - 1);
-            int y = Math.Clamp((int)(v * texture.Height), 0, texture.Height - 1);
-            return texture.GetTexel(x, y);
-        }
-
-        return Vector4.One;
     }
 
     private (int Width, int Height) SizeOf(object? layer) => layer switch

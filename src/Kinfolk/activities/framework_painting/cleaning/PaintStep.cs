@@ -28,6 +28,13 @@ public sealed class PaintStep : CleaningLevelStep
     /// <summary>The mask generation measured last.</summary>
     public int _generation = -1;
 
+    /// <summary>The kernel that sums a texture weighted by the mask.</summary>
+    public ComputeShader _sumShader = CleaningPrograms.SumShader;
+
+    private readonly CommandBuffer _sumCommands = new("Cleaning sum");
+    private ComputeBuffer? _resultBuffer;
+    private int[] _resultArray = new int[4];
+
     /// <inheritdoc />
     public override bool IsFinished => _progress > FinishedProgress;
 
@@ -63,19 +70,38 @@ public sealed class PaintStep : CleaningLevelStep
         Measure();
     }
 
-    // The first channel of the image weighted by the mask, over every texel.
-    private static float Sum(RenderTexture image, RenderTexture mask)
+    /// <inheritdoc />
+    public override void OnStart()
     {
-        int width = Math.Min(image.Width, mask.Width), height = Math.Min(image.Height, mask.Height);
-        float sum = 0f;
-        for (int y = 0; y < height; y++)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                sum += image.GetTexel(x, y).X * mask.GetTexel(x, y).X;
-            }
-        }
+        base.OnStart();
+        _resultArray = new int[4];
+        _resultBuffer?.Release();
+        _resultBuffer = new ComputeBuffer(4);
+    }
 
-        return sum;
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        _resultBuffer?.Release();
+        _resultBuffer = null;
+        _sumCommands.Release();
+        base.OnDestroy();
+    }
+
+    // The first channel of the image weighted by the mask, summed by the kernel and read back at once.
+    private float Sum(RenderTexture image, RenderTexture mask)
+    {
+        var size = _mask!;
+        _resultBuffer ??= new ComputeBuffer(4);
+        _sumCommands.Clear();
+        _sumCommands.SetComputeIntParams(_sumShader, "_width", [size._width]);
+        _sumCommands.SetComputeIntParams(_sumShader, "_height", [size._height]);
+        _sumCommands.SetComputeTextureParam(_sumShader, 0, "_mask", mask);
+        _sumCommands.SetComputeTextureParam(_sumShader, 0, "_image", image);
+        _sumCommands.SetComputeBufferParam(_sumShader, 0, "_result", _resultBuffer);
+        _sumCommands.DispatchCompute(_sumShader, 0, 1, 1, 1);
+        _sumCommands.Execute();
+        _resultBuffer.GetData(_resultArray);
+        return BitConverter.Int32BitsToSingle(_resultArray[0]);
     }
 }

@@ -10,10 +10,11 @@ using Kinfolk.Platform.Ui;
 namespace Corvane.Kinfolk.Activities.Cleaning;
 
 /// <summary>
-/// A paint texture (one 8-bit channel) in the texture space of a set of meshes: <see cref="Paint"/> stamps the
-/// round brush where the brush point lies on the meshes, and every paint counts one more <see cref="Generation"/>.
-/// The island map marks the texels that the meshes' texture islands cover; it is the <see cref="Mask"/> unless an
-/// authored mask is given.
+/// A paint texture (one 8-bit channel) in the texture space of a set of meshes: <see cref="Paint"/> draws the
+/// meshes in texture space and stamps the brush where their surface lies near the brush point, then fixes the
+/// texels along the texture islands' edges; every paint counts one more <see cref="Generation"/>. The island map
+/// marks the texels that the meshes' texture islands cover; it is the <see cref="Mask"/> unless an authored mask is
+/// given.
 /// </summary>
 public sealed class PaintableMask : Component
 {
@@ -32,10 +33,10 @@ public sealed class PaintableMask : Component
     /// <summary>The paint texture's colour before any paint.</summary>
     public Color _initialColor = Color.Clear;
 
-    /// <summary>The brush's shape texture.</summary>
+    /// <summary>The brush's shape texture; one without texels paints a round brush.</summary>
     public TextureAsset? _brush;
 
-    /// <summary>The brush's size in texture space.</summary>
+    /// <summary>The brush's width and height in world units, across its face.</summary>
     public Vector2 _brushSize = new(0.1f, 0.1f);
 
     /// <summary>How strongly one stamp covers what lies under it.</summary>
@@ -47,10 +48,17 @@ public sealed class PaintableMask : Component
     /// <summary>An authored mask limiting where paint counts, in place of the island map.</summary>
     public RenderTexture? _mask;
 
-    private readonly List<MeshSurface> _surfaces = new();
     private readonly List<MeshCollider> _colliders = new();
+    private readonly List<Mesh> _meshes = new();
+    private readonly List<Transform> _meshTransforms = new();
     private RenderTexture? _markedIslandsTexture;
+    private Material? _markingIslandsMaterial;
+    private Material? _fixEdgesMaterial;
+    private Material? _paintInUVMaterial;
     private RenderTexture? _runTimeTexture;
+    private RenderTexture? _fixedIslandsTexture;
+    private RenderTexture? _paintedTexture;
+    private CommandBuffer? _paintCommandBuffer;
     private int _generation;
 
     /// <summary>The painted texture.</summary>
@@ -73,8 +81,9 @@ public sealed class PaintableMask : Component
             return;
         }
 
-        _surfaces.Clear();
         _colliders.Clear();
+        _meshes.Clear();
+        _meshTransforms.Clear();
         for (int i = 0; i < _renderers.Count; i++)
         {
             var filter = _renderers[i];
@@ -90,19 +99,40 @@ public sealed class PaintableMask : Component
 
             if (filter.SharedMesh is { } mesh)
             {
-                _surfaces.Add(new MeshSurface(filter, mesh));
+                _meshes.Add(mesh);
+                _meshTransforms.Add(filter.Transform);
                 var collider = filter.GetComponent<MeshCollider>() ?? filter.SceneObject.AddComponent<MeshCollider>();
                 collider.SharedMesh ??= mesh;
                 _colliders.Add(collider);
             }
         }
 
-        _markedIslandsTexture = new RenderTexture(_width, _height, GraphicsFormat.R8_UNorm, false);
-        _markedIslandsTexture.Create();
-        MarkIslands(_markedIslandsTexture);
-        _runTimeTexture = new RenderTexture(_width, _height, GraphicsFormat.R8_UNorm, false);
-        _runTimeTexture.Create();
+        _markedIslandsTexture = CreateTexture(GraphicsFormat.R8_UNorm);
+        _markingIslandsMaterial = CleaningPrograms.CreateMarkingIslandsMaterial();
+        using (var marking = new CommandBuffer("markingIslands"))
+        {
+            marking.SetRenderTarget(_markedIslandsTexture);
+            marking.ClearRenderTarget(false, true, Vector4.Zero);
+            for (int i = 0; i < _meshes.Count; i++)
+            {
+                marking.DrawMeshInUvSpace(_meshes[i], Matrix4x4.Identity, _markingIslandsMaterial, 0, 0);
+            }
+
+            marking.Execute();
+        }
+
+        _runTimeTexture = CreateTexture(GraphicsFormat.R8_UNorm);
+        _paintedTexture = CreateTexture(GraphicsFormat.R8_UNorm);
+        _fixedIslandsTexture = CreateTexture(GraphicsFormat.R8_UNorm);
         _runTimeTexture.Clear(_initialColor.ToVector4());
+        _paintedTexture.Clear(_initialColor.ToVector4());
+        _paintInUVMaterial = CleaningPrograms.CreatePaintInUvMaterial();
+        _paintInUVMaterial.SetTexture(CleaningPrograms.MainTex, _paintedTexture);
+        _paintInUVMaterial.SetTexture(CleaningPrograms.MaskTex, Mask);
+        _fixEdgesMaterial = CleaningPrograms.CreateFixIslandEdgesMaterial();
+        _fixEdgesMaterial.SetTexture(CleaningPrograms.IslandMap, _markedIslandsTexture);
+        _fixEdgesMaterial.SetTexture(CleaningPrograms.MainTex, _paintedTexture);
+        _paintCommandBuffer = new CommandBuffer("TexturePainting " + SceneObject.Name);
     }
 
     /// <summary>
@@ -134,15 +164,27 @@ public sealed class PaintableMask : Component
     public void Paint(Vector3 position, Quaternion rotation)
     {
         Build();
-        for (int i = 0; i < _surfaces.Count; i++)
+        var material = _paintInUVMaterial!;
+        material.SetVector(CleaningPrograms.BrushPosition, new Vector4(position, 0f));
+        material.SetVector(CleaningPrograms.BrushRotation, new Vector4(rotation.X, rotation.Y, rotation.Z, rotation.W));
+        material.SetVector(CleaningPrograms.BrushNormal, new Vector4(Vector3.Transform(Vector3.UnitZ, rotation), 0f));
+        material.SetVector(CleaningPrograms.BrushSize, new Vector4(_brushSize, 0f, 0f));
+        material.SetTexture(CleaningPrograms.BrushTex, _brush);
+        material.SetFloat(CleaningPrograms.BrushOpacity, _brushOpacity);
+        material.SetColor(CleaningPrograms.BrushColor, _brushColor);
+
+        var list = _paintCommandBuffer!;
+        list.Clear();
+        list.SetRenderTarget(_runTimeTexture!);
+        for (int i = 0; i < _meshes.Count; i++)
         {
-            if (_surfaces[i].TryGetTextureCoordinate(position, out Vector2 uv))
-            {
-                Stamp(uv);
-                break;
-            }
+            list.DrawMeshInUvSpace(_meshes[i], _meshTransforms[i].LocalToWorldMatrix, material, 0, 0);
         }
 
+        list.Blit(_runTimeTexture, _fixedIslandsTexture!, _fixEdgesMaterial!);
+        list.CopyTexture(_fixedIslandsTexture!, _runTimeTexture!);
+        list.CopyTexture(_runTimeTexture!, _paintedTexture!);
+        list.Execute();
         _generation++;
     }
 
@@ -151,74 +193,19 @@ public sealed class PaintableMask : Component
     {
         _markedIslandsTexture?.Release();
         _runTimeTexture?.Release();
-        _markedIslandsTexture = null;
-        _runTimeTexture = null;
+        _fixedIslandsTexture?.Release();
+        _paintedTexture?.Release();
+        _paintCommandBuffer?.Release();
+        _markedIslandsTexture = _runTimeTexture = _fixedIslandsTexture = _paintedTexture = null;
+        _paintCommandBuffer = null;
+        _markingIslandsMaterial = _fixEdgesMaterial = _paintInUVMaterial = null;
         base.OnDestroy();
     }
 
-    // The round brush over the texels whose centres lie inside it, blended towards the brush colour.
-    private void Stamp(Vector2 uv)
+    private RenderTexture CreateTexture(GraphicsFormat format)
     {
-        var texture = _runTimeTexture!;
-        Vector2 half = _brushSize * 0.5f;
-        if (half.X <= 0f || half.Y <= 0f)
-        {
-            return;
-        }
-
-        int x0 = Math.Max(0, (int)MathF.Floor((uv.X - half.X) * _width));
-        int x1 = Math.Min(_width - 1, (int)MathF.Ceiling((uv.X + half.X) * _width));
-        int y0 = Math.Max(0, (int)MathF.Floor((uv.Y - half.Y) * _height));
-        int y1 = Math.Min(_height - 1, (int)MathF.Ceiling((uv.Y + half.Y) * _height));
-        Vector4 colour = _brushColor.ToVector4();
-        float opacity = Math.Clamp(_brushOpacity, 0f, 1f);
-        for (int y = y0; y <= y1; y++)
-        {
-            float dy = (((y + 0.5f) / _height) - uv.Y) / half.Y;
-            for (int x = x0; x <= x1; x++)
-            {
-                float dx = (((x + 0.5f) / _width) - uv.X) / half.X;
-                if ((dx * dx) + (dy * dy) <= 1f)
-                {
-                    texture.SetTexel(x, y, Vector4.Lerp(texture.GetTexel(x, y), colour, opacity));
-                }
-            }
-        }
-    }
-
-    // A texel is on an island when its centre lies inside a triangle of some mesh in texture space.
-    private void MarkIslands(RenderTexture islands)
-    {
-        islands.Clear(Vector4.Zero);
-        for (int s = 0; s < _surfaces.Count; s++)
-        {
-            var surface = _surfaces[s];
-            for (int t = 0; t < surface.TriangleCount; t++)
-            {
-                surface.GetTextureTriangle(t, out Vector2 a, out Vector2 b, out Vector2 c);
-                int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, MathF.Min(b.X, c.X)) * _width));
-                int x1 = Math.Min(_width - 1, (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X)) * _width));
-                int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) * _height));
-                int y1 = Math.Min(_height - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) * _height));
-                for (int y = y0; y <= y1; y++)
-                {
-                    for (int x = x0; x <= x1; x++)
-                    {
-                        var p = new Vector2((x + 0.5f) / _width, (y + 0.5f) / _height);
-                        if (Inside(p, a, b, c))
-                        {
-                            islands.SetTexel(x, y, Vector4.One);
-                        }
-                    }
-                }
-            }
-        }
-    }
-
-    private static bool Inside(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
-    {
-        static float Edge(Vector2 u, Vector2 v, Vector2 w) => ((v.X - u.X) * (w.Y - u.Y)) - ((v.Y - u.Y) * (w.X - u.X));
-        float e0 = Edge(a, b, p), e1 = Edge(b, c, p), e2 = Edge(c, a, p);
-        return (e0 >= 0f && e1 >= 0f && e2 >= 0f) || (e0 <= 0f && e1 <= 0f && e2 <= 0f);
+        var texture = new RenderTexture(_width, _height, format, false);
+        texture.Create();
+        return texture;
     }
 }

@@ -5,6 +5,7 @@ using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.ProceduralAnimation.AnimationRetargeting;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Rendering;
@@ -42,8 +43,14 @@ public sealed class AnimationPreviewState : KinfolkStateComponent, ITouchReceive
     /// <summary>The orbiting camera.</summary>
     public Camera? _cam;
 
+    /// <summary>The character's skeletal animator.</summary>
+    public Skeletal.Playback.SkeletalAnimator? _animator;
+
     /// <summary>The character's animation controller.</summary>
     public CharacterAnimationController? _animationController;
+
+    /// <summary>The character's skeleton retargeting, set up for the previewed character.</summary>
+    public SkeletonAnimationRetargeting? _animationRetargeting;
 
     /// <summary>The centre of orbit and zoom: the character's spine joint.</summary>
     public Transform? _cameraTarget;
@@ -68,6 +75,14 @@ public sealed class AnimationPreviewState : KinfolkStateComponent, ITouchReceive
             _target = character.Transform;
             _cameraTarget = character._jointCache?.TryGetJoint(JointType.Spine) ?? character.Transform;
             _animationController = character._characterAnimationController;
+            _animator = _animationController?.SkeletalAnimator;
+            _animationRetargeting = FindRetargeting(_animationController);
+            _animationRetargeting?.InitCharacter(id);
+            if (character.ActionObject is { } actionObject && ManagerSystem.WorldManager?.ActionObjectController is { } actions)
+            {
+                actions.StartSingleActionScript(actionObject, actions.GetNooOpAction(0), false);
+            }
+
             if (_feedingAnimationEvents is not null && _animationController?.Player is { } player)
             {
                 var events = new object?[player._eventObjects.Length + 1];
@@ -223,5 +238,23 @@ public sealed class AnimationPreviewState : KinfolkStateComponent, ITouchReceive
     {
         camera.Position = pivot + Vector3.Transform(camera.Position - pivot, turn);
         camera.Rotation = Quaternion.Normalize(turn * camera.Rotation);
+    }
+
+    private static SkeletonAnimationRetargeting? FindRetargeting(CharacterAnimationController? controller)
+    {
+        if (controller is null)
+        {
+            return null;
+        }
+
+        for (int i = 0; i < controller._animationExtensions.Count; i++)
+        {
+            if (controller._animationExtensions[i] is SkeletonAnimationRetargeting retargeting)
+            {
+                return retargeting;
+            }
+        }
+
+        return controller.GetComponent<SkeletonAnimationRetargeting>();
     }
 }

@@ -24,17 +24,23 @@ public sealed class CleaningTests : IDisposable
         _camera.Transform.Position = new Vector3(0f, 0f, -3f);
         var plate = new SceneObject("Plate");
         var filter = plate.AddComponent<MeshFilter>();
-        filter.SharedMesh = new Mesh("Plate")
-        {
-            Vertices = new[] { new Vector3(-1f, -1f, 0f), new Vector3(1f, -1f, 0f), new Vector3(1f, 1f, 0f), new Vector3(-1f, 1f, 0f) },
-            Uv = new[] { new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(0f, 1f) },
-            Triangles = new[] { 0, 2, 1, 0, 3, 2 },
-        };
+        filter.SharedMesh = PlateMesh("Plate", 1f);
         _mask = plate.AddComponent<PaintableMask>();
         _mask._renderers.Add(filter);
+
+        // A tenth of the plate's texture across, as the game's plates take it.
+        _mask._brushSize = new Vector2(0.2f, 0.2f);
     }
 
     public void Dispose() => _runtime.Dispose();
+
+    // A 2 × 2 plate in the x-y plane whose texture island runs from u = 0 to uRight.
+    private static Mesh PlateMesh(string name, float uRight) => new(name)
+    {
+        Vertices = new[] { new Vector3(-1f, -1f, 0f), new Vector3(1f, -1f, 0f), new Vector3(1f, 1f, 0f), new Vector3(-1f, 1f, 0f) },
+        Uv = new[] { new Vector2(0f, 0f), new Vector2(uRight, 0f), new Vector2(uRight, 1f), new Vector2(0f, 1f) },
+        Triangles = new[] { 0, 2, 1, 0, 3, 2 },
+    };
 
     private Vector2 Screen(float x, float y)
     {
@@ -70,6 +76,24 @@ public sealed class CleaningTests : IDisposable
         Assert.Equal(0f, PaintedAt(0.75f, 0.35f));
         Assert.Equal(0f, PaintedAt(0.25f, 0.25f));
         Assert.Equal(1, _mask.Generation);
+    }
+
+    [Fact]
+    public void Paint_spreads_one_texel_past_the_edge_of_an_island_and_no_further()
+    {
+        // A plate whose texture island covers the left half of the texture only.
+        var half = new SceneObject("Half");
+        var filter = half.AddComponent<MeshFilter>();
+        filter.SharedMesh = PlateMesh("Half", 0.5f);
+        var mask = half.AddComponent<PaintableMask>();
+        mask._renderers.Add(filter);
+        mask._brushSize = new Vector2(1f, 1f);
+
+        mask.Paint(new Vector3(0.9f, 0f, 0f), Quaternion.Identity);
+
+        float At(int x) => mask.RuntimeTexture!.GetTexel(x, 64).X;
+        Assert.Equal((1f, 0f), (mask.Mask!.GetTexel(63, 64).X, mask.Mask.GetTexel(64, 64).X));
+        Assert.Equal((1f, 1f, 0f), (At(63), At(64), At(65)));
     }
 
     [Fact]
