@@ -82,21 +82,20 @@ public sealed class PropTrayTutorialPlayThroughTests(ITestOutputHelper output)
             Assert.True(hud.PropTrayVisible);
             Assert.True(tray.SceneObject.ActiveInHierarchy);
 
-            // A tap on his wish bubble now is the town's, but he keeps his place.
+            // A tap on his wish bubble now is the town's: it opens the tray at the RC car he wishes for, and he keeps
+            // his place.
             Assert.True(state.OnEvent(new Corvane.SceneStateMachine.StateEvent(NeighbourhoodPropTrayIntroductionTutorialState.FloatingBubbleTapEvent, CharacterId.Rufo)));
             run.Runtime.StepSeconds(1.0);
             Assert.Equal(state._rufoPosition.Position, rufo.Position);
             Assert.False(Assert.IsType<IdleAction>(rufo.CurrentAction).CanBeInterruptedByGoTo(rufo));
+            Assert.True(tray.IsOpen);
 
-            var button = tray._trayButton!.Transform.Position;
             var cellItem = ManagerSystem.PropItemManager!.GetUnlockedPropItems()[^1];
             var cell = tray.GetPropTrayCell(cellItem)!.Transform.Position;
             var drop = new Vector2(400f, 320f);
-            output.WriteLine("tray button at " + button + ", the rocket's cell at " + cell + ", dropped at " + drop);
+            output.WriteLine("the rocket's cell at " + cell + ", dropped at " + drop);
 
-            // A tap on the tray button opens it; the RC car's cell is the one to drag.
-            Tap(run, touches, new Vector2(button.X, button.Y));
-            Assert.True(tray.IsOpen);
+            // The RC car's cell is the one to drag.
             Assert.Same(tray.GetPropTrayCell(cellItem), state._lastPropTrayCell);
             run.Runtime.StepSeconds(1.0);
             Assert.Equal(Corvane.Kinfolk.Ui.TutorialHand.Motion.Drag, state._propTutorialHand!.Shown);
@@ -211,12 +210,4 @@ public sealed class PropTrayTutorialPlayThroughTests(ITestOutputHelper output)
     }
 
     private static bool IsErrorLine(string line) => line.StartsWith("Error ", StringComparison.Ordinal) || line.StartsWith("Exception ", StringComparison.Ordinal);
-
-    private static void Tap(GameRun run, TouchSimulator touches, Vector2 at)
-    {
-        touches.Down(0, at);
-        run.Runtime.Step(2);
-        touches.Up(0);
-        run.Runtime.Step(2);
-    }
 }
