@@ -23,6 +23,8 @@ public sealed class RaceControllerTests : IDisposable
 
     public RaceControllerTests()
     {
+        // The laps below are set against a clock at 0: a game clock another test left running would shift every lap.
+        GameTime.Reset();
         ManagerSystem.ClearRegistry();
         ManagerSystem.GamePersistenceManager = _persistence;
         _controller = Controller(0.25f);
