@@ -56,8 +56,11 @@ public sealed class LawnState : KinfolkStateComponent
     /// <summary>The gameplay camera, handed to each lawn; authored.</summary>
     public Camera? _mainCamera;
 
-    /// <summary>Where the rider sits on the mower; authored.</summary>
+    /// <summary>Where the rider sits on the mower when the scene has no riding action; authored.</summary>
     public Transform? _seat;
+
+    /// <summary>The mower's riding action, which seats the rider as the driver for the whole game; authored.</summary>
+    public global::Corvane.Kinfolk.Neighbourhood.MowerSitAction? _sitAction;
 
     /// <summary>The scene's world root; authored.</summary>
     public WorldContextRoot? _worldContextRoot;
@@ -78,6 +81,7 @@ public sealed class LawnState : KinfolkStateComponent
     private int _totalCoinsPickedUp;
     private float _celebrateTimer = -1f, _gameOverTimer = -1f;
     private bool _gameOverShown;
+    private bool _riderToSeat;
     private bool _inLocation;
     private SimulationMode _previousSimulationMode;
     private bool _previousAutoSync;
@@ -152,6 +156,8 @@ public sealed class LawnState : KinfolkStateComponent
 
     private void InitGame()
     {
+        _riderToSeat = _sitAction is not null;
+        SitOnMower();
         SeatRider();
         _uiController?.Init(_mainCamera);
         if (_mower is not null)
@@ -262,6 +268,7 @@ public sealed class LawnState : KinfolkStateComponent
 
         _mower?.SetInputEnabled(_lawnMoverCamera is null || !_lawnMoverCamera.IsIntroAnimation());
         _mower?.OnUpdate(deltaTime);
+        SitOnMower();
         SeatRider();
         _areaController?.UpdateCompletion(deltaTime);
         for (int i = 0; i < _spawnedLevels.Count; i++)
@@ -283,9 +290,13 @@ public sealed class LawnState : KinfolkStateComponent
         if (_celebrateTimer >= 0f)
         {
             _celebrateTimer -= deltaTime;
-            if (_celebrateTimer < 0f && GameStory.IsHeard)
+            if (_celebrateTimer < 0f)
             {
-                GameStory.Tell(StoryEvent.Lawn, _stateData.SelectedCharacter + " celebrates on the mower");
+                _sitAction?.Celebrate();
+                if (GameStory.IsHeard)
+                {
+                    GameStory.Tell(StoryEvent.Lawn, _stateData.SelectedCharacter + " celebrates on the mower");
+                }
             }
         }
 
@@ -299,10 +310,21 @@ public sealed class LawnState : KinfolkStateComponent
         }
     }
 
-    // The rider stays on the mower's seat.
+    // The riding action seats the rider as the driver as soon as the location's action system holds the rider.
+    private void SitOnMower()
+    {
+        if (_riderToSeat && _sitAction is not null && _character._characterInstance?.ActionObject is { } rider
+            && WorldContext.Instance?._actionObjectController is { } actions && actions.IsAlive(rider))
+        {
+            _riderToSeat = false;
+            actions.StartSingleActionScript(rider, _sitAction, false);
+        }
+    }
+
+    // Without a riding action the rider is kept on the mower's seat.
     private void SeatRider()
     {
-        if (_character._characterInstance is { } rider && (_seat ?? _mower?.Transform) is { } seat)
+        if (_sitAction is null && _character._characterInstance is { } rider && (_seat ?? _mower?.Transform) is { } seat)
         {
             rider.ActionObject?.SetPositionRotation(seat.Position, seat.Rotation);
         }

@@ -267,6 +267,13 @@ public class MowerSitAction : PropPlacesAction
         return true;
     }
 
+    /// <summary>
+    /// In the lawn game the mower is the activity's own and stands in no town: a free seat is enough; elsewhere the
+    /// town's rule (activities on, the mower placed and not dragged, a free seat).
+    /// </summary>
+    public override bool CanInteractWith(ActionObject actionObject) =>
+        IsInTown ? base.CanInteractWith(actionObject) : _locatorGroup?.GetLocatorForObject(actionObject, ReservationType.Hard) is not null;
+
     /// <summary>A dragged object came over the mower: it wobbles.</summary>
     public override void OnHoverIn(ActionObject actionObject) => _interactableReadonlyData?.PlayHover(true);
 

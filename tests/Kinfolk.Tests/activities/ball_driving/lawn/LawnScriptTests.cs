@@ -34,6 +34,8 @@ public sealed class LawnScriptTests
             var played = run.StoryBetween("entered LawnState", "left LawnState");
             Assert.Contains("lawn 1 (LawnTutorial) is cut and its gate opens", played);
             Assert.Contains("the end lawn opens its gate", played);
+            Assert.Contains("Odalie rides the lawn mower", played); // seated by the mower's riding action, as the driver
+            Assert.True(played.IndexOf("Odalie gets off the lawn mower") > played.IndexOf("Odalie celebrates on the mower"), run.Output);
             Assert.Single(run.Story, l => l.StartsWith("the player gets 1 stickerpack_", StringComparison.Ordinal) && l.EndsWith(" (LawnMower)", StringComparison.Ordinal));
             Assert.True(run.IndexOfStory("the game is saved", town) > town, run.Output);
 
