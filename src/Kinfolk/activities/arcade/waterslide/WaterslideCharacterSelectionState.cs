@@ -78,6 +78,7 @@ public sealed class WaterslideCharacterSelectionState : KinfolkStateComponent
     private readonly List<(ProxyGestureReceiver Receiver, Func<Ray, bool> Handler)> _pokeHandlers = new(6);
     private CommonStateTouchController? _commonStateTouchController;
     private Action<ActionObject?>? _selectedOnLoop;
+    private readonly List<KeyValuePair<CharacterActionObjectTag, HoldableActionObjectTag>> _floaties = new(6);
     private readonly List<WorldContextRoot> _roots = new(1);
     private WaterslideStateData _enterData = new();
     private CharacterActionObjectTag? _selected;
@@ -243,6 +244,7 @@ public sealed class WaterslideCharacterSelectionState : KinfolkStateComponent
         if (floatie.ActionObject is { } floatieObject && WorldContext.Instance?._actionObjectController?.GetBehaviour<HoldableActionObjectBehaviour>(floatieObject) is { } behaviour
             && hands.EquipAtJoint(behaviour))
         {
+            _floaties.Add(new KeyValuePair<CharacterActionObjectTag, HoldableActionObjectTag>(character, floatie));
             return true;
         }
 
@@ -416,15 +418,21 @@ public sealed class WaterslideCharacterSelectionState : KinfolkStateComponent
             {
                 TakeOff(selected, _selectedOnLoop);
             }
-            else if (_selectedOnLoop is not null)
+            else
             {
-                selected._characterAnimationController?.UnregisterOnPhaseFinish(_selectedOnLoop);
+                // The race dresses its own floatie; the state change has already let go of the selection's.
+                RemoveFloatie(selected);
+                if (_selectedOnLoop is not null)
+                {
+                    selected._characterAnimationController?.UnregisterOnPhaseFinish(_selectedOnLoop);
+                }
             }
         }
 
         _selectedOnLoop = null;
 
         _loopBreakTriggerDelegates.Clear();
+        _floaties.Clear();
         _commonStateTouchController?.Deinit();
         _commonStateTouchController = null;
         _characters.Clear();
@@ -458,6 +466,38 @@ public sealed class WaterslideCharacterSelectionState : KinfolkStateComponent
         }
     }
 
+    // Destroys the floatie the character was given here, held or let go by a state change; false when it had none.
+    private bool RemoveFloatie(CharacterActionObjectTag character)
+    {
+        for (int i = 0; i < _floaties.Count; i++)
+        {
+            if (!ReferenceEquals(_floaties[i].Key, character))
+            {
+                continue;
+            }
+
+            var floatie = _floaties[i].Value;
+            _floaties.RemoveAt(i);
+            if (floatie.IsDestroyed)
+            {
+                return false;
+            }
+
+            if ((WorldContext.Instance?._holdableManager ?? ManagerSystem.HoldableManager) is { } holdables)
+            {
+                holdables.DestroyDynamicHoldable(floatie);
+            }
+            else
+            {
+                SceneObject.Destroy(floatie.ActionObject is { } root ? root.SceneObject : floatie.SceneObject);
+            }
+
+            return true;
+        }
+
+        return false;
+    }
+
     // Undoes a character's dressing for the selection: its pose, swimsuit, floatie and idle trigger.
     private void TakeOff(CharacterActionObjectTag character, Action<ActionObject?>? onLoop)
     {
@@ -468,21 +508,16 @@ public sealed class WaterslideCharacterSelectionState : KinfolkStateComponent
         }
 
         character._characterOutfitController?.UnequipSwimsuit();
-        if (character._holdableController is { CurrentHoldable: HoldableFloatyTag floatie } hands)
-        {
-            if ((WorldContext.Instance?._holdableManager ?? ManagerSystem.HoldableManager) is { } holdables)
-            {
-                holdables.DestroyDynamicHoldable(floatie);
-            }
-            else
-            {
-                hands.Unequip();
-            }
-        }
+        bool floatieWorn = RemoveFloatie(character);
 
         if (onLoop is not null)
         {
             animation?.UnregisterOnPhaseFinish(onLoop);
+        }
+
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Waterslide, character._id + " takes off its swimsuit" + (floatieWorn ? " and floatie" : string.Empty) + " after the waterslide's selection");
         }
     }
 

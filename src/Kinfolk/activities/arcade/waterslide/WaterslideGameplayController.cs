@@ -5,7 +5,6 @@ using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Neighbourhood;
@@ -409,13 +408,6 @@ public sealed class WaterslideGameplayController : Component, ITouchReceiver
 
             character._floatingUi?.SceneObject.SetActive(true);
             character._characterOutfitController?.UnequipSwimsuit();
-            if (character._holdableController?.CurrentHoldable is HoldableFloatyTag floatie
-                && (WorldContext.Instance?._holdableManager ?? ManagerSystem.HoldableManager) is { } holdables)
-            {
-                // The floatie worn from the selection goes with the swimsuit.
-                holdables.DestroyDynamicHoldable(floatie);
-            }
-
             character.Transform.LocalScale = Vector3.One;
         }
 
