@@ -1,18 +1,29 @@
-using System;
 using System.Collections.Generic;
+using System;
 using Corvane.Kinfolk.Activities.Shared;
+using Corvane.Kinfolk.Animation;
 using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Core.Input;
+using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Characters;
+using Corvane.Kinfolk.Game.Houses;
+using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.SceneStateMachine;
+using Corvane.Kinfolk.States;
 using Corvane.Kinfolk.Ui;
+using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
+using Corvane.Tweening;
 using Kinfolk.Platform.Audio;
+using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Waterslide;
@@ -31,14 +42,23 @@ public sealed class WaterslideCharacterSelectionState : KinfolkStateComponent
     /// <summary>Seconds from a pick to the race.</summary>
     public const float SelectionDelay = 1.8f;
 
-    /// <summary>Where each character stands, indexed by its id; authored.</summary>
-    public List<Transform?> _placeholderStands = new();
+    /// <summary>One place per character, indexed by its id: its stand, button and poke receiver; authored.</summary>
+    public List<PlaceholderData?> _characterPlaceholders = new();
 
-    /// <summary>Each character's selection button, indexed by its id; authored.</summary>
-    public List<ButtonUi?> _selectionButtons = new();
+    /// <summary>The scene's drag-and-tap input; the characters look at its transform; authored, optional.</summary>
+    public DragAndTapTouchController? _dragAndTapTouchController;
 
-    /// <summary>One place per character, indexed by its id: the stands and buttons paired at entry.</summary>
-    public List<PlaceholderData> _characterPlaceholders = new();
+    /// <summary>Moves the camera to the picked character; authored, optional.</summary>
+    public CameraTransformAnimator? _cameraTransformAnimator;
+
+    /// <summary>The characters' pose during the selection; authored, optional.</summary>
+    public Corvane.AnimationStateMachine.Context? _asmContext;
+
+    /// <summary>For the floatie materials.</summary>
+    public WaterslideCharacterConfig? _characterConfig;
+
+    /// <summary>The fewest and most idle loops before an idle variation; authored.</summary>
+    public int _minLoopCyclesToTriggerAction, _maxLoopCyclesToTriggerAction = 5;
 
     /// <summary>The scene's action objects.</summary>
     public WorldContextRoot? _worldContextRoot;
@@ -52,7 +72,13 @@ public sealed class WaterslideCharacterSelectionState : KinfolkStateComponent
     /// <summary>Played on selection.</summary>
     public EventReference _characterSelectedSfx;
 
+    private static readonly Func<ActionObject, CharacterActionObjectTag?> s_characterOf = AnimationLoopBreakTrigger.GetCharacterTag;
     private readonly List<CharacterActionObjectTag> _characters = new(6);
+    private readonly List<Action<ActionObject?>> _loopBreakTriggerDelegates = new(6);
+    private readonly List<(ProxyGestureReceiver Receiver, Func<Ray, bool> Handler)> _pokeHandlers = new(6);
+    private CommonStateTouchController? _commonStateTouchController;
+    private Action<ActionObject?>? _selectedOnLoop;
+    private readonly List<KeyValuePair<CharacterActionObjectTag, HoldableActionObjectTag>> _floaties = new(6);
     private readonly List<WorldContextRoot> _roots = new(1);
     private WaterslideStateData _enterData = new();
     private CharacterActionObjectTag? _selected;
@@ -72,20 +98,10 @@ public sealed class WaterslideCharacterSelectionState : KinfolkStateComponent
     {
         base.OnEnter(stateData);
         _enterData = stateData as WaterslideStateData ?? new WaterslideStateData();
-        _characterPlaceholders.Clear();
-        for (int i = 0; i < Math.Max(_placeholderStands.Count, _selectionButtons.Count); i++)
-        {
-            _characterPlaceholders.Add(new PlaceholderData
-            {
-                _placeholder = i < _placeholderStands.Count ? _placeholderStands[i] : null,
-                _selectionButton = i < _selectionButtons.Count ? _selectionButtons[i] : null,
-                _characterId = (CharacterId)i,
-            });
-        }
-
         _characterSelected = false;
         _raceQueued = false;
         _selected = null;
+        _selectedOnLoop = null;
         _characterSelectedDelay = -1f;
         var unlocked = ManagerSystem.CharacterManager?.GetAndEnableAllUnlockedCharacters();
         if (unlocked is { Count: 1 })
@@ -103,7 +119,7 @@ public sealed class WaterslideCharacterSelectionState : KinfolkStateComponent
                 _roots.Add(_worldContextRoot);
             }
 
-            _createBehaviour ??= static _ => new NullActionObjectBehaviour();
+            _createBehaviour ??= OnCreateBehaviour;
             world.EnterLocation(_roots, WorldLocation.Waterslide, _createBehaviour);
             _inLocation = true;
         }
@@ -126,11 +142,19 @@ public sealed class WaterslideCharacterSelectionState : KinfolkStateComponent
         }
     }
 
-    /// <summary>Stands each unlocked character at its own place in its swimsuit, with its button showing its id.</summary>
+    /// <summary>
+    /// Stands each unlocked character at the place of its id in its swimsuit and floatie, in the selection's pose,
+    /// looking at the touch point and breaking its idle loop now and then; its button and its spot pick it.
+    /// </summary>
     public void Init(List<LoadedCharacter>? unlocked)
     {
         _initialized = true;
         _characters.Clear();
+        if (_dragAndTapTouchController is not null && ManagerSystem.InputManager is { } input)
+        {
+            _commonStateTouchController = new CommonStateTouchController(_dragAndTapTouchController, input, ManagerSystem.CameraManager, ManagerSystem.CharacterManager);
+        }
+
         DisableButtons();
         if (unlocked is null)
         {
@@ -141,34 +165,125 @@ public sealed class WaterslideCharacterSelectionState : KinfolkStateComponent
         {
             for (int i = 0; i < unlocked.Count; i++)
             {
-                if ((int)unlocked[i].Id != id || unlocked[i]._characterInstance is not { } character)
+                if ((int)unlocked[i].Id == id && unlocked[i]._characterInstance is { } character)
                 {
-                    continue;
+                    Place(character, (CharacterId)id);
                 }
-
-                if (id >= _characterPlaceholders.Count)
-                {
-                    PlatformLog.Warning("[WaterslideCharacterSelectionState] Init: no place for " + unlocked[i].Id + "; it is not offered.");
-                    continue;
-                }
-
-                var place = _characterPlaceholders[id];
-                if (place._placeholder is { } stand)
-                {
-                    character.Transform.SetPositionAndRotation(stand.Position, stand.Rotation);
-                }
-
-                if (place._selectionButton is { } button)
-                {
-                    button.SetData((CharacterId)id);
-                    button.SceneObject.SetActive(true);
-                }
-
-                character._floatingUi?.SceneObject.SetActive(false);
-                character._characterOutfitController?.EquipSwimsuit();
-                _characters.Add(character);
             }
         }
+    }
+
+    private void Place(CharacterActionObjectTag character, CharacterId id)
+    {
+        if ((int)id >= _characterPlaceholders.Count || _characterPlaceholders[(int)id] is not { } place)
+        {
+            PlatformLog.Warning("[WaterslideCharacterSelectionState] Init: no place for " + id + "; it is not offered.");
+            return;
+        }
+
+        if (place._placeholder is { } stand)
+        {
+            character.Transform.SetPositionAndRotation(stand.Position, stand.Rotation);
+        }
+
+        if (place._selectionButton is { } button)
+        {
+            button.SetData(id);
+            button.SceneObject.SetActive(true);
+        }
+
+        if (place._gestureReceiver is { } receiver)
+        {
+            receiver.UserData = id;
+            Func<Ray, bool> poke = _ => OnPoke(id);
+            receiver.OnPoke += poke;
+            _pokeHandlers.Add((receiver, poke));
+        }
+
+        _characters.Add(character);
+        var animation = character._characterAnimationController;
+        if (animation is not null && _asmContext is not null)
+        {
+            animation.PushContext(_asmContext, 0);
+        }
+
+        character._floatingUi?.SceneObject.SetActive(false);
+        character._characterOutfitController?.EquipSwimsuit();
+        bool floatie = WearFloatie(character, id);
+        character._characterIKController?.SetLookAtTarget(_dragAndTapTouchController?.Transform);
+        var trigger = new AnimationLoopBreakTrigger(_minLoopCyclesToTriggerAction, _maxLoopCyclesToTriggerAction, s_characterOf, null, new RandomSelectionParameterStrategy(1, 1));
+        Action<ActionObject?> onLoop = trigger.OnLoopRestart;
+        animation?.RegisterOnPhaseFinish(onLoop);
+        _loopBreakTriggerDelegates.Add(onLoop);
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Waterslide, id + " waits for the waterslide in its swimsuit" + (floatie ? " with its floatie" : ", with no floatie"));
+        }
+    }
+
+    // A floatie from the holdables in the character's own material, worn at the root.
+    private bool WearFloatie(CharacterActionObjectTag character, CharacterId id)
+    {
+        if ((WorldContext.Instance?._holdableManager ?? ManagerSystem.HoldableManager) is not { } holdables || character._holdableController is not { } hands)
+        {
+            return false;
+        }
+
+        if (holdables.SpawnDynamicHoldable(HoldableType.Floaty) is not { } floatie)
+        {
+            return false;
+        }
+
+        if (GetFloatieMaterialFromId(id) is { } material && floatie.SceneObject.GetComponentInChildren<MeshRenderer>(includeInactive: true) is { } renderer)
+        {
+            renderer.SharedMaterial = material;
+        }
+
+        floatie._jointType = JointType.RootAddon;
+        // The holdable's behaviour is made at once, though the location adds the object to its scripts a frame later.
+        if (floatie.ActionObject is { } floatieObject && WorldContext.Instance?._actionObjectController?.GetBehaviour<HoldableActionObjectBehaviour>(floatieObject) is { } behaviour
+            && hands.EquipAtJoint(behaviour))
+        {
+            _floaties.Add(new KeyValuePair<CharacterActionObjectTag, HoldableActionObjectTag>(character, floatie));
+            return true;
+        }
+
+        holdables.DestroyDynamicHoldable(floatie);
+        return false;
+    }
+
+    /// <summary>The floatie material of the character in the character configuration; none when it is not listed.</summary>
+    public Material? GetFloatieMaterialFromId(CharacterId id)
+    {
+        if (_characterConfig is null)
+        {
+            return null;
+        }
+
+        for (int i = 0; i < _characterConfig._waterslideCharacters.Count; i++)
+        {
+            if (_characterConfig._waterslideCharacters[i]._characterId == id)
+            {
+                return _characterConfig._waterslideCharacters[i]._floatyMaterial;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Holdables get a holdable behaviour, every other object the plain one: nobody acts by itself here.</summary>
+    public static ActionObjectBehaviour OnCreateBehaviour(ActionObject actionObject) =>
+        actionObject.GetActionObjectReadonlyData<HoldableActionObjectTag>() is not null ? new HoldableActionObjectBehaviour() : new NullActionObjectBehaviour();
+
+    /// <summary>A poke on a character's spot picks it unless a character is picked already; the poke is used either way.</summary>
+    public bool OnPoke(CharacterId characterId)
+    {
+        if (!_characterSelected)
+        {
+            CharacterSelected(characterId);
+        }
+
+        return true;
     }
 
     /// <summary>Hides every selection button.</summary>
@@ -176,7 +291,7 @@ public sealed class WaterslideCharacterSelectionState : KinfolkStateComponent
     {
         for (int i = 0; i < _characterPlaceholders.Count; i++)
         {
-            _characterPlaceholders[i]._selectionButton?.SceneObject.SetActive(false);
+            _characterPlaceholders[i]?._selectionButton?.SceneObject.SetActive(false);
         }
     }
 
@@ -215,6 +330,12 @@ public sealed class WaterslideCharacterSelectionState : KinfolkStateComponent
             {
                 picked = _characters[i];
                 _characters.RemoveAt(i);
+                if (i < _loopBreakTriggerDelegates.Count)
+                {
+                    _selectedOnLoop = _loopBreakTriggerDelegates[i];
+                    _loopBreakTriggerDelegates.RemoveAt(i);
+                }
+
                 break;
             }
         }
@@ -230,6 +351,12 @@ public sealed class WaterslideCharacterSelectionState : KinfolkStateComponent
         _selectedId = selectedCharacter;
         DisableButtons();
         picked._characterAnimationController?.SetTrigger1(1);
+        if (_cameraTransformAnimator is not null)
+        {
+            _cameraTransformAnimator.Transform.Position = picked.Transform.Position;
+            _cameraTransformAnimator.Play();
+        }
+
         _characterSelectedDelay = SelectionDelay;
         AudioManager.PlayEvent(_characterSelectedSfx, true);
         if (GameStory.IsHeard)
@@ -253,6 +380,10 @@ public sealed class WaterslideCharacterSelectionState : KinfolkStateComponent
             _characterSelectedDelay = -1f;
             _enterData._selectedCharacter = _selectedId;
             QueueRace();
+            if (_asmContext is not null)
+            {
+                _selected?._characterAnimationController?.PopContextDelayed(_asmContext, 0);
+            }
         }
     }
 
@@ -277,15 +408,33 @@ public sealed class WaterslideCharacterSelectionState : KinfolkStateComponent
         _initialized = false;
         for (int i = 0; i < _characters.Count; i++)
         {
-            _characters[i]._characterOutfitController?.UnequipSwimsuit();
+            TakeOff(_characters[i], i < _loopBreakTriggerDelegates.Count ? _loopBreakTriggerDelegates[i] : null);
         }
 
         // A pick whose race never started is undone like the others.
-        if (_selected is { } selected && !_raceQueued)
+        if (_selected is { } selected)
         {
-            selected._characterOutfitController?.UnequipSwimsuit();
+            if (!_raceQueued)
+            {
+                TakeOff(selected, _selectedOnLoop);
+            }
+            else
+            {
+                // The race dresses its own floatie; the state change has already let go of the selection's.
+                RemoveFloatie(selected);
+                if (_selectedOnLoop is not null)
+                {
+                    selected._characterAnimationController?.UnregisterOnPhaseFinish(_selectedOnLoop);
+                }
+            }
         }
 
+        _selectedOnLoop = null;
+
+        _loopBreakTriggerDelegates.Clear();
+        _floaties.Clear();
+        _commonStateTouchController?.Deinit();
+        _commonStateTouchController = null;
         _characters.Clear();
         _selected = null;
         if (ManagerSystem.WorldManager is { } world)
@@ -300,6 +449,75 @@ public sealed class WaterslideCharacterSelectionState : KinfolkStateComponent
                 world.ExitLocation();
                 _inLocation = false;
             }
+        }
+
+        for (int i = 0; i < _pokeHandlers.Count; i++)
+        {
+            _pokeHandlers[i].Receiver.OnPoke -= _pokeHandlers[i].Handler;
+        }
+
+        _pokeHandlers.Clear();
+        if (ManagerSystem.CharacterManager?._unlockedCharacters is { } shown)
+        {
+            for (int i = 0; i < shown.Count; i++)
+            {
+                shown[i]._characterInstance?._characterIKController?.SetLookAtTarget(null);
+            }
+        }
+    }
+
+    // Destroys the floatie the character was given here, held or let go by a state change; false when it had none.
+    private bool RemoveFloatie(CharacterActionObjectTag character)
+    {
+        for (int i = 0; i < _floaties.Count; i++)
+        {
+            if (!ReferenceEquals(_floaties[i].Key, character))
+            {
+                continue;
+            }
+
+            var floatie = _floaties[i].Value;
+            _floaties.RemoveAt(i);
+            if (floatie.IsDestroyed)
+            {
+                return false;
+            }
+
+            if ((WorldContext.Instance?._holdableManager ?? ManagerSystem.HoldableManager) is { } holdables)
+            {
+                holdables.DestroyDynamicHoldable(floatie);
+            }
+            else
+            {
+                SceneObject.Destroy(floatie.ActionObject is { } root ? root.SceneObject : floatie.SceneObject);
+            }
+
+            return true;
+        }
+
+        return false;
+    }
+
+    // Undoes a character's dressing for the selection: its pose, swimsuit, floatie and idle trigger.
+    private void TakeOff(CharacterActionObjectTag character, Action<ActionObject?>? onLoop)
+    {
+        var animation = character._characterAnimationController;
+        if (_asmContext is not null)
+        {
+            animation?.PopContextDelayed(_asmContext, 0);
+        }
+
+        character._characterOutfitController?.UnequipSwimsuit();
+        bool floatieWorn = RemoveFloatie(character);
+
+        if (onLoop is not null)
+        {
+            animation?.UnregisterOnPhaseFinish(onLoop);
+        }
+
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Waterslide, character._id + " takes off its swimsuit" + (floatieWorn ? " and floatie" : string.Empty) + " after the waterslide's selection");
         }
     }
 

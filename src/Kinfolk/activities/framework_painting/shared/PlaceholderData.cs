@@ -1,3 +1,4 @@
+using System;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Ui;
@@ -5,7 +6,8 @@ using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Shared;
 
-/// <summary>An authored place for a character in an activity's selection scene.</summary>
+/// <summary>An authored place for a character in an activity's selection scene; a copy of the scene links its own objects.</summary>
+[Serializable]
 public sealed class PlaceholderData
 {
     /// <summary>Where the character stands.</summary>

@@ -107,6 +107,26 @@ public class CharacterHoldableController : Component
         }
     }
 
+    /// <summary>
+    /// Puts the holdable on the character at once, at the joint it names, with no equip action: a character dressed
+    /// for an activity's scene. What the character held is dropped first. False when the character is not loaded.
+    /// </summary>
+    public bool EquipAtJoint(HoldableActionObjectBehaviour behaviour)
+    {
+        if (_currentHoldable is not null)
+        {
+            Unequip();
+        }
+
+        if (behaviour.Tag is not { } tag || Character is not { } character)
+        {
+            return false;
+        }
+
+        Hold(behaviour, character, character._jointCache?.TryGetJoint(tag._jointType) ?? character.Transform);
+        return true;
+    }
+
     private void HoldAtJoint(HoldableActionObjectBehaviour behaviour, CharacterActionObjectTag character)
     {
         if (behaviour.Tag is { _attachToJoint: true } tag)
