@@ -14,9 +14,7 @@ public sealed class LawnScriptTests
     public void The_shipped_script_mows_every_lawn_from_the_town_and_saves_the_pack_the_tutorial_and_one_finish_event()
     {
         // The remote configuration that switches the activity analytics on, so the visit's "lawnmower-finish" is journaled.
-        string config = Path.Combine(Path.GetTempPath(), "kinfolk-lawn-activity-info-" + Guid.NewGuid().ToString("N") + ".json");
-        string shipped = File.ReadAllText(Path.Combine(ScriptRun.RepositoryContent(), "Config", "DefaultBackendConfiguration.json"));
-        File.WriteAllText(config, shipped.Replace("\"activeEventGroups\": [", "\"activeEventGroups\": [\"activity-info\", ", StringComparison.Ordinal));
+        string config = ScriptRun.ActivityInfoConfiguration();
         try
         {
             using var run = ScriptRun.Play("Scripts/lawn.touch", 600, options: new[] { "--expect", "save", "--push-config", config + "@0" });
