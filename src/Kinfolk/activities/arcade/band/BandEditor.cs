@@ -88,6 +88,9 @@ public sealed class BandEditor : Component
     /// <summary>Makes the palette type the one painted.</summary>
     public static void SetPreset(BandBarType barType) => BarType = barType;
 
+    /// <summary>Forgets the painted type of the last game.</summary>
+    internal static void ResetForBoot() => BarType = BandBarType.Silent;
+
     /// <summary>Builds the grid and the palette, lists the band's songs and opens the first.</summary>
     public void Init()
     {
