@@ -20,4 +20,7 @@ public sealed class CustomMainLight : Component
 
     /// <summary>The light colour's intensity, which scenes may change every frame (the flight camera darkens it with height).</summary>
     public float _lightColorIntensity = 1f;
+
+    /// <summary>The light settings' colour, which scenes may change every frame (the band's stage flash does).</summary>
+    public Color _lightColor = Color.White;
 }

@@ -123,6 +123,7 @@ public static class GameStatics
         global::Corvane.Kinfolk.Utils.BannerUtils.ResetForBoot();
         global::Corvane.Kinfolk.Localization.CountryLocaleUtils.ResetForBoot();
         global::Corvane.Kinfolk.Game.Band.BandManager.ResetForBoot();
+        global::Corvane.Kinfolk.Game.Band.BandEditor.ResetForBoot();
         global::Corvane.Kinfolk.Game.Band.BandBeatHook.ResetForBoot();
         global::Corvane.Kinfolk.Ui.StoreRegion.Override = null;
         global::Corvane.Kinfolk.Utils.CameraAspectRatioAdjuster.OverrideAspect = 0f;

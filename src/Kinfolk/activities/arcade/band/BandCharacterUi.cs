@@ -5,7 +5,7 @@ using Kinfolk.Platform.Ui;
 namespace Corvane.Kinfolk.Game.Band;
 
 /// <summary>A wish bubble over its character: shown with the wish, its fill counting down the bar (none on the first wish), red on failure.</summary>
-public sealed class BandCharacterUi : Component
+public class BandCharacterUi : Component
 {
     /// <summary>The bubble shown and hidden; authored (this object when none).</summary>
     public SceneObject? _bubble;
@@ -29,7 +29,7 @@ public sealed class BandCharacterUi : Component
     public float Fill => _wishProgress?.FillAmount ?? 0f;
 
     /// <summary>Hides the bubble and empties the fill.</summary>
-    public void Init()
+    public virtual void Init()
     {
         HideInstant();
         SetFill(0f);
@@ -43,7 +43,7 @@ public sealed class BandCharacterUi : Component
     }
 
     /// <summary>Shows the bubble; unless it is the first wish, its fill runs from full to empty over one bar.</summary>
-    public void ShowWish(bool firstWish, float beatLength)
+    public virtual void ShowWish(bool firstWish, float beatLength)
     {
         (_bubble ?? SceneObject).SetActive(true);
         if (_wishProgress is { } fill)
@@ -57,7 +57,7 @@ public sealed class BandCharacterUi : Component
     }
 
     /// <summary>Stops the countdown with a full red fill.</summary>
-    public void FailWish()
+    public virtual void FailWish()
     {
         _countdownLength = 0f;
         SetFill(1f);
@@ -89,7 +89,8 @@ public sealed class BandCharacterUi : Component
         }
     }
 
-    private void SetFill(float value)
+    /// <summary>Shows how much of the wish's time is left, from 1 (all) to 0.</summary>
+    protected virtual void SetFill(float value)
     {
         if (_wishProgress is { } fill)
         {

@@ -54,6 +54,7 @@ public sealed class BandSelectionState : KinfolkStateComponent
             ManagerSystem.ActivityManager?.OnEnterActivity(_sharedData._analytics);
         }
 
+        Activities.Shared.Utils.SetFloatingUi(false);
         int unlocked = ManagerSystem.CharacterManager?._unlockedCharacters.Count ?? 0;
         LeftCount = unlocked <= 2 ? 2 : 3;
         _onClick ??= OnLeftClick;
@@ -133,6 +134,7 @@ public sealed class BandSelectionState : KinfolkStateComponent
         }
 
         _minigameAdsLockedModeButton?.DeInit();
+        Activities.Shared.Utils.SetFloatingUi(true);
     }
 
     private void OnLeftClick(object? data) => OnClick(data is int count ? count : LeftCount);

@@ -298,6 +298,7 @@ public sealed class BandState : KinfolkStateComponent
 
         _borrowed.Clear();
         _loadedCharacters.Clear();
+        Activities.Shared.Utils.SetFloatingUi(true);
         if (_subscribedToTouch && _inputReceiver is not null)
         {
             ManagerSystem.InputManager?.UnsubscribeFromInputEvents(_inputReceiver);
@@ -338,6 +339,7 @@ public sealed class BandState : KinfolkStateComponent
                 continue;
             }
 
+            tag._floatingUi?.MasterEnable(false);
             _loadedCharacters.Add(loaded);
             tag.SceneObject.SetActive(true);
             if ((uint)id < (uint)_characterLocators.Length && _characterLocators[(int)id] is { } spot)

@@ -33,6 +33,9 @@ public sealed class BandVfxOrchestrator : Component
     /// <summary>The trail copied for each finger; authored, optional.</summary>
     public BandVfxInput? _inputVfxPrefab;
 
+    /// <summary>The stage light's flash; authored, optional.</summary>
+    public BandVfxLighting? _lightingVfx;
+
     private readonly Stack<BandVfxInput> _inputVfxPool = new(MaxTrails);
     private readonly Dictionary<int, BandVfxInput> _activeInputVfx = new(MaxTrails);
     private BandAnalytics? _analytics;
@@ -63,6 +66,7 @@ public sealed class BandVfxOrchestrator : Component
         }
 
         _progressBarVfx?.SetReskin(BandVfxProgressBarType.Normal);
+        _lightingVfx?.Init();
         _inputVfxPrefab?.SceneObject.SetActive(false);
     }
 
@@ -70,6 +74,7 @@ public sealed class BandVfxOrchestrator : Component
     public void Deinit()
     {
         _progressBarVfx?.Stop();
+        _lightingVfx?.Stop();
         _tutorialTimer = -1f;
         for (int i = 0; i < _characterVfxs.Length; i++)
         {
@@ -129,6 +134,7 @@ public sealed class BandVfxOrchestrator : Component
         entry?._wishCompleteParticle?.Play();
         entry?._ui?.CompleteWish();
         _progressBarVfx?.SetReskin(input._characterId == CharacterId.Count ? BandVfxProgressBarType.Special : BandVfxProgressBarType.Normal);
+        _lightingVfx?.WishComplete(input);
         _tutorialTimer = -1f;
         if (entry?._tutorial is { ActiveSelf: true } hint)
         {
@@ -212,6 +218,7 @@ public sealed class BandVfxOrchestrator : Component
     public void Advance(float seconds)
     {
         _progressBarVfx?.Advance(seconds);
+        _lightingVfx?.Advance(seconds);
         for (int i = 0; i < _characterVfxs.Length; i++)
         {
             _characterVfxs[i]?._ui?.Advance(seconds);

@@ -5,7 +5,11 @@ using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Game.Band;
+using Corvane.Kinfolk.Rendering;
+using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Ui;
 using Kinfolk.Platform.Scene;
 using Xunit;
 
@@ -96,5 +100,56 @@ public sealed class BandVfxTests : IDisposable
         Assert.Equal(4, _vfx.ActiveTrails);
         _vfx.OnInputEvent(7, Vector2.Zero, _rufo, BandInputPhase.Start);
         Assert.Equal(5, _vfx.ActiveTrails);
+    }
+
+    [Fact]
+    public void A_completed_wish_flashes_the_stage_light_along_its_curve_and_back_to_rest()
+    {
+        var light = _rt.Add<CustomMainLight>("Light");
+        light._lightColor = new Color(0.5f, 0.5f, 0.5f);
+        light._lightColorIntensity = 1f;
+        _vfx._lightingVfx = _rt.Add<BandVfxLighting>();
+        _vfx._lightingVfx._light = light;
+        _rufo._lightDuration = 1f;
+        _rufo._lightIntensity = 3f;
+        _rufo._lightColor = new Color(1f, 0f, 0f);
+        _rufo._lightTransition = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
+        _vfx.Init(_analytics, false);
+
+        _vfx.CompleteWish(_rufo);
+        _vfx.Advance(0.5f);
+        Assert.Equal(new Color(1f, 0f, 0f), light._lightColor);
+        Assert.Equal(3f, light._lightColorIntensity, 3);
+
+        _vfx.CompleteWish(_rufo); // a new wish starts its flash again
+        _vfx.Advance(0.25f);
+        Assert.InRange(light._lightColorIntensity, 1.1f, 2.9f);
+        _vfx.Advance(1f);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f), light._lightColor);
+        Assert.Equal(1f, light._lightColorIntensity, 3);
+    }
+
+    [Fact]
+    public void The_golden_bubble_draws_its_countdown_in_its_material_round_its_centre()
+    {
+        var bubble = _rt.Add<BandGoldenUi>("Golden");
+        bubble.Transform.Position = new Vector3(1f, 2f, 3f);
+        bubble._wishProgress = _rt.Add<UiImage>("Fill");
+        bubble._wishProgress.Material = new Material("Band/Golden");
+        bubble._progressCurve = AnimationCurve.Linear(0f, 0f, 1f, 0.5f);
+        _vfx._characterVfxs[(int)CharacterId.Count] = new BandCharacterVfx { _ui = bubble };
+        _vfx.Init(_analytics, false);
+        var material = bubble._wishProgress.Material;
+        Assert.Equal(new Vector4(1f, 2f, 3f, 0f), material.GetVector(BandGoldenUi.CenterProperty));
+
+        _vfx.ShowWish(_rufo, 0.5f); // the first wish is Rufo's: the golden one counts down
+        _vfx.ShowWish(_golden, 0.5f);
+        Assert.Equal(0.5f, material.GetFloat(BandGoldenUi.ProgressProperty), 3);
+        _vfx.Advance(1f); // half a bar gone
+        Assert.Equal(0.25f, material.GetFloat(BandGoldenUi.ProgressProperty), 3);
+
+        _vfx.FailWish(_golden);
+        Assert.Equal(1f, material.GetFloat(BandGoldenUi.ProgressProperty));
+        Assert.Equal(bubble._red, bubble._wishProgress.Color);
     }
 }
