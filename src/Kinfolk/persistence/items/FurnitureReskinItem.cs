@@ -41,7 +41,8 @@ public sealed class FurnitureReskinItem : Item
         public Color[]? _nightBakedIrradiance;
     }
 
-    /// <summary>On a room: the components that show one reskinnable piece, either skinned or static.</summary>
+    /// <summary>On a room: the components that show one reskinnable piece, either skinned or static; copied with the room.</summary>
+    [Serializable]
     public sealed class ReskinLink
     {
         /// <summary>The piece.</summary>
