@@ -1,9 +1,11 @@
+using System;
 using Corvane.Kinfolk.Core.Character;
 using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Characters;
 
 /// <summary>The head and body renderers of one character on the shared character template.</summary>
+[Serializable]
 public sealed class SkinData
 {
     /// <summary>The character.</summary>

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Kinfolk.Platform.Compute;
@@ -6,6 +7,7 @@ using Kinfolk.Platform.Rendering;
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>How an object, the camera and the light are placed for one kind of icon.</summary>
+[Serializable]
 public sealed class IconGenerationConfig
 {
     /// <summary>Where the object's root goes.</summary>

@@ -1,9 +1,11 @@
+using System;
 using Corvane.Packwright;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>A seasonal template instantiated under a given scene object.</summary>
+[Serializable]
 public sealed class SeasonalEventInstantiateUnderEntry
 {
     /// <summary>The parent.</summary>

@@ -5,6 +5,7 @@ using Kinfolk.Platform.Rendering;
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>A material swap of some renderers.</summary>
+[Serializable]
 public sealed class SeasonalEventMaterialReplacementEntry
 {
     /// <summary>The renderers that get the material.</summary>

@@ -1,8 +1,10 @@
+using System;
 using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>A mesh swap of one renderer.</summary>
+[Serializable]
 public sealed class SeasonalEventMeshReplacementEntry
 {
     /// <summary>Mesh holder of a plain mesh renderer.</summary>

@@ -7,6 +7,7 @@ using Kinfolk.Platform.Scene;
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>How a location dresses up for one seasonal event.</summary>
+[Serializable]
 public sealed class SeasonalEventSceneConfig
 {
     /// <summary>The event this config applies to.</summary>

@@ -1,8 +1,10 @@
+using System;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Animation;
 
 /// <summary>A joint of the animated object under the name animation events use for it.</summary>
+[Serializable]
 public sealed class StringJointPair
 {
     /// <summary>The name events use.</summary>

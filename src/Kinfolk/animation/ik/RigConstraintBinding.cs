@@ -1,6 +1,8 @@
+using System;
 namespace Corvane.Kinfolk.ProceduralAnimation.IK;
 
 /// <summary>One rig part of the IK controller and the constraint serving it.</summary>
+[Serializable]
 public sealed class RigConstraintBinding
 {
     /// <summary>The rig part.</summary>

@@ -5,6 +5,7 @@ using Kinfolk.Platform.Scene;
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>A set of places whose occupants can talk with each other.</summary>
+[Serializable]
 public sealed class LocatorConversationGroup
 {
     /// <summary>The places of the group.</summary>

@@ -8,6 +8,7 @@ namespace Corvane.Kinfolk.Game.World;
 /// One place where a character performs an action: the place itself, the poses of entering and leaving it,
 /// and its reservation record in the owning action's persistent state.
 /// </summary>
+[Serializable]
 public sealed class ObjectLocator
 {
     private static readonly Quaternion HalfTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);

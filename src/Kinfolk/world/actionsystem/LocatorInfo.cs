@@ -1,8 +1,10 @@
+using System;
 using System.Text;
 
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>The reservation record of one place of an action; lives for the whole run.</summary>
+[Serializable]
 public sealed class LocatorInfo
 {
     /// <summary>The holder, or none.</summary>

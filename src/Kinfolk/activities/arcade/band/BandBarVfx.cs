@@ -1,9 +1,11 @@
+using System;
 using System.Collections.Generic;
 using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Band;
 
 /// <summary>The beat particles of some bar types.</summary>
+[Serializable]
 public sealed class BandBarVfx
 {
     /// <summary>The bar types these particles belong to.</summary>

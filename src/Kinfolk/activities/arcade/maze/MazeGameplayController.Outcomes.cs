@@ -12,6 +12,7 @@ namespace Corvane.Kinfolk.Activities.Maze;
 public sealed partial class MazeGameplayController
 {
     /// <summary>The images of one level slot of the progress panel.</summary>
+    [Serializable]
     public sealed class LevelProgressIndicator
     {
         /// <summary>Shown for the slots after the level played.</summary>

@@ -4,6 +4,7 @@ using Kinfolk.Platform.Scene;
 namespace Corvane.Kinfolk.Activities.PaperPlanes;
 
 /// <summary>One step of a plan: where its drag starts and ends, whether it folds by itself, what it unfolds, its folds.</summary>
+[Serializable]
 public sealed class PaperPlanePlanStep
 {
     /// <summary>The step folds by itself, without a drag.</summary>

@@ -6,6 +6,7 @@ namespace Corvane.Kinfolk.ProceduralMeshGeneration;
 /// A tile as the solver places it: the placeable, the socket id of each of its six faces (by direction -x, +x, -y,
 /// +y, -z, +z; an id of 0 or below matches nothing) and its turn about the vertical axis. Equal by the tile's id.
 /// </summary>
+[Serializable]
 public sealed class Prototype : IEquatable<Prototype>
 {
     /// <summary>The tile.</summary>

@@ -1,8 +1,10 @@
+using System;
 using System.Collections.Generic;
 
 namespace Corvane.Kinfolk.ProceduralMeshGeneration;
 
 /// <summary>Authoring data: the sockets chosen for a tile.</summary>
+[Serializable]
 public sealed class SocketSelection
 {
     /// <summary>The tile.</summary>

@@ -1,8 +1,10 @@
+using System;
 using Corvane.Timeline;
 
 namespace Corvane.Kinfolk.Kite;
 
 /// <summary>The sequence played when a shape is chosen.</summary>
+[Serializable]
 public sealed class ChooseKiteShapeAnimation
 {
     /// <summary>The shape.</summary>

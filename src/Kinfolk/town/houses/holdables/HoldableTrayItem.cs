@@ -1,8 +1,10 @@
+using System;
 using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>An authored entry of a location's holdables tray.</summary>
+[Serializable]
 public sealed class HoldableTrayItem
 {
     /// <summary>The holdable's template tag (its type says which holdable).</summary>

@@ -1,9 +1,11 @@
+using System;
 using Corvane.AnimationStateMachine;
 using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>One slime of the slime table's pool: its own animation player, its mesh and its droplets (authored).</summary>
+[Serializable]
 public sealed class SlimeObject
 {
     /// <summary>The slime's animation; the table advances it.</summary>

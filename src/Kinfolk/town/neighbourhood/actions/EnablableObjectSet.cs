@@ -1,9 +1,11 @@
+using System;
 using System.Collections.Generic;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>One look of a winter decoration: the scene objects switched on together.</summary>
+[Serializable]
 public sealed class EnablableObjectSet
 {
     /// <summary>The look's objects.</summary>

@@ -1,9 +1,11 @@
+using System;
 using Corvane.Kinfolk.Core.Character;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>One place at the picnic table: where a character sits and where its food is served.</summary>
+[Serializable]
 public sealed class FoodLocator
 {
     /// <summary>The character at this place; <see cref="CharacterId.Count"/> when free.</summary>

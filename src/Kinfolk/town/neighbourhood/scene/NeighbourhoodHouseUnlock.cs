@@ -1,9 +1,11 @@
+using System;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>One character's house in the town and the empty plot that stands there until the character is unlocked.</summary>
+[Serializable]
 public sealed class NeighbourhoodHouseUnlock
 {
     /// <summary>The plot shown while the character is locked.</summary>
