@@ -25,6 +25,7 @@ public sealed class KitchenFixture : IDisposable
     public KitchenFixture()
     {
         ManagerSystem.ResetStatics();
+        CookingStateShared.ResetForBoot(); // batter textures another test left counted would be counted here too
         Runtime = HeadlessRuntime.Simulated(frameStep: Step);
         Screen.SetResolution(1920, 1080);
 
