@@ -259,4 +259,7 @@ public enum StoryEvent
 
     /// <summary>The waterslide: the race's start, boosts, hits and tunnels, the player's finish and place, the game over with its coins, best time and stars.</summary>
     Waterslide,
+
+    /// <summary>The workbench: its phases, each part taken off and put on, a repair's end and the next prop unlocked.</summary>
+    Workbench,
 }

@@ -1,0 +1,28 @@
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Kinfolk.Activities.Workbench;
+
+/// <summary>What a workbench tool works on: a spot for the tool, an id, a progress from 0 to 1 and the work's start and end.</summary>
+public interface IToolActionReceiver
+{
+    /// <summary>Where the tool works.</summary>
+    Transform? ToolLocator { get; }
+
+    /// <summary>The receiver's id in the analytics steps.</summary>
+    string Id { get; }
+
+    /// <summary>Stores the progress.</summary>
+    void SetProgress(float progress);
+
+    /// <summary>The stored progress.</summary>
+    float GetProgress();
+
+    /// <summary>The tool may work here now.</summary>
+    bool CanInteract(WorkbenchToolComponent tool);
+
+    /// <summary>The tool reached the receiver.</summary>
+    void OnInteractBegin(WorkbenchToolComponent tool);
+
+    /// <summary>The tool left the receiver.</summary>
+    void OnInteractEnd(WorkbenchToolComponent tool, InteractionEndReason reason);
+}
