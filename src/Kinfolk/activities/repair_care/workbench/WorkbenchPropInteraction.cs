@@ -243,6 +243,10 @@ public sealed class WorkbenchPropInteraction
             case InputMode.Released:
                 if (previous == InputMode.Dragging && part is not null)
                 {
+                    // Mounting the last part finishes the repair, which releases the interaction again: by then
+                    // nothing is held.
+                    _inputDetachComponent = null;
+                    _inputMode = InputMode.Released;
                     Drop(part, immediate);
                 }
                 else if (previous == InputMode.Detaching && part is not null)
@@ -450,30 +454,36 @@ public sealed class WorkbenchPropInteraction
     private void Drop(WorkbenchPropPartComponent part, bool immediate)
     {
         var preview = _placementPreview!;
-        string stepId;
-        WorkbenchPropPartComponent? mountedOn = null;
-        if (_isSnapColliderFound && _hasSnapHit && WorkbenchPlacementPreviewUtility.TryGetPlacementTarget(preview, _snapRaycastHit.Collider, out var target) && target._target is { } spot)
+        WorkbenchPropPartComponent? spot = null;
+        if (_isSnapColliderFound && _hasSnapHit && WorkbenchPlacementPreviewUtility.TryGetPlacementTarget(preview, _snapRaycastHit.Collider, out var target))
         {
-            WorkbenchInteractionUtility.Attach(part, spot, preview, false);
-            mountedOn = part._runtimeParent;
-            stepId = "attach";
+            spot = target._target;
         }
-        else
-        {
-            WorkbenchInteractionUtility.Place(part, preview, immediate);
-            stepId = "putIntoTray";
-        }
+
+        var mountedOn = spot is null ? null : spot._partType == PartType.Default ? spot._parent : spot;
 
         // A released wire end no longer pulls its other end along.
         _isPairDetaching = false;
-        _analytics?.StartStep(stepId, part.SceneObject.Name);
+
+        // The step is recorded and told before the part goes on: mounting the last part closes the repair.
+        _analytics?.StartStep(mountedOn is not null ? "attach" : "putIntoTray", part.SceneObject.Name);
         _analytics?.StopStep(1f);
-        part.OnDragEnd();
         if (GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.Workbench, mountedOn is not null
                 ? "the workbench puts " + part.SceneObject.Name + " on " + mountedOn.SceneObject.Name
                 : "the workbench lays " + part.SceneObject.Name + " into the tray");
         }
+
+        if (spot is not null && mountedOn is not null)
+        {
+            WorkbenchInteractionUtility.Attach(part, spot, preview, false);
+        }
+        else
+        {
+            WorkbenchInteractionUtility.Place(part, preview, immediate);
+        }
+
+        part.OnDragEnd();
     }
 }
