@@ -94,7 +94,7 @@ internal static class KinfolkStateMachineDefinition
                     MakeShell(nameof(SceneSM.Base.MakeupCharacterSelectionState), SceneSM.Base.MakeupCharacterSelectionState, typeof(Corvane.Kinfolk.Activities.MakeupCharacterSelectionState)),
                     MakeAlbum(nameof(SceneSM.Base.StickerAlbumStickerPackOpenState), SceneSM.Base.StickerAlbumStickerPackOpenState, typeof(Corvane.Kinfolk.States.Base.StickerAlbumState.StickerAlbumPackOpenState)),
                     MakeAlbum(nameof(SceneSM.Base.StickerAlbumPageState), SceneSM.Base.StickerAlbumPageState, typeof(Corvane.Kinfolk.States.Base.StickerAlbumState.StickerAlbumPageState)),
-                    Make(nameof(SceneSM.Base.WorkbenchState), SceneSM.Base.WorkbenchState),
+                    MakeShell(nameof(SceneSM.Base.WorkbenchState), SceneSM.Base.WorkbenchState, typeof(Corvane.Kinfolk.Activities.Workbench.WorkbenchState)),
                     MakeShell(nameof(SceneSM.Base.BandState), SceneSM.Base.BandState, typeof(Corvane.Kinfolk.Game.Band.BandState)),
                     Make(nameof(SceneSM.Base.BandEditorState), SceneSM.Base.BandEditorState),
                     Make(nameof(SceneSM.Base.VivariumState), SceneSM.Base.VivariumState),

@@ -139,7 +139,7 @@ public sealed partial class WorkbenchGameplayController : Component, ITouchRecei
     public int CancelTweenCount => _cancelTweens.Count;
 
     /// <summary>Takes the stay's analytics, shows the carousel and opens in the choosing phase with the tools hidden.</summary>
-    public void Initialize(WorkbenchAnalytics analytics)
+    public void Initialize(WorkbenchAnalytics? analytics)
     {
         _analytics = analytics;
         _gameplayState = GameplayState.Selection;

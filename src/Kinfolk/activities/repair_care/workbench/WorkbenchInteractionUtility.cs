@@ -48,6 +48,17 @@ public static class WorkbenchInteractionUtility
         s_cancelTweens.Clear();
     }
 
+    /// <summary>Forgets the root, the tweens and the cast buffers, as a fresh process has none (run by the boot and by tests).</summary>
+    public static void ResetForBoot()
+    {
+        Root = null;
+        s_completeTweens.Clear();
+        s_completeTweensCopy.Clear();
+        s_cancelTweens.Clear();
+        s_partCache.Clear();
+        Array.Clear(s_raycastHitCache);
+    }
+
     /// <summary>Completes and forgets every pending move.</summary>
     public static void Reset() => StopAllTweens(true);
 

@@ -20,6 +20,7 @@ public sealed class WorkbenchPropFixture : IDisposable
         PhysicsScene.Reset();
         Tweens.ResetForBoot();
         WorkbenchInputLock.Reset();
+        WorkbenchInteractionUtility.ResetForBoot();
         _runtime = HeadlessRuntime.Simulated(frameStep: 1.0 / 60.0, seed: 7);
         var root = new SceneObject("Bench");
         WorkbenchInteractionUtility.Initialize(root.Transform);
@@ -99,6 +100,7 @@ public sealed class WorkbenchPropFixture : IDisposable
     public void Dispose()
     {
         WorkbenchInteractionUtility.StopAllTweens(false);
+        WorkbenchInteractionUtility.ResetForBoot();
         WorkbenchInputLock.Reset();
         _runtime.Dispose();
         Tweens.ResetForBoot();

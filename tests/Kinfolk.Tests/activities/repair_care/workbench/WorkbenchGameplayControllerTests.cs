@@ -1,0 +1,99 @@
+using System;
+using Corvane.Kinfolk.Activities.Workbench;
+using Kinfolk.Platform.Scene;
+using Xunit;
+using State = Corvane.Kinfolk.Activities.Workbench.WorkbenchGameplayController.GameplayState;
+
+namespace Kinfolk.Tests.Activities.RepairCare.Workbench;
+
+/// <summary>The workbench's phases, what back does in each, and a repair restarted while the last one's rebuild is pending.</summary>
+public sealed class WorkbenchGameplayControllerTests
+{
+    private static WorkbenchGameplayController Bench(WorkbenchPropFixture f)
+    {
+        var game = new SceneObject("Game");
+        var selection = new SceneObject("Selection").AddComponent<WorkbenchSelection>();
+        selection.Transform.SetParent(game.Transform, false);
+        var controller = game.AddComponent<WorkbenchGameplayController>();
+        controller._workbenchSelection = selection;
+        controller._workbenchData = new WorkbenchData { _props = [new WorkbenchPropData { _id = "toy", _prefab = f.Prop }, new WorkbenchPropData { _id = "kite", _prefab = f.Prop }] };
+        f.Prop.SceneObject.SetActive(false);
+        controller.Initialize(null);
+        return controller;
+    }
+
+    private static void Finish(WorkbenchPropComponent prop)
+    {
+        WorkbenchPropPartComponent Find(string name) => Array.Find(prop._parts, p => p.SceneObject.Name == name)!;
+        WorkbenchInteractionUtility.Place(Find("CrackedLens"), null, true);
+        WorkbenchInteractionUtility.Attach(Find("WireA"), Find("SocketA"), null, true);
+        WorkbenchInteractionUtility.Attach(Find("WireB"), Find("SocketB"), null, true);
+        WorkbenchInteractionUtility.Attach(Find("NewLens"), Find("NewLens"), null, true);
+    }
+
+    [Theory]
+    [InlineData(State.Selection, true, State.Selection)]
+    [InlineData(State.Repair, false, State.Selection)]
+    [InlineData(State.Finished, true, State.Finished)]
+    [InlineData(State.FinishedTransitionToNext, true, State.FinishedTransitionToNext)]
+    public void Back_leaves_a_repair_for_the_carousel_and_the_activity_from_anywhere_else(State at, bool leaves, State after)
+    {
+        using var f = new WorkbenchPropFixture();
+        var bench = Bench(f);
+        if (at != State.Selection)
+        {
+            bench.SelectProp();
+            f.Runtime.Step(2);
+        }
+
+        if (at >= State.Finished)
+        {
+            Finish(bench.Selection!.SelectedInstance!);
+            Assert.Equal(State.Finished, bench.State);
+        }
+
+        if (at == State.FinishedTransitionToNext)
+        {
+            bench.SelectProp();
+        }
+
+        Assert.Equal(leaves, bench.TryExit());
+
+        // A transition to the next prop that was pending never runs.
+        f.Runtime.Step(120);
+        Assert.Equal(after, bench.State);
+        Assert.Equal(0, bench.Selection!.SelectionIndex);
+    }
+
+    [Fact]
+    public void A_state_outside_the_four_is_refused_naming_nextState()
+    {
+        using var f = new WorkbenchPropFixture();
+        var bench = Bench(f);
+
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => bench.ChangeGameplayState((State)4));
+
+        Assert.Equal("nextState", error.ParamName);
+    }
+
+    [Fact]
+    public void A_repair_restarted_before_the_abandoned_one_is_rebuilt_runs_on_the_rebuilt_prop_and_finishes()
+    {
+        using var f = new WorkbenchPropFixture();
+        var bench = Bench(f);
+        bench.SelectProp();
+        f.Runtime.Step(2);
+        var abandoned = bench.Selection!.SelectedInstance;
+
+        Assert.False(bench.TryExit());
+        bench.SelectProp();
+        f.Runtime.Step(2);
+
+        var rebuilt = bench.Selection.SelectedInstance!;
+        Assert.NotSame(abandoned, rebuilt);
+        Assert.Same(rebuilt, bench.PropInteraction!.ActiveProp);
+        Finish(rebuilt);
+        Assert.Equal(State.Finished, bench.State);
+        Assert.Equal(1, bench.CurrentUnlockedIndex);
+    }
+}
