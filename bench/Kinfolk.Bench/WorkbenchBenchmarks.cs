@@ -63,6 +63,11 @@ public class WorkbenchBenchmarks
         {
             CarryFrame();
         }
+
+        if (_controller.PropInteraction?.Mode != WorkbenchPropInteraction.InputMode.Dragging || _controller.PropInteraction.HeldPart != carried)
+        {
+            throw new System.InvalidOperationException("The benchmark carries no part.");
+        }
     }
 
     [GlobalCleanup]
