@@ -24,6 +24,7 @@ public sealed class WorkbenchScriptTests
             radio.FindAll(l => l.StartsWith("the workbench takes", StringComparison.Ordinal) || l.StartsWith("the workbench lays", StringComparison.Ordinal)
                 || l.StartsWith("the workbench picks", StringComparison.Ordinal) || l.StartsWith("the workbench puts", StringComparison.Ordinal)));
         Assert.True(run.IndexOfStory("the workbench unlocks radio") > run.IndexOfStory("the workbench repair of glasses ends: saved fixed, the next prop unlocked"), run.Output);
+        Assert.True(run.IndexOfStory("the workbench shows glasses (Fixed)") > run.IndexOfStory("the workbench unlocks radio"), run.Output);
         Assert.True(run.IndexOfStory("entered NeighbourhoodState", run.IndexOfStory("left WorkbenchState")) > 0, run.Output);
 
         // Both props saved fixed in the order they were repaired, the index past the radio unlocked.
