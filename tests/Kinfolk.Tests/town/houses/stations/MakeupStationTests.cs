@@ -52,14 +52,16 @@ public sealed class MakeupStationTests
         return painter;
     }
 
-    private static StationFixture<MakeupStationAction> Table()
+    private static StationFixture<T> Table<T>() where T : MakeupStationAction, new()
     {
-        var fx = new StationFixture<MakeupStationAction>(author: table => table._defaultMakeupPainter = Painter());
+        var fx = new StationFixture<T>(author: table => table._defaultMakeupPainter = Painter());
         ManagerSystem.MakeupManager = new MakeupManager(null, null);
         return fx;
     }
 
-    private static ActionObject Sit(StationFixture<MakeupStationAction> fx, CharacterId id, int place)
+    private static StationFixture<MakeupStationAction> Table() => Table<MakeupStationAction>();
+
+    private static ActionObject Sit<T>(StationFixture<T> fx, CharacterId id, int place) where T : MakeupStationAction, new()
     {
         var character = AddCharacter(id.ToString(), id);
         var skin = character.SceneObject.AddComponent<CharacterSkin>();
@@ -177,5 +179,39 @@ public sealed class MakeupStationTests
         Assert.Equal(secondary, makeup.StationSecondaryCharacter);
         Assert.Equal(reason != ActionFinishReason.ExitLocation, Band(odalie, 0) != Vector4.Zero);
         Assert.Equal(reason == ActionFinishReason.ExitLocation ? 1 : 0, Anim(odalie).GetSelection1()); // still made up, or making up itself
+    }
+
+    // While the tutorial listens, a start is only handed to it (the table does nothing itself) and that start's finish is swallowed;
+    // afterwards the table seats characters as the ordinary one does but never paints, saves or clears make-up.
+    [Fact]
+    public void The_tutorial_table_hands_its_first_start_over_and_never_touches_make_up()
+    {
+        using var fx = Table<TutorialMakeupStationAction>();
+        var table = fx.Station;
+        var started = new List<ActionObject>();
+        var finished = new List<ActionObject>();
+        void HandOver(ActionObject who) => started.Add(who);
+        table.OnActionStart += HandOver;
+        table.OnActionFinished += finished.Add;
+
+        var rufo = Sit(fx, CharacterId.Rufo, 0);
+        Assert.Equal(new[] { rufo }, started);
+        Assert.DoesNotContain(fx.Story, line => line.Contains("starts making up", System.StringComparison.Ordinal));
+        table.OnActionStart -= HandOver;
+        table.OnFinished(null, rufo, ActionFinishReason.Interrupted);
+        Assert.Empty(finished);
+
+        table.OnStart(null, rufo);
+        Assert.Equal(0, table._locatorGroup!.GetLocatorIndexForObject(rufo));
+        Assert.Equal(Vector4.Zero, Band(rufo, 0)); // no default make-up painted
+        rufo.Character!._characterSkin!.MakeupTexture!.SetTexel(0, 0, Vector4.One);
+        table.OnFinished(null, rufo, ActionFinishReason.Interrupted);
+        Assert.Equal(new[] { rufo }, finished);
+        Assert.Equal(Vector4.One, rufo.Character._characterSkin.MakeupTexture.GetTexel(0, 0)); // nor cleared
+
+        table.OnStart(null, rufo);
+        table.OnFinished(null, rufo, ActionFinishReason.Success);
+        Assert.False(File.Exists(MakeupFile(CharacterId.Rufo, "_preview.png"))); // nor saved
+        Assert.Equal(2, fx.Story.FindAll(line => line.Contains("Rufo starts making up", System.StringComparison.Ordinal)).Count);
     }
 }
