@@ -13,6 +13,7 @@ using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Items;
+using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Persistence;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Scene;
@@ -22,7 +23,8 @@ namespace Kinfolk.Bench;
 /// <summary>
 /// Two characters at the workbench (their tools following their hands), two at the microphone (the loop kept on a
 /// song whose position cannot be read) and two at the town kitchen with a burger dropping onto the counter: the
-/// stations' frame and late steps. None allocates.
+/// stations' frame and late steps; then the same characters in the VR corner (one of them running to the room's
+/// spot), at the make-up table (its make-up showing with its time) and at the console. None allocates.
 /// </summary>
 [MemoryDiagnoser]
 public class StationBenchmarks
@@ -32,7 +34,11 @@ public class StationBenchmarks
     private MilosWorkbenchAction _bench = null!;
     private MicrophoneAction _microphone = null!;
     private CookingAction _kitchen = null!;
-    private readonly List<ActionObject> _atBench = new(), _atMicrophone = new(), _atKitchen = new();
+    private YsoldesVRAction _vr = null!;
+    private MakeupStationAction _makeup = null!;
+    private Corvane.Kinfolk.Props.PlayWithControllerAction _console = null!;
+    private readonly List<ActionObject> _atBench = new(), _atMicrophone = new(), _atKitchen = new(), _atVr = new();
+    private ActionObject _atMakeup = null!, _atConsole = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -40,7 +46,7 @@ public class StationBenchmarks
         var start = new DateTime(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc);
         _runtime = HeadlessRuntime.Simulated(start, frameStep: 0.5);
         GameTime.Init(new AppSession(), new DiskSavedGameTime(start, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero));
-        var config = new ActionConfig { _actionDatas = new List<ActionData> { Data(1, 2), Data(2, 2), Data(3, 3) } };
+        var config = new ActionConfig { _actionDatas = new List<ActionData> { Data(1, 2), Data(2, 2), Data(3, 3), Data(4, 2), Data(5, 2), Data(6, 1) } };
         var characters = new CharacterManager();
         var world = new WorldContext(characters, null, null, null, config, new WorldState());
         WorldContext.Instance = world;
@@ -68,6 +74,15 @@ public class StationBenchmarks
             kitchen._burgerLocator = new SceneObject("Counter").Transform;
         });
 
+        _vr = Station<YsoldesVRAction>("VrCorner", 4, 2, vr =>
+        {
+            vr._headsets = new SceneObject?[] { new SceneObject("Headset0"), new SceneObject("Headset1") };
+            vr._controllers = new SceneObject?[] { new SceneObject("C0L"), new SceneObject("C0R"), new SceneObject("C1L"), new SceneObject("C1R") };
+            vr._runToTransform = new SceneObject("RunTo").Transform;
+        });
+        _makeup = Station<MakeupStationAction>("MakeupStation", 5, 2, _ => { });
+        _console = Station<Corvane.Kinfolk.Props.PlayWithControllerAction>("Console", 6, 1, console => console._controller = new SceneObject("HandController").AddComponent<GameConsoleController>());
+
         CharacterId[] ids = { CharacterId.Rufo, CharacterId.Odalie, CharacterId.Quill, CharacterId.Ysolde, CharacterId.Milo, CharacterId.Sorrel };
         for (int i = 0; i < ids.Length; i++)
         {
@@ -75,7 +90,24 @@ public class StationBenchmarks
             var (station, list) = i < 2 ? ((BaseAction)_bench, _atBench) : i < 4 ? (_microphone, _atMicrophone) : ((BaseAction)_kitchen, _atKitchen);
             station.OnStart(null, character);
             list.Add(character);
+            if (i < 2)
+            {
+                _vr.OnStart(null, character);
+                _atVr.Add(character);
+            }
+            else if (i == 2)
+            {
+                _makeup.OnStart(null, character);
+                _atMakeup = character;
+            }
+            else if (i == 3)
+            {
+                _console.OnStart(null, character);
+                _atConsole = character;
+            }
         }
+
+        _vr.OnAnimationEvent(_atVr[0], YsoldesVRAction.StartRootMoveToken);
 
         // Warm up: the burger is served and lands, every first-use path has run.
         _kitchen.ServeBurger();
@@ -93,7 +125,7 @@ public class StationBenchmarks
         _runtime.Dispose();
     }
 
-    /// <summary>One frame and late step of the three stations with their six characters.</summary>
+    /// <summary>One frame and late step of the six stations with their characters.</summary>
     [Benchmark]
     public void StationFrame()
     {
@@ -114,6 +146,17 @@ public class StationBenchmarks
             _kitchen.OnUpdate(0.5f, _atKitchen[i]);
             _kitchen.OnLateUpdate(_atKitchen[i], 0.5f);
         }
+
+        for (int i = 0; i < _atVr.Count; i++)
+        {
+            _vr.OnUpdate(0.5f, _atVr[i]);
+            _vr.OnLateUpdate(_atVr[i], 0.5f);
+        }
+
+        _makeup.OnUpdate(0.5f, _atMakeup);
+        _makeup.OnLateUpdate(_atMakeup, 0.5f);
+        _console.OnUpdate(0.5f, _atConsole);
+        _console.OnLateUpdate(_atConsole, 0.5f);
 
         _kitchen.AdvanceBurger(0.01f);
         if (_kitchen._spawnedBurger is null)

@@ -97,9 +97,9 @@ public sealed class HostFirstDayTests
             "Rufo is dropped into the room",
             "tutorial odalie step 3",
             "Odalie and Rufo start the make-up station",
-            // The station ends as her wish is resolved (her place is the station's saved place), in the same frame.
-            "Odalie's house tutorial is done",
+            // Her wish is resolved and the station ends in the same frame (her place is the station's saved place).
             "Odalie resolves TutorialMakeUp",
+            "Odalie's house tutorial is done",
             "the player gains 30 XP (30 of 100)",
             "the day phase MorningWave starts (Narrator/Phase_NeighbourhoodPropTray",
             "tapped ExitButton (Common/Close)",

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Activities;
@@ -36,6 +37,7 @@ public sealed class CharacterSkin : Component
     private static readonly int s_stickersTex = Shader.PropertyToID("_MakeupStickersTex");
     private static readonly int s_makeupEffectsTex = Shader.PropertyToID("_MakeupEffectsTex");
     private static readonly int s_makeupProgress = Shader.PropertyToID("_MakeupProgress");
+    private static readonly Material s_copyMaterial = new("Hidden/BlitCopy");
 
     /// <summary>One entry per character.</summary>
     public List<SkinData> _skins = new();
@@ -255,14 +257,26 @@ public sealed class CharacterSkin : Component
         ApplyMakeupTexture(MakeupQuality.Low);
     }
 
-    /// <summary>Replaces the make-up with a copy of the given texture and applies it at low quality.</summary>
+    /// <summary>
+    /// Replaces the make-up with a copy of the given texture (scaled to the make-up's size when the two differ) and
+    /// applies it at low quality.
+    /// </summary>
     public void LoadDefaultMakeup(RenderTexture defaultMakeupTexture)
     {
+        ArgumentNullException.ThrowIfNull(defaultMakeupTexture);
         ClearMakeupBuffer();
         if (_makeupTexture is not null && _makeupTexture.IsCreated)
         {
             using var commands = new CommandBuffer("LoadDefaultMakeup");
-            commands.CopyTexture(defaultMakeupTexture, _makeupTexture);
+            if (defaultMakeupTexture.Width == _makeupTexture.Width && defaultMakeupTexture.Height == _makeupTexture.Height)
+            {
+                commands.CopyTexture(defaultMakeupTexture, _makeupTexture);
+            }
+            else
+            {
+                commands.Blit(defaultMakeupTexture, _makeupTexture, s_copyMaterial);
+            }
+
             commands.Execute();
         }
 

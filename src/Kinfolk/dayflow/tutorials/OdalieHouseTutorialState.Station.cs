@@ -21,7 +21,7 @@ public sealed partial class OdalieHouseTutorialState
         _completeTutorial ??= CompleteTutorial;
         station.OnActionFinished -= _completeTutorial;
         station.OnActionFinished += _completeTutorial;
-        station._allowActivityUi = true;
+        station._canShowActivityUi = true;
         if (WorldContext.Instance?._actionObjectController is { } controller)
         {
             if (_secondCharacter?._actionObject is { } odalie)

@@ -259,7 +259,7 @@ public sealed partial class OdalieHouseTutorialState : KinfolkStateComponent
         if (_station is { } station)
         {
             station.SceneObject.SetActive(true);
-            station._allowActivityUi = false;
+            station._canShowActivityUi = false;
             _onActionStart ??= OnActionStart;
             station.OnActionStart -= _onActionStart;
             station.OnActionStart += _onActionStart;

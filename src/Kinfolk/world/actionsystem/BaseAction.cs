@@ -64,6 +64,12 @@ public partial class BaseAction : Component, IEquatable<BaseAction>
     /// <summary>A tap on the action while the object runs it; whether it took it.</summary>
     public virtual bool ActionTap(ActionObject actionObject, Vector3 groundPosition) => Poke(actionObject);
 
+    /// <summary>
+    /// The object, carried off this action, was dropped back on it: whether the action answered the drop itself (the
+    /// object is then set down where it was let go) instead of taking the object again. It takes it again by default.
+    /// </summary>
+    public virtual bool AnswerDropBack(ActionObject actionObject) => false;
+
     /// <summary>A tap on the ground while the object runs it; whether it took it.</summary>
     public virtual bool GroundTap(ActionObject actionObject, Vector3 groundPosition) => false;
 

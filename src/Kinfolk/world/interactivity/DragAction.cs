@@ -95,6 +95,7 @@ public partial class DragAction : BaseAction
         }
         else
         {
+            state._interruptedAction = previous;
             UpdatePossibleInteractable(actionObject, state);
             state._state = State.PickupTransition;
             state._fromPosition = state._currentPosition = actionObject.Position;
@@ -206,6 +207,14 @@ public partial class DragAction : BaseAction
         Vector3 position = actionObject.Position;
         if (hovered is not null && hovered.CanInteractWith(actionObject))
         {
+            BaseAction? target = hovered is IInteractableAction { IsInteractable: true } onAction ? onAction.Action : (hovered as ProxyActionInteractable)?._action;
+            if (target is not null && target == state._interruptedAction && target.AnswerDropBack(actionObject))
+            {
+                // Put back on the action it was taken from, the object is set down and the action's answer stands.
+                SetDown(actionObject, state);
+                return;
+            }
+
             if (hovered is IInteractableAction { IsInteractable: true } interactableAction)
             {
                 HandOver(actionObject, state, interactableAction.GetLocatorToAssign(actionObject, position, true), interactableAction.Action, interactableAction);

@@ -99,6 +99,9 @@ public sealed class DragActionState : IActionState
     /// <summary>The action queued for after the drag, or none.</summary>
     public BaseAction? _enqueuedAction;
 
+    /// <summary>The action the pick-up took the object from, or none.</summary>
+    public BaseAction? _interruptedAction;
+
     /// <summary>The pick-up or landing transition of the object.</summary>
     public readonly TransitionActionState _transition = new();
 
@@ -127,6 +130,7 @@ public sealed class DragActionState : IActionState
         _possibleInteractable = null;
         _failedInteractable = null;
         _enqueuedAction = null;
+        _interruptedAction = null;
         _landOnNavmesh = false;
         _releaseRequested = false;
         _pushedContext = null;

@@ -139,7 +139,7 @@ public sealed class OdalieHouseTutorialStateTests : IDisposable
         _fixture.Runtime.Step(3);
         Assert.Equal(2, OdalieHouseTutorialState.Stage);
         Assert.False(tray.IsOpen());
-        Assert.True(station._allowActivityUi);
+        Assert.True(station._canShowActivityUi);
         Assert.Same(station, Odalie(state).CurrentAction);
         Assert.Same(station, Rufo(state).CurrentAction);
         Assert.Equal(new[] { "odalie 0", "odalie 2", "odalie 3" }, Steps());

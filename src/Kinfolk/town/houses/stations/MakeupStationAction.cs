@@ -1,9 +1,11 @@
 using System;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Animation;
+using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.SceneStateMachine;
+using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Houses;
@@ -11,7 +13,9 @@ namespace Corvane.Kinfolk.Game.Houses;
 /// <summary>
 /// Odalie's make-up table: a character alone makes itself up with the brush, a second one takes the brush and makes up
 /// the first; the face of the one made up shows its make-up appearing with its time at the table (or its make-up wish).
-/// A tap on a character here, or on the table, opens the make-up game while activities are enabled.
+/// A character without make-up of its own gets a default one painted for it, kept as its own when its time here ends
+/// and cleared when its visit is cut short; make-up saved from the make-up game is never touched. A tap on a character
+/// here, or on the table, opens the make-up game while activities are enabled.
 /// </summary>
 public class MakeupStationAction : StationAction<MakeupStationActionState>
 {
@@ -23,6 +27,11 @@ public class MakeupStationAction : StationAction<MakeupStationActionState>
 
     /// <summary>The table's one brush instance, or none.</summary>
     public SceneObject? _spawnedMakeupBrush;
+
+    /// <summary>The painter of default make-up (authored).</summary>
+    public DefaultMakeupPainter? _defaultMakeupPainter;
+
+    private ActionFinishReason _leavingReason;
 
     /// <inheritdoc />
     protected override uint ActivityStateId => SceneSM.Base.MakeupCharacterSelectionState;
@@ -121,7 +130,60 @@ public class MakeupStationAction : StationAction<MakeupStationActionState>
         {
             animation?.SetSelection1(0);
             ManagerSystem.MakeupManager?.SetStationCharacters(actionObject.Character?._id, null);
+            if (actionObject.Character is { } tag)
+            {
+                AssignMakeupTexture(tag);
+            }
         }
+    }
+
+    /// <summary>Paints the default make-up on a character that has no saved make-up preview.</summary>
+    protected virtual void AssignMakeupTexture(CharacterActionObjectTag tag)
+    {
+        if (_defaultMakeupPainter is { } painter && tag._characterSkin is { } skin && !HasSavedMakeup(tag, true))
+        {
+            painter.CreateDefaultTexture(tag._id, skin);
+            if (tag._actionObject is { } actionObject)
+            {
+                TellStation(actionObject, "gets a default make-up");
+            }
+        }
+    }
+
+    /// <summary>Keeps the make-up on the skin as the character's own, unless it has saved make-up.</summary>
+    protected virtual void SaveMakeupTexture(CharacterActionObjectTag tag)
+    {
+        if (HasSavedMakeup(tag, false) || ManagerSystem.MakeupManager is not { } makeup || tag._characterSkin is not { MakeupTexture: { IsCreated: true } texture } skin)
+        {
+            return;
+        }
+
+        if (!makeup.SaveData(tag._id, texture, skin.MakeupEffectsTexture) || !makeup.SavePreviewData(tag._id, texture))
+        {
+            PlatformLog.Warning("MakeupStationAction: the make-up of " + tag._id + " could not be saved; it is kept on the face only");
+        }
+    }
+
+    /// <summary>Clears the make-up on the skin, unless the character has saved make-up.</summary>
+    protected virtual void ClearMakeupTexture(CharacterActionObjectTag tag)
+    {
+        if (!HasSavedMakeup(tag, false))
+        {
+            tag._characterSkin?.ClearAndApplyMakeupTexture();
+        }
+    }
+
+    private static bool HasSavedMakeup(CharacterActionObjectTag tag, bool preview) =>
+        ManagerSystem.MakeupManager?.TryGetSaveData(tag._id, preview, out _, out _) == true;
+
+    /// <summary>
+    /// The leaving character keeps its make-up when its time here ended, and loses an unsaved one when its visit was
+    /// cut short; leaving with the location changes nobody else.
+    /// </summary>
+    public override void OnFinished(BaseAction? next, ActionObject actionObject, ActionFinishReason reason)
+    {
+        _leavingReason = reason;
+        base.OnFinished(next, actionObject, reason);
     }
 
     /// <inheritdoc />
@@ -174,25 +236,44 @@ public class MakeupStationAction : StationAction<MakeupStationActionState>
     protected override void OnStationLeft(ActionObject actionObject, MakeupStationActionState state)
     {
         DespawnMakeupBrush();
-        var other = TryGetAssignedActionObject(actionObject);
-        if (other is not null && TryGetActionState<MakeupStationActionState>(other, out var remaining) && remaining is not null)
+        if (_leavingReason != ActionFinishReason.ExitLocation)
         {
-            remaining._receivingActionObject = null;
-            if (other._animationController is { } animation)
+            var other = TryGetAssignedActionObject(actionObject);
+            if (other is not null && TryGetActionState<MakeupStationActionState>(other, out var remaining) && remaining is not null)
             {
-                animation._animationState = CharacterAnimationState.Sit;
-                animation.SetSelection1(0);
-                animation.SetTrigger1(1);
-                SpawnMakeupBrush(animation._rHandAddonJoint);
+                remaining._receivingActionObject = null;
+                if (other._animationController is { } animation)
+                {
+                    animation._animationState = CharacterAnimationState.Sit;
+                    animation.SetSelection1(0);
+                    animation.SetTrigger1(1);
+                    SpawnMakeupBrush(animation._rHandAddonJoint);
+                }
+
+                ManagerSystem.MakeupManager?.SetStationCharacters(other.Character?._id, null);
+                if (other.Character is { } otherTag)
+                {
+                    AssignMakeupTexture(otherTag);
+                }
+            }
+            else
+            {
+                ManagerSystem.MakeupManager?.SetStationCharacters(null, null);
+            }
+        }
+
+        if (actionObject.Character is { } tag)
+        {
+            if (_leavingReason == ActionFinishReason.Success)
+            {
+                SaveMakeupTexture(tag);
+            }
+            else
+            {
+                ClearMakeupTexture(tag);
             }
 
-            ManagerSystem.MakeupManager?.SetStationCharacters(other.Character?._id, null);
+            tag._characterSkin?.SetMakeupProgress(1f);
         }
-        else
-        {
-            ManagerSystem.MakeupManager?.SetStationCharacters(null, null);
-        }
-
-        actionObject.Character?._characterSkin?.SetMakeupProgress(1f);
     }
 }

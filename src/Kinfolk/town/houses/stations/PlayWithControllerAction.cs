@@ -14,8 +14,8 @@ namespace Corvane.Kinfolk.Props;
 /// Playing with the game controller at the town's console: a character takes the free seat nearest to it (on a chair,
 /// or on the floor for the seats listed as floor seats) or, with every seat taken, one of the standing places; the
 /// story tells who comes and goes; each player holds its own copy of the hand controller. A tap on a character here,
-/// on the console itself, or a player here sent to the console again opens the game wall ("Common/GameWall"). Keeps
-/// the run-wide flag of a skipped game wall.
+/// on the console itself, a player here sent to the console again, or one carried off and dropped back on it opens
+/// the game wall ("Common/GameWall"). Keeps the run-wide flag of a skipped game wall.
 /// </summary>
 public class PlayWithControllerAction : ActivityAction
 {
@@ -44,6 +44,15 @@ public class PlayWithControllerAction : ActivityAction
     public const float JumpOffDelaySeconds = 0.5f;
 
     private readonly List<ActionObject> _actionObjects = new(4);
+
+    private Action? _onStart;
+
+    /// <summary>Raised at every start of a player here.</summary>
+    public event Action OnStarted
+    {
+        add => _onStart += value;
+        remove => _onStart -= value;
+    }
 
     /// <summary>The seat the character holds, or -1 when it stands.</summary>
     public int SeatIndex(ActionObject actionObject) => _sitLocatorGroup?.GetLocatorIndexForObject(actionObject) ?? -1;
@@ -136,6 +145,7 @@ public class PlayWithControllerAction : ActivityAction
     public override void OnStart(BaseAction? previous, ActionObject actionObject)
     {
         base.OnStart(previous, actionObject);
+        _onStart?.Invoke();
         var playing = GetActionState<PlayWithControllerActionState>(actionObject);
         playing.Reset();
         playing._standing = IsStanding(actionObject);
@@ -208,6 +218,13 @@ public class PlayWithControllerAction : ActivityAction
     {
         OpenGameWall(actionObject);
         return base.Poke(actionObject);
+    }
+
+    /// <summary>A player carried off the console and dropped back on it opens the game wall instead of sitting down anew.</summary>
+    public override bool AnswerDropBack(ActionObject actionObject)
+    {
+        OpenGameWall(actionObject);
+        return true;
     }
 
     private void OpenGameWall(ActionObject? actionObject)

@@ -1,4 +1,6 @@
 using System;
+using System.Numerics;
+using Corvane.Timeline;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Houses;
@@ -12,7 +14,9 @@ namespace Corvane.Kinfolk.Activities;
 /// <summary>
 /// Ysolde's VR corner: each place has a headset and two controllers that follow the player's head and hands; Ysolde
 /// always plays animation variant 2, the others their place's. Idle breaks come first after 3 to 5 s, then every 15
-/// to 24 s. A tap on a character here opens the VR game while activities are enabled.
+/// to 24 s; a break may run the player to a spot in the room and back, the station moving it along the animation's
+/// time. The corner's television goes on with the first player and off once every place is free. A tap on a character
+/// here opens the VR game while activities are enabled.
 /// </summary>
 public class YsoldesVRAction : StationAction<YsoldesVRActionState>
 {
@@ -25,8 +29,31 @@ public class YsoldesVRAction : StationAction<YsoldesVRActionState>
     /// <summary>Two controllers per place: left then right.</summary>
     public SceneObject?[] _controllers = Array.Empty<SceneObject?>();
 
-    private System.Numerics.Vector3[] _headsetPositions = Array.Empty<System.Numerics.Vector3>();
-    private System.Numerics.Vector3[] _controllerPositions = Array.Empty<System.Numerics.Vector3>();
+    /// <summary>The spot a player runs to during an idle break (authored).</summary>
+    public Transform? _runToTransform;
+
+    /// <summary>The television's sequence (authored): played from its start to switch it on, its bookmark to switch it off.</summary>
+    public TimelineDirector? _ysoldeVrTimeline;
+
+    /// <summary>The television's switch-off bookmark.</summary>
+    public const string TurnOffTvBookmark = "PlayTurnOffTv";
+
+    /// <summary>The animation token that runs a player to the room's spot.</summary>
+    public const string StartRootMoveToken = "startRootMove";
+
+    /// <summary>The animation token that runs a player back to its place.</summary>
+    public const string StartRootMoveBackToken = "startRootMoveBack";
+
+    /// <summary>The animation token that ends a run.</summary>
+    public const string EndRootMoveToken = "endRootMove";
+
+    private bool _isTvOn;
+
+    /// <summary>Whether the television is on.</summary>
+    public bool IsTvOn => _isTvOn;
+
+    private Vector3[] _headsetPositions = Array.Empty<Vector3>();
+    private Vector3[] _controllerPositions = Array.Empty<Vector3>();
 
     /// <inheritdoc />
     protected override uint ActivityStateId => SceneSM.Base.VrSelectionModeState;
@@ -55,11 +82,50 @@ public class YsoldesVRAction : StationAction<YsoldesVRActionState>
     /// <summary>The animation variant of a character at a place: Ysolde's own (2), else the place's.</summary>
     public static int Selection(CharacterId id, int place) => id == CharacterId.Ysolde ? 2 : place;
 
-    /// <inheritdoc />
+    /// <summary>The place in Selection1, the variant in Selection2, fresh triggers; the television goes on with the first player.</summary>
     protected override void OnStationStart(ActionObject actionObject, YsoldesVRActionState state)
     {
-        actionObject._animationController?.SetSelection1(Selection(actionObject.Character?._id ?? CharacterId.Rufo, state._index));
-        state._nextIdleBreak = GameTime.InGameTime + TimeSpan.FromSeconds(Engine.Current.Presentation.Range(3f, 5f));
+        if (actionObject._animationController is { } animation)
+        {
+            animation.SetSelection1(state._index);
+            animation.SetSelection2(Selection(actionObject.Character?._id ?? CharacterId.Rufo, state._index));
+            animation.ResetTrigger1();
+            animation.ResetTrigger2();
+        }
+
+        state._nextIdleBreak = GameTime.InGameTime + TimeSpan.FromSeconds(Engine.Current.Presentation.Range(3, 6));
+        if (!_isTvOn)
+        {
+            _isTvOn = true;
+            _ysoldeVrTimeline?.Player.PlayFromStart();
+            TellStation(actionObject, "switches the TV on");
+        }
+    }
+
+    /// <summary>The run tokens: to the room's spot, back to the player's place, and the end of a run.</summary>
+    public override void OnAnimationEvent(ActionObject? actionObject, string token)
+    {
+        if (actionObject is null || !TryGetActionState<YsoldesVRActionState>(actionObject, out var state) || state is null)
+        {
+            return;
+        }
+
+        switch (token)
+        {
+            case StartRootMoveToken:
+                state._rootMove = true;
+                state._rootMovePositionFrom = actionObject.Position;
+                state._rootMoveToPosition = _runToTransform?.Position ?? actionObject.Position;
+                break;
+            case StartRootMoveBackToken:
+                state._rootMove = true;
+                state._rootMovePositionFrom = _runToTransform?.Position ?? actionObject.Position;
+                state._rootMoveToPosition = _locatorGroup?.GetLocatorForObject(actionObject, ReservationType.Hard)?.Locator?.Position ?? actionObject.Position;
+                break;
+            case EndRootMoveToken:
+                state._rootMove = false;
+                break;
+        }
     }
 
     /// <inheritdoc />
@@ -73,17 +139,26 @@ public class YsoldesVRAction : StationAction<YsoldesVRActionState>
         if (state._nextIdleBreak < GameTime.InGameTime)
         {
             actionObject._animationController?.SetTrigger1(1);
-            state._nextIdleBreak = GameTime.InGameTime + TimeSpan.FromSeconds(Engine.Current.Presentation.Range(15f, 24f));
+            state._nextIdleBreak = GameTime.InGameTime + TimeSpan.FromSeconds(Engine.Current.Presentation.Range(15, 25));
         }
     }
 
-    /// <summary>The place's headset follows the head, its controllers the hands.</summary>
+    /// <summary>
+    /// A running player is moved along its run by the animation's normalized time (held to 0..1); the place's headset
+    /// follows the head, its controllers the hands.
+    /// </summary>
     public override void OnLateUpdate(ActionObject actionObject, float deltaTime)
     {
         base.OnLateUpdate(actionObject, deltaTime);
         if (actionObject._animationController is not { } animation || !TryGetActionState<YsoldesVRActionState>(actionObject, out var state) || state is null || state._index < 0)
         {
             return;
+        }
+
+        if (state._rootMove)
+        {
+            float t = Math.Clamp(animation.NormalizedStateTime, 0f, 1f);
+            actionObject.SetPositionRotation(Vector3.Lerp(state._rootMovePositionFrom, state._rootMoveToPosition, t), actionObject.Rotation);
         }
 
         int i = state._index;
@@ -112,11 +187,19 @@ public class YsoldesVRAction : StationAction<YsoldesVRActionState>
         {
             PutBack(_controllers[c], _controllerPositions[c]);
         }
+
+        state._rootMove = false;
+        if (_isTvOn && _locatorGroup?.AreAllLocatorsUnocupied() != false)
+        {
+            _isTvOn = false;
+            _ysoldeVrTimeline?.Player.PlayBookmark(TurnOffTvBookmark);
+            TellStation(actionObject, "switches the TV off");
+        }
     }
 
-    private static System.Numerics.Vector3[] Positions(SceneObject?[] props)
+    private static Vector3[] Positions(SceneObject?[] props)
     {
-        var positions = new System.Numerics.Vector3[props.Length];
+        var positions = new Vector3[props.Length];
         for (int i = 0; i < props.Length; i++)
         {
             positions[i] = props[i]?.Transform.Position ?? default;

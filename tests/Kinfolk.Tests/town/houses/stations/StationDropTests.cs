@@ -30,7 +30,7 @@ public sealed class StationDropTests : IDisposable
     private static ActionConfig BenchConfig()
     {
         ManagerSystem.ResetStatics(); // day, activities enabled, whatever ran before
-        var config = CharacterActionFixture.Stations((5102, Array.Empty<Need>(), 30f));
+        var config = CharacterActionFixture.Stations((5102, Array.Empty<Need>(), 30f), (5103, Array.Empty<Need>(), 30f));
         config._actionDatas[0]._locatorCount = 2;
         return config;
     }
@@ -101,5 +101,50 @@ public sealed class StationDropTests : IDisposable
         Assert.Contains(_rufo, _bench._activeCharacters);
         Assert.Equal(0, _bench._locatorGroup!.GetLocatorIndexForObject(_rufo));
         Assert.Contains("Rufo starts repairing the console at Workbench", _story);
+    }
+
+    // A player carried off the console and dropped back on its screen opens the game wall and is set down, instead
+    // of sitting down to play again; the console tells each start to whoever listens, and only the first drop starts.
+    [Fact]
+    public void A_player_dropped_back_on_the_console_opens_the_game_wall_instead_of_playing_again()
+    {
+        var consoleObject = new SceneObject("Console");
+        var console = consoleObject.AddComponent<Corvane.Kinfolk.Props.PlayWithControllerAction>();
+        console._actionId._id = 5103;
+        var standing = consoleObject.AddComponent<ObjectLocatorGroup>();
+        var seats = new SceneObject("Seats").AddComponent<ObjectLocatorGroup>();
+        foreach (var (group, position) in new[] { (standing, new Vector3(5, 0, 8)), (seats, new Vector3(5, 0, 6)) })
+        {
+            var place = new SceneObject("Place");
+            place.Transform.Position = position;
+            group._locators.Add(new ObjectLocator { _locator = place.Transform });
+        }
+
+        console._locatorGroup = standing;
+        console._sitLocatorGroup = seats;
+        var screen = new SceneObject("ConsoleScreen") { Layer = 3 };
+        screen.Transform.Position = new Vector3(7, 0, 6);
+        screen.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1.5f);
+        screen.AddComponent<BoxCollider>();
+        screen.AddComponent<ProxyActionInteractable>()._action = console;
+        _fx.World.RegisterAction(console);
+        console.Initialize();
+        int starts = 0;
+        console.OnStarted += () => starts++;
+        _fx.Frame();
+
+        _fx.DragAndDrop(new Vector3(3, 0.6f, 3), new Vector3(7, 0.6f, 6));
+        _fx.Frame(4);
+        Assert.Same(console, _rufo.CurrentAction);
+        Assert.Equal(0, console.SeatIndex(_rufo));
+        Assert.Equal(1, starts);
+
+        _fx.DragAndDrop(new Vector3(5, 0.6f, 6), new Vector3(7, 0.6f, 6));
+        _fx.Frame(4);
+        Assert.Contains("Rufo at Console asks for the game wall (Common/GameWall)", _story);
+        Assert.NotSame(console, _rufo.CurrentAction);
+        Assert.Equal(-1, console.SeatIndex(_rufo));
+        Assert.Equal(1, starts);
+        Assert.Single(_story, line => line.StartsWith("Rufo starts playing", StringComparison.Ordinal));
     }
 }
