@@ -20,6 +20,8 @@ public sealed class BandScriptTests
         Assert.Empty(run.Errors);
         Assert.Empty(run.Warnings);
 
+        int stage = run.IndexOfStory("the world enters Band");
+        Assert.True(stage >= 0 && stage < run.IndexOfStory("entered BandState"), run.Output);
         var band = run.StoryBetween("entered BandState", "left BandState");
         Assert.Equal(
             new[]
