@@ -43,6 +43,15 @@ public sealed class BandState : KinfolkStateComponent
     /// <summary>Coins of any other song.</summary>
     public const int Coins = 50;
 
+    /// <summary>The curtain machine's integer parameter: 1 opens, 2 closes.</summary>
+    public const int CurtainParameter = 2;
+
+    /// <summary>The stage interface's bookmark that shows it.</summary>
+    public const string ShowBookmark = "Show";
+
+    /// <summary>The stage interface's bookmark that hides it.</summary>
+    public const string HideBookmark = "Hide";
+
     /// <summary>The priority the stage's touches are taken with.</summary>
     public const int TouchPriority = 100;
 
@@ -64,6 +73,12 @@ public sealed class BandState : KinfolkStateComponent
     /// <summary>The stage's looks; authored, optional.</summary>
     public BandVfxOrchestrator? _vfxOrchestrator;
 
+    /// <summary>The stage curtain's animation; authored, optional.</summary>
+    public Corvane.AnimationStateMachine.AnimationStateMachinePlayer? _curtainAsm;
+
+    /// <summary>The stage interface's sequence, with the bookmarks "Show" and "Hide"; authored, optional.</summary>
+    public Corvane.Timeline.TimelineDirector? _uiTimeline;
+
     /// <summary>The one-shot sounds; authored, optional.</summary>
     public BandSfxOrchestrator? _vfxSfxOrchestrator;
 
@@ -80,7 +95,9 @@ public sealed class BandState : KinfolkStateComponent
     private readonly List<WorldContextRoot> _roots = new();
     private Func<ActionObject, ActionObjectBehaviour>? _createBehaviour;
     private bool _inLocation;
+    private const string CurtainOpenState = "Open";
     private bool _startBandActions;
+    private Corvane.AnimationStateMachine.State? _curtainState;
     private bool _enteredFrameDone;
     private Action<BandInputCharacter?>? _onSetExpectedInput;
     private Action<BandInputCharacter?, BandInputResult>? _onInputResult;
@@ -160,6 +177,7 @@ public sealed class BandState : KinfolkStateComponent
 
         _vfxOrchestrator?.Advance(deltaTime);
         _bandAction?.Advance(deltaTime);
+        AdvanceCurtain(deltaTime);
         if (_firstWishPulse && _song is { } song)
         {
             _pulseTimer -= deltaTime;
@@ -195,12 +213,14 @@ public sealed class BandState : KinfolkStateComponent
         switch (_phase)
         {
             case Phase.Curtain:
+                SetCurtain(1);
                 _vfxSfxOrchestrator?.PlayIntro();
                 Tell("the curtain opens");
                 _phase = Phase.Show;
                 _timer += ShowDelay;
                 break;
             case Phase.Show:
+                _uiTimeline?.Player.PlayBookmark(ShowBookmark);
                 _phase = Phase.Touch;
                 _timer += TouchDelay;
                 break;
@@ -217,6 +237,7 @@ public sealed class BandState : KinfolkStateComponent
                 _orchestrator?.TrySetNextExpectedInput();
                 break;
             case Phase.Closing:
+                SetCurtain(2);
                 _vfxSfxOrchestrator?.PlayOutro();
                 Tell("the curtain closes");
                 _phase = Phase.Reward;
@@ -324,6 +345,7 @@ public sealed class BandState : KinfolkStateComponent
         _inputReceiver?.Clear();
         _subscribedToTouch = false;
         _startBandActions = false;
+        _curtainState = null;
         _firstWishPulse = false;
         _phase = Phase.None;
     }
@@ -645,8 +667,51 @@ public sealed class BandState : KinfolkStateComponent
         }
 
         _firstWishPulse = false;
+        _uiTimeline?.Player.PlayBookmark(HideBookmark);
         _phase = Phase.Closing;
         _timer = CloseDelay;
+    }
+
+    // The curtain's machine moves on with the stage; the story tells when it has opened or closed.
+    private void AdvanceCurtain(float deltaTime)
+    {
+        if (_curtainAsm is not { IsInitialized: true } curtain)
+        {
+            return;
+        }
+
+        curtain.Update(deltaTime);
+        var state = curtain.LayerStates.Count > 0 ? curtain.LayerStates[0]._currentState : null;
+        if (ReferenceEquals(state, _curtainState))
+        {
+            return;
+        }
+
+        bool wasOpen = _curtainState?._name == CurtainOpenState;
+        _curtainState = state;
+        if (state?._name == CurtainOpenState)
+        {
+            Tell("the curtain is open");
+        }
+        else if (wasOpen)
+        {
+            Tell("the curtain is closed");
+        }
+    }
+
+    private void SetCurtain(int value)
+    {
+        if (_curtainAsm is not { } curtain)
+        {
+            return;
+        }
+
+        if (!curtain.IsInitialized)
+        {
+            curtain.Init();
+        }
+
+        curtain.SetIntParameter(CurtainParameter, value);
     }
 
     private CharacterActionObjectTag? FindCharacter(CharacterId id)

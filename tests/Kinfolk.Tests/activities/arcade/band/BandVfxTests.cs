@@ -153,4 +153,29 @@ public sealed class BandVfxTests : IDisposable
         Assert.Equal(1f, material.GetFloat(BandGoldenUi.ProgressProperty));
         Assert.Equal(bubble._red, bubble._wishProgress.Color);
     }
+
+    [Fact]
+    public void Each_stage_characters_bubble_follows_its_head_and_the_golden_bubble_follows_no_one()
+    {
+        var rufoUi = _vfx._characterVfxs[(int)CharacterId.Rufo]!._ui!;
+        rufoUi._followObject = rufoUi.SceneObject.AddComponent<Corvane.Kinfolk.Ui.UiFollowWorldObject>();
+        var golden = _rt.Add<BandCharacterUi>("Golden");
+        golden._followObject = golden.SceneObject.AddComponent<Corvane.Kinfolk.Ui.UiFollowWorldObject>();
+        _vfx._characterVfxs[(int)CharacterId.Count] = new BandCharacterVfx { _ui = golden };
+        var character = new SceneObject("Rufo");
+        var tag = character.AddComponent<Corvane.Kinfolk.Game.World.CharacterActionObjectTag>();
+        var rig = new SceneObject("Rig");
+        rig.Transform.SetParent(character.Transform);
+        var head = new SceneObject("Head");
+        head.Transform.SetParent(rig.Transform);
+        tag._jointCache = character.AddComponent<JointCache>();
+        tag._jointCache.Root = rig.Transform;
+        tag._jointCache.Init();
+
+        _vfx.Init(new[] { new LoadedCharacter(tag, null) }, _analytics, false);
+
+        Assert.Same(head.Transform, rufoUi._followObject.GetFollowTarget());
+        Assert.Null(golden._followObject.GetFollowTarget());
+        Assert.False(rufoUi.IsShown);
+    }
 }
