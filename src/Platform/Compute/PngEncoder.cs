@@ -2,6 +2,7 @@ using System;
 using System.Buffers.Binary;
 using System.IO;
 using System.IO.Compression;
+using System.Numerics;
 
 namespace Kinfolk.Platform.Compute;
 
@@ -23,35 +24,61 @@ public static class PngEncoder
     public static byte[] Encode(RenderTexture texture)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        int channels = texture.Format switch
-        {
-            GraphicsFormat.R8G8B8A8_UNorm or GraphicsFormat.R8G8B8A8_SRGB => 4,
-            GraphicsFormat.R8_UNorm or GraphicsFormat.R8_SRGB => 1,
-            _ => throw new NotSupportedException("Only 8-bit RGBA and one-channel 8-bit textures are written as PNG, not " + texture.Format + "."),
-        };
+        return Encode(texture.ReadTexels(), texture.Width, texture.Height, texture.Format);
+    }
 
-        // The read-back holds RGBA rows from the bottom; the file wants its channels' rows from the top.
-        byte[] rgba = texture.ReadPixels();
-        int width = texture.Width, height = texture.Height;
+    /// <summary>
+    /// A PNG file of a completed texture read-back, in the pixel format of the texture it read (see
+    /// <see cref="Encode(RenderTexture)"/>); raises <see cref="InvalidOperationException"/> before completion or after an error.
+    /// </summary>
+    public static byte[] Encode(AsyncGpuReadback readback, GraphicsFormat format)
+    {
+        ArgumentNullException.ThrowIfNull(readback);
+        int channels = ChannelsOf(format);
+        var texels = new Vector4[readback.Width * readback.Height];
+        readback.GetData(texels);
+        return Encode(texels, readback.Width, readback.Height, channels);
+    }
+
+    private static byte[] Encode(ReadOnlySpan<Vector4> texels, int width, int height, GraphicsFormat format) =>
+        Encode(texels, width, height, ChannelsOf(format));
+
+    private static int ChannelsOf(GraphicsFormat format) => format switch
+    {
+        GraphicsFormat.R8G8B8A8_UNorm or GraphicsFormat.R8G8B8A8_SRGB => 4,
+        GraphicsFormat.R8_UNorm or GraphicsFormat.R8_SRGB => 1,
+        _ => throw new NotSupportedException("Only 8-bit RGBA and one-channel 8-bit textures are written as PNG, not " + format + "."),
+    };
+
+    // Texels come bottom row first; the file wants its channels' rows from the top.
+    private static byte[] Encode(ReadOnlySpan<Vector4> texels, int width, int height, int channels)
+    {
         var pixels = new byte[width * height * channels];
         for (int y = 0; y < height; y++)
         {
-            int source = (height - 1 - y) * width * 4, target = y * width * channels;
+            int source = (height - 1 - y) * width, target = y * width * channels;
             for (int x = 0; x < width; x++)
             {
+                Vector4 t = texels[source + x];
                 if (channels == 1)
                 {
-                    pixels[target + x] = rgba[source + x * 4];
+                    pixels[target + x] = ToByte(t.X);
                 }
                 else
                 {
-                    rgba.AsSpan(source + x * 4, 4).CopyTo(pixels.AsSpan(target + x * 4));
+                    int o = target + (x * 4);
+                    pixels[o] = ToByte(t.X);
+                    pixels[o + 1] = ToByte(t.Y);
+                    pixels[o + 2] = ToByte(t.Z);
+                    pixels[o + 3] = ToByte(t.W);
                 }
             }
         }
 
         return Encode(pixels, width, height, channels);
     }
+
+    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 
     /// <summary>A PNG file of 8-bit pixels, rows from the top, with 1 (grey) or 4 (RGBA) channels a pixel.</summary>
     public static byte[] Encode(ReadOnlySpan<byte> pixels, int width, int height, int channels)

@@ -49,7 +49,7 @@ internal static class KinfolkStateMachineDefinition
                     MakeShell(nameof(SceneSM.Base.RcCarTrackSelectionState), SceneSM.Base.RcCarTrackSelectionState, typeof(Corvane.Kinfolk.Activities.Driving.RcCarTrackSelectionState)),
                     MakeShell(nameof(SceneSM.Base.RcCarSelectionState), SceneSM.Base.RcCarSelectionState, typeof(Corvane.Kinfolk.Activities.Driving.RcCarSelectionState)),
                     MakeShell(nameof(SceneSM.Base.RcCarStandingsState), SceneSM.Base.RcCarStandingsState, typeof(Corvane.Kinfolk.Activities.Driving.RcCarStandingsState)),
-                    Make(nameof(SceneSM.Base.ActivityGameOverState), SceneSM.Base.ActivityGameOverState),
+                    MakeShell(nameof(SceneSM.Base.ActivityGameOverState), SceneSM.Base.ActivityGameOverState, typeof(Corvane.Kinfolk.Activities.Shared.ActivityGameOverState)),
                     Make(nameof(SceneSM.Base.WardrobeState), SceneSM.Base.WardrobeState),
                     MakeShell(nameof(SceneSM.Base.PaperPlaneModeSelectionState), SceneSM.Base.PaperPlaneModeSelectionState, typeof(Corvane.Kinfolk.Activities.PaperPlanes.PaperPlaneModeSelectionState)),
                     MakeShell(nameof(SceneSM.Base.PaperPlanePlanSelectionState), SceneSM.Base.PaperPlanePlanSelectionState, typeof(Corvane.Kinfolk.Activities.PaperPlanes.PaperPlanePlanSelectionState)),

@@ -186,6 +186,7 @@ public sealed class ShippedStatesTests
     [InlineData("OdalieHouseTutorialState", typeof(Corvane.Kinfolk.Tutorials.OdalieHouseTutorialState))]
     [InlineData("AnimationPreviewState", typeof(Corvane.Kinfolk.Activities.Shared.AnimationPreviewState))]
     [InlineData("AnimationWorkbenchState", typeof(Corvane.Kinfolk.Activities.Shared.AnimationWorkbenchState))]
+    [InlineData("ActivityGameOverState", typeof(Corvane.Kinfolk.Activities.Shared.ActivityGameOverState))]
     public void Each_shell_state_names_its_controller_and_its_shipped_template_carries_it(string stateName, Type controller)
     {
         using var boot = new ShippedBoot(consentCollected: true);
@@ -226,7 +227,7 @@ public sealed class ShippedStatesTests
         }
         else
         {
-            Assert.False(typeof(PopupState).IsAssignableFrom(controller) || controller == typeof(RestoreConfirmationState));
+            Assert.False(typeof(PopupState).IsAssignableFrom(controller) || controller == typeof(RestoreConfirmationState) || controller == typeof(Corvane.Kinfolk.Activities.Shared.ActivityGameOverState));
         }
     }
 
@@ -285,5 +286,37 @@ public sealed class ShippedStatesTests
         Assert.Same(character.Transform, preview._target);
         Assert.NotNull(preview._animator);
         Assert.True(preview._animationRetargeting!.RetargetingEnabled);
+    }
+
+    [Fact]
+    public void The_shipped_game_over_screen_shows_the_result_and_flies_the_coins_half_a_second_after_it_has_appeared_without_adding_any()
+    {
+        using var boot = new ShippedBoot(consentCollected: false);
+        boot.Fixture.Runtime.StepUntil(() => boot.HasEntered("NeighbourhoodState"), 400);
+        var inventory = ManagerSystem.InventoryManager!;
+        long balance = inventory.GetItemBalance(inventory.CoinCurrencyItem!);
+
+        var data = new Corvane.Kinfolk.Activities.Shared.ActivityGameOverData { _coinsGained = 1234, _isHighScore = true, _scoreText = "98", _isScoreTitleVisible = false };
+        Assert.True(boot.Manager.QueueStateChange(SceneSM.Base.ActivityGameOverState, data));
+        boot.Fixture.Runtime.StepUntil(() => boot.HasEntered("ActivityGameOverState"), 400);
+        boot.Fixture.Runtime.Step();
+
+        var screen = Assert.IsType<Corvane.Kinfolk.Activities.Shared.ActivityGameOverState>(boot.Manager.GetLayerState((int)SceneSM.Layer.Base).CurrentSceneComponent);
+        var panel = screen._currencyPanel!;
+        Assert.True(screen._crownImage!.ActiveSelf);
+        Assert.False(screen._title!.SceneObject.ActiveSelf);
+        Assert.False(screen._score!.SceneObject.ActiveSelf);
+        Assert.Equal((true, "98"), (screen._highScore!.SceneObject.ActiveSelf, screen._highScore.Text));
+        Assert.False(screen._scoreTitle!.SceneObject.ActiveSelf);
+        Assert.Equal(1234.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), screen._coinsGained!.Text);
+        Assert.False(panel._showHideTween!.IsShown);
+
+        // The sequence reaches "ShowEnd" within its first half second; the coins fly half a second later.
+        boot.Fixture.Runtime.StepSeconds(0.4);
+        Assert.True(panel._showHideTween.IsShown);
+        Assert.Equal(0, panel.LastFlownAmount);
+        boot.Fixture.Runtime.StepSeconds(0.6);
+        Assert.Equal(Corvane.Kinfolk.Ui.RewardFlyPanel.MaxFlyingIcons, panel.LastFlownAmount);
+        Assert.Equal(balance, inventory.GetItemBalance(inventory.CoinCurrencyItem!));
     }
 }

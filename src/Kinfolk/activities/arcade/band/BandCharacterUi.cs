@@ -1,3 +1,6 @@
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Ui;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
@@ -19,6 +22,12 @@ public class BandCharacterUi : Component
     /// <summary>The fill's colour after a failure.</summary>
     public Color _red = new(0.9f, 0.2f, 0.2f);
 
+    /// <summary>Keeps the bubble over its character's joint; authored, optional.</summary>
+    public UiFollowWorldObject? _followObject;
+
+    /// <summary>The skeleton joint the bubble follows.</summary>
+    public JointType _jointType = JointType.Head;
+
     private float _countdown;
     private float _countdownLength;
 
@@ -28,9 +37,19 @@ public class BandCharacterUi : Component
     /// <summary>The fill amount now.</summary>
     public float Fill => _wishProgress?.FillAmount ?? 0f;
 
-    /// <summary>Hides the bubble and empties the fill.</summary>
-    public virtual void Init()
+    /// <summary>
+    /// Puts the bubble over the joint of a character's skeleton, seen through the current location's world camera
+    /// (none for a bubble of no one character), then hides it and empties the fill.
+    /// </summary>
+    public virtual void Init(JointCache? jointCache)
     {
+        if (_followObject is { } follow)
+        {
+            var canvas = SceneObject.GetComponentInParent<Canvas>();
+            follow.SetCamerasAndCanvas(ManagerSystem.WorldManager?.Context?._worldCamera, null, canvas?.GetComponent<RectTransform>());
+            follow.SetFollowTarget(jointCache?.TryGetJoint(_jointType));
+        }
+
         HideInstant();
         SetFill(0f);
     }

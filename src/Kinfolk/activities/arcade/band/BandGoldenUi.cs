@@ -19,9 +19,9 @@ public sealed class BandGoldenUi : BandCharacterUi
     public AnimationCurve? _progressCurve;
 
     /// <inheritdoc />
-    public override void Init()
+    public override void Init(Corvane.Kinfolk.Core.Character.JointCache? jointCache)
     {
-        base.Init();
+        base.Init(jointCache);
         if (_wishProgress?.Material is { } material)
         {
             Vector3 p = (_bubble ?? SceneObject).Transform.Position;

@@ -43,8 +43,20 @@ public sealed class BandState : KinfolkStateComponent
     /// <summary>Coins of any other song.</summary>
     public const int Coins = 50;
 
+    /// <summary>The curtain machine's integer parameter: 1 opens, 2 closes.</summary>
+    public const int CurtainParameter = 2;
+
+    /// <summary>The stage interface's bookmark that shows it.</summary>
+    public const string ShowBookmark = "Show";
+
+    /// <summary>The stage interface's bookmark that hides it.</summary>
+    public const string HideBookmark = "Hide";
+
     /// <summary>The priority the stage's touches are taken with.</summary>
     public const int TouchPriority = 100;
+
+    /// <summary>The stage's world registry root, with the band action; authored.</summary>
+    public WorldContextRoot? _worldContextRoot;
 
     /// <summary>The stage's touches; authored.</summary>
     public BandInputReceiver? _inputReceiver;
@@ -61,6 +73,12 @@ public sealed class BandState : KinfolkStateComponent
     /// <summary>The stage's looks; authored, optional.</summary>
     public BandVfxOrchestrator? _vfxOrchestrator;
 
+    /// <summary>The stage curtain's animation; authored, optional.</summary>
+    public Corvane.AnimationStateMachine.AnimationStateMachinePlayer? _curtainAsm;
+
+    /// <summary>The stage interface's sequence, with the bookmarks "Show" and "Hide"; authored, optional.</summary>
+    public Corvane.Timeline.TimelineDirector? _uiTimeline;
+
     /// <summary>The one-shot sounds; authored, optional.</summary>
     public BandSfxOrchestrator? _vfxSfxOrchestrator;
 
@@ -74,6 +92,13 @@ public sealed class BandState : KinfolkStateComponent
     public readonly List<LoadedCharacter> _loadedCharacters = new();
 
     private readonly List<CharacterId> _borrowed = new();
+    private readonly List<WorldContextRoot> _roots = new();
+    private Func<ActionObject, ActionObjectBehaviour>? _createBehaviour;
+    private bool _inLocation;
+    private const string CurtainOpenState = "Open";
+    private bool _startBandActions;
+    private Corvane.AnimationStateMachine.State? _curtainState;
+    private bool _enteredFrameDone;
     private Action<BandInputCharacter?>? _onSetExpectedInput;
     private Action<BandInputCharacter?, BandInputResult>? _onInputResult;
     private Action<CharacterId, BandCharacterState>? _onCharacterStateChanged;
@@ -130,7 +155,7 @@ public sealed class BandState : KinfolkStateComponent
         Subscribe();
         LoadCharacters(song);
         orchestrator.Init(song);
-        _vfxOrchestrator?.Init(_sharedData._analytics, ManagerSystem.SecondaryTutorialManager?.IsSecondaryTutorialCompleted(SecondaryTutorial.Band) == false);
+        _vfxOrchestrator?.Init(_loadedCharacters, _sharedData._analytics, ManagerSystem.SecondaryTutorialManager?.IsSecondaryTutorialCompleted(SecondaryTutorial.Band) == false);
         _timer = CurtainDelay;
         _phase = Phase.Curtain;
         if (GameStory.IsHeard)
@@ -143,7 +168,16 @@ public sealed class BandState : KinfolkStateComponent
     public override void OnUpdate(float deltaTime)
     {
         base.OnUpdate(deltaTime);
+        if (_startBandActions && _enteredFrameDone)
+        {
+            StartBandActions();
+        }
+
+        _enteredFrameDone = true;
+
         _vfxOrchestrator?.Advance(deltaTime);
+        _bandAction?.Advance(deltaTime);
+        AdvanceCurtain(deltaTime);
         if (_firstWishPulse && _song is { } song)
         {
             _pulseTimer -= deltaTime;
@@ -179,12 +213,14 @@ public sealed class BandState : KinfolkStateComponent
         switch (_phase)
         {
             case Phase.Curtain:
+                SetCurtain(1);
                 _vfxSfxOrchestrator?.PlayIntro();
                 Tell("the curtain opens");
                 _phase = Phase.Show;
                 _timer += ShowDelay;
                 break;
             case Phase.Show:
+                _uiTimeline?.Player.PlayBookmark(ShowBookmark);
                 _phase = Phase.Touch;
                 _timer += TouchDelay;
                 break;
@@ -201,6 +237,7 @@ public sealed class BandState : KinfolkStateComponent
                 _orchestrator?.TrySetNextExpectedInput();
                 break;
             case Phase.Closing:
+                SetCurtain(2);
                 _vfxSfxOrchestrator?.PlayOutro();
                 Tell("the curtain closes");
                 _phase = Phase.Reward;
@@ -290,6 +327,7 @@ public sealed class BandState : KinfolkStateComponent
             _orchestrator?.DeInit();
         }
 
+        ExitLocation();
         var characters = ManagerSystem.CharacterManager;
         for (int i = 0; i < _borrowed.Count; i++)
         {
@@ -306,6 +344,8 @@ public sealed class BandState : KinfolkStateComponent
 
         _inputReceiver?.Clear();
         _subscribedToTouch = false;
+        _startBandActions = false;
+        _curtainState = null;
         _firstWishPulse = false;
         _phase = Phase.None;
     }
@@ -314,9 +354,10 @@ public sealed class BandState : KinfolkStateComponent
     {
         _loadedCharacters.Clear();
         _borrowed.Clear();
-        _bandAction?.HideAllInstruments();
         if (ManagerSystem.CharacterManager is not { } characters)
         {
+            EnterLocation();
+            _bandAction?.HideAllInstruments();
             return;
         }
 
@@ -341,14 +382,74 @@ public sealed class BandState : KinfolkStateComponent
 
             tag._floatingUi?.MasterEnable(false);
             _loadedCharacters.Add(loaded);
+        }
+
+        // Borrowed characters are registered with the location, so it is entered once they are all taken.
+        EnterLocation();
+        _bandAction?.HideAllInstruments();
+        for (int i = 0; i < _loadedCharacters.Count; i++)
+        {
+            var tag = _loadedCharacters[i]._characterInstance!;
+            var id = _loadedCharacters[i].Id;
             tag.SceneObject.SetActive(true);
             if ((uint)id < (uint)_characterLocators.Length && _characterLocators[(int)id] is { } spot)
             {
                 tag.Transform.SetPositionAndRotation(spot.Position, Quaternion.Identity);
             }
-
-            _bandAction?.Begin(tag);
         }
+
+        _startBandActions = true;
+        _enteredFrameDone = false;
+    }
+
+    // The characters join the location's scheduler in its first pass after entry; their band action is asked for after that pass.
+    private void StartBandActions()
+    {
+        _startBandActions = false;
+        if (_bandAction is null || ManagerSystem.WorldManager?.ActionObjectController is not { } controller)
+        {
+            return;
+        }
+
+        for (int i = 0; i < _loadedCharacters.Count; i++)
+        {
+            if (_loadedCharacters[i]._characterInstance?.ActionObject is { } actionObject)
+            {
+                controller.StartSingleActionScript(actionObject, _bandAction, false);
+            }
+        }
+    }
+
+    private void EnterLocation()
+    {
+        _roots.Clear();
+        if (_worldContextRoot is not null)
+        {
+            _roots.Add(_worldContextRoot);
+        }
+
+        _createBehaviour ??= static _ => new NullActionObjectBehaviour();
+        if (ManagerSystem.WorldManager is { } world && world.Context is not null)
+        {
+            world.EnterLocation(_roots, Core.WorldLocation.Band, _createBehaviour);
+            _inLocation = true;
+        }
+    }
+
+    private void ExitLocation()
+    {
+        if (!_inLocation || ManagerSystem.WorldManager is not { } world)
+        {
+            return;
+        }
+
+        _inLocation = false;
+        if (world.Context is { } context)
+        {
+            _worldContextRoot?.Unregister(context);
+        }
+
+        world.ExitLocation();
     }
 
     private void Subscribe()
@@ -423,6 +524,10 @@ public sealed class BandState : KinfolkStateComponent
             }
 
             _vfxSfxOrchestrator?.CompleteWish(input);
+            if (input is not null)
+            {
+                _bandAction?.CompleteWish(input);
+            }
         }
         else
         {
@@ -447,7 +552,8 @@ public sealed class BandState : KinfolkStateComponent
 
     private void OnCharacterStateChanged(CharacterId characterId, BandCharacterState state)
     {
-        if (FindCharacter(characterId) is not { } tag || _song is not { } song)
+        if (FindCharacter(characterId) is not { } tag || _song is not { } song || _bandAction is not { } band
+            || tag.ActionObject?.CurrentAction is not { } current || !current.Equals(band))
         {
             return;
         }
@@ -459,12 +565,12 @@ public sealed class BandState : KinfolkStateComponent
 
         if (state._playingBarType == BandBarType.Silent)
         {
-            BandAction.SetTrigger1(tag, (int)BandAsmParameter.PlayToWait);
+            band.SetTrigger1(tag, (int)BandAsmParameter.PlayToWait);
             return;
         }
 
-        BandAction.SetTrigger1(tag, (int)BandAsmParameter.Switch);
-        BandAction.SetSelection1(tag, (int)BandUtils.BarToAsmParameter(state._playingBarType), state._earlyWishComplete ? 2f * song.BarLength() : null);
+        band.SetTrigger1(tag, (int)BandAsmParameter.Switch);
+        band.SetSelection1(tag, (int)BandUtils.BarToAsmParameter(state._playingBarType), state._earlyWishComplete ? 2f * song.BarLength() : null);
     }
 
     private void OnBeat(int bar, int beat)
@@ -561,8 +667,51 @@ public sealed class BandState : KinfolkStateComponent
         }
 
         _firstWishPulse = false;
+        _uiTimeline?.Player.PlayBookmark(HideBookmark);
         _phase = Phase.Closing;
         _timer = CloseDelay;
+    }
+
+    // The curtain's machine moves on with the stage; the story tells when it has opened or closed.
+    private void AdvanceCurtain(float deltaTime)
+    {
+        if (_curtainAsm is not { IsInitialized: true } curtain)
+        {
+            return;
+        }
+
+        curtain.Update(deltaTime);
+        var state = curtain.LayerStates.Count > 0 ? curtain.LayerStates[0]._currentState : null;
+        if (ReferenceEquals(state, _curtainState))
+        {
+            return;
+        }
+
+        bool wasOpen = _curtainState?._name == CurtainOpenState;
+        _curtainState = state;
+        if (state?._name == CurtainOpenState)
+        {
+            Tell("the curtain is open");
+        }
+        else if (wasOpen)
+        {
+            Tell("the curtain is closed");
+        }
+    }
+
+    private void SetCurtain(int value)
+    {
+        if (_curtainAsm is not { } curtain)
+        {
+            return;
+        }
+
+        if (!curtain.IsInitialized)
+        {
+            curtain.Init();
+        }
+
+        curtain.SetIntParameter(CurtainParameter, value);
     }
 
     private CharacterActionObjectTag? FindCharacter(CharacterId id)

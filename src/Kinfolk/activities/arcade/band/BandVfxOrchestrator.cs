@@ -1,6 +1,8 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.Characters;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Band;
@@ -51,9 +53,13 @@ public sealed class BandVfxOrchestrator : Component
     /// <summary>Whether a hint is waiting to show.</summary>
     public bool IsHintPending => _tutorialTimer >= 0f;
 
-    /// <summary>Sets the stage's looks up for a song: bubbles hidden, no wish shown yet.</summary>
-    public void Init(BandAnalytics? analytics, bool tutorial)
+    /// <summary>
+    /// Sets the stage's looks up for a song: each stage character's bubble follows its skeleton (the golden bubble
+    /// follows no one), bubbles hidden, no wish shown yet.
+    /// </summary>
+    public void Init(IReadOnlyList<LoadedCharacter> loadedCharacters, BandAnalytics? analytics, bool tutorial)
     {
+        ArgumentNullException.ThrowIfNull(loadedCharacters);
         _analytics = analytics;
         _tutorial = tutorial;
         _firstWish = true;
@@ -61,8 +67,17 @@ public sealed class BandVfxOrchestrator : Component
         _tutorialTimer = -1f;
         for (int i = 0; i < _characterVfxs.Length; i++)
         {
-            _characterVfxs[i]?._ui?.Init();
+            _characterVfxs[i]?._ui?.Init(null);
             _characterVfxs[i]?._tutorial?.SetActive(false);
+        }
+
+        for (int i = 0; i < loadedCharacters.Count; i++)
+        {
+            var loaded = loadedCharacters[i];
+            if ((uint)loaded.Id < (uint)CharacterId.Count && _characterVfxs[(int)loaded.Id]?._ui is { } ui)
+            {
+                ui.Init(loaded._characterInstance?._jointCache);
+            }
         }
 
         _progressBarVfx?.SetReskin(BandVfxProgressBarType.Normal);

@@ -71,9 +71,20 @@ public static class RenderTexturePersistence
         ArgumentNullException.ThrowIfNull(texture);
         ArgumentException.ThrowIfNullOrEmpty(path);
         temporary = path + TemporarySuffix;
+
+        // The texels come from a read-back of the texture in its own format, waited for here.
+        var readback = new AsyncGpuReadback();
+        readback.Start(texture);
+        readback.WaitForCompletion();
+        if (!readback.Done || readback.HasError)
+        {
+            PlatformLog.Warning("RenderTexturePersistence: " + Path.GetFileName(path) + " could not be read back from its texture; nothing was written");
+            return false;
+        }
+
         try
         {
-            byte[] png = PngEncoder.Encode(texture);
+            byte[] png = PngEncoder.Encode(readback, texture.Format);
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {

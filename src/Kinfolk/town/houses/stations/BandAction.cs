@@ -1,81 +1,309 @@
+using System;
+using System.Collections.Generic;
 using System.Numerics;
+using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.Band;
 using Corvane.Kinfolk.Game.World;
+using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>
-/// The band stage: each character's instrument waits hidden on the stage until the character comes on, then rides
-/// its hand; the band's conductor switches the characters' parts through their animation's first trigger and
-/// selection.
+/// What a character does on the band's stage: it holds its instrument, plays the band animations the conductor
+/// drives bar by bar through its animation's first trigger and selection, and glows with a rim light in the colour
+/// of each completed wish. One flash is shared by the whole stage: a new one restarts it.
 /// </summary>
-public sealed class BandAction : Component
+public sealed class BandAction : BaseAction
 {
-    /// <summary>The instruments indexed by character id (Rufo to Milo); authored, each optional.</summary>
-    public SceneObject?[] _instruments = new SceneObject?[(int)CharacterId.Count];
+    /// <summary>The animation token after which a pending state time is applied.</summary>
+    public const string StartedToken = "started";
 
-    private readonly Transform?[] _homes = new Transform?[(int)CharacterId.Count];
+    private static readonly int s_fresnelPower = Shader.PropertyToID("_FresnelPower");
+    private static readonly int s_fresnelScale = Shader.PropertyToID("_FresnelScale");
+    private static readonly int s_fresnelOffset = Shader.PropertyToID("_FresnelOffset");
+    private static readonly int s_fresnelColor = Shader.PropertyToID("_FresnelColor");
+
+    /// <summary>The band animations; authored.</summary>
+    public Context? _asmContext;
+
+    /// <summary>The rim light's power, duration and easing, and each character's colour and bias; authored.</summary>
+    public BandInputDefinition? _inputDefinition;
+
+    /// <summary>The instruments, by character and hand; authored, each optional.</summary>
+    public SceneObject? _rufoInstrument, _odalieInstrumentMain, _odalieInstrumentRight, _quillInstrumentMain, _quillInstrumentLeft, _quillInstrumentRight, _ysoldeInstrument, _miloInstrument;
+
+    /// <summary>A state time, in seconds, to apply at the next "started" animation event.</summary>
+    public float? _time;
+
+    /// <summary>The characters on stage.</summary>
+    public readonly List<ActionObject> ActiveObjects = new();
+
+    private Action<ActionObject?, string>? _onEvent;
+    private float _fresnelElapsed = -1f;
+    private Color _fresnelColour = Color.White;
+
+    /// <summary>Whether a rim-light flash runs.</summary>
+    public bool IsFlashing => _fresnelElapsed >= 0f;
+
+    private IEnumerable<SceneObject?> Instruments
+    {
+        get
+        {
+            yield return _rufoInstrument;
+            yield return _odalieInstrumentMain;
+            yield return _odalieInstrumentRight;
+            yield return _quillInstrumentMain;
+            yield return _quillInstrumentLeft;
+            yield return _quillInstrumentRight;
+            yield return _ysoldeInstrument;
+            yield return _miloInstrument;
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnStart(BaseAction? previous, ActionObject actionObject)
+    {
+        base.OnStart(previous, actionObject);
+        if (!ActiveObjects.Contains(actionObject))
+        {
+            ActiveObjects.Add(actionObject);
+        }
+
+        var character = actionObject.Character;
+        if (character?._characterAnimationController is { } animation)
+        {
+            if (_asmContext is not null)
+            {
+                animation.PushContext(_asmContext, 0);
+            }
+
+            animation.SetSelection3((int)character._id);
+            _onEvent ??= OnEvent;
+            animation.RegisterOnAnimationEvent(_onEvent);
+        }
+
+        if (character is not null)
+        {
+            AssignInstrument(character);
+            SetupFresnel(actionObject, character);
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnFinished(BaseAction? next, ActionObject actionObject, ActionFinishReason reason)
+    {
+        base.OnFinished(next, actionObject, reason);
+        ActiveObjects.Remove(actionObject);
+        if (actionObject.Character?._characterAnimationController is { } animation)
+        {
+            if (_asmContext is not null)
+            {
+                animation.PopContextDelayed(_asmContext, 0);
+            }
+
+            if (_onEvent is not null)
+            {
+                animation.UnregisterOnAnimationEvent(_onEvent);
+            }
+        }
+
+        ResetFresnel(actionObject);
+    }
 
     /// <summary>Hides every instrument.</summary>
     public void HideAllInstruments()
     {
-        for (int i = 0; i < _instruments.Length; i++)
+        foreach (var instrument in Instruments)
         {
-            _instruments[i]?.SetActive(false);
+            instrument?.SetActive(false);
         }
     }
 
-    /// <summary>Gives every instrument back to the stage.</summary>
+    /// <summary>Gives every instrument back to the stage, where it is in the world.</summary>
     public void UnparentAllInstruments()
     {
-        for (int i = 0; i < _instruments.Length; i++)
+        foreach (var instrument in Instruments)
         {
-            if (_instruments[i] is { } instrument && i < _homes.Length && _homes[i] is { } home)
+            instrument?.Transform.SetParent(Transform, true);
+        }
+    }
+
+    /// <summary>Shows the character's instrument parts at its centre, right-hand and left-hand joints.</summary>
+    public void AssignInstrument(CharacterActionObjectTag character)
+    {
+        switch (character._id)
+        {
+            case CharacterId.Rufo:
+                Attach(_rufoInstrument, character._addonJoint);
+                break;
+            case CharacterId.Odalie:
+                Attach(_odalieInstrumentMain, character._addonJoint);
+                Attach(_odalieInstrumentRight, character._rightHandAddonJoint);
+                break;
+            case CharacterId.Quill:
+                Attach(_quillInstrumentMain, character._addonJoint);
+                Attach(_quillInstrumentRight, character._rightHandAddonJoint);
+                Attach(_quillInstrumentLeft, character._leftHandAddonJoint);
+                break;
+            case CharacterId.Ysolde:
+                Attach(_ysoldeInstrument, character._addonJoint);
+                break;
+            case CharacterId.Milo:
+                Attach(_miloInstrument, character._addonJoint);
+                break;
+        }
+    }
+
+    /// <summary>Sets the character animation's first trigger.</summary>
+    public void SetTrigger1(CharacterActionObjectTag character, int value) => character._characterAnimationController?.SetTrigger1(value);
+
+    /// <summary>Sets the character animation's first selection; a given time (seconds) becomes the state time at the next "started" event.</summary>
+    public void SetSelection1(CharacterActionObjectTag character, int value, float? time)
+    {
+        character._characterAnimationController?.SetSelection1(value);
+        _time = time;
+    }
+
+    /// <summary>On "started" a pending state time is applied to the character's animation; other tokens change nothing.</summary>
+    public void OnEvent(ActionObject? actionObject, string token)
+    {
+        if (token != StartedToken || _time is not { } seconds || actionObject?.Character?._characterAnimationController is not { } animation)
+        {
+            return;
+        }
+
+        animation.StateTime = seconds;
+        _time = null;
+    }
+
+    /// <summary>Starts the stage's rim-light flash in the colour of the wish's character, from the start.</summary>
+    public void CompleteWish(BandInputCharacter input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        _fresnelColour = input._fresnelColor;
+        _fresnelElapsed = 0f;
+        ApplyFlash();
+    }
+
+    /// <summary>Moves the rim-light flash on.</summary>
+    public void Advance(float seconds)
+    {
+        if (_fresnelElapsed < 0f)
+        {
+            return;
+        }
+
+        _fresnelElapsed += seconds;
+        ApplyFlash();
+        if (_fresnelElapsed >= FlashDuration)
+        {
+            _fresnelElapsed = -1f;
+        }
+    }
+
+    private float FlashDuration => _inputDefinition?._fresnelDuration ?? 0f;
+
+    private void ApplyFlash()
+    {
+        float duration = FlashDuration;
+        float t = duration > 0f ? Math.Clamp(_fresnelElapsed / duration, 0f, 1f) : 1f;
+        float scale = _inputDefinition?._fresnelScale is { } curve ? curve.Evaluate(t) : t;
+        for (int i = 0; i < ActiveObjects.Count; i++)
+        {
+            if (!TryGetActionState<BandActionState>(ActiveObjects[i], out var state))
             {
-                instrument.Transform.SetParent(home, false);
-                instrument.Transform.LocalPosition = Vector3.Zero;
-                instrument.Transform.LocalRotation = Quaternion.Identity;
-                instrument.SetActive(false);
+                continue;
+            }
+
+            var renderers = state!._renderers;
+            for (int r = 0; r < renderers.Count; r++)
+            {
+                if (renderers[r].Material is { } material)
+                {
+                    material.SetColor(s_fresnelColor, _fresnelColour);
+                    material.SetFloat(s_fresnelScale, scale);
+                }
             }
         }
     }
 
-    /// <summary>Puts the character's instrument into its right hand and shows it.</summary>
-    public void Begin(CharacterActionObjectTag character)
+    private void SetupFresnel(ActionObject actionObject, CharacterActionObjectTag character)
     {
-        int id = (int)character._id;
-        if ((uint)id >= (uint)_instruments.Length || _instruments[id] is not { } instrument)
+        var state = GetActionState<BandActionState>(actionObject);
+        state.Reset();
+        var renderers = state._renderers;
+        if (character._characterSkin is { } skin)
+        {
+            AddRenderer(renderers, skin.Head);
+            AddRenderer(renderers, skin.Body);
+        }
+
+        if (character._characterOutfitController?.GetCurrentlyEquippedItem() is { } outfit)
+        {
+            var skinned = outfit.SkinnedMeshRenderers;
+            for (int i = 0; i < skinned.Count; i++)
+            {
+                AddRenderer(renderers, skinned[i]);
+            }
+        }
+
+        Vector2 bias = _inputDefinition?.GetInputCharacter(character._id)?._fresnelBias ?? Vector2.Zero;
+        float power = _inputDefinition?._fresnelPower ?? 1f;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].Material is { } material)
+            {
+                material.SetFloat(s_fresnelPower, power);
+                material.SetVector(s_fresnelOffset, new Vector4(bias.X, bias.Y, 0f, 0f));
+            }
+        }
+    }
+
+    private void ResetFresnel(ActionObject actionObject)
+    {
+        // The flash is the stage's: a character leaving stops it for everyone.
+        _fresnelElapsed = -1f;
+        if (!TryGetActionState<BandActionState>(actionObject, out var state))
         {
             return;
         }
 
-        _homes[id] ??= instrument.Transform.Parent;
-        if (character._rightHandAddonJoint is { } hand)
+        var renderers = state!._renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            instrument.Transform.SetParent(hand, false);
-            instrument.Transform.LocalPosition = Vector3.Zero;
-            instrument.Transform.LocalRotation = Quaternion.Identity;
+            if (renderers[i].Material is { } material)
+            {
+                material.SetFloat(s_fresnelPower, 1f);
+                material.SetVector(s_fresnelOffset, Vector4.Zero);
+                material.SetColor(s_fresnelColor, Color.White);
+                material.SetFloat(s_fresnelScale, 0f);
+            }
+        }
+    }
+
+    private static void AddRenderer(List<SkinnedMeshRenderer> renderers, SkinnedMeshRenderer? renderer)
+    {
+        if (renderer is not null && !renderers.Contains(renderer))
+        {
+            renderers.Add(renderer);
+        }
+    }
+
+    private static void Attach(SceneObject? instrument, Transform? joint)
+    {
+        if (instrument is null)
+        {
+            return;
         }
 
         instrument.SetActive(true);
-    }
-
-    /// <summary>Sets the character animation's first trigger.</summary>
-    public static void SetTrigger1(CharacterActionObjectTag character, int value) => character._characterAnimationController?.SetTrigger1(value);
-
-    /// <summary>Sets the character animation's first selection, and its state time in seconds when given.</summary>
-    public static void SetSelection1(CharacterActionObjectTag character, int value, float? time)
-    {
-        if (character._characterAnimationController is not { } animation)
+        if (joint is not null)
         {
-            return;
-        }
-
-        animation.SetSelection1(value);
-        if (time is { } seconds)
-        {
-            animation.StateTime = seconds;
+            instrument.Transform.SetParent(joint, false);
+            instrument.Transform.LocalPosition = Vector3.Zero;
         }
     }
 }

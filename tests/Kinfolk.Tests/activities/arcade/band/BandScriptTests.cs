@@ -20,10 +20,14 @@ public sealed class BandScriptTests
         Assert.Empty(run.Errors);
         Assert.Empty(run.Warnings);
 
+        int stage = run.IndexOfStory("the world enters Band");
+        Assert.True(stage >= 0 && stage < run.IndexOfStory("entered BandState"), run.Output);
         var band = run.StoryBetween("entered BandState", "left BandState");
         Assert.Equal(
             new[]
             {
+                "the curtain opens",
+                "the curtain is open",
                 "the band waits for Rufo's wish in bar 0",
                 "Rufo's wish performed in bar 0",
                 "the band plays bar 1 of 10",
@@ -33,8 +37,9 @@ public sealed class BandScriptTests
                 "the band retries bar 2: Odalie's wish performed",
                 "the band plays bar 3 of 10",
             },
-            band.GetRange(1, 8));
+            band.GetRange(0, 10));
         Assert.Contains("the band's tutorial is completed", band);
+        Assert.True(band.IndexOf("the curtain is closed") > band.IndexOf("the band finishes Band/BandSong_TutorialTrio"), run.Output);
         Assert.True(run.IndexOfStory("the band pays 50 coins (MicrophoneStation)") > run.IndexOfStory("left BandState"), run.Output);
         Assert.True(run.IndexOfStory("entered NeighbourhoodState", run.IndexOfStory("left BandFinishedState")) > 0, run.Output);
 

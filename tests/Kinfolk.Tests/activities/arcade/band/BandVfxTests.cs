@@ -5,6 +5,7 @@ using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Game.Band;
+using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Rendering;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Hosting;
@@ -47,7 +48,7 @@ public sealed class BandVfxTests : IDisposable
     [InlineData(false, 5f)]
     public void The_hint_shows_a_while_after_a_failure_once_and_counts_in_the_records(bool tutorial, float delay)
     {
-        _vfx.Init(_analytics, tutorial);
+        _vfx.Init(Array.Empty<LoadedCharacter>(), _analytics, tutorial);
         _vfx.ShowWish(_rufo, 0.5f);
         _vfx.FailWish(_rufo);
         _vfx.Advance(delay - 0.1f);
@@ -66,7 +67,7 @@ public sealed class BandVfxTests : IDisposable
     [Fact]
     public void The_first_bubble_has_no_countdown_and_the_progress_skins_follow_the_wishes()
     {
-        _vfx.Init(_analytics, false);
+        _vfx.Init(Array.Empty<LoadedCharacter>(), _analytics, false);
         var bubble = _vfx._characterVfxs[(int)CharacterId.Rufo]!._ui!;
         _vfx.ShowWish(_rufo, 0.5f);
         Assert.True(bubble.IsShown);
@@ -88,7 +89,7 @@ public sealed class BandVfxTests : IDisposable
     [Fact]
     public void At_most_five_fingers_get_a_trail_and_a_lifted_finger_gives_its_trail_back()
     {
-        _vfx.Init(_analytics, false);
+        _vfx.Init(Array.Empty<LoadedCharacter>(), _analytics, false);
         for (int finger = 0; finger < 6; finger++)
         {
             _vfx.OnInputEvent(finger, new Vector2(100 * finger, 100), _rufo, BandInputPhase.Start);
@@ -114,7 +115,7 @@ public sealed class BandVfxTests : IDisposable
         _rufo._lightIntensity = 3f;
         _rufo._lightColor = new Color(1f, 0f, 0f);
         _rufo._lightTransition = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
-        _vfx.Init(_analytics, false);
+        _vfx.Init(Array.Empty<LoadedCharacter>(), _analytics, false);
 
         _vfx.CompleteWish(_rufo);
         _vfx.Advance(0.5f);
@@ -138,7 +139,7 @@ public sealed class BandVfxTests : IDisposable
         bubble._wishProgress.Material = new Material("Band/Golden");
         bubble._progressCurve = AnimationCurve.Linear(0f, 0f, 1f, 0.5f);
         _vfx._characterVfxs[(int)CharacterId.Count] = new BandCharacterVfx { _ui = bubble };
-        _vfx.Init(_analytics, false);
+        _vfx.Init(Array.Empty<LoadedCharacter>(), _analytics, false);
         var material = bubble._wishProgress.Material;
         Assert.Equal(new Vector4(1f, 2f, 3f, 0f), material.GetVector(BandGoldenUi.CenterProperty));
 
@@ -151,5 +152,30 @@ public sealed class BandVfxTests : IDisposable
         _vfx.FailWish(_golden);
         Assert.Equal(1f, material.GetFloat(BandGoldenUi.ProgressProperty));
         Assert.Equal(bubble._red, bubble._wishProgress.Color);
+    }
+
+    [Fact]
+    public void Each_stage_characters_bubble_follows_its_head_and_the_golden_bubble_follows_no_one()
+    {
+        var rufoUi = _vfx._characterVfxs[(int)CharacterId.Rufo]!._ui!;
+        rufoUi._followObject = rufoUi.SceneObject.AddComponent<Corvane.Kinfolk.Ui.UiFollowWorldObject>();
+        var golden = _rt.Add<BandCharacterUi>("Golden");
+        golden._followObject = golden.SceneObject.AddComponent<Corvane.Kinfolk.Ui.UiFollowWorldObject>();
+        _vfx._characterVfxs[(int)CharacterId.Count] = new BandCharacterVfx { _ui = golden };
+        var character = new SceneObject("Rufo");
+        var tag = character.AddComponent<Corvane.Kinfolk.Game.World.CharacterActionObjectTag>();
+        var rig = new SceneObject("Rig");
+        rig.Transform.SetParent(character.Transform);
+        var head = new SceneObject("Head");
+        head.Transform.SetParent(rig.Transform);
+        tag._jointCache = character.AddComponent<JointCache>();
+        tag._jointCache.Root = rig.Transform;
+        tag._jointCache.Init();
+
+        _vfx.Init(new[] { new LoadedCharacter(tag, null) }, _analytics, false);
+
+        Assert.Same(head.Transform, rufoUi._followObject.GetFollowTarget());
+        Assert.Null(golden._followObject.GetFollowTarget());
+        Assert.False(rufoUi.IsShown);
     }
 }
