@@ -325,7 +325,6 @@ public class MowerSitAction : PropPlacesAction
     public override void OnStart(BaseAction? previous, ActionObject actionObject)
     {
         base.OnStart(previous, actionObject);
-        _locatorGroup?.TryReserveLocator(actionObject, ReservationType.Hard);
         if (actionObject._animationController is { } animation)
         {
             animation._animationState = CharacterAnimationState.Sit;
@@ -359,6 +358,12 @@ public class MowerSitAction : PropPlacesAction
 
         InitIK();
     }
+
+    /// <summary>
+    /// The rider takes its seat as it starts, before the station's saved record is checked, so a rider sent by its
+    /// wish holds the record its wish is resolved on.
+    /// </summary>
+    protected override void ReserveLocators(ActionObject actionObject) => _locatorGroup?.TryReserveLocator(actionObject, ReservationType.Hard);
 
     private static bool IsInTown => WorldContext.Instance?.CurrentLocation != WorldLocation.Lawn;
 
