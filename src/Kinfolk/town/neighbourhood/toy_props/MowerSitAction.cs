@@ -359,12 +359,6 @@ public class MowerSitAction : PropPlacesAction
         InitIK();
     }
 
-    /// <summary>
-    /// The rider takes its seat as it starts, before the station's saved record is checked, so a rider sent by its
-    /// wish holds the record its wish is resolved on.
-    /// </summary>
-    protected override void ReserveLocators(ActionObject actionObject) => _locatorGroup?.TryReserveLocator(actionObject, ReservationType.Hard);
-
     private static bool IsInTown => WorldContext.Instance?.CurrentLocation != WorldLocation.Lawn;
 
     // The driver's hands go to the wheel and its back turns to it.
