@@ -325,7 +325,6 @@ public class MowerSitAction : PropPlacesAction
     public override void OnStart(BaseAction? previous, ActionObject actionObject)
     {
         base.OnStart(previous, actionObject);
-        _locatorGroup?.TryReserveLocator(actionObject, ReservationType.Hard);
         if (actionObject._animationController is { } animation)
         {
             animation._animationState = CharacterAnimationState.Sit;

@@ -50,10 +50,11 @@ public abstract class PropPlacesAction : PropAction, IInteractableAction
     /// <summary>A dragged object left the prop.</summary>
     public abstract void OnHoverOut(ActionObject actionObject);
 
-    /// <summary>The characters reserve their places themselves when they start.</summary>
-    protected override void ReserveLocators(ActionObject actionObject)
-    {
-    }
+    /// <summary>
+    /// A character takes its place as it starts, before the station's saved record is checked, so one sent by its wish
+    /// holds the record its wish is resolved on.
+    /// </summary>
+    protected override void ReserveLocators(ActionObject actionObject) => _locatorGroup?.TryReserveLocator(actionObject, ReservationType.Hard);
 
     /// <inheritdoc />
     protected override void ReleaseLocators(ActionObject actionObject) => _locatorGroup?.TryReleaseLocator(actionObject);

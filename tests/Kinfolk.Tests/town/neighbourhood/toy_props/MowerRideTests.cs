@@ -22,7 +22,7 @@ namespace Kinfolk.Tests.Town;
 
 public sealed class MowerRideTests : IDisposable
 {
-    private readonly TouchLocationFixture _fx = new(CharacterActionFixture.Stations((6531, Array.Empty<Corvane.Kinfolk.Core.Character.Need>(), 30f)));
+    private readonly TouchLocationFixture _fx = new(MowerStation());
     private readonly ActionObject _rufo;
     private readonly ActionObject _mower;
     private readonly MowerSitAction _sit;
@@ -94,6 +94,15 @@ public sealed class MowerRideTests : IDisposable
         BaseAction.CleanupAllState();
     }
 
+    // The mower's station in the town: a ride of 30 s, and the lawn-mower wish is resolved on its seats.
+    private static ActionConfig MowerStation()
+    {
+        var config = CharacterActionFixture.Stations((6531, Array.Empty<Corvane.Kinfolk.Core.Character.Need>(), 30f));
+        config._actionDatas[0]._wishTargets = new[] { Wish.LawnMower };
+        config._actionDatas[0]._worldLocation = Corvane.Kinfolk.Core.WorldLocation.Neighbourhood;
+        return config;
+    }
+
     private BaseAction? Current(ActionObject actionObject) => _fx.Controller.TryGetActiveAction(0, actionObject, out var a) ? a : null;
 
     private float Lap => _drive.GetActionState<DriveActionState>(_mower)._splineLerp;
@@ -130,6 +139,33 @@ public sealed class MowerRideTests : IDisposable
         Vector3 stopped = _mower.Position;
         _fx.Frame(30);
         Assert.Equal(stopped, _mower.Position);
+        Assert.Equal(0, _drive._assignedCharacters);
+    }
+
+    // A character sent to the mower for its wish resolves the wish while it rides: its seat is the station's saved
+    // place the wish is resolved on, so the wish starts resolving once it sits down and, once resolved, ends the ride
+    // before its time is up.
+    [Fact]
+    public void Riding_the_mower_resolves_the_lawn_mower_wish_and_ends_the_ride()
+    {
+        var loaded = _fx.Characters._unlockedCharacters.Find(c => ReferenceEquals(c._characterInstance, _rufo.Character))!;
+        var character = loaded._character!;
+        _rufo.Character!._character = character;
+        character.SetWish(Wish.LawnMower, 0f, 0, true);
+        var wish = new Corvane.Kinfolk.Game.Characters.PropWishFormula<MowerSitAction>(Wish.LawnMower, null, null, null);
+        var context = new Corvane.Kinfolk.Game.Characters.WishFormulaContext(loaded);
+        var state = character._characterPersistency.NeedState;
+
+        _fx.Controller.StartSingleActionScript(_rufo, _sit, false);
+        _fx.Frame();
+        wish.Update(context);
+        Assert.Same(_sit, Current(_rufo));
+        Assert.Equal(Corvane.Kinfolk.Persistence.DiskSavedNeedState.State.Resolving, state._state);
+
+        character.ResolveNeedOrWish();
+        _fx.Frame(2);
+        Assert.NotSame(_sit, Current(_rufo));
+        Assert.Contains("Rufo gets off the lawn mower", _story);
         Assert.Equal(0, _drive._assignedCharacters);
     }
 

@@ -24,6 +24,17 @@ internal sealed class ToyFixture<T> : IDisposable where T : ToyPropAction, new()
     private readonly StoryListener _listen;
 
     public ToyFixture(int actionId, int places, float placeSpacing = 1f, params int[] moreStations)
+        : this(actionId, places, placeSpacing, Wish.None, moreStations)
+    {
+    }
+
+    /// <summary>A toy in the town whose places resolve <paramref name="wish"/>.</summary>
+    public ToyFixture(int actionId, int places, Wish wish)
+        : this(actionId, places, 1f, wish, Array.Empty<int>())
+    {
+    }
+
+    private ToyFixture(int actionId, int places, float placeSpacing, Wish wish, int[] moreStations)
     {
         BaseAction.CleanupAllState();
         var stations = new (int, Corvane.Kinfolk.Core.Character.Need[], float)[1 + moreStations.Length];
@@ -35,6 +46,12 @@ internal sealed class ToyFixture<T> : IDisposable where T : ToyPropAction, new()
 
         var config = Stations(stations);
         config._actionDatas[0]._locatorCount = places;
+        if (wish != Wish.None)
+        {
+            config._actionDatas[0]._wishTargets = new[] { wish };
+            config._actionDatas[0]._worldLocation = Corvane.Kinfolk.Core.WorldLocation.Neighbourhood;
+        }
+
         Fx = new ActionSystemFixture(config);
         Prop = Fx.AddObject(typeof(T).Name);
         var item = new Item { _id = "prop-" + typeof(T).Name };
