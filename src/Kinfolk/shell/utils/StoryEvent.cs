@@ -259,4 +259,7 @@ public enum StoryEvent
 
     /// <summary>The waterslide: the race's start, boosts, hits and tunnels, the player's finish and place, the game over with its coins, best time and stars.</summary>
     Waterslide,
+
+    /// <summary>The cinema: entered and left, a thumbnail chosen, a video's play and end, the reward pop-up and what it granted.</summary>
+    Cinema,
 }
