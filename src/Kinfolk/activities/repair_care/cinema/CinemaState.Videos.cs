@@ -353,7 +353,7 @@ public sealed partial class CinemaState : ITouchReceiver
     // A state of some layer was left: the reward pop-up's close restarts the hand hint.
     private void OnStateChange(LayerState layer, State state)
     {
-        if (_entered && state.Id == SceneSM.Popup.RewardPopupState)
+        if (_entered && state.Id == (SceneSM.Popup.RewardPopupState & 0xFFFFFF) && layer.LayerIndex == (int)(SceneSM.Popup.RewardPopupState >> 24))
         {
             StartTutorialHandAndTutorialTimer();
         }
