@@ -160,14 +160,25 @@ public sealed class CinemaTownTests : IDisposable
     }
 
     [Fact]
-    public void The_hand_hint_points_after_five_quiet_seconds_and_restarts_when_the_reward_pop_up_closes()
+    public void The_lights_go_down_on_the_characters_and_the_hand_hint_points_after_five_quiet_seconds_and_again_after_the_reward()
     {
         Set(null, 2, true);
+
+        // The shipped characters draw without materials; the first one is given one for the rim light to show on.
+        var head = new Kinfolk.Platform.Compute.Material("Character/Skin");
+        ManagerSystem.CharacterManager!._unlockedCharacters[0]._characterInstance!._characterSkin!.Head!.Material = head;
         ManagerSystem.StateMachineManager!.QueueStateChange(SceneSM.Base.CinemaState, null, Corvane.SceneStateMachine.SceneStateLoadFlags.Default);
         _run.Runtime.StepUntil(() => ManagerSystem.StateMachineManager.IsStateActive(SceneSM.Base.CinemaState), 600);
         var cinema = Assert.IsType<CinemaState>(ManagerSystem.StateMachineManager.GetLayerState(0).CurrentSceneComponent);
+        Assert.Equal(CinemaState.IntroFresnelScale, head.GetFloat("_FresnelScale"));
+        Assert.Equal(CinemaState.IntroFresnelOffset, head.GetVector("_FresnelOffset"));
+        var lightsUp = head.GetColor("_FresnelColor");
+        _run.Runtime.StepSeconds(cinema._introDuration + 0.1);
+        Assert.NotEqual(lightsUp, head.GetColor("_FresnelColor"));
+        Assert.Equal(cinema._fresnelColorEnd.R, head.GetColor("_FresnelColor").R, 1);
+        Assert.Equal(cinema._fresnelColorEnd.B, head.GetColor("_FresnelColor").B, 1);
         _story.Clear();
-        _run.Runtime.StepSeconds(4.8);
+        _run.Runtime.StepSeconds(4.8 - cinema._introDuration - 0.1);
         Assert.DoesNotContain(_story, l => l.StartsWith("the hand points", StringComparison.Ordinal));
         _run.Runtime.StepSeconds(0.4);
         Assert.Contains("the hand points at the Top video", _story);
@@ -178,5 +189,10 @@ public sealed class CinemaTownTests : IDisposable
         ManagerSystem.StateMachineManager.QueueStateChange(SceneSM.Popup.DefaultState, null, Corvane.SceneStateMachine.SceneStateLoadFlags.Default);
         _run.Runtime.StepUntil(() => !ManagerSystem.StateMachineManager.IsStateActive(SceneSM.Popup.RewardPopupState), 120);
         Assert.True(cinema.IsTutorialHandTimerRunning);
+
+        // Leaving turns the rim light off again.
+        ManagerSystem.StateMachineManager.QueueStateChange(SceneSM.Base.NeighbourhoodState, null, Corvane.SceneStateMachine.SceneStateLoadFlags.Default);
+        _run.Runtime.StepUntil(() => ManagerSystem.StateMachineManager.IsStateActive(SceneSM.Base.NeighbourhoodState), 600);
+        Assert.Equal(0f, head.GetFloat("_FresnelScale"));
     }
 }
