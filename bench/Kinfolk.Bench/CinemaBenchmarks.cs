@@ -14,13 +14,13 @@ namespace Kinfolk.Bench;
 
 /// <summary>
 /// The shipped cinema entered from the booted town while its lights go down: a frame of the cinema's state with the
-/// rim light blended on every character's head and body, the hand hint's and the reward's timers and the touches on the characters. The
-/// frame's time is tiny so that every measured frame stays inside the intro.
+/// rim light blended on every character's head and body, the hand hint's and the reward's timers and the touches on the
+/// characters. The frame's time is too small to move the intro on, so that every measured frame is an intro frame.
 /// </summary>
 [MemoryDiagnoser]
 public class CinemaBenchmarks
 {
-    private const float IntroFrame = 1e-7f;
+    private const float IntroFrame = 1e-12f;
     private HeadlessRuntime _runtime = null!;
     private string _data = null!;
     private CinemaState _cinema = null!;
