@@ -1,4 +1,6 @@
 using System;
+using Corvane.Kinfolk.Game;
+using Kinfolk.Platform.Logging;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
@@ -70,6 +72,7 @@ public sealed class RewardPopupState : PopupState
             _stickersPanel.Init(StateAssetLoader);
             _coinsPanel?.SetAmountPreAnimation(0);
             int packs = _stickersPanel.AddStickers(_data._stickerRewardAmount, "Cinema");
+            OnGranted(packs > 0, packs + " sticker pack");
             _stickersPanel.SetAmountPreAnimation(packs);
             _stickersPanel.RegisterOnFinishFlyingCallback(Close);
             StartRoutine(AfterSeconds(0.5f, () => _stickersPanel.AnimateCoinsWithoutAdding(packs, origin, null)));
@@ -79,6 +82,11 @@ public sealed class RewardPopupState : PopupState
             if (ManagerSystem.InventoryManager is { CoinCurrencyItem: { } coin } inventory && _data._coinRewardAmount > 0)
             {
                 inventory.AddItem(coin, _data._coinRewardAmount, "Cinema");
+                OnGranted(true, _data._coinRewardAmount + " coins");
+            }
+            else
+            {
+                OnGranted(false, _data._coinRewardAmount + " coins");
             }
 
             _coinsPanel?.SceneObject.SetActive(true);
@@ -90,6 +98,26 @@ public sealed class RewardPopupState : PopupState
                 int coins = _data._coinRewardAmount;
                 StartRoutine(AfterSeconds(0.5f, () => _coinsPanel.AnimateCoinsWithoutAdding(coins, origin, null)));
             }
+        }
+    }
+
+    // The cinema's reward stays saved as pending until it reached the inventory, so that quitting before the claim
+    // gives it on the next visit; a reward that could not be granted stays pending.
+    private static void OnGranted(bool granted, string what)
+    {
+        if (granted && ManagerSystem.GamePersistenceManager is { } persistence)
+        {
+            persistence.DiskSavedUserData._cinemaData._pendingReward = false;
+            persistence.Save();
+        }
+        else if (!granted)
+        {
+            PlatformLog.Error("[RewardPopupState] the reward of " + what + " could not be granted; it stays pending");
+        }
+
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Cinema, granted ? "the reward pop-up grants " + what : "the reward pop-up could not grant " + what);
         }
     }
 

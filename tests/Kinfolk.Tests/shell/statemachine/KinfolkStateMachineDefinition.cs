@@ -124,7 +124,7 @@ internal static class KinfolkStateMachineDefinition
                     MakeTown(nameof(SceneSM.Base.FasterCharacterUnlocksNeighbourhoodIntroductionState), SceneSM.Base.FasterCharacterUnlocksNeighbourhoodIntroductionState, typeof(Corvane.Kinfolk.Tutorials.FasterCharacterUnlocksNeighbourhoodIntroductionState)),
                     MakeHouse(nameof(SceneSM.Base.HouseFurnitureReskinState), SceneSM.Base.HouseFurnitureReskinState, typeof(global::Corvane.Kinfolk.Neighbourhood.HouseFurnitureReskinState)),
                     Make(nameof(SceneSM.Base.HubMapState), SceneSM.Base.HubMapState),
-                    Make(nameof(SceneSM.Base.CinemaState), SceneSM.Base.CinemaState),
+                    MakeShell(nameof(SceneSM.Base.CinemaState), SceneSM.Base.CinemaState, typeof(Corvane.Kinfolk.Activities.Cinema.CinemaState)),
                 }),
             }),
             new Layer("Dialog", new[]
@@ -148,7 +148,7 @@ internal static class KinfolkStateMachineDefinition
                     MakeShell(nameof(SceneSM.NativeDialog.AutoNewsNativeDialogState), SceneSM.NativeDialog.AutoNewsNativeDialogState, typeof(ShellStates.AutoNewsNativeDialogState)),
                     MakeShell(nameof(SceneSM.NativeDialog.RateThisAppNativeDialogState), SceneSM.NativeDialog.RateThisAppNativeDialogState, typeof(ShellStates.RateThisAppNativeDialogState)),
                     MakeShell(nameof(SceneSM.NativeDialog.UserSupportNativeDialog), SceneSM.NativeDialog.UserSupportNativeDialog, typeof(ShellStates.UserSupportNativeDialog)),
-                    Make(nameof(SceneSM.NativeDialog.CinemaVideoNativeState), SceneSM.NativeDialog.CinemaVideoNativeState),
+                    MakeShell(nameof(SceneSM.NativeDialog.CinemaVideoNativeState), SceneSM.NativeDialog.CinemaVideoNativeState, typeof(Corvane.Kinfolk.Activities.Cinema.CinemaVideoNativeState)),
                 }),
             }),
             new Layer("Popup", new[]

@@ -197,7 +197,8 @@ public static class KeystoneContext
         Step(25, "VideoGalleryManager");
         VideoGalleryManager = new VideoGalleryManager(native ? NativePlatformContext.VideoGalleryPlugin : null);
         Step(26, "CinemaVideoGalleryManager");
-        CinemaVideoGalleryManager = new CinemaVideoGalleryManager();
+        CinemaVideoGalleryManager = new CinemaVideoGalleryManager(preferences);
+        BackendConfigurationManager.RegisterAndTriggerConfigurationChanged<GameBackendConfiguration>(CinemaVideoGalleryManager.OnBackendConfigurationChanged);
         Step(27, "AntiAddictionManager");
         AntiAddictionManager = new AntiAddictionManager();
         Step(28, "UrlManager (waits for its authored sites)");

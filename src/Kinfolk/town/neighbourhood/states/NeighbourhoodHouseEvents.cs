@@ -88,7 +88,7 @@ public static class NeighbourhoodHouseEvents
             AssignCharactersToHouseAction(world, controller, house);
             if (location == WorldLocation.Cinema && ManagerSystem.GamePersistenceManager is { } persistence)
             {
-                persistence.DiskSavedUserData._cinemaData._cinemaEntryPoint = CinemaBuildingEntryPoint;
+                (persistence.DiskSavedUserData._minigamesData._cinemaData ??= new())._cinemaEntryPoint = CinemaBuildingEntryPoint;
             }
         }
 

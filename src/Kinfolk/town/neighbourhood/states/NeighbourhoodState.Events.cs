@@ -181,7 +181,7 @@ public partial class NeighbourhoodState
 
         if (ManagerSystem.GamePersistenceManager is { } persistence)
         {
-            persistence.DiskSavedUserData._cinemaData._cinemaEntryPoint = CinemaUiEntryPoint;
+            (persistence.DiskSavedUserData._minigamesData._cinemaData ??= new())._cinemaEntryPoint = CinemaUiEntryPoint;
         }
 
         NeighbourhoodStateRequests.Queue(SceneSM.Base.CinemaState, null, "the cinema from its button");
