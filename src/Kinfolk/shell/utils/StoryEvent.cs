@@ -259,4 +259,7 @@ public enum StoryEvent
 
     /// <summary>The waterslide: the race's start, boosts, hits and tunnels, the player's finish and place, the game over with its coins, best time and stars.</summary>
     Waterslide,
+
+    /// <summary>The skate run: the selection, the ride's start, each crash with the hearts left, the game over with its distance and coins.</summary>
+    SkateRun,
 }
