@@ -17,6 +17,7 @@ public sealed class LevelGenerator
 
     private readonly ObjectPool<ObstacleComponent> _obstaclePool;
     private readonly List<LoadedSegment> _loadedSegments = new(8);
+    private readonly Stack<LoadedSegment> _freeSegments = new(8);
     private readonly SkateRunGameplayContext? _context;
     private Vector2 _currentPosition;
     private Vector3 _levelLeftLimitPoint, _levelRightLimitPoint;
@@ -70,7 +71,9 @@ public sealed class LevelGenerator
     public void LoadSegment(SkateRunLevelData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        var segment = new LoadedSegment(_currentPosition, data);
+        var segment = _freeSegments.Count > 0 ? _freeSegments.Pop() : new LoadedSegment(_currentPosition, data);
+        segment._currentPosition = _currentPosition;
+        segment._levelData = data;
         for (int i = 0; i < data._obstacles.Count; i++)
         {
             var obstacle = data._obstacles[i];
@@ -110,6 +113,7 @@ public sealed class LevelGenerator
 
                 obstacles.Clear();
                 _loadedSegments.RemoveAt(s);
+                _freeSegments.Push(segment);
                 continue;
             }
 
