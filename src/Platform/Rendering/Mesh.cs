@@ -228,6 +228,59 @@ public sealed class Mesh
         Version++;
     }
 
+    /// <summary>Replaces the normals from a caller's buffer, without allocating when the length is kept.</summary>
+    public void SetNormals(ReadOnlySpan<Vector3> normals)
+    {
+        EnsureReadable();
+        if (normals.Length != _normals.Length)
+        {
+            _normals = new Vector3[normals.Length];
+        }
+
+        normals.CopyTo(_normals);
+        Version++;
+    }
+
+    /// <summary>Replaces the first UV set from a caller's buffer, without allocating when the length is kept.</summary>
+    public void SetUVs(ReadOnlySpan<Vector2> uvs)
+    {
+        EnsureReadable();
+        if (uvs.Length != _uv.Length)
+        {
+            _uv = new Vector2[uvs.Length];
+        }
+
+        uvs.CopyTo(_uv);
+        Version++;
+    }
+
+    /// <summary>Replaces one sub-mesh's triangles from a caller's buffer, without allocating when the length is kept; every index must name a vertex.</summary>
+    public void SetTriangles(ReadOnlySpan<int> triangles, int subMesh)
+    {
+        int[] current = SubMesh(subMesh);
+        if (triangles.Length % 3 != 0)
+        {
+            throw new ArgumentException("Triangles come in threes of indices.", nameof(triangles));
+        }
+
+        for (int i = 0; i < triangles.Length; i++)
+        {
+            if ((uint)triangles[i] >= (uint)_vertices.Length)
+            {
+                throw new ArgumentException("A triangle index names no vertex.", nameof(triangles));
+            }
+        }
+
+        if (triangles.Length != current.Length)
+        {
+            current = new int[triangles.Length];
+            _subMeshes[subMesh] = current;
+        }
+
+        triangles.CopyTo(current);
+        Version++;
+    }
+
     /// <summary>Sets <see cref="Bounds"/> to the box around the vertices.</summary>
     public void RecalculateBounds()
     {

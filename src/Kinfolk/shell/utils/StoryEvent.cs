@@ -262,6 +262,10 @@ public enum StoryEvent
 
     /// <summary>The workbench: its phases, each part taken off and put on, a repair's end and the next prop unlocked.</summary>
     Workbench,
+
     /// <summary>The cinema: entered and left, a thumbnail chosen, a video's play and end, the reward pop-up and what it granted.</summary>
     Cinema,
+
+    /// <summary>The skate run: the selection, the ride's start, each crash with the hearts left, the game over with its distance and coins.</summary>
+    SkateRun,
 }

@@ -1,0 +1,132 @@
+using System;
+using System.Globalization;
+using System.Numerics;
+using Corvane.Kinfolk.Ui;
+using Corvane.Tweening;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Ui;
+
+namespace Corvane.Kinfolk.Activities.SkateRun;
+
+/// <summary>
+/// The ride's display: the distance (in a second look once the best is passed), the hearts, the coin counter, the
+/// drawing tutorial and the ruler icon the game-over pop-up shows beside the score.
+/// </summary>
+public sealed class SkateRunGameplayUiController : Component
+{
+    /// <summary>Slides the display in.</summary>
+    public RectTransformTweenAnimator? _showAnimator;
+
+    /// <summary>Slides the display out.</summary>
+    public RectTransformTweenAnimator? _hideAnimator;
+
+    /// <summary>The distance in its normal look.</summary>
+    public UiText? _distanceText;
+
+    /// <summary>The distance once the best is passed.</summary>
+    public UiText? _distanceBestText;
+
+    /// <summary>The score icon of the game-over pop-up.</summary>
+    public Sprite? _rulerSprite;
+
+    /// <summary>The coin counter.</summary>
+    public CurrencyPanel? _currencyPanel;
+
+    /// <summary>The tutorial panel.</summary>
+    public SceneObject? _tutorialCanvasGroup;
+
+    /// <summary>The hand drawing a path.</summary>
+    public RectTransformTweenAnimator? _tutorialHandAnimation;
+
+    /// <summary>The hearts, first heart first.</summary>
+    public UiImage?[] _heartImages = Array.Empty<UiImage?>();
+
+    /// <summary>A kept heart's tint.</summary>
+    public Color _heartFullColor = Color.White;
+
+    /// <summary>A lost heart's tint.</summary>
+    public Color _heartEmptyColor = new(0.3f, 0.3f, 0.3f, 1f);
+
+    private int _shownDistance = -1;
+
+    /// <summary>The score icon of the game-over pop-up.</summary>
+    public Sprite? GameOverPopupIcon => _rulerSprite;
+
+    /// <summary>Whether the drawing tutorial shows.</summary>
+    public bool IsTutorialShown => _tutorialCanvasGroup?.ActiveSelf ?? false;
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _currencyPanel?.ResetStartingAmount();
+        _distanceText?.SceneObject.SetActive(true);
+        _distanceBestText?.SceneObject.SetActive(false);
+        HideTutorial(true);
+    }
+
+    /// <summary>Both texts show the distance; the text is made only when the whole number changes.</summary>
+    public void SetDistance(int distance)
+    {
+        if (distance == _shownDistance)
+        {
+            return;
+        }
+
+        _shownDistance = distance;
+        string text = distance.ToString(CultureInfo.InvariantCulture);
+        if (_distanceText is not null)
+        {
+            _distanceText.Text = text;
+        }
+
+        if (_distanceBestText is not null)
+        {
+            _distanceBestText.Text = text;
+        }
+    }
+
+    /// <summary>Switches between the normal and the best-distance look.</summary>
+    public void SetHighScoreActive(bool isActive)
+    {
+        _distanceText?.SceneObject.SetActive(!isActive);
+        _distanceBestText?.SceneObject.SetActive(isActive);
+    }
+
+    /// <summary>Heart i is full when i is below <paramref name="health"/>, else empty.</summary>
+    public void SetHealth(int health)
+    {
+        for (int i = 0; i < _heartImages.Length; i++)
+        {
+            if (_heartImages[i] is { } heart)
+            {
+                heart.Color = i < health ? _heartFullColor : _heartEmptyColor;
+            }
+        }
+    }
+
+    /// <summary>The world position of heart number <paramref name="health"/> (from 1), or the origin outside the row.</summary>
+    public Vector3 GetHeartPosition(int health) =>
+        health >= 1 && health <= _heartImages.Length && _heartImages[health - 1] is { } heart ? heart.Transform.Position : Vector3.Zero;
+
+    /// <summary>Shows the drawing tutorial.</summary>
+    public void ShowTutorial()
+    {
+        _tutorialCanvasGroup?.SetActive(true);
+        _tutorialHandAnimation?.Play();
+    }
+
+    /// <summary>Hides the drawing tutorial.</summary>
+    public void HideTutorial(bool immediate)
+    {
+        _tutorialCanvasGroup?.SetActive(false);
+        _tutorialHandAnimation?.Stop();
+    }
+
+    /// <summary>Slides the display in.</summary>
+    public void Show() => _showAnimator?.Play();
+
+    /// <summary>Slides the display out.</summary>
+    public void Hide() => _hideAnimator?.Play();
+}
