@@ -71,6 +71,12 @@ public sealed class LawnState : KinfolkStateComponent
     /// <summary>The activity music; authored.</summary>
     public EventReference _backgroundMusic;
 
+    /// <summary>The pick-ups and the coin pool; authored.</summary>
+    public LawnPowerupController? _lawnPowerupController;
+
+    /// <summary>The one-shot sounds; authored.</summary>
+    public LawnSfxController? _sfxController;
+
     private readonly List<LawnLevelController> _spawnedLevels = new(4);
     private readonly List<WorldContextRoot> _roots = new(1);
     private List<SceneObject> _selectedLevelPrefabs = new();
@@ -90,6 +96,7 @@ public sealed class LawnState : KinfolkStateComponent
     private Action<LawnLevelController>? _onNextLevelReached, _onLastLevelFailsafeReached;
     private Action? _onBumped;
     private Func<ActionObject, ActionObjectBehaviour>? _createBehaviour;
+    private MowerPowerupController? _mowerPowerups;
 
     /// <summary>Where the game stands.</summary>
     public LawnSubState SubState => _subState;
@@ -177,6 +184,9 @@ public sealed class LawnState : KinfolkStateComponent
         }
 
         _lawnMoverCamera?.Init();
+        _lawnPowerupController?.Init();
+        _mowerPowerups = _mower?.SceneObject.GetComponent<MowerPowerupController>();
+        _mowerPowerups?.Init();
         SpawnLevels();
         StartIntroCameraTransition();
         if (Engine.HasCurrent)
@@ -230,6 +240,7 @@ public sealed class LawnState : KinfolkStateComponent
         copy.Transform.Position = previousEnd + level.StartOffset;
         _spawnedLevels.Add(level);
         level.Init(_mower, _mainCamera, isAfterFtue, isFirstLevel, isLastLevel, _stateData.IsSnowMode);
+        _lawnPowerupController?.SpawnPowerupsForLevel(level);
     }
 
     // A first game flies over the chain, from the centre of the last lawn back to the mower.
@@ -268,6 +279,8 @@ public sealed class LawnState : KinfolkStateComponent
 
         _mower?.SetInputEnabled(_lawnMoverCamera is null || !_lawnMoverCamera.IsIntroAnimation());
         _mower?.OnUpdate(deltaTime);
+        _mowerPowerups?.OnUpdate(deltaTime);
+        _lawnPowerupController?.OnUpdate(deltaTime, _mowerPowerups);
         SitOnMower();
         SeatRider();
         _areaController?.UpdateCompletion(deltaTime);
@@ -345,6 +358,9 @@ public sealed class LawnState : KinfolkStateComponent
             case "Common/Progression":
                 NextLevelArrowPressed();
                 return true;
+            case MowerPowerup.PickupEvent:
+                OnPickup(stateEvent.EventData);
+                return true;
             default:
                 return base.OnEvent(stateEvent);
         }
@@ -355,6 +371,67 @@ public sealed class LawnState : KinfolkStateComponent
     {
         _totalCoinsPickedUp += amount;
         _uiController?.UpdateCoinAmount(amount, _totalCoinsPickedUp);
+    }
+
+    // A collection on a lawn: coins count, a crate bursts into its ring, a used coin goes back to the pool; each kind is
+    // counted in the lawn's record.
+    private void OnPickup(object? data)
+    {
+        switch (data)
+        {
+            case PickupType type:
+                if (type == PickupType.Coin)
+                {
+                    CoinsPickedUp(1);
+                }
+
+                _stateData.Analytics.Pickup(type switch
+                {
+                    PickupType.Coin => "Coin",
+                    PickupType.MowerSpeedup => "MowerSpeedup",
+                    PickupType.MowerRadius => "MowerRadius",
+                    _ => "Crate",
+                });
+                if (GameStory.IsHeard)
+                {
+                    GameStory.Tell(StoryEvent.Lawn, type switch
+                    {
+                        PickupType.Coin => "the mower picks up a coin (" + _totalCoinsPickedUp + " in this game)",
+                        PickupType.MowerSpeedup => "the mower takes a speed boost",
+                        _ => "the mower's cutter widens",
+                    });
+                }
+
+                break;
+            case PowerupEventData burst:
+                _stateData.Analytics.Pickup("Crate");
+                if (burst._origin is { } origin)
+                {
+                    _lawnPowerupController?.SpawnCoinsAroundOrigin(origin, burst._amount, burst._radius);
+                }
+
+                if (GameStory.IsHeard)
+                {
+                    GameStory.Tell(StoryEvent.Lawn, "a crate bursts into " + burst._amount + " coins");
+                }
+
+                break;
+            case CoinDespawnEventData despawn:
+                if (despawn._origin is { } coin)
+                {
+                    _lawnPowerupController?.ReturnCoinToPool(coin);
+                }
+
+                break;
+            case SprinklerInfo:
+                _stateData.Analytics.Pickup("Sprinkler");
+                if (GameStory.IsHeard)
+                {
+                    GameStory.Tell(StoryEvent.Lawn, "a sprinkler sprays the lawn");
+                }
+
+                break;
+        }
     }
 
     private void OnBumped() => _stateData.Analytics._itemsBounced++;
@@ -554,6 +631,8 @@ public sealed class LawnState : KinfolkStateComponent
         }
 
         _lawnMoverCamera?.DeInit();
+        _mowerPowerups?.DeInit();
+        _lawnPowerupController?.DeInit();
         for (int i = 0; i < _spawnedLevels.Count; i++)
         {
             _spawnedLevels[i].OnNextLevelReached -= _onNextLevelReached;

@@ -50,6 +50,7 @@ public sealed class MowerController : Component, ITouchReceiver
     private Vector2 _startTouchPosition;
     private Vector3 _moveDirection;
     private float _speedModifier;
+    private bool _driftingEnabled;
     private float _currentSpeed;
     private float _cornerAngle;
     private Vector3 _previousForward = Vector3.UnitZ;
@@ -141,6 +142,12 @@ public sealed class MowerController : Component, ITouchReceiver
 
     /// <summary>The speed boost added to the base speed.</summary>
     public void SetSpeedModifier(float modifier) => _speedModifier = modifier;
+
+    /// <summary>Whether a speed boost lets the mower drift.</summary>
+    public bool DriftingEnabled => _driftingEnabled;
+
+    /// <summary>Lets the mower drift while a boost lasts, or not.</summary>
+    public void SetDriftingEnabled(bool enabled) => _driftingEnabled = enabled;
 
     /// <summary>Seconds the cutter takes to grow or shrink to a new radius, and to vanish.</summary>
     public const float RadiusTweenDuration = 0.35f, HideCutterDuration = 0.5f;

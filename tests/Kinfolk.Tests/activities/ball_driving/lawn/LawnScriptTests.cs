@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Linq;
 using System.Text.RegularExpressions;
 using Corvane.Kinfolk.Persistence;
 using Kinfolk.TestSupport;
@@ -26,10 +27,14 @@ public sealed class LawnScriptTests
             int modes = run.IndexOfStory("entered LawnModeSelectionState (Base layer)");
             int riders = run.IndexOfStory("entered LawnCharacterSelectionState (Base layer)", modes);
             int game = run.IndexOfStory("entered LawnState (Base layer)", riders);
-            int end = run.IndexOfStory("the lawn game ends: every lawn cut, 0 coins (LawnMower)", game);
+            var played = run.StoryBetween("entered LawnState", "left LawnState");
+            int coins = played.Count(l => l.StartsWith("the mower picks up a coin (", StringComparison.Ordinal));
+            Assert.True(coins > 0, run.Output);
+            int end = run.IndexOfStory("the lawn game ends: every lawn cut, " + coins + " coins (LawnMower)", game);
             int town = run.IndexOfStory("entered NeighbourhoodState (Base layer)", end);
             Assert.True(modes > 0 && riders > modes && game > riders && end > game && town > end, run.Output);
-            var played = run.StoryBetween("entered LawnState", "left LawnState");
+            Assert.Contains("a crate bursts into 5 coins", played);
+            Assert.Contains("the mower takes a speed boost", played);
             Assert.Contains("lawn 1 (LawnTutorial) is cut and its gate opens", played);
             Assert.Contains("the end lawn opens its gate", played);
             Assert.Contains("Odalie rides the lawn mower", played); // seated by the mower's riding action, as the driver
@@ -37,10 +42,17 @@ public sealed class LawnScriptTests
             Assert.Single(run.Story, l => l.StartsWith("the player gets 1 stickerpack_", StringComparison.Ordinal) && l.EndsWith(" (LawnMower)", StringComparison.Ordinal));
             Assert.True(run.IndexOfStory("the game is saved", town) > town, run.Output);
 
+            long given = run.Story.Select(l => Regex.Match(l, @"^the player gets (\d+) coins \(")).Where(m => m.Success)
+                .Sum(m => long.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal(given, run.SavedGame!.Inventory[ItemType.Currency]["coins"]._amount); // the picked coins saved
             Assert.Contains(SecondaryTutorial.LawnMower, run.SavedGame!.TutorialData.CompletedSecondaryTutorials);
             var finish = Assert.Single(run.AnalyticsJournal, l => l.Contains("\"eid\":\"lawnmower-finish\"", StringComparison.Ordinal));
             Assert.Contains("\"p4\":4", finish, StringComparison.Ordinal);
             Assert.Equal(3, Regex.Matches(finish, "lawnId").Count);
+            foreach (string special in new[] { "Coin", "Crate", "MowerSpeedup" })
+            {
+                Assert.Contains("\\\"eventId\\\":\\\"" + special + "\\\"", finish, StringComparison.Ordinal);
+            }
         }
         finally
         {
