@@ -280,6 +280,11 @@ public sealed class LawnState : KinfolkStateComponent
         _mower?.SetInputEnabled(_lawnMoverCamera is null || !_lawnMoverCamera.IsIntroAnimation());
         _mower?.OnUpdate(deltaTime);
         _mowerPowerups?.OnUpdate(deltaTime);
+        if (ActiveLevel?.Environment is { } environment)
+        {
+            _mower?.UpdateBoundSpecificEffects(environment);
+        }
+
         _lawnPowerupController?.OnUpdate(deltaTime, _mowerPowerups);
         SitOnMower();
         SeatRider();
@@ -478,6 +483,7 @@ public sealed class LawnState : KinfolkStateComponent
         }
 
         _uiController?.ShowArrow();
+        _sfxController?.PlayArrowPulse();
         SpawnNextLevel();
     }
 
@@ -546,6 +552,7 @@ public sealed class LawnState : KinfolkStateComponent
         {
             _psEndAllLevelsConfetti.Transform.Position = _mower.Transform.Position + Vector3.UnitY;
             _psEndAllLevelsConfetti.Play();
+            _sfxController?.PlayConfetti(_psEndAllLevelsConfetti.Transform);
         }
 
         _subState = LawnSubState.GameFinished;

@@ -44,6 +44,9 @@ public sealed class MowerController : Component, ITouchReceiver
     /// <summary>The riding action; authored, may be absent.</summary>
     public MowerSitAction? _sitAction;
 
+    /// <summary>The mower's effects; authored, may be absent.</summary>
+    public MowerVfxController? _mowerVfxController;
+
     /// <summary>Base speed in snow; authored.</summary>
     public float _snowSpeed = 3.5f;
 
@@ -114,6 +117,7 @@ public sealed class MowerController : Component, ITouchReceiver
         _currentSpeed = 0f;
         _previousForward = Transform.Forward;
         ManagerSystem.InputManager?.SubscribeToInputEvents(this, TouchPriority);
+        _mowerVfxController?.Init(_snowMode);
         if (_snowMode)
         {
             _speed = _snowSpeed;
@@ -130,6 +134,7 @@ public sealed class MowerController : Component, ITouchReceiver
 
         _inGame = false;
         ManagerSystem.InputManager?.UnsubscribeFromInputEvents(this);
+        _mowerVfxController?.DeInit();
         HideJoystick();
         _moveDirection = Vector3.Zero;
     }
@@ -147,7 +152,14 @@ public sealed class MowerController : Component, ITouchReceiver
     public bool DriftingEnabled => _driftingEnabled;
 
     /// <summary>Lets the mower drift while a boost lasts, or not.</summary>
-    public void SetDriftingEnabled(bool enabled) => _driftingEnabled = enabled;
+    public void SetDriftingEnabled(bool enabled)
+    {
+        _driftingEnabled = enabled;
+        _mowerVfxController?.SetSpeedUpModeEnabled(enabled);
+    }
+
+    /// <summary>The tyre tracks for the lawn under the mower.</summary>
+    public void UpdateBoundSpecificEffects(LawnEnvironment environment) => _mowerVfxController?.UpdateBoundSpecificEffects(environment);
 
     /// <summary>Seconds the cutter takes to grow or shrink to a new radius, and to vanish.</summary>
     public const float RadiusTweenDuration = 0.35f, HideCutterDuration = 0.5f;
@@ -355,6 +367,7 @@ public sealed class MowerController : Component, ITouchReceiver
 
         StepRadius(deltaTime);
         Tilt(deltaTime);
+        _mowerVfxController?.OnUpdate(deltaTime);
     }
 
     private void Tilt(float deltaTime)
