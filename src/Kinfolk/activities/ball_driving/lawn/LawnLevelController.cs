@@ -21,6 +21,9 @@ public sealed class LawnLevelController : Component
     /// <summary>The corners of the grass area; authored.</summary>
     public Transform? _grassStartLocator, _grassEndLocator;
 
+    /// <summary>The snow surface of a snow lawn; authored, may be absent.</summary>
+    public SnowRenderer? _snowRenderer;
+
     /// <summary>Where the lawn joins the previous one and the next one (the end is at the gate); authored.</summary>
     public Transform? _levelStartLocator, _levelEndLocator;
 
@@ -95,6 +98,7 @@ public sealed class LawnLevelController : Component
         }
 
         _environment?.GateController?.Init(camera);
+        _snowRenderer?.Init(mower, camera);
         if (_levelCamera is not null)
         {
             _levelCamera.Enabled = false;
@@ -102,7 +106,11 @@ public sealed class LawnLevelController : Component
     }
 
     /// <summary>Releases the mask.</summary>
-    public void DeInit() => DestroyCameraRenderTexture();
+    public void DeInit()
+    {
+        _snowRenderer?.DeInit();
+        DestroyCameraRenderTexture();
+    }
 
     /// <summary>Becomes the lawn being cut: its camera draws.</summary>
     public void Activate()
@@ -138,6 +146,11 @@ public sealed class LawnLevelController : Component
             {
                 DrawCutter();
             }
+        }
+
+        if (_activated)
+        {
+            _snowRenderer?.OnUpdate(deltaTime);
         }
 
         if (_mower is not null)

@@ -47,6 +47,9 @@ public sealed class MowerController : Component, ITouchReceiver
     /// <summary>The mower's effects; authored, may be absent.</summary>
     public MowerVfxController? _mowerVfxController;
 
+    /// <summary>Where the snow's depth is measured; authored, the mower itself when absent.</summary>
+    public Transform? _snowDepthSamplePoint;
+
     /// <summary>Base speed in snow; authored.</summary>
     public float _snowSpeed = 3.5f;
 
@@ -147,6 +150,9 @@ public sealed class MowerController : Component, ITouchReceiver
 
     /// <summary>The speed boost added to the base speed.</summary>
     public void SetSpeedModifier(float modifier) => _speedModifier = modifier;
+
+    /// <summary>Where the snow's depth is measured.</summary>
+    public Vector3 SnowDepthSamplePoint => (_snowDepthSamplePoint ?? Transform).Position;
 
     /// <summary>Whether a speed boost lets the mower drift.</summary>
     public bool DriftingEnabled => _driftingEnabled;

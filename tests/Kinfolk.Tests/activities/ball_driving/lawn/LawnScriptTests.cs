@@ -8,17 +8,19 @@ using Xunit;
 
 namespace Kinfolk.Tests.Activities.BallDriving.Lawn;
 
-/// <summary>The shipped lawn script played into a new game from the town's mower, as the host plays it.</summary>
+/// <summary>The shipped lawn scripts, on grass and in snow, played into a new game from the town's mower, as the host plays them.</summary>
 public sealed class LawnScriptTests
 {
-    [Fact]
-    public void The_shipped_script_mows_every_lawn_from_the_town_and_saves_the_pack_the_tutorial_and_one_finish_event()
+    [Theory]
+    [InlineData("Scripts/lawn.touch", "LawnTutorial", false)]
+    [InlineData("Scripts/lawn-snow.touch", "LawnSnowTutorial", true)]
+    public void A_shipped_script_mows_every_lawn_from_the_town_and_saves_the_coins_the_pack_the_tutorial_and_one_finish_event(string script, string tutorialLawn, bool snow)
     {
         // The remote configuration that switches the activity analytics on, so the visit's "lawnmower-finish" is journaled.
         string config = ScriptRun.ActivityInfoConfiguration();
         try
         {
-            using var run = ScriptRun.Play("Scripts/lawn.touch", 600, options: new[] { "--expect", "save", "--push-config", config + "@0" });
+            using var run = ScriptRun.Play(script, 600, options: new[] { "--expect", "save", "--push-config", config + "@0" });
 
             Assert.True(run.ExitCode == 0, run.Output);
             Assert.True(run.TouchFinished, run.TouchFailure);
@@ -35,7 +37,9 @@ public sealed class LawnScriptTests
             Assert.True(modes > 0 && riders > modes && game > riders && end > game && town > end, run.Output);
             Assert.Contains("a crate bursts into 5 coins", played);
             Assert.Contains("the mower takes a speed boost", played);
-            Assert.Contains("lawn 1 (LawnTutorial) is cut and its gate opens", played);
+            Assert.Contains("lawn 1 (" + tutorialLawn + ") is cut and its gate opens", played);
+            Assert.Contains(snow ? "the player chooses Snow lawns" : "the player chooses Grass lawns", run.Story);
+            Assert.Equal(snow, played.Any(l => l.StartsWith("deep snow slows the mower on ", StringComparison.Ordinal))); // only snow is deep
             Assert.Contains("the end lawn opens its gate", played);
             Assert.Contains("Odalie rides the lawn mower", played); // seated by the mower's riding action, as the driver
             Assert.True(played.IndexOf("Odalie gets off the lawn mower") > played.IndexOf("Odalie celebrates on the mower"), run.Output);
