@@ -87,6 +87,7 @@ public sealed class LawnState : KinfolkStateComponent
     private int _totalCoinsPickedUp;
     private float _celebrateTimer = -1f, _gameOverTimer = -1f;
     private bool _gameOverShown;
+    private bool _grassDrawTold;
     private bool _riderToSeat;
     private bool _inLocation;
     private SimulationMode _previousSimulationMode;
@@ -150,6 +151,7 @@ public sealed class LawnState : KinfolkStateComponent
         _activeLevel = 0;
         _totalCoinsPickedUp = 0;
         _gameOverShown = false;
+        _grassDrawTold = false;
         _celebrateTimer = _gameOverTimer = -1f;
         _stateData.Analytics.Init(_stateData.SelectedCharacter, _stateData.IsSnowMode);
         InitGame();
@@ -301,6 +303,32 @@ public sealed class LawnState : KinfolkStateComponent
         base.OnLateUpdate(deltaTime);
         _lawnMoverCamera?.OnLateUpdate(deltaTime);
         _uiController?.OnLateUpdate();
+        DrawGrass();
+    }
+
+    // The main camera's frame: the lawns' blades drawn before the opaque objects, on the pipeline's context.
+    private void DrawGrass()
+    {
+        if (_mainCamera is null)
+        {
+            return;
+        }
+
+        var context = global::Corvane.Kinfolk.Rendering.CustomRenderPipeline.Instance.Context;
+        context.ClearDraws();
+        for (int i = 0; i < _spawnedLevels.Count; i++)
+        {
+            _spawnedLevels[i].GrassRenderer?.Render(context, _mainCamera);
+        }
+
+        if (!_grassDrawTold && context.InstancedDraws.Count > 0)
+        {
+            _grassDrawTold = true;
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.Lawn, "the grass is drawn near the mower in " + context.InstancedDraws.Count + " instanced draws");
+            }
+        }
     }
 
     private void StepTimers(float deltaTime)

@@ -47,6 +47,9 @@ public sealed class MowerController : Component, ITouchReceiver
     /// <summary>The mower's effects; authored, may be absent.</summary>
     public MowerVfxController? _mowerVfxController;
 
+    /// <summary>How far ahead of the mower the grass gathers, and how far from that point it is drawn; authored.</summary>
+    public float _frontOffset = 2f, _grassDrawDistanceFromMower = 12f;
+
     /// <summary>Where the snow's depth is measured; authored, the mower itself when absent.</summary>
     public Transform? _snowDepthSamplePoint;
 
@@ -150,6 +153,9 @@ public sealed class MowerController : Component, ITouchReceiver
 
     /// <summary>The speed boost added to the base speed.</summary>
     public void SetSpeedModifier(float modifier) => _speedModifier = modifier;
+
+    /// <summary>A point ahead of the mower, where the grass drawing gathers.</summary>
+    public Vector3 GetPosition() => Transform.Position + (Transform.Forward * _frontOffset);
 
     /// <summary>Where the snow's depth is measured.</summary>
     public Vector3 SnowDepthSamplePoint => (_snowDepthSamplePoint ?? Transform).Position;

@@ -40,6 +40,7 @@ public sealed class LawnScriptTests
             Assert.Contains("lawn 1 (" + tutorialLawn + ") is cut and its gate opens", played);
             Assert.Contains(snow ? "the player chooses Snow lawns" : "the player chooses Grass lawns", run.Story);
             Assert.Equal(snow, played.Any(l => l.StartsWith("deep snow slows the mower on ", StringComparison.Ordinal))); // only snow is deep
+            Assert.Equal(!snow, played.Any(l => l.StartsWith("the grass is drawn near the mower in ", StringComparison.Ordinal))); // only grass has blades
             Assert.Contains("the end lawn opens its gate", played);
             Assert.Contains("Odalie rides the lawn mower", played); // seated by the mower's riding action, as the driver
             Assert.True(played.IndexOf("Odalie gets off the lawn mower") > played.IndexOf("Odalie celebrates on the mower"), run.Output);
