@@ -1,8 +1,10 @@
+using System;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Lawn;
 
 /// <summary>A surprise that may pop out of the grass as it is cut.</summary>
+[Serializable]
 public sealed class CritterEffect
 {
     /// <summary>How it is played; authored.</summary>

@@ -1,8 +1,10 @@
+using System;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Lawn;
 
 /// <summary>The template a pick-up type is made from.</summary>
+[Serializable]
 public sealed class PowerupConfiguration
 {
     /// <summary>The template; authored.</summary>
