@@ -11,8 +11,9 @@ namespace Kinfolk.Bench;
 
 /// <summary>
 /// A lawn game's steady frame: the mower driven back and forth over the first lawn of a chain of three, its cutter drawn
-/// into the lawn's mask and the cut measured, with a read-back of the mask in flight (the frame that polls it) and with one
-/// finished read-back processed.
+/// into the lawn's mask and the cut measured, the lawn's blades drawn in quarters for the main camera, the mower's effects,
+/// a timed boost and the lawn's pick-ups stepped, with a read-back of the mask in flight (the frame that polls it) and with
+/// one finished read-back processed.
 /// </summary>
 [MemoryDiagnoser]
 public class LawnBenchmarks
@@ -38,6 +39,14 @@ public class LawnBenchmarks
         _mower._cutter = new SceneObject("Cutter").Transform;
         _mower._cutter.SetParent(_mower.Transform, false);
         _mower._cutter.LocalScale = new Vector3(1.5f);
+        var effects = _mower.SceneObject.AddComponent<MowerVfxController>();
+        effects._psCut = new SceneObject("Clippings").AddComponent<Kinfolk.Platform.Rendering.ParticleSystem>();
+        effects._dirtTireTracksLeft = new SceneObject("TrackLeft").AddComponent<Kinfolk.Platform.Rendering.ParticleSystem>();
+        effects._dirtTireTracksRight = new SceneObject("TrackRight").AddComponent<Kinfolk.Platform.Rendering.ParticleSystem>();
+        _mower._mowerVfxController = effects;
+        var boosts = _mower.SceneObject.AddComponent<MowerPowerupController>();
+        boosts._mowerController = _mower;
+        _mower._mainCamera = new SceneObject("MainCamera").AddComponent<Kinfolk.Platform.Rendering.Camera>();
         _area = root.AddComponent<LawnAreaController>();
         _area._levelCompletionThreshold = 2f; // never complete: every frame stays a cutting frame
         var selection = root.AddComponent<LawnLevelSelectionController>();
@@ -49,11 +58,19 @@ public class LawnBenchmarks
         _state._mower = _mower;
         _state._areaController = _area;
         _state._levelSelectionController = selection;
+        _state._mainCamera = _mower._mainCamera;
+        effects._lawnAreaController = _area;
+        var pickups = root.AddComponent<LawnPowerupController>();
+        var coin = new SceneObject("Coin");
+        coin.AddComponent<PickupCoin>()._autoDestroyOnTrigger = false;
+        pickups._configurations.Add(new PowerupConfiguration { _pickupPrefab = coin, _pickupType = PickupType.Coin });
+        _state._lawnPowerupController = pickups;
         var data = new LawnStateData();
         data.Analytics.Now = static () => TimeSpan.Zero;
         _state.OnEnter(data);
         _mower.OnTouchBegan(new(0, Vector2.Zero));
         _mower.Steer(new Vector2(100f, 0f));
+        boosts.SetSpeedModifier(1f, 1e6f); // a boost that lasts the whole run
         for (int i = 0; i < 300; i++)
         {
             LawnFrameWithReadbackInFlight();
@@ -79,6 +96,17 @@ public class LawnBenchmarks
         level._grassStartLocator = Child(lawn, "GrassStart", new Vector3(1f, 0f, -1f));
         level._grassEndLocator = Child(lawn, "GrassEnd", new Vector3(9f, 0f, 1f));
         level._renderTextureResolution = 16;
+        var grass = lawn.AddComponent<GrassRenderer>();
+        grass._levelController = level;
+        grass._configurations.Add(new BladeConfiguration
+        {
+            _density = 16,
+            _mesh = new Kinfolk.Platform.Rendering.MeshAsset { _vertices = new Vector3[3], _triangles = new[] { 0, 1, 2 } },
+            _material = new Kinfolk.Platform.Rendering.MaterialAsset { _shaderName = "Lawn/Grass" },
+        });
+        level._grassRenderer = grass;
+        var spot = Child(lawn, "Spot", new Vector3(5f, 0f, 3f)).SceneObject.AddComponent<PickupLocator>(); // a coin beside the mower's track
+        spot._pickupConfigs.Add(new PickupConfig { _type = PickupType.Coin });
         return lawn;
     }
 

@@ -71,7 +71,10 @@ public sealed partial class ParticleSystem
     private EmissionPhase _phase;
 
     /// <summary>Whether the effect is still emitting (it has been played and its cycle has not ended).</summary>
-    public bool IsEmitting => IsPlaying && _phase == EmissionPhase.Emitting;
+    public bool IsEmitting => IsPlaying && _phase == EmissionPhase.Emitting && EmissionEnabled;
+
+    /// <summary>Whether the emission module emits; switched off, a playing effect keeps running and emits nothing.</summary>
+    public bool EmissionEnabled { get; set; } = true;
 
     /// <summary>Particles emitted per second while emitting.</summary>
     public float EmissionRate
@@ -211,7 +214,7 @@ public sealed partial class ParticleSystem
         if (!_burstDone)
         {
             _burstDone = true;
-            for (int i = 0; i < _burstCount; i++)
+            for (int i = 0; EmissionEnabled && i < _burstCount; i++)
             {
                 EmitOne();
             }
@@ -224,7 +227,7 @@ public sealed partial class ParticleSystem
             active -= _emissionTime - end;
         }
 
-        _emissionCarry += MathF.Max(0f, active) * _emissionRate * EmissionRateMultiplier;
+        _emissionCarry += EmissionEnabled ? MathF.Max(0f, active) * _emissionRate * EmissionRateMultiplier : 0f;
         while (_emissionCarry >= 1f)
         {
             _emissionCarry -= 1f;

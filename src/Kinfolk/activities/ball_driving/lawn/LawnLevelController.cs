@@ -21,6 +21,12 @@ public sealed class LawnLevelController : Component
     /// <summary>The corners of the grass area; authored.</summary>
     public Transform? _grassStartLocator, _grassEndLocator;
 
+    /// <summary>The blades of a grass lawn; authored, may be absent.</summary>
+    public GrassRenderer? _grassRenderer;
+
+    /// <summary>The snow surface of a snow lawn; authored, may be absent.</summary>
+    public SnowRenderer? _snowRenderer;
+
     /// <summary>Where the lawn joins the previous one and the next one (the end is at the gate); authored.</summary>
     public Transform? _levelStartLocator, _levelEndLocator;
 
@@ -67,6 +73,9 @@ public sealed class LawnLevelController : Component
     /// <summary>The spawned environment, or none.</summary>
     public LawnEnvironment? Environment => _environment;
 
+    /// <summary>The blades, or none on a snow lawn.</summary>
+    public GrassRenderer? GrassRenderer => _grassRenderer;
+
     /// <summary>Whether this is the tutorial lawn.</summary>
     public bool IsFtue => _isFtue;
 
@@ -95,6 +104,8 @@ public sealed class LawnLevelController : Component
         }
 
         _environment?.GateController?.Init(camera);
+        _grassRenderer?.Init(mower, camera);
+        _snowRenderer?.Init(mower, camera);
         if (_levelCamera is not null)
         {
             _levelCamera.Enabled = false;
@@ -102,7 +113,12 @@ public sealed class LawnLevelController : Component
     }
 
     /// <summary>Releases the mask.</summary>
-    public void DeInit() => DestroyCameraRenderTexture();
+    public void DeInit()
+    {
+        _grassRenderer?.DeInit();
+        _snowRenderer?.DeInit();
+        DestroyCameraRenderTexture();
+    }
 
     /// <summary>Becomes the lawn being cut: its camera draws.</summary>
     public void Activate()
@@ -138,6 +154,11 @@ public sealed class LawnLevelController : Component
             {
                 DrawCutter();
             }
+        }
+
+        if (_activated)
+        {
+            _snowRenderer?.OnUpdate(deltaTime);
         }
 
         if (_mower is not null)
@@ -196,7 +217,8 @@ public sealed class LawnLevelController : Component
         SoftwareRasterizer.DrawTopDownDisc(_levelRenderTexture, min, max, new Vector2(centre.X, centre.Z), _mower.Radius, 1f);
     }
 
-    private void CreateCameraRenderTexture()
+    /// <summary>Makes the lawn's mask, filled, unless it exists.</summary>
+    public void CreateCameraRenderTexture()
     {
         if (_levelRenderTexture is not null || _grassStartLocator is null || _grassEndLocator is null)
         {
@@ -211,7 +233,8 @@ public sealed class LawnLevelController : Component
         Fill();
     }
 
-    private void DestroyCameraRenderTexture()
+    /// <summary>Releases the lawn's mask and forgets it.</summary>
+    public void DestroyCameraRenderTexture()
     {
         _levelRenderTexture?.Release();
         _levelRenderTexture = null;

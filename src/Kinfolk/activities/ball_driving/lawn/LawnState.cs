@@ -71,6 +71,12 @@ public sealed class LawnState : KinfolkStateComponent
     /// <summary>The activity music; authored.</summary>
     public EventReference _backgroundMusic;
 
+    /// <summary>The pick-ups and the coin pool; authored.</summary>
+    public LawnPowerupController? _lawnPowerupController;
+
+    /// <summary>The one-shot sounds; authored.</summary>
+    public LawnSfxController? _sfxController;
+
     private readonly List<LawnLevelController> _spawnedLevels = new(4);
     private readonly List<WorldContextRoot> _roots = new(1);
     private List<SceneObject> _selectedLevelPrefabs = new();
@@ -81,6 +87,7 @@ public sealed class LawnState : KinfolkStateComponent
     private int _totalCoinsPickedUp;
     private float _celebrateTimer = -1f, _gameOverTimer = -1f;
     private bool _gameOverShown;
+    private bool _grassDrawTold;
     private bool _riderToSeat;
     private bool _inLocation;
     private SimulationMode _previousSimulationMode;
@@ -90,6 +97,7 @@ public sealed class LawnState : KinfolkStateComponent
     private Action<LawnLevelController>? _onNextLevelReached, _onLastLevelFailsafeReached;
     private Action? _onBumped;
     private Func<ActionObject, ActionObjectBehaviour>? _createBehaviour;
+    private MowerPowerupController? _mowerPowerups;
 
     /// <summary>Where the game stands.</summary>
     public LawnSubState SubState => _subState;
@@ -143,6 +151,7 @@ public sealed class LawnState : KinfolkStateComponent
         _activeLevel = 0;
         _totalCoinsPickedUp = 0;
         _gameOverShown = false;
+        _grassDrawTold = false;
         _celebrateTimer = _gameOverTimer = -1f;
         _stateData.Analytics.Init(_stateData.SelectedCharacter, _stateData.IsSnowMode);
         InitGame();
@@ -177,6 +186,9 @@ public sealed class LawnState : KinfolkStateComponent
         }
 
         _lawnMoverCamera?.Init();
+        _lawnPowerupController?.Init();
+        _mowerPowerups = _mower?.SceneObject.GetComponent<MowerPowerupController>();
+        _mowerPowerups?.Init();
         SpawnLevels();
         StartIntroCameraTransition();
         if (Engine.HasCurrent)
@@ -230,6 +242,7 @@ public sealed class LawnState : KinfolkStateComponent
         copy.Transform.Position = previousEnd + level.StartOffset;
         _spawnedLevels.Add(level);
         level.Init(_mower, _mainCamera, isAfterFtue, isFirstLevel, isLastLevel, _stateData.IsSnowMode);
+        _lawnPowerupController?.SpawnPowerupsForLevel(level);
     }
 
     // A first game flies over the chain, from the centre of the last lawn back to the mower.
@@ -268,6 +281,13 @@ public sealed class LawnState : KinfolkStateComponent
 
         _mower?.SetInputEnabled(_lawnMoverCamera is null || !_lawnMoverCamera.IsIntroAnimation());
         _mower?.OnUpdate(deltaTime);
+        _mowerPowerups?.OnUpdate(deltaTime);
+        if (ActiveLevel?.Environment is { } environment)
+        {
+            _mower?.UpdateBoundSpecificEffects(environment);
+        }
+
+        _lawnPowerupController?.OnUpdate(deltaTime, _mowerPowerups);
         SitOnMower();
         SeatRider();
         _areaController?.UpdateCompletion(deltaTime);
@@ -283,6 +303,32 @@ public sealed class LawnState : KinfolkStateComponent
         base.OnLateUpdate(deltaTime);
         _lawnMoverCamera?.OnLateUpdate(deltaTime);
         _uiController?.OnLateUpdate();
+        DrawGrass();
+    }
+
+    // The main camera's frame: the lawns' blades drawn before the opaque objects, on the pipeline's context.
+    private void DrawGrass()
+    {
+        if (_mainCamera is null)
+        {
+            return;
+        }
+
+        var context = global::Corvane.Kinfolk.Rendering.CustomRenderPipeline.Instance.Context;
+        context.ClearDraws();
+        for (int i = 0; i < _spawnedLevels.Count; i++)
+        {
+            _spawnedLevels[i].GrassRenderer?.Render(context, _mainCamera);
+        }
+
+        if (!_grassDrawTold && context.InstancedDraws.Count > 0)
+        {
+            _grassDrawTold = true;
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.Lawn, "the grass is drawn near the mower in " + context.InstancedDraws.Count + " instanced draws");
+            }
+        }
     }
 
     private void StepTimers(float deltaTime)
@@ -345,6 +391,9 @@ public sealed class LawnState : KinfolkStateComponent
             case "Common/Progression":
                 NextLevelArrowPressed();
                 return true;
+            case MowerPowerup.PickupEvent:
+                OnPickup(stateEvent.EventData);
+                return true;
             default:
                 return base.OnEvent(stateEvent);
         }
@@ -355,6 +404,67 @@ public sealed class LawnState : KinfolkStateComponent
     {
         _totalCoinsPickedUp += amount;
         _uiController?.UpdateCoinAmount(amount, _totalCoinsPickedUp);
+    }
+
+    // A collection on a lawn: coins count, a crate bursts into its ring, a used coin goes back to the pool; each kind is
+    // counted in the lawn's record.
+    private void OnPickup(object? data)
+    {
+        switch (data)
+        {
+            case PickupType type:
+                if (type == PickupType.Coin)
+                {
+                    CoinsPickedUp(1);
+                }
+
+                _stateData.Analytics.Pickup(type switch
+                {
+                    PickupType.Coin => "Coin",
+                    PickupType.MowerSpeedup => "MowerSpeedup",
+                    PickupType.MowerRadius => "MowerRadius",
+                    _ => "Crate",
+                });
+                if (GameStory.IsHeard)
+                {
+                    GameStory.Tell(StoryEvent.Lawn, type switch
+                    {
+                        PickupType.Coin => "the mower picks up a coin (" + _totalCoinsPickedUp + " in this game)",
+                        PickupType.MowerSpeedup => "the mower takes a speed boost",
+                        _ => "the mower's cutter widens",
+                    });
+                }
+
+                break;
+            case PowerupEventData burst:
+                _stateData.Analytics.Pickup("Crate");
+                if (burst._origin is { } origin)
+                {
+                    _lawnPowerupController?.SpawnCoinsAroundOrigin(origin, burst._amount, burst._radius);
+                }
+
+                if (GameStory.IsHeard)
+                {
+                    GameStory.Tell(StoryEvent.Lawn, "a crate bursts into " + burst._amount + " coins");
+                }
+
+                break;
+            case CoinDespawnEventData despawn:
+                if (despawn._origin is { } coin)
+                {
+                    _lawnPowerupController?.ReturnCoinToPool(coin);
+                }
+
+                break;
+            case SprinklerInfo:
+                _stateData.Analytics.Pickup("Sprinkler");
+                if (GameStory.IsHeard)
+                {
+                    GameStory.Tell(StoryEvent.Lawn, "a sprinkler sprays the lawn");
+                }
+
+                break;
+        }
     }
 
     private void OnBumped() => _stateData.Analytics._itemsBounced++;
@@ -401,6 +511,7 @@ public sealed class LawnState : KinfolkStateComponent
         }
 
         _uiController?.ShowArrow();
+        _sfxController?.PlayArrowPulse();
         SpawnNextLevel();
     }
 
@@ -469,6 +580,7 @@ public sealed class LawnState : KinfolkStateComponent
         {
             _psEndAllLevelsConfetti.Transform.Position = _mower.Transform.Position + Vector3.UnitY;
             _psEndAllLevelsConfetti.Play();
+            _sfxController?.PlayConfetti(_psEndAllLevelsConfetti.Transform);
         }
 
         _subState = LawnSubState.GameFinished;
@@ -554,6 +666,8 @@ public sealed class LawnState : KinfolkStateComponent
         }
 
         _lawnMoverCamera?.DeInit();
+        _mowerPowerups?.DeInit();
+        _lawnPowerupController?.DeInit();
         for (int i = 0; i < _spawnedLevels.Count; i++)
         {
             _spawnedLevels[i].OnNextLevelReached -= _onNextLevelReached;

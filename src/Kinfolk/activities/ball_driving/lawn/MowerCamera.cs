@@ -37,6 +37,9 @@ public sealed class MowerCamera : Component
     /// <summary>The camera.</summary>
     public Camera? Camera => _camera;
 
+    /// <summary>The point the camera follows: its position less the follow offset.</summary>
+    public Vector3 GetPosition() => (_camera?.Transform ?? Transform).Position - _followOffset;
+
     /// <summary>Whether the intro fly-over plays.</summary>
     public bool IsIntroAnimation() => _isIntroAnimation;
 

@@ -44,12 +44,22 @@ public sealed class MowerController : Component, ITouchReceiver
     /// <summary>The riding action; authored, may be absent.</summary>
     public MowerSitAction? _sitAction;
 
+    /// <summary>The mower's effects; authored, may be absent.</summary>
+    public MowerVfxController? _mowerVfxController;
+
+    /// <summary>How far ahead of the mower the grass gathers, and how far from that point it is drawn; authored.</summary>
+    public float _frontOffset = 2f, _grassDrawDistanceFromMower = 12f;
+
+    /// <summary>Where the snow's depth is measured; authored, the mower itself when absent.</summary>
+    public Transform? _snowDepthSamplePoint;
+
     /// <summary>Base speed in snow; authored.</summary>
     public float _snowSpeed = 3.5f;
 
     private Vector2 _startTouchPosition;
     private Vector3 _moveDirection;
     private float _speedModifier;
+    private bool _driftingEnabled;
     private float _currentSpeed;
     private float _cornerAngle;
     private Vector3 _previousForward = Vector3.UnitZ;
@@ -113,6 +123,7 @@ public sealed class MowerController : Component, ITouchReceiver
         _currentSpeed = 0f;
         _previousForward = Transform.Forward;
         ManagerSystem.InputManager?.SubscribeToInputEvents(this, TouchPriority);
+        _mowerVfxController?.Init(_snowMode);
         if (_snowMode)
         {
             _speed = _snowSpeed;
@@ -129,6 +140,7 @@ public sealed class MowerController : Component, ITouchReceiver
 
         _inGame = false;
         ManagerSystem.InputManager?.UnsubscribeFromInputEvents(this);
+        _mowerVfxController?.DeInit();
         HideJoystick();
         _moveDirection = Vector3.Zero;
     }
@@ -141,6 +153,25 @@ public sealed class MowerController : Component, ITouchReceiver
 
     /// <summary>The speed boost added to the base speed.</summary>
     public void SetSpeedModifier(float modifier) => _speedModifier = modifier;
+
+    /// <summary>A point ahead of the mower, where the grass drawing gathers.</summary>
+    public Vector3 GetPosition() => Transform.Position + (Transform.Forward * _frontOffset);
+
+    /// <summary>Where the snow's depth is measured.</summary>
+    public Vector3 SnowDepthSamplePoint => (_snowDepthSamplePoint ?? Transform).Position;
+
+    /// <summary>Whether a speed boost lets the mower drift.</summary>
+    public bool DriftingEnabled => _driftingEnabled;
+
+    /// <summary>Lets the mower drift while a boost lasts, or not.</summary>
+    public void SetDriftingEnabled(bool enabled)
+    {
+        _driftingEnabled = enabled;
+        _mowerVfxController?.SetSpeedUpModeEnabled(enabled);
+    }
+
+    /// <summary>The tyre tracks for the lawn under the mower.</summary>
+    public void UpdateBoundSpecificEffects(LawnEnvironment environment) => _mowerVfxController?.UpdateBoundSpecificEffects(environment);
 
     /// <summary>Seconds the cutter takes to grow or shrink to a new radius, and to vanish.</summary>
     public const float RadiusTweenDuration = 0.35f, HideCutterDuration = 0.5f;
@@ -348,6 +379,7 @@ public sealed class MowerController : Component, ITouchReceiver
 
         StepRadius(deltaTime);
         Tilt(deltaTime);
+        _mowerVfxController?.OnUpdate(deltaTime);
     }
 
     private void Tilt(float deltaTime)
