@@ -259,4 +259,7 @@ public enum StoryEvent
 
     /// <summary>The waterslide: the race's start, boosts, hits and tunnels, the player's finish and place, the game over with its coins, best time and stars.</summary>
     Waterslide,
+
+    /// <summary>The dentist: each step entered and finished, debris pulled, the clean level written and the decorations placed.</summary>
+    Dentist,
 }
