@@ -3,6 +3,7 @@ using Kinfolk.Platform.Compute;
 namespace Corvane.Kinfolk.Activities.Dentist;
 
 /// <summary>The material of the braces made for one decoration.</summary>
+[System.Serializable]
 public sealed class BracesMaterialConfiguration
 {
     /// <summary>The braces decoration.</summary>

@@ -19,6 +19,7 @@ namespace Corvane.Kinfolk.Activities.Dentist;
 /// confirmed with a tap on the character; the first visit shows the chair's starting character, later visits the
 /// first character whose teeth are dirty.
 /// </summary>
+[System.Serializable]
 public sealed class DentistCharacterSelectionState : DentistSubState, ISwipeReceiver
 {
     /// <summary>The screen area of the shown character; a tap inside selects.</summary>

@@ -14,6 +14,7 @@ namespace Corvane.Kinfolk.Activities.Dentist;
 /// The first cleaning step: bits of food stick out of the teeth, each on a spawn point of its own, and are pulled out
 /// with the tweezers (into the trash can) or sucked in with the vacuum; a released bit springs back.
 /// </summary>
+[System.Serializable]
 public sealed class DentistCleaningDebrisState : DentistSubState
 {
     /// <summary>The ordinary tool.</summary>
@@ -128,7 +129,7 @@ public sealed class DentistCleaningDebrisState : DentistSubState
 
         if (GameStory.IsHeard)
         {
-            GameStory.Tell(StoryEvent.Dentist, "the dentist puts " + _debris.Count + " bits of debris in the teeth");
+            GameStory.Tell(StoryEvent.Dentist, "the dentist puts " + _debris.Count + (_debris.Count == 1 ? " bit" : " bits") + " of debris in the teeth");
         }
     }
 

@@ -21,6 +21,7 @@ namespace Corvane.Kinfolk.Activities.Dentist;
 /// cover a row, items stick to a tooth), a finger held on a decorated tooth takes one off, and "Common/Select" ends the
 /// step. The decorations are saved with the character on every ending.
 /// </summary>
+[System.Serializable]
 public sealed class DentistDecorationState : DentistSubState
 {
     /// <summary>The mouth capsule is widened by this while the step runs.</summary>

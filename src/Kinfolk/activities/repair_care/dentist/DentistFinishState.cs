@@ -1,6 +1,7 @@
 namespace Corvane.Kinfolk.Activities.Dentist;
 
 /// <summary>The end of a session: the trays go, the camera zooms out and the patient shows its new teeth happily.</summary>
+[System.Serializable]
 public sealed class DentistFinishState : DentistSubState
 {
     /// <inheritdoc />

@@ -5,6 +5,7 @@ using Corvane.Kinfolk.Sdk;
 namespace Corvane.Kinfolk.Activities.Dentist;
 
 /// <summary>The polishing step: a polisher shines the teeth; ending it normally marks the character clean for this level.</summary>
+[System.Serializable]
 public sealed class DentistPolishingState : DentistSubState
 {
     /// <summary>The ordinary polisher.</summary>

@@ -21,6 +21,7 @@ namespace Corvane.Kinfolk.Activities.Dentist;
 /// it over the mouth, notices that the step is complete and moves on with a sparkle, highlights teeth and rows, asks
 /// before an unfinished cleaning is abandoned, and reports the step to the visit's analytics.
 /// </summary>
+[System.Serializable]
 public abstract class DentistSubState
 {
     /// <summary>Length of every pick-up ray.</summary>
@@ -622,11 +623,19 @@ public abstract class DentistSubState
     public void WobbleTrashCan()
     {
         _trashCanState = TrashCanState.Wobbling;
-        SharedData._trashCanTimeline?.Player.PlayFromStart();
+        if (SharedData._trashCanTimeline is { } wobble)
+        {
+            wobble.Player.PlayFromStart();
+        }
+        else
+        {
+            // Without a wobble sequence the trash can settles at once.
+            OnTrashCanWobbleFinished(null);
+        }
     }
 
     /// <summary>The wobble is over: the trash can settles back in.</summary>
-    public void OnTrashCanWobbleFinished(Corvane.Timeline.ITimelineDirector sequence)
+    public void OnTrashCanWobbleFinished(Corvane.Timeline.ITimelineDirector? sequence)
     {
         _trashCanState = TrashCanState.FullyIn;
         PlayTrashCanBackToIn();

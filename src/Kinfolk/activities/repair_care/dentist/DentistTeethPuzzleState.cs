@@ -17,6 +17,7 @@ namespace Corvane.Kinfolk.Activities.Dentist;
 /// each piece to its tooth, and lifting the finger near enough glues it back. The last piece back starts polishing;
 /// with no broken tooth the step moves straight on.
 /// </summary>
+[System.Serializable]
 public sealed class DentistTeethPuzzleState : DentistSubState
 {
     /// <summary>Inclusive range of the number of broken teeth.</summary>

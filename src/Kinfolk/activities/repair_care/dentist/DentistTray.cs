@@ -4,6 +4,7 @@ using Kinfolk.Platform.Scene;
 namespace Corvane.Kinfolk.Activities.Dentist;
 
 /// <summary>A tray sliding in from a side of the screen with the parts a step shows.</summary>
+[System.Serializable]
 public sealed class DentistTray
 {
     /// <summary>The tray; only its world x moves.</summary>

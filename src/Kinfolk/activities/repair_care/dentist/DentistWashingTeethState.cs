@@ -11,6 +11,7 @@ namespace Corvane.Kinfolk.Activities.Dentist;
 /// The washing step: the toothbrush or the water jet washes the dirty teeth until the cleaned share reaches the goal,
 /// and every slime blob shown for the character is washed away.
 /// </summary>
+[System.Serializable]
 public sealed class DentistWashingTeethState : DentistSubState
 {
     /// <summary>Inclusive range of the number of slime blobs.</summary>

@@ -8,6 +8,7 @@ using Corvane.Tweening;
 namespace Corvane.Kinfolk.Activities.Dentist;
 
 /// <summary>The dentist scene's parts shared by every step and tool.</summary>
+[System.Serializable]
 public sealed class SharedData
 {
     /// <summary>The activity camera.</summary>

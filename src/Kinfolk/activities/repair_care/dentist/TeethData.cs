@@ -4,6 +4,7 @@ using Kinfolk.Platform.Scene;
 namespace Corvane.Kinfolk.Activities.Dentist;
 
 /// <summary>One row's scene parts: the teeth parent, the braces parent, its sparkle and the layers of its teeth.</summary>
+[System.Serializable]
 public sealed class TeethData
 {
     /// <summary>Holds the row's teeth.</summary>

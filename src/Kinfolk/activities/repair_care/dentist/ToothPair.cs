@@ -1,6 +1,7 @@
 namespace Corvane.Kinfolk.Activities.Dentist;
 
 /// <summary>Two front top teeth that stand in for each other.</summary>
+[System.Serializable]
 public sealed class ToothPair
 {
     /// <summary>The left one.</summary>

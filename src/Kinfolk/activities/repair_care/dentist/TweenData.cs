@@ -3,6 +3,7 @@ using Kinfolk.Platform.Rendering;
 namespace Corvane.Kinfolk.Activities.Dentist;
 
 /// <summary>An authored move: its length and the curve that eases it.</summary>
+[System.Serializable]
 public sealed class TweenData
 {
     /// <summary>Seconds.</summary>
