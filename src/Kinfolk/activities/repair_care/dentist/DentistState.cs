@@ -100,8 +100,11 @@ public sealed class DentistState : KinfolkStateComponent, ITouchReceiver
     private Action? _onMouthOpen, _onReactGood, _setupDelayedTrays;
     private TrayUsage _pendingLeft, _pendingRight;
 
-    /// <summary>The draws of the activity (debris, slime, broken teeth).</summary>
+    /// <summary>The draws of the activity (debris, slime, broken teeth); seeded from the engine's simulation source on entry.</summary>
     public Random Random { get; set; } = new();
+
+    /// <summary>Keeps the draws a test set up instead of seeding them on entry.</summary>
+    public bool KeepRandom { get; set; }
 
     /// <summary>The visit's analytics.</summary>
     public DentistAnalytics Analytics => _analytics;
@@ -149,6 +152,11 @@ public sealed class DentistState : KinfolkStateComponent, ITouchReceiver
     public override void OnEnter(StateData? stateData)
     {
         base.OnEnter(stateData);
+        if (!KeepRandom)
+        {
+            Random = new Random((int)(Engine.Simulation.NextUInt() & 0x7FFFFFFF));
+        }
+
         AudioManager.PlayEvent(_sharedData._music, true);
         Force4SkinWeights.Force();
         _dentistSavedData = ManagerSystem.GamePersistenceManager?.DiskSavedUserData._dentistSavedData ?? new DentistSavedData();
