@@ -8,8 +8,6 @@ namespace Corvane.Kinfolk.Activities.Dentist;
 /// <summary>Particle copies of the dentist that destroy themselves once they have played out.</summary>
 public static class DentistParticles
 {
-    private static readonly List<ParticleSystem> s_systems = new();
-
     /// <summary>Makes a copy of a particle template under a parent at a pose, plays it and lets it destroy itself when done.</summary>
     public static SceneObject? PlayCopy(SceneObject? template, Transform? parent, Vector3 position, Quaternion rotation)
     {
@@ -22,17 +20,17 @@ public static class DentistParticles
         copy.Transform.Position = position;
         copy.Transform.Rotation = rotation;
         copy.SetActive(true);
-        s_systems.Clear();
-        copy.GetComponentsInChildren(s_systems, true);
-        for (int i = 0; i < s_systems.Count; i++)
+        var systems = new List<ParticleSystem>();
+        copy.GetComponentsInChildren(systems, true);
+        for (int i = 0; i < systems.Count; i++)
         {
-            s_systems[i].Looping = false;
+            systems[i].Looping = false;
         }
 
-        if (s_systems.Count > 0)
+        if (systems.Count > 0)
         {
-            s_systems[0].StopAction = ParticleSystemStopAction.Destroy;
-            s_systems[0].Play();
+            systems[0].StopAction = ParticleSystemStopAction.Destroy;
+            systems[0].Play();
         }
         else
         {
@@ -40,7 +38,6 @@ public static class DentistParticles
             return null;
         }
 
-        s_systems.Clear();
         return copy;
     }
 }

@@ -45,7 +45,7 @@ public sealed class DentistTooth : Component
     /// <summary>The glue appearing.</summary>
     public TimelineDirector? _glueTimeline;
 
-    private static int s_blendId = -1, s_alphaId, s_fresnelBiasId, s_fresnelScaleId, s_fresnelColorId;
+    private int _blendId = -1, _alphaId, _fresnelBiasId, _fresnelScaleId, _fresnelColorId;
 
     private Quaternion _originalPieceRotation = Quaternion.Identity;
     private Vector3 _pieceTrayPosition;
@@ -118,18 +118,18 @@ public sealed class DentistTooth : Component
         }
     }
 
-    /// <summary>Takes the row and the shared curve; the first call looks the material properties up.</summary>
+    /// <summary>Takes the row and the shared curve; the first call looks the material properties up (the ids of one run).</summary>
     public void Init(TeethRowDecorationHolder rowDecorationHolder, AnimationCurve? cleaningCurve)
     {
         _rowDecorationHolder = rowDecorationHolder;
         _cleaningCurve = cleaningCurve;
-        if (s_blendId < 0)
+        if (_blendId < 0)
         {
-            s_alphaId = Shader.PropertyToID("_AlphaValue");
-            s_fresnelBiasId = Shader.PropertyToID("_FresnelBias");
-            s_fresnelScaleId = Shader.PropertyToID("_FresnelScale");
-            s_fresnelColorId = Shader.PropertyToID("_FresnelColor");
-            s_blendId = Shader.PropertyToID("_SecondTexBlendValue");
+            _alphaId = Shader.PropertyToID("_AlphaValue");
+            _fresnelBiasId = Shader.PropertyToID("_FresnelBias");
+            _fresnelScaleId = Shader.PropertyToID("_FresnelScale");
+            _fresnelColorId = Shader.PropertyToID("_FresnelColor");
+            _blendId = Shader.PropertyToID("_SecondTexBlendValue");
         }
     }
 
@@ -276,11 +276,11 @@ public sealed class DentistTooth : Component
     private void UpdateBlend()
     {
         float blend = Blend;
-        _toothRenderer?.Material?.SetFloat(s_blendId, blend);
-        _piece?.Material?.SetFloat(s_blendId, blend);
+        _toothRenderer?.Material?.SetFloat(_blendId, blend);
+        _piece?.Material?.SetFloat(_blendId, blend);
     }
 
-    private void UpdateAlpha() => _glue?.Material?.SetFloat(s_alphaId, 1f - _polishValue);
+    private void UpdateAlpha() => _glue?.Material?.SetFloat(_alphaId, 1f - _polishValue);
 
     private void SetFresnel(float value, Color color)
     {
@@ -288,16 +288,16 @@ public sealed class DentistTooth : Component
         SetFresnel(_piece?.Material, value, color);
     }
 
-    private static void SetFresnel(Material? material, float value, Color color)
+    private void SetFresnel(Material? material, float value, Color color)
     {
         if (material is null)
         {
             return;
         }
 
-        material.SetFloat(s_fresnelBiasId, value);
-        material.SetFloat(s_fresnelScaleId, value);
-        material.SetColor(s_fresnelColorId, color);
+        material.SetFloat(_fresnelBiasId, value);
+        material.SetFloat(_fresnelScaleId, value);
+        material.SetColor(_fresnelColorId, color);
     }
 
     private (Vector3 Min, Vector3 Max) PieceCorners()
