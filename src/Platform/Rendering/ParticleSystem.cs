@@ -135,6 +135,13 @@ public sealed partial class ParticleSystem : Component
             float dt = Engine.Time.DeltaTime * SimulationSpeed;
             StepEmission(dt);
             Advance(dt);
+            if (_phase == EmissionPhase.Done && _particles.Count == 0 && StopAction != ParticleSystemStopAction.None)
+            {
+                // A cycle that does not loop has played out: the effect stops by itself.
+                IsPlaying = false;
+                _stopPending = true;
+                ReportIfFinished();
+            }
         }
         else if (_stopPending)
         {

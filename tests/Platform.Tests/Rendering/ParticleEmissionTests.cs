@@ -159,4 +159,28 @@ public sealed class ParticleEmissionTests
         Assert.Equal(speedChange, buffer[0].Velocity.Y - startSpeed.Y, tolerance: 1e-3f); // over a second
         Assert.Equal(rise, buffer[0].Position.Y - start.Y, tolerance: 1e-3f);
     }
+
+    [Theory]
+    [InlineData(ParticleSystemStopAction.Destroy, false, true)]
+    [InlineData(ParticleSystemStopAction.Disable, false, false)]
+    [InlineData(ParticleSystemStopAction.None, true, false)]
+    public void A_copy_that_does_not_loop_ends_itself_by_its_stop_action_once_played_out(ParticleSystemStopAction action, bool stillPlaying, bool destroyed)
+    {
+        using var rt = HeadlessRuntime.Simulated(frameStep: 0.1);
+        var ps = new SceneObject("Splash").AddComponent<ParticleSystem>();
+        ps.BurstCount = 3;
+        ps.Duration = 0.3f;
+        ps.StartLifetime = 0.2f;
+        ps.StopAction = action;
+        ps.Play();
+
+        rt.Step(8);
+
+        Assert.Equal(stillPlaying, ps.IsPlaying);
+        Assert.Equal(destroyed, ps.SceneObject.IsDestroyed);
+        if (action == ParticleSystemStopAction.Disable)
+        {
+            Assert.False(ps.SceneObject.ActiveSelf);
+        }
+    }
 }

@@ -215,6 +215,7 @@ public enum StoryEvent
 
     /// <summary>A character sat or tricked on a skate ramp, drove an RC car along its track, painted the town wall or watched, or decorated for winter.</summary>
     TownActivityAction,
+
     /// <summary>In the food store a food went into the cart or onto the belt, was paid (or its payment refused), or the store opened.</summary>
     FoodStore,
 
@@ -268,4 +269,7 @@ public enum StoryEvent
 
     /// <summary>The skate run: the selection, the ride's start, each crash with the hearts left, the game over with its distance and coins.</summary>
     SkateRun,
+
+    /// <summary>The dentist: each step entered and finished, debris pulled, the clean level written and the decorations placed.</summary>
+    Dentist,
 }

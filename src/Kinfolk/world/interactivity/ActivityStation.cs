@@ -5,8 +5,8 @@ namespace Corvane.Kinfolk.Game.World.Interactivity;
 
 /// <summary>
 /// A town station that enters one activity: a tap on it while activities are on, with or without a character
-/// selected, posts "Common/EnterActivity" with the activity's state under the station's prop name, with no state
-/// data. Nothing is dropped on a station.
+/// selected, posts "Common/EnterActivity" with the activity's state under the station's prop name, with the station's
+/// state data (none by default). Nothing is dropped on a station.
 /// </summary>
 public abstract class ActivityStation : Component, IInteractable
 {
@@ -50,9 +50,12 @@ public abstract class ActivityStation : Component, IInteractable
     {
     }
 
+    /// <summary>The data handed to the activity's state; none by default.</summary>
+    protected virtual Corvane.SceneStateMachine.StateData? CreateStateData() => null;
+
     private void AskForActivity()
     {
-        bool posted = new EnterActivityData(_propName, _activityState).Post();
+        bool posted = new EnterActivityData(_propName, _activityState, CreateStateData()).Post();
         if (GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.ActivityRequested, "A tap at " + SceneObject.Name + " asks for " + _activityStateName + " from " + _propName + " (" + EnterActivityData.EventName + ")"

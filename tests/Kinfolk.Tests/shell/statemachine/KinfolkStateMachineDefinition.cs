@@ -109,7 +109,7 @@ internal static class KinfolkStateMachineDefinition
                         templatesToLoad: new IAssetReference[] { new global::Corvane.Packwright.AssetReference("NeighbourhoodState") },
                         customData: new global::Corvane.Kinfolk.Managers.KinsfolkStateCustomData(global::Corvane.Kinfolk.Managers.CharacterAutoLoadType.Loaded)),
                     MakeShell(nameof(SceneSM.Base.CookingState), SceneSM.Base.CookingState, typeof(Corvane.Kinfolk.Game.Cooking.CookingState)),
-                    Make(nameof(SceneSM.Base.DentistState), SceneSM.Base.DentistState),
+                    MakeShell(nameof(SceneSM.Base.DentistState), SceneSM.Base.DentistState, typeof(Corvane.Kinfolk.Activities.Dentist.DentistState)),
                     MakeShell(nameof(SceneSM.Base.MakeupModeSelectionState), SceneSM.Base.MakeupModeSelectionState, typeof(Corvane.Kinfolk.Activities.MakeupModeSelectionState)),
                     MakeShell(nameof(SceneSM.Base.FacepaintSelectionState), SceneSM.Base.FacepaintSelectionState, typeof(Corvane.Kinfolk.Activities.FacepaintSelectionState)),
                     MakeShell(nameof(SceneSM.Base.FacepaintState), SceneSM.Base.FacepaintState, typeof(Corvane.Kinfolk.Activities.FacepaintState)),

@@ -1,0 +1,11 @@
+using System.Collections.Generic;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Kinfolk.Activities.Dentist;
+
+/// <summary>The places on the teeth where debris may appear.</summary>
+public sealed class DebrisSpawnPoints : Component
+{
+    /// <summary>The places.</summary>
+    public List<Transform?> _spawnPoints = new();
+}
