@@ -167,14 +167,17 @@ public sealed partial class CameraTimelineAnimator : Component
     /// <summary>Plays the night's zoom in on an awake character.</summary>
     public void PlayNightZoomInTimeline() => Required(_nightTimeStartTimeline).Player.PlayBookmark("NightZoomIn");
 
-    /// <summary>Plays the night's zoom out, unless the night sequence is playing.</summary>
-    public void PlayNightZoomOutTimeline()
+    /// <summary>Plays the night's zoom out, unless the night sequence is playing; tells whether it plays.</summary>
+    public bool PlayNightZoomOutTimeline()
     {
         var player = Required(_nightTimeStartTimeline).Player;
-        if (player.State != GraphPlaybackState.Playing)
+        if (player.State == GraphPlaybackState.Playing)
         {
-            player.PlayBookmark("NightZoomOut");
+            return false;
         }
+
+        player.PlayBookmark("NightZoomOut");
+        return true;
     }
 
     /// <summary>Plays the night's last zoom in as the new day starts.</summary>

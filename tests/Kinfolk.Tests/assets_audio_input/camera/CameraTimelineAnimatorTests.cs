@@ -132,11 +132,11 @@ public sealed class CameraTimelineAnimatorTests : IDisposable
     {
         _animator.PlayNightTimeStartTimeline(null, null);
         _f.Frame();
-        _animator.PlayNightZoomOutTimeline();
+        Assert.False(_animator.PlayNightZoomOutTimeline());
         Assert.True(Night.GetTime() < 1.0);
 
         _f.Frame(8); // Halted at "NightZoomIn".
-        _animator.PlayNightZoomOutTimeline();
+        Assert.True(_animator.PlayNightZoomOutTimeline());
         Assert.Equal(4.0, Night.GetTime(), 6);
         Assert.Equal(GraphPlaybackState.Playing, Night.State);
     }

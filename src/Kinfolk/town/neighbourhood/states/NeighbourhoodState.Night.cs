@@ -229,8 +229,9 @@ public partial class NeighbourhoodState
         }
     }
 
-    // The sleep state changed: all asleep starts the time-lapse from where the night is; someone awake stops the
-    // sped-up effects and the shooting stars (the timeline plays on).
+    // The sleep state changed: all asleep zooms the camera out and starts the time-lapse from where the night is;
+    // someone awake zooms it in and stops the sped-up effects and the shooting stars (the timeline plays on). While
+    // the night's start plays, the camera is left to it: its end handles the sleep state as it then stands.
     private void OnSleepStateChanged(SleepState sleepState)
     {
         if (_narrator is not { IsNightActive: true })
@@ -246,14 +247,32 @@ public partial class NeighbourhoodState
             {
                 GameStory.Tell(StoryEvent.TownNight, "everybody in the town sleeps");
             }
+
+            if (!_nightStartPlaying && _cameraTimelineAnimator is { _nightTimeStartTimeline: not null } animator
+                && animator.PlayNightZoomOutTimeline() && GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.TownNight, "the camera zooms out over the sleeping town");
+            }
+
+            return;
         }
-        else if (sleepState == SleepState.SomeoneIsAwake)
+
+        if (sleepState == SleepState.SomeoneIsAwake)
         {
             SpeedupNightEffects(false);
             _timelapseShootingStarsParticleSystem?.Stop();
             if (GameStory.IsHeard)
             {
                 GameStory.Tell(StoryEvent.TownNight, "someone in the town is awake in the night");
+            }
+        }
+
+        if (!_nightStartPlaying && _cameraTimelineAnimator is { _nightTimeStartTimeline: not null } zoomIn)
+        {
+            zoomIn.PlayNightZoomInTimeline();
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.TownNight, "the camera zooms in on the awake town");
             }
         }
     }

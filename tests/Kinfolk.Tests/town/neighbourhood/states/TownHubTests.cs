@@ -87,7 +87,8 @@ public sealed class TownHubTests
         Assert.True(run.ExitCode == 0 && run.TouchFinished, run.Output);
     }
 
-    // The night's last section zooms the camera in for the new day: every character starts it in a house, and only
+    // The night's sections follow who sleeps: zoomed in while someone is awake, out once everybody sleeps; its last
+    // section zooms the camera in for the new day: every character starts it in a house, and only
     // once the camera is in do the day's lights come and the level-change flow run (its completion used to be lost
     // at the sequence's end).
     [Fact]
@@ -102,6 +103,13 @@ public sealed class TownHubTests
         int held = run.IndexOfStory("the town's lights wait for the night's camera", night);
         int released = run.IndexOfStory("the town's lights follow the night again", held);
         Assert.True(night >= 0 && held > night && released > held && run.IndexOfStory("Town lighting: night", night) > released, run.Output);
+
+        // With someone still awake once the night is in, the camera zooms in on the town; once everybody sleeps it
+        // zooms out again, and only then does the time-lapse run.
+        int zoomIn = run.IndexOfStory("the camera zooms in on the awake town", released);
+        int asleep = run.IndexOfStory("everybody in the town sleeps", zoomIn);
+        int zoomOut = run.IndexOfStory("the camera zooms out over the sleeping town", asleep);
+        Assert.True(zoomIn > released && asleep > zoomIn && zoomOut > asleep && run.IndexOfStory("the night's time-lapse starts", zoomOut) > zoomOut, run.Output);
 
         int day = run.IndexOfStory("a new day starts at level 1");
         int placed = run.IndexOfStory("the new day starts with 3 characters in their houses", day);
@@ -119,7 +127,8 @@ public sealed class TownHubTests
     }
 
     // The shipped day-and-night script: the night's time-lapse, the new day's houses and zoom-in, the level-up that
-    // hands out its reward on the progression screen, and later a level without a reward whose scripted intro places
+    // hands out its reward on the progression screen, the house whose new furniture was won shown off with its owner
+    // walking in, and later a level without a reward whose scripted intro places
     // its characters and gives them the intro's wish (the shipped intros used to name no characters in their masks,
     // so nobody was placed and nothing was given).
     [Fact]
@@ -133,7 +142,8 @@ public sealed class TownHubTests
         {
             "the night's time-lapse starts", "a new day starts at level 1", "the new day starts with 3 characters in their houses",
             "the camera is in for the new day", "the town levels up to the level 2 reward", "the progression screen opens at level 2 with 7 levels to hand out its reward",
-            "entered NeighbourhoodState", "without a reward", "the scripted intro Toilet starts with 2 of 2 characters",
+            "entered NeighbourhoodState", "Rufo's house shows its new furniture", "Rufo walks into the house to see the new furniture",
+            "without a reward", "the scripted intro Toilet starts with 2 of 2 characters",
             "Odalie gets Toilet from the scripted intro", "Quill gets Toilet from the scripted intro", "the scripted intro Toilet ends",
         })
         {

@@ -285,6 +285,8 @@ public sealed class TownLevelUpFlowTests : IDisposable
         var catalog = ManagerSystem.NarratorManager!.ScriptedIntroCatalog!;
         var intro = new ScriptedIntroDataEntry { _wish = Corvane.Kinfolk.Core.Character.Wish.RufoHouse, _canBeRandomlySelected = false };
         intro._characterData.Add(new ScriptedIntroDataEntry.CharacterData { _characterIdMask = new CharacterIdMask { _mask = 1 } });
+        var shipped = catalog._scriptedIntros.FindAll(e => e._wish == Corvane.Kinfolk.Core.Character.Wish.RufoHouse);
+        catalog._scriptedIntros.RemoveAll(shipped.Contains);
         if (houseHasIntro)
         {
             catalog._scriptedIntros.Add(intro);
@@ -316,6 +318,7 @@ public sealed class TownLevelUpFlowTests : IDisposable
         finally
         {
             catalog._scriptedIntros.Remove(intro);
+            catalog._scriptedIntros.AddRange(shipped);
         }
     }
 
@@ -357,7 +360,7 @@ public sealed class TownLevelUpFlowTests : IDisposable
         intro._propData._holdableSceneObject = new Corvane.Packwright.AssetReference("IntroBox");
         intro._propData._localPosition = new System.Numerics.Vector3(3f, 0f, 1f);
         intro._propData._localScale = new System.Numerics.Vector3(2f, 2f, 2f);
-        catalog._scriptedIntros.Add(intro);
+        catalog._scriptedIntros.Insert(0, intro);
         try
         {
             ManagerSystem.GamePersistenceManager!.DiskSavedUserData._furnitureReskinDiskData._showFurnitureReskinNeighbourhoodCinematics = "furniturereskin-rufo-blue";
