@@ -1,6 +1,12 @@
+using System;
+using Kinfolk.Platform.Compute;
+
 namespace Kinfolk.Platform.Ui;
 
-/// <summary>A texture known by name (the headless stand-in keeps no pixels), possibly rendered at run time.</summary>
+/// <summary>
+/// A texture known by name, possibly rendered at run time. It holds RGBA8 texels (rows from the top) once a picture
+/// is loaded into it; until then it has only its size.
+/// </summary>
 public sealed class Texture
 {
     /// <summary>Makes a texture of a size.</summary>
@@ -16,13 +22,28 @@ public sealed class Texture
     public string Name { get; }
 
     /// <summary>The width in pixels.</summary>
-    public int Width { get; }
+    public int Width { get; private set; }
 
     /// <summary>The height in pixels.</summary>
-    public int Height { get; }
+    public int Height { get; private set; }
+
+    /// <summary>The RGBA8 texels, rows from the top, or none before a picture was loaded.</summary>
+    public byte[]? Rgba { get; private set; }
 
     /// <summary>Whether the texture is drawn into at run time.</summary>
     public bool IsRenderTexture { get; }
+
+    /// <summary>
+    /// Takes the size and texels of a PNG picture; raises <see cref="System.IO.InvalidDataException"/> on a damaged
+    /// picture and keeps what it had.
+    /// </summary>
+    public void LoadImage(ReadOnlySpan<byte> png)
+    {
+        var (width, height, rgba) = PngDecoder.Decode(png);
+        Width = width;
+        Height = height;
+        Rgba = rgba;
+    }
 
     /// <inheritdoc/>
     public override string ToString() => Name;

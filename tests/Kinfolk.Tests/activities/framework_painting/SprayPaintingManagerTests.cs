@@ -79,6 +79,27 @@ public sealed class SprayPaintingManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_saved_picture_loads_into_a_plain_texture_with_its_size_and_texels_and_a_damaged_one_changes_nothing()
+    {
+        Assert.True(Save(Picture("p1", 2), 0));
+        Assert.True(_manager.TryGetSaveData(Picture("p1", 2), out var saved));
+        var wall = new Kinfolk.Platform.Ui.Texture("Wall", 64, 64);
+
+        Assert.True(RenderTexturePersistence.Load(wall, saved._paintingTexturePath));
+        Assert.Equal((4, 4), (wall.Width, wall.Height));
+        Assert.Equal(new byte[] { 255, 255, 255, 255, 51, 128, 64, 255 }, wall.Rgba![..8]); // the white texel is the top-left one
+
+        string damaged = Path.Combine(_runtime.Engine.Paths.PersistentDataPath, "damaged.png");
+        File.WriteAllBytes(damaged, new byte[] { 0x89, 0x50, 0x4E, 0x47, 1, 2, 3 });
+        var before = wall.Rgba;
+        Assert.False(RenderTexturePersistence.Load(wall, damaged));
+        Assert.False(RenderTexturePersistence.Load(wall, damaged + ".missing"));
+        Assert.False(RenderTexturePersistence.Load((Kinfolk.Platform.Ui.Texture?)null, saved._paintingTexturePath));
+        Assert.Same(before, wall.Rgba);
+        Assert.Equal(4, wall.Width);
+    }
+
+    [Fact]
     public void A_picture_file_that_cannot_be_written_leaves_the_record_and_the_save_as_they_were()
     {
         var picture = Picture("p1", 3);

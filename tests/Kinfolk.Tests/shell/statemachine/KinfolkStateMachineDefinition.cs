@@ -96,7 +96,7 @@ internal static class KinfolkStateMachineDefinition
                     MakeAlbum(nameof(SceneSM.Base.StickerAlbumPageState), SceneSM.Base.StickerAlbumPageState, typeof(Corvane.Kinfolk.States.Base.StickerAlbumState.StickerAlbumPageState)),
                     MakeShell(nameof(SceneSM.Base.WorkbenchState), SceneSM.Base.WorkbenchState, typeof(Corvane.Kinfolk.Activities.Workbench.WorkbenchState)),
                     MakeShell(nameof(SceneSM.Base.BandState), SceneSM.Base.BandState, typeof(Corvane.Kinfolk.Game.Band.BandState)),
-                    Make(nameof(SceneSM.Base.BandEditorState), SceneSM.Base.BandEditorState),
+                    MakeShell(nameof(SceneSM.Base.BandEditorState), SceneSM.Base.BandEditorState, typeof(Corvane.Kinfolk.Game.Band.BandEditorState)),
                     Make(nameof(SceneSM.Base.VivariumState), SceneSM.Base.VivariumState),
                     MakeShell(nameof(SceneSM.Base.AdjusterState), SceneSM.Base.AdjusterState, typeof(Corvane.Kinfolk.Stores.AdjusterState)),
                     MakeAlbum(nameof(SceneSM.Base.StickerAlbumClaimRewardState), SceneSM.Base.StickerAlbumClaimRewardState, typeof(Corvane.Kinfolk.States.Base.StickerAlbumState.StickerAlbumClaimRewardState)),

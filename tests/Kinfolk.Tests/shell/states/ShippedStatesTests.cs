@@ -319,4 +319,37 @@ public sealed class ShippedStatesTests
         Assert.Equal(Corvane.Kinfolk.Ui.RewardFlyPanel.MaxFlyingIcons, panel.LastFlownAmount);
         Assert.Equal(balance, inventory.GetItemBalance(inventory.CoinCurrencyItem!));
     }
+
+    [Fact]
+    public void The_shipped_song_editor_lists_the_songs_builds_its_grid_and_paints_the_pressed_cell()
+    {
+        using var boot = new ShippedBoot(consentCollected: false);
+        boot.Fixture.Runtime.StepUntil(() => boot.HasEntered("NeighbourhoodState"), 400);
+
+        Assert.True(boot.Manager.QueueStateChange(SceneSM.Base.BandEditorState));
+        boot.Fixture.Runtime.StepUntil(() => boot.HasEntered("BandEditorState"), 400);
+        boot.Fixture.Runtime.Step();
+
+        var state = Assert.IsType<Corvane.Kinfolk.Game.Band.BandEditorState>(boot.Manager.GetLayerState((int)SceneSM.Layer.Base).CurrentSceneComponent);
+        var editor = state._editor!;
+        var songs = Corvane.Kinfolk.Game.Band.BandManager.Instance!.BandData!._songs;
+        Assert.Equal(songs.Count, editor._songDropdown!.Options.Count);
+        Assert.Equal(songs[0].Name, editor._songDropdown.CaptionText!.Text);
+        Assert.Equal(5, editor._tracks.Count);
+        Assert.All(editor._tracks, track => Assert.Equal(editor._barCount, track._bars.Count));
+        Assert.Equal(editor._barCount, editor._bars.Count);
+        Assert.Same(state._orchestrator, editor._orchestrator);
+        Assert.Same(editor._songClone, state._orchestrator!._song);
+
+        // The bar of a pressed cell, handed to the state, is painted with the chosen phrase there and the cells show it.
+        Corvane.Kinfolk.Game.Band.BandEditor.SetPreset(Corvane.Kinfolk.Game.Band.BandBarType.LP1);
+        var rufo = editor._tracks[0];
+        Assert.True(state.OnEvent(new StateEvent(Corvane.Kinfolk.Game.Band.BandEditorBar.PickupEvent, rufo._bars[5]._bar)));
+        Assert.Equal(("LP1_P1", "LP1_P2"), (rufo._bars[5]._barName!.Text, rufo._bars[6]._barName!.Text));
+
+        // The slider sets the pace.
+        editor._slider!.Value = 5f;
+        Assert.Equal(0.5f, editor._fmodHook!._speed);
+        Corvane.Kinfolk.Game.Band.BandEditor.SetPreset(Corvane.Kinfolk.Game.Band.BandBarType.Silent);
+    }
 }

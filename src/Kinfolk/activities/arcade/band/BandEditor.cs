@@ -21,11 +21,11 @@ public sealed class BandEditor : Component
     /// <summary>"Common/Select": play this song.</summary>
     public const string SelectEvent = "Common/Select";
 
-    /// <summary>The names of the songs offered, in the order of the band's songs.</summary>
-    public readonly List<string> _songDropdown = new();
+    /// <summary>The list of the band's song names, in the order of its songs; authored.</summary>
+    public UiDropdown? _songDropdown;
 
-    /// <summary>The speed slider's value, 10 for the normal speed.</summary>
-    public float _slider = 10f;
+    /// <summary>The speed slider, 10 for the normal speed; authored.</summary>
+    public UiSlider? _slider;
 
     /// <summary>The character rows; authored.</summary>
     public List<BandEditorTrack> _tracks = new();
@@ -76,13 +76,15 @@ public sealed class BandEditor : Component
     public BandSong? _songClone;
 
     private int _selectedSong = -1;
+    private Action<int>? _onSongChosen;
+    private Action<float>? _onSpeedChanged;
     private Action<BandInputCharacter?>? _onSetExpectedInput;
     private Action<BandInputCharacter?, BandInputResult>? _onInputResult;
 
     /// <summary>The bar type painted by a press on a cell.</summary>
     public static BandBarType BarType { get; private set; } = BandBarType.Silent;
 
-    /// <summary>The entry of the song list chosen, -1 before any.</summary>
+    /// <summary>The entry of the song list being edited, -1 before any.</summary>
     public int SelectedSong => _selectedSong;
 
     /// <summary>Makes the palette type the one painted.</summary>
@@ -131,18 +133,34 @@ public sealed class BandEditor : Component
             _inputReceiver.OnInputResult += _onInputResult;
         }
 
-        _songDropdown.Clear();
+        if (_slider is { } slider)
+        {
+            _onSpeedChanged ??= SetSpeed;
+            slider.OnValueChanged -= _onSpeedChanged;
+            slider.OnValueChanged += _onSpeedChanged;
+        }
+
+        _selectedSong = -1;
+        if (_songDropdown is not { } dropdown)
+        {
+            return;
+        }
+
+        dropdown.ClearOptions();
         if (BandManager.Instance?.BandData is { } data)
         {
             for (int i = 0; i < data._songs.Count; i++)
             {
-                _songDropdown.Add(data._songs[i].Name);
+                dropdown.AddOption(data._songs[i].Name);
             }
         }
 
-        _selectedSong = -1;
-        if (_songDropdown.Count > 0)
+        _onSongChosen ??= SongDropdownValueChanged;
+        dropdown.OnValueChanged -= _onSongChosen;
+        dropdown.OnValueChanged += _onSongChosen;
+        if (dropdown.Options.Count > 0)
         {
+            dropdown.SetValueWithoutNotify(0);
             SongDropdownValueChanged(0);
         }
     }
@@ -156,6 +174,16 @@ public sealed class BandEditor : Component
             _inputReceiver.OnInputResult -= _onInputResult;
         }
 
+        if (_songDropdown is not null)
+        {
+            _songDropdown.OnValueChanged -= _onSongChosen;
+        }
+
+        if (_slider is not null)
+        {
+            _slider.OnValueChanged -= _onSpeedChanged;
+        }
+
         _selectedSong = -1;
     }
 
@@ -165,7 +193,7 @@ public sealed class BandEditor : Component
     /// </summary>
     public void SongDropdownValueChanged(int index)
     {
-        if ((uint)index >= (uint)_songDropdown.Count || FindSong(_songDropdown[index]) is not { } song)
+        if (_songDropdown is not { } dropdown || (uint)index >= (uint)dropdown.Options.Count || FindSong(dropdown.Options[index]) is not { } song)
         {
             return;
         }
@@ -203,11 +231,7 @@ public sealed class BandEditor : Component
     }
 
     /// <summary>Sets the music's speed from the slider: 10 is the normal speed, 5 half.</summary>
-    public void SetSpeed(float value)
-    {
-        _slider = value;
-        _fmodHook?.SetSpeed(value / 10f);
-    }
+    public void SetSpeed(float value) => _fmodHook?.SetSpeed(value / 10f);
 
     /// <summary>
     /// Paints the preset as a phrase from the pressed cell on: each bar of the phrase gets the type and its part. A
@@ -232,10 +256,10 @@ public sealed class BandEditor : Component
         Refresh();
     }
 
-    /// <summary>Writes the edited bars back into the chosen song asset, tidied; nothing happens without a matching song.</summary>
+    /// <summary>Writes the edited bars back into the song asset chosen in the list, tidied; nothing happens without a matching song.</summary>
     public void Save()
     {
-        if (_songClone is null || (uint)_selectedSong >= (uint)_songDropdown.Count || FindSong(_songDropdown[_selectedSong]) is not { } song)
+        if (_songClone is null || _songDropdown is not { Options.Count: > 0 } dropdown || FindSong(dropdown.SelectedText) is not { } song)
         {
             return;
         }

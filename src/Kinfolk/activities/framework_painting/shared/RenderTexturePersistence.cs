@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities;
 
@@ -42,6 +43,29 @@ public static class RenderTexturePersistence
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             PlatformLog.Warning("RenderTexturePersistence: " + Path.GetFileName(path) + " is not readable (" + e.Message + "); the picture is left clear");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Reads the PNG file into a plain texture, which takes the picture's size and texels; false (with one log line
+    /// for an unreadable file) when the texture is absent or the file missing or unreadable.
+    /// </summary>
+    public static bool Load(Texture? texture, string path)
+    {
+        if (texture is null || string.IsNullOrEmpty(path) || !File.Exists(path))
+        {
+            return false;
+        }
+
+        try
+        {
+            texture.LoadImage(File.ReadAllBytes(path));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            PlatformLog.Warning("RenderTexturePersistence: " + Path.GetFileName(path) + " is not readable (" + e.Message + "); the texture is left as it was");
             return false;
         }
     }

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Band;
 using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Compute;
@@ -28,6 +29,9 @@ public sealed class BandAction : BaseAction
 
     /// <summary>The band animations; authored.</summary>
     public Context? _asmContext;
+
+    /// <summary>Plays the drum kit's animation in step with Quill's; authored.</summary>
+    public ActivityObjectAnimator? _drumsAnimator;
 
     /// <summary>The rim light's power, duration and easing, and each character's colour and bias; authored.</summary>
     public BandInputDefinition? _inputDefinition;
@@ -122,13 +126,15 @@ public sealed class BandAction : BaseAction
         }
     }
 
-    /// <summary>Gives every instrument back to the stage, where it is in the world.</summary>
+    /// <summary>Gives every instrument back to the stage, where it is in the world; the drum kit stops following Quill but keeps its animation.</summary>
     public void UnparentAllInstruments()
     {
         foreach (var instrument in Instruments)
         {
             instrument?.Transform.SetParent(Transform, true);
         }
+
+        _drumsAnimator?.Detach(false);
     }
 
     /// <summary>Shows the character's instrument parts at its centre, right-hand and left-hand joints.</summary>
@@ -147,6 +153,11 @@ public sealed class BandAction : BaseAction
                 Attach(_quillInstrumentMain, character._addonJoint);
                 Attach(_quillInstrumentRight, character._rightHandAddonJoint);
                 Attach(_quillInstrumentLeft, character._leftHandAddonJoint);
+                if (character._characterAnimationController?.Player is { } player)
+                {
+                    _drumsAnimator?.Attach(player);
+                }
+
                 break;
             case CharacterId.Ysolde:
                 Attach(_ysoldeInstrument, character._addonJoint);

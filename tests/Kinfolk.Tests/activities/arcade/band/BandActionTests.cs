@@ -1,5 +1,7 @@
 using System.Numerics;
+using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Band;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
@@ -69,6 +71,24 @@ public sealed class BandActionTests : System.IDisposable
         _band.UnparentAllInstruments();
         Assert.Same(_band.Transform, _band._rufoInstrument.Transform.Parent);
         Assert.Equal(held, _band._rufoInstrument.Transform.Position);
+    }
+
+    [Fact]
+    public void The_drum_kit_follows_Quills_animation_on_stage_and_lets_go_when_the_stage_closes()
+    {
+        _band._drumsAnimator = new SceneObject("Drums").AddComponent<ActivityObjectAnimator>();
+        var rufo = Character(CharacterId.Rufo);
+        var quill = Character(CharacterId.Quill);
+        rufo.Tag._characterAnimationController!._player = rufo.Object.SceneObject.AddComponent<AnimationStateMachinePlayer>();
+        var player = quill.Tag._characterAnimationController!._player = quill.Object.SceneObject.AddComponent<AnimationStateMachinePlayer>();
+
+        _band.OnStart(null, rufo.Object);
+        Assert.Null(_band._drumsAnimator.AttachedPlayer);
+        _band.OnStart(null, quill.Object);
+        Assert.Same(player, _band._drumsAnimator.AttachedPlayer);
+
+        _band.UnparentAllInstruments();
+        Assert.Null(_band._drumsAnimator.AttachedPlayer);
     }
 
     [Fact]

@@ -27,12 +27,23 @@ public sealed class BandEditorTests : IDisposable
 
     public BandEditorTests()
     {
+        // Read straight from the files the songs have no names; the editor finds songs by name, as the game names them.
+        var name = typeof(Kinfolk.Platform.Assets.DataAsset).GetProperty(nameof(BandSong.Name))!;
+        for (int i = 0; i < _data._songs.Count; i++)
+        {
+            name.SetValue(_data._songs[i], "Song" + i);
+        }
+
         _ = new BandManager(null, _data);
         _state = _rt.Add<BandEditorState>("Editor");
         var stage = _state.SceneObject;
         _editor = stage.AddComponent<BandEditor>();
         _editor._barCount = Columns;
         _editor._debugText = stage.AddComponent<UiText>();
+        _editor._songDropdown = stage.AddComponent<UiDropdown>();
+        _editor._slider = stage.AddComponent<UiSlider>();
+        _editor._slider.MaxValue = 20f;
+        _editor._slider.SetValueWithoutNotify(10f);
         _rufo = new Kinfolk.Platform.Scene.SceneObject("Rufo").AddComponent<BandEditorTrack>();
         _rufo._characterId = CharacterId.Rufo;
         _editor._tracks.Add(_rufo);
@@ -61,8 +72,9 @@ public sealed class BandEditorTests : IDisposable
         var song = _data._songs[0];
         int bars = song._bars.Count;
 
-        Assert.Equal(_data._songs.Count, _editor._songDropdown.Count);
-        Assert.Equal(song.Name, _editor._songDropdown[_editor.SelectedSong]);
+        var dropdown = _editor._songDropdown!;
+        Assert.Equal(_data._songs.Count, dropdown.Options.Count);
+        Assert.Equal(song.Name, dropdown.Options[_editor.SelectedSong]);
         Assert.Equal(Math.Max(bars, Columns), _editor._songClone!._bars.Count);
         Assert.Equal(new[] { CharacterId.Rufo, CharacterId.Odalie, CharacterId.Quill, CharacterId.Ysolde, CharacterId.Milo }, _editor._songClone._participatingCharacters);
         Assert.Equal(Columns, _rufo._bars.Count);
@@ -74,10 +86,23 @@ public sealed class BandEditorTests : IDisposable
         Assert.Equal(bars, song._bars.Count);
         Assert.NotEqual(BandBarType.LP3, song._bars[0]._characters[0]._type); // only the copy is painted until saved
 
-        _editor._songDropdown.Add("no such song");
+        // Choosing an entry with no song behind it keeps the copy, and saving then writes into no song.
+        dropdown.AddOption("no such song");
         var before = _editor._songClone;
-        _editor.SongDropdownValueChanged(_editor._songDropdown.Count - 1);
+        dropdown.Value = dropdown.Options.Count - 1;
         Assert.Same(before, _editor._songClone);
+        _editor.Save();
+        Assert.NotEqual(BandBarType.LP3, song._bars[0]._characters[0]._type);
+
+        // The list and the slider drive the editor until it is closed.
+        dropdown.Value = 1;
+        Assert.Equal(_data._songs[1]._melody, _editor._songClone._melody);
+        _editor._slider!.Value = 5f;
+        Assert.Equal(0.5f, _editor._fmodHook!._speed);
+        _editor.DeInit();
+        dropdown.Value = 0;
+        _editor._slider.Value = 20f;
+        Assert.Equal((_data._songs[1]._melody, 0.5f), (_editor._songClone._melody, _editor._fmodHook._speed));
     }
 
     [Theory]
