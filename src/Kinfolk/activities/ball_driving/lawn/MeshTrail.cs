@@ -171,7 +171,7 @@ public sealed class MeshTrail : Component
         }
 
         _mesh.SetVertices(_vertices);
-        _mesh.SetTriangles(_indices, 0);
+        _mesh.SetTriangles((ReadOnlySpan<int>)_indices, 0);
         _mesh.SetColors(_colors);
         _mesh.SetUVs(_uvs);
         _mesh.RecalculateNormals();
