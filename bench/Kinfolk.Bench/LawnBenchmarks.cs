@@ -12,7 +12,7 @@ namespace Kinfolk.Bench;
 /// <summary>
 /// A lawn game's steady frame: the mower driven back and forth over the first lawn of a chain of three, its cutter drawn
 /// into the lawn's mask and the cut measured, the lawn's blades drawn in quarters for the main camera, the mower's effects,
-/// a timed boost and the lawn's pick-ups stepped, with a read-back of the mask in flight (the frame that polls it) and with
+/// a timed boost and the lawn's pick-ups stepped, the ribbon behind the mower rewritten, with a read-back of the mask in flight (the frame that polls it) and with
 /// one finished read-back processed.
 /// </summary>
 [MemoryDiagnoser]
@@ -24,6 +24,7 @@ public class LawnBenchmarks
     private LawnState _state = null!;
     private MowerController _mower = null!;
     private LawnAreaController _area = null!;
+    private MeshTrail _trail = null!;
     private readonly byte[] _mask = new byte[64 * 16];
     private int _frame;
 
@@ -65,6 +66,14 @@ public class LawnBenchmarks
         coin.AddComponent<PickupCoin>()._autoDestroyOnTrigger = false;
         pickups._configurations.Add(new PowerupConfiguration { _pickupPrefab = coin, _pickupType = PickupType.Coin });
         _state._lawnPowerupController = pickups;
+        var trail = new SceneObject("Trail");
+        trail.AddComponent<Kinfolk.Platform.Rendering.MeshFilter>();
+        trail.AddComponent<Kinfolk.Platform.Rendering.MeshRenderer>().SharedMaterial = new Kinfolk.Platform.Compute.Material("Lawn/Trail");
+        _trail = trail.AddComponent<MeshTrail>();
+        _trail._target = _mower.Transform;
+        _trail._distanceBetweenPoints = 0.05f; // a point most frames
+        _trail._duration = 1e6f;
+        _runtime.Step(); // the trail starts
         var data = new LawnStateData();
         data.Analytics.Now = static () => TimeSpan.Zero;
         _state.OnEnter(data);
@@ -128,6 +137,8 @@ public class LawnBenchmarks
         _mower.Move(Step);
         _state.OnUpdate(Step);
         _state.OnLateUpdate(Step);
+        _trail.UpdatePoints();
+        _trail.GenerateMesh();
     }
 
     /// <summary>One finished read-back of the mask processed.</summary>

@@ -20,6 +20,12 @@ public sealed class Mesh
     private Matrix4x4[] _bindposes = Array.Empty<Matrix4x4>();
     private int[][] _subMeshes = { Array.Empty<int>() };
 
+    // Buffers kept by Clear for the next fill of the same size.
+    private Vector3[]? _spareVertices, _spareNormals;
+    private Color[]? _spareColors;
+    private Vector2[]? _spareUv;
+    private int[]? _spareTriangles;
+
     /// <summary>Makes an empty, readable mesh.</summary>
     public Mesh(string name = "")
     {
@@ -219,11 +225,7 @@ public sealed class Mesh
     public void SetVertices(ReadOnlySpan<Vector3> vertices)
     {
         EnsureReadable();
-        if (vertices.Length != _vertices.Length)
-        {
-            _vertices = new Vector3[vertices.Length];
-        }
-
+        Fit(ref _vertices, ref _spareVertices, vertices.Length);
         vertices.CopyTo(_vertices);
         Version++;
     }
@@ -232,11 +234,7 @@ public sealed class Mesh
     public void SetNormals(ReadOnlySpan<Vector3> normals)
     {
         EnsureReadable();
-        if (normals.Length != _normals.Length)
-        {
-            _normals = new Vector3[normals.Length];
-        }
-
+        Fit(ref _normals, ref _spareNormals, normals.Length);
         normals.CopyTo(_normals);
         Version++;
     }
@@ -245,13 +243,105 @@ public sealed class Mesh
     public void SetUVs(ReadOnlySpan<Vector2> uvs)
     {
         EnsureReadable();
-        if (uvs.Length != _uv.Length)
-        {
-            _uv = new Vector2[uvs.Length];
-        }
-
+        Fit(ref _uv, ref _spareUv, uvs.Length);
         uvs.CopyTo(_uv);
         Version++;
+    }
+
+    /// <summary>Replaces the vertex colours from a caller's buffer, without allocating when the length is kept.</summary>
+    public void SetColors(ReadOnlySpan<Color> colors)
+    {
+        EnsureReadable();
+        Fit(ref _colors, ref _spareColors, colors.Length);
+        colors.CopyTo(_colors);
+        Version++;
+    }
+
+    /// <summary>Whether the mesh was marked as rewritten often (see <see cref="MarkDynamic"/>).</summary>
+    public bool IsDynamic { get; private set; }
+
+    /// <summary>Marks the mesh as rewritten often, so the device keeps it where updates are cheap.</summary>
+    public void MarkDynamic() => IsDynamic = true;
+
+    /// <summary>
+    /// Empties the mesh: no vertices, no triangles in any sub-mesh, one sub-mesh left. The buffers are kept, so filling
+    /// it again at the same sizes allocates nothing.
+    /// </summary>
+    public void Clear()
+    {
+        EnsureReadable();
+        Park(ref _vertices, ref _spareVertices);
+        Park(ref _normals, ref _spareNormals);
+        Park(ref _colors, ref _spareColors);
+        Park(ref _uv, ref _spareUv);
+        _tangents = Array.Empty<Vector4>();
+        _uv2 = Array.Empty<Vector2>();
+        _boneWeights = Array.Empty<BoneWeight>();
+        if (_subMeshes.Length != 1)
+        {
+            _subMeshes = new[] { _subMeshes[0] };
+        }
+
+        Park(ref _subMeshes[0], ref _spareTriangles);
+        Bounds = default;
+        Version++;
+    }
+
+    /// <summary>
+    /// Sets each vertex normal to the normalised sum of the normals of the triangles that use it, weighted by their area
+    /// (a vertex no triangle uses keeps a zero normal), without allocating when the vertex count is kept.
+    /// </summary>
+    public void RecalculateNormals()
+    {
+        EnsureReadable();
+        Fit(ref _normals, ref _spareNormals, _vertices.Length);
+        Array.Clear(_normals);
+        foreach (int[] sub in _subMeshes)
+        {
+            for (int t = 0; t + 2 < sub.Length; t += 3)
+            {
+                int a = sub[t], b = sub[t + 1], c = sub[t + 2];
+                Vector3 face = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+                _normals[a] += face;
+                _normals[b] += face;
+                _normals[c] += face;
+            }
+        }
+
+        for (int i = 0; i < _normals.Length; i++)
+        {
+            float length = _normals[i].Length();
+            _normals[i] = length > 1e-12f ? _normals[i] / length : Vector3.Zero;
+        }
+
+        Version++;
+    }
+
+    // Gives current the wanted length, taking the kept buffer when it fits.
+    private static void Fit<T>(ref T[] current, ref T[]? spare, int length)
+    {
+        if (current.Length == length)
+        {
+            return;
+        }
+
+        if (spare is not null && spare.Length == length)
+        {
+            (current, spare) = (spare, current.Length > 0 ? current : null);
+            return;
+        }
+
+        current = new T[length];
+    }
+
+    // Empties current, keeping its buffer for the next fill.
+    private static void Park<T>(ref T[] current, ref T[]? spare)
+    {
+        if (current.Length > 0)
+        {
+            spare = current;
+            current = Array.Empty<T>();
+        }
     }
 
     /// <summary>Replaces one sub-mesh's triangles from a caller's buffer, without allocating when the length is kept; every index must name a vertex.</summary>
@@ -273,8 +363,8 @@ public sealed class Mesh
 
         if (triangles.Length != current.Length)
         {
-            current = new int[triangles.Length];
-            _subMeshes[subMesh] = current;
+            Fit(ref _subMeshes[subMesh], ref _spareTriangles, triangles.Length);
+            current = _subMeshes[subMesh];
         }
 
         triangles.CopyTo(current);

@@ -1,8 +1,12 @@
 using System;
 using System.Numerics;
+using Corvane.Kinfolk.Audio;
+using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Input;
+using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Neighbourhood;
+using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
@@ -55,6 +59,14 @@ public sealed class MowerController : Component, ITouchReceiver
 
     /// <summary>Base speed in snow; authored.</summary>
     public float _snowSpeed = 3.5f;
+
+    /// <summary>The engine's loop, whose "Engine Lawnmower" parameter follows the driving; authored.</summary>
+    public EventReference _sfxMowerEngine;
+
+    /// <summary>The engine loop's parameter: 0 standing, 0.5 driving, 1 driving with a boost.</summary>
+    public const string EngineParameter = "Engine Lawnmower";
+
+    private EventInstance _sfxMowerEngineInstance;
 
     private Vector2 _startTouchPosition;
     private Vector3 _moveDirection;
@@ -128,6 +140,9 @@ public sealed class MowerController : Component, ITouchReceiver
         {
             _speed = _snowSpeed;
         }
+
+        AudioManager.StopEventInstance(ref _sfxMowerEngineInstance, AudioStopMode.Immediate);
+        _sfxMowerEngineInstance = AudioManager.PlayEvent(_sfxMowerEngine, false);
     }
 
     /// <summary>Ends a game once: no more touches, the joystick hidden.</summary>
@@ -143,6 +158,7 @@ public sealed class MowerController : Component, ITouchReceiver
         _mowerVfxController?.DeInit();
         HideJoystick();
         _moveDirection = Vector3.Zero;
+        AudioManager.StopEventInstance(ref _sfxMowerEngineInstance, AudioStopMode.Immediate);
     }
 
     /// <summary>Snow or grass.</summary>
@@ -380,6 +396,37 @@ public sealed class MowerController : Component, ITouchReceiver
         StepRadius(deltaTime);
         Tilt(deltaTime);
         _mowerVfxController?.OnUpdate(deltaTime);
+        SetSfxEngineIntensity();
+    }
+
+    /// <summary>Whether the engine loop sounds.</summary>
+    public bool IsEngineSounding => _sfxMowerEngineInstance.IsValid;
+
+    // The engine follows the driving. In the lawn game its loop runs from the game's start to its end; in the town it
+    // sounds at the mower only while the mower moves or carries a rider.
+    private void SetSfxEngineIntensity()
+    {
+        bool moving = _moveDirection != Vector3.Zero;
+        bool inLawn = _inGame || WorldContext.Instance?.CurrentLocation == WorldLocation.Lawn;
+        if (!inLawn && _sitAction is { AssignedCharacters: > 0 })
+        {
+            moving = true;
+        }
+
+        if (!inLawn && moving && !_sfxMowerEngineInstance.IsValid)
+        {
+            _sfxMowerEngineInstance = AudioManager.Play3DEvent(_sfxMowerEngine, Transform, false);
+        }
+
+        if (_sfxMowerEngineInstance.IsValid)
+        {
+            _sfxMowerEngineInstance.SetParameterByName(EngineParameter, !moving ? 0f : _speedModifier > 0f ? 1f : 0.5f);
+        }
+
+        if (!inLawn && !moving && _sfxMowerEngineInstance.IsValid)
+        {
+            AudioManager.StopEventInstance(ref _sfxMowerEngineInstance, AudioStopMode.Immediate);
+        }
     }
 
     private void Tilt(float deltaTime)
@@ -405,6 +452,13 @@ public sealed class MowerController : Component, ITouchReceiver
 
     /// <summary>A bump into a loose object.</summary>
     public void BumpedSomething() => OnBumpedSomething?.Invoke();
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        AudioManager.StopEventInstance(ref _sfxMowerEngineInstance, AudioStopMode.Immediate);
+        base.OnDestroy();
+    }
 
     /// <inheritdoc />
     protected override void OnFixedStep()
