@@ -264,4 +264,7 @@ public enum StoryEvent
     Workbench,
     /// <summary>The cinema: entered and left, a thumbnail chosen, a video's play and end, the reward pop-up and what it granted.</summary>
     Cinema,
+
+    /// <summary>The clothes store: entered and left, an outfit tried on, bought with its coins or refused.</summary>
+    ClothesStore,
 }
