@@ -74,6 +74,9 @@ public sealed class ClothesStoreManager
     /// <summary>The manager made last.</summary>
     public static ClothesStoreManager? Instance { get; private set; }
 
+    /// <summary>Forgets the manager of an earlier boot.</summary>
+    public static void ResetForBoot() => Instance = null;
+
     /// <summary>The store's own loader, through which the mannequins load their outfits.</summary>
     public AssetLoader? AssetLoader { get; }
 
