@@ -1,3 +1,4 @@
+using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Props;
 using Corvane.Packwright;
@@ -28,6 +29,12 @@ public sealed class WardrobeItem : Item
 
     /// <summary>The character the default and swimsuit flags refer to.</summary>
     public CharacterId _defaultCharacterId;
+
+    /// <summary>The clothes store's stock the outfit belongs to.</summary>
+    public WardrobeTier _tier;
+
+    /// <summary>The seasonal events whose set the outfit belongs to; none for an everyday outfit.</summary>
+    public SeasonalEventTypeFlag _seasonalEventFlag;
 
     /// <summary>Whether the clothes store offers the outfit.</summary>
     public bool _showInClothesStore = true;

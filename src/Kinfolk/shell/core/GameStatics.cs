@@ -73,6 +73,7 @@ public static class GameStatics
         global::Corvane.Kinfolk.Animation.AnimationStateMachineManager.ResetForBoot();
         global::Corvane.Kinfolk.Audio.AudioManager.ResetForBoot();
         global::Corvane.Kinfolk.Items.InventoryManager.ResetForBoot();
+        global::Corvane.Kinfolk.Game.Actions.ClothesStore.ClothesStoreManager.ResetForBoot();
         GameAdManager.ResetForBoot();
         global::Corvane.Kinfolk.Narrator.ProgressionRewardManager.ResetForBoot();
         StateMachineManager.ResetForBoot();

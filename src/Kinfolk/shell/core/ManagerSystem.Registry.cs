@@ -147,7 +147,7 @@ public sealed partial class ManagerSystem
     public static global::Corvane.Kinfolk.Narrator.SeasonalEventManager? SeasonalEventManager { get; set; }
 
     /// <summary>The run's ClothesStoreManager; null until its start-up step has run.</summary>
-    public static global::Corvane.Kinfolk.Stores.ClothesStoreManager? ClothesStoreManager { get; set; }
+    public static global::Corvane.Kinfolk.Game.Actions.ClothesStore.ClothesStoreManager? ClothesStoreManager { get; set; }
 
     /// <summary>The run's FurnitureReskinManager; null until its start-up step has run.</summary>
     public static global::Corvane.Kinfolk.Props.FurnitureReskinManager? FurnitureReskinManager { get; set; }

@@ -334,7 +334,7 @@ public sealed partial class ManagerSystem
         var wardrobe = new WardrobeItemsManager(_gamePreferences, wardrobeItems, persistence);
         WardrobeItemsManager = wardrobe;
         Registered(nameof(WardrobeItemsManager));
-        ClothesStoreManager = new ClothesStoreManager(new AssetLoader(assetManager), wardrobeItems, wardrobe, SkinManager, inventory, videoAd, SeasonalEventManager, backend, persistence, KeystoneContext.AppSession, progression);
+        ClothesStoreManager = new global::Corvane.Kinfolk.Game.Actions.ClothesStore.ClothesStoreManager(new AssetLoader(assetManager), wardrobeItems, wardrobe, SkinManager, inventory, SeasonalEventManager, backend, persistence, progression);
         Registered(nameof(ClothesStoreManager));
         FoodItemManager = new FoodItemManager(itemCatalog.GetItemsByType(ItemType.Food), inventory, persistence, SeasonalEventManager);
         Registered(nameof(FoodItemManager));

@@ -272,4 +272,7 @@ public enum StoryEvent
 
     /// <summary>The dentist: each step entered and finished, debris pulled, the clean level written and the decorations placed.</summary>
     Dentist,
+
+    /// <summary>The clothes store: entered and left, an outfit tried on, bought with its coins or refused.</summary>
+    ClothesStore,
 }
