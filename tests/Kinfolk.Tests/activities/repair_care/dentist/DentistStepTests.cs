@@ -1,0 +1,136 @@
+using System;
+using System.IO;
+using Corvane.Kinfolk.Activities;
+using Corvane.Kinfolk.Activities.Dentist;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Neighbourhood;
+using Corvane.Kinfolk.SceneStateMachine;
+using Corvane.SceneStateMachine;
+using Kinfolk.Tests.Shell.Core;
+using Xunit;
+
+namespace Kinfolk.Tests.Activities.RepairCare.Dentist;
+
+/// <summary>The shipped dentist entered in the booted game, its steps driven directly.</summary>
+public sealed class DentistStepTests
+{
+    [Theory]
+    // The cleaning steps ask before they are left unfinished; the last three go back or out at once.
+    [InlineData("DentistCleaningDebrisState", "DentistWashingTeethState", true, "DentistCharacterSelectionState")]
+    [InlineData("DentistWashingTeethState", "DentistTeethPuzzleState", true, "DentistCharacterSelectionState")]
+    [InlineData("DentistTeethPuzzleState", "DentistPolishingState", true, "DentistCharacterSelectionState")]
+    [InlineData("DentistPolishingState", "DentistDecorationState", true, "DentistCharacterSelectionState")]
+    [InlineData("DentistDecorationState", null, false, "DentistCharacterSelectionState")]
+    [InlineData("DentistFinishState", null, false, "DentistCharacterSelectionState")]
+    [InlineData("DentistCharacterSelectionState", null, false, null)]
+    public void Each_step_goes_on_to_its_next_one_and_back_leaves_it_for_the_selection_or_the_town(string step, string? next, bool asks, string? back)
+    {
+        Visit(run =>
+        {
+            var (dentist, states) = Enter(run);
+            DentistSubState from = Step(dentist, step);
+            Assert.Equal(next, from.AutoNextState?.StoryName);
+            dentist.SwitchState(from, false);
+            run.Runtime.Step(2);
+
+            Assert.True(dentist.OnEvent(new StateEvent("Common/BackButton", null)));
+            run.Runtime.Step(10);
+            Assert.Equal(asks, states.IsStateActive(SceneSM.Popup.ExitGamePopupState));
+            if (asks)
+            {
+                Assert.Same(from, dentist.CurrentSubState);
+                from.OnExitPopupClosed(false);
+                Assert.Same(from, dentist.CurrentSubState);
+                from.OnExitPopupClosed(true);
+                var left = dentist.Analytics.FinishData.DentistSession![^1]!.StepData![^1]!;
+                Assert.Equal((from.AnalyticsStepId, false), (left.StepId, left.IsCompleted));
+            }
+
+            if (back is null)
+            {
+                Assert.True(run.Runtime.StepUntil(() => states.GetLayerState(0).CurrentSceneComponent is NeighbourhoodState) < 10_000);
+            }
+            else
+            {
+                Assert.Equal(back, dentist.CurrentSubState?.StoryName);
+            }
+        });
+    }
+
+    [Fact]
+    public void Done_on_the_decorations_starts_the_finish_and_the_happy_reaction_returns_to_the_selection()
+    {
+        Visit(run =>
+        {
+            var (dentist, _) = Enter(run);
+            dentist.SwitchState(dentist._decorationState, false);
+            run.Runtime.Step(2);
+
+            Assert.True(dentist.OnEvent(new StateEvent("Common/Select", null)));
+            Assert.Same(dentist._finishState, dentist.CurrentSubState);
+            Assert.True(run.Runtime.StepUntil(() => dentist.CurrentSubState == dentist._characterSelectionState) < 30 * 20);
+        });
+    }
+
+    [Fact]
+    public void A_puzzle_with_no_tooth_to_break_moves_on_to_polishing_and_counts_as_completed()
+    {
+        Visit(run =>
+        {
+            var (dentist, _) = Enter(run, puzzle => puzzle._piecesParent = null); // a scene whose tray holds no slot for a piece
+            var puzzle = dentist._teethPuzzleState;
+            Assert.False(dentist.IsCharacterClean(CharacterId.Rufo));
+            Assert.Equal(0, puzzle.BrokenTeethCount);
+            dentist.SwitchState(puzzle, false);
+            Assert.True(run.Runtime.StepUntil(() => dentist.CurrentSubState != puzzle) < 30 * 5);
+
+            Assert.Same(dentist._polishingState, dentist.CurrentSubState);
+            var steps = dentist.Analytics.FinishData.DentistSession![^1]!.StepData!;
+            var done = Assert.Single(steps, s => s!.StepId == puzzle.AnalyticsStepId)!;
+            Assert.True(done.IsCompleted);
+        });
+    }
+
+    private static void Visit(Action<GameRun> play)
+    {
+        string data = GameRun.NewDataFolder();
+        try
+        {
+            using var run = new GameRun(data);
+            run.RunInTown(0);
+            play(run);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    /// <summary>The dentist opened from the town with Rufo, dirty, chosen on the selection.</summary>
+    private static (DentistState Dentist, StateMachineManager States) Enter(GameRun run, Action<DentistTeethPuzzleState>? scene = null)
+    {
+        var states = ManagerSystem.StateMachineManager!;
+        states.QueueStateChange(SceneSM.Base.DentistState, new DentistStateData(), SceneStateLoadFlags.Default);
+        Assert.True(run.Runtime.StepUntil(() => states.GetLayerState(0).CurrentSceneComponent is DentistState) < 10_000);
+        var dentist = (DentistState)states.GetLayerState(0).CurrentSceneComponent!;
+        run.Runtime.Step(30);
+        scene?.Invoke(dentist._teethPuzzleState);
+        dentist.SetSelectedCharacter(CharacterId.Rufo);
+        dentist.OnCharacterSelected();
+        return (dentist, states);
+    }
+
+    private static DentistSubState Step(DentistState dentist, string name)
+    {
+        DentistSubState[] all =
+        {
+            dentist._characterSelectionState, dentist._cleaningDebrisState, dentist._washingTeethState, dentist._teethPuzzleState,
+            dentist._polishingState, dentist._decorationState, dentist._finishState,
+        };
+        return Array.Find(all, s => s.StoryName == name)!;
+    }
+}
