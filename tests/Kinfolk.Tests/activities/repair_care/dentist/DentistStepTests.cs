@@ -1,12 +1,15 @@
 using System;
 using System.IO;
+using System.Numerics;
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Activities.Dentist;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.SceneStateMachine;
+using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.Shell.Core;
 using Xunit;
 
@@ -91,6 +94,45 @@ public sealed class DentistStepTests
             Assert.True(done.IsCompleted);
         });
     }
+
+    [Fact]
+    public void The_camera_starts_zoomed_out_glides_in_on_a_choice_and_a_new_screen_fit_moves_both_poses_but_not_the_camera()
+    {
+        Visit(run =>
+        {
+            var states = ManagerSystem.StateMachineManager!;
+            states.QueueStateChange(SceneSM.Base.DentistState, new DentistStateData(), SceneStateLoadFlags.Default);
+            Assert.True(run.Runtime.StepUntil(() => states.GetLayerState(0).CurrentSceneComponent is DentistState) < 10_000);
+            var dentist = (DentistState)states.GetLayerState(0).CurrentSceneComponent!;
+            Transform camera = dentist._sharedData._camera!.Transform, zoomedIn = dentist._cameraZoomedInPoint!, zoomedOut = dentist._cameraZoomedOutPoint!;
+            float back = dentist._cameraZoomOutDistance;
+            AssertNear(zoomedOut.Position, camera.Position);
+            AssertNear(zoomedIn.Position - (camera.Forward * back), camera.Position);
+            Assert.False(dentist.IsCameraZoomedIn);
+
+            dentist.SetSelectedCharacter(CharacterId.Rufo);
+            dentist.OnCharacterSelected();
+            Assert.True(dentist.IsCameraZoomedIn);
+            Assert.NotEqual(zoomedIn.Position, camera.Position); // a move, not a jump
+            run.Runtime.Step(30 * 2);
+            AssertNear(zoomedIn.Position, camera.Position);
+
+            var moved = camera.Position + new Vector3(0.1f, 0.05f, 0f);
+            camera.Position = moved;
+            DisplayChangedEvent.Raise(1080, 2400);
+            AssertNear(moved, camera.Position);
+            AssertNear(moved, zoomedIn.Position);
+            AssertNear(moved - (camera.Forward * back), zoomedOut.Position);
+
+            dentist.ZoomOutCamera();
+            run.Runtime.Step(30 * 2);
+            Assert.False(dentist.IsCameraZoomedIn);
+            AssertNear(zoomedOut.Position, camera.Position);
+        });
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, "expected " + expected + ", was " + actual);
 
     private static void Visit(Action<GameRun> play)
     {
