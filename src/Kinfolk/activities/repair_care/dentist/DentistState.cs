@@ -45,6 +45,9 @@ public sealed class DentistState : KinfolkStateComponent, ITouchReceiver
     /// <summary>Hides and restores hats, ears and tails.</summary>
     public HeadwearController? _headwearController;
 
+    /// <summary>One teeth-mask texture per character, indexed by its id.</summary>
+    public global::Corvane.Packwright.AssetReference?[] _teethMask = Array.Empty<global::Corvane.Packwright.AssetReference?>();
+
     /// <summary>How far behind the zoomed-in pose the zoomed-out one lies.</summary>
     public float _cameraZoomOutDistance = 1f;
 
@@ -752,6 +755,7 @@ public sealed class DentistState : KinfolkStateComponent, ITouchReceiver
                 if (entering)
                 {
                     head.EnableKeyword("DENTIST");
+                    head.SetTexture(global::Kinfolk.Platform.Compute.Shader.PropertyToID("_DentistMaskTex"), LoadTeethMask(characters[i].Id));
                 }
                 else
                 {
@@ -769,6 +773,18 @@ public sealed class DentistState : KinfolkStateComponent, ITouchReceiver
                 _headwearController?.EnableHeadwear(character);
             }
         }
+    }
+
+    private object? LoadTeethMask(CharacterId id)
+    {
+        int index = (int)id;
+        if (index < 0 || index >= _teethMask.Length || _teethMask[index] is not { RuntimeKeyIsValid: true } reference)
+        {
+            global::Kinfolk.Platform.Logging.PlatformLog.Warning("[DentistState] OnEnter: no teeth mask for " + id);
+            return null;
+        }
+
+        return StateAssetLoader.Load<global::Kinfolk.Platform.Ui.TextureAsset>(reference)?.Texture;
     }
 
     private static Vector3 Pos(DentistTooth? tooth) => tooth?.Transform.Position ?? Vector3.Zero;

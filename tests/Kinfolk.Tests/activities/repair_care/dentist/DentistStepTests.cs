@@ -96,6 +96,40 @@ public sealed class DentistStepTests
     }
 
     [Fact]
+    public void Every_unlocked_character_wears_its_own_teeth_mask_in_the_clinic_and_none_once_back_in_town()
+    {
+        Visit(run =>
+        {
+            // The town's stand-in heads carry no material: each gets a plain one to show what the clinic puts on it.
+            var characters = ManagerSystem.CharacterManager!.GetUnlockedCharacters();
+            Assert.NotEmpty(characters);
+            foreach (var c in characters)
+            {
+                c._characterInstance!._characterSkin!.Head!.SharedMaterial = new Kinfolk.Platform.Compute.Material("Head");
+            }
+
+            var (dentist, states) = Enter(run);
+            int mask = Kinfolk.Platform.Compute.Shader.PropertyToID("_DentistMaskTex");
+            foreach (var c in characters)
+            {
+                var head = c._characterInstance!._characterSkin!.Head!.Material!;
+                Assert.True(head.IsKeywordEnabled("DENTIST"));
+                Assert.Equal("DentistMask" + c.Id, Assert.IsType<Kinfolk.Platform.Ui.Texture>(head.GetTexture(mask)).Name);
+            }
+
+            dentist.SwitchState(dentist._characterSelectionState, false);
+            Assert.True(dentist.OnEvent(new StateEvent("Common/BackButton", null)));
+            Assert.True(run.Runtime.StepUntil(() => states.GetLayerState(0).CurrentSceneComponent is NeighbourhoodState) < 10_000);
+            foreach (var c in characters)
+            {
+                var head = c._characterInstance!._characterSkin!.Head!.Material!;
+                Assert.False(head.IsKeywordEnabled("DENTIST"));
+                Assert.Null(head.GetTexture(mask));
+            }
+        });
+    }
+
+    [Fact]
     public void The_camera_starts_zoomed_out_glides_in_on_a_choice_and_a_new_screen_fit_moves_both_poses_but_not_the_camera()
     {
         Visit(run =>
