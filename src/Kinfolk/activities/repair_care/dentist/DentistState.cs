@@ -45,8 +45,20 @@ public sealed class DentistState : KinfolkStateComponent, ITouchReceiver
     /// <summary>Hides and restores hats, ears and tails.</summary>
     public HeadwearController? _headwearController;
 
+    /// <summary>One teeth-mask texture per character, indexed by its id.</summary>
+    public global::Corvane.Packwright.AssetReference?[] _teethMask = Array.Empty<global::Corvane.Packwright.AssetReference?>();
+
     /// <summary>How far behind the zoomed-in pose the zoomed-out one lies.</summary>
     public float _cameraZoomOutDistance = 1f;
+
+    /// <summary>Fits the camera to the screen; each fit re-derives the two camera poses.</summary>
+    public CameraAspectRatioAdjuster? _cameraAspectRatioAdjuster;
+
+    /// <summary>The authored camera move to the zoomed-in pose.</summary>
+    public CameraTransformAnimator? _cameraZoomInAnimator;
+
+    /// <summary>The authored camera move to the zoomed-out pose.</summary>
+    public CameraTransformAnimator? _cameraZoomOutAnimator;
 
     /// <summary>The zoomed-in camera pose (written by the code).</summary>
     public Transform? _cameraZoomedInPoint;
@@ -93,7 +105,8 @@ public sealed class DentistState : KinfolkStateComponent, ITouchReceiver
     private TeethRowDecorationHolder _bottomRowDecorationHolder = new(TeethRow.Bottom, null);
     private DentistSavedData _dentistSavedData = new();
     private FloatTween? _trayDelayTween;
-    private bool _isCameraZoomedIn, _touchingAnything, _inLocation, _subscribed;
+    private bool _isCameraZoomedIn, _touchingAnything, _inLocation, _subscribed, _firstCameraFit;
+    private Action<Camera>? _onCameraFit;
     private int _fingerId;
     private readonly List<WorldContextRoot> _roots = new(1);
     private readonly List<DentistTooth> _collect = new();
@@ -181,7 +194,24 @@ public sealed class DentistState : KinfolkStateComponent, ITouchReceiver
 
         ManagerSystem.InputManager?.SubscribeToInputEvents(this, InputPriority);
         _swipeInputComponent?.SetReceiver(_characterSelectionState);
-        FitCamera();
+        _firstCameraFit = true;
+        AimZoom(_cameraZoomInAnimator, _cameraZoomedInPoint);
+        AimZoom(_cameraZoomOutAnimator, _cameraZoomedOutPoint);
+        if (_cameraAspectRatioAdjuster is { } adjuster)
+        {
+            _onCameraFit ??= CameraAspectRatioAdjusterOnOnResolutionChangeApplied;
+            adjuster.OnResolutionChangeApplied -= _onCameraFit;
+            adjuster.OnResolutionChangeApplied += _onCameraFit;
+            if (adjuster.ResolutionChanged && adjuster.Camera is { } fitted)
+            {
+                CameraAspectRatioAdjusterOnOnResolutionChangeApplied(fitted);
+            }
+        }
+        else if (_sharedData._camera is { } camera)
+        {
+            CameraAspectRatioAdjusterOnOnResolutionChangeApplied(camera);
+        }
+
         if (_sharedData._action is { } chair)
         {
             _onMouthOpen ??= SetupMouthCollider;
@@ -319,7 +349,7 @@ public sealed class DentistState : KinfolkStateComponent, ITouchReceiver
     {
         if (!_isCameraZoomedIn)
         {
-            MoveCamera(_cameraZoomedInPoint);
+            MoveCamera(_cameraZoomInAnimator, _cameraZoomedInPoint);
             _isCameraZoomedIn = true;
         }
     }
@@ -329,7 +359,7 @@ public sealed class DentistState : KinfolkStateComponent, ITouchReceiver
     {
         if (_isCameraZoomedIn)
         {
-            MoveCamera(_cameraZoomedOutPoint);
+            MoveCamera(_cameraZoomOutAnimator, _cameraZoomedOutPoint);
             _isCameraZoomedIn = false;
         }
     }
@@ -531,6 +561,13 @@ public sealed class DentistState : KinfolkStateComponent, ITouchReceiver
         _sharedData._topTeethData._teethParent?.SetParent(Transform, false);
         _sharedData._bottomTeethData._teethParent?.SetParent(Transform, false);
         _sharedData._mouthCollider?.Transform.SetParent(Transform, true);
+        if (_cameraAspectRatioAdjuster is { } adjuster && _onCameraFit is not null)
+        {
+            adjuster.OnResolutionChangeApplied -= _onCameraFit;
+        }
+
+        _cameraZoomInAnimator?.Stop();
+        _cameraZoomOutAnimator?.Stop();
         if (_subscribed && _sharedData._action is { } chair)
         {
             chair._onMouthFullyOpen -= _onMouthOpen;
@@ -564,13 +601,12 @@ public sealed class DentistState : KinfolkStateComponent, ITouchReceiver
     private DentistCharacterData? SavedRecord(CharacterId id) =>
         _dentistSavedData._dataPerCharacter is { } records && (int)id >= 0 && (int)id < records.Length ? records[(int)id] : null;
 
-    private void FitCamera()
+    /// <summary>
+    /// The camera was fitted to the screen: the zoomed-in pose takes its pose, the zoomed-out one the same rotation set back
+    /// along its forward; the first fit of a visit also moves the camera to the zoomed-out pose.
+    /// </summary>
+    public void CameraAspectRatioAdjusterOnOnResolutionChangeApplied(Camera camera)
     {
-        if (_sharedData._camera is not { } camera)
-        {
-            return;
-        }
-
         Transform t = camera.Transform;
         if (_cameraZoomedInPoint is not null)
         {
@@ -582,15 +618,38 @@ public sealed class DentistState : KinfolkStateComponent, ITouchReceiver
         {
             _cameraZoomedOutPoint.Rotation = t.Rotation;
             _cameraZoomedOutPoint.Position = t.Position - (t.Forward * _cameraZoomOutDistance);
-            t.Position = _cameraZoomedOutPoint.Position;
         }
 
-        _isCameraZoomedIn = false;
+        if (_firstCameraFit)
+        {
+            _firstCameraFit = false;
+            if (_cameraZoomedOutPoint is not null)
+            {
+                t.Position = _cameraZoomedOutPoint.Position;
+            }
+
+            _isCameraZoomedIn = false;
+        }
     }
 
-    private void MoveCamera(Transform? pose)
+    /// <summary>The zoom moves end on this copy's poses, the ones the screen fits write.</summary>
+    private static void AimZoom(CameraTransformAnimator? animator, Transform? pose)
     {
-        if (_sharedData._camera is { } camera && pose is not null)
+        if (animator is not null && pose is not null)
+        {
+            animator.Data._endTarget = pose;
+        }
+    }
+
+    private void MoveCamera(CameraTransformAnimator? animator, Transform? pose)
+    {
+        if (animator is not null)
+        {
+            _cameraZoomInAnimator?.Stop();
+            _cameraZoomOutAnimator?.Stop();
+            animator.Play();
+        }
+        else if (_sharedData._camera is { } camera && pose is not null)
         {
             camera.Transform.Position = pose.Position;
             camera.Transform.Rotation = pose.Rotation;
@@ -696,6 +755,7 @@ public sealed class DentistState : KinfolkStateComponent, ITouchReceiver
                 if (entering)
                 {
                     head.EnableKeyword("DENTIST");
+                    head.SetTexture(global::Kinfolk.Platform.Compute.Shader.PropertyToID("_DentistMaskTex"), LoadTeethMask(characters[i].Id));
                 }
                 else
                 {
@@ -713,6 +773,18 @@ public sealed class DentistState : KinfolkStateComponent, ITouchReceiver
                 _headwearController?.EnableHeadwear(character);
             }
         }
+    }
+
+    private object? LoadTeethMask(CharacterId id)
+    {
+        int index = (int)id;
+        if (index < 0 || index >= _teethMask.Length || _teethMask[index] is not { RuntimeKeyIsValid: true } reference)
+        {
+            global::Kinfolk.Platform.Logging.PlatformLog.Warning("[DentistState] OnEnter: no teeth mask for " + id);
+            return null;
+        }
+
+        return StateAssetLoader.Load<global::Kinfolk.Platform.Ui.TextureAsset>(reference)?.Texture;
     }
 
     private static Vector3 Pos(DentistTooth? tooth) => tooth?.Transform.Position ?? Vector3.Zero;
