@@ -504,7 +504,7 @@ public static class WorkbenchInteractionUtility
 
     /// <summary>
     /// What a carried tool's tip is over: a sphere cast through the tip's screen point on "Interactable", unless
-    /// something on "Physics_1" is in front; the hits nearest the tool first, the first receiver that takes the tool.
+    /// something on "Physics_1" is in front; the hits nearest the tool first, the first receiver (on the hit shape or above it) that takes the tool.
     /// </summary>
     public static bool SphereCastTool(WorkbenchToolComponent toolComponent, Camera gameCamera, out IToolActionReceiver? receiver)
     {
@@ -536,7 +536,7 @@ public static class WorkbenchInteractionUtility
 
         for (int i = 0; i < count; i++)
         {
-            var candidate = s_raycastHitCache[i].Collider.GetComponent<IToolActionReceiver>();
+            var candidate = s_raycastHitCache[i].Collider.GetComponentInParent<IToolActionReceiver>();
             if (candidate is not null && candidate.CanInteract(toolComponent))
             {
                 receiver = candidate;

@@ -407,18 +407,17 @@ public sealed class WorkbenchToolInteraction
                 _partProgress = worked.GetProgress();
                 tool._interactor?.OnInteractEnd(tool, worked);
                 tool.OnInteractEnd(worked, reason);
-                worked.OnInteractEnd(tool, reason);
                 if (GameStory.IsHeard)
                 {
                     GameStory.Tell(StoryEvent.Workbench, "the workbench's " + tool.Type.ToString() + " ends on " + worked.Id + " (" + reason.ToString() + ", progress " + _partProgress.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) + ")");
                 }
+
+                // The tool's step is closed before the receiver hears of the end, which may finish the repair.
+                StopToolStep();
+                worked.OnInteractEnd(tool, reason);
             }
 
-            if (_analytics is { CurrentTool: not ToolType.None } analytics)
-            {
-                analytics.StopTool(ComputeCurrentToolProgress());
-            }
-
+            StopToolStep();
             if (_toolActionReceiver is { } over)
             {
                 tool.OnExit(over);
@@ -432,6 +431,14 @@ public sealed class WorkbenchToolInteraction
         }
 
         _toolActionReceiver = null;
+    }
+
+    private void StopToolStep()
+    {
+        if (_analytics is { CurrentTool: not ToolType.None } analytics)
+        {
+            analytics.StopTool(ComputeCurrentToolProgress());
+        }
     }
 
     private void DockPending()

@@ -44,16 +44,25 @@ public sealed partial class WorkbenchScriptTests
     }
 
     [Fact]
-    public void A_new_game_repairs_the_glasses_at_the_station_and_saves_what_the_shipped_saved_game_holds()
+    public void A_new_game_repairs_the_glasses_with_the_screwdriver_at_the_station_and_saves_what_the_shipped_saved_game_holds()
     {
-        using var run = ScriptRun.Play(Path.Combine(ScriptRun.RepositoryContent(), "Saves", "workbench-glasses-fixed.touch"), 720, options: new[] { "--expect", "save" });
+        using var run = ScriptRun.Play(Path.Combine(ScriptRun.RepositoryContent(), "Saves", "workbench-glasses-fixed.touch"), 800, options: new[] { "--expect", "save" });
 
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.True(run.TouchFinished, run.TouchFailure);
         Assert.Empty(run.Errors);
+        // The screw is turned out by the docked screwdriver before the lens can come off, and fastened again after.
         Assert.Equal(
-            ["the workbench takes off CrackedLens", "the workbench lays CrackedLens into the tray", "the workbench picks up NewLens", "the workbench puts NewLens on Frame"],
-            run.StoryBetween("the workbench repair of glasses begins", "the workbench repair of glasses ends").FindAll(l => l.StartsWith("the workbench ", StringComparison.Ordinal)));
+            ["the workbench picks up the Screwdriver", "the workbench docks the Screwdriver on Frame/Screw", "the workbench's Screwdriver ends on Frame/Screw (Completed, progress 0)",
+             "the workbench puts away the Screwdriver", "the workbench takes off CrackedLens", "the workbench lays CrackedLens into the tray", "the workbench picks up NewLens",
+             "the workbench puts NewLens on Frame", "the workbench picks up Screw", "the workbench puts Screw on Frame", "the workbench docks the Screwdriver on Frame/Screw",
+             "the workbench's Screwdriver ends on Frame/Screw (Completed, progress 1)"],
+            run.StoryBetween("the workbench repair of glasses begins", "the workbench repair of glasses ends").FindAll(l => l.StartsWith("the workbench", StringComparison.Ordinal)));
+        var finish = Assert.Single(run.AnalyticsJournal, l => l.Contains("\"eid\":\"workbench-finish\"", StringComparison.Ordinal));
+        Assert.Contains("\\\"actionId\\\":\\\"unscrew\\\",\\\"partId\\\":\\\"Frame/Screw\\\"", finish, StringComparison.Ordinal);
+        Assert.Contains("\\\"actionId\\\":\\\"screw\\\",\\\"partId\\\":\\\"Frame/Screw\\\"", finish, StringComparison.Ordinal);
+        Assert.DoesNotContain("\\\"actionFinished\\\":false", finish, StringComparison.Ordinal);
+
         // The unlock plays as the carousel arrives on the radio.
         Assert.True(run.IndexOfStory("the workbench unlocks radio") > run.IndexOfStory("the workbench repair of glasses ends: saved fixed, the next prop unlocked"), run.Output);
 
