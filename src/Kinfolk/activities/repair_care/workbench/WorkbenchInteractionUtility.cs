@@ -64,6 +64,7 @@ public static class WorkbenchInteractionUtility
         s_cancelTweens.Clear();
         s_partCache.Clear();
         Array.Clear(s_raycastHitCache);
+        Array.Clear(s_blockingHitCache);
     }
 
     /// <summary>Completes and forgets every pending move.</summary>
@@ -545,6 +546,19 @@ public static class WorkbenchInteractionUtility
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Moves a carried object a step towards its carried pose under a screen point at a depth: position and scale by
+    /// lerp, rotation by spherical interpolation, each by the follow speed times the frame time (at most all the way).
+    /// </summary>
+    public static void FollowFinger(Transform transform, WorkbenchTransformData grabData, Camera camera, Vector2 screenPosition, float depth, float followSpeed, float deltaTime)
+    {
+        var w = camera.ScreenToWorldPoint(new Vector3(screenPosition, depth));
+        var target = grabData.GetTransform(transform, w);
+        float k = Math.Clamp(followSpeed * deltaTime, 0f, 1f);
+        transform.SetPositionAndRotation(Vector3.Lerp(transform.Position, target._position, k), Quaternion.Slerp(transform.Rotation, target._rotation, k));
+        transform.LocalScale = Vector3.Lerp(transform.LocalScale, target._scale, k);
     }
 
     /// <summary>The nearest hit of a sphere cast, from the shared buffer.</summary>

@@ -454,12 +454,7 @@ public sealed class WorkbenchToolInteraction
     private void Follow(WorkbenchToolComponent tool, Camera camera, float deltaTime)
     {
         var p = _inputScreenPosition + _createInfo._grabOffset;
-        var w = camera.ScreenToWorldPoint(new Vector3(p, _createInfo._inputGrabDistanceFromCamera));
-        var transform = tool.Transform;
-        var target = tool._grabTransformData.GetTransform(transform, w);
-        float k = Math.Clamp(_createInfo._grabFollowSpeed * deltaTime, 0f, 1f);
-        transform.SetPositionAndRotation(Vector3.Lerp(transform.Position, target._position, k), Quaternion.Slerp(transform.Rotation, target._rotation, k));
-        transform.LocalScale = Vector3.Lerp(transform.LocalScale, target._scale, k);
+        WorkbenchInteractionUtility.FollowFinger(tool.Transform, tool._grabTransformData, camera, p, _createInfo._inputGrabDistanceFromCamera, _createInfo._grabFollowSpeed, deltaTime);
     }
 
     private void UpdateReceiver(WorkbenchToolComponent tool, Camera camera)

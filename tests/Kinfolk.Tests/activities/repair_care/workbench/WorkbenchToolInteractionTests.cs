@@ -10,6 +10,22 @@ namespace Kinfolk.Tests.Activities.RepairCare.Workbench;
 /// <summary>Picking a tool up, carrying it over receivers, docking it, and putting it away with what its work came to.</summary>
 public sealed class WorkbenchToolInteractionTests
 {
+    /// <summary>Holds the tool until it is picked up and carries it over a point of the bench for a second; the finger stays down there.</summary>
+    private static Vector2 CarryTo(WorkbenchToolBench b, WorkbenchToolComponent tool, Vector3 to)
+    {
+        var at = b.Screen(tool.Transform.Position);
+        b.Interaction.OnTouchBegan(new TouchData(0, at));
+        b.Interaction.OnUpdate(0.3f);
+        var over = b.Screen(to);
+        b.Interaction.OnTouchMoved(new DragData(0, over, at, over - at));
+        for (int i = 0; i < 60; i++)
+        {
+            b.Interaction.OnUpdate(1f / 60f);
+        }
+
+        return over;
+    }
+
     [Theory]
     [InlineData(0.2f, 0f, Mode.PickingUp)]
     [InlineData(0.3f, 0f, Mode.Dragging)]
@@ -71,15 +87,7 @@ public sealed class WorkbenchToolInteractionTests
         var lens = b.AddReceiver("LeftLens", Vector3.Zero, ToolType.CleaningWipe, 0.5f);
         b.AddReceiver("RightLens", new Vector3(2f, 0f, 2f), ToolType.CleaningWipe, 0.1f);
         b.AddReceiver("Screw", new Vector3(-2f, 0f, 2f), ToolType.Screwdriver, 1f);
-        var at = b.Screen(b.Wipe.Transform.Position);
-        b.Interaction.OnTouchBegan(new TouchData(0, at));
-        b.Interaction.OnUpdate(0.3f);
-        var over = b.Screen(Vector3.Zero);
-        b.Interaction.OnTouchMoved(new DragData(0, over, at, over - at));
-        for (int i = 0; i < 60; i++)
-        {
-            b.Interaction.OnUpdate(1f / 60f);
-        }
+        var over = CarryTo(b, b.Wipe, Vector3.Zero);
 
         Assert.Same(lens, b.Interaction.Receiver);
         Assert.Equal(0, lens.Drags);
@@ -87,8 +95,8 @@ public sealed class WorkbenchToolInteractionTests
         b.Interaction.OnTouchStationary(new TouchData(0, over));
         b.Interaction.OnUpdate(1f / 60f);
         Assert.Equal(0, lens.Drags);
-        b.Interaction.OnTouchMoved(new DragData(0, over + Vector2.UnitX, at, Vector2.UnitX));
-        b.Interaction.OnTouchMoved(new DragData(0, over, at, -Vector2.UnitX));
+        b.Interaction.OnTouchMoved(new DragData(0, over + Vector2.UnitX, over, Vector2.UnitX));
+        b.Interaction.OnTouchMoved(new DragData(0, over, over, -Vector2.UnitX));
         Assert.Equal(2, lens.Drags);
 
         // The two lenses the wipe can work on, 0.7 and 0.1; the screw does not count.
@@ -103,31 +111,13 @@ public sealed class WorkbenchToolInteractionTests
     {
         using var b = new WorkbenchToolBench();
         var screw = b.AddReceiver("Screw", Vector3.Zero, ToolType.Screwdriver, 1f);
-        var at = b.Screen(b.Screwdriver.Transform.Position);
-        var empty = b.Screen(new Vector3(-2f, 0f, 2f));
-
-        b.Interaction.OnTouchBegan(new TouchData(0, at));
-        b.Interaction.OnUpdate(0.3f);
-        b.Interaction.OnTouchMoved(new DragData(0, empty, at, empty - at));
-        for (int i = 0; i < 60; i++)
-        {
-            b.Interaction.OnUpdate(1f / 60f);
-        }
-
+        var empty = CarryTo(b, b.Screwdriver, new Vector3(-2f, 0f, 2f));
         b.Interaction.OnTouchEnded(new TouchData(0, empty));
         Assert.Equal(Mode.Released, b.Interaction.Mode);
         Assert.Null(screw.EndedWith);
 
         WorkbenchInteractionUtility.StopAllTweens(true);
-        b.Interaction.OnTouchBegan(new TouchData(0, at));
-        b.Interaction.OnUpdate(0.3f);
-        var over = b.Screen(Vector3.Zero);
-        b.Interaction.OnTouchMoved(new DragData(0, over, at, over - at));
-        for (int i = 0; i < 60; i++)
-        {
-            b.Interaction.OnUpdate(1f / 60f);
-        }
-
+        var over = CarryTo(b, b.Screwdriver, Vector3.Zero);
         b.Interaction.OnTouchEnded(new TouchData(0, over));
         Assert.Equal(Mode.Interacting, b.Interaction.Mode);
         Assert.Equal(InteractionState.InProgress, b.Driver.InteractionState);
