@@ -87,7 +87,7 @@ public sealed partial class WorkbenchGameplayController
     /// <summary>Hides every tool, at once or shrinking (an interruption still leaves them hidden).</summary>
     public void HideTools(bool instant)
     {
-        _workbenchToolInteraction?.ResetToReleased();
+        _workbenchToolInteraction?.Reset();
         for (int i = 0; i < _tools.Length; i++)
         {
             var tool = _tools[i];
@@ -163,7 +163,7 @@ public sealed partial class WorkbenchGameplayController
         if (_gameplayState == GameplayState.Repair)
         {
             _workbenchPropInteraction?.StopRepair();
-            _workbenchToolInteraction?.ResetToReleased();
+            _workbenchToolInteraction?.Reset();
             _analytics?.StopRepair(false);
             _workbenchSelection?.PlayBreakVFX();
             StopAllTweens(true);
@@ -217,6 +217,7 @@ public sealed partial class WorkbenchGameplayController
         }
 
         _workbenchPropInteraction?.StartRepair(prop);
+        _workbenchToolInteraction?.Setup(prop);
         prop.PrepareForAssembly();
         ShowTools();
         var curves = _interactionCurveData._spawn;
@@ -249,7 +250,7 @@ public sealed partial class WorkbenchGameplayController
     private void EnterFinished()
     {
         _workbenchPropInteraction?.StopRepair();
-        _workbenchToolInteraction?.ResetToReleased();
+        _workbenchToolInteraction?.Reset();
         _analytics?.StopRepair(true);
         if (_workbenchSelection is not { } selection || selection.SelectedInstance is not { } prop || selection.SelectedData is not { } data)
         {

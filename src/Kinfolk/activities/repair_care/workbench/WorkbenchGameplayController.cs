@@ -152,7 +152,7 @@ public sealed partial class WorkbenchGameplayController : Component, ITouchRecei
         }
 
         _workbenchPropInteraction = new WorkbenchPropInteraction(PropCreateInfo(), analytics);
-        _workbenchToolInteraction = new WorkbenchToolInteraction();
+        _workbenchToolInteraction = new WorkbenchToolInteraction(ToolCreateInfo(), analytics);
         _workbenchUiController?.Initialize();
         ChangeGameplayState(GameplayState.Selection);
     }
@@ -166,7 +166,8 @@ public sealed partial class WorkbenchGameplayController : Component, ITouchRecei
         }
 
         props.UpdateCreateInfo(PropCreateInfo());
-        if (!tools.IsActive)
+        tools.UpdateCreateInfo(ToolCreateInfo());
+        if (!tools.IsInteractionActive)
         {
             props.OnUpdate(deltaTime);
         }
@@ -225,7 +226,7 @@ public sealed partial class WorkbenchGameplayController : Component, ITouchRecei
     {
         if (_gameplayState == GameplayState.Repair && _workbenchToolInteraction is { } tools)
         {
-            if (!tools.IsActive)
+            if (!tools.IsInteractionActive)
             {
                 _workbenchPropInteraction?.OnTouchBegan(touchData);
             }
@@ -241,7 +242,7 @@ public sealed partial class WorkbenchGameplayController : Component, ITouchRecei
     {
         if (WorkbenchInputLock.CanProcess(touchData.FingerId) && _workbenchToolInteraction is { } tools)
         {
-            if (!tools.IsActive)
+            if (!tools.IsInteractionActive)
             {
                 _workbenchPropInteraction?.OnTouchStationary(touchData);
             }
@@ -257,7 +258,7 @@ public sealed partial class WorkbenchGameplayController : Component, ITouchRecei
     {
         if (WorkbenchInputLock.CanProcess(dragData.FingerId) && _workbenchToolInteraction is { } tools)
         {
-            if (!tools.IsActive)
+            if (!tools.IsInteractionActive)
             {
                 _workbenchPropInteraction?.OnTouchMoved(dragData);
             }
@@ -294,6 +295,18 @@ public sealed partial class WorkbenchGameplayController : Component, ITouchRecei
 
     /// <inheritdoc />
     public bool CancelOverBanner() => false;
+
+    private WorkbenchToolInteractionCreateInfo ToolCreateInfo() => new()
+    {
+        _gameCamera = _gameCamera,
+        _uiController = _workbenchUiController,
+        _previewMaterial = _previewMaterial,
+        _grabOffset = _grabOffset,
+        _grabFollowSpeed = _grabFollowSpeed,
+        _inputDetachActivationTime = _inputAttachActivationTime,
+        _inputDetachCancelDistance = _inputDetachCancelDistance,
+        _inputGrabDistanceFromCamera = _inputGrabDistanceFromCamera,
+    };
 
     private WorkbenchPropInteractionCreateInfo PropCreateInfo() => new()
     {

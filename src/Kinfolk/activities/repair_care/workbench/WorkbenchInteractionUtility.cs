@@ -24,6 +24,12 @@ public static class WorkbenchInteractionUtility
     /// <summary>The layer of the placement hit shapes.</summary>
     public const int PreviewLayerMask = (int)SceneObjectLayerMask.Generic_1;
 
+    /// <summary>The layers an ordinary ray cast sees: all but "IgnoreRaycast".</summary>
+    public const int DefaultRaycastLayers = ~(int)SceneObjectLayerMask.IgnoreRaycast;
+
+    /// <summary>The layer index of "Physics_1", whose objects stand between a carried tool and a receiver.</summary>
+    public const int Physics1Layer = 29;
+
     /// <summary>The depth at which screen distances are measured.</summary>
     public const float TouchDepth = 10f;
 
@@ -31,6 +37,7 @@ public static class WorkbenchInteractionUtility
     private static readonly List<FloatTween> s_completeTweensCopy = new(16);
     private static readonly List<FloatTween> s_cancelTweens = new(4);
     private static readonly RaycastHit[] s_raycastHitCache = new RaycastHit[10];
+    private static readonly RaycastHit[] s_blockingHitCache = new RaycastHit[10];
     private static readonly List<WorkbenchPropPartComponent> s_partCache = new(10);
 
     /// <summary>The parent of everything off the prop: carried and tray parts.</summary>
@@ -57,6 +64,7 @@ public static class WorkbenchInteractionUtility
         s_cancelTweens.Clear();
         s_partCache.Clear();
         Array.Clear(s_raycastHitCache);
+        Array.Clear(s_blockingHitCache);
     }
 
     /// <summary>Completes and forgets every pending move.</summary>
@@ -481,18 +489,93 @@ public static class WorkbenchInteractionUtility
         return true;
     }
 
-    /// <summary>The nearest hit of a sphere cast, from the shared buffer.</summary>
-    public static bool NearestSphereHit(Ray ray, float radius, float maxDistance, int layerMask, out RaycastHit hit)
+    /// <summary>The tool under the finger: a ray cast on "Interactable" hitting a tool's collider, which sits on a child of the tool.</summary>
+    public static bool RaycastToolComponent(Camera gameCamera, Vector2 screenPosition, out WorkbenchToolComponent? component)
     {
-        int count = PhysicsSweeps.SphereCastNonAlloc(ray.Origin, radius, ray.Direction, s_raycastHitCache, maxDistance, layerMask);
+        component = null;
+        var ray = gameCamera.ScreenPointToRay(new Vector3(screenPosition, 0f));
+        if (!PhysicsScene.Raycast(ray, out var hit, 100f, InteractableLayerMask) || hit.Collider.Transform.Parent is not { } parent)
+        {
+            return false;
+        }
+
+        component = parent.SceneObject.GetComponent<WorkbenchToolComponent>();
+        return component is not null;
+    }
+
+    /// <summary>
+    /// What a carried tool's tip is over: a sphere cast through the tip's screen point on "Interactable", unless
+    /// something on "Physics_1" is in front; the hits nearest the tool first, the first receiver (on the hit shape or above it) that takes the tool.
+    /// </summary>
+    public static bool SphereCastTool(WorkbenchToolComponent toolComponent, Camera gameCamera, out IToolActionReceiver? receiver)
+    {
+        receiver = null;
+        var tip = toolComponent._raycastOrigin ?? toolComponent.Transform;
+        var ray = gameCamera.ScreenPointToRay(gameCamera.WorldToScreenPoint(tip.Position) with { Z = 0f });
+        float radius = toolComponent._sphereCastRadius;
+        int count = PhysicsSweeps.SphereCastNonAlloc(ray.Origin, radius, ray.Direction, s_raycastHitCache, 100f, InteractableLayerMask);
+        if (NearestSphereHit(ray, radius, 100f, DefaultRaycastLayers, s_blockingHitCache, out var blocking) && blocking.Collider.SceneObject.Layer == Physics1Layer)
+        {
+            return false;
+        }
+
+        // Nearest the tool first: an insertion sort of the few hits, in place.
+        var from = toolComponent.Transform.Position;
+        for (int i = 1; i < count; i++)
+        {
+            var hit = s_raycastHitCache[i];
+            float d = Vector3.DistanceSquared(from, hit.Point);
+            int j = i - 1;
+            while (j >= 0 && Vector3.DistanceSquared(from, s_raycastHitCache[j].Point) > d)
+            {
+                s_raycastHitCache[j + 1] = s_raycastHitCache[j];
+                j--;
+            }
+
+            s_raycastHitCache[j + 1] = hit;
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            var candidate = s_raycastHitCache[i].Collider.GetComponentInParent<IToolActionReceiver>();
+            if (candidate is not null && candidate.CanInteract(toolComponent))
+            {
+                receiver = candidate;
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Moves a carried object a step towards its carried pose under a screen point at a depth: position and scale by
+    /// lerp, rotation by spherical interpolation, each by the follow speed times the frame time (at most all the way).
+    /// </summary>
+    public static void FollowFinger(Transform transform, WorkbenchTransformData grabData, Camera camera, Vector2 screenPosition, float depth, float followSpeed, float deltaTime)
+    {
+        var w = camera.ScreenToWorldPoint(new Vector3(screenPosition, depth));
+        var target = grabData.GetTransform(transform, w);
+        float k = Math.Clamp(followSpeed * deltaTime, 0f, 1f);
+        transform.SetPositionAndRotation(Vector3.Lerp(transform.Position, target._position, k), Quaternion.Slerp(transform.Rotation, target._rotation, k));
+        transform.LocalScale = Vector3.Lerp(transform.LocalScale, target._scale, k);
+    }
+
+    /// <summary>The nearest hit of a sphere cast, from the shared buffer.</summary>
+    public static bool NearestSphereHit(Ray ray, float radius, float maxDistance, int layerMask, out RaycastHit hit) =>
+        NearestSphereHit(ray, radius, maxDistance, layerMask, s_raycastHitCache, out hit);
+
+    private static bool NearestSphereHit(Ray ray, float radius, float maxDistance, int layerMask, RaycastHit[] buffer, out RaycastHit hit)
+    {
+        int count = PhysicsSweeps.SphereCastNonAlloc(ray.Origin, radius, ray.Direction, buffer, maxDistance, layerMask);
         hit = default;
         float best = float.PositiveInfinity;
         for (int i = 0; i < count; i++)
         {
-            if (s_raycastHitCache[i].Distance < best)
+            if (buffer[i].Distance < best)
             {
-                best = s_raycastHitCache[i].Distance;
-                hit = s_raycastHitCache[i];
+                best = buffer[i].Distance;
+                hit = buffer[i];
             }
         }
 

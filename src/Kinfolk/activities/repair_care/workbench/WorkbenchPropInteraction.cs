@@ -355,12 +355,7 @@ public sealed class WorkbenchPropInteraction
     private void Follow(WorkbenchPropPartComponent part, Camera camera, float deltaTime)
     {
         var p = _inputScreenPosition + _createInfo._grabOffset;
-        var w = camera.ScreenToWorldPoint(new Vector3(p, _createInfo._inputGrabDistanceFromCamera));
-        var transform = part.Transform;
-        var target = part._grabTransformData.GetTransform(transform, w);
-        float k = Math.Clamp(_createInfo._grabFollowSpeed * deltaTime, 0f, 1f);
-        transform.SetPositionAndRotation(Vector3.Lerp(transform.Position, target._position, k), Quaternion.Slerp(transform.Rotation, target._rotation, k));
-        transform.LocalScale = Vector3.Lerp(transform.LocalScale, target._scale, k);
+        WorkbenchInteractionUtility.FollowFinger(part.Transform, part._grabTransformData, camera, p, _createInfo._inputGrabDistanceFromCamera, _createInfo._grabFollowSpeed, deltaTime);
     }
 
     private void UpdateSnap(WorkbenchPropPartComponent part, bool found, RaycastHit hit)

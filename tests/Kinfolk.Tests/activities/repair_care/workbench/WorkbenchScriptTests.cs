@@ -1,17 +1,25 @@
 using System;
 using System.IO;
+using System.Text.RegularExpressions;
 using Kinfolk.TestSupport;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.RepairCare.Workbench;
 
-/// <summary>The shipped workbench script played into a new game from Milo's station in the town, as the host plays it.</summary>
-public sealed class WorkbenchScriptTests
+/// <summary>
+/// The workbench entered from Milo's station in the town, as the host plays it: the shipped script on the shipped
+/// saved game whose glasses are fixed, and the new game that saved game was made from.
+/// </summary>
+public sealed partial class WorkbenchScriptTests
 {
+    private const string SavesFile = "com.corvane.v2.kinfolk.prefs";
+
+    private static string SeedFolder => Path.Combine(ScriptRun.RepositoryContent(), "Saves", "workbench-glasses-fixed");
+
     [Fact]
-    public void The_shipped_script_repairs_the_glasses_and_the_radio_by_their_parts_and_saves_both_fixed()
+    public void The_shipped_script_on_the_restored_game_repairs_the_radio_by_its_parts_and_saves_it_fixed()
     {
-        using var run = ScriptRun.Play("Scripts/workbench.touch", 1500, options: new[] { "--expect", "save" });
+        using var run = ScriptRun.Play("Scripts/workbench.touch", 600, fixtureFolder: SeedFolder, options: new[] { "--expect", "restored,save" });
 
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.True(run.TouchFinished, run.TouchFailure);
@@ -23,17 +31,54 @@ public sealed class WorkbenchScriptTests
              "the workbench picks up PlugB", "the workbench puts PlugB on SocketB", "the workbench picks up PlugA", "the workbench puts PlugA on SocketA"],
             radio.FindAll(l => l.StartsWith("the workbench takes", StringComparison.Ordinal) || l.StartsWith("the workbench lays", StringComparison.Ordinal)
                 || l.StartsWith("the workbench picks", StringComparison.Ordinal) || l.StartsWith("the workbench puts", StringComparison.Ordinal)));
-        Assert.True(run.IndexOfStory("the workbench unlocks radio") > run.IndexOfStory("the workbench repair of glasses ends: saved fixed, the next prop unlocked"), run.Output);
-        Assert.True(run.IndexOfStory("the workbench shows glasses (Fixed)") > run.IndexOfStory("the workbench unlocks radio"), run.Output);
+        Assert.True(run.IndexOfStory("the workbench shows glasses (Fixed)") > run.IndexOfStory("the workbench enters Selection on radio"), run.Output);
         Assert.True(run.IndexOfStory("entered NeighbourhoodState", run.IndexOfStory("left WorkbenchState")) > 0, run.Output);
 
-        // Both props saved fixed in the order they were repaired, the index past the radio unlocked.
-        string saved = File.ReadAllText(Path.Combine(run.DataPath, "com.corvane.v2.kinfolk.prefs"));
-        Assert.Contains("\\\"pi\\\":2,\\\"fp\\\":[\\\"glasses\\\",\\\"radio\\\"]", saved, StringComparison.Ordinal);
+        // The radio saved fixed after the glasses the saved game came with, the index past it unlocked.
+        Assert.Equal("\"pi\":2,\"fp\":[\"glasses\",\"radio\"]", ProgressOf(File.ReadAllText(Path.Combine(run.DataPath, SavesFile))));
 
         var finish = Assert.Single(run.AnalyticsJournal, l => l.Contains("\"eid\":\"workbench-finish\"", StringComparison.Ordinal));
         Assert.Contains("\\\"itemId\\\":\\\"radio\\\"", finish, StringComparison.Ordinal);
         Assert.Contains("\\\"actionId\\\":\\\"attach\\\",\\\"partId\\\":\\\"PlugA\\\"", finish, StringComparison.Ordinal);
         Assert.DoesNotContain("\\\"repairFinished\\\":false", finish, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_new_game_repairs_the_glasses_with_the_screwdriver_at_the_station_and_saves_what_the_shipped_saved_game_holds()
+    {
+        using var run = ScriptRun.Play(Path.Combine(ScriptRun.RepositoryContent(), "Saves", "workbench-glasses-fixed.touch"), 800, options: new[] { "--expect", "save" });
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.True(run.TouchFinished, run.TouchFailure);
+        Assert.Empty(run.Errors);
+        // The screw is turned out by the docked screwdriver before the lens can come off, and fastened again after.
+        Assert.Equal(
+            ["the workbench picks up the Screwdriver", "the workbench docks the Screwdriver on Frame/Screw", "the workbench's Screwdriver ends on Frame/Screw (Completed, progress 0)",
+             "the workbench puts away the Screwdriver", "the workbench takes off CrackedLens", "the workbench lays CrackedLens into the tray", "the workbench picks up NewLens",
+             "the workbench puts NewLens on Frame", "the workbench picks up Screw", "the workbench puts Screw on Frame", "the workbench docks the Screwdriver on Frame/Screw",
+             "the workbench's Screwdriver ends on Frame/Screw (Completed, progress 1)"],
+            run.StoryBetween("the workbench repair of glasses begins", "the workbench repair of glasses ends").FindAll(l => l.StartsWith("the workbench", StringComparison.Ordinal)));
+        var finish = Assert.Single(run.AnalyticsJournal, l => l.Contains("\"eid\":\"workbench-finish\"", StringComparison.Ordinal));
+        Assert.Contains("\\\"actionId\\\":\\\"unscrew\\\",\\\"partId\\\":\\\"Frame/Screw\\\"", finish, StringComparison.Ordinal);
+        Assert.Contains("\\\"actionId\\\":\\\"screw\\\",\\\"partId\\\":\\\"Frame/Screw\\\"", finish, StringComparison.Ordinal);
+        Assert.DoesNotContain("\\\"actionFinished\\\":false", finish, StringComparison.Ordinal);
+
+        // The unlock plays as the carousel arrives on the radio.
+        Assert.True(run.IndexOfStory("the workbench unlocks radio") > run.IndexOfStory("the workbench repair of glasses ends: saved fixed, the next prop unlocked"), run.Output);
+
+        string progress = ProgressOf(File.ReadAllText(Path.Combine(run.DataPath, SavesFile)));
+        Assert.Equal("\"pi\":1,\"fp\":[\"glasses\"]", progress);
+        Assert.Equal(progress, ProgressOf(File.ReadAllText(Path.Combine(SeedFolder, SavesFile))));
+    }
+
+    /// <summary>The workbench's unlock index and fixed props as saved, unescaped.</summary>
+    private static string ProgressOf(string prefs)
+    {
+        var match = ProgressPattern().Match(prefs.Replace("\\\"", "\"", StringComparison.Ordinal));
+        Assert.True(match.Success, "no workbench progress in the saved game");
+        return match.Value;
+    }
+
+    [GeneratedRegex("\"pi\":[0-9]+,\"fp\":\\[[^\\]]*\\]")]
+    private static partial Regex ProgressPattern();
 }
