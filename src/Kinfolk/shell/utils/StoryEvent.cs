@@ -268,4 +268,7 @@ public enum StoryEvent
 
     /// <summary>The skate run: the selection, the ride's start, each crash with the hearts left, the game over with its distance and coins.</summary>
     SkateRun,
+
+    /// <summary>The greenhouse: a flower wilting or getting bugs as it grows, and each cure.</summary>
+    Greenhouse,
 }
