@@ -39,8 +39,6 @@ public sealed class GreenhouseManager
     /// <summary>The stage analytics report for a problem: problems begin only while a flower vegetates.</summary>
     private const int ProblemGrowthStage = 2;
 
-    private static readonly string[] s_colorNames = Enum.GetNames<GreenhouseActionObjectTag.ColorVariant>();
-
     private readonly DiskSavedGreenhouseData _data;
     private readonly List<FlowerData> _flowers;
     private readonly List<int> _bouquet;
@@ -228,8 +226,16 @@ public sealed class GreenhouseManager
     }
 
     /// <summary>The name analytics give a flower kind: its colour's name, or its number when it names none.</summary>
-    public static string PlantTypeName(int colorIndex) =>
-        (uint)colorIndex < (uint)s_colorNames.Length ? s_colorNames[colorIndex] : colorIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string PlantTypeName(int colorIndex) => (GreenhouseActionObjectTag.ColorVariant)colorIndex switch
+    {
+        GreenhouseActionObjectTag.ColorVariant.Red => nameof(GreenhouseActionObjectTag.ColorVariant.Red),
+        GreenhouseActionObjectTag.ColorVariant.Purple => nameof(GreenhouseActionObjectTag.ColorVariant.Purple),
+        GreenhouseActionObjectTag.ColorVariant.Yellow => nameof(GreenhouseActionObjectTag.ColorVariant.Yellow),
+        GreenhouseActionObjectTag.ColorVariant.White => nameof(GreenhouseActionObjectTag.ColorVariant.White),
+        GreenhouseActionObjectTag.ColorVariant.Bubble => nameof(GreenhouseActionObjectTag.ColorVariant.Bubble),
+        GreenhouseActionObjectTag.ColorVariant.Flytrap => nameof(GreenhouseActionObjectTag.ColorVariant.Flytrap),
+        _ => colorIndex.ToString(System.Globalization.CultureInfo.InvariantCulture),
+    };
 
     /// <summary>The plot analytics give a garden bed.</summary>
     public static string BedPlotId(int bedIndex) => "Main" + bedIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
