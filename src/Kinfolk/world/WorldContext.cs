@@ -63,6 +63,9 @@ public partial class WorldContext
     /// <summary>The inventory.</summary>
     public readonly InventoryManager? _inventoryManager;
 
+    /// <summary>The run's greenhouse model, the same instance the manager system steps.</summary>
+    public global::Corvane.Kinfolk.Activities.GreenhouseManager? _greenhouseManager;
+
     /// <summary>Action objects registered for the location.</summary>
     public readonly List<ActionObject> _actionObjects = new();
 

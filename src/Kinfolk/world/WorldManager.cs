@@ -65,6 +65,7 @@ public sealed partial class WorldManager
         context.PreviousLocation = Core.WorldLocation.None;
         context.CurrentLocation = Core.WorldLocation.None;
         context._seasonalEventManager = seasonalEventManager as ISeasonalEventSource;
+        context._greenhouseManager = greenhouseManager as global::Corvane.Kinfolk.Activities.GreenhouseManager;
 
         WorldPersistency.Initialize(_characterManager);
 

@@ -362,7 +362,7 @@ public sealed partial class ManagerSystem
         var characters = new CharacterManager(characterItems, assetManager, characterLoader, persistence, wardrobe, inventory, SkinManager, stateMachineManager, makeup, KeystoneContext.AppSession, characterLoad.Result);
         CharacterManager = characters;
         Registered(nameof(CharacterManager));
-        GreenhouseManager = new GreenhouseManager(persistence);
+        GreenhouseManager = new GreenhouseManager(persistence.DiskSavedUserData._greenhouseData ??= new DiskSavedGreenhouseData());
         Registered(nameof(GreenhouseManager));
         HoldableManager = new HoldableManager(globalData._holdablesCatalog as HoldablesCatalog, persistence, stateMachineManager, assetManager);
         Registered(nameof(HoldableManager));

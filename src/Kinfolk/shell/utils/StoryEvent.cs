@@ -275,4 +275,7 @@ public enum StoryEvent
 
     /// <summary>The clothes store: entered and left, an outfit tried on, bought with its coins or refused.</summary>
     ClothesStore,
+
+    /// <summary>The greenhouse: a flower wilting or getting bugs as it grows, and each cure.</summary>
+    Greenhouse,
 }
