@@ -347,6 +347,22 @@ public sealed class ShippedStatesTests
         Assert.True(state.OnEvent(new StateEvent(Corvane.Kinfolk.Game.Band.BandEditorBar.PickupEvent, rufo._bars[5]._bar)));
         Assert.Equal(("LP1_P1", "LP1_P2"), (rufo._bars[5]._barName!.Text, rufo._bars[6]._barName!.Text));
 
+        // Tapping a palette button chooses its phrase, and tapping a cell then paints it there. The taps land as a
+        // frame begins, as a finger's do, while the frame's events are still open.
+        var golden = editor._presets.Find(p => p._barType == Corvane.Kinfolk.Game.Band.BandBarType.GM1)!;
+        Assert.Equal("GM1 (4)", golden._name!.Text);
+        var odalie = editor._tracks[1];
+        var taps = new List<bool>();
+        foreach (var button in new[] { golden._button!, odalie._bars[10]._button! })
+        {
+            boot.Fixture.Runtime.Engine.MainThread.Post(() => taps.Add(button.Click()));
+            boot.Fixture.Runtime.Step();
+        }
+
+        Assert.Equal(new[] { true, true }, taps);
+        Assert.Equal(new[] { "GM1_P1", "GM1_P2", "GM1_P3", "GM1_P4", "--" }, odalie._bars.GetRange(10, 5).ConvertAll(c => c._barName!.Text));
+        Assert.Equal("LP1_P1", rufo._bars[5]._barName!.Text);
+
         // The slider sets the pace.
         editor._slider!.Value = 5f;
         Assert.Equal(0.5f, editor._fmodHook!._speed);

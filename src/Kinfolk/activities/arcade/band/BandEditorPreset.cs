@@ -1,3 +1,4 @@
+using Corvane.Kinfolk.Ui;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
@@ -15,10 +16,22 @@ public sealed class BandEditorPreset : Component
     /// <summary>The type this button selects.</summary>
     public BandBarType _barType;
 
-    /// <summary>Shows the type and its number of parts.</summary>
+    /// <summary>The button a tap selects the type with; authored.</summary>
+    public ButtonUi? _button;
+
+    private System.Action<object?>? _onClick;
+
+    /// <summary>Shows the type and its number of parts and wires the button.</summary>
     public void Init(BandBarType barType)
     {
         _barType = barType;
+        if (_button is not null)
+        {
+            _onClick ??= _ => OnPress();
+            _button.OnClick -= _onClick;
+            _button.OnClick += _onClick;
+        }
+
         if (_name is not null)
         {
             _name.Text = barType + " (" + BandEditorUtils.BarParts(barType).ToString(System.Globalization.CultureInfo.InvariantCulture) + ")";
