@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 using Kinfolk.Platform.Compute;
 
 namespace Kinfolk.Platform.Ui;
@@ -43,6 +44,23 @@ public sealed class Texture
         Width = width;
         Height = height;
         Rgba = rgba;
+    }
+
+    /// <summary>
+    /// Reads the texel nearest a texture coordinate (0 to 1, v up) as RGBA from 0 to 1; transparent black outside
+    /// the texture or before a picture was loaded.
+    /// </summary>
+    public Vector4 SampleNearest(Vector2 uv)
+    {
+        if (Rgba is not { } rgba || uv.X < 0f || uv.Y < 0f || uv.X >= 1f || uv.Y >= 1f)
+        {
+            return Vector4.Zero;
+        }
+
+        int x = Math.Min((int)(uv.X * Width), Width - 1);
+        int row = Height - 1 - Math.Min((int)(uv.Y * Height), Height - 1);
+        int i = ((row * Width) + x) * 4;
+        return new Vector4(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) / 255f;
     }
 
     /// <inheritdoc/>

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Kinfolk.Platform.Compute;
+using Texture = Kinfolk.Platform.Ui.Texture;
 
 namespace Corvane.Kinfolk.Activities.Cleaning;
 
@@ -31,7 +32,7 @@ public static class CleaningPrograms
     /// <summary>"_BrushSize": the brush's width and height in world units.</summary>
     public static readonly int BrushSize = Shader.PropertyToID("_BrushSize");
 
-    /// <summary>"_BrushTex": the brush's shape; one without texels is round.</summary>
+    /// <summary>"_BrushTex": the brush's shape in its alpha (a render texture or a picture); one without texels is round.</summary>
     public static readonly int BrushTex = Shader.PropertyToID("_BrushTex");
 
     /// <summary>"_BrushOpacity": how strongly one stamp covers what lies under it.</summary>
@@ -100,9 +101,14 @@ public static class CleaningPrograms
         }
 
         float shape;
-        if (material.GetTexture(BrushTex) is RenderTexture brush)
+        object? brush = material.GetTexture(BrushTex);
+        if (brush is RenderTexture { IsCreated: true } drawn)
         {
-            shape = SoftwareRasterizer.SampleNearest(brush, brushUv).W;
+            shape = SoftwareRasterizer.SampleNearest(drawn, brushUv).W;
+        }
+        else if (brush is Texture { Rgba: not null } picture)
+        {
+            shape = picture.SampleNearest(brushUv).W;
         }
         else
         {

@@ -33,7 +33,7 @@ public sealed class PaintableMask : Component
     /// <summary>The paint texture's colour before any paint.</summary>
     public Color _initialColor = Color.Clear;
 
-    /// <summary>The brush's shape texture; one without texels paints a round brush.</summary>
+    /// <summary>The brush's shape texture, drawn from its alpha; one without texels paints a round brush.</summary>
     public TextureAsset? _brush;
 
     /// <summary>The brush's width and height in world units, across its face.</summary>
@@ -169,7 +169,7 @@ public sealed class PaintableMask : Component
         material.SetVector(CleaningPrograms.BrushRotation, new Vector4(rotation.X, rotation.Y, rotation.Z, rotation.W));
         material.SetVector(CleaningPrograms.BrushNormal, new Vector4(Vector3.Transform(Vector3.UnitZ, rotation), 0f));
         material.SetVector(CleaningPrograms.BrushSize, new Vector4(_brushSize, 0f, 0f));
-        material.SetTexture(CleaningPrograms.BrushTex, _brush);
+        material.SetTexture(CleaningPrograms.BrushTex, _brush?.Texture);
         material.SetFloat(CleaningPrograms.BrushOpacity, _brushOpacity);
         material.SetColor(CleaningPrograms.BrushColor, _brushColor);
 

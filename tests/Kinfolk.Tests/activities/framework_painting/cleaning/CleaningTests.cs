@@ -7,6 +7,7 @@ using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Ui;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.Cleaning;
@@ -76,6 +77,28 @@ public sealed class CleaningTests : IDisposable
         Assert.Equal(0f, PaintedAt(0.75f, 0.35f));
         Assert.Equal(0f, PaintedAt(0.25f, 0.25f));
         Assert.Equal(1, _mask.Generation);
+    }
+
+    [Fact]
+    public void A_brush_with_a_picture_paints_its_opaque_texels_and_not_a_disc()
+    {
+        // A 4 × 4 brush picture (rows from the top) opaque in its top-left quarter only.
+        var rgba = new byte[4 * 4 * 4];
+        foreach ((int x, int y) in new[] { (0, 0), (1, 0), (0, 1), (1, 1) })
+        {
+            rgba[(((y * 4) + x) * 4) + 3] = 255;
+        }
+
+        _mask._brush = new TextureAsset { _name = "QuarterBrush" };
+        _mask._brush.Texture.LoadImage(PngEncoder.Encode(rgba, 4, 4, 4));
+        _mask._brushSize = new Vector2(1f, 1f);
+
+        _mask.Paint(Vector3.Zero, Quaternion.Identity);
+
+        // The stamp spans u and v from 0.25 to 0.75; its top-left quarter is painted up to the square's corner,
+        // which a round brush would leave bare, and the other three quarters stay clean.
+        Assert.Equal((1f, 1f), (PaintedAt(0.375f, 0.625f), PaintedAt(0.27f, 0.73f)));
+        Assert.Equal((0f, 0f, 0f), (PaintedAt(0.625f, 0.625f), PaintedAt(0.375f, 0.375f), PaintedAt(0.625f, 0.375f)));
     }
 
     [Fact]
