@@ -22,20 +22,14 @@ public class CinemaBenchmarks
 {
     private const float IntroFrame = 1e-12f;
     private HeadlessRuntime _runtime = null!;
-    private string _data = null!;
+    private BootedGame _game = null!;
     private CinemaState _cinema = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _data = Directory.CreateTempSubdirectory("kinfolk-bench-").FullName;
-        ManagerSystem.ResetStatics();
-        PlatformLog.InfoEnabled = false;
-        _runtime = HeadlessRuntime.Simulated(new DateTime(2026, 6, 1, 6, 0, 0, DateTimeKind.Utc), 1.0 / 30.0, TimeSpan.Zero, 1, _data);
-        _runtime.Engine.Paths.ContentPath = TownBenchmarks.RepositoryContent();
-        Corvane.Keystone.NativePlatform.SimulatedPhone.Install(_runtime.Engine);
-        _ = new SceneObject("Bootstrap").AddComponent<Bootstrap>();
-        _runtime.Step(30 * 10);
+        _game = new BootedGame();
+        _runtime = _game.Runtime;
 
         // The shipped characters draw without materials; each is given a head and a body one for the rim light.
         foreach (var character in ManagerSystem.CharacterManager!._unlockedCharacters)
@@ -47,14 +41,7 @@ public class CinemaBenchmarks
             }
         }
 
-        var states = ManagerSystem.StateMachineManager ?? throw new InvalidOperationException("the game did not start");
-        states.QueueStateChange(SceneSM.Base.CinemaState, null, SceneStateLoadFlags.Default);
-        for (int i = 0; i < 300 && states.GetLayerState(0).CurrentSceneComponent is not CinemaState; i++)
-        {
-            _runtime.Step(1);
-        }
-
-        _cinema = states.GetLayerState(0).CurrentSceneComponent as CinemaState ?? throw new InvalidOperationException("the cinema did not open");
+        _cinema = _game.Open<CinemaState>(SceneSM.Base.CinemaState, null, "the cinema did not open");
         for (int i = 0; i < 30; i++)
         {
             IntroStep();
@@ -67,12 +54,7 @@ public class CinemaBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _runtime.Dispose();
-        ManagerSystem.ResetStatics();
-        Directory.Delete(_data, true);
-    }
+    public void Cleanup() => _game.Dispose();
 
     /// <summary>One frame of the cinema during its intro.</summary>
     [Benchmark]

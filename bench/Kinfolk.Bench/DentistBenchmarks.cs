@@ -25,7 +25,7 @@ namespace Kinfolk.Bench;
 public class DentistBenchmarks
 {
     private HeadlessRuntime _runtime = null!;
-    private string _data = null!;
+    private BootedGame _game = null!;
     private DentistState _state = null!;
     private Vector2 _left;
     private Vector2 _right;
@@ -35,23 +35,10 @@ public class DentistBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _data = Directory.CreateTempSubdirectory("kinfolk-bench-").FullName;
-        ManagerSystem.ResetStatics();
-        PlatformLog.InfoEnabled = false;
-        _runtime = HeadlessRuntime.Simulated(new DateTime(2026, 6, 1, 6, 0, 0, DateTimeKind.Utc), 1.0 / 30.0, TimeSpan.Zero, 1, _data);
-        _runtime.Engine.Paths.ContentPath = TownBenchmarks.RepositoryContent();
-        Corvane.Keystone.NativePlatform.SimulatedPhone.Install(_runtime.Engine);
-        _ = new SceneObject("Bootstrap").AddComponent<Bootstrap>();
-        _runtime.Step(30 * 10);
+        _game = new BootedGame();
+        _runtime = _game.Runtime;
 
-        var states = ManagerSystem.StateMachineManager ?? throw new InvalidOperationException("the game did not start");
-        states.QueueStateChange(SceneSM.Base.DentistState, new DentistStateData(), SceneStateLoadFlags.Default);
-        for (int i = 0; i < 300 && states.GetLayerState(0).CurrentSceneComponent is not DentistState; i++)
-        {
-            _runtime.Step(1);
-        }
-
-        _state = states.GetLayerState(0).CurrentSceneComponent as DentistState ?? throw new InvalidOperationException("the dentist did not open");
+        _state = _game.Open<DentistState>(SceneSM.Base.DentistState, new DentistStateData(), "the dentist did not open");
         _runtime.Step(30);
         _state.SetSelectedCharacter(CharacterId.Rufo);
         _state.OnCharacterSelected();
@@ -85,12 +72,7 @@ public class DentistBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _runtime.Dispose();
-        ManagerSystem.ResetStatics();
-        Directory.Delete(_data, true);
-    }
+    public void Cleanup() => _game.Dispose();
 
     /// <summary>The finger moves the brush a step along the bottom row, then a frame runs.</summary>
     [Benchmark]

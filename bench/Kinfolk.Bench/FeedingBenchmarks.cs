@@ -23,7 +23,7 @@ namespace Kinfolk.Bench;
 public class FeedingBenchmarks
 {
     private HeadlessRuntime _runtime = null!;
-    private string _data = null!;
+    private BootedGame _game = null!;
     private FeedingState _state = null!;
     private FoodCarouselTouchHandler _touches = null!;
     private Vector2 _left;
@@ -33,23 +33,10 @@ public class FeedingBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _data = Directory.CreateTempSubdirectory("kinfolk-bench-").FullName;
-        ManagerSystem.ResetStatics();
-        PlatformLog.InfoEnabled = false;
-        _runtime = HeadlessRuntime.Simulated(new DateTime(2026, 6, 1, 6, 0, 0, DateTimeKind.Utc), 1.0 / 30.0, TimeSpan.Zero, 1, _data);
-        _runtime.Engine.Paths.ContentPath = TownBenchmarks.RepositoryContent();
-        Corvane.Keystone.NativePlatform.SimulatedPhone.Install(_runtime.Engine);
-        _ = new SceneObject("Bootstrap").AddComponent<Bootstrap>();
-        _runtime.Step(30 * 10);
+        _game = new BootedGame();
+        _runtime = _game.Runtime;
 
-        var states = ManagerSystem.StateMachineManager ?? throw new InvalidOperationException("the game did not start");
-        states.QueueStateChange(SceneSM.Base.FeedingState, new FeedingState.FeedingStateData(), SceneStateLoadFlags.Default);
-        for (int i = 0; i < 300 && states.GetLayerState(0).CurrentSceneComponent is not FeedingState; i++)
-        {
-            _runtime.Step(1);
-        }
-
-        _state = states.GetLayerState(0).CurrentSceneComponent as FeedingState ?? throw new InvalidOperationException("the feeding screen did not open");
+        _state = _game.Open<FeedingState>(SceneSM.Base.FeedingState, new FeedingState.FeedingStateData(), "the feeding screen did not open");
         _runtime.Step(30 * 3);
         _touches = _state._touchHandler ?? throw new InvalidOperationException("the feeding screen has no touch handler");
         var camera = _touches.WorldCamera!;
@@ -76,12 +63,7 @@ public class FeedingBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _runtime.Dispose();
-        ManagerSystem.ResetStatics();
-        Directory.Delete(_data, true);
-    }
+    public void Cleanup() => _game.Dispose();
 
     /// <summary>The characters follow the held food with their eyes.</summary>
     [Benchmark]
