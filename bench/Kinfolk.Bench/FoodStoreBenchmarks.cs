@@ -21,6 +21,8 @@ public class FoodStoreBenchmarks
     private HeadlessRuntime _runtime = null!;
     private FoodStoreItemBuying _cart = null!;
     private FoodStoreConveyorBelt _belt = null!;
+    private Corvane.Kinfolk.Stores.FoodStoreCartAction _cartAction = null!;
+    private Corvane.Kinfolk.Game.World.ActionObject _pusher = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -61,6 +63,18 @@ public class FoodStoreBenchmarks
         {
             CheckoutFrame();
         }
+
+        _cartAction = new SceneObject("CartHandle").AddComponent<Corvane.Kinfolk.Stores.FoodStoreCartAction>();
+        _cartAction._cartTransform = _cart.Transform;
+        _cartAction._cameraTransform = new SceneObject("Camera").Transform;
+        _cartAction._cameraTransform.Position = new Vector3(1e6f, 6f, -8f);
+        _cartAction._cartCharacterPosition = new SceneObject("Handle").Transform;
+        _cartAction._cartCharacterPosition.SetParent(_cart.Transform, false);
+        _pusher = new SceneObject("Pusher").AddComponent<Corvane.Kinfolk.Game.World.ActionObject>();
+        for (int i = 0; i < 10; i++)
+        {
+            CartRollingFrame();
+        }
     }
 
     [GlobalCleanup]
@@ -73,4 +87,8 @@ public class FoodStoreBenchmarks
         _cart.Step(Frame);
         _belt.Step(Frame);
     }
+
+    /// <summary>One frame of the cart rolling after a camera far down the aisle, its pusher at the handle.</summary>
+    [Benchmark]
+    public void CartRollingFrame() => _cartAction.OnUpdate(Frame, _pusher);
 }

@@ -7,6 +7,7 @@ using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Corvane.Kinfolk.Sdk;
@@ -48,6 +49,21 @@ public sealed partial class FoodStoreState
 
     /// <summary>"Common/Settings".</summary>
     public const string SettingsEvent = "Common/Settings";
+
+    /// <summary>"Common/News".</summary>
+    public const string NewsEvent = "Common/News";
+
+    /// <summary>"Common/CinemaEnter".</summary>
+    public const string CinemaEnterEvent = "Common/CinemaEnter";
+
+    /// <summary>"Common/GameWall".</summary>
+    public const string GameWallEvent = "Common/GameWall";
+
+    /// <summary>"Common/HubMap".</summary>
+    public const string HubMapEvent = "Common/HubMap";
+
+    /// <summary>The cinema's entry point saved when it is opened from the store's button.</summary>
+    public const string CinemaUiEntryPoint = "UI";
 
     /// <summary>"Common/Progression".</summary>
     public const string ProgressionEvent = "Common/Progression";
@@ -111,13 +127,44 @@ public sealed partial class FoodStoreState
                 states?.QueueStateChange(SceneSM.Base.SettingsState, null, SceneStateLoadFlags.Default);
                 return true;
             case ProgressionEvent:
-                states?.QueueStateChange(SceneSM.Base.ProgressionState, null, SceneStateLoadFlags.Default);
+                StateUtility.HandleProgressionEvent(states, _commonStateUiController, _cameraTimelineAnimator);
                 return true;
             case CollectXpAction.CollectXpEvent:
-                StateUtility.HandleCollectXpEvent(stateEvent.EventType, stateEvent.EventData, _cameraMovementController?.Camera, null);
+                StateUtility.HandleCollectXpEvent(stateEvent.EventType, stateEvent.EventData, _cameraMovementController?.Camera, _commonStateUiController);
+                return true;
+            case NewsEvent:
+                SceneSMHelper.OpenNews(_commonStateUiController);
+                return true;
+            case CinemaEnterEvent:
+                EnterCinema(states);
+                return true;
+            case GameWallEvent:
+                states?.QueueStateChange(SceneSM.Base.GameWallState, null, SceneStateLoadFlags.Default);
+                return true;
+            case HubMapEvent:
+                states?.QueueStateChange(SceneSM.Base.HubMapState, new HubMapStateData(HubMapEntryPoint.GridButton), SceneStateLoadFlags.Default);
                 return true;
             default:
                 return base.OnEvent(stateEvent);
+        }
+    }
+
+    /// <summary>
+    /// The cinema's button: the saved entry point becomes "UI"; the cinema opens when the network is there, else the
+    /// no-internet notice.
+    /// </summary>
+    private static void EnterCinema(StateMachineManager? states)
+    {
+        if (ManagerSystem.GamePersistenceManager is { } persistence)
+        {
+            (persistence.DiskSavedUserData._minigamesData._cinemaData ??= new())._cinemaEntryPoint = CinemaUiEntryPoint;
+        }
+
+        bool online = global::Corvane.Keystone.NativePlatform.NativePlatformContext.NetworkPlugin is { IsNetworkAvailable: true };
+        states?.QueueStateChange(online ? SceneSM.Base.CinemaState : SceneSM.Popup.NoInternetPopupState, null, SceneStateLoadFlags.Default);
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.FoodStore, online ? "the cinema opens from the store" : "no network for the cinema");
         }
     }
 

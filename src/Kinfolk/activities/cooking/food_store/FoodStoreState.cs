@@ -8,6 +8,7 @@ using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Managers;
@@ -65,6 +66,12 @@ public sealed partial class FoodStoreState : KinfolkStateComponent
 
     /// <summary>The camera; authored, optional.</summary>
     public CameraMovementController? _cameraMovementController;
+
+    /// <summary>The camera's scripted moves; authored, optional.</summary>
+    public CameraTimelineAnimator? _cameraTimelineAnimator;
+
+    /// <summary>The common in-world HUD; authored, optional.</summary>
+    public CommonStateUiController? _commonStateUiController;
 
     /// <summary>Taps and drags in the store; authored.</summary>
     public DragAndTapTouchController? _dragAndTapTouchController;
@@ -217,6 +224,8 @@ public sealed partial class FoodStoreState : KinfolkStateComponent
             belt._onItemBought += _onConveyorItemBought;
         }
 
+        _foodStoreCartAction?.Init(ManagerSystem.StateMachineManager);
+
         _foodStoreCartCharacterId = WorldContext.Instance?.SelectedCharacterId ?? CharacterId.Rufo;
         _loadedCharacters.Clear();
         if (ManagerSystem.CharacterManager is { } characters)
@@ -247,6 +256,8 @@ public sealed partial class FoodStoreState : KinfolkStateComponent
             _commonStateTouchController = new CommonStateTouchController(_cameraMovementController, _dragAndTapTouchController, input, ManagerSystem.CameraManager, ManagerSystem.CharacterManager);
         }
 
+        _commonStateUiController?.Init(StateAssetLoader, _commonStateTouchController, ManagerSystem.CharacterManager?._unlockedCharacters, _cameraMovementController, _dragAndTapTouchController, null, animateIn: false);
+
         _seasonalEventController?.Init(StateAssetLoader, false);
         var season = ManagerSystem.SeasonalEventManager?.ActiveEvent ?? SeasonalEventType.None;
         for (int i = 0; i < _shelves.Length; i++)
@@ -270,6 +281,7 @@ public sealed partial class FoodStoreState : KinfolkStateComponent
             cake.Register(VideoAdPlacementIdForCake, _onCakeVideoCompleted, null, false, CakePrice, _cakeItem);
         }
 
+        StateUtility.HandlePostEnterTransition(_commonStateUiController, _cameraTimelineAnimator);
         AudioManager.PlayEvent(_enterSceneSfx, true);
         _doorCloseTweenAnimator?.PlayWithDelay(DoorCloseDelay);
         HookDoors();
@@ -321,6 +333,7 @@ public sealed partial class FoodStoreState : KinfolkStateComponent
         CollectAllEnabledCharactersXp();
         BuyFoodItems("food-store-exit");
         SettleFoodOnTheBelt();
+        _commonStateUiController?.Deinit();
         _commonStateTouchController?.Deinit();
         _commonStateTouchController = null;
         for (int i = 0; i < _foodStoreCharacterInteractables.Count; i++)
@@ -446,7 +459,8 @@ public sealed partial class FoodStoreState : KinfolkStateComponent
 
             target.Transform.LocalPosition = DropTargetOffset;
             var interactable = target.GetComponent<FoodStoreCharacterInteractable>() ?? target.AddComponent<FoodStoreCharacterInteractable>();
-            interactable.Bind(tag.ActionObject, character.Id == _foodStoreCartCharacterId);
+            interactable._basketEquipped = false;
+            interactable.SetCharacter(tag);
             _foodStoreCharacterInteractables.Add(interactable);
             tag._floatingUi?.DisableNeedsAndWishes(true);
         }

@@ -1,4 +1,6 @@
 using Corvane.Kinfolk.Core.Input;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Timeline;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
@@ -6,7 +8,7 @@ using Kinfolk.Platform.Scene;
 namespace Corvane.Kinfolk.Stores;
 
 /// <summary>The food store's shopping bag: once food fell in, a tap plays the bag being carried out (once per filling).</summary>
-public class FoodStoreBagAction : Component, IGestureReceiver
+public class FoodStoreBagAction : Component, IInteractable, IGestureReceiver
 {
     /// <summary>The bag carried out through the doors; authored, optional.</summary>
     public TimelineDirector? _bagTimeline;
@@ -19,16 +21,53 @@ public class FoodStoreBagAction : Component, IGestureReceiver
     /// <summary>Marks food in the bag.</summary>
     public void SetIsFoodInBag() => _isFoodInBag = true;
 
-    /// <inheritdoc />
-    public bool Poke(Ray ray)
+    /// <summary>
+    /// Carries the bag out when food is in it and it is not on its way already; a tap on an empty bag, or while it
+    /// is carried out, does nothing.
+    /// </summary>
+    public void DoBagAction()
     {
-        if (!_isFoodInBag || _bagTimeline is not { } timeline)
+        if (!_isFoodInBag || _bagTimeline is not { } timeline || timeline.Player.State == GraphPlaybackState.Playing)
         {
-            return true;
+            return;
         }
 
         _isFoodInBag = false;
         timeline.Player.PlayFromStart();
+    }
+
+    /// <inheritdoc />
+    public bool CanInteractWithout() => true;
+
+    /// <inheritdoc />
+    public void InteractWithout() => DoBagAction();
+
+    /// <inheritdoc />
+    public bool CanInteractWith(ActionObject actionObject) => true;
+
+    /// <summary>A tap carries the bag out; a drop on it does nothing.</summary>
+    public void InteractWith(ActionObject actionObject, System.Numerics.Vector3 position, bool fromDrop)
+    {
+        if (!fromDrop)
+        {
+            DoBagAction();
+        }
+    }
+
+    /// <inheritdoc />
+    public void OnHoverIn(ActionObject actionObject)
+    {
+    }
+
+    /// <inheritdoc />
+    public void OnHoverOut(ActionObject actionObject)
+    {
+    }
+
+    /// <inheritdoc />
+    public bool Poke(Ray ray)
+    {
+        DoBagAction();
         return true;
     }
 

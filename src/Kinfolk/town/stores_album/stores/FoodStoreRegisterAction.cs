@@ -57,6 +57,7 @@ public class FoodStoreRegisterAction : Component, IInteractable, IGestureReceive
             return;
         }
 
+        WorldContext.Instance?.GetAction<FoodStoreBuyAction>()?.SendBack(actionObject);
         var drop = new FoodStoreDropData(food.item, food._food?.Transform ?? actionObject.Transform, FoodStoreDropType.Conveyor, food.isInShoppingCart);
         EventManager.PostEvent(DropEvent, drop, 1, false);
     }

@@ -66,7 +66,7 @@ public sealed class FoodStoreStateTests : IDisposable
 
         Assert.Contains(_story, line => line == pusher.StoryName + " pushes the cart");
         Assert.Same(cart, pusher.CurrentAction);
-        Assert.Equal(cart._locatorGroup!._locators[0]._locator!.Position, pusher.Position);
+        Assert.Equal(cart._cartCharacterPosition!.Position, pusher.Position);
 
         // The cart has one handle: while it is held, no one else may take it.
         for (int i = 0; i < _store.LoadedCharacters.Count; i++)
@@ -92,7 +92,8 @@ public sealed class FoodStoreStateTests : IDisposable
             }
 
             others++;
-            var action = Assert.IsType<NeighbourhoodSpotAction>(character.CurrentAction);
+            var action = Assert.IsAssignableFrom<ActionWithPersistentState>(character.CurrentAction);
+            Assert.True(action is NeighbourhoodSpotAction or Corvane.Kinfolk.Stores.ObserveProductsAction, action.GetType().Name);
             Assert.DoesNotContain(action, taken);
             taken.Add(action);
         }
@@ -335,6 +336,128 @@ public sealed class FoodStoreStateTests : IDisposable
         Assert.Equal(apples + 1, Inventory.GetItemBalance(apple));
         Assert.Equal(coins - 10, Coins);
         Assert.Contains(_story, line => line == "the player buys 1 food_apple for 5 coins (conveyor-bought)");
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0, 0f, null)]
+    [InlineData(3f, 1, 0.5f, "event:/SFX/FoodStore/CartPull")]
+    [InlineData(-3f, -1, 0.5f, "event:/SFX/FoodStore/CartPush")]
+    [InlineData(60f, 1, 5f, "event:/SFX/FoodStore/CartPull")]
+    public void The_cart_rolls_after_the_camera_with_its_pusher_at_the_handle_and_the_sound_of_its_way(float cameraFromCart, int direction, float distance, string? sound)
+    {
+        var cart = _store._foodStoreCartAction!;
+        var pusher = FindCharacter(_store.CartCharacterId)!;
+        _run.Runtime.StepUntil(() => pusher.CurrentAction == cart, 120);
+        var camera = cart._cameraTransform!;
+        float start = camera.Position.X - cameraFromCart;
+        cart._cartTransform!.Position = cart._cartTransform.Position with { X = start };
+        pusher.SetPositionRotation(cart._cartCharacterPosition!.Position, pusher.Rotation);
+        _run.Runtime.StepSeconds(0.5);
+
+        float moved = cart._cartTransform.Position.X - start;
+        Assert.Equal(direction, Math.Sign(MathF.Round(moved, 3)));
+        // Out of the view, with its pusher, the cart catches up ten times as fast.
+        Assert.InRange(MathF.Abs(moved), distance * 0.8f, distance * 1.05f);
+
+        Assert.Equal(cart._cartCharacterPosition!.Position.X, pusher.Position.X, 3);
+        var audio = Kinfolk.Platform.Audio.AudioSystem.Current!;
+        Assert.Equal(sound == "event:/SFX/FoodStore/CartPush" ? 1 : 0, audio.CountSounding("event:/SFX/FoodStore/CartPush"));
+        Assert.Equal(sound == "event:/SFX/FoodStore/CartPull" ? 1 : 0, audio.CountSounding("event:/SFX/FoodStore/CartPull"));
+
+        // Caught up, the cart stands and falls silent.
+        cart._cartTransform.Position = cart._cartTransform.Position with { X = camera.Position.X };
+        _run.Runtime.StepSeconds(0.2);
+        Assert.Equal(0, audio.CountSounding("event:/SFX/FoodStore/CartPush") + audio.CountSounding("event:/SFX/FoodStore/CartPull"));
+    }
+
+    [Fact]
+    public void A_pop_up_over_the_store_freezes_the_cart()
+    {
+        var cart = _store._foodStoreCartAction!;
+        var pusher = FindCharacter(_store.CartCharacterId)!;
+        _run.Runtime.StepUntil(() => pusher.CurrentAction == cart, 120);
+        Corvane.Kinfolk.States.SceneSMHelper.TryExitGame();
+        _run.Runtime.StepUntil(() => ManagerSystem.StateMachineManager!.IsLayerActive((int)SceneSM.Layer.Popup), 300);
+        Assert.True(ManagerSystem.StateMachineManager!.IsLayerActive((int)SceneSM.Layer.Popup));
+        float start = cart._cameraTransform!.Position.X - 3f;
+        cart._cartTransform!.Position = cart._cartTransform.Position with { X = start };
+        _run.Runtime.StepSeconds(0.5);
+
+        Assert.Equal(start, cart._cartTransform.Position.X);
+    }
+
+    [Theory]
+    [InlineData(FoodStoreState.GameWallEvent, SceneSM.Base.GameWallState)]
+    [InlineData(FoodStoreState.HubMapEvent, SceneSM.Base.HubMapState)]
+    [InlineData(FoodStoreState.SettingsEvent, SceneSM.Base.SettingsState)]
+    [InlineData(FoodStoreState.CinemaEnterEvent, SceneSM.Base.CinemaState)]
+    [InlineData(FoodStoreState.NewsEvent, SceneSM.NativeDialog.ManualNewsNativeDialogState)]
+    public void The_hud_buttons_open_their_screens_from_the_store(string name, uint online)
+    {
+        // Without the network the cinema and the news give way to the no-internet notice.
+        bool networked = Corvane.Keystone.NativePlatform.NativePlatformContext.NetworkPlugin is { IsNetworkAvailable: true };
+        bool needsNetwork = name is FoodStoreState.CinemaEnterEvent or FoodStoreState.NewsEvent;
+        uint state = needsNetwork && !networked ? SceneSM.Popup.NoInternetPopupState : online;
+        Post(name, null);
+        var layer = ManagerSystem.StateMachineManager!.GetLayerState((int)(state >> 24));
+        _run.Runtime.StepUntil(() => layer.IsCurrentState(state), 600);
+
+        Assert.True(layer.IsCurrentState(state), name);
+        if (name == FoodStoreState.CinemaEnterEvent)
+        {
+            Assert.Equal("UI", ManagerSystem.GamePersistenceManager!.DiskSavedUserData._minigamesData._cinemaData!._cinemaEntryPoint);
+        }
+    }
+
+    [Fact]
+    public void A_food_dropped_on_a_character_goes_into_the_cart_only_on_the_pusher_and_into_the_basket_of_one_who_took_it()
+    {
+        _run.Runtime.StepSeconds(1);
+        var pusher = Target(_store.CartCharacterId);
+        var other = Target(_store.LoadedCharacters[0].Id == _store.CartCharacterId ? _store.LoadedCharacters[1].Id : _store.LoadedCharacters[0].Id);
+        Assert.Equal(FoodStoreDropType.Cart, pusher.GetDropType());
+        Assert.Equal(FoodStoreDropType.Floor, other.GetDropType());
+
+        other._basketEquipped = true;
+        Assert.Equal(FoodStoreDropType.Basket, other.GetDropType());
+
+        // The pusher who lets go of the cart is just another character.
+        var character = pusher._character!.ActionObject!;
+        _store._foodStoreCartAction!.InterruptUsers();
+        _run.Runtime.Step(2);
+        Assert.IsNotType<Corvane.Kinfolk.Stores.FoodStoreCartAction>(character.CurrentAction);
+        Assert.Equal(FoodStoreDropType.Floor, pusher.GetDropType());
+    }
+
+    [Fact]
+    public void Something_dragged_over_the_doors_swings_them_open_and_they_shut_once_it_leaves()
+    {
+        _run.Runtime.StepSeconds(1.5);
+        var doors = _store._doorInteractable!;
+        var left = _store.SceneObject.Transform.Find("World/Doors/LeftLeaf")!;
+        var dragged = FindCharacter(_store.CartCharacterId)!;
+        doors.OnHoverIn(dragged);
+        _run.Runtime.StepSeconds(0.5);
+        Assert.Equal(1, _store.DoorOpenCounter);
+        Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(left.LocalRotation, System.Numerics.Quaternion.Identity)) < 0.75f, "open: " + left.LocalRotation);
+
+        doors.OnHoverOut(dragged);
+        _run.Runtime.StepSeconds(0.5);
+        Assert.Equal(0, _store.DoorOpenCounter);
+        Assert.True(System.Numerics.Quaternion.Dot(left.LocalRotation, System.Numerics.Quaternion.Identity) > 0.9999f, "shut: " + left.LocalRotation);
+    }
+
+    private Corvane.Kinfolk.Stores.FoodStoreCharacterInteractable Target(Corvane.Kinfolk.Core.Character.CharacterId id)
+    {
+        for (int i = 0; i < _store.CharacterDropTargets.Count; i++)
+        {
+            if (_store.CharacterDropTargets[i]._character?._id == id)
+            {
+                return _store.CharacterDropTargets[i];
+            }
+        }
+
+        throw new InvalidOperationException("no drop target on " + id);
     }
 
     private Corvane.Kinfolk.Game.World.ActionObject? FindCharacter(Corvane.Kinfolk.Core.Character.CharacterId id)
