@@ -1,12 +1,15 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Input;
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Neighbourhood;
 using Kinfolk.Platform.Audio;
+using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
@@ -70,6 +73,27 @@ public sealed class MowerController : Component, ITouchReceiver
     /// <summary>Base speed in snow; authored.</summary>
     public float _snowSpeed = 3.5f;
 
+    /// <summary>The turn centre's offset in snow; authored.</summary>
+    public float _snowMowerCenterOffset = -0.3f;
+
+    /// <summary>The mower body's pivot: its local z is the turn centre's offset; authored, may be absent.</summary>
+    public Transform? _tiltTransform;
+
+    /// <summary>The mower's body, and the plough skin it takes in snow; authored, may be absent.</summary>
+    public Renderer? _mowerRenderer;
+
+    /// <summary>The plough skin; authored.</summary>
+    public Material? _mowerSnowPlowMaterial;
+
+    /// <summary>The plough, widened with the cutter in snow; authored, may be absent.</summary>
+    public Transform? _plowParent;
+
+    /// <summary>Objects shown only in snow (the plough); authored.</summary>
+    public List<SceneObject> _snowModeEnableObjects = new();
+
+    /// <summary>The global sound parameter that tells the surface, with its two labels.</summary>
+    public const string SurfaceParameter = "Minigame_Surface_Switcher", SnowLabel = "Snow", GrassLabel = "Grass";
+
     /// <summary>The engine's loop, whose "Engine Lawnmower" parameter follows the driving; authored.</summary>
     public EventReference _sfxMowerEngine;
 
@@ -101,8 +125,9 @@ public sealed class MowerController : Component, ITouchReceiver
     private float _autoTime, _autoDuration;
     private bool _keepKinematic;
 
-    // The cutter's radius tween.
-    private float _radiusFrom, _radiusTo, _radiusTime, _radiusDuration;
+    // The cutter's radius tween (and the plough's width in snow).
+    private float _radiusFrom, _radiusTo, _radiusTime, _radiusDuration, _plowFrom;
+    private float _turnCenterOffset;
 
     /// <summary>Raised when the mower bumps into a loose object.</summary>
     public event Action? OnBumpedSomething;
@@ -163,9 +188,11 @@ public sealed class MowerController : Component, ITouchReceiver
         _previousPosition = Transform.Position;
         ManagerSystem.InputManager?.SubscribeToInputEvents(this, TouchPriority);
         _mowerVfxController?.Init(_snowMode);
+        ReskinMower();
         if (_snowMode)
         {
             _speed = _snowSpeed;
+            SetTurnCenterOffset(_snowMowerCenterOffset);
         }
 
         AudioManager.StopEventInstance(ref _sfxMowerEngineInstance, AudioStopMode.Immediate);
@@ -188,8 +215,43 @@ public sealed class MowerController : Component, ITouchReceiver
         AudioManager.StopEventInstance(ref _sfxMowerEngineInstance, AudioStopMode.Immediate);
     }
 
-    /// <summary>Snow or grass.</summary>
-    public void SetSnowMode(bool snow) => _snowMode = snow;
+    /// <summary>Snow or grass: the surface's sound label and the objects shown only in snow follow.</summary>
+    public void SetSnowMode(bool snow)
+    {
+        _snowMode = snow;
+        AudioManager.SetGlobalParameterWithLabel(SurfaceParameter, snow ? SnowLabel : GrassLabel);
+        for (int i = 0; i < _snowModeEnableObjects.Count; i++)
+        {
+            _snowModeEnableObjects[i]?.SetActive(snow);
+        }
+    }
+
+    /// <summary>Whether the mower ploughs snow.</summary>
+    public bool IsSnowMode => _snowMode;
+
+    /// <summary>The snow cutter or the grass cutter shows; in snow the body takes the plough skin.</summary>
+    public void ReskinMower()
+    {
+        _cutter?.GetComponent<MowerCutterBinder>()?.SetSnowMode(_snowMode);
+        if (_snowMode && _mowerRenderer is not null && _mowerSnowPlowMaterial is not null)
+        {
+            _mowerRenderer.SharedMaterial = _mowerSnowPlowMaterial;
+        }
+    }
+
+    /// <summary>The turn centre's offset: the body's pivot moves along its length.</summary>
+    public float TurnCenterOffset => _turnCenterOffset;
+
+    /// <summary>Moves the turn centre to <paramref name="offset"/> along the mower.</summary>
+    public void SetTurnCenterOffset(float offset)
+    {
+        _turnCenterOffset = offset;
+        if (_tiltTransform is not null)
+        {
+            Vector3 local = _tiltTransform.LocalPosition;
+            _tiltTransform.LocalPosition = new Vector3(local.X, local.Y, offset);
+        }
+    }
 
     /// <summary>Whether the mower follows the joystick.</summary>
     public void SetInputEnabled(bool enabled) => _inputEnabled = enabled;
@@ -239,6 +301,7 @@ public sealed class MowerController : Component, ITouchReceiver
     private void TweenRadius(float radius, float duration)
     {
         _radiusFrom = Radius;
+        _plowFrom = _plowParent?.LocalScale.X ?? 0f;
         _radiusTo = radius;
         _radiusTime = 0f;
         _radiusDuration = duration;
@@ -263,6 +326,11 @@ public sealed class MowerController : Component, ITouchReceiver
         float t = Math.Clamp(_radiusTime / _radiusDuration, 0f, 1f);
         float value = _radiusFrom + ((_radiusTo - _radiusFrom) * OutBack(t));
         _cutter.LocalScale = new Vector3(MathF.Max(0f, value));
+        if (_snowMode && _plowParent is not null)
+        {
+            Vector3 scale = _plowParent.LocalScale;
+            _plowParent.LocalScale = new Vector3(MathF.Max(0f, _plowFrom + ((_radiusTo - _plowFrom) * OutBack(t))), scale.Y, scale.Z);
+        }
         if (t >= 1f)
         {
             _radiusDuration = 0f;
@@ -524,6 +592,40 @@ public sealed class MowerController : Component, ITouchReceiver
         _sitAction?.UpdateSteerAngle(_cornerAngle / 10f);
         _previousForward = current;
     }
+
+    /// <summary>
+    /// The mower standing in the town (not in the lawn) wears the plough through a Christmas or Winter event: the
+    /// plough skin, snow mode, and no mowing effects.
+    /// </summary>
+    public void ApplyTownSeason()
+    {
+        WorldLocation location = WorldContext.Instance?.CurrentLocation ?? WorldLocation.None;
+        if (location is WorldLocation.Lawn or WorldLocation.None)
+        {
+            return;
+        }
+
+        SeasonalEventType season = WorldContext.Instance?._seasonalEventManager?.ActiveEvent ?? SeasonalEventType.None;
+        if (season is not (SeasonalEventType.Christmas or SeasonalEventType.Winter))
+        {
+            return;
+        }
+
+        if (_mowerRenderer is not null && _mowerSnowPlowMaterial is not null)
+        {
+            _mowerRenderer.SharedMaterial = _mowerSnowPlowMaterial;
+        }
+
+        SetSnowMode(true);
+        _mowerVfxController?.DisableAllParticles();
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Lawn, SceneObject.Name + " wears its snow plough for " + season);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnFirstFrame() => ApplyTownSeason();
 
     /// <summary>A bump into a loose object.</summary>
     public void BumpedSomething() => OnBumpedSomething?.Invoke();
