@@ -22,6 +22,7 @@ public class LawnBenchmarks
 
     private HeadlessRuntime _runtime = null!;
     private LawnState _state = null!;
+    private Kinfolk.Platform.Physics.Rigidbody _body = null!;
     private MowerController _mower = null!;
     private LawnAreaController _area = null!;
     private MeshTrail _trail = null!;
@@ -37,6 +38,11 @@ public class LawnBenchmarks
         var root = new SceneObject("LawnState");
         _state = root.AddComponent<LawnState>();
         _mower = new SceneObject("Mower") { Tag = "Player" }.AddComponent<MowerController>();
+        _mower.SceneObject.AddComponent<Kinfolk.Platform.Physics.SphereCollider>();
+        _body = _mower.SceneObject.AddComponent<Kinfolk.Platform.Physics.Rigidbody>();
+        _body.UseGravity = false;
+        _body.Mass = 100f;
+        _body.Drag = 3f;
         _mower._cutter = new SceneObject("Cutter").Transform;
         _mower._cutter.SetParent(_mower.Transform, false);
         _mower._cutter.LocalScale = new Vector3(1.5f);
@@ -127,7 +133,7 @@ public class LawnBenchmarks
         return child.Transform;
     }
 
-    /// <summary>One frame of play: the mower's physics step, the state's step and its late step; the read-back is polled, not finished.</summary>
+    /// <summary>One frame of play: the mower's physics step through its rigid body, the state's step and its late step; the read-back is polled, not finished.</summary>
     [Benchmark]
     public void LawnFrameWithReadbackInFlight()
     {
@@ -135,6 +141,7 @@ public class LawnBenchmarks
         _frame++;
         _mower.Steer(new Vector2((_frame / 60) % 2 == 0 ? 100f : -100f, 0f));
         _mower.Move(Step);
+        _body.Step(Step);
         _state.OnUpdate(Step);
         _state.OnLateUpdate(Step);
         _trail.UpdatePoints();

@@ -63,6 +63,23 @@ public sealed class BezierSpline
         _dirty = true;
     }
 
+    /// <summary>
+    /// Rebuilds the spline through three points with automatic smooth tangents: the middle knot's tangents lie along
+    /// the line from the first point to the last, each a third of its own segment long, and each end's tangent points
+    /// at its neighbour, a third of the segment long. Needs room for three knots.
+    /// </summary>
+    public void SetAutoSmooth(Vector3 start, Vector3 middle, Vector3 end)
+    {
+        Clear();
+        Vector3 through = end - start;
+        float throughLength = through.Length();
+        Vector3 direction = throughLength > 1e-6f ? through / throughLength : Vector3.Zero;
+        float before = Vector3.Distance(start, middle) / 3f, after = Vector3.Distance(middle, end) / 3f;
+        Add(new BezierKnot(start, Vector3.Zero, (middle - start) / 3f));
+        Add(new BezierKnot(middle, -direction * before, direction * after));
+        Add(new BezierKnot(end, (middle - end) / 3f, Vector3.Zero));
+    }
+
     /// <summary>The point at a fraction of the arc length (clamped to 0..1); the only knot, or zero, when there is no segment.</summary>
     public Vector3 EvaluatePosition(float fraction)
     {

@@ -36,4 +36,25 @@ public sealed class BezierSplineTests
         spline.Add(new BezierKnot(new Vector3(3, 0, 4), Vector3.Zero, Vector3.Zero));
         Assert.Equal(5f, spline.Length, 3);
     }
+
+    [Fact]
+    public void A_smooth_spline_through_three_points_passes_them_without_a_corner_at_the_middle()
+    {
+        var spline = new BezierSpline(3);
+        Vector3 start = Vector3.Zero, middle = new(4, 0, 3), end = new(8, 0, 0);
+        spline.SetAutoSmooth(start, middle, end);
+
+        Assert.Equal(3, spline.Count);
+        Assert.Equal(start, spline.EvaluatePosition(0f));
+        Assert.Equal(end, spline.EvaluatePosition(1f));
+        Assert.Equal(middle, spline.EvaluateSegment(1, 0f));
+        // Just before and just after the middle knot the curve heads the same way: along start → end.
+        Vector3 into = Vector3.Normalize(middle - spline.EvaluateSegment(0, 0.99f));
+        Vector3 outOf = Vector3.Normalize(spline.EvaluateSegment(1, 0.01f) - middle);
+        Assert.True(Vector3.Dot(into, outOf) > 0.999f);
+        Assert.Equal(1f, outOf.X, 2);
+        // Rebuilt in place: the old knots are gone.
+        spline.SetAutoSmooth(end, middle, start);
+        Assert.Equal(start, spline.EvaluatePosition(1f));
+    }
 }

@@ -36,8 +36,8 @@ public sealed class LawnLevelController : Component
     /// <summary>The environment spawned under the lawn; authored, may be absent.</summary>
     public SceneObject? _environmentPrefab;
 
-    /// <summary>The gate trigger's box, relative to the end locator; authored.</summary>
-    public Bounds _gateTrigger = new(Vector3.Zero, new Vector3(2f, 4f, 8f));
+    /// <summary>The gate trigger's box, relative to the end locator: just past the gate, so a mower held back by the closed gate is not yet in it; authored.</summary>
+    public Bounds _gateTrigger = new(new Vector3(1f, 0f, 0f), new Vector3(2f, 4f, 8f));
 
     /// <summary>Whether this is the tutorial lawn or the end lawn; authored.</summary>
     public bool _isFtue, _isEnd;

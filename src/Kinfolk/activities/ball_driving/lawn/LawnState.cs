@@ -403,7 +403,8 @@ public sealed class LawnState : KinfolkStateComponent
     public void CoinsPickedUp(int amount)
     {
         _totalCoinsPickedUp += amount;
-        _uiController?.UpdateCoinAmount(amount, _totalCoinsPickedUp);
+        // The coins are collected just ahead of the mower: they fly to the counter from there.
+        _uiController?.UpdateCoinAmount(amount, _totalCoinsPickedUp, _mower is null ? default : _mower.GetPosition());
     }
 
     // A collection on a lawn: coins count, a crate bursts into its ring, a used coin goes back to the pool; each kind is
@@ -666,6 +667,7 @@ public sealed class LawnState : KinfolkStateComponent
         }
 
         _lawnMoverCamera?.DeInit();
+        _uiController?.DeInit();
         _mowerPowerups?.DeInit();
         _lawnPowerupController?.DeInit();
         for (int i = 0; i < _spawnedLevels.Count; i++)

@@ -1,6 +1,8 @@
 using System;
 using System.Globalization;
 using System.Numerics;
+using Corvane.Kinfolk.Ui;
+using Corvane.Timeline;
 using Kinfolk.Platform.Ui;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
@@ -10,6 +12,8 @@ namespace Corvane.Kinfolk.Activities.Lawn;
 /// <summary>
 /// The lawn game's heads-up display: the cut percentage (truncated: only a finished lawn shows 100), the coins picked up
 /// so far, and the arrow toward the open gate, kept at least <see cref="RightEdgeMargin"/> pixels from the right edge.
+/// A new percentage wobbles; picked coins fly to the coin counter, which wobbles and shows the new total once its
+/// wobble ends (the coins reach the inventory only at game over).
 /// </summary>
 public sealed class LawnUiController : Component
 {
@@ -25,19 +29,31 @@ public sealed class LawnUiController : Component
     /// <summary>The arrow's button; authored, may be absent.</summary>
     public RectTransform? _arrow;
 
+    /// <summary>The coin counter the picked coins fly to; authored, may be absent.</summary>
+    public CurrencyPanel? _currencyPanel;
+
+    /// <summary>The wobbles of the percentage and of the coin counter; authored, may be absent.</summary>
+    public TimelineDirector? _wobbleGrassTimeline, _wobbleCoinTimeline;
+
     /// <summary>The offset of the arrow's aim from the gate; authored.</summary>
     public Vector3 _worldArrowOffset = new(0f, 1f, 0f);
 
     private Camera? _worldCamera;
     private int _shownPercent = -1;
     private int _coinTotal;
+    private int _shownCoins;
     private Vector3 _worldGatePosition;
+    private ITimelineDirector? _coinWobble;
+    private Action<ITimelineDirector>? _onCoinWobbleCompleted;
 
     /// <summary>The percentage shown.</summary>
     public int ShownPercent => _shownPercent;
 
-    /// <summary>The coin total shown.</summary>
+    /// <summary>The coins picked up so far.</summary>
     public int CoinTotal => _coinTotal;
+
+    /// <summary>The coin total the counter shows (it catches up when the coin wobble ends).</summary>
+    public int ShownCoins => _shownCoins;
 
     /// <summary>Whether the arrow shows.</summary>
     public bool IsArrowVisible { get; private set; }
@@ -53,8 +69,36 @@ public sealed class LawnUiController : Component
         _coinTotal = 0;
         IsArrowVisible = false;
         _pnlGame?.SetActive(true);
-        SetText(_coinsText, 0);
+        ShowCoins(0);
         UpdateProgress(0f, false);
+        DeInit();
+        if (_wobbleCoinTimeline is { } wobble)
+        {
+            _coinWobble = wobble.Player;
+            _onCoinWobbleCompleted ??= _ => OnFinishFlyingCallback();
+            _coinWobble.Completed += _onCoinWobbleCompleted;
+        }
+    }
+
+    /// <summary>Stops listening to the coin wobble.</summary>
+    public void DeInit()
+    {
+        if (_coinWobble is not null && _onCoinWobbleCompleted is not null)
+        {
+            _coinWobble.Completed -= _onCoinWobbleCompleted;
+        }
+
+        _coinWobble = null;
+    }
+
+    /// <summary>The coin wobble ended: the counter shows the total picked so far.</summary>
+    public void OnFinishFlyingCallback() => ShowCoins(_coinTotal);
+
+    private void ShowCoins(int total)
+    {
+        _shownCoins = total;
+        SetText(_coinsText, total);
+        _currencyPanel?.UpdateTextWithoutAddingToInventory(total);
     }
 
     /// <summary>The truncated percentage of a fraction; 100 only for a whole fraction or when forced.</summary>
@@ -68,14 +112,25 @@ public sealed class LawnUiController : Component
         {
             _shownPercent = value;
             SetText(_progressText, value);
+            _wobbleGrassTimeline?.Player.PlayFromStart();
         }
     }
 
-    /// <summary>Shows the new coin total.</summary>
-    public void UpdateCoinAmount(int amount, int total)
+    /// <summary>
+    /// Coins picked up at <paramref name="origin"/>: they fly to the counter and it wobbles, showing
+    /// <paramref name="total"/> when the wobble ends (at once without a wobble). Nothing reaches the inventory here.
+    /// </summary>
+    public void UpdateCoinAmount(int amount, int total, Vector3 origin = default)
     {
         _coinTotal = total;
-        SetText(_coinsText, total);
+        _currencyPanel?.PlayAddCoinsFx(amount, true, origin, _worldCamera);
+        if (_coinWobble is null)
+        {
+            ShowCoins(total);
+            return;
+        }
+
+        _coinWobble.PlayFromStart();
     }
 
     /// <summary>Shows the arrow.</summary>

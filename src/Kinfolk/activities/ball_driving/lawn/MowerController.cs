@@ -1,15 +1,20 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Input;
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Neighbourhood;
 using Kinfolk.Platform.Audio;
+using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Splines;
 
 namespace Corvane.Kinfolk.Activities.Lawn;
 
@@ -17,7 +22,9 @@ namespace Corvane.Kinfolk.Activities.Lawn;
 /// The ride-on mower of the lawn game: a floating joystick gives a direction only (turned by the camera's yaw); each
 /// physics step the mower turns toward it by at most <see cref="_turnSpeed"/> × step and its speed approaches the
 /// target speed at <see cref="_acceleration"/>; it leans into turns and carries the cutter whose disc marks the lawns.
-/// It can also be driven on its own along a curve through three points.
+/// With a rigid body the mower is moved through it, so solid colliders (a closed gate) stop it, and while a speed boost
+/// lets it drift it is pushed by a force and keeps its momentum. It can also be driven on its own along a spline
+/// through three points.
 /// </summary>
 public sealed class MowerController : Component, ITouchReceiver
 {
@@ -26,6 +33,12 @@ public sealed class MowerController : Component, ITouchReceiver
 
     /// <summary>Base speed, units per second; authored.</summary>
     public float _speed = 10f;
+
+    /// <summary>The push per unit of speed boost while drifting; authored.</summary>
+    public float _driftingSpeed = 1000f;
+
+    /// <summary>The tag of loose objects whose bump is told to <see cref="OnBumpedSomething"/>.</summary>
+    public const string BumpTag = "Generic2";
 
     /// <summary>Most turn, radians per second; authored.</summary>
     public float _turnSpeed = 50f;
@@ -60,6 +73,27 @@ public sealed class MowerController : Component, ITouchReceiver
     /// <summary>Base speed in snow; authored.</summary>
     public float _snowSpeed = 3.5f;
 
+    /// <summary>The turn centre's offset in snow; authored.</summary>
+    public float _snowMowerCenterOffset = -0.3f;
+
+    /// <summary>The mower body's pivot: its local z is the turn centre's offset; authored, may be absent.</summary>
+    public Transform? _tiltTransform;
+
+    /// <summary>The mower's body, and the plough skin it takes in snow; authored, may be absent.</summary>
+    public Renderer? _mowerRenderer;
+
+    /// <summary>The plough skin; authored.</summary>
+    public Material? _mowerSnowPlowMaterial;
+
+    /// <summary>The plough, widened with the cutter in snow; authored, may be absent.</summary>
+    public Transform? _plowParent;
+
+    /// <summary>Objects shown only in snow (the plough); authored.</summary>
+    public List<SceneObject> _snowModeEnableObjects = new();
+
+    /// <summary>The global sound parameter that tells the surface, with its two labels.</summary>
+    public const string SurfaceParameter = "Minigame_Surface_Switcher", SnowLabel = "Snow", GrassLabel = "Grass";
+
     /// <summary>The engine's loop, whose "Engine Lawnmower" parameter follows the driving; authored.</summary>
     public EventReference _sfxMowerEngine;
 
@@ -80,15 +114,20 @@ public sealed class MowerController : Component, ITouchReceiver
     private bool _snowMode;
     private Vector2 _knobOffset;
     private bool _joystickShown;
+    private Rigidbody? _body;
+    private Vector3 _previousPosition;
+    private float _lastStep;
+    private bool _bumpsHeard;
 
-    // The automatic drive: a curve from the start through the middle point to the end.
+    // The automatic drive along a spline through three points, built once and rebuilt in place.
+    private readonly BezierSpline _autoSpline = new(3);
     private bool _autoDriving;
     private float _autoTime, _autoDuration;
-    private Vector3 _autoStart, _autoControl, _autoEnd;
     private bool _keepKinematic;
 
-    // The cutter's radius tween.
-    private float _radiusFrom, _radiusTo, _radiusTime, _radiusDuration;
+    // The cutter's radius tween (and the plough's width in snow).
+    private float _radiusFrom, _radiusTo, _radiusTime, _radiusDuration, _plowFrom;
+    private float _turnCenterOffset;
 
     /// <summary>Raised when the mower bumps into a loose object.</summary>
     public event Action? OnBumpedSomething;
@@ -98,6 +137,12 @@ public sealed class MowerController : Component, ITouchReceiver
 
     /// <summary>Base speed plus the boost.</summary>
     public float Speed => _speed + _speedModifier;
+
+    /// <summary>The drifting push: <see cref="_driftingSpeed"/> × the boost.</summary>
+    public float DriftingSpeed => _driftingSpeed * _speedModifier;
+
+    /// <summary>The rigid body the mower moves through, if it has one.</summary>
+    public Rigidbody? Body => _body is { IsDestroyed: false } b ? b : _body = GetComponent<Rigidbody>();
 
     /// <summary>The speed now.</summary>
     public float CurrentSpeed => _currentSpeed;
@@ -134,11 +179,20 @@ public sealed class MowerController : Component, ITouchReceiver
         _inGame = true;
         _currentSpeed = 0f;
         _previousForward = Transform.Forward;
+        if (!_bumpsHeard && Body is { } body)
+        {
+            body.CollisionEntered += OnCollisionEntered;
+            _bumpsHeard = true;
+        }
+
+        _previousPosition = Transform.Position;
         ManagerSystem.InputManager?.SubscribeToInputEvents(this, TouchPriority);
         _mowerVfxController?.Init(_snowMode);
+        ReskinMower();
         if (_snowMode)
         {
             _speed = _snowSpeed;
+            SetTurnCenterOffset(_snowMowerCenterOffset);
         }
 
         AudioManager.StopEventInstance(ref _sfxMowerEngineInstance, AudioStopMode.Immediate);
@@ -161,8 +215,43 @@ public sealed class MowerController : Component, ITouchReceiver
         AudioManager.StopEventInstance(ref _sfxMowerEngineInstance, AudioStopMode.Immediate);
     }
 
-    /// <summary>Snow or grass.</summary>
-    public void SetSnowMode(bool snow) => _snowMode = snow;
+    /// <summary>Snow or grass: the surface's sound label and the objects shown only in snow follow.</summary>
+    public void SetSnowMode(bool snow)
+    {
+        _snowMode = snow;
+        AudioManager.SetGlobalParameterWithLabel(SurfaceParameter, snow ? SnowLabel : GrassLabel);
+        for (int i = 0; i < _snowModeEnableObjects.Count; i++)
+        {
+            _snowModeEnableObjects[i]?.SetActive(snow);
+        }
+    }
+
+    /// <summary>Whether the mower ploughs snow.</summary>
+    public bool IsSnowMode => _snowMode;
+
+    /// <summary>The snow cutter or the grass cutter shows; in snow the body takes the plough skin.</summary>
+    public void ReskinMower()
+    {
+        _cutter?.GetComponent<MowerCutterBinder>()?.SetSnowMode(_snowMode);
+        if (_snowMode && _mowerRenderer is not null && _mowerSnowPlowMaterial is not null)
+        {
+            _mowerRenderer.SharedMaterial = _mowerSnowPlowMaterial;
+        }
+    }
+
+    /// <summary>The turn centre's offset: the body's pivot moves along its length.</summary>
+    public float TurnCenterOffset => _turnCenterOffset;
+
+    /// <summary>Moves the turn centre to <paramref name="offset"/> along the mower.</summary>
+    public void SetTurnCenterOffset(float offset)
+    {
+        _turnCenterOffset = offset;
+        if (_tiltTransform is not null)
+        {
+            Vector3 local = _tiltTransform.LocalPosition;
+            _tiltTransform.LocalPosition = new Vector3(local.X, local.Y, offset);
+        }
+    }
 
     /// <summary>Whether the mower follows the joystick.</summary>
     public void SetInputEnabled(bool enabled) => _inputEnabled = enabled;
@@ -179,9 +268,20 @@ public sealed class MowerController : Component, ITouchReceiver
     /// <summary>Whether a speed boost lets the mower drift.</summary>
     public bool DriftingEnabled => _driftingEnabled;
 
-    /// <summary>Lets the mower drift while a boost lasts, or not.</summary>
+    /// <summary>
+    /// Lets the mower drift while a boost lasts, or not. Switching drift on hands the body the speed it was moved at
+    /// in the last step, so the change from moved to pushed keeps the mower's speed.
+    /// </summary>
     public void SetDriftingEnabled(bool enabled)
     {
+        if (enabled && !_driftingEnabled && Body is { } body)
+        {
+            if (_lastStep > 0f)
+            {
+                body.Velocity = (body.Position - _previousPosition) / _lastStep;
+            }
+        }
+
         _driftingEnabled = enabled;
         _mowerVfxController?.SetSpeedUpModeEnabled(enabled);
     }
@@ -201,6 +301,7 @@ public sealed class MowerController : Component, ITouchReceiver
     private void TweenRadius(float radius, float duration)
     {
         _radiusFrom = Radius;
+        _plowFrom = _plowParent?.LocalScale.X ?? 0f;
         _radiusTo = radius;
         _radiusTime = 0f;
         _radiusDuration = duration;
@@ -225,6 +326,11 @@ public sealed class MowerController : Component, ITouchReceiver
         float t = Math.Clamp(_radiusTime / _radiusDuration, 0f, 1f);
         float value = _radiusFrom + ((_radiusTo - _radiusFrom) * OutBack(t));
         _cutter.LocalScale = new Vector3(MathF.Max(0f, value));
+        if (_snowMode && _plowParent is not null)
+        {
+            Vector3 scale = _plowParent.LocalScale;
+            _plowParent.LocalScale = new Vector3(MathF.Max(0f, _plowFrom + ((_radiusTo - _plowFrom) * OutBack(t))), scale.Y, scale.Z);
+        }
         if (t >= 1f)
         {
             _radiusDuration = 0f;
@@ -306,14 +412,44 @@ public sealed class MowerController : Component, ITouchReceiver
         float yaw = _mainCamera is null ? 0f : EulerAngles.FromQuaternion(_mainCamera.Transform.Rotation).Y;
         Vector3 target = TurnAboutVertical(_moveDirection, yaw * MathF.PI / 180f);
         Vector3 forward = Transform.Forward;
+        Rigidbody? body = Body;
+        _lastStep = step;
         if (target != Vector3.Zero)
         {
             forward = RotateTowards(forward, Vector3.Normalize(target), _turnSpeed * step);
-            Transform.Rotation = EulerAngles.LookRotation(forward, Vector3.UnitY);
+            Quaternion rotation = EulerAngles.LookRotation(forward, Vector3.UnitY);
+            if (body is null)
+            {
+                Transform.Rotation = rotation;
+            }
+            else
+            {
+                body.MoveRotation(rotation);
+            }
+        }
+
+        if (_driftingEnabled && body is not null)
+        {
+            // Pushed, not moved: the body keeps its momentum when the finger lifts.
+            if (target != Vector3.Zero)
+            {
+                body.AddForce(forward * DriftingSpeed);
+            }
+
+            return;
         }
 
         _currentSpeed += ((target.Length() * Speed) - _currentSpeed) * Math.Clamp(step * _acceleration, 0f, 1f);
-        Transform.Position += forward * _currentSpeed * step;
+        if (body is null)
+        {
+            _previousPosition = Transform.Position;
+            Transform.Position += forward * _currentSpeed * step;
+        }
+        else
+        {
+            _previousPosition = body.Position;
+            body.MovePosition(body.Position + (forward * _currentSpeed * step));
+        }
     }
 
     /// <summary>Turns a ground vector about the vertical axis by <paramref name="radians"/> (the engine's frame).</summary>
@@ -346,27 +482,30 @@ public sealed class MowerController : Component, ITouchReceiver
     /// <summary>Drives on its own from here through <paramref name="midPoint"/> to <paramref name="endPoint"/> in 1 s.</summary>
     public void AnimateToNextLevel(Vector3 midPoint, Vector3 endPoint, bool keepKinematic) => AnimateAlongSpline(Transform.Position, midPoint, endPoint, 1f, keepKinematic);
 
-    /// <summary>Drives on its own along a curve through three points over <paramref name="duration"/> seconds, easing out.</summary>
+    /// <summary>
+    /// Drives on its own along a smooth spline through three points over <paramref name="duration"/> seconds, easing
+    /// out; the body is kinematic meanwhile, and stays so afterwards when <paramref name="keepKinematic"/>.
+    /// </summary>
     public void AnimateAlongSpline(Vector3 startPoint, Vector3 midPoint, Vector3 endPoint, float duration, bool keepKinematic)
     {
+        _autoSpline.SetAutoSmooth(startPoint, midPoint, endPoint);
         _autoDriving = true;
         _autoTime = 0f;
         _autoDuration = MathF.Max(0.0001f, duration);
-        _autoStart = startPoint;
-        _autoEnd = endPoint;
-        _autoControl = (2f * midPoint) - ((startPoint + endPoint) * 0.5f);
         _keepKinematic = keepKinematic;
         _currentSpeed = 0f;
+        if (Body is { } body)
+        {
+            body.IsKinematic = true;
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
     }
 
     /// <summary>Whether the mower stays still after its automatic drive.</summary>
     public bool KeepsKinematic => _keepKinematic && !_autoDriving;
 
-    private Vector3 CurveAt(float t)
-    {
-        float u = 1f - t;
-        return (u * u * _autoStart) + (2f * u * t * _autoControl) + (t * t * _autoEnd);
-    }
+    private Vector3 CurveAt(float t) => _autoSpline.EvaluatePosition(t);
 
     /// <summary>One frame: the automatic drive, then the lean and the rider's steering.</summary>
     public void OnUpdate(float deltaTime)
@@ -390,6 +529,10 @@ public sealed class MowerController : Component, ITouchReceiver
             if (x >= 1f)
             {
                 _autoDriving = false;
+                if (Body is { } body)
+                {
+                    body.IsKinematic = _keepKinematic;
+                }
             }
         }
 
@@ -450,12 +593,59 @@ public sealed class MowerController : Component, ITouchReceiver
         _previousForward = current;
     }
 
+    /// <summary>
+    /// The mower standing in the town (not in the lawn) wears the plough through a Christmas or Winter event: the
+    /// plough skin, snow mode, and no mowing effects.
+    /// </summary>
+    public void ApplyTownSeason()
+    {
+        WorldLocation location = WorldContext.Instance?.CurrentLocation ?? WorldLocation.None;
+        if (location is WorldLocation.Lawn or WorldLocation.None)
+        {
+            return;
+        }
+
+        SeasonalEventType season = WorldContext.Instance?._seasonalEventManager?.ActiveEvent ?? SeasonalEventType.None;
+        if (season is not (SeasonalEventType.Christmas or SeasonalEventType.Winter))
+        {
+            return;
+        }
+
+        if (_mowerRenderer is not null && _mowerSnowPlowMaterial is not null)
+        {
+            _mowerRenderer.SharedMaterial = _mowerSnowPlowMaterial;
+        }
+
+        SetSnowMode(true);
+        _mowerVfxController?.DisableAllParticles();
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Lawn, SceneObject.Name + " wears its snow plough for " + season);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnFirstFrame() => ApplyTownSeason();
+
     /// <summary>A bump into a loose object.</summary>
     public void BumpedSomething() => OnBumpedSomething?.Invoke();
+
+    private void OnCollisionEntered(Collision collision)
+    {
+        if (collision.Collider.SceneObject.Tag == BumpTag)
+        {
+            BumpedSomething();
+        }
+    }
 
     /// <inheritdoc />
     protected override void OnDestroy()
     {
+        if (_bumpsHeard && _body is { } body)
+        {
+            body.CollisionEntered -= OnCollisionEntered;
+        }
+
         AudioManager.StopEventInstance(ref _sfxMowerEngineInstance, AudioStopMode.Immediate);
         base.OnDestroy();
     }

@@ -4,9 +4,11 @@ using System.Linq;
 using System.Numerics;
 using Corvane.Kinfolk.Activities.Lawn;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Timeline;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Ui;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.BallDriving.Lawn;
@@ -141,6 +143,41 @@ public sealed class LawnGameRulesTests : IDisposable
         ui.Init(null);
         ui.UpdateProgress(fraction, force);
         Assert.Equal(shown, ui.ShownPercent);
+    }
+
+    [Fact]
+    public void The_coin_counter_shows_the_new_total_only_when_its_last_wobble_ends_and_the_percentage_wobbles_when_it_changes()
+    {
+        static TimelineDirector Wobble(string name)
+        {
+            var director = new SceneObject(name).AddComponent<TimelineDirector>();
+            director.TimelineAsset = new TimelineAsset(0.4, new TimelineTrack("Markers", TimelineTrackKind.Marker));
+            return director;
+        }
+
+        var ui = new SceneObject("Ui").AddComponent<LawnUiController>();
+        ui._coinsText = new SceneObject("Coins").AddComponent<UiText>();
+        ui._wobbleCoinTimeline = Wobble("CoinWobble");
+        ui._wobbleGrassTimeline = Wobble("GrassWobble");
+        ui.Init(null);
+        _rt.Step();
+
+        ui.UpdateCoinAmount(1, 1);
+        _rt.Step(6); // 0.2 s
+        ui.UpdateCoinAmount(1, 2); // a second coin restarts the wobble
+        _rt.Step(9);
+        Assert.Equal(0, ui.ShownCoins); // the first wobble never ended
+        Assert.Equal("0", ui._coinsText.Text);
+        _rt.Step(6); // 0.2 s
+        Assert.Equal(2, ui.ShownCoins);
+        Assert.Equal("2", ui._coinsText.Text);
+
+        ui.UpdateProgress(0.301f, false);
+        Assert.Equal(GraphPlaybackState.Playing, ui._wobbleGrassTimeline.Player.State);
+        _rt.Step(15);
+        ui.UpdateProgress(0.309f, false); // still 30: no wobble
+        Assert.NotEqual(GraphPlaybackState.Playing, ui._wobbleGrassTimeline.Player.State);
+        ui.DeInit();
     }
 
     [Theory]
