@@ -288,6 +288,22 @@ public sealed class ShippedStatesTests
         Assert.True(preview._animationRetargeting!.RetargetingEnabled);
     }
 
+    // With no picture of the player's yet, the wall's next picture is the default one, read from its picture file.
+    [Fact]
+    public void The_shipped_brick_walls_default_picture_has_the_texels_of_its_picture_file()
+    {
+        using var boot = new ShippedBoot(consentCollected: false);
+        boot.Fixture.Runtime.StepUntil(() => boot.HasEntered("NeighbourhoodState"), 400);
+
+        var wall = ManagerSystem.SprayPaintingManager!.GetNextPainting(null);
+
+        var picture = Assert.IsType<Kinfolk.Platform.Ui.Texture>(wall._visibleTexture);
+        Assert.False(wall._isUserGeneratedTexture);
+        Assert.Equal((256, 256), (picture.Width, picture.Height));
+        Assert.Equal(new System.Numerics.Vector4(1f, 210f / 255f, 40f / 255f, 1f), picture.SampleNearest(new(0.78f, 0.78f)));
+        Assert.Equal(0f, picture.SampleNearest(new(0.1f, 0.9f)).W);
+    }
+
     [Fact]
     public void The_shipped_game_over_screen_shows_the_result_and_flies_the_coins_half_a_second_after_it_has_appeared_without_adding_any()
     {
