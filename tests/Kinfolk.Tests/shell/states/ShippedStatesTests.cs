@@ -286,6 +286,20 @@ public sealed class ShippedStatesTests
         Assert.Same(character.Transform, preview._target);
         Assert.NotNull(preview._animator);
         Assert.True(preview._animationRetargeting!.RetargetingEnabled);
+
+        // Outside any location the character still runs the no-op action, so nothing else moves it.
+        boot.Fixture.Runtime.Step(3);
+        var actions = ManagerSystem.WorldManager!.ActionObjectController!;
+        Assert.True(actions.TryGetActiveAction(0, character.ActionObject!, out var current));
+        Assert.Same(actions.GetNooOpAction(0), current);
+
+        // The town taken up again after the preview registers its characters without a fault.
+        Assert.True(boot.Manager.QueueStateChange(SceneSM.Base.NeighbourhoodState));
+        boot.Fixture.Runtime.StepUntil(() => boot.Entered.FindLastIndex(e => e.State == "NeighbourhoodState") > boot.Entered.FindIndex(e => e.State == "AnimationPreviewState"), 400);
+        boot.Fixture.Runtime.Step(3);
+        Assert.Empty(boot.Fixture.Errors);
+        Assert.True(actions.IsAlive(character.ActionObject!));
+        Assert.IsNotType<Corvane.Kinfolk.Game.World.NullActionObjectBehaviour>(actions.GetBehaviour(character.ActionObject!));
     }
 
     // With no picture of the player's yet, the wall's next picture is the default one, read from its picture file.
