@@ -393,6 +393,16 @@ public sealed class ShippedStatesTests
         Assert.Equal(new[] { "GM1_P1", "GM1_P2", "GM1_P3", "GM1_P4", "--" }, odalie._bars.GetRange(10, 5).ConvertAll(c => c._barName!.Text));
         Assert.Equal("LP1_P1", rufo._bars[5]._barName!.Text);
 
+        // The palette and the cells are laid out on screen under names of their own, so a finger aimed by name
+        // chooses a phrase and paints it where it lands.
+        var script = Kinfolk.Platform.Input.TouchScript.Parse("down 0 @Presets/End1\n+3 up 0\n+3 down 0 @Tracks/Quill/Bar3\n+3 up 0\n", "editor.touch");
+        var player = Kinfolk.Platform.Input.TouchScriptPlayer.AttachTo(boot.Fixture.Runtime.Engine, script, new Kinfolk.Platform.Input.SceneTouchTargets(boot.Fixture.Runtime.Engine));
+        boot.Fixture.Runtime.StepUntil(() => player.Finished || player.Failure is not null, 60);
+        boot.Fixture.Runtime.Step(2);
+        Assert.Null(player.Failure);
+        var quill = editor._tracks[2];
+        Assert.Equal(new[] { "--", "End1_P1", "End1_P2", "End1_P3", "--" }, quill._bars.GetRange(2, 5).ConvertAll(c => c._barName!.Text));
+
         // The slider sets the pace.
         editor._slider!.Value = 5f;
         Assert.Equal(0.5f, editor._fmodHook!._speed);
