@@ -117,6 +117,12 @@ public sealed class AssetBundle
                 data.Name = name;
             }
 
+            // A texture may name a picture file of its own bundle, read beside its asset.
+            if (asset is Ui.TextureAsset { _picture.Length: > 0 } texture)
+            {
+                texture.LoadPicture(ReadEntry(PictureEntry(name, texture._picture)), Path + ":" + name);
+            }
+
             _loaded[name] = asset;
         }
 
@@ -192,9 +198,18 @@ public sealed class AssetBundle
         _loaded.Clear();
     }
 
-    private byte[]? ReadBytes(string name)
+    // The picture's path is relative to the asset's folder inside the bundle.
+    private static string PictureEntry(string assetName, string picture)
     {
-        // Asset ids are looked up as entries of the bundle only; an id that climbs out of the folder names nothing.
+        int slash = assetName.LastIndexOf('/');
+        return slash < 0 ? picture : assetName[..(slash + 1)] + picture;
+    }
+
+    private byte[]? ReadBytes(string name) => name.Length == 0 ? null : ReadEntry(name + AssetFileExtension);
+
+    private byte[]? ReadEntry(string name)
+    {
+        // Entries are looked up inside the bundle only; a name that climbs out of the folder names nothing.
         if (name.Length == 0 || name.Contains('\\') || name.StartsWith('/') || name.Contains(':'))
         {
             return null;
@@ -210,7 +225,7 @@ public sealed class AssetBundle
 
         if (_archive is not null)
         {
-            var entry = _archive.GetEntry(name + AssetFileExtension);
+            var entry = _archive.GetEntry(name);
             if (entry is null)
             {
                 return null;
@@ -222,7 +237,7 @@ public sealed class AssetBundle
             return copy.ToArray();
         }
 
-        string file = System.IO.Path.Combine(_folder!, name + AssetFileExtension);
+        string file = System.IO.Path.Combine(_folder!, name);
         return File.Exists(file) ? File.ReadAllBytes(file) : null;
     }
 }

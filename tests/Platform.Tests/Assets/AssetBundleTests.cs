@@ -1,7 +1,11 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using Kinfolk.Platform.Assets;
+using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Ui;
 using Xunit;
 
 namespace Kinfolk.Platform.Tests.Assets;
@@ -22,6 +26,59 @@ public sealed class AssetBundleTests
     private sealed class SelfResolver(AssetBundle bundle) : IAssetResolver
     {
         public object? Resolve(string key, Type type) => bundle.LoadAsset(key, type);
+    }
+
+    // A texture asset naming a picture file of its bundle takes the picture's size and texels; a file that is missing,
+    // damaged or named outside the bundle gets one warning and leaves the texture with its authored size and no texels.
+    [Theory]
+    [InlineData("Pictures/Brush.png", "good", true)]
+    [InlineData("Pictures/Brush.png", null, false)]
+    [InlineData("Pictures/Brush.png", "damaged", false)]
+    [InlineData("../Brush.png", "good", false)]
+    public void A_texture_asset_reads_its_picture_file_from_its_bundle_or_stays_as_it_was(string picture, string? file, bool loaded)
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        string root = Path.Combine(Path.GetTempPath(), "kinfolk-bundle-" + Guid.NewGuid().ToString("N"));
+        string folder = Path.Combine(root, "bundle");
+        Directory.CreateDirectory(Path.Combine(folder, "Textures", "Pictures"));
+        var warnings = new List<string>();
+        LogMessageHandler listen = (message, _, kind) =>
+        {
+            if (kind == LogKind.Warning)
+            {
+                warnings.Add(message);
+            }
+        };
+        PlatformLog.MessageReceivedThreaded += listen;
+        try
+        {
+            // Two texels across, one down: opaque red, then clear.
+            byte[] png = PngEncoder.Encode(new byte[] { 255, 0, 0, 255, 0, 0, 0, 0 }, 2, 1, 4);
+            byte[]? bytes = file switch { "good" => png, "damaged" => png[..20], _ => null };
+            if (bytes is not null)
+            {
+                File.WriteAllBytes(Path.Combine(folder, "Textures", "Pictures", "Brush.png"), bytes);
+                File.WriteAllBytes(Path.Combine(folder, "Brush.png"), bytes);
+                File.WriteAllBytes(Path.Combine(root, "Brush.png"), bytes);
+            }
+
+            File.WriteAllText(Path.Combine(folder, "Textures", "Brush.json"), "{\"type\": \"" + typeof(TextureAsset).FullName + "\", \"fields\": {\"_name\": \"Brush\", \"_width\": 8, \"_height\": 8, \"_picture\": \"" + picture + "\"}}");
+            var bundle = AssetBundle.LoadFromFile(folder)!;
+
+            var texture = Assert.IsType<TextureAsset>(bundle.LoadAsset("Textures/Brush")).Texture;
+
+            Assert.Equal(loaded ? (2, 1) : (8, 8), (texture.Width, texture.Height));
+            Assert.Equal(loaded, texture.Rgba is not null);
+            Assert.Equal(loaded ? 1f : 0f, texture.SampleNearest(new(0.25f, 0.5f)).W);
+            Assert.Equal(0f, texture.SampleNearest(new(0.75f, 0.5f)).W);
+            Assert.Equal(loaded ? 0 : 1, warnings.FindAll(w => w.Contains("Brush", StringComparison.Ordinal)).Count);
+            bundle.Unload(true);
+        }
+        finally
+        {
+            PlatformLog.MessageReceivedThreaded -= listen;
+            Directory.Delete(root, recursive: true);
+        }
     }
 
     // A field typed as a component can name a template: the template's root component of that type answers, and a

@@ -19,6 +19,9 @@ namespace Corvane.Packwright;
 /// </summary>
 public static class AssetCatalogBuilder
 {
+    /// <summary>The extension of a picture file that a texture asset of a bundle names.</summary>
+    public const string PictureExtension = ".png";
+
     /// <summary>Settings of the downloadable content, read from "Dlc/dlc.json" when it exists.</summary>
     public sealed class DlcSettings
     {
@@ -41,6 +44,7 @@ public static class AssetCatalogBuilder
         var downloadable = ListBundles(dlcRoot);
         var assetToBundle = new SortedDictionary<string, string>(StringComparer.Ordinal);
         var files = new Dictionary<string, List<(string Id, string Path)>>(StringComparer.Ordinal);
+        var pictures = new Dictionary<string, List<(string Id, string Path)>>(StringComparer.Ordinal);
         foreach (var (name, folder) in Concat(builtIn, downloadable))
         {
             if (files.ContainsKey(name))
@@ -61,6 +65,15 @@ public static class AssetCatalogBuilder
             }
 
             files[name] = list;
+
+            // Picture files that texture assets name travel with their bundle (not assets themselves).
+            var pictureList = new List<(string, string)>();
+            foreach (var file in SortedFiles(folder, PictureExtension))
+            {
+                pictureList.Add((Path.GetRelativePath(folder, file).Replace('\\', '/'), file));
+            }
+
+            pictures[name] = pictureList;
         }
 
         var results = new Dictionary<string, BundleBuildResult>(StringComparer.Ordinal);
@@ -87,7 +100,7 @@ public static class AssetCatalogBuilder
                 }
             }
 
-            byte[] content = downloadable.ContainsKey(name) ? Pack(files[name]) : FolderBytes(files[name]);
+            byte[] content = downloadable.ContainsKey(name) ? Pack(files[name], pictures[name]) : FolderBytes(files[name], pictures[name]);
             results[name] = new BundleBuildResult(Crc32(content), MD5.HashData(content), Convert.ToHexStringLower(SHA256.HashData(content)));
             dependencies.Add(new(name, deps.ToArray()));
             if (downloadable.ContainsKey(name))
@@ -145,9 +158,9 @@ public static class AssetCatalogBuilder
         return map;
     }
 
-    private static List<string> SortedFiles(string folder)
+    private static List<string> SortedFiles(string folder, string extension = AssetBundle.AssetFileExtension)
     {
-        var list = new List<string>(Directory.GetFiles(folder, "*" + AssetBundle.AssetFileExtension, SearchOption.AllDirectories));
+        var list = new List<string>(Directory.GetFiles(folder, "*" + extension, SearchOption.AllDirectories));
         list.Sort(StringComparer.Ordinal);
         return list;
     }
@@ -189,36 +202,56 @@ public static class AssetCatalogBuilder
     }
 
     /// <summary>A deterministic archive: entries in id order with a fixed time, so equal content gives equal hashes.</summary>
-    private static byte[] Pack(List<(string Id, string Path)> assets)
+    private static byte[] Pack(List<(string Id, string Path)> assets, List<(string Id, string Path)> pictures)
     {
         using var stream = new MemoryStream();
         using (var zip = new ZipArchive(stream, ZipArchiveMode.Create, leaveOpen: true))
         {
             foreach (var (id, path) in assets)
             {
-                var entry = zip.CreateEntry(id + AssetBundle.AssetFileExtension, CompressionLevel.Optimal);
-                entry.LastWriteTime = new DateTimeOffset(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
-                using var target = entry.Open();
-                var bytes = File.ReadAllBytes(path);
-                target.Write(bytes, 0, bytes.Length);
+                AddEntry(zip, id + AssetBundle.AssetFileExtension, path);
+            }
+
+            foreach (var (entryName, path) in pictures)
+            {
+                AddEntry(zip, entryName, path);
             }
         }
 
         return stream.ToArray();
     }
 
-    private static byte[] FolderBytes(List<(string Id, string Path)> assets)
+    private static void AddEntry(ZipArchive zip, string entryName, string path)
+    {
+        var entry = zip.CreateEntry(entryName, CompressionLevel.Optimal);
+        entry.LastWriteTime = new DateTimeOffset(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
+        using var target = entry.Open();
+        var bytes = File.ReadAllBytes(path);
+        target.Write(bytes, 0, bytes.Length);
+    }
+
+    private static byte[] FolderBytes(List<(string Id, string Path)> assets, List<(string Id, string Path)> pictures)
     {
         using var stream = new MemoryStream();
         foreach (var (id, path) in assets)
         {
-            var name = Encoding.UTF8.GetBytes(id + "\0");
-            stream.Write(name, 0, name.Length);
-            var bytes = File.ReadAllBytes(path);
-            stream.Write(bytes, 0, bytes.Length);
+            WriteNamed(stream, id, path);
+        }
+
+        foreach (var (entryName, path) in pictures)
+        {
+            WriteNamed(stream, entryName, path);
         }
 
         return stream.ToArray();
+    }
+
+    private static void WriteNamed(MemoryStream stream, string name, string path)
+    {
+        var nameBytes = Encoding.UTF8.GetBytes(name + "\0");
+        stream.Write(nameBytes, 0, nameBytes.Length);
+        var bytes = File.ReadAllBytes(path);
+        stream.Write(bytes, 0, bytes.Length);
     }
 
     private static uint Crc32(byte[] data)

@@ -286,6 +286,36 @@ public sealed class ShippedStatesTests
         Assert.Same(character.Transform, preview._target);
         Assert.NotNull(preview._animator);
         Assert.True(preview._animationRetargeting!.RetargetingEnabled);
+
+        // Outside any location the character still runs the no-op action, so nothing else moves it.
+        boot.Fixture.Runtime.Step(3);
+        var actions = ManagerSystem.WorldManager!.ActionObjectController!;
+        Assert.True(actions.TryGetActiveAction(0, character.ActionObject!, out var current));
+        Assert.Same(actions.GetNooOpAction(0), current);
+
+        // The town taken up again after the preview registers its characters without a fault.
+        Assert.True(boot.Manager.QueueStateChange(SceneSM.Base.NeighbourhoodState));
+        boot.Fixture.Runtime.StepUntil(() => boot.Entered.FindLastIndex(e => e.State == "NeighbourhoodState") > boot.Entered.FindIndex(e => e.State == "AnimationPreviewState"), 400);
+        boot.Fixture.Runtime.Step(3);
+        Assert.Empty(boot.Fixture.Errors);
+        Assert.True(actions.IsAlive(character.ActionObject!));
+        Assert.IsNotType<Corvane.Kinfolk.Game.World.NullActionObjectBehaviour>(actions.GetBehaviour(character.ActionObject!));
+    }
+
+    // With no picture of the player's yet, the wall's next picture is the default one, read from its picture file.
+    [Fact]
+    public void The_shipped_brick_walls_default_picture_has_the_texels_of_its_picture_file()
+    {
+        using var boot = new ShippedBoot(consentCollected: false);
+        boot.Fixture.Runtime.StepUntil(() => boot.HasEntered("NeighbourhoodState"), 400);
+
+        var wall = ManagerSystem.SprayPaintingManager!.GetNextPainting(null);
+
+        var picture = Assert.IsType<Kinfolk.Platform.Ui.Texture>(wall._visibleTexture);
+        Assert.False(wall._isUserGeneratedTexture);
+        Assert.Equal((256, 256), (picture.Width, picture.Height));
+        Assert.Equal(new System.Numerics.Vector4(1f, 210f / 255f, 40f / 255f, 1f), picture.SampleNearest(new(0.78f, 0.78f)));
+        Assert.Equal(0f, picture.SampleNearest(new(0.1f, 0.9f)).W);
     }
 
     [Fact]
@@ -362,6 +392,16 @@ public sealed class ShippedStatesTests
         Assert.Equal(new[] { true, true }, taps);
         Assert.Equal(new[] { "GM1_P1", "GM1_P2", "GM1_P3", "GM1_P4", "--" }, odalie._bars.GetRange(10, 5).ConvertAll(c => c._barName!.Text));
         Assert.Equal("LP1_P1", rufo._bars[5]._barName!.Text);
+
+        // The palette and the cells are laid out on screen under names of their own, so a finger aimed by name
+        // chooses a phrase and paints it where it lands.
+        var script = Kinfolk.Platform.Input.TouchScript.Parse("down 0 @Presets/End1\n+3 up 0\n+3 down 0 @Tracks/Quill/Bar3\n+3 up 0\n", "editor.touch");
+        var player = Kinfolk.Platform.Input.TouchScriptPlayer.AttachTo(boot.Fixture.Runtime.Engine, script, new Kinfolk.Platform.Input.SceneTouchTargets(boot.Fixture.Runtime.Engine));
+        boot.Fixture.Runtime.StepUntil(() => player.Finished || player.Failure is not null, 60);
+        boot.Fixture.Runtime.Step(2);
+        Assert.Null(player.Failure);
+        var quill = editor._tracks[2];
+        Assert.Equal(new[] { "--", "End1_P1", "End1_P2", "End1_P3", "--" }, quill._bars.GetRange(2, 5).ConvertAll(c => c._barName!.Text));
 
         // The slider sets the pace.
         editor._slider!.Value = 5f;

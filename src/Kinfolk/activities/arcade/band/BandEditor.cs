@@ -105,7 +105,7 @@ public sealed class BandEditor : Component
         _bars.Clear();
         for (int i = 0; i < _barCount; i++)
         {
-            var head = BandEditorUtils.MakeCell<BandEditorBarTimeline>(_barPrefab, _barParent, "Bar");
+            var head = BandEditorUtils.MakeCell<BandEditorBarTimeline>(_barPrefab, _barParent, BandEditorUtils.CellName(i));
             head.Init(i);
             _bars.Add(head);
         }
@@ -118,7 +118,7 @@ public sealed class BandEditor : Component
                 continue;
             }
 
-            var preset = BandEditorUtils.MakeCell<BandEditorPreset>(_presetPrefab, _presetParent, "Preset");
+            var preset = BandEditorUtils.MakeCell<BandEditorPreset>(_presetPrefab, _presetParent, type.ToString());
             preset.Init(type);
             _presets.Add(preset);
         }

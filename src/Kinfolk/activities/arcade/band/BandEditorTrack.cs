@@ -25,7 +25,7 @@ public sealed class BandEditorTrack : Component
         _bars.Clear();
         for (int i = 0; i < count; i++)
         {
-            var cell = BandEditorUtils.MakeCell<BandEditorBar>(_barPrefab, _barParent, "Bar");
+            var cell = BandEditorUtils.MakeCell<BandEditorBar>(_barPrefab, _barParent, BandEditorUtils.CellName(i));
             cell.Init();
             _bars.Add(cell);
         }

@@ -36,7 +36,10 @@ public static class BandEditorUtils
     public static string CellLabel(BandSongCharacterBar bar) =>
         bar._type == BandBarType.Silent ? "--" : BandUtils.GetLabel(bar._type, bar._part);
 
-    /// <summary>A copy of the prefab under the parent (a bare object when there is no prefab) with its component T.</summary>
+    /// <summary>The name of the grid's cell (and column head) of a bar: "Bar" and the bar's index, so a tap can aim at it.</summary>
+    public static string CellName(int bar) => "Bar" + bar.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>A copy of the prefab under the parent (a bare object when there is no prefab) named <paramref name="name"/>, with its component T.</summary>
     public static T MakeCell<T>(SceneObject? prefab, Transform? parent, string name) where T : Component, new()
     {
         SceneObject cell;
@@ -48,6 +51,7 @@ public static class BandEditorUtils
         else
         {
             cell = SceneObject.Instantiate(prefab, parent);
+            cell.Name = name;
         }
 
         return cell.GetComponent<T>() ?? cell.AddComponent<T>();

@@ -6,6 +6,7 @@ using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Game.Band;
 
@@ -30,6 +31,15 @@ public sealed class BandSelectionState : KinfolkStateComponent
 
     /// <summary>The rewarded button of the five-player song; authored, optional.</summary>
     public MinigameAdsLockedModeButton? _minigameAdsLockedModeButton;
+
+    /// <summary>The picture of the left button: how many characters its song is for; authored.</summary>
+    public UiImage? _leftImage;
+
+    /// <summary>The left button's picture with fewer than three characters unlocked; authored.</summary>
+    public Sprite? _twoCharacters;
+
+    /// <summary>The left button's picture with three or more characters unlocked; authored.</summary>
+    public Sprite? _threeCharacters;
 
     /// <summary>The visit's shared record.</summary>
     public BandSharedData? _sharedData;
@@ -57,6 +67,11 @@ public sealed class BandSelectionState : KinfolkStateComponent
         Activities.Shared.Utils.SetFloatingUi(false);
         int unlocked = ManagerSystem.CharacterManager?._unlockedCharacters.Count ?? 0;
         LeftCount = unlocked <= 2 ? 2 : 3;
+        if (_leftImage is not null)
+        {
+            _leftImage.Sprite = unlocked < 3 ? _twoCharacters : _threeCharacters;
+        }
+
         _onClick ??= OnLeftClick;
         if (_leftButton is not null)
         {

@@ -4,6 +4,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Animation;
+using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.ProceduralAnimation.AnimationRetargeting;
 using Corvane.Kinfolk.States;
@@ -59,6 +60,7 @@ public sealed class AnimationPreviewState : KinfolkStateComponent, ITouchReceive
     public Corvane.AnimationStateMachine.Context? _previewContext;
 
     private readonly List<DragData> _frameTouches = new(4);
+    private ActionObject? _registeredActionObject;
 
     /// <summary>The moves received this frame.</summary>
     public IReadOnlyList<DragData> FrameTouches => _frameTouches;
@@ -80,7 +82,19 @@ public sealed class AnimationPreviewState : KinfolkStateComponent, ITouchReceive
             _animationRetargeting?.InitCharacter(id);
             if (character.ActionObject is { } actionObject && ManagerSystem.WorldManager?.ActionObjectController is { } actions)
             {
+                // Outside a location the character is not in the scheduler, which then does not run: it joins for
+                // the preview (deciding nothing of its own) and one pass makes the no-op action its current action.
+                if (!actions.IsAlive(actionObject))
+                {
+                    actions.RegisterObject(actionObject);
+                    _registeredActionObject = actionObject;
+                }
+
                 actions.StartSingleActionScript(actionObject, actions.GetNooOpAction(0), false);
+                if (_registeredActionObject is not null)
+                {
+                    actions.UpdateActionSystem(0f);
+                }
             }
 
             if (_feedingAnimationEvents is not null && _animationController?.Player is { } player)
@@ -200,6 +214,15 @@ public sealed class AnimationPreviewState : KinfolkStateComponent, ITouchReceive
     {
         base.OnExit();
         ManagerSystem.InputManager?.UnsubscribeFromInputEvents(this);
+        if (_registeredActionObject is { } registered && ManagerSystem.WorldManager?.ActionObjectController is { } actions)
+        {
+            // Left at once, before the next state's location registers the character again.
+            actions.UnregisterObject(registered);
+            actions.UpdateActionSystem(0f);
+        }
+
+        _registeredActionObject = null;
+
         if (_feedingAnimationEvents is not null && _animationController?.Player is { } player)
         {
             int at = Array.IndexOf(player._eventObjects, _feedingAnimationEvents);

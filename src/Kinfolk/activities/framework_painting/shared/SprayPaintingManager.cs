@@ -7,6 +7,7 @@ using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities;
 
@@ -18,9 +19,6 @@ namespace Corvane.Kinfolk.Activities;
 /// </summary>
 public sealed class SprayPaintingManager
 {
-    /// <summary>Width and height of a picture read from its file.</summary>
-    public const int PictureSize = 256;
-
     private readonly GamePersistenceManager? _gamePersistenceManager;
     private readonly AssetLoader? _imageLoader;
     private readonly IAssetReference? _defaultImage;
@@ -318,7 +316,7 @@ public sealed class SprayPaintingManager
     }
 
     // The default image, loaded once; none when it is not authored or not in the catalogue (with one log line).
-    private object? LoadDefaultImage()
+    private Texture? LoadDefaultImage()
     {
         if (_defaultImage is not { RuntimeKeyIsValid: true } reference || _imageLoader is null)
         {
@@ -329,7 +327,7 @@ public sealed class SprayPaintingManager
         {
             try
             {
-                return _imageLoader.Load<object>(reference);
+                return _imageLoader.Load<TextureAsset>(reference)?.Texture;
             }
             catch (InvalidOperationException e)
             {
@@ -358,24 +356,20 @@ public sealed class SprayPaintingManager
         Release(wall);
     }
 
+    // A picture read from the player's file belongs to the wall and goes with it; the default image stays loaded.
     private static void Release(BrickWallData? wall)
     {
-        if (wall is { _isUserGeneratedTexture: true, _visibleTexture: RenderTexture texture })
+        if (wall is { _isUserGeneratedTexture: true })
         {
-            texture.Dispose();
+            (wall._visibleTexture as IDisposable)?.Dispose();
             wall._visibleTexture = null;
         }
     }
 
-    private static RenderTexture? LoadPicture(string path)
+    // A new plain texture takes the picture's own size from the file.
+    private static Texture? LoadPicture(string path)
     {
-        var texture = new RenderTexture(PictureSize, PictureSize, GraphicsFormat.R8G8B8A8_UNorm, enableRandomWrite: false);
-        if (texture.Create() && RenderTexturePersistence.Load(texture, path))
-        {
-            return texture;
-        }
-
-        texture.Dispose();
-        return null;
+        var texture = new Texture(Path.GetFileNameWithoutExtension(path), 2, 2);
+        return RenderTexturePersistence.Load(texture, path) ? texture : null;
     }
 }

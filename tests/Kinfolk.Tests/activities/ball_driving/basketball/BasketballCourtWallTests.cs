@@ -9,6 +9,7 @@ using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Ui;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.BallDriving.Basketball;
@@ -46,13 +47,15 @@ public sealed class BasketballCourtWallTests : IDisposable
 
         state.OnEnter(new BasketballMinigameStateData { GameModeType = BasketballGameModeType.ThreePointsShootout });
         var shown = Assert.IsType<BrickWallData>(state.BrickWallData);
-        var texture = Assert.IsType<RenderTexture>(shown._visibleTexture);
+        // The saved file is read into a plain texture of the picture's own size and texels.
+        var texture = Assert.IsType<Texture>(shown._visibleTexture);
         Assert.True(shown._isUserGeneratedTexture);
+        Assert.Equal((4, 4), (texture.Width, texture.Height));
+        Assert.Equal(new byte[] { 51, 128, 64, 255 }, texture.Rgba![..4]);
 
         state.OnExit();
 
         Assert.Null(shown._visibleTexture);
-        Assert.False(texture.IsCreated);
         Assert.Null(state.BrickWallData);
         Assert.Equal(path, _persistence.DiskSavedUserData._brickWallPersistency._pathToImage);
     }

@@ -2,12 +2,14 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Activities.Cleaning;
+using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
+using Kinfolk.TestSupport;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.Cleaning;
@@ -99,6 +101,42 @@ public sealed class CleaningTests : IDisposable
         // which a round brush would leave bare, and the other three quarters stay clean.
         Assert.Equal((1f, 1f), (PaintedAt(0.375f, 0.625f), PaintedAt(0.27f, 0.73f)));
         Assert.Equal((0f, 0f, 0f), (PaintedAt(0.625f, 0.625f), PaintedAt(0.375f, 0.375f), PaintedAt(0.625f, 0.375f)));
+    }
+
+    // The shipped brush reads its texels from its picture file: a round head whose rim is bristle tufts with gaps,
+    // so a stamp leaves the gaps clean where a disc would paint them.
+    [Fact]
+    public void The_shipped_brush_paints_the_shape_of_its_picture()
+    {
+        var bundle = AssetBundle.LoadFromFile(System.IO.Path.Combine(ScriptRun.RepositoryContent(), "Bundles", "android", "states"))!;
+        _mask._brush = Assert.IsType<TextureAsset>(bundle.LoadAsset("Texture_CleaningBrush"));
+        Texture picture = _mask._brush.Texture;
+        Assert.NotNull(picture.Rgba);
+        _mask._brushSize = new Vector2(1f, 1f);
+
+        _mask.Paint(Vector3.Zero, Quaternion.Identity);
+
+        // The stamp spans u and v from 0.25 to 0.75: every texel inside the head's circle follows the picture's alpha.
+        int inside = 0, clear = 0;
+        for (int y = 33; y < 95; y++)
+        {
+            for (int x = 33; x < 95; x++)
+            {
+                var brushUv = new Vector2(((x + 0.5f) / 128f - 0.25f) * 2f, ((y + 0.5f) / 128f - 0.25f) * 2f);
+                if (Vector2.Distance(brushUv, new Vector2(0.5f)) >= 0.47f)
+                {
+                    continue;
+                }
+
+                bool opaque = picture.SampleNearest(brushUv).W > 0.5f;
+                Assert.Equal(opaque ? 1f : 0f, _mask.RuntimeTexture!.GetTexel(x, y).X);
+                inside++;
+                clear += opaque ? 0 : 1;
+            }
+        }
+
+        Assert.True(clear > inside / 20, "the shipped brush has no gaps in its rim");
+        bundle.Unload(true);
     }
 
     [Fact]
