@@ -16,7 +16,9 @@ namespace Kinfolk.Platform.Input;
 /// (<see cref="Failure"/>).
 /// <para>A pan drags finger 0 sideways along a row near the bottom of the screen, as a player pans the camera on
 /// open ground, lets the camera come to rest, and looks again, until the named object stands in the middle
-/// <see cref="PanViewShare"/> of the screen's width; a drag that moved it the wrong way turns the next one round. An
+/// <see cref="PanViewShare"/> of the screen's width; a drag that moved it the wrong way turns the next one round.
+/// With finger 0 down (holding a character) the pan holds the finger at the screen's edge towards the object, where
+/// the camera scrolls, until the object is in the middle <see cref="HeldPanViewShare"/>, and leaves the finger there for the next move. An
 /// object that is missing, inactive, above or below the screen, or still out of view when the pan's time is up stops
 /// the script with one line. An aim never pans by itself: a drag from one object to another stays where it was written.</para>
 /// </summary>
@@ -54,6 +56,9 @@ public sealed class TouchScriptPlayer : IFrameInputSource
 
     /// <summary>The middle share of the screen's width a pan brings its object into.</summary>
     public const float PanViewShare = 0.8f;
+
+    /// <summary>The middle share of the screen's width a pan with a finger held brings its object into: clear of the edges where a held character scrolls the camera.</summary>
+    public const float HeldPanViewShare = 0.4f;
 
     /// <summary>Over how many frames one drag of a pan goes.</summary>
     public const int PanDragFrames = 20;
@@ -313,6 +318,11 @@ public sealed class TouchScriptPlayer : IFrameInputSource
             return Stop(step, "cannot pan to @" + step.Aim + ": " + problem);
         }
 
+        if (_simulator.IsDown(0))
+        {
+            return HoldAtEdge(step, screen, now);
+        }
+
         // The camera may glide on after the finger is lifted: the pan looks again once the object stands still.
         if (_panRest < PanRestFrames && !(MathF.Abs(screen.X - _panLastX) < 0.5f))
         {
@@ -331,23 +341,9 @@ public sealed class TouchScriptPlayer : IFrameInputSource
         float width = Rendering.Screen.Width;
         float centre = width * 0.5f;
         float gap = screen.X - centre;
-        if (MathF.Abs(gap) <= centre * PanViewShare)
+        if (PanOver(step, screen, now, PanViewShare, "panning", out bool inView))
         {
-            _panning = false;
-            return true;
-        }
-
-        if (now - _waitStarted >= step.Within)
-        {
-            _panning = false;
-            return Stop(step, "@" + step.Aim + " did not come into view within " + step.Within.ToString("0.###", CultureInfo.InvariantCulture)
-                + " s of panning (it is at " + screen.X.ToString("0", CultureInfo.InvariantCulture) + " " + screen.Y.ToString("0", CultureInfo.InvariantCulture) + ")");
-        }
-
-        if (_simulator.IsDown(0))
-        {
-            _panning = false;
-            return Stop(step, "cannot pan to @" + step.Aim + ": finger 0 is down");
+            return inView;
         }
 
         // A drag that took the object further away turns the next one round.
@@ -364,6 +360,53 @@ public sealed class TouchScriptPlayer : IFrameInputSource
         _simulator.Down(0, _panFrom);
         _signals.Clear();
         _panDragFrame = 0;
+        return false;
+    }
+
+    // Whether the pan is over: its object stands in the middle share of the screen's width, or its time is up (one line).
+    private bool PanOver(TouchScriptStep step, Vector3 screen, double now, float share, string how, out bool inView)
+    {
+        float centre = Rendering.Screen.Width * 0.5f;
+        inView = MathF.Abs(screen.X - centre) <= centre * share;
+        if (!inView && now - _waitStarted < step.Within)
+        {
+            return false;
+        }
+
+        _panning = false;
+        if (!inView)
+        {
+            Stop(step, "@" + step.Aim + " did not come into view within " + step.Within.ToString("0.###", CultureInfo.InvariantCulture)
+                + " s of " + how + " (it is at " + screen.X.ToString("0", CultureInfo.InvariantCulture) + " " + screen.Y.ToString("0", CultureInfo.InvariantCulture) + ")");
+        }
+
+        return true;
+    }
+
+    // With finger 0 holding something, the player pans by holding it at the screen's edge towards the object until
+    // the object is in view, and leaves the finger there for the next move; a side that takes it away turns round.
+    private bool HoldAtEdge(TouchScriptStep step, Vector3 screen, double now)
+    {
+        float width = Rendering.Screen.Width;
+        float gap = screen.X - (width * 0.5f);
+        if (PanOver(step, screen, now, HeldPanViewShare, "holding finger 0 at the screen's edge", out bool inView))
+        {
+            return inView;
+        }
+
+        if (++_panRest % PanRestFrames == 1)
+        {
+            if (float.IsFinite(_panLastGap) && MathF.Sign(gap) == MathF.Sign(_panLastGap) && MathF.Abs(gap) >= MathF.Abs(_panLastGap) - 1f)
+            {
+                _panSign = -_panSign;
+            }
+
+            _panLastGap = gap;
+            _simulator.TryGetPosition(0, out Vector2 at);
+            bool right = (gap > 0f) == (_panSign > 0f);
+            _simulator.MoveTo(0, new Vector2(right ? width * 0.97f : width * 0.03f, at.Y));
+        }
+
         return false;
     }
 

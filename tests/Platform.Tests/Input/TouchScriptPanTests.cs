@@ -39,6 +39,25 @@ public sealed class TouchScriptPanTests : IDisposable
         Assert.Equal(startX == 900f ? 0 : 1, Math.Sign(scene.Drags));
     }
 
+    // Holding something, the player pans by holding the finger at the screen's edge towards the object, where the
+    // camera scrolls, and the next move takes the finger on to it.
+    [Theory]
+    [InlineData(4200f, 1f)]
+    [InlineData(-2500f, 1f)]
+    [InlineData(4200f, -1f)]
+    public void A_pan_with_a_finger_held_scrolls_at_the_edge_until_the_object_is_clear_of_it(float startX, float follow)
+    {
+        var scene = new PannedScene(startX, 500f, follow);
+        var player = TouchScriptPlayer.AttachTo(_rt.Engine, TouchScript.Parse("down 0 960 500\n+2 pan @Hoop\n+1 move 0 @Hoop\n+1 up 0\n", "held.touch"), scene);
+
+        Play(player, scene, 3000);
+
+        Assert.True(player.Failure is null, player.Failure);
+        Assert.True(player.Finished);
+        Assert.InRange(scene.X, 1920f * 0.3f - 60f, 1920f * 0.7f + 60f);
+        Assert.Equal(1, scene.Drags);
+    }
+
     [Theory]
     [InlineData("pan @Hoop within 2\n", 4000f, 500f, 0f, "@Hoop did not come into view within 2 s of panning (it is at 4000 500)")]
     [InlineData("pan @Kite\n", 4000f, 500f, 1f, "cannot pan to @Kite: no object of that name")]
@@ -80,11 +99,13 @@ public sealed class TouchScriptPanTests : IDisposable
         }
     }
 
-    // One object whose screen x moves with the drags of finger 0, as a sideways camera moves the world, and glides
-    // on for a while after the finger is lifted.
+    // One object whose screen x moves with the drags of finger 0 on the ground (low on the screen), as a sideways
+    // camera moves the world, and glides on for a while after the finger is lifted; a finger held higher up (on a
+    // character) scrolls it while it stands near an edge.
     private sealed class PannedScene(float x, float y, float follow) : ITouchScriptScene
     {
         private float _glide;
+        private bool _onGround;
 
         public float X { get; private set; } = x;
 
@@ -102,15 +123,29 @@ public sealed class TouchScriptPanTests : IDisposable
                 }
 
                 held = touch.Phase != TouchPhase.Ended;
-                Drags += touch.Phase == TouchPhase.Began ? 1 : 0;
-                X += touch.DeltaPosition.X * follow;
-                _glide = touch.DeltaPosition.X * follow;
+                if (touch.Phase == TouchPhase.Began)
+                {
+                    Drags++;
+                    _onGround = touch.Position.Y < 200f;
+                }
+
+                if (_onGround)
+                {
+                    X += touch.DeltaPosition.X * follow;
+                    _glide = touch.DeltaPosition.X * follow;
+                }
             }
 
             if (!held)
             {
                 X += _glide;
                 _glide *= 0.8f;
+            }
+            else if (!_onGround && TouchInput.TouchCount > 0 && TouchInput.GetTouch(0).Position.X is var at && (at < 1920f * 0.25f || at > 1920f * 0.75f))
+            {
+                // A finger held near an edge scrolls the camera that way.
+                X += (at < 960f ? 30f : -30f) * follow;
+                _glide = 0f;
             }
         }
 
