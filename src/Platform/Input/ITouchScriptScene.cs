@@ -12,6 +12,12 @@ public interface ITouchScriptScene
     /// <summary>The screen point of an object by name or path; false with what is in the way (missing, inactive, off screen).</summary>
     bool TryAim(string name, out Vector2 screenPoint, out string problem);
 
+    /// <summary>
+    /// Where an object by name or path is drawn, on the screen or off it: x and y in pixels, z the depth in front of
+    /// the camera (0 or less: behind it); false with what is in the way (missing, inactive, no camera draws it).
+    /// </summary>
+    bool TryLocate(string name, out Vector3 screen, out string problem);
+
     /// <summary>Whether an object of that name or path is active in the hierarchy.</summary>
     bool IsActive(string name);
 }

@@ -65,7 +65,27 @@ public sealed class SceneTouchTargets : ITouchScriptScene
     /// <inheritdoc/>
     public bool TryAim(string name, out Vector2 screenPoint, out string problem)
     {
-        screenPoint = default;
+        if (!TryLocate(name, out Vector3 screen, out problem))
+        {
+            screenPoint = default;
+            return false;
+        }
+
+        screenPoint = new Vector2(screen.X, screen.Y);
+        if (!IsOnScreen(screen))
+        {
+            problem = "it is off screen at " + screen.X.ToString("0", CultureInfo.InvariantCulture) + " " + screen.Y.ToString("0", CultureInfo.InvariantCulture)
+                + (screen.Z > 0f ? string.Empty : " (behind the camera)");
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <inheritdoc/>
+    public bool TryLocate(string name, out Vector3 screen, out string problem)
+    {
+        screen = default;
         SceneObject? target = Find(name);
         if (target is null)
         {
@@ -79,7 +99,6 @@ public sealed class SceneTouchTargets : ITouchScriptScene
             return false;
         }
 
-        Vector3 screen;
         if (target.GetComponent<RectTransform>() is { } rect)
         {
             // As the event system hits it: through its canvas's camera, or straight on the screen without one.
@@ -97,17 +116,11 @@ public sealed class SceneTouchTargets : ITouchScriptScene
             return false;
         }
 
-        screenPoint = new Vector2(screen.X, screen.Y);
-        if (!(screen.Z > 0f) || !(screen.X >= 0f && screen.X < Screen.Width && screen.Y >= 0f && screen.Y < Screen.Height))
-        {
-            problem = "it is off screen at " + screen.X.ToString("0", CultureInfo.InvariantCulture) + " " + screen.Y.ToString("0", CultureInfo.InvariantCulture)
-                + (screen.Z > 0f ? string.Empty : " (behind the camera)");
-            return false;
-        }
-
         problem = string.Empty;
         return true;
     }
+
+    private static bool IsOnScreen(Vector3 screen) => screen.Z > 0f && screen.X >= 0f && screen.X < Screen.Width && screen.Y >= 0f && screen.Y < Screen.Height;
 
     private Camera? CameraFor(SceneObject target)
     {

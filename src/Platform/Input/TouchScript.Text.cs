@@ -132,6 +132,19 @@ public sealed partial class TouchScript
                     return i == parts.Length ? Add(script, step) : "'" + parts[i] + "' is not expected after the point";
                 }
 
+            case "pan":
+                {
+                    double within = DefaultPanSeconds;
+                    bool bounded = rest == 3 && parts[at + 2] == "within";
+                    if ((rest != 1 && !bounded) || !parts[at + 1].StartsWith('@') || parts[at + 1].Length == 1 || parts[at + 1].Contains('+')
+                        || (bounded && !TrySeconds(parts[at + 3], out within)))
+                    {
+                        return "'pan' is pan @NAME with an optional 'within S' (simulated seconds more than 0)";
+                    }
+
+                    return Add(script, step with { Op = TouchScriptOp.Pan, Aim = parts[at + 1].Substring(1), Within = within });
+                }
+
             case "drag":
                 {
                     var start = step;
@@ -150,7 +163,7 @@ public sealed partial class TouchScript
                 }
 
             default:
-                return "'" + parts[at] + "' is not an operation (down, move, up, cancel, vanish, back, key, drag or wait)";
+                return "'" + parts[at] + "' is not an operation (down, move, up, cancel, vanish, back, key, drag, pan or wait)";
         }
     }
 
@@ -165,7 +178,7 @@ public sealed partial class TouchScript
         double within = DefaultWithinSeconds;
         if (end >= 5 && parts[end - 2] == "within")
         {
-            if (!double.TryParse(parts[end - 1], NumberStyles.Float, CultureInfo.InvariantCulture, out within) || !double.IsFinite(within) || within <= 0)
+            if (!TrySeconds(parts[end - 1], out within))
             {
                 return "'within' needs a number of simulated seconds more than 0, got '" + parts[end - 1] + "'";
             }
@@ -265,6 +278,9 @@ public sealed partial class TouchScript
         position = new Vector2(x, y);
         return float.IsFinite(x) && float.IsFinite(y);
     }
+
+    private static bool TrySeconds(string s, out double seconds) =>
+        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && double.IsFinite(seconds) && seconds > 0;
 
     private static bool TryInt(string s, out int value) => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 

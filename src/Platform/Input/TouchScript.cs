@@ -12,7 +12,8 @@ namespace Kinfolk.Platform.Input;
 /// <c>+0</c>); a POINT is <c>X Y</c> in pixels or <c>@NAME</c>, the screen point of a scene object by name or path,
 /// with an optional offset in pixels <c>@NAME+DX,DY</c>. Operations: <c>down F P</c>, <c>move F P [over N]</c>
 /// (straight moves over N frames), <c>up F</c>, <c>cancel F</c>, <c>vanish F</c>, <c>back</c>, <c>key K</c> and
-/// <c>drag F P1 P2 over N</c> (down, straight moves over N frames, up). A wait is
+/// <c>drag F P1 P2 over N</c> (down, straight moves over N frames, up) and <c>pan @NAME [within S]</c> (drags sideways
+/// across the screen, as a player pans the camera, until the object is in view; see <see cref="TouchScriptPlayer"/>). A wait is
 /// <c>wait story TEXT</c>, <c>wait state NAME</c> or <c>wait active NAME</c>, each with an optional
 /// <c>within S</c> (simulated seconds; default <see cref="DefaultWithinSeconds"/>).</para>
 /// <para>A script of numbered frames only is played in frame order (steps of one frame keep their written order);
@@ -25,6 +26,9 @@ public sealed partial class TouchScript
 {
     /// <summary>The time-out of a wait that names none, in simulated seconds.</summary>
     public const double DefaultWithinSeconds = 600;
+
+    /// <summary>How long a pan that names no time-out drags before it gives up, in simulated seconds.</summary>
+    public const double DefaultPanSeconds = 60;
 
     private readonly List<TouchScriptStep> _steps = new();
     private bool _inOrder = true;

@@ -24,6 +24,9 @@ public enum TouchScriptOp
     /// <summary>Presses a key of the keyboard.</summary>
     Key,
 
+    /// <summary>Drags across the screen, as a player pans the camera, until the object the step names is in view.</summary>
+    Pan,
+
     /// <summary>Waits until the story tells a line containing the step's text.</summary>
     WaitStory,
 

@@ -14,6 +14,13 @@ namespace Kinfolk.Platform.Input;
 /// <see cref="ITouchScriptScene"/>, the story and the states entered through <see cref="Signal"/>. A wait that
 /// times out or an aim that cannot be taken logs one error line naming the script's line and stops the script
 /// (<see cref="Failure"/>).
+/// <para>A pan drags finger 0 sideways along a row near the bottom of the screen, as a player pans the camera on
+/// open ground, lets the camera come to rest, and looks again, until the named object stands in the middle
+/// <see cref="PanViewShare"/> of the screen's width; a drag that moved it the wrong way turns the next one round.
+/// With finger 0 down (holding a character) the pan holds the finger at the screen's edge towards the object, where
+/// the camera scrolls, until the object is in the middle <see cref="HeldPanViewShare"/>, and leaves the finger there for the next move. An
+/// object that is missing, inactive, above or below the screen, or still out of view when the pan's time is up stops
+/// the script with one line. An aim never pans by itself: a drag from one object to another stays where it was written.</para>
 /// </summary>
 public sealed class TouchScriptPlayer : IFrameInputSource
 {
@@ -37,6 +44,27 @@ public sealed class TouchScriptPlayer : IFrameInputSource
     private Vector2 _moveTo;
     private int _moveCount;
     private int _moveDone;
+
+    private bool _panning;
+    private int _panDragFrame;
+    private int _panRest;
+    private float _panSign = 1f;
+    private float _panLastX;
+    private float _panLastGap;
+    private Vector2 _panFrom;
+    private Vector2 _panTo;
+
+    /// <summary>The middle share of the screen's width a pan brings its object into.</summary>
+    public const float PanViewShare = 0.8f;
+
+    /// <summary>The middle share of the screen's width a pan with a finger held brings its object into: clear of the edges where a held character scrolls the camera.</summary>
+    public const float HeldPanViewShare = 0.4f;
+
+    /// <summary>Over how many frames one drag of a pan goes.</summary>
+    public const int PanDragFrames = 20;
+
+    /// <summary>The most frames a pan waits after a drag for the camera to come to rest.</summary>
+    public const int PanRestFrames = 60;
 
     /// <summary>Plays a script into a simulator of its own.</summary>
     public TouchScriptPlayer(TouchScript script)
@@ -159,6 +187,17 @@ public sealed class TouchScriptPlayer : IFrameInputSource
                 return;
             }
 
+            if (step.Op == TouchScriptOp.Pan)
+            {
+                if (!Pan(step))
+                {
+                    return;
+                }
+
+                Done();
+                continue;
+            }
+
             if (!Apply(step))
             {
                 return;
@@ -235,6 +274,140 @@ public sealed class TouchScriptPlayer : IFrameInputSource
         }
 
         return true;
+    }
+
+    // Whether the object is in view this frame; false while the pan drags or waits for the camera, or once it failed.
+    private bool Pan(TouchScriptStep step)
+    {
+        double now = Now();
+        if (!_panning)
+        {
+            if (_scene is null)
+            {
+                return Stop(step, "cannot pan to @" + step.Aim + ": nothing to aim in");
+            }
+
+            _panning = true;
+            _panDragFrame = -1;
+            _panRest = 0;
+            _panSign = 1f;
+            _panLastX = float.NaN;
+            _panLastGap = float.NaN;
+            _waitStarted = now;
+        }
+
+        if (_panDragFrame >= 0)
+        {
+            _panDragFrame++;
+            if (_panDragFrame <= PanDragFrames)
+            {
+                _simulator.MoveTo(0, Vector2.Lerp(_panFrom, _panTo, (float)_panDragFrame / PanDragFrames));
+                return false;
+            }
+
+            _simulator.Up(0);
+            _panDragFrame = -1;
+            _panRest = 0;
+            _panLastX = float.NaN;
+            return false;
+        }
+
+        if (!_scene!.TryLocate(step.Aim!, out Vector3 screen, out string problem))
+        {
+            _panning = false;
+            return Stop(step, "cannot pan to @" + step.Aim + ": " + problem);
+        }
+
+        if (_simulator.IsDown(0))
+        {
+            return HoldAtEdge(step, screen, now);
+        }
+
+        // The camera may glide on after the finger is lifted: the pan looks again once the object stands still.
+        if (_panRest < PanRestFrames && !(MathF.Abs(screen.X - _panLastX) < 0.5f))
+        {
+            _panRest++;
+            _panLastX = screen.X;
+            return false;
+        }
+
+        if (!(screen.Z > 0f) || !(screen.Y >= 0f && screen.Y < Rendering.Screen.Height))
+        {
+            _panning = false;
+            return Stop(step, "cannot pan to @" + step.Aim + ": it is " + (screen.Z > 0f ? (screen.Y < 0f ? "below" : "above") + " the screen" : "behind the camera")
+                + ", and a pan moves sideways");
+        }
+
+        float width = Rendering.Screen.Width;
+        float centre = width * 0.5f;
+        float gap = screen.X - centre;
+        if (PanOver(step, screen, now, PanViewShare, "panning", out bool inView))
+        {
+            return inView;
+        }
+
+        // A drag that took the object further away turns the next one round.
+        if (float.IsFinite(_panLastGap) && MathF.Sign(gap) == MathF.Sign(_panLastGap) && MathF.Abs(gap) >= MathF.Abs(_panLastGap) - 1f)
+        {
+            _panSign = -_panSign;
+        }
+
+        _panLastGap = gap;
+        float length = Math.Clamp(MathF.Abs(gap), width * 0.15f, width * 0.6f) * MathF.Sign(gap) * _panSign;
+        float row = Rendering.Screen.Height * 0.1f;
+        _panFrom = new Vector2(centre + (length * 0.5f), row);
+        _panTo = new Vector2(centre - (length * 0.5f), row);
+        _simulator.Down(0, _panFrom);
+        _signals.Clear();
+        _panDragFrame = 0;
+        return false;
+    }
+
+    // Whether the pan is over: its object stands in the middle share of the screen's width, or its time is up (one line).
+    private bool PanOver(TouchScriptStep step, Vector3 screen, double now, float share, string how, out bool inView)
+    {
+        float centre = Rendering.Screen.Width * 0.5f;
+        inView = MathF.Abs(screen.X - centre) <= centre * share;
+        if (!inView && now - _waitStarted < step.Within)
+        {
+            return false;
+        }
+
+        _panning = false;
+        if (!inView)
+        {
+            Stop(step, "@" + step.Aim + " did not come into view within " + step.Within.ToString("0.###", CultureInfo.InvariantCulture)
+                + " s of " + how + " (it is at " + screen.X.ToString("0", CultureInfo.InvariantCulture) + " " + screen.Y.ToString("0", CultureInfo.InvariantCulture) + ")");
+        }
+
+        return true;
+    }
+
+    // With finger 0 holding something, the player pans by holding it at the screen's edge towards the object until
+    // the object is in view, and leaves the finger there for the next move; a side that takes it away turns round.
+    private bool HoldAtEdge(TouchScriptStep step, Vector3 screen, double now)
+    {
+        float width = Rendering.Screen.Width;
+        float gap = screen.X - (width * 0.5f);
+        if (PanOver(step, screen, now, HeldPanViewShare, "holding finger 0 at the screen's edge", out bool inView))
+        {
+            return inView;
+        }
+
+        if (++_panRest % PanRestFrames == 1)
+        {
+            if (float.IsFinite(_panLastGap) && MathF.Sign(gap) == MathF.Sign(_panLastGap) && MathF.Abs(gap) >= MathF.Abs(_panLastGap) - 1f)
+            {
+                _panSign = -_panSign;
+            }
+
+            _panLastGap = gap;
+            _simulator.TryGetPosition(0, out Vector2 at);
+            bool right = (gap > 0f) == (_panSign > 0f);
+            _simulator.MoveTo(0, new Vector2(right ? width * 0.97f : width * 0.03f, at.Y));
+        }
+
+        return false;
     }
 
     // Whether the wait is over this frame; false while it waits or once it timed out.

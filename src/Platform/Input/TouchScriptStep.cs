@@ -21,7 +21,7 @@ public readonly record struct TouchScriptStep(int Frame, TouchScriptOp Op, int F
     /// <summary>A wait's text, state or object name.</summary>
     public string? Text { get; init; }
 
-    /// <summary>A wait's time-out in simulated seconds.</summary>
+    /// <summary>A wait's or a pan's time-out in simulated seconds.</summary>
     public double Within { get; init; }
 
     /// <summary>The key a key step presses.</summary>
