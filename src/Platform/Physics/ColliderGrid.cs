@@ -12,7 +12,8 @@ namespace Kinfolk.Platform.Physics;
 /// list, so that what callers see is what a test of every collider gives. The grid is laid out again only when
 /// colliders come or go; a collider that moves or changes is moved between cells alone. A grid of triggers only holds
 /// the colliders that are triggers (laid out again when any collider becomes or stops being one), so its queries bring
-/// no other collider's shape up to date.
+/// no other collider's shape up to date. A grid of one query's layers and trigger rule holds only the colliders that
+/// query counts (laid out again when a layer or a trigger setting changes), for the same reason.
 /// </summary>
 internal sealed class ColliderGrid
 {
@@ -27,6 +28,9 @@ internal sealed class ColliderGrid
 
     private readonly List<Collider> _colliders;
     private readonly bool _triggersOnly;
+    private readonly bool _filtered;
+    private readonly int _layerMask;
+    private readonly QueryTriggerInteraction _triggers;
     private readonly List<int> _members = new(64);
     private readonly List<int> _outside = new(8);
     private readonly List<int> _unwatched = new(8);
@@ -39,6 +43,7 @@ internal sealed class ColliderGrid
     private long _syncedTransforms = -1;
     private long _syncedSettings = -1;
     private long _syncedTriggers = -1;
+    private long _syncedLayers = -1;
     private bool _layoutDirty = true;
     private Vector2 _origin;
     private float _cellSize = MinCellSize;
@@ -50,6 +55,18 @@ internal sealed class ColliderGrid
         _colliders = colliders;
         _triggersOnly = triggersOnly;
     }
+
+    /// <summary>A grid of the colliders that a query of these layers and trigger rule counts.</summary>
+    public ColliderGrid(List<Collider> colliders, int layerMask, QueryTriggerInteraction triggers)
+    {
+        _colliders = colliders;
+        _filtered = true;
+        _layerMask = layerMask;
+        _triggers = triggers;
+    }
+
+    /// <summary>Whether this grid holds the colliders of a query of these layers and trigger rule.</summary>
+    public bool Serves(int layerMask, QueryTriggerInteraction triggers) => _filtered && _layerMask == layerMask && _triggers == triggers;
 
     /// <summary>The collider list changed: the grid is laid out again at the next query.</summary>
     public void Invalidate() => _layoutDirty = true;
@@ -138,7 +155,8 @@ internal sealed class ColliderGrid
     // Brings the grid up to date and opens a fresh gathering.
     private void Begin()
     {
-        if (_layoutDirty || _ranges.Length < _colliders.Count || (_triggersOnly && Collider.TriggerVersion != _syncedTriggers))
+        if (_layoutDirty || _ranges.Length < _colliders.Count || ((_triggersOnly || _filtered) && Collider.TriggerVersion != _syncedTriggers)
+            || (_filtered && SceneObject.LayerVersion != _syncedLayers))
         {
             Layout();
         }
@@ -218,11 +236,12 @@ internal sealed class ColliderGrid
     {
         _layoutDirty = false;
         _syncedTriggers = Collider.TriggerVersion;
+        _syncedLayers = SceneObject.LayerVersion;
         int count = _colliders.Count;
         _members.Clear();
         for (int i = 0; i < count; i++)
         {
-            if (!_triggersOnly || _colliders[i].IsTrigger)
+            if (_filtered ? PhysicsScene.IsQueried(_colliders[i], _layerMask, _triggers) : !_triggersOnly || _colliders[i].IsTrigger)
             {
                 _members.Add(i);
             }
