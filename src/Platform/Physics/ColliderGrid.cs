@@ -39,6 +39,8 @@ internal sealed class ColliderGrid
     private CellRange[] _ranges = Array.Empty<CellRange>();
     private int[] _marks = Array.Empty<int>();
     private int[] _generations = Array.Empty<int>();
+    private Transform[] _transforms = Array.Empty<Transform>();
+    private long[] _seenVersions = Array.Empty<long>();
     private int _mark;
     private long _syncedTransforms = -1;
     private long _syncedSettings = -1;
@@ -168,6 +170,18 @@ internal sealed class ColliderGrid
                 Follow(_unwatched[i]);
             }
         }
+        else if (Collider.SettingsVersion == _syncedSettings)
+        {
+            // Only transforms changed: a watched collider whose world version is the one seen last has not moved.
+            for (int i = 0; i < _members.Count; i++)
+            {
+                int index = _members[i];
+                if (_transforms[index].WorldVersion != _seenVersions[index])
+                {
+                    Follow(index);
+                }
+            }
+        }
         else
         {
             for (int i = 0; i < _members.Count; i++)
@@ -196,12 +210,17 @@ internal sealed class ColliderGrid
     {
         Collider collider = _colliders[index];
         collider.Refresh();
+        See(index, collider);
         if (collider.ShapeGeneration != _generations[index])
         {
             Remove(index);
             Place(index, collider.WorldBounds);
         }
     }
+
+    // An unwatched collider may change with no version to show it, so it is never taken as seen.
+    private void See(int index, Collider collider) =>
+        _seenVersions[index] = collider.WatchesSettings ? collider.Transform.WorldVersion : long.MinValue;
 
     private List<int> Finish()
     {
@@ -253,6 +272,8 @@ internal sealed class ColliderGrid
             _ranges = new CellRange[size];
             _marks = new int[size];
             _generations = new int[size];
+            _transforms = new Transform[size];
+            _seenVersions = new long[size];
             _mark = 0;
         }
 
@@ -262,6 +283,8 @@ internal sealed class ColliderGrid
         {
             int i = _members[m];
             _colliders[i].Refresh();
+            _transforms[i] = _colliders[i].Transform;
+            See(i, _colliders[i]);
             Bounds b = _colliders[i].WorldBounds;
             if (IsFinite(b))
             {
