@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Kinfolk.Platform.Hosting;
@@ -10,7 +11,8 @@ namespace Kinfolk.Bench;
 /// <summary>
 /// The physics queries of a town-sized scene: boxes and spheres spread over a square, a few of them
 /// triggers; a ray cast, a ray cast that keeps every hit, a swept sphere, a sphere's overlaps as a ball's own step
-/// asks for them, and a ball's trigger test.
+/// asks for them (also while a tenth of the colliders, on a layer the ball does not collide with, move at every step,
+/// as a character's bone colliders do), and a ball's trigger test.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
@@ -18,7 +20,11 @@ public class PhysicsBenchmarks
     private readonly RaycastHit[] _hits = new RaycastHit[8];
     private readonly Collider?[] _overlaps = new Collider?[16];
     private HeadlessRuntime _runtime = null!;
+    private const int MoverLayer = 9;
+    private const int BallMask = ~(1 << MoverLayer);
+    private readonly List<Transform> _movers = new();
     private RigidSphere _ball = null!;
+    private int _step;
 
     /// <summary>Colliders in the scene.</summary>
     [Params(40, 400)]
@@ -37,6 +43,11 @@ public class PhysicsBenchmarks
             o.Transform.Position = position;
             Collider collider = i % 2 == 0 ? o.AddComponent<BoxCollider>() : o.AddComponent<SphereCollider>();
             collider.IsTrigger = i % 10 == 0;
+            if (i % 10 == 5)
+            {
+                o.Layer = MoverLayer;
+                _movers.Add(o.Transform);
+            }
         }
 
         _ball = new SceneObject("Ball").AddComponent<RigidSphere>();
@@ -63,6 +74,19 @@ public class PhysicsBenchmarks
 
     [Benchmark]
     public int OverlapSphereNonAlloc() => PhysicsOverlaps.OverlapSphereNonAlloc(new Vector3(3f, 0.5f, 3f), 1.5f, _overlaps);
+
+    [Benchmark]
+    public int OverlapSphereAmongMovers()
+    {
+        float lift = (++_step & 1) * 0.01f;
+        for (int i = 0; i < _movers.Count; i++)
+        {
+            Vector3 p = _movers[i].Position;
+            _movers[i].Position = new Vector3(p.X, 0.5f + lift, p.Z);
+        }
+
+        return PhysicsOverlaps.OverlapSphereNonAlloc(new Vector3(3f, 0.5f, 3f), 1.5f, _overlaps, BallMask, QueryTriggerInteraction.Collide);
+    }
 
     [Benchmark]
     public void BallTriggers() => _ball.Step(1f / 30f);

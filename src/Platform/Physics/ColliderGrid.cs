@@ -12,7 +12,8 @@ namespace Kinfolk.Platform.Physics;
 /// list, so that what callers see is what a test of every collider gives. The grid is laid out again only when
 /// colliders come or go; a collider that moves or changes is moved between cells alone. A grid of triggers only holds
 /// the colliders that are triggers (laid out again when any collider becomes or stops being one), so its queries bring
-/// no other collider's shape up to date.
+/// no other collider's shape up to date. A grid of one query's layers and trigger rule holds only the colliders that
+/// query counts (laid out again when a layer or a trigger setting changes), for the same reason.
 /// </summary>
 internal sealed class ColliderGrid
 {
@@ -27,6 +28,9 @@ internal sealed class ColliderGrid
 
     private readonly List<Collider> _colliders;
     private readonly bool _triggersOnly;
+    private readonly bool _filtered;
+    private readonly int _layerMask;
+    private readonly QueryTriggerInteraction _triggers;
     private readonly List<int> _members = new(64);
     private readonly List<int> _outside = new(8);
     private readonly List<int> _unwatched = new(8);
@@ -35,10 +39,13 @@ internal sealed class ColliderGrid
     private CellRange[] _ranges = Array.Empty<CellRange>();
     private int[] _marks = Array.Empty<int>();
     private int[] _generations = Array.Empty<int>();
+    private Transform[] _transforms = Array.Empty<Transform>();
+    private long[] _seenVersions = Array.Empty<long>();
     private int _mark;
     private long _syncedTransforms = -1;
     private long _syncedSettings = -1;
     private long _syncedTriggers = -1;
+    private long _syncedLayers = -1;
     private bool _layoutDirty = true;
     private Vector2 _origin;
     private float _cellSize = MinCellSize;
@@ -50,6 +57,18 @@ internal sealed class ColliderGrid
         _colliders = colliders;
         _triggersOnly = triggersOnly;
     }
+
+    /// <summary>A grid of the colliders that a query of these layers and trigger rule counts.</summary>
+    public ColliderGrid(List<Collider> colliders, int layerMask, QueryTriggerInteraction triggers)
+    {
+        _colliders = colliders;
+        _filtered = true;
+        _layerMask = layerMask;
+        _triggers = triggers;
+    }
+
+    /// <summary>Whether this grid holds the colliders of a query of these layers and trigger rule.</summary>
+    public bool Serves(int layerMask, QueryTriggerInteraction triggers) => _filtered && _layerMask == layerMask && _triggers == triggers;
 
     /// <summary>The collider list changed: the grid is laid out again at the next query.</summary>
     public void Invalidate() => _layoutDirty = true;
@@ -138,7 +157,8 @@ internal sealed class ColliderGrid
     // Brings the grid up to date and opens a fresh gathering.
     private void Begin()
     {
-        if (_layoutDirty || _ranges.Length < _colliders.Count || (_triggersOnly && Collider.TriggerVersion != _syncedTriggers))
+        if (_layoutDirty || _ranges.Length < _colliders.Count || ((_triggersOnly || _filtered) && Collider.TriggerVersion != _syncedTriggers)
+            || (_filtered && SceneObject.LayerVersion != _syncedLayers))
         {
             Layout();
         }
@@ -148,6 +168,18 @@ internal sealed class ColliderGrid
             for (int i = 0; i < _unwatched.Count; i++)
             {
                 Follow(_unwatched[i]);
+            }
+        }
+        else if (Collider.SettingsVersion == _syncedSettings)
+        {
+            // Only transforms changed: a watched collider whose world version is the one seen last has not moved.
+            for (int i = 0; i < _members.Count; i++)
+            {
+                int index = _members[i];
+                if (_transforms[index].WorldVersion != _seenVersions[index])
+                {
+                    Follow(index);
+                }
             }
         }
         else
@@ -178,12 +210,17 @@ internal sealed class ColliderGrid
     {
         Collider collider = _colliders[index];
         collider.Refresh();
+        See(index, collider);
         if (collider.ShapeGeneration != _generations[index])
         {
             Remove(index);
             Place(index, collider.WorldBounds);
         }
     }
+
+    // An unwatched collider may change with no version to show it, so it is never taken as seen.
+    private void See(int index, Collider collider) =>
+        _seenVersions[index] = collider.WatchesSettings ? collider.Transform.WorldVersion : long.MinValue;
 
     private List<int> Finish()
     {
@@ -218,11 +255,12 @@ internal sealed class ColliderGrid
     {
         _layoutDirty = false;
         _syncedTriggers = Collider.TriggerVersion;
+        _syncedLayers = SceneObject.LayerVersion;
         int count = _colliders.Count;
         _members.Clear();
         for (int i = 0; i < count; i++)
         {
-            if (!_triggersOnly || _colliders[i].IsTrigger)
+            if (_filtered ? PhysicsScene.IsQueried(_colliders[i], _layerMask, _triggers) : !_triggersOnly || _colliders[i].IsTrigger)
             {
                 _members.Add(i);
             }
@@ -234,6 +272,8 @@ internal sealed class ColliderGrid
             _ranges = new CellRange[size];
             _marks = new int[size];
             _generations = new int[size];
+            _transforms = new Transform[size];
+            _seenVersions = new long[size];
             _mark = 0;
         }
 
@@ -243,6 +283,8 @@ internal sealed class ColliderGrid
         {
             int i = _members[m];
             _colliders[i].Refresh();
+            _transforms[i] = _colliders[i].Transform;
+            See(i, _colliders[i]);
             Bounds b = _colliders[i].WorldBounds;
             if (IsFinite(b))
             {

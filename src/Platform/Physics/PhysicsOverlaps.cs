@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 
 namespace Kinfolk.Platform.Physics;
@@ -20,16 +21,33 @@ public static class PhysicsOverlaps
         ArgumentNullException.ThrowIfNull(results);
         var colliders = PhysicsScene.LiveColliders;
 
-        // The layer mask leaves out most colliders before any shape is looked at; a kept world shape is made again
-        // only when its collider has moved or changed.
+        // The query's own grid holds only the colliders on its layers, so only their kept world shapes are brought up
+        // to date; it hands the nearby ones in list order, so the buffer fills as a walk through every collider would.
         int count = 0;
+        if (PhysicsScene.QueryGrid(layerMask, triggers) is { } grid)
+        {
+            List<int> near = grid.NearPoint(center, radius);
+            for (int n = 0; n < near.Count && count < results.Length; n++)
+            {
+                count = Take(colliders[near[n]], center, radius, results, count, layerMask, triggers);
+            }
+
+            return count;
+        }
+
         for (int i = 0; i < colliders.Count && count < results.Length; i++)
         {
-            Collider collider = colliders[i];
-            if (PhysicsScene.IsQueried(collider, layerMask, triggers) && collider.TryGetWorldShape(out ColliderShape shape) && shape.Distance(center) < radius)
-            {
-                results[count++] = collider;
-            }
+            count = Take(colliders[i], center, radius, results, count, layerMask, triggers);
+        }
+
+        return count;
+    }
+
+    private static int Take(Collider collider, Vector3 center, float radius, Collider?[] results, int count, int layerMask, QueryTriggerInteraction triggers)
+    {
+        if (PhysicsScene.IsQueried(collider, layerMask, triggers) && collider.TryGetWorldShape(out ColliderShape shape) && shape.Distance(center) < radius)
+        {
+            results[count++] = collider;
         }
 
         return count;

@@ -18,6 +18,10 @@ public static partial class PhysicsScene
     private static readonly ColliderGrid s_grid = new(s_colliders);
     private static readonly ColliderGrid s_triggerGrid = new(s_colliders, triggersOnly: true);
 
+    // The grids of the layer masks and trigger rules that sphere overlaps were asked with, up to a few.
+    private const int MaxQueryGrids = 8;
+    private static readonly List<ColliderGrid> s_queryGrids = new(MaxQueryGrids);
+
     /// <summary>How many colliders take part in queries.</summary>
     public static int ColliderCount => s_colliders.Count;
 
@@ -92,6 +96,30 @@ public static partial class PhysicsScene
     /// <summary>The broad phase over the triggers of <see cref="LiveColliders"/>.</summary>
     internal static ColliderGrid TriggerGrid => s_triggerGrid;
 
+    /// <summary>
+    /// The broad phase over the colliders a query of these layers and trigger rule counts, or none once a few such
+    /// grids are kept (the caller then tests every collider).
+    /// </summary>
+    internal static ColliderGrid? QueryGrid(int layerMask, QueryTriggerInteraction triggers)
+    {
+        for (int i = 0; i < s_queryGrids.Count; i++)
+        {
+            if (s_queryGrids[i].Serves(layerMask, triggers))
+            {
+                return s_queryGrids[i];
+            }
+        }
+
+        if (s_queryGrids.Count == MaxQueryGrids)
+        {
+            return null;
+        }
+
+        var grid = new ColliderGrid(s_colliders, layerMask, triggers);
+        s_queryGrids.Add(grid);
+        return grid;
+    }
+
     /// <summary>Whether a collider takes part in a query of that mask and trigger rule.</summary>
     internal static bool IsQueried(Collider collider, int layerMask, QueryTriggerInteraction triggers) => Counts(collider, layerMask, triggers);
 
@@ -101,6 +129,7 @@ public static partial class PhysicsScene
         s_colliders.Clear();
         s_grid.Invalidate();
         s_triggerGrid.Invalidate();
+        s_queryGrids.Clear();
         ResetIgnoredPairs();
         Gravity = DefaultGravity;
     }
@@ -110,8 +139,7 @@ public static partial class PhysicsScene
         if (!s_colliders.Contains(collider))
         {
             s_colliders.Add(collider);
-            s_grid.Invalidate();
-            s_triggerGrid.Invalidate();
+            InvalidateGrids();
         }
     }
 
@@ -119,8 +147,17 @@ public static partial class PhysicsScene
     {
         if (s_colliders.Remove(collider))
         {
-            s_grid.Invalidate();
-            s_triggerGrid.Invalidate();
+            InvalidateGrids();
+        }
+    }
+
+    private static void InvalidateGrids()
+    {
+        s_grid.Invalidate();
+        s_triggerGrid.Invalidate();
+        for (int i = 0; i < s_queryGrids.Count; i++)
+        {
+            s_queryGrids[i].Invalidate();
         }
     }
 

@@ -15,6 +15,8 @@ public sealed partial class SceneObject
     private readonly List<Component> _components = new(4);
     private bool _activeSelf = true;
     private bool _detached;
+    private int _layer;
+    private static long s_layerVersion;
     internal bool _destroyRequested;
     internal bool _destroyed;
 
@@ -49,7 +51,21 @@ public sealed partial class SceneObject
     public string Name { get; set; }
 
     /// <summary>The render and physics layer, 0 to 31.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer != value)
+            {
+                _layer = value;
+                s_layerVersion++;
+            }
+        }
+    }
+
+    /// <summary>Grows whenever an object's layer changes, so what keeps colliders by layer knows to sort them again.</summary>
+    internal static long LayerVersion => s_layerVersion;
 
     /// <summary>A free-form tag.</summary>
     public string Tag { get; set; } = string.Empty;

@@ -69,6 +69,34 @@ public sealed class OverlapTests : IDisposable
         Assert.Equal(new Collider?[] { boxes[2], boxes[29], sphere }, buffer[..3]);
     }
 
+    [Fact]
+    public void A_masked_sphere_overlap_follows_colliders_that_change_layer_or_trigger_setting()
+    {
+        var near = new BoxCollider[4];
+        for (int i = 0; i < near.Length; i++)
+        {
+            near[i] = Box(new Vector3(i * 0.3f, 0f, 0f), Vector3.One);
+            near[i].SceneObject.Layer = 2;
+        }
+
+        near[1].SceneObject.Layer = 5;
+        near[2].IsTrigger = true;
+        Box(new Vector3(12f, 0f, 12f), Vector3.One);
+        var buffer = new Collider?[8];
+        int Query() => PhysicsOverlaps.OverlapSphereNonAlloc(Vector3.Zero, 1f, buffer, 1 << 2, QueryTriggerInteraction.Ignore);
+        Assert.Equal(new Collider?[] { near[0], near[3] }, buffer[..Query()]);
+
+        // Joining the query's layer or stopping being a trigger brings a collider in; leaving either takes it out.
+        near[1].SceneObject.Layer = 2;
+        near[3].SceneObject.Layer = 4;
+        Array.Clear(buffer);
+        Assert.Equal(new Collider?[] { near[0], near[1] }, buffer[..Query()]);
+
+        near[2].IsTrigger = false;
+        Array.Clear(buffer);
+        Assert.Equal(new Collider?[] { near[0], near[1], near[2] }, buffer[..Query()]);
+    }
+
     [Theory]
     [InlineData(0f, 0.3f, 0f, 0f, 1f, 0f, 0.2f)]
     [InlineData(0f, -0.2f, 0f, 0f, 1f, 0f, 0.7f)]
