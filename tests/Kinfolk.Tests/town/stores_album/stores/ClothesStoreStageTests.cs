@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Corvane.Kinfolk.BackendConfiguration;
 using Corvane.Kinfolk.Game.Actions.ClothesStore;
 using Corvane.Kinfolk.Game.Characters;
+using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Persistence;
 using Kinfolk.Platform.Core;
@@ -120,6 +121,24 @@ public sealed class ClothesStoreStageTests : IDisposable
         Assert.Equal(holds, behaviour.HoldCount);
         Assert.Equal(holds == 0, behaviour.CanDoActions());
         Assert.Equal(delay, behaviour.DelayTimer);
+    }
+
+    [Fact]
+    public void Two_characters_in_the_same_store_action_each_finish_on_their_own_animation()
+    {
+        BaseAction.CleanupAllState();
+        var react = new SceneObject("React").AddComponent<ClothesStoreReactAction>();
+        react._actionId = new ActionId { _id = 7021 };
+        var first = new SceneObject("First").AddComponent<ActionObject>();
+        var second = new SceneObject("Second").AddComponent<ActionObject>();
+        react.GetActionState<ClothesStoreAnimationActionState>(first).Reset();
+        react.GetActionState<ClothesStoreAnimationActionState>(second).Reset();
+
+        react.OnAnimationFinished(first);
+
+        Assert.True(react.IsFinished(first));
+        Assert.False(react.IsFinished(second));
+        BaseAction.CleanupAllState();
     }
 
     private void Own(bool regular, bool premium)
