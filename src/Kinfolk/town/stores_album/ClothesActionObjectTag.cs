@@ -1,6 +1,10 @@
 using System.Numerics;
+using Corvane.Kinfolk.Game.Actions.ClothesStore;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Items;
+using Corvane.Kinfolk.Props;
+using Corvane.Kinfolk.Rendering;
+using Corvane.Packwright;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Stores;
@@ -8,6 +12,9 @@ namespace Corvane.Kinfolk.Stores;
 /// <summary>A piece of clothing on the clothes store's rail: its item, the shown model and where it hangs.</summary>
 public class ClothesActionObjectTag : ActionObjectReadonlyData
 {
+    /// <summary>The store's drop target on this piece of clothing, or none.</summary>
+    public ClothesStoreClothesInteractable? _clothesInteractable;
+
     /// <summary>The clothing's wardrobe item.</summary>
     public WardrobeItem? wardrobeItem;
 
@@ -21,6 +28,40 @@ public class ClothesActionObjectTag : ActionObjectReadonlyData
     public bool isFinished = true;
 
     private Transform? _startingParent;
+    private Transform? _sceneParent;
+
+    /// <summary>
+    /// Binds the item to this clothing object on a mannequin: it hangs where it is now under its present parent,
+    /// returns under <paramref name="sceneParent"/> when taken, and the drop target carries the item (its hover wobble
+    /// pointed at the mannequin when <paramref name="setHoverTarget"/>).
+    /// </summary>
+    public void Init(SceneObject? mannequin, Transform? sceneParent, WardrobeItem? item, AssetLoader? assetLoader, SkinManager? skinManager, WardrobeItemsManager? wardrobeItemsManager, bool setHoverTarget)
+    {
+        wardrobeItem = item;
+        isFinished = true;
+        _sceneParent = sceneParent;
+        if (_actionObject is { } actionObject)
+        {
+            _startingParent = actionObject.Transform.Parent;
+            _startingPosition = actionObject.Position;
+        }
+
+        if (_clothesInteractable is { } interactable)
+        {
+            interactable.SetWardrobeItem(item);
+            if (setHoverTarget)
+            {
+                interactable.SetHoverTarget(mannequin);
+            }
+        }
+    }
+
+    /// <summary>Unbinds the item: the clothing object carries none until bound again.</summary>
+    public void DeInit()
+    {
+        wardrobeItem = null;
+        _clothesInteractable?.SetWardrobeItem(null);
+    }
 
     /// <summary>Shows or hides the piece of clothing.</summary>
     public void ShowClothes(bool show) => _clothes?.SetActive(show);
@@ -35,7 +76,7 @@ public class ClothesActionObjectTag : ActionObjectReadonlyData
 
         _startingPosition ??= actionObject.Position;
         _startingParent ??= actionObject.Transform.Parent;
-        actionObject.Transform.SetParent(null, true);
+        actionObject.Transform.SetParent(_sceneParent, true);
     }
 
     /// <summary>Hangs the object back where it was.</summary>

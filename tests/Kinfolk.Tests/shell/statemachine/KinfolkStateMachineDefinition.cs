@@ -42,7 +42,7 @@ internal static class KinfolkStateMachineDefinition
                     Make(nameof(SceneSM.Base.GameWallState), SceneSM.Base.GameWallState),
                     MakeShell(nameof(SceneSM.Base.FootballState), SceneSM.Base.FootballState, typeof(Corvane.Kinfolk.Activities.Football.FootballState)),
                     MakeShell(nameof(SceneSM.Base.AnimationWorkbenchState), SceneSM.Base.AnimationWorkbenchState, typeof(Corvane.Kinfolk.Activities.Shared.AnimationWorkbenchState)),
-                    Make(nameof(SceneSM.Base.ClothesStoreState), SceneSM.Base.ClothesStoreState),
+                    MakeShell(nameof(SceneSM.Base.ClothesStoreState), SceneSM.Base.ClothesStoreState, typeof(Corvane.Kinfolk.States.Base.ClothesStoreState)),
                     MakeShell(nameof(SceneSM.Base.FoodStoreState), SceneSM.Base.FoodStoreState, typeof(Corvane.Kinfolk.Food.FoodStoreState)),
                     MakeShell(nameof(SceneSM.Base.SettingsState), SceneSM.Base.SettingsState, typeof(Corvane.Kinfolk.Stores.SettingsState)),
                     MakeShell(nameof(SceneSM.Base.LawnCharacterSelectionState), SceneSM.Base.LawnCharacterSelectionState, typeof(Corvane.Kinfolk.Activities.Lawn.LawnCharacterSelectionState)),

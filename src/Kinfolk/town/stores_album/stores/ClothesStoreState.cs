@@ -10,6 +10,13 @@ using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Ui;
 using Corvane.CvLogs;
+using Corvane.Kinfolk.Analytics.Events.Customization;
+using Corvane.Kinfolk.Audio;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Game.World.Interactivity;
+using Corvane.Kinfolk.Sdk;
+using Corvane.Kinfolk.States;
+using Kinfolk.Platform.Scene;
 using GameStory = Corvane.Kinfolk.Game.GameStory;
 using StoryEvent = Corvane.Kinfolk.Game.StoryEvent;
 
@@ -21,7 +28,7 @@ namespace Corvane.Kinfolk.States.Base;
 /// register, or given back. Paid outfits reach the inventory and become their buyer's saved outfit. Unpaid outfits
 /// are remembered per character when the store is left.
 /// </summary>
-public sealed class ClothesStoreState : KinfolkStateComponent
+public sealed partial class ClothesStoreState : KinfolkStateComponent
 {
     /// <summary>The reason given to the inventory for a purchase paid on the spot.</summary>
     public const string DirectBuyReason = "clothes-store-direct-buy";
@@ -54,6 +61,7 @@ public sealed class ClothesStoreState : KinfolkStateComponent
             persistence.DiskSavedUserData._wardrobeData._lastShopEnterLevel = progression.CurrentLevel;
         }
 
+        EnterScene();
         if (GameStory.IsHeard)
         {
             Tell("the clothes store opens");
@@ -82,11 +90,34 @@ public sealed class ClothesStoreState : KinfolkStateComponent
             case "UI/Cancel":
                 if (stateEvent.EventData is CharacterId wearer && GetPendingPurchase(wearer) is { } pending)
                 {
-                    RemovePendingPurchase(pending);
+                    if (GetLoadedCharacter(wearer) is { } loaded)
+                    {
+                        StateUtility.EquipPreviouslyEquipedOutfit(loaded);
+                    }
+
+                    RemovePendingPurchase(pending, 1f);
+                    AudioManager.Play3DEvent(_onePurchaseNoSfx, PanelOf(wearer)?.Transform, true);
                 }
 
                 return true;
             case "Store/CashRegister":
+                return true;
+            case "Store/Pickup":
+                HoldAll();
+                AudioManager.Play3DEvent(_outfitPickupSfx, stateEvent.EventData as Transform, true);
+                return true;
+            case "Store/Return":
+                ReleaseAll(1f);
+                return true;
+            case "Common/Select":
+                if (stateEvent.EventData is WardrobeItem tapped)
+                {
+                    SelectWardrobeItemOnMannequin(tapped);
+                }
+
+                return true;
+            case "Common/ExitLocation":
+                ExitLocationEvent(stateEvent.EventData as EventInteractablePayload);
                 return true;
             case "Common/Close":
             case "Common/BackButton":
@@ -101,6 +132,11 @@ public sealed class ClothesStoreState : KinfolkStateComponent
     public override void OnExit()
     {
         base.OnExit();
+        if (_entered)
+        {
+            CollectAllEnabledCharactersXp();
+        }
+
         if (ManagerSystem.GamePersistenceManager is { } persistence)
         {
             var worn = persistence.DiskSavedUserData._clothingStoreDiskData._temporaryCharacterOutfitIds ??= new Dictionary<CharacterId, string>();
@@ -108,10 +144,10 @@ public sealed class ClothesStoreState : KinfolkStateComponent
             {
                 worn[_pendingPurchases[i].CharacterId] = _pendingPurchases[i].WardrobeItem.Id;
             }
-
-            persistence.Save();
         }
 
+        ExitScene();
+        ManagerSystem.GamePersistenceManager?.Save();
         _pendingPurchases.Clear();
         ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Dialog.DefaultState, null, SceneStateLoadFlags.OverrideQueuedStateChange);
         ManagerSystem.ClothesStoreManager?.UnloadAllAssets();
@@ -128,21 +164,27 @@ public sealed class ClothesStoreState : KinfolkStateComponent
     public void PutWardrobeItemOnCharacter(ClothesEquipData data)
     {
         ArgumentNullException.ThrowIfNull(data);
+        var loaded = GetLoadedCharacter(data.CharacterId);
+        var outfit = loaded?._characterInstance?._characterOutfitController;
         var previous = GetPendingPurchase(data.CharacterId);
-        if (previous is not null && ReferenceEquals(previous.WardrobeItem, data.WardrobeItem))
+        if (outfit?.GetCurrentlyEquippedWardrobeItem() is { } worn ? ReferenceEquals(worn, data.WardrobeItem) : previous is not null && ReferenceEquals(previous.WardrobeItem, data.WardrobeItem))
         {
             return;
         }
 
+        PlayEquip(loaded);
         if (previous is not null)
         {
-            RemovePendingPurchase(previous);
+            RemovePendingPurchase(previous, 1f);
         }
 
         var inventory = ManagerSystem.InventoryManager;
         if (inventory is null || inventory.GetItemBalance(data.WardrobeItem) < 1)
         {
+            CustomizationWardrobeTryout.Create(data.CharacterId.ToString(), data.WardrobeItem.Id, AnalyticsHelper.s_currentBaseStateName).Post();
             SetBuyingItem(data);
+            ShowOnePurchaseUi(data);
+            BehaviourOf(loaded)?.SetPendingPurchase(true);
             if (GameStory.IsHeard)
             {
                 Tell(data.CharacterId + " tries on " + data.WardrobeItem.Id + " for " + data.WardrobeItem._price.ToString(CultureInfo.InvariantCulture) + " coins");
@@ -156,6 +198,9 @@ public sealed class ClothesStoreState : KinfolkStateComponent
                 Tell(data.CharacterId + " puts on " + data.WardrobeItem.Id);
             }
         }
+
+        outfit?.EquipItem(data.WardrobeItem, true, false);
+        Comment(loaded);
     }
 
     /// <summary>The character's pending purchase, or none.</summary>
@@ -179,11 +224,17 @@ public sealed class ClothesStoreState : KinfolkStateComponent
         UpdateCashRegisterPrice();
     }
 
-    /// <summary>Drops a pending purchase and updates the register.</summary>
-    public void RemovePendingPurchase(ClothesEquipData pendingPurchase)
+    /// <summary>Drops a pending purchase: its panel goes, its wearer roams again after the delay, the register updates.</summary>
+    public void RemovePendingPurchase(ClothesEquipData pendingPurchase, float idleAnimationDelay)
     {
-        _pendingPurchases.Remove(pendingPurchase);
+        if (!_pendingPurchases.Remove(pendingPurchase))
+        {
+            return;
+        }
+
+        HideOnePurchaseUi(pendingPurchase, idleAnimationDelay);
         UpdateCashRegisterPrice();
+        BehaviourOf(GetLoadedCharacter(pendingPurchase.CharacterId))?.SetPendingPurchase(false);
     }
 
     /// <summary>Gives back the first pending purchase of the outfit (a row struck from the bill); none changes nothing.</summary>
@@ -193,7 +244,13 @@ public sealed class ClothesStoreState : KinfolkStateComponent
         {
             if (ReferenceEquals(_pendingPurchases[i].WardrobeItem, wardrobeItem))
             {
-                RemovePendingPurchase(_pendingPurchases[i]);
+                var pending = _pendingPurchases[i];
+                if (GetLoadedCharacter(pending.CharacterId) is { } loaded)
+                {
+                    StateUtility.EquipPreviouslyEquipedOutfit(loaded);
+                }
+
+                RemovePendingPurchase(pending, 1f);
                 return;
             }
         }
@@ -217,8 +274,17 @@ public sealed class ClothesStoreState : KinfolkStateComponent
     }
 
     /// <summary>Pays the character's pending purchase on the spot; a character without one changes nothing.</summary>
-    public bool ConfirmWardrobeItemPurchase(CharacterId characterId) =>
-        GetPendingPurchase(characterId) is { } purchase && ConfirmWardrobeItemPurchase(purchase, DirectBuyReason);
+    public bool ConfirmWardrobeItemPurchase(CharacterId characterId)
+    {
+        if (GetPendingPurchase(characterId) is not { } purchase)
+        {
+            return false;
+        }
+
+        bool bought = ConfirmWardrobeItemPurchase(purchase, DirectBuyReason);
+        AudioManager.Play3DEvent(_onePurchaseYesSfx, PanelOf(characterId)?.Transform, true);
+        return bought;
+    }
 
     /// <summary>
     /// Pays the outfit with coins. A balance short of the price refuses the purchase: nothing is bought and the pending
@@ -230,17 +296,20 @@ public sealed class ClothesStoreState : KinfolkStateComponent
         var outfit = purchase.WardrobeItem;
         if (ManagerSystem.InventoryManager is not { } inventory || _coinItem is null || !inventory.ExchangeItem(outfit, 1, _coinItem, outfit._price, reason))
         {
+            if (GetLoadedCharacter(purchase.CharacterId)?._characterInstance is { } refused)
+            {
+                WorldContext.Instance?._worldInteractionController?.InteractionFailed(refused.Transform);
+            }
+
             if (GameStory.IsHeard)
             {
                 Tell("the coins do not cover " + outfit.Id + " for " + purchase.CharacterId);
             }
+
             return false;
         }
 
-        if (ManagerSystem.SecondaryTutorialManager is { } tutorials && !tutorials.IsSecondaryTutorialCompleted(SecondaryTutorial.ClothesStore))
-        {
-            tutorials.CompleteSecondaryTutorial(SecondaryTutorial.ClothesStore, false);
-        }
+        CheckAndCompleteSecondaryTutorial();
 
         for (int i = _pendingPurchases.Count - 1; i >= 0; i--)
         {
@@ -250,12 +319,17 @@ public sealed class ClothesStoreState : KinfolkStateComponent
                 continue;
             }
 
-            RemovePendingPurchase(pending);
+            RemovePendingPurchase(pending, 2.5f);
             if (pending.CharacterId == purchase.CharacterId)
             {
                 ManagerSystem.WardrobeItemsManager?.EquipItem(pending.CharacterId, outfit.Id, true);
+                React(GetLoadedCharacter(pending.CharacterId));
             }
         }
+
+        _regularStage?.DisableUi(outfit.Id);
+        _premiumStage?.DisableUi(outfit.Id);
+        _vipStage?.DisableUi(outfit.Id);
 
         if (GameStory.IsHeard)
         {
