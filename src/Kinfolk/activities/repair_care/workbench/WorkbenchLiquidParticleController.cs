@@ -108,14 +108,17 @@ public sealed class WorkbenchLiquidParticleController : Component
         if (_state == State.Dirty && allHigh)
         {
             _state = State.Foamed;
-            FinishStep("foamed");
+            Tell("foamed");
+            FinishStep();
         }
         else if (_state == State.Foamed && allLow)
         {
+            // Told first: the repaired part may finish the whole repair.
             _state = State.Cleaned;
+            Tell("cleaned");
             _part?.SetCondition(PartCondition.Original);
             ToggleDirt(false);
-            FinishStep("cleaned");
+            FinishStep();
         }
         else if (_state == State.Foamed)
         {
@@ -147,7 +150,7 @@ public sealed class WorkbenchLiquidParticleController : Component
     /// <inheritdoc />
     protected override void OnFrame() => UpdateState();
 
-    private void FinishStep(string what)
+    private void FinishStep()
     {
         if (_cleanStepFinishedParticleSystem is { } effect && _part is { } part)
         {
@@ -155,11 +158,14 @@ public sealed class WorkbenchLiquidParticleController : Component
         }
 
         PlayStepFinished();
+        OnStateChangedEvent?.Invoke(_state);
+    }
+
+    private void Tell(string what)
+    {
         if (GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.Workbench, "the workbench's " + (_part?.SceneObject.Name ?? SceneObject.Name) + " is " + what);
         }
-
-        OnStateChangedEvent?.Invoke(_state);
     }
 }
