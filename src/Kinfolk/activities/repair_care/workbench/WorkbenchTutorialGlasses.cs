@@ -137,6 +137,14 @@ public sealed class WorkbenchTutorialGlasses : WorkbenchTutorialComponent
     /// <inheritdoc />
     protected override void OnEnd()
     {
+        if (_step != TutorialStep.None && GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Workbench, "the workbench tutorial ends in " + _step.ToString());
+        }
+
+        // The step ends first, as ending a step blocks what it is done with; then everything is free again.
+        EndStep(_step);
+        _step = TutorialStep.None;
         SetToolBlocked(ToolType.Screwdriver, false);
         SetToolBlocked(ToolType.CleaningLiquid, false);
         SetToolBlocked(ToolType.CleaningWipe, false);
@@ -144,13 +152,6 @@ public sealed class WorkbenchTutorialGlasses : WorkbenchTutorialComponent
         SetBlocked(_brokenArmScrew, false);
         SetBlocked(_brokenArm, false);
         SetBlocked(_fixedArm, false);
-        if (_step != TutorialStep.None && GameStory.IsHeard)
-        {
-            GameStory.Tell(StoryEvent.Workbench, "the workbench tutorial ends in " + _step.ToString());
-        }
-
-        EndStep(_step);
-        _step = TutorialStep.None;
     }
 
     private void BeginStep(TutorialStep step)
