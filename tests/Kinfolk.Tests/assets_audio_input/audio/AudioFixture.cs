@@ -23,12 +23,15 @@ internal sealed class AudioFixture : IDisposable
     public static readonly EventReference Thud3D = EventReference.Parse("00000000-0000-0000-0000-000000000004");
     public static readonly EventReference Loop3D = EventReference.Parse("00000000-0000-0000-0000-000000000005");
     public static readonly EventReference Footstep = EventReference.Parse("00000000-0000-0000-0000-000000000006");
+    public static readonly EventReference Scrape = EventReference.Parse("00000000-0000-0000-0000-000000000007");
+    public static readonly EventReference Turn = EventReference.Parse("00000000-0000-0000-0000-000000000008");
     public static readonly EventReference Unknown = EventReference.Parse("00000000-0000-0000-0000-0000000000ff");
 
     public const string Banks = """
         { "buses": ["bus:/", "bus:/Music", "bus:/SFX", "bus:/SFX/NonPersistent"],
           "parameters": [ { "name": "MasterMusic_Switcher", "max": 10 }, { "name": "MasterAmbience_Switcher", "max": 10 },
-                          { "name": "MasterReverb_Switcher", "max": 10 }, { "name": "MusicSwitcher_Football", "labels": ["Menu", "Gameplay"] } ],
+                          { "name": "MasterReverb_Switcher", "max": 10 }, { "name": "MusicSwitcher_Football", "labels": ["Menu", "Gameplay"] },
+                          { "name": "MusicSwitcher_Workbench", "labels": ["Selection", "Repair"] } ],
           "events": [
             { "id": "00000000-0000-0000-0000-000000000001", "path": "event:/Music", "bus": "bus:/Music", "fadeOut": 1 },
             { "id": "00000000-0000-0000-0000-000000000002", "path": "event:/Ambience", "bus": "bus:/SFX", "fadeOut": 1 },
@@ -36,6 +39,8 @@ internal sealed class AudioFixture : IDisposable
             { "id": "00000000-0000-0000-0000-000000000004", "path": "event:/Thud", "bus": "bus:/SFX/NonPersistent", "is3D": true, "oneShot": true, "length": 0.2 },
             { "id": "00000000-0000-0000-0000-000000000005", "path": "event:/Loop", "bus": "bus:/SFX/NonPersistent", "is3D": true, "fadeOut": 0.5 },
             { "id": "00000000-0000-0000-0000-000000000006", "path": "event:/Step", "is3D": true, "oneShot": true, "length": 0.1, "parameters": ["Surface"] },
+            { "id": "00000000-0000-0000-0000-000000000007", "path": "event:/Scrape", "bus": "bus:/SFX/NonPersistent", "parameters": ["WorkbenchSkateboardGrip"] },
+            { "id": "00000000-0000-0000-0000-000000000008", "path": "event:/Turn", "bus": "bus:/SFX/NonPersistent", "parameters": ["WorkbenchSkateboardGrip"] },
             { "id": "00000000-0000-0000-0000-0000000000a1", "path": "snapshot:/Mute_Music" },
             { "id": "00000000-0000-0000-0000-0000000000a2", "path": "snapshot:/Mute_SFX" } ] }
         """;

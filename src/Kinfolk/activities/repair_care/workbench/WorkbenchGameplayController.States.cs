@@ -162,6 +162,7 @@ public sealed partial class WorkbenchGameplayController
     {
         if (_gameplayState == GameplayState.Repair)
         {
+            _workbenchSelection?.SelectedInstance?.EndTutorial();
             _workbenchPropInteraction?.StopRepair();
             _workbenchToolInteraction?.Reset();
             _analytics?.StopRepair(false);
@@ -220,6 +221,7 @@ public sealed partial class WorkbenchGameplayController
         _workbenchToolInteraction?.Setup(prop);
         prop.PrepareForAssembly();
         ShowTools();
+        prop.BeginTutorial(this);
         var curves = _interactionCurveData._spawn;
         for (int i = 0; i < _objectsEnabledDuringRepair.Length; i++)
         {
@@ -249,6 +251,7 @@ public sealed partial class WorkbenchGameplayController
 
     private void EnterFinished()
     {
+        _workbenchSelection?.SelectedInstance?.EndTutorial();
         _workbenchPropInteraction?.StopRepair();
         _workbenchToolInteraction?.Reset();
         _analytics?.StopRepair(true);

@@ -23,6 +23,9 @@ public sealed class WorkbenchPropComponent : Component
     /// <summary>Renderers the carousel darkens while the prop is locked.</summary>
     public MeshRenderer[] _silhouetteRenderers = [];
 
+    /// <summary>The guidance of this prop's repair, if any.</summary>
+    public WorkbenchTutorialComponent? _tutorial;
+
     /// <summary>The tools shown during this prop's repair.</summary>
     public ToolType[] _requiredTools = [];
 
@@ -82,6 +85,12 @@ public sealed class WorkbenchPropComponent : Component
             _parts[i].PrepareForAssembly();
         }
     }
+
+    /// <summary>A repair begins: so does the guidance, when the prop has one.</summary>
+    public void BeginTutorial(WorkbenchGameplayController gameplayController) => _tutorial?.Begin(gameplayController);
+
+    /// <summary>The repair ended, finished or abandoned: so does the guidance.</summary>
+    public void EndTutorial() => _tutorial?.End();
 
     /// <summary>Puts every part back on the prop (an authoring operation).</summary>
     public void ResetPartsToInitial()

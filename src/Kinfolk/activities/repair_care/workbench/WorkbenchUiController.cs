@@ -55,6 +55,9 @@ public sealed class WorkbenchUiController : Component
     /// <summary>The hold indicator's object.</summary>
     public SceneObject? _detachProgressCanvas;
 
+    /// <summary>The hand the guidance drags from what to pick to where it goes.</summary>
+    public TutorialHand? _tutorialHand;
+
     /// <summary>The hold indicator's filled image.</summary>
     public UiImage? _detachProgressImage;
 

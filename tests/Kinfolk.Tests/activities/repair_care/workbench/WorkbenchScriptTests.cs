@@ -44,24 +44,43 @@ public sealed partial class WorkbenchScriptTests
     }
 
     [Fact]
-    public void A_new_game_repairs_the_glasses_with_the_screwdriver_at_the_station_and_saves_what_the_shipped_saved_game_holds()
+    public void A_new_game_repairs_the_glasses_by_the_guidance_at_the_station_and_saves_what_the_shipped_saved_game_holds()
     {
-        using var run = ScriptRun.Play(Path.Combine(ScriptRun.RepositoryContent(), "Saves", "workbench-glasses-fixed.touch"), 800, options: new[] { "--expect", "save" });
+        using var run = ScriptRun.Play("Scripts/workbench-glasses.touch", 900, options: new[] { "--expect", "save" });
 
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.True(run.TouchFinished, run.TouchFailure);
         Assert.Empty(run.Errors);
-        // The screw is turned out by the docked screwdriver before the lens can come off, and fastened again after.
+
+        // The guidance shows each step as the one before is done, and ends with the repair.
+        var repair = run.StoryBetween("the workbench enters Repair on glasses", "the workbench repair of glasses ends");
         Assert.Equal(
-            ["the workbench picks up the Screwdriver", "the workbench docks the Screwdriver on Frame/Screw", "the workbench's Screwdriver ends on Frame/Screw (Completed, progress 0)",
-             "the workbench puts away the Screwdriver", "the workbench takes off CrackedLens", "the workbench lays CrackedLens into the tray", "the workbench picks up NewLens",
-             "the workbench puts NewLens on Frame", "the workbench picks up Screw", "the workbench puts Screw on Frame", "the workbench docks the Screwdriver on Frame/Screw",
-             "the workbench's Screwdriver ends on Frame/Screw (Completed, progress 1)"],
-            run.StoryBetween("the workbench repair of glasses begins", "the workbench repair of glasses ends").FindAll(l => l.StartsWith("the workbench", StringComparison.Ordinal)));
+            ["Rotation", "AttachScrewdriver", "LoosenBrokenArmScrew", "DetachBrokenArm", "AttachReplacementArm", "AttachReplacementArmScrew",
+             "FastenReplacementArmScrew", "ApplyCleaningLiquid", "ApplyCleaningWipes"],
+            repair.FindAll(l => l.StartsWith("the workbench tutorial shows ", StringComparison.Ordinal)).ConvertAll(l => l["the workbench tutorial shows ".Length..]));
+
+        // The screw is turned out before the arm comes off and fastened after the new one is on; both lenses are foamed,
+        // then wiped, each tool put away.
+        Assert.Equal(
+            ["the workbench repair of glasses begins", "the workbench picks up the Screwdriver", "the workbench docks the Screwdriver on Frame/ArmScrew",
+             "the workbench's Screwdriver ends on Frame/ArmScrew (Completed, progress 0)",
+             "the workbench puts away the Screwdriver", "the workbench takes off BrokenArm", "the workbench lays BrokenArm into the tray", "the workbench picks up NewArm",
+             "the workbench puts NewArm on Frame", "the workbench picks up ArmScrew", "the workbench puts ArmScrew on Frame", "the workbench docks the Screwdriver on Frame/ArmScrew",
+             "the workbench's Screwdriver ends on Frame/ArmScrew (Completed, progress 1)", "the workbench puts away the Screwdriver", "the workbench picks up the CleaningLiquid",
+             "the workbench's LensA is foamed", "the workbench's LensB is foamed", "the workbench puts away the CleaningLiquid", "the workbench picks up the CleaningWipe",
+             "the workbench's LensA is cleaned", "the workbench's LensB is cleaned", "the workbench puts away the CleaningWipe"],
+            repair.FindAll(l => l.StartsWith("the workbench", StringComparison.Ordinal) && !l.StartsWith("the workbench tutorial", StringComparison.Ordinal)));
+        Assert.Contains("the workbench tutorial ends in ApplyCleaningWipes", repair);
+
         var finish = Assert.Single(run.AnalyticsJournal, l => l.Contains("\"eid\":\"workbench-finish\"", StringComparison.Ordinal));
-        Assert.Contains("\\\"actionId\\\":\\\"unscrew\\\",\\\"partId\\\":\\\"Frame/Screw\\\"", finish, StringComparison.Ordinal);
-        Assert.Contains("\\\"actionId\\\":\\\"screw\\\",\\\"partId\\\":\\\"Frame/Screw\\\"", finish, StringComparison.Ordinal);
-        Assert.DoesNotContain("\\\"actionFinished\\\":false", finish, StringComparison.Ordinal);
+        foreach (var step in new[] { "unscrew\\\",\\\"partId\\\":\\\"Frame/ArmScrew", "screw\\\",\\\"partId\\\":\\\"Frame/ArmScrew", "detach\\\",\\\"partId\\\":\\\"BrokenArm",
+            "attach\\\",\\\"partId\\\":\\\"NewArm", "CleaningLiquid", "CleaningWipe" })
+        {
+            Assert.Contains("\\\"actionId\\\":\\\"" + step, finish, StringComparison.Ordinal);
+        }
+
+        Assert.Contains("\\\"itemId\\\":\\\"glasses\\\"", finish, StringComparison.Ordinal);
+        Assert.DoesNotContain("\\\"repairFinished\\\":false", finish, StringComparison.Ordinal);
 
         // The unlock plays as the carousel arrives on the radio.
         Assert.True(run.IndexOfStory("the workbench unlocks radio") > run.IndexOfStory("the workbench repair of glasses ends: saved fixed, the next prop unlocked"), run.Output);
