@@ -60,6 +60,14 @@ public class ObserveCrittersAction : StationAction<ObserveCrittersActionState>
     /// <summary>Seconds of its return from Quill's hands.</summary>
     public float _jumpBackBlendTime = 0.1f;
 
+    private RandomSource? _random;
+
+    /// <summary>
+    /// The vivarium's own random numbers (what the critters do is only seen), seeded by the station, so that watching
+    /// the critters draws nothing from the numbers the rest of the town shares.
+    /// </summary>
+    private RandomSource Random => _random ??= new RandomSource(0x5EED0000UL + (ulong)_actionId._id);
+
     /// <inheritdoc />
     protected override uint ActivityStateId => SceneSM.Base.VivariumState;
 
@@ -81,7 +89,7 @@ public class ObserveCrittersAction : StationAction<ObserveCrittersActionState>
     {
         _critterStates.Clear();
         _crittersInAction.Clear();
-        var random = Engine.Current.Presentation;
+        var random = Random;
         for (int i = 0; i < _critters.Length; i++)
         {
             if (_critters[i] is not { _animator: not null } critter)
@@ -178,7 +186,7 @@ public class ObserveCrittersAction : StationAction<ObserveCrittersActionState>
         _interactableReadonlyData?._tapWobble?.Play();
         if (_activeCharacters.Count > 0)
         {
-            TriggerCritterScare(_activeCharacters[Engine.Current.Presentation.Range(0, _activeCharacters.Count)]);
+            TriggerCritterScare(_activeCharacters[Random.Range(0, _activeCharacters.Count)]);
         }
     }
 
@@ -189,11 +197,9 @@ public class ObserveCrittersAction : StationAction<ObserveCrittersActionState>
         {
             animation.SetSelection1(IsQuill(actionObject) ? 1 : 0);
             animation.SetSelection2(0);
-            animation.ResetTrigger1();
-            animation.ResetTrigger2();
         }
 
-        state._actionTime = GameTime.InGameTime + TimeSpan.FromSeconds(Engine.Current.Presentation.Range(6, 10));
+        state._actionTime = GameTime.InGameTime + TimeSpan.FromSeconds(Random.Range(6, 10));
         state._critterInAction = null;
         if (_activeCharacters.Count == 1)
         {
@@ -243,7 +249,7 @@ public class ObserveCrittersAction : StationAction<ObserveCrittersActionState>
         }
 
         int variant = 2;
-        if (state._index > 2 || Engine.Current.Presentation.Value() > 0.5f)
+        if (state._index > 2 || Random.Value() > 0.5f)
         {
             variant = 1;
         }
@@ -349,7 +355,7 @@ public class ObserveCrittersAction : StationAction<ObserveCrittersActionState>
         var state = State(actionObject);
         if (state._actionTime < GameTime.InGameTime)
         {
-            state._actionTime = GameTime.InGameTime + TimeSpan.FromSeconds(Engine.Current.Presentation.Range(3, 6));
+            state._actionTime = GameTime.InGameTime + TimeSpan.FromSeconds(Random.Range(3, 6));
             TriggerCritterScare(actionObject);
         }
     }
