@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Corvane.AnimationStateMachine;
 using Corvane.Keystone;
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Core;
@@ -15,8 +16,10 @@ using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Persistence;
+using Kinfolk.Platform.Animation.Runtime;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Scene;
+using Skeletal.Playback;
 
 namespace Kinfolk.Bench;
 
@@ -24,7 +27,8 @@ namespace Kinfolk.Bench;
 /// Two characters at the workbench (their tools following their hands), two at the microphone (the loop kept on a
 /// song whose position cannot be read) and two at the town kitchen with a burger dropping onto the counter: the
 /// stations' frame and late steps; then the same characters in the VR corner (one of them running to the room's
-/// spot), at the make-up table (its make-up showing with its time) and at the console. None allocates.
+/// spot), at the make-up table (its make-up showing with its time), at the console and at the vivarium (a critter
+/// jumping). None allocates.
 /// </summary>
 [MemoryDiagnoser]
 public class StationBenchmarks
@@ -37,8 +41,9 @@ public class StationBenchmarks
     private YsoldesVRAction _vr = null!;
     private MakeupStationAction _makeup = null!;
     private Corvane.Kinfolk.Props.PlayWithControllerAction _console = null!;
+    private ObserveCrittersAction _vivarium = null!;
     private readonly List<ActionObject> _atBench = new(), _atMicrophone = new(), _atKitchen = new(), _atVr = new();
-    private ActionObject _atMakeup = null!, _atConsole = null!;
+    private ActionObject _atMakeup = null!, _atConsole = null!, _atVivarium = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -46,7 +51,7 @@ public class StationBenchmarks
         var start = new DateTime(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc);
         _runtime = HeadlessRuntime.Simulated(start, frameStep: 0.5);
         GameTime.Init(new AppSession(), new DiskSavedGameTime(start, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero));
-        var config = new ActionConfig { _actionDatas = new List<ActionData> { Data(1, 2), Data(2, 2), Data(3, 3), Data(4, 2), Data(5, 2), Data(6, 1) } };
+        var config = new ActionConfig { _actionDatas = new List<ActionData> { Data(1, 2), Data(2, 2), Data(3, 3), Data(4, 2), Data(5, 2), Data(6, 1), Data(7, 2) } };
         var characters = new CharacterManager();
         var world = new WorldContext(characters, null, null, null, config, new WorldState());
         WorldContext.Instance = world;
@@ -83,6 +88,20 @@ public class StationBenchmarks
         _makeup = Station<MakeupStationAction>("MakeupStation", 5, 2, _ => { });
         _console = Station<Corvane.Kinfolk.Props.PlayWithControllerAction>("Console", 6, 1, console => console._controller = new SceneObject("HandController").AddComponent<GameConsoleController>());
 
+        _vivarium = Station<ObserveCrittersAction>("Vivarium", 7, 2, vivarium =>
+        {
+            (vivarium._idleClip, vivarium._actionClip, vivarium._actionClipQuill1, vivarium._actionClipQuill2) = (Clip(3f), Clip(1f), Clip(2f), Clip(2f));
+            vivarium._critters = new SkeletalSkeletonAnimator?[2];
+            for (int i = 0; i < 2; i++)
+            {
+                var critter = new SceneObject("Critter" + i);
+                var rig = new SceneObject("CritterRig" + i).AddComponent<SkeletalAnimator>();
+                vivarium._critters[i] = critter.AddComponent<SkeletalSkeletonAnimator>();
+                vivarium._critters[i]!._animator = rig;
+            }
+        });
+        _vivarium.BuildCritters();
+
         CharacterId[] ids = { CharacterId.Rufo, CharacterId.Odalie, CharacterId.Quill, CharacterId.Ysolde, CharacterId.Milo, CharacterId.Sorrel };
         for (int i = 0; i < ids.Length; i++)
         {
@@ -104,6 +123,11 @@ public class StationBenchmarks
             {
                 _console.OnStart(null, character);
                 _atConsole = character;
+            }
+            else if (i == 4)
+            {
+                _vivarium.OnStart(null, character); // alone: a critter jumps at once
+                _atVivarium = character;
             }
         }
 
@@ -157,12 +181,21 @@ public class StationBenchmarks
         _makeup.OnLateUpdate(_atMakeup, 0.5f);
         _console.OnUpdate(0.5f, _atConsole);
         _console.OnLateUpdate(_atConsole, 0.5f);
+        _vivarium.OnUpdate(0.5f, _atVivarium);
+        _vivarium.OnLateUpdate(_atVivarium, 0.5f);
 
         _kitchen.AdvanceBurger(0.01f);
         if (_kitchen._spawnedBurger is null)
         {
             _kitchen.ServeBurger(); // only every 30 s of frames: a new burger is the station's own work
         }
+    }
+
+    private static SkeletalAnimationClip Clip(float seconds)
+    {
+        var resource = new SkeletalAnimationClipResource { Skeleton = new SkeletalSkeleton { Bindings = new[] { new SkeletalSkeletonBinding("Body") } } };
+        resource.AnimationData = SkeletalAnimationArchive.Write(seconds, new[] { new SkeletalTrackKeys() });
+        return new SkeletalAnimationClip { AnimationClipResource = resource };
     }
 
     private static T Station<T>(string name, int id, int places, Action<T> author) where T : ActivityAction, new()

@@ -12,8 +12,11 @@ public sealed class OdalieHouseTutorialRoot : Component
     /// <summary>The places of the sitting action (place 1 is the sitter's).</summary>
     public ObjectLocatorGroup? _objectLocatorGroup;
 
-    /// <summary>The ordinary make-up station, and watching the critters.</summary>
-    public BaseAction? _makeupStationAction, _tutorialObserveCrittersAction;
+    /// <summary>The ordinary make-up station.</summary>
+    public BaseAction? _makeupStationAction;
+
+    /// <summary>The tutorial's vivarium.</summary>
+    public Corvane.Kinfolk.Activities.TutorialObserveCrittersAction? _tutorialObserveCrittersAction;
 
     /// <summary>The make-up station both characters start together in the tutorial.</summary>
     public Game.Houses.TutorialMakeupStationAction? _tutorialMakeupStationAction;

@@ -27,7 +27,9 @@ public class RufoTutorialActionObjectBehaviour : CharacterActionObjectBehaviour
     private const float GuitarWishSeconds = 100000f;
 
     private readonly RufosHouseTutorialRoot _tutorialRoot;
-    private bool _blockPickupDuringTutorial;
+    /// <summary>Rufo may not be picked up now (while the tutorial has him busy).</summary>
+    public bool _blockPickupDuringTutorial;
+
     private FloatTween? _delayHandTween;
     private bool _showDragHand;
     private bool _clickTutorialHand = true;

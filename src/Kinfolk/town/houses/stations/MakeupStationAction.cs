@@ -22,6 +22,9 @@ public class MakeupStationAction : StationAction<MakeupStationActionState>
     /// <summary>The prop name the make-up game is entered under.</summary>
     public const string MakeupPropName = "MakeUpStation";
 
+    /// <summary>The Selection1 value of the table's outro.</summary>
+    public const int OutroSelection = 3;
+
     /// <summary>The brush.</summary>
     public SceneObject? _makeupBrushTemplate;
 
@@ -190,6 +193,40 @@ public class MakeupStationAction : StationAction<MakeupStationActionState>
     protected override string StartStory(MakeupStationActionState state) => state._receivingActionObject is { } other
         ? "starts making up " + other.StoryName
         : "starts making up";
+
+    /// <summary>Whether every character at the table has its time up.</summary>
+    public bool ShouldFinish()
+    {
+        for (int i = 0; i < _activeCharacters.Count; i++)
+        {
+            if (!IsTimeUp(_activeCharacters[i]))
+            {
+                return false;
+            }
+        }
+
+        return _activeCharacters.Count > 0;
+    }
+
+    /// <summary>The outro waits until every character at the table is due: they all leave together.</summary>
+    protected override bool IsOutroDue(ActionObject actionObject) => ShouldFinish();
+
+    /// <summary>The table's outro is Selection1 = 3.</summary>
+    protected override void AskForOutro(ActionObject actionObject) => actionObject._animationController?.SetSelection1(OutroSelection);
+
+    /// <summary>A character leaves once every character at the table has played its outro.</summary>
+    public override bool IsFinished(ActionObject actionObject)
+    {
+        for (int i = 0; i < _activeCharacters.Count; i++)
+        {
+            if (!TryGetActionState<MakeupStationActionState>(_activeCharacters[i], out var state) || state is null || !state._finished)
+            {
+                return false;
+            }
+        }
+
+        return TryGetActionState<MakeupStationActionState>(actionObject, out var own) && own is not null && own._finished;
+    }
 
     /// <summary>The face of a character making itself up shows its make-up appearing with its time here (or its make-up wish).</summary>
     public override void OnUpdate(float deltaTime, ActionObject actionObject)

@@ -210,13 +210,13 @@ public abstract class StationAction<TState> : ActivityAction, IInteractableActio
     protected virtual bool IsTimeUp(ActionObject actionObject) =>
         TryGetActionState<TState>(actionObject, out var state) && state is not null && state._finishTime < GameTime.InGameTime;
 
-    /// <summary>Once the character's time is up, asks its animation for the outro every frame (Trigger2 = 1).</summary>
+    /// <summary>Once the character is due, asks its animation for the outro every frame (Trigger2 = 1 unless the station says otherwise).</summary>
     public override void OnUpdate(float deltaTime, ActionObject actionObject)
     {
         base.OnUpdate(deltaTime, actionObject);
-        if (FinishesWithContext && IsTimeUp(actionObject))
+        if (FinishesWithContext && IsOutroDue(actionObject))
         {
-            actionObject._animationController?.SetTrigger2(1);
+            AskForOutro(actionObject);
 
             // Without an animation to play out, the time alone ends the station.
             if (_context is null)
@@ -225,6 +225,12 @@ public abstract class StationAction<TState> : ActivityAction, IInteractableActio
             }
         }
     }
+
+    /// <summary>Whether the character is due to play its outro: once its time is up.</summary>
+    protected virtual bool IsOutroDue(ActionObject actionObject) => IsTimeUp(actionObject);
+
+    /// <summary>Asks the character's animation for its outro: Trigger2 = 1.</summary>
+    protected virtual void AskForOutro(ActionObject actionObject) => actionObject._animationController?.SetTrigger2(1);
 
     /// <summary>Whether the character's context has finished (time only asks for the outro).</summary>
     public override bool IsFinished(ActionObject actionObject) => FinishesWithContext

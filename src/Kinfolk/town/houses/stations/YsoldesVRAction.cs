@@ -116,11 +116,13 @@ public class YsoldesVRAction : StationAction<YsoldesVRActionState>
                 state._rootMove = true;
                 state._rootMovePositionFrom = actionObject.Position;
                 state._rootMoveToPosition = _runToTransform?.Position ?? actionObject.Position;
+                TellStation(actionObject, "runs to the spot in the room");
                 break;
             case StartRootMoveBackToken:
                 state._rootMove = true;
                 state._rootMovePositionFrom = _runToTransform?.Position ?? actionObject.Position;
                 state._rootMoveToPosition = _locatorGroup?.GetLocatorForObject(actionObject, ReservationType.Hard)?.Locator?.Position ?? actionObject.Position;
+                TellStation(actionObject, "runs back to its place");
                 break;
             case EndRootMoveToken:
                 state._rootMove = false;

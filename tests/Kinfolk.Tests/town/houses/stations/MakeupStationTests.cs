@@ -214,4 +214,33 @@ public sealed class MakeupStationTests
         Assert.False(File.Exists(MakeupFile(CharacterId.Rufo, "_preview.png"))); // nor saved
         Assert.Equal(2, fx.Story.FindAll(line => line.Contains("Rufo starts making up", System.StringComparison.Ordinal)).Count);
     }
+
+    // Nobody at the table plays the outro (Selection1 = 3) until every character there is due, and nobody leaves until
+    // every one of them has played it out: they all leave together.
+    [Fact]
+    public void Everyone_at_the_table_plays_the_outro_and_leaves_together()
+    {
+        using var fx = Table();
+        var table = fx.Station;
+        table._context = Kinfolk.Tests.Animation.TestAnimation.Timed("Makeup", 0f);
+        var odalie = Sit(fx, CharacterId.Odalie, 0);
+        var rufo = Sit(fx, CharacterId.Rufo, 1);
+        var (odalieState, rufoState) = (table.GetActionState<MakeupStationActionState>(odalie), table.GetActionState<MakeupStationActionState>(rufo));
+        var past = Corvane.Kinfolk.Game.GameTime.InGameTime - System.TimeSpan.FromSeconds(1);
+
+        odalieState._finishTime = past;
+        table.OnUpdate(0.016f, odalie);
+        table.OnUpdate(0.016f, rufo);
+        Assert.Equal((1, 2), (Anim(odalie).GetSelection1(), Anim(rufo).GetSelection1()));
+
+        rufoState._finishTime = past;
+        table.OnUpdate(0.016f, odalie);
+        table.OnUpdate(0.016f, rufo);
+        Assert.Equal((MakeupStationAction.OutroSelection, MakeupStationAction.OutroSelection), (Anim(odalie).GetSelection1(), Anim(rufo).GetSelection1()));
+
+        table.OnAsmContextFinished(odalie);
+        Assert.False(table.IsFinished(odalie));
+        table.OnAsmContextFinished(rufo);
+        Assert.True(table.IsFinished(odalie) && table.IsFinished(rufo));
+    }
 }
