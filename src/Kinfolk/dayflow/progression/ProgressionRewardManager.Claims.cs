@@ -66,6 +66,9 @@ public sealed partial class ProgressionRewardManager
         return _inventoryManager.IsItemUnlocked(item);
     }
 
+    // A main item the catalogue does not know can never be handed out, so it never holds a level's slot.
+    private bool IsInCatalogue(LevelReward reward) => MainItemId(reward) is { } id && _inventoryManager?.TryGetItem(id) is not null;
+
     /// <summary>Reports the claim (shown level), then unlocks each entry in order.</summary>
     public void UnlockReward(LevelReward reward)
     {

@@ -203,11 +203,14 @@ public sealed partial class ProgressionRewardManager
     /// <summary>
     /// The rewards renumbered for this player: owned and level-0 rewards first at level 0 (in authored order),
     /// then the rewards still to earn moved down into the authored level slots from the first one above the
-    /// collected level, numbered on by one past the last slot.
+    /// collected level, numbered on by one past the last slot. A reward of a level already reached but not yet
+    /// collected keeps its slot even when its item is owned (a level-reward reskin is unlocked as soon as its level
+    /// is reached): that level's claim hands it out, rather than the next level's reward sliding into its place.
     /// </summary>
     public LevelRewardsConfiguration ReorderRewardsForProgression(LevelRewardsConfiguration configuration)
     {
         int collected = _progressionManager.CollectedLevel;
+        int current = _progressionManager.CurrentLevel;
         var authored = new List<LevelReward>();
         if (configuration?._rewards is { } rewards)
         {
@@ -226,7 +229,8 @@ public sealed partial class ProgressionRewardManager
         for (int i = 0; i < authored.Count; i++)
         {
             var reward = authored[i];
-            if (IsRewardUnlocked(reward) || reward._level == 0)
+            bool owedNow = reward._level > collected && reward._level <= current && IsInCatalogue(reward);
+            if (reward._level == 0 || (!owedNow && IsRewardUnlocked(reward)))
             {
                 result.Add(new LevelReward { _level = 0, _rewards = reward._rewards });
             }

@@ -278,4 +278,7 @@ public enum StoryEvent
 
     /// <summary>The greenhouse: a flower wilting or getting bugs as it grows, and each cure.</summary>
     Greenhouse,
+
+    /// <summary>The hub map of the studio's other games: opened and closed, the game's sound muted for it and back.</summary>
+    HubMap,
 }

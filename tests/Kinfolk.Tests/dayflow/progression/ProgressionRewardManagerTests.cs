@@ -34,6 +34,52 @@ public sealed class ProgressionRewardManagerTests : IDisposable
         Assert.Equal(expected, LevelRewardFixture.Describe(manager.GetRewards()));
     }
 
+    // A level reached but not yet collected keeps its reward in its slot even when the item is owned already;
+    // once collected, an owned reward sits at level 0 as before, so games saved after their claims read the same.
+    [Theory]
+    [InlineData(2, 3, "i2+Milo+i4", "0=i1, 0=i2, 0=Milo, 3=i4, 4=prop_rocket")] // i4 owned on reaching level 3
+    [InlineData(2, 4, "i2+Milo+prop_rocket", "0=i1, 0=i2, 0=Milo, 3=i4, 4=prop_rocket")] // two levels reached at once
+    [InlineData(3, 3, "i2+Milo+i4", "0=i1, 0=i2, 0=Milo, 0=i4, 4=prop_rocket")] // after the claim
+    [InlineData(1, 2, "i2+prop_rocket", "0=i1, 0=i2, 0=prop_rocket, 2=Milo, 3=i4")] // owned ahead of its level: gives up its slot
+    public void A_reached_level_keeps_its_reward_until_it_is_collected(int collected, int level, string owned, string expected)
+    {
+        _fx.Data._collectedLevel = collected;
+        _fx.Data._level = level;
+        foreach (string id in owned.Split('+', StringSplitOptions.RemoveEmptyEntries))
+        {
+            _fx.Inventory.UnlockAndAdd(_fx.Inventory.TryGetItem(id)!, 1, "test");
+        }
+
+        var manager = _fx.Manager(Default);
+
+        Assert.Equal(expected, LevelRewardFixture.Describe(manager.GetRewards()));
+    }
+
+    // A level-reward reskin is unlocked by the level-up itself; the new day rebuilds the rewards and then claims the
+    // reached level: the claim is the reskin's, with its house's cinematic queued, and the next level's reward stays
+    // to be won (it used to slide down and be handed out in the reskin's place).
+    [Fact]
+    public void A_reskin_unlocked_by_its_level_up_is_still_claimed_as_that_level_reward()
+    {
+        var manager = _fx.Manager("default: 0=i1, 1=i2, 2=reskin_blue, 3=Odalie");
+        var reskins = new Corvane.Kinfolk.Props.FurnitureReskinManager(_fx.Persistence, _fx.Inventory, _fx.ProgressionManager, new[] { _fx.Inventory.TryGetItem("reskin_blue")! }, manager);
+        _fx.Data._level = 1;
+        manager.ClaimUnclaimedRewards();
+
+        _fx.ProgressionManager.LevelUp();
+        Assert.True(_fx.Owns("reskin_blue")); // by the reskins' own check on the level-up
+        manager.UpdateRewardConfiguration(false);
+        _fx.Saved.ClearEvents();
+
+        Assert.Equal(2, manager.GetLastUnClaimedRewardLevel());
+        manager.ClaimUnclaimedRewards();
+
+        Assert.Equal("reskin_blue|3", Assert.Single(_fx.LevelUps).P2 + "|" + _fx.LevelUps[0].P4);
+        Assert.True(reskins.IsFurnitureReskinNeighbourhoodCinematicReady(out var shown) && shown!._id == "reskin_blue");
+        Assert.False(_fx.Owns("Odalie"));
+        Assert.Equal(3, manager.GetLevelForCharacter(CharacterId.Odalie));
+    }
+
     [Theory]
     [InlineData(false, "fast", null, false, 0, "fast", 0)] // not locked: follows the remote choice
     [InlineData(false, "nosuch", "g", false, 0, "default", 0)] // an unknown name gives the default

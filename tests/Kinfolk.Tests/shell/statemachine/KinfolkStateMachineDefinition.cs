@@ -123,7 +123,7 @@ internal static class KinfolkStateMachineDefinition
                     MakeShell(nameof(SceneSM.Base.WaterslideCharacterSelectionState), SceneSM.Base.WaterslideCharacterSelectionState, typeof(Corvane.Kinfolk.Activities.Waterslide.WaterslideCharacterSelectionState)),
                     MakeTown(nameof(SceneSM.Base.FasterCharacterUnlocksNeighbourhoodIntroductionState), SceneSM.Base.FasterCharacterUnlocksNeighbourhoodIntroductionState, typeof(Corvane.Kinfolk.Tutorials.FasterCharacterUnlocksNeighbourhoodIntroductionState)),
                     MakeHouse(nameof(SceneSM.Base.HouseFurnitureReskinState), SceneSM.Base.HouseFurnitureReskinState, typeof(global::Corvane.Kinfolk.Neighbourhood.HouseFurnitureReskinState)),
-                    Make(nameof(SceneSM.Base.HubMapState), SceneSM.Base.HubMapState),
+                    MakeShell(nameof(SceneSM.Base.HubMapState), SceneSM.Base.HubMapState, typeof(global::Corvane.Kinfolk.Neighbourhood.HubMapState)),
                     MakeShell(nameof(SceneSM.Base.CinemaState), SceneSM.Base.CinemaState, typeof(Corvane.Kinfolk.Activities.Cinema.CinemaState)),
                 }),
             }),

@@ -40,7 +40,7 @@ internal sealed class StatesFixture : IDisposable
     private static readonly uint[] s_locations =
     {
         SceneSM.Base.NeighbourhoodState, SceneSM.Base.RufoHouseState, SceneSM.Base.OdalieHouseState, SceneSM.Base.ClothesStoreState,
-        SceneSM.Base.GameWallState, SceneSM.Base.FootballState, SceneSM.Base.HubMapState, SceneSM.Base.WardrobeState,
+        SceneSM.Base.GameWallState, SceneSM.Base.FootballState, SceneSM.Base.WardrobeState,
         SceneSM.Base.StickerAlbumSelectionState, SceneSM.Base.StickerAlbumPageState, SceneSM.Base.NeighbourhoodIntroductionState,
         SceneSM.Base.CharacterIntroStoryState,
         SceneSM.Base.ProgressionState,
@@ -63,6 +63,7 @@ internal sealed class StatesFixture : IDisposable
         }
 
         baseStates.Add(Make<StartupState>(SceneSM.Base.StartupState));
+        baseStates.Add(Make<Corvane.Kinfolk.Neighbourhood.HubMapState>(SceneSM.Base.HubMapState));
         baseStates.Add(Make<Corvane.Kinfolk.States.Base.WelcomeScreenState>(SceneSM.Base.WelcomeScreenState));
         baseStates.Add(Make<Corvane.Kinfolk.Activities.Shared.ActivityGameOverState>(SceneSM.Base.ActivityGameOverState, timeline: true));
         var machine = new global::Corvane.SceneStateMachine.StateMachine(
@@ -224,6 +225,11 @@ internal sealed class StatesFixture : IDisposable
                     restore._popupTimelineDirector = director;
                     break;
             }
+        }
+
+        if (component is Corvane.Kinfolk.Neighbourhood.HubMapState hubMap)
+        {
+            hubMap._controller = template.AddComponent<HubMapController>();
         }
 
         if (component is Corvane.Kinfolk.States.Base.WelcomeScreenState welcome)

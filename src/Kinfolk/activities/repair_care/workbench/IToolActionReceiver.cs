@@ -8,6 +8,9 @@ public interface IToolActionReceiver
     /// <summary>Where a docking tool sits while it works here.</summary>
     Transform? ToolLocator { get; }
 
+    /// <summary>The line a cutting tool follows here; none for receivers without one.</summary>
+    WorkbenchSplineComponent? ToolSpline => null;
+
     /// <summary>The receiver's id in the analytics steps.</summary>
     string Id { get; }
 

@@ -38,6 +38,9 @@ public sealed partial class WorkbenchPropPartComponent : Component, IToolActionR
     /// <summary>Where a tool works on the part; for a screw its parent is the screw's visual pivot.</summary>
     public Transform? _toolLocator;
 
+    /// <summary>The line a cutting tool follows on the part; none on most parts.</summary>
+    public WorkbenchSplineComponent? _toolSpline;
+
     /// <summary>Parts that, while attached, hold this one.</summary>
     public WorkbenchPropPartComponent[] _partConstraints = [];
 
@@ -135,6 +138,9 @@ public sealed partial class WorkbenchPropPartComponent : Component, IToolActionR
 
     /// <inheritdoc />
     public Transform? ToolLocator => _toolLocator;
+
+    /// <inheritdoc />
+    public WorkbenchSplineComponent? ToolSpline => _toolSpline;
 
     /// <summary>The part's id: its authored parent's name, a slash and its own name, or its own name alone.</summary>
     public string Id => _parent is null ? SceneObject.Name : _parent.SceneObject.Name + "/" + SceneObject.Name;

@@ -303,8 +303,8 @@ public abstract class BusTripLocationState : KinfolkStateComponent
     }
 
     /// <summary>
-    /// The trip's sticker pack reaches the inventory and is saved; the free pack is spent; the album opens on it where
-    /// the album plays in this build.
+    /// The trip's sticker pack reaches the inventory and is saved; the free pack is spent; the album opens the pack and
+    /// comes back to the trip by itself.
     /// </summary>
     public void OnAwardStickerPack()
     {
@@ -322,7 +322,9 @@ public abstract class BusTripLocationState : KinfolkStateComponent
             GameStory.Tell(StoryEvent.BusTrip, "The trip's sticker pack " + pack.Id + " is collected");
         }
 
-        ManagerSystem.ActivityManager?.EnterPlayableActivity(StickerAlbumPropName, SceneSM.Base.StickerAlbumSelectionState, new StickerAlbumSelectionStateData(StickerAlbumEntryPoint, pack.StickerAlbumType));
+        var data = new StickerAlbumSelectionStateData(StickerAlbumEntryPoint, pack.StickerAlbumType);
+        data.QueueStickerPackOpenAndAutoReturn(pack.StickerAlbumType);
+        ManagerSystem.ActivityManager?.EnterPlayableActivity(StickerAlbumPropName, SceneSM.Base.StickerAlbumSelectionState, data);
     }
 
     /// <summary>
