@@ -278,4 +278,7 @@ public enum StoryEvent
 
     /// <summary>The greenhouse: a flower wilting or getting bugs as it grows, and each cure.</summary>
     Greenhouse,
+
+    /// <summary>The wardrobe: opened and closed, each outfit put on, a colour not owned sent to the clothes store.</summary>
+    Wardrobe,
 }
