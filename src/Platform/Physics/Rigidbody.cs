@@ -11,7 +11,8 @@ namespace Kinfolk.Platform.Physics;
 /// drag, gravity, forces (also at a point, which spins it), position and rotation moves, sleep and wake. It is pushed
 /// out of the solid colliders it overlaps (except the layers it excludes and the pairs set to ignore each other),
 /// reports each new contact with the relative speed (to the other body too, which hears it once while they keep
-/// touching, whichever of the two resolved it), and reports the trigger colliders it enters and leaves.
+/// touching, whichever of the two resolved it), and reports the trigger colliders it enters and leaves (an entry is
+/// told to the trigger's object too, through <see cref="ITriggerListener"/>).
 /// A kinematic body is moved by its owner: it still reports triggers and pushes dynamic bodies, but nothing pushes it.
 /// </summary>
 public sealed class Rigidbody : Component
@@ -566,6 +567,25 @@ public sealed class Rigidbody : Component
             {
                 _triggers.Add(now);
                 TriggerEntered?.Invoke(now);
+                TellTrigger(now);
+            }
+        }
+    }
+
+    // The trigger's own object hears the body's collider come in.
+    private void TellTrigger(Collider trigger)
+    {
+        if (Collider is not { } own)
+        {
+            return;
+        }
+
+        SceneObject owner = trigger.SceneObject;
+        for (int i = 0; i < owner.ComponentCount; i++)
+        {
+            if (owner.GetComponentAt(i) is ITriggerListener { } listener && owner.GetComponentAt(i).IsActiveAndEnabled)
+            {
+                listener.OnTriggerEntered(trigger, own);
             }
         }
     }
