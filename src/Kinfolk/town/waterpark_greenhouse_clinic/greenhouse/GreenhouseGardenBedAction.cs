@@ -356,7 +356,7 @@ public class GreenhouseGardenBedAction : BaseAction, IInteractable
     private void TakeFlower(GreenhouseActionObjectTag flower)
     {
         ShowSelectionObject(false, false);
-        if (!IsFree || flower.GardenBed == this)
+        if (!IsFree || ReferenceEquals(flower.GardenBed, this))
         {
             // Not taken (a taken bed, or the flower's own): it goes back, and its own release tells where it ended.
             return;
@@ -471,7 +471,7 @@ public class GreenhouseGardenBedAction : BaseAction, IInteractable
                 _isHoveringWithScissors = true;
                 break;
             case ObjectType.Flower:
-                ShowSelectionObject(!(IsFree || tag.GardenBed == this), true);
+                ShowSelectionObject(!(IsFree || ReferenceEquals(tag.GardenBed, this)), true);
                 break;
             case ObjectType.SeedBag:
                 ShowSelectionObject(!IsFree, true);
