@@ -45,11 +45,6 @@ public sealed class GreenhouseBouquet : Component
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        for (int i = 0; i < _locators.Count; i++)
-        {
-            _flowers.Add(null);
-        }
-
         if (WorldContext.Instance?._greenhouseManager is { } manager)
         {
             PutFlowersInBouquet(manager.GetBouquetData());
@@ -68,7 +63,7 @@ public sealed class GreenhouseBouquet : Component
     /// <summary>Puts a flower of the colour on the next position, replacing one there; a negative colour puts none.</summary>
     public void PutFlowerInBouquet(int colorIndex, bool animate)
     {
-        if (_locators.Count == 0)
+        if (!HasSlots())
         {
             return;
         }
@@ -100,7 +95,7 @@ public sealed class GreenhouseBouquet : Component
     /// <summary>Takes the last flower put in: the position steps back (wrapping) and its flower goes; gives that position.</summary>
     public int TakeFlowerFromBouquet()
     {
-        if (_locators.Count == 0)
+        if (!HasSlots())
         {
             return -1;
         }
@@ -143,6 +138,17 @@ public sealed class GreenhouseBouquet : Component
                 _animationData.RemoveAt(i);
             }
         }
+    }
+
+    // One slot per position, made once the positions are known.
+    private bool HasSlots()
+    {
+        while (_flowers.Count < _locators.Count)
+        {
+            _flowers.Add(null);
+        }
+
+        return _locators.Count > 0;
     }
 
     private void RemoveAt(int position)

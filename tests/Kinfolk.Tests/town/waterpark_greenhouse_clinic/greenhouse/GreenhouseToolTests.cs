@@ -92,16 +92,10 @@ public sealed class GreenhouseToolTests : IDisposable
     }
 
     [Fact]
-    public void Tapping_tools_posts_their_events_and_a_flower_tap_sows_the_selected_seed_in_its_bed()
+    public void A_tap_on_a_flower_with_a_seed_selected_is_a_tap_on_its_bed_which_refuses_while_taken()
     {
-        var posted = new List<string>();
-        void Listen(string name) => Corvane.SceneStateMachine.EventManager.AddListener(name, (_, _) => posted.Add(name));
-
         _s.Manager.AddFlowerToBed(0, 0, 31f);
         _s.Init();
-        _s.Can.OnPoke();
-        _s.Spray.OnPoke();
-        _s.Scissors.OnPoke();
         _s.Beds[0].SetSelectedSeedBag(_s.SeedBag);
         _s.Beds[0].FlowerStalk!.ActionObjectTag!.OnPoke();
         _s.Step();
@@ -109,8 +103,7 @@ public sealed class GreenhouseToolTests : IDisposable
         // The bed is taken, so the tap shows the error and sows nothing.
         Assert.True(_s.Beds[0].IsErrorShown);
         Assert.False(_s.SeedBag.IsBeingUsed);
-        _ = posted;
-        _ = (Action<string>)Listen;
+        Assert.Empty(_s.Events("plant"));
     }
 
     [Fact]
