@@ -9,7 +9,7 @@ namespace Corvane.Kinfolk.Activities;
 public sealed class GreenhouseFlowerBud : Component
 {
     /// <summary>Shader names of the six bud colours.</summary>
-    public static readonly string[] ColorProperties = { "_ColorLight1", "_ColorDark1", "_ColorLight2", "_ColorDark2", "_ColorLight3", "_ColorDark3" };
+    public const string Light1 = "_ColorLight1", Dark1 = "_ColorDark1", Light2 = "_ColorLight2", Dark2 = "_ColorDark2", Light3 = "_ColorLight3", Dark3 = "_ColorDark3";
 
     /// <summary>What a bud shows.</summary>
     public enum BudState
@@ -107,12 +107,12 @@ public sealed class GreenhouseFlowerBud : Component
                 return;
             }
 
-            material.SetColor(ColorProperties[0], Color.Lerp(_light1, to._light1, p));
-            material.SetColor(ColorProperties[1], Color.Lerp(_dark1, to._dark1, p));
-            material.SetColor(ColorProperties[2], Color.Lerp(_light2, to._light2, p));
-            material.SetColor(ColorProperties[3], Color.Lerp(_dark2, to._dark2, p));
-            material.SetColor(ColorProperties[4], Color.Lerp(_light3, to._light3, p));
-            material.SetColor(ColorProperties[5], Color.Lerp(_dark3, to._dark3, p));
+            material.SetColor(Light1, Color.Lerp(_light1, to._light1, p));
+            material.SetColor(Dark1, Color.Lerp(_dark1, to._dark1, p));
+            material.SetColor(Light2, Color.Lerp(_light2, to._light2, p));
+            material.SetColor(Dark2, Color.Lerp(_dark2, to._dark2, p));
+            material.SetColor(Light3, Color.Lerp(_light3, to._light3, p));
+            material.SetColor(Dark3, Color.Lerp(_dark3, to._dark3, p));
         }
     }
 }

@@ -41,7 +41,6 @@ public sealed class GreenhouseFlowerStalk : Component
     /// <summary>Distance within which a character comments on the flower.</summary>
     public const float CommentDistance = 10f;
 
-    private static readonly string[] s_stageBookmarks = { "Stage0", "Stage1", "Stage2", "Stage3" };
 
     /// <summary>A bed flower's stage, from its growth time.</summary>
     public enum FlowerStage
@@ -165,6 +164,17 @@ public sealed class GreenhouseFlowerStalk : Component
 
     /// <summary>The buds now on the locators.</summary>
     public IReadOnlyList<SceneObject?> Buds => _buds;
+
+    /// <summary>The sequence bookmark of a stage ("Stage" and its number).</summary>
+    public static string StageBookmark(int stage) => stage switch
+    {
+        0 => "Stage0",
+        1 => "Stage1",
+        2 => "Stage2",
+        3 => "Stage3",
+        4 => "Stage4",
+        _ => StageBookmarkPrefix + stage.ToString(System.Globalization.CultureInfo.InvariantCulture),
+    };
 
     /// <summary>The stage of a bed flower at a growth time.</summary>
     public static FlowerStage GetFlowerStage(float growTime) => growTime < GreenhouseManager.SproutingTime ? FlowerStage.Planted
@@ -296,7 +306,7 @@ public sealed class GreenhouseFlowerStalk : Component
                         _listensToBloom = true;
                     }
 
-                    _flowerStalkTimelineDirector?.Player.PlayBookmark(s_stageBookmarks[(int)stage]);
+                    _flowerStalkTimelineDirector?.Player.PlayBookmark(StageBookmark((int)stage));
                     break;
             }
         }
@@ -328,7 +338,7 @@ public sealed class GreenhouseFlowerStalk : Component
         SetJointScale(_leavesJoints, false);
         _seedPileTimelineDirector!.Player.BookmarkReached -= OnSeedPileBookmark;
         _listensToSeedPile = false;
-        _flowerStalkTimelineDirector?.Player.PlayBookmark(s_stageBookmarks[(int)_currentStage]);
+        _flowerStalkTimelineDirector?.Player.PlayBookmark(StageBookmark((int)_currentStage));
     }
 
     private void OnBloomBookmark(TimelineBookmark bookmark)

@@ -20,7 +20,6 @@ public sealed class GreenhousePottedPlant : Component
     /// <summary>Growth (s) of one pot stage.</summary>
     public const float StageGrowthTimeSeconds = 20f;
 
-    private static readonly string[] s_stageBookmarks = { "Stage0", "Stage1", "Stage2", "Stage3", "Stage4" };
 
     /// <summary>A pot flower's stage.</summary>
     public enum FlowerStage
@@ -211,7 +210,7 @@ public sealed class GreenhousePottedPlant : Component
                 _seedPileTimelineDirector?.Player.PlayFromStart();
                 break;
             default:
-                _stageTimelineDirector?.Player.PlayBookmark(s_stageBookmarks[(int)stage]);
+                _stageTimelineDirector?.Player.PlayBookmark(GreenhouseFlowerStalk.StageBookmark((int)stage));
                 break;
         }
     }
@@ -228,7 +227,7 @@ public sealed class GreenhousePottedPlant : Component
         _listensToSeedPile = false;
         if (_currentStage == FlowerStage.Sprouting)
         {
-            _stageTimelineDirector?.Player.PlayBookmark(s_stageBookmarks[1]);
+            _stageTimelineDirector?.Player.PlayBookmark(GreenhouseFlowerStalk.StageBookmark(1));
         }
     }
 
