@@ -12,6 +12,21 @@ public sealed class BoxCollider : Collider
     /// <summary>The box's full size in local space.</summary>
     public Vector3 Size { get; set => SetSetting(ref field, value); } = Vector3.One;
 
+    /// <summary>
+    /// Whether a world point lies inside the box (its faces included), as the box is placed now; a box on a
+    /// switched-off collider or object still answers, so a volume can be tested without taking part in queries.
+    /// </summary>
+    public bool ContainsPoint(Vector3 worldPoint)
+    {
+        if (!TryToLocal(worldPoint, out Vector3 p))
+        {
+            return false;
+        }
+
+        Vector3 d = Vector3.Abs(p - Center), half = Vector3.Abs(Size) * 0.5f;
+        return d.X <= half.X && d.Y <= half.Y && d.Z <= half.Z;
+    }
+
     /// <inheritdoc/>
     private protected override LocalShape GetLocalShape() => new(Center, Size, 0f, 0f, 0);
 

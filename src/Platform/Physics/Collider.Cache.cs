@@ -54,6 +54,14 @@ public abstract partial class Collider
         }
     }
 
+    /// <summary>A world point in the collider's local space; false when its placement cannot be inverted (a zero scale).</summary>
+    private protected bool TryToLocal(Vector3 world, out Vector3 local)
+    {
+        Refresh();
+        local = _invertible ? Vector3.Transform(world, _toLocal) : default;
+        return _invertible;
+    }
+
     /// <summary>The collider's world bounding box (its placement and shape as they are now).</summary>
     public Bounds Bounds => WorldBounds;
 

@@ -10,7 +10,9 @@ namespace Kinfolk.Platform.Physics;
 /// A rigid body stepped by the physics step with whatever collider its object carries: mass, linear and angular
 /// drag, gravity, forces (also at a point, which spins it), position and rotation moves, sleep and wake. It is pushed
 /// out of the solid colliders it overlaps (except the layers it excludes and the pairs set to ignore each other),
-/// reports each new contact with the relative speed, and reports the trigger colliders it enters and leaves.
+/// reports each new contact with the relative speed (to the other body too, which hears it once while they keep
+/// touching, whichever of the two resolved it), and reports the trigger colliders it enters and leaves (an entry is
+/// told to the trigger's object too, through <see cref="ITriggerListener"/>).
 /// A kinematic body is moved by its owner: it still reports triggers and pushes dynamic bodies, but nothing pushes it.
 /// </summary>
 public sealed class Rigidbody : Component
@@ -26,6 +28,8 @@ public sealed class Rigidbody : Component
 
     private readonly List<Collider> _contacts = new(8);
     private readonly List<Collider> _touching = new(8);
+    private List<Collider> _heard = new(4);
+    private List<Collider> _heardNow = new(4);
     private readonly List<Collider> _triggers = new(4);
     private readonly List<Collider> _triggersNow = new(4);
     private readonly Vector3[] _support = new Vector3[MaxSupportPoints];
@@ -247,6 +251,8 @@ public sealed class Rigidbody : Component
     protected internal override void OnDisable()
     {
         _contacts.Clear();
+        _heard.Clear();
+        _heardNow.Clear();
         for (int i = _triggers.Count - 1; i >= 0; i--)
         {
             Collider left = _triggers[i];
@@ -263,6 +269,8 @@ public sealed class Rigidbody : Component
             return;
         }
 
+        (_heard, _heardNow) = (_heardNow, _heard);
+        _heardNow.Clear();
         Vector3 before = Transform.Position;
         ApplyMoves(deltaTime, before);
         if (!IsKinematic && !IsSleeping)
@@ -405,6 +413,22 @@ public sealed class Rigidbody : Component
         return 8;
     }
 
+    // A contact another body resolved: reported once, unless this body already knows it from its own step.
+    private void Hear(Collider other, Rigidbody body, Vector3 point, Vector3 normal, Vector3 relative)
+    {
+        if (!Knows(other))
+        {
+            CollisionEntered?.Invoke(new Collision(other, body, point, normal, relative));
+        }
+
+        if (!_heardNow.Contains(other))
+        {
+            _heardNow.Add(other);
+        }
+    }
+
+    private bool Knows(Collider other) => _contacts.Contains(other) || _touching.Contains(other) || _heard.Contains(other) || _heardNow.Contains(other);
+
     private void ResolveContacts()
     {
         _touching.Clear();
@@ -476,9 +500,14 @@ public sealed class Rigidbody : Component
         Vector3 otherVelocity = otherBody is { IsActiveAndEnabled: true } body ? body.Velocity : Vector3.Zero;
         Vector3 relative = Velocity - otherVelocity;
         float into = Vector3.Dot(relative, normal);
-        if (!_contacts.Contains(other))
+        if (!Knows(other))
         {
             CollisionEntered?.Invoke(new Collision(other, otherBody, point, normal, relative));
+        }
+
+        if (otherBody is { IsActiveAndEnabled: true } && Collider is { } own)
+        {
+            otherBody.Hear(own, this, point, -normal, -relative);
         }
 
         _touching.Add(other);
@@ -538,6 +567,25 @@ public sealed class Rigidbody : Component
             {
                 _triggers.Add(now);
                 TriggerEntered?.Invoke(now);
+                TellTrigger(now);
+            }
+        }
+    }
+
+    // The trigger's own object hears the body's collider come in.
+    private void TellTrigger(Collider trigger)
+    {
+        if (Collider is not { } own)
+        {
+            return;
+        }
+
+        SceneObject owner = trigger.SceneObject;
+        for (int i = 0; i < owner.ComponentCount; i++)
+        {
+            if (owner.GetComponentAt(i) is ITriggerListener { } listener && owner.GetComponentAt(i).IsActiveAndEnabled)
+            {
+                listener.OnTriggerEntered(trigger, own);
             }
         }
     }

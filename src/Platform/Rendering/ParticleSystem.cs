@@ -35,6 +35,10 @@ public sealed partial class ParticleSystem : Component
     /// <summary>The colour new particles start with; particles already out keep theirs.</summary>
     public Color StartColor { get => _startColor; set => _startColor = value; }
 
+    /// <summary>Sets the start colour to one picked at random along a gradient (none: white).</summary>
+    public void SetRandomStartColor(Gradient? gradient, Kinfolk.Platform.Core.RandomSource random) =>
+        _startColor = gradient is null ? Color.White : gradient.Evaluate(random.Value());
+
     /// <summary>The seed the effect draws its particles with.</summary>
     public uint RandomSeed { get; set; }
 

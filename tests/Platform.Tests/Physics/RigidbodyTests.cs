@@ -61,6 +61,45 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_body_driven_into_a_resting_crate_and_the_crate_each_hear_the_bump_once(bool crateStepsFirst)
+    {
+        var crate = Crate(new Vector3(1f, 0.1f, 0f));
+        crate.UseGravity = false;
+        crate.Sleep();
+        var pusher = Crate(new Vector3(0f, 0.1f, 0f));
+        pusher.SceneObject.Name = "Pusher";
+        pusher.UseGravity = false;
+        var heardByCrate = new List<Collision>();
+        var heardByPusher = new List<Collision>();
+        crate.CollisionEntered += heardByCrate.Add;
+        pusher.CollisionEntered += heardByPusher.Add;
+        for (int i = 1; i <= 100; i++)
+        {
+            pusher.MovePosition(new Vector3(0.015f * i, 0.1f, 0f));
+            if (crateStepsFirst)
+            {
+                crate.Step(0.01f);
+            }
+
+            pusher.Step(0.01f);
+            if (!crateStepsFirst)
+            {
+                crate.Step(0.01f);
+            }
+        }
+
+        Collision bumped = Assert.Single(heardByCrate);
+        Assert.Equal("Pusher", bumped.Collider.SceneObject.Name);
+        Assert.Same(pusher, bumped.Rigidbody);
+        Collision bump = Assert.Single(heardByPusher);
+        Assert.Same(crate, bump.Rigidbody);
+        Assert.Equal(Vector3.Zero, bumped.Normal + bump.Normal);
+        Assert.Equal(Vector3.Zero, bumped.RelativeVelocity + bump.RelativeVelocity);
+    }
+
+    [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
     public void A_crate_falls_through_a_floor_it_ignores_or_whose_layer_it_excludes(bool ignorePair, bool excludeLayer)

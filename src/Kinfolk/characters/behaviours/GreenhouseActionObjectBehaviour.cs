@@ -50,6 +50,28 @@ public class GreenhouseActionObjectBehaviour : KinfolkActionObjectBehaviour
     /// <summary>Lets the dragged object go without a gesture (a greenhouse action took it away).</summary>
     public void Release() => ReleaseDown(default);
 
+    /// <summary>
+    /// Lets the object go by force where it is: a dragged object drops on what is under it; one that no drag holds
+    /// (the shortcut placed it) is dropped on <paramref name="target"/>. Then its tag is released.
+    /// </summary>
+    public static void ReleaseByForce(GreenhouseActionObjectTag tag, Corvane.Kinfolk.Game.World.Interactivity.IInteractable target)
+    {
+        if (tag.ActionObject is not { } actionObject)
+        {
+            tag.OnRelease(force: true, isFromBouquet: false);
+            return;
+        }
+
+        if (Controller?.FindBehaviour<GreenhouseActionObjectBehaviour>(actionObject) is { } behaviour && behaviour.TryReleaseDrag())
+        {
+            tag.OnRelease(force: true, isFromBouquet: false);
+            return;
+        }
+
+        target.InteractWith(actionObject, actionObject.Position, fromDrop: true);
+        tag.OnRelease(force: true, isFromBouquet: false);
+    }
+
     private void Let()
     {
         TryReleaseDrag();

@@ -27,7 +27,10 @@ public sealed class WardrobeItem : Item
     /// <summary>Whether the outfit is the swimsuit of <see cref="_defaultCharacterId"/>.</summary>
     public bool _isSwimsuitForCharacter;
 
-    /// <summary>The character the default and swimsuit flags refer to.</summary>
+    /// <summary>Whether only <see cref="_defaultCharacterId"/> may wear the outfit.</summary>
+    public bool _isOnlyForSpecificCharacter;
+
+    /// <summary>The character the default, swimsuit and reserved flags refer to.</summary>
     public CharacterId _defaultCharacterId;
 
     /// <summary>The clothes store's stock the outfit belongs to.</summary>

@@ -15,6 +15,10 @@ public static class TransformTweenExtensions
     public static Tween PunchScale(this Transform target, Vector3 strength, float duration, int frequency, bool falloff, Func<float, float> ease, float asymmetry = 0f, bool useScaledTime = true) =>
         new PunchScaleTween(target, strength, duration, frequency, falloff, ease, asymmetry, useScaledTime).Start();
 
+    /// <summary>Starts a slide of the world x to <paramref name="to"/>, after <paramref name="startDelay"/> seconds.</summary>
+    public static Tween MoveX(this Transform target, float to, float duration, Func<float, float> ease, float startDelay = 0f, bool useScaledTime = true) =>
+        new MoveAxisTween(target, 0, to, duration, ease, startDelay, useScaledTime).Start();
+
     /// <summary>Starts a slide of the world y to <paramref name="to"/>.</summary>
     public static Tween MoveY(this Transform target, float to, float duration, Func<float, float> ease, bool useScaledTime = true) =>
         new MoveAxisTween(target, 1, to, duration, ease, 0f, useScaledTime).Start();

@@ -21,6 +21,7 @@ public static class GameStatics
     {
         // The registry and the main loop's statics, the game clock.
         ManagerSystem.ResetStatics();
+        global::Corvane.Kinfolk.Activities.GreenhouseActionObjectTag.ResetSharedOrder();
 
         // The SDK: its initializer, the native context with its plug-ins and caches, the exception handler, the
         // log subscriber, the lifecycle actions, the consent manager.

@@ -281,4 +281,7 @@ public enum StoryEvent
 
     /// <summary>The hub map of the studio's other games: opened and closed, the game's sound muted for it and back.</summary>
     HubMap,
+
+    /// <summary>The wardrobe: opened and closed, each outfit put on, a colour not owned sent to the clothes store.</summary>
+    Wardrobe,
 }

@@ -126,6 +126,10 @@ public sealed partial class ActionObjectController
             ? behaviour
             : throw new InvalidOperationException("The action object is not registered: " + actionObject);
 
+    /// <summary>The object's behaviour when it is registered and a <typeparamref name="T"/>, else none.</summary>
+    public T? FindBehaviour<T>(ActionObject actionObject) where T : ActionObjectBehaviour =>
+        _objectBehaviours.TryGetValue(actionObject, out var behaviour) ? behaviour as T : null;
+
     /// <summary>The registered object's behaviour when it is a <typeparamref name="T"/>, else none.</summary>
     public T? GetBehaviour<T>(ActionObject actionObject) where T : ActionObjectBehaviour => GetBehaviour(actionObject) as T;
 

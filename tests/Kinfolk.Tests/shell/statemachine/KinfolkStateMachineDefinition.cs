@@ -50,7 +50,7 @@ internal static class KinfolkStateMachineDefinition
                     MakeShell(nameof(SceneSM.Base.RcCarSelectionState), SceneSM.Base.RcCarSelectionState, typeof(Corvane.Kinfolk.Activities.Driving.RcCarSelectionState)),
                     MakeShell(nameof(SceneSM.Base.RcCarStandingsState), SceneSM.Base.RcCarStandingsState, typeof(Corvane.Kinfolk.Activities.Driving.RcCarStandingsState)),
                     MakeShell(nameof(SceneSM.Base.ActivityGameOverState), SceneSM.Base.ActivityGameOverState, typeof(Corvane.Kinfolk.Activities.Shared.ActivityGameOverState)),
-                    Make(nameof(SceneSM.Base.WardrobeState), SceneSM.Base.WardrobeState),
+                    MakeShell(nameof(SceneSM.Base.WardrobeState), SceneSM.Base.WardrobeState, typeof(Corvane.Kinfolk.Stores.WardrobeState)),
                     MakeShell(nameof(SceneSM.Base.PaperPlaneModeSelectionState), SceneSM.Base.PaperPlaneModeSelectionState, typeof(Corvane.Kinfolk.Activities.PaperPlanes.PaperPlaneModeSelectionState)),
                     MakeShell(nameof(SceneSM.Base.PaperPlanePlanSelectionState), SceneSM.Base.PaperPlanePlanSelectionState, typeof(Corvane.Kinfolk.Activities.PaperPlanes.PaperPlanePlanSelectionState)),
                     MakeShell(nameof(SceneSM.Base.PaperPlaneFoldingState), SceneSM.Base.PaperPlaneFoldingState, typeof(Corvane.Kinfolk.Activities.PaperPlanes.PaperPlaneFoldingState)),

@@ -1,38 +1,114 @@
+using System;
 using System.Collections.Generic;
+using Corvane.Kinfolk.Activities.Shared;
+using Corvane.Kinfolk.Animation;
 using Corvane.Kinfolk.Audio;
+using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.Behaviours;
 using Corvane.Kinfolk.Game.Characters;
+using Corvane.Kinfolk.Game.Houses;
+using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.SceneStateMachine;
+using Corvane.Kinfolk.States;
 using Corvane.Kinfolk.Ui;
+using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
+using Corvane.Tweening;
 using Kinfolk.Platform.Audio;
+using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Lawn;
 
 /// <summary>
-/// The rider's choice: a selection button per unlocked character; the lawn game starts exactly
-/// <see cref="SelectionDelay"/> seconds after the choice. With one unlocked character there is no choice to make.
+/// The rider's choice: the unlocked characters stand on a small lawn beside the mower, each with a selection button
+/// and a spot to tap, waiting in a loop that breaks now and then. The chosen one is driven up to by the mower, jumps
+/// on and is driven off; the lawn game starts exactly <see cref="SelectionDelay"/> seconds after the choice. With one
+/// unlocked character there is no choice to make.
 /// </summary>
 public sealed class LawnCharacterSelectionState : KinfolkStateComponent
 {
     /// <summary>Seconds from the choice to the game.</summary>
     public const float SelectionDelay = 2.2f;
 
-    /// <summary>One selection button per <see cref="CharacterId"/> value; authored.</summary>
-    public List<ButtonUi?> _selectionButtons = new(6);
+    /// <summary>The animation trigger the chosen character plays.</summary>
+    public const int PokeTrigger1Val = 3;
+
+    /// <summary>Where the mower drives off to, along x, once the rider sits.</summary>
+    public const float MowerExitX = -5f;
+
+    /// <summary>The grass patch of the scene, drawn in grass mode; authored, optional.</summary>
+    public LawnLevelController? _characterSelectionGrassLevel;
+
+    /// <summary>The mower of the scene; authored.</summary>
+    public MowerController? _characterSelectionMower;
+
+    /// <summary>One spot per <see cref="CharacterId"/> value, indexed by the id; authored.</summary>
+    public List<PlaceholderData?> _characterPlaceholders = new(6);
+
+    /// <summary>The touches of the scene; the characters look at it; authored, optional.</summary>
+    public DragAndTapTouchController? _dragAndTapTouchController;
+
+    /// <summary>The registry root of the scene's objects, entered as the lawn location; authored, optional.</summary>
+    public WorldContextRoot? _worldContextRoot;
+
+    /// <summary>The camera's move once a character is chosen; authored, optional.</summary>
+    public CameraTransformAnimator? _cameraTransformAnimator;
+
+    /// <summary>The riding action the chosen character is seated with; authored.</summary>
+    public MowerSitAction? _mowerSitAction;
+
+    /// <summary>The mower object that slides in and out; authored.</summary>
+    public Transform? _lawnMower;
+
+    /// <summary>The waiting poses; authored, optional.</summary>
+    public Corvane.AnimationStateMachine.Context? _asmContext;
+
+    /// <summary>The snow surface shown in snow mode; authored, optional.</summary>
+    public Transform? _snowPlane;
+
+    /// <summary>The tiles re-skinned in snow mode; authored.</summary>
+    public List<MeshRenderer?> _grassTiles = new(), _dirtTiles = new();
+
+    /// <summary>The snow skins of the tiles; authored.</summary>
+    public Material? _snowGrassTileMaterial, _snowDirtTileMaterial;
 
     /// <summary>The lobby music and the sound of a choice; authored.</summary>
     public EventReference _backgroundMusic, _characterSelectedSfx;
 
+    /// <summary>The fewest and most loops before a waiting character breaks its loop; authored.</summary>
+    public int _minLoopCyclesToTriggerAction, _maxLoopCyclesToTriggerAction = 5;
+
+    private static readonly Func<ActionObject, CharacterActionObjectTag?> s_characterOf = static o => o.Character;
+
+    private readonly List<Action<ActionObject?>> _loopBreakTriggerDelegates = new(6);
+    private readonly List<LoadedCharacter> _characters = new(6);
+    private readonly List<(ProxyGestureReceiver Receiver, Func<Ray, bool> Handler)> _pokeHandlers = new(6);
+    private readonly List<WorldContextRoot> _roots = new(1);
+    private Func<ActionObject, ActionObjectBehaviour>? _createBehaviour;
+    private CommonStateTouchController? _commonStateTouchController;
+    private SimpleTimer _characterSelectedTween;
+    private Tween? _mowerSlide;
     private LawnStateData _enterData = new();
+    private CharacterId _chosen;
     private bool _characterSelected;
     private bool _initialized;
-    private float _selectedTimer = -1f;
+    private bool _inLocation;
+    private bool _grassLevelInitialized;
 
     /// <summary>The visit's record.</summary>
     public LawnStateData Data => _enterData;
+
+    /// <summary>The characters still waiting on their spots.</summary>
+    public IReadOnlyList<LoadedCharacter> WaitingCharacters => _characters;
 
     /// <inheritdoc />
     public override void OnEnter(StateData? stateData)
@@ -41,7 +117,7 @@ public sealed class LawnCharacterSelectionState : KinfolkStateComponent
         _enterData = stateData as LawnStateData ?? new LawnStateData();
         _characterSelected = false;
         _initialized = false;
-        _selectedTimer = -1f;
+        ManagerSystem.CharacterManager?.GetAndEnableAllUnlockedCharacters();
         var characters = Activities.Shared.Utils.GetSortedCharacters();
         if (characters.Count == 1)
         {
@@ -50,18 +126,9 @@ public sealed class LawnCharacterSelectionState : KinfolkStateComponent
             return;
         }
 
-        _initialized = true;
-        DisableButtons();
-        for (int i = 0; i < characters.Count; i++)
-        {
-            int id = (int)characters[i].Id;
-            if (id < _selectionButtons.Count && _selectionButtons[id] is { } button)
-            {
-                button.SetData(characters[i].Id);
-                button.SceneObject.SetActive(true);
-            }
-        }
-
+        EnterLocation();
+        Init(characters);
+        Activities.Shared.Utils.SetFloatingUi(false);
         AudioManager.PlayEvent(_backgroundMusic, true);
         AudioManager.SetGlobalParameterWithLabel(LawnState.MusicSwitcherParameter, "Lobby");
         if (GameStory.IsHeard)
@@ -70,13 +137,108 @@ public sealed class LawnCharacterSelectionState : KinfolkStateComponent
         }
     }
 
+    /// <summary>
+    /// Stands every unlocked character on the spot of its id, waiting in a loop that breaks now and then, and offers
+    /// its button and its spot to tap; a character without a spot stays out of the choice (logged). The scene takes
+    /// the snow or the grass look.
+    /// </summary>
+    private void Init(List<LoadedCharacter> characters)
+    {
+        _initialized = true;
+        _characters.Clear();
+        if (_dragAndTapTouchController is not null && ManagerSystem.InputManager is { } input)
+        {
+            _commonStateTouchController = new CommonStateTouchController(_dragAndTapTouchController, input, ManagerSystem.CameraManager, ManagerSystem.CharacterManager);
+        }
+
+        DisableButtons();
+        for (int i = 0; i < characters.Count; i++)
+        {
+            var character = characters[i];
+            CharacterId id = character.Id;
+            int index = (int)id;
+            if (index >= _characterPlaceholders.Count || _characterPlaceholders[index] is not { } spot)
+            {
+                PlatformLog.Warning("Lawn selection: no spot for " + id + "; it is left out of the choice.");
+                continue;
+            }
+
+            if (spot._placeholder is { } place)
+            {
+                character._characterInstance?.ActionObject?.SetPositionRotation(place.Position, place.Rotation);
+            }
+
+            if (spot._selectionButton is { } button)
+            {
+                button.SetData(id);
+                button.SceneObject.SetActive(true);
+            }
+
+            if (spot._gestureReceiver is { } receiver)
+            {
+                receiver.UserData = id;
+                Func<Ray, bool> poke = _ => OnPoke(id);
+                receiver.OnPoke += poke;
+                _pokeHandlers.Add((receiver, poke));
+            }
+
+            _characters.Add(character);
+            var tag = character._characterInstance;
+            var animation = tag?._characterAnimationController;
+            if (animation is not null && _asmContext is not null)
+            {
+                animation.PushContext(_asmContext, 0);
+                animation.SetTrigger1(1);
+                animation.SetSelection1(index);
+            }
+
+            tag?._characterIKController?.SetLookAtTarget(_dragAndTapTouchController?.Transform);
+            var trigger = new AnimationLoopBreakTrigger(_minLoopCyclesToTriggerAction, _maxLoopCyclesToTriggerAction, s_characterOf, null, new CharacterIdOffsetStrategy(2, 1));
+            Action<ActionObject?> onLoop = trigger.OnLoopRestart;
+            animation?.RegisterOnPhaseFinish(onLoop);
+            _loopBreakTriggerDelegates.Add(onLoop);
+        }
+
+        _characterSelectedTween = default;
+        _characterSelectedTween.OnComplete += OnSelectionDelayOver;
+        if (_enterData.IsSnowMode)
+        {
+            _snowPlane?.SceneObject.SetActive(true);
+            _snowPlane?.SceneObject.GetComponent<SnowRenderer>()?.GenerateSnowPlaneMesh();
+            ReskinMaterialsToSnow();
+            if (_characterSelectionMower is { } mower)
+            {
+                mower.SetSnowMode(true);
+                mower.InitForCharacterSelection();
+                mower.ReskinMower();
+            }
+        }
+        else
+        {
+            _snowPlane?.SceneObject.SetActive(false);
+            _characterSelectionMower?.InitForCharacterSelection();
+            if (_characterSelectionGrassLevel is { } grass)
+            {
+                grass.Init(_characterSelectionMower, null, false, false, false, false);
+                _grassLevelInitialized = true;
+            }
+        }
+    }
+
+    /// <summary>The tiles take their snow skins.</summary>
+    public void ReskinMaterialsToSnow()
+    {
+        Reskin(_grassTiles, _snowGrassTileMaterial);
+        Reskin(_dirtTiles, _snowDirtTileMaterial);
+    }
+
     /// <inheritdoc />
     public override bool OnEvent(StateEvent stateEvent)
     {
         switch (stateEvent.EventType)
         {
             case "Common/BackButton" or "Common/Close":
-                (SceneStateMachineManager ?? ManagerSystem.StateMachineManager)?.QueueStateChange(SceneSM.Base.LawnModeSelectionState, _enterData, SceneStateLoadFlags.Default);
+                CloseState();
                 return true;
             case "Common/Select":
                 if (stateEvent.EventData is CharacterId id)
@@ -90,18 +252,48 @@ public sealed class LawnCharacterSelectionState : KinfolkStateComponent
         }
     }
 
-    /// <summary>Picks the rider once; the game follows <see cref="SelectionDelay"/> seconds later.</summary>
+    /// <summary>Back to the choice of grass or snow, with the visit's record.</summary>
+    public void CloseState() =>
+        (SceneStateMachineManager ?? ManagerSystem.StateMachineManager)?.QueueStateChange(SceneSM.Base.LawnModeSelectionState, _enterData, SceneStateLoadFlags.Default);
+
+    /// <summary>A tap on a character picks it, unless a character is already chosen; the tap is handled either way.</summary>
+    public bool OnPoke(CharacterId id)
+    {
+        if (!_characterSelected)
+        {
+            CharacterSelected(id);
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Picks the rider once: it cheers, the camera moves, the buttons go and the mower drives up to the spots; the
+    /// rider jumps on and is driven off. The game follows <see cref="SelectionDelay"/> seconds after the choice.
+    /// </summary>
     public void CharacterSelected(CharacterId id)
     {
-        if (_characterSelected || !_initialized)
+        if (_characterSelected || !_initialized || Find(id) is not { } character)
         {
             return;
         }
 
+        character._characterInstance?._characterAnimationController?.SetTrigger1(PokeTrigger1Val);
+        _cameraTransformAnimator?.Play();
         _characterSelected = true;
-        _enterData.SelectedCharacter = id;
+        _chosen = id;
         DisableButtons();
-        _selectedTimer = SelectionDelay;
+        if (_lawnMower is not null && FirstPlaceholder() is { } first)
+        {
+            _mowerSlide = _lawnMower.MoveX(first.Position.X, 0.2f, Ease.OutSine);
+            _mowerSlide.Completed += OnMowerArrived;
+        }
+        else
+        {
+            SeatChosen();
+        }
+
+        _characterSelectedTween.Start(SelectionDelay);
         AudioManager.PlayEvent(_characterSelectedSfx, true);
         if (GameStory.IsHeard)
         {
@@ -109,33 +301,185 @@ public sealed class LawnCharacterSelectionState : KinfolkStateComponent
         }
     }
 
+    /// <summary>Hides every selection button.</summary>
+    public void DisableButtons()
+    {
+        for (int i = 0; i < _characterPlaceholders.Count; i++)
+        {
+            _characterPlaceholders[i]?._selectionButton?.SceneObject.SetActive(false);
+        }
+    }
+
+    /// <summary>The mower is the scene's prop; every other object stands still while the player chooses.</summary>
+    public static ActionObjectBehaviour OnCreateBehaviour(ActionObject actionObject) =>
+        actionObject.GetActionObjectReadonlyData<LawnMoverActionObjectTag>() is not null ? new MinigamePropActionObjectBehaviour() : new NullActionObjectBehaviour();
+
     /// <inheritdoc />
     public override void OnUpdate(float deltaTime)
     {
         base.OnUpdate(deltaTime);
-        if (_selectedTimer >= 0f)
-        {
-            _selectedTimer -= deltaTime;
-            if (_selectedTimer <= 0f)
-            {
-                _selectedTimer = -1f;
-                QueueGame();
-            }
-        }
+        _characterSelectedTween.Update(deltaTime);
     }
 
     /// <inheritdoc />
     public override void OnExit()
     {
         base.OnExit();
-        _selectedTimer = -1f;
+        Activities.Shared.Utils.SetFloatingUi(true);
+        if (!_initialized)
+        {
+            return;
+        }
+
+        _initialized = false;
+        for (int i = 0; i < _characters.Count; i++)
+        {
+            if (_asmContext is not null)
+            {
+                _characters[i]._characterInstance?._characterAnimationController?.PopContextDelayed(_asmContext, 0);
+            }
+        }
+
+        if (_grassLevelInitialized)
+        {
+            _grassLevelInitialized = false;
+            _characterSelectionGrassLevel?.DeInit();
+        }
+
+        _commonStateTouchController?.Deinit();
+        _commonStateTouchController = null;
+        ExitLocation();
+        _characterSelectedTween.Stop();
+        _mowerSlide?.Kill();
+        _mowerSlide = null;
+        for (int i = 0; i < _pokeHandlers.Count; i++)
+        {
+            _pokeHandlers[i].Receiver.OnPoke -= _pokeHandlers[i].Handler;
+        }
+
+        _pokeHandlers.Clear();
+        var unlocked = Activities.Shared.Utils.GetSortedCharacters();
+        for (int i = 0; i < unlocked.Count && i < _loopBreakTriggerDelegates.Count; i++)
+        {
+            var tag = unlocked[i]._characterInstance;
+            tag?._characterIKController?.SetLookAtTarget(null);
+            tag?._characterAnimationController?.UnregisterOnPhaseFinish(_loopBreakTriggerDelegates[i]);
+        }
+
+        _loopBreakTriggerDelegates.Clear();
+        _characters.Clear();
     }
 
-    private void DisableButtons()
+    // The mower stands at the spots: the rider leaves its spot for the seat, and a second later the mower drives off.
+    private void OnMowerArrived(Tween tween)
     {
-        for (int i = 0; i < _selectionButtons.Count; i++)
+        tween.Completed -= OnMowerArrived;
+        if (!_initialized)
         {
-            _selectionButtons[i]?.SceneObject.SetActive(false);
+            return;
+        }
+
+        SeatChosen();
+        if (_lawnMower is not null)
+        {
+            _mowerSlide = _lawnMower.MoveX(MowerExitX, 1f, Ease.InOutSine, 1f);
+        }
+    }
+
+    private void SeatChosen()
+    {
+        if (Find(_chosen) is not { } character)
+        {
+            return;
+        }
+
+        _characters.Remove(character);
+        var tag = character._characterInstance;
+        if (_asmContext is not null)
+        {
+            tag?._characterAnimationController?.PopContextDelayed(_asmContext, 0);
+        }
+
+        if (_mowerSitAction is not null && tag?.ActionObject is { } rider && ManagerSystem.WorldManager?.ActionObjectController is { } actions && actions.IsAlive(rider))
+        {
+            actions.StartSingleActionScript<MowerSitActionState>(rider, _mowerSitAction, false)._isSelectionIntro = true;
+        }
+        else
+        {
+            PlatformLog.Warning("Lawn selection: " + _chosen + " cannot be seated on the mower; the game starts without the ride.");
+        }
+    }
+
+    private void OnSelectionDelayOver()
+    {
+        _enterData.SelectedCharacter = _chosen;
+        QueueGame();
+    }
+
+    private Transform? FirstPlaceholder()
+    {
+        for (int i = 0; i < _characterPlaceholders.Count; i++)
+        {
+            if (_characterPlaceholders[i]?._placeholder is { } place)
+            {
+                return place;
+            }
+        }
+
+        return null;
+    }
+
+    private LoadedCharacter? Find(CharacterId id)
+    {
+        for (int i = 0; i < _characters.Count; i++)
+        {
+            if (_characters[i].Id == id)
+            {
+                return _characters[i];
+            }
+        }
+
+        return null;
+    }
+
+    private void EnterLocation()
+    {
+        _roots.Clear();
+        if (_worldContextRoot is not null)
+        {
+            _roots.Add(_worldContextRoot);
+        }
+
+        _createBehaviour ??= OnCreateBehaviour;
+        if (ManagerSystem.WorldManager is { } world)
+        {
+            world.EnterLocation(_roots, WorldLocation.Lawn, _createBehaviour);
+            _inLocation = true;
+        }
+    }
+
+    private void ExitLocation()
+    {
+        if (_inLocation && ManagerSystem.WorldManager is { } world)
+        {
+            _inLocation = false;
+            world.ExitLocation();
+        }
+    }
+
+    private static void Reskin(List<MeshRenderer?> tiles, Material? material)
+    {
+        if (material is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            if (tiles[i] is { } tile)
+            {
+                tile.SharedMaterial = material;
+            }
         }
     }
 

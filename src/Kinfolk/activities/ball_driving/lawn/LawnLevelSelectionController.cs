@@ -30,7 +30,7 @@ public sealed class LawnLevelSelectionController : Component
 
     private bool _snowMode;
 
-    /// <summary>The draws; the game's own unless a test sets one.</summary>
+    /// <summary>The draws; the platform's simulation source unless a test sets one.</summary>
     public RandomSource? Random { get; set; }
 
     /// <summary>Whether the lawn tutorial is still open.</summary>
@@ -58,6 +58,7 @@ public sealed class LawnLevelSelectionController : Component
         // A pool larger than the chain gives lawns without repeats; a smaller or equal one may repeat.
         bool withoutRepeats = _maxLevel < weighted.Count;
         var chain = new List<SceneObject>(_maxLevel + 1);
+        RandomSource? random = Random ?? (Engine.HasCurrent ? Engine.Current.Simulation : null);
         for (int i = 0; i < _maxLevel; i++)
         {
             if (i == 0 && ftue && (_snowMode ? _snowFtuePrefab : _ftuePrefab) is { } tutorial)
@@ -66,7 +67,7 @@ public sealed class LawnLevelSelectionController : Component
                 continue;
             }
 
-            if (weighted.Count > 0 && weighted.GetRandomMember(withoutRepeats, Random) is { } drawn)
+            if (weighted.Count > 0 && weighted.GetRandomMember(withoutRepeats, random) is { } drawn)
             {
                 chain.Add(drawn);
             }

@@ -199,6 +199,9 @@ public sealed class MowerController : Component, ITouchReceiver
         _sfxMowerEngineInstance = AudioManager.PlayEvent(_sfxMowerEngine, false);
     }
 
+    /// <summary>The mower of the character selection: it only stands and drives up, so no effects run.</summary>
+    public void InitForCharacterSelection() => _mowerVfxController?.DisableAllParticles();
+
     /// <summary>Ends a game once: no more touches, the joystick hidden.</summary>
     public void DeInitForGame()
     {

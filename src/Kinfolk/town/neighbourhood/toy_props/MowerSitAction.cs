@@ -78,6 +78,9 @@ public class MowerSitAction : PropPlacesAction
     /// <summary>The driver's trigger to celebrate.</summary>
     public const int CelebrateTrigger = 3;
 
+    /// <summary>The trigger of a rider handed over by the lawn's character selection: it jumps onto the mower.</summary>
+    public const int JumpOnTrigger = 4;
+
     private const ulong PassengerRandomSeed = 0x6D6F776572;
 
     private readonly global::Kinfolk.Platform.Core.RandomSource _random = new(PassengerRandomSeed);
@@ -340,6 +343,14 @@ public class MowerSitAction : PropPlacesAction
         ResetAsmParams(actionObject._animationController);
         PushSeatAnimation(actionObject, passenger);
         TakeSeatRole(actionObject, passenger);
+        if (TryGetActionState<MowerSitActionState>(actionObject, out var state) && state is { _isSelectionIntro: true })
+        {
+            actionObject._animationController?.SetTrigger1(JumpOnTrigger);
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.ToyPlay, actionObject.StoryName + " jumps onto the lawn mower");
+            }
+        }
         if (GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.ToyPlay, actionObject.StoryName + (passenger ? " rides the lawn mower as a passenger" : " rides the lawn mower"));

@@ -1,5 +1,14 @@
+using System;
 using System.Collections.Generic;
+using System.Globalization;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.Houses;
+using Corvane.Kinfolk.Items;
+using Corvane.Kinfolk.Props;
+using Corvane.Kinfolk.SceneStateMachine;
+using Corvane.Kinfolk.States;
+using Corvane.Kinfolk.States.Base;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
 using Corvane.SceneStateMachine;
@@ -8,10 +17,12 @@ using Kinfolk.Platform.Core;
 namespace Corvane.Kinfolk.Stores;
 
 /// <summary>
-/// The wardrobe, where one character is dressed. For now only the choice of that character, which the houses and
-/// tutorials that open the wardrobe make, and the data they open it with.
+/// The wardrobe room, where one character stands on a podium and is dressed from the outfits the player owns. The
+/// outfits hang four to a page; tapping or dropping one dresses the character and saves the outfit at once. A colour
+/// panel switches the worn outfit's colour; a colour not owned yet is shown first in the clothes store, which the
+/// shopping bag opens.
 /// </summary>
-public sealed class WardrobeState : KinfolkStateComponent
+public sealed partial class WardrobeState : KinfolkStateComponent
 {
     private static readonly List<CharacterId> s_candidates = new();
 
@@ -48,6 +59,86 @@ public sealed class WardrobeState : KinfolkStateComponent
         }
 
         return s_candidates[Engine.Current.Simulation.Range(0, s_candidates.Count)];
+    }
+
+    /// <inheritdoc />
+    public override void OnEnter(StateData? stateData)
+    {
+        base.OnEnter(stateData);
+        _stateData = stateData as WardrobeStateData ?? new WardrobeStateData(CharacterId.Rufo, CharacterId.Rufo);
+        EnterScene();
+        ManagerSystem.GamePersistenceManager?.Save();
+        if (GameStory.IsHeard)
+        {
+            Tell("the wardrobe opens for " + _stateData._characterId + " in the room of " + _stateData._wardrobeId + ": "
+                + ShownWardrobeItems.Count.ToString(CultureInfo.InvariantCulture) + " outfits on " + _wardrobePages.Count.ToString(CultureInfo.InvariantCulture) + " pages");
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnExit()
+    {
+        base.OnExit();
+        bool entered = _entered;
+        ExitScene();
+        ManagerSystem.GamePersistenceManager?.Save();
+        if (entered && GameStory.IsHeard)
+        {
+            Tell("the wardrobe closes");
+        }
+    }
+
+    /// <inheritdoc />
+    public override bool OnEvent(StateEvent stateEvent)
+    {
+        switch (stateEvent.EventType)
+        {
+            case "Store/Pickup":
+            case "Store/Return":
+                return true;
+            case "Common/Close":
+            case "Common/BackButton":
+                AutoOpenGroups.NeighbourhoodAutoOpenGroup?.AutoOpenNextState(false, true, false, true);
+                return true;
+            case "Common/Right":
+                SetPage(_currentPage + 1);
+                return true;
+            case "Common/Left":
+                SetPage(_currentPage - 1);
+                return true;
+            case ChangeColorEvent:
+                if (stateEvent.EventData is WardrobeItem variant)
+                {
+                    VariantButtonClicked(variant);
+                }
+
+                return true;
+            case "Common/Select":
+                if (stateEvent.EventData is WardrobeItem tapped)
+                {
+                    EquipWardrobeItem(tapped);
+                }
+
+                return true;
+            case "Common/Equip":
+                if (stateEvent.EventData is ClothesEquipData dropped)
+                {
+                    EquipWardrobeItem(dropped.WardrobeItem);
+                }
+
+                return true;
+            case WardrobeShoppingBag.BuyEvent:
+                ManagerSystem.StateMachineManager?.QueueStateChange(
+                    SceneSM.Base.ClothesStoreState,
+                    new ClothesStoreState.ClothesStoreStateData { _returnState = SceneSM.Base.WardrobeState, _returnData = _stateData },
+                    SceneStateLoadFlags.Default);
+                return true;
+            case "Common/Settings":
+                ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Base.SettingsState, null, SceneStateLoadFlags.Default);
+                return true;
+            default:
+                return base.OnEvent(stateEvent);
+        }
     }
 
     /// <summary>What the wardrobe is opened with: whose wardrobe room, and the character to dress.</summary>

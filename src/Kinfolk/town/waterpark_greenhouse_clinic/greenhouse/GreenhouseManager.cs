@@ -36,6 +36,15 @@ public sealed class GreenhouseManager
     /// <summary>Most problems one flower can have.</summary>
     public const int MaxNumberOfRerUvos = 3;
 
+    /// <summary>The plot analytics give the big pot.</summary>
+    public const string BigPotPlotId = "BigPot";
+
+    /// <summary>The plot analytics give the bouquet.</summary>
+    public const string BouquetPlotId = "bouquet";
+
+    /// <summary>Where a picked flower ended when a bed or the pot took it.</summary>
+    public const string NewPlotLocation = "new-plot";
+
     /// <summary>The stage analytics report for a problem: problems begin only while a flower vegetates.</summary>
     private const int ProblemGrowthStage = 2;
 

@@ -35,6 +35,8 @@ public sealed class LawnScriptTests
             int end = run.IndexOfStory("the lawn game ends: every lawn cut, " + coins + " coins (LawnMower)", game);
             int town = run.IndexOfStory("entered NeighbourhoodState (Base layer)", end);
             Assert.True(modes > 0 && riders > modes && game > riders && end > game && town > end, run.Output);
+            int jump = run.IndexOfStory("Odalie jumps onto the lawn mower", riders);
+            Assert.True(jump > riders && jump < game, run.Output); // the selection's mower drives the chosen rider off
             Assert.Contains("a crate bursts into 5 coins", played);
             Assert.Contains("the mower takes a speed boost", played);
             Assert.Contains("lawn 1 (" + tutorialLawn + ") is cut and its gate opens", played);
