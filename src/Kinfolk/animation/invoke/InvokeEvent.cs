@@ -1,13 +1,16 @@
 using System;
 using System.Collections.Generic;
+using Kinfolk.Platform.Assets;
 
 namespace Corvane.AnimationStateMachine;
 
 /// <summary>
 /// Authored data that calls a handler by name, with typed constant arguments, on every object of a list.
-/// Handlers are the ones components register with <see cref="InvokeEventRegistry"/>.
+/// Handlers are the ones components register with <see cref="InvokeEventRegistry"/>. Authored arguments are
+/// converted once when the event is read, so the first call (often in the middle of a character's animation) does
+/// not allocate.
 /// </summary>
-public class InvokeEvent
+public class InvokeEvent : IAuthoredCallbacks
 {
     /// <summary>The handler's name.</summary>
     public string? _functionName;
@@ -79,6 +82,43 @@ public class InvokeEvent
         }
 
         return any;
+    }
+
+    /// <inheritdoc />
+    public void OnBeforeSerialize()
+    {
+    }
+
+    /// <summary>
+    /// Converts the arguments now when every one is held in the event itself; an argument that links another asset
+    /// (filled in after this call) or that does not convert is left to the first call, which reports the error.
+    /// </summary>
+    public void OnAfterDeserialize()
+    {
+        _types = null;
+        _values = null;
+        if (!IsValid())
+        {
+            return;
+        }
+
+        for (int i = 0; i < _parameters.Count; i++)
+        {
+            if (_parameters[i]._type is InvokeParameterType.Object or InvokeParameterType.SoundEvent or InvokeParameterType.AssetReference or InvokeParameterType.SoundEventGroup)
+            {
+                return;
+            }
+        }
+
+        try
+        {
+            (_types, _values) = GetTypesAndValues();
+        }
+        catch (Exception e) when (e is OverflowException or ArgumentOutOfRangeException)
+        {
+            _types = null;
+            _values = null;
+        }
     }
 
     // The authored arguments never change, so they are converted once; a conversion error is raised each time.

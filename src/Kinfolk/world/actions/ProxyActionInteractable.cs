@@ -47,9 +47,9 @@ public class ProxyActionInteractable : Component, IInteractable
     public ObjectLocator? GetLocatorToAssign(ActionObject actionObject, Vector3 point, bool fromDrop) =>
         InteractableAction?.GetLocatorToAssign(actionObject, point, fromDrop);
 
-    /// <summary>The real action's hover, when it is an interactable action (its wobble).</summary>
-    public void OnHoverIn(ActionObject actionObject) => InteractableAction?.OnHoverIn(actionObject);
+    /// <summary>The real action's hover, when it shows one (its wobble).</summary>
+    public void OnHoverIn(ActionObject actionObject) => (_action as IHoverFeedback)?.OnHoverIn(actionObject);
 
-    /// <summary>The real action's hover end, when it is an interactable action.</summary>
-    public void OnHoverOut(ActionObject actionObject) => InteractableAction?.OnHoverOut(actionObject);
+    /// <summary>The real action's hover end, when it shows one.</summary>
+    public void OnHoverOut(ActionObject actionObject) => (_action as IHoverFeedback)?.OnHoverOut(actionObject);
 }

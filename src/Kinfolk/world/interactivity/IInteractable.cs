@@ -7,7 +7,7 @@ namespace Corvane.Kinfolk.Game.World.Interactivity;
 /// dropped on it. Of several interactables under a finger or a carried object the higher
 /// <see cref="Priority"/> wins, and of equal priorities the nearer.
 /// </summary>
-public interface IInteractable
+public interface IInteractable : IHoverFeedback
 {
     /// <summary>Higher wins when several interactables are hit.</summary>
     int Priority => 0;
@@ -25,10 +25,4 @@ public interface IInteractable
 
     /// <summary>The reaction to the object; <paramref name="fromDrop"/> is true when it was released onto it.</summary>
     void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop);
-
-    /// <summary>A carried object starts hovering it.</summary>
-    void OnHoverIn(ActionObject actionObject);
-
-    /// <summary>A carried object stops hovering it.</summary>
-    void OnHoverOut(ActionObject actionObject);
 }

@@ -15,8 +15,11 @@ public sealed class InvokeEventTests
     {
         public readonly List<string> Calls = new();
 
+        public int Ticks;
+
         static Receiver()
         {
+            InvokeEventRegistry.Register<Receiver, string>("Tick", static (r, _) => r.Ticks++);
             InvokeEventRegistry.Register<Receiver, int, string>("Mark", static (r, n, s) => r.Calls.Add("int " + n + " " + s));
             InvokeEventRegistry.Register<Receiver, long, string>("Mark", static (r, n, s) => r.Calls.Add("long " + n + " " + s));
         }
@@ -71,6 +74,36 @@ public sealed class InvokeEventTests
         {
             PlatformLog.MessageReceivedThreaded -= handler;
         }
+    }
+
+    [Fact]
+    public void An_authored_event_converts_its_arguments_when_read_so_its_first_call_allocates_nothing()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        const string json = """
+            {"type": "Corvane.AnimationStateMachine.Context", "fields": {"_name": "Test", "_states": [{"_name": "A"}],
+             "_transitions": [{"_destinationStateIndex": 0, "_preEnterEvents": [
+               {"_functionName": "Tick", "_parameters": [{"_type": "String", "_s": "endRootMove"}]},
+               {"_functionName": "Tick", "_parameters": [{"_type": "Byte", "_i": -1}]}]}]}}
+            """;
+        var events = Kinfolk.Platform.Assets.AuthoredReader.ReadDataAsset<Context>(json, "Test.json")._transitions[0]._preEnterEvents!;
+        var targets = new object?[] { new SceneObject("a").AddComponent<Receiver>() };
+
+        // The same path once on an event made in code, so that what is measured is the call and not its compilation.
+        var warm = new InvokeEvent { _functionName = "Tick", _parameters = events[0]._parameters };
+        warm.Invoke(targets);
+        warm.Invoke(targets);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool called = events[0].Invoke(targets);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(called);
+        Assert.Equal(3, ((Receiver)targets[0]!).Ticks);
+        Assert.Equal(0, allocated);
+
+        // An argument that does not fit its type is still the call's error, not the reading's.
+        Assert.Throws<OverflowException>(() => events[1].Invoke(targets));
     }
 
     [Theory]

@@ -96,6 +96,7 @@ public sealed class OdalieHouseTutorialStateTests : IDisposable
         Assert.Equal(0, OdalieHouseTutorialState.Stage);
         Assert.True(root.SceneObject.ActiveSelf);
         Assert.False(root._makeupStationAction!.SceneObject.ActiveSelf);
+        Assert.Equal(2, root._tutorialObserveCrittersAction!._locatorGroup!._locators.Count); // the tutorial's vivarium, with its places
         Assert.False(root._wardrobeCollider!.ActiveSelf || root._albumTableColliders[0].ActiveSelf || root._albumShine!.ActiveSelf);
         Assert.True(hud.ProgressionButtonVisible && !hud.CharacterTrayVisible && !hud.ExitButtonVisible && !hud.NewsButtonVisible);
         Assert.False(tray._canDropCharacterToTray || tray._canPoke);

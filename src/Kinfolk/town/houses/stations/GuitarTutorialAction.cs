@@ -17,7 +17,7 @@ namespace Corvane.Kinfolk.Game.Houses;
 /// guitar clip while the voice track plays, and cannot be picked up meanwhile; afterwards the guitar goes back to its
 /// stand in a tenth of a second. Only Rufo's own tutorial behaviour moves on when he starts it.
 /// </summary>
-public class GuitarTutorialAction : SimpleAnimatedAction, ITransitionHandler
+public class GuitarTutorialAction : SimpleAnimatedAction, ITransitionHandler, IHoverFeedback
 {
     /// <summary>The trigger of the guitar animation.</summary>
     public const int GuitarTrigger = 3;
@@ -136,6 +136,12 @@ public class GuitarTutorialAction : SimpleAnimatedAction, ITransitionHandler
             rufo._blockPickupDuringTutorial = false;
         }
     }
+
+    /// <summary>A character carried over the guitar: its hover-in wobble.</summary>
+    public void OnHoverIn(ActionObject actionObject) => _interactableReadonlyData?._hoverInWobble?.Play();
+
+    /// <summary>The character carried off the guitar: its hover-out wobble.</summary>
+    public void OnHoverOut(ActionObject actionObject) => _interactableReadonlyData?._hoverOutWobble?.Play();
 
     /// <summary>From the walk to the guitar on, Rufo cannot be picked up.</summary>
     public void OnTransitionWillStart(ActionObject actionObject, TransitionActionState state, TransitionDirection direction)

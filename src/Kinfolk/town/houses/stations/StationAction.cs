@@ -155,6 +155,10 @@ public abstract class StationAction<TState> : ActivityAction, IInteractableActio
             State(_activeCharacters[i])._index = _locatorGroup?.GetLocatorIndexForObject(_activeCharacters[i]) ?? i;
         }
 
+        // Triggers left from whatever the character did before (an end signal of an earlier visit would end this one
+        // at once); the station then sets its own.
+        actionObject._animationController?.ResetTrigger1();
+        actionObject._animationController?.ResetTrigger2();
         OnStationStart(actionObject, state);
         if (actionObject._animationController is { } animation)
         {
@@ -253,6 +257,9 @@ public abstract class StationAction<TState> : ActivityAction, IInteractableActio
             }
 
             animation.UnregisterOnAnimationEvent(_onAnimationEvent!);
+
+            // The end signal asked for every frame since time up is this visit's: it must not end the next action.
+            animation.ResetTrigger2();
         }
 
         _locatorGroup?.TryReleaseLocator(actionObject);

@@ -82,15 +82,13 @@ public class YsoldesVRAction : StationAction<YsoldesVRActionState>
     /// <summary>The animation variant of a character at a place: Ysolde's own (2), else the place's.</summary>
     public static int Selection(CharacterId id, int place) => id == CharacterId.Ysolde ? 2 : place;
 
-    /// <summary>The place in Selection1, the variant in Selection2, fresh triggers; the television goes on with the first player.</summary>
+    /// <summary>The place in Selection1, the variant in Selection2 (the triggers start fresh at every station); the television goes on with the first player.</summary>
     protected override void OnStationStart(ActionObject actionObject, YsoldesVRActionState state)
     {
         if (actionObject._animationController is { } animation)
         {
             animation.SetSelection1(state._index);
             animation.SetSelection2(Selection(actionObject.Character?._id ?? CharacterId.Rufo, state._index));
-            animation.ResetTrigger1();
-            animation.ResetTrigger2();
         }
 
         state._nextIdleBreak = GameTime.InGameTime + TimeSpan.FromSeconds(Engine.Current.Presentation.Range(3, 6));

@@ -3,6 +3,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Managers;
 using Corvane.Tweening;
 using Kinfolk.Platform.Animation.Runtime;
@@ -78,5 +79,31 @@ public sealed class GuitarTutorialTests : IDisposable
         Assert.True(Vector3.Distance(halfway, Stand) > 0.1f && Vector3.Distance(halfway, hand.Transform.Position) > 0.1f, halfway.ToString());
         Tweens.Advance(0.06f, 0.06f);
         Assert.Equal(Stand, _guitar._guitar.Transform.Position);
+    }
+
+    // The tutorial carries Rufo onto the guitar through its proxy: the guitar wobbles in as he comes over it and out
+    // as he leaves it.
+    [Fact]
+    public void A_character_carried_over_the_guitar_plays_its_hover_wobbles()
+    {
+        var wobbles = _guitar.SceneObject.AddComponent<InteractableReadonlyData>();
+        wobbles._hoverInWobble = _guitar.SceneObject.AddComponent<ScaleTweenAnimator>();
+        wobbles._hoverOutWobble = _guitar.SceneObject.AddComponent<ScaleTweenAnimator>();
+        foreach (var wobble in new[] { wobbles._hoverInWobble, wobbles._hoverOutWobble })
+        {
+            wobble.SetRoot(_guitar._guitar);
+            ((ScaleTweenAnimator)wobble)._data._duration = 1f;
+        }
+
+        _guitar._interactableReadonlyData = wobbles;
+        var proxy = _guitar.SceneObject.AddComponent<ProxyActionInteractable>();
+        proxy._action = _guitar;
+        var rufo = AddCharacter("Rufo", CharacterId.Rufo);
+
+        proxy.OnHoverIn(rufo);
+        Assert.True(wobbles._hoverInWobble.IsPlaying());
+        Assert.False(wobbles._hoverOutWobble.IsPlaying());
+        proxy.OnHoverOut(rufo);
+        Assert.True(wobbles._hoverOutWobble.IsPlaying());
     }
 }

@@ -129,4 +129,26 @@ public sealed class WorkbenchStationTests
         Anim(rufo).Finish();
         Assert.True(bench.IsFinished(rufo));
     }
+
+    [Fact]
+    public void An_end_signal_left_from_an_earlier_visit_neither_ends_the_next_one_nor_outlives_the_bench()
+    {
+        using var fx = Bench();
+        var bench = fx.Station;
+        var rufo = AddCharacter("Rufo", CharacterId.Rufo);
+        Anim(rufo).SetTrigger2(1); // what an earlier station's outro left behind
+        Anim(rufo).SetTrigger1(7);
+        bench._locatorGroup!.TryReserveLocator(rufo, 0, ReservationType.Hard);
+        bench.OnStart(null, rufo);
+        Assert.Equal(0, Anim(rufo).GetTrigger2());
+        Assert.Equal(3, Anim(rufo).GetTrigger1()); // the bench's own choreography
+
+        fx.World.Step(12);
+        bench.OnUpdate(1f, rufo);
+        Assert.Equal(1, Anim(rufo).GetTrigger2());
+        Anim(rufo).OnUpdate(1e-6f);
+        Anim(rufo).Finish();
+        bench.OnFinished(null, rufo, ActionFinishReason.Success);
+        Assert.Equal(0, Anim(rufo).GetTrigger2());
+    }
 }
