@@ -13,8 +13,12 @@ public sealed partial class Transform
     private long _localMatrixStamp = -1;
     private Matrix4x4 _worldMatrix;
     private long _worldMatrixVersion = -1;
+
+    // The world version worked out last, good while the transform is not marked stale. A change marks the changed
+    // transform and everything below it stale, stopping at any already stale (everything below a stale transform is
+    // stale too), so a version check looks up its parents only after something on its chain has changed.
     private long _worldVersion;
-    private long _worldVersionAt = -1;
+    private bool _worldStale = true;
 
     /// <summary>
     /// A number that grows whenever this transform's world pose may have changed: when it or any of its ancestors
@@ -24,10 +28,7 @@ public sealed partial class Transform
     {
         get
         {
-            // While no transform anywhere has changed, the version worked out last still holds; siblings asked in
-            // turn share the walk up their common ancestors.
-            long latest = s_lastStamp;
-            if (_worldVersionAt == latest)
+            if (!_worldStale)
             {
                 return _worldVersion;
             }
@@ -43,7 +44,7 @@ public sealed partial class Transform
             }
 
             _worldVersion = version;
-            _worldVersionAt = latest;
+            _worldStale = false;
             return version;
         }
     }
@@ -51,5 +52,23 @@ public sealed partial class Transform
     /// <summary>The latest version handed to any transform: unchanged while no transform anywhere changed.</summary>
     public static long LatestVersion => s_lastStamp;
 
-    private void Touch() => _stamp = ++s_lastStamp;
+    private void Touch()
+    {
+        _stamp = ++s_lastStamp;
+        MarkStale();
+    }
+
+    private void MarkStale()
+    {
+        if (_worldStale)
+        {
+            return;
+        }
+
+        _worldStale = true;
+        for (int i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkStale();
+        }
+    }
 }

@@ -83,4 +83,73 @@ public sealed class TransformMatrixTests
         Assert.True(leaf.Transform.WorldVersion > version);
         Assert.Equal(Fresh(leaf.Transform), leaf.Transform.LocalToWorldMatrix);
     }
+    [Fact]
+    public void World_versions_and_matrices_follow_any_mix_of_changes_reads_and_re_parenting()
+    {
+        // Reads between changes leave some transforms known and others not; every mix must still see each change.
+        using var rt = HeadlessRuntime.Simulated();
+        var objects = new SceneObject[7];
+        for (int i = 0; i < objects.Length; i++)
+        {
+            objects[i] = new SceneObject("t" + i);
+        }
+
+        objects[1].Transform.SetParent(objects[0].Transform, worldPositionStays: false);
+        objects[2].Transform.SetParent(objects[1].Transform, worldPositionStays: false);
+        objects[3].Transform.SetParent(objects[2].Transform, worldPositionStays: false);
+        objects[4].Transform.SetParent(objects[1].Transform, worldPositionStays: false);
+        objects[6].Transform.SetParent(objects[5].Transform, worldPositionStays: false);
+
+        var random = new System.Random(17);
+        var seenMatrix = new Matrix4x4[objects.Length];
+        var seenVersion = new long[objects.Length];
+        for (int i = 0; i < objects.Length; i++)
+        {
+            seenMatrix[i] = objects[i].Transform.LocalToWorldMatrix;
+            seenVersion[i] = objects[i].Transform.WorldVersion;
+        }
+
+        for (int step = 0; step < 400; step++)
+        {
+            var target = objects[random.Next(objects.Length)].Transform;
+            switch (random.Next(4))
+            {
+                case 0:
+                    target.LocalPosition += new Vector3(random.NextSingle() - 0.5f, 0f, random.NextSingle());
+                    break;
+                case 1:
+                    target.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.NextSingle() * 6f);
+                    break;
+                case 2:
+                    var parent = objects[random.Next(objects.Length)].Transform;
+                    if (!parent.IsChildOf(target))
+                    {
+                        target.SetParent(random.Next(3) == 0 ? null : parent, worldPositionStays: random.Next(2) == 0);
+                    }
+
+                    break;
+            }
+
+            // Read a few transforms only, so the rest stay unknown until a later step.
+            for (int reads = random.Next(3); reads >= 0; reads--)
+            {
+                int i = random.Next(objects.Length);
+                var t = objects[i].Transform;
+                long version = t.WorldVersion;
+                Matrix4x4 world = t.LocalToWorldMatrix;
+                Assert.Equal(Fresh(t), world);
+                if (version == seenVersion[i])
+                {
+                    Assert.Equal(seenMatrix[i], world);
+                }
+                else
+                {
+                    Assert.True(version > seenVersion[i]);
+                }
+
+                seenMatrix[i] = world;
+                seenVersion[i] = version;
+            }
+        }
+    }
 }

@@ -259,15 +259,10 @@ public class GotoAction : BaseAction
 
         // The surface can only change where the walker enters another polygon of the mesh.
         Vector3 position = actionObject.Position;
-        if (!NavMesh.IsInside(state._standingOn, position))
+        WalkParams old = state._currentSurface;
+        if (FollowSurface(position, ref state._standingOn, ref state._currentSurface) && state._currentSurface != old)
         {
-            NavMesh.TryGetPolygonAt(position, out state._standingOn);
-            WalkParams old = state._currentSurface;
-            state._currentSurface = DetectSurface(position);
-            if (state._currentSurface != old)
-            {
-                ReportSurface(actionObject, state._currentSurface, animation);
-            }
+            ReportSurface(actionObject, state._currentSurface, animation);
         }
 
         base.OnUpdate(deltaTime, actionObject);
@@ -369,6 +364,22 @@ public class GotoAction : BaseAction
         float yaw = MathF.Atan2(2f * (state._targetRotation.W * state._targetRotation.Y + state._targetRotation.X * state._targetRotation.Z),
             1f - 2f * (state._targetRotation.Y * state._targetRotation.Y + state._targetRotation.X * state._targetRotation.X)) * RotationMath.Rad2Deg;
         builder.AppendFormat("GotoAction\ntargetPos: {0}\ntargetRot: {1}", state._targetPosition, yaw);
+    }
+
+    /// <summary>
+    /// Keeps <paramref name="surface"/> the footstep surface under a walker: looked up again (true) only when the
+    /// position has left <paramref name="standingOn"/>, the mesh polygon it stood on at the last look-up.
+    /// </summary>
+    public static bool FollowSurface(Vector3 position, ref NavMeshPolygonRef standingOn, ref WalkParams surface)
+    {
+        if (NavMesh.IsInside(standingOn, position))
+        {
+            return false;
+        }
+
+        NavMesh.TryGetPolygonAt(position, out standingOn);
+        surface = DetectSurface(position);
+        return true;
     }
 
     /// <summary>The footstep surface under the position: the navmesh's, else the default, with its override when one is set.</summary>

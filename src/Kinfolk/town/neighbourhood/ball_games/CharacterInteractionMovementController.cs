@@ -3,6 +3,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.World;
+using Kinfolk.Platform.Navigation;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 
@@ -32,6 +33,8 @@ public sealed class CharacterInteractionMovementController
     private float _initialAngularVelocity;
     private float _runSpeed;
     private float _walkSpeed;
+    private NavMeshPolygonRef _standingOn;
+    private WalkParams _surface;
 
     /// <summary>The walk-to-run blend: 0 walking, 1 running.</summary>
     public float Velocity => _velocity;
@@ -102,7 +105,8 @@ public sealed class CharacterInteractionMovementController
         agent._speed = speed;
         if (actionObject.SceneObject.TryGetComponent<AudioEvents>(out var audio))
         {
-            audio.SetWalkSurfaceAndSpeed(GotoAction.DetectSurface(actionObject.Position), speed);
+            GotoAction.FollowSurface(actionObject.Position, ref _standingOn, ref _surface);
+            audio.SetWalkSurfaceAndSpeed(_surface, speed);
         }
     }
 
@@ -118,5 +122,6 @@ public sealed class CharacterInteractionMovementController
         _navMeshAgent = null;
         _actionObject = null;
         _velocity = 0f;
+        _standingOn = default;
     }
 }
