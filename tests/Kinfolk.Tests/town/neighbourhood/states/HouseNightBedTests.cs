@@ -7,7 +7,7 @@ namespace Kinfolk.Tests.Town.Neighbourhood.States;
 public sealed class HouseNightBedTests
 {
     private const string OpenRufosHouse =
-        "+2 drag 0 @ClothesStore+0,-150 @ClothesStore+120,-150 over 20\n" +
+        "+2 pan @HouseRufo/Roof\n" +
         "+30 down 0 @HouseRufo/Roof\n" +
         "+4 up 0\n" +
         "wait state RufoHouseState within 30\n" +
