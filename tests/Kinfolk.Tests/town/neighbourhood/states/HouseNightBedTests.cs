@@ -8,7 +8,7 @@ public sealed class HouseNightBedTests
 {
     private const string OpenRufosHouse =
         "+2 pan @HouseRufo/Roof\n" +
-        "+30 down 0 @HouseRufo/Roof\n" +
+        "+2 down 0 @HouseRufo/Roof\n" +
         "+4 up 0\n" +
         "wait state RufoHouseState within 30\n" +
         "wait story Rufo goes to sleep in Bed of HouseRufo within 120\n";
