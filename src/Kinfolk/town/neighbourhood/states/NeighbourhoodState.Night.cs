@@ -234,6 +234,11 @@ public partial class NeighbourhoodState
     // the night's start plays, the camera is left to it: its end handles the sleep state as it then stands.
     private void OnSleepStateChanged(SleepState sleepState)
     {
+        if (!WorldContext.AreActivitiesEnabled)
+        {
+            _neighbourhoodSecondaryTutorialController?.StopWobbleOnGameConsole();
+        }
+
         if (_narrator is not { IsNightActive: true })
         {
             return;

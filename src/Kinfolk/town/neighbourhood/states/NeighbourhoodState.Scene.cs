@@ -15,6 +15,9 @@ public partial class NeighbourhoodState
     /// <summary>The characters' houses and empty plots, or none.</summary>
     public NeighbourhoodUnlockController? _unlockController;
 
+    /// <summary>The game console's hint, or none.</summary>
+    public NeighbourhoodSecondaryTutorialController? _neighbourhoodSecondaryTutorialController;
+
     /// <summary>The town's play areas and their balls, or none.</summary>
     public NeighbourhoodInteractionsController? _interactionsController;
 
@@ -76,6 +79,7 @@ public partial class NeighbourhoodState
         _interactionsController?.Deinit();
         sharedReferences?._seasonalEventController?.DeInit();
         _skipNightButton?.Deinit();
+        _neighbourhoodSecondaryTutorialController?.OnStateExit();
         CloseWatchAdPositions();
     }
 
@@ -83,10 +87,21 @@ public partial class NeighbourhoodState
     private void UpdateTownScene(float deltaTime)
     {
         _interactionsController?.OnUpdate(deltaTime);
+        _neighbourhoodSecondaryTutorialController?.OnUpdate(deltaTime);
         CheckAndLockWatchAdPositions();
         UpdateHints(deltaTime);
         UpdateNightTimelapse();
         UpdateScriptedIntro(deltaTime);
+    }
+
+    // Until the game wall's hint is done, the console asks for attention on entry (not in the first day's introduction).
+    private void StartGameWallHint()
+    {
+        if (this is not Tutorials.NeighbourhoodIntroductionState
+            && ManagerSystem.SecondaryTutorialManager?.IsSecondaryTutorialCompleted(Persistence.SecondaryTutorial.GameWall) == false)
+        {
+            _neighbourhoodSecondaryTutorialController?.CheckAndStartGameWallSecondaryTutorial();
+        }
     }
 
     // The night's start and a new day both take the night interface down.

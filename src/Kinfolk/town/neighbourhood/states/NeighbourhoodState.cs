@@ -226,6 +226,7 @@ public partial class NeighbourhoodState : KinfolkStateComponent
             PrepareFocusTarget(world);
         }
 
+        StartGameWallHint();
         SetupGreenhouseObjects();
 
         // The same data entered again is plain data: no teleport, no bus arrival, no intro-story placement.
@@ -426,6 +427,12 @@ public partial class NeighbourhoodState : KinfolkStateComponent
     // a prop newly unlocked from level 4 is placed in the town for the level-up to show.
     private void PrepareFocusTarget(WorldManager world)
     {
+        // Back in the town the camera keeps to the character the player last had in hand.
+        if (world.Context?.SelectedCharacterId is { } selected && IsUnlocked(world, selected))
+        {
+            FollowOnEntry(world.Context.GetLoadedCharacter(selected)._characterInstance?.ActionObject, selected);
+        }
+
         if (s_overrideCameraInitialPositionSet)
         {
             s_overrideCameraInitialPositionSet = false;
@@ -472,7 +479,37 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         if (focus?.ActionObject is { } secondary)
         {
             secondary.SetPositionRotation(story._secondaryPosition, secondary.Transform.Rotation);
+            FollowOnEntry(secondary, _stateData._characterFocusTarget);
         }
+    }
+
+    // The camera follows the character from the first frame (no glide), until the player pans or picks another.
+    private void FollowOnEntry(ActionObject? character, CharacterId id)
+    {
+        if (character is null || _cameraMovementController is not { } camera)
+        {
+            return;
+        }
+
+        camera.SetTarget(character.Transform, true, 1f);
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.TownRequest, "the town camera follows " + id);
+        }
+    }
+
+    private static bool IsUnlocked(WorldManager world, CharacterId id)
+    {
+        var unlocked = world.CharacterManager._unlockedCharacters;
+        for (int i = 0; i < unlocked.Count; i++)
+        {
+            if (unlocked[i]._character is not null && unlocked[i].Id == id && unlocked[i]._characterInstance is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The level from which a newly unlocked prop is placed in the town on entry for the level-up to show.</summary>

@@ -59,7 +59,8 @@ public sealed class PaperPlaneScriptTests
         }
 
         Assert.Equal(coins, saved.Inventory[Corvane.Kinfolk.Persistence.ItemType.Currency]["coins"]._amount);
-        Assert.Contains(saved.Inventory.Values, items => items.TryGetValue("stickerpack_rufo", out var pack) && pack._amount >= 1);
+        string packId = Regex.Match(System.Linq.Enumerable.First(run.Story, line => line.StartsWith("the player gets 1 stickerpack", StringComparison.Ordinal) && line.EndsWith("(PaperPlane)", StringComparison.Ordinal)), @"stickerpack_\w+").Value;
+        Assert.Contains(saved.Inventory.Values, items => items.TryGetValue(packId, out var pack) && pack._amount >= 1);
         string prefs = System.IO.File.ReadAllText(System.IO.Path.Combine(run.DataPath, "com.corvane.v2.kinfolk.prefs"));
         Assert.Contains("ppD\\\":{\\\"md\\\":" + best + ",", prefs, StringComparison.Ordinal);
 

@@ -14,7 +14,7 @@ public sealed class CinemaScriptTests
 {
     private const string EnterAndWatchTop =
         "wait story the cinema's plot shows the cinema building\n" +
-        "+30 drag 0 @VivariumTank+1300,-150 @VivariumTank+100,-150 over 20\n" +
+        "+30 pan @World/CinemaPlot/Entrance\n" +
         "+30 down 0 @World/CinemaPlot/Entrance\n+4 up 0\n" +
         "wait state CinemaState within 30\n" +
         "+30 down 0 @World/Screen/Top\n+4 up 0\n" +
@@ -75,6 +75,7 @@ public sealed class CinemaScriptTests
     {
         string script = EnterAndWatchTop +
             "+2 back\nwait story the cinema closes within 10\nwait state NeighbourhoodState within 30\n" +
+            "+30 pan @World/CinemaPlot/Entrance\n" +
             "+30 down 0 @World/CinemaPlot/Entrance\n+4 up 0\n" +
             "wait story the reward pop-up opens with 1 sticker pack within 30\n+30 back\n" +
             "wait story the reward pop-up grants 1 sticker pack within 10\n";
@@ -101,7 +102,7 @@ public sealed class CinemaScriptTests
         Assert.True(pending._firstWatchPendingReward);
 
         string again = "wait story the cinema's plot shows the cinema building\n" +
-            "+30 drag 0 @VivariumTank+1300,-150 @VivariumTank+100,-150 over 20\n" +
+            "+30 pan @World/CinemaPlot/Entrance\n" +
             "+30 down 0 @World/CinemaPlot/Entrance\n+4 up 0\n" +
             "wait story the reward pop-up opens with 1 sticker pack within 30\n+30 back\n" +
             "wait story the reward pop-up grants 1 sticker pack within 10\n";

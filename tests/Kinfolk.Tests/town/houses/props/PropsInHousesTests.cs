@@ -10,7 +10,7 @@ public sealed class PropsInHousesTests
     private const string HouseScript = """
         wait state NeighbourhoodState
         wait story Rufo plays football
-        +30 drag 0 @ClothesStore+0,-150 @ClothesStore+120,-150 over 20
+        +30 pan @HouseRufo/Roof
         +30 down 0 @HouseRufo/Roof
         +4 up 0
         wait state RufoHouseState within 30

@@ -118,6 +118,97 @@ public sealed class TownSceneTests
         }
     }
 
+    // From level 3, in the morning and in free play, the console wobbles for attention with the shipped sequence; the
+    // evening ends the hint and stops the wobble.
+    [Theory]
+    [InlineData(3, DayPhaseType.FreePlay, true)]
+    [InlineData(4, DayPhaseType.MorningWave, true)]
+    [InlineData(2, DayPhaseType.FreePlay, false)]
+    [InlineData(5, DayPhaseType.EveningWave, false)]
+    public void The_game_console_wobbles_for_attention_from_level_3_in_the_morning_and_free_play(int level, DayPhaseType phase, bool wobbles)
+    {
+        using var fx = new NarratorFixture(CharacterId.Rufo);
+        var (hint, console) = ConsoleHint();
+        var story = new List<string>();
+        StoryListener listen = (_, line, _) => story.Add(line);
+        GameStory.Told += listen;
+        try
+        {
+            fx.Start(NarratorFixture.Data(NarratorFixture.Script(NarratorFixture.Phase<SimpleDayPhase>(phase, 75), NarratorFixture.Phase<SimpleDayPhase>(DayPhaseType.EveningWave, 25))));
+            for (int i = 0; i < level; i++)
+            {
+                fx.Progression.LevelUp();
+            }
+
+            hint.CheckAndStartGameWallSecondaryTutorial();
+            fx.Runtime.StepSeconds(0.15);
+            Assert.Equal(wobbles, console.Transform.LocalScale != System.Numerics.Vector3.One);
+            Assert.Equal(wobbles, story.Contains("the game console calls for attention"));
+            if (!wobbles)
+            {
+                return;
+            }
+
+            fx.Narrator.FinishCurrentPhase(string.Empty);
+            hint.OnUpdate(0.1f);
+            Assert.Equal(Corvane.Timeline.GraphPlaybackState.Stopped, console._lookAtMeTimeline!.Player.State);
+            Assert.Contains("the game console stops calling for attention", story);
+        }
+        finally
+        {
+            GameStory.Told -= listen;
+            hint.OnStateExit();
+        }
+    }
+
+    // A character's activity bubble shown well inside the screen gets the hand after 0.75 s; one hidden before that
+    // gets none.
+    [Fact]
+    public void The_hint_hand_taps_an_activity_bubble_shown_on_screen_after_a_short_delay_but_not_one_hidden_before()
+    {
+        using var runtime = HeadlessRuntime.Simulated();
+        var (hint, _) = ConsoleHint();
+        hint._tutorialHand = new SceneObject("Hand").AddComponent<TutorialHand>();
+        hint._tutorialCanvas = new SceneObject("Canvas").AddComponent<Kinfolk.Platform.Rendering.RectTransform>();
+        var bubble = new SceneObject("Bubble").Transform;
+
+        hint.OnActivityButtonShow(bubble, true);
+        Frames(hint, 3);
+        hint.OnActivityButtonShow(bubble, false);
+        Frames(hint, 10);
+        Assert.False(hint._tutorialHand.IsFollowing);
+        Assert.Null(hint.MinigameButtonTransform);
+
+        hint.OnActivityButtonShow(bubble, true);
+        Frames(hint, 7);
+        Assert.False(hint._tutorialHand.IsFollowing);
+        Frames(hint, 3);
+        Assert.True(hint._tutorialHand.IsFollowing);
+        Assert.Same(bubble, hint.MinigameButtonTransform);
+    }
+
+    private static void Frames(NeighbourhoodSecondaryTutorialController hint, int tenths)
+    {
+        for (int frame = 0; frame < tenths; frame++)
+        {
+            hint.OnUpdate(0.1f);
+        }
+    }
+
+    // The town's console with the shipped attention sequence bound to it, and its hint.
+    private static (NeighbourhoodSecondaryTutorialController Hint, GameConsoleController Console) ConsoleHint()
+    {
+        string town = Path.Combine(SavedGameFixture.RepositoryContent(), "Bundles", "android", "town");
+        var console = new SceneObject("GameConsole").AddComponent<GameConsoleController>();
+        var director = console.SceneObject.AddComponent<Corvane.Timeline.TimelineDirector>();
+        director.TimelineAsset = (Corvane.Timeline.TimelineAsset)AuthoredReader.ReadAsset(File.ReadAllText(Path.Combine(town, "GameConsoleLookAtMeTimeline.json")), "GameConsoleLookAtMeTimeline.json");
+        director.SetTrackBinding("Wobble", console.Transform);
+        console._lookAtMeTimeline = director;
+        var hint = console.SceneObject.AddComponent<NeighbourhoodSecondaryTutorialController>();
+        hint._gameConsoleController = console;
+        return (hint, console);
+    }
+
     // The rewarded videos as the shipped default configuration sets them up (the skip-to-day placement is on).
     internal static GameVideoAdManager ShippedVideoAds()
     {

@@ -8,7 +8,7 @@ public sealed class HouseEntryOrderTests
 {
     private const string EnterRufosHouse =
         "wait story Rufo plays football\n" +
-        "+30 drag 0 @ClothesStore+0,-150 @ClothesStore+120,-150 over 20\n" +
+        "+30 pan @HouseRufo/Roof\n" +
         "+30 down 0 @HouseRufo/Roof\n" +
         "+4 up 0\n" +
         "wait state RufoHouseState within 30\n";

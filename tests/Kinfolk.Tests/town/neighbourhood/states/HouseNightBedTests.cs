@@ -7,8 +7,8 @@ namespace Kinfolk.Tests.Town.Neighbourhood.States;
 public sealed class HouseNightBedTests
 {
     private const string OpenRufosHouse =
-        "+2 drag 0 @ClothesStore+0,-150 @ClothesStore+120,-150 over 20\n" +
-        "+30 down 0 @HouseRufo/Roof\n" +
+        "+2 pan @HouseRufo/Roof\n" +
+        "+2 down 0 @HouseRufo/Roof\n" +
         "+4 up 0\n" +
         "wait state RufoHouseState within 30\n" +
         "wait story Rufo goes to sleep in Bed of HouseRufo within 120\n";

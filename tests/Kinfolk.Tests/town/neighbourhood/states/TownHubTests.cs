@@ -69,6 +69,29 @@ public sealed class TownHubTests
         Assert.Contains(movedBush, File.ReadAllText(Path.Combine(run.DataPath, "com.corvane.v2.kinfolk.prefs")), StringComparison.Ordinal);
     }
 
+    // Entering the town the camera keeps to the character the player has in hand, wherever he walks, until the player
+    // pans; back from an intro story it keeps to the character just introduced. A pan "within 0.01" passes only when
+    // its object is already in view.
+    [Fact]
+    public void Entering_the_town_the_camera_keeps_to_the_selected_or_introduced_character_until_the_player_pans()
+    {
+        const string script = "wait state NeighbourhoodState\n"
+            + "+300 pan @Characters-Rufo-Rig/Colliders within 0.01\n"
+            + "+1800 pan @Characters-Rufo-Rig/Colliders within 0.01\n"
+            + "+1800 pan @Characters-Rufo-Rig/Colliders within 0.01\n"
+            + "pan @HouseRufo/Roof\n"
+            + "+600 pan @HouseRufo/Roof within 0.01\n"
+            + "wait story Ysolde's intro story ends within 600\n"
+            + "wait state NeighbourhoodState within 30\n"
+            + "+300 pan @Characters-Ysolde-Rig/Colliders within 0.01\n";
+        using var run = ScriptRun.PlayText("camera-follows.touch", script, 600);
+
+        Assert.True(run.ExitCode == 0 && run.TouchFinished, run.Output);
+        int rufo = run.IndexOfStory("the town camera follows Rufo");
+        int ysolde = run.IndexOfStory("the town camera follows Ysolde", rufo);
+        Assert.True(rufo >= 0 && ysolde > rufo, run.Output);
+    }
+
     // Back from the progression screen the camera comes down to the town's own height over the place it went up
     // from, so what was on screen before can be tapped at once (the way down used to end high above the town,
     // pulled to its middle).
