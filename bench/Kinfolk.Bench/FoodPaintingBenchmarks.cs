@@ -32,6 +32,7 @@ public class FoodPaintingBenchmarks
         ComputeUtils.Init(ComputeTestShaders.CreateWriteTestShader(), ComputeTestShaders.CreateValidationMaterial());
         CookingPaintable.ResetForBoot();
         _runtime = HeadlessRuntime.Simulated();
+        new SceneObject("Camera").AddComponent<Kinfolk.Platform.Rendering.Camera>(); // a frame is drawn only with a camera
         var ratings = new Ratings();
         CookingPaintable.SharedContext = ratings;
         for (int i = 0; i < 3; i++)

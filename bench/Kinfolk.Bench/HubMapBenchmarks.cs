@@ -18,6 +18,7 @@ public class HubMapBenchmarks
     public void Setup()
     {
         _runtime = HeadlessRuntime.Simulated();
+        new SceneObject("Camera").AddComponent<Kinfolk.Platform.Rendering.Camera>(); // a frame is drawn only with a camera
         var scene = new SceneObject("HubMap");
         var controller = scene.AddComponent<HubMapController>();
         _state = scene.AddComponent<HubMapState>();

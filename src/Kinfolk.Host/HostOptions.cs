@@ -60,6 +60,12 @@ public sealed class HostOptions
     /// <summary>Seed of the random sources.</summary>
     public ulong Seed { get; set; } = 1;
 
+    /// <summary>The simulated screen: its size in pixels and density (default 1920 × 1080 at 420 dpi).</summary>
+    public (int Width, int Height, int Dpi) Screen { get; set; } = (1920, 1080, 420);
+
+    /// <summary>Whether the render pipeline draws texels instead of recording its command lists only.</summary>
+    public bool Render { get; set; }
+
     /// <summary>Checks to make at the end of the run (names from <see cref="KnownChecks"/>).</summary>
     public List<string> Expectations { get; } = new();
 
@@ -92,8 +98,28 @@ public sealed class HostOptions
         "                      was loaded from the data folder), cares-every-hour (cares handed out and experience\n" +
         "                      gained in every whole in-game hour of the run); the exit code is 1 when one fails\n" +
         "                      (default: none)\n" +
+        "  --screen WxH@DPI    the simulated screen, e.g. 320x180@420: width and height 16 to 8192 pixels, density\n" +
+        "                      1 to 2000 dpi (default 1920x1080@420)\n" +
+        "  --render            the render pipeline draws each frame's texels on the CPU (default: it records the\n" +
+        "                      frame's command lists only)\n" +
         "  --realtime          run on the machine's clock instead of the simulated one (default: simulated)\n" +
         "  --help              this text";
+
+    private static string? ParseScreen(string value, HostOptions o)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        int x = value.IndexOf('x', StringComparison.Ordinal), at = value.IndexOf('@', StringComparison.Ordinal);
+        if (x > 0 && at > x + 1
+            && int.TryParse(value.AsSpan(0, x), NumberStyles.None, inv, out int w) && w is >= 16 and <= 8192
+            && int.TryParse(value.AsSpan(x + 1, at - x - 1), NumberStyles.None, inv, out int h) && h is >= 16 and <= 8192
+            && int.TryParse(value.AsSpan(at + 1), NumberStyles.None, inv, out int dpi) && dpi is >= 1 and <= 2000)
+        {
+            o.Screen = (w, h, dpi);
+            return null;
+        }
+
+        return $"--screen takes WxH@DPI such as 320x180@420 (16 to 8192 pixels, 1 to 2000 dpi), got {value}";
+    }
 
     /// <summary>Reads the command line; returns null and an error text when it is off (an empty text for --help).</summary>
     public static HostOptions? Parse(string[] args, out string? error)
@@ -108,6 +134,12 @@ public sealed class HostOptions
             {
                 error = string.Empty;
                 return null;
+            }
+
+            if (a == "--render")
+            {
+                o.Render = true;
+                continue;
             }
 
             if (a == "--realtime")
@@ -141,6 +173,7 @@ public sealed class HostOptions
                 "--content" => v.Length > 0 ? SetPath(v, p => o.ContentPath = p, a) : $"--content must name a folder, got an empty value",
                 "--touch" => v.Length > 0 ? SetPath(v, p => o.TouchScriptPath = p, a) : $"--touch must name a file, got an empty value",
                 "--push-config" => ParsePushConfig(v, o),
+                "--screen" => ParseScreen(v, o),
                 "--consent-form" => double.TryParse(v, NumberStyles.Float, inv, out double cf) && double.IsFinite(cf) && cf >= 0 ? Set(() => o.ConsentFormAtSeconds = cf) : $"--consent-form must be a number of seconds of at least 0, got {v}",
                 "--backend" => Uri.TryCreate(v, UriKind.Absolute, out var backend) && (backend.Scheme == Uri.UriSchemeHttp || backend.Scheme == Uri.UriSchemeHttps)
                     ? Set(() => o.BackendUrl = v.TrimEnd('/')) : $"--backend must be an http or https address, got {v}",
@@ -165,7 +198,7 @@ public sealed class HostOptions
     }
 
     private static readonly string[] ValueOptions =
-        { "--frames", "--seconds", "--step", "--start", "--utc-offset", "--data", "--content", "--touch", "--push-config", "--consent-form", "--backend", "--seed", "--log", "--expect" };
+        { "--frames", "--screen", "--seconds", "--step", "--start", "--utc-offset", "--data", "--content", "--touch", "--push-config", "--consent-form", "--backend", "--seed", "--log", "--expect" };
 
     private static string? Set(Action apply)
     {

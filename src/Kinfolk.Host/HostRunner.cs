@@ -161,6 +161,9 @@ public static class HostRunner
                   + (options.StartUtc is null && saved is not null ? " (the saved game's last save)" : string.Empty);
             writer.WriteLine("kinfolk: starting " + startText + ", data in " + options.DataPath);
             ManagerSystem.ResetStatics();
+            Kinfolk.Platform.Rendering.Screen.SetResolution(options.Screen.Width, options.Screen.Height);
+            Kinfolk.Platform.Rendering.Screen.SetDpi(options.Screen.Dpi);
+            Kinfolk.Platform.Compute.GraphicsDevice.DrawsPixels = options.Render;
 
             // The phone's native layer: every call the game makes into it is traced at the log level.
             // The remote-configuration plugin holds the shipped document from the start, as a phone that downloaded it.
@@ -341,7 +344,15 @@ public static class HostRunner
             + c[(int)StoryEvent.CharacterSelected] + " selections, " + c[(int)StoryEvent.StartedByTouch] + " actions started by touch, " + c[(int)StoryEvent.ButtonTapped] + " button taps; "
             + c[(int)StoryEvent.Saved] + " saves written, " + c[(int)StoryEvent.SaveFailed] + " saves failed, " + story.FailedStoreWrites + " store writes failed; "
             + story.AnalyticsEvents + " analytics events sent (" + story.PerformanceEvents + " of performance, journal " + SimulatedPhone.AnalyticsJournalFile + "); "
-            + story.Warnings + " warnings and " + story.Errors + " errors logged, " + exceptions + " exceptions, " + nativeCalls + " native calls";
+            + story.Warnings + " warnings and " + story.Errors + " errors logged, " + exceptions + " exceptions, " + nativeCalls + " native calls; "
+            + RenderSummary();
+    }
+
+    private static string RenderSummary()
+    {
+        var pipeline = Corvane.Kinfolk.Rendering.CustomRenderPipeline.Instance;
+        return pipeline.FramesRendered.ToString("N0", CultureInfo.InvariantCulture) + " frames rendered at " + pipeline.RenderWidth + " x " + pipeline.RenderHeight
+            + (pipeline.DrawsPixels ? " (drawn)" : " (recorded)");
     }
 
     private static List<string> Check(List<string> expectations, HostStory story, bool restored)

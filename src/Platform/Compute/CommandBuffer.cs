@@ -38,6 +38,7 @@ public sealed class CommandBuffer : IDisposable
         Texture,
         Buffer,
         Keyword,
+        GlobalKeyword,
         Dispatch,
         Target,
         ClearTarget,
@@ -82,6 +83,9 @@ public sealed class CommandBuffer : IDisposable
 
     /// <summary>Switches a local keyword of the shader on or off for following dispatches.</summary>
     public void SetKeyword(ComputeShader shader, string keyword, bool value) => Add(new Command(Kind.Keyword) { Name = keyword, Flag = value });
+
+    /// <summary>Switches a global shader keyword (<see cref="ShaderGlobals"/>) on or off when the list runs.</summary>
+    public void SetGlobalKeyword(string keyword, bool value) => Add(new Command(Kind.GlobalKeyword) { Name = keyword, Flag = value });
 
     /// <summary>Runs a kernel over thread groups.</summary>
     public void DispatchCompute(ComputeShader shader, int kernel, int groupsX, int groupsY, int groupsZ) =>
@@ -240,6 +244,9 @@ public sealed class CommandBuffer : IDisposable
                     _context._keywords.Remove(c.Name!);
                 }
 
+                break;
+            case Kind.GlobalKeyword:
+                ShaderGlobals.SetKeyword(c.Name!, c.Flag);
                 break;
             case Kind.Dispatch:
                 _context.Groups = (c.I1, c.I2, c.I3);

@@ -28,6 +28,12 @@ public static class GraphicsDevice
     /// <summary>Whether the device runs compute shaders.</summary>
     public static bool SupportsComputeShaders { get; set; } = true;
 
+    /// <summary>
+    /// Whether the CPU device draws: render pipelines rasterise their cameras into texels; otherwise they record
+    /// and check their command lists only (the quick default of headless runs).
+    /// </summary>
+    public static bool DrawsPixels { get; set; }
+
     /// <summary>A projection in the device's clip convention; the headless device already uses the <see cref="SoftwareRasterizer"/>'s.</summary>
     public static System.Numerics.Matrix4x4 GetGPUProjectionMatrix(System.Numerics.Matrix4x4 projection, bool renderIntoTexture) => projection;
 
@@ -61,5 +67,6 @@ public static class GraphicsDevice
         GraphicsShaderLevel = 50;
         SupportsComputeShaders = true;
         DeviceType = GraphicsDeviceType.Vulkan;
+        DrawsPixels = false;
     }
 }

@@ -53,12 +53,61 @@ public sealed partial class Camera
             scene.GetRoot(r).GetComponentsInChildren(_renderers);
             for (int i = 0; i < _renderers.Count; i++)
             {
-                Draw(target, _renderers[i], worldToClip);
+                Draw(target, _renderers[i], worldToClip, CullingMask);
             }
         }
 
         _renderers.Clear();
         return true;
+    }
+
+    /// <summary>What kind of camera this is; a scene-view camera gets no post-processing.</summary>
+    public CameraType CameraType { get; set; } = CameraType.Game;
+
+    /// <summary>The render queue below which a material is opaque; the transparent queues start above it.</summary>
+    public const int OpaqueQueueEnd = 2500;
+
+    /// <summary>
+    /// Draws, into <paramref name="target"/>, the enabled mesh and sprite renderers of active objects on a layer of
+    /// <paramref name="layerMask"/> whose first material's render queue lies in <paramref name="minQueue"/> ..
+    /// <paramref name="maxQueue"/> (a material keeping the shader's queue counts as 2000), or, without a target, only
+    /// counts them: the recording device checks what a frame would draw without touching texels. Answers how many
+    /// renderers matched; allocates nothing once the camera's renderer list has grown.
+    /// </summary>
+    public int DrawRenderers(RenderTexture? target, int layerMask, int minQueue, int maxQueue)
+    {
+        Matrix4x4 worldToClip = WorldToCameraMatrix * ProjectionMatrix;
+        SceneGraph scene = SceneObject.Engine.Scene;
+        int matched = 0;
+        for (int r = 0; r < scene.RootCount; r++)
+        {
+            scene.GetRoot(r).GetComponentsInChildren(_renderers);
+            for (int i = 0; i < _renderers.Count; i++)
+            {
+                Renderer renderer = _renderers[i];
+                if (!renderer.IsActiveAndEnabled || (layerMask & (1 << (renderer.SceneObject.Layer & 31))) == 0
+                    || renderer is not (MeshRenderer or SpriteRenderer) || renderer.MaterialCount == 0)
+                {
+                    continue;
+                }
+
+                int queue = renderer.SharedMaterialAt(0)?.RenderQueue ?? -1;
+                queue = queue < 0 ? 2000 : queue;
+                if (queue < minQueue || queue > maxQueue)
+                {
+                    continue;
+                }
+
+                matched++;
+                if (target is not null)
+                {
+                    Draw(target, renderer, worldToClip, layerMask);
+                }
+            }
+        }
+
+        _renderers.Clear();
+        return matched;
     }
 
     private void Clear(RenderTexture target)
@@ -74,9 +123,9 @@ public sealed partial class Camera
         }
     }
 
-    private void Draw(RenderTexture target, Renderer renderer, Matrix4x4 worldToClip)
+    private void Draw(RenderTexture target, Renderer renderer, Matrix4x4 worldToClip, int layerMask)
     {
-        if (!renderer.IsActiveAndEnabled || (CullingMask & (1 << (renderer.SceneObject.Layer & 31))) == 0)
+        if (!renderer.IsActiveAndEnabled || (layerMask & (1 << (renderer.SceneObject.Layer & 31))) == 0)
         {
             return;
         }

@@ -14,6 +14,12 @@ public sealed partial class Camera : Component
 {
     private float? _aspect;
 
+    /// <inheritdoc />
+    protected internal override void OnEnable() => SceneObject.Engine.Scene.AddCamera(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => SceneObject.Engine.Scene.RemoveCamera(this);
+
     /// <summary>The vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 

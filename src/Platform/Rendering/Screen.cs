@@ -10,6 +10,27 @@ public static partial class Screen
     private static int s_height = 1080;
     private static float s_dpi = 420f;
     private static Rect? s_safeArea;
+    private static int s_systemWidth = 1920;
+    private static int s_systemHeight = 1080;
+    private static double[] s_refreshRates = { 60d };
+
+    /// <summary>The display's own size in pixels, as the system reports it (portrait or landscape).</summary>
+    public static int SystemWidth => s_systemWidth;
+
+    /// <summary>The display's own height in pixels.</summary>
+    public static int SystemHeight => s_systemHeight;
+
+    /// <summary>Whether the application fills the display; a windowed one renders at its window's size.</summary>
+    public static bool FullScreen { get; set; } = true;
+
+    /// <summary>The refresh rates, in hertz, of the resolutions the display offers.</summary>
+    public static System.ReadOnlySpan<double> RefreshRates => s_refreshRates;
+
+    /// <summary>The refresh rate of the current resolution, in hertz.</summary>
+    public static double CurrentRefreshRate { get; set; } = 60d;
+
+    /// <summary>Sets the refresh rates the display offers.</summary>
+    public static void SetRefreshRates(params double[] rates) => s_refreshRates = rates;
 
     /// <summary>The width in pixels.</summary>
     public static int Width => s_width;
@@ -23,8 +44,17 @@ public static partial class Screen
     /// <summary>The part of the screen clear of cut-outs, in pixels; the whole screen unless set.</summary>
     public static Rect SafeArea => s_safeArea ?? new Rect(0, 0, s_width, s_height);
 
-    /// <summary>Changes the screen size (a rotation, a resize, a resolution change of the render pipeline).</summary>
+    /// <summary>Changes the display (a rotation, a resize, another device): its own size and the screen's.</summary>
     public static void SetResolution(int width, int height)
+    {
+        s_systemWidth = width;
+        s_systemHeight = height;
+        s_width = width;
+        s_height = height;
+    }
+
+    /// <summary>Changes the size the game renders at, the display's own size staying (the render pipeline's choice).</summary>
+    public static void SetRenderResolution(int width, int height)
     {
         s_width = width;
         s_height = height;
@@ -43,6 +73,11 @@ public static partial class Screen
         s_height = 1080;
         s_dpi = 420f;
         s_safeArea = null;
+        s_systemWidth = 1920;
+        s_systemHeight = 1080;
+        s_refreshRates = new[] { 60d };
+        CurrentRefreshRate = 60d;
+        FullScreen = true;
         ResetOrientationAndSleep();
     }
 }

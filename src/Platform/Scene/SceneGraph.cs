@@ -6,6 +6,20 @@ namespace Kinfolk.Platform.Scene;
 public sealed class SceneGraph
 {
     private readonly List<SceneObject> _roots = new();
+    private readonly List<Rendering.Camera> _cameras = new();
+
+    /// <summary>The enabled cameras of active objects, in the order they were enabled; a render pipeline draws them each frame.</summary>
+    public IReadOnlyList<Rendering.Camera> Cameras => _cameras;
+
+    internal void AddCamera(Rendering.Camera camera)
+    {
+        if (!_cameras.Contains(camera))
+        {
+            _cameras.Add(camera);
+        }
+    }
+
+    internal void RemoveCamera(Rendering.Camera camera) => _cameras.Remove(camera);
 
     /// <summary>Number of root objects.</summary>
     public int RootCount => _roots.Count;

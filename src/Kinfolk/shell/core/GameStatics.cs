@@ -139,6 +139,7 @@ public static class GameStatics
         global::Corvane.Kinfolk.Game.Cooking.CookingPaintable.ResetForBoot();
         global::Corvane.Kinfolk.StickerAlbum.StickerAlbumShared.ResetForBoot();
         global::Corvane.Kinfolk.Activities.Football.FootballVfxController.ResetForBoot();
+        global::Corvane.Kinfolk.Activities.Lawn.MowerController.ResetForBoot();
         global::Corvane.Kinfolk.Activities.Workbench.WorkbenchInputLock.Reset();
         global::Corvane.Kinfolk.Activities.Workbench.WorkbenchInteractionUtility.ResetForBoot();
     }

@@ -35,6 +35,9 @@ public abstract class KinfolkStateComponent : StateComponent
     /// <summary>Whether the state has made its asset loader.</summary>
     public bool HasStateAssetLoader => _assetLoader is not null;
 
+    /// <summary>Whether <see cref="StateAssetLoader"/> can be used: it exists or the asset manager it needs is there.</summary>
+    public bool CanLoadAssets => HasStateAssetLoader || (SceneStateMachineManager ?? StateMachineManager.InternalInstance)?.AssetManager is not null;
+
     /// <inheritdoc />
     protected override void OnDestroyCallback()
     {

@@ -60,6 +60,9 @@ public enum StoryEvent
     /// <summary>A location's lighting was switched: day, evening, night, or the night effects faded in.</summary>
     LightingChanged,
 
+    /// <summary>The render pipeline chose the size the game renders at for the display.</summary>
+    RenderSizeChosen,
+
     /// <summary>A received remote configuration took effect at a state entry.</summary>
     ConfigurationApplied,
 

@@ -209,14 +209,14 @@ public sealed class LawnCharacterSelectionState : KinfolkStateComponent
             if (_characterSelectionMower is { } mower)
             {
                 mower.SetSnowMode(true);
-                mower.InitForCharacterSelection();
+                mower.InitForCharacterSelection(CanLoadAssets ? StateAssetLoader : null);
                 mower.ReskinMower();
             }
         }
         else
         {
             _snowPlane?.SceneObject.SetActive(false);
-            _characterSelectionMower?.InitForCharacterSelection();
+            _characterSelectionMower?.InitForCharacterSelection(CanLoadAssets ? StateAssetLoader : null);
             if (_characterSelectionGrassLevel is { } grass)
             {
                 grass.Init(_characterSelectionMower, null, false, false, false, false);

@@ -171,7 +171,7 @@ public sealed class LawnState : KinfolkStateComponent
         _uiController?.Init(_mainCamera);
         if (_mower is not null)
         {
-            _mower.InitForGame();
+            _mower.InitForGame(CanLoadAssets ? StateAssetLoader : null);
             _onBumped ??= OnBumped;
             _mower.OnBumpedSomething += _onBumped;
         }

@@ -8,6 +8,9 @@ using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Neighbourhood;
+using Corvane.CvLogs;
+using Corvane.Kinfolk.Utils;
+using Corvane.Packwright;
 using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Core;
@@ -55,8 +58,44 @@ public sealed class MowerController : Component, ITouchReceiver
     /// <summary>The camera whose yaw turns the joystick; authored.</summary>
     public Camera? _mainCamera;
 
-    /// <summary>The cutter: its uniform local scale is the cutting radius; authored.</summary>
+    /// <summary>The cutter: its uniform local scale is the cutting radius; placed by <see cref="LoadCutter"/> or authored.</summary>
     public Transform? _cutter;
+
+    /// <summary>The cutter assembly (a <see cref="MowerCutterBinder"/>) loaded under the mower for a game; authored.</summary>
+    public AssetReference _cutterBinderPrefab = new();
+
+    private MowerCutterBinder? _loadedCutter;
+
+    private static bool s_dbgMowerVideoOverride;
+
+    private Action? _refreshDbgVideoMode;
+
+    /// <summary>Told when the debug video override is switched.</summary>
+    public static event Action? s_onDbgMowerVideoOverrideChanged;
+
+    /// <summary>
+    /// The debug video override, switched from the developer tools: while on, every mower's effects show the
+    /// plough's cut and vacuum (for filming); switched off, they leave snow mode and go quiet.
+    /// </summary>
+    public static bool DbgMowerVideoOverride
+    {
+        get => s_dbgMowerVideoOverride;
+        set
+        {
+            if (s_dbgMowerVideoOverride != value)
+            {
+                s_dbgMowerVideoOverride = value;
+                s_onDbgMowerVideoOverrideChanged?.Invoke();
+            }
+        }
+    }
+
+    /// <summary>Switches the debug video override off and forgets its listeners (run by the boot).</summary>
+    public static void ResetForBoot()
+    {
+        s_dbgMowerVideoOverride = false;
+        s_onDbgMowerVideoOverrideChanged = null;
+    }
 
     /// <summary>The riding action; authored, may be absent.</summary>
     public MowerSitAction? _sitAction;
@@ -171,11 +210,15 @@ public sealed class MowerController : Component, ITouchReceiver
     /// <summary>Where the cutter marks the ground.</summary>
     public Vector3 CutterPosition => _cutter?.Position ?? Transform.Position;
 
-    /// <summary>Starts a game: the joystick hidden, the rider idle, touches taken; snow slows the mower.</summary>
-    public void InitForGame()
+    /// <summary>
+    /// Starts a game: the joystick hidden, the rider idle, touches taken, the cutter loaded through the state's
+    /// loader; snow slows the mower.
+    /// </summary>
+    public void InitForGame(StateAssetLoader? loader = null)
     {
         HideJoystick();
         SetCharacterIdle();
+        LoadCutter(loader);
         _inGame = true;
         _currentSpeed = 0f;
         _previousForward = Transform.Forward;
@@ -200,7 +243,43 @@ public sealed class MowerController : Component, ITouchReceiver
     }
 
     /// <summary>The mower of the character selection: it only stands and drives up, so no effects run.</summary>
-    public void InitForCharacterSelection() => _mowerVfxController?.DisableAllParticles();
+    public void InitForCharacterSelection(StateAssetLoader? loader = null)
+    {
+        LoadCutter(loader);
+        _mowerVfxController?.DisableAllParticles();
+    }
+
+    /// <summary>
+    /// Loads the cutter assembly through the state's loader and places it under the mower, once per mower (a pooled
+    /// state keeps the copy it made); the assembly shows and its grass effects run only outside snow. Without a loader
+    /// or an assembly the authored cutter stays.
+    /// </summary>
+    public void LoadCutter(StateAssetLoader? loader)
+    {
+        if (_loadedCutter is null && loader is not null && _cutterBinderPrefab.RuntimeKeyIsValid)
+        {
+            if (loader.Load<SceneObject>(_cutterBinderPrefab) is { } template && template.GetComponent<MowerCutterBinder>() is not null)
+            {
+                _loadedCutter = SceneObject.Instantiate(template, Transform).GetComponent<MowerCutterBinder>();
+                _cutter = _loadedCutter!.Transform;
+            }
+            else
+            {
+                CvLog.Error("The mower's cutter '" + _cutterBinderPrefab.RuntimeKey + "' is not a cutter assembly; the mower keeps its own cutter.");
+            }
+        }
+
+        if (_cutter is null)
+        {
+            return;
+        }
+
+        _cutter.SceneObject.SetActive(true);
+        if (_cutter.GetComponent<MowerCutterBinder>()?._mowerFx is { } fx)
+        {
+            fx.SetActive(!_snowMode);
+        }
+    }
 
     /// <summary>Ends a game once: no more touches, the joystick hidden.</summary>
     public void DeInitForGame()
@@ -620,7 +699,11 @@ public sealed class MowerController : Component, ITouchReceiver
         }
 
         SetSnowMode(true);
-        _mowerVfxController?.DisableAllParticles();
+        if (!s_dbgMowerVideoOverride)
+        {
+            _mowerVfxController?.DisableAllParticles();
+        }
+
         if (GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.Lawn, SceneObject.Name + " wears its snow plough for " + season);
@@ -628,7 +711,22 @@ public sealed class MowerController : Component, ITouchReceiver
     }
 
     /// <inheritdoc />
-    protected override void OnFirstFrame() => ApplyTownSeason();
+    protected override void OnFirstFrame()
+    {
+        ApplyTownSeason();
+        _refreshDbgVideoMode ??= RefreshDbgVideoModeEnabled;
+        s_onDbgMowerVideoOverrideChanged -= _refreshDbgVideoMode;
+        s_onDbgMowerVideoOverrideChanged += _refreshDbgVideoMode;
+    }
+
+    private void RefreshDbgVideoModeEnabled()
+    {
+        _mowerVfxController?.EnableVideoMode(s_dbgMowerVideoOverride);
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Lawn, SceneObject.Name + (s_dbgMowerVideoOverride ? " shows its plough effects for filming" : " stops its filming effects"));
+        }
+    }
 
     /// <summary>A bump into a loose object.</summary>
     public void BumpedSomething() => OnBumpedSomething?.Invoke();
@@ -647,6 +745,11 @@ public sealed class MowerController : Component, ITouchReceiver
         if (_bumpsHeard && _body is { } body)
         {
             body.CollisionEntered -= OnCollisionEntered;
+        }
+
+        if (_refreshDbgVideoMode is not null)
+        {
+            s_onDbgMowerVideoOverrideChanged -= _refreshDbgVideoMode;
         }
 
         AudioManager.StopEventInstance(ref _sfxMowerEngineInstance, AudioStopMode.Immediate);

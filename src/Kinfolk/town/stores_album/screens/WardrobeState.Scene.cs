@@ -202,7 +202,6 @@ public sealed partial class WardrobeState
 
     private static void Tell(string line) => GameStory.Tell(StoryEvent.Wardrobe, line);
 
-    private bool CanLoadAssets => HasStateAssetLoader || (SceneStateMachineManager ?? Corvane.SceneStateMachine.StateMachineManager.InternalInstance)?.AssetManager is not null;
 
     private WardrobeItem? WornItem => _stateData is { } data ? ManagerSystem.WardrobeItemsManager?.GetCurrentlyEquippedWardrobeItem(data._characterId) : null;
 

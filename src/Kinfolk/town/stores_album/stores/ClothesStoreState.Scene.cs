@@ -428,7 +428,6 @@ public sealed partial class ClothesStoreState
         }
     }
 
-    private bool CanLoadAssets => HasStateAssetLoader || (SceneStateMachineManager ?? Corvane.SceneStateMachine.StateMachineManager.InternalInstance)?.AssetManager is not null;
 
     private OnePurchaseUi? PanelOf(CharacterId characterId) => (uint)characterId < (uint)_onePurchaseUi.Length ? _onePurchaseUi[(int)characterId] : null;
 

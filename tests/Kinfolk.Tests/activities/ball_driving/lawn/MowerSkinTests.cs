@@ -4,7 +4,9 @@ using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Rendering;
+using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Scene;
+using Kinfolk.Tests.Activities.Cooking.FoodStore;
 using Kinfolk.Tests.World;
 using Xunit;
 
@@ -17,7 +19,13 @@ public sealed class MowerSkinTests : IDisposable
     private readonly Material _paint = new("Props/Mower");
     private readonly Material _plough = new("Props/MowerSnowPlough");
 
-    public void Dispose() => _fx.Dispose();
+    public MowerSkinTests() => MowerController.ResetForBoot();
+
+    public void Dispose()
+    {
+        MowerController.ResetForBoot();
+        _fx.Dispose();
+    }
 
     private sealed class Season(SeasonalEventType active) : ISeasonalEventSource
     {
@@ -96,5 +104,50 @@ public sealed class MowerSkinTests : IDisposable
         Assert.Equal(plough, mower.IsSnowMode);
         Assert.Equal(plough, mower._plowParent!.SceneObject.ActiveSelf);
         Assert.Equal(plough ? "Props/MowerSnowPlough" : "Props/Mower", mower._mowerRenderer!.SharedMaterial!.ShaderName);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_cutter_is_loaded_once_under_the_mower_with_its_grass_effects_only_on_grass(bool snow)
+    {
+        var template = SceneObject.CreateDetached("LawnMowerCutter");
+        template.Transform.LocalScale = new System.Numerics.Vector3(1.6f);
+        var binder = template.AddComponent<MowerCutterBinder>();
+        var fx = new SceneObject("GrassFx");
+        fx.Transform.SetParent(template.Transform);
+        binder._mowerFx = fx;
+        using var loader = new StateAssetLoader(new OneTemplateAssetManager(template));
+        var mower = new SceneObject("Mower").AddComponent<MowerController>();
+        mower._cutterBinderPrefab = new Corvane.Packwright.AssetReference("LawnMowerCutter");
+        mower.SetSnowMode(snow);
+
+        mower.InitForGame(loader);
+        var placed = mower._cutter!;
+        mower.DeInitForGame();
+        mower.InitForCharacterSelection(loader);
+
+        Assert.Same(placed, mower._cutter);
+        Assert.Same(mower.Transform, placed.Parent);
+        Assert.Equal(1, mower.Transform.ChildCount);
+        Assert.Equal(1.6f, mower.Radius);
+        Assert.Equal(!snow, placed.GetComponent<MowerCutterBinder>()!._mowerFx!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_debug_video_switch_turns_every_mowers_plough_effects_on_and_off()
+    {
+        var mower = Mower();
+        var vfx = mower.SceneObject.AddComponent<MowerVfxController>();
+        vfx._psPlowVacuum = new SceneObject("Vacuum").AddComponent<ParticleSystem>();
+        mower._mowerVfxController = vfx;
+        _fx.Step();
+
+        MowerController.DbgMowerVideoOverride = true;
+        Assert.True(vfx._psPlowVacuum.IsPlaying);
+        Assert.True(vfx._psPlowVacuum.SceneObject.ActiveSelf);
+
+        MowerController.DbgMowerVideoOverride = false;
+        Assert.False(vfx._psPlowVacuum.SceneObject.ActiveSelf);
     }
 }

@@ -42,6 +42,7 @@ internal sealed class PaintingFixture : IDisposable
         QualitySettings.TargetFrameRate = -1;
         CookingPaintable.SharedContext = Ratings;
         Runtime = HeadlessRuntime.Simulated();
+        Runtime.Add<Camera>(); // the kitchen's camera: the pipeline draws a frame only with one
     }
 
     public HeadlessRuntime Runtime { get; }

@@ -9,6 +9,7 @@ using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.Shell.States;
 using Quill2.Game.Managers.Audio;
 using Xunit;
@@ -78,11 +79,13 @@ public sealed class HubMapStateTests : IDisposable
         Action<RenderContext, CustomRenderPipeline> probe = (_, _) => lightDuringFrame = pass.IsLightSetUp;
         CustomRenderPipeline.PreRenderEvents += probe;
         var context = CustomRenderPipeline.Instance.Context;
+        var camera = new SceneObject("MapCamera").AddComponent<Camera>();
+        int perFrame = camera.SceneObject.Engine.Scene.Cameras.Count; // each camera's forward pass runs one list
         int before = context.ExecutedCommandBuffers;
         CustomRenderPipeline.Instance.OnUpdate();
         CustomRenderPipeline.Instance.OnUpdate();
         CustomRenderPipeline.PreRenderEvents -= probe;
-        Assert.Equal(before + 1, context.ExecutedCommandBuffers);
+        Assert.Equal(before + 1 + (2 * perFrame), context.ExecutedCommandBuffers);
         Assert.True(lightDuringFrame);
         Assert.False(pass.IsLightSetUp);
         Assert.NotNull(pass.ShadowMap);
@@ -93,8 +96,9 @@ public sealed class HubMapStateTests : IDisposable
         Assert.False(controller.IsShown);
         Assert.Null(pass.ShadowMap);
         Assert.Null(state.ShadowPass);
+        int left = context.ExecutedCommandBuffers;
         CustomRenderPipeline.Instance.OnUpdate();
-        Assert.Equal(before + 1, context.ExecutedCommandBuffers);
+        Assert.Equal(left + camera.SceneObject.Engine.Scene.Cameras.Count, context.ExecutedCommandBuffers);
     }
 
     [Fact]

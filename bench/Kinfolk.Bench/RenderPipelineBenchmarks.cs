@@ -1,0 +1,70 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Corvane.Kinfolk.Rendering;
+using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+
+namespace Kinfolk.Bench;
+
+/// <summary>A steady frame of the render pipeline drawing two cameras at 320 × 180 on the CPU device. It allocates nothing.</summary>
+[MemoryDiagnoser]
+public class RenderPipelineBenchmarks
+{
+    private HeadlessRuntime _runtime = null!;
+    private CustomRenderPipeline _pipeline = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _runtime = HeadlessRuntime.Simulated();
+        Screen.SetResolution(320, 180);
+        GraphicsDevice.DrawsPixels = true;
+        CustomRenderPipeline.ResetForBoot();
+        _pipeline = CustomRenderPipeline.Instance;
+        var world = new SceneObject("World").AddComponent<Camera>();
+        world.Transform.Position = new Vector3(0f, 0f, -4f);
+        var overlay = new SceneObject("Overlay").AddComponent<Camera>();
+        overlay.ClearFlags = CameraClearFlags.Depth;
+        overlay.TargetTexture = new RenderTexture(320, 180, GraphicsFormat.R8G8B8A8_UNorm, RenderTexture.DefaultDepthStencilFormat);
+        for (int i = 0; i < 4; i++)
+        {
+            Square("Square" + i, new Vector3(i - 1.5f, 0f, 2f + i), i == 3 ? 3000 : -1);
+        }
+
+        for (int i = 0; i < 10; i++)
+        {
+            Frame();
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        GraphicsDevice.Reset();
+        Screen.Reset();
+        CustomRenderPipeline.ResetForBoot();
+        _runtime.Dispose();
+    }
+
+    /// <summary>One frame: the display check, the hooks and both cameras' passes.</summary>
+    [Benchmark]
+    public int Frame()
+    {
+        _pipeline.OnUpdate();
+        return _pipeline.RenderersLastFrame;
+    }
+
+    private static void Square(string name, Vector3 position, int queue)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.Position = position;
+        var mesh = new Mesh(name) { Vertices = new[] { new Vector3(-1, -1, 0), new Vector3(1, -1, 0), new Vector3(1, 1, 0), new Vector3(-1, 1, 0) } };
+        mesh.Triangles = new[] { 0, 2, 1, 0, 3, 2 };
+        obj.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var material = new Material(name) { RenderQueue = queue };
+        material.SetColor("_Color", new Color(0.2f * position.Z, 0.5f, 0.3f, 1f));
+        obj.AddComponent<MeshRenderer>().SharedMaterial = material;
+    }
+}

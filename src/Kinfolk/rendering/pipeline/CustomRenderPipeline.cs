@@ -1,0 +1,382 @@
+using System;
+using System.Collections.Generic;
+using System.Threading;
+using Corvane.CvLogs;
+using Corvane.Kinfolk.Core.Utils;
+using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Utils;
+using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Rendering;
+
+namespace Corvane.Kinfolk.Rendering;
+
+/// <summary>
+/// The game's forward render pipeline. Each frame with cameras it tells <see cref="PreRenderEvents"/> (where GPU work
+/// the cameras must see, such as food paint, runs on the frame's context), draws each camera (its clear, the forward
+/// pass, <see cref="PreDelayedTransparentRenderEvents"/>, the late transparents) and then tells
+/// <see cref="PostRenderEvents"/>. A camera that fails is logged by name and the frame still ends. It also fits the
+/// render size to the display, capped at <see cref="MaxDPI"/>, and picks the frame rate from the refresh rates.
+/// The device either draws texels (<see cref="DrawsPixels"/>) or only records and counts what a frame would draw.
+/// </summary>
+public sealed class CustomRenderPipeline
+{
+    /// <summary>The name of the command list of a camera's clear and keyword.</summary>
+    public const string ForwardPassName = "Forward Pass";
+
+    private static Action<RenderContext, CustomRenderPipeline>? s_preRenderEvents;
+    private static Action<RenderContext, CustomRenderPipeline>? s_postRenderEvents;
+    private static Action<RenderContext, CustomRenderPipeline, Camera>? s_preDelayedTransparentRenderEvents;
+
+    private readonly RenderContext _context = new();
+    private readonly RenderingData _renderingData = new();
+    private readonly CommandBuffer _clearCommands = new(ForwardPassName);
+    private readonly ForwardPass _forwardPass;
+    private int _currentSystemWidth = -1, _currentSystemHeight = -1;
+    private int _curentDisplayWidth, _curentDisplayHeight;
+    private int _drawnThisFrame;
+    private RenderTexture? _screenTarget;
+
+    /// <summary>Builds the pipeline; it becomes <see cref="Instance"/>.</summary>
+    public CustomRenderPipeline()
+    {
+        _forwardPass = new ForwardPass(this);
+        InitializeRefreshRate();
+    }
+
+    /// <summary>The pipeline of the run: the one built last.</summary>
+    public static CustomRenderPipeline Instance { get; private set; } = Build();
+
+    /// <summary>False until the quality settings have been applied once; occlusion waits for it.</summary>
+    public static bool CanStartTheFancyStuff { get; set; }
+
+    /// <summary>The highest refresh rate rounded up to a multiple of 15, set by <see cref="InitializeRefreshRate"/>.</summary>
+    public static int HighestRefreshRate { get; private set; }
+
+    /// <summary>The highest render density, dots per inch; lowered by the quality settings.</summary>
+    public int MaxDPI { get; private set; } = 1000;
+
+    /// <summary>Whether the device rasterises the cameras into their targets; otherwise it records and counts only.</summary>
+    public bool DrawsPixels { get; set; } = GraphicsDevice.DrawsPixels;
+
+    /// <summary>The render size last chosen.</summary>
+    public int RenderWidth => _curentDisplayWidth;
+
+    /// <summary>The render height last chosen.</summary>
+    public int RenderHeight => _curentDisplayHeight;
+
+    /// <summary>Frames rendered with at least one camera.</summary>
+    public long FramesRendered { get; private set; }
+
+    /// <summary>Renderers drawn (or, recording, that would be drawn) in the last frame.</summary>
+    public int RenderersLastFrame { get; private set; }
+
+    /// <summary>The forward pass, whose <see cref="ForwardPass.PreOpaqueRender"/> other code hooks into.</summary>
+    public ForwardPass ForwardPass => _forwardPass;
+
+    /// <summary>The rendering data of the camera being drawn, and the render size.</summary>
+    public RenderingData RenderingData => _renderingData;
+
+    /// <summary>The target of the camera being rendered; none outside a camera's render.</summary>
+    public RenderTexture? CameraTarget { get; private set; }
+
+    /// <summary>The context frames are drawn on.</summary>
+    public RenderContext Context => _context;
+
+    /// <summary>Told once per frame with cameras, before they render, with the frame's context and the pipeline.</summary>
+    public static event Action<RenderContext, CustomRenderPipeline>? PreRenderEvents
+    {
+        add => Combine(ref s_preRenderEvents, value);
+        remove => Remove(ref s_preRenderEvents, value);
+    }
+
+    /// <summary>Told once per frame with cameras, after all of them.</summary>
+    public static event Action<RenderContext, CustomRenderPipeline>? PostRenderEvents
+    {
+        add => Combine(ref s_postRenderEvents, value);
+        remove => Remove(ref s_postRenderEvents, value);
+    }
+
+    /// <summary>Told for each camera, just before its late transparent objects are drawn (screen icons draw here).</summary>
+    public static event Action<RenderContext, CustomRenderPipeline, Camera>? PreDelayedTransparentRenderEvents
+    {
+        add => Combine(ref s_preDelayedTransparentRenderEvents, value);
+        remove => Remove(ref s_preDelayedTransparentRenderEvents, value);
+    }
+
+    /// <summary>Builds a fresh pipeline for the boot, forgetting every frame-hook listener.</summary>
+    internal static void ResetForBoot()
+    {
+        s_preRenderEvents = null;
+        s_postRenderEvents = null;
+        s_preDelayedTransparentRenderEvents = null;
+        CanStartTheFancyStuff = false;
+        ShaderGlobals.Reset();
+        LayerMask.Reset();
+        ForwardPass.ResetForBoot();
+        Instance = Build();
+    }
+
+    // The project's layer names are the engine's before the pipeline looks its layers up.
+    private static CustomRenderPipeline Build()
+    {
+        foreach (SceneObjectLayerMask layer in Enum.GetValues<SceneObjectLayerMask>())
+        {
+            if (System.Numerics.BitOperations.IsPow2((uint)layer))
+            {
+                LayerMask.SetLayerName(System.Numerics.BitOperations.Log2((uint)layer), layer.ToString());
+            }
+        }
+
+        return new CustomRenderPipeline();
+    }
+
+    /// <summary>The per-frame call of the main loop: the display check, then the frame of the scene's cameras.</summary>
+    public void OnUpdate()
+    {
+        DetectAndDisplayScreenChange();
+        if (Engine.HasCurrent)
+        {
+            Render(_context, Engine.Current.Scene.Cameras);
+        }
+    }
+
+    /// <summary>
+    /// One frame: nothing at all without cameras; otherwise <see cref="PreRenderEvents"/>, each camera in order,
+    /// and <see cref="PostRenderEvents"/>. A camera that throws is logged with its name and skipped.
+    /// </summary>
+    public void Render(RenderContext context, IReadOnlyList<Camera> cameras)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(cameras);
+        if (cameras.Count == 0)
+        {
+            return;
+        }
+
+        _drawnThisFrame = 0;
+        s_preRenderEvents?.Invoke(context, this);
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            Camera camera = cameras[i];
+            try
+            {
+                RenderCamera(context, camera);
+            }
+            catch (Exception e)
+            {
+                CvLog.Error("CustomRenderPipeline: camera '" + camera.SceneObject.Name + "' failed to render: " + e.Message);
+            }
+            finally
+            {
+                CameraTarget = null;
+                _renderingData._camera = null;
+            }
+        }
+
+        FramesRendered++;
+        RenderersLastFrame = _drawnThisFrame;
+        s_postRenderEvents?.Invoke(context, this);
+    }
+
+    /// <summary>
+    /// Renders one camera into a target outside the frame (an icon camera): only what hooks into the camera's
+    /// late transparent layer draws.
+    /// </summary>
+    public void RenderCamera(Camera camera, RenderTexture target)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        ArgumentNullException.ThrowIfNull(target);
+        CameraTarget = target;
+        try
+        {
+            s_preDelayedTransparentRenderEvents?.Invoke(_context, this, camera);
+        }
+        finally
+        {
+            CameraTarget = null;
+        }
+    }
+
+    /// <summary>The screen's drawn frame (drawing device only): what the cameras without a target drew last.</summary>
+    public RenderTexture? ScreenTarget => _screenTarget;
+
+    private void RenderCamera(RenderContext context, Camera camera)
+    {
+        CameraTarget = camera.TargetTexture ?? (DrawsPixels ? ScreenTargetOfSize() : null);
+        _renderingData._camera = camera;
+        if (DrawsPixels && CameraTarget is { IsCreated: false } target && !target.Create())
+        {
+            CameraTarget = null;
+        }
+
+        _forwardPass.RenderCamera(context, _renderingData, false);
+        s_preDelayedTransparentRenderEvents?.Invoke(context, this, camera);
+        _forwardPass.DelayTransparentRender(context, _renderingData);
+    }
+
+    // The screen as a colour and depth target at the render size, made again when the size changes.
+    private RenderTexture ScreenTargetOfSize()
+    {
+        int width = Math.Max(1, _curentDisplayWidth > 0 ? _curentDisplayWidth : Screen.Width);
+        int height = Math.Max(1, _curentDisplayHeight > 0 ? _curentDisplayHeight : Screen.Height);
+        if (_screenTarget is null || _screenTarget.Width != width || _screenTarget.Height != height)
+        {
+            _screenTarget?.Release();
+            _screenTarget = new RenderTexture(width, height, GraphicsFormat.R8G8B8A8_UNorm, RenderTexture.DefaultDepthStencilFormat) { Name = "Screen" };
+        }
+
+        return _screenTarget;
+    }
+
+    /// <summary>Records the camera's clear: depth for sky box, solid colour and depth only; colour for the first two.</summary>
+    internal void RecordClear(CommandBuffer commands, Camera camera)
+    {
+        bool depth = camera.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor or CameraClearFlags.Depth;
+        bool colour = camera.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor;
+        if (!depth || !DrawsPixels || CameraTarget is not { } target)
+        {
+            return;
+        }
+
+        commands.SetRenderTarget(target);
+        commands.ClearRenderTarget(depth && target.HasDepthBuffer, colour, camera.BackgroundColor.ToVector4(), GraphicsDevice.UsesReversedZBuffer ? 0f : 1f);
+    }
+
+    /// <summary>Draws (or, recording, counts) the camera's renderers on these layers in this queue range.</summary>
+    internal void DrawRenderers(Camera camera, int layerMask, int minQueue, int maxQueue)
+    {
+        if (DrawsPixels)
+        {
+            _drawnThisFrame += camera.DrawRenderers(CameraTarget, layerMask, minQueue, maxQueue);
+        }
+    }
+
+    /// <summary>Re-fits the render size when the display's own size has changed since it was last seen.</summary>
+    public void DetectAndDisplayScreenChange()
+    {
+        if (Screen.SystemWidth == _currentSystemWidth && Screen.SystemHeight == _currentSystemHeight)
+        {
+            return;
+        }
+
+        Evaluate();
+    }
+
+    /// <summary>Lowers (or raises) the density cap; an unchanged value re-fits nothing.</summary>
+    public void TryToReduceRenderDPI(int maxDpi)
+    {
+        if (maxDpi == MaxDPI)
+        {
+            return;
+        }
+
+        MaxDPI = maxDpi;
+        Evaluate();
+    }
+
+    private void Evaluate()
+    {
+        _currentSystemWidth = Screen.SystemWidth;
+        _currentSystemHeight = Screen.SystemHeight;
+        int screenDpi = (int)Screen.Dpi;
+        int width, height;
+        if (MaxDPI < screenDpi)
+        {
+            SetRenderDPI(screenDpi, MaxDPI, out width, out height);
+        }
+        else
+        {
+            width = Math.Max(_currentSystemWidth, _currentSystemHeight);
+            height = Math.Min(_currentSystemWidth, _currentSystemHeight);
+            Screen.SetRenderResolution(width, height);
+        }
+
+        _renderingData._blitResolutionX = _curentDisplayWidth = width;
+        _renderingData._blitResolutionY = _curentDisplayHeight = height;
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.RenderSizeChosen, "the game renders at " + width + " x " + height + " for a " + _currentSystemWidth + " x " + _currentSystemHeight + " display of " + screenDpi + " dpi (cap " + MaxDPI + ")");
+        }
+
+        DisplayChangedEvent.Raise(width, height);
+    }
+
+    /// <summary>
+    /// The render size for a screen density and a target density: the display's own size scaled by their ratio
+    /// (clamped to 0..1, halves rounded to even, at least 1) in landscape, applied to the screen; the whole display
+    /// without a target; a windowed application keeps its window's size.
+    /// </summary>
+    public static void SetRenderDPI(int screenDpi, int targetDpi, out int width, out int height)
+    {
+        if (!Screen.FullScreen)
+        {
+            width = Screen.Width;
+            height = Screen.Height;
+            return;
+        }
+
+        if (targetDpi > 0)
+        {
+            float ratio = screenDpi > 0 ? Math.Clamp((float)targetDpi / screenDpi, 0f, 1f) : 1f;
+            width = Math.Max(1, (int)MathF.Round(ratio * Screen.SystemWidth, MidpointRounding.ToEven));
+            height = Math.Max(1, (int)MathF.Round(ratio * Screen.SystemHeight, MidpointRounding.ToEven));
+        }
+        else
+        {
+            width = Screen.SystemWidth;
+            height = Screen.SystemHeight;
+        }
+
+        if (width < height)
+        {
+            (width, height) = (height, width);
+        }
+
+        Screen.SetRenderResolution(width, height);
+    }
+
+    /// <summary>
+    /// Picks the frame rate from the display: the highest refresh rate (the current one when none is offered)
+    /// rounded up to a multiple of 15, aimed for below 120 Hz; 60 at 120 Hz and above.
+    /// </summary>
+    public static int InitializeRefreshRate()
+    {
+        double rate = 0d;
+        foreach (double r in Screen.RefreshRates)
+        {
+            rate = Math.Max(rate, r);
+        }
+
+        if (rate <= 0d)
+        {
+            rate = Screen.CurrentRefreshRate;
+        }
+
+        HighestRefreshRate = (int)Math.Ceiling(rate / 15d) * 15;
+        QualitySettings.TargetFrameRate = HighestRefreshRate < 120 ? HighestRefreshRate : 60;
+        return QualitySettings.TargetFrameRate;
+    }
+
+    private static void Combine<T>(ref T? list, T? handler) where T : Delegate
+    {
+        T? seen, changed;
+        do
+        {
+            seen = Volatile.Read(ref list);
+            changed = (T?)Delegate.Combine(seen, handler);
+        }
+        while (Interlocked.CompareExchange(ref list, changed, seen) != seen);
+    }
+
+    private static void Remove<T>(ref T? list, T? handler) where T : Delegate
+    {
+        T? seen, changed;
+        do
+        {
+            seen = Volatile.Read(ref list);
+            changed = (T?)Delegate.Remove(seen, handler);
+        }
+        while (Interlocked.CompareExchange(ref list, changed, seen) != seen);
+    }
+}

@@ -1,0 +1,23 @@
+using Kinfolk.Platform.Rendering;
+
+namespace Corvane.Kinfolk.Rendering;
+
+/// <summary>What the pipeline hands its passes for the camera being drawn; one record reused for every camera.</summary>
+public sealed class RenderingData
+{
+    /// <summary>The camera being drawn; none between cameras.</summary>
+    public Camera? _camera;
+
+    /// <summary>The render size chosen for the display (see the pipeline's resolution rule).</summary>
+    public int _blitResolutionX, _blitResolutionY;
+
+    /// <summary>Instancing and dynamic batching of the draws: always off.</summary>
+    public bool _enableInstancing, _enableDynamicBatching;
+
+    /// <summary>Forgets the camera and the render size.</summary>
+    public void Clear()
+    {
+        _camera = null;
+        _blitResolutionX = _blitResolutionY = 0;
+    }
+}
