@@ -2,6 +2,8 @@ using System;
 using System.Collections.Generic;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Persistence;
@@ -166,6 +168,37 @@ public sealed class ClothesStorePurchaseTests : IDisposable
         var worn = reloaded.DiskSavedUserData._clothingStoreDiskData._temporaryCharacterOutfitIds!;
         Assert.Equal("cape", worn[CharacterId.Rufo]);
         Assert.False(worn.ContainsKey(CharacterId.Odalie));
+    }
+
+    // Who walks out by the door, then how many more pulses the alarm plays before it stops: unpaid clothes keep it
+    // sounding seven pulses after the first; a character who paid ends it with that pulse.
+    [Theory]
+    [InlineData(true, 7)]
+    [InlineData(false, 0)]
+    public void The_alarm_plays_seven_more_pulses_after_a_character_leaves_in_unpaid_clothes(bool unpaid, int morePulses)
+    {
+        if (unpaid)
+        {
+            Try(CharacterId.Rufo, _cape);
+        }
+
+        var rufo = new SceneObject("Rufo").AddComponent<ActionObject>();
+        var tag = rufo.SceneObject.AddComponent<CharacterActionObjectTag>();
+        tag._actionObject = rufo;
+        tag._item = new CharacterItem { _characterId = CharacterId.Rufo };
+        rufo._objectReadonlyData.Add(tag);
+
+        _store.PlayAlarm(true);
+        _store.ExitLocationEvent(new EventInteractablePayload { _actionObject = rufo, _fromDrop = true });
+        int pulses = 0;
+        for (; pulses < 20 && _store.IsAlarmPlaying; pulses++)
+        {
+            _store.AlarmDone();
+        }
+
+        Assert.Equal(morePulses + 1, pulses);
+        Assert.Contains("Rufo leaves by the door" + (unpaid ? " in unpaid clothes" : string.Empty), _story);
+        Assert.Equal("the alarm stops", _story[^1]);
     }
 
     private static WardrobeItem Outfit(string id, int price) => new() { _id = id, _itemType = ItemType.Wardrobe, _acquisitionType = Item.ItemAcquisitionType.Currency, _price = price };
