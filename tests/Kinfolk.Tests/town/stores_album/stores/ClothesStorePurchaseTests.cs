@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Items;
@@ -199,6 +200,40 @@ public sealed class ClothesStorePurchaseTests : IDisposable
         Assert.Equal(morePulses + 1, pulses);
         Assert.Contains("Rufo leaves by the door" + (unpaid ? " in unpaid clothes" : string.Empty), _story);
         Assert.Equal("the alarm stops", _story[^1]);
+    }
+
+    // Visited before, tutorial done, level, then whether Rufo (the first in the store) waits for the tutorial's hand:
+    // the first visit only remembers it was made, and a done tutorial or a level under 3 starts nothing.
+    [Theory]
+    [InlineData(false, false, 5, false)]
+    [InlineData(true, false, 3, true)]
+    [InlineData(true, false, 2, false)]
+    [InlineData(true, true, 5, false)]
+    public void The_store_tutorial_starts_from_the_second_visit_at_level_three_until_done(bool visited, bool done, int level, bool starts)
+    {
+        var progression = new ProgressionManager(null, _persistence);
+        var tutorials = new SecondaryTutorialManager(_persistence);
+        _persistence.CloudSavedUserData.Progression._level = level;
+        _persistence.DiskSavedUserData._wardrobeData._wasClothesStoreVisited = visited;
+        if (done)
+        {
+            tutorials.CompleteSecondaryTutorial(SecondaryTutorial.ClothesStore, false);
+        }
+
+        var characters = new CharacterManager();
+        var persistency = new CharacterPersistency { Id = CharacterId.Rufo };
+        characters._unlockedCharacters.Add(new LoadedCharacter(null, new Character(persistency)));
+        ManagerSystem.ProgressionManager = progression;
+        ManagerSystem.SecondaryTutorialManager = tutorials;
+        ManagerSystem.CharacterManager = characters;
+        _store.OnExit();
+        _story.Clear();
+
+        _store.OnEnter(null);
+
+        Assert.Equal(starts, _store.IsInSecondaryTutorial);
+        Assert.Equal(starts, _story.Contains("the clothes store's tutorial starts with Rufo"));
+        Assert.True(_persistence.DiskSavedUserData._wardrobeData._wasClothesStoreVisited);
     }
 
     private static WardrobeItem Outfit(string id, int price) => new() { _id = id, _itemType = ItemType.Wardrobe, _acquisitionType = Item.ItemAcquisitionType.Currency, _price = price };
