@@ -379,7 +379,9 @@ public abstract partial class HouseState : KinfolkStateComponent
     private void LoadRoom()
     {
         var data = _data!;
-        if (data._houseContextRoot is null)
+        // A room kept in the data from an earlier visit went with that visit's scene (left for the wardrobe, say): the
+        // room is made again under this scene, or its actions would never be registered with the location.
+        if (data._houseContextRoot is null || data._houseContextRoot.IsDestroyed)
         {
             data._houseContextRoot = InstantiateRoom() ?? HouseTutorialScaffolding.LoadHouse(SceneObject);
             if (data._houseContextRoot?._navMeshFrontalCut is { } frontalCut)

@@ -1,3 +1,4 @@
+using System;
 using Kinfolk.TestSupport;
 using Xunit;
 
@@ -28,5 +29,36 @@ public sealed class HouseEntryOrderTests
         int opens = run.IndexOfStory("Rufo's house opens", asked);
         int entered = run.IndexOfStory("entered RufoHouseState", asked);
         Assert.True(asked >= 0 && room > asked && location > room && greeting > location && opens > greeting && entered > opens, run.Output);
+    }
+    // The house keeps its room in its state data; back from the wardrobe (by way of the store) that room went with the earlier scene, and a
+    // house that reused it (Rufo still in it) entered its location without a door, so every need plan threw on the missing exit.
+    [Fact]
+    public void Back_from_the_wardrobe_the_house_builds_its_room_again_and_its_door_leads_out()
+    {
+        using var run = ScriptRun.PlayText(
+            "house-again.touch",
+            "wait story left ComplianceNativeDialogState\n" +
+            "+300 drag 0 @ClothesStore+0,-150 @ClothesStore+120,-150 over 20\n" +
+            "+30 down 0 @HouseRufo/Roof\n" +
+            "+4 up 0\n" +
+            "wait state RufoHouseState within 30\n" +
+            "+60 down 0 @HouseState/Rooms/HouseRoomRufo/World/Wardrobe\n" +
+            "+4 up 0\n" +
+            "wait story the wardrobe opens within 20\n" +
+            "+60 down 0 @World/ShoppingBag\n" +
+            "+4 up 0\n" +
+            "wait state ClothesStoreState within 20\n" +
+            "+60 down 0 @World/Door\n" +
+            "+4 up 0\n" +
+            "wait story the wardrobe opens within 20\n" +
+            "+60 back\n" +
+            "wait story Rufo's house opens within 30\n" +
+            "+300 back\n" +
+            "wait state NeighbourhoodState within 30\n",
+            180);
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.DoesNotContain("[exception]", run.Output, StringComparison.Ordinal);
+        int again = run.IndexOfStory("the world enters HouseRufo", run.IndexOfStory("left ClothesStoreState"));
+        Assert.True(again > 0, run.Output);
     }
 }

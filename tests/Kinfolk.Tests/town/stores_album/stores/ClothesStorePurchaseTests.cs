@@ -2,6 +2,9 @@ using System;
 using System.Collections.Generic;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.Characters;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Persistence;
@@ -166,6 +169,71 @@ public sealed class ClothesStorePurchaseTests : IDisposable
         var worn = reloaded.DiskSavedUserData._clothingStoreDiskData._temporaryCharacterOutfitIds!;
         Assert.Equal("cape", worn[CharacterId.Rufo]);
         Assert.False(worn.ContainsKey(CharacterId.Odalie));
+    }
+
+    // Who walks out by the door, then how many more pulses the alarm plays before it stops: unpaid clothes keep it
+    // sounding seven pulses after the first; a character who paid ends it with that pulse.
+    [Theory]
+    [InlineData(true, 7)]
+    [InlineData(false, 0)]
+    public void The_alarm_plays_seven_more_pulses_after_a_character_leaves_in_unpaid_clothes(bool unpaid, int morePulses)
+    {
+        if (unpaid)
+        {
+            Try(CharacterId.Rufo, _cape);
+        }
+
+        var rufo = new SceneObject("Rufo").AddComponent<ActionObject>();
+        var tag = rufo.SceneObject.AddComponent<CharacterActionObjectTag>();
+        tag._actionObject = rufo;
+        tag._item = new CharacterItem { _characterId = CharacterId.Rufo };
+        rufo._objectReadonlyData.Add(tag);
+
+        _store.PlayAlarm(true);
+        _store.ExitLocationEvent(new EventInteractablePayload { _actionObject = rufo, _fromDrop = true });
+        int pulses = 0;
+        for (; pulses < 20 && _store.IsAlarmPlaying; pulses++)
+        {
+            _store.AlarmDone();
+        }
+
+        Assert.Equal(morePulses + 1, pulses);
+        Assert.Contains("Rufo leaves by the door" + (unpaid ? " in unpaid clothes" : string.Empty), _story);
+        Assert.Equal("the alarm stops", _story[^1]);
+    }
+
+    // Visited before, tutorial done, level, then whether Rufo (the first in the store) waits for the tutorial's hand:
+    // the first visit only remembers it was made, and a done tutorial or a level under 3 starts nothing.
+    [Theory]
+    [InlineData(false, false, 5, false)]
+    [InlineData(true, false, 3, true)]
+    [InlineData(true, false, 2, false)]
+    [InlineData(true, true, 5, false)]
+    public void The_store_tutorial_starts_from_the_second_visit_at_level_three_until_done(bool visited, bool done, int level, bool starts)
+    {
+        var progression = new ProgressionManager(null, _persistence);
+        var tutorials = new SecondaryTutorialManager(_persistence);
+        _persistence.CloudSavedUserData.Progression._level = level;
+        _persistence.DiskSavedUserData._wardrobeData._wasClothesStoreVisited = visited;
+        if (done)
+        {
+            tutorials.CompleteSecondaryTutorial(SecondaryTutorial.ClothesStore, false);
+        }
+
+        var characters = new CharacterManager();
+        var persistency = new CharacterPersistency { Id = CharacterId.Rufo };
+        characters._unlockedCharacters.Add(new LoadedCharacter(null, new Character(persistency)));
+        ManagerSystem.ProgressionManager = progression;
+        ManagerSystem.SecondaryTutorialManager = tutorials;
+        ManagerSystem.CharacterManager = characters;
+        _store.OnExit();
+        _story.Clear();
+
+        _store.OnEnter(null);
+
+        Assert.Equal(starts, _store.IsInSecondaryTutorial);
+        Assert.Equal(starts, _story.Contains("the clothes store's tutorial starts with Rufo"));
+        Assert.True(_persistence.DiskSavedUserData._wardrobeData._wasClothesStoreVisited);
     }
 
     private static WardrobeItem Outfit(string id, int price) => new() { _id = id, _itemType = ItemType.Wardrobe, _acquisitionType = Item.ItemAcquisitionType.Currency, _price = price };

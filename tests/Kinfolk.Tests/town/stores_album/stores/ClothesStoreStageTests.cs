@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using Corvane.Kinfolk.BackendConfiguration;
 using Corvane.Kinfolk.Game.Actions.ClothesStore;
 using Corvane.Kinfolk.Game.Characters;
@@ -101,6 +102,31 @@ public sealed class ClothesStoreStageTests : IDisposable
         Assert.True(closed.ActiveSelf);
         Assert.False(stage.Mannequins[0]!.SceneObject.ActiveSelf);
         Assert.Null(Saved._cachedPremiumStageOutfitIds);
+    }
+
+    // With no saved list, then with one: either way the stage opens on the promoted outfit, and its saved list leads with it.
+    [Theory]
+    [InlineData(null)]
+    [InlineData("r2,r1,r3")]
+    public void The_regular_stage_shows_the_promoted_outfit_on_its_first_mannequin(string? cached)
+    {
+        var outfits = new WardrobeItem[5];
+        for (int i = 0; i < outfits.Length; i++)
+        {
+            outfits[i] = Outfit("r" + i, WardrobeTier.Regular, Item.ItemAcquisitionType.Currency);
+        }
+
+        var stage = Stage<ClothesStoreRegularStage>(3);
+        var manager = new ClothesStoreManager(null, outfits, null, null, _inventory, null, null, _persistence, null, new RandomSource(7));
+        Saved._cachedRegularStageOutfitIds = cached?.Split(',').ToList();
+        manager.GenerateWardrobeItemPools();
+        manager.SetPromoteOutfit(outfits[1]);
+
+        var modes = new[] { ClothesStoreManekinDisplayMode.ItemForPurchase, ClothesStoreManekinDisplayMode.ItemForPurchase, ClothesStoreManekinDisplayMode.ItemForPurchase };
+        stage.Init(new ClothesStoreRegularStageData(modes));
+
+        Assert.Equal("r1", stage.Mannequins[0]!.GetCurrentlyEquippedWardrobeItem()?.Id);
+        Assert.Equal("r1", Saved._cachedRegularStageOutfitIds![0]);
     }
 
     // Holds nest: (false = hold, true = release with a 1 s delay) in order, then the holds left and the delay set.
