@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Corvane.Tweening;
+using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Activities.Workbench;
 
@@ -146,6 +147,37 @@ public sealed partial class WorkbenchGameplayController
         else if (source._partTag == PartTag.GripTape)
         {
             _workbenchToolInteraction?.InteractWith(GetTool(ToolType.SkateboardUnroll), source);
+            if (source._prop?.RootPart?.Transform is { } root)
+            {
+                // The deck tips towards the player for the rolling out.
+                var from = root.Rotation;
+                var to = EulerAngles.ToQuaternion(GripTapeDeckAngles);
+                _cancelTweens.Add(Tweens.Float(0.25f, t =>
+                {
+                    if (root.IsAlive)
+                    {
+                        root.Rotation = Quaternion.Slerp(from, to, t);
+                    }
+                }, EaseType.InOutCirc));
+            }
+        }
+    }
+
+    /// <summary>A tool begins on a part: the prop turns the part towards the player, its pose kept for the end.</summary>
+    public void OnToolInteractBegin(WorkbenchToolComponent tool, IToolActionReceiver receiver)
+    {
+        if (receiver is WorkbenchPropPartComponent part && _gameCamera is { } camera)
+        {
+            WorkbenchInteractionUtility.BeginPropAlign(part, camera, out _propPositionBeforeInteraction, out _propRotationBeforeInteraction);
+        }
+    }
+
+    /// <summary>A tool is done with a part, however it ended: the prop goes back to the pose it had.</summary>
+    public void OnToolInteractEnd(WorkbenchToolComponent tool, IToolActionReceiver receiver, InteractionEndReason reason)
+    {
+        if (receiver is WorkbenchPropPartComponent part)
+        {
+            WorkbenchInteractionUtility.EndPropAlign(part, _propPositionBeforeInteraction, _propRotationBeforeInteraction);
         }
     }
 

@@ -35,6 +35,9 @@ public sealed partial class WorkbenchGameplayController : Component, ITouchRecei
     /// <summary>The bench's camera.</summary>
     public Camera? _gameCamera;
 
+    /// <summary>The deck's world angles, in degrees, while new grip tape is rolled out on it.</summary>
+    public static readonly Vector3 GripTapeDeckAngles = new(42f, 355f, 358f);
+
     /// <summary>Every tool on the bench.</summary>
     public WorkbenchToolComponent[] _tools = [];
 
@@ -94,6 +97,10 @@ public sealed partial class WorkbenchGameplayController : Component, ITouchRecei
     private readonly List<FloatTween> _cancelTweens = new(4);
     private Action<WorkbenchPropPartComponent, WorkbenchPropPartComponent?>? _onAttach;
     private Action<WorkbenchPropPartComponent>? _onAssembleConditionChanged;
+    private Action<WorkbenchToolComponent, IToolActionReceiver>? _onToolInteractBegin;
+    private Action<WorkbenchToolComponent, IToolActionReceiver, InteractionEndReason>? _onToolInteractEnd;
+    private Vector3 _propPositionBeforeInteraction;
+    private Quaternion _propRotationBeforeInteraction = Quaternion.Identity;
 
     /// <summary>The four phases of a visit.</summary>
     public enum GameplayState
@@ -153,6 +160,19 @@ public sealed partial class WorkbenchGameplayController : Component, ITouchRecei
 
         _workbenchPropInteraction = new WorkbenchPropInteraction(PropCreateInfo(), analytics);
         _workbenchToolInteraction = new WorkbenchToolInteraction(ToolCreateInfo(), analytics);
+        _onToolInteractBegin ??= OnToolInteractBegin;
+        _onToolInteractEnd ??= OnToolInteractEnd;
+        for (int i = 0; i < _tools.Length; i++)
+        {
+            if (_tools[i] is { } tool)
+            {
+                tool.OnInteractBeginEvent -= _onToolInteractBegin;
+                tool.OnInteractBeginEvent += _onToolInteractBegin;
+                tool.OnInteractEndEvent -= _onToolInteractEnd;
+                tool.OnInteractEndEvent += _onToolInteractEnd;
+            }
+        }
+
         _workbenchUiController?.Initialize();
         ChangeGameplayState(GameplayState.Selection);
     }
