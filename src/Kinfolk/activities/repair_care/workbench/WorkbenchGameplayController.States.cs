@@ -163,6 +163,46 @@ public sealed partial class WorkbenchGameplayController
         }
     }
 
+    /// <summary>One drawn wire per connector pair of the shown prop, made from the template under the controller.</summary>
+    public void CreateWireRenderers()
+    {
+        if (_wireRendererComponentPrefab is not { } template || _workbenchSelection?.SelectedInstance is not { } prop)
+        {
+            return;
+        }
+
+        var groups = prop._connectorGroups;
+        for (int i = 0; i < groups.Length; i++)
+        {
+            if (groups[i] is not { _partA: { } a, _partB: { } b })
+            {
+                continue;
+            }
+
+            var copy = global::Kinfolk.Platform.Scene.SceneObject.Instantiate(template.SceneObject, Transform, false);
+            copy.SetActive(true);
+            if (copy.GetComponent<WorkbenchWireRendererComponent>() is { } wire)
+            {
+                wire.Setup(a.Transform, b.Transform, a._connectorID);
+                _wireRenderers.Add(wire);
+            }
+        }
+    }
+
+    /// <summary>Removes the drawn wires.</summary>
+    public void DestroyWireRenderers()
+    {
+        for (int i = 0; i < _wireRenderers.Count; i++)
+        {
+            if (_wireRenderers[i] is { } wire)
+            {
+                global::Kinfolk.Platform.Scene.SceneObject.Destroy(wire.SceneObject);
+            }
+        }
+
+        _wireRenderers.Clear();
+    }
+
     /// <summary>A tool begins on a part: the prop turns the part towards the player, its pose kept for the end.</summary>
     public void OnToolInteractBegin(WorkbenchToolComponent tool, IToolActionReceiver receiver)
     {
@@ -206,6 +246,7 @@ public sealed partial class WorkbenchGameplayController
 
         HideTools(_gameplayState == GameplayState.Selection);
         SetRepairObjectsActive(false);
+        DestroyWireRenderers();
         PlayCameraAssemblyDefaultTransition();
     }
 
@@ -278,6 +319,7 @@ public sealed partial class WorkbenchGameplayController
                 delay: RandomDelay(0.1f)));
         }
 
+        CreateWireRenderers();
         Tell("the workbench repair of " + (_workbenchSelection?.SelectedData?._id ?? prop.SceneObject.Name) + " begins");
     }
 

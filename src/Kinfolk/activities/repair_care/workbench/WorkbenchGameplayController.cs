@@ -41,6 +41,9 @@ public sealed partial class WorkbenchGameplayController : Component, ITouchRecei
     /// <summary>Every tool on the bench.</summary>
     public WorkbenchToolComponent[] _tools = [];
 
+    /// <summary>The drawn wire made once per connector pair of the prop under repair; authored.</summary>
+    public WorkbenchWireRendererComponent? _wireRendererComponentPrefab;
+
     /// <summary>Objects shown only while repairing.</summary>
     public SceneObject[] _objectsEnabledDuringRepair = [];
 
@@ -99,6 +102,7 @@ public sealed partial class WorkbenchGameplayController : Component, ITouchRecei
     private Action<WorkbenchPropPartComponent>? _onAssembleConditionChanged;
     private Action<WorkbenchToolComponent, IToolActionReceiver>? _onToolInteractBegin;
     private Action<WorkbenchToolComponent, IToolActionReceiver, InteractionEndReason>? _onToolInteractEnd;
+    private readonly List<WorkbenchWireRendererComponent> _wireRenderers = new();
     private Vector3 _propPositionBeforeInteraction;
     private Quaternion _propRotationBeforeInteraction = Quaternion.Identity;
 
@@ -138,6 +142,9 @@ public sealed partial class WorkbenchGameplayController : Component, ITouchRecei
 
     /// <summary>The catalogue index the last repair unlocked, or -1.</summary>
     public int CurrentUnlockedIndex => _currentUnlockedIndex;
+
+    /// <summary>The drawn wires of the repair under way.</summary>
+    public IReadOnlyList<WorkbenchWireRendererComponent> WireRenderers => _wireRenderers;
 
     /// <summary>Tweens that are completed when interrupted.</summary>
     public int CompleteTweenCount => _completeTweens.Count;
