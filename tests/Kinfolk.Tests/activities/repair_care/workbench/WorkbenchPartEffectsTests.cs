@@ -7,7 +7,7 @@ using Xunit;
 
 namespace Kinfolk.Tests.Activities.RepairCare.Workbench;
 
-/// <summary>The drawn wires between connector pairs and the toy console's screen.</summary>
+/// <summary>The attach flash, the constrained effects, the drawn wires between connector pairs and the console screen.</summary>
 public sealed class WorkbenchPartEffectsTests
 {
     [Theory]
@@ -104,5 +104,103 @@ public sealed class WorkbenchPartEffectsTests
         console.UpdateScreen(0.1f);
         Assert.False(console.IsScreenOn);
         Assert.False(glow.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_second_attach_during_a_flash_puts_the_first_parts_rim_out_and_flashes_the_second()
+    {
+        using var fixture = new WorkbenchPropFixture();
+        var flash = new SceneObject("AttachFlash");
+        flash.SetActive(false);
+        var vfx = flash.AddComponent<WorkbenchAttachVfxComponent>();
+        vfx._propComponent = fixture.Prop;
+        vfx._particleSystem = new SceneObject("Burst").AddComponent<ParticleSystem>();
+        flash.SetActive(true);
+        var first = Mesh(fixture.Broken);
+        var second = Mesh(fixture.Replacement);
+
+        vfx.OnAttach(fixture.Broken, fixture.Root);
+        Assert.Same(fixture.Root.Transform, vfx._particleSystem.Transform.Parent);
+        Assert.True(vfx._particleSystem.IsPlaying);
+        vfx.UpdateFlash(0.25f);
+        vfx.UpdateFlash(0.25f);
+        Assert.Equal(0.25f, first.Material!.GetFloat(WorkbenchAttachVfxComponent.s_fresnelBias), 4);
+
+        vfx.OnAttach(fixture.Replacement, fixture.Root);
+        Assert.Equal(0f, first.Material.GetFloat(WorkbenchAttachVfxComponent.s_fresnelBias));
+        vfx.UpdateFlash(0.5f);
+        vfx.UpdateFlash(0.5f);
+        Assert.Equal(0.5f, second.Material!.GetFloat(WorkbenchAttachVfxComponent.s_fresnelBias), 4);
+
+        // The flash is over: the last value stays.
+        vfx.UpdateFlash(0.5f);
+        Assert.Equal(0.5f, second.Material.GetFloat(WorkbenchAttachVfxComponent.s_fresnelBias), 4);
+    }
+
+    [Theory]
+    [InlineData(false, false, true)] // no constraints: always on
+    [InlineData(true, false, true)] // the needed part is on
+    [InlineData(true, true, false)] // and so is the one that must be off
+    public void Constrained_effects_run_while_the_needed_parts_are_on_and_the_others_off(bool needsBroken, bool forbidsReplacement, bool plays)
+    {
+        using var fixture = new WorkbenchPropFixture();
+        fixture.Replacement.PlacementState = PlacementState.Attached;
+        var effects = new SceneObject("Sparks").AddComponent<WorkbenchConstrainedPartVfxComponent>();
+        var sparks = new SceneObject("SparkBurst");
+        var particles = sparks.AddComponent<ParticleSystem>();
+        var vfx = sparks.AddComponent<WorkbenchParticleSystemVfxComponent>();
+        vfx._particleSystem = particles;
+        effects._partVfx = [vfx];
+        if (needsBroken)
+        {
+            effects._attachedPartsConstrainList.Add(fixture.Broken);
+        }
+
+        if (forbidsReplacement)
+        {
+            effects._detachedPartsConstrainList.Add(fixture.Replacement);
+        }
+
+        effects.UpdateEffects();
+        Assert.Equal(plays, particles.IsPlaying);
+
+        // The needed part taken off stops them.
+        fixture.Broken.PlacementState = PlacementState.Detached;
+        effects._attachedPartsConstrainList.Add(fixture.Broken);
+        effects.UpdateEffects();
+        Assert.False(particles.IsPlaying);
+    }
+
+    [Fact]
+    public void A_broken_wire_sparks_until_it_is_mended()
+    {
+        using var fixture = new WorkbenchPropFixture();
+        var obj = new SceneObject("BrokenWire");
+        obj.SetActive(false);
+        var wire = obj.AddComponent<WorkbenchBrokenWireComponent>();
+        wire._brokenWirePart = fixture.Broken;
+        wire._sfxBlockerPart = fixture.Replacement;
+        var sparks = new SceneObject("Sparks").AddComponent<ParticleSystem>();
+        wire._brokenWireElectricityVfx = sparks;
+        obj.SetActive(true);
+
+        fixture.Broken.PlacementState = PlacementState.Attached;
+        fixture.Broken.UpdateAssembleConditionSatisfied();
+        fixture.Broken.PlacementState = PlacementState.Detached;
+        fixture.Broken.UpdateAssembleConditionSatisfied();
+        Assert.False(sparks.SceneObject.ActiveSelf);
+        Assert.False(wire.IsBuzzing);
+
+        fixture.Broken.PlacementState = PlacementState.Attached;
+        fixture.Broken.UpdateAssembleConditionSatisfied();
+        Assert.True(sparks.SceneObject.ActiveSelf);
+    }
+
+    private static MeshRenderer Mesh(WorkbenchPropPartComponent part)
+    {
+        var renderer = part.SceneObject.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material(part.SceneObject.Name);
+        part._meshRenderers = [renderer];
+        return renderer;
     }
 }
