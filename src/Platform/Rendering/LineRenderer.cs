@@ -23,6 +23,24 @@ public sealed class LineRenderer : Renderer, IAuthoredCallbacks
     /// <summary>True: the texture repeats once per unit of width along the strip; false: it is stretched over it.</summary>
     public bool TileTexture { get; set; }
 
+    /// <summary>The tint at the first point; authored as <c>"_startColor"</c>, white by default.</summary>
+    public Color StartColor
+    {
+        get => _startColor;
+        set => _startColor = value;
+    }
+
+    /// <summary>The tint at the last point, blended along the strip from <see cref="StartColor"/>; authored as <c>"_endColor"</c>.</summary>
+    public Color EndColor
+    {
+        get => _endColor;
+        set => _endColor = value;
+    }
+
+    [Authored] private Color _startColor = new(1f, 1f, 1f);
+
+    [Authored] private Color _endColor = new(1f, 1f, 1f);
+
     [Authored] private int _count;
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Corvane.Tweening;
+using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Activities.Workbench;
 
@@ -146,6 +147,77 @@ public sealed partial class WorkbenchGameplayController
         else if (source._partTag == PartTag.GripTape)
         {
             _workbenchToolInteraction?.InteractWith(GetTool(ToolType.SkateboardUnroll), source);
+            if (source._prop?.RootPart?.Transform is { } root)
+            {
+                // The deck tips towards the player for the rolling out.
+                var from = root.Rotation;
+                var to = EulerAngles.ToQuaternion(GripTapeDeckAngles);
+                _cancelTweens.Add(Tweens.Float(0.25f, t =>
+                {
+                    if (root.IsAlive)
+                    {
+                        root.Rotation = Quaternion.Slerp(from, to, t);
+                    }
+                }, EaseType.InOutCirc));
+            }
+        }
+    }
+
+    /// <summary>One drawn wire per connector pair of the shown prop, made from the template under the controller.</summary>
+    public void CreateWireRenderers()
+    {
+        if (_wireRendererComponentPrefab is not { } template || _workbenchSelection?.SelectedInstance is not { } prop)
+        {
+            return;
+        }
+
+        var groups = prop._connectorGroups;
+        for (int i = 0; i < groups.Length; i++)
+        {
+            if (groups[i] is not { _partA: { } a, _partB: { } b })
+            {
+                continue;
+            }
+
+            var copy = global::Kinfolk.Platform.Scene.SceneObject.Instantiate(template.SceneObject, Transform, false);
+            copy.SetActive(true);
+            if (copy.GetComponent<WorkbenchWireRendererComponent>() is { } wire)
+            {
+                wire.Setup(a.Transform, b.Transform, a._connectorID);
+                _wireRenderers.Add(wire);
+            }
+        }
+    }
+
+    /// <summary>Removes the drawn wires.</summary>
+    public void DestroyWireRenderers()
+    {
+        for (int i = 0; i < _wireRenderers.Count; i++)
+        {
+            if (_wireRenderers[i] is { } wire)
+            {
+                global::Kinfolk.Platform.Scene.SceneObject.Destroy(wire.SceneObject);
+            }
+        }
+
+        _wireRenderers.Clear();
+    }
+
+    /// <summary>A tool begins on a part: the prop turns the part towards the player, its pose kept for the end.</summary>
+    public void OnToolInteractBegin(WorkbenchToolComponent tool, IToolActionReceiver receiver)
+    {
+        if (receiver is WorkbenchPropPartComponent part && _gameCamera is { } camera)
+        {
+            WorkbenchInteractionUtility.BeginPropAlign(part, camera, out _propPositionBeforeInteraction, out _propRotationBeforeInteraction);
+        }
+    }
+
+    /// <summary>A tool is done with a part, however it ended: the prop goes back to the pose it had.</summary>
+    public void OnToolInteractEnd(WorkbenchToolComponent tool, IToolActionReceiver receiver, InteractionEndReason reason)
+    {
+        if (receiver is WorkbenchPropPartComponent part)
+        {
+            WorkbenchInteractionUtility.EndPropAlign(part, _propPositionBeforeInteraction, _propRotationBeforeInteraction);
         }
     }
 
@@ -174,6 +246,7 @@ public sealed partial class WorkbenchGameplayController
 
         HideTools(_gameplayState == GameplayState.Selection);
         SetRepairObjectsActive(false);
+        DestroyWireRenderers();
         PlayCameraAssemblyDefaultTransition();
     }
 
@@ -246,6 +319,7 @@ public sealed partial class WorkbenchGameplayController
                 delay: RandomDelay(0.1f)));
         }
 
+        CreateWireRenderers();
         Tell("the workbench repair of " + (_workbenchSelection?.SelectedData?._id ?? prop.SceneObject.Name) + " begins");
     }
 

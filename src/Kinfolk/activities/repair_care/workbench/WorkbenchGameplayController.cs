@@ -35,8 +35,14 @@ public sealed partial class WorkbenchGameplayController : Component, ITouchRecei
     /// <summary>The bench's camera.</summary>
     public Camera? _gameCamera;
 
+    /// <summary>The deck's world angles, in degrees, while new grip tape is rolled out on it.</summary>
+    public static readonly Vector3 GripTapeDeckAngles = new(42f, 355f, 358f);
+
     /// <summary>Every tool on the bench.</summary>
     public WorkbenchToolComponent[] _tools = [];
+
+    /// <summary>The drawn wire made once per connector pair of the prop under repair; authored.</summary>
+    public WorkbenchWireRendererComponent? _wireRendererComponentPrefab;
 
     /// <summary>Objects shown only while repairing.</summary>
     public SceneObject[] _objectsEnabledDuringRepair = [];
@@ -94,6 +100,11 @@ public sealed partial class WorkbenchGameplayController : Component, ITouchRecei
     private readonly List<FloatTween> _cancelTweens = new(4);
     private Action<WorkbenchPropPartComponent, WorkbenchPropPartComponent?>? _onAttach;
     private Action<WorkbenchPropPartComponent>? _onAssembleConditionChanged;
+    private Action<WorkbenchToolComponent, IToolActionReceiver>? _onToolInteractBegin;
+    private Action<WorkbenchToolComponent, IToolActionReceiver, InteractionEndReason>? _onToolInteractEnd;
+    private readonly List<WorkbenchWireRendererComponent> _wireRenderers = new();
+    private Vector3 _propPositionBeforeInteraction;
+    private Quaternion _propRotationBeforeInteraction = Quaternion.Identity;
 
     /// <summary>The four phases of a visit.</summary>
     public enum GameplayState
@@ -132,6 +143,9 @@ public sealed partial class WorkbenchGameplayController : Component, ITouchRecei
     /// <summary>The catalogue index the last repair unlocked, or -1.</summary>
     public int CurrentUnlockedIndex => _currentUnlockedIndex;
 
+    /// <summary>The drawn wires of the repair under way.</summary>
+    public IReadOnlyList<WorkbenchWireRendererComponent> WireRenderers => _wireRenderers;
+
     /// <summary>Tweens that are completed when interrupted.</summary>
     public int CompleteTweenCount => _completeTweens.Count;
 
@@ -153,6 +167,19 @@ public sealed partial class WorkbenchGameplayController : Component, ITouchRecei
 
         _workbenchPropInteraction = new WorkbenchPropInteraction(PropCreateInfo(), analytics);
         _workbenchToolInteraction = new WorkbenchToolInteraction(ToolCreateInfo(), analytics);
+        _onToolInteractBegin ??= OnToolInteractBegin;
+        _onToolInteractEnd ??= OnToolInteractEnd;
+        for (int i = 0; i < _tools.Length; i++)
+        {
+            if (_tools[i] is { } tool)
+            {
+                tool.OnInteractBeginEvent -= _onToolInteractBegin;
+                tool.OnInteractBeginEvent += _onToolInteractBegin;
+                tool.OnInteractEndEvent -= _onToolInteractEnd;
+                tool.OnInteractEndEvent += _onToolInteractEnd;
+            }
+        }
+
         _workbenchUiController?.Initialize();
         ChangeGameplayState(GameplayState.Selection);
     }

@@ -16,7 +16,7 @@ namespace Corvane.Kinfolk.Activities.Workbench;
 /// their wire's other end, immediately or by curve tweens kept in two lists (tweens to complete and tweens to drop
 /// when interrupted); the pick of a part under the finger and screen-to-world distances.
 /// </summary>
-public static class WorkbenchInteractionUtility
+public static partial class WorkbenchInteractionUtility
 {
     /// <summary>The layer parts are picked on.</summary>
     public const int InteractableLayerMask = (int)SceneObjectLayerMask.Interactable;

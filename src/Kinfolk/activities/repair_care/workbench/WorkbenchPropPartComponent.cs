@@ -101,6 +101,9 @@ public sealed partial class WorkbenchPropPartComponent : Component, IToolActionR
     /// <summary>Shapes a screw's rise.</summary>
     public AnimationCurve _visualProgressCurve = AnimationCurve.Ramp();
 
+    /// <summary>The part's visible meshes, flashed after it is put on; authored.</summary>
+    public MeshRenderer[] _meshRenderers = [];
+
     /// <summary>The part's progress: 1 fully worked (a screw fastened), 0 not at all.</summary>
     public float _progress = 1f;
 

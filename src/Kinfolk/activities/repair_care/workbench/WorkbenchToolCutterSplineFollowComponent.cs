@@ -115,14 +115,17 @@ public sealed class WorkbenchToolCutterSplineFollowComponent : Component
         if (p >= 1f && !_borderRemoved && sequence?.State != GraphPlaybackState.Playing)
         {
             _borderRemoved = true;
-            tape.SetCondition(PartCondition.Decoy);
-            WorkbenchInteractionUtility.Place(tape, null, false);
-            tape.SceneObject.SetActive(false);
-            sequence?.PlayFromStart();
+
+            // Told first: taking the border off may finish the repair, whose lines follow.
             if (GameStory.IsHeard)
             {
                 GameStory.Tell(StoryEvent.Workbench, "the workbench's " + tape.Id + " is cut off");
             }
+
+            tape.SetCondition(PartCondition.Decoy);
+            WorkbenchInteractionUtility.Place(tape, null, false);
+            tape.SceneObject.SetActive(false);
+            sequence?.PlayFromStart();
         }
     }
 

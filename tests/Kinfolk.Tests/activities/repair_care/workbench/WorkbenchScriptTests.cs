@@ -7,14 +7,16 @@ using Xunit;
 namespace Kinfolk.Tests.Activities.RepairCare.Workbench;
 
 /// <summary>
-/// The workbench entered from Milo's station in the town, as the host plays it: the shipped script on the shipped
-/// saved game whose glasses are fixed, and the new game that saved game was made from.
+/// The workbench entered from Milo's station in the town, as the host plays it: the shipped scripts on the shipped
+/// saved games (the glasses fixed; the glasses and the radio fixed), and the new game the first was made from.
 /// </summary>
 public sealed partial class WorkbenchScriptTests
 {
     private const string SavesFile = "com.corvane.v2.kinfolk.prefs";
 
     private static string SeedFolder => Path.Combine(ScriptRun.RepositoryContent(), "Saves", "workbench-glasses-fixed");
+
+    private static string RadioSeedFolder => Path.Combine(ScriptRun.RepositoryContent(), "Saves", "workbench-radio-fixed");
 
     [Fact]
     public void The_shipped_script_on_the_restored_game_repairs_the_radio_by_its_parts_and_saves_it_fixed()
@@ -34,12 +36,50 @@ public sealed partial class WorkbenchScriptTests
         Assert.True(run.IndexOfStory("the workbench shows glasses (Fixed)") > run.IndexOfStory("the workbench enters Selection on radio"), run.Output);
         Assert.True(run.IndexOfStory("entered NeighbourhoodState", run.IndexOfStory("left WorkbenchState")) > 0, run.Output);
 
-        // The radio saved fixed after the glasses the saved game came with, the index past it unlocked.
-        Assert.Equal("\"pi\":2,\"fp\":[\"glasses\",\"radio\"]", ProgressOf(File.ReadAllText(Path.Combine(run.DataPath, SavesFile))));
+        // The radio saved fixed after the glasses the saved game came with, the skateboard past it unlocked: what the
+        // skateboard's saved game holds.
+        string progress = ProgressOf(File.ReadAllText(Path.Combine(run.DataPath, SavesFile)));
+        Assert.Equal("\"pi\":2,\"fp\":[\"glasses\",\"radio\"]", progress);
+        Assert.Equal(progress, ProgressOf(File.ReadAllText(Path.Combine(RadioSeedFolder, SavesFile))));
+        Assert.True(run.IndexOfStory("the workbench unlocks skateboard") > run.IndexOfStory("the workbench repair of radio ends"), run.Output);
 
         var finish = Assert.Single(run.AnalyticsJournal, l => l.Contains("\"eid\":\"workbench-finish\"", StringComparison.Ordinal));
         Assert.Contains("\\\"itemId\\\":\\\"radio\\\"", finish, StringComparison.Ordinal);
         Assert.Contains("\\\"actionId\\\":\\\"attach\\\",\\\"partId\\\":\\\"PlugA\\\"", finish, StringComparison.Ordinal);
+        Assert.DoesNotContain("\\\"repairFinished\\\":false", finish, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_skateboard_is_scraped_taped_rolled_out_and_cut_by_its_tools_and_saved_fixed()
+    {
+        using var run = ScriptRun.Play("Scripts/workbench-skateboard.touch", 600, fixtureFolder: RadioSeedFolder, options: new[] { "--expect", "restored,save" });
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.True(run.TouchFinished, run.TouchFailure);
+        Assert.Empty(run.Errors);
+
+        // The worn tape comes off before the new tape may go on; the roll-out tool comes to the laid tape by itself and
+        // the cutter is laid on the border by hand; the border is cut off before the repair ends.
+        var repair = run.StoryBetween("the workbench repair of skateboard begins", "the workbench repair of skateboard ends");
+        Assert.Equal(
+            ["the workbench picks up the Scraper", "the workbench's Deck/WornTape is scraped off", "the workbench puts away the Scraper",
+             "the workbench picks up NewTape", "the workbench puts NewTape on Deck", "the workbench docks the SkateboardUnroll on Deck/NewTape",
+             "the workbench's SkateboardUnroll ends on Deck/NewTape (Completed, progress 1)", "the workbench puts away the SkateboardUnroll",
+             "the workbench picks up the Cutter", "the workbench docks the Cutter on NewTape/Border",
+             "the workbench's Cutter ends on NewTape/Border (Completed, progress 1)", "the workbench puts away the Cutter",
+             "the workbench's NewTape/Border is cut off"],
+            repair.FindAll(l => l.StartsWith("the workbench", StringComparison.Ordinal)));
+        Assert.True(run.IndexOfStory("entered NeighbourhoodState", run.IndexOfStory("left WorkbenchState")) > 0, run.Output);
+
+        Assert.Equal("\"pi\":3,\"fp\":[\"glasses\",\"radio\",\"skateboard\"]", ProgressOf(File.ReadAllText(Path.Combine(run.DataPath, SavesFile))));
+        var finish = Assert.Single(run.AnalyticsJournal, l => l.Contains("\"eid\":\"workbench-finish\"", StringComparison.Ordinal));
+        Assert.Contains("\\\"itemId\\\":\\\"skateboard\\\"", finish, StringComparison.Ordinal);
+        foreach (var step in new[] { "Scraper", "attach\\\",\\\"partId\\\":\\\"NewTape", "SkateboardUnroll", "Cutter" })
+        {
+            Assert.Contains("\\\"actionId\\\":\\\"" + step, finish, StringComparison.Ordinal);
+        }
+
+        Assert.DoesNotContain("\\\"actionFinished\\\":false", finish, StringComparison.Ordinal);
         Assert.DoesNotContain("\\\"repairFinished\\\":false", finish, StringComparison.Ordinal);
     }
 
