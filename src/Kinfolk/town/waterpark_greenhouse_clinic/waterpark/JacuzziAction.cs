@@ -60,6 +60,8 @@ public class JacuzziAction : ActivityAction, IInteractableAction, ITransitionHan
     /// <summary>One timer for the whole jacuzzi, looping while somebody is in the water.</summary>
     public SimpleTimer _fartTimer;
 
+    // The running slide of each seat into the water, stopped when the seat goes back to the edge.
+    private FloatTween?[] _seatSlides = Array.Empty<FloatTween?>();
     private Action? _onFartLoop;
     private Action? _onGlobalUpdate;
     private Action<ActionObject?, string>? _onTransitionEvent;
@@ -106,6 +108,7 @@ public class JacuzziAction : ActivityAction, IInteractableAction, ITransitionHan
             }
         }
 
+        _seatSlides = new FloatTween?[_locatorGroup?.GetLocatorCount() ?? 0];
         _onFartLoop ??= HandleFartTimerEvent;
         _fartTimer.OnLoopComplete -= _onFartLoop;
         _fartTimer.OnLoopComplete += _onFartLoop;
@@ -300,6 +303,13 @@ public class JacuzziAction : ActivityAction, IInteractableAction, ITransitionHan
     /// <summary>The seat's place on the edge: the frozen entry point of its twin in the water.</summary>
     public void MoveLocatorToEdge(ObjectLocator locator)
     {
+        int index = _locatorGroup?.GetLocatorIndex(locator) ?? -1;
+        if ((uint)index < (uint)_seatSlides.Length && _seatSlides[index] is { } slide)
+        {
+            slide.Kill();
+            _seatSlides[index] = null;
+        }
+
         if (locator.Locator is { } seat)
         {
             seat.Position = Twin(locator)?._frozenStartPosition ?? Vector3.Zero;
@@ -323,7 +333,13 @@ public class JacuzziAction : ActivityAction, IInteractableAction, ITransitionHan
         }
 
         Vector3 from = seat.Position;
-        Tweens.Float(SeatSlideDuration, t => seat.Position = Vector3.Lerp(from, target, t), delay: SeatSlideDelay);
+        var tween = Tweens.Float(SeatSlideDuration, t => seat.Position = Vector3.Lerp(from, target, t), delay: SeatSlideDelay);
+        int index = _locatorGroup?.GetLocatorIndex(locator) ?? -1;
+        if ((uint)index < (uint)_seatSlides.Length)
+        {
+            _seatSlides[index]?.Kill();
+            _seatSlides[index] = tween;
+        }
     }
 
     /// <summary>Leaving goes by the exit transition, whose animation depends on where the character sits.</summary>
