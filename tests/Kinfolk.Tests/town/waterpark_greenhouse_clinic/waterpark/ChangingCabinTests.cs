@@ -168,6 +168,18 @@ public sealed class ChangingCabinTests : IDisposable
         Assert.Equal(!someoneWaits && open, _cabin._doorCurrentlyAnimating);
     }
 
+    // A character in the line cannot be given a partner by a drop.
+    [Fact]
+    public void A_character_in_line_takes_no_partner()
+    {
+        Join(CharacterId.Rufo);
+        var odalie = Join(CharacterId.Odalie);
+        var interactable = odalie.SceneObject.AddComponent<CharacterInteractable>();
+        interactable._actionObject = odalie;
+
+        Assert.False(interactable.CanInteractWith(AddCharacter("Quill", CharacterId.Quill)));
+    }
+
     // A line may only be joined through an action that keeps one.
     [Fact]
     public void Joining_through_an_action_without_a_line_is_a_programming_error()
