@@ -261,6 +261,7 @@ public static partial class NavMesh
             // Where the segment leaves this convex polygon: the farthest crossing of its outline.
             var indices = surface._polygons[polygon];
             float exitT = enterT;
+            Vector3 edge = Vector3.Zero;
             for (int i = 0; i < indices.Length; i++)
             {
                 Vector3 a = surface._vertices[indices[i]];
@@ -268,6 +269,7 @@ public static partial class NavMesh
                 if (NavGeometry.SegmentIntersect(start, end, a, b, out float t) && t > exitT)
                 {
                     exitT = t;
+                    edge = b - a;
                 }
             }
 
@@ -283,6 +285,7 @@ public static partial class NavMesh
                 hit.Position = surface.ClosestPointOnPolygon(polygon, blocking, out _);
                 hit.Distance = Vector3.Distance(start, hit.Position);
                 hit.Mask = MaskOf(surface._areas[polygon]);
+                hit.Normal = EdgeNormal(edge, start - blocking);
                 hit.Hit = true;
                 return true;
             }
@@ -294,6 +297,20 @@ public static partial class NavMesh
         hit.Position = start;
         hit.Hit = true;
         return true;
+    }
+
+    // The planar unit normal of an edge, turned to the side the inward direction lies on; zero for a degenerate edge.
+    private static Vector3 EdgeNormal(Vector3 edge, Vector3 inward)
+    {
+        var normal = new Vector3(-edge.Z, 0f, edge.X);
+        float length = normal.Length();
+        if (length < 1e-6f)
+        {
+            return Vector3.Zero;
+        }
+
+        normal /= length;
+        return normal.X * inward.X + normal.Z * inward.Z < 0f ? -normal : normal;
     }
 
     private static int FindNextPolygon(NavMeshSurface surface, int polygon, Vector3 probe, int areaMask)

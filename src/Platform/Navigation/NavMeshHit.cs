@@ -19,4 +19,7 @@ public struct NavMeshHit
 
     /// <summary>Whether the query met anything.</summary>
     public bool Hit;
+
+    /// <summary>The planar normal of the mesh edge that blocked a cast, pointing back into the mesh; zero otherwise.</summary>
+    public Vector3 Normal;
 }

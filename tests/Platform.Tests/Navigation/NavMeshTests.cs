@@ -171,9 +171,11 @@ public sealed class NavMeshTests : IDisposable
         int walkable = NavMesh.MaskOf(NavMesh.GetAreaFromName("Walkable"));
         Assert.True(NavMesh.Raycast(new Vector3(0.5f, 0, 1), new Vector3(9.5f, 0, 1), out var hit, walkable));
         Assert.Equal(6f, hit.Position.X, 3);
+        Assert.Equal(new Vector3(-1, 0, 0), hit.Normal);
         Assert.False(NavMesh.Raycast(new Vector3(0.5f, 0, 1), new Vector3(5.5f, 0, 1.5f), out _, walkable));
         Assert.True(NavMesh.Raycast(new Vector3(0.5f, 0, 1), new Vector3(0.5f, 0, 5), out hit, walkable));
         Assert.Equal(2f, hit.Position.Z, 3);
+        Assert.Equal(new Vector3(0, 0, -1), hit.Normal);
     }
 
     [Fact]

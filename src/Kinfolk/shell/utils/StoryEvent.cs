@@ -287,4 +287,7 @@ public enum StoryEvent
 
     /// <summary>The wardrobe: opened and closed, each outfit put on, a colour not owned sent to the clothes store.</summary>
     Wardrobe,
+
+    /// <summary>The waterpark's attractions: a line joined or moved up, a cabin's change, the jacuzzi's jets and farts, jumps, dives and slides.</summary>
+    Waterpark,
 }

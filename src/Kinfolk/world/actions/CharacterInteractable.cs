@@ -49,6 +49,12 @@ public class CharacterInteractable : Component, IInteractable
             return false;
         }
 
+        // A character in a waterpark line or swimming in the pool takes no partner.
+        if (current is Corvane.Kinfolk.Activities.IQueueableAction or Corvane.Kinfolk.Activities.SwimInPoolAction)
+        {
+            return false;
+        }
+
         if (ActionCharacterUtils.HoldsHoldable(self.Character) && current is PokeAction)
         {
             return false;
