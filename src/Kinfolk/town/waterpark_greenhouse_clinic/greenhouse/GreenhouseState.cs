@@ -184,7 +184,10 @@ public sealed class GreenhouseState : KinfolkStateComponent
         _commonStateUiController?.SetMainUiVisibility(true, false, false);
 
         // 6. Beds, pot and vase bound to the model.
-        BindGreenhouseObjects();
+        if (_greenhouseManager is not null)
+        {
+            BindGreenhouseObjects(_greenhouseManager);
+        }
 
         // 7. The cure timer and the door.
         _autoHealTimer = AutoHealTime;
@@ -310,15 +313,11 @@ public sealed class GreenhouseState : KinfolkStateComponent
 
     /// <summary>
     /// Binds every bed (with the can and the spray), the pot and the vase to the model, and makes the vase's spare
-    /// stalk the vase's. Without a model nothing is bound.
+    /// stalk the vase's.
     /// </summary>
-    public void BindGreenhouseObjects()
+    public void BindGreenhouseObjects(GreenhouseManager manager)
     {
-        if (_greenhouseManager is not { } manager)
-        {
-            return;
-        }
-
+        _greenhouseManager = manager;
         for (int i = 0; i < _flowerBedActions.Count; i++)
         {
             if (_flowerBedActions[i] is { } bed)
