@@ -84,6 +84,9 @@ public sealed class GreenhouseState : KinfolkStateComponent
     /// <summary>The vase of cut flowers.</summary>
     public GreenhouseBouquetAction? _greenhouseBouquetAction;
 
+    /// <summary>The topiary bush.</summary>
+    public GreenhouseBushAction? _greenhouseBushAction;
+
     /// <summary>The vase's spare flower stalk.</summary>
     public GreenhouseActionObjectTag? _bouquetFlowerTag;
 
@@ -333,6 +336,7 @@ public sealed class GreenhouseState : KinfolkStateComponent
         }
 
         _flowerPotAction?.Init(manager);
+        _greenhouseBushAction?.Init(manager, HasStateAssetLoader || StateMachineManager.InternalInstance?.AssetManager is not null ? StateAssetLoader : null);
         if (_greenhouseBouquetAction is { } bouquet)
         {
             bouquet.Init(manager);

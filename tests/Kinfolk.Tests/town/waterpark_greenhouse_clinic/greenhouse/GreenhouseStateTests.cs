@@ -164,6 +164,6 @@ public sealed class GreenhouseStateTests : IDisposable
         Assert.True(_s.Beds[2].IsEmpty);
         Assert.Null(_s.Manager.GetFlowerData(2));
         var pick = Assert.Single(_s.Events("pick-flower"));
-        Assert.Contains("bouquet", pick.ToString(), StringComparison.Ordinal);
+        Assert.Equal(("White", "Main2", "bouquet"), (pick.P1, pick.P2, pick.P5));
     }
 }
