@@ -50,6 +50,10 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
 
         ShowOnly(_bushVariants, currentBushIndex);
         ShowOnly(_flowerPotFlowers, colorIndex);
+        if (colorIndex >= 0 && colorIndex < _flowerPotFlowers.Count && Corvane.Kinfolk.Game.GameStory.IsHeard)
+        {
+            Corvane.Kinfolk.Game.GameStory.Tell(Corvane.Kinfolk.Game.StoryEvent.Greenhouse, "the town's flowers by the greenhouse show the big pot's " + GreenhouseManager.PlantTypeName(colorIndex) + " flower");
+        }
     }
 
     /// <summary>Where the bush stands now, or none when the town has no bush.</summary>

@@ -230,6 +230,9 @@ public class GreenhouseActionObjectTag : ActionObjectReadonlyData
     /// <summary>The pick-flower event of this pick-up has been posted (by the item or by the target that took it).</summary>
     public bool WasReleaseEventTriggered { get => _wasReleaseEventTriggered; set => _wasReleaseEventTriggered = value; }
 
+    /// <summary>The scissors were let go by their hold over the bush rather than by the player.</summary>
+    public bool WasAutoRelease { get; set; }
+
     /// <summary>Clears the order of character actions shared by all items (at boot and in tests).</summary>
     public static void ResetSharedOrder()
     {

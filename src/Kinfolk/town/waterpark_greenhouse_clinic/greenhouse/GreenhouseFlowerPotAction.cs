@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Corvane.Kinfolk.Analytics.Events.GreenhouseInfo;
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.Behaviours;
 using Corvane.Kinfolk.Game.World;
@@ -121,6 +122,10 @@ public class GreenhouseFlowerPotAction : BaseAction, IInteractable
         _greenhousePottedPlant?.SetFlower(flower, true);
         _isEmpty = false;
         GreenhouseInfoPlant.Create(GreenhouseManager.PlantTypeName(flowerColorIndex), GreenhouseManager.BigPotPlotId, flower._id, _plantActionType).Post();
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Greenhouse, "a " + GreenhouseManager.PlantTypeName(flowerColorIndex) + " flower is sown in the big pot (" + _plantActionType + ")");
+        }
     }
 
     /// <summary>A character sows: the pot is taken now and the seed put in after the delay.</summary>

@@ -272,6 +272,11 @@ public sealed class GreenhouseFlowerStalk : Component
 
         if (animate)
         {
+            if (stage != FlowerStage.Planted && _bed is not null && GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.Greenhouse, "the " + GreenhouseManager.PlantTypeName(ColorIndex) + " flower in bed " + _bed.BedIndex + " grows to " + stage);
+            }
+
             if (stage == FlowerStage.Flowering)
             {
                 _showHideProgressTween?.PlayHide(false, 0f);

@@ -4,6 +4,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Analytics.Events.GreenhouseInfo;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Behaviours;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
@@ -185,6 +186,7 @@ public class GreenhouseGardenBedAction : BaseAction, IInteractable
         if (_flowerStalkPrefab is not null)
         {
             var view = SceneObject.Instantiate(_flowerStalkPrefab, _flowerParent, false);
+            view.Name = _flowerStalkPrefab.Name + _bedIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
             view.Transform.Position = Transform.Position;
             view.Transform.Rotation = Transform.Rotation;
             _flowerStalk = view.GetComponent<GreenhouseFlowerStalk>() ?? view.GetComponentInChildren<GreenhouseFlowerStalk>();
@@ -209,6 +211,10 @@ public class GreenhouseGardenBedAction : BaseAction, IInteractable
         _isEmpty = false;
         _reservedCharacterIndex = -1;
         GreenhouseInfoPlant.Create(GreenhouseManager.PlantTypeName(flowerColorIndex), PlotId, flower._id, _plantActionType).Post();
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Greenhouse, "a " + GreenhouseManager.PlantTypeName(flowerColorIndex) + " flower is sown in bed " + _bedIndex + " (" + _plantActionType + ")");
+        }
     }
 
     /// <summary>A character sows: the bed is taken now and the flower planted after the delay.</summary>
@@ -441,6 +447,11 @@ public class GreenhouseGardenBedAction : BaseAction, IInteractable
 
         _hoverWithScissorsTimer = 0f;
         _isHoveringWithScissors = false;
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Greenhouse, "the " + GreenhouseManager.PlantTypeName(colour) + " flower in bed " + _bedIndex + " is cut at " + view.CurrentStage);
+        }
+
         RemoveFlowerFromBed(true, true);
         if (!_cutSfx.IsNull)
         {

@@ -1,0 +1,257 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Corvane.Kinfolk.Analytics.Events.GreenhouseInfo;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.Behaviours;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Game.World.Interactivity;
+using Corvane.Kinfolk.Utils;
+using Corvane.Packwright;
+using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+using ObjectType = Corvane.Kinfolk.Activities.GreenhouseActionObjectTag.GreenhouseActionObjectType;
+
+namespace Corvane.Kinfolk.Activities;
+
+/// <summary>
+/// The topiary bush the scissors trim into a new shape: an ordinary shape drawn from a shuffle that never repeats
+/// the current one when the player trims it, or a character's own shape when a character does. The shape is saved in
+/// the greenhouse model when the bush is bound to it (the town's bush is not).
+/// </summary>
+public class GreenhouseBushAction : BaseAction, IInteractable
+{
+    /// <summary>The bush's model for each shape, by shape index; authored.</summary>
+    public List<AssetReference?> _bushReferences = new();
+
+    /// <summary>Each shape's name in analytics, by shape index; authored.</summary>
+    public List<string?> _bushNames = new();
+
+    /// <summary>Seconds the scissors must be held over the bush before they trim it by themselves.</summary>
+    public float _autoTriggerTime = 5f;
+
+    /// <summary>How many ordinary shapes there are; a character's shape is this plus its number.</summary>
+    public int _numberOfNormalBushes = 6;
+
+    /// <summary>The scissors.</summary>
+    public GreenhouseActionObjectTag? _scissorsTag;
+
+    /// <summary>How long the held scissors have been over the bush; optional.</summary>
+    public GreenhouseFlowerProgressUi? _progressUi;
+
+    /// <summary>Seconds from the cut to the new shape.</summary>
+    public float _transformationDelay = 0.4f;
+
+    /// <summary>Where the shape's model is created; the bush's own node when absent.</summary>
+    public Transform? _bushLocator;
+
+    /// <summary>Played while the scissors hover and at the cut; optional.</summary>
+    public ParticleSystem? _onHoverParticleSystem, _onCutParticleSystem;
+
+    private readonly Stack<int> _randomOrder = new();
+    private readonly List<int> _shuffle = new();
+    private int _currentBushIndex = -1;
+    private GreenhouseManager? _greenhouseManager;
+    private StateAssetLoader? _assetLoader;
+    private RandomSource? _random;
+    private SceneObject? _currentBush;
+    private AssetReference? _currentReference;
+    private float _hoverWithScissorsTimer;
+    private bool _isHoveringWithScissors;
+    private int _pendingShape = -1;
+    private float _pendingTimer;
+
+    /// <summary>The shape shown, or -1 before the first.</summary>
+    public int CurrentBushIndex => _currentBushIndex;
+
+    /// <summary>The shape's model shown, or none.</summary>
+    public SceneObject? CurrentBush => _currentBush;
+
+    /// <summary>The shape about to be shown after a cut, or -1.</summary>
+    public int PendingShape => _pendingShape;
+
+    /// <summary>Binds the greenhouse's bush to the model and shows the saved shape.</summary>
+    public void Init(GreenhouseManager greenhouseManager, StateAssetLoader? assetLoader, RandomSource? random = null)
+    {
+        _greenhouseManager = greenhouseManager;
+        Init(assetLoader, random);
+        SetBush(greenhouseManager.GetCurrentBushIndex());
+    }
+
+    /// <summary>Binds a bush with no model (the town's); its shape is then given by <see cref="SetBush"/>.</summary>
+    public void Init(StateAssetLoader? assetLoader, RandomSource? random = null)
+    {
+        _assetLoader = assetLoader;
+        _random = random;
+    }
+
+    /// <summary>Shows a shape (nothing when it is the one shown) and saves it when bound to the model.</summary>
+    public void SetBush(int index)
+    {
+        if (index == _currentBushIndex)
+        {
+            return;
+        }
+
+        if (index < 0 || index >= _bushReferences.Count)
+        {
+            PlatformLog.Warning("GreenhouseBushAction: there is no bush shape " + index + "; the bush keeps shape " + _currentBushIndex);
+            return;
+        }
+
+        if (_currentBush is { } old)
+        {
+            SceneObject.Destroy(old);
+            if (_currentReference is not null)
+            {
+                _assetLoader?.Unload(_currentReference);
+            }
+        }
+
+        _currentBush = null;
+        _currentBushIndex = index;
+        _currentReference = _bushReferences[index];
+        if (_currentReference is not null && _assetLoader?.Load<SceneObject>(_currentReference) is { } template)
+        {
+            _currentBush = SceneObject.Instantiate(template, _bushLocator ?? Transform, false);
+            _currentBush.SetActive(true);
+        }
+
+        _greenhouseManager?.SetBushIndex(index);
+    }
+
+    /// <summary>A trim by the player: the next ordinary shape of the shuffle ("holding" after the scissors' hold, else "drop").</summary>
+    public void CutBush(bool wasAutoRelease)
+    {
+        EndHover();
+        if (_randomOrder.Count == 0)
+        {
+            RefillRandomOrder();
+        }
+
+        CutBush(_randomOrder.Pop(), wasAutoRelease ? "holding" : "drop");
+    }
+
+    /// <summary>A trim by a character: that character's own shape.</summary>
+    public void CutBush(CharacterId characterId) => CutBush(_numberOfNormalBushes + (int)characterId, "character");
+
+    /// <summary>Any greenhouse item and any character.</summary>
+    public override bool CanInteractWith(ActionObject actionObject) =>
+        actionObject.IsCharacter || actionObject.GetActionObjectReadonlyData<GreenhouseActionObjectTag>() is not null;
+
+    /// <summary>The scissors trim the bush; other items do nothing here.</summary>
+    public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop)
+    {
+        if (actionObject.GetActionObjectReadonlyData<GreenhouseActionObjectTag>() is { Type: ObjectType.Scissors } scissors)
+        {
+            CutBush(scissors.WasAutoRelease);
+            scissors.WasAutoRelease = false;
+        }
+    }
+
+    /// <inheritdoc />
+    public void OnHoverIn(ActionObject actionObject)
+    {
+        if (actionObject.GetActionObjectReadonlyData<GreenhouseActionObjectTag>() is not { Type: ObjectType.Scissors })
+        {
+            return;
+        }
+
+        _hoverWithScissorsTimer = 0f;
+        _isHoveringWithScissors = true;
+        _progressUi?.SceneObject.SetActive(true);
+        _onHoverParticleSystem?.Play();
+    }
+
+    /// <inheritdoc />
+    public void OnHoverOut(ActionObject actionObject)
+    {
+        if (actionObject.GetActionObjectReadonlyData<GreenhouseActionObjectTag>() is { Type: ObjectType.Scissors })
+        {
+            EndHover();
+        }
+    }
+
+    /// <summary>The held scissors fill the progress and, past the hold time, trim by themselves; a cut's shape comes after its delay.</summary>
+    public void OnUpdate(float deltaTime)
+    {
+        if (_pendingShape >= 0)
+        {
+            _pendingTimer -= deltaTime;
+            if (_pendingTimer <= 0f)
+            {
+                int shape = _pendingShape;
+                _pendingShape = -1;
+                SetBush(shape);
+                if (GameStory.IsHeard)
+                {
+                    GameStory.Tell(StoryEvent.Greenhouse, "the bush takes the shape " + NameOf(shape));
+                }
+            }
+        }
+
+        if (!_isHoveringWithScissors)
+        {
+            return;
+        }
+
+        _hoverWithScissorsTimer += deltaTime;
+        _progressUi?.SetProgress(System.Math.Clamp(_hoverWithScissorsTimer / _autoTriggerTime, 0f, 1f));
+        if (_hoverWithScissorsTimer > _autoTriggerTime && _scissorsTag is { } scissors)
+        {
+            scissors.WasAutoRelease = true;
+            GreenhouseActionObjectBehaviour.ReleaseByForce(scissors, this);
+            EndHover();
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnFrame() => OnUpdate(Engine.Current.Time.DeltaTime);
+
+    private void CutBush(int index, string method)
+    {
+        _pendingShape = index;
+        _pendingTimer = _transformationDelay;
+        _onCutParticleSystem?.Play();
+        _onHoverParticleSystem?.Stop();
+        GreenhouseInfoBushShape.Create(NameOf(index), method).Post();
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Greenhouse, "the bush is trimmed (" + method + ")");
+        }
+    }
+
+    // The ordinary shapes shuffled until the last differs from the current shape, pushed so that it comes first.
+    private void RefillRandomOrder()
+    {
+        var random = _random ?? Engine.Current.Simulation;
+        int count = System.Math.Max(2, _numberOfNormalBushes);
+        do
+        {
+            _shuffle.Clear();
+            for (int i = 0; i < count; i++)
+            {
+                _shuffle.Add(i);
+            }
+
+            _shuffle.Shuffle(random);
+        }
+        while (_shuffle[^1] == _currentBushIndex);
+
+        for (int i = 0; i < _shuffle.Count; i++)
+        {
+            _randomOrder.Push(_shuffle[i]);
+        }
+    }
+
+    private void EndHover()
+    {
+        _isHoveringWithScissors = false;
+        _hoverWithScissorsTimer = 0f;
+        _progressUi?.SceneObject.SetActive(false);
+    }
+
+    private string NameOf(int index) => index >= 0 && index < _bushNames.Count && _bushNames[index] is { } name ? name : index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
