@@ -52,6 +52,9 @@ public sealed class AnimationStateMachineManager
     /// <summary>Number of cached clips.</summary>
     public int CachedCount => _loadedAnimations.Count;
 
+    /// <summary>How many clips were loaded from the asset loader (requests the cache could not answer).</summary>
+    public int LoadCount { get; private set; }
+
     /// <summary>Whether a clip is cached under the key.</summary>
     public bool IsCached(string key) => _loadedAnimations.ContainsKey(key);
 
@@ -81,6 +84,7 @@ public sealed class AnimationStateMachineManager
 
         // A clip never requested again keeps the largest time, so every re-used idle clip goes before it.
         _loadedAnimations.Add(key, new AnimationCacheDescriptor { _currentUsageCount = 1, _usageFrequency = 1, _lastUsedTime = double.MaxValue, _animationClipObject = animationClipObject });
+        LoadCount++;
         animationClipObject._clip = _load(reference);
     }
 

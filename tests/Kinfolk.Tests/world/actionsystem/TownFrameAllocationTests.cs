@@ -46,7 +46,12 @@ public sealed class TownFrameAllocationTests
             runtime.Step(30 * 240);
 
             // A character joining a ball game or meeting a care is an event too: a frame the story tells of
-            // something in is left out, every other frame of the two minutes must allocate nothing.
+            // something in is left out, and so is a clip's load from the assets (the clip cache holds twenty, so a
+            // state entered now and then loads its clip again) with the frame after it, in which the skeleton first
+            // samples the new clip. Every other frame of the two minutes must allocate nothing.
+            var clips = Corvane.Kinfolk.Animation.AnimationStateMachineManager.Instance!;
+            int loads = clips.LoadCount;
+            bool loadedLastFrame = false;
             bool told = false;
             Corvane.Kinfolk.Game.StoryListener listen = (_, _, _) => told = true;
             Corvane.Kinfolk.Game.GameStory.Told += listen;
@@ -60,7 +65,11 @@ public sealed class TownFrameAllocationTests
                     long before = GC.GetAllocatedBytesForCurrentThread();
                     runtime.Step(1);
                     long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                    if (!told)
+                    bool loaded = clips.LoadCount != loads;
+                    loads = clips.LoadCount;
+                    bool clipWork = loaded || loadedLastFrame;
+                    loadedLastFrame = loaded;
+                    if (!told && !clipWork)
                     {
                         allocated += bytes;
                         steady++;
