@@ -27,12 +27,6 @@ public sealed class BankFile
     [JsonPropertyName("audioTable")]
     public List<AudioTableEntry> AudioTable { get; set; } = new();
 
-    private static readonly JsonSerializerOptions s_options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>Reads a bank file's text.</summary>
     /// <exception cref="FormatException">The text is not a well-formed bank.</exception>
     public static BankFile Parse(string json, string file)
@@ -40,7 +34,7 @@ public sealed class BankFile
         BankFile? bank;
         try
         {
-            bank = JsonSerializer.Deserialize<BankFile>(json, s_options);
+            bank = JsonSerializer.Deserialize(json, BankFileJsonContext.Default.BankFile);
         }
         catch (JsonException e)
         {
