@@ -336,12 +336,27 @@ public sealed class GreenhouseState : KinfolkStateComponent
         }
 
         _flowerPotAction?.Init(manager);
+        BindToolActions(_wateringCanTag, manager);
+        BindToolActions(_sprayTag, manager);
         _greenhouseBushAction?.Init(manager, HasStateAssetLoader || StateMachineManager.InternalInstance?.AssetManager is not null ? StateAssetLoader : null);
         if (_greenhouseBouquetAction is { } bouquet)
         {
             bouquet.Init(manager);
             _bouquetFlowerTag?.SetBouquet(bouquet);
             _bouquetFlowerTag?.SceneObject.SetActive(bouquet.IsAnyFlowersInBouquet);
+        }
+    }
+
+    private static void BindToolActions(GreenhouseActionObjectTag? tool, GreenhouseManager manager)
+    {
+        if (tool is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < tool._characterActions.Length; i++)
+        {
+            (tool._characterActions[i] as GreenhouseCharacterWateringFlowerAction)?.Init(manager);
         }
     }
 
@@ -489,12 +504,12 @@ public sealed class GreenhouseState : KinfolkStateComponent
         return false;
     }
 
-    // A cure: a free character and an ill flower whose tool is not in the player's hand. The character actions that
-    // would carry the tool to the flower are not part of this greenhouse yet, so the cure is told as not possible.
+    // A cure: a free character takes the tool of an ill flower whose tool is not in the player's hand; the watering
+    // or spraying action then chooses the bed and walks the character there.
     private void AutoHealRandomFlower()
     {
         var character = GetRandomAvailableCharacter();
-        if (character is not { } chosen)
+        if (character?._characterInstance?.Behaviour is not GreenhouseCharacterActionObjectBehaviour behaviour)
         {
             _autoHealTimer = AutoHealRetryTime;
             return;
@@ -506,11 +521,11 @@ public sealed class GreenhouseState : KinfolkStateComponent
         }
 
         var tool = flower._isBugged ? _sprayTag : _wateringCanTag;
-        var action = tool?.GetNextAction(chosen.Id);
+        var action = tool is null ? null : behaviour.HandOver(tool, null);
         if (GameStory.IsHeard)
         {
-            GameStory.Tell(StoryEvent.Greenhouse, chosen.Id + " would cure the " + GreenhouseManager.PlantTypeName(flower._colorIndex) + " flower in bed " + flower._bedIndex
-                + (action is null ? ", but the greenhouse has no such work for characters yet" : string.Empty));
+            GameStory.Tell(StoryEvent.Greenhouse, character.Value.Id + (action is null ? " finds no tool" : " takes the " + tool!.SceneObject.Name) + " to cure the "
+                + GreenhouseManager.PlantTypeName(flower._colorIndex) + " flower in bed " + flower._bedIndex);
         }
     }
 
@@ -531,6 +546,11 @@ public sealed class GreenhouseState : KinfolkStateComponent
             }
 
             if (controller.TryGetActiveAction(0, actionObject, out var active) && active is HideAction or DragAction)
+            {
+                continue;
+            }
+
+            if (_loadedCharacters[i]._characterInstance?.Behaviour is GreenhouseCharacterActionObjectBehaviour { ActionInFocus: not null })
             {
                 continue;
             }
@@ -640,5 +660,5 @@ public sealed class GreenhouseState : KinfolkStateComponent
     }
 
     private ActionObjectBehaviour OnCreateBehaviour(ActionObject actionObject) =>
-        actionObject.Character is not null ? new CharacterActionObjectBehaviour() : CommonStateUtils.OnCreateBehaviour(actionObject);
+        actionObject.Character is not null ? new GreenhouseCharacterActionObjectBehaviour(_characterSharedState) : CommonStateUtils.OnCreateBehaviour(actionObject);
 }
