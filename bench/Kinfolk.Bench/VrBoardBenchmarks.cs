@@ -75,7 +75,7 @@ public class VrBoardBenchmarks : IEnemyDifficultyModifier, IVrGameEvents
         pools.Init(new StateAssetLoader(assets), _vfx, _ai);
         for (int i = 0; i < 40; i++)
         {
-            var enemy = _ai.SpawnEnemy(EnemyType.Crusher, new Vector3(-2.5f + (i % 6), 0f, -12f + (i * 0.4f)));
+            var enemy = _ai.SpawnEnemy(EnemyType.Crusher, new Vector3(-2.5f + (i % 6), 0f, -12f + (i * 0.4f)))!;
             enemy.IsGracePeriodActive = false;
         }
 

@@ -87,6 +87,9 @@ internal sealed class VrBoard : IDisposable, IEnemyDifficultyModifier, IVrGameEv
     {
     }
 
+    /// <summary>Spawns an enemy of a kind that has a pool.</summary>
+    public VrEnemy Spawn(EnemyType type, Vector3 position) => Ai.SpawnEnemy(type, position) ?? throw new InvalidOperationException($"No pool for {type}.");
+
     /// <summary>Steps the AI, the horizon and the effects as the game does, for a number of frames.</summary>
     public void Step(float deltaTime, int frames = 1)
     {

@@ -56,7 +56,7 @@ public sealed class VrBoardGeometryTests : System.IDisposable
     public void A_lanes_portal_opens_within_two_units_and_is_let_go_only_beyond_the_closing_distance()
     {
         _board.Horizon.SetSpawnHorizon(5); // z = 0
-        var enemy = _board.Ai.SpawnEnemy(EnemyType.Crusher, new Vector3(0.5f, 0f, -2.5f));
+        var enemy = _board.Spawn(EnemyType.Crusher, new Vector3(0.5f, 0f, -2.5f));
         _board.Horizon.OnUpdate();
         Assert.Empty(_board.Horizon.ActivePortals);
 
@@ -84,8 +84,8 @@ public sealed class VrBoardGeometryTests : System.IDisposable
     public void The_ai_answers_the_nearest_row_of_a_lane_and_counts_only_the_living()
     {
         Assert.Equal(-10000, _board.Ai.GetClosestEnemyRowAtLane(0));
-        _board.Ai.SpawnEnemy(EnemyType.Crusher, _board.Environment.GetPositionForCoords(0, 2));
-        var dying = _board.Ai.SpawnEnemy(EnemyType.Crusher, _board.Environment.GetPositionForCoords(0, 6));
+        _board.Spawn(EnemyType.Crusher, _board.Environment.GetPositionForCoords(0, 2));
+        var dying = _board.Spawn(EnemyType.Crusher, _board.Environment.GetPositionForCoords(0, 6));
         dying.IsGracePeriodActive = false;
         dying.ApplyDamage(VrDamageDealer.Player, 3);
 

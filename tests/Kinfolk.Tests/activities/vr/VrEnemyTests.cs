@@ -19,7 +19,7 @@ public sealed class VrEnemyTests : System.IDisposable
     {
         _board.SpawnRate = 2f;
         _board.Horizon.SetSpawnHorizon(8); // z = 5 - 8 = -3
-        var enemy = _board.Ai.SpawnEnemy(EnemyType.Crusher, new Vector3(0.5f, 0f, -7f));
+        var enemy = _board.Spawn(EnemyType.Crusher, new Vector3(0.5f, 0f, -7f));
         Assert.False(enemy.SceneObject.ActiveSelf);
 
         // 1/64 s frames keep the arithmetic exact: the 4 units take 128 frames, seen at the next frame's check.
@@ -48,7 +48,7 @@ public sealed class VrEnemyTests : System.IDisposable
     {
         _board.CrusherData.AttacksAmountRoundingType = rounding;
         _board.Attacks = multiplier;
-        var enemy = _board.Ai.SpawnEnemy(EnemyType.Crusher, new Vector3(0.5f, 0f, 4.5f));
+        var enemy = _board.Spawn(EnemyType.Crusher, new Vector3(0.5f, 0f, 4.5f));
         _board.Step(Step);
         Assert.True(enemy.IsAttacking);
 
@@ -61,7 +61,7 @@ public sealed class VrEnemyTests : System.IDisposable
     public void An_enemy_in_range_stands_and_attacks_at_every_cooldown_divided_by_the_attack_speed()
     {
         _board.AttackSpeed = 2f;
-        var enemy = _board.Ai.SpawnEnemy(EnemyType.Crusher, new Vector3(0.5f, 0f, 4.5f));
+        var enemy = _board.Spawn(EnemyType.Crusher, new Vector3(0.5f, 0f, 4.5f));
         _board.Step(0.1f);
         Assert.True(enemy.IsAttacking);
         Assert.Equal(1f, enemy.AttackTimer, 4);
@@ -82,7 +82,7 @@ public sealed class VrEnemyTests : System.IDisposable
     [Fact]
     public void A_recycled_enemy_starts_its_next_life_with_a_fresh_attack_timer()
     {
-        var enemy = _board.Ai.SpawnEnemy(EnemyType.Crusher, new Vector3(0.5f, 0f, 4.5f));
+        var enemy = _board.Spawn(EnemyType.Crusher, new Vector3(0.5f, 0f, 4.5f));
         _board.Step(Step); // attacks at once, then waits its 2 s cooldown
         _board.Step(1.3f);
         Assert.Equal(0.7f, enemy.AttackTimer, 3);
@@ -90,7 +90,7 @@ public sealed class VrEnemyTests : System.IDisposable
         _board.Step(Step);
         Assert.DoesNotContain(enemy, _board.Ai.ActiveEnemies);
 
-        var again = _board.Ai.SpawnEnemy(EnemyType.Crusher, new Vector3(0.5f, 0f, 4.5f));
+        var again = _board.Spawn(EnemyType.Crusher, new Vector3(0.5f, 0f, 4.5f));
         Assert.Same(enemy, again);
         _board.Step(Step);
         Assert.True(again.IsAttacking);
@@ -99,7 +99,7 @@ public sealed class VrEnemyTests : System.IDisposable
     [Fact]
     public void Hits_show_ordinary_explosions_until_the_lethal_one_which_alone_is_final()
     {
-        var enemy = _board.Ai.SpawnEnemy(EnemyType.Crusher, new Vector3(0.5f, 0f, 0f));
+        var enemy = _board.Spawn(EnemyType.Crusher, new Vector3(0.5f, 0f, 0f));
         _board.Step(Step, 2);
 
         Assert.False(enemy.ApplyDamage(VrDamageDealer.Player, 1));
@@ -123,7 +123,7 @@ public sealed class VrEnemyTests : System.IDisposable
     [Fact]
     public void A_centipede_loses_a_segment_per_hit_from_the_tail_and_dies_on_the_last()
     {
-        var centipede = (VrCentipede)_board.Ai.SpawnEnemy(EnemyType.Centipede5, new Vector3(0.5f, 0f, 0f));
+        var centipede = (VrCentipede)_board.Spawn(EnemyType.Centipede5, new Vector3(0.5f, 0f, 0f));
         Assert.Equal(-1f, centipede.Parts[2].Transform.LocalPosition.Z, 4);
         _board.Step(Step, 2);
 

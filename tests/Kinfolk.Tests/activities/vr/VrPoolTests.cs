@@ -25,7 +25,7 @@ public sealed class VrPoolTests : IDisposable
         var enemies = new VrEnemy[4];
         for (int i = 0; i < enemies.Length; i++)
         {
-            enemies[i] = _board.Ai.SpawnEnemy(EnemyType.Crusher, new Vector3(0.5f, 0f, 0f));
+            enemies[i] = _board.Spawn(EnemyType.Crusher, new Vector3(0.5f, 0f, 0f));
             Assert.True(enemies[i].SceneObject.ActiveSelf);
         }
 
@@ -80,7 +80,7 @@ public sealed class VrPoolTests : IDisposable
     [Fact]
     public void Live_copies_outlast_the_pools_end()
     {
-        var enemy = _board.Ai.SpawnEnemy(EnemyType.Crusher, Vector3.Zero);
+        var enemy = _board.Spawn(EnemyType.Crusher, Vector3.Zero);
         _board.Pools.DeInit();
         Assert.False(enemy.SceneObject.IsDestroyed);
         Assert.Equal(0, _board.Pools.CountInactive(EnemyType.Crusher));

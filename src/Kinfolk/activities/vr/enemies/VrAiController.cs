@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
+using Corvane.Kinfolk.Minigames.VRYsolde.Game.Levels;
 using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game;
@@ -19,6 +20,7 @@ public sealed class VrAiController
     private readonly List<VrEnemy> _pendingReturnEnemies = new(32);
     private readonly VrPoolController _poolController;
     private readonly VrEnvironment _environment;
+    private readonly System.Predicate<EnemyType> _hasPool;
     private IEnemyDifficultyModifier? _enemyDifficultyModifier;
 
     /// <summary>Makes the controller over the pools and the scene.</summary>
@@ -26,6 +28,7 @@ public sealed class VrAiController
     {
         _poolController = poolController;
         _environment = environment;
+        _hasPool = poolController.HasEnemyPool;
         Random = random;
     }
 
@@ -41,9 +44,17 @@ public sealed class VrAiController
     /// <summary>The multipliers of the current game mode.</summary>
     public void SetEnemyDifficultyModifier(IEnemyDifficultyModifier modifier) => _enemyDifficultyModifier = modifier;
 
-    /// <summary>Takes an enemy of that kind from the pools and starts it at <paramref name="position"/>.</summary>
-    public VrEnemy SpawnEnemy(EnemyType type, Vector3 position)
+    /// <summary>
+    /// Takes an enemy of that kind from the pools and starts it at <paramref name="position"/>; a kind without a pool
+    /// (a fault of the assets, reported when they were loaded) spawns nothing.
+    /// </summary>
+    public VrEnemy? SpawnEnemy(EnemyType type, Vector3 position)
     {
+        if (!VrLevels.IsSpawnable(type, _hasPool))
+        {
+            return null;
+        }
+
         var enemy = _poolController.GetEnemy<VrEnemy>(type);
         enemy.OnGetFromPool(this, _poolController, _environment, _enemyDifficultyModifier!, position);
         return enemy;
