@@ -21,6 +21,7 @@ public sealed class VrAiController
     private readonly VrPoolController _poolController;
     private readonly VrEnvironment _environment;
     private readonly System.Predicate<EnemyType> _hasPool;
+    private readonly System.Action<VrEnemy> _release;
     private IEnemyDifficultyModifier? _enemyDifficultyModifier;
 
     /// <summary>Makes the controller over the pools and the scene.</summary>
@@ -29,6 +30,7 @@ public sealed class VrAiController
         _poolController = poolController;
         _environment = environment;
         _hasPool = poolController.HasEnemyPool;
+        _release = poolController.ReturnEnemy;
         Random = random;
     }
 
@@ -63,10 +65,7 @@ public sealed class VrAiController
     /// <summary>Queues an enemy for return at the next flush; a second request is ignored.</summary>
     public void ReturnEnemy(VrEnemy instance)
     {
-        if (!_pendingReturnEnemies.Contains(instance))
-        {
-            _pendingReturnEnemies.Add(instance);
-        }
+        VrReturnQueue.Request(_pendingReturnEnemies, instance);
     }
 
     /// <summary>Flushes the returns, steps every enemy, and flushes the returns asked for during the step.</summary>
@@ -82,23 +81,7 @@ public sealed class VrAiController
     }
 
     /// <summary>Hands every enemy back to the pools.</summary>
-    public void DeInit()
-    {
-        while (_activeEnemies.Count > 0)
-        {
-            var enemy = _activeEnemies[0];
-            _activeEnemies.RemoveAt(0);
-            _pendingReturnEnemies.Remove(enemy);
-            _poolController.ReturnEnemy(enemy);
-        }
-
-        while (_pendingReturnEnemies.Count > 0)
-        {
-            var enemy = _pendingReturnEnemies[0];
-            _pendingReturnEnemies.RemoveAt(0);
-            _poolController.ReturnEnemy(enemy);
-        }
-    }
+    public void DeInit() => VrReturnQueue.ReleaseAll(_activeEnemies, _pendingReturnEnemies, _release);
 
     /// <summary>The row nearest the barrier among the enemies in a lane (dying ones too); <see cref="NoEnemyRow"/> for an empty lane.</summary>
     public int GetClosestEnemyRowAtLane(int laneIndex)
@@ -131,14 +114,5 @@ public sealed class VrAiController
         return count;
     }
 
-    private void Flush()
-    {
-        while (_pendingReturnEnemies.Count > 0)
-        {
-            var enemy = _pendingReturnEnemies[0];
-            _activeEnemies.Remove(enemy);
-            _pendingReturnEnemies.RemoveAt(0);
-            _poolController.ReturnEnemy(enemy);
-        }
-    }
+    private void Flush() => VrReturnQueue.Drain(_activeEnemies, _pendingReturnEnemies, _release);
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
 
@@ -11,10 +12,10 @@ public sealed class VrVfxController
 {
     internal readonly List<VrVfx> _activeVfx = new(512);
     private readonly List<VrVfx> _pendingReturnVfx = new(32);
-    private readonly VrPoolController _poolController;
+    private readonly Action<VrVfx> _release;
 
     /// <summary>Makes the registry over the pools.</summary>
-    public VrVfxController(VrPoolController poolController) => _poolController = poolController;
+    public VrVfxController(VrPoolController poolController) => _release = poolController.ReturnVfx;
 
     /// <summary>The live effects.</summary>
     public IReadOnlyList<VrVfx> ActiveVfx => _activeVfx;
@@ -34,10 +35,7 @@ public sealed class VrVfxController
     /// <summary>Queues an effect for return; a second request before the drain is ignored.</summary>
     public void ReturnVfx(VrVfx instance)
     {
-        if (!_pendingReturnVfx.Contains(instance))
-        {
-            _pendingReturnVfx.Add(instance);
-        }
+        VrReturnQueue.Request(_pendingReturnVfx, instance);
     }
 
     /// <summary>Hides every live effect; they stay registered.</summary>
@@ -50,32 +48,7 @@ public sealed class VrVfxController
     }
 
     /// <summary>Hands every effect back to the pools.</summary>
-    public void DeInit()
-    {
-        while (_activeVfx.Count > 0)
-        {
-            var vfx = _activeVfx[0];
-            _activeVfx.RemoveAt(0);
-            _pendingReturnVfx.Remove(vfx);
-            _poolController.ReturnVfx(vfx);
-        }
+    public void DeInit() => VrReturnQueue.ReleaseAll(_activeVfx, _pendingReturnVfx, _release);
 
-        while (_pendingReturnVfx.Count > 0)
-        {
-            var vfx = _pendingReturnVfx[0];
-            _pendingReturnVfx.RemoveAt(0);
-            _poolController.ReturnVfx(vfx);
-        }
-    }
-
-    private void Drain()
-    {
-        while (_pendingReturnVfx.Count > 0)
-        {
-            var vfx = _pendingReturnVfx[0];
-            _activeVfx.Remove(vfx);
-            _pendingReturnVfx.RemoveAt(0);
-            _poolController.ReturnVfx(vfx);
-        }
-    }
+    private void Drain() => VrReturnQueue.Drain(_activeVfx, _pendingReturnVfx, _release);
 }
