@@ -95,6 +95,14 @@ public sealed class ObjectPool<T> : IDisposable where T : class
         }
     }
 
+    /// <summary>Makes a new object and gives it to the pool through the release step, as a pool is filled before use.</summary>
+    public void Prewarm()
+    {
+        var item = _create();
+        CountAll++;
+        Release(item);
+    }
+
     /// <summary>Destroys every idle object.</summary>
     public void Clear()
     {

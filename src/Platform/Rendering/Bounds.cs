@@ -45,6 +45,13 @@ public struct Bounds : IEquatable<Bounds>
     /// <summary>Grows the box to hold a point.</summary>
     public void Encapsulate(Vector3 point) => SetMinMax(Vector3.Min(Min, point), Vector3.Max(Max, point));
 
+    /// <summary>The squared distance from the box to a point; 0 inside.</summary>
+    public readonly float SqrDistance(Vector3 point)
+    {
+        var outside = Vector3.Max(Vector3.Zero, Vector3.Abs(point - Center) - Extents);
+        return outside.LengthSquared();
+    }
+
     /// <summary>Whether a point lies inside or on the box.</summary>
     public readonly bool Contains(Vector3 point)
     {

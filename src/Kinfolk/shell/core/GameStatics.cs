@@ -98,6 +98,7 @@ public static class GameStatics
         global::Corvane.Kinfolk.Utils.DisplayChangedEvent.OnDisplayChanged = null;
         ActivityGameOverPopup.ResetForBoot();
         CollectXpAction.ResetForBoot();
+        global::Corvane.Kinfolk.Minigames.VRYsolde.Game.VrEventBus.ResetForBoot();
 
         // Flows in progress: the ball games, the tutorials, the shared props.
         global::Corvane.Kinfolk.Game.Behaviours.ActionScript.BasketballActionScript.IsBasketballActionLockedByVideo = false;

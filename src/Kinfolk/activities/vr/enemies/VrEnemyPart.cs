@@ -1,0 +1,62 @@
+using System.Numerics;
+using Corvane.AnimationStateMachine;
+using Kinfolk.Platform.Physics;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
+
+/// <summary>One visual part of an enemy (a body segment of a centipede), with its animation and collider.</summary>
+public class VrEnemyPart : Component
+{
+    /// <summary>The part's animation state machine; authored, may be absent.</summary>
+    public AnimationStateMachinePlayer? Asm;
+
+    /// <summary>The part's collider; authored, may be absent.</summary>
+    public Collider? Collider;
+
+    /// <summary>The part's transform, taken at creation.</summary>
+    protected Transform? _transform;
+
+    /// <summary>Whether the part's state machine can take parameters.</summary>
+    public bool HasAnimation => Asm is { _animationStateMachine: not null };
+
+    /// <summary>Shows or hides the part.</summary>
+    public void SetEnabled(bool enabled) => SceneObject.SetActive(enabled);
+
+    /// <summary>Places the part in the scene.</summary>
+    public void SetPosition(Vector3 position) => (_transform ?? Transform).Position = position;
+
+    /// <summary>Places the part in its parent's space.</summary>
+    public void SetLocalPosition(Vector3 position) => (_transform ?? Transform).LocalPosition = position;
+
+    /// <summary>Sets an integer trigger of the part's state machine, when it has one.</summary>
+    public void SetIntTrigger(int index, int value)
+    {
+        if (HasAnimation)
+        {
+            if (!Asm!.IsInitialized)
+            {
+                Asm.Init();
+            }
+
+            Asm.SetIntTriggerParameter(index, value);
+        }
+    }
+
+    /// <summary>Sets a float parameter of the part's state machine, when it has one.</summary>
+    public void SetFloat(int index, float value)
+    {
+        if (HasAnimation && Asm!.IsInitialized)
+        {
+            Asm.SetFloatParameter(index, value);
+        }
+    }
+
+    /// <summary>Advances the part; nothing in the base.</summary>
+    public virtual void OnUpdate(float deltaTime)
+    {
+    }
+
+    /// <inheritdoc/>
+    protected override void OnCreate() => _transform = Transform;
+}

@@ -1,0 +1,227 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Corvane.Kinfolk.Audio;
+using Corvane.Kinfolk.Minigames.VRYsolde.Game.Levels;
+using Kinfolk.Platform.Audio;
+using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
+
+/// <summary>
+/// The arena's colour scheme: every three stage-mode levels, or with every endless difficulty step, the scene's
+/// coloured materials fade to the next colour of the sequence while the floor grid flashes. Each fade ends on its
+/// target colour.
+/// </summary>
+public sealed class VrLevelColorController : Component
+{
+    private static readonly int s_gridIntensity = Shader.PropertyToID("_GridIntensity");
+
+    /// <summary>Seconds of one change.</summary>
+    public float _animationDuration = 0.3f;
+
+    /// <summary>Delay before a change outside the endless mode.</summary>
+    public float _stageModeAnimationDelay = 2f;
+
+    /// <summary>The fades' easing (linear when absent).</summary>
+    public AnimationCurve? _colorAnimationCurve;
+
+    /// <summary>The grid intensity at curve values 0 and 1.</summary>
+    public Vector2 _gridIntensityStartEndFloat = new(0.3f, 2f);
+
+    /// <summary>The grid flash's shape (linear when absent).</summary>
+    public AnimationCurve? _gridIntensityAnimationCurve;
+
+    /// <summary>The floor, carrying the grid intensity; authored.</summary>
+    public Renderer? _floorRenderer;
+
+    /// <summary>What each scheme changes; authored.</summary>
+    public List<LevelColorData> _levelColors = new();
+
+    /// <summary>The sound of a change; authored.</summary>
+    public EventReference _sfxEventColorChange;
+
+    /// <summary>The scheme shown.</summary>
+    public VrLevelColor CurrentLevelColor = VrLevelColor.None;
+
+    /// <summary>The scheme of each step.</summary>
+    public List<VrLevelColor> _colorSequence = new() { VrLevelColor.Purple, VrLevelColor.Blue, VrLevelColor.Green, VrLevelColor.Orange, VrLevelColor.Red };
+
+    private readonly List<ColorFade> _colorTimers = new(16);
+    private bool _inEndlessGameMode;
+    private int _levelIndex = -1;
+    private bool _flashPlaying;
+    private float _flashDelay;
+    private float _flashElapsed;
+
+    /// <summary>The fades running.</summary>
+    public int RunningFadeCount => _colorTimers.Count;
+
+    /// <summary>Starts the colours for a game of that mode.</summary>
+    public void Init(GameMode gameMode)
+    {
+        _inEndlessGameMode = gameMode == GameMode.Endless;
+        _levelIndex = -1;
+        _colorTimers.Clear();
+        _flashPlaying = false;
+    }
+
+    /// <summary>The scheme of an endless difficulty.</summary>
+    public void SetLevelColor(ChunkDifficulty chunkDifficulty)
+    {
+        var color = _colorSequence[Math.Clamp((int)chunkDifficulty, 0, _colorSequence.Count - 1)];
+        if (color != CurrentLevelColor)
+        {
+            SetLevelColor(color);
+        }
+    }
+
+    /// <summary>The scheme of a stage-mode level: one step every three levels, the last from the end of the sequence on.</summary>
+    public void SetLevelColor(int levelIndex)
+    {
+        if (levelIndex == _levelIndex)
+        {
+            return;
+        }
+
+        _levelIndex = levelIndex;
+        var color = _colorSequence[Math.Clamp(levelIndex / 3, 0, _colorSequence.Count - 1)];
+        if (color != CurrentLevelColor)
+        {
+            SetLevelColor(color);
+        }
+    }
+
+    /// <summary>Fades to a scheme (after the stage delay outside the endless mode) with a grid flash and a sound.</summary>
+    public void SetLevelColor(VrLevelColor levelColor)
+    {
+        CurrentLevelColor = levelColor;
+        float delay = _inEndlessGameMode ? 0f : _stageModeAnimationDelay;
+        var data = Find(levelColor);
+        if (data is not null)
+        {
+            for (int r = 0; r < data._colorChanges.Count; r++)
+            {
+                var entry = data._colorChanges[r];
+                if (entry._renderer?.SharedMaterial is not { } material)
+                {
+                    continue;
+                }
+
+                for (int c = 0; c < entry._shaderPropertyAndColors.Count; c++)
+                {
+                    var target = entry._shaderPropertyAndColors[c];
+                    int id = Shader.PropertyToID(target._shaderProperty);
+                    _colorTimers.Add(new ColorFade(material, id, material.GetColor(id), target._color, delay));
+                }
+            }
+        }
+
+        AudioManager.PlayEvent(_sfxEventColorChange, true);
+        _flashPlaying = true;
+        _flashDelay = delay;
+        _flashElapsed = 0f;
+    }
+
+    /// <summary>Advances the flash, then the fades; the flash's end sets every fade on its target and ends them.</summary>
+    public void OnUpdate(float deltaTime)
+    {
+        if (_colorTimers.Count == 0 && !_flashPlaying)
+        {
+            return;
+        }
+
+        if (_flashPlaying && Advance(ref _flashDelay, ref _flashElapsed, deltaTime, out float flash))
+        {
+            SetGrid(flash);
+            if (flash >= 1f)
+            {
+                _flashPlaying = false;
+                for (int i = 0; i < _colorTimers.Count; i++)
+                {
+                    _colorTimers[i].Apply(1f, _colorAnimationCurve);
+                }
+
+                _colorTimers.Clear();
+                return;
+            }
+        }
+
+        for (int i = 0; i < _colorTimers.Count; i++)
+        {
+            var fade = _colorTimers[i];
+            if (Advance(ref fade.Delay, ref fade.Elapsed, deltaTime, out float t))
+            {
+                fade.Apply(t, _colorAnimationCurve);
+            }
+
+            _colorTimers[i] = fade;
+        }
+    }
+
+    private bool Advance(ref float delay, ref float elapsed, float deltaTime, out float progress)
+    {
+        progress = 0f;
+        if (delay > 0f)
+        {
+            delay -= deltaTime;
+            return false;
+        }
+
+        progress = _animationDuration > 0f ? Math.Min(1f, elapsed / _animationDuration) : 1f;
+        elapsed += deltaTime;
+        return true;
+    }
+
+    private void SetGrid(float progress)
+    {
+        float k = Math.Clamp(_gridIntensityAnimationCurve?.Evaluate(progress) ?? progress, 0f, 1f);
+        float value = _gridIntensityStartEndFloat.X + ((_gridIntensityStartEndFloat.Y - _gridIntensityStartEndFloat.X) * k);
+        _floorRenderer?.SharedMaterial?.SetFloat(s_gridIntensity, value);
+    }
+
+    private LevelColorData? Find(VrLevelColor color)
+    {
+        for (int i = 0; i < _levelColors.Count; i++)
+        {
+            if (_levelColors[i]._vrLevelColor == color)
+            {
+                return _levelColors[i];
+            }
+        }
+
+        return _levelColors.Count > 0 ? _levelColors[0] : null;
+    }
+
+    private struct ColorFade
+    {
+        public float Delay;
+        public float Elapsed;
+        private readonly Material _material;
+        private readonly int _property;
+        private readonly Color _start;
+        private readonly Color _target;
+
+        public ColorFade(Material material, int property, Color start, Color target, float delay)
+        {
+            _material = material;
+            _property = property;
+            _start = start;
+            _target = target;
+            Delay = delay;
+            Elapsed = 0f;
+        }
+
+        public readonly void Apply(float t, AnimationCurve? curve)
+        {
+            float c = t >= 1f ? 1f : Math.Clamp(curve?.Evaluate(t) ?? t, 0f, 1f);
+            _material.SetColor(_property, new Color(
+                _start.R + ((_target.R - _start.R) * c),
+                _start.G + ((_target.G - _start.G) * c),
+                _start.B + ((_target.B - _start.B) * c),
+                _start.A + ((_target.A - _start.A) * c)));
+        }
+    }
+}
