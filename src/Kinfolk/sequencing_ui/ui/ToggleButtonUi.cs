@@ -52,6 +52,7 @@ public sealed class ToggleButtonUi : Component, IPointerHandler
     private bool _pointerDownDetected;
     private bool _initialized;
     private bool _state;
+    private PointerTarget _pointerTarget;
 
     /// <summary>Whether the switch is on.</summary>
     public bool State => _state;
@@ -112,6 +113,16 @@ public sealed class ToggleButtonUi : Component, IPointerHandler
     public void OnPointerExit(PointerEventData eventData)
     {
     }
+
+    /// <inheritdoc/>
+    protected override void OnEnable()
+    {
+        // Like a button, the switch catches the pointers that land on its rectangle while it is live.
+        _pointerTarget.Register(this);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDisable() => _pointerTarget.Unregister(this);
 
     /// <inheritdoc/>
     protected override void OnFrame() => _animationTimer.Update(Engine.Time.DeltaTime);

@@ -284,4 +284,10 @@ public enum StoryEvent
 
     /// <summary>The wardrobe: opened and closed, each outfit put on, a colour not owned sent to the clothes store.</summary>
     Wardrobe,
+
+    /// <summary>The gift screen: the backend's gifts granted and shown by kind.</summary>
+    Gifts,
+
+    /// <summary>The clinic: entered and left, the doctor outfit tried on, kept or given back, its stations' check-ups.</summary>
+    Clinic,
 }
