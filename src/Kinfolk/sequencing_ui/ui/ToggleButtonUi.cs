@@ -117,8 +117,12 @@ public sealed class ToggleButtonUi : Component, IPointerHandler
     /// <inheritdoc/>
     protected override void OnEnable()
     {
-        // Like a button, the switch catches the pointers that land on its rectangle while it is live.
-        _pointerTarget.Register(this);
+        // Like a button, a switch that posts an event catches the pointers that land on its rectangle while it is
+        // live; a switch driven by its owner alone leaves the pointers to what lies under it.
+        if (!string.IsNullOrEmpty(_stateEvent.EventType))
+        {
+            _pointerTarget.Register(this);
+        }
     }
 
     /// <inheritdoc/>
