@@ -100,6 +100,13 @@ public sealed class Material
     public bool HasProperty(int propertyId) =>
         _vectors.ContainsKey(propertyId) || _floats.ContainsKey(propertyId) || _integers.ContainsKey(propertyId) || _floatArrays.ContainsKey(propertyId) || _textures.ContainsKey(propertyId) || _textureTransforms.ContainsKey(propertyId);
 
+    /// <summary>Where the main texture starts on its surface.</summary>
+    public Vector2 MainTextureOffset
+    {
+        get => GetTextureOffset(Shader.PropertyToID("_MainTex"));
+        set => SetTextureOffset(Shader.PropertyToID("_MainTex"), value);
+    }
+
     /// <summary>Sets where a texture property starts on its surface.</summary>
     public void SetTextureOffset(int propertyId, Vector2 offset)
     {

@@ -94,6 +94,8 @@ public sealed partial class TouchScript
         {
             case "back":
                 return rest == 0 ? Add(script, step with { Op = TouchScriptOp.Back }) : "'back' takes nothing after it";
+            case "offline" or "online":
+                return rest == 0 ? Add(script, step with { Op = opName == "offline" ? TouchScriptOp.Offline : TouchScriptOp.Online }) : "'" + opName + "' takes nothing after it";
             case "key":
                 return rest == 1 && Enum.TryParse(parts[at + 1], ignoreCase: true, out KeyCode key) && key != KeyCode.None && !char.IsAsciiDigit(parts[at + 1][0])
                     ? Add(script, step with { Op = TouchScriptOp.Key, Key = key })

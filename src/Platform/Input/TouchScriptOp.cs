@@ -35,4 +35,10 @@ public enum TouchScriptOp
 
     /// <summary>Waits until the scene object the step names is active in the hierarchy.</summary>
     WaitActive,
+
+    /// <summary>The phone loses its network (the player turns on flight mode).</summary>
+    Offline,
+
+    /// <summary>The phone has its network again.</summary>
+    Online,
 }

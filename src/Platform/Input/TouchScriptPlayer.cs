@@ -270,6 +270,8 @@ public sealed class TouchScriptPlayer : IFrameInputSource
             case TouchScriptOp.Cancel: _simulator.Cancel(step.FingerId); break;
             case TouchScriptOp.Vanish: _simulator.Vanish(step.FingerId); break;
             case TouchScriptOp.Back: _simulator.PressBack(); break;
+            case TouchScriptOp.Offline: Native.NativeBridge.InternetReachability = Native.NetworkReachability.NotReachable; break;
+            case TouchScriptOp.Online: Native.NativeBridge.InternetReachability = Native.NetworkReachability.ReachableViaLocalAreaNetwork; break;
             case TouchScriptOp.Key: Keyboard.Press(step.Key); break;
         }
 

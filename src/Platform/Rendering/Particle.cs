@@ -23,6 +23,9 @@ public struct Particle
     /// <summary>Its size when it was emitted.</summary>
     public float StartSize;
 
+    /// <summary>The size per axis it started with (every axis <see cref="StartSize"/> unless the effect sizes per axis).</summary>
+    public System.Numerics.Vector3 StartSize3D;
+
     /// <summary>Its turn about the way it faces, in degrees.</summary>
     public float Rotation;
 }

@@ -50,6 +50,22 @@ public sealed partial class ParticleSystem
     /// <summary>The size each emitted particle starts with.</summary>
     [Authored]
     private float _startSize = 1f;
+    private Vector3 _startSize3D = Vector3.One;
+    private bool _startSize3DEnabled;
+
+    /// <summary>Whether particles start with a size per axis (<see cref="StartSize3D"/>) instead of one size.</summary>
+    public bool StartSize3DEnabled
+    {
+        get => _startSize3DEnabled;
+        set => _startSize3DEnabled = value;
+    }
+
+    /// <summary>The size per axis each emitted particle starts with, while <see cref="StartSize3DEnabled"/> is on.</summary>
+    public Vector3 StartSize3D
+    {
+        get => _startSize3D;
+        set => _startSize3D = Vector3.Max(Vector3.Zero, value);
+    }
 
     /// <summary>Per-axis half range of the random part added to each emitted particle's velocity.</summary>
     [Authored]
@@ -280,7 +296,8 @@ public sealed partial class ParticleSystem
             RemainingLifetime = _startLifetime,
             StartLifetime = _startLifetime,
             Color = _startColor,
-            StartSize = _startSize,
+            StartSize = _startSize3DEnabled ? _startSize3D.X : _startSize,
+            StartSize3D = _startSize3DEnabled ? _startSize3D : new Vector3(_startSize),
             Rotation = _startRotationRandom > 0f ? (NextSigned() + 1f) * 0.5f * _startRotationRandom : 0f,
         });
     }

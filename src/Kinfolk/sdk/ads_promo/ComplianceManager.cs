@@ -56,6 +56,16 @@ public static class ComplianceManager
     /// <summary>Removes a listener added with <see cref="RegisterUserCompliancePreferencesCollectedDelegate"/>.</summary>
     public static void UnregisterUserCompliancePreferencesCollectedDelegate(Action listener) => s_collected -= listener;
 
+    /// <summary>Whether the native layer can show its consent settings (the interest-based-ads entry of the settings).</summary>
+    public static bool CanShowComplianceSettings
+    {
+        get
+        {
+            Bind();
+            return s_plugin is not null && s_plugin.CanShowComplianceSettings();
+        }
+    }
+
     /// <summary>Shows the native consent settings.</summary>
     public static void ShowComplianceSettings()
     {

@@ -52,6 +52,7 @@ public sealed class ToggleButtonUi : Component, IPointerHandler
     private bool _pointerDownDetected;
     private bool _initialized;
     private bool _state;
+    private PointerTarget _pointerTarget;
 
     /// <summary>Whether the switch is on.</summary>
     public bool State => _state;
@@ -112,6 +113,20 @@ public sealed class ToggleButtonUi : Component, IPointerHandler
     public void OnPointerExit(PointerEventData eventData)
     {
     }
+
+    /// <inheritdoc/>
+    protected override void OnEnable()
+    {
+        // Like a button, a switch that posts an event catches the pointers that land on its rectangle while it is
+        // live; a switch driven by its owner alone leaves the pointers to what lies under it.
+        if (!string.IsNullOrEmpty(_stateEvent.EventType))
+        {
+            _pointerTarget.Register(this);
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDisable() => _pointerTarget.Unregister(this);
 
     /// <inheritdoc/>
     protected override void OnFrame() => _animationTimer.Update(Engine.Time.DeltaTime);

@@ -127,7 +127,8 @@ public static class AutoOpenGroups
     private static bool IsNetworkAvailable() => NativePlatformContext.NetworkPlugin is { } network && network.IsNetworkAvailable;
 
     // The run's SDK persistence manager is not reachable from the game yet, so no restore counts as pending.
-    private static bool HasPendingRestore() => false;
+    private static bool HasPendingRestore() =>
+        Corvane.Kinfolk.Sdk.KeystoneContext.PersistenceManager is { } persistence && persistence.GetValidPendingRestoreTypes() != Corvane.Keystone.Persistence.PersistenceType.None;
 
     // A saved list naming a character without a story is repaired here, before anything is opened for it, so the
     // town opens instead of a story that cannot be told.

@@ -290,4 +290,10 @@ public enum StoryEvent
 
     /// <summary>The waterpark's attractions: a line joined or moved up, a cabin's change, the jacuzzi's jets and farts, jumps, dives and slides.</summary>
     Waterpark,
+
+    /// <summary>The gift screen: the backend's gifts granted and shown by kind.</summary>
+    Gifts,
+
+    /// <summary>The clinic: entered and left, the doctor outfit tried on, kept or given back, its stations' check-ups.</summary>
+    Clinic,
 }

@@ -59,18 +59,20 @@ public sealed class WelcomeScreenStateTests : IDisposable
     }
 
     [Fact]
-    public void Back_asks_whether_to_quit_and_the_privacy_policy_opens_the_phones_page_without_leaving()
+    public void Back_asks_whether_to_quit_and_the_privacy_policy_opens_its_web_page_without_leaving()
     {
         var native = _f.InstallNative(consentCollected: true);
         _f.Open(SceneSM.Base.WelcomeScreenState);
 
-        _f.Post(WelcomeScreenState.PrivacyPolicyEvent);
-        _f.Runtime.Step(3);
-        Assert.Contains(native.CallsOf("showNativeHtml"), c => (string)c.Arguments[0]! == "privacy_policy");
-        Assert.True(_f.IsShown(SceneSM.Base.WelcomeScreenState));
-
         _f.Post(WelcomeScreenState.BackButtonEvent);
         _f.StepUntilShown(SceneSM.Popup.ExitGamePopupState);
+        Assert.True(_f.IsShown(SceneSM.Base.WelcomeScreenState));
+
+        // Outside the Chinese Android stores the policy is a web page (opened online, else the no-internet pop-up),
+        // never the phone's own document, and the welcome screen stays.
+        _f.Post(WelcomeScreenState.PrivacyPolicyEvent);
+        _f.Runtime.Step(3);
+        Assert.Empty(native.CallsOf("showNativeHtml"));
         Assert.True(_f.IsShown(SceneSM.Base.WelcomeScreenState));
     }
 

@@ -62,7 +62,7 @@ internal static class KinfolkStateMachineDefinition
                     MakeHouse(nameof(SceneSM.Base.MiloHouseState), SceneSM.Base.MiloHouseState, typeof(global::Corvane.Kinfolk.Neighbourhood.MiloHouseState)),
                     MakeShell(nameof(SceneSM.Base.SprayPaintSelectionState), SceneSM.Base.SprayPaintSelectionState, typeof(Corvane.Kinfolk.Activities.SprayPaint.SprayPaintSelectionState)),
                     MakeFeeding(),
-                    Make(nameof(SceneSM.Base.RestoreState), SceneSM.Base.RestoreState),
+                    MakeShell(nameof(SceneSM.Base.RestoreState), SceneSM.Base.RestoreState, typeof(Corvane.Kinfolk.Stores.RestoreState)),
                     MakeShell(nameof(SceneSM.Base.KiteCreationState), SceneSM.Base.KiteCreationState, typeof(Corvane.Kinfolk.Kite.KiteCreationState)),
                     MakeShell(nameof(SceneSM.Base.AnimationPreviewState), SceneSM.Base.AnimationPreviewState, typeof(Corvane.Kinfolk.Activities.Shared.AnimationPreviewState)),
                     MakeShell(nameof(SceneSM.Base.ProgressionState), SceneSM.Base.ProgressionState, typeof(Corvane.Kinfolk.Neighbourhood.ProgressionState)),

@@ -75,6 +75,9 @@ public static class AppPlugin
     /// <summary>Shows a native page: "privacy_policy", "eula", "personal_info" or "third_share_list".</summary>
     public static void ShowNativeHtml(string what) => AndroidPluginManager.Instance.ActivityCall("showNativeHtml", what);
 
+    /// <summary>Opens the system's app-information screen (the app's permissions).</summary>
+    public static void OpenAppInfoDialog() => AndroidPluginManager.Instance.ActivityCall("openAppInfoDialog");
+
     /// <summary>Asks the Java layer to quit the app.</summary>
     public static void ApplicationQuit() => AndroidPluginManager.Instance.ActivityCall("applicationQuit");
 

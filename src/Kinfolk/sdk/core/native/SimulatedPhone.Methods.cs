@@ -43,6 +43,7 @@ public sealed partial class SimulatedPhone
         Declare(a, T, "launchInlineInstall", "String,String", Nothing);
         Declare(a, T, "openUrl", "String", Nothing);
         Declare(a, T, "showNativeHtml", "String", Nothing);
+        Declare(a, T, "openAppInfoDialog", "", Nothing);
         Declare(a, T, "applicationQuit", "", Nothing);
         Declare(a, T, "onUserStateRestore", "", Nothing);
         Declare(a, T, "onAdjustmentChange", "", Nothing);

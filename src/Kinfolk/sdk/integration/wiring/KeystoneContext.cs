@@ -201,7 +201,51 @@ public static class KeystoneContext
         BackendConfigurationManager.RegisterAndTriggerConfigurationChanged<GameBackendConfiguration>(CinemaVideoGalleryManager.OnBackendConfigurationChanged);
         Step(27, "AntiAddictionManager");
         AntiAddictionManager = new AntiAddictionManager();
-        Step(28, "UrlManager (waits for its authored sites)");
+        Step(28, "UrlManager");
+        UrlManager = native ? BuildUrlManager(BackendConfigurationManager) : null;
+    }
+
+    /// <summary>The legal and help pages' addresses, built from the authored sites; none without the native layer or the sites.</summary>
+    public static UrlManager? UrlManager { get; private set; }
+
+    /// <summary>The authored hosts and folders of the legal pages, under the content folder.</summary>
+    public const string UrlSitesFile = "Config/UrlSites.json";
+
+    // The sites are configuration: a missing or unreadable file gets one log line and leaves the pages without addresses.
+    private static UrlManager? BuildUrlManager(BackendConfigurationManager configuration)
+    {
+        string path = System.IO.Path.Combine(Engine.Current.Paths.ContentPath, UrlSitesFile);
+        UrlSites? sites;
+        try
+        {
+            sites = System.IO.File.Exists(path) ? System.Text.Json.JsonSerializer.Deserialize<UrlSites>(System.IO.File.ReadAllBytes(path)) : null;
+        }
+        catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException or System.Text.Json.JsonException or NotSupportedException)
+        {
+            PlatformLog.Error("KeystoneContext: the web page sites in " + UrlSitesFile + " could not be read: " + e.Message);
+            return null;
+        }
+
+        if (sites is null || sites.BrandHost is null || sites.RegionalBrandHost is null || sites.PublishingEntityHost is null
+            || sites.RegionalEulaFolder is null || sites.RegionalPrivacyFolder is null || sites.RegionalSdkListFolder is null)
+        {
+            PlatformLog.Warning("KeystoneContext: " + UrlSitesFile + " is missing or incomplete; the web pages have no addresses.");
+            return null;
+        }
+
+        var publisher = Publishing.Publisher switch
+        {
+            Publisher.RegionalEntity => UrlPublisherKind.RegionalEntity,
+            Publisher.CorvaneZen => UrlPublisherKind.PublishingEntity,
+            _ => UrlPublisherKind.Brand,
+        };
+        var group = Publishing.Group switch
+        {
+            StoreGroup.ChinaAndroid => UrlStoreGroupKind.ChinaAndroid,
+            StoreGroup.ChinaAppStore => UrlStoreGroupKind.ChinaAppStore,
+            _ => Publishing.IsSubscriptionBasedGroup ? UrlStoreGroupKind.Subscription : UrlStoreGroupKind.Other,
+        };
+        return new UrlManager(configuration, AppPlugin.AppLanguage ?? "en", publisher, group, sites, AppPlugin.GetFormattedWebQueryParams);
     }
 
     private static void Step(int number, string name)
@@ -357,6 +401,7 @@ public static class KeystoneContext
         CinemaVideoGalleryManager = new();
         AntiAddictionManager = new();
         UserStateSender = null;
+        UrlManager = null;
     }
 
     private static bool StartPersistenceSend(IPreferences preferences, DateTime now)

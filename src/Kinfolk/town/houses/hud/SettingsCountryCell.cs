@@ -40,6 +40,9 @@ public sealed class SettingsCountryCell : RecyclingListCellView
         }
 
         _button?.SetData(countryCode);
+
+        // A row is named after its country, so a row can be found by what it shows.
+        SceneObject.Name = "Country-" + countryCode;
         SetSelected(isSelected);
     }
 

@@ -46,6 +46,9 @@ public partial class NeighbourhoodState
     /// <summary>The hub map's grid button event.</summary>
     public const string HubMapEvent = "Common/HubMap";
 
+    /// <summary>The HUD's settings button.</summary>
+    public const string SettingsEvent = "Common/Settings";
+
     /// <summary>The close button's event; with the back key, it asks whether to leave the game.</summary>
     public const string CloseEvent = "Common/Close";
 
@@ -154,6 +157,9 @@ public partial class NeighbourhoodState
                 return true;
             case HubMapEvent:
                 NeighbourhoodStateRequests.Queue(SceneSM.Base.HubMapState, new HubMapStateData(HubMapEntryPoint.GridButton), "the hub map from its grid button");
+                return true;
+            case SettingsEvent:
+                NeighbourhoodStateRequests.Queue(SceneSM.Base.SettingsState, null, "the settings from the HUD");
                 return true;
             case CookingAction.CookingEvent:
                 OnCookingGameCornerClick();

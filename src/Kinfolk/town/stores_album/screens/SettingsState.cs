@@ -1,20 +1,30 @@
 using System;
+using Corvane.Keystone;
+using Corvane.Keystone.Ads;
 using Corvane.Keystone.NativePlatform;
+using Corvane.Kinfolk.Analytics.Events.Settings;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Localization;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.SceneStateMachine;
+using Corvane.Kinfolk.Sdk;
+using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Scene;
+using LinkType = Corvane.Kinfolk.Analytics.Events.Settings.SettingsSettingsClick.LinkTypeEnum;
 
 namespace Corvane.Kinfolk.Stores;
 
 /// <summary>
-/// The settings screen: its pages show the saved music and sound flags, the countries and the footer; the toggles
-/// change the saved flags (and the mix) at once, the footer's link swaps the version for the user id, a country row
-/// sets the country, and back returns to the town.
+/// The settings screen: one page at a time (game options, countries, legal, parental consent, interest-based ads),
+/// opening on the legal page, with a footer of the version and the user id. The sound switches change the saved flags
+/// and the mix at once; a country chosen on its page takes effect when the page closes; the legal and help links open
+/// their web pages only with an address and the network, else the no-internet pop-up; clearing the user's data only
+/// starts the phone's own flow. Back leaves through the town's auto-open list.
 /// </summary>
 public sealed class SettingsState : KinfolkStateComponent
 {
@@ -27,16 +37,80 @@ public sealed class SettingsState : KinfolkStateComponent
     /// <summary>A country row's event; its data is the country code.</summary>
     public const string SelectedCountryEvent = "Settings/SelectedCountry";
 
+    /// <summary>The regulator's filing website.</summary>
+    public const string FilingWebUrl = "https://filing.kinfolk-town.example/";
+
     /// <summary>The game-options page; authored, may be absent.</summary>
     public SettingsGameOptionsMenu? _gameOptionsMenu;
 
     /// <summary>The country page; authored, may be absent.</summary>
     public SettingsCountryMenu? _countryMenu;
 
+    /// <summary>The legal page; authored, may be absent.</summary>
+    public SettingsLegalMenu? _legalMenu;
+
+    /// <summary>The parental-consent page; authored, may be absent.</summary>
+    public SettingsPrivoMenu? _privoMenu;
+
+    /// <summary>The interest-based-ads page; authored, may be absent.</summary>
+    public SettingsInterestBasedAdsMenu? _interestBasedAdsMenu;
+
     /// <summary>The footer; authored, may be absent.</summary>
     public SettingsFooterUi? _footer;
 
-    /// <summary>Opens the privacy policy on the phone's own page; without a native layer it is logged as not possible.</summary>
+    /// <summary>The interest-based-ads button, shown only when the phone can show its consent settings; authored.</summary>
+    public SceneObject? _btnInterestBasedAds;
+
+    /// <summary>The clear-user-data entry; authored.</summary>
+    public SceneObject? _clearUserData;
+
+    /// <summary>Entries shown only in the Chinese Android stores; authored.</summary>
+    public SceneObject?[] _chinaAndroidOnlyItems = Array.Empty<SceneObject?>();
+
+    /// <summary>The game-options tab's selected mark; authored.</summary>
+    public SceneObject? _selectedGameOptions;
+
+    /// <summary>The legal tab's selected mark; authored.</summary>
+    public SceneObject? _selectedLegal;
+
+    /// <summary>The filing text of the Chinese stores; authored.</summary>
+    public SceneObject? _filingText;
+
+    private SettingsMenuId? _currentMenu;
+
+    /// <summary>The page shown, or none.</summary>
+    public SettingsMenuId? CurrentMenu => _currentMenu;
+
+    /// <summary>
+    /// Opens a web page: without an address or without the network the no-internet pop-up is queued instead. Answers
+    /// whether the page was asked to open.
+    /// </summary>
+    public static bool TryOpenUrl(string? url)
+    {
+        if (string.IsNullOrEmpty(url) || !NativePlatformContext.IsInitialized || NativePlatformContext.NetworkPlugin is not { IsNetworkAvailable: true })
+        {
+            ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Popup.NoInternetPopupState, null, SceneStateLoadFlags.Default);
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.Settings, string.IsNullOrEmpty(url) ? "a web page without an address shows the no-internet pop-up" : "the web page cannot open offline: the no-internet pop-up shows");
+            }
+
+            return false;
+        }
+
+        AppPlugin.ResolveAndOpenUrl(url);
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Settings, "the web page " + url + " opens");
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Opens the privacy policy: the phone's own document in the Chinese Android stores, else its web page through
+    /// <see cref="TryOpenUrl"/>. Without a native layer it is logged as not possible.
+    /// </summary>
     public static bool TryOpenPrivacyPolicyUrl()
     {
         if (!NativePlatformContext.IsInitialized)
@@ -45,14 +119,25 @@ public sealed class SettingsState : KinfolkStateComponent
             return false;
         }
 
-        AppPlugin.ShowNativeHtml("privacy_policy");
-        return true;
+        Click(LinkType.PrivacyPolicy);
+        if (SettingsStoreGroup.IsChinaAndroid())
+        {
+            AppPlugin.ShowNativeHtml("privacy_policy");
+            return true;
+        }
+
+        return TryOpenUrl(KeystoneContext.UrlManager?.PrivacyPolicy);
     }
 
     /// <inheritdoc />
     public override void OnEnter(StateData? stateData)
     {
         base.OnEnter(stateData);
+        _currentMenu = null;
+        HideAllPages();
+        ShowMenu(SettingsMenuId.Legal);
+
+        // The switches are set on entry too, so a page opened later shows the saved flags at once.
         if (ManagerSystem.GamePersistenceManager?.DiskSavedUserData is { } saved)
         {
             _gameOptionsMenu?.Init(saved.IsMusicEnabled, saved.IsSfxEnabled);
@@ -60,38 +145,247 @@ public sealed class SettingsState : KinfolkStateComponent
 
         bool native = NativePlatformContext.IsInitialized;
         _footer?.Initialize(native ? AppPlugin.AppVersion : string.Empty, native ? AppPlugin.Uid : string.Empty);
-        if (_countryMenu is { } countries && Corvane.LocalizationV2.LocalizationManager.Instance is not null)
+        _btnInterestBasedAds?.SetActive(native && ComplianceManager.CanShowComplianceSettings);
+        var group = native ? Publishing.Group : StoreGroup.None;
+        _clearUserData?.SetActive(ShowsClearUserData(group, native && NativePlatformContext.AntiAddictionPlugin is { IsAntiAddictionSystemEnabled: true }));
+        for (int i = 0; i < _chinaAndroidOnlyItems.Length; i++)
         {
-            countries.Init(CountryLocaleUtils.GetCountries(true), native ? CountryCodeOverridePlugin.OverriddenCountryCode : null);
+            _chinaAndroidOnlyItems[i]?.SetActive(group == StoreGroup.ChinaAndroid);
         }
+
+        _filingText?.SetActive(group is StoreGroup.ChinaAndroid or StoreGroup.ChinaAppStore);
+    }
+
+    /// <summary>Whether the clear-user-data entry shows: in the Chinese stores, and in the app store with the play-time limits on.</summary>
+    public static bool ShowsClearUserData(StoreGroup group, bool antiAddictionEnabled) =>
+        group is StoreGroup.ChinaAndroid or StoreGroup.ChinaAppStore || (group == StoreGroup.AppStore && antiAddictionEnabled);
+
+    /// <inheritdoc />
+    public override void OnExit()
+    {
+        HideMenu();
+        base.OnExit();
     }
 
     /// <inheritdoc />
     public override bool OnEvent(StateEvent stateEvent)
     {
+        bool chinaAndroid = SettingsStoreGroup.IsChinaAndroid();
         switch (stateEvent.EventType)
         {
+            case "Settings/GameOptions":
+                ShowMenu(SettingsMenuId.GameOptions);
+                return true;
+            case "Settings/Country":
+                ShowMenu(SettingsMenuId.Countries);
+                return true;
+            case "Settings/Legal":
+                ShowMenu(SettingsMenuId.Legal);
+                return true;
+            case "Settings/Privo":
+                ShowMenu(SettingsMenuId.Privo);
+                return true;
+            case "Settings/InterestBasedAds":
+                ShowMenu(SettingsMenuId.InterestBasedAds);
+                Click(LinkType.InterestBasedAds);
+                return true;
             case MusicEvent:
                 SetSavedFlag(music: true, stateEvent.EventData);
                 return true;
             case SfxEvent:
                 SetSavedFlag(music: false, stateEvent.EventData);
                 return true;
-            case SettingsFooterUi.GameVersionEvent:
-                _footer?.ToggleShowUid();
-                return true;
             case SelectedCountryEvent:
                 SelectCountry(stateEvent.EventData as string);
+                return true;
+            case "Settings/Eula":
+                if (chinaAndroid)
+                {
+                    OpenNativeHtml("eula");
+                }
+                else
+                {
+                    TryOpenUrl(KeystoneContext.UrlManager?.Eula);
+                }
+
+                Click(LinkType.EULA);
                 return true;
             case "Settings/PrivacyPolicy":
                 TryOpenPrivacyPolicyUrl();
                 return true;
+            case SettingsFooterUi.ThirdPartyEvent:
+                Click(LinkType._3rdParty);
+                TryOpenUrl(KeystoneContext.UrlManager?.ThirdParty);
+                return true;
+            case "Settings/ThirdPartyShareList":
+                OpenNativeHtml("third_share_list");
+                return true;
+            case "Settings/PersonalInfoList":
+                OpenNativeHtml("personal_info");
+                return true;
+            case "Settings/InterestBasedAdsAbout":
+                Click(LinkType.IbaMoreInfo);
+                TryOpenUrl(KeystoneContext.UrlManager?.InterestBasedAds);
+                return true;
+            case "Settings/InterestBasedAdsDialog":
+                ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.NativeDialog.ComplianceNativeDialogState, new ComplianceStateData(true, false), SceneStateLoadFlags.Default);
+                Click(LinkType.IbaManageConsent);
+                return true;
+            case "Settings/PrivoLink":
+                TryOpenUrl(KeystoneContext.UrlManager is { } urls ? urls.PrivoCoppa ?? urls.PrivoGdpr : null);
+                Click(LinkType.PRIVO);
+                return true;
+            case "Settings/HelpAndSupport":
+                UserSupportManager.ShowCenter(AnalyticsHelper.s_currentBaseStateName ?? string.Empty);
+                return true;
+            case "Settings/UserSupport":
+                bool online = NativePlatformContext.IsInitialized && NativePlatformContext.NetworkPlugin is { IsNetworkAvailable: true };
+                ManagerSystem.StateMachineManager?.QueueStateChange(
+                    online ? SceneSM.NativeDialog.UserSupportNativeDialog : SceneSM.Popup.NoInternetPopupState,
+                    online ? new UserSupportStateData { IsAutoOpen = false } : null,
+                    SceneStateLoadFlags.Default);
+                return true;
+            case "Settings/PermissionManagement":
+                if (NativePlatformContext.IsInitialized)
+                {
+                    AppPlugin.OpenAppInfoDialog();
+                }
+
+                return true;
+            case "Settings/CleanUserData":
+                if (NativePlatformContext.IsInitialized)
+                {
+                    AppPlugin.BeginClearUserDataFlow();
+                }
+                else
+                {
+                    PlatformLog.Warning("SettingsState: clearing the user's data needs the native layer; nothing is cleared.");
+                }
+
+                return true;
+            case "Settings/FilingWebsite":
+                // Like every other page it needs the network, or the player gets a blank page and no word why.
+                TryOpenUrl(FilingWebUrl);
+                return true;
+            case SettingsFooterUi.GameVersionEvent:
+                _footer?.ToggleShowUid();
+                return true;
             case "Common/BackButton":
             case "Common/Close":
-                (SceneStateMachineManager ?? ManagerSystem.StateMachineManager)?.QueueStateChange(SceneSM.Base.NeighbourhoodState);
+                if (AutoOpenGroups.NeighbourhoodAutoOpenGroup is { } group)
+                {
+                    group.AutoOpenNextState(false, true, false, true);
+                }
+                else
+                {
+                    (SceneStateMachineManager ?? ManagerSystem.StateMachineManager)?.QueueStateChange(SceneSM.Base.NeighbourhoodState);
+                }
+
                 return true;
             default:
                 return base.OnEvent(stateEvent);
+        }
+    }
+
+    /// <summary>Shows one page: the current one closes first (a pending country choice is applied), then the page is set up.</summary>
+    public void ShowMenu(SettingsMenuId menuId)
+    {
+        HideMenu();
+        _currentMenu = menuId;
+        PageObject(menuId)?.SetActive(true);
+        switch (menuId)
+        {
+            case SettingsMenuId.GameOptions:
+                _selectedGameOptions?.SetActive(true);
+                if (ManagerSystem.GamePersistenceManager?.DiskSavedUserData is { } saved)
+                {
+                    _gameOptionsMenu?.Init(saved.IsMusicEnabled, saved.IsSfxEnabled);
+                }
+
+                break;
+            case SettingsMenuId.Countries:
+                if (_countryMenu is { } countries && Corvane.LocalizationV2.LocalizationManager.Instance is not null)
+                {
+                    countries.Init(CountryLocaleUtils.GetCountries(true), CountryCodeOverrideManager.CountryCode);
+                }
+
+                break;
+            case SettingsMenuId.Legal:
+                _selectedLegal?.SetActive(true);
+                if (_legalMenu is { } legal)
+                {
+                    string name = string.Empty;
+                    if (CountryCodeOverrideManager.CountryCode is { } code && Corvane.LocalizationV2.LocalizationManager.Instance is not null && CountryLocaleUtils.TryGetLocalizedCountryNameFromCode(code, out string localized))
+                    {
+                        name = localized;
+                    }
+
+                    legal.Init(name, KeystoneContext.UrlManager is { } urls && (urls.PrivoCoppa is not null || urls.PrivoGdpr is not null));
+                }
+
+                break;
+            case SettingsMenuId.Privo:
+                _privoMenu?.Init(KeystoneContext.UrlManager?.PrivoCoppa is not null);
+                break;
+        }
+    }
+
+    /// <summary>Closes the page shown: the country page applies its choice, the tabs lose their marks.</summary>
+    public void HideMenu()
+    {
+        if (_currentMenu is not { } current)
+        {
+            return;
+        }
+
+        switch (current)
+        {
+            case SettingsMenuId.Countries:
+                ApplyCountryCode(_countryMenu?.SelectedCountryCode);
+                break;
+            case SettingsMenuId.GameOptions:
+                _selectedGameOptions?.SetActive(false);
+                break;
+            case SettingsMenuId.Legal:
+                _selectedLegal?.SetActive(false);
+                break;
+        }
+
+        PageObject(current)?.SetActive(false);
+        _currentMenu = null;
+    }
+
+    private SceneObject? PageObject(SettingsMenuId menuId) => menuId switch
+    {
+        SettingsMenuId.GameOptions => _gameOptionsMenu?.SceneObject,
+        SettingsMenuId.Countries => _countryMenu?.SceneObject,
+        SettingsMenuId.Legal => _legalMenu?.SceneObject,
+        SettingsMenuId.Privo => _privoMenu?.SceneObject,
+        _ => _interestBasedAdsMenu?.SceneObject,
+    };
+
+    private void HideAllPages()
+    {
+        _gameOptionsMenu?.SceneObject.SetActive(false);
+        _countryMenu?.SceneObject.SetActive(false);
+        _legalMenu?.SceneObject.SetActive(false);
+        _privoMenu?.SceneObject.SetActive(false);
+        _interestBasedAdsMenu?.SceneObject.SetActive(false);
+        _selectedGameOptions?.SetActive(false);
+        _selectedLegal?.SetActive(false);
+    }
+
+    private static void Click(LinkType link) => SettingsSettingsClick.Create(link).Post();
+
+    private static void OpenNativeHtml(string document)
+    {
+        if (NativePlatformContext.IsInitialized)
+        {
+            AppPlugin.ShowNativeHtml(document);
+        }
+        else
+        {
+            PlatformLog.Warning("SettingsState: the document '" + document + "' cannot be shown without the native layer.");
         }
     }
 
@@ -117,6 +411,9 @@ public sealed class SettingsState : KinfolkStateComponent
             AudioManager.MuteSfx(!enabled);
         }
 
+        SettingsSettingsChangeMusicSoundTalkback.Create(
+            music ? SettingsSettingsChangeMusicSoundTalkback.SettingsTypeEnum.Music : SettingsSettingsChangeMusicSoundTalkback.SettingsTypeEnum.SoundFx,
+            enabled ? NewSettingEnum.On : NewSettingEnum.Off).Post();
         persistence.Save();
         if (GameStory.IsHeard)
         {
@@ -138,7 +435,7 @@ public sealed class SettingsState : KinfolkStateComponent
         return false;
     }
 
-    // Only a listed country is taken; anything else is a bad event and is skipped.
+    // Only a listed country is taken; anything else is a bad event and is skipped. The choice waits for the page to close.
     private void SelectCountry(string? code)
     {
         if (code is null || !IsListed(code))
@@ -147,16 +444,29 @@ public sealed class SettingsState : KinfolkStateComponent
             return;
         }
 
-        if (NativePlatformContext.IsInitialized)
+        _countryMenu?.SetSelectedCountryCode(code);
+        if (GameStory.IsHeard)
         {
-            CountryCodeOverridePlugin.OverriddenCountryCode = code;
+            GameStory.Tell(StoryEvent.Settings, "the country " + code + " is chosen in the settings");
         }
-        else
+    }
+
+    // A changed country becomes the override and is reported; the same country changes nothing.
+    private static void ApplyCountryCode(string? code)
+    {
+        if (string.IsNullOrEmpty(code) || string.Equals(code, CountryCodeOverrideManager.CountryCode, StringComparison.Ordinal))
         {
-            PlatformLog.Warning("SettingsState: the country cannot be kept without the native layer; it is shown for this visit only");
+            return;
         }
 
-        _countryMenu?.SetSelectedCountryCode(code);
+        if (!NativePlatformContext.IsInitialized)
+        {
+            PlatformLog.Warning("SettingsState: the country cannot be kept without the native layer; it is not changed");
+            return;
+        }
+
+        CountryCodeOverrideManager.CountryCode = code;
+        SettingsSettingsChangeCountry.Create(code).Post();
         if (GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.Settings, "the country is set to " + code + " in the settings");

@@ -30,6 +30,7 @@ public sealed class SettingsScreenTests : IDisposable
 
     public void Dispose()
     {
+        Kinfolk.Platform.Native.NativeBridge.InternetReachability = Kinfolk.Platform.Native.NetworkReachability.ReachableViaLocalAreaNetwork;
         GameStory.Told -= _listen;
         _run.Dispose();
     }
@@ -74,4 +75,53 @@ public sealed class SettingsScreenTests : IDisposable
         _run.Runtime.StepUntil(() => Base.CurrentStateName == "NeighbourhoodState", 600);
         Assert.Equal("NeighbourhoodState", Base.CurrentStateName);
     }
+
+    // The filing website used to skip the network test: offline it now shows the pop-up like every other page.
+    [Theory]
+    [InlineData("Settings/PrivacyPolicy", true, "privacy-policy-games/")]
+    [InlineData("Settings/PrivacyPolicy", false, null)]
+    [InlineData("Settings/Eula", true, "eula/")]
+    [InlineData("Settings/FilingWebsite", true, SettingsState.FilingWebUrl)]
+    [InlineData("Settings/FilingWebsite", false, null)]
+    public void A_web_page_opens_online_and_shows_the_no_internet_pop_up_offline(string evnt, bool online, string? address)
+    {
+        Kinfolk.Platform.Native.NativeBridge.InternetReachability = online
+            ? Kinfolk.Platform.Native.NetworkReachability.ReachableViaLocalAreaNetwork
+            : Kinfolk.Platform.Native.NetworkReachability.NotReachable;
+        Post(evnt, null);
+        _run.Runtime.Step(30);
+
+        var opened = _run.Trace.FindAll(l => l.StartsWith("native ", StringComparison.Ordinal) && l.Contains("openUrl", StringComparison.Ordinal));
+        bool popup = ManagerSystem.StateMachineManager!.GetLayerState((int)SceneSM.Layer.Popup).CurrentStateName == "NoInternetPopupState";
+        if (address is null)
+        {
+            Assert.Empty(opened);
+            Assert.True(popup);
+        }
+        else
+        {
+            Assert.Single(opened);
+            Assert.Contains(_story, l => l.StartsWith("the web page ", StringComparison.Ordinal) && l.Contains(address, StringComparison.Ordinal));
+            Assert.False(popup);
+        }
+    }
+
+    [Fact]
+    public void A_chosen_country_takes_effect_once_when_its_page_closes()
+    {
+        Post("Settings/Country", null);
+        Post(SettingsState.SelectedCountryEvent, "FR");
+        Assert.NotEqual("FR", _run.Phone.Settings.CountryCodeOverride);
+
+        Post("Settings/Legal", null);
+        Assert.Equal("FR", _run.Phone.Settings.CountryCodeOverride);
+        Post("Settings/Country", null);
+        Post(SettingsState.SelectedCountryEvent, "FR");
+        Post("Settings/GameOptions", null);
+
+        Assert.Single(_story, l => l == "the country is set to FR in the settings");
+        Assert.Equal(SettingsMenuIdGameOptions, Settings.CurrentMenu);
+    }
+
+    private const Corvane.Kinfolk.Game.Houses.SettingsMenuId SettingsMenuIdGameOptions = Corvane.Kinfolk.Game.Houses.SettingsMenuId.GameOptions;
 }

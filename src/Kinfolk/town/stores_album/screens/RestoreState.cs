@@ -1,0 +1,223 @@
+using System.Collections.Generic;
+using Corvane.Keystone.Persistence;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.Houses;
+using Corvane.Kinfolk.Items;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Persistence;
+using Corvane.Kinfolk.SceneStateMachine;
+using Corvane.Kinfolk.Sdk;
+using Corvane.Kinfolk.States;
+using Corvane.CvLogs;
+using Corvane.SceneStateMachine;
+
+namespace Corvane.Kinfolk.Stores;
+
+/// <summary>
+/// The restore screen, opened at start-up while the service SDK holds a saved game that could replace the device's:
+/// it shows the level and experience of the offered game (a backend restore) or of the device's own (a cloud
+/// restore), and waits for one decision: take the offered game, keep the current one, or start anew after a
+/// confirmation. The decision is told to the SDK, the local save is brought into line and saved, the crash reporter
+/// is told, and the screen leaves through the town's auto-open list. The back key does nothing here.
+/// </summary>
+public sealed class RestoreState : KinfolkStateComponent
+{
+    /// <summary>The crash reporter's section of the decision.</summary>
+    public const string ReportSection = "GAME DATA";
+
+    /// <summary>The crash reporter's key of the decision (with its trailing blank).</summary>
+    public const string ReportKey = "ApplyRestore ";
+
+    /// <summary>The progression of the game shown; authored, may be absent.</summary>
+    public RestoreStateWindow? _progressionUi;
+
+    private PersistenceType _persistenceType;
+    private bool _decided;
+
+    /// <summary>What the local game becomes after the decision.</summary>
+    public enum RestoreOutcome
+    {
+        /// <summary>A new game.</summary>
+        NewUser = 0,
+
+        /// <summary>The offered game replaces the device's.</summary>
+        SwitchUser = 1,
+
+        /// <summary>The device's game goes on.</summary>
+        Continue = 2,
+    }
+
+    /// <summary>The pending restore kinds the screen was opened for.</summary>
+    public PersistenceType PendingTypes => _persistenceType;
+
+    /// <summary>The view of the offered game: what a backend restore brings, else the device's own game.</summary>
+    public RestoreStateViewData ViewData { get; private set; }
+
+    /// <summary>
+    /// The outcome of a decision: taking the offered game switches to it for a backend restore and continues for a
+    /// cloud one; keeping the current game continues for a backend restore and starts anew for a cloud one.
+    /// </summary>
+    public static RestoreOutcome OutcomeOf(PersistenceType pending, bool accepted)
+    {
+        bool backend = (pending & PersistenceType.CvBackend) != 0;
+        return accepted ? (backend ? RestoreOutcome.SwitchUser : RestoreOutcome.Continue) : (backend ? RestoreOutcome.Continue : RestoreOutcome.NewUser);
+    }
+
+    /// <summary>The source named in the report: the backend first, then the two cloud stores.</summary>
+    public static string SourceName(PersistenceType pending) =>
+        (pending & PersistenceType.CvBackend) != 0 ? "Backend"
+        : (pending & PersistenceType.GoogleCloud) != 0 ? "GoogleCloud"
+        : (pending & PersistenceType.ICloud) != 0 ? "iCloud"
+        : "Unknown";
+
+    /// <summary>The report's value of a decision: the source followed by " Accepted" or " Cancelled".</summary>
+    public static string ReportValue(PersistenceType pending, bool accepted) => SourceName(pending) + (accepted ? " Accepted" : " Cancelled");
+
+    /// <summary>
+    /// The local save's part of an outcome: a new or switched game forgets its characters and newly unlocked marks;
+    /// the introduction flag ("sis") is set unless the game was switched.
+    /// </summary>
+    public static void ApplyToSave(DiskSavedUserData saved, RestoreOutcome outcome)
+    {
+        System.ArgumentNullException.ThrowIfNull(saved);
+        if (outcome != RestoreOutcome.Continue)
+        {
+            saved._newlyUnlockedCharacters.Clear();
+            saved._characters.Clear();
+        }
+
+        saved._sorrelIntroductionShown = outcome != RestoreOutcome.SwitchUser;
+    }
+
+    /// <summary>The characters of a saved game: the ids whose character item is held and not locked, in order.</summary>
+    public static List<CharacterId> CharactersOf(Kinf2User user, IReadOnlyList<CharacterItem> characterItems)
+    {
+        System.ArgumentNullException.ThrowIfNull(user);
+        var ids = new List<CharacterId>();
+        if (characterItems is null || !user.Inventory.TryGetValue(ItemType.Character, out var held))
+        {
+            return ids;
+        }
+
+        for (int id = 0; id < Kinf2User.CharacterCount; id++)
+        {
+            for (int i = 0; i < characterItems.Count; i++)
+            {
+                if ((int)characterItems[i]._characterId == id && held.TryGetValue(characterItems[i].Id, out var entry) && !entry.Locked)
+                {
+                    ids.Add((CharacterId)id);
+                    break;
+                }
+            }
+        }
+
+        return ids;
+    }
+
+    /// <inheritdoc />
+    public override void OnEnter(StateData? stateData)
+    {
+        base.OnEnter(stateData);
+        _decided = false;
+        _persistenceType = KeystoneContext.PersistenceManager?.GetValidPendingRestoreTypes() ?? PersistenceType.None;
+        var persistence = ManagerSystem.GamePersistenceManager;
+        var shown = (_persistenceType & PersistenceType.CvBackend) != 0 ? persistence?.RestoredCvBackendUserEntity : persistence?.CloudSavedUserData;
+        var items = ManagerSystem.CharacterManager?.CharacterItems;
+        ViewData = shown is null
+            ? default
+            : new RestoreStateViewData(shown.Progression._level, shown.Progression._xp, items is null ? null : CharactersOf(shown, items));
+        _progressionUi?.SetUp(ViewData);
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Settings, "the restore screen offers the " + SourceName(_persistenceType) + " game at level " + ViewData.Level);
+        }
+    }
+
+    /// <inheritdoc />
+    public override bool OnEvent(StateEvent stateEvent)
+    {
+        switch (stateEvent.EventType)
+        {
+            case "Restore/ReloadOld":
+                Decide(true);
+                return true;
+            case "Restore/PreviousGame":
+                Decide(false);
+                return true;
+            case "Restore/NewGame":
+                ManagerSystem.StateMachineManager?.QueueStateChange(
+                    SceneSM.Dialog.RestoreConfirmationState,
+                    new RestoreConfirmationStateData { _onRestoreRequested = () => Decide(false) },
+                    SceneStateLoadFlags.Default);
+                return true;
+            case "Common/BackButton":
+                return true;
+            default:
+                return base.OnEvent(stateEvent);
+        }
+    }
+
+    /// <summary>Brings the local game into line with the outcome and saves it.</summary>
+    public static void ProcessRestoreOutcome(RestoreOutcome outcome)
+    {
+        var persistence = ManagerSystem.GamePersistenceManager;
+        if (outcome != RestoreOutcome.Continue)
+        {
+            ManagerSystem.ProgressionRewardManager?.ApplyRestore();
+            ManagerSystem.PropItemManager?.ApplyRestore();
+        }
+
+        if (persistence is not null)
+        {
+            ApplyToSave(persistence.DiskSavedUserData, outcome);
+        }
+
+        if (outcome != RestoreOutcome.Continue)
+        {
+            ManagerSystem.InventoryManager?.AddDefaultItems();
+            ManagerSystem.NarratorManager?.RestoreUserState();
+        }
+
+        persistence?.Save();
+    }
+
+    // Told once: the SDK applies or cancels, the local save follows, the reporter hears it, and the screen leaves.
+    private void Decide(bool accepted)
+    {
+        if (_decided)
+        {
+            return;
+        }
+
+        _decided = true;
+        var outcome = OutcomeOf(_persistenceType, accepted);
+        if (KeystoneContext.PersistenceManager is { } sdk)
+        {
+            if (accepted)
+            {
+                sdk.ApplyRestore(_persistenceType);
+            }
+            else
+            {
+                sdk.CancelRestore(_persistenceType, false);
+            }
+        }
+
+        ProcessRestoreOutcome(outcome);
+        CvLog.Report.AddMetadata(ReportSection, ReportKey, ReportValue(_persistenceType, accepted));
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Settings, "the restore screen: " + ReportValue(_persistenceType, accepted) + ", the game goes on as " + outcome);
+        }
+
+        if (AutoOpenGroups.NeighbourhoodAutoOpenGroup is { } group)
+        {
+            group.AutoOpenNextState(false, true, false, true);
+        }
+        else
+        {
+            ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Base.NeighbourhoodState);
+        }
+    }
+}
