@@ -40,6 +40,7 @@ public sealed class CustomRenderPipeline
     /// <summary>Builds the pipeline; it becomes <see cref="Instance"/>.</summary>
     public CustomRenderPipeline()
     {
+        LightingManager.Instance.Reset();
         _forwardPass = new ForwardPass(this);
         InitializeRefreshRate();
     }
@@ -114,6 +115,7 @@ public sealed class CustomRenderPipeline
         ShaderGlobals.Reset();
         LayerMask.Reset();
         ForwardPass.ResetForBoot();
+        LightingManager.ResetForBoot();
         Instance = Build();
     }
 
@@ -155,6 +157,8 @@ public sealed class CustomRenderPipeline
         }
 
         _drawnThisFrame = 0;
+        LightingManager lighting = LightingManager.Instance;
+        lighting.SetupRender();
         s_preRenderEvents?.Invoke(context, this);
         for (int i = 0; i < cameras.Count; i++)
         {
@@ -174,6 +178,7 @@ public sealed class CustomRenderPipeline
             }
         }
 
+        lighting.CleanupRender();
         FramesRendered++;
         RenderersLastFrame = _drawnThisFrame;
         s_postRenderEvents?.Invoke(context, this);
