@@ -175,6 +175,7 @@ public sealed class CustomRenderPipeline
             {
                 CameraTarget = null;
                 _renderingData._camera = null;
+                _renderingData._cullingResults.Clear();
             }
         }
 
@@ -215,6 +216,11 @@ public sealed class CustomRenderPipeline
             CameraTarget = null;
         }
 
+        if (DrawsPixels)
+        {
+            camera.Cull(_renderingData._cullingResults);
+        }
+
         _forwardPass.RenderCamera(context, _renderingData, false);
         s_preDelayedTransparentRenderEvents?.Invoke(context, this, camera);
         _forwardPass.DelayTransparentRender(context, _renderingData);
@@ -248,12 +254,12 @@ public sealed class CustomRenderPipeline
         commands.ClearRenderTarget(depth && target.HasDepthBuffer, colour, camera.BackgroundColor.ToVector4(), GraphicsDevice.UsesReversedZBuffer ? 0f : 1f);
     }
 
-    /// <summary>Draws (or, recording, counts) the camera's renderers on these layers in this queue range.</summary>
-    internal void DrawRenderers(Camera camera, int layerMask, int minQueue, int maxQueue)
+    /// <summary>Draws the camera's culled renderers on these layers in this queue range, in this order.</summary>
+    internal void DrawRenderers(Camera camera, int layerMask, int minQueue, int maxQueue, SortingCriteria sorting)
     {
         if (DrawsPixels)
         {
-            _drawnThisFrame += camera.DrawRenderers(CameraTarget, layerMask, minQueue, maxQueue);
+            _drawnThisFrame += camera.DrawRenderers(CameraTarget, _renderingData._cullingResults, layerMask, minQueue, maxQueue, sorting);
         }
     }
 

@@ -86,12 +86,13 @@ public sealed class CustomRenderPipelineTests : IDisposable
     }
 
     // A square facing the cameras whose program writes its colour and notes each draw in the log.
-    private MeshRenderer Square(string name, float depth, Vector4 colour, int queue = -1, int layer = 0)
+    private MeshRenderer Square(string name, float depth, Vector4 colour, int queue = -1, int layer = 0, float x = 0f)
     {
         var obj = new SceneObject(name) { Layer = layer };
-        obj.Transform.Position = new Vector3(0f, 0f, depth);
+        obj.Transform.Position = new Vector3(x, 0f, depth);
         var mesh = new Mesh(name) { Vertices = new[] { new Vector3(-1, -1, 0), new Vector3(1, -1, 0), new Vector3(1, 1, 0), new Vector3(-1, 1, 0) } };
         mesh.Triangles = new[] { 0, 2, 1, 0, 3, 2 };
+        mesh.RecalculateBounds();
         obj.AddComponent<MeshFilter>().SharedMesh = mesh;
         var renderer = obj.AddComponent<MeshRenderer>();
         string note = "draw " + name;
@@ -153,6 +154,22 @@ public sealed class CustomRenderPipelineTests : IDisposable
         Assert.Equal(new Vector4(0f, 1f, 0f, 1f), camera.TargetTexture!.GetTexel(4, 4));
         Assert.Equal(3, _pipeline.RenderersLastFrame);
         Assert.False(ShaderGlobals.IsKeywordEnabled(ForwardPass.SsaoKeyword));
+    }
+
+    [Fact]
+    public void Only_what_the_camera_sees_is_drawn_and_transparents_go_back_to_front()
+    {
+        _pipeline.DrawsPixels = true;
+        Camera camera = AddCamera("Main");
+        Square("near", 4f, new Vector4(0f, 1f, 0f, 1f), queue: 3000);
+        Square("far", 5f, new Vector4(1f, 1f, 0f, 1f), queue: 3000);
+        Square("aside", 6f, new Vector4(1f, 0f, 0f, 1f), x: 10f);
+        Square("behind", -6f, new Vector4(1f, 0f, 0f, 1f));
+        _pipeline.OnUpdate();
+
+        Assert.Equal(new[] { "pre", "opaque Main", "draw far", "draw near", "delayed Main", "post" }, _log);
+        Assert.Equal(new Vector4(0f, 1f, 0f, 1f), camera.TargetTexture!.GetTexel(4, 4));
+        Assert.Equal(2, _pipeline.RenderersLastFrame);
     }
 
     [Theory]
