@@ -14,6 +14,9 @@ public sealed class RenderingData
     /// <summary>The render size chosen for the display (see the pipeline's resolution rule).</summary>
     public int _blitResolutionX, _blitResolutionY;
 
+    /// <summary>A copy of the camera's post-processing settings.</summary>
+    public PostProcessSettings _postProcessSettings = new();
+
     /// <summary>Instancing and dynamic batching of the draws: always off.</summary>
     public bool _enableInstancing, _enableDynamicBatching;
 
