@@ -63,6 +63,9 @@ public sealed class CustomRenderPipeline
         _forwardPass = new ForwardPass(this);
         _renderingData.Clear();
         DetectAndDisplayScreenChange();
+
+        // Listeners that join during the boot hear the size on the first frame, as they did before a pipeline was built.
+        _currentSystemWidth = _currentSystemHeight = -1;
         QualitySettings.AntiAliasing = 1;
     }
 

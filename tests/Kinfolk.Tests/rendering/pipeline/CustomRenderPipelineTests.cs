@@ -116,7 +116,7 @@ public sealed class CustomRenderPipelineTests : IDisposable
     [Fact]
     public void An_empty_camera_list_runs_nothing_and_two_cameras_share_one_frame_in_order()
     {
-        _pipeline.Render(_pipeline.Context, Array.Empty<Camera>());
+        _pipeline.Render(_pipeline.Context, new List<Camera>());
         Assert.Empty(_log);
         Assert.Equal(0, _pipeline.FramesRendered);
 
