@@ -20,7 +20,7 @@ public static class ShaderPasses
     }
 
     /// <summary>Whether the shader has a pass with one of these tags.</summary>
-    public static bool HasAnyTag(string shaderName, string[] passTags)
+    public static bool HasAnyTag(string shaderName, IReadOnlyList<string> passTags)
     {
         if (!s_tags.TryGetValue(shaderName, out string[]? own))
         {
@@ -29,9 +29,12 @@ public static class ShaderPasses
 
         for (int i = 0; i < own.Length; i++)
         {
-            if (Array.IndexOf(passTags, own[i]) >= 0)
+            for (int j = 0; j < passTags.Count; j++)
             {
-                return true;
+                if (string.Equals(passTags[j], own[i], StringComparison.Ordinal))
+                {
+                    return true;
+                }
             }
         }
 

@@ -29,7 +29,7 @@ public sealed class CustomRenderPipeline
     private static Action<RenderContext, CustomRenderPipeline, Camera>? s_preDelayedTransparentRenderEvents;
 
     /// <summary>The passes tags of shaders this pipeline cannot draw; their renderers are drawn with the error material.</summary>
-    public static readonly string[] LegacyShaderTagIds = { "Always", "ForwardBase", "PrepassBase", "Vertex", "VertexLMRGBM", "VertexLM" };
+    public static readonly IReadOnlyList<string> LegacyShaderTagIds = Array.AsReadOnly(new[] { "Always", "ForwardBase", "PrepassBase", "Vertex", "VertexLMRGBM", "VertexLM" });
 
     /// <summary>The shader of the material that marks renderers this pipeline cannot draw.</summary>
     public const string ErrorShaderName = "Hidden/InternalErrorShader";
