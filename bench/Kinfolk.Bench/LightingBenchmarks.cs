@@ -11,6 +11,7 @@ using Corvane.Kinfolk.Rendering;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Splines;
+using DayPhase = Corvane.Kinfolk.Narrator.DayPhase;
 
 namespace Kinfolk.Bench;
 

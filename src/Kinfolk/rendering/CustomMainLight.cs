@@ -3,7 +3,10 @@ using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Rendering;
 
-/// <summary>The main directional light of a scene: lit while its object is active; shadows drawn for its camera.</summary>
+/// <summary>
+/// The main directional light of a scene: while enabled it is the lighting manager's main light, and late in every
+/// frame it writes its forward axis into its settings as the light's direction.
+/// </summary>
 public sealed class CustomMainLight : Component
 {
     /// <summary>The camera the light's shadows are drawn for.</summary>
@@ -18,9 +21,25 @@ public sealed class CustomMainLight : Component
     /// <summary>The nearest depth of the locked shadow volume.</summary>
     public float _lockedZMin;
 
-    /// <summary>The light colour's intensity, which scenes may change every frame (the flight camera darkens it with height).</summary>
-    public float _lightColorIntensity = 1f;
+    /// <summary>The light's colours and direction.</summary>
+    public DirectionalLightSettings _lightSettings = new();
 
-    /// <summary>The light settings' colour, which scenes may change every frame (the band's stage flash does).</summary>
-    public Color _lightColor = Color.White;
+    /// <summary>The light's shadow settings.</summary>
+    public DirectionalLightShadowSettings _shadowSettings = new();
+
+    /// <summary>The light's direction: its object's forward axis.</summary>
+    public System.Numerics.Vector3 Direction => Transform.Forward;
+
+    /// <inheritdoc/>
+    protected override void OnEnable()
+    {
+        _lightSettings._direction = Direction;
+        LightingManager.Instance.SetMainLight(_lightSettings, _shadowSettings);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDisable() => LightingManager.Instance.TryRemoveMainLight(_lightSettings);
+
+    /// <inheritdoc/>
+    protected override void OnLateFrame() => _lightSettings._direction = Direction;
 }

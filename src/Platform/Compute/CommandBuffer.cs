@@ -39,6 +39,7 @@ public sealed class CommandBuffer : IDisposable
         Buffer,
         Keyword,
         GlobalKeyword,
+        GlobalVector,
         Dispatch,
         Target,
         ClearTarget,
@@ -86,6 +87,9 @@ public sealed class CommandBuffer : IDisposable
 
     /// <summary>Switches a global shader keyword (<see cref="ShaderGlobals"/>) on or off when the list runs.</summary>
     public void SetGlobalKeyword(string keyword, bool value) => Add(new Command(Kind.GlobalKeyword) { Name = keyword, Flag = value });
+
+    /// <summary>Sets a global shader vector, by property id, that every following draw sees.</summary>
+    public void SetGlobalVector(int propertyId, Vector4 value) => Add(new Command(Kind.GlobalVector) { I0 = propertyId, V = value });
 
     /// <summary>Runs a kernel over thread groups.</summary>
     public void DispatchCompute(ComputeShader shader, int kernel, int groupsX, int groupsY, int groupsZ) =>
@@ -247,6 +251,9 @@ public sealed class CommandBuffer : IDisposable
                 break;
             case Kind.GlobalKeyword:
                 ShaderGlobals.SetKeyword(c.Name!, c.Flag);
+                break;
+            case Kind.GlobalVector:
+                ShaderGlobals.SetVector(c.I0, c.V);
                 break;
             case Kind.Dispatch:
                 _context.Groups = (c.I1, c.I2, c.I3);

@@ -62,4 +62,29 @@ public static class Smoothing
 
         return output;
     }
+
+    /// <summary>Spherical interpolation of two position vectors: direction and length both interpolated.</summary>
+    public static Vector3 SlerpVectors(Vector3 a, Vector3 b, float t)
+    {
+        float la = a.Length();
+        float lb = b.Length();
+        if (la < 1e-6f || lb < 1e-6f)
+        {
+            return Vector3.Lerp(a, b, t);
+        }
+
+        Vector3 na = a / la;
+        Vector3 nb = b / lb;
+        float dot = Math.Clamp(Vector3.Dot(na, nb), -1f, 1f);
+        float angle = MathF.Acos(dot);
+        float length = la + (lb - la) * t;
+        if (angle < 1e-5f)
+        {
+            return Vector3.Normalize(Vector3.Lerp(na, nb, t)) * length;
+        }
+
+        float sin = MathF.Sin(angle);
+        Vector3 direction = na * (MathF.Sin((1f - t) * angle) / sin) + nb * (MathF.Sin(t * angle) / sin);
+        return direction * length;
+    }
 }

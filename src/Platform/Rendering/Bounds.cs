@@ -35,6 +35,18 @@ public struct Bounds : IEquatable<Bounds>
     /// <summary>Makes a box from its lowest and highest corners.</summary>
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
 
+    /// <summary>The world box around a local box placed by a matrix: each axis takes the absolute matrix row sums.</summary>
+    public static Bounds Transformed(Bounds local, Matrix4x4 toWorld)
+    {
+        Vector3 centre = Vector3.Transform(local.Center, toWorld);
+        Vector3 e = local.Extents;
+        Vector3 extents = new(
+            (MathF.Abs(toWorld.M11) * e.X) + (MathF.Abs(toWorld.M21) * e.Y) + (MathF.Abs(toWorld.M31) * e.Z),
+            (MathF.Abs(toWorld.M12) * e.X) + (MathF.Abs(toWorld.M22) * e.Y) + (MathF.Abs(toWorld.M32) * e.Z),
+            (MathF.Abs(toWorld.M13) * e.X) + (MathF.Abs(toWorld.M23) * e.Y) + (MathF.Abs(toWorld.M33) * e.Z));
+        return new Bounds(centre, extents * 2f);
+    }
+
     /// <summary>Sets the box from its lowest and highest corners.</summary>
     public void SetMinMax(Vector3 min, Vector3 max)
     {

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Kinfolk.Platform.Compute;
@@ -11,6 +12,7 @@ public sealed partial class Camera
     private static readonly MeshFragmentProgram s_unlit = Unlit;
 
     private readonly List<Renderer> _renderers = new(32);
+    private readonly List<DrawItem> _drawList = new(32);
     private Material? _unlitMaterial;
 
     /// <summary>
@@ -68,46 +70,171 @@ public sealed partial class Camera
     public const int OpaqueQueueEnd = 2500;
 
     /// <summary>
-    /// Draws, into <paramref name="target"/>, the enabled mesh and sprite renderers of active objects on a layer of
-    /// <paramref name="layerMask"/> whose first material's render queue lies in <paramref name="minQueue"/> ..
-    /// <paramref name="maxQueue"/> (a material keeping the shader's queue counts as 2000), or, without a target, only
-    /// counts them: the recording device checks what a frame would draw without touching texels. Answers how many
-    /// renderers matched; allocates nothing once the camera's renderer list has grown.
+    /// Fills <paramref name="results"/> with what the camera can see: the enabled mesh and sprite renderers with a
+    /// material, of active objects on a layer of <see cref="CullingMask"/>, whose world bounds reach into the view
+    /// frustum. A mesh whose bounds were never computed (zero size) is kept, so nothing is hidden by mistake.
+    /// Allocates nothing once the lists have grown.
     /// </summary>
-    public int DrawRenderers(RenderTexture? target, int layerMask, int minQueue, int maxQueue)
+    public void Cull(CullingResults results)
     {
-        Matrix4x4 worldToClip = WorldToCameraMatrix * ProjectionMatrix;
+        ArgumentNullException.ThrowIfNull(results);
+        results._visible.Clear();
+        results.Camera = this;
+        Span<Plane> planes = stackalloc Plane[6];
+        CalculateFrustumPlanes(planes);
         SceneGraph scene = SceneObject.Engine.Scene;
-        int matched = 0;
         for (int r = 0; r < scene.RootCount; r++)
         {
             scene.GetRoot(r).GetComponentsInChildren(_renderers);
             for (int i = 0; i < _renderers.Count; i++)
             {
                 Renderer renderer = _renderers[i];
-                if (!renderer.IsActiveAndEnabled || (layerMask & (1 << (renderer.SceneObject.Layer & 31))) == 0
-                    || renderer is not (MeshRenderer or SpriteRenderer) || renderer.MaterialCount == 0)
+                if (!renderer.IsActiveAndEnabled || (CullingMask & (1 << (renderer.SceneObject.Layer & 31))) == 0
+                    || renderer.MaterialCount == 0 || MeshOf(renderer) is not { } mesh)
                 {
                     continue;
                 }
 
-                int queue = renderer.SharedMaterialAt(0)?.RenderQueue ?? -1;
-                queue = queue < 0 ? 2000 : queue;
-                if (queue < minQueue || queue > maxQueue)
+                Bounds local = mesh.Bounds;
+                if (local.Size == Vector3.Zero || InFrustum(planes, Bounds.Transformed(local, renderer.Transform.LocalToWorldMatrix)))
                 {
-                    continue;
-                }
-
-                matched++;
-                if (target is not null)
-                {
-                    Draw(target, renderer, worldToClip, layerMask);
+                    results._visible.Add(renderer);
                 }
             }
         }
 
         _renderers.Clear();
+    }
+
+    /// <summary>
+    /// Draws, into <paramref name="target"/>, the culled renderers on a layer of <paramref name="layerMask"/> whose
+    /// first material's render queue lies in <paramref name="minQueue"/> .. <paramref name="maxQueue"/> (a material
+    /// keeping the shader's queue counts as 2000), in the order <paramref name="sorting"/> asks, or, without a
+    /// target, only counts them: the recording device checks what a frame would draw without touching texels.
+    /// Answers how many renderers matched; allocates nothing once the camera's lists have grown.
+    /// </summary>
+    public int DrawRenderers(RenderTexture? target, CullingResults results, int layerMask, int minQueue, int maxQueue, SortingCriteria sorting)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        Vector3 eye = Transform.Position;
+        Vector3 forward = Transform.Forward;
+        _drawList.Clear();
+        List<Renderer> visible = results._visible;
+        for (int i = 0; i < visible.Count; i++)
+        {
+            Renderer renderer = visible[i];
+            if ((layerMask & (1 << (renderer.SceneObject.Layer & 31))) == 0)
+            {
+                continue;
+            }
+
+            int queue = QueueOf(renderer);
+            if (queue < minQueue || queue > maxQueue)
+            {
+                continue;
+            }
+
+            float depth = sorting == SortingCriteria.None ? 0f : Vector3.Dot(CentreOf(renderer) - eye, forward);
+            _drawList.Add(new DrawItem(renderer, queue, depth, _drawList.Count));
+        }
+
+        if (sorting == SortingCriteria.CommonTransparent)
+        {
+            _drawList.Sort(DrawItem.BackToFront);
+        }
+
+        if (target is not null)
+        {
+            Matrix4x4 worldToClip = WorldToCameraMatrix * ProjectionMatrix;
+            for (int i = 0; i < _drawList.Count; i++)
+            {
+                Draw(target, _drawList[i].Renderer, worldToClip, layerMask);
+            }
+        }
+
+        int matched = _drawList.Count;
+        _drawList.Clear();
         return matched;
+    }
+
+    /// <summary>
+    /// Draws the culled renderers that <paramref name="select"/> accepts into the target with one material in place
+    /// of their own, in the scene's order; answers how many were drawn.
+    /// </summary>
+    public int DrawRenderersWith(RenderTexture target, CullingResults results, Material material, Func<Renderer, bool> select)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(results);
+        ArgumentNullException.ThrowIfNull(material);
+        ArgumentNullException.ThrowIfNull(select);
+        Matrix4x4 worldToClip = WorldToCameraMatrix * ProjectionMatrix;
+        int drawn = 0;
+        List<Renderer> visible = results._visible;
+        for (int i = 0; i < visible.Count; i++)
+        {
+            Renderer renderer = visible[i];
+            if (select(renderer) && MeshOf(renderer) is { } mesh)
+            {
+                Matrix4x4 objectToWorld = renderer.Transform.LocalToWorldMatrix;
+                for (int sub = 0; sub < mesh.SubMeshCount; sub++)
+                {
+                    SoftwareRasterizer.DrawMesh(target, mesh, sub, objectToWorld * worldToClip, objectToWorld, material, null);
+                }
+
+                drawn++;
+            }
+        }
+
+        return drawn;
+    }
+
+    private static Vector3 CentreOf(Renderer renderer) =>
+        Vector3.Transform(MeshOf(renderer)?.Bounds.Center ?? Vector3.Zero, renderer.Transform.LocalToWorldMatrix);
+
+    private static int QueueOf(Renderer renderer)
+    {
+        int queue = renderer.SharedMaterialAt(0)?.RenderQueue ?? -1;
+        return queue < 0 ? 2000 : queue;
+    }
+
+    private static Mesh? MeshOf(Renderer renderer) => renderer switch
+    {
+        MeshRenderer => renderer.GetComponent<MeshFilter>()?.SharedMesh,
+        SpriteRenderer sprite => sprite.GetMesh(),
+        _ => null,
+    };
+
+    // A box is outside when it lies wholly behind one plane: its corner furthest along the plane's normal is behind.
+    private static bool InFrustum(ReadOnlySpan<Plane> planes, Bounds bounds)
+    {
+        Vector3 c = bounds.Center;
+        Vector3 e = bounds.Extents;
+        for (int i = 0; i < planes.Length; i++)
+        {
+            Vector3 n = planes[i].Normal;
+            float reach = (MathF.Abs(n.X) * e.X) + (MathF.Abs(n.Y) * e.Y) + (MathF.Abs(n.Z) * e.Z);
+            if (Vector3.Dot(n, c) + planes[i].D + reach < 0f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private readonly record struct DrawItem(Renderer Renderer, int Queue, float Depth, int Order)
+    {
+        public static readonly Comparison<DrawItem> BackToFront = static (a, b) =>
+        {
+            int c = a.Queue.CompareTo(b.Queue);
+            if (c != 0)
+            {
+                return c;
+            }
+
+            c = b.Depth.CompareTo(a.Depth);
+            return c != 0 ? c : a.Order.CompareTo(b.Order);
+        };
     }
 
     private void Clear(RenderTexture target)
@@ -130,13 +257,7 @@ public sealed partial class Camera
             return;
         }
 
-        Mesh? mesh = renderer switch
-        {
-            MeshRenderer => renderer.GetComponent<MeshFilter>()?.SharedMesh,
-            SpriteRenderer sprite => sprite.GetMesh(),
-            _ => null,
-        };
-        if (mesh is null)
+        if (MeshOf(renderer) is not { } mesh)
         {
             return;
         }

@@ -11,4 +11,7 @@ public static class QualitySettings
 
     /// <summary>The frame rate the engine aims for when vertical sync is off (−1: the platform's default).</summary>
     public static int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Samples per pixel of multisample anti-aliasing (1: none).</summary>
+    public static int AntiAliasing { get; set; } = 1;
 }

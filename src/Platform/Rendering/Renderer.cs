@@ -115,20 +115,7 @@ public abstract class Renderer : Component
     /// <summary>The world box around <see cref="LocalBounds"/> as the renderer's transform places it now.</summary>
     public Bounds Bounds
     {
-        get
-        {
-            Bounds local = LocalBounds;
-            System.Numerics.Matrix4x4 toWorld = Transform.LocalToWorldMatrix;
-            System.Numerics.Vector3 centre = System.Numerics.Vector3.Transform(local.Center, toWorld);
-            System.Numerics.Vector3 e = local.Extents;
-
-            // The world extents of a transformed box: each axis takes the absolute matrix row sums.
-            System.Numerics.Vector3 extents = new(
-                System.MathF.Abs(toWorld.M11) * e.X + System.MathF.Abs(toWorld.M21) * e.Y + System.MathF.Abs(toWorld.M31) * e.Z,
-                System.MathF.Abs(toWorld.M12) * e.X + System.MathF.Abs(toWorld.M22) * e.Y + System.MathF.Abs(toWorld.M32) * e.Z,
-                System.MathF.Abs(toWorld.M13) * e.X + System.MathF.Abs(toWorld.M23) * e.Y + System.MathF.Abs(toWorld.M33) * e.Z);
-            return new Bounds(centre, extents * 2f);
-        }
+        get => Bounds.Transformed(LocalBounds, Transform.LocalToWorldMatrix);
     }
 
     /// <summary>Whether the renderer was merged into a static batch (see <see cref="StaticBatching"/>).</summary>

@@ -28,6 +28,17 @@ public sealed class CustomRenderPipeline
     private static Action<RenderContext, CustomRenderPipeline>? s_postRenderEvents;
     private static Action<RenderContext, CustomRenderPipeline, Camera>? s_preDelayedTransparentRenderEvents;
 
+    /// <summary>The passes tags of shaders this pipeline cannot draw; their renderers are drawn with the error material.</summary>
+    public static readonly IReadOnlyList<string> LegacyShaderTagIds = Array.AsReadOnly(new[] { "Always", "ForwardBase", "PrepassBase", "Vertex", "VertexLMRGBM", "VertexLM" });
+
+    /// <summary>The shader of the material that marks renderers this pipeline cannot draw.</summary>
+    public const string ErrorShaderName = "Hidden/InternalErrorShader";
+
+    private readonly CustomRenderPipelineAsset _configuration;
+    private readonly PostProcessSettings _defaultPostProcessSettings = new();
+    private readonly Material _cameraRenderMaterial;
+    private Material? _errorMaterial;
+    private int _ssaoLevelReported = -1;
     private readonly RenderContext _context = new();
     private readonly RenderingData _renderingData = new();
     private readonly CommandBuffer _clearCommands = new(ForwardPassName);
@@ -35,17 +46,51 @@ public sealed class CustomRenderPipeline
     private int _currentSystemWidth = -1, _currentSystemHeight = -1;
     private int _curentDisplayWidth, _curentDisplayHeight;
     private int _drawnThisFrame;
+    private bool _renderSizeUntold;
     private RenderTexture? _screenTarget;
 
-    /// <summary>Builds the pipeline; it becomes <see cref="Instance"/>.</summary>
-    public CustomRenderPipeline()
+    /// <summary>Builds the pipeline from its asset; it becomes <see cref="Instance"/>.</summary>
+    internal CustomRenderPipeline(CustomRenderPipelineAsset configuration)
     {
-        _forwardPass = new ForwardPass(this);
+        ArgumentNullException.ThrowIfNull(configuration);
+        Instance = this;
         InitializeRefreshRate();
+        s_originalScreenWidth = Screen.Width;
+        s_originalScreenHeight = Screen.Height;
+        LightingManager.Instance.Reset();
+        _configuration = configuration;
+        _cameraRenderMaterial = new Material(configuration.cameraRendererShader) { Name = "Camera Render" };
+        _forwardPass = new ForwardPass(this);
+        _renderingData.Clear();
+        DetectAndDisplayScreenChange();
+
+        // Listeners that join during the boot hear the size on the first frame, as they did before a pipeline was built.
+        _currentSystemWidth = _currentSystemHeight = -1;
+        QualitySettings.AntiAliasing = 1;
     }
 
+    private static int s_originalScreenWidth, s_originalScreenHeight;
+
+    /// <summary>The screen width when the pipeline was built.</summary>
+    public static int OriginalScreenWidth => s_originalScreenWidth;
+
+    /// <summary>The screen height when the pipeline was built.</summary>
+    public static int OriginalScreenHeight => s_originalScreenHeight;
+
+    /// <summary>The asset the pipeline was built from.</summary>
+    public CustomRenderPipelineAsset Configuration => _configuration;
+
+    /// <summary>The material made from the asset's camera shader.</summary>
+    public Material CameraRenderMaterial => _cameraRenderMaterial;
+
+    /// <summary>Whether the quality settings switched dynamic shadows off (heeded once they have been applied).</summary>
+    public static bool _shadowsOff;
+
+    /// <summary>The occlusion quality level: the index into each camera's occlusion settings.</summary>
+    public int _ssaoLevel;
+
     /// <summary>The pipeline of the run: the one built last.</summary>
-    public static CustomRenderPipeline Instance { get; private set; } = Build();
+    public static CustomRenderPipeline Instance { get; private set; } = Build(null);
 
     /// <summary>False until the quality settings have been applied once; occlusion waits for it.</summary>
     public static bool CanStartTheFancyStuff { get; set; }
@@ -111,14 +156,17 @@ public sealed class CustomRenderPipeline
         s_postRenderEvents = null;
         s_preDelayedTransparentRenderEvents = null;
         CanStartTheFancyStuff = false;
+        _shadowsOff = false;
         ShaderGlobals.Reset();
+        ShaderPasses.Reset();
         LayerMask.Reset();
         ForwardPass.ResetForBoot();
-        Instance = Build();
+        LightingManager.ResetForBoot();
+        Build(null);
     }
 
-    // The project's layer names are the engine's before the pipeline looks its layers up.
-    private static CustomRenderPipeline Build()
+    /// <summary>Builds the run's pipeline from the authored asset, or from the defaults when none is authored.</summary>
+    internal static CustomRenderPipeline Build(CustomRenderPipelineAsset? asset)
     {
         foreach (SceneObjectLayerMask layer in Enum.GetValues<SceneObjectLayerMask>())
         {
@@ -128,13 +176,56 @@ public sealed class CustomRenderPipeline
             }
         }
 
-        return new CustomRenderPipeline();
+        return (asset ?? new CustomRenderPipelineAsset()).CreatePipeline();
+    }
+
+    /// <summary>The render call with a camera array is not used: it only reports so.</summary>
+    public void Render(RenderContext context, Camera[] cameras) =>
+        CvLog.Error("CustomRenderPipeline: rendering a camera array is no longer used; pass a camera list.");
+
+    /// <summary>Releases the camera and error materials.</summary>
+    public void Dispose()
+    {
+        _screenTarget?.Release();
+        _screenTarget = null;
+        _errorMaterial = null;
+    }
+
+    /// <summary>
+    /// The occlusion settings a camera is drawn with this frame, or none: only a camera with settings whose
+    /// post-processing is on, not a scene-view camera, once the quality settings have been applied, and with an
+    /// enabled entry at <see cref="_ssaoLevel"/>. A level the camera has no entry for draws it without occlusion and
+    /// is reported once per level.
+    /// </summary>
+    public SSAOSettings? SelectSsaoSettings(Camera camera, CameraSettings? settings)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        PostProcessSettings post = settings?._postProcessSettings ?? _defaultPostProcessSettings;
+        if (settings is null || !post._enablePostprocessing || camera.CameraType == CameraType.SceneView || !CanStartTheFancyStuff)
+        {
+            return null;
+        }
+
+        SSAOSettings[] configs = settings._ssaoConfigs;
+        if ((uint)_ssaoLevel >= (uint)configs.Length)
+        {
+            if (_ssaoLevelReported != _ssaoLevel)
+            {
+                _ssaoLevelReported = _ssaoLevel;
+                CvLog.Error("CustomRenderPipeline: camera '" + camera.SceneObject.Name + "' has no occlusion settings for level " + _ssaoLevel + "; it is drawn without occlusion.");
+            }
+
+            return null;
+        }
+
+        return configs[_ssaoLevel] is { _enableSSAO: true } chosen ? chosen : null;
     }
 
     /// <summary>The per-frame call of the main loop: the display check, then the frame of the scene's cameras.</summary>
     public void OnUpdate()
     {
         DetectAndDisplayScreenChange();
+        TellRenderSize();
         if (Engine.HasCurrent)
         {
             Render(_context, Engine.Current.Scene.Cameras);
@@ -155,6 +246,8 @@ public sealed class CustomRenderPipeline
         }
 
         _drawnThisFrame = 0;
+        LightingManager lighting = LightingManager.Instance;
+        lighting.SetupRender();
         s_preRenderEvents?.Invoke(context, this);
         for (int i = 0; i < cameras.Count; i++)
         {
@@ -171,9 +264,11 @@ public sealed class CustomRenderPipeline
             {
                 CameraTarget = null;
                 _renderingData._camera = null;
+                _renderingData._cullingResults.Clear();
             }
         }
 
+        lighting.CleanupRender();
         FramesRendered++;
         RenderersLastFrame = _drawnThisFrame;
         s_postRenderEvents?.Invoke(context, this);
@@ -210,10 +305,36 @@ public sealed class CustomRenderPipeline
             CameraTarget = null;
         }
 
+        if (DrawsPixels)
+        {
+            camera.Cull(_renderingData._cullingResults);
+        }
+
+        CameraSettings? settings = camera.GetComponent<CameraSettings>();
+        _renderingData._postProcessSettings = settings?._postProcessSettings ?? _defaultPostProcessSettings;
+
+        // The occlusion pass is not drawn yet: a camera that would get it is drawn without, and the keyword says so.
+        _ = SelectSsaoSettings(camera, settings);
         _forwardPass.RenderCamera(context, _renderingData, false);
+        DrawUnsupportedShaders(camera);
         s_preDelayedTransparentRenderEvents?.Invoke(context, this, camera);
         _forwardPass.DelayTransparentRender(context, _renderingData);
     }
+
+    // Renderers whose material's shader has a pass of a legacy tag are drawn in the error material.
+    private void DrawUnsupportedShaders(Camera camera)
+    {
+        if (!DrawsPixels || CameraTarget is not { } target)
+        {
+            return;
+        }
+
+        _errorMaterial ??= new Material(ErrorShaderName) { MeshProgram = ErrorShader.Program };
+        _drawnThisFrame += camera.DrawRenderersWith(target, _renderingData._cullingResults, _errorMaterial, s_isUnsupported);
+    }
+
+    private static readonly Func<Renderer, bool> s_isUnsupported = static renderer =>
+        renderer.SharedMaterial is { } material && ShaderPasses.HasAnyTag(material.ShaderName, LegacyShaderTagIds);
 
     // The screen as a colour and depth target at the render size, made again when the size changes.
     private RenderTexture ScreenTargetOfSize()
@@ -243,13 +364,25 @@ public sealed class CustomRenderPipeline
         commands.ClearRenderTarget(depth && target.HasDepthBuffer, colour, camera.BackgroundColor.ToVector4(), GraphicsDevice.UsesReversedZBuffer ? 0f : 1f);
     }
 
-    /// <summary>Draws (or, recording, counts) the camera's renderers on these layers in this queue range.</summary>
-    internal void DrawRenderers(Camera camera, int layerMask, int minQueue, int maxQueue)
+    /// <summary>Draws the camera's culled renderers on these layers in this queue range, in this order.</summary>
+    internal void DrawRenderers(Camera camera, int layerMask, int minQueue, int maxQueue, SortingCriteria sorting)
     {
         if (DrawsPixels)
         {
-            _drawnThisFrame += camera.DrawRenderers(CameraTarget, layerMask, minQueue, maxQueue);
+            _drawnThisFrame += camera.DrawRenderers(CameraTarget, _renderingData._cullingResults, layerMask, minQueue, maxQueue, sorting);
         }
+    }
+
+    // A size chosen is told on the next frame, so the pipelines built during the boot tell theirs once.
+    private void TellRenderSize()
+    {
+        if (!_renderSizeUntold || !GameStory.IsHeard)
+        {
+            return;
+        }
+
+        _renderSizeUntold = false;
+        GameStory.Tell(StoryEvent.RenderSizeChosen, "the game renders at " + _curentDisplayWidth + " x " + _curentDisplayHeight + " for a " + _currentSystemWidth + " x " + _currentSystemHeight + " display of " + (int)Screen.Dpi + " dpi (cap " + MaxDPI + ")");
     }
 
     /// <summary>Re-fits the render size when the display's own size has changed since it was last seen.</summary>
@@ -294,11 +427,7 @@ public sealed class CustomRenderPipeline
 
         _renderingData._blitResolutionX = _curentDisplayWidth = width;
         _renderingData._blitResolutionY = _curentDisplayHeight = height;
-        if (GameStory.IsHeard)
-        {
-            GameStory.Tell(StoryEvent.RenderSizeChosen, "the game renders at " + width + " x " + height + " for a " + _currentSystemWidth + " x " + _currentSystemHeight + " display of " + screenDpi + " dpi (cap " + MaxDPI + ")");
-        }
-
+        _renderSizeUntold = true;
         DisplayChangedEvent.Raise(width, height);
     }
 

@@ -7,7 +7,7 @@ namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>
 /// Draws a camera's renderers in one lit forward pass: the clear, the <see cref="PreOpaqueRender"/> hook (where the
-/// lawn's grass draws), opaque objects in the engine's order, then transparent ones except those on the
+/// lawn's grass draws), opaque objects in the scene's order, then transparent ones back to front except those on the
 /// "PostSSAORender" layer, which <see cref="DelayTransparentRender"/> draws last so no occlusion darkens them. The
 /// global keyword "SSAO_ON" tells the shaders whether this camera uses occlusion.
 /// </summary>
@@ -75,8 +75,8 @@ public sealed class ForwardPass
         context.ExecuteCommandBuffer(_commands);
         _commands.Clear();
         PreOpaqueRender?.Invoke(context, camera);
-        _pipeline.DrawRenderers(camera, camera.CullingMask, 0, Camera.OpaqueQueueEnd);
-        _pipeline.DrawRenderers(camera, camera.CullingMask & ~_postSsaoRenderMask, Camera.OpaqueQueueEnd + 1, MaxQueue);
+        _pipeline.DrawRenderers(camera, camera.CullingMask, 0, Camera.OpaqueQueueEnd, SortingCriteria.None);
+        _pipeline.DrawRenderers(camera, camera.CullingMask & ~_postSsaoRenderMask, Camera.OpaqueQueueEnd + 1, MaxQueue, SortingCriteria.CommonTransparent);
     }
 
     /// <summary>The transparent objects on "PostSSAORender" alone, drawn last.</summary>
@@ -85,7 +85,7 @@ public sealed class ForwardPass
         Camera camera = data._camera ?? throw new InvalidOperationException("The forward pass needs a camera.");
         if (_postSsaoRenderMask != 0)
         {
-            _pipeline.DrawRenderers(camera, camera.CullingMask & _postSsaoRenderMask, Camera.OpaqueQueueEnd + 1, MaxQueue);
+            _pipeline.DrawRenderers(camera, camera.CullingMask & _postSsaoRenderMask, Camera.OpaqueQueueEnd + 1, MaxQueue, SortingCriteria.CommonTransparent);
         }
     }
 }

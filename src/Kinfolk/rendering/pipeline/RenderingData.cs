@@ -8,8 +8,14 @@ public sealed class RenderingData
     /// <summary>The camera being drawn; none between cameras.</summary>
     public Camera? _camera;
 
+    /// <summary>What the camera being drawn can see this frame.</summary>
+    public readonly CullingResults _cullingResults = new();
+
     /// <summary>The render size chosen for the display (see the pipeline's resolution rule).</summary>
     public int _blitResolutionX, _blitResolutionY;
+
+    /// <summary>A copy of the camera's post-processing settings.</summary>
+    public PostProcessSettings _postProcessSettings = new();
 
     /// <summary>Instancing and dynamic batching of the draws: always off.</summary>
     public bool _enableInstancing, _enableDynamicBatching;
@@ -18,6 +24,7 @@ public sealed class RenderingData
     public void Clear()
     {
         _camera = null;
+        _cullingResults.Clear();
         _blitResolutionX = _blitResolutionY = 0;
     }
 }

@@ -65,6 +65,9 @@ public sealed class GlobalData : DataAsset
     /// <summary>The game wall's mini-game group.</summary>
     public MiniGameGroup? _defaultMinigames;
 
+    /// <summary>The render pipeline's asset; none builds the pipeline from its defaults.</summary>
+    public global::Corvane.Kinfolk.Rendering.CustomRenderPipelineAsset? _renderPipelineAsset;
+
     /// <summary>The compute-shader write test; none means the shipped write and validate kernels.</summary>
     public ComputeShader? _computeWriteTestShader;
 

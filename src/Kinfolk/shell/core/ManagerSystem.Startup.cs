@@ -130,6 +130,10 @@ public sealed partial class ManagerSystem
         // 1
         Step("settings");
         TimeScale = 1f;
+        if (globalData._renderPipelineAsset is { } pipelineAsset)
+        {
+            global::Corvane.Kinfolk.Rendering.CustomRenderPipeline.Build(pipelineAsset);
+        }
 
         // Every tween animator asks for the default ease and shapes its motion with its own curves.
         global::Corvane.Tweening.Tweens.DefaultEase = global::Corvane.Tweening.EaseType.Linear;

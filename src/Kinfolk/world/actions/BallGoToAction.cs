@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Game.World;
 
@@ -38,7 +39,7 @@ public class BallGoToAction : BaseAction
     /// <summary>The ball's position at normalized time t of the flight.</summary>
     public static Vector3 Evaluate(BallGoToActionState state, float t)
     {
-        Vector3 p = SlerpVectors(state._startPosition, state._targetPosition, t);
+        Vector3 p = Smoothing.SlerpVectors(state._startPosition, state._targetPosition, t);
         float start = state._startPosition.Y;
         float target = state._targetPosition.Y;
         float height = state._type switch
@@ -58,30 +59,5 @@ public class BallGoToAction : BaseAction
     {
         var state = GetActionState<BallGoToActionState>(actionObject);
         return state._timer >= state._duration;
-    }
-
-    /// <summary>Spherical interpolation of two position vectors: direction and length both interpolated.</summary>
-    public static Vector3 SlerpVectors(Vector3 a, Vector3 b, float t)
-    {
-        float la = a.Length();
-        float lb = b.Length();
-        if (la < 1e-6f || lb < 1e-6f)
-        {
-            return Vector3.Lerp(a, b, t);
-        }
-
-        Vector3 na = a / la;
-        Vector3 nb = b / lb;
-        float dot = Math.Clamp(Vector3.Dot(na, nb), -1f, 1f);
-        float angle = MathF.Acos(dot);
-        float length = la + (lb - la) * t;
-        if (angle < 1e-5f)
-        {
-            return Vector3.Normalize(Vector3.Lerp(na, nb, t)) * length;
-        }
-
-        float sin = MathF.Sin(angle);
-        Vector3 direction = na * (MathF.Sin((1f - t) * angle) / sin) + nb * (MathF.Sin(t * angle) / sin);
-        return direction * length;
     }
 }

@@ -86,12 +86,13 @@ public sealed class CustomRenderPipelineTests : IDisposable
     }
 
     // A square facing the cameras whose program writes its colour and notes each draw in the log.
-    private MeshRenderer Square(string name, float depth, Vector4 colour, int queue = -1, int layer = 0)
+    private MeshRenderer Square(string name, float depth, Vector4 colour, int queue = -1, int layer = 0, float x = 0f)
     {
         var obj = new SceneObject(name) { Layer = layer };
-        obj.Transform.Position = new Vector3(0f, 0f, depth);
+        obj.Transform.Position = new Vector3(x, 0f, depth);
         var mesh = new Mesh(name) { Vertices = new[] { new Vector3(-1, -1, 0), new Vector3(1, -1, 0), new Vector3(1, 1, 0), new Vector3(-1, 1, 0) } };
         mesh.Triangles = new[] { 0, 2, 1, 0, 3, 2 };
+        mesh.RecalculateBounds();
         obj.AddComponent<MeshFilter>().SharedMesh = mesh;
         var renderer = obj.AddComponent<MeshRenderer>();
         string note = "draw " + name;
@@ -115,7 +116,7 @@ public sealed class CustomRenderPipelineTests : IDisposable
     [Fact]
     public void An_empty_camera_list_runs_nothing_and_two_cameras_share_one_frame_in_order()
     {
-        _pipeline.Render(_pipeline.Context, Array.Empty<Camera>());
+        _pipeline.Render(_pipeline.Context, new List<Camera>());
         Assert.Empty(_log);
         Assert.Equal(0, _pipeline.FramesRendered);
 
@@ -153,6 +154,81 @@ public sealed class CustomRenderPipelineTests : IDisposable
         Assert.Equal(new Vector4(0f, 1f, 0f, 1f), camera.TargetTexture!.GetTexel(4, 4));
         Assert.Equal(3, _pipeline.RenderersLastFrame);
         Assert.False(ShaderGlobals.IsKeywordEnabled(ForwardPass.SsaoKeyword));
+    }
+
+    [Fact]
+    public void Only_what_the_camera_sees_is_drawn_and_transparents_go_back_to_front()
+    {
+        _pipeline.DrawsPixels = true;
+        Camera camera = AddCamera("Main");
+        Square("near", 4f, new Vector4(0f, 1f, 0f, 1f), queue: 3000);
+        Square("far", 5f, new Vector4(1f, 1f, 0f, 1f), queue: 3000);
+        Square("aside", 6f, new Vector4(1f, 0f, 0f, 1f), x: 10f);
+        Square("behind", -6f, new Vector4(1f, 0f, 0f, 1f));
+        _pipeline.OnUpdate();
+
+        Assert.Equal(new[] { "pre", "opaque Main", "draw far", "draw near", "delayed Main", "post" }, _log);
+        Assert.Equal(new Vector4(0f, 1f, 0f, 1f), camera.TargetTexture!.GetTexel(4, 4));
+        Assert.Equal(2, _pipeline.RenderersLastFrame);
+    }
+
+    [Fact]
+    public void A_renderer_whose_shader_only_has_legacy_passes_is_drawn_magenta()
+    {
+        _pipeline.DrawsPixels = true;
+        Camera camera = AddCamera("Main");
+        Square("old", 5f, new Vector4(1f, 0f, 0f, 1f));
+        ShaderPasses.Register("old", "ForwardBase");
+        _pipeline.OnUpdate();
+
+        Assert.Equal(new Vector4(1f, 0f, 1f, 1f), camera.TargetTexture!.GetTexel(4, 4));
+        Assert.Equal(2, _pipeline.RenderersLastFrame); // its own draw and the error draw over it
+    }
+
+    [Theory]
+    [InlineData(true, true, CameraType.Game, 1, true, true)]
+    [InlineData(false, true, CameraType.Game, 1, true, false)] // before the quality settings are applied
+    [InlineData(true, false, CameraType.Game, 1, true, false)]
+    [InlineData(true, true, CameraType.SceneView, 1, true, false)]
+    [InlineData(true, true, CameraType.Game, 0, true, false)] // the level's entry is switched off
+    [InlineData(true, true, CameraType.Game, 3, true, false)] // no entry for the level: reported
+    [InlineData(true, true, CameraType.Game, 1, false, false)] // no camera settings
+    public void Occlusion_is_chosen_per_camera_by_its_settings_and_the_quality_level(bool fancy, bool postProcessing, CameraType type, int level, bool withSettings, bool chosen)
+    {
+        Camera camera = AddCamera("Main");
+        camera.CameraType = type;
+        CameraSettings? settings = null;
+        if (withSettings)
+        {
+            settings = camera.SceneObject.AddComponent<CameraSettings>();
+            settings._postProcessSettings._enablePostprocessing = postProcessing;
+            settings._ssaoConfigs = new[] { new SSAOSettings { _enableSSAO = false }, new SSAOSettings(), new SSAOSettings() };
+        }
+
+        CustomRenderPipeline.CanStartTheFancyStuff = fancy;
+        _pipeline._ssaoLevel = level;
+        Assert.Equal(chosen, _pipeline.SelectSsaoSettings(camera, settings) is not null);
+        _pipeline.SelectSsaoSettings(camera, settings);
+        Assert.Equal(level == 3 ? 1 : 0, _errors.Count);
+    }
+
+    [Fact]
+    public void The_pipeline_is_built_from_its_asset_and_the_array_render_is_refused()
+    {
+        var asset = new CustomRenderPipelineAsset { cameraRendererShader = "Test/Blit" };
+        CustomRenderPipeline built = asset.CreatePipeline();
+
+        Assert.Same(built, CustomRenderPipeline.Instance);
+        Assert.Same(asset, built.Configuration);
+        Assert.Equal("Test/Blit", built.CameraRenderMaterial.ShaderName);
+        Assert.Equal(1, QualitySettings.AntiAliasing);
+        Assert.Equal(Screen.Width, built.RenderWidth);
+        Assert.False(new PostProcessSettings()._enablePostprocessing);
+        Assert.Equal(30f, new PostProcessSettings()._focusDistance);
+
+        built.Render(built.Context, new[] { AddCamera("Main") });
+        Assert.Contains(_errors, e => e.Contains("no longer used", StringComparison.Ordinal));
+        Assert.Equal(0, built.FramesRendered);
     }
 
     [Theory]

@@ -29,8 +29,8 @@ public sealed class BandVfxLighting : Component
         _flashTime = -1f;
         if (_light is not null)
         {
-            _defaultColor = _light._lightColor;
-            _defaultIntensity = _light._lightColorIntensity;
+            _defaultColor = _light._lightSettings._lightColor;
+            _defaultIntensity = _light._lightSettings._lightColorIntensity;
         }
     }
 
@@ -66,8 +66,8 @@ public sealed class BandVfxLighting : Component
         _flashTime = -1f;
         if (_light is not null)
         {
-            _light._lightColor = _defaultColor;
-            _light._lightColorIntensity = _defaultIntensity;
+            _light._lightSettings._lightColor = _defaultColor;
+            _light._lightSettings._lightColorIntensity = _defaultIntensity;
         }
     }
 
@@ -79,7 +79,7 @@ public sealed class BandVfxLighting : Component
         }
 
         float b = Math.Clamp(_flash._lightTransition?.Evaluate(t) ?? 0f, 0f, 1f);
-        _light._lightColor = Color.Lerp(_defaultColor, _flash._lightColor, b);
-        _light._lightColorIntensity = _defaultIntensity + (b * (_flash._lightIntensity - _defaultIntensity));
+        _light._lightSettings._lightColor = Color.Lerp(_defaultColor, _flash._lightColor, b);
+        _light._lightSettings._lightColorIntensity = _defaultIntensity + (b * (_flash._lightIntensity - _defaultIntensity));
     }
 }

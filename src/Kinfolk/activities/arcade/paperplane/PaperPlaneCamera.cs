@@ -135,7 +135,7 @@ public sealed class PaperPlaneCamera : Component
         float c = _backgroundColorMaxHeight > 0f ? Math.Clamp(Transform.Position.Y / _backgroundColorMaxHeight, 0f, 1f) : 1f;
         if (_light is not null)
         {
-            _light._lightColorIntensity = 1f - c;
+            _light._lightSettings._lightColorIntensity = 1f - c;
         }
 
         if (_backgroundQuad?.SharedMaterial is { } material)

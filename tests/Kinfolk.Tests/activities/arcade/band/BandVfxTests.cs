@@ -107,8 +107,8 @@ public sealed class BandVfxTests : IDisposable
     public void A_completed_wish_flashes_the_stage_light_along_its_curve_and_back_to_rest()
     {
         var light = _rt.Add<CustomMainLight>("Light");
-        light._lightColor = new Color(0.5f, 0.5f, 0.5f);
-        light._lightColorIntensity = 1f;
+        light._lightSettings._lightColor = new Color(0.5f, 0.5f, 0.5f);
+        light._lightSettings._lightColorIntensity = 1f;
         _vfx._lightingVfx = _rt.Add<BandVfxLighting>();
         _vfx._lightingVfx._light = light;
         _rufo._lightDuration = 1f;
@@ -119,15 +119,15 @@ public sealed class BandVfxTests : IDisposable
 
         _vfx.CompleteWish(_rufo);
         _vfx.Advance(0.5f);
-        Assert.Equal(new Color(1f, 0f, 0f), light._lightColor);
-        Assert.Equal(3f, light._lightColorIntensity, 3);
+        Assert.Equal(new Color(1f, 0f, 0f), light._lightSettings._lightColor);
+        Assert.Equal(3f, light._lightSettings._lightColorIntensity, 3);
 
         _vfx.CompleteWish(_rufo); // a new wish starts its flash again
         _vfx.Advance(0.25f);
-        Assert.InRange(light._lightColorIntensity, 1.1f, 2.9f);
+        Assert.InRange(light._lightSettings._lightColorIntensity, 1.1f, 2.9f);
         _vfx.Advance(1f);
-        Assert.Equal(new Color(0.5f, 0.5f, 0.5f), light._lightColor);
-        Assert.Equal(1f, light._lightColorIntensity, 3);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f), light._lightSettings._lightColor);
+        Assert.Equal(1f, light._lightSettings._lightColorIntensity, 3);
     }
 
     [Fact]

@@ -1,0 +1,208 @@
+using System;
+using System.Numerics;
+using Corvane.Keystone;
+using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Persistence;
+using Corvane.Kinfolk.Rendering;
+using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Rendering;
+using Xunit;
+
+namespace Kinfolk.Tests.Rendering;
+
+/// <summary>The lighting globals: the day-to-evening blend on game time, the ambient multiplier, pushed lighting, scene lights.</summary>
+public sealed class LightingManagerTests : IDisposable
+{
+    private static readonly int s_light = Shader.PropertyToID("_DirectionalLightColor");
+    private static readonly int s_direction = Shader.PropertyToID("_DirectionalLightDirection");
+    private static readonly int s_ambient = Shader.PropertyToID("_AmbientColor");
+    private static readonly int s_evening = Shader.PropertyToID("_EveningAmbientColor");
+    private static readonly int s_vfx = Shader.PropertyToID("_VFXAmbientColor");
+    private static readonly int s_shadowColor = Shader.PropertyToID("_ShadowColor");
+    private static readonly Color s_grey = new(0.5f, 0.5f, 0.5f, 1f);
+
+    private readonly HeadlessRuntime _rt;
+    private readonly LightingManager _lighting;
+
+    public LightingManagerTests()
+    {
+        ShaderGlobals.Reset();
+        GameTime.Reset();
+        CustomRenderPipeline.ResetForBoot();
+        _rt = HeadlessRuntime.Simulated(frameStep: 0.5);
+        GameTime.Init(new AppSession(), new DiskSavedGameTime(HeadlessRuntime.DefaultStartUtc, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero));
+        _lighting = LightingManager.Instance;
+    }
+
+    public void Dispose()
+    {
+        CustomRenderPipeline.ResetForBoot();
+        GameTime.Reset();
+        _rt.Dispose();
+        ShaderGlobals.Reset();
+    }
+
+    private static DirectionalLightSettings Day() => new() { _allowsBlendingToNext = true, _direction = Vector3.UnitX };
+
+    private static DirectionalLightSettings Evening() => new()
+    {
+        _dayPhase = DayPhase.Evening,
+        _lightColor = s_grey,
+        _eveningAmbientColor = s_grey,
+        _eveningVFXAmbientColor = s_grey,
+        _direction = Vector3.UnitZ,
+    };
+
+    private void Send(DirectionalLightSettings light)
+    {
+        _lighting.SetMainLight(light, new DirectionalLightShadowSettings());
+        _lighting.SetupRender();
+    }
+
+    private void Wait(double seconds)
+    {
+        _rt.Clock!.Advance(TimeSpan.FromSeconds(seconds));
+        TimeUtils.ResetEngineFrameNumber();
+        GameTime.Update();
+    }
+
+    private static void AssertRgb(float expected, int id)
+    {
+        Vector4 v = ShaderGlobals.GetVector(id);
+        Assert.Equal(expected, v.X, 0.0005f);
+        Assert.Equal(expected, v.Y, 0.0005f);
+        Assert.Equal(expected, v.Z, 0.0005f);
+    }
+
+    [Fact]
+    public void An_evening_light_after_a_blending_day_light_blends_over_three_seconds_of_game_time()
+    {
+        Send(Day());
+        DirectionalLightSettings evening = Evening();
+        Send(evening);
+        AssertRgb(1f, s_evening);
+        AssertRgb(1f, s_vfx);
+        Assert.True(evening._blendingToEvening);
+
+        Wait(1.5);
+        _lighting.SetupRender();
+        AssertRgb(0.5225f, s_evening); // halfway from white to 0.5 in gamma space, sent linear
+        AssertRgb(0.5225f, s_light);
+        AssertRgb(0.3268f, s_vfx); // the effects target is made linear before the blend, then sent linear again
+        Vector4 direction = ShaderGlobals.GetVector(s_direction);
+        Assert.Equal(0.7071f, direction.X, 3);
+        Assert.Equal(0.7071f, direction.Z, 3);
+
+        Wait(1.5);
+        _lighting.SetupRender();
+        Assert.False(evening._blendingToEvening);
+        AssertRgb(0.2140f, s_evening);
+        AssertRgb(0.0376f, s_vfx);
+        Assert.Equal(new Vector4(0f, 0f, 1f, 0f), ShaderGlobals.GetVector(s_direction));
+
+        // Once over, the same light sends its own evening values without blending again.
+        _lighting.SetupRender();
+        AssertRgb(0.2140f, s_evening);
+    }
+
+    [Theory]
+    [InlineData(DayPhase.Night, true, 1f, 0.2140f)] // a night light never blends, even after a blending day light
+    [InlineData(DayPhase.Evening, false, 0.2140f, 0.0376f)]
+    [InlineData(DayPhase.Day, true, 1f, 1f)]
+    public void Without_a_blend_each_phase_sends_its_own_ambients(DayPhase phase, bool dayFirst, float evening, float vfx)
+    {
+        if (dayFirst)
+        {
+            Send(Day());
+        }
+
+        var light = new DirectionalLightSettings
+        {
+            _dayPhase = phase,
+            _eveningAmbientColor = s_grey,
+            _eveningVFXAmbientColor = s_grey,
+            _nightVFXAmbientColor = s_grey,
+        };
+        Send(light);
+        Assert.False(light._blendingToEvening);
+        AssertRgb(evening, s_evening);
+        AssertRgb(vfx, s_vfx);
+    }
+
+    [Theory]
+    [InlineData(AmbientColorOverrideType.Override, 1f, 0.2140f, 0.5225f)]
+    [InlineData(AmbientColorOverrideType.Multiply, 0f, 0.1070f, 0.0136f)]
+    [InlineData(AmbientColorOverrideType.None, 1f, 0.2140f, 0.0376f)]
+    public void The_ambient_multiplier_changes_the_evening_and_effect_ambients(AmbientColorOverrideType type, float alpha, float evening, float vfx)
+    {
+        var multiplier = _rt.Add<AmbientColorMultiplier>();
+        multiplier._overrideType = type;
+        multiplier._ambientColorMultiplier = new Color(0.5f, 0.5f, 0.5f, alpha);
+        multiplier._vfxAmbientColorMultiplier = new Color(0.75f, 0.75f, 0.75f, alpha);
+        multiplier.SceneObject.SetActive(false);
+        multiplier.SceneObject.SetActive(true);
+        _rt.Step();
+
+        Send(new DirectionalLightSettings { _dayPhase = DayPhase.Evening, _eveningAmbientColor = s_grey, _eveningVFXAmbientColor = s_grey });
+        AssertRgb(evening, s_evening);
+        AssertRgb(vfx, s_vfx);
+
+        multiplier.SceneObject.SetActive(false);
+        Assert.Equal(AmbientColorOverrideType.None, AmbientColorMultiplier.Override);
+    }
+
+    [Fact]
+    public void Pushed_lighting_renders_as_an_icon_without_shadows_and_the_base_is_never_popped()
+    {
+        var shadows = new DirectionalLightShadowSettings { _shadowsEnabled = true, _shadowColor = new Color(0.1f, 0.2f, 0.3f, 1f) };
+        _lighting.SetMainLight(Evening(), shadows);
+        _lighting.SetupRender();
+        Assert.Equal(new Vector4(0.1f, 0.2f, 0.3f, 1f), ShaderGlobals.GetVector(s_shadowColor));
+
+        ShaderGlobals.Reset();
+        var icon = new LightingConfiguration
+        {
+            _mainLight = Evening(),
+            _mainLightShadowSettings = new DirectionalLightShadowSettings { _shadowsEnabled = true, _shadowColor = Color.White },
+        };
+        _lighting.PushLighting(icon, true);
+        Assert.False(icon._mainLightShadowSettings._shadowsEnabled);
+        Assert.True(_lighting.CurrentLightingConfiguration._forceShadowRender);
+        _lighting.SetupRender();
+        Assert.Equal(Vector4.Zero, ShaderGlobals.GetVector(s_shadowColor));
+        AssertRgb(1f, s_evening);
+        AssertRgb(1f, s_vfx);
+        AssertRgb(0.2140f, s_light);
+        Assert.False(icon._mainLight._blendingToEvening);
+
+        _lighting.PopLighting();
+        _lighting.PopLighting();
+        Assert.Single(LightingManager.LightingStack);
+        Assert.Same(_lighting.BaseLightingConfiguration, _lighting.CurrentLightingConfiguration._config);
+    }
+
+    [Fact]
+    public void The_scene_main_light_is_sent_while_enabled_and_the_default_light_after()
+    {
+        var light = _rt.Add<CustomMainLight>("Sun");
+        light.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        light._lightSettings._ambientColor = s_grey;
+        light.SceneObject.SetActive(false);
+        light.SceneObject.SetActive(true);
+        _rt.Step();
+        _lighting.SetupRender();
+        Vector4 direction = ShaderGlobals.GetVector(s_direction);
+        Assert.Equal(1f, direction.X, 4);
+        AssertRgb(0.2140f, s_ambient);
+
+        var other = new DirectionalLightSettings();
+        _lighting.TryRemoveMainLight(other);
+        Assert.Same(light._lightSettings, _lighting.BaseLightingConfiguration._mainLight);
+
+        light.SceneObject.SetActive(false);
+        _lighting.SetupRender();
+        Assert.Equal(new Vector4(0.4472136f, -0.8944272f, 0f, 0f), ShaderGlobals.GetVector(s_direction));
+        AssertRgb(1f, s_ambient);
+    }
+}
