@@ -38,7 +38,7 @@ public sealed class HouseEntryOrderTests
         using var run = ScriptRun.PlayText(
             "house-again.touch",
             "wait story left ComplianceNativeDialogState\n" +
-            "+300 drag 0 @ClothesStore+0,-150 @ClothesStore+120,-150 over 20\n" +
+            "+300 pan @HouseRufo/Roof\n" +
             "+30 down 0 @HouseRufo/Roof\n" +
             "+4 up 0\n" +
             "wait state RufoHouseState within 30\n" +
