@@ -822,7 +822,7 @@ public sealed partial class ClothesStoreState
         }
 
         var current = _loadedCharacters.Count > 0 ? _loadedCharacters[0]._characterInstance?.ActionObject?.CurrentAction : null;
-        if (current is DragAction or GotoAction or SocializeAction)
+        if (current is DragAction or GotoAction or SocializeAction or Corvane.Kinfolk.Stores.ObserveProductsAction)
         {
             StopTutorialHand();
         }
