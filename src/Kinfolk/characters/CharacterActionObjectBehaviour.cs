@@ -39,6 +39,7 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
     private Persistence.CharacterPersistency? _record;
     private Action<Persistence.CharacterPersistency>? _onNeedOrWishChanged;
     private DragGestureReceiver? _drag;
+    private Action<Ray, Vector3, ReceiverBehaviour>? _pickUp;
 
     /// <summary>While set, the character refuses every conversation (a tutorial holds it in place).</summary>
     public bool _overridePreventSocialize;
@@ -119,7 +120,7 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
             if (_drag is not null)
             {
                 _gestureReceiver.OnCanPickup -= _drag.CanPickUp;
-                _gestureReceiver.OnPickup -= _drag.PickUp;
+                _gestureReceiver.OnPickup -= _pickUp!;
                 _gestureReceiver.OnUpdateDragPosition -= _drag.UpdateDragPosition;
                 _gestureReceiver.OnReleaseCancel -= _drag.ReleaseCancel;
                 _gestureReceiver.OnReleaseDown -= _drag.ReleaseDown;
@@ -162,11 +163,15 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
         _drag._actionObject = _actionObject;
         _drag._dragAction = null;
         _gestureReceiver.OnCanPickup += _drag.CanPickUp;
-        _gestureReceiver.OnPickup += _drag.PickUp;
+        _pickUp ??= PickUp;
+        _gestureReceiver.OnPickup += _pickUp;
         _gestureReceiver.OnUpdateDragPosition += _drag.UpdateDragPosition;
         _gestureReceiver.OnReleaseCancel += _drag.ReleaseCancel;
         _gestureReceiver.OnReleaseDown += _drag.ReleaseDown;
     }
+
+    /// <summary>The player picks the character up: it is carried through the location's drag action.</summary>
+    public virtual void PickUp(Ray ray, Vector3 initialHitPosition, ReceiverBehaviour behaviour) => _drag?.PickUp(ray, initialHitPosition, behaviour);
 
     /// <summary>Whether this character is the location's selected one.</summary>
     public bool IsSelected() => _actionObject?.Character is { } tag && WorldContext.Instance?.SelectedCharacterId == tag._id;

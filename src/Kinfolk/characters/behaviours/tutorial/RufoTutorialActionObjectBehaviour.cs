@@ -178,7 +178,7 @@ public class RufoTutorialActionObjectBehaviour : CharacterActionObjectBehaviour
     }
 
     /// <summary>Rufo picked up (his drag is his own): the drag hint hides.</summary>
-    public void PickUp(Ray ray, Vector3 initialHitPosition, ReceiverBehaviour behaviour)
+    public new void PickUp(Ray ray, Vector3 initialHitPosition, ReceiverBehaviour behaviour)
     {
         StopTutorialHandDragToGuitar();
         _dragged = true;

@@ -1,3 +1,4 @@
+using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Core;
@@ -18,6 +19,8 @@ public sealed class ClothesStoreCharacterActionObjectBehaviour : CharacterMoment
     private int _cantRoamAroundCounter;
     private bool _canPoke = true;
     private float _delayTimer;
+    private bool _isPickingUp;
+    private bool _isInMirrorAction;
     private bool _isPendingPurchase;
 
     /// <summary>A character for the store, choosing among the store's moments.</summary>
@@ -37,6 +40,12 @@ public sealed class ClothesStoreCharacterActionObjectBehaviour : CharacterMoment
 
     /// <summary>Whether the character wears an outfit not paid for.</summary>
     public bool IsPendingPurchase => _isPendingPurchase;
+
+    /// <summary>Whether the character stands at the mirror (or goes back to it after a change of clothes it owns).</summary>
+    public bool IsInMirrorAction => _isInMirrorAction;
+
+    /// <summary>Marks the character as at the mirror, or not.</summary>
+    public void SetIsInMirrorAction(bool mirror) => _isInMirrorAction = mirror;
 
     /// <summary>Marks the character as wearing an outfit not paid for, or not.</summary>
     public void SetPendingPurchase(bool pending) => _isPendingPurchase = pending;
@@ -77,8 +86,9 @@ public sealed class ClothesStoreCharacterActionObjectBehaviour : CharacterMoment
     }
 
     /// <summary>
-    /// What the character does next, when the store decides: hidden behind the door it stays hidden; held it stands
-    /// in a long idle. Answers false when the character is free to choose for itself.
+    /// What the character does next, when the store decides: hidden behind the door it stays hidden; after a change
+    /// into clothes it owns it goes back to the mirror it stood at; at the mirror it stays unless the mirror may be
+    /// interrupted; held it stands in a long idle. Answers false when the character is free to choose for itself.
     /// </summary>
     public bool SelectAction(bool canInterruptMirrorAction)
     {
@@ -88,10 +98,25 @@ public sealed class ClothesStoreCharacterActionObjectBehaviour : CharacterMoment
             return false;
         }
 
-        if (CurrentLayerZeroAction is HideAction hide)
+        if (_isPickingUp && _isInMirrorAction)
+        {
+            _isInMirrorAction = false;
+        }
+
+        var current = CurrentLayerZeroAction;
+        if (current is HideAction hide)
         {
             controller.StartSingleActionScript(actionObject, hide, false);
             return true;
+        }
+
+        if ((current is ClothesStoreEquipAction && _isInMirrorAction && !_isPendingPurchase) || (current is ClothesStoreMirrorAction && !canInterruptMirrorAction))
+        {
+            if (world.GetAction<ClothesStoreMirrorAction>() is { } mirror)
+            {
+                controller.StartSingleActionScript(actionObject, mirror, false);
+                return true;
+            }
         }
 
         if (_cantRoamAroundCounter == 0)
@@ -140,5 +165,14 @@ public sealed class ClothesStoreCharacterActionObjectBehaviour : CharacterMoment
 
         Select();
         return true;
+    }
+
+    /// <summary>A character picked up leaves the mirror for good.</summary>
+    public override void PickUp(Ray ray, System.Numerics.Vector3 initialHitPosition, ReceiverBehaviour behaviour)
+    {
+        _isPickingUp = true;
+        base.PickUp(ray, initialHitPosition, behaviour);
+        _isPickingUp = false;
+        _isInMirrorAction = false;
     }
 }

@@ -125,6 +125,7 @@ public sealed partial class ClothesStoreState
     private Func<ActionObject, ActionObjectBehaviour>? _createBehaviour;
     private Action<CharacterId?>? _onSelectedCharacterChanged;
     private Action? _alarmDone;
+    private Action? _openBillDialog;
     private Action? _startSecondaryTutorial;
     private Action? _showHandOnPanel;
     private WardrobeItem? _selectedWardrobeItem;
@@ -191,6 +192,8 @@ public sealed partial class ClothesStoreState
             _onSelectedCharacterChanged ??= OnSelectedCharacterChanged;
             world._onSelectedCharacterChanged -= _onSelectedCharacterChanged;
             world._onSelectedCharacterChanged += _onSelectedCharacterChanged;
+            _openBillDialog ??= OpenBillDialog;
+            world.GetAction<ClothesStoreRegisterAction>()?.BindBill(_openBillDialog);
         }
 
         if (_dragAndTapTouchController is not null && ManagerSystem.InputManager is { } input)
@@ -230,6 +233,7 @@ public sealed partial class ClothesStoreState
         if (WorldContext.Instance is { } world && _onSelectedCharacterChanged is not null)
         {
             world._onSelectedCharacterChanged -= _onSelectedCharacterChanged;
+            world.GetAction<ClothesStoreRegisterAction>()?.BindBill(null);
         }
 
         for (int i = 0; i < _loadedCharacters.Count; i++)
@@ -818,7 +822,7 @@ public sealed partial class ClothesStoreState
         }
 
         var current = _loadedCharacters.Count > 0 ? _loadedCharacters[0]._characterInstance?.ActionObject?.CurrentAction : null;
-        if (current is DragAction or GotoAction or SocializeAction)
+        if (current is DragAction or GotoAction or SocializeAction or Corvane.Kinfolk.Stores.ObserveProductsAction)
         {
             StopTutorialHand();
         }

@@ -112,16 +112,7 @@ public class FoodStoreCartAction : ActivityAction
             return;
         }
 
-        if (actionObject._animationController is { } animation)
-        {
-            if (_asmContext is not null)
-            {
-                animation.PushContext(_asmContext, 0);
-            }
-
-            SetTrigger(actionObject, MoveTriggerIndex, 0);
-            animation._animationState = CharacterAnimationState.Stand;
-        }
+        StandInPosture(actionObject, _asmContext);
 
         if (GameStory.IsHeard)
         {
@@ -202,9 +193,9 @@ public class FoodStoreCartAction : ActivityAction
     /// <inheritdoc />
     public override void OnFinished(BaseAction? next, ActionObject actionObject, ActionFinishReason reason)
     {
-        if (actionObject.IsCharacter && _asmContext is not null)
+        if (actionObject.IsCharacter)
         {
-            actionObject._animationController?.PopContextDelayed(_asmContext, 0);
+            LeavePosture(actionObject, _asmContext);
         }
 
         StopForwardSfx();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Food;
@@ -7,15 +8,16 @@ using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
+using Context = Corvane.AnimationStateMachine.Context;
 
 namespace Corvane.Kinfolk.Stores;
 
 /// <summary>
 /// The food store's cash register: a tap asks the store to pay the cart ("Store/CashRegister"); a food dropped on it
 /// goes onto the conveyor belt ("Store/Drop" of type <see cref="FoodStoreDropType.Conveyor"/>); a character dropped
-/// on it walks to a free spot at the register.
+/// on it takes the closest free place at the register and waits there.
 /// </summary>
-public class FoodStoreRegisterAction : Component, IInteractable, IGestureReceiver
+public class FoodStoreRegisterAction : ActivityAction, IInteractable, IGestureReceiver
 {
     /// <summary>"Store/CashRegister".</summary>
     public const string CashRegisterEvent = "Store/CashRegister";
@@ -23,105 +25,89 @@ public class FoodStoreRegisterAction : Component, IInteractable, IGestureReceive
     /// <summary>"Store/Drop".</summary>
     public const string DropEvent = "Store/Drop";
 
-    private const float SpotRadius = 0.5f;
-
-    /// <summary>The spots at the register a character dropped on it walks to; authored.</summary>
-    public Transform?[] _registerSpots = System.Array.Empty<Transform?>();
-
-    private ActionObject?[] _sentToSpot = System.Array.Empty<ActionObject?>();
+    /// <summary>The standing posture at the register; authored, optional.</summary>
+    public Context? _asmContext;
 
     /// <summary>Above the characters and shelves the food may be carried over.</summary>
-    public int Priority => 20;
+    public override int Priority => 20;
 
     /// <inheritdoc />
-    public bool CanInteractWithout() => true;
+    public override bool CanInteractWithout() => true;
 
     /// <inheritdoc />
-    public void InteractWithout() => EventManager.PostEvent(CashRegisterEvent, null, 1, false);
+    public override void InteractWithout() => EventManager.PostEvent(CashRegisterEvent, null, 1, false);
 
-    /// <inheritdoc />
-    public bool CanInteractWith(ActionObject actionObject) =>
-        actionObject.IsCharacter || actionObject.GetActionObjectReadonlyData<FoodStoreFoodActionObjectTag>() is not null;
+    /// <summary>A food, or a character while a place at the register is free for it.</summary>
+    public override bool CanInteractWith(ActionObject actionObject) =>
+        actionObject.GetActionObjectReadonlyData<FoodStoreFoodActionObjectTag>() is not null
+        || (actionObject.IsCharacter && _locatorGroup?.GetLocatorForObject(actionObject, ReservationType.Hard) is not null);
 
     /// <inheritdoc />
     public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop)
     {
-        if (fromDrop && actionObject.IsCharacter)
+        if (actionObject.GetActionObjectReadonlyData<FoodStoreFoodActionObjectTag>() is { } food)
         {
-            SendToFreeSpot(actionObject);
+            WorldContext.Instance?.GetAction<FoodStoreBuyAction>()?.SendBack(actionObject);
+            var drop = new FoodStoreDropData(food.item, food._food?.Transform ?? actionObject.Transform, FoodStoreDropType.Conveyor, food.isInShoppingCart);
+            EventManager.PostEvent(DropEvent, drop, 1, false);
             return;
         }
 
-        if (!fromDrop || actionObject.GetActionObjectReadonlyData<FoodStoreFoodActionObjectTag>() is not { } food)
+        if (!fromDrop)
         {
+            InteractWithout();
             return;
         }
 
-        WorldContext.Instance?.GetAction<FoodStoreBuyAction>()?.SendBack(actionObject);
-        var drop = new FoodStoreDropData(food.item, food._food?.Transform ?? actionObject.Transform, FoodStoreDropType.Conveyor, food.isInShoppingCart);
-        EventManager.PostEvent(DropEvent, drop, 1, false);
+        if (!actionObject.IsCharacter || _locatorGroup?.GetClosestAvailableLocator(actionObject, position, ReservationType.Hard) is not { } place
+            || WorldContext.Instance?._actionObjectController is not { } controller)
+        {
+            if (actionObject.IsCharacter && GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.FoodStore, "no place is free at the register for " + actionObject.StoryName);
+            }
+
+            return;
+        }
+
+        place.Reserve(actionObject, ReservationType.Hard);
+        controller.StartSingleActionScript(actionObject, this, true);
     }
 
-    /// <summary>
-    /// Walks the character to a spot at the register that no other character was sent to and still heads for or
-    /// stands at; with every spot taken, the character stays where it was dropped. Whether it was sent.
-    /// </summary>
-    public bool SendToFreeSpot(ActionObject character)
+    /// <summary>A walk may take the character away.</summary>
+    public override bool CanBeInterruptedByGoTo(ActionObject actionObject) => true;
+
+    /// <summary>A poke on a character waiting at the register asks the store to pay the cart.</summary>
+    public override bool Poke(ActionObject actionObject)
     {
-        if (_sentToSpot.Length != _registerSpots.Length)
-        {
-            _sentToSpot = new ActionObject?[_registerSpots.Length];
-        }
-
-        int free = -1;
-        for (int i = 0; i < _registerSpots.Length; i++)
-        {
-            if (_sentToSpot[i] == character)
-            {
-                _sentToSpot[i] = null;
-            }
-
-            if (free < 0 && _registerSpots[i] is not null && !IsTaken(i))
-            {
-                free = i;
-            }
-        }
-
-        if (free < 0 || WorldContext.Instance is not { _actionObjectController: { } controller } world || world.GetAction<GotoAction>() is not { } walk)
-        {
-            if (GameStory.IsHeard)
-            {
-                GameStory.Tell(StoryEvent.FoodStore, "no spot is free at the register for " + character.StoryName);
-            }
-
-            return false;
-        }
-
-        _sentToSpot[free] = character;
-        controller.StartSingleActionScript<GoToActionState>(character, walk, true).SetPosition(_registerSpots[free]!.Position);
-        if (GameStory.IsHeard)
-        {
-            GameStory.Tell(StoryEvent.FoodStore, character.StoryName + " walks to the register");
-        }
-
+        InteractWithout();
         return true;
     }
 
-    // A spot stays taken while its character walks there or stands close to it.
-    private bool IsTaken(int spot)
+    /// <summary>The character stands.</summary>
+    public override CharacterAnimationState GetAnimationState(ActionObject actionObject) => CharacterAnimationState.Stand;
+
+    /// <inheritdoc />
+    public override void OnStart(BaseAction? previous, ActionObject actionObject)
     {
-        if (_sentToSpot[spot] is not { } character)
+        base.OnStart(previous, actionObject);
+        if (!actionObject.IsCharacter)
         {
-            return false;
+            return;
         }
 
-        if (character.CurrentAction is GotoAction || Vector3.DistanceSquared(character.Position, _registerSpots[spot]!.Position) < SpotRadius * SpotRadius)
+        StandInPosture(actionObject, _asmContext);
+        if (GameStory.IsHeard)
         {
-            return true;
+            GameStory.Tell(StoryEvent.FoodStore, actionObject.StoryName + " waits at the register");
         }
+    }
 
-        _sentToSpot[spot] = null;
-        return false;
+    /// <inheritdoc />
+    public override void OnFinished(BaseAction? next, ActionObject actionObject, ActionFinishReason reason)
+    {
+        LeavePosture(actionObject, _asmContext);
+        base.OnFinished(next, actionObject, reason);
     }
 
     /// <inheritdoc />

@@ -137,42 +137,51 @@ public sealed class FoodStoreStateTests : IDisposable
     }
 
     [Fact]
-    public void Characters_dropped_on_the_register_walk_to_its_free_spots_and_none_shares_one()
+    public void Characters_dropped_on_the_register_take_its_free_places_and_none_shares_one()
     {
         var register = _store.SceneObject.GetComponentInChildren<Corvane.Kinfolk.Stores.FoodStoreRegisterAction>()!;
+        var places = register._locatorGroup!;
+        // The cart's pusher comes last, so it is the one that finds no place and keeps its cart.
         var characters = new List<Corvane.Kinfolk.Game.World.ActionObject>();
+        var pusher = FindCharacter(_store.CartCharacterId)!;
         for (int i = 0; i < _store.LoadedCharacters.Count; i++)
         {
-            characters.Add(_store.LoadedCharacters[i]._characterInstance!.ActionObject!);
+            if (_store.LoadedCharacters[i]._characterInstance!.ActionObject! is var character && character != pusher)
+            {
+                characters.Add(character);
+            }
         }
 
-        Assert.True(characters.Count > register._registerSpots.Length, "the fixture needs more characters than spots");
+        characters.Add(pusher);
+
+        Assert.True(characters.Count > places.GetLocatorCount(), "the fixture needs more characters than places");
         for (int i = 0; i < characters.Count; i++)
         {
-            Assert.True(register.CanInteractWith(characters[i]));
             register.InteractWith(characters[i], register.Transform.Position, true);
             _run.Runtime.Step(1);
         }
 
-        // Each reaches its own spot (and, with the store's moments to go to, may move on afterwards).
-        for (int i = 0; i < register._registerSpots.Length; i++)
+        // Each of the first ones stands at a place of its own, in the register's action.
+        var taken = new HashSet<System.Numerics.Vector3>();
+        for (int i = 0; i < places.GetLocatorCount(); i++)
         {
-            Assert.Contains(_story, line => line == characters[i].StoryName + " walks to the register");
-            var spot = register._registerSpots[i]!.Position;
             var character = characters[i];
-            _run.Runtime.StepUntil(() => System.Numerics.Vector3.Distance(new(spot.X, 0f, spot.Z), new(character.Position.X, 0f, character.Position.Z)) < 0.3f, 600);
-            Assert.True(System.Numerics.Vector3.Distance(new(spot.X, 0f, spot.Z), new(character.Position.X, 0f, character.Position.Z)) < 0.3f, character.StoryName + " at " + character.Position);
+            Assert.Contains(_story, line => line == character.StoryName + " waits at the register");
+            Assert.Same(register, character.CurrentAction);
+            Assert.True(places.GetLocatorIndexForObject(character) >= 0, character.StoryName + " holds no place");
+            Assert.True(taken.Add(character.Position), character.StoryName + " shares a place");
         }
 
-        var last = characters[register._registerSpots.Length];
-        Assert.Contains(_story, line => line == "no spot is free at the register for " + last.StoryName);
-        Assert.DoesNotContain(_story, line => line == last.StoryName + " walks to the register");
+        var last = characters[places.GetLocatorCount()];
+        Assert.Contains(_story, line => line == "no place is free at the register for " + last.StoryName);
+        Assert.Same(_store._foodStoreCartAction, last.CurrentAction);
 
-        // Dropped again, a character keeps its own spot rather than taking a second one.
+        // Dropped again, a character keeps its own place rather than taking a second one.
+        var before = characters[0].Position;
         register.InteractWith(characters[0], register.Transform.Position, true);
-        var first = register._registerSpots[0]!.Position;
-        _run.Runtime.StepUntil(() => System.Numerics.Vector3.Distance(new(first.X, 0f, first.Z), new(characters[0].Position.X, 0f, characters[0].Position.Z)) < 0.3f, 300);
-        Assert.True(System.Numerics.Vector3.Distance(new(first.X, 0f, first.Z), new(characters[0].Position.X, 0f, characters[0].Position.Z)) < 0.3f);
+        _run.Runtime.Step(1);
+        Assert.Same(register, characters[0].CurrentAction);
+        Assert.Equal(before, characters[0].Position);
     }
 
     [Fact]

@@ -1,0 +1,149 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Numerics;
+using Corvane.Kinfolk.Core.Input;
+using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.Actions.ClothesStore;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Items;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.SceneStateMachine;
+using Corvane.Kinfolk.States.Base;
+using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Tests.Shell.Core;
+using Xunit;
+
+namespace Kinfolk.Tests.Town.StoresAlbum.Stores;
+
+/// <summary>The shipped clothes store in a booted game: its mirror and its cash register.</summary>
+public sealed class ClothesStoreSceneActionTests : IDisposable
+{
+    private readonly string _data = GameRun.NewDataFolder();
+    private readonly GameRun _run;
+    private readonly ClothesStoreState _store;
+    private readonly List<string> _story = new();
+    private readonly StoryListener _listen;
+
+    public ClothesStoreSceneActionTests()
+    {
+        _listen = (_, text, _) => _story.Add(text);
+        GameStory.Told += _listen;
+        _run = new GameRun(_data);
+        _run.RunInTown(1);
+        ManagerSystem.StateMachineManager!.QueueStateChange(SceneSM.Base.ClothesStoreState,
+            new ClothesStoreState.ClothesStoreStateData { _returnState = SceneSM.Base.NeighbourhoodState }, SceneStateLoadFlags.Default);
+        _run.Runtime.StepUntil(() => Current is ClothesStoreState, 600);
+        _store = (ClothesStoreState)Current!;
+        _run.Runtime.Step(2);
+    }
+
+    private static StateComponent? Current => ManagerSystem.StateMachineManager!.GetLayerState(0).CurrentSceneComponent;
+
+    private static ClothesStoreMirrorAction Mirror => WorldContext.Instance!.GetAction<ClothesStoreMirrorAction>()!;
+
+    private static ClothesStoreRegisterAction Register => WorldContext.Instance!.GetAction<ClothesStoreRegisterAction>()!;
+
+    public void Dispose()
+    {
+        GameStory.Told -= _listen;
+        _run.Dispose();
+        if (Directory.Exists(_data))
+        {
+            Directory.Delete(_data, true);
+        }
+    }
+
+    [Fact]
+    public void Characters_dropped_at_the_mirror_take_its_places_facing_it_until_it_is_full_and_a_pick_up_ends_it()
+    {
+        var characters = Characters();
+        Assert.True(characters.Count >= 3, "the fixture needs three characters");
+        var mirror = Mirror;
+        for (int i = 0; i < 2; i++)
+        {
+            Assert.True(mirror.CanInteractWith(characters[i]), characters[i].StoryName);
+            mirror.InteractWith(characters[i], mirror.Transform.Position, true);
+            _run.Runtime.Step(1);
+        }
+
+        var glass = mirror._mirrorTransform!.Position;
+        for (int i = 0; i < 2; i++)
+        {
+            var character = characters[i];
+            Assert.Same(mirror, character.CurrentAction);
+            Assert.Contains(character.StoryName + " admires itself in the mirror", _story);
+            Assert.True(Behaviour(character).IsInMirrorAction);
+            var forward = Vector3.Transform(Vector3.UnitZ, character.Rotation);
+            var toGlass = Vector3.Normalize(new Vector3(glass.X - character.Position.X, 0f, glass.Z - character.Position.Z));
+            Assert.True(Vector3.Dot(forward, toGlass) > 0.99f, character.StoryName + " faces " + forward);
+        }
+
+        Assert.NotEqual(characters[0].Position, characters[1].Position);
+        Assert.False(mirror.CanInteractWith(characters[2]), "a full mirror is no drop target");
+
+        // Picked up, the first leaves the mirror for good: the store does not send it back.
+        var first = Behaviour(characters[0]);
+        first.PickUp(default, characters[0].Position, ReceiverBehaviour.InstantReveal);
+        Assert.False(first.IsInMirrorAction);
+        WorldContext.Instance!._actionObjectController!.InterruptCurrentScript(characters[0], 0);
+        _run.Runtime.Step(1);
+        Assert.NotSame(mirror, characters[0].CurrentAction);
+        Assert.Contains(characters[0].StoryName + " leaves the mirror", _story);
+        Assert.True(mirror.CanInteractWith(characters[2]), "a place is free again");
+    }
+
+    // Whether the character's time at the mirror is up, the animation event heard, then whether it stops: only the
+    // end of a mirror loop past its time ends it, whatever the event's case.
+    [Theory]
+    [InlineData(false, "MirrorLoopFinished", false)]
+    [InlineData(true, "MirrorLoopFinished", true)]
+    [InlineData(true, "mirrorloopfinished", true)]
+    [InlineData(true, "loop", false)]
+    public void The_mirror_ends_at_the_end_of_a_loop_once_the_time_is_up(bool timeUp, string token, bool finished)
+    {
+        var character = Characters()[0];
+        var mirror = Mirror;
+        mirror.InteractWith(character, mirror.Transform.Position, true);
+        _run.Runtime.Step(1);
+        Assert.Same(mirror, character.CurrentAction);
+
+        character._actionEndTime = timeUp ? TimeSpan.Zero : TimeSpan.MaxValue;
+        mirror.TryToFinish(character, token);
+
+        Assert.Equal(finished, mirror.IsFinished(character));
+    }
+
+    [Fact]
+    public void A_tap_on_the_register_opens_the_bill_and_a_character_dropped_there_waits_at_a_place()
+    {
+        var character = Characters()[0];
+        var register = Register;
+        register.InteractWith(character, register.Transform.Position, true);
+        _run.Runtime.Step(1);
+        Assert.Same(register, character.CurrentAction);
+        Assert.Contains(character.StoryName + " waits at the register", _story);
+        Assert.True(register.Poke(character), "a poke on the waiting character is taken");
+
+        Assert.True(register.Poke(default(Ray)));
+        var dialog = ManagerSystem.StateMachineManager!.GetLayerState((int)(SceneSM.Dialog.ClothesStoreBillDialogState >> 24));
+        _run.Runtime.StepUntil(() => dialog.IsCurrentState(SceneSM.Dialog.ClothesStoreBillDialogState), 300);
+        Assert.True(dialog.IsCurrentState(SceneSM.Dialog.ClothesStoreBillDialogState));
+        Assert.Contains("the player taps the register", _story);
+    }
+
+    private ClothesStoreCharacterActionObjectBehaviour Behaviour(ActionObject character) =>
+        WorldContext.Instance!._actionObjectController!.GetBehaviour<ClothesStoreCharacterActionObjectBehaviour>(character)!;
+
+    private List<ActionObject> Characters()
+    {
+        var characters = new List<ActionObject>();
+        for (int i = 0; i < _store.LoadedCharacters.Count; i++)
+        {
+            characters.Add(_store.LoadedCharacters[i]._characterInstance!.ActionObject!);
+        }
+
+        return characters;
+    }
+}
