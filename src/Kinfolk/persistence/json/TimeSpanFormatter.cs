@@ -16,7 +16,8 @@ public sealed class TimeSpanFormatter : IRecordFormatter<TimeSpan>
     public TimeSpan Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
     {
         long ticks = JsonRead.Int64(ref reader);
-        return ticks >= -SavedDates.MaxSpanTicks && ticks <= SavedDates.MaxSpanTicks
+        // The largest and smallest durations stand for "never" or "still open" in saved records.
+        return (ticks >= -SavedDates.MaxSpanTicks && ticks <= SavedDates.MaxSpanTicks) || ticks == TimeSpan.MaxValue.Ticks || ticks == TimeSpan.MinValue.Ticks
             ? new TimeSpan(ticks)
             : throw JsonRead.OutOfRange(ref reader, "a duration within the span of saved dates");
     }

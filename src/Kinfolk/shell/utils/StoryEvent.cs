@@ -290,4 +290,10 @@ public enum StoryEvent
 
     /// <summary>The waterpark's attractions: a line joined or moved up, a cabin's change, the jacuzzi's jets and farts, jumps, dives and slides.</summary>
     Waterpark,
+
+    /// <summary>An automatic pop-up shown or held back at a change of screen, and why.</summary>
+    PopUp,
+
+    /// <summary>The consent flow: a collection pending, started, or the preferences collected.</summary>
+    Compliance,
 }
