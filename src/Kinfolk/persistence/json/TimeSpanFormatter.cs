@@ -16,8 +16,7 @@ public sealed class TimeSpanFormatter : IRecordFormatter<TimeSpan>
     public TimeSpan Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
     {
         long ticks = JsonRead.Int64(ref reader);
-        // The largest and smallest durations stand for "never" or "still open" in saved records.
-        return (ticks >= -SavedDates.MaxSpanTicks && ticks <= SavedDates.MaxSpanTicks) || ticks == TimeSpan.MaxValue.Ticks || ticks == TimeSpan.MinValue.Ticks
+        return ticks >= -SavedDates.MaxSpanTicks && ticks <= SavedDates.MaxSpanTicks
             ? new TimeSpan(ticks)
             : throw JsonRead.OutOfRange(ref reader, "a duration within the span of saved dates");
     }

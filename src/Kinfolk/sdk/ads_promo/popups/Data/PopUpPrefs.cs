@@ -35,7 +35,17 @@ public sealed class PopUpPrefs
     [RecordKey("lSSI")]
     public long LastShowSessionID = -1;
 
-    /// <summary>Session running time at the last close; zero: none this session; <see cref="StillOpen"/>: shown and not closed.</summary>
+    /// <summary>
+    /// "lST" in 100-ns ticks: the saved durations' own form, kept as a number because the still-open marker
+    /// lies beyond the span the shared duration reader accepts.
+    /// </summary>
     [RecordKey("lST")]
-    public TimeSpan LastClosedSessionTime;
+    public long LastClosedSessionTimeTicks;
+
+    /// <summary>Session running time at the last close; zero: none this session; <see cref="StillOpen"/>: shown and not closed.</summary>
+    public TimeSpan LastClosedSessionTime
+    {
+        get => new(LastClosedSessionTimeTicks);
+        set => LastClosedSessionTimeTicks = value.Ticks;
+    }
 }
