@@ -5,16 +5,19 @@ using System.Threading.Tasks;
 using Corvane.Keystone;
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.Persistence;
+using Corvane.Keystone.PopUpLogic;
+using Corvane.Keystone.PopUpLogic.Data;
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Animation;
 using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Characters;
+using Corvane.Kinfolk.Core.Camera;
+using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Food;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Core.Input;
+using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Narrator;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Persistence;
@@ -26,7 +29,6 @@ using Corvane.Kinfolk.StickerAlbum;
 using Corvane.Kinfolk.Stores;
 using Corvane.Kinfolk.Ui;
 using Corvane.Kinfolk.Utils;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Packwright;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.App;
@@ -417,7 +419,7 @@ public sealed partial class ManagerSystem
         _isInitialized = true;
 
         // The native layer reports a pending consent collection as soon as messages flow; listen first.
-        ComplianceManager.Init();
+        ComplianceManager.Init(_gamePreferences);
         NativePlatformContext.StartSendingMessages();
         _progress = 0.9f;
         ReportProgress(_progress);

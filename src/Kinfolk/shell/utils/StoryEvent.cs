@@ -296,4 +296,10 @@ public enum StoryEvent
 
     /// <summary>The clinic: entered and left, the doctor outfit tried on, kept or given back, its stations' check-ups.</summary>
     Clinic,
+
+    /// <summary>An automatic pop-up shown or held back at a change of screen, and why.</summary>
+    PopUp,
+
+    /// <summary>The consent flow: a collection pending, started, or the preferences collected.</summary>
+    Compliance,
 }

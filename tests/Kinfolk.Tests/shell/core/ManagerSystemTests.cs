@@ -1,10 +1,12 @@
 using System;
 using System.Collections.Generic;
 using Corvane.Keystone;
+using Corvane.Keystone.Persistence;
+using Corvane.Keystone.PopUpLogic;
+using Corvane.Keystone.PopUpLogic.Data;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Keystone.Persistence;
 using Kinfolk.Platform.Scene;
 using Xunit;
 

@@ -2,6 +2,9 @@ using System;
 using System.Text;
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.NativePlatform;
+using Corvane.Keystone.PopUpLogic;
+using Corvane.Keystone.PopUpLogic.Data;
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.SceneStateMachine;
@@ -32,6 +35,7 @@ public sealed class GamePopUpManager
     private readonly PopUp? _rateThisAppPopUp;
     private readonly ProgressionManager? _progressionManager;
     private readonly StringBuilder _failReasonBuilder = new(20);
+    private readonly StringBuilder _storyLine = new(160);
     private readonly GameAdManager? _gameAdManager;
     private readonly AutoNewsManager? _autoNewsManager;
     private readonly GamePersistenceManager? _gamePersistenceManager;
@@ -112,29 +116,116 @@ public sealed class GamePopUpManager
         string current = currentState?.Name ?? string.Empty;
 
         // The gate is asked only once the cheaper conditions hold; it is asked for the news even offline.
-        if (_autoNewsPopUp is not null && _autoNewsManager is { IsNewsReady: true } && _popUpManager.CanShow(_autoNewsPopUp, previous, current, _failReasonBuilder) && online)
+        bool heard = GameStory.IsHeard;
+        if (heard)
         {
-            _stateMachineManager.QueueStateChange(SceneSM.NativeDialog.AutoNewsNativeDialogState);
-            return;
+            _storyLine.Clear().Append("automatic pop-ups on ").Append(previous).Append(" -> ").Append(current).Append(": ");
+        }
+
+        if (_autoNewsPopUp is not null)
+        {
+            if (_autoNewsManager is not { IsNewsReady: true })
+            {
+                HeldBack(heard, _autoNewsPopUp, "news-not-ready");
+            }
+            else if (!_popUpManager.CanShow(_autoNewsPopUp, previous, current, _failReasonBuilder))
+            {
+                HeldBack(heard, _autoNewsPopUp, null);
+            }
+            else if (!online)
+            {
+                HeldBack(heard, _autoNewsPopUp, "offline");
+            }
+            else
+            {
+                Shown(heard, _autoNewsPopUp);
+                _stateMachineManager.QueueStateChange(SceneSM.NativeDialog.AutoNewsNativeDialogState);
+                return;
+            }
         }
 
         _failReasonBuilder.Clear();
-        if (_rateThisAppPopUp is not null && CanShowRateThisApp() && (_progressionManager?.CurrentLevel ?? 0) > 2
-            && _popUpManager.CanShow(_rateThisAppPopUp, previous, current, _failReasonBuilder) && online)
+        if (_rateThisAppPopUp is not null)
         {
-            _stateMachineManager.QueueStateChange(SceneSM.NativeDialog.RateThisAppNativeDialogState);
-            return;
+            if (!CanShowRateThisApp())
+            {
+                HeldBack(heard, _rateThisAppPopUp, "asked-enough");
+            }
+            else if ((_progressionManager?.CurrentLevel ?? 0) <= 2)
+            {
+                HeldBack(heard, _rateThisAppPopUp, "level-too-low");
+            }
+            else if (!_popUpManager.CanShow(_rateThisAppPopUp, previous, current, _failReasonBuilder))
+            {
+                HeldBack(heard, _rateThisAppPopUp, null);
+            }
+            else if (!online)
+            {
+                HeldBack(heard, _rateThisAppPopUp, "offline");
+            }
+            else
+            {
+                Shown(heard, _rateThisAppPopUp);
+                _stateMachineManager.QueueStateChange(SceneSM.NativeDialog.RateThisAppNativeDialogState);
+                return;
+            }
         }
 
         _failReasonBuilder.Clear();
-        if (_interstitialPopup is not null && _gameAdManager is not null && _gameAdManager.CanShowInterstitial(previous, current, _failReasonBuilder)
-            && _popUpManager.CanShow(_interstitialPopup, previous, current, _failReasonBuilder))
+        if (_interstitialPopup is not null && _gameAdManager is not null)
         {
-            _stateMachineManager.QueueStateChange(SceneSM.NativeDialog.InterstitialNativeDialogState, new InterstitialStateData(previous, current));
-            return;
+            if (!_gameAdManager.CanShowInterstitial(previous, current, _failReasonBuilder) || !_popUpManager.CanShow(_interstitialPopup, previous, current, _failReasonBuilder))
+            {
+                HeldBack(heard, _interstitialPopup, null);
+            }
+            else
+            {
+                Shown(heard, _interstitialPopup);
+                _stateMachineManager.QueueStateChange(SceneSM.NativeDialog.InterstitialNativeDialogState, new InterstitialStateData(previous, current));
+                return;
+            }
         }
 
         _failReasonBuilder.Clear();
+        if (heard)
+        {
+            _storyLine.Length -= 2;
+            GameStory.Tell(StoryEvent.PopUp, _storyLine.ToString());
+        }
+    }
+
+    private void Shown(bool heard, PopUp popUp)
+    {
+        if (heard)
+        {
+            _storyLine.Append(popUp.GetId()).Append(" shown");
+            GameStory.Tell(StoryEvent.PopUp, _storyLine.ToString());
+        }
+    }
+
+    // One entry of the attempt's story line: the pop-up held back and why (the gate's reason when none is given).
+    private void HeldBack(bool heard, PopUp popUp, string? reason)
+    {
+        if (!heard)
+        {
+            return;
+        }
+
+        _storyLine.Append(popUp.GetId()).Append(" held back (");
+        if (reason is not null)
+        {
+            _storyLine.Append(reason);
+        }
+        else if (_failReasonBuilder.Length == 0)
+        {
+            _storyLine.Append("a pop-up of the session's start is still open");
+        }
+        else
+        {
+            _storyLine.Append(_failReasonBuilder.ToString().Trim().Replace('\n', ' ').Replace("\r", string.Empty, StringComparison.Ordinal));
+        }
+
+        _storyLine.Append("), ");
     }
 
     /// <summary>A state entered: a pop-up's state is counted by the gate; a second one over an open one is refused.</summary>

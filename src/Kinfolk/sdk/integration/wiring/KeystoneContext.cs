@@ -6,6 +6,8 @@ using Corvane.Keystone.Ads;
 using Corvane.Keystone.Backend;
 using Corvane.Keystone.NativePlatform;
 using Corvane.Keystone.Persistence;
+using Corvane.Keystone.PopUpLogic;
+using Corvane.Keystone.PopUpLogic.Data;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Rendering;
@@ -170,7 +172,7 @@ public static class KeystoneContext
         AutoNewsManager = new AutoNewsManager(news);
 
         Step(15, "PopUpManager");
-        var master = new MasterPopUpBEConfig { MidSessionCooldownDurationSeconds = 15, StartSessionPopUpCountLimit = 1, StartSessionTimeWindowDurationSeconds = 30 };
+        var master = new MasterPopUpBEConfig { StartSessionPopUpCountLimit = 1, StartSessionTimeWindowDurationSeconds = 30, MidSessionCooldownDurationSeconds = 15 };
         PopUpManager = new PopUpManager(BackendConfigurationManager, AppSession, AppTiming, preferences, PopUpsOf(popUps), master);
 
         Step(16, "CountryCodeOverrideManager");

@@ -3,6 +3,8 @@ using System.Text;
 using Corvane.Keystone;
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.NativePlatform;
+using Corvane.Keystone.PopUpLogic;
+using Corvane.Keystone.PopUpLogic.Data;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
@@ -16,9 +18,9 @@ public sealed class GamePopUpManagerTests : IDisposable
 {
     private readonly BootFixture _fx = new();
     private readonly FakeNews _news = new();
-    private readonly PopUp _newsPopUp = new() { _name = "auto-news" };
-    private readonly PopUp _rateThisApp = new() { _name = "rate-this-app" };
-    private readonly PopUp _interstitial = new() { _name = "interstitial" };
+    private readonly PopUp _newsPopUp = new() { config = new PopUpBEConfig { Id = "auto-news" } };
+    private readonly PopUp _rateThisApp = new() { config = new PopUpBEConfig { Id = "rate-this-app" } };
+    private readonly PopUp _interstitial = new() { config = new PopUpBEConfig { Id = "interstitial" } };
     private readonly State _town = new(string.Empty, "NeighbourhoodState", SceneSM.Base.NeighbourhoodState);
     private readonly State _house = new(string.Empty, "RufoHouseState", SceneSM.Base.RufoHouseState);
     private GamePopUpManager _popUps = null!;
@@ -83,13 +85,13 @@ public sealed class GamePopUpManagerTests : IDisposable
         // The gate's cooldown now holds the next pop-up back.
         var reasons = new StringBuilder();
         Assert.False(KeystoneContext.PopUpManager.CanShow(_newsPopUp, "a", "b", reasons));
-        Assert.Contains("cooldown", reasons.ToString(), StringComparison.Ordinal);
+        Assert.Equal("popup-mid-time-window-active", reasons.ToString());
     }
 
     private void Make()
     {
-        // A gate without a start-session limit, so each case is decided by the manager's own conditions.
-        var gate = new PopUpManager(null, null, KeystoneContext.AppTiming, null, null, new MasterPopUpBEConfig { StartSessionPopUpCountLimit = 99, MidSessionCooldownDurationSeconds = 15 });
+        // A gate without a start-session window, so each case is decided by the manager's own conditions.
+        var gate = new PopUpManager(null, KeystoneContext.AppSession, KeystoneContext.AppTiming, null, new[] { _newsPopUp, _rateThisApp, _interstitial }, new MasterPopUpBEConfig { StartSessionTimeWindowDurationSeconds = 0, MidSessionCooldownDurationSeconds = 15 });
         KeystoneContext.PopUpManager = gate;
         _popUps = new GamePopUpManager(ManagerSystem.StateMachineManager, null, new AutoNewsManager(_news), gate, ManagerSystem.GameAdManager, _interstitial, _newsPopUp, _rateThisApp,
             ManagerSystem.ProgressionManager, ManagerSystem.GamePersistenceManager, null, null, null, null)

@@ -1,4 +1,6 @@
 using System;
+using Corvane.Keystone.PopUpLogic;
+using Corvane.Keystone.PopUpLogic.Data;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Houses;
@@ -8,8 +10,8 @@ using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Timeline;
 using Kinfolk.Platform.Scene;
-using Kinfolk.Tests.Shell.States;
 using Kinfolk.Tests.SequencingUi.Timeline;
+using Kinfolk.Tests.Shell.States;
 using Xunit;
 
 namespace Kinfolk.Tests.Town.Neighbourhood.States;

@@ -1,0 +1,18 @@
+using System.Collections.Generic;
+using Corvane.Keystone.Backend.Configuration;
+using Corvane.Kinfolk.Persistence.Json;
+
+namespace Corvane.Keystone.PopUpLogic.Data;
+
+/// <summary>A named group of scene states that transition rules may name.</summary>
+[JsonRecord(typeof(KeystoneRecordResolver))]
+public sealed class PopUpTransitionStateGroup
+{
+    /// <summary>The name the rules use.</summary>
+    [RecordKey("gN")]
+    public string? GroupName = string.Empty;
+
+    /// <summary>The scene-state names in the group.</summary>
+    [RecordKey("sNs")]
+    public List<string?>? StateNames = new();
+}
