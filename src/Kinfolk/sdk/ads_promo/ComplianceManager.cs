@@ -93,16 +93,6 @@ public static class ComplianceManager
         return s_plugin?.CanShowComplianceSettings() ?? false;
     }
 
-    /// <summary>Whether the native layer can show its consent settings (the interest-based-ads entry of the settings).</summary>
-    public static bool CanShowComplianceSettings
-    {
-        get
-        {
-            Bind();
-            return s_plugin is not null && s_plugin.CanShowComplianceSettings();
-        }
-    }
-
     /// <summary>Shows the native consent settings.</summary>
     public static void ShowComplianceSettings()
     {
