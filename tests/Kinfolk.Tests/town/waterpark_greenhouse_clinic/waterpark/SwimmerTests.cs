@@ -26,7 +26,9 @@ public sealed class SwimmerTests : IDisposable
         Tweens.ResetForBoot();
         NavMesh.RemoveAllNavMeshData();
         NavMesh.AddNavMeshData(Kinfolk.Tests.World.Actions.NavFixture.Grid(10, 10, (x, _) => x < 4 ? "Water" : x < 5 ? "WaterEdge" : "Walkable"));
-        _fx = new ActionSystemFixture(Stations((PoolId, Array.Empty<Need>(), 30f)));
+        var config = Stations((PoolId, Array.Empty<Need>(), 30f));
+        config._actionDatas[0]._locatorCount = 3;
+        _fx = new ActionSystemFixture(config);
         _pool = new SceneObject("Pool").AddComponent<SwimInPoolAction>();
         _pool.SceneObject.Transform.Position = new Vector3(2, 0, 5);
         _pool._actionId._id = PoolId;
@@ -34,7 +36,7 @@ public sealed class SwimmerTests : IDisposable
         _pool._waterEdgeMask = NavMesh.MaskOf(NavMesh.GetAreaFromName("WaterEdge"));
         _pool._defaultMask = NavMesh.MaskOf(NavMesh.GetAreaFromName("Walkable"));
         var group = _pool.SceneObject.AddComponent<ObjectLocatorGroup>();
-        for (int i = 0; i < 2; i++)
+        for (int i = 0; i < 3; i++)
         {
             group._locators.Add(new ObjectLocator { _locator = new SceneObject("Spot" + i).Transform, _exitPoint = new SceneObject("Out" + i).Transform });
         }
@@ -59,6 +61,7 @@ public sealed class SwimmerTests : IDisposable
         _fx.Controller.StartSingleActionScript(swimmer, _pool, true);
         _fx.Step();
         Assert.NotNull(_pool.GetState(swimmer));
+        swimmer.Position = at;
         return swimmer;
     }
 
@@ -66,7 +69,8 @@ public sealed class SwimmerTests : IDisposable
     // it to the nearest edge to climb out and walk on to the tapped spot.
     [Theory]
     [InlineData(1.5f, SwimInPoolActionState.State.Swimming)]
-    [InlineData(5.5f, SwimInPoolActionState.State.Swimming)]
+    [InlineData(5.4f, SwimInPoolActionState.State.Swimming)]
+    [InlineData(5.6f, SwimInPoolActionState.State.SwimmingToExit)]
     [InlineData(9.5f, SwimInPoolActionState.State.SwimmingToExit)]
     public void A_tap_steers_the_swimmer_by_where_it_lands(float x, SwimInPoolActionState.State state)
     {
@@ -79,8 +83,9 @@ public sealed class SwimmerTests : IDisposable
         Assert.True(swimmer._userControlled);
         if (state == SwimInPoolActionState.State.SwimmingToExit)
         {
-            Assert.Equal(new Vector3(9.5f, 0, 5), swimmer._exitFinalPosition);
-            Assert.Equal(Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2), swimmer._locator!.Locator!.Rotation);
+            // It climbs out facing the land, on the pool's +x side, and walks on to the tap.
+            Assert.Equal(new Vector3(x, 0, 5), swimmer._exitFinalPosition);
+            Assert.Equal(1f, Vector3.Transform(Vector3.UnitZ, swimmer._locator!.Locator!.Rotation).X, 4);
         }
     }
 
@@ -116,7 +121,7 @@ public sealed class SwimmerTests : IDisposable
         Assert.Equal(1, Anim(rufo).GetTrigger1());
     }
 
-    // Swimmers that climb out are gone from the pool; the time's end sends an idling swimmer to the edge.
+    // The time's end sends an idling swimmer to the edge; once out it is gone from the pool.
     [Fact]
     public void At_the_end_of_its_time_a_swimmer_climbs_out()
     {
@@ -127,6 +132,7 @@ public sealed class SwimmerTests : IDisposable
 
         _fx.Step(2);
 
-        Assert.True(state._state is SwimInPoolActionState.State.SwimmingToExit or SwimInPoolActionState.State.Finished || _pool.GetState(rufo) is null);
+        Assert.Null(_pool.GetState(rufo));
+        Assert.False(_fx.Controller.TryGetActiveAction(0, rufo, out var active) && active == _pool);
     }
 }
