@@ -212,6 +212,7 @@ public class SwimInPoolAction : ActivityAction, IInteractableAction
         }
 
         state._userControlled = true;
+        Tell(actionObject, "is sent across ");
         var least = GameTime.InGameTime + TimeSpan.FromSeconds(TapExtendSeconds);
         if (actionObject._actionEndTime < least)
         {
