@@ -121,10 +121,6 @@ public class SwimInPoolAction : ActivityAction, IInteractableAction
     /// <summary>A tap on a selected swimmer is a tap on it here too.</summary>
     public override bool ShouldAdditionallyPokeOnSelect(ActionObject actionObject) => true;
 
-    /// <summary>A character may get in while a spot is free or held by it.</summary>
-    public override bool CanInteractWith(ActionObject actionObject) =>
-        actionObject.IsCharacter && _locatorGroup?.GetLocatorForObject(actionObject, ReservationType.Hard) is not null;
-
     /// <summary>A character dropped in the water (or sent to it) swims; one already on its way in swims on to the point.</summary>
     public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop)
     {
