@@ -1,8 +1,12 @@
+using System;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Corvane.Keystone;
 using Corvane.Kinfolk.Activities;
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Persistence;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Navigation;
 using Kinfolk.Platform.Scene;
@@ -10,8 +14,9 @@ using Kinfolk.Platform.Scene;
 namespace Kinfolk.Bench;
 
 /// <summary>
-/// The drift of three floaties and a beach ball on a square pool of a navigation mesh: they push each other, bounce
-/// off the rim and are given a new shove every few simulated seconds. A frame allocates nothing.
+/// A pool of a navigation mesh with four swimmers, three floaties and a beach ball: the swimmers idle, choose free
+/// spots and swim there, the floating objects push each other, bounce off the rim and are given a new shove every
+/// few simulated seconds. A frame allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class SwimmingPoolBenchmarks
@@ -24,6 +29,7 @@ public class SwimmingPoolBenchmarks
     public void Setup()
     {
         _runtime = HeadlessRuntime.Simulated();
+        GameTime.Init(new AppSession(), new DiskSavedGameTime(HeadlessRuntime.DefaultStartUtc, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero));
         NavMesh.RemoveAllNavMeshData();
         NavMesh.AddNavMeshData(Square(6));
         _pool = new SceneObject("Pool").AddComponent<SwimInPoolAction>();
@@ -31,6 +37,12 @@ public class SwimmingPoolBenchmarks
         Floating<HoldableFloatyTag>("Floaty1", new Vector3(1.5f, 0f, 1.2f));
         Floating<HoldableFloatyTag>("Floaty2", new Vector3(4f, 0f, 4f));
         Floating<HoldableBeachBallTag>("BeachBall", new Vector3(3f, 0.2f, 2f));
+        _pool.SceneObject.Transform.Position = new Vector3(3f, 0f, 3f);
+        for (int i = 0; i < 4; i++)
+        {
+            Swimmer("Swimmer" + i, new Vector3(1f + i, 0f, 2.5f));
+        }
+
         for (int i = 0; i < 500; i++)
         {
             Frame();
@@ -59,6 +71,12 @@ public class SwimmingPoolBenchmarks
             objects[i].OnUpdate(1f / 30f);
         }
 
+        var swimmers = _pool._states;
+        for (int i = 0; i < swimmers.Count; i++)
+        {
+            swimmers[i].OnUpdate(1f / 30f);
+        }
+
         return objects[0]._velocity;
     }
 
@@ -71,6 +89,24 @@ public class SwimmingPoolBenchmarks
         tag._actionObject = actionObject;
         actionObject._objectReadonlyData.Add(tag);
         _pool.RegisterSwimmingObject(actionObject)!._velocity = new Vector2(1f, 0.5f);
+    }
+
+    private void Swimmer(string name, Vector3 at)
+    {
+        var so = new SceneObject(name);
+        so.Transform.Position = at;
+        var actionObject = so.AddComponent<ActionObject>();
+        var tag = so.AddComponent<CharacterActionObjectTag>();
+        tag._actionObject = actionObject;
+        var movement = so.AddComponent<MovementReadonlyData>();
+        movement._agent = so.AddComponent<NavmeshAgent>();
+        movement._actionObject = actionObject;
+        actionObject._objectReadonlyData.Add(tag);
+        actionObject._objectReadonlyData.Add(movement);
+        actionObject._actionEndTime = TimeSpan.FromDays(1);
+        var state = new SwimInPoolActionState { _ctx = _pool, _owner = actionObject };
+        _pool._states.Add(state);
+        state.Start();
     }
 
     // A square of one-unit cells, all of them water.

@@ -4,15 +4,19 @@ using System.Numerics;
 using Corvane.CvLogs;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Houses;
+using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Game.World.Interactivity;
+using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>
 /// Swimming in the waterpark pool, with a floaty in hand or without, and the drift of the floaties and beach balls
-/// that lie on its water. Characters swim here as at any other station.
+/// that lie on its water. Swimmers idle, swim to free spots or where the player taps, dive under whoever is in the
+/// way, splash each other and climb out at the nearest edge.
 /// </summary>
-public class SwimInPoolAction : ActivityAction
+public class SwimInPoolAction : ActivityAction, IInteractableAction
 {
     /// <summary>The prop name the pool is known by.</summary>
     public const string PropName = "SwimmingPool";
@@ -22,6 +26,39 @@ public class SwimInPoolAction : ActivityAction
 
     /// <summary>The share of dive decisions that are turned round.</summary>
     public const float DiveInversionChance = 0.1f;
+
+    /// <summary>How far into the water a character walking in goes.</summary>
+    public const float WalkInDepth = 0.75f;
+
+    /// <summary>A tap that leaves fewer seconds than this of the swim extends it to this many from now.</summary>
+    public const double TapExtendSeconds = 10;
+
+    /// <summary>Free spots are drawn this many times around the pool.</summary>
+    public const int FreeSpotTries = 6;
+
+    /// <summary>Free spots lie within this radius of the pool.</summary>
+    public const float FreeSpotRadius = 3f;
+
+    /// <summary>The navigation areas of walkable land.</summary>
+    public int _defaultMask = -1;
+
+    /// <summary>The navigation areas along the water's edge where swimmers climb out.</summary>
+    public int _waterEdgeMask = -1;
+
+    /// <summary>The swimming animation.</summary>
+    public Context? _asmContext;
+
+    /// <summary>A tap on land this close to the water still sends the swimmer through the water.</summary>
+    public float _distToEscapePool = 1.5f;
+
+    /// <summary>The radius of a splash.</summary>
+    public float _distToReactToSplash = 3f;
+
+    /// <summary>The swimmers, in the order they got in.</summary>
+    public readonly List<SwimInPoolActionState> _states = new(8);
+
+    /// <summary>Where a swimmer is to swim next.</summary>
+    public readonly Dictionary<ActionObject, Vector3> _positionToReach = new(8);
 
     /// <summary>The drag of floating objects.</summary>
     public float _waterDrag = 0.2f;
@@ -34,6 +71,310 @@ public class SwimInPoolAction : ActivityAction
 
     /// <summary>The pool goes before the other stations of its scene.</summary>
     public override int Priority => -100;
+
+    /// <summary>Swimming.</summary>
+    public override CharacterAnimationState GetAnimationState(ActionObject actionObject) => CharacterAnimationState.Swim;
+
+    /// <inheritdoc />
+    public bool SupportsLocatorTransitions => true;
+
+    /// <inheritdoc />
+    public bool ControlsCharacterIndicator => _controlsCharacterIndicator;
+
+    /// <inheritdoc />
+    public bool ShowTargetIndicator => false;
+
+    /// <inheritdoc />
+    public bool ShowCharacterIndicator => _showCharacterIndicator;
+
+    /// <summary>Whether the pool shows the swimmers' indicator (not while one is under water).</summary>
+    public bool _showCharacterIndicator = true;
+
+    /// <summary>Whether the pool decides the swimmers' indicator.</summary>
+    public bool _controlsCharacterIndicator = true;
+
+    /// <summary>Shows or hides the swimmers' indicator.</summary>
+    public void SetCharacterIndicatorVisible(bool visible)
+    {
+        _showCharacterIndicator = visible;
+        _controlsCharacterIndicator = visible;
+    }
+
+    /// <summary>A dragged character over the water holds the spot under it.</summary>
+    public void OnHoverIn(ActionObject actionObject)
+    {
+        if (actionObject.IsCharacter && GetLocatorToAssign(actionObject, actionObject.Position, true) is { IsEmpty: true } locator)
+        {
+            locator.Reserve(actionObject, ReservationType.Hard);
+        }
+    }
+
+    /// <summary>The spot is let go when the dragged character leaves the water.</summary>
+    public void OnHoverOut(ActionObject actionObject)
+    {
+        if (_locatorGroup?.GetLocatorForObject(actionObject, ReservationType.Hard) is { } locator && ReferenceEquals(locator.ActionObject, actionObject) && locator.ReservationType == ReservationType.Hard)
+        {
+            locator.Release();
+        }
+    }
+
+    /// <summary>A tap on a selected swimmer is a tap on it here too.</summary>
+    public override bool ShouldAdditionallyPokeOnSelect(ActionObject actionObject) => true;
+
+    /// <summary>A character dropped in the water (or sent to it) swims; one already on its way in swims on to the point.</summary>
+    public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop)
+    {
+        if (GetState(actionObject) is not null)
+        {
+            MoveToPosition(actionObject, position);
+            return;
+        }
+
+        IInteractableAction.InteractWithDefaultAction(this, actionObject, position, fromDrop);
+    }
+
+    /// <summary>
+    /// The spot a character gets: dropped, the water point under the drop; walking in, a point at most 0.75 into the
+    /// water past the rim it crosses, with the entry on land facing the water.
+    /// </summary>
+    public ObjectLocator? GetLocatorToAssign(ActionObject actionObject, Vector3 point, bool fromDrop)
+    {
+        var locator = _locatorGroup?.GetClosestAvailableLocator(actionObject, point, ReservationType.Hard);
+        if (locator is null || (!locator.IsEmpty && !ReferenceEquals(locator.ActionObject, actionObject)))
+        {
+            return locator;
+        }
+
+        if (fromDrop)
+        {
+            Vector3 water = NavmeshUtils.GetClosestPointOnNavmesh(_waterAreaMask, point) ?? point;
+            locator._locator?.SetPositionAndRotation(water, Quaternion.Identity);
+            locator._entryPoint?.SetPositionAndRotation(water, Quaternion.Identity);
+            return locator;
+        }
+
+        bool stored = _positionToReach.ContainsKey(actionObject);
+        if (!stored)
+        {
+            point = NavmeshUtils.GetClosestPointOnNavmesh(_waterAreaMask, point) ?? point;
+            _positionToReach[actionObject] = point;
+        }
+
+        Vector3 rim = NavmeshUtils.Raycast(_waterAreaMask, point, actionObject.Position) ?? point;
+        Vector3 ground = NavmeshUtils.GetClosestPointOnNavmesh(_defaultMask, rim) ?? rim;
+        Vector3 facing = rim - ground;
+        facing.Y = 0f;
+        var rotation = facing.LengthSquared() > 1e-10f ? RotationMath.LookRotation(facing) : Quaternion.Identity;
+        if (!stored && Vector3.Distance(point, rim) > WalkInDepth)
+        {
+            point = rim + WalkInDepth * Vector3.Normalize(point - rim);
+        }
+
+        locator._locator?.SetPositionAndRotation(point, rotation);
+        locator._entryPoint?.SetPositionAndRotation(ground, rotation);
+        return locator;
+    }
+
+    /// <summary>A tap on the water or the land steers the swimmer.</summary>
+    public override bool ActionTap(ActionObject actionObject, Vector3 groundPosition)
+    {
+        MoveToPosition(actionObject, groundPosition);
+        return true;
+    }
+
+    /// <inheritdoc cref="ActionTap"/>
+    public override bool GroundTap(ActionObject actionObject, Vector3 groundPosition)
+    {
+        MoveToPosition(actionObject, groundPosition);
+        return true;
+    }
+
+    /// <summary>A poke makes the swimmer splash.</summary>
+    public override bool Poke(ActionObject actionObject)
+    {
+        GetState(actionObject)?.Poke();
+        return true;
+    }
+
+    /// <summary>
+    /// The player's tap: the swimmer swims to the water near it, or, for a tap well inland, climbs out at the edge
+    /// nearest the tap and walks there. A tap leaves at least 10 s of swimming.
+    /// </summary>
+    public void MoveToPosition(ActionObject actionObject, Vector3 groundPosition)
+    {
+        if (GetState(actionObject) is not { } state)
+        {
+            return;
+        }
+
+        state._userControlled = true;
+        Tell(actionObject, "is sent across ");
+        var least = GameTime.InGameTime + TimeSpan.FromSeconds(TapExtendSeconds);
+        if (actionObject._actionEndTime < least)
+        {
+            actionObject._actionEndTime = least;
+        }
+
+        Vector3 water = NavmeshUtils.GetClosestPointOnNavmesh(_waterAreaMask, groundPosition) ?? groundPosition;
+        Vector3 ground = NavmeshUtils.GetClosestPointOnNavmesh(_defaultMask, groundPosition) ?? groundPosition;
+        float toWater = PlanarDistance(water, groundPosition);
+        if (toWater < PlanarDistance(ground, groundPosition) || toWater < _distToEscapePool)
+        {
+            state.MoveToPosition(water);
+            return;
+        }
+
+        Vector3 edge = NavmeshUtils.GetClosestPointOnNavmesh(_waterEdgeMask, groundPosition) ?? water;
+        Vector3 exit = NavmeshUtils.GetClosestPointOnNavmesh(_defaultMask, edge) ?? ground;
+        state.SwimToExit(ground, edge, exit, GetPoolEdgeOrientation(exit));
+    }
+
+    /// <summary>A free spot in the water within 3 of the pool, after at most six draws.</summary>
+    public Vector3 GetFreePosition(ActionObject character)
+    {
+        Vector3 centre = SceneObject.Transform.Position;
+        Vector3 point = centre;
+        for (int i = 0; i < FreeSpotTries; i++)
+        {
+            point = NavmeshUtils.GetRandomPointOnNavmesh(_waterAreaMask, centre, 0f, FreeSpotRadius);
+            if (!IsPositionTooCloseToOtherCharacters(character, point))
+            {
+                return point;
+            }
+        }
+
+        return point;
+    }
+
+    /// <summary>Whether another swimmer idling or lying on a floaty floats within reach of the position.</summary>
+    public bool IsPositionTooCloseToOtherCharacters(ActionObject character, Vector3 position)
+    {
+        for (int i = 0; i < _states.Count; i++)
+        {
+            var other = _states[i];
+            if (other._owner is { } owner && !ReferenceEquals(owner, character) && other._state is SwimInPoolActionState.State.Idle or SwimInPoolActionState.State.RelaxOnFloaty &&
+                PlanarDistanceSquared(owner.Position, position) < 0.4f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a floating object lies within 1, or an idling swimmer within 0.5, of the line.</summary>
+    public bool RayIntersectsAnyone(ActionObject self, Vector3 origin, Vector3 direction)
+    {
+        if (direction.LengthSquared() < 1e-10f)
+        {
+            return false;
+        }
+
+        Vector3 unit = Vector3.Normalize(direction);
+        for (int i = 0; i < _swimmingObjects.Count; i++)
+        {
+            if (_swimmingObjects[i]._root is { } root && Vector3.Cross(unit, root.Position - origin).Length() < 1f)
+            {
+                return true;
+            }
+        }
+
+        for (int i = 0; i < _states.Count; i++)
+        {
+            var other = _states[i];
+            if (other._owner is { } owner && !ReferenceEquals(owner, self) && other._state == SwimInPoolActionState.State.Idle &&
+                Vector3.Cross(unit, owner.Position - origin).Length() < 0.5f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The pool's axis that points from its middle to the side of the point.</summary>
+    public Vector3 GetPoolEdgeOrientation(Vector3 closestExitPoint)
+    {
+        Vector3 local = SceneObject.Transform.InverseTransformPoint(closestExitPoint);
+        return MathF.Abs(local.Z) > MathF.Abs(local.X)
+            ? new Vector3(0f, 0f, local.Z >= 0f ? 1f : -1f)
+            : new Vector3(local.X >= 0f ? 1f : -1f, 0f, 0f);
+    }
+
+    /// <summary>A splash forward: the swimmers in front of it within reach turn to look.</summary>
+    public void MakeTargetedSplash(ActionObject actionObject, Vector2 forward)
+    {
+        Vector3 p = actionObject.Position;
+        for (int i = 0; i < _states.Count; i++)
+        {
+            var other = _states[i];
+            if (other._owner is not { } owner || ReferenceEquals(owner, actionObject))
+            {
+                continue;
+            }
+
+            var offset = new Vector2(owner.Position.X - p.X, owner.Position.Z - p.Z);
+            float d = offset.Length();
+            if (d > 0f && d < _distToReactToSplash && Vector2.Dot(forward, offset / d) > 0.1f)
+            {
+                other.SwitchToSplashReaction(p);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A character splashing into the water: its sunburn goes out, the swimmers around turn to look, and the
+    /// floating objects around are pushed away.
+    /// </summary>
+    public void MakeSplash(ActionObject actionObject)
+    {
+        actionObject.Character?._vfxController?.ExtinguishSunburn();
+        Vector3 p = actionObject.Position;
+        for (int i = 0; i < _states.Count; i++)
+        {
+            var other = _states[i];
+            if (other._owner is { } owner && !ReferenceEquals(owner, actionObject) && PlanarDistance(owner.Position, p) < _distToReactToSplash)
+            {
+                other.SwitchToSplashReaction(p);
+            }
+        }
+
+        for (int i = _swimmingObjects.Count - 1; i >= 0; i--)
+        {
+            var floating = _swimmingObjects[i];
+            if (floating._tag?._actionObject is null)
+            {
+                _swimmingObjects.RemoveAt(i);
+                continue;
+            }
+
+            if (floating._root is not { } root)
+            {
+                continue;
+            }
+
+            var offset = new Vector2(root.Position.X - p.X, root.Position.Z - p.Z);
+            float d = offset.Length();
+            if (d > 0f && d < _distToReactToSplash)
+            {
+                floating._velocity += offset / d * 0.2f;
+            }
+        }
+    }
+
+    /// <summary>The swimmer's state, when it swims here.</summary>
+    public SwimInPoolActionState? GetState(ActionObject actionObject)
+    {
+        for (int i = 0; i < _states.Count; i++)
+        {
+            if (ReferenceEquals(_states[i]._owner, actionObject))
+            {
+                return _states[i];
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>A swimmer keeps the floaty it took off the water.</summary>
     public override bool SupportsHoldable(CharacterActionObjectTag character, HoldableActionObjectTag holdable) => holdable is HoldableFloatyTag;
@@ -111,13 +452,54 @@ public class SwimInPoolAction : ActivityAction
     {
         base.OnStart(previous, actionObject);
         TellSwim(actionObject, "starts swimming in ");
+        if (!actionObject.IsCharacter)
+        {
+            return;
+        }
+
+        var state = GetActionState<SwimInPoolActionState>(actionObject);
+        state._ctx = this;
+        state._owner = actionObject;
+        state._locator = _locatorGroup?.GetLocatorForObject(actionObject, ReservationType.Hard);
+        if (_asmContext is not null)
+        {
+            actionObject._animationController?.PushContext(_asmContext, 0);
+        }
+
+        _states.Add(state);
+        state.Start();
     }
+
+    /// <inheritdoc />
+    public override void OnUpdate(float deltaTime, ActionObject actionObject)
+    {
+        base.OnUpdate(deltaTime, actionObject);
+        if (GetState(actionObject) is { } state)
+        {
+            state.OnUpdate(deltaTime);
+            SetCharacterIndicatorVisible(!state._isUnderwater);
+        }
+    }
+
+    /// <summary>A swimmer is done once it has climbed out and set off on land.</summary>
+    public override bool IsFinished(ActionObject actionObject) => actionObject.IsCharacter && GetState(actionObject) is { _state: SwimInPoolActionState.State.Finished };
 
     /// <inheritdoc />
     public override void OnFinished(BaseAction? next, ActionObject actionObject, ActionFinishReason reason)
     {
         base.OnFinished(next, actionObject, reason);
         TellSwim(actionObject, "climbs out of ");
+        if (GetState(actionObject) is { } state)
+        {
+            state.Finish();
+            _states.Remove(state);
+        }
+
+        _positionToReach.Remove(actionObject);
+        if (actionObject.IsCharacter && _asmContext is not null)
+        {
+            actionObject._animationController?.PopContextDelayed(_asmContext, 0);
+        }
     }
 
     internal static void Report(string message) => CvLog.Report.NotifyException(new InvalidOperationException(message));
@@ -135,9 +517,21 @@ public class SwimInPoolAction : ActivityAction
         return -1;
     }
 
-    private void TellSwim(ActionObject actionObject, string what)
+    /// <summary>Tells the story of a swimmer.</summary>
+    internal void Tell(ActionObject? actionObject, string what) => TellSwim(actionObject, what);
+
+    private static float PlanarDistance(Vector3 a, Vector3 b) => MathF.Sqrt(PlanarDistanceSquared(a, b));
+
+    private static float PlanarDistanceSquared(Vector3 a, Vector3 b)
     {
-        if (actionObject.IsCharacter && GameStory.IsHeard)
+        float x = a.X - b.X;
+        float z = a.Z - b.Z;
+        return x * x + z * z;
+    }
+
+    private void TellSwim(ActionObject? actionObject, string what)
+    {
+        if (actionObject is not null && actionObject.IsCharacter && GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.Waterpark, actionObject.StoryName + " " + what + SceneObject.Name);
         }
