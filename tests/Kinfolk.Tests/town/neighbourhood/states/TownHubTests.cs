@@ -194,7 +194,7 @@ public sealed class TownHubTests
     [InlineData("Common/EnterActivity", true)]
     [InlineData("Common/HubMap", true)]
     [InlineData("Neighbourhood/Cooking", true)]
-    [InlineData("Common/Settings", false)]
+    [InlineData("Common/Settings", true)]
     [InlineData("neighbourhood/cooking", false)]
     [InlineData("Common/Close ", false)]
     public void The_town_consumes_exactly_the_events_of_its_table(string name, bool consumed)
