@@ -19,7 +19,9 @@ public sealed class FeedingScriptTests
         Assert.Empty(run.Errors);
 
         // Rufo was sitting at the table already; the others sit down on the feeding screen.
+        // The pop-up gate's line at the change of screen is its own story, not the feeding's.
         var feeding = run.StoryBetween("left NeighbourhoodState", "left FeedingState");
+        feeding.RemoveAll(line => line.StartsWith("automatic pop-ups on ", StringComparison.Ordinal));
         Assert.Equal(
             new[]
             {
