@@ -24,6 +24,8 @@ using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
+using Corvane.Kinfolk.Activities.Shared;
+
 namespace Corvane.Kinfolk.Activities.Football;
 
 /// <summary>
@@ -45,7 +47,7 @@ public sealed class FootballCharacterSelectionState : KinfolkStateComponent
     public static readonly Vector3 BallStartOffset = new(0f, 0f, 2.5f), BallTargetOffset = new(-0.1f, 0f, -0.65f);
 
     /// <summary>One spot per <see cref="CharacterId"/> value, with its button and its tap receiver; authored.</summary>
-    public List<PlaceholderData> _characterPlaceholders = new(5);
+    public List<PlaceholderData?> _characterPlaceholders = new(5);
 
     /// <summary>The pitch's music, the sound of a choice and the selection's ambience; authored.</summary>
     public EventReference _backgroundMusic, _startGameSfx, _ambienceSfx;
@@ -74,12 +76,10 @@ public sealed class FootballCharacterSelectionState : KinfolkStateComponent
     /// <summary>The fewest and most loops before a waiting character breaks its loop; authored.</summary>
     public int _minLoopCyclesToTriggerAction, _maxLoopCyclesToTriggerAction = 5;
 
-    private static readonly Func<ActionObject, CharacterActionObjectTag?> s_characterOf = static o => o.Character;
-
-    private readonly List<Action<ActionObject?>> _loopBreakTriggerDelegates = new(5);
+    private readonly CharacterSpotLineup _lineup = new("Football", 5);
     private readonly Dictionary<CharacterId, int> _placeholdersMap = new(5);
     private readonly List<LoadedCharacter> _characters = new(5);
-    private readonly List<(ProxyGestureReceiver Receiver, Func<Ray, bool> Handler)> _pokeHandlers = new(5);
+    private Func<CharacterId, bool>? _onPoke;
     private readonly List<WorldContextRoot> _roots = new(1);
     private Func<ActionObject, ActionObjectBehaviour>? _createBehaviour;
     private Action<ITimelineDirector>? _onTransitionCompleted;
@@ -148,53 +148,23 @@ public sealed class FootballCharacterSelectionState : KinfolkStateComponent
         }
 
         DisableButtons();
+        _onPoke ??= chosen => OnPoke(null, chosen);
         for (int i = 0; i < characters.Count; i++)
         {
             var character = characters[i];
             CharacterId id = character.Id;
-            int index = (int)id;
-            if (index >= _characterPlaceholders.Count || _characterPlaceholders[index] is not { } spot)
+            if (_lineup.SpotFor(_characterPlaceholders, id) is not { } spot)
             {
-                PlatformLog.Warning("Football selection: no spot for " + id + "; it is left out of the choice.");
                 continue;
             }
 
+            int index = (int)id;
             _placeholdersMap[id] = index;
-            if (spot._placeholder is { } place)
-            {
-                character._characterInstance?.ActionObject?.SetPositionRotation(place.Position, place.Rotation);
-            }
-
-            if (spot._selectionButton is { } button)
-            {
-                button.SetData(id);
-                button.SceneObject.SetActive(true);
-            }
-
-            if (spot._gestureReceiver is { } receiver)
-            {
-                receiver.UserData = id;
-                Func<Ray, bool> poke = _ => OnPoke(receiver, id);
-                receiver.OnPoke += poke;
-                _pokeHandlers.Add((receiver, poke));
-            }
-
-            _characters.Add(character);
             var tag = character._characterInstance;
-            var animation = tag?._characterAnimationController;
-            if (animation is not null && _asmContext is not null)
-            {
-                animation.PushContext(_asmContext, 0);
-                animation.SetTrigger1(1);
-                animation.SetSelection1(index);
-            }
-
-            tag?._characterIKController?.SetLookAtTarget(_dragAndTapTouchController?.Transform);
+            _lineup.Stand(tag, id, spot, _onPoke);
+            _characters.Add(character);
+            _lineup.WaitInLoop(tag, _asmContext, index, _dragAndTapTouchController?.Transform, _minLoopCyclesToTriggerAction, _maxLoopCyclesToTriggerAction);
             WearKit(tag, index);
-            var trigger = new AnimationLoopBreakTrigger(_minLoopCyclesToTriggerAction, _maxLoopCyclesToTriggerAction, s_characterOf, null, new CharacterIdOffsetStrategy(2, 1));
-            Action<ActionObject?> onLoop = trigger.OnLoopRestart;
-            animation?.RegisterOnPhaseFinish(onLoop);
-            _loopBreakTriggerDelegates.Add(onLoop);
             if (GameStory.IsHeard)
             {
                 GameStory.Tell(StoryEvent.Football, id + " waits on its spot for the football selection");
@@ -269,7 +239,7 @@ public sealed class FootballCharacterSelectionState : KinfolkStateComponent
         _selectedCharacter = selectedCharacter;
         _cameraTransformAnimator?.Play();
         DisableButtons();
-        if (_characterPlaceholders[index]._placeholder is { } place)
+        if (_characterPlaceholders[index]?._placeholder is { } place)
         {
             _ballStartTransform?.SetPositionAndRotation(place.Position + BallStartOffset, Quaternion.Identity);
             _ballTargetTransform?.SetPositionAndRotation(place.Position + BallTargetOffset, Quaternion.Identity);
@@ -330,20 +300,7 @@ public sealed class FootballCharacterSelectionState : KinfolkStateComponent
             _commonStateTouchController = null;
             ExitLocation();
             _characterSelectedTween.Stop();
-            for (int i = 0; i < _pokeHandlers.Count; i++)
-            {
-                _pokeHandlers[i].Receiver.OnPoke -= _pokeHandlers[i].Handler;
-            }
-
-            _pokeHandlers.Clear();
-            for (int i = 0; i < _characters.Count && i < _loopBreakTriggerDelegates.Count; i++)
-            {
-                var tag = _characters[i]._characterInstance;
-                tag?._characterIKController?.SetLookAtTarget(null);
-                tag?._characterAnimationController?.UnregisterOnPhaseFinish(_loopBreakTriggerDelegates[i]);
-            }
-
-            _loopBreakTriggerDelegates.Clear();
+            _lineup.Release();
             if (_transitionTimeline is not null && _onTransitionCompleted is not null)
             {
                 _transitionTimeline.Player.Completed -= _onTransitionCompleted;
@@ -378,13 +335,7 @@ public sealed class FootballCharacterSelectionState : KinfolkStateComponent
         }
     }
 
-    private void DisableButtons()
-    {
-        for (int i = 0; i < _characterPlaceholders.Count; i++)
-        {
-            _characterPlaceholders[i]?._selectionButton?.SceneObject.SetActive(false);
-        }
-    }
+    private void DisableButtons() => CharacterSpotLineup.HideButtons(_characterPlaceholders);
 
     private LoadedCharacter? Find(CharacterId id)
     {
@@ -419,22 +370,5 @@ public sealed class FootballCharacterSelectionState : KinfolkStateComponent
         }
 
         (SceneStateMachineManager ?? ManagerSystem.StateMachineManager)?.QueueStateChange(SceneSM.Base.FootballState, _returnStateData, SceneStateLoadFlags.Default);
-    }
-
-    /// <summary>One character's spot in the selection.</summary>
-    [Serializable]
-    public sealed class PlaceholderData
-    {
-        /// <summary>Where the character stands.</summary>
-        public Transform? _placeholder;
-
-        /// <summary>The character's selection button.</summary>
-        public ButtonUi? _selectionButton;
-
-        /// <summary>The spot's tap receiver.</summary>
-        public ProxyGestureReceiver? _gestureReceiver;
-
-        /// <summary>The character the spot is for.</summary>
-        public CharacterId _characterId;
     }
 }

@@ -87,11 +87,9 @@ public sealed class LawnCharacterSelectionState : KinfolkStateComponent
     /// <summary>The fewest and most loops before a waiting character breaks its loop; authored.</summary>
     public int _minLoopCyclesToTriggerAction, _maxLoopCyclesToTriggerAction = 5;
 
-    private static readonly Func<ActionObject, CharacterActionObjectTag?> s_characterOf = static o => o.Character;
-
-    private readonly List<Action<ActionObject?>> _loopBreakTriggerDelegates = new(6);
+    private readonly CharacterSpotLineup _lineup = new("Lawn", 6);
     private readonly List<LoadedCharacter> _characters = new(6);
-    private readonly List<(ProxyGestureReceiver Receiver, Func<Ray, bool> Handler)> _pokeHandlers = new(6);
+    private Func<CharacterId, bool>? _onPoke;
     private readonly List<WorldContextRoot> _roots = new(1);
     private Func<ActionObject, ActionObjectBehaviour>? _createBehaviour;
     private CommonStateTouchController? _commonStateTouchController;
@@ -152,51 +150,19 @@ public sealed class LawnCharacterSelectionState : KinfolkStateComponent
         }
 
         DisableButtons();
+        _onPoke ??= OnPoke;
         for (int i = 0; i < characters.Count; i++)
         {
             var character = characters[i];
-            CharacterId id = character.Id;
-            int index = (int)id;
-            if (index >= _characterPlaceholders.Count || _characterPlaceholders[index] is not { } spot)
+            if (_lineup.SpotFor(_characterPlaceholders, character.Id) is not { } spot)
             {
-                PlatformLog.Warning("Lawn selection: no spot for " + id + "; it is left out of the choice.");
                 continue;
             }
 
-            if (spot._placeholder is { } place)
-            {
-                character._characterInstance?.ActionObject?.SetPositionRotation(place.Position, place.Rotation);
-            }
-
-            if (spot._selectionButton is { } button)
-            {
-                button.SetData(id);
-                button.SceneObject.SetActive(true);
-            }
-
-            if (spot._gestureReceiver is { } receiver)
-            {
-                receiver.UserData = id;
-                Func<Ray, bool> poke = _ => OnPoke(id);
-                receiver.OnPoke += poke;
-                _pokeHandlers.Add((receiver, poke));
-            }
-
-            _characters.Add(character);
             var tag = character._characterInstance;
-            var animation = tag?._characterAnimationController;
-            if (animation is not null && _asmContext is not null)
-            {
-                animation.PushContext(_asmContext, 0);
-                animation.SetTrigger1(1);
-                animation.SetSelection1(index);
-            }
-
-            tag?._characterIKController?.SetLookAtTarget(_dragAndTapTouchController?.Transform);
-            var trigger = new AnimationLoopBreakTrigger(_minLoopCyclesToTriggerAction, _maxLoopCyclesToTriggerAction, s_characterOf, null, new CharacterIdOffsetStrategy(2, 1));
-            Action<ActionObject?> onLoop = trigger.OnLoopRestart;
-            animation?.RegisterOnPhaseFinish(onLoop);
-            _loopBreakTriggerDelegates.Add(onLoop);
+            _lineup.Stand(tag, character.Id, spot, _onPoke);
+            _characters.Add(character);
+            _lineup.WaitInLoop(tag, _asmContext, (int)character.Id, _dragAndTapTouchController?.Transform, _minLoopCyclesToTriggerAction, _maxLoopCyclesToTriggerAction);
         }
 
         _characterSelectedTween = default;
@@ -302,13 +268,7 @@ public sealed class LawnCharacterSelectionState : KinfolkStateComponent
     }
 
     /// <summary>Hides every selection button.</summary>
-    public void DisableButtons()
-    {
-        for (int i = 0; i < _characterPlaceholders.Count; i++)
-        {
-            _characterPlaceholders[i]?._selectionButton?.SceneObject.SetActive(false);
-        }
-    }
+    public void DisableButtons() => CharacterSpotLineup.HideButtons(_characterPlaceholders);
 
     /// <summary>The mower is the scene's prop; every other object stands still while the player chooses.</summary>
     public static ActionObjectBehaviour OnCreateBehaviour(ActionObject actionObject) =>
@@ -352,21 +312,7 @@ public sealed class LawnCharacterSelectionState : KinfolkStateComponent
         _characterSelectedTween.Stop();
         _mowerSlide?.Kill();
         _mowerSlide = null;
-        for (int i = 0; i < _pokeHandlers.Count; i++)
-        {
-            _pokeHandlers[i].Receiver.OnPoke -= _pokeHandlers[i].Handler;
-        }
-
-        _pokeHandlers.Clear();
-        var unlocked = Activities.Shared.Utils.GetSortedCharacters();
-        for (int i = 0; i < unlocked.Count && i < _loopBreakTriggerDelegates.Count; i++)
-        {
-            var tag = unlocked[i]._characterInstance;
-            tag?._characterIKController?.SetLookAtTarget(null);
-            tag?._characterAnimationController?.UnregisterOnPhaseFinish(_loopBreakTriggerDelegates[i]);
-        }
-
-        _loopBreakTriggerDelegates.Clear();
+        _lineup.Release();
         _characters.Clear();
     }
 
