@@ -138,6 +138,14 @@ public class VrBoardBenchmarks : IEnemyDifficultyModifier, IVrGameEvents
     {
     }
 
+    public void NotifyBulletCollision(VrProjectile projectile, IDamageable hitObject)
+    {
+    }
+
+    public void NotifyPowerupPickup(Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups.VrPowerup.Type type, Transform powerupTransform)
+    {
+    }
+
     private sealed class KeyedAssets : IAssetManager
     {
         private readonly Dictionary<string, object> _assets = new();
