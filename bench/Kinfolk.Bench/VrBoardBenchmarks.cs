@@ -146,7 +146,7 @@ public class VrBoardBenchmarks : IEnemyDifficultyModifier, IVrGameEvents
     {
     }
 
-    private sealed class KeyedAssets : IAssetManager
+    internal sealed class KeyedAssets : IAssetManager
     {
         private readonly Dictionary<string, object> _assets = new();
         private ulong _owner;
