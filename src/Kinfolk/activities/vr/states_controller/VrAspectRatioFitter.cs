@@ -51,7 +51,8 @@ public sealed class VrAspectRatioFitter : Component
         TwentyFiveToNine = 11,
     }
 
-    private static readonly float[] s_aspectRatiosMap = [1.0f, 1.25f, 1.333f, 1.5f, 1.6f, 1.777f, 2.0f, 2.056f, 2.111f, 2.167f, 2.333f, 2.778f];
+    // The table's ratios are the decimals as authored (1.333, not 4/3), kept in the assembly's data, never written.
+    private static ReadOnlySpan<float> AspectRatiosMap => [1.0f, 1.25f, 1.333f, 1.5f, 1.6f, 1.777f, 2.0f, 2.056f, 2.111f, 2.167f, 2.333f, 2.778f];
 
     /// <summary>Fit when the component starts.</summary>
     public bool _adjustOnStart = true;
@@ -60,7 +61,7 @@ public sealed class VrAspectRatioFitter : Component
     public List<TransformAspectRatioFitterContainer> _objects = new();
 
     /// <summary>The width-to-height ratio of a table shape.</summary>
-    public static float RatioOf(AspectRatioType type) => s_aspectRatiosMap[(int)type];
+    public static float RatioOf(AspectRatioType type) => AspectRatiosMap[(int)type];
 
     /// <summary>The two shapes around the screen's ratio and the weight of the wider one.</summary>
     public static AspectRatioData GetAspectRatioData() => GetAspectRatioData((float)Screen.Width / Screen.Height);
@@ -68,9 +69,10 @@ public sealed class VrAspectRatioFitter : Component
     /// <summary>The two shapes around <paramref name="ratio"/> and the weight of the wider one.</summary>
     public static AspectRatioData GetAspectRatioData(float ratio)
     {
-        for (int i = 0; i < s_aspectRatiosMap.Length; i++)
+        var map = AspectRatiosMap;
+        for (int i = 0; i < map.Length; i++)
         {
-            if (s_aspectRatiosMap[i] < ratio)
+            if (map[i] < ratio)
             {
                 continue;
             }
@@ -80,8 +82,8 @@ public sealed class VrAspectRatioFitter : Component
                 return new AspectRatioData(AspectRatioType.OneToOne, AspectRatioType.OneToOne, 1f);
             }
 
-            float thinner = s_aspectRatiosMap[i - 1];
-            float wider = s_aspectRatiosMap[i];
+            float thinner = map[i - 1];
+            float wider = map[i];
             float t = wider == thinner ? 0f : Math.Clamp((ratio - thinner) / (wider - thinner), 0f, 1f);
             return new AspectRatioData((AspectRatioType)i, (AspectRatioType)(i - 1), t);
         }
