@@ -138,7 +138,15 @@ public class VrBoardBenchmarks : IEnemyDifficultyModifier, IVrGameEvents
     {
     }
 
-    private sealed class KeyedAssets : IAssetManager
+    public void NotifyBulletCollision(VrProjectile projectile, IDamageable hitObject)
+    {
+    }
+
+    public void NotifyPowerupPickup(Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups.VrPowerup.Type type, Transform powerupTransform)
+    {
+    }
+
+    internal sealed class KeyedAssets : IAssetManager
     {
         private readonly Dictionary<string, object> _assets = new();
         private ulong _owner;

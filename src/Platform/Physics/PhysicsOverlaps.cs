@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Kinfolk.Platform.Rendering;
 
 namespace Kinfolk.Platform.Physics;
 
@@ -41,6 +42,52 @@ public static class PhysicsOverlaps
         }
 
         return count;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with the colliders on the layers of <paramref name="layerMask"/> that overlap
+    /// the axis-aligned box of centre <paramref name="center"/> and half size <paramref name="halfExtents"/>, and returns
+    /// how many there are (at most the buffer's length; later ones are left out).
+    /// </summary>
+    public static int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider?[] results, int layerMask = PhysicsScene.AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        var colliders = PhysicsScene.LiveColliders;
+        Vector3 half = Vector3.Abs(halfExtents);
+        int count = 0;
+        for (int i = 0; i < colliders.Count && count < results.Length; i++)
+        {
+            var collider = colliders[i];
+            if (PhysicsScene.IsQueried(collider, layerMask, triggers) && collider.TryGetWorldShape(out ColliderShape shape) && BoxTouches(shape, center - half, center + half))
+            {
+                results[count++] = collider;
+            }
+        }
+
+        return count;
+    }
+
+    // Both shapes are convex, so projecting back and forth between them closes in on a shared point when there is one.
+    private static bool BoxTouches(in ColliderShape shape, Vector3 min, Vector3 max)
+    {
+        Bounds bounds = shape.GetBounds();
+        if (bounds.Max.X < min.X || bounds.Min.X > max.X || bounds.Max.Y < min.Y || bounds.Min.Y > max.Y || bounds.Max.Z < min.Z || bounds.Min.Z > max.Z)
+        {
+            return false;
+        }
+
+        Vector3 point = Vector3.Clamp(shape.Center, min, max);
+        for (int step = 0; step < 16; step++)
+        {
+            if (shape.Distance(point) <= 1e-5f)
+            {
+                return true;
+            }
+
+            point = Vector3.Clamp(shape.ClosestPoint(point), min, max);
+        }
+
+        return shape.Distance(point) <= 1e-4f;
     }
 
     private static int Take(Collider collider, Vector3 center, float radius, Collider?[] results, int count, int layerMask, QueryTriggerInteraction triggers)

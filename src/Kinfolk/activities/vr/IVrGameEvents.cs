@@ -1,9 +1,11 @@
 using System.Numerics;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
+using Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups;
+using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game;
 
-/// <summary>What the running VR game hears from its board: barrier attacks, bomb contacts and shockwave hits.</summary>
+/// <summary>What the running VR game hears from its board: barrier attacks, bullet hits, pick-ups, bomb contacts and shockwave hits.</summary>
 public interface IVrGameEvents
 {
     /// <summary>An enemy's blow reached the barrier at <paramref name="position"/>.</summary>
@@ -14,4 +16,10 @@ public interface IVrGameEvents
 
     /// <summary>A shockwave reached <paramref name="hitObject"/> with <paramref name="damage"/>.</summary>
     void NotifyShockwaveHit(Vector3 position, IDamageable hitObject, int damage);
+
+    /// <summary>A projectile touched <paramref name="hitObject"/>; the game applies the hit.</summary>
+    void NotifyBulletCollision(VrProjectile projectile, IDamageable hitObject);
+
+    /// <summary>The player shot a pick-up of <paramref name="type"/> at <paramref name="powerupTransform"/>.</summary>
+    void NotifyPowerupPickup(VrPowerup.Type type, Transform powerupTransform);
 }

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
+using Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups;
+using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game;
 
 /// <summary>
-/// The running VR game's mailbox: enemies, bombs and shockwaves report to the game through <see cref="Instance"/>, the
+/// The running VR game's mailbox: enemies, projectiles, pick-ups, bombs and shockwaves report to the game through <see cref="Instance"/>, the
 /// bus made last (one VR game runs at a time). Each call is handed on unchanged to the game's listener.
 /// </summary>
 public sealed class VrEventBus
@@ -32,4 +34,10 @@ public sealed class VrEventBus
 
     /// <summary>A shockwave reached a damageable object.</summary>
     public void NotifyShockwaveHit(Vector3 position, IDamageable hitObject, int damage) => _gameController.NotifyShockwaveHit(position, hitObject, damage);
+
+    /// <summary>A projectile touched a damageable object.</summary>
+    public void NotifyBulletCollision(VrProjectile projectile, IDamageable hitObject) => _gameController.NotifyBulletCollision(projectile, hitObject);
+
+    /// <summary>The player collected a pick-up.</summary>
+    public void NotifyPowerupPickup(VrPowerup.Type type, Transform powerupTransform) => _gameController.NotifyPowerupPickup(type, powerupTransform);
 }

@@ -4,6 +4,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
+using Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
 using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
@@ -50,6 +51,9 @@ internal sealed class VrBoard : IDisposable, IEnemyDifficultyModifier, IVrGameEv
         Pools._vfxPrefabs.Add(VfxPair(VfxType.TexelExplosion, ExplosionTemplate(), explosions));
         Pools._vfxPrefabs.Add(VfxPair(VfxType.EnemyPortal, PortalTemplate(), 6));
         Pools._vfxPrefabs.Add(VfxPair(VfxType.BarrierHit, OneShotTemplate(), 2));
+        Pools._vfxPrefabs.Add(VfxPair(VfxType.Bullet, Template<VrGunProjectile>("Bullet", VfxType.Bullet), 8));
+        Pools._vfxPrefabs.Add(VfxPair(VfxType.ShooterBullet, Template<VrShooterProjectile>("ShooterBullet", VfxType.ShooterBullet), 2));
+        Pools._powerupPrefab = new VrPoolController.PowerupKeyPair { _prefab = new AssetReference(PickupTemplate()), _initialSpawnAmount = 2 };
 
         _ = new VrEventBus(this);
         Vfx = new VrVfxController(Pools);
@@ -79,9 +83,15 @@ internal sealed class VrBoard : IDisposable, IEnemyDifficultyModifier, IVrGameEv
 
     public void NotifyBarrierAttack(Vector3 position) => BarrierAttacks.Add(position);
 
-    public void NotifyBombEnter(Vector3 position, IDamageable hitObject)
-    {
-    }
+    public readonly List<IDamageable> BombHits = new();
+    public readonly List<IDamageable> BulletHits = new();
+    public readonly List<VrPowerup.Type> Pickups = new();
+
+    public void NotifyBombEnter(Vector3 position, IDamageable hitObject) => BombHits.Add(hitObject);
+
+    public void NotifyBulletCollision(VrProjectile projectile, IDamageable hitObject) => BulletHits.Add(hitObject);
+
+    public void NotifyPowerupPickup(VrPowerup.Type type, Transform powerupTransform) => Pickups.Add(type);
 
     public void NotifyShockwaveHit(Vector3 position, IDamageable hitObject, int damage)
     {
@@ -146,6 +156,22 @@ internal sealed class VrBoard : IDisposable, IEnemyDifficultyModifier, IVrGameEv
         explosion._onHitExplosionPs = Child(template, "OnHit").AddComponent<ParticleSystem>();
         Assets.Add("Explosion", template);
         return "Explosion";
+    }
+
+    private string Template<T>(string key, VfxType type) where T : VrVfx, new()
+    {
+        var template = SceneObject.CreateDetached(key);
+        template.AddComponent<T>().VfxType = type;
+        Assets.Add(key, template);
+        return key;
+    }
+
+    private string PickupTemplate()
+    {
+        var template = SceneObject.CreateDetached("Pickup");
+        template.AddComponent<VrPowerupInstance>();
+        Assets.Add("Pickup", template);
+        return "Pickup";
     }
 
     private string PortalTemplate()

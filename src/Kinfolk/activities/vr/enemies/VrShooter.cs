@@ -117,13 +117,11 @@ public sealed class VrShooter : VrEnemy
     public void SpawnBullet()
     {
         var muzzle = _muzzleTransform?.Position ?? Position;
-        if (_poolController?.GetVfx<VrVfx>(VfxType.ShooterBullet) is { } bullet)
+        if (_poolController?.GetVfx<VrShooterProjectile>(VfxType.ShooterBullet) is { } bullet)
         {
-            bullet.Transform.Position = new Vector3(muzzle.X, _bulletYHeight, muzzle.Z);
-            if (bullet is IVrLaunchable launchable)
-            {
-                launchable.Launch(BulletLifetimeDuration, Vector3.UnitZ * Data!.ProjectileSpeed);
-            }
+            bullet.Init(
+                new ProjectileInitialData(new Vector3(muzzle.X, _bulletYHeight, muzzle.Z), BulletLifetimeDuration),
+                new ProjectileLifeData(Vector3.UnitZ * Data!.ProjectileSpeed));
         }
 
         AudioManager.PlayEvent(_shootSfx, true);

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
+using Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
 using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
@@ -156,7 +157,11 @@ public sealed class VrPoolController : Component
         _powerupsPool = new ObjectPool<SceneObject>(
             () => CreateObject(_powerupPrefab._prefab),
             static o => o.SetActive(true),
-            static o => o.SetActive(false),
+            static o =>
+            {
+                o.GetComponent<VrPowerupInstance>()?.OnReturnToPool();
+                o.SetActive(false);
+            },
             static o => SceneObject.Destroy(o),
             true,
             PowerupDefaultCapacity,
@@ -185,6 +190,19 @@ public sealed class VrPoolController : Component
 
     /// <summary>A power-up pick-up.</summary>
     public SceneObject GetPowerup() => _powerupsPool!.Get();
+
+    /// <summary>A pick-up as its component, or none when the template has none (the copy goes back).</summary>
+    public VrPowerupInstance? GetPowerupInstance()
+    {
+        var copy = GetPowerup();
+        if (copy.GetComponent<VrPowerupInstance>() is { } instance)
+        {
+            return instance;
+        }
+
+        ReturnPowerup(copy);
+        return null;
+    }
 
     /// <summary>Gives an effect back to the pool of its own type.</summary>
     public void ReturnVfx(VrVfx instance) => _vfxPool[instance.VfxType].Release(instance);
