@@ -133,6 +133,23 @@ public sealed class ClothesStoreSceneActionTests : IDisposable
         Assert.Contains("the player taps the register", _story);
     }
 
+    // The store's HUD as shipped: its settings button opens the settings over the store, its close button leaves
+    // for the state the store was opened from.
+    [Theory]
+    [InlineData("SettingsButton", "SettingsState")]
+    [InlineData("CloseButton", "NeighbourhoodState")]
+    public void The_stores_hud_buttons_lead_where_they_say(string button, string state)
+    {
+        var hud = _store._commonStateUiController!;
+        Assert.True(hud.IsInitialized);
+        var ui = hud.Transform.Find(button)!.SceneObject.GetComponent<Corvane.Kinfolk.Ui.ButtonUi>()!;
+
+        // The button's own event, as its tap posts it.
+        Assert.True(_store.OnEvent(new StateEvent(ui._stateEvent.EventType, null)));
+        _run.Runtime.StepUntil(() => Current?.GetType().Name == state, 600);
+        Assert.Equal(state, Current?.GetType().Name);
+    }
+
     private ClothesStoreCharacterActionObjectBehaviour Behaviour(ActionObject character) =>
         WorldContext.Instance!._actionObjectController!.GetBehaviour<ClothesStoreCharacterActionObjectBehaviour>(character)!;
 
