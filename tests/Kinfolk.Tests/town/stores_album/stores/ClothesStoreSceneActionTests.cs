@@ -150,6 +150,27 @@ public sealed class ClothesStoreSceneActionTests : IDisposable
         Assert.Equal(state, Current?.GetType().Name);
     }
 
+    // An outfit the player does not own, tried on, shows its purchase panel over the wearer, and the panel keeps
+    // riding over the wearer as it walks about the store.
+    [Fact]
+    public void A_pending_purchase_panel_rides_over_its_wearer()
+    {
+        var wearer = _store.LoadedCharacters[0];
+        var body = wearer._characterInstance!.ActionObject!;
+        var outfit = System.Linq.Enumerable.First(ManagerSystem.WardrobeItemsManager!.WardrobeItems, i => i._price > 0 && !i._isOnlyForSpecificCharacter && !i._isDefaultForCharacter
+            && ManagerSystem.InventoryManager!.GetItemBalance(i) == 0);
+        Assert.True(_store.OnEvent(new StateEvent("Common/Equip", new Corvane.Kinfolk.Props.ClothesEquipData(wearer.Id, outfit))));
+        var panel = _store._onePurchaseUi[(int)wearer.Id]!;
+        Assert.True(panel.SceneObject.ActiveSelf);
+
+        foreach (var at in new[] { new Vector3(1f, 0f, 2f), new Vector3(-2f, 0f, 0.5f) })
+        {
+            body.Transform.Position = at;
+            _run.Runtime.Step(1);
+            Assert.Equal(body.Transform.Position + ClothesStoreState.PanelOffset, panel.Transform.Position);
+        }
+    }
+
     private ClothesStoreCharacterActionObjectBehaviour Behaviour(ActionObject character) =>
         WorldContext.Instance!._actionObjectController!.GetBehaviour<ClothesStoreCharacterActionObjectBehaviour>(character)!;
 
