@@ -32,6 +32,22 @@ public static class StateUtility
         outfit.EquipItem(wardrobe.GetWardrobeItem(wardrobe.GetCurrentlyEquippedItem(character.Id)), applyVariant: true, onCharacter: false);
     }
 
+    /// <summary>
+    /// The HUD's cinema button ("Common/CinemaEnter"): the cinema is saved as entered from the interface ("UI") and
+    /// opens when the network is available, else the no-internet pop-up does. Answers whether the cinema opens.
+    /// </summary>
+    public static bool EnterCinemaFromHud(StateMachineManager? machine)
+    {
+        if (ManagerSystem.GamePersistenceManager is { } persistence)
+        {
+            (persistence.DiskSavedUserData._minigamesData._cinemaData ??= new())._cinemaEntryPoint = "UI";
+        }
+
+        bool online = Corvane.Keystone.NativePlatform.NativePlatformContext.NetworkPlugin is { IsNetworkAvailable: true };
+        machine?.QueueStateChange(online ? SceneSM.Base.CinemaState : SceneSM.Popup.NoInternetPopupState, null, SceneStateLoadFlags.Default);
+        return online;
+    }
+
     /// <summary>The error raised for a "Character/CollectXp" event whose payload is of another type.</summary>
     public const string CollectXpPayloadError = "Failed sending CollectXp event: eventData is not of type CollectXpActionEventData";
 

@@ -592,11 +592,17 @@ public partial class DragAction : BaseAction
         SetPossibleInteractable(actionObject, state, chosen);
     }
 
-    // A dragged character is told what it hovers when that thing can take it, so it looks at it.
+    // A dragged character is told what it hovers when that thing can take it, so it looks at it. Still over the same
+    // action, the object may have moved nearer another of its places: the action is told the place it would now take.
     private static void SetPossibleInteractable(ActionObject actionObject, DragActionState state, IInteractable? interactable)
     {
         if (ReferenceEquals(interactable, state._possibleInteractable))
         {
+            if (interactable is IInteractableAction { IsInteractable: true } action)
+            {
+                action.OnHoverLocatorChanged(action.GetLocatorToAssign(actionObject, actionObject.Position, true));
+            }
+
             return;
         }
 

@@ -57,7 +57,8 @@ internal sealed class SeatAction : BaseAction, IInteractableAction
 
 public sealed class DragActionTests : IDisposable
 {
-    private readonly TouchLocationFixture _fx = new();
+    // Action 31 is a picnic table's seats: a station of 30 s.
+    private readonly TouchLocationFixture _fx = new(CharacterActionFixture.Stations((31, Array.Empty<Need>(), 30f)));
     private readonly DragAction _drag;
     private readonly ActionObject _rufo;
 
@@ -281,6 +282,45 @@ public sealed class DragActionTests : IDisposable
         Assert.False(_fx.Controller.TryGetActiveAction(0, odalie, out var action) && action == _drag);
         Assert.NotSame(land, animation.GetCurrentContext(0));
         Assert.True(NavmeshUtils_IsOnMesh(odalie.Position));
+    }
+
+    // A table with two seats a few metres apart, each with its own wobbles: the character carried along the table
+    // wobbles the seat it would take, first A, then B, and leaving the table wobbles B out.
+    [Fact]
+    public void Carried_along_a_table_the_seat_the_character_would_take_wobbles()
+    {
+        var played = new List<string>();
+        var tableObject = new SceneObject("Table") { Layer = 3 };
+        tableObject.Transform.Position = new Vector3(7, 0.25f, 4);
+        tableObject.AddComponent<BoxCollider>().Size = new Vector3(2, 1, 6);
+        var group = tableObject.AddComponent<ObjectLocatorGroup>();
+        var handler = tableObject.AddComponent<InteractableMultiLocatorHandler>();
+        foreach (var (name, z) in new[] { ("A", 2f), ("B", 6f) })
+        {
+            var seat = new SceneObject(name);
+            seat.Transform.Position = new Vector3(7, 0, z);
+            group._locators.Add(new ObjectLocator { _locator = seat.Transform });
+            var wobbles = new SceneObject(name + "Wobbles").AddComponent<InteractableReadonlyData>();
+            wobbles._hoverInWobble = new SceneObject(name + "In").AddComponent<MultiLocatorHoverTests.RecordingTween>().Init(played, name + "+");
+            wobbles._hoverOutWobble = new SceneObject(name + "Out").AddComponent<MultiLocatorHoverTests.RecordingTween>().Init(played, name + "-");
+            handler._interactableLocatorPairs.Add(new InteractableLocatorPair { _locatorTransform = seat.Transform, _locatorInteractableReadonlyData = wobbles });
+        }
+
+        var table = tableObject.AddComponent<Corvane.Kinfolk.Neighbourhood.PicnicTableSitAction>();
+        table._actionId._id = 31;
+        table._locatorGroup = group;
+        table._locatorHandler = handler;
+        _fx.World.RegisterAction(table);
+
+        DragTo(new Vector3(3, 0.6f, 3), new Vector3(7, 0.6f, 2));
+        Assert.Same(table, _drag.GetState(_rufo)!._possibleInteractable);
+        Assert.Equal("A+", string.Join(' ', played));
+        _fx.Touches.MoveTo(0, Screen(new Vector3(7, 0.6f, 6)));
+        _fx.Frame(20);
+        Assert.Equal("A+ A- B+", string.Join(' ', played));
+        _fx.Touches.MoveTo(0, Screen(new Vector3(3, 0.6f, 6)));
+        _fx.Frame(20);
+        Assert.Equal("A+ A- B+ B-", string.Join(' ', played));
     }
 
     [Fact]

@@ -68,7 +68,7 @@ public sealed class MultiLocatorHoverTests : IDisposable
         return data;
     }
 
-    private sealed class RecordingTween : TweenAnimator
+    internal sealed class RecordingTween : TweenAnimator
     {
         private List<string>? _log;
         private string _name = string.Empty;

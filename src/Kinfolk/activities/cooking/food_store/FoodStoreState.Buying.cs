@@ -155,13 +155,7 @@ public sealed partial class FoodStoreState
     /// </summary>
     private static void EnterCinema(StateMachineManager? states)
     {
-        if (ManagerSystem.GamePersistenceManager is { } persistence)
-        {
-            (persistence.DiskSavedUserData._minigamesData._cinemaData ??= new())._cinemaEntryPoint = CinemaUiEntryPoint;
-        }
-
-        bool online = global::Corvane.Keystone.NativePlatform.NativePlatformContext.NetworkPlugin is { IsNetworkAvailable: true };
-        states?.QueueStateChange(online ? SceneSM.Base.CinemaState : SceneSM.Popup.NoInternetPopupState, null, SceneStateLoadFlags.Default);
+        bool online = StateUtility.EnterCinemaFromHud(states);
         if (GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.FoodStore, online ? "the cinema opens from the store" : "no network for the cinema");

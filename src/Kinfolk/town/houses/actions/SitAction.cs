@@ -73,6 +73,9 @@ public class SitAction : ActivityAction, ConversationHandler, IInteractable
     /// <summary>Hover and tap wobbles; may be absent.</summary>
     public InteractableReadonlyData? _interactableReadonlyData;
 
+    /// <summary>The wobbles of each place while a carried character hovers it; may be absent.</summary>
+    public InteractableMultiLocatorHandler? _locatorHandler;
+
     /// <summary>Sitters never finish on their own.</summary>
     public bool _remainInAction;
 
@@ -153,11 +156,34 @@ public class SitAction : ActivityAction, ConversationHandler, IInteractable
         }
     }
 
-    /// <inheritdoc />
-    public virtual void OnHoverIn(ActionObject actionObject) => _interactableReadonlyData?._hoverInWobble?.Play();
+    /// <summary>The place the character would take wobbles, or the seat when its places have no wobbles of their own.</summary>
+    public virtual void OnHoverIn(ActionObject actionObject)
+    {
+        if (_locatorHandler is { } handler)
+        {
+            handler.OnHoverIn(_locatorGroup?.GetClosestAvailableLocator(actionObject, actionObject.Position, ReservationType.Hard), _interactableReadonlyData);
+        }
+        else
+        {
+            _interactableReadonlyData?._hoverInWobble?.Play();
+        }
+    }
 
     /// <inheritdoc />
-    public virtual void OnHoverOut(ActionObject actionObject) => _interactableReadonlyData?._hoverOutWobble?.Play();
+    public virtual void OnHoverOut(ActionObject actionObject)
+    {
+        if (_locatorHandler is { } handler)
+        {
+            handler.OnHoverOut(_interactableReadonlyData);
+        }
+        else
+        {
+            _interactableReadonlyData?._hoverOutWobble?.Play();
+        }
+    }
+
+    /// <summary>The hovering character came nearer another place: the old place wobbles out and the new one in.</summary>
+    public void OnHoverLocatorChanged(ObjectLocator? locator) => _locatorHandler?.OnHoverLocatorChanged(locator, _interactableReadonlyData);
 
     /// <summary>A poke on the reader opens the album; any other sitter plays its poke reaction.</summary>
     public override bool Poke(ActionObject actionObject)

@@ -155,15 +155,5 @@ public sealed class PicnicTableSitAction : SitAction, IInteractableAction
     /// <inheritdoc />
     public bool ShowCharacterIndicator => false;
 
-    /// <inheritdoc />
-    public override void OnHoverIn(ActionObject actionObject)
-    {
-    }
-
-    /// <inheritdoc />
-    public override void OnHoverOut(ActionObject actionObject)
-    {
-    }
-
     private static bool IsHungry(ActionObject actionObject) => actionObject.Character?._character?.Need == Need.Food;
 }

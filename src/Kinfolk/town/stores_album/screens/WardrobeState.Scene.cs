@@ -48,6 +48,12 @@ public sealed partial class WardrobeState
     /// <summary>Taps and drags in the room; authored.</summary>
     public DragAndTapTouchController? _dragAndTapTouchController;
 
+    /// <summary>The town's HUD (progression, settings and close buttons); authored, optional.</summary>
+    public CommonStateUiController? _commonStateUiController;
+
+    /// <summary>The camera's way up to the progression screen; authored, optional.</summary>
+    public CameraTimelineAnimator? _cameraTimelineAnimator;
+
     /// <summary>The room's furniture, reskinned as its owner chose; authored, optional.</summary>
     public FurnitureReskinLinker? _furnitureReskinLinker;
 
@@ -233,6 +239,7 @@ public sealed partial class WardrobeState
             _commonStateTouchController = new CommonStateTouchController(_cameraMovementController, _dragAndTapTouchController, input, ManagerSystem.CameraManager, ManagerSystem.CharacterManager);
         }
 
+        InitHud();
         if (worn is not null && ManagerSystem.WardrobeItemsManager is { } wardrobe)
         {
             _colorVariantsUI?.Init(worn, wardrobe.WardrobeColorVariants, ManagerSystem.InventoryManager);
@@ -249,6 +256,21 @@ public sealed partial class WardrobeState
         }
 
         _entered = true;
+    }
+
+    // The HUD without characters and props, shown at once; the wardrobe offers no hub map, news or cinema.
+    private void InitHud()
+    {
+        if (_commonStateUiController is not { } hud)
+        {
+            return;
+        }
+
+        hud.Init(StateAssetLoader, _commonStateTouchController, null, _cameraMovementController, _dragAndTapTouchController, null, animateIn: false);
+        hud.InitializeNews(Corvane.Kinfolk.Sdk.KeystoneContext.ManualNewsManager);
+        hud._hubMapButton?.SetActive(false);
+        hud.NewsImageComponent?.SceneObject.SetActive(false);
+        hud.SetCinemaButtonVisibility(false, false);
     }
 
     private void PlaceOnPodium()
@@ -587,6 +609,7 @@ public sealed partial class WardrobeState
         _entered = false;
         _shoppingBagTimer.Stop();
         _character?.Transform.SetParent(null, true);
+        _commonStateUiController?.Deinit();
         _commonStateTouchController?.Deinit();
         _commonStateTouchController = null;
         if (_wardrobeTouchController is not null)
@@ -634,6 +657,7 @@ public sealed partial class WardrobeState
         }
 
         _commonStateTouchController?.OnUpdate(deltaTime);
+        _commonStateUiController?.UpdateNewsButton();
         _shoppingBagTimer.Update(deltaTime);
         for (int i = 0; i < _wardrobePages.Count; i++)
         {

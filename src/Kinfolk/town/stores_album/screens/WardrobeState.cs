@@ -136,6 +136,18 @@ public sealed partial class WardrobeState : KinfolkStateComponent
             case "Common/Settings":
                 ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Base.SettingsState, null, SceneStateLoadFlags.Default);
                 return true;
+            case "Common/News":
+                SceneSMHelper.OpenNews(_commonStateUiController);
+                return true;
+            case "Common/Progression":
+                StateUtility.HandleProgressionEvent(ManagerSystem.StateMachineManager, _commonStateUiController, _cameraTimelineAnimator);
+                return true;
+            case "Common/CinemaEnter":
+                StateUtility.EnterCinemaFromHud(ManagerSystem.StateMachineManager);
+                return true;
+            case "Common/HubMap":
+                ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Base.HubMapState, new Corvane.Kinfolk.Neighbourhood.HubMapStateData(Corvane.Kinfolk.Neighbourhood.HubMapEntryPoint.GridButton), SceneStateLoadFlags.Default);
+                return true;
             default:
                 return base.OnEvent(stateEvent);
         }

@@ -49,8 +49,14 @@ public sealed partial class ClothesStoreState
     /// <summary>The camera; authored, optional.</summary>
     public CameraMovementController? _cameraMovementController;
 
+    /// <summary>The camera's way up to the progression screen; authored, optional.</summary>
+    public CameraTimelineAnimator? _cameraTimelineAnimator;
+
     /// <summary>Taps and drags in the store; authored.</summary>
     public DragAndTapTouchController? _dragAndTapTouchController;
+
+    /// <summary>The town's HUD (progression, settings and the other location buttons); authored, optional.</summary>
+    public Corvane.Kinfolk.Game.Houses.CommonStateUiController? _commonStateUiController;
 
     /// <summary>The seasonal decoration; authored, optional.</summary>
     public SceneSeasonalEventController? _seasonalEventController;
@@ -201,6 +207,8 @@ public sealed partial class ClothesStoreState
             _commonStateTouchController = new CommonStateTouchController(_cameraMovementController, _dragAndTapTouchController, input, ManagerSystem.CameraManager, ManagerSystem.CharacterManager);
         }
 
+        _commonStateUiController?.Init(StateAssetLoader, _commonStateTouchController, _loadedCharacters, _cameraMovementController, _dragAndTapTouchController, null, animateIn: false);
+        _commonStateUiController?.InitializeNews(Corvane.Kinfolk.Sdk.KeystoneContext.ManualNewsManager);
         WearTemporaryOutfits();
         PlaceCharacters();
         PlaceDropTargets();
@@ -211,6 +219,7 @@ public sealed partial class ClothesStoreState
 
         InitStages();
         SetupWatchVideoButton();
+        StateUtility.HandlePostEnterTransition(_commonStateUiController, _cameraTimelineAnimator);
         CheckAndStartSecondaryTutorial();
         _entered = true;
     }
@@ -228,6 +237,7 @@ public sealed partial class ClothesStoreState
             StateUtility.EquipPreviouslyEquipedOutfit(_loadedCharacters[i]);
         }
 
+        _commonStateUiController?.Deinit();
         _commonStateTouchController?.Deinit();
         _commonStateTouchController = null;
         if (WorldContext.Instance is { } world && _onSelectedCharacterChanged is not null)
@@ -284,6 +294,7 @@ public sealed partial class ClothesStoreState
         }
 
         _commonStateTouchController?.OnUpdate(deltaTime);
+        _commonStateUiController?.UpdateNewsButton();
         _tutorialTimer.Update(deltaTime);
         _alarmTimer.Update(deltaTime);
         _regularStage?.OnUpdate(deltaTime);

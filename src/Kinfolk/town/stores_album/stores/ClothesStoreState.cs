@@ -123,6 +123,27 @@ public sealed partial class ClothesStoreState : KinfolkStateComponent
             case "Common/BackButton":
                 CloseStoreState();
                 return true;
+            case "Common/News":
+                SceneSMHelper.OpenNews(_commonStateUiController);
+                return true;
+            case "Common/Progression":
+                StateUtility.HandleProgressionEvent(ManagerSystem.StateMachineManager, _commonStateUiController, _cameraTimelineAnimator);
+                return true;
+            case "Character/CollectXp":
+                StateUtility.HandleCollectXpEvent(stateEvent.EventType, stateEvent.EventData, _cameraMovementController?.Camera, _commonStateUiController);
+                return true;
+            case "Common/CinemaEnter":
+                StateUtility.EnterCinemaFromHud(ManagerSystem.StateMachineManager);
+                return true;
+            case "Common/GameWall":
+                ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Base.GameWallState, null, SceneStateLoadFlags.Default);
+                return true;
+            case "Common/Settings":
+                ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Base.SettingsState, null, SceneStateLoadFlags.Default);
+                return true;
+            case "Common/HubMap":
+                ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Base.HubMapState, new Corvane.Kinfolk.Neighbourhood.HubMapStateData(Corvane.Kinfolk.Neighbourhood.HubMapEntryPoint.GridButton), SceneStateLoadFlags.Default);
+                return true;
             default:
                 return base.OnEvent(stateEvent);
         }

@@ -263,7 +263,7 @@ public sealed class GreenhouseState : KinfolkStateComponent
                 StateUtility.HandleProgressionEvent(ManagerSystem.StateMachineManager, _commonStateUiController, _cameraTimelineAnimator);
                 return true;
             case NeighbourhoodState.CinemaEnterEvent:
-                EnterCinema();
+                StateUtility.EnterCinemaFromHud(ManagerSystem.StateMachineManager);
                 return true;
             case HouseState.GameWallEvent:
                 ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Base.GameWallState, null, SceneStateLoadFlags.Default);
@@ -640,23 +640,6 @@ public sealed class GreenhouseState : KinfolkStateComponent
         }
 
         ExitGreenhouse();
-    }
-
-    private static void EnterCinema()
-    {
-        if (ManagerSystem.GamePersistenceManager is { } persistence)
-        {
-            (persistence.DiskSavedUserData._minigamesData._cinemaData ??= new())._cinemaEntryPoint = NeighbourhoodState.CinemaUiEntryPoint;
-        }
-
-        if (NativePlatformContext.NetworkPlugin is { IsNetworkAvailable: true })
-        {
-            ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Base.CinemaState, null, SceneStateLoadFlags.Default);
-        }
-        else
-        {
-            ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Popup.NoInternetPopupState, null, SceneStateLoadFlags.Default);
-        }
     }
 
     private ActionObjectBehaviour OnCreateBehaviour(ActionObject actionObject) =>

@@ -133,6 +133,44 @@ public sealed class ClothesStoreSceneActionTests : IDisposable
         Assert.Contains("the player taps the register", _story);
     }
 
+    // The store's HUD as shipped: its settings button opens the settings over the store, its close button leaves
+    // for the state the store was opened from.
+    [Theory]
+    [InlineData("SettingsButton", "SettingsState")]
+    [InlineData("CloseButton", "NeighbourhoodState")]
+    public void The_stores_hud_buttons_lead_where_they_say(string button, string state)
+    {
+        var hud = _store._commonStateUiController!;
+        Assert.True(hud.IsInitialized);
+        var ui = hud.Transform.Find(button)!.SceneObject.GetComponent<Corvane.Kinfolk.Ui.ButtonUi>()!;
+
+        // The button's own event, as its tap posts it.
+        Assert.True(_store.OnEvent(new StateEvent(ui._stateEvent.EventType, null)));
+        _run.Runtime.StepUntil(() => Current?.GetType().Name == state, 600);
+        Assert.Equal(state, Current?.GetType().Name);
+    }
+
+    // An outfit the player does not own, tried on, shows its purchase panel over the wearer, and the panel keeps
+    // riding over the wearer as it walks about the store.
+    [Fact]
+    public void A_pending_purchase_panel_rides_over_its_wearer()
+    {
+        var wearer = _store.LoadedCharacters[0];
+        var body = wearer._characterInstance!.ActionObject!;
+        var outfit = System.Linq.Enumerable.First(ManagerSystem.WardrobeItemsManager!.WardrobeItems, i => i._price > 0 && !i._isOnlyForSpecificCharacter && !i._isDefaultForCharacter
+            && ManagerSystem.InventoryManager!.GetItemBalance(i) == 0);
+        Assert.True(_store.OnEvent(new StateEvent("Common/Equip", new Corvane.Kinfolk.Props.ClothesEquipData(wearer.Id, outfit))));
+        var panel = _store._onePurchaseUi[(int)wearer.Id]!;
+        Assert.True(panel.SceneObject.ActiveSelf);
+
+        foreach (var at in new[] { new Vector3(1f, 0f, 2f), new Vector3(-2f, 0f, 0.5f) })
+        {
+            body.Transform.Position = at;
+            _run.Runtime.Step(1);
+            Assert.Equal(body.Transform.Position + ClothesStoreState.PanelOffset, panel.Transform.Position);
+        }
+    }
+
     private ClothesStoreCharacterActionObjectBehaviour Behaviour(ActionObject character) =>
         WorldContext.Instance!._actionObjectController!.GetBehaviour<ClothesStoreCharacterActionObjectBehaviour>(character)!;
 
