@@ -111,9 +111,14 @@ public class SpringboardAction : ActivityAction, IQueueableAction, IInteractable
     /// </summary>
     public void EnterSpringboard(ActionObject actionObject)
     {
-        if (_asmContext is not null)
+        if (actionObject._animationController is { } animation)
         {
-            actionObject._animationController?.PushContext(_asmContext, 0);
+            // On the board the character takes the springboard's posture, the one its way into the pool starts from.
+            animation._animationState = CharacterAnimationState.SpringBoard;
+            if (_asmContext is not null)
+            {
+                animation.PushContext(_asmContext, 0);
+            }
         }
 
         var state = GetActionState<SpringboardActionState>(actionObject);

@@ -172,7 +172,7 @@ public sealed class WaterSlideActionState : IActionState
         _time = _slidingDownStartPosition + positionOffset;
         _playActionPosition = _ctx?._positionForAction ?? -1f;
         _owner?._animationController?.SetTrigger1(good ? 1 : 2);
-        _ctx?.Tell(_owner, good ? "slides down " : "slides down clumsily ");
+        _ctx?.Tell(_owner, good ? "slides down " : "tumbles down ");
     }
 
     /// <summary>The jump off the end of the tube.</summary>
@@ -191,6 +191,7 @@ public sealed class WaterSlideActionState : IActionState
             return;
         }
 
+        _ctx.Tell(_owner, "lands in the water below ");
         if (_ctx.Draw() < SwimInPoolChance)
         {
             SwitchToSwimmingToPool();
