@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Kinfolk.Platform.Scene;
 
 namespace Kinfolk.Platform.Physics;
 
@@ -17,6 +18,29 @@ public sealed class CapsuleCollider : Collider
 
     /// <summary>The local axis of the capsule: 0 x, 1 y, 2 z.</summary>
     public int Direction { get; set => SetSetting(ref field, value); } = 1;
+
+    /// <summary>
+    /// The capsule in world space: the centres of its two caps and its radius. The axis is the transform's right, up
+    /// or forward (none for another direction); the radius grows with the largest of the transform's scales and the
+    /// height with its vertical scale.
+    /// </summary>
+    public void GetWorldPoints(out Vector3 point0, out Vector3 point1, out float radius)
+    {
+        Transform transform = Transform;
+        Vector3 centre = transform.TransformPoint(Center);
+        Vector3 axis = Direction switch
+        {
+            0 => transform.Right,
+            1 => transform.Up,
+            2 => transform.Forward,
+            _ => Vector3.Zero,
+        };
+        Vector3 scale = Vector3.Abs(transform.LossyScale);
+        radius = Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        float half = MathF.Max(0f, Height * scale.Y * 0.5f - radius);
+        point0 = centre + axis * half;
+        point1 = centre - axis * half;
+    }
 
     /// <inheritdoc/>
     private protected override LocalShape GetLocalShape() => new(Center, Vector3.Zero, Radius, Height, Direction);

@@ -90,6 +90,71 @@ public static class PhysicsOverlaps
         return shape.Distance(point) <= 1e-4f;
     }
 
+    /// <summary>
+    /// Whether any collider on the layers of <paramref name="layerMask"/> overlaps the capsule around the segment from
+    /// <paramref name="point0"/> to <paramref name="point1"/>.
+    /// </summary>
+    public static bool CheckCapsule(Vector3 point0, Vector3 point1, float radius, int layerMask = PhysicsScene.AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide)
+    {
+        var colliders = PhysicsScene.LiveColliders;
+        if (PhysicsScene.QueryGrid(layerMask, triggers) is { } grid)
+        {
+            Vector3 middle = (point0 + point1) * 0.5f;
+            List<int> near = grid.NearPoint(middle, radius + Vector3.Distance(point0, point1) * 0.5f);
+            for (int n = 0; n < near.Count; n++)
+            {
+                if (Touches(colliders[near[n]], point0, point1, radius, layerMask, triggers))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            if (Touches(colliders[i], point0, point1, radius, layerMask, triggers))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // The shapes are convex, so stepping between the nearest points of the segment and of the shape closes in on the
+    // pair nearest to each other; it starts from both ends and the middle, so a long segment settles quickly.
+    private static bool Touches(Collider collider, Vector3 a, Vector3 b, float radius, int layerMask, QueryTriggerInteraction triggers)
+    {
+        if (!PhysicsScene.IsQueried(collider, layerMask, triggers) || !collider.TryGetWorldShape(out ColliderShape shape))
+        {
+            return false;
+        }
+
+        for (int seed = 0; seed < 3; seed++)
+        {
+            Vector3 p = seed == 0 ? a : seed == 1 ? b : (a + b) * 0.5f;
+            for (int step = 0; step < 16; step++)
+            {
+                if (shape.Distance(p) < radius)
+                {
+                    return true;
+                }
+
+                Vector3 next = ColliderShape.ClosestOnSegment(shape.ClosestPoint(p), a, b);
+                if (Vector3.DistanceSquared(next, p) < 1e-10f)
+                {
+                    break;
+                }
+
+                p = next;
+            }
+        }
+
+        return false;
+    }
+
     private static int Take(Collider collider, Vector3 center, float radius, Collider?[] results, int count, int layerMask, QueryTriggerInteraction triggers)
     {
         if (PhysicsScene.IsQueried(collider, layerMask, triggers) && collider.TryGetWorldShape(out ColliderShape shape) && shape.Distance(center) < radius)

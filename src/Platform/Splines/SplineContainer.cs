@@ -13,7 +13,20 @@ public sealed class SplineContainer : Component
     /// <summary>Whether the curve is a closed loop; authored.</summary>
     public bool _closed;
 
+    /// <summary>The knots' rotations, in local space, for the Bézier form; authored, identity where missing.</summary>
+    public List<Quaternion> _knotRotations = new();
+
     private Spline? _spline;
+    private BezierSpline? _bezier;
+
+    /// <summary>
+    /// The knots as a Bézier spline with auto-smooth tangents and the knots' rotations, built on first use, or the
+    /// one last given to <see cref="SetBezier"/>.
+    /// </summary>
+    public BezierSpline Bezier => _bezier ??= BuildBezier();
+
+    /// <summary>Replaces the Bézier form (an authoring helper builds one knot by knot).</summary>
+    public void SetBezier(BezierSpline spline) => _bezier = spline;
 
     /// <summary>The spline, built from the knots on first use; none with fewer than two knots.</summary>
     public Spline? Spline => _spline ??= _knots.Count >= 2 ? new Spline(_knots, _closed) : null;
@@ -29,5 +42,18 @@ public sealed class SplineContainer : Component
 
         _closed = closed;
         _spline = null;
+        _bezier = null;
+    }
+
+    private BezierSpline BuildBezier()
+    {
+        var bezier = new BezierSpline(_knots.Count);
+        for (int i = 0; i < _knots.Count; i++)
+        {
+            Quaternion rotation = i < _knotRotations.Count ? _knotRotations[i] : Quaternion.Identity;
+            bezier.Add(new BezierKnot(_knots[i], Vector3.Zero, Vector3.Zero, rotation), BezierTangentMode.AutoSmooth);
+        }
+
+        return bezier;
     }
 }

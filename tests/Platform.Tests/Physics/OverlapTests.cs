@@ -128,6 +128,42 @@ public sealed class OverlapTests : IDisposable
         Assert.Equal(0.9f, copy.SharedMaterial!.Bounciness);
     }
 
+    // A long capsule lying along x over a small box: only its middle reaches the box, so a test of its two ends alone
+    // would miss it.
+    [Theory]
+    [InlineData(0.8f, -1, QueryTriggerInteraction.Collide, false, true)]
+    [InlineData(1.2f, -1, QueryTriggerInteraction.Collide, false, false)]
+    [InlineData(0.8f, 1 << 3, QueryTriggerInteraction.Collide, false, false)]
+    [InlineData(0.8f, -1, QueryTriggerInteraction.Ignore, true, false)]
+    [InlineData(0.8f, -1, QueryTriggerInteraction.Collide, true, true)]
+    public void A_capsule_overlap_finds_a_collider_along_its_whole_length(float height, int mask, QueryTriggerInteraction triggers, bool isTrigger, bool hit)
+    {
+        var box = Box(Vector3.Zero, Vector3.One);
+        box.IsTrigger = isTrigger;
+
+        Assert.Equal(hit, PhysicsOverlaps.CheckCapsule(new Vector3(-5, height, 0), new Vector3(5, height, 0), 0.4f, mask, triggers));
+    }
+
+    [Fact]
+    public void A_capsule_colliders_world_points_follow_its_direction_rotation_and_scale()
+    {
+        var capsule = _rt.Add<CapsuleCollider>();
+        capsule.Center = new Vector3(0, 1, 0);
+        capsule.Radius = 0.5f;
+        capsule.Height = 4f;
+        capsule.Direction = 2;
+        capsule.Transform.Position = new Vector3(10, 0, 0);
+        capsule.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        capsule.Transform.LocalScale = new Vector3(1, 2, 1);
+
+        capsule.GetWorldPoints(out var point0, out var point1, out float radius);
+
+        // Radius 0.5 × the largest scale 2; half of 4 × 2 less the radius is 3 along the turned forward, +x.
+        Assert.Equal(1f, radius, 4);
+        Assert.Equal(new Vector3(13, 2, 0), Round(point0));
+        Assert.Equal(new Vector3(7, 2, 0), Round(point1));
+    }
+
     private BoxCollider Box(Vector3 position, Vector3 size)
     {
         var box = _rt.Add<BoxCollider>();

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Kinfolk.Platform.Splines;
 using Xunit;
@@ -57,4 +58,38 @@ public sealed class BezierSplineTests
         spline.SetAutoSmooth(end, middle, start);
         Assert.Equal(start, spline.EvaluatePosition(1f));
     }
+
+    [Fact]
+    public void Tangent_and_up_follow_the_curve_and_the_knots_rotations()
+    {
+        var spline = new BezierSpline(2);
+        var roll = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        spline.Add(new BezierKnot(Vector3.Zero, Vector3.Zero, new Vector3(0, 0, 2), Quaternion.Identity));
+        spline.Add(new BezierKnot(new Vector3(0, 0, 6), new Vector3(0, 0, -2), Vector3.Zero, roll));
+
+        Assert.Equal(0f, Vector3.Normalize(spline.EvaluateTangent(0.5f)).X, 4);
+        Assert.Equal(1f, Vector3.Normalize(spline.EvaluateTangent(0.5f)).Z, 4);
+        Assert.Equal(Vector3.UnitY, spline.EvaluateUpVector(0f));
+        Assert.Equal(-1f, spline.EvaluateUpVector(1f).X, 4);
+        Vector3 halfway = spline.EvaluateUpVector(0.5f);
+        Assert.Equal(1f, halfway.Length(), 4);
+        Assert.Equal(halfway.Y, -halfway.X, 2);
+    }
+
+    [Fact]
+    public void Auto_smooth_knots_take_their_tangents_from_their_neighbours_and_broken_ones_keep_theirs()
+    {
+        var spline = new BezierSpline(3);
+        spline.Add(new BezierKnot(Vector3.Zero, Vector3.Zero, new Vector3(0, 5, 0)));
+        spline.Add(new BezierKnot(new Vector3(3, 0, 0), new Vector3(9, 9, 9), new Vector3(9, 9, 9)), BezierTangentMode.AutoSmooth);
+        spline.Add(new BezierKnot(new Vector3(3, 0, 6), Vector3.Zero, Vector3.Zero), BezierTangentMode.AutoSmooth);
+
+        Assert.Equal(new Vector3(0, 5, 0), spline[0].TangentOut);
+        Vector3 through = Vector3.Normalize(new Vector3(3, 0, 6));
+        Assert.Equal(Round(-through * 1f), Round(spline[1].TangentIn));
+        Assert.Equal(Round(through * 2f), Round(spline[1].TangentOut));
+        Assert.Equal(new Vector3(0, 0, -2), Round(spline[2].TangentIn));
+    }
+
+    private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3) + 0f, MathF.Round(v.Y, 3) + 0f, MathF.Round(v.Z, 3) + 0f);
 }

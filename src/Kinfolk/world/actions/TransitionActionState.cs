@@ -53,6 +53,14 @@ public sealed class TransitionActionState : IActionState
         _toRotation = toRotation;
     }
 
+    /// <summary>Makes the start pose a fixed one (the character leaves from where it is rather than from a scene place).</summary>
+    public void SetStaticFromPose(Vector3 position, Quaternion rotation)
+    {
+        _from = null;
+        _fromPosition = position;
+        _fromRotation = rotation;
+    }
+
     /// <summary>Sets up a transition between two fixed poses.</summary>
     public void Init(Vector3 fromPosition, Quaternion fromRotation, Vector3 toPosition, Quaternion toRotation, TransitionConfig? transitionConfig, bool liveUpdate, TransitionDirection direction, ITransitionHandler? handler)
     {

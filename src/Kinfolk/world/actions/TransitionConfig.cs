@@ -7,6 +7,9 @@ namespace Corvane.Kinfolk.Game.World;
 /// <summary>How one transition plays: its animation context, parameters, root movement and phases.</summary>
 public sealed class TransitionConfig
 {
+    /// <summary>The transition's name, for a station that treats one transition specially.</summary>
+    public string _name = string.Empty;
+
     /// <summary>Context pushed on layer 0.</summary>
     public Context? _asmContext;
 

@@ -142,6 +142,9 @@ public partial class CharacterFloatingUi
     /// <summary>Shows the experience to collect.</summary>
     public void ShowXpCollect() => SetMainBubbleUi(MainBubbleState.CollectXp, true);
 
+    /// <summary>Hides the main bubble, whatever it shows.</summary>
+    public void HideAllMainUi(bool animated) => SetMainBubbleUi(MainBubbleState.Hidden, animated);
+
     /// <summary>Back to the need or wish, with no activity.</summary>
     public void SetDefault(bool animated)
     {

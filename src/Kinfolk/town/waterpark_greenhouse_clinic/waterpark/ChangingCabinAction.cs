@@ -85,25 +85,17 @@ public class ChangingCabinAction : ActivityAction, IQueueableAction, IInteractab
     public bool ShowCharacterIndicator => false;
 
     /// <summary>A character may join while the line has a place it holds or could take.</summary>
-    public override bool CanInteractWith(ActionObject actionObject) =>
-        actionObject.IsCharacter && _locatorGroup?.GetLocatorForObject(actionObject, ReservationType.Hard) is not null;
+    public override bool CanInteractWith(ActionObject actionObject) => WaterparkLine.CanJoin(_locatorGroup, actionObject);
 
     /// <summary>A character dropped on the cabin (or sent to it) joins its line.</summary>
     public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop) =>
         IInteractableAction.InteractWithDefaultAction(this, actionObject, position, fromDrop);
 
     /// <summary>The place the character holds, else the first free one of the line.</summary>
-    public ObjectLocator? GetLocatorToAssign(ActionObject actionObject, Vector3 point, bool fromDrop) =>
-        _locatorGroup?.GetLocatorForObject(actionObject, ReservationType.Hard);
+    public ObjectLocator? GetLocatorToAssign(ActionObject actionObject, Vector3 point, bool fromDrop) => WaterparkLine.PlaceFor(_locatorGroup, actionObject);
 
     /// <summary>Joining reserves in line order without moving the character: it walks to its place.</summary>
-    protected override void ReserveLocators(ActionObject actionObject)
-    {
-        if (actionObject.IsCharacter)
-        {
-            _locatorGroup?.TryReserveLocator(actionObject, ReservationType.Hard);
-        }
-    }
+    protected override void ReserveLocators(ActionObject actionObject) => WaterparkLine.Join(_locatorGroup, actionObject);
 
     /// <inheritdoc />
     public override void OnStart(BaseAction? previous, ActionObject actionObject)

@@ -69,25 +69,17 @@ public class SpringboardAction : ActivityAction, IQueueableAction, IInteractable
     public override bool ShouldAdditionallyPokeOnSelect(ActionObject actionObject) => true;
 
     /// <summary>A character may join while the line has a place it holds or could take.</summary>
-    public override bool CanInteractWith(ActionObject actionObject) =>
-        actionObject.IsCharacter && _locatorGroup?.GetLocatorForObject(actionObject, ReservationType.Hard) is not null;
+    public override bool CanInteractWith(ActionObject actionObject) => WaterparkLine.CanJoin(_locatorGroup, actionObject);
 
     /// <summary>A character dropped on the springboard (or sent to it) joins its line.</summary>
     public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop) =>
         IInteractableAction.InteractWithDefaultAction(this, actionObject, position, fromDrop);
 
     /// <summary>The place the character holds, else the first free one of the line.</summary>
-    public ObjectLocator? GetLocatorToAssign(ActionObject actionObject, Vector3 point, bool fromDrop) =>
-        _locatorGroup?.GetLocatorForObject(actionObject, ReservationType.Hard);
+    public ObjectLocator? GetLocatorToAssign(ActionObject actionObject, Vector3 point, bool fromDrop) => WaterparkLine.PlaceFor(_locatorGroup, actionObject);
 
     /// <summary>Joining reserves in line order without moving the character: it walks to its place.</summary>
-    protected override void ReserveLocators(ActionObject actionObject)
-    {
-        if (actionObject.IsCharacter)
-        {
-            _locatorGroup?.TryReserveLocator(actionObject, ReservationType.Hard);
-        }
-    }
+    protected override void ReserveLocators(ActionObject actionObject) => WaterparkLine.Join(_locatorGroup, actionObject);
 
     /// <summary>The jumper jumps well at once.</summary>
     public void JumpWhenPossible(ActionObject actionObject) => _shouldJump = true;
@@ -119,9 +111,14 @@ public class SpringboardAction : ActivityAction, IQueueableAction, IInteractable
     /// </summary>
     public void EnterSpringboard(ActionObject actionObject)
     {
-        if (_asmContext is not null)
+        if (actionObject._animationController is { } animation)
         {
-            actionObject._animationController?.PushContext(_asmContext, 0);
+            // On the board the character takes the springboard's posture, the one its way into the pool starts from.
+            animation._animationState = CharacterAnimationState.SpringBoard;
+            if (_asmContext is not null)
+            {
+                animation.PushContext(_asmContext, 0);
+            }
         }
 
         var state = GetActionState<SpringboardActionState>(actionObject);

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Corvane.CvLogs;
 using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game.World;
@@ -16,8 +17,14 @@ namespace Corvane.Kinfolk.Activities;
 /// that lie on its water. Swimmers idle, swim to free spots or where the player taps, dive under whoever is in the
 /// way, splash each other and climb out at the nearest edge.
 /// </summary>
-public class SwimInPoolAction : ActivityAction, IInteractableAction
+public class SwimInPoolAction : ActivityAction, IInteractableAction, ITransitionHandler
 {
+    /// <summary>The name of the way in from the end of the springboard.</summary>
+    public const string SpringboardToSwimTransition = "TransitionSpringboardToSwim";
+
+    /// <summary>The springboard's own animation, played along with a jumper's way in.</summary>
+    public ActivityObjectAnimator? _boardAnimator;
+
     /// <summary>The prop name the pool is known by.</summary>
     public const string PropName = "SwimmingPool";
 
@@ -468,6 +475,7 @@ public class SwimInPoolAction : ActivityAction, IInteractableAction
 
         _states.Add(state);
         state.Start();
+        SetSlideBubble(actionObject, false);
     }
 
     /// <inheritdoc />
@@ -500,7 +508,36 @@ public class SwimInPoolAction : ActivityAction, IInteractableAction
         {
             actionObject._animationController?.PopContextDelayed(_asmContext, 0);
         }
+
+        SetSlideBubble(actionObject, true);
     }
+
+    // The swimmers' bubble opens the water-slide race's selection.
+    private void SetSlideBubble(ActionObject actionObject, bool isLeaving)
+    {
+        if (actionObject.Character is { } character)
+        {
+            ActionUtils.SetGroupActivityFloatingUi(_locatorGroup, character._id, isLeaving, Corvane.Kinfolk.SceneStateMachine.SceneSM.Base.WaterslideSelectionState, PropName, GetAnalyticsName(), null, null);
+        }
+    }
+
+    /// <summary>A jumper comes in from the springboard with the board bending along.</summary>
+    public void OnTransitionWillStart(ActionObject actionObject, TransitionActionState state, TransitionDirection direction)
+    {
+        if (direction != TransitionDirection.In || !actionObject.IsCharacter || state._transitionConfig?._name != SpringboardToSwimTransition)
+        {
+            return;
+        }
+
+        TellSwim(actionObject, "dives from the springboard into ");
+        if (actionObject._animationController?.Player is { } player)
+        {
+            _boardAnimator?.Attach(player);
+        }
+    }
+
+    /// <summary>The board stops once the jumper is in.</summary>
+    public void OnTransitionFinish(ActionObject actionObject, TransitionDirection direction, bool isTransitionInterrupted) => _boardAnimator?.Detach(true);
 
     internal static void Report(string message) => CvLog.Report.NotifyException(new InvalidOperationException(message));
 

@@ -188,4 +188,20 @@ public sealed class SpringboardTests : IDisposable
         Assert.Same(_pool, Active(rufo));
         Assert.Equal(new Vector3(x, y, z), _board._locatorGroup![0].Locator!.Position);
     }
+
+    // Only the way in named for the springboard is the dive from it; any other way into the pool is not.
+    [Theory]
+    [InlineData("TransitionSpringboardToSwim", TransitionDirection.In, true)]
+    [InlineData("TransitionStandToSwim", TransitionDirection.In, false)]
+    [InlineData("TransitionSpringboardToSwim", TransitionDirection.Out, false)]
+    public void The_pool_knows_the_dive_from_the_springboard_by_its_transitions_name(string name, TransitionDirection direction, bool dives)
+    {
+        var milo = AddCharacter("Milo", CharacterId.Milo);
+        var state = new TransitionActionState();
+        state.Init(Vector3.Zero, Quaternion.Identity, GoodExit, Quaternion.Identity, new TransitionConfig { _name = name }, false, direction, _pool);
+
+        state.Start(milo);
+
+        Assert.Equal(dives, _story.Contains("Milo dives from the springboard into Pool"));
+    }
 }
