@@ -8,8 +8,11 @@ namespace Corvane.Kinfolk.Activities;
 /// <summary>A holder sprays water with its water gun for a while; the location's active water guns are listed here.</summary>
 public class WatergunAction : HoldableUseAction<HoldableWatergunTag, HoldableUseActionState>
 {
-    /// <summary>The water guns of the location, between their holdable's init and deinit.</summary>
-    public readonly List<WatergunData> _activeWatergun = new();
+    /// <summary>Every water gun of the location, between its holdable's init and deinit; empty with every boot.</summary>
+    public static readonly List<WatergunData> _guns = new();
+
+    /// <summary>Forgets the guns of an earlier game.</summary>
+    internal static void ResetForBoot() => _guns.Clear();
 
     /// <inheritdoc />
     protected override void OnUseStart(ActionObject actionObject, HoldableWatergunTag holdable, HoldableUseActionState state)

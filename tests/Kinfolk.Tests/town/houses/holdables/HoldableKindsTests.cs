@@ -133,7 +133,7 @@ public sealed class HoldableKindsTests : System.IDisposable
         var gun = HoldableWorld.AddHoldable<HoldableWatergunTag>(_fx, "Watergun", Vector3.Zero, tag => tag.SceneObject.AddComponent<WatergunData>()._sprayVfx = tag.SceneObject.AddComponent<Kinfolk.Platform.Rendering.ParticleSystem>());
         _fx.Step();
         var data = gun._watergun!;
-        Assert.Equal(new[] { data }, spray._activeWatergun);
+        Assert.Equal(new[] { data }, WatergunAction._guns);
         rufo._holdableController!.Equip(Behaviour(gun));
 
         Assert.True(gun.ScheduleActionForOwner(rufo.ActionObject!));
@@ -146,7 +146,7 @@ public sealed class HoldableKindsTests : System.IDisposable
         Assert.Equal((false, false), (data.IsSpraying, data._sprayVfx.IsPlaying));
 
         gun.Deinit();
-        Assert.Empty(spray._activeWatergun);
+        Assert.Empty(WatergunAction._guns);
         Assert.Null(gun._watergun);
     }
 
