@@ -26,9 +26,9 @@ public sealed class WatergunProjectileTests : IDisposable
     }
 
     /// <summary>A gun at the origin aiming along +z, its tip at height 0.</summary>
-    internal static WatergunData Gun(string name = "Watergun")
+    internal static WatergunData Gun(string name = "Watergun", SceneObject? on = null)
     {
-        var gun = new SceneObject(name).AddComponent<WatergunData>();
+        var gun = (on ?? new SceneObject(name)).AddComponent<WatergunData>();
         gun._shootVFX = new SceneObject(name + "Tip").AddComponent<ParticleSystem>();
         gun._impactVFX = new SceneObject(name + "Splash").AddComponent<ParticleSystem>();
         var holder = new SceneObject(name + "Rays");
