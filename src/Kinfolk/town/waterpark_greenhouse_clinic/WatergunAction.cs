@@ -451,6 +451,7 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
             {
                 position = WatergunActionState.PhysicsHits[0].Point;
                 orientation = EulerAngles.LookRotation(WatergunActionState.PhysicsHits[0].Normal, Vector3.UnitY);
+                WatergunActionState.PhysicsHits[0] = default;
             }
             else
             {

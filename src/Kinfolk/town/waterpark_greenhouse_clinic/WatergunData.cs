@@ -51,8 +51,8 @@ public class WatergunData : Component
     /// <summary>Height of the arc over travel progress (0 at both ends, 1 at the top).</summary>
     public AnimationCurve? _rayLerpOffsetYCurve = new(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
 
-    /// <summary>The ring of projectiles, made when the gun is first set up.</summary>
-    public WatergunProjectile[] _projectiles = Array.Empty<WatergunProjectile>();
+    /// <summary>The ring of projectiles, each gun its own, filled when the gun is first set up.</summary>
+    public readonly WatergunProjectile[] _projectiles = new WatergunProjectile[MaxProjectiles];
 
     /// <summary>The next projectile to launch.</summary>
     public int _currentProjectileIndex;
@@ -78,12 +78,11 @@ public class WatergunData : Component
     /// <summary>Makes the ring of projectiles, each with its own stream copied from the template.</summary>
     public void SetUp()
     {
-        if (_projectiles.Length == MaxProjectiles)
+        if (_projectiles[0] is not null)
         {
             return;
         }
 
-        _projectiles = new WatergunProjectile[MaxProjectiles];
         _currentProjectileIndex = 0;
         _rayVFXPrefab?.SceneObject.SetActive(false);
         for (int i = 0; i < MaxProjectiles; i++)
@@ -139,9 +138,9 @@ public class WatergunData : Component
     {
         for (int i = 0; i < _projectiles.Length; i++)
         {
-            if (_projectiles[i]._state != WatergunProjectile.State.Dead)
+            if (_projectiles[i] is { } projectile && projectile._state != WatergunProjectile.State.Dead)
             {
-                _projectiles[i].OnUpdate(this);
+                projectile.OnUpdate(this);
             }
         }
 
