@@ -69,6 +69,13 @@ public sealed class HoldableKindsTests : System.IDisposable
         // While running the delay starts over.
         Assert.False(wand.ScheduleActionForOwner(rufo.ActionObject!));
         Assert.Null(wand._timeToActivate);
+
+        // A runner takes no partner.
+        var interactable = rufo.SceneObject.AddComponent<CharacterInteractable>();
+        interactable._actionObject = rufo.ActionObject;
+        var quill = HoldableWorld.AddCharacter(_fx, CharacterId.Quill).ActionObject!;
+        quill._animationController = quill.SceneObject.AddComponent<Corvane.Kinfolk.Game.Animation.CharacterAnimationController>();
+        Assert.False(interactable.CanInteractWith(quill));
     }
 
     [Fact]
