@@ -32,12 +32,14 @@ internal sealed class ActionSystemFixture : IDisposable
     public readonly WorldState WorldState = new();
     public readonly ReportRecorder Reports = new();
 
-    public ActionSystemFixture(ActionConfig? config = null, HoldableManager? holdables = null)
+    public ActionSystemFixture(ActionConfig? config = null, HoldableManager? holdables = null, double frameStep = 1.0)
     {
         Holdables = holdables ?? new HoldableManager();
+        Corvane.Kinfolk.Activities.WatergunAction.ResetForBoot();
+        Corvane.Kinfolk.Activities.BeachBallAction.ResetForBoot();
         GameTime.Reset();
         TimeUtils.ResetEngineFrameNumber();
-        Runtime = HeadlessRuntime.Simulated(Noon, frameStep: 1.0);
+        Runtime = HeadlessRuntime.Simulated(Noon, frameStep: frameStep);
 
         // The inventory's saved game reads the clock, so it is made once the engine runs.
         Inventory = new InventoryManager();

@@ -57,7 +57,7 @@ public class BeachBallActionObjectBehaviour : HoldableActionObjectBehaviour
     /// <summary>The ball was given to a character: it is the ball the beach-ball game plays with, and rests.</summary>
     public void OnReleasedOnCharacter(ActionObject character)
     {
-        BeachBallAction.CurrentBallTag = _beachBallTag;
+        BeachBallAction.LastBeachBallDropped = _beachBallTag;
         _consumedBall = false;
         _beachBall?.Kick(Vector3.Zero, Vector3.Zero, false);
     }
@@ -66,7 +66,7 @@ public class BeachBallActionObjectBehaviour : HoldableActionObjectBehaviour
     public override void OnReleaseDrag()
     {
         base.OnReleaseDrag();
-        if (BeachBallAction.CurrentBallTag is not null && !_consumedBall)
+        if (BeachBallAction.LastBeachBallDropped is not null && !_consumedBall)
         {
             return;
         }

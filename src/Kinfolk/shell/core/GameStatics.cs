@@ -22,6 +22,8 @@ public static class GameStatics
         // The registry and the main loop's statics, the game clock.
         ManagerSystem.ResetStatics();
         global::Corvane.Kinfolk.Activities.GreenhouseActionObjectTag.ResetSharedOrder();
+        global::Corvane.Kinfolk.Activities.WatergunAction.ResetForBoot();
+        global::Corvane.Kinfolk.Activities.BeachBallAction.ResetForBoot();
 
         // The SDK: its initializer, the native context with its plug-ins and caches, the exception handler, the
         // log subscriber, the lifecycle actions, the consent manager.
@@ -102,7 +104,7 @@ public static class GameStatics
 
         // Flows in progress: the ball games, the tutorials, the shared props.
         global::Corvane.Kinfolk.Game.Behaviours.ActionScript.BasketballActionScript.IsBasketballActionLockedByVideo = false;
-        global::Corvane.Kinfolk.Activities.BeachBallAction.CurrentBallTag = null;
+        global::Corvane.Kinfolk.Activities.BeachBallAction.LastBeachBallDropped = null;
         global::Corvane.Kinfolk.Game.Behaviours.Tutorial.OdalieTutorialActionObjectBehaviour.Stage = 0;
         global::Corvane.Kinfolk.Props.PlayWithControllerAction._skippedGamewallBacktrack = false;
         global::Corvane.Kinfolk.Props.PlayWithControllerAction._enterdFromGamewall = false;

@@ -11,6 +11,9 @@ public class BeachBallAction : ActivityAction
     /// <summary>The beach balls of the location, between their holdable's init and deinit.</summary>
     public readonly System.Collections.Generic.List<HoldableBeachBallTag> Balls = new();
 
-    /// <summary>The ball the action plays with, or none.</summary>
-    public static HoldableActionObjectTag? CurrentBallTag { get; set; }
+    /// <summary>The ball last dropped on a character, which the game plays with, or none; empty with every boot.</summary>
+    public static HoldableActionObjectTag? LastBeachBallDropped { get; set; }
+
+    /// <summary>Forgets the ball of an earlier game.</summary>
+    internal static void ResetForBoot() => LastBeachBallDropped = null;
 }

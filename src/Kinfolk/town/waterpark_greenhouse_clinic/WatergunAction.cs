@@ -1,27 +1,681 @@
+using System;
 using System.Collections.Generic;
+using System.Numerics;
+using System.Text;
+using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Game.World.Interactivity;
+using Corvane.Kinfolk.Managers;
+using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Physics;
+using Kinfolk.Platform.Rendering;
+using Behaviour = Corvane.Kinfolk.Activities.WatergunActionState.BehaviourType;
+using Role = Corvane.Kinfolk.Activities.WatergunActionState.RoleType;
 
 namespace Corvane.Kinfolk.Activities;
 
-/// <summary>A holder sprays water with its water gun for a while; the location's active water guns are listed here.</summary>
-public class WatergunAction : HoldableUseAction<HoldableWatergunTag, HoldableUseActionState>
+/// <summary>
+/// The water fight: characters holding a water gun pick a target among the loaded characters, run about and shoot
+/// bursts of water at it. A hit character reacts and becomes the shooter's pair (attacker and defender, swapped now
+/// and then by a hit); characters near a shot are startled and run off. Everyone's fight ends at one shared time
+/// that joining characters, taps and pokes push later.
+/// </summary>
+public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunActionState>
 {
-    /// <summary>The water guns of the location, between their holdable's init and deinit.</summary>
-    public readonly List<WatergunData> _activeWatergun = new();
+    /// <summary>Every water gun of the location, between its holdable's init and deinit; empty with every boot.</summary>
+    public static readonly List<WatergunData> _guns = new();
+
+    /// <summary>Seconds the shared end time is pushed on a tap or poke.</summary>
+    public float _extendDurationOnUserInput = 10f;
+
+    /// <summary>Navigation areas for running and for misses on the ground.</summary>
+    public int _navmeshMask = -1;
+
+    /// <summary>Targets are sought within this planar distance.</summary>
+    public float _maxLookTargetDistance = 4f;
+
+    /// <summary>And within this angle (degrees) of the character's forward.</summary>
+    public float _maxLookTargetConeAngle = 180f;
+
+    /// <summary>Seconds between the shots of a burst.</summary>
+    public float _timeBetweenShootsShort = 0.2f;
+
+    /// <summary>Base of the pause between bursts (0.8 to 2 times this).</summary>
+    public float _timeBetweenShootsLong = 2f;
+
+    /// <summary>No target or shot nearer than this (planar).</summary>
+    public float _minShootTargetDistance = 0.5f;
+
+    /// <summary>Shooting range (planar), and the reach of a miss's ray.</summary>
+    public float _maxShootTargetDistance = 2f;
+
+    /// <summary>An unarmed character farther than this from every armed one stops.</summary>
+    public float _disengageDistance = 8f;
+
+    /// <summary>Idle time of a player-steered character after it arrives.</summary>
+    public float _idleWithGunDuration = 5f;
+
+    /// <summary>Hit chance over normalised distance.</summary>
+    public AnimationCurve _hitChanceCurve = AnimationCurve.Constant(0.3f);
+
+    /// <summary>The playing characters, in joining order.</summary>
+    public readonly List<WatergunActionState> _characterStates = new();
+
+    /// <summary>In-game time at which the fight ends for everyone.</summary>
+    public TimeSpan _endTime;
+
+    /// <summary>The draws of the fight; the simulation's own source unless set.</summary>
+    public RandomSource? _random;
+
+    private const int ShotsPerBurst = 5;
+    private const float HitReactionSwapChance = 0.3f;
+
+    private RandomSource Random => _random ?? Engine.Current.Simulation;
+
+    private static TimeSpan Now => GameTime.IsInitialized ? GameTime.InGameTime : TimeSpan.Zero;
+
+    /// <summary>Forgets the guns of an earlier game.</summary>
+    internal static void ResetForBoot() => _guns.Clear();
 
     /// <inheritdoc />
-    protected override void OnUseStart(ActionObject actionObject, HoldableWatergunTag holdable, HoldableUseActionState state)
+    public override bool CanBeInterruptedByGoTo(ActionObject actionObject) => true;
+
+    /// <inheritdoc />
+    public override bool ShouldAdditionallyPokeOnSelect(ActionObject actionObject) => true;
+
+    /// <summary>The state of the playing character with this id, or none.</summary>
+    public WatergunActionState? GetCharacterStateById(CharacterId id)
     {
+        for (int i = 0; i < _characterStates.Count; i++)
+        {
+            if (_characterStates[i]._owner?._item?._characterId == id)
+            {
+                return _characterStates[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Pushes the shared end time to at least now + <paramref name="duration"/>.</summary>
+    public void ExtendDurationForAll(float duration)
+    {
+        TimeSpan until = Now + TimeSpan.FromSeconds(duration);
+        if (_endTime < until)
+        {
+            _endTime = until;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnUseStart(ActionObject actionObject, HoldableWatergunTag holdable, WatergunActionState state)
+    {
+        state.Reset();
+        state._ctx = this;
+        state._owner = actionObject.Character;
+        CheckGunPossession(state);
+        var animation = actionObject.Character?._characterAnimationController;
+        animation?.SetSpeed(1f);
+        if (state._owner?._item is { } item)
+        {
+            animation?.SetSelection1((int)item._characterId);
+        }
+
+        float d = Random.Range(3f, 5f);
+        state._tillChangeTarget = d;
+        SwitchToIdle(state, d, false);
+        if (!_characterStates.Contains(state))
+        {
+            _characterStates.Add(state);
+        }
+
+        ExtendDurationForAll(_duration);
         if (GameStory.IsHeard && holdable.ActionObject is { } gun)
         {
             GameStory.Tell(StoryEvent.HoldableUsed, actionObject.StoryName + " sprays water with " + gun.StoryName);
         }
     }
 
+    /// <summary>The fight ends for a character when its state says so or its gun is gone, not on its own clock.</summary>
+    public override bool IsFinished(ActionObject actionObject) =>
+        GetActionState<WatergunActionState>(actionObject) is { } state && (state._done || state._behaviour == Behaviour.Finished) || Held(actionObject) is null;
+
     /// <inheritdoc />
-    protected override void OnUse(float deltaTime, ActionObject actionObject, HoldableWatergunTag holdable, HoldableUseActionState state)
+    public override void OnFinished(BaseAction? next, ActionObject actionObject, ActionFinishReason finishReason)
     {
+        var state = GetActionState<WatergunActionState>(actionObject);
+        actionObject.Character?._characterAnimationController?.SetSpeed(0f);
+        ClearRoles(state);
+        if (state._watergun is { } gun)
+        {
+            gun._onTargetGotHit = null;
+        }
+
+        _characterStates.Remove(state);
+        base.OnFinished(next, actionObject, finishReason);
+    }
+
+    /// <inheritdoc />
+    protected override void OnUse(float deltaTime, ActionObject actionObject, HoldableWatergunTag holdable, WatergunActionState state)
+    {
+        if (state._owner is { _item: { } item } && ManagerSystem.ProgressionManager?.CanCharacterCollectXp(item._characterId) == true && state._tillChangeBehaviourDuration > 2f)
+        {
+            state._tillChangeBehaviourDuration = 1f;
+        }
+
+        state._tillChangeBehaviourDuration -= deltaTime;
+        state._tillChangeTarget -= deltaTime;
+        if (state._tillChangeTarget < 0f && state._preferredTarget is not null)
+        {
+            ClearRoles(state);
+            state._preferredTarget = null;
+        }
+
+        state._tillShoot -= deltaTime;
+        switch (state._behaviour)
+        {
+            case Behaviour.MovingToPosition:
+                LookForTargetsAndShoot(state);
+                if (state._owner?.NavAgent is not { } agent || agent.HasArrived)
+                {
+                    float idle = state._isUserControlled ? _idleWithGunDuration : state._role != Role.NoRole ? 0.3f : Random.Range(1f, 2f);
+                    SwitchToIdle(state, idle, true);
+                }
+
+                break;
+            case Behaviour.Idle:
+                if (state._canTargetInIdle)
+                {
+                    LookForTargetsAndShoot(state);
+                }
+
+                if (state._tillChangeBehaviourDuration < 0f)
+                {
+                    SelectNextBehaviour(state);
+                }
+
+                break;
+        }
+    }
+
+    /// <summary>Chooses what a character does next: stops when the fight is over, else runs about by its role.</summary>
+    public void SelectNextBehaviour(WatergunActionState state)
+    {
+        bool canCollectXp = state._owner is { _item: { } item } && ManagerSystem.ProgressionManager?.CanCharacterCollectXp(item._characterId) == true;
+        if (canCollectXp || Now >= _endTime)
+        {
+            state._behaviour = Behaviour.Finished;
+            return;
+        }
+
+        if (state._role == Role.NoRole && state._lastHitByCharacter is { } hitter)
+        {
+            SetAttackerDefender(state._owner, hitter);
+        }
+
+        SwitchToMoving(state);
+    }
+
+    /// <summary>The character stands for <paramref name="duration"/> seconds, shooting meanwhile when allowed.</summary>
+    public void SwitchToIdle(WatergunActionState state, float duration, bool canTargetInIdle)
+    {
+        state._behaviour = Behaviour.Idle;
+        state._canTargetInIdle = canTargetInIdle;
+        state._tillChangeBehaviourDuration = duration;
+        if (state._owner?.NavAgent is { } agent)
+        {
+            agent.SetTargetPosition(agent.CurrentPosition);
+            agent.SetTargetRotation(Quaternion.Identity);
+            agent.StartNavigation();
+        }
+
+        state._owner?._characterAnimationController?.SetTrigger2(state._watergun is null ? 3 : 2);
+    }
+
+    /// <summary>Runs by role: an attacker near its target, a defender away from its attacker, anyone else somewhere.</summary>
+    public void SwitchToMoving(WatergunActionState state)
+    {
+        if (state._owner is not { } owner)
+        {
+            return;
+        }
+
+        Vector3 own = owner.Transform.Position;
+        float heading = Random.Range(0, 360) * (MathF.PI / 180f);
+        float r = Random.Range(_minShootTargetDistance, _maxShootTargetDistance);
+        var offset = new Vector3(MathF.Sin(heading) * r, 0f, MathF.Cos(heading) * r);
+        Vector3 to;
+        if (state._role == Role.Attacker && state._preferredTarget is { } target)
+        {
+            to = target.Transform.Position + offset;
+        }
+        else if (state._role == Role.Defender && state._preferredTarget is { } attacker)
+        {
+            Vector3 at = attacker.Transform.Position;
+            to = Vector3.Distance(at, own) > _maxShootTargetDistance ? at + offset : own + (own - at) + offset;
+        }
+        else
+        {
+            to = NavmeshUtils.GetRandomPointOnNavmesh(_navmeshMask, own, 5f, 10f);
+        }
+
+        SwitchToMovingToPosition(state, to);
+    }
+
+    /// <summary>The character runs to a point.</summary>
+    public void SwitchToMovingToPosition(WatergunActionState state, Vector3 position)
+    {
+        state._owner?._characterAnimationController?.SetTrigger2(state._watergun is null ? 1 : 2);
+        state._behaviour = Behaviour.MovingToPosition;
+        state._toPosition = position;
+        if (state._owner?.NavAgent is { } agent)
+        {
+            agent.SetTargetPosition(position);
+            agent.StartNavigation();
+        }
+    }
+
+    /// <summary>Keeps the held gun and tells it whom to report hits to.</summary>
+    public static void CheckGunPossession(WatergunActionState state)
+    {
+        state._watergun = state._owner?._holdableController?.GetCurrentHoldable<HoldableWatergunTag>()?._watergun;
+        if (state._watergun is { } gun)
+        {
+            gun._onTargetGotHit = state.OnTargetGotHitCallback;
+        }
+    }
+
+    /// <summary>Recharges an empty gun, keeps or finds a target, and fires when the burst is due.</summary>
+    public void LookForTargetsAndShoot(WatergunActionState state)
+    {
+        if (state._watergun is null)
+        {
+            return;
+        }
+
+        if (state._shootCharges <= 0)
+        {
+            state._shootCharges = ShotsPerBurst;
+            state._tillShoot = Random.Range(0.8f * _timeBetweenShootsLong, 2f * _timeBetweenShootsLong);
+        }
+
+        LookForTargets(state, false);
+        if ((state._behaviour != Behaviour.Idle || state._isUserControlled) && state._shootCharges > 0 && state._tillShoot < 0f)
+        {
+            ShootTarget(state, false);
+        }
+    }
+
+    /// <summary>Drops a target that is no longer valid and, without one, picks among the loaded characters, armed ones first.</summary>
+    public void LookForTargets(WatergunActionState state, bool allAround)
+    {
+        if (state._owner is not { } owner)
+        {
+            return;
+        }
+
+        Vector3 own = owner.Transform.Position;
+        if (state._preferredTarget is { } current && !IsValidTarget(state, current, own, allAround))
+        {
+            ClearRoles(state);
+            state._preferredTarget = null;
+        }
+
+        if (state._preferredTarget is not null || WorldContext.Instance is not { } world)
+        {
+            return;
+        }
+
+        var characters = world.GetLoadedCharacters();
+        CharacterActionObjectTag? found = null;
+        for (int k = 0; k < characters.Count; k++)
+        {
+            if (characters[(k + state._lookForTargetsOffset) % characters.Count]._characterInstance is not { } candidate || ReferenceEquals(candidate, owner))
+            {
+                continue;
+            }
+
+            if (IsValidTarget(state, candidate, own, allAround) && (found is null || HasWaterGun(candidate)))
+            {
+                found = candidate;
+            }
+        }
+
+        if (found is not null)
+        {
+            state._preferredTarget = found;
+            state._tillChangeTarget = allAround ? Random.Range(0.5f, 1.5f) : Random.Range(3f, 5f);
+            state._lookForTargetsOffset++;
+        }
+    }
+
+    /// <summary>Whether a character may be shot at by this one.</summary>
+    public bool IsValidTarget(WatergunActionState state, CharacterActionObjectTag potentialTarget, Vector3 ownPosition, bool allAround)
+    {
+        if (!CanEngageCharacterIntoWatergunning(potentialTarget))
+        {
+            return false;
+        }
+
+        if (state._role != Role.NoRole)
+        {
+            return true;
+        }
+
+        Vector3 offset = Planar(potentialTarget.Transform.Position - ownPosition);
+        float distanceSquared = offset.LengthSquared();
+        if (distanceSquared >= _maxLookTargetDistance * _maxLookTargetDistance || distanceSquared < _minShootTargetDistance * _minShootTargetDistance)
+        {
+            return false;
+        }
+
+        return allAround || state._owner is not { } owner || PlanarAngle(owner.Transform.Forward, offset) < _maxLookTargetConeAngle;
+    }
+
+    /// <summary>Whether a character may be shot at, startled or drawn in: not wishing for the fight itself, free or already playing.</summary>
+    public bool CanEngageCharacterIntoWatergunning(CharacterActionObjectTag character)
+    {
+        if (character._character?.Wish == Wish.Watergun)
+        {
+            return false;
+        }
+
+        if (character._holdableController?.GetCurrentHoldable<HoldableActionObjectTag>() is { } held && !SupportsHoldable(character, held))
+        {
+            return false;
+        }
+
+        return character.ActionObject?.CurrentAction is IdleAction or GotoAction or PokeAction or WatergunAction or SitAction;
+    }
+
+    /// <summary>Whether a playing character holds a gun.</summary>
+    public bool HasWaterGun(CharacterActionObjectTag character)
+    {
+        for (int i = 0; i < _characterStates.Count; i++)
+        {
+            if (ReferenceEquals(_characterStates[i]._owner, character) && _characterStates[i]._watergun is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Shoots at the target when it is in range and in the gun's cone, or whatever the range when forced.</summary>
+    public bool ShootTarget(WatergunActionState state, bool force)
+    {
+        if (state._preferredTarget is not { } target || state._watergun is not { } gun || state._owner is not { } owner)
+        {
+            return false;
+        }
+
+        Vector3 p = SpinePosition(target);
+        if (!force)
+        {
+            float distanceSquared = Planar(p - owner.Transform.Position).LengthSquared();
+            bool inRange = distanceSquared < _maxShootTargetDistance * _maxShootTargetDistance && distanceSquared >= _minShootTargetDistance * _minShootTargetDistance;
+            if (!inRange || !gun.CanShootTarget(new Vector3(p.X, 0f, p.Z)))
+            {
+                return false;
+            }
+        }
+
+        Vector3 towards = Planar(p - gun.GetTip());
+        Shoot(state, target, p, EulerAngles.LookRotation(towards, Vector3.UnitY));
+        return true;
+    }
+
+    /// <summary>
+    /// One shot: a hit by the chance of the distance's curve goes to the aim point; a miss lands on the first collider
+    /// within range along the line, else on the ground beyond the aim point. Bystanders near the shot are startled.
+    /// </summary>
+    public void Shoot(WatergunActionState state, CharacterActionObjectTag? target, Vector3 position, Quaternion orientation)
+    {
+        if (state._watergun is not { } gun || state._owner is not { } owner)
+        {
+            return;
+        }
+
+        float t = _minShootTargetDistance == _maxShootTargetDistance ? 0f :
+            Math.Clamp((Vector3.Distance(owner.Transform.Position, position) - _minShootTargetDistance) / (_maxShootTargetDistance - _minShootTargetDistance), 0f, 1f);
+        bool hit = Random.Value() < Math.Clamp(_hitChanceCurve.Evaluate(t), 0f, 1f);
+        if (!hit)
+        {
+            Vector3 tip = gun.GetTip();
+            Vector3 along = position - tip;
+            Vector3 d = along.Length() < 1e-5f ? Vector3.Zero : Vector3.Normalize(along);
+            if (PhysicsScene.RaycastNonAlloc(new Ray(tip, d), WatergunActionState.PhysicsHits, _maxShootTargetDistance, InteractionHelper.PhysicsMask, QueryTriggerInteraction.Collide) > 0)
+            {
+                position = WatergunActionState.PhysicsHits[0].Point;
+                orientation = EulerAngles.LookRotation(WatergunActionState.PhysicsHits[0].Normal, Vector3.UnitY);
+                WatergunActionState.PhysicsHits[0] = default;
+            }
+            else
+            {
+                var disc = NavmeshUtils.InsideUnitCircle(Random);
+                Vector3 ground = position + (d * Random.Range(1f, 2.5f)) + (t * new Vector3(disc.X, 0f, disc.Y));
+                position = NavmeshUtils.GetClosestPointOnNavmesh(_navmeshMask, ground) ?? ground;
+                orientation = EulerAngles.LookRotation(Vector3.UnitY, Vector3.UnitZ);
+            }
+        }
+
+        owner._characterAnimationController?.SetTrigger1(2);
+        state._tillShoot = _timeBetweenShootsShort;
+        state._shootCharges--;
+        gun.Shoot(position, orientation, target);
+        ScareOtherCharacters(state, position);
+    }
+
+    /// <summary>Startles the playing idle characters near the gun's tip or the shot's path; they run away from the shooter.</summary>
+    public void ScareOtherCharacters(WatergunActionState state, Vector3 finalPosition)
+    {
+        if (state._watergun is not { } gun || state._owner is not { } shooter)
+        {
+            return;
+        }
+
+        Vector3 tip = gun.GetTip();
+        var s = new Vector3(tip.X, 0f, tip.Z);
+        for (int i = 0; i < _characterStates.Count; i++)
+        {
+            var other = _characterStates[i];
+            if (other._owner is not { } character || ReferenceEquals(character, shooter) || ReferenceEquals(character, state._preferredTarget) || !CanEngageCharacterIntoWatergunning(character))
+            {
+                continue;
+            }
+
+            Vector3 at = character.Transform.Position;
+            bool near = Vector3.DistanceSquared(at, s) <= 4f || WatergunActionState.SegmentToPointDistance(s, finalPosition, at) <= 0.5f;
+            if (!near || other._behaviour is not (Behaviour.Idle or Behaviour.IdleFinish))
+            {
+                continue;
+            }
+
+            Vector3 away = at - shooter.Transform.Position;
+            away = away.Length() < 1e-5f ? Vector3.Zero : Vector3.Normalize(away);
+            var disc = NavmeshUtils.InsideUnitCircle(Random);
+            SwitchToMovingToPosition(other, at + (3f * away) + new Vector3(disc.X, 0f, disc.Y));
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.HoldableUsed, character.ActionObject?.StoryName + " is startled by the water");
+            }
+        }
+    }
+
+    /// <summary>A projectile ended at a character: a hit makes it react and remember its hitter.</summary>
+    public void EngageIntoActivity(WatergunActionState shooter, CharacterActionObjectTag character, bool gotHit)
+    {
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.HoldableUsed, shooter._owner?.ActionObject?.StoryName + (gotHit ? " hits " : " misses ") + character.ActionObject?.StoryName + " with the water gun");
+        }
+
+        if (character._item is not { } item || GetCharacterStateById(item._characterId) is not { } target)
+        {
+            if (gotHit)
+            {
+                character._characterAnimationController?.SetTrigger1(1);
+                character._vfxController?.ExtinguishSunburn();
+            }
+
+            return;
+        }
+
+        if (gotHit)
+        {
+            target._lastHitByCharacter = shooter._owner;
+            target._gotHit = true;
+            PlayHitReaction(target);
+        }
+        else if (target._behaviour == Behaviour.Idle)
+        {
+            SelectNextBehaviour(target);
+        }
+    }
+
+    /// <summary>The hit character reacts; an attacker may turn defender, its target then attacks.</summary>
+    public void PlayHitReaction(WatergunActionState state)
+    {
+        state._gotHit = false;
+        if (state._owner?._vfxController is { IsSunburnt: true } vfx)
+        {
+            vfx.ExtinguishSunburn();
+        }
+
+        if (state._behaviour != Behaviour.PickingGun)
+        {
+            if (state._role == Role.Attacker && Random.Value() < HitReactionSwapChance)
+            {
+                state._role = Role.Defender;
+                if (state._preferredTarget?._item is { } item && GetCharacterStateById(item._characterId) is { } other)
+                {
+                    other._role = Role.Attacker;
+                }
+            }
+            else if (state._role == Role.NoRole)
+            {
+                state._tillChangeBehaviourDuration = 0.5f;
+            }
+        }
+        else if (Random.Value() < HitReactionSwapChance)
+        {
+            state._tillChangeBehaviourDuration = 0.5f;
+        }
+
+        state._owner?._characterAnimationController?.SetTrigger1(1);
+    }
+
+    /// <summary>Pairs an attacker with a defender when both play; everyone else loses their role.</summary>
+    public void SetAttackerDefender(CharacterActionObjectTag? attacker, CharacterActionObjectTag? defender)
+    {
+        for (int i = 0; i < _characterStates.Count; i++)
+        {
+            _characterStates[i]._role = Role.NoRole;
+        }
+
+        float r = Random.Range(10f, 20f);
+        var a = attacker?._item is { } ai ? GetCharacterStateById(ai._characterId) : null;
+        var d = defender?._item is { } di ? GetCharacterStateById(di._characterId) : null;
+        if (a is null || d is null)
+        {
+            return;
+        }
+
+        (a._role, a._preferredTarget, a._tillChangeTarget) = (Role.Attacker, defender, r);
+        (d._role, d._preferredTarget, d._tillChangeTarget) = (Role.Defender, attacker, r);
+    }
+
+    /// <summary>Unpairs the character; those who targeted it or were last hit by it let go.</summary>
+    public void ClearRoles(WatergunActionState state)
+    {
+        bool hadRole = state._role != Role.NoRole;
+        for (int i = 0; i < _characterStates.Count; i++)
+        {
+            var other = _characterStates[i];
+            if (hadRole)
+            {
+                other._role = Role.NoRole;
+            }
+
+            if (state._owner is { } owner && ReferenceEquals(other._preferredTarget, owner))
+            {
+                other._preferredTarget = null;
+                other._tillChangeBehaviourDuration = 0.5f;
+                other._tillShoot = 1f;
+            }
+
+            if (state._owner is { } hitter && ReferenceEquals(other._lastHitByCharacter, hitter))
+            {
+                other._lastHitByCharacter = null;
+            }
+        }
+
+        state._role = Role.NoRole;
+    }
+
+    /// <summary>The player sends the character somewhere; the fight lasts longer.</summary>
+    public override bool GroundTap(ActionObject actionObject, Vector3 groundPosition)
+    {
+        var state = GetActionState<WatergunActionState>(actionObject);
+        state._isUserControlled = true;
+        SwitchToMovingToPosition(state, groundPosition);
+        ExtendDurationForAll(_extendDurationOnUserInput);
+        return true;
+    }
+
+    /// <summary>A poke fires at once at whoever is in reach, else straight ahead; without a gun it is not handled.</summary>
+    public override bool Poke(ActionObject actionObject)
+    {
+        var state = GetActionState<WatergunActionState>(actionObject);
+        if (state._watergun is null || state._owner is not { } owner)
+        {
+            return false;
+        }
+
+        ExtendDurationForAll(_extendDurationOnUserInput);
+        state._isUserControlled = true;
+        LookForTargets(state, true);
+        if (state._preferredTarget is { } target)
+        {
+            Vector3 towards = Planar(target.Transform.Position - owner.Transform.Position);
+            owner.Transform.Rotation = EulerAngles.LookRotation(towards, Vector3.UnitY);
+        }
+
+        SwitchToIdle(state, Random.Range(3, 5), true);
+        if (!ShootTarget(state, true))
+        {
+            Vector3 ahead = owner.Transform.Position + (owner.Transform.Forward * 5f);
+            Shoot(state, null, NavmeshUtils.GetRandomPointOnNavmesh(_navmeshMask, ahead, 0.2f), EulerAngles.LookRotation(Vector3.UnitY, Vector3.UnitZ));
+        }
+
+        return true;
+    }
+
+    /// <inheritdoc />
+    public override void FillDebugString(StringBuilder builder, ActionObject actionObject)
+    {
+        var state = GetActionState<WatergunActionState>(actionObject);
+        builder.AppendFormat(System.Globalization.CultureInfo.InvariantCulture, "{0} ({1:0.00}s)\ntarget: {2} ({3:0.00}s)", state._behaviour, state._tillChangeBehaviourDuration, state._preferredTarget?._item?._characterId.ToString() ?? string.Empty, state._tillChangeTarget);
+    }
+
+    private static Vector3 SpinePosition(CharacterActionObjectTag character) =>
+        character._jointCache?.TryGetJoint(JointType.Spine)?.Position ?? character.Transform.Position;
+
+    private static Vector3 Planar(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static float PlanarAngle(Vector3 forward, Vector3 offset)
+    {
+        var a = new Vector2(forward.X, forward.Z);
+        var b = new Vector2(offset.X, offset.Z);
+        float lengths = a.Length() * b.Length();
+        if (lengths < 1e-15f)
+        {
+            return 0f;
+        }
+
+        return MathF.Acos(Math.Clamp(Vector2.Dot(a, b) / lengths, -1f, 1f)) * (180f / MathF.PI);
     }
 }

@@ -49,8 +49,8 @@ public class CharacterInteractable : Component, IInteractable
             return false;
         }
 
-        // A character in a waterpark line or swimming in the pool takes no partner.
-        if (current is Corvane.Kinfolk.Activities.IQueueableAction or Corvane.Kinfolk.Activities.SwimInPoolAction)
+        // A character in a waterpark line, swimming in the pool or on a bubble-wand run takes no partner.
+        if (current is Corvane.Kinfolk.Activities.IQueueableAction or Corvane.Kinfolk.Activities.SwimInPoolAction or Corvane.Kinfolk.Activities.BubbleWandRunAction)
         {
             return false;
         }

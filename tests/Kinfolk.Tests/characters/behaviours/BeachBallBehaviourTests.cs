@@ -26,12 +26,12 @@ public sealed class BeachBallBehaviourTests : IDisposable
         _fx.AddAction<DragAction>("Drag", 908);
         _camera = new SceneObject("Camera").AddComponent<Camera>();
         _fx.World._worldCamera = _camera;
-        BeachBallAction.CurrentBallTag = null;
+        BeachBallAction.LastBeachBallDropped = null;
     }
 
     public void Dispose()
     {
-        BeachBallAction.CurrentBallTag = null;
+        BeachBallAction.LastBeachBallDropped = null;
         _fx.Dispose();
     }
 

@@ -73,6 +73,7 @@ public sealed class GameStaticsTests
         ["Corvane.Kinfolk.Game.Behaviours.ActionScript.ActionScriptHelper.s_pathCache"] = "a scratch path, cleared before every use",
         ["Corvane.Kinfolk.Game.Houses.HouseAction.s_persistentActionStatesCache"] = "a scratch list of a building's reachable states, cleared before every use",
         ["Corvane.Kinfolk.Activities.Maze.MazeAStar.s_edgeHits"] = "scratch hits of the edge test, written before every read",
+        ["Corvane.Kinfolk.Activities.WatergunActionState.PhysicsHits"] = "the scratch hit of a missed water-gun shot, written before every read and cleared after it",
         ["Corvane.Kinfolk.ProceduralMeshGeneration.Socket.LastId"] = "the authoring tool's face-shape ids, never saved nor compared between runs",
         ["Corvane.Kinfolk.Game.World.ActionUtils.*"] = "scratch sets and lists of the action search, cleared before every search",
         ["Corvane.Kinfolk.Game.World.BaseAction.s_spareStateLists"] = "a pool of emptied lists; holds no game state",

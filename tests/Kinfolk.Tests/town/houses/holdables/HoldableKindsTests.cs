@@ -69,6 +69,13 @@ public sealed class HoldableKindsTests : System.IDisposable
         // While running the delay starts over.
         Assert.False(wand.ScheduleActionForOwner(rufo.ActionObject!));
         Assert.Null(wand._timeToActivate);
+
+        // A runner takes no partner.
+        var interactable = rufo.SceneObject.AddComponent<CharacterInteractable>();
+        interactable._actionObject = rufo.ActionObject;
+        var quill = HoldableWorld.AddCharacter(_fx, CharacterId.Quill).ActionObject!;
+        quill._animationController = quill.SceneObject.AddComponent<Corvane.Kinfolk.Game.Animation.CharacterAnimationController>();
+        Assert.False(interactable.CanInteractWith(quill));
     }
 
     [Fact]
@@ -133,7 +140,7 @@ public sealed class HoldableKindsTests : System.IDisposable
         var gun = HoldableWorld.AddHoldable<HoldableWatergunTag>(_fx, "Watergun", Vector3.Zero, tag => tag.SceneObject.AddComponent<WatergunData>()._sprayVfx = tag.SceneObject.AddComponent<Kinfolk.Platform.Rendering.ParticleSystem>());
         _fx.Step();
         var data = gun._watergun!;
-        Assert.Equal(new[] { data }, spray._activeWatergun);
+        Assert.Equal(new[] { data }, WatergunAction._guns);
         rufo._holdableController!.Equip(Behaviour(gun));
 
         Assert.True(gun.ScheduleActionForOwner(rufo.ActionObject!));
@@ -146,7 +153,7 @@ public sealed class HoldableKindsTests : System.IDisposable
         Assert.Equal((false, false), (data.IsSpraying, data._sprayVfx.IsPlaying));
 
         gun.Deinit();
-        Assert.Empty(spray._activeWatergun);
+        Assert.Empty(WatergunAction._guns);
         Assert.Null(gun._watergun);
     }
 

@@ -1,0 +1,221 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Corvane.Kinfolk.Activities;
+using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.Houses;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Persistence;
+using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Tests.Town.Houses.Holdables;
+using Kinfolk.Tests.World;
+using Xunit;
+using Behaviour = Corvane.Kinfolk.Activities.WatergunActionState.BehaviourType;
+
+namespace Kinfolk.Tests.Town;
+
+public sealed class WatergunFightTests : IDisposable
+{
+    private readonly ActionSystemFixture _fx = new(frameStep: 0.05);
+    private readonly WatergunAction _fight;
+
+    public WatergunFightTests()
+    {
+        _fx.World.CurrentLocation = WorldLocation.Neighbourhood;
+        _fx.Holdables.OnLocationEnter();
+        HoldableWorld.HoldablesGetTheirBehaviour(_fx);
+        _fight = _fx.AddAction<WatergunAction>("WaterFight", 923);
+        _fight._duration = 120f;
+        _fight._random = new RandomSource(7);
+    }
+
+    public void Dispose() => _fx.Dispose();
+
+    /// <summary>A character at the position, facing +z, holding a gun whose tip is at its chest, in the fight.</summary>
+    private WatergunActionState Join(CharacterId id, Vector3 position)
+    {
+        var character = HoldableWorld.AddCharacter(_fx, id);
+        character.Transform.Position = position;
+        var gun = HoldableWorld.AddHoldable<HoldableWatergunTag>(_fx, "Watergun" + id, position, tag => WatergunProjectileTests.Gun("Watergun" + id, tag.SceneObject));
+        _fx.Step();
+        character._holdableController!.Equip((HoldableActionObjectBehaviour)_fx.Controller.GetBehaviour(gun.ActionObject!));
+        Assert.True(gun.ScheduleActionForOwner(character.ActionObject!));
+        _fx.Step();
+        Assert.Same(_fight, _fx.Current(character.ActionObject!));
+        var state = _fight.GetCharacterStateById(id)!;
+        state._watergun!._shootVFX!.Transform.Position = position + new Vector3(0, 0.5f, 0);
+        return state;
+    }
+
+    private static void Aim(WatergunActionState state, Vector3 at)
+    {
+        var tip = state._watergun!._shootVFX!.Transform;
+        tip.Rotation = EulerAngles.LookRotation(new Vector3(at.X - tip.Position.X, 0, at.Z - tip.Position.Z), Vector3.UnitY);
+    }
+
+    [Fact]
+    public void A_player_steered_idle_gun_fires_bursts_of_five_a_fifth_of_a_second_apart_then_recharges_for_one_point_six_to_four_seconds()
+    {
+        var rufo = Join(CharacterId.Rufo, Vector3.Zero);
+        var odalie = Join(CharacterId.Odalie, new Vector3(0, 0, 1.5f));
+        _fight.SwitchToIdle(odalie, 1000f, false);
+        rufo._isUserControlled = true;
+        _fight.SwitchToIdle(rufo, 1000f, true);
+        Aim(rufo, odalie._owner!.Transform.Position);
+
+        var shots = new List<double>();
+        int charges = rufo._shootCharges;
+        for (int frame = 0; frame < 400 && shots.Count < 10; frame++)
+        {
+            _fx.Step();
+            if (rufo._shootCharges < charges)
+            {
+                shots.Add(GameTime.InGameTime.TotalSeconds);
+            }
+
+            charges = rufo._shootCharges;
+        }
+
+        Assert.Equal(10, shots.Count);
+        for (int i = 1; i < 10; i++)
+        {
+            double gap = shots[i] - shots[i - 1];
+            if (i == 5)
+            {
+                Assert.InRange(gap, 1.6, 4.1);
+            }
+            else
+            {
+                Assert.InRange(gap, 0.19, 0.26);
+            }
+        }
+    }
+
+    [Fact]
+    public void An_idle_gun_the_ai_steers_never_fires_on_its_own()
+    {
+        var rufo = Join(CharacterId.Rufo, Vector3.Zero);
+        var odalie = Join(CharacterId.Odalie, new Vector3(0, 0, 1.5f));
+        _fight.SwitchToIdle(odalie, 1000f, false);
+        _fight.SwitchToIdle(rufo, 1000f, true);
+        Aim(rufo, odalie._owner!.Transform.Position);
+
+        _fx.Step(200);
+
+        Assert.Equal(5, rufo._shootCharges);
+        Assert.Same(odalie._owner, rufo._preferredTarget);
+    }
+
+    [Theory]
+    [InlineData(0f, 0, 0)]
+    [InlineData(1f, 400, 400)]
+    [InlineData(0.3f, 85, 155)]
+    public void A_shot_hits_by_the_chance_of_the_curve_and_a_miss_lands_beyond_the_aim_point(float chance, int fewest, int most)
+    {
+        var rufo = Join(CharacterId.Rufo, Vector3.Zero);
+        var odalie = Join(CharacterId.Odalie, new Vector3(0, 0, 1.5f));
+        _fight._hitChanceCurve = AnimationCurve.Constant(chance);
+        var aim = new Vector3(0, 0.5f, 1.5f);
+        int hits = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            rufo._shootCharges = 5;
+            _fight.Shoot(rufo, odalie._owner, aim, Quaternion.Identity);
+            Vector3 landed = rufo._watergun!._projectiles[rufo._watergun._currentProjectileIndex]._toPosition;
+            if (landed == aim)
+            {
+                hits++;
+                continue;
+            }
+
+            float beyond = new Vector2(landed.X - aim.X, landed.Z - aim.Z).Length();
+            Assert.InRange(beyond, 1f - 1f, 2.5f + 1f);
+            Assert.True(landed.Z > aim.Z, "a miss flies on past the aim point");
+        }
+
+        Assert.InRange(hits, fewest, most);
+    }
+
+    /// <summary>A shot from the origin to (0, 0, 8): who stands where is startled or not.</summary>
+    [Theory]
+    [InlineData(1.9f, 0f, true)]
+    [InlineData(0.4f, 5f, true)]
+    [InlineData(1f, 5f, false)]
+    [InlineData(0f, -3f, false)]
+    public void Idle_characters_near_the_tip_or_the_shots_path_are_startled_and_run_away_from_the_shooter(float x, float z, bool startled)
+    {
+        var rufo = Join(CharacterId.Rufo, Vector3.Zero);
+        var quill = Join(CharacterId.Quill, new Vector3(x, 0, z));
+        _fight.SwitchToIdle(quill, 1000f, false);
+
+        _fight.ScareOtherCharacters(rufo, new Vector3(0, 0, 8));
+
+        Assert.Equal(startled ? Behaviour.MovingToPosition : Behaviour.Idle, quill._behaviour);
+        if (startled)
+        {
+            Vector3 at = quill._owner!.Transform.Position;
+            Assert.InRange(Vector3.Distance(quill._toPosition, at + (3f * Vector3.Normalize(at))), 0f, 1f);
+        }
+    }
+
+    [Fact]
+    public void A_character_wishing_for_the_fight_is_never_a_target_nor_startled()
+    {
+        var rufo = Join(CharacterId.Rufo, Vector3.Zero);
+        var milo = Join(CharacterId.Milo, new Vector3(0, 0, 1.5f));
+        milo._owner!._character!.SetWish(Wish.Watergun, 60f, 5, skipComment: true);
+        _fight.SwitchToIdle(milo, 1000f, false);
+
+        _fight.LookForTargets(rufo, true);
+        _fight.ScareOtherCharacters(rufo, new Vector3(0, 0, 8));
+
+        Assert.Null(rufo._preferredTarget);
+        Assert.Equal(Behaviour.Idle, milo._behaviour);
+    }
+
+    [Fact]
+    public void A_hit_makes_the_target_remember_its_last_hitter_and_pairs_them_when_it_chooses_again()
+    {
+        var rufo = Join(CharacterId.Rufo, Vector3.Zero);
+        var quill = Join(CharacterId.Quill, new Vector3(3, 0, 0));
+        var odalie = Join(CharacterId.Odalie, new Vector3(0, 0, 1.5f));
+        _fight.SwitchToIdle(odalie, 1000f, false);
+
+        _fight.EngageIntoActivity(rufo, odalie._owner!, true);
+        _fight.EngageIntoActivity(quill, odalie._owner!, true);
+        Assert.Same(quill._owner, odalie._lastHitByCharacter);
+        Assert.Equal(0.5f, odalie._tillChangeBehaviourDuration);
+
+        _fight.SelectNextBehaviour(odalie);
+
+        Assert.Equal((WatergunActionState.RoleType.Attacker, WatergunActionState.RoleType.Defender), (odalie._role, quill._role));
+        Assert.Same(quill._owner, odalie._preferredTarget);
+        Assert.Equal(Behaviour.MovingToPosition, odalie._behaviour);
+    }
+
+    [Fact]
+    public void The_fight_ends_for_everyone_at_one_time_that_joins_and_pokes_push_later()
+    {
+        _fight._duration = 5f;
+        var rufo = Join(CharacterId.Rufo, Vector3.Zero);
+        TimeSpan first = _fight._endTime;
+        _fx.Step(20);
+        var odalie = Join(CharacterId.Odalie, new Vector3(0, 0, 1.5f));
+        Assert.True(_fight._endTime > first, "a later join pushes the end");
+
+        var rufoObject = rufo._owner!.ActionObject!;
+        var odalieObject = odalie._owner!.ActionObject!;
+        _fight.Poke(rufoObject);
+        Assert.Equal(GameTime.InGameTime + TimeSpan.FromSeconds(10), _fight._endTime);
+        Assert.Equal(WatergunProjectile.State.Going, rufo._watergun!._projectiles[rufo._watergun._currentProjectileIndex]._state);
+
+        _fx.Step(260);
+        Assert.NotSame(_fight, _fx.Current(rufoObject));
+        Assert.NotSame(_fight, _fx.Current(odalieObject));
+        Assert.Empty(_fight._characterStates);
+    }
+}
