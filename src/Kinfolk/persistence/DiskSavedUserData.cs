@@ -20,6 +20,10 @@ public sealed class DiskSavedUserData
     [RecordKey("iSE")]
     public bool IsSfxEnabled { get; set; } = true;
 
+    /// <summary>The country the player chose in the settings, or none; handed to the phone again at start-up.</summary>
+    [RecordKey("cco")]
+    public string? _countryCodeOverride;
+
     /// <summary>The version of the local save; 0 makes the loader start afresh.</summary>
     [RecordKey("pV")]
     public int _prefsVersion = 1;
