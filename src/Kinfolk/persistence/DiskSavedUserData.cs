@@ -20,10 +20,6 @@ public sealed class DiskSavedUserData
     [RecordKey("iSE")]
     public bool IsSfxEnabled { get; set; } = true;
 
-    /// <summary>The country the player chose in the settings, or none; handed to the phone again at start-up.</summary>
-    [RecordKey("cco")]
-    public string? _countryCodeOverride;
-
     /// <summary>The version of the local save; 0 makes the loader start afresh.</summary>
     [RecordKey("pV")]
     public int _prefsVersion = 1;
@@ -171,4 +167,8 @@ public sealed class DiskSavedUserData
     /// <summary>Live-event progress.</summary>
     [RecordKey("lod", NullKeepsDefault = true)]
     public DiskSavedLiveOpsData _liveOpsData = new();
+
+    /// <summary>The country the player chose in the settings, or none; handed to the phone again at start-up.</summary>
+    [RecordKey("cco")]
+    public string? _countryCodeOverride;
 }
