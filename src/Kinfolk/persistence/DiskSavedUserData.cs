@@ -167,4 +167,8 @@ public sealed class DiskSavedUserData
     /// <summary>Live-event progress.</summary>
     [RecordKey("lod", NullKeepsDefault = true)]
     public DiskSavedLiveOpsData _liveOpsData = new();
+
+    /// <summary>The country the player chose in the settings, or none; handed to the phone again at start-up.</summary>
+    [RecordKey("cco")]
+    public string? _countryCodeOverride;
 }

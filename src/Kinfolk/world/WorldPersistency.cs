@@ -49,6 +49,22 @@ public static partial class WorldPersistency
     /// <summary>Drops every custom check.</summary>
     public static void ClearCustomActionStatePersistenceChecks() => OnActionStatePersistenceCheck = null;
 
+    /// <summary>
+    /// The save rule of a location while an activity runs: its action states always load, and save a character only
+    /// while it is one of their active objects.
+    /// </summary>
+    public static void KeepActiveActionStates(OnActionStatePersistenceCheckDelegateParams param, WorldLocation location)
+    {
+        ArgumentNullException.ThrowIfNull(param);
+        if (param._persistentActionState is not { } state || state.CurrentWorldLocation != location)
+        {
+            return;
+        }
+
+        param._isPersistent = param._op == OnActionStatePersistenceCheckDelegateParams.Op.Load
+            || (param._character._characterInstance?._actionObject is { } actionObject && state.GetActiveActionObject(actionObject, out _, out _, out _));
+    }
+
     /// <summary>Forgets the character manager and every custom check, as a fresh process has none (run by the boot).</summary>
     internal static void ResetForBoot()
     {

@@ -400,6 +400,13 @@ public sealed partial class ManagerSystem
         narrator.OnPhaseChanged += OnPhaseChanged;
         CountryCodeOverrideManager = new CountryCodeOverrideManager(backend);
         Registered(nameof(CountryCodeOverrideManager));
+
+        // The country chosen in the settings is the phone's override again when the phone has none (a reinstall
+        // or a new device restoring the save).
+        if (persistence.DiskSavedUserData._countryCodeOverride is { Length: > 0 } savedCountry && global::Corvane.Keystone.Ads.CountryCodeOverrideManager.CountryCode is null)
+        {
+            global::Corvane.Keystone.Ads.CountryCodeOverrideManager.CountryCode = savedCountry;
+        }
         CharacterSpeechManager = new CharacterSpeechManager(globalData._charactersSpeechCatalog, characters, persistence, stateMachineManager, abTest, assetManager, progression, rewards);
         Registered(nameof(CharacterSpeechManager));
         HubMapManager.Instance = new HubMapManager(backend, null);

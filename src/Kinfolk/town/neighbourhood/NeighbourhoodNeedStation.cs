@@ -83,7 +83,7 @@ public class NeighbourhoodNeedStation : BaseNeedAction, IInteractableAction
     }
 
     /// <inheritdoc />
-    public void InteractWith(ActionObject actionObject, System.Numerics.Vector3 position, bool fromDrop) =>
+    public virtual void InteractWith(ActionObject actionObject, System.Numerics.Vector3 position, bool fromDrop) =>
         IInteractableAction.InteractWithDefaultAction(this, actionObject, position, fromDrop);
 
     /// <inheritdoc />

@@ -8,4 +8,7 @@ public sealed class DentistStateData : StateData
 {
     /// <summary>The chair's patient, else its doctor, else none; the dentist uses it once.</summary>
     public CharacterId? _startingCharacter;
+
+    /// <summary>Whether the premium tools start locked.</summary>
+    public bool _isPremiumToolsLocked;
 }

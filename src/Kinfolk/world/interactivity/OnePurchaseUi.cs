@@ -126,6 +126,9 @@ public sealed class OnePurchaseUi : Component
     /// <summary>Shows the interface.</summary>
     public void Show() => SceneObject.SetActive(true);
 
+    /// <summary>Whether the bubble is up.</summary>
+    public bool IsShowing => SceneObject.ActiveSelf;
+
     // The coin offer in place of a video, with the base layer's screen as the entry screen. The offer
     // texts of the placement's rewarded-video data are left out while the video manager has none.
     private void ReportOffer(string eventName)

@@ -17,9 +17,11 @@ public sealed class KeptLevelRewardsSaveTests
         using var fx = new LevelRewardFixture(stored);
         var local = fx.Persistence.DiskSavedUserData._progressionData;
         Assert.True(fx.Persistence.LoadedExisting);
-        // The empty wardrobe record of the older save is read as a new record and written with all its keys.
+        // The empty wardrobe record of the older save is read as a new record and written with all its keys; the
+        // settings' country, newer than the save, is written as none at the end.
         string wardrobe = "\"wID\":{\"cei\":{},\"csi\":[],\"cpsi\":[],\"lsel\":-10,\"wcsv\":false}";
-        Assert.Equal(stored.Replace("\"wID\":{}", wardrobe, System.StringComparison.Ordinal), JsonRecords.SerializeToString(fx.Persistence.DiskSavedUserData));
+        string expected = stored.Replace("\"wID\":{}", wardrobe, System.StringComparison.Ordinal).TrimEnd();
+        Assert.Equal(expected[..^1] + ",\"cco\":null}", JsonRecords.SerializeToString(fx.Persistence.DiskSavedUserData));
         Assert.Equal(50, local._levelRewardsConfiguration!._rewards![1]!._rewards![1]!._amount);
 
         var manager = fx.Manager("default-rewards: 0=i1, 1=i2", "faster-unlocks: 0=Odalie, 1=i3");

@@ -75,7 +75,7 @@ internal static class KinfolkStateMachineDefinition
                     MakeShell(nameof(SceneSM.Base.FootballCharacterSelectionState), SceneSM.Base.FootballCharacterSelectionState, typeof(Corvane.Kinfolk.Activities.Football.FootballCharacterSelectionState)),
                     MakeShell(nameof(SceneSM.Base.RufosHouseTutorialState), SceneSM.Base.RufosHouseTutorialState, typeof(Corvane.Kinfolk.Tutorials.RufosHouseTutorialState)),
                     MakeLoaded(nameof(SceneSM.Base.GreenhouseState), SceneSM.Base.GreenhouseState, typeof(global::Corvane.Kinfolk.Activities.GreenhouseState)),
-                    Make(nameof(SceneSM.Base.ClinicState), SceneSM.Base.ClinicState),
+                    MakeLoaded(nameof(SceneSM.Base.ClinicState), SceneSM.Base.ClinicState, typeof(global::Corvane.Kinfolk.Activities.ClinicState)),
                     MakeLoaded(nameof(SceneSM.Base.WaterparkState), SceneSM.Base.WaterparkState, typeof(global::Corvane.Kinfolk.Neighbourhood.WaterparkState)),
                     MakeShell(nameof(SceneSM.Base.OdalieHouseTutorialState), SceneSM.Base.OdalieHouseTutorialState, typeof(Corvane.Kinfolk.Tutorials.OdalieHouseTutorialState)),
                     MakeTown(nameof(SceneSM.Base.NeighbourhoodIntroductionState), SceneSM.Base.NeighbourhoodIntroductionState, typeof(Corvane.Kinfolk.Tutorials.NeighbourhoodIntroductionState)),

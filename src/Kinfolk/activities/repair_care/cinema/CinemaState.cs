@@ -523,21 +523,8 @@ public sealed partial class CinemaState : KinfolkStateComponent
     }
 
     /// <summary>The cinema's seats stay saved only while their sitter is still in them.</summary>
-    public static void OnActionStatePersistenceCheck(Game.World.OnActionStatePersistenceCheckDelegateParams param)
-    {
-        if (param._persistentActionState is not { CurrentWorldLocation: WorldLocation.Cinema } state)
-        {
-            return;
-        }
-
-        if (param._op == Game.World.OnActionStatePersistenceCheckDelegateParams.Op.Load)
-        {
-            param._isPersistent = true;
-            return;
-        }
-
-        param._isPersistent = param._character._characterInstance?._actionObject is { } actionObject && state.GetActiveActionObject(actionObject, out _, out _, out _);
-    }
+    public static void OnActionStatePersistenceCheck(Game.World.OnActionStatePersistenceCheckDelegateParams param) =>
+        WorldPersistency.KeepActiveActionStates(param, WorldLocation.Cinema);
 
     // The rim light is set on the head and body materials of every seated character.
     private void CollectRimMaterials()

@@ -11,6 +11,10 @@ using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.States;
 using Corvane.CvLogs;
 using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Logging;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Game.World.Interactivity;
+using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Stores;
 
@@ -32,8 +36,23 @@ public sealed class RestoreState : KinfolkStateComponent
     /// <summary>The progression of the game shown; authored, may be absent.</summary>
     public RestoreStateWindow? _progressionUi;
 
+    /// <summary>Where each character of the shown game stands, by its id; authored, may be absent.</summary>
+    public Transform?[] _characterPlaceholders = System.Array.Empty<Transform?>();
+
+    /// <summary>Where the device's own characters wait out of sight while another game is shown.</summary>
+    public static readonly System.Numerics.Vector3 OutOfSight = new(1000f, 0f, 0f);
+
+    private readonly List<CharacterId> _unlockedCharacters = new(6);
+    private readonly List<CharacterId> _borrowedCharacters = new(6);
+    private readonly List<(Transform Root, System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation)> _setAside = new(6);
     private PersistenceType _persistenceType;
     private bool _decided;
+
+    /// <summary>The shown game's characters the device has too, in the order shown.</summary>
+    public IReadOnlyList<CharacterId> ShownOwnCharacters => _unlockedCharacters;
+
+    /// <summary>The shown game's characters the device has not unlocked, lent for the screen.</summary>
+    public IReadOnlyList<CharacterId> BorrowedCharacters => _borrowedCharacters;
 
     /// <summary>What the local game becomes after the decision.</summary>
     public enum RestoreOutcome
@@ -128,9 +147,104 @@ public sealed class RestoreState : KinfolkStateComponent
             ? default
             : new RestoreStateViewData(shown.Progression._level, shown.Progression._xp, items is null ? null : CharactersOf(shown, items));
         _progressionUi?.SetUp(ViewData);
+        StageCharacters();
         if (GameStory.IsHeard)
         {
-            GameStory.Tell(StoryEvent.Settings, "the restore screen offers the " + SourceName(_persistenceType) + " game at level " + ViewData.Level);
+            GameStory.Tell(StoryEvent.Settings, "the restore screen offers the " + SourceName(_persistenceType) + " game at level " + ViewData.Level
+                + " with " + _unlockedCharacters.Count + " characters of this device and " + _borrowedCharacters.Count + " borrowed");
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnExit()
+    {
+        var characters = ManagerSystem.CharacterManager;
+        for (int i = 0; i < _borrowedCharacters.Count; i++)
+        {
+            characters?.ReturnBorrowedCharacter(_borrowedCharacters[i]);
+        }
+
+        // The device's own characters go back where they stood; the next location places them as it needs.
+        for (int i = 0; i < _setAside.Count; i++)
+        {
+            _setAside[i].Root.Position = _setAside[i].Position;
+            _setAside[i].Root.Rotation = _setAside[i].Rotation;
+        }
+
+        var own = characters?._unlockedCharacters;
+        for (int i = 0; own is not null && i < own.Count; i++)
+        {
+            if (_unlockedCharacters.Contains(own[i].Id))
+            {
+                own[i]._characterInstance?._floatingUi?.EnableNeedsAndWishes(null);
+            }
+        }
+
+        _setAside.Clear();
+        _unlockedCharacters.Clear();
+        _borrowedCharacters.Clear();
+        base.OnExit();
+    }
+
+    // The shown game's characters stand in a row: the device's own instance where it has one, else a lent one; the
+    // device's other characters wait out of sight.
+    private void StageCharacters()
+    {
+        _unlockedCharacters.Clear();
+        _borrowedCharacters.Clear();
+        _setAside.Clear();
+        if (ManagerSystem.CharacterManager is not { } characters)
+        {
+            return;
+        }
+
+        var own = characters._unlockedCharacters;
+        for (int i = 0; i < own.Count; i++)
+        {
+            if (own[i]._characterInstance?.Transform is { } root)
+            {
+                _setAside.Add((root, root.Position, root.Rotation));
+                root.Position = OutOfSight;
+            }
+        }
+
+        var shown = ViewData.UnlockedCharacters;
+        for (int i = 0; shown is not null && i < shown.Count; i++)
+        {
+            var id = shown[i];
+            PlatformLog.Log("trying to spawn character: " + id);
+            CharacterActionObjectTag? instance = null;
+            for (int j = 0; j < own.Count; j++)
+            {
+                if (own[j].Id == id)
+                {
+                    instance = own[j]._characterInstance;
+                }
+            }
+
+            if (instance is not null)
+            {
+                _unlockedCharacters.Add(id);
+            }
+            else if (characters.BorrowCharacter(id)._characterInstance is { } lent)
+            {
+                instance = lent;
+                _borrowedCharacters.Add(id);
+            }
+
+            if (instance is null)
+            {
+                continue;
+            }
+
+            if ((uint)id < (uint)_characterPlaceholders.Length && _characterPlaceholders[(int)id] is { } place)
+            {
+                instance.Transform.Position = place.Position;
+                instance.Transform.Rotation = place.Rotation;
+            }
+
+            instance._characterAnimationController?.SetSelection1((int)id);
+            instance._floatingUi?.ConfigureNeedsAndWishes(CharacterFloatingUi.NoNeeds, false, true);
         }
     }
 

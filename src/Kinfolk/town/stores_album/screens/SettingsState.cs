@@ -466,6 +466,12 @@ public sealed class SettingsState : KinfolkStateComponent
         }
 
         CountryCodeOverrideManager.CountryCode = code;
+        if (ManagerSystem.GamePersistenceManager is { } persistence)
+        {
+            persistence.DiskSavedUserData._countryCodeOverride = code;
+            persistence.Save();
+        }
+
         SettingsSettingsChangeCountry.Create(code).Post();
         if (GameStory.IsHeard)
         {

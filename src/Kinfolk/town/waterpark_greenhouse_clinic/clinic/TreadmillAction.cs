@@ -16,23 +16,8 @@ namespace Corvane.Kinfolk.Game.Actions.Clinic;
 /// belt speeds up and coasts down at its own pace and keeps its state across users; a tap on the empty treadmill
 /// gives the belt a push.
 /// </summary>
-public sealed class TreadmillAction : BaseNeedAction
+public sealed class TreadmillAction : TwoPlaceCheckupAction
 {
-    /// <summary>The patient's place.</summary>
-    public const int PatientLocatorIndex = 0;
-
-    /// <summary>The doctor's place.</summary>
-    public const int DoctorLocatorIndex = 1;
-
-    /// <summary>The patient's idle.</summary>
-    public const int PatientIdleTrigger = 1;
-
-    /// <summary>The doctor's idle beside a patient.</summary>
-    public const int DoctorIdleWithPatientTrigger = 2;
-
-    /// <summary>The doctor's idle alone.</summary>
-    public const int DoctorIdleWithoutPatientTrigger = 3;
-
     /// <summary>The doctor's tablet; authored, may be absent.</summary>
     public Transform? _tablet;
 
@@ -85,8 +70,7 @@ public sealed class TreadmillAction : BaseNeedAction
     private bool _isRunning;
     private EventInstance _normalTreadmillInstance;
     private EventInstance _fastTreadmillInstance;
-    private ActionObject? _patient;
-    private ActionObject? _doctor;
+    private System.Action<ActionObject?, string>? _onPatientEvent;
 
     /// <summary>The belt's speed.</summary>
     public float Speed => _speed;
@@ -100,15 +84,8 @@ public sealed class TreadmillAction : BaseNeedAction
     /// <summary>Whether the patient runs.</summary>
     public bool IsRunning => _isRunning;
 
-    /// <summary>The patient on the belt, or none.</summary>
-    public ActionObject? Patient => _patient;
-
     /// <summary>Pulses shown since the station was made.</summary>
     public int Pulses { get; private set; }
-
-    /// <inheritdoc />
-    public override bool CanResolveNeed(ActionObject actionObject) =>
-        _locatorGroup?.GetLocatorIndexForObject(actionObject) is PatientLocatorIndex && base.CanResolveNeed(actionObject);
 
     /// <summary>Patient and doctor both stand.</summary>
     public override CharacterAnimationState GetAnimationState(ActionObject actionObject) => CharacterAnimationState.Stand;
@@ -117,91 +94,73 @@ public sealed class TreadmillAction : BaseNeedAction
     public override bool SupportsHoldable(CharacterActionObjectTag character, HoldableActionObjectTag holdable) => true;
 
     /// <inheritdoc />
-    public override void OnStart(BaseAction? previous, ActionObject actionObject)
+    protected override void OnPatientArrived(ActionObject patient)
     {
-        if (_locatorGroup is { } places && places.GetLocatorIndexForObject(actionObject) < 0)
-        {
-            places.TryReserveClosestLocator(actionObject, actionObject.Transform.Position, ReservationType.Hard);
-        }
-
-        base.OnStart(previous, actionObject);
-        var animation = actionObject._animationController;
-        animation?.SetTrigger3(0);
-        bool patient = _locatorGroup?.GetLocatorIndexForObject(actionObject) is PatientLocatorIndex or null;
-        if (patient)
-        {
-            _patient = actionObject;
-            _threadmillScreenTimeline?.Player.PlayBookmark("ScreenOn");
-            _currentHeartRate = _heartRateRange.X;
-            _desiredSpeed = _walkingSpeed;
-            _heartRateTime = 60f / _heartRateRange.X;
-            _isRunning = false;
-            _normalTreadmillInstance = AudioManager.Play3DEvent(_normalTreadmillSfx, _treadmillRenderer?.Transform, false);
-            animation?.SetTrigger3(PatientIdleTrigger);
-            _doctor?._animationController?.SetTrigger3(DoctorIdleWithPatientTrigger);
-        }
-        else
-        {
-            _doctor = actionObject;
-            if (_tablet is not null && actionObject.Character?._leftHandAddonJoint is { } hand)
-            {
-                _tablet.SceneObject.SetActive(true);
-                _tablet.SetParent(hand, false);
-                _tablet.LocalPosition = Vector3.Zero;
-                _tablet.LocalRotation = Quaternion.Identity;
-            }
-
-            animation?.SetTrigger3(_patient is null ? DoctorIdleWithoutPatientTrigger : DoctorIdleWithPatientTrigger);
-        }
-
-        if (GameStory.IsHeard)
-        {
-            GameStory.Tell(StoryEvent.Clinic, actionObject.StoryName + " steps on the treadmill as the " + (patient ? "patient" : "doctor"));
-        }
+        _threadmillScreenTimeline?.Player.PlayBookmark("ScreenOn");
+        _currentHeartRate = _heartRateRange.X;
+        _desiredSpeed = _walkingSpeed;
+        _heartRateTime = 60f / _heartRateRange.X;
+        _isRunning = false;
+        _normalTreadmillInstance = AudioManager.Play3DEvent(_normalTreadmillSfx, _treadmillRenderer?.Transform, false);
+        _onPatientEvent ??= OnPatientAnimationEvent;
+        patient._animationController?.RegisterOnAnimationEvent(_onPatientEvent);
     }
 
     /// <inheritdoc />
-    public override void OnFinished(BaseAction? next, ActionObject actionObject, ActionFinishReason reason)
+    protected override void OnPatientLeft(ActionObject patient)
     {
-        if (actionObject == _patient)
+        _threadmillScreenTimeline?.Player.PlayBookmark("ScreenOff");
+        _desiredSpeed = 0f;
+        _isRunning = false;
+        if (_onPatientEvent is not null)
         {
-            _threadmillScreenTimeline?.Player.PlayBookmark("ScreenOff");
-            _patient = null;
-            _desiredSpeed = 0f;
-            _isRunning = false;
-            AudioManager.StopEventInstance(ref _normalTreadmillInstance, AudioStopMode.AllowFadeout);
-            AudioManager.StopEventInstance(ref _fastTreadmillInstance, AudioStopMode.AllowFadeout);
-            _doctor?._animationController?.SetTrigger3(DoctorIdleWithoutPatientTrigger);
-        }
-        else
-        {
-            if (_tablet is not null)
-            {
-                _tablet.SceneObject.SetActive(false);
-                _tablet.SetParent(Transform, false);
-            }
-
-            if (actionObject == _doctor)
-            {
-                _doctor = null;
-            }
+            patient._animationController?.UnregisterOnAnimationEvent(_onPatientEvent);
         }
 
-        _locatorGroup?.TryReleaseLocator(actionObject);
+        AudioManager.StopEventInstance(ref _normalTreadmillInstance, AudioStopMode.AllowFadeout);
+        AudioManager.StopEventInstance(ref _fastTreadmillInstance, AudioStopMode.AllowFadeout);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDoctorArrived(ActionObject doctor) => Attach(_tablet, doctor.Character?._leftHandAddonJoint);
+
+    /// <inheritdoc />
+    protected override void OnDoctorLeft(ActionObject doctor) => Return(_tablet);
+
+    /// <inheritdoc />
+    protected override void OnPlaceReleased(ActionObject actionObject)
+    {
         if (actionObject._animationController is { } animation)
         {
             animation.ResetTrigger1();
             animation.ResetTrigger2();
+            animation.ClearAnimationEffects();
         }
+    }
 
-        base.OnFinished(next, actionObject, reason);
+    // The patient's clips stop and start the belt, and tell when the run is over.
+    private void OnPatientAnimationEvent(ActionObject? actionObject, string token)
+    {
+        switch (token)
+        {
+            case "StopTreadmill":
+                _desiredSpeed = 0f;
+                break;
+            case "StartTreadmill":
+                _desiredSpeed = _walkingSpeed;
+                _normalTreadmillInstance = AudioManager.Play3DEvent(_normalTreadmillSfx, _treadmillRenderer?.Transform, false);
+                break;
+            case "FinishedRunningAnim":
+                _isRunning = false;
+                break;
+        }
     }
 
     /// <summary>The patient starts running (unless it runs already); the base plays the variation.</summary>
     public override void SetTrigger(ActionObject actionObject)
     {
         base.SetTrigger(actionObject);
-        if (actionObject != _patient)
+        if (actionObject != Patient)
         {
             return;
         }
@@ -222,7 +181,7 @@ public sealed class TreadmillAction : BaseNeedAction
     /// </summary>
     public void Interact(ActionObject? actionObject)
     {
-        if (_patient is null)
+        if (Patient is null)
         {
             _speed = _emptyInteractSpeed;
             return;
@@ -252,13 +211,27 @@ public sealed class TreadmillAction : BaseNeedAction
         base.InteractWithout();
     }
 
+    /// <summary>A tap on a character on the treadmill makes the patient run; the tap is taken.</summary>
+    public override bool Poke(ActionObject actionObject)
+    {
+        Interact(actionObject);
+        return true;
+    }
+
+    /// <summary>A character dropped on the treadmill: the tap's effect, then it is sent over.</summary>
+    public override void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop)
+    {
+        Interact(actionObject);
+        base.InteractWith(actionObject, position, fromDrop);
+    }
+
     /// <summary>
     /// The belt's own step, whether or not anyone uses it: it heads for its desired speed at its own pace; with a patient
     /// the heart rate follows the speed and pulses every 60 / rate seconds; the belt's texture scrolls with the speed.
     /// </summary>
     public void StepBelt(float deltaTime)
     {
-        if (_patient is null)
+        if (Patient is null)
         {
             _desiredSpeed = 0f;
         }
@@ -272,7 +245,7 @@ public sealed class TreadmillAction : BaseNeedAction
             _speed = MathF.Min(_desiredSpeed, _speed + (deltaTime * _speedUpVelocity));
         }
 
-        if (_patient is not null)
+        if (Patient is not null)
         {
             float a = Math.Clamp(_runningSpeed > 0f ? _speed / _runningSpeed : 0f, 0f, 1f);
             _currentHeartRate = _heartRateRange.X + ((_heartRateRange.Y - _heartRateRange.X) * a);

@@ -107,7 +107,7 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_chosen_country_takes_effect_once_when_its_page_closes()
+    public void A_chosen_country_takes_effect_once_when_its_page_closes_and_is_kept_in_the_save()
     {
         Post("Settings/Country", null);
         Post(SettingsState.SelectedCountryEvent, "FR");
@@ -115,6 +115,7 @@ public sealed class SettingsScreenTests : IDisposable
 
         Post("Settings/Legal", null);
         Assert.Equal("FR", _run.Phone.Settings.CountryCodeOverride);
+        Assert.Equal("FR", ManagerSystem.GamePersistenceManager!.DiskSavedUserData._countryCodeOverride);
         Post("Settings/Country", null);
         Post(SettingsState.SelectedCountryEvent, "FR");
         Post("Settings/GameOptions", null);

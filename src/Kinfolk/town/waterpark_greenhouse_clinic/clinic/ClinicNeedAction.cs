@@ -1,0 +1,80 @@
+using System.Numerics;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Game.World.Interactivity;
+using Corvane.Kinfolk.Neighbourhood;
+using Kinfolk.Platform.Scene;
+
+namespace Corvane.Kinfolk.Game.Actions.Clinic;
+
+/// <summary>
+/// A check-up station of the clinic: a character with a health need the station lists is cured here, the station
+/// wobbles and glows while a character is carried over it, and its props go to a character's hand and come back.
+/// </summary>
+public abstract class ClinicNeedAction : NeighbourhoodNeedStation
+{
+    /// <summary>The hover wobbles; authored, may be absent.</summary>
+    public InteractableReadonlyData? _interactableReadonlyData;
+
+    /// <summary>Shown while a carried character hovers the station; authored, may be absent.</summary>
+    public SceneObject? _signGlowObject;
+
+    /// <summary>Whether a character may come: it is a character and the station has a place for it.</summary>
+    public override bool CanInteractWith(ActionObject actionObject) =>
+        actionObject.Character is not null && (_locatorGroup is null || _locatorGroup.GetLocatorForObject(actionObject, ReservationType.Hard) is not null);
+
+    /// <inheritdoc />
+    public override void OnHoverIn(ActionObject actionObject)
+    {
+        _interactableReadonlyData?.PlayHover(true);
+        _signGlowObject?.SetActive(true);
+    }
+
+    /// <inheritdoc />
+    public override void OnHoverOut(ActionObject actionObject)
+    {
+        _interactableReadonlyData?.PlayHover(false);
+        _signGlowObject?.SetActive(false);
+    }
+
+    /// <summary>The place the character holds: 0 or 1, or -1 when it holds none.</summary>
+    protected int PlaceOf(ActionObject actionObject) => _locatorGroup?.GetLocatorIndexForObject(actionObject) ?? -1;
+
+    /// <summary>Shows the prop and puts it in the hand, at the hand's own position and turn.</summary>
+    protected static void Attach(Transform? prop, Transform? hand)
+    {
+        if (prop is null)
+        {
+            return;
+        }
+
+        prop.SceneObject.SetActive(true);
+        if (hand is not null)
+        {
+            prop.SetParent(hand, false);
+            prop.LocalPosition = Vector3.Zero;
+            prop.LocalRotation = Quaternion.Identity;
+            prop.LocalScale = Vector3.One;
+        }
+    }
+
+    /// <summary>Hides the prop and hands it back to the station.</summary>
+    protected void Return(Transform? prop)
+    {
+        if (prop is null)
+        {
+            return;
+        }
+
+        prop.SceneObject.SetActive(false);
+        prop.SetParent(Transform, false);
+    }
+
+    /// <summary>Tells the story what a character does at the station.</summary>
+    protected void Tell(ActionObject actionObject, string what)
+    {
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Clinic, actionObject.StoryName + " " + what + " at " + SceneObject.Name);
+        }
+    }
+}
