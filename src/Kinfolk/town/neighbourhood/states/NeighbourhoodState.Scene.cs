@@ -92,7 +92,7 @@ public partial class NeighbourhoodState
             }
         }
 
-        modifier.SetupGreenhouseObjects(StateAssetLoader, greenhouse.GetCurrentBushIndex(), greenhouse.GetBushLocation(), greenhouse.GetFlowerPotData()?._colorIndex ?? -1, _greenhouseSquishers);
+        modifier.SetupGreenhouseObjects(CanLoadAssets ? StateAssetLoader : null, greenhouse.GetCurrentBushIndex(), greenhouse.GetBushLocation(), greenhouse.GetFlowerPotData()?._colorIndex ?? -1, _greenhouseSquishers);
     }
 
     // Where the bush stands goes into the greenhouse's save record with each save the town makes.

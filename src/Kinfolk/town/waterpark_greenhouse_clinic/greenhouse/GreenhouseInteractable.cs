@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane.Kinfolk.Analytics.Events.GreenhouseInfo;
 using Corvane.Kinfolk.Effects;
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Kinfolk.Platform.Scene;
@@ -59,6 +60,10 @@ public sealed class GreenhouseInteractable : Component, IInteractable
         behaviour.AimRightArm();
         behaviour.Assign(action, null);
         _vfxController?.HighlightCharacterOut();
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Greenhouse, self.StoryName + " is handed the " + item.SceneObject.Name + " for " + action.SceneObject.Name);
+        }
     }
 
     /// <summary>A flower handed to the character is told as picked by a character, from its bed or from the bouquet.</summary>
