@@ -95,6 +95,9 @@ public static class Ease
         return n * t * t + 0.984375f;
     }
 
+    /// <summary>A quarter circle in.</summary>
+    public static float InCirc(float t) => 1f - MathF.Sqrt(1f - (t * t));
+
     /// <summary>A quarter circle in, a quarter circle out.</summary>
     public static float InOutCirc(float t) => t < 0.5f
         ? (1f - MathF.Sqrt(1f - (4f * t * t))) / 2f
@@ -119,6 +122,7 @@ public static class Ease
         EaseType.InElastic => InElastic(t),
         EaseType.InBack => InBack(t),
         EaseType.InOutCirc => InOutCirc(t),
+        EaseType.InCirc => InCirc(t),
         _ => throw new ArgumentOutOfRangeException(nameof(ease), ease, null),
     };
 }

@@ -50,4 +50,7 @@ public enum EaseType
 
     /// <summary>A circular start and end: slow, fast through the middle, slow again.</summary>
     InOutCirc,
+
+    /// <summary>A quarter circle in: slow, then fast.</summary>
+    InCirc,
 }

@@ -11,6 +11,12 @@ public sealed class TweenSettings
     /// <summary>The seconds the tween runs.</summary>
     public float Duration = 0.5f;
 
+    /// <summary>How many times the tween runs.</summary>
+    public int Cycles = 1;
+
+    /// <summary>The seconds before the tween starts.</summary>
+    public float StartDelay;
+
     /// <summary>The ease; <see cref="EaseType.Default"/> is the library's default.</summary>
     public EaseType Ease = EaseType.Default;
 

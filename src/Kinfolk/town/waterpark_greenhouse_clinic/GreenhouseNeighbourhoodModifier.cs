@@ -1,40 +1,71 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>
-/// What the greenhouse changes in the town: the bush chosen in the greenhouse stands at its saved place with its
-/// chosen variant shown, and the potted flower shows its colour.
+/// What the greenhouse shows in the town: its bush in the shape last trimmed, where it was last left; flowers and
+/// buds in the colour of the big pot's plant (none with an empty pot); and a row of tall flowers, in the pot's colour
+/// too, that characters squash flat when they walk through them.
 /// </summary>
 public sealed class GreenhouseNeighbourhoodModifier : Component
 {
-    /// <summary>The bush in the town; authored.</summary>
-    public Transform? _bush;
+    /// <summary>A squasher this near (squared distance) to a tall flower squashes it.</summary>
+    public const float SquishDistanceSquared = 0.1f;
 
-    /// <summary>The bush's variants by index, one shown at a time; authored, may be empty.</summary>
-    public List<SceneObject> _bushVariants = new();
+    /// <summary>The town's greenhouse bush; authored.</summary>
+    public GreenhouseBushAction? _greenhouseBush;
 
-    /// <summary>The potted flower's looks by colour index, one shown at a time; authored, may be empty.</summary>
-    public List<SceneObject> _flowerPotFlowers = new();
+    /// <summary>Where the pot-coloured flowers stand; authored.</summary>
+    public List<Transform?> _flowerLocators = new();
 
-    private bool _set;
+    /// <summary>Where the pot-coloured buds stand; authored.</summary>
+    public List<Transform?> _budLocators = new();
+
+    /// <summary>The tall flowers; authored.</summary>
+    public List<NeighbourhoodTallFlower?> _neighbourhoodTallFlowers = new();
+
+    /// <summary>One flower template per flower colour; authored.</summary>
+    public List<SceneObject?> _flowerPrefabs = new();
+
+    /// <summary>The bud template; authored.</summary>
+    public SceneObject? _flowerBudPrefab;
+
+    private readonly List<Transform> _flowerSquishers = new();
+    private readonly List<SceneObject> _placed = new();
 
     /// <summary>
-    /// Sets the town's greenhouse objects up for the save: the bush at its saved place (the authored one while it has
-    /// never been placed) with variant <paramref name="currentBushIndex"/> shown, the pot flower of
-    /// <paramref name="colorIndex"/> shown (none for -1).
+    /// Sets the town's greenhouse objects up: the bush in the saved shape, at the walkable point nearest its saved
+    /// place unless it was never moved (the origin); with a pot colour of 0 or more a flower on every flower place and
+    /// a bud on every bud place in that colour; every tall flower with a flower of that colour (or its own with none).
+    /// The squashers are the characters' (and the mower's) nodes.
     /// </summary>
-    public void SetupGreenhouseObjects(int currentBushIndex, Vector3 bushLocation, int colorIndex)
+    public void SetupGreenhouseObjects(StateAssetLoader? assetLoader, int currentBushIndex, Vector3 bushPosition, int flowerColorIndex, IReadOnlyList<Transform> flowerSquishers)
     {
-        _set = true;
-        if (_bush is { } bush && bushLocation != Vector3.Zero)
+        if (_flowerPrefabs is null || _greenhouseBush is not { } bush || _flowerBudPrefab is null)
         {
-            if (float.IsFinite(bushLocation.X) && float.IsFinite(bushLocation.Y) && float.IsFinite(bushLocation.Z))
+            PlatformLog.Warning("GreenhouseNeighbourhoodModifier: the town lacks its greenhouse bush, flowers or bud; nothing of the greenhouse shows");
+            return;
+        }
+
+        bush.Init(assetLoader);
+        _flowerSquishers.Clear();
+        for (int i = 0; i < flowerSquishers.Count; i++)
+        {
+            _flowerSquishers.Add(flowerSquishers[i]);
+        }
+
+        bush.SetBush(currentBushIndex);
+        if (bushPosition.LengthSquared() >= 1e-10f && bush.Transform.Parent is { } parent)
+        {
+            if (float.IsFinite(bushPosition.X) && float.IsFinite(bushPosition.Y) && float.IsFinite(bushPosition.Z))
             {
-                bush.Position = bushLocation;
+                parent.Position = NavmeshUtils.GetClosestPointOnNavmesh(NavmeshUtils.WalkableAreaMask, bushPosition) ?? bushPosition;
             }
             else
             {
@@ -42,34 +73,98 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
             }
         }
 
-        if (_bushVariants.Count > 0 && (currentBushIndex < 0 || currentBushIndex >= _bushVariants.Count))
+        ClearPlaced();
+        var flowerPrefab = flowerColorIndex >= 0 && flowerColorIndex < _flowerPrefabs.Count ? _flowerPrefabs[flowerColorIndex] : null;
+        if (flowerPrefab is not null)
         {
-            PlatformLog.Warning("GreenhouseNeighbourhoodModifier: no bush variant " + currentBushIndex + "; the first is shown");
-            currentBushIndex = 0;
+            for (int i = 0; i < _flowerLocators.Count; i++)
+            {
+                Place(flowerPrefab, _flowerLocators[i]);
+            }
+
+            for (int i = 0; i < _budLocators.Count; i++)
+            {
+                var bud = Place(_flowerBudPrefab, _budLocators[i]);
+                (bud?.GetComponent<GreenhouseFlowerBud>() ?? bud?.GetComponentInChildren<GreenhouseFlowerBud>())?.SetBudColor(flowerColorIndex, false, false);
+            }
+
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.Greenhouse, "the town's flowers by the greenhouse show the big pot's " + GreenhouseManager.PlantTypeName(flowerColorIndex) + " flower");
+            }
         }
 
-        ShowOnly(_bushVariants, currentBushIndex);
-        ShowOnly(_flowerPotFlowers, colorIndex);
-        if (colorIndex >= 0 && colorIndex < _flowerPotFlowers.Count && Corvane.Kinfolk.Game.GameStory.IsHeard)
+        for (int i = 0; i < _neighbourhoodTallFlowers.Count; i++)
         {
-            Corvane.Kinfolk.Game.GameStory.Tell(Corvane.Kinfolk.Game.StoryEvent.Greenhouse, "the town's flowers by the greenhouse show the big pot's " + GreenhouseManager.PlantTypeName(colorIndex) + " flower");
+            _neighbourhoodTallFlowers[i]?.Init(flowerPrefab);
         }
     }
 
-    /// <summary>Where the bush stands now, or none when the town has no bush.</summary>
-    public Vector3? GetGreenhouseBushPosition() => _set && _bush is { } bush ? bush.Position : null;
+    /// <summary>Where the bush's node stands now.</summary>
+    public Vector3 GetGreenhouseBushPosition() => _greenhouseBush?.Transform.Parent?.Position ?? _greenhouseBush?.Transform.Position ?? Vector3.Zero;
 
-    /// <summary>The town is left: the bush is no longer the town's until the next set-up.</summary>
-    public void Deinit() => _set = false;
-
-    private static void ShowOnly(List<SceneObject> objects, int index)
+    /// <summary>
+    /// Every squasher near a tall flower whose object is active squashes it, unless it is still springing back from
+    /// the last squash.
+    /// </summary>
+    public void OnUpdate(float deltaTime)
     {
-        for (int i = 0; i < objects.Count; i++)
+        for (int s = 0; s < _flowerSquishers.Count; s++)
         {
-            if (objects[i] is { IsDestroyed: false } shown)
+            var squisher = _flowerSquishers[s];
+            if (squisher.SceneObject.IsDestroyed)
             {
-                shown.SetActive(i == index);
+                continue;
+            }
+
+            Vector3 at = squisher.Position;
+            for (int f = 0; f < _neighbourhoodTallFlowers.Count; f++)
+            {
+                if (_neighbourhoodTallFlowers[f] is not { } flower || !flower.SceneObject.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                if (Vector3.DistanceSquared(at, flower.Transform.Position) < SquishDistanceSquared && !flower.IsRunningTweenAlive())
+                {
+                    flower.SquishFlower();
+                }
             }
         }
+    }
+
+    /// <summary>The town is left: every tall flower's squash stops.</summary>
+    public void Deinit()
+    {
+        for (int i = 0; i < _neighbourhoodTallFlowers.Count; i++)
+        {
+            _neighbourhoodTallFlowers[i]?.DeInit();
+        }
+
+        _flowerSquishers.Clear();
+    }
+
+    private SceneObject? Place(SceneObject prefab, Transform? locator)
+    {
+        if (locator is null)
+        {
+            return null;
+        }
+
+        var placed = SceneObject.Instantiate(prefab, locator, false);
+        placed.SetActive(true);
+        _placed.Add(placed);
+        return placed;
+    }
+
+    // A second set-up in the same scene replaces the flowers and buds of the first.
+    private void ClearPlaced()
+    {
+        for (int i = 0; i < _placed.Count; i++)
+        {
+            SceneObject.Destroy(_placed[i]);
+        }
+
+        _placed.Clear();
     }
 }

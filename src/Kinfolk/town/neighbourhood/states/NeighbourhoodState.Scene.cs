@@ -27,6 +27,8 @@ public partial class NeighbourhoodState
     /// <summary>The greenhouse's bush and potted flower in the town, or none.</summary>
     public Activities.GreenhouseNeighbourhoodModifier? _greenhouseNeighbourhoodModifier;
 
+    private readonly System.Collections.Generic.List<global::Kinfolk.Platform.Scene.Transform> _greenhouseSquishers = new();
+
     /// <summary>Whether anybody used the picnic table since the town was built.</summary>
     public bool PicnicTableInteractedWith => _picnicTableSitAction?.InteractedWithAtLeastOnce == true;
 
@@ -56,21 +58,49 @@ public partial class NeighbourhoodState
             ManagerSystem.AbTestConfigurationManager?.BackendConfiguration, ManagerSystem.ProgressionManager?.CurrentLevel ?? 0, this is Narrator.CharacterIntroStoryState));
     }
 
-    // The bush stands where the greenhouse's save has it, in its chosen variant, with the potted flower's colour.
+    // The greenhouse's bush, flowers and tall flowers show what the greenhouse saved; the characters and the mower
+    // squash the tall flowers.
     private void SetupGreenhouseObjects()
     {
-        if (_greenhouseNeighbourhoodModifier is { } modifier && ManagerSystem.GreenhouseManager is { } greenhouse)
+        if (_greenhouseNeighbourhoodModifier is not { } modifier || ManagerSystem.GreenhouseManager is not { } greenhouse)
         {
-            modifier.SetupGreenhouseObjects(greenhouse.GetCurrentBushIndex(), greenhouse.GetBushLocation(), greenhouse.GetFlowerPotData()?._colorIndex ?? -1);
+            return;
         }
+
+        _greenhouseSquishers.Clear();
+        if (ManagerSystem.CharacterManager is { } characters)
+        {
+            var unlocked = characters._unlockedCharacters;
+            for (int i = 0; i < unlocked.Count; i++)
+            {
+                if (unlocked[i]._characterInstance?.ActionObject is { } actionObject)
+                {
+                    _greenhouseSquishers.Add(actionObject.Transform);
+                }
+            }
+        }
+
+        if (Corvane.Kinfolk.Game.World.WorldContext.Instance is { } world)
+        {
+            for (int i = 0; i < world._actionObjects.Count; i++)
+            {
+                if (world._actionObjects[i].GetActionObjectReadonlyData<Corvane.Kinfolk.Game.Houses.LawnMoverActionObjectTag>() is not null)
+                {
+                    _greenhouseSquishers.Add(world._actionObjects[i].Transform);
+                    break;
+                }
+            }
+        }
+
+        modifier.SetupGreenhouseObjects(CanLoadAssets ? StateAssetLoader : null, greenhouse.GetCurrentBushIndex(), greenhouse.GetBushLocation(), greenhouse.GetFlowerPotData()?._colorIndex ?? -1, _greenhouseSquishers);
     }
 
     // Where the bush stands goes into the greenhouse's save record with each save the town makes.
     private void StoreGreenhouseBushPosition()
     {
-        if (_greenhouseNeighbourhoodModifier?.GetGreenhouseBushPosition() is { } position)
+        if (_greenhouseNeighbourhoodModifier is { } modifier)
         {
-            ManagerSystem.GreenhouseManager?.SetBushLocation(position);
+            ManagerSystem.GreenhouseManager?.SetBushLocation(modifier.GetGreenhouseBushPosition());
         }
     }
 
@@ -86,6 +116,7 @@ public partial class NeighbourhoodState
     // The town's own steps after the bus: its play areas, the night's time-lapse and the scripted intro, last.
     private void UpdateTownScene(float deltaTime)
     {
+        _greenhouseNeighbourhoodModifier?.OnUpdate(deltaTime);
         _interactionsController?.OnUpdate(deltaTime);
         _neighbourhoodSecondaryTutorialController?.OnUpdate(deltaTime);
         CheckAndLockWatchAdPositions();

@@ -684,6 +684,9 @@ public class GreenhouseActionObjectTag : ActionObjectReadonlyData
         ReturnToStartingPosition();
     }
 
+    /// <summary>The item's collider takes touches (true for an item without one).</summary>
+    public bool IsColliderEnabled => GetComponent<Collider>() is not { Enabled: false };
+
     private void SetColliderEnabled(bool enabled)
     {
         if (GetComponent<Collider>() is { } collider)

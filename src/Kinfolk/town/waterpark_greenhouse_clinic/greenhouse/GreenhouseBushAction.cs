@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Analytics.Events.GreenhouseInfo;
+using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Behaviours;
@@ -8,6 +9,8 @@ using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
+using Corvane.Tweening;
+using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Rendering;
@@ -50,6 +53,15 @@ public class GreenhouseBushAction : BaseAction, IInteractable
     /// <summary>Played while the scissors hover and at the cut; optional.</summary>
     public ParticleSystem? _onHoverParticleSystem, _onCutParticleSystem;
 
+    /// <summary>Played while the scissors hover and at the cut; optional.</summary>
+    public TweenAnimator? _onHoverTweenAnimator, _onCutTweenAnimator;
+
+    /// <summary>Played while a character hovers in, and when it leaves; optional.</summary>
+    public TweenAnimator? _hoverInTween, _hoverOutTween;
+
+    /// <summary>The trim sound while the scissors work at the bush; optional.</summary>
+    public EventReference _onHoverTrimSfx;
+
     private readonly Stack<int> _randomOrder = new();
     private readonly List<int> _shuffle = new();
     private int _currentBushIndex = -1;
@@ -62,6 +74,7 @@ public class GreenhouseBushAction : BaseAction, IInteractable
     private bool _isHoveringWithScissors;
     private int _pendingShape = -1;
     private float _pendingTimer;
+    private EventInstance _onHoverTrimInstance;
 
     /// <summary>The shape shown, or -1 before the first.</summary>
     public int CurrentBushIndex => _currentBushIndex;
@@ -141,19 +154,34 @@ public class GreenhouseBushAction : BaseAction, IInteractable
     public override bool CanInteractWith(ActionObject actionObject) =>
         actionObject.IsCharacter || actionObject.GetActionObjectReadonlyData<GreenhouseActionObjectTag>() is not null;
 
-    /// <summary>The scissors trim the bush; other items do nothing here.</summary>
+    /// <summary>
+    /// The scissors trim the bush; other items do nothing here. A character dropped on the bush takes the scissors
+    /// (unless they are in use) and goes to trim it.
+    /// </summary>
     public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop)
     {
         if (actionObject.GetActionObjectReadonlyData<GreenhouseActionObjectTag>() is { Type: ObjectType.Scissors } scissors)
         {
             CutBush(scissors.WasAutoRelease);
             scissors.WasAutoRelease = false;
+            return;
+        }
+
+        if (actionObject.Character?.Behaviour is GreenhouseCharacterActionObjectBehaviour behaviour && _scissorsTag is { IsBeingUsed: false } tool)
+        {
+            behaviour.HandOver(tool, "bush");
         }
     }
 
     /// <inheritdoc />
     public void OnHoverIn(ActionObject actionObject)
     {
+        if (actionObject.IsCharacter)
+        {
+            PlayHoverTween(true);
+            return;
+        }
+
         if (actionObject.GetActionObjectReadonlyData<GreenhouseActionObjectTag>() is not { Type: ObjectType.Scissors })
         {
             return;
@@ -162,16 +190,57 @@ public class GreenhouseBushAction : BaseAction, IInteractable
         _hoverWithScissorsTimer = 0f;
         _isHoveringWithScissors = true;
         _progressUi?.SceneObject.SetActive(true);
-        _onHoverParticleSystem?.Play();
+        PlayBushCuttingPs(true, true);
     }
 
     /// <inheritdoc />
     public void OnHoverOut(ActionObject actionObject)
     {
+        if (actionObject.IsCharacter)
+        {
+            PlayHoverTween(false);
+            return;
+        }
+
         if (actionObject.GetActionObjectReadonlyData<GreenhouseActionObjectTag>() is { Type: ObjectType.Scissors })
         {
             EndHover();
+            PlayBushCuttingPs(false, true);
         }
+    }
+
+    /// <summary>
+    /// Starts the scissors' work at the bush (its hover effect, the hover tween when <paramref name="isHover"/>, the
+    /// trim sound) or stops it.
+    /// </summary>
+    public void PlayBushCuttingPs(bool play, bool isHover)
+    {
+        if (play)
+        {
+            _onHoverParticleSystem?.Play();
+            if (isHover)
+            {
+                _onHoverTweenAnimator?.Play();
+            }
+
+            if (!_onHoverTrimSfx.IsNull)
+            {
+                _onHoverTrimInstance = AudioManager.Play3DEvent(_onHoverTrimSfx, Transform, false);
+            }
+
+            return;
+        }
+
+        _onHoverParticleSystem?.Stop();
+        _onHoverTweenAnimator?.Stop();
+        StopTrimSound();
+    }
+
+    /// <summary>Plays the hover-in tween (the hover-out one stopped), or the reverse.</summary>
+    public void PlayHoverTween(bool hoverIn)
+    {
+        (hoverIn ? _hoverOutTween : _hoverInTween)?.Stop();
+        (hoverIn ? _hoverInTween : _hoverOutTween)?.Play();
     }
 
     /// <summary>The held scissors fill the progress and, past the hold time, trim by themselves; a cut's shape comes after its delay.</summary>
@@ -204,6 +273,9 @@ public class GreenhouseBushAction : BaseAction, IInteractable
             scissors.WasAutoRelease = true;
             GreenhouseActionObjectBehaviour.ReleaseByForce(scissors, this);
             EndHover();
+            _onHoverParticleSystem?.Stop();
+            _onHoverTweenAnimator?.Stop();
+            StopTrimSound();
         }
     }
 
@@ -215,7 +287,9 @@ public class GreenhouseBushAction : BaseAction, IInteractable
         _pendingShape = index;
         _pendingTimer = _transformationDelay;
         _onCutParticleSystem?.Play();
+        _onCutTweenAnimator?.Play();
         _onHoverParticleSystem?.Stop();
+        _onHoverTweenAnimator?.Stop();
         GreenhouseInfoBushShape.Create(NameOf(index), method).Post();
         if (GameStory.IsHeard)
         {
@@ -243,6 +317,14 @@ public class GreenhouseBushAction : BaseAction, IInteractable
         for (int i = 0; i < _shuffle.Count; i++)
         {
             _randomOrder.Push(_shuffle[i]);
+        }
+    }
+
+    private void StopTrimSound()
+    {
+        if (_onHoverTrimInstance.IsValid)
+        {
+            AudioManager.StopEventInstance(ref _onHoverTrimInstance, AudioStopMode.Immediate);
         }
     }
 

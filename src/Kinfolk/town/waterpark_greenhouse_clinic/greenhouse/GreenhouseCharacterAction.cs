@@ -37,6 +37,9 @@ public class GreenhouseCharacterAction : BaseAction
     /// <summary>The animation's integer parameter 6 for this work, or -1 for none.</summary>
     public virtual int Selection1 => -1;
 
+    /// <summary>The animation's integer parameter 7 drawn for a start of this work, or -1 for none.</summary>
+    protected virtual int NextSelection2() => -1;
+
     /// <inheritdoc />
     public override bool CanBeInterruptedBySocialize(ActionObject actionObject) => false;
 
@@ -266,6 +269,12 @@ public class GreenhouseCharacterAction : BaseAction
         if (Selection1 >= 0)
         {
             animation.SetSelection1(Selection1);
+        }
+
+        int selection2 = NextSelection2();
+        if (selection2 >= 0)
+        {
+            animation.SetSelection2(selection2);
         }
     }
 

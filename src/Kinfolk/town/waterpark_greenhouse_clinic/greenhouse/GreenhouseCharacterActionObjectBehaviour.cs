@@ -37,29 +37,45 @@ public sealed class GreenhouseCharacterActionObjectBehaviour : CharacterMomentsA
     /// </summary>
     public GreenhouseCharacterAction? HandOver(GreenhouseActionObjectTag item, string? assignedObject)
     {
+        if (BeginHandOver(item) is not { } action)
+        {
+            return null;
+        }
+
+        PutInHand(action, item);
+        Assign(action, assignedObject);
+        return action;
+    }
+
+    /// <summary>The first steps of a hand-over: the current work is dropped and the item's work for the character chosen.</summary>
+    public GreenhouseCharacterAction? BeginHandOver(GreenhouseActionObjectTag item)
+    {
         if (_actionObject?.Character is not { } character)
         {
             return null;
         }
 
         UnfocusAction(true);
-        if (item.GetNextAction(character._id) is not { } action)
-        {
-            return null;
-        }
+        return item.GetNextAction(character._id);
+    }
 
-        PutInHand(action, item);
+    /// <summary>
+    /// The last steps of a hand-over: the character focuses on the action, and the object it was dropped on (when
+    /// given) is told.
+    /// </summary>
+    public void Assign(GreenhouseCharacterAction action, string? assignedObject)
+    {
         FocusOnAction(action);
-        if (assignedObject is not null)
+        if (assignedObject is null || _actionObject?.Character is not { } character)
         {
-            GreenhouseInfoAssignCharacter.Create(assignedObject).Post();
-            if (GameStory.IsHeard)
-            {
-                GameStory.Tell(StoryEvent.Greenhouse, character._id + " is set to work with the " + assignedObject);
-            }
+            return;
         }
 
-        return action;
+        GreenhouseInfoAssignCharacter.Create(assignedObject).Post();
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Greenhouse, character._id + " is set to work with the " + assignedObject);
+        }
     }
 
     /// <summary>The item goes into the action's hand slot and into the character's right hand, the arm aimed at it.</summary>
@@ -73,7 +89,13 @@ public sealed class GreenhouseCharacterActionObjectBehaviour : CharacterMomentsA
         action.SetObjectInHands(item, character._id);
         item.OnPutObjectInCharacterHands();
         item.Transform.SetParent(character._rightHandAddonJoint ?? _actionObject.Transform, false);
-        if (character._characterIKController is { } ik && _actionObject._animationController is { } animation)
+        AimRightArm();
+    }
+
+    /// <summary>The character's right arm is aimed at what its hand holds.</summary>
+    public void AimRightArm()
+    {
+        if (_actionObject?.Character is { _characterIKController: { } ik } && _actionObject._animationController is { } animation)
         {
             ik.SetRightArmTarget(animation.RHandHoldableTarget);
         }

@@ -96,6 +96,15 @@ public sealed class GreenhouseState : KinfolkStateComponent
     /// <summary>The bug spray.</summary>
     public GreenhouseActionObjectTag? _sprayTag;
 
+    /// <summary>The watering work of the characters; optional.</summary>
+    public GreenhouseCharacterWateringFlowerAction? _greenhouseCharacterWateringFlowerAction;
+
+    /// <summary>The spraying work of the characters; optional.</summary>
+    public GreenhouseCharacterSprayingFlowerAction? _greenhouseCharacterSprayingFlowerAction;
+
+    /// <summary>The sowing work of the characters; optional.</summary>
+    public GreenhouseCharacterSeedBagAction? _greenhouseCharacterSeedBagAction;
+
     /// <summary>The door's closing tween, played shortly after the entry; optional.</summary>
     public TweenAnimator? _doorCloseTweenAnimator;
 
@@ -108,6 +117,7 @@ public sealed class GreenhouseState : KinfolkStateComponent
     private readonly HouseTutorialScaffolding _scaffolding = new();
     private readonly List<LoadedCharacter> _loadedCharacters = new();
     private readonly List<int> _candidates = new();
+    private readonly List<GreenhouseInteractable> _characterDropTargets = new();
     private MomentsCharacterSharedState _characterSharedState = new();
     private GreenhouseManager? _greenhouseManager;
     private GreenhouseActionObjectTag? _selectedSeedBag;
@@ -179,8 +189,7 @@ public sealed class GreenhouseState : KinfolkStateComponent
             }
         }
 
-        // The character that led the way in is not kept selected: taps in here are for the garden.
-        WorldContext.Instance?.DeselectCharacter();
+        AddCharacterDropTargets();
 
         // 5. Touches and the HUD.
         _scaffolding.InitTouchAndHud(_dragAndTapTouchController, _commonStateUiController, null);
@@ -296,6 +305,7 @@ public sealed class GreenhouseState : KinfolkStateComponent
             world.CurrentLocation = WorldLocation.Greenhouse;
         }
 
+        RemoveCharacterDropTargets();
         _scaffolding.ExitLocation();
         if (_navMeshAdded && _navMesh is not null)
         {
@@ -338,6 +348,9 @@ public sealed class GreenhouseState : KinfolkStateComponent
         _flowerPotAction?.Init(manager);
         BindToolActions(_wateringCanTag, manager);
         BindToolActions(_sprayTag, manager);
+        _greenhouseCharacterWateringFlowerAction?.Init(manager);
+        _greenhouseCharacterSprayingFlowerAction?.Init(manager);
+        _greenhouseCharacterSeedBagAction?.Init(_flowerBedActions);
         _greenhouseBushAction?.Init(manager, HasStateAssetLoader || StateMachineManager.InternalInstance?.AssetManager is not null ? StateAssetLoader : null);
         if (_greenhouseBouquetAction is { } bouquet)
         {
@@ -345,6 +358,38 @@ public sealed class GreenhouseState : KinfolkStateComponent
             _bouquetFlowerTag?.SetBouquet(bouquet);
             _bouquetFlowerTag?.SceneObject.SetActive(bouquet.IsAnyFlowersInBouquet);
         }
+    }
+
+    // Each character present takes greenhouse items dropped on it, at its colliders.
+    private void AddCharacterDropTargets()
+    {
+        _characterDropTargets.Clear();
+        for (int i = 0; i < _loadedCharacters.Count; i++)
+        {
+            if (_loadedCharacters[i]._characterInstance is not { ActionObject: { } actionObject } character)
+            {
+                continue;
+            }
+
+            var at = actionObject.SceneObject.GetComponentInChildren<global::Kinfolk.Platform.Physics.Collider>(includeInactive: true)?.SceneObject ?? actionObject.SceneObject;
+            var target = at.GetComponent<GreenhouseInteractable>() ?? at.AddComponent<GreenhouseInteractable>();
+            target._actionObject = actionObject;
+            target._vfxController = character.GetComponent<Corvane.Kinfolk.Effects.CharacterVfxController>();
+            _characterDropTargets.Add(target);
+        }
+    }
+
+    private void RemoveCharacterDropTargets()
+    {
+        for (int i = 0; i < _characterDropTargets.Count; i++)
+        {
+            if (_characterDropTargets[i].IsAlive)
+            {
+                SceneObject.Destroy(_characterDropTargets[i]);
+            }
+        }
+
+        _characterDropTargets.Clear();
     }
 
     private static void BindToolActions(GreenhouseActionObjectTag? tool, GreenhouseManager manager)

@@ -96,4 +96,30 @@ public sealed class GreenhouseBushTests : IDisposable
         Assert.Equal("holding", Assert.Single(_s.Events("bush-shape")).P5);
         Assert.False(_s.Scissors.IsPickedUp);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // an interrupted trim still gives the shape
+    public void A_character_trimming_the_bush_gives_it_that_characters_shape(bool finished)
+    {
+        _bush.Init(_s.Manager, null, new RandomSource(5));
+        var trim = new SceneObject("Scissoring").AddComponent<GreenhouseCharacterScissoringAction>();
+        trim._greenhouseBushAction = _bush;
+        trim._scissorsActionObjectTag = _s.Scissors;
+        var odalie = new SceneObject("Odalie").AddComponent<Corvane.Kinfolk.Game.World.ActionObject>();
+        var tag = odalie.SceneObject.AddComponent<Corvane.Kinfolk.Game.World.CharacterActionObjectTag>();
+        tag._actionObject = odalie;
+        tag._item = new Corvane.Kinfolk.Items.CharacterItem { _characterId = CharacterId.Odalie };
+        odalie._objectReadonlyData.Add(tag);
+        trim.SetObjectInHands(_s.Scissors, CharacterId.Odalie);
+
+        trim.OnStart(null, odalie);
+        trim.IsCharacterAnimationFinished[(int)CharacterId.Odalie] = finished;
+        trim.OnFinished(null, odalie, finished ? Corvane.Kinfolk.Game.World.ActionFinishReason.Success : Corvane.Kinfolk.Game.World.ActionFinishReason.Interrupted);
+        _bush.OnUpdate(_bush._transformationDelay + 0.01f);
+
+        Assert.Equal(6 + (int)CharacterId.Odalie, _bush.CurrentBushIndex);
+        Assert.Equal(6 + (int)CharacterId.Odalie, _s.Manager.GetCurrentBushIndex());
+        Assert.Equal("character", Assert.Single(_s.Events("bush-shape")).P5);
+    }
 }

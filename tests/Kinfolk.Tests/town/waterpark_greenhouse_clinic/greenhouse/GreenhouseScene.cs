@@ -150,9 +150,56 @@ internal sealed class GreenhouseScene : IDisposable
 
     public List<Corvane.Kinfolk.Sdk.AnalyticsEvent> Events(string name) => Fx.EventsOf("greenhouse-info", name);
 
+    public WorldContext? World { get; private set; }
+
+    /// <summary>
+    /// A world registry and scheduler over the scene, in which every character gets a greenhouse behaviour (the
+    /// scheduler is not stepped: a focused character holds its item and its place, without walking).
+    /// </summary>
+    public void AddWorld()
+    {
+        var now = new DateTime(2026, 6, 1, 10, 0, 0, DateTimeKind.Utc);
+        Corvane.Kinfolk.Game.GameTime.Reset();
+        Corvane.Kinfolk.Game.GameTime.Init(new Corvane.Keystone.AppSession(), new DiskSavedGameTime(now, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero));
+        World = new WorldContext(null, null, null, null, null, new Corvane.Kinfolk.Persistence.WorldState());
+        WorldContext.Instance = World;
+        var controller = new ActionObjectController();
+        var noop = new SceneObject("Noop").AddComponent<NoopAction>();
+        noop._actionId._id = -1;
+        controller.Init(new[] { noop }, null);
+        var shared = new Corvane.Kinfolk.Game.Characters.MomentsCharacterSharedState();
+        controller.SetCreateBehaviourOverride(o => o.Character is not null ? new GreenhouseCharacterActionObjectBehaviour(shared) : new NullActionObjectBehaviour());
+        World._actionObjectController = controller;
+        controller.CommitEnteringLocation(true);
+    }
+
+    /// <summary>A character of the world with its greenhouse behaviour.</summary>
+    public ActionObject AddCharacter(Corvane.Kinfolk.Core.Character.CharacterId id)
+    {
+        var actionObject = new SceneObject(id.ToString()).AddComponent<ActionObject>();
+        var tag = actionObject.SceneObject.AddComponent<CharacterActionObjectTag>();
+        tag._actionObject = actionObject;
+        tag._item = new Corvane.Kinfolk.Items.CharacterItem { _characterId = id };
+        actionObject._objectReadonlyData.Add(tag);
+        World!.RegisterActionObject(actionObject);
+        World._actionObjectController!.OnUpdate(0f);
+        return actionObject;
+    }
+
+    public static GreenhouseCharacterActionObjectBehaviour Behaviour(ActionObject character) =>
+        (GreenhouseCharacterActionObjectBehaviour)character.Character!.Behaviour!;
+
     public void Dispose()
     {
         GreenhouseActionObjectTag.ResetSharedOrder();
+        if (World is not null)
+        {
+            World._actionObjectController?.ExitLocation();
+            WorldContext.Instance = null;
+            ActionObjectController.s_current = null;
+            Corvane.Kinfolk.Game.GameTime.Reset();
+        }
+
         Fx.Dispose();
     }
 

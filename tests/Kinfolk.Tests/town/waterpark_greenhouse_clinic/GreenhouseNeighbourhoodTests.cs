@@ -1,0 +1,120 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Corvane.Kinfolk.Activities;
+using Corvane.Tweening;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Tests.Town.Greenhouse;
+using Xunit;
+
+namespace Kinfolk.Tests.Town;
+
+public sealed class GreenhouseNeighbourhoodTests : IDisposable
+{
+    private readonly GreenhouseScene _s = new();
+    private readonly GreenhouseNeighbourhoodModifier _town;
+    private readonly List<Transform> _walkers = new();
+
+    public GreenhouseNeighbourhoodTests()
+    {
+        Tweens.ResetForBoot();
+        _town = new SceneObject("Garden").AddComponent<GreenhouseNeighbourhoodModifier>();
+        var bushRoot = new SceneObject("BushRoot");
+        bushRoot.Transform.Position = new Vector3(5f, 0f, 5f);
+        var bush = new SceneObject("Bush").AddComponent<GreenhouseBushAction>();
+        bush.Transform.SetParent(bushRoot.Transform, false);
+        for (int i = 0; i < 12; i++)
+        {
+            bush._bushReferences.Add(null);
+            bush._bushNames.Add("shape" + i);
+        }
+
+        _town._greenhouseBush = bush;
+        _town._flowerBudPrefab = new SceneObject("Bud");
+        _town._flowerBudPrefab.AddComponent<GreenhouseFlowerBud>();
+        foreach (var colour in new[] { "Red", "Purple", "Yellow" })
+        {
+            var flower = new SceneObject("Flower" + colour);
+            flower.AddComponent<GreenhouseFlower>();
+            _town._flowerPrefabs.Add(flower);
+        }
+
+        _town._flowerLocators.Add(new SceneObject("FlowerPlace").Transform);
+        _town._budLocators.Add(new SceneObject("BudPlace").Transform);
+        for (int i = 0; i < 2; i++)
+        {
+            var tall = new SceneObject("Tall" + i).AddComponent<NeighbourhoodTallFlower>();
+            tall.Transform.Position = new Vector3(i * 3f, 0f, 0f);
+            tall._animationHolder = new SceneObject("Holder" + i).Transform;
+            tall._animationHolder.SetParent(tall.Transform, false);
+            tall._defaultFlower = new SceneObject("Default" + i);
+            tall._locator = tall._animationHolder;
+            _town._neighbourhoodTallFlowers.Add(tall);
+        }
+
+        _walkers.Add(new SceneObject("Rufo").Transform);
+        _walkers.Add(new SceneObject("Odalie").Transform);
+        foreach (var walker in _walkers)
+        {
+            walker.Position = new Vector3(0f, 0f, 10f);
+        }
+    }
+
+    public void Dispose()
+    {
+        Tweens.ResetForBoot();
+        _s.Dispose();
+    }
+
+    private NeighbourhoodTallFlower Tall(int i) => _town._neighbourhoodTallFlowers[i]!;
+
+    [Theory]
+    [InlineData(-1, 0, false)] // an empty pot: no flowers or buds, the tall flowers keep their own
+    [InlineData(2, 2, true)] // a yellow pot plant: yellow flowers, a bud and yellow tall flowers
+    public void The_town_shows_the_pot_plants_colour_and_the_bush_in_its_saved_shape(int colour, int placed, bool tallShowsPotColour)
+    {
+        _town.SetupGreenhouseObjects(null, 7, Vector3.Zero, colour, _walkers);
+
+        Assert.Equal(7, _town._greenhouseBush!.CurrentBushIndex);
+        Assert.Equal(new Vector3(5f, 0f, 5f), _town.GetGreenhouseBushPosition()); // never moved: where the scene has it
+        Assert.Equal(placed, _town._flowerLocators[0]!.ChildCount + _town._budLocators[0]!.ChildCount);
+        Assert.Equal(!tallShowsPotColour, Tall(0)._defaultFlower!.ActiveSelf);
+        Assert.Equal(tallShowsPotColour, Tall(0).Flower is not null);
+    }
+
+    [Fact]
+    public void A_walker_squashes_a_tall_flower_once_until_it_has_turned_back_and_never_an_inactive_one()
+    {
+        _town.SetupGreenhouseObjects(null, 0, Vector3.Zero, -1, _walkers);
+        Tall(1).SceneObject.SetActive(false);
+        _walkers[0].Position = new Vector3(0.2f, 0f, 0.2f); // squared distance 0.08: close enough
+        _walkers[1].Position = new Vector3(-0.2f, 0f, 0.2f); // both in the same frame: one squash
+        _town.OnUpdate(0f);
+        float yaw = Tall(0).SquashYaw;
+        Assert.True(Tall(0).IsRunningTweenAlive());
+        Assert.InRange(yaw, 0f, 180f);
+
+        _walkers[0].Position = new Vector3(3f, 0f, 0f); // on the inactive flower
+        _s.Run(0.05f);
+        _town.OnUpdate(0f);
+        Assert.Equal(yaw, Tall(0).SquashYaw); // still springing back: not squashed again
+        Assert.False(Tall(1).IsRunningTweenAlive());
+        Assert.True(Tall(0)._animationHolder!.LocalScale.Y < 1f); // going flat
+
+        _s.Run(2f);
+        Assert.False(Tall(0).IsRunningTweenAlive());
+        Assert.Equal(Vector3.One, Tall(0)._animationHolder!.LocalScale);
+        _town.OnUpdate(0f);
+        Assert.True(Tall(0).IsRunningTweenAlive()); // turned back: squashed again by the walker still on it
+    }
+
+    [Fact]
+    public void A_saved_bush_place_is_kept_unless_it_is_no_number()
+    {
+        _town.SetupGreenhouseObjects(null, 0, new Vector3(1f, 0f, 2f), -1, _walkers);
+        Assert.Equal(new Vector3(1f, 0f, 2f), _town.GetGreenhouseBushPosition()); // no walkable floor here: the saved place
+
+        _town.SetupGreenhouseObjects(null, 0, new Vector3(float.NaN, 0f, 0f), -1, _walkers);
+        Assert.Equal(new Vector3(1f, 0f, 2f), _town.GetGreenhouseBushPosition());
+    }
+}
