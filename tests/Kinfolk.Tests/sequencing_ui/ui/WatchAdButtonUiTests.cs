@@ -38,7 +38,7 @@ public sealed class WatchAdButtonUiTests : IDisposable
         var shipped = new ShippedBundleResolver();
         _fx.GlobalData._rewardedVideoConfig = shipped.Read<RewardedVideoConfig>("RewardedVideoConfig");
         _fx.Boot();
-        Corvane.Keystone.Ads.ComplianceManager.CollectUserCompliancePreferences();
+        Corvane.Kinfolk.Sdk.KeystoneContext.ComplianceManager!.CollectUserCompliancePreferences();
         _fx.Runtime.Step(3);
         var catalog = new ItemCatalog { _items = new Item[] { _coinItem } };
         catalog.Init();
