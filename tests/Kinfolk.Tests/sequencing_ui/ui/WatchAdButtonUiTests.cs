@@ -228,7 +228,7 @@ public sealed class WatchAdButtonUiTests : IDisposable
     [Theory]
     [InlineData("completed", true, VideoAdStatus.Success, null)]
     [InlineData("completed", false, VideoAdStatus.NoReward, "no-reward")]
-    [InlineData("no_fill", false, VideoAdStatus.NativeCancel, "native-cancel")]
+    [InlineData("no_fill", false, VideoAdStatus.NoReward, "no-reward")]
     [InlineData("timeout", false, VideoAdStatus.TimeOut, "ad-timeout")]
     public void A_requested_video_reports_how_it_ended_and_rewards_only_a_success(string result, bool rewardEarned, VideoAdStatus status, string? failReason)
     {

@@ -193,8 +193,7 @@ public static class KeystoneContext
         Step(20, "video placement list");
         var positions = PlacementPositionsOf(backendConfiguration, rewardedVideoConfig as RewardedVideoConfig);
         Step(21, "VideoAdManager");
-        VideoAdManager = new VideoAdManager<VideoAdPlacementId>(positions);
-        VideoAdManager.AttachPlugin(native ? NativePlatformContext.VideoAdPlugin : null);
+        VideoAdManager = new VideoAdManager<VideoAdPlacementId>(preferences, native ? NativePlatformContext.VideoAdPlugin : null, native ? NativePlatformContext.DialogsPlugin : null, AppSession, AppTiming, BackendConfigurationManager, positions, ads);
 
         Step(22, "NotificationBannerManager");
         NotificationBannerManager = new NotificationBannerManager(AppTiming, BackendConfigurationManager, preferences, DownloadManager);
