@@ -204,6 +204,12 @@ public sealed partial class VideoAdManager<TPlacement>
         }
 
         _forceAmountZero = false;
+        if (Corvane.Kinfolk.Game.GameStory.IsHeard)
+        {
+            string name = GetPlacement(placement)?.PlacementName is { Length: > 0 } n ? n : placement.ToString();
+            Corvane.Kinfolk.Game.GameStory.Tell(Corvane.Kinfolk.Game.StoryEvent.Ads, "the rewarded video for " + name + " ends: " + status);
+        }
+
         var handlers = OnVideoClipCompletion;
         OnVideoClipCompletion = null;
         _type = default;
