@@ -1,6 +1,5 @@
 using System;
 using BenchmarkDotNet.Attributes;
-using Corvane.Keystone.Ads;
 using Corvane.Keystone.Analytics;
 using Corvane.Keystone.NativePlatform;
 using Kinfolk.Platform.Hosting;
@@ -25,9 +24,11 @@ public class AnalyticsEventBenchmarks
         _runtime = HeadlessRuntime.Simulated(new DateTime(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc));
         SimulatedPhone.Install(_runtime.Engine, new SimulatedPhoneSettings { ConsentCollected = true });
         NativePlatformContext.Init();
-        ComplianceManager.Init();
+        var compliance = new Corvane.Keystone.Gates.ComplianceManager(NativePlatformContext.CompliancePlugin, null);
+        compliance.Init();
         _sink = new CountingSink();
         _ = new BigQueryManager(_sink, null);
+        BigQueryEventBuilder.WatchConsent(compliance);
         BigQueryEventBuilder.ActiveGroupIds.Add("inventory");
     }
 

@@ -1,8 +1,11 @@
 namespace Corvane.Keystone.Ads;
 
 /// <summary>A change from one state to another, by their names.</summary>
-public readonly record struct ScreenTransition(string From, string To)
+public readonly record struct ScreenTransition(string? From, string? To)
 {
-    /// <summary>The transition as "From_To".</summary>
-    public override string ToString() => From + "_" + To;
+    /// <summary>No transition: both names null.</summary>
+    public static readonly ScreenTransition Empty = new(null, null);
+
+    /// <summary>"[From -> To]".</summary>
+    public override string ToString() => "[" + From + " -> " + To + "]";
 }

@@ -3,101 +3,167 @@ using System.Collections.Generic;
 using System.Text.Json;
 using Corvane.CvLogs;
 using Corvane.Keystone.NativePlatform;
+using Kinfolk.Platform.Core;
 
 namespace Corvane.Keystone.Ads;
 
-/// <summary>Availability reports per placement, and showing a video through the video plugin with its completion.</summary>
+/// <summary>The per-frame step with its availability pass, and showing a video with its one completion.</summary>
 public sealed partial class VideoAdManager<TPlacement>
 {
-    private readonly Dictionary<TPlacement, Action<VideoAdTypeDescriptor<TPlacement>>> _availability = new();
-    private readonly Dictionary<TPlacement, int> _shownCounts = new();
-    private IVideoAdPlugin? _videoAdPlugin;
-    private bool _adLoaded;
-    private bool _firstLoadAsked;
-    private bool _forceAmountZero;
-    private TPlacement? _showing;
+    /// <summary>Seconds after a resume before a show whose close never came times out.</summary>
+    public const double ResumeTimeOutSeconds = 5;
 
-    /// <summary>Raised once per video with the provider id, the placement and how it ended; emptied after each completion.</summary>
+    /// <summary>Frames after a resume before a show whose close never came times out.</summary>
+    public const int ResumeTimeOutFrames = 150;
+
+    private readonly List<Listener> _listeners = new();
+    private bool _completionTriggered = true;
+    private bool _forceAmountZero;
+    private TPlacement _type;
+
+    /// <summary>Raised once per show with the provider id, the placement and how it ended; emptied after each completion.</summary>
     public event Action<string, TPlacement, VideoAdStatus>? OnVideoClipCompletion;
 
-    /// <summary>Connects the manager to the native video plugin: loads, load reports and closes.</summary>
-    public void AttachPlugin(IVideoAdPlugin? videoAdPlugin)
-    {
-        _videoAdPlugin = videoAdPlugin;
-        if (videoAdPlugin is null)
-        {
-            return;
-        }
+    /// <summary>Whether a show was started and its video has not closed.</summary>
+    public bool ShowingVideoClip { get; private set; }
 
-        videoAdPlugin.OnRewardedAdLoaded += () =>
-        {
-            _adLoaded = true;
-            ReportAll();
-        };
-        videoAdPlugin.OnRewardedAdClosed += OnRewardedAdClosed;
-    }
-
-    /// <summary>Asks the plugin for a first video, once per run.</summary>
-    public void TryLoadFirstRewardedVideoAd()
-    {
-        if (_firstLoadAsked)
-        {
-            return;
-        }
-
-        _firstLoadAsked = true;
-        _videoAdPlugin?.LoadRewardedAd();
-    }
-
-    /// <summary>Registers a placement's availability handler (replacing an earlier one) and reports at once.</summary>
+    /// <summary>Appends a placement's availability listener and runs the frame step, so it hears the availability at once.</summary>
     public void RegisterAndTriggerVideoAvailabilityDelegate(TPlacement placement, Action<VideoAdTypeDescriptor<TPlacement>> handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        _availability[placement] = handler;
-        handler(Describe(placement));
+        _listeners.Add(new Listener(placement, handler));
+        OnUpdate();
     }
 
-    /// <summary>Drops a placement's availability handler.</summary>
-    public void UnregisterVideoAvailabilityDelegate(TPlacement placement) => _availability.Remove(placement);
+    /// <summary>Removes the first listener of the placement.</summary>
+    public void UnregisterVideoAvailabilityDelegate(TPlacement placement)
+    {
+        for (int i = 0; i < _listeners.Count; i++)
+        {
+            if (EqualityComparer<TPlacement>.Default.Equals(_listeners[i].Placement, placement))
+            {
+                _listeners.RemoveAt(i);
+                return;
+            }
+        }
+    }
 
-    /// <summary>Videos shown for a placement in the current period (this run).</summary>
-    public int GetShownCount(TPlacement placement) => _shownCounts.TryGetValue(placement, out int count) ? count : 0;
-
-    /// <summary>Developer switch: the next video ends without reward.</summary>
+    /// <summary>Developer switch: a rewarded close counts as no reward.</summary>
     public void DebugSetForceVideoAmountZero(bool forceZero) => _forceAmountZero = forceZero;
 
-    /// <summary>Shows a placement's video through the plugin; without a plugin it ends at once as a native cancel.</summary>
+    /// <summary>Starts a show of a placement's video; availability is the caller's test.</summary>
     public void ShowVideoClip(TPlacement placement)
     {
-        _showing = placement;
-        if (_videoAdPlugin is null)
+        IsVideoLoaded = false;
+        _completionTriggered = false;
+        _type = placement;
+        Timer = -1;
+        ShowingVideoClip = true;
+        if (VideoAdPlugin is null)
         {
-            Complete(string.Empty, VideoAdStatus.NativeCancel);
+            // Nothing can play it: the show ends at once as a native cancel.
+            ShowingVideoClip = false;
+            TriggerVideoClipCompletion(string.Empty, VideoAdStatus.NativeCancel);
             return;
         }
 
-        _adLoaded = false;
-        _videoAdPlugin.ShowRewardedAd();
+        VideoAdPlugin.ShowRewardedAd();
     }
+
+    /// <summary>Posts why a placement cannot show ("ads", "video-opportunity-fail"); nothing when a video is loaded and nothing else stops it.</summary>
+    public void ReportVideoOpportunityFailEvent(TPlacement placement)
+    {
+        var data = GetPlacement(placement);
+        string? reason = data is null || !data.IsCapped() ? "placement-disabled"
+            : data.HasReachedDailyCap() ? "daily-cap-reached"
+            : data.IsOnCooldown() ? "on-cooldown"
+            : NativePlatformContext.NetworkPlugin is not { IsNetworkAvailable: true } ? "no-internet"
+            : IsVideoLoaded ? null
+            : "no-fill";
+        if (reason is not null)
+        {
+            Corvane.Kinfolk.Sdk.BigQueryEventBuilder.Post("ads", "video-opportunity-fail", 0, data?.PlacementName ?? placement.ToString(), reason);
+        }
+    }
+
+    /// <summary>The frame step: the daily reset, the time-out of a silent show, and availability told on change.</summary>
+    public void OnUpdate()
+    {
+        DailyReset();
+        var time = Engine.Current.Time;
+        if (ShowingVideoClip && !_completionTriggered && Timer > 0 && time.RealtimeSinceStartup >= Timer && time.FrameCount > ResumeFrame)
+        {
+            TriggerVideoClipCompletion(string.Empty, VideoAdStatus.TimeOut);
+        }
+
+        if (_listeners.Count == 0)
+        {
+            return;
+        }
+
+        var gate = GetAvailabilityStatus();
+        for (int i = 0; i < _listeners.Count; i++)
+        {
+            var listener = _listeners[i];
+            var data = GetPlacement(listener.Placement);
+            var availability = Check(data, gate);
+            if (listener.LastAvailability == availability)
+            {
+                continue;
+            }
+
+            if (availability != VideoAdAvailabilityStatus.Available)
+            {
+                ReportVideoOpportunityFailEvent(listener.Placement);
+            }
+
+            listener.LastAvailability = availability;
+            var style = AdLabelManager.GetVideoButtonStyle(data?.AdLabelKey);
+            listener.Callback(new VideoAdTypeDescriptor<TPlacement>(listener.Placement, availability, style));
+        }
+    }
+
+    /// <summary>Back in the foreground: arms the time-out of a show whose close may never come, and asks for a video.</summary>
+    public void OnResume()
+    {
+        var time = Engine.Current.Time;
+        Timer = time.RealtimeSinceStartup + ResumeTimeOutSeconds;
+        ResumeFrame = time.FrameCount + ResumeTimeOutFrames;
+        VideoAdPlugin?.LoadRewardedAd();
+    }
+
+    private void OnRewardedAdLoaded() => IsVideoLoaded = true;
 
     private void OnRewardedAdClosed(string? payload)
     {
-        (string provider, VideoAdStatus status) = ReadCloseReport(payload);
-        Complete(provider, status);
-        _videoAdPlugin?.LoadRewardedAd();
+        (string provider, bool reward) = ReadCloseReport(payload);
+        TriggerVideoClipCompletion(provider, reward && !_forceAmountZero ? VideoAdStatus.Success : VideoAdStatus.NoReward);
+        ShowingVideoClip = false;
+        VideoAdPlugin?.LoadRewardedAd();
+    }
+
+    private void OnNativeDialogCanceled()
+    {
+        if (!ShowingVideoClip)
+        {
+            return;
+        }
+
+        TriggerVideoClipCompletion(string.Empty, VideoAdStatus.NativeCancel);
+        ShowingVideoClip = false;
     }
 
     /// <summary>
-    /// Reads the video's close report. A report that is missing counts as cancelled, as before; one that is
-    /// not a JSON object with the expected members (a number, an array, a bare word, text the reader cannot
-    /// decode) ends the video without a reward, with one warning, so the completion and the next load are
-    /// never skipped.
+    /// Reads the video's close report: the reward flag and the provider. A report that is not a JSON object
+    /// (missing, a number, an array, a bare word, text the reader cannot decode) gets one warning and counts
+    /// as no reward, so the show completes at once instead of waiting for the time-out.
     /// </summary>
-    private static (string Provider, VideoAdStatus Status) ReadCloseReport(string? payload)
+    private static (string Provider, bool Reward) ReadCloseReport(string? payload)
     {
         if (string.IsNullOrEmpty(payload))
         {
-            return (string.Empty, VideoAdStatus.NativeCancel);
+            CvLog.Warn("VideoAdManager: the video's close report is empty; the video ends without a reward.");
+            return (string.Empty, false);
         }
 
         try
@@ -107,64 +173,61 @@ public sealed partial class VideoAdManager<TPlacement>
             if (root.ValueKind != JsonValueKind.Object)
             {
                 CvLog.Warn("VideoAdManager: the video's close report is a JSON " + root.ValueKind + ", not an object; the video ends without a reward.");
-                return (string.Empty, VideoAdStatus.NoReward);
+                return (string.Empty, false);
             }
 
             string provider = root.TryGetProperty("adProvider", out var p) && p.ValueKind == JsonValueKind.String ? p.GetString() ?? string.Empty : string.Empty;
-            string? result = root.TryGetProperty("result", out var r) && r.ValueKind == JsonValueKind.String ? r.GetString() : null;
             bool reward = root.TryGetProperty("reward", out var w) && w.ValueKind == JsonValueKind.True;
-            var status = result switch
-            {
-                "completed" => reward ? VideoAdStatus.Success : VideoAdStatus.NoReward,
-                "timeout" => VideoAdStatus.TimeOut,
-                _ => VideoAdStatus.NativeCancel,
-            };
-            return (provider, status);
+            return (provider, reward);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             // Not JSON at all, or a string the reader cannot decode (a lone surrogate).
             CvLog.Warn("VideoAdManager: the video's close report is not readable; the video ends without a reward: " + e.Message);
-            return (string.Empty, VideoAdStatus.NoReward);
+            return (string.Empty, false);
         }
     }
 
-    private void Complete(string provider, VideoAdStatus status)
+    private void TriggerVideoClipCompletion(string provider, VideoAdStatus status)
     {
-        if (_showing is not { } placement)
+        if (_completionTriggered)
         {
             return;
         }
 
-        _showing = null;
-        if (_forceAmountZero && status == VideoAdStatus.Success)
+        _completionTriggered = true;
+        Timer = -1;
+        var placement = _type;
+        if (status == VideoAdStatus.Success)
         {
-            status = VideoAdStatus.NoReward;
+            RecordOf(placement).SetVideoShown();
         }
 
         _forceAmountZero = false;
-        if (status == VideoAdStatus.Success)
+        if (Corvane.Kinfolk.Game.GameStory.IsHeard)
         {
-            _shownCounts[placement] = GetShownCount(placement) + 1;
+            string name = GetPlacement(placement)?.PlacementName is { Length: > 0 } n ? n : placement.ToString();
+            Corvane.Kinfolk.Game.GameStory.Tell(Corvane.Kinfolk.Game.StoryEvent.Ads, "the rewarded video for " + name + " ends: " + status);
         }
 
         var handlers = OnVideoClipCompletion;
         OnVideoClipCompletion = null;
+        _type = default;
         handlers?.Invoke(provider, placement, status);
-        ReportAll();
     }
 
-    private VideoAdTypeDescriptor<TPlacement> Describe(TPlacement placement)
+    private sealed class Listener
     {
-        bool available = _adLoaded && GetShownCount(placement) < GetCap(placement);
-        return new VideoAdTypeDescriptor<TPlacement>(placement, available ? VideoAdAvailabilityStatus.Available : VideoAdAvailabilityStatus.Unavailable, VideoButtonStyle.Default);
-    }
-
-    private void ReportAll()
-    {
-        foreach (var pair in new List<KeyValuePair<TPlacement, Action<VideoAdTypeDescriptor<TPlacement>>>>(_availability))
+        public Listener(TPlacement placement, Action<VideoAdTypeDescriptor<TPlacement>> callback)
         {
-            pair.Value(Describe(pair.Key));
+            Placement = placement;
+            Callback = callback;
         }
+
+        public TPlacement Placement { get; }
+
+        public Action<VideoAdTypeDescriptor<TPlacement>> Callback { get; }
+
+        public VideoAdAvailabilityStatus? LastAvailability { get; set; }
     }
 }

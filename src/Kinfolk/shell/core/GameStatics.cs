@@ -32,7 +32,6 @@ public static class GameStatics
         KeystoneInitializer.ResetForBoot();
         NativePlatformContext.ResetForBoot();
         LifecycleEventHandler.UnregisterAll();
-        ComplianceManager.ResetForBoot();
         global::Corvane.Keystone.Analytics.BigQueryEventBuilder.ResetForBoot();
         global::Corvane.LocalizationV2.LocalizationManager.Reset();
         DeepLinkManager.s_currentStoreEventType = StoreEventType.None;

@@ -426,7 +426,7 @@ public sealed partial class ManagerSystem
         _isInitialized = true;
 
         // The native layer reports a pending consent collection as soon as messages flow; listen first.
-        ComplianceManager.Init(_gamePreferences);
+        KeystoneContext.ComplianceManager?.Init();
         NativePlatformContext.StartSendingMessages();
         _progress = 0.9f;
         ReportProgress(_progress);

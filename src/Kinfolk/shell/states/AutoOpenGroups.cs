@@ -66,7 +66,7 @@ public static class AutoOpenGroups
         var group = new AutoOpenGroup(stateMachineManager);
         NeighbourhoodAutoOpenGroup = group;
 
-        group.AddAutoOpenState(SceneSM.NativeDialog.ComplianceNativeDialogState, static () => ComplianceManager.PreferenceCollectionReady, Always, false, s_autoOpenComplianceData);
+        group.AddAutoOpenState(SceneSM.NativeDialog.ComplianceNativeDialogState, static () => global::Corvane.Kinfolk.Sdk.KeystoneContext.ComplianceManager?.PreferenceCollectionReady ?? false, Always, false, s_autoOpenComplianceData);
         group.AddAutoOpenState(SceneSM.Base.RestoreState, HasPendingRestore, Always, false, null);
         group.AddAutoOpenState(SceneSM.NativeDialog.UserSupportNativeDialog, static () => IsNetworkAvailable() && UserSupportManager.IsMessagePending, Always, false, s_autoOpenUserSupportData);
         group.AddAutoOpenState(SceneSM.Base.CharacterIntroStoryState, CanStartIntroStory, Always, false, null);

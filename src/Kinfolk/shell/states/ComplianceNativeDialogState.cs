@@ -17,14 +17,14 @@ public sealed class ComplianceNativeDialogState : NativeDialogStateComponent
         _closeListener ??= Close;
         StartDeferred(() =>
         {
-            ComplianceManager.RegisterUserCompliancePreferencesCollectedDelegate(_closeListener);
+            global::Corvane.Kinfolk.Sdk.KeystoneContext.ComplianceManager?.RegisterUserCompliancePreferencesCollectedDelegate(_closeListener);
             if (showSettings)
             {
-                ComplianceManager.ShowComplianceSettings();
+                global::Corvane.Kinfolk.Sdk.KeystoneContext.ComplianceManager?.ShowComplianceSettings();
             }
             else
             {
-                ComplianceManager.CollectUserCompliancePreferences();
+                global::Corvane.Kinfolk.Sdk.KeystoneContext.ComplianceManager?.CollectUserCompliancePreferences();
             }
         });
     }
@@ -35,7 +35,7 @@ public sealed class ComplianceNativeDialogState : NativeDialogStateComponent
         base.OnExit();
         if (_closeListener is not null)
         {
-            ComplianceManager.UnregisterUserCompliancePreferencesCollectedDelegate(_closeListener);
+            global::Corvane.Kinfolk.Sdk.KeystoneContext.ComplianceManager?.UnregisterUserCompliancePreferencesCollectedDelegate(_closeListener);
         }
     }
 }

@@ -4,9 +4,11 @@ using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.States;
 
-/// <summary>An interstitial ad for a screen transition, shown by the native layer; closed when the dialog is cancelled or the app resumes.</summary>
+/// <summary>An interstitial ad for a screen transition, shown by the native layer; closed when the native side reports it closed, the dialog is cancelled or the app resumes.</summary>
 public sealed class InterstitialNativeDialogState : NativeDialogStateComponent
 {
+    private System.Action<bool>? _closed;
+
     /// <inheritdoc />
     public override void OnEnter(StateData? stateData)
     {
@@ -16,10 +18,22 @@ public sealed class InterstitialNativeDialogState : NativeDialogStateComponent
         StartDeferred(() =>
         {
             // An ad that is not ready cannot be shown: the state closes at once instead of waiting.
-            if (!KeystoneContext.InterstitialAdManager.Show(transition))
+            var interstitial = KeystoneContext.InterstitialAdManager;
+            if (interstitial is null || !interstitial.Show(transition))
             {
                 Close();
+                return;
             }
+
+            // The native side reports the ad closed: the dialog ends with it.
+            _closed ??= ready =>
+            {
+                if (!ready)
+                {
+                    Close();
+                }
+            };
+            interstitial.InterstitialAvailabilityChanged += _closed;
         });
     }
 
@@ -27,6 +41,10 @@ public sealed class InterstitialNativeDialogState : NativeDialogStateComponent
     public override void OnExit()
     {
         base.OnExit();
-        KeystoneContext.InterstitialAdManager?.Hide();
+        if (KeystoneContext.InterstitialAdManager is { } interstitial)
+        {
+            interstitial.InterstitialAvailabilityChanged -= _closed;
+            interstitial.Hide();
+        }
     }
 }

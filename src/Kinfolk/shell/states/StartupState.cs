@@ -93,5 +93,5 @@ public sealed class StartupState : KinfolkStateComponent
     }
 
     /// <summary>True while the native layer reports no consent-preference collection ready to be shown.</summary>
-    public static bool CanShowWelcomeScreen() => !ComplianceManager.PreferenceCollectionReady;
+    public static bool CanShowWelcomeScreen() => !(global::Corvane.Kinfolk.Sdk.KeystoneContext.ComplianceManager?.PreferenceCollectionReady ?? false);
 }

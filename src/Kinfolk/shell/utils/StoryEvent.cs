@@ -302,4 +302,7 @@ public enum StoryEvent
 
     /// <summary>The consent flow: a collection pending, started, or the preferences collected.</summary>
     Compliance,
+
+    /// <summary>Ads: a rewarded video shown with its placement and result, an interstitial shown at a change of screen.</summary>
+    Ads,
 }

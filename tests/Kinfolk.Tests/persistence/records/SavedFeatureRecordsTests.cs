@@ -173,7 +173,7 @@ public sealed class SavedFeatureRecordsTests
             () => new() { _cpuRating = HardwareRating.High, _gpuRating = HardwareRating.Medium }, FilledQuality),
         new SavedRecordCase<QualityOverrideBackendConfiguration?>("remote quality override", () => new(), "{\"c7\":null}",
             () => new() { _config7 = new() { _qualityOverrideConfiguration = new() { _cpuRating = HardwareRating.High, _gpuRating = HardwareRating.Medium } } },
-            "{\"c7\":{\"qOC\":" + FilledQuality + "}}"),
+            "{\"c7\":{\"qOC\":" + FilledQuality + ",\"mpbc\":null}}"),
         new SavedRecordCase<DiskSavedMinigamesData?>("mini-game progress", () => new(), NewMinigames, FilledMinigamesRecord, s_filledMinigames),
         new SavedRecordCase<SprayPaintPaintingData?>("spray painting", () => new(), NewPainting, FilledPaintingRecord, FilledPainting),
         new SavedRecordCase<CreatedKiteData?>("created kite", () => new(), NewCreatedKite,

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Corvane.Keystone;
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.NativePlatform;
 using Corvane.Kinfolk.Sdk;
@@ -14,10 +15,10 @@ public sealed class VideoAdCloseReportTests
     {
         { "{\"result\":\"completed\",\"reward\":true,\"adProvider\":\"p\"}", "p", VideoAdStatus.Success, false },
         { "{\"result\":\"completed\",\"reward\":false}", "", VideoAdStatus.NoReward, false },
-        { "{\"result\":\"timeout\"}", "", VideoAdStatus.TimeOut, false },
-        { "{}", "", VideoAdStatus.NativeCancel, false },
-        { null, "", VideoAdStatus.NativeCancel, false },
-        { "", "", VideoAdStatus.NativeCancel, false },
+        { "{\"result\":\"timeout\"}", "", VideoAdStatus.NoReward, false },
+        { "{}", "", VideoAdStatus.NoReward, false },
+        { null, "", VideoAdStatus.NoReward, true },
+        { "", "", VideoAdStatus.NoReward, true },
         { "42", "", VideoAdStatus.NoReward, true },
         { "1e999", "", VideoAdStatus.NoReward, true },
         { "[1,2]", "", VideoAdStatus.NoReward, true },
@@ -28,16 +29,17 @@ public sealed class VideoAdCloseReportTests
         { "{\"result\":\"completed\"", "", VideoAdStatus.NoReward, true },
         { "{\"result\":\"completed\",\"reward\":true,\"adProvider\":\"\\ud800\"}", "", VideoAdStatus.NoReward, true },
         // A lone surrogate in the message text itself is read as the replacement character.
-        { "{\"adProvider\":\"" + '\ud800' + "\"}", "\ufffd", VideoAdStatus.NativeCancel, false },
+        { "{\"adProvider\":\"" + '\ud800' + "\"}", "\ufffd", VideoAdStatus.NoReward, false },
     };
 
     [Theory]
     [MemberData(nameof(Reports))]
     public void Every_close_report_completes_the_video_once_and_loads_the_next(string? payload, string provider, VideoAdStatus status, bool warned)
     {
+        using var runtime = Kinfolk.Platform.Hosting.HeadlessRuntime.Simulated();
         var plugin = new FakeVideoPlugin();
-        var manager = new VideoAdManager<VideoAdPlacementId>(Array.Empty<VideoAdPlacementPosition<VideoAdPlacementId>>());
-        manager.AttachPlugin(plugin);
+        var manager = new VideoAdManager<VideoAdPlacementId>(null, plugin, null, null, null, null, Array.Empty<VideoAdPlacementPosition<VideoAdPlacementId>>(), null);
+        LifecycleEventHandler.UnregisterAll();
         var completions = new List<(string, VideoAdPlacementId, VideoAdStatus)>();
         manager.OnVideoClipCompletion += (p, placement, s) => completions.Add((p, placement, s));
         var warnings = new List<string>();

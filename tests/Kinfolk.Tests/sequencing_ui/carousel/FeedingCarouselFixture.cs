@@ -35,7 +35,7 @@ internal sealed class FeedingCarouselFixture : IDisposable
         var shipped = new ShippedBundleResolver();
         _fx.GlobalData._rewardedVideoConfig = shipped.Read<RewardedVideoConfig>("RewardedVideoConfig");
         _fx.Boot();
-        Corvane.Keystone.Ads.ComplianceManager.CollectUserCompliancePreferences();
+        Corvane.Kinfolk.Sdk.KeystoneContext.ComplianceManager!.CollectUserCompliancePreferences();
         _fx.Runtime.Step(3);
         Coins = shipped.Read<CurrencyItem>("Item_Coins");
         foreach (string id in new[] { "Item_Apple", "Item_Carrot", "Item_Cupcake", "Item_Pear", "Item_Plum" })

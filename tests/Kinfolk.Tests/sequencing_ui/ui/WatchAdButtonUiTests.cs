@@ -38,7 +38,7 @@ public sealed class WatchAdButtonUiTests : IDisposable
         var shipped = new ShippedBundleResolver();
         _fx.GlobalData._rewardedVideoConfig = shipped.Read<RewardedVideoConfig>("RewardedVideoConfig");
         _fx.Boot();
-        Corvane.Keystone.Ads.ComplianceManager.CollectUserCompliancePreferences();
+        Corvane.Kinfolk.Sdk.KeystoneContext.ComplianceManager!.CollectUserCompliancePreferences();
         _fx.Runtime.Step(3);
         var catalog = new ItemCatalog { _items = new Item[] { _coinItem } };
         catalog.Init();
@@ -228,7 +228,7 @@ public sealed class WatchAdButtonUiTests : IDisposable
     [Theory]
     [InlineData("completed", true, VideoAdStatus.Success, null)]
     [InlineData("completed", false, VideoAdStatus.NoReward, "no-reward")]
-    [InlineData("no_fill", false, VideoAdStatus.NativeCancel, "native-cancel")]
+    [InlineData("no_fill", false, VideoAdStatus.NoReward, "no-reward")]
     [InlineData("timeout", false, VideoAdStatus.TimeOut, "ad-timeout")]
     public void A_requested_video_reports_how_it_ended_and_rewards_only_a_success(string result, bool rewardEarned, VideoAdStatus status, string? failReason)
     {

@@ -47,4 +47,34 @@ public sealed class CleanBootTests
 
         Assert.True(first.Count == second.Count && differ == first.Count, "The boots part at line " + differ + ": '" + (differ < first.Count ? first[differ] : "(end)") + "' against '" + (differ < second.Count ? second[differ] : "(end)") + "'");
     }
+
+    [Fact]
+    public void Each_boot_builds_its_own_consent_manager_that_starts_pending_and_hears_only_its_phone()
+    {
+        var managers = new List<Corvane.Keystone.Gates.ComplianceManager>();
+        var listeners = new List<int>();
+        for (int boot = 0; boot < 2; boot++)
+        {
+            string data = GameRun.NewDataFolder();
+            try
+            {
+                using var run = new GameRun(data);
+                run.RunInTown(1);
+                var manager = Corvane.Kinfolk.Sdk.KeystoneContext.ComplianceManager!;
+                managers.Add(manager);
+                listeners.Add(manager.RegisteredCompliancePreferencesCollectedDelegates.Count);
+                Assert.True(manager.PreferencesCollected);
+                Assert.False(manager.PreferenceCollectionReady);
+                Assert.Single(run.Trace, static l => l.StartsWith("native ", StringComparison.Ordinal) && l.Contains("collectUserCompliancePreferences", StringComparison.Ordinal));
+                run.Quit();
+            }
+            finally
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+
+        Assert.NotSame(managers[0], managers[1]);
+        Assert.Equal(listeners[0], listeners[1]);
+    }
 }

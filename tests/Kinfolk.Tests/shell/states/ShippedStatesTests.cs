@@ -10,6 +10,7 @@ using Corvane.Timeline;
 using Kinfolk.Platform.Native;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.Shell.Core;
+using Corvane.Kinfolk.Sdk;
 using Xunit;
 
 namespace Kinfolk.Tests.Shell.States;
@@ -162,7 +163,7 @@ public sealed class ShippedStatesTests
         // The simulated native layer collects the preferences when asked; the dialog then closes.
         var nativeDialogs = boot.Manager.GetLayerState((int)SceneSM.Layer.NativeDialog);
         boot.Fixture.Runtime.StepUntil(() => nativeDialogs.IsShowingDefault, 100);
-        Assert.False(ComplianceManager.PreferenceCollectionReady);
+        Assert.False(KeystoneContext.ComplianceManager!.PreferenceCollectionReady);
         Assert.Contains(boot.Simulator.CallsOf("collectUserCompliancePreferences"), _ => true);
     }
 

@@ -5,6 +5,7 @@ using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Kinfolk.Platform.Native;
 using Quill2.Game.Managers.Audio;
+using Corvane.Kinfolk.Sdk;
 using Xunit;
 
 namespace Kinfolk.Tests.Shell.States;
@@ -40,7 +41,7 @@ public sealed class StartupAndNativeDialogTests : System.IDisposable
         var native = _f.InstallNative();
         native.Settings.ClosePostLoadingDialog = false;
         _f.Runtime.Step();
-        Assert.True(ComplianceManager.PreferenceCollectionReady);
+        Assert.True(KeystoneContext.ComplianceManager!.PreferenceCollectionReady);
 
         // Step: start-up waits for the post-loading dialog.
         _f.Open(SceneSM.Base.StartupState);
@@ -56,7 +57,7 @@ public sealed class StartupAndNativeDialogTests : System.IDisposable
         // Step: two frames later the collection starts; the simulator collects and the dialog closes.
         _f.StepUntilShown(SceneSM.NativeDialog.DefaultState);
         Assert.Single(native.CallsOf("collectUserCompliancePreferences"));
-        Assert.False(ComplianceManager.PreferenceCollectionReady);
+        Assert.False(KeystoneContext.ComplianceManager!.PreferenceCollectionReady);
         Assert.False(MasterMuted);
     }
 

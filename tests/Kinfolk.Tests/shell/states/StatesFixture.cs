@@ -134,7 +134,8 @@ internal sealed class StatesFixture : IDisposable
     {
         Simulator = Corvane.Keystone.NativePlatform.SimulatedPhone.Install(Runtime.Engine, new Corvane.Keystone.NativePlatform.SimulatedPhoneSettings { ConsentCollected = consentCollected, StoreGroup = storeGroup });
         Corvane.Keystone.NativePlatform.NativePlatformContext.Init();
-        ComplianceManager.Init();
+        Corvane.Kinfolk.Sdk.KeystoneContext.ComplianceManager = new Corvane.Keystone.Gates.ComplianceManager(Corvane.Keystone.NativePlatform.NativePlatformContext.CompliancePlugin, null);
+        Corvane.Kinfolk.Sdk.KeystoneContext.ComplianceManager.Init();
         Corvane.Keystone.NativePlatform.NativePlatformContext.StartSendingMessages();
         Runtime.Step();
         return Simulator;

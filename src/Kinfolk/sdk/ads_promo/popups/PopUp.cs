@@ -185,7 +185,13 @@ public sealed class PopUp : DataAsset
     /// <summary>The app version's major and minor numbers, "{0}.{1}" (missing parts 0).</summary>
     public string GetVersion()
     {
-        string text = VersionSource?.Invoke() ?? (NativePlatformContext.IsInitialized ? AppPlugin.AppVersion : string.Empty);
+        return GetVersion(VersionSource?.Invoke() ?? (NativePlatformContext.IsInitialized ? AppPlugin.AppVersion : string.Empty));
+    }
+
+    /// <summary>The major and minor numbers of an app version text, "{0}.{1}" (missing or unreadable parts 0).</summary>
+    public static string GetVersion(string? text)
+    {
+        text ??= string.Empty;
         Version version;
         try
         {

@@ -4,6 +4,7 @@ using System.Globalization;
 using Corvane.Keystone;
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.Backend;
+using Corvane.Keystone.Gates;
 using Corvane.Keystone.NativePlatform;
 using Corvane.Keystone.Persistence;
 using Corvane.Keystone.PopUpLogic;
@@ -19,7 +20,7 @@ namespace Corvane.Kinfolk.Sdk;
 
 /// <summary>
 /// The game's composition of the service SDK: <see cref="Init"/> builds every SDK manager once, in a
-/// fixed order, and keeps each for the whole run. The SDK's static managers (compliance, game wall, user
+/// fixed order, and keeps each for the whole run. The SDK's static managers (game wall, user
 /// support, display obstructions) are set up where start-up uses them; the analytics manager belongs to
 /// the analytics wire format and the address manager waits for its authored sites.
 /// </summary>
@@ -80,6 +81,9 @@ public static class KeystoneContext
 
     /// <summary>The SDK persistence manager of the cloud user entity; null before <see cref="Init"/>.</summary>
     public static PersistenceManager<Kinf2User>? PersistenceManager { get; set; }
+
+    /// <summary>The consent gate; null before <see cref="Init"/>.</summary>
+    public static ComplianceManager? ComplianceManager { get; set; }
 
     /// <summary>The app session; null before <see cref="Init"/>.</summary>
     public static AppSession AppSession { get; set; } = null!;
@@ -189,12 +193,13 @@ public static class KeystoneContext
         Step(20, "video placement list");
         var positions = PlacementPositionsOf(backendConfiguration, rewardedVideoConfig as RewardedVideoConfig);
         Step(21, "VideoAdManager");
-        VideoAdManager = new VideoAdManager<VideoAdPlacementId>(positions);
-        VideoAdManager.AttachPlugin(native ? NativePlatformContext.VideoAdPlugin : null);
+        VideoAdManager = new VideoAdManager<VideoAdPlacementId>(preferences, native ? NativePlatformContext.VideoAdPlugin : null, native ? NativePlatformContext.DialogsPlugin : null, AppSession, AppTiming, BackendConfigurationManager, positions, ads);
 
         Step(22, "NotificationBannerManager");
         NotificationBannerManager = new NotificationBannerManager(AppTiming, BackendConfigurationManager, preferences, DownloadManager);
-        Step(23, "ComplianceManager (static; bound by start-up)");
+        Step(23, "ComplianceManager");
+        ComplianceManager = new ComplianceManager(native ? NativePlatformContext.CompliancePlugin : null, preferences);
+        global::Corvane.Keystone.Analytics.BigQueryEventBuilder.WatchConsent(ComplianceManager);
         Step(24, "GameWallManager (static; offers set by start-up)");
         Step(25, "VideoGalleryManager");
         VideoGalleryManager = new VideoGalleryManager(native ? NativePlatformContext.VideoGalleryPlugin : null);
@@ -397,6 +402,7 @@ public static class KeystoneContext
         BigQueryManager = null;
         PersistenceManager = null;
         AppSession = null!;
+        ComplianceManager = null;
         DownloadManager = null!;
         PerformanceTracker = new();
         VideoGalleryManager = null!;

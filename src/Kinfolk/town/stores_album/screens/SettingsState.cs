@@ -145,7 +145,7 @@ public sealed class SettingsState : KinfolkStateComponent
 
         bool native = NativePlatformContext.IsInitialized;
         _footer?.Initialize(native ? AppPlugin.AppVersion : string.Empty, native ? AppPlugin.Uid : string.Empty);
-        _btnInterestBasedAds?.SetActive(native && ComplianceManager.CanShowComplianceSettings());
+        _btnInterestBasedAds?.SetActive(native && (global::Corvane.Kinfolk.Sdk.KeystoneContext.ComplianceManager?.CanShowComplianceSettings() ?? false));
         var group = native ? Publishing.Group : StoreGroup.None;
         _clearUserData?.SetActive(ShowsClearUserData(group, native && NativePlatformContext.AntiAddictionPlugin is { IsAntiAddictionSystemEnabled: true }));
         for (int i = 0; i < _chinaAndroidOnlyItems.Length; i++)

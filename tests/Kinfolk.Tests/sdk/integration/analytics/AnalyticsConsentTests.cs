@@ -1,6 +1,6 @@
 using System;
 using System.Collections.Generic;
-using Corvane.Keystone.Ads;
+
 using Corvane.Keystone.Analytics;
 using Corvane.Keystone.NativePlatform;
 using Kinfolk.Platform.Hosting;
@@ -20,7 +20,7 @@ public sealed class AnalyticsConsentTests : IDisposable
     public AnalyticsConsentTests()
     {
         NativePlatformContext.ResetForBoot();
-        ComplianceManager.ResetForBoot();
+        Corvane.Kinfolk.Sdk.KeystoneContext.ComplianceManager = null;
         _phone = SimulatedPhone.Install(_rt.Engine, new SimulatedPhoneSettings { ConsentCollected = false });
         _journal = new AnalyticsJournal(_rt.Engine, _phone);
         NativePlatformContext.StartSendingMessages();
@@ -32,7 +32,7 @@ public sealed class AnalyticsConsentTests : IDisposable
     {
         PlatformLog.MessageReceivedThreaded -= OnLog;
         _journal.Dispose();
-        ComplianceManager.ResetForBoot();
+        Corvane.Kinfolk.Sdk.KeystoneContext.ComplianceManager = null;
         NativePlatformContext.ResetForBoot();
         _rt.Dispose();
     }
@@ -45,7 +45,7 @@ public sealed class AnalyticsConsentTests : IDisposable
         Assert.Empty(_journal.Lines);
         Assert.Equal(2, BigQueryEventBuilder.WaitingEventCount);
 
-        ComplianceManager.CollectUserCompliancePreferences();
+        Corvane.Kinfolk.Sdk.KeystoneContext.ComplianceManager!.CollectUserCompliancePreferences();
         _rt.Step();
         Post("third");
 
@@ -64,7 +64,7 @@ public sealed class AnalyticsConsentTests : IDisposable
         Assert.Equal(5, BigQueryEventBuilder.DroppedBeforeConsent);
         Assert.Single(_warnings, w => w.Contains("consent", StringComparison.Ordinal));
 
-        ComplianceManager.CollectUserCompliancePreferences();
+        Corvane.Kinfolk.Sdk.KeystoneContext.ComplianceManager!.CollectUserCompliancePreferences();
         _rt.Step();
         var names = _journal.Events.ConvertAll(e => e.Name);
         Assert.Equal(BigQueryEventBuilder.MaxWaitingEvents, names.Count);
@@ -77,7 +77,7 @@ public sealed class AnalyticsConsentTests : IDisposable
     {
         _journal.Dispose();
         NativePlatformContext.ResetForBoot();
-        ComplianceManager.ResetForBoot();
+        Corvane.Kinfolk.Sdk.KeystoneContext.ComplianceManager = null;
         using var journal = new AnalyticsJournal(_rt.Engine);
 
         Post("at-once");

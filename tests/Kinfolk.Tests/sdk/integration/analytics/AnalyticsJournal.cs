@@ -1,6 +1,6 @@
 using System;
 using System.Collections.Generic;
-using Corvane.Keystone.Ads;
+using Corvane.Keystone.Gates;
 using Corvane.Keystone.Analytics;
 using Corvane.Keystone.Backend.Configuration;
 using Corvane.Keystone.NativePlatform;
@@ -34,14 +34,17 @@ internal sealed class AnalyticsJournal : IDisposable
         if (phone is null)
         {
             NativePlatformContext.ResetForBoot();
-            ComplianceManager.ResetForBoot();
+            Corvane.Kinfolk.Sdk.KeystoneContext.ComplianceManager = null;
             phone = SimulatedPhone.Install(engine, new SimulatedPhoneSettings { ConsentCollected = true });
         }
 
         Phone = phone;
         NativePlatformContext.Init();
-        ComplianceManager.Init();
+        var compliance = new ComplianceManager(NativePlatformContext.CompliancePlugin, null);
+        Corvane.Kinfolk.Sdk.KeystoneContext.ComplianceManager = compliance;
+        compliance.Init();
         Manager = new BigQueryManager(NativePlatformContext.BigQueryPlugin, null);
+        BigQueryEventBuilder.WatchConsent(compliance);
         Activate(activeGroups);
     }
 

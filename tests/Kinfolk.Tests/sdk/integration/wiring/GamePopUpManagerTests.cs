@@ -39,6 +39,10 @@ public sealed class GamePopUpManagerTests : IDisposable
     public void One_attempt_tries_news_then_rate_this_app_and_queues_the_first_allowed(bool newsReady, bool online, int level, int shown, uint expected)
     {
         Make();
+
+        // No interstitial behind them: the rows are about the news and the rating question.
+        _fx.Simulator.Settings.InterstitialAvailable = false;
+        Corvane.Kinfolk.Sdk.KeystoneContext.InterstitialAdManager.AdReady = false;
         _news.Ready(newsReady);
         _online = online;
         ManagerSystem.GamePersistenceManager!.CloudSavedUserData._progression._level = level;

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 using Corvane.CvLogs;
-using Corvane.Keystone.Ads;
+using Corvane.Keystone.Gates;
 
 namespace Corvane.Keystone.Analytics;
 
@@ -29,15 +29,20 @@ public readonly partial struct BigQueryEventBuilder
     public static bool ConsentCollected => s_consented;
 
     /// <summary>Listens for the consent of the user, opening the gate at once when it is already known.</summary>
-    internal static void WatchConsent()
+    internal static void WatchConsent(ComplianceManager? compliance)
     {
+        if (compliance is null)
+        {
+            return;
+        }
+
         if (!s_listening)
         {
             s_listening = true;
-            ComplianceManager.RegisterUserCompliancePreferencesCollectedDelegate(OnConsentCollected);
+            compliance.RegisterUserCompliancePreferencesCollectedDelegate(OnConsentCollected);
         }
 
-        if (ComplianceManager.PreferencesCollected)
+        if (compliance.PreferencesCollected)
         {
             OnConsentCollected();
         }

@@ -12,12 +12,11 @@ namespace Corvane.Keystone.Analytics;
 /// </summary>
 public sealed class BigQueryManager
 {
-    /// <summary>Stores the sink (also in the builder), watches the user's consent, and follows the active groups of every configuration.</summary>
+    /// <summary>Stores the sink (also in the builder) (the SDK start-up then lets the builder watch the consent), and follows the active groups of every configuration.</summary>
     public BigQueryManager(IBigQueryPlugin bigQueryPlugin, BackendConfigurationManager? backendConfigurationManager)
     {
         BigQueryPlugin = bigQueryPlugin ?? throw new ArgumentNullException(nameof(bigQueryPlugin));
         BigQueryEventBuilder.Sink = bigQueryPlugin;
-        BigQueryEventBuilder.WatchConsent();
         backendConfigurationManager?.RegisterAndTriggerConfigurationChanged<CommonBackendConfiguration>(ApplyActiveGroups);
     }
 

@@ -1,13 +1,13 @@
 using System;
 using System.Collections.Generic;
-using Corvane.Keystone.Ads;
+using Corvane.Keystone.Gates;
 using Corvane.Keystone.NativePlatform;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Logging;
 using Xunit;
 using MemoryPreferences = Kinfolk.Tests.AssetBundles.MemoryPreferences;
 
-namespace Kinfolk.Tests.Sdk.AdsPromo;
+namespace Kinfolk.Tests.Sdk.AdsPromo.Popups;
 
 public sealed class ComplianceManagerTests : IDisposable
 {
@@ -15,21 +15,21 @@ public sealed class ComplianceManagerTests : IDisposable
     private readonly SimulatedPhone _phone;
     private readonly MemoryPreferences _prefs = new();
     private readonly List<string> _heard = new();
+    private readonly ComplianceManager _cm;
 
     public ComplianceManagerTests()
     {
         NativePlatformContext.ResetForBoot();
-        ComplianceManager.ResetForBoot();
         _phone = SimulatedPhone.Install(_rt.Engine, new SimulatedPhoneSettings { ConsentCollected = false, ConsentFormReadyAtStart = false });
         NativePlatformContext.Init();
-        ComplianceManager.Init(_prefs);
+        _cm = new ComplianceManager(NativePlatformContext.CompliancePlugin, _prefs);
+        _cm.Init();
         NativePlatformContext.StartSendingMessages();
         _rt.Step();
     }
 
     public void Dispose()
     {
-        ComplianceManager.ResetForBoot();
         NativePlatformContext.ResetForBoot();
         _rt.Dispose();
     }
@@ -37,34 +37,34 @@ public sealed class ComplianceManagerTests : IDisposable
     [Fact]
     public void The_pending_flag_is_set_by_the_ready_message_and_cleared_by_a_collection_at_once()
     {
-        Assert.False(ComplianceManager.PreferenceCollectionReady);
+        Assert.False(_cm.PreferenceCollectionReady);
         _phone.DeliverConsentForm();
         _phone.DeliverConsentForm();
         _rt.Step();
-        Assert.True(ComplianceManager.PreferenceCollectionReady);
-        ComplianceManager.NonKidsContentCache["a"] = true;
-        ComplianceManager.RateAppCompliantCache = false;
+        Assert.True(_cm.PreferenceCollectionReady);
+        _cm.NonKidsContentCache["a"] = true;
+        _cm.RateAppCompliantCache = false;
 
-        ComplianceManager.CollectUserCompliancePreferences();
-        Assert.False(ComplianceManager.PreferenceCollectionReady);
+        _cm.CollectUserCompliancePreferences();
+        Assert.False(_cm.PreferenceCollectionReady);
         Assert.False(_prefs.Values.ContainsKey(ComplianceManager.InitialCollectedKey));
 
         _rt.Step();
-        Assert.Empty(ComplianceManager.NonKidsContentCache);
-        Assert.Null(ComplianceManager.RateAppCompliantCache);
+        Assert.Empty(_cm.NonKidsContentCache);
+        Assert.Null(_cm.RateAppCompliantCache);
         Assert.True(_prefs.Values.ContainsKey(ComplianceManager.InitialCollectedKey));
-        Assert.True(ComplianceManager.CanShowComplianceSettings());
+        Assert.True(_cm.CanShowComplianceSettings());
     }
 
     [Fact]
     public void Every_listener_runs_when_an_earlier_one_fails_and_the_collection_is_still_stored()
     {
         Action first = () => _heard.Add("first");
-        ComplianceManager.RegisterUserCompliancePreferencesCollectedDelegate(first);
-        ComplianceManager.RegisterUserCompliancePreferencesCollectedDelegate(() => throw new InvalidOperationException("boom"));
-        ComplianceManager.RegisterUserCompliancePreferencesCollectedDelegate(first);
-        ComplianceManager.RegisterUserCompliancePreferencesCollectedDelegate(() => _heard.Add("last"));
-        ComplianceManager.UnregisterUserCompliancePreferencesCollectedDelegate(first);
+        _cm.RegisterUserCompliancePreferencesCollectedDelegate(first);
+        _cm.RegisterUserCompliancePreferencesCollectedDelegate(() => throw new InvalidOperationException("boom"));
+        _cm.RegisterUserCompliancePreferencesCollectedDelegate(first);
+        _cm.RegisterUserCompliancePreferencesCollectedDelegate(() => _heard.Add("last"));
+        _cm.UnregisterUserCompliancePreferencesCollectedDelegate(first);
         var errors = new List<string>();
         LogMessageHandler handler = (message, _, kind) =>
         {
