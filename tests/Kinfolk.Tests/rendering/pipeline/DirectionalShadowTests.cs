@@ -132,6 +132,23 @@ public sealed class DirectionalShadowTests : IDisposable
     }
 
     [Fact]
+    public void A_surface_facing_the_sun_takes_its_light_and_one_facing_away_the_ambient_alone()
+    {
+        Camera camera = TopDownCamera();
+        Sun(camera);
+        Ground(new Vector3(-2.5f, 0f, 0f), Vector3.UnitY, 2f);
+        Ground(new Vector3(2.5f, 0f, 0f), -Vector3.UnitY, 2f);
+
+        _pipeline.Render(_pipeline.Context, new List<Camera> { camera });
+
+        RenderTexture target = camera.TargetTexture!;
+        float ambient = DirectionalLightSettings.Lin(0.2f);
+        float lit = ambient + (MathF.Sqrt(0.5f) * DirectionalLightSettings.Lin(1f));
+        Assert.Equal(lit, target.GetTexel(3, 8).Y, 2);
+        Assert.Equal(ambient, target.GetTexel(13, 8).Y, 2);
+    }
+
+    [Fact]
     public void The_map_is_drawn_once_per_engine_frame_and_stays_live_for_later_calls_of_that_frame()
     {
         Camera camera = TopDownCamera();
@@ -259,14 +276,18 @@ public sealed class DirectionalShadowTests : IDisposable
         Assert.True(Vector3.Distance(s_sunDirection, obj.Transform.Forward) < 1e-4f);
     }
 
-    private void Ground()
+    // A flat square on the ground, its normals as given (up by default), 10 across unless told.
+    private void Ground() => Ground(Vector3.Zero, Vector3.UnitY, 5f);
+
+    private void Ground(Vector3 centre, Vector3 normal, float half)
     {
         var obj = new SceneObject("Ground");
+        obj.Transform.Position = centre;
         var mesh = new Mesh("Ground")
         {
-            Vertices = new[] { new Vector3(-5, 0, -5), new Vector3(5, 0, -5), new Vector3(5, 0, 5), new Vector3(-5, 0, 5) },
+            Vertices = new[] { new Vector3(-half, 0, -half), new Vector3(half, 0, -half), new Vector3(half, 0, half), new Vector3(-half, 0, half) },
             Triangles = new[] { 0, 2, 1, 0, 3, 2 },
-            Normals = new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY },
+            Normals = new[] { normal, normal, normal, normal },
         };
         mesh.RecalculateBounds();
         obj.AddComponent<MeshFilter>().SharedMesh = mesh;
