@@ -82,6 +82,7 @@ public sealed class DirectionalLightShadowPass
         ResetShadowCasters();
         PotentialInstancedShadowCasters.Clear();
         s_destroyed.Clear();
+        Array.Clear(s_planes);
     }
 
     /// <summary>

@@ -38,6 +38,10 @@ public static class ForwardLitShader
     public static void RegisterAll()
     {
         s_version = -1;
+        s_shadowMap = null;
+        s_decode = default;
+        s_normalBias = s_slopeBias = 0f;
+        s_offset0 = s_offset1 = s_shadowTint = s_ambient = s_lightColour = s_direction = default;
         ShaderPrograms.Register(LitName, ForwardPass.DefaultShaderPass, Lit);
         ShaderPrograms.Register(TransparentName, ForwardPass.DefaultShaderPass, Transparent);
         ShaderPrograms.Register(UnlitName, ForwardPass.DefaultShaderPass, Unlit);
