@@ -8,7 +8,10 @@ using Kinfolk.Platform.Scene;
 
 namespace Kinfolk.Bench;
 
-/// <summary>A steady frame of the render pipeline drawing two cameras at 320 × 180 on the CPU device. It allocates nothing.</summary>
+/// <summary>
+/// A steady frame of the render pipeline drawing two cameras at 320 × 180 on the CPU device, with the main light's
+/// shadow map of three casters drawn and read by the lit forward shader. It allocates nothing.
+/// </summary>
 [MemoryDiagnoser]
 public class RenderPipelineBenchmarks
 {
@@ -33,6 +36,19 @@ public class RenderPipelineBenchmarks
             Square("Square" + i, new Vector3(i - 1.5f, 0f, 2f + i), i == 3 ? 3000 : -1);
         }
 
+        var sun = new SceneObject("Sun");
+        sun.SetActive(false);
+        sun.Transform.Position = new Vector3(-3f, 5f, -2f);
+        sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.9f, 0f);
+        var light = sun.AddComponent<CustomMainLight>();
+        light._shadowRenderCamera = world;
+        light._shadowSettings = new DirectionalLightShadowSettings { _size = 6f, _farClipPlane = 20f, _resolutionX = 128, _resolutionY = 128, _shadowsEnabled = true };
+        sun.SetActive(true);
+        for (int i = 0; i < 3; i++)
+        {
+            Square("Caster" + i, new Vector3(i - 1f, 0.5f, 1f), -1, ForwardLitShader.LitName).SceneObject.AddComponent<ShadowCasterComponent>();
+        }
+
         for (int i = 0; i < 10; i++)
         {
             Frame();
@@ -48,23 +64,26 @@ public class RenderPipelineBenchmarks
         _runtime.Dispose();
     }
 
-    /// <summary>One frame: the display check, the hooks and both cameras' passes.</summary>
+    /// <summary>One engine frame (the light recomputes its shadow matrices), then the display check, the shadow map, the hooks and both cameras' passes.</summary>
     [Benchmark]
     public int Frame()
     {
+        _runtime.Step();
         _pipeline.OnUpdate();
         return _pipeline.RenderersLastFrame;
     }
 
-    private static void Square(string name, Vector3 position, int queue)
+    private static MeshRenderer Square(string name, Vector3 position, int queue, string shader = "")
     {
         var obj = new SceneObject(name);
         obj.Transform.Position = position;
         var mesh = new Mesh(name) { Vertices = new[] { new Vector3(-1, -1, 0), new Vector3(1, -1, 0), new Vector3(1, 1, 0), new Vector3(-1, 1, 0) } };
         mesh.Triangles = new[] { 0, 2, 1, 0, 3, 2 };
         obj.AddComponent<MeshFilter>().SharedMesh = mesh;
-        var material = new Material(name) { RenderQueue = queue };
+        var material = new Material(shader.Length > 0 ? shader : name) { RenderQueue = queue };
         material.SetColor("_Color", new Color(0.2f * position.Z, 0.5f, 0.3f, 1f));
-        obj.AddComponent<MeshRenderer>().SharedMaterial = material;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = material;
+        return renderer;
     }
 }

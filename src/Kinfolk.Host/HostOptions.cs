@@ -66,6 +66,9 @@ public sealed class HostOptions
     /// <summary>Whether the render pipeline draws texels instead of recording its command lists only.</summary>
     public bool Render { get; set; }
 
+    /// <summary>Whether the drawn frame is written as a picture each in-game hour and at each lighting change (draws too).</summary>
+    public bool SaveFrames { get; set; }
+
     /// <summary>Checks to make at the end of the run (names from <see cref="KnownChecks"/>).</summary>
     public List<string> Expectations { get; } = new();
 
@@ -102,6 +105,9 @@ public sealed class HostOptions
         "                      1 to 2000 dpi (default 1920x1080@420)\n" +
         "  --render            the render pipeline draws each frame's texels on the CPU (default: it records the\n" +
         "                      frame's command lists only)\n" +
+        "  --save-frames       draw as --render does and write the drawn frame as a PNG into the data folder's\n" +
+        "                      frames/ once per in-game hour and at each lighting change, e.g. day1-0600.png\n" +
+        "                      (default: no pictures)\n" +
         "  --realtime          run on the machine's clock instead of the simulated one (default: simulated)\n" +
         "  --help              this text";
 
@@ -139,6 +145,13 @@ public sealed class HostOptions
             if (a == "--render")
             {
                 o.Render = true;
+                continue;
+            }
+
+            if (a == "--save-frames")
+            {
+                o.Render = true;
+                o.SaveFrames = true;
                 continue;
             }
 

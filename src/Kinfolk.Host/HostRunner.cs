@@ -221,6 +221,7 @@ public static class HostRunner
 
             var bootstrap = new SceneObject("Bootstrap").AddComponent<Bootstrap>();
 
+            HostFrameWriter? frameWriter = options.SaveFrames ? new HostFrameWriter(options.DataPath, story, writer) : null;
             long frames = options.Frames ?? (long)Math.Ceiling(options.Seconds / options.FrameStep - 1e-9);
             var wall = Stopwatch.StartNew();
             bool pushed = options.PushConfigPath is null;
@@ -250,6 +251,7 @@ public static class HostRunner
                 // by the simulated clock (the engine's work delivery), so a seeded run repeats however loaded the machine is.
                 engine.StepFrame();
                 story.OnFrame(i + 1);
+                frameWriter?.OnFrame();
                 if ((i & FlushCheckFrames) == 0 && wall.ElapsedMilliseconds - flushedAt >= FlushMilliseconds)
                 {
                     // A buffered terminal writer still shows the story as it goes.

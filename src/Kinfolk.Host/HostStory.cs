@@ -101,6 +101,27 @@ internal sealed class HostStory
         }
     }
 
+    /// <summary>The day and clock of now as a file name's stem: "day1-0600".</summary>
+    internal string FrameStem()
+    {
+        var now = LocalNow;
+        int day = (int)(now.Date - _firstLocalDay).TotalDays + 1;
+        return "day" + day.ToString(CultureInfo.InvariantCulture) + "-" + now.ToString("HHmm", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The in-game hour of now, counted from the first day's midnight.</summary>
+    internal long HourIndex => (long)(LocalNow - _firstLocalDay).TotalHours;
+
+    /// <summary>Whether the lighting changed since this was last read (it is then forgotten).</summary>
+    internal bool TakeLightingChange()
+    {
+        bool changed = _lightingChanged;
+        _lightingChanged = false;
+        return changed;
+    }
+
+    private bool _lightingChanged;
+
     /// <summary>The running game's narrator day and phase ("night 1"), or none before the narrator runs.</summary>
     internal static string? GameDayAndPhase() => Corvane.Kinfolk.Managers.ManagerSystem.NarratorManager?.StoryDayAndPhase();
 
@@ -119,6 +140,11 @@ internal sealed class HostStory
             && !text.StartsWith("entered StartupState ", StringComparison.Ordinal))
         {
             FirstPlayableState = text;
+        }
+
+        if (what == StoryEvent.LightingChanged)
+        {
+            _lightingChanged = true;
         }
 
         if (what == StoryEvent.NeedOrWishGiven)

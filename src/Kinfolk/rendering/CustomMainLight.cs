@@ -1,25 +1,22 @@
+using System;
+using System.Numerics;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>
-/// The main directional light of a scene: while enabled it is the lighting manager's main light, and late in every
-/// frame it writes its forward axis into its settings as the light's direction.
+/// The scene's sun. While enabled its light and shadow settings are the lighting manager's main light; late in every
+/// frame it follows its anchor, writes its forward axis into the light settings as the direction, recomputes the
+/// shadow settings for its shadow camera (the map size, biases and matrices, and in left/right mode the culling
+/// planes re-based on a point beside the camera), and then applies its position and rotation locks.
 /// </summary>
 public sealed class CustomMainLight : Component
 {
-    /// <summary>The camera the light's shadows are drawn for.</summary>
+    private const float DegToRad = 0.017453292f;
+
+    /// <summary>The camera the light's shadows serve; found among the parents when not authored.</summary>
     public Camera? _shadowRenderCamera;
-
-    /// <summary>The size of the area the shadows cover, in metres.</summary>
-    public float _shadowSize;
-
-    /// <summary>The depth at which the shadow volume is locked.</summary>
-    public float _lockedZ;
-
-    /// <summary>The nearest depth of the locked shadow volume.</summary>
-    public float _lockedZMin;
 
     /// <summary>The light's colours and direction.</summary>
     public DirectionalLightSettings _lightSettings = new();
@@ -27,13 +24,48 @@ public sealed class CustomMainLight : Component
     /// <summary>The light's shadow settings.</summary>
     public DirectionalLightShadowSettings _shadowSettings = new();
 
+    /// <summary>An optional placement anchor.</summary>
+    public ShadowmapAnchor _shadowmapAnchor;
+
+    /// <summary>Scratch for the camera's frustum planes.</summary>
+    public Plane[] _planes = new Plane[6];
+
+    /// <summary>Hold the light's z position.</summary>
+    public bool _lockZ;
+
+    /// <summary>The z to hold.</summary>
+    public float _lockedZ;
+
+    /// <summary>The z to hold at narrow aspects when the map width follows the aspect.</summary>
+    public float _lockedZMin;
+
+    /// <summary>Hold the light's y position.</summary>
+    public bool _lockY;
+
+    /// <summary>The y to hold.</summary>
+    public float _lockedY;
+
+    /// <summary>An Euler angle about x, in degrees, to hold.</summary>
+    public NullableFloat _lockedRotationX;
+
+    /// <summary>An Euler angle about y, in degrees, to hold.</summary>
+    public NullableFloat _lockedRotationY;
+
+    /// <summary>An Euler angle about z, in degrees, to hold.</summary>
+    public NullableFloat _lockedRotationZ;
+
+    /// <summary>The light's world position.</summary>
+    public Vector3 Position => Transform.Position;
+
     /// <summary>The light's direction: its object's forward axis.</summary>
-    public System.Numerics.Vector3 Direction => Transform.Forward;
+    public Vector3 Direction => Transform.Forward;
 
     /// <inheritdoc/>
     protected override void OnEnable()
     {
-        _lightSettings._direction = Direction;
+        _shadowRenderCamera ??= GetComponentInParent<Camera>();
+        UpdatePosition();
+        UpdateLighting();
         LightingManager.Instance.SetMainLight(_lightSettings, _shadowSettings);
     }
 
@@ -41,5 +73,98 @@ public sealed class CustomMainLight : Component
     protected override void OnDisable() => LightingManager.Instance.TryRemoveMainLight(_lightSettings);
 
     /// <inheritdoc/>
-    protected override void OnLateFrame() => _lightSettings._direction = Direction;
+    protected override void OnLateFrame()
+    {
+        UpdatePosition();
+        UpdateLighting();
+        ApplyLocks();
+    }
+
+    private void UpdatePosition()
+    {
+        if (_shadowmapAnchor._target is not { } target)
+        {
+            return;
+        }
+
+        Transform.Position = target.TransformPoint(_shadowmapAnchor._positionOffset);
+        Transform.Rotation = target.Rotation * EulerAngles.ToQuaternion(_shadowmapAnchor._rotationOffset);
+    }
+
+    /// <summary>Writes the direction and recomputes the shadow settings and, in left/right mode, the culling planes.</summary>
+    public void UpdateLighting()
+    {
+        _lightSettings._direction = Direction;
+        Camera? camera = _shadowRenderCamera;
+        DirectionalLightShadowSettings shadows = _shadowSettings;
+        if (camera is not null && shadows._shadowsEnabled)
+        {
+            shadows.RecomputeDynamicSettings(Transform.LocalToWorldMatrix, camera.Aspect);
+        }
+
+        if (shadows._cullType != CustomCullType.LeftRight || camera is null)
+        {
+            return;
+        }
+
+        camera.CalculateFrustumPlanes(_planes);
+        shadows._Left = _planes[0];
+        shadows._Right = _planes[1];
+        Vector3 offset = -shadows._Right.Normal * shadows._extraCullOffset;
+        Vector3 side = camera.Transform.TransformDirection(new Vector3(0f, 0f, -1f));
+        var flat = new Vector3(side.X, 0f, side.Z);
+        if (flat.LengthSquared() > 0.000001f)
+        {
+            side = Vector3.Normalize(flat);
+        }
+
+        side = Vector3.Transform(side, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -90f * DegToRad));
+        shadows._cameraPosition = camera.Transform.Position + offset + Vector3.Reflect(offset, side);
+        shadows._Left = Rebased(shadows._Left.Normal, shadows._cameraPosition);
+        shadows._Right = Rebased(shadows._Right.Normal, shadows._cameraPosition);
+    }
+
+    private static Plane Rebased(Vector3 normal, Vector3 point)
+    {
+        float length = normal.Length();
+        normal = length > 0.00001f ? normal / length : Vector3.Zero;
+        return new Plane(normal, -Vector3.Dot(normal, point));
+    }
+
+    private void ApplyLocks()
+    {
+        if (_lockY || _lockZ)
+        {
+            Vector3 p = Transform.Position;
+            if (_lockY)
+            {
+                p.Y = _lockedY;
+            }
+
+            if (_lockZ)
+            {
+                if (_shadowSettings._scaleType == ShadowMapScaleType.DownscaleXFromY)
+                {
+                    float aspect = _shadowRenderCamera?.Aspect ?? 1f;
+                    float t = Math.Clamp((0.5f - (1f / aspect)) * 2f, 0f, 1f);
+                    p.Z = _lockedZMin + ((_lockedZ - _lockedZMin) * t);
+                }
+                else
+                {
+                    p.Z = _lockedZ;
+                }
+            }
+
+            Transform.Position = p;
+        }
+
+        if (_lockedRotationX._valid || _lockedRotationY._valid || _lockedRotationZ._valid)
+        {
+            Vector3 angles = EulerAngles.FromQuaternion(Transform.Rotation);
+            angles.X = _lockedRotationX._valid ? _lockedRotationX._value : angles.X;
+            angles.Y = _lockedRotationY._valid ? _lockedRotationY._value : angles.Y;
+            angles.Z = _lockedRotationZ._valid ? _lockedRotationZ._value : angles.Z;
+            Transform.Rotation = EulerAngles.ToQuaternion(angles);
+        }
+    }
 }

@@ -52,10 +52,13 @@ public sealed class CommandBuffer : IDisposable
         DrawMeshInUvSpace,
         Readback,
         Scissor,
+        GlobalMatrix,
+        GlobalTexture,
+        DrawRenderer,
     }
 
     /// <summary>The list's name.</summary>
-    public string Name { get; }
+    public string Name { get; internal set; }
 
     /// <summary>How many commands are recorded.</summary>
     public int Count => _commands.Count;
@@ -138,6 +141,18 @@ public sealed class CommandBuffer : IDisposable
     /// </summary>
     public void DrawMeshInUvSpace(Mesh mesh, Matrix4x4 matrix, Material material, int subMeshIndex, int uvSet, MaterialPropertyBlock? properties = null) =>
         Add(new Command(Kind.DrawMeshInUvSpace) { A = mesh, B = material, C = Snapshot(properties), I0 = subMeshIndex, I1 = uvSet, M = matrix });
+
+    /// <summary>Draws every sub-mesh of a mesh or sprite renderer with one material, placed by its object, through the current view.</summary>
+    public void DrawRenderer(Renderer renderer, Material material) => Add(new Command(Kind.DrawRenderer) { A = renderer, B = material });
+
+    /// <summary>Sets a global float (as a vector's first component).</summary>
+    public void SetGlobalFloat(int propertyId, float value) => SetGlobalVector(propertyId, new Vector4(value, 0f, 0f, 0f));
+
+    /// <summary>Sets a global matrix.</summary>
+    public void SetGlobalMatrix(int propertyId, Matrix4x4 value) => Add(new Command(Kind.GlobalMatrix) { I0 = propertyId, M = value });
+
+    /// <summary>Sets a global texture.</summary>
+    public void SetGlobalTexture(int propertyId, RenderTexture? texture) => Add(new Command(Kind.GlobalTexture) { I0 = propertyId, A = texture });
 
     /// <summary>Copies one texture into another of the same size.</summary>
     public void CopyTexture(RenderTexture source, RenderTexture destination) => Add(new Command(Kind.Copy) { A = source, B = destination });
@@ -302,6 +317,27 @@ public sealed class CommandBuffer : IDisposable
                     (MaterialPropertyBlock?)c.C,
                     Scissor);
                 break;
+            case Kind.GlobalMatrix:
+                ShaderGlobals.SetMatrix(c.I0, c.M);
+                break;
+            case Kind.GlobalTexture:
+                ShaderGlobals.SetTexture(c.I0, (RenderTexture?)c.A);
+                break;
+            case Kind.DrawRenderer:
+                {
+                    var renderer = (Renderer)c.A!;
+                    if (!renderer.IsDestroyed && Camera.MeshOf(renderer) is { } mesh)
+                    {
+                        Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
+                        for (int sub = 0; sub < mesh.SubMeshCount; sub++)
+                        {
+                            SoftwareRasterizer.DrawMesh(_target ?? throw new InvalidOperationException("No render target is set."), mesh, sub, world * _view * _projection, world, (Material)c.B!, null, Scissor);
+                        }
+                    }
+
+                    break;
+                }
+
             case Kind.DrawMeshInUvSpace:
                 SoftwareRasterizer.DrawMeshInUvSpace(
                     _target ?? throw new InvalidOperationException("No render target is set."),

@@ -23,4 +23,7 @@ public enum GraphicsFormat
     B10G11R11_UFloatPack32 = 74,
     A2B10G10R10_UNormPack32 = 76,
     D24_UNorm_S8_UInt = 92,
+
+    /// <summary>32-bit float depth, no stencil.</summary>
+    D32_SFloat = 93,
 }

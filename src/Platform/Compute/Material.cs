@@ -86,6 +86,9 @@ public sealed class Material
     /// <summary>A vector property; zero when unset.</summary>
     public Vector4 GetVector(int propertyId) => _vectors.GetValueOrDefault(propertyId);
 
+    /// <summary>A vector property, or false when the material has none by that id.</summary>
+    public bool TryGetVector(int propertyId, out Vector4 value) => _vectors.TryGetValue(propertyId, out value);
+
     /// <summary>Sets a colour property (kept as the vector r, g, b, a).</summary>
     public void SetColor(int propertyId, Kinfolk.Platform.Rendering.Color value) => _vectors[propertyId] = value.ToVector4();
 

@@ -47,4 +47,13 @@ public readonly struct MeshFragment
     /// across the view (x right, y up), so a program can read a texture rendered through that view; zero otherwise.
     /// </summary>
     public Vector2 ViewportPosition { get; }
+
+    /// <summary>The surface normal in world space, interpolated and not renormalised (zero when the mesh has none).</summary>
+    public Vector3 Normal { get; init; }
+
+    /// <summary>The vertex colour there (white when the mesh has none; see <see cref="HasVertexColor"/>).</summary>
+    public Vector4 VertexColor { get; init; }
+
+    /// <summary>Whether the mesh has vertex colours.</summary>
+    public bool HasVertexColor { get; init; }
 }

@@ -108,6 +108,52 @@ public sealed class RenderTexture : IDisposable
         return made;
     }
 
+    /// <summary>
+    /// A named temporary with a depth buffer (<see cref="GraphicsFormat.None"/> for none) from the pool, its colour
+    /// cleared to transparent black and its depth to the far end; give it back with <see cref="ReleaseTemporary"/>.
+    /// </summary>
+    public static RenderTexture GetTemporary(string name, int width, int height, GraphicsFormat format, GraphicsFormat depthFormat)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        for (int i = 0; i < s_temporaries.Count; i++)
+        {
+            RenderTexture t = s_temporaries[i];
+            if (!t._temporaryInUse && t.Width == width && t.Height == height && t.Format == format && t.DepthStencilFormat == depthFormat && !t.EnableRandomWrite && t.IsCreated)
+            {
+                t._temporaryInUse = true;
+                t.Name = name;
+                t.Clear(Vector4.Zero);
+                t.ClearDepth(GraphicsDevice.UsesReversedZBuffer ? 0f : 1f);
+                t.ClearStencil(0);
+                return t;
+            }
+        }
+
+        var made = new RenderTexture(width, height, format, depthFormat) { _temporaryInUse = true, Name = name };
+        if (!made.Create())
+        {
+            throw new InvalidOperationException("The device refuses temporary textures of " + format + ".");
+        }
+
+        made.ClearDepth(GraphicsDevice.UsesReversedZBuffer ? 0f : 1f);
+        s_temporaries.Add(made);
+        return made;
+    }
+
+    /// <summary>The name of the first temporary still taken, or none: a frame that ends with one held leaks it.</summary>
+    public static string? FirstTemporaryInUse()
+    {
+        for (int i = 0; i < s_temporaries.Count; i++)
+        {
+            if (s_temporaries[i]._temporaryInUse)
+            {
+                return s_temporaries[i].Name;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Gives a temporary texture back to the pool; a texture not taken from it is left alone.</summary>
     public static void ReleaseTemporary(RenderTexture? texture)
     {

@@ -4,13 +4,18 @@ using System.Numerics;
 namespace Kinfolk.Platform.Compute;
 
 /// <summary>
-/// The global shader state every draw sees: keywords switched on, and vectors by property id. Setting a value
-/// already held allocates nothing. Main thread only.
+/// The global shader state every draw sees: keywords switched on, and vectors, floats, matrices and textures by
+/// property id. Setting a value already held allocates nothing. Main thread only.
 /// </summary>
 public static class ShaderGlobals
 {
     private static readonly HashSet<string> s_keywords = new(System.StringComparer.Ordinal);
     private static readonly Dictionary<int, Vector4> s_vectors = new();
+    private static readonly Dictionary<int, Matrix4x4> s_matrices = new();
+    private static readonly Dictionary<int, RenderTexture?> s_textures = new();
+
+    /// <summary>Counts every change of a value, so a program can keep what it read until the next change.</summary>
+    public static int Version { get; private set; }
 
     /// <summary>Switches a global keyword on or off.</summary>
     public static void SetKeyword(string keyword, bool on)
@@ -29,15 +34,48 @@ public static class ShaderGlobals
     public static bool IsKeywordEnabled(string keyword) => s_keywords.Contains(keyword);
 
     /// <summary>Sets a global vector.</summary>
-    public static void SetVector(int id, Vector4 value) => s_vectors[id] = value;
+    public static void SetVector(int id, Vector4 value)
+    {
+        s_vectors[id] = value;
+        Version++;
+    }
 
     /// <summary>A global vector, zero when never set.</summary>
     public static Vector4 GetVector(int id) => s_vectors.TryGetValue(id, out var v) ? v : Vector4.Zero;
 
-    /// <summary>Forgets every keyword and vector.</summary>
+    /// <summary>Sets a global float (held as a vector's first component).</summary>
+    public static void SetFloat(int id, float value) => SetVector(id, new Vector4(value, 0f, 0f, 0f));
+
+    /// <summary>A global float, zero when never set.</summary>
+    public static float GetFloat(int id) => GetVector(id).X;
+
+    /// <summary>Sets a global matrix.</summary>
+    public static void SetMatrix(int id, Matrix4x4 value)
+    {
+        s_matrices[id] = value;
+        Version++;
+    }
+
+    /// <summary>A global matrix, the identity when never set.</summary>
+    public static Matrix4x4 GetMatrix(int id) => s_matrices.TryGetValue(id, out var m) ? m : Matrix4x4.Identity;
+
+    /// <summary>Sets (or, with none, clears) a global texture.</summary>
+    public static void SetTexture(int id, RenderTexture? value)
+    {
+        s_textures[id] = value;
+        Version++;
+    }
+
+    /// <summary>A global texture, none when never set or released.</summary>
+    public static RenderTexture? GetTexture(int id) => s_textures.TryGetValue(id, out var t) && t is { IsCreated: true } ? t : null;
+
+    /// <summary>Forgets every keyword and value.</summary>
     public static void Reset()
     {
         s_keywords.Clear();
         s_vectors.Clear();
+        s_matrices.Clear();
+        s_textures.Clear();
+        Version++;
     }
 }

@@ -6,16 +6,27 @@ namespace Kinfolk.Platform.Compute;
 
 /// <summary>
 /// The headless device's drawing: triangles of a mesh's sub-mesh filled texel by texel into a render texture
-/// through a material's <see cref="Material.MeshProgram"/>. Matrices follow the row-vector convention of
+/// through a material's <see cref="Material.MeshProgram"/>, or the program registered for its shader
+/// (<see cref="ShaderPrograms"/>). Matrices follow the row-vector convention of
 /// <see cref="Matrix4x4"/> (a point times object-to-world times view times projection); clip-space x and y
 /// run from −1 to 1 across the target (y up, as texel rows count from the bottom) and z from 0 (near) to 1
-/// (far). A texel is covered when its centre lies in the triangle (either winding); with a depth buffer the
+/// (far). A texel is covered when its centre lies in the triangle (either winding, unless the material's integer
+/// "_Cull" drops front or back faces); with a depth buffer the
 /// nearer surface wins, ties going to the later draw. Triangles with a corner behind the eye are skipped.
 /// A material's <see cref="Material.RenderState"/> adds the stencil test and write (on targets with a stencil
 /// buffer), the colour write mask and whether depth is written.
 /// </summary>
 public static class SoftwareRasterizer
 {
+    /// <summary>The id of a material's integer "_Cull": 0 draws both faces, 1 drops front faces, 2 drops back faces.</summary>
+    public static readonly int CullId = Shader.PropertyToID("_Cull");
+
+    /// <summary>The "_Cull" value that drops front faces.</summary>
+    public const int CullFront = 1;
+
+    /// <summary>The "_Cull" value that drops back faces.</summary>
+    public const int CullBack = 2;
+
     /// <summary>Draws a sub-mesh seen through a combined object-to-clip matrix; the object-to-world matrix places fragment positions.</summary>
     public static void DrawMesh(RenderTexture target, Mesh mesh, int subMesh, Matrix4x4 objectToClip, Matrix4x4 objectToWorld, Material material, MaterialPropertyBlock? properties)
     {
@@ -67,6 +78,26 @@ public static class SoftwareRasterizer
         }
 
         return texture.GetTexel((int)(uv.X * texture.Width), (int)(uv.Y * texture.Height));
+    }
+
+    /// <summary>
+    /// Compares a depth with a depth target's stored depth at a texture coordinate (0 to 1, v up; clamped to the edge
+    /// texels, as a clamping comparison sampler reads): 1 where the point is no further than what was stored (lit),
+    /// 0 where it lies behind (shadowed); 1 for a texture without depth.
+    /// </summary>
+    public static float CompareDepth(RenderTexture texture, Vector2 uv, float depth)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        Span<float> stored = texture.DepthSpan;
+        if (stored.Length == 0)
+        {
+            return 1f;
+        }
+
+        int x = Math.Clamp((int)MathF.Floor(uv.X * texture.Width), 0, texture.Width - 1);
+        int y = Math.Clamp((int)MathF.Floor(uv.Y * texture.Height), 0, texture.Height - 1);
+        float held = stored[x + (y * texture.Width)];
+        return (GraphicsDevice.UsesReversedZBuffer ? depth >= held : depth <= held) ? 1f : 0f;
     }
 
     /// <summary>
@@ -153,15 +184,20 @@ public static class SoftwareRasterizer
 
     private static void Draw(RenderTexture target, Mesh mesh, int subMesh, Matrix4x4 objectToClip, Matrix4x4 objectToWorld, int uvSpace, Material material, MaterialPropertyBlock? properties, (int X0, int Y0, int X1, int Y1)? scissor)
     {
-        MeshFragmentProgram? program = material.MeshProgram;
+        MeshFragmentProgram? program = material.MeshProgram ?? ShaderPrograms.Find(material.ShaderName, ShaderPrograms.DefaultPass);
         if (program is null)
         {
             return;
         }
 
+        int cull = material.HasProperty(CullId) ? material.GetInteger(CullId) : 0;
+
         ReadOnlySpan<Vector3> vertices = mesh.VerticesSpan;
         ReadOnlySpan<Vector2> uv = mesh.UvSpan, uv2 = mesh.Uv2Span;
+        ReadOnlySpan<Vector3> normals = mesh.NormalsSpan;
+        ReadOnlySpan<Color> colours = mesh.ColorsSpan;
         bool hasUv = uv.Length == vertices.Length, hasUv2 = uv2.Length == vertices.Length;
+        bool hasNormals = normals.Length == vertices.Length && normals.Length > 0, hasColours = colours.Length == vertices.Length && colours.Length > 0;
         if (uvSpace >= 0 && !(uvSpace == 0 ? hasUv : hasUv2))
         {
             return;
@@ -228,12 +264,20 @@ public static class SoftwareRasterizer
                 continue;
             }
 
+            // Front faces wind clockwise on the target (a negative area with y up): cull 1 drops them, cull 2 the back faces.
+            if (uvSpace < 0 && ((cull == CullFront && area < 0f) || (cull == CullBack && area > 0f)))
+            {
+                continue;
+            }
+
             int minX = Math.Max(clipX0, (int)MathF.Floor(MathF.Min(s0.X, MathF.Min(s1.X, s2.X)))), maxX = Math.Min(clipX1, (int)MathF.Ceiling(MathF.Max(s0.X, MathF.Max(s1.X, s2.X))));
             int minY = Math.Max(clipY0, (int)MathF.Floor(MathF.Min(s0.Y, MathF.Min(s1.Y, s2.Y)))), maxY = Math.Min(clipY1, (int)MathF.Ceiling(MathF.Max(s0.Y, MathF.Max(s1.Y, s2.Y))));
             float invArea = 1f / area;
             Vector3 p0 = Vector3.Transform(vertices[corner[0]], objectToWorld), p1 = Vector3.Transform(vertices[corner[1]], objectToWorld), p2 = Vector3.Transform(vertices[corner[2]], objectToWorld);
             Vector2 a0 = hasUv ? uv[corner[0]] : default, a1 = hasUv ? uv[corner[1]] : default, a2 = hasUv ? uv[corner[2]] : default;
             Vector2 b0 = hasUv2 ? uv2[corner[0]] : default, b1 = hasUv2 ? uv2[corner[1]] : default, b2 = hasUv2 ? uv2[corner[2]] : default;
+            Vector3 n0 = hasNormals ? Vector3.TransformNormal(normals[corner[0]], objectToWorld) : default, n1 = hasNormals ? Vector3.TransformNormal(normals[corner[1]], objectToWorld) : default, n2 = hasNormals ? Vector3.TransformNormal(normals[corner[2]], objectToWorld) : default;
+            Vector4 c0 = hasColours ? colours[corner[0]].ToVector4() : Vector4.One, c1 = hasColours ? colours[corner[1]].ToVector4() : Vector4.One, c2 = hasColours ? colours[corner[2]].ToVector4() : Vector4.One;
             for (int y = minY; y <= maxY; y++)
             {
                 float py = y + 0.5f;
@@ -270,7 +314,12 @@ public static class SoftwareRasterizer
                     MeshFragment fragment;
                     if (uvSpace < 0)
                     {
-                        fragment = new MeshFragment(x, y, z, world, q0 * a0 + q1 * a1 + q2 * a2, q0 * b0 + q1 * b1 + q2 * b2);
+                        fragment = new MeshFragment(x, y, z, world, q0 * a0 + q1 * a1 + q2 * a2, q0 * b0 + q1 * b1 + q2 * b2)
+                        {
+                            Normal = (q0 * n0) + (q1 * n1) + (q2 * n2),
+                            VertexColor = (q0 * c0) + (q1 * c1) + (q2 * c2),
+                            HasVertexColor = hasColours,
+                        };
                     }
                     else
                     {

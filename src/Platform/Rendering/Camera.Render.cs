@@ -35,7 +35,8 @@ public sealed partial class Camera
     /// Draws what the camera sees into its <see cref="TargetTexture"/> now (made when not made yet): the target is
     /// cleared as <see cref="ClearFlags"/> say, then every enabled mesh and sprite renderer of an active object on a
     /// layer of <see cref="CullingMask"/> is drawn through the camera, nearer surfaces winning on a target with a
-    /// depth buffer. A material with a mesh program draws through it; one without draws unlit in its "_Color"
+    /// depth buffer. A material with a mesh program (its own, or its shader's registered one) draws through it; one
+    /// without draws unlit in its "_Color"
     /// (white when unset) times its main texture when that is a rendered texture, a sprite adding its tint. Other
     /// renderers (lines, trails, particles, skinned meshes) draw nothing headless. False, and nothing drawn, without
     /// a target or when the target cannot be made: the headless screen holds no pixels.
@@ -197,7 +198,8 @@ public sealed partial class Camera
         return queue < 0 ? 2000 : queue;
     }
 
-    private static Mesh? MeshOf(Renderer renderer) => renderer switch
+    /// <summary>The mesh a mesh or sprite renderer draws, or none.</summary>
+    internal static Mesh? MeshOf(Renderer renderer) => renderer switch
     {
         MeshRenderer => renderer.GetComponent<MeshFilter>()?.SharedMesh,
         SpriteRenderer sprite => sprite.GetMesh(),
@@ -274,7 +276,7 @@ public sealed partial class Camera
                 continue;
             }
 
-            SoftwareRasterizer.DrawMesh(target, mesh, sub, objectToClip, objectToWorld, material.MeshProgram is null ? Unlit(material, tint) : material, null);
+            SoftwareRasterizer.DrawMesh(target, mesh, sub, objectToClip, objectToWorld, material.MeshProgram is null && ShaderPrograms.Find(material.ShaderName, ShaderPrograms.DefaultPass) is null ? Unlit(material, tint) : material, null);
         }
     }
 

@@ -16,6 +16,9 @@ public sealed class MaterialAsset : DataAsset
     /// <summary>The shader's name.</summary>
     public string _shaderName = string.Empty;
 
+    /// <summary>The material's "_Color", when authored.</summary>
+    public Color? _color;
+
     /// <summary>The texture properties the material has.</summary>
     public string[] _textureProperties = Array.Empty<string>();
 
@@ -27,6 +30,11 @@ public sealed class MaterialAsset : DataAsset
             if (_material is null)
             {
                 var material = new Material(_shaderName) { Name = Name };
+                if (_color is { } colour)
+                {
+                    material.SetVector(Shader.PropertyToID("_Color"), colour.ToVector4());
+                }
+
                 foreach (string property in _textureProperties)
                 {
                     material.SetTexture(Shader.PropertyToID(property), null);

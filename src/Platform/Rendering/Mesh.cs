@@ -211,6 +211,12 @@ public sealed class Mesh
     /// <summary>The second UV set without copying.</summary>
     internal ReadOnlySpan<Vector2> Uv2Span => _uv2;
 
+    /// <summary>The vertex normals, without a copy.</summary>
+    internal ReadOnlySpan<Vector3> NormalsSpan => _normals;
+
+    /// <summary>The vertex colours, without a copy.</summary>
+    internal ReadOnlySpan<Color> ColorsSpan => _colors;
+
     /// <summary>Grows each time geometry is set, so what is built from the mesh can tell it is stale.</summary>
     internal int Version { get; private set; }
 

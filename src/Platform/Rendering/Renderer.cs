@@ -118,6 +118,12 @@ public abstract class Renderer : Component
         get => Bounds.Transformed(LocalBounds, Transform.LocalToWorldMatrix);
     }
 
+    /// <summary>Whether and how the renderer casts shadows (on at first).</summary>
+    public ShadowCastingMode _shadowCastingMode = ShadowCastingMode.On;
+
+    /// <inheritdoc cref="_shadowCastingMode"/>
+    public ShadowCastingMode ShadowCastingMode { get => _shadowCastingMode; set => _shadowCastingMode = value; }
+
     /// <summary>Whether the renderer was merged into a static batch (see <see cref="StaticBatching"/>).</summary>
     public bool IsPartOfStaticBatch { get; internal set; }
 

@@ -191,7 +191,7 @@ public partial class CharacterIntroStoryState
         proxy._currentCameraSettings.SetToCamera(camera);
         if (_customMainLight is { } light)
         {
-            light._shadowSize = proxy._previousCameraSettings._shadowSize;
+            light._shadowSettings._size = proxy._previousCameraSettings._shadowSize;
             light._lockedZ = proxy._previousCameraSettings._lockedZ;
             light._lockedZMin = proxy._previousCameraSettings._lockedZMin;
         }

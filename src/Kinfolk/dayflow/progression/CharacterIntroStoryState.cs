@@ -250,7 +250,7 @@ public partial class CharacterIntroStoryState : NeighbourhoodState
 
         if (_customMainLight is { } light)
         {
-            proxy._previousCameraSettings._shadowSize = light._shadowSize;
+            proxy._previousCameraSettings._shadowSize = light._shadowSettings._size;
             proxy._previousCameraSettings._lockedZ = light._lockedZ;
             proxy._previousCameraSettings._lockedZMin = light._lockedZMin;
         }
@@ -263,7 +263,7 @@ public partial class CharacterIntroStoryState : NeighbourhoodState
 
         if (settings._shadowSize > 0f && _customMainLight is { } storyLight)
         {
-            storyLight._shadowSize = settings._shadowSize;
+            storyLight._shadowSettings._size = settings._shadowSize;
             storyLight._lockedZ = settings._lockedZ;
             storyLight._lockedZMin = settings._lockedZMin;
         }

@@ -43,6 +43,7 @@ public sealed class CustomRenderPipeline
     private readonly RenderingData _renderingData = new();
     private readonly CommandBuffer _clearCommands = new(ForwardPassName);
     private readonly ForwardPass _forwardPass;
+    private readonly DirectionalLightShadowPass _directionalLightShadowPass;
     private int _currentSystemWidth = -1, _currentSystemHeight = -1;
     private int _curentDisplayWidth, _curentDisplayHeight;
     private int _drawnThisFrame;
@@ -61,6 +62,8 @@ public sealed class CustomRenderPipeline
         _configuration = configuration;
         _cameraRenderMaterial = new Material(configuration.cameraRendererShader) { Name = "Camera Render" };
         _forwardPass = new ForwardPass(this);
+        ForwardLitShader.RegisterAll();
+        _directionalLightShadowPass = new DirectionalLightShadowPass(this, configuration.DynamicShadowSettings);
         _renderingData.Clear();
         DetectAndDisplayScreenChange();
 
@@ -119,6 +122,9 @@ public sealed class CustomRenderPipeline
     /// <summary>The forward pass, whose <see cref="ForwardPass.PreOpaqueRender"/> other code hooks into.</summary>
     public ForwardPass ForwardPass => _forwardPass;
 
+    /// <summary>The main light's shadow pass.</summary>
+    public DirectionalLightShadowPass DirectionalLightShadowPass => _directionalLightShadowPass;
+
     /// <summary>The rendering data of the camera being drawn, and the render size.</summary>
     public RenderingData RenderingData => _renderingData;
 
@@ -161,6 +167,10 @@ public sealed class CustomRenderPipeline
         ShaderPasses.Reset();
         LayerMask.Reset();
         ForwardPass.ResetForBoot();
+        ShaderPrograms.Reset();
+        CommandBufferPool.Reset();
+        DirectionalLightShadowPass.ResetForBoot();
+        ShadowCasterComponent.TurnOffOnLow = false;
         LightingManager.ResetForBoot();
         Build(null);
     }
@@ -188,6 +198,7 @@ public sealed class CustomRenderPipeline
     {
         _screenTarget?.Release();
         _screenTarget = null;
+        _directionalLightShadowPass.Dispose();
         _errorMaterial = null;
     }
 
@@ -246,7 +257,13 @@ public sealed class CustomRenderPipeline
         }
 
         _drawnThisFrame = 0;
+        context.ClearDraws();
         LightingManager lighting = LightingManager.Instance;
+        LightConfigStackElement current = lighting.CurrentLightingConfiguration;
+
+        // The recording device draws no texels, so it publishes the cleared small map rather than drawing casters.
+        bool noShadows = (_shadowsOff && CanStartTheFancyStuff) || !DrawsPixels;
+        _directionalLightShadowPass.RenderIfNeeded(context, ref current._config._mainLightShadowSettings, noShadows, current._forceShadowRender);
         lighting.SetupRender();
         s_preRenderEvents?.Invoke(context, this);
         for (int i = 0; i < cameras.Count; i++)
@@ -269,6 +286,7 @@ public sealed class CustomRenderPipeline
         }
 
         lighting.CleanupRender();
+        _directionalLightShadowPass.Cleanup();
         FramesRendered++;
         RenderersLastFrame = _drawnThisFrame;
         s_postRenderEvents?.Invoke(context, this);

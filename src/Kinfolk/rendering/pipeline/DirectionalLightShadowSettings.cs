@@ -1,41 +1,271 @@
+using System;
+using System.Numerics;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>
-/// The shadow settings of a main light. Only the switch, the shadow colour and the slope bias are used so far:
-/// the shadow map itself, its matrices and filter offsets are not drawn yet, so nothing else is sent.
+/// The shadow settings of a main light: the orthographic shadow volume, the map's size, the biases and the culling
+/// mode; and the values derived from them each frame by the light (the map size, the biases, and the texel-snapped
+/// matrices that take world space into the map and back into its texture coordinates).
 /// </summary>
 public sealed class DirectionalLightShadowSettings
 {
-    /// <summary>The id of the global "_ShadowColor".</summary>
-    public static readonly int ShadowColorId = Shader.PropertyToID("_ShadowColor");
+    /// <summary>The normal bias factor: one float step above the square root of two.</summary>
+    public const float NormalBiasFactor = 1.4142137f;
+
+    /// <summary>The id of the global "_ShadowMap".</summary>
+    public static readonly int ShadowMapPropertyId = Shader.PropertyToID("_ShadowMap");
+
+    /// <summary>The id of "_SoftShadowsOffsetsMap" (never sent).</summary>
+    public static readonly int SoftShadowsOffsetsMapPropertyId = Shader.PropertyToID("_SoftShadowsOffsetsMap");
+
+    /// <summary>The id of "_SoftShadowsOffsetsWindowSize" (never sent).</summary>
+    public static readonly int SoftShadowsOffsetsWindowSizePropertyId = Shader.PropertyToID("_SoftShadowsOffsetsWindowSize");
+
+    /// <summary>The id of "_SoftShadowsOffsetsSize" (never sent).</summary>
+    public static readonly int SoftShadowsOffsetsSizePropertyId = Shader.PropertyToID("_SoftShadowsOffsetsSize");
+
+    /// <summary>The id of "_SoftShadowsFilterRadius" (never sent).</summary>
+    public static readonly int SoftShadowsRadiusPropertyId = Shader.PropertyToID("_SoftShadowsFilterRadius");
+
+    /// <summary>The id of the global "_NormalBias".</summary>
+    public static readonly int NormalBiasId = Shader.PropertyToID("_NormalBias");
 
     /// <summary>The id of the global "_SlopeBias".</summary>
     public static readonly int GlobalNormalBiasId = Shader.PropertyToID("_SlopeBias");
 
+    /// <summary>The id of the global "_MainLightShadowOffset0".</summary>
+    public static readonly int DirShadowOffset0Id = Shader.PropertyToID("_MainLightShadowOffset0");
+
+    /// <summary>The id of the global "_MainLightShadowOffset1".</summary>
+    public static readonly int DirShadowOffset1Id = Shader.PropertyToID("_MainLightShadowOffset1");
+
+    /// <summary>The id of the global "_ShadowColor".</summary>
+    public static readonly int ShadowColorId = Shader.PropertyToID("_ShadowColor");
+
+    /// <summary>The id of the global "_ShadowLightDecodeMatrix".</summary>
+    public static readonly int ShadowLightDecodeMatrixPropertyId = Shader.PropertyToID("_ShadowLightDecodeMatrix");
+
+    /// <summary>Half-width of the orthographic shadow volume, in world units.</summary>
+    public float _size = 10f;
+
+    /// <summary>Near plane of the shadow volume.</summary>
+    public float _nearClipPlane = 0.3f;
+
+    /// <summary>Far plane of the shadow volume.</summary>
+    public float _farClipPlane = 10f;
+
+    /// <summary>Map width in texels (scale type <see cref="ShadowMapScaleType.None"/>).</summary>
+    public int _resolutionX = 1024;
+
+    /// <summary>Map height in texels.</summary>
+    public int _resolutionY = 1024;
+
+    /// <summary>Culling margin on the left (the band's x half-width in <see cref="CustomCullType.XZ"/>).</summary>
+    public float _cullBiasLeft;
+
+    /// <summary>Culling margin on the right (the band's z half-width in <see cref="CustomCullType.XZ"/>).</summary>
+    public float _cullBiasRight;
+
     /// <summary>The colour of shadowed surfaces, sent as it is stored.</summary>
     public Color _shadowColor = Color.Clear;
 
-    /// <summary>The slope bias; its sign follows the platform's depth direction.</summary>
+    /// <summary>Not used.</summary>
+    public Quaternion _lightRotationOffset;
+
+    /// <summary>Normal bias in texel units.</summary>
+    public float _normalBias;
+
+    /// <summary>Slope bias; its sign follows the platform's depth direction.</summary>
     public float _slopeBias;
+
+    /// <summary>Not used.</summary>
+    public bool _lockZPosition;
+
+    /// <summary>Not used by any pass.</summary>
+    public int _softShadowsOffsetsWindowSize = 8;
+
+    /// <summary>Not used.</summary>
+    public int _softShadowsOffsetsSize = 8;
+
+    /// <summary>Not used.</summary>
+    public float _softShadowsOffsetsRadius = 4f;
+
+    /// <summary>How the map width follows the camera aspect.</summary>
+    public ShadowMapScaleType _scaleType;
+
+    /// <summary>Horizontal extent factor of the volume under <see cref="ShadowMapScaleType.DownscaleXFromY"/>.</summary>
+    public float _downscaleXMultiplier;
 
     /// <summary>Whether this light casts dynamic shadows.</summary>
     public bool _shadowsEnabled;
 
-    /// <summary>Records the shadow globals; nothing while shadows are off.</summary>
+    /// <summary>The quality keyword.</summary>
+    public ShadowType _shadowType;
+
+    /// <summary>The light's local-to-world matrix, stored by <see cref="RecomputeDynamicSettings"/>.</summary>
+    public Matrix4x4 _lightLocalToWorldMatrix = Matrix4x4.Identity;
+
+    /// <summary>The shadow camera's aspect (width / height), stored by <see cref="RecomputeDynamicSettings"/>.</summary>
+    public float _mainCameraAspect = 1f;
+
+    /// <summary>The derived values.</summary>
+    public DynamicShadowPassSettings _dynamicShadowPassSettings;
+
+    /// <summary>The left culling plane (left/right mode).</summary>
+    public Plane _Left;
+
+    /// <summary>The right culling plane (left/right mode).</summary>
+    public Plane _Right;
+
+    /// <summary>The culling mode of the shadow pass.</summary>
+    public CustomCullType _cullType;
+
+    /// <summary>How far the left/right culling point moves off the camera.</summary>
+    public float _extraCullOffset = 5f;
+
+    /// <summary>The culling point.</summary>
+    public Vector3 _cameraPosition;
+
+    /// <summary>Authored direction scaled by the left margin.</summary>
+    public Vector3 _cameraLeft;
+
+    /// <summary>Authored direction scaled by the right margin.</summary>
+    public Vector3 _cameraRight;
+
+    /// <summary>The map width: authored, or following the aspect from the height.</summary>
+    public int ResolutionX => _scaleType == ShadowMapScaleType.DownscaleXFromY
+        ? (int)MathF.Ceiling(MathF.Max(_resolutionY * 0.5f, _mainCameraAspect * _resolutionY))
+        : _resolutionX;
+
+    /// <summary>The map height.</summary>
+    public int ResolutionY => _resolutionY;
+
+    /// <summary>The volume's half-width: authored, or widened by the aspect (at least half).</summary>
+    public float Size => _scaleType == ShadowMapScaleType.DownscaleXFromY ? _size * MathF.Max(_mainCameraAspect, 0.5f) : _size;
+
+    /// <summary>The horizontal extent factor: 1 unless the width follows the aspect.</summary>
+    public float DownscaleXMultiplier => _scaleType == ShadowMapScaleType.DownscaleXFromY ? _downscaleXMultiplier : 1f;
+
+    /// <summary>Shadows are on and the map has a width.</summary>
+    public bool ShadowsEnabledInRuntime => _shadowsEnabled && _dynamicShadowPassSettings._shadowMapResolutionX > 0;
+
+    /// <summary>The volume's orthographic projection in the device's convention for drawing into a texture.</summary>
+    public Matrix4x4 ProjectionMatrix => Projection(SystemRenderSettings.ReverseZBuffer);
+
+    /// <summary>World to light space; the light looks along its local +z.</summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            Matrix4x4 m = _lightLocalToWorldMatrix;
+            m.M31 = -m.M31;
+            m.M32 = -m.M32;
+            m.M33 = -m.M33;
+            m.M34 = -m.M34;
+            m.M41 = _lightLocalToWorldMatrix.M41;
+            m.M42 = _lightLocalToWorldMatrix.M42;
+            m.M43 = _lightLocalToWorldMatrix.M43;
+            m.M44 = 1f;
+            return Matrix4x4.Invert(m, out Matrix4x4 view) ? view : Matrix4x4.Identity;
+        }
+    }
+
+    /// <summary>World space to the map's clip space, snapped to whole texels.</summary>
+    public Matrix4x4 ShadowLightMatrix => Encode(SystemRenderSettings.ReverseZBuffer);
+
+    /// <summary>World space to the map's texture coordinates and depth.</summary>
+    public Matrix4x4 DecodeShadowLightMatrix => Decode(SystemRenderSettings.ReverseZBuffer);
+
+    /// <summary>The settings of a light without shadows.</summary>
+    public static DirectionalLightShadowSettings CreateDefault() => new();
+
+    /// <summary>Recomputes the map size, the biases and both matrices for the light's matrix and the camera's aspect.</summary>
+    public void RecomputeDynamicSettings(Matrix4x4 localToWorld, float cameraAspect)
+    {
+        _mainCameraAspect = cameraAspect;
+        _lightLocalToWorldMatrix = localToWorld;
+        int downscale = Math.Max(1, LightingConfiguration.s_shadowDownscale);
+        ref DynamicShadowPassSettings pass = ref _dynamicShadowPassSettings;
+        pass._shadowMapResolutionX = ResolutionX / downscale;
+        pass._shadowMapResolutionY = _resolutionY / downscale;
+        int larger = Math.Max(pass._shadowMapResolutionX, pass._shadowMapResolutionY);
+        pass._normalBias = larger > 0 ? _normalBias * (_farClipPlane - _nearClipPlane) / larger * NormalBiasFactor : 0f;
+        pass._slopeBias = _slopeBias;
+        pass._shadowLightDecodeMatrix = DecodeShadowLightMatrix;
+        pass._shadowLightEncodeMatrix = ShadowLightMatrix;
+    }
+
+    /// <summary>
+    /// Moves a world-to-clip matrix so that the world origin falls on a whole texel of a map of this size (halves
+    /// going to the even texel), so the map moves in whole texels as the light moves.
+    /// </summary>
+    public static Matrix4x4 ComputeTexelAlignedMatrix(Matrix4x4 matrix, int shadowMapResolutionX, int shadowMapResolutionY)
+    {
+        Vector4 origin = Vector4.Transform(new Vector4(0f, 0f, 0f, 1f), matrix);
+        float cx = shadowMapResolutionX * 0.5f * origin.X;
+        float cy = shadowMapResolutionY * 0.5f * origin.Y;
+        float sx = MathF.Round(cx, MidpointRounding.ToEven);
+        float sy = MathF.Round(cy, MidpointRounding.ToEven);
+        float dx = shadowMapResolutionX > 0 ? (sx - cx) * 2f / shadowMapResolutionX : 0f;
+        float dy = shadowMapResolutionY > 0 ? (sy - cy) * 2f / shadowMapResolutionY : 0f;
+        return matrix * Matrix4x4.CreateTranslation(dx, dy, 0f);
+    }
+
+    /// <summary>Records the shadow globals: the biases, the 2 × 2 sample offsets, the colour and the decode matrix.</summary>
     public void SetupForwardPass(CommandBuffer commands)
     {
+        ArgumentNullException.ThrowIfNull(commands);
         if (!_shadowsEnabled)
         {
             return;
         }
 
-        commands.SetGlobalVector(GlobalNormalBiasId, new System.Numerics.Vector4(SystemRenderSettings.ReverseZBuffer ? _slopeBias : -_slopeBias, 0f, 0f, 0f));
+        ref DynamicShadowPassSettings pass = ref _dynamicShadowPassSettings;
+        commands.SetGlobalFloat(NormalBiasId, pass._normalBias);
+        commands.SetGlobalFloat(GlobalNormalBiasId, SystemRenderSettings.ReverseZBuffer ? pass._slopeBias : -pass._slopeBias);
+        float hx = pass._shadowMapResolutionX > 0 ? 0.5f / pass._shadowMapResolutionX : 0f;
+        float hy = pass._shadowMapResolutionY > 0 ? 0.5f / pass._shadowMapResolutionY : 0f;
+        commands.SetGlobalVector(DirShadowOffset0Id, new Vector4(-hx, -hy, -hx, hy));
+        commands.SetGlobalVector(DirShadowOffset1Id, new Vector4(hx, hy, hx, -hy));
         commands.SetGlobalVector(ShadowColorId, _shadowColor.ToVector4());
+        commands.SetGlobalMatrix(ShadowLightDecodeMatrixPropertyId, pass._shadowLightDecodeMatrix);
     }
 
-    /// <summary>The settings of a light without shadows.</summary>
-    public static DirectionalLightShadowSettings CreateDefault() => new();
+    /// <summary>
+    /// Takes a clip position of the map's projection to the depth the map stores: a device with a forward depth
+    /// buffer clips depth from -1 to 1 and stores half of it plus a half, as the decode matrix reads it back.
+    /// </summary>
+    public static Matrix4x4 ClipToStoredDepth(bool reverseZ) => reverseZ
+        ? Matrix4x4.Identity
+        : new Matrix4x4(1f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 0.5f, 0f, 0f, 0f, 0.5f, 1f);
+
+    /// <summary>
+    /// The orthographic projection in the device's convention: depth from -1 (near) to 1 (far) with a forward depth
+    /// buffer; with a reversed one, y flipped and depth from 1 (near) to 0 (far).
+    /// </summary>
+    internal Matrix4x4 Projection(bool reverseZ)
+    {
+        float w = Size, m = DownscaleXMultiplier;
+        float r = ResolutionX > 0 ? (float)_resolutionY / ResolutionX : 1f;
+        Matrix4x4 projection = Matrix4x4.CreateOrthographicOffCenter(-w * m, w * m, -r * w, r * w, _nearClipPlane, _farClipPlane);
+        return projection * (reverseZ
+            ? new Matrix4x4(1f, 0f, 0f, 0f, 0f, -1f, 0f, 0f, 0f, 0f, -1f, 0f, 0f, 0f, 1f, 1f)
+            : new Matrix4x4(1f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 2f, 0f, 0f, 0f, -1f, 1f));
+    }
+
+    /// <summary>The encode matrix for a depth direction.</summary>
+    internal Matrix4x4 Encode(bool reverseZ) =>
+        ComputeTexelAlignedMatrix(ViewMatrix * Projection(reverseZ), _dynamicShadowPassSettings._shadowMapResolutionX, _dynamicShadowPassSettings._shadowMapResolutionY);
+
+    /// <summary>The decode matrix for a depth direction.</summary>
+    internal Matrix4x4 Decode(bool reverseZ)
+    {
+        Matrix4x4 toTexture = reverseZ
+            ? Matrix4x4.CreateScale(0.5f, -0.5f, 1f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0f)
+            : Matrix4x4.CreateScale(0.5f, 0.5f, 0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
+        return Encode(reverseZ) * toTexture;
+    }
 }

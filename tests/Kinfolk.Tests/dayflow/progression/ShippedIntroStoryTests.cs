@@ -282,7 +282,7 @@ public sealed class ShippedIntroStoryTests
         var proxy = story._introStoryProxyController!;
         var before = proxy._previousCameraSettings;
         Assert.Equal(18f, before._shadowSize);
-        Assert.Equal(storyShadowSize, story._customMainLight!._shadowSize);
+        Assert.Equal(storyShadowSize, story._customMainLight!._shadowSettings._size);
         Assert.Equal(story._introStoryController!._cameraSettings._fieldOfView, camera.FieldOfView);
 
         f.Run.Runtime.StepUntil(() => story._driveWorldCamera, 60);
@@ -305,7 +305,7 @@ public sealed class ShippedIntroStoryTests
         Assert.InRange(blend, 0.45f, 0.6f);
         Assert.Equal(before._fieldOfView, camera.FieldOfView, 3);
         Assert.Equal(story._cameraTargetPosition, camera.Transform.LocalPosition);
-        Assert.Equal((18f, 30f, -10f), (story._customMainLight._shadowSize, story._customMainLight._lockedZ, story._customMainLight._lockedZMin));
+        Assert.Equal((18f, 30f, -10f), (story._customMainLight._shadowSettings._size, story._customMainLight._lockedZ, story._customMainLight._lockedZMin));
     }
 
     // Quill holds the town's console during the story; it goes back to its place, scale and attention sequence

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Corvane.Kinfolk.Rendering;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
@@ -9,10 +10,14 @@ namespace Corvane.Kinfolk.Activities.Lawn;
 
 /// <summary>
 /// A grass lawn's blades: each enabled configuration gets its blade texture at the lawn's start and, for the main camera
-/// only, draws the quarters near the mower (near the camera's followed point during the intro fly-over).
+/// only, draws the quarters near the mower (near the camera's followed point during the intro fly-over). While enabled
+/// it is one of the shadow pass's instanced casters: the same quarters are recorded into the shadow map's frame.
 /// </summary>
-public sealed class GrassRenderer : Component
+public sealed class GrassRenderer : InstancedShadowCasterComponent
 {
+    /// <summary>The blade material's pass that writes shadow depth.</summary>
+    public const int ShadowCasterPass = 1;
+
     /// <summary>Blades moved off their cell's centre at most, as a share of the lawn.</summary>
     public const float PositionRandomness = 0.02f;
 
@@ -116,6 +121,15 @@ public sealed class GrassRenderer : Component
                 config.UpdateMowerPosition(reference);
                 config.Render(context, _mowerController._grassDrawDistanceFromMower);
             }
+        }
+    }
+
+    /// <inheritdoc />
+    public override void DrawShadowInstanced(CommandBuffer commands)
+    {
+        if (Enabled && _mowerController is not null)
+        {
+            DrawShadowInstanced(CustomRenderPipeline.Instance.Context, ShadowCasterPass);
         }
     }
 

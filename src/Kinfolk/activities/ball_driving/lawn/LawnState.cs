@@ -88,6 +88,7 @@ public sealed class LawnState : KinfolkStateComponent
     private float _celebrateTimer = -1f, _gameOverTimer = -1f;
     private bool _gameOverShown;
     private bool _grassDrawTold;
+    private Action<RenderContext, Camera>? _drawGrass;
     private bool _riderToSeat;
     private bool _inLocation;
     private SimulationMode _previousSimulationMode;
@@ -152,6 +153,9 @@ public sealed class LawnState : KinfolkStateComponent
         _totalCoinsPickedUp = 0;
         _gameOverShown = false;
         _grassDrawTold = false;
+        _drawGrass ??= DrawGrass;
+        global::Corvane.Kinfolk.Rendering.CustomRenderPipeline.Instance.ForwardPass.PreOpaqueRender -= _drawGrass;
+        global::Corvane.Kinfolk.Rendering.CustomRenderPipeline.Instance.ForwardPass.PreOpaqueRender += _drawGrass;
         _celebrateTimer = _gameOverTimer = -1f;
         _stateData.Analytics.Init(_stateData.SelectedCharacter, _stateData.IsSnowMode);
         InitGame();
@@ -303,30 +307,29 @@ public sealed class LawnState : KinfolkStateComponent
         base.OnLateUpdate(deltaTime);
         _lawnMoverCamera?.OnLateUpdate(deltaTime);
         _uiController?.OnLateUpdate();
-        DrawGrass();
     }
 
-    // The main camera's frame: the lawns' blades drawn before the opaque objects, on the pipeline's context.
-    private void DrawGrass()
+    // The forward pass's hook for each camera, before its opaque objects: the lawns' blades for the main camera.
+    private void DrawGrass(RenderContext context, Camera camera)
     {
-        if (_mainCamera is null)
+        if (_mainCamera is null || camera != _mainCamera)
         {
             return;
         }
 
-        var context = global::Corvane.Kinfolk.Rendering.CustomRenderPipeline.Instance.Context;
-        context.ClearDraws();
+        int before = context.InstancedDraws.Count;
         for (int i = 0; i < _spawnedLevels.Count; i++)
         {
             _spawnedLevels[i].GrassRenderer?.Render(context, _mainCamera);
         }
 
-        if (!_grassDrawTold && context.InstancedDraws.Count > 0)
+        int drawn = context.InstancedDraws.Count - before;
+        if (!_grassDrawTold && drawn > 0)
         {
             _grassDrawTold = true;
             if (GameStory.IsHeard)
             {
-                GameStory.Tell(StoryEvent.Lawn, "the grass is drawn near the mower in " + context.InstancedDraws.Count + " instanced draws");
+                GameStory.Tell(StoryEvent.Lawn, "the grass is drawn near the mower in " + drawn + " instanced draws");
             }
         }
     }
@@ -652,6 +655,11 @@ public sealed class LawnState : KinfolkStateComponent
     public override void OnExit()
     {
         base.OnExit();
+        if (_drawGrass is not null)
+        {
+            global::Corvane.Kinfolk.Rendering.CustomRenderPipeline.Instance.ForwardPass.PreOpaqueRender -= _drawGrass;
+        }
+
         _character._characterInstance?._floatingUi?.MasterEnable(true);
         if (_mower is not null)
         {

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Corvane.Kinfolk.Activities.Lawn;
+using Corvane.Kinfolk.Rendering;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Rendering;
@@ -12,9 +13,19 @@ namespace Kinfolk.Tests.Activities.BallDriving.Lawn;
 /// <summary>The grass lawn's blade textures and its quarter draws near the mower.</summary>
 public sealed class GrassRendererTests : IDisposable
 {
-    private readonly HeadlessRuntime _runtime = HeadlessRuntime.Simulated();
+    private readonly HeadlessRuntime _runtime;
 
-    public void Dispose() => _runtime.Dispose();
+    public GrassRendererTests()
+    {
+        CustomRenderPipeline.ResetForBoot();
+        _runtime = HeadlessRuntime.Simulated();
+    }
+
+    public void Dispose()
+    {
+        _runtime.Dispose();
+        CustomRenderPipeline.ResetForBoot();
+    }
 
     private static Transform Child(SceneObject parent, string name, Vector3 position)
     {
@@ -123,5 +134,28 @@ public sealed class GrassRendererTests : IDisposable
         grass.CreateRenderTextureAndBuffers();
         Assert.NotSame(mask, grass._levelController.LevelRenderTexture);
         Assert.Equal(Vector4.Zero, grass._levelController.LevelRenderTexture!.GetTexel(0, 0));
+    }
+
+    [Fact]
+    public void While_enabled_the_lawn_casts_its_quarters_into_the_shadow_pass_with_the_shadow_pass_of_its_material()
+    {
+        var (grass, _, camera) = GrassLawn(Blades(10), Blades(4));
+        grass._configurations[1]!._shadowsEnabled = false;
+        CustomRenderPipeline pipeline = CustomRenderPipeline.Instance;
+        grass.Render(pipeline.Context, camera); // a frame's camera draw sets the reach the shadow draws keep
+        var settings = new DirectionalLightShadowSettings { _resolutionX = 16, _resolutionY = 16, _shadowsEnabled = true };
+        settings.RecomputeDynamicSettings(Matrix4x4.Identity, 1f);
+
+        pipeline.Context.ClearDraws();
+        pipeline.DirectionalLightShadowPass.RenderIfNeeded(pipeline.Context, ref settings, false, true);
+        pipeline.DirectionalLightShadowPass.Cleanup();
+        Assert.Equal(4, pipeline.Context.InstancedDraws.Count); // the first configuration's four quarters only
+        Assert.All(pipeline.Context.InstancedDraws, draw => Assert.Equal(GrassRenderer.ShadowCasterPass, draw.ShaderPass));
+
+        grass.Enabled = false;
+        pipeline.Context.ClearDraws();
+        pipeline.DirectionalLightShadowPass.RenderIfNeeded(pipeline.Context, ref settings, false, true);
+        pipeline.DirectionalLightShadowPass.Cleanup();
+        Assert.Empty(pipeline.Context.InstancedDraws);
     }
 }

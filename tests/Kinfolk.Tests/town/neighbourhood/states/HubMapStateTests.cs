@@ -85,7 +85,7 @@ public sealed class HubMapStateTests : IDisposable
         CustomRenderPipeline.Instance.OnUpdate();
         CustomRenderPipeline.Instance.OnUpdate();
         CustomRenderPipeline.PreRenderEvents -= probe;
-        Assert.Equal(before + 1 + (2 * perFrame), context.ExecutedCommandBuffers);
+        Assert.Equal(before + 1 + (2 * perFrame) + 2, context.ExecutedCommandBuffers); // and the main light's shadow list per frame
         Assert.True(lightDuringFrame);
         Assert.False(pass.IsLightSetUp);
         Assert.NotNull(pass.ShadowMap);

@@ -1,0 +1,159 @@
+using System;
+using System.Numerics;
+using Kinfolk.Platform.Compute;
+
+namespace Corvane.Kinfolk.Rendering;
+
+/// <summary>
+/// The forward shaders as CPU programs. Lit: albedo ("_Color" times the main texture) times the light, where the
+/// light is the directional light's colour times N·L, darkened where the shadow map holds a nearer caster, plus the
+/// ambient colour; a mesh with vertex colours takes them as its light instead. Transparent: the lit colour keeping
+/// "_Color"'s alpha. Unlit: the albedo alone. The shadow lookup moves the point along its normal by "_NormalBias",
+/// decodes it into the map with "_ShadowLightDecodeMatrix", adds "_SlopeBias" to its depth and averages four
+/// compared samples at the half-texel offsets; shadowed light is tinted by "_ShadowColor".
+/// </summary>
+public static class ForwardLitShader
+{
+    /// <summary>The opaque lit shader.</summary>
+    public const string LitName = "Kinfolk/ForwardLit";
+
+    /// <summary>The transparent lit shader.</summary>
+    public const string TransparentName = "Kinfolk/Transparent";
+
+    /// <summary>The unlit shader.</summary>
+    public const string UnlitName = "Kinfolk/Unlit";
+
+    private static readonly int s_colorId = Shader.PropertyToID("_Color");
+
+    /// <summary>The opaque lit program.</summary>
+    public static readonly MeshFragmentProgram Lit = DrawLit;
+
+    /// <summary>The transparent lit program.</summary>
+    public static readonly MeshFragmentProgram Transparent = DrawTransparent;
+
+    /// <summary>The unlit program.</summary>
+    public static readonly MeshFragmentProgram Unlit = DrawUnlit;
+
+    /// <summary>Registers the pipeline's shader programs (the forward ones, the caster and the error shader).</summary>
+    public static void RegisterAll()
+    {
+        s_version = -1;
+        s_shadowMap = null;
+        s_decode = default;
+        s_normalBias = s_slopeBias = 0f;
+        s_offset0 = s_offset1 = s_shadowTint = s_ambient = s_lightColour = s_direction = default;
+        ShaderPrograms.Register(LitName, ForwardPass.DefaultShaderPass, Lit);
+        ShaderPrograms.Register(TransparentName, ForwardPass.DefaultShaderPass, Transparent);
+        ShaderPrograms.Register(UnlitName, ForwardPass.DefaultShaderPass, Unlit);
+        ShaderPrograms.Register(ShadowCasterShader.Name, ForwardPass.DefaultShaderPass, ShadowCasterShader.Program);
+        ShaderPrograms.Register(CustomRenderPipeline.ErrorShaderName, ForwardPass.DefaultShaderPass, ErrorShader.Program);
+    }
+
+    /// <summary>How lit a world point is, 0 (in shadow) to 1, by the published shadow map; 1 without one.</summary>
+    public static float ShadowAttenuation(Vector3 position, Vector3 normal)
+    {
+        Refresh();
+        if (s_shadowMap is not { IsCreated: true } map || map.Width <= 2)
+        {
+            return 1f;
+        }
+
+        Vector4 p = Vector4.Transform(new Vector4(position + (normal * s_normalBias), 1f), s_decode);
+        if (p.Z < 0f || p.Z > 1f)
+        {
+            return 1f; // beyond the shadow volume's near or far plane nothing is known to shade the point
+        }
+
+        float depth = p.Z + s_slopeBias;
+        var uv = new Vector2(p.X, p.Y);
+        return 0.25f * (SoftwareRasterizer.CompareDepth(map, uv + new Vector2(s_offset0.X, s_offset0.Y), depth)
+            + SoftwareRasterizer.CompareDepth(map, uv + new Vector2(s_offset0.Z, s_offset0.W), depth)
+            + SoftwareRasterizer.CompareDepth(map, uv + new Vector2(s_offset1.X, s_offset1.Y), depth)
+            + SoftwareRasterizer.CompareDepth(map, uv + new Vector2(s_offset1.Z, s_offset1.W), depth));
+    }
+
+    // The globals as last read; read again only when one has changed, so a draw costs no look-ups per texel.
+    private static int s_version = -1;
+    private static RenderTexture? s_shadowMap;
+    private static Matrix4x4 s_decode;
+    private static float s_normalBias, s_slopeBias;
+    private static Vector4 s_offset0, s_offset1, s_shadowTint, s_ambient, s_lightColour, s_direction;
+
+    private static void Refresh()
+    {
+        if (s_version == ShaderGlobals.Version)
+        {
+            return;
+        }
+
+        s_version = ShaderGlobals.Version;
+        s_shadowMap = ShaderGlobals.GetTexture(DirectionalLightShadowSettings.ShadowMapPropertyId);
+        s_decode = ShaderGlobals.GetMatrix(DirectionalLightShadowSettings.ShadowLightDecodeMatrixPropertyId);
+        s_normalBias = ShaderGlobals.GetFloat(DirectionalLightShadowSettings.NormalBiasId);
+        s_slopeBias = ShaderGlobals.GetFloat(DirectionalLightShadowSettings.GlobalNormalBiasId);
+        s_offset0 = ShaderGlobals.GetVector(DirectionalLightShadowSettings.DirShadowOffset0Id);
+        s_offset1 = ShaderGlobals.GetVector(DirectionalLightShadowSettings.DirShadowOffset1Id);
+        s_shadowTint = ShaderGlobals.GetVector(DirectionalLightShadowSettings.ShadowColorId);
+        s_ambient = ShaderGlobals.GetVector(DirectionalLightSettings.s_ambientColorId);
+        s_lightColour = ShaderGlobals.GetVector(DirectionalLightSettings.s_dirLightColorId);
+        s_direction = ShaderGlobals.GetVector(DirectionalLightSettings.s_dirLightDirectionId);
+    }
+
+    private static bool DrawLit(in MeshFragment fragment, Material material, MaterialPropertyBlock? properties, out Vector4 colour)
+    {
+        Vector4 albedo = Albedo(fragment, material, properties);
+        Vector3 light = Light(fragment);
+        colour = new Vector4(albedo.X * light.X, albedo.Y * light.Y, albedo.Z * light.Z, 1f);
+        return true;
+    }
+
+    private static bool DrawTransparent(in MeshFragment fragment, Material material, MaterialPropertyBlock? properties, out Vector4 colour)
+    {
+        Vector4 albedo = Albedo(fragment, material, properties);
+        Vector3 light = Light(fragment);
+        colour = new Vector4(albedo.X * light.X, albedo.Y * light.Y, albedo.Z * light.Z, albedo.W);
+        return albedo.W > 0f;
+    }
+
+    private static bool DrawUnlit(in MeshFragment fragment, Material material, MaterialPropertyBlock? properties, out Vector4 colour)
+    {
+        colour = Albedo(fragment, material, properties);
+        return true;
+    }
+
+    private static Vector4 Albedo(in MeshFragment fragment, Material material, MaterialPropertyBlock? properties)
+    {
+        Vector4 albedo = material.TryGetVector(s_colorId, out Vector4 authored) ? authored : Vector4.One;
+        if (material.MainTexture is RenderTexture texture)
+        {
+            albedo *= SoftwareRasterizer.SampleNearest(texture, fragment.Uv);
+        }
+
+        return albedo;
+    }
+
+    private static Vector3 Light(in MeshFragment fragment)
+    {
+        if (fragment.HasVertexColor)
+        {
+            Vector4 baked = fragment.VertexColor;
+            return new Vector3(baked.X, baked.Y, baked.Z);
+        }
+
+        Refresh();
+        Vector4 ambient = s_ambient, lightColour = s_lightColour, direction = s_direction;
+        Vector3 n = fragment.Normal;
+        float length = n.Length();
+        float ndl = 1f;
+        if (length > 1e-6f)
+        {
+            n /= length;
+            ndl = MathF.Max(0f, -Vector3.Dot(n, new Vector3(direction.X, direction.Y, direction.Z)));
+        }
+
+        float lit = ndl > 0f ? ShadowAttenuation(fragment.Position, n) : 1f;
+        Vector4 tint = s_shadowTint;
+        var shadowed = new Vector3(tint.X, tint.Y, tint.Z) * (1f - lit) * ndl;
+        return new Vector3(ambient.X, ambient.Y, ambient.Z) + (new Vector3(lightColour.X, lightColour.Y, lightColour.Z) * ndl * lit) + shadowed;
+    }
+}

@@ -1,0 +1,88 @@
+using System;
+using System.Numerics;
+using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Rendering;
+using Xunit;
+
+namespace Kinfolk.Platform.Tests.Compute;
+
+/// <summary>Pooled command lists, named temporary targets with depth, face culling by "_Cull" and registered shader programs.</summary>
+public sealed class RenderResourcesTests : IDisposable
+{
+    public RenderResourcesTests()
+    {
+        CommandBufferPool.Reset();
+        RenderTexture.ResetTemporaries();
+        ShaderPrograms.Reset();
+    }
+
+    public void Dispose()
+    {
+        CommandBufferPool.Reset();
+        RenderTexture.ResetTemporaries();
+        ShaderPrograms.Reset();
+        GraphicsDevice.Reset();
+    }
+
+    [Fact]
+    public void Pooled_lists_come_back_cleared_under_their_new_name_and_a_stranger_is_refused()
+    {
+        CommandBuffer first = CommandBufferPool.Get("Shadows");
+        first.SetGlobalFloat(1, 2f);
+        Assert.True(CommandBufferPool.Release(first));
+        Assert.False(CommandBufferPool.Release(first));
+        Assert.False(CommandBufferPool.Release(new CommandBuffer("stranger")));
+
+        CommandBuffer again = CommandBufferPool.Get("Lighting");
+        Assert.Same(first, again);
+        Assert.Equal(("Lighting", 0, 1), (again.Name, again.Count, CommandBufferPool.InUse));
+    }
+
+    [Fact]
+    public void A_named_temporary_is_reused_only_for_the_same_depth_format_and_the_one_still_held_is_named()
+    {
+        RenderTexture map = RenderTexture.GetTemporary("_ShadowMap", 4, 4, GraphicsFormat.R8_UNorm, GraphicsFormat.D32_SFloat);
+        map.ClearDepth(0.25f);
+        RenderTexture.ReleaseTemporary(map);
+
+        RenderTexture colourOnly = RenderTexture.GetTemporary("Plain", 4, 4, GraphicsFormat.R8_UNorm, GraphicsFormat.None);
+        RenderTexture again = RenderTexture.GetTemporary("Again", 4, 4, GraphicsFormat.R8_UNorm, GraphicsFormat.D32_SFloat);
+
+        Assert.NotSame(map, colourOnly);
+        Assert.Same(map, again);
+        Assert.Equal(1f, again.GetDepth(2, 2)); // handed out with its depth at the far end
+        Assert.False(again.HasStencilBuffer);
+        RenderTexture.ReleaseTemporary(colourOnly);
+        Assert.Equal("Again", RenderTexture.FirstTemporaryInUse());
+        RenderTexture.ReleaseTemporary(again);
+        Assert.Null(RenderTexture.FirstTemporaryInUse());
+    }
+
+    [Theory]
+    [InlineData(0, true, true)]
+    [InlineData(1, false, true)] // front faces (clockwise on the target) dropped
+    [InlineData(2, true, false)] // back faces dropped
+    public void The_material_cull_value_drops_front_or_back_faces(int cull, bool clockwiseDrawn, bool counterClockwiseDrawn)
+    {
+        ShaderPrograms.Register("Test/White", ShaderPrograms.DefaultPass, (in MeshFragment f, Material m, MaterialPropertyBlock? p, out Vector4 c) =>
+        {
+            c = Vector4.One;
+            return true;
+        });
+        var material = new Material("Test/White");
+        material.SetInteger(SoftwareRasterizer.CullId, cull);
+
+        Assert.Equal(clockwiseDrawn, Covers(new[] { 0, 2, 1 }, material));
+        Assert.Equal(counterClockwiseDrawn, Covers(new[] { 0, 1, 2 }, material));
+    }
+
+    // Draws one triangle of the given winding over a small target through the shader's registered program.
+    private static bool Covers(int[] triangle, Material material)
+    {
+        var target = new RenderTexture(4, 4, GraphicsFormat.R8G8B8A8_UNorm, false);
+        Assert.True(target.Create());
+        var mesh = new Mesh("triangle") { Vertices = new[] { new Vector3(-1, -1, 0.5f), new Vector3(3, -1, 0.5f), new Vector3(-1, 3, 0.5f) }, Triangles = triangle };
+        SoftwareRasterizer.DrawMesh(target, mesh, 0, Matrix4x4.Identity, Matrix4x4.Identity, material, null);
+        return target.GetTexel(1, 1).X > 0.5f;
+    }
+}
