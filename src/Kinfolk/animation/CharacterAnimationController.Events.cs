@@ -16,6 +16,13 @@ public partial class CharacterAnimationController
     /// <summary>The character's current pose family (standing, dragged, sitting...), set by the actions.</summary>
     public CharacterAnimationState _animationState = CharacterAnimationState.Stand;
 
+    /// <summary>Adds a finish callback for the next finish of the context pushed last (once: it is dropped when raised).</summary>
+    public void RegisterOnFinish(Action<ActionObject?> callback)
+    {
+        _onFinished.Remove(callback);
+        _onFinished.Add(callback);
+    }
+
     /// <summary>Adds a callback raised each time a phase of the playing context finishes.</summary>
     public void RegisterOnPhaseFinish(Action<ActionObject?> callback) => _onPhaseFinished.Add(callback);
 

@@ -36,6 +36,18 @@ public static class NavmeshUtils
     /// <summary>Every footstep area's bit.</summary>
     public static readonly int CombinedFootstepsMask;
 
+    /// <summary>The area of a pool's water.</summary>
+    public const string WaterAreaName = "Water";
+
+    /// <summary>The area of the strip along a pool's edge, where swimmers climb out.</summary>
+    public const string WaterEdgeAreaName = "WaterEdge";
+
+    /// <summary>The single-bit mask of a pool's water.</summary>
+    public static readonly int WaterAreaMask;
+
+    /// <summary>The single-bit mask of a pool's edge.</summary>
+    public static readonly int WaterEdgeAreaMask;
+
     static NavmeshUtils()
     {
         WalkableArea = NavMesh.GetAreaFromName(NavMesh.WalkableAreaName);
@@ -48,6 +60,10 @@ public static class NavmeshUtils
             FootstepsAreaMaskLookupTable[mask] = FootstepsAreaNames[i].Key;
             CombinedFootstepsMask |= mask;
         }
+
+        // After the footsteps, so that the pool's areas keep the indices the authored masks name (bits 8 and 9).
+        WaterAreaMask = NavMesh.MaskOf(NavMesh.DefineArea(WaterAreaName));
+        WaterEdgeAreaMask = NavMesh.MaskOf(NavMesh.DefineArea(WaterEdgeAreaName));
     }
 
     /// <summary>Whether the point lies on the mesh (search distance 0).</summary>

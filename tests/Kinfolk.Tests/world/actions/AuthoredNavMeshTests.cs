@@ -63,4 +63,28 @@ public sealed class AuthoredNavMeshTests
         Assert.Equal(WalkParams.Asphalt, NavmeshUtils.DetermineAudioSurfaceTypeFromNavmesh(new Vector3(0, 0, -1.5f)));
         Assert.Equal(WalkParams.Sand, NavmeshUtils.DetermineAudioSurfaceTypeFromNavmesh(new Vector3(20, 0, 3)));
     }
+
+    // The park's pool: water with an edge strip round it, land beyond; a walk on land goes round the pool, and the
+    // springboard's and the slide's landing spots are water.
+    [Fact]
+    public void TheParkMeshHasThePoolsWaterItsEdgeAndLandRoundIt()
+    {
+        using var fx = new NavFixture(1, 1);
+        NavMesh.RemoveAllNavMeshData();
+        NavMesh.AddNavMeshData(Load("Bundles/android/town/WaterparkNavMesh.json"));
+        int land = NavmeshUtils.WalkableAreaMask | NavmeshUtils.CombinedFootstepsMask;
+
+        foreach (var water in new[] { new Vector3(-2f, 0, 7.5f), new Vector3(-4.6f, 0, 7.5f), new Vector3(-0.3f, 0, 6.1f) })
+        {
+            Assert.True(NavmeshUtils.IsPointOnNavmesh(NavmeshUtils.WaterAreaMask, water), water.ToString());
+        }
+
+        Assert.True(NavmeshUtils.IsPointOnNavmesh(NavmeshUtils.WaterEdgeAreaMask, new Vector3(-2f, 0, 4.5f)));
+        Assert.True(NavmeshUtils.IsPointOnNavmesh(land, new Vector3(3.3f, 0, 6.3f)));
+        Assert.False(NavmeshUtils.IsPointOnNavmesh(land, new Vector3(-2f, 0, 7.5f)));
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(new Vector3(-8f, 0, 7.5f), new Vector3(4f, 0, 7.5f), land, path));
+        Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
+        Assert.True(path.CornerCount > 2, "the walk goes round the pool");
+    }
 }

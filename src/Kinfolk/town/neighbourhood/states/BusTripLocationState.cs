@@ -128,6 +128,8 @@ public abstract class BusTripLocationState : KinfolkStateComponent
 
         if (_navMesh is not null)
         {
+            // The game's own areas take their indices before the mesh adds the names it brings.
+            _ = NavmeshUtils.WaterAreaMask;
             NavMesh.AddNavMeshData(_navMesh);
         }
 

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.CvLogs;
+using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Houses;
@@ -9,6 +10,7 @@ using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities;
 
@@ -79,8 +81,14 @@ public class SwimInPoolAction : ActivityAction, IInteractableAction, ITransition
     /// <summary>The pool goes before the other stations of its scene.</summary>
     public override int Priority => -100;
 
-    /// <summary>Swimming.</summary>
-    public override CharacterAnimationState GetAnimationState(ActionObject actionObject) => CharacterAnimationState.Swim;
+    /// <summary>Swimming, with a floaty when the character holds one.</summary>
+    public override CharacterAnimationState GetAnimationState(ActionObject actionObject) =>
+        HeldFloaty(actionObject) is not null ? CharacterAnimationState.SwimWithFloaty : CharacterAnimationState.Swim;
+
+    private readonly Action<ActionObject?> _onAnimFinish;
+
+    /// <summary>Keeps the swimming animation's finish callback.</summary>
+    public SwimInPoolAction() => _onAnimFinish = OnAnimFinish;
 
     /// <inheritdoc />
     public bool SupportsLocatorTransitions => true;
@@ -386,6 +394,88 @@ public class SwimInPoolAction : ActivityAction, IInteractableAction, ITransition
     /// <summary>A swimmer keeps the floaty it took off the water.</summary>
     public override bool SupportsHoldable(CharacterActionObjectTag character, HoldableActionObjectTag holdable) => holdable is HoldableFloatyTag;
 
+    /// <summary>A swimmer with empty hands may take a floaty.</summary>
+    public override bool CanEquipHoldableWhileInAction(CharacterActionObjectTag character, HoldableActionObjectTag holdable) =>
+        base.CanEquipHoldableWhileInAction(character, holdable) && character._holdableController?.CurrentHoldable is null;
+
+    /// <summary>A swimmer climbs onto the floaty it is given and floats with it.</summary>
+    public override void OnEquipHoldable(CharacterActionObjectTag character, HoldableActionObjectTag holdable)
+    {
+        base.OnEquipHoldable(character, holdable);
+        if (holdable is not HoldableFloatyTag || character.ActionObject is not { } swimmer || GetState(swimmer) is not { } state)
+        {
+            return;
+        }
+
+        state.SwitchToRelaxOnFloaty(Engine.Current.Simulation.Range(3f, 5f));
+        if (RegisterSwimmingObject(holdable.ActionObject) is { } floating)
+        {
+            floating._velocity = Vector2.Zero;
+            floating._root = swimmer.Transform;
+        }
+
+        SetAnimationState(swimmer, CharacterAnimationState.SwimWithFloaty);
+    }
+
+    /// <summary>The player may take the floaty from a swimmer.</summary>
+    public override bool CanUnequipHoldableWhileInAction(CharacterActionObjectTag character) => true;
+
+    /// <summary>A swimmer that lets go of its floaty swims on without it.</summary>
+    public override void OnUnequipHoldable(CharacterActionObjectTag character, HoldableActionObjectTag holdable)
+    {
+        base.OnUnequipHoldable(character, holdable);
+        if (holdable is not HoldableFloatyTag || character.ActionObject is not { } swimmer)
+        {
+            return;
+        }
+
+        if (holdable.ActionObject is { } floatyObject && GetSwimmingObject(floatyObject) is not null)
+        {
+            UnregisterSwimmingObject(holdable.ActionObject);
+        }
+
+        SetAnimationState(swimmer, CharacterAnimationState.Swim);
+        if (GetState(swimmer) is { } state && state._state != SwimInPoolActionState.State.GetOutOfFloaty)
+        {
+            state.SwitchToIdle(Engine.Current.Simulation.Range(3f, 5f));
+        }
+    }
+
+    /// <summary>The floaty a character holds, or none.</summary>
+    public static HoldableFloatyTag? HeldFloaty(ActionObject actionObject) => actionObject.Character?._holdableController?.GetCurrentHoldable<HoldableFloatyTag>();
+
+    /// <summary>Puts the floaty at the joint, its local pose reset.</summary>
+    public static void Hold(HoldableActionObjectTag floaty, Transform joint)
+    {
+        var transform = floaty.ActionObject?.Transform ?? floaty.Transform;
+        transform.SetParent(joint, false);
+        transform.LocalPosition = Vector3.Zero;
+        transform.LocalRotation = Quaternion.Identity;
+    }
+
+    /// <summary>Whether the character plays the pool's swimming animation (it reports the end of falls and climbs off floaties).</summary>
+    public bool HasSwimAnimation(ActionObject actionObject) => _asmContext is not null && actionObject._animationController?.HasContext(_asmContext) == true;
+
+    /// <summary>Listens for the end of the swimmer's current animation.</summary>
+    public void ListenForAnimationEnd(ActionObject actionObject) => actionObject._animationController?.RegisterOnFinish(_onAnimFinish);
+
+    /// <summary>The swimming animation finished: the swimmer's state hears of it.</summary>
+    public void OnAnimFinish(ActionObject? actionObject)
+    {
+        if (actionObject is not null && GetState(actionObject) is { } state)
+        {
+            state.OnAnimFinish();
+        }
+    }
+
+    private static void SetAnimationState(ActionObject actionObject, CharacterAnimationState state)
+    {
+        if (actionObject._animationController is { } animation)
+        {
+            animation._animationState = state;
+        }
+    }
+
     /// <summary>
     /// Whether a swim from <paramref name="from"/> to <paramref name="to"/> goes under water: never for a target
     /// within 3 units; beyond, when someone is in the way, except that one draw in ten (<paramref name="draw"/> below
@@ -470,7 +560,7 @@ public class SwimInPoolAction : ActivityAction, IInteractableAction, ITransition
         state._locator = _locatorGroup?.GetLocatorForObject(actionObject, ReservationType.Hard);
         if (_asmContext is not null)
         {
-            actionObject._animationController?.PushContext(_asmContext, 0);
+            actionObject._animationController?.PushContextAndRegisterOnFinish(_asmContext, _onAnimFinish);
         }
 
         _states.Add(state);
@@ -503,10 +593,23 @@ public class SwimInPoolAction : ActivityAction, IInteractableAction, ITransition
             _states.Remove(state);
         }
 
+        if (HeldFloaty(actionObject) is { } floaty)
+        {
+            if (actionObject.Character?._jointCache?.TryGetJoint(floaty._jointType) is { } joint)
+            {
+                Hold(floaty, joint);
+            }
+
+            if (floaty.ActionObject is { } floatyObject && GetSwimmingObject(floatyObject) is not null)
+            {
+                UnregisterSwimmingObject(floaty.ActionObject);
+            }
+        }
+
         _positionToReach.Remove(actionObject);
         if (actionObject.IsCharacter && _asmContext is not null)
         {
-            actionObject._animationController?.PopContextDelayed(_asmContext, 0);
+            actionObject._animationController?.PopContextAndUnregisterOnFinish(_asmContext, _onAnimFinish);
         }
 
         SetSlideBubble(actionObject, true);
@@ -524,7 +627,17 @@ public class SwimInPoolAction : ActivityAction, IInteractableAction, ITransition
     /// <summary>A jumper comes in from the springboard with the board bending along.</summary>
     public void OnTransitionWillStart(ActionObject actionObject, TransitionActionState state, TransitionDirection direction)
     {
-        if (direction != TransitionDirection.In || !actionObject.IsCharacter || state._transitionConfig?._name != SpringboardToSwimTransition)
+        if (direction != TransitionDirection.In || !actionObject.IsCharacter)
+        {
+            return;
+        }
+
+        if (HeldFloaty(actionObject) is { } floaty && actionObject.Character?._jointCache?.TryGetJoint(JointType.RootAddon) is { } joint)
+        {
+            Hold(floaty, joint);
+        }
+
+        if (state._transitionConfig?._name != SpringboardToSwimTransition)
         {
             return;
         }

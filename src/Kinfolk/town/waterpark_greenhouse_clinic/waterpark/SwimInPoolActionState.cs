@@ -4,6 +4,7 @@ using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.Characters;
+using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
 using Kinfolk.Platform.Core;
@@ -47,6 +48,12 @@ public sealed class SwimInPoolActionState : IActionState
     /// <summary>Seconds a need or wish waits before the swimmer leaves for it.</summary>
     public const float NeedWishWaitSeconds = 10f;
 
+    /// <summary>Pokes that throw a relaxing swimmer off its floaty.</summary>
+    public const int PokesToFallOff = 3;
+
+    /// <summary>Where a swimmer leaves the pool: the spot on land, the water and land ends of the climb, the way it faces.</summary>
+    public readonly record struct ExitParams(Vector3 _finalPoint, Vector3 _exitStartPoint, Vector3 _exitEndPoint, Vector3 _forward);
+
     /// <summary>The pool.</summary>
     public SwimInPoolAction? _ctx;
 
@@ -80,6 +87,9 @@ public sealed class SwimInPoolActionState : IActionState
     /// <summary>A need or wish has started its wait.</summary>
     public bool _hasNeedWish;
 
+    /// <summary>Where it is to climb out once it is off its floaty.</summary>
+    public ExitParams? _exitParams;
+
     /// <summary>Whether it is time to choose something new.</summary>
     public bool NeedsToChangeState => _timeTillChange <= 0f;
 
@@ -96,9 +106,13 @@ public sealed class SwimInPoolActionState : IActionState
         _userControlled = false;
         _velocity = Vector2.Zero;
         _timeTillChange = 0f;
+        _exitParams = null;
     }
 
     private NavmeshAgent? Agent => _owner?.Character?.NavAgent;
+
+    /// <summary>The floaty the swimmer holds, or none.</summary>
+    public HoldableFloatyTag? HeldFloaty => _owner?.Character?._holdableController?.GetCurrentHoldable<HoldableFloatyTag>();
 
     /// <summary>Into the water: the agent keeps to the water, and the swimmer heads for its stored spot or idles.</summary>
     public void Start()
@@ -115,7 +129,13 @@ public sealed class SwimInPoolActionState : IActionState
             }
         }
 
-        if (_owner is not null && _ctx is not null && _ctx._positionToReach.Remove(_owner, out var target))
+        if (HeldFloaty is { } floaty && _owner is not null && _ctx?.RegisterSwimmingObject(floaty.ActionObject) is { } floating)
+        {
+            floating._velocity = Vector2.Zero;
+            floating._root = _owner.Transform;
+            SwitchToRelaxOnFloaty(Random(10f, 20f));
+        }
+        else if (_owner is not null && _ctx is not null && _ctx._positionToReach.Remove(_owner, out var target))
         {
             MoveToPosition(target);
         }
@@ -161,6 +181,21 @@ public sealed class SwimInPoolActionState : IActionState
                 if (_state == State.Idle && _owner is not null && _ctx is not null && _ctx.IsPositionTooCloseToOtherCharacters(_owner, _owner.Position))
                 {
                     SelectNextState();
+                }
+
+                break;
+            case State.RelaxOnFloaty:
+                if (HeldFloaty?.ActionObject is { } held)
+                {
+                    _ctx?.GetSwimmingObject(held)?.OnUpdate(deltaTime);
+                }
+
+                break;
+            case State.FallFromFloaty or State.GetOutOfFloaty:
+                // Without a swimming animation nothing reports the end of the fall or the climb off: it ends now.
+                if (_owner is not null && _ctx?.HasSwimAnimation(_owner) != true)
+                {
+                    OnAnimFinish();
                 }
 
                 break;
@@ -233,13 +268,17 @@ public sealed class SwimInPoolActionState : IActionState
             return;
         }
 
-        if (GameTime.InGameTime > _owner._actionEndTime && _state is not (State.SwimmingToExit or State.Finished))
+        if (_exitParams is { } exit)
+        {
+            _exitParams = null;
+            SwitchToSwimToExit(exit._finalPoint, exit._exitStartPoint, exit._exitEndPoint, exit._forward);
+        }
+        else if (GameTime.InGameTime > _owner._actionEndTime)
         {
             ExitThePool();
             return;
         }
-
-        if (_ctx._positionToReach.Remove(_owner, out var target))
+        else if (_ctx._positionToReach.Remove(_owner, out var target))
         {
             SwitchToMovingToPosition(target);
         }
@@ -251,14 +290,26 @@ public sealed class SwimInPoolActionState : IActionState
         _userControlled = false;
     }
 
-    /// <summary>Swims to the position.</summary>
+    /// <summary>Swims to the position; a swimmer on its floaty gets off first, one falling or getting off goes there after.</summary>
     public void MoveToPosition(Vector3 position)
     {
-        if (_owner is not null)
+        if (_owner is null || _ctx is null)
         {
-            _ctx?._positionToReach.Remove(_owner);
+            return;
         }
 
+        switch (_state)
+        {
+            case State.RelaxOnFloaty:
+                _ctx._positionToReach[_owner] = position;
+                SwitchToGetOutOfFloaty();
+                return;
+            case State.FallFromFloaty or State.GetOutOfFloaty:
+                _ctx._positionToReach[_owner] = position;
+                return;
+        }
+
+        _ctx._positionToReach.Remove(_owner);
         SwitchToMovingToPosition(position);
     }
 
@@ -303,6 +354,74 @@ public sealed class SwimInPoolActionState : IActionState
         _isUnderwater = false;
     }
 
+    /// <summary>Lies on its floaty for a while, the floaty under it.</summary>
+    public void SwitchToRelaxOnFloaty(float duration)
+    {
+        _state = State.RelaxOnFloaty;
+        _timeTillChange = duration;
+        SetTrigger1(5);
+        if (HeldFloaty is { } floaty && _owner?.Character?._jointCache?.TryGetJoint(JointType.RootAddon) is { } joint)
+        {
+            SwimInPoolAction.Hold(floaty, joint);
+        }
+
+        _ctx?.Tell(_owner, "lies on a floaty in ");
+    }
+
+    /// <summary>Gets off its floaty into the water.</summary>
+    public void SwitchToGetOutOfFloaty()
+    {
+        SetTrigger1(10);
+        _isUnderwater = true;
+        _state = State.GetOutOfFloaty;
+        if (_owner is not null)
+        {
+            _ctx?.ListenForAnimationEnd(_owner);
+        }
+
+        _ctx?.Tell(_owner, "gets off its floaty in ");
+    }
+
+    /// <summary>Is knocked off its floaty.</summary>
+    public void SwitchToFallFromFloaty()
+    {
+        SetTrigger1(7);
+        _state = State.FallFromFloaty;
+        if (_owner is not null)
+        {
+            _ctx?.ListenForAnimationEnd(_owner);
+        }
+
+        _ctx?.Tell(_owner, "falls off its floaty in ");
+    }
+
+    /// <summary>
+    /// The end of the fall or the climb off the floaty: the floaty is let go, and the swimmer goes where it was sent
+    /// meanwhile, or idles.
+    /// </summary>
+    public void OnAnimFinish()
+    {
+        if (_state is not (State.FallFromFloaty or State.GetOutOfFloaty) || _owner is null || _ctx is null)
+        {
+            return;
+        }
+
+        _owner.Character?._holdableController?.Unequip();
+        if (_owner._animationController is { } animation)
+        {
+            animation._animationState = CharacterAnimationState.Swim;
+        }
+
+        if (_ctx._positionToReach.ContainsKey(_owner) || _exitParams is not null)
+        {
+            SelectNextState();
+        }
+        else
+        {
+            SwitchToIdle(Random(2f, 4f));
+        }
+    }
+
     /// <summary>Climbs out at the edge nearest to it.</summary>
     public void ExitThePool()
     {
@@ -316,8 +435,25 @@ public sealed class SwimInPoolActionState : IActionState
         SwimToExit(ground, water, ground, _ctx.GetPoolEdgeOrientation(ground));
     }
 
-    /// <summary>Swims to the edge, climbs out there and walks on to the final position.</summary>
+    /// <summary>Swims to the edge, climbs out there and walks on to the final position; off its floaty first.</summary>
     public void SwimToExit(Vector3 finalPosition, Vector3 exitStartPosition, Vector3 exitEndPosition, Vector3 orientation)
+    {
+        switch (_state)
+        {
+            case State.RelaxOnFloaty:
+                _exitParams = new ExitParams(finalPosition, exitStartPosition, exitEndPosition, orientation);
+                SwitchToGetOutOfFloaty();
+                return;
+            case State.FallFromFloaty or State.GetOutOfFloaty:
+                _exitParams = new ExitParams(finalPosition, exitStartPosition, exitEndPosition, orientation);
+                return;
+        }
+
+        SwitchToSwimToExit(finalPosition, exitStartPosition, exitEndPosition, orientation);
+    }
+
+    /// <summary>Swims to the edge, climbs out there and walks on to the final position.</summary>
+    public void SwitchToSwimToExit(Vector3 finalPosition, Vector3 exitStartPosition, Vector3 exitEndPosition, Vector3 orientation)
     {
         _state = State.SwimmingToExit;
         var rotation = RotationMath.LookRotation(orientation);
@@ -339,6 +475,21 @@ public sealed class SwimInPoolActionState : IActionState
     {
         if (_isUnderwater || _state is State.FallFromFloaty or State.GetOutOfFloaty || _owner is null || _ctx is null)
         {
+            return;
+        }
+
+        if (_state == State.RelaxOnFloaty)
+        {
+            _pokeCount++;
+            if (_pokeCount >= PokesToFallOff)
+            {
+                SwitchToFallFromFloaty();
+            }
+            else
+            {
+                SetTrigger1(6);
+            }
+
             return;
         }
 

@@ -75,6 +75,18 @@ public sealed class SwimmingObjectState
             CollideWith(p, other._root.Position, ObjectHardRadius, ObjectRadius, other._velocity, deltaTime);
         }
 
+        var swimmers = _ctx._states;
+        for (int i = 0; i < swimmers.Count; i++)
+        {
+            var swimmer = swimmers[i];
+            if (swimmer._isUnderwater || swimmer._owner is not { } owner || ReferenceEquals(owner.Transform, _root))
+            {
+                continue;
+            }
+
+            CollideWith(p, owner.Position, SwimmerHardRadius, SwimmerRadius, swimmer._velocity, deltaTime);
+        }
+
         if (_velocity.LengthSquared() < 1e-10f)
         {
             return;

@@ -3,10 +3,13 @@ using System.Numerics;
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.Characters;
+using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Tweening;
 using Kinfolk.Platform.Navigation;
 using Kinfolk.Platform.Scene;
+using Kinfolk.Tests.Town.Houses.Holdables;
 using Kinfolk.Tests.World;
 using Xunit;
 using static Kinfolk.Tests.World.Actions.CharacterActionFixture;
@@ -134,5 +137,91 @@ public sealed class SwimmerTests : IDisposable
 
         Assert.Null(_pool.GetState(rufo));
         Assert.False(_fx.Controller.TryGetActiveAction(0, rufo, out var active) && active == _pool);
+    }
+
+    // A swimmer given a floaty: it lies on it, the floaty under it and drifting with it.
+    private (ActionObject Swimmer, HoldableFloatyTag Floaty) Relaxer(Vector3 at)
+    {
+        var rufo = Swimmer(CharacterId.Rufo, at);
+        var tag = rufo.Character!;
+        tag._holdableController = rufo.SceneObject.AddComponent<CharacterHoldableController>();
+        tag._holdableController.Init(CharacterId.Rufo);
+        _fx.Characters._unlockedCharacters.Add(new LoadedCharacter(tag, tag._character!));
+        var floaty = HoldableWorld.AddHoldable<HoldableFloatyTag>(_fx, "Floaty", at);
+        tag._holdableController._currentHoldable = floaty;
+        floaty._owner = tag;
+        _pool.OnEquipHoldable(tag, floaty);
+        return (rufo, floaty);
+    }
+
+    // Pokes make a relaxer's floaty wobble; the third throws it off: the floaty is let go and stops drifting with
+    // it, and it swims on without it.
+    [Fact]
+    public void Three_pokes_throw_a_relaxer_off_its_floaty()
+    {
+        var (rufo, floaty) = Relaxer(new Vector3(1, 0, 5));
+        var state = _pool.GetState(rufo)!;
+        Assert.Equal((SwimInPoolActionState.State.RelaxOnFloaty, 5), (state._state, Anim(rufo).GetTrigger1()));
+        Assert.Equal(CharacterAnimationState.SwimWithFloaty, _pool.GetAnimationState(rufo));
+        Assert.Same(rufo.Transform, _pool.GetSwimmingObject(floaty.ActionObject!)!._root);
+
+        for (int poke = 1; poke <= 2; poke++)
+        {
+            _pool.Poke(rufo);
+            Assert.Equal((SwimInPoolActionState.State.RelaxOnFloaty, 6, poke), (state._state, Anim(rufo).GetTrigger1(), state._pokeCount));
+        }
+
+        _pool.Poke(rufo);
+        Assert.Equal((SwimInPoolActionState.State.FallFromFloaty, 7), (state._state, Anim(rufo).GetTrigger1()));
+        _pool.Poke(rufo);                                       // falling, it takes no poke
+        Assert.Equal(SwimInPoolActionState.State.FallFromFloaty, state._state);
+
+        _fx.Step();
+
+        Assert.Null(rufo.Character!._holdableController!.CurrentHoldable);
+        Assert.Null(floaty._owner);
+        Assert.Null(_pool.GetSwimmingObject(floaty.ActionObject!));
+        Assert.Equal(CharacterAnimationState.Swim, _pool.GetAnimationState(rufo));
+        Assert.Equal(SwimInPoolActionState.State.Idle, state._state);
+    }
+
+    // A relaxer sent somewhere gets off its floaty first, then goes: through the water to a spot in it, or to the
+    // edge to climb out for a spot on land.
+    [Theory]
+    [InlineData(2f, SwimInPoolActionState.State.Swimming)]
+    [InlineData(9f, SwimInPoolActionState.State.SwimmingToExit)]
+    public void A_relaxer_gets_off_its_floaty_before_it_goes(float x, SwimInPoolActionState.State after)
+    {
+        var (rufo, _) = Relaxer(new Vector3(1, 0, 5));
+        var state = _pool.GetState(rufo)!;
+
+        _pool.GroundTap(rufo, new Vector3(x, 0, 8));
+
+        Assert.Equal((SwimInPoolActionState.State.GetOutOfFloaty, 10), (state._state, Anim(rufo).GetTrigger1()));
+        _fx.Step();
+        Assert.Equal(after, state._state);
+        Assert.Null(rufo.Character!._holdableController!.CurrentHoldable);
+    }
+
+    // The relaxer drifts with its floaty; a swimmer at the surface pushes a floating floaty away, one under water
+    // swims beneath it.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Floaties_drift_with_their_relaxer_and_give_way_to_swimmers_at_the_surface(bool underwater, bool pushed)
+    {
+        var (rufo, floaty) = Relaxer(new Vector3(1, 0, 5));
+        _pool.GetSwimmingObject(floaty.ActionObject!)!._velocity = new Vector2(0f, 1f);
+        _fx.Step();
+        Assert.True(rufo.Position.Z > 5f);
+
+        var loose = HoldableWorld.AddHoldable<HoldableFloatyTag>(_fx, "Loose", new Vector3(2.4f, 0, 2));
+        var drift = _pool.RegisterSwimmingObject(loose.ActionObject)!;
+        var quill = Swimmer(CharacterId.Quill, new Vector3(2, 0, 2));
+        _pool.GetState(quill)!._isUnderwater = underwater;
+
+        drift.OnUpdate(0.1f);
+
+        Assert.Equal(pushed, drift._velocity.X > 0f);
     }
 }
