@@ -80,12 +80,13 @@ public sealed class HubMapStateTests : IDisposable
         CustomRenderPipeline.PreRenderEvents += probe;
         var context = CustomRenderPipeline.Instance.Context;
         var camera = new SceneObject("MapCamera").AddComponent<Camera>();
-        int perFrame = camera.SceneObject.Engine.Scene.Cameras.Count; // each camera's forward pass runs one list
+        // Each frame runs the main light's shadow list and one forward list per camera; the map adds its own once.
+        int perFrame = 1 + camera.SceneObject.Engine.Scene.Cameras.Count;
         int before = context.ExecutedCommandBuffers;
         CustomRenderPipeline.Instance.OnUpdate();
         CustomRenderPipeline.Instance.OnUpdate();
         CustomRenderPipeline.PreRenderEvents -= probe;
-        Assert.Equal(before + 1 + (2 * perFrame) + 2, context.ExecutedCommandBuffers); // and the main light's shadow list per frame
+        Assert.Equal(before + 1 + (2 * perFrame), context.ExecutedCommandBuffers);
         Assert.True(lightDuringFrame);
         Assert.False(pass.IsLightSetUp);
         Assert.NotNull(pass.ShadowMap);
@@ -98,7 +99,7 @@ public sealed class HubMapStateTests : IDisposable
         Assert.Null(state.ShadowPass);
         int left = context.ExecutedCommandBuffers;
         CustomRenderPipeline.Instance.OnUpdate();
-        Assert.Equal(left + camera.SceneObject.Engine.Scene.Cameras.Count, context.ExecutedCommandBuffers);
+        Assert.Equal(left + perFrame, context.ExecutedCommandBuffers);
     }
 
     [Fact]
