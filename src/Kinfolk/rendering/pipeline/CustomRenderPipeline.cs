@@ -170,6 +170,7 @@ public sealed class CustomRenderPipeline
         ShaderPrograms.Reset();
         CommandBufferPool.Reset();
         DirectionalLightShadowPass.ResetForBoot();
+        Corvane.Keystone.Ads.HubDirectionalLightShadowPass.ResetForBoot();
         ShadowCasterComponent.TurnOffOnLow = false;
         LightingManager.ResetForBoot();
         Build(null);

@@ -1,22 +1,35 @@
 using System;
 using System.Numerics;
+using Corvane.CvLogs;
 using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Keystone.Ads;
 
 /// <summary>
-/// The hub map's shadows from its directional light. The map is still, so its shadow map is drawn once, on the first
-/// frame that needs it, with the shadow-caster shader; each frame the light is set up to sample it before the cameras
-/// render and let go of it after they have.
+/// The hub map's shadows from its own light. Each engine frame the map is drawn once for the registered hub light
+/// and published as "_HubShadowMap"; with shadows switched off, or while no hub light is registered, a cleared
+/// 2 × 2 map is published on every call instead (the missing light is reported once). Each frame the light's
+/// colours replace the main light's before the cameras render, and the light lets go of the map after they have.
 /// </summary>
 public sealed class HubDirectionalLightShadowPass : IDisposable
 {
-    /// <summary>The shadow map's width and height in texels.</summary>
-    public const int ShadowMapSize = 256;
+    /// <summary>The name of the pass's shadow command list.</summary>
+    public const string CommandBufferName = "HubShadowCasterBuffer";
 
-    private readonly CommandBuffer _commands = new("HubDirectionalLightShadows");
-    private RenderTexture? _shadowMap;
+    /// <summary>The name of the list that sends the hub light's colours.</summary>
+    public const string LightingBufferName = "HubLightingBuffer";
+
+    /// <summary>The name of the shadow map target.</summary>
+    public const string ShadowMapName = "_HubShadowMap";
+
+    private static HubDirectionalLightSettings? s_lightSettings;
+    private static HubDirectionalLightShadowSettings? s_shadowSettings;
+    private static bool s_missingLightReported;
+
+    private RenderTexture? _shadowCasterTexture;
+    private int _frameCount = -1;
     private bool _disposed;
 
     /// <summary>Makes the pass for the shader its shadow casters are drawn with.</summary>
@@ -26,44 +39,121 @@ public sealed class HubDirectionalLightShadowPass : IDisposable
         ShadowCasterShader = shadowCasterShader;
     }
 
+    /// <summary>Whether the quality settings switched the hub's shadows off.</summary>
+    public static bool ShadowsOff { get; set; }
+
+    /// <summary>The registered hub light's colours, or none.</summary>
+    public static HubDirectionalLightSettings? LightSettings => s_lightSettings;
+
+    /// <summary>The registered hub light's shadow settings, or none.</summary>
+    public static HubDirectionalLightShadowSettings? ShadowSettings => s_shadowSettings;
+
     /// <summary>The shader the shadow casters are drawn with.</summary>
     public Material ShadowCasterShader { get; }
 
-    /// <summary>The drawn shadow map; none before the first frame and after disposal.</summary>
-    public RenderTexture? ShadowMap => _shadowMap;
+    /// <summary>The map published last; none before the first frame and after disposal.</summary>
+    public RenderTexture? ShadowMap => _shadowCasterTexture;
 
     /// <summary>Whether the light samples the shadow map in the frame being rendered.</summary>
     public bool IsLightSetUp { get; private set; }
 
-    /// <summary>Draws the shadow map on the frame's context unless it is drawn already.</summary>
+    /// <summary>Registers the hub light whose records the pass draws with.</summary>
+    public static void SetMainLight(HubDirectionalLightSettings lightSettings, HubDirectionalLightShadowSettings shadowSettings)
+    {
+        s_lightSettings = lightSettings ?? throw new ArgumentNullException(nameof(lightSettings));
+        s_shadowSettings = shadowSettings ?? throw new ArgumentNullException(nameof(shadowSettings));
+        s_missingLightReported = false;
+    }
+
+    /// <summary>
+    /// Lets go of a hub light, only when these are its registered records: a light enabled after this one and not
+    /// yet disabled stays registered.
+    /// </summary>
+    public static void RemoveMainLight(HubDirectionalLightSettings lightSettings, HubDirectionalLightShadowSettings shadowSettings)
+    {
+        if (ReferenceEquals(s_lightSettings, lightSettings) && ReferenceEquals(s_shadowSettings, shadowSettings))
+        {
+            s_lightSettings = null;
+            s_shadowSettings = null;
+        }
+    }
+
+    /// <summary>Forgets the registered light and the switch (run by the boot and the test fixtures).</summary>
+    internal static void ResetForBoot()
+    {
+        s_lightSettings = null;
+        s_shadowSettings = null;
+        s_missingLightReported = false;
+        ShadowsOff = false;
+    }
+
+    /// <summary>Draws the map for the registered light once per engine frame, or publishes the cleared 2 × 2 map.</summary>
     public void RenderIfNeeded(RenderContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        if (_disposed || _shadowMap is not null)
+        if (_disposed)
         {
             return;
         }
 
-        var map = new RenderTexture(ShadowMapSize, ShadowMapSize, GraphicsFormat.R32_SFloat, GraphicsFormat.D24_UNorm_S8_UInt);
-        map.Create();
-        _commands.Clear();
-        _commands.SetRenderTarget(map);
-        _commands.ClearRenderTarget(true, true, Vector4.One, 1f);
-        context.ExecuteCommandBuffer(_commands);
-        _shadowMap = map;
+        CommandBuffer commands = CommandBufferPool.Get(CommandBufferName);
+        HubDirectionalLightShadowSettings? settings = s_shadowSettings;
+        if (!ShadowsOff && settings is null && !s_missingLightReported)
+        {
+            s_missingLightReported = true;
+            CvLog.Warn("HubDirectionalLightShadowPass: shadows are on but no hub light is registered; the hub map is drawn without shadows.");
+        }
+
+        if (ShadowsOff || settings is null)
+        {
+            Take(2, 2);
+            commands.SetRenderTarget(_shadowCasterTexture!);
+            commands.ClearRenderTarget(true, false, Vector4.Zero, ClearDepth);
+            commands.SetGlobalTexture(HubDirectionalLightShadowSettings.ShadowMapPropertyId, _shadowCasterTexture);
+        }
+        else
+        {
+            int frame = Engine.HasCurrent ? Engine.Current.Time.FrameCount : -1;
+            if (Engine.HasCurrent && _frameCount == frame && _shadowCasterTexture is not null)
+            {
+                CommandBufferPool.Release(commands);
+                return;
+            }
+
+            _frameCount = frame;
+            int width = Math.Max(1, settings._resolutionX);
+            int height = Math.Max(1, settings._resolutionY);
+            Take(width, height);
+            commands.SetRenderTarget(_shadowCasterTexture!);
+            commands.ClearRenderTarget(true, false, Vector4.Zero, ClearDepth);
+            commands.SetGlobalVector(HubDirectionalLightShadowSettings.ShadowColorId, settings._shadowColor.ToVector4());
+            commands.SetGlobalTexture(HubDirectionalLightShadowSettings.ShadowMapPropertyId, _shadowCasterTexture);
+        }
+
+        context.ExecuteCommandBuffer(commands);
+        CommandBufferPool.Release(commands);
     }
 
-    /// <summary>Lets the light sample the shadow map for this frame, once it is drawn.</summary>
+    /// <summary>Sends the registered hub light's colours for this frame's cameras, once the map is published.</summary>
     public void SetupLight(RenderContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        IsLightSetUp = !_disposed && _shadowMap is not null;
+        IsLightSetUp = !_disposed && _shadowCasterTexture is not null;
+        if (!IsLightSetUp || s_lightSettings is not { } light)
+        {
+            return;
+        }
+
+        CommandBuffer commands = CommandBufferPool.Get(LightingBufferName);
+        light.SetupForwardPass(commands);
+        context.ExecuteCommandBuffer(commands);
+        CommandBufferPool.Release(commands);
     }
 
-    /// <summary>After the cameras have rendered: the light no longer samples the shadow map.</summary>
+    /// <summary>After the cameras have rendered: the light no longer samples the map (kept for the frame's later calls).</summary>
     public void Cleanup() => IsLightSetUp = false;
 
-    /// <summary>Releases the shadow map and the pass's command list; later calls do nothing.</summary>
+    /// <summary>Gives back the map; later calls do nothing.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -73,8 +163,15 @@ public sealed class HubDirectionalLightShadowPass : IDisposable
 
         _disposed = true;
         IsLightSetUp = false;
-        _shadowMap?.Release();
-        _shadowMap = null;
-        _commands.Release();
+        RenderTexture.ReleaseTemporary(_shadowCasterTexture);
+        _shadowCasterTexture = null;
+    }
+
+    private static float ClearDepth => GraphicsDevice.UsesReversedZBuffer ? 0f : 1f;
+
+    private void Take(int width, int height)
+    {
+        RenderTexture.ReleaseTemporary(_shadowCasterTexture);
+        _shadowCasterTexture = RenderTexture.GetTemporary(ShadowMapName, width, height, GraphicsFormat.R8_UNorm, GraphicsFormat.D32_SFloat);
     }
 }

@@ -57,9 +57,9 @@ public sealed class HubMapStateTests : IDisposable
         Assert.Equal(mutedAfter, MasterMuted);
     }
 
-    // The controller gets the entry point and leaves by the same back navigation as the back key; the shadow map is
-    // drawn on the first rendered frame only, the light samples it between the pipeline's before- and after-rendering
-    // events, and once the map is left the pipeline's frames no longer reach the pass.
+    // The controller gets the entry point and leaves by the same back navigation as the back key; without a hub light
+    // the map's pass publishes its small cleared map each frame, the light samples it between the pipeline's before-
+    // and after-rendering events, and once the map is left the pipeline's frames no longer reach the pass.
     [Fact]
     public void The_map_draws_its_shadows_around_rendering_and_its_own_back_button_leaves_it()
     {
@@ -80,12 +80,13 @@ public sealed class HubMapStateTests : IDisposable
         CustomRenderPipeline.PreRenderEvents += probe;
         var context = CustomRenderPipeline.Instance.Context;
         var camera = new SceneObject("MapCamera").AddComponent<Camera>();
-        int perFrame = camera.SceneObject.Engine.Scene.Cameras.Count; // each camera's forward pass runs one list
+        // Each frame runs the main light's shadow list and one forward list per camera, and on the map its own list.
+        int perFrame = 1 + camera.SceneObject.Engine.Scene.Cameras.Count;
         int before = context.ExecutedCommandBuffers;
         CustomRenderPipeline.Instance.OnUpdate();
         CustomRenderPipeline.Instance.OnUpdate();
         CustomRenderPipeline.PreRenderEvents -= probe;
-        Assert.Equal(before + 1 + (2 * perFrame) + 2, context.ExecutedCommandBuffers); // and the main light's shadow list per frame
+        Assert.Equal(before + (2 * (perFrame + 1)), context.ExecutedCommandBuffers);
         Assert.True(lightDuringFrame);
         Assert.False(pass.IsLightSetUp);
         Assert.NotNull(pass.ShadowMap);
@@ -98,7 +99,7 @@ public sealed class HubMapStateTests : IDisposable
         Assert.Null(state.ShadowPass);
         int left = context.ExecutedCommandBuffers;
         CustomRenderPipeline.Instance.OnUpdate();
-        Assert.Equal(left + camera.SceneObject.Engine.Scene.Cameras.Count, context.ExecutedCommandBuffers);
+        Assert.Equal(left + perFrame, context.ExecutedCommandBuffers);
     }
 
     [Fact]
