@@ -21,14 +21,18 @@ internal sealed class GridFixture : IDisposable
         (WaterTilePattern.InnerCorner5, 35),
     };
 
-    public readonly string Folder = Path.Combine(Path.GetTempPath(), "vivgrid-" + Guid.NewGuid().ToString("N"));
+    public readonly string Folder;
+    private readonly bool _ownsFolder;
+    public readonly VivariumWaterRulesSet Rules = new();
     public readonly FakeHost Host = new();
     public readonly VivariumGridController Grid;
 
-    public GridFixture(bool tutorialDone = true, GridCoords? size = null, bool init = true)
+    public GridFixture(bool tutorialDone = true, GridCoords? size = null, bool init = true, string? folder = null)
     {
+        _ownsFolder = folder is null;
+        Folder = folder ?? Path.Combine(Path.GetTempPath(), "vivgrid-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        var rules = new VivariumWaterRulesSet();
+        VivariumWaterRulesSet rules = Rules;
         var list = new VivariumWaterRulesSet.TileRule[PatternTypes.Length];
         for (int i = 0; i < list.Length; i++)
         {
@@ -57,6 +61,11 @@ internal sealed class GridFixture : IDisposable
 
     public void Dispose()
     {
+        if (!_ownsFolder)
+        {
+            return;
+        }
+
         try
         {
             Directory.Delete(Folder, true);
