@@ -143,4 +143,23 @@ public sealed class VivariumWaterAutoTilerTests : IDisposable
         tiler.UpdatePresetWater(new IVivariumGridBlock[] { ghost, c });
         Assert.Equal(31, _fx.Tile(5, 0, 5)!.BlockType);
     }
+
+    [Fact]
+    public void A_warm_full_re_tiling_frame_allocates_nothing()
+    {
+        Lay("WWW WWW WWW");
+        _fx.Place(0, 6, 0, 6);
+        _fx.Place(20, 6, 1, 6);
+        for (int i = 0; i < 3; i++)
+        {
+            _fx.Grid.RequestWaterUpdate();
+            _fx.Grid.OnLateUpdate();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _fx.Grid.RequestWaterUpdate();
+        _fx.Grid.OnUpdate(0.016f);
+        _fx.Grid.OnLateUpdate();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
 }
