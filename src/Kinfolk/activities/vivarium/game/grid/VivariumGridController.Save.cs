@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using System.Globalization;
 using System.IO;
 using System.Numerics;
@@ -15,7 +16,7 @@ public sealed partial class VivariumGridController
 
     private const int CritterTypeCount = 4;
 
-    private static readonly string[] CritterTypeNames = { "Chameleon", "Crab", "Frog", "Mouse" };
+    private static readonly ImmutableArray<string> CritterTypeNames = ImmutableArray.Create("Chameleon", "Crab", "Frog", "Mouse");
 
     /// <summary>The recorded blocks in ascending index, waterfall pieces left out (their top rebuilds them).</summary>
     public VivariumGridRecord[] GetGridData()
@@ -277,7 +278,7 @@ public sealed partial class VivariumGridController
         }
     }
 
-    private static int ReadEnum(JsonElement value, string[] names)
+    private static int ReadEnum(JsonElement value, ImmutableArray<string> names)
     {
         if (value.ValueKind == JsonValueKind.Number)
         {
@@ -290,7 +291,7 @@ public sealed partial class VivariumGridController
         }
 
         string text = value.GetString() ?? string.Empty;
-        int found = Array.IndexOf(names, text);
+        int found = names.IndexOf(text);
         if (found >= 0)
         {
             return found;

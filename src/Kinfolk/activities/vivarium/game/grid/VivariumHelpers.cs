@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
@@ -18,15 +19,13 @@ public static class VivariumHelpers
         WaterfallTop = 19, Ghost = 31, BlockRiver1X1 = 32, Tornado = 36, WaterfallBottom = 37;
 
     /// <summary>The member names of the block types, by number, as the saved layout writes them.</summary>
-    internal static readonly string[] BlockTypeNames =
-    {
+    internal static readonly ImmutableArray<string> BlockTypeNames = ImmutableArray.Create(
         "CubeBasic", "CubeBasic2", "CubeBasicPremium", "Bush", "CubeSlide", "Flower", "Hole", "Mushroom", "Pillar1",
         "Pillar2", "PlatformPremium", "Slide", "StairsBasic", "StairsPremium", "Tree", "TunnelBasic", "TunnelPremium",
         "WaterfallFull", "WaterfallStart", "WaterfallTop", "WaterTileCorner0", "WaterTileCorner1", "WaterTileCorner2",
         "WaterTileCorner2B", "WaterTileCorner3", "WaterTileCorner4", "WaterTileEdge", "WaterTileEdgeCorner1",
         "WaterTileEdgeCorner2", "WaterTileEdgeCorner3", "WaterTileFull", "Ghost", "BlockRiver1X1", "BlockRiverEnd",
-        "BlockRiverStraight", "BlockRiverTurn", "Tornado", "WaterfallBottom",
-    };
+        "BlockRiverStraight", "BlockRiverTurn", "Tornado", "WaterfallBottom");
 
     /// <summary>Bushes, flowers, holes, slides, trees, waterfalls, water, ground tiles and the tornado.</summary>
     public static bool IsDecorativeBlock(int blockType)
