@@ -551,7 +551,7 @@ public sealed partial class NarratorManager
                 continue;
             }
 
-            if (!_needWishManager.IsWishUnlocked(character.Wish) || WishUtils.IsWaterparkWish(character.Wish) || !_needWishManager.IsNeedUnlocked(character.Need))
+            if (!_needWishManager.IsWishUnlocked(character.Wish) || WishUtils.IsWaterparkWish(character.Wish) || (character.Need != Need.None && !_needWishManager.IsNeedUnlocked(character.Need)))
             {
                 CancelAllWishesAndNeeds();
                 return;

@@ -66,11 +66,11 @@ internal sealed class NarratorFixture : IDisposable
 
     public Character this[CharacterId id] => Characters.GetUnlockedCharacterById(id)._character!;
 
-    public NarratorManager Start(NarratorData data, Corvane.Kinfolk.Neighbourhood.BusTripManager? busTrip = null)
+    public NarratorManager Start(NarratorData data, Corvane.Kinfolk.Neighbourhood.BusTripManager? busTrip = null, Corvane.Kinfolk.Characters.NeedWishManager? needs = null)
     {
         Narrator = new NarratorManager(data, Persistence, Progression, null, Characters, null, null, null, null, null, null, null);
         ManagerSystem.NarratorManager = Narrator;
-        Narrator.Init(null, null, busTrip);
+        Narrator.Init(null, needs, busTrip);
         return Narrator;
     }
 

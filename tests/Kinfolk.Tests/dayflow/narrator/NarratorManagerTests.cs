@@ -209,6 +209,23 @@ public sealed class NarratorManagerTests
         Assert.Equal(10, fx.Progression.XpPerCareScenario);
     }
 
+    [Theory]
+    [InlineData(Need.HealFever, Need.HealFever)] // a station somewhere cures it: kept beside characters with no need
+    [InlineData(Need.HealToothache, Need.None)] // no station cures it: every care is cancelled
+    public void A_saved_need_survives_the_start_only_while_some_station_resolves_it(Need saved, Need afterStart)
+    {
+        using var fx = new NarratorFixture(CharacterId.Rufo, CharacterId.Odalie);
+        var bed = new Corvane.Kinfolk.Game.World.ActionData { _actionId = new Corvane.Kinfolk.Game.World.ActionIdRef { _id = 7101 }, _needTargets = [Need.HealFever] };
+        Corvane.Kinfolk.Game.World.WorldContext.Instance = new Corvane.Kinfolk.Game.World.WorldContext(
+            fx.Characters, null, null, null, new Corvane.Kinfolk.Game.World.ActionConfig { _actionDatas = [bed] }, null)
+        { CurrentLocation = WorldLocation.Neighbourhood };
+        fx[CharacterId.Rufo].SetNeed(saved, 60f, 0, false);
+
+        fx.Start(Data(Script(Phase<SimpleDayPhase>(DayPhaseType.FreePlay, 50))), needs: new Corvane.Kinfolk.Characters.NeedWishManager(null, fx.Characters, null, null, null, null));
+
+        Assert.Equal(afterStart, fx[CharacterId.Rufo].Need);
+    }
+
     [Fact]
     public void A_start_returns_idle_held_xp_repairs_a_short_reserve_and_collects_waiting_xp()
     {
