@@ -592,8 +592,18 @@ public sealed class VrGameController : Component, IVrGameController, IVrGameEven
         Tell("offers " + first + " and " + second);
     }
 
-    /// <summary>Closes the power-up choice.</summary>
-    public void HidePowerupScreen() => _ui?.PowerupSelectionScreen?.Hide();
+    /// <summary>Closes the power-up choice; without a selection screen the game goes on at once.</summary>
+    public void HidePowerupScreen()
+    {
+        if (_ui?.PowerupSelectionScreen is { } selection)
+        {
+            selection.Hide();
+        }
+        else
+        {
+            OnPowerupSelectionScreenHideCompleted();
+        }
+    }
 
     /// <summary>A chosen power-up is held for the rest of the game.</summary>
     public void ApplyPermanentPowerup(VrPowerup.Type type)
