@@ -332,6 +332,7 @@ public sealed class Engine
             {
                 _fixedAccumulator -= fixedDt;
                 Walk(_fixedStep, static c => c.OnFixedStep());
+                Physics.PhysicsScene.FixedStep();
             }
 
             if (guard <= 0)

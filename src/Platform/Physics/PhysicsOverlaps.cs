@@ -68,7 +68,7 @@ public static class PhysicsOverlaps
     }
 
     // Both shapes are convex, so projecting back and forth between them closes in on a shared point when there is one.
-    private static bool BoxTouches(in ColliderShape shape, Vector3 min, Vector3 max)
+    internal static bool BoxTouches(in ColliderShape shape, Vector3 min, Vector3 max)
     {
         Bounds bounds = shape.GetBounds();
         if (bounds.Max.X < min.X || bounds.Min.X > max.X || bounds.Max.Y < min.Y || bounds.Min.Y > max.Y || bounds.Max.Z < min.Z || bounds.Min.Z > max.Z)

@@ -131,6 +131,7 @@ public static partial class PhysicsScene
         s_triggerGrid.Invalidate();
         s_queryGrids.Clear();
         ResetIgnoredPairs();
+        ResetSimulation();
         Gravity = DefaultGravity;
     }
 

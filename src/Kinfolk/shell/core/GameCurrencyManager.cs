@@ -21,6 +21,9 @@ public sealed class GameCurrencyManager
         _currencyItem = currencyItem;
     }
 
+    /// <summary>The coin item, or none.</summary>
+    public Item? CurrencyItem => _currencyItem;
+
     /// <summary>Adds coins with a reason; nothing for amounts below 1.</summary>
     public void AddCoins(int amount, string reason)
     {

@@ -273,6 +273,9 @@ public enum StoryEvent
     /// <summary>The skate run: the selection, the ride's start, each crash with the hearts left, the game over with its distance and coins.</summary>
     SkateRun,
 
+    /// <summary>The VR lane shooter: its games, each stage cleared, the power-ups taken, the barrier's health, the level complete and its rewards.</summary>
+    Vr,
+
     /// <summary>The dentist: each step entered and finished, debris pulled, the clean level written and the decorations placed.</summary>
     Dentist,
 

@@ -33,7 +33,7 @@ internal sealed class VrBoard : IDisposable, IEnemyDifficultyModifier, IVrGameEv
     public readonly List<Vector3> BarrierAttacks = new();
     public readonly VrEnemyData CrusherData = new() { Type = EnemyType.Crusher, Health = 3, AttackRange = 1f, AttackCooldown = 2f };
 
-    public VrBoard(int crushers = 4, int explosions = 4)
+    public VrBoard(int crushers = 4, int explosions = 4, bool initPools = true)
     {
         ManagerSystem.ClearRegistry();
         var root = new SceneObject("Vr");
@@ -62,7 +62,10 @@ internal sealed class VrBoard : IDisposable, IEnemyDifficultyModifier, IVrGameEv
         Colors.Init(GameMode.Stage);
         Horizon.Init(Ai, Pools, Environment, this, Colors);
         Horizon.SetSpawnHorizon(10);
-        Pools.Init(new StateAssetLoader(Assets), Vfx, Ai);
+        if (initPools)
+        {
+            Pools.Init(new StateAssetLoader(Assets), Vfx, Ai);
+        }
     }
 
     public float SpawnRate { get; set; } = 1f;
