@@ -2,7 +2,12 @@ using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Activities;
 
-/// <summary>The waterpark stand that hands out ice creams. A station like any other until its own behaviour arrives.</summary>
-public class IceCreamStandAction : ActivityAction
+/// <summary>The ice-cream stand's counter: a character at it grabs the cone waiting there at once, full or not.</summary>
+public class IceCreamStandAction : StandCounterAction
 {
+    /// <summary>The stand's dispenser.</summary>
+    public IceCreamSpawnerInteractable? _iceCreamSpawner;
+
+    /// <inheritdoc />
+    protected override StandDispenser? Dispenser => _iceCreamSpawner;
 }

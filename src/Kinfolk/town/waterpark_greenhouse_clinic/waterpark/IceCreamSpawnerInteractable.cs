@@ -1,0 +1,33 @@
+using Corvane.Kinfolk.Game.Houses;
+using Corvane.Kinfolk.Game.World;
+using Kinfolk.Platform.Rendering;
+
+namespace Corvane.Kinfolk.Activities;
+
+/// <summary>The ice-cream dispenser: its sequence plays from the start for each cone, and a cone may be taken at once.</summary>
+public class IceCreamSpawnerInteractable : StandDispenser
+{
+    /// <inheritdoc />
+    protected override HoldableType CupType => HoldableType.IceCream;
+
+    /// <inheritdoc />
+    protected override bool PlaysFromStart => true;
+
+    /// <summary>A waiting cone may be grabbed full or not.</summary>
+    public override bool IsSpawnedReady => _spawned is not null;
+
+    /// <summary>"Fill" fills the cone with cream when one is there.</summary>
+    public override void OnBookmark(string bookmark)
+    {
+        if (bookmark == "Fill" && _spawned is { } cone)
+        {
+            Tell(cone.ActionObject?.StoryName + " is filled with cream at " + SceneObject.Name);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void SetCupColor(HoldableActionObjectTag cup, Color color)
+    {
+        (cup as HoldableIceCreamTag)?.SetColor(color);
+    }
+}

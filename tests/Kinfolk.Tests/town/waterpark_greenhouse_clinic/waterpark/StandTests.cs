@@ -1,0 +1,161 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Corvane.Kinfolk.Activities;
+using Corvane.Kinfolk.Core;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.Characters;
+using Corvane.Kinfolk.Game.Houses;
+using Corvane.Kinfolk.Game.World;
+using Corvane.Timeline;
+using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Tests.Town.Houses.Holdables;
+using Kinfolk.Tests.World;
+using Xunit;
+using static Kinfolk.Tests.World.Actions.CharacterActionFixture;
+
+namespace Kinfolk.Tests.Town;
+
+public sealed class StandTests : IDisposable
+{
+    private const int CounterId = 9201;
+    private readonly CupHoldables _holdables = new();
+    private readonly ActionSystemFixture _fx;
+    private readonly List<string> _story = new();
+    private readonly StoryListener _listen;
+
+    public StandTests()
+    {
+        BaseAction.CleanupAllState();
+        var config = Stations((CounterId, Array.Empty<Need>(), 30f));
+        config._actionDatas[0]._locatorCount = 2;
+        _fx = new ActionSystemFixture(config, _holdables);
+        _holdables.OnLocationEnter();
+        _listen = (_, text, _) => _story.Add(text);
+        GameStory.Told += _listen;
+    }
+
+    public void Dispose()
+    {
+        GameStory.Told -= _listen;
+        _fx.Dispose();
+        BaseAction.CleanupAllState();
+    }
+
+    private (StandCounterAction Counter, StandDispenser Dispenser) Stand(bool juice, int places = 2)
+    {
+        var owner = new SceneObject(juice ? "JuiceStand" : "IceCreamStand");
+        StandCounterAction counter;
+        StandDispenser dispenser;
+        var dispenserObject = new SceneObject("Dispenser");
+        if (juice)
+        {
+            var stand = owner.AddComponent<JuiceStandAction>();
+            stand._juiceSpawner = dispenserObject.AddComponent<JuiceSpawnerInteractable>();
+            (counter, dispenser) = (stand, stand._juiceSpawner);
+        }
+        else
+        {
+            var stand = owner.AddComponent<IceCreamStandAction>();
+            stand._iceCreamSpawner = dispenserObject.AddComponent<IceCreamSpawnerInteractable>();
+            (counter, dispenser) = (stand, stand._iceCreamSpawner);
+        }
+
+        counter._actionId._id = CounterId;
+        var group = owner.AddComponent<ObjectLocatorGroup>();
+        group._useLocatorsInOrder = true;
+        for (int i = 0; i < places; i++)
+        {
+            var place = new SceneObject("Place" + i);
+            place.Transform.Position = new Vector3(0, 0, i);
+            group._locators.Add(new ObjectLocator { _locator = place.Transform });
+        }
+
+        counter._locatorGroup = group;
+        _fx.World.RegisterAction(counter);
+        var waiting = new SceneObject("Waiting").AddComponent<JustSpawnedAction>();
+        waiting._actionId._id = 9202;
+        _fx.World.RegisterAction(waiting);
+        dispenser._spawnedAction = waiting;
+        dispenser._possibleColors = new List<Color> { new(1, 0, 0), new(0, 1, 0), new(0, 0, 1) };
+        dispenser._random = new RandomSource(7);
+        return (counter, dispenser);
+    }
+
+    // A character with a hand, registered with the location.
+    private CharacterActionObjectTag Character(CharacterId id)
+    {
+        var visitor = AddCharacter(id.ToString(), id);
+        var tag = visitor.Character!;
+        tag._holdableController = visitor.SceneObject.AddComponent<CharacterHoldableController>();
+        tag._holdableController.Init(id);
+        _fx.World.RegisterActionObject(visitor);
+        return tag;
+    }
+
+    private CharacterActionObjectTag Visit(StandCounterAction counter, CharacterId id)
+    {
+        var visitor = Character(id);
+        _fx.Step();
+        counter.InteractWith(visitor.ActionObject!, Vector3.Zero, true);
+        _fx.Step(3);
+        return visitor;
+    }
+
+    // Each further tap turns the waiting cup to the next colour of the list, wrapping past the end; no second cup.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Taps_on_a_waiting_cup_cycle_its_colour(int taps)
+    {
+        var (_, dispenser) = Stand(juice: false);
+        dispenser.InteractWithout();
+        int first = dispenser._currentColorIndex;
+        for (int i = 0; i < taps; i++)
+        {
+            dispenser.InteractWithout();
+        }
+
+        Assert.Equal((first + taps) % 3, dispenser._currentColorIndex);
+        Assert.Single(_holdables.DynamicHoldables);
+    }
+
+    // A character may choose the counter on its own only while the line has a place for it; one asked by no script
+    // of its own is not taken.
+    [Fact]
+    public void A_full_line_turns_a_character_away()
+    {
+        var (counter, _) = Stand(juice: true, places: 1);
+        Visit(counter, CharacterId.Rufo);
+        var odalie = Character(CharacterId.Odalie).ActionObject!;
+        var quill = Character(CharacterId.Quill).ActionObject!;
+        Assert.False(counter.CanInteractWith(quill));
+
+        _fx.Controller.StartActionScript(odalie, ActivityActionScript.GetNewInstance().Init(counter, ActivityActionScript.Mode.GoTo, false, null, null));
+        Assert.False(counter.CanInteractWith(odalie));
+    }
+
+    // Cups of the stands' kinds, made in memory as their catalogue bundle would give them.
+    private sealed class CupHoldables : HoldableManager
+    {
+        public CupHoldables() => HoldablesCatalog._items = new[]
+        {
+            new HoldableCatalogItem { _holdableType = HoldableType.IceCream },
+            new HoldableCatalogItem { _holdableType = HoldableType.Juice },
+        };
+
+        protected override SceneObject? LoadTemplate(HoldableCatalogItem item)
+        {
+            var obj = new SceneObject("Cup" + item._holdableType).AddComponent<ActionObject>();
+            HoldableActionObjectTag tag = item._holdableType == HoldableType.Juice ? obj.SceneObject.AddComponent<HoldableJuiceTag>() : obj.SceneObject.AddComponent<HoldableIceCreamTag>();
+            tag._actionObject = obj;
+            tag.type = item._holdableType;
+            obj._objectReadonlyData.Add(tag);
+            return obj.SceneObject;
+        }
+    }
+}
