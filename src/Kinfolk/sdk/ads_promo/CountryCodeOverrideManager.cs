@@ -1,34 +1,49 @@
+using Corvane.Keystone.Backend;
+using Corvane.Keystone.Backend.Configuration;
 using Corvane.Keystone.NativePlatform;
 
 namespace Corvane.Keystone.Ads;
 
-/// <summary>The user's country-code override, kept by the native layer; without it there is no override.</summary>
+/// <summary>
+/// The country code the game shows: the user's override kept by the native layer when it holds visible text,
+/// else the country of the remote configuration ("uD" → "cC").
+/// </summary>
 public sealed class CountryCodeOverrideManager
 {
-    /// <summary>Makes the object with what it works with; the arguments are kept for the full implementation.</summary>
-    public CountryCodeOverrideManager(object? backendConfigurationManager)
+    private string? _countryCode;
+
+    /// <summary>Follows the remote configuration: read at once when one is known, and on every change.</summary>
+    public CountryCodeOverrideManager(BackendConfigurationManager? backendConfigurationManager)
     {
-        Arguments = new object?[] { backendConfigurationManager };
+        backendConfigurationManager?.RegisterAndTriggerConfigurationChanged<CommonBackendConfiguration>(OnBackendConfigurationChanged);
     }
 
-    /// <summary>The construction arguments in order, as given.</summary>
-    public object?[] Arguments { get; }
+    /// <summary>The override last read from the native layer; null until the first read.</summary>
+    public string? OverriddenCountryCode { get; private set; }
 
-    /// <summary>The overriding country code, or none; setting it without the native layer keeps nothing.</summary>
-    public static string? CountryCode
+    /// <summary>
+    /// The override when it holds visible text, else the remote country (null without one). Setting sends the
+    /// value to the native layer only when it differs from the override last read.
+    /// </summary>
+    public string? CountryCode
     {
         get
         {
-            string? code = NativePlatformContext.IsInitialized ? CountryCodeOverridePlugin.OverriddenCountryCode : null;
-            return string.IsNullOrEmpty(code) ? null : code;
+            OverriddenCountryCode = NativePlatformContext.IsInitialized ? CountryCodeOverridePlugin.OverriddenCountryCode : null;
+            return string.IsNullOrWhiteSpace(OverriddenCountryCode) ? _countryCode : OverriddenCountryCode;
         }
 
         set
         {
-            if (NativePlatformContext.IsInitialized)
+            if (string.Equals(value, OverriddenCountryCode, System.StringComparison.Ordinal) || !NativePlatformContext.IsInitialized)
             {
-                CountryCodeOverridePlugin.OverriddenCountryCode = value;
+                return;
             }
+
+            CountryCodeOverridePlugin.OverriddenCountryCode = value;
         }
     }
+
+    /// <summary>Takes the remote country, or none when the configuration has no user-data section.</summary>
+    public void OnBackendConfigurationChanged(CommonBackendConfiguration? configuration) => _countryCode = configuration?.Ud?.CountryCode;
 }

@@ -398,14 +398,15 @@ public sealed partial class ManagerSystem
         Registered(nameof(BandManager));
         narrator.OnSleepStateChange += OnNightTimeStart;
         narrator.OnPhaseChanged += OnPhaseChanged;
-        CountryCodeOverrideManager = new CountryCodeOverrideManager(backend);
+        CountryCodeOverrideManager = KeystoneContext.CountryCodeOverrideManager ?? new CountryCodeOverrideManager(backend);
         Registered(nameof(CountryCodeOverrideManager));
 
         // The country chosen in the settings is the phone's override again when the phone has none (a reinstall
         // or a new device restoring the save).
-        if (persistence.DiskSavedUserData._countryCodeOverride is { Length: > 0 } savedCountry && global::Corvane.Keystone.Ads.CountryCodeOverrideManager.CountryCode is null)
+        _ = CountryCodeOverrideManager.CountryCode;
+        if (persistence.DiskSavedUserData._countryCodeOverride is { Length: > 0 } savedCountry && string.IsNullOrWhiteSpace(CountryCodeOverrideManager.OverriddenCountryCode))
         {
-            global::Corvane.Keystone.Ads.CountryCodeOverrideManager.CountryCode = savedCountry;
+            CountryCodeOverrideManager.CountryCode = savedCountry;
         }
         CharacterSpeechManager = new CharacterSpeechManager(globalData._charactersSpeechCatalog, characters, persistence, stateMachineManager, abTest, assetManager, progression, rewards);
         Registered(nameof(CharacterSpeechManager));

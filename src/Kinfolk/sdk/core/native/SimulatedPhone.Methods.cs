@@ -88,10 +88,10 @@ public sealed partial class SimulatedPhone
         });
         Declare(ads, "getAdManager", "setBannerAdPosition", "int", Nothing);
         Declare(ads, "getAdManager", "loadInterstitialAd", "", _ => PostIf(s.InterstitialAvailable, NativeInterface, "_OnInterstitialAdLoaded", null));
-        Declare(ads, "getAdManager", "showInterstitialAd", "", _ => PostIf(true, NativeInterface, "_OnInterstitialAdClosed", "closed"));
+        Declare(ads, "getAdManager", "showInterstitialAd", "", _ => PostIf(!CancelledAdDialog(), NativeInterface, "_OnInterstitialAdClosed", "closed"));
         Declare(ads, "getAdManager", "loadRewardedAd", "", _ => PostIf(s.RewardedAdAvailable, NativeInterface, "_OnRewardedAdLoaded", null));
         Declare(ads, "getAdManager", "showRewardedAd", "", _ => PostIf(
-            true,
+            !CancelledAdDialog() && !s.RewardedAdNeverCloses,
             NativeInterface,
             "_OnRewardedAdClosed",
             s.RewardedAdAvailable
@@ -200,6 +200,22 @@ public sealed partial class SimulatedPhone
         }
 
         return null;
+    }
+
+    /// <summary>Posts the native dialog's cancel.</summary>
+    public void CancelNativeDialog() => Simulator.PostMessage(NativeInterface, "_NativeDialogCancelled", null);
+
+    // A scripted back-out: the shown ad's dialog is cancelled instead of closed, once.
+    private bool CancelledAdDialog()
+    {
+        if (!Settings.CancelNextAdDialog)
+        {
+            return false;
+        }
+
+        Settings.CancelNextAdDialog = false;
+        CancelNativeDialog();
+        return true;
     }
 
     private object? PostIf(bool condition, string receiver, string message, string? payload)

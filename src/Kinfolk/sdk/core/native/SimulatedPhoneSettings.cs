@@ -81,6 +81,12 @@ public sealed class SimulatedPhoneSettings
     /// <summary>Whether watching a rewarded video earns its reward.</summary>
     public bool RewardEarned { get; set; } = true;
 
+    /// <summary>Whether a shown rewarded video never sends its close (the player left it running).</summary>
+    public bool RewardedAdNeverCloses { get; set; }
+
+    /// <summary>Whether the player backs out of the next shown ad: its dialog is cancelled instead of closed (once).</summary>
+    public bool CancelNextAdDialog { get; set; }
+
     /// <summary>Whether the play-time limits for minors apply.</summary>
     public bool AntiAddictionEnabled { get; set; }
 

@@ -58,8 +58,8 @@ public static class KeystoneContext
     /// <summary>The pop-up gate; null before <see cref="Init"/>.</summary>
     public static PopUpManager PopUpManager { get; set; } = null!;
 
-    /// <summary>The country-code override (kept here, read by nothing).</summary>
-    public static CountryCodeOverrideManager CountryCodeOverrideManager { set => s_countryCodeOverrideManager = value; }
+    /// <summary>The country code shown in the settings; null before <see cref="Init"/>.</summary>
+    public static CountryCodeOverrideManager? CountryCodeOverrideManager { get; set; }
 
     /// <summary>The ads-enabled flag; null before <see cref="Init"/>.</summary>
     public static AdManager AdManager { get; set; } = null!;
@@ -106,7 +106,6 @@ public static class KeystoneContext
     /// <summary>The play-time limits.</summary>
     public static AntiAddictionManager AntiAddictionManager { get; set; } = new();
 
-    private static CountryCodeOverrideManager? s_countryCodeOverrideManager;
     private static NotificationBannerManager? s_notificationBannerManager;
 
     /// <summary>Builds the graph for a run, step by step in the SDK's order.</summary>
@@ -388,7 +387,7 @@ public static class KeystoneContext
         s_listenedTo = null;
         s_sendPreferences = null;
         s_sendStartedAt = default;
-        s_countryCodeOverrideManager = null;
+        CountryCodeOverrideManager = null;
         s_notificationBannerManager = null;
         AppTiming = null!;
         ManualNewsManager = null!;

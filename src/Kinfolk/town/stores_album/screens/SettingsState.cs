@@ -306,7 +306,7 @@ public sealed class SettingsState : KinfolkStateComponent
             case SettingsMenuId.Countries:
                 if (_countryMenu is { } countries && Corvane.LocalizationV2.LocalizationManager.Instance is not null)
                 {
-                    countries.Init(CountryLocaleUtils.GetCountries(true), CountryCodeOverrideManager.CountryCode);
+                    countries.Init(CountryLocaleUtils.GetCountries(true), ManagerSystem.CountryCodeOverrideManager?.CountryCode);
                 }
 
                 break;
@@ -315,7 +315,7 @@ public sealed class SettingsState : KinfolkStateComponent
                 if (_legalMenu is { } legal)
                 {
                     string name = string.Empty;
-                    if (CountryCodeOverrideManager.CountryCode is { } code && Corvane.LocalizationV2.LocalizationManager.Instance is not null && CountryLocaleUtils.TryGetLocalizedCountryNameFromCode(code, out string localized))
+                    if (ManagerSystem.CountryCodeOverrideManager?.CountryCode is { } code && Corvane.LocalizationV2.LocalizationManager.Instance is not null && CountryLocaleUtils.TryGetLocalizedCountryNameFromCode(code, out string localized))
                     {
                         name = localized;
                     }
@@ -454,7 +454,7 @@ public sealed class SettingsState : KinfolkStateComponent
     // A changed country becomes the override and is reported; the same country changes nothing.
     private static void ApplyCountryCode(string? code)
     {
-        if (string.IsNullOrEmpty(code) || string.Equals(code, CountryCodeOverrideManager.CountryCode, StringComparison.Ordinal))
+        if (string.IsNullOrEmpty(code) || string.Equals(code, ManagerSystem.CountryCodeOverrideManager?.CountryCode, StringComparison.Ordinal))
         {
             return;
         }
@@ -465,7 +465,10 @@ public sealed class SettingsState : KinfolkStateComponent
             return;
         }
 
-        CountryCodeOverrideManager.CountryCode = code;
+        if (ManagerSystem.CountryCodeOverrideManager is { } country)
+        {
+            country.CountryCode = code;
+        }
         if (ManagerSystem.GamePersistenceManager is { } persistence)
         {
             persistence.DiskSavedUserData._countryCodeOverride = code;
