@@ -228,7 +228,19 @@ public sealed partial class VivariumManager
             return;
         }
 
-        var template = _assetLoader.Load<SceneObject>(item._prefab);
+        SceneObject? template = null;
+        if (item._prefab.RuntimeKey.Length > 0)
+        {
+            try
+            {
+                template = _assetLoader.Load<SceneObject>(item._prefab);
+            }
+            catch (InvalidOperationException e)
+            {
+                PlatformLog.Error("[Vivarium] The object of the piece '" + item.Id + "' could not be loaded (" + e.Message + ").");
+            }
+        }
+
         if (template?.GetComponent<ItemController>() is null)
         {
             PlatformLog.Error("[Vivarium] The piece '" + item.Id + "' has no object with an item controller at '" + item._prefab + "'; it is not spawned.");
