@@ -83,4 +83,20 @@ public sealed class VivariumManagerTests : IDisposable
         _manager.ClearUnlockedItems();
         Assert.False(_manager.IsItemRented(_tree));
     }
+
+    [Fact]
+    public void The_shipped_catalogue_gives_every_kind_of_piece()
+    {
+        var catalog = SavedGameFixture.ShippedCatalog();
+        var manager = new VivariumManager(_inventory, new AssetLoader(new AssetManager(new AssetManager.Parameters { _preferences = new MemoryPreferences() })), catalog.GetItemsByType(ItemType.VivariumBlock), catalog.GetItemsByType(ItemType.VivariumCritter), catalog.GetItemsByType(ItemType.VivariumPreset), catalog.GetItemsByType(ItemType.VivariumDecoration));
+
+        Assert.Equal(3, manager._blocksDescriptors.Count);
+        Assert.Equal(2, manager._critterDescriptors.Count);
+        Assert.Single(manager._presetsDescriptors);
+        Assert.True(Assert.Single(manager._decorationsDescriptors)._item!.HideInTray);
+        Assert.Contains(manager._blocksDescriptors, d => d._item!.CanBeRented);
+        Assert.Equal(VivariumCritterType.Frog, manager.GetCritterItem(VivariumCritterType.Frog)!.CritterType);
+        var preset = (VivariumPresetItem)manager._presetsDescriptors[0]._item!;
+        Assert.Equal(VivariumBlockType.Tree, preset.Data!._grid![1]!._blockId);
+    }
 }
