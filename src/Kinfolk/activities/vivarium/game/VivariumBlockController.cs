@@ -167,6 +167,7 @@ public class VivariumBlockController : VivariumItemController
     private void OnRotationComplete() => SetAllowRotation(BlockType);
 
     /// <summary>A renderer of the block and the kind whose material it wears.</summary>
+    [Serializable]
     public sealed class RendererDataKeyPair
     {
         /// <summary>The kind.</summary>
