@@ -226,25 +226,7 @@ public sealed partial class PreferenceFile
         return e.Message;
     }
 
-    private static string? SetAside(string path)
-    {
-        string target = path + DamagedSuffix;
-        for (int n = 1; File.Exists(target); n++)
-        {
-            target = path + DamagedSuffix + "." + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-
-        try
-        {
-            File.Move(path, target);
-            return target;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            PlatformLog.Error("Could not set aside " + path + ": " + e.Message);
-            return null;
-        }
-    }
+    private static string? SetAside(string path) => AtomicFile.SetAside(path);
 
     private static void TryDelete(string path)
     {

@@ -2,9 +2,12 @@ using Corvane.Kinfolk.Items;
 
 namespace Corvane.Kinfolk.Activities;
 
-/// <summary>One item of the vivarium tray (a block, preset, critter, food or tool) that a dragged object stands for.</summary>
+/// <summary>One piece of the vivarium's catalogue with the scene object spawned for it, when there is one.</summary>
 public sealed class VivariumItemDescriptor
 {
-    /// <summary>The item.</summary>
-    public Item? _item;
+    /// <summary>The catalogue item.</summary>
+    public VivariumItem? _item;
+
+    /// <summary>The item's spawned controller; none until spawned.</summary>
+    public ItemController? _instance;
 }

@@ -15,15 +15,26 @@ namespace Corvane.Kinfolk.Persistence.Json;
 public sealed class EnumFormatter<T> : IRecordFormatter<T>, IKeyFormatter<T>
     where T : struct, Enum
 {
-    /// <summary>The shared instance.</summary>
-    public static readonly EnumFormatter<T> Instance = new();
+    /// <summary>The shared instance: a value is read from a name only.</summary>
+    public static readonly EnumFormatter<T> Instance = new(readsNumbers: false);
+
+    /// <summary>
+    /// The form of the records that also read a value given as a JSON number, as their readers have always
+    /// accepted; it writes the same names.
+    /// </summary>
+    public static readonly EnumFormatter<T> NameOrNumber = new(readsNumbers: true);
+
+    /// <summary>The message of a value that is neither a name nor a number, in the name-or-number form.</summary>
+    public const string NotNameOrNumberMessage = "Can't parse JSON to Enum format.";
 
     private readonly Dictionary<T, JsonEncodedText> _names = new();
     private readonly RecordKeys _lookup;
     private readonly T[] _values;
+    private readonly bool _readsNumbers;
 
-    private EnumFormatter()
+    private EnumFormatter(bool readsNumbers)
     {
+        _readsNumbers = readsNumbers;
         string[] names = Enum.GetNames<T>();
         _values = new T[names.Length];
         for (int i = 0; i < names.Length; i++)
@@ -53,6 +64,13 @@ public sealed class EnumFormatter<T> : IRecordFormatter<T>, IKeyFormatter<T>
     /// <inheritdoc />
     public T Read(ref Utf8JsonReader reader, IFormatterResolver resolver)
     {
+        if (_readsNumbers && reader.TokenType != JsonTokenType.String)
+        {
+            return reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out long number)
+                ? FromInt64(number)
+                : throw new JsonException(NotNameOrNumberMessage);
+        }
+
         if (reader.TokenType != JsonTokenType.String)
         {
             throw JsonRead.Mismatch(ref reader, "the name of a " + typeof(T).Name);

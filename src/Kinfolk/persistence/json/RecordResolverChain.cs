@@ -24,6 +24,7 @@ public static class RecordResolverChain
             Corvane.Kinfolk.Sdk.KeystoneIntegrationResolver.Instance,
             UtilsRecordResolver.Instance,
             Corvane.Kinfolk.BackendConfiguration.BackendConfigurationResolver.Instance,
+            Corvane.Kinfolk.Minigames.Vivarium.Data.VivariumDataResolver.Instance,
             StandardResolver.Instance);
     }
 }

@@ -5,7 +5,7 @@ using Corvane.Kinfolk.Utils;
 namespace Corvane.Keystone.Ads;
 
 /// <summary>The limits of one rewarded-video placement: its daily cap and cooldown, and those of paying users.</summary>
-[JsonRecord(typeof(PersistenceRecordResolver), typeof(UtilsRecordResolver), typeof(Corvane.Kinfolk.Sdk.KeystoneIntegrationResolver), typeof(Corvane.Kinfolk.BackendConfiguration.BackendConfigurationResolver))]
+[JsonRecord(typeof(PersistenceRecordResolver), typeof(UtilsRecordResolver), typeof(Corvane.Kinfolk.Sdk.KeystoneIntegrationResolver), typeof(Corvane.Kinfolk.BackendConfiguration.BackendConfigurationResolver), typeof(Corvane.Kinfolk.Minigames.Vivarium.Data.VivariumDataResolver))]
 public sealed class BaseVideoPlacementConfig
 {
     /// <summary>"dC": videos per day.</summary>

@@ -243,6 +243,7 @@ public sealed partial class ManagerSystem
         KiteManager = null;
         MakeupManager = null;
         VivariumManager = null;
+        global::Corvane.Kinfolk.Minigames.Vivarium.Game.VivariumMaterialRegistry.Instance = null;
         BandManager = null;
         CameraManager = null;
         UiManager = null;

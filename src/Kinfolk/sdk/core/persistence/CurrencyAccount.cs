@@ -4,7 +4,7 @@ using Corvane.Kinfolk.Persistence.Json;
 namespace Corvane.Keystone.Persistence;
 
 /// <summary>One currency account of a user entity.</summary>
-[JsonRecord(typeof(PersistenceRecordResolver), typeof(Corvane.Kinfolk.Utils.UtilsRecordResolver), typeof(Corvane.Kinfolk.Sdk.KeystoneIntegrationResolver), typeof(Corvane.Kinfolk.BackendConfiguration.BackendConfigurationResolver), typeof(Corvane.Kinfolk.Analytics.Events.AnalyticsEventsResolver))]
+[JsonRecord(typeof(PersistenceRecordResolver), typeof(Corvane.Kinfolk.Utils.UtilsRecordResolver), typeof(Corvane.Kinfolk.Sdk.KeystoneIntegrationResolver), typeof(Corvane.Kinfolk.BackendConfiguration.BackendConfigurationResolver), typeof(Corvane.Kinfolk.Analytics.Events.AnalyticsEventsResolver), typeof(Corvane.Kinfolk.Minigames.Vivarium.Data.VivariumDataResolver))]
 public sealed class CurrencyAccount
 {
     /// <summary>The balance.</summary>

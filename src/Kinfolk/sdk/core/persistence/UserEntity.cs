@@ -9,7 +9,7 @@ namespace Corvane.Keystone.Persistence;
 /// The part of the player's data that the SDK keeps on the device and backs up on the backend. The game
 /// extends it with its own members; every entity carries the currency accounts, a restore id and its time stamps.
 /// </summary>
-[JsonRecord(typeof(PersistenceRecordResolver), typeof(Corvane.Kinfolk.Utils.UtilsRecordResolver), typeof(Corvane.Kinfolk.Sdk.KeystoneIntegrationResolver), typeof(Corvane.Kinfolk.BackendConfiguration.BackendConfigurationResolver), typeof(Corvane.Kinfolk.Analytics.Events.AnalyticsEventsResolver))]
+[JsonRecord(typeof(PersistenceRecordResolver), typeof(Corvane.Kinfolk.Utils.UtilsRecordResolver), typeof(Corvane.Kinfolk.Sdk.KeystoneIntegrationResolver), typeof(Corvane.Kinfolk.BackendConfiguration.BackendConfigurationResolver), typeof(Corvane.Kinfolk.Analytics.Events.AnalyticsEventsResolver), typeof(Corvane.Kinfolk.Minigames.Vivarium.Data.VivariumDataResolver))]
 public abstract class UserEntity
 {
     /// <summary>Currency accounts by account id.</summary>

@@ -1,0 +1,225 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using System.Numerics;
+using System.Text;
+using Corvane.Kinfolk.Activities;
+using Corvane.Kinfolk.Items;
+using Corvane.Kinfolk.Minigames.Vivarium.Data;
+using Corvane.Kinfolk.Persistence;
+using Corvane.Packwright;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Tests.AssetBundles;
+using Kinfolk.Tests.Persistence;
+using Xunit;
+
+namespace Kinfolk.Tests.Activities.Vivarium;
+
+public sealed class VivariumSavedFilesTests : IDisposable
+{
+    private readonly SavedGameFixture _fx = new();
+    private readonly VivariumManager _manager;
+
+    public VivariumSavedFilesTests()
+    {
+        var coin = new CurrencyItem { _id = "coins", _itemType = ItemType.Currency };
+        var catalog = new ItemCatalog { _items = new Item[] { coin }, _coinCurrencyItem = coin };
+        catalog.Init();
+        var inventory = new InventoryManager(catalog, _fx.NewPersistence(), coin);
+        _fx.UseShippedContent();
+        var assets = new AssetManager(new AssetManager.Parameters { _preferences = new MemoryPreferences() });
+        _manager = new VivariumManager(inventory, new AssetLoader(assets), new List<IItem>(), new List<IItem>(), new List<IItem>(), new List<IItem>());
+    }
+
+    public void Dispose() => _fx.Dispose();
+
+    private string Folder => _manager.FolderPath;
+
+    [Theory]
+    [InlineData("", 17, new byte[] { 0 })]
+    [InlineData("-Mesh", 22, new byte[] { 5, (byte)'-', (byte)'M', (byte)'e', (byte)'s', (byte)'h' })]
+    public void An_empty_mesh_is_its_name_and_four_zero_counts(string name, int size, byte[] head)
+    {
+        byte[] bytes = VivariumMeshFile.Write(new Mesh(name));
+
+        Assert.Equal(size, bytes.Length);
+        Assert.Equal(head, bytes[..head.Length]);
+        Assert.All(bytes[head.Length..], b => Assert.Equal(0, b));
+    }
+
+    [Fact]
+    public void A_long_or_non_ascii_name_counts_bytes_in_its_prefix()
+    {
+        Assert.Equal(new byte[] { 0x80, 0x01 }, VivariumMeshFile.Write(new Mesh(new string('a', 128)))[..2]);
+        byte[] accented = VivariumMeshFile.Write(new Mesh("é"));
+        Assert.Equal(new byte[] { 2, 0xC3, 0xA9 }, accented[..3]);
+        Assert.True(VivariumMeshFile.TryRead(accented, out var read, out _));
+        Assert.Equal("é", read!.Name);
+    }
+
+    [Fact]
+    public void A_saved_set_is_read_back_by_the_next_read_and_files_not_written_again_are_removed()
+    {
+        _manager.SaveVivarium(new() { Entry("Grass", Triangle("Grass-Mesh")), Entry("Water", Triangle("Water-Mesh")) }, new() { new Vector3(1, 2, 3), new Vector3(-4, 5.5f, 6) });
+        Assert.Equal(11 + 16 + 36 + 12 + 24 + 36, new FileInfo(Path.Combine(Folder, "Grass.bytes")).Length);
+        Assert.Equal(24, new FileInfo(Path.Combine(Folder, "locators.bytes")).Length);
+
+        var meshes = _manager.SavedVivarium;
+        Assert.Equal(new[] { "Grass-Mesh", "Water-Mesh" }, meshes.Select(m => m.Name));
+        Assert.Equal(new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(0, 1, 0) }, meshes[0].Vertices);
+        Assert.Equal(new[] { 0, 1, 2 }, meshes[0].Triangles);
+        Assert.Equal(new[] { new Vector3(1, 2, 3), new Vector3(-4, 5.5f, 6) }, _manager.SavedLocators);
+
+        var earlier = meshes[0];
+        _manager.SaveVivarium(new() { Entry("Stone", Triangle("Stone-Mesh")) }, new() { Vector3.One, Vector3.UnitX });
+
+        Assert.True(earlier.IsDestroyed);
+        Assert.Equal(new[] { "Stone.bytes", "locators.bytes" }, Directory.GetFiles(Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(new[] { "Stone-Mesh" }, _manager.SavedVivarium.Select(m => m.Name));
+    }
+
+    [Fact]
+    public void An_interrupted_save_keeps_the_previous_set_whole()
+    {
+        _manager.SaveVivarium(new() { Entry("Grass", Triangle("Grass-Mesh")) }, new() { Vector3.One, Vector3.One });
+        byte[] before = File.ReadAllBytes(Path.Combine(Folder, "Grass.bytes"));
+
+        // A folder standing at the temporary name of the second file makes its write fail.
+        Directory.CreateDirectory(Path.Combine(Folder, "Water.bytes.tmp", "x"));
+        _manager.SaveVivarium(new() { Entry("Grass", Triangle("Other-Mesh")), Entry("Water", Triangle("Water-Mesh")) }, new() { Vector3.Zero, Vector3.Zero });
+
+        Assert.Single(_fx.Errors, e => e.Contains("could not be saved", StringComparison.Ordinal));
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(Folder, "Grass.bytes")));
+        Assert.False(File.Exists(Path.Combine(Folder, "Water.bytes")));
+        Assert.False(File.Exists(Path.Combine(Folder, "Grass.bytes.tmp")));
+        Assert.Equal(new[] { "Grass-Mesh" }, _manager.SavedVivarium.Select(m => m.Name));
+        Assert.Equal(new[] { Vector3.One, Vector3.One }, _manager.SavedLocators);
+    }
+
+    [Theory]
+    [InlineData("../Escape")]
+    [InlineData("a/b")]
+    [InlineData("")]
+    [InlineData("..")]
+    [InlineData("locators")]
+    public void A_material_name_that_is_not_a_plain_file_name_is_skipped(string name)
+    {
+        _manager.SaveVivarium(new() { Entry(name, Triangle("Bad")), Entry("Good", Triangle("Good-Mesh")) }, new() { Vector3.One, Vector3.One });
+
+        Assert.Single(_fx.Warnings, w => w.Contains("cannot name a saved mesh file", StringComparison.Ordinal));
+        Assert.Equal(new[] { "Good.bytes", "locators.bytes" }, Directory.GetFiles(Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.False(File.Exists(Path.Combine(_fx.DataPath, "Escape.bytes")));
+        Assert.Equal(new[] { "Good-Mesh" }, _manager.SavedVivarium.Select(m => m.Name));
+    }
+
+    public static TheoryData<string, byte[]> DamagedMeshes => new()
+    {
+        { "cut short", VivariumMeshFile.Write(Triangle("Cut"))[..^5] },
+        { "negative count", Concat(new byte[] { 1, (byte)'n' }, BitConverter.GetBytes(-1), new byte[12]) },
+        { "huge count", Concat(new byte[] { 0 }, BitConverter.GetBytes(int.MaxValue), new byte[12]) },
+        { "partial triangle", Concat(new byte[] { 0 }, BitConverter.GetBytes(0), BitConverter.GetBytes(2), new byte[8], new byte[8]) },
+        { "index past the vertices", Concat(new byte[] { 0 }, BitConverter.GetBytes(1), new byte[12], BitConverter.GetBytes(3), BitConverter.GetBytes(0), BitConverter.GetBytes(0), BitConverter.GetBytes(1), new byte[8]) },
+        { "name longer than the file", new byte[] { 0xFF, 0x7F, 1, 2 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedMeshes))]
+    public void A_damaged_mesh_file_is_logged_by_name_set_aside_and_skipped(string what, byte[] bytes)
+    {
+        Directory.CreateDirectory(Folder);
+        File.WriteAllBytes(Path.Combine(Folder, "Bad.bytes"), bytes);
+        File.WriteAllBytes(Path.Combine(Folder, "Good.bytes"), VivariumMeshFile.Write(Triangle("Good-Mesh")));
+
+        Assert.Equal(new[] { "Good-Mesh" }, _manager.SavedVivarium.Select(m => m.Name));
+
+        Assert.Single(_fx.Errors, e => e.Contains("Bad.bytes", StringComparison.Ordinal) && e.Contains("damaged", StringComparison.Ordinal));
+        Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(Folder, "Bad.bytes.damaged")));
+        Assert.False(File.Exists(Path.Combine(Folder, "Bad.bytes")), what);
+    }
+
+    [Theory]
+    [InlineData(36, 2)]
+    [InlineData(24, 2)]
+    [InlineData(12, 1)]
+    public void The_locators_give_up_to_two_positions(int size, int expected)
+    {
+        Directory.CreateDirectory(Folder);
+        var bytes = new byte[size];
+        for (int i = 0; i < size / 4; i++)
+        {
+            BitConverter.GetBytes((float)i).CopyTo(bytes, i * 4);
+        }
+
+        File.WriteAllBytes(Path.Combine(Folder, "locators.bytes"), bytes);
+        _ = _manager.SavedVivarium;
+
+        Assert.Equal(expected, _manager.SavedLocators.Count);
+        Assert.Equal(new Vector3(0, 1, 2), _manager.SavedLocators[0]);
+    }
+
+    [Fact]
+    public void An_empty_locators_file_is_reported_and_keeps_the_earlier_positions()
+    {
+        _manager.SaveVivarium(new(), new() { Vector3.One, Vector3.UnitY });
+        _ = _manager.SavedVivarium;
+        File.WriteAllBytes(Path.Combine(Folder, "locators.bytes"), Array.Empty<byte>());
+        File.WriteAllBytes(Path.Combine(Folder, "mylocators.bytes"), VivariumMeshFile.Write(Triangle("Named-Like-Locators")));
+
+        Assert.Equal(new[] { "Named-Like-Locators" }, _manager.SavedVivarium.Select(m => m.Name));
+
+        Assert.Contains(VivariumManager.MeshFileNotFoundMessage + Path.Combine(Folder, "locators.bytes"), _fx.Errors);
+        Assert.Equal(new[] { Vector3.One, Vector3.UnitY }, _manager.SavedLocators);
+    }
+
+    [Fact]
+    public void Deleting_removes_every_saved_file_empty_ones_too_and_keeps_the_rest()
+    {
+        Assert.Empty(_manager.SavedVivarium);
+        _manager.DeleteVivarium();
+        _manager.SaveVivarium(new() { Entry("Grass", Triangle("Grass-Mesh")) }, new() { Vector3.One, Vector3.One });
+        File.WriteAllBytes(Path.Combine(Folder, "Empty.bytes"), Array.Empty<byte>());
+        File.WriteAllText(Path.Combine(Folder, "notes.txt"), "kept");
+        var held = _manager.SavedVivarium[0];
+
+        _manager.DeleteVivarium();
+
+        Assert.True(held.IsDestroyed);
+        Assert.Equal(new[] { "notes.txt" }, Directory.GetFiles(Folder).Select(Path.GetFileName));
+        Assert.Empty(_manager.SavedVivarium);
+        Assert.Equal(new[] { Vector3.One, Vector3.One }, _manager.SavedLocators);
+    }
+
+    [Fact]
+    public void The_layout_file_round_trips_and_a_damaged_one_is_set_aside_with_one_line()
+    {
+        Assert.Null(VivariumLayoutFile.Load());
+        var layout = new VivariumGridData { _grid = new[] { new VivariumBlockData { _gridIndex = 4, _blockId = VivariumBlockType.Tree } }, _critters = Array.Empty<VivariumCritterData?>() };
+        Assert.True(VivariumLayoutFile.Save(layout));
+        Assert.Equal(Path.Combine(_fx.DataPath, "vivariumLastGrid.json"), VivariumLayoutFile.FilePath);
+
+        var read = VivariumLayoutFile.Load();
+        Assert.Equal(VivariumBlockType.Tree, read!._grid![0]!._blockId);
+
+        File.WriteAllText(VivariumLayoutFile.FilePath, "{\"grid\":[{\"blockId\":\"Tree\"}", new UTF8Encoding(false));
+        Assert.Null(VivariumLayoutFile.Load());
+
+        Assert.Single(_fx.Errors);
+        Assert.False(File.Exists(VivariumLayoutFile.FilePath));
+        Assert.Contains("Tree", File.ReadAllText(VivariumLayoutFile.FilePath + ".damaged"), StringComparison.Ordinal);
+    }
+
+    internal static Mesh Triangle(string name)
+    {
+        var mesh = new Mesh(name);
+        mesh.SetVertices(new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(0, 1, 0) });
+        mesh.SetTriangles(new[] { 0, 1, 2 }, 0);
+        mesh.SetUVs(new[] { Vector2.Zero, Vector2.UnitX, Vector2.UnitY });
+        mesh.SetNormals(new[] { Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ });
+        return mesh;
+    }
+
+    private static VivariumManager.MeshCombinatorData Entry(string material, Mesh mesh) => new() { _materialName = material, _combinedMesh = mesh };
+
+    private static byte[] Concat(params byte[][] parts) => parts.SelectMany(p => p).ToArray();
+}
