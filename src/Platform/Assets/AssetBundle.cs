@@ -132,6 +132,12 @@ public sealed class AssetBundle
             return sprite.Sprite;
         }
 
+        // Likewise a texture is authored as a texture asset; a load typed as a texture answers its texture.
+        if (type == typeof(Ui.Texture) && asset is Ui.TextureAsset textureAsset)
+        {
+            return textureAsset.Texture;
+        }
+
         // Likewise a mesh is authored as a mesh asset; a load typed as a mesh answers the mesh it builds.
         if (type == typeof(Rendering.Mesh) && asset is Rendering.MeshAsset mesh)
         {

@@ -164,8 +164,52 @@ public sealed partial class TouchScript
                     return Add(script, step with { Op = TouchScriptOp.Up, FingerId = finger, Frame = 1, Relative = true });
                 }
 
+            case "sweep":
+                {
+                    // sweep FINGER FROM TO over N until TEXT [within S]: a story wait during which the finger goes to and fro.
+                    const string Usage = "'sweep' is sweep FINGER FROM TO over N until TEXT with an optional 'within S', with points X Y or @NAME and N frames of 1 or more";
+                    var first = step;
+                    var second = step;
+                    int i = at + 2;
+                    if (rest < 2 || !TryInt(parts[at + 1], out int finger)
+                        || ReadPoint(parts, ref i, ref first) is not null || ReadPoint(parts, ref i, ref second) is not null
+                        || ReadOver(parts, ref i, out int over) is not null || i >= parts.Length || parts[i] != "until")
+                    {
+                        return Usage;
+                    }
+
+                    int end = parts.Length;
+                    double within = DefaultWithinSeconds;
+                    if (end - i >= 4 && parts[end - 2] == "within")
+                    {
+                        if (!TrySeconds(parts[end - 1], out within))
+                        {
+                            return "'within' needs a number of simulated seconds more than 0, got '" + parts[end - 1] + "'";
+                        }
+
+                        end -= 2;
+                    }
+
+                    if (end - i < 2)
+                    {
+                        return Usage;
+                    }
+
+                    return Add(script, first with
+                    {
+                        Op = TouchScriptOp.WaitStory,
+                        FingerId = finger,
+                        Over = over,
+                        Text = string.Join(' ', parts, i + 1, end - i - 1),
+                        Within = within,
+                        Sweeps = true,
+                        SweepAim = second.Aim,
+                        SweepPosition = second.Position,
+                    });
+                }
+
             default:
-                return "'" + parts[at] + "' is not an operation (down, move, up, cancel, vanish, back, key, drag, pan or wait)";
+                return "'" + parts[at] + "' is not an operation (down, move, up, cancel, vanish, back, key, drag, pan, sweep or wait)";
         }
     }
 

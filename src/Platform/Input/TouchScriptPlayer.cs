@@ -45,6 +45,10 @@ public sealed class TouchScriptPlayer : IFrameInputSource
     private int _moveCount;
     private int _moveDone;
 
+    private int _sweepFrame;
+    private Vector2 _sweepFrom;
+    private Vector2 _sweepTo;
+
     private bool _panning;
     private int _panDragFrame;
     private int _panRest;
@@ -412,6 +416,46 @@ public sealed class TouchScriptPlayer : IFrameInputSource
         return false;
     }
 
+    // Takes a sweep's two points and puts its finger on the first; false (one line) when it cannot.
+    private bool StartSweep(TouchScriptStep step)
+    {
+        if (!_simulator.IsDown(step.FingerId))
+        {
+            return Stop(step, "finger " + step.FingerId + " is not down to sweep");
+        }
+
+        if (!TryPoint(step, step.Aim, step.Position, out _sweepFrom) || !TryPoint(step, step.SweepAim, step.SweepPosition, out _sweepTo))
+        {
+            return false;
+        }
+
+        // The frame the sweep starts on puts the finger on its first point.
+        _sweepFrame = -1;
+        return true;
+    }
+
+    private bool TryPoint(TouchScriptStep step, string? aim, Vector2 position, out Vector2 point)
+    {
+        point = position;
+        if (aim is null)
+        {
+            return true;
+        }
+
+        if (_scene is null)
+        {
+            return Stop(step, "cannot aim at @" + aim + ": nothing to aim in");
+        }
+
+        if (!_scene.TryAim(aim, out Vector2 target, out string problem))
+        {
+            return Stop(step, "cannot aim at @" + aim + ": " + problem);
+        }
+
+        point = target + position;
+        return true;
+    }
+
     // Whether the wait is over this frame; false while it waits or once it timed out.
     private bool Wait(TouchScriptStep step)
     {
@@ -425,6 +469,12 @@ public sealed class TouchScriptPlayer : IFrameInputSource
             {
                 _matched = TakeTold(kind, step);
             }
+
+            if (step.Sweeps && !_matched && !StartSweep(step))
+            {
+                _waiting = false;
+                return false;
+            }
         }
 
         bool over = _matched || (step.Op == TouchScriptOp.WaitActive && _scene is not null && _scene.IsActive(step.Text!));
@@ -432,6 +482,15 @@ public sealed class TouchScriptPlayer : IFrameInputSource
         {
             _waiting = false;
             return true;
+        }
+
+        if (step.Sweeps && _simulator.IsDown(step.FingerId))
+        {
+            // To and fro: one way over N frames, back over the next N.
+            _sweepFrame++;
+            int leg = _sweepFrame % (2 * step.Over);
+            float t = leg <= step.Over ? (float)leg / step.Over : (float)((2 * step.Over) - leg) / step.Over;
+            _simulator.MoveTo(step.FingerId, Vector2.Lerp(_sweepFrom, _sweepTo, t));
         }
 
         if (now - _waitStarted >= step.Within)

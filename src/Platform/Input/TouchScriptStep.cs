@@ -24,6 +24,15 @@ public readonly record struct TouchScriptStep(int Frame, TouchScriptOp Op, int F
     /// <summary>A wait's or a pan's time-out in simulated seconds.</summary>
     public double Within { get; init; }
 
+    /// <summary>For a story wait that sweeps: the finger's other end point, X Y or an aim with its offset.</summary>
+    public string? SweepAim { get; init; }
+
+    /// <summary>For a story wait that sweeps: the other end point's position or the aim's offset.</summary>
+    public Vector2 SweepPosition { get; init; }
+
+    /// <summary>Whether the wait moves its finger to and fro between its two points while it waits.</summary>
+    public bool Sweeps { get; init; }
+
     /// <summary>The key a key step presses.</summary>
     public KeyCode Key { get; init; }
 

@@ -312,6 +312,29 @@ public class VrEnemy : Component, IDamageable
         _movementState = MovementState.Attack;
         _processedAttack = false;
         SetState(StateAttack);
+
+        // With no attack animation to carry the blow's event, the blow lands as the attack starts.
+        if (!IsAnimated)
+        {
+            OnAttackHit();
+        }
+    }
+
+    /// <summary>Whether any part has an animation whose events carry the attack's moments.</summary>
+    protected bool IsAnimated
+    {
+        get
+        {
+            for (int i = 0; i < Parts.Count; i++)
+            {
+                if (Parts[i].HasAnimation)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
     }
 
     /// <summary>Takes the hit points; a hit that leaves the enemy alive shows an ordinary explosion.</summary>

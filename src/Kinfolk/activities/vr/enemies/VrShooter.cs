@@ -78,6 +78,13 @@ public sealed class VrShooter : VrEnemy
     {
         _movementState = MovementState.Attack;
         SetState(StateAttack);
+
+        // With no attack animation, its shot and its end come at once, and the side step ends where it arrives.
+        if (!IsAnimated)
+        {
+            SpawnBullet();
+            OnAttackAnimFinished();
+        }
     }
 
     /// <inheritdoc/>
@@ -98,6 +105,11 @@ public sealed class VrShooter : VrEnemy
         if (distance <= step)
         {
             _transform!.Position = _nextPosition;
+            if (_movementState == MovementState.SideMove && !IsAnimated)
+            {
+                OnLaneChangeFinished();
+            }
+
             return;
         }
 

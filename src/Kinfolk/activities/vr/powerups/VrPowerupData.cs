@@ -4,26 +4,26 @@ namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups;
 public sealed class VrPowerupData
 {
     /// <summary>The type.</summary>
-    public VrPowerup.Type Type { get; set; }
+    public VrPowerup.Type Type;
 
     /// <summary>Acts once and is never held.</summary>
-    public bool Instant { get; set; }
+    public bool Instant;
 
     /// <summary>May appear as a pick-up and be offered at the selection screen.</summary>
-    public bool IsSpawnable { get; set; } = true;
+    public bool IsSpawnable = true;
 
     /// <summary>The hit flags.</summary>
-    public PowerupHitData HitData { get; set; }
+    public PowerupHitData HitData;
 
     /// <summary>The projectiles per shot.</summary>
-    public PowerupShootData ShootData { get; set; } = PowerupShootData.Neutral;
+    public PowerupShootData ShootData = PowerupShootData.Neutral;
 
     /// <summary>The fire speed.</summary>
-    public PowerupGunData GunData { get; set; } = PowerupGunData.Neutral;
+    public PowerupGunData GunData = PowerupGunData.Neutral;
 
     /// <summary>The gun's look.</summary>
-    public PowerupMeshData MeshData { get; set; }
+    public PowerupMeshData MeshData;
 
     /// <summary>The one-off effect of an instant power-up.</summary>
-    public PowerupInstantData InstantData { get; set; }
+    public PowerupInstantData InstantData;
 }

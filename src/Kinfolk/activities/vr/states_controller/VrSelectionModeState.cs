@@ -63,6 +63,9 @@ public sealed class VrSelectionModeState : KinfolkStateComponent
     /// <summary>The level button template; authored.</summary>
     public AssetReference? _levelButtonTemplate;
 
+    /// <summary>The step from one level button to the next in a row (x) and from one row to the next (y); authored.</summary>
+    public System.Numerics.Vector2 _levelButtonSpacing = new(220f, -200f);
+
     private readonly List<VrLevelButton> _levelButtons = new(15);
     private readonly List<SceneObject> _rows = new();
     private VrSharedData? _enterData;
@@ -248,6 +251,7 @@ public sealed class VrSelectionModeState : KinfolkStateComponent
         {
             var row = new SceneObject("VrLevelRow" + (i + 1));
             row.Transform.SetParent(_levelsParent ?? Transform, false);
+            row.Transform.LocalPosition = new System.Numerics.Vector3(0f, _levelButtonSpacing.Y * i, 0f);
             _rows.Add(row);
             for (int index = LevelsPerRow * i; index <= Math.Min((LevelsPerRow * i) + LevelsPerRow - 1, n - 1); index++)
             {
@@ -267,6 +271,7 @@ public sealed class VrSelectionModeState : KinfolkStateComponent
     {
         var instance = SceneObject.Instantiate(template, parent);
         instance.Name = "VrLevelButton" + (index + 1);
+        instance.Transform.LocalPosition = new System.Numerics.Vector3(_levelButtonSpacing.X * (index % LevelsPerRow), 0f, 0f);
         if (instance.GetComponent<VrLevelButton>() is not { } button)
         {
             PlatformLog.Warning("[VrSelectionModeState] The level button template has no VrLevelButton.");

@@ -136,6 +136,11 @@ public sealed class VrFullScreenNotification : Component
 
         _currencyRoot?.SetActive(data._showCurrency);
         _isShown = true;
+        if (global::Corvane.Kinfolk.Game.GameStory.IsHeard)
+        {
+            global::Corvane.Kinfolk.Game.GameStory.Tell(global::Corvane.Kinfolk.Game.StoryEvent.Vr, "VR: the result screen shows " + data._titleText + ", +" + coins + " coins, +" + data._packsAmount + " sticker packs");
+        }
+
         OnShowStateChange?.Invoke(true);
     }
 

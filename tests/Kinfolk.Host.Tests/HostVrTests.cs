@@ -1,0 +1,61 @@
+using System;
+using System.IO;
+using System.Linq;
+using System.Text.RegularExpressions;
+using Corvane.Kinfolk.Persistence;
+using Kinfolk.TestSupport;
+using Xunit;
+
+namespace Kinfolk.Host.Tests;
+
+/// <summary>The shipped VR script played into a new game from the town's VR corner, as the host plays it.</summary>
+[Collection("Host runs")]
+public sealed class HostVrTests
+{
+    [Fact]
+    public void The_shipped_script_clears_level_one_and_the_save_holds_its_coins_pack_level_and_one_finish_event()
+    {
+        using var run = ScriptRun.Play("Scripts/vr.touch", 600, options: new[] { "--expect", "save" });
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.True(run.TouchFinished, run.TouchFailure);
+        Assert.Empty(run.Errors);
+
+        var visit = run.StoryBetween("entered VrSelectionModeState", "left VrState");
+        int at = 0;
+        foreach (string line in new[]
+        {
+            "VR: a Stage game starts at level 1",
+            "VR: ShowGun",
+            "VR: stage 1 is cleared",
+            "tapped VrPowerupLeft",
+            "VR: stage 2 is cleared",
+            "VR: level 1 is complete, 200 coins and 1 sticker packs",
+            "the player gets 200 coins (VrStation-Stage)",
+            "the player gets 1 stickerpack_",
+            "VR: the result screen shows vr.level-complete (1), +200 coins, +1 sticker packs",
+        })
+        {
+            at = visit.FindIndex(at, l => l.StartsWith(line, StringComparison.Ordinal));
+            Assert.True(at >= 0, line + " was not told in order");
+        }
+
+        int left = run.IndexOfStory("left VrState");
+        Assert.True(run.IndexOfStory("entered NeighbourhoodState", left) > left, "the game did not return to the town");
+
+        // What the level paid is the saved inventory's: every coin told, the level's 200 among them, and the pack told.
+        var saved = run.SavedGame!;
+        string pack = Regex.Match(visit.First(l => l.StartsWith("the player gets 1 stickerpack_", StringComparison.Ordinal)), @"stickerpack_\w+").Value;
+        Assert.True(saved.Inventory[ItemType.StickerPack].TryGetValue(pack, out var packs) && packs.Amount >= 1, pack + " is not in the saved inventory");
+        long earned = run.Story
+            .Select(l => Regex.Match(l, @"^the player gets (\d+) coins \("))
+            .Where(m => m.Success)
+            .Sum(m => long.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(earned, saved.Inventory[ItemType.Currency]["coins"].Amount);
+
+        // The next level to play is saved, and the visit sent one finish event.
+        string prefs = File.ReadAllText(Path.Combine(run.DataPath, "com.corvane.v2.kinfolk.prefs")).Replace("\\\"", "\"", StringComparison.Ordinal);
+        Assert.Matches("\"vr\":\\{\"bs\":0,\"cli\":1,", prefs);
+        Assert.Single(run.AnalyticsJournal, l => l.Contains("vr-finish", StringComparison.Ordinal));
+    }
+}
