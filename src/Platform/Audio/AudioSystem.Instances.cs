@@ -64,6 +64,8 @@ public sealed partial class AudioSystem
         }
     }
 
+    private readonly Dictionary<(string Name, string Label), string> _labelledNames = new();
+
     internal EventInstance CreateInstanceOf(EventDefinition definition)
     {
         int index;
@@ -297,8 +299,25 @@ public sealed partial class AudioSystem
             slot.ParameterValues[index] = value;
         }
 
-        Record(AudioCallKind.SetParameter, slot.Definition!.Path, slot.Number, value, name + "=" + label, result);
+        Record(AudioCallKind.SetParameter, slot.Definition!.Path, slot.Number, value, LabelledName(name, label), result);
         return result;
+    }
+
+    // The journal's "name=label" text, made once per pair: a sound set by label every shot builds no string.
+    private string? LabelledName(string? name, string? label)
+    {
+        if (name is null || label is null)
+        {
+            return name + "=" + label;
+        }
+
+        if (!_labelledNames.TryGetValue((name, label), out var text))
+        {
+            text = name + "=" + label;
+            _labelledNames[(name, label)] = text;
+        }
+
+        return text;
     }
 
     internal AudioResult GetInstanceParameter(in EventInstance instance, string name, out float value)

@@ -67,6 +67,37 @@ public sealed class VrGameTests
         }
     }
 
+    // The counter starts from the balance before the level's coins and counts up to it while they fly in, adding none.
+    [Fact]
+    public void The_result_screen_counts_the_paid_coins_in_from_the_balance_before_them()
+    {
+        using var game = new VrGameFixture();
+        var panelObject = new SceneObject("Coins");
+        var counter = new SceneObject("Balance").AddComponent<Kinfolk.Platform.Ui.UiText>();
+        var panel = panelObject.AddComponent<Corvane.Kinfolk.Ui.CurrencyPanel>();
+        panel._autoUpdate = false;
+        panel._text = counter;
+        game.Ui._fullscreenNotification!._coinsCurrencyPanel = panel;
+        game.Inventory.AddItem(game.Coin, 30, "test");
+        game.Start(GameMode.Stage);
+        game.StepUntilPlaying();
+        game.ClearStage();
+        game.ClearStage();
+
+        Assert.Equal(VrGameController.GameState.LevelComplete, game.Controller.State);
+        Assert.Equal(230, game.Inventory.GetItemBalance(game.Coin));
+        Assert.True(panel.IsCounting);
+        Assert.InRange(panel.ShownAmount, 30, 229);
+        for (int i = 0; i < 20; i++)
+        {
+            game.Controller.OnUpdate(0.1f);
+        }
+
+        Assert.False(panel.IsCounting);
+        Assert.Equal(230, panel.ShownAmount);
+        Assert.Equal(230, game.Inventory.GetItemBalance(game.Coin));
+    }
+
     [Fact]
     public void The_barrier_falls_once_and_later_attacks_are_ignored()
     {

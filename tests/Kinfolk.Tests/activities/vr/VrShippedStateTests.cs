@@ -56,6 +56,26 @@ public sealed class VrShippedStateTests : IDisposable
         Assert.True(StepUntil(() => Current is VrSelectionModeState), "the menu did not return to the selection");
     }
 
+    // A declined offer ends the game at once, and a timed-out one the same way.
+    [Theory]
+    [InlineData("Dialog/Close")]
+    [InlineData(null)]
+    public void A_declined_or_timed_out_continue_shows_the_result(string? answer)
+    {
+        var (state, game) = Open();
+
+        Fall(game);
+        Assert.True(StepUntil(() => IsCurrent("MinigameContinuePlayingPopupState")), "no continue was offered");
+        if (answer is not null)
+        {
+            Post(answer);
+        }
+
+        Assert.True(StepUntil(() => game.IsFullScreenNotificationActive), "the result did not show");
+        Assert.False(state.IsRestoredUsed);
+        Assert.Equal(0, game.Health);
+    }
+
     [Fact]
     public void A_fallen_barrier_is_offered_one_continue_that_restores_health_and_the_second_fall_shows_the_result()
     {

@@ -79,6 +79,19 @@ public sealed class VrFullScreenNotification : Component
     /// <summary>The action buttons; authored.</summary>
     public List<ActionButtonTypeKeyPairValue> _actionButtons = new();
 
+    /// <summary>The show sequence, whose end starts the fly-in; authored, may be absent (the fly-in then starts with the screen).</summary>
+    public Corvane.Timeline.TimelineDirector? _showScreenTimeline;
+
+    /// <summary>The coin and sticker-pack counters that count the rewards in; authored, may be absent.</summary>
+    public CurrencyPanel? _coinsCurrencyPanel, _packsCurrencyPanel;
+
+    /// <summary>Where the flying coins and packs start; authored.</summary>
+    public Transform? _coinsFlyFromAnchor, _packsFlyFromAnchor;
+
+    private long _coinsAmount;
+    private long _packsAmount;
+    private Action<Corvane.Timeline.ITimelineDirector>? _onShown;
+
     private VrUi? _ui;
     private bool _isShown;
 
@@ -91,11 +104,55 @@ public sealed class VrFullScreenNotification : Component
     /// <summary>The data shown last.</summary>
     public Data? Shown { get; private set; }
 
-    /// <summary>Keeps the HUD.</summary>
-    public void Init(VrUi ui) => _ui = ui;
+    /// <summary>The coins the screen counts in.</summary>
+    public long CoinsAmount => _coinsAmount;
 
-    /// <summary>Nothing to release.</summary>
-    public void DeInit() => _ui = null;
+    /// <summary>Keeps the HUD and starts the fly-in when the show sequence ends.</summary>
+    public void Init(VrUi ui)
+    {
+        _ui = ui;
+        _onShown ??= PlayFlyIn;
+        if (_showScreenTimeline is { } show)
+        {
+            show.Player.Completed -= _onShown;
+            show.Player.Completed += _onShown;
+        }
+    }
+
+    /// <summary>Stops listening.</summary>
+    public void DeInit()
+    {
+        _ui = null;
+        if (_showScreenTimeline is { IsPlayerValid: true } show && _onShown is not null)
+        {
+            show.Player.Completed -= _onShown;
+        }
+    }
+
+    /// <summary>Advances the counters and their flying icons.</summary>
+    public void OnUpdate(float deltaTime)
+    {
+        _coinsCurrencyPanel?.OnUpdate(deltaTime);
+        _packsCurrencyPanel?.OnUpdate(deltaTime);
+    }
+
+    /// <summary>
+    /// The fly-in: the coin counter counts up to the balance from what it was before the reward while coins fly in,
+    /// and the pack counter likewise up to the unopened packs; nothing is added (the game paid before the screen
+    /// showed), and a zero amount animates nothing.
+    /// </summary>
+    public void PlayFlyIn(Corvane.Timeline.ITimelineDirector? director)
+    {
+        if (_coinsCurrencyPanel is { } coins)
+        {
+            coins.AnimateCoinsWithoutAdding((int)Math.Min(int.MaxValue, _coinsAmount), _coinsFlyFromAnchor?.Position ?? default, null);
+        }
+
+        if (_packsCurrencyPanel is { } packs)
+        {
+            packs.AnimateStickersWithoutAdding((int)Math.Min(int.MaxValue, _packsAmount), _packsFlyFromAnchor?.Position ?? default, null, preReward: false);
+        }
+    }
 
     /// <summary>Opens the screen with its texts, rewards and the one action that applies.</summary>
     public void Show(Data data)
@@ -103,6 +160,12 @@ public sealed class VrFullScreenNotification : Component
         _ui?.PowerupSelectionScreen?.StopAllTimelines();
         Shown = data;
         int coins = Math.Abs(data._coinsAmount);
+        _coinsAmount = coins;
+        _packsAmount = data._packsAmount;
+
+        // The counters start from before the reward: the balance less the coins, the unopened packs less the packs.
+        _coinsCurrencyPanel?.SetAmountPreAnimation(coins);
+        _packsCurrencyPanel?.UpdateTextWithoutAddingToInventory(Math.Max(0, StickerPacksPanel.GetUnopenedStickerCount() - data._packsAmount));
         SceneObject.SetActive(true);
         _animationRoot?.SetActive(true);
         _ui?.SetUiActive(false);
@@ -142,6 +205,14 @@ public sealed class VrFullScreenNotification : Component
         }
 
         OnShowStateChange?.Invoke(true);
+        if (_showScreenTimeline is not null)
+        {
+            _showScreenTimeline.Player.PlayFromStart();
+        }
+        else
+        {
+            PlayFlyIn(null);
+        }
     }
 
     /// <summary>Closes the screen and brings the HUD back.</summary>

@@ -254,6 +254,7 @@ public sealed class VrUi : Component
     public void OnUpdate(float deltaTime, bool isPaused)
     {
         StepPopups(deltaTime);
+        _fullscreenNotification?.OnUpdate(deltaTime);
         for (int i = 0; i < _powerupUi.Count; i++)
         {
             _powerupUi[i].OnUpdate(deltaTime, isPaused);
