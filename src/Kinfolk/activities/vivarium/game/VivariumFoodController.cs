@@ -35,15 +35,21 @@ public sealed class VivariumFoodController : VivariumItemController
     /// <summary>Played when the item lands; authored.</summary>
     public EventReference _placeSfx;
 
+    /// <summary>The kind of food; authored.</summary>
+    public VivariumFoodType _type;
+
+    /// <summary>The sound of picking the item; authored, read by nothing in the vivarium.</summary>
+    public EventReference _selectSfx;
+
     private VivariumAiController? _aiController;
     private bool _eatSubscribed;
     private bool _destroyed;
 
-    /// <summary>The kind of food; authored.</summary>
-    public VivariumFoodType Type { get; set; }
+    /// <summary>The kind of food.</summary>
+    public VivariumFoodType Type { get => _type; set => _type = value; }
 
-    /// <summary>The sound of picking the item; authored, read by nothing in the vivarium.</summary>
-    public EventReference SelectSfx { get; set; }
+    /// <summary>The sound of picking the item.</summary>
+    public EventReference SelectSfx { get => _selectSfx; set => _selectSfx = value; }
 
     /// <summary>Whether the eating sequence is running.</summary>
     public bool IsPendingDestroy { get; set; }

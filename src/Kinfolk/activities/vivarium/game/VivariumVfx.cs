@@ -10,19 +10,31 @@ namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 /// </summary>
 public sealed class VivariumVfx : Component
 {
-    private bool _playingLastFrame;
-
     /// <summary>The effect; authored.</summary>
-    public ParticleSystem? ParticleSystem { get; set; }
+    public ParticleSystem? _particleSystem;
 
     /// <summary>The pool the effect belongs to; authored.</summary>
-    public VivariumPoolController.VfxType Type { get; set; }
+    public VivariumPoolController.VfxType _type;
 
     /// <summary>Added to the local position when a block carries the effect; authored.</summary>
-    public Vector3 Offset { get; set; }
+    public Vector3 _offset;
 
     /// <summary>Whether the effect returns itself to its pool once it has finished; authored.</summary>
-    public bool ReturnOnFinish { get; set; }
+    public bool _returnOnFinish;
+
+    private bool _playingLastFrame;
+
+    /// <summary>The effect.</summary>
+    public ParticleSystem? ParticleSystem { get => _particleSystem; set => _particleSystem = value; }
+
+    /// <summary>The pool the effect belongs to.</summary>
+    public VivariumPoolController.VfxType Type { get => _type; set => _type = value; }
+
+    /// <summary>Added to the local position when a block carries the effect.</summary>
+    public Vector3 Offset { get => _offset; set => _offset = value; }
+
+    /// <summary>Whether the effect returns itself to its pool once it has finished.</summary>
+    public bool ReturnOnFinish { get => _returnOnFinish; set => _returnOnFinish = value; }
 
     /// <summary>Plays the particles from the start.</summary>
     public void Play() => ParticleSystem?.Play();

@@ -40,7 +40,7 @@ internal sealed class GridFixture : IDisposable
 
     public readonly string Folder;
     private readonly bool _ownsFolder;
-    private readonly HeadlessRuntime? _runtime;
+    public readonly HeadlessRuntime? Runtime;
     public readonly FakeAssetManager Assets = new();
     public readonly VivariumWaterRulesSet Rules = new();
     public readonly VivariumPoolController Pool;
@@ -55,7 +55,7 @@ internal sealed class GridFixture : IDisposable
         {
             ManagerSystem.ClearRegistry();
             VivariumPoolController.Instance = null;
-            _runtime = HeadlessRuntime.Simulated();
+            Runtime = HeadlessRuntime.Simulated();
         }
 
         _ownsFolder = folder is null;
@@ -148,7 +148,7 @@ internal sealed class GridFixture : IDisposable
     public void Dispose()
     {
         VivariumPoolController.Instance = null;
-        _runtime?.Dispose();
+        Runtime?.Dispose();
         if (!_ownsFolder)
         {
             return;
