@@ -36,6 +36,8 @@ public sealed partial class VivariumGridController
     private ushort _gridZMax;
     private float _halfCellSize;
     private GridMap _map = new(0, 0, 0);
+    private Pathfinder? _pathfinder;
+    private ReachabilityCache? _reachabilityCache;
 
     /// <summary>Makes the grid of a scene; <see cref="Init"/> builds it.</summary>
     /// <param name="gridSize">Cells per axis; x and z must be odd.</param>
@@ -77,6 +79,12 @@ public sealed partial class VivariumGridController
     /// <summary>The walk graph.</summary>
     public GridMap Map => _map;
 
+    /// <summary>The critters' route search over the walk graph; made by <see cref="Init"/>.</summary>
+    public Pathfinder Pathfinder => _pathfinder ??= new Pathfinder(_map);
+
+    /// <summary>The cells reachable from each start cell; made by <see cref="Init"/>.</summary>
+    public ReachabilityCache ReachabilityCache => _reachabilityCache ??= new ReachabilityCache(_map);
+
     /// <summary>Where the layout is saved.</summary>
     public string SavePath => VivariumLayoutFile.PathIn(_persistentDataPath);
 
@@ -107,6 +115,8 @@ public sealed partial class VivariumGridController
         _gridZMax = (ushort)(GridSize.Z / 2);
         _halfCellSize = CellSize * 0.5f;
         _map = new GridMap(GridSize.X, GridSize.Y, GridSize.Z);
+        _pathfinder = new Pathfinder(_map);
+        _reachabilityCache = new ReachabilityCache(_map);
         _waterAutoTiler.Init(this);
         SpawnGroundLevelBlocks();
         Load(isTutorialCompleted);

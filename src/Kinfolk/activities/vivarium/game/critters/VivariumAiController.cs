@@ -306,7 +306,109 @@ public sealed partial class VivariumAiController : Component
         return null;
     }
 
-    partial void OnNodesReset();
+    private void OnNodesReset()
+    {
+        Grid.ReachabilityCache.Invalidate();
+        for (int i = 0; i < _activeCritters.Count; i++)
+        {
+            _activeCritters[i].ValidateOrRestartNavigation();
+        }
+    }
 
-    partial void SendNearestCritter(VivariumFoodController food, int gridIndex);
+    /// <summary>Has every critter on the board test its route again.</summary>
+    public void StartNavigation()
+    {
+        for (int i = 0; i < _activeCritters.Count; i++)
+        {
+            _activeCritters[i].ValidateOrRestartNavigation();
+        }
+    }
+
+    /// <summary>A random reachable cell from the cell's, never the cell itself unless it is the only one.</summary>
+    public int GetRandomTargetNode(int currentNode)
+    {
+        VivariumGridController grid = Grid;
+        Vector3Int current = grid.GetGridCoordsForGridIndex(currentNode);
+        List<Vector3Int> reachable = grid.ReachabilityCache.GetReachable(current);
+        if (reachable.Count == 1)
+        {
+            return grid.GetGridIndexForGridCoords(reachable[0]);
+        }
+
+        int i = Random.Range(0, reachable.Count);
+        if (reachable[i] == current)
+        {
+            i = (i + 1) % reachable.Count;
+        }
+
+        return grid.GetGridIndexForGridCoords(reachable[i]);
+    }
+
+    /// <summary>Shuffles the food in place, as a critter choosing a target does.</summary>
+    public void ShuffleFood() => _activeFood.Shuffle(Random);
+
+    /// <summary>The first critter whose action object is the given one is poked.</summary>
+    public void PokeCritter(ActionObject? actionObject)
+    {
+        foreach (VivariumCritterController critter in _activeCritters)
+        {
+            if (actionObject is not null && ReferenceEquals(critter.ActionObject, actionObject))
+            {
+                critter.Poke();
+                return;
+            }
+        }
+    }
+
+    /// <summary>The first other hole in grid-index order, else the entered hole's record.</summary>
+    public VivariumBlockData? GetRandomHoleData(int enterHoleIndex)
+    {
+        VivariumGridController grid = Grid;
+        int cells = grid.GetGridcellDatasCount();
+        for (int i = 0; i < cells; i++)
+        {
+            if (i != enterHoleIndex && grid.GetCellDataAtGridIndex(i) is { _blockId: VivariumBlockType.Hole } hole)
+            {
+                return hole;
+            }
+        }
+
+        return enterHoleIndex >= 0 && enterHoleIndex < cells ? grid.GetCellDataAtGridIndex(enterHoleIndex) : null;
+    }
+
+    /// <summary>Tells the block at the record's cell that a critter is arriving.</summary>
+    public void NotifyPreArrivalToNode(VivariumBlockData cellData)
+    {
+        ArgumentNullException.ThrowIfNull(cellData);
+        Grid.GetCellViewAtGridIndex(cellData._gridIndex)?.OnCritterEnter();
+    }
+
+    /// <summary>Tells the block at the cell that a critter came out there.</summary>
+    public void NotifyTeleportToNode(int gridIndex) => Grid.GetCellViewAtGridIndex(gridIndex)?.OnCritterTeleport();
+
+    private void SendNearestCritter(VivariumFoodController food, int gridIndex)
+    {
+        VivariumGridController grid = Grid;
+        Vector3Int cell = grid.GetGridCoordsForGridIndex(gridIndex);
+        Vector3 at = food.Transform.Position;
+        VivariumCritterController? nearest = null;
+        float best = float.MaxValue;
+        foreach (VivariumCritterController critter in _activeCritters)
+        {
+            if (!grid.ReachabilityCache.GetReachable(grid.GetGridCoordsForGridIndex(critter.CurrentGridIndex)).Contains(cell))
+            {
+                continue;
+            }
+
+            // Later critters win ties.
+            float d = Vector3.DistanceSquared(at, critter.Transform.Position);
+            if (d <= best)
+            {
+                best = d;
+                nearest = critter;
+            }
+        }
+
+        nearest?.GoToNode(gridIndex);
+    }
 }

@@ -72,6 +72,7 @@ public partial class VivariumCritterController : VivariumItemController
     {
         _aiController = aiController;
         _gridController = vivariumGridController;
+        OnBind();
         if (_handlersAttached)
         {
             return;
@@ -165,6 +166,7 @@ public partial class VivariumCritterController : VivariumItemController
         if (_gridController is { } grid)
         {
             _currentNode = grid.GetGridIndexForGridCoords(grid.GetGridCoordsForWorldPosition(OwnTransform.Position));
+            OnPlaced();
         }
     }
 
@@ -178,6 +180,7 @@ public partial class VivariumCritterController : VivariumItemController
 
         base.OnUpdate(deltaTime);
         _gracePeriodTimer.Update(deltaTime);
+        OnStep(deltaTime);
     }
 
     /// <summary>Stops the critter's path following (grown with the walking).</summary>
@@ -188,6 +191,15 @@ public partial class VivariumCritterController : VivariumItemController
 
     /// <summary>Stops the walking's sequences.</summary>
     partial void OnStopAllTimelines();
+
+    /// <summary>Sets the kind and idle movement on the state machine.</summary>
+    partial void OnBind();
+
+    /// <summary>Starts walking from the cell the critter was placed on.</summary>
+    partial void OnPlaced();
+
+    /// <summary>Steps the walking.</summary>
+    partial void OnStep(float deltaTime);
 
     private static void StopIfBuilt(TimelineDirector? timeline)
     {
