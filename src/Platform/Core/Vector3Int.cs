@@ -14,13 +14,13 @@ public readonly struct Vector3Int : IEquatable<Vector3Int>
     }
 
     /// <summary>The x component.</summary>
-    public int X { get; }
+    public int X { get; init; }
 
     /// <summary>The y component.</summary>
-    public int Y { get; }
+    public int Y { get; init; }
 
     /// <summary>The z component.</summary>
-    public int Z { get; }
+    public int Z { get; init; }
 
     /// <summary>(0, 0, 0).</summary>
     public static Vector3Int Zero => default;
@@ -30,6 +30,9 @@ public readonly struct Vector3Int : IEquatable<Vector3Int>
 
     /// <summary>Component-wise difference.</summary>
     public static Vector3Int operator -(Vector3Int a, Vector3Int b) => new(a.X - b.X, a.Y - b.Y, a.Z - b.Z);
+
+    /// <summary>The opposite vector.</summary>
+    public static Vector3Int operator -(Vector3Int a) => new(-a.X, -a.Y, -a.Z);
 
     /// <summary>Equal components.</summary>
     public static bool operator ==(Vector3Int a, Vector3Int b) => a.Equals(b);

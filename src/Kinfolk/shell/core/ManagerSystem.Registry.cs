@@ -244,6 +244,7 @@ public sealed partial class ManagerSystem
         MakeupManager = null;
         VivariumManager = null;
         global::Corvane.Kinfolk.Minigames.Vivarium.Game.VivariumMaterialRegistry.Instance = null;
+        global::Corvane.Kinfolk.Minigames.Vivarium.Game.VivariumPoolController.Instance = null;
         BandManager = null;
         CameraManager = null;
         UiManager = null;

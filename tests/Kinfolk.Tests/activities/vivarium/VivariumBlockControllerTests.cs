@@ -45,7 +45,7 @@ public sealed class VivariumBlockControllerTests : IDisposable
         block._hologramScaleCurve = AnimationCurve.Linear(0f, 0f, 1f, 2f);
         block._hologramAnimationDuration = 1f;
         block._rotationDuration = 1f;
-        block.OnCreate(3, new Vector3(1, 0, 1), Quaternion.Identity);
+        block.OnCreate(null, null, 3, new Vector3(1, 0, 1), Quaternion.Identity);
         block.Init(null);
         return block;
     }

@@ -7,9 +7,11 @@ using System.Text;
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
+using Corvane.Kinfolk.Minigames.Vivarium.Game;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Packwright;
 using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.AssetBundles;
 using Kinfolk.Tests.Persistence;
 using Xunit;
@@ -207,6 +209,48 @@ public sealed class VivariumSavedFilesTests : IDisposable
         Assert.Single(_fx.Errors);
         Assert.False(File.Exists(VivariumLayoutFile.FilePath));
         Assert.Contains("Tree", File.ReadAllText(VivariumLayoutFile.FilePath + ".damaged"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_terrarium_shows_the_saved_build_or_keeps_its_default_look()
+    {
+        Assert.True(Terrarium(out _, out _, out Transform[] figures).ActiveSelf);
+        Assert.Equal(new Vector3(9f, 0f, 0f), figures[0].Position);
+
+        _manager.SaveVivarium(new() { Entry("Grass", Triangle("Grass-Mesh")) }, new() { new Vector3(1f, 0f, 0f), new Vector3(0f, 0f, 1f) });
+        SceneObject look = Terrarium(out MeshFilter grass, out MeshFilter water, out figures);
+        Assert.False(look.ActiveSelf);
+        Assert.Equal("Grass-Mesh", grass.SharedMesh!.Name);
+        Assert.Null(water.SharedMesh);
+        Assert.Equal(new Vector3(2f, 0f, 0f), figures[0].Position);
+        Assert.Equal(new Vector3(1f, 0f, 1f), figures[1].Position);
+        Assert.Equal(new Vector3(9f, 0f, 0f), figures[2].Position); // no third locator: the figure stays
+    }
+
+    private SceneObject Terrarium(out MeshFilter grass, out MeshFilter water, out Transform[] figures)
+    {
+        var root = new SceneObject("Terrarium");
+        root.SetActive(false);
+        root.Transform.Position = new Vector3(1f, 0f, 0f);
+        var look = new SceneObject("Default");
+        grass = new SceneObject("Grass").AddComponent<MeshFilter>();
+        water = new SceneObject("Water").AddComponent<MeshFilter>();
+        figures = new Transform[3];
+        var point = root.AddComponent<VivariumAccessPointController>();
+        point.Manager = _manager;
+        point._defaultVivariumMeshes.Add(look);
+        point._meshes.Add(new() { _name = "Water", _mesh = water });
+        point._meshes.Add(new() { _name = "Grass", _mesh = grass });
+        point._blocksMeshTransform = root.Transform;
+        for (int i = 0; i < figures.Length; i++)
+        {
+            figures[i] = new SceneObject("Figure" + i).Transform;
+            figures[i].Position = new Vector3(9f, 0f, 0f);
+            point._critters.Add(figures[i]);
+        }
+
+        root.SetActive(true);
+        return look;
     }
 
     internal static Mesh Triangle(string name)

@@ -16,16 +16,29 @@ public static class VivariumLayoutFile
     /// <summary>The layout file's name in the data folder.</summary>
     public const string FileName = "vivariumLastGrid.json";
 
-    /// <summary>The layout file's full path.</summary>
-    public static string FilePath => Path.Combine(Engine.Current.Paths.PersistentDataPath, FileName);
+    /// <summary>The layout file's full path in the engine's data folder.</summary>
+    public static string FilePath => PathIn(Engine.Current.Paths.PersistentDataPath);
 
-    /// <summary>Writes the layout over the last one; false (logged) when it could not be written, the last one kept.</summary>
-    public static bool Save(VivariumGridData layout)
+    /// <summary>The layout file's full path in a data folder.</summary>
+    public static string PathIn(string folder) => Path.Join(folder, FileName);
+
+    /// <summary>Writes the layout into the engine's data folder; see <see cref="Save(string, VivariumGridData)"/>.</summary>
+    public static bool Save(VivariumGridData layout) => Save(Engine.Current.Paths.PersistentDataPath, layout);
+
+    /// <summary>Reads the layout of the engine's data folder; see <see cref="Load(string)"/>.</summary>
+    public static VivariumGridData? Load() => Load(Engine.Current.Paths.PersistentDataPath);
+
+    /// <summary>
+    /// Writes the layout over the last one in the folder, under a temporary name first; false (logged) when it could
+    /// not be written, the last one kept.
+    /// </summary>
+    public static bool Save(string folder, VivariumGridData layout)
     {
         ArgumentNullException.ThrowIfNull(layout);
-        string path = FilePath;
+        string path = PathIn(folder);
         try
         {
+            Directory.CreateDirectory(folder);
             AtomicFile.Write(path, JsonRecords.Serialize(layout));
             return true;
         }
@@ -36,10 +49,10 @@ public static class VivariumLayoutFile
         }
     }
 
-    /// <summary>The saved layout; none when there is no file, or when it is damaged (then set aside and logged).</summary>
-    public static VivariumGridData? Load()
+    /// <summary>The layout saved in the folder; none when there is no file, or when it is damaged (then set aside and logged).</summary>
+    public static VivariumGridData? Load(string folder)
     {
-        string path = FilePath;
+        string path = PathIn(folder);
         byte[] bytes;
         try
         {

@@ -3,13 +3,13 @@ using System;
 namespace Corvane.Kinfolk.Minigames.Vivarium.Data;
 
 /// <summary>The authored rules that say which tile meshes show for each water pattern; the first match wins.</summary>
-public sealed class VivariumWaterRulesSet
+public sealed class VivariumWaterRulesSet : global::Kinfolk.Platform.Assets.DataAsset
 {
     /// <summary>The rules, tried in order.</summary>
     public TileRule[] rules = Array.Empty<TileRule>();
 
     /// <summary>The meshes shown when no rule matches or a rule has no list.</summary>
-    public int[] fallbackMeshTypes = { 32 };
+    public VivariumBlockType[] fallbackMeshTypes = { VivariumBlockType.BlockRiver1X1 };
 
     /// <summary>One rule: a pattern and the tile meshes it shows.</summary>
     public struct TileRule
@@ -18,7 +18,7 @@ public sealed class VivariumWaterRulesSet
         public WaterTilePattern pattern;
 
         /// <summary>The block types of the tile meshes to show, in order.</summary>
-        public int[]? activeMeshTypes;
+        public VivariumBlockType[]? activeMeshTypes;
 
         /// <summary>Authored ordering hint; the list order decides.</summary>
         public int priority;

@@ -1,9 +1,13 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
 using Corvane.Kinfolk.Utils;
+using Corvane.Timeline;
+using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 
@@ -19,16 +23,51 @@ public class VivariumBlockController : VivariumItemController
     /// <summary>The block's renderers, each with the kind whose material it wears; authored.</summary>
     public List<RendererDataKeyPair> _renderers = new();
 
+    /// <summary>Place sound per group of kinds; authored.</summary>
+    public List<BlockTypeSfxKeyPair> _sfxMap = new();
+
+    /// <summary>Place sound when no group holds the kind; authored.</summary>
+    public EventReference _defaultPlaceSfx;
+
+    /// <summary>Looping sound per group of kinds; authored.</summary>
+    public List<BlockTypeSfxKeyPair> _lifespanSfxMap = new();
+
+    /// <summary>Offset of the place animation's start point; authored.</summary>
+    public Vector3 _placeOffset;
+
     /// <summary>Easing of the quarter turn; authored.</summary>
     public AnimationCurve _rotationCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
 
     /// <summary>Length of the quarter turn in seconds; authored.</summary>
     public float _rotationDuration = 0.25f;
 
+    /// <summary>Start point of the place animation; authored.</summary>
+    public Transform? _startTransform;
+
+    /// <summary>Held with the block; its own operations do not use it; authored.</summary>
+    public ParticleSystem? _waterPlaceParticleSystem;
+
+    /// <summary>The place animation; authored, may be absent.</summary>
+    public TimelineDirector? _onPlaceTimeline;
+
+    /// <summary>The remove animation; authored, may be absent.</summary>
+    public TimelineDirector? _onRemoveTimeline;
+
+    /// <summary>The block's snapping motion; authored, may be absent.</summary>
+    public SnappingObject? _snappingObject;
+
     /// <summary>The block's kind, set by the pool that hands it out.</summary>
     public VivariumBlockType _blockType;
 
+    private readonly List<VivariumVfx> _linkedVfx = new(1);
+    private VivariumGridController? _gridController;
+    private VivariumAiController? _aiController;
+    private Action<VivariumBlockController>? _onDestroyCallback;
+    private EventInstance _lifespanSfxInstance;
+    private bool _removeSubscribed;
     private SimpleTimer _rotationTimer;
+    private Action<float>? _onRotationProgress;
+    private Action? _onRotationComplete;
     private Quaternion _startRotation;
     private Quaternion _endRotation;
     private bool _isTopObstructed;
@@ -45,6 +84,24 @@ public class VivariumBlockController : VivariumItemController
     /// <summary>The block this one belongs to.</summary>
     public VivariumBlockController? ParentBlock { get; set; }
 
+    /// <summary>The food lying on the block.</summary>
+    public VivariumFoodController? Food { get; set; }
+
+    /// <summary>Whether the remove animation is playing.</summary>
+    public bool IsBeingDestroyed => _onRemoveTimeline is { IsPlayerValid: true } director && director.Player.State == GraphPlaybackState.Playing;
+
+    /// <summary>The pooled effects the block carries.</summary>
+    public IReadOnlyList<VivariumVfx> LinkedVfx => _linkedVfx;
+
+    /// <summary>The grid the block was placed on.</summary>
+    protected VivariumGridController? GridController => _gridController;
+
+    /// <summary>The critter AI of the grid the block was placed on.</summary>
+    protected VivariumAiController? AiController => _aiController;
+
+    /// <summary>The block's snapping motion.</summary>
+    public SnappingObject? SnappingObject => _snappingObject;
+
     /// <summary>The block's kind.</summary>
     public VivariumBlockType BlockType
     {
@@ -53,14 +110,21 @@ public class VivariumBlockController : VivariumItemController
     }
 
     /// <summary>Places a block taken from its pool at its cell and makes its turn timer afresh.</summary>
-    public virtual void OnCreate(int gridIndex, Vector3 position, Quaternion rotation)
+    public virtual void OnCreate(VivariumGridController? grid, VivariumAiController? ai, int gridIndex, Vector3 position, Quaternion rotation)
     {
+        _gridController = grid;
+        _aiController = ai;
         GridIndex = gridIndex;
-        OwnTransform.Position = position;
-        OwnTransform.Rotation = rotation;
+        OwnTransform.SetPositionAndRotation(position, rotation);
+        if (!_removeSubscribed && _onRemoveTimeline is not null)
+        {
+            _removeSubscribed = true;
+            _onRemoveTimeline.Player.Completed += OnRemoveTimelineCompleted;
+        }
+
         _rotationTimer = default;
-        _rotationTimer.OnUpdate += OnRotationProgress;
-        _rotationTimer.OnComplete += OnRotationComplete;
+        _rotationTimer.OnUpdate += _onRotationProgress ??= OnRotationProgress;
+        _rotationTimer.OnComplete += _onRotationComplete ??= OnRotationComplete;
     }
 
     /// <summary>Ties the block to its parent and sets whether its kind may turn.</summary>
@@ -73,10 +137,174 @@ public class VivariumBlockController : VivariumItemController
     /// <summary>Puts the block's own look back and parks it out of sight; called when it goes back to its pool.</summary>
     public virtual void OnReturnBackToPool()
     {
+        if (_removeSubscribed && _onRemoveTimeline is not null)
+        {
+            _removeSubscribed = false;
+            _onRemoveTimeline.Player.Completed -= OnRemoveTimelineCompleted;
+        }
+
         SetHologramState(HologramType.Inactive);
         OwnTransform.SetParent(null);
         OwnTransform.Position = ParkPosition;
         OwnTransform.Rotation = Quaternion.Identity;
+    }
+
+    /// <summary>
+    /// Ends the block's life before it goes back: the lifespan sound stops and the carried effects go back to their
+    /// pool; nothing happens while the remove animation plays.
+    /// </summary>
+    public virtual void DeInit()
+    {
+        if (IsBeingDestroyed)
+        {
+            return;
+        }
+
+        AudioManager.StopEventInstance(ref _lifespanSfxInstance, AudioStopMode.Immediate);
+        while (_linkedVfx.Count > 0)
+        {
+            VivariumVfx vfx = _linkedVfx[0];
+            _linkedVfx.RemoveAt(0);
+            VivariumPoolController.Instance?.ReturnVfx(vfx);
+        }
+    }
+
+    /// <summary>Plays the remove animation; the callback gets the block when it completes (at once without one).</summary>
+    public void PlayRemoveTimeline(Action<VivariumBlockController>? callback)
+    {
+        _onDestroyCallback = callback;
+        if (_onRemoveTimeline is null)
+        {
+            OnRemoveTimelineCompleted(null);
+            return;
+        }
+
+        _onRemoveTimeline.Player.PlayFromStart();
+    }
+
+    /// <summary>Stops the place and remove animations.</summary>
+    public void StopAllTimelines()
+    {
+        if (_onPlaceTimeline is { IsPlayerValid: true })
+        {
+            _onPlaceTimeline.Player.Stop();
+        }
+
+        if (_onRemoveTimeline is { IsPlayerValid: true })
+        {
+            _onRemoveTimeline.Player.Stop();
+        }
+    }
+
+    /// <summary>Puts the start point at the offset and the block at the position, and plays the place animation.</summary>
+    public void PlayPlaceTimeline(Vector3 position)
+    {
+        if (_startTransform is not null)
+        {
+            _startTransform.Position = position + _placeOffset;
+        }
+
+        OwnTransform.Position = position;
+        _onPlaceTimeline?.Player.PlayFromStart();
+    }
+
+    /// <summary>The place sound of the first group holding the kind, or the default one.</summary>
+    public EventReference GetPlaceEventReference()
+    {
+        foreach (BlockTypeSfxKeyPair pair in _sfxMap)
+        {
+            if (pair._types.Contains(BlockType))
+            {
+                return pair._sfxEvent;
+            }
+        }
+
+        return _defaultPlaceSfx;
+    }
+
+    /// <summary>Plays the place sound once at the block.</summary>
+    public void PlayPlaceSfx() => AudioManager.Play3DEvent(GetPlaceEventReference(), OwnTransform, true);
+
+    /// <summary>Whether some group gives the kind a looping sound.</summary>
+    public bool HasLifespanEventReference()
+    {
+        foreach (BlockTypeSfxKeyPair pair in _lifespanSfxMap)
+        {
+            if (pair._types.Contains(BlockType))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The looping sound of the first group holding the kind; an empty reference without one.</summary>
+    public EventReference GetLifespanEventReference()
+    {
+        foreach (BlockTypeSfxKeyPair pair in _lifespanSfxMap)
+        {
+            if (pair._types.Contains(BlockType))
+            {
+                return pair._sfxEvent;
+            }
+        }
+
+        return default;
+    }
+
+    /// <summary>(Re)starts the block's kept looping sound when its kind has one.</summary>
+    public void TryPlayLifespanSfx()
+    {
+        if (HasLifespanEventReference())
+        {
+            AudioManager.Play3DEventInstance(ref _lifespanSfxInstance, OwnTransform, GetLifespanEventReference(), false, true);
+        }
+    }
+
+    /// <summary>The kept looping sound.</summary>
+    public EventInstance LifespanSfxInstance => _lifespanSfxInstance;
+
+    /// <summary>Plays the water drops at the block.</summary>
+    public void PlayWaterPlaceVfx()
+    {
+        if (VivariumPoolController.Instance is not { } pool)
+        {
+            return;
+        }
+
+        VivariumVfx vfx = pool.GetVfx(VivariumPoolController.VfxType.WaterDrops);
+        vfx.Transform.Position = OwnTransform.Position;
+        vfx.Play();
+    }
+
+    /// <summary>Carries a pooled effect at the offset plus the effect's own offset, until the block's life ends.</summary>
+    public void AttachVfx(VivariumVfx vfx, Vector3 offset)
+    {
+        ArgumentNullException.ThrowIfNull(vfx);
+        vfx.Transform.SetParent(OwnTransform, worldPositionStays: false);
+        vfx.Transform.LocalPosition = offset + vfx.Offset;
+        _linkedVfx.Add(vfx);
+    }
+
+    /// <summary>Shows or hides the part of a kind; plain blocks have no such parts.</summary>
+    public virtual void SetMeshActive(VivariumBlockType blockType, bool isActive)
+    {
+    }
+
+    /// <summary>Poses the part of a kind; plain blocks have no such parts.</summary>
+    public virtual void SetMeshPositionAndRotation(VivariumBlockType blockType, Vector3 position, Quaternion rotation)
+    {
+    }
+
+    /// <summary>A critter is about to arrive at the block's cell.</summary>
+    public virtual void OnCritterEnter()
+    {
+    }
+
+    /// <summary>A critter came out at the block.</summary>
+    public virtual void OnCritterTeleport()
+    {
     }
 
     /// <summary>Activates or deactivates the block's scene object.</summary>
@@ -126,11 +354,17 @@ public class VivariumBlockController : VivariumItemController
     {
         base.OnUpdate(deltaTime);
         _rotationTimer.Update(deltaTime);
+        _snappingObject?.OnUpdate(deltaTime);
     }
 
     /// <summary>Starts a quarter turn about the block's up direction; no further turn until it completes.</summary>
     public void Rotate()
     {
+        if (IsBeingDestroyed)
+        {
+            return;
+        }
+
         IsRotationAllowed = false;
         _startRotation = OwnTransform.Rotation;
         _endRotation = GetNextRotationValue();
@@ -165,6 +399,24 @@ public class VivariumBlockController : VivariumItemController
     private void OnRotationProgress(float progress) => OwnTransform.Rotation = Quaternion.Slerp(_startRotation, _endRotation, Math.Clamp(_rotationCurve.Evaluate(progress), 0f, 1f));
 
     private void OnRotationComplete() => SetAllowRotation(BlockType);
+
+    private void OnRemoveTimelineCompleted(ITimelineDirector? director)
+    {
+        Action<VivariumBlockController>? callback = _onDestroyCallback;
+        _onDestroyCallback = null;
+        callback?.Invoke(this);
+    }
+
+    /// <summary>A sound for a group of kinds.</summary>
+    [Serializable]
+    public sealed class BlockTypeSfxKeyPair
+    {
+        /// <summary>The kinds.</summary>
+        public List<VivariumBlockType> _types = new();
+
+        /// <summary>The sound.</summary>
+        public EventReference _sfxEvent;
+    }
 
     /// <summary>A renderer of the block and the kind whose material it wears.</summary>
     [Serializable]

@@ -1,14 +1,19 @@
 using System;
 using System.Numerics;
+using Corvane.Kinfolk.Minigames.Vivarium.Data;
 using Corvane.Kinfolk.Minigames.Vivarium.Game;
+using Kinfolk.Platform.Core;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.Vivarium.Grid;
 
 public sealed class VivariumGridControllerTests : IDisposable
 {
-    private const int Cube = 0, Platform = 10, Slide = 11, Stairs = 12, Tunnel = 15, WaterfallFull = 17, WaterfallTop = 19,
-        Water = 20, Ghost = 31, Tornado = 36, WaterfallBottom = 37;
+    private const VivariumBlockType Cube = VivariumBlockType.CubeBasic, Platform = VivariumBlockType.PlatformPremium,
+        Slide = VivariumBlockType.Slide, Stairs = VivariumBlockType.StairsBasic, Tunnel = VivariumBlockType.TunnelBasic,
+        WaterfallFull = VivariumBlockType.WaterfallFull, WaterfallTop = VivariumBlockType.WaterfallTop,
+        Water = VivariumBlockType.WaterTileCorner0, Ghost = VivariumBlockType.Ghost, Tornado = VivariumBlockType.Tornado,
+        WaterfallBottom = VivariumBlockType.WaterfallBottom;
 
     private readonly GridFixture _fx = new();
 
@@ -23,8 +28,8 @@ public sealed class VivariumGridControllerTests : IDisposable
     [InlineData(0.141f, 0.139f, 0f, 4, 0, 3)]
     public void World_positions_fall_into_clamped_cells(float px, float py, float pz, int x, int y, int z)
     {
-        Assert.Equal(new GridCoords(x, y, z), _fx.Grid.GetGridCoordsForWorldPosition(new Vector3(px, py, pz)));
-        Assert.Equal(new GridCoords(x - 3, y, z - 3), _fx.Grid.GetWorldCoordsForWorldPosition(new Vector3(px, py, pz)));
+        Assert.Equal(new Vector3Int(x, y, z), _fx.Grid.GetGridCoordsForWorldPosition(new Vector3(px, py, pz)));
+        Assert.Equal(new Vector3Int(x - 3, y, z - 3), _fx.Grid.GetWorldCoordsForWorldPosition(new Vector3(px, py, pz)));
     }
 
     [Fact]
@@ -33,14 +38,14 @@ public sealed class VivariumGridControllerTests : IDisposable
         Assert.Equal(245, _fx.Grid.GetGridcellDatasCount());
         for (int i = 0; i < 245; i++)
         {
-            GridCoords c = _fx.Grid.GetGridCoordsForGridIndex(i);
+            Vector3Int c = _fx.Grid.GetGridCoordsForGridIndex(i);
             Assert.Equal(c.X + 7 * (c.Y + 5 * c.Z), i);
             Vector3 p = _fx.Grid.GetWorldPositionForGridCoords(c);
             Assert.Equal(c, _fx.Grid.GetGridCoordsForWorldPosition(p));
-            Assert.Equal(i, _fx.Grid.GetGridIndexForWorldCoords(new GridCoords(c.X - 3, c.Y, c.Z - 3)));
+            Assert.Equal(i, _fx.Grid.GetGridIndexForWorldCoords(new Vector3Int(c.X - 3, c.Y, c.Z - 3)));
         }
 
-        Assert.True(Vector3.Distance(new Vector3(-0.84f, 0.28f, 0.84f), _fx.Grid.GetWorldPositionForGridCoords(new GridCoords(0, 1, 6))) < 1e-5f);
+        Assert.True(Vector3.Distance(new Vector3(-0.84f, 0.28f, 0.84f), _fx.Grid.GetWorldPositionForGridCoords(new Vector3Int(0, 1, 6))) < 1e-5f);
     }
 
     [Theory]
@@ -49,7 +54,7 @@ public sealed class VivariumGridControllerTests : IDisposable
     [InlineData(7, 0, 7)]
     public void A_grid_without_a_centre_column_or_a_level_is_refused(int x, int y, int z)
     {
-        using var fx = new GridFixture(size: new GridCoords(x, y, z), init: false);
+        using var fx = new GridFixture(size: new Vector3Int(x, y, z), init: false);
         var e = Assert.Throws<InvalidOperationException>(() => fx.Grid.Init(true));
         Assert.Contains("odd size", e.Message);
     }
@@ -58,11 +63,11 @@ public sealed class VivariumGridControllerTests : IDisposable
     public void Init_lays_a_disabled_ground_tile_in_every_column()
     {
         Assert.Equal(49, _fx.Grid.OverlayCellViews.Count);
-        foreach (IVivariumGridBlock tile in _fx.Grid.OverlayCellViews)
+        foreach (VivariumBlockController tile in _fx.Grid.OverlayCellViews)
         {
             Assert.Equal(Ghost, tile.BlockType);
             Assert.Equal(0, _fx.Grid.GetGridCoordsForGridIndex(tile.GridIndex).Y);
-            Assert.False(((FakeBlock)tile).Collision);
+            Assert.False(tile.Collider!.Enabled);
         }
     }
 
@@ -71,23 +76,24 @@ public sealed class VivariumGridControllerTests : IDisposable
     [InlineData(Stairs, false)]
     [InlineData(Platform, true)]
     [InlineData(Tunnel, true)]
-    [InlineData(16, true)]
-    public void A_block_on_the_ground_hides_its_column_tile_unless_walkable_under_and_removal_shows_it(int type, bool stillShown)
+    [InlineData(VivariumBlockType.TunnelPremium, true)]
+    public void A_block_on_the_ground_hides_its_column_tile_unless_walkable_under_and_removal_shows_it(VivariumBlockType type, bool stillShown)
     {
-        IVivariumGridBlock block = _fx.Place(type, 2, 0, 2);
+        VivariumBlockController block = _fx.Place(type, 2, 0, 2);
         Assert.Equal(stillShown, _fx.Tile(2, 0, 2)!.IsActive);
         Assert.Equal(1, _fx.Grid.GetNextGridHeightAtGridCoords(2, 2));
         _fx.Grid.RemoveBlock(block, instant: true);
         Assert.True(_fx.Tile(2, 0, 2)!.IsActive);
         Assert.Equal(-1, _fx.Grid.GetCurrentGridHeightAtGridCoords(2, 2));
-        Assert.True(((FakeBlock)block).InPool);
+        Assert.False(block.SceneObject.ActiveSelf);
+        Assert.Equal(VivariumBlockController.ParkPosition, block.Transform.Position);
     }
 
     [Fact]
     public void A_block_on_top_locks_the_rotation_below_until_it_goes()
     {
-        IVivariumGridBlock lower = _fx.Place(Cube, 1, 0, 1);
-        IVivariumGridBlock upper = _fx.Place(Cube, 1, 1, 1);
+        VivariumBlockController lower = _fx.Place(Cube, 1, 0, 1);
+        VivariumBlockController upper = _fx.Place(Cube, 1, 1, 1);
         Assert.False(lower.IsRotationAllowed);
         Assert.Same(upper, _fx.Grid.GetHighestCellViewAtGridCoords(1, 1));
         _fx.Grid.RemoveBlock(upper, instant: false);
@@ -97,41 +103,41 @@ public sealed class VivariumGridControllerTests : IDisposable
     [Fact]
     public void A_tornado_takes_no_cell_and_leaves_the_tile_and_the_block_below_alone()
     {
-        IVivariumGridBlock cube = _fx.Place(Cube, 4, 0, 4);
-        IVivariumGridBlock tornado = _fx.Place(Tornado, 4, 1, 4);
+        VivariumBlockController cube = _fx.Place(Cube, 4, 0, 4);
+        VivariumBlockController tornado = _fx.Place(Tornado, 4, 1, 4);
         Assert.Equal(1, _fx.Grid.GetNextGridHeightAtGridCoords(4, 4));
         Assert.True(cube.IsRotationAllowed);
         _fx.Grid.RemoveBlock(tornado, instant: true);
         Assert.Same(cube, _fx.Block(4, 0, 4));
-        Assert.Equal(Cube, _fx.Grid.GetCellDataAtGridIndex(_fx.Grid.GetGridIndexForGridCoords(4, 0, 4)));
+        Assert.Equal(Cube, _fx.Grid.GetCellDataAtGridIndex(_fx.Grid.GetGridIndexForGridCoords(4, 0, 4))!._blockId);
     }
 
     [Theory]
-    [InlineData(-1, 2, WaterfallBottom)]   // an empty column: a full piece on level 1, the pool on the ground
-    [InlineData(Stairs, 1, Stairs)]        // stairs carry the pool on top
-    [InlineData(Cube, 0, -1)]              // a cube is replaced by the pool
-    public void A_waterfall_falls_into_the_column_in_front(int below, int poolLevel, int groundType)
+    [InlineData(null, 2, WaterfallBottom)]   // an empty column: a full piece on level 1, the pool on the ground
+    [InlineData(Stairs, 1, Stairs)]          // stairs carry the pool on top
+    [InlineData(Cube, 0, null)]              // a cube is replaced by the pool
+    public void A_waterfall_falls_into_the_column_in_front(VivariumBlockType? below, int poolLevel, VivariumBlockType? groundType)
     {
-        if (below >= 0)
+        if (below is { } standing)
         {
-            _fx.Place(below, 3, 0, 4);
+            _fx.Place(standing, 3, 0, 4);
         }
 
         _fx.Place(Cube, 3, 0, 3);
         _fx.Place(Cube, 3, 1, 3);
-        IVivariumGridBlock top = _fx.Place(WaterfallTop, 3, 2, 3);
+        VivariumBlockController top = _fx.Place(WaterfallTop, 3, 2, 3);
         int pool = poolLevel == 2 ? 0 : poolLevel;
-        IVivariumGridBlock bottom = _fx.Block(3, pool, 4)!;
+        VivariumBlockController bottom = _fx.Block(3, pool, 4)!;
         Assert.Equal(WaterfallBottom, bottom.BlockType);
         Assert.Same(top, bottom.ParentBlock);
-        Assert.Single(((FakeBlock)bottom).Streams);
+        Assert.Equal(VivariumPoolController.VfxType.WaterfallStream, Assert.Single(bottom.LinkedVfx).Type);
         if (poolLevel == 2)
         {
             Assert.Equal(WaterfallFull, _fx.Block(3, 1, 4)!.BlockType);
         }
-        else if (groundType >= 0)
+        else if (groundType is { } ground)
         {
-            Assert.Equal(groundType, _fx.Block(3, 0, 4)!.BlockType);
+            Assert.Equal(ground, _fx.Block(3, 0, 4)!.BlockType);
         }
 
         // Removing one piece takes the whole waterfall.
@@ -144,21 +150,25 @@ public sealed class VivariumGridControllerTests : IDisposable
     public void A_waterfall_on_the_front_row_only_streams_from_its_top()
     {
         _fx.Place(Cube, 2, 0, 6);
-        var top = (FakeBlock)_fx.Place(WaterfallTop, 2, 1, 6);
-        Assert.Equal(new Vector3(0f, 0f, 0.28f), Assert.Single(top.Streams));
+        VivariumBlockController top = _fx.Place(WaterfallTop, 2, 1, 6);
+        Assert.Equal(new Vector3(0f, 0f, 0.28f), Assert.Single(top.LinkedVfx).Transform.LocalPosition);
         Assert.Equal(2, _fx.Grid.GetGridCellViewsCount());
     }
 
     [Fact]
     public void Removing_a_block_takes_the_water_on_it_its_food_and_the_critter_above()
     {
-        var cube = (FakeBlock)_fx.Place(Cube, 5, 0, 5);
-        cube.HasFood = true;
+        VivariumBlockController cube = _fx.Place(Cube, 5, 0, 5);
+        VivariumFoodController food = _fx.Food(5, 1, 5);
+        Assert.Same(food, cube.Food);
         _fx.Place(Water, 5, 1, 5);
+        VivariumCritterController critter = _fx.Spawn(VivariumCritterType.Crab, 5, 1, 5);
         _fx.Grid.RemoveBlock(cube, instant: false);
         Assert.Null(_fx.Tile(5, 1, 5));
-        Assert.False(cube.HasFood);
-        Assert.Contains(_fx.Grid.GetGridIndexForGridCoords(5, 1, 5), _fx.Host.CrittersRemovedAt);
+        Assert.Null(cube.Food);
+        Assert.Empty(_fx.Ai.ActiveFood);
+        Assert.Empty(_fx.Ai.ActiveCritters);
+        Assert.False(critter.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -168,23 +178,25 @@ public sealed class VivariumGridControllerTests : IDisposable
         _fx.Place(Cube, 1, 0, 0);
         _fx.Place(Water, 1, 1, 0);
         _fx.Place(WaterfallTop, 3, 1, 1);
-        _fx.Host.Critters.Add((2, Vector3.Zero));
+        _fx.Spawn(VivariumCritterType.Frog, 0, 1, 1);
+        _fx.Food(4, 0, 4);
         _fx.Grid.Clear(instant: false);
         Assert.Equal(0, _fx.Grid.GetGridCellViewsCount());
         Assert.Equal(49, _fx.Grid.OverlayCellViews.Count);
         Assert.All(_fx.Grid.OverlayCellViews, t => Assert.Equal(Ghost, t.BlockType));
         Assert.All(_fx.Grid.OverlayCellViews, t => Assert.True(t.IsActive));
-        Assert.Empty(_fx.Host.Critters);
+        Assert.Empty(_fx.Ai.ActiveCritters);
+        Assert.Empty(_fx.Ai.ActiveFood);
     }
 
     [Fact]
     public void The_overlay_compares_and_restores_by_cell()
     {
         _fx.Place(Water, 2, 0, 2);
-        VivariumGridRecord[] cached = _fx.Grid.GetOverlayGridData(saveGhosts: true);
+        VivariumBlockData[] cached = _fx.Grid.GetOverlayGridData(saveGhosts: true);
         Assert.Equal(49, cached.Length);
         Assert.Single(_fx.Grid.GetOverlayGridData(saveGhosts: false));
-        _fx.Grid.UpdateOverlayCellView(new GridCoords(2, 0, 2), Ghost, Quaternion.Identity, addToTail: false);
+        _fx.Grid.UpdateOverlayCellView(new Vector3Int(2, 0, 2), Ghost, Quaternion.Identity, addToTail: false);
         Assert.Equal(Ghost, _fx.Grid.OverlayCellViews[0].BlockType);
         Assert.False(_fx.Grid.IsOverlayEqual(cached));
         _fx.Grid.SetOverlay(cached);
@@ -193,23 +205,24 @@ public sealed class VivariumGridControllerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(-1, true)]     // bare ground
+    [InlineData(null, true)]     // bare ground
     [InlineData(Cube, true)]
     [InlineData(Slide, true)]
     [InlineData(WaterfallTop, true)]
-    [InlineData(3, false)]     // a bush
-    public void Food_may_land_on_bare_ground_and_on_blocks_that_carry_it(int type, bool allowed)
+    [InlineData(VivariumBlockType.Bush, false)]
+    public void Food_may_land_on_bare_ground_and_on_blocks_that_carry_it_once(VivariumBlockType? type, bool allowed)
     {
-        if (type >= 0)
+        if (type is { } block)
         {
-            _fx.Place(type, 0, 0, 3);
+            _fx.Place(block, 0, 0, 3);
         }
 
-        int cell = _fx.Grid.GetGridIndexForGridCoords(0, type >= 0 ? 1 : 0, 3);
+        int y = type is null ? 0 : 1;
+        int cell = _fx.Grid.GetGridIndexForGridCoords(0, y, 3);
         Assert.Equal(allowed, _fx.Grid.CanFoodBePlacedAtGridCoords(cell));
-        _fx.Host.FoodCells.Add(cell);
-        if (type < 0)
+        if (allowed)
         {
+            _fx.Food(0, y, 3);
             Assert.False(_fx.Grid.CanFoodBePlacedAtGridCoords(cell));
         }
     }

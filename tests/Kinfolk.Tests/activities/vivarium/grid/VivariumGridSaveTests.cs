@@ -2,7 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
+using Corvane.Kinfolk.Minigames.Vivarium.Data;
 using Corvane.Kinfolk.Minigames.Vivarium.Game;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Logging;
 using Xunit;
 
@@ -32,7 +34,10 @@ public sealed class VivariumGridSaveTests : IDisposable
         _fx.Dispose();
     }
 
-    private GridFixture Reload(bool tutorialDone = true) => new(tutorialDone, folder: _fx.Folder);
+    private GridFixture Reload(bool tutorialDone = true) => new(tutorialDone, folder: _fx.Folder, sharing: _fx);
+
+    private static (VivariumBlockType, int, Vector3, Quaternion)[] Records(VivariumBlockData[] records) =>
+        Array.ConvertAll(records, r => (r._blockId, r._gridIndex, r._worldPos, r._rotation));
 
     [Fact]
     public void A_layout_comes_back_with_its_waterfall_rebuilt_and_critters_on_their_cells()
@@ -45,7 +50,7 @@ public sealed class VivariumGridSaveTests : IDisposable
         _fx.Place(20, 5, 0, 5);
         _fx.Place(0, 4, 0, 4);
         _fx.Place(21, 4, 1, 4);
-        _fx.Host.Critters.Add((2, new Vector3(0.13f, 0.2f, -0.3f)));
+        _fx.Spawn(VivariumCritterType.Frog, new Vector3(0.13f, 0.2f, -0.3f));
         Assert.True(_fx.Grid.Save());
 
         string json = File.ReadAllText(_fx.Grid.SavePath);
@@ -57,15 +62,15 @@ public sealed class VivariumGridSaveTests : IDisposable
         Assert.False(File.Exists(_fx.Grid.SavePath + ".tmp"));
 
         using GridFixture back = Reload();
-        Assert.Equal(_fx.Grid.GetGridData(), back.Grid.GetGridData());
-        Assert.Equal(37, back.Block(2, 0, 3)!.BlockType);
-        Assert.Equal(20, back.Tile(5, 0, 5)!.BlockType);
-        Assert.Equal(21, back.Tile(4, 1, 4)!.BlockType);
+        Assert.Equal(Records(_fx.Grid.GetGridData()), Records(back.Grid.GetGridData()));
+        Assert.Equal(VivariumBlockType.WaterfallBottom, back.Block(2, 0, 3)!.BlockType);
+        Assert.Equal((VivariumBlockType)20, back.Tile(5, 0, 5)!.BlockType);
+        Assert.Equal((VivariumBlockType)21, back.Tile(4, 1, 4)!.BlockType);
         Assert.False(back.Tile(4, 0, 4)!.IsActive);
         Assert.False(back.Block(1, 0, 1)!.IsRotationAllowed);
-        (byte type, Vector3 at) = Assert.Single(back.Host.Critters);
-        Assert.Equal(2, type);
-        Assert.Equal(back.Grid.GetWorldPositionForGridCoords(new GridCoords(3, 1, 2)), at);
+        VivariumCritterController frog = Assert.Single(back.Ai.ActiveCritters);
+        Assert.Equal(VivariumCritterType.Frog, frog.Type);
+        Assert.Equal(back.Grid.GetWorldPositionForGridCoords(new Vector3Int(3, 1, 2)), frog.Transform.Position);
     }
 
     [Fact]
@@ -101,14 +106,15 @@ public sealed class VivariumGridSaveTests : IDisposable
              "extra":{"nested":[1,2,{"a":null}]}}
             """);
         using GridFixture back = Reload();
-        VivariumGridRecord[] grid = back.Grid.GetGridData();
-        Assert.Equal(new[] { (1, 10), (12, 20) }, Array.ConvertAll(grid, r => (r.BlockType, r.GridIndex)));
-        Assert.Equal(back.Grid.GetWorldPositionForGridCoords(back.Grid.GetGridCoordsForGridIndex(10)), grid[0].WorldPos);
-        Assert.Equal(3, Assert.Single(back.Host.Critters).CritterType);
+        VivariumBlockData[] grid = back.Grid.GetGridData();
+        Assert.Equal(new[] { (VivariumBlockType.CubeBasic2, 10), (VivariumBlockType.StairsBasic, 20) }, Array.ConvertAll(grid, r => (r._blockId, r._gridIndex)));
+        Assert.Equal(back.Grid.GetWorldPositionForGridCoords(back.Grid.GetGridCoordsForGridIndex(10)), grid[0]._worldPos);
+        Assert.Equal(VivariumCritterType.Mouse, Assert.Single(back.Ai.ActiveCritters).Type);
         Assert.Empty(back.Grid.GetOverlayGridData(false));
         lock (_log)
         {
-            Assert.Equal(8, _log.FindAll(m => m.Contains("skipped", StringComparison.Ordinal)).Count);
+            // One line for each of the ten bad records.
+            Assert.Equal(10, _log.FindAll(m => m.Contains("skipped", StringComparison.Ordinal) || m.Contains("dropped", StringComparison.Ordinal)).Count);
         }
     }
 
@@ -118,7 +124,7 @@ public sealed class VivariumGridSaveTests : IDisposable
         File.WriteAllText(_fx.Grid.SavePath, "{\"grid\":[{\"gridIndex\":");
         using GridFixture back = Reload();
         Assert.Equal(49, back.Grid.OverlayCellViews.Count);
-        string aside = _fx.Grid.SavePath + VivariumGridController.DamagedSuffix;
+        string aside = _fx.Grid.SavePath + ".damaged";
         Assert.True(File.Exists(aside));
         back.Place(0, 0, 0, 0);
         Assert.True(back.Grid.Save());
@@ -127,7 +133,7 @@ public sealed class VivariumGridSaveTests : IDisposable
         Assert.Equal(1, again.Grid.GetGridCellViewsCount());
         lock (_log)
         {
-            Assert.Contains(_log, m => m.Contains("set aside", StringComparison.Ordinal));
+            Assert.Contains(_log, m => m.Contains("is damaged", StringComparison.Ordinal));
         }
     }
 

@@ -1,20 +1,22 @@
 using System;
 using System.Numerics;
+using Corvane.Kinfolk.Minigames.Vivarium.Data;
 using Corvane.Kinfolk.Minigames.Vivarium.Game;
+using Kinfolk.Platform.Core;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.Vivarium.Grid;
 
 public sealed class VivariumWalkGraphTests : IDisposable
 {
-    private static readonly GridCoords E = new(1, 0, 0), W = new(-1, 0, 0), S = new(0, 0, 1), N = new(0, 0, -1);
+    private static readonly Vector3Int E = new(1, 0, 0), W = new(-1, 0, 0), S = new(0, 0, 1), N = new(0, 0, -1);
     private readonly GridFixture _fx = new();
 
     public void Dispose() => _fx.Dispose();
 
-    private CellData Cell(int x, int y, int z) => _fx.Grid.Map.GetCell(new GridCoords(x, y, z));
+    private CellData Cell(int x, int y, int z) => _fx.Grid.Map.GetCell(new Vector3Int(x, y, z));
 
-    private bool CanStep(GridCoords from, GridCoords d) =>
+    private bool CanStep(Vector3Int from, Vector3Int d) =>
         _fx.Grid.Map.InBounds(from + d) && _fx.Grid.Map.GetCell(from).HasExit(d) && _fx.Grid.Map.GetCell(from + d).HasEntry(-d);
 
     [Theory]
@@ -26,10 +28,10 @@ public sealed class VivariumWalkGraphTests : IDisposable
     public void Ground_blocks_open_their_own_cell_or_their_top(int type, bool ownOpen, bool topOpen)
     {
         _fx.Place(type, 3, 0, 3);
-        _fx.Grid.ResetNodes();
+        _fx.Ai.ResetNodes();
         Assert.Equal(ownOpen, Cell(3, 0, 3).HasExit(E) && Cell(3, 0, 3).HasEntry(N));
         Assert.Equal(topOpen, Cell(3, 1, 3).HasExit(W) && Cell(3, 1, 3).HasEntry(S));
-        Assert.True(CanStep(new GridCoords(2, 0, 3), W)); // the ground around stays walkable
+        Assert.True(CanStep(new Vector3Int(2, 0, 3), W)); // the ground around stays walkable
     }
 
     [Fact]
@@ -37,7 +39,7 @@ public sealed class VivariumWalkGraphTests : IDisposable
     {
         _fx.Place(0, 1, 0, 1);
         _fx.Place(5, 1, 1, 1); // a flower on it
-        _fx.Grid.ResetNodes();
+        _fx.Ai.ResetNodes();
         Assert.Empty(Cell(1, 1, 1)._exits);
         Assert.Empty(Cell(1, 2, 1)._exits);
     }
@@ -46,7 +48,7 @@ public sealed class VivariumWalkGraphTests : IDisposable
     public void A_tunnel_leads_through_along_its_turned_axis()
     {
         _fx.Place(15, 3, 0, 3, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
-        _fx.Grid.ResetNodes();
+        _fx.Ai.ResetNodes();
         CellData own = Cell(3, 0, 3);
         Assert.Equal(2, own._exits.Count);
         Assert.True(own.HasExit(E) && own.HasExit(W));
@@ -57,10 +59,10 @@ public sealed class VivariumWalkGraphTests : IDisposable
     public void Stairs_climb_from_the_cell_in_front_to_their_top()
     {
         _fx.Place(12, 3, 0, 3);
-        _fx.Grid.ResetNodes();
-        var front = new GridCoords(3, 0, 4);
-        Assert.True(CanStep(front, new GridCoords(0, 1, -1)));
-        Assert.True(CanStep(new GridCoords(3, 1, 3), new GridCoords(0, -1, 1)));
+        _fx.Ai.ResetNodes();
+        var front = new Vector3Int(3, 0, 4);
+        Assert.True(CanStep(front, new Vector3Int(0, 1, -1)));
+        Assert.True(CanStep(new Vector3Int(3, 1, 3), new Vector3Int(0, -1, 1)));
     }
 
     [Fact]
@@ -69,19 +71,19 @@ public sealed class VivariumWalkGraphTests : IDisposable
         _fx.Place(0, 3, 0, 2);
         _fx.Place(11, 3, 1, 2);
         _fx.Place(11, 3, 0, 3);
-        _fx.Grid.ResetNodes();
-        Assert.True(Cell(3, 2, 2).HasExit(new GridCoords(0, -1, 1)));
-        Assert.True(Cell(3, 1, 3).HasEntry(new GridCoords(0, 1, -1)));
+        _fx.Ai.ResetNodes();
+        Assert.True(Cell(3, 2, 2).HasExit(new Vector3Int(0, -1, 1)));
+        Assert.True(Cell(3, 1, 3).HasEntry(new Vector3Int(0, 1, -1)));
 
         // A slide whose landing column is stacked higher than its exit level slides nowhere.
-        Assert.True(_fx.Grid.GetBottomSlideCoords(new GridCoords(3, 1, 3), Quaternion.Identity, out GridCoords landing, out bool valid));
+        Assert.True(_fx.Grid.GetBottomSlideCoords(new Vector3Int(3, 1, 3), Quaternion.Identity, out Vector3Int landing, out bool valid));
         Assert.True(valid);
-        Assert.Equal(new GridCoords(3, 0, 4), landing);
+        Assert.Equal(new Vector3Int(3, 0, 4), landing);
         _fx.Place(0, 3, 0, 4);
         _fx.Place(0, 3, 1, 4);
-        Assert.True(_fx.Grid.GetBottomSlideCoords(new GridCoords(3, 1, 3), Quaternion.Identity, out landing, out valid));
+        Assert.True(_fx.Grid.GetBottomSlideCoords(new Vector3Int(3, 1, 3), Quaternion.Identity, out landing, out valid));
         Assert.False(valid);
-        Assert.Equal(new GridCoords(3, 2, 4), landing);
+        Assert.Equal(new Vector3Int(3, 2, 4), landing);
     }
 
     [Fact]
@@ -89,18 +91,18 @@ public sealed class VivariumWalkGraphTests : IDisposable
     {
         _fx.Place(0, 2, 0, 2);
         _fx.Place(19, 2, 1, 2);
-        _fx.Grid.ResetNodes();
-        Assert.Equal(new GridCoords(2, 0, 3), _fx.Grid.GetBottomWaterfallCoords(new GridCoords(2, 1, 2)));
+        _fx.Ai.ResetNodes();
+        Assert.Equal(new Vector3Int(2, 0, 3), _fx.Grid.GetBottomWaterfallCoords(new Vector3Int(2, 1, 2)));
         CellData top = Cell(2, 2, 2);
-        Assert.Contains((new GridCoords(0, -2, 1), 0.1f), top._exits);
-        Assert.True(Cell(2, 0, 3).HasEntry(new GridCoords(0, 2, -1)));
-        Assert.Contains((N, 1f), top._exits);
+        Assert.Contains(new MovementRule { _offset = new Vector3Int(0, -2, 1), _cost = 0.1f }, top._exits);
+        Assert.True(Cell(2, 0, 3).HasEntry(new Vector3Int(0, 2, -1)));
+        Assert.Contains(new MovementRule { _offset = N, _cost = 1f }, top._exits);
     }
 
     [Fact]
     public void An_unknown_block_type_is_refused()
     {
-        var e = Assert.Throws<InvalidOperationException>(() => _fx.Grid.UpdateCellDataOnCreate(new GridCoords(0, 0, 0), 38, Quaternion.Identity));
+        var e = Assert.Throws<InvalidOperationException>(() => _fx.Grid.UpdateCellDataOnCreate(new Vector3Int(0, 0, 0), (VivariumBlockType)38, Quaternion.Identity));
         Assert.Equal("Unhandled block type!", e.Message);
     }
 }

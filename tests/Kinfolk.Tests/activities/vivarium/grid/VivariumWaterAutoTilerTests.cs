@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
 using Corvane.Kinfolk.Minigames.Vivarium.Game;
+using Kinfolk.Platform.Core;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.Vivarium.Grid;
@@ -36,9 +37,9 @@ public sealed class VivariumWaterAutoTilerTests : IDisposable
 
     private (WaterTilePattern, float) Centre()
     {
-        IVivariumGridBlock tile = _fx.Tile(3, 0, 3)!;
+        VivariumBlockController tile = _fx.Tile(3, 0, 3)!;
         WaterTilePattern pattern = Array.Find(GridFixture.PatternTypes, p => p.Type == tile.BlockType).Pattern;
-        return (pattern, Degrees(tile.Rotation));
+        return (pattern, Degrees(tile.Transform.Rotation));
     }
 
     [Theory]
@@ -83,7 +84,7 @@ public sealed class VivariumWaterAutoTilerTests : IDisposable
         _fx.Place(0, 2, 0, 3);
         _fx.Grid.OnLateUpdate();
         Assert.Equal((WaterTilePattern.Single, 0f), Centre());
-        Assert.Equal(20, _fx.Tile(2, 0, 3)!.BlockType);
+        Assert.Equal((VivariumBlockType)20, _fx.Tile(2, 0, 3)!.BlockType);
     }
 
     [Fact]
@@ -92,8 +93,8 @@ public sealed class VivariumWaterAutoTilerTests : IDisposable
         _fx.Place(20, 0, 0, 0);
         _fx.Place(20, 1, 0, 0);
         _fx.Grid.OnLateUpdate();
-        Assert.Equal(21, _fx.Tile(0, 0, 0)!.BlockType);
-        Assert.Equal(270f, Degrees(_fx.Tile(0, 0, 0)!.Rotation));
+        Assert.Equal((VivariumBlockType)21, _fx.Tile(0, 0, 0)!.BlockType);
+        Assert.Equal(270f, Degrees(_fx.Tile(0, 0, 0)!.Transform.Rotation));
     }
 
     [Fact]
@@ -101,14 +102,14 @@ public sealed class VivariumWaterAutoTilerTests : IDisposable
     {
         _fx.Place(20, 3, 0, 3);
         _fx.Grid.OnLateUpdate();
-        int before = _fx.Host.Taken;
         for (int i = 0; i < 5; i++)
         {
             _fx.Grid.RequestWaterUpdate();
         }
 
+        Assert.Equal(245, _fx.Tiler.PendingCount);
         _fx.Grid.OnLateUpdate();
-        Assert.Equal(before + 1, _fx.Host.Taken);
+        Assert.Equal(0, _fx.Tiler.PendingCount);
     }
 
     [Fact]
@@ -119,9 +120,9 @@ public sealed class VivariumWaterAutoTilerTests : IDisposable
         _fx.Place(20, 2, 0, 3);
         _fx.Place(20, 6, 0, 6);
         _fx.Grid.OnLateUpdate();
-        Assert.Equal(32, _fx.Tile(3, 0, 3)!.BlockType);
-        Assert.Equal(90f, Degrees(_fx.Tile(3, 0, 3)!.Rotation));
-        Assert.Equal(0f, Degrees(_fx.Tile(6, 0, 6)!.Rotation)); // a single: no rule, no turn
+        Assert.Equal((VivariumBlockType)32, _fx.Tile(3, 0, 3)!.BlockType);
+        Assert.Equal(90f, Degrees(_fx.Tile(3, 0, 3)!.Transform.Rotation));
+        Assert.Equal(0f, Degrees(_fx.Tile(6, 0, 6)!.Transform.Rotation)); // a single: no rule, no turn
     }
 
     [Fact]
@@ -129,19 +130,23 @@ public sealed class VivariumWaterAutoTilerTests : IDisposable
     {
         var tiler = new VivariumWaterAutoTiler(_fx.Rules);
         tiler.Init(_fx.Grid);
-        var a = new FakeBlock(20);
-        var b = new FakeBlock(20);
-        a.OnCreate(_fx.Grid.GetGridIndexForGridCoords(1, 0, 1), Vector3.Zero, Quaternion.Identity);
-        b.OnCreate(_fx.Grid.GetGridIndexForGridCoords(2, 0, 1), Vector3.Zero, Quaternion.Identity);
-        tiler.UpdatePresetWater(new IVivariumGridBlock[] { a, b });
-        Assert.Equal(21, _fx.Tile(1, 0, 1)!.BlockType);
-        Assert.Equal(21, _fx.Tile(2, 0, 1)!.BlockType);
+        VivariumBlockController a = PresetTile((VivariumBlockType)20, 1, 0, 1);
+        VivariumBlockController b = PresetTile((VivariumBlockType)20, 2, 0, 1);
+        tiler.UpdatePresetWater(new VivariumBlockController[] { a, b });
+        Assert.Equal((VivariumBlockType)21, _fx.Tile(1, 0, 1)!.BlockType);
+        Assert.Equal((VivariumBlockType)21, _fx.Tile(2, 0, 1)!.BlockType);
 
-        var ghost = new FakeBlock(31);
-        var c = new FakeBlock(20);
-        c.OnCreate(_fx.Grid.GetGridIndexForGridCoords(5, 0, 5), Vector3.Zero, Quaternion.Identity);
-        tiler.UpdatePresetWater(new IVivariumGridBlock[] { ghost, c });
-        Assert.Equal(31, _fx.Tile(5, 0, 5)!.BlockType);
+        VivariumBlockController ghost = PresetTile(VivariumBlockType.Ghost, 4, 0, 4);
+        VivariumBlockController c = PresetTile((VivariumBlockType)20, 5, 0, 5);
+        tiler.UpdatePresetWater(new VivariumBlockController[] { ghost, c });
+        Assert.Equal((VivariumBlockType)31, _fx.Tile(5, 0, 5)!.BlockType);
+    }
+
+    private VivariumBlockController PresetTile(VivariumBlockType type, int x, int y, int z)
+    {
+        VivariumBlockController tile = _fx.Pool.GetBlock(type);
+        tile.OnCreate(_fx.Grid, _fx.Ai, _fx.Grid.GetGridIndexForGridCoords(x, y, z), Vector3.Zero, Quaternion.Identity);
+        return tile;
     }
 
     [Fact]

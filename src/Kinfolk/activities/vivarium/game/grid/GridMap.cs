@@ -1,3 +1,6 @@
+using Corvane.Kinfolk.Minigames.Vivarium.Data;
+using Kinfolk.Platform.Core;
+
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 
 /// <summary>The critters' walk graph: one cell per grid cell, indexed [x, y, z].</summary>
@@ -34,11 +37,11 @@ public sealed class GridMap
     public int SizeZ { get; }
 
     /// <summary>Whether the position lies inside the graph.</summary>
-    public bool InBounds(GridCoords pos) =>
+    public bool InBounds(Vector3Int pos) =>
         pos.X >= 0 && pos.X < SizeX && pos.Y >= 0 && pos.Y < SizeY && pos.Z >= 0 && pos.Z < SizeZ;
 
     /// <summary>The cell at the position; a position outside is an indexing error.</summary>
-    public CellData GetCell(GridCoords pos) => _cells[pos.X, pos.Y, pos.Z];
+    public CellData GetCell(Vector3Int pos) => _cells[pos.X, pos.Y, pos.Z];
 
     /// <summary>Removes every connection of every cell.</summary>
     public void ClearConnections()

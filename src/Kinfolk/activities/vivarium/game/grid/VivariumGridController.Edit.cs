@@ -1,85 +1,124 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
+
+using Corvane.Kinfolk.Minigames.Vivarium.Data;
+using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 
 public sealed partial class VivariumGridController
 {
+    private Action<VivariumBlockController>? _returnBlockToPool;
+
     /// <summary>
     /// Places a block or an overlay tile. Overlay tiles go to the overlay layer; other blocks are recorded in the
     /// occupancy (the tornado excepted), and a waterfall top spawns its waterfall.
     /// </summary>
-    public IVivariumGridBlock CreateAndPlaceBlock(int blockType, Vector3 worldPos, int gridIndex, GridCoords gridCoords,
+    public VivariumBlockController CreateAndPlaceBlock(VivariumBlockType blockType, Vector3 worldPos, int gridIndex, Vector3Int gridCoords,
         Quaternion rotation, bool playVfx, bool playSfx)
     {
         if (VivariumHelpers.IsOverlayBlock(blockType))
         {
             RemoveOverlayAt(gridIndex);
-            IVivariumGridBlock tile = _host.GetBlock(blockType);
-            tile.OnCreate(gridIndex, worldPos + _overlayOffset, rotation);
+            VivariumBlockController tile = _pool.GetBlock(blockType);
+            tile.OnCreate(this, _aiController, gridIndex, worldPos + _overlayOffset, rotation);
             tile.Init(null);
             tile.SetCollision(VivariumHelpers.IsWaterBlock(blockType));
             _overlayCellViews.Add(tile);
             _waterAutoTiler.RequestUpdate(gridCoords);
+            if (playSfx)
+            {
+                tile.PlayPlaceSfx();
+            }
+
+            if (playVfx && VivariumHelpers.IsWaterBlock(blockType))
+            {
+                tile.PlayWaterPlaceVfx();
+            }
+
             return tile;
         }
 
-        IVivariumGridBlock block = CreateAndPlaceBlock_Internal(blockType, worldPos, rotation, gridIndex, gridCoords, null);
+        VivariumBlockController block = CreateAndPlaceBlock_Internal(blockType, worldPos, rotation, gridIndex, gridCoords, playVfx, playSfx, null);
         _waterAutoTiler.RequestUpdate(gridCoords);
-        if (blockType == VivariumHelpers.WaterfallTop)
+        if (blockType == VivariumBlockType.WaterfallTop)
         {
-            SpawnWaterfall(gridCoords, block);
+            SpawnWaterfall(gridCoords, block, playSfx);
         }
 
         return block;
     }
 
-    private IVivariumGridBlock CreateAndPlaceBlock_Internal(int blockType, Vector3 position, Quaternion rotation,
-        int gridIndex, GridCoords gridCoords, IVivariumGridBlock? parentBlock)
+    private VivariumBlockController CreateAndPlaceBlock_Internal(VivariumBlockType blockType, Vector3 position, Quaternion rotation,
+        int gridIndex, Vector3Int gridCoords, bool playVfx, bool playSfx, VivariumBlockController? parentBlock)
     {
-        IVivariumGridBlock block = _host.GetBlock(blockType);
-        block.OnCreate(gridIndex, position, rotation);
+        VivariumBlockController block = _pool.GetBlock(blockType);
+        if (BlocksParent is not null)
+        {
+            block.Transform.SetParent(BlocksParent, worldPositionStays: true);
+        }
+
+        block.OnCreate(this, _aiController, gridIndex, position, rotation);
         _gridCellViews.Add(block);
         block.Init(parentBlock);
         block.SetCollision(true);
-        AddBlock(new GridCell(gridIndex, position, rotation, blockType), gridCoords);
+        if (blockType == VivariumBlockType.Tornado || (blockType == VivariumBlockType.WaterfallBottom && parentBlock is not null))
+        {
+            block.TryPlayLifespanSfx();
+        }
+
+        AddBlock(new VivariumBlockData { _gridIndex = gridIndex, _worldPos = position, _rotation = rotation, _blockId = blockType }, gridIndex, gridCoords);
+        if (playVfx)
+        {
+            block.PlayPlaceTimeline(position);
+        }
+
+        if (playSfx)
+        {
+            block.PlayPlaceSfx();
+        }
+
         return block;
     }
 
-    private void AddBlock(GridCell cell, GridCoords gridCoords)
+    private void AddBlock(VivariumBlockData blockData, int gridIndex, Vector3Int gridCoords)
     {
-        if (cell.BlockType == VivariumHelpers.Tornado)
+        if (blockData._blockId == VivariumBlockType.Tornado)
         {
             return;
         }
 
-        _gridCellDatas[cell.GridIndex] = cell;
+        _gridCellDatas[gridIndex] = blockData;
         if (gridCoords.Y == 0)
         {
-            SetOverlayBlockActive(gridCoords.X, gridCoords.Z, VivariumHelpers.IsOverlayObstructed(cell.BlockType));
+            SetOverlayBlockActive(gridCoords.X, gridCoords.Z, VivariumHelpers.IsOverlayObstructed(blockData._blockId));
         }
         else if (GetCellViewAtGridIndex(GetGridIndexForGridCoords(gridCoords.X, gridCoords.Y - 1, gridCoords.Z)) is { } below)
         {
-            below.IsRotationAllowed = false;
+            below.OnTopObstructionStateChange(true);
         }
     }
 
-    private void SpawnWaterfall(GridCoords top, IVivariumGridBlock parentBlock)
+    private void AttachWaterfallStream(VivariumBlockController block, Vector3 offset) =>
+        block.AttachVfx(_pool.GetVfx(VivariumPoolController.VfxType.WaterfallStream), offset);
+
+    private void SpawnWaterfall(Vector3Int top, VivariumBlockController parentBlock, bool playSfx)
     {
         int zf = top.Z + 1;
         if (zf >= GridSize.Z)
         {
-            parentBlock.AttachWaterfallStream(new Vector3(0f, 0f, CellSize));
+            AttachWaterfallStream(parentBlock, new Vector3(0f, 0f, CellSize));
             return;
         }
 
         for (int n = System.Math.Max(top.Y - 1, 0); n >= 0; n--)
         {
-            var cellCoords = new GridCoords(top.X, n, zf);
-            IVivariumGridBlock? standing = GetCellViewAtGridIndex(GetGridIndexForGridCoords(cellCoords));
+            var cellCoords = new Vector3Int(top.X, n, zf);
+            VivariumBlockController? standing = GetCellViewAtGridIndex(GetGridIndexForGridCoords(cellCoords));
             if (standing is not null)
             {
-                if (standing.BlockType == VivariumHelpers.WaterfallBottom)
+                if (standing.BlockType == VivariumBlockType.WaterfallBottom)
                 {
                     return;
                 }
@@ -98,7 +137,7 @@ public sealed partial class VivariumGridController
                     return;
                 }
 
-                PlaceWaterfallBottom(cellCoords, parentBlock);
+                PlaceWaterfallBottom(cellCoords, parentBlock, playSfx);
                 return;
             }
 
@@ -107,21 +146,21 @@ public sealed partial class VivariumGridController
                 && VivariumHelpers.CanPlaceOnBlock(under.BlockType);
             if (n > 0 && !onStairs)
             {
-                CreateAndPlaceBlock_Internal(VivariumHelpers.WaterfallFull, GetWorldPositionForGridCoords(cellCoords),
-                    Quaternion.Identity, GetGridIndexForGridCoords(cellCoords), cellCoords, parentBlock);
+                CreateAndPlaceBlock_Internal(VivariumBlockType.WaterfallFull, GetWorldPositionForGridCoords(cellCoords),
+                    Quaternion.Identity, GetGridIndexForGridCoords(cellCoords), cellCoords, true, playSfx, parentBlock);
                 continue;
             }
 
-            PlaceWaterfallBottom(cellCoords, parentBlock);
+            PlaceWaterfallBottom(cellCoords, parentBlock, playSfx);
             return;
         }
     }
 
-    private void PlaceWaterfallBottom(GridCoords c, IVivariumGridBlock parentBlock)
+    private void PlaceWaterfallBottom(Vector3Int c, VivariumBlockController parentBlock, bool playSfx)
     {
-        IVivariumGridBlock bottom = CreateAndPlaceBlock_Internal(VivariumHelpers.WaterfallBottom,
-            GetWorldPositionForGridCoords(c), Quaternion.Identity, GetGridIndexForGridCoords(c), c, parentBlock);
-        bottom.AttachWaterfallStream(Vector3.Zero);
+        VivariumBlockController bottom = CreateAndPlaceBlock_Internal(VivariumBlockType.WaterfallBottom,
+            GetWorldPositionForGridCoords(c), Quaternion.Identity, GetGridIndexForGridCoords(c), c, true, playSfx, parentBlock);
+        AttachWaterfallStream(bottom, Vector3.Zero);
         _waterAutoTiler.RequestUpdate(c);
     }
 
@@ -129,7 +168,7 @@ public sealed partial class VivariumGridController
     /// Removes a block with its family (a waterfall top with every piece, a piece with its top and the rest), the
     /// water tiles resting on them, the critters standing on them and the food lying on them.
     /// </summary>
-    public void RemoveBlock(IVivariumGridBlock block, bool instant)
+    public void RemoveBlock(VivariumBlockController block, bool instant)
     {
         int firstPending = _pendingToRemoveBlocks.Count;
         _childBlocks.Clear();
@@ -154,7 +193,7 @@ public sealed partial class VivariumGridController
 
         for (int i = firstPending; i < _pendingToRemoveBlocks.Count; i++)
         {
-            GridCoords c = GetGridCoordsForGridIndex(_pendingToRemoveBlocks[i].GridIndex);
+            Vector3Int c = GetGridCoordsForGridIndex(_pendingToRemoveBlocks[i].GridIndex);
             if (c.Y + 1 < GridSize.Y)
             {
                 RemoveOverlayAt(GetGridIndexForGridCoords(c.X, c.Y + 1, c.Z));
@@ -163,26 +202,37 @@ public sealed partial class VivariumGridController
 
         for (int i = firstPending; i < _pendingToRemoveBlocks.Count; i++)
         {
-            GridCoords c = GetGridCoordsForGridIndex(_pendingToRemoveBlocks[i].GridIndex);
-            _host.RemoveCritterAtGridIndex(GetGridIndexForGridCoords(c.X, System.Math.Clamp(c.Y + 1, 0, GridSize.Y - 1), c.Z));
+            Vector3Int c = GetGridCoordsForGridIndex(_pendingToRemoveBlocks[i].GridIndex);
+            if (_aiController.GetCritterAtGridIndex(GetGridIndexForGridCoords(c.X, System.Math.Clamp(c.Y + 1, 0, GridSize.Y - 1), c.Z)) is { } critter)
+            {
+                _aiController.RemoveCritter(critter, instant: true, removedByShovel: false);
+            }
         }
 
         // A waterfall removing the block it falls onto comes back here; the outer call's pending blocks stay queued.
         while (_pendingToRemoveBlocks.Count > firstPending)
         {
-            IVivariumGridBlock pending = _pendingToRemoveBlocks[firstPending];
+            VivariumBlockController pending = _pendingToRemoveBlocks[firstPending];
             _pendingToRemoveBlocks.RemoveAt(firstPending);
             pending.DeInit();
-            _host.ReturnBlock(pending, instant);
+            if (instant)
+            {
+                _pool.ReturnBlock(pending);
+            }
+            else
+            {
+                pending.PlayRemoveTimeline(_returnBlockToPool ??= _pool.ReturnBlock);
+            }
+
             RemoveBlock_Internal(pending);
         }
 
         _waterAutoTiler.RequestFullUpdate();
     }
 
-    private void AddPendingOnce(List<IVivariumGridBlock> blocks, int firstPending)
+    private void AddPendingOnce(List<VivariumBlockController> blocks, int firstPending)
     {
-        foreach (IVivariumGridBlock b in blocks)
+        foreach (VivariumBlockController b in blocks)
         {
             if (!PendingContains(b, firstPending))
             {
@@ -191,7 +241,7 @@ public sealed partial class VivariumGridController
         }
     }
 
-    private bool PendingContains(IVivariumGridBlock block, int firstPending)
+    private bool PendingContains(VivariumBlockController block, int firstPending)
     {
         for (int i = firstPending; i < _pendingToRemoveBlocks.Count; i++)
         {
@@ -204,28 +254,28 @@ public sealed partial class VivariumGridController
         return false;
     }
 
-    private void RemoveBlock_Internal(IVivariumGridBlock block)
+    private void RemoveBlock_Internal(VivariumBlockController block)
     {
-        if (block.HasFood)
+        if (block.Food is { } food)
         {
-            _host.RemoveFood(block);
+            _aiController.RemoveFood(food, instant: true);
         }
 
         _gridCellViews.Remove(block);
-        if (block.BlockType == VivariumHelpers.Tornado)
+        if (block.BlockType == VivariumBlockType.Tornado)
         {
             return;
         }
 
         _gridCellDatas[block.GridIndex] = null;
-        GridCoords c = GetGridCoordsForGridIndex(block.GridIndex);
+        Vector3Int c = GetGridCoordsForGridIndex(block.GridIndex);
         if (c.Y == 0)
         {
             SetOverlayBlockActive(c.X, c.Z, false);
         }
         else if (GetCellViewAtGridIndex(GetGridIndexForGridCoords(c.X, c.Y - 1, c.Z)) is { } below)
         {
-            below.IsRotationAllowed = true;
+            below.OnTopObstructionStateChange(false);
         }
     }
 
@@ -234,10 +284,10 @@ public sealed partial class VivariumGridController
     {
         if (_gridCellDatas[gridIndex] is { } cell)
         {
-            cell.Rotation = nextRotationValue;
+            cell._rotation = nextRotationValue;
         }
 
-        ResetNodes();
+        _aiController.ResetNodes();
     }
 
     /// <summary>
@@ -254,25 +304,25 @@ public sealed partial class VivariumGridController
 
         for (int i = 0; i < _overlayCellViews.Count;)
         {
-            IVivariumGridBlock tile = _overlayCellViews[i];
-            GridCoords c = GetGridCoordsForGridIndex(tile.GridIndex);
+            VivariumBlockController tile = _overlayCellViews[i];
+            Vector3Int c = GetGridCoordsForGridIndex(tile.GridIndex);
             if (c.Y > 0)
             {
                 _overlayCellViews.RemoveAt(i);
-                _host.ReturnBlock(tile, instant: true);
+                _pool.ReturnBlock(tile);
                 continue;
             }
 
-            if (tile.BlockType != VivariumHelpers.Ghost)
+            if (tile.BlockType != VivariumBlockType.Ghost)
             {
-                UpdateOverlayCellView(c, VivariumHelpers.Ghost, Quaternion.Identity, addToTail: false);
+                UpdateOverlayCellView(c, VivariumBlockType.Ghost, Quaternion.Identity, addToTail: false);
             }
 
             i++;
         }
 
-        _host.ClearCritters(instant);
-        ResetNodes();
+        _aiController.Clear(instant);
+        _aiController.ResetNodes();
     }
 
     // ---- overlay ----
@@ -282,12 +332,12 @@ public sealed partial class VivariumGridController
         GetOverlayBlockAtGridIndex(GetGridIndexForGridCoords(x, 0, z))?.SetActive(!isObstructedFromTop);
 
     /// <summary>Puts a tile of the type in the cell in place of the one there; the auto-tiler is left alone.</summary>
-    public void UpdateOverlayCellView(GridCoords gridCoords, int blockType, Quaternion rotation, bool addToTail)
+    public void UpdateOverlayCellView(Vector3Int gridCoords, VivariumBlockType blockType, Quaternion rotation, bool addToTail)
     {
         int index = GetGridIndexForGridCoords(gridCoords);
         RemoveOverlayAt(index);
-        IVivariumGridBlock tile = _host.GetBlock(blockType);
-        tile.OnCreate(index, GetWorldPositionForGridCoords(gridCoords), rotation);
+        VivariumBlockController tile = _pool.GetBlock(blockType);
+        tile.OnCreate(this, _aiController, index, GetWorldPositionForGridCoords(gridCoords), rotation);
         tile.Init(null);
         if (addToTail)
         {
@@ -300,14 +350,14 @@ public sealed partial class VivariumGridController
     }
 
     /// <summary>Puts a tile in the cell and has the water around it re-tiled.</summary>
-    public void UpdateOverlayCellViewAndUpdateWater(GridCoords gridCoords, int blockType)
+    public void UpdateOverlayCellViewAndUpdateWater(Vector3Int gridCoords, VivariumBlockType blockType)
     {
         UpdateOverlayCellView(gridCoords, blockType, Quaternion.Identity, addToTail: true);
         _waterAutoTiler.RequestUpdate(gridCoords);
     }
 
     /// <summary>Takes the cell's tile away, if any, and has the water around it re-tiled.</summary>
-    public void RemoveOverlayCellViewAndUpdateWater(GridCoords gridCoords)
+    public void RemoveOverlayCellViewAndUpdateWater(Vector3Int gridCoords)
     {
         if (RemoveOverlayAt(GetGridIndexForGridCoords(gridCoords)))
         {
@@ -316,14 +366,14 @@ public sealed partial class VivariumGridController
     }
 
     /// <summary>The overlay as records, in overlay order; ground tiles only when asked.</summary>
-    public VivariumGridRecord[] GetOverlayGridData(bool saveGhosts)
+    public VivariumBlockData[] GetOverlayGridData(bool saveGhosts)
     {
-        var records = new List<VivariumGridRecord>(_overlayCellViews.Count);
-        foreach (IVivariumGridBlock tile in _overlayCellViews)
+        var records = new List<VivariumBlockData>(_overlayCellViews.Count);
+        foreach (VivariumBlockController tile in _overlayCellViews)
         {
-            if (saveGhosts || tile.BlockType != VivariumHelpers.Ghost)
+            if (saveGhosts || tile.BlockType != VivariumBlockType.Ghost)
             {
-                records.Add(new VivariumGridRecord(tile.BlockType, tile.GridIndex, tile.Position, tile.Rotation));
+                records.Add(new VivariumBlockData { _blockId = tile.BlockType, _gridIndex = tile.GridIndex, _worldPos = tile.Transform.Position, _rotation = tile.Transform.Rotation });
             }
         }
 
@@ -331,25 +381,25 @@ public sealed partial class VivariumGridController
     }
 
     /// <summary>Replaces the whole overlay with the cached records.</summary>
-    public void SetOverlay(IReadOnlyList<VivariumGridRecord> cachedOverlayBlocks)
+    public void SetOverlay(IReadOnlyList<VivariumBlockData> cachedOverlayBlocks)
     {
         while (_overlayCellViews.Count > 0)
         {
-            IVivariumGridBlock tile = _overlayCellViews[0];
+            VivariumBlockController tile = _overlayCellViews[0];
             _overlayCellViews.RemoveAt(0);
-            _host.ReturnBlock(tile, instant: true);
+            _pool.ReturnBlock(tile);
         }
 
         SetOverlay_Internal(cachedOverlayBlocks);
     }
 
-    private void SetOverlay_Internal(IReadOnlyList<VivariumGridRecord> records)
+    private void SetOverlay_Internal(IReadOnlyList<VivariumBlockData> records)
     {
-        foreach (VivariumGridRecord record in records)
+        foreach (VivariumBlockData record in records)
         {
-            RemoveOverlayAt(record.GridIndex);
-            IVivariumGridBlock tile = _host.GetBlock(record.BlockType);
-            tile.OnCreate(record.GridIndex, record.WorldPos, record.Rotation);
+            RemoveOverlayAt(record._gridIndex);
+            VivariumBlockController tile = _pool.GetBlock(record._blockId);
+            tile.OnCreate(this, _aiController, record._gridIndex, record._worldPos, record._rotation);
             tile.Init(null);
             tile.SetColliderSizeAndCenter(new Vector3(CellSize, 0.02f, CellSize), new Vector3(0f, 0.02f, 0f));
             tile.SetCollision(true);
@@ -358,13 +408,13 @@ public sealed partial class VivariumGridController
     }
 
     /// <summary>False when some tile differs in type from the cached record of its cell.</summary>
-    public bool IsOverlayEqual(IReadOnlyList<VivariumGridRecord> cachedOverlayBlocks)
+    public bool IsOverlayEqual(IReadOnlyList<VivariumBlockData> cachedOverlayBlocks)
     {
-        foreach (IVivariumGridBlock tile in _overlayCellViews)
+        foreach (VivariumBlockController tile in _overlayCellViews)
         {
-            foreach (VivariumGridRecord record in cachedOverlayBlocks)
+            foreach (VivariumBlockData record in cachedOverlayBlocks)
             {
-                if (record.GridIndex == tile.GridIndex && record.BlockType != tile.BlockType)
+                if (record._gridIndex == tile.GridIndex && record._blockId != tile.BlockType)
                 {
                     return false;
                 }
@@ -380,9 +430,9 @@ public sealed partial class VivariumGridController
         {
             if (_overlayCellViews[i].GridIndex == gridIndex)
             {
-                IVivariumGridBlock tile = _overlayCellViews[i];
+                VivariumBlockController tile = _overlayCellViews[i];
                 _overlayCellViews.RemoveAt(i);
-                _host.ReturnBlock(tile, instant: true);
+                _pool.ReturnBlock(tile);
                 return true;
             }
         }

@@ -3,6 +3,8 @@ using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
 
+using Kinfolk.Platform.Core;
+
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 
 /// <summary>
@@ -13,9 +15,9 @@ namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 public sealed class VivariumWaterAutoTiler
 {
     private readonly VivariumWaterRulesSet _ruleSet;
-    private readonly HashSet<GridCoords> _pendingUpdates = new(9);
+    private readonly HashSet<Vector3Int> _pendingUpdates = new(9);
     private VivariumGridController? _gridController;
-    private IReadOnlyList<IVivariumGridBlock>? _presetBlocks;
+    private IReadOnlyList<VivariumBlockController>? _presetBlocks;
 
     /// <summary>Makes the tiler with the authored rule set.</summary>
     public VivariumWaterAutoTiler(VivariumWaterRulesSet ruleSet) => _ruleSet = ruleSet;
@@ -29,12 +31,12 @@ public sealed class VivariumWaterAutoTiler
     public void Init(VivariumGridController gridController) => _gridController = gridController;
 
     /// <summary>Marks the cell and its eight neighbours on its level.</summary>
-    public void RequestUpdate(GridCoords c) => RequestUpdate(c.X, c.Y, c.Z);
+    public void RequestUpdate(Vector3Int c) => RequestUpdate(c.X, c.Y, c.Z);
 
     /// <summary>Marks the cell and its eight neighbours on its level.</summary>
     public void RequestUpdate(int x, int y, int z)
     {
-        GridCoords size = Grid.GridSize;
+        Vector3Int size = Grid.GridSize;
         for (int dx = -1; dx <= 1; dx++)
         {
             for (int dz = -1; dz <= 1; dz++)
@@ -42,7 +44,7 @@ public sealed class VivariumWaterAutoTiler
                 int nx = x + dx, nz = z + dz;
                 if (nx >= 0 && nx < size.X && nz >= 0 && nz < size.Z)
                 {
-                    _pendingUpdates.Add(new GridCoords(nx, y, nz));
+                    _pendingUpdates.Add(new Vector3Int(nx, y, nz));
                 }
             }
         }
@@ -51,7 +53,7 @@ public sealed class VivariumWaterAutoTiler
     /// <summary>Marks every cell of the grid.</summary>
     public void RequestFullUpdate()
     {
-        GridCoords size = Grid.GridSize;
+        Vector3Int size = Grid.GridSize;
         for (int y = 0; y < size.Y; y++)
         {
             for (int x = 0; x < size.X; x++)
@@ -72,7 +74,7 @@ public sealed class VivariumWaterAutoTiler
             return;
         }
 
-        foreach (GridCoords c in _pendingUpdates)
+        foreach (Vector3Int c in _pendingUpdates)
         {
             UpdateWaterTileVisual(c);
         }
@@ -81,9 +83,9 @@ public sealed class VivariumWaterAutoTiler
     }
 
     /// <summary>Re-tiles one board cell when it holds an active water tile.</summary>
-    public void UpdateWaterTileVisual(GridCoords coords)
+    public void UpdateWaterTileVisual(Vector3Int coords)
     {
-        IVivariumGridBlock? tile = Grid.GetOverlayBlockAtGridCoords(coords);
+        VivariumBlockController? tile = Grid.GetOverlayBlockAtGridCoords(coords);
         if (tile is null || !VivariumHelpers.IsWaterBlock(tile.BlockType) || !tile.IsActive)
         {
             return;
@@ -97,12 +99,12 @@ public sealed class VivariumWaterAutoTiler
     /// Tiles the water of a preset dragged over the board. The pass ends at the first tile that is not water; hidden
     /// tiles are skipped.
     /// </summary>
-    public void UpdatePresetWater(IReadOnlyList<IVivariumGridBlock> groundLevel)
+    public void UpdatePresetWater(IReadOnlyList<VivariumBlockController> groundLevel)
     {
         _presetBlocks = groundLevel;
         for (int i = 0; i < groundLevel.Count; i++)
         {
-            IVivariumGridBlock block = groundLevel[i];
+            VivariumBlockController block = groundLevel[i];
             if (!VivariumHelpers.IsWaterBlock(block.BlockType))
             {
                 break;
@@ -113,7 +115,7 @@ public sealed class VivariumWaterAutoTiler
                 continue;
             }
 
-            GridCoords coords = Grid.GetGridCoordsForGridIndex(block.GridIndex);
+            Vector3Int coords = Grid.GetGridCoordsForGridIndex(block.GridIndex);
             VivariumNeighborInfo neighbors = AnalyzeWaterNeighbors(coords, preset: true);
             ApplyWaterVisual(coords, _ruleSet.ResolveRule(neighbors), neighbors);
         }
@@ -122,14 +124,14 @@ public sealed class VivariumWaterAutoTiler
     }
 
     /// <summary>Shows the rule's meshes (or the fallback) in the cell, turned as the pattern asks.</summary>
-    public void ApplyWaterVisual(GridCoords coords, int ruleIndex, in VivariumNeighborInfo neighbors)
+    public void ApplyWaterVisual(Vector3Int coords, int ruleIndex, in VivariumNeighborInfo neighbors)
     {
-        int[]? meshes = ruleIndex >= 0 ? _ruleSet.rules[ruleIndex].activeMeshTypes : null;
+        VivariumBlockType[]? meshes = ruleIndex >= 0 ? _ruleSet.rules[ruleIndex].activeMeshTypes : null;
         meshes ??= _ruleSet.fallbackMeshTypes;
         Quaternion rotation = ruleIndex >= 0
             ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, VivariumWaterRulesSet.CalculateRotation(_ruleSet.rules[ruleIndex].pattern, neighbors) * (MathF.PI / 180f))
             : Quaternion.Identity;
-        foreach (int type in meshes)
+        foreach (VivariumBlockType type in meshes)
         {
             try
             {
@@ -144,7 +146,7 @@ public sealed class VivariumWaterAutoTiler
     }
 
     /// <summary>Which neighbours of a board cell (or of the preset's cells) hold water.</summary>
-    public VivariumNeighborInfo AnalyzeWaterNeighbors(GridCoords c, bool preset) => new()
+    public VivariumNeighborInfo AnalyzeWaterNeighbors(Vector3Int c, bool preset) => new()
     {
         North = IsWaterAt(c.X, c.Y, c.Z - 1, preset),
         South = IsWaterAt(c.X, c.Y, c.Z + 1, preset),
@@ -158,7 +160,7 @@ public sealed class VivariumWaterAutoTiler
 
     private bool IsWaterAt(int x, int y, int z, bool preset)
     {
-        GridCoords size = Grid.GridSize;
+        Vector3Int size = Grid.GridSize;
         if (x < 0 || x >= size.X || z < 0 || z >= size.Z)
         {
             return false;
@@ -178,7 +180,7 @@ public sealed class VivariumWaterAutoTiler
             return false;
         }
 
-        IVivariumGridBlock? tile = Grid.GetOverlayBlockAtGridIndex(index);
+        VivariumBlockController? tile = Grid.GetOverlayBlockAtGridIndex(index);
         return tile is not null && tile.IsActive && VivariumHelpers.IsWaterBlock(tile.BlockType);
     }
 }

@@ -1,0 +1,74 @@
+using System;
+using System.IO;
+using System.Numerics;
+using Corvane.Kinfolk.Minigames.Vivarium.Data;
+using Corvane.Kinfolk.Minigames.Vivarium.Game;
+using Corvane.Kinfolk.Utils;
+using Corvane.Packwright;
+using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Physics;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
+
+namespace Kinfolk.Bench;
+
+/// <summary>
+/// A vivarium on a simulated engine: the real pools (one template serves every block, critter and effect kind), the
+/// critter AI and a 7 × 5 × 7 grid.
+/// </summary>
+internal sealed class VivariumRig : IDisposable
+{
+    public readonly HeadlessRuntime Runtime = HeadlessRuntime.Simulated();
+    public readonly VivariumPoolController Pool;
+    public readonly VivariumAiController Ai;
+    public readonly VivariumGridController Grid;
+
+    public VivariumRig(VivariumWaterRulesSet rules)
+    {
+        var template = SceneObject.CreateDetached("Piece");
+        var collider = template.AddComponent<BoxCollider>();
+        template.AddComponent<VivariumBlockController>()._collider = collider;
+        template.AddComponent<VivariumCritterController>()._collider = collider;
+        template.AddComponent<VivariumVfx>().ParticleSystem = template.AddComponent<ParticleSystem>();
+        Pool = new SceneObject("Pools").AddComponent<VivariumPoolController>();
+        Ai = new SceneObject("Ai").AddComponent<VivariumAiController>();
+        Ai.Random = new RandomSource(3);
+        Ai._poolController = Pool;
+        var reference = new AssetReference("piece");
+        for (int type = 0; type < VivariumHelpers.BlockTypeCount; type++)
+        {
+            Pool._blockPrefabs.Add(new VivariumPoolController.BlockKeyPair { _type = (VivariumBlockType)type, _prefab = reference, _initialSpawnAmount = type == 31 ? 64 : 4 });
+        }
+
+        for (int type = 0; type < 4; type++)
+        {
+            Pool._critterPrefabs.Add(new VivariumPoolController.CritterKeyPair { _type = (VivariumCritterType)type, _prefab = reference, _initialSpawnAmount = 2 });
+        }
+
+        foreach (VivariumPoolController.VfxType vfx in Enum.GetValues<VivariumPoolController.VfxType>())
+        {
+            Pool._vfxPrefabs.Add(new VivariumPoolController.VfxKeyPair { _type = vfx, _assetReference = reference });
+        }
+
+        Grid = new VivariumGridController(new Vector3Int(7, 5, 7), 0.28f, Vector3.Zero, new Vector3(0f, 0.5f, 0f), Vector3.One,
+            Pool, Ai, new VivariumWaterAutoTiler(rules), Path.GetTempPath());
+        Ai._gridController = Grid;
+        Pool._gridController = Grid;
+        Pool._aiController = Ai;
+        Pool.Init(new StateAssetLoader(new OneTemplateAssets(template)), null, 9);
+        Grid.Init(isTutorialCompleted: false);
+    }
+
+    public VivariumBlockController Place(VivariumBlockType type, int x, int y, int z)
+    {
+        var c = new Vector3Int(x, y, z);
+        return Grid.CreateAndPlaceBlock(type, Grid.GetWorldPositionForGridCoords(c), Grid.GetGridIndexForGridCoords(c), c, Quaternion.Identity, false, false);
+    }
+
+    public void Dispose()
+    {
+        VivariumPoolController.Instance = null;
+        Runtime.Dispose();
+    }
+}
