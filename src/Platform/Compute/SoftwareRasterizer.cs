@@ -146,12 +146,20 @@ public static class SoftwareRasterizer
     /// <see cref="Material.MeshProgram"/> is drawn as a full-target quad instead: the source becomes its main
     /// texture and each fragment's texture coordinate is its texel's centre.
     /// </summary>
-    public static void Blit(RenderTexture? source, RenderTexture destination, Material material)
+    public static void Blit(RenderTexture? source, RenderTexture destination, Material material) => Blit(source, destination, material, -1);
+
+    /// <summary>
+    /// A blit through one pass of the material's shader (see <see cref="ShaderPrograms.PassName"/>); a negative
+    /// pass, or one without a registered program, blits as the material alone does.
+    /// </summary>
+    public static void Blit(RenderTexture? source, RenderTexture destination, Material material, int pass)
     {
         ArgumentNullException.ThrowIfNull(destination);
         ArgumentNullException.ThrowIfNull(material);
         int w = destination.Width, h = destination.Height;
-        if (material.MeshProgram is { } program)
+        MeshFragmentProgram? program = pass >= 0 ? ShaderPrograms.Find(material.ShaderName, ShaderPrograms.PassName(pass)) : null;
+        program ??= material.MeshProgram;
+        if (program is not null)
         {
             material.MainTexture = source;
             for (int y = 0; y < h; y++)

@@ -49,6 +49,7 @@ public sealed class CustomRenderPipeline
     private int _drawnThisFrame;
     private bool _renderSizeUntold;
     private RenderTexture? _screenTarget;
+    private readonly HashSet<string> _heldTemporariesReported = new(StringComparer.Ordinal);
 
     /// <summary>Builds the pipeline from its asset; it becomes <see cref="Instance"/>.</summary>
     internal CustomRenderPipeline(CustomRenderPipelineAsset configuration)
@@ -63,6 +64,7 @@ public sealed class CustomRenderPipeline
         _cameraRenderMaterial = new Material(configuration.cameraRendererShader) { Name = "Camera Render" };
         _forwardPass = new ForwardPass(this);
         ForwardLitShader.RegisterAll();
+        CameraBlitShader.Register(configuration.cameraRendererShader);
         _directionalLightShadowPass = new DirectionalLightShadowPass(this, configuration.DynamicShadowSettings);
         _renderingData.Clear();
         DetectAndDisplayScreenChange();
@@ -267,6 +269,9 @@ public sealed class CustomRenderPipeline
         _directionalLightShadowPass.RenderIfNeeded(context, ref current._config._mainLightShadowSettings, noShadows, current._forceShadowRender);
         lighting.SetupRender();
         s_preRenderEvents?.Invoke(context, this);
+
+        // What the cameras' passes take they give back within the frame; the maps made before them may be kept.
+        long temporariesTaken = RenderTexture.TemporariesTaken;
         for (int i = 0; i < cameras.Count; i++)
         {
             Camera camera = cameras[i];
@@ -291,6 +296,25 @@ public sealed class CustomRenderPipeline
         FramesRendered++;
         RenderersLastFrame = _drawnThisFrame;
         s_postRenderEvents?.Invoke(context, this);
+        ReportHeldTemporaries(temporariesTaken);
+    }
+
+    /// <summary>
+    /// Reports, once per name, each temporary target taken while the cameras rendered and still held at the frame's
+    /// end, as nothing would give it back.
+    /// </summary>
+    private void ReportHeldTemporaries(long takenBefore)
+    {
+        int index = 0;
+        while (RenderTexture.NextTemporaryHeldSince(takenBefore, ref index) is { } held)
+        {
+            if (!_heldTemporariesReported.Add(held.Name))
+            {
+                continue;
+            }
+
+            CvLog.Error("CustomRenderPipeline: the frame ended with the temporary target '" + held.Name + "' (" + held.Width + " x " + held.Height + ") still held.");
+        }
     }
 
     /// <summary>
