@@ -57,6 +57,12 @@ public sealed class RenderTexture : IDisposable
     /// <summary>Whether compute kernels may write into it; set before <see cref="Create"/>.</summary>
     public bool EnableRandomWrite { get; init; }
 
+    /// <summary>How <see cref="SoftwareRasterizer.Sample"/> reads between texels.</summary>
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+
+    /// <summary>How <see cref="SoftwareRasterizer.Sample"/> reads outside 0 to 1.</summary>
+    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Clamp;
+
     /// <summary>The texture's name, shown in GPU captures.</summary>
     public string Name { get; set; } = string.Empty;
 

@@ -44,6 +44,7 @@ public sealed class CustomRenderPipeline
     private readonly CommandBuffer _clearCommands = new(ForwardPassName);
     private readonly ForwardPass _forwardPass;
     private readonly DirectionalLightShadowPass _directionalLightShadowPass;
+    private readonly SsaoPass _ssaoPass;
     private int _currentSystemWidth = -1, _currentSystemHeight = -1;
     private int _curentDisplayWidth, _curentDisplayHeight;
     private int _drawnThisFrame;
@@ -66,6 +67,7 @@ public sealed class CustomRenderPipeline
         ForwardLitShader.RegisterAll();
         CameraBlitShader.Register(configuration.cameraRendererShader);
         _directionalLightShadowPass = new DirectionalLightShadowPass(this, configuration.DynamicShadowSettings);
+        _ssaoPass = new SsaoPass(configuration);
         _renderingData.Clear();
         DetectAndDisplayScreenChange();
 
@@ -126,6 +128,9 @@ public sealed class CustomRenderPipeline
 
     /// <summary>The main light's shadow pass.</summary>
     public DirectionalLightShadowPass DirectionalLightShadowPass => _directionalLightShadowPass;
+
+    /// <summary>The ambient-occlusion pass.</summary>
+    public SsaoPass SsaoPass => _ssaoPass;
 
     /// <summary>The rendering data of the camera being drawn, and the render size.</summary>
     public RenderingData RenderingData => _renderingData;
@@ -356,10 +361,36 @@ public sealed class CustomRenderPipeline
         CameraSettings? settings = camera.GetComponent<CameraSettings>();
         _renderingData._postProcessSettings = settings?._postProcessSettings ?? _defaultPostProcessSettings;
 
-        // The occlusion pass is not drawn yet: a camera that would get it is drawn without, and the keyword says so.
-        _ = SelectSsaoSettings(camera, settings);
-        _forwardPass.RenderCamera(context, _renderingData, false);
-        DrawUnsupportedShaders(camera);
+        // Occlusion is drawn by the drawing device only: recording, the camera is traced without it.
+        SSAOSettings? ssao = SelectSsaoSettings(camera, settings);
+        RenderTexture? own = CameraTarget;
+        bool useSsao = ssao is not null && DrawsPixels && own is not null;
+        if (useSsao)
+        {
+            _ssaoPass.SetupBuffers(context, _renderingData, ssao!);
+            CameraTarget = _ssaoPass.ColorAttachment;
+        }
+
+        try
+        {
+            _forwardPass.RenderCamera(context, _renderingData, useSsao);
+            DrawUnsupportedShaders(camera);
+            if (useSsao)
+            {
+                CameraTarget = own;
+                _ssaoPass.BlitBuffers(context, _renderingData, ssao!, own!);
+            }
+        }
+        finally
+        {
+            // A camera that fails between set-up and blit still gives its attachments back.
+            if (useSsao)
+            {
+                CameraTarget = own;
+                _ssaoPass.CleanupBuffers(context, ssao!);
+            }
+        }
+
         s_preDelayedTransparentRenderEvents?.Invoke(context, this, camera);
         _forwardPass.DelayTransparentRender(context, _renderingData);
     }
