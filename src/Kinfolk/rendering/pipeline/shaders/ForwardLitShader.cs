@@ -24,6 +24,7 @@ public static class ForwardLitShader
     public const string UnlitName = "Kinfolk/Unlit";
 
     private static readonly int s_colorId = Shader.PropertyToID("_Color");
+    private static readonly int s_baseMapId = Shader.PropertyToID("_BaseMap");
 
     /// <summary>The opaque lit program.</summary>
     public static readonly MeshFragmentProgram Lit = DrawLit;
@@ -132,6 +133,11 @@ public static class ForwardLitShader
         if (material.MainTexture is RenderTexture texture)
         {
             albedo *= SoftwareRasterizer.SampleNearest(texture, fragment.Uv);
+        }
+
+        if (material.GetTexture(s_baseMapId) is RenderTexture { IsCreated: true } baseMap)
+        {
+            albedo *= SoftwareRasterizer.Sample(baseMap, fragment.Uv); // a composed skin variant
         }
 
         return albedo;
