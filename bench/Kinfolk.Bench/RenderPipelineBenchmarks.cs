@@ -10,7 +10,8 @@ namespace Kinfolk.Bench;
 
 /// <summary>
 /// A steady frame of the render pipeline drawing two cameras at 320 × 180 on the CPU device, with the main light's
-/// shadow map of three casters drawn and read by the lit forward shader. It allocates nothing.
+/// shadow map of three casters drawn and read by the lit forward shader, and ambient occlusion on the world camera.
+/// It allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class RenderPipelineBenchmarks
@@ -28,6 +29,10 @@ public class RenderPipelineBenchmarks
         _pipeline = CustomRenderPipeline.Instance;
         var world = new SceneObject("World").AddComponent<Camera>();
         world.Transform.Position = new Vector3(0f, 0f, -4f);
+        var settings = world.SceneObject.AddComponent<CameraSettings>();
+        settings._postProcessSettings._enablePostprocessing = true;
+        settings._ssaoConfigs = new[] { new SSAOSettings { _ssaoRadius = 0.02f, _ssaoArea = 0.05f } };
+        CustomRenderPipeline.CanStartTheFancyStuff = true;
         var overlay = new SceneObject("Overlay").AddComponent<Camera>();
         overlay.ClearFlags = CameraClearFlags.Depth;
         overlay.TargetTexture = new RenderTexture(320, 180, GraphicsFormat.R8G8B8A8_UNorm, RenderTexture.DefaultDepthStencilFormat);
@@ -64,7 +69,7 @@ public class RenderPipelineBenchmarks
         _runtime.Dispose();
     }
 
-    /// <summary>One engine frame (the light recomputes its shadow matrices), then the display check, the shadow map, the hooks and both cameras' passes.</summary>
+    /// <summary>One engine frame (the light recomputes its shadow matrices), then the display check, the shadow map, the hooks, both cameras' passes and the occlusion.</summary>
     [Benchmark]
     public int Frame()
     {

@@ -1,3 +1,4 @@
+using Corvane.Kinfolk.SkinVariants;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Core.Character;

@@ -80,15 +80,18 @@ public sealed class CustomMainLight : Component
         ApplyLocks();
     }
 
-    private void UpdatePosition()
+    private void UpdatePosition() => FollowAnchor(Transform, _shadowmapAnchor);
+
+    /// <summary>Places a light at its anchor's offset and turns it by the anchor's rotation offset; nothing without an anchor.</summary>
+    internal static void FollowAnchor(Transform light, in ShadowmapAnchor anchor)
     {
-        if (_shadowmapAnchor._target is not { } target)
+        if (anchor._target is not { } target)
         {
             return;
         }
 
-        Transform.Position = target.TransformPoint(_shadowmapAnchor._positionOffset);
-        Transform.Rotation = target.Rotation * EulerAngles.ToQuaternion(_shadowmapAnchor._rotationOffset);
+        light.Position = target.TransformPoint(anchor._positionOffset);
+        light.Rotation = target.Rotation * EulerAngles.ToQuaternion(anchor._rotationOffset);
     }
 
     /// <summary>Writes the direction and recomputes the shadow settings and, in left/right mode, the culling planes.</summary>
@@ -102,14 +105,21 @@ public sealed class CustomMainLight : Component
             shadows.RecomputeDynamicSettings(Transform.LocalToWorldMatrix, camera.Aspect);
         }
 
-        if (shadows._cullType != CustomCullType.LeftRight || camera is null)
+        if (shadows._cullType == CustomCullType.LeftRight && camera is not null)
         {
-            return;
+            ComputeLeftRightPlanes(camera, shadows, _planes);
         }
+    }
 
-        camera.CalculateFrustumPlanes(_planes);
-        shadows._Left = _planes[0];
-        shadows._Right = _planes[1];
+    /// <summary>
+    /// The left/right culling planes: the camera's left and right frustum planes re-based on a point beside the camera
+    /// (moved off along the right plane and reflected across the camera's flattened side axis).
+    /// </summary>
+    internal static void ComputeLeftRightPlanes(Camera camera, DirectionalLightShadowSettings shadows, Plane[] planes)
+    {
+        camera.CalculateFrustumPlanes(planes);
+        shadows._Left = planes[0];
+        shadows._Right = planes[1];
         Vector3 offset = -shadows._Right.Normal * shadows._extraCullOffset;
         Vector3 side = camera.Transform.TransformDirection(new Vector3(0f, 0f, -1f));
         var flat = new Vector3(side.X, 0f, side.Z);
@@ -158,13 +168,19 @@ public sealed class CustomMainLight : Component
             Transform.Position = p;
         }
 
-        if (_lockedRotationX._valid || _lockedRotationY._valid || _lockedRotationZ._valid)
+        LockRotation(Transform, _lockedRotationX, _lockedRotationY, _lockedRotationZ);
+    }
+
+    /// <summary>Holds the Euler angles that are set (degrees) and keeps the others.</summary>
+    internal static void LockRotation(Transform light, NullableFloat x, NullableFloat y, NullableFloat z)
+    {
+        if (x._valid || y._valid || z._valid)
         {
-            Vector3 angles = EulerAngles.FromQuaternion(Transform.Rotation);
-            angles.X = _lockedRotationX._valid ? _lockedRotationX._value : angles.X;
-            angles.Y = _lockedRotationY._valid ? _lockedRotationY._value : angles.Y;
-            angles.Z = _lockedRotationZ._valid ? _lockedRotationZ._value : angles.Z;
-            Transform.Rotation = EulerAngles.ToQuaternion(angles);
+            Vector3 angles = EulerAngles.FromQuaternion(light.Rotation);
+            angles.X = x._valid ? x._value : angles.X;
+            angles.Y = y._valid ? y._value : angles.Y;
+            angles.Z = z._valid ? z._value : angles.Z;
+            light.Rotation = EulerAngles.ToQuaternion(angles);
         }
     }
 }

@@ -101,6 +101,17 @@ public sealed class CommandBuffer : IDisposable
     /// <summary>Makes the texture the target of the following clears and draws.</summary>
     public void SetRenderTarget(RenderTexture target) => Add(new Command(Kind.Target) { A = target });
 
+    /// <summary>
+    /// Records a render target of separate colour and depth attachments: later draws write the colour target and
+    /// test and write the depth target's depth buffer (until the colour target is given back or bound again).
+    /// </summary>
+    public void SetRenderTarget(RenderTexture colour, RenderTexture depth)
+    {
+        ArgumentNullException.ThrowIfNull(colour);
+        ArgumentNullException.ThrowIfNull(depth);
+        Add(new Command(Kind.Target) { A = colour, B = depth });
+    }
+
     /// <summary>Clears the current target's colour and depth-stencil buffer (each when asked); depth is cleared to 1, stencil to 0.</summary>
     public void ClearRenderTarget(bool clearDepth, bool clearColor, Vector4 backgroundColor) => ClearRenderTarget(clearDepth, clearColor, backgroundColor, 1f);
 
@@ -161,7 +172,14 @@ public sealed class CommandBuffer : IDisposable
     /// Draws every texel of a target through a material, reading the source texel at the same place (by the
     /// nearest texel when the sizes differ; transparent black without a source).
     /// </summary>
-    public void Blit(RenderTexture? source, RenderTexture destination, Material material) => Add(new Command(Kind.Blit) { A = source, B = destination, C = material });
+    public void Blit(RenderTexture? source, RenderTexture destination, Material material) => Add(new Command(Kind.Blit) { A = source, B = destination, C = material, I0 = -1 });
+
+    /// <summary>
+    /// Records a blit through one pass of a material's shader: the program registered for the shader and
+    /// <see cref="ShaderPrograms.PassName"/> of the pass runs over every texel of the destination with the source as
+    /// the material's main texture; a pass without a program is drawn by the material as <see cref="Blit(RenderTexture?, RenderTexture, Material)"/> draws.
+    /// </summary>
+    public void Blit(RenderTexture? source, RenderTexture destination, Material material, int pass) => Add(new Command(Kind.Blit) { A = source, B = destination, C = material, I0 = pass });
 
     /// <summary>Reads a buffer or texture back into a read-back when the list runs; it completes a frame later.</summary>
     public void RequestAsyncReadback(ComputeBuffer buffer, AsyncGpuReadback readback) => Add(new Command(Kind.Readback) { A = buffer, B = readback });
@@ -276,6 +294,11 @@ public sealed class CommandBuffer : IDisposable
                 break;
             case Kind.Target:
                 _target = (RenderTexture)c.A!;
+                if (c.B is RenderTexture depth)
+                {
+                    _target.BindDepthBuffer(depth);
+                }
+
                 break;
             case Kind.ClearTarget:
                 {
@@ -354,7 +377,7 @@ public sealed class CommandBuffer : IDisposable
                 ((RenderTexture)c.B!).CopyFrom((RenderTexture)c.A!);
                 break;
             case Kind.Blit:
-                SoftwareRasterizer.Blit((RenderTexture?)c.A, (RenderTexture)c.B!, (Material)c.C!);
+                SoftwareRasterizer.Blit((RenderTexture?)c.A, (RenderTexture)c.B!, (Material)c.C!, c.I0);
                 break;
             case Kind.Readback:
                 if (c.A is ComputeBuffer buffer)

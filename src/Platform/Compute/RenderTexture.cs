@@ -11,11 +11,14 @@ namespace Kinfolk.Platform.Compute;
 public sealed class RenderTexture : IDisposable
 {
     private static readonly List<RenderTexture> s_temporaries = new();
+    private static long s_temporariesTaken;
 
     private Vector4[]? _texels;
     private float[]? _depth;
     private byte[]? _stencil;
     private bool _temporaryInUse;
+    private long _takenAs;
+    private RenderTexture? _depthSource;
 
     /// <summary>Makes a texture description; <see cref="Create"/> allocates it.</summary>
     public RenderTexture(int width, int height, GraphicsFormat format, bool enableRandomWrite)
@@ -54,11 +57,19 @@ public sealed class RenderTexture : IDisposable
     /// <summary>Whether compute kernels may write into it; set before <see cref="Create"/>.</summary>
     public bool EnableRandomWrite { get; init; }
 
+    /// <summary>How <see cref="SoftwareRasterizer.Sample"/> reads between texels.</summary>
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+
+    /// <summary>How <see cref="SoftwareRasterizer.Sample"/> reads outside 0 to 1.</summary>
+    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Clamp;
+
     /// <summary>The texture's name, shown in GPU captures.</summary>
     public string Name { get; set; } = string.Empty;
 
-    /// <summary>Whether the texture has a depth buffer that mesh draws test and write.</summary>
-    public bool HasDepthBuffer => DepthStencilFormat != GraphicsFormat.None;
+    /// <summary>Whether the texture has a depth buffer that mesh draws test and write (its own or a bound one).</summary>
+    public bool HasDepthBuffer => HasOwnDepthBuffer || _depthSource is not null;
+
+    private bool HasOwnDepthBuffer => DepthStencilFormat != GraphicsFormat.None;
 
     /// <summary>Whether the texture has an 8-bit stencil buffer beside its depth (the depth-stencil format holds one).</summary>
     public bool HasStencilBuffer => DepthStencilFormat == GraphicsFormat.D24_UNorm_S8_UInt;
@@ -75,7 +86,7 @@ public sealed class RenderTexture : IDisposable
         }
 
         _texels = new Vector4[Width * Height];
-        _depth = HasDepthBuffer ? new float[Width * Height] : null;
+        _depth = HasOwnDepthBuffer ? new float[Width * Height] : null;
         _depth?.AsSpan().Fill(1f);
         _stencil = HasStencilBuffer ? new byte[Width * Height] : null;
         return true;
@@ -93,12 +104,13 @@ public sealed class RenderTexture : IDisposable
             if (!t._temporaryInUse && t.Width == width && t.Height == height && t.Format == format && t.EnableRandomWrite == enableRandomWrite && t.IsCreated)
             {
                 t._temporaryInUse = true;
+                t._takenAs = ++s_temporariesTaken;
                 t.Clear(Vector4.Zero);
                 return t;
             }
         }
 
-        var made = new RenderTexture(width, height, format, enableRandomWrite) { _temporaryInUse = true };
+        var made = new RenderTexture(width, height, format, enableRandomWrite) { _temporaryInUse = true, _takenAs = ++s_temporariesTaken };
         if (!made.Create())
         {
             throw new InvalidOperationException("The device refuses temporary textures of " + format + ".");
@@ -121,6 +133,7 @@ public sealed class RenderTexture : IDisposable
             if (!t._temporaryInUse && t.Width == width && t.Height == height && t.Format == format && t.DepthStencilFormat == depthFormat && !t.EnableRandomWrite && t.IsCreated)
             {
                 t._temporaryInUse = true;
+                t._takenAs = ++s_temporariesTaken;
                 t.Name = name;
                 t.Clear(Vector4.Zero);
                 t.ClearDepth(GraphicsDevice.UsesReversedZBuffer ? 0f : 1f);
@@ -129,7 +142,7 @@ public sealed class RenderTexture : IDisposable
             }
         }
 
-        var made = new RenderTexture(width, height, format, depthFormat) { _temporaryInUse = true, Name = name };
+        var made = new RenderTexture(width, height, format, depthFormat) { _temporaryInUse = true, _takenAs = ++s_temporariesTaken, Name = name };
         if (!made.Create())
         {
             throw new InvalidOperationException("The device refuses temporary textures of " + format + ".");
@@ -154,14 +167,54 @@ public sealed class RenderTexture : IDisposable
         return null;
     }
 
+    /// <summary>How many temporaries have been taken so far: a mark for <see cref="NextTemporaryHeldSince"/>.</summary>
+    public static long TemporariesTaken => s_temporariesTaken;
+
+    /// <summary>
+    /// The next temporary, from <paramref name="index"/> on in the pool, taken after the mark
+    /// <paramref name="taken"/> (a <see cref="TemporariesTaken"/> value) and still held; none when no more are.
+    /// <paramref name="index"/> moves past the one returned, so a loop visits each once without allocating.
+    /// </summary>
+    public static RenderTexture? NextTemporaryHeldSince(long taken, ref int index)
+    {
+        while (index < s_temporaries.Count)
+        {
+            RenderTexture t = s_temporaries[index++];
+            if (t._temporaryInUse && t._takenAs > taken)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Gives a temporary texture back to the pool; a texture not taken from it is left alone.</summary>
     public static void ReleaseTemporary(RenderTexture? texture)
     {
         if (texture is not null)
         {
             texture._temporaryInUse = false;
+            texture._depthSource = null;
         }
     }
+
+    /// <summary>
+    /// Makes draws into this colour target test and write the depth buffer of another target instead of (or
+    /// lacking) its own, as a render target set with separate colour and depth attachments does; none unbinds it.
+    /// </summary>
+    public void BindDepthBuffer(RenderTexture? depthSource)
+    {
+        if (depthSource is not null && (ReferenceEquals(depthSource, this) || !depthSource.HasOwnDepthBuffer))
+        {
+            throw new ArgumentException("The depth source must be another target with a depth buffer.", nameof(depthSource));
+        }
+
+        _depthSource = depthSource;
+    }
+
+    /// <summary>The target whose depth buffer draws into this one use: the bound one, else this.</summary>
+    public RenderTexture DepthBufferOwner => _depthSource ?? this;
 
     /// <summary>How many pooled temporaries are taken and not given back.</summary>
     public static int TemporariesInUse
@@ -185,7 +238,7 @@ public sealed class RenderTexture : IDisposable
     public void ClearDepth(float depth)
     {
         _ = Texels;
-        _depth?.AsSpan().Fill(depth);
+        DepthSpan.Fill(depth);
     }
 
     /// <summary>Sets every stencil value; nothing without a stencil buffer.</summary>
@@ -202,13 +255,17 @@ public sealed class RenderTexture : IDisposable
     internal Span<byte> StencilSpan => _stencil;
 
     /// <summary>The depth value at a texel; 1 without a depth buffer.</summary>
-    public float GetDepth(int x, int y) => _depth is null ? 1f : _depth[x + y * Width];
+    public float GetDepth(int x, int y)
+    {
+        Span<float> depth = DepthSpan;
+        return depth.Length == 0 ? 1f : depth[x + y * Width];
+    }
 
     /// <summary>The texels, bottom row first, without copying.</summary>
     internal Span<Vector4> TexelSpan => Texels;
 
     /// <summary>The depth values, bottom row first; empty without a depth buffer.</summary>
-    internal Span<float> DepthSpan => _depth;
+    internal Span<float> DepthSpan => _depthSource is { } source && source.Width == Width && source.Height == Height ? source._depth : _depth;
 
     /// <summary>A value as this texture's format stores it.</summary>
     internal Vector4 StoredValue(Vector4 value) => Stored(value);

@@ -81,6 +81,37 @@ public static class SoftwareRasterizer
     }
 
     /// <summary>
+    /// Reads a texture at a texture coordinate (v up) as its sampler settings say: the nearest texel or the four
+    /// nearest blended (<see cref="RenderTexture.FilterMode"/>), tiling or clamped to the edge outside 0 to 1
+    /// (<see cref="RenderTexture.WrapMode"/>); transparent black for a texture not created.
+    /// </summary>
+    public static Vector4 Sample(RenderTexture texture, Vector2 uv)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (!texture.IsCreated)
+        {
+            return Vector4.Zero;
+        }
+
+        int w = texture.Width, h = texture.Height;
+        float fx = (uv.X * w) - 0.5f, fy = (uv.Y * h) - 0.5f;
+        bool repeat = texture.WrapMode == TextureWrapMode.Repeat;
+        if (texture.FilterMode == FilterMode.Point)
+        {
+            return texture.GetTexel(Wrap((int)MathF.Floor(uv.X * w), w, repeat), Wrap((int)MathF.Floor(uv.Y * h), h, repeat));
+        }
+
+        int x0 = (int)MathF.Floor(fx), y0 = (int)MathF.Floor(fy);
+        float tx = fx - x0, ty = fy - y0;
+        int xa = Wrap(x0, w, repeat), xb = Wrap(x0 + 1, w, repeat), ya = Wrap(y0, h, repeat), yb = Wrap(y0 + 1, h, repeat);
+        Vector4 bottom = Vector4.Lerp(texture.GetTexel(xa, ya), texture.GetTexel(xb, ya), tx);
+        Vector4 top = Vector4.Lerp(texture.GetTexel(xa, yb), texture.GetTexel(xb, yb), tx);
+        return Vector4.Lerp(bottom, top, ty);
+
+        static int Wrap(int i, int size, bool repeat) => repeat ? ((i % size) + size) % size : Math.Clamp(i, 0, size - 1);
+    }
+
+    /// <summary>
     /// Compares a depth with a depth target's stored depth at a texture coordinate (0 to 1, v up; clamped to the edge
     /// texels, as a clamping comparison sampler reads): 1 where the point is no further than what was stored (lit),
     /// 0 where it lies behind (shadowed); 1 for a texture without depth.
@@ -146,12 +177,20 @@ public static class SoftwareRasterizer
     /// <see cref="Material.MeshProgram"/> is drawn as a full-target quad instead: the source becomes its main
     /// texture and each fragment's texture coordinate is its texel's centre.
     /// </summary>
-    public static void Blit(RenderTexture? source, RenderTexture destination, Material material)
+    public static void Blit(RenderTexture? source, RenderTexture destination, Material material) => Blit(source, destination, material, -1);
+
+    /// <summary>
+    /// A blit through one pass of the material's shader (see <see cref="ShaderPrograms.PassName"/>); a negative
+    /// pass, or one without a registered program, blits as the material alone does.
+    /// </summary>
+    public static void Blit(RenderTexture? source, RenderTexture destination, Material material, int pass)
     {
         ArgumentNullException.ThrowIfNull(destination);
         ArgumentNullException.ThrowIfNull(material);
         int w = destination.Width, h = destination.Height;
-        if (material.MeshProgram is { } program)
+        MeshFragmentProgram? program = pass >= 0 ? ShaderPrograms.Find(material.ShaderName, ShaderPrograms.PassName(pass)) : null;
+        program ??= material.MeshProgram;
+        if (program is not null)
         {
             material.MainTexture = source;
             for (int y = 0; y < h; y++)

@@ -61,6 +61,15 @@ public sealed class RandomSource
     /// <summary>A double in [0, 1), from 53 random bits.</summary>
     public double NextDouble() => ((((ulong)NextUInt() << 32) | NextUInt()) >> 11) * (1.0 / 9007199254740992.0);
 
+    /// <summary>A point on the unit sphere, every direction equally likely.</summary>
+    public System.Numerics.Vector3 OnUnitSphere()
+    {
+        float z = Range(-1f, 1f);
+        float angle = Range(0f, 2f * MathF.PI);
+        float r = MathF.Sqrt(MathF.Max(0f, 1f - (z * z)));
+        return new System.Numerics.Vector3(r * MathF.Cos(angle), r * MathF.Sin(angle), z);
+    }
+
     /// <summary>A float in [min, max].</summary>
     public float Range(float min, float max) => min + (max - min) * Value();
 

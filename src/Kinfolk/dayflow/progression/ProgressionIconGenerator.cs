@@ -1,3 +1,4 @@
+using Corvane.Kinfolk.SkinVariants;
 using System;
 using Corvane.Kinfolk.BackendConfiguration;
 using Corvane.Kinfolk.Core.Character;

@@ -44,11 +44,13 @@ public sealed class CustomRenderPipeline
     private readonly CommandBuffer _clearCommands = new(ForwardPassName);
     private readonly ForwardPass _forwardPass;
     private readonly DirectionalLightShadowPass _directionalLightShadowPass;
+    private readonly SsaoPass _ssaoPass;
     private int _currentSystemWidth = -1, _currentSystemHeight = -1;
     private int _curentDisplayWidth, _curentDisplayHeight;
     private int _drawnThisFrame;
     private bool _renderSizeUntold;
     private RenderTexture? _screenTarget;
+    private readonly HashSet<string> _heldTemporariesReported = new(StringComparer.Ordinal);
 
     /// <summary>Builds the pipeline from its asset; it becomes <see cref="Instance"/>.</summary>
     internal CustomRenderPipeline(CustomRenderPipelineAsset configuration)
@@ -63,7 +65,9 @@ public sealed class CustomRenderPipeline
         _cameraRenderMaterial = new Material(configuration.cameraRendererShader) { Name = "Camera Render" };
         _forwardPass = new ForwardPass(this);
         ForwardLitShader.RegisterAll();
+        CameraBlitShader.Register(configuration.cameraRendererShader);
         _directionalLightShadowPass = new DirectionalLightShadowPass(this, configuration.DynamicShadowSettings);
+        _ssaoPass = new SsaoPass(configuration);
         _renderingData.Clear();
         DetectAndDisplayScreenChange();
 
@@ -124,6 +128,9 @@ public sealed class CustomRenderPipeline
 
     /// <summary>The main light's shadow pass.</summary>
     public DirectionalLightShadowPass DirectionalLightShadowPass => _directionalLightShadowPass;
+
+    /// <summary>The ambient-occlusion pass.</summary>
+    public SsaoPass SsaoPass => _ssaoPass;
 
     /// <summary>The rendering data of the camera being drawn, and the render size.</summary>
     public RenderingData RenderingData => _renderingData;
@@ -267,6 +274,9 @@ public sealed class CustomRenderPipeline
         _directionalLightShadowPass.RenderIfNeeded(context, ref current._config._mainLightShadowSettings, noShadows, current._forceShadowRender);
         lighting.SetupRender();
         s_preRenderEvents?.Invoke(context, this);
+
+        // What the cameras' passes take they give back within the frame; the maps made before them may be kept.
+        long temporariesTaken = RenderTexture.TemporariesTaken;
         for (int i = 0; i < cameras.Count; i++)
         {
             Camera camera = cameras[i];
@@ -291,6 +301,25 @@ public sealed class CustomRenderPipeline
         FramesRendered++;
         RenderersLastFrame = _drawnThisFrame;
         s_postRenderEvents?.Invoke(context, this);
+        ReportHeldTemporaries(temporariesTaken);
+    }
+
+    /// <summary>
+    /// Reports, once per name, each temporary target taken while the cameras rendered and still held at the frame's
+    /// end, as nothing would give it back.
+    /// </summary>
+    private void ReportHeldTemporaries(long takenBefore)
+    {
+        int index = 0;
+        while (RenderTexture.NextTemporaryHeldSince(takenBefore, ref index) is { } held)
+        {
+            if (!_heldTemporariesReported.Add(held.Name))
+            {
+                continue;
+            }
+
+            CvLog.Error("CustomRenderPipeline: the frame ended with the temporary target '" + held.Name + "' (" + held.Width + " x " + held.Height + ") still held.");
+        }
     }
 
     /// <summary>
@@ -332,10 +361,36 @@ public sealed class CustomRenderPipeline
         CameraSettings? settings = camera.GetComponent<CameraSettings>();
         _renderingData._postProcessSettings = settings?._postProcessSettings ?? _defaultPostProcessSettings;
 
-        // The occlusion pass is not drawn yet: a camera that would get it is drawn without, and the keyword says so.
-        _ = SelectSsaoSettings(camera, settings);
-        _forwardPass.RenderCamera(context, _renderingData, false);
-        DrawUnsupportedShaders(camera);
+        // Occlusion is drawn by the drawing device only: recording, the camera is traced without it.
+        SSAOSettings? ssao = SelectSsaoSettings(camera, settings);
+        RenderTexture? own = CameraTarget;
+        bool useSsao = ssao is not null && DrawsPixels && own is not null;
+        if (useSsao)
+        {
+            _ssaoPass.SetupBuffers(context, _renderingData, ssao!);
+            CameraTarget = _ssaoPass.ColorAttachment;
+        }
+
+        try
+        {
+            _forwardPass.RenderCamera(context, _renderingData, useSsao);
+            DrawUnsupportedShaders(camera);
+            if (useSsao)
+            {
+                CameraTarget = own;
+                _ssaoPass.BlitBuffers(context, _renderingData, ssao!, own!);
+            }
+        }
+        finally
+        {
+            // A camera that fails between set-up and blit still gives its attachments back.
+            if (useSsao)
+            {
+                CameraTarget = own;
+                _ssaoPass.CleanupBuffers(context, ssao!);
+            }
+        }
+
         s_preDelayedTransparentRenderEvents?.Invoke(context, this, camera);
         _forwardPass.DelayTransparentRender(context, _renderingData);
     }

@@ -223,15 +223,23 @@ public sealed class DirectionalLightShadowSettings
             return;
         }
 
-        ref DynamicShadowPassSettings pass = ref _dynamicShadowPassSettings;
-        commands.SetGlobalFloat(NormalBiasId, pass._normalBias);
-        commands.SetGlobalFloat(GlobalNormalBiasId, SystemRenderSettings.ReverseZBuffer ? pass._slopeBias : -pass._slopeBias);
+        RecordShadowGlobals(commands, _dynamicShadowPassSettings, _shadowColor, SystemRenderSettings.ReverseZBuffer, NormalBiasId, GlobalNormalBiasId, DirShadowOffset0Id, DirShadowOffset1Id, ShadowColorId, ShadowLightDecodeMatrixPropertyId);
+    }
+
+    /// <summary>
+    /// Records a shadow map's globals under the given ids: the normal bias, the slope bias (negated unless the depth
+    /// buffer is reversed), the 2 × 2 sample offsets of half a texel, the shadow colour and the decode matrix.
+    /// </summary>
+    internal static void RecordShadowGlobals(CommandBuffer commands, in DynamicShadowPassSettings pass, Color shadowColor, bool reverseZ, int normalBiasId, int slopeBiasId, int offset0Id, int offset1Id, int colorId, int decodeId)
+    {
+        commands.SetGlobalFloat(normalBiasId, pass._normalBias);
+        commands.SetGlobalFloat(slopeBiasId, reverseZ ? pass._slopeBias : -pass._slopeBias);
         float hx = pass._shadowMapResolutionX > 0 ? 0.5f / pass._shadowMapResolutionX : 0f;
         float hy = pass._shadowMapResolutionY > 0 ? 0.5f / pass._shadowMapResolutionY : 0f;
-        commands.SetGlobalVector(DirShadowOffset0Id, new Vector4(-hx, -hy, -hx, hy));
-        commands.SetGlobalVector(DirShadowOffset1Id, new Vector4(hx, hy, hx, -hy));
-        commands.SetGlobalVector(ShadowColorId, _shadowColor.ToVector4());
-        commands.SetGlobalMatrix(ShadowLightDecodeMatrixPropertyId, pass._shadowLightDecodeMatrix);
+        commands.SetGlobalVector(offset0Id, new Vector4(-hx, -hy, -hx, hy));
+        commands.SetGlobalVector(offset1Id, new Vector4(hx, hy, hx, -hy));
+        commands.SetGlobalVector(colorId, shadowColor.ToVector4());
+        commands.SetGlobalMatrix(decodeId, pass._shadowLightDecodeMatrix);
     }
 
     /// <summary>

@@ -1,6 +1,8 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Corvane.CvLogs;
+using Corvane.Kinfolk.Rendering;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Rendering;
@@ -28,16 +30,40 @@ public sealed class HubDirectionalLightShadowPass : IDisposable
     private static HubDirectionalLightShadowSettings? s_shadowSettings;
     private static bool s_missingLightReported;
 
+    /// <summary>The id of "_ShadowMatrix", the matrix the casters are drawn through.</summary>
+    public static readonly int ShadowLightMatrixPropertyId = Shader.PropertyToID(ShadowLightMatrixPropertyName);
+
+    /// <summary>The name of the matrix the casters are drawn through.</summary>
+    public const string ShadowLightMatrixPropertyName = "_ShadowMatrix";
+
+    private static readonly List<PotentialHubCaster> s_destroyed = new();
+
     private RenderTexture? _shadowCasterTexture;
+    private readonly Material _shadowCasterMaterial;
+    private readonly Material _shadowCasterDoubleSidedMaterial;
     private int _frameCount = -1;
     private bool _disposed;
 
-    /// <summary>Makes the pass for the shader its shadow casters are drawn with.</summary>
+    /// <summary>Makes the pass for the shader its shadow casters are drawn with; the platform's depth direction is noted.</summary>
     public HubDirectionalLightShadowPass(Material shadowCasterShader)
     {
         ArgumentNullException.ThrowIfNull(shadowCasterShader);
         ShadowCasterShader = shadowCasterShader;
+        _shadowCasterMaterial = new Material(shadowCasterShader.ShaderName) { Name = "Hub Shadow Caster" };
+        _shadowCasterMaterial.SetInteger(SoftwareRasterizer.CullId, SoftwareRasterizer.CullFront);
+        _shadowCasterDoubleSidedMaterial = new Material(shadowCasterShader.ShaderName) { Name = "Hub Shadow Caster Double Sided" };
+        _shadowCasterDoubleSidedMaterial.SetInteger(SoftwareRasterizer.CullId, SoftwareRasterizer.CullBack);
+        HubDirectionalLightShadowSettings.ReverseZBuffer = GraphicsDevice.UsesReversedZBuffer;
     }
+
+    /// <summary>The hub's one-sided casters.</summary>
+    public static HashSet<PotentialHubCaster> PotentialShadowCasters { get; } = new();
+
+    /// <summary>The hub's two-sided casters.</summary>
+    public static HashSet<PotentialHubCaster> PotentialTwoSidedShadowCasters { get; } = new();
+
+    /// <summary>Casters that passed culling in the last map (drawn by the drawing device; counted when recording).</summary>
+    public int CastersDrawn { get; private set; }
 
     /// <summary>Whether the quality settings switched the hub's shadows off.</summary>
     public static bool ShadowsOff { get; set; }
@@ -85,6 +111,9 @@ public sealed class HubDirectionalLightShadowPass : IDisposable
         s_shadowSettings = null;
         s_missingLightReported = false;
         ShadowsOff = false;
+        PotentialShadowCasters.Clear();
+        PotentialTwoSidedShadowCasters.Clear();
+        s_destroyed.Clear();
     }
 
     /// <summary>Draws the map for the registered light once per engine frame, or publishes the cleared 2 × 2 map.</summary>
@@ -110,6 +139,7 @@ public sealed class HubDirectionalLightShadowPass : IDisposable
             commands.SetRenderTarget(_shadowCasterTexture!);
             commands.ClearRenderTarget(true, false, Vector4.Zero, ClearDepth);
             commands.SetGlobalTexture(HubDirectionalLightShadowSettings.ShadowMapPropertyId, _shadowCasterTexture);
+            CastersDrawn = 0;
         }
         else
         {
@@ -124,10 +154,20 @@ public sealed class HubDirectionalLightShadowPass : IDisposable
             int width = Math.Max(1, settings._resolutionX);
             int height = Math.Max(1, settings._resolutionY);
             Take(width, height);
-            commands.SetRenderTarget(_shadowCasterTexture!);
+            settings.SetupForwardPass(commands);
+            RenderTexture map = _shadowCasterTexture!;
+            commands.SetRenderTarget(map);
             commands.ClearRenderTarget(true, false, Vector4.Zero, ClearDepth);
-            commands.SetGlobalVector(HubDirectionalLightShadowSettings.ShadowColorId, settings._shadowColor.ToVector4());
-            commands.SetGlobalTexture(HubDirectionalLightShadowSettings.ShadowMapPropertyId, _shadowCasterTexture);
+            commands.EnableScissorRect(new Rect(1f, 1f, width - 2, height - 2));
+            Matrix4x4 encode = settings._dynamicShadowPassSettings._shadowLightEncodeMatrix;
+            commands.SetGlobalMatrix(ShadowLightMatrixPropertyId, encode);
+            commands.SetViewProjectionMatrices(Matrix4x4.Identity, encode * DirectionalLightShadowSettings.ClipToStoredDepth(HubDirectionalLightShadowSettings.ReverseZBuffer));
+            DirectionalLightShadowSettings culling = settings.CullingSettings;
+            bool draw = CustomRenderPipeline.Instance.DrawsPixels;
+            CastersDrawn = DrawCasters(commands, culling, PotentialShadowCasters, _shadowCasterMaterial, draw)
+                + DrawCasters(commands, culling, PotentialTwoSidedShadowCasters, _shadowCasterDoubleSidedMaterial, draw);
+            commands.SetGlobalTexture(HubDirectionalLightShadowSettings.ShadowMapPropertyId, map);
+            commands.DisableScissorRect();
         }
 
         context.ExecuteCommandBuffer(commands);
@@ -163,8 +203,45 @@ public sealed class HubDirectionalLightShadowPass : IDisposable
 
         _disposed = true;
         IsLightSetUp = false;
+        PotentialShadowCasters.Clear();
+        PotentialTwoSidedShadowCasters.Clear();
         RenderTexture.ReleaseTemporary(_shadowCasterTexture);
         _shadowCasterTexture = null;
+    }
+
+    // Whole renderers, culled as the main light's casters are; a destroyed renderer is dropped from its set.
+    private static int DrawCasters(CommandBuffer commands, DirectionalLightShadowSettings culling, HashSet<PotentialHubCaster> casters, Material material, bool draw)
+    {
+        int drawn = 0;
+        foreach (PotentialHubCaster caster in casters)
+        {
+            Renderer renderer = caster.Renderer;
+            if (renderer.IsDestroyed)
+            {
+                s_destroyed.Add(caster);
+                continue;
+            }
+
+            if (!renderer.IsActiveAndEnabled || !DirectionalLightShadowPass.PassesCulling(culling, DirectionalLightShadowPass.WorldBoundsOf(new PotentialCaster(renderer))))
+            {
+                continue;
+            }
+
+            if (draw)
+            {
+                commands.DrawRenderer(renderer, material);
+            }
+
+            drawn++;
+        }
+
+        for (int i = 0; i < s_destroyed.Count; i++)
+        {
+            casters.Remove(s_destroyed[i]);
+        }
+
+        s_destroyed.Clear();
+        return drawn;
     }
 
     private static float ClearDepth => GraphicsDevice.UsesReversedZBuffer ? 0f : 1f;

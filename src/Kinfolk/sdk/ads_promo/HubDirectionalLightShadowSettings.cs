@@ -1,22 +1,51 @@
+using System;
+using System.Numerics;
+using Corvane.Kinfolk.Rendering;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Keystone.Ads;
 
 /// <summary>
-/// The hub light's shadow settings: the map is as large as authored (no scale type, no downscale) and its globals
-/// carry the hub's own names, beside the main light's.
+/// The hub light's shadow settings: the main light's fields and defaults without a scale type, switch or quality
+/// keyword. The map is as large as authored (no downscale divisor), the volume's half width is <see cref="_size"/>,
+/// and the globals carry the hub's own names beside the main light's. The view, snapping, encode and decode
+/// matrices and the normal bias are worked out as the main light's are.
 /// </summary>
 public sealed class HubDirectionalLightShadowSettings
 {
     /// <summary>The id of the global "_HubShadowMap".</summary>
     public static readonly int ShadowMapPropertyId = Shader.PropertyToID("_HubShadowMap");
 
+    /// <summary>The id of the global "_HubNormalBias".</summary>
+    public static readonly int NormalBiasId = Shader.PropertyToID("_HubNormalBias");
+
+    /// <summary>The id of the global "_HubSlopeBias".</summary>
+    public static readonly int GlobalNormalBiasId = Shader.PropertyToID("_HubSlopeBias");
+
+    /// <summary>The id of the global "_HubMainLightShadowOffset0".</summary>
+    public static readonly int DirShadowOffset0Id = Shader.PropertyToID("_HubMainLightShadowOffset0");
+
+    /// <summary>The id of the global "_HubMainLightShadowOffset1".</summary>
+    public static readonly int DirShadowOffset1Id = Shader.PropertyToID("_HubMainLightShadowOffset1");
+
     /// <summary>The id of the global "_HubShadowColor".</summary>
     public static readonly int ShadowColorId = Shader.PropertyToID("_HubShadowColor");
 
+    /// <summary>The id of the global "_HubShadowLightDecodeMatrix".</summary>
+    public static readonly int ShadowLightDecodeMatrixPropertyId = Shader.PropertyToID("_HubShadowLightDecodeMatrix");
+
+    // The main light's settings the hub's values are worked out with (no scale type, shadows always on).
+    private readonly DirectionalLightShadowSettings _core = new() { _shadowsEnabled = true };
+
     /// <summary>Half the width of the shadow volume, in world units.</summary>
     public float _size = 10f;
+
+    /// <summary>Near plane of the shadow volume.</summary>
+    public float _nearClipPlane = 0.3f;
+
+    /// <summary>Far plane of the shadow volume.</summary>
+    public float _farClipPlane = 10f;
 
     /// <summary>The map's width in texels.</summary>
     public int _resolutionX = 1024;
@@ -24,12 +53,107 @@ public sealed class HubDirectionalLightShadowSettings
     /// <summary>The map's height in texels.</summary>
     public int _resolutionY = 1024;
 
+    /// <summary>Culling margin on the left (the band's x half-width in <see cref="CustomCullType.XZ"/>).</summary>
+    public float _cullBiasLeft;
+
+    /// <summary>Culling margin on the right (the band's z half-width in <see cref="CustomCullType.XZ"/>).</summary>
+    public float _cullBiasRight;
+
     /// <summary>The tint of shadowed surfaces.</summary>
     public Color _shadowColor = Color.Clear;
+
+    /// <summary>Normal bias in texel units.</summary>
+    public float _normalBias;
+
+    /// <summary>Slope bias; negated unless the depth buffer is reversed.</summary>
+    public float _slopeBias;
+
+    /// <summary>Declared; the hub always draws at its authored width (see <see cref="DownscaleXMultiplier"/>).</summary>
+    public float _downscaleXMultiplier;
+
+    /// <summary>The derived values.</summary>
+    public DynamicShadowPassSettings _dynamicShadowPassSettings;
+
+    /// <summary>The culling mode of the hub's shadow pass.</summary>
+    public CustomCullType _cullType;
+
+    /// <summary>How far the left/right culling point moves off the camera.</summary>
+    public float _extraCullOffset = 5f;
+
+    /// <summary>Authored direction scaled by the left margin.</summary>
+    public Vector3 _cameraLeft;
+
+    /// <summary>Authored direction scaled by the right margin.</summary>
+    public Vector3 _cameraRight;
+
+    /// <summary>Whether the platform reverses the depth buffer; set by each hub pass's construction.</summary>
+    public static bool ReverseZBuffer { get; set; }
 
     /// <summary>Always 1: the hub map is drawn at its authored size.</summary>
     public float DownscaleXMultiplier => 1f;
 
     /// <summary>The half width of the volume.</summary>
     public float Size => _size;
+
+    /// <summary>The settings the culling tests read (the culling planes and point are worked out there by the light).</summary>
+    public DirectionalLightShadowSettings CullingSettings
+    {
+        get
+        {
+            Sync();
+            return _core;
+        }
+    }
+
+    /// <summary>The orthographic projection: ±size wide and ±(height / width) × size high, near and far as authored.</summary>
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            Sync();
+            return _core.Projection(ReverseZBuffer);
+        }
+    }
+
+    /// <summary>Recomputes the map size, the biases and both matrices for the light's matrix.</summary>
+    public void RecomputeDynamicSettings(Matrix4x4 localToWorld, float cameraAspect)
+    {
+        Sync();
+        _core._mainCameraAspect = cameraAspect;
+        _core._lightLocalToWorldMatrix = localToWorld;
+        ref DynamicShadowPassSettings pass = ref _dynamicShadowPassSettings;
+        pass._shadowMapResolutionX = _resolutionX;
+        pass._shadowMapResolutionY = _resolutionY;
+        int larger = Math.Max(_resolutionX, _resolutionY);
+        pass._normalBias = larger > 0 ? _normalBias * (_farClipPlane - _nearClipPlane) / larger * DirectionalLightShadowSettings.NormalBiasFactor : 0f;
+        pass._slopeBias = _slopeBias;
+        _core._dynamicShadowPassSettings = pass;
+        pass._shadowLightEncodeMatrix = _core.Encode(ReverseZBuffer);
+        pass._shadowLightDecodeMatrix = _core.Decode(ReverseZBuffer);
+        _core._dynamicShadowPassSettings = pass;
+    }
+
+    /// <summary>Records the hub's shadow globals: the biases, the 2 × 2 sample offsets, the colour and the decode matrix.</summary>
+    public void SetupForwardPass(CommandBuffer commands)
+    {
+        ArgumentNullException.ThrowIfNull(commands);
+        DirectionalLightShadowSettings.RecordShadowGlobals(commands, _dynamicShadowPassSettings, _shadowColor, ReverseZBuffer, NormalBiasId, GlobalNormalBiasId, DirShadowOffset0Id, DirShadowOffset1Id, ShadowColorId, ShadowLightDecodeMatrixPropertyId);
+    }
+
+    private void Sync()
+    {
+        DirectionalLightShadowSettings core = _core;
+        core._scaleType = ShadowMapScaleType.None;
+        core._size = _size;
+        core._nearClipPlane = _nearClipPlane;
+        core._farClipPlane = _farClipPlane;
+        core._resolutionX = _resolutionX;
+        core._resolutionY = _resolutionY;
+        core._cullBiasLeft = _cullBiasLeft;
+        core._cullBiasRight = _cullBiasRight;
+        core._cullType = _cullType;
+        core._extraCullOffset = _extraCullOffset;
+        core._cameraLeft = _cameraLeft;
+        core._cameraRight = _cameraRight;
+    }
 }

@@ -72,7 +72,7 @@ public sealed partial class ManagerSystem
     public static MidnightResetManager? MidnightResetManager { get; set; }
 
     /// <summary>The run's SkinManager; null until its start-up step has run.</summary>
-    public static global::Corvane.Kinfolk.Rendering.SkinManager? SkinManager { get; set; }
+    public static global::Corvane.Kinfolk.SkinVariants.SkinManager? SkinManager { get; set; }
 
     /// <summary>The run's ProgressionManager; null until its start-up step has run.</summary>
     public static global::Corvane.Kinfolk.Persistence.ProgressionManager? ProgressionManager { get; set; }
@@ -234,6 +234,7 @@ public sealed partial class ManagerSystem
         PerformanceAndQualitySettingsManager = null;
         MidnightResetManager = null;
         SkinManager = null;
+        global::Corvane.Kinfolk.SkinVariants.SkinManager.ResetForBoot();
         ProgressionManager = null;
         ProgressionRewardManager = null;
         SecondaryTutorialManager = null;

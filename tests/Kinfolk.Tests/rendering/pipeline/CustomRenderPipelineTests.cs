@@ -343,4 +343,55 @@ public sealed class CustomRenderPipelineTests : IDisposable
         Assert.Equal(drawing ? 2 : 0, _pipeline.RenderersLastFrame);
         Assert.Equal(drawing, _pipeline.ScreenTarget is not null);
     }
+
+    [Fact]
+    public void The_camera_material_copies_its_source_texel_by_texel_and_by_nearest_texel_when_smaller()
+    {
+        var source = new RenderTexture(4, 4, GraphicsFormat.R8G8B8A8_UNorm, false);
+        source.Create();
+        for (int y = 0; y < 4; y++)
+        {
+            for (int x = 0; x < 4; x++)
+            {
+                source.SetTexel(x, y, new Vector4(x / 4f, y / 4f, 0.5f, x == 3 ? 0f : 1f));
+            }
+        }
+
+        var same = new RenderTexture(4, 4, GraphicsFormat.R8G8B8A8_UNorm, false);
+        var half = new RenderTexture(2, 2, GraphicsFormat.R8G8B8A8_UNorm, false);
+        same.Create();
+        half.Create();
+        var commands = new CommandBuffer("copy");
+        commands.Blit(source, same, _pipeline.CameraRenderMaterial, 0);
+        commands.Blit(source, half, _pipeline.CameraRenderMaterial, 0);
+        commands.Execute();
+
+        Assert.Equal(source.ReadTexels().ToArray(), same.ReadTexels().ToArray());
+        Assert.Equal(source.GetTexel(1, 1), half.GetTexel(0, 0));
+        Assert.Equal(source.GetTexel(3, 3), half.GetTexel(1, 1));
+    }
+
+    [Fact]
+    public void A_target_a_camera_takes_and_keeps_past_the_frame_is_reported_once_and_maps_made_before_the_cameras_are_not()
+    {
+        AddCamera("Main");
+        RenderTexture? kept = null;
+        Action<RenderContext, CustomRenderPipeline> beforeCameras = (_, _) => kept ??= RenderTexture.GetTemporary("_KeptMap", 2, 2, GraphicsFormat.R8_UNorm, GraphicsFormat.None);
+        Action<RenderContext, CustomRenderPipeline, Camera> forgets = (_, _, _) => RenderTexture.GetTemporary("_Forgotten", 2, 2, GraphicsFormat.R8_UNorm, GraphicsFormat.None);
+        Action<RenderContext, CustomRenderPipeline, Camera> givesBack = (_, _, _) => RenderTexture.ReleaseTemporary(RenderTexture.GetTemporary("_GivenBack", 2, 2, GraphicsFormat.R8_UNorm, GraphicsFormat.None));
+        CustomRenderPipeline.PreRenderEvents += beforeCameras;
+        CustomRenderPipeline.PreDelayedTransparentRenderEvents += givesBack;
+        _pipeline.OnUpdate();
+        Assert.Empty(_errors);
+
+        CustomRenderPipeline.PreDelayedTransparentRenderEvents += forgets;
+        _pipeline.OnUpdate();
+        _pipeline.OnUpdate();
+
+        Assert.Single(_errors);
+        Assert.Contains("'_Forgotten'", _errors[0], StringComparison.Ordinal);
+        CustomRenderPipeline.PreRenderEvents -= beforeCameras;
+        CustomRenderPipeline.PreDelayedTransparentRenderEvents -= givesBack;
+        CustomRenderPipeline.PreDelayedTransparentRenderEvents -= forgets;
+    }
 }

@@ -245,9 +245,11 @@ public sealed class DirectionalShadowTests : IDisposable
     }
 
     // An orthographic camera 8 above the origin looking straight down, 16 texels across 8 world units (z up the image).
-    private Camera TopDownCamera()
+    private Camera TopDownCamera() => TopDownCamera(_rt);
+
+    internal static Camera TopDownCamera(HeadlessRuntime rt)
     {
-        var camera = _rt.Add<Camera>("Top");
+        var camera = rt.Add<Camera>("Top");
         camera.Orthographic = true;
         camera.OrthographicSize = 4f;
         camera.NearClipPlane = 0.3f;
@@ -279,7 +281,7 @@ public sealed class DirectionalShadowTests : IDisposable
     // A flat square on the ground, its normals as given (up by default), 10 across unless told.
     private void Ground() => Ground(Vector3.Zero, Vector3.UnitY, 5f);
 
-    private void Ground(Vector3 centre, Vector3 normal, float half)
+    internal static void Ground(Vector3 centre, Vector3 normal, float half, string shader = ForwardLitShader.LitName)
     {
         var obj = new SceneObject("Ground");
         obj.Transform.Position = centre;
@@ -291,11 +293,11 @@ public sealed class DirectionalShadowTests : IDisposable
         };
         mesh.RecalculateBounds();
         obj.AddComponent<MeshFilter>().SharedMesh = mesh;
-        obj.AddComponent<MeshRenderer>().SharedMaterial = new Material(ForwardLitShader.LitName);
+        obj.AddComponent<MeshRenderer>().SharedMaterial = new Material(shader);
     }
 
     // A unit box centred at a point.
-    private static MeshRenderer Box(string name, Vector3 centre)
+    internal static MeshRenderer Box(string name, Vector3 centre)
     {
         var obj = new SceneObject(name);
         obj.Transform.Position = centre;

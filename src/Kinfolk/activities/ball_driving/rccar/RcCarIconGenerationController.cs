@@ -1,3 +1,4 @@
+using Corvane.Kinfolk.SkinVariants;
 using System.Numerics;
 using Corvane.Kinfolk.Rendering;
 using Corvane.Packwright;

@@ -1,3 +1,4 @@
+using Corvane.Kinfolk.SkinVariants;
 using Corvane.Kinfolk.Rendering;
 using Kinfolk.Platform.Scene;
 

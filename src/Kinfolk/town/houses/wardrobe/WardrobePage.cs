@@ -1,3 +1,4 @@
+using Corvane.Kinfolk.SkinVariants;
 using System;
 using Corvane.Kinfolk.Props;
 using Corvane.Kinfolk.Rendering;

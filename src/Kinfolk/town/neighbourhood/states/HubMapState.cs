@@ -131,7 +131,7 @@ public sealed class HubMapState : KinfolkStateComponent
             pass.SetupLight(context);
             if (!drawn && pass.ShadowMap is not null && GameStory.IsHeard)
             {
-                GameStory.Tell(StoryEvent.HubMap, HubDirectionalLightShadowPass.LightSettings is null ? "the hub map is drawn without shadows: it has no hub light" : "the hub map's shadows are drawn");
+                GameStory.Tell(StoryEvent.HubMap, HubDirectionalLightShadowPass.LightSettings is null ? "the hub map is drawn without shadows: it has no hub light" : "the hub map's shadows are drawn with " + pass.CastersDrawn + " casters");
             }
         }
     }

@@ -1,3 +1,4 @@
+using Corvane.Kinfolk.SkinVariants;
 using System;
 using System.Collections.Generic;
 using Corvane.CvLogs;

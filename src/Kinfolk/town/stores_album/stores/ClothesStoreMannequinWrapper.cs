@@ -1,3 +1,4 @@
+using Corvane.Kinfolk.SkinVariants;
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World.Interactivity;

@@ -1,3 +1,4 @@
+using Corvane.Kinfolk.SkinVariants;
 using System;
 using System.Numerics;
 using Corvane.Kinfolk.Activities.Driving;
@@ -156,7 +157,7 @@ public sealed class RcCarResultScreensTests : IDisposable
         var state = new SceneObject("Race").AddComponent<RcCarState>();
         var rigTemplate = new SceneObject("Rig");
         var skins = rigTemplate.AddComponent<SkinVariantsController>();
-        skins._variants = new[] { Color.White, Color.Black, Color.White };
+        skins._variants = new() { new SkinData { _baseColor = Color.White }, new SkinData { _baseColor = Color.Black }, new SkinData { _baseColor = Color.White } };
         rigTemplate.AddComponent<RcCarRig>()._skinVariantsController = skins;
 
         RenderIconRequest? request = null;
@@ -188,7 +189,7 @@ public sealed class RcCarResultScreensTests : IDisposable
         var ai = new SceneObject("Ai");
         ai.Transform.SetParent(place.Transform);
         place._aiSkinVariantsController = ai.AddComponent<SkinVariantsController>();
-        place._aiSkinVariantsController._variants = new[] { Color.White, Color.Black, Color.White };
+        place._aiSkinVariantsController._variants = new() { new SkinData { _baseColor = Color.White }, new SkinData { _baseColor = Color.Black }, new SkinData { _baseColor = Color.White } };
         place._timeline = new SceneObject("Animation").AddComponent<TimelineDirector>();
         place._timeline.TimelineAsset = new TimelineAsset(1d,
             new TimelineTrack("Root", TimelineTrackKind.Clip), new TimelineTrack("Body", TimelineTrackKind.Clip), new TimelineTrack("LeftFrontWheel", TimelineTrackKind.Clip));

@@ -139,9 +139,7 @@ public sealed class CharacterOutfitControllerTests : IDisposable
         Assert.Equal("pirate_1", body.Controller.GetCurrentlyEquippedWardrobeItem()?._id);
         Assert.Equal("pirate_1", _fx.Map[0]);
         Assert.Equal(1, body.Controller.GetCurrentlyEquippedItem()!._skinVariantsController!.CurrentVariant);
-        var block = new MaterialPropertyBlock();
-        body.Shirt.GetPropertyBlock(block);
-        Assert.Same(body.Controller.GetCurrentlyEquippedItem()!._skinVariantsController!.RenderedTexture, block.GetTexture(Shader.PropertyToID("_MainTex")));
+        Assert.Same(body.Controller.GetCurrentlyEquippedItem()!._skinVariantsController!.RenderedTexture, body.Shirt.Material!.GetTexture(Shader.PropertyToID("_BaseMap")));
         Assert.Equal(1, body.Skins.LiveTextureCount);
     }
 
