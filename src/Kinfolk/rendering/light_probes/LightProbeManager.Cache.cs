@@ -110,7 +110,7 @@ public sealed partial class LightProbeManager
     {
         (_record.filesById ??= new())[id] = fileName;
         int failedBefore = Prefs.FailedWrites;
-        Prefs.Set(RecordKey, JsonRecords.SerializeToString(_record, RenderPipelineRecordResolver.Instance));
+        Prefs.Set(RecordKey, JsonRecords.SerializeToString(_record));
         if (Prefs.FailedWrites > failedBefore)
         {
             PlatformLog.Warning("LightProbeManager: the bake record could not be stored (" + Prefs.FailedWrites + " failed writes of " + Preferences.LightProbeStoreName + ").");
