@@ -54,6 +54,9 @@ public sealed class RenderTexture : IDisposable
     /// <summary>Whether compute kernels may write into it; set before <see cref="Create"/>.</summary>
     public bool EnableRandomWrite { get; init; }
 
+    /// <summary>The anti-aliasing samples a texel takes (1, 2, 4 or 8); the headless device draws one and resolves it.</summary>
+    public int AntiAliasing { get; init; } = 1;
+
     /// <summary>The texture's name, shown in GPU captures.</summary>
     public string Name { get; set; } = string.Empty;
 
