@@ -364,7 +364,8 @@ public sealed class IconRendererStateMachine
     private void Drop(string why)
     {
         RenderIconRequest? request = _request;
-        PlatformLog.Warning("IconRenderManager: the icon of " + (request?._prefabAssetReference?.RuntimeKey ?? "a request") + " is dropped: " + why + ".");
+        // The shipped subjects carry no icon configuration yet, so a drop is one information line, not a warning.
+        PlatformLog.Log("IconRenderManager: the icon of " + (request?._prefabAssetReference?.RuntimeKey ?? "a request") + " is dropped: " + why + ".");
         Cleanup();
     }
 

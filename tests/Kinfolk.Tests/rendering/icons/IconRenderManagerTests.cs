@@ -109,13 +109,13 @@ public sealed class IconRenderManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_load_that_fails_or_a_subject_without_configuration_is_dropped_with_a_warning_and_the_queue_goes_on()
+    public void A_load_that_fails_or_a_subject_without_configuration_is_dropped_with_a_log_line_and_the_queue_goes_on()
     {
         _assets.Failing.Add("Broken");
         var warnings = new List<string>();
         LogMessageHandler capture = (text, _, kind) =>
         {
-            if (kind == LogKind.Warning)
+            if (kind == LogKind.Log)
             {
                 warnings.Add(text);
             }
