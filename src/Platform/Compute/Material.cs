@@ -25,6 +25,7 @@ public sealed class Material
     private readonly Dictionary<int, float> _floats = new();
     private readonly Dictionary<int, int> _integers = new();
     private readonly Dictionary<int, float[]> _floatArrays = new();
+    private readonly Dictionary<int, Vector4[]> _vectorArrays = new();
     private readonly Dictionary<int, object?> _textures = new();
     private readonly Dictionary<int, Vector4> _textureTransforms = new();
     private readonly HashSet<string> _keywords = new(StringComparer.Ordinal);
@@ -101,7 +102,7 @@ public sealed class Material
 
     /// <summary>Whether the material has the property: any value, colour, texture or texture placement set under the id.</summary>
     public bool HasProperty(int propertyId) =>
-        _vectors.ContainsKey(propertyId) || _floats.ContainsKey(propertyId) || _integers.ContainsKey(propertyId) || _floatArrays.ContainsKey(propertyId) || _textures.ContainsKey(propertyId) || _textureTransforms.ContainsKey(propertyId);
+        _vectors.ContainsKey(propertyId) || _floats.ContainsKey(propertyId) || _integers.ContainsKey(propertyId) || _floatArrays.ContainsKey(propertyId) || _vectorArrays.ContainsKey(propertyId) || _textures.ContainsKey(propertyId) || _textureTransforms.ContainsKey(propertyId);
 
     /// <summary>Where the main texture starts on its surface.</summary>
     public Vector2 MainTextureOffset
@@ -189,6 +190,22 @@ public sealed class Material
     /// <summary>A float array property; empty when unset.</summary>
     public float[] GetFloatArray(int propertyId) => _floatArrays.TryGetValue(propertyId, out float[]? values) ? values : Array.Empty<float>();
 
+    /// <summary>Sets a vector array property (the values are copied, into the stored array when the length is kept).</summary>
+    public void SetVectorArray(int propertyId, ReadOnlySpan<Vector4> values)
+    {
+        if (!_vectorArrays.TryGetValue(propertyId, out Vector4[]? stored) || stored.Length != values.Length)
+        {
+            stored = new Vector4[values.Length];
+            _vectorArrays[propertyId] = stored;
+        }
+
+        values.CopyTo(stored);
+    }
+
+    /// <summary>A vector array property; empty when unset.</summary>
+    public ReadOnlySpan<Vector4> GetVectorArray(int propertyId) =>
+        _vectorArrays.TryGetValue(propertyId, out Vector4[]? stored) ? stored : ReadOnlySpan<Vector4>.Empty;
+
     /// <summary>Sets a texture property (a texture or a render texture, or none).</summary>
     public void SetTexture(int propertyId, object? texture) => _textures[propertyId] = texture;
 
@@ -232,6 +249,11 @@ public sealed class Material
         foreach (var pair in from._floatArrays)
         {
             to._floatArrays[pair.Key] = pair.Value;
+        }
+
+        foreach (var pair in from._vectorArrays)
+        {
+            to._vectorArrays[pair.Key] = (Vector4[])pair.Value.Clone();
         }
 
         foreach (var pair in from._textures)

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Kinfolk.Platform.Rendering;
@@ -12,9 +13,11 @@ public sealed class MaterialPropertyBlock
     private readonly Dictionary<int, Color> _colors = new();
     private readonly Dictionary<int, Vector4> _vectors = new();
     private readonly Dictionary<int, int> _ints = new();
+    private readonly Dictionary<int, Vector4[]> _vectorArrays = new();
+    private readonly List<Vector4[]> _spareArrays = new();
 
     /// <summary>Whether the block holds no property.</summary>
-    public bool IsEmpty => _floats.Count == 0 && _textures.Count == 0 && _colors.Count == 0 && _vectors.Count == 0 && _ints.Count == 0;
+    public bool IsEmpty => _floats.Count == 0 && _textures.Count == 0 && _colors.Count == 0 && _vectors.Count == 0 && _ints.Count == 0 && _vectorArrays.Count == 0;
 
     /// <summary>Sets a colour property.</summary>
     public void SetColor(int propertyId, Color value) => _colors[propertyId] = value;
@@ -36,7 +39,7 @@ public sealed class MaterialPropertyBlock
 
     /// <summary>Whether a property of any kind is set under the id.</summary>
     public bool Has(int propertyId) =>
-        _floats.ContainsKey(propertyId) || _textures.ContainsKey(propertyId) || _colors.ContainsKey(propertyId) || _vectors.ContainsKey(propertyId) || _ints.ContainsKey(propertyId);
+        _floats.ContainsKey(propertyId) || _textures.ContainsKey(propertyId) || _colors.ContainsKey(propertyId) || _vectors.ContainsKey(propertyId) || _ints.ContainsKey(propertyId) || _vectorArrays.ContainsKey(propertyId);
 
     /// <summary>Sets a float property.</summary>
     public void SetFloat(int propertyId, float value) => _floats[propertyId] = value;
@@ -50,9 +53,49 @@ public sealed class MaterialPropertyBlock
     /// <summary>A texture property; none when unset.</summary>
     public object? GetTexture(int propertyId) => _textures.GetValueOrDefault(propertyId);
 
+    /// <summary>
+    /// Sets a vector array property (the values are copied); setting an array of the same length again reuses its
+    /// storage, so a per-frame update allocates nothing.
+    /// </summary>
+    public void SetVectorArray(int propertyId, ReadOnlySpan<Vector4> values)
+    {
+        if (!_vectorArrays.TryGetValue(propertyId, out Vector4[]? stored) || stored.Length != values.Length)
+        {
+            stored = TakeArray(values.Length);
+            _vectorArrays[propertyId] = stored;
+        }
+
+        values.CopyTo(stored);
+    }
+
+    /// <summary>A vector array property; empty when unset.</summary>
+    public ReadOnlySpan<Vector4> GetVectorArray(int propertyId) =>
+        _vectorArrays.TryGetValue(propertyId, out Vector4[]? stored) ? stored : ReadOnlySpan<Vector4>.Empty;
+
+    private Vector4[] TakeArray(int length)
+    {
+        for (int i = 0; i < _spareArrays.Count; i++)
+        {
+            if (_spareArrays[i].Length == length)
+            {
+                Vector4[] spare = _spareArrays[i];
+                _spareArrays.RemoveAt(i);
+                return spare;
+            }
+        }
+
+        return new Vector4[length];
+    }
+
     /// <summary>Removes every property.</summary>
     public void Clear()
     {
+        foreach (var pair in _vectorArrays)
+        {
+            _spareArrays.Add(pair.Value);
+        }
+
+        _vectorArrays.Clear();
         _floats.Clear();
         _textures.Clear();
         _colors.Clear();
@@ -87,6 +130,11 @@ public sealed class MaterialPropertyBlock
         foreach (var pair in other._ints)
         {
             _ints[pair.Key] = pair.Value;
+        }
+
+        foreach (var pair in other._vectorArrays)
+        {
+            SetVectorArray(pair.Key, pair.Value);
         }
     }
 }

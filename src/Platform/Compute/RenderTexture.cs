@@ -63,6 +63,9 @@ public sealed class RenderTexture : IDisposable
     /// <summary>How <see cref="SoftwareRasterizer.Sample"/> reads outside 0 to 1.</summary>
     public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Clamp;
 
+    /// <summary>The anti-aliasing samples a texel takes (1, 2, 4 or 8); the headless device draws one and resolves it.</summary>
+    public int AntiAliasing { get; init; } = 1;
+
     /// <summary>The texture's name, shown in GPU captures.</summary>
     public string Name { get; set; } = string.Empty;
 

@@ -36,6 +36,10 @@ public static class SoftwareRasterizer
         Draw(target, mesh, subMesh, objectToClip, objectToWorld, -1, material, properties, null);
     }
 
+    /// <summary>A renderer's mesh draw, with the vertex colours of its additional vertex stream when it has one of the mesh's size.</summary>
+    internal static void DrawMesh(RenderTexture target, Mesh mesh, int subMesh, Matrix4x4 objectToClip, Matrix4x4 objectToWorld, Material material, MaterialPropertyBlock? properties, Mesh? streams) =>
+        Draw(target, mesh, subMesh, objectToClip, objectToWorld, -1, material, properties, null, streams);
+
     /// <summary>A mesh draw limited to a rectangle of texels (inclusive corners), as a command list's scissor sets it.</summary>
     internal static void DrawMesh(RenderTexture target, Mesh mesh, int subMesh, Matrix4x4 objectToClip, Matrix4x4 objectToWorld, Material material, MaterialPropertyBlock? properties, (int X0, int Y0, int X1, int Y1)? scissor) =>
         Draw(target, mesh, subMesh, objectToClip, objectToWorld, -1, material, properties, scissor);
@@ -221,7 +225,7 @@ public static class SoftwareRasterizer
         }
     }
 
-    private static void Draw(RenderTexture target, Mesh mesh, int subMesh, Matrix4x4 objectToClip, Matrix4x4 objectToWorld, int uvSpace, Material material, MaterialPropertyBlock? properties, (int X0, int Y0, int X1, int Y1)? scissor)
+    private static void Draw(RenderTexture target, Mesh mesh, int subMesh, Matrix4x4 objectToClip, Matrix4x4 objectToWorld, int uvSpace, Material material, MaterialPropertyBlock? properties, (int X0, int Y0, int X1, int Y1)? scissor, Mesh? streams = null)
     {
         MeshFragmentProgram? program = material.MeshProgram ?? ShaderPrograms.Find(material.ShaderName, ShaderPrograms.DefaultPass);
         if (program is null)
@@ -234,7 +238,7 @@ public static class SoftwareRasterizer
         ReadOnlySpan<Vector3> vertices = mesh.VerticesSpan;
         ReadOnlySpan<Vector2> uv = mesh.UvSpan, uv2 = mesh.Uv2Span;
         ReadOnlySpan<Vector3> normals = mesh.NormalsSpan;
-        ReadOnlySpan<Color> colours = mesh.ColorsSpan;
+        ReadOnlySpan<Color> colours = streams is { IsDestroyed: false } && streams.ColorsSpan.Length == vertices.Length ? streams.ColorsSpan : mesh.ColorsSpan;
         bool hasUv = uv.Length == vertices.Length, hasUv2 = uv2.Length == vertices.Length;
         bool hasNormals = normals.Length == vertices.Length && normals.Length > 0, hasColours = colours.Length == vertices.Length && colours.Length > 0;
         if (uvSpace >= 0 && !(uvSpace == 0 ? hasUv : hasUv2))

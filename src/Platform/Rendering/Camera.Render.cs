@@ -276,7 +276,7 @@ public sealed partial class Camera
                 continue;
             }
 
-            SoftwareRasterizer.DrawMesh(target, mesh, sub, objectToClip, objectToWorld, material.MeshProgram is null && ShaderPrograms.Find(material.ShaderName, ShaderPrograms.DefaultPass) is null ? Unlit(material, tint) : material, null);
+            SoftwareRasterizer.DrawMesh(target, mesh, sub, objectToClip, objectToWorld, material.MeshProgram is null && ShaderPrograms.Find(material.ShaderName, ShaderPrograms.DefaultPass) is null ? Unlit(material, tint) : material, renderer.PropertyBlockForDraw, (renderer as MeshRenderer)?.AdditionalVertexStreams);
         }
     }
 

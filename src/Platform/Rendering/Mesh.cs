@@ -8,7 +8,7 @@ namespace Kinfolk.Platform.Rendering;
 /// data, and triangles in one or more sub-meshes (each drawn with its own material). Changes take effect on the device once <see cref="UploadMeshData"/> is called;
 /// a mesh uploaded as no longer readable refuses further reads and writes from the CPU.
 /// </summary>
-public sealed class Mesh
+public sealed partial class Mesh
 {
     private Vector3[] _vertices = Array.Empty<Vector3>();
     private Vector3[] _normals = Array.Empty<Vector3>();
@@ -186,15 +186,24 @@ public sealed class Mesh
         Version++;
     }
 
-    /// <summary>The triangles of one sub-mesh without copying, for drawing and ray tests.</summary>
-    internal ReadOnlySpan<int> TrianglesOf(int subMesh) => SubMesh(subMesh);
+    /// <summary>The triangles of one sub-mesh without copying, for drawing and ray tests (the device copy: readable or not).</summary>
+    internal ReadOnlySpan<int> TrianglesOf(int subMesh)
+    {
+        EnsureAlive();
+        if ((uint)subMesh >= (uint)_subMeshes.Length)
+        {
+            throw new ArgumentOutOfRangeException(nameof(subMesh), subMesh, "The mesh has " + _subMeshes.Length + " sub-meshes.");
+        }
 
-    /// <summary>The vertex positions without copying.</summary>
+        return _subMeshes[subMesh];
+    }
+
+    /// <summary>The vertex positions without copying (the device copy: readable or not).</summary>
     internal ReadOnlySpan<Vector3> VerticesSpan
     {
         get
         {
-            EnsureReadable();
+            EnsureAlive();
             return _vertices;
         }
     }
@@ -465,12 +474,17 @@ public sealed class Mesh
         return data is null ? Array.Empty<T>() : (T[])data.Clone();
     }
 
-    private void EnsureReadable()
+    private void EnsureAlive()
     {
         if (IsDestroyed)
         {
             throw new ObjectDisposedException(Name, "The mesh has been destroyed.");
         }
+    }
+
+    private void EnsureReadable()
+    {
+        EnsureAlive();
 
         if (!IsReadable)
         {

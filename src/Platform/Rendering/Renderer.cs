@@ -127,6 +127,9 @@ public abstract class Renderer : Component
     /// <summary>Whether the renderer was merged into a static batch (see <see cref="StaticBatching"/>).</summary>
     public bool IsPartOfStaticBatch { get; internal set; }
 
+    /// <summary>The renderer's property overrides as the device draws with them, or none.</summary>
+    internal MaterialPropertyBlock? PropertyBlockForDraw => _propertyBlock;
+
     /// <summary>Whether the renderer has property overrides.</summary>
     public bool HasPropertyBlock => _propertyBlock is { IsEmpty: false };
 

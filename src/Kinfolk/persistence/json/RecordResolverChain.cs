@@ -21,6 +21,7 @@ public static class RecordResolverChain
             Corvane.Kinfolk.Analytics.Events.AnalyticsEventsResolver.Instance,
             Corvane.Keystone.Backend.Configuration.KeystoneRecordResolver.Instance,
             Corvane.Kinfolk.Managers.ManagersRecordResolver.Instance,
+            Corvane.Kinfolk.Rendering.RenderPipelineRecordResolver.Instance,
             Corvane.Kinfolk.Sdk.KeystoneIntegrationResolver.Instance,
             UtilsRecordResolver.Instance,
             Corvane.Kinfolk.BackendConfiguration.BackendConfigurationResolver.Instance,

@@ -62,6 +62,7 @@ public sealed class CustomRenderPipeline
         s_originalScreenHeight = Screen.Height;
         LightingManager.Instance.Reset();
         _configuration = configuration;
+        LightProbeManager.Init(configuration.LightProbeRenderSettings);
         _cameraRenderMaterial = new Material(configuration.cameraRendererShader) { Name = "Camera Render" };
         _forwardPass = new ForwardPass(this);
         ForwardLitShader.RegisterAll();
@@ -268,6 +269,7 @@ public sealed class CustomRenderPipeline
         context.ClearDraws();
         LightingManager lighting = LightingManager.Instance;
         LightConfigStackElement current = lighting.CurrentLightingConfiguration;
+        LightProbeManager.Instance.Update();
 
         // The recording device draws no texels, so it publishes the cleared small map rather than drawing casters.
         bool noShadows = (_shadowsOff && CanStartTheFancyStuff) || !DrawsPixels;

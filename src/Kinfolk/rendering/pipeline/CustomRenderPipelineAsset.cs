@@ -17,6 +17,12 @@ public sealed class CustomRenderPipelineAsset : DataAsset
     /// <summary>The shaders of the directional shadow pass.</summary>
     public DynamicShadowSettings dynamicShadowSettings = new();
 
+    /// <summary>The light probes' capture settings, handed to the probe manager.</summary>
+    public LightProbeRenderSettings lightProbeRenderSettings = new();
+
+    /// <summary>The light probes' capture settings.</summary>
+    public LightProbeRenderSettings LightProbeRenderSettings => lightProbeRenderSettings;
+
     /// <summary>The shadow pass's shaders.</summary>
     public DynamicShadowSettings DynamicShadowSettings => dynamicShadowSettings;
 

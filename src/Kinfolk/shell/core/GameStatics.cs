@@ -122,7 +122,7 @@ public static class GameStatics
         // What the device and the scene told this game: quality ratings, compute support, banner and light probes,
         // localized country names, store region and screen overrides.
         global::Corvane.Kinfolk.Rendering.GlobalQualitySettings.ResetForBoot();
-        global::Corvane.Kinfolk.Rendering.CustomLightProbeGroup.ResetForBoot();
+        global::Corvane.Kinfolk.Rendering.LightProbeManager.ResetForBoot();
         global::Corvane.Kinfolk.Utils.ComputeUtils.ResetForBoot();
         global::Corvane.Kinfolk.Utils.BannerUtils.ResetForBoot();
         global::Corvane.Kinfolk.Localization.CountryLocaleUtils.ResetForBoot();

@@ -308,4 +308,10 @@ public enum StoryEvent
 
     /// <summary>Ads: a rewarded video shown with its placement and result, an interstitial shown at a change of screen.</summary>
     Ads,
+
+    /// <summary>The light probes: a static object's per-vertex light baked or read from its cache.</summary>
+    LightProbeBake,
+
+    /// <summary>An icon rendered for the game's screens, or a request dropped.</summary>
+    IconRendered,
 }

@@ -37,7 +37,7 @@ internal sealed class ProgressionScreenFixture : IDisposable
         Assets.Add("OdalieIcon", Sprite);
         var odalie = new CharacterItem { _id = "Odalie", _itemType = ItemType.Character, _characterId = CharacterId.Odalie };
         odalie._characterConfigNew._characterIcon = new AssetReference("OdalieIcon");
-        var items = new List<Item> { odalie, new Item { _id = "prop_a", _itemType = ItemType.Prop }, new Item { _id = "prop_b", _itemType = ItemType.Prop } };
+        var items = new List<Item> { odalie, new Item { _id = "prop_a", _itemType = ItemType.Prop, _prefab = new AssetReference("prop_a") }, new Item { _id = "prop_b", _itemType = ItemType.Prop, _prefab = new AssetReference("prop_b") } };
         var catalog = new ItemCatalog { _items = items.ToArray() };
         catalog.Init();
         Loader = new StateAssetLoader(Assets);
@@ -66,7 +66,7 @@ internal sealed class ProgressionScreenFixture : IDisposable
 
     public StateAssetLoader Loader { get; }
 
-    public IconRenderManager Icons { get; } = new(null, null);
+    public IconRenderManager Icons { get; } = new(new Kinfolk.Tests.Rendering.Icons.IconSubjectAssets(), null);
 
     public ProgressionIconGenerator Generator { get; } = new();
 

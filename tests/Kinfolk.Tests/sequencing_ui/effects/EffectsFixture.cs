@@ -22,6 +22,7 @@ internal sealed class EffectsFixture : IDisposable
         ManagerSystem.ResetStatics();
         GameTime.Reset();
         Tweens.ResetForBoot();
+        Corvane.Kinfolk.Rendering.LightProbeManager.ResetForBoot();
 
         // The lights ask the current world for its houses: a world an earlier test left behind is not this town's.
         WorldContext.Instance = null;

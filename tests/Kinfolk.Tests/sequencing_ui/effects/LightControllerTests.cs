@@ -92,7 +92,7 @@ public sealed class LightControllerTests
         Assert.Equal("night", town.Light);
         Assert.False(town.DayGroup.SceneObject.ActiveSelf);
         Assert.True(town.NightGroup.SceneObject.ActiveSelf);
-        Assert.Same(town.NightGroup, CustomLightProbeGroup.StaticObjectsLitBy);
+        Assert.Same(town.NightGroup, LightProbeManager.ActiveGroup);
         Assert.Equal(2, town.StarsShown);
         Assert.False(town.DayEffect.ActiveSelf);
 

@@ -22,7 +22,7 @@ public sealed class ReskinLinkerCopyTests
         {
             _meshRenderer = piece.AddComponent<MeshRenderer>(),
             _meshFilter = piece.AddComponent<MeshFilter>(),
-            _staticLitObject = piece.AddComponent<StaticLitObjectBase>(),
+            _staticLitObject = piece.AddComponent<StaticLitObject>(),
         };
         template.AddComponent<FurnitureReskinLinker>()._reskinlinks = new[] { link };
 

@@ -22,7 +22,7 @@ public sealed class AlbumPiecesTests : IDisposable
     private readonly HeadlessRuntime _runtime = HeadlessRuntime.Simulated();
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
     private readonly StickerAlbumShared _shared;
-    private readonly IconRenderManager _renderer = new(null, null);
+    private readonly IconRenderManager _renderer = new(new Kinfolk.Tests.Rendering.Icons.IconSubjectAssets(), null);
 
     public AlbumPiecesTests()
     {

@@ -81,7 +81,7 @@ public sealed class StickerAlbumSharedTests : IDisposable
     [Fact]
     public void Two_askers_share_one_render_in_order_and_a_later_one_gets_it_at_once()
     {
-        var renderer = new IconRenderManager(null, null);
+        var renderer = new IconRenderManager(new Kinfolk.Tests.Rendering.Icons.IconSubjectAssets(), null);
         var generator = new StickerAlbumIconGenerator();
         generator.Init(renderer);
         var model = new AssetReference("StickerModel_Kite");
@@ -111,7 +111,7 @@ public sealed class StickerAlbumSharedTests : IDisposable
     [Fact]
     public void A_render_cancelled_behind_the_generators_back_is_not_handed_out()
     {
-        var renderer = new IconRenderManager(null, null);
+        var renderer = new IconRenderManager(new Kinfolk.Tests.Rendering.Icons.IconSubjectAssets(), null);
         var generator = new StickerAlbumIconGenerator();
         generator.Init(renderer);
         var model = new AssetReference("StickerModel_Kite");
@@ -126,14 +126,14 @@ public sealed class StickerAlbumSharedTests : IDisposable
     [Fact]
     public void A_visit_sets_the_services_up_once_reports_one_touch_and_gives_everything_back()
     {
-        var renderer = new IconRenderManager(null, null);
+        var renderer = new IconRenderManager(new Kinfolk.Tests.Rendering.Icons.IconSubjectAssets(), null);
         var shared = new SceneObject("StickerAlbumShared").AddComponent<StickerAlbumShared>();
         var manager = new StickerAlbumManager(null, null, null, null, null, null);
 
         shared.Initialize(renderer, manager);
         var generator = shared.IconGenerator;
         shared.IconGenerator!.QueueRenderIcon(new AssetReference("StickerModel_Kite"), _ => { });
-        shared.Initialize(new IconRenderManager(null, null), manager);
+        shared.Initialize(new IconRenderManager(new Kinfolk.Tests.Rendering.Icons.IconSubjectAssets(), null), manager);
 
         Assert.Same(shared, StickerAlbumShared.I);
         Assert.Same(generator, shared.IconGenerator);
@@ -172,7 +172,7 @@ public sealed class StickerAlbumSharedTests : IDisposable
         shared._chineseOverridables = new[] { new ChineseOverridables { _image = cover, _sprite = regional } };
         var pack = new StickerPackItem { _stickerAlbumPackSpriteRef = new AssetReference("Pack"), _stickerAlbumPackChineseSpriteRef = new AssetReference("PackCn") };
 
-        shared.Initialize(new IconRenderManager(null, null), new StickerAlbumManager(null, null, null, null, null, null));
+        shared.Initialize(new IconRenderManager(new Kinfolk.Tests.Rendering.Icons.IconSubjectAssets(), null), new StickerAlbumManager(null, null, null, null, null, null));
 
         Assert.Same(china ? regional : ordinary, cover.Sprite);
         Assert.Equal(china ? "PackCn" : "Pack", pack.StickerAlbumPackSpriteRef.RuntimeKey);

@@ -13,19 +13,21 @@ public sealed class RenderIconRequest
     /// <summary>Called once when a request's texture is ready.</summary>
     public delegate void OnIconRenderedDelegate(RenderIconRequest request);
 
+    /// <summary>Makes the caller's data for the subject just before it is instantiated.</summary>
+    public delegate object? OnUserDataGenerationDelegate(RenderIconRequest request, AssetLoader? assetLoader);
+
     internal RenderIconRequest(ulong id, IAssetReference? asset, IconConfigType configType, int width, int height, OnIconRenderedDelegate? onRendered, object? userData, IconRenderManager owner)
     {
         _id = id;
+        _renderTextureSize = new System.Numerics.Vector2(width, height);
+        _cleanupAction = owner.CleanupAndFree;
         _prefabAssetReference = asset;
         _itemConfigType = configType;
         _renderTextureWidth = width;
         _renderTextureHeight = height;
         OnIconRendered = onRendered;
         _userData = userData;
-        _owner = owner;
     }
-
-    private readonly IconRenderManager _owner;
 
     /// <summary>The request's identity, from the manager's counter.</summary>
     public readonly ulong _id;
@@ -43,7 +45,22 @@ public sealed class RenderIconRequest
     public readonly int _renderTextureHeight;
 
     /// <summary>The caller's data handed to the rendered object.</summary>
-    public readonly object? _userData;
+    public object? _userData;
+
+    /// <summary>The size asked, each side clamped to 1 .. 512.</summary>
+    public readonly System.Numerics.Vector2 _renderTextureSize;
+
+    /// <summary>The template to render instead of loading the asset; none.</summary>
+    public global::Kinfolk.Platform.Scene.SceneObject? _prefab;
+
+    /// <summary>Whether the assets load asynchronously.</summary>
+    public bool _async;
+
+    /// <summary>Makes the user data just before instantiation, when given.</summary>
+    public OnUserDataGenerationDelegate? _onUserDataGeneration;
+
+    /// <summary>Releases the request: the manager's clean-up and free.</summary>
+    public readonly System.Action<RenderIconRequest> _cleanupAction;
 
     /// <summary>Whether the texture is ready.</summary>
     public bool _done;
@@ -58,5 +75,5 @@ public sealed class RenderIconRequest
     public OnIconRenderedDelegate? OnIconRendered;
 
     /// <summary>Cancels the render if it is still queued or in progress and releases the texture; harmless when repeated.</summary>
-    public void Free() => _owner.CleanupAndFree(this);
+    public void Free() => _cleanupAction(this);
 }

@@ -36,4 +36,19 @@ public sealed class IconGenerationConfig
 
     /// <summary>Materials a screen icon draws with instead of the renderers' own, in renderer order.</summary>
     public List<Material> _iconGenMaterials = new();
+
+    /// <summary>Extra objects rendered with the subject.</summary>
+    public List<AdditionalIconGenerationPrefab> _additionalPrefabs = new();
+
+    /// <summary>The icon's main light.</summary>
+    public DirectionalLightSettings _lightSettings = new();
+
+    /// <summary>The direction of the icon's main light.</summary>
+    public Vector3 _lightDirection = Vector3.Normalize(new Vector3(1f, -2f, 1f));
+
+    /// <summary>The shadow settings handed to the icon's lighting.</summary>
+    public DirectionalLightShadowSettings _shadowSettings = new();
+
+    /// <summary>The ambient light of screen-space icons.</summary>
+    public ShL2Probe _sphericalHarmonics;
 }
