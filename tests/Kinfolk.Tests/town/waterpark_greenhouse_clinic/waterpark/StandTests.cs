@@ -8,6 +8,8 @@ using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Game.World.Interactivity;
+using Corvane.Kinfolk.States;
 using Corvane.Timeline;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Rendering;
@@ -26,6 +28,7 @@ public sealed class StandTests : IDisposable
     private readonly ActionSystemFixture _fx;
     private readonly List<string> _story = new();
     private readonly StoryListener _listen;
+    private readonly DragAction _drag;
 
     public StandTests()
     {
@@ -33,6 +36,11 @@ public sealed class StandTests : IDisposable
         var config = Stations((CounterId, Array.Empty<Need>(), 30f));
         config._actionDatas[0]._locatorCount = 2;
         _fx = new ActionSystemFixture(config, _holdables);
+
+        // Characters and cups get the location's behaviours; a hand gives a cup through the equip action.
+        _fx.Controller.SetCreateBehaviourOverride(CommonStateUtils.OnCreateBehaviour);
+        _drag = _fx.AddAction<DragAction>("Drag", 908);
+        _fx.AddAction<HoldableEquipAction>("Equip", 906);
         _holdables.OnLocationEnter();
         _listen = (_, text, _) => _story.Add(text);
         GameStory.Told += _listen;
@@ -92,13 +100,17 @@ public sealed class StandTests : IDisposable
         var tag = visitor.Character!;
         tag._holdableController = visitor.SceneObject.AddComponent<CharacterHoldableController>();
         tag._holdableController.Init(id);
+        _fx.Characters._unlockedCharacters.Add(new LoadedCharacter(tag, tag._character!));
         _fx.World.RegisterActionObject(visitor);
         return tag;
     }
 
+    // A character dragged and dropped onto the counter.
     private CharacterActionObjectTag Visit(StandCounterAction counter, CharacterId id)
     {
         var visitor = Character(id);
+        _fx.Step();
+        _fx.Controller.StartSingleActionScript(visitor.ActionObject!, _drag, true);
         _fx.Step();
         counter.InteractWith(visitor.ActionObject!, Vector3.Zero, true);
         _fx.Step(3);
@@ -122,6 +134,46 @@ public sealed class StandTests : IDisposable
 
         Assert.Equal((first + taps) % 3, dispenser._currentColorIndex);
         Assert.Single(_holdables.DynamicHoldables);
+    }
+
+    // The twins differ in when a waiting cup may be grabbed: a cone at once, a juice only once "Ready" has filled it.
+    // A character reaching an empty counter makes the dispenser spawn a cup with no tap.
+    [Theory]
+    [InlineData(false, true, false)]
+    [InlineData(true, true, false)]
+    [InlineData(true, true, true)]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, false)]
+    public void A_character_at_the_counter_takes_the_cup_when_its_stand_allows(bool juice, bool cupWaiting, bool ready)
+    {
+        var (counter, dispenser) = Stand(juice);
+        if (cupWaiting)
+        {
+            dispenser.InteractWithout();
+        }
+
+        if (ready)
+        {
+            dispenser.OnBookmark("Ready");
+        }
+
+        var rufo = Visit(counter, CharacterId.Rufo);
+        Assert.Single(_holdables.DynamicHoldables);
+        var cup = _holdables.DynamicHoldables[0];
+        bool takenAtOnce = !juice ? cupWaiting : ready;
+        Assert.Equal(takenAtOnce, ReferenceEquals(cup, rufo._holdableController!.GetCurrentHoldable<HoldableActionObjectTag>()));
+
+        if (!takenAtOnce)
+        {
+            // The "Ready" of the sequence hands it over.
+            dispenser.OnBookmark("Ready");
+            counter.OnCupSpawned(new TimelineBookmark("Ready", 1.0));
+            _fx.Step(2);
+            Assert.Same(cup, rufo._holdableController!.GetCurrentHoldable<HoldableActionObjectTag>());
+        }
+
+        Assert.Null(dispenser._spawned);
+        Assert.Contains("Rufo takes " + cup.ActionObject!.StoryName + " at " + counter.SceneObject.Name, _story);
     }
 
     // A character may choose the counter on its own only while the line has a place for it; one asked by no script
@@ -154,6 +206,7 @@ public sealed class StandTests : IDisposable
             HoldableActionObjectTag tag = item._holdableType == HoldableType.Juice ? obj.SceneObject.AddComponent<HoldableJuiceTag>() : obj.SceneObject.AddComponent<HoldableIceCreamTag>();
             tag._actionObject = obj;
             tag.type = item._holdableType;
+            tag._attachToJoint = true;
             obj._objectReadonlyData.Add(tag);
             return obj.SceneObject;
         }
