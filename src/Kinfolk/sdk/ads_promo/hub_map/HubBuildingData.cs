@@ -3,6 +3,7 @@ using Kinfolk.Platform.Ui;
 namespace Corvane.HubMap;
 
 /// <summary>One building of the hub map as authored (its game's title, type, scene object, logos), with what a visit learns of it.</summary>
+[System.Serializable]
 public sealed class HubBuildingData
 {
     /// <summary>The game's title: the key joining the building to the remote game list, and its name in analytics.</summary>

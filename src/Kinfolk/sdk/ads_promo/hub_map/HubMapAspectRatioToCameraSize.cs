@@ -4,6 +4,7 @@ using System.Collections.Generic;
 namespace Corvane.HubMap;
 
 /// <summary>A camera size table by aspect ratio, interpolated between its entries and extrapolated beyond them along the nearest segment.</summary>
+[System.Serializable]
 public sealed class HubMapAspectRatioToCameraSize
 {
     private static readonly Comparison<CameraAspectData> s_byRatio = static (a, b) => a.AspectRatioValue.CompareTo(b.AspectRatioValue);

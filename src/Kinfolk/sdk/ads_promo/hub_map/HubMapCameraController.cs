@@ -103,6 +103,8 @@ public sealed class HubMapCameraController : Component
             throw new InvalidOperationException("The hub map camera controller needs its camera and touch handler");
         }
 
+        // The map is seen from above at a fixed pitch, without perspective.
+        _worldCamera.Orthographic = true;
         float ratio = Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 1f;
         _zoomedInSize = _cameraZoomedInSizeParams.GetInterpolatedCameraSize(ratio);
         _zoomedOutSize = _cameraZoomedOutSizeParams.GetInterpolatedCameraSize(ratio);

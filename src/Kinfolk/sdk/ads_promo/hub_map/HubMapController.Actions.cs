@@ -184,6 +184,10 @@ public sealed partial class HubMapController
             if (onScreen && !building.WasOnScreen)
             {
                 _ = SendImpressionTrackingEvent(GetHubAppBackendConfig(entry._buildingType)?._impressionUrl);
+                if (GameStory.IsHeard)
+                {
+                    GameStory.Tell(StoryEvent.HubMap, "the hub map tracks an impression of " + entry._appTitle);
+                }
             }
 
             building.WasOnScreen = onScreen;
