@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Corvane.HubMap;
 using Corvane.Keystone.Ads;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Rendering;

@@ -191,6 +191,14 @@ public sealed partial class AudioSystem
         return AudioResult.Ok;
     }
 
+    /// <summary>Waits until every bank asked for has its sample data: the loads finish now rather than at the next update.</summary>
+    public AudioResult FlushSampleLoading()
+    {
+        FinishBankLoads();
+        Record(AudioCallKind.Update, null, 0, 0f, "flushSampleLoading", AudioResult.Ok);
+        return AudioResult.Ok;
+    }
+
     /// <summary>Whether some bank is still loading.</summary>
     public bool AnyBankLoading()
     {

@@ -37,6 +37,15 @@ public sealed partial class Transform : Component
         }
     }
 
+    /// <summary>Moves this transform last among its parent's children (drawn over its siblings); nothing at the root.</summary>
+    public void SetAsLastSibling()
+    {
+        if (_parent is { } parent && parent._children.Remove(this))
+        {
+            parent._children.Add(this);
+        }
+    }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;

@@ -24,6 +24,16 @@ public sealed class FontAsset : DataAsset
     /// <summary>The older kerning table.</summary>
     public KerningTable _kerningTable = new();
 
+    /// <summary>The point size a font made from the operating system's fonts was made at; 0 for an authored font.</summary>
+    public int SystemFontSize { get; private set; }
+
+    /// <summary>Makes a font from one of the operating system's fonts, by its name and size.</summary>
+    public static FontAsset FromSystemFont(string name, int size)
+    {
+        System.ArgumentException.ThrowIfNullOrEmpty(name);
+        return new FontAsset { _name = name, SystemFontSize = size };
+    }
+
     /// <summary>The advance added between two characters, or 0 when features are not read or the pair is unknown.</summary>
     public float GetPairAdjustment(char first, char second)
     {

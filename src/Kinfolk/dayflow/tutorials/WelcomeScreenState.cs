@@ -39,7 +39,7 @@ public sealed class WelcomeScreenState : KinfolkStateComponent
     {
         base.OnEnter(stateData);
         bool china = NativePlatformContext.IsInitialized && Publishing.IsChina;
-        bool hubMap = HubMapManager.Instance is { } hub && hub.IsHubMapAvailable();
+        bool hubMap = global::Corvane.HubMap.HubMapManager.IsHubMapAvailable();
         _privacyPolicyButton?.SetActive(!china);
         _hubMapButton?.SetActive(hubMap);
         if (GameStory.IsHeard)

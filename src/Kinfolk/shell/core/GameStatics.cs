@@ -80,7 +80,7 @@ public static class GameStatics
         global::Corvane.Kinfolk.Narrator.ProgressionRewardManager.ResetForBoot();
         StateMachineManager.ResetForBoot();
         global::Corvane.Kinfolk.Persistence.GamePersistenceManager.ResetForBoot();
-        global::Corvane.Keystone.Ads.HubMapManager.Instance = null;
+        global::Corvane.HubMap.HubMapManager.ResetForBoot();
         global::Corvane.Keystone.Ads.GameWallManager.SetMiniGameOffers(new System.Collections.Generic.List<global::Corvane.Keystone.Ads.GameWallMiniGame>());
         global::Corvane.Kinfolk.Sdk.GameVideoAdManager.ResetForBoot();
         DownloadManager.ResetForBoot();

@@ -411,7 +411,7 @@ public sealed partial class ManagerSystem
         }
         CharacterSpeechManager = new CharacterSpeechManager(globalData._charactersSpeechCatalog, characters, persistence, stateMachineManager, abTest, assetManager, progression, rewards);
         Registered(nameof(CharacterSpeechManager));
-        HubMapManager.Instance = new HubMapManager(backend, null);
+        _ = new global::Corvane.HubMap.HubMapManager(backend, null);
         var activities = new ActivityManager(stateMachineManager, narrator, progression, gameAd);
         ActivityManager = activities;
         Registered(nameof(ActivityManager));

@@ -1,5 +1,5 @@
 using System;
-using Corvane.Keystone.Ads;
+using Corvane.HubMap;
 using Corvane.Keystone.Backend;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.SceneStateMachine;
@@ -15,7 +15,7 @@ public sealed class WelcomeScreenStateTests : IDisposable
 
     public void Dispose()
     {
-        HubMapManager.Instance = null;
+        HubMapManager.ResetForBoot();
         _f.Dispose();
     }
 
@@ -23,8 +23,8 @@ public sealed class WelcomeScreenStateTests : IDisposable
     [Theory]
     [InlineData("googleplay", null, true, false)]
     [InlineData("chinageneral", null, false, false)]
-    [InlineData("googleplay", "{\"c7\":{\"hMC\":{\"dAU\":false}}}", true, true)]
-    [InlineData("googleplay", "{\"c7\":{}}", true, false)]
+    [InlineData("googleplay", "{\"pc\":{\"hC\":{\"hHC\":{}}}}", true, true)]
+    [InlineData("googleplay", "{\"c7\":{\"hMC\":{\"dAU\":false}}}", true, false)]
     public void The_optional_buttons_follow_the_store_and_the_hub_configuration(string storeGroup, string? document, bool privacyPolicy, bool hubMap)
     {
         _f.InstallNative(consentCollected: true, storeGroup: storeGroup);
@@ -34,7 +34,7 @@ public sealed class WelcomeScreenStateTests : IDisposable
             WaitForParse(backend);
         }
 
-        HubMapManager.Instance = new HubMapManager(backend, null);
+        _ = new HubMapManager(backend, null);
         _f.Open(SceneSM.Base.WelcomeScreenState);
 
         var screen = _f.Current<WelcomeScreenState>(SceneSM.Base.WelcomeScreenState);

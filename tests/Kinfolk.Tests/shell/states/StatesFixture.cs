@@ -230,7 +230,7 @@ internal sealed class StatesFixture : IDisposable
 
         if (component is Corvane.Kinfolk.Neighbourhood.HubMapState hubMap)
         {
-            hubMap._controller = template.AddComponent<HubMapController>();
+            hubMap._controller = template.AddComponent<Corvane.HubMap.HubMapController>();
         }
 
         if (component is Corvane.Kinfolk.States.Base.WelcomeScreenState welcome)

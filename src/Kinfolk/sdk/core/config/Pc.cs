@@ -6,4 +6,7 @@ namespace Corvane.Keystone.Backend.Configuration;
 [JsonRecord(typeof(KeystoneRecordResolver))]
 public sealed class Pc
 {
+    /// <summary>"hC": the hub map's and the welcome screen's records.</summary>
+    [RecordKey("hC")]
+    public Corvane.Keystone.Promo.Hub.Data.HubBackendConfiguration? HubBackendConfiguration;
 }

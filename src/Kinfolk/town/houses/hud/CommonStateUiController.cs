@@ -273,7 +273,7 @@ public partial class CommonStateUiController : Component, ICharacterTrayHandler
     /// </summary>
     public void InitializeNews(Corvane.Keystone.Ads.ManualNewsManager? manualNewsManager)
     {
-        bool hubMap = Corvane.Keystone.Ads.HubMapManager.Instance?.IsHubMapAvailable() == true;
+        bool hubMap = global::Corvane.HubMap.HubMapManager.IsHubMapAvailable();
         _newsImageComponent?.Init(manualNewsManager, hubMap);
         _hubMapButton?.SetActive(hubMap);
     }

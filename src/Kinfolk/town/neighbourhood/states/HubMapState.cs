@@ -1,4 +1,5 @@
 using System;
+using Corvane.HubMap;
 using Corvane.Keystone.Ads;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Managers;
@@ -119,8 +120,8 @@ public sealed class HubMapState : KinfolkStateComponent
     public static void ShowNoInternetPopup() =>
         ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Popup.NoInternetPopupState, null, SceneStateLoadFlags.Default);
 
-    /// <summary>The localized text of a key of the map.</summary>
-    public static string GetLocalizedText(string key) => Localizer.GetText(key);
+    /// <summary>The localized text of a key of the map; the key itself before the game's texts are loaded.</summary>
+    public static string GetLocalizedText(string key) => Corvane.LocalizationV2.LocalizationManager.Instance is null ? key : Localizer.GetText(key);
 
     private void OnBeforeRendering(RenderContext context, CustomRenderPipeline pipeline)
     {

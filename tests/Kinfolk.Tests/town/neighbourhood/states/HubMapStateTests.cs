@@ -1,5 +1,6 @@
 using System;
 using Corvane.Keystone;
+using Corvane.HubMap;
 using Corvane.Keystone.Ads;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Managers;
@@ -71,7 +72,7 @@ public sealed class HubMapStateTests : IDisposable
         var controller = state._controller!;
         Assert.True(controller.IsShown);
         Assert.Equal(HubMapEntryPoint.WelcomeScreen, controller.EntryPoint);
-        Assert.Equal(HubBuildingType.Kinfolk, controller.CurrentBuilding);
+        Assert.Equal(HubBuildingType.Kinfolk, controller.CurrentApp);
         Assert.Equal(HubMapOrientation.Landscape, controller.Orientation);
 
         var pass = state.ShadowPass!;
@@ -91,7 +92,7 @@ public sealed class HubMapStateTests : IDisposable
         Assert.False(pass.IsLightSetUp);
         Assert.NotNull(pass.ShadowMap);
 
-        controller.OnBackButtonClicked();
+        controller.CloseButtonClicked();
         _f.StepUntilShown(SceneSM.Base.NeighbourhoodState);
         Assert.True(_f.IsShown(SceneSM.Base.NeighbourhoodState));
         Assert.False(controller.IsShown);
@@ -102,14 +103,20 @@ public sealed class HubMapStateTests : IDisposable
         Assert.Equal(left + perFrame, context.ExecutedCommandBuffers);
     }
 
+    // The map opens without a connection; only a download tap tells the player the network is missing, over the map.
     [Fact]
-    public void Without_a_connection_the_map_opens_the_no_internet_notice_over_itself()
+    public void Without_a_connection_a_download_tap_opens_the_no_internet_notice_over_the_map()
     {
         var phone = _f.InstallNative(consentCollected: true);
         phone.SetNetworkReachable(false);
         Configure(null);
 
         _f.Open(SceneSM.Base.HubMapState, new HubMapStateData(HubMapEntryPoint.GridButton));
+        _f.StepSeconds(0.1f);
+        Assert.False(_f.IsShown(SceneSM.Popup.NoInternetPopupState));
+
+        var controller = _f.Current<HubMapState>(SceneSM.Base.HubMapState)._controller!;
+        controller.HandleDownloadAction(new HubBuildingData { _appTitle = "Reefhaven", _buildingType = HubBuildingType.Reefhaven });
         _f.StepUntilShown(SceneSM.Popup.NoInternetPopupState);
 
         Assert.True(_f.IsShown(SceneSM.Popup.NoInternetPopupState));
