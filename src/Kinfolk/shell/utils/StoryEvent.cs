@@ -308,4 +308,7 @@ public enum StoryEvent
 
     /// <summary>Ads: a rewarded video shown with its placement and result, an interstitial shown at a change of screen.</summary>
     Ads,
+
+    /// <summary>The device's hardware ratings and the quality they chose, at start-up and at each override.</summary>
+    QualityChosen,
 }

@@ -160,7 +160,12 @@ public static class KeystoneContext
         Step(9, "DownloadManager");
         DownloadManager = new DownloadManager(preferences);
 
-        Step(10, "DisplayObstructionsManager (the rendering's static manager)");
+        Step(10, "DisplayObstructionsManager");
+        if (native)
+        {
+            global::Corvane.Keystone.DisplayObstructions.DisplayObstructionsManager.Init(NativePlatformContext.DisplayObstructionsPlugin);
+        }
+
         Step(11, "UserSupportManager (static)");
 
         Step(12, "PerformanceTracker");

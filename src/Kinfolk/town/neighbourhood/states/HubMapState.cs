@@ -1,3 +1,4 @@
+using Corvane.Keystone.DisplayObstructions;
 using System;
 using Corvane.Keystone.Ads;
 using Corvane.Kinfolk.Game;

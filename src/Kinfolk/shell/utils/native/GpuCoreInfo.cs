@@ -1,10 +1,10 @@
 using System;
 using Kinfolk.Platform.Native;
 
-namespace Corvane.MaliGpuInfo
+namespace Corvane.Kinfolk.Utils
 {
     /// <summary>Reads the GPU core count from the device's native GPU information library.</summary>
-    public static class MaliGpuInfo
+    public static class GpuCoreInfo
     {
         /// <summary>The native library's name.</summary>
         public const string LibraryName = "bindings_maligpuinfo";
@@ -14,7 +14,7 @@ namespace Corvane.MaliGpuInfo
 
         private static Func<int>? s_getCoresNumber;
 
-        /// <summary>The GPU core count; fails when the library is missing (the caller owns the fallback).</summary>
+        /// <summary>The GPU core count (0 or less when the GPU does not tell); fails when the library is missing (the caller owns the fallback).</summary>
         public static int GetCoresNumber()
         {
             s_getCoresNumber ??= NativeBridge.ResolveEntryPoint<Func<int>>(LibraryName, CoresNumberEntryPoint);

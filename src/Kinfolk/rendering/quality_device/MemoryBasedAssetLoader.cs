@@ -14,20 +14,23 @@ namespace Corvane.Kinfolk.Rendering;
 /// </summary>
 public sealed class MemoryBasedAssetLoader : Component
 {
+    /// <summary>At or below this memory rating nothing is loaded; authored.</summary>
+    public HardwareRating _memoryDisableRating = HardwareRating.Low;
+
+    /// <summary>A further reference kept with the authoring; the loader does not use it.</summary>
+    public AssetReference _reference = new();
+
     /// <summary>The day scenery; authored.</summary>
-    public AssetReference _dayAsset = new();
+    public AssetReference _dayReference = new();
 
     /// <summary>The night scenery; authored.</summary>
-    public AssetReference _nightAsset = new();
-
-    /// <summary>At or below this memory rating nothing is loaded; authored.</summary>
-    public HardwareRating _disableRating = HardwareRating.Low;
-
-    /// <summary>The simulation speed of the night scenery's particle systems; authored.</summary>
-    public float _nightSpeedUpFactor = 1f;
+    public AssetReference _nightReference = new();
 
     /// <summary>The state's loader the scenery is loaded through; set by the owning state.</summary>
-    public StateAssetLoader? _assetLoader;
+    public StateAssetLoader? _stateAssetLoader;
+
+    /// <summary>The simulation speed of the night scenery's particle systems; authored, changed by <see cref="SpeedUpNight"/>.</summary>
+    public float _nughtSpeedupFactor = 1f;
 
     /// <summary>The loaded day scenery, or none.</summary>
     public SceneObject? _currentDay;
@@ -36,6 +39,21 @@ public sealed class MemoryBasedAssetLoader : Component
     public SceneObject? _currentNight;
 
     private readonly List<ParticleSystem> _particles = new();
+
+    /// <summary>Takes the loading state's asset loader the scenery is loaded through.</summary>
+    public void Init(StateAssetLoader? stateAssetLoader) => _stateAssetLoader = stateAssetLoader;
+
+    /// <summary>Runs the night scenery's particles at a speed; without night scenery nothing changes (the factor is not kept).</summary>
+    public void SpeedUpNight(float factor)
+    {
+        if (_currentNight is null)
+        {
+            return;
+        }
+
+        _nughtSpeedupFactor = factor;
+        SetNightParticleSpeed();
+    }
 
     /// <summary>Shows the day scenery: the night one destroyed, the day one loaded when not yet there.</summary>
     public void ActivateDay()
@@ -46,7 +64,7 @@ public sealed class MemoryBasedAssetLoader : Component
         }
 
         Destroy(ref _currentNight);
-        _currentDay ??= Spawn(_dayAsset);
+        _currentDay ??= Spawn(_dayReference);
     }
 
     /// <summary>Shows the night scenery: the day one destroyed, the night one loaded, its particles sped up.</summary>
@@ -58,7 +76,12 @@ public sealed class MemoryBasedAssetLoader : Component
         }
 
         Destroy(ref _currentDay);
-        _currentNight ??= Spawn(_nightAsset);
+        _currentNight ??= Spawn(_nightReference);
+        SetNightParticleSpeed();
+    }
+
+    private void SetNightParticleSpeed()
+    {
         if (_currentNight is null)
         {
             return;
@@ -68,20 +91,20 @@ public sealed class MemoryBasedAssetLoader : Component
         _currentNight.GetComponentsInChildren(_particles, true);
         for (int i = 0; i < _particles.Count; i++)
         {
-            _particles[i].SimulationSpeed = _nightSpeedUpFactor;
+            _particles[i].SimulationSpeed = _nughtSpeedupFactor;
         }
     }
 
-    private bool CanLoad() => SceneObject.ActiveInHierarchy && GlobalQualitySettings._memoryRating > _disableRating;
+    private bool CanLoad() => SceneObject.ActiveInHierarchy && GlobalQualitySettings._memoryRating > _memoryDisableRating;
 
     private SceneObject? Spawn(AssetReference reference)
     {
-        if (_assetLoader is null || !reference.RuntimeKeyIsValid)
+        if (_stateAssetLoader is null || !reference.RuntimeKeyIsValid)
         {
             return null;
         }
 
-        var template = _assetLoader.Load<SceneObject>(reference);
+        var template = _stateAssetLoader.Load<SceneObject>(reference);
         if (template is null)
         {
             PlatformLog.Warning("Scenery " + reference.RuntimeKey + " of " + SceneObject.Name + " could not be loaded");
