@@ -131,4 +131,10 @@ public sealed class SimulatedPhoneSettings
 
     /// <summary>Whether automatic news is ready once the news is started.</summary>
     public bool AutoNewsReady { get; set; }
+
+    /// <summary>Whether manual news is ready once the news is started.</summary>
+    public bool ManualNewsReady { get; set; }
+
+    /// <summary>The news button's picture file sent once the news is started; none sends no button update.</summary>
+    public string? ManualNewsButtonImage { get; set; }
 }
