@@ -63,6 +63,12 @@ public sealed class HostOptions
     /// <summary>The simulated screen: its size in pixels and density (default 1920 × 1080 at 420 dpi).</summary>
     public (int Width, int Height, int Dpi) Screen { get; set; } = (1920, 1080, 420);
 
+    /// <summary>Whether <c>--screen</c> was given (it then holds over a device fixture's display).</summary>
+    public bool ScreenGiven { get; set; }
+
+    /// <summary>The shipped device fixture to run as (content/Devices/NAME.json), or none for the headless default device.</summary>
+    public string? DeviceName { get; set; }
+
     /// <summary>Whether the render pipeline draws texels instead of recording its command lists only.</summary>
     public bool Render { get; set; }
 
@@ -103,6 +109,10 @@ public sealed class HostOptions
         "                      (default: none)\n" +
         "  --screen WxH@DPI    the simulated screen, e.g. 320x180@420: width and height 16 to 8192 pixels, density\n" +
         "                      1 to 2000 dpi (default 1920x1080@420)\n" +
+        "  --device NAME       run as a shipped device fixture, content/Devices/NAME.json (low, medium, high): its\n" +
+        "                      model, memory, processor topology, GPU and display (--screen still sets the display);\n" +
+        "                      an unknown or broken fixture is reported in one line and the default device kept\n" +
+        "                      (default: the headless device with this machine's processors and memory)\n" +
         "  --render            the render pipeline draws each frame's texels on the CPU (default: it records the\n" +
         "                      frame's command lists only)\n" +
         "  --save-frames       draw as --render does and write the drawn frame as a PNG into the data folder's\n" +
@@ -121,6 +131,7 @@ public sealed class HostOptions
             && int.TryParse(value.AsSpan(at + 1), NumberStyles.None, inv, out int dpi) && dpi is >= 1 and <= 2000)
         {
             o.Screen = (w, h, dpi);
+            o.ScreenGiven = true;
             return null;
         }
 
@@ -187,6 +198,7 @@ public sealed class HostOptions
                 "--touch" => v.Length > 0 ? SetPath(v, p => o.TouchScriptPath = p, a) : $"--touch must name a file, got an empty value",
                 "--push-config" => ParsePushConfig(v, o),
                 "--screen" => ParseScreen(v, o),
+                "--device" => Set(() => o.DeviceName = v),
                 "--consent-form" => double.TryParse(v, NumberStyles.Float, inv, out double cf) && double.IsFinite(cf) && cf >= 0 ? Set(() => o.ConsentFormAtSeconds = cf) : $"--consent-form must be a number of seconds of at least 0, got {v}",
                 "--backend" => Uri.TryCreate(v, UriKind.Absolute, out var backend) && (backend.Scheme == Uri.UriSchemeHttp || backend.Scheme == Uri.UriSchemeHttps)
                     ? Set(() => o.BackendUrl = v.TrimEnd('/')) : $"--backend must be an http or https address, got {v}",
@@ -211,7 +223,7 @@ public sealed class HostOptions
     }
 
     private static readonly string[] ValueOptions =
-        { "--frames", "--screen", "--seconds", "--step", "--start", "--utc-offset", "--data", "--content", "--touch", "--push-config", "--consent-form", "--backend", "--seed", "--log", "--expect" };
+        { "--frames", "--screen", "--device", "--seconds", "--step", "--start", "--utc-offset", "--data", "--content", "--touch", "--push-config", "--consent-form", "--backend", "--seed", "--log", "--expect" };
 
     private static string? Set(Action apply)
     {

@@ -180,6 +180,20 @@ public static class HostRunner
             }
 
             phoneSettings.ConsentFormReadyAtStart = options.ConsentFormAtSeconds <= 0;
+            if (options.DeviceName is { } deviceName)
+            {
+                try
+                {
+                    var device = SimulatedDevice.Load(engine.Paths.ContentPath, deviceName);
+                    device.ApplyTo(engine, phoneSettings, options.ScreenGiven);
+                    writer.WriteLine("kinfolk: " + device.Describe());
+                }
+                catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+                {
+                    writer.WriteLine("warning: --device " + deviceName + ": " + e.Message + "; the run goes on as the default device");
+                }
+            }
+
             var native = SimulatedPhone.Install(engine, phoneSettings);
             int nativeCalls = 0;
             native.Simulator.CallMade += call =>

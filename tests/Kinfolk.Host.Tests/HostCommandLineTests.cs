@@ -160,6 +160,34 @@ public sealed class HostCommandLineTests
     }
 
     [Fact]
+    public void A_device_fixture_is_rated_and_a_pushed_quality_override_is_applied_kept_and_reported_while_an_unknown_one_is_skipped()
+    {
+        string data = Directory.CreateTempSubdirectory("kinfolk-device-").FullName;
+        try
+        {
+            var low = new StringWriter();
+            string pushed = Path.Combine(AppContext.BaseDirectory, "content", "Config", "QualityOverrideBackendConfiguration.json");
+            Assert.Equal(0, HostRunner.Run(new[] { "--data", data, "--seconds", "5", "--device", "low", "--push-config", pushed + "@0.3" }, low));
+            string told = low.ToString();
+            Assert.Contains("the device is 'low': Kinfolk Test Phone Low, 2048 MB, 4 cores, GPU Mali-400 MP2", told, StringComparison.Ordinal);
+            Assert.Contains("the device's quality is \"cpu\":Low,\"gpu\":Low,\"mem\":Low: occlusion level 0, render cap 250 dpi, shadows off", told, StringComparison.Ordinal);
+            Assert.Contains("a quality override is applied and kept in the saved game: \"cpu\":Medium,\"gpu\":High,\"mem\":Low", told, StringComparison.Ordinal);
+            Assert.Contains("for a 1280 x 720 display of 293 dpi (cap 250)", told, StringComparison.Ordinal);
+            string journal = File.ReadAllText(Path.Combine(data, "analytics-journal.jsonl"));
+            Assert.Contains("\"eid\":\"quality-override-applied\"", journal, StringComparison.Ordinal);
+
+            var unknown = new StringWriter();
+            Assert.Equal(0, HostRunner.Run(new[] { "--data", data, "--seconds", "1", "--device", "../high" }, unknown));
+            Assert.Contains("warning: --device ../high: a device name is lower-case letters, digits and hyphens", unknown.ToString(), StringComparison.Ordinal);
+            Assert.DoesNotContain("the device is '", unknown.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
     public void The_host_sends_its_user_state_to_the_backend_and_a_gift_is_granted_once_across_a_restart()
     {
         string data = Directory.CreateTempSubdirectory("kinfolk-backend-").FullName;

@@ -116,7 +116,7 @@ public sealed class UiManager
     /// <summary>Sets the drag threshold from the display's density and refits every canvas.</summary>
     public void OnDisplayChanged()
     {
-        int threshold = DragThresholdFor(DeviceInfo.GetRenderDPI(FallbackDpi));
+        int threshold = DragThresholdFor((global::Corvane.Kinfolk.Rendering.ScreenExt.GetRenderDPI(true) ?? FallbackDpi));
         if (_eventSystem is not null)
         {
             _eventSystem.PixelDragThreshold = threshold;

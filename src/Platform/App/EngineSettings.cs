@@ -20,6 +20,9 @@ public sealed class EngineSettings
     /// <summary>The device's model name as the system reports it.</summary>
     public string DeviceModel { get; set; } = "Headless Device";
 
+    /// <summary>The processor and graphics hardware the system reports.</summary>
+    public DeviceFacts Device { get; } = new();
+
     /// <summary>The operating system's description as the system reports it.</summary>
     public string OperatingSystem { get; set; } = Environment.OSVersion.VersionString;
 

@@ -11,6 +11,7 @@ namespace Kinfolk.Platform.Native;
 public class NativeObject
 {
     private readonly Dictionary<string, NativeMethod> _methods = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object?> _fields = new(StringComparer.Ordinal);
 
     /// <summary>Makes a handle with a class name used in error messages.</summary>
     public NativeObject(string className)
@@ -26,6 +27,24 @@ public class NativeObject
     {
         _methods[methodName] = method ?? throw new ArgumentNullException(nameof(method));
         return this;
+    }
+
+    /// <summary>Sets a field of the object (the native side filling an object it was handed).</summary>
+    public NativeObject Set(string fieldName, object? value)
+    {
+        _fields[fieldName] = value;
+        return this;
+    }
+
+    /// <summary>Reads a field; a field that was never set fails as the native layer would.</summary>
+    public T Get<T>(string fieldName)
+    {
+        if (!_fields.TryGetValue(fieldName, out object? value))
+        {
+            throw new NativeCallException("No field '" + fieldName + "' on " + ClassName + ".");
+        }
+
+        return Convert<T>(value, fieldName);
     }
 
     /// <summary>Calls a method that returns nothing.</summary>

@@ -13,6 +13,8 @@ public static partial class Screen
     private static int s_systemWidth = 1920;
     private static int s_systemHeight = 1080;
     private static double[] s_refreshRates = { 60d };
+    private static float? s_xdpi;
+    private static float? s_ydpi;
 
     /// <summary>The display's own size in pixels, as the system reports it (portrait or landscape).</summary>
     public static int SystemWidth => s_systemWidth;
@@ -63,6 +65,19 @@ public static partial class Screen
     /// <summary>Sets the reported density.</summary>
     public static void SetDpi(float dpi) => s_dpi = dpi;
 
+    /// <summary>The display's physical density across, as the system's display metrics report it; the reported density unless set.</summary>
+    public static float XDpi => s_xdpi ?? s_dpi;
+
+    /// <summary>The display's physical density down, as the system's display metrics report it; the reported density unless set.</summary>
+    public static float YDpi => s_ydpi ?? s_dpi;
+
+    /// <summary>Sets the display metrics' densities across and down; null for either returns it to the reported density.</summary>
+    public static void SetDisplayMetrics(float? xdpi, float? ydpi)
+    {
+        s_xdpi = xdpi;
+        s_ydpi = ydpi;
+    }
+
     /// <summary>Sets the safe area; null makes it the whole screen.</summary>
     public static void SetSafeArea(Rect? safeArea) => s_safeArea = safeArea;
 
@@ -72,6 +87,8 @@ public static partial class Screen
         s_width = 1920;
         s_height = 1080;
         s_dpi = 420f;
+        s_xdpi = null;
+        s_ydpi = null;
         s_safeArea = null;
         s_systemWidth = 1920;
         s_systemHeight = 1080;

@@ -76,7 +76,7 @@ public sealed partial class InputManager
     }
 
     /// <summary>The move threshold in pixels now in force.</summary>
-    public float MoveThreshold => _minMoveThresholdOverride ?? MoveThresholdDpiFactor * DeviceInfo.GetRenderDPI(FallbackDpi);
+    public float MoveThreshold => _minMoveThresholdOverride ?? MoveThresholdDpiFactor * (global::Corvane.Kinfolk.Rendering.ScreenExt.GetRenderDPI(false) ?? FallbackDpi);
 
     /// <summary>
     /// Adds a receiver: behind every receiver with a lower or equal priority, so smaller numbers are

@@ -1,4 +1,6 @@
 using System.Collections.Generic;
+using System.Globalization;
+using System.Text;
 
 namespace Corvane.Keystone.Device.Data;
 
@@ -64,4 +66,32 @@ public sealed class DeviceInfo
 
     /// <summary>The OpenGL extensions.</summary>
     public string _openGLExtensions = string.Empty;
+
+    /// <summary>The device for display: one line per value, each ending with a line break.</summary>
+    public override string ToString()
+    {
+        var text = new StringBuilder(512);
+        Line(text, "<b>Device model</b>: ", _deviceModel);
+        Line(text, "<b>Screen width</b>: ", _screenWidth);
+        Line(text, "<b>Screen height</b>: ", _screenHeight);
+        Line(text, "<b>Screen DPI</b>: ", _screenDpi);
+        Line(text, "<b>Processor type</b>: ", _processorType);
+        Line(text, "<b>CPU cores count</b>: ", _cpuCoreCount);
+        Line(text, "<b>CPU frequency</b>: ", _cpuFrequency);
+        Line(text, "<b>Total memory size in megabytes</b>: ", _totalMemory);
+        Line(text, "<b>Graphics device version</b>: ", _graphicsDeviceVersion);
+        Line(text, ">Graphics device type: ", _graphicsDeviceType);
+        Line(text, ">Graphics memory size in megabytes: ", _graphicsMemory);
+        Line(text, ">Is rendering multithreaded: ", _isRenderingMultiThreaded);
+        Line(text, ">Graphic shader level: ", _graphicsShaderLevel);
+        Line(text, ">Maximum texture size: ", _maximumTextureSize);
+        Line(text, "Supports instancing: ", _supportInstancing);
+        Line(text, ">Word size: ", _wordSize);
+        Line(text, ">SoC name: ", _socName);
+        Line(text, ">OpenGL Extensions: ", _openGLExtensions);
+        return text.ToString();
+    }
+
+    private static void Line(StringBuilder text, string prefix, object value) =>
+        text.Append(prefix).Append(System.Convert.ToString(value, CultureInfo.InvariantCulture)).Append('\n');
 }

@@ -66,7 +66,7 @@ public sealed partial class NeighbourhoodLightController : Component
         _assetLoader = assetLoader;
         if (_memoryBasedAssetLoader is not null)
         {
-            _memoryBasedAssetLoader._assetLoader ??= assetLoader;
+            _memoryBasedAssetLoader.Init(assetLoader);
         }
     }
 

@@ -1,3 +1,4 @@
+using Corvane.Keystone.DisplayObstructions;
 using System;
 using System.Collections.Generic;
 using System.Numerics;

@@ -1,5 +1,5 @@
 using System;
-using Corvane.Keystone.Ads;
+using Corvane.Keystone.AntiAddiction;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Managers;
@@ -15,7 +15,7 @@ public sealed class AntiAddictionGameManager
         _antiAddictionManager = antiAddictionManager ?? throw new ArgumentNullException(nameof(antiAddictionManager));
         var transitions = new AntiAddictionStateTransitions();
         transitions.AddInterruptibleTransition("*", "*");
-        _antiAddictionManager.StateTransitions = transitions;
+        _antiAddictionManager.SetAntiAddictionStateTransitions(transitions);
         stateMachineManager.OnWaterfallStateChange += OnWaterfallStateChange;
     }
 

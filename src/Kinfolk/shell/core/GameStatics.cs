@@ -46,7 +46,7 @@ public static class GameStatics
         global::Corvane.Kinfolk.Core.UiState.SetGlobalTouchBlockerActive(false);
         global::Corvane.Tweening.Tweens.ResetForBoot();
         global::Corvane.Kinfolk.Configurations.AnimationCurveCatalog.Instance = null;
-        global::Corvane.Kinfolk.Rendering.DisplayObstructionsManager.ResetForBoot();
+        global::Corvane.Keystone.DisplayObstructions.DisplayObstructionsManager.ResetForBoot();
 
         // The world: action-state and script pools, script numbers, persistence hooks, walking and
         // conversation script hooks, the navigation meshes.
@@ -131,7 +131,11 @@ public static class GameStatics
         global::Corvane.Kinfolk.Game.Band.BandBeatHook.ResetForBoot();
         global::Corvane.Kinfolk.Ui.StoreRegion.Override = null;
         global::Corvane.Kinfolk.Utils.CameraAspectRatioAdjuster.OverrideAspect = 0f;
-        global::Corvane.MaliGpuInfo.MaliGpuInfo.Reset();
+        global::Corvane.Kinfolk.Utils.GpuCoreInfo.Reset();
+        global::Corvane.CpuInfo.CpuInfo.ResetForBoot();
+        global::Corvane.CpuInfo.CpuInfoBindings.ResetForBoot();
+        global::Corvane.Kinfolk.Rendering.OpenGlInfo.ResetForBoot();
+        global::Corvane.Kinfolk.Rendering.ScreenExt.ResetForBoot();
         global::Skeletal.Playback.SkeletalRuntimeLogSeveritySettings.SkeletonMismatchLogType = global::Kinfolk.Platform.Logging.LogKind.Exception;
         global::Skeletal.Playback.SkeletalRuntimeLogSeveritySettings.BindingBindFailLogType = global::Kinfolk.Platform.Logging.LogKind.Exception;
         global::Corvane.Kinfolk.Game.Cooking.CookingStateShared.ResetForBoot();

@@ -93,13 +93,13 @@ public sealed class GlobalData : DataAsset
     public global::Corvane.Kinfolk.Game.Characters.WishesCatalog? _wishesCatalog;
 
     /// <summary>CPU scoring table.</summary>
-    public DataAsset? _cpuScoreData;
+    public global::Corvane.Kinfolk.Rendering.CpuScoreData? _cpuScoreData;
 
     /// <summary>GPU scoring table.</summary>
-    public DataAsset? _gpuScoreData;
+    public global::Corvane.Kinfolk.Rendering.GpuScoreData? _gpuScoreData;
 
     /// <summary>The default quality settings.</summary>
-    public DataAsset? _qualitySettings;
+    public global::Corvane.Kinfolk.Rendering.DefaultQualitySettings? _qualitySettings;
 
     /// <summary>The audio configuration.</summary>
     public AppAudioConfiguration? _audioConfiguration;

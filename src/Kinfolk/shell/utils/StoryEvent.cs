@@ -314,4 +314,7 @@ public enum StoryEvent
 
     /// <summary>An icon rendered for the game's screens, or a request dropped.</summary>
     IconRendered,
+
+    /// <summary>The device's hardware ratings and the quality they chose, at start-up and at each override.</summary>
+    QualityChosen,
 }

@@ -77,6 +77,7 @@ public sealed class InputManagerTests : IDisposable
     public InputManagerTests()
     {
         Screen.SetDpi(0f); // No known density: the threshold is 0.14 × 250 = 35 pixels.
+        Corvane.Kinfolk.Rendering.ScreenExt.ResetForBoot();
         _screen = TouchSimulator.AttachTo(_rt.Engine);
         _input = new InputManager(_ui, null, _ads);
     }

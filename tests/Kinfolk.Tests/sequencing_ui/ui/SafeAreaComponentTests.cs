@@ -1,3 +1,4 @@
+using Corvane.Keystone.DisplayObstructions;
 using System;
 using System.Numerics;
 using Corvane.Kinfolk.Managers;

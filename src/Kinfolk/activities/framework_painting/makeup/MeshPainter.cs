@@ -340,7 +340,7 @@ public sealed class MeshPainter : ITouchReceiver
 
     private void UpdateBrushIntensity(float deltaTime)
     {
-        if (_brushLoop.IsValid && TryGetBrushIntensity(_lastDragDelta, deltaTime, DeviceInfo.GetRenderDPI(FallbackDpi), out float intensity))
+        if (_brushLoop.IsValid && TryGetBrushIntensity(_lastDragDelta, deltaTime, (global::Corvane.Kinfolk.Rendering.ScreenExt.GetRenderDPI(false) ?? FallbackDpi), out float intensity))
         {
             _brushLoop.SetParameterByName(_brushLoopParameter, intensity);
         }
@@ -516,7 +516,7 @@ public sealed class MeshPainter : ITouchReceiver
     private void TrySendPaintEvent(Vector2 screenPosition)
     {
         _activeFingerId = NoFinger;
-        if (_selectedTool is null || Vector2.Distance(screenPosition, _activeFingerDown) < DeviceInfo.GetRenderDPI(FallbackDpi) * ApplyDistanceInches)
+        if (_selectedTool is null || Vector2.Distance(screenPosition, _activeFingerDown) < (global::Corvane.Kinfolk.Rendering.ScreenExt.GetRenderDPI(false) ?? FallbackDpi) * ApplyDistanceInches)
         {
             return;
         }

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Keystone.Ads;
+using Corvane.Keystone.DisplayObstructions;
 using Corvane.Keystone.NativePlatform;
 using Corvane.Keystone.Promo.Hub;
 using Corvane.Keystone.Promo.Hub.Data;

@@ -1,3 +1,4 @@
+using Corvane.Kinfolk.Rendering;
 using System;
 using System.Collections.Generic;
 using System.Numerics;
@@ -64,7 +65,7 @@ public sealed class HubMapInputManager
             return false;
         }
 
-        float limit = MaxPokeDistanceInches * DeviceInfo.GetRenderDPI(FallbackDpi);
+        float limit = MaxPokeDistanceInches * (ScreenExt.GetRenderDPI(false) ?? FallbackDpi);
         return Vector2.Distance(touch.Position, touch.RawPosition) <= limit;
     }
 

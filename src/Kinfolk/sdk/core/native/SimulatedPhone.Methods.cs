@@ -147,7 +147,12 @@ public sealed partial class SimulatedPhone
         Declare(loading, "getLoadingScreen", "hide", "", Nothing);
 
         var news = Simulator.DeclareGetter("getPromoNewsManager", "com.corvane.keystone.news.PromoNewsManager");
-        Declare(news, "getPromoNewsManager", "initNews", "", _ => PostIf(true, PromoNewsReceiver, "SetNewsReady", Flag(s.AutoNewsReady)));
+        Declare(news, "getPromoNewsManager", "initNews", "", _ =>
+        {
+            PostIf(true, PromoNewsReceiver, "SetNewsReady", Flag(s.AutoNewsReady));
+            PostIf(true, PromoNewsReceiver, "SetManualNewsReady", Flag(s.ManualNewsReady));
+            return PostIf(s.ManualNewsButtonImage is not null, PromoNewsReceiver, "UpdateManualNewsButton", ManualNewsButtonText(s.ManualNewsButtonImage));
+        });
         Declare(news, "getPromoNewsManager", "openManualNews", "", _ => PostIf(true, PromoNewsReceiver, "SetNewsClosed", "true"));
         Declare(news, "getPromoNewsManager", "openAutoNews", "", _ => PostIf(true, PromoNewsReceiver, "SetNewsClosed", "false"));
 
@@ -217,6 +222,11 @@ public sealed partial class SimulatedPhone
         CancelNativeDialog();
         return true;
     }
+
+    /// <summary>The news module's button update for a picture file (an empty path drops the button's picture).</summary>
+    public void UpdateManualNewsButton(string picturePath) => Simulator.PostMessage(PromoNewsReceiver, "UpdateManualNewsButton", ManualNewsButtonText(picturePath));
+
+    private static string ManualNewsButtonText(string? picturePath) => System.Text.Json.JsonSerializer.Serialize(new System.Collections.Generic.Dictionary<string, string?> { ["img"] = picturePath });
 
     private object? PostIf(bool condition, string receiver, string message, string? payload)
     {

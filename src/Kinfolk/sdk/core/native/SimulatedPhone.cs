@@ -40,6 +40,7 @@ public sealed partial class SimulatedPhone
         NativeBridge.InternetReachability = (NetworkReachability)settings.ReachabilityCode;
         DeclareActivity();
         DeclareServices();
+        DeclareDevice();
     }
 
     /// <summary>The platform's simulator the contract is declared over: the journal, the message gate and the getters' availability.</summary>

@@ -12,6 +12,15 @@ public sealed class SimulatedPhoneSettings
     /// <summary>The device's model name, as the system information reports it.</summary>
     public string DeviceModel { get; set; } = "Simulated Phone";
 
+    /// <summary>The processor topology the native topology library reports; none makes the library fail to start.</summary>
+    public SimulatedCpuTopology? CpuTopology { get; set; } = SimulatedCpuTopology.FromMachine();
+
+    /// <summary>The GPU core count the native GPU library reports (0: the GPU does not tell).</summary>
+    public int GpuCoreCount { get; set; }
+
+    /// <summary>The OpenGL extension list ("GetExtensions"); none or empty is a failure.</summary>
+    public string? OpenGlExtensions { get; set; } = "GL_OES_EGL_image GL_OES_depth24 GL_OES_standard_derivatives GL_EXT_texture_filter_anisotropic";
+
     /// <summary>The operating system's description, as the system information reports it.</summary>
     public string OperatingSystem { get; set; } = "Android OS 14 / API-34 (simulated)";
 
@@ -122,4 +131,10 @@ public sealed class SimulatedPhoneSettings
 
     /// <summary>Whether automatic news is ready once the news is started.</summary>
     public bool AutoNewsReady { get; set; }
+
+    /// <summary>Whether manual news is ready once the news is started.</summary>
+    public bool ManualNewsReady { get; set; }
+
+    /// <summary>The news button's picture file sent once the news is started; none sends no button update.</summary>
+    public string? ManualNewsButtonImage { get; set; }
 }

@@ -94,8 +94,8 @@ public static class KeystoneContext
     /// <summary>The performance tracker.</summary>
     public static PerformanceTracker PerformanceTracker { get; set; } = new();
 
-    /// <summary>The notification banners (kept here, read by nothing).</summary>
-    public static NotificationBannerManager NotificationBannerManager { set => s_notificationBannerManager = value; }
+    /// <summary>The notification banners of the remote configuration, their creatives fetched ahead; none before <see cref="Init"/>.</summary>
+    public static global::Corvane.Keystone.NotificationBanner.NotificationBannerManager? NotificationBannerManager { get => s_notificationBannerManager; set => s_notificationBannerManager = value; }
 
     /// <summary>The native video gallery; null before <see cref="Init"/>.</summary>
     public static VideoGalleryManager VideoGalleryManager { get; set; } = null!;
@@ -104,9 +104,9 @@ public static class KeystoneContext
     public static CinemaVideoGalleryManager CinemaVideoGalleryManager { get; set; } = new();
 
     /// <summary>The play-time limits.</summary>
-    public static AntiAddictionManager AntiAddictionManager { get; set; } = new();
+    public static global::Corvane.Keystone.AntiAddiction.AntiAddictionManager AntiAddictionManager { get; set; } = new();
 
-    private static NotificationBannerManager? s_notificationBannerManager;
+    private static global::Corvane.Keystone.NotificationBanner.NotificationBannerManager? s_notificationBannerManager;
 
     /// <summary>Builds the graph for a run, step by step in the SDK's order.</summary>
     public static void Init(IPreferences preferences, PerformanceTrackerAppInfoProvider perfTrackerAppInfoProvider, List<GameWallMiniGame> gameWallMinigameList, object? popUps, GameBackendConfiguration? backendConfiguration, object? rewardedVideoConfig)
@@ -160,7 +160,12 @@ public static class KeystoneContext
         Step(9, "DownloadManager");
         DownloadManager = new DownloadManager(preferences);
 
-        Step(10, "DisplayObstructionsManager (the rendering's static manager)");
+        Step(10, "DisplayObstructionsManager");
+        if (native)
+        {
+            global::Corvane.Keystone.DisplayObstructions.DisplayObstructionsManager.Init(NativePlatformContext.DisplayObstructionsPlugin);
+        }
+
         Step(11, "UserSupportManager (static)");
 
         Step(12, "PerformanceTracker");
@@ -195,7 +200,7 @@ public static class KeystoneContext
         VideoAdManager = new VideoAdManager<VideoAdPlacementId>(preferences, native ? NativePlatformContext.VideoAdPlugin : null, native ? NativePlatformContext.DialogsPlugin : null, AppSession, AppTiming, BackendConfigurationManager, positions, ads);
 
         Step(22, "NotificationBannerManager");
-        NotificationBannerManager = new NotificationBannerManager(AppTiming, BackendConfigurationManager, preferences, DownloadManager);
+        NotificationBannerManager = new global::Corvane.Keystone.NotificationBanner.NotificationBannerManager(AppTiming, BackendConfigurationManager, preferences, DownloadManager);
         Step(23, "ComplianceManager");
         ComplianceManager = new ComplianceManager(native ? NativePlatformContext.CompliancePlugin : null, preferences);
         global::Corvane.Keystone.Analytics.BigQueryEventBuilder.WatchConsent(ComplianceManager);
@@ -206,7 +211,7 @@ public static class KeystoneContext
         CinemaVideoGalleryManager = new CinemaVideoGalleryManager(preferences);
         BackendConfigurationManager.RegisterAndTriggerConfigurationChanged<GameBackendConfiguration>(CinemaVideoGalleryManager.OnBackendConfigurationChanged);
         Step(27, "AntiAddictionManager");
-        AntiAddictionManager = new AntiAddictionManager();
+        AntiAddictionManager = new global::Corvane.Keystone.AntiAddiction.AntiAddictionManager(native ? NativePlatformContext.AntiAddictionPlugin : null);
         Step(28, "UrlManager");
         UrlManager = native ? BuildUrlManager(BackendConfigurationManager) : null;
     }

@@ -1,3 +1,4 @@
+using Corvane.Keystone.DisplayObstructions;
 using System;
 using Corvane.HubMap;
 using Corvane.Keystone.Ads;

@@ -6,7 +6,7 @@ using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Native;
 using Kinfolk.Platform.Rendering;
 using Xunit;
-using GpuInfo = Corvane.MaliGpuInfo.MaliGpuInfo;
+using GpuInfo = Corvane.Kinfolk.Utils.GpuCoreInfo;
 
 namespace Kinfolk.Tests.Shell.Utils.Native;
 
@@ -140,9 +140,5 @@ public sealed class NativeHelperTests : IDisposable
         Assert.True(FileUtils.DirectoryExistsFast(dir));
         Assert.False(FileUtils.DirectoryExistsFast(Path.Combine(dir, "nowhere")));
 
-        Screen.SetDpi(0f);
-        Assert.Equal(160f, DeviceInfo.GetRenderDPI(160f));
-        Screen.SetDpi(480f);
-        Assert.Equal(480f, DeviceInfo.GetRenderDPI(160f));
     }
 }

@@ -1,12 +1,16 @@
 using System;
 using System.Globalization;
 using System.IO;
+using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace Corvane.Keystone.PerformanceTracker.Utils;
 
 /// <summary>
 /// The process's and the system's memory figures, read from the Linux proc files. Every figure is -1 until
 /// read, or when its file is missing, unreadable or oddly formatted; nothing here throws. Main thread only.
+/// A probe allocates nothing once the files are open: each file is kept open and read again from its start into
+/// one reused buffer.
 /// </summary>
 public static class MemoryUtils
 {
@@ -18,6 +22,9 @@ public static class MemoryUtils
     private static long lastFreeResidentSystemMemory = -1;
     private static long lastMajorFaults = -1;
     private static long pageSize = -1;
+    private static readonly byte[] s_bytes = new byte[16 * 1024];
+    private static readonly char[] s_chars = new char[16 * 1024];
+    private static SafeFileHandle? s_statusHandle, s_meminfoHandle, s_statHandle;
 
     /// <summary>The platform's page size in bytes, read once on first use.</summary>
     public static long PageSize => pageSize > 0 ? pageSize : pageSize = Environment.SystemPageSize;
@@ -28,7 +35,7 @@ public static class MemoryUtils
         ReadStatus();
         if (includeSwapIn)
         {
-            lastMajorFaults = ReadText(s_statPath) is { } stat ? StatField(stat, 11) : -1;
+            lastMajorFaults = ReadText(s_statPath, ref s_statHandle, out int length) ? StatField(s_chars.AsSpan(0, length), 11) : -1;
         }
 
         return new ProcessMemoryInfo(lastVSS, lastRSSPlusSwap, includeSwapIn ? lastMajorFaults : -1);
@@ -37,8 +44,7 @@ public static class MemoryUtils
     /// <summary>Refreshes the system figure and returns it.</summary>
     public static SystemMemoryInfo GetSystemMemoryInfo()
     {
-        string? meminfo = ReadText(s_meminfoPath);
-        long available = meminfo is null ? -1 : NamedField(meminfo, "MemAvailable:");
+        long available = ReadText(s_meminfoPath, ref s_meminfoHandle, out int length) ? NamedField(s_chars.AsSpan(0, length), "MemAvailable:") : -1;
         lastFreeResidentSystemMemory = available < 0 ? -1 : available * 1024;
         return new SystemMemoryInfo(lastFreeResidentSystemMemory);
     }
@@ -58,6 +64,7 @@ public static class MemoryUtils
     /// <summary>Reads other files in place of the proc files (tests), and a page size; null keeps a path.</summary>
     internal static void UseFiles(string? status, string? meminfo, string? stat, long? page = null)
     {
+        CloseFiles();
         s_statusPath = status ?? s_statusPath;
         s_meminfoPath = meminfo ?? s_meminfoPath;
         s_statPath = stat ?? s_statPath;
@@ -67,6 +74,7 @@ public static class MemoryUtils
     /// <summary>Back to the real proc files and nothing read.</summary>
     internal static void Reset()
     {
+        CloseFiles();
         s_statusPath = "/proc/self/status";
         s_meminfoPath = "/proc/meminfo";
         s_statPath = "/proc/self/stat";
@@ -77,11 +85,12 @@ public static class MemoryUtils
     /// The number after a field name (with its colon) at the start of the text or of a line, or -1 when the
     /// first such occurrence has no number or there is none.
     /// </summary>
-    internal static long NamedField(string text, string name)
+    internal static long NamedField(ReadOnlySpan<char> text, ReadOnlySpan<char> name)
     {
         int at = 0;
-        while ((at = text.IndexOf(name, at, StringComparison.Ordinal)) >= 0)
+        while (at <= text.Length && text[at..].IndexOf(name, StringComparison.Ordinal) is int found && found >= 0)
         {
+            at += found;
             if (at == 0 || text[at - 1] == '\n')
             {
                 int start = at + name.Length;
@@ -100,7 +109,7 @@ public static class MemoryUtils
     }
 
     /// <summary>Field k (from 0) of a stat line, counted after the last ")" from field 2 on; -1 when it has no number.</summary>
-    internal static long StatField(string text, int k)
+    internal static long StatField(ReadOnlySpan<char> text, int k)
     {
         if (k == 0)
         {
@@ -121,13 +130,13 @@ public static class MemoryUtils
         int at = close + 2;
         for (int i = 2; i < k; i++)
         {
-            int blank = at < text.Length ? text.IndexOf(' ', at) : -1;
+            int blank = at < text.Length ? text[at..].IndexOf(' ') : -1;
             if (blank < 0)
             {
                 return -1;
             }
 
-            at = blank + 1;
+            at += blank + 1;
         }
 
         return at <= text.Length ? Number(text, at) : -1;
@@ -135,13 +144,13 @@ public static class MemoryUtils
 
     private static void ReadStatus()
     {
-        string? status = ReadText(s_statusPath);
-        if (status is null)
+        if (!ReadText(s_statusPath, ref s_statusHandle, out int length))
         {
             lastVSS = lastRSSPlusSwap = -1;
             return;
         }
 
+        ReadOnlySpan<char> status = s_chars.AsSpan(0, length);
         long vss = NamedField(status, "VmSize:");
         long rss = NamedField(status, "VmRSS:");
         long swap = NamedField(status, "VmSwap:");
@@ -150,7 +159,7 @@ public static class MemoryUtils
     }
 
     // The token from start to the next white space (or the end) as a signed 64-bit integer, or -1.
-    private static long Number(string text, int start)
+    private static long Number(ReadOnlySpan<char> text, int start)
     {
         int end = start;
         while (end < text.Length && !char.IsWhiteSpace(text[end]))
@@ -158,18 +167,33 @@ public static class MemoryUtils
             end++;
         }
 
-        return long.TryParse(text.AsSpan(start, end - start), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value) ? value : -1;
+        return long.TryParse(text[start..end], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value) ? value : -1;
     }
 
-    private static string? ReadText(string path)
+    // The file's text from its start into the shared buffer, through a handle kept open; false when it cannot be read.
+    private static bool ReadText(string path, ref SafeFileHandle? handle, out int length)
     {
+        length = 0;
         try
         {
-            return File.ReadAllText(path);
+            handle ??= File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            int read = RandomAccess.Read(handle, s_bytes, 0);
+            length = Encoding.UTF8.GetChars(s_bytes.AsSpan(0, read), s_chars);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            return null;
+            handle?.Dispose();
+            handle = null;
+            return false;
         }
+    }
+
+    private static void CloseFiles()
+    {
+        s_statusHandle?.Dispose();
+        s_meminfoHandle?.Dispose();
+        s_statHandle?.Dispose();
+        s_statusHandle = s_meminfoHandle = s_statHandle = null;
     }
 }
