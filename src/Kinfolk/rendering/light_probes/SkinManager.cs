@@ -55,10 +55,15 @@ public sealed class SkinManager
         public int _frameGenerated;
     }
 
-    /// <summary>Keeps the composition material (a plain one of the composition shader when none is authored).</summary>
+    /// <summary>Keeps the composition material, authored or given (a plain one of the composition shader when none is).</summary>
     public SkinManager(object? skinTextureRenderMaterial)
     {
-        _skinTextureRenderMaterial = skinTextureRenderMaterial as Material ?? new Material(DefaultShaderName) { Name = "Skin Composition" };
+        _skinTextureRenderMaterial = skinTextureRenderMaterial switch
+        {
+            Material material => material,
+            MaterialAsset asset => asset.Material,
+            _ => new Material(DefaultShaderName) { Name = "Skin Composition" },
+        };
         SkinCompositionShader.Register(_skinTextureRenderMaterial.ShaderName);
         s_instance = this;
     }

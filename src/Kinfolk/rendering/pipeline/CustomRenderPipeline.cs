@@ -271,8 +271,9 @@ public sealed class CustomRenderPipeline
         LightConfigStackElement current = lighting.CurrentLightingConfiguration;
         LightProbeManager.Instance.Update();
 
-        // The recording device draws no texels, so it publishes the cleared small map rather than drawing casters.
-        bool noShadows = (_shadowsOff && CanStartTheFancyStuff) || !DrawsPixels;
+        // The recording device draws no texels: the pass culls and records its casters but publishes the cleared small map.
+        bool noShadows = _shadowsOff && CanStartTheFancyStuff;
+        _directionalLightShadowPass.DrawsTexels = DrawsPixels;
         _directionalLightShadowPass.RenderIfNeeded(context, ref current._config._mainLightShadowSettings, noShadows, current._forceShadowRender);
         lighting.SetupRender();
         s_preRenderEvents?.Invoke(context, this);

@@ -66,6 +66,9 @@ public sealed class DirectionalLightShadowPass
     /// <summary>Whether a target is held past the render call (the map of this frame, for later calls).</summary>
     public bool HoldsTarget => _shadowCasterTexture is not null || _heldFromEarlierCall is not null;
 
+    /// <summary>Whether casters are drawn into the map; recording, they are culled, counted and the instanced ones recorded only.</summary>
+    public bool DrawsTexels { get; set; } = true;
+
     /// <summary>Casters drawn by the last render.</summary>
     public int CastersDrawn { get; private set; }
 
@@ -113,28 +116,36 @@ public sealed class DirectionalLightShadowPass
             commands.SetGlobalKeyword(((ShadowType)type).ToString(), true);
         }
 
-        if (disableShadows || !settings._shadowsEnabled || settings._dynamicShadowPassSettings._shadowMapResolutionX < 1)
+        bool drawMap = !disableShadows && settings._shadowsEnabled && settings._dynamicShadowPassSettings._shadowMapResolutionX >= 1;
+        if (drawMap && DrawsTexels && !forceShadowRender && Engine.HasCurrent)
         {
+            if (_frameCount == frame)
+            {
+                context.ExecuteCommandBuffer(commands);
+                CommandBufferPool.Release(commands);
+                return;
+            }
+
+            _frameCount = frame;
+        }
+
+        if (!drawMap || !DrawsTexels)
+        {
+            // Recording, the casters are culled, counted and the instanced ones recorded, but the map stays the small cleared one.
             Take(2, 2);
             commands.SetRenderTarget(_shadowCasterTexture!);
             commands.ClearRenderTarget(true, false, Vector4.Zero, ClearDepth);
             commands.SetGlobalTexture(DirectionalLightShadowSettings.ShadowMapPropertyId, _shadowCasterTexture);
-            CastersDrawn = 0;
+            CastersDrawn = drawMap
+                ? DrawCasters(commands, settings, PotentialShadowCasters, _shadowCasterMaterial, false) + DrawCasters(commands, settings, PotentialTwoSidedShadowCasters, _shadowCasterDoubleSidedMaterial, false)
+                : 0;
+            if (drawMap)
+            {
+                DrawInstancedCasters(commands);
+            }
         }
         else
         {
-            if (!forceShadowRender && Engine.HasCurrent)
-            {
-                if (_frameCount == frame)
-                {
-                    context.ExecuteCommandBuffer(commands);
-                    CommandBufferPool.Release(commands);
-                    return;
-                }
-
-                _frameCount = frame;
-            }
-
             int width = settings._dynamicShadowPassSettings._shadowMapResolutionX;
             int height = Math.Max(1, settings._dynamicShadowPassSettings._shadowMapResolutionY);
             Take(width, height);
@@ -145,13 +156,9 @@ public sealed class DirectionalLightShadowPass
             Matrix4x4 encode = settings._dynamicShadowPassSettings._shadowLightEncodeMatrix;
             commands.SetGlobalMatrix(ShadowLightMatrixPropertyId, encode);
             commands.SetViewProjectionMatrices(Matrix4x4.Identity, encode * DirectionalLightShadowSettings.ClipToStoredDepth(SystemRenderSettings.ReverseZBuffer));
-            CastersDrawn = DrawCasters(commands, settings, PotentialShadowCasters, _shadowCasterMaterial)
-                + DrawCasters(commands, settings, PotentialTwoSidedShadowCasters, _shadowCasterDoubleSidedMaterial);
-            foreach (InstancedShadowCasterComponent caster in PotentialInstancedShadowCasters)
-            {
-                caster.DrawShadowInstanced(commands);
-            }
-
+            CastersDrawn = DrawCasters(commands, settings, PotentialShadowCasters, _shadowCasterMaterial, true)
+                + DrawCasters(commands, settings, PotentialTwoSidedShadowCasters, _shadowCasterDoubleSidedMaterial, true);
+            DrawInstancedCasters(commands);
             commands.SetGlobalTexture(DirectionalLightShadowSettings.ShadowMapPropertyId, map);
             commands.DisableScissorRect();
         }
@@ -246,7 +253,15 @@ public sealed class DirectionalLightShadowPass
         _needCleanup = true;
     }
 
-    private static int DrawCasters(CommandBuffer commands, DirectionalLightShadowSettings settings, HashSet<PotentialCaster> casters, Material material)
+    private static void DrawInstancedCasters(CommandBuffer commands)
+    {
+        foreach (InstancedShadowCasterComponent caster in PotentialInstancedShadowCasters)
+        {
+            caster.DrawShadowInstanced(commands);
+        }
+    }
+
+    private static int DrawCasters(CommandBuffer commands, DirectionalLightShadowSettings settings, HashSet<PotentialCaster> casters, Material material, bool draw)
     {
         int drawn = 0;
         foreach (PotentialCaster caster in casters)
@@ -263,7 +278,11 @@ public sealed class DirectionalLightShadowPass
                 continue;
             }
 
-            DrawShadowCaster(caster, commands, material);
+            if (draw)
+            {
+                DrawShadowCaster(caster, commands, material);
+            }
+
             drawn++;
         }
 

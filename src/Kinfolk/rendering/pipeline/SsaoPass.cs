@@ -46,7 +46,6 @@ public sealed class SsaoPass
     /// <summary>The debug target's name.</summary>
     public const string SsaoDebugAttachmentName = "_ssaoDebugAttachment";
 
-    private static readonly string[] s_debugKeywords = { "DEPTH_ONLY", "LINEAR_DEPTH_ONLY", "NORMALS_ONLY", "POSITIONS_ONLY" };
 
     private readonly Material _ssaoMaterial;
     private readonly Material _copyMaterial;
@@ -155,12 +154,12 @@ public sealed class SsaoPass
         RenderTexture occlusion = debug ? _ssaoDebugAttachment! : _ssaoAttachment;
         if (debug)
         {
-            for (int i = 0; i < s_debugKeywords.Length; i++)
+            for (var mode = SSAOSettings.DebugMode.DEPTH_ONLY; mode <= SSAOSettings.DebugMode.POSITIONS_ONLY; mode++)
             {
-                _ssaoMaterial.DisableKeyword(s_debugKeywords[i]);
+                _ssaoMaterial.DisableKeyword(DebugKeyword(mode));
             }
 
-            _ssaoMaterial.EnableKeyword(s_debugKeywords[(int)settings._debugMode - (int)SSAOSettings.DebugMode.DEPTH_ONLY]);
+            _ssaoMaterial.EnableKeyword(DebugKeyword(settings._debugMode));
         }
 
         float far = GraphicsDevice.UsesReversedZBuffer ? 0f : 1f;
@@ -239,6 +238,15 @@ public sealed class SsaoPass
 
         texture = made;
     }
+
+    // The material keyword of a debug view of the depth.
+    private static string DebugKeyword(SSAOSettings.DebugMode mode) => mode switch
+    {
+        SSAOSettings.DebugMode.DEPTH_ONLY => "DEPTH_ONLY",
+        SSAOSettings.DebugMode.LINEAR_DEPTH_ONLY => "LINEAR_DEPTH_ONLY",
+        SSAOSettings.DebugMode.NORMALS_ONLY => "NORMALS_ONLY",
+        _ => "POSITIONS_ONLY",
+    };
 
     private void ReleaseAttachments()
     {

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Rendering;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Rendering;
@@ -129,9 +130,19 @@ public sealed class GrassRenderer : InstancedShadowCasterComponent
     {
         if (Enabled && _mowerController is not null)
         {
-            DrawShadowInstanced(CustomRenderPipeline.Instance.Context, ShadowCasterPass);
+            RenderContext context = CustomRenderPipeline.Instance.Context;
+            int before = context.InstancedDraws.Count;
+            DrawShadowInstanced(context, ShadowCasterPass);
+            int drawn = context.InstancedDraws.Count - before;
+            if (!_shadowDrawTold && drawn > 0 && GameStory.IsHeard)
+            {
+                _shadowDrawTold = true;
+                GameStory.Tell(StoryEvent.Lawn, "the grass casts its shadow in " + drawn + " instanced draws");
+            }
         }
     }
+
+    private bool _shadowDrawTold;
 
     /// <summary>The same quarters into the shadow pass.</summary>
     public void DrawShadowInstanced(RenderContext shadowContext, int shadowPass)

@@ -136,12 +136,15 @@ public sealed class GrassRendererTests : IDisposable
         Assert.Equal(Vector4.Zero, grass._levelController.LevelRenderTexture!.GetTexel(0, 0));
     }
 
-    [Fact]
-    public void While_enabled_the_lawn_casts_its_quarters_into_the_shadow_pass_with_the_shadow_pass_of_its_material()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // recording: the draws are recorded though the map stays the small cleared one
+    public void While_enabled_the_lawn_casts_its_quarters_into_the_shadow_pass_with_the_shadow_pass_of_its_material(bool drawing)
     {
         var (grass, _, camera) = GrassLawn(Blades(10), Blades(4));
         grass._configurations[1]!._shadowsEnabled = false;
         CustomRenderPipeline pipeline = CustomRenderPipeline.Instance;
+        pipeline.DirectionalLightShadowPass.DrawsTexels = drawing;
         grass.Render(pipeline.Context, camera); // a frame's camera draw sets the reach the shadow draws keep
         var settings = new DirectionalLightShadowSettings { _resolutionX = 16, _resolutionY = 16, _shadowsEnabled = true };
         settings.RecomputeDynamicSettings(Matrix4x4.Identity, 1f);
@@ -151,6 +154,7 @@ public sealed class GrassRendererTests : IDisposable
         pipeline.DirectionalLightShadowPass.Cleanup();
         Assert.Equal(4, pipeline.Context.InstancedDraws.Count); // the first configuration's four quarters only
         Assert.All(pipeline.Context.InstancedDraws, draw => Assert.Equal(GrassRenderer.ShadowCasterPass, draw.ShaderPass));
+        Assert.Equal(drawing ? 16 : 2, pipeline.DirectionalLightShadowPass.ShadowMap?.Width ?? 2);
 
         grass.Enabled = false;
         pipeline.Context.ClearDraws();

@@ -40,6 +40,7 @@ public sealed class LawnCharacterSelectionTests
             Assert.Equal(snow, selection._snowPlane!.SceneObject.ActiveSelf);
             Assert.Equal(snow, selection._characterSelectionMower!.IsSnowMode);
             Assert.Equal(snow, ReferenceEquals(selection._grassTiles[0]!.SharedMaterial, selection._snowGrassTileMaterial));
+            Assert.Equal(!snow, selection._characterSelectionGrassLevel!.LevelRenderTexture is { IsCreated: true }); // the patch's own mask
 
             Assert.True(selection.OnEvent(new StateEvent("Common/BackButton", null)));
             Assert.True(run.Runtime.StepUntil(() => states.GetLayerState(0).CurrentSceneComponent is LawnModeSelectionState) < 10_000);

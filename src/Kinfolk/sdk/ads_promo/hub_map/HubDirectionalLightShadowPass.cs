@@ -111,6 +111,8 @@ public sealed class HubDirectionalLightShadowPass : IDisposable
         s_shadowSettings = null;
         s_missingLightReported = false;
         ShadowsOff = false;
+        HubDirectionalLightShadowSettings.ReverseZBuffer = false;
+        HubShadowCasterComponent.TurnOffOnLow = false;
         PotentialShadowCasters.Clear();
         PotentialTwoSidedShadowCasters.Clear();
         s_destroyed.Clear();
