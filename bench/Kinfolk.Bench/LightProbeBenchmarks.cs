@@ -40,6 +40,10 @@ public class LightProbeBenchmarks
         }
 
         LightProbeManager.Instance.Update();
+        if (LightProbeManager.RegisteredCount != _objects.Count)
+        {
+            throw new System.InvalidOperationException("Only " + LightProbeManager.RegisteredCount + " objects registered.");
+        }
     }
 
     /// <summary>Every object moves, so every one is looked up, packed and written again.</summary>
