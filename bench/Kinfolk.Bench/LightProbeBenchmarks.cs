@@ -22,6 +22,7 @@ public class LightProbeBenchmarks
     {
         LightProbeManager.ResetForBoot();
         _runtime = HeadlessRuntime.Simulated();
+        LightProbeManager.Init(new LightProbeRenderSettings());
         var group = new SceneObject("Probes").AddComponent<CustomLightProbeGroup>();
         var probes = new ShL2Probe[3];
         for (int i = 0; i < 3; i++)
