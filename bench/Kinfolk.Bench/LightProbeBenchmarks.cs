@@ -22,6 +22,7 @@ public class LightProbeBenchmarks
     {
         LightProbeManager.ResetForBoot();
         _runtime = HeadlessRuntime.Simulated();
+        LightProbeManager.Init(new LightProbeRenderSettings());
         var group = new SceneObject("Probes").AddComponent<CustomLightProbeGroup>();
         var probes = new ShL2Probe[3];
         for (int i = 0; i < 3; i++)
@@ -40,6 +41,10 @@ public class LightProbeBenchmarks
         }
 
         LightProbeManager.Instance.Update();
+        if (LightProbeManager.RegisteredCount != _objects.Count)
+        {
+            throw new System.InvalidOperationException("Only " + LightProbeManager.RegisteredCount + " objects registered.");
+        }
     }
 
     /// <summary>Every object moves, so every one is looked up, packed and written again.</summary>

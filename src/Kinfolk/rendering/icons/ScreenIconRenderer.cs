@@ -31,6 +31,8 @@ public sealed class ScreenIconRenderer : Component
     private readonly List<DrawMesh> _drawMeshes = new();
     private readonly List<MaterialPropertyBlock> _materialPropertyBlocks = new();
     private readonly Vector3[] _corners = new Vector3[4];
+    private readonly Vector4[] _sphArray = new Vector4[LightProbeUtils.PackedVectorCount];
+    private readonly LightingConfiguration _lightingConfiguration = new();
     private CommandBuffer? _commands;
     private Action<RenderContext, CustomRenderPipeline, Camera>? _onRender;
     private bool _visible = true;
@@ -97,6 +99,13 @@ public sealed class ScreenIconRenderer : Component
         commands.Clear();
         commands.SetRenderTarget(target);
 
+        // Lit like an icon: the pose's light along its direction, and its own ambient probe.
+        config._lightSettings._direction = config._lightDirection;
+        _lightingConfiguration._mainLight = config._lightSettings;
+        _lightingConfiguration._mainLightShadowSettings = config._shadowSettings;
+        _lightingConfiguration._mainLight.IconRenderingSetup(commands);
+        LightProbeUtils.SetSHEMapConstants(config._sphericalHarmonics, _sphArray);
+
         // The pose's camera looks down its forward axis; the view flips z the way the pipeline's views do.
         Matrix4x4 cameraToWorld = Matrix4x4.CreateFromQuaternion(config._cameraRotation) * Matrix4x4.CreateTranslation(config._cameraPosition);
         Matrix4x4.Invert(cameraToWorld, out Matrix4x4 worldToCamera);
@@ -133,6 +142,7 @@ public sealed class ScreenIconRenderer : Component
             }
 
             var block = _materialPropertyBlocks[i];
+            block.SetVectorArray(LightProbeManager.SHShaderProperty, _sphArray);
             block.SetVector(WorldSpaceCameraPosProperty, eye);
             commands.DrawMesh(mesh, draw._localToWorldMatrix, draw._material, 0, 0, block);
         }

@@ -80,7 +80,11 @@ public sealed partial class LightProbeManager
 
         mesh.Colors = colors;
         BakesDone++;
-        GameStory.Tell(StoryEvent.LightProbeBake, "the light probes bake " + obj.SceneObject.Name + " (" + vertices.Length + " vertices)");
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.LightProbeBake, "the light probes bake " + obj.SceneObject.Name + " (" + vertices.Length + " vertices)");
+        }
+
         string name = GetFileName(obj);
         try
         {
@@ -131,6 +135,11 @@ public sealed partial class LightProbeManager
 
         mesh.Colors = colors;
         CacheReads++;
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.LightProbeBake, "the light probes read the light of " + obj.SceneObject.Name + " from its cache");
+        }
+
         return true;
     }
 

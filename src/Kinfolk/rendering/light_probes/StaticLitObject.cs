@@ -10,7 +10,7 @@ namespace Corvane.Kinfolk.Rendering;
 public sealed class StaticLitObject : StaticLitObjectBase
 {
     /// <summary>The layout of the additional stream: a half-precision four-component tangent in stream 0.</summary>
-    public static readonly VertexAttributeDescriptor[] s_layout = { new(VertexAttribute.Tangent, VertexAttributeFormat.Float16, 4, 0) };
+    public static VertexAttributeDescriptor[] s_layout => new[] { new VertexAttributeDescriptor(VertexAttribute.Tangent, VertexAttributeFormat.Float16, 4, 0) };
 
     /// <summary>The object's mesh holder.</summary>
     public MeshFilter? _filter;
