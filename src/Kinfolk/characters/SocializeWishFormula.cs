@@ -137,8 +137,15 @@ public sealed class SocializeWishFormula : WishFormula
             return false;
         }
 
+        // A friend without an object in this world (on the way to another location), or a world without a place to
+        // meet, cannot be walked to: the script would have nobody to meet or nowhere to go.
         var targetObject = targetTag._actionObject;
-        if (targetObject is null || ActionScriptHelper.ActiveAction(targetObject) is not { } busy)
+        if (targetObject is null || selfTag._actionObject is null || world.GetAction<SocializeAction>() is null)
+        {
+            return false;
+        }
+
+        if (ActionScriptHelper.ActiveAction(targetObject) is not { } busy)
         {
             return true;
         }

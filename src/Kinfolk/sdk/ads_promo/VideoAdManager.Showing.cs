@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Text.Json;
 using Corvane.CvLogs;
 using Corvane.Keystone.NativePlatform;
 using Kinfolk.Platform.Core;
@@ -65,6 +64,11 @@ public sealed partial class VideoAdManager<TPlacement>
             ShowingVideoClip = false;
             TriggerVideoClipCompletion(string.Empty, VideoAdStatus.NativeCancel);
             return;
+        }
+
+        if (Corvane.Kinfolk.Game.GameStory.IsHeard)
+        {
+            Corvane.Kinfolk.Game.GameStory.Tell(Corvane.Kinfolk.Game.StoryEvent.Ads, "a rewarded video is shown for " + NameOf(placement));
         }
 
         VideoAdPlugin.ShowRewardedAd();
@@ -153,39 +157,17 @@ public sealed partial class VideoAdManager<TPlacement>
         ShowingVideoClip = false;
     }
 
-    /// <summary>
-    /// Reads the video's close report: the reward flag and the provider. A report that is not a JSON object
-    /// (missing, a number, an array, a bare word, text the reader cannot decode) gets one warning and counts
-    /// as no reward, so the show completes at once instead of waiting for the time-out.
-    /// </summary>
+    // A report that is not a JSON object gets one warning and counts as no reward, so the show completes at once
+    // instead of waiting for the time-out.
     private static (string Provider, bool Reward) ReadCloseReport(string? payload)
     {
-        if (string.IsNullOrEmpty(payload))
+        if (VideoAdClosedData.Read(payload, out string? error) is { } closed)
         {
-            CvLog.Warn("VideoAdManager: the video's close report is empty; the video ends without a reward.");
-            return (string.Empty, false);
+            return (closed.AdProvider, closed.Reward);
         }
 
-        try
-        {
-            using var doc = JsonDocument.Parse(payload);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                CvLog.Warn("VideoAdManager: the video's close report is a JSON " + root.ValueKind + ", not an object; the video ends without a reward.");
-                return (string.Empty, false);
-            }
-
-            string provider = root.TryGetProperty("adProvider", out var p) && p.ValueKind == JsonValueKind.String ? p.GetString() ?? string.Empty : string.Empty;
-            bool reward = root.TryGetProperty("reward", out var w) && w.ValueKind == JsonValueKind.True;
-            return (provider, reward);
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
-        {
-            // Not JSON at all, or a string the reader cannot decode (a lone surrogate).
-            CvLog.Warn("VideoAdManager: the video's close report is not readable; the video ends without a reward: " + e.Message);
-            return (string.Empty, false);
-        }
+        CvLog.Warn("VideoAdManager: the video's close report cannot be used (" + error + "); the video ends without a reward.");
+        return (string.Empty, false);
     }
 
     private void TriggerVideoClipCompletion(string provider, VideoAdStatus status)
@@ -204,10 +186,10 @@ public sealed partial class VideoAdManager<TPlacement>
         }
 
         _forceAmountZero = false;
+        CvLog.Info("VideoAdManager: the show for " + NameOf(placement) + " ended " + new VideoAdData(status, provider));
         if (Corvane.Kinfolk.Game.GameStory.IsHeard)
         {
-            string name = GetPlacement(placement)?.PlacementName is { Length: > 0 } n ? n : placement.ToString();
-            Corvane.Kinfolk.Game.GameStory.Tell(Corvane.Kinfolk.Game.StoryEvent.Ads, "the rewarded video for " + name + " ends: " + status);
+            Corvane.Kinfolk.Game.GameStory.Tell(Corvane.Kinfolk.Game.StoryEvent.Ads, "the rewarded video for " + NameOf(placement) + " ends: " + status + (provider.Length > 0 ? " (from " + provider + ")" : string.Empty));
         }
 
         var handlers = OnVideoClipCompletion;
@@ -215,6 +197,8 @@ public sealed partial class VideoAdManager<TPlacement>
         _type = default;
         handlers?.Invoke(provider, placement, status);
     }
+
+    private string NameOf(TPlacement placement) => GetPlacement(placement)?.PlacementName is { Length: > 0 } n ? n : placement.ToString();
 
     private sealed class Listener
     {

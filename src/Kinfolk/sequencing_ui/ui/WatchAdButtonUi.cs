@@ -12,10 +12,10 @@ using Kinfolk.Platform.Ui;
 namespace Corvane.Kinfolk.Ui;
 
 /// <summary>
-/// The shared reward button of a rewarded-video placement. When no video is offered it shows its coin
-/// alternative (a <see cref="CurrencyButtonUi"/> that follows the coin balance), or tells its owner that
-/// no video can be shown; it reports the offer to analytics and keeps a full video request path for a
-/// manual trigger while no coin alternative is shown.
+/// The shared reward button of a rewarded-video placement. It follows the placement's availability: while a
+/// video can be shown a tap plays it and the owner hears whether to grant the reward; otherwise it shows its
+/// coin alternative (a <see cref="CurrencyButtonUi"/> that follows the coin balance) or tells its owner that
+/// no video can be shown. It reports the offers to analytics.
 /// </summary>
 public sealed partial class WatchAdButtonUi : Component
 {
@@ -64,6 +64,8 @@ public sealed partial class WatchAdButtonUi : Component
     private Func<bool>? _isFallbackShown;
     private Action? _tryLater;
     private OnRewardedVideoCompletionDelegate? _onVideoCompletion;
+    private Action<VideoAdTypeDescriptor<VideoAdPlacementId>>? _onVideoAvailabilityChanged;
+    private bool? _lastCanShowVideo;
 
     /// <summary>Told whether the owner should grant the reward once a video ended.</summary>
     public delegate void OnRewardedVideoCompleted(bool shouldReceiveReward);
@@ -144,8 +146,11 @@ public sealed partial class WatchAdButtonUi : Component
     }
 
     /// <summary>
-    /// Sets the button up for a placement on a named screen. No video is offered, so it shows the coin
-    /// alternative (without an availability callback) or tells the owner at once that no video can be shown.
+    /// Sets the button up for a placement on a named screen. The first registration subscribes to the placement's
+    /// availability, which is reported at once and on every change: while a video can be shown the video button
+    /// shows; otherwise the coin alternative (when the owner gave no availability callback) or the owner is told
+    /// that no video can be shown. A later registration keeps the subscription and reports the last availability.
+    /// Without a video manager no video is ever offered.
     /// </summary>
     public void Register(string? currentGameStateName, VideoAdPlacementId videoAdPlacementId, OnRewardedVideoCompleted? onRewardedVideoCompleted, OnCanShowVideoChanged? onCanShowVideoChanged, bool ignored, int fallbackCurrencyButtonPriceInCoins, object? fallbackCurrencyButtonEventData)
     {
@@ -162,8 +167,22 @@ public sealed partial class WatchAdButtonUi : Component
         // offers a purchase the player cannot pay for.
         _isFallbackShown ??= IsFallbackShown;
         _currencyButtonUi?.Initialize(fallbackCurrencyButtonPriceInCoins, fallbackCurrencyButtonEventData, _isFallbackShown);
-        ToggleCurrencyFallback(true, onCanShowVideoChanged is null);
-        onCanShowVideoChanged?.Invoke(false);
+        if (_gameVideoAdManager is not { } videoAds)
+        {
+            ApplyCanShowVideo(false);
+            return;
+        }
+
+        if (_isRegistered)
+        {
+            ApplyCanShowVideo(CanShowVideoNow());
+            return;
+        }
+
+        _isRegistered = true;
+        _isRegisteredToVideoAvailabilityDelegate = true;
+        _onVideoAvailabilityChanged ??= OnVideoAvailabilityChanged;
+        videoAds.RegisterAndTriggerVideoAvailabilityDelegate(_placementId, SceneObject, _onVideoAvailabilityChanged);
     }
 
     /// <summary>Stops listening for video availability; nothing happens unless the button is registered.</summary>
@@ -181,6 +200,8 @@ public sealed partial class WatchAdButtonUi : Component
         }
 
         _isRegistered = false;
+        _lastCanShowVideo = null;
+        _currentVideoAdAvailabilityStatus = VideoAdAvailabilityStatus.Available;
     }
 
     /// <summary>Stops both message animations and hides the spinner.</summary>
@@ -327,6 +348,30 @@ public sealed partial class WatchAdButtonUi : Component
     }
 
     private bool IsFallbackShown() => _isFallbackActive;
+
+    // A video is offered only while one is loaded for the placement and its cap (or a developer override) allows it.
+    private bool CanShowVideoNow() =>
+        _currentVideoAdAvailabilityStatus == VideoAdAvailabilityStatus.Available && _gameVideoAdManager?.CanVideoBeShown(_placementId) == true;
+
+    private void OnVideoAvailabilityChanged(VideoAdTypeDescriptor<VideoAdPlacementId> descriptor)
+    {
+        _currentVideoAdAvailabilityStatus = descriptor.Status;
+        bool canShow = CanShowVideoNow();
+        if (_lastCanShowVideo == canShow)
+        {
+            return;
+        }
+
+        ApplyCanShowVideo(canShow);
+    }
+
+    // The owner hears the value; without an owner's callback the coin alternative stands in while no video is offered.
+    private void ApplyCanShowVideo(bool canShowVideo)
+    {
+        _lastCanShowVideo = canShowVideo;
+        ToggleCurrencyFallback(!canShowVideo, !canShowVideo && _onCanShowVideoChanged is null);
+        _onCanShowVideoChanged?.Invoke(canShowVideo);
+    }
 
     private string CapText()
     {

@@ -148,5 +148,6 @@ public static class GameStatics
         global::Corvane.Kinfolk.Activities.Lawn.MowerController.ResetForBoot();
         global::Corvane.Kinfolk.Activities.Workbench.WorkbenchInputLock.Reset();
         global::Corvane.Kinfolk.Activities.Workbench.WorkbenchInteractionUtility.ResetForBoot();
+        global::Corvane.DeveloperMenu.Domain.ActiveContextTracker.ResetForBoot();
     }
 }

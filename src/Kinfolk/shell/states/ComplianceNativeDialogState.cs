@@ -4,7 +4,7 @@ using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.States;
 
-/// <summary>The consent dialog: the preference collection, or the consent settings.</summary>
+/// <summary>The consent dialog: the preference collection, or the consent settings; leaving it asks for the first rewarded video.</summary>
 public sealed class ComplianceNativeDialogState : NativeDialogStateComponent
 {
     private Action? _closeListener;
@@ -37,5 +37,7 @@ public sealed class ComplianceNativeDialogState : NativeDialogStateComponent
         {
             global::Corvane.Kinfolk.Sdk.KeystoneContext.ComplianceManager?.UnregisterUserCompliancePreferencesCollectedDelegate(_closeListener);
         }
+
+        global::Corvane.Kinfolk.Sdk.KeystoneContext.VideoAdManager?.TryLoadFirstRewardedVideoAd();
     }
 }

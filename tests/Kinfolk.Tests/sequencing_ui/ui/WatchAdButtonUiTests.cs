@@ -37,6 +37,7 @@ public sealed class WatchAdButtonUiTests : IDisposable
     {
         var shipped = new ShippedBundleResolver();
         _fx.GlobalData._rewardedVideoConfig = shipped.Read<RewardedVideoConfig>("RewardedVideoConfig");
+        _fx.GlobalData._defaultDefaultGameBackendConfiguration = shipped.Read<DefaultGameBackendConfiguration>("DefaultGameBackendConfiguration");
         _fx.Boot();
         Corvane.Kinfolk.Sdk.KeystoneContext.ComplianceManager!.CollectUserCompliancePreferences();
         _fx.Runtime.Step(3);
@@ -80,6 +81,8 @@ public sealed class WatchAdButtonUiTests : IDisposable
         _button.OnTryAgainMessageShown += () => _told.Add("try-later");
         _button.OnBeforeShowVideo += () => _told.Add("before-video");
         _button.OnSpinnerStateChanged += shown => _told.Add(shown ? "spinner" : "no-spinner");
+        // The plate's videos: three a day, a minute apart, whether or not ads are switched off by a purchase.
+        KeystoneContext.VideoAdManager!.SetVideoAdPlacementConfig(Placement, new BaseVideoPlacementConfig { _dailyCap = 3, _cooldown = 1, _paidUserCap = 3, _paidUserCooldown = 1 });
         _fx.Runtime.Step();
         _mark = _fx.Simulator.AnalyticsJournal().Length;
     }
@@ -116,8 +119,12 @@ public sealed class WatchAdButtonUiTests : IDisposable
         _inventory.AddItem(_coinItem, amount - _inventory.GetItemBalance(_coinItem), "test");
     }
 
-    private void RegisterForVideo() =>
+    private void RegisterForVideo()
+    {
+        KeystoneContext.VideoAdManager!.TryLoadFirstRewardedVideoAd();
+        _fx.Runtime.Step(3);
         _button.Register("FeedingState", Placement, r => _rewards.Add(r), _ => { }, false, 0, null);
+    }
 
     [Fact]
     public void The_coin_alternative_follows_the_balance_and_reports_a_completed_offer_only_for_a_posted_purchase()
@@ -228,7 +235,7 @@ public sealed class WatchAdButtonUiTests : IDisposable
     [Theory]
     [InlineData("completed", true, VideoAdStatus.Success, null)]
     [InlineData("completed", false, VideoAdStatus.NoReward, "no-reward")]
-    [InlineData("no_fill", false, VideoAdStatus.NoReward, "no-reward")]
+    [InlineData("no_fill", false, VideoAdStatus.NoReward, null)]
     [InlineData("timeout", false, VideoAdStatus.TimeOut, "ad-timeout")]
     public void A_requested_video_reports_how_it_ended_and_rewards_only_a_success(string result, bool rewardEarned, VideoAdStatus status, string? failReason)
     {
@@ -238,6 +245,16 @@ public sealed class WatchAdButtonUiTests : IDisposable
         RegisterForVideo();
 
         _button.TryToManuallyTriggerButtonOrFallback();
+        if (result == "no_fill")
+        {
+            // Nothing loaded: the tap waits on the no-fill spinner and plays nothing.
+            Assert.Equal(WatchAdButtonUi.SpinnerState.ActiveDueToNoFill, _button.CurrentSpinnerState);
+            Assert.Equal(new[] { "video-offers/click", "video-offers/no-fill" }, EventNames());
+            _fx.Runtime.Step(30);
+            Assert.Empty(_rewards);
+            return;
+        }
+
         Assert.Equal(WatchAdButtonUi.SpinnerState.ActiveDueToWaitingForVideoCompletion, _button.CurrentSpinnerState);
         _button.TryToManuallyTriggerButtonOrFallback();
         if (status == VideoAdStatus.TimeOut)
@@ -289,5 +306,64 @@ public sealed class WatchAdButtonUiTests : IDisposable
         mode.DeInit();
         mode._button.Click();
         Assert.Single(_rewards);
+    }
+
+    [Fact]
+    public void A_registered_button_follows_the_placements_availability_and_a_tap_plays_the_video_on_the_phone()
+    {
+        var told = new List<bool>();
+        _button.Register("FeedingState", Placement, r => _rewards.Add(r), can => told.Add(can), false, 0, null);
+        Assert.True(_button.IsRegistered);
+        Assert.Equal(new[] { false }, told);
+
+        // The first video loads: the owner hears once that one can be shown, however many frames pass.
+        KeystoneContext.VideoAdManager!.TryLoadFirstRewardedVideoAd();
+        _fx.Runtime.StepUntil(() => told.Count > 1, 30);
+        _fx.Runtime.Step(10);
+        Assert.Equal(new[] { false, true }, told);
+
+        // A second registration keeps the one subscription and tells the value in force.
+        _button.Register("FeedingState", Placement, r => _rewards.Add(r), can => told.Add(can), false, 0, null);
+        Assert.Equal(new[] { false, true, true }, told);
+
+        _button.TryToManuallyTriggerButtonOrFallback();
+        _fx.Runtime.StepUntil(() => _rewards.Count > 0, 300);
+        Assert.Equal(new[] { true }, _rewards);
+        Assert.Equal(1, ManagerSystem.GameVideoAdManager!.GetCurrentVideoTriesLeft(Placement));
+
+        // The watched video starts the placement's cooldown: no video until it is over, then the next loaded one.
+        _fx.Runtime.StepUntil(() => told.Count > 3, 30);
+        Assert.Equal(new[] { false, true, true, false }, told);
+        _fx.Runtime.StepUntil(() => told.Count > 4, 60 * 70);
+        Assert.Equal(new[] { false, true, true, false, true }, told);
+
+        // Once unregistered the button hears nothing more.
+        _button.Unregister();
+        Assert.False(_button.IsRegistered);
+        ManagerSystem.GameAdManager!.DeveloperMenuVideoDailyCap = 0;
+        _fx.Runtime.Step(5);
+        Assert.Equal(5, told.Count);
+    }
+
+    [Fact]
+    public void The_coin_alternative_gives_way_to_the_video_while_one_can_be_shown()
+    {
+        Coins(100);
+        _button.Register("FeedingState", Placement, r => _rewards.Add(r), null, false, 50, "plate");
+        Assert.True(_button.IsFallbackActive);
+
+        KeystoneContext.VideoAdManager!.TryLoadFirstRewardedVideoAd();
+        _fx.Runtime.StepUntil(() => !_button.IsFallbackActive, 30);
+        Assert.False(_coins.SceneObject.ActiveSelf);
+        Assert.True(_videoLook.ActiveSelf);
+        Assert.True(_blocker.Enabled);
+
+        // The day's cap is used up elsewhere: the coins come back, and their offer is reported once.
+        ManagerSystem.GameAdManager!.DeveloperMenuVideoDailyCap = 2;
+        ManagerSystem.GameAdManager.DeveloperMenuVideoCurrentCount = 2;
+        _button.Register("FeedingState", Placement, r => _rewards.Add(r), null, false, 50, "plate");
+        Assert.True(_button.IsFallbackActive);
+        Assert.True(_coins.SceneObject.ActiveSelf);
+        Assert.Equal(new[] { "no-video-offers/show", "no-video-offers/show" }, EventNames());
     }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
-using Corvane.Kinfolk.DeveloperMenu;
+using Corvane.DeveloperMenu.Domain;
+using Corvane.DeveloperMenu.Domain.Elements;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.SceneStateMachine;
@@ -23,6 +24,18 @@ public sealed class MazeMinigameDeveloperMenuPage : DeveloperMenuPageWithContext
     private string[] _levelNames = Array.Empty<string>();
     private int _selectedLevelIndex;
 
+    /// <summary>The page's name.</summary>
+    public const string PageName = "Maze";
+
+    /// <summary>The page's id, the key of its gameplay controller.</summary>
+    public const string PageId = "maze-minigame";
+
+    /// <summary>Makes the page; its context is registered under <see cref="PageId"/>.</summary>
+    public MazeMinigameDeveloperMenuPage()
+        : base(PageName, PageId)
+    {
+    }
+
     /// <summary>Which steering's tuning is edited.</summary>
     public enum InputSettingsType
     {
@@ -38,6 +51,9 @@ public sealed class MazeMinigameDeveloperMenuPage : DeveloperMenuPageWithContext
 
     /// <summary>The working copy of the tuning being edited.</summary>
     public InputSettings WorkingSettings => _inputSettings;
+
+    /// <inheritdoc />
+    public override bool CanBuild() => Context is not null;
 
     /// <inheritdoc />
     protected override void Build()

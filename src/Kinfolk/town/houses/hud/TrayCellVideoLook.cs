@@ -10,6 +10,7 @@ namespace Corvane.Kinfolk.Game.Houses;
 /// while the cell is locked, with its visuals reset, and the background takes the lock's colour and picture; a cell
 /// that is free lets its watch-ad button go.
 /// </summary>
+[System.Serializable]
 public sealed class TrayCellVideoLook
 {
     /// <summary>The rewarded-video button; authored, may be absent (the cell is then never locked).</summary>

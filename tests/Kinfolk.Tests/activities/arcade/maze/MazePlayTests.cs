@@ -10,6 +10,8 @@ using Kinfolk.Platform.Input;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
+using Corvane.DeveloperMenu.Domain;
+using Corvane.DeveloperMenu.Domain.Elements;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.Arcade.Maze;
@@ -371,28 +373,56 @@ public sealed class MazePlayTests : IDisposable
             _tutorialLevels = { Level("Intro") },
         };
         controller.Initialize(true, a, MazeLevelType.Holes, new MazeAnalytics(), true);
-        var page = new MazeMinigameDeveloperMenuPage { Context = controller };
-        page.Open();
+        var page = new MazeMinigameDeveloperMenuPage();
+        var menu = new DeveloperMenu();
+        menu.Initialize(page);
+        menu.SetContext(page.Id, controller);
+        menu.Open(page);
         var touch = MazeMinigameDeveloperMenuPage.InputSettingsType.BallTouch;
-        Assert.Equal(new[] { "A", "B" }, page.Find("Level")!.Options);
+        Assert.Equal(new[] { "A", "B" }, Row<DeveloperMenuDropdown>(page, "Level").Options);
 
-        page.Find("Ball Max Force")!.OnValue!(42f);
+        Row<DeveloperMenuFloatSlider>(page, "Ball Max Force").Invoke(42f);
         Assert.Equal(5f, controller.Debug_GetInputSettings(touch)._ballMaxForce);
-        page.Find("Apply Settings")!.OnClick!();
+        Row<DeveloperMenuButton>(page, "Apply Settings").Invoke();
         Assert.Equal(42f, controller.Debug_GetInputSettings(touch)._ballMaxForce);
         Assert.Equal(5f, controller.Debug_GetInputSettings(MazeMinigameDeveloperMenuPage.InputSettingsType.Gyro)._ballMaxForce);
 
-        // Switching the edited steering drops what was not applied.
-        page.Find("Ball Max Force")!.OnValue!(7f);
-        page.Find("Input Settings", "enum")!.OnEnum!(MazeMinigameDeveloperMenuPage.InputSettingsType.Gyro);
-        page.Find("Input Settings", "enum")!.OnEnum!(touch);
+        // Switching the edited steering drops what was not applied; the page builds again on the menu's next frame.
+        Row<DeveloperMenuFloatSlider>(page, "Ball Max Force").Invoke(7f);
+        Row<DeveloperMenuDropdownEnum>(page, "Input Settings").Invoke(MazeMinigameDeveloperMenuPage.InputSettingsType.Gyro);
+        menu.Update();
+        Row<DeveloperMenuDropdownEnum>(page, "Input Settings").Invoke(touch);
+        menu.Update();
         Assert.Equal(42f, page.WorkingSettings._ballMaxForce);
+        Assert.Equal(42f, Row<DeveloperMenuFloatSlider>(page, "Ball Max Force").Value);
 
-        page.Find("Level")!.OnOption!(1, "B");
-        page.Find("Play")!.OnClick!();
+        Row<DeveloperMenuDropdown>(page, "Level").Invoke(1, "B");
+        Row<DeveloperMenuButton>(page, "Play").Invoke();
         Assert.Same(b, Assert.Single(controller.Levels));
         Assert.Throws<ArgumentOutOfRangeException>(() => controller.Debug_GetInputSettings((MazeMinigameDeveloperMenuPage.InputSettingsType)2));
         controller.Debug_SetInputSettings((MazeMinigameDeveloperMenuPage.InputSettingsType)2, default);
         controller.DeInitialize();
+    }
+
+    private static T Row<T>(DeveloperMenuPage page, string label)
+        where T : DeveloperMenuElement
+    {
+        foreach (var element in page.Elements)
+        {
+            string? name = element switch
+            {
+                DeveloperMenuButton b => b.Label,
+                DeveloperMenuFloatSlider f => f.Label,
+                DeveloperMenuDropdown d => d.Label,
+                DeveloperMenuDropdownEnum e => e.Label,
+                _ => null,
+            };
+            if (element is T row && name == label)
+            {
+                return row;
+            }
+        }
+
+        throw new InvalidOperationException("The page has no " + typeof(T).Name + " \"" + label + "\".");
     }
 }

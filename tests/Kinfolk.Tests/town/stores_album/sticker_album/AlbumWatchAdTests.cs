@@ -40,7 +40,7 @@ public sealed class AlbumWatchAdTests : AlbumScreenTestBase
     }
 
     // The pack offer stands in for an empty pile of packs and makes way for the tray; the small-sticker offer shows
-    // only in the open tray once it is empty. Without a video to show, an offer shows its 10-coin alternative.
+    // only in the open tray once it is empty. Without a video to show (no fill), an offer shows its 10-coin alternative.
     [Theory]
     [InlineData("hub", false)]
     [InlineData("page", false)]
@@ -48,6 +48,7 @@ public sealed class AlbumWatchAdTests : AlbumScreenTestBase
     [InlineData("page", true)]
     public void The_offers_show_where_the_packs_and_the_small_stickers_run_out(string screen, bool packWaits)
     {
+        ManagerSystem.GameAdManager!.DeveloperMenuForceAllAdsResponseNoFill = true;
         FinishAlbumTutorial();
         if (packWaits)
         {

@@ -1,6 +1,6 @@
-namespace Corvane.Kinfolk.DeveloperMenu;
+namespace Corvane.DeveloperMenu.Domain.Elements;
 
-/// <summary>When a developer-menu slider calls back.</summary>
+/// <summary>When a slider calls back: on every change while dragged, or once when the finger lets go.</summary>
 public enum SliderCallbackMode
 {
     /// <summary>On every change.</summary>
