@@ -60,8 +60,9 @@ public sealed class HostOptions
     /// <summary>Seed of the random sources.</summary>
     public ulong Seed { get; set; } = 1;
 
-    /// <summary>The simulated screen: its size in pixels and density (default 1920 × 1080 at 420 dpi).</summary>
-    public (int Width, int Height, int Dpi) Screen { get; set; } = (1920, 1080, 420);
+    /// <summary>The simulated screen: its size in pixels and density (default 1920 × 1080 at 300 dpi: the density cap of a medium-rated GPU, so
+    /// the default device renders at the display's full size).</summary>
+    public (int Width, int Height, int Dpi) Screen { get; set; } = (1920, 1080, 300);
 
     /// <summary>Whether <c>--screen</c> was given (it then holds over a device fixture's display).</summary>
     public bool ScreenGiven { get; set; }
@@ -108,7 +109,8 @@ public sealed class HostOptions
         "                      gained in every whole in-game hour of the run); the exit code is 1 when one fails\n" +
         "                      (default: none)\n" +
         "  --screen WxH@DPI    the simulated screen, e.g. 320x180@420: width and height 16 to 8192 pixels, density\n" +
-        "                      1 to 2000 dpi (default 1920x1080@420)\n" +
+        "                      1 to 2000 dpi (default 1920x1080@300); a denser screen renders below its size\n" +
+        "                      under the quality's density cap\n" +
         "  --device NAME       run as a shipped device fixture, content/Devices/NAME.json (low, medium, high): its\n" +
         "                      model, memory, processor topology, GPU and display (--screen still sets the display);\n" +
         "                      an unknown or broken fixture is reported in one line and the default device kept\n" +

@@ -16,7 +16,7 @@ public sealed class HostFrameTests
         try
         {
             var output = new StringWriter();
-            Assert.Equal(0, HostRunner.Run(new[] { "--data", data, "--seconds", "6", "--save-frames", "--screen", "320x180@420" }, output));
+            Assert.Equal(0, HostRunner.Run(new[] { "--data", data, "--seconds", "6", "--save-frames", "--screen", "320x180@300" }, output));
 
             string picture = Path.Combine(data, "frames", "day1-0600.png");
             Assert.True(File.Exists(picture), output.ToString());

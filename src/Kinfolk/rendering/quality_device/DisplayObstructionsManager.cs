@@ -153,9 +153,9 @@ public static class DisplayObstructionsManager
         {
             return ParseInfo(json);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
-            CvLog.Error("DisplayObstructionsManager: the display obstructions are not valid (" + e.Message + "); the previous description is kept.");
+            CvLog.Warn("DisplayObstructionsManager: the display obstructions are not valid (" + e.Message + "); the previous description is kept.");
             return null;
         }
     }

@@ -49,7 +49,7 @@ public sealed class ManualNewsManager : NewsManager
         {
             data = ManualNewsData.Parse(buttonData);
         }
-        catch (JsonException)
+        catch (System.Exception e) when (e is JsonException or System.ArgumentException)
         {
             return;
         }

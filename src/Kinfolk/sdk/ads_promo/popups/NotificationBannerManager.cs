@@ -104,8 +104,8 @@ public sealed class NotificationBannerManager
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
-            CvLog.Warn("NotificationBannerManager: the banner creative " + url + " could not be fetched (" + e.Message + "); it is tried again at the next resume.");
             _downloadFileRetryUrls.Add(url);
+            CvLog.Warn("NotificationBannerManager: the banner creative " + url + " could not be fetched (" + e.Message + "); it is tried again at the next resume.");
         }
     }
 

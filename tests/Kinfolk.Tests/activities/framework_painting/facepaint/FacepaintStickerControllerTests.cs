@@ -17,6 +17,9 @@ namespace Kinfolk.Tests.Activities;
 public sealed class FacepaintStickerControllerTests : IDisposable
 {
     private readonly HeadlessRuntime _runtime = HeadlessRuntime.Simulated();
+
+    // The snap distance follows the screen's density: the headless default screen, whatever an earlier run left.
+    public FacepaintStickerControllerTests() => Kinfolk.Platform.Rendering.Screen.Reset();
     private readonly GamePersistenceManager _persistence = new();
 
     public void Dispose() => _runtime.Dispose();
