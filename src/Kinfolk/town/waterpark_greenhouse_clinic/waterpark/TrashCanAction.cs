@@ -2,7 +2,6 @@ using System;
 using System.Numerics;
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
@@ -69,33 +68,21 @@ public class TrashCanAction : ActivityAction, IInteractableAction
     public override bool CanEquipHoldableWhileInAction(CharacterActionObjectTag character, HoldableActionObjectTag holdable) => false;
 
     /// <summary>
-    /// Trash with a place at the can; a character holding trash with a place, walking here by its own script or being
-    /// dragged onto the can. Anything else is refused.
+    /// Trash with a place at the can, or a character holding trash with a place (walking here by its own script or
+    /// dragged onto the can). A character holding anything else, or nothing, is refused.
     /// </summary>
     public override bool CanInteractWith(ActionObject actionObject)
     {
-        if (actionObject is null || _locatorGroup?.GetLocatorForObject(actionObject, ReservationType.Hard) is null)
+        if (_locatorGroup?.GetLocatorForObject(actionObject, ReservationType.Hard) is null)
         {
             return false;
         }
 
-        if (!actionObject.IsCharacter)
-        {
-            return actionObject.GetActionObjectReadonlyData<HoldableTrashTag>() is not null;
-        }
-
-        if (actionObject.Character?._holdableController?.GetCurrentHoldable<HoldableTrashTag>() is null
-            || WorldContext.Instance?._actionObjectController is not { } controller)
-        {
-            return false;
-        }
-
-        if (controller.TryGetActiveScript(0, actionObject, out var script) && script is ActivityActionScript own && ReferenceEquals(own.Action, this))
-        {
-            return true;
-        }
-
-        return controller.TryGetActiveAction(0, actionObject, out var active) && active is DragAction;
+        // The walk's own script is not yet the character's current one while it is checked, so holding trash is
+        // what counts for a character.
+        return actionObject.IsCharacter
+            ? actionObject.Character?._holdableController?.GetCurrentHoldable<HoldableTrashTag>() is not null
+            : actionObject.GetActionObjectReadonlyData<HoldableTrashTag>() is not null;
     }
 
     /// <summary>A character or a piece dropped on the can (or sent to it) puts the trash in.</summary>
