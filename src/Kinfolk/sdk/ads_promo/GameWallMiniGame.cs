@@ -1,28 +1,34 @@
 using System;
-using System.Collections.Generic;
+using Corvane.Keystone.GameWall.Data;
 
 namespace Corvane.Keystone.Ads;
 
-/// <summary>A game-wall offer made from a mini-game.</summary>
-public class GameWallMiniGame
+/// <summary>A game-wall offer made from one of the game's mini-games; its tile shows a picture rather than an icon address.</summary>
+public class GameWallMiniGame : GameWallOffer
 {
-    /// <summary>Makes the offer.</summary>
+    private readonly string _id;
+    private readonly string _name;
+
+    /// <summary>Makes the offer from the mini-game's id and its name as authored.</summary>
     public GameWallMiniGame(MiniGame game)
     {
         ArgumentNullException.ThrowIfNull(game);
-        Id = game.id;
-        Name = game.localizedName;
+        _id = game.id;
+        _name = game.localizedName;
     }
 
-    /// <summary>The id.</summary>
-    public string Id { get; }
+    /// <inheritdoc/>
+    public override GameWallOfferType OfferType => GameWallOfferType.MINI_GAME;
 
-    /// <summary>The name.</summary>
-    public string Name { get; }
+    /// <inheritdoc/>
+    public override string Id => _id;
 
-    /// <summary>The icon's address (empty).</summary>
-    public string IconUrl { get; } = string.Empty;
+    /// <inheritdoc/>
+    public override string Name => _name;
 
-    /// <summary>Runtime properties (empty).</summary>
-    public Dictionary<string, string> RuntimeProperties { get; } = new();
+    /// <inheritdoc/>
+    public override string? IconUrl => null;
+
+    /// <summary>What the tile shows of the mini-game's state; none until the game wall sets it.</summary>
+    public RuntimeProperties? RuntimeProperties { get; set; }
 }

@@ -1,3 +1,4 @@
+using Corvane.Kinfolk.BackendConfiguration;
 using Corvane.Kinfolk.Game;
 using System;
 using System.Collections.Generic;

@@ -6,6 +6,10 @@ namespace Corvane.Keystone.Backend.Configuration;
 [JsonRecord(typeof(KeystoneRecordResolver))]
 public sealed class Pc
 {
+    /// <summary>"gWC": the game wall's configuration.</summary>
+    [RecordKey("gWC")]
+    public Corvane.Keystone.GameWall.Data.GameWallBEConfig? GameWallConfiguration;
+
     /// <summary>"hC": the hub map's and the welcome screen's records.</summary>
     [RecordKey("hC")]
     public Corvane.Keystone.Promo.Hub.Data.HubBackendConfiguration? HubBackendConfiguration;

@@ -1,0 +1,13 @@
+using Corvane.Keystone.Backend.Configuration;
+using Corvane.Kinfolk.Persistence.Json;
+
+namespace Corvane.Keystone.GameWall.Data;
+
+/// <summary>A reward's amount; carried, not read.</summary>
+[JsonRecord(typeof(KeystoneRecordResolver))]
+public sealed class GameWallRewardData
+{
+    /// <summary>"virtualCurrencyAmount".</summary>
+    [RecordKey("virtualCurrencyAmount")]
+    public int Amount;
+}
