@@ -56,7 +56,14 @@ internal sealed class VivariumRig : IDisposable
         Ai._gridController = Grid;
         Pool._gridController = Grid;
         Pool._aiController = Ai;
-        Pool.Init(new StateAssetLoader(new OneTemplateAssets(template)), null, 9);
+        var tornadoTemplate = SceneObject.CreateDetached("Tornado");
+        var tornado = tornadoTemplate.AddComponent<VivariumTornadoController>();
+        tornado._collider = tornadoTemplate.AddComponent<BoxCollider>();
+        tornado._snappingObject = tornadoTemplate.AddComponent<SnappingObject>();
+        tornado._tornadoMoveData = new SnappingObjectData { Duration = 0.5f };
+        tornado._tornadoDuration = 1e6f;
+        Pool._blockPrefabs[(int)VivariumBlockType.Tornado] = new VivariumPoolController.BlockKeyPair { _type = VivariumBlockType.Tornado, _prefab = new AssetReference("tornado"), _initialSpawnAmount = 1 };
+        Pool.Init(new StateAssetLoader(new KeyedAssets(template, ("tornado", tornadoTemplate))), null, 9);
         Grid.Init(isTutorialCompleted: false);
     }
 
@@ -64,6 +71,46 @@ internal sealed class VivariumRig : IDisposable
     {
         var c = new Vector3Int(x, y, z);
         return Grid.CreateAndPlaceBlock(type, Grid.GetWorldPositionForGridCoords(c), Grid.GetGridIndexForGridCoords(c), c, Quaternion.Identity, false, false);
+    }
+
+    /// <summary>Answers the keyed assets, and every other key with one template.</summary>
+    private sealed class KeyedAssets(object fallback, params (string Key, object Asset)[] assets) : IAssetManager
+    {
+        private ulong _owner;
+
+        public ulong GetNewOwnerId() => ++_owner;
+
+        public T? Load<T>(IAssetReference reference, ulong ownerId) where T : class
+        {
+            foreach ((string key, object asset) in assets)
+            {
+                if (key == reference.RuntimeKey)
+                {
+                    return asset as T;
+                }
+            }
+
+            return fallback as T;
+        }
+
+        public System.Threading.Tasks.Task<T?> LoadAsync<T>(IAssetReference reference, ulong ownerId) where T : class =>
+            System.Threading.Tasks.Task.FromResult(Load<T>(reference, ownerId));
+
+        public void AddReference(IAssetReference reference, ulong ownerId)
+        {
+        }
+
+        public void Unload(IAssetReference reference, ulong ownerId)
+        {
+        }
+
+        public void CancelLoadAsync(IAssetReference reference, ulong ownerId)
+        {
+        }
+
+        public void CancelLoadAllAsync(ulong ownerId)
+        {
+        }
     }
 
     public void Dispose()

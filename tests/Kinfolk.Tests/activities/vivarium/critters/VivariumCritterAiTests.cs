@@ -155,4 +155,48 @@ public sealed class VivariumCritterAiTests : IDisposable
         Assert.False(a.IsPendingRemoval);
         _fx.Ai.RemoveCritter(a, instant: true, removedByShovel: false); // not on the board: nothing
     }
+
+    [Fact]
+    public void Four_walking_critters_and_a_tornado_allocate_nothing_once_warm()
+    {
+        _fx.Place(VivariumBlockType.CubeBasic, 1, 0, 1);
+        _fx.Place(VivariumBlockType.StairsBasic, 1, 0, 2);
+        var tornado = (VivariumTornadoController)_fx.Place(VivariumBlockType.Tornado, 5, 0, 5);
+        tornado._tornadoDuration = 1e6f;
+        tornado.StartTornado();
+        _fx.Ai.ResetNodes();
+        for (int i = 0; i < 4; i++)
+        {
+            VivariumCritterController critter = _fx.Ai.CreateCritter(_fx.CritterItems[(VivariumCritterType)i], _fx.Grid.GetWorldPositionForGridCoords(new Vector3Int(i + 2, 0, 3)));
+            critter.SetCollision(false);
+            critter.Place();
+        }
+
+        // Warm: every start cell's reachable list is made once, and the critters have walked a while.
+        for (int i = 0; i < _fx.Grid.GetGridcellDatasCount(); i++)
+        {
+            _fx.Grid.ReachabilityCache.GetReachable(_fx.Grid.GetGridCoordsForGridIndex(i));
+        }
+
+        for (int i = 0; i < 3000; i++)
+        {
+            Frame();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++)
+        {
+            Frame();
+        }
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(4, _fx.Ai.ActiveCritters.Count);
+
+        void Frame()
+        {
+            _fx.Ai.OnUpdate(1f / 60f);
+            _fx.Grid.OnUpdate(1f / 60f);
+            _fx.Grid.OnLateUpdate();
+        }
+    }
 }

@@ -8,6 +8,7 @@ using Corvane.Kinfolk.Minigames.Vivarium.Data;
 using Corvane.Kinfolk.Minigames.Vivarium.Game;
 using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
+using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Physics;
@@ -167,7 +168,22 @@ internal sealed class GridFixture : IDisposable
     {
         var template = SceneObject.CreateDetached("Block" + type);
         template.AddComponent<BoxCollider>();
-        var block = template.AddComponent<VivariumBlockController>();
+        VivariumBlockController block;
+        if (type == VivariumBlockType.Tornado)
+        {
+            var tornado = template.AddComponent<VivariumTornadoController>();
+            tornado._snappingObject = template.AddComponent<SnappingObject>();
+            tornado._tornadoMoveData = new SnappingObjectData { Duration = 0.5f };
+            tornado._tornadoDuration = 1f;
+            var look = template.AddComponent<MeshRenderer>();
+            tornado._meshData.Add(new VivariumTornadoController.MaterialMeshData { _renderer = look, _materialReference = new Material("tornado") });
+            block = tornado;
+        }
+        else
+        {
+            block = template.AddComponent<VivariumBlockController>();
+        }
+
         block._collider = template.GetComponent<BoxCollider>();
         var child = SceneObject.CreateDetached("Mesh");
         child.Transform.SetParent(template.Transform, false);
