@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Corvane.Keystone.DisplayObstructions;
 using Corvane.HubMap;
 using Corvane.Kinfolk.Rendering;
 using Kinfolk.Platform.Input;
