@@ -26,9 +26,10 @@ public sealed class VRVfxGunPowerups : Component
     /// <summary>Particle settings each type writes; authored.</summary>
     public List<VrParticleSystemChanges> _miniGunChanges = new(), _piercingShotChanges = new(), _splitShotChanges = new();
 
-    private readonly List<VrParticleSystemChanges> _miniGunChangesRestoreState = new();
-    private readonly List<VrParticleSystemChanges> _piercingShotChangesRestoreState = new();
-    private readonly List<VrParticleSystemChanges> _splitShotChangesRestoreState = new();
+    // Made with room for a few records, so dressing in play finds them grown already.
+    private readonly List<VrParticleSystemChanges> _miniGunChangesRestoreState = new(4);
+    private readonly List<VrParticleSystemChanges> _piercingShotChangesRestoreState = new(4);
+    private readonly List<VrParticleSystemChanges> _splitShotChangesRestoreState = new(4);
 
     // The restore lists in the order their changes were written, so a reset undoes them last first.
     private readonly List<List<VrParticleSystemChanges>> _restoreOrder = new(3);
