@@ -195,6 +195,8 @@ public sealed partial class ParticleSystem
     /// <inheritdoc />
     protected internal override void OnEnable()
     {
+        // Room for what one cycle keeps alive, so playing in the frame finds the particle list grown.
+        _particles.EnsureCapacity(Math.Min(MaxParticles, _burstCount + (int)MathF.Ceiling(_emissionRate * _startLifetime) + 1));
         if (_playOnAwake && !IsPlaying)
         {
             Restart();

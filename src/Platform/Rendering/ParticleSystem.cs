@@ -42,8 +42,12 @@ public sealed partial class ParticleSystem : Component
     /// <summary>The seed the effect draws its particles with.</summary>
     public uint RandomSeed { get; set; }
 
+    /// <summary>What happens once the effect has stopped and its last particle is gone; authored.</summary>
+    [Authored]
+    private ParticleSystemStopAction _stopAction;
+
     /// <summary>What happens once the effect has stopped and its last particle is gone.</summary>
-    public ParticleSystemStopAction StopAction { get; set; }
+    public ParticleSystemStopAction StopAction { get => _stopAction; set => _stopAction = value; }
 
     /// <summary>Starts the effect (and, with children, those below it); one whose emission cycle has ended or was stopped starts it over.</summary>
     public void Play(bool withChildren = true)
@@ -176,6 +180,17 @@ public sealed partial class ParticleSystem : Component
 
             p.Velocity += pull;
             p.Position += p.Velocity * dt;
+            if (_collisionEnabled && Collide(p))
+            {
+                // A listener may have cleared the effect meanwhile.
+                if (i < _particles.Count)
+                {
+                    _particles.RemoveAt(i);
+                }
+
+                continue;
+            }
+
             _particles[i] = p;
         }
     }

@@ -57,8 +57,9 @@ public sealed class VrPowerupInstance : Component, IDamageable
         Transform.Position = position;
         if (_screenRenderer is not null)
         {
-            _screenRenderer.SetPropertyBlock(null);
-            _mpb = new MaterialPropertyBlock();
+            // One block serves every spawn; the renderer copies it over its own.
+            _mpb ??= new MaterialPropertyBlock();
+            _mpb.Clear();
             if (_map?.GetTextureForType(type) is { } texture)
             {
                 _mpb.SetTexture(s_mainTex, texture);
@@ -82,6 +83,27 @@ public sealed class VrPowerupInstance : Component, IDamageable
         _onFinishSpawn ??= OnFinishSpawnTimeline;
         _spawnTimeline.Player.Completed += _onFinishSpawn;
         _spawnTimeline.Player.PlayFromStart();
+    }
+
+    /// <summary>Builds the sequences' players and the handlers once, when the pool makes the pick-up, so play makes none.</summary>
+    public void PrepareForPlay()
+    {
+        _onFinishSpawn ??= OnFinishSpawnTimeline;
+        _onDestroyCompleted ??= director => OnDestroyTimelineCompleted(director);
+        _onCollectCompleted ??= director => OnCollectTimelineCompleted(director);
+        _mpb ??= new MaterialPropertyBlock();
+        BuildPlayer(_spawnTimeline);
+        BuildPlayer(_idleTimeline);
+        BuildPlayer(_destroyTimeline);
+        BuildPlayer(_onCollectTimeline);
+    }
+
+    private static void BuildPlayer(TimelineDirector? timeline)
+    {
+        if (timeline is not null)
+        {
+            _ = timeline.Player;
+        }
     }
 
     /// <summary>The end of the spawn sequence: idle and hittable.</summary>

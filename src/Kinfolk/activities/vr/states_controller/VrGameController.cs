@@ -69,6 +69,9 @@ public sealed class VrGameController : Component, IVrGameController, IVrGameEven
     /// <summary>The levels; authored.</summary>
     public VrLevels? _levels;
 
+    /// <summary>The level-won and the stage-won particles, in the level colour; authored.</summary>
+    public VrVfxColorChange? _gameWonPs, _stageWonPs;
+
     /// <summary>The tuning; authored.</summary>
     public VrGameplayConfig? _config;
 
@@ -304,9 +307,14 @@ public sealed class VrGameController : Component, IVrGameController, IVrGameEven
             return;
         }
 
-        if (_poolController?.HasVfxPool(VfxType.GunImpact) == true && _poolController.GetVfx<VrOneShotVfx>(VfxType.GunImpact) is { } impact)
+        if (_poolController?.HasVfxPool(VfxType.GunImpact) == true && _poolController.GetVfx<VrGunImpactVfx>(VfxType.GunImpact) is { } impact)
         {
             impact.Init(projectile.Transform.Position);
+            if (_powerupController is { } powerups)
+            {
+                impact.InitPowerups(powerups.PermanentPowerups, powerups.ActivePowerups);
+            }
+
             impact.PlayVfx();
         }
 
@@ -669,6 +677,7 @@ public sealed class VrGameController : Component, IVrGameController, IVrGameEven
         _restoreHealthTimeline?.Player.PlayBookmark("Start");
         _powerupController?.ResetPowerups(false);
         _turret?.NotifyPowerupRemoval();
+        PlayInLevelColor(_gameWonPs);
         StopShooting();
         _state = GameState.LevelComplete;
         Tell("level " + levelIndex + " is complete, " + rewards._coinsAmount + " coins and " + rewards._packsAmount + " sticker packs");
@@ -836,10 +845,22 @@ public sealed class VrGameController : Component, IVrGameController, IVrGameEven
         OnGameOver?.Invoke();
     }
 
+    private void PlayInLevelColor(VrVfxColorChange? particles)
+    {
+        if (particles is null)
+        {
+            return;
+        }
+
+        particles.SetParticleForLevelColor(_levelColorController?.CurrentLevelColor ?? VrLevelColor.None);
+        particles.Play();
+    }
+
     private void OnStageCompleteDelayEnded()
     {
         _stageCompleteLeft = -1f;
         ClearScene(false);
+        PlayInLevelColor(_stageWonPs);
         _turret?.DisappearTimeline?.Player.PlayFromStart();
         _ui?.ShowStageClearPopup(_stageCompleteIndex);
     }

@@ -155,7 +155,12 @@ public sealed class VrPoolController : Component
         }
 
         _powerupsPool = new ObjectPool<SceneObject>(
-            () => CreateObject(_powerupPrefab._prefab),
+            () =>
+            {
+                var copy = CreateObject(_powerupPrefab._prefab);
+                copy.GetComponent<VrPowerupInstance>()?.PrepareForPlay();
+                return copy;
+            },
             static o => o.SetActive(true),
             static o =>
             {
