@@ -4,6 +4,7 @@ using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
 using Corvane.Kinfolk.Minigames.Vivarium.Game;
 using Corvane.Kinfolk.Rendering;
+using Corvane.Packwright;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Hosting;
 using Xunit;
@@ -14,9 +15,9 @@ namespace Kinfolk.Tests.Activities.Vivarium;
 public sealed class VivariumIconGeneratorTests : IDisposable
 {
     private readonly HeadlessRuntime _runtime = HeadlessRuntime.Simulated();
-    private readonly IconRenderManager _renderer = new(null, null);
+    private readonly IconRenderManager _renderer = new(new Kinfolk.Tests.Rendering.Icons.IconSubjectAssets(), null);
     private readonly VivariumIconGenerator _icons;
-    private readonly VivariumBlockItem _tree = new() { _id = "viv_tree", BlockType = VivariumBlockType.Tree };
+    private readonly VivariumBlockItem _tree = new() { _id = "viv_tree", BlockType = VivariumBlockType.Tree, _prefab = new AssetReference("VivariumTree") };
     private readonly List<(string Cell, RenderTexture Texture)> _shown = new();
 
     public VivariumIconGeneratorTests() => _icons = new VivariumIconGenerator(_renderer);

@@ -26,6 +26,7 @@ public sealed class HubMapMathTests : IDisposable
     public void Pokes_are_short_and_small(float dpi, double heldSeconds, float moved, bool poke)
     {
         Screen.SetDpi(dpi);
+        ScreenExt.ResetForBoot();
         var touch = new Touch(0, TouchPhase.Ended, new Vector2(100f + moved, 100f), new Vector2(100f, 100f), Vector2.Zero);
         Assert.Equal(poke, HubMapInputManager.IsTouchCandidateForPoke(touch, 10.0, 10.0 + heldSeconds));
     }
