@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Kinfolk.Platform.Core;
 
 namespace Corvane.AnimationStateMachine;
 
@@ -178,109 +179,8 @@ public static partial class StateController
         return best;
     }
 
-    /// <summary>
-    /// The closest point of the triangle to <paramref name="p"/> by region classification; <paramref name="bc"/>
-    /// gets the weights of the edges b − a and c − a. A degenerate triangle gives the largest float everywhere.
-    /// </summary>
-    public static Vector3 GetClosestPointOnTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 p, out Vector2 bc)
-    {
-        var e0 = b - a;
-        var e1 = c - a;
-        var d = a - p;
-        float aa = Vector3.Dot(e0, e0);
-        float bb = Vector3.Dot(e0, e1);
-        float cc = Vector3.Dot(e1, e1);
-        float dd = Vector3.Dot(e0, d);
-        float ee = Vector3.Dot(e1, d);
-        float det = (aa * cc) - (bb * bb);
-        if (det == 0f)
-        {
-            bc = new Vector2(float.MaxValue, float.MaxValue);
-            return new Vector3(float.MaxValue);
-        }
-
-        float s = (bb * ee) - (cc * dd);
-        float t = (bb * dd) - (aa * ee);
-        if (s + t <= det)
-        {
-            if (s < 0f)
-            {
-                if (t < 0f && dd < 0f)
-                {
-                    t = 0f;
-                    s = -dd >= aa ? 1f : -dd / aa;
-                }
-                else
-                {
-                    s = 0f;
-                    t = ee >= 0f ? 0f : (-ee >= cc ? 1f : -ee / cc);
-                }
-            }
-            else if (t < 0f)
-            {
-                t = 0f;
-                s = dd >= 0f ? 0f : (-dd >= aa ? 1f : -dd / aa);
-            }
-            else
-            {
-                float inverse = 1f / det;
-                s *= inverse;
-                t *= inverse;
-            }
-        }
-        else if (s < 0f)
-        {
-            float tmp0 = bb + dd;
-            float tmp1 = cc + ee;
-            if (tmp1 > tmp0)
-            {
-                float numer = tmp1 - tmp0;
-                float denom = aa - (2f * bb) + cc;
-                s = numer >= denom ? 1f : numer / denom;
-                t = 1f - s;
-            }
-            else
-            {
-                s = 0f;
-                t = tmp1 <= 0f ? 1f : (ee >= 0f ? 0f : -ee / cc);
-            }
-        }
-        else if (t < 0f)
-        {
-            float tmp0 = bb + ee;
-            float tmp1 = aa + dd;
-            if (tmp1 > tmp0)
-            {
-                float numer = tmp1 - tmp0;
-                float denom = aa - (2f * bb) + cc;
-                t = numer >= denom ? 1f : numer / denom;
-                s = 1f - t;
-            }
-            else
-            {
-                t = 0f;
-                s = tmp1 <= 0f ? 1f : (dd >= 0f ? 0f : -dd / aa);
-            }
-        }
-        else
-        {
-            float numer = cc + ee - bb - dd;
-            if (numer <= 0f)
-            {
-                s = 0f;
-            }
-            else
-            {
-                float denom = aa - (2f * bb) + cc;
-                s = numer >= denom ? 1f : numer / denom;
-            }
-
-            t = 1f - s;
-        }
-
-        bc = new Vector2(s, t);
-        return a + (s * e0) + (t * e1);
-    }
+    /// <summary>The closest point of the triangle to <paramref name="p"/>; <paramref name="bc"/> gets the weights of b − a and c − a.</summary>
+    public static Vector3 GetClosestPointOnTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 p, out Vector2 bc) => TriangleMath.ClosestPoint(a, b, c, p, out bc);
 
     /// <summary>a + (b − a) × bc.x + (c − a) × bc.y.</summary>
     public static Vector3 GetPositionFromBarycentric(Vector3 a, Vector3 b, Vector3 c, Vector2 bc) => a + ((b - a) * bc.X) + ((c - a) * bc.Y);

@@ -7,6 +7,7 @@ using Corvane.Kinfolk.Rendering;
 using Corvane.Packwright;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Hosting;
+using Kinfolk.Tests.Rendering.Icons;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.Vivarium;
@@ -14,15 +15,26 @@ namespace Kinfolk.Tests.Activities.Vivarium;
 /// <summary>The tray's icon cache: one render per item, shared by its users and freed by the last of them.</summary>
 public sealed class VivariumIconGeneratorTests : IDisposable
 {
-    private readonly HeadlessRuntime _runtime = HeadlessRuntime.Simulated();
-    private readonly IconRenderManager _renderer = new(new Kinfolk.Tests.Rendering.Icons.IconSubjectAssets(), null);
+    private readonly HeadlessRuntime _runtime;
+    private readonly IconRenderManager _renderer;
     private readonly VivariumIconGenerator _icons;
-    private readonly VivariumBlockItem _tree = new() { _id = "viv_tree", BlockType = VivariumBlockType.Tree, _prefab = new AssetReference("VivariumTree") };
+    private readonly VivariumBlockItem _tree = new() { _id = "viv_tree", BlockType = VivariumBlockType.Tree, _prefab = new AssetReference("viv_tree") };
     private readonly List<(string Cell, RenderTexture Texture)> _shown = new();
 
-    public VivariumIconGeneratorTests() => _icons = new VivariumIconGenerator(_renderer);
+    public VivariumIconGeneratorTests()
+    {
+        LightProbeManager.ResetForBoot();
+        _runtime = HeadlessRuntime.Simulated();
+        CustomRenderPipeline.ResetForBoot();
+        _renderer = new IconRenderManager(new IconSubjectAssets(), null);
+        _icons = new VivariumIconGenerator(_renderer);
+    }
 
-    public void Dispose() => _runtime.Dispose();
+    public void Dispose()
+    {
+        _runtime.Dispose();
+        LightProbeManager.ResetForBoot();
+    }
 
     private Action<RenderTexture> Cell(string name) => texture => _shown.Add((name, texture));
 
