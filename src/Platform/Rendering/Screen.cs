@@ -6,9 +6,12 @@ namespace Kinfolk.Platform.Rendering;
 /// </summary>
 public static partial class Screen
 {
+    /// <summary>The headless default density, as the host starts: dense enough for a phone, at or under the usual render caps so the default screen renders at its full size.</summary>
+    public const float DefaultDpi = 300f;
+
     private static int s_width = 1920;
     private static int s_height = 1080;
-    private static float s_dpi = 420f;
+    private static float s_dpi = DefaultDpi;
     private static Rect? s_safeArea;
     private static int s_systemWidth = 1920;
     private static int s_systemHeight = 1080;
@@ -86,7 +89,7 @@ public static partial class Screen
     {
         s_width = 1920;
         s_height = 1080;
-        s_dpi = 420f;
+        s_dpi = DefaultDpi;
         s_xdpi = null;
         s_ydpi = null;
         s_safeArea = null;
