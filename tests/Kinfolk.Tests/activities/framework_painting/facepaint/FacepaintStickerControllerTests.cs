@@ -18,8 +18,14 @@ public sealed class FacepaintStickerControllerTests : IDisposable
 {
     private readonly HeadlessRuntime _runtime = HeadlessRuntime.Simulated();
 
-    // The snap distance follows the screen's density: the headless default screen, whatever an earlier run left.
-    public FacepaintStickerControllerTests() => Kinfolk.Platform.Rendering.Screen.Reset();
+    // The snap distance follows the screen's density: the spots below are laid out for a 420-dpi phone, whatever an
+    // earlier run left.
+    public FacepaintStickerControllerTests()
+    {
+        Kinfolk.Platform.Rendering.Screen.Reset();
+        Kinfolk.Platform.Rendering.Screen.SetDpi(420f);
+    }
+
     private readonly GamePersistenceManager _persistence = new();
 
     public void Dispose() => _runtime.Dispose();
