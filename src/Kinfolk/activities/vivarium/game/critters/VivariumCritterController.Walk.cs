@@ -293,6 +293,11 @@ public partial class VivariumCritterController
         if (cellData is not null)
         {
             AiController?.NotifyPreArrivalToNode(cellData);
+            if (TryPlaySpecialArrival(cellData))
+            {
+                return;
+            }
+
             switch (cellData._blockId)
             {
                 case VivariumBlockType.Slide:
@@ -313,8 +318,6 @@ public partial class VivariumCritterController
                 case VivariumBlockType.WaterfallBottom when previousPreArrivalNode?._blockId == VivariumBlockType.WaterfallTop:
                     _currentAnimMovementState = 9;
                     SetMovement(AsmConstants.WaterfallLanding);
-                    return;
-                case VivariumBlockType.WaterfallTop:
                     return;
             }
         }
@@ -402,6 +405,7 @@ public partial class VivariumCritterController
     private void StepWalking(float deltaTime)
     {
         _pokeTimer.Update(deltaTime);
+        _delayedAnimTimer.Update(deltaTime);
         for (int i = 0; i < _activeVfx.Count;)
         {
             VivariumVfx vfx = _activeVfx[i];
@@ -415,6 +419,7 @@ public partial class VivariumCritterController
             VivariumPoolController.Instance?.ReturnVfx(vfx);
         }
 
+        _jumpTimer.Update(deltaTime);
         if (_isPathfindingEnabled)
         {
             FollowPath(deltaTime);
@@ -483,6 +488,7 @@ public partial class VivariumCritterController
     partial void OnAttachHandlers(bool attach)
     {
         _onPokeEnd ??= EndPoke;
+        AttachJumpHandlers(attach);
         if (attach)
         {
             _pokeTimer.OnComplete += _onPokeEnd;

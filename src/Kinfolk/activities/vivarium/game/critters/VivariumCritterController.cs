@@ -106,6 +106,7 @@ public partial class VivariumCritterController : VivariumItemController
     /// </summary>
     public void OnGetFromPool()
     {
+        ResetModel();
         OwnTransform.LocalScale = Vector3.One;
         IsGracePeriod = true;
         _gracePeriodTimer.Start(GracePeriodDuration, loop: false);
