@@ -251,6 +251,24 @@ public sealed class ShippedVivariumContentTests : IDisposable
         Assert.Equal(0, renderer.RenderedCount);
     }
 
+    [Fact]
+    public void The_town_terrarium_has_a_mesh_for_every_combined_block_material()
+    {
+        var (_, _, registry, _) = Board();
+        var town = _assets.Load<SceneObject>(new AssetReference("NeighbourhoodState"))!;
+        var terrarium = town.Transform.Find("World/Vivarium/VivariumTank")!.SceneObject.GetComponent<VivariumAccessPointController>()!;
+        foreach (var entry in registry.MaterialsMap)
+        {
+            if (entry._blockTypes.Contains(VivariumBlockType.Tornado))
+            {
+                continue; // the tornado leaves before the vivarium is saved
+            }
+
+            string name = entry._materialInstance!.Name;
+            Assert.Contains(terrarium._meshes, pair => name.Contains(pair._name, StringComparison.Ordinal));
+        }
+    }
+
     private static int IdleBlocks(VivariumPoolController pool)
     {
         int count = 0;
