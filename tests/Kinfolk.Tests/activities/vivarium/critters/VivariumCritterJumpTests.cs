@@ -144,4 +144,28 @@ public sealed class VivariumCritterJumpTests : IDisposable
         Assert.Equal(9, frog.MovementState);
         Assert.Equal(AsmConstants.WaterfallLanding, frog.MovementParameter);
     }
+
+    [Fact]
+    public void A_critter_taken_off_mid_jump_comes_back_from_its_pool_standing_still()
+    {
+        _fx.Place(VivariumBlockType.CubeBasic, 2, 0, 2);
+        _fx.Place(VivariumBlockType.WaterfallTop, 2, 1, 2);
+        _fx.Ai.ResetNodes();
+        VivariumCritterController frog = _fx.Spawn(VivariumCritterType.Frog, 2, 2, 2);
+        frog.GoToNode(Index(2, 0, 3));
+        frog.NotifyPreArrival(frog.CachedPath[0]);
+        Run(0.1f);
+        Assert.True(frog.IsJumping);
+        Run(0.1f); // the grace period is over
+        _fx.Ai.RemoveCritter(frog, instant: true, removedByShovel: false);
+        _fx.Ai.OnUpdate(Frame);
+
+        VivariumCritterController again = _fx.Ai.CreateCritter(_fx.CritterItems[VivariumCritterType.Frog], World(5, 0, 5));
+        Assert.Same(frog, again);
+        Assert.False(again.IsJumping);
+        Assert.Equal(0, again.MovementState);
+        Assert.False(again.IsPathfindingEnabled);
+        Run(0.5f);
+        Assert.Equal(World(5, 0, 5), again.Transform.Position);
+    }
 }

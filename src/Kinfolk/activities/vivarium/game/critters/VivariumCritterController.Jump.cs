@@ -477,6 +477,10 @@ public partial class VivariumCritterController
 
     partial void OnStopAllTimelines()
     {
+        // A critter stopped mid-jump (taken off the board, given back to its pool) does not carry on jumping later.
+        _jumpTimer.Stop();
+        _delayedAnimTimer.Stop();
+        _jumpOnDone = null;
         StopIfBuilt(_holeInTimeline);
         StopIfBuilt(_holeOutTimeline);
         StopIfBuilt(_mushroomTimelineV1);

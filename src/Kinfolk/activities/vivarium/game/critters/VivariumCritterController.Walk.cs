@@ -460,6 +460,15 @@ public partial class VivariumCritterController
 
     partial void OnStep(float deltaTime) => StepWalking(deltaTime);
 
+    partial void OnReleased()
+    {
+        _isPathfindingEnabled = false;
+        _currentAnimMovementState = 0;
+        _previousPreArrivalNode = null;
+        _cachedPath.Clear();
+        _currentNodeIndex = 0;
+    }
+
     /// <inheritdoc />
     public override void SetHologramState(HologramType type)
     {

@@ -117,6 +117,7 @@ public partial class VivariumCritterController : VivariumItemController
     {
         _isPendingRemoval = false;
         StopAllTimelines();
+        OnReleased();
     }
 
     /// <summary>
@@ -198,6 +199,9 @@ public partial class VivariumCritterController : VivariumItemController
 
     /// <summary>Starts walking from the cell the critter was placed on.</summary>
     partial void OnPlaced();
+
+    /// <summary>Forgets the movement of the last life on the board.</summary>
+    partial void OnReleased();
 
     /// <summary>Steps the walking.</summary>
     partial void OnStep(float deltaTime);
