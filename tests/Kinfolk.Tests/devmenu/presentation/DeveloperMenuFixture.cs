@@ -22,10 +22,13 @@ internal sealed class DeveloperMenuFixture : IDisposable, IAssetResolver
     private readonly Dictionary<string, object> _read = new(StringComparer.Ordinal);
     private readonly string _main = Path.Combine(BootFixture.RepositoryContent(), "Bundles", "android", "main");
 
-    public DeveloperMenuFixture(bool developmentBuild = true, string? dataPath = null)
+    private readonly bool _ownsRuntime;
+
+    public DeveloperMenuFixture(bool developmentBuild = true, HeadlessRuntime? runtime = null)
     {
         ResetStatics();
-        Runtime = HeadlessRuntime.Simulated(dataPath: dataPath);
+        _ownsRuntime = runtime is null;
+        Runtime = runtime ?? HeadlessRuntime.Simulated();
         Runtime.Engine.Settings.IsDevelopmentBuild = developmentBuild;
         Screen.SetResolution(1920, 1080);
         Template = (SceneObject)Resolve("DeveloperMenu/DeveloperMenu", typeof(SceneObject))!;
@@ -110,7 +113,11 @@ internal sealed class DeveloperMenuFixture : IDisposable, IAssetResolver
 
     public void Dispose()
     {
-        Runtime.Dispose();
+        if (_ownsRuntime)
+        {
+            Runtime.Dispose();
+        }
+
         ResetStatics();
     }
 
