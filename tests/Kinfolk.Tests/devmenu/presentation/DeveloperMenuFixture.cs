@@ -17,10 +17,9 @@ namespace Kinfolk.Tests.DevMenu.Presentation;
 /// The shipped developer menu object made in a development build on a simulated engine, with its log lines kept.
 /// Every static the menu keeps is reset before and after.
 /// </summary>
-internal sealed class DeveloperMenuFixture : IDisposable, IAssetResolver
+internal sealed class DeveloperMenuFixture : IDisposable
 {
-    private readonly Dictionary<string, object> _read = new(StringComparer.Ordinal);
-    private readonly string _main = Path.Combine(BootFixture.RepositoryContent(), "Bundles", "android", "main");
+    private readonly FolderAssetResolver _bundle = new(Path.Combine(BootFixture.RepositoryContent(), "Bundles", "android", "main"));
 
     private readonly bool _ownsRuntime;
 
@@ -82,34 +81,7 @@ internal sealed class DeveloperMenuFixture : IDisposable, IAssetResolver
         throw new InvalidOperationException("No " + typeof(T).Name + " row '" + label + "' is shown.");
     }
 
-    public object? Resolve(string key, Type type)
-    {
-        if (!_read.TryGetValue(key, out object? asset))
-        {
-            string file = Path.Combine(_main, key + ".json");
-            if (!File.Exists(file))
-            {
-                return null;
-            }
-
-            asset = AuthoredReader.ReadAsset(File.ReadAllText(file), key + ".json", this);
-            _read[key] = asset;
-        }
-
-        if (type.IsInstanceOfType(asset))
-        {
-            return asset;
-        }
-
-        if (asset is SceneObject root)
-        {
-            var components = new List<Component>();
-            root.GetComponents(components);
-            return components.Find(type.IsInstanceOfType);
-        }
-
-        return null;
-    }
+    public object? Resolve(string key, Type type) => _bundle.Resolve(key, type);
 
     public void Dispose()
     {
