@@ -14,7 +14,6 @@ public sealed class FolderAssetResolver : IAssetResolver
 {
     private readonly string _folder;
     private readonly Dictionary<string, object> _read = new(StringComparer.Ordinal);
-    private readonly List<Component> _components = new();
 
     /// <summary>Reads from a bundle folder.</summary>
     public FolderAssetResolver(string folder) => _folder = folder ?? throw new ArgumentNullException(nameof(folder));
@@ -34,6 +33,13 @@ public sealed class FolderAssetResolver : IAssetResolver
             _read[key] = asset;
         }
 
+        return As(asset, type);
+    }
+
+    /// <summary>An asset as the type a field asks for: itself, or a template's root component of that type; else none.</summary>
+    public static object? As(object asset, Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
         if (type.IsInstanceOfType(asset))
         {
             return asset;
@@ -41,10 +47,13 @@ public sealed class FolderAssetResolver : IAssetResolver
 
         if (asset is SceneObject root && typeof(Component).IsAssignableFrom(type))
         {
-            root.GetComponents(_components);
-            Component? found = _components.Find(type.IsInstanceOfType);
-            _components.Clear();
-            return found;
+            for (int i = 0; i < root.ComponentCount; i++)
+            {
+                if (type.IsInstanceOfType(root.GetComponentAt(i)))
+                {
+                    return root.GetComponentAt(i);
+                }
+            }
         }
 
         return null;
