@@ -17,7 +17,7 @@ public sealed class QualityDeveloperMenuPage : DeveloperMenuPage
     /// <summary>The page's id.</summary>
     public const string PageId = "quality";
 
-    private static readonly string[] s_ratings = Enum.GetNames<HardwareRating>();
+    private readonly string[] _ratings = Enum.GetNames<HardwareRating>();
     private HardwareRating _cpu;
     private HardwareRating _gpu;
     private HardwareRating _memory;
@@ -37,9 +37,9 @@ public sealed class QualityDeveloperMenuPage : DeveloperMenuPage
         PerformanceAndQualitySettingsManager quality = ManagerSystem.PerformanceAndQualitySettingsManager!;
         (_cpu, _gpu, _memory) = (quality.CpuRating, quality.GpuRating, quality.MemoryRating);
         AddHeader("Ratings");
-        AddDropdown("CPU", (int)_cpu, s_ratings, (index, _) => _cpu = (HardwareRating)index);
-        AddDropdown("GPU", (int)_gpu, s_ratings, (index, _) => _gpu = (HardwareRating)index);
-        AddDropdown("Memory", (int)_memory, s_ratings, (index, _) => _memory = (HardwareRating)index);
+        AddDropdown("CPU", (int)_cpu, _ratings, (index, _) => _cpu = (HardwareRating)index);
+        AddDropdown("GPU", (int)_gpu, _ratings, (index, _) => _gpu = (HardwareRating)index);
+        AddDropdown("Memory", (int)_memory, _ratings, (index, _) => _memory = (HardwareRating)index);
         AddButton("Apply", Apply);
         AddLabel("Quality", quality.GetQualitySettingsString());
     }

@@ -14,8 +14,6 @@ namespace Corvane.DeveloperMenu.Presentation;
 /// </summary>
 public sealed class DeveloperMenuComponent : Component
 {
-    private static readonly DeveloperMenuUiElementSettings s_defaultPalette = new();
-
     [Authored]
     private DeveloperMenuUiComponent? _developerMenuUiComponent = null;
 
@@ -39,7 +37,7 @@ public sealed class DeveloperMenuComponent : Component
     public static DeveloperMenuComponent? Instance { get; private set; }
 
     /// <summary>The palette of the running menu (the built-in one without a menu).</summary>
-    internal static DeveloperMenuUiElementSettings Palette => Instance?._developerMenuUiElementSettings ?? s_defaultPalette;
+    internal static DeveloperMenuUiElementSettings Palette => Instance?.DeveloperMenuUiElementSettings ?? new DeveloperMenuUiElementSettings();
 
     /// <summary>The page tree.</summary>
     public DeveloperMenu.Domain.DeveloperMenu Menu => _developerMenu ??= new DeveloperMenu.Domain.DeveloperMenu();
@@ -71,7 +69,7 @@ public sealed class DeveloperMenuComponent : Component
     internal DeveloperMenuSettingsUiComponent? DeveloperMenuSettingsUiComponent => _developerMenuUiComponent?.DeveloperMenuSettingsUiComponent;
 
     /// <summary>The palette.</summary>
-    internal DeveloperMenuUiElementSettings DeveloperMenuUiElementSettings => _developerMenuUiElementSettings ?? s_defaultPalette;
+    internal DeveloperMenuUiElementSettings DeveloperMenuUiElementSettings => _developerMenuUiElementSettings ??= new DeveloperMenuUiElementSettings();
 
     /// <summary>Forgets the running menu (at boot and between tests).</summary>
     public static void ResetForBoot()
