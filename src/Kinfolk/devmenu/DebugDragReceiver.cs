@@ -5,7 +5,8 @@ using Kinfolk.Platform.Scene;
 
 /// <summary>
 /// Makes its object draggable across the floor plane y = −0.2 for trying things out: it takes every tap and keeps
-/// the object where the last drag update put it.
+/// the object where the last drag update put it. A debugging aid of development builds: in a release build it removes
+/// itself as soon as it is made, so it never takes a tap.
 /// </summary>
 public sealed class DebugDragReceiver : Component, IGestureReceiver
 {
@@ -14,6 +15,15 @@ public sealed class DebugDragReceiver : Component, IGestureReceiver
 
     /// <inheritdoc />
     public bool Poke(Ray ray) => true;
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        if (!Kinfolk.Platform.Core.Engine.Current.Settings.IsDevelopmentBuild)
+        {
+            SceneObject.Destroy(this);
+        }
+    }
 
     /// <inheritdoc />
     public bool CanPickUp() => true;

@@ -20,6 +20,9 @@ public sealed class EngineSettings
     /// <summary>The device's model name as the system reports it.</summary>
     public string DeviceModel { get; set; } = "Headless Device";
 
+    /// <summary>Whether this is a development build (the host runs one); a release build carries no developer tools.</summary>
+    public bool IsDevelopmentBuild { get; set; }
+
     /// <summary>The processor and graphics hardware the system reports.</summary>
     public DeviceFacts Device { get; } = new();
 

@@ -67,6 +67,7 @@ public sealed class Engine
         _onCallbackException = OnCallbackException;
         Work = new WorkDelivery(this);
         MainThread.Work = Work;
+        PlayerPrefs = new Storage.PlayerPrefs(() => Paths.PersistentDataPath);
         s_current = this;
     }
 
@@ -90,6 +91,9 @@ public sealed class Engine
 
     /// <summary>Where the application keeps its files.</summary>
     public AppPaths Paths { get; } = new();
+
+    /// <summary>The player-preference floats, kept in the data folder.</summary>
+    public Storage.PlayerPrefs PlayerPrefs { get; }
 
     /// <summary>The application's notifications.</summary>
     public AppLifecycle Application { get; } = new();

@@ -136,6 +136,7 @@ public sealed class HeadlessRuntime : IDisposable
 
     public void Dispose()
     {
+        Engine.PlayerPrefs.Close();
         if (_ownedDataPath is not null)
         {
             try

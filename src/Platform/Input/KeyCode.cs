@@ -17,4 +17,7 @@ public enum KeyCode
 
     /// <summary>The T key.</summary>
     T = 116,
+
+    /// <summary>The F12 function key.</summary>
+    F12 = 293,
 }

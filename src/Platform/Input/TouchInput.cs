@@ -13,6 +13,7 @@ public static class TouchInput
 {
     private static readonly List<Touch> s_touches = new(20);
     private static bool s_backKeyDown;
+    private static bool s_backKeyUp;
     // Kept for the thread that steps the engine, so that engines stepped side by side never share the switch.
     [ThreadStatic]
     private static bool t_singleTouchOnly;
@@ -29,6 +30,9 @@ public static class TouchInput
 
     /// <summary>Whether the device's back key went down this frame.</summary>
     public static bool BackKeyDown => s_backKeyDown;
+
+    /// <summary>Whether the device's back key was released this frame (the frame after it went down).</summary>
+    public static bool BackKeyUp => s_backKeyUp;
 
     /// <summary>The touch at an index of this frame's list.</summary>
     public static Touch GetTouch(int index)
@@ -67,6 +71,7 @@ public static class TouchInput
             s_touches.Add(touches[i]);
         }
 
+        s_backKeyUp = s_backKeyDown;
         s_backKeyDown = backKeyDown;
     }
 
@@ -75,6 +80,7 @@ public static class TouchInput
     {
         s_touches.Clear();
         s_backKeyDown = false;
+        s_backKeyUp = false;
         t_singleTouchOnly = false;
     }
 }

@@ -87,6 +87,9 @@ public sealed partial class UiText : UiGraphic
     /// <summary>The size of the characters in canvas units.</summary>
     public float FontSize { get; set; } = 36f;
 
+    /// <summary>How the text lines up across the rectangle.</summary>
+    public TextAlignment Alignment { get; set; }
+
     /// <summary>The style the text is drawn in.</summary>
     public FontStyles FontStyle { get; set; }
 

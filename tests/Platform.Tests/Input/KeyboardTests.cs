@@ -7,7 +7,7 @@ namespace Kinfolk.Platform.Tests.Input;
 public sealed class KeyboardTests
 {
     [Fact]
-    public void A_pressed_key_is_down_for_exactly_the_next_frame()
+    public void A_pressed_key_is_down_for_exactly_the_next_frame_and_released_in_the_frame_after()
     {
         using var rt = HeadlessRuntime.Simulated(frameStep: 0.1);
         Keyboard.Reset();
@@ -16,9 +16,14 @@ public sealed class KeyboardTests
 
         rt.Step();
         Assert.True(Keyboard.GetKeyDown(KeyCode.Space));
+        Assert.False(Keyboard.GetKeyUp(KeyCode.Space));
         Assert.False(Keyboard.GetKeyDown(KeyCode.Escape));
 
         rt.Step();
         Assert.False(Keyboard.GetKeyDown(KeyCode.Space));
+        Assert.True(Keyboard.GetKeyUp(KeyCode.Space));
+
+        rt.Step();
+        Assert.False(Keyboard.GetKeyUp(KeyCode.Space));
     }
 }

@@ -54,19 +54,23 @@ public sealed class TouchSourceTests : IDisposable
     }
 
     [Fact]
-    public void Vanished_finger_is_simply_missing_and_back_key_lasts_one_frame()
+    public void Vanished_finger_is_simply_missing_and_back_key_lasts_one_frame_then_is_released()
     {
         var screen = TouchSimulator.AttachTo(_rt.Engine);
         screen.Down(0, new Vector2(5, 5));
         screen.PressBack();
         _rt.Step();
         Assert.True(TouchInput.BackKeyDown);
+        Assert.False(TouchInput.BackKeyUp);
         Assert.Equal(1, TouchInput.TouchCount);
 
         screen.Vanish(0);
         _rt.Step();
         Assert.False(TouchInput.BackKeyDown);
+        Assert.True(TouchInput.BackKeyUp);
         Assert.Equal(0, TouchInput.TouchCount);
+        _rt.Step();
+        Assert.False(TouchInput.BackKeyUp);
     }
 
     [Theory]

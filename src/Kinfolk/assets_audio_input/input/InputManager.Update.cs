@@ -24,7 +24,8 @@ public sealed partial class InputManager
             return;
         }
 
-        if (TouchInput.BackKeyDown)
+        // While the developer menu shows, the back key is the menu's own: it closes the menu, not the game's screen.
+        if (TouchInput.BackKeyDown && global::Corvane.DeveloperMenu.Presentation.DeveloperMenuComponent.Instance is not { Visible: true })
         {
             EventManager.PostEvent("Common/BackButton", null, 1, false);
         }

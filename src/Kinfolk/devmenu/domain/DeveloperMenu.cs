@@ -20,15 +20,16 @@ public sealed class DeveloperMenu
 
     /// <summary>
     /// Starts a new context registry (earlier contexts are dropped), takes the root as the root and the active page,
-    /// and makes the settings page under the root with the given factory.
+    /// and makes the settings page under the root (it applies the stored opacity at once).
     /// </summary>
-    public void Initialize(DeveloperMenuPage root, System.Func<string, string, DeveloperMenuPage>? settingsPage = null)
+    public void Initialize(DeveloperMenuPage root)
     {
+        System.ArgumentNullException.ThrowIfNull(root);
         ActiveContextTracker.Instance = new ActiveContextTracker();
         RootPage = root;
         ActivePage = root;
-        SettingsPage = settingsPage?.Invoke(SettingsPageName, SettingsPageId);
-        SettingsPage?.SetParent(root);
+        SettingsPage = new Presentation.DeveloperMenuSettingsPage(SettingsPageName, SettingsPageId);
+        SettingsPage.SetParent(root);
     }
 
     /// <summary>Makes the page the active one, opens it and builds it when a build is pending.</summary>

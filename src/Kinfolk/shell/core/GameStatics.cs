@@ -151,5 +151,6 @@ public static class GameStatics
         global::Corvane.Kinfolk.Activities.Workbench.WorkbenchInputLock.Reset();
         global::Corvane.Kinfolk.Activities.Workbench.WorkbenchInteractionUtility.ResetForBoot();
         global::Corvane.DeveloperMenu.Domain.ActiveContextTracker.ResetForBoot();
+        global::Corvane.DeveloperMenu.Presentation.DeveloperMenuComponent.ResetForBoot();
     }
 }

@@ -137,6 +137,9 @@ public sealed class GlobalData : DataAsset
     /// <summary>The cinema gallery's authored videos; none leaves the gallery without videos.</summary>
     public CinemaVideoGalleryScript? _cinemaVideoGalleryScript;
 
+    /// <summary>The developer menu's object, made in development builds only; none leaves the game without the menu.</summary>
+    public global::Kinfolk.Platform.Scene.SceneObject? _developerMenu;
+
     /// <summary>The state machine to run: the authored one, else one without layers (made once).</summary>
     public StateMachine StateMachine => _stateMachine ??= new StateMachine();
 }

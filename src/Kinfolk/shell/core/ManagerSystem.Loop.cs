@@ -59,6 +59,7 @@ public sealed partial class ManagerSystem
         s_trace?.Invoke("InputManager");
         InputManager!.OnUpdate(true);
         _eventSystem?.ProcessPointers();
+        _developerMenu?.OnUpdate();
         s_trace?.Invoke("DeepLinkManager");
         DeepLinkManager!.OnUpdate();
         UpdateSceneSM(_deltaTime, false);

@@ -295,6 +295,8 @@ public sealed partial class ManagerSystem
         Registered(nameof(CameraManager));
         UiManager = new UiManager(_uiCamera, _eventSystem, stateMachineManager);
         Registered(nameof(UiManager));
+        // Development builds only: a release build makes no menu, no page and touches none of their hooks.
+        _developerMenu = global::Corvane.Kinfolk.DevMenu.KinfolkDeveloperMenu.Create(globalData._developerMenu);
         IconRenderManager = new IconRenderManager(assetManager, _iconRenderCamera);
         Registered(nameof(IconRenderManager));
         AntiAddictionGameManager = new AntiAddictionGameManager(KeystoneContext.AntiAddictionManager, stateMachineManager);

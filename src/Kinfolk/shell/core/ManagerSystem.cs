@@ -38,6 +38,11 @@ public sealed partial class ManagerSystem : Component
     /// <summary>The user-interface camera.</summary>
     [Authored] public Camera? _uiCamera;
 
+    private global::Corvane.Kinfolk.DevMenu.KinfolkDeveloperMenu? _developerMenu;
+
+    /// <summary>The developer menu of a development build; none in a release build.</summary>
+    public global::Corvane.Kinfolk.DevMenu.KinfolkDeveloperMenu? DeveloperMenu => _developerMenu;
+
     /// <summary>The global configuration asset.</summary>
     [Authored] public GlobalData? _globalData;
 

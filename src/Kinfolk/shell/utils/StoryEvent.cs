@@ -317,4 +317,7 @@ public enum StoryEvent
 
     /// <summary>The device's hardware ratings and the quality they chose, at start-up and at each override.</summary>
     QualityChosen,
+
+    /// <summary>The developer menu: opened and closed, its pages, the settings changed on them.</summary>
+    DeveloperMenu,
 }

@@ -103,4 +103,25 @@ public sealed class InputStateChangeTests : IDisposable
         Assert.Contains("Event Common/BackButton StateA", _sm.Log);
         Assert.True(EventManager.IsFrameLocked(1));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_back_key_reaches_the_game_unless_the_developer_menu_shows_and_takes_it_to_close(bool menuShows)
+    {
+        _sm.Current<StateA>().Handles = e => e.EventType == "Common/BackButton";
+        using var fixture = new Kinfolk.Tests.DevMenu.Presentation.DeveloperMenuFixture(runtime: _sm.Runtime);
+        var menu = fixture.Make(new Kinfolk.Tests.DevMenu.Presentation.DeveloperMenuComponentTests.Page("Root"));
+        if (menuShows)
+        {
+            menu.OpenRoot();
+        }
+
+        _screen.PressBack();
+        _sm.Log.Clear();
+        Frame();
+        Assert.Equal(!menuShows, _sm.Log.Contains("Event Common/BackButton StateA"));
+        Frame();
+        Assert.False(menu.Visible);
+    }
 }

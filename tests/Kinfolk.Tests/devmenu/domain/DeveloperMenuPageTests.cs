@@ -96,9 +96,10 @@ public sealed class DeveloperMenuPageTests : IDisposable
         var sub = new CountingPage("Sub", "sub");
         sub.SetParent(root);
         var menu = new DeveloperMenu();
-        menu.Initialize(root, (name, id) => new CountingPage(name, id));
+        menu.Initialize(root);
 
         Assert.Same(root, menu.ActivePage);
+        Assert.IsType<Corvane.DeveloperMenu.Presentation.DeveloperMenuSettingsPage>(menu.SettingsPage);
         Assert.Equal(("Settings", "developer-menu-settings"), (menu.SettingsPage!.Name, menu.SettingsPage.Id));
         Assert.Same(root, menu.SettingsPage.Parent);
         menu.Open(sub);

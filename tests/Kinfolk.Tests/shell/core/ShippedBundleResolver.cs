@@ -22,7 +22,7 @@ internal sealed class ShippedBundleResolver : IAssetResolver
             if (File.Exists(file))
             {
                 object asset = AuthoredReader.ReadAsset(File.ReadAllText(file), key + ".json", this);
-                return type.IsInstanceOfType(asset) ? asset : null;
+                return FolderAssetResolver.As(asset, type);
             }
         }
 

@@ -244,6 +244,7 @@ public sealed partial class MazeGameplayController : Component
     /// <summary>Starts a run: one level when <paramref name="levelData"/> is given, else the run of the type.</summary>
     public void Initialize(bool isTouchControlsEnabled, MazeLevelData? levelData, MazeLevelType levelType, MazeAnalytics? analytics, bool skipTutorialLevels)
     {
+        global::Corvane.DeveloperMenu.Presentation.DeveloperMenuComponent.Instance?.SetContext(MazeMinigameDeveloperMenuPage.PageId, this);
         _analytics = analytics;
         CoinsCollected = 0;
         CurrentLevel = 0;
@@ -514,6 +515,9 @@ public sealed partial class MazeGameplayController : Component
             return minigames._mazeData ??= new Persistence.MazeData();
         }
     }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy() => global::Corvane.DeveloperMenu.Presentation.DeveloperMenuComponent.Instance?.RemoveContext(MazeMinigameDeveloperMenuPage.PageId);
 
     /// <inheritdoc />
     protected override void OnFrame()

@@ -111,6 +111,7 @@ public sealed class VrSelectionModeState : KinfolkStateComponent
         SetText(_freeModeSubText, VrUi.Text("vr.free-mode-score") + " " + ((saved?._currentLevelIndex ?? 0) + 1));
         SetText(_premiumModeSubText, VrUi.Text("vr.premium-mode-score") + " " + (saved?._bestScore ?? 0));
         GenerateLevelButtons(false);
+        global::Corvane.DeveloperMenu.Presentation.DeveloperMenuComponent.Instance?.SetContext(global::Corvane.Kinfolk.DevMenu.VrDeveloperMenuPage.PageId, this);
         if (_enterData._gameMode == GameMode.Stage)
         {
             OpenLevelSelectionScreen();
@@ -126,6 +127,7 @@ public sealed class VrSelectionModeState : KinfolkStateComponent
     /// <inheritdoc />
     public override void OnExit()
     {
+        global::Corvane.DeveloperMenu.Presentation.DeveloperMenuComponent.Instance?.RemoveContext(global::Corvane.Kinfolk.DevMenu.VrDeveloperMenuPage.PageId);
         _selectLevelText?.SetActive(false);
         DestroyButtons();
         _adsLockedModeButton?.DeInit();

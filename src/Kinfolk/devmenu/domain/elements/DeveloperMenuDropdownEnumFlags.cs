@@ -36,5 +36,5 @@ public sealed class DeveloperMenuDropdownEnumFlags : DeveloperMenuElement
         OnChange?.Invoke(State);
     }
 
-    private static int Bits(Enum value) => unchecked((int)Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture));
+    internal static int Bits(Enum value) => unchecked((int)Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture));
 }
