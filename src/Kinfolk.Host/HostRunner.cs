@@ -180,6 +180,7 @@ public static class HostRunner
             }
 
             phoneSettings.ConsentFormReadyAtStart = options.ConsentFormAtSeconds <= 0;
+            phoneSettings.AutoNewsReady = options.AutoNews;
             if (options.DeviceName is { } deviceName)
             {
                 try

@@ -134,9 +134,6 @@ public sealed class GlobalData : DataAsset
     /// <summary>The scripted introductions catalogue.</summary>
     public global::Corvane.Kinfolk.Game.Characters.ScriptedIntroCatalog? _scriptedIntroCatalog;
 
-    /// <summary>The cinema gallery's authored videos; none leaves the gallery without videos.</summary>
-    public CinemaVideoGalleryScript? _cinemaVideoGalleryScript;
-
     /// <summary>The state machine to run: the authored one, else one without layers (made once).</summary>
     public StateMachine StateMachine => _stateMachine ??= new StateMachine();
 }

@@ -317,4 +317,10 @@ public enum StoryEvent
 
     /// <summary>The device's hardware ratings and the quality they chose, at start-up and at each override.</summary>
     QualityChosen,
+
+    /// <summary>Promotional news: its dialog opened, manual or automatic, and closed.</summary>
+    News,
+
+    /// <summary>The studio's video gallery: ready or not, opened at an address, a full-screen video's close and reward, the cinema's videos of the day.</summary>
+    VideoGallery,
 }
