@@ -240,6 +240,7 @@ public static class HostRunner
             long frames = options.Frames ?? (long)Math.Ceiling(options.Seconds / options.FrameStep - 1e-9);
             var wall = Stopwatch.StartNew();
             bool pushed = options.PushConfigPath is null;
+            using var remoteFiles = new HostRemoteFiles(engine.Paths.ContentPath);
             bool consentFormDue = !phoneSettings.ConsentFormReadyAtStart;
             long flushedAt = 0;
             for (long i = 0; i < frames; i++)
@@ -256,8 +257,9 @@ public static class HostRunner
                 if (!pushed && engine.Time.UnscaledTime >= options.PushConfigAtSeconds)
                 {
                     pushed = true;
-                    if (native.DeliverFreshGridDataFromFile(options.PushConfigPath!))
+                    if (SimulatedPhone.ReadGridDataFile(options.PushConfigPath!) is { } pushedText)
                     {
+                        native.DeliverFreshGridData(remoteFiles.Resolve(pushedText));
                         story.Tell("the phone pushes the remote configuration " + options.PushConfigPath);
                     }
                 }

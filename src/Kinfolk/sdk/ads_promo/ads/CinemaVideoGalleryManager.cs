@@ -40,8 +40,6 @@ public sealed class CinemaVideoGalleryManager
 
     private const string Owner = "CinemaVideoGalleryManager";
 
-    private static readonly string[] ListNames = { "topAvailableVideoConfiguration", "leftAvailableVideoConfiguration", "rightAvailableVideoConfiguration" };
-
     private readonly VideoGalleryManager _videoGalleryManager;
     private readonly IDownloadManager? _downloadManager;
     private readonly IPreferences? _preferences;
@@ -119,7 +117,7 @@ public sealed class CinemaVideoGalleryManager
             var list = remote.GetVideoConfigurationsForPlacement((CinemaVideoPlacement)i);
             if (list is null || list.Count == 0)
             {
-                CvLog.Report.LeaveBreadcrumb("ISREADY:_cachedCinemaBackendConfiguration." + ListNames[i] + (list is null ? " is null" : " is empty"));
+                CvLog.Report.LeaveBreadcrumb("ISREADY:_cachedCinemaBackendConfiguration." + ListName(i) + (list is null ? " is null" : " is empty"));
                 return false;
             }
         }
@@ -213,8 +211,8 @@ public sealed class CinemaVideoGalleryManager
         for (int i = 0; i < PlacementCount && remote is not null; i++)
         {
             var list = remote.GetVideoConfigurationsForPlacement((CinemaVideoPlacement)i);
-            missing |= Missing(list is null, "_cachedCinemaBackendConfiguration." + ListNames[i] + " is null")
-                | Missing(list is { Count: 0 }, "_cachedCinemaBackendConfiguration." + ListNames[i] + " is empty");
+            missing |= Missing(list is null, "_cachedCinemaBackendConfiguration." + ListName(i) + " is null")
+                | Missing(list is { Count: 0 }, "_cachedCinemaBackendConfiguration." + ListName(i) + " is empty");
         }
 
         if (missing || remote is null)
@@ -334,6 +332,13 @@ public sealed class CinemaVideoGalleryManager
             _ = Download(url);
         }
     }
+
+    private static string ListName(int placement) => placement switch
+    {
+        0 => "topAvailableVideoConfiguration",
+        1 => "leftAvailableVideoConfiguration",
+        _ => "rightAvailableVideoConfiguration",
+    };
 
     private static int Next(int index, int count) => index + 1 >= count ? 0 : index + 1;
 
