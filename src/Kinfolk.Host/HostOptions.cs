@@ -73,6 +73,9 @@ public sealed class HostOptions
     /// <summary>Whether the render pipeline draws texels instead of recording its command lists only.</summary>
     public bool Render { get; set; }
 
+    /// <summary>Whether the phone's automatic news is ready, so the game offers it at a change of screen.</summary>
+    public bool AutoNews { get; set; }
+
     /// <summary>Whether the drawn frame is written as a picture each in-game hour and at each lighting change (draws too).</summary>
     public bool SaveFrames { get; set; }
 
@@ -120,6 +123,8 @@ public sealed class HostOptions
         "  --save-frames       draw as --render does and write the drawn frame as a PNG into the data folder's\n" +
         "                      frames/ once per in-game hour and at each lighting change, e.g. day1-0600.png\n" +
         "                      (default: no pictures)\n" +
+        "  --auto-news         the phone's automatic news is ready: the game opens it at a change of screen when the\n" +
+        "                      pop-up rules allow, and the story tells it (default: no news ready)\n" +
         "  --realtime          run on the machine's clock instead of the simulated one (default: simulated)\n" +
         "  --help              this text";
 
@@ -165,6 +170,12 @@ public sealed class HostOptions
             {
                 o.Render = true;
                 o.SaveFrames = true;
+                continue;
+            }
+
+            if (a == "--auto-news")
+            {
+                o.AutoNews = true;
                 continue;
             }
 

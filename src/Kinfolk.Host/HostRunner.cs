@@ -182,6 +182,7 @@ public static class HostRunner
             }
 
             phoneSettings.ConsentFormReadyAtStart = options.ConsentFormAtSeconds <= 0;
+            phoneSettings.AutoNewsReady = options.AutoNews;
             if (options.DeviceName is { } deviceName)
             {
                 try
@@ -241,6 +242,7 @@ public static class HostRunner
             long frames = options.Frames ?? (long)Math.Ceiling(options.Seconds / options.FrameStep - 1e-9);
             var wall = Stopwatch.StartNew();
             bool pushed = options.PushConfigPath is null;
+            using var remoteFiles = new HostRemoteFiles(engine.Paths.ContentPath);
             bool consentFormDue = !phoneSettings.ConsentFormReadyAtStart;
             long flushedAt = 0;
             for (long i = 0; i < frames; i++)
@@ -257,8 +259,9 @@ public static class HostRunner
                 if (!pushed && engine.Time.UnscaledTime >= options.PushConfigAtSeconds)
                 {
                     pushed = true;
-                    if (native.DeliverFreshGridDataFromFile(options.PushConfigPath!))
+                    if (SimulatedPhone.ReadGridDataFile(options.PushConfigPath!) is { } pushedText)
                     {
+                        native.DeliverFreshGridData(remoteFiles.Resolve(pushedText));
                         story.Tell("the phone pushes the remote configuration " + options.PushConfigPath);
                     }
                 }

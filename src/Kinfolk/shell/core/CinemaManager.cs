@@ -40,7 +40,7 @@ public sealed class CinemaManager
     public bool IsCinemaUnlockedAndReady()
     {
         bool available = IsCinemaLevelUnlocked()
-            && KeystoneContext.CinemaVideoGalleryManager.IsReady()
+            && KeystoneContext.CinemaVideoGalleryManager?.IsReady() == true
             && ManagerSystem.NarratorManager?.SleepState == SleepState.NotStarted;
         if (available != _canEnterCinema)
         {

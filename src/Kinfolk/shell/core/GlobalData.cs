@@ -134,9 +134,6 @@ public sealed class GlobalData : DataAsset
     /// <summary>The scripted introductions catalogue.</summary>
     public global::Corvane.Kinfolk.Game.Characters.ScriptedIntroCatalog? _scriptedIntroCatalog;
 
-    /// <summary>The cinema gallery's authored videos; none leaves the gallery without videos.</summary>
-    public CinemaVideoGalleryScript? _cinemaVideoGalleryScript;
-
     /// <summary>The developer menu's object, made in development builds only; none leaves the game without the menu.</summary>
     public global::Kinfolk.Platform.Scene.SceneObject? _developerMenu;
 

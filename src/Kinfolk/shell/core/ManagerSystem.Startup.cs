@@ -348,10 +348,6 @@ public sealed partial class ManagerSystem
         FoodItemManager = new FoodItemManager(itemCatalog.GetItemsByType(ItemType.Food), inventory, persistence, SeasonalEventManager);
         Registered(nameof(FoodItemManager));
         CinemaManager = new CinemaManager();
-        if (globalData._cinemaVideoGalleryScript is { } cinemaVideos)
-        {
-            KeystoneContext.CinemaVideoGalleryManager.LoadScript(cinemaVideos);
-        }
 
         Registered(nameof(CinemaManager));
         _progress = 0.8f;

@@ -320,4 +320,10 @@ public enum StoryEvent
 
     /// <summary>The developer menu: opened and closed, its pages, the settings changed on them.</summary>
     DeveloperMenu,
+
+    /// <summary>Promotional news: its dialog opened, manual or automatic, and closed.</summary>
+    News,
+
+    /// <summary>The studio's video gallery: ready or not, opened at an address, a full-screen video's close and reward, the cinema's videos of the day.</summary>
+    VideoGallery,
 }

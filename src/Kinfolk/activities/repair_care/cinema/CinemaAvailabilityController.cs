@@ -3,6 +3,7 @@ using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Sdk;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Scene;
 
@@ -33,9 +34,14 @@ public sealed class CinemaAvailabilityController : Component
     /// <summary>The new-content icon; authored.</summary>
     public SceneObject? _newContentIcon;
 
-    private Action<GameBackendConfiguration>? _onBackendConfigurationUpdate;
+    private Action<Keystone.Backend.Configuration.CommonBackendConfiguration>? _onBackendConfigurationUpdate;
     private Action? _onNewVideoDataGenerated;
-    private Keystone.Ads.CinemaVideoGalleryManager? _gallery;
+    private Keystone.VideoGallery.Cinema.CinemaVideoGalleryManager? _gallery;
+
+    /// <summary>Seconds between two looks at the gallery while the plot stands empty.</summary>
+    public const double ReadyCheckSeconds = 1.0;
+
+    private double _nextReadyCheck;
 
     /// <summary>What the plot shows now.</summary>
     public string Shown { get; private set; } = "nothing";
@@ -49,7 +55,32 @@ public sealed class CinemaAvailabilityController : Component
         KeystoneContext.BackendConfigurationManager?.RegisterAndTriggerConfigurationChanged(_onBackendConfigurationUpdate);
         _gallery = KeystoneContext.CinemaVideoGalleryManager;
         _onNewVideoDataGenerated ??= OnNewVideoDataGenerated;
-        _gallery.OnVideoConfigurationDataGenerated += _onNewVideoDataGenerated;
+        if (_gallery is not null)
+        {
+            _gallery.OnVideoConfigurationDataGenerated += _onNewVideoDataGenerated;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnFrame()
+    {
+        // The gallery turns ready when its previews have arrived and the native gallery says so, which nothing
+        // announces: while the plot stands empty, it looks again at a set rate.
+        base.OnFrame();
+        if (_emptyPlot is null || !_emptyPlot.ActiveSelf || _gallery is null)
+        {
+            return;
+        }
+
+        double now = Engine.Current.Time.UnscaledTime;
+        if (now >= _nextReadyCheck)
+        {
+            _nextReadyCheck = now + ReadyCheckSeconds;
+            if (_gallery.IsReady())
+            {
+                PrepareCinemaArea();
+            }
+        }
     }
 
     /// <inheritdoc />
@@ -69,10 +100,10 @@ public sealed class CinemaAvailabilityController : Component
         base.OnDestroy();
     }
 
-    /// <summary>A configuration with a cinema record sets the plot up again.</summary>
-    public void OnBackendConfigurationUpdate(GameBackendConfiguration? config)
+    /// <summary>A configuration with the cinema's videos sets the plot up again.</summary>
+    public void OnBackendConfigurationUpdate(Keystone.Backend.Configuration.CommonBackendConfiguration? config)
     {
-        if (config?._config7?._cinemaConfiguration is not null)
+        if (config?.CinemaConfiguration is not null)
         {
             PrepareCinemaArea();
         }
@@ -89,7 +120,7 @@ public sealed class CinemaAvailabilityController : Component
     /// <summary>The empty plot while the gallery is not ready; the building from the opening level; the sign before it.</summary>
     public void PrepareCinemaArea()
     {
-        if (!KeystoneContext.CinemaVideoGalleryManager.IsReady())
+        if (KeystoneContext.CinemaVideoGalleryManager?.IsReady() != true)
         {
             SetupCinemaPlot(true, false, false);
             return;

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Corvane.Keystone.Ads;
+using Corvane.Keystone.VideoGallery.Cinema;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game;
 using Corvane.Keystone.NativePlatform;
@@ -131,9 +132,10 @@ public sealed partial class CinemaState : ITouchReceiver
     public static CinemaVideoPlacement GetUnseenOrTopVideoPlacement(CinemaVideoGalleryManager gallery)
     {
         ArgumentNullException.ThrowIfNull(gallery);
+        var watched = gallery.GetWatchedVideos();
         for (int i = 0; i < CinemaVideoGalleryManager.PlacementCount; i++)
         {
-            if (!gallery.IsVideoWatched((CinemaVideoPlacement)i))
+            if (!watched[(CinemaVideoPlacement)i])
             {
                 return (CinemaVideoPlacement)i;
             }
@@ -211,7 +213,7 @@ public sealed partial class CinemaState : ITouchReceiver
         _clickedCinemaVideoPlacement = placement;
         _touchBlocker?.SetActive(true);
         AudioManager.PlayEvent(_videoClickedSfx, true);
-        _data._firstWatch = _gallery is { } gallery && !gallery.IsVideoWatched(placement);
+        _data._firstWatch = _gallery is not null && !(_cachedWatchedVideos.TryGetValue(placement, out bool watched) && watched);
         if (_clickedOnVideoTimelineDirector is { } clicked)
         {
             clicked.Player.PlayFromStart();

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Keystone.Ads;
+using Corvane.Keystone.VideoGallery.Cinema;
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core;
@@ -204,8 +205,8 @@ public sealed partial class CinemaState : KinfolkStateComponent
         _gallery = KeystoneContext.CinemaVideoGalleryManager;
         _gallery.CinemaVideoGalleryEnter();
         _onFullScreenVideoClose ??= OnFullScreenVideoClose;
-        _gallery.OnFullScreenVideoClose -= _onFullScreenVideoClose;
-        _gallery.OnFullScreenVideoClose += _onFullScreenVideoClose;
+        _gallery.OnFullScreenVideoCloseEvent -= _onFullScreenVideoClose;
+        _gallery.OnFullScreenVideoCloseEvent += _onFullScreenVideoClose;
         _narrator = ManagerSystem.NarratorManager;
         if (_narrator is not null)
         {
@@ -377,7 +378,7 @@ public sealed partial class CinemaState : KinfolkStateComponent
         {
             if (_onFullScreenVideoClose is not null)
             {
-                gallery.OnFullScreenVideoClose -= _onFullScreenVideoClose;
+                gallery.OnFullScreenVideoCloseEvent -= _onFullScreenVideoClose;
             }
 
             gallery.CinemaVideoGalleryExit();

@@ -1,5 +1,6 @@
 using System;
 using Corvane.Keystone.Ads;
+using Corvane.Keystone.VideoGallery.Cinema;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
@@ -28,19 +29,16 @@ public sealed class CinemaVideoNativeState : NativeDialogStateComponent
 
         _gallery = KeystoneContext.CinemaVideoGalleryManager;
         _closeStateAfterClosingVideo ??= CloseStateAfterClosingVideo;
-        _gallery.OnFullScreenVideoClose -= _closeStateAfterClosingVideo;
-        _gallery.OnFullScreenVideoClose += _closeStateAfterClosingVideo;
-        if (!_gallery.OpenFullScreenVideo(data.Cinema.ClickedCinemaVideoPlacement))
+        _gallery.OnFullScreenVideoCloseEvent -= _closeStateAfterClosingVideo;
+        _gallery.OnFullScreenVideoCloseEvent += _closeStateAfterClosingVideo;
+        if (!_gallery.IsReady())
         {
+            // The gallery opens nothing while not ready, so no close would come.
             Close();
+            return;
         }
-    }
 
-    /// <inheritdoc />
-    public override void OnUpdate(float deltaTime)
-    {
-        base.OnUpdate(deltaTime);
-        _gallery?.Update(deltaTime);
+        _gallery.OpenFullScreenVideo(data.Cinema.ClickedCinemaVideoPlacement);
     }
 
     /// <summary>The gallery closed the video: this state closes.</summary>
@@ -52,7 +50,7 @@ public sealed class CinemaVideoNativeState : NativeDialogStateComponent
         base.OnExit();
         if (_gallery is { } gallery && _closeStateAfterClosingVideo is not null)
         {
-            gallery.OnFullScreenVideoClose -= _closeStateAfterClosingVideo;
+            gallery.OnFullScreenVideoCloseEvent -= _closeStateAfterClosingVideo;
         }
 
         _gallery = null;

@@ -1,4 +1,5 @@
 using Corvane.Keystone.Ads;
+using Corvane.Keystone.VideoGallery.Cinema;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Activities.Cinema;

@@ -1,4 +1,5 @@
 using Corvane.Keystone.Ads;
+using Corvane.Keystone.VideoGallery.Cinema;
 using Corvane.Kinfolk.Ui;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;

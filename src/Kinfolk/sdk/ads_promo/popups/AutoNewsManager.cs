@@ -16,9 +16,13 @@ public sealed class AutoNewsManager : NewsManager
         }
     }
 
+    /// <inheritdoc />
+    protected override string KindName => "automatic";
+
     /// <summary>Opens the automatic news; the next one needs a new ready report. Without a plugin it closes at once.</summary>
     public override void OpenNews()
     {
+        TellOpened();
         if (NewsPlugin is null)
         {
             RaiseClosed();

@@ -29,9 +29,13 @@ public sealed class ManualNewsManager : NewsManager
     /// <summary>The news button's picture.</summary>
     public ManualNewsInteraction ManualNewsInteraction { get; }
 
+    /// <inheritdoc />
+    protected override string KindName => "manual";
+
     /// <summary>Opens the manual news; the ready flag stays. Without a plugin it closes at once.</summary>
     public override void OpenNews()
     {
+        TellOpened();
         if (NewsPlugin is null)
         {
             RaiseClosed();

@@ -1,5 +1,6 @@
 using System;
 using Corvane.Keystone.NativePlatform;
+using Corvane.Kinfolk.Game;
 
 namespace Corvane.Keystone.Ads;
 
@@ -24,8 +25,28 @@ public abstract class NewsManager
     /// <summary>Opens the news dialog of this kind.</summary>
     public abstract void OpenNews();
 
-    /// <summary>Tells the listeners the dialog closed.</summary>
-    protected void RaiseClosed() => OnNewsClosedAction?.Invoke();
+    /// <summary>The kind's name in the story ("manual", "automatic").</summary>
+    protected abstract string KindName { get; }
+
+    /// <summary>Tells the story the dialog of this kind opens.</summary>
+    protected void TellOpened()
+    {
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.News, "the " + KindName + " news opens");
+        }
+    }
+
+    /// <summary>Tells the story and the listeners the dialog closed.</summary>
+    protected void RaiseClosed()
+    {
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.News, "the " + KindName + " news closes");
+        }
+
+        OnNewsClosedAction?.Invoke();
+    }
 
     /// <summary>A dialog closed: raised here only when it was of this kind.</summary>
     protected void OnNewsClosed(bool wasManual, bool manualKind)

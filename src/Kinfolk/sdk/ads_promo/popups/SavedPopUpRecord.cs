@@ -15,8 +15,8 @@ internal static class SavedPopUpRecord
     /// <summary>The suffix of the key under which a damaged record's text is kept.</summary>
     public const string DamagedSuffix = ".damaged";
 
-    /// <summary>The record under the key, or a fresh one when it is absent, blank or damaged.</summary>
-    public static T Load<T>(IPreferences? preferences, string key)
+    /// <summary>The record under the key, or a fresh one when it is absent, blank or damaged (logged as the owner's).</summary>
+    public static T Load<T>(IPreferences? preferences, string key, string owner = "Pop-up rules")
         where T : class, new()
     {
         string? text = preferences?.GetString(key, string.Empty);
@@ -32,7 +32,7 @@ internal static class SavedPopUpRecord
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException or ArgumentException)
         {
             preferences.Set(key + DamagedSuffix, text);
-            PlatformLog.Warning("Pop-up rules: the saved record \"" + key + "\" does not read (" + e.Message + "); it is kept under \"" + key + DamagedSuffix + "\" and a fresh record is used.");
+            PlatformLog.Warning(owner + ": the saved record \"" + key + "\" does not read (" + e.Message + "); it is kept under \"" + key + DamagedSuffix + "\" and a fresh record is used.");
             return new T();
         }
     }

@@ -47,6 +47,10 @@ public sealed class CommonBackendConfiguration
     [RecordKey("vGU")]
     public string? VideoGalleryUrl;
 
+    /// <summary>The cinema's videos and players.</summary>
+    [RecordKey("cCS")]
+    public global::Corvane.Keystone.VideoGallery.Cinema.CinemaBackendConfiguration? CinemaConfiguration;
+
     /// <summary>Address of the outside privacy service's COPPA page.</summary>
     [RecordKey("pCURL")]
     public string? PrivoCoppaUrl;

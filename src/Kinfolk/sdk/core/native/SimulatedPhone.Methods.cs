@@ -51,7 +51,8 @@ public sealed partial class SimulatedPhone
         Declare(a, T, "startSendingLogsViaEmail", "String,String,String,String[]", Nothing);
         Declare(a, T, "clearReminders", "", Nothing);
         Declare(a, T, "setReminders", "String", Nothing);
-        Declare(a, T, "openVideoGallery", "String,String", Nothing);
+        Declare(a, T, "openVideoGallery", "String,String", args => PostIf(
+            (string?)args[1] == "cinema" && s.FullScreenVideoPlaySeconds is not null, NativeInterface, "_OnFullscreenVideoClose", FullScreenVideoCloseText(s.FullScreenVideoPlaySeconds ?? 0)));
         Declare(a, T, "onEnterVideoGallery", "String", Nothing);
         Declare(a, T, "onExitVideoGallery", "", Nothing);
         Declare(a, T, "launchInAppReview", "", Nothing);
@@ -225,6 +226,15 @@ public sealed partial class SimulatedPhone
 
     /// <summary>The news module's button update for a picture file (an empty path drops the button's picture).</summary>
     public void UpdateManualNewsButton(string picturePath) => Simulator.PostMessage(PromoNewsReceiver, "UpdateManualNewsButton", ManualNewsButtonText(picturePath));
+
+    /// <summary>The gallery reports itself ready or not.</summary>
+    public void SetVideoGalleryReady(bool ready) => Simulator.PostMessage(NativeInterface, "_SetVideoGalleryReady", Flag(ready));
+
+    /// <summary>The player closes the gallery's full-screen video after the given seconds of play.</summary>
+    public void CloseFullScreenVideo(int seconds) => Simulator.PostMessage(NativeInterface, "_OnFullscreenVideoClose", FullScreenVideoCloseText(seconds));
+
+    private static string FullScreenVideoCloseText(int seconds) =>
+        "{\"totalVideoPlayTime\":" + seconds.ToString(CultureInfo.InvariantCulture) + ",\"uniqueVideoSecondsPlayed\":" + seconds.ToString(CultureInfo.InvariantCulture) + ",\"exitReason\":\"closed\"}";
 
     private static string ManualNewsButtonText(string? picturePath) => System.Text.Json.JsonSerializer.Serialize(new System.Collections.Generic.Dictionary<string, string?> { ["img"] = picturePath });
 

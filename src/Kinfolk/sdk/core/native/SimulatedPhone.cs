@@ -118,6 +118,7 @@ public sealed partial class SimulatedPhone
         var s = Settings;
         PostMessage(NativeInterface, "_OnAdsEnabled", Flag(s.AdsEnabled));
         PostMessage(NativeInterface, "_AASEnabled", Flag(s.AntiAddictionEnabled));
+        PostMessage(NativeInterface, "_SetVideoGalleryReady", Flag(s.VideoGalleryReady));
         PostMessage(NativeInterface, "_OnInternetReachabilityChange", Flag(NativeBridge.InternetReachability != NetworkReachability.NotReachable));
         if (!s.ConsentCollected && s.ConsentFormReadyAtStart)
         {

@@ -137,4 +137,13 @@ public sealed class SimulatedPhoneSettings
 
     /// <summary>The news button's picture file sent once the news is started; none sends no button update.</summary>
     public string? ManualNewsButtonImage { get; set; }
+
+    /// <summary>Whether the video gallery reports itself ready at launch ("_SetVideoGalleryReady").</summary>
+    public bool VideoGalleryReady { get; set; } = true;
+
+    /// <summary>
+    /// The seconds the player watches a video the gallery opens for the cinema before closing it: the close report
+    /// ("_OnFullscreenVideoClose") answers the opening. None: the player does not close it (a test posts the close).
+    /// </summary>
+    public int? FullScreenVideoPlaySeconds { get; set; } = 40;
 }

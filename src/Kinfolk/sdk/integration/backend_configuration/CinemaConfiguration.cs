@@ -1,20 +1,15 @@
-using System.Collections.Generic;
 using Corvane.Kinfolk.BackendConfiguration;
 using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.Sdk;
 
-/// <summary>The cinema's unlock level, as shown to the player (counted from 1), and the videos it offers.</summary>
+/// <summary>The cinema's unlock level, as shown to the player (counted from 1).</summary>
 [JsonRecord(typeof(BackendConfigurationResolver))]
 public sealed class CinemaConfiguration
 {
     /// <summary>"cul": the shown level from which the cinema is open.</summary>
     [RecordKey("cul")]
     public int _cinemaUnlockLevel;
-
-    /// <summary>"vids": the video shown at <c>Top</c>, <c>Left</c> and <c>Right</c>; none while the cinema offers no videos.</summary>
-    [RecordKey("vids")]
-    public List<string?>? _videoIds;
 
     /// <summary>The stored level (counted from 0) from which the cinema is open: "cul" − 1, or 2 without the record.</summary>
     public static int UnlockThreshold(GameBackendConfiguration? configuration) =>

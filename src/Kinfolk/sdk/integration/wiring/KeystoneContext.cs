@@ -3,6 +3,8 @@ using System.Collections.Generic;
 using System.Globalization;
 using Corvane.Keystone;
 using Corvane.Keystone.Ads;
+using Corvane.Keystone.VideoGallery;
+using Corvane.Keystone.VideoGallery.Cinema;
 using Corvane.Keystone.Backend;
 using Corvane.Keystone.Gates;
 using Corvane.Keystone.NativePlatform;
@@ -100,8 +102,8 @@ public static class KeystoneContext
     /// <summary>The native video gallery; null before <see cref="Init"/>.</summary>
     public static VideoGalleryManager VideoGalleryManager { get; set; } = null!;
 
-    /// <summary>The cinema's video gallery.</summary>
-    public static CinemaVideoGalleryManager CinemaVideoGalleryManager { get; set; } = new();
+    /// <summary>The cinema's video gallery; null before <see cref="Init"/>.</summary>
+    public static CinemaVideoGalleryManager CinemaVideoGalleryManager { get; set; } = null!;
 
     /// <summary>The play-time limits.</summary>
     public static global::Corvane.Keystone.AntiAddiction.AntiAddictionManager AntiAddictionManager { get; set; } = new();
@@ -208,8 +210,7 @@ public static class KeystoneContext
         Step(25, "VideoGalleryManager");
         VideoGalleryManager = new VideoGalleryManager(native ? NativePlatformContext.VideoGalleryPlugin : null);
         Step(26, "CinemaVideoGalleryManager");
-        CinemaVideoGalleryManager = new CinemaVideoGalleryManager(preferences);
-        BackendConfigurationManager.RegisterAndTriggerConfigurationChanged<GameBackendConfiguration>(CinemaVideoGalleryManager.OnBackendConfigurationChanged);
+        CinemaVideoGalleryManager = new CinemaVideoGalleryManager(VideoGalleryManager, BackendConfigurationManager, DownloadManager, preferences);
         Step(27, "AntiAddictionManager");
         AntiAddictionManager = new global::Corvane.Keystone.AntiAddiction.AntiAddictionManager(native ? NativePlatformContext.AntiAddictionPlugin : null);
         Step(28, "UrlManager");
@@ -410,7 +411,7 @@ public static class KeystoneContext
         DownloadManager = null!;
         PerformanceTracker = new();
         VideoGalleryManager = null!;
-        CinemaVideoGalleryManager = new();
+        CinemaVideoGalleryManager = null!;
         AntiAddictionManager = new();
         UserStateSender = null;
         UrlManager = null;

@@ -108,7 +108,10 @@ public partial class CommonStateUiController : Component, ICharacterTrayHandler
         if (!IsInitialized)
         {
             _onNewVideoDataGenerated ??= OnNewVideoDataGenerated;
-            Corvane.Kinfolk.Sdk.KeystoneContext.CinemaVideoGalleryManager.OnVideoConfigurationDataGenerated += _onNewVideoDataGenerated;
+            if (Corvane.Kinfolk.Sdk.KeystoneContext.CinemaVideoGalleryManager is { } gallery)
+            {
+                gallery.OnVideoConfigurationDataGenerated += _onNewVideoDataGenerated;
+            }
         }
 
         _cinemaAPController?.CheckIfCinemaReadyAndSetButton();
@@ -162,9 +165,9 @@ public partial class CommonStateUiController : Component, ICharacterTrayHandler
 
         _dragAndTapTouchController = null;
         _directionIndicator?.SetEnabled(false);
-        if (IsInitialized && _onNewVideoDataGenerated is not null)
+        if (IsInitialized && _onNewVideoDataGenerated is not null && Corvane.Kinfolk.Sdk.KeystoneContext.CinemaVideoGalleryManager is { } gallery)
         {
-            Corvane.Kinfolk.Sdk.KeystoneContext.CinemaVideoGalleryManager.OnVideoConfigurationDataGenerated -= _onNewVideoDataGenerated;
+            gallery.OnVideoConfigurationDataGenerated -= _onNewVideoDataGenerated;
         }
 
         progressionUI.Deinit();

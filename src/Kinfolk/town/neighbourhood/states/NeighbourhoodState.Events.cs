@@ -179,7 +179,7 @@ public partial class NeighbourhoodState
 
     private static void OnCinemaEnter()
     {
-        if (!KeystoneContext.CinemaVideoGalleryManager.IsReady())
+        if (KeystoneContext.CinemaVideoGalleryManager?.IsReady() != true)
         {
             NeighbourhoodStateRequests.Queue(SceneSM.Popup.MessagePopupState, null, "the cinema's not-ready message");
             return;

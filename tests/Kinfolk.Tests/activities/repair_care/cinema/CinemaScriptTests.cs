@@ -48,6 +48,28 @@ public sealed class CinemaScriptTests
     }
 
     [Fact]
+    public void The_gallery_script_shows_the_automatic_news_on_reaching_the_town_and_saves_the_right_video_watched_for_the_day()
+    {
+        using var run = ScriptRun.Play("Scripts/gallery/cinema-gallery.touch", 300, Seed, null, Options.Append("--auto-news").ToArray());
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.True(run.TouchFinished, run.TouchFailure);
+        int news = run.IndexOfStory("the automatic news opens");
+        Assert.True(news > 0 && run.Story[news - 1] == "entered AutoNewsNativeDialogState (NativeDialog layer)", run.Output);
+        Assert.True(run.IndexOfStory("the automatic news closes", news) > news, run.Output);
+        var visit = run.StoryBetween("entered CinemaState", "left CinemaState");
+        Assert.Equal(
+            new[] { "the video gallery opens https://videos.kinfolk.invalid/cinema/night-sky/cinema-right from cinema", "the full-screen video closes after 40 s with its reward" },
+            visit.Where(l => l.StartsWith("the video gallery", StringComparison.Ordinal) || l.StartsWith("the full-screen video", StringComparison.Ordinal)).ToArray());
+
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(run.DataPath, "com.corvane.v2.kinfolk.prefs")));
+        var root = prefs.RootElement;
+        Assert.Equal("{\"topWatched\":false,\"leftWatched\":false,\"rightWatched\":true}", root.GetProperty(Corvane.Keystone.VideoGallery.Cinema.CinemaVideoGalleryManager.WatchedVideosKey).GetString());
+        Assert.Equal("1", root.GetProperty(Corvane.Keystone.VideoGallery.Cinema.CinemaVideoGalleryManager.CinemaTotalVideosWatchedKey).ToString());
+        Assert.Equal("1", root.GetProperty(Corvane.Keystone.VideoGallery.Cinema.CinemaVideoGalleryManager.CinemaTotalDaysOpenedKey).ToString());
+    }
+
+    [Fact]
     public void A_video_watched_again_pays_fifty_coins_and_two_rewarded_videos_open_two_pop_ups()
     {
         string script = EnterAndWatchTop +

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Corvane.Keystone.Ads;
+using Corvane.Keystone.VideoGallery.Cinema;
 using Corvane.Kinfolk.Activities.Cinema;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game;
@@ -10,6 +10,7 @@ using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Kinfolk.Platform.Ui;
+using Kinfolk.Tests.Sdk.AdsPromo.Ads;
 using Kinfolk.Tests.Shell.Core;
 using Xunit;
 
@@ -51,7 +52,15 @@ public sealed class CinemaTownTests : IDisposable
         abTest.OverrideBackendConfigurationFromConfig7(config);
         abTest.OnBeforeStateEnter(null!, null!);
         ManagerSystem.GamePersistenceManager!.CloudSavedUserData.Progression._level = level;
-        KeystoneContext.CinemaVideoGalleryManager.Ready = galleryReady;
+        SetGalleryReady(galleryReady);
+    }
+
+    // The gallery as a configuration with the cinema's lists and the phone's ready report leave it, or without them.
+    private static void SetGalleryReady(bool ready)
+    {
+        var gallery = KeystoneContext.CinemaVideoGalleryManager;
+        gallery.OnBackendConfigurationUpdate(ready ? CinemaGalleryFixture.ThreeTwoOne() : null);
+        gallery.VideoGalleryManager.Ready = ready;
     }
 
     [Theory]
@@ -96,7 +105,7 @@ public sealed class CinemaTownTests : IDisposable
         ManagerSystem.MidnightResetManager!.DevMenuTryTriggerMidnightReset();
         _run.Runtime.StepSeconds(0.1);
         Assert.False(cinema.WasCinemaVisitedToday());
-        KeystoneContext.CinemaVideoGalleryManager.Ready = true;
+        plot.PrepareCinemaArea();
         Assert.True(plot._newContentIcon.ActiveSelf);
     }
 
@@ -117,7 +126,7 @@ public sealed class CinemaTownTests : IDisposable
         Assert.True(saved._canEnterCinema);
         Assert.Single(_story, l => l.StartsWith("the game is saved", StringComparison.Ordinal));
 
-        KeystoneContext.CinemaVideoGalleryManager.Ready = false;
+        SetGalleryReady(false);
         Assert.False(cinema.IsCinemaUnlockedAndReady());
         _run.Runtime.StepSeconds(0.1);
         Assert.False(saved._canEnterCinema);

@@ -31,7 +31,7 @@ public sealed class GameBackendConfigurationTests
         { new LiveOpsConfiguration(), "{\"sloe\":null}" },
         { new BusTripConfiguration(), "{\"abgn\":null,\"at\":0,\"dxt\":[],\"bds\":0,\"bts\":0}" },
         { new ClothesStoreConfiguration(), "{\"rsm\":null,\"psm\":null,\"vsm\":\"Seasonal\"}" },
-        { new CinemaConfiguration(), "{\"cul\":0,\"vids\":null}" },
+        { new CinemaConfiguration(), "{\"cul\":0}" },
         { new DentistRvLockConfiguration(), "{\"ichl\":false,\"iptl\":false}" },
         { new GameWallLayoutConfiguration(), "{\"aml\":\"AllSmall\",\"fm\":\"\",\"acpl\":\"AllBig\",\"fcp\":\"\"}" },
         { new GameWallMinigameAvailabilityConfiguration(), "{\"ama\":false,\"rl\":0}" },

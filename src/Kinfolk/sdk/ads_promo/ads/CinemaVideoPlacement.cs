@@ -1,4 +1,4 @@
-namespace Corvane.Keystone.Ads;
+namespace Corvane.Keystone.VideoGallery.Cinema;
 
 /// <summary>Where a cinema video is offered on the screen.</summary>
 public enum CinemaVideoPlacement
