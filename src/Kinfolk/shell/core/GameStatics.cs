@@ -83,7 +83,7 @@ public static class GameStatics
         global::Corvane.HubMap.HubMapManager.ResetForBoot();
         global::Corvane.HubMap.HubMapAudioManager.ResetForBoot();
         global::Corvane.HubMap.HubMapAppTiming.ResetForBoot();
-        global::Corvane.Keystone.Ads.GameWallManager.SetMiniGameOffers(new System.Collections.Generic.List<global::Corvane.Keystone.Ads.GameWallMiniGame>());
+        global::Corvane.Kinfolk.Sdk.KeystoneContext.GameWallManager = null;
         global::Corvane.Kinfolk.Sdk.GameVideoAdManager.ResetForBoot();
         DownloadManager.ResetForBoot();
         AnrWatchdogTracker.ResetForBoot();
