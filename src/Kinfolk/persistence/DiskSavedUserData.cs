@@ -136,6 +136,10 @@ public sealed class DiskSavedUserData
     [RecordKey("gwsc")]
     public int _gameWallShownCount;
 
+    /// <summary>When the game wall's reward was last claimed (UTC); the minimum time when never.</summary>
+    [RecordKey("gwrt")]
+    public System.DateTime _gameWallRewardTime;
+
     /// <summary>Face-paint stickers placed per character.</summary>
     [RecordKey("fpsd", NullKeepsDefault = true)]
     public FacepaintStickerData _facepaintStickerData = new();

@@ -20,6 +20,7 @@ public abstract class UiLayoutGroup : Component
     private bool _layoutRequested = true;
     private bool _inPass;
     private UiPadding _padding;
+    [Authored] private bool _fitHeightToContent;
 
     /// <summary>The space kept free inside the rectangle.</summary>
     public UiPadding Padding
@@ -33,7 +34,11 @@ public abstract class UiLayoutGroup : Component
     }
 
     /// <summary>Whether the group's height follows the preferred height it declares.</summary>
-    public bool FitHeightToContent { get; set; }
+    public bool FitHeightToContent
+    {
+        get => _fitHeightToContent;
+        set => _fitHeightToContent = value;
+    }
 
     /// <summary>The smallest width the group declared in the last pass.</summary>
     public float MinWidth { get; private set; }

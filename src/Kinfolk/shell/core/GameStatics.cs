@@ -81,6 +81,7 @@ public static class GameStatics
         StateMachineManager.ResetForBoot();
         global::Corvane.Kinfolk.Persistence.GamePersistenceManager.ResetForBoot();
         global::Corvane.HubMap.HubMapManager.ResetForBoot();
+        global::Corvane.Keystone.Samples.GameWall.GameWallPanel.ResetForBoot();
         global::Corvane.HubMap.HubMapAudioManager.ResetForBoot();
         global::Corvane.HubMap.HubMapAppTiming.ResetForBoot();
         global::Corvane.Kinfolk.Sdk.KeystoneContext.GameWallManager = null;

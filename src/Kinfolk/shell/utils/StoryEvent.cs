@@ -317,4 +317,7 @@ public enum StoryEvent
 
     /// <summary>The device's hardware ratings and the quality they chose, at start-up and at each override.</summary>
     QualityChosen,
+
+    /// <summary>The game wall: opened with its tiles, a tile seen or tapped, a mini-game entered or the reward claimed, closed.</summary>
+    GameWall,
 }

@@ -47,11 +47,11 @@ public sealed class GameWallLayoutGroupTests : IDisposable
         return sizes;
     }
 
-    // The tile's cell from its rectangle: the group is as wide as its grid, so the grid starts at x = 0.
+    // The tile's cell from its centred rectangle: the group is as wide as its grid, so the grid starts at x = 0.
     private static (int column, int row) CellOf(GameWallLayoutGroup group, int child)
     {
         var rect = group.Transform.GetChild(child).SceneObject.GetComponent<RectTransform>()!;
-        return ((int)(rect.AnchoredPosition.X / 220f), (int)(-rect.AnchoredPosition.Y / 220f));
+        return ((int)((rect.AnchoredPosition.X - (rect.Size.X / 2f)) / 220f), (int)((-rect.AnchoredPosition.Y - (rect.Size.Y / 2f)) / 220f));
     }
 
     // Screens by aspect ratio (height over width) and content: the breakpoint's ideal count, fewer columns only while
@@ -124,7 +124,7 @@ public sealed class GameWallLayoutGroupTests : IDisposable
         var group = Group(width, Tiles(1));
 
         var rect = group.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!;
-        Assert.Equal(new Vector2(left, 0f), rect.AnchoredPosition);
+        Assert.Equal(new Vector2(left + 110f, -110f), rect.AnchoredPosition);
         Assert.Equal(new Vector2(220f, 220f), rect.Size);
     }
 
@@ -170,6 +170,6 @@ public sealed class GameWallLayoutGroupTests : IDisposable
         group.Rect.Size = new Vector2(1000f, group.Rect.Size.Y);
         _rt.Step();
         Assert.Equal(passes + 1, group.LayoutPasses);
-        Assert.Equal(60f, group.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!.AnchoredPosition.X);
+        Assert.Equal(60f + 110f, group.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!.AnchoredPosition.X);
     }
 }

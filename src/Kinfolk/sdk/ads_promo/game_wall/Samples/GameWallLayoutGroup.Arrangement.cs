@@ -68,7 +68,7 @@ public sealed partial class GameWallLayoutGroup
 
     private static void Collapse(GameWallItem item) => Place(item, 0f, 0f, 0f, 0f);
 
-    // Positions are measured from the group's top-left corner, y downwards.
+    // Positions are measured from the group's top-left corner, y downwards; the tile keeps its own pivot.
     private static void Place(GameWallItem item, float x, float y, float width, float height)
     {
         var rect = item.SceneObject.GetComponent<RectTransform>();
@@ -83,9 +83,9 @@ public sealed partial class GameWallLayoutGroup
             rect.AnchorMax = s_topLeft;
         }
 
-        rect.Pivot = s_topLeft;
+        Vector2 pivot = rect.Pivot;
         rect.Size = new Vector2(width, height);
-        rect.AnchoredPosition = new Vector2(x, -y);
+        rect.AnchoredPosition = new Vector2(x + (pivot.X * width), -(y + ((1f - pivot.Y) * height)));
     }
 
     private void ClearGrid()
