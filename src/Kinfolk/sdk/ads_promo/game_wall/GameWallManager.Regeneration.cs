@@ -7,7 +7,7 @@ namespace Corvane.Keystone.GameWall;
 public sealed partial class GameWallManager
 {
     private const string MiniGamePlanName = "MINI_GAME";
-    private static readonly string[] s_hubPlan = { nameof(GameWallOfferType.HUB) };
+    private readonly string[] _hubPlan = { nameof(GameWallOfferType.HUB) };
 
     /// <summary>
     /// Rebuilds <see cref="GameWallOffers"/>: without a layout plan, the mini-games in order; with one, each unit in
@@ -48,7 +48,7 @@ public sealed partial class GameWallManager
             {
                 if (u == 0 && p == 2 && hubPlaced)
                 {
-                    TakeFrom(s_hubPlan, queues);
+                    TakeFrom(_hubPlan, queues);
                     break;
                 }
 

@@ -332,7 +332,7 @@ public sealed partial class GameWallManager
         }
         catch (Exception e)
         {
-            PlatformLog.Warning("GameWallManager: the icon " + url + " could not be downloaded (" + e.Message + "); it is tried again at the next resume");
+            PlatformLog.Log("GameWallManager: the icon " + url + " could not be downloaded (" + e.Message + "); it is tried again at the next resume");
             DownloadFileRetryUrls.Add(url);
         }
     }

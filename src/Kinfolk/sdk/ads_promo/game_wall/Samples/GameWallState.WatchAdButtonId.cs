@@ -15,6 +15,7 @@ public sealed partial class GameWallState
     /// mini-game is locked its tile shows the video lock, and a tap plays the video, whose completion saves the unlock
     /// and enters the mini-game.
     /// </summary>
+    [Serializable]
     public sealed class WatchAdButtonId
     {
         /// <summary>The mini-game's id.</summary>
