@@ -171,4 +171,8 @@ public sealed class DiskSavedUserData
     /// <summary>The country the player chose in the settings, or none; handed to the phone again at start-up.</summary>
     [RecordKey("cco")]
     public string? _countryCodeOverride;
+
+    /// <summary>When the game wall's reward was last claimed (UTC); the minimum time when never.</summary>
+    [RecordKey("gwrt")]
+    public System.DateTime _gameWallRewardTime;
 }

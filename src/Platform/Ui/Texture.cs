@@ -35,12 +35,12 @@ public sealed class Texture
     public bool IsRenderTexture { get; }
 
     /// <summary>
-    /// Takes the size and texels of a PNG picture; raises <see cref="System.IO.InvalidDataException"/> on a damaged
-    /// picture and keeps what it had.
+    /// Takes the size and texels of a PNG or baseline JPEG picture; raises <see cref="System.IO.InvalidDataException"/>
+    /// on a damaged picture and keeps what it had.
     /// </summary>
     public void LoadImage(ReadOnlySpan<byte> png)
     {
-        var (width, height, rgba) = PngDecoder.Decode(png);
+        var (width, height, rgba) = JpegDecoder.IsJpeg(png) ? JpegDecoder.Decode(png) : PngDecoder.Decode(png);
         Width = width;
         Height = height;
         Rgba = rgba;

@@ -19,7 +19,7 @@ public sealed class GamePersistenceManagerTests
     {
         "iME", "iSE", "pV", "cdi", "ch", "c", "p", "gT", "mGD", "mRD", "wID", "fiD", "bWP", "nbhd", "aD", "pD",
         "don", "dod", "dos", "gd", "sadd", "ad", "qoc", "ws", "apr", "apra", "aapr", "rtasc", "sis", "sloe",
-        "gwsc", "fpsd", "vr", "csd", "dsd", "cd", "frd", "sid", "lod", "cco",
+        "gwsc", "fpsd", "vr", "csd", "dsd", "cd", "frd", "sid", "lod", "cco", "gwrt",
     };
 
     [Fact]

@@ -1,3 +1,5 @@
+using Corvane.Keystone.GameWall;
+using Corvane.Keystone.GameWall.Data;
 using Corvane.Kinfolk.BackendConfiguration;
 using Corvane.Kinfolk.Game;
 using System;

@@ -81,9 +81,10 @@ public static class GameStatics
         StateMachineManager.ResetForBoot();
         global::Corvane.Kinfolk.Persistence.GamePersistenceManager.ResetForBoot();
         global::Corvane.HubMap.HubMapManager.ResetForBoot();
+        global::Corvane.Keystone.Samples.GameWall.GameWallPanel.ResetForBoot();
         global::Corvane.HubMap.HubMapAudioManager.ResetForBoot();
         global::Corvane.HubMap.HubMapAppTiming.ResetForBoot();
-        global::Corvane.Keystone.Ads.GameWallManager.SetMiniGameOffers(new System.Collections.Generic.List<global::Corvane.Keystone.Ads.GameWallMiniGame>());
+        global::Corvane.Kinfolk.Sdk.KeystoneContext.GameWallManager = null;
         global::Corvane.Kinfolk.Sdk.GameVideoAdManager.ResetForBoot();
         DownloadManager.ResetForBoot();
         AnrWatchdogTracker.ResetForBoot();

@@ -1,3 +1,5 @@
+using Corvane.Keystone.GameWall;
+using Corvane.Keystone.GameWall.Data;
 using Corvane.Keystone.Ads;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Utils;

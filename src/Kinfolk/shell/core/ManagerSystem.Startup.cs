@@ -1,3 +1,5 @@
+using Corvane.Keystone.GameWall;
+using Corvane.Keystone.GameWall.Data;
 using Corvane.Kinfolk.SkinVariants;
 using System;
 using System.Collections;
@@ -413,7 +415,7 @@ public sealed partial class ManagerSystem
         var activities = new ActivityManager(stateMachineManager, narrator, progression, gameAd);
         ActivityManager = activities;
         Registered(nameof(ActivityManager));
-        GameWallManager.SetMiniGameOffers(ActivityManager.GetMinigameList(null, globalData._defaultMinigames, null));
+        KeystoneContext.GameWallManager?.SetMiniGameOffers(ActivityManager.GetMinigameList(null, globalData._defaultMinigames, null));
         var banksLoaded = audio.WaitForBanksToLoad();
         yield return banksLoaded;
         ThrowIfFailed(banksLoaded, "Waiting for the sound banks");

@@ -326,4 +326,7 @@ public enum StoryEvent
 
     /// <summary>The studio's video gallery: ready or not, opened at an address, a full-screen video's close and reward, the cinema's videos of the day.</summary>
     VideoGallery,
+
+    /// <summary>The game wall: opened with its tiles, a tile seen or tapped, a mini-game entered or the reward claimed, closed.</summary>
+    GameWall,
 }

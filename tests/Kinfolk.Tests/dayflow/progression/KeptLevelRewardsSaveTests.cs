@@ -21,7 +21,7 @@ public sealed class KeptLevelRewardsSaveTests
         // settings' country, newer than the save, is written as none at the end.
         string wardrobe = "\"wID\":{\"cei\":{},\"csi\":[],\"cpsi\":[],\"lsel\":-10,\"wcsv\":false}";
         string expected = stored.Replace("\"wID\":{}", wardrobe, System.StringComparison.Ordinal).TrimEnd();
-        Assert.Equal(expected[..^1] + ",\"cco\":null}", JsonRecords.SerializeToString(fx.Persistence.DiskSavedUserData));
+        Assert.Equal(expected[..^1] + ",\"cco\":null,\"gwrt\":0}", JsonRecords.SerializeToString(fx.Persistence.DiskSavedUserData));
         Assert.Equal(50, local._levelRewardsConfiguration!._rewards![1]!._rewards![1]!._amount);
 
         var manager = fx.Manager("default-rewards: 0=i1, 1=i2", "faster-unlocks: 0=Odalie, 1=i3");

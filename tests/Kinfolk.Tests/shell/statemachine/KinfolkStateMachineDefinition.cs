@@ -39,7 +39,7 @@ internal static class KinfolkStateMachineDefinition
                     MakeShell(nameof(SceneSM.Base.LawnState), SceneSM.Base.LawnState, typeof(Corvane.Kinfolk.Activities.Lawn.LawnState)),
                     MakeShell(nameof(SceneSM.Base.RcCarState), SceneSM.Base.RcCarState, typeof(Corvane.Kinfolk.Activities.Driving.RcCarState)),
                     MakeShell(nameof(SceneSM.Base.CleaningState), SceneSM.Base.CleaningState, typeof(Corvane.Kinfolk.Activities.Cleaning.CleaningState)),
-                    Make(nameof(SceneSM.Base.GameWallState), SceneSM.Base.GameWallState),
+                    MakeShell(nameof(SceneSM.Base.GameWallState), SceneSM.Base.GameWallState, typeof(global::Corvane.Keystone.Samples.GameWall.GameWallState)),
                     MakeShell(nameof(SceneSM.Base.FootballState), SceneSM.Base.FootballState, typeof(Corvane.Kinfolk.Activities.Football.FootballState)),
                     MakeShell(nameof(SceneSM.Base.AnimationWorkbenchState), SceneSM.Base.AnimationWorkbenchState, typeof(Corvane.Kinfolk.Activities.Shared.AnimationWorkbenchState)),
                     MakeShell(nameof(SceneSM.Base.ClothesStoreState), SceneSM.Base.ClothesStoreState, typeof(Corvane.Kinfolk.States.Base.ClothesStoreState)),

@@ -58,10 +58,10 @@ public sealed class TownActivityEntryTests : IDisposable
     [Fact]
     public void An_activity_the_state_machine_names_but_no_controller_plays_is_refused_with_one_warning_and_the_town_stays()
     {
-        _requester.Pending = new EnterActivityData("GameWall", SceneSM.Base.GameWallState);
+        _requester.Pending = new EnterActivityData("VivariumStation", SceneSM.Base.VivariumState);
         _run.Runtime.Step(60);
 
-        Assert.Contains("GameWallState", Assert.Single(_warnings));
+        Assert.Contains("VivariumState", Assert.Single(_warnings));
         Assert.Empty(_queued);
         Assert.True(Machine.IsStateActive(SceneSM.Base.NeighbourhoodState));
         Assert.False(ManagerSystem.ActivityManager!.IsInActivity);

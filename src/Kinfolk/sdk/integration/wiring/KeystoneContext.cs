@@ -1,3 +1,5 @@
+using Corvane.Keystone.GameWall;
+using Corvane.Keystone.GameWall.Data;
 using System;
 using System.Collections.Generic;
 using System.Globalization;
@@ -99,6 +101,9 @@ public static class KeystoneContext
     /// <summary>The notification banners of the remote configuration, their creatives fetched ahead; none before <see cref="Init"/>.</summary>
     public static global::Corvane.Keystone.NotificationBanner.NotificationBannerManager? NotificationBannerManager { get => s_notificationBannerManager; set => s_notificationBannerManager = value; }
 
+    /// <summary>The game wall's offers and their tracking; none before <see cref="Init"/>.</summary>
+    public static GameWallManager? GameWallManager { get; set; }
+
     /// <summary>The native video gallery; null before <see cref="Init"/>.</summary>
     public static VideoGalleryManager VideoGalleryManager { get; set; } = null!;
 
@@ -114,7 +119,6 @@ public static class KeystoneContext
     public static void Init(IPreferences preferences, PerformanceTrackerAppInfoProvider perfTrackerAppInfoProvider, List<GameWallMiniGame> gameWallMinigameList, object? popUps, GameBackendConfiguration? backendConfiguration, object? rewardedVideoConfig)
     {
         ArgumentNullException.ThrowIfNull(preferences);
-        _ = gameWallMinigameList;
         bool native = NativePlatformContext.IsInitialized;
         s_sendPreferences = null;
         s_listenedTo = null;
@@ -206,7 +210,8 @@ public static class KeystoneContext
         Step(23, "ComplianceManager");
         ComplianceManager = new ComplianceManager(native ? NativePlatformContext.CompliancePlugin : null, preferences);
         global::Corvane.Keystone.Analytics.BigQueryEventBuilder.WatchConsent(ComplianceManager);
-        Step(24, "GameWallManager (static; offers set by start-up)");
+        Step(24, "GameWallManager");
+        GameWallManager = new GameWallManager(native ? NativePlatformContext.GameWallPlugin : null, BackendConfigurationManager, DownloadManager, gameWallMinigameList);
         Step(25, "VideoGalleryManager");
         VideoGalleryManager = new VideoGalleryManager(native ? NativePlatformContext.VideoGalleryPlugin : null);
         Step(26, "CinemaVideoGalleryManager");

@@ -1,3 +1,4 @@
+using Corvane.Keystone.GameWall;
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.Backend.Configuration;
 using Corvane.Keystone.GameWall.Data;

@@ -1,3 +1,5 @@
+using Corvane.Keystone.GameWall;
+using Corvane.Keystone.GameWall.Data;
 using System;
 using System.Collections.Generic;
 using Corvane.Keystone.Ads;

@@ -1,4 +1,4 @@
-namespace Corvane.Keystone.Ads;
+namespace Corvane.Keystone.GameWall;
 
 /// <summary>A mini-game offered on the game wall.</summary>
 public class MiniGame : global::Kinfolk.Platform.Assets.DataAsset

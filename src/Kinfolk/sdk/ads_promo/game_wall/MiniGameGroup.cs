@@ -1,7 +1,8 @@
+using Corvane.Keystone.GameWall.Data;
 using System;
 using System.Collections.Generic;
 
-namespace Corvane.Keystone.Ads;
+namespace Corvane.Keystone.GameWall;
 
 /// <summary>An authored, ordered group of the game's mini-games, as the game wall lists them.</summary>
 public sealed class MiniGameGroup : global::Kinfolk.Platform.Assets.DataAsset

@@ -1,7 +1,7 @@
+using Corvane.Keystone.GameWall;
 using System;
-using Corvane.Keystone.GameWall.Data;
 
-namespace Corvane.Keystone.Ads;
+namespace Corvane.Keystone.GameWall.Data;
 
 /// <summary>A game-wall offer made from one of the game's mini-games; its tile shows a picture rather than an icon address.</summary>
 public class GameWallMiniGame : GameWallOffer
