@@ -87,6 +87,8 @@ public class VrEnemy : Component, IDamageable
     private Action<ITimelineDirector>? _onDieFinished;
     private bool _dieSubscribed;
 
+    static VrEnemy() => VrEnemyAnimationEvents.Register();
+
     /// <summary>What an enemy does.</summary>
     public enum MovementState : byte
     {
@@ -185,6 +187,7 @@ public class VrEnemy : Component, IDamageable
         for (int i = 0; i < Parts.Count; i++)
         {
             Parts[i].SetEnabled(true);
+            Parts[i].PrepareAnimation(this);
             Parts[i].SetIntTrigger(KindParameter, kind);
         }
 
@@ -269,6 +272,23 @@ public class VrEnemy : Component, IDamageable
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(deltaTime), data.MovementBehaviour, "Not a movement behaviour.");
+        }
+    }
+
+    /// <summary>
+    /// Advances the parts' state machines once the enemy shows, also through its death; their clips' events land the
+    /// blows and, for the kinds that have them, shots, steps and hit ends.
+    /// </summary>
+    public void UpdateAnimations(float deltaTime)
+    {
+        if (!_hasPassedSpawnHorizon)
+        {
+            return;
+        }
+
+        for (int i = 0; i < Parts.Count; i++)
+        {
+            Parts[i].UpdateAnimation(deltaTime);
         }
     }
 

@@ -29,6 +29,35 @@ public class VrEnemyPart : Component
     /// <summary>Places the part in its parent's space.</summary>
     public void SetLocalPosition(Vector3 position) => (_transform ?? Transform).LocalPosition = position;
 
+    /// <summary>
+    /// Makes the part's state machine call <paramref name="eventTarget"/> from its clips' events and play its clips on
+    /// the rig under the part, then starts it; nothing when the part has no state machine.
+    /// </summary>
+    public void PrepareAnimation(object eventTarget)
+    {
+        if (!HasAnimation || Asm!.IsInitialized)
+        {
+            return;
+        }
+
+        Asm._eventObjects = new[] { eventTarget };
+        if (Asm._targetSkeletonAnimators.Count == 0 && GetComponentInChildren<SkeletalSkeletonAnimator>(includeInactive: true) is { } rig)
+        {
+            Asm._targetSkeletonAnimators.Add(rig);
+        }
+
+        Asm.Init();
+    }
+
+    /// <summary>Advances the part's state machine, when it runs.</summary>
+    public void UpdateAnimation(float deltaTime)
+    {
+        if (Asm is { IsInitialized: true } asm)
+        {
+            asm.Update(deltaTime);
+        }
+    }
+
     /// <summary>Sets an integer trigger of the part's state machine, when it has one.</summary>
     public void SetIntTrigger(int index, int value)
     {
