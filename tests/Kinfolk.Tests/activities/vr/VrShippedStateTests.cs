@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Corvane.Keystone.NativePlatform;
 using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
@@ -166,6 +167,62 @@ public sealed class VrShippedStateTests : IDisposable
         Assert.True(levelWon.IsPlaying);
         Assert.Same(game._gameWonPs.GetParticleSystemChangesForLevelColor(color)[0]._colorOverTime, levelWon.ColorOverLifetime);
     }
+
+    // Both power-ups at once on the simulated phone: a watched video grants both for nothing; with no video to show
+    // the button is a 50-coin purchase, refused with its feedback (the screen stays) at 49 coins and paid at 50.
+    [Theory]
+    [InlineData(true, 49L)]
+    [InlineData(false, 49L)]
+    public void The_double_pick_is_a_free_video_or_else_a_50_coin_purchase(bool video, long coins)
+    {
+        // A new game's phone has a video ready once one was asked for; without fill it never has.
+        ManagerSystem.GameAdManager!.DeveloperMenuForceAllAdsResponseNoFill = !video;
+        KeystoneContext.VideoAdManager!.TryLoadFirstRewardedVideoAd();
+        var (_, game) = Open();
+        SetCoins(coins);
+        game.ShowPowerupScreen();
+        var selection = game._ui!.PowerupSelectionScreen!;
+        var both = selection.DoubleButton!;
+        Assert.True(StepUntil(() => selection.IsShown), "the power-up choice did not show");
+        _fixture.Runtime.Step(30);
+        var (first, second) = both.OfferedTypes;
+        Assert.Equal(video, both.CanShowVideo);
+        Assert.Equal(video, both._adBtn!.SceneObject.ActiveSelf);
+
+        if (video)
+        {
+            both._adBtn.TryToManuallyTriggerButtonOrFallback();
+            Assert.True(StepUntil(() => game.DevMenuHasPowerup(first) && game.DevMenuHasPowerup(second)), "the watched video did not grant both");
+            Assert.Equal(coins, Coins());
+            Assert.True(StepUntil(() => !selection.IsShown), "the choice stayed open after the video");
+            return;
+        }
+
+        Assert.Equal("50", both._fallbackCoinsText!.Text);
+        Assert.True(both._btn!.Click());
+        _fixture.Runtime.Step(5);
+        Assert.True(both._notEnoughCoinsFeedback!.ActiveSelf);
+        Assert.True(selection.IsShown);
+        Assert.Equal(coins, Coins());
+        Assert.False(game.DevMenuHasPowerup(first) || game.DevMenuHasPowerup(second));
+
+        // Paid down to 0 (the game then tops an empty purse up, which is not this screen's business).
+        SetCoins(50);
+        var paid = new System.Collections.Generic.List<(long Old, long New)>();
+        ManagerSystem.InventoryManager!.OnItemAmountChanged += (item, old, now) => paid.Add((old, now));
+        Assert.True(both._btn.Click());
+        Assert.True(StepUntil(() => game.DevMenuHasPowerup(first) && game.DevMenuHasPowerup(second)), "the 50 coins did not buy both");
+        Assert.Equal((50L, 0L), paid[0]);
+        Assert.True(StepUntil(() => !selection.IsShown), "the choice stayed open after the purchase");
+    }
+
+    private static void SetCoins(long coins)
+    {
+        var coin = ManagerSystem.InventoryManager!.CoinCurrencyItem!;
+        ManagerSystem.GamePersistenceManager!.CloudSavedUserData.Inventory[ItemType.Currency][coin.Id]._amount = coins;
+    }
+
+    private static long Coins() => ManagerSystem.InventoryManager!.GetItemBalance(ManagerSystem.InventoryManager.CoinCurrencyItem!);
 
     private static string ActiveStateName(VrEnemy enemy, int part = 0)
     {

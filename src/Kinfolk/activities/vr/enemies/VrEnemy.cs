@@ -184,10 +184,10 @@ public class VrEnemy : Component, IDamageable
         _processedAttack = false;
 
         int kind = GetAnimationKind(data.Type);
+        PrepareForPlay();
         for (int i = 0; i < Parts.Count; i++)
         {
             Parts[i].SetEnabled(true);
-            Parts[i].PrepareAnimation(this);
             Parts[i].SetIntTrigger(KindParameter, kind);
         }
 
@@ -202,6 +202,20 @@ public class VrEnemy : Component, IDamageable
         }
 
         SceneObject.SetActive(_hasPassedSpawnHorizon);
+    }
+
+    /// <summary>Builds the parts' state machines and the die sequence's player once, as the pool makes the copy, so that play never builds them.</summary>
+    public void PrepareForPlay()
+    {
+        for (int i = 0; i < Parts.Count; i++)
+        {
+            Parts[i].PrepareAnimation(this);
+        }
+
+        if (DieTimeline is not null)
+        {
+            _ = DieTimeline.Player;
+        }
     }
 
     /// <summary>Puts the enemy away; the pool then hides it.</summary>

@@ -14,6 +14,9 @@ public class VrEnemyPart : Component
     /// <summary>The part's collider; authored, may be absent.</summary>
     public Collider? Collider;
 
+    // Short enough that no clip event is reached while the states are warmed.
+    private const float WarmStep = 1e-4f;
+
     /// <summary>The part's transform, taken at creation.</summary>
     protected Transform? _transform;
 
@@ -47,6 +50,19 @@ public class VrEnemyPart : Component
         }
 
         Asm.Init();
+
+        // Every state is entered once, for no time, so that the clips and the rig's layers exist before play.
+        for (int code = VrEnemy.StateIdle; code <= VrEnemy.StateSegmentDestroyed; code++)
+        {
+            Asm.SetIntTriggerParameter(VrEnemy.StateParameter, code);
+            Asm.Update(WarmStep);
+            for (int i = 0; i < Asm._targetSkeletonAnimators.Count; i++)
+            {
+                Asm._targetSkeletonAnimators[i]?.Sample();
+            }
+        }
+
+        Asm.Reset();
     }
 
     /// <summary>Advances the part's state machine, when it runs.</summary>
