@@ -8,9 +8,10 @@ namespace Kinfolk.Bench;
 
 /// <summary>
 /// The shipped VR play state in its endless mode, entered from the booted game: a full board of enemies coming down
-/// the lanes in chunks (a new one whenever fewer than 13 are left), the turret firing at its fastest down its first
-/// lanes, bullets hitting, pick-ups appearing, the horizon's portals and the colours; enemies pile up attacking the
-/// barrier, which cannot fall (god mode), so every frame is in play.
+/// the lanes in chunks (a new one whenever fewer than 13 are left), the turret firing at its fastest while it sweeps
+/// across all six lanes, so bullets kill enemies, pick-ups are shot and collected and new chunks keep coming; the
+/// horizon's portals and the colours; enemies that reach the barrier attack it, and it cannot fall (god mode), so
+/// every frame is in play.
 /// One operation is one whole game frame.
 /// </summary>
 [MemoryDiagnoser]
@@ -54,7 +55,7 @@ public class VrGameBenchmarks
         }
 
         _controller.SetShootActive(true);
-        _controller.SetTurretNormalizedPosition((_frame % 60) / 300f);
+        _controller.SetTurretNormalizedPosition((_frame % 90) / 89f);
         _game.Runtime.Step(1);
         return _frame;
     }

@@ -62,8 +62,12 @@ public static partial class PhysicsScene
             }
         }
 
+        // The set's own enumerator: a union over the interface would box one per step with contacts.
         s_touching.Clear();
-        s_touching.UnionWith(s_touchingNow);
+        foreach (var pair in s_touchingNow)
+        {
+            s_touching.Add(pair);
+        }
         for (int i = 0; i < s_entered.Count; i++)
         {
             var (trigger, other) = s_entered[i];

@@ -2,7 +2,10 @@ using System;
 using System.Numerics;
 using Corvane.Keystone.NativePlatform;
 using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game;
+using Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
+using Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.States;
@@ -92,6 +95,139 @@ public sealed class VrShippedStateTests : IDisposable
         Fall(game);
         Assert.True(StepUntil(() => game.IsFullScreenNotificationActive), "the second fall did not show the result");
         Assert.False(IsCurrent("MinigameContinuePlayingPopupState"));
+    }
+
+    // The shipped enemies carry their moments in their clips: the crusher's blow lands 0.3 s into its attack, the
+    // shooter fires 0.4 s into its attack and stands on the next lane only when its side step ends. A state the
+    // enemy is told takes effect at the next frame's animation step.
+    [Fact]
+    public void The_shipped_enemies_clips_land_the_blow_and_carry_the_shot_and_the_side_step()
+    {
+        var (_, game) = Open();
+        var ai = game.AiController!;
+        var barrier = game._environment!.BarrierBounds;
+        var lane = game._environment.GetPositionForCoords(2, 9);
+
+        var crusher = ai.SpawnEnemy(EnemyType.Crusher, new Vector3(lane.X, 0f, barrier.Min.Z - 0.3f))!;
+        int health = game.Health;
+        Assert.True(StepUntil(() => crusher.IsAttacking), "the crusher never attacked");
+        _fixture.Runtime.Step(1);
+        Assert.Equal("Attack", ActiveStateName(crusher));
+        Assert.Equal(health, game.Health);
+        double attackStart = _fixture.Runtime.Engine.Time.Time;
+        Assert.True(StepUntil(() => game.Health < health), "the crusher's blow never landed");
+        Assert.InRange(_fixture.Runtime.Engine.Time.Time - attackStart, 0.25, 0.4);
+        Assert.Equal(health - 1, game.Health);
+        crusher.Die();
+
+        var shooter = (VrShooter)ai.SpawnEnemy(EnemyType.Shooter, new Vector3(lane.X, 0f, -0.5f))!;
+        int bullets = game._poolController!.CountInactive(VfxType.ShooterBullet);
+        Assert.True(StepUntil(() => shooter.IsAttacking), "the shooter never attacked");
+        Assert.Equal(bullets, game._poolController.CountInactive(VfxType.ShooterBullet));
+        Assert.True(StepUntil(() => shooter.CurrentMovementState == VrEnemy.MovementState.SideMove), "the shooter never stepped aside");
+        Assert.Equal(bullets - 1, game._poolController.CountInactive(VfxType.ShooterBullet));
+        _fixture.Runtime.Step(1);
+        Assert.Equal("SideMove", ActiveStateName(shooter));
+        var target = shooter.NextPosition;
+        Assert.True(StepUntil(() => shooter.CurrentMovementState == VrEnemy.MovementState.Idle), "the side step never ended");
+        Assert.Equal(target, shooter.Position);
+        _fixture.Runtime.Step(1);
+        Assert.Equal("Idle", ActiveStateName(shooter));
+        shooter.Die();
+
+        // A centipede's destroyed segment goes when its clip ends, and the centipede walks on.
+        var centipede = (VrCentipede)ai.SpawnEnemy(EnemyType.Centipede3, new Vector3(lane.X, 0f, -2f))!;
+        Assert.True(StepUntil(() => !centipede.IsGracePeriodActive));
+        Assert.False(centipede.ApplyDamage(VrDamageDealer.Player, 1));
+        _fixture.Runtime.Step(1);
+        Assert.Equal("SegmentDestroyed", ActiveStateName(centipede, 2));
+        Assert.True(StepUntil(() => centipede.PendingDestroyCount == 0), "the destroyed segment's clip never ended the hit");
+        Assert.False(centipede.Parts[2].SceneObject.ActiveSelf);
+        Assert.Equal(VrEnemy.MovementState.Move, centipede.CurrentMovementState);
+    }
+
+    // The scene's celebrations burst in the level's colour: the stage one after the clear's delay, the level one at once.
+    [Fact]
+    public void A_cleared_stage_and_a_completed_level_burst_their_celebrations_in_the_level_colour()
+    {
+        var (_, game) = Open();
+        var stageWon = game._stageWonPs!._mainParticleSystem!;
+        var levelWon = game._gameWonPs!._mainParticleSystem!;
+        Assert.False(stageWon.IsPlaying || levelWon.IsPlaying);
+        var color = game._levelColorController!.CurrentLevelColor;
+        var expected = game._stageWonPs.GetParticleSystemChangesForLevelColor(color)[0]._colorOverTime;
+
+        game.OnStageComplete(0);
+        Assert.False(stageWon.IsPlaying);
+        Assert.True(StepUntil(() => stageWon.IsPlaying), "the stage celebration never played");
+        Assert.Same(expected, stageWon.ColorOverLifetime);
+        Assert.False(levelWon.IsPlaying);
+
+        game.OnLevelComplete(1);
+        Assert.True(levelWon.IsPlaying);
+        Assert.Same(game._gameWonPs.GetParticleSystemChangesForLevelColor(color)[0]._colorOverTime, levelWon.ColorOverLifetime);
+    }
+
+    // Both power-ups at once on the simulated phone: a watched video grants both for nothing; with no video to show
+    // the button is a 50-coin purchase, refused with its feedback (the screen stays) at 49 coins and paid at 50.
+    [Theory]
+    [InlineData(true, 49L)]
+    [InlineData(false, 49L)]
+    public void The_double_pick_is_a_free_video_or_else_a_50_coin_purchase(bool video, long coins)
+    {
+        // A new game's phone has a video ready once one was asked for; without fill it never has.
+        ManagerSystem.GameAdManager!.DeveloperMenuForceAllAdsResponseNoFill = !video;
+        KeystoneContext.VideoAdManager!.TryLoadFirstRewardedVideoAd();
+        var (_, game) = Open();
+        SetCoins(coins);
+        game.ShowPowerupScreen();
+        var selection = game._ui!.PowerupSelectionScreen!;
+        var both = selection.DoubleButton!;
+        Assert.True(StepUntil(() => selection.IsShown), "the power-up choice did not show");
+        _fixture.Runtime.Step(30);
+        var (first, second) = both.OfferedTypes;
+        Assert.Equal(video, both.CanShowVideo);
+        Assert.Equal(video, both._adBtn!.SceneObject.ActiveSelf);
+
+        if (video)
+        {
+            both._adBtn.TryToManuallyTriggerButtonOrFallback();
+            Assert.True(StepUntil(() => game.DevMenuHasPowerup(first) && game.DevMenuHasPowerup(second)), "the watched video did not grant both");
+            Assert.Equal(coins, Coins());
+            Assert.True(StepUntil(() => !selection.IsShown), "the choice stayed open after the video");
+            return;
+        }
+
+        Assert.Equal("50", both._fallbackCoinsText!.Text);
+        Assert.True(both._btn!.Click());
+        _fixture.Runtime.Step(5);
+        Assert.True(both._notEnoughCoinsFeedback!.ActiveSelf);
+        Assert.True(selection.IsShown);
+        Assert.Equal(coins, Coins());
+        Assert.False(game.DevMenuHasPowerup(first) || game.DevMenuHasPowerup(second));
+
+        // Paid down to 0 (the game then tops an empty purse up, which is not this screen's business).
+        SetCoins(50);
+        var paid = new System.Collections.Generic.List<(long Old, long New)>();
+        ManagerSystem.InventoryManager!.OnItemAmountChanged += (item, old, now) => paid.Add((old, now));
+        Assert.True(both._btn.Click());
+        Assert.True(StepUntil(() => game.DevMenuHasPowerup(first) && game.DevMenuHasPowerup(second)), "the 50 coins did not buy both");
+        Assert.Equal((50L, 0L), paid[0]);
+        Assert.True(StepUntil(() => !selection.IsShown), "the choice stayed open after the purchase");
+    }
+
+    private static void SetCoins(long coins)
+    {
+        var coin = ManagerSystem.InventoryManager!.CoinCurrencyItem!;
+        ManagerSystem.GamePersistenceManager!.CloudSavedUserData.Inventory[ItemType.Currency][coin.Id]._amount = coins;
+    }
+
+    private static long Coins() => ManagerSystem.InventoryManager!.GetItemBalance(ManagerSystem.InventoryManager.CoinCurrencyItem!);
+
+    private static string ActiveStateName(VrEnemy enemy, int part = 0)
+    {
+        var asm = enemy.Parts[part].Asm!;
+        return asm.Instance._layers[0]._context._states[asm.GetActiveStateIndex(0)]._name;
     }
 
     private (VrState State, VrGameController Game) Open()

@@ -68,13 +68,14 @@ public sealed class VrAiController
         VrReturnQueue.Request(_pendingReturnEnemies, instance);
     }
 
-    /// <summary>Flushes the returns, steps every enemy, and flushes the returns asked for during the step.</summary>
+    /// <summary>Flushes the returns, steps every enemy and its animation, and flushes the returns asked for during the step.</summary>
     public void OnUpdate(float deltaTime)
     {
         Flush();
         for (int i = 0; i < _activeEnemies.Count; i++)
         {
             _activeEnemies[i].OnUpdate(deltaTime);
+            _activeEnemies[i].UpdateAnimations(deltaTime);
         }
 
         Flush();

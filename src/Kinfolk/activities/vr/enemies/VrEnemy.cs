@@ -87,6 +87,8 @@ public class VrEnemy : Component, IDamageable
     private Action<ITimelineDirector>? _onDieFinished;
     private bool _dieSubscribed;
 
+    static VrEnemy() => VrEnemyAnimationEvents.Register();
+
     /// <summary>What an enemy does.</summary>
     public enum MovementState : byte
     {
@@ -182,6 +184,7 @@ public class VrEnemy : Component, IDamageable
         _processedAttack = false;
 
         int kind = GetAnimationKind(data.Type);
+        PrepareForPlay();
         for (int i = 0; i < Parts.Count; i++)
         {
             Parts[i].SetEnabled(true);
@@ -199,6 +202,20 @@ public class VrEnemy : Component, IDamageable
         }
 
         SceneObject.SetActive(_hasPassedSpawnHorizon);
+    }
+
+    /// <summary>Builds the parts' state machines and the die sequence's player once, as the pool makes the copy, so that play never builds them.</summary>
+    public void PrepareForPlay()
+    {
+        for (int i = 0; i < Parts.Count; i++)
+        {
+            Parts[i].PrepareAnimation(this);
+        }
+
+        if (DieTimeline is not null)
+        {
+            _ = DieTimeline.Player;
+        }
     }
 
     /// <summary>Puts the enemy away; the pool then hides it.</summary>
@@ -269,6 +286,23 @@ public class VrEnemy : Component, IDamageable
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(deltaTime), data.MovementBehaviour, "Not a movement behaviour.");
+        }
+    }
+
+    /// <summary>
+    /// Advances the parts' state machines once the enemy shows, also through its death; their clips' events land the
+    /// blows and, for the kinds that have them, shots, steps and hit ends.
+    /// </summary>
+    public void UpdateAnimations(float deltaTime)
+    {
+        if (!_hasPassedSpawnHorizon)
+        {
+            return;
+        }
+
+        for (int i = 0; i < Parts.Count; i++)
+        {
+            Parts[i].UpdateAnimation(deltaTime);
         }
     }
 

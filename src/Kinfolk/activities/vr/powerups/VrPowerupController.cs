@@ -63,6 +63,7 @@ public sealed class VrPowerupController : Component
 
     private readonly VrPowerupSfxManager _sfxManager = new();
     private readonly List<VrPowerup> _activePowerups = new(4);
+    private readonly VrPowerup?[] _copies = new VrPowerup?[16];
     private readonly List<VrPowerup> _permanentPowerups = new(4);
     private readonly List<VrPowerup> _pendingRemovalPowerups = new(4);
     private readonly List<VrPowerupInstance> _activeInstances = new(4);
@@ -170,12 +171,13 @@ public sealed class VrPowerupController : Component
             return;
         }
 
-        var powerup = new VrPowerup(data);
         if (data.Instant)
         {
             ApplyInstant(data.InstantData);
             return;
         }
+
+        var powerup = Copy(type, data, isPermanent);
 
         int held = IndexOf(_activePowerups, type);
         if (isPermanent)
@@ -205,6 +207,26 @@ public sealed class VrPowerupController : Component
         _activePowerups.Add(powerup);
         _ui?.ActivatePowerup(type, _powerupDuration, powerupTransform);
         _sfxManager.AddPowerup(type, false);
+    }
+
+    // A type is held at most once for a while and once for good, so each keeps its two copies: collecting one again
+    // restarts the same copy instead of making a new one.
+    private VrPowerup Copy(VrPowerup.Type type, VrPowerupData data, bool isPermanent)
+    {
+        int slot = ((int)type * 2) + (isPermanent ? 1 : 0);
+        if ((uint)slot >= (uint)_copies.Length)
+        {
+            return new VrPowerup(data);
+        }
+
+        var copy = _copies[slot];
+        if (copy is null || copy.PowerupType != type || !ReferenceEquals(copy.Data, data))
+        {
+            copy = _copies[slot] = new VrPowerup(data);
+        }
+
+        copy.ActiveTime = 0f;
+        return copy;
     }
 
     /// <summary>Clears the pick-ups and the timed power-ups, and the permanent ones when asked.</summary>

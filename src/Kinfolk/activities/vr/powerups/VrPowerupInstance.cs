@@ -146,11 +146,22 @@ public sealed class VrPowerupInstance : Component, IDamageable
         if (reward)
         {
             VrEventBus.Instance?.NotifyPowerupPickup(Type, Transform);
-            Close(_onCollectTimeline, ref _onCollectCompleted, OnCollectTimelineCompleted);
+            if (_onCollectTimeline is null)
+            {
+                OnCollectTimelineCompleted(null);
+            }
+            else
+            {
+                Play(_onCollectTimeline, _onCollectCompleted ??= director => OnCollectTimelineCompleted(director));
+            }
+        }
+        else if (_destroyTimeline is null)
+        {
+            OnDestroyTimelineCompleted(null);
         }
         else
         {
-            Close(_destroyTimeline, ref _onDestroyCompleted, OnDestroyTimelineCompleted);
+            Play(_destroyTimeline, _onDestroyCompleted ??= director => OnDestroyTimelineCompleted(director));
         }
     }
 
@@ -197,15 +208,9 @@ public sealed class VrPowerupInstance : Component, IDamageable
     {
     }
 
-    private void Close(TimelineDirector? timeline, ref Action<ITimelineDirector>? handler, Action<ITimelineDirector?> onEnd)
+    // The handlers are made once per pick-up, so closing one allocates nothing.
+    private static void Play(TimelineDirector timeline, Action<ITimelineDirector> handler)
     {
-        if (timeline is null)
-        {
-            onEnd(null);
-            return;
-        }
-
-        handler ??= director => onEnd(director);
         timeline.Player.Completed += handler;
         timeline.Player.PlayFromStart();
     }

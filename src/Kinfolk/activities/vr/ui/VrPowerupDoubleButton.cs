@@ -51,6 +51,9 @@ public sealed class VrPowerupDoubleButton : Component
     /// <summary>A pick of both: first type, second type, and whether a video was watched (false: a coin tap).</summary>
     public event Action<VrPowerup.Type, VrPowerup.Type, bool>? OnRewardedVideoSuccess;
 
+    /// <summary>The two types offered.</summary>
+    public (VrPowerup.Type First, VrPowerup.Type Second) OfferedTypes => (_firstType, _secondType);
+
     /// <summary>Whether a video can be shown now.</summary>
     public bool CanShowVideo => _canShowVideo;
 

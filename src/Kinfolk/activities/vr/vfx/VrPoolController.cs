@@ -131,7 +131,12 @@ public sealed class VrPoolController : Component
         {
             var pair = _enemyPrefabs[i];
             _enemiesPool.Add(pair._type, new ObjectPool<VrEnemy>(
-                () => Create<VrEnemy>(pair._prefab),
+                () =>
+                {
+                    var enemy = Create<VrEnemy>(pair._prefab);
+                    enemy.PrepareForPlay();
+                    return enemy;
+                },
                 enemy =>
                 {
                     enemy.SceneObject.SetActive(true);
