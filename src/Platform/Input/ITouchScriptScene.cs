@@ -18,6 +18,12 @@ public interface ITouchScriptScene
     /// </summary>
     bool TryLocate(string name, out Vector3 screen, out string problem);
 
+    /// <summary>
+    /// Screen pixels per pixel of a script's offset from the named object: an interface element placed for another
+    /// screen size scales its offsets as its canvas scales; 1 for anything else.
+    /// </summary>
+    float OffsetScale(string name) => 1f;
+
     /// <summary>Whether an object of that name or path is active in the hierarchy.</summary>
     bool IsActive(string name);
 }
