@@ -19,8 +19,8 @@ public interface ITouchScriptScene
     bool TryLocate(string name, out Vector3 screen, out string problem);
 
     /// <summary>
-    /// Screen pixels per pixel of a script's offset from the named object: an interface element placed for another
-    /// screen size scales its offsets as its canvas scales; 1 for anything else.
+    /// Screen pixels per pixel of a script's offset from the named object (offsets are written for the screen the
+    /// interface is placed for): an interface element's scale with its canvas; 1 unless the scene says otherwise.
     /// </summary>
     float OffsetScale(string name) => 1f;
 

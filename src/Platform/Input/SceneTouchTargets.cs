@@ -124,7 +124,7 @@ public sealed class SceneTouchTargets : ITouchScriptScene
     public float OffsetScale(string name) =>
         Find(name) is { } target && target.GetComponent<RectTransform>() is not null && target.GetComponentInParent<Canvas>() is { } canvas
             ? canvas.RootCanvas.LayoutFit
-            : 1f;
+            : Canvas.FitScale(Canvas.DefaultPixelLayout);
 
     private static bool IsOnScreen(Vector3 screen) => screen.Z > 0f && screen.X >= 0f && screen.X < Screen.Width && screen.Y >= 0f && screen.Y < Screen.Height;
 

@@ -5,8 +5,8 @@ using Kinfolk.Platform.Scene;
 namespace Kinfolk.Platform.Rendering;
 
 /// <summary>
-/// The root of an interface drawn by a camera (or straight onto the screen without one). A root canvas drawn
-/// straight onto the screen has its elements placed in pixels of <see cref="PixelLayoutResolution"/>: it is scaled
+/// The root of an interface drawn by a camera (or straight onto the screen without one). A root canvas at the
+/// screen's corner drawn straight onto it has its elements placed in pixels of <see cref="PixelLayoutResolution"/>: it is scaled
 /// to fit that layout into the size the game renders at, and follows each change of that size within a frame, so
 /// its elements, their hits and the points aimed at them stay where they were meant to be on any render size.
 /// </summary>
@@ -17,7 +17,6 @@ public sealed class Canvas : Component
 
     private bool _isRoot;
     private Vector3 _authoredScale = Vector3.One;
-    private Vector3 _authoredPosition;
     private float _appliedFit = 1f;
 
     /// <summary>The camera that draws this interface; none for an overlay.</summary>
@@ -33,7 +32,10 @@ public sealed class Canvas : Component
     public Vector2 PixelLayoutResolution { get; set; } = DefaultPixelLayout;
 
     /// <summary>The scale that fits the canvas's pixel layout into the render size now; 1 while a camera draws it or it sits in another canvas.</summary>
-    public float LayoutFit => _isRoot && WorldCamera is null ? FitScale(PixelLayoutResolution) : 1f;
+    public float LayoutFit => _isRoot && WorldCamera is null && RenderMode != RenderMode.ScreenSpaceCamera && AtScreenCorner ? FitScale(PixelLayoutResolution) : 1f;
+
+    // Only a root canvas at the screen's corner is a pixel layout; one placed elsewhere stands in the world.
+    private bool AtScreenCorner => Transform.Position is { X: 0f, Y: 0f };
 
     /// <summary>The outermost canvas this one sits in; itself when it sits in none.</summary>
     public Canvas RootCanvas
@@ -60,10 +62,8 @@ public sealed class Canvas : Component
     /// <inheritdoc/>
     protected internal override void OnCreate()
     {
+        // The first fit waits for the frame: the creator may still place the canvas in the world.
         _isRoot = Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null;
-        _authoredScale = Transform.LocalScale;
-        _authoredPosition = Transform.LocalPosition;
-        Fit();
     }
 
     /// <inheritdoc/>
@@ -81,8 +81,12 @@ public sealed class Canvas : Component
             return;
         }
 
+        if (_appliedFit == 1f)
+        {
+            _authoredScale = Transform.LocalScale;
+        }
+
         _appliedFit = fit;
         Transform.LocalScale = _authoredScale * fit;
-        Transform.LocalPosition = new Vector3(_authoredPosition.X * fit, _authoredPosition.Y * fit, _authoredPosition.Z);
     }
 }
