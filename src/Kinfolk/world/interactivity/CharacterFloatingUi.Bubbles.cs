@@ -298,6 +298,9 @@ public partial class CharacterFloatingUi
             return;
         }
 
+        // A picture still on its way would land over the sprite: it is let go first.
+        request?.Free();
+        request = null;
         var sprite = item?._icon;
         target?.SetSprite(sprite, 1);
         _resolvingNeedSilhouetteIconRenderer?.SetSprite(sprite, 2);
