@@ -93,6 +93,7 @@ public sealed class TrayCellIconTests : System.IDisposable
         var onlyInIcons = Part<MeshRenderer>(new SceneObject("Stand"), "Stand");
         pose._ignoredRenderers.Add(spare);
         pose._iconGenOnlyRenderers.Add(onlyInIcons);
+        pose._iconGenOnlyRenderers.Add(skin); // icon-only inside the model too: drawn once
         pose._iconGenMaterials.Add(Paint("Icon0"));
         pose._iconGenMaterials.Add(Paint("Icon1"));
         var (cell, _) = Cell(new Vector2(600f, 300f));
