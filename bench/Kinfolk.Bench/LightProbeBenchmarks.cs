@@ -37,7 +37,9 @@ public class LightProbeBenchmarks
             var obj = new SceneObject("Lit" + i);
             obj.Transform.Position = new Vector3(i % 10, 0f, i / 10);
             obj.AddComponent<MeshRenderer>();
-            _objects.Add(obj.AddComponent<DynamicLitObject>());
+            var lit = obj.AddComponent<DynamicLitObject>();
+            LightProbeManager.Register(lit); // as a camera's first sight of it registers it
+            _objects.Add(lit);
         }
 
         LightProbeManager.Instance.Update();

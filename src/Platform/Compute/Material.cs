@@ -221,6 +221,31 @@ public sealed class Material
     /// <summary>Whether a shader keyword is on.</summary>
     public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
 
+    /// <summary>Whether the material was destroyed: it holds no properties any more and draws nothing.</summary>
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>
+    /// Destroys the material: its properties, textures and keywords are let go, and a draw with it draws nothing.
+    /// Destroying it again does nothing.
+    /// </summary>
+    public void Destroy()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        IsDestroyed = true;
+        _vectors.Clear();
+        _floats.Clear();
+        _integers.Clear();
+        _floatArrays.Clear();
+        _vectorArrays.Clear();
+        _textures.Clear();
+        _textureTransforms.Clear();
+        _keywords.Clear();
+    }
+
     /// <summary>A run-time copy with the same name, shader, program, properties and keywords.</summary>
     public Material Clone()
     {

@@ -228,7 +228,7 @@ public static class SoftwareRasterizer
     private static void Draw(RenderTexture target, Mesh mesh, int subMesh, Matrix4x4 objectToClip, Matrix4x4 objectToWorld, int uvSpace, Material material, MaterialPropertyBlock? properties, (int X0, int Y0, int X1, int Y1)? scissor, Mesh? streams = null)
     {
         MeshFragmentProgram? program = material.MeshProgram ?? ShaderPrograms.Find(material.ShaderName, ShaderPrograms.DefaultPass);
-        if (program is null)
+        if (program is null || material.IsDestroyed)
         {
             return;
         }

@@ -80,6 +80,9 @@ public sealed class Engine
     /// <summary>The scene.</summary>
     public SceneGraph Scene { get; } = new();
 
+    /// <summary>Which renderers the cameras see, told to their objects as they come into and leave view.</summary>
+    public Kinfolk.Platform.Rendering.RendererVisibility Visibility { get; } = new();
+
     /// <summary>Frame timing.</summary>
     public FrameTime Time { get; }
 

@@ -18,6 +18,12 @@ public interface ITouchScriptScene
     /// </summary>
     bool TryLocate(string name, out Vector3 screen, out string problem);
 
+    /// <summary>
+    /// Screen pixels per pixel of a script's offset from the named object (offsets are written for the screen the
+    /// interface is placed for): an interface element's scale with its canvas; 1 unless the scene says otherwise.
+    /// </summary>
+    float OffsetScale(string name) => 1f;
+
     /// <summary>Whether an object of that name or path is active in the hierarchy.</summary>
     bool IsActive(string name);
 }

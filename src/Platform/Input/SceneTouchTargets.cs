@@ -120,6 +120,12 @@ public sealed class SceneTouchTargets : ITouchScriptScene
         return true;
     }
 
+    /// <inheritdoc/>
+    public float OffsetScale(string name) =>
+        Find(name) is { } target && target.GetComponent<RectTransform>() is not null && target.GetComponentInParent<Canvas>() is { } canvas
+            ? canvas.RootCanvas.LayoutFit
+            : Canvas.FitScale(Canvas.DefaultPixelLayout);
+
     private static bool IsOnScreen(Vector3 screen) => screen.Z > 0f && screen.X >= 0f && screen.X < Screen.Width && screen.Y >= 0f && screen.Y < Screen.Height;
 
     private Camera? CameraFor(SceneObject target)

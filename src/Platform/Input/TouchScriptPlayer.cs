@@ -254,7 +254,7 @@ public sealed class TouchScriptPlayer : IFrameInputSource
                 return Stop(step, "cannot aim at @" + aim + ": " + problem);
             }
 
-            point = target + step.Position;
+            point = target + (step.Position * _scene.OffsetScale(aim));
         }
 
         switch (step.Op)
@@ -452,7 +452,7 @@ public sealed class TouchScriptPlayer : IFrameInputSource
             return Stop(step, "cannot aim at @" + aim + ": " + problem);
         }
 
-        point = target + position;
+        point = target + (position * _scene.OffsetScale(aim));
         return true;
     }
 

@@ -74,6 +74,7 @@ public sealed partial class Camera
     /// Fills <paramref name="results"/> with what the camera can see: the enabled mesh and sprite renderers with a
     /// material, of active objects on a layer of <see cref="CullingMask"/>, whose world bounds reach into the view
     /// frustum. A mesh whose bounds were never computed (zero size) is kept, so nothing is hidden by mistake.
+    /// Each renderer found is marked seen in the engine's <see cref="RendererVisibility"/>.
     /// Allocates nothing once the lists have grown.
     /// </summary>
     public void Cull(CullingResults results)
@@ -100,6 +101,7 @@ public sealed partial class Camera
                 if (local.Size == Vector3.Zero || InFrustum(planes, Bounds.Transformed(local, renderer.Transform.LocalToWorldMatrix)))
                 {
                     results._visible.Add(renderer);
+                    SceneObject.Engine.Visibility.MarkSeen(renderer);
                 }
             }
         }

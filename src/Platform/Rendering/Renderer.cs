@@ -118,6 +118,12 @@ public abstract class Renderer : Component
         get => Bounds.Transformed(LocalBounds, Transform.LocalToWorldMatrix);
     }
 
+    /// <summary>Whether a camera saw the renderer in the last frame that was rendered (see <see cref="RendererVisibility"/>).</summary>
+    public bool IsVisible { get; internal set; }
+
+    // The rendered frame in which a camera saw the renderer last.
+    internal long _seenPass;
+
     /// <summary>Whether and how the renderer casts shadows (on at first).</summary>
     public ShadowCastingMode _shadowCastingMode = ShadowCastingMode.On;
 

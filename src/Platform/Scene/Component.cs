@@ -110,6 +110,16 @@ public abstract class Component
     {
     }
 
+    /// <summary>Called when a renderer on the object comes into view of a camera that culls it.</summary>
+    protected internal virtual void OnBecameVisible()
+    {
+    }
+
+    /// <summary>Called when no camera sees a renderer on the object any more, or it was switched off or destroyed.</summary>
+    protected internal virtual void OnBecameInvisible()
+    {
+    }
+
     /// <summary>Called once when the component or its object is destroyed.</summary>
     protected internal virtual void OnDestroy()
     {

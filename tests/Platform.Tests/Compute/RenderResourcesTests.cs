@@ -76,6 +76,28 @@ public sealed class RenderResourcesTests : IDisposable
         Assert.Equal(counterClockwiseDrawn, Covers(new[] { 0, 1, 2 }, material));
     }
 
+    [Fact]
+    public void A_destroyed_material_lets_its_properties_go_and_draws_nothing()
+    {
+        ShaderPrograms.Register("Test/White", ShaderPrograms.DefaultPass, (in MeshFragment f, Material m, MaterialPropertyBlock? p, out Vector4 c) =>
+        {
+            c = Vector4.One;
+            return true;
+        });
+        var material = new Material("Test/White");
+        material.SetColor("_Color", new Kinfolk.Platform.Rendering.Color(1f, 0f, 0f, 1f));
+        var copy = material.Clone();
+        Assert.True(Covers(new[] { 0, 1, 2 }, copy));
+
+        copy.Destroy();
+        copy.Destroy();
+
+        Assert.True(copy.IsDestroyed);
+        Assert.False(copy.HasProperty(Shader.PropertyToID("_Color")));
+        Assert.False(Covers(new[] { 0, 1, 2 }, copy));
+        Assert.True(Covers(new[] { 0, 1, 2 }, material)); // the material it was copied from still draws
+    }
+
     // Draws one triangle of the given winding over a small target through the shader's registered program.
     private static bool Covers(int[] triangle, Material material)
     {

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.Numerics;
 using System.Threading.Tasks;
 using Corvane.Kinfolk.Game;
@@ -129,11 +130,23 @@ public sealed class IconRendererStateMachine
         request._done = true;
         if (GameStory.IsHeard)
         {
-            GameStory.Tell(StoryEvent.IconRendered, "an icon of " + (request._prefabAssetReference?.RuntimeKey ?? "a template") + " is rendered at " + texture.Width + " x " + texture.Height);
+            GameStory.Tell(StoryEvent.IconRendered, "an icon of " + (request._prefabAssetReference?.RuntimeKey ?? "a template") + " is rendered at " + texture.Width + " x " + texture.Height + CentreText(texture));
         }
 
         Cleanup();
         request.OnIconRendered?.Invoke(request);
+    }
+
+    // What the middle of the icon shows, as the story tells it (the icon camera draws texels on either device).
+    private static string CentreText(RenderTexture texture)
+    {
+        if (!texture.IsCreated)
+        {
+            return string.Empty;
+        }
+
+        Vector4 c = Vector4.Clamp(texture.GetTexel(texture.Width / 2, texture.Height / 2), Vector4.Zero, Vector4.One) * 255f;
+        return string.Create(CultureInfo.InvariantCulture, $", its centre #{(int)MathF.Round(c.X):X2}{(int)MathF.Round(c.Y):X2}{(int)MathF.Round(c.Z):X2}{(int)MathF.Round(c.W):X2}");
     }
 
     /// <summary>Destroys the instances, unloads what was loaded, forgets the request and goes idle.</summary>
@@ -175,7 +188,7 @@ public sealed class IconRendererStateMachine
 
         if (request._prefabAssetReference is not { RuntimeKeyIsValid: true } asset)
         {
-            Drop("it names no asset");
+            Drop("it names no asset", warn: false);
             return;
         }
 
@@ -361,11 +374,21 @@ public sealed class IconRendererStateMachine
         }
     }
 
-    private void Drop(string why)
+    // A subject that could not be rendered is a warning; a request naming no asset (an item without a model) is
+    // only told, as such items are shown without a picture.
+    private void Drop(string why, bool warn = true)
     {
         RenderIconRequest? request = _request;
-        // The shipped subjects carry no icon configuration yet, so a drop is one information line, not a warning.
-        PlatformLog.Log("IconRenderManager: the icon of " + (request?._prefabAssetReference?.RuntimeKey ?? "a request") + " is dropped: " + why + ".");
+        string line = "IconRenderManager: the icon of " + (request?._prefabAssetReference?.RuntimeKey ?? "a request") + " is dropped: " + why + ".";
+        if (warn)
+        {
+            PlatformLog.Warning(line);
+        }
+        else
+        {
+            PlatformLog.Log(line);
+        }
+
         Cleanup();
     }
 

@@ -47,8 +47,19 @@ public sealed class ScreenIconRenderer : Component
     public void AddDrawMesh(Mesh? mesh, Material material, bool instantiatedMaterial, Matrix4x4 localToWorld) =>
         _drawMeshes.Add(new DrawMesh(mesh, instantiatedMaterial, material, localToWorld));
 
-    /// <summary>Forgets every mesh, and with them the material copies it owned.</summary>
-    public void Clear() => _drawMeshes.Clear();
+    /// <summary>Forgets every mesh and destroys the material copies it owned.</summary>
+    public void Clear()
+    {
+        foreach (DrawMesh draw in _drawMeshes)
+        {
+            if (draw._instantiatedMaterial)
+            {
+                draw._material.Destroy();
+            }
+        }
+
+        _drawMeshes.Clear();
+    }
 
     /// <summary>Shows or hides the icon.</summary>
     public void SetVisibility(bool visible) => _visible = visible;

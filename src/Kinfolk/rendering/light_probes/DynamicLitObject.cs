@@ -35,17 +35,18 @@ public sealed class DynamicLitObject : Component
     protected override void OnCreate()
     {
         _renderer ??= GetComponent<Renderer>();
+        // Made inside a forced batch (an icon subject), it is lit at once instead of when a camera first sees it.
+        if (LightProbeManager.s_forceUpdateNewlyRegistered)
+        {
+            LightProbeManager.Register(this);
+        }
     }
 
     /// <inheritdoc/>
-    protected override void OnEnable()
-    {
-        // Headless, every camera sees every enabled renderer it draws: the object is seen while enabled.
-        LightProbeManager.Register(this);
-    }
+    protected override void OnBecameVisible() => LightProbeManager.Register(this);
 
     /// <inheritdoc/>
-    protected override void OnDisable() => LightProbeManager.UnRegister(this);
+    protected override void OnBecameInvisible() => LightProbeManager.UnRegister(this);
 
     /// <inheritdoc/>
     protected override void OnDestroy() => LightProbeManager.UnRegister(this);

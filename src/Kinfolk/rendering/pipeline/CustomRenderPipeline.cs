@@ -267,6 +267,8 @@ public sealed class CustomRenderPipeline
 
         _drawnThisFrame = 0;
         context.ClearDraws();
+        RendererVisibility? visibility = Engine.HasCurrent ? Engine.Current.Visibility : null;
+        visibility?.BeginPass();
         LightingManager lighting = LightingManager.Instance;
         LightConfigStackElement current = lighting.CurrentLightingConfiguration;
         LightProbeManager.Instance.Update();
@@ -301,6 +303,8 @@ public sealed class CustomRenderPipeline
 
         lighting.CleanupRender();
         _directionalLightShadowPass.Cleanup();
+        // What the cameras culled is in view; what none of them saw this frame has left it.
+        visibility?.EndPass();
         FramesRendered++;
         RenderersLastFrame = _drawnThisFrame;
         s_postRenderEvents?.Invoke(context, this);
@@ -356,10 +360,8 @@ public sealed class CustomRenderPipeline
             CameraTarget = null;
         }
 
-        if (DrawsPixels)
-        {
-            camera.Cull(_renderingData._cullingResults);
-        }
+        // Both devices cull, so objects that light themselves when seen are seen on either.
+        camera.Cull(_renderingData._cullingResults);
 
         CameraSettings? settings = camera.GetComponent<CameraSettings>();
         _renderingData._postProcessSettings = settings?._postProcessSettings ?? _defaultPostProcessSettings;

@@ -6,7 +6,12 @@ using Corvane.Kinfolk.Stores;
 using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
 
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Items;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Rendering;
+using Corvane.Packwright;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.States;
@@ -28,6 +33,15 @@ public sealed class ClothesStoreBillDialogState : DialogStateComponent
 
     // Purchases beyond the rows are still charged on confirm, so they are kept, totalled, and shown as rows free up.
     private readonly List<ClothesEquipData> _overflowPurchases = new();
+
+    /// <summary>The side of a row's icon, in pixels.</summary>
+    public const int IconSize = 256;
+
+    // The icons asked for the rows shown now; freed when the rows are filled again and on leaving.
+    private readonly List<RenderIconRequest> _renderIconRequests = new();
+
+    /// <summary>The icon requests of the rows shown.</summary>
+    public IReadOnlyList<RenderIconRequest> RenderIconRequests => _renderIconRequests;
 
     /// <summary>The total last written.</summary>
     public int Total { get; private set; }
@@ -58,6 +72,8 @@ public sealed class ClothesStoreBillDialogState : DialogStateComponent
     /// <summary>Fills the rows and writes the total of every purchase on the bill.</summary>
     public void SetItems()
     {
+        // Icons of an earlier filling are let go first, so a late one never lands on a row that changed since.
+        FreeIcons();
         int total = 0;
         for (int i = 0; i < _clothesStoreBillElements.Count; i++)
         {
@@ -66,6 +82,8 @@ public sealed class ClothesStoreBillDialogState : DialogStateComponent
             if (purchase is not null)
             {
                 row.SetItem(purchase);
+                row.SetIconRenderTexture(null);
+                RequestIcon(row, purchase);
                 total += purchase.WardrobeItem._price;
             }
             else
@@ -111,10 +129,45 @@ public sealed class ClothesStoreBillDialogState : DialogStateComponent
     public override void OnExit()
     {
         base.OnExit();
+        FreeIcons();
         for (int i = 0; i < _clothesStoreBillElements.Count; i++)
         {
             _clothesStoreBillElements[i].SetIconRenderTexture(null);
         }
+    }
+
+    // The character who buys it, wearing it, from the template of that character, framed for the wardrobe.
+    private void RequestIcon(ClothesStoreBillElement row, ClothesEquipData purchase)
+    {
+        if (ManagerSystem.IconRenderManager is not { } icons)
+        {
+            return;
+        }
+
+        CharacterManager? characters = ManagerSystem.CharacterManager;
+        AssetReference? template = characters?.GetUnlockedCharacterById(purchase.CharacterId)._item?._template ?? characters?.GetCharacterItem(purchase.CharacterId)?._template;
+        WardrobeItem item = purchase.WardrobeItem;
+        var data = new CharacterIconGeneration.WardrobeCharacterIconGenerationData
+        {
+            _wardrobeItem = item,
+            _characterId = purchase.CharacterId,
+            _variantIndex = item._variantIndex,
+            _skinManager = ManagerSystem.SkinManager,
+            _wardrobeItemsManager = ManagerSystem.WardrobeItemsManager,
+            _scaleDownEars = item._scaleDownEars || (item._scaleDownEarsYsoldeOnly && purchase.CharacterId == CharacterId.Ysolde),
+            _scaleDownTail = item._scaleDownTail,
+        };
+        _renderIconRequests.Add(icons.QueueRenderIcon(template, IconConfigType.Wardrobe, IconSize, IconSize, request => row.SetIconRenderTexture(request._texture), data));
+    }
+
+    private void FreeIcons()
+    {
+        foreach (RenderIconRequest request in _renderIconRequests)
+        {
+            request.Free();
+        }
+
+        _renderIconRequests.Clear();
     }
 
     // An item that is not on the bill was never going to be charged: giving it back changes nothing.

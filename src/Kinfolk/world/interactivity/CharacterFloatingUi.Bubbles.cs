@@ -3,6 +3,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Rendering;
 using Corvane.SceneStateMachine;
 using Corvane.Timeline;
 using Corvane.Tweening;
@@ -41,7 +42,7 @@ public partial class CharacterFloatingUi
 
         if (wish != Wish.None)
         {
-            DrawWish(wish, _wishIconRenderer);
+            DrawWish(wish, _wishIconRenderer, ref _wishIconRendererRequest);
         }
 
         _need = need;
@@ -118,7 +119,7 @@ public partial class CharacterFloatingUi
         }
         else if (wish != Wish.None)
         {
-            DrawWish(wish, _resolvedWishIconRenderer);
+            DrawWish(wish, _resolvedWishIconRenderer, ref _resolvedWishIconRequest);
             _resolvedWishIconRenderer?.SceneObject.SetActive(true);
         }
 
@@ -280,10 +281,27 @@ public partial class CharacterFloatingUi
         follower.InstantPosition();
     }
 
-    private void DrawWish(Wish wish, RendererImageSetter? target)
+    // A wish item with a model is rendered by the icon renderer, 64 pixels square, into image 1 of the target and
+    // image 2 of the silhouette; any other shows its sprite there.
+    private void DrawWish(Wish wish, RendererImageSetter? target, ref RenderIconRequest? request)
     {
-        // Items drawn from a 3-D model arrive through the icon renderer; until then the wish's sprite stands in.
-        var sprite = _wishesCatalog?.GetWishItem(wish)._icon;
+        var item = _wishesCatalog?.GetWishItem(wish);
+        if (item?._iconConfiguration is { RuntimeKeyIsValid: true } model && Managers.ManagerSystem.IconRenderManager is { } icons)
+        {
+            request?.Free();
+            RendererImageSetter? silhouette = _resolvingNeedSilhouetteIconRenderer;
+            request = icons.QueueRenderIcon(model, IconConfigType.Default, WishIconSize, WishIconSize, rendered =>
+            {
+                target?.SetRenderTexture(rendered._texture, 1);
+                silhouette?.SetRenderTexture(rendered._texture, 2);
+            }, (object?)null);
+            return;
+        }
+
+        // A picture still on its way would land over the sprite: it is let go first.
+        request?.Free();
+        request = null;
+        var sprite = item?._icon;
         target?.SetSprite(sprite, 1);
         _resolvingNeedSilhouetteIconRenderer?.SetSprite(sprite, 2);
     }

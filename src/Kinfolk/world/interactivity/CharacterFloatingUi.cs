@@ -3,6 +3,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Rendering;
 using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
 using Corvane.Timeline;
@@ -24,6 +25,9 @@ public partial class CharacterFloatingUi : Component
 {
     /// <summary>Event of a tap on the main bubble while it shows the icon or the progress bar.</summary>
     public const string FloatingIconTapEvent = "Character/FloatingIconTap";
+
+    /// <summary>The side of a wish item's rendered picture, in pixels.</summary>
+    public const int WishIconSize = 64;
 
     /// <summary>Event of a tap on the main bubble otherwise.</summary>
     public const string FloatingBubbleTapEvent = "Character/FloatingBubbleTap";
@@ -143,6 +147,10 @@ public partial class CharacterFloatingUi : Component
     private CharacterId _id;
     private TweenHandle? _needColorFlashTween;
     private Wish _wish;
+
+    // The pictures of wish items drawn from a model, asked of the icon renderer: the wish bubble's and the resolved one's.
+    private RenderIconRequest? _wishIconRendererRequest;
+    private RenderIconRequest? _resolvedWishIconRequest;
     private Need _need;
     private string _activityPropId = string.Empty;
     private string _activityId = string.Empty;
@@ -270,6 +278,10 @@ public partial class CharacterFloatingUi : Component
 
         _needColorFlashTween?.Kill();
         _needColorFlashTween = null;
+        _wishIconRendererRequest?.Free();
+        _wishIconRendererRequest = null;
+        _resolvedWishIconRequest?.Free();
+        _resolvedWishIconRequest = null;
     }
 
     /// <summary>Per frame: the activity peek, the progress flash and the banner offset.</summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
+using Compute = Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Game.World.Interactivity;
 
@@ -44,6 +45,7 @@ public sealed class RendererImageSetter : Component
 
         var image = _rendererImages[index];
         _sprites[index] = sprite;
+        ForgetRenderTexture(index);
         PropertyBlock.SetTexture(image._texName, sprite?.Texture);
         Vector2 offset = sprite?.UvMin ?? Vector2.Zero;
         Vector2 scale = sprite is null ? Vector2.One : sprite.UvMax - sprite.UvMin;
@@ -60,18 +62,59 @@ public sealed class RendererImageSetter : Component
 
         var image = _rendererImages[index];
         _sprites[index] = null;
+        if (texture is not null)
+        {
+            ForgetRenderTexture(index);
+        }
+
         PropertyBlock.SetTexture(image._texName, texture);
         PropertyBlock.SetVector(image._texSTName, new Vector4(1, 1, 0, 0));
     }
 
-    /// <summary>Sets a slot to a texture rendered at run time.</summary>
-    public void SetRenderTexture(Texture? texture, int index) => SetTexture(texture, index);
+    /// <summary>
+    /// Sets a slot to a texture rendered at run time (a sprite or texture set there before is let go): the mesh
+    /// renderer draws it through its own property block; none empties the slot.
+    /// </summary>
+    public void SetRenderTexture(Compute.RenderTexture? texture, int index)
+    {
+        if (index < 0 || index >= _rendererImages.Count)
+        {
+            return;
+        }
+
+        var image = _rendererImages[index];
+        SetTexture(null, index);
+        _renderTextures[index] = texture;
+        if (_renderer is { } renderer && !string.IsNullOrEmpty(image._texName))
+        {
+            var block = new Compute.MaterialPropertyBlock();
+            renderer.GetPropertyBlock(block);
+            block.SetTexture(Compute.Shader.PropertyToID(image._texName), texture);
+            renderer.SetPropertyBlock(block);
+        }
+    }
+
+    /// <summary>The rendered texture in a slot, or none.</summary>
+    public Compute.RenderTexture? GetRenderTexture(int index) => _renderTextures.GetValueOrDefault(index);
+
+    private readonly Dictionary<int, Compute.RenderTexture?> _renderTextures = new();
 
     /// <summary>Sets a colour property.</summary>
     public void SetColor(string name, Color color) => PropertyBlock.SetColor(name, color);
 
     /// <summary>Sets a float property.</summary>
     public void AddOverrideProperty(string name, float value) => PropertyBlock.SetFloat(name, value);
+
+    private void ForgetRenderTexture(int index)
+    {
+        if (_renderTextures.Remove(index) && _renderer is { } renderer && !string.IsNullOrEmpty(_rendererImages[index]._texName))
+        {
+            var block = new Compute.MaterialPropertyBlock();
+            renderer.GetPropertyBlock(block);
+            block.SetTexture(Compute.Shader.PropertyToID(_rendererImages[index]._texName), null);
+            renderer.SetPropertyBlock(block);
+        }
+    }
 
     /// <inheritdoc/>
     protected override void OnCreate()

@@ -109,37 +109,47 @@ public sealed class IconRenderManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_load_that_fails_or_a_subject_without_configuration_is_dropped_with_a_log_line_and_the_queue_goes_on()
+    public void A_load_that_fails_or_a_subject_without_configuration_is_dropped_with_a_warning_and_the_queue_goes_on()
     {
         _assets.Failing.Add("Broken");
-        var warnings = new List<string>();
+        var lines = new List<(string Text, LogKind Kind)>();
         LogMessageHandler capture = (text, _, kind) =>
         {
-            if (kind == LogKind.Log)
+            lock (lines)
             {
-                warnings.Add(text);
+                lines.Add((text, kind));
             }
         };
         PlatformLog.MessageReceivedThreaded += capture;
-        var broken = Queue("Broken");
-        var brokenAsync = _icons.QueueRenderIconAsync(new AssetReference("Broken"), IconConfigType.Default, 8, 8, r => _rendered.Add(r._id), (object?)null);
-        var good = Queue("Good");
-        Frame();
-        Frame();
-        Frame();
+        try
+        {
+            var broken = Queue("Broken");
+            var brokenAsync = _icons.QueueRenderIconAsync(new AssetReference("Broken"), IconConfigType.Default, 8, 8, r => _rendered.Add(r._id), (object?)null);
+            var nothing = _icons.QueueRenderIcon(null, IconConfigType.Default, 8, 8, r => _rendered.Add(r._id), (object?)null);
+            var good = Queue("Good");
+            for (int i = 0; i < 4; i++)
+            {
+                Frame();
+            }
 
-        Assert.Equal(new[] { good._id }, _rendered);
-        Assert.False(broken._done || brokenAsync._done);
-        Assert.Equal(2, warnings.FindAll(w => w.Contains("Broken is dropped", StringComparison.Ordinal)).Count);
+            Assert.Equal(new[] { good._id }, _rendered);
+            Assert.False(broken._done || brokenAsync._done || nothing._done);
+            Assert.Equal(2, lines.FindAll(l => l.Kind == LogKind.Warning && l.Text.Contains("Broken is dropped", StringComparison.Ordinal)).Count);
+            // An item without a model is only told: it is shown without a picture.
+            Assert.Contains(lines, l => l.Kind == LogKind.Log && l.Text.Contains("names no asset", StringComparison.Ordinal));
 
-        _assets.Block.GetComponent<IconGenerationController>()!._iconGenerationConfigs.Clear();
-        var bare = Queue("Bare");
-        var after = Queue("After");
-        Frame();
-        Frame();
-        Assert.False(bare._done || after._done);
-        Assert.Contains(warnings, w => w.Contains("no icon configuration", StringComparison.Ordinal));
-        Assert.Equal(0, _icons.QueuedCount);
-        PlatformLog.MessageReceivedThreaded -= capture;
+            _assets.Block.GetComponent<IconGenerationController>()!._iconGenerationConfigs.Clear();
+            var bare = Queue("Bare");
+            var after = Queue("After");
+            Frame();
+            Frame();
+            Assert.False(bare._done || after._done);
+            Assert.Contains(lines, l => l.Kind == LogKind.Warning && l.Text.Contains("no icon configuration", StringComparison.Ordinal));
+            Assert.Equal(0, _icons.QueuedCount);
+        }
+        finally
+        {
+            PlatformLog.MessageReceivedThreaded -= capture;
+        }
     }
 }

@@ -29,12 +29,37 @@ public sealed class LightProbeManagerTests : IDisposable
         LightProbeManager.ResetForBoot();
     }
 
+    // A moving lit object, registered as a camera's first sight of it would register it.
     private static DynamicLitObject Lit(string name, Vector3 at)
+    {
+        var lit = Unseen(name, at);
+        LightProbeManager.Register(lit);
+        return lit;
+    }
+
+    // A lit small block no camera has seen yet.
+    private static DynamicLitObject Unseen(string name, Vector3 at)
     {
         var obj = new SceneObject(name);
         obj.Transform.Position = at;
-        obj.AddComponent<MeshRenderer>();
+        var mesh = new Mesh("Block")
+        {
+            Vertices = new[] { new Vector3(-0.1f, -0.1f, 0f), new Vector3(0.1f, -0.1f, 0f), new Vector3(0f, 0.1f, 0f) },
+            Triangles = new[] { 0, 1, 2 },
+        };
+        mesh.RecalculateBounds();
+        obj.AddComponent<MeshFilter>().SharedMesh = mesh;
+        obj.AddComponent<MeshRenderer>().SharedMaterial = new Material("Kinfolk/ForwardLit");
         return obj.AddComponent<DynamicLitObject>();
+    }
+
+    // One rendered frame's culling by the camera.
+    private static void Seen(Camera camera)
+    {
+        RendererVisibility visibility = camera.SceneObject.Engine.Visibility;
+        visibility.BeginPass();
+        camera.Cull(new CullingResults());
+        visibility.EndPass();
     }
 
     // The band-0 value a renderer was last given (the w of red's first packed vector), or none when nothing was written.
@@ -101,12 +126,47 @@ public sealed class LightProbeManagerTests : IDisposable
         LightProbeManager.Register(lit);
         Assert.Equal(1, LightProbeManager.RegisteredCount);
 
-        lit.Enabled = false;
+        LightProbeManager.UnRegister(lit);
         Assert.Equal(0, LightProbeManager.RegisteredCount);
         Assert.Null(lit._propertyBlock);
         LightProbeManager.UnRegister(lit);
-        lit.Enabled = true;
+        LightProbeManager.Register(lit);
         Assert.Same(block, lit._propertyBlock);
+    }
+
+    [Fact]
+    public void A_moving_object_is_lit_while_a_camera_sees_it_and_let_go_when_none_does()
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        var lit = Unseen("Ball", new Vector3(0f, 0f, 5f));
+        Assert.Equal(0, LightProbeManager.RegisteredCount);
+
+        // (where it stands, its renderer on, registered after the frame's culling)
+        var steps = new (Vector3 At, bool RendererOn, bool Registered)[]
+        {
+            (new Vector3(0f, 0f, 5f), true, true),
+            (new Vector3(0f, 0f, 6f), true, true),
+            (new Vector3(0f, 0f, -5f), true, false), // behind the camera
+            (new Vector3(0f, 0f, 5f), true, true),
+            (new Vector3(0f, 0f, 5f), false, false),
+        };
+        foreach (var (at, on, registered) in steps)
+        {
+            lit.Transform.Position = at;
+            lit._renderer!.Enabled = on;
+            Seen(camera);
+            Assert.Equal(registered, LightProbeManager.RegisteredCount == 1);
+            Assert.Equal(registered, lit._renderer.IsVisible);
+            Assert.Equal(registered, lit._propertyBlock is not null);
+        }
+
+        // An icon subject made inside a forced batch is lit before any camera sees it.
+        using (ForceUpdateNewProbesBatch.Create(_manager.GetDefaultProbe()))
+        {
+            Unseen("Icon", new Vector3(0f, 0f, -50f));
+        }
+
+        Assert.Equal(1, LightProbeManager.RegisteredCount);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.World.Interactivity;
+using Corvane.Kinfolk.Rendering;
 using Corvane.Kinfolk.Ui;
 using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Input;
@@ -163,6 +164,52 @@ public sealed class CharacterFloatingUiTests : IDisposable
 
         Ui.CompleteResolvedAnimation();
         Assert.Equal(MainBubbleState.NeedOrWish, Ui.MainState);
+    }
+
+    // A wish item with a model gets its picture from the icon renderer into the wish bubble and the silhouette; a
+    // new wish lets the old picture go, and so does leaving; a wish without a model keeps its sprite.
+    [Fact]
+    public void A_wish_with_a_model_shows_its_rendered_picture_and_lets_it_go_when_replaced()
+    {
+        var icons = new IconRenderManager(new Kinfolk.Tests.Rendering.Icons.IconSubjectAssets(), null);
+        Corvane.Kinfolk.Managers.ManagerSystem.IconRenderManager = icons;
+        try
+        {
+            _fx.Wishes.GetWishItem(Wish.Kite)._iconConfiguration = new Corvane.Packwright.AssetReference("Kite");
+            Ui.ConfigureNeedWish(Need.None, Wish.Kite);
+            Assert.Null(Ui._wishIconRenderer!.GetRenderTexture(1));
+            icons.OnUpdate();
+            icons.OnLateUpdate();
+
+            var picture = Ui._wishIconRenderer.GetRenderTexture(1)!;
+            Assert.Equal((CharacterFloatingUi.WishIconSize, CharacterFloatingUi.WishIconSize), (picture.Width, picture.Height));
+            Assert.Equal(new Vector4(1f, 0f, 0f, 1f), picture.GetTexel(32, 32)); // the red block of the subject
+            Assert.Same(picture, Ui._resolvingNeedSilhouetteIconRenderer!.GetRenderTexture(2));
+            Assert.Null(Ui._wishIconRenderer.GetSprite(1));
+
+            Ui.ConfigureNeedWish(Need.None, Wish.Kite);
+            Assert.False(picture.IsCreated);
+            icons.OnUpdate();
+            icons.OnLateUpdate();
+            var again = Ui._wishIconRenderer.GetRenderTexture(1)!;
+
+            Ui.ConfigureNeedWish(Need.None, Wish.RufoHouse);
+            Assert.Equal("RufoHouse", Ui._wishIconRenderer.GetSprite(1)?.Name);
+            Assert.Null(Ui._wishIconRenderer.GetRenderTexture(1));
+            Assert.False(again.IsCreated);
+
+            // A picture still queued when the wish changes to one without a model never lands over its sprite.
+            Ui.ConfigureNeedWish(Need.None, Wish.Kite);
+            Ui.ConfigureNeedWish(Need.None, Wish.OdalieHouse);
+            icons.OnUpdate();
+            icons.OnLateUpdate();
+            Assert.Equal("OdalieHouse", Ui._wishIconRenderer.GetSprite(1)?.Name);
+            Assert.Equal(0, icons.RenderedCount);
+        }
+        finally
+        {
+            Corvane.Kinfolk.Managers.ManagerSystem.IconRenderManager = null;
+        }
     }
 
     [Theory]

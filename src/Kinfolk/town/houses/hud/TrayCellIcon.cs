@@ -45,7 +45,15 @@ internal static class TrayCellIcon
         // Filled when a cell is given its model, not every frame.
         var renderers = new List<Renderer>();
         source.GetComponentsInChildren(renderers, includeInactive: true);
-        renderers.AddRange(config._iconGenOnlyRenderers);
+        // Icon-only renderers outside the model are drawn too; those inside it are listed once.
+        foreach (var only in config._iconGenOnlyRenderers)
+        {
+            if (only is not null && !renderers.Contains(only))
+            {
+                renderers.Add(only);
+            }
+        }
+
         int materialIndex = 0;
         foreach (var renderer in renderers)
         {

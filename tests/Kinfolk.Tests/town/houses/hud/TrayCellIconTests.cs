@@ -93,6 +93,7 @@ public sealed class TrayCellIconTests : System.IDisposable
         var onlyInIcons = Part<MeshRenderer>(new SceneObject("Stand"), "Stand");
         pose._ignoredRenderers.Add(spare);
         pose._iconGenOnlyRenderers.Add(onlyInIcons);
+        pose._iconGenOnlyRenderers.Add(skin); // icon-only inside the model too: drawn once
         pose._iconGenMaterials.Add(Paint("Icon0"));
         pose._iconGenMaterials.Add(Paint("Icon1"));
         var (cell, _) = Cell(new Vector2(600f, 300f));
@@ -111,10 +112,15 @@ public sealed class TrayCellIconTests : System.IDisposable
         Assert.Same(skin.SharedMesh, draws[1]._mesh);
         Assert.NotSame(skin.SharedMaterial, draws[1]._material);
 
-        // A model without an icon pose leaves the cell without an icon.
+        // A model without an icon pose leaves the cell without an icon; the copies the icon owned are destroyed,
+        // the pose's own materials are not.
+        Material[] owned = { draws[1]._material, draws[2]._material };
         model.GetComponent<IconGenerationController>()!._iconGenerationConfigs.Clear();
         cell.InitIconGen(UiCamera());
         Assert.Empty(cell._screenIconRenderer.DrawMeshes);
+        Assert.All(owned, m => Assert.True(m.IsDestroyed));
+        Assert.False(pose._iconGenMaterials[0].IsDestroyed);
+        Assert.False(skin.SharedMaterial!.IsDestroyed);
     }
 
     [Fact]

@@ -2,11 +2,13 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
+using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Actions.ClothesStore;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Items;
+using Corvane.Kinfolk.Props;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States.Base;
@@ -131,6 +133,48 @@ public sealed class ClothesStoreSceneActionTests : IDisposable
         _run.Runtime.StepUntil(() => dialog.IsCurrentState(SceneSM.Dialog.ClothesStoreBillDialogState), 300);
         Assert.True(dialog.IsCurrentState(SceneSM.Dialog.ClothesStoreBillDialogState));
         Assert.Contains("the player taps the register", _story);
+    }
+
+    // The bill's rows show the buyer wearing the item, rendered by the icon renderer from the character's template;
+    // giving an item back asks the rows' icons afresh and lets the old ones go, and leaving frees them all.
+    [Fact]
+    public void The_bills_rows_get_rendered_icons_that_are_freed_on_refill_and_on_leaving()
+    {
+        var items = ManagerSystem.InventoryManager!;
+        var pirate = (WardrobeItem)items.TryGetItem("wardrobe_pirate_0")!;
+        var knight = (WardrobeItem)items.TryGetItem("wardrobe_knight_0")!;
+        var data = new Corvane.Kinfolk.States.ClothesStoreDialogData
+        {
+            _pendingPurchases = new List<ClothesEquipData> { new(CharacterId.Rufo, pirate), new(CharacterId.Ysolde, knight) },
+        };
+        ManagerSystem.StateMachineManager!.QueueStateChange(SceneSM.Dialog.ClothesStoreBillDialogState, data, SceneStateLoadFlags.Default);
+        var dialog = ManagerSystem.StateMachineManager!.GetLayerState((int)(SceneSM.Dialog.ClothesStoreBillDialogState >> 24));
+        _run.Runtime.StepUntil(() => dialog.IsCurrentState(SceneSM.Dialog.ClothesStoreBillDialogState), 300);
+        var bill = (Corvane.Kinfolk.States.ClothesStoreBillDialogState)dialog.CurrentSceneComponent!;
+        _run.Runtime.StepUntil(() => bill._clothesStoreBillElements[1].Icon is not null, 10);
+
+        var rows = bill._clothesStoreBillElements;
+        var first = rows[0].Icon!;
+        Assert.Equal((256, 256), (first.Width, first.Height));
+        Assert.Equal(1f, first.GetTexel(128, 128).W); // the stand-in figure fills the middle
+        Assert.NotNull(rows[1].Icon);
+        Assert.Null(rows[2].Icon);
+        Assert.Contains("an icon of CharacterTemplate is rendered at 256 x 256", string.Join("\n", _story), StringComparison.Ordinal);
+
+        var second = rows[1].Icon!;
+        Assert.True(bill.OnEvent(new StateEvent("Store/Return", pirate)));
+        Assert.False(first.IsCreated || second.IsCreated); // the first filling's icons are let go
+        Assert.Null(rows[0].Purchase);
+        _run.Runtime.StepUntil(() => rows[1].Icon is not null, 10);
+        Assert.Same(knight, rows[1].Purchase!.WardrobeItem);
+        var refilled = rows[1].Icon!;
+        Assert.Single(bill.RenderIconRequests);
+
+        Assert.True(bill.OnEvent(new StateEvent("Common/Close", null)));
+        _run.Runtime.StepUntil(() => !dialog.IsCurrentState(SceneSM.Dialog.ClothesStoreBillDialogState), 300);
+        Assert.False(refilled.IsCreated);
+        Assert.Null(rows[1].Icon);
+        Assert.Empty(bill.RenderIconRequests);
     }
 
     // The store's HUD as shipped: its settings button opens the settings over the store, its close button leaves
