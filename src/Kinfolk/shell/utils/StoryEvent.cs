@@ -317,4 +317,7 @@ public enum StoryEvent
 
     /// <summary>The device's hardware ratings and the quality they chose, at start-up and at each override.</summary>
     QualityChosen,
+
+    /// <summary>The vivarium: the tutorial's steps, the tray's tabs, presets, blocks and critters placed, food given, tools used.</summary>
+    Vivarium,
 }

@@ -278,6 +278,9 @@ public partial class VivariumCritterController
         _currentNodeIndex = 0;
     }
 
+    /// <summary>Sets the animation's movement parameter (1 is idle).</summary>
+    public void SetMovementParameter(int value) => SetMovement(value);
+
     private void SetMovement(int value)
     {
         MovementParameter = value;
