@@ -299,6 +299,11 @@ public static partial class AuthoredReader
                 return ReadVector(el, type, path, ctx);
             }
 
+            if (type == typeof(Core.Vector3Int))
+            {
+                return ReadVector3Int(el, path, ctx);
+            }
+
             if (type == typeof(Rendering.AnimationCurve))
             {
                 return ReadCurve(el, path, ctx);
@@ -486,6 +491,26 @@ public static partial class AuthoredReader
         }
 
         return new Rendering.Bounds((Vector3)ReadVector(center, typeof(Vector3), path + ".center", ctx), (Vector3)ReadVector(size, typeof(Vector3), path + ".size", ctx));
+    }
+
+    private static object ReadVector3Int(JsonElement el, string path, ReadContext ctx)
+    {
+        if (el.ValueKind != JsonValueKind.Array || el.GetArrayLength() != 3)
+        {
+            throw Mismatch(ctx, path, "an array of 3 whole numbers");
+        }
+
+        Span<int> v = stackalloc int[3];
+        int i = 0;
+        foreach (var item in el.EnumerateArray())
+        {
+            if (!item.TryGetInt32(out v[i++]))
+            {
+                throw Mismatch(ctx, path, "an array of 3 whole numbers");
+            }
+        }
+
+        return new Core.Vector3Int(v[0], v[1], v[2]);
     }
 
     private static object ReadVector(JsonElement el, Type type, string path, ReadContext ctx)

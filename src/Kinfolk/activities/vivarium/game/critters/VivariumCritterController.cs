@@ -220,11 +220,13 @@ public partial class VivariumCritterController : VivariumItemController
         {
             timeline.Player.Completed += OnRemoveTimelineCompleted;
             timeline.Player.BookmarkPlayed += OnRemoveBookmark;
+            timeline.Player.BookmarkReached += OnRemoveBookmark;
         }
         else
         {
             timeline.Player.Completed -= OnRemoveTimelineCompleted;
             timeline.Player.BookmarkPlayed -= OnRemoveBookmark;
+            timeline.Player.BookmarkReached -= OnRemoveBookmark;
         }
     }
 

@@ -36,6 +36,7 @@ public class VivariumToolController : MovableObject
         {
             _useTimeline.Player.Completed += OnUseCompleted;
             _useTimeline.Player.BookmarkPlayed += OnUseBookmarkReached;
+            _useTimeline.Player.BookmarkReached += OnUseBookmarkReached;
         }
 
         if (_toolReappearTimeline is not null)
