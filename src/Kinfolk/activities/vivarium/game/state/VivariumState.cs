@@ -123,23 +123,32 @@ public sealed partial class VivariumState : KinfolkStateComponent, ITouchReceive
     /// <summary>Sounds of a rotation, of picking up a tool and of laying out a preset; authored.</summary>
     public EventReference _rotateSfx, _toolPickSfx, _presetPlaceSfx;
 
-    /// <summary>The grid's cells per axis (x and z odd); authored.</summary>
-    public int _gridSizeX = 7, _gridSizeY = 5, _gridSizeZ = 7;
+    /// <summary>The grid's shape and water rules; authored.</summary>
+    public VivariumGridSettings? _gridSettings;
 
-    /// <summary>The grid's cell edge; authored.</summary>
-    public float _cellSize = 0.28f;
+    /// <summary>
+    /// The board's template (pools, material registry, critter AI, the board's collider "Board" and the parents
+    /// "Blocks" and "GroundLevel"), set up under <see cref="_boardParent"/> when the scene has no pools of its own; authored.
+    /// </summary>
+    public SceneObject? _boardTemplate;
 
-    /// <summary>Added to an overlay tile placed as a block; authored.</summary>
-    public Vector3 _overlayOffset;
+    /// <summary>Where the board's template is set up; authored, the state's own object when absent.</summary>
+    public Transform? _boardParent;
 
-    /// <summary>The board's collider, whose bounds are the board area; authored.</summary>
+    /// <summary>The board's collider, whose bounds are the board area; authored or taken from the board's template.</summary>
     public BoxCollider? _boardCollider;
 
-    /// <summary>Parents of the placed blocks and of the ground tiles; authored.</summary>
+    /// <summary>Parents of the placed blocks and of the ground tiles; authored or taken from the board's template.</summary>
     public Transform? _blocksParent, _groundLevelParent;
 
-    /// <summary>The water tiling rules; authored.</summary>
-    public VivariumWaterRulesSet? _waterRules;
+    /// <summary>Tool templates, each set up at the place of the same index in <see cref="_toolSlots"/>; authored.</summary>
+    public List<SceneObject> _toolTemplates = new();
+
+    /// <summary>Where the tools lie beside the board; authored.</summary>
+    public List<Transform> _toolSlots = new();
+
+    /// <summary>The layer number given to the tools set up from templates; authored.</summary>
+    public int _toolsLayerNumber;
 
     private VivariumGridController? _gridController;
     private bool _performedAnyAction;
@@ -287,6 +296,7 @@ public sealed partial class VivariumState : KinfolkStateComponent, ITouchReceive
     public override void OnEnter(StateData? stateData)
     {
         base.OnEnter(stateData);
+        SetUpScenePieces();
         var input = ManagerSystem.InputManager;
         input?.SubscribeToInputEvents(this, TouchPriority);
         _dragHandler = new VivariumDragHandler(this);
@@ -630,13 +640,65 @@ public sealed partial class VivariumState : KinfolkStateComponent, ITouchReceive
             return null;
         }
 
-        var bounds = _boardCollider?.Bounds ?? new Bounds(Vector3.Zero, Vector3.One);
-        return new VivariumGridController(new Vector3Int(_gridSizeX, _gridSizeY, _gridSizeZ), _cellSize, _overlayOffset, bounds.Center, bounds.Extents,
-            pool, ai, new VivariumWaterAutoTiler(_waterRules ?? new VivariumWaterRulesSet()), Engine.Current.Paths.PersistentDataPath)
+        if (_gridSettings is not { } settings)
         {
-            BlocksParent = _blocksParent,
-            GroundLevelParent = _groundLevelParent,
-        };
+            PlatformLog.Error("[Vivarium] The scene has no grid settings; the vivarium has no grid.");
+            return null;
+        }
+
+        // The board's area is its collider's in x and z; up it reaches from the ground to the grid's top, so that a
+        // point on the ground (the checks use y 0) lies inside however thin the collider is.
+        var bounds = _boardCollider?.Bounds ?? new Bounds(Vector3.Zero, Vector3.One);
+        float top = settings._gridSize.Y * settings._cellSize;
+        var min = bounds.Min with { Y = MathF.Min(bounds.Min.Y, 0f) };
+        var max = bounds.Max with { Y = MathF.Max(bounds.Max.Y, top) };
+        bounds = Bounds.FromMinMax(min, max);
+        var grid = settings.CreateGrid(pool, ai, bounds.Center, bounds.Extents, Engine.Current.Paths.PersistentDataPath);
+        grid.BlocksParent = _blocksParent;
+        grid.GroundLevelParent = _groundLevelParent;
+        return grid;
+    }
+
+    // The board and the tools come as templates of their own; they are set up once, as if they were part of the scene.
+    private void SetUpScenePieces()
+    {
+        if (_poolController is null && _boardTemplate is { } boardTemplate)
+        {
+            var board = SceneObject.Instantiate(boardTemplate, _boardParent ?? Transform);
+            board.Name = boardTemplate.Name;
+            _poolController = board.GetComponent<VivariumPoolController>();
+            _aiController ??= board.GetComponent<VivariumAiController>();
+            _materialRegistry ??= board.GetComponent<VivariumMaterialRegistry>();
+            _boardCollider ??= board.Transform.Find("Board")?.SceneObject.GetComponent<BoxCollider>();
+            _blocksParent ??= board.Transform.Find("Blocks");
+            _groundLevelParent ??= board.Transform.Find("GroundLevel");
+        }
+
+        for (int i = 0; i < _toolTemplates.Count && i < _toolSlots.Count; i++)
+        {
+            if (_toolTemplates[i] is not { } template || _toolSlots[i] is not { } slot || slot.ChildCount > 0)
+            {
+                continue;
+            }
+
+            var tool = SceneObject.Instantiate(template, slot);
+            tool.Name = template.Name;
+            SetLayer(tool.Transform, _toolsLayerNumber);
+            if (tool.GetComponent<VivariumToolController>() is { } controller)
+            {
+                _tools.Add(new VivariumToolKeyPair { _type = controller.Type, _controller = controller });
+                _tutorialController?.AdoptTool(controller);
+            }
+        }
+    }
+
+    private static void SetLayer(Transform transform, int layer)
+    {
+        transform.SceneObject.Layer = layer;
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            SetLayer(transform.GetChild(i), layer);
+        }
     }
 
     private void RequestPresetIcons(bool tutorialDone)

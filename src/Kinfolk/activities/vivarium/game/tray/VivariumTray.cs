@@ -260,6 +260,8 @@ public sealed partial class VivariumTray : Component
         var manager = ManagerSystem.VivariumManager;
         if (open)
         {
+            // An opening without a click (the tutorial's) shows the list as well; the sequence has no object of its own for it.
+            _scrollerContainer?.SetActive(true);
             AudioManager.PlayEvent(_openSfx, true);
             if (_tabs.Count == 0)
             {

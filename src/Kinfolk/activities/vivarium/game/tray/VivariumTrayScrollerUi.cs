@@ -37,6 +37,7 @@ public sealed class VivariumTrayScrollerUi : RecyclingList, IRecyclingListDataSo
         _iconGenerator = iconGenerator;
         _stateAssetLoader = stateAssetLoader;
         _onUnlockedCallback = onUnlockedCallback;
+        DataSource = this;
         _onVisibilityChanged ??= OnCellViewVisibilityChanged;
         CellViewVisibilityChanged -= _onVisibilityChanged;
         CellViewVisibilityChanged += _onVisibilityChanged;

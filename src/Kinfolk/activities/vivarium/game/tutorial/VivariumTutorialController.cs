@@ -192,6 +192,28 @@ public sealed partial class VivariumTutorialController : Component
     /// <summary>Whether the tray's open button wobbles from time to time.</summary>
     public bool IsWobbling => _wobbleTimer.IsPlaying();
 
+    /// <summary>A tool set up from its template: the bomb is lit and shown in the hints, the spade shown once the preset is placed.</summary>
+    public void AdoptTool(VivariumToolController tool)
+    {
+        ArgumentNullException.ThrowIfNull(tool);
+        var colliders = new List<Collider>();
+        tool.SceneObject.GetComponentsInChildren(colliders, true);
+        _toolColliders.AddRange(colliders);
+        if (tool.Type == VivariumToolType.Bomb)
+        {
+            _bombTransform ??= tool.SceneObject.Transform;
+            _bombRenderer ??= tool.GetComponentInChildren<MeshRenderer>(true);
+        }
+        else if (tool.Type == VivariumToolType.Spade)
+        {
+            _spadeObject ??= tool.SceneObject;
+            if (!_disableOnStart.Contains(tool.SceneObject))
+            {
+                _disableOnStart.Add(tool.SceneObject);
+            }
+        }
+    }
+
     /// <summary>Reads the completion from the saved game and keeps the state.</summary>
     public void Init(VivariumState? state)
     {
