@@ -403,7 +403,7 @@ public sealed partial class VivariumState : KinfolkStateComponent, ITouchReceive
         _previousMultitouchValue = TouchInput.MultiTouchEnabled;
         TouchInput.MultiTouchEnabled = false;
         _entered = true;
-        Tell(tutorialDone ? "the vivarium opens with its last build" : "the vivarium opens for its first visit");
+        Tell(tutorialDone ? "the vivarium opens with its last build of " + (_gridController?.GetGridCellViewsCount() ?? 0) + " blocks" : "the vivarium opens for its first visit");
     }
 
     /// <inheritdoc />
