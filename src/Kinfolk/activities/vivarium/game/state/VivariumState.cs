@@ -314,8 +314,11 @@ public sealed partial class VivariumState : KinfolkStateComponent, ITouchReceive
 
         _createBehaviour ??= OnCreateBehaviour;
         ManagerSystem.WorldManager?.EnterLocation(_roots, Corvane.Kinfolk.Core.WorldLocation.Vivarium, _createBehaviour);
-        ManagerSystem.ActivityManager?.OnEnterActivity(_analyticsData);
-        if (_analyticsData.FinishData is null)
+        if (ManagerSystem.ActivityManager is { } activities)
+        {
+            activities.OnEnterActivity(_analyticsData);
+        }
+        else
         {
             _analyticsData.StartTracking();
         }
@@ -336,11 +339,14 @@ public sealed partial class VivariumState : KinfolkStateComponent, ITouchReceive
         }
 
         _gridController = BuildGrid();
-        if (_poolController is { } pool && loader is not null)
+        if (_poolController is { } pool)
         {
             pool._gridController = _gridController;
             pool._aiController = _aiController;
-            pool.Init(loader, _blocksParent, _draggableLayer);
+            if (loader is not null)
+            {
+                pool.Init(loader, _blocksParent, _draggableLayer);
+            }
         }
 
         if (_aiController is { } ai)
