@@ -25,7 +25,9 @@ internal sealed class VivariumStateRig : IDisposable
     public readonly VivariumState State;
     public readonly BoxCollider Board;
 
-    public VivariumStateRig(VivariumTutorialController? tutorial = null)
+    public const int ToolsLayer = 10;
+
+    public VivariumStateRig(VivariumTutorialController? tutorial = null, Action<VivariumState>? beforeEntry = null)
     {
         Fx = new GridFixture(init: false);
         Corvane.Kinfolk.Game.GameTime.Reset();
@@ -45,6 +47,12 @@ internal sealed class VivariumStateRig : IDisposable
         State._removableLayer = 1 << PooledLayer;
         State._draggedObjectLocator = new SceneObject("Locator").AddComponent<MovableObject>();
         State._tutorialController = tutorial;
+        State._toolsLayer = 1 << ToolsLayer;
+        var camera = new SceneObject("Camera");
+        camera.Transform.Position = new Vector3(0f, 5f, 0f);
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        State._mainCamera = camera.AddComponent<Camera>();
+        beforeEntry?.Invoke(State);
         State.OnEnter(null);
         foreach (var tile in Grid.OverlayCellViews)
         {
@@ -61,6 +69,27 @@ internal sealed class VivariumStateRig : IDisposable
         var block = Grid.CreateAndPlaceBlock(type, Grid.GetWorldPositionForGridCoords(c), Grid.GetGridIndexForGridCoords(c), c, Quaternion.Identity, false, false);
         Fit(block, Grid.CellSize);
         return block;
+    }
+
+    /// <summary>A tool of the kind lying in a slot at the position, its collider on the tools' layer.</summary>
+    public static VivariumToolController Tool(VivariumState state, VivariumToolType type, Vector3 position)
+    {
+        var slot = new SceneObject("Slot" + type);
+        slot.Transform.Position = position;
+        var tool = new SceneObject("Tool" + type) { Layer = ToolsLayer };
+        tool.Transform.SetParent(slot.Transform, false);
+        tool.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.2f);
+        var controller = type == VivariumToolType.Spade ? tool.AddComponent<VivariumSpade>() : tool.AddComponent<VivariumToolController>();
+        controller.Type = type;
+        state._tools.Add(new VivariumToolKeyPair { _type = type, _controller = controller });
+        return controller;
+    }
+
+    /// <summary>The screen point of a world point, as the finger would touch it.</summary>
+    public Vector2 Screen(Vector3 world)
+    {
+        var p = State.MainCamera!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
     }
 
     /// <summary>A tray piece with an action object, as the tray brings one into play.</summary>
