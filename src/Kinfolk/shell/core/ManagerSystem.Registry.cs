@@ -246,6 +246,7 @@ public sealed partial class ManagerSystem
         VivariumManager = null;
         global::Corvane.Kinfolk.Minigames.Vivarium.Game.VivariumMaterialRegistry.Instance = null;
         global::Corvane.Kinfolk.Minigames.Vivarium.Game.VivariumPoolController.Instance = null;
+        global::Corvane.Kinfolk.Minigames.Vivarium.Game.VivariumWaterAutoTiler.Instance = null;
         BandManager = null;
         CameraManager = null;
         UiManager = null;

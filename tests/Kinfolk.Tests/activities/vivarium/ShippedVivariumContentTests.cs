@@ -2,7 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Corvane.Kinfolk.Items;
+using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Rendering;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Minigames.Vivarium.Game;
@@ -23,6 +25,7 @@ public sealed class ShippedVivariumContentTests : IDisposable
     private readonly SavedGameFixture _fx = new();
     private readonly StateAssetLoader _loader;
     private readonly AssetLoader _assets;
+    private readonly AssetManager _manager;
 
     public ShippedVivariumContentTests()
     {
@@ -30,9 +33,9 @@ public sealed class ShippedVivariumContentTests : IDisposable
         VivariumPoolController.Instance = null;
         VivariumMaterialRegistry.Instance = null;
         _fx.UseShippedContent();
-        var manager = new AssetManager(new AssetManager.Parameters { _preferences = new Corvane.Keystone.MemoryPreferences() });
-        _loader = new StateAssetLoader(manager);
-        _assets = new AssetLoader(manager);
+        _manager = new AssetManager(new AssetManager.Parameters { _preferences = new Corvane.Keystone.MemoryPreferences() });
+        _loader = new StateAssetLoader(_manager);
+        _assets = new AssetLoader(_manager);
     }
 
     public void Dispose()
@@ -139,6 +142,166 @@ public sealed class ShippedVivariumContentTests : IDisposable
             _fx.Runtime.Step(60);
             Assert.Equal(bookmarks, names);
         }
+    }
+
+    [Fact]
+    public void Every_tray_piece_spawns_and_each_preset_drops_its_layout_over_a_built_grid()
+    {
+        var (pool, ai, registry, grid) = Board();
+        ItemCatalog catalog = SavedGameFixture.ShippedCatalog();
+        var inventory = new InventoryManager(catalog, _fx.NewPersistence(), catalog.CoinCurrencyItem);
+        var manager = new VivariumManager(inventory, _assets, catalog.GetItemsByType(ItemType.VivariumBlock), catalog.GetItemsByType(ItemType.VivariumCritter),
+            catalog.GetItemsByType(ItemType.VivariumPreset), catalog.GetItemsByType(ItemType.VivariumDecoration));
+        grid.CritterItemLookup = manager.GetCritterItem;
+        grid.Init(true);
+        foreach (VivariumManager.VivariumPlacementItemType kind in Enum.GetValues<VivariumManager.VivariumPlacementItemType>())
+        {
+            manager.SpawnItems(kind);
+        }
+
+        Assert.Empty(_fx.Errors);
+        foreach (var descriptor in manager._blocksDescriptors)
+        {
+            var block = Assert.IsAssignableFrom<VivariumBlockController>(descriptor._instance);
+            Assert.Equal(((VivariumBlockItem)descriptor._item!).BlockType, block.BlockType);
+        }
+
+        Assert.All(manager._critterDescriptors, d => Assert.IsType<VivariumCritterController>(d._instance));
+        Assert.IsAssignableFrom<VivariumBlockController>(Assert.Single(manager._decorationsDescriptors)._instance);
+
+        var garden = (VivariumPresetItem)manager._presetsDescriptors[0]._item!;
+        var falls = (VivariumPresetItem)manager._presetsDescriptors[1]._item!;
+        var model = Assert.IsType<VivariumPresetController>(manager._presetsDescriptors[0]._instance);
+        int idleCubes = pool.CountInactive(VivariumBlockType.CubeBasic);
+        model.Create(garden.Data!);
+        Assert.Equal(garden.Data!._grid!.Length, model.InstancedBlocks.Count);
+        Assert.Equal(garden.Data._overlay!.Length, model.OverlayBlocks.Count);
+        Assert.All(model.InstancedBlocks, b => Assert.Same(model.Transform, b.Transform.Parent));
+        Assert.Equal(garden.Data._grid[1]!._worldPos, model.InstancedBlocks[1].Transform.LocalPosition);
+        Assert.True(idleCubes > pool.CountInactive(VivariumBlockType.CubeBasic));
+        model.SetHologramState(VivariumItemController.HologramType.Red);
+        Material red = registry.GetMaterialForHologramType(VivariumItemController.HologramType.Red)!;
+        Assert.All(model.InstancedBlocks, b => Assert.Same(red, b.GetMainRenderer()!.SharedMaterial));
+        model.UpdateWater();
+        Assert.Equal(4, CountOverlay(grid, VivariumBlockType.WaterTileCorner1));
+
+        // A built grid with a critter and food: the drop leaves only the preset.
+        VivariumCritterController frog = ai.CreateCritter(manager.GetCritterItem(VivariumCritterType.Frog)!, grid.GetWorldPositionForGridCoords(new Vector3Int(6, 1, 6)));
+        grid.CreateAndPlaceBlock(VivariumBlockType.CubeBasic, grid.GetWorldPositionForGridCoords(new Vector3Int(6, 0, 6)), grid.GetGridIndexForGridCoords(6, 0, 6), new Vector3Int(6, 0, 6), System.Numerics.Quaternion.Identity, false, false);
+        frog.Place();
+        grid.PlacePreset(garden.Data);
+
+        Assert.Empty(ai.ActiveCritters);
+        Assert.Equal(garden.Data._grid.Length, grid.CellViews.Count);
+        Assert.Null(grid.GetCellDataAtGridIndex(grid.GetGridIndexForGridCoords(6, 0, 6)));
+        Assert.Equal(4, CountOverlay(grid, VivariumBlockType.WaterTileCorner1));
+        Assert.Equal(49 - 4 - 5, CountOverlay(grid, VivariumBlockType.Ghost)); // four pond tiles, five columns under ground blocks
+        Assert.NotEmpty(grid.Map.GetCell(new Vector3Int(2, 0, 2))._exits); // the walk graph is built again
+
+        grid.PlacePreset(falls.Data!);
+        VivariumBlockController top = Assert.Single(grid.CellViews, b => b.BlockType == VivariumBlockType.WaterfallTop);
+        int topAt = IndexOf(grid.CellViews, top);
+        Assert.All(grid.CellViews, b => Assert.True(IndexOf(grid.CellViews, b) < topAt || ReferenceEquals(b.ParentBlock, top) || b == top));
+        Assert.Contains(grid.CellViews, b => ReferenceEquals(b.ParentBlock, top));
+        Assert.Equal(0, CountOverlay(grid, VivariumBlockType.WaterTileCorner1));
+
+        model.Dispose();
+        Assert.Empty(model.InstancedBlocks);
+        Assert.Empty(model.OverlayBlocks);
+    }
+
+    [Fact]
+    public void Icon_subjects_pose_by_block_kind_and_presets_borrow_and_return_one_pooled_block_per_record()
+    {
+        var (pool, _, _, _) = Board();
+        var tree = SceneObject.Instantiate(_assets.Load<SceneObject>(new AssetReference("Templates/VivariumItem_BlockTree"))!).GetComponent<VivariumBlockIconGenerationController>()!;
+        foreach (var (type, pair) in new[] { (VivariumBlockType.Tree, 0), (VivariumBlockType.Bush, 0), (VivariumBlockType.WaterTileFull, 1), (VivariumBlockType.CubeBasic, -1) })
+        {
+            tree.InitForIconGeneration(IconConfigType.Default, null, type);
+            Assert.Same(pair < 0 ? tree._iconGenerationConfigs[0] : tree._iconConfigs[pair]._iconGenerationConfig, tree.GetIconGenerationConfig(IconConfigType.Default));
+        }
+
+        ItemCatalog catalog = SavedGameFixture.ShippedCatalog();
+        var falls = (VivariumPresetItem)catalog.GetItemsByType(ItemType.VivariumPreset).Find(i => i.Id == "vivarium_preset_falls")!;
+        var preset = SceneObject.Instantiate(_assets.Load<SceneObject>(falls._prefab)!).GetComponent<VivariumPresetIconGenerationController>()!;
+        int idle = IdleBlocks(pool);
+        preset.InitForIconGeneration(IconConfigType.Default, null, falls.Data);
+        Assert.Equal(falls.Data!._grid!.Length, preset.Blocks.Count);
+        Assert.Equal(idle - preset.Blocks.Count, IdleBlocks(pool));
+        Assert.Equal(falls.Data._grid[3]!._worldPos, preset.Blocks[3].Transform.Position);
+        preset.CleanupIconGeneration();
+        Assert.Equal(idle, IdleBlocks(pool));
+
+        // Through the icon renderer: the render borrows the layout and gives it back.
+        CustomRenderPipeline.ResetForBoot();
+        var renderer = new IconRenderManager(_manager, null);
+        var icons = new VivariumIconGenerator(renderer);
+        RenderTexture? shown = null;
+        icons.CreateTexture(falls, 256, t => shown = t, async: true);
+        for (int frame = 0; frame < 30 && shown is null; frame++)
+        {
+            renderer.OnUpdate();
+            renderer.OnLateUpdate();
+            _fx.Runtime.Step();
+        }
+
+        Assert.NotNull(shown);
+        Assert.Equal(idle, IdleBlocks(pool));
+        icons.Dispose();
+        Assert.Equal(0, renderer.RenderedCount);
+    }
+
+    [Fact]
+    public void The_town_terrarium_has_a_mesh_for_every_combined_block_material()
+    {
+        var (_, _, registry, _) = Board();
+        var town = _assets.Load<SceneObject>(new AssetReference("NeighbourhoodState"))!;
+        var terrarium = town.Transform.Find("World/Vivarium/VivariumTank")!.SceneObject.GetComponent<VivariumAccessPointController>()!;
+        foreach (var entry in registry.MaterialsMap)
+        {
+            if (entry._blockTypes.Contains(VivariumBlockType.Tornado))
+            {
+                continue; // the tornado leaves before the vivarium is saved
+            }
+
+            string name = entry._materialInstance!.Name;
+            Assert.Contains(terrarium._meshes, pair => name.Contains(pair._name, StringComparison.Ordinal));
+        }
+    }
+
+    private static int IdleBlocks(VivariumPoolController pool)
+    {
+        int count = 0;
+        for (int type = 0; type < VivariumHelpers.BlockTypeCount; type++)
+        {
+            count += pool.CountInactive((VivariumBlockType)type);
+        }
+
+        return count;
+    }
+
+    private static int CountOverlay(VivariumGridController grid, VivariumBlockType type)
+    {
+        int count = 0;
+        foreach (VivariumBlockController tile in grid.OverlayCellViews)
+        {
+            count += tile.BlockType == type && tile.IsActive ? 1 : 0;
+        }
+
+        return count;
+    }
+
+    private static int IndexOf(IReadOnlyList<VivariumBlockController> list, VivariumBlockController block)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], block))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private (VivariumPoolController Pool, VivariumAiController Ai, VivariumMaterialRegistry Registry, VivariumGridController Grid) Board()

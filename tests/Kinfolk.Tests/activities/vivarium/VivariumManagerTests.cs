@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
+using Corvane.Kinfolk.Minigames.Vivarium.Game;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Packwright;
 using Kinfolk.Tests.AssetBundles;
@@ -92,11 +93,13 @@ public sealed class VivariumManagerTests : IDisposable
 
         Assert.Equal(3, manager._blocksDescriptors.Count);
         Assert.Equal(2, manager._critterDescriptors.Count);
-        Assert.Single(manager._presetsDescriptors);
+        Assert.Equal(2, manager._presetsDescriptors.Count);
         Assert.True(Assert.Single(manager._decorationsDescriptors)._item!.HideInTray);
         Assert.Contains(manager._blocksDescriptors, d => d._item!.CanBeRented);
         Assert.Equal(VivariumCritterType.Frog, manager.GetCritterItem(VivariumCritterType.Frog)!.CritterType);
-        var preset = (VivariumPresetItem)manager._presetsDescriptors[0]._item!;
-        Assert.Equal(VivariumBlockType.Tree, preset.Data!._grid![1]!._blockId);
+        var garden = (VivariumPresetItem)manager._presetsDescriptors[0]._item!;
+        var falls = (VivariumPresetItem)manager._presetsDescriptors[1]._item!;
+        Assert.Contains(garden.Data!._overlay!, tile => VivariumHelpers.IsWaterBlock(tile!._blockId));
+        Assert.Contains(falls.Data!._grid!, block => block!._blockId == VivariumBlockType.WaterfallTop);
     }
 }

@@ -92,8 +92,14 @@ public sealed class VivariumIconGenerator : IDisposable
             request => IconRenderRequestCallback(request, id), UserData(item));
     }
 
-    /// <summary>As <see cref="GetRenderIconRequest"/>; the renderer has one queue, so the request waits its turn there.</summary>
-    public RenderIconRequest GetRenderIconRequestAsync(VivariumItem item, int textureSize) => GetRenderIconRequest(item, textureSize);
+    /// <summary>As <see cref="GetRenderIconRequest"/>, rendered by the renderer's asynchronous path.</summary>
+    public RenderIconRequest GetRenderIconRequestAsync(VivariumItem item, int textureSize)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        string id = item.Id;
+        return _iconRenderManager.QueueRenderIconAsync(item._prefab, IconConfigType.Default, textureSize, textureSize,
+            request => IconRenderRequestCallback(request, id), UserData(item));
+    }
 
     /// <summary>Takes a finished render: its users get the texture, or it is freed when nobody uses the item any more.</summary>
     public void IconRenderRequestCallback(RenderIconRequest renderIconRequest, string itemId)

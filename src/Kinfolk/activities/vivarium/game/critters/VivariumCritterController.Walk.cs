@@ -301,6 +301,11 @@ public partial class VivariumCritterController
         if (cellData is not null)
         {
             AiController?.NotifyPreArrivalToNode(cellData);
+            if (TryPlaySpecialArrival(cellData))
+            {
+                return;
+            }
+
             switch (cellData._blockId)
             {
                 case VivariumBlockType.Slide:
@@ -321,8 +326,6 @@ public partial class VivariumCritterController
                 case VivariumBlockType.WaterfallBottom when previousPreArrivalNode?._blockId == VivariumBlockType.WaterfallTop:
                     _currentAnimMovementState = 9;
                     SetMovement(AsmConstants.WaterfallLanding);
-                    return;
-                case VivariumBlockType.WaterfallTop:
                     return;
             }
         }
@@ -410,6 +413,7 @@ public partial class VivariumCritterController
     private void StepWalking(float deltaTime)
     {
         _pokeTimer.Update(deltaTime);
+        _delayedAnimTimer.Update(deltaTime);
         for (int i = 0; i < _activeVfx.Count;)
         {
             VivariumVfx vfx = _activeVfx[i];
@@ -423,6 +427,7 @@ public partial class VivariumCritterController
             VivariumPoolController.Instance?.ReturnVfx(vfx);
         }
 
+        _jumpTimer.Update(deltaTime);
         if (_isPathfindingEnabled)
         {
             FollowPath(deltaTime);
@@ -463,6 +468,15 @@ public partial class VivariumCritterController
 
     partial void OnStep(float deltaTime) => StepWalking(deltaTime);
 
+    partial void OnReleased()
+    {
+        _isPathfindingEnabled = false;
+        _currentAnimMovementState = 0;
+        _previousPreArrivalNode = null;
+        _cachedPath.Clear();
+        _currentNodeIndex = 0;
+    }
+
     /// <inheritdoc />
     public override void SetHologramState(HologramType type)
     {
@@ -491,6 +505,7 @@ public partial class VivariumCritterController
     partial void OnAttachHandlers(bool attach)
     {
         _onPokeEnd ??= EndPoke;
+        AttachJumpHandlers(attach);
         if (attach)
         {
             _pokeTimer.OnComplete += _onPokeEnd;

@@ -106,6 +106,7 @@ public partial class VivariumCritterController : VivariumItemController
     /// </summary>
     public void OnGetFromPool()
     {
+        ResetModel();
         OwnTransform.LocalScale = Vector3.One;
         IsGracePeriod = true;
         _gracePeriodTimer.Start(GracePeriodDuration, loop: false);
@@ -116,6 +117,7 @@ public partial class VivariumCritterController : VivariumItemController
     {
         _isPendingRemoval = false;
         StopAllTimelines();
+        OnReleased();
     }
 
     /// <summary>
@@ -197,6 +199,9 @@ public partial class VivariumCritterController : VivariumItemController
 
     /// <summary>Starts walking from the cell the critter was placed on.</summary>
     partial void OnPlaced();
+
+    /// <summary>Forgets the movement of the last life on the board.</summary>
+    partial void OnReleased();
 
     /// <summary>Steps the walking.</summary>
     partial void OnStep(float deltaTime);

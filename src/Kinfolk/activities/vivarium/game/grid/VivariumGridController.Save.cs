@@ -74,6 +74,24 @@ public sealed partial class VivariumGridController
         SpawnCritters(layout._critters);
     }
 
+    /// <summary>
+    /// Replaces the whole grid by a preset's layout: the grid is cleared at once, the preset's tiles are laid as they
+    /// come (already shaped and turned), its blocks are placed without effects or sounds, waterfall tops last, and the
+    /// walk graph is rebuilt. Critters are no part of a preset.
+    /// </summary>
+    public void PlacePreset(VivariumGridData preset)
+    {
+        ArgumentNullException.ThrowIfNull(preset);
+        Clear(instant: true);
+        foreach (VivariumBlockData tile in CheckBlocks(preset._overlay, isOverlay: true))
+        {
+            UpdateOverlayCellView(GetGridCoordsForGridIndex(tile._gridIndex), tile._blockId, tile._rotation, addToTail: true);
+        }
+
+        SpawnPreset(CheckBlocks(preset._grid, isOverlay: false));
+        _aiController.ResetNodes();
+    }
+
     /// <summary>Places block records: every block first, then the waterfall tops, which rebuild their waterfalls.</summary>
     public void SpawnPreset(IReadOnlyList<VivariumBlockData?>? data)
     {

@@ -27,8 +27,15 @@ public sealed class VivariumWaterAutoTiler
 
     private VivariumGridController Grid => _gridController ?? throw new InvalidOperationException("The water tiler has no grid yet.");
 
-    /// <summary>Works on the grid.</summary>
-    public void Init(VivariumGridController gridController) => _gridController = gridController;
+    /// <summary>The tiler of the grid built last, which presets tile their preview with; reset at boot.</summary>
+    public static VivariumWaterAutoTiler? Instance { get; set; }
+
+    /// <summary>Works on the grid, and becomes the scene's tiler.</summary>
+    public void Init(VivariumGridController gridController)
+    {
+        _gridController = gridController;
+        Instance = this;
+    }
 
     /// <summary>Marks the cell and its eight neighbours on its level.</summary>
     public void RequestUpdate(Vector3Int c) => RequestUpdate(c.X, c.Y, c.Z);

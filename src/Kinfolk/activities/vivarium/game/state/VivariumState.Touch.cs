@@ -288,6 +288,7 @@ public sealed partial class VivariumState
 
         DestroyHologram();
         _draggedObjectHologram = MakeHologram(dragged);
+        (_draggedObjectHologram?.ItemController as VivariumPresetController)?.CacheHologramBlocks();
     }
 
     /// <summary>A poke of a critter goes to the critter AI.</summary>
@@ -684,6 +685,7 @@ public sealed partial class VivariumState
         }
 
         _placementPosition = grid.GetGroundedBoardCenter();
+        (_draggedObject?.ItemController as VivariumPresetController)?.UpdateWater();
         return PlacementState.Valid;
     }
 

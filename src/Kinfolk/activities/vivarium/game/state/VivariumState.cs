@@ -400,7 +400,17 @@ public sealed partial class VivariumState : KinfolkStateComponent, ITouchReceive
             _screenDragOffset = new Vector2(offset.X, offset.Y);
         }
 
-        ManagerSystem.VivariumManager?.SpawnItems(VivariumManager.VivariumPlacementItemType.Preset);
+        if (ManagerSystem.VivariumManager is { } pieces)
+        {
+            pieces.SpawnItems(VivariumManager.VivariumPlacementItemType.Preset);
+            foreach (var descriptor in pieces._presetsDescriptors)
+            {
+                if (descriptor._item is VivariumPresetItem { HideInTray: false, Data: { } layout } && descriptor._instance is VivariumPresetController preset)
+                {
+                    preset.Create(layout);
+                }
+            }
+        }
         if (!tutorialDone)
         {
             _tutorialController?.StartTutorial();
@@ -510,6 +520,11 @@ public sealed partial class VivariumState : KinfolkStateComponent, ITouchReceive
         {
             // The cached icons are plain textures that the engine frees with their last reference.
             manager._cachedIcons.Clear();
+            foreach (var descriptor in manager._presetsDescriptors)
+            {
+                (descriptor._instance as VivariumPresetController)?.Dispose();
+            }
+
             manager.DespawnAllItems();
             manager.CleanupAllLoadedItems();
         }

@@ -133,6 +133,10 @@ public class VivariumUi : Component, IVivariumTrayHandler
         {
             block.SetMeshActive(blockItem.BlockType, true);
         }
+        else if (controller is VivariumPresetController preset)
+        {
+            preset.UpdateWater();
+        }
 
         if (controller.GetComponent<ActionObject>() is not { } actionObject)
         {

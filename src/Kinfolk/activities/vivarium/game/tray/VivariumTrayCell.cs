@@ -207,7 +207,7 @@ public sealed class VivariumTrayCell : RecyclingListCellView
             if (_iconTextures[i] is null)
             {
                 _iconTextures[i] = texture;
-                if (texture is Texture picture && _iconHolders[i].GetComponentInChildren<UiImage>(true) is { } image)
+                if (texture is Texture picture && _iconHolders[i].GetComponent<VivariumCellIconHolder>()?.Icon is { } image)
                 {
                     image.Texture = picture;
                 }
