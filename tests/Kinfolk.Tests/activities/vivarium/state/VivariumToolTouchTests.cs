@@ -4,6 +4,7 @@ using Corvane.Kinfolk.Game.Carousel;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
 using Corvane.Kinfolk.Minigames.Vivarium.Game;
+using Kinfolk.Platform.Scene;
 using Xunit;
 using static Corvane.Kinfolk.Minigames.Vivarium.Game.VivariumState;
 
@@ -56,5 +57,39 @@ public sealed class VivariumToolTouchTests
         }
 
         Assert.Equal(0, rig.Grid.GetGridCellViewsCount());
+    }
+
+    [Fact]
+    public void Food_dragged_off_the_board_and_let_go_is_destroyed_rather_than_kept_out_of_sight()
+    {
+        var template = SceneObject.CreateDetached("Food");
+        var food = template.AddComponent<VivariumFoodController>();
+        var grip = template.AddComponent<Corvane.Kinfolk.Game.World.DraggableReadonlyData>();
+        var actionObject = template.AddComponent<Corvane.Kinfolk.Game.World.ActionObject>();
+        actionObject._objectReadonlyData.Add(grip);
+        food.ActionObject = actionObject;
+        using var rig = new VivariumStateRig(beforeEntry: state =>
+        {
+            state._foodLayer = 1 << 11;
+            var bucket = new SceneObject("Bucket") { Layer = 11 };
+            bucket.Transform.Position = new Vector3(1.5f, 0.1f, 1f);
+            bucket.AddComponent<Kinfolk.Platform.Physics.BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.3f);
+        });
+        rig.Fx.Assets.Add("food", template);
+        rig.Fx.Ai._foodPrefabs.Add(new Corvane.Packwright.AssetReference("food"));
+        rig.Fx.Ai.Init(new Corvane.Kinfolk.Utils.StateAssetLoader(rig.Fx.Assets));
+        var away = rig.Screen(new Vector3(5f, 0f, 5f));
+
+        rig.State.OnTouchBegan(new TouchData(0, rig.Screen(new Vector3(1.5f, 0.1f, 1f))));
+        var taken = rig.State.ActiveFood;
+        Assert.NotNull(taken);
+        rig.State.OnTouchMoved(new DragData(0, away, away, Vector2.Zero));
+        Assert.Equal(PlacementState.OutOfBoard, rig.State.CurrentPlacementState);
+        rig.State.OnTouchEnded(new TouchData(0, away), false);
+        taken!.Engine.StepFrames(1);
+
+        Assert.Null(rig.State.ActiveFood);
+        Assert.True(taken.SceneObject.IsDestroyed);
+        Assert.Empty(rig.Fx.Ai.ActiveFood);
     }
 }
