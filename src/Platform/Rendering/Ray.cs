@@ -44,6 +44,23 @@ public readonly struct Ray
         return true;
     }
 
+    /// <summary>
+    /// Where the ray meets <paramref name="plane"/> (normal n, distance d: the points p with n·p + d = 0); false when
+    /// the ray runs parallel to it or the plane lies behind the ray's origin.
+    /// </summary>
+    public bool IntersectPlane(Plane plane, out Vector3 point)
+    {
+        float length = plane.Normal.Length();
+        if (length < 1e-6f)
+        {
+            point = Vector3.Zero;
+            return false;
+        }
+
+        var normal = plane.Normal / length;
+        return IntersectPlane(normal * (-plane.D / length), normal, out point);
+    }
+
     /// <summary>The point at a distance along the ray.</summary>
     public Vector3 GetPoint(float distance) => Origin + Direction * distance;
 

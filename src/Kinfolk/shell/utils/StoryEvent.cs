@@ -329,4 +329,7 @@ public enum StoryEvent
 
     /// <summary>The game wall: opened with its tiles, a tile seen or tapped, a mini-game entered or the reward claimed, closed.</summary>
     GameWall,
+
+    /// <summary>The vivarium: the tutorial's steps, the tray's tabs, presets, blocks and critters placed, food given, tools used.</summary>
+    Vivarium,
 }

@@ -97,7 +97,7 @@ internal static class KinfolkStateMachineDefinition
                     MakeShell(nameof(SceneSM.Base.WorkbenchState), SceneSM.Base.WorkbenchState, typeof(Corvane.Kinfolk.Activities.Workbench.WorkbenchState)),
                     MakeShell(nameof(SceneSM.Base.BandState), SceneSM.Base.BandState, typeof(Corvane.Kinfolk.Game.Band.BandState)),
                     MakeShell(nameof(SceneSM.Base.BandEditorState), SceneSM.Base.BandEditorState, typeof(Corvane.Kinfolk.Game.Band.BandEditorState)),
-                    Make(nameof(SceneSM.Base.VivariumState), SceneSM.Base.VivariumState),
+                    MakeShell(nameof(SceneSM.Base.VivariumState), SceneSM.Base.VivariumState, typeof(Corvane.Kinfolk.Minigames.Vivarium.Game.VivariumState)),
                     MakeShell(nameof(SceneSM.Base.AdjusterState), SceneSM.Base.AdjusterState, typeof(Corvane.Kinfolk.Stores.AdjusterState)),
                     MakeAlbum(nameof(SceneSM.Base.StickerAlbumClaimRewardState), SceneSM.Base.StickerAlbumClaimRewardState, typeof(Corvane.Kinfolk.States.Base.StickerAlbumState.StickerAlbumClaimRewardState)),
                     MakeShell(nameof(SceneSM.Base.BandSelectionState), SceneSM.Base.BandSelectionState, typeof(Corvane.Kinfolk.Game.Band.BandSelectionState)),

@@ -7,7 +7,7 @@ namespace Corvane.Kinfolk.Game.Houses;
 /// The props tray's scroll view: a sideways scroll view that remembers the gesture it follows, so that the tray can
 /// make it give up a scroll that has turned into the drag of a cell.
 /// </summary>
-public sealed class TrayScrollRect : HorizontalScrollView
+public class TrayScrollRect : HorizontalScrollView
 {
     private PointerEventData? _currentDragEvent;
 

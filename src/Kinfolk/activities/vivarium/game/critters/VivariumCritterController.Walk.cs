@@ -123,6 +123,11 @@ public partial class VivariumCritterController
     public void EatFood(VivariumFoodType foodType)
     {
         VivariumFoodAcceptance acceptance = AiController?.FoodMap?.GetCritterAcceptanceForFood(Type, foodType) ?? VivariumFoodAcceptance.Neutral;
+        if (Corvane.Kinfolk.Game.GameStory.IsHeard)
+        {
+            Corvane.Kinfolk.Game.GameStory.Tell(Corvane.Kinfolk.Game.StoryEvent.Vivarium, "Vivarium: a " + Type + " eats the " + foodType + " (" + acceptance + ")");
+        }
+
         VivariumPoolController? pool = VivariumPoolController.Instance;
         VivariumPoolController.VfxType effect = VivariumPoolController.VfxType.ReactSad;
         if (acceptance == VivariumFoodAcceptance.Hate && pool is not null)
@@ -277,6 +282,9 @@ public partial class VivariumCritterController
 
         _currentNodeIndex = 0;
     }
+
+    /// <summary>Sets the animation's movement parameter (1 is idle).</summary>
+    public void SetMovementParameter(int value) => SetMovement(value);
 
     private void SetMovement(int value)
     {

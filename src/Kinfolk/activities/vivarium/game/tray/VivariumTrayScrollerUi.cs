@@ -1,0 +1,152 @@
+using System;
+using System.Collections.Generic;
+using Corvane.Kinfolk.Activities;
+using Corvane.Kinfolk.Items;
+using Corvane.Kinfolk.Managers;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Ui;
+using Corvane.Kinfolk.Utils;
+
+namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
+
+/// <summary>
+/// The vivarium tray's list of cells, a recycling list that is its own data source: one cell per visible piece, except
+/// that a run of premium blocks not unlocked today shares one cell (one video unlocks them all). Cells make their icons
+/// when they come into view and let go of them when they leave it.
+/// </summary>
+public sealed class VivariumTrayScrollerUi : RecyclingList, IRecyclingListDataSource
+{
+    /// <summary>The cell template, a scene object carrying a <see cref="VivariumTrayCell"/>; authored.</summary>
+    public SceneObject? _propTrayCell;
+
+    /// <summary>The size of every cell along the list.</summary>
+    public float _cellSize = 120f;
+
+    private readonly List<List<VivariumItemDescriptor>> _visiblePropDescriptors = new();
+    private VivariumIconGenerator? _iconGenerator;
+    private Action<List<VivariumItemDescriptor>>? _onUnlockedCallback;
+    private StateAssetLoader? _stateAssetLoader;
+    private Action<RecyclingList, RecyclingListCellView>? _onVisibilityChanged;
+
+    /// <summary>The pieces of each cell, in list order.</summary>
+    public IReadOnlyList<List<VivariumItemDescriptor>> VisiblePropDescriptors => _visiblePropDescriptors;
+
+    /// <summary>Keeps what the cells need and follows the cells' visibility.</summary>
+    public void Init(VivariumIconGenerator? iconGenerator, StateAssetLoader? stateAssetLoader, Action<List<VivariumItemDescriptor>>? onUnlockedCallback)
+    {
+        _iconGenerator = iconGenerator;
+        _stateAssetLoader = stateAssetLoader;
+        _onUnlockedCallback = onUnlockedCallback;
+        DataSource = this;
+        _onVisibilityChanged ??= OnCellViewVisibilityChanged;
+        CellViewVisibilityChanged -= _onVisibilityChanged;
+        CellViewVisibilityChanged += _onVisibilityChanged;
+    }
+
+    /// <summary>Stops following the cells' visibility.</summary>
+    public void DeInit()
+    {
+        if (_onVisibilityChanged is not null)
+        {
+            CellViewVisibilityChanged -= _onVisibilityChanged;
+        }
+    }
+
+    /// <summary>Lays the pieces out into cells; the list itself is not reloaded.</summary>
+    public void SetData(IReadOnlyList<VivariumItemDescriptor> propDescriptors)
+    {
+        var manager = ManagerSystem.VivariumManager;
+        GroupIntoCells(propDescriptors, item => manager?.IsItemRented(item) ?? !item.CanBeRented, _visiblePropDescriptors);
+    }
+
+    /// <summary>
+    /// Groups pieces into cells, in order: a piece hidden in the tray is skipped; a block that can be rented and is not
+    /// rented now joins the current group; any other piece closes the group (when it holds anything) and takes a cell
+    /// of its own; a group left at the end becomes the last cell.
+    /// </summary>
+    public static void GroupIntoCells(IReadOnlyList<VivariumItemDescriptor> descriptors, Func<VivariumItem, bool> isRented, List<List<VivariumItemDescriptor>> cells)
+    {
+        ArgumentNullException.ThrowIfNull(descriptors);
+        ArgumentNullException.ThrowIfNull(isRented);
+        ArgumentNullException.ThrowIfNull(cells);
+        cells.Clear();
+        var group = new List<VivariumItemDescriptor>();
+        for (int i = 0; i < descriptors.Count; i++)
+        {
+            var descriptor = descriptors[i];
+            if (descriptor._item is not { } item || item.HideInTray)
+            {
+                continue;
+            }
+
+            if (item is VivariumBlockItem && item.CanBeRented && !isRented(item))
+            {
+                group.Add(descriptor);
+                continue;
+            }
+
+            if (group.Count > 0)
+            {
+                cells.Add(group);
+                group = new List<VivariumItemDescriptor>();
+            }
+
+            cells.Add(new List<VivariumItemDescriptor> { descriptor });
+        }
+
+        if (group.Count > 0)
+        {
+            cells.Add(group);
+        }
+    }
+
+    /// <summary>True reloads the list at its start; false clears every cell view.</summary>
+    public void Show(bool show)
+    {
+        DataSource = show ? this : null;
+        ReloadData(0f);
+        DataSource = this;
+    }
+
+    /// <inheritdoc/>
+    public int GetNumberOfCells(RecyclingList list) => _visiblePropDescriptors.Count;
+
+    /// <inheritdoc/>
+    public float GetCellViewSize(RecyclingList list, int dataIndex) => _cellSize;
+
+    /// <inheritdoc/>
+    public RecyclingListCellView? GetCellView(RecyclingList list, int dataIndex, int cellIndex)
+    {
+        if (_propTrayCell is null || dataIndex < 0 || dataIndex >= _visiblePropDescriptors.Count)
+        {
+            return null;
+        }
+
+        var view = list.GetCellView(_propTrayCell);
+        if (view is VivariumTrayCell cell)
+        {
+            var descriptors = _visiblePropDescriptors[dataIndex];
+            cell.SceneObject.Name = descriptors[0]._item?.Id ?? "cell" + dataIndex;
+            cell.SetData(_stateAssetLoader, descriptors, _onUnlockedCallback);
+        }
+
+        return view;
+    }
+
+    private void OnCellViewVisibilityChanged(RecyclingList list, RecyclingListCellView view)
+    {
+        if (view is not VivariumTrayCell cell)
+        {
+            return;
+        }
+
+        if (view.Active)
+        {
+            cell.ShowIcons(_iconGenerator);
+        }
+        else
+        {
+            cell.HideIcons(_iconGenerator);
+        }
+    }
+}

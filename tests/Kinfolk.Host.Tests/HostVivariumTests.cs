@@ -1,0 +1,74 @@
+using System;
+using System.IO;
+using System.Linq;
+using Corvane.Kinfolk.Persistence;
+using Kinfolk.TestSupport;
+using Xunit;
+
+namespace Kinfolk.Host.Tests;
+
+/// <summary>The shipped vivarium script played into a new game from the town's vivarium station, as the host plays it.</summary>
+[Collection("Host runs")]
+public sealed class HostVivariumTests
+{
+    [Fact]
+    public void The_first_visit_plays_the_tutorial_saves_the_build_and_a_second_visit_restores_it()
+    {
+        using var run = ScriptRun.Play("Scripts/vivarium.touch", 600, options: new[] { "--expect", "save" });
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.True(run.TouchFinished, run.TouchFailure);
+        Assert.Empty(run.Errors);
+
+        var visit = run.StoryBetween("entered VivariumState", "left VivariumState");
+        int at = 0;
+        foreach (string line in new[]
+        {
+            "Vivarium: the tutorial waits in BombWaitDragEnd",
+            "Vivarium: the bomb empties the terrarium",
+            "the vivarium tray opens (ftue)",
+            "Vivarium: the player lays out the preset vivarium_preset_garden",
+            "Vivarium: the tutorial waits in CrittersIntro",
+            "Vivarium: the tutorial waits in CritterWaitDragEnd",
+            "Vivarium: the tutorial is completed",
+            "Vivarium: the player places a Chameleon on the board",
+            "Vivarium: the player puts",
+            "Vivarium: a Chameleon eats",
+            "Vivarium: the build is saved with ",
+        })
+        {
+            at = visit.FindIndex(at, l => l.Contains(line, StringComparison.Ordinal));
+            Assert.True(at >= 0, line + " was not told in order");
+        }
+
+        Assert.True(run.IndexOfStory("entered NeighbourhoodState", run.IndexOfStory("left VivariumState")) > 0, "the game did not return to the town");
+
+        // The house's terrarium has the layout, a mesh per material and two critter positions of 12 bytes each.
+        Assert.True(File.Exists(Path.Combine(run.DataPath, "vivariumLastGrid.json")));
+        string meshes = Path.Combine(run.DataPath, "VivariumSavedMeshes");
+        Assert.Equal(24, new FileInfo(Path.Combine(meshes, "locators.bytes")).Length);
+        Assert.Contains(Directory.GetFiles(meshes, "*.bytes"), f => Path.GetFileName(f) == "Material_VivariumSoil.bytes" && new FileInfo(f).Length > 24);
+
+        // One finish event with the visit's counters, the tutorial and the activity's experience in the saved game.
+        string finish = Assert.Single(run.AnalyticsJournal, l => l.Contains("vivarium-finish", StringComparison.Ordinal));
+        Assert.Contains("\\\"bombsUsed\\\":1", finish, StringComparison.Ordinal);
+        Assert.Contains("\\\"numberCrittersPlaced\\\":1", finish, StringComparison.Ordinal);
+        Assert.Contains("\\\"foodBucketUsed\\\":1", finish, StringComparison.Ordinal);
+        Assert.Contains(run.SavedGame!.TutorialData.CompletedSecondaryTutorials, t => t == SecondaryTutorial.Vivarium);
+        Assert.Contains(run.AnalyticsJournal, l => l.Contains("\"xp-increase\"", StringComparison.Ordinal) && l.Contains("\"p5\":\"minigame\"", StringComparison.Ordinal));
+
+        // A second visit on that data folder skips the tutorial and restores the blocks saved.
+        string saved = visit.First(l => l.Contains("Vivarium: the build is saved with ", StringComparison.Ordinal));
+        string blocks = saved[(saved.IndexOf("saved with ", StringComparison.Ordinal) + "saved with ".Length)..];
+        Assert.NotEqual("0 blocks", blocks);
+        string script = File.ReadAllText(Path.Combine(ScriptRun.RepositoryContent(), "Scripts", "vivarium.touch"));
+        string tap = "+10 down 0 @Characters-Rufo-Rig/Colliders\n+4 up 0\n";
+        string enter = script[..(script.IndexOf(tap, StringComparison.Ordinal) + tap.Length)];
+        using var again = ScriptRun.PlayText("vivarium-again.touch", enter
+            + "wait state VivariumState within 30\nwait story Vivarium: the vivarium opens with its last build of " + blocks + " within 5\n"
+            + "+30 back\nwait state NeighbourhoodState within 30\n", 300, run.DataPath);
+        Assert.True(again.TouchFinished, again.TouchFailure);
+        Assert.Empty(again.Errors);
+        Assert.DoesNotContain(again.Story, l => l.Contains("the tutorial waits", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Corvane.Kinfolk.Core.Input;
+using Corvane.Kinfolk.Game.Carousel;
+using Corvane.Kinfolk.Items;
+using Corvane.Kinfolk.Minigames.Vivarium.Data;
+using Corvane.Kinfolk.Minigames.Vivarium.Game;
+using Kinfolk.Platform.Scene;
+using Xunit;
+using static Corvane.Kinfolk.Minigames.Vivarium.Game.VivariumState;
+
+namespace Kinfolk.Tests.Activities.Vivarium.State;
+
+/// <summary>Touches on the tools: a tap that never moved gives the tool back, a drop over the board uses it.</summary>
+public sealed class VivariumToolTouchTests
+{
+    [Fact]
+    public void A_tool_touched_and_let_go_without_a_move_goes_back_and_no_longer_blocks_snapping()
+    {
+        VivariumToolController? bomb = null;
+        using var rig = new VivariumStateRig(beforeEntry: state => bomb = VivariumStateRig.Tool(state, VivariumToolType.Bomb, new Vector3(1.5f, 0.1f, 0f)));
+        var at = rig.Screen(bomb!.SceneObject.Transform.Position);
+
+        rig.State.OnTouchBegan(new TouchData(0, at));
+        Assert.Equal(TouchState.DragTool, rig.State.CurrentTouchState);
+        Assert.Same(bomb, rig.State.ActiveTool);
+
+        Assert.True(rig.State.OnTouchEnded(new TouchData(0, at), true));
+
+        Assert.Null(rig.State.ActiveTool);
+        Assert.Equal(TouchState.None, rig.State.CurrentTouchState);
+        Assert.NotEqual(MovableObject.State.Dragging, bomb.MovementState);
+        rig.Drag(new VivariumBlockItem { _id = "cube", BlockType = VivariumBlockType.CubeBasic });
+        Assert.True(rig.State.CanSnap(rig.DownOnColumn(3, 3)));
+    }
+
+    [Fact]
+    public void The_bomb_dropped_on_the_board_marks_everything_then_empties_the_terrarium_and_is_counted()
+    {
+        VivariumToolController? bomb = null;
+        using var rig = new VivariumStateRig(beforeEntry: state => bomb = VivariumStateRig.Tool(state, VivariumToolType.Bomb, new Vector3(1.5f, 0.1f, 0f)));
+        rig.Place(VivariumBlockType.CubeBasic, 3, 0, 3);
+        rig.Place(VivariumBlockType.CubeBasic, 2, 0, 3);
+        var board = rig.Screen(Vector3.Zero);
+
+        rig.State.OnTouchBegan(new TouchData(0, rig.Screen(bomb!.SceneObject.Transform.Position)));
+        rig.State.OnTouchMoved(new DragData(0, board, board, Vector2.Zero));
+        Assert.Equal(PlacementState.Valid, rig.State.CurrentPlacementState);
+        Assert.Equal(2, rig.State.ToolTargetCount);
+        rig.State.OnTouchEnded(new TouchData(0, board), false);
+
+        Assert.Equal(1, rig.State.CurrentBiomeFinishData!.BombsUsed);
+        Assert.True(rig.State.PerformedAnyAction);
+        Assert.True(bomb.IsToolLocked || bomb._useTimeline is null);
+        for (int i = 0; i < 60; i++)
+        {
+            rig.State.OnUpdate(1f / 30f);
+        }
+
+        Assert.Equal(0, rig.Grid.GetGridCellViewsCount());
+    }
+
+    [Fact]
+    public void Food_dragged_off_the_board_and_let_go_is_destroyed_rather_than_kept_out_of_sight()
+    {
+        var template = SceneObject.CreateDetached("Food");
+        var food = template.AddComponent<VivariumFoodController>();
+        var grip = template.AddComponent<Corvane.Kinfolk.Game.World.DraggableReadonlyData>();
+        var actionObject = template.AddComponent<Corvane.Kinfolk.Game.World.ActionObject>();
+        actionObject._objectReadonlyData.Add(grip);
+        food.ActionObject = actionObject;
+        using var rig = new VivariumStateRig(beforeEntry: state =>
+        {
+            state._foodLayer = 1 << 11;
+            var bucket = new SceneObject("Bucket") { Layer = 11 };
+            bucket.Transform.Position = new Vector3(1.5f, 0.1f, 1f);
+            bucket.AddComponent<Kinfolk.Platform.Physics.BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.3f);
+        });
+        rig.Fx.Assets.Add("food", template);
+        rig.Fx.Ai._foodPrefabs.Add(new Corvane.Packwright.AssetReference("food"));
+        rig.Fx.Ai.Init(new Corvane.Kinfolk.Utils.StateAssetLoader(rig.Fx.Assets));
+        var away = rig.Screen(new Vector3(5f, 0f, 5f));
+
+        rig.State.OnTouchBegan(new TouchData(0, rig.Screen(new Vector3(1.5f, 0.1f, 1f))));
+        var taken = rig.State.ActiveFood;
+        Assert.NotNull(taken);
+        rig.State.OnTouchMoved(new DragData(0, away, away, Vector2.Zero));
+        Assert.Equal(PlacementState.OutOfBoard, rig.State.CurrentPlacementState);
+        rig.State.OnTouchEnded(new TouchData(0, away), false);
+        taken!.Engine.StepFrames(1);
+
+        Assert.Null(rig.State.ActiveFood);
+        Assert.True(taken.SceneObject.IsDestroyed);
+        Assert.Empty(rig.Fx.Ai.ActiveFood);
+    }
+}
