@@ -251,6 +251,40 @@ public sealed class HostCommandLineTests
     }
 
     [Fact]
+    public void Keeping_the_current_game_on_the_restore_screen_leads_to_the_town_with_its_characters_spawned_again()
+    {
+        string data = Directory.CreateTempSubdirectory("kinfolk-restore-keep-").FullName;
+        string script = Path.Combine(data, "keep.touch");
+        File.WriteAllLines(script, new[]
+        {
+            "wait state RestoreState within 60",
+            "+30 down 0 @RestoreState/PreviousGame",
+            "+4 up 0",
+            "wait state NeighbourhoodState within 60",
+        });
+        using var backend = new Kinfolk.TestSupport.LoopbackHttpServer(
+            Kinfolk.TestSupport.Replies.Text("{\"u\":{\"pV\":1,\"p\":{\"lvl\":7,\"chx\":[5,0,0,0,0]},\"fCT\":1234},\"responseCode\":409,\"aD\":null}"));
+        Environment.SetEnvironmentVariable("KINFOLK_BACKEND_SIGNING_CONSTANT", "0b6f3c1e-5d2a-4e7b-9c80-1a2b3c4d5e6f");
+        try
+        {
+            var output = new StringWriter();
+            HostRunner.Run(new[] { "--data", data, "--seconds", "120", "--backend", backend.BaseUrl, "--touch", script }, output);
+
+            string story = output.ToString();
+            int closed = story.IndexOf("the restore screen closes", StringComparison.Ordinal);
+            Assert.True(closed >= 0, story);
+            int town = story.IndexOf("entered NeighbourhoodState", closed, StringComparison.Ordinal);
+            Assert.True(town > closed, story);
+            Assert.Matches(@"Rufo (walks|plays|greets|starts|needs|goes|looks|comments|wishes)", story[town..]);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("KINFOLK_BACKEND_SIGNING_CONSTANT", null);
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
     public void A_second_run_on_the_same_folder_restores_the_game_and_continues_from_its_last_save()
     {
         string data = Directory.CreateTempSubdirectory("kinfolk-resume-").FullName;

@@ -44,7 +44,6 @@ public sealed class RestoreState : KinfolkStateComponent
 
     private readonly List<CharacterId> _unlockedCharacters = new(6);
     private readonly List<CharacterId> _borrowedCharacters = new(6);
-    private readonly List<(Transform Root, System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation)> _setAside = new(6);
     private PersistenceType _persistenceType;
     private bool _decided;
 
@@ -155,32 +154,44 @@ public sealed class RestoreState : KinfolkStateComponent
         }
     }
 
-    /// <inheritdoc />
+    /// <summary>
+    /// Leaving: borrowed characters get their needs and wishes back and are returned; the device's own characters
+    /// (shown or set aside) are destroyed and the character manager forgets them, so that the next location spawns
+    /// them afresh where it places them; the props are forgotten too.
+    /// </summary>
     public override void OnExit()
     {
         var characters = ManagerSystem.CharacterManager;
+        var borrowed = characters?._borrowedCharacters;
         for (int i = 0; i < _borrowedCharacters.Count; i++)
         {
-            characters?.ReturnBorrowedCharacter(_borrowedCharacters[i]);
-        }
+            for (int j = 0; borrowed is not null && j < borrowed.Count; j++)
+            {
+                if (borrowed[j].Id == _borrowedCharacters[i])
+                {
+                    borrowed[j]._characterInstance?._floatingUi?.EnableNeedsAndWishes(null);
+                }
+            }
 
-        // The device's own characters go back where they stood; the next location places them as it needs.
-        for (int i = 0; i < _setAside.Count; i++)
-        {
-            _setAside[i].Root.Position = _setAside[i].Position;
-            _setAside[i].Root.Rotation = _setAside[i].Rotation;
+            characters?.ReturnBorrowedCharacter(_borrowedCharacters[i]);
         }
 
         var own = characters?._unlockedCharacters;
         for (int i = 0; own is not null && i < own.Count; i++)
         {
-            if (_unlockedCharacters.Contains(own[i].Id))
+            if (own[i]._characterInstance is { } instance)
             {
-                own[i]._characterInstance?._floatingUi?.EnableNeedsAndWishes(null);
+                characters!.DestroyCharacter(instance);
             }
         }
 
-        _setAside.Clear();
+        characters?.Reset();
+        ManagerSystem.PropItemManager?.Reset();
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Settings, "the restore screen closes; the characters are spawned again by the next place");
+        }
+
         _unlockedCharacters.Clear();
         _borrowedCharacters.Clear();
         base.OnExit();
@@ -192,7 +203,6 @@ public sealed class RestoreState : KinfolkStateComponent
     {
         _unlockedCharacters.Clear();
         _borrowedCharacters.Clear();
-        _setAside.Clear();
         if (ManagerSystem.CharacterManager is not { } characters)
         {
             return;
@@ -203,7 +213,6 @@ public sealed class RestoreState : KinfolkStateComponent
         {
             if (own[i]._characterInstance?.Transform is { } root)
             {
-                _setAside.Add((root, root.Position, root.Rotation));
                 root.Position = OutOfSight;
             }
         }
