@@ -1,3 +1,4 @@
+using System.Globalization;
 using System;
 using System.Collections.Generic;
 using System.IO;
@@ -242,6 +243,46 @@ public sealed class HostCommandLineTests
             Assert.True(offered >= 0, story);
             Assert.True(offered < story.IndexOf("entered RestoreState (Base layer)", StringComparison.Ordinal), story);
             Assert.DoesNotContain("entered NeighbourhoodState", story, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("KINFOLK_BACKEND_SIGNING_CONSTANT", null);
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
+    public void Keeping_the_current_game_on_the_restore_screen_leads_to_the_town_with_its_characters_spawned_again()
+    {
+        string data = Directory.CreateTempSubdirectory("kinfolk-restore-keep-").FullName;
+        string script = Path.Combine(data, "keep.touch");
+        File.WriteAllLines(script, new[]
+        {
+            "wait state RestoreState within 60",
+            "+30 down 0 @RestoreState/PreviousGame",
+            "+4 up 0",
+            "wait state NeighbourhoodState within 60",
+        });
+        // The backend offers a level-7 game with Odalie and Sorrel (whom a new device lends for the screen).
+        using var backend = new Kinfolk.TestSupport.LoopbackHttpServer(
+            Kinfolk.TestSupport.Replies.Text("{\"u\":{\"pV\":1,\"p\":{\"lvl\":7,\"chx\":[5,0,0,0,0]},\"i\":{\"5\":{\"Odalie\":{\"a\":1},\"Sorrel\":{\"a\":1}}},\"fCT\":1234},\"responseCode\":409,\"aD\":null}"));
+        Environment.SetEnvironmentVariable("KINFOLK_BACKEND_SIGNING_CONSTANT", "0b6f3c1e-5d2a-4e7b-9c80-1a2b3c4d5e6f");
+        try
+        {
+            var output = new StringWriter();
+            HostRunner.Run(new[] { "--data", data, "--seconds", "120", "--backend", backend.BaseUrl, "--touch", script }, output);
+
+            string story = output.ToString();
+            var offer = System.Text.RegularExpressions.Regex.Match(story, @"with (\d+) characters of this device and (\d+) borrowed");
+            Assert.True(offer.Success, story);
+            int shown = int.Parse(offer.Groups[1].Value, CultureInfo.InvariantCulture) + int.Parse(offer.Groups[2].Value, CultureInfo.InvariantCulture);
+            Assert.Equal(2, shown);
+            Assert.Contains("the restore screen's town shows " + shown + " houses built", story, StringComparison.Ordinal);
+            int closed = story.IndexOf("the restore screen closes", StringComparison.Ordinal);
+            Assert.True(closed >= 0, story);
+            int town = story.IndexOf("entered NeighbourhoodState", closed, StringComparison.Ordinal);
+            Assert.True(town > closed, story);
+            Assert.Matches(@"Rufo (walks|plays|greets|starts|needs|goes|looks|comments|wishes)", story[town..]);
         }
         finally
         {

@@ -30,7 +30,7 @@ public class BeachBallActionObjectBehaviour : HoldableActionObjectBehaviour
         base.Init(actionObject);
         _beachBallTag = actionObject.GetActionObjectReadonlyData<HoldableBeachBallTag>();
         _beachBall = actionObject.SceneObject.GetComponent<BeachBall>();
-        _beachBall?.Init(_beachBallTag?._action?._navMeshAreaMask ?? -1, _beachBallTag?._waterMask ?? 0);
+        _beachBall?.Init(_beachBallTag?._action?._navmeshMask ?? -1, _beachBallTag?._waterMask ?? 0);
         _consumedBall = true;
     }
 

@@ -71,6 +71,11 @@ public class HoldableObjectInteractable : ActionObjectReadonlyData, IInteractabl
             return action.GetLocatorToAssign(actionObject, point, fromDrop);
         }
 
+        if (_tag is Activities.HoldableBeachBallTag { Action: Activities.BeachBallAction game } && game.GetLocatorToAssign(actionObject, point, fromDrop) is { } spot)
+        {
+            return spot;
+        }
+
         FreezeFakeLocator(actionObject);
         return FakeStandingLocator;
     }

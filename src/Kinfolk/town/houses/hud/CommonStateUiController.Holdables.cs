@@ -101,8 +101,22 @@ public partial class CommonStateUiController : IHoldablesTrayHandler
     /// <inheritdoc/>
     public void UnlockHoldable(HoldableTrayItem holdableTrayItem) => Holdables?.UnlockTrayHoldable(holdableTrayItem);
 
-    private static string TemplateName(HoldableTrayItem item) =>
-        item._template is { } template ? template.actionObject?._name ?? template.GetComponent<ActionObject>()?._name ?? template.SceneObject.Name : string.Empty;
+    // The template's own object name when it has one (an empty one counts as none), else its scene object's.
+    private static string TemplateName(HoldableTrayItem item)
+    {
+        if (item._template is not { } template)
+        {
+            return string.Empty;
+        }
+
+        string? name = template.actionObject?._name;
+        if (string.IsNullOrEmpty(name))
+        {
+            name = template.GetComponent<ActionObject>()?._name;
+        }
+
+        return string.IsNullOrEmpty(name) ? template.SceneObject.Name : name;
+    }
 
     private static int HandlerCount(DragAndTapTouchController controller) => controller.DragHandlerCount;
 

@@ -70,6 +70,12 @@ public sealed partial class HoldablesTray : Component, IDragHandler
     /// <summary>The hint that a dropped holdable is thrown away; authored, may be absent.</summary>
     public SceneObject? _destroyRoot;
 
+    /// <summary>The width and height of a plain cell.</summary>
+    public const float PlainCellSize = 120f;
+
+    /// <summary>The gap between plain cells.</summary>
+    public const float PlainCellSpacing = 20f;
+
     /// <summary>The authored template of a cell; without it plain cells are made.</summary>
     public HoldableTrayCell? _cellTemplate;
 
@@ -151,12 +157,16 @@ public sealed partial class HoldablesTray : Component, IDragHandler
         for (int i = 0; i < holdables.Count; i++)
         {
             var cellObject = _cellTemplate is { } template ? SceneObject.Instantiate(template.SceneObject) : new SceneObject("Cell-" + i);
-            if (cellObject.GetComponent<RectTransform>() is null)
+            var rect = cellObject.GetComponent<RectTransform>() ?? cellObject.AddComponent<RectTransform>();
+            cellObject.Transform.SetParent(parent);
+            if (_cellTemplate is null)
             {
-                cellObject.AddComponent<RectTransform>();
+                // Plain cells stand in a row from the container's left edge, each big enough to be touched.
+                float left = -0.5f * (parent.SceneObject.GetComponent<RectTransform>()?.Size.X ?? 0f);
+                rect.Size = new System.Numerics.Vector2(PlainCellSize, PlainCellSize);
+                cellObject.Transform.LocalPosition = new System.Numerics.Vector3(left + (0.5f * PlainCellSize) + (i * (PlainCellSize + PlainCellSpacing)), 0f, 0f);
             }
 
-            cellObject.Transform.SetParent(parent);
             cellObject.SetActive(true);
             var cell = cellObject.GetComponent<HoldableTrayCell>() ?? cellObject.AddComponent<HoldableTrayCell>();
             cell.SetData(holdables[i], handler.IsFreeHoldableAvailable(holdables[i]));

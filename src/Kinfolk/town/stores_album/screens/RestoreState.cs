@@ -14,6 +14,9 @@ using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Logging;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
+using NeighbourhoodUnlockController = Corvane.Kinfolk.Neighbourhood.NeighbourhoodUnlockController;
+using Corvane.Packwright;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Stores;
@@ -39,12 +42,17 @@ public sealed class RestoreState : KinfolkStateComponent
     /// <summary>Where each character of the shown game stands, by its id; authored, may be absent.</summary>
     public Transform?[] _characterPlaceholders = System.Array.Empty<Transform?>();
 
+    /// <summary>The town copy the characters stand before; authored, may be absent.</summary>
+    public AssetReference? _environmentPrefab;
+
+    /// <summary>The town copy made on entering, destroyed on leaving.</summary>
+    public SceneObject? _environment;
+
     /// <summary>Where the device's own characters wait out of sight while another game is shown.</summary>
     public static readonly System.Numerics.Vector3 OutOfSight = new(1000f, 0f, 0f);
 
     private readonly List<CharacterId> _unlockedCharacters = new(6);
     private readonly List<CharacterId> _borrowedCharacters = new(6);
-    private readonly List<(Transform Root, System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation)> _setAside = new(6);
     private PersistenceType _persistenceType;
     private bool _decided;
 
@@ -147,7 +155,9 @@ public sealed class RestoreState : KinfolkStateComponent
             ? default
             : new RestoreStateViewData(shown.Progression._level, shown.Progression._xp, items is null ? null : CharactersOf(shown, items));
         _progressionUi?.SetUp(ViewData);
+        LoadEnvironment();
         StageCharacters();
+        BuildHouses();
         if (GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.Settings, "the restore screen offers the " + SourceName(_persistenceType) + " game at level " + ViewData.Level
@@ -155,35 +165,108 @@ public sealed class RestoreState : KinfolkStateComponent
         }
     }
 
-    /// <inheritdoc />
+    /// <summary>
+    /// Leaving: borrowed characters get their needs and wishes back and are returned; the device's own characters
+    /// (shown or set aside) are destroyed and the character manager forgets them, so that the next location spawns
+    /// them afresh where it places them; the props are forgotten too.
+    /// </summary>
     public override void OnExit()
     {
         var characters = ManagerSystem.CharacterManager;
+        var borrowed = characters?._borrowedCharacters;
         for (int i = 0; i < _borrowedCharacters.Count; i++)
         {
-            characters?.ReturnBorrowedCharacter(_borrowedCharacters[i]);
-        }
+            for (int j = 0; borrowed is not null && j < borrowed.Count; j++)
+            {
+                if (borrowed[j].Id == _borrowedCharacters[i])
+                {
+                    borrowed[j]._characterInstance?._floatingUi?.EnableNeedsAndWishes(null);
+                }
+            }
 
-        // The device's own characters go back where they stood; the next location places them as it needs.
-        for (int i = 0; i < _setAside.Count; i++)
-        {
-            _setAside[i].Root.Position = _setAside[i].Position;
-            _setAside[i].Root.Rotation = _setAside[i].Rotation;
+            characters?.ReturnBorrowedCharacter(_borrowedCharacters[i]);
         }
 
         var own = characters?._unlockedCharacters;
         for (int i = 0; own is not null && i < own.Count; i++)
         {
-            if (_unlockedCharacters.Contains(own[i].Id))
+            if (own[i]._characterInstance is { } instance)
             {
-                own[i]._characterInstance?._floatingUi?.EnableNeedsAndWishes(null);
+                characters!.DestroyCharacter(instance);
             }
         }
 
-        _setAside.Clear();
+        characters?.Reset();
+        ManagerSystem.PropItemManager?.Reset();
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Settings, "the restore screen closes; the characters are spawned again by the next place");
+        }
+
         _unlockedCharacters.Clear();
         _borrowedCharacters.Clear();
+        if (_environment is not null)
+        {
+            SceneObject.Destroy(_environment);
+            _environment = null;
+        }
+
         base.OnExit();
+    }
+
+    // The town copy is made under the screen and kept still: no day-phase lighting, cameras or canvases of its own.
+    private void LoadEnvironment()
+    {
+        if (_environment is not null || _environmentPrefab is not { RuntimeKeyIsValid: true } reference || !CanLoadAssets
+            || StateAssetLoader.Load<SceneObject>(reference) is not { } template)
+        {
+            return;
+        }
+
+        _environment = SceneObject.Instantiate(template, Transform);
+        var lights = new List<Corvane.Kinfolk.Effects.NeighbourhoodLightController>();
+        _environment.GetComponentsInChildren(lights, true);
+        for (int i = 0; i < lights.Count; i++)
+        {
+            lights[i].Enabled = false;
+        }
+
+        var cameras = new List<Camera>();
+        _environment.GetComponentsInChildren(cameras, true);
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            cameras[i].Enabled = false;
+        }
+
+        var canvases = new List<Canvas>();
+        _environment.GetComponentsInChildren(canvases, true);
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            canvases[i].Enabled = false;
+        }
+    }
+
+    // Each character's house stands in the copy when the shown game has it (own or borrowed), else its empty plot.
+    private void BuildHouses()
+    {
+        if (_environment?.GetComponentInChildren<NeighbourhoodUnlockController>(includeInactive: true) is not { } houses)
+        {
+            return;
+        }
+
+        int built = 0;
+        for (int i = 0; i < houses._houseUnlocks.Count; i++)
+        {
+            var id = (CharacterId)i;
+            bool unlocked = _unlockedCharacters.Contains(id) || _borrowedCharacters.Contains(id);
+            houses.InitHouse(id, unlocked, null);
+            built += unlocked ? 1 : 0;
+        }
+
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Settings, "the restore screen's town shows " + built + " houses built");
+        }
     }
 
     // The shown game's characters stand in a row: the device's own instance where it has one, else a lent one; the
@@ -192,7 +275,6 @@ public sealed class RestoreState : KinfolkStateComponent
     {
         _unlockedCharacters.Clear();
         _borrowedCharacters.Clear();
-        _setAside.Clear();
         if (ManagerSystem.CharacterManager is not { } characters)
         {
             return;
@@ -203,7 +285,6 @@ public sealed class RestoreState : KinfolkStateComponent
         {
             if (own[i]._characterInstance?.Transform is { } root)
             {
-                _setAside.Add((root, root.Position, root.Rotation));
                 root.Position = OutOfSight;
             }
         }

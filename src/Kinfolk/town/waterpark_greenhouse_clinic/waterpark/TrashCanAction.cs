@@ -68,8 +68,8 @@ public class TrashCanAction : ActivityAction, IInteractableAction
     public override bool CanEquipHoldableWhileInAction(CharacterActionObjectTag character, HoldableActionObjectTag holdable) => false;
 
     /// <summary>
-    /// Trash with a place at the can, or a character holding trash with a place (walking here by its own script or
-    /// dragged onto the can). A character holding anything else, or nothing, is refused.
+    /// Trash with a place at the can, or a character holding trash with a place that walks here by its own script or
+    /// is dragged onto the can. A character holding anything else, or nothing, or sent otherwise, is refused.
     /// </summary>
     public override bool CanInteractWith(ActionObject actionObject)
     {
@@ -78,11 +78,24 @@ public class TrashCanAction : ActivityAction, IInteractableAction
             return false;
         }
 
-        // The walk's own script is not yet the character's current one while it is checked, so holding trash is
-        // what counts for a character.
-        return actionObject.IsCharacter
-            ? actionObject.Character?._holdableController?.GetCurrentHoldable<HoldableTrashTag>() is not null
-            : actionObject.GetActionObjectReadonlyData<HoldableTrashTag>() is not null;
+        if (!actionObject.IsCharacter)
+        {
+            return actionObject.GetActionObjectReadonlyData<HoldableTrashTag>() is not null;
+        }
+
+        if (actionObject.Character?._holdableController?.GetCurrentHoldable<HoldableTrashTag>() is null)
+        {
+            return false;
+        }
+
+        // Only the character's own walk to this can, or the player's drag onto it.
+        var controller = WorldContext.Instance?._actionObjectController;
+        if (controller?.GetCurrentScript(0, actionObject) is Corvane.Kinfolk.Game.Characters.ActivityActionScript walk && walk.Action == this)
+        {
+            return true;
+        }
+
+        return actionObject.CurrentAction is DragAction;
     }
 
     /// <summary>A character or a piece dropped on the can (or sent to it) puts the trash in.</summary>

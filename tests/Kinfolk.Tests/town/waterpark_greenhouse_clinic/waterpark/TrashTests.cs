@@ -107,12 +107,14 @@ public sealed class TrashTests : IDisposable
         Assert.Equal(3, _story.FindAll(l => l.StartsWith("TrashSpawner throws ", StringComparison.Ordinal)).Count);
     }
 
-    // A character dragged onto the can is taken only when it holds trash; a piece dropped on the can falls in from the
-    // throw-in point and is gone 0.35 s later.
+    // A character is taken only when it holds trash and comes by its own walk to the can or by the player's drag; a
+    // piece dropped on the can falls in from the throw-in point and is gone 0.35 s later.
     [Theory]
-    [InlineData(HoldableType.TrashBanana, true)]
-    [InlineData(HoldableType.IceCream, false)]
-    public void The_can_takes_a_character_only_with_trash_in_hand(HoldableType held, bool accepted)
+    [InlineData(HoldableType.TrashBanana, "drag", true)]
+    [InlineData(HoldableType.IceCream, "drag", false)]
+    [InlineData(HoldableType.TrashBanana, "walk", true)]
+    [InlineData(HoldableType.TrashBanana, "nothing", false)]
+    public void The_can_takes_a_character_only_with_trash_in_hand_on_its_own_walk_or_a_drag(HoldableType held, string comes, bool accepted)
     {
         var rufo = AddCharacter("Rufo", CharacterId.Rufo);
         var tag = rufo.Character!;
@@ -123,8 +125,23 @@ public sealed class TrashTests : IDisposable
         var item = _holdables.SpawnDynamicHoldable(held)!;
         _fx.Step();
         tag._holdableController.EquipAtJoint(item.Behaviour!);
-        _fx.Controller.StartSingleActionScript(rufo, _drag, true);
+        if (comes == "drag")
+        {
+            _fx.Controller.StartSingleActionScript(rufo, _drag, true);
+        }
+        else if (comes == "walk")
+        {
+            _fx.Controller.StartActionScript(rufo, ActivityActionScript.GetNewInstance().Init(_can, ActivityActionScript.Mode.TeleportClose, false, null, null));
+        }
+
         _fx.Step();
+        if (comes == "walk")
+        {
+            // Its own walk was let in: the can's drop-in already ran.
+            Assert.Empty(_holdables.DynamicHoldables);
+            Assert.Contains("Rufo throws " + item.ActionObject!.StoryName + " into the trash can", _story);
+            return;
+        }
 
         Assert.Equal(accepted, _can.CanInteractWith(rufo));
         if (accepted)
