@@ -33,7 +33,7 @@ public sealed class HostVrTests
             "VR: level 1 is complete, 200 coins and 1 sticker packs",
             "the player gets 200 coins (VrStation-Stage)",
             "the player gets 1 stickerpack_",
-            "VR: the result screen shows vr.level-complete (1), +200 coins, +1 sticker packs",
+            "VR: the result screen shows Level 1 complete!, +200 coins, +1 sticker packs",
         })
         {
             at = visit.FindIndex(at, l => l.StartsWith(line, StringComparison.Ordinal));

@@ -2,6 +2,7 @@ using System.Threading.Tasks;
 using Corvane.Keystone;
 using Corvane.LocalizationV2;
 using Corvane.Packwright;
+using Kinfolk.Platform.Logging;
 
 using Corvane.Keystone.NativePlatform;
 
@@ -18,25 +19,39 @@ public sealed class LocalizationManager
     /// <summary>The settings given to <see cref="Init"/>.</summary>
     public LocalizationSettings? Settings => _localizationSettings;
 
-    /// <summary>Initialises the localizer and switches to the device's language.</summary>
+    /// <summary>
+    /// Initialises the localizer over the asset manager and switches to the device's language. Without settings,
+    /// or when the texts cannot be loaded (reported once), an empty text table keeps every lookup answering its key.
+    /// </summary>
     public async Task Init(AssetManager assetManager, LocalizationSettings? settings)
     {
         _localizationSettings = settings;
-
-        // The localizer's own start-up over the asset manager arrives with the localization
-        // library; until then an empty text table keeps every lookup answering its key.
-        if (Corvane.LocalizationV2.LocalizationManager.Instance is null)
+        if (settings is null)
         {
             Localizer.Initialize(new Corvane.LocalizationV2.LocalizationManager(System.Array.Empty<string>(), System.Array.Empty<string?>()));
+            SelectedLanguage = AppPlugin.AppLanguage;
+            return;
         }
 
+        Localizer.Initialize(assetManager, settings);
         await SwitchToLanguage(AppPlugin.AppLanguage).ConfigureAwait(true);
     }
 
-    /// <summary>Selects a language.</summary>
-    public Task SwitchToLanguage(string languageCode)
+    /// <summary>Selects a language (the settings' default for one they do not list); a failed load keeps the texts shown before.</summary>
+    public async Task SwitchToLanguage(string languageCode)
     {
-        SelectedLanguage = languageCode;
-        return Task.CompletedTask;
+        try
+        {
+            await Localizer.SetSelectedLanguageAsync(languageCode).ConfigureAwait(true);
+            SelectedLanguage = Corvane.LocalizationV2.LocalizationManager.Instance?.SelectedLanguage?.LanguageCode ?? languageCode;
+        }
+        catch (System.Exception e) when (e is MissingReferenceException or System.ArgumentOutOfRangeException or System.InvalidOperationException)
+        {
+            PlatformLog.Warning("LocalizationManager: the texts of '" + languageCode + "' could not be loaded (" + e.Message + "); keys are shown instead.");
+            if (Corvane.LocalizationV2.LocalizationManager.Instance?.SelectedLanguage is null)
+            {
+                Localizer.Initialize(new Corvane.LocalizationV2.LocalizationManager(System.Array.Empty<string>(), System.Array.Empty<string?>()));
+            }
+        }
     }
 }

@@ -188,6 +188,11 @@ public sealed partial class ManagerSystem
         EventManager.Init(stateMachineManager, allowSendingPostUpdateCall: false);
         _ = new AnimationStateMachineManager(new AssetLoader(assetManager), engine.Clock);
         NativePlatformContext.Init();
+
+        // The texts of the device's language load while the sdk starts: opening their bundle and reading the
+        // tables take frames the boot waits through anyway, so start-up is no longer for them.
+        var localization = new LocalizationManager();
+        var localizationInit = localization.Init(assetManager, globalData._localizationSettings);
         _progress = 0.1f;
         ReportProgress(_progress);
         yield return null;
@@ -237,10 +242,8 @@ public sealed partial class ManagerSystem
 
         // 7
         Step("localization");
-        var localization = new LocalizationManager();
         LocalizationManager = localization;
         Registered(nameof(LocalizationManager));
-        var localizationInit = localization.Init(assetManager, globalData._localizationSettings);
         yield return localizationInit;
         ThrowIfFailed(localizationInit, "Starting the localization");
 
