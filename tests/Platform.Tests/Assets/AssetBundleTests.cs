@@ -106,7 +106,7 @@ public sealed class AssetBundleTests
     }
 
     // A material is authored as a material asset: a load typed as a material, and a renderer's list naming it, get the
-    // one material it builds, with its texture properties in place.
+    // one material it builds, with its colour, number and texture properties in place.
     [Fact]
     public void A_material_asset_answers_loads_typed_as_a_material_and_fills_a_renderers_list()
     {
@@ -115,13 +115,15 @@ public sealed class AssetBundleTests
         Directory.CreateDirectory(folder);
         try
         {
-            File.WriteAllText(Path.Combine(folder, "Food.json"), "{\"type\": \"Kinfolk.Platform.Rendering.MaterialAsset\", \"fields\": {\"_shaderName\": \"Food\", \"_textureProperties\": [\"_PaintMap\"]}}");
+            File.WriteAllText(Path.Combine(folder, "Food.json"), "{\"type\": \"Kinfolk.Platform.Rendering.MaterialAsset\", \"fields\": {\"_shaderName\": \"Food\", \"_colors\": [{\"_name\": \"_Tint\", \"_color\": [0.25, 0.5, 0.75, 1]}], \"_floats\": [{\"_name\": \"_Gloss\", \"_value\": 0.3}], \"_textureProperties\": [\"_PaintMap\"]}}");
             File.WriteAllText(Path.Combine(folder, "Plate.json"), "{\"template\": {\"name\": \"Plate\", \"components\": [{\"type\": \"Kinfolk.Platform.Rendering.MeshRenderer\", \"fields\": {\"_shared\": [{\"$asset\": \"Food\"}]}}]}}");
             var bundle = AssetBundle.LoadFromFile(folder)!;
             bundle.Resolver = new SelfResolver(bundle);
 
             var material = Assert.IsType<Kinfolk.Platform.Compute.Material>(bundle.LoadAsset("Food", typeof(Kinfolk.Platform.Compute.Material)));
             Assert.True(material.HasProperty(Kinfolk.Platform.Compute.Shader.PropertyToID("_PaintMap")));
+            Assert.Equal(new Kinfolk.Platform.Rendering.Color(0.25f, 0.5f, 0.75f, 1f), material.GetColor("_Tint"));
+            Assert.Equal(0.3f, material.GetFloat("_Gloss"));
             var renderer = Assert.IsType<Kinfolk.Platform.Rendering.MeshRenderer>(bundle.LoadAsset("Plate", typeof(Kinfolk.Platform.Rendering.MeshRenderer)));
             Assert.Same(material, renderer.SharedMaterial);
             bundle.Unload(true);

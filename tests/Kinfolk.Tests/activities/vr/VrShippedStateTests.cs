@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Keystone.NativePlatform;
 using Corvane.Kinfolk.Managers;
@@ -11,6 +12,8 @@ using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Audio;
+using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.Shell.Core;
 using Xunit;
@@ -168,6 +171,66 @@ public sealed class VrShippedStateTests : IDisposable
         Assert.Same(game._gameWonPs.GetParticleSystemChangesForLevelColor(color)[0]._colorOverTime, levelWon.ColorOverLifetime);
     }
 
+    // A level's scheme reaches the scene's materials: the floor grid and the horizon line keep their colours through
+    // the stage delay, then wear the scheme's once the fade ends, while the grid flashes and settles back; a portal
+    // opened afterwards wears the scheme's background colours.
+    [Fact]
+    public void A_level_colour_change_reaches_the_floor_the_horizon_line_and_a_new_portal()
+    {
+        var (_, game) = Open();
+        var colors = game._levelColorController!;
+        Assert.True(StepUntil(() => colors.RunningFadeCount == 0), "the first scheme never settled");
+        Assert.Equal(VrLevelColor.Purple, colors.CurrentLevelColor);
+        var floor = colors._floorRenderer!.SharedMaterial!;
+        int gridIntensity = Shader.PropertyToID("_GridIntensity");
+        Assert.Equal(0.3f, floor.GetFloat(gridIntensity), 4);
+
+        var blue = colors._levelColors.Find(d => d._vrLevelColor == VrLevelColor.Blue)!._colorChanges;
+        Assert.Contains(blue, e => ReferenceEquals(e._renderer!.SharedMaterial, floor));
+        Assert.True(blue.Count >= 2, "the scheme tints the floor alone");
+        var before = new List<(Material Material, int Property, Color Start, Color Target)>();
+        foreach (var entry in blue)
+        {
+            foreach (var color in entry._shaderPropertyAndColors)
+            {
+                var material = entry._renderer!.SharedMaterial!;
+                int property = Shader.PropertyToID(color._shaderProperty);
+                Assert.True(material.HasProperty(property), color._shaderProperty + " is not on " + material.Name);
+                before.Add((material, property, material.GetColor(property), color._color));
+                Assert.NotEqual(color._color, material.GetColor(property));
+            }
+        }
+
+        colors.SetLevelColor(3);
+        _fixture.Runtime.Step(30 * 19 / 10);
+        foreach (var (material, property, start, _) in before)
+        {
+            AssertColor(start, material.GetColor(property));
+        }
+
+        float brightest = 0f;
+        Assert.True(StepUntil(() =>
+        {
+            brightest = Math.Max(brightest, floor.GetFloat(gridIntensity));
+            return colors.RunningFadeCount == 0;
+        }), "the fade never ended");
+        Assert.True(brightest > 1f, "the grid did not flash");
+        Assert.Equal(0.3f, floor.GetFloat(gridIntensity), 4);
+        foreach (var (material, property, _, target) in before)
+        {
+            AssertColor(target, material.GetColor(property));
+        }
+
+        var portal = game._poolController!.GetVfx<VrPortalController>(VfxType.EnemyPortal)!;
+        portal.Activate(colors.CurrentLevelColor);
+        var expected = portal._portalChanges.Find(c => c._levelColor == VrLevelColor.Blue);
+        var background = portal._backgroundRenderer!.Material!;
+        AssertColor(expected._backgroundMidColor, background.GetColor(VrPortalController.MAIN_COLOR_MID));
+        AssertColor(expected._backgroundBrightColor, background.GetColor(VrPortalController.MAIN_COLOR_BRIGHT));
+        AssertColor(expected._backgroundDarkColor, background.GetColor(VrPortalController.MAIN_COLOR_DARK));
+        Assert.Equal(expected._innerDotsColor, portal._innerDotsParticleSystem!.StartColor);
+    }
+
     // Both power-ups at once on the simulated phone: a watched video grants both for nothing; with no video to show
     // the button is a 50-coin purchase, refused with its feedback (the screen stays) at 49 coins and paid at 50.
     [Theory]
@@ -214,6 +277,12 @@ public sealed class VrShippedStateTests : IDisposable
         Assert.True(StepUntil(() => game.DevMenuHasPowerup(first) && game.DevMenuHasPowerup(second)), "the 50 coins did not buy both");
         Assert.Equal((50L, 0L), paid[0]);
         Assert.True(StepUntil(() => !selection.IsShown), "the choice stayed open after the purchase");
+    }
+
+    private static void AssertColor(Color expected, Color actual)
+    {
+        var difference = Vector4.Abs(expected.ToVector4() - actual.ToVector4());
+        Assert.True(Math.Max(Math.Max(difference.X, difference.Y), Math.Max(difference.Z, difference.W)) < 1e-4f, $"expected {expected}, got {actual}");
     }
 
     private static void SetCoins(long coins)

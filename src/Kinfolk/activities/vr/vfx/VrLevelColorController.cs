@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Audio;
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Levels;
 using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Compute;
@@ -99,6 +100,7 @@ public sealed class VrLevelColorController : Component
     {
         CurrentLevelColor = levelColor;
         float delay = _inEndlessGameMode ? 0f : _stageModeAnimationDelay;
+        int running = _colorTimers.Count;
         var data = Find(levelColor);
         if (data is not null)
         {
@@ -120,6 +122,11 @@ public sealed class VrLevelColorController : Component
         }
 
         AudioManager.PlayEvent(_sfxEventColorChange, true);
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Vr, "VR: the arena turns " + levelColor.ToString().ToLowerInvariant() + " (" + (_colorTimers.Count - running).ToString(System.Globalization.CultureInfo.InvariantCulture) + " colours fading)");
+        }
+
         _flashPlaying = true;
         _flashDelay = delay;
         _flashElapsed = 0f;
