@@ -71,4 +71,39 @@ public sealed class HostVivariumTests
         Assert.Empty(again.Errors);
         Assert.DoesNotContain(again.Story, l => l.Contains("the tutorial waits", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_developer_menus_vivarium_page_removes_spawns_and_fills_on_the_open_vivarium()
+    {
+        string script = File.ReadAllText(Path.Combine(ScriptRun.RepositoryContent(), "Scripts", "vivarium.touch"));
+        string entered = "wait state VivariumState within 30\n";
+        string enter = script[..(script.IndexOf(entered, StringComparison.Ordinal) + entered.Length)];
+        const string Row = "@DeveloperMenu/Canvas/Body/Content/";
+        const string Press = "\n+4 up 0\nwait story ";
+        using var run = ScriptRun.PlayText("vivarium-developer.touch", enter
+            + "wait story Vivarium: the vivarium opens for its first visit within 5\n"
+            + "+30 key F12\nwait story developer menu: Open page 'Developer' within 10\n"
+            + "+10 down 0 " + Row + "Vivarium" + Press + "developer menu: Open page 'Vivarium' within 5\n"
+            + "+10 down 0 " + Row + "RemoveAllCritters" + Press + "the developer menu removes every critter within 5\n"
+            + "+10 down 0 " + Row + "SpawnCritters" + Press + "the developer menu spawns within 5\n"
+            + "+10 down 0 " + Row + "RemoveAllCritters" + Press + "the developer menu removes every critter within 5\n"
+            + "+10 down 0 " + Row + "FillBoard" + Press + "the developer menu fills the board within 5\n"
+            + "+10 back\nwait story developer menu: SetVisible: False within 5\n"
+            + "+30 back\nwait state NeighbourhoodState within 30\n", 300);
+
+        Assert.True(run.TouchFinished, run.TouchFailure);
+        Assert.Empty(run.Errors);
+        var told = run.StoryBetween("entered VivariumState", "left VivariumState").FindAll(l => l.Contains("Vivarium: the developer menu", StringComparison.Ordinal));
+        Assert.Equal(4, told.Count);
+        Assert.EndsWith("removes every critter; 0 on the board", told[0], StringComparison.Ordinal);
+
+        // The critter AI holds as many critters as were spawned (a kind without an authored item is skipped and
+        // said so); removing takes them all off again, and the fill puts a block in each of the grid's 245 cells.
+        var spawn = System.Text.RegularExpressions.Regex.Match(told[1], @"spawns (\d+) of 5 critters; (\d+) on the board$");
+        Assert.True(spawn.Success, told[1]);
+        Assert.InRange(int.Parse(spawn.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 1, 5);
+        Assert.Equal(spawn.Groups[1].Value, spawn.Groups[2].Value);
+        Assert.EndsWith("removes every critter; 0 on the board", told[2], StringComparison.Ordinal);
+        Assert.EndsWith("fills the board with 245 blocks", told[3], StringComparison.Ordinal);
+    }
 }

@@ -38,8 +38,17 @@ public sealed class DeveloperBuildGateTests
             rows.Add(view.SceneObject.Name);
         }
 
-        Assert.Equal(new[] { "Quality", "Ads", "Day", "Lawn", "VR", "Maze", "Settings" }, rows);
+        Assert.Equal(new[] { "Quality", "Ads", "Day", "Lawn", "VR", "Vivarium", "Maze", "Settings" }, rows);
         Assert.All(game.Root.Pages, page => Assert.Same(game.Root, page.Parent));
+
+        // A page bound to an activity's state shows its row disabled while the activity is not open.
+        foreach (var view in fixture.View.Elements)
+        {
+            if (view.SceneObject.Name is "VR" or "Vivarium" or "Maze")
+            {
+                Assert.False(view.SceneObject.GetComponentInChildren<Kinfolk.Platform.Ui.UiButton>()!.Interactable, view.SceneObject.Name);
+            }
+        }
     }
 
     [Fact]

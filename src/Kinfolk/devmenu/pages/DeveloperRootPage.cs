@@ -27,6 +27,7 @@ public sealed class DeveloperRootPage : DeveloperMenuPage
             new DayDeveloperMenuPage(),
             new LawnDeveloperMenuPage(),
             new VrDeveloperMenuPage(),
+            new VivariumDeveloperMenuPage(),
             new MazeMinigameDeveloperMenuPage(),
         };
         for (int i = 0; i < _pages.Length; i++)

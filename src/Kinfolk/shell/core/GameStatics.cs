@@ -153,5 +153,8 @@ public static class GameStatics
         global::Corvane.Kinfolk.Activities.Workbench.WorkbenchInteractionUtility.ResetForBoot();
         global::Corvane.DeveloperMenu.Domain.ActiveContextTracker.ResetForBoot();
         global::Corvane.DeveloperMenu.Presentation.DeveloperMenuComponent.ResetForBoot();
+
+        // A key pressed in an earlier run is kept by its frame number, which a new run would reach again.
+        global::Kinfolk.Platform.Input.Keyboard.Reset();
     }
 }

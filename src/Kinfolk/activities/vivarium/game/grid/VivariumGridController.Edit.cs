@@ -290,6 +290,17 @@ public sealed partial class VivariumGridController
         _aiController.ResetNodes();
     }
 
+    /// <summary>Fills every cell of the grid with a plain cube (developer menu), after emptying it at once.</summary>
+    public void DevMenuFillBoard()
+    {
+        Clear(true);
+        for (int i = 0; i < _gridCellDatas.Length; i++)
+        {
+            var coords = GetGridCoordsForGridIndex(i);
+            CreateAndPlaceBlock(VivariumBlockType.CubeBasic2, GetWorldPositionForGridCoords(coords), i, coords, Quaternion.Identity, false, false);
+        }
+    }
+
     /// <summary>
     /// Empties the grid: blocks always go at once, water tiles above the ground go, ground columns get back their
     /// ground tile, and the critters and food go as <paramref name="instant"/> says.

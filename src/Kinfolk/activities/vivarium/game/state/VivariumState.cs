@@ -419,6 +419,7 @@ public sealed partial class VivariumState : KinfolkStateComponent, ITouchReceive
         _previousMultitouchValue = TouchInput.MultiTouchEnabled;
         TouchInput.MultiTouchEnabled = false;
         _entered = true;
+        global::Corvane.DeveloperMenu.Presentation.DeveloperMenuComponent.Instance?.SetContext(global::Corvane.Kinfolk.DevMenu.VivariumDeveloperMenuPage.PageId, this);
         Tell(tutorialDone ? "the vivarium opens with its last build of " + (_gridController?.GetGridCellViewsCount() ?? 0) + " blocks" : "the vivarium opens for its first visit");
     }
 
@@ -490,6 +491,7 @@ public sealed partial class VivariumState : KinfolkStateComponent, ITouchReceive
         }
 
         _entered = false;
+        global::Corvane.DeveloperMenu.Presentation.DeveloperMenuComponent.Instance?.RemoveContext(global::Corvane.Kinfolk.DevMenu.VivariumDeveloperMenuPage.PageId);
         if (_performedAnyAction)
         {
             SaveVivarium();
@@ -594,10 +596,22 @@ public sealed partial class VivariumState : KinfolkStateComponent, ITouchReceive
         {
             ai.RemoveCritter(ai.ActiveCritters[0], true, false);
         }
+
+        Tell("the developer menu removes every critter; " + (_aiController?.ActiveCritters.Count ?? 0) + " on the board");
     }
 
-    /// <summary>Fills the board (developer menu); this grid has no fill of its own and logs that it does nothing.</summary>
-    public void DevMenuFillBoard() => PlatformLog.Warning("[Vivarium] The grid has no fill; the board is left as it is.");
+    /// <summary>Fills every cell of the board with a plain cube (developer menu).</summary>
+    public void DevMenuFillBoard()
+    {
+        if (_gridController is not { } grid)
+        {
+            PlatformLog.Warning("[Vivarium] The vivarium has no grid; the board is not filled.");
+            return;
+        }
+
+        grid.DevMenuFillBoard();
+        Tell("the developer menu fills the board with " + grid.GetGridCellViewsCount() + " blocks");
+    }
 
     /// <summary>
     /// Drops <paramref name="amount"/> critters of random kinds on random columns (developer menu): a column is drawn
@@ -611,6 +625,7 @@ public sealed partial class VivariumState : KinfolkStateComponent, ITouchReceive
         }
 
         var random = ai.Random;
+        int spawned = 0;
         for (int n = 0; n < amount; n++)
         {
             Vector3Int cell = default;
@@ -637,13 +652,17 @@ public sealed partial class VivariumState : KinfolkStateComponent, ITouchReceive
             var type = (VivariumCritterType)random.Range(0, 4);
             if (manager.GetCritterItem(type) is not { } item)
             {
+                PlatformLog.Warning("[Vivarium] There is no critter item of the kind " + type + "; that critter is not spawned.");
                 continue;
             }
 
             var critter = ai.CreateCritter(item, grid.GetWorldPositionForGridCoords(cell));
             critter.SetCollision(true);
             critter.Place();
+            spawned++;
         }
+
+        Tell("the developer menu spawns " + spawned + " of " + amount + " critters; " + ai.ActiveCritters.Count + " on the board");
     }
 
     /// <inheritdoc/>
