@@ -16,6 +16,7 @@ namespace Kinfolk.Tests.Town;
 public sealed class TownActivityEntryTests : IDisposable
 {
     private const uint TestActivityNumber = 0x7E57A1;
+    private const uint UnplayedActivityNumber = 0x7E57A2;
 
     private readonly string _data = GameRun.NewDataFolder();
     private readonly GameRun _run;
@@ -58,10 +59,13 @@ public sealed class TownActivityEntryTests : IDisposable
     [Fact]
     public void An_activity_the_state_machine_names_but_no_controller_plays_is_refused_with_one_warning_and_the_town_stays()
     {
-        _requester.Pending = new EnterActivityData("VivariumStation", SceneSM.Base.VivariumState);
+        // Every shipped activity has its controller now: the tests add one the machine names but nothing plays.
+        var baseLayer = Machine.GetLayerState((int)SceneSM.Layer.Base)._layer;
+        ((Dictionary<uint, State>)baseLayer.States)[UnplayedActivityNumber] = new State(string.Empty, "UnplayedActivityState", UnplayedActivityNumber);
+        _requester.Pending = new EnterActivityData("UnplayedStation", Layer.MakeStateId((uint)SceneSM.Layer.Base, UnplayedActivityNumber));
         _run.Runtime.Step(60);
 
-        Assert.Contains("VivariumState", Assert.Single(_warnings));
+        Assert.Contains("UnplayedActivityState", Assert.Single(_warnings));
         Assert.Empty(_queued);
         Assert.True(Machine.IsStateActive(SceneSM.Base.NeighbourhoodState));
         Assert.False(ManagerSystem.ActivityManager!.IsInActivity);
