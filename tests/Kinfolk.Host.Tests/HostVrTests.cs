@@ -58,4 +58,60 @@ public sealed class HostVrTests
         Assert.Matches("\"vr\":\\{\"bs\":0,\"cli\":1,", prefs);
         Assert.Single(run.AnalyticsJournal, l => l.Contains("vr-finish", StringComparison.Ordinal));
     }
+    // The endless card is locked on a new game's phone: its video unlocks it, the barrier's fall is followed by the
+    // continue's video, and a confirmed exit ends the game; what it paid is in the saved game and the visit is one
+    // finish event with the endless session that was quit.
+    [Fact]
+    public void The_endless_script_unlocks_the_card_by_video_continues_by_video_and_saves_what_the_quit_game_paid()
+    {
+        using var run = ScriptRun.Play("Scripts/vr-endless.touch", 600, options: new[] { "--expect", "save" });
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.True(run.TouchFinished, run.TouchFailure);
+        Assert.Empty(run.Errors);
+
+        var visit = run.StoryBetween("entered VrSelectionModeState", "left VrState");
+        int at = 0;
+        foreach (string line in new[]
+        {
+            "tapped VrEndlessCard",
+            "tapped VrEndlessWatchAd",
+            "the rewarded video for rv-vr-endless-mode ends: Success",
+            "the endless card is unlocked for the visit",
+            "the player picks the Endless mode",
+            "VR: a Endless game starts",
+            "VR: the barrier falls",
+            "the rewarded video for rv-vr-continue-playing ends: Success",
+            "VR: the game goes on after a video",
+            "tapped Button (Dialog/Confirm)",
+            "the player gets ",
+            "VR: the result screen shows Game over",
+        })
+        {
+            at = visit.FindIndex(at, l => l.StartsWith(line, StringComparison.Ordinal));
+            Assert.True(at >= 0, line + " was not told in order");
+        }
+
+        // The tap on the locked card started nothing: the one pick is the video's.
+        Assert.Single(visit, l => l.StartsWith("the player picks", StringComparison.Ordinal));
+
+        var result = Regex.Match(visit.First(l => l.StartsWith("VR: the game is over", StringComparison.Ordinal)), @"(\d+) coins and (\d+) sticker packs");
+        Assert.True(result.Success);
+        var saved = run.SavedGame!;
+        if (int.Parse(result.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) > 0)
+        {
+            string pack = Regex.Match(visit.First(l => l.Contains("stickerpack_", StringComparison.Ordinal) && l.Contains("VrStation-Endless", StringComparison.Ordinal)), @"stickerpack_\w+").Value;
+            Assert.True(saved.Inventory[ItemType.StickerPack].TryGetValue(pack, out var packs) && packs.Amount >= 1, pack + " is not in the saved inventory");
+        }
+
+        long earned = run.Story
+            .Select(l => Regex.Match(l, @"^the player gets (\d+) coins \("))
+            .Where(m => m.Success)
+            .Sum(m => long.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(earned, saved.Inventory[ItemType.Currency]["coins"].Amount);
+
+        string finish = Assert.Single(run.AnalyticsJournal, l => l.Contains("vr-finish", StringComparison.Ordinal));
+        Assert.Contains("\\\"modeId\\\":\\\"endless\\\"", finish, StringComparison.Ordinal);
+        Assert.Contains("\\\"endReason\\\":\\\"quit\\\"", finish, StringComparison.Ordinal);
+    }
 }

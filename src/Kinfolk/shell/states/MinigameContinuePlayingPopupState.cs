@@ -1,12 +1,19 @@
 using System;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.States;
 
-/// <summary>The offer to continue a mini-game run, which withdraws itself when its time runs out.</summary>
+/// <summary>
+/// The offer to continue a mini-game run, which withdraws itself when its time runs out. When the continue button
+/// carries a watch-ad button, the continue is the data's rewarded video: the countdown stops while it plays, and the
+/// offer closes with whether it was watched to the end; with no video to show the button hides.
+/// </summary>
 public sealed class MinigameContinuePlayingPopupState : PopupState
 {
     /// <summary>The button that takes the offer.</summary>
@@ -21,6 +28,9 @@ public sealed class MinigameContinuePlayingPopupState : PopupState
     private MinigameContinuePlayingPopupStateData _data = new();
     private bool _tweenRunning;
     private float _elapsed;
+    private WatchAdButtonUi? _watchAd;
+    private WatchAdButtonUi.OnRewardedVideoCompleted? _onVideoCompleted;
+    private Action? _onBeforeVideo;
 
     /// <inheritdoc />
     public override void OnEnter(StateData? stateData)
@@ -34,7 +44,39 @@ public sealed class MinigameContinuePlayingPopupState : PopupState
         _tweenRunning = true;
         SetFill(1f);
         StartRoutine(Countdown());
+        SetUpVideo();
     }
+
+    // The continue button's video, for the data's placement; a name that is no placement is reported and the offer
+    // only lapses or is declined.
+    private void SetUpVideo()
+    {
+        _watchAd = _continueButton?.GetComponent<WatchAdButtonUi>();
+        if (_watchAd is null)
+        {
+            return;
+        }
+
+        if (!Enum.TryParse(_data._videoAdPlacementId, false, out VideoAdPlacementId placement) || placement == VideoAdPlacementId.None || !Enum.IsDefined(placement))
+        {
+            PlatformLog.Warning("[MinigameContinuePlayingPopupState] The continue names no video placement ('" + _data._videoAdPlacementId + "'); the offer has no video.");
+            _continueButton!.SetActive(false);
+            _watchAd = null;
+            return;
+        }
+
+        _watchAd.Init(ManagerSystem.GameVideoAdManager, ManagerSystem.StateMachineManager, ManagerSystem.InventoryManager, ManagerSystem.AudioManager);
+        _onBeforeVideo ??= OnBeforeVideo;
+        _onVideoCompleted ??= OnVideoCompleted;
+        _watchAd.OnBeforeShowVideo -= _onBeforeVideo;
+        _watchAd.OnBeforeShowVideo += _onBeforeVideo;
+        _watchAd.Register(placement, _onVideoCompleted, null, false, 0, null);
+    }
+
+    // The offer waits for the video, however long it plays.
+    private void OnBeforeVideo() => _tweenRunning = false;
+
+    private void OnVideoCompleted(bool watched) => HandleClose(watched);
 
     // The countdown runs on the engine's scaled frames, like a tween, whoever steps the state.
     private System.Collections.IEnumerator Countdown()
@@ -92,6 +134,13 @@ public sealed class MinigameContinuePlayingPopupState : PopupState
     public override void OnExit()
     {
         _tweenRunning = false;
+        if (_watchAd is not null)
+        {
+            _watchAd.OnBeforeShowVideo -= _onBeforeVideo;
+            _watchAd.Unregister();
+            _watchAd = null;
+        }
+
         base.OnExit();
     }
 

@@ -10,6 +10,7 @@ using Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.States;
+using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Compute;
@@ -277,6 +278,84 @@ public sealed class VrShippedStateTests : IDisposable
         Assert.True(StepUntil(() => game.DevMenuHasPowerup(first) && game.DevMenuHasPowerup(second)), "the 50 coins did not buy both");
         Assert.Equal((50L, 0L), paid[0]);
         Assert.True(StepUntil(() => !selection.IsShown), "the choice stayed open after the purchase");
+    }
+
+    // The endless card on a new game's phone: with a video loaded it is locked, a tap on the card starts nothing and
+    // its watch-ad button plays the video, whose end unlocks the card for the visit and starts the endless game; with
+    // no video to show the card is open and a tap starts it. Either way the level tab holds the shipped levels in
+    // rows of five and the cards tell the saved progress.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_endless_card_opens_for_a_watched_video_or_at_once_with_none_to_show(bool video)
+    {
+        ManagerSystem.GameAdManager!.DeveloperMenuForceAllAdsResponseNoFill = !video;
+        KeystoneContext.VideoAdManager!.TryLoadFirstRewardedVideoAd();
+        _fixture.Runtime.Step(5);
+        _manager.QueueStateChange(SceneSM.Base.VrSelectionModeState, null, SceneStateLoadFlags.Default);
+        Assert.True(StepUntil(() => Current is VrSelectionModeState { EnterData: not null }), "the selection did not open");
+        var selection = (VrSelectionModeState)Current!;
+        _fixture.Runtime.Step(5);
+
+        Assert.Equal(VrSelectionModeState.TabMode.ModeSelection, selection.ActiveTab);
+        Assert.Equal((selection._levels!.Levels.Count + 4) / 5, selection.Rows.Count);
+        Assert.Equal(selection._levels.Levels.Count, selection.LevelButtons.Count);
+        Assert.EndsWith(" 1", selection._freeModeSubText!.Text, StringComparison.Ordinal);
+        Assert.EndsWith(" 0", selection._premiumModeSubText!.Text, StringComparison.Ordinal);
+        Assert.Equal(video, selection.IsEndlessCardLocked);
+
+        var card = selection._adsLockedModeButton!._button!;
+        if (video)
+        {
+            Assert.True(card.Click());
+            _fixture.Runtime.Step(30);
+            Assert.Same(selection, Current);
+            Assert.False(selection.EnterData!._isEndlessModeUnlocked);
+
+            Assert.True(selection._adsLockedModeButton._watchAdButtonUi!._buttonUi!.Click());
+            Assert.True(StepUntil(() => IsCurrent("VideoAdNativeDialogState")), "the watch-ad button played no video");
+        }
+        else
+        {
+            Assert.True(card.Click());
+        }
+
+        Assert.True(StepUntil(() => Current is VrState { IsStarted: true }), "the endless game did not start");
+        var shared = selection.EnterData!;
+        Assert.True(shared._isEndlessModeUnlocked);
+        Assert.Equal(GameMode.Endless, shared._gameMode);
+    }
+
+    // The continue offer's button is its video: the countdown waits while the video plays and the game goes on once it
+    // was watched; with no video to show the button hides and the offer lapses into the result.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_continue_is_taken_by_watching_its_video_and_lapses_without_one(bool video)
+    {
+        ManagerSystem.GameAdManager!.DeveloperMenuForceAllAdsResponseNoFill = !video;
+        KeystoneContext.VideoAdManager!.TryLoadFirstRewardedVideoAd();
+        var (state, game) = Open();
+
+        Fall(game);
+        Assert.True(StepUntil(() => IsCurrent("MinigameContinuePlayingPopupState")), "no continue was offered");
+        _fixture.Runtime.Step(5);
+        var popup = (MinigameContinuePlayingPopupState)_manager.GetLayerState((int)SceneSM.Layer.Popup).CurrentSceneComponent!;
+        var button = popup._continueButton!;
+        Assert.Equal(video, button.ActiveSelf);
+        if (!video)
+        {
+            Assert.True(StepUntil(() => game.IsFullScreenNotificationActive), "the lapsed offer did not show the result");
+            Assert.False(state.IsRestoredUsed);
+            return;
+        }
+
+        Assert.True(button.GetComponent<ButtonUi>()!.Click());
+        Assert.True(StepUntil(() => IsCurrent("VideoAdNativeDialogState")), "the continue played no video");
+        Assert.True(StepUntil(() => game.State == VrGameController.GameState.Game), "the watched continue did not resume");
+        Assert.True(state.IsRestoredUsed);
+        Assert.Equal(game._restoreHealth, game.Health);
+        Assert.False(game.IsFullScreenNotificationActive);
     }
 
     private static void AssertColor(Color expected, Color actual)

@@ -83,6 +83,9 @@ public sealed class VrSelectionModeState : KinfolkStateComponent
     /// <summary>The level rows made on entry.</summary>
     public IReadOnlyList<SceneObject> Rows => _rows;
 
+    /// <summary>Whether the endless card waits for its video: the lock shows its watch-ad button.</summary>
+    public bool IsEndlessCardLocked => _adsLockedModeButton?._watchAdButtonUi is { } watchAd && watchAd.SceneObject.ActiveSelf && watchAd.IsRegistered;
+
     /// <inheritdoc />
     public override void OnEnter(StateData? stateData)
     {
@@ -98,7 +101,19 @@ public sealed class VrSelectionModeState : KinfolkStateComponent
         for (int i = 0; i < _modeOptions.Count; i++)
         {
             var mode = _modeOptions[i]._mode;
-            _modeOptions[i]._modeOptionUI?.Init(() => OnOptionClicked(mode));
+            if (_modeOptions[i]._modeOptionUI is not { } card)
+            {
+                continue;
+            }
+
+            card.Init(() => OnOptionClicked(mode));
+
+            // The card under the video lock answers through the lock alone, so a locked card opens only for a
+            // watched video (or at once when there is none to show).
+            if (_adsLockedModeButton?._button is { } lockButton && card._button == lockButton)
+            {
+                card.SetupAdsButtonUI();
+            }
         }
 
         if (_adsLockedModeButton is { } locked)
@@ -121,7 +136,8 @@ public sealed class VrSelectionModeState : KinfolkStateComponent
             OpenModeSelection();
         }
 
-        Tell("the VR selection opens on the " + (_activeTab == TabMode.LevelSelection ? "level" : "mode") + " tab with " + _levelButtons.Count + " levels, " + _freeModeSubText?.Text);
+        Tell("the VR selection opens on the " + (_activeTab == TabMode.LevelSelection ? "level" : "mode") + " tab with " + _levelButtons.Count + " levels, " + _freeModeSubText?.Text
+            + (IsEndlessCardLocked ? ", the endless card locked behind a video" : ", the endless card open"));
     }
 
     /// <inheritdoc />
@@ -172,6 +188,11 @@ public sealed class VrSelectionModeState : KinfolkStateComponent
     {
         if (shouldReceiveReward && _enterData is not null)
         {
+            if (!_enterData._isEndlessModeUnlocked)
+            {
+                Tell("the endless card is unlocked for the visit");
+            }
+
             _enterData._isEndlessModeUnlocked = true;
             OnOptionClicked(GameMode.Endless);
         }
