@@ -1,11 +1,13 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Corvane.Keystone.NativePlatform;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
+using Corvane.Kinfolk.Minigames.VRYsolde.Game.UI;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
@@ -300,9 +302,19 @@ public sealed class VrShippedStateTests : IDisposable
         Assert.Equal(VrSelectionModeState.TabMode.ModeSelection, selection.ActiveTab);
         Assert.Equal((selection._levels!.Levels.Count + 4) / 5, selection.Rows.Count);
         Assert.Equal(selection._levels.Levels.Count, selection.LevelButtons.Count);
-        Assert.EndsWith(" 1", selection._freeModeSubText!.Text, StringComparison.Ordinal);
+        Assert.Equal(VrLevelButton.State.Current, selection.LevelButtons[0].CurrentState);
+        Assert.All(selection.LevelButtons.Skip(1), b => Assert.Equal(VrLevelButton.State.Locked, b.CurrentState));
+        Assert.Equal("Level: 1", selection._freeModeSubText!.Text);
         Assert.EndsWith(" 0", selection._premiumModeSubText!.Text, StringComparison.Ordinal);
         Assert.Equal(video, selection.IsEndlessCardLocked);
+
+        // The stage card opens the level tab, and back returns to the cards without leaving.
+        selection.OnOptionClicked(GameMode.Stage);
+        Assert.Equal(VrSelectionModeState.TabMode.LevelSelection, selection.ActiveTab);
+        Post("Common/BackButton");
+        Assert.Equal(VrSelectionModeState.TabMode.ModeSelection, selection.ActiveTab);
+        _fixture.Runtime.Step(5);
+        Assert.Same(selection, Current);
 
         var card = selection._adsLockedModeButton!._button!;
         if (video)
