@@ -11,7 +11,6 @@ public sealed partial class Camera
     private static readonly int s_colorId = Shader.PropertyToID("_Color");
     private static readonly MeshFragmentProgram s_unlit = Unlit;
 
-    private readonly List<Renderer> _renderers = new(32);
     private readonly List<DrawItem> _drawList = new(32);
     private Material? _unlitMaterial;
 
@@ -50,17 +49,12 @@ public sealed partial class Camera
 
         Clear(target);
         Matrix4x4 worldToClip = WorldToCameraMatrix * ProjectionMatrix;
-        SceneGraph scene = SceneObject.Engine.Scene;
-        for (int r = 0; r < scene.RootCount; r++)
+        List<Renderer> renderers = SceneObject.Engine.Scene.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            scene.GetRoot(r).GetComponentsInChildren(_renderers);
-            for (int i = 0; i < _renderers.Count; i++)
-            {
-                Draw(target, _renderers[i], worldToClip, CullingMask);
-            }
+            Draw(target, renderers[i], worldToClip, CullingMask);
         }
 
-        _renderers.Clear();
         return true;
     }
 
@@ -84,29 +78,23 @@ public sealed partial class Camera
         results.Camera = this;
         Span<Plane> planes = stackalloc Plane[6];
         CalculateFrustumPlanes(planes);
-        SceneGraph scene = SceneObject.Engine.Scene;
-        for (int r = 0; r < scene.RootCount; r++)
+        List<Renderer> renderers = SceneObject.Engine.Scene.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            scene.GetRoot(r).GetComponentsInChildren(_renderers);
-            for (int i = 0; i < _renderers.Count; i++)
+            Renderer renderer = renderers[i];
+            if (!renderer.IsActiveAndEnabled || (CullingMask & (1 << (renderer.SceneObject.Layer & 31))) == 0
+                || renderer.MaterialCount == 0 || MeshOf(renderer) is not { } mesh)
             {
-                Renderer renderer = _renderers[i];
-                if (!renderer.IsActiveAndEnabled || (CullingMask & (1 << (renderer.SceneObject.Layer & 31))) == 0
-                    || renderer.MaterialCount == 0 || MeshOf(renderer) is not { } mesh)
-                {
-                    continue;
-                }
+                continue;
+            }
 
-                Bounds local = mesh.Bounds;
-                if (local.Size == Vector3.Zero || InFrustum(planes, Bounds.Transformed(local, renderer.Transform.LocalToWorldMatrix)))
-                {
-                    results._visible.Add(renderer);
-                    SceneObject.Engine.Visibility.MarkSeen(renderer);
-                }
+            Bounds local = mesh.Bounds;
+            if (local.Size == Vector3.Zero || InFrustum(planes, Bounds.Transformed(local, renderer.Transform.LocalToWorldMatrix)))
+            {
+                results._visible.Add(renderer);
+                SceneObject.Engine.Visibility.MarkSeen(renderer);
             }
         }
-
-        _renderers.Clear();
     }
 
     /// <summary>

@@ -7,6 +7,9 @@ public sealed class SceneGraph
 {
     private readonly List<SceneObject> _roots = new();
     private readonly List<Rendering.Camera> _cameras = new();
+    private readonly List<Rendering.Renderer> _renderers = new();
+    private long _structureVersion;
+    private long _renderersVersion = -1;
 
     /// <summary>The enabled cameras of active objects, in the order they were enabled; a render pipeline draws them each frame.</summary>
     public IReadOnlyList<Rendering.Camera> Cameras => _cameras;
@@ -79,6 +82,35 @@ public sealed class SceneGraph
         }
     }
 
+    /// <summary>
+    /// Every renderer in the scene, live or not, depth first from the roots (each object's components in order, then
+    /// its children): what a walk of the active hierarchy finds, once filtered by
+    /// <see cref="Component.IsActiveAndEnabled"/>. Collected again only after the scene's shape changed (an object
+    /// added, moved or removed, a component added or removed), so a camera's culling does not walk the scene each
+    /// frame. The list is the scene's own: read it, do not keep it past the frame.
+    /// </summary>
+    internal List<Rendering.Renderer> Renderers
+    {
+        get
+        {
+            if (_renderersVersion != _structureVersion)
+            {
+                _renderers.Clear();
+                for (int i = 0; i < _roots.Count; i++)
+                {
+                    _roots[i].AppendComponentsInChildren(_renderers, includeInactive: true);
+                }
+
+                _renderersVersion = _structureVersion;
+            }
+
+            return _renderers;
+        }
+    }
+
+    /// <summary>The scene's shape changed: an object was added, moved among its siblings or parents, or removed, or a component was added or removed.</summary>
+    internal void ShapeChanged() => _structureVersion++;
+
     internal int IndexOfRoot(SceneObject obj) => _roots.IndexOf(obj);
 
     internal void AddRoot(SceneObject obj)
@@ -86,8 +118,15 @@ public sealed class SceneGraph
         if (!_roots.Contains(obj))
         {
             _roots.Add(obj);
+            _structureVersion++;
         }
     }
 
-    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj)
+    {
+        if (_roots.Remove(obj))
+        {
+            _structureVersion++;
+        }
+    }
 }

@@ -156,6 +156,7 @@ public sealed partial class SceneObject
         component.Attach(this);
         component._registrationIndex = Engine.NextRegistrationIndex();
         _components.Add(component);
+        Engine.Scene.ShapeChanged();
         RefreshComponent(component);
         return component;
     }
@@ -241,6 +242,12 @@ public sealed partial class SceneObject
             return;
         }
 
+        AppendComponentsInChildren(results, includeInactive);
+    }
+
+    // Adds the components of type T on this object and its descendants to the list, depth first.
+    internal void AppendComponentsInChildren<T>(List<T> results, bool includeInactive) where T : class
+    {
         Collect(this, results, includeInactive);
 
         static void Collect(SceneObject obj, List<T> into, bool inactive)
@@ -390,6 +397,7 @@ public sealed partial class SceneObject
 
         component._destroyed = true;
         _components.Remove(component);
+        Engine.Scene.ShapeChanged();
     }
 
     /// <summary>Re-evaluates liveness of this object's components and its descendants' after a change.</summary>

@@ -34,6 +34,7 @@ public sealed partial class Transform : Component
         if (_parent is { } parent && parent._children.Remove(this))
         {
             parent._children.Insert(0, this);
+            SceneObject.Engine.Scene.ShapeChanged();
         }
     }
 
@@ -43,6 +44,7 @@ public sealed partial class Transform : Component
         if (_parent is { } parent && parent._children.Remove(this))
         {
             parent._children.Add(this);
+            SceneObject.Engine.Scene.ShapeChanged();
         }
     }
 
@@ -313,6 +315,7 @@ public sealed partial class Transform : Component
             parent._children.Add(this);
         }
 
+        scene.ShapeChanged();
         if (worldPositionStays)
         {
             Position = worldPos;
@@ -328,13 +331,18 @@ public sealed partial class Transform : Component
         SceneObject.OnHierarchyChanged();
     }
 
-    internal void DetachChildForDestroy(Transform child) => _children.Remove(child);
+    internal void DetachChildForDestroy(Transform child)
+    {
+        _children.Remove(child);
+        SceneObject.Engine.Scene.ShapeChanged();
+    }
 
     // Links a freshly cloned, detached child under its cloned parent without any lifecycle work.
     internal void SetParentForClone(Transform parent)
     {
         _parent = parent;
         parent._children.Add(this);
+        SceneObject.Engine.Scene.ShapeChanged();
         Touch();
     }
 }
