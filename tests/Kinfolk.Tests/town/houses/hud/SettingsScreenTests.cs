@@ -124,5 +124,23 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal(SettingsMenuIdGameOptions, Settings.CurrentMenu);
     }
 
+    // Rows used to be laid side by side, 600 wide at 90 apart: a tap at a row's centre fell on the row three further on.
+    [Fact]
+    public void A_tap_at_the_centre_of_any_country_row_in_view_lands_on_that_row()
+    {
+        Post("Settings/Country", null);
+        var list = Settings._countryMenu!._countryScrollerUi!;
+        var events = Corvane.Kinfolk.Ui.UiManager.Instance!.EventSystem!;
+        var targets = new Kinfolk.Platform.Input.SceneTouchTargets(_run.Runtime.Engine);
+        Assert.True(list.ActiveCellViewCount >= 3);
+        for (int i = 0; i < list.ActiveCellViewCount; i++)
+        {
+            var row = list.GetActiveCellView(i);
+            Assert.True(targets.TryAim(row.SceneObject.Name, out var point, out string problem), row.SceneObject.Name + ": " + problem);
+            var under = events.ObjectUnder(point);
+            Assert.True(under is not null && under.Transform.IsChildOf(row.Transform), row.SceneObject.Name + " was hit as " + under?.Name + " " + under?.Transform.Parent?.SceneObject.Name);
+        }
+    }
+
     private const Corvane.Kinfolk.Game.Houses.SettingsMenuId SettingsMenuIdGameOptions = Corvane.Kinfolk.Game.Houses.SettingsMenuId.GameOptions;
 }
