@@ -278,6 +278,8 @@ public sealed class HostCommandLineTests
             int shown = int.Parse(offer.Groups[1].Value, CultureInfo.InvariantCulture) + int.Parse(offer.Groups[2].Value, CultureInfo.InvariantCulture);
             Assert.Equal(2, shown);
             Assert.Contains("the restore screen's town shows " + shown + " houses built", story, StringComparison.Ordinal);
+            Assert.Contains("the restore screen's characters stand in a row in RestoreStand, " + shown + " looking at its camera", story, StringComparison.Ordinal);
+            Assert.Contains("the world enters Restore", story, StringComparison.Ordinal);
             int closed = story.IndexOf("the restore screen closes", StringComparison.Ordinal);
             Assert.True(closed >= 0, story);
             int town = story.IndexOf("entered NeighbourhoodState", closed, StringComparison.Ordinal);
