@@ -251,15 +251,18 @@ public sealed class HostCommandLineTests
         }
     }
 
-    [Fact]
-    public void Keeping_the_current_game_on_the_restore_screen_leads_to_the_town_with_its_characters_spawned_again()
+    // Either choice on a backend offer is reported, saved and leads on to the town with the characters spawned afresh.
+    [Theory]
+    [InlineData("PreviousGame", "Backend Cancelled, the game goes on as Continue")]
+    [InlineData("ReloadOld", "Backend Accepted, the game goes on as SwitchUser")]
+    public void A_choice_on_the_restore_screen_is_reported_and_leads_to_the_town_with_its_characters_spawned_again(string button, string decision)
     {
         string data = Directory.CreateTempSubdirectory("kinfolk-restore-keep-").FullName;
         string script = Path.Combine(data, "keep.touch");
         File.WriteAllLines(script, new[]
         {
             "wait state RestoreState within 60",
-            "+30 down 0 @RestoreState/PreviousGame",
+            "+30 down 0 @RestoreState/" + button,
             "+4 up 0",
             "wait state NeighbourhoodState within 60",
         });
@@ -278,8 +281,11 @@ public sealed class HostCommandLineTests
             int shown = int.Parse(offer.Groups[1].Value, CultureInfo.InvariantCulture) + int.Parse(offer.Groups[2].Value, CultureInfo.InvariantCulture);
             Assert.Equal(2, shown);
             Assert.Contains("the restore screen's town shows " + shown + " houses built", story, StringComparison.Ordinal);
+            Assert.Contains("the restore screen's characters stand in a row in RestoreStand, " + shown + " looking at its camera", story, StringComparison.Ordinal);
+            Assert.Contains("the world enters Restore", story, StringComparison.Ordinal);
+            int decided = story.IndexOf("the restore screen: " + decision, StringComparison.Ordinal);
             int closed = story.IndexOf("the restore screen closes", StringComparison.Ordinal);
-            Assert.True(closed >= 0, story);
+            Assert.True(decided >= 0 && closed > decided, story);
             int town = story.IndexOf("entered NeighbourhoodState", closed, StringComparison.Ordinal);
             Assert.True(town > closed, story);
             Assert.Matches(@"Rufo (walks|plays|greets|starts|needs|goes|looks|comments|wishes)", story[town..]);

@@ -151,14 +151,17 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
     /// <summary>Gives the right arm a pole; none restores the rig's own.</summary>
     public void SetRightArmHintTarget(Transform? target) => SetArmHint(IKConstraintFlags.RightArm, target);
 
-    /// <summary>Turns the head toward a target (enabled), or stops looking for none.</summary>
-    public void SetLookAtTarget(Transform? target)
+    /// <summary>Turns the head toward a target (enabled), or stops looking for none; false when the rig has no neck to turn.</summary>
+    public bool SetLookAtTarget(Transform? target)
     {
         if (FindConstraintBinding(IKConstraintFlags.Neck)?._constraint is LookAtConstraint lookAt)
         {
             lookAt.Enabled = target != null;
             lookAt.SetTarget(target);
+            return true;
         }
+
+        return false;
     }
 
     /// <summary>Sets the spine's rotation (Euler degrees) and enables it.</summary>

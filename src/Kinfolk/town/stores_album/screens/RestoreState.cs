@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Corvane.Keystone.Persistence;
+using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Houses;
@@ -48,13 +49,31 @@ public sealed class RestoreState : KinfolkStateComponent
     /// <summary>The town copy made on entering, destroyed on leaving.</summary>
     public SceneObject? _environment;
 
+    /// <summary>The camera the shown characters look at; authored, may be absent.</summary>
+    public Camera? _camera;
+
+    /// <summary>The animation context the shown characters stand in; authored, may be absent.</summary>
+    public Corvane.AnimationStateMachine.Context? _asmContext;
+
+    /// <summary>The screen's own world (its placeholders and camera); authored, may be absent.</summary>
+    public WorldContextRoot? _worldContextRoot;
+
+    /// <summary>Played once as the screen opens; may be empty.</summary>
+    public global::Kinfolk.Platform.Audio.EventReference _sceneStartAudioEvent;
+
+    /// <summary>The timeline that brings the buttons and the progression in; authored, may be absent.</summary>
+    public Corvane.Timeline.TimelineDirector? _showUiTimelineDirector;
+
     /// <summary>Where the device's own characters wait out of sight while another game is shown.</summary>
     public static readonly System.Numerics.Vector3 OutOfSight = new(1000f, 0f, 0f);
 
+    private static readonly System.Func<ActionObject, ActionObjectBehaviour> s_nullBehaviour = static _ => new NullActionObjectBehaviour();
+    private readonly List<WorldContextRoot> _roots = new(1);
     private readonly List<CharacterId> _unlockedCharacters = new(6);
     private readonly List<CharacterId> _borrowedCharacters = new(6);
     private PersistenceType _persistenceType;
     private bool _decided;
+    private bool _entered;
 
     /// <summary>The shown game's characters the device has too, in the order shown.</summary>
     public IReadOnlyList<CharacterId> ShownOwnCharacters => _unlockedCharacters;
@@ -158,11 +177,36 @@ public sealed class RestoreState : KinfolkStateComponent
         LoadEnvironment();
         StageCharacters();
         BuildHouses();
+        EnterOwnLocation();
         if (GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.Settings, "the restore screen offers the " + SourceName(_persistenceType) + " game at level " + ViewData.Level
                 + " with " + _unlockedCharacters.Count + " characters of this device and " + _borrowedCharacters.Count + " borrowed");
         }
+
+        _showUiTimelineDirector?.Player.PlayFromStart();
+        if (!_sceneStartAudioEvent.IsNull)
+        {
+            Corvane.Kinfolk.Audio.AudioManager.PlayEvent(_sceneStartAudioEvent, true);
+        }
+    }
+
+    // The screen's place in the world: nothing in it acts on its own.
+    private void EnterOwnLocation()
+    {
+        if (ManagerSystem.WorldManager is not { Initialized: true } world)
+        {
+            return;
+        }
+
+        _roots.Clear();
+        if (_worldContextRoot is not null)
+        {
+            _roots.Add(_worldContextRoot);
+        }
+
+        world.EnterLocation(_roots, WorldLocation.Restore, s_nullBehaviour);
+        _entered = true;
     }
 
     /// <summary>
@@ -172,6 +216,12 @@ public sealed class RestoreState : KinfolkStateComponent
     /// </summary>
     public override void OnExit()
     {
+        if (_entered)
+        {
+            _entered = false;
+            ManagerSystem.WorldManager?.ExitLocation();
+        }
+
         var characters = ManagerSystem.CharacterManager;
         var borrowed = characters?._borrowedCharacters;
         for (int i = 0; i < _borrowedCharacters.Count; i++)
@@ -192,6 +242,7 @@ public sealed class RestoreState : KinfolkStateComponent
         {
             if (own[i]._characterInstance is { } instance)
             {
+                instance._characterIKController?.SetLookAtTarget(null);
                 characters!.DestroyCharacter(instance);
             }
         }
@@ -290,6 +341,7 @@ public sealed class RestoreState : KinfolkStateComponent
         }
 
         var shown = ViewData.UnlockedCharacters;
+        int looking = 0;
         for (int i = 0; shown is not null && i < shown.Count; i++)
         {
             var id = shown[i];
@@ -324,8 +376,28 @@ public sealed class RestoreState : KinfolkStateComponent
                 instance.Transform.Rotation = place.Rotation;
             }
 
-            instance._characterAnimationController?.SetSelection1((int)id);
+            if (instance._characterAnimationController is { } animation)
+            {
+                if (_asmContext is not null)
+                {
+                    animation.PushContext(_asmContext, 0);
+                }
+
+                animation.SetSelection1((int)id);
+            }
+
+            if (_camera is not null && instance._characterIKController is { } ik && ik.SetLookAtTarget(_camera.Transform))
+            {
+                looking++;
+            }
+
             instance._floatingUi?.ConfigureNeedsAndWishes(CharacterFloatingUi.NoNeeds, false, true);
+        }
+
+        if (GameStory.IsHeard && shown is { Count: > 0 })
+        {
+            GameStory.Tell(StoryEvent.Settings, "the restore screen's characters stand in a row" + (_asmContext is null ? string.Empty : " in " + _asmContext._name)
+                + ", " + looking + " looking at its camera");
         }
     }
 

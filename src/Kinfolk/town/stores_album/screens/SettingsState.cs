@@ -14,6 +14,7 @@ using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using LinkType = Corvane.Kinfolk.Analytics.Events.Settings.SettingsSettingsClick.LinkTypeEnum;
 
@@ -40,20 +41,26 @@ public sealed class SettingsState : KinfolkStateComponent
     /// <summary>The regulator's filing website.</summary>
     public const string FilingWebUrl = "https://filing.kinfolk-town.example/";
 
-    /// <summary>The game-options page; authored, may be absent.</summary>
+    /// <summary>The game-options page's template; authored, may be absent.</summary>
     public SettingsGameOptionsMenu? _gameOptionsMenu;
 
-    /// <summary>The country page; authored, may be absent.</summary>
+    /// <summary>The country page's template; authored, may be absent.</summary>
     public SettingsCountryMenu? _countryMenu;
 
-    /// <summary>The legal page; authored, may be absent.</summary>
+    /// <summary>The legal page's template; authored, may be absent.</summary>
     public SettingsLegalMenu? _legalMenu;
 
-    /// <summary>The parental-consent page; authored, may be absent.</summary>
+    /// <summary>The parental-consent page's template; authored, may be absent.</summary>
     public SettingsPrivoMenu? _privoMenu;
 
-    /// <summary>The interest-based-ads page; authored, may be absent.</summary>
+    /// <summary>The interest-based-ads page's template; authored, may be absent.</summary>
     public SettingsInterestBasedAdsMenu? _interestBasedAdsMenu;
+
+    /// <summary>Where the page shown is made from its template; the screen itself when absent.</summary>
+    public Transform? _menuParent;
+
+    /// <summary>The footer's container, which takes the filing text's room in the Chinese stores; authored.</summary>
+    public RectTransform? _footerContainerRect;
 
     /// <summary>The footer; authored, may be absent.</summary>
     public SettingsFooterUi? _footer;
@@ -77,9 +84,13 @@ public sealed class SettingsState : KinfolkStateComponent
     public SceneObject? _filingText;
 
     private SettingsMenuId? _currentMenu;
+    private Component? _currentPage;
 
     /// <summary>The page shown, or none.</summary>
     public SettingsMenuId? CurrentMenu => _currentMenu;
+
+    /// <summary>The copy of the page shown, made from its template; none when no page is shown.</summary>
+    public Component? CurrentPage => _currentPage;
 
     /// <summary>
     /// Opens a web page: without an address or without the network the no-internet pop-up is queued instead. Answers
@@ -134,15 +145,16 @@ public sealed class SettingsState : KinfolkStateComponent
     {
         base.OnEnter(stateData);
         _currentMenu = null;
-        HideAllPages();
+        _currentPage = null;
+        HideTemplates();
+
+        // The store group's entries are set on the legal template, so every copy of the page shows the same.
+        ApplyStoreGroup();
         ShowMenu(SettingsMenuId.Legal);
+    }
 
-        // The switches are set on entry too, so a page opened later shows the saved flags at once.
-        if (ManagerSystem.GamePersistenceManager?.DiskSavedUserData is { } saved)
-        {
-            _gameOptionsMenu?.Init(saved.IsMusicEnabled, saved.IsSfxEnabled);
-        }
-
+    private void ApplyStoreGroup()
+    {
         bool native = NativePlatformContext.IsInitialized;
         _footer?.Initialize(native ? AppPlugin.AppVersion : string.Empty, native ? AppPlugin.Uid : string.Empty);
         _btnInterestBasedAds?.SetActive(native && (global::Corvane.Kinfolk.Sdk.KeystoneContext.ComplianceManager?.CanShowComplianceSettings() ?? false));
@@ -153,7 +165,15 @@ public sealed class SettingsState : KinfolkStateComponent
             _chinaAndroidOnlyItems[i]?.SetActive(group == StoreGroup.ChinaAndroid);
         }
 
-        _filingText?.SetActive(group is StoreGroup.ChinaAndroid or StoreGroup.ChinaAppStore);
+        bool china = group is StoreGroup.ChinaAndroid or StoreGroup.ChinaAppStore;
+        _filingText?.SetActive(china);
+        if (china && _footerContainerRect is { } footer)
+        {
+            // The footer reaches down to the edge and takes the room below it for the filing text.
+            float below = footer.AnchoredPosition.Y;
+            footer.AnchoredPosition = new System.Numerics.Vector2(footer.AnchoredPosition.X, 0f);
+            footer.Size += new System.Numerics.Vector2(0f, below);
+        }
     }
 
     /// <summary>Whether the clear-user-data entry shows: in the Chinese stores, and in the app store with the play-time limits on.</summary>
@@ -287,24 +307,35 @@ public sealed class SettingsState : KinfolkStateComponent
         }
     }
 
-    /// <summary>Shows one page: the current one closes first (a pending country choice is applied), then the page is set up.</summary>
+    /// <summary>
+    /// Shows one page: the current one closes first (a pending country choice is applied), then a copy of the page's
+    /// template is made under the menu parent and set up.
+    /// </summary>
     public void ShowMenu(SettingsMenuId menuId)
     {
         HideMenu();
         _currentMenu = menuId;
-        PageObject(menuId)?.SetActive(true);
+        _currentPage = menuId switch
+        {
+            SettingsMenuId.GameOptions => Copy(_gameOptionsMenu),
+            SettingsMenuId.Countries => Copy(_countryMenu),
+            SettingsMenuId.Legal => Copy(_legalMenu),
+            SettingsMenuId.Privo => Copy(_privoMenu),
+            _ => Copy(_interestBasedAdsMenu),
+        };
+
         switch (menuId)
         {
             case SettingsMenuId.GameOptions:
                 _selectedGameOptions?.SetActive(true);
                 if (ManagerSystem.GamePersistenceManager?.DiskSavedUserData is { } saved)
                 {
-                    _gameOptionsMenu?.Init(saved.IsMusicEnabled, saved.IsSfxEnabled);
+                    (_currentPage as SettingsGameOptionsMenu)?.Init(saved.IsMusicEnabled, saved.IsSfxEnabled);
                 }
 
                 break;
             case SettingsMenuId.Countries:
-                if (_countryMenu is { } countries && Corvane.LocalizationV2.LocalizationManager.Instance is not null)
+                if (_currentPage is SettingsCountryMenu countries && Corvane.LocalizationV2.LocalizationManager.Instance is not null)
                 {
                     countries.Init(CountryLocaleUtils.GetCountries(true), ManagerSystem.CountryCodeOverrideManager?.CountryCode);
                 }
@@ -312,7 +343,7 @@ public sealed class SettingsState : KinfolkStateComponent
                 break;
             case SettingsMenuId.Legal:
                 _selectedLegal?.SetActive(true);
-                if (_legalMenu is { } legal)
+                if (_currentPage is SettingsLegalMenu legal)
                 {
                     string name = string.Empty;
                     if (ManagerSystem.CountryCodeOverrideManager?.CountryCode is { } code && Corvane.LocalizationV2.LocalizationManager.Instance is not null && CountryLocaleUtils.TryGetLocalizedCountryNameFromCode(code, out string localized))
@@ -325,12 +356,12 @@ public sealed class SettingsState : KinfolkStateComponent
 
                 break;
             case SettingsMenuId.Privo:
-                _privoMenu?.Init(KeystoneContext.UrlManager?.PrivoCoppa is not null);
+                (_currentPage as SettingsPrivoMenu)?.Init(KeystoneContext.UrlManager?.PrivoCoppa is not null);
                 break;
         }
     }
 
-    /// <summary>Closes the page shown: the country page applies its choice, the tabs lose their marks.</summary>
+    /// <summary>Closes the page shown: the country page applies its choice, the tabs lose their marks, the copy goes.</summary>
     public void HideMenu()
     {
         if (_currentMenu is not { } current)
@@ -341,7 +372,7 @@ public sealed class SettingsState : KinfolkStateComponent
         switch (current)
         {
             case SettingsMenuId.Countries:
-                ApplyCountryCode(_countryMenu?.SelectedCountryCode);
+                ApplyCountryCode((_currentPage as SettingsCountryMenu)?.SelectedCountryCode);
                 break;
             case SettingsMenuId.GameOptions:
                 _selectedGameOptions?.SetActive(false);
@@ -351,20 +382,31 @@ public sealed class SettingsState : KinfolkStateComponent
                 break;
         }
 
-        PageObject(current)?.SetActive(false);
+        if (_currentPage is { } page)
+        {
+            SceneObject.Destroy(page.SceneObject);
+        }
+
+        _currentPage = null;
         _currentMenu = null;
     }
 
-    private SceneObject? PageObject(SettingsMenuId menuId) => menuId switch
+    // A shown page is a fresh copy of its template under the menu parent.
+    private T? Copy<T>(T? template)
+        where T : Component
     {
-        SettingsMenuId.GameOptions => _gameOptionsMenu?.SceneObject,
-        SettingsMenuId.Countries => _countryMenu?.SceneObject,
-        SettingsMenuId.Legal => _legalMenu?.SceneObject,
-        SettingsMenuId.Privo => _privoMenu?.SceneObject,
-        _ => _interestBasedAdsMenu?.SceneObject,
-    };
+        if (template is null)
+        {
+            return null;
+        }
 
-    private void HideAllPages()
+        var copy = SceneObject.Instantiate(template.SceneObject, _menuParent ?? Transform);
+        copy.SetActive(true);
+        return copy.GetComponent<T>();
+    }
+
+    // The templates are never shown themselves; neither are the tabs' marks until their page is.
+    private void HideTemplates()
     {
         _gameOptionsMenu?.SceneObject.SetActive(false);
         _countryMenu?.SceneObject.SetActive(false);
@@ -444,7 +486,13 @@ public sealed class SettingsState : KinfolkStateComponent
             return;
         }
 
-        _countryMenu?.SetSelectedCountryCode(code);
+        if (_currentPage is not SettingsCountryMenu countries)
+        {
+            PlatformLog.Warning("SettingsState: the country " + code + " was chosen with no country page shown; the country is not changed");
+            return;
+        }
+
+        countries.SetSelectedCountryCode(code);
         if (GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.Settings, "the country " + code + " is chosen in the settings");

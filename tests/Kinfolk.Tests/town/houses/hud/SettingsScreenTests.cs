@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Stores;
@@ -52,7 +53,8 @@ public sealed class SettingsScreenTests : IDisposable
     {
         var saved = ManagerSystem.GamePersistenceManager!.DiskSavedUserData;
         Assert.True(saved.IsMusicEnabled && saved.IsSfxEnabled);
-        Assert.True(Settings._gameOptionsMenu!._musicToggleButton!.State);
+        Post("Settings/GameOptions", null);
+        Assert.True(Assert.IsType<SettingsGameOptionsMenu>(Settings.CurrentPage)._musicToggleButton!.State);
         Post(evnt, false);
         Assert.False(evnt == SettingsState.MusicEvent ? saved.IsMusicEnabled : saved.IsSfxEnabled);
         Assert.Contains(line, _story);
@@ -122,6 +124,42 @@ public sealed class SettingsScreenTests : IDisposable
 
         Assert.Single(_story, l => l == "the country is set to FR in the settings");
         Assert.Equal(SettingsMenuIdGameOptions, Settings.CurrentMenu);
+    }
+
+    [Fact]
+    public void The_screen_opens_on_the_legal_page_and_each_page_is_a_fresh_copy_that_goes_when_another_shows()
+    {
+        var legal = Assert.IsType<SettingsLegalMenu>(Settings.CurrentPage);
+        Assert.True(Settings._selectedLegal!.ActiveInHierarchy);
+        Assert.Same(Settings._menuParent, legal.Transform.Parent);
+        Assert.NotSame(Settings._legalMenu, legal);
+        Assert.False(Settings._legalMenu!.SceneObject.ActiveInHierarchy);
+
+        Post("Settings/GameOptions", null);
+        Assert.True(legal.SceneObject.IsDestroyed);
+        Assert.False(Settings._selectedLegal.ActiveInHierarchy);
+        Assert.True(Settings._selectedGameOptions!.ActiveInHierarchy);
+        Post("Settings/Privo", null);
+        Assert.IsType<SettingsPrivoMenu>(Settings.CurrentPage);
+        Assert.Equal(1, Settings._menuParent!.ChildCount);
+    }
+
+    // Rows used to be laid side by side, 600 wide at 90 apart: a tap at a row's centre fell on the row three further on.
+    [Fact]
+    public void A_tap_at_the_centre_of_any_country_row_in_view_lands_on_that_row()
+    {
+        Post("Settings/Country", null);
+        var list = Assert.IsType<SettingsCountryMenu>(Settings.CurrentPage)._countryScrollerUi!;
+        var events = Corvane.Kinfolk.Ui.UiManager.Instance!.EventSystem!;
+        var targets = new Kinfolk.Platform.Input.SceneTouchTargets(_run.Runtime.Engine);
+        Assert.True(list.ActiveCellViewCount >= 3);
+        for (int i = 0; i < list.ActiveCellViewCount; i++)
+        {
+            var row = list.GetActiveCellView(i);
+            Assert.True(targets.TryAim(row.SceneObject.Name, out var point, out string problem), row.SceneObject.Name + ": " + problem);
+            var under = events.ObjectUnder(point);
+            Assert.True(under is not null && under.Transform.IsChildOf(row.Transform), row.SceneObject.Name + " was hit as " + under?.Name + " " + under?.Transform.Parent?.SceneObject.Name);
+        }
     }
 
     private const Corvane.Kinfolk.Game.Houses.SettingsMenuId SettingsMenuIdGameOptions = Corvane.Kinfolk.Game.Houses.SettingsMenuId.GameOptions;
