@@ -2,10 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Cooking;
-using Corvane.Kinfolk.Managers;
-using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
 namespace Kinfolk.Bench;
@@ -17,8 +14,8 @@ namespace Kinfolk.Bench;
 [MemoryDiagnoser]
 public class KitchenBeltBenchmarks
 {
-    private const float Frame = 1f / 30f;
-    private HeadlessRuntime _runtime = null!;
+    private const float Frame = KitchenRig.Frame;
+    private KitchenRig _rig = null!;
     private CookingState _kitchen = null!;
     private CookingInputHandler _input = null!;
     private CookingConveyorInteractable _belt = null!;
@@ -28,19 +25,10 @@ public class KitchenBeltBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        ManagerSystem.ResetStatics();
-        _runtime = HeadlessRuntime.Simulated(frameStep: Frame);
-        var camera = new SceneObject("Camera").AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0f, 2f, -4f);
-        var animator = new SceneObject("CameraRig").AddComponent<CookingCameraAnimator>();
-        animator._camera = camera;
-        animator._transitionDuration = 0.2f;
-        animator._moveFromRecipeDuration = 0.2f;
-        _input = new SceneObject("Input").AddComponent<CookingInputHandler>();
-        _input._3dCamera = camera;
-        _kitchen = new SceneObject("Kitchen").AddComponent<CookingState>();
-        _kitchen._inputHandler = _input;
-        _kitchen._cookingCameraAnimator = animator;
+        _rig = new KitchenRig();
+        var camera = _rig.Camera;
+        _input = _rig.Input;
+        _kitchen = _rig.Kitchen;
 
         var station = new SceneObject("Station").AddComponent<CookingStationBase>();
         station.Transform.Position = new Vector3(0f, 0.3f, 0f);
@@ -92,7 +80,6 @@ public class KitchenBeltBenchmarks
         _kitchen._cookingConveyorInteractable = _belt;
         _kitchen._cookingInteractableObjects = new CookingInteractableBase?[] { _belt };
         _kitchen._draggableParentControllers = controllers;
-        _kitchen.AnalyticsClock = static () => System.TimeSpan.Zero;
         _kitchen._cookingRecipeStations = new[]
         {
             new CookingStateShared.CookingRecipeStation
@@ -103,9 +90,9 @@ public class KitchenBeltBenchmarks
             },
         };
         _kitchen.OnEnter(null);
-        Frames(60);
+        _rig.Frames(60);
         _kitchen.SelectRecipe(CookingRecipeType.Burger);
-        Frames(90);
+        _rig.Frames(90);
 
         var foodObject = new SceneObject("Food") { Layer = CookingInputHandler.InteractableLayer };
         foodObject.Transform.Position = new Vector3(0f, 1.5f, 0f);
@@ -124,7 +111,7 @@ public class KitchenBeltBenchmarks
         _onBelt = new Vector2(s.X, s.Y);
         Vector3 f = camera.WorldToScreenPoint(food.Transform.Position);
         _offBelt = new Vector2(f.X, f.Y);
-        _runtime.Step();
+        _rig.Runtime.Step();
         _input.OnTouchBegan(new TouchData(0, _offBelt));
         for (int i = 0; i < 60; i++)
         {
@@ -134,12 +121,7 @@ public class KitchenBeltBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _kitchen.OnExit();
-        _runtime.Dispose();
-        ManagerSystem.ResetStatics();
-    }
+    public void Cleanup() => _rig.Dispose();
 
     /// <summary>The belt flicked and stepped: coasting, limits, trays and the running sound.</summary>
     [Benchmark]
@@ -160,15 +142,5 @@ public class KitchenBeltBenchmarks
         Vector2 at = _frame % 20 < 10 ? _onBelt : _offBelt;
         _input.OnTouchMoved(new DragData(0, at + new Vector2(_frame % 2, 0f), _offBelt, new Vector2(1f, 0f)));
         _kitchen.OnUpdate(Frame);
-    }
-
-    private void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            _runtime.Step();
-            _kitchen.OnUpdate(Frame);
-            _kitchen.OnLateUpdate(Frame);
-        }
     }
 }

@@ -2,8 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Cooking;
-using Corvane.Kinfolk.Managers;
-using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
@@ -18,8 +16,8 @@ namespace Kinfolk.Bench;
 [MemoryDiagnoser]
 public class KitchenBenchmarks
 {
-    private const float Frame = 1f / 30f;
-    private HeadlessRuntime _runtime = null!;
+    private const float Frame = KitchenRig.Frame;
+    private KitchenRig _rig = null!;
     private CookingState _kitchen = null!;
     private CookingInputHandler _input = null!;
     private CookingStationInteractable _area = null!;
@@ -29,19 +27,10 @@ public class KitchenBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        ManagerSystem.ResetStatics();
-        _runtime = HeadlessRuntime.Simulated(frameStep: Frame);
-        var camera = new SceneObject("Camera").AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0f, 2f, -4f);
-        var animator = new SceneObject("CameraRig").AddComponent<CookingCameraAnimator>();
-        animator._camera = camera;
-        animator._transitionDuration = 0.2f;
-        animator._moveFromRecipeDuration = 0.2f;
-        _input = new SceneObject("Input").AddComponent<CookingInputHandler>();
-        _input._3dCamera = camera;
-        _kitchen = new SceneObject("Kitchen").AddComponent<CookingState>();
-        _kitchen._inputHandler = _input;
-        _kitchen._cookingCameraAnimator = animator;
+        _rig = new KitchenRig();
+        var camera = _rig.Camera;
+        _input = _rig.Input;
+        _kitchen = _rig.Kitchen;
         var stations = new CookingStateShared.CookingStation[2];
         for (int i = 0; i < stations.Length; i++)
         {
@@ -60,13 +49,12 @@ public class KitchenBenchmarks
             }
         }
 
-        _kitchen.AnalyticsClock = static () => System.TimeSpan.Zero;
         _kitchen._cookingRecipeStations = new[] { new CookingStateShared.CookingRecipeStation { _recipeType = CookingRecipeType.Burger, _stations = stations } };
         _kitchen.OnEnter(null);
         _kitchen.MaxVolumeForDiscard = float.MaxValue;
-        Frames(60);
+        _rig.Frames(60);
         _kitchen.SelectRecipe(CookingRecipeType.Burger);
-        Frames(60);
+        _rig.Frames(60);
 
         var target = new SceneObject("Far").Transform;
         target.Position = new Vector3(3f, 1f, 0f);
@@ -84,9 +72,9 @@ public class KitchenBenchmarks
         }
 
         _point = new Vector2(camera.WorldToScreenPoint(_area.Transform.Position).X, camera.WorldToScreenPoint(_area.Transform.Position).Y);
-        _runtime.Step();
+        _rig.Runtime.Step();
         _input.OnTouchBegan(new TouchData(0, _point));
-        Frames(10);
+        _rig.Frames(10);
         for (int i = 0; i < 10; i++)
         {
             TouchFrame();
@@ -94,12 +82,7 @@ public class KitchenBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _kitchen.OnExit();
-        _runtime.Dispose();
-        ManagerSystem.ResetStatics();
-    }
+    public void Cleanup() => _rig.Dispose();
 
     /// <summary>One frame step and late step of the kitchen.</summary>
     [Benchmark]
@@ -116,14 +99,5 @@ public class KitchenBenchmarks
         _wiggle = -_wiggle;
         _input.OnTouchMoved(new DragData(0, _point + new Vector2(_wiggle, 0f), _point, new Vector2(_wiggle, 0f)));
         _kitchen.OnUpdate(Frame);
-    }
-
-    private void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            _runtime.Step();
-            KitchenFrame();
-        }
     }
 }

@@ -7,7 +7,8 @@ namespace Kinfolk.Generators;
 
 /// <summary>
 /// Reads a declared record into its model: its keyed members in declaration order (a derived record's
-/// own members first, then its base record's), its groups, and the mistakes of the declaration.
+/// own members first, then its base record's, unless it asks for its base's first), its groups, and the
+/// mistakes of the declaration.
 /// </summary>
 internal static class RecordReader
 {
@@ -20,7 +21,18 @@ internal static class RecordReader
         var seen = new Dictionary<string, string>();
         string recordName = record.ToDisplayString(SymbolDisplayFormat.MinimallyQualifiedFormat);
 
+        var chain = new List<INamedTypeSymbol>();
         for (var type = record; type is not null && type.SpecialType != SpecialType.System_Object; type = type.BaseType)
+        {
+            chain.Add(type);
+        }
+
+        if (NamedFlag(declaration, "BaseMembersFirst"))
+        {
+            chain.Reverse();
+        }
+
+        foreach (var type in chain)
         {
             foreach (var symbol in type.GetMembers())
             {
@@ -65,11 +77,13 @@ internal static class RecordReader
             CompactNumbersOf(declaration));
     }
 
-    private static bool CompactNumbersOf(AttributeData declaration)
+    private static bool CompactNumbersOf(AttributeData declaration) => NamedFlag(declaration, "CompactNumbers");
+
+    private static bool NamedFlag(AttributeData declaration, string name)
     {
         foreach (var named in declaration.NamedArguments)
         {
-            if (named.Key == "CompactNumbers" && named.Value.Value is true)
+            if (named.Key == name && named.Value.Value is true)
             {
                 return true;
             }

@@ -143,6 +143,34 @@ public sealed class RecordFormatterGeneratorTests
     }
 
     [Fact]
+    public void A_record_asking_for_its_base_members_first_writes_them_before_its_own_the_base_furthest_up_first()
+    {
+        var run = GeneratorRun.Of(Header + """
+            public class Root
+            {
+                [RecordKey("r")] public int R;
+            }
+
+            [JsonRecord(typeof(Group))]
+            public class Stats : Root
+            {
+                [RecordKey("a")] public double A;
+            }
+
+            [JsonRecord(typeof(Group), BaseMembersFirst = true)]
+            public sealed class Loading : Stats
+            {
+                [RecordKey("f")] public bool F;
+            }
+            """);
+
+        Assert.Empty(run.GeneratorDiagnostics);
+        Assert.Empty(run.CompilerErrors);
+        Assert.Contains("base(\"r\", \"a\", \"f\")", run.File("Game.LoadingFormatter.g.cs"));
+        Assert.Contains("base(\"a\", \"r\")", run.File("Game.StatsFormatter.g.cs"));
+    }
+
+    [Fact]
     public void A_record_with_a_hand_written_formatter_is_listed_in_its_group_but_not_generated()
     {
         var run = GeneratorRun.Of(Header + """

@@ -14,16 +14,11 @@ public sealed class HostVivariumTests
     [Fact]
     public void The_first_visit_plays_the_tutorial_saves_the_build_and_a_second_visit_restores_it()
     {
-        using var run = ScriptRun.Play("Scripts/vivarium.touch", 600, options: new[] { "--expect", "save" });
-
-        Assert.True(run.ExitCode == 0, run.Output);
-        Assert.True(run.TouchFinished, run.TouchFailure);
-        Assert.Empty(run.Errors);
+        using var run = ScriptRun.PlayToEnd("Scripts/vivarium.touch", 600);
 
         var visit = run.StoryBetween("entered VivariumState", "left VivariumState");
-        int at = 0;
-        foreach (string line in new[]
-        {
+        ScriptRun.AssertToldInOrder(
+            visit,
             "Vivarium: the tutorial waits in BombWaitDragEnd",
             "Vivarium: the bomb empties the terrarium",
             "the vivarium tray opens (ftue)",
@@ -34,14 +29,8 @@ public sealed class HostVivariumTests
             "Vivarium: the player places a Chameleon on the board",
             "Vivarium: the player puts",
             "Vivarium: a Chameleon eats",
-            "Vivarium: the build is saved with ",
-        })
-        {
-            at = visit.FindIndex(at, l => l.Contains(line, StringComparison.Ordinal));
-            Assert.True(at >= 0, line + " was not told in order");
-        }
-
-        Assert.True(run.IndexOfStory("entered NeighbourhoodState", run.IndexOfStory("left VivariumState")) > 0, "the game did not return to the town");
+            "Vivarium: the build is saved with ");
+        run.AssertReturnedToTown("left VivariumState");
 
         // The house's terrarium has the layout, a mesh per material and two critter positions of 12 bytes each.
         Assert.True(File.Exists(Path.Combine(run.DataPath, "vivariumLastGrid.json")));

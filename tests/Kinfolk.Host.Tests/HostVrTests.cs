@@ -15,16 +15,11 @@ public sealed class HostVrTests
     [Fact]
     public void The_shipped_script_clears_level_one_and_the_save_holds_its_coins_pack_level_and_one_finish_event()
     {
-        using var run = ScriptRun.Play("Scripts/vr.touch", 600, options: new[] { "--expect", "save" });
-
-        Assert.True(run.ExitCode == 0, run.Output);
-        Assert.True(run.TouchFinished, run.TouchFailure);
-        Assert.Empty(run.Errors);
+        using var run = ScriptRun.PlayToEnd("Scripts/vr.touch", 600);
 
         var visit = run.StoryBetween("entered VrSelectionModeState", "left VrState");
-        int at = 0;
-        foreach (string line in new[]
-        {
+        ScriptRun.AssertToldInOrder(
+            visit,
             "VR: a Stage game starts at level 1",
             "VR: ShowGun",
             "VR: stage 1 is cleared",
@@ -33,15 +28,8 @@ public sealed class HostVrTests
             "VR: level 1 is complete, 200 coins and 1 sticker packs",
             "the player gets 200 coins (VrStation-Stage)",
             "the player gets 1 stickerpack_",
-            "VR: the result screen shows Level 1 complete!, +200 coins, +1 sticker packs",
-        })
-        {
-            at = visit.FindIndex(at, l => l.StartsWith(line, StringComparison.Ordinal));
-            Assert.True(at >= 0, line + " was not told in order");
-        }
-
-        int left = run.IndexOfStory("left VrState");
-        Assert.True(run.IndexOfStory("entered NeighbourhoodState", left) > left, "the game did not return to the town");
+            "VR: the result screen shows Level 1 complete!, +200 coins, +1 sticker packs");
+        run.AssertReturnedToTown("left VrState");
 
         // What the level paid is the saved inventory's: every coin told, the level's 200 among them, and the pack told.
         var saved = run.SavedGame!;

@@ -5,6 +5,7 @@ using Corvane.Keystone.NativePlatform;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Persistence.Json;
 using Kinfolk.Host;
+using Xunit;
 
 namespace Kinfolk.TestSupport;
 
@@ -103,6 +104,60 @@ public sealed class ScriptRun : IDisposable
     /// <summary>Plays a script given as text (kept as <paramref name="name"/> in the run's folder), as <see cref="Play(string, double, string?, string?, string[])"/> does.</summary>
     public static ScriptRun PlayText(string name, string text, double seconds, string? fixtureFolder = null, string? content = null, params string[] options) =>
         Play(name, text, seconds, fixtureFolder, content, options);
+
+    /// <summary>
+    /// Plays a shipped script into a new game expecting the normal save, with the "activity-info" event group switched
+    /// on when asked (<see cref="ActivityInfoConfiguration"/>), and fails unless the host exited cleanly, the script
+    /// played every step and no error was logged.
+    /// </summary>
+    public static ScriptRun PlayToEnd(string script, double seconds, bool activityInfo = false)
+    {
+        string? config = activityInfo ? ActivityInfoConfiguration() : null;
+        ScriptRun run;
+        try
+        {
+            run = Play(script, seconds, options: config is null ? new[] { "--expect", "save" } : new[] { "--expect", "save", "--push-config", config + "@0" });
+        }
+        finally
+        {
+            if (config is not null)
+            {
+                File.Delete(config);
+            }
+        }
+
+        try
+        {
+            Assert.True(run.ExitCode == 0, run.Output);
+            Assert.True(run.TouchFinished, run.TouchFailure);
+            Assert.Empty(run.Errors);
+            return run;
+        }
+        catch
+        {
+            run.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Fails unless each of <paramref name="told"/> starts a line of <paramref name="lines"/>, in that order.</summary>
+    public static void AssertToldInOrder(List<string> lines, params string[] told)
+    {
+        int at = 0;
+        foreach (string line in told)
+        {
+            at = lines.FindIndex(at, l => l.StartsWith(line, StringComparison.Ordinal));
+            Assert.True(at >= 0, line + " was not told in order");
+        }
+    }
+
+    /// <summary>Fails unless the town's state was entered after the first story line that contains <paramref name="left"/>; answers that line's index.</summary>
+    public int AssertReturnedToTown(string left)
+    {
+        int at = IndexOfStory(left);
+        Assert.True(at >= 0 && IndexOfStory("entered NeighbourhoodState", at) > at, "the game did not return to the town");
+        return at;
+    }
 
     private static ScriptRun Play(string script, string? text, double seconds, string? fixtureFolder, string? content, string[] options)
     {

@@ -25,4 +25,10 @@ public sealed class JsonRecordAttribute : Attribute
     /// 1E+15, and minus zero as 0. Saved records keep the writer's own form.
     /// </summary>
     public bool CompactNumbers { get; set; }
+
+    /// <summary>
+    /// Writes the members of the record's base types before its own, the base furthest up first, so that records
+    /// sharing a base keep the base's keys at the head of their wire form; by default a record's own members come first.
+    /// </summary>
+    public bool BaseMembersFirst { get; set; }
 }

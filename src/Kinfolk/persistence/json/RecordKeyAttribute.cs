@@ -4,7 +4,8 @@ namespace Corvane.Kinfolk.Persistence.Json;
 
 /// <summary>
 /// Gives a saved member of a JSON record its key. Members are written in the order they are declared
-/// in; a derived record's own members come before its base record's. A property without a setter is
+/// in; a derived record's own members come before its base record's, unless the record asks for
+/// <see cref="JsonRecordAttribute.BaseMembersFirst"/>. A property without a setter is
 /// written and skipped on reading. Authored content may give the member under its key as well as its name.
 /// </summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property, Inherited = false)]

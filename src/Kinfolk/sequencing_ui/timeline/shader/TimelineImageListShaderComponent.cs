@@ -5,11 +5,8 @@ using Kinfolk.Platform.Ui;
 namespace Corvane.Timeline;
 
 /// <summary>A shader component over UI graphics that share one material; it animates a copy of that material on all of them.</summary>
-public sealed class TimelineImageListShaderComponent : TimelineShaderComponent
+public sealed class TimelineImageListShaderComponent : TimelineListShaderComponent<UiGraphic>
 {
-    /// <summary>The material the graphics share.</summary>
-    [Authored] public Material? targetMaterial;
-
     /// <summary>The graphics.</summary>
     [Authored] public UiGraphic?[]? targetImages;
 
@@ -28,25 +25,8 @@ public sealed class TimelineImageListShaderComponent : TimelineShaderComponent
     }
 
     /// <inheritdoc/>
-    protected override Material? GetBindingMaterial() => targetMaterial;
+    protected override UiGraphic?[]? Targets => TargetImages;
 
     /// <inheritdoc/>
-    protected override Material? GetInstanceMaterial() => OriginalMaterial is { } original ? CloneMaterial(original) : null;
-
-    /// <inheritdoc/>
-    protected override void SetBindingMaterial(Material? material)
-    {
-        if (TargetImages is not { } images)
-        {
-            return;
-        }
-
-        for (int i = 0; i < images.Length; i++)
-        {
-            if (images[i] is { } image)
-            {
-                image.Material = material;
-            }
-        }
-    }
+    protected override void SetTargetMaterial(UiGraphic target, Material? material) => target.Material = material;
 }

@@ -5,11 +5,8 @@ using Kinfolk.Platform.Scene;
 namespace Corvane.Timeline;
 
 /// <summary>A shader component over renderers that share one material; it animates a copy of that material on all of them.</summary>
-public sealed class TimelineRendererListShaderComponent : TimelineShaderComponent
+public sealed class TimelineRendererListShaderComponent : TimelineListShaderComponent<Renderer>
 {
-    /// <summary>The material the renderers share.</summary>
-    [Authored] public Material? targetMaterial;
-
     /// <summary>The renderers.</summary>
     [Authored] public Renderer?[]? targetRenderers;
 
@@ -28,25 +25,8 @@ public sealed class TimelineRendererListShaderComponent : TimelineShaderComponen
     }
 
     /// <inheritdoc/>
-    protected override Material? GetBindingMaterial() => targetMaterial;
+    protected override Renderer?[]? Targets => TargetRenderers;
 
     /// <inheritdoc/>
-    protected override Material? GetInstanceMaterial() => OriginalMaterial is { } original ? CloneMaterial(original) : null;
-
-    /// <inheritdoc/>
-    protected override void SetBindingMaterial(Material? material)
-    {
-        if (TargetRenderers is not { } renderers)
-        {
-            return;
-        }
-
-        for (int i = 0; i < renderers.Length; i++)
-        {
-            if (renderers[i] is { } renderer)
-            {
-                renderer.SharedMaterial = material;
-            }
-        }
-    }
+    protected override void SetTargetMaterial(Renderer target, Material? material) => target.SharedMaterial = material;
 }

@@ -14,16 +14,11 @@ public sealed class RcCarScriptTests
     [Fact]
     public void The_shipped_script_races_a_tournament_and_the_save_holds_its_coins_best_time_and_sticker_pack()
     {
-        using var run = ScriptRun.Play("Scripts/rc-car-race.touch", 600, options: new[] { "--expect", "save" });
-
-        Assert.True(run.ExitCode == 0, run.Output);
-        Assert.True(run.TouchFinished, run.TouchFailure);
-        Assert.Empty(run.Errors);
+        using var run = ScriptRun.PlayToEnd("Scripts/rc-car-race.touch", 600);
 
         var tournament = run.StoryBetween("entered RcCarTrackSelectionState", "the RC-car visit ends");
-        int at = 0;
-        foreach (string line in new[]
-        {
+        ScriptRun.AssertToldInOrder(
+            tournament,
             "tapped RcCarTapToStart",
             "race 1 starts",
             "race 1 pays 5 coins (RcCar)",
@@ -34,15 +29,9 @@ public sealed class RcCarScriptTests
             "race 3 pays 5 coins (RcCar)",
             "the player gets 1 stickerpack_",
             "the tournament gains a sticker pack (RcCar)",
-            "place 1 pays 30 coins (RcCar)",
-        })
-        {
-            at = tournament.FindIndex(at, l => l.StartsWith(line, StringComparison.Ordinal));
-            Assert.True(at >= 0, line + " was not told in order");
-        }
+            "place 1 pays 30 coins (RcCar)");
 
-        int finished = run.IndexOfStory("rc-car-finish");
-        Assert.True(run.IndexOfStory("entered NeighbourhoodState", finished) > finished, "the game did not return to the town");
+        int finished = run.AssertReturnedToTown("rc-car-finish");
         Assert.True(run.IndexOfStory("the game is saved", finished) > finished, "the game was not saved after the tournament");
 
         // The pack, due since the player is at level 1 and no game has paid one at that level, is the saved

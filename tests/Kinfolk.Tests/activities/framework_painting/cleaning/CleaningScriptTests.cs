@@ -9,11 +9,7 @@ public sealed class CleaningScriptTests
     [Fact]
     public void The_shipped_script_rubs_both_levels_clean_and_goes_back_to_the_town_with_the_experience_saved()
     {
-        using var run = ScriptRun.Play("Scripts/cleaning.touch", 180, options: new[] { "--expect", "save" });
-
-        Assert.True(run.ExitCode == 0, run.Output);
-        Assert.True(run.TouchFinished, run.TouchFailure);
-        Assert.Empty(run.Errors);
+        using var run = ScriptRun.PlayToEnd("Scripts/cleaning.touch", 180);
 
         var game = run.StoryBetween("entered CleaningState", "left CleaningState");
         string[] steps = { "Level CleaningLevel1 step Wait", "Level CleaningLevel1 step Rub", "Level CleaningLevel2 step Rub", "Level CleaningLevel2 step Wait" };
@@ -26,8 +22,7 @@ public sealed class CleaningScriptTests
 
         // Leaving through the activity manager gives the experience for the minutes played before the state is left.
         Assert.Contains(game, line => line.StartsWith("the player gains", System.StringComparison.Ordinal));
-        int left = run.IndexOfStory("left CleaningState");
-        Assert.True(run.IndexOfStory("entered NeighbourhoodState", left) > left, "the game did not return to the town");
+        int left = run.AssertReturnedToTown("left CleaningState");
         Assert.True(run.IndexOfStory("the game is saved", left) > left, "the game was not saved after the cleaning game");
     }
 }

@@ -14,15 +14,10 @@ public sealed class SprayPaintScriptTests
     [Fact]
     public void The_shipped_script_paints_the_three_stencils_and_the_town_keeps_the_finished_picture()
     {
-        using var run = ScriptRun.Play("Scripts/spray-paint.touch", 600, options: new[] { "--expect", "save" });
-
-        Assert.True(run.ExitCode == 0, run.Output);
-        Assert.True(run.TouchFinished, run.TouchFailure);
-        Assert.Empty(run.Errors);
+        using var run = ScriptRun.PlayToEnd("Scripts/spray-paint.touch", 600);
         var painting = run.StoryBetween("entered SprayPaintState", "left SprayPaintState");
-        int at = 0;
-        foreach (string line in new[]
-        {
+        ScriptRun.AssertToldInOrder(
+            painting,
             "Spray paint: stencil 1 of 3 of Rocket is painted and saved",
             "Spray paint: stencil 2 of 3 of Rocket is painted and saved",
             "Spray paint: stencil 3 of 3 of Rocket is painted and saved",
@@ -31,16 +26,10 @@ public sealed class SprayPaintScriptTests
             "the player gets 1 stickerpack_",
             "Spray paint: 1 sticker pack claimed",
             "Spray paint: Rocket is left for the town, which opens at the brick wall",
-            "Spray paint's finish event lists 1 sessions",
-        })
-        {
-            at = painting.FindIndex(at, l => l.StartsWith(line, StringComparison.Ordinal));
-            Assert.True(at >= 0, line + " was not told in order");
-        }
+            "Spray paint's finish event lists 1 sessions");
 
         Assert.True(run.IndexOfStory("left SprayPaintSelectionState") < run.IndexOfStory("entered SprayPaintState"));
-        int left = run.IndexOfStory("left SprayPaintState");
-        Assert.True(run.IndexOfStory("entered NeighbourhoodState", left) > left, "the game did not return to the town");
+        int left = run.AssertReturnedToTown("left SprayPaintState");
         Assert.True(run.IndexOfStory("the game is saved", left) > left, "the game was not saved after spray paint");
 
         // The pack, due at entry since the player is at level 1 and no game has paid one at that level, is the saved

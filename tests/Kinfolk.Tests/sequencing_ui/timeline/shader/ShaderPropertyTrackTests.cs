@@ -123,4 +123,34 @@ public sealed class ShaderPropertyTrackTests : IDisposable
         Assert.Same(font, text.FontSharedMaterial);
         Assert.Equal(0f, font.GetFloat(Glow));
     }
+
+    [Fact]
+    public void Renderers_sharing_a_material_all_show_one_animated_copy_and_renderers_set_from_code_take_their_place()
+    {
+        var asset = new Material("Lit") { Name = "Bunting" };
+        asset.SetFloat(Glow, 0f);
+        var flags = new Renderer?[] { new SceneObject("Flag1").AddComponent<MeshRenderer>(), null, new SceneObject("Flag2").AddComponent<MeshRenderer>() };
+        flags[0]!.SharedMaterial = asset;
+        flags[2]!.SharedMaterial = asset;
+        var component = new SceneObject("Bunting").AddComponent<TimelineRendererListShaderComponent>();
+        component.targetMaterial = asset;
+        component.targetRenderers = flags;
+        var track = new ShaderPropertyTrack { name = "Bunting" };
+        track.AddClip(0.0, 1.0, Glowing(2f));
+        Play(track, component);
+
+        _f.Frame(2);
+        var shown = flags[0]!.SharedMaterial!;
+        Assert.NotSame(asset, shown);
+        Assert.Same(shown, flags[2]!.SharedMaterial);
+        Assert.Equal(1f, shown.GetFloat(Glow), 3);
+
+        // Renderers set from code first give the authored ones their asset back.
+        var other = new SceneObject("Flag3").AddComponent<MeshRenderer>();
+        component.TargetRenderers = new Renderer?[] { other };
+        Assert.Same(asset, flags[0]!.SharedMaterial);
+        Assert.Same(asset, flags[2]!.SharedMaterial);
+        Assert.False(component.IsAnimating);
+        Assert.Same(other, Assert.Single(component.TargetRenderers!));
+    }
 }

@@ -30,8 +30,7 @@ public sealed class PerformanceEventSender
     public void AddAppLoadingEvent(string state, PerformanceEventStats stats, bool isFirstSession)
     {
         var data = new AppLoadingPerformanceData { IFl = isFirstSession };
-        Fill(stats, out data.A, out data.SC, out data.M, out data.HLc30, out data.HLc70, out data.SD);
-        Describe(out data.QS, out data.OV, out data.BN, out data.DM, out data.BTValue);
+        Fill(data, stats);
         PerformanceAppLoadingTime.Create(state, data).Post();
     }
 
@@ -39,8 +38,7 @@ public sealed class PerformanceEventSender
     public void AddTransitionEvent(string state, PerformanceEventStats stats)
     {
         var data = new PerformanceData();
-        Fill(stats, out data.A, out data.SC, out data.M, out data.HLc30, out data.HLc70, out data.SD);
-        Describe(out data.QS, out data.OV, out data.BN, out data.DM, out data.BTValue);
+        Fill(data, stats);
         PerformanceTransition.Create(state, data).Post();
     }
 
@@ -54,8 +52,7 @@ public sealed class PerformanceEventSender
             VSs = memoryStats.VirtualMemory is { } virtualMemory ? virtualMemory / MiB : -1,
             SWi = memoryStats.SwapIn == -1 ? -1 : memoryStats.SwapIn / 1024,
         };
-        Fill(fpsStats, out data.A, out data.SC, out data.M, out data.HLc30, out data.HLc70, out data.SD);
-        Describe(out data.QS, out data.OV, out data.BN, out data.DM, out data.BTValue);
+        Fill(data, fpsStats);
         PerformanceState.Create(id, data).Post();
     }
 
@@ -99,22 +96,19 @@ public sealed class PerformanceEventSender
 
     private static string DeviceModel => Engine.HasCurrent ? Engine.Current.Settings.DeviceModel : string.Empty;
 
-    private static void Fill(PerformanceEventStats stats, out double a, out long sc, out double m, out double hLc30, out double hLc70, out double sd)
+    // The frame statistics and the description of the app and the device that head every performance record.
+    private void Fill(PerformanceData data, PerformanceEventStats stats)
     {
-        a = stats.Average;
-        sc = stats.SamplesCount;
-        m = stats.Median ?? stats.Average;
-        hLc30 = stats.HitchesLowCutoff30 ?? 0f;
-        hLc70 = stats.HitchesHighCutoff70 ?? 0f;
-        sd = stats.StandardDeviation ?? 0f;
-    }
-
-    private void Describe(out string? qs, out string? ov, out string? bn, out string? dm, out BTEnum bt)
-    {
-        qs = _appInfo?.CurrentQuality;
-        ov = Engine.HasCurrent ? Engine.Current.Settings.OperatingSystem : string.Empty;
-        bn = NativePlatformContext.IsInitialized ? AppPlugin.AppVersion : null;
-        dm = DeviceModel;
-        bt = System.Enum.TryParse(BuildConfig.GetBuildType(), out BTEnum parsed) ? parsed : BTEnum.Release;
+        data.A = stats.Average;
+        data.SC = stats.SamplesCount;
+        data.M = stats.Median ?? stats.Average;
+        data.HLc30 = stats.HitchesLowCutoff30 ?? 0f;
+        data.HLc70 = stats.HitchesHighCutoff70 ?? 0f;
+        data.SD = stats.StandardDeviation ?? 0f;
+        data.QS = _appInfo?.CurrentQuality;
+        data.OV = Engine.HasCurrent ? Engine.Current.Settings.OperatingSystem : string.Empty;
+        data.BN = NativePlatformContext.IsInitialized ? AppPlugin.AppVersion : null;
+        data.DM = DeviceModel;
+        data.BTValue = System.Enum.TryParse(BuildConfig.GetBuildType(), out BTEnum parsed) ? parsed : BTEnum.Release;
     }
 }
