@@ -266,6 +266,7 @@ public class BeachBallAction : ActivityAction
 
         animation?.SetSpeed(1f);
         animation?.SetSelection1((int)id);
+        character?._characterIKController?.SetManualModeEnabled(true);
 
         var state = GetActionState<BeachBallActionState>(actionObject);
         state._ctx = this;
@@ -358,6 +359,12 @@ public class BeachBallAction : ActivityAction
         }
 
         animation?.SetSpeed(0f);
+        if (character?._characterIKController is { } ik)
+        {
+            ik.SetLookAtTarget(null);
+            ik.SetManualModeEnabled(false);
+        }
+
         if (TryGetActionState<BeachBallActionState>(actionObject, out var state))
         {
             animation?.UnregisterOnAnimationEvent(state!.AnimationEventHandler);

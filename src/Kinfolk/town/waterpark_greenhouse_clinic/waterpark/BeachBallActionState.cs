@@ -2,6 +2,8 @@ using System;
 using System.Numerics;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.ProceduralAnimation.IK;
+using Corvane.Kinfolk.Utils;
 
 namespace Corvane.Kinfolk.Activities;
 
@@ -174,6 +176,7 @@ public sealed class BeachBallActionState : IActionState
         }
         else if (_beachBall._pickedUp && _state is not (State.BallBeingDragged or State.IdleFinish))
         {
+            _owner?._characterIKController?.SetLookAtTarget(_beachBall.LookAtPoint);
             SetStateWithDuration(State.BallBeingDragged, 5f);
         }
 
@@ -240,6 +243,7 @@ public sealed class BeachBallActionState : IActionState
                 break;
             case State.BallBeingDragged:
                 LookForBall(agent);
+                _owner?._characterIKController?.SetManualWeight(IKConstraintFlags.Neck, Interpolation.InOutCubic(t), null);
                 if (_beachBall is { _pickedUp: false })
                 {
                     SelectNextBehaviour();
