@@ -59,8 +59,8 @@ public sealed class BeachBallActionState : IActionState
     /// <summary>Whether it kicks once it arrives.</summary>
     public bool _kickAfterMoving;
 
-    /// <summary>Seconds the arrival blend has run; below zero while it has not started.</summary>
-    public float _blendTimer = -1f;
+    /// <summary>Times the arrival blend; stopped while the player runs and once the blend is over.</summary>
+    public SimpleTimer _blendTimer;
 
     /// <summary>Whether the arrival blend ran for this arrival.</summary>
     public bool _blendTimerPlayed;
@@ -135,7 +135,7 @@ public sealed class BeachBallActionState : IActionState
         _state = State.Idle;
         _isUserControlled = false;
         _kickAfterMoving = false;
-        _blendTimer = -1f;
+        _blendTimer.Stop();
         _blendTimerPlayed = false;
         _ballShotFromPosition = null;
         _stateDuration = 0f;
