@@ -8,6 +8,7 @@ using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
+using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Core;
 using State = Corvane.Kinfolk.Activities.BeachBallActionState.State;
 
@@ -26,6 +27,9 @@ public class BeachBallAction : ActivityAction
 
     /// <summary>A ball this close (squared, horizontally) to the walkable ground is playable.</summary>
     public const float OnNavmeshDistanceSquared = 0.05f;
+
+    /// <summary>Seconds over which the running blend eases out on arrival.</summary>
+    public const float ArrivalBlendSeconds = 0.5f;
 
     /// <summary>Seconds of play guaranteed after a ground tap.</summary>
     public float _extendDurationOnUserInput = 10f;
@@ -266,6 +270,7 @@ public class BeachBallAction : ActivityAction
 
         animation?.SetSpeed(1f);
         animation?.SetSelection1((int)id);
+        character?._characterIKController?.SetManualModeEnabled(true);
 
         var state = GetActionState<BeachBallActionState>(actionObject);
         state._ctx = this;
@@ -358,6 +363,12 @@ public class BeachBallAction : ActivityAction
         }
 
         animation?.SetSpeed(0f);
+        if (character?._characterIKController is { } ik)
+        {
+            ik.SetLookAtTarget(null);
+            ik.SetManualModeEnabled(false);
+        }
+
         if (TryGetActionState<BeachBallActionState>(actionObject, out var state))
         {
             animation?.UnregisterOnAnimationEvent(state!.AnimationEventHandler);
@@ -396,26 +407,22 @@ public class BeachBallAction : ActivityAction
             animation?.SetBlendX(state._blendFrom.X);
             animation?.SetBlendY(state._blendFrom.Y);
             state._blendTimerPlayed = false;
-            state._blendTimer = -1f;
+            state._blendTimer.Stop();
             return;
         }
 
         if (!state._blendTimerPlayed)
         {
             state._blendTimerPlayed = true;
-            state._blendTimer = 0f;
+            state._blendTimer.Start(ArrivalBlendSeconds);
         }
 
         float k = 0f;
-        if (state._blendTimer >= 0f)
+        if (state._blendTimer.IsPlaying())
         {
-            state._blendTimer += deltaTime;
-            float t = Math.Clamp(state._blendTimer / 0.5f, 0f, 1f);
-            k = 1f - (t < 0.5f ? 4f * t * t * t : 1f - (MathF.Pow((-2f * t) + 2f, 3f) / 2f));
-            if (t >= 1f)
-            {
-                state._blendTimer = -1f;
-            }
+            state._blendTimer.Update(deltaTime);
+            float t = state._blendTimer.IsPlaying() ? Math.Clamp(state._blendTimer.ElapsedTime / ArrivalBlendSeconds, 0f, 1f) : 1f;
+            k = 1f - Interpolation.InOutCubic(t);
         }
 
         animation?.SetBlendX(state._blendFrom.X * k);

@@ -31,6 +31,9 @@ public class HoldableBeachBallTag : HoldableActionObjectTag
     /// <summary>The ripples round a floating ball.</summary>
     public SceneObject? _floatingInWaterVFX;
 
+    /// <summary>Where the players look at the ball while it is carried; the ball itself when not authored.</summary>
+    public Transform? _lookAtIkTarget;
+
     /// <summary>Whether the player holds the ball (between its pick-up and its drop).</summary>
     public bool _pickedUp;
 
@@ -39,6 +42,9 @@ public class HoldableBeachBallTag : HoldableActionObjectTag
 
     /// <summary>The ball's looks.</summary>
     public Material?[] _materials = System.Array.Empty<Material?>();
+
+    /// <summary>The point the players look at while the ball is carried.</summary>
+    public Transform LookAtPoint => _lookAtIkTarget ?? Transform;
 
     /// <summary>Joins the location's beach-ball action and takes the look its seed picks.</summary>
     public override void Init(DiskSavedHoldable? record)

@@ -43,6 +43,15 @@ public class HoldableIceCreamTag : HoldableActionObjectTag
     /// <summary>When the holder licks it; none before the first ask.</summary>
     public TimeSpan? _timeToActivate;
 
+    /// <summary>The pop of a new cone on the counter; none when not authored.</summary>
+    public Corvane.Tweening.TweenAnimator? _spawnAnimator;
+
+    /// <summary>The wobble of the cone as the cream comes; none when not authored.</summary>
+    public Corvane.Tweening.TweenAnimator? _creamFillAnimator;
+
+    /// <summary>The wobble of the cone as it turns another flavour; none when not authored.</summary>
+    public Corvane.Tweening.TweenAnimator? _colorChangeAnimator;
+
     private Action? _onUpdate;
 
     /// <inheritdoc />
@@ -88,6 +97,15 @@ public class HoldableIceCreamTag : HoldableActionObjectTag
             material.SetColor(s_colorDarkParameter, new Color(color.R * 0.7f, color.G * 0.7f, color.B * 0.7f, 1f));
         }
     }
+
+    /// <summary>The cone pops up on the counter.</summary>
+    public void PlayCupSpawn() => _spawnAnimator?.Play();
+
+    /// <summary>The cream comes onto the cone.</summary>
+    public void PlayCreamFill() => _creamFillAnimator?.Play();
+
+    /// <summary>The cone wobbles as it turns another flavour.</summary>
+    public void PlayColorChange() => _colorChangeAnimator?.Play();
 
     /// <summary>The lick after the delay.</summary>
     public override bool ScheduleActionForOwner(ActionObject owner) =>

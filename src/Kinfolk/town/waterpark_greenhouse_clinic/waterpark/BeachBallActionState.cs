@@ -2,6 +2,8 @@ using System;
 using System.Numerics;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.ProceduralAnimation.IK;
+using Corvane.Kinfolk.Utils;
 
 namespace Corvane.Kinfolk.Activities;
 
@@ -57,8 +59,8 @@ public sealed class BeachBallActionState : IActionState
     /// <summary>Whether it kicks once it arrives.</summary>
     public bool _kickAfterMoving;
 
-    /// <summary>Seconds the arrival blend has run; below zero while it has not started.</summary>
-    public float _blendTimer = -1f;
+    /// <summary>Times the arrival blend; stopped while the player runs and once the blend is over.</summary>
+    public SimpleTimer _blendTimer;
 
     /// <summary>Whether the arrival blend ran for this arrival.</summary>
     public bool _blendTimerPlayed;
@@ -133,7 +135,7 @@ public sealed class BeachBallActionState : IActionState
         _state = State.Idle;
         _isUserControlled = false;
         _kickAfterMoving = false;
-        _blendTimer = -1f;
+        _blendTimer.Stop();
         _blendTimerPlayed = false;
         _ballShotFromPosition = null;
         _stateDuration = 0f;
@@ -174,6 +176,7 @@ public sealed class BeachBallActionState : IActionState
         }
         else if (_beachBall._pickedUp && _state is not (State.BallBeingDragged or State.IdleFinish))
         {
+            _owner?._characterIKController?.SetLookAtTarget(_beachBall.LookAtPoint);
             SetStateWithDuration(State.BallBeingDragged, 5f);
         }
 
@@ -240,6 +243,7 @@ public sealed class BeachBallActionState : IActionState
                 break;
             case State.BallBeingDragged:
                 LookForBall(agent);
+                _owner?._characterIKController?.SetManualWeight(IKConstraintFlags.Neck, Interpolation.InOutCubic(t), null);
                 if (_beachBall is { _pickedUp: false })
                 {
                     SelectNextBehaviour();

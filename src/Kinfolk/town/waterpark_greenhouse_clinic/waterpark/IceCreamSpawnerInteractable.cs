@@ -21,6 +21,7 @@ public class IceCreamSpawnerInteractable : StandDispenser
     {
         if (bookmark == "Fill" && _spawned is { } cone)
         {
+            (cone as HoldableIceCreamTag)?.PlayCreamFill();
             Tell(cone.ActionObject?.StoryName + " is filled with cream at " + SceneObject.Name);
         }
     }
@@ -30,4 +31,10 @@ public class IceCreamSpawnerInteractable : StandDispenser
     {
         (cup as HoldableIceCreamTag)?.SetColor(color);
     }
+
+    /// <inheritdoc />
+    protected override void PlayCupSpawn(HoldableActionObjectTag cup) => (cup as HoldableIceCreamTag)?.PlayCupSpawn();
+
+    /// <inheritdoc />
+    protected override void PlayColorChange(HoldableActionObjectTag cup) => (cup as HoldableIceCreamTag)?.PlayColorChange();
 }

@@ -31,12 +31,31 @@ public class JuiceSpawnerInteractable : StandDispenser
     {
         if (bookmark == "Fill" && _spawned is { } poured)
         {
-            (poured as HoldableJuiceTag)?.SetFillAmount(1f);
+            (poured as HoldableJuiceTag)?.PlayJuiceFill();
         }
         else if (bookmark == "Ready")
         {
             _juiceFilled = true;
             Tell("the juice at " + SceneObject.Name + " is ready");
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void SetCupColor(HoldableActionObjectTag cup, Color color) => (cup as HoldableJuiceTag)?.SetColor(color);
+
+    /// <inheritdoc />
+    protected override void PlayCupSpawn(HoldableActionObjectTag cup) => (cup as HoldableJuiceTag)?.PlayCupSpawn();
+
+    /// <inheritdoc />
+    protected override void PlayColorChange(HoldableActionObjectTag cup) => (cup as HoldableJuiceTag)?.PlayColorChange();
+
+    /// <summary>The drops take the colour with the flow.</summary>
+    protected override void SetFlowColor(Color color)
+    {
+        base.SetFlowColor(color);
+        if (_juiceflowDropsParticleSystem is { } drops)
+        {
+            drops.StartColor = color;
         }
     }
 

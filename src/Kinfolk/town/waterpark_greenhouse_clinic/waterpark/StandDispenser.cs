@@ -122,6 +122,7 @@ public abstract class StandDispenser : Component, IInteractable
 
         _currentColorIndex = (_currentColorIndex + 1) % _possibleColors.Count;
         SetCupColor(_spawned, _possibleColors[_currentColorIndex]);
+        PlayColorChange(_spawned);
         Tell(_spawned.ActionObject?.StoryName + " turns another colour");
     }
 
@@ -154,8 +155,10 @@ public abstract class StandDispenser : Component, IInteractable
         {
             _currentColorIndex = (_random ?? Engine.Current.Simulation).Range(0, _possibleColors.Count);
             SetCupColor(cup, _possibleColors[_currentColorIndex]);
+            SetFlowColor(_possibleColors[_currentColorIndex]);
         }
 
+        PlayCupSpawn(cup);
         _spawned = cup;
         Tell(cup.ActionObject?.StoryName + " is dispensed at " + SceneObject.Name);
         return cup;
@@ -195,9 +198,22 @@ public abstract class StandDispenser : Component, IInteractable
     {
     }
 
-    /// <summary>Colours the cup (and, in the derived stands, the flow).</summary>
-    protected virtual void SetCupColor(HoldableActionObjectTag cup, Color color)
+    /// <summary>Colours the cup.</summary>
+    protected abstract void SetCupColor(HoldableActionObjectTag cup, Color color);
+
+    /// <summary>The cup pops up on the counter.</summary>
+    protected abstract void PlayCupSpawn(HoldableActionObjectTag cup);
+
+    /// <summary>The cup wobbles as it turns another colour.</summary>
+    protected abstract void PlayColorChange(HoldableActionObjectTag cup);
+
+    /// <summary>The flow takes a new cup's colour.</summary>
+    protected virtual void SetFlowColor(Color color)
     {
+        if (_flowParticleSystem is { } flow)
+        {
+            flow.StartColor = color;
+        }
     }
 
     /// <summary>Tells the story of the stand.</summary>

@@ -100,9 +100,9 @@ public sealed class HoldableKindsTests : System.IDisposable
     public void A_juice_is_drunk_after_four_seconds_and_once_empty_goes_to_the_trash_can_after_two()
     {
         var drink = _fx.AddAction<JuiceDrinkAction>("Drink", 921);
-        drink._duration = 100f;
         var trashCan = _fx.AddAction<TrashCanAction>("TrashCan", 922);
         var rufo = HoldableWorld.AddCharacter(_fx, CharacterId.Rufo);
+        rufo.ActionObject!._animationController = Kinfolk.Tests.Animation.TestAnimation.Equip(rufo.SceneObject.AddComponent<Corvane.Kinfolk.Game.Animation.CharacterAnimationController>());
         var cup = HoldableWorld.AddHoldable<HoldableJuiceTag>(_fx, "Juice", Vector3.Zero);
         var liquid = new SceneObject("Liquid");
         liquid.Transform.SetParent(cup.Transform, false);
@@ -115,15 +115,19 @@ public sealed class HoldableKindsTests : System.IDisposable
         Assert.True(cup.ScheduleActionForOwner(rufo.ActionObject!));
         _fx.Step(2);
         Assert.Same(drink, _fx.Current(rufo.ActionObject!));
-        Assert.InRange(cup._liquidAmount, 0.4f, 0.9f);
+        Assert.Equal(1f, cup._liquidAmount);
 
+        // Each sip of the drinking loop takes a frame's worth.
         for (int i = 0; i < 30 && !cup.IsEmpty; i++)
         {
+            drink.HandleAnimationEvent(rufo.ActionObject, "Enter Loop");
             _fx.Step();
         }
 
         Assert.True(cup.IsEmpty);
         Assert.False(liquid.ActiveSelf);
+        drink.OnAnimFinished(rufo.ActionObject!);
+        _fx.Step();
         Assert.NotSame(drink, _fx.Current(rufo.ActionObject!));
         Assert.False(cup.ScheduleActionForOwner(rufo.ActionObject!));
         _fx.Step(2);

@@ -7,6 +7,7 @@ using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
+using Corvane.Kinfolk.ProceduralAnimation.IK;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Navigation;
 using Kinfolk.Platform.Scene;
@@ -64,6 +65,23 @@ public sealed class BeachBallGameTests : IDisposable
         movement._actionObject = character.ActionObject;
         character.ActionObject!._objectReadonlyData.Add(movement);
         return character;
+    }
+
+    // A head rig of a neck that looks at targets, as the character template carries.
+    private static RigConstraintBinding Rig(CharacterActionObjectTag character)
+    {
+        var rig = new SceneObject(character.SceneObject.Name + "Rig");
+        rig.SetActive(false);
+        var head = new SceneObject("Head");
+        head.Transform.SetParent(rig.Transform);
+        var neck = head.AddComponent<LookAtConstraint>();
+        neck._root = head.Transform;
+        var ik = rig.AddComponent<CharacterIKController>();
+        ik._constraintBindings = new List<RigConstraintBinding> { new() { _flag = IKConstraintFlags.Neck, _constraint = neck } };
+        rig.SetActive(true);
+        ik.Init((Corvane.AnimationStateMachine.AnimationStateMachinePlayer?)null);
+        character._characterIKController = ik;
+        return ik._constraintBindings[0];
     }
 
     // A player standing still with the ball, started by hand so that nothing runs it but the test.
@@ -227,21 +245,31 @@ public sealed class BeachBallGameTests : IDisposable
     }
 
     // The ball carried off for 5 seconds, or lying off the playable ground, ends the game: each player idles its last
-    // two seconds and leaves.
+    // two seconds and leaves. Players set their head rig by hand: one watching the carried ball turns its head to it
+    // ever more (an in-out cubic over the 5 s), and the rig is handed back on leaving.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_ball_carried_off_or_off_the_playable_ground_ends_the_game(bool carried)
     {
         var rufoTag = Character(CharacterId.Rufo, BallAt + new Vector3(2, 0, 0));
+        var neck = Rig(rufoTag);
+        var ik = rufoTag._characterIKController!;
         var rufo = Join(rufoTag, withBall: true, byPlayer: true);
+        Assert.True(ik.ManualModeEnabled);
         if (carried)
         {
             _ball._pickedUp = true;
             _fx.Step();
             Assert.Equal(State.BallBeingDragged, rufo._state);
-            _fx.Step(90);
+            var lookAt = (LookAtConstraint)neck._constraint!;
+            Assert.Same(_ball.LookAtPoint, lookAt.Target);
+            _fx.Step(49);
+            Assert.InRange(neck._constraint!.Weight, 0.45f, 0.55f);
+            Assert.True(lookAt.Enabled);
+            _fx.Step(40);
             Assert.Equal(State.BallBeingDragged, rufo._state);
+            Assert.InRange(neck._constraint!.Weight, 0.97f, 1f);
         }
         else
         {
@@ -256,5 +284,7 @@ public sealed class BeachBallGameTests : IDisposable
         Assert.NotSame(_game, _fx.Current(rufoTag.ActionObject!));
         Assert.Empty(_game._characterStates);
         Assert.Contains(rufoTag.ActionObject!.StoryName + " stops playing with the beach ball", _story);
+        Assert.False(ik.ManualModeEnabled);
+        Assert.Null(((LookAtConstraint)neck._constraint!).Target);
     }
 }

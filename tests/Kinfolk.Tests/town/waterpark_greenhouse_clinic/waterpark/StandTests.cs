@@ -36,6 +36,7 @@ public sealed class StandTests : IDisposable
         var config = Stations((CounterId, Array.Empty<Need>(), 30f));
         config._actionDatas[0]._locatorCount = 2;
         _fx = new ActionSystemFixture(config, _holdables);
+        _fx.World._lifecycleHandler = new LifecycleHandler();
 
         // Characters and cups get the location's behaviours; a hand gives a cup through the equip action.
         _fx.Controller.SetCreateBehaviourOverride(CommonStateUtils.OnCreateBehaviour);
@@ -189,6 +190,135 @@ public sealed class StandTests : IDisposable
 
         _fx.Controller.StartActionScript(odalie, ActivityActionScript.GetNewInstance().Init(counter, ActivityActionScript.Mode.GoTo, false, null, null));
         Assert.False(counter.CanInteractWith(odalie));
+    }
+
+    // A new cup and the flow (the juice's drops too) take one colour of the list; a tap then turns only the cup.
+    [Fact]
+    public void A_new_cup_colours_the_flow_and_a_tap_turns_only_the_cup()
+    {
+        var (_, dispenser) = Stand(juice: true);
+        var juice = (JuiceSpawnerInteractable)dispenser;
+        juice._flowParticleSystem = new SceneObject("Flow").AddComponent<ParticleSystem>();
+        juice._juiceflowDropsParticleSystem = new SceneObject("Drops").AddComponent<ParticleSystem>();
+
+        dispenser.InteractWithout();
+        var cup = (HoldableJuiceTag)dispenser._spawned!;
+        var first = dispenser._possibleColors[dispenser._currentColorIndex];
+        Assert.Equal((first, first, first), (cup._liquidColor, juice._flowParticleSystem.StartColor, juice._juiceflowDropsParticleSystem.StartColor));
+
+        dispenser.InteractWithout();
+        var next = dispenser._possibleColors[dispenser._currentColorIndex];
+        Assert.NotEqual(first, next);
+        Assert.Equal((next, first, first), (cup._liquidColor, juice._flowParticleSystem.StartColor, juice._juiceflowDropsParticleSystem.StartColor));
+    }
+
+    // Each lick action takes one lick on the animation's "Lick"; with none left the animation eats the cone ("Eat")
+    // and the cup is gone; an event after that only warns. An object with no ice cream ends the action at once.
+    [Fact]
+    public void Licks_come_on_the_animation_and_the_last_one_eats_the_cone()
+    {
+        var lick = _fx.AddAction<IceCreamLickAction>("Lick", 913);
+        var (counter, dispenser) = Stand(juice: false);
+        dispenser.InteractWithout();
+        var rufo = Visit(counter, CharacterId.Rufo).ActionObject!;
+        var cone = rufo.Character!._holdableController!.GetCurrentHoldable<HoldableIceCreamTag>()!;
+        var animation = rufo._animationController!;
+
+        // The cone itself sets the next lick going once its holder has nothing else to do.
+        for (int licks = HoldableIceCreamTag.s_licks; licks >= 0; licks--)
+        {
+            if (_fx.Current(rufo) != lick)
+            {
+                _fx.Controller.StartSingleActionScript(rufo, lick, false);
+                _fx.Step();
+            }
+
+            Assert.Same(lick, _fx.Current(rufo));
+            Assert.Equal((licks == 0 ? 1 : 0, licks), (animation.GetSelection1(), cone._licksLeft));
+            animation.AnimationEvent(licks == 0 ? "Eat" : "Lick");
+            lick.OnAnimFinished(rufo);
+            _fx.Step();
+        }
+
+        Assert.Empty(_holdables.DynamicHoldables);
+        Assert.Contains("Rufo eats up " + cone.ActionObject!.StoryName, _story);
+
+        var quill = Character(CharacterId.Quill).ActionObject!;
+        _fx.Controller.StartSingleActionScript(quill, lick, false);
+        _fx.Step(2);
+        Assert.NotSame(lick, _fx.Current(quill));
+        Assert.Contains(_fx.Reports.Messages, m => m.Contains("Invalid ActionObject Quill has entered IceCreamLickAction, IsCharacter: True Holdable: none."));
+    }
+
+    // A sip lasts half a second from the loop's start or the last poke, then the drinker leaves the loop; a holder
+    // with experience waiting drinks on its own to the last drop.
+    [Fact]
+    public void A_poked_drinker_stops_half_a_second_after_the_last_poke_and_an_eager_one_drinks_it_all()
+    {
+        var drink = _fx.AddAction<JuiceDrinkAction>("Drink", 914);
+        var (counter, dispenser) = Stand(juice: true);
+        dispenser.InteractWithout();
+        dispenser.OnBookmark("Ready");
+        var odalie = Visit(counter, CharacterId.Odalie).ActionObject!;
+        var cup = odalie.Character!._holdableController!.GetCurrentHoldable<HoldableJuiceTag>()!;
+        var animation = odalie._animationController!;
+
+        drink.StartDrinking(odalie, everything: false);
+        _fx.Step();
+        var state = drink.GetActionState<JuiceDrinkActionState>(odalie);
+        Assert.Equal((1f, false), (cup._liquidAmount, state._isDrinking));
+
+        animation.AnimationEvent("Enter Loop");
+        for (int frame = 0; frame < 12; frame++)
+        {
+            if (frame == 4)
+            {
+                Assert.True(drink.Poke(odalie));
+            }
+
+            drink.OnUpdate(0.1f, odalie);
+        }
+
+        // 0.4 s, then the poke buys another 0.5 s.
+        Assert.Equal(1f - cup._drinkingSpeed * 0.9f, cup._liquidAmount, 3);
+        Assert.Equal((false, 1), (state._isDrinking, animation.GetTrigger1()));
+        Assert.True(drink.Poke(odalie));
+        Assert.False(state._isDrinking);
+
+
+        // Quill, with experience waiting, drinks a juice handed to him to the last drop while he stands holding it.
+        _fx.AddAction<IdleAction>("Idle", 9203);
+        var canCollectXp = CollectXpAction.s_canCollectXp;
+        try
+        {
+            CollectXpAction.s_canCollectXp = id => id == CharacterId.Quill;
+            var quill = Character(CharacterId.Quill).ActionObject!;
+            var full = (HoldableJuiceTag)_holdables.SpawnDynamicHoldable(HoldableType.Juice)!;
+            _fx.Step();
+            quill.Character!._holdableController!.Equip((HoldableActionObjectBehaviour)_fx.Controller.GetBehaviour(full.ActionObject!));
+            for (int frame = 0; frame < 3 && _fx.Current(quill) != drink; frame++)
+            {
+                _fx.World._lifecycleHandler!.TriggerOnUpdateActions();
+                _fx.Step();
+            }
+
+            Assert.True(drink == _fx.Current(quill), string.Join(" | ", _story));
+            var eager = drink.GetActionState<JuiceDrinkActionState>(quill);
+            Assert.True(eager._shouldDrinkEverything, string.Join(" | ", _story));
+            quill._animationController!.AnimationEvent("Enter Loop");
+            for (int frame = 0; frame < 100 && !full.IsEmpty; frame++)
+            {
+                drink.OnUpdate(0.1f, quill);
+            }
+
+            Assert.True(full.IsEmpty);
+            Assert.Equal((false, 1), (eager._isDrinking, quill._animationController.GetTrigger1()));
+            Assert.Contains("Quill drinks up " + full.ActionObject!.StoryName, _story);
+        }
+        finally
+        {
+            CollectXpAction.s_canCollectXp = canCollectXp;
+        }
     }
 
     // Cups of the stands' kinds, made in memory as their catalogue bundle would give them.
