@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Neighbourhood;
@@ -67,6 +68,37 @@ public abstract class ClinicNeedAction : NeighbourhoodNeedStation
 
         prop.SceneObject.SetActive(false);
         prop.SetParent(Transform, false);
+    }
+
+    /// <summary>Sets the station machine's trigger, making the machine ready on first use.</summary>
+    protected static void SetMachineTrigger(AnimationStateMachinePlayer? machine, int index, int value)
+    {
+        if (machine is null || machine._animationStateMachine is null)
+        {
+            return;
+        }
+
+        if (!machine.IsInitialized)
+        {
+            machine.Init();
+        }
+
+        if (index < machine.Instance._parameters.Length)
+        {
+            machine.SetIntTriggerParameter(index, value);
+        }
+    }
+
+    /// <summary>Plays the station machine on by the frame's time; returns the state it plays afterwards, or none.</summary>
+    protected static State? StepMachine(AnimationStateMachinePlayer? machine, float deltaTime)
+    {
+        if (machine is not { IsInitialized: true })
+        {
+            return null;
+        }
+
+        machine.Update(deltaTime);
+        return machine.LayerStates.Count > 0 ? machine.LayerStates[0]._currentState : null;
     }
 
     /// <summary>Tells the story what a character does at the station.</summary>

@@ -103,6 +103,10 @@ public sealed class DentistClinicAction : ClinicNeedAction
     private DentistRvLockConfiguration? _dentistRvLockConfiguration;
     private Action<GameBackendConfiguration>? _onConfiguration;
     private Action<ActionObject?, string>? _onDoctorEvent;
+    private State? _chairMove;
+
+    /// <summary>The move the chair plays, or none before its first use.</summary>
+    public string? ChairMove => _chairMove?._name;
 
     /// <summary>The patient, or none.</summary>
     public ActionObject? Patient => _patient;
@@ -375,6 +379,11 @@ public sealed class DentistClinicAction : ClinicNeedAction
                 break;
             case "RotateTool":
                 _rotateToolSfxInstance = AudioManager.Play3DEvent(_rotateToolSfx, actionObject?.Transform, true);
+                if (actionObject is not null)
+                {
+                    Tell(actionObject, "spins the water cleaner");
+                }
+
                 break;
             case "Idle2Loop":
                 _idle2LoopInstance = AudioManager.Play3DEvent(_idle2Loop, actionObject?.Transform, true);
@@ -382,5 +391,20 @@ public sealed class DentistClinicAction : ClinicNeedAction
         }
     }
 
-    private void ChairTrigger(int value) => _dentistChairAnimator?.SetIntTriggerParameter(DentistChairTriggerIndex, value);
+    /// <inheritdoc />
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        var move = StepMachine(_dentistChairAnimator, global::Kinfolk.Platform.Core.Engine.Current.Time.DeltaTime);
+        if (move is not null && !ReferenceEquals(move, _chairMove))
+        {
+            _chairMove = move;
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.Clinic, "the dentist chair plays " + move._name);
+            }
+        }
+    }
+
+    private void ChairTrigger(int value) => SetMachineTrigger(_dentistChairAnimator, DentistChairTriggerIndex, value);
 }
