@@ -130,6 +130,7 @@ public sealed class ClinicState : KinfolkStateComponent
     private readonly List<LoadedCharacter> _loadedCharacters = new(6);
     private readonly List<WorldContextRoot> _roots = new(1);
     private readonly List<WardrobeItem> _hangerItems = new(1);
+    private readonly List<ClothesCharacterInteractable> _dropTargets = new(6);
     private MomentsCharacterSharedState _characterSharedState = new();
     private bool _cameraFocusedRightSide;
     private CommonStateTouchController? _commonStateTouchController;
@@ -234,6 +235,10 @@ public sealed class ClinicState : KinfolkStateComponent
 
         RefreshHangerPrice();
         InitTryOnBubbles();
+
+        // The hanger's outfit dropped on a character is put on it.
+        _dropTargets.Clear();
+        ClothesCharacterInteractable.PlaceOn(_loadedCharacters, _dropTargets);
 
         // 12. Only the health needs show, in smaller bubbles.
         for (int i = 0; i < _loadedCharacters.Count; i++)
@@ -413,6 +418,7 @@ public sealed class ClinicState : KinfolkStateComponent
             BubbleOf(_loadedCharacters[i].Id)?.Hide();
         }
 
+        ClothesCharacterInteractable.RemoveAll(_dropTargets);
         _outfitHangerController?.DeInit();
         _commonStateUiController?.Deinit();
         _commonStateTouchController?.Deinit();
