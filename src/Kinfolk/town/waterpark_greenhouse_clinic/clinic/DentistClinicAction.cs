@@ -62,6 +62,9 @@ public sealed class DentistClinicAction : ClinicNeedAction
     /// <summary>The chair's own animation; authored, may be absent.</summary>
     public AnimationStateMachinePlayer? _dentistChairAnimator;
 
+    /// <summary>The per-place hover wobbles; authored, may be absent.</summary>
+    public InteractableMultiLocatorHandler? _locatorHandler;
+
     /// <summary>Seconds of foreground time a patient sits alone before the self-repair show.</summary>
     public float _patientSoloTriggerSelfRepairTime = 5f;
 
@@ -142,6 +145,12 @@ public sealed class DentistClinicAction : ClinicNeedAction
 
     /// <inheritdoc />
     public override bool CanResolveNeed(ActionObject actionObject) => PlaceOf(actionObject) == PatientLocatorIndex && base.CanResolveNeed(actionObject);
+
+    /// <inheritdoc />
+    protected override InteractableMultiLocatorHandler? LocatorHandler => _locatorHandler;
+
+    /// <inheritdoc />
+    protected override bool GlowsWithoutLocatorHandler => false;
 
     /// <summary>The patient sits, the doctor stands.</summary>
     public override CharacterAnimationState GetAnimationState(ActionObject actionObject) =>
