@@ -298,6 +298,61 @@ public sealed class CharacterTemplateAnimationTests
         Assert.Empty(content.Errors);
     }
 
+    // The clinic's stations: trigger 3 picks the place's idle (patient 1, doctor with a patient 2 or alone 3; at the
+    // dentist chair the patient alone 1 or with a doctor 2, the doctor alone 3 or with a patient 4, the self-repair
+    // 10); trigger 2 plays the variation, trigger 1 the finish. Steps are "parameter=value", each followed by 2.5 s.
+    [Theory]
+    [InlineData("ClinicBed", "15=1", "Sleep", "", 0)]
+    [InlineData("ClinicBed", "15=2 10=1", "Idle", "HideTablet ShowSpatula ShowTablet", 0)]
+    [InlineData("ClinicBed", "15=3 15=2 9=1", "Idle", "", 1)]
+    [InlineData("ClinicTreadmill", "15=1", "Walk", "", 0)]
+    [InlineData("ClinicTreadmill", "15=1 10=1 9=1", "Idle", "StartTreadmill FinishedRunningAnim StopTreadmill", 1)]
+    [InlineData("ClinicEyesight", "15=1 10=1", "Sit", "", 0)]
+    [InlineData("ClinicDentistChair", "15=1 15=10", "Eat", "Bite Bite", 0)]
+    [InlineData("ClinicDentistChair", "15=3 15=4 10=1 9=1", "Idle", "Idle2Loop RotateTool FinishedAction DoctorRecover", 1)]
+    public void A_shipped_clinic_context_idles_by_place_and_its_clips_tell_the_station_their_moments(string name, string steps, string playing, string events, int finishes)
+    {
+        using var content = new SkeletalContentFixture();
+        _ = new AnimationStateMachineManager(content.Loader);
+        var (controller, rig) = Spawn(content, CharacterId.Odalie);
+        Run(content, controller, 0.2f);
+        var context = content.Loader.Load<Context>(new AssetReference("AnimationStateMachines/Contexts/" + name))!;
+        var finished = new List<ActionObject?>();
+        var heard = new List<string>();
+        controller.RegisterOnAnimationEvent((_, token) =>
+        {
+            if (!token.StartsWith("Footstep", StringComparison.Ordinal))
+            {
+                heard.Add(token);
+            }
+        });
+        controller.PushContextAndRegisterOnFinish(context, finished.Add);
+        foreach (var step in steps.Split(' '))
+        {
+            var parts = step.Split('=');
+            int value = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
+            switch (parts[0])
+            {
+                case "9":
+                    controller.SetTrigger1(value);
+                    break;
+                case "10":
+                    controller.SetTrigger2(value);
+                    break;
+                default:
+                    controller.SetTrigger3(value);
+                    break;
+            }
+
+            Run(content, controller, 2.5f);
+        }
+
+        Assert.Contains("Animation/Clips/" + playing, Playing(rig));
+        Assert.Equal(events, string.Join(' ', heard));
+        Assert.Equal(finishes, finished.Count);
+        Assert.Empty(content.Errors);
+    }
+
     private static (CharacterAnimationController Controller, SkeletalAnimator Rig) Spawn(SkeletalContentFixture content, CharacterId id)
     {
         var template = content.Loader.Load<SceneObject>(new AssetReference("CharacterTemplate"))!;

@@ -1,4 +1,7 @@
+using System;
+using System.Collections.Generic;
 using System.Numerics;
+using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Stores;
@@ -22,6 +25,40 @@ public sealed class ClothesCharacterInteractable : Component, IInteractable
 
     /// <summary>Above the character's own interactable.</summary>
     public int Priority => 10;
+
+    /// <summary>
+    /// Gives each character a target on its own colliders, so an outfit dropped on it is tried on while a tap still
+    /// reaches the character; the targets made are added to <paramref name="targets"/>.
+    /// </summary>
+    public static void PlaceOn(IReadOnlyList<LoadedCharacter> characters, List<ClothesCharacterInteractable> targets)
+    {
+        ArgumentNullException.ThrowIfNull(characters);
+        ArgumentNullException.ThrowIfNull(targets);
+        for (int i = 0; i < characters.Count; i++)
+        {
+            if (characters[i]._characterInstance is not { } tag
+                || tag.ActionObject?.GetActionObjectReadonlyData<DraggableReadonlyData>()?._collidersTransform is not { } colliders)
+            {
+                continue;
+            }
+
+            var interactable = colliders.AddComponent<ClothesCharacterInteractable>();
+            interactable._character = tag;
+            targets.Add(interactable);
+        }
+    }
+
+    /// <summary>Takes the targets off their characters again.</summary>
+    public static void RemoveAll(List<ClothesCharacterInteractable> targets)
+    {
+        ArgumentNullException.ThrowIfNull(targets);
+        for (int i = 0; i < targets.Count; i++)
+        {
+            SceneObject.Destroy(targets[i]);
+        }
+
+        targets.Clear();
+    }
 
     /// <inheritdoc />
     public bool CanInteractWithout() => true;

@@ -256,12 +256,7 @@ public sealed partial class ClothesStoreState
             PanelOf(_pendingPurchases[i].CharacterId)?.Hide();
         }
 
-        for (int i = 0; i < _dropTargets.Count; i++)
-        {
-            SceneObject.Destroy(_dropTargets[i]);
-        }
-
-        _dropTargets.Clear();
+        ClothesCharacterInteractable.RemoveAll(_dropTargets);
         _vipStage?.DeInit();
         _premiumStage?.DeInit();
         _regularStage?.DeInit();
@@ -429,18 +424,7 @@ public sealed partial class ClothesStoreState
     private void PlaceDropTargets()
     {
         _dropTargets.Clear();
-        for (int i = 0; i < _loadedCharacters.Count; i++)
-        {
-            if (_loadedCharacters[i]._characterInstance is not { } tag
-                || tag.ActionObject?.GetActionObjectReadonlyData<DraggableReadonlyData>()?._collidersTransform is not { } colliders)
-            {
-                continue;
-            }
-
-            var interactable = colliders.AddComponent<ClothesCharacterInteractable>();
-            interactable._character = tag;
-            _dropTargets.Add(interactable);
-        }
+        ClothesCharacterInteractable.PlaceOn(_loadedCharacters, _dropTargets);
     }
 
 

@@ -60,13 +60,24 @@ public sealed class BedCheckupAction : TwoPlaceCheckupAction
         {
             case "ShowTablet":
                 ShowProps(tablet: true, spatula: false);
+                TellProp(actionObject, "takes up the tablet");
                 break;
             case "HideTablet":
                 ShowProps(tablet: false, spatula: false);
+                TellProp(actionObject, "puts the tablet away");
                 break;
             case "ShowSpatula":
                 ShowProps(tablet: false, spatula: true);
+                TellProp(actionObject, "holds up the throat spatula");
                 break;
+        }
+    }
+
+    private void TellProp(ActionObject? doctor, string what)
+    {
+        if (doctor is not null)
+        {
+            Tell(doctor, what);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Neighbourhood;
@@ -10,7 +11,7 @@ namespace Corvane.Kinfolk.Game.Actions.Clinic;
 /// A check-up station of the clinic: a character with a health need the station lists is cured here, the station
 /// wobbles and glows while a character is carried over it, and its props go to a character's hand and come back.
 /// </summary>
-public abstract class ClinicNeedAction : NeighbourhoodNeedStation
+public abstract class ClinicNeedAction : NeighbourhoodNeedStation, IInteractableAction
 {
     /// <summary>The hover wobbles; authored, may be absent.</summary>
     public InteractableReadonlyData? _interactableReadonlyData;
@@ -22,19 +23,51 @@ public abstract class ClinicNeedAction : NeighbourhoodNeedStation
     public override bool CanInteractWith(ActionObject actionObject) =>
         actionObject.Character is not null && (_locatorGroup is null || _locatorGroup.GetLocatorForObject(actionObject, ReservationType.Hard) is not null);
 
-    /// <inheritdoc />
+    /// <summary>The per-place hover wobbles of a station with several places, or none.</summary>
+    protected virtual InteractableMultiLocatorHandler? LocatorHandler => null;
+
+    /// <summary>Whether the glow shows while a carried object hovers the station without a per-place handler.</summary>
+    protected virtual bool GlowsWithoutLocatorHandler => true;
+
+    /// <summary>
+    /// A carried object hovers the station: the place it would get wobbles (or the station), and the glow shows; a
+    /// station that wobbles per place shows no glow when it has no handler.
+    /// </summary>
     public override void OnHoverIn(ActionObject actionObject)
     {
+        if (LocatorHandler is { } handler)
+        {
+            handler.OnHoverIn(GetLocatorToAssign(actionObject, actionObject.Position, true), _interactableReadonlyData);
+            _signGlowObject?.SetActive(true);
+            return;
+        }
+
         _interactableReadonlyData?.PlayHover(true);
-        _signGlowObject?.SetActive(true);
+        if (GlowsWithoutLocatorHandler)
+        {
+            _signGlowObject?.SetActive(true);
+        }
     }
 
     /// <inheritdoc />
     public override void OnHoverOut(ActionObject actionObject)
     {
+        if (LocatorHandler is { } handler)
+        {
+            handler.OnHoverOut(_interactableReadonlyData);
+            _signGlowObject?.SetActive(false);
+            return;
+        }
+
         _interactableReadonlyData?.PlayHover(false);
-        _signGlowObject?.SetActive(false);
+        if (GlowsWithoutLocatorHandler)
+        {
+            _signGlowObject?.SetActive(false);
+        }
     }
+
+    /// <summary>The carried object moved nearer another place: that place wobbles instead.</summary>
+    public void OnHoverLocatorChanged(ObjectLocator? locator) => LocatorHandler?.OnHoverLocatorChanged(locator, _interactableReadonlyData);
 
     /// <summary>The place the character holds: 0 or 1, or -1 when it holds none.</summary>
     protected int PlaceOf(ActionObject actionObject) => _locatorGroup?.GetLocatorIndexForObject(actionObject) ?? -1;
@@ -67,6 +100,37 @@ public abstract class ClinicNeedAction : NeighbourhoodNeedStation
 
         prop.SceneObject.SetActive(false);
         prop.SetParent(Transform, false);
+    }
+
+    /// <summary>Sets the station machine's trigger, making the machine ready on first use.</summary>
+    protected static void SetMachineTrigger(AnimationStateMachinePlayer? machine, int index, int value)
+    {
+        if (machine is null || machine._animationStateMachine is null)
+        {
+            return;
+        }
+
+        if (!machine.IsInitialized)
+        {
+            machine.Init();
+        }
+
+        if (index < machine.Instance._parameters.Length)
+        {
+            machine.SetIntTriggerParameter(index, value);
+        }
+    }
+
+    /// <summary>Plays the station machine on by the frame's time; returns the state it plays afterwards, or none.</summary>
+    protected static State? StepMachine(AnimationStateMachinePlayer? machine, float deltaTime)
+    {
+        if (machine is not { IsInitialized: true })
+        {
+            return null;
+        }
+
+        machine.Update(deltaTime);
+        return machine.LayerStates.Count > 0 ? machine.LayerStates[0]._currentState : null;
     }
 
     /// <summary>Tells the story what a character does at the station.</summary>

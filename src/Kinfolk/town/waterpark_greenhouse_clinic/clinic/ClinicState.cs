@@ -130,6 +130,7 @@ public sealed class ClinicState : KinfolkStateComponent
     private readonly List<LoadedCharacter> _loadedCharacters = new(6);
     private readonly List<WorldContextRoot> _roots = new(1);
     private readonly List<WardrobeItem> _hangerItems = new(1);
+    private readonly List<ClothesCharacterInteractable> _dropTargets = new(6);
     private MomentsCharacterSharedState _characterSharedState = new();
     private bool _cameraFocusedRightSide;
     private CommonStateTouchController? _commonStateTouchController;
@@ -235,6 +236,10 @@ public sealed class ClinicState : KinfolkStateComponent
         RefreshHangerPrice();
         InitTryOnBubbles();
 
+        // The hanger's outfit dropped on a character is put on it.
+        _dropTargets.Clear();
+        ClothesCharacterInteractable.PlaceOn(_loadedCharacters, _dropTargets);
+
         // 12. Only the health needs show, in smaller bubbles.
         for (int i = 0; i < _loadedCharacters.Count; i++)
         {
@@ -258,7 +263,8 @@ public sealed class ClinicState : KinfolkStateComponent
         if (GameStory.IsHeard)
         {
             Tell("the clinic opens with " + _loadedCharacters.Count + " characters" + (_wardrobeItem is null ? string.Empty : "; the hanger offers " + _wardrobeItem.Id)
-                + (_cameraFocusedRightSide ? " (right side)" : string.Empty));
+                + (_cameraFocusedRightSide ? " (right side)" : string.Empty)
+                + (_cameraMovementController is { } view ? "; the camera at x " + view.Transform.Position.X.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) : string.Empty));
         }
     }
 
@@ -413,6 +419,7 @@ public sealed class ClinicState : KinfolkStateComponent
             BubbleOf(_loadedCharacters[i].Id)?.Hide();
         }
 
+        ClothesCharacterInteractable.RemoveAll(_dropTargets);
         _outfitHangerController?.DeInit();
         _commonStateUiController?.Deinit();
         _commonStateTouchController?.Deinit();

@@ -62,6 +62,9 @@ public sealed class DentistClinicAction : ClinicNeedAction
     /// <summary>The chair's own animation; authored, may be absent.</summary>
     public AnimationStateMachinePlayer? _dentistChairAnimator;
 
+    /// <summary>The per-place hover wobbles; authored, may be absent.</summary>
+    public InteractableMultiLocatorHandler? _locatorHandler;
+
     /// <summary>Seconds of foreground time a patient sits alone before the self-repair show.</summary>
     public float _patientSoloTriggerSelfRepairTime = 5f;
 
@@ -103,6 +106,10 @@ public sealed class DentistClinicAction : ClinicNeedAction
     private DentistRvLockConfiguration? _dentistRvLockConfiguration;
     private Action<GameBackendConfiguration>? _onConfiguration;
     private Action<ActionObject?, string>? _onDoctorEvent;
+    private State? _chairMove;
+
+    /// <summary>The move the chair plays, or none before its first use.</summary>
+    public string? ChairMove => _chairMove?._name;
 
     /// <summary>The patient, or none.</summary>
     public ActionObject? Patient => _patient;
@@ -138,6 +145,12 @@ public sealed class DentistClinicAction : ClinicNeedAction
 
     /// <inheritdoc />
     public override bool CanResolveNeed(ActionObject actionObject) => PlaceOf(actionObject) == PatientLocatorIndex && base.CanResolveNeed(actionObject);
+
+    /// <inheritdoc />
+    protected override InteractableMultiLocatorHandler? LocatorHandler => _locatorHandler;
+
+    /// <inheritdoc />
+    protected override bool GlowsWithoutLocatorHandler => false;
 
     /// <summary>The patient sits, the doctor stands.</summary>
     public override CharacterAnimationState GetAnimationState(ActionObject actionObject) =>
@@ -375,6 +388,11 @@ public sealed class DentistClinicAction : ClinicNeedAction
                 break;
             case "RotateTool":
                 _rotateToolSfxInstance = AudioManager.Play3DEvent(_rotateToolSfx, actionObject?.Transform, true);
+                if (actionObject is not null)
+                {
+                    Tell(actionObject, "spins the water cleaner");
+                }
+
                 break;
             case "Idle2Loop":
                 _idle2LoopInstance = AudioManager.Play3DEvent(_idle2Loop, actionObject?.Transform, true);
@@ -382,5 +400,20 @@ public sealed class DentistClinicAction : ClinicNeedAction
         }
     }
 
-    private void ChairTrigger(int value) => _dentistChairAnimator?.SetIntTriggerParameter(DentistChairTriggerIndex, value);
+    /// <inheritdoc />
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        var move = StepMachine(_dentistChairAnimator, global::Kinfolk.Platform.Core.Engine.Current.Time.DeltaTime);
+        if (move is not null && !ReferenceEquals(move, _chairMove))
+        {
+            _chairMove = move;
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.Clinic, "the dentist chair plays " + move._name);
+            }
+        }
+    }
+
+    private void ChairTrigger(int value) => SetMachineTrigger(_dentistChairAnimator, DentistChairTriggerIndex, value);
 }

@@ -1,4 +1,5 @@
 using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Game.World.Interactivity;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Actions.Clinic;
@@ -11,6 +12,15 @@ public sealed class EyesightAction : TwoPlaceCheckupAction
 
     /// <summary>The patient's eye cover.</summary>
     public Transform? _eyeCover;
+
+    /// <summary>The per-place hover wobbles; authored, may be absent.</summary>
+    public InteractableMultiLocatorHandler? _locatorHandler;
+
+    /// <inheritdoc />
+    protected override InteractableMultiLocatorHandler? LocatorHandler => _locatorHandler;
+
+    /// <inheritdoc />
+    protected override bool GlowsWithoutLocatorHandler => false;
 
     /// <summary>The patient sits, the doctor stands.</summary>
     public override CharacterAnimationState GetAnimationState(ActionObject actionObject) =>

@@ -21,6 +21,11 @@ public sealed class MassageChairAction : ClinicNeedAction
     /// <summary>The chair's own animation; authored, may be absent.</summary>
     public AnimationStateMachinePlayer? _massageChairAnimator;
 
+    private State? _chairMove;
+
+    /// <summary>The move the chair plays, or none before its first use.</summary>
+    public string? ChairMove => _chairMove?._name;
+
     /// <summary>The character sits.</summary>
     public override CharacterAnimationState GetAnimationState(ActionObject actionObject) => CharacterAnimationState.Sit;
 
@@ -48,5 +53,20 @@ public sealed class MassageChairAction : ClinicNeedAction
         ChairTrigger(MassageChairTriggerSpecialValue);
     }
 
-    private void ChairTrigger(int value) => _massageChairAnimator?.SetIntTriggerParameter(MassageChairTriggerIndex, value);
+    /// <inheritdoc />
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        var move = StepMachine(_massageChairAnimator, global::Kinfolk.Platform.Core.Engine.Current.Time.DeltaTime);
+        if (move is not null && !ReferenceEquals(move, _chairMove))
+        {
+            _chairMove = move;
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.Clinic, "the massage chair plays " + move._name);
+            }
+        }
+    }
+
+    private void ChairTrigger(int value) => SetMachineTrigger(_massageChairAnimator, MassageChairTriggerIndex, value);
 }

@@ -145,14 +145,25 @@ public sealed class TreadmillAction : TwoPlaceCheckupAction
         {
             case "StopTreadmill":
                 _desiredSpeed = 0f;
+                TellBelt(actionObject, "stops the belt");
                 break;
             case "StartTreadmill":
                 _desiredSpeed = _walkingSpeed;
                 _normalTreadmillInstance = AudioManager.Play3DEvent(_normalTreadmillSfx, _treadmillRenderer?.Transform, false);
+                TellBelt(actionObject, "walks on");
                 break;
             case "FinishedRunningAnim":
                 _isRunning = false;
+                TellBelt(actionObject, "stops running");
                 break;
+        }
+    }
+
+    private void TellBelt(ActionObject? patient, string what)
+    {
+        if (patient is not null)
+        {
+            Tell(patient, what);
         }
     }
 

@@ -4,6 +4,7 @@ using Corvane.Kinfolk.BackendConfiguration;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Actions.Clinic;
 using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Sdk;
@@ -122,6 +123,34 @@ public sealed class ClinicStationTests
         Anim(doctor).AnimationEvent("ShowSpatula");
         Assert.False(bed._throatSpatula.ActiveSelf); // the doctor's clips no longer reach the station
         Assert.False(bed._props.SceneObject.ActiveSelf);
+    }
+
+    // A character carried over the eye test near the doctor's place lights that place; without a per-place handler the
+    // eye test only wobbles, while the bed shows its glow.
+    [Theory]
+    [InlineData(false, true, true)]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    public void A_carried_character_over_a_station_lights_the_place_it_would_take(bool bed, bool handler, bool glows)
+    {
+        using var fx = World();
+        ClinicNeedAction station = bed ? Station<BedCheckupAction>(fx) : Station<EyesightAction>(fx);
+        station._signGlowObject = new SceneObject("Glow");
+        station._signGlowObject.SetActive(false);
+        InteractableMultiLocatorHandler? places = null;
+        if (handler && station is EyesightAction eyes)
+        {
+            places = eyes._locatorHandler = station.SceneObject.AddComponent<InteractableMultiLocatorHandler>();
+        }
+
+        var carried = At("Odalie", DoctorPlace + new Vector3(0.2f, 0f, 0f));
+        station.OnHoverIn(carried);
+
+        Assert.Equal(glows, station._signGlowObject.ActiveSelf);
+        Assert.Same(places is null ? null : station._locatorGroup!._locators[1], places?._hoveredLocator);
+        station.OnHoverOut(carried);
+        Assert.False(station._signGlowObject.ActiveSelf);
+        Assert.Null(places?._hoveredLocator);
     }
 
     // Seconds at walking speed after the patient steps on: the belt speeds up at 1 a second to 1 (of 2 running).
