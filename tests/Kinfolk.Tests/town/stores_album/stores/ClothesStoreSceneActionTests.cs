@@ -157,10 +157,10 @@ public sealed class ClothesStoreSceneActionTests : IDisposable
         var first = rows[0].Icon!;
         Assert.Equal((256, 256), (first.Width, first.Height));
 
-        // Rufo's own model, skinned: the outfit's red over his middle, his orange head above it, nothing beside him.
-        Vector4 middle = first.GetTexel(128, 128), head = first.GetTexel(128, 208);
+        // Rufo's own model, skinned: the outfit's red over his middle, his orange legs below it, nothing beside him.
+        Vector4 middle = first.GetTexel(128, 128), legs = first.GetTexel(128, 64);
         Assert.True(middle.W == 1f && middle.X > 2 * middle.Y && middle.X > 2 * middle.Z, middle.ToString());
-        Assert.True(head.W == 1f && head.X > head.Y && head.Y > head.Z && head.Y > 0.25f, head.ToString());
+        Assert.True(legs.W == 1f && legs.X > legs.Y && legs.Y > legs.Z && legs.Y > 0.25f, legs.ToString());
         Assert.Equal(0f, first.GetTexel(16, 128).W);
         Assert.NotNull(rows[1].Icon);
         Assert.Null(rows[2].Icon);
