@@ -10,13 +10,15 @@ namespace Kinfolk.Bench;
 
 /// <summary>
 /// A steady frame of the render pipeline drawing two cameras at 320 × 180 on the CPU device, with the main light's
-/// shadow map of three casters drawn and read by the lit forward shader, and ambient occlusion on the world camera.
-/// It allocates nothing.
+/// shadow map of three casters drawn and read by the lit forward shader, ambient occlusion on the world camera, and a
+/// skinned square whose bone turns every frame, skinned on the CPU. It allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class RenderPipelineBenchmarks
 {
     private HeadlessRuntime _runtime = null!;
+    private Transform _bone = null!;
+    private float _angle;
     private CustomRenderPipeline _pipeline = null!;
 
     [GlobalSetup]
@@ -54,6 +56,7 @@ public class RenderPipelineBenchmarks
             Square("Caster" + i, new Vector3(i - 1f, 0.5f, 1f), -1, ForwardLitShader.LitName).SceneObject.AddComponent<ShadowCasterComponent>();
         }
 
+        _bone = Skinned("Skinned", new Vector3(0f, -1f, 3f));
         for (int i = 0; i < 10; i++)
         {
             Frame();
@@ -73,6 +76,8 @@ public class RenderPipelineBenchmarks
     [Benchmark]
     public int Frame()
     {
+        _angle += 0.05f;
+        _bone.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, _angle);
         _runtime.Step();
         _pipeline.OnUpdate();
         return _pipeline.RenderersLastFrame;
@@ -90,5 +95,28 @@ public class RenderPipelineBenchmarks
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = material;
         return renderer;
+    }
+
+    // A square whose four vertices follow one bone; the bone is what the frame turns.
+    private static Transform Skinned(string name, Vector3 position)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.Position = position;
+        var asset = new MeshAsset
+        {
+            _name = name,
+            _vertices = new[] { new Vector3(-0.5f, -0.5f, 0), new Vector3(0.5f, -0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(-0.5f, 0.5f, 0) },
+            _triangles = new[] { 0, 2, 1, 0, 3, 2 },
+            _boneIndices = new[] { 0, 0, 0, 0 },
+        };
+        var bone = new SceneObject(name + "Bone").Transform;
+        bone.SetParent(obj.Transform, false);
+        var renderer = obj.AddComponent<SkinnedMeshRenderer>();
+        renderer.SharedMesh = asset.Mesh;
+        renderer.Bones = new Transform?[] { bone };
+        var material = new Material(ForwardLitShader.LitName);
+        material.SetColor("_Color", new Color(0.8f, 0.4f, 0.2f, 1f));
+        renderer.SharedMaterial = material;
+        return bone;
     }
 }

@@ -81,6 +81,14 @@ public sealed class CharacterIconGeneration : AnimatedObjectIconGeneration
         animation?.Init(null, skinData._characterId);
         tag?._jointCache?.Init();
         tag?._characterSkin?.Init(skinData._characterId, assetLoader, null, false, true);
+
+        // A copy shown in an item wears that item only: dressing it first in the saved outfit would load that outfit
+        // for nothing and tell the story of a change the player never made. Without an item it keeps its own.
+        if (skinData._wardrobeItem is not null)
+        {
+            _characterOutfitController._autoEquipCurrentItem = false;
+        }
+
         _characterOutfitController.Init(assetLoader, skinData._wardrobeItemsManager, (DeformationType)skinData._characterId, skinData._skinManager);
         _characterOutfitController.EquipItem(skinData._wardrobeItem, skinData._variantIndex, true, true);
         _characterOutfitController.SetScaleDownEarAndTail(skinData._scaleDownEars, skinData._scaleDownTail, skinData._scaleDownHair);

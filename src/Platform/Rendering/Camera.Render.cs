@@ -65,7 +65,7 @@ public sealed partial class Camera
     public const int OpaqueQueueEnd = 2500;
 
     /// <summary>
-    /// Fills <paramref name="results"/> with what the camera can see: the enabled mesh and sprite renderers with a
+    /// Fills <paramref name="results"/> with what the camera can see: the enabled mesh, sprite and skinned renderers with a
     /// material, of active objects on a layer of <see cref="CullingMask"/>, whose world bounds reach into the view
     /// frustum. A mesh whose bounds were never computed (zero size) is kept, so nothing is hidden by mistake.
     /// Each renderer found is marked seen in the engine's <see cref="RendererVisibility"/>.
@@ -188,11 +188,12 @@ public sealed partial class Camera
         return queue < 0 ? 2000 : queue;
     }
 
-    /// <summary>The mesh a mesh or sprite renderer draws, or none.</summary>
+    /// <summary>The mesh a mesh, sprite or skinned renderer draws (a skinned one in this frame's pose), or none.</summary>
     internal static Mesh? MeshOf(Renderer renderer) => renderer switch
     {
         MeshRenderer => renderer.GetComponent<MeshFilter>()?.SharedMesh,
         SpriteRenderer sprite => sprite.GetMesh(),
+        SkinnedMeshRenderer skinned => skinned.DrawnMesh(skinned.SceneObject.Engine.Time.FrameCount),
         _ => null,
     };
 

@@ -4,7 +4,10 @@ using Kinfolk.Platform.Assets;
 
 namespace Kinfolk.Platform.Rendering;
 
-/// <summary>A mesh authored as an asset: its name, vertices, triangles and texture coordinates; <see cref="Mesh"/> builds it once.</summary>
+/// <summary>
+/// A mesh authored as an asset: its name, vertices, triangles, texture coordinates and, for a skinned mesh, the bone
+/// each vertex follows and where each bone stood when the mesh was bound; <see cref="Mesh"/> builds it once.
+/// </summary>
 public sealed class MeshAsset : DataAsset
 {
     private Mesh? _mesh;
@@ -27,6 +30,17 @@ public sealed class MeshAsset : DataAsset
     /// <summary>The vertex normals, one per vertex; empty to compute them from the triangles.</summary>
     public Vector3[] _normals = Array.Empty<Vector3>();
 
+    /// <summary>
+    /// The bone slot each vertex follows wholly, one per vertex; empty for a mesh that is not skinned.
+    /// </summary>
+    public int[] _boneIndices = Array.Empty<int>();
+
+    /// <summary>
+    /// Where each bone slot stood in the mesh's space when the mesh was bound (bound unrotated and unscaled); with
+    /// <see cref="_boneIndices"/> and none here, every bone was bound at the mesh's origin.
+    /// </summary>
+    public Vector3[] _bonePositions = Array.Empty<Vector3>();
+
     /// <summary>The mesh, made on first use.</summary>
     public Mesh Mesh
     {
@@ -41,10 +55,34 @@ public sealed class MeshAsset : DataAsset
                 }
 
                 _mesh.Normals = _normals.Length == _vertices.Length ? _normals : FaceNormals(_vertices, _triangles);
+                if (_boneIndices.Length == _vertices.Length && _boneIndices.Length > 0)
+                {
+                    Skin(_mesh);
+                }
             }
 
             return _mesh;
         }
+    }
+
+    private void Skin(Mesh mesh)
+    {
+        int slots = _bonePositions.Length;
+        var weights = new BoneWeight[_boneIndices.Length];
+        for (int i = 0; i < weights.Length; i++)
+        {
+            weights[i] = new BoneWeight(_boneIndices[i], 1f, 0, 0f, 0, 0f, 0, 0f);
+            slots = Math.Max(slots, _boneIndices[i] + 1);
+        }
+
+        var bindposes = new Matrix4x4[slots];
+        for (int b = 0; b < slots; b++)
+        {
+            bindposes[b] = Matrix4x4.CreateTranslation(b < _bonePositions.Length ? -_bonePositions[b] : Vector3.Zero);
+        }
+
+        mesh.BoneWeights = weights;
+        mesh.Bindposes = bindposes;
     }
 
     // Each vertex takes the normal of the last triangle that uses it (flat-shaded meshes have a vertex per face).

@@ -12,7 +12,12 @@ namespace Kinfolk.Platform.Rendering;
 public sealed class SkinnedMeshRenderer : Renderer
 {
     [Authored] internal Mesh? _sharedMesh;
-    private Transform?[] _bones = Array.Empty<Transform?>();
+    [Authored] internal Transform?[] _bones = Array.Empty<Transform?>();
+    [Authored] internal Transform? _rootBone;
+    private Mesh? _drawnMesh;
+    private Mesh? _drawnFrom;
+    private int _drawnFromVersion;
+    private int _drawnFrame = -1;
 
     /// <summary>The mesh skinned, possibly shared with other objects (authored as a mesh asset).</summary>
     public Mesh? SharedMesh
@@ -22,7 +27,11 @@ public sealed class SkinnedMeshRenderer : Renderer
     }
 
     /// <summary>The bone that moves the renderer's bounds; none for the renderer's own transform.</summary>
-    public Transform? RootBone { get; set; }
+    public Transform? RootBone
+    {
+        get => _rootBone;
+        set => _rootBone = value;
+    }
 
     /// <summary>A copy of the bones in bone-slot order (a slot may be empty); setting it replaces them with a copy.</summary>
     public Transform?[] Bones
@@ -40,11 +49,12 @@ public sealed class SkinnedMeshRenderer : Renderer
     private float[] _blendShapeWeights = System.Array.Empty<float>();
     private Matrix4x4[] _skinMatrices = Array.Empty<Matrix4x4>();
     private Vector3[] _bakedVertices = Array.Empty<Vector3>();
+    private Vector3[] _bakedNormals = Array.Empty<Vector3>();
 
     /// <summary>
     /// Writes the skinned pose of the shared mesh, as the bones stand now and in the renderer's own space, into the
-    /// vertices of <paramref name="destination"/> (a mesh of the same vertex count, such as a copy of the shared
-    /// one). Without a skeleton to evaluate (no mesh, bones, weights or bind poses) nothing is written and it
+    /// vertices (and, when the shared mesh has them, the normals) of <paramref name="destination"/> (a mesh of the
+    /// same vertex count, such as a copy of the shared one). Without a skeleton to evaluate (no mesh, bones, weights or bind poses) nothing is written and it
     /// answers false: the bind pose is what shows. Allocates nothing once warm.
     /// </summary>
     public bool BakeMesh(Mesh destination)
@@ -80,6 +90,13 @@ public sealed class SkinnedMeshRenderer : Renderer
             _bakedVertices = new Vector3[vertices.Length];
         }
 
+        ReadOnlySpan<Vector3> normals = mesh.NormalsSpan;
+        bool withNormals = normals.Length == vertices.Length;
+        if (withNormals && _bakedNormals.Length != normals.Length)
+        {
+            _bakedNormals = new Vector3[normals.Length];
+        }
+
         for (int i = 0; i < vertices.Length; i++)
         {
             BoneWeight w = weights[i];
@@ -87,18 +104,69 @@ public sealed class SkinnedMeshRenderer : Renderer
             if (!(w.Weight0 + w.Weight1 + w.Weight2 + w.Weight3 > 0f))
             {
                 _bakedVertices[i] = v;
+                if (withNormals)
+                {
+                    _bakedNormals[i] = normals[i];
+                }
+
                 continue;
             }
 
             _bakedVertices[i] = (Skin(v, w.BoneIndex0, bones) * w.Weight0) + (Skin(v, w.BoneIndex1, bones) * w.Weight1)
                 + (Skin(v, w.BoneIndex2, bones) * w.Weight2) + (Skin(v, w.BoneIndex3, bones) * w.Weight3);
+            if (withNormals)
+            {
+                Vector3 n = normals[i];
+                Vector3 skinned = (SkinNormal(n, w.BoneIndex0, bones) * w.Weight0) + (SkinNormal(n, w.BoneIndex1, bones) * w.Weight1)
+                    + (SkinNormal(n, w.BoneIndex2, bones) * w.Weight2) + (SkinNormal(n, w.BoneIndex3, bones) * w.Weight3);
+                float length = skinned.Length();
+                _bakedNormals[i] = length > 1e-12f ? skinned / length : n;
+            }
         }
 
         destination.SetVertices(_bakedVertices);
+        if (withNormals)
+        {
+            destination.SetNormals(_bakedNormals);
+        }
+
         return true;
     }
 
+    /// <summary>
+    /// The mesh the CPU device draws this frame: with a skeleton to evaluate, the renderer's own copy of the shared
+    /// mesh holding the skinned pose, baked once a frame (the first draw or cull of the frame poses it) and made again
+    /// only when the shared mesh changes; otherwise the shared mesh itself, in its bind pose. Allocates nothing once warm.
+    /// </summary>
+    internal Mesh? DrawnMesh(int frame)
+    {
+        if (_sharedMesh is not { IsDestroyed: false, IsReadable: true } mesh || _bones.Length == 0
+            || mesh.BindposesSpan.Length == 0 || mesh.BoneWeightsSpan.Length != mesh.VertexCount)
+        {
+            return _sharedMesh;
+        }
+
+        if (_drawnMesh is null || !ReferenceEquals(_drawnFrom, mesh) || _drawnFromVersion != mesh.Version)
+        {
+            _drawnMesh = mesh.Clone();
+            _drawnFrom = mesh;
+            _drawnFromVersion = mesh.Version;
+            _drawnFrame = -1;
+        }
+
+        if (_drawnFrame != frame)
+        {
+            BakeMesh(_drawnMesh);
+            _drawnMesh.RecalculateBounds();
+            _drawnFrame = frame;
+        }
+
+        return _drawnMesh;
+    }
+
     private Vector3 Skin(Vector3 vertex, int bone, int bones) => (uint)bone < (uint)bones ? Vector3.Transform(vertex, _skinMatrices[bone]) : vertex;
+
+    private Vector3 SkinNormal(Vector3 normal, int bone, int bones) => (uint)bone < (uint)bones ? Vector3.TransformNormal(normal, _skinMatrices[bone]) : normal;
 
     /// <summary>A blend shape's weight (0 for one never set).</summary>
     public float GetBlendShapeWeight(int index) => (uint)index < (uint)_blendShapeWeights.Length ? _blendShapeWeights[index] : 0f;

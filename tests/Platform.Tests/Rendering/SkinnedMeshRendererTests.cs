@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Rendering;
@@ -80,5 +81,70 @@ public sealed class SkinnedMeshRendererTests
         Assert.False(template.GetComponent<MeshRenderer>()!.Material!.IsKeywordEnabled("GLITTER"));
         Assert.True(copy.Material.IsKeywordEnabled("GLITTER"));
         Assert.Empty(new SceneObject("Bare").AddComponent<MeshRenderer>().Materials);
+    }
+
+    // A camera looking down +Z at a 16 x 16 target, four units across; a unit square authored round (0, 0, 0) whose
+    // four vertices follow bone slot 0, bound where the bone stood at (1, 0, 0).
+    private static (Camera Camera, RenderTexture Target, SkinnedMeshRenderer Skin) SkinnedSquare(HeadlessRuntime rt)
+    {
+        var camera = rt.Add<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 2f;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = new Color(0f, 0f, 1f, 1f);
+        var target = new RenderTexture(16, 16, GraphicsFormat.R8G8B8A8_UNorm, RenderTexture.DefaultDepthStencilFormat);
+        camera.TargetTexture = target;
+        var asset = new MeshAsset
+        {
+            _name = "Square",
+            _vertices = new[] { new Vector3(0.5f, -0.5f, 0), new Vector3(1.5f, -0.5f, 0), new Vector3(1.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0) },
+            _triangles = new[] { 0, 2, 1, 0, 3, 2 },
+            _boneIndices = new[] { 0, 0, 0, 0 },
+            _bonePositions = new[] { new Vector3(1f, 0f, 0f) },
+        };
+        var body = new SceneObject("Body");
+        body.Transform.Position = new Vector3(0f, 0f, 5f);
+        var skin = new SceneObject("Skin").AddComponent<SkinnedMeshRenderer>();
+        skin.Transform.SetParent(body.Transform, false);
+        var material = new Material("plain");
+        material.SetColor("_Color", Color.White);
+        skin.SharedMaterial = material;
+        skin.SharedMesh = asset.Mesh;
+        return (camera, target, skin);
+    }
+
+    // The texel row one unit above the middle (four texels to the unit).
+    private const int UpOneUnit = 12;
+
+    [Fact]
+    public void A_skinned_mesh_draws_where_its_bone_holds_it_each_frame_and_in_its_bind_pose_without_bones()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        (Camera camera, RenderTexture target, SkinnedMeshRenderer skin) = SkinnedSquare(rt);
+        var white = Vector4.One;
+        var blue = new Vector4(0f, 0f, 1f, 1f);
+
+        // No bones: the authored pose, right of the middle.
+        Assert.True(camera.Render());
+        Assert.Equal(white, target.GetTexel(12, 8));
+        Assert.Equal(blue, target.GetTexel(8, 8));
+
+        // The bone at the body's middle: the square, bound one unit right of it, sits on the middle.
+        var bone = new SceneObject("Bone").Transform;
+        bone.SetParent(skin.Transform.Parent, false);
+        skin.Bones = new Transform?[] { bone };
+        rt.Step();
+        Assert.True(camera.Render());
+        Assert.Equal(white, target.GetTexel(8, 8));
+        Assert.Equal(blue, target.GetTexel(12, 8));
+        Assert.Equal(blue, target.GetTexel(4, 8));
+
+        // The bone moves up one unit: the next frame draws the square there, the shared mesh untouched.
+        bone.LocalPosition = new Vector3(0f, 1f, 0f);
+        rt.Step();
+        Assert.True(camera.Render());
+        Assert.Equal(blue, target.GetTexel(8, 8));
+        Assert.Equal(white, target.GetTexel(8, UpOneUnit));
+        Assert.Equal(new Vector3(0.5f, -0.5f, 0f), skin.SharedMesh!.Vertices[0]);
     }
 }

@@ -112,6 +112,12 @@ public sealed class ProgressionIconGenerator
         else if (MainItemId(reward) is { } id && _inventoryManager?.TryGetItem(id) is { } item)
         {
             asset = item.Prefab;
+
+            // A room's reskin is pictured on the room model, which is bare until it is given the reskin's pieces.
+            if (item is FurnitureReskinItem reskin)
+            {
+                userData = new RoomFurnitureIconGeneration.RoomFurnitureIconGenerationData(_assetLoader, reskin);
+            }
         }
 
         return renderer.QueueRenderIcon(asset, IconConfigType.ProgressionReward, IconSize, IconSize, callback, userData);

@@ -156,7 +156,12 @@ public sealed class ClothesStoreSceneActionTests : IDisposable
         var rows = bill._clothesStoreBillElements;
         var first = rows[0].Icon!;
         Assert.Equal((256, 256), (first.Width, first.Height));
-        Assert.Equal(1f, first.GetTexel(128, 128).W); // the stand-in figure fills the middle
+
+        // Rufo's own model, skinned: the outfit's red over his middle, his orange legs below it, nothing beside him.
+        Vector4 middle = first.GetTexel(128, 128), legs = first.GetTexel(128, 64);
+        Assert.True(middle.W == 1f && middle.X > 2 * middle.Y && middle.X > 2 * middle.Z, middle.ToString());
+        Assert.True(legs.W == 1f && legs.X > legs.Y && legs.Y > legs.Z && legs.Y > 0.25f, legs.ToString());
+        Assert.Equal(0f, first.GetTexel(16, 128).W);
         Assert.NotNull(rows[1].Icon);
         Assert.Null(rows[2].Icon);
         Assert.Contains("an icon of CharacterTemplate is rendered at 256 x 256", string.Join("\n", _story), StringComparison.Ordinal);

@@ -1,0 +1,76 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Numerics;
+using Corvane.Kinfolk.BackendConfiguration;
+using Corvane.Kinfolk.Items;
+using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Narrator;
+using Corvane.Kinfolk.Props;
+using Corvane.Kinfolk.Rendering;
+using Corvane.Kinfolk.Utils;
+using Kinfolk.Platform.Compute;
+using Kinfolk.Tests.Shell.Core;
+using Xunit;
+
+namespace Kinfolk.Tests.Rendering.Icons;
+
+/// <summary>The shipped items whose pictures come from their own models, rendered in a booted game.</summary>
+public sealed class ShippedIconSubjectsTests : IDisposable
+{
+    private readonly string _data = GameRun.NewDataFolder();
+    private readonly GameRun _run;
+
+    public ShippedIconSubjectsTests()
+    {
+        _run = new GameRun(_data);
+        _run.RunInTown(1);
+    }
+
+    public void Dispose()
+    {
+        _run.Dispose();
+        if (Directory.Exists(_data))
+        {
+            Directory.Delete(_data, true);
+        }
+    }
+
+    // A sticker pack pictures its album's pack in the album's colour; a furniture reskin pictures the room's bed and
+    // rug in that reskin, its baked light tinting the bed: the blue reskin's is blue, the default one's warm.
+    [Theory]
+    [InlineData("stickerpack_rufo", false)]
+    [InlineData("stickerpack_quill", true)]
+    [InlineData("furniturereskin-rufo-blue", true)]
+    [InlineData("furniturereskin-rufo-default", false)]
+    public void An_item_is_pictured_from_its_own_model(string id, bool blue)
+    {
+        var item = ManagerSystem.InventoryManager!.TryGetItem(id)!;
+        object? data = item is FurnitureReskinItem reskin ? new RoomFurnitureIconGeneration.RoomFurnitureIconGenerationData(new StateAssetLoader(ManagerSystem.AssetManager!), reskin) : null;
+        RenderTexture? picture = null;
+        ManagerSystem.IconRenderManager!.QueueRenderIcon(item.Prefab, IconConfigType.Default, 256, 256, r => picture = r._texture, data);
+        _run.Runtime.StepUntil(() => picture is not null, 30);
+
+        Assert.NotNull(picture);
+        Vector4 middle = picture!.GetTexel(128, 128);
+        Assert.Equal(1f, middle.W);
+        Assert.True(blue ? middle.Z > middle.X : middle.X > middle.Z, id + ": " + middle);
+        Assert.Equal(0f, picture.GetTexel(2, 2).W);
+    }
+
+    // A reskin handed out on the progression path is pictured in that reskin too (the bare room model drew nothing).
+    [Fact]
+    public void A_reskin_reward_on_the_progression_path_is_pictured_in_the_reskin()
+    {
+        var generator = new ProgressionIconGenerator();
+        generator.Init(null, ManagerSystem.IconRenderManager!, ManagerSystem.CharacterManager, ManagerSystem.InventoryManager, ManagerSystem.WardrobeItemsManager, ManagerSystem.AssetManager, ManagerSystem.SkinManager);
+        var reward = new LevelReward { _level = 3, _rewards = new List<LevelRewardEntry?> { new() { _id = "furniturereskin-rufo-green", _amount = 1 } } };
+        RenderTexture? picture = null;
+        generator.RequestIcon(reward, r => picture = r._texture);
+        _run.Runtime.StepUntil(() => picture is not null, 30);
+
+        Vector4 middle = picture!.GetTexel(128, 128);
+        Assert.True(middle.W == 1f && middle.Y > middle.X && middle.Y > middle.Z, middle.ToString());
+        generator.Deinit();
+    }
+}
