@@ -1,21 +1,26 @@
 using System;
 using System.IO;
 using System.Numerics;
+using Corvane.AnimationStateMachine;
+using Corvane.Kinfolk.Animation;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
 using Corvane.Kinfolk.Minigames.Vivarium.Game;
 using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
+using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
+using Skeletal.Playback;
 
 namespace Kinfolk.Bench;
 
 /// <summary>
-/// A vivarium on a simulated engine: the real pools (one template serves every block, critter and effect kind), the
-/// critter AI and a 7 × 5 × 7 grid.
+/// A vivarium on a simulated engine: the real pools (one template serves every block, critter and effect kind; its
+/// critters animated by the shipped critter state machine), the critter AI and a 7 × 5 × 7 grid.
 /// </summary>
 internal sealed class VivariumRig : IDisposable
 {
@@ -29,7 +34,9 @@ internal sealed class VivariumRig : IDisposable
         var template = SceneObject.CreateDetached("Piece");
         var collider = template.AddComponent<BoxCollider>();
         template.AddComponent<VivariumBlockController>()._collider = collider;
-        template.AddComponent<VivariumCritterController>()._collider = collider;
+        var critter = template.AddComponent<VivariumCritterController>();
+        critter._collider = collider;
+        AnimateCritters(template, critter);
         template.AddComponent<VivariumVfx>().ParticleSystem = template.AddComponent<ParticleSystem>();
         Pool = new SceneObject("Pools").AddComponent<VivariumPoolController>();
         Ai = new SceneObject("Ai").AddComponent<VivariumAiController>();
@@ -65,6 +72,33 @@ internal sealed class VivariumRig : IDisposable
         Pool._blockPrefabs[(int)VivariumBlockType.Tornado] = new VivariumPoolController.BlockKeyPair { _type = VivariumBlockType.Tornado, _prefab = new AssetReference("tornado"), _initialSpawnAmount = 1 };
         Pool.Init(new StateAssetLoader(new KeyedAssets(template, ("tornado", tornadoTemplate))), null, 9);
         Grid.Init(isTutorialCompleted: false);
+    }
+
+    /// <summary>
+    /// The critters carry the shipped critter state machine, its clips playing on a model rig as on the shipped
+    /// critters, the clips coming from the built-in animation bundle.
+    /// </summary>
+    private static void AnimateCritters(SceneObject template, VivariumCritterController critter)
+    {
+        string dir = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(dir, "Kinfolk.slnx")))
+        {
+            dir = Path.GetDirectoryName(dir) ?? throw new InvalidOperationException("Run the benchmarks from inside the repository.");
+        }
+
+        var bundle = AssetBundle.LoadFromFile(Path.Combine(dir, "content", "Bundles", "android", "animation"))!;
+        bundle.Resolver = new BundleResolver(bundle);
+        _ = new AnimationStateMachineManager(reference => bundle.LoadAsset(reference.RuntimeKey, typeof(object)), _ => { }, null);
+        var model = SceneObject.CreateDetached("Model");
+        model.Transform.SetParent(template.Transform, false);
+        SceneObject.CreateDetached("Mesh").Transform.SetParent(model.Transform, false);
+        critter._animator = model.AddComponent<Animator>();
+        critter._ozzAnimator = model.AddComponent<SkeletalAnimator>();
+        critter._ozzAnimator.TriggerEvents = false;
+        model.AddComponent<SkeletalSkeletonAnimator>()._animator = critter._ozzAnimator;
+        critter._animationRoot = model.Transform;
+        critter._asm = template.AddComponent<AnimationStateMachinePlayer>();
+        critter._asm._animationStateMachine = (AnimationStateMachine)bundle.LoadAsset("AnimationStateMachines/VivariumCritter")!;
     }
 
     public VivariumBlockController Place(VivariumBlockType type, int x, int y, int z)
@@ -116,6 +150,7 @@ internal sealed class VivariumRig : IDisposable
     public void Dispose()
     {
         VivariumPoolController.Instance = null;
+        AnimationStateMachineManager.ResetForBoot();
         Runtime.Dispose();
     }
 }

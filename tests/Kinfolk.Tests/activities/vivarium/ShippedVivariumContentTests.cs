@@ -11,6 +11,7 @@ using Corvane.Kinfolk.Minigames.Vivarium.Game;
 using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
 using Corvane.Timeline;
+using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Scene;
@@ -30,6 +31,7 @@ public sealed class ShippedVivariumContentTests : IDisposable
     public ShippedVivariumContentTests()
     {
         ManagerSystem.ClearRegistry();
+        Corvane.Kinfolk.Animation.AnimationStateMachineManager.ResetForBoot();
         VivariumPoolController.Instance = null;
         VivariumMaterialRegistry.Instance = null;
         _fx.UseShippedContent();
@@ -40,6 +42,7 @@ public sealed class ShippedVivariumContentTests : IDisposable
 
     public void Dispose()
     {
+        Corvane.Kinfolk.Animation.AnimationStateMachineManager.ResetForBoot();
         VivariumPoolController.Instance = null;
         VivariumMaterialRegistry.Instance = null;
         _loader.Dispose();
@@ -123,6 +126,111 @@ public sealed class ShippedVivariumContentTests : IDisposable
         Assert.NotNull(random);
     }
 
+    // The shipped critters animate through their own state machine: each kind walks its own clip, a slide's entry holds
+    // the critter until the machine leaves it (unless it was picked up meanwhile), a hole plays the fall; placing,
+    // pokes and loved or hated food are heard, neutral food is not.
+    [Fact]
+    public void Shipped_critters_walk_their_own_clip_wait_out_a_slide_entry_and_are_heard()
+    {
+        const string Place = "event:/SFX/Vivarium/CritterPlace", Happy = "event:/SFX/Vivarium/CritterReactHappy", Sad = "event:/SFX/Vivarium/CritterReactSad";
+        AudioSystem audio = AudioSystem.Initialize();
+        try
+        {
+            Assert.Equal(AudioResult.Ok, audio.LoadBank("SFX"));
+            _fx.Runtime.Step();
+            _ = new Corvane.Kinfolk.Animation.AnimationStateMachineManager(_assets);
+            var (_, ai, _, grid) = Board();
+            grid.CritterItemLookup = _ => null;
+            grid.Init(true);
+            var critters = new List<VivariumCritterController>();
+            foreach (VivariumCritterType type in Enum.GetValues<VivariumCritterType>())
+            {
+                VivariumCritterController critter = ai.CreateCritter(new VivariumCritterItem { _id = "critter" + type, CritterType = type }, grid.GetWorldPositionForGridCoords(new Vector3Int(2 * critters.Count, 0, 1)));
+                critter.Place();
+                critters.Add(critter);
+            }
+
+            ai.ResetNodes();
+            Assert.Equal(4, audio.Journal.CountOf(AudioCallKind.Start, Place));
+            Step(ai, 10);
+            foreach (VivariumCritterController critter in critters)
+            {
+                Assert.Equal("Walk", StateName(critter));
+                Assert.Equal("Animation/Clips/VivariumCritterWalk" + critter.Type, critter.Asm!.LayerStates[0].CurrentStateData.ActiveAnimations[0]._animationClipObject._clipReference.RuntimeKey);
+            }
+
+            VivariumCritterController chameleon = critters[0], crab = critters[1], frog = critters[2];
+            Vector3Int slide = new(6, 0, 6), hole = new(0, 0, 6);
+            grid.CreateAndPlaceBlock(VivariumBlockType.Slide, grid.GetWorldPositionForGridCoords(slide), grid.GetGridIndexForGridCoords(slide), slide, System.Numerics.Quaternion.Identity, false, false);
+            grid.CreateAndPlaceBlock(VivariumBlockType.Hole, grid.GetWorldPositionForGridCoords(hole), grid.GetGridIndexForGridCoords(hole), hole, System.Numerics.Quaternion.Identity, false, false);
+            chameleon.NotifyPreArrival((slide, grid.GetWorldPositionForGridCoords(slide)));
+            frog.NotifyPreArrival((slide, grid.GetWorldPositionForGridCoords(slide)));
+            crab.NotifyPreArrival((hole, grid.GetWorldPositionForGridCoords(hole)));
+            Step(ai, 1);
+            Assert.Equal("SlideIntro", StateName(chameleon));
+            Assert.Equal("HoleFall", StateName(crab));
+
+            // The frog is picked up during its slide entry: leaving the entry for idle does not set it walking.
+            frog.IsPathfindingEnabled = false;
+            frog.SetMovementParameter(AsmConstants.Idle);
+            int frames = 1;
+            while (!chameleon.IsPathfindingEnabled && frames < 60)
+            {
+                Step(ai, 1);
+                frames++;
+            }
+
+            Assert.InRange(frames, 16, 22); // the entry's 0.3 s clip
+            Step(ai, 1);
+            Assert.Equal("Slide", StateName(chameleon));
+            Assert.Equal("Idle", StateName(frog));
+            Assert.False(frog.IsPathfindingEnabled);
+
+            frog.EatFood(VivariumFoodType.Blackberry);
+            chameleon.EatFood(VivariumFoodType.BabyCarrot);
+            chameleon.EatFood(VivariumFoodType.Biscuit);
+            Assert.Equal(1, audio.Journal.CountOf(AudioCallKind.Start, Happy));
+            Assert.Equal(1, audio.Journal.CountOf(AudioCallKind.Start, Sad));
+            Assert.Equal(3, chameleon.ActiveVfx.Count + frog.ActiveVfx.Count);
+            critters[3].Poke();
+            Assert.Equal(5, audio.Journal.CountOf(AudioCallKind.Start, Place));
+            Step(ai, 1);
+            Assert.Equal("Idle", StateName(critters[3]));
+        }
+        finally
+        {
+            AudioSystem.Shutdown();
+        }
+    }
+
+    // The critters' state machines play in the steady frame too, without making anything; a route search never makes
+    // a node mid-game (it once did whenever a search reached more cells than any before).
+    [Fact]
+    public void Four_animated_critters_walking_the_shipped_board_allocate_nothing_once_warm()
+    {
+        _ = new Corvane.Kinfolk.Animation.AnimationStateMachineManager(_assets);
+        var (_, ai, _, grid) = Board();
+        grid.CritterItemLookup = _ => null;
+        grid.Init(true);
+        foreach (VivariumCritterType type in Enum.GetValues<VivariumCritterType>())
+        {
+            VivariumCritterController critter = ai.CreateCritter(new VivariumCritterItem { _id = "critter" + type, CritterType = type }, grid.GetWorldPositionForGridCoords(new Vector3Int((int)type + 2, 0, 3)));
+            critter.Place();
+        }
+
+        ai.ResetNodes();
+        for (int i = 0; i < grid.GetGridcellDatasCount(); i++)
+        {
+            grid.ReachabilityCache.GetReachable(grid.GetGridCoordsForGridIndex(i));
+        }
+
+        Frames(ai, grid, 1200);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(ai, grid, 300);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.All(ai.ActiveCritters, c => Assert.True(c.Asm!.IsInitialized));
+    }
+
     [Fact]
     public void The_tools_carry_the_bookmarks_their_strikes_wait_for()
     {
@@ -167,6 +275,12 @@ public sealed class ShippedVivariumContentTests : IDisposable
         }
 
         Assert.All(manager._critterDescriptors, d => Assert.IsType<VivariumCritterController>(d._instance));
+        foreach (VivariumCritterType type in Enum.GetValues<VivariumCritterType>())
+        {
+            Assert.Contains(manager._critterDescriptors, d => ((VivariumCritterController)d._instance!).Type == type);
+            Assert.Equal(type, manager.GetCritterItem(type)!.CritterType);
+        }
+
         Assert.IsAssignableFrom<VivariumBlockController>(Assert.Single(manager._decorationsDescriptors)._instance);
 
         var garden = (VivariumPresetItem)manager._presetsDescriptors[0]._item!;
@@ -267,6 +381,31 @@ public sealed class ShippedVivariumContentTests : IDisposable
             string name = entry._materialInstance!.Name;
             Assert.Contains(terrarium._meshes, pair => name.Contains(pair._name, StringComparison.Ordinal));
         }
+    }
+
+    private void Frames(VivariumAiController ai, VivariumGridController grid, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            ai.OnUpdate(1f / 60f);
+            grid.OnUpdate(1f / 60f);
+            grid.OnLateUpdate();
+        }
+    }
+
+    private void Step(VivariumAiController ai, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            ai.OnUpdate(1f / 60f);
+            _fx.Runtime.Step();
+        }
+    }
+
+    private static string StateName(VivariumCritterController critter)
+    {
+        var asm = critter.Asm!;
+        return asm.Instance._layers[0]._context._states[asm.GetActiveStateIndex(0)]._name;
     }
 
     private static int IdleBlocks(VivariumPoolController pool)

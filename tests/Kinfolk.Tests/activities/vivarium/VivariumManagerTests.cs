@@ -92,7 +92,7 @@ public sealed class VivariumManagerTests : IDisposable
         var manager = new VivariumManager(_inventory, new AssetLoader(new AssetManager(new AssetManager.Parameters { _preferences = new MemoryPreferences() })), catalog.GetItemsByType(ItemType.VivariumBlock), catalog.GetItemsByType(ItemType.VivariumCritter), catalog.GetItemsByType(ItemType.VivariumPreset), catalog.GetItemsByType(ItemType.VivariumDecoration));
 
         Assert.Equal(3, manager._blocksDescriptors.Count);
-        Assert.Equal(2, manager._critterDescriptors.Count);
+        Assert.Equal(4, manager._critterDescriptors.Count);
         Assert.Equal(2, manager._presetsDescriptors.Count);
         Assert.True(Assert.Single(manager._decorationsDescriptors)._item!.HideInTray);
         Assert.Contains(manager._blocksDescriptors, d => d._item!.CanBeRented);

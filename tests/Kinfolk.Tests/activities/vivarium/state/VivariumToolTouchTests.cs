@@ -59,6 +59,37 @@ public sealed class VivariumToolTouchTests
         Assert.Equal(0, rig.Grid.GetGridCellViewsCount());
     }
 
+    // The finger aims the spade at the side of the lower block of a two-block stack: the stack turns red, and the stroke,
+    // when the use animation reaches it, digs out that block and the one above it; the neighbour stays.
+    [Fact]
+    public void The_spade_digs_out_the_block_it_strikes_and_the_stack_above_at_its_stroke_and_is_counted()
+    {
+        VivariumToolController? spade = null;
+        using var rig = new VivariumStateRig(beforeEntry: state => spade = VivariumStateRig.Tool(state, VivariumToolType.Spade, new Vector3(1.5f, 0.1f, 0f)));
+        VivariumBlockController lower = rig.Place(VivariumBlockType.CubeBasic, 5, 0, 3);
+        VivariumBlockController upper = rig.Place(VivariumBlockType.CubeBasic, 5, 1, 3);
+        VivariumBlockController neighbour = rig.Place(VivariumBlockType.CubeBasic, 6, 0, 3);
+        Vector3 side = rig.Grid.GetWorldPositionForGridCoords(new Kinfolk.Platform.Core.Vector3Int(5, 0, 3)) + new Vector3(-0.13f, 0.1f, 0f);
+        var at = rig.Screen(side) - (rig.Screen(rig.State._toolDragOffset) - rig.Screen(Vector3.Zero)); // the tool is held off the finger
+
+        rig.State.OnTouchBegan(new TouchData(0, rig.Screen(spade!.SceneObject.Transform.Position)));
+        rig.State.OnTouchMoved(new DragData(0, at, at, Vector2.Zero));
+        Assert.Equal(PlacementState.Valid, rig.State.CurrentPlacementState);
+        Assert.Equal(2, rig.State.ToolTargetCount);
+        rig.State.OnTouchEnded(new TouchData(0, at), false);
+
+        Assert.Equal(1, rig.State.CurrentBiomeFinishData!.SpadesUsed);
+        Assert.True(rig.State.IsPendingSpadeUse);
+        Assert.Equal(3, rig.Grid.GetGridCellViewsCount()); // nothing is dug before the stroke
+        rig.State.UseSpade();
+
+        Assert.False(rig.State.IsPendingSpadeUse);
+        Assert.Equal(1, rig.Grid.GetGridCellViewsCount());
+        Assert.Same(neighbour, rig.Grid.GetCellViewAtGridIndex(rig.Grid.GetGridIndexForGridCoords(6, 0, 3)));
+        Assert.Null(rig.Grid.GetCellViewAtGridIndex(lower.GridIndex));
+        Assert.Null(rig.Grid.GetCellViewAtGridIndex(upper.GridIndex));
+    }
+
     [Fact]
     public void Food_dragged_off_the_board_and_let_go_is_destroyed_rather_than_kept_out_of_sight()
     {

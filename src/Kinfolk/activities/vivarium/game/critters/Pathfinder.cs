@@ -9,7 +9,7 @@ namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 /// <summary>
 /// Cheapest-first routes over the grid's walk graph. A step from a cell needs an exit there and the matching negated
 /// entry on the far side; it costs the exit's cost, or 1 when that is not above 0. Search buffers and nodes are kept
-/// from search to search, so a warm search allocates nothing.
+/// from search to search (one node per cell made up front), so no search allocates.
 /// </summary>
 public sealed class Pathfinder
 {
@@ -31,6 +31,12 @@ public sealed class Pathfinder
         _closedSet = new HashSet<Vector3Int>(cells);
         _allNodes = new Dictionary<Vector3Int, VivariumNavigationNode>(cells);
         _nodePool = new List<VivariumNavigationNode>(cells);
+
+        // A search makes at most one node per cell: all of them now, so that no search ever makes one mid-game.
+        for (int i = 0; i < cells; i++)
+        {
+            _nodePool.Add(new VivariumNavigationNode());
+        }
     }
 
     /// <summary>

@@ -2,10 +2,13 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.AnimationStateMachine;
+using Corvane.Kinfolk.Animation;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
+using Skeletal.Playback;
 using Corvane.Kinfolk.Utils;
 using Corvane.Timeline;
+using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Rendering;
@@ -26,6 +29,9 @@ public partial class VivariumCritterController
     /// <summary>Within this distance a cell of the route is reached.</summary>
     public const float ReachedDistance = 0.025f;
 
+    // Short enough that no clip ends while the states are warmed.
+    private const float AnimationWarmStep = 1e-4f;
+
     /// <summary>Walking speed in units per second; authored.</summary>
     public float _defaultSpeed = 1f;
 
@@ -43,6 +49,12 @@ public partial class VivariumCritterController
 
     /// <summary>The critter's animation state machine; authored.</summary>
     public AnimationStateMachinePlayer? _asm;
+
+    /// <summary>The skeletal animator that plays the state machine's clips on the model; authored.</summary>
+    public SkeletalAnimator? _ozzAnimator;
+
+    /// <summary>The model's engine animator; authored.</summary>
+    public Animator? _animator;
 
     /// <summary>Receives the critter or hologram material; authored.</summary>
     public Renderer? _mesh;
@@ -92,9 +104,19 @@ public partial class VivariumCritterController
     /// <summary>The current walking speed.</summary>
     public float Speed => _speed;
 
-    /// <summary>Enables or disables the state machine.</summary>
+    /// <summary>Enables or disables the engine animator, the skeletal animator and the state machine together.</summary>
     public void SetAsmEnabled(bool isEnabled)
     {
+        if (_animator is not null)
+        {
+            _animator.Enabled = isEnabled;
+        }
+
+        if (_ozzAnimator is not null)
+        {
+            _ozzAnimator.Enabled = isEnabled;
+        }
+
         if (_asm is not null)
         {
             _asm.Enabled = isEnabled;
@@ -184,8 +206,17 @@ public partial class VivariumCritterController
         _previousPreArrivalNode = arrival;
     }
 
-    /// <summary>Called by the state machine when it leaves its slide entry: walking resumes.</summary>
-    public void OnSlideIntroExit() => _isPathfindingEnabled = true;
+    /// <summary>
+    /// Called by the state machine when it leaves its slide entry: walking resumes. The entry is also left when the
+    /// critter is told another movement meanwhile (picked up, taken off the board); that one keeps its own say.
+    /// </summary>
+    public void OnSlideIntroExit()
+    {
+        if (_currentAnimMovementState == 6 && MovementParameter == AsmConstants.Slide && !IsPendingRemoval)
+        {
+            _isPathfindingEnabled = true;
+        }
+    }
 
     /// <summary>
     /// Chooses a target from the critter's cell: reachable food first (the AI's food shuffled), else a random
@@ -314,7 +345,7 @@ public partial class VivariumCritterController
                         _isPathfindingEnabled = false;
                         _currentAnimMovementState = 6;
                         SetMovement(AsmConstants.Slide);
-                        if (_asm is null)
+                        if (_asm is not { IsInitialized: true, Enabled: true })
                         {
                             // Without a state machine there is no slide entry to wait for.
                             _isPathfindingEnabled = true;
@@ -412,6 +443,11 @@ public partial class VivariumCritterController
 
     private void StepWalking(float deltaTime)
     {
+        if (_asm is { IsInitialized: true, Enabled: true } asm)
+        {
+            asm.Update(deltaTime);
+        }
+
         _pokeTimer.Update(deltaTime);
         _delayedAnimTimer.Update(deltaTime);
         for (int i = 0; i < _activeVfx.Count;)
@@ -445,12 +481,51 @@ public partial class VivariumCritterController
     partial void OnBind()
     {
         int kind = AsmConstants.GetAsmTypeForCritterType(Type);
+        PrepareAnimation(kind);
         if (_asm is { IsInitialized: true })
         {
             _asm.SetIntParameter(AsmConstants.CritterTypeParameter, kind);
         }
 
         SetMovement(AsmConstants.Idle);
+    }
+
+    /// <summary>
+    /// Starts the state machine once per critter: its clips play on the model's rig and its callbacks reach this
+    /// critter. Every movement is entered once, for no time, so that the clips and the rig's layers exist before play
+    /// and a steady frame makes nothing new.
+    /// </summary>
+    private void PrepareAnimation(int kind)
+    {
+        // Clips come through the game's shared clip cache; without one (a board built outside the game) the critter
+        // runs without animation.
+        if (_asm is not { _animationStateMachine: not null } asm || asm.IsInitialized || AnimationStateMachineManager.Instance is null)
+        {
+            return;
+        }
+
+        if (asm._targetSkeletonAnimators.Count == 0 && GetComponentInChildren<SkeletalSkeletonAnimator>(includeInactive: true) is { } rig)
+        {
+            asm._targetSkeletonAnimators.Add(rig);
+        }
+
+        asm.Init();
+        asm.SetIntParameter(AsmConstants.CritterTypeParameter, kind);
+        ReadOnlySpan<int> movements = [AsmConstants.Walk, AsmConstants.Slide, AsmConstants.LeaveSlide, AsmConstants.FallIntoHole, AsmConstants.ClimbOutOfHole, AsmConstants.WaterfallJump, AsmConstants.WaterfallLanding, AsmConstants.Idle];
+        foreach (int movement in movements)
+        {
+            asm.SetIntTriggerParameter(AsmConstants.MovementParameter, movement);
+            asm.Update(AnimationWarmStep);
+            for (int i = 0; i < asm._targetSkeletonAnimators.Count; i++)
+            {
+                asm._targetSkeletonAnimators[i]?.Sample();
+            }
+        }
+
+        asm.Reset();
+
+        // Only now, so that warming the slide entry calls back nothing.
+        asm._eventObjects = [this];
     }
 
     partial void OnPlaced()

@@ -17,6 +17,8 @@ public partial class VivariumCritterController : VivariumItemController
     /// <summary>Seconds of critter updates a critter taken from the pool stays untouchable.</summary>
     public const float GracePeriodDuration = 0.02f;
 
+    static VivariumCritterController() => VivariumCritterAnimationEvents.Register();
+
     /// <summary>The critter's kind; authored.</summary>
     public VivariumCritterType _type;
 
