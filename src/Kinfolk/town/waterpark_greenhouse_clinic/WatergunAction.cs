@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
@@ -20,10 +21,14 @@ namespace Corvane.Kinfolk.Activities;
 /// The water fight: characters holding a water gun pick a target among the loaded characters, run about and shoot
 /// bursts of water at it. A hit character reacts and becomes the shooter's pair (attacker and defender, swapped now
 /// and then by a hit); characters near a shot are startled and run off. Everyone's fight ends at one shared time
-/// that joining characters, taps and pokes push later.
+/// that joining characters, taps and pokes push later. A character hit without a gun joins and fetches a free one;
+/// the AI starts the fight by sending a character to a free gun.
 /// </summary>
-public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunActionState>
+public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunActionState>, IAiAction
 {
+    /// <summary>The most characters the AI sends to the fight.</summary>
+    public const int CharacterSlots = 5;
+
     /// <summary>Every water gun of the location, between its holdable's init and deinit; empty with every boot.</summary>
     public static readonly List<WatergunData> _guns = new();
 
@@ -110,9 +115,31 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
     }
 
     /// <inheritdoc />
-    protected override void OnUseStart(ActionObject actionObject, HoldableWatergunTag holdable, WatergunActionState state)
+    public override void OnStart(BaseAction? previous, ActionObject actionObject)
     {
-        state.Reset();
+        base.OnStart(previous, actionObject);
+        if (Held(actionObject) is null)
+        {
+            Join(actionObject, GetActionState<WatergunActionState>(actionObject), null);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnUseStart(ActionObject actionObject, HoldableWatergunTag holdable, WatergunActionState state) =>
+        Join(actionObject, state, holdable);
+
+    /// <summary>
+    /// A character joins, with a gun or without one (drawn in by a shot). A state prepared by a shot keeps its hitter
+    /// and what it was about to do: a hit plays its reaction and chooses again, a near miss runs off.
+    /// </summary>
+    private void Join(ActionObject actionObject, WatergunActionState state, HoldableWatergunTag? holdable)
+    {
+        bool prepared = ReferenceEquals(state._ctx, this);
+        if (!prepared)
+        {
+            state.Reset();
+        }
+
         state._ctx = this;
         state._owner = actionObject.Character;
         CheckGunPossession(state);
@@ -123,24 +150,80 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
             animation?.SetSelection1((int)item._characterId);
         }
 
-        float d = Random.Range(3f, 5f);
-        state._tillChangeTarget = d;
-        SwitchToIdle(state, d, false);
         if (!_characterStates.Contains(state))
         {
             _characterStates.Add(state);
         }
 
-        ExtendDurationForAll(_duration);
-        if (GameStory.IsHeard && holdable.ActionObject is { } gun)
+        if (state._gotHit)
         {
-            GameStory.Tell(StoryEvent.HoldableUsed, actionObject.StoryName + " sprays water with " + gun.StoryName);
+            PlayHitReaction(state);
+            SelectNextBehaviour(state);
+        }
+        else if (prepared && state._behaviour == Behaviour.MovingToPosition)
+        {
+            SwitchToMovingToPosition(state, state._toPosition);
+        }
+        else
+        {
+            float d = Random.Range(3f, 5f);
+            state._tillChangeTarget = d;
+            SwitchToIdle(state, d, false);
+        }
+
+        ExtendDurationForAll(_duration);
+        if (!GameStory.IsHeard)
+        {
+            return;
+        }
+
+        GameStory.Tell(StoryEvent.HoldableUsed, holdable?.ActionObject is { } gun
+            ? actionObject.StoryName + " sprays water with " + gun.StoryName
+            : actionObject.StoryName + " joins the water fight without a gun");
+    }
+
+    /// <inheritdoc />
+    public override void OnUpdate(float deltaTime, ActionObject actionObject)
+    {
+        base.OnUpdate(deltaTime, actionObject);
+        var state = GetActionState<WatergunActionState>(actionObject);
+        if (!state._done && Held(actionObject) is null)
+        {
+            Step(deltaTime, state);
         }
     }
 
-    /// <summary>The fight ends for a character when its state says so or its gun is gone, not on its own clock.</summary>
+    /// <summary>The fight ends for a character when its state says so, not on its own clock.</summary>
     public override bool IsFinished(ActionObject actionObject) =>
-        GetActionState<WatergunActionState>(actionObject) is { } state && (state._done || state._behaviour == Behaviour.Finished) || Held(actionObject) is null;
+        GetActionState<WatergunActionState>(actionObject) is { } state && (state._done || state._behaviour == Behaviour.Finished);
+
+    /// <inheritdoc />
+    public override void OnEquipHoldable(CharacterActionObjectTag character, HoldableActionObjectTag holdable)
+    {
+        base.OnEquipHoldable(character, holdable);
+        if (character.ActionObject is { } actionObject && GetActionState<WatergunActionState>(actionObject) is { } state && state._watergun is null)
+        {
+            CheckGunPossession(state);
+            state._gunToPick = null;
+            SelectNextBehaviour(state);
+        }
+    }
+
+    /// <summary>A character whose gun leaves its hand stops playing.</summary>
+    public override void OnUnequipHoldable(CharacterActionObjectTag character, HoldableActionObjectTag holdable)
+    {
+        base.OnUnequipHoldable(character, holdable);
+        if (holdable is HoldableWatergunTag && character.ActionObject is { } actionObject && GetActionState<WatergunActionState>(actionObject) is { } state)
+        {
+            if (state._watergun is { } gun)
+            {
+                gun._onTargetGotHit = null;
+            }
+
+            state._watergun = null;
+            state._behaviour = Behaviour.Finished;
+        }
+    }
 
     /// <inheritdoc />
     public override void OnFinished(BaseAction? next, ActionObject actionObject, ActionFinishReason finishReason)
@@ -154,11 +237,16 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
         }
 
         _characterStates.Remove(state);
+        state._ctx = null;
         base.OnFinished(next, actionObject, finishReason);
     }
 
     /// <inheritdoc />
-    protected override void OnUse(float deltaTime, ActionObject actionObject, HoldableWatergunTag holdable, WatergunActionState state)
+    protected override void OnUse(float deltaTime, ActionObject actionObject, HoldableWatergunTag holdable, WatergunActionState state) =>
+        Step(deltaTime, state);
+
+    /// <summary>One frame of a playing character, armed or not.</summary>
+    private void Step(float deltaTime, WatergunActionState state)
     {
         if (state._owner is { _item: { } item } && ManagerSystem.ProgressionManager?.CanCharacterCollectXp(item._characterId) == true && state._tillChangeBehaviourDuration > 2f)
         {
@@ -180,8 +268,18 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
                 LookForTargetsAndShoot(state);
                 if (state._owner?.NavAgent is not { } agent || agent.HasArrived)
                 {
-                    float idle = state._isUserControlled ? _idleWithGunDuration : state._role != Role.NoRole ? 0.3f : Random.Range(1f, 2f);
+                    float idle = state._watergun is null ? 0.3f : state._isUserControlled ? _idleWithGunDuration : state._role != Role.NoRole ? 0.3f : Random.Range(1f, 2f);
                     SwitchToIdle(state, idle, true);
+                }
+
+                break;
+            case Behaviour.PickingGun:
+                StepPickingGun(state);
+                break;
+            case Behaviour.IdleFinish:
+                if (state._tillChangeBehaviourDuration < 0f)
+                {
+                    state._behaviour = Behaviour.Finished;
                 }
 
                 break;
@@ -210,13 +308,122 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
             return;
         }
 
-        if (state._role == Role.NoRole && state._lastHitByCharacter is { } hitter)
+        if (state._watergun is not null)
         {
-            SetAttackerDefender(state._owner, hitter);
+            if (state._role == Role.NoRole && state._lastHitByCharacter is { } hitter)
+            {
+                SetAttackerDefender(state._owner, hitter);
+            }
+
+            SwitchToMoving(state);
+            return;
         }
 
-        SwitchToMoving(state);
+        if (state._lastHitByCharacter is { } shooter && CanPickupAnyGun(out var free))
+        {
+            SetAttackerDefender(shooter, state._owner);
+            SwitchToPickingGun(state, free);
+        }
+        else if (TooFarFromCharactersWithGuns(state))
+        {
+            SwitchToIdle(state, Random.Range(0.5f, 1.5f), true);
+            state._behaviour = Behaviour.IdleFinish;
+        }
+        else
+        {
+            SwitchToMoving(state);
+        }
+
+        state._isUserControlled = false;
     }
+
+    /// <summary>An unarmed character runs to a free gun.</summary>
+    public void SwitchToPickingGun(WatergunActionState state, WatergunData gun)
+    {
+        state._gunToPick = gun;
+        state._behaviour = Behaviour.PickingGun;
+        Vector3 at = GunPosition(gun);
+        if (state._owner?.NavAgent is { } agent)
+        {
+            agent.SetTargetPosition(at);
+            agent.StartNavigation();
+        }
+
+        state._owner?._characterAnimationController?.SetTrigger2(1);
+        if (GameStory.IsHeard && state._owner?.ActionObject is { } who)
+        {
+            GameStory.Tell(StoryEvent.HoldableUsed, who.StoryName + " runs for " + (gun.Tag?.ActionObject?.StoryName ?? gun.SceneObject.Name));
+        }
+    }
+
+    /// <summary>Whether a gun is free to fetch: nobody holds it and the player is not dragging it.</summary>
+    public static bool CanPickupGun(WatergunData? gun) =>
+        gun?.Tag is { } tag && tag._owner is null && tag.ActionObject?.CurrentAction is not DragAction;
+
+    /// <summary>The first gun of the location that is free to fetch.</summary>
+    public static bool CanPickupAnyGun(out WatergunData gun)
+    {
+        for (int i = 0; i < _guns.Count; i++)
+        {
+            if (CanPickupGun(_guns[i]))
+            {
+                gun = _guns[i];
+                return true;
+            }
+        }
+
+        gun = null!;
+        return false;
+    }
+
+    /// <summary>Whether no other playing character with a gun is within the disengage distance.</summary>
+    public bool TooFarFromCharactersWithGuns(WatergunActionState state)
+    {
+        if (state._owner is not { } owner)
+        {
+            return true;
+        }
+
+        Vector3 own = owner.Transform.Position;
+        for (int i = 0; i < _characterStates.Count; i++)
+        {
+            var other = _characterStates[i];
+            if (other._watergun is not null && other._owner is { } character && !ReferenceEquals(character, owner)
+                && Planar(character.Transform.Position - own).LengthSquared() <= _disengageDistance * _disengageDistance)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void StepPickingGun(WatergunActionState state)
+    {
+        if (!CanPickupGun(state._gunToPick))
+        {
+            state._gunToPick = null;
+            SelectNextBehaviour(state);
+            return;
+        }
+
+        if (state._gunToPick is not { Tag.Behaviour: { } behaviour } gun || state._owner is not { _holdableController: { } hands } owner
+            || Vector3.DistanceSquared(owner.Transform.Position, GunPosition(gun)) > 0.25f)
+        {
+            return;
+        }
+
+        hands.Equip(behaviour);
+        if (state._watergun is null && hands.GetCurrentHoldable<HoldableWatergunTag>() is not null)
+        {
+            CheckGunPossession(state);
+            state._gunToPick = null;
+            SelectNextBehaviour(state);
+        }
+    }
+
+    private static Vector3 GunPosition(WatergunData gun) =>
+        gun.Tag?.ActionObject?.Position ?? gun.SceneObject.Transform.Position;
 
     /// <summary>The character stands for <paramref name="duration"/> seconds, shooting meanwhile when allowed.</summary>
     public void SwitchToIdle(WatergunActionState state, float duration, bool canTargetInIdle)
@@ -515,12 +722,7 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
 
         if (character._item is not { } item || GetCharacterStateById(item._characterId) is not { } target)
         {
-            if (gotHit)
-            {
-                character._characterAnimationController?.SetTrigger1(1);
-                character._vfxController?.ExtinguishSunburn();
-            }
-
+            DrawIn(shooter, character, gotHit);
             return;
         }
 
@@ -533,6 +735,32 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
         else if (target._behaviour == Behaviour.Idle)
         {
             SelectNextBehaviour(target);
+        }
+    }
+
+    /// <summary>A character not yet playing joins: hit, it reacts and fetches a gun; missed, it runs off from the shooter.</summary>
+    private void DrawIn(WatergunActionState shooter, CharacterActionObjectTag character, bool gotHit)
+    {
+        if (!CanEngageCharacterIntoWatergunning(character) || character.ActionObject is not { } actionObject
+            || WorldContext.Instance?._actionObjectController is not { } controller)
+        {
+            return;
+        }
+
+        var state = controller.StartSingleActionScript<WatergunActionState>(actionObject, this, false);
+        state.Reset();
+        state._ctx = this;
+        state._owner = character;
+        state._lastHitByCharacter = shooter._owner;
+        state._gotHit = gotHit;
+        if (!gotHit && shooter._owner is { } from)
+        {
+            Vector3 at = character.Transform.Position;
+            Vector3 away = at - from.Transform.Position;
+            away = away.Length() < 1e-5f ? Vector3.Zero : Vector3.Normalize(away);
+            var disc = NavmeshUtils.InsideUnitCircle(Random);
+            state._behaviour = Behaviour.MovingToPosition;
+            state._toPosition = at + (3f * away) + new Vector3(disc.X, 0f, disc.Y);
         }
     }
 
@@ -653,6 +881,60 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
 
         return true;
     }
+
+    /// <inheritdoc />
+    public bool CanBeInitiatedByAi => true;
+
+    /// <summary>No place of its own: the character goes to a gun.</summary>
+    public ObjectLocator? GetLocatorToAssign() => null;
+
+    /// <inheritdoc />
+    public int GetNumberOfCharacterSlots() => CharacterSlots;
+
+    /// <summary>One place for each gun nobody holds.</summary>
+    public int GetNumberOfFreeCharacterSlots()
+    {
+        int free = 0;
+        for (int i = 0; i < _guns.Count; i++)
+        {
+            if (_guns[i].Tag is { _owner: null })
+            {
+                free++;
+            }
+        }
+
+        return free;
+    }
+
+    /// <summary>A walk to the first gun nobody holds, taking it; the fight starts with it in hand.</summary>
+    public BaseActionScript GetActionScript(AiActionContext context, AiActionScriptParameters parameters)
+    {
+        HoldableWatergunTag? target = null;
+        for (int i = 0; i < _guns.Count && target is null; i++)
+        {
+            if (_guns[i].Tag is { _owner: null } tag)
+            {
+                target = tag;
+            }
+        }
+
+        return HoldableActionScript.GetNewInstance().Init(HoldableType.Watergun, HoldableActionScript.Mode.GoTo, false, target, GotoModeFlags.DisableInterruptBySocialize);
+    }
+
+    /// <summary>Not for a character wishing for the fight itself; else for one holding nothing or a gun.</summary>
+    public bool CanCharacterStartAction(AiActionContext context)
+    {
+        var loaded = context._characterContext._loadedCharacter;
+        if (loaded._character is { Wish: Wish.Watergun })
+        {
+            return false;
+        }
+
+        return loaded._characterInstance?._holdableController is { } hands && (hands.CurrentHoldable is null or HoldableWatergunTag);
+    }
+
+    /// <inheritdoc />
+    public bool IsMultiActionScriptAction() => true;
 
     /// <inheritdoc />
     public override void FillDebugString(StringBuilder builder, ActionObject actionObject)

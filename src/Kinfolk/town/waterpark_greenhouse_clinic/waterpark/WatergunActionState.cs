@@ -95,6 +95,9 @@ public sealed class WatergunActionState : HoldableUseActionState
     /// <summary>Where the search for targets starts among the loaded characters.</summary>
     public int _lookForTargetsOffset;
 
+    /// <summary>The gun an unarmed character runs to, or none.</summary>
+    public WatergunData? _gunToPick;
+
     private Action<CharacterActionObjectTag, bool>? _onTargetGotHit;
 
     /// <summary>What the character does.</summary>
@@ -125,6 +128,8 @@ public sealed class WatergunActionState : HoldableUseActionState
         _tillChangeTarget = 0f;
         _tillChangeBehaviourDuration = 0f;
         _lookForTargetsOffset = 0;
+        _gunToPick = null;
+        _toPosition = default;
     }
 
     /// <summary>The held gun's projectile ended at <paramref name="character"/>: it is drawn into the fight.</summary>

@@ -22,6 +22,7 @@ public sealed class WatergunFightTests : IDisposable
 {
     private readonly ActionSystemFixture _fx = new(frameStep: 0.05);
     private readonly WatergunAction _fight;
+    private readonly IdleAction _idle;
 
     public WatergunFightTests()
     {
@@ -31,9 +32,19 @@ public sealed class WatergunFightTests : IDisposable
         _fight = _fx.AddAction<WatergunAction>("WaterFight", 923);
         _fight._duration = 120f;
         _fight._random = new RandomSource(7);
+        _idle = _fx.AddAction<IdleAction>("Idle", 3001);
     }
 
     public void Dispose() => _fx.Dispose();
+
+    /// <summary>A character standing idle at the position, with nothing in hand.</summary>
+    private CharacterActionObjectTag Bystander(CharacterId id, Vector3 position)
+    {
+        var character = HoldableWorld.AddCharacter(_fx, id);
+        character.Transform.Position = position;
+        _fx.Controller.StartSingleActionScript<IdleActionState>(character.ActionObject!, _idle, false)._duration = 1000f;
+        return character;
+    }
 
     /// <summary>A character at the position, facing +z, holding a gun whose tip is at its chest, in the fight.</summary>
     private WatergunActionState Join(CharacterId id, Vector3 position)
@@ -217,5 +228,92 @@ public sealed class WatergunFightTests : IDisposable
         Assert.NotSame(_fight, _fx.Current(rufoObject));
         Assert.NotSame(_fight, _fx.Current(odalieObject));
         Assert.Empty(_fight._characterStates);
+    }
+
+    private HoldableWatergunTag FreeGun(string name, Vector3 position)
+    {
+        var gun = HoldableWorld.AddHoldable<HoldableWatergunTag>(_fx, name, position, tag =>
+        {
+            tag.type = HoldableType.Watergun;
+            tag._isPlaced = true;
+            WatergunProjectileTests.Gun(name, tag.SceneObject);
+        });
+        _fx.Step();
+        return gun;
+    }
+
+    [Fact]
+    public void A_character_hit_without_a_gun_joins_runs_for_the_free_gun_and_fights_back_while_a_missed_one_runs_off()
+    {
+        var rufo = Join(CharacterId.Rufo, Vector3.Zero);
+        var odalie = Bystander(CharacterId.Odalie, new Vector3(0, 0, 1.5f));
+        var quill = Bystander(CharacterId.Quill, new Vector3(1, 0, 0));
+        var spare = FreeGun("Spare", new Vector3(0, 0, 4));
+        _fx.Step();
+
+        _fight.EngageIntoActivity(rufo, odalie, true);
+        _fight.EngageIntoActivity(rufo, quill, false);
+        _fx.Step();
+
+        Assert.Same(_fight, _fx.Current(odalie.ActionObject!));
+        var drawn = _fight.GetCharacterStateById(CharacterId.Odalie)!;
+        Assert.Equal(Behaviour.PickingGun, drawn._behaviour);
+        Assert.Same(spare._watergun, drawn._gunToPick);
+        Assert.Equal((WatergunActionState.RoleType.Attacker, WatergunActionState.RoleType.Defender), (rufo._role, drawn._role));
+        var missed = _fight.GetCharacterStateById(CharacterId.Quill)!;
+        Assert.True(missed._toPosition.X > 2f, "runs away from the shooter");
+
+        _fx.Step(10);
+        Assert.Equal(Behaviour.PickingGun, drawn._behaviour); // still on its way
+        odalie.Transform.Position = new Vector3(0.2f, 0, 4);
+        _fx.Step(2);
+
+        Assert.Same(spare, odalie._holdableController!.CurrentHoldable);
+        Assert.Same(spare._watergun, drawn._watergun);
+        Assert.Same(_fight, _fx.Current(odalie.ActionObject!));
+        Assert.True(_fight.HasWaterGun(odalie), "armed now, it fights back");
+        Assert.False(WatergunAction.CanPickupAnyGun(out _));
+    }
+
+    [Fact]
+    public void A_gun_taken_by_another_on_the_way_sends_the_unarmed_one_off_without_it()
+    {
+        var rufo = Join(CharacterId.Rufo, Vector3.Zero);
+        var odalie = Bystander(CharacterId.Odalie, new Vector3(0, 0, 1.5f));
+        var spare = FreeGun("Spare", new Vector3(0, 0, 4));
+        _fight.EngageIntoActivity(rufo, odalie, true);
+        _fx.Step();
+        var drawn = _fight.GetCharacterStateById(CharacterId.Odalie)!;
+
+        spare._owner = rufo._owner;
+        _fx.Step();
+
+        Assert.Null(drawn._gunToPick);
+        Assert.Null(odalie._holdableController!.CurrentHoldable);
+        Assert.NotEqual(Behaviour.PickingGun, drawn._behaviour);
+    }
+
+    [Fact]
+    public void The_ai_sends_up_to_five_characters_each_to_the_first_gun_nobody_holds()
+    {
+        var rufo = Join(CharacterId.Rufo, Vector3.Zero);
+        var odalie = HoldableWorld.AddCharacter(_fx, CharacterId.Odalie);
+        var spare = FreeGun("Spare", new Vector3(0, 0, 4));
+        AiActionContext Context(CharacterActionObjectTag who) =>
+            new(new AiCharacterContext(_fx.Characters._unlockedCharacters.Find(c => ReferenceEquals(c._characterInstance, who))!, who.ActionObject), _fx.World._aiWorldContext);
+
+        Assert.Equal((5, 1), (_fight.GetNumberOfCharacterSlots(), _fight.GetNumberOfFreeCharacterSlots()));
+        Assert.True(_fight.CanCharacterStartAction(Context(odalie)));
+        Assert.True(_fight.CanCharacterStartAction(Context(rufo._owner!)), "a gun in hand is welcome");
+        odalie._character!.SetWish(Wish.Watergun, 60f, 5, skipComment: true);
+        Assert.False(_fight.CanCharacterStartAction(Context(odalie)));
+        odalie._character.SetWish(Wish.None, 0f, 0, skipComment: true);
+
+        var script = Assert.IsType<Corvane.Kinfolk.Game.Behaviours.ActionScript.HoldableActionScript>(_fight.GetActionScript(Context(odalie), new AiActionScriptParameters()));
+        _fx.AddAction<HoldableEquipAction>("Equip", 906);
+        _fx.Controller.StartActionScript(odalie.ActionObject!, script);
+        _fx.Step(40);
+        Assert.Same(spare, odalie._holdableController!.CurrentHoldable);
+        Assert.Equal(0, _fight.GetNumberOfFreeCharacterSlots());
     }
 }
