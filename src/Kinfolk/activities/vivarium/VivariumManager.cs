@@ -5,6 +5,7 @@ using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Packwright;
+using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
@@ -51,8 +52,8 @@ public sealed partial class VivariumManager
     /// <summary>The critter pieces, in catalogue order.</summary>
     public readonly List<VivariumItemDescriptor> _critterDescriptors = new(8);
 
-    /// <summary>The pieces' icons, filled and emptied by the vivarium's screens.</summary>
-    public readonly Dictionary<VivariumItem, Texture> _cachedIcons = new(8);
+    /// <summary>The pieces' rendered icons, filled and emptied by the vivarium's screens.</summary>
+    public readonly Dictionary<VivariumItem, RenderTexture> _cachedIcons = new(8);
 
     private readonly InventoryManager _inventoryManager;
     private readonly AssetLoader _assetLoader;

@@ -85,18 +85,34 @@ public sealed class VrShippedStateTests : IDisposable
         Assert.Equal(0, game.Health);
     }
 
+    // The barrier's own material shows the health: intact at the start, fully dissolved once it fell, and mended to
+    // the restored health's look by the continue.
     [Fact]
     public void A_fallen_barrier_is_offered_one_continue_that_restores_health_and_the_second_fall_shows_the_result()
     {
         var (state, game) = Open();
         Assert.True(ManagerSystem.GameVideoAdManager!.IsVideoPositionEnabled(VideoAdPlacementId.VrContinuePlaying), "the simulated phone has no continue video");
+        var renderer = game._environment!._barrierRenderer;
+        Assert.NotNull(renderer);
+        Assert.Same(game._environment._barrierTransform, renderer.Transform);
+        int dissolve = Shader.PropertyToID("_DissolveAmount");
+        int additive = Shader.PropertyToID("_AdditiveIntensity");
+        var material = renderer.Material!;
+        Assert.True(material.HasProperty(dissolve) && material.HasProperty(additive), "the barrier's material has no dissolve");
+        Assert.Equal(0f, material.GetFloat(dissolve));
 
         Fall(game);
         Assert.True(StepUntil(() => IsCurrent("MinigameContinuePlayingPopupState")), "no continue was offered");
+        Assert.Same(material, renderer.Material);
+        Assert.Equal(1f, material.GetFloat(dissolve));
+        Assert.Equal(1f, material.GetFloat(additive));
         Post("Dialog/Confirm");
         Assert.True(StepUntil(() => game.State == VrGameController.GameState.Game), "the watched continue did not resume");
         Assert.True(state.IsRestoredUsed);
         Assert.Equal(game._restoreHealth, game.Health);
+        float mended = VrEnvironment.GetDissolveAmount(game.Health, game._startHealth);
+        Assert.InRange(mended, 0.01f, 0.99f);
+        Assert.Equal(mended, material.GetFloat(dissolve), 4);
 
         Fall(game);
         Assert.True(StepUntil(() => game.IsFullScreenNotificationActive), "the second fall did not show the result");

@@ -185,7 +185,6 @@ public sealed partial class VivariumState : KinfolkStateComponent, ITouchReceive
     private Action<VivariumItem?>? _onStartDragging;
     private Action<List<VivariumItemDescriptor>>? _onUnlocked;
     private Action? _tryClean;
-    private Action<RenderTexture>? _onPresetIcon;
     private readonly List<Vector3> _locators = new(VivariumManager.LocatorsPositionsAmount);
 
     /// <summary>What the current touch drags.</summary>
@@ -520,7 +519,14 @@ public sealed partial class VivariumState : KinfolkStateComponent, ITouchReceive
         var manager = ManagerSystem.VivariumManager;
         if (manager is not null)
         {
-            // The cached icons are plain textures that the engine frees with their last reference.
+            // The preset icons' renders go back to the icon renderer with the visit's generator; whatever else the
+            // cache holds is freed here.
+            _iconGenerator?.Dispose();
+            foreach (var icon in manager._cachedIcons.Values)
+            {
+                icon.Release();
+            }
+
             manager._cachedIcons.Clear();
             foreach (var descriptor in manager._presetsDescriptors)
             {
@@ -750,7 +756,6 @@ public sealed partial class VivariumState : KinfolkStateComponent, ITouchReceive
             return;
         }
 
-        _onPresetIcon ??= OnPresetIcon;
         foreach (var descriptor in manager._presetsDescriptors)
         {
             if (descriptor._item is not { HideInTray: false } item)
@@ -759,11 +764,16 @@ public sealed partial class VivariumState : KinfolkStateComponent, ITouchReceive
             }
 
             _presetsCreatedTarget++;
-            generator.CreateTexture(item, PresetIconSize, _onPresetIcon, true);
+            generator.CreateTexture(item, PresetIconSize, texture => OnPresetIcon(manager, item, texture), true);
         }
     }
 
-    private void OnPresetIcon(RenderTexture texture) => OnTextureCreateCallback();
+    // A preset's icon is kept under its item, so the tray's cells show it without rendering it again.
+    private void OnPresetIcon(VivariumManager manager, VivariumItem item, RenderTexture texture)
+    {
+        manager._cachedIcons[item] = texture;
+        OnTextureCreateCallback();
+    }
 
     private static void Tell(string line)
     {

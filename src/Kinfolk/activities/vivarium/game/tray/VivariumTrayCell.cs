@@ -207,9 +207,16 @@ public sealed class VivariumTrayCell : RecyclingListCellView
             if (_iconTextures[i] is null)
             {
                 _iconTextures[i] = texture;
-                if (texture is Texture picture && _iconHolders[i].GetComponent<VivariumCellIconHolder>()?.Icon is { } image)
+                if (_iconHolders[i].GetComponent<VivariumCellIconHolder>()?.Icon is { } image)
                 {
-                    image.Texture = picture;
+                    if (texture is RenderTexture rendered)
+                    {
+                        image.RenderTexture = rendered;
+                    }
+                    else if (texture is Texture picture)
+                    {
+                        image.Texture = picture;
+                    }
                 }
 
                 return;
