@@ -70,6 +70,12 @@ public sealed class HostOptions
     /// <summary>The shipped device fixture to run as (content/Devices/NAME.json), or none for the headless default device.</summary>
     public string? DeviceName { get; set; }
 
+    /// <summary>The store group the phone reports for the build ("getStoreGroup"), or none for the default (googleplay).</summary>
+    public string? StoreGroup { get; set; }
+
+    /// <summary>How the player answers the phone's clear-user-data confirmation: true confirms, false cancels, none leaves it unanswered.</summary>
+    public bool? ClearUserDataConfirmed { get; set; }
+
     /// <summary>Whether the render pipeline draws texels instead of recording its command lists only.</summary>
     public bool Render { get; set; }
 
@@ -118,6 +124,10 @@ public sealed class HostOptions
         "                      model, memory, processor topology, GPU and display (--screen still sets the display);\n" +
         "                      an unknown or broken fixture is reported in one line and the default device kept\n" +
         "                      (default: the headless device with this machine's processors and memory)\n" +
+        "  --store-group NAME  the store group the phone reports for the build, e.g. chinageneral (default googleplay)\n" +
+        "  --clear-data ANSWER the player's answer when the phone asks to confirm clearing the app's data: confirm (the\n" +
+        "                      phone clears the data folder and ends the app; the run stops without saving) or cancel\n" +
+        "                      (default: the dialog stays unanswered)\n" +
         "  --render            the render pipeline draws each frame's texels on the CPU (default: it records the\n" +
         "                      frame's command lists only)\n" +
         "  --save-frames       draw as --render does and write the drawn frame as a PNG into the data folder's\n" +
@@ -212,6 +222,13 @@ public sealed class HostOptions
                 "--push-config" => ParsePushConfig(v, o),
                 "--screen" => ParseScreen(v, o),
                 "--device" => Set(() => o.DeviceName = v),
+                "--store-group" => Corvane.Keystone.NativePlatform.Publishing.StoreGroupNamed(v) is not null ? Set(() => o.StoreGroup = v) : $"--store-group must be a store group the phone names, such as googleplay or chinageneral, got {v}",
+                "--clear-data" => v switch
+                {
+                    "confirm" => Set(() => o.ClearUserDataConfirmed = true),
+                    "cancel" => Set(() => o.ClearUserDataConfirmed = false),
+                    _ => $"--clear-data must be confirm or cancel, got {v}",
+                },
                 "--consent-form" => double.TryParse(v, NumberStyles.Float, inv, out double cf) && double.IsFinite(cf) && cf >= 0 ? Set(() => o.ConsentFormAtSeconds = cf) : $"--consent-form must be a number of seconds of at least 0, got {v}",
                 "--backend" => Uri.TryCreate(v, UriKind.Absolute, out var backend) && (backend.Scheme == Uri.UriSchemeHttp || backend.Scheme == Uri.UriSchemeHttps)
                     ? Set(() => o.BackendUrl = v.TrimEnd('/')) : $"--backend must be an http or https address, got {v}",
@@ -236,7 +253,7 @@ public sealed class HostOptions
     }
 
     private static readonly string[] ValueOptions =
-        { "--frames", "--screen", "--device", "--seconds", "--step", "--start", "--utc-offset", "--data", "--content", "--touch", "--push-config", "--consent-form", "--backend", "--seed", "--log", "--expect" };
+        { "--frames", "--screen", "--device", "--store-group", "--clear-data", "--seconds", "--step", "--start", "--utc-offset", "--data", "--content", "--touch", "--push-config", "--consent-form", "--backend", "--seed", "--log", "--expect" };
 
     private static string? Set(Action apply)
     {

@@ -183,6 +183,11 @@ public static class HostRunner
 
             phoneSettings.ConsentFormReadyAtStart = options.ConsentFormAtSeconds <= 0;
             phoneSettings.AutoNewsReady = options.AutoNews;
+            phoneSettings.ClearUserDataConfirmed = options.ClearUserDataConfirmed;
+            if (options.StoreGroup is not null)
+            {
+                phoneSettings.StoreGroup = options.StoreGroup;
+            }
             if (options.DeviceName is { } deviceName)
             {
                 try
@@ -270,6 +275,12 @@ public static class HostRunner
                 // by the simulated clock (the engine's work delivery), so a seeded run repeats however loaded the machine is.
                 engine.StepFrame();
                 story.OnFrame(i + 1);
+                if (native.AppEnded)
+                {
+                    // The phone ended the app: nothing of it runs any more, and it does not save on the way out.
+                    break;
+                }
+
                 frameWriter?.OnFrame();
                 if ((i & FlushCheckFrames) == 0 && wall.ElapsedMilliseconds - flushedAt >= FlushMilliseconds)
                 {
@@ -304,8 +315,13 @@ public static class HostRunner
                 report.TouchFinished = touches?.Finished == true;
             }
 
-            // Quitting saves the game, so the next run starts from the folder this one saved into.
-            engine.Quit();
+            // Quitting saves the game, so the next run starts from the folder this one saved into; an app the phone
+            // ended is gone without quitting, as a killed process is.
+            if (!native.AppEnded)
+            {
+                engine.Quit();
+            }
+
             int exceptions = (int)Math.Min(engine.CallbackExceptionCount, int.MaxValue);
             int savesFailed = story.Counts[(int)StoryEvent.SaveFailed];
             writer.WriteLine(Summary(story, engine.Time.FrameCount, gameSeconds, wall.Elapsed.TotalSeconds, restored, startup, nativeCalls, exceptions, options));

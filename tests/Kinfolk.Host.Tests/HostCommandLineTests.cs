@@ -251,6 +251,53 @@ public sealed class HostCommandLineTests
         }
     }
 
+    // The phone asks before it clears the app's data. Confirmed, it clears the data folder and ends the app, so the run
+    // stops there and writes nothing back (a save on the way out would bring the game back); cancelled, the save stays.
+    [Theory]
+    [InlineData("confirm", "the phone's clear-data dialog is confirmed; the phone clears the app's data")]
+    [InlineData("cancel", "the phone's clear-data dialog is cancelled; the app's data is kept")]
+    public void The_phone_answers_the_clear_data_flow_as_scripted_and_only_a_confirmation_clears_the_save(string answer, string outcome)
+    {
+        string data = Directory.CreateTempSubdirectory("kinfolk-clear-data-").FullName;
+        string scripts = Directory.CreateTempSubdirectory("kinfolk-clear-data-script-").FullName;
+        string script = Path.Combine(scripts, "clear.touch");
+        File.WriteAllLines(script, new[]
+        {
+            "wait story left ComplianceNativeDialogState",
+            "+300 down 0 @SettingsButton",
+            "+4 up 0",
+            "wait state SettingsState within 20",
+            "+30 down 0 @Legal/CleanUserData",
+            "+4 up 0",
+        });
+        try
+        {
+            var output = new StringWriter();
+            int code = HostRunner.Run(new[] { "--data", data, "--seconds", "60", "--store-group", "chinageneral", "--clear-data", answer, "--touch", script }, output);
+
+            string story = output.ToString();
+            Assert.True(code == 0, story);
+            int told = story.IndexOf(outcome, StringComparison.Ordinal);
+            Assert.True(told >= 0, story);
+            string save = Path.Combine(data, Corvane.Keystone.Persistence.Preferences.GameStoreName + ".prefs");
+            if (answer == "confirm")
+            {
+                Assert.Empty(Directory.GetFileSystemEntries(data));
+                Assert.DoesNotContain("the game is saved", story[told..], StringComparison.Ordinal);
+            }
+            else
+            {
+                Assert.True(File.Exists(save), story);
+                Assert.Contains("\"" + Corvane.Kinfolk.Persistence.GamePersistenceManager.UserDataKey + "\":", File.ReadAllText(save), StringComparison.Ordinal);
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+            Directory.Delete(scripts, true);
+        }
+    }
+
     // Either choice on a backend offer is reported, saved and leads on to the town with the characters spawned afresh.
     [Theory]
     [InlineData("PreviousGame", "Backend Cancelled, the game goes on as Continue")]

@@ -27,24 +27,28 @@ public static class Publishing
             }
 
             string? name = AndroidPluginManager.Instance.ActivityCall<string?>("getStoreGroup");
-            StoreGroup? mapped = name switch
-            {
-                "googleplay" => StoreGroup.GooglePlay,
-                "googleplaypc" or "googlepc" => StoreGroup.GooglePlayPc,
-                "googleplayauto" => StoreGroup.GooglePlayAuto,
-                "amazon" => StoreGroup.Amazon,
-                "bemobi" => StoreGroup.Bemobi,
-                "chinageneral" => StoreGroup.ChinaAndroid,
-                "flexion" => StoreGroup.Flexion,
-                "ghuawei" => StoreGroup.Huawei,
-                "gameloft" => StoreGroup.Gameloft,
-                "amazonkids" => StoreGroup.AmazonKids,
-                _ => null,
-            };
+            StoreGroup? mapped = StoreGroupNamed(name);
             s_cachedStoreGroup = mapped;
             return s_cachedStoreGroup!.Value;
         }
     }
+
+    /// <summary>The store group the phone's name for it stands for, or none for a name outside the table.</summary>
+    public static StoreGroup? StoreGroupNamed(string? name) =>
+        name switch
+        {
+            "googleplay" => StoreGroup.GooglePlay,
+            "googleplaypc" or "googlepc" => StoreGroup.GooglePlayPc,
+            "googleplayauto" => StoreGroup.GooglePlayAuto,
+            "amazon" => StoreGroup.Amazon,
+            "bemobi" => StoreGroup.Bemobi,
+            "chinageneral" => StoreGroup.ChinaAndroid,
+            "flexion" => StoreGroup.Flexion,
+            "ghuawei" => StoreGroup.Huawei,
+            "gameloft" => StoreGroup.Gameloft,
+            "amazonkids" => StoreGroup.AmazonKids,
+            _ => null,
+        };
 
     /// <summary>The build's publisher; an id outside the table counts as the maker. Kept after the first read.</summary>
     public static Publisher Publisher

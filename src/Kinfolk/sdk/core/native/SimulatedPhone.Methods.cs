@@ -170,7 +170,7 @@ public sealed partial class SimulatedPhone
         Declare(support, "getUserSupportBinding", "showPendingMessage", "", _ => ReadPendingSupportMessage());
 
         var userState = Simulator.DeclareGetter("getUserStateBinding", "com.corvane.keystone.userstate.UserStateBinding");
-        Declare(userState, "getUserStateBinding", "clearUserData", "", Nothing);
+        Declare(userState, "getUserStateBinding", "clearUserData", "", _ => AnswerClearUserData());
     }
 
     private static object? Nothing(object?[] args) => null;
@@ -180,7 +180,7 @@ public sealed partial class SimulatedPhone
     // analytics never stop the game. The first failure of a run of them is reported once.
     private object? JournalAnalyticsEvent(sbyte[]? data)
     {
-        if (data is null)
+        if (data is null || AppEnded)
         {
             return null;
         }

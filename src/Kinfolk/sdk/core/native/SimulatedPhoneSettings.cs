@@ -146,4 +146,11 @@ public sealed class SimulatedPhoneSettings
     /// ("_OnFullscreenVideoClose") answers the opening. None: the player does not close it (a test posts the close).
     /// </summary>
     public int? FullScreenVideoPlaySeconds { get; set; } = 40;
+
+    /// <summary>
+    /// How the player answers the phone's confirmation when the game begins clearing its data ("clearUserData"):
+    /// true confirms (the phone clears the app's data folder and ends the app), false cancels (nothing changes),
+    /// none leaves the dialog unanswered.
+    /// </summary>
+    public bool? ClearUserDataConfirmed { get; set; }
 }

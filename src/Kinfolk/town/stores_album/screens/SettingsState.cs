@@ -431,7 +431,8 @@ public sealed class SettingsState : KinfolkStateComponent
         }
     }
 
-    // A toggle's new state is saved and heard at once; an event without a state flips the saved one.
+    // A toggle's new state is heard at once and kept in the local save, which writes it with the next save (the
+    // end of the session saves at the latest); an event without a state flips the saved one.
     private static void SetSavedFlag(bool music, object? data)
     {
         if (ManagerSystem.GamePersistenceManager is not { } persistence)
@@ -456,7 +457,6 @@ public sealed class SettingsState : KinfolkStateComponent
         SettingsSettingsChangeMusicSoundTalkback.Create(
             music ? SettingsSettingsChangeMusicSoundTalkback.SettingsTypeEnum.Music : SettingsSettingsChangeMusicSoundTalkback.SettingsTypeEnum.SoundFx,
             enabled ? NewSettingEnum.On : NewSettingEnum.Off).Post();
-        persistence.Save();
         if (GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.Settings, (music ? "the music" : "the sound effects") + " is turned " + (enabled ? "on" : "off") + " in the settings");
