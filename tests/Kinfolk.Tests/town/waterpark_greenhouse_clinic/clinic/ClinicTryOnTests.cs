@@ -39,4 +39,29 @@ public sealed class ClinicTryOnTests
         Assert.DoesNotContain(run.Story, line => line.Contains("Rufo keeps", System.StringComparison.Ordinal));
         Assert.DoesNotContain("wardrobe_doctor_0", run.SavedGameJson!, System.StringComparison.Ordinal);
     }
+
+    // Quill, standing in the tried-on outfit waiting for the decision, is carried onto the treadmill: he takes the
+    // station, and starting his check-up there gives the outfit back by itself, so the save holds none of it.
+    [Fact]
+    public void A_character_waiting_in_a_tried_outfit_gives_it_back_by_itself_when_carried_onto_a_station()
+    {
+        using var run = ScriptRun.PlayText(
+            "clinic-auto-give-back.touch",
+            Enter
+            + "wait story Rufo resolves HealFever at Bed within 60\n"
+            + "+60 pan @Characters-Quill-Rig/Colliders\n+10 down 0 @Characters-Quill-Rig/Colliders\n+4 up 0\n"
+            + "wait story Quill is selected within 5\n"
+            + "+60 down 0 @World/Hanger/Clothes/Grip\n+4 up 0\nwait story Quill tries on wardrobe_doctor_0 within 5\n"
+            + "+60 pan @Characters-Quill-Rig/Colliders\n+10 down 0 @Characters-Quill-Rig/Colliders\n"
+            + "+5 move 0 @World/Treadmill/Body+0,150 over 40\nwait story Quill looks at Body within 20\n+60 up 0\n"
+            + "wait story Quill gives wardrobe_doctor_0 back within 20\n"
+            + Leave,
+            120,
+            Seed);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.True(run.IndexOfStory("Quill has a check-up at Treadmill") < run.IndexOfStory("Quill gives wardrobe_doctor_0 back"), run.Output);
+        Assert.DoesNotContain(run.Story, line => line.Contains("Quill keeps", System.StringComparison.Ordinal));
+        Assert.DoesNotContain("wardrobe_doctor_0", run.SavedGameJson!, System.StringComparison.Ordinal);
+    }
 }
