@@ -116,7 +116,13 @@ public sealed class VideoAdPlacement
     public void ResetShowCounter()
     {
         ShownCount = 0;
-        Preferences?.Set(GetPrefsTag(ShownCountTag), 0);
+
+        // A new day resets every placement's count; one already stored as nothing shown needs no new write.
+        string tag = GetPrefsTag(ShownCountTag);
+        if (Preferences is { } preferences && preferences.GetInt(tag, -1) != 0)
+        {
+            preferences.Set(tag, 0);
+        }
     }
 
     /// <summary>Starts the cooldown from now and writes its end.</summary>

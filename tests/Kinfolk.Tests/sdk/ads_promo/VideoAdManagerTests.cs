@@ -94,6 +94,7 @@ public sealed class VideoAdManagerTests : IDisposable
         _video.Load();
         restarted.OnUpdate();
         Assert.Equal(0, restarted.GetShownCount(Band));
+        Assert.Equal(0, _prefs.GetInt("vid-placement-VideoAdPlacementType-shown-count-" + (int)Band + "-", -1));
         Assert.Equal(VideoAdAvailabilityStatus.Available, _heard[^1]);
     }
 
