@@ -17,20 +17,21 @@ public sealed class HostIconTests
     {
         using var run = ScriptRun.Play("Scripts/progression-icons.touch", 40, options: new[] { "--render", "--screen", "160x90@300", "--expect", "save" });
 
-        (int r, int g, int b, int a) = CentreOf(run, "Prop_Rocket");
+        (int r, int g, int b, int a) = CentreOf(run, IconOf("Prop_Rocket"));
         Assert.Equal(255, a);
         Assert.True(r > 100 && r > 2 * g && r > 2 * b, run.Output);
         Assert.Empty(run.Warnings);
     }
 
     // The bill opened at the register pictures Rufo in the outfit he tries on, rendered from his skinned model and
-    // the outfit's: the middle of the picture is the outfit's red. The script then pays, and the outfit is saved.
+    // the outfit's: the middle of the picture on the row's image is the outfit's red. The script then pays, and the
+    // outfit is saved.
     [Fact]
     public void The_clothes_stores_bill_shows_the_buyer_rendered_in_the_outfit()
     {
         using var run = ScriptRun.Play("Scripts/clothes-store-bill.touch", 90, options: new[] { "--expect", "save" });
 
-        (int r, int g, int b, int a) = CentreOf(run, "CharacterTemplate");
+        (int r, int g, int b, int a) = CentreOf(run, "the bill's row 0 pictures Rufo in wardrobe_dino_0, its centre #");
         Assert.Equal(255, a);
         Assert.True(r > 60 && r > 2 * g && r > 2 * b, run.Output);
         Assert.Contains("wardrobe_dino_0", run.SavedGameJson, StringComparison.Ordinal);
@@ -45,17 +46,18 @@ public sealed class HostIconTests
         string seed = Path.Combine(ScriptRun.RepositoryContent(), "Saves", "sticker-album-second-chapter");
         using var run = ScriptRun.Play("Scripts/album/sticker-album-rendered.touch", 60, seed, options: new[] { "--expect", "restored,save" });
 
-        (int r, int g, int b, int a) = CentreOf(run, "Prop_Kite");
+        (int r, int g, int b, int a) = CentreOf(run, IconOf("Prop_Kite"));
         Assert.Equal(255, a);
         Assert.True(r > 100 && r > 2 * g && r > 2 * b, run.Output);
         Assert.Empty(run.Warnings);
     }
 
-    // The centre texel the story tells of the subject's icon, as red, green, blue and alpha bytes.
-    private static (int R, int G, int B, int A) CentreOf(ScriptRun run, string subject)
+    private static string IconOf(string subject) => "an icon of " + subject + " is rendered at 256 x 256, its centre #";
+
+    // The centre texel a story line tells, as red, green, blue and alpha bytes.
+    private static (int R, int G, int B, int A) CentreOf(ScriptRun run, string told)
     {
         Assert.True(run.ExitCode == 0, run.Output);
-        string told = "an icon of " + subject + " is rendered at 256 x 256, its centre #";
         int line = run.IndexOfStory(told);
         Assert.True(line >= 0, run.Output);
         string text = run.Story[line];

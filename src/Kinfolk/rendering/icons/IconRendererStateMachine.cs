@@ -137,8 +137,9 @@ public sealed class IconRendererStateMachine
         request.OnIconRendered?.Invoke(request);
     }
 
-    // What the middle of the icon shows, as the story tells it (the icon camera draws texels on either device).
-    private static string CentreText(RenderTexture texture)
+    /// <summary>What the middle of an icon shows, as the story tells it (", its centre #RRGGBBAA"), or nothing while
+    /// the texture holds no texels; the icon camera draws texels on either device.</summary>
+    internal static string CentreText(RenderTexture texture)
     {
         if (!texture.IsCreated)
         {

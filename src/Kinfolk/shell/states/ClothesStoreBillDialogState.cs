@@ -7,6 +7,7 @@ using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
 
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Managers;
@@ -157,7 +158,18 @@ public sealed class ClothesStoreBillDialogState : DialogStateComponent
             _scaleDownEars = item._scaleDownEars || (item._scaleDownEarsYsoldeOnly && purchase.CharacterId == CharacterId.Ysolde),
             _scaleDownTail = item._scaleDownTail,
         };
-        _renderIconRequests.Add(icons.QueueRenderIcon(template, IconConfigType.Wardrobe, IconSize, IconSize, request => row.SetIconRenderTexture(request._texture), data));
+        _renderIconRequests.Add(icons.QueueRenderIcon(template, IconConfigType.Wardrobe, IconSize, IconSize, request => ShowIcon(row, request), data));
+    }
+
+    // The row's image takes the rendered picture; the story tells what that image now shows.
+    private void ShowIcon(ClothesStoreBillElement row, RenderIconRequest request)
+    {
+        row.SetIconRenderTexture(request._texture);
+        if (GameStory.IsHeard && row._rawImage?.RenderTexture is { } shown && row.Purchase is { } purchase)
+        {
+            int index = _clothesStoreBillElements.IndexOf(row);
+            GameStory.Tell(StoryEvent.ClothesStore, "the bill's row " + index.ToString(CultureInfo.InvariantCulture) + " pictures " + purchase.CharacterId + " in " + purchase.WardrobeItem.Id + IconRendererStateMachine.CentreText(shown));
+        }
     }
 
     private void FreeIcons()

@@ -15,7 +15,7 @@ public sealed class ClothesStoreBillElement : Component
     public ButtonUi? _button;
 
     /// <summary>The image showing the outfit's rendered icon.</summary>
-    public UiImage? _rawImage;
+    public UiRawImage? _rawImage;
 
     /// <summary>The price.</summary>
     public UiText? _priceText;
@@ -59,7 +59,7 @@ public sealed class ClothesStoreBillElement : Component
         Icon = iconRenderTexture;
         if (_rawImage is not null)
         {
-            (_rawImage.Material ??= new Material("UI/RawImage")).MainTexture = iconRenderTexture;
+            _rawImage.RenderTexture = iconRenderTexture;
             _rawImage.SetMaterialDirty();
         }
     }
@@ -70,9 +70,9 @@ public sealed class ClothesStoreBillElement : Component
         Purchase = null;
         Icon = null;
         SetItem((WardrobeItem?)null);
-        if (_rawImage?.Material is { } material)
+        if (_rawImage is not null)
         {
-            material.MainTexture = null;
+            _rawImage.RenderTexture = null;
         }
     }
 }

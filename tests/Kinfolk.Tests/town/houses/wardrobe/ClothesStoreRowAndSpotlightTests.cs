@@ -57,7 +57,7 @@ public sealed class ClothesStoreRowAndSpotlightTests
         var row = new SceneObject("Row").AddComponent<ClothesStoreBillElement>();
         row._itemObject = new SceneObject("Content");
         row._priceText = new SceneObject("Price").AddComponent<UiText>();
-        row._rawImage = new SceneObject("Icon").AddComponent<UiImage>();
+        row._rawImage = new SceneObject("Icon").AddComponent<UiRawImage>();
         var outfit = WardrobeFixture.Outfit("pirate_0", WardrobeType.Pirate, 0);
         outfit._price = 150;
         var icon = new RenderTexture(8, 8, GraphicsFormat.R8G8B8A8_UNorm, enableRandomWrite: false);
@@ -70,7 +70,9 @@ public sealed class ClothesStoreRowAndSpotlightTests
         Assert.True(hidden);
         Assert.True(row._itemObject.ActiveSelf);
         Assert.Equal("150", row._priceText.Text);
-        Assert.Same(icon, row._rawImage.Material!.MainTexture);
+        Assert.Same(icon, row._rawImage.RenderTexture);
         Assert.Same(icon, row.Icon);
+        row.Clear();
+        Assert.False(row._itemObject.ActiveSelf || row._rawImage.HasTexture);
     }
 }

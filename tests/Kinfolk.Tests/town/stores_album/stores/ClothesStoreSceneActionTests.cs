@@ -153,8 +153,11 @@ public sealed class ClothesStoreSceneActionTests : IDisposable
         var bill = (Corvane.Kinfolk.States.ClothesStoreBillDialogState)dialog.CurrentSceneComponent!;
         _run.Runtime.StepUntil(() => bill._clothesStoreBillElements[1].Icon is not null, 10);
 
+        // The shipped rows show the picture on their own image, beside the price.
         var rows = bill._clothesStoreBillElements;
-        var first = rows[0].Icon!;
+        var first = rows[0]._rawImage!.RenderTexture!;
+        Assert.Same(first, rows[0].Icon);
+        Assert.Equal(pirate._price.ToString(System.Globalization.CultureInfo.InvariantCulture), rows[0]._priceText!.Text);
         Assert.Equal((256, 256), (first.Width, first.Height));
 
         // Rufo's own model, skinned: the outfit's red over his middle, his orange legs below it, nothing beside him.
@@ -165,6 +168,7 @@ public sealed class ClothesStoreSceneActionTests : IDisposable
         Assert.NotNull(rows[1].Icon);
         Assert.Null(rows[2].Icon);
         Assert.Contains("an icon of CharacterTemplate is rendered at 256 x 256", string.Join("\n", _story), StringComparison.Ordinal);
+        Assert.Contains("the bill's row 0 pictures Rufo in wardrobe_pirate_0, its centre #", string.Join("\n", _story), StringComparison.Ordinal);
 
         var second = rows[1].Icon!;
         Assert.True(bill.OnEvent(new StateEvent("Store/Return", pirate)));
@@ -179,6 +183,7 @@ public sealed class ClothesStoreSceneActionTests : IDisposable
         _run.Runtime.StepUntil(() => !dialog.IsCurrentState(SceneSM.Dialog.ClothesStoreBillDialogState), 300);
         Assert.False(refilled.IsCreated);
         Assert.Null(rows[1].Icon);
+        Assert.False(rows[1]._rawImage!.HasTexture);
         Assert.Empty(bill.RenderIconRequests);
     }
 
