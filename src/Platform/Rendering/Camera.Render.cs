@@ -83,12 +83,11 @@ public sealed partial class Camera
         {
             Renderer renderer = renderers[i];
             if (!renderer.IsActiveAndEnabled || (CullingMask & (1 << (renderer.SceneObject.Layer & 31))) == 0
-                || renderer.MaterialCount == 0 || MeshOf(renderer) is not { } mesh)
+                || renderer.MaterialCount == 0 || !TryGetLocalBounds(renderer, out Bounds local))
             {
                 continue;
             }
 
-            Bounds local = mesh.Bounds;
             if (local.Size == Vector3.Zero || InFrustum(planes, Bounds.Transformed(local, renderer.Transform.LocalToWorldMatrix)))
             {
                 results._visible.Add(renderer);
@@ -180,7 +179,28 @@ public sealed partial class Camera
     }
 
     private static Vector3 CentreOf(Renderer renderer) =>
-        Vector3.Transform(MeshOf(renderer)?.Bounds.Center ?? Vector3.Zero, renderer.Transform.LocalToWorldMatrix);
+        Vector3.Transform(TryGetLocalBounds(renderer, out Bounds local) ? local.Center : Vector3.Zero, renderer.Transform.LocalToWorldMatrix);
+
+    /// <summary>
+    /// The bounds, in the renderer's own space, of the mesh <see cref="MeshOf"/> answers; false without one. A skinned
+    /// renderer works them out from its posed positions without posing the whole mesh.
+    /// </summary>
+    private static bool TryGetLocalBounds(Renderer renderer, out Bounds bounds)
+    {
+        if (renderer is SkinnedMeshRenderer skinned)
+        {
+            return skinned.TryGetDrawnBounds(skinned.SceneObject.Engine.Time.FrameCount, out bounds);
+        }
+
+        if (MeshOf(renderer) is { } mesh)
+        {
+            bounds = mesh.Bounds;
+            return true;
+        }
+
+        bounds = default;
+        return false;
+    }
 
     private static int QueueOf(Renderer renderer)
     {

@@ -17,13 +17,26 @@ public sealed class SkinnedMeshRenderer : Renderer
     private Mesh? _drawnMesh;
     private Mesh? _drawnFrom;
     private int _drawnFromVersion;
+
+    // The drawn pose: taken at the first draw or cull of a frame, kept while no bone (nor the renderer) has moved
+    // since. Its skin matrices are kept with it, so its bounds and its mesh are worked out only when asked for, and
+    // both hold the pose of the moment it was taken.
     private int _drawnFrame = -1;
+    private long _drawnPose = -1;
+    private Matrix4x4[] _drawnMatrices = Array.Empty<Matrix4x4>();
+    private bool _drawnMeshPosed;
+    private bool _drawnBoundsKnown;
+    private Bounds _drawnBounds;
 
     /// <summary>The mesh skinned, possibly shared with other objects (authored as a mesh asset).</summary>
     public Mesh? SharedMesh
     {
         get => _sharedMesh;
-        set => _sharedMesh = value;
+        set
+        {
+            _sharedMesh = value;
+            _drawnPose = -1;
+        }
     }
 
     /// <summary>The bone that moves the renderer's bounds; none for the renderer's own transform.</summary>
@@ -37,7 +50,11 @@ public sealed class SkinnedMeshRenderer : Renderer
     public Transform?[] Bones
     {
         get => (Transform?[])_bones.Clone();
-        set => _bones = value is null ? Array.Empty<Transform?>() : (Transform?[])value.Clone();
+        set
+        {
+            _bones = value is null ? Array.Empty<Transform?>() : (Transform?[])value.Clone();
+            _drawnPose = -1;
+        }
     }
 
     /// <summary>How many bone slots the renderer has.</summary>
@@ -73,24 +90,44 @@ public sealed class SkinnedMeshRenderer : Renderer
             return false;
         }
 
-        int bones = Math.Min(_bones.Length, bindposes.Length);
-        if (_skinMatrices.Length < bones)
+        int bones = SkinMatrices(ref _skinMatrices, bindposes);
+        SkinVertices(_skinMatrices, bones, vertices, weights, mesh.NormalsSpan);
+        destination.SetVertices(_bakedVertices);
+        if (mesh.NormalsSpan.Length == vertices.Length)
         {
-            _skinMatrices = new Matrix4x4[bones];
+            destination.SetNormals(_bakedNormals);
+        }
+
+        return true;
+    }
+
+    // The matrices taking each bone slot from its bind pose to where the bone stands now, in the renderer's own space;
+    // answers how many slots have one.
+    private int SkinMatrices(ref Matrix4x4[] matrices, ReadOnlySpan<Matrix4x4> bindposes)
+    {
+        int bones = Math.Min(_bones.Length, bindposes.Length);
+        if (matrices.Length < bones)
+        {
+            matrices = new Matrix4x4[bones];
         }
 
         Matrix4x4.Invert(Transform.LocalToWorldMatrix, out Matrix4x4 worldToLocal);
         for (int b = 0; b < bones; b++)
         {
-            _skinMatrices[b] = _bones[b] is { } bone ? bindposes[b] * bone.LocalToWorldMatrix * worldToLocal : Matrix4x4.Identity;
+            matrices[b] = _bones[b] is { } bone ? bindposes[b] * bone.LocalToWorldMatrix * worldToLocal : Matrix4x4.Identity;
         }
 
+        return bones;
+    }
+
+    // Skins the vertices into the baked positions and, when normals are given (one per vertex), the baked normals.
+    private void SkinVertices(Matrix4x4[] matrices, int bones, ReadOnlySpan<Vector3> vertices, ReadOnlySpan<BoneWeight> weights, ReadOnlySpan<Vector3> normals)
+    {
         if (_bakedVertices.Length != vertices.Length)
         {
             _bakedVertices = new Vector3[vertices.Length];
         }
 
-        ReadOnlySpan<Vector3> normals = mesh.NormalsSpan;
         bool withNormals = normals.Length == vertices.Length;
         if (withNormals && _bakedNormals.Length != normals.Length)
         {
@@ -112,61 +149,148 @@ public sealed class SkinnedMeshRenderer : Renderer
                 continue;
             }
 
-            _bakedVertices[i] = (Skin(v, w.BoneIndex0, bones) * w.Weight0) + (Skin(v, w.BoneIndex1, bones) * w.Weight1)
-                + (Skin(v, w.BoneIndex2, bones) * w.Weight2) + (Skin(v, w.BoneIndex3, bones) * w.Weight3);
+            _bakedVertices[i] = (Skin(matrices, v, w.BoneIndex0, bones) * w.Weight0) + (Skin(matrices, v, w.BoneIndex1, bones) * w.Weight1)
+                + (Skin(matrices, v, w.BoneIndex2, bones) * w.Weight2) + (Skin(matrices, v, w.BoneIndex3, bones) * w.Weight3);
             if (withNormals)
             {
                 Vector3 n = normals[i];
-                Vector3 skinned = (SkinNormal(n, w.BoneIndex0, bones) * w.Weight0) + (SkinNormal(n, w.BoneIndex1, bones) * w.Weight1)
-                    + (SkinNormal(n, w.BoneIndex2, bones) * w.Weight2) + (SkinNormal(n, w.BoneIndex3, bones) * w.Weight3);
+                Vector3 skinned = (SkinNormal(matrices, n, w.BoneIndex0, bones) * w.Weight0) + (SkinNormal(matrices, n, w.BoneIndex1, bones) * w.Weight1)
+                    + (SkinNormal(matrices, n, w.BoneIndex2, bones) * w.Weight2) + (SkinNormal(matrices, n, w.BoneIndex3, bones) * w.Weight3);
                 float length = skinned.Length();
                 _bakedNormals[i] = length > 1e-12f ? skinned / length : n;
             }
         }
-
-        destination.SetVertices(_bakedVertices);
-        if (withNormals)
-        {
-            destination.SetNormals(_bakedNormals);
-        }
-
-        return true;
     }
 
     /// <summary>
     /// The mesh the CPU device draws this frame: with a skeleton to evaluate, the renderer's own copy of the shared
-    /// mesh holding the skinned pose, baked once a frame (the first draw or cull of the frame poses it) and made again
-    /// only when the shared mesh changes; otherwise the shared mesh itself, in its bind pose. Allocates nothing once warm.
+    /// mesh holding the skinned pose, posed once a frame (as the bones stood at the first draw or cull of the frame)
+    /// and made again only when the shared mesh changes; otherwise the shared mesh itself, in its bind pose.
+    /// Allocates nothing once warm.
     /// </summary>
     internal Mesh? DrawnMesh(int frame)
     {
-        if (_sharedMesh is not { IsDestroyed: false, IsReadable: true } mesh || _bones.Length == 0
-            || mesh.BindposesSpan.Length == 0 || mesh.BoneWeightsSpan.Length != mesh.VertexCount)
+        if (SkinnedMesh() is not { } mesh)
         {
             return _sharedMesh;
         }
 
-        if (_drawnMesh is null || !ReferenceEquals(_drawnFrom, mesh) || _drawnFromVersion != mesh.Version)
+        TakeDrawnPose(mesh, frame);
+        if (!_drawnMeshPosed)
         {
-            _drawnMesh = mesh.Clone();
-            _drawnFrom = mesh;
-            _drawnFromVersion = mesh.Version;
-            _drawnFrame = -1;
-        }
+            SkinVertices(_drawnMatrices, Math.Min(_bones.Length, mesh.BindposesSpan.Length), mesh.VerticesSpan, mesh.BoneWeightsSpan, mesh.NormalsSpan);
+            _drawnMesh!.SetVertices(_bakedVertices);
+            if (mesh.NormalsSpan.Length == mesh.VertexCount)
+            {
+                _drawnMesh.SetNormals(_bakedNormals);
+            }
 
-        if (_drawnFrame != frame)
-        {
-            BakeMesh(_drawnMesh);
             _drawnMesh.RecalculateBounds();
-            _drawnFrame = frame;
+            _drawnMeshPosed = true;
+            _drawnBounds = _drawnMesh.Bounds;
+            _drawnBoundsKnown = true;
         }
 
         return _drawnMesh;
     }
 
-    private Vector3 Skin(Vector3 vertex, int bone, int bones) => (uint)bone < (uint)bones ? Vector3.Transform(vertex, _skinMatrices[bone]) : vertex;
+    /// <summary>
+    /// The bounds, in the renderer's own space, of the mesh <see cref="DrawnMesh"/> answers for the frame, worked out
+    /// from the skinned positions alone (a cull needs no normals); false without a mesh. Allocates nothing once warm.
+    /// </summary>
+    internal bool TryGetDrawnBounds(int frame, out Bounds bounds)
+    {
+        if (SkinnedMesh() is not { } mesh)
+        {
+            bounds = _sharedMesh?.Bounds ?? default;
+            return _sharedMesh is not null;
+        }
 
-    private Vector3 SkinNormal(Vector3 normal, int bone, int bones) => (uint)bone < (uint)bones ? Vector3.TransformNormal(normal, _skinMatrices[bone]) : normal;
+        TakeDrawnPose(mesh, frame);
+        if (!_drawnBoundsKnown)
+        {
+            ReadOnlySpan<Vector3> vertices = mesh.VerticesSpan;
+            SkinVertices(_drawnMatrices, Math.Min(_bones.Length, mesh.BindposesSpan.Length), vertices, mesh.BoneWeightsSpan, default);
+            _drawnBounds = BoundsAround(_bakedVertices);
+            _drawnBoundsKnown = true;
+        }
+
+        bounds = _drawnBounds;
+        return true;
+    }
+
+    // The shared mesh when it can be skinned (readable, with bones, bind poses and a weight per vertex); else none.
+    private Mesh? SkinnedMesh() =>
+        _sharedMesh is { IsDestroyed: false, IsReadable: true } mesh && _bones.Length > 0
+            && mesh.BindposesSpan.Length > 0 && mesh.BoneWeightsSpan.Length == mesh.VertexCount ? mesh : null;
+
+    private void TakeDrawnPose(Mesh mesh, int frame)
+    {
+        if (_drawnMesh is null || !ReferenceEquals(_drawnFrom, mesh) || _drawnFromVersion != mesh.Version)
+        {
+            _drawnMesh = mesh.Clone();
+            _drawnFrom = mesh;
+            _drawnFromVersion = mesh.Version;
+            _drawnPose = -1;
+            _drawnFrame = -1;
+        }
+
+        if (_drawnFrame == frame)
+        {
+            return;
+        }
+
+        _drawnFrame = frame;
+        long pose = PoseVersion();
+        if (pose == _drawnPose)
+        {
+            // Nothing moved since the pose was taken: the matrices, bounds and mesh kept are what a new one would give.
+            return;
+        }
+
+        SkinMatrices(ref _drawnMatrices, mesh.BindposesSpan);
+        _drawnPose = pose;
+        _drawnMeshPosed = false;
+        _drawnBoundsKnown = false;
+    }
+
+    // The latest world version among the renderer's transform and its bones: a change to any of them hands out a
+    // version larger than every one before, so the answer grows exactly when one of them has moved.
+    private long PoseVersion()
+    {
+        long version = Transform.WorldVersion;
+        for (int i = 0; i < _bones.Length; i++)
+        {
+            if (_bones[i] is { } bone && bone.WorldVersion > version)
+            {
+                version = bone.WorldVersion;
+            }
+        }
+
+        return version;
+    }
+
+    // The box round the positions, as the mesh's own bounds are worked out.
+    private static Bounds BoundsAround(ReadOnlySpan<Vector3> positions)
+    {
+        if (positions.Length == 0)
+        {
+            return default;
+        }
+
+        Vector3 min = positions[0], max = positions[0];
+        for (int i = 1; i < positions.Length; i++)
+        {
+            min = Vector3.Min(min, positions[i]);
+            max = Vector3.Max(max, positions[i]);
+        }
+
+        return Bounds.FromMinMax(min, max);
+    }
+
+    private static Vector3 Skin(Matrix4x4[] matrices, Vector3 vertex, int bone, int bones) => (uint)bone < (uint)bones ? Vector3.Transform(vertex, matrices[bone]) : vertex;
+
+    private static Vector3 SkinNormal(Matrix4x4[] matrices, Vector3 normal, int bone, int bones) => (uint)bone < (uint)bones ? Vector3.TransformNormal(normal, matrices[bone]) : normal;
 
     /// <summary>A blend shape's weight (0 for one never set).</summary>
     public float GetBlendShapeWeight(int index) => (uint)index < (uint)_blendShapeWeights.Length ? _blendShapeWeights[index] : 0f;

@@ -147,4 +147,56 @@ public sealed class SkinnedMeshRendererTests
         Assert.Equal(white, target.GetTexel(8, UpOneUnit));
         Assert.Equal(new Vector3(0.5f, -0.5f, 0f), skin.SharedMesh!.Vertices[0]);
     }
+
+    [Fact]
+    public void A_cull_sees_a_skinned_mesh_where_its_bones_stood_at_the_frames_first_look_and_the_draw_matches_it()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        (Camera camera, RenderTexture target, SkinnedMeshRenderer skin) = SkinnedSquare(rt);
+        var bone = new SceneObject("Bone").Transform;
+        bone.SetParent(skin.Transform.Parent, false);
+        skin.Bones = new Transform?[] { bone };
+        var results = new CullingResults();
+        Assert.True(target.Create());
+        var white = Vector4.One;
+        var blue = new Vector4(0f, 0f, 1f, 1f);
+
+        rt.Step();
+        camera.Cull(results);
+        Assert.Same(skin, Assert.Single(results.VisibleRenderers));
+
+        // Moved out of view within the frame: the frame keeps the pose it was first seen in, for the cull and the draw.
+        bone.LocalPosition = new Vector3(10f, 0f, 0f);
+        camera.Cull(results);
+        Assert.Single(results.VisibleRenderers);
+        target.Clear(blue);
+        target.ClearDepth(GraphicsDevice.UsesReversedZBuffer ? 0f : 1f);
+        Assert.Equal(1, camera.DrawRenderers(target, results, -1, 0, 5000, SortingCriteria.None));
+        Assert.Equal(white, target.GetTexel(8, 8));
+
+        // The next frame sees the bone where it went; standing still keeps it there; coming back shows it again.
+        for (int frame = 0; frame < 2; frame++)
+        {
+            rt.Step();
+            camera.Cull(results);
+            Assert.Empty(results.VisibleRenderers);
+        }
+
+        bone.LocalPosition = new Vector3(0f, 1f, 0f);
+        rt.Step();
+        camera.Cull(results);
+        Assert.Single(results.VisibleRenderers);
+        target.Clear(blue);
+        target.ClearDepth(GraphicsDevice.UsesReversedZBuffer ? 0f : 1f);
+        camera.DrawRenderers(target, results, -1, 0, 5000, SortingCriteria.None);
+        Assert.Equal(blue, target.GetTexel(8, 8));
+        Assert.Equal(white, target.GetTexel(8, UpOneUnit));
+
+        // Moving the body, not the bone, moves the mesh as well.
+        skin.Transform.Parent!.Position = new Vector3(10f, 0f, 5f);
+        bone.LocalPosition = Vector3.Zero;
+        rt.Step();
+        camera.Cull(results);
+        Assert.Empty(results.VisibleRenderers);
+    }
 }
