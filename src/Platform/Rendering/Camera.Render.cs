@@ -79,16 +79,30 @@ public sealed partial class Camera
         Span<Plane> planes = stackalloc Plane[6];
         CalculateFrustumPlanes(planes);
         List<Renderer> renderers = SceneObject.Engine.Scene.Renderers;
+        int frame = SceneObject.Engine.Time.FrameCount;
         for (int i = 0; i < renderers.Count; i++)
         {
             Renderer renderer = renderers[i];
             if (!renderer.IsActiveAndEnabled || (CullingMask & (1 << (renderer.SceneObject.Layer & 31))) == 0
-                || renderer.MaterialCount == 0 || !TryGetLocalBounds(renderer, out Bounds local))
+                || renderer.MaterialCount == 0)
             {
                 continue;
             }
 
-            if (local.Size == Vector3.Zero || InFrustum(planes, Bounds.Transformed(local, renderer.Transform.LocalToWorldMatrix)))
+            // A part of a skinned mesh well inside the view puts the whole of it in view: its whole box is not needed.
+            bool seen = renderer is SkinnedMeshRenderer skinned && skinned.TryGetInnerDrawnBounds(frame, out Bounds inner)
+                && InFrustum(planes, Bounds.Transformed(inner, renderer.Transform.LocalToWorldMatrix), InsideMargin);
+            if (!seen)
+            {
+                if (!TryGetLocalBounds(renderer, out Bounds local))
+                {
+                    continue;
+                }
+
+                seen = local.Size == Vector3.Zero || InFrustum(planes, Bounds.Transformed(local, renderer.Transform.LocalToWorldMatrix), 0f);
+            }
+
+            if (seen)
             {
                 results._visible.Add(renderer);
                 SceneObject.Engine.Visibility.MarkSeen(renderer);
@@ -217,8 +231,13 @@ public sealed partial class Camera
         _ => null,
     };
 
-    // A box is outside when it lies wholly behind one plane: its corner furthest along the plane's normal is behind.
-    private static bool InFrustum(ReadOnlySpan<Plane> planes, Bounds bounds)
+    // How far past every plane's back a part of a box must reach to stand for the whole box: well beyond what
+    // rounding the smaller box's corners could move them.
+    private const float InsideMargin = 0.01f;
+
+    // A box is outside when it lies wholly behind one plane: its corner furthest along the plane's normal is behind
+    // (or, with a margin, less than the margin in front of it).
+    private static bool InFrustum(ReadOnlySpan<Plane> planes, Bounds bounds, float margin)
     {
         Vector3 c = bounds.Center;
         Vector3 e = bounds.Extents;
@@ -226,7 +245,8 @@ public sealed partial class Camera
         {
             Vector3 n = planes[i].Normal;
             float reach = (MathF.Abs(n.X) * e.X) + (MathF.Abs(n.Y) * e.Y) + (MathF.Abs(n.Z) * e.Z);
-            if (Vector3.Dot(n, c) + planes[i].D + reach < 0f)
+            float front = Vector3.Dot(n, c) + planes[i].D + reach;
+            if (margin > 0f ? !(front >= margin) : front < 0f)
             {
                 return false;
             }

@@ -28,6 +28,11 @@ public sealed class SkinnedMeshRenderer : Renderer
     private bool _drawnBoundsKnown;
     private Bounds _drawnBounds;
 
+    // The vertices lowest and highest on each axis when the bounds were last worked out: a pose seldom moves them
+    // far, so the box round where they stand now is a good part of the whole box at a fraction of its cost.
+    private readonly int[] _extremes = new int[6];
+    private bool _extremesKnown;
+
     /// <summary>The mesh skinned, possibly shared with other objects (authored as a mesh asset).</summary>
     public Mesh? SharedMesh
     {
@@ -138,7 +143,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         {
             BoneWeight w = weights[i];
             Vector3 v = vertices[i];
-            if (!(w.Weight0 + w.Weight1 + w.Weight2 + w.Weight3 > 0f))
+            if (!IsWeighted(w))
             {
                 _bakedVertices[i] = v;
                 if (withNormals)
@@ -149,8 +154,7 @@ public sealed class SkinnedMeshRenderer : Renderer
                 continue;
             }
 
-            _bakedVertices[i] = (Skin(matrices, v, w.BoneIndex0, bones) * w.Weight0) + (Skin(matrices, v, w.BoneIndex1, bones) * w.Weight1)
-                + (Skin(matrices, v, w.BoneIndex2, bones) * w.Weight2) + (Skin(matrices, v, w.BoneIndex3, bones) * w.Weight3);
+            _bakedVertices[i] = SkinVertex(matrices, bones, v, w);
             if (withNormals)
             {
                 Vector3 n = normals[i];
@@ -189,6 +193,7 @@ public sealed class SkinnedMeshRenderer : Renderer
             _drawnMeshPosed = true;
             _drawnBounds = _drawnMesh.Bounds;
             _drawnBoundsKnown = true;
+            FindExtremes(_bakedVertices);
         }
 
         return _drawnMesh;
@@ -213,11 +218,103 @@ public sealed class SkinnedMeshRenderer : Renderer
             SkinVertices(_drawnMatrices, Math.Min(_bones.Length, mesh.BindposesSpan.Length), vertices, mesh.BoneWeightsSpan, default);
             _drawnBounds = BoundsAround(_bakedVertices);
             _drawnBoundsKnown = true;
+            FindExtremes(_bakedVertices);
         }
 
         bounds = _drawnBounds;
         return true;
     }
+
+    /// <summary>
+    /// A box inside the bounds <see cref="TryGetDrawnBounds"/> answers for the frame, made from a few of the posed
+    /// vertices (those at the edges of the box when it was last worked out), for a cull to tell cheaply that the
+    /// renderer is in view; false when the whole box is known already or no such vertices are known yet.
+    /// </summary>
+    internal bool TryGetInnerDrawnBounds(int frame, out Bounds inner)
+    {
+        inner = default;
+        if (SkinnedMesh() is not { } mesh)
+        {
+            return false;
+        }
+
+        TakeDrawnPose(mesh, frame);
+        if (_drawnBoundsKnown || !_extremesKnown)
+        {
+            return false;
+        }
+
+        ReadOnlySpan<Vector3> vertices = mesh.VerticesSpan;
+        ReadOnlySpan<BoneWeight> weights = mesh.BoneWeightsSpan;
+        int bones = Math.Min(_bones.Length, mesh.BindposesSpan.Length);
+        Vector3 min = default, max = default;
+        for (int k = 0; k < _extremes.Length; k++)
+        {
+            int i = _extremes[k];
+            if ((uint)i >= (uint)vertices.Length)
+            {
+                return false;
+            }
+
+            Vector3 p = IsWeighted(weights[i]) ? SkinVertex(_drawnMatrices, bones, vertices[i], weights[i]) : vertices[i];
+            min = k == 0 ? p : Vector3.Min(min, p);
+            max = k == 0 ? p : Vector3.Max(max, p);
+        }
+
+        inner = Bounds.FromMinMax(min, max);
+        return true;
+    }
+
+    // Keeps which baked positions lie at the box's edges, for the next frame's inner box.
+    private void FindExtremes(ReadOnlySpan<Vector3> positions)
+    {
+        _extremesKnown = positions.Length > 0;
+        if (!_extremesKnown)
+        {
+            return;
+        }
+
+        Array.Clear(_extremes);
+        for (int i = 1; i < positions.Length; i++)
+        {
+            Vector3 p = positions[i];
+            if (p.X < positions[_extremes[0]].X)
+            {
+                _extremes[0] = i;
+            }
+
+            if (p.Y < positions[_extremes[1]].Y)
+            {
+                _extremes[1] = i;
+            }
+
+            if (p.Z < positions[_extremes[2]].Z)
+            {
+                _extremes[2] = i;
+            }
+
+            if (p.X > positions[_extremes[3]].X)
+            {
+                _extremes[3] = i;
+            }
+
+            if (p.Y > positions[_extremes[4]].Y)
+            {
+                _extremes[4] = i;
+            }
+
+            if (p.Z > positions[_extremes[5]].Z)
+            {
+                _extremes[5] = i;
+            }
+        }
+    }
+
+    private static bool IsWeighted(BoneWeight w) => w.Weight0 + w.Weight1 + w.Weight2 + w.Weight3 > 0f;
+
+    private static Vector3 SkinVertex(Matrix4x4[] matrices, int bones, Vector3 v, BoneWeight w) =>
+        (Skin(matrices, v, w.BoneIndex0, bones) * w.Weight0) + (Skin(matrices, v, w.BoneIndex1, bones) * w.Weight1)
+            + (Skin(matrices, v, w.BoneIndex2, bones) * w.Weight2) + (Skin(matrices, v, w.BoneIndex3, bones) * w.Weight3);
 
     // The shared mesh when it can be skinned (readable, with bones, bind poses and a weight per vertex); else none.
     private Mesh? SkinnedMesh() =>
@@ -233,6 +330,7 @@ public sealed class SkinnedMeshRenderer : Renderer
             _drawnFromVersion = mesh.Version;
             _drawnPose = -1;
             _drawnFrame = -1;
+            _extremesKnown = false;
         }
 
         if (_drawnFrame == frame)
