@@ -48,11 +48,18 @@ public sealed partial class Transform : Component
         }
     }
 
+    // A setter given the value held already, to the bit, changes nothing: what is kept of the world pose of this
+    // transform and those below it stays good.
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set
         {
+            if (SameBits(value, _localPosition))
+            {
+                return;
+            }
+
             _localPosition = value;
             Touch();
         }
@@ -63,7 +70,13 @@ public sealed partial class Transform : Component
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            Quaternion normalised = Quaternion.Normalize(value);
+            if (SameBits(normalised, _localRotation))
+            {
+                return;
+            }
+
+            _localRotation = normalised;
             Touch();
         }
     }
@@ -73,6 +86,11 @@ public sealed partial class Transform : Component
         get => _localScale;
         set
         {
+            if (SameBits(value, _localScale))
+            {
+                return;
+            }
+
             _localScale = value;
             Touch();
         }
@@ -171,15 +189,14 @@ public sealed partial class Transform : Component
         get => _parent is null ? _localPosition : Vector3.Transform(_localPosition, _parent.LocalToWorldMatrix);
         set
         {
-            Touch();
-            if (_parent is null)
+            Vector3 local = value;
+            if (_parent is not null)
             {
-                _localPosition = value;
-                return;
+                Matrix4x4.Invert(_parent.LocalToWorldMatrix, out Matrix4x4 inverse);
+                local = Vector3.Transform(value, inverse);
             }
 
-            Matrix4x4.Invert(_parent.LocalToWorldMatrix, out Matrix4x4 inverse);
-            _localPosition = Vector3.Transform(value, inverse);
+            LocalPosition = local;
         }
     }
 

@@ -83,6 +83,48 @@ public sealed class TransformMatrixTests
         Assert.True(leaf.Transform.WorldVersion > version);
         Assert.Equal(Fresh(leaf.Transform), leaf.Transform.LocalToWorldMatrix);
     }
+
+    public static TheoryData<string> Setters => new() { "local position", "local rotation", "local scale", "position", "rotation" };
+
+    [Theory]
+    [MemberData(nameof(Setters))]
+    public void Setting_what_a_transform_holds_already_leaves_its_world_as_it_was(string setter)
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var root = new SceneObject("root");
+        root.Transform.SetLocalPose(new Vector3(1f, 2f, 3f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f), new Vector3(2f, 2f, 2f));
+        var leaf = new SceneObject("leaf");
+        leaf.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var child = new SceneObject("child");
+        child.Transform.SetParent(leaf.Transform, worldPositionStays: false);
+        void Set(Transform t, float amount)
+        {
+            switch (setter)
+            {
+                case "local position": t.LocalPosition = new Vector3(amount, 0.5f, -1f); break;
+                case "local rotation": t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, amount); break;
+                case "local scale": t.LocalScale = new Vector3(1f, amount, 1f); break;
+                case "position": t.Position = new Vector3(amount, 0.5f, -1f); break;
+                default: t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, amount); break;
+            }
+        }
+
+        Set(leaf.Transform, 0.3f);
+        var pose = (leaf.Transform.LocalPosition, leaf.Transform.LocalRotation, leaf.Transform.LocalScale);
+        long version = child.Transform.WorldVersion;
+        Matrix4x4 world = child.Transform.LocalToWorldMatrix;
+
+        // The same value again, read back or as first given: what the world sees is unchanged, to the bit.
+        Set(leaf.Transform, 0.3f);
+        Assert.Equal(pose, (leaf.Transform.LocalPosition, leaf.Transform.LocalRotation, leaf.Transform.LocalScale));
+        Assert.Equal(version, child.Transform.WorldVersion);
+        Assert.Equal(world, child.Transform.LocalToWorldMatrix);
+
+        Set(leaf.Transform, 0.9f);
+        Assert.True(child.Transform.WorldVersion > version);
+        Assert.Equal(Fresh(child.Transform), child.Transform.LocalToWorldMatrix);
+    }
+
     [Fact]
     public void World_versions_and_matrices_follow_any_mix_of_changes_reads_and_re_parenting()
     {
