@@ -106,11 +106,19 @@ public sealed partial class VideoAdManager<TPlacement>
         }
 
         var gate = GetAvailabilityStatus();
+        DateTime now = Engine.Current.Clock.UtcNow;
         for (int i = 0; i < _listeners.Count; i++)
         {
             var listener = _listeners[i];
-            var data = GetPlacement(listener.Placement);
-            var availability = Check(data, gate);
+            if (listener.PlacementsSeen != _placementsAdded)
+            {
+                // Looked up again only once a placement was added since (a placement once found stays).
+                listener.Data = GetPlacement(listener.Placement);
+                listener.PlacementsSeen = _placementsAdded;
+            }
+
+            var data = listener.Data;
+            var availability = Check(data, gate, now);
             if (listener.LastAvailability == availability)
             {
                 continue;
@@ -213,5 +221,10 @@ public sealed partial class VideoAdManager<TPlacement>
         public Action<VideoAdTypeDescriptor<TPlacement>> Callback { get; }
 
         public VideoAdAvailabilityStatus? LastAvailability { get; set; }
+
+        // The placement's record as last looked up, and the count of placements added when it was.
+        public VideoAdPlacement? Data { get; set; }
+
+        public int PlacementsSeen { get; set; } = -1;
     }
 }

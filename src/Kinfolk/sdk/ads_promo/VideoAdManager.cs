@@ -26,6 +26,7 @@ public sealed partial class VideoAdManager<TPlacement>
     public static readonly IReadOnlyList<StoreGroup> NoVideoAdsStoreGroupList = new[] { StoreGroup.Bemobi, StoreGroup.Gameloft, StoreGroup.AppleArcade };
 
     private readonly Dictionary<TPlacement, VideoAdPlacement> _videoData = new();
+    private int _placementsAdded;
     private readonly IAdPlugin? _adPlugin;
     private bool _isInitialConditionMet;
 
@@ -191,14 +192,15 @@ public sealed partial class VideoAdManager<TPlacement>
         {
             data = new VideoAdPlacement(Preferences, _adPlugin, NumericId(placement), null, placement.ToString(), placement.ToString(), null);
             _videoData[placement] = data;
+            _placementsAdded++;
         }
 
         return data;
     }
 
-    private static VideoAdAvailabilityStatus Check(VideoAdPlacement? placement, (bool Available, bool IsReady) gate)
+    private static VideoAdAvailabilityStatus Check(VideoAdPlacement? placement, (bool Available, bool IsReady) gate, DateTime utcNow)
     {
-        if (!gate.Available || placement is null || !placement.CanShow())
+        if (!gate.Available || placement is null || !placement.CanShowAt(utcNow))
         {
             return VideoAdAvailabilityStatus.Unavailable;
         }

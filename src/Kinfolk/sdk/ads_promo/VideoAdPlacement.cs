@@ -105,6 +105,13 @@ public sealed class VideoAdPlacement
     /// <summary>Switched on, below the cap and off cooldown.</summary>
     public bool CanShow() => IsCapped() && !HasReachedDailyCap() && !IsOnCooldown();
 
+    /// <summary>What <see cref="CanShow"/> answers at a given instant, the cap worked out once.</summary>
+    internal bool CanShowAt(DateTime utcNow)
+    {
+        int cap = GetCap();
+        return cap > 0 && ShownCount < cap && !(NextShowTime > utcNow);
+    }
+
     /// <summary>Counts a show and writes the count.</summary>
     public void IncrementShowCounter()
     {
