@@ -19,7 +19,7 @@ public sealed class DentistGameActionTests
 {
     private const float Frame = 1f / 30f;
 
-    // Steps: "open" asks for the mouth, "react" for the happy reaction, "slow" plays the patient at half speed, a number
+    // Steps: "open" asks for the mouth, "react" for the happy reaction, "again" seats the patient anew, "slow" plays the patient at half speed, a number
     // runs that many seconds. The mouth-open clip tells at 0.5 s, the reaction clip lasts 1.5 s. With the mouth's end
     // ending the context (endsAtMouth), that first end is not the reaction's. The chair has no rig to time its moves by,
     // so it holds each until the next is asked.
@@ -31,6 +31,7 @@ public sealed class DentistGameActionTests
     [InlineData(false, "slow open 1.2", 1, 0, "MouthOpen")]
     [InlineData(false, "open 1 react 1.2", 1, 0, "React")]
     [InlineData(false, "open 1 react 2 5", 1, 1, "React")]
+    [InlineData(false, "open 1 react 2 again 1 open 1 react 2", 2, 2, "React")]
     [InlineData(true, "open 2", 1, 0, "MouthOpen")]
     [InlineData(true, "open 2 react 1.2", 1, 0, "React")]
     [InlineData(true, "open 2 react 2", 1, 1, "React")]
@@ -69,6 +70,10 @@ public sealed class DentistGameActionTests
                     break;
                 case "react":
                     chair.ReactGood(patient);
+                    break;
+                case "again":
+                    chair.OnFinished(null, patient, ActionFinishReason.Success);
+                    chair.OnStart(null, patient);
                     break;
                 case "slow":
                     animation.Player!.SetGlobalSpeed(0.5f);
