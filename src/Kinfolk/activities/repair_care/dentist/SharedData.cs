@@ -1,3 +1,4 @@
+using Corvane.Kinfolk.Game.Actions.Clinic;
 using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;

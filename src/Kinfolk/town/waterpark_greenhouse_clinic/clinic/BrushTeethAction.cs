@@ -31,8 +31,8 @@ public sealed class BrushTeethAction : ClinicNeedAction
         var state = GetActionState<BrushTeethState>(actionObject);
         if (_toothBrushPrefab is not null)
         {
-            var brush = SceneObject.Instantiate(_toothBrushPrefab, actionObject.Character?._rightHandAddonJoint ?? Transform);
-            brush.SetActive(true);
+            var brush = SceneObject.Instantiate(_toothBrushPrefab, Transform);
+            Attach(brush.Transform, actionObject._animationController?._rHandAddonJoint);
             if (_toothBrushMaterials.Length > 0 && brush.GetComponentInChildren<MeshRenderer>() is { } renderer)
             {
                 renderer.SharedMaterial = _toothBrushMaterials[Engine.Current.Presentation.Range(0, _toothBrushMaterials.Length)];

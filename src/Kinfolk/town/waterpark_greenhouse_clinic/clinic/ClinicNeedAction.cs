@@ -103,7 +103,7 @@ public abstract class ClinicNeedAction : NeighbourhoodNeedStation, IInteractable
     }
 
     /// <summary>Sets the station machine's trigger, making the machine ready on first use.</summary>
-    protected static void SetMachineTrigger(AnimationStateMachinePlayer? machine, int index, int value)
+    internal static void SetMachineTrigger(AnimationStateMachinePlayer? machine, int index, int value)
     {
         if (machine is null || machine._animationStateMachine is null)
         {
@@ -122,7 +122,7 @@ public abstract class ClinicNeedAction : NeighbourhoodNeedStation, IInteractable
     }
 
     /// <summary>Plays the station machine on by the frame's time; returns the state it plays afterwards, or none.</summary>
-    protected static State? StepMachine(AnimationStateMachinePlayer? machine, float deltaTime)
+    internal static State? StepMachine(AnimationStateMachinePlayer? machine, float deltaTime)
     {
         if (machine is not { IsInitialized: true })
         {

@@ -41,6 +41,13 @@ public sealed class DentistScriptTests
             at = entered + 1;
         }
 
+        // The patient's clips pace the chair: the mouth is open before the first tool reaches in, and the selection
+        // comes back only once the happy reaction has played out.
+        int open = visit.IndexOf("Rufo's mouth is fully open in the dentist's chair");
+        Assert.True(open > visit.IndexOf("the dentist enters DentistCleaningDebrisState with Rufo") && open < visit.IndexOf("the tweezers grab Debris0"), string.Join("\n", visit));
+        int reacted = visit.IndexOf("Rufo ends the happy reaction in the dentist's chair");
+        Assert.True(reacted > visit.IndexOf("the dentist enters DentistFinishState with Rufo") && reacted < visit.IndexOf("the dentist finishes DentistFinishState"), string.Join("\n", visit));
+        Assert.Single(visit, l => l.EndsWith(" ends the happy reaction in the dentist's chair", System.StringComparison.Ordinal));
         Assert.Contains("the tweezers drop Debris0 into the trash", visit);
         Assert.Equal(2, visit.Count(l => l.StartsWith("the dentist glues ", StringComparison.Ordinal)));
         Assert.Contains("the dentist writes Rufo's teeth clean at level 0", visit);

@@ -242,6 +242,74 @@ public sealed class ClinicStationTests
         Assert.Equal(locked, data._isPremiumToolsLocked);
     }
 
+    // The dentist chair and the sink hand their tools to the hands the character's animation moves.
+    [Fact]
+    public void The_dentist_chair_and_the_sink_put_their_tools_in_the_animated_hands_and_take_them_back()
+    {
+        using (var fx = World(Need.HealToothache))
+        {
+            var chair = Station<DentistClinicAction>(fx);
+            chair._waterPressureCleaner = Prop("WaterCleaner", chair);
+            chair._teethPolisher = Prop("Polisher", chair);
+            chair._eyeCover = Prop("EyeCover", chair);
+            var patient = WithHands(At("Rufo", PatientPlace));
+            var doctor = WithHands(At("Odalie", DoctorPlace));
+
+            chair.OnStart(null, doctor);
+            Assert.Same(Anim(doctor)._rHandAddonJoint, chair._waterPressureCleaner.Parent);
+            chair.OnFinished(null, doctor, ActionFinishReason.Success);
+            chair.OnStart(null, patient);
+            fx.Step(6);
+            chair.OnUpdate(0f, patient);
+            Assert.Same(Anim(patient)._rHandAddonJoint, chair._teethPolisher.Parent);
+            Assert.Same(Anim(patient)._lHandAddonJoint, chair._eyeCover.Parent);
+            chair.OnFinished(null, patient, ActionFinishReason.Success);
+            foreach (var prop in new[] { chair._waterPressureCleaner, chair._teethPolisher, chair._eyeCover })
+            {
+                Assert.Same(chair.Transform, prop.Parent);
+                Assert.False(prop.SceneObject.ActiveSelf);
+            }
+        }
+
+        using (var fx = World(Need.HealBadBreath))
+        {
+            var sink = Station<BrushTeethAction>(fx);
+            var template = new SceneObject("Brush");
+            template.AddComponent<Kinfolk.Platform.Rendering.MeshRenderer>();
+            template.SetActive(false);
+            sink._toothBrushPrefab = template;
+            var colours = new[] { new Kinfolk.Platform.Compute.Material("Blue"), new Kinfolk.Platform.Compute.Material("Pink") };
+            sink._toothBrushMaterials = colours;
+            var brusher = WithHands(At("Odalie", PatientPlace));
+            sink.OnStart(null, brusher);
+            var brush = Anim(brusher)._rHandAddonJoint!.GetChild(0);
+            Assert.True(brush.SceneObject.ActiveSelf);
+            Assert.Equal(Vector3.Zero, brush.LocalPosition);
+            Assert.Contains(brush.SceneObject.GetComponent<Kinfolk.Platform.Rendering.MeshRenderer>()!.SharedMaterial, colours);
+            sink.OnFinished(null, brusher, ActionFinishReason.Success);
+            fx.Step(1);
+            Assert.Equal(0, Anim(brusher)._rHandAddonJoint!.ChildCount);
+        }
+    }
+
+    private static Transform Prop(string name, BaseAction station)
+    {
+        var prop = new SceneObject(name).Transform;
+        prop.SetParent(station.Transform, false);
+        prop.SceneObject.SetActive(false);
+        return prop;
+    }
+
+    private static ActionObject WithHands(ActionObject character)
+    {
+        var animation = Anim(character);
+        animation._rHandAddonJoint = new SceneObject("HandAddonR").Transform;
+        animation._lHandAddonJoint = new SceneObject("HandAddonL").Transform;
+        animation._rHandAddonJoint.SetParent(character.Transform, false);
+        animation._lHandAddonJoint.SetParent(character.Transform, false);
+        return character;
+    }
+
     [Theory]
     [InlineData(0, 3, 0)]
     [InlineData(4, 3, 1)]
