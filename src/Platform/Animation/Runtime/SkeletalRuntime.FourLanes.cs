@@ -86,8 +86,9 @@ public static unsafe partial class SkeletalRuntime
             var pz = rz * amount;
             var pw = rest + (rw * amount);
             Normalize(ref px, ref py, ref pz, ref pw);
-            var usable = Vector128.GreaterThan(Dot(px, py, pz, pw, px, py, pz, pw), Vector128.Create(1e-12f));
-            Normalize(ref px, ref py, ref pz, ref pw);
+            var squared = Dot(px, py, pz, pw, px, py, pz, pw);
+            var usable = Vector128.GreaterThan(squared, Vector128.Create(1e-12f));
+            Divide(ref px, ref py, ref pz, ref pw, Vector128.Sqrt(squared));
             px = px & usable;
             py = py & usable;
             pz = pz & usable;
@@ -110,9 +111,12 @@ public static unsafe partial class SkeletalRuntime
             tx = AddOrTakeAway(tx, layer.translation.x.AsVector128() * amount, positive, active);
             ty = AddOrTakeAway(ty, layer.translation.y.AsVector128() * amount, positive, active);
             tz = AddOrTakeAway(tz, layer.translation.z.AsVector128() * amount, positive, active);
-            sx = MultiplyOrDivide(sx, rest + (layer.scale.x.AsVector128() * amount), positive, active);
-            sy = MultiplyOrDivide(sy, rest + (layer.scale.y.AsVector128() * amount), positive, active);
-            sz = MultiplyOrDivide(sz, rest + (layer.scale.z.AsVector128() * amount), positive, active);
+
+            // Only lanes of a negative weight divide; where there are none the quotients are not worked out.
+            bool divides = Vector128.ExtractMostSignificantBits(Vector128.AndNot(active, positive)) != 0;
+            sx = MultiplyOrDivide(sx, rest + (layer.scale.x.AsVector128() * amount), positive, active, divides);
+            sy = MultiplyOrDivide(sy, rest + (layer.scale.y.AsVector128() * amount), positive, active, divides);
+            sz = MultiplyOrDivide(sz, rest + (layer.scale.z.AsVector128() * amount), positive, active, divides);
         }
 
         ref SoaTransform target = ref output[e];
@@ -167,11 +171,17 @@ public static unsafe partial class SkeletalRuntime
         Vector128.ConditionalSelect(active, Vector128.ConditionalSelect(add, value + by, value - by), value);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector128<float> MultiplyOrDivide(Vector128<float> value, Vector128<float> by, Vector128<float> multiply, Vector128<float> active)
+    private static Vector128<float> MultiplyOrDivide(Vector128<float> value, Vector128<float> by, Vector128<float> multiply, Vector128<float> active, bool divides)
     {
+        var product = value * by;
+        if (!divides)
+        {
+            return Vector128.ConditionalSelect(active, product, value);
+        }
+
         // Division by a zero scale leaves the value as it is.
         var divided = Vector128.ConditionalSelect(Vector128.Equals(by, Vector128<float>.Zero), value, value / by);
-        return Vector128.ConditionalSelect(active, Vector128.ConditionalSelect(multiply, value * by, divided), value);
+        return Vector128.ConditionalSelect(active, Vector128.ConditionalSelect(multiply, product, divided), value);
     }
 
     // The four-component dot product in the order the scalar one sums it: the pairs, then their sum.
@@ -182,9 +192,26 @@ public static unsafe partial class SkeletalRuntime
         ((ax * bx) + (ay * by)) + ((az * bz) + (aw * bw));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Normalize(ref Vector128<float> x, ref Vector128<float> y, ref Vector128<float> z, ref Vector128<float> w)
+    private static void Normalize(ref Vector128<float> x, ref Vector128<float> y, ref Vector128<float> z, ref Vector128<float> w) =>
+        Divide(ref x, ref y, ref z, ref w, Vector128.Sqrt(Dot(x, y, z, w, x, y, z, w)));
+
+    // Divides the four components by the length; with 256-bit registers two components go in one division,
+    // which gives the same quotients lane by lane.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Divide(ref Vector128<float> x, ref Vector128<float> y, ref Vector128<float> z, ref Vector128<float> w, Vector128<float> length)
     {
-        var length = Vector128.Sqrt(Dot(x, y, z, w, x, y, z, w));
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var by = Vector256.Create(length, length);
+            var xy = Vector256.Create(x, y) / by;
+            var zw = Vector256.Create(z, w) / by;
+            x = xy.GetLower();
+            y = xy.GetUpper();
+            z = zw.GetLower();
+            w = zw.GetUpper();
+            return;
+        }
+
         x /= length;
         y /= length;
         z /= length;

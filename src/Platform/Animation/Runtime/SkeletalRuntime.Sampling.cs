@@ -16,8 +16,10 @@ public static unsafe partial class SkeletalRuntime
 
     // Writes the animation's pose at a ratio of its duration, one track per lane; lanes past the last track
     // get the identity. Four lanes are interpolated at a time (fourLanes) or one at a time. Given cursors (three a
-    // track: translation, rotation, scale), the four-lane path looks for each track's keys where it found them last.
-    private static int Sample(RuntimeAnimation animation, float ratio, SoaTransform* output, nuint outputSize, bool fourLanes, int[]? cursors = null)
+    // track: translation, rotation, scale), the four-lane path looks for each track's keys where it found them last;
+    // given a job's own copy of the laid-out keys (kept), it gathers the keys that change into that copy, whose
+    // fixed channels are never written, instead of copying each element's keys afresh.
+    private static int Sample(RuntimeAnimation animation, float ratio, SoaTransform* output, nuint outputSize, bool fourLanes, int[]? cursors = null, float[]? kept = null)
     {
         int elements = animation.NumSoaTracks;
         if ((nuint)elements > outputSize)
@@ -31,11 +33,13 @@ public static unsafe partial class SkeletalRuntime
         {
             // Channels of one value are laid out once (the animation's fixed keys); only the others are looked up.
             var layout = animation.Sampling;
-            float* keys = stackalloc float[KeyChannels * 4];
+            float* scratch = stackalloc float[KeyChannels * 4];
             bool useCursors = cursors is not null && animation.KeysRise && cursors.Length >= tracks.Length * 3;
+            bool own = kept is not null && kept.Length >= layout.Keys.Length;
             fixed (float* fixedKeys = layout.Keys)
+            fixed (float* ownKeys = kept)
             fixed (int* keyed = layout.Channels)
-            fixed (int* kept = cursors)
+            fixed (int* found = cursors)
             {
                 var starts = layout.Starts;
                 for (int e = 0; e < elements; e++)
@@ -48,12 +52,21 @@ public static unsafe partial class SkeletalRuntime
                         continue;
                     }
 
-                    Buffer.MemoryCopy(block, keys, KeyChannels * 4 * sizeof(float), KeyChannels * 4 * sizeof(float));
+                    float* keys = scratch;
+                    if (own)
+                    {
+                        keys = ownKeys + (e * KeyChannels * 4);
+                    }
+                    else
+                    {
+                        Buffer.MemoryCopy(block, keys, KeyChannels * 4 * sizeof(float), KeyChannels * 4 * sizeof(float));
+                    }
+
                     for (int i = from; i < to; i++)
                     {
                         int channel = keyed[i];
                         int k = channel / 3;
-                        GatherChannel(tracks[k], channel - (k * 3), time, keys + (k & 3), useCursors ? kept + channel : null);
+                        GatherChannel(tracks[k], channel - (k * 3), time, keys + (k & 3), useCursors ? found + channel : null);
                     }
 
                     InterpolateKeys(keys, ref output[e]);

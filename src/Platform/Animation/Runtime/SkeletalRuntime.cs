@@ -137,7 +137,13 @@ public static unsafe partial class SkeletalRuntime
     {
         var target = Get<SamplingJobObject>(job);
         var animation = target?.Animation?.Loaded;
-        return animation is null || output == null ? InvalidArguments : Sample(animation, ratio, output, outputSize, fourLanes, target!.CursorsFor(animation));
+        if (animation is null || output == null)
+        {
+            return InvalidArguments;
+        }
+
+        target!.Prepare(animation);
+        return Sample(animation, ratio, output, outputSize, fourLanes, target.Cursors, target.Keys);
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -194,29 +200,42 @@ public static unsafe partial class SkeletalRuntime
     {
         public AnimationObject? Animation;
 
-        // Where the last run found each track's keys, for the animation they were found in.
+        // Where the last run found each track's keys, and the job's own copy of the animation's laid-out keys
+        // (sampling gathers the changing ones into it), both for the animation they were made for.
         private int[] _cursors = Array.Empty<int>();
-        private RuntimeAnimation? _cursorsOf;
+        private float[] _keys = Array.Empty<float>();
+        private RuntimeAnimation? _preparedFor;
 
-        // The cursors for the animation, started afresh when the job samples another one; kept while it samples the same.
-        public int[] CursorsFor(RuntimeAnimation animation)
+        public int[] Cursors => _cursors;
+
+        public float[] Keys => _keys;
+
+        // Starts the cursors and the keys afresh when the job samples another animation; keeps them while it samples the same.
+        public void Prepare(RuntimeAnimation animation)
         {
-            if (!ReferenceEquals(_cursorsOf, animation))
+            if (ReferenceEquals(_preparedFor, animation))
             {
-                int needed = animation.Tracks.Length * 3;
-                if (_cursors.Length < needed)
-                {
-                    _cursors = new int[needed];
-                }
-                else
-                {
-                    Array.Clear(_cursors);
-                }
-
-                _cursorsOf = animation;
+                return;
             }
 
-            return _cursors;
+            int needed = animation.Tracks.Length * 3;
+            if (_cursors.Length < needed)
+            {
+                _cursors = new int[needed];
+            }
+            else
+            {
+                Array.Clear(_cursors);
+            }
+
+            var laid = animation.Sampling.Keys;
+            if (_keys.Length < laid.Length)
+            {
+                _keys = new float[laid.Length];
+            }
+
+            Array.Copy(laid, _keys, laid.Length);
+            _preparedFor = animation;
         }
     }
 

@@ -38,6 +38,30 @@ public sealed unsafe class SkeletalRuntimeShippedClipsTests
         }
     }
 
+    [Fact]
+    public void A_job_that_samples_one_clip_after_another_gives_each_clips_own_poses()
+    {
+        using var content = new SkeletalContentFixture();
+        using var job = new SamplingJob();
+        string[] turns = { "Walk", "Run", "Walk", "Breathing", "Idle", "Walk" };
+        for (int turn = 0; turn < turns.Length; turn++)
+        {
+            // What the job keeps of one clip (where it found the keys, the keys it gathered) must not leak into the next.
+            var clip = content.Clip(turns[turn]);
+            job.Animation = clip.Animation;
+            int e = clip.NumSoaTracks;
+            using var four = new AlignedNativeArray<SoaTransform>(e);
+            using var one = new AlignedNativeArray<SoaTransform>(e);
+            for (int step = 0; step <= 8; step++)
+            {
+                float ratio = ((turn * 5) + step) / 48f;
+                Assert.Equal(SkeletalRuntime.Ok, SkeletalRuntime.RunSamplingJob(job.NativePtr, ratio, four.Pointer, (nuint)e, fourLanes: true));
+                Assert.Equal(SkeletalRuntime.Ok, SkeletalRuntime.RunSamplingJob(job.NativePtr, ratio, one.Pointer, (nuint)e, fourLanes: false));
+                AssertSame(one, four, $"{turns[turn]} (turn {turn}) at {ratio}");
+            }
+        }
+    }
+
     private static int[] Steps()
     {
         var steps = new System.Collections.Generic.List<int>();
