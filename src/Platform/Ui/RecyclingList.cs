@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Kinfolk.Platform.Input;
 using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
 namespace Kinfolk.Platform.Ui;
@@ -22,7 +23,11 @@ public class RecyclingList : Component, IPointerBeginDragHandler, IPointerDragHa
     /// <summary>The gap between two cells.</summary>
     [Authored] public float _spacing;
 
-    /// <summary>The parent of the cell views (placed along its x axis as the list scrolls); the list's own transform when none.</summary>
+    /// <summary>
+    /// The parent of the cell views; the list's own transform when none. The first cell starts at the start edge of the
+    /// container's rectangle (its top for a vertical list, its left for a sideways one) and the cells are centred across
+    /// it; a container without a rectangle starts them at its origin.
+    /// </summary>
     [Authored] public Transform? _container;
 
     /// <summary>True: the cells run down the container's y axis (the first at the top), else along its x axis.</summary>
@@ -404,10 +409,27 @@ public class RecyclingList : Component, IPointerBeginDragHandler, IPointerDragHa
     // The pointer's travel along the list: screen y grows upwards, so a vertical list scrolls on with a finger moving up.
     private float Along(Vector2 position) => _vertical ? -position.Y : position.X;
 
-    private Vector3 CellPosition(int index)
+    // A cell's centre in the container: its distance along the list is taken from the start edge of the container's
+    // rectangle (see StartEdge).
+    private Vector3 CellPosition(int index, Vector2 startEdge)
     {
         float at = _starts[index] + _sizes[index] * 0.5f - _scrollPosition;
-        return _vertical ? new Vector3(0f, -at, 0f) : new Vector3(at, 0f, 0f);
+        return _vertical ? new Vector3(startEdge.X, startEdge.Y - at, 0f) : new Vector3(startEdge.X + at, startEdge.Y, 0f);
+    }
+
+    // The middle of the container rectangle's start edge (top for a vertical list, left for a sideways one) in the
+    // container's plane; its origin when it has no rectangle.
+    private Vector2 StartEdge()
+    {
+        if (Container.SceneObject.GetComponent<RectTransform>() is not { } rect)
+        {
+            return Vector2.Zero;
+        }
+
+        Rect area = rect.LocalRect;
+        return _vertical
+            ? new Vector2(area.X + (area.Width * 0.5f), area.Y + area.Height)
+            : new Vector2(area.X, area.Y + (area.Height * 0.5f));
     }
 
     private Transform Container => _container ?? Transform;
@@ -421,11 +443,12 @@ public class RecyclingList : Component, IPointerBeginDragHandler, IPointerDragHa
         }
 
         _scrollPosition = clamped;
-        Refresh();
+        Vector2 startEdge = StartEdge();
+        Refresh(startEdge);
         for (int i = 0; i < _active.Count; i++)
         {
             var view = _active[i];
-            view.Transform.LocalPosition = CellPosition(view.DataIndex);
+            view.Transform.LocalPosition = CellPosition(view.DataIndex, startEdge);
         }
 
         Scrolled?.Invoke(this, NormalizedScrollPosition, _scrollPosition);
@@ -433,7 +456,7 @@ public class RecyclingList : Component, IPointerBeginDragHandler, IPointerDragHa
 
     // The views of the cells in the window, in data-index order: those that left are recycled first, then the
     // cells that came in get their views.
-    private void Refresh()
+    private void Refresh(Vector2 startEdge)
     {
         int first = -1, last = -1;
         float end = _scrollPosition + _viewportSize;
@@ -478,7 +501,7 @@ public class RecyclingList : Component, IPointerBeginDragHandler, IPointerDragHa
             else if (DataSource?.GetCellView(this, index, index) is { } made)
             {
                 view = made;
-                Place(view, index);
+                Place(view, index, startEdge);
                 _next.Add(view);
                 CellViewVisibilityChanged?.Invoke(this, view);
                 continue;
@@ -495,7 +518,7 @@ public class RecyclingList : Component, IPointerBeginDragHandler, IPointerDragHa
         _next.Clear();
     }
 
-    private void Place(RecyclingListCellView view, int index)
+    private void Place(RecyclingListCellView view, int index, Vector2 startEdge)
     {
         view.DataIndex = index;
         view.CellIndex = index;
@@ -505,7 +528,7 @@ public class RecyclingList : Component, IPointerBeginDragHandler, IPointerDragHa
             view.Transform.SetParent(Container, worldPositionStays: false);
         }
 
-        view.Transform.LocalPosition = CellPosition(index);
+        view.Transform.LocalPosition = CellPosition(index, startEdge);
         view.SceneObject.SetActive(true);
     }
 

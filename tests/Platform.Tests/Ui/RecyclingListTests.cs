@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
+using System.Numerics;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Input;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 using Xunit;
@@ -140,5 +142,41 @@ public sealed class RecyclingListTests : IDisposable
         _list.OnEndDrag(new PointerEventData());
         Assert.Equal(2f, _list.ScrollPosition, 4);
         Assert.Equal(-1f, _list.GetCellViewAtDataIndex(1)!.Transform.LocalPosition.Y, 4);
+    }
+
+    // A centred container rectangle used to start the first cell at its middle, half a window past its start edge.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_first_cell_starts_at_the_start_edge_of_the_container_rectangle_and_no_two_cells_overlap(bool vertical)
+    {
+        var container = new SceneObject("Rows");
+        container.Transform.SetParent(_list.Transform, worldPositionStays: false);
+        var rect = container.AddComponent<RectTransform>();
+        rect.Size = vertical ? new Vector2(3f, 5f) : new Vector2(5f, 3f);
+        rect.Pivot = new Vector2(0.25f, 0.75f);
+        _list._container = container.Transform;
+        _list._vertical = vertical;
+        _list._spacing = 0.25f;
+        _list.ReloadData();
+
+        // Along the list, growing from the start edge: down for a vertical list, right for a sideways one.
+        Rect area = rect.LocalRect;
+        float Along(Vector3 p) => vertical ? -p.Y : p.X;
+        float edge = vertical ? -(area.Y + area.Height) : area.X;
+        float across = vertical ? area.X + (area.Width * 0.5f) : area.Y + (area.Height * 0.5f);
+        Assert.Equal(3, _list.ActiveCellViewCount);
+        float end = edge;
+        for (int i = 0; i < _list.ActiveCellViewCount; i++)
+        {
+            var at = _list.GetActiveCellView(i).Transform.LocalPosition;
+            float start = Along(at) - 1f;
+            Assert.Equal(i == 0 ? edge : end + 0.25f, start, 4);
+            Assert.Equal(across, vertical ? at.X : at.Y, 4);
+            end = start + 2f;
+        }
+
+        _list.ScrollPosition = 2.25f;
+        Assert.Equal(edge, Along(_list.GetCellViewAtDataIndex(1)!.Transform.LocalPosition) - 1f, 4);
     }
 }

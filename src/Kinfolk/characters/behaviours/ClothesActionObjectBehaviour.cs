@@ -11,37 +11,13 @@ namespace Corvane.Kinfolk.Game.Behaviours;
 /// A piece of clothing in the clothes store: a tap selects it, a drag takes it off the rail, and a release puts it
 /// back one update later, once the store has handled the drop.
 /// </summary>
-public class ClothesActionObjectBehaviour : KinfolkActionObjectBehaviour
+public class ClothesActionObjectBehaviour : StoreItemActionObjectBehaviour
 {
     /// <summary>"Common/Select": a piece of clothing was tapped.</summary>
     public const string SelectEvent = "Common/Select";
 
-    /// <summary>"Store/Pickup": clothing or food was picked up.</summary>
-    public const string PickupEvent = "Store/Pickup";
-
-    /// <summary>"Store/Return": clothing or food was let go.</summary>
-    public const string ReturnEvent = "Store/Return";
-
     /// <summary>The clothing's read-only data.</summary>
     protected ClothesActionObjectTag? _clothesActionObjectTag;
-
-    /// <summary>Whether the clothing goes back to its rail at the next update.</summary>
-    protected bool _returnNextUpdate;
-
-    /// <inheritdoc />
-    public override void Init(ActionObject actionObject)
-    {
-        base.Init(actionObject);
-        _clothesActionObjectTag = actionObject.GetActionObjectReadonlyData<ClothesActionObjectTag>();
-        Controller?.RegisterUpdate(this);
-    }
-
-    /// <inheritdoc />
-    public override void Deinit()
-    {
-        base.Deinit();
-        Controller?.UnregisterUpdate(this);
-    }
 
     /// <inheritdoc />
     public override bool Poke(Ray ray)
@@ -60,37 +36,29 @@ public class ClothesActionObjectBehaviour : KinfolkActionObjectBehaviour
     }
 
     /// <inheritdoc />
-    public override void ReleaseCancel(Ray ray) => Return();
+    protected override void ReadTag(ActionObject actionObject) =>
+        _clothesActionObjectTag = actionObject.GetActionObjectReadonlyData<ClothesActionObjectTag>();
 
     /// <inheritdoc />
-    public override void ReleaseDown(Ray ray) => Return();
-
-    /// <summary>The clothing released one update ago hangs back on its rail, hidden.</summary>
-    public override void OnUpdate(float deltaTime)
+    protected override object? LetGo()
     {
-        if (!_returnNextUpdate)
+        if (_clothesActionObjectTag is not { } tag)
         {
-            return;
+            return null;
         }
 
-        _returnNextUpdate = false;
+        tag.isFinished = false;
+        return tag.wardrobeItem;
+    }
+
+    /// <summary>The clothing hangs back on its rail, hidden.</summary>
+    protected override void PutBack()
+    {
         if (_clothesActionObjectTag is { } tag)
         {
             tag.ShowClothes(false);
             tag.isFinished = true;
             tag.ReturnToStartPosition();
         }
-    }
-
-    private void Return()
-    {
-        TryReleaseDrag();
-        _returnNextUpdate = true;
-        if (_clothesActionObjectTag is { } tag)
-        {
-            tag.isFinished = false;
-        }
-
-        EventManager.PostEvent(ReturnEvent, _clothesActionObjectTag?.wardrobeItem, 0, true);
     }
 }

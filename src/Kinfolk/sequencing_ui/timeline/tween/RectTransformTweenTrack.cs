@@ -9,14 +9,8 @@ namespace Corvane.Timeline;
 /// A track that moves and resizes its bound UI rectangle with <see cref="RectTransformTweenClip"/>s that chain
 /// from one another and are undone axis by axis.
 /// </summary>
-public sealed class RectTransformTweenTrack : TrackAssetBase
+public sealed class RectTransformTweenTrack : TweenTrackAssetBase
 {
-    /// <summary>Kept with the track; a rectangle's values are always its own.</summary>
-    public bool useLocalSpace = true;
-
-    /// <summary>When the original state is taken.</summary>
-    public TweenOriginalStateMode originalStateMode = TweenOriginalStateMode.OnBuildTimeline;
-
     /// <inheritdoc/>
     public override Playable CreateTrackMixer(PlayableGraph graph, SceneObject? owner, int inputCount)
     {

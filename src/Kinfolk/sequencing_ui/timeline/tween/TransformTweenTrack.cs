@@ -8,14 +8,8 @@ namespace Corvane.Timeline;
 /// A track that moves, turns and scales its bound transform (a UI rectangle's too) with
 /// <see cref="TransformTweenClip"/>s that chain from one another and are undone axis by axis.
 /// </summary>
-public sealed class TransformTweenTrack : TrackAssetBase
+public sealed class TransformTweenTrack : TweenTrackAssetBase
 {
-    /// <summary>Whether positions and rotations are local (else world).</summary>
-    public bool useLocalSpace = true;
-
-    /// <summary>When the original state is taken.</summary>
-    public TweenOriginalStateMode originalStateMode = TweenOriginalStateMode.OnBuildTimeline;
-
     /// <inheritdoc/>
     public override Playable CreateTrackMixer(PlayableGraph graph, SceneObject? owner, int inputCount)
     {

@@ -174,6 +174,39 @@ public sealed class TransformTweenTrackTests : IDisposable
         Assert.Equal(startOfSecondPlay + ((4f - startOfSecondPlay) * 0.125f), box.Transform.LocalPosition.X, 3);
     }
 
+    // Both clip kinds share one channel record: an authored clip keeps reading every field of each channel by name.
+    [Fact]
+    public void Authored_channels_of_both_clip_kinds_read_their_sources_values_axes_and_curves()
+    {
+        const string Json = """
+            { "type": "Corvane.Timeline.TimelineAsset", "fields": { "duration": 1.0, "tracks": [
+              { "type": "Corvane.Timeline.TransformTweenTrack", "name": "Turn", "clips": [ { "start": 0.0, "duration": 1.0, "asset": {
+                "type": "Corvane.Timeline.TransformTweenClip",
+                "position": { "enabled": false },
+                "rotation": { "useZ": false, "isAdditive": false, "fromSource": "RangeValue", "fromValue": [1, 2, 3], "fromMaxValue": [4, 5, 6],
+                              "toSource": "OtherTransform", "toTransform": "Goal", "separatedOffset": true, "offsetZ": { "keys": [[0, 0, 0, 0], [1, 2, 0, 0]] } } } } ] },
+              { "type": "Corvane.Timeline.RectTransformTweenTrack", "name": "Slide", "clips": [ { "start": 0.0, "duration": 1.0, "asset": {
+                "type": "Corvane.Timeline.RectTransformTweenClip",
+                "anchoredPositionData": { "useX": false, "fromSource": "AbsoluteValue", "fromValue": [0, -300, 0] },
+                "sizeData": { "enabled": false } } } ] } ] } }
+            """;
+        var asset = (TimelineAsset)Kinfolk.Platform.Assets.AuthoredReader.ReadAsset(Json, "Authored.json");
+        var turn = Assert.IsType<TransformTweenClip>(asset.OutputTracks[0].Clips[0].asset);
+        var rotation = turn.rotation;
+        Assert.Equal((false, true, false, false), (turn.position.enabled, rotation.enabled, rotation.useZ, rotation.isAdditive));
+        Assert.Equal((TransformTweenSource.RangeValue, TransformTweenSource.OtherTransform, "Goal"), (rotation.fromSource, rotation.toSource, rotation.toTransform));
+        Assert.Equal((new Vector3(1f, 2f, 3f), new Vector3(4f, 5f, 6f)), (rotation.fromValue, rotation.fromMaxValue));
+        Assert.True(rotation.separatedOffset);
+        Assert.Equal(2f, rotation.offsetZ!.Evaluate(1f), 3);
+        Assert.True(turn.scale.isAdditive && turn.scale.fromSource == TransformTweenSource.CurrentValue);
+
+        var slide = Assert.IsType<RectTransformTweenClip>(asset.OutputTracks[1].Clips[0].asset);
+        var moved = slide.anchoredPositionData;
+        Assert.Equal((false, true, RectTransformTweenSource.AbsoluteValue, RectTransformTweenSource.CurrentValue), (moved.useX, moved.useY, moved.fromSource, moved.toSource));
+        Assert.Equal(new Vector3(0f, -300f, 0f), moved.fromValue);
+        Assert.False(slide.sizeData.enabled);
+    }
+
     private sealed class ToleranceComparer : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;

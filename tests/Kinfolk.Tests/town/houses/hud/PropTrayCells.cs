@@ -16,7 +16,9 @@ internal static class PropTrayCells
         var list = new SceneObject("Cells");
         list.Transform.SetParent(tray.Transform);
         list.AddComponent<RectTransform>().Size = new Vector2(1200f, 160f);
-        list.Transform.Position = new Vector3(firstCellAt.X - 60f, firstCellAt.Y, 0f);
+
+        // The first cell starts at the rectangle's left edge, half a cell before its centre.
+        list.Transform.Position = new Vector3(firstCellAt.X - 60f + 600f, firstCellAt.Y, 0f);
         var scroller = list.AddComponent<PropTrayScrollerUi>();
         scroller._spacing = 20f;
         scroller._viewportSize = 1100f;
