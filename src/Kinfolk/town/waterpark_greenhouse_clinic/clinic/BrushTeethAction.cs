@@ -31,7 +31,7 @@ public sealed class BrushTeethAction : ClinicNeedAction
         var state = GetActionState<BrushTeethState>(actionObject);
         if (_toothBrushPrefab is not null)
         {
-            var brush = SceneObject.Instantiate(_toothBrushPrefab, actionObject.Character?._rightHandAddonJoint ?? Transform);
+            var brush = SceneObject.Instantiate(_toothBrushPrefab, actionObject._animationController?._rHandAddonJoint ?? Transform);
             brush.SetActive(true);
             if (_toothBrushMaterials.Length > 0 && brush.GetComponentInChildren<MeshRenderer>() is { } renderer)
             {

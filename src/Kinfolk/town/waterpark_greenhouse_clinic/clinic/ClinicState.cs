@@ -667,12 +667,10 @@ public sealed class ClinicState : KinfolkStateComponent
         if (_cameraFocusedRightSide && tag._id == selected && _rightSideActions.Length > 0)
         {
             first = _rightSideActions[Engine.Current.Presentation.Range(0, _rightSideActions.Length)];
-            if (first is not null)
+            if (first is IAiAction used)
             {
-                if (first is IAiAction used)
-                {
-                    _characterSharedState.UsedActions.Add(used);
-                }
+                _characterSharedState.UsedActions.Add(used);
+                Tell(tag._id + " starts the visit on the right side at " + first.SceneObject.Name);
             }
         }
 

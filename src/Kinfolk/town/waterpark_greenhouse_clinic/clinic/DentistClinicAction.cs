@@ -170,7 +170,7 @@ public sealed class DentistClinicAction : ClinicNeedAction
         if (PlaceOf(actionObject) == DoctorLocatorIndex)
         {
             _doctor = actionObject;
-            Attach(_waterPressureCleaner, actionObject.Character?._rightHandAddonJoint);
+            Attach(_waterPressureCleaner, actionObject._animationController?._rHandAddonJoint);
             _onDoctorEvent ??= OnDoctorAnimationEvent;
             animation?.RegisterOnAnimationEvent(_onDoctorEvent);
             animation?.SetTrigger3(_patient is null ? DoctorIdleSoloTrigger : DoctorIdleDuoTrigger);
@@ -372,8 +372,8 @@ public sealed class DentistClinicAction : ClinicNeedAction
 
     private void AttachPatientProps(ActionObject patient)
     {
-        Attach(_teethPolisher, patient.Character?._rightHandAddonJoint);
-        Attach(_eyeCover, patient.Character?._leftHandAddonJoint);
+        Attach(_teethPolisher, patient._animationController?._rHandAddonJoint);
+        Attach(_eyeCover, patient._animationController?._lHandAddonJoint);
     }
 
     private void OnDoctorAnimationEvent(ActionObject? actionObject, string token)
