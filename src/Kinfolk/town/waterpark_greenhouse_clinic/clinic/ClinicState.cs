@@ -196,6 +196,7 @@ public sealed class ClinicState : KinfolkStateComponent
         }
 
         _commonStateUiController?.Init(_loadedCharacters, _dragAndTapTouchController);
+        _commonStateUiController?.InitializeNews(Sdk.KeystoneContext.ManualNewsManager);
 
         // 5. The shop visit's level and the mirror.
         if (ManagerSystem.GamePersistenceManager is { } persistence && ManagerSystem.ProgressionManager is { } progression)
@@ -279,6 +280,7 @@ public sealed class ClinicState : KinfolkStateComponent
 
         _commonStateTouchController?.OnUpdate(deltaTime);
         _commonStateUiController?.OnUpdate(deltaTime);
+        _commonStateUiController?.UpdateNewsButton();
         _mirrorCamera?.OnUpdate();
     }
 
