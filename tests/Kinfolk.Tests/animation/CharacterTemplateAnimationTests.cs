@@ -135,6 +135,23 @@ public sealed class CharacterTemplateAnimationTests
         Assert.Empty(content.Errors);
     }
 
+    // Stations put their props in a hand through either the character's tag or its animation controller: both must
+    // name the rig's hand add-on joints, or the prop is shown where the station keeps it instead of in the hand.
+    [Fact]
+    public void The_shipped_character_offers_the_same_hand_joints_to_props_through_its_tag_and_its_animation()
+    {
+        using var content = new SkeletalContentFixture();
+        _ = new AnimationStateMachineManager(content.Loader);
+        var (controller, _) = Spawn(content, CharacterId.Quill);
+        var tag = controller.GetComponent<CharacterActionObjectTag>()!;
+
+        Assert.Equal("HandAddonR", tag._rightHandAddonJoint?.SceneObject.Name);
+        Assert.Equal("HandAddonL", tag._leftHandAddonJoint?.SceneObject.Name);
+        Assert.Same(controller._rHandAddonJoint, tag._rightHandAddonJoint);
+        Assert.Same(controller._lHandAddonJoint, tag._leftHandAddonJoint);
+        Assert.Empty(content.Errors);
+    }
+
     [Fact]
     public void The_shipped_landing_pops_a_puff_at_the_foot_that_frees_itself()
     {

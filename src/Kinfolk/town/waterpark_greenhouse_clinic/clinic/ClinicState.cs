@@ -196,6 +196,7 @@ public sealed class ClinicState : KinfolkStateComponent
         }
 
         _commonStateUiController?.Init(_loadedCharacters, _dragAndTapTouchController);
+        _commonStateUiController?.InitializeNews(Sdk.KeystoneContext.ManualNewsManager);
 
         // 5. The shop visit's level and the mirror.
         if (ManagerSystem.GamePersistenceManager is { } persistence && ManagerSystem.ProgressionManager is { } progression)
@@ -279,6 +280,7 @@ public sealed class ClinicState : KinfolkStateComponent
 
         _commonStateTouchController?.OnUpdate(deltaTime);
         _commonStateUiController?.OnUpdate(deltaTime);
+        _commonStateUiController?.UpdateNewsButton();
         _mirrorCamera?.OnUpdate();
     }
 
@@ -667,12 +669,10 @@ public sealed class ClinicState : KinfolkStateComponent
         if (_cameraFocusedRightSide && tag._id == selected && _rightSideActions.Length > 0)
         {
             first = _rightSideActions[Engine.Current.Presentation.Range(0, _rightSideActions.Length)];
-            if (first is not null)
+            if (first is IAiAction used)
             {
-                if (first is IAiAction used)
-                {
-                    _characterSharedState.UsedActions.Add(used);
-                }
+                _characterSharedState.UsedActions.Add(used);
+                Tell(tag._id + " starts the visit on the right side at " + first.SceneObject.Name);
             }
         }
 

@@ -53,7 +53,7 @@ public sealed class ClinicTryOnTests
             + "wait story Quill is selected within 5\n"
             + "+60 down 0 @World/Hanger/Clothes/Grip\n+4 up 0\nwait story Quill tries on wardrobe_doctor_0 within 5\n"
             + "+60 pan @Characters-Quill-Rig/Colliders\n+10 down 0 @Characters-Quill-Rig/Colliders\n"
-            + "+5 move 0 @World/Treadmill/Body+0,150 over 40\nwait story Quill looks at Body within 20\n+60 up 0\n"
+            + "+5 move 0 @World/Treadmill/TreadmillDeck+0,150 over 40\nwait story Quill looks at TreadmillDeck within 20\n+60 up 0\n"
             + "wait story Quill gives wardrobe_doctor_0 back within 20\n"
             + Leave,
             120,
