@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Character;
@@ -14,6 +15,9 @@ using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.Town.Houses.Holdables;
 using Kinfolk.Tests.World;
 using Kinfolk.Tests.World.Actions;
+using Corvane.Kinfolk.Game.Animation;
+using Kinfolk.Platform.Navigation;
+using Kinfolk.Tests.Animation;
 using Xunit;
 using Behaviour = Corvane.Kinfolk.Activities.WatergunActionState.BehaviourType;
 
@@ -50,6 +54,7 @@ public sealed class WatergunFightTests : IDisposable
     {
         GameStory.Told -= _listen;
         _fx.Dispose();
+        NavMesh.RemoveAllNavMeshData();
     }
 
     /// <summary>A character standing idle at the position, with nothing in hand.</summary>
@@ -65,10 +70,20 @@ public sealed class WatergunFightTests : IDisposable
     /// A character at the position, facing +z, holding a gun whose tip is at its chest, in the fight: started by the
     /// gun as the player's (the holdable's own rule), or by the AI.
     /// </summary>
-    private WatergunActionState Join(CharacterId id, Vector3 position, bool byPlayer = true, Wish wish = Wish.None)
+    private WatergunActionState Join(CharacterId id, Vector3 position, bool byPlayer = true, Wish wish = Wish.None, bool runs = false)
     {
         var character = HoldableWorld.AddCharacter(_fx, id);
         character.Transform.Position = position;
+        if (runs)
+        {
+            var movement = character.SceneObject.AddComponent<MovementReadonlyData>();
+            movement._agent = character.SceneObject.AddComponent<NavmeshAgent>();
+            (movement._agent._speed, movement._agent._angularVelocity) = (3f, 900f);
+            movement._actionObject = character.ActionObject;
+            character.ActionObject!._objectReadonlyData.Add(movement);
+            character._characterAnimationController = TestAnimation.Equip(character.SceneObject.AddComponent<CharacterAnimationController>());
+        }
+
         character._character!.SetWish(wish, 600f, 5, skipComment: true);
         var gun = HoldableWorld.AddHoldable<HoldableWatergunTag>(_fx, "Watergun" + id, position, tag => WatergunProjectileTests.Gun("Watergun" + id, tag.SceneObject));
         _fx.Step();
@@ -310,6 +325,34 @@ public sealed class WatergunFightTests : IDisposable
         }
 
         Assert.Equal(3, _story.FindAll(line => line.EndsWith(" drops Watergun" + line.Split(' ')[0], StringComparison.Ordinal)).Count);
+    }
+
+    [Fact]
+    public void A_running_character_blends_its_facing_against_the_way_it_runs_and_stands_square_on_arrival()
+    {
+        NavMesh.AddNavMeshData(NavFixture.Grid(20, 20));
+        var rufo = Join(CharacterId.Rufo, new Vector3(5, 0, 5), runs: true);
+        var odalie = Bystander(CharacterId.Odalie, new Vector3(5, 0, 7.5f));
+        var animation = rufo._owner!._characterAnimationController!;
+        var player = animation.SceneObject.GetComponent<AnimationStateMachinePlayer>()!;
+        (float X, float Y) Blend() => (player.GetFloatParameter(5), player.GetFloatParameter(11));
+        _fight._hitChanceCurve = AnimationCurve.Constant(0f);
+
+        rufo._preferredTarget = odalie;
+        _fight.SwitchToMovingToPosition(rufo, new Vector3(5, 0, 6.8f)); // towards the target, facing it
+        _fx.Step(3);
+        Assert.InRange(Blend().Y, 0.9f, 1f);
+        Assert.InRange(MathF.Abs(Blend().X), 0f, 0.1f);
+
+        _fight.SwitchToMovingToPosition(rufo, new Vector3(12, 0, 6.8f)); // sideways, still facing it
+        _fx.Step(6);
+        Assert.Equal(Behaviour.MovingToPosition, rufo._behaviour);
+        Assert.InRange(MathF.Abs(Blend().X), 0.9f, 1f);
+        Assert.InRange(MathF.Abs(Blend().Y), 0f, 0.2f);
+
+        _fx.Step(100);
+        Assert.NotEqual(Behaviour.MovingToPosition, rufo._behaviour);
+        Assert.Equal((0f, 0f), Blend());
     }
 
     private HoldableWatergunTag FreeGun(string name, Vector3 position)
