@@ -5,6 +5,7 @@ using Corvane.Keystone;
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Persistence;
@@ -17,13 +18,14 @@ namespace Kinfolk.Bench;
 
 /// <summary>
 /// Four characters in a water fight, each with its gun: every few frames one of them fires at the next (hit or miss,
-/// startling the others), and every gun's ring of projectiles flies its particle streams to their impact points.
-/// A frame allocates nothing.
+/// looking over the location's characters for whom to startle), and every gun's ring of projectiles flies its
+/// particle streams to their impact points. A frame allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class WatergunFightBenchmarks
 {
     private readonly WatergunActionState[] _fighters = new WatergunActionState[4];
+    private readonly CharacterManager _characters = new();
     private HeadlessRuntime _runtime = null!;
     private WatergunAction _fight = null!;
     private int _frames;
@@ -35,6 +37,7 @@ public class WatergunFightBenchmarks
         GameTime.Init(new AppSession(), new DiskSavedGameTime(HeadlessRuntime.DefaultStartUtc, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero));
         _fight = new SceneObject("WaterFight").AddComponent<WatergunAction>();
         _fight._random = new RandomSource(11);
+        WorldContext.Instance = new WorldContext(_characters, null, null, null, null, new WorldState());
         for (int i = 0; i < _fighters.Length; i++)
         {
             float angle = i * MathF.PI / 2f;
@@ -52,6 +55,7 @@ public class WatergunFightBenchmarks
     public void Cleanup()
     {
         WatergunAction.ResetForBoot();
+        WorldContext.Instance = null;
         _runtime.Dispose();
     }
 
@@ -88,7 +92,9 @@ public class WatergunFightBenchmarks
         var tag = so.AddComponent<CharacterActionObjectTag>();
         tag._actionObject = actionObject;
         tag._item = new CharacterItem { _characterId = id };
+        tag._character = new Character(new CharacterPersistency { Id = id });
         actionObject._objectReadonlyData.Add(tag);
+        _characters._unlockedCharacters.Add(new LoadedCharacter(tag, tag._character));
 
         var gun = new SceneObject(id + "Gun").AddComponent<WatergunData>();
         gun._shootVFX = new SceneObject(id + "Tip").AddComponent<ParticleSystem>();

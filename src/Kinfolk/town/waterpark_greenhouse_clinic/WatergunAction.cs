@@ -71,6 +71,9 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
     /// <summary>In-game time at which the fight ends for everyone.</summary>
     public TimeSpan _endTime;
 
+    // Characters drawn in by a shot whose fight has not started yet, so that the next shot finds them.
+    private readonly List<WatergunActionState> _drawnIn = new(CharacterSlots);
+
     /// <summary>The draws of the fight; the simulation's own source unless set.</summary>
     public RandomSource? _random;
 
@@ -104,7 +107,28 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
         return null;
     }
 
-    /// <summary>Pushes the shared end time to at least now + <paramref name="duration"/>.</summary>
+    /// <summary>
+    /// Pushes the shared end time by the stay the action's configuration gives this character: the player's or the
+    /// AI's range, or the wish's when it wishes for the fight. Without a configuration, <see cref="HoldableUseAction{TTag, TState}._duration"/>.
+    /// </summary>
+    public void SetDurationForAll(WatergunActionState state)
+    {
+        float duration = _duration;
+        if (WorldContext.Instance?.GetPersistentActionState(GetActionId()) is { } persistent)
+        {
+            var flags = state._isUserControlled ? ActionInitatedByFlags.User : ActionInitatedByFlags.Ai;
+            if (state._owner?._character?.Wish == Wish.Watergun)
+            {
+                flags |= ActionInitatedByFlags.NeedWish;
+            }
+
+            duration = persistent.GetActionDuration(flags);
+        }
+
+        ExtendDurationForAll(duration);
+    }
+
+    /// <summary>Pushes the shared end time to at least now + <paramref name="duration"/>; it never moves earlier.</summary>
     public void ExtendDurationForAll(float duration)
     {
         TimeSpan until = Now + TimeSpan.FromSeconds(duration);
@@ -142,14 +166,22 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
 
         state._ctx = this;
         state._owner = actionObject.Character;
+        state._isUserControlled = !actionObject.IsControlledByAi;
         CheckGunPossession(state);
         var animation = actionObject.Character?._characterAnimationController;
         animation?.SetSpeed(1f);
         if (state._owner?._item is { } item)
         {
             animation?.SetSelection1((int)item._characterId);
+            if (state._owner.NavAgent is { } agent)
+            {
+                agent._speed = animation?.GetRunSpeed(item._characterId, agent._speed) ?? agent._speed;
+                agent.SetTargetPosition(agent.CurrentPosition);
+                agent.SetTargetRotation(Quaternion.Identity);
+            }
         }
 
+        _drawnIn.Remove(state);
         if (!_characterStates.Contains(state))
         {
             _characterStates.Add(state);
@@ -168,10 +200,10 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
         {
             float d = Random.Range(3f, 5f);
             state._tillChangeTarget = d;
-            SwitchToIdle(state, d, false);
+            SwitchToIdle(state, d, false, false);
         }
 
-        ExtendDurationForAll(_duration);
+        SetDurationForAll(state);
         if (!GameStory.IsHeard)
         {
             return;
@@ -191,6 +223,18 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
         {
             Step(deltaTime, state);
         }
+
+        if (state._owner?.NavAgent is not { } agent)
+        {
+            return;
+        }
+
+        // The running blend: the facing relative to the way the path goes, so a character aiming sideways strafes.
+        agent.OnUpdate(deltaTime);
+        var animation = state._owner._characterAnimationController;
+        Vector3 v = agent.HasArrived ? Vector3.Zero : Vector3.Transform(Vector3.UnitZ, agent.CurrentRotation * Quaternion.Inverse(agent.CurrentRotationAlongPath));
+        animation?.SetBlendX(-v.X);
+        animation?.SetBlendY(v.Z);
     }
 
     /// <summary>The fight ends for a character when its state says so, not on its own clock.</summary>
@@ -209,6 +253,10 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
         }
     }
 
+    /// <summary>The gun may be taken from a character only while it stands idle.</summary>
+    public override bool CanUnequipHoldableWhileInAction(CharacterActionObjectTag character) =>
+        character.ActionObject is { } actionObject && TryGetActionState<WatergunActionState>(actionObject, out var state) && state!._behaviour == Behaviour.Idle;
+
     /// <summary>A character whose gun leaves its hand stops playing.</summary>
     public override void OnUnequipHoldable(CharacterActionObjectTag character, HoldableActionObjectTag holdable)
     {
@@ -221,15 +269,36 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
             }
 
             state._watergun = null;
-            state._behaviour = Behaviour.Finished;
+            SwitchToFinished(state);
         }
+    }
+
+    /// <summary>The character is done; a gun still in hand is put down.</summary>
+    public void SwitchToFinished(WatergunActionState state)
+    {
+        state._behaviour = Behaviour.Finished;
+        if (state._watergun is not { } gun)
+        {
+            return;
+        }
+
+        gun._onTargetGotHit = null;
+        state._watergun = null;
+        state._owner?._holdableController?.Unequip();
     }
 
     /// <inheritdoc />
     public override void OnFinished(BaseAction? next, ActionObject actionObject, ActionFinishReason finishReason)
     {
         var state = GetActionState<WatergunActionState>(actionObject);
-        actionObject.Character?._characterAnimationController?.SetSpeed(0f);
+        var animation = actionObject.Character?._characterAnimationController;
+        animation?.SetSpeed(0f);
+        if (actionObject.Character is { NavAgent: { } agent, _item: { } item })
+        {
+            agent.Reset();
+            agent._speed = animation?.GetWalkSpeed(item._characterId, agent._speed) ?? agent._speed;
+        }
+
         ClearRoles(state);
         if (state._watergun is { } gun)
         {
@@ -269,22 +338,15 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
                 if (state._owner?.NavAgent is not { } agent || agent.HasArrived)
                 {
                     float idle = state._watergun is null ? 0.3f : state._isUserControlled ? _idleWithGunDuration : state._role != Role.NoRole ? 0.3f : Random.Range(1f, 2f);
-                    SwitchToIdle(state, idle, true);
+                    SwitchToIdle(state, idle, false, true);
                 }
 
                 break;
             case Behaviour.PickingGun:
                 StepPickingGun(state);
                 break;
-            case Behaviour.IdleFinish:
-                if (state._tillChangeBehaviourDuration < 0f)
-                {
-                    state._behaviour = Behaviour.Finished;
-                }
-
-                break;
-            case Behaviour.Idle:
-                if (state._canTargetInIdle)
+            case Behaviour.Idle or Behaviour.IdleFinish:
+                if (state._behaviour == Behaviour.Idle && state._canTargetInIdle)
                 {
                     LookForTargetsAndShoot(state);
                 }
@@ -298,13 +360,22 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
         }
     }
 
-    /// <summary>Chooses what a character does next: stops when the fight is over, else runs about by its role.</summary>
+    /// <summary>
+    /// Chooses what a character does next: when the fight is over (or it has experience to collect) a last idle, in
+    /// which a gun is put away, then done; else it runs about by its role, or fetches a gun when hit without one.
+    /// </summary>
     public void SelectNextBehaviour(WatergunActionState state)
     {
         bool canCollectXp = state._owner is { _item: { } item } && ManagerSystem.ProgressionManager?.CanCharacterCollectXp(item._characterId) == true;
+        if (state._behaviour == Behaviour.IdleFinish)
+        {
+            SwitchToFinished(state);
+            return;
+        }
+
         if (canCollectXp || Now >= _endTime)
         {
-            state._behaviour = Behaviour.Finished;
+            SwitchToIdle(state, Random.Range(0.5f, 1.5f), true, true);
             return;
         }
 
@@ -316,18 +387,15 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
             }
 
             SwitchToMoving(state);
-            return;
         }
-
-        if (state._lastHitByCharacter is { } shooter && CanPickupAnyGun(out var free))
+        else if (state._lastHitByCharacter is { } shooter && CanPickupAnyGun(out var free))
         {
             SetAttackerDefender(shooter, state._owner);
             SwitchToPickingGun(state, free);
         }
         else if (TooFarFromCharactersWithGuns(state))
         {
-            SwitchToIdle(state, Random.Range(0.5f, 1.5f), true);
-            state._behaviour = Behaviour.IdleFinish;
+            SwitchToIdle(state, Random.Range(0.5f, 1.5f), true, true);
         }
         else
         {
@@ -425,20 +493,35 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
     private static Vector3 GunPosition(WatergunData gun) =>
         gun.Tag?.ActionObject?.Position ?? gun.SceneObject.Transform.Position;
 
-    /// <summary>The character stands for <paramref name="duration"/> seconds, shooting meanwhile when allowed.</summary>
-    public void SwitchToIdle(WatergunActionState state, float duration, bool canTargetInIdle)
+    /// <summary>
+    /// The character stands for <paramref name="duration"/> seconds facing its target, shooting meanwhile when
+    /// allowed. The last idle (<paramref name="finish"/>) puts a gun away, which ends the fight for its holder at once.
+    /// </summary>
+    public void SwitchToIdle(WatergunActionState state, float duration, bool finish, bool canTargetInIdle)
     {
-        state._behaviour = Behaviour.Idle;
+        state._behaviour = finish ? Behaviour.IdleFinish : Behaviour.Idle;
         state._canTargetInIdle = canTargetInIdle;
         state._tillChangeBehaviourDuration = duration;
         if (state._owner?.NavAgent is { } agent)
         {
             agent.SetTargetPosition(agent.CurrentPosition);
+            agent.SetLookDirection(state.RotationTowardsTarget);
             agent.SetTargetRotation(Quaternion.Identity);
             agent.StartNavigation();
         }
 
-        state._owner?._characterAnimationController?.SetTrigger2(state._watergun is null ? 3 : 2);
+        var animation = state._owner?._characterAnimationController;
+        if (finish && state._watergun is { } gun)
+        {
+            animation?.SetTrigger2(4);
+            gun._onTargetGotHit = null;
+            state._owner?._holdableController?.Unequip();
+            state._watergun = null;
+            state._tillChangeBehaviourDuration = 2f;
+            return;
+        }
+
+        animation?.SetTrigger2(state._watergun is null ? 3 : 2);
     }
 
     /// <summary>Runs by role: an attacker near its target, a defender away from its attacker, anyone else somewhere.</summary>
@@ -480,6 +563,7 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
         if (state._owner?.NavAgent is { } agent)
         {
             agent.SetTargetPosition(position);
+            agent.SetLookDirection(state.RotationTowardsTarget);
             agent.StartNavigation();
         }
     }
@@ -676,35 +760,41 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
         ScareOtherCharacters(state, position);
     }
 
-    /// <summary>Startles the playing idle characters near the gun's tip or the shot's path; they run away from the shooter.</summary>
+    /// <summary>
+    /// Startles the characters near the gun's tip or the shot's path, playing or not: an idle one runs away from the
+    /// shooter, and one not yet playing is drawn into the fight to do so.
+    /// </summary>
     public void ScareOtherCharacters(WatergunActionState state, Vector3 finalPosition)
     {
-        if (state._watergun is not { } gun || state._owner is not { } shooter)
+        if (state._watergun is not { } gun || state._owner is not { } shooter || WorldContext.Instance is not { } world)
         {
             return;
         }
 
         Vector3 tip = gun.GetTip();
         var s = new Vector3(tip.X, 0f, tip.Z);
-        for (int i = 0; i < _characterStates.Count; i++)
+        var characters = world.GetLoadedCharacters();
+        for (int i = 0; i < characters.Count; i++)
         {
-            var other = _characterStates[i];
-            if (other._owner is not { } character || ReferenceEquals(character, shooter) || ReferenceEquals(character, state._preferredTarget) || !CanEngageCharacterIntoWatergunning(character))
+            if (characters[i]._characterInstance is not { } character || ReferenceEquals(character, shooter) || ReferenceEquals(character, state._preferredTarget)
+                || !CanEngageCharacterIntoWatergunning(character))
             {
                 continue;
             }
 
             Vector3 at = character.Transform.Position;
-            bool near = Vector3.DistanceSquared(at, s) <= 4f || WatergunActionState.SegmentToPointDistance(s, finalPosition, at) <= 0.5f;
-            if (!near || other._behaviour is not (Behaviour.Idle or Behaviour.IdleFinish))
+            if (Vector3.DistanceSquared(at, s) > 4f && WatergunActionState.SegmentToPointDistance(s, finalPosition, at) > 0.5f)
             {
                 continue;
             }
 
-            Vector3 away = at - shooter.Transform.Position;
-            away = away.Length() < 1e-5f ? Vector3.Zero : Vector3.Normalize(away);
-            var disc = NavmeshUtils.InsideUnitCircle(Random);
-            SwitchToMovingToPosition(other, at + (3f * away) + new Vector3(disc.X, 0f, disc.Y));
+            var other = FindState(character) ?? Prepare(character, null, false);
+            if (other is null || other._behaviour is not (Behaviour.Idle or Behaviour.IdleFinish))
+            {
+                continue;
+            }
+
+            RunOff(other, shooter);
             if (GameStory.IsHeard)
             {
                 GameStory.Tell(StoryEvent.HoldableUsed, character.ActionObject?.StoryName + " is startled by the water");
@@ -712,7 +802,7 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
         }
     }
 
-    /// <summary>A projectile ended at a character: a hit makes it react and remember its hitter.</summary>
+    /// <summary>A projectile ended at a character: a hit makes it react and remember its hitter; one not playing joins.</summary>
     public void EngageIntoActivity(WatergunActionState shooter, CharacterActionObjectTag character, bool gotHit)
     {
         if (GameStory.IsHeard)
@@ -720,9 +810,22 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
             GameStory.Tell(StoryEvent.HoldableUsed, shooter._owner?.ActionObject?.StoryName + (gotHit ? " hits " : " misses ") + character.ActionObject?.StoryName + " with the water gun");
         }
 
-        if (character._item is not { } item || GetCharacterStateById(item._characterId) is not { } target)
+        var target = FindState(character);
+        if (target is not null && !_characterStates.Contains(target))
         {
-            DrawIn(shooter, character, gotHit);
+            // Drawn in a moment ago and not started yet: the reaction waits for the start.
+            target._lastHitByCharacter = shooter._owner;
+            target._gotHit |= gotHit;
+            return;
+        }
+
+        if (target is null)
+        {
+            if (Prepare(character, shooter._owner, gotHit) is { } drawn && !gotHit && shooter._owner is { } from)
+            {
+                RunOff(drawn, from);
+            }
+
             return;
         }
 
@@ -738,30 +841,74 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
         }
     }
 
-    /// <summary>A character not yet playing joins: hit, it reacts and fetches a gun; missed, it runs off from the shooter.</summary>
-    private void DrawIn(WatergunActionState shooter, CharacterActionObjectTag character, bool gotHit)
+    /// <summary>The character's state in the fight: playing, or drawn in and about to start; none otherwise.</summary>
+    private WatergunActionState? FindState(CharacterActionObjectTag character)
+    {
+        if (character._item is { } item && GetCharacterStateById(item._characterId) is { } playing)
+        {
+            return playing;
+        }
+
+        for (int i = _drawnIn.Count - 1; i >= 0; i--)
+        {
+            var state = _drawnIn[i];
+            if (!ReferenceEquals(state._ctx, this) || state._owner is null)
+            {
+                // Its script never ran and the pool took the state back.
+                _drawnIn.RemoveAt(i);
+            }
+            else if (ReferenceEquals(state._owner, character))
+            {
+                return state;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A character not yet playing is drawn in: its fight starts in the scheduler's next pass with this state.</summary>
+    private WatergunActionState? Prepare(CharacterActionObjectTag character, CharacterActionObjectTag? hitter, bool gotHit)
     {
         if (!CanEngageCharacterIntoWatergunning(character) || character.ActionObject is not { } actionObject
             || WorldContext.Instance?._actionObjectController is not { } controller)
         {
-            return;
+            return null;
         }
 
         var state = controller.StartSingleActionScript<WatergunActionState>(actionObject, this, false);
         state.Reset();
         state._ctx = this;
         state._owner = character;
-        state._lastHitByCharacter = shooter._owner;
+        state._lastHitByCharacter = hitter;
         state._gotHit = gotHit;
-        if (!gotHit && shooter._owner is { } from)
+        _drawnIn.Add(state);
+        return state;
+    }
+
+    /// <summary>
+    /// The character runs 3 units away from the shooter, scattered within a unit; one drawn in a moment ago runs when
+    /// its fight starts.
+    /// </summary>
+    private void RunOff(WatergunActionState state, CharacterActionObjectTag shooter)
+    {
+        if (state._owner is not { } character)
         {
-            Vector3 at = character.Transform.Position;
-            Vector3 away = at - from.Transform.Position;
-            away = away.Length() < 1e-5f ? Vector3.Zero : Vector3.Normalize(away);
-            var disc = NavmeshUtils.InsideUnitCircle(Random);
-            state._behaviour = Behaviour.MovingToPosition;
-            state._toPosition = at + (3f * away) + new Vector3(disc.X, 0f, disc.Y);
+            return;
         }
+
+        Vector3 at = character.Transform.Position;
+        Vector3 away = at - shooter.Transform.Position;
+        away = away.Length() < 1e-5f ? Vector3.Zero : Vector3.Normalize(away);
+        var disc = NavmeshUtils.InsideUnitCircle(Random);
+        Vector3 to = at + (3f * away) + new Vector3(disc.X, 0f, disc.Y);
+        if (_characterStates.Contains(state))
+        {
+            SwitchToMovingToPosition(state, to);
+            return;
+        }
+
+        state._behaviour = Behaviour.MovingToPosition;
+        state._toPosition = to;
     }
 
     /// <summary>The hit character reacts; an attacker may turn defender, its target then attacks.</summary>
@@ -872,7 +1019,7 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
             owner.Transform.Rotation = EulerAngles.LookRotation(towards, Vector3.UnitY);
         }
 
-        SwitchToIdle(state, Random.Range(3, 5), true);
+        SwitchToIdle(state, Random.Range(3, 5), false, true);
         if (!ShootTarget(state, true))
         {
             Vector3 ahead = owner.Transform.Position + (owner.Transform.Forward * 5f);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Physics;
+using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Activities;
 
@@ -105,6 +106,22 @@ public sealed class WatergunActionState : HoldableUseActionState
 
     /// <summary>Its side in the fight.</summary>
     public RoleType Role { get => _role; set => _role = value; }
+
+    /// <summary>The upright look rotation from the character to its target; none without one.</summary>
+    public Quaternion? RotationTowardsTarget
+    {
+        get
+        {
+            if (_owner is null || _preferredTarget is null)
+            {
+                return null;
+            }
+
+            Vector3 d = _preferredTarget.Transform.Position - _owner.Transform.Position;
+            d.Y = 0f;
+            return d.LengthSquared() < 1e-10f ? null : EulerAngles.LookRotation(d, Vector3.UnitY);
+        }
+    }
 
     /// <summary>The callback the held gun calls when a projectile ends at its target.</summary>
     public Action<CharacterActionObjectTag, bool> OnTargetGotHitCallback => _onTargetGotHit ??= OnTargetGotHit;

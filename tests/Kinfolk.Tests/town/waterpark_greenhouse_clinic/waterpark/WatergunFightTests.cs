@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Character;
@@ -13,6 +14,10 @@ using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.Town.Houses.Holdables;
 using Kinfolk.Tests.World;
+using Kinfolk.Tests.World.Actions;
+using Corvane.Kinfolk.Game.Animation;
+using Kinfolk.Platform.Navigation;
+using Kinfolk.Tests.Animation;
 using Xunit;
 using Behaviour = Corvane.Kinfolk.Activities.WatergunActionState.BehaviourType;
 
@@ -20,22 +25,37 @@ namespace Kinfolk.Tests.Town;
 
 public sealed class WatergunFightTests : IDisposable
 {
-    private readonly ActionSystemFixture _fx = new(frameStep: 0.05);
+    private const int FightId = 923;
+
+    private readonly ActionSystemFixture _fx;
     private readonly WatergunAction _fight;
     private readonly IdleAction _idle;
+    private readonly ActionDataByInitiator[] _stays;
+    private readonly List<string> _story = new();
+    private readonly StoryListener _listen;
 
     public WatergunFightTests()
     {
+        var config = CharacterActionFixture.Stations((FightId, Array.Empty<Need>(), 120f));
+        _stays = config._actionDatas[0]._actionDataByInitiator!;
+        _fx = new ActionSystemFixture(config, frameStep: 0.05);
+        _listen = (_, text, _) => _story.Add(text);
+        GameStory.Told += _listen;
         _fx.World.CurrentLocation = WorldLocation.Neighbourhood;
         _fx.Holdables.OnLocationEnter();
         HoldableWorld.HoldablesGetTheirBehaviour(_fx);
-        _fight = _fx.AddAction<WatergunAction>("WaterFight", 923);
+        _fight = _fx.AddAction<WatergunAction>("WaterFight", FightId);
         _fight._duration = 120f;
         _fight._random = new RandomSource(7);
         _idle = _fx.AddAction<IdleAction>("Idle", 3001);
     }
 
-    public void Dispose() => _fx.Dispose();
+    public void Dispose()
+    {
+        GameStory.Told -= _listen;
+        _fx.Dispose();
+        NavMesh.RemoveAllNavMeshData();
+    }
 
     /// <summary>A character standing idle at the position, with nothing in hand.</summary>
     private CharacterActionObjectTag Bystander(CharacterId id, Vector3 position)
@@ -46,15 +66,37 @@ public sealed class WatergunFightTests : IDisposable
         return character;
     }
 
-    /// <summary>A character at the position, facing +z, holding a gun whose tip is at its chest, in the fight.</summary>
-    private WatergunActionState Join(CharacterId id, Vector3 position)
+    /// <summary>
+    /// A character at the position, facing +z, holding a gun whose tip is at its chest, in the fight: started by the
+    /// gun as the player's (the holdable's own rule), or by the AI.
+    /// </summary>
+    private WatergunActionState Join(CharacterId id, Vector3 position, bool byPlayer = true, Wish wish = Wish.None, bool runs = false)
     {
         var character = HoldableWorld.AddCharacter(_fx, id);
         character.Transform.Position = position;
+        if (runs)
+        {
+            var movement = character.SceneObject.AddComponent<MovementReadonlyData>();
+            movement._agent = character.SceneObject.AddComponent<NavmeshAgent>();
+            (movement._agent._speed, movement._agent._angularVelocity) = (3f, 900f);
+            movement._actionObject = character.ActionObject;
+            character.ActionObject!._objectReadonlyData.Add(movement);
+            character._characterAnimationController = TestAnimation.Equip(character.SceneObject.AddComponent<CharacterAnimationController>());
+        }
+
+        character._character!.SetWish(wish, 600f, 5, skipComment: true);
         var gun = HoldableWorld.AddHoldable<HoldableWatergunTag>(_fx, "Watergun" + id, position, tag => WatergunProjectileTests.Gun("Watergun" + id, tag.SceneObject));
         _fx.Step();
         character._holdableController!.Equip((HoldableActionObjectBehaviour)_fx.Controller.GetBehaviour(gun.ActionObject!));
-        Assert.True(gun.ScheduleActionForOwner(character.ActionObject!));
+        if (byPlayer)
+        {
+            Assert.True(gun.ScheduleActionForOwner(character.ActionObject!));
+        }
+        else
+        {
+            _fx.Controller.StartSingleActionScript(character.ActionObject!, _fight, false);
+        }
+
         _fx.Step();
         Assert.Same(_fight, _fx.Current(character.ActionObject!));
         var state = _fight.GetCharacterStateById(id)!;
@@ -73,9 +115,9 @@ public sealed class WatergunFightTests : IDisposable
     {
         var rufo = Join(CharacterId.Rufo, Vector3.Zero);
         var odalie = Join(CharacterId.Odalie, new Vector3(0, 0, 1.5f));
-        _fight.SwitchToIdle(odalie, 1000f, false);
+        _fight.SwitchToIdle(odalie, 1000f, false, false);
         rufo._isUserControlled = true;
-        _fight.SwitchToIdle(rufo, 1000f, true);
+        _fight.SwitchToIdle(rufo, 1000f, false, true);
         Aim(rufo, odalie._owner!.Transform.Position);
 
         var shots = new List<double>();
@@ -111,8 +153,8 @@ public sealed class WatergunFightTests : IDisposable
     {
         var rufo = Join(CharacterId.Rufo, Vector3.Zero);
         var odalie = Join(CharacterId.Odalie, new Vector3(0, 0, 1.5f));
-        _fight.SwitchToIdle(odalie, 1000f, false);
-        _fight.SwitchToIdle(rufo, 1000f, true);
+        _fight.SwitchToIdle(odalie, 1000f, false, false);
+        _fight.SwitchToIdle(rufo, 1000f, false, true);
         Aim(rufo, odalie._owner!.Transform.Position);
 
         _fx.Step(200);
@@ -151,25 +193,53 @@ public sealed class WatergunFightTests : IDisposable
         Assert.InRange(hits, fewest, most);
     }
 
-    /// <summary>A shot from the origin to (0, 0, 8): who stands where is startled or not.</summary>
+    /// <summary>
+    /// Two shots of a burst from the origin to (0, 0, 8): who stands where is startled or not, whether it plays already
+    /// or stands idle outside the fight (then it is drawn in, once, to run off).
+    /// </summary>
     [Theory]
-    [InlineData(1.9f, 0f, true)]
-    [InlineData(0.4f, 5f, true)]
-    [InlineData(1f, 5f, false)]
-    [InlineData(0f, -3f, false)]
-    public void Idle_characters_near_the_tip_or_the_shots_path_are_startled_and_run_away_from_the_shooter(float x, float z, bool startled)
+    [InlineData(1.9f, 0f, true, true)]
+    [InlineData(0.4f, 5f, true, true)]
+    [InlineData(1f, 5f, false, true)]
+    [InlineData(0f, -3f, false, true)]
+    [InlineData(1.9f, 0f, true, false)]
+    [InlineData(0.4f, 5f, true, false)]
+    [InlineData(1f, 5f, false, false)]
+    public void Idle_characters_near_the_tip_or_the_shots_path_are_startled_and_run_away_from_the_shooter(float x, float z, bool startled, bool playing)
     {
         var rufo = Join(CharacterId.Rufo, Vector3.Zero);
-        var quill = Join(CharacterId.Quill, new Vector3(x, 0, z));
-        _fight.SwitchToIdle(quill, 1000f, false);
+        var at = new Vector3(x, 0, z);
+        if (playing)
+        {
+            _fight.SwitchToIdle(Join(CharacterId.Quill, at), 1000f, false, false);
+        }
+        else
+        {
+            Bystander(CharacterId.Quill, at);
+            _fx.Step();
+        }
 
         _fight.ScareOtherCharacters(rufo, new Vector3(0, 0, 8));
+        _fight.ScareOtherCharacters(rufo, new Vector3(0, 0, 8));
+        _fx.Step();
 
-        Assert.Equal(startled ? Behaviour.MovingToPosition : Behaviour.Idle, quill._behaviour);
+        var quill = _fight.GetCharacterStateById(CharacterId.Quill);
+        Assert.Equal(startled || playing, quill is not null);
+        Assert.Equal(startled ? 1 : 0, _story.FindAll(line => line == "Quill is startled by the water").Count);
+        Assert.Equal(startled && !playing ? 1 : 0, _story.FindAll(line => line == "Quill joins the water fight without a gun").Count);
+        if (quill is null)
+        {
+            return;
+        }
+
+        Assert.Same(_fight, _fx.Current(quill._owner!.ActionObject!));
         if (startled)
         {
-            Vector3 at = quill._owner!.Transform.Position;
             Assert.InRange(Vector3.Distance(quill._toPosition, at + (3f * Vector3.Normalize(at))), 0f, 1f);
+        }
+        else
+        {
+            Assert.Equal(Behaviour.Idle, quill._behaviour);
         }
     }
 
@@ -179,7 +249,7 @@ public sealed class WatergunFightTests : IDisposable
         var rufo = Join(CharacterId.Rufo, Vector3.Zero);
         var milo = Join(CharacterId.Milo, new Vector3(0, 0, 1.5f));
         milo._owner!._character!.SetWish(Wish.Watergun, 60f, 5, skipComment: true);
-        _fight.SwitchToIdle(milo, 1000f, false);
+        _fight.SwitchToIdle(milo, 1000f, false, false);
 
         _fight.LookForTargets(rufo, true);
         _fight.ScareOtherCharacters(rufo, new Vector3(0, 0, 8));
@@ -194,7 +264,7 @@ public sealed class WatergunFightTests : IDisposable
         var rufo = Join(CharacterId.Rufo, Vector3.Zero);
         var quill = Join(CharacterId.Quill, new Vector3(3, 0, 0));
         var odalie = Join(CharacterId.Odalie, new Vector3(0, 0, 1.5f));
-        _fight.SwitchToIdle(odalie, 1000f, false);
+        _fight.SwitchToIdle(odalie, 1000f, false, false);
 
         _fight.EngageIntoActivity(rufo, odalie._owner!, true);
         _fight.EngageIntoActivity(quill, odalie._owner!, true);
@@ -208,26 +278,81 @@ public sealed class WatergunFightTests : IDisposable
         Assert.Equal(Behaviour.MovingToPosition, odalie._behaviour);
     }
 
-    [Fact]
-    public void The_fight_ends_for_everyone_at_one_time_that_joins_and_pokes_push_later()
+    private void Stay(ActionInitiator initiator, float seconds)
     {
-        _fight._duration = 5f;
-        var rufo = Join(CharacterId.Rufo, Vector3.Zero);
-        TimeSpan first = _fight._endTime;
-        _fx.Step(20);
-        var odalie = Join(CharacterId.Odalie, new Vector3(0, 0, 1.5f));
-        Assert.True(_fight._endTime > first, "a later join pushes the end");
+        var range = Array.Find(_stays, r => r._actionInitiator == initiator)!;
+        (range._minDuration, range._maxDuration) = (seconds, seconds);
+    }
 
+    private double SecondsLeft => (_fight._endTime - GameTime.InGameTime).TotalSeconds;
+
+    [Fact]
+    public void The_fight_ends_for_everyone_at_one_time_that_joins_taps_and_pokes_only_push_later_and_the_guns_are_put_down()
+    {
+        Stay(ActionInitiator.User, 40f);
+        Stay(ActionInitiator.Ai, 25f);
+        Stay(ActionInitiator.NeedWish, 60f);
+        var rufo = Join(CharacterId.Rufo, Vector3.Zero);
+        Assert.InRange(SecondsLeft, 39.8, 40);
+
+        _fx.Step(100);
+        var odalie = Join(CharacterId.Odalie, new Vector3(0, 0, 1.5f), byPlayer: false);
+        Assert.False(odalie._isUserControlled);
+        Assert.InRange(SecondsLeft, 34.7, 35); // the AI's 25 s would end sooner: the end stays
+
+        var milo = Join(CharacterId.Milo, new Vector3(1.5f, 0, 0), byPlayer: false, wish: Wish.Watergun);
+        Assert.InRange(SecondsLeft, 59.8, 60); // the wish's stay
+
+        _fx.Step(1100);
         var rufoObject = rufo._owner!.ActionObject!;
-        var odalieObject = odalie._owner!.ActionObject!;
+        _fight.GroundTap(rufoObject, new Vector3(0, 0, -1));
+        Assert.InRange(SecondsLeft, 9.99, 10);
+        _fx.Step(100);
         _fight.Poke(rufoObject);
-        Assert.Equal(GameTime.InGameTime + TimeSpan.FromSeconds(10), _fight._endTime);
+        Assert.InRange(SecondsLeft, 9.99, 10);
         Assert.Equal(WatergunProjectile.State.Going, rufo._watergun!._projectiles[rufo._watergun._currentProjectileIndex]._state);
 
-        _fx.Step(260);
-        Assert.NotSame(_fight, _fx.Current(rufoObject));
-        Assert.NotSame(_fight, _fx.Current(odalieObject));
+        var players = new[] { rufo._owner!, odalie._owner!, milo._owner! };
+        _fx.Step(180);
+        Assert.Equal(3, _fight._characterStates.Count); // nobody leaves before the end
+        _fx.Step(200);
+
         Assert.Empty(_fight._characterStates);
+        foreach (var player in players)
+        {
+            Assert.NotSame(_fight, _fx.Current(player.ActionObject!));
+            Assert.Null(player._holdableController!.CurrentHoldable);
+        }
+
+        Assert.Equal(3, _story.FindAll(line => line.EndsWith(" drops Watergun" + line.Split(' ')[0], StringComparison.Ordinal)).Count);
+    }
+
+    [Fact]
+    public void A_running_character_blends_its_facing_against_the_way_it_runs_and_stands_square_on_arrival()
+    {
+        NavMesh.AddNavMeshData(NavFixture.Grid(20, 20));
+        var rufo = Join(CharacterId.Rufo, new Vector3(5, 0, 5), runs: true);
+        var odalie = Bystander(CharacterId.Odalie, new Vector3(5, 0, 7.5f));
+        var animation = rufo._owner!._characterAnimationController!;
+        var player = animation.SceneObject.GetComponent<AnimationStateMachinePlayer>()!;
+        (float X, float Y) Blend() => (player.GetFloatParameter(5), player.GetFloatParameter(11));
+        _fight._hitChanceCurve = AnimationCurve.Constant(0f);
+
+        rufo._preferredTarget = odalie;
+        _fight.SwitchToMovingToPosition(rufo, new Vector3(5, 0, 6.8f)); // towards the target, facing it
+        _fx.Step(3);
+        Assert.InRange(Blend().Y, 0.9f, 1f);
+        Assert.InRange(MathF.Abs(Blend().X), 0f, 0.1f);
+
+        _fight.SwitchToMovingToPosition(rufo, new Vector3(12, 0, 6.8f)); // sideways, still facing it
+        _fx.Step(6);
+        Assert.Equal(Behaviour.MovingToPosition, rufo._behaviour);
+        Assert.InRange(MathF.Abs(Blend().X), 0.9f, 1f);
+        Assert.InRange(MathF.Abs(Blend().Y), 0f, 0.2f);
+
+        _fx.Step(100);
+        Assert.NotEqual(Behaviour.MovingToPosition, rufo._behaviour);
+        Assert.Equal((0f, 0f), Blend());
     }
 
     private HoldableWatergunTag FreeGun(string name, Vector3 position)
