@@ -70,6 +70,14 @@ public sealed class RandomSource
         return new System.Numerics.Vector3(r * MathF.Cos(angle), r * MathF.Sin(angle), z);
     }
 
+    /// <summary>A point of the unit disc, every point equally likely.</summary>
+    public System.Numerics.Vector2 InsideUnitCircle()
+    {
+        float r = MathF.Sqrt(Value());
+        float angle = Value() * MathF.PI * 2f;
+        return new System.Numerics.Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
+    }
+
     /// <summary>A float in [min, max].</summary>
     public float Range(float min, float max) => min + (max - min) * Value();
 

@@ -157,4 +157,23 @@ public sealed class RoutineAndClockTests
             Assert.InRange(r.Value(), 0f, 0.99999994f);
         }
     }
+
+    [Fact]
+    public void Points_of_the_unit_disc_spread_evenly_over_its_area()
+    {
+        var r = new RandomSource(11);
+        int inner = 0;
+        for (int i = 0; i < 4000; i++)
+        {
+            var p = r.InsideUnitCircle();
+            Assert.True(p.LengthSquared() <= 1.0001f);
+            if (p.LengthSquared() < 0.25f)
+            {
+                inner++;
+            }
+        }
+
+        // The inner half radius holds a quarter of the area, so about a quarter of the points.
+        Assert.InRange(inner, 900, 1100);
+    }
 }

@@ -62,7 +62,7 @@ public class BeachBallAction : ActivityAction
     public RandomSource? _random;
 
     /// <summary>The ball last dropped on a character, which the next player takes; empty with every boot.</summary>
-    public static HoldableActionObjectTag? LastBeachBallDropped { get; set; }
+    public static HoldableBeachBallTag? LastBeachBallDropped { get; set; }
 
     /// <summary>The game's draws.</summary>
     public RandomSource Random => _random ?? Engine.Current.Simulation;
@@ -277,7 +277,7 @@ public class BeachBallAction : ActivityAction
         state._owner = character;
         bool dropped = previous is DragAction;
         state._isUserControlled = dropped;
-        state._beachBall ??= LastBeachBallDropped as HoldableBeachBallTag ?? NearestPlayersBall(actionObject.Position);
+        state._beachBall ??= LastBeachBallDropped ?? NearestPlayersBall(actionObject.Position);
         if (state._state == State.Idle && state._beachBall is not null)
         {
             if (_characterStates.Count > 0 && WillAnyoneKickBall())

@@ -4,27 +4,26 @@ using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Activities;
 
-/// <summary>Poked, a holder blows a burst of bubbles from its wand.</summary>
-public class BubbleWandPokeAction : HoldableUseAction<HoldableBubbleWandTag, HoldableUseActionState>
+/// <summary>Poked, a holder waves its bubble wand in a burst of bubbles: the authored animation, played to its end.</summary>
+public class BubbleWandPokeAction : PlayAnimationAction
 {
-    /// <summary>Makes the poke short.</summary>
-    public BubbleWandPokeAction() => _duration = 1.5f;
-
     /// <inheritdoc />
     public override bool ShouldAdditionallyPokeOnSelect(ActionObject actionObject) => true;
 
-    /// <inheritdoc />
-    protected override void OnUseStart(ActionObject actionObject, HoldableBubbleWandTag holdable, HoldableUseActionState state)
+    /// <summary>The wave's animation and the wand's bubbles.</summary>
+    public override void OnStart(BaseAction? previous, ActionObject actionObject)
     {
-        holdable.PlayPokeVfx();
-        if (GameStory.IsHeard)
+        base.OnStart(previous, actionObject);
+        if (actionObject.Character?._holdableController?.GetCurrentHoldable<HoldableBubbleWandTag>() is { } wand)
         {
-            GameStory.Tell(StoryEvent.HoldableUsed, actionObject.StoryName + " blows bubbles");
+            wand.PlayPokeVfx();
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.HoldableUsed, actionObject.StoryName + " blows bubbles");
+            }
         }
     }
 
-    /// <inheritdoc />
-    protected override void OnUse(float deltaTime, ActionObject actionObject, HoldableBubbleWandTag holdable, HoldableUseActionState state)
-    {
-    }
+    /// <summary>Without an animation the wave is over at once, so that the holder is not held waving for ever.</summary>
+    public override bool IsFinished(ActionObject actionObject) => _singleActionContext is null || base.IsFinished(actionObject);
 }

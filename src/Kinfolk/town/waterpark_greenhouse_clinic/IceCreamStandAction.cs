@@ -10,4 +10,11 @@ public class IceCreamStandAction : StandCounterAction
 
     /// <inheritdoc />
     protected override StandDispenser? Dispenser => _iceCreamSpawner;
+
+    /// <inheritdoc />
+    protected override bool? IsVisitFinished(ActionObject actionObject) =>
+        TryGetActionState<IceCreamStandActionState>(actionObject, out var state) && state is not null ? state._finished : null;
+
+    /// <inheritdoc />
+    protected override void SetVisitFinished(ActionObject actionObject, bool finished) => GetActionState<IceCreamStandActionState>(actionObject)._finished = finished;
 }

@@ -10,4 +10,11 @@ public class JuiceStandAction : StandCounterAction
 
     /// <inheritdoc />
     protected override StandDispenser? Dispenser => _juiceSpawner;
+
+    /// <inheritdoc />
+    protected override bool? IsVisitFinished(ActionObject actionObject) =>
+        TryGetActionState<JuiceStandActionState>(actionObject, out var state) && state is not null ? state._finished : null;
+
+    /// <inheritdoc />
+    protected override void SetVisitFinished(ActionObject actionObject, bool finished) => GetActionState<JuiceStandActionState>(actionObject)._finished = finished;
 }

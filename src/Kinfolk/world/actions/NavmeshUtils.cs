@@ -225,10 +225,5 @@ public static class NavmeshUtils
     }
 
     /// <summary>A uniformly random point of the unit disc.</summary>
-    public static Vector2 InsideUnitCircle(RandomSource random)
-    {
-        float r = MathF.Sqrt(random.Value());
-        float angle = random.Value() * MathF.PI * 2f;
-        return new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
-    }
+    public static Vector2 InsideUnitCircle(RandomSource random) => random.InsideUnitCircle();
 }

@@ -243,6 +243,12 @@ public sealed class GameStaticsTests
         Corvane.Kinfolk.Game.Behaviours.Tutorial.OdalieTutorialActionObjectBehaviour.Stage = 3;
         Corvane.Kinfolk.Game.World.Interactivity.DragAction.SetBackRayDistance(9f);
         Corvane.Kinfolk.Sdk.KeystoneContext.UserStateSender = static () => true;
+        using (Kinfolk.Platform.Hosting.HeadlessRuntime.Simulated(Kinfolk.Tests.World.ActionSystemFixture.Noon))
+        {
+            // A ball dropped on a character and a gun in the water park.
+            Corvane.Kinfolk.Activities.BeachBallAction.LastBeachBallDropped = new Kinfolk.Platform.Scene.SceneObject("DroppedBall").AddComponent<Corvane.Kinfolk.Activities.HoldableBeachBallTag>();
+            Corvane.Kinfolk.Activities.WatergunAction._guns.Add(new Kinfolk.Platform.Scene.SceneObject("ParkGun").AddComponent<Corvane.Kinfolk.Activities.WatergunData>());
+        }
 
         string data = GameRun.NewDataFolder();
         try
@@ -255,6 +261,8 @@ public sealed class GameStaticsTests
             Assert.Equal(0, Corvane.Kinfolk.Game.Behaviours.Tutorial.OdalieTutorialActionObjectBehaviour.Stage);
             Assert.Equal(Corvane.Kinfolk.Game.World.Interactivity.DragAction.DefaultBackRayMaximumDistance, Corvane.Kinfolk.Game.World.Interactivity.DragAction.BackRayMaximumDistance);
             Assert.Null(Corvane.Kinfolk.Sdk.KeystoneContext.UserStateSender);
+            Assert.Null(Corvane.Kinfolk.Activities.BeachBallAction.LastBeachBallDropped);
+            Assert.Empty(Corvane.Kinfolk.Activities.WatergunAction._guns);
         }
         finally
         {

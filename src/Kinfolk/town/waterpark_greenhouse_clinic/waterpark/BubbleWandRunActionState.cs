@@ -1,11 +1,10 @@
 using System;
-using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>One character's bubble-wand run: its agent, whether it dashes, and its running speed.</summary>
-public sealed class BubbleWandRunActionState : HoldableUseActionState
+public sealed class BubbleWandRunActionState : IActionState
 {
     /// <summary>Whether the character dashes.</summary>
     public enum State
@@ -30,9 +29,8 @@ public sealed class BubbleWandRunActionState : HoldableUseActionState
     public float _maxSpeed;
 
     /// <inheritdoc />
-    public override void Reset()
+    public void Reset()
     {
-        base.Reset();
         _agent = null;
         _state = State.Idle;
         _nextRunStart = null;

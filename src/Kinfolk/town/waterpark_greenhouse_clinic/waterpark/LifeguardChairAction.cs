@@ -170,17 +170,19 @@ public class LifeguardChairAction : ActivityAction, IInteractableAction
             return base.Poke(actionObject);
         }
 
+        // The handler is subscribed once the comment has started: starting a line ends the one before and lets go
+        // of every handler waiting for it.
         UnsubscribeLineFinished();
+        if (actionObject.Character is { } character)
+        {
+            CharacterSpeechManager.Instance?.PlayComment(character._id, CommentTag.LifeguardChairPoke, true, true);
+        }
+
         if (ActionCharacterUtils.GetSpeech(actionObject) is { } speech)
         {
             _onLineFinished ??= OnSpeechLineFinished;
             speech._onFinish += _onLineFinished;
             _subscribedSpeech = speech;
-        }
-
-        if (actionObject.Character is { } character)
-        {
-            CharacterSpeechManager.Instance?.PlayComment(character._id, CommentTag.LifeguardChairPoke, true, true);
         }
 
         actionObject._animationController?.SetTrigger2(1);
@@ -217,9 +219,15 @@ public class LifeguardChairAction : ActivityAction, IInteractableAction
             radio.Transform.SetParent(hand, false);
             radio.Transform.LocalPosition = Vector3.Zero;
             _radioTaken = true;
+            Tell(actionObject.StoryName + " takes the megaphone on " + SceneObject.Name);
         }
         else if (token == "Place")
         {
+            if (_radioTaken)
+            {
+                Tell(actionObject.StoryName + " puts the megaphone back on " + SceneObject.Name);
+            }
+
             ReturnMicrophone();
             _playingPokeAnim = false;
         }

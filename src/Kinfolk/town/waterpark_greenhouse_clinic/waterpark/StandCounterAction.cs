@@ -30,6 +30,12 @@ public abstract class StandCounterAction : ActivityAction, IQueueableAction, IIn
     /// <summary>The stand's dispenser.</summary>
     protected abstract StandDispenser? Dispenser { get; }
 
+    /// <summary>Whether the character's visit is over, or none without a visit.</summary>
+    protected abstract bool? IsVisitFinished(ActionObject actionObject);
+
+    /// <summary>Starts the character's visit (<paramref name="finished"/> false) or ends it.</summary>
+    protected abstract void SetVisitFinished(ActionObject actionObject, bool finished);
+
     /// <summary>Among the interactables under a touch the counter wins over its dispenser (1).</summary>
     public override int Priority => 2;
 
@@ -93,7 +99,7 @@ public abstract class StandCounterAction : ActivityAction, IQueueableAction, IIn
     public override void OnStart(BaseAction? previous, ActionObject actionObject)
     {
         base.OnStart(previous, actionObject);
-        GetActionState<WaterparkStandActionState>(actionObject);
+        SetVisitFinished(actionObject, false);
         if (actionObject._animationController is { } animation)
         {
             animation._animationState = GetAnimationState(actionObject);
@@ -190,13 +196,12 @@ public abstract class StandCounterAction : ActivityAction, IQueueableAction, IIn
         if (actionObject is not null && WorldContext.Instance?._actionObjectController is { } controller &&
             controller.TryGetActiveAction(0, actionObject, out var active) && ReferenceEquals(active, this))
         {
-            GetActionState<WaterparkStandActionState>(actionObject)._finished = true;
+            SetVisitFinished(actionObject, true);
         }
     }
 
     /// <summary>The visit ends once the counter animation has played.</summary>
-    public override bool IsFinished(ActionObject actionObject) =>
-        TryGetActionState<WaterparkStandActionState>(actionObject, out var state) && state is not null ? state._finished : base.IsFinished(actionObject);
+    public override bool IsFinished(ActionObject actionObject) => IsVisitFinished(actionObject) ?? base.IsFinished(actionObject);
 
     /// <inheritdoc />
     public override void OnFinished(BaseAction? next, ActionObject actionObject, ActionFinishReason reason)

@@ -230,6 +230,7 @@ public class SunChairAction : ActivityAction, IInteractableAction
             prop.Transform.LocalScale = Vector3.Zero;
             prop.SetActive(true);
             Tweens.Float(0.2f, v => prop.Transform.LocalScale = new Vector3(v));
+            Tell(actionObject.StoryName + " takes " + prop.Name + " on " + SceneObject.Name);
         }
         else if (token == "Place")
         {

@@ -155,7 +155,7 @@ public class TrashSpawnerInteractable : Component, IInteractable
         var centre = Transform.Position;
         for (int i = 0; i < LandingTries; i++)
         {
-            var c = NavmeshUtils.InsideUnitCircle(Random);
+            var c = Random.InsideUnitCircle();
             var unit = c.Length() < 1e-5f ? Vector2.Zero : Vector2.Normalize(c);
             var offset = (new Vector3(c.X, 0f, c.Y) * (_maxRange - _minRange)) + (new Vector3(unit.X, 0f, unit.Y) * _minRange);
             position = centre + offset;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
@@ -76,6 +77,57 @@ public sealed class HoldableKindsTests : System.IDisposable
         var quill = HoldableWorld.AddCharacter(_fx, CharacterId.Quill).ActionObject!;
         quill._animationController = quill.SceneObject.AddComponent<Corvane.Kinfolk.Game.Animation.CharacterAnimationController>();
         Assert.False(interactable.CanInteractWith(quill));
+    }
+
+    [Fact]
+    public void A_run_lasts_ten_seconds_a_tap_waves_the_wand_at_the_players_touch_and_experience_ends_the_run_at_once()
+    {
+        var run = _fx.AddAction<BubbleWandRunAction>("Run", 920);
+        var wave = _fx.AddAction<BubbleWandPokeAction>("Wave", 921);
+        var rufo = HoldableWorld.AddCharacter(_fx, CharacterId.Rufo);
+        rufo.ActionObject!._animationController = Kinfolk.Tests.Animation.TestAnimation.Equip(rufo.SceneObject.AddComponent<Corvane.Kinfolk.Game.Animation.CharacterAnimationController>());
+        var wand = HoldableWorld.AddHoldable<HoldableBubbleWandTag>(_fx, "Wand", Vector3.Zero);
+        wand._pokeBubblesVfx = new SceneObject("Bubbles").AddComponent<Kinfolk.Platform.Rendering.ParticleSystem>();
+        var stories = new System.Collections.Generic.List<string>();
+        StoryListener listen = (_, line, _) => stories.Add(line);
+        var progression = new Corvane.Kinfolk.Persistence.ProgressionManager(null, new Corvane.Kinfolk.Persistence.GamePersistenceManager());
+        GameStory.Told += listen;
+        try
+        {
+            _fx.Step();
+            rufo._holdableController!.Equip(Behaviour(wand));
+            var holder = rufo.ActionObject!;
+
+            _fx.Controller.StartSingleActionScript(holder, run, false);
+            _fx.Step(9);
+            Assert.Same(run, _fx.Current(holder));
+            _fx.Step(3);
+            Assert.NotSame(run, _fx.Current(holder));
+
+            _fx.Controller.StartSingleActionScript(holder, run, false);
+            _fx.Step();
+            Assert.True(run.Poke(holder));
+            _fx.Step();
+            Assert.True(wand._pokeBubblesVfx.IsPlaying);
+            Assert.Contains("Rufo starts Wave at the player's touch", stories);
+            Assert.Contains("Rufo blows bubbles", stories);
+            Assert.NotSame(wave, _fx.Current(holder)); // no wave animation here, so the wave is over at once
+
+            Corvane.Kinfolk.Managers.ManagerSystem.ProgressionManager = progression;
+            _fx.Controller.StartSingleActionScript(holder, run, false);
+            _fx.Step();
+            Assert.Same(run, _fx.Current(holder));
+            progression.SetXpPoolForPhase(100);
+            progression.TrySetCharacterHeldXp(CharacterId.Rufo, 10);
+            progression.MakeCharacterHeldXpCollectable(CharacterId.Rufo);
+            _fx.Step();
+            Assert.NotSame(run, _fx.Current(holder));
+        }
+        finally
+        {
+            Corvane.Kinfolk.Managers.ManagerSystem.ProgressionManager = null;
+            GameStory.Told -= listen;
+        }
     }
 
     [Fact]

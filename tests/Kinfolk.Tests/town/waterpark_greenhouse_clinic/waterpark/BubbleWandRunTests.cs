@@ -15,11 +15,12 @@ public sealed class BubbleWandRunTests : IDisposable
     private readonly NavFixture _nav = new(40, 40);
     private readonly SteppedRun _run = new SceneObject("Run").AddComponent<SteppedRun>();
     private readonly ActionObject _rufo;
-    private readonly BubbleWandRunActionState _state = new();
+    private readonly BubbleWandRunActionState _state;
 
     public BubbleWandRunTests()
     {
         _rufo = _nav.AddCharacter("Rufo", new Vector3(20, 0, 20));
+        _state = _run.GetActionState<BubbleWandRunActionState>(_rufo);
         _state._agent = NavFixture.Agent(_rufo);
         _state._agent._speed = 0f;
         _state._maxSpeed = 3f;
@@ -63,7 +64,6 @@ public sealed class BubbleWandRunTests : IDisposable
         var agent = _state._agent!;
         _run.FindNextTargetLocation(_rufo, _state);
         _run.Step(1f / 30f, _rufo, _state);
-        _run.GetActionState<BubbleWandRunActionState>(_rufo)._agent = agent;
 
         Assert.True(_run.GroundTap(_rufo, new Vector3(22, 0, 21)));
         Assert.Equal(new Vector3(22, 0, 21), agent.TargetPosition);
@@ -75,9 +75,9 @@ public sealed class BubbleWandRunTests : IDisposable
         Assert.InRange(Vector3.Distance(agent.TargetPosition, _rufo.Position), 7f, 15.01f);
     }
 
-    /// <summary>The run with its frame step open to the test.</summary>
+    /// <summary>The run, stepped without a scheduler.</summary>
     public sealed class SteppedRun : BubbleWandRunAction
     {
-        public void Step(float deltaTime, ActionObject actionObject, BubbleWandRunActionState state) => OnUse(deltaTime, actionObject, null!, state);
+        public void Step(float deltaTime, ActionObject actionObject, BubbleWandRunActionState state) => OnUpdate(deltaTime, actionObject);
     }
 }

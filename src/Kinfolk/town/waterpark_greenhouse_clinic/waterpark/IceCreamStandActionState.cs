@@ -2,8 +2,8 @@ using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Activities;
 
-/// <summary>A character's visit to a stand's counter: over once its counter animation has played.</summary>
-public sealed class WaterparkStandActionState : IActionState
+/// <summary>A character's visit to the ice-cream counter: over once its counter animation has played.</summary>
+public sealed class IceCreamStandActionState : IActionState
 {
     /// <summary>Whether the counter animation has ended.</summary>
     public bool _finished;

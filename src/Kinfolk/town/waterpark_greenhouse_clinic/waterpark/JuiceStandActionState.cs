@@ -1,0 +1,13 @@
+using Corvane.Kinfolk.Game.World;
+
+namespace Corvane.Kinfolk.Activities;
+
+/// <summary>A character's visit to the juice counter: over once its counter animation has played.</summary>
+public sealed class JuiceStandActionState : IActionState
+{
+    /// <summary>Whether the counter animation has ended.</summary>
+    public bool _finished;
+
+    /// <inheritdoc />
+    public void Reset() => _finished = false;
+}
