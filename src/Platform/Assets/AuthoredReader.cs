@@ -24,6 +24,7 @@ public static partial class AuthoredReader
     private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> s_fieldsByName = new();
     private static readonly ConcurrentDictionary<FieldInfo, Type> s_readTypes = new();
     private static readonly ConcurrentDictionary<Type, bool> s_hasSubtypes = new();
+    private static volatile Assembly[] s_answeringAssemblies = [];
 
     private static readonly byte[] s_byteOrderMark = [0xEF, 0xBB, 0xBF];
 
@@ -115,11 +116,30 @@ public static partial class AuthoredReader
     /// <summary>Finds a type by its full name among the loaded assemblies; null when there is none.</summary>
     public static Type? FindType(string fullName) => s_typesByName.GetOrAdd(fullName, static name =>
     {
+        // Content names the types of a few assemblies: those that answered before are asked first, so a new name
+        // costs one look-up rather than one per loaded assembly.
+        foreach (var assembly in s_answeringAssemblies)
+        {
+            var t = assembly.GetType(name, throwOnError: false);
+            if (t is not null)
+            {
+                return t;
+            }
+        }
+
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
             var t = assembly.GetType(name, throwOnError: false);
             if (t is not null)
             {
+                lock (s_typesByName)
+                {
+                    if (Array.IndexOf(s_answeringAssemblies, assembly) < 0)
+                    {
+                        s_answeringAssemblies = [.. s_answeringAssemblies, assembly];
+                    }
+                }
+
                 return t;
             }
         }

@@ -16,6 +16,7 @@ public sealed class RenderTexture : IDisposable
     private Vector4[]? _texels;
     private float[]? _depth;
     private byte[]? _stencil;
+    private bool _created;
     private bool _temporaryInUse;
     private long _takenAs;
     private RenderTexture? _depthSource;
@@ -78,7 +79,7 @@ public sealed class RenderTexture : IDisposable
     public bool HasStencilBuffer => DepthStencilFormat == GraphicsFormat.D24_UNorm_S8_UInt;
 
     /// <summary>Whether the texture has been created and not released.</summary>
-    public bool IsCreated => _texels is not null;
+    public bool IsCreated => _created;
 
     /// <summary>Allocates the texture; false when the device refuses the format or size.</summary>
     public bool Create()
@@ -88,10 +89,12 @@ public sealed class RenderTexture : IDisposable
             return false;
         }
 
-        _texels = new Vector4[Width * Height];
-        _depth = HasOwnDepthBuffer ? new float[Width * Height] : null;
-        _depth?.AsSpan().Fill(1f);
-        _stencil = HasStencilBuffer ? new byte[Width * Height] : null;
+        // The buffers are made on their first use, fresh as they would be now: a texture that is only cleared to
+        // transparent black before it is drawn costs nothing until then.
+        _created = true;
+        _texels = null;
+        _depth = null;
+        _stencil = null;
         return true;
     }
 
@@ -252,10 +255,10 @@ public sealed class RenderTexture : IDisposable
     }
 
     /// <summary>The stencil value at a texel; 0 without a stencil buffer.</summary>
-    public byte GetStencil(int x, int y) => _stencil is null ? (byte)0 : _stencil[x + y * Width];
+    public byte GetStencil(int x, int y) => Allocated() && _stencil is not null ? _stencil[x + y * Width] : (byte)0;
 
     /// <summary>The stencil values, bottom row first; empty without a stencil buffer.</summary>
-    internal Span<byte> StencilSpan => _stencil;
+    internal Span<byte> StencilSpan => Allocated() ? _stencil : default;
 
     /// <summary>The depth value at a texel; 1 without a depth buffer.</summary>
     public float GetDepth(int x, int y)
@@ -268,7 +271,9 @@ public sealed class RenderTexture : IDisposable
     internal Span<Vector4> TexelSpan => Texels;
 
     /// <summary>The depth values, bottom row first; empty without a depth buffer.</summary>
-    internal Span<float> DepthSpan => _depthSource is { } source && source.Width == Width && source.Height == Height ? source._depth : _depth;
+    internal Span<float> DepthSpan => _depthSource is { } source && source.Width == Width && source.Height == Height
+        ? (source.Allocated() ? source._depth : default)
+        : (Allocated() ? _depth : default);
 
     /// <summary>A value as this texture's format stores it.</summary>
     internal Vector4 StoredValue(Vector4 value) => Stored(value);
@@ -280,7 +285,18 @@ public sealed class RenderTexture : IDisposable
     public void SetTexel(int x, int y, Vector4 value) => Texels[x + y * Width] = Stored(value);
 
     /// <summary>Fills every texel with a colour.</summary>
-    public void Clear(Vector4 colour) => Texels.AsSpan().Fill(Stored(colour));
+    public void Clear(Vector4 colour)
+    {
+        Vector4 stored = Stored(colour);
+        if (_texels is null && _created && BitConverter.SingleToInt32Bits(stored.X) == 0 && BitConverter.SingleToInt32Bits(stored.Y) == 0
+            && BitConverter.SingleToInt32Bits(stored.Z) == 0 && BitConverter.SingleToInt32Bits(stored.W) == 0)
+        {
+            // Buffers not made yet are made cleared to this.
+            return;
+        }
+
+        Texels.AsSpan().Fill(stored);
+    }
 
     /// <summary>Fills the texels of a rectangle (inclusive corners, cut to the texture) with a colour.</summary>
     public void Clear(Vector4 colour, int x0, int y0, int x1, int y1)
@@ -368,6 +384,7 @@ public sealed class RenderTexture : IDisposable
     /// <summary>Releases the texture.</summary>
     public void Release()
     {
+        _created = false;
         _texels = null;
         _depth = null;
         _stencil = null;
@@ -387,7 +404,27 @@ public sealed class RenderTexture : IDisposable
             channels > 3 ? GraphicsFormats.Quantize(Format, value.W) : 1f);
     }
 
-    private Vector4[] Texels => _texels ?? throw new InvalidOperationException("The render texture has not been created.");
+    private Vector4[] Texels => Allocated() ? _texels! : throw new InvalidOperationException("The render texture has not been created.");
+
+    // Makes the buffers of a created texture on their first use; false when the texture is not created.
+    private bool Allocated()
+    {
+        if (_texels is not null)
+        {
+            return true;
+        }
+
+        if (!_created)
+        {
+            return false;
+        }
+
+        _texels = new Vector4[Width * Height];
+        _depth = HasOwnDepthBuffer ? new float[Width * Height] : null;
+        _depth?.AsSpan().Fill(1f);
+        _stencil = HasStencilBuffer ? new byte[Width * Height] : null;
+        return true;
+    }
 
     private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 }

@@ -10,7 +10,8 @@ namespace Kinfolk.Platform.Storage;
 /// The device's storage of one named preference store: a flat map of text keys to text values kept
 /// in one file in the application's data folder. Every change is written through at once, atomically:
 /// the whole map goes to a temporary file in the same folder, is flushed to disk, and then replaces
-/// the live file in one rename, the previous live file being kept as the backup copy.
+/// the live file in one rename, the previous live file being kept as the backup copy. A thread may hold a step's
+/// changes and write them together (<see cref="DeferWrites"/>).
 /// </summary>
 /// <remarks>
 /// Every opener of the same store in the same folder shares one instance (as the phone's preferences
@@ -48,6 +49,9 @@ public sealed partial class PreferenceFile : IDisposable
     private int _openers;
     private int _failedWrites;
     private string? _lastFailure;
+    private int _deferrals;
+    private int _deferringThread;
+    private bool _writePending;
 
     private PreferenceFile(string name, string livePath)
     {
@@ -142,7 +146,7 @@ public sealed partial class PreferenceFile : IDisposable
         lock (_gate)
         {
             _values[key] = value;
-            WriteLocked();
+            WriteOrDeferLocked();
         }
     }
 
@@ -153,7 +157,7 @@ public sealed partial class PreferenceFile : IDisposable
         lock (_gate)
         {
             _values.Remove(key);
-            WriteLocked();
+            WriteOrDeferLocked();
         }
     }
 
@@ -163,7 +167,44 @@ public sealed partial class PreferenceFile : IDisposable
         lock (_gate)
         {
             _values.Clear();
-            WriteLocked();
+            WriteOrDeferLocked();
+        }
+    }
+
+    /// <summary>
+    /// Holds the calling thread's changes of the store in memory until the returned scope ends, and then writes them
+    /// in one write (as one failed write when it fails): for a step that sets many values, none of which needs to
+    /// be on disk before the others. Scopes nest; <see cref="Flush"/> writes what is held at once. Writes from other
+    /// threads meanwhile are written through as always, and carry what is held with them.
+    /// </summary>
+    public IDisposable DeferWrites()
+    {
+        int thread = Environment.CurrentManagedThreadId;
+        lock (_gate)
+        {
+            if (_deferrals > 0 && _deferringThread != thread)
+            {
+                // Another thread holds its changes: this one's are written through.
+                return new WriteDeferral(null);
+            }
+
+            _deferringThread = thread;
+            _deferrals++;
+        }
+
+        return new WriteDeferral(this);
+    }
+
+    /// <summary>Writes the changes a deferral holds, if any; every other change is on disk already.</summary>
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            if (_writePending)
+            {
+                _writePending = false;
+                WriteLocked();
+            }
         }
     }
 
@@ -182,6 +223,41 @@ public sealed partial class PreferenceFile : IDisposable
             {
                 s_open.Remove(_livePath);
             }
+        }
+    }
+
+    private void WriteOrDeferLocked()
+    {
+        if (_deferrals > 0 && _deferringThread == Environment.CurrentManagedThreadId)
+        {
+            _writePending = true;
+            return;
+        }
+
+        _writePending = false;
+        WriteLocked();
+    }
+
+    private void EndDeferral()
+    {
+        lock (_gate)
+        {
+            if (--_deferrals == 0 && _writePending)
+            {
+                _writePending = false;
+                WriteLocked();
+            }
+        }
+    }
+
+    private sealed class WriteDeferral(PreferenceFile? file) : IDisposable
+    {
+        private PreferenceFile? _file = file;
+
+        public void Dispose()
+        {
+            _file?.EndDeferral();
+            _file = null;
         }
     }
 

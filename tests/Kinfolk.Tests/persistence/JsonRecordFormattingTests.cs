@@ -213,6 +213,31 @@ public sealed class JsonRecordFormattingTests
         Assert.Equal(WorldLocation.Lawn, JsonRecords.Deserialize<WorldLocation>("\"\\u004Cawn\""));
     }
 
+    private enum Tiny : sbyte { Low = -2, Zero = 0, High = 3 }
+
+    private enum Wide : long { Min = long.MinValue, One = 1, Also = 1 }
+
+    [Fact]
+    public void Enumerations_of_every_width_write_their_names_as_values_and_keys_and_read_them_back()
+    {
+        Assert.Equal("\"Low\"", JsonRecords.SerializeToString(Tiny.Low));
+        Assert.Equal(Tiny.Low, JsonRecords.Deserialize<Tiny>("\"Low\""));
+        Assert.Equal("\"Min\"", JsonRecords.SerializeToString(Wide.Min));
+        Assert.Equal(Wide.Min, JsonRecords.Deserialize<Wide>("\"Min\""));
+
+        // Two names of one value: one is written, both are read.
+        Assert.Contains(JsonRecords.SerializeToString(Wide.One), new[] { "\"One\"", "\"Also\"" });
+        Assert.Equal(Wide.One, JsonRecords.Deserialize<Wide>("\"Also\""));
+
+        // A value without a name comes back as itself, whatever its width and sign.
+        Assert.Equal((Tiny)(-5), JsonRecords.Deserialize<Tiny>(JsonRecords.SerializeToString((Tiny)(-5))));
+        Assert.Equal((Wide)(-7), JsonRecords.Deserialize<Wide>(JsonRecords.SerializeToString((Wide)(-7))));
+
+        string map = JsonRecords.SerializeToString(new Dictionary<Tiny, int> { [Tiny.High] = 1, [(Tiny)9] = 2 });
+        Assert.Equal("{\"High\":1,\"9\":2}", map);
+        Assert.Equal(2, JsonRecords.Deserialize<Dictionary<Tiny, int>>(map)![(Tiny)9]);
+    }
+
     [Fact]
     public void Local_date_times_keep_their_instant()
     {

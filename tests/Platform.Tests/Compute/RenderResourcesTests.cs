@@ -98,6 +98,32 @@ public sealed class RenderResourcesTests : IDisposable
         Assert.True(Covers(new[] { 0, 1, 2 }, material)); // the material it was copied from still draws
     }
 
+    [Theory]
+    [InlineData(GraphicsFormat.R8G8B8A8_UNorm)]
+    [InlineData(GraphicsFormat.R8_UNorm)]
+    public void A_created_target_reads_fresh_until_used_and_clears_to_what_its_format_stores(GraphicsFormat format)
+    {
+        var target = new RenderTexture(4, 4, format, RenderTexture.DefaultDepthStencilFormat);
+        Assert.True(target.Create());
+        Assert.True(target.IsCreated);
+        Assert.Equal((Vector4.Zero, 1f, (byte)0), (target.GetTexel(2, 2), target.GetDepth(2, 2), target.GetStencil(2, 2)));
+
+        var fresh = new RenderTexture(4, 4, format, RenderTexture.DefaultDepthStencilFormat);
+        Assert.True(fresh.Create());
+        fresh.Clear(Vector4.Zero);
+        target.SetTexel(1, 1, Vector4.One);
+        target.Clear(Vector4.Zero);
+        Assert.Equal(target.GetTexel(1, 1), fresh.GetTexel(1, 1));
+        Assert.Equal(target.GetTexel(3, 0), fresh.GetTexel(0, 3));
+        Assert.Equal(1f, fresh.GetDepth(0, 0));
+
+        target.Release();
+        Assert.False(target.IsCreated);
+        Assert.Throws<InvalidOperationException>(() => target.GetTexel(0, 0));
+        Assert.True(target.Create());
+        Assert.Equal(Vector4.Zero, target.GetTexel(1, 1));
+    }
+
     // Draws one triangle of the given winding over a small target through the shader's registered program.
     private static bool Covers(int[] triangle, Material material)
     {

@@ -224,6 +224,84 @@ public sealed class PreferenceFileTests : IDisposable
         }
     }
 
+    private Dictionary<string, string> OnDisk(string path)
+    {
+        var values = new Dictionary<string, string>();
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path));
+        foreach (var entry in doc.RootElement.EnumerateObject())
+        {
+            values[entry.Name] = entry.Value.GetString()!;
+        }
+
+        return values;
+    }
+
+    [Fact]
+    public void Changes_held_by_a_deferral_reach_the_disk_together_at_its_end_a_flush_or_another_threads_write()
+    {
+        using var file = PreferenceFile.Open(_folder, Store);
+        file.Set("a", "0");
+        using (file.DeferWrites())
+        {
+            file.Set("a", "1");
+            using (file.DeferWrites())
+            {
+                file.Set("b", "1");
+            }
+
+            // The inner scope's end writes nothing while the outer one holds.
+            Assert.Equal(new Dictionary<string, string> { ["a"] = "0" }, OnDisk(LivePath));
+
+            // A write from elsewhere is written through at once and carries what is held.
+            var elsewhere = new System.Threading.Thread(() => file.Set("c", "1"));
+            elsewhere.Start();
+            elsewhere.Join();
+            Assert.Equal(3, OnDisk(LivePath).Count);
+
+            file.Set("d", "1");
+            file.Flush();
+            Assert.Equal("1", OnDisk(LivePath)["d"]);
+            file.Set("e", "1");
+            Assert.False(OnDisk(LivePath).ContainsKey("e"));
+        }
+
+        // The end of the scope is one write: the previous copy is the file as the flush left it.
+        Assert.Equal("1", OnDisk(LivePath)["e"]);
+        Assert.False(OnDisk(LivePath + PreferenceFile.BackupSuffix).ContainsKey("e"));
+        Assert.Equal(4, OnDisk(LivePath + PreferenceFile.BackupSuffix).Count);
+        Assert.Equal(0, file.FailedWrites);
+    }
+
+    [Fact]
+    public void A_deferred_step_that_cannot_reach_the_disk_fails_as_one_write_and_keeps_its_changes_for_the_next()
+    {
+        string moved = _folder + ".moved";
+        using var file = PreferenceFile.Open(_folder, Store);
+        file.Set("a", "0");
+        try
+        {
+            Directory.Move(_folder, moved);
+            File.WriteAllText(_folder, "not a folder");
+            using (file.DeferWrites())
+            {
+                file.Set("a", "1");
+                file.Set("b", "1");
+                file.Set("c", "1");
+                Assert.Equal(0, file.FailedWrites);
+            }
+
+            Assert.Equal(1, file.FailedWrites);
+        }
+        finally
+        {
+            File.Delete(_folder);
+            Directory.Move(moved, _folder);
+        }
+
+        file.Set("d", "1");
+        Assert.Equal(4, OnDisk(LivePath).Count);
+    }
+
     [Fact]
     public void A_link_at_the_temporary_name_is_replaced_never_written_through()
     {

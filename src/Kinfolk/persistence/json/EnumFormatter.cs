@@ -27,7 +27,9 @@ public sealed class EnumFormatter<T> : IRecordFormatter<T>, IKeyFormatter<T>
     /// <summary>The message of a value that is neither a name nor a number, in the name-or-number form.</summary>
     public const string NotNameOrNumberMessage = "Can't parse JSON to Enum format.";
 
-    private readonly Dictionary<T, JsonEncodedText> _names = new();
+    // Keyed by the value's number, not by T: a map over each enumeration type would be compiled anew for every one
+    // of them at the first save of a run.
+    private readonly Dictionary<long, JsonEncodedText> _names = new();
     private readonly RecordKeys _lookup;
     private readonly T[] _values;
     private readonly bool _readsNumbers;
@@ -35,14 +37,13 @@ public sealed class EnumFormatter<T> : IRecordFormatter<T>, IKeyFormatter<T>
     private EnumFormatter(bool readsNumbers)
     {
         _readsNumbers = readsNumbers;
-        string[] names = Enum.GetNames<T>();
-        _values = new T[names.Length];
+        // The names and the values come in the same order (by value), aliases included.
+        string[] names = Enum.GetNames(typeof(T));
+        _values = (T[])Enum.GetValues(typeof(T));
         for (int i = 0; i < names.Length; i++)
         {
-            _values[i] = Enum.Parse<T>(names[i]);
-
             // Two names of one value: the first declared one is written, both are read.
-            _names.TryAdd(_values[i], JsonEncodedText.Encode(names[i], JsonRecords.Encoder));
+            _names.TryAdd(ToInt64(_values[i]), JsonEncodedText.Encode(names[i], JsonRecords.Encoder));
         }
 
         _lookup = new RecordKeys(names);
@@ -51,7 +52,7 @@ public sealed class EnumFormatter<T> : IRecordFormatter<T>, IKeyFormatter<T>
     /// <inheritdoc />
     public void Write(Utf8JsonWriter writer, T value, IFormatterResolver resolver)
     {
-        if (_names.TryGetValue(value, out var name))
+        if (_names.TryGetValue(ToInt64(value), out var name))
         {
             writer.WriteStringValue(name);
         }
@@ -82,7 +83,7 @@ public sealed class EnumFormatter<T> : IRecordFormatter<T>, IKeyFormatter<T>
     /// <inheritdoc />
     public void WriteKey(Utf8JsonWriter writer, T key)
     {
-        if (_names.TryGetValue(key, out var name))
+        if (_names.TryGetValue(ToInt64(key), out var name))
         {
             writer.WritePropertyName(name);
         }

@@ -230,6 +230,8 @@ public sealed partial class VideoAdManager<TPlacement>
             return;
         }
 
+        // The new day and every placement's cleared count reach the disk in one write.
+        using var deferred = Preferences?.DeferWrites();
         DailyCapDay = today;
         Preferences?.Set(DailyCapDayKey, DateTime.SpecifyKind(today, DateTimeKind.Local));
         foreach (var data in _videoData.Values)

@@ -64,6 +64,8 @@ public sealed partial class AppTiming : IAppTiming
         DateTime now = TimeUtils.UtcNow;
         Preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
 
+        // The start's timing values go to disk in one write (the first start's date in one of its own, as before).
+        using var deferred = preferences.DeferWrites();
         DateTime firstStart = preferences.GetDateTime(FirstStartDateTimeKey, DateTime.MinValue);
         if (firstStart == DateTime.MinValue)
         {

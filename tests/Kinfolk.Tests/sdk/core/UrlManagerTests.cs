@@ -43,6 +43,21 @@ public sealed class UrlManagerTests : IDisposable
         Assert.Equal(expected, UrlData.IsTraditionalChinese(code));
     }
 
+    // The generated reader must take the sites file as the reflection-based one took it: exact member names,
+    // a missing member left empty, others ignored.
+    [Theory]
+    [InlineData("{\"BrandHost\":\"b\",\"RegionalBrandHost\":\"r\",\"PublishingEntityHost\":\"p\",\"RegionalEulaFolder\":\"e/\",\"RegionalPrivacyFolder\":\"v/\",\"RegionalSdkListFolder\":\"s/\"}")]
+    [InlineData("{\"BrandHost\":\"b\",\"RegionalEulaFolder\":\"e/\",\"Other\":1}")]
+    [InlineData("{\"brandHost\":\"b\",\"BRANDHOST\":\"c\"}")]
+    [InlineData("{}")]
+    public void The_sites_file_reads_as_the_serializer_reads_it(string json)
+    {
+        byte[] bytes = System.Text.Encoding.UTF8.GetBytes(json);
+        var generated = System.Text.Json.JsonSerializer.Deserialize(bytes, UrlSitesJsonContext.Default.UrlSites);
+        var reflected = System.Text.Json.JsonSerializer.Deserialize<UrlSites>(bytes, new System.Text.Json.JsonSerializerOptions { TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver() });
+        Assert.Equal(reflected, generated);
+    }
+
     [Fact]
     public void Remote_overrides_replace_addresses_until_another_non_empty_value_comes()
     {

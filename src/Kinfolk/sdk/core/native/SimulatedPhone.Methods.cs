@@ -236,7 +236,28 @@ public sealed partial class SimulatedPhone
     private static string FullScreenVideoCloseText(int seconds) =>
         "{\"totalVideoPlayTime\":" + seconds.ToString(CultureInfo.InvariantCulture) + ",\"uniqueVideoSecondsPlayed\":" + seconds.ToString(CultureInfo.InvariantCulture) + ",\"exitReason\":\"closed\"}";
 
-    private static string ManualNewsButtonText(string? picturePath) => System.Text.Json.JsonSerializer.Serialize(new System.Collections.Generic.Dictionary<string, string?> { ["img"] = picturePath });
+    // {"img": path}, escaped as the serializer's defaults escape it; written directly, since the serializer's first
+    // use builds its whole reflection metadata during start-up.
+    private static string ManualNewsButtonText(string? picturePath)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(64);
+        using (var writer = new System.Text.Json.Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            if (picturePath is null)
+            {
+                writer.WriteNull("img");
+            }
+            else
+            {
+                writer.WriteString("img", picturePath);
+            }
+
+            writer.WriteEndObject();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
 
     private object? PostIf(bool condition, string receiver, string message, string? payload)
     {

@@ -20,6 +20,13 @@ public interface IPreferences
     /// <summary>Makes sure every change has been written.</summary>
     void Save();
 
+    /// <summary>
+    /// Holds this thread's changes until the returned scope is disposed and then writes them at once, for a step that
+    /// sets many values none of which must reach the disk before the others; <see cref="Save"/> writes them earlier.
+    /// A store that writes nothing to disk returns none.
+    /// </summary>
+    IDisposable? DeferWrites() => null;
+
     /// <summary>A boolean value, or the default when absent or unreadable.</summary>
     bool GetBool(string key, bool defaultValue);
 

@@ -154,10 +154,11 @@ public sealed class Preferences : IPreferences, IDisposable
         Storage()?.Clear();
     }
 
-    /// <summary>Does nothing: every change has already been handed to the device storage.</summary>
-    public void Save()
-    {
-    }
+    /// <summary>Writes the changes a <see cref="DeferWrites"/> scope holds; every other change has already been handed to the device storage.</summary>
+    public void Save() => _file?.Flush();
+
+    /// <inheritdoc />
+    public IDisposable? DeferWrites() => _file?.DeferWrites();
 
     /// <summary>Closes the store; later calls do nothing. A closed store is not used again.</summary>
     public void Dispose()

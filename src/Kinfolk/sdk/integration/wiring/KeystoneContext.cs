@@ -235,7 +235,7 @@ public static class KeystoneContext
         UrlSites? sites;
         try
         {
-            sites = System.IO.File.Exists(path) ? System.Text.Json.JsonSerializer.Deserialize<UrlSites>(System.IO.File.ReadAllBytes(path)) : null;
+            sites = System.IO.File.Exists(path) ? System.Text.Json.JsonSerializer.Deserialize(System.IO.File.ReadAllBytes(path), UrlSitesJsonContext.Default.UrlSites) : null;
         }
         catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException or System.Text.Json.JsonException or NotSupportedException)
         {

@@ -93,6 +93,24 @@ public sealed class SimulatedPhoneTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("Pictures/news.png")]
+    [InlineData("C:\\news\\\"new\" <b>&'+ été \u2028.png")]
+    public void The_news_button_picture_is_sent_as_the_serializer_writes_it(string picturePath)
+    {
+        var receiver = new SceneObject(SimulatedPhone.PromoNewsReceiver);
+        var news = receiver.AddComponent<Recorder>();
+        NativeMessages.RegisterReceiver(SimulatedPhone.PromoNewsReceiver, receiver);
+
+        _phone.Activity.Call("readyToReceiveMessages");
+        _phone.UpdateManualNewsButton(picturePath);
+        _rt.Step();
+
+        string expected = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string?> { ["img"] = picturePath });
+        Assert.Equal(expected, Assert.Single(news.Received, r => r.Message == "UpdateManualNewsButton").Payload);
+    }
+
     private sealed class Recorder : Component, INativeMessageReceiver
     {
         public List<(string Message, string Payload)> Received { get; } = new();
