@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using System.Text;
+using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
@@ -37,6 +38,12 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
 
     /// <summary>Navigation areas for running and for misses on the ground.</summary>
     public int _navmeshMask = -1;
+
+    /// <summary>The fight's animations on the character's base layer.</summary>
+    public Context? _asmContext;
+
+    /// <summary>The aiming and shooting on the character's additive layer.</summary>
+    public Context? _additiveAsmContext;
 
     /// <summary>Targets are sought within this planar distance.</summary>
     public float _maxLookTargetDistance = 4f;
@@ -164,11 +171,24 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
             state.Reset();
         }
 
+        var animation = actionObject.Character?._characterAnimationController;
+        if (animation is not null)
+        {
+            if (_asmContext is not null)
+            {
+                animation.PushContext(_asmContext, 0);
+            }
+
+            if (_additiveAsmContext is not null)
+            {
+                animation.PushContext(_additiveAsmContext, 1);
+            }
+        }
+
         state._ctx = this;
         state._owner = actionObject.Character;
         state._isUserControlled = !actionObject.IsControlledByAi;
         CheckGunPossession(state);
-        var animation = actionObject.Character?._characterAnimationController;
         animation?.SetSpeed(1f);
         if (state._owner?._item is { } item)
         {
@@ -292,6 +312,19 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
     {
         var state = GetActionState<WatergunActionState>(actionObject);
         var animation = actionObject.Character?._characterAnimationController;
+        if (animation is not null)
+        {
+            if (_additiveAsmContext is not null)
+            {
+                animation.PopContextDelayed(_additiveAsmContext, 1);
+            }
+
+            if (_asmContext is not null)
+            {
+                animation.PopContextDelayed(_asmContext, 0);
+            }
+        }
+
         animation?.SetSpeed(0f);
         if (actionObject.Character is { NavAgent: { } agent, _item: { } item })
         {

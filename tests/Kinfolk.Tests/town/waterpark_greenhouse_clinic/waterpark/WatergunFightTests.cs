@@ -328,6 +328,28 @@ public sealed class WatergunFightTests : IDisposable
     }
 
     [Fact]
+    public void A_fighter_plays_in_the_fights_two_animation_contexts_until_it_leaves()
+    {
+        _fight._asmContext = TestAnimation.Timed("WaterFight", 0f);
+        _fight._additiveAsmContext = TestAnimation.Timed("WaterFightAdditive", 0f, 1);
+        var rufo = Join(CharacterId.Rufo, Vector3.Zero, runs: true);
+        var who = rufo._owner!.ActionObject!;
+        var animation = rufo._owner!._characterAnimationController!;
+        animation.OnUpdate(1e-6f);
+        Assert.Same(_fight._asmContext, animation.GetCurrentContext(0));
+        Assert.Same(_fight._additiveAsmContext, animation.GetCurrentContext(1));
+
+        _fight.SwitchToFinished(rufo);
+        _fx.Step(2);
+        animation.OnUpdate(1e-6f);
+        animation.OnUpdate(1e-6f);
+
+        Assert.NotSame(_fight, _fx.Current(who));
+        Assert.NotSame(_fight._asmContext, animation.GetCurrentContext(0));
+        Assert.NotSame(_fight._additiveAsmContext, animation.GetCurrentContext(1));
+    }
+
+    [Fact]
     public void A_running_character_blends_its_facing_against_the_way_it_runs_and_stands_square_on_arrival()
     {
         NavMesh.AddNavMeshData(NavFixture.Grid(20, 20));
