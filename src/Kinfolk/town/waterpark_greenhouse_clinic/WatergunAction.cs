@@ -749,6 +749,7 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
 
         Vector3 towards = Planar(p - gun.GetTip());
         Shoot(state, target, p, EulerAngles.LookRotation(towards, Vector3.UnitY));
+        ScareOtherCharacters(state, p);
         return true;
     }
 

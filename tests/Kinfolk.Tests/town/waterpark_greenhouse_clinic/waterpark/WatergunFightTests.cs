@@ -10,6 +10,7 @@ using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Persistence;
 using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.Town.Houses.Holdables;
@@ -325,6 +326,27 @@ public sealed class WatergunFightTests : IDisposable
         }
 
         Assert.Equal(3, _story.FindAll(line => line.EndsWith(" drops Watergun" + line.Split(' ')[0], StringComparison.Ordinal)).Count);
+    }
+
+    [Fact]
+    public void A_shot_stopped_by_a_wall_short_of_its_target_still_startles_who_stands_by_the_target()
+    {
+        var wall = new SceneObject("Wall") { Layer = 29 }.AddComponent<BoxCollider>();
+        wall.Transform.Position = new Vector3(0, 0.5f, 1f);
+        wall.Size = new Vector3(4f, 2f, 0.2f);
+        var rufo = Join(CharacterId.Rufo, Vector3.Zero);
+        rufo._preferredTarget = Bystander(CharacterId.Odalie, new Vector3(0, 0, 4));
+        Bystander(CharacterId.Quill, new Vector3(0.3f, 0, 3.6f));
+        _fx.Step();
+        _fight._hitChanceCurve = AnimationCurve.Constant(0f);
+
+        Assert.True(_fight.ShootTarget(rufo, true));
+        _fx.Step();
+
+        Assert.InRange(rufo._watergun!._projectiles[rufo._watergun._currentProjectileIndex]._toPosition.Z, 0.8f, 1.2f);
+        Assert.Single(_story.FindAll(line => line == "Quill is startled by the water"));
+        var away = new Vector3(0.3f, 0, 3.6f) + (3f * Vector3.Normalize(new Vector3(0.3f, 0, 3.6f)));
+        Assert.InRange(Vector3.Distance(_fight.GetCharacterStateById(CharacterId.Quill)!._toPosition, away), 0f, 1f);
     }
 
     [Fact]
