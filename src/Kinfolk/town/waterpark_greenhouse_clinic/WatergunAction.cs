@@ -626,9 +626,33 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
         }
 
         LookForTargets(state, false);
+        FaceTarget(state);
         if ((state._behaviour != Behaviour.Idle || state._isUserControlled) && state._shootCharges > 0 && state._tillShoot < 0f)
         {
             ShootTarget(state, false);
+        }
+    }
+
+    /// <summary>
+    /// Keeps the character turned to its target: only when the aim changed does the look direction move, and a
+    /// character standing still plans again so that it turns on the spot.
+    /// </summary>
+    internal static void FaceTarget(WatergunActionState state)
+    {
+        if (state._owner?.NavAgent is not { } agent || state.RotationTowardsTarget is not { } towards)
+        {
+            return;
+        }
+
+        if (agent.LookDirection is { } current && MathF.Abs(Quaternion.Dot(current, towards)) > 0.999999f)
+        {
+            return;
+        }
+
+        agent.SetLookDirection(towards);
+        if (agent.HasArrived)
+        {
+            agent.StartNavigation();
         }
     }
 

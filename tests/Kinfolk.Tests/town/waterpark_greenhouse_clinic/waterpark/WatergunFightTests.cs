@@ -372,6 +372,29 @@ public sealed class WatergunFightTests : IDisposable
     }
 
     [Fact]
+    public void A_standing_fighter_turns_on_the_spot_to_a_target_that_moved()
+    {
+        NavMesh.AddNavMeshData(NavFixture.Grid(20, 20));
+        var rufo = Join(CharacterId.Rufo, new Vector3(5, 0, 5), runs: true);
+        var odalie = Bystander(CharacterId.Odalie, new Vector3(5, 0, 7));
+        _fight._hitChanceCurve = AnimationCurve.Constant(0f);
+        rufo._preferredTarget = odalie;
+        _fight.SwitchToIdle(rufo, 1000f, false, true);
+        _fx.Step(20);
+        var agent = rufo._owner!.NavAgent!;
+        Assert.True(agent.HasArrived);
+        Assert.InRange(Vector3.Transform(Vector3.UnitZ, agent.CurrentRotation).Z, 0.99f, 1.001f);
+
+        odalie.Transform.Position = new Vector3(7, 0, 5);
+        _fx.Step(20);
+
+        Assert.Same(odalie, rufo._preferredTarget);
+        Assert.Equal(Behaviour.Idle, rufo._behaviour);
+        Assert.InRange(Vector3.Distance(agent.CurrentPosition, new Vector3(5, 0, 5)), 0f, 0.05f);
+        Assert.InRange(Vector3.Transform(Vector3.UnitZ, agent.CurrentRotation).X, 0.99f, 1.001f);
+    }
+
+    [Fact]
     public void A_running_character_blends_its_facing_against_the_way_it_runs_and_stands_square_on_arrival()
     {
         NavMesh.AddNavMeshData(NavFixture.Grid(20, 20));
@@ -388,11 +411,11 @@ public sealed class WatergunFightTests : IDisposable
         Assert.InRange(Blend().Y, 0.9f, 1f);
         Assert.InRange(MathF.Abs(Blend().X), 0f, 0.1f);
 
-        _fight.SwitchToMovingToPosition(rufo, new Vector3(12, 0, 6.8f)); // sideways, still facing it
+        _fight.SwitchToMovingToPosition(rufo, new Vector3(12, 0, 6.8f)); // sideways, turning to keep facing it
         _fx.Step(6);
         Assert.Equal(Behaviour.MovingToPosition, rufo._behaviour);
         Assert.InRange(MathF.Abs(Blend().X), 0.9f, 1f);
-        Assert.InRange(MathF.Abs(Blend().Y), 0f, 0.2f);
+        Assert.InRange(MathF.Abs(Blend().Y), 0f, 0.3f);
 
         _fx.Step(100);
         Assert.NotEqual(Behaviour.MovingToPosition, rufo._behaviour);
