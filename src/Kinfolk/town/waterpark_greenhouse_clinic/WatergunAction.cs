@@ -25,7 +25,7 @@ namespace Corvane.Kinfolk.Activities;
 /// that joining characters, taps and pokes push later. A character hit without a gun joins and fetches a free one;
 /// the AI starts the fight by sending a character to a free gun.
 /// </summary>
-public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunActionState>, IAiAction
+public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunActionState>, IAiAction, IActionWithCharacterIndicator
 {
     /// <summary>The most characters the AI sends to the fight.</summary>
     public const int CharacterSlots = 5;
@@ -96,6 +96,15 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
 
     /// <inheritdoc />
     public override bool CanBeInterruptedByGoTo(ActionObject actionObject) => true;
+
+    /// <summary>The fight shows the character's own marks: where it runs and whom it aims at.</summary>
+    public bool ControlsCharacterIndicator => true;
+
+    /// <inheritdoc />
+    public bool ShowTargetIndicator => true;
+
+    /// <inheritdoc />
+    public bool ShowCharacterIndicator => true;
 
     /// <inheritdoc />
     public override bool ShouldAdditionallyPokeOnSelect(ActionObject actionObject) => true;
@@ -450,6 +459,7 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
             agent.StartNavigation();
         }
 
+        state._owner?._indicator?.GoToValid(at);
         state._owner?._characterAnimationController?.SetTrigger2(1);
         if (GameStory.IsHeard && state._owner?.ActionObject is { } who)
         {
@@ -599,6 +609,8 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
             agent.SetLookDirection(state.RotationTowardsTarget);
             agent.StartNavigation();
         }
+
+        state._owner?._indicator?.GoToValid(position);
     }
 
     /// <summary>Keeps the held gun and tells it whom to report hits to.</summary>
