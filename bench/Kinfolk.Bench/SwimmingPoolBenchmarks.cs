@@ -110,7 +110,7 @@ public class SwimmingPoolBenchmarks
     }
 
     // A square of one-unit cells, all of them water.
-    private static NavMeshData Square(int size)
+    internal static NavMeshData Square(int size)
     {
         var vertices = new Vector3[(size + 1) * (size + 1)];
         for (int z = 0; z <= size; z++)

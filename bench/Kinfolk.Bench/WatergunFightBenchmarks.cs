@@ -12,6 +12,7 @@ using Corvane.Kinfolk.Persistence;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Navigation;
 using Kinfolk.Platform.Scene;
 
 namespace Kinfolk.Bench;
@@ -37,12 +38,21 @@ public class WatergunFightBenchmarks
         GameTime.Init(new AppSession(), new DiskSavedGameTime(HeadlessRuntime.DefaultStartUtc, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero));
         _fight = new SceneObject("WaterFight").AddComponent<WatergunAction>();
         _fight._random = new RandomSource(11);
+        _fight._endTime = TimeSpan.FromDays(1); // a fight that lasts: a hit fighter chooses again instead of putting its gun down
         WorldContext.Instance = new WorldContext(_characters, null, null, null, null, new WorldState());
+        NavMesh.RemoveAllNavMeshData();
+        NavMesh.AddNavMeshData(SwimmingPoolBenchmarks.Square(6));
         for (int i = 0; i < _fighters.Length; i++)
         {
             float angle = i * MathF.PI / 2f;
-            _fighters[i] = Fighter((CharacterId)i, new Vector3(MathF.Sin(angle) * 0.8f, 0f, MathF.Cos(angle) * 0.8f));
+            _fighters[i] = Fighter((CharacterId)i, new Vector3(3f + (MathF.Sin(angle) * 0.8f), 0f, 3f + (MathF.Cos(angle) * 0.8f)));
             _fight._characterStates.Add(_fighters[i]);
+        }
+
+        // Each stands facing the one it shoots at; the aim only moves when the target does.
+        for (int i = 0; i < _fighters.Length; i++)
+        {
+            _fighters[i]._preferredTarget = _fighters[(i + 1) % _fighters.Length]._owner;
         }
 
         for (int i = 0; i < 600; i++)
@@ -56,10 +66,11 @@ public class WatergunFightBenchmarks
     {
         WatergunAction.ResetForBoot();
         WorldContext.Instance = null;
+        NavMesh.RemoveAllNavMeshData();
         _runtime.Dispose();
     }
 
-    /// <summary>One frame: a shot every fifth frame, then every gun's projectiles fly.</summary>
+    /// <summary>One frame: a shot every fifth frame, every fighter keeps turned to its target, the projectiles fly.</summary>
     [Benchmark]
     public int Frame()
     {
@@ -76,6 +87,8 @@ public class WatergunFightBenchmarks
         int flying = 0;
         for (int i = 0; i < _fighters.Length; i++)
         {
+            WatergunAction.FaceTarget(_fighters[i]);
+            _fighters[i]._owner!.NavAgent!.OnUpdate(1f / 30f);
             var gun = _fighters[i]._watergun!;
             gun.OnUpdate();
             flying += gun._projectiles[gun._currentProjectileIndex]._rayVFX!.ParticleCount;
@@ -94,6 +107,10 @@ public class WatergunFightBenchmarks
         tag._item = new CharacterItem { _characterId = id };
         tag._character = new Character(new CharacterPersistency { Id = id });
         actionObject._objectReadonlyData.Add(tag);
+        var movement = so.AddComponent<MovementReadonlyData>();
+        movement._agent = so.AddComponent<NavmeshAgent>();
+        movement._actionObject = actionObject;
+        actionObject._objectReadonlyData.Add(movement);
         _characters._unlockedCharacters.Add(new LoadedCharacter(tag, tag._character));
 
         var gun = new SceneObject(id + "Gun").AddComponent<WatergunData>();

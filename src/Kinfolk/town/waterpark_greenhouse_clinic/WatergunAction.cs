@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using System.Text;
+using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
@@ -24,7 +25,7 @@ namespace Corvane.Kinfolk.Activities;
 /// that joining characters, taps and pokes push later. A character hit without a gun joins and fetches a free one;
 /// the AI starts the fight by sending a character to a free gun.
 /// </summary>
-public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunActionState>, IAiAction
+public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunActionState>, IAiAction, IActionWithCharacterIndicator
 {
     /// <summary>The most characters the AI sends to the fight.</summary>
     public const int CharacterSlots = 5;
@@ -37,6 +38,12 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
 
     /// <summary>Navigation areas for running and for misses on the ground.</summary>
     public int _navmeshMask = -1;
+
+    /// <summary>The fight's animations on the character's base layer.</summary>
+    public Context? _asmContext;
+
+    /// <summary>The aiming and shooting on the character's additive layer.</summary>
+    public Context? _additiveAsmContext;
 
     /// <summary>Targets are sought within this planar distance.</summary>
     public float _maxLookTargetDistance = 4f;
@@ -89,6 +96,15 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
 
     /// <inheritdoc />
     public override bool CanBeInterruptedByGoTo(ActionObject actionObject) => true;
+
+    /// <summary>The fight shows the character's own marks: where it runs and whom it aims at.</summary>
+    public bool ControlsCharacterIndicator => true;
+
+    /// <inheritdoc />
+    public bool ShowTargetIndicator => true;
+
+    /// <inheritdoc />
+    public bool ShowCharacterIndicator => true;
 
     /// <inheritdoc />
     public override bool ShouldAdditionallyPokeOnSelect(ActionObject actionObject) => true;
@@ -164,11 +180,24 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
             state.Reset();
         }
 
+        var animation = actionObject.Character?._characterAnimationController;
+        if (animation is not null)
+        {
+            if (_asmContext is not null)
+            {
+                animation.PushContext(_asmContext, 0);
+            }
+
+            if (_additiveAsmContext is not null)
+            {
+                animation.PushContext(_additiveAsmContext, 1);
+            }
+        }
+
         state._ctx = this;
         state._owner = actionObject.Character;
         state._isUserControlled = !actionObject.IsControlledByAi;
         CheckGunPossession(state);
-        var animation = actionObject.Character?._characterAnimationController;
         animation?.SetSpeed(1f);
         if (state._owner?._item is { } item)
         {
@@ -292,6 +321,19 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
     {
         var state = GetActionState<WatergunActionState>(actionObject);
         var animation = actionObject.Character?._characterAnimationController;
+        if (animation is not null)
+        {
+            if (_additiveAsmContext is not null)
+            {
+                animation.PopContextDelayed(_additiveAsmContext, 1);
+            }
+
+            if (_asmContext is not null)
+            {
+                animation.PopContextDelayed(_asmContext, 0);
+            }
+        }
+
         animation?.SetSpeed(0f);
         if (actionObject.Character is { NavAgent: { } agent, _item: { } item })
         {
@@ -417,6 +459,7 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
             agent.StartNavigation();
         }
 
+        state._owner?._indicator?.GoToValid(at);
         state._owner?._characterAnimationController?.SetTrigger2(1);
         if (GameStory.IsHeard && state._owner?.ActionObject is { } who)
         {
@@ -566,6 +609,8 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
             agent.SetLookDirection(state.RotationTowardsTarget);
             agent.StartNavigation();
         }
+
+        state._owner?._indicator?.GoToValid(position);
     }
 
     /// <summary>Keeps the held gun and tells it whom to report hits to.</summary>
@@ -593,9 +638,33 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
         }
 
         LookForTargets(state, false);
+        FaceTarget(state);
         if ((state._behaviour != Behaviour.Idle || state._isUserControlled) && state._shootCharges > 0 && state._tillShoot < 0f)
         {
             ShootTarget(state, false);
+        }
+    }
+
+    /// <summary>
+    /// Keeps the character turned to its target: only when the aim changed does the look direction move, and a
+    /// character standing still plans again so that it turns on the spot.
+    /// </summary>
+    internal static void FaceTarget(WatergunActionState state)
+    {
+        if (state._owner?.NavAgent is not { } agent || state.RotationTowardsTarget is not { } towards)
+        {
+            return;
+        }
+
+        if (agent.LookDirection is { } current && MathF.Abs(Quaternion.Dot(current, towards)) > 0.999999f)
+        {
+            return;
+        }
+
+        agent.SetLookDirection(towards);
+        if (agent.HasArrived)
+        {
+            agent.StartNavigation();
         }
     }
 
@@ -716,6 +785,7 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
 
         Vector3 towards = Planar(p - gun.GetTip());
         Shoot(state, target, p, EulerAngles.LookRotation(towards, Vector3.UnitY));
+        ScareOtherCharacters(state, p);
         return true;
     }
 

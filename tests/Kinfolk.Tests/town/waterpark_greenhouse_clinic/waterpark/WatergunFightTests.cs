@@ -10,6 +10,7 @@ using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Persistence;
 using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.Town.Houses.Holdables;
@@ -328,6 +329,72 @@ public sealed class WatergunFightTests : IDisposable
     }
 
     [Fact]
+    public void A_shot_stopped_by_a_wall_short_of_its_target_still_startles_who_stands_by_the_target()
+    {
+        var wall = new SceneObject("Wall") { Layer = 29 }.AddComponent<BoxCollider>();
+        wall.Transform.Position = new Vector3(0, 0.5f, 1f);
+        wall.Size = new Vector3(4f, 2f, 0.2f);
+        var rufo = Join(CharacterId.Rufo, Vector3.Zero);
+        rufo._preferredTarget = Bystander(CharacterId.Odalie, new Vector3(0, 0, 4));
+        Bystander(CharacterId.Quill, new Vector3(0.3f, 0, 3.6f));
+        _fx.Step();
+        _fight._hitChanceCurve = AnimationCurve.Constant(0f);
+
+        Assert.True(_fight.ShootTarget(rufo, true));
+        _fx.Step();
+
+        Assert.InRange(rufo._watergun!._projectiles[rufo._watergun._currentProjectileIndex]._toPosition.Z, 0.8f, 1.2f);
+        Assert.Single(_story.FindAll(line => line == "Quill is startled by the water"));
+        var away = new Vector3(0.3f, 0, 3.6f) + (3f * Vector3.Normalize(new Vector3(0.3f, 0, 3.6f)));
+        Assert.InRange(Vector3.Distance(_fight.GetCharacterStateById(CharacterId.Quill)!._toPosition, away), 0f, 1f);
+    }
+
+    [Fact]
+    public void A_fighter_plays_in_the_fights_two_animation_contexts_until_it_leaves()
+    {
+        _fight._asmContext = TestAnimation.Timed("WaterFight", 0f);
+        _fight._additiveAsmContext = TestAnimation.Timed("WaterFightAdditive", 0f, 1);
+        var rufo = Join(CharacterId.Rufo, Vector3.Zero, runs: true);
+        var who = rufo._owner!.ActionObject!;
+        var animation = rufo._owner!._characterAnimationController!;
+        animation.OnUpdate(1e-6f);
+        Assert.Same(_fight._asmContext, animation.GetCurrentContext(0));
+        Assert.Same(_fight._additiveAsmContext, animation.GetCurrentContext(1));
+
+        _fight.SwitchToFinished(rufo);
+        _fx.Step(2);
+        animation.OnUpdate(1e-6f);
+        animation.OnUpdate(1e-6f);
+
+        Assert.NotSame(_fight, _fx.Current(who));
+        Assert.NotSame(_fight._asmContext, animation.GetCurrentContext(0));
+        Assert.NotSame(_fight._additiveAsmContext, animation.GetCurrentContext(1));
+    }
+
+    [Fact]
+    public void A_standing_fighter_turns_on_the_spot_to_a_target_that_moved()
+    {
+        NavMesh.AddNavMeshData(NavFixture.Grid(20, 20));
+        var rufo = Join(CharacterId.Rufo, new Vector3(5, 0, 5), runs: true);
+        var odalie = Bystander(CharacterId.Odalie, new Vector3(5, 0, 7));
+        _fight._hitChanceCurve = AnimationCurve.Constant(0f);
+        rufo._preferredTarget = odalie;
+        _fight.SwitchToIdle(rufo, 1000f, false, true);
+        _fx.Step(20);
+        var agent = rufo._owner!.NavAgent!;
+        Assert.True(agent.HasArrived);
+        Assert.InRange(Vector3.Transform(Vector3.UnitZ, agent.CurrentRotation).Z, 0.99f, 1.001f);
+
+        odalie.Transform.Position = new Vector3(7, 0, 5);
+        _fx.Step(20);
+
+        Assert.Same(odalie, rufo._preferredTarget);
+        Assert.Equal(Behaviour.Idle, rufo._behaviour);
+        Assert.InRange(Vector3.Distance(agent.CurrentPosition, new Vector3(5, 0, 5)), 0f, 0.05f);
+        Assert.InRange(Vector3.Transform(Vector3.UnitZ, agent.CurrentRotation).X, 0.99f, 1.001f);
+    }
+
+    [Fact]
     public void A_running_character_blends_its_facing_against_the_way_it_runs_and_stands_square_on_arrival()
     {
         NavMesh.AddNavMeshData(NavFixture.Grid(20, 20));
@@ -344,11 +411,11 @@ public sealed class WatergunFightTests : IDisposable
         Assert.InRange(Blend().Y, 0.9f, 1f);
         Assert.InRange(MathF.Abs(Blend().X), 0f, 0.1f);
 
-        _fight.SwitchToMovingToPosition(rufo, new Vector3(12, 0, 6.8f)); // sideways, still facing it
+        _fight.SwitchToMovingToPosition(rufo, new Vector3(12, 0, 6.8f)); // sideways, turning to keep facing it
         _fx.Step(6);
         Assert.Equal(Behaviour.MovingToPosition, rufo._behaviour);
         Assert.InRange(MathF.Abs(Blend().X), 0.9f, 1f);
-        Assert.InRange(MathF.Abs(Blend().Y), 0f, 0.2f);
+        Assert.InRange(MathF.Abs(Blend().Y), 0f, 0.3f);
 
         _fx.Step(100);
         Assert.NotEqual(Behaviour.MovingToPosition, rufo._behaviour);
