@@ -1,6 +1,8 @@
 using System;
 using System.IO;
 using Kinfolk.Platform.Assets;
+using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Rendering;
 
 namespace Kinfolk.Tests.Shell.Core;
 
@@ -22,7 +24,9 @@ internal sealed class ShippedBundleResolver : IAssetResolver
             if (File.Exists(file))
             {
                 object asset = AuthoredReader.ReadAsset(File.ReadAllText(file), key + ".json", this);
-                return FolderAssetResolver.As(asset, type);
+
+                // A material is authored as a material asset; a field typed as a material takes the material it builds.
+                return asset is MaterialAsset material && type == typeof(Material) ? material.Material : FolderAssetResolver.As(asset, type);
             }
         }
 
