@@ -89,9 +89,22 @@ public sealed partial class Camera
                 continue;
             }
 
-            // A part of a skinned mesh well inside the view puts the whole of it in view: its whole box is not needed.
-            bool seen = renderer is SkinnedMeshRenderer skinned && skinned.TryGetInnerDrawnBounds(frame, out Bounds inner)
-                && InFrustum(planes, Bounds.Transformed(inner, renderer.Transform.LocalToWorldMatrix), InsideMargin);
+            bool seen = false;
+            if (renderer is SkinnedMeshRenderer skinned && skinned.TryGetInnerDrawnBounds(frame, out Bounds inner))
+            {
+                // A skinned mesh whose outer box lies well outside the view is out of it, unless all of it is one
+                // point (a box of no size is always kept): a part of it of some size shows that it is not.
+                Matrix4x4 toWorld = renderer.Transform.LocalToWorldMatrix;
+                if (inner.Size != Vector3.Zero && skinned.TryGetOuterDrawnBounds(frame, out Bounds outer)
+                    && !InFrustum(planes, Bounds.Transformed(outer, toWorld), -RoundingMargin))
+                {
+                    continue;
+                }
+
+                // A part of it well inside the view puts the whole of it in view.
+                seen = InFrustum(planes, Bounds.Transformed(inner, toWorld), RoundingMargin);
+            }
+
             if (!seen)
             {
                 if (!TryGetLocalBounds(renderer, out Bounds local))
@@ -231,12 +244,13 @@ public sealed partial class Camera
         _ => null,
     };
 
-    // How far past every plane's back a part of a box must reach to stand for the whole box: well beyond what
-    // rounding the smaller box's corners could move them.
-    private const float InsideMargin = 0.01f;
+    // How far past every plane a part of a box must reach to stand for the whole box in view, and how far behind
+    // one an outer box must lie to stand for it out of view: well beyond what rounding the boxes' corners could move.
+    private const float RoundingMargin = 0.01f;
 
-    // A box is outside when it lies wholly behind one plane: its corner furthest along the plane's normal is behind
-    // (or, with a margin, less than the margin in front of it).
+    // A box is outside when it lies wholly behind one plane: its corner furthest along the plane's normal is behind.
+    // A positive margin asks that corner to be at least that far in front of every plane (a box well inside); a
+    // negative one lets it lie up to that far behind a plane and still count as in view (a box well outside fails).
     private static bool InFrustum(ReadOnlySpan<Plane> planes, Bounds bounds, float margin)
     {
         Vector3 c = bounds.Center;
@@ -246,7 +260,7 @@ public sealed partial class Camera
             Vector3 n = planes[i].Normal;
             float reach = (MathF.Abs(n.X) * e.X) + (MathF.Abs(n.Y) * e.Y) + (MathF.Abs(n.Z) * e.Z);
             float front = Vector3.Dot(n, c) + planes[i].D + reach;
-            if (margin > 0f ? !(front >= margin) : front < 0f)
+            if (margin > 0f ? !(front >= margin) : front < margin)
             {
                 return false;
             }

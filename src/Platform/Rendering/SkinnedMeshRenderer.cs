@@ -33,6 +33,15 @@ public sealed class SkinnedMeshRenderer : Renderer
     private readonly int[] _extremes = new int[6];
     private bool _extremesKnown;
 
+    // Per bind-pose slot, and in a last slot for the vertices no slot moves, the box (in the mesh's space) of the
+    // vertices the slot moves; worked out once per mesh. Unusable when a weight is negative or too large, or a
+    // vertex is not finite. The slack is how far the weights of a vertex sum away from one at most.
+    private Vector3[] _slotMin = Array.Empty<Vector3>();
+    private Vector3[] _slotMax = Array.Empty<Vector3>();
+    private bool _slotBoxesKnown;
+    private bool _slotBoxesUsable;
+    private float _weightSlack;
+
     /// <summary>The mesh skinned, possibly shared with other objects (authored as a mesh asset).</summary>
     public Mesh? SharedMesh
     {
@@ -265,6 +274,142 @@ public sealed class SkinnedMeshRenderer : Renderer
         return true;
     }
 
+    /// <summary>
+    /// A box holding the bounds <see cref="TryGetDrawnBounds"/> answers for the frame, made without posing a vertex:
+    /// a posed vertex is its weights' blend of where its bones take it, so it lies in the box round the boxes each
+    /// bone takes its vertices' bind box to (grown by how far the weights may sum away from one). False without a
+    /// mesh, with weights that are not such a blend, or with a pose too large to trust.
+    /// </summary>
+    internal bool TryGetOuterDrawnBounds(int frame, out Bounds outer)
+    {
+        outer = default;
+        if (SkinnedMesh() is not { } mesh)
+        {
+            return false;
+        }
+
+        TakeDrawnPose(mesh, frame);
+        if (!SlotBoxes(mesh))
+        {
+            return false;
+        }
+
+        int bones = Math.Min(_bones.Length, mesh.BindposesSpan.Length);
+        for (int b = 0; b < bones; b++)
+        {
+            // Even a slot of weight zero spoils a vertex it names with a pose beyond range.
+            if (!IsModest(_drawnMatrices[b]))
+            {
+                return false;
+            }
+        }
+
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        for (int slot = 0; slot < _slotMin.Length; slot++)
+        {
+            if (_slotMin[slot].X > _slotMax[slot].X)
+            {
+                continue;
+            }
+
+            Bounds box = Bounds.FromMinMax(_slotMin[slot], _slotMax[slot]);
+            if (slot < bones)
+            {
+                box = Bounds.Transformed(box, _drawnMatrices[slot]);
+            }
+
+            min = Vector3.Min(min, box.Min);
+            max = Vector3.Max(max, box.Max);
+        }
+
+        if (!(min.X <= max.X))
+        {
+            return false;
+        }
+
+        Vector3 slack = Vector3.Max(Vector3.Abs(min), Vector3.Abs(max)) * _weightSlack;
+        outer = Bounds.FromMinMax(min - slack, max + slack);
+        return true;
+    }
+
+    // Works out the slots' bind boxes once per mesh; answers whether they can be used.
+    private bool SlotBoxes(Mesh mesh)
+    {
+        if (_slotBoxesKnown)
+        {
+            return _slotBoxesUsable;
+        }
+
+        _slotBoxesKnown = true;
+        _slotBoxesUsable = false;
+        ReadOnlySpan<Vector3> vertices = mesh.VerticesSpan;
+        ReadOnlySpan<BoneWeight> weights = mesh.BoneWeightsSpan;
+        int slots = mesh.BindposesSpan.Length;
+        if (_slotMin.Length != slots + 1)
+        {
+            _slotMin = new Vector3[slots + 1];
+            _slotMax = new Vector3[slots + 1];
+        }
+
+        Array.Fill(_slotMin, new Vector3(float.PositiveInfinity));
+        Array.Fill(_slotMax, new Vector3(float.NegativeInfinity));
+        float slackMax = 0f;
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            Vector3 v = vertices[i];
+            BoneWeight w = weights[i];
+            if (!(MathF.Abs(v.X) < ModestLimit && MathF.Abs(v.Y) < ModestLimit && MathF.Abs(v.Z) < ModestLimit)
+                || !(w.Weight0 >= 0f && w.Weight1 >= 0f && w.Weight2 >= 0f && w.Weight3 >= 0f))
+            {
+                return false;
+            }
+
+            float sum = w.Weight0 + w.Weight1 + w.Weight2 + w.Weight3;
+            if (!(sum <= 2f))
+            {
+                return false;
+            }
+
+            if (sum == 0f)
+            {
+                AddToSlot(slots, v);
+                continue;
+            }
+
+            slackMax = MathF.Max(slackMax, MathF.Abs(sum - 1f));
+            AddToSlot(SlotOf(w.BoneIndex0, w.Weight0, slots), v);
+            AddToSlot(SlotOf(w.BoneIndex1, w.Weight1, slots), v);
+            AddToSlot(SlotOf(w.BoneIndex2, w.Weight2, slots), v);
+            AddToSlot(SlotOf(w.BoneIndex3, w.Weight3, slots), v);
+        }
+
+        _weightSlack = slackMax;
+        _slotBoxesUsable = true;
+        return true;
+    }
+
+    // The slot a weight moves a vertex by: none for a weight of zero, the last slot for a bone beyond the bind poses.
+    private static int SlotOf(int bone, float weight, int slots) => weight == 0f ? -1 : (uint)bone < (uint)slots ? bone : slots;
+
+    private void AddToSlot(int slot, Vector3 v)
+    {
+        if (slot >= 0)
+        {
+            _slotMin[slot] = Vector3.Min(_slotMin[slot], v);
+            _slotMax[slot] = Vector3.Max(_slotMax[slot], v);
+        }
+    }
+
+    // Below this, a vertex and a skin matrix multiply and sum without leaving the range of a float.
+    private const float ModestLimit = 1e15f;
+
+    private static bool IsModest(in Matrix4x4 m) =>
+        MathF.Abs(m.M11) < ModestLimit && MathF.Abs(m.M12) < ModestLimit && MathF.Abs(m.M13) < ModestLimit
+        && MathF.Abs(m.M21) < ModestLimit && MathF.Abs(m.M22) < ModestLimit && MathF.Abs(m.M23) < ModestLimit
+        && MathF.Abs(m.M31) < ModestLimit && MathF.Abs(m.M32) < ModestLimit && MathF.Abs(m.M33) < ModestLimit
+        && MathF.Abs(m.M41) < ModestLimit && MathF.Abs(m.M42) < ModestLimit && MathF.Abs(m.M43) < ModestLimit;
+
     // Keeps which baked positions lie at the box's edges, for the next frame's inner box.
     private void FindExtremes(ReadOnlySpan<Vector3> positions)
     {
@@ -331,6 +476,7 @@ public sealed class SkinnedMeshRenderer : Renderer
             _drawnPose = -1;
             _drawnFrame = -1;
             _extremesKnown = false;
+            _slotBoxesKnown = false;
         }
 
         if (_drawnFrame == frame)

@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Numerics;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Hosting;
@@ -199,4 +200,113 @@ public sealed class SkinnedMeshRendererTests
         camera.Cull(results);
         Assert.Empty(results.VisibleRenderers);
     }
+    [Fact]
+    public void A_cull_without_posing_rejects_only_what_the_posed_mesh_would_under_random_poses_and_views()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var random = new System.Random(55);
+        var camera = rt.Add<Camera>();
+        camera.FieldOfView = 50f;
+        camera.Aspect = 1.5f;
+        var body = new SceneObject("Body").Transform;
+        var bones = new Transform?[6];
+        for (int b = 0; b < 5; b++)
+        {
+            bones[b] = new SceneObject("Bone" + b).Transform;
+            bones[b]!.SetParent(body, false);
+        }
+
+        // Five bound slots (one left empty), a sixth bone beyond the bind poses, vertices naming a bone beyond both,
+        // unweighted ones, and weights summing past one: each is skinned as it is, and the outer box must hold it.
+        var bindposes = new Matrix4x4[5];
+        for (int b = 0; b < bindposes.Length; b++)
+        {
+            bindposes[b] = Matrix4x4.CreateTranslation(RandomVector(random, 1f));
+        }
+
+        var vertices = new Vector3[80];
+        var weights = new BoneWeight[vertices.Length];
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            vertices[i] = RandomVector(random, i % 11 == 0 ? 0.5f : i % 7 == 0 || i % 5 == 0 ? 3f : 1.5f);
+            float w0 = random.NextSingle(), w1 = random.NextSingle(), w2 = random.NextSingle(), w3 = random.NextSingle();
+            float sum = (w0 + w1 + w2 + w3) / (i % 7 == 0 ? 1.5f : 1f);
+            weights[i] = i % 11 == 0 ? default : new BoneWeight(random.Next(6), w0 / sum, random.Next(6), w1 / sum, i % 5 == 0 ? 9 : random.Next(5), w2 / sum, random.Next(5), w3 / sum);
+        }
+
+        var material = new Material("plain");
+        var meshes = new Mesh[2];
+        for (int m = 0; m < meshes.Length; m++)
+        {
+            meshes[m] = new Mesh("Body") { Vertices = vertices, BoneWeights = weights, Bindposes = bindposes, Triangles = new[] { 0, 1, 2 } };
+        }
+
+        SkinnedMeshRenderer Skin(string name)
+        {
+            var skin = new SceneObject(name).AddComponent<SkinnedMeshRenderer>();
+            skin.Transform.SetParent(body, false);
+            skin.SharedMaterial = material;
+            skin.SharedMesh = meshes[0];
+            skin.Bones = bones;
+            return skin;
+        }
+
+        // The first is culled each frame as it goes and may be rejected without posing; the second gets a new mesh
+        // every frame, so it has nothing to go on but its posed vertices.
+        SkinnedMeshRenderer warm = Skin("Warm");
+        SkinnedMeshRenderer posed = Skin("Posed");
+        var results = new CullingResults();
+        int seen = 0;
+        for (int trial = 0; trial < 6000; trial++)
+        {
+            camera.Transform.Position = RandomVector(random, 10f);
+            camera.Transform.Rotation = RandomRotation(random);
+            camera.NearClipPlane = 0.1f + random.NextSingle();
+            camera.FarClipPlane = camera.NearClipPlane + 2f + (random.NextSingle() * 10f);
+            body.Position = RandomVector(random, 6f);
+            body.Rotation = RandomRotation(random);
+            for (int b = 0; b < 5; b++)
+            {
+                bones[b]!.LocalPosition = RandomVector(random, 2f);
+                bones[b]!.LocalRotation = RandomRotation(random);
+                bones[b]!.LocalScale = new Vector3(0.5f + random.NextSingle(), 0.5f + random.NextSingle(), 0.5f + random.NextSingle());
+            }
+
+            posed.SharedMesh = meshes[(trial + 1) % 2];
+            rt.Step();
+            camera.Cull(results);
+
+            bool warmSeen = results.VisibleRenderers.Contains(warm);
+            Assert.True(warmSeen == results.VisibleRenderers.Contains(posed), $"trial {trial}");
+            seen += warmSeen ? 1 : 0;
+        }
+
+        Assert.InRange(seen, 1000, 5000);
+    }
+
+    [Fact]
+    public void A_skinned_mesh_posed_to_one_point_out_of_view_is_kept_as_a_box_of_no_size_is()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        (Camera camera, _, SkinnedMeshRenderer skin) = SkinnedSquare(rt);
+        var bone = new SceneObject("Bone").Transform;
+        bone.SetParent(skin.Transform.Parent, false);
+        skin.Bones = new Transform?[] { bone };
+        var results = new CullingResults();
+        rt.Step();
+        camera.Cull(results);
+        Assert.Single(results.VisibleRenderers);
+
+        bone.LocalScale = Vector3.Zero;
+        bone.LocalPosition = new Vector3(10f, 0f, 0f);
+        rt.Step();
+        camera.Cull(results);
+        Assert.Same(skin, Assert.Single(results.VisibleRenderers));
+    }
+
+    private static Vector3 RandomVector(System.Random random, float reach) =>
+        new((random.NextSingle() * 2f - 1f) * reach, (random.NextSingle() * 2f - 1f) * reach, (random.NextSingle() * 2f - 1f) * reach);
+
+    private static Quaternion RandomRotation(System.Random random) =>
+        Quaternion.Normalize(new Quaternion(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
 }
