@@ -133,6 +133,21 @@ public class WatergunData : Component
         SetSpraying(false);
     }
 
+    /// <summary>A gun taken down leaves the location and takes its stream copies with it.</summary>
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Unregister();
+        for (int i = 0; i < _projectiles.Length; i++)
+        {
+            if (_projectiles[i]?._rayVFX is { } stream)
+            {
+                SceneObject.Destroy(stream.SceneObject);
+                _projectiles[i]!._rayVFX = null;
+            }
+        }
+    }
+
     /// <summary>The frame's step: the flying projectiles move and the spray follows the holder.</summary>
     public void OnUpdate()
     {

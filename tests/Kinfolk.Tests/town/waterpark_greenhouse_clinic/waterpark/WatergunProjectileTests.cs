@@ -51,6 +51,23 @@ public sealed class WatergunProjectileTests : IDisposable
     }
 
     [Fact]
+    public void A_gun_taken_down_destroys_its_stream_copies_and_leaves_the_guns()
+    {
+        var gun = Gun();
+        var streams = new List<SceneObject>();
+        foreach (var projectile in gun._projectiles)
+        {
+            streams.Add(projectile._rayVFX!.SceneObject);
+        }
+
+        SceneObject.Destroy(gun.SceneObject);
+        _fx.Step();
+
+        Assert.All(streams, s => Assert.True(s.IsDestroyed));
+        Assert.DoesNotContain(gun, WatergunAction._guns);
+    }
+
+    [Fact]
     public void Six_shots_go_round_the_ring_of_five_and_the_sixth_restarts_the_oldest_from_empty()
     {
         var gun = Gun();
