@@ -22,14 +22,7 @@ public class AnimationExtensionBenchmarks
     public void Setup()
     {
         _runtime = HeadlessRuntime.Simulated(frameStep: 1.0 / 60.0);
-        string dir = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(dir, "Kinfolk.slnx")))
-        {
-            dir = Path.GetDirectoryName(dir) ?? throw new InvalidOperationException("Run the benchmarks from inside the repository.");
-        }
-
-        var bundle = AssetBundle.LoadFromFile(Path.Combine(dir, "content", "Bundles", "android", "animation"))!;
-        bundle.Resolver = new BundleResolver(bundle);
+        var bundle = BundleResolver.LoadShipped("animation");
         var template = (SceneObject)bundle.LoadAsset("CharacterRig")!;
         _rig = new ExtendedRig(SceneObject.Instantiate(template).GetComponent<SkeletalAnimator>()!);
         for (int i = 0; i < 120; i++)
@@ -44,12 +37,4 @@ public class AnimationExtensionBenchmarks
     [Benchmark]
     public void FrameWithExtensions() => _rig.Step(1f / 60f);
 
-    private sealed class BundleResolver : IAssetResolver
-    {
-        private readonly AssetBundle _bundle;
-
-        public BundleResolver(AssetBundle bundle) => _bundle = bundle;
-
-        public object? Resolve(string key, Type type) => _bundle.LoadAsset(key, type);
-    }
 }

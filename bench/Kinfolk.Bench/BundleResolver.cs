@@ -1,4 +1,5 @@
 using System;
+using System.IO;
 using Kinfolk.Platform.Assets;
 
 namespace Kinfolk.Bench;
@@ -7,4 +8,12 @@ namespace Kinfolk.Bench;
 internal sealed class BundleResolver(AssetBundle bundle) : IAssetResolver
 {
     public object? Resolve(string key, Type type) => bundle.LoadAsset(key, type);
+
+    /// <summary>Loads a shipped built-in bundle (e.g. "animation"), its references resolved within it.</summary>
+    public static AssetBundle LoadShipped(string name)
+    {
+        var bundle = AssetBundle.LoadFromFile(Path.Combine(TownBenchmarks.RepositoryContent(), "Bundles", "android", name))!;
+        bundle.Resolver = new BundleResolver(bundle);
+        return bundle;
+    }
 }

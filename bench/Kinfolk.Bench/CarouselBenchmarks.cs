@@ -28,7 +28,7 @@ public class CarouselBenchmarks
     {
         PlatformLog.InfoEnabled = false;
         _runtime = HeadlessRuntime.Simulated();
-        _runtime.Engine.Paths.ContentPath = RepositoryContent();
+        _runtime.Engine.Paths.ContentPath = TownBenchmarks.RepositoryContent();
         Corvane.Keystone.NativePlatform.SimulatedPhone.Install(_runtime.Engine);
         var assets = new AssetManager(new AssetManager.Parameters { _preferences = new Corvane.Keystone.Persistence.Preferences("com.corvane.kinf2.packwright") });
         _loader = new StateAssetLoader(assets);
@@ -85,14 +85,4 @@ public class CarouselBenchmarks
         return _carousel.PositionOffset;
     }
 
-    private static string RepositoryContent()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Kinfolk.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        return Path.Combine(dir?.FullName ?? throw new DirectoryNotFoundException("the repository's content folder"), "content");
-    }
 }

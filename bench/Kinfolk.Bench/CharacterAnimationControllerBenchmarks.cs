@@ -38,14 +38,7 @@ public class CharacterAnimationControllerBenchmarks
     public void Setup()
     {
         _runtime = HeadlessRuntime.Simulated(frameStep: Frame);
-        string dir = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(dir, "Kinfolk.slnx")))
-        {
-            dir = Path.GetDirectoryName(dir) ?? throw new InvalidOperationException("Run the benchmarks from inside the repository.");
-        }
-
-        var bundle = AssetBundle.LoadFromFile(Path.Combine(dir, "content", "Bundles", "android", "animation"))!;
-        bundle.Resolver = new BundleResolver(bundle);
+        var bundle = BundleResolver.LoadShipped("animation");
         _ = new AnimationStateMachineManager(reference => bundle.LoadAsset(reference.RuntimeKey, typeof(object)), _ => { }, null);
 
         var character = new SceneObject("Rufo");
@@ -93,12 +86,4 @@ public class CharacterAnimationControllerBenchmarks
         _rig.Evaluate(Frame);
     }
 
-    private sealed class BundleResolver : IAssetResolver
-    {
-        private readonly AssetBundle _bundle;
-
-        public BundleResolver(AssetBundle bundle) => _bundle = bundle;
-
-        public object? Resolve(string key, Type type) => _bundle.LoadAsset(key, type);
-    }
 }

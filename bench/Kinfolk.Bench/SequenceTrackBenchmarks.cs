@@ -32,7 +32,7 @@ public class SequenceTrackBenchmarks
     public void Setup()
     {
         _runtime = HeadlessRuntime.Simulated(frameStep: 1.0 / 60.0);
-        var audio = AudioSystem.Initialize(Path.Combine(RepositoryContent(), "Audio"));
+        var audio = AudioSystem.Initialize(Path.Combine(TownBenchmarks.RepositoryContent(), "Audio"));
         audio.LoadBank("SFX");
         var asset = SequenceWithTweenTracks(EventReference.Parse("9e4a7d10-3b2c-4e5f-a6b7-c8d9e0f1a203"));
         for (int i = 0; i < Sequences; i++)
@@ -129,14 +129,4 @@ public class SequenceTrackBenchmarks
         return new TimelineAsset(2.0, move, panel, position, rotation, scale, colour, glow, sparks, bob, sounds);
     }
 
-    private static string RepositoryContent()
-    {
-        string dir = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(dir, "Kinfolk.slnx")))
-        {
-            dir = Path.GetDirectoryName(dir) ?? throw new DirectoryNotFoundException("The repository's content folder was not found.");
-        }
-
-        return Path.Combine(dir, "content");
-    }
 }

@@ -34,14 +34,7 @@ public unsafe class SkeletalAnimatorBenchmarks
     public void Setup()
     {
         _runtime = HeadlessRuntime.Simulated(frameStep: 1.0 / 60.0);
-        string dir = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(dir, "Kinfolk.slnx")))
-        {
-            dir = Path.GetDirectoryName(dir) ?? throw new InvalidOperationException("Run the benchmarks from inside the repository.");
-        }
-
-        var bundle = AssetBundle.LoadFromFile(Path.Combine(dir, "content", "Bundles", "android", "animation"))!;
-        bundle.Resolver = new BundleResolver(bundle);
+        var bundle = BundleResolver.LoadShipped("animation");
         var template = (SceneObject)bundle.LoadAsset("CharacterRig")!;
         _animator = SceneObject.Instantiate(template).GetComponent<SkeletalAnimator>()!;
         foreach (var state in _animator.AnimationStates)
@@ -108,12 +101,4 @@ public unsafe class SkeletalAnimatorBenchmarks
         return pose;
     }
 
-    private sealed class BundleResolver : IAssetResolver
-    {
-        private readonly AssetBundle _bundle;
-
-        public BundleResolver(AssetBundle bundle) => _bundle = bundle;
-
-        public object? Resolve(string key, Type type) => _bundle.LoadAsset(key, type);
-    }
 }

@@ -80,14 +80,7 @@ internal sealed class VivariumRig : IDisposable
     /// </summary>
     private static void AnimateCritters(SceneObject template, VivariumCritterController critter)
     {
-        string dir = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(dir, "Kinfolk.slnx")))
-        {
-            dir = Path.GetDirectoryName(dir) ?? throw new InvalidOperationException("Run the benchmarks from inside the repository.");
-        }
-
-        var bundle = AssetBundle.LoadFromFile(Path.Combine(dir, "content", "Bundles", "android", "animation"))!;
-        bundle.Resolver = new BundleResolver(bundle);
+        var bundle = BundleResolver.LoadShipped("animation");
         _ = new AnimationStateMachineManager(reference => bundle.LoadAsset(reference.RuntimeKey, typeof(object)), _ => { }, null);
         var model = SceneObject.CreateDetached("Model");
         model.Transform.SetParent(template.Transform, false);
