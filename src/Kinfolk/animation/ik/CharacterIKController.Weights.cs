@@ -5,6 +5,14 @@ namespace Corvane.Kinfolk.ProceduralAnimation.IK;
 
 public sealed partial class CharacterIKController
 {
+    private PartPlan[] _partPlans = [];
+    private IKStateWeightData? _planTable;
+    private Context? _planContext;
+    private string? _planContextName;
+    private State? _planState;
+    private string? _planStateName;
+    private IKStateWeightConfig? _planConfig;
+
     /// <summary>Layer 0 of the character's animation player, or none.</summary>
     public LayerState? LayerState => _player is not null && _player.LayerStates.Count > 0 ? _player.LayerStates[0] : null;
 
@@ -88,19 +96,33 @@ public sealed partial class CharacterIKController
         float k = layer?.GetCurrentStateWeight() ?? 1f;
         var table = _ikStateWeightData;
         bool inState = layer?._currentState is not null && table is not null;
-        var config = inState ? FindConfig(table!, layer!) : null;
+        var config = inState ? PlanFor(table!, layer!) : null;
+        bool curveRead = false;
+        float curveWeight = 0f;
         for (int f = 0; f < _constraintFlags.Count; f++)
         {
-            var flag = _constraintFlags[f];
-            var binding = FindConstraintBinding(flag);
+            var binding = FindConstraintBinding(_constraintFlags[f]);
             if (binding is null)
             {
                 continue;
             }
 
             float w = 0f;
-            if (inState && StateWeight(table!, config, layer!.GetNormalizedTime(), flag, out float s))
+            if (inState && _partPlans[f].Enabled)
             {
+                // Every part the state's entry enables follows the entry's one curve at the layer's time.
+                float s = 1f;
+                if (config is not null)
+                {
+                    if (!curveRead)
+                    {
+                        curveWeight = config.EvaluateWeight(layer!.GetNormalizedTime());
+                        curveRead = true;
+                    }
+
+                    s = curveWeight;
+                }
+
                 w = binding._constraint != null && binding._constraint.Enabled ? s : 0f;
             }
 
@@ -123,7 +145,11 @@ public sealed partial class CharacterIKController
         float k = layer?.GetCurrentStateWeight() ?? 1f;
         var table = _ikStateWeightData;
         bool inState = layer?._currentState is not null && table is not null;
-        var config = inState ? FindConfig(table!, layer!) : null;
+        if (inState)
+        {
+            PlanFor(table!, layer!);
+        }
+
         for (int f = 0; f < _constraintFlags.Count; f++)
         {
             var constraint = FindConstraintBinding(_constraintFlags[f])?._constraint;
@@ -132,7 +158,7 @@ public sealed partial class CharacterIKController
                 continue;
             }
 
-            if (inState && ConstraintOverride(table!, config, _constraintFlags[f], out var constraintOverride) && constraintOverride is not null)
+            if (inState && _partPlans[f].Override is { } constraintOverride)
             {
                 constraint.ApplyOverride(constraintOverride);
             }
@@ -143,5 +169,56 @@ public sealed partial class CharacterIKController
 
             constraint.BlendOverride(k);
         }
+    }
+
+    /// <summary>
+    /// The table's entry for the layer's context and state, with what it gives each part; looked up again only
+    /// when the table, the context, the state or one of their names is another than at the last look-up, so a
+    /// character that stays in a state pays no search by name.
+    /// </summary>
+    private IKStateWeightConfig? PlanFor(IKStateWeightData table, LayerState layer)
+    {
+        var context = layer._currentContext;
+        var state = layer._currentState!;
+        if (_partPlans.Length == _constraintFlags.Count
+            && ReferenceEquals(table, _planTable)
+            && ReferenceEquals(context, _planContext)
+            && ReferenceEquals(context?._name, _planContextName)
+            && ReferenceEquals(state, _planState)
+            && ReferenceEquals(state._name, _planStateName))
+        {
+            return _planConfig;
+        }
+
+        var config = FindConfig(table, layer);
+        if (_partPlans.Length != _constraintFlags.Count)
+        {
+            _partPlans = new PartPlan[_constraintFlags.Count];
+        }
+
+        for (int f = 0; f < _partPlans.Length; f++)
+        {
+            var flag = _constraintFlags[f];
+            _partPlans[f] = new PartPlan
+            {
+                Enabled = StateWeight(table, config, 0f, flag, out _),
+                Override = ConstraintOverride(table, config, flag, out var constraintOverride) ? constraintOverride : null,
+            };
+        }
+
+        _planTable = table;
+        _planContext = context;
+        _planContextName = context?._name;
+        _planState = state;
+        _planStateName = state._name;
+        _planConfig = config;
+        return config;
+    }
+
+    /// <summary>What the current state's entry gives one part: whether it is enabled, and its override.</summary>
+    private struct PartPlan
+    {
+        public bool Enabled;
+        public IKStateConstraint? Override;
     }
 }

@@ -64,6 +64,33 @@ public sealed class CharacterIKControllerTests
     }
 
     [Fact]
+    public void A_state_kept_over_frames_follows_its_curve_and_a_new_context_or_name_takes_its_own_entry()
+    {
+        using var fixture = new Fixture();
+        var c = fixture.Controller;
+        c.SetLookAtTarget(fixture.Target);
+        fixture.Spine.Enabled = true;
+        var layer = Layer(Walk, "Loop", 0.25f);
+        c.BlendStateIKWeights(layer);
+        Assert.Equal((0.25f, 0f), (fixture.Neck.Weight, fixture.Spine.Weight));
+
+        layer._currentNormalizedTime = 0.75f;
+        c.BlendStateIKWeights(layer);
+        Assert.Equal((0.75f, 0f), (fixture.Neck.Weight, fixture.Spine.Weight));
+
+        // The same state object under a context the table does not list: the defaults hold.
+        layer._currentContext = Sit;
+        c.BlendStateIKWeights(layer);
+        Assert.Equal((0f, 1f), (fixture.Neck.Weight, fixture.Spine.Weight));
+
+        // Back in the walk, the state renamed in place is looked up by its new name.
+        layer._currentContext = Walk;
+        layer._currentState!._name = "Look";
+        c.BlendStateIKWeights(layer);
+        Assert.Equal((1f, 0f), (fixture.Neck.Weight, fixture.Spine.Weight));
+    }
+
+    [Fact]
     public void Manual_mode_keeps_a_manual_weight_while_states_change_and_a_weight_of_zero_disables_the_part()
     {
         using var fixture = new Fixture();
