@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Core.Character;
@@ -48,6 +49,10 @@ public sealed unsafe class LookAtConstraint : ConstraintBase
     private readonly List<TransformStreamHandle> _fullWeightHandles = new();
     private LookAtConstraintJobData* _jobData;
     private Transform? _target;
+    private int _sharedWeightBits;
+    private int _sharedCount = -1;
+    private AnimationCurve? _sharedCurve;
+    private int _sharedCurveKeys;
 
     /// <inheritdoc />
     public override ConstraintJobType ConstraintJobType => ConstraintJobType.LookAt;
@@ -138,6 +143,21 @@ public sealed unsafe class LookAtConstraint : ConstraintBase
         var handles = _jobData->_handles;
         var curve = _jobData->_curveEvaluations;
         int n = handles.Length;
+
+        // The shares depend only on the weight, the chain's length and the curve: a frame that changed none of
+        // them keeps the last frame's.
+        int weightBits = BitConverter.SingleToInt32Bits(Weight);
+        int curveKeys = _spineCurve?.Length ?? -1;
+        if (curve.Length == n && weightBits == _sharedWeightBits && n == _sharedCount
+            && ReferenceEquals(_spineCurve, _sharedCurve) && curveKeys == _sharedCurveKeys)
+        {
+            return _jobData;
+        }
+
+        _sharedWeightBits = weightBits;
+        _sharedCount = n;
+        _sharedCurve = _spineCurve;
+        _sharedCurveKeys = curveKeys;
         curve.Clear();
         for (int i = 0; i < n; i++)
         {

@@ -128,6 +128,41 @@ public sealed class CharacterIKControllerTests
     }
 
     [Fact]
+    public unsafe void The_look_at_shares_along_the_chain_follow_the_weight_and_the_curve_frame_by_frame()
+    {
+        using var fixture = new Fixture();
+        var neck = fixture.Neck;
+        neck._spineEnd = neck.Transform.Parent;
+        neck.BindSkeleton(fixture.Animator);
+
+        float[] Shares(float weight)
+        {
+            neck.Weight = weight;
+            var shares = ((LookAtConstraintJobData*)neck.GetJobData())->_curveEvaluations;
+            var result = new float[shares.Length];
+            for (int i = 0; i < result.Length; i++)
+            {
+                result[i] = shares[i];
+            }
+
+            return result;
+        }
+
+        Assert.Equal([1f, 0.5f], Shares(1f));
+        Assert.Equal([1f, 0.5f], Shares(1f));
+        Assert.Equal([0.5f, 0.25f], Shares(0.5f));
+
+        var curve = Kinfolk.Platform.Rendering.AnimationCurve.Linear(0f, 0f, 1f, 2f);
+        neck._spineCurve = curve;
+        Assert.Equal([1f, 0.5f], Shares(0.5f));
+
+        // A key added to the same curve counts as a new curve.
+        curve.AddKey(new Kinfolk.Platform.Rendering.Keyframe(0.5f, 0f));
+        Assert.Equal([curve.Evaluate(0.5f), curve.Evaluate(0.25f)], Shares(0.5f));
+        Assert.NotEqual(1f, curve.Evaluate(0.5f));
+    }
+
+    [Fact]
     public void The_job_list_follows_the_bindings_and_an_unknown_kind_is_refused()
     {
         using var fixture = new Fixture();
