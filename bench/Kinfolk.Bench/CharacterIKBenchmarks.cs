@@ -1,15 +1,7 @@
 using System;
 using System.Collections.Generic;
-using System.IO;
 using BenchmarkDotNet.Attributes;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.ProceduralAnimation.IK;
-using Kinfolk.Platform.Hosting;
-using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Native;
-using Kinfolk.Platform.Scene;
 
 namespace Kinfolk.Bench;
 
@@ -22,22 +14,14 @@ namespace Kinfolk.Bench;
 public class CharacterIKBenchmarks
 {
     private readonly List<CharacterIKController> _rigs = new();
-    private HeadlessRuntime _runtime = null!;
-    private string _data = null!;
+    private BootedGame _game = null!;
 
     [GlobalSetup]
-    public unsafe void Setup()
+    public void Setup()
     {
-        _data = Directory.CreateTempSubdirectory("kinfolk-bench-").FullName;
-        ManagerSystem.ResetStatics();
-        PlatformLog.InfoEnabled = false;
-        _runtime = HeadlessRuntime.Simulated(new DateTime(2026, 6, 1, 6, 0, 0, DateTimeKind.Utc), 1.0 / 30.0, TimeSpan.Zero, 1, _data);
-        _runtime.Engine.Paths.ContentPath = TownBenchmarks.RepositoryContent();
-        Corvane.Keystone.NativePlatform.SimulatedPhone.Install(_runtime.Engine);
-        TouchSimulator.AttachTo(_runtime.Engine);
-        _ = new SceneObject("Bootstrap").AddComponent<Bootstrap>();
-        _runtime.Step(30 * 60 * 20);
-        _runtime.Engine.Scene.FindComponents(_rigs);
+        _game = new BootedGame();
+        _game.Runtime.Step(30 * 60 * 20);
+        _game.Runtime.Engine.Scene.FindComponents(_rigs);
         if (_rigs.Count == 0)
         {
             throw new InvalidOperationException("the town has no character with an IK rig");
@@ -50,12 +34,7 @@ public class CharacterIKBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _runtime.Dispose();
-        ManagerSystem.ResetStatics();
-        Directory.Delete(_data, true);
-    }
+    public void Cleanup() => _game.Dispose();
 
     /// <summary>One frame of every character's rig.</summary>
     [Benchmark]
