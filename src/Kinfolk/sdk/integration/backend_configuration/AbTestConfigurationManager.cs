@@ -17,7 +17,7 @@ namespace Corvane.Kinfolk.Sdk;
 /// </summary>
 public sealed class AbTestConfigurationManager
 {
-    /// <summary>The preference key stored at every state entry.</summary>
+    /// <summary>The preference key stored at the first state entry.</summary>
     public const string ApplyPrefsReachedKey = "AbTestConfigurationManager::AbTestConfigApplied";
 
     private readonly IPreferences _preferences;
@@ -64,7 +64,12 @@ public sealed class AbTestConfigurationManager
     /// <summary>At every state entry: stores the flag, then applies a waiting configuration and tells the subscribers.</summary>
     public void OnBeforeStateEnter(LayerState layerState, State state)
     {
-        _preferences.Set(ApplyPrefsReachedKey, true);
+        // Stored once: every later entry would only write the same store again.
+        if (!_preferences.GetBool(ApplyPrefsReachedKey, false))
+        {
+            _preferences.Set(ApplyPrefsReachedKey, true);
+        }
+
         var fresh = _freshBackendConfiguration;
         if (fresh is null)
         {
