@@ -17,7 +17,9 @@ public sealed class AnimationGraph
     private readonly Engine _engine;
     private readonly List<AnimationGraphNode> _nodes = new(8);
     private readonly List<AnimationOutput> _outputs = new(1);
-    private readonly List<AnimationGraphNode> _chain = new(8);
+
+    // Counts changes of the nodes' connections, so outputs walk their chains again only after one.
+    private int _connectionChanges;
 
     /// <summary>Makes an empty, stopped graph on an engine.</summary>
     public AnimationGraph(Engine engine, string name)
@@ -85,6 +87,7 @@ public sealed class AnimationGraph
         }
 
         destination.SetInput(inputIndex, source);
+        _connectionChanges++;
     }
 
     /// <summary>Leaves an input of a node unconnected.</summary>
@@ -92,6 +95,7 @@ public sealed class AnimationGraph
     {
         CheckNode(destination);
         destination.SetInput(inputIndex, null);
+        _connectionChanges++;
     }
 
     /// <summary>Destroys a node; inputs it fed become unconnected.</summary>
@@ -140,18 +144,10 @@ public sealed class AnimationGraph
         for (int o = 0; o < _outputs.Count; o++)
         {
             var output = _outputs[o];
-            _chain.Clear();
-            for (AnimationGraphNode? n = output.Source; n is not null && n.IsValid; n = n.InputCount > 0 ? n.GetInput(0) : null)
+            output.GetChain(_connectionChanges, out var scripts, out var jobs);
+            for (int i = 0; i < scripts.Length; i++)
             {
-                _chain.Add(n);
-            }
-
-            for (int i = 0; i < _chain.Count; i++)
-            {
-                if (_chain[i] is ScriptNode script)
-                {
-                    script.Behaviour.PrepareFrame(script, info);
-                }
+                scripts[i].Behaviour.PrepareFrame(scripts[i], info);
             }
 
             var target = output.Target;
@@ -160,8 +156,8 @@ public sealed class AnimationGraph
                 continue;
             }
 
-            RunJobs(new AnimationStream(target, rootMotion: true));
-            RunJobs(new AnimationStream(target, rootMotion: false));
+            RunJobs(jobs, new AnimationStream(target, rootMotion: true));
+            RunJobs(jobs, new AnimationStream(target, rootMotion: false));
         }
     }
 
@@ -184,17 +180,19 @@ public sealed class AnimationGraph
         IsValid = false;
     }
 
-    private void RunJobs(AnimationStream stream)
+    // The chain's job nodes, from the far end up to the output (script nodes have no job).
+    private static void RunJobs(AnimationGraphNode[] jobs, AnimationStream stream)
     {
-        for (int i = _chain.Count - 1; i >= 0; i--)
+        for (int i = 0; i < jobs.Length; i++)
         {
-            _chain[i].RunJob(stream, stream.IsRootMotionPass);
+            jobs[i].RunJob(stream, stream.IsRootMotionPass);
         }
     }
 
     private void Remove(AnimationGraphNode node)
     {
         node.IsValid = false;
+        _connectionChanges++;
         for (int i = 0; i < _nodes.Count; i++)
         {
             for (int input = 0; input < _nodes[i].InputCount; input++)

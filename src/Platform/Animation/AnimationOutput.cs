@@ -1,8 +1,17 @@
+using System;
+
 namespace Kinfolk.Platform.Animation;
 
 /// <summary>The end of an animation graph: its source node's chain writes into the target animator.</summary>
 public sealed class AnimationOutput
 {
+    private AnimationGraphNode? _source;
+    private int _sourceChanges;
+    private int _builtSourceChanges = -1;
+    private int _builtGraphChanges = -1;
+    private ScriptNode[] _scripts = Array.Empty<ScriptNode>();
+    private AnimationGraphNode[] _jobs = Array.Empty<AnimationGraphNode>();
+
     internal AnimationOutput(string name, Animator target)
     {
         Name = name;
@@ -16,5 +25,54 @@ public sealed class AnimationOutput
     public Animator Target { get; }
 
     /// <summary>The node whose chain of inputs is evaluated.</summary>
-    public AnimationGraphNode? Source { get; set; }
+    public AnimationGraphNode? Source
+    {
+        get => _source;
+        set
+        {
+            _source = value;
+            _sourceChanges++;
+        }
+    }
+
+    /// <summary>
+    /// The chain of live nodes from the source down through first inputs: its script nodes from the output
+    /// down, and its job nodes from the far end up. Walked again only when the graph's connections or the
+    /// source changed since the last walk; a new walk makes new arrays, so arrays handed out stay as they were.
+    /// </summary>
+    internal void GetChain(int graphChanges, out ScriptNode[] scripts, out AnimationGraphNode[] jobs)
+    {
+        if (graphChanges != _builtGraphChanges || _sourceChanges != _builtSourceChanges)
+        {
+            int scriptCount = 0, count = 0;
+            for (var n = _source; n is not null && n.IsValid; n = n.InputCount > 0 ? n.GetInput(0) : null)
+            {
+                count++;
+                scriptCount += n is ScriptNode ? 1 : 0;
+            }
+
+            var newScripts = scriptCount == 0 ? Array.Empty<ScriptNode>() : new ScriptNode[scriptCount];
+            var newJobs = count == scriptCount ? Array.Empty<AnimationGraphNode>() : new AnimationGraphNode[count - scriptCount];
+            int s = 0, j = newJobs.Length;
+            for (var n = _source; n is not null && n.IsValid; n = n.InputCount > 0 ? n.GetInput(0) : null)
+            {
+                if (n is ScriptNode script)
+                {
+                    newScripts[s++] = script;
+                }
+                else
+                {
+                    newJobs[--j] = n;
+                }
+            }
+
+            _scripts = newScripts;
+            _jobs = newJobs;
+            _builtGraphChanges = graphChanges;
+            _builtSourceChanges = _sourceChanges;
+        }
+
+        scripts = _scripts;
+        jobs = _jobs;
+    }
 }

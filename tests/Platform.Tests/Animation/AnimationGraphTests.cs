@@ -94,6 +94,46 @@ public sealed class AnimationGraphTests
     }
 
     [Fact]
+    public void Each_evaluation_runs_the_chain_as_it_is_connected_now()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var animator = new SceneObject("Rig").AddComponent<Animator>();
+        var graph = new AnimationGraph(rt.Engine, "Rig");
+        var script = graph.CreateScriptNode(new Recorder(), 1);
+        var a = graph.CreateJobNode(new NamedJob { Name = "a" }, 1);
+        var b = graph.CreateJobNode(new NamedJob { Name = "b" }, 1);
+        var c = graph.CreateJobNode(new NamedJob { Name = "c" }, 0);
+        var output = graph.CreateOutput("output", animator);
+        output.Source = script;
+        graph.Connect(a, script, 0);
+
+        string Run()
+        {
+            s_log.Clear();
+            graph.Evaluate(0f);
+            return string.Join(",", s_log.FindAll(static line => !line.StartsWith("root ", System.StringComparison.Ordinal)));
+        }
+
+        Assert.Equal("prepare,a", Run());
+        Assert.Equal("prepare,a", Run());
+        graph.Connect(b, a, 0);
+        Assert.Equal("prepare,b,a", Run());
+        graph.Connect(c, b, 0);
+        Assert.Equal("prepare,c,b,a", Run());
+        graph.Disconnect(a, 0);
+        Assert.Equal("prepare,a", Run());
+        graph.Connect(b, a, 0);
+        graph.DestroyNode(c);
+        Assert.Equal("prepare,b,a", Run());
+        output.Source = b;
+        Assert.Equal("b", Run());
+        graph.DestroyNode(b);
+        Assert.Equal(string.Empty, Run());
+        output.Source = script;
+        Assert.Equal("prepare,a", Run());
+    }
+
+    [Fact]
     public void Jobs_write_only_through_handles_that_are_still_bound()
     {
         AnimatableProperties.RegisterFloat<Lamp>("Glow", static (lamp, v) => lamp.Glow = v);

@@ -69,14 +69,22 @@ public sealed class Condition
     }
 
     /// <summary>The float operand after the random modifier, or none for parameters of other types.</summary>
-    public float? GetFloatValue(float randomValue)
-    {
-        if (_parameter is not { _parameterType: ParameterType.Float })
-        {
-            return null;
-        }
+    public float? GetFloatValue(float randomValue) =>
+        _parameter is not { _parameterType: ParameterType.Float } ? null : Operand(_valueParameter, randomValue);
 
-        float x = _valueParameter?._valueFloat ?? _valueFloat;
+    /// <summary>Whether the condition holds, with the random value drawn when the state was entered.</summary>
+    public bool IsTrue(float randomValue) => Holds(_parameter!, _valueParameter, randomValue);
+
+    /// <summary>
+    /// Whether the condition holds on a machine's parameters, as if bound to it; the binding stays as it was
+    /// (machines share their conditions, so testing one leaves nothing behind).
+    /// </summary>
+    public bool IsTrue(AnimationStateMachine asm, float randomValue) =>
+        Holds(asm._parameters[_parameterIndex], _valueIndex == -1 ? null : asm._parameters[_valueIndex], randomValue);
+
+    private float Operand(Parameter? valueParameter, float randomValue)
+    {
+        float x = valueParameter?._valueFloat ?? _valueFloat;
         return _conditionRandomMode switch
         {
             ConditionRandomMode.RandomMultiply => x * randomValue,
@@ -87,13 +95,11 @@ public sealed class Condition
         };
     }
 
-    /// <summary>Whether the condition holds, with the random value drawn when the state was entered.</summary>
-    public bool IsTrue(float randomValue)
+    private bool Holds(Parameter p, Parameter? valueParameter, float randomValue)
     {
-        var p = _parameter!;
         if (p._parameterType == ParameterType.Float)
         {
-            float x = GetFloatValue(randomValue)!.Value;
+            float x = Operand(valueParameter, randomValue);
             float value = p._valueFloat;
             return _conditionMode switch
             {
@@ -107,7 +113,7 @@ public sealed class Condition
             };
         }
 
-        int v = _valueParameter?._valueInt ?? _valueInt;
+        int v = valueParameter?._valueInt ?? _valueInt;
         int i = p._valueInt;
         return _conditionMode switch
         {

@@ -181,9 +181,10 @@ public static partial class LayerController
                 continue;
             }
 
-            transition.InitializeRuntime(asm);
-            if (ConditionsHold(transition, layerState))
+            // Only a transition taken is bound to this machine: its triggers are cleared after the update.
+            if (ConditionsHold(transition, layerState, asm))
             {
+                transition.InitializeRuntime(asm);
                 return transition;
             }
         }
@@ -246,12 +247,15 @@ public static partial class LayerController
         return from <= to ? from <= exitTime && exitTime <= to : exitTime <= to || exitTime >= from;
     }
 
-    private static bool ConditionsHold(Transition transition, LayerState layerState)
+    private static bool ConditionsHold(Transition transition, LayerState layerState, AnimationStateMachine asm)
     {
         var conditions = transition._conditions;
         for (int i = 0; i < conditions.Length; i++)
         {
-            if (!conditions[i].IsTrue(layerState.GetRandomValue(conditions[i])))
+            // Only a random operand reads the value drawn at the state's entry.
+            var condition = conditions[i];
+            float random = condition._conditionRandomMode == ConditionRandomMode.None ? 0f : layerState.GetRandomValue(condition);
+            if (!condition.IsTrue(asm, random))
             {
                 return false;
             }

@@ -324,6 +324,16 @@ public sealed class SkeletalAnimatorTests
         state.Weights.Weights[1] = 1f;
         animator.Evaluate();
         AssertNear(new Vector3(0, 0, 0.5f), arm.LocalPosition);
+
+        // Marked again, then the mask is dropped: the unmasked blend clears the mark and writes the track.
+        state.Weights.Weights[1] = 0f;
+        animator.Evaluate();
+        arm.LocalPosition = new Vector3(7, 7, 7);
+        animator.Evaluate();
+        Assert.Equal(new Vector3(7, 7, 7), arm.LocalPosition);
+        state.Weights.Enabled = false;
+        animator.Evaluate();
+        AssertNear(new Vector3(0, 0, 0.5f), arm.LocalPosition);
     }
 
     // A layer masked in to a track by m at weight s keeps up to s * m of it; the unmasked layer shares what is left

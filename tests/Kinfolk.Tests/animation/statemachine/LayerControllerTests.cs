@@ -52,6 +52,30 @@ public sealed class LayerControllerTests
     }
 
     [Fact]
+    public void Players_of_one_machine_test_and_clear_only_their_own_triggers()
+    {
+        var transitions = new[] { To(2, conditions: When(Trigger, ConditionMode.Equal, 1)) };
+        var root = Context(1, transitions, _f.Play("Idle", 1f, StateFlags.Loop, 0), _f.Play("Wave", 1f, StateFlags.Loop));
+        var asm = Machine(root, ParameterType.BoolTrigger, ParameterType.Int);
+        var (a, _) = _f.Player(asm);
+        var (b, _) = _f.Player(asm);
+        a.Update(0f);
+        b.Update(0f);
+
+        b.SetBoolTriggerParameter(Trigger);
+        a.Update(0.1f);
+        b.Update(0.1f);
+        Assert.Equal((1, 2), (a.GetActiveStateIndex(0), b.GetActiveStateIndex(0)));
+        Assert.False(b.GetBoolParameter(Trigger));
+
+        a.SetBoolTriggerParameter(Trigger);
+        b.Update(0.1f);
+        a.Update(0.1f);
+        Assert.Equal(2, a.GetActiveStateIndex(0));
+        Assert.False(a.GetBoolParameter(Trigger));
+    }
+
+    [Fact]
     public void Entry_node_transitions_are_tested_before_the_states_own()
     {
         var transitions = new[] { To(2, conditions: When(Flag, ConditionMode.Equal, 1)), To(3, conditions: When(Flag, ConditionMode.Equal, 1)) };

@@ -53,6 +53,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         }
 
         HasRootJoint = false;
+        _zeroWeightMarks = false;
         Skeleton = null;
         SkeletonMappings = null;
     }

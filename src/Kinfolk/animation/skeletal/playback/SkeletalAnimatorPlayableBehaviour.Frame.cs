@@ -14,6 +14,9 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
     private byte* _frameScratch;
     private long _frameScratchBytes;
 
+    // Whether a status byte may hold the zero-weight mark (only a masked blend sets it).
+    private bool _zeroWeightMarks;
+
     /// <summary>The frame step: all sampling and blending of the animator for one evaluation.</summary>
     public override void PrepareFrame(ScriptNode node, AnimationFrameInfo info)
     {
@@ -42,7 +45,6 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             var remaining = (SimdFloat4*)((byte*)sums + track);
             var blendLayers = (BlendingJobLayerUnsafe*)((byte*)remaining + track);
             var records = (TempBlendingJobLayer*)((byte*)blendLayers + layerBytes);
-            new Span<SimdFloat4>(sums, e).Clear();
 
             int normal = 0, added = 0, usedWeights = 0;
             for (int i = 0; i < AnimationStates.Count; i++)
@@ -320,13 +322,20 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
                 records[i].weight *= 1f / total;
             }
 
-            for (int k = 0; k < bindings; k++)
+            if (_zeroWeightMarks)
             {
-                HandleValidity[k] &= 0x0F;
+                for (int k = 0; k < bindings; k++)
+                {
+                    HandleValidity[k] &= 0x0F;
+                }
+
+                _zeroWeightMarks = false;
             }
 
             return;
         }
+
+        new Span<SimdFloat4>(sums, e).Clear();
 
         for (int i = 0; i < normal; i++)
         {
@@ -362,6 +371,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             }
         }
 
+        _zeroWeightMarks = true;
         for (int k = 0; k < bindings; k++)
         {
             bool zeroWeight = sums[k / 4].GetLane(k % 4) == 0f;
