@@ -93,11 +93,14 @@ public sealed class EngineSettings
     /// <summary>Copies pending transform changes to the physics world.</summary>
     public void SyncTransforms() => TransformSyncCount++;
 
-    /// <summary>Collects managed garbage now.</summary>
+    /// <summary>
+    /// Collects managed garbage of every generation, starting now: the collection runs beside the main thread
+    /// (a background collection) instead of stopping it until the whole heap has been walked.
+    /// </summary>
     public void CollectGarbage()
     {
         GarbageCollectionCount++;
-        GC.Collect();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
     /// <summary>Starts unloading every asset nothing references; the operation completes at the end of the frame.</summary>
