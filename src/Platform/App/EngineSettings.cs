@@ -94,14 +94,13 @@ public sealed class EngineSettings
     public void SyncTransforms() => TransformSyncCount++;
 
     /// <summary>
-    /// Asks for managed garbage of every generation to be collected now, as a phone's engine asks its collector: the
-    /// collector decides whether a collection pays at this moment (a heap of freshly loaded content that all lives
-    /// does not), and one it makes runs beside the main thread (a background collection) instead of stopping it.
+    /// Collects managed garbage of every generation, starting now: the collection runs beside the main thread
+    /// (a background collection) instead of stopping it until the whole heap has been walked.
     /// </summary>
     public void CollectGarbage()
     {
         GarbageCollectionCount++;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
     /// <summary>Starts unloading every asset nothing references; the operation completes at the end of the frame.</summary>
