@@ -93,14 +93,11 @@ public sealed class EngineSettings
     /// <summary>Copies pending transform changes to the physics world.</summary>
     public void SyncTransforms() => TransformSyncCount++;
 
-    /// <summary>
-    /// Collects managed garbage of every generation, starting now: the collection runs beside the main thread
-    /// (a background collection) instead of stopping it until the whole heap has been walked.
-    /// </summary>
+    /// <summary>Collects managed garbage now.</summary>
     public void CollectGarbage()
     {
         GarbageCollectionCount++;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        GC.Collect();
     }
 
     /// <summary>Starts unloading every asset nothing references; the operation completes at the end of the frame.</summary>
