@@ -26,8 +26,9 @@ public sealed class HostRemoteFiles : IDisposable
 
     private const int MaxRequestBytes = 8 * 1024;
 
-    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
-    private bool _started;
+    // Made at the first configuration that names the server: most runs never serve a file, and a socket is not
+    // worth its start-up for them.
+    private TcpListener? _listener;
     private readonly CancellationTokenSource _stopping = new();
     private readonly string _root;
 
@@ -48,12 +49,12 @@ public sealed class HostRemoteFiles : IDisposable
             return configuration;
         }
 
-        if (!_started)
+        if (_listener is null)
         {
+            _listener = new TcpListener(IPAddress.Loopback, 0);
             _listener.Start();
-            _started = true;
             BaseUrl = "http://127.0.0.1:" + ((IPEndPoint)_listener.LocalEndpoint).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            _ = AcceptLoop();
+            _ = AcceptLoop(_listener);
         }
 
         return configuration.Replace(Token, BaseUrl, StringComparison.Ordinal);
@@ -94,22 +95,19 @@ public sealed class HostRemoteFiles : IDisposable
     public void Dispose()
     {
         _stopping.Cancel();
-        if (_started)
-        {
-            _listener.Stop();
-        }
+        _listener?.Stop();
 
         _stopping.Dispose();
     }
 
-    private async Task AcceptLoop()
+    private async Task AcceptLoop(TcpListener listener)
     {
         while (!_stopping.IsCancellationRequested)
         {
             TcpClient client;
             try
             {
-                client = await _listener.AcceptTcpClientAsync(_stopping.Token).ConfigureAwait(false);
+                client = await listener.AcceptTcpClientAsync(_stopping.Token).ConfigureAwait(false);
             }
             catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException)
             {

@@ -34,7 +34,7 @@ public sealed class BankFile
         BankFile? bank;
         try
         {
-            bank = JsonSerializer.Deserialize(json, BankFileJsonContext.Default.BankFile);
+            bank = BankFileReader.Read(json);
         }
         catch (JsonException e)
         {

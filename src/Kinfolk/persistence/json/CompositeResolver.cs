@@ -19,11 +19,11 @@ public sealed class CompositeResolver : FormatterCache
     }
 
     /// <inheritdoc />
-    protected override IRecordFormatter<T>? Create<T>()
+    protected override object? Create(Type type)
     {
         foreach (var resolver in _resolvers)
         {
-            var formatter = resolver.GetFormatter<T>();
+            object? formatter = resolver.GetFormatter(type);
             if (formatter is not null)
             {
                 return formatter;

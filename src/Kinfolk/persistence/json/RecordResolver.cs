@@ -26,16 +26,9 @@ public sealed class RecordResolver : FormatterCache
     public int Count => _lookup.Count;
 
     /// <inheritdoc />
-    protected override IRecordFormatter<T>? Create<T>()
+    protected override object? Create(Type type)
     {
-        int index = _lookup.IndexOf(typeof(T));
-        if (index < 0)
-        {
-            return null;
-        }
-
-        // A table entry that makes the wrong formatter is a mistake in the table: fail at once, loudly.
-        return _lookup.Make(index) as IRecordFormatter<T>
-            ?? throw new InvalidOperationException("The " + Group + " resolver made a formatter of the wrong type for " + typeof(T).FullName + ".");
+        int index = _lookup.IndexOf(type);
+        return index < 0 ? null : _lookup.Make(index);
     }
 }

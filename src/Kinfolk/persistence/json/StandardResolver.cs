@@ -26,11 +26,7 @@ public sealed class StandardResolver : FormatterCache
     }
 
     /// <inheritdoc />
-    protected override IRecordFormatter<T>? Create<T>()
-    {
-        object? made = CreateFor(typeof(T));
-        return made as IRecordFormatter<T>;
-    }
+    protected override object? Create(Type type) => CreateFor(type);
 
     private static object? CreateFor(Type type)
     {

@@ -43,20 +43,40 @@ public sealed class UrlManagerTests : IDisposable
         Assert.Equal(expected, UrlData.IsTraditionalChinese(code));
     }
 
-    // The generated reader must take the sites file as the reflection-based one took it: exact member names,
-    // a missing member left empty, others ignored.
+    // The reader must take the sites file as the reflection-based serializer takes it: exact member names, a missing
+    // member left empty, others skipped (whatever they hold), the last of a repeated member kept, a null document none.
     [Theory]
     [InlineData("{\"BrandHost\":\"b\",\"RegionalBrandHost\":\"r\",\"PublishingEntityHost\":\"p\",\"RegionalEulaFolder\":\"e/\",\"RegionalPrivacyFolder\":\"v/\",\"RegionalSdkListFolder\":\"s/\"}")]
-    [InlineData("{\"BrandHost\":\"b\",\"RegionalEulaFolder\":\"e/\",\"Other\":1}")]
-    [InlineData("{\"brandHost\":\"b\",\"BRANDHOST\":\"c\"}")]
-    [InlineData("{}")]
+    [InlineData("{\"BrandHost\":\"b\",\"RegionalEulaFolder\":\"e/\",\"Other\":1,\"Nested\":{\"BrandHost\":\"x\",\"a\":[1,{\"b\":null}]}}")]
+    [InlineData("{\"brandHost\":\"b\",\"BRANDHOST\":\"c\",\"Brand\\u0048ost\":\"escaped\"}")]
+    [InlineData("{\"BrandHost\":\"first\",\"BrandHost\":\"last\",\"RegionalBrandHost\":null}")]
+    [InlineData(" { } ")]
+    [InlineData("null")]
     public void The_sites_file_reads_as_the_serializer_reads_it(string json)
     {
         byte[] bytes = System.Text.Encoding.UTF8.GetBytes(json);
-        var generated = System.Text.Json.JsonSerializer.Deserialize(bytes, UrlSitesJsonContext.Default.UrlSites);
-        var reflected = System.Text.Json.JsonSerializer.Deserialize<UrlSites>(bytes, new System.Text.Json.JsonSerializerOptions { TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver() });
-        Assert.Equal(reflected, generated);
+        Assert.Equal(Reflected(bytes), UrlSitesReader.Read(bytes));
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("[]")]
+    [InlineData("\"BrandHost\"")]
+    [InlineData("{\"BrandHost\":1}")]
+    [InlineData("{\"BrandHost\":{\"a\":\"b\"}}")]
+    [InlineData("{\"BrandHost\":\"b\"} {}")]
+    [InlineData("{\"BrandHost\":\"b\",}")]
+    [InlineData("{\"BrandHost\":\"b\" // note\n}")]
+    [InlineData("{\"BrandHost\":\"b\"")]
+    public void A_sites_file_the_serializer_refuses_is_refused(string json)
+    {
+        byte[] bytes = System.Text.Encoding.UTF8.GetBytes(json);
+        Assert.ThrowsAny<System.Text.Json.JsonException>(() => Reflected(bytes));
+        Assert.ThrowsAny<System.Text.Json.JsonException>(() => UrlSitesReader.Read(bytes));
+    }
+
+    private static UrlSites? Reflected(byte[] bytes) =>
+        System.Text.Json.JsonSerializer.Deserialize<UrlSites>(bytes, new System.Text.Json.JsonSerializerOptions { TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver() });
 
     [Fact]
     public void Remote_overrides_replace_addresses_until_another_non_empty_value_comes()

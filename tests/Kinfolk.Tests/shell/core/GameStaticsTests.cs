@@ -62,7 +62,6 @@ public sealed class GameStaticsTests
         ["Corvane.Kinfolk.Activities.Waterslide.WaterslideGenerator.WallsFlipped"] = "the fixed triangle pattern of a flipped wall strip",
         ["Corvane.Kinfolk.Activities.Waterslide.WaterslideGenerator.Cap"] = "the fixed triangle pattern of a start-cap quad",
         ["Corvane.AnimationStateMachine.InvokeEventRegistry.s_handlers"] = "handlers by event name, registered once by the components' static constructors",
-        ["Corvane.Kinfolk.Persistence.Json.FormatterCache+TypeSlots.s_count"] = "an interned numbering of record types for the formatter cache",
         ["Corvane.Kinfolk.Persistence.Json.JsonRecords.s_default"] = "the source-generated default formatter resolver",
         ["Corvane.Kinfolk.Persistence.Json.JsonRecords.t_writer"] = "a per-thread scratch writer, reset before every document",
         ["Corvane.Kinfolk.Persistence.Json.JsonRecords.t_buffer"] = "a per-thread scratch buffer, cleared before every document",

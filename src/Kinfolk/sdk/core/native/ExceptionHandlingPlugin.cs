@@ -9,12 +9,11 @@ namespace Corvane.Keystone.NativePlatform;
 /// crash reporter. One shared frame list is reused, so reports must be made one at a time (the
 /// exception handler runs them all on the main thread).
 /// </summary>
-public static class ExceptionHandlingPlugin
+public static partial class ExceptionHandlingPlugin
 {
     /// <summary>The frame pattern: method, argument list, and optionally the file and line.</summary>
     public const string StackTraceLinePattern = @"(?<method>[^()]+)(?<methodargs>\([^()]*?\))(?:\s(?:\[.*\]\s*in\s|\(at\s*\s*)(?<file>.*):(?<linenumber>\d+))?";
 
-    private static Regex? StackTraceLineRegex;
     private static List<string>? StackTraceLines;
 
     /// <summary>Prepares the pattern and the frame list.</summary>
@@ -23,9 +22,12 @@ public static class ExceptionHandlingPlugin
     /// <summary>Makes the pattern and the frame list when they do not exist yet.</summary>
     public static void InitStackTraceParsing()
     {
-        StackTraceLineRegex ??= new Regex(StackTraceLinePattern);
         StackTraceLines ??= new List<string>(30);
     }
+
+    // Generated at build time: start-up neither parses the pattern nor builds a matcher for it.
+    [GeneratedRegex(StackTraceLinePattern)]
+    private static partial Regex StackTraceLineRegex();
 
     /// <summary>The frames of a trace, each "method;(args)", as a new array; a trace without frames gives an empty one.</summary>
     public static string[] GetMatchSeparateStacktrace(string stackTrace)
@@ -33,7 +35,7 @@ public static class ExceptionHandlingPlugin
         InitStackTraceParsing();
         var lines = StackTraceLines!;
         lines.Clear();
-        Match match = StackTraceLineRegex!.Match(stackTrace ?? string.Empty);
+        Match match = StackTraceLineRegex().Match(stackTrace ?? string.Empty);
         while (match.Success)
         {
             lines.Add(match.Groups["method"].Value + ";" + match.Groups["methodargs"].Value);
@@ -51,10 +53,9 @@ public static class ExceptionHandlingPlugin
     public static void DispatchFatalException(string msg, string stackTrace) =>
         AndroidPluginManager.Instance.ActivityCall("dispatchException", msg, GetMatchSeparateStacktrace(stackTrace));
 
-    /// <summary>Forgets the pattern and the list.</summary>
+    /// <summary>Forgets the frame list.</summary>
     internal static void Reset()
     {
-        StackTraceLineRegex = null;
         StackTraceLines = null;
     }
 }

@@ -235,9 +235,9 @@ public static class KeystoneContext
         UrlSites? sites;
         try
         {
-            sites = System.IO.File.Exists(path) ? System.Text.Json.JsonSerializer.Deserialize(System.IO.File.ReadAllBytes(path), UrlSitesJsonContext.Default.UrlSites) : null;
+            sites = System.IO.File.Exists(path) ? UrlSitesReader.Read(System.IO.File.ReadAllBytes(path)) : null;
         }
-        catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException or System.Text.Json.JsonException or NotSupportedException)
+        catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
         {
             PlatformLog.Error("KeystoneContext: the web page sites in " + UrlSitesFile + " could not be read: " + e.Message);
             return null;
