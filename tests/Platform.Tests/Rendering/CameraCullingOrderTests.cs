@@ -45,6 +45,49 @@ public sealed class CameraCullingOrderTests : IDisposable
         return obj;
     }
 
+    [Fact]
+    public void Each_cull_sees_through_the_camera_as_it_stands_after_any_change_of_view()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var camera = rt.Add<Camera>();
+        camera.Aspect = 1f;
+        var results = new CullingResults();
+
+        // A unit box seven to the right of the line of sight, ten ahead: just out of a square 60 degree view.
+        var box = new SceneObject("Box");
+        box.Transform.Position = new Vector3(7f, 0f, 10f);
+        var mesh = new Mesh("Box") { Vertices = new[] { new Vector3(-0.5f), new Vector3(0.5f) } };
+        mesh.RecalculateBounds();
+        box.AddComponent<MeshFilter>().SharedMesh = mesh;
+        box.AddComponent<MeshRenderer>().SharedMaterial = new Material("plain");
+        (Action Change, bool Seen)[] steps =
+        {
+            (() => { }, false),
+            (() => camera.FieldOfView = 70f, true),
+            (() => camera.FieldOfView = 60f, false),
+            (() => camera.Aspect = 2f, true),
+            (() => camera.Aspect = 1f, false),
+            (() => camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.2f), true),
+            (() => camera.Transform.Rotation = Quaternion.Identity, false),
+            (() => camera.Transform.Position = new Vector3(1f, 0f, 0f), true),
+            (() => camera.FarClipPlane = 9f, false),
+            (() => camera.FarClipPlane = 1000f, true),
+            (() => camera.NearClipPlane = 11f, false),
+            (() => camera.NearClipPlane = 0.3f, true),
+            (() => camera.Transform.Position = Vector3.Zero, false),
+            (() => camera.Orthographic = true, false),
+            (() => camera.OrthographicSize = 7f, true),
+            (() => camera.Orthographic = false, false),
+        };
+        for (int i = 0; i < steps.Length; i++)
+        {
+            steps[i].Change();
+            rt.Step();
+            camera.Cull(results);
+            Assert.True(steps[i].Seen == (results.VisibleRenderers.Count == 1), $"step {i}");
+        }
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
