@@ -259,7 +259,7 @@ public sealed partial class Camera
     /// <summary>The mesh a mesh, sprite or skinned renderer draws (a skinned one in this frame's pose), or none.</summary>
     internal static Mesh? MeshOf(Renderer renderer) => renderer switch
     {
-        MeshRenderer => renderer.GetComponent<MeshFilter>()?.SharedMesh,
+        MeshRenderer mesh => mesh.FilteredMesh(),
         SpriteRenderer sprite => sprite.GetMesh(),
         SkinnedMeshRenderer skinned => skinned.DrawnMesh(skinned.SceneObject.Engine.Time.FrameCount),
         _ => null,

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Hosting;
@@ -86,6 +87,48 @@ public sealed class CameraCullingOrderTests : IDisposable
             camera.Cull(results);
             Assert.True(steps[i].Seen == (results.VisibleRenderers.Count == 1), $"step {i}");
         }
+    }
+
+    [Fact]
+    public void A_mesh_renderer_is_culled_by_the_mesh_of_the_filter_its_object_holds_now()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var camera = rt.Add<Camera>();
+        var results = new CullingResults();
+        Mesh Box(Vector3 centre)
+        {
+            var mesh = new Mesh("Box") { Vertices = new[] { centre - Vector3.One, centre + Vector3.One } };
+            mesh.RecalculateBounds();
+            return mesh;
+        }
+
+        Mesh inView = Box(new Vector3(0f, 0f, 10f)), behind = Box(new Vector3(0f, 0f, -10f));
+        var obj = new SceneObject("Prop");
+        obj.AddComponent<MeshRenderer>().SharedMaterial = new Material("plain");
+        bool Seen(SceneObject o)
+        {
+            rt.Step();
+            camera.Cull(results);
+            return results.VisibleRenderers.Contains(o.GetComponent<MeshRenderer>()!);
+        }
+
+        Assert.False(Seen(obj));
+        var filter = obj.AddComponent<MeshFilter>();
+        filter.SharedMesh = inView;
+        Assert.True(Seen(obj));
+        filter.SharedMesh = behind;
+        Assert.False(Seen(obj));
+
+        // A filter destroyed and another added in its place; then a copy of the object, culled by its own filter.
+        SceneObject.Destroy(filter);
+        rt.Step();
+        obj.AddComponent<MeshFilter>().SharedMesh = inView;
+        Assert.True(Seen(obj));
+        SceneObject copy = SceneObject.Instantiate(obj);
+        copy.GetComponent<MeshFilter>()!.SharedMesh = inView;
+        obj.GetComponent<MeshFilter>()!.SharedMesh = behind;
+        Assert.False(Seen(obj));
+        Assert.True(Seen(copy));
     }
 
     [Theory]
