@@ -76,8 +76,7 @@ public sealed partial class Camera
         ArgumentNullException.ThrowIfNull(results);
         results._visible.Clear();
         results.Camera = this;
-        Span<Plane> planes = stackalloc Plane[6];
-        CalculateFrustumPlanes(planes);
+        ReadOnlySpan<Plane> planes = FrustumPlanes();
         List<Renderer> renderers = SceneObject.Engine.Scene.Renderers;
         int frame = SceneObject.Engine.Time.FrameCount;
         for (int i = 0; i < renderers.Count; i++)
@@ -122,6 +121,28 @@ public sealed partial class Camera
             }
         }
     }
+
+    // The frustum planes of the last cull and what they were worked out from: a camera that neither moved nor changed
+    // its view has the same planes.
+    private readonly Plane[] _cullPlanes = new Plane[6];
+    private long _cullPlanesVersion = -1;
+    private (int FieldOfView, int Aspect, int Near, int Far, bool Orthographic, int Size) _cullPlanesView;
+
+    private ReadOnlySpan<Plane> FrustumPlanes()
+    {
+        long version = Transform.WorldVersion;
+        var view = (Bits(FieldOfView), Bits(Aspect), Bits(NearClipPlane), Bits(FarClipPlane), Orthographic, Bits(OrthographicSize));
+        if (version != _cullPlanesVersion || view != _cullPlanesView)
+        {
+            CalculateFrustumPlanes(_cullPlanes);
+            _cullPlanesVersion = version;
+            _cullPlanesView = view;
+        }
+
+        return _cullPlanes;
+    }
+
+    private static int Bits(float value) => BitConverter.SingleToInt32Bits(value);
 
     /// <summary>
     /// Draws, into <paramref name="target"/>, the culled renderers on a layer of <paramref name="layerMask"/> whose
@@ -238,7 +259,7 @@ public sealed partial class Camera
     /// <summary>The mesh a mesh, sprite or skinned renderer draws (a skinned one in this frame's pose), or none.</summary>
     internal static Mesh? MeshOf(Renderer renderer) => renderer switch
     {
-        MeshRenderer => renderer.GetComponent<MeshFilter>()?.SharedMesh,
+        MeshRenderer mesh => mesh.FilteredMesh(),
         SpriteRenderer sprite => sprite.GetMesh(),
         SkinnedMeshRenderer skinned => skinned.DrawnMesh(skinned.SceneObject.Engine.Time.FrameCount),
         _ => null,

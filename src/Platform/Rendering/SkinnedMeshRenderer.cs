@@ -19,11 +19,21 @@ public sealed class SkinnedMeshRenderer : Renderer
     private int _drawnFromVersion;
 
     // The drawn pose: taken at the first draw or cull of a frame, kept while no bone (nor the renderer) has moved
-    // since. Its skin matrices are kept with it, so its bounds and its mesh are worked out only when asked for, and
-    // both hold the pose of the moment it was taken.
+    // since. The world matrices of its bones and of the renderer are kept with it, so its skin matrices, bounds and
+    // mesh are worked out only when asked for, and all of them hold the pose of the moment it was taken. A slot's
+    // skin matrix is made the first time the pose needs it (a cull's few vertices need a few), from the kept
+    // matrices in the order they were always multiplied, so it is what making them all at once would give.
     private int _drawnFrame = -1;
     private long _drawnPose = -1;
+    private long _drawnTaken;
+    private int _drawnBones;
+    private Matrix4x4 _drawnRendererWorld;
+    private Matrix4x4 _drawnWorldToLocal;
+    private bool _drawnWorldToLocalKnown;
+    private Matrix4x4[] _drawnBoneWorld = Array.Empty<Matrix4x4>();
+    private bool[] _drawnBoneMissing = Array.Empty<bool>();
     private Matrix4x4[] _drawnMatrices = Array.Empty<Matrix4x4>();
+    private long[] _drawnMatrixTaken = Array.Empty<long>();
     private bool _drawnMeshPosed;
     private bool _drawnBoundsKnown;
     private Bounds _drawnBounds;
@@ -34,10 +44,14 @@ public sealed class SkinnedMeshRenderer : Renderer
     private bool _extremesKnown;
 
     // Per bind-pose slot, and in a last slot for the vertices no slot moves, the box (in the mesh's space) of the
-    // vertices the slot moves; worked out once per mesh. Unusable when a weight is negative or too large, or a
-    // vertex is not finite. The slack is how far the weights of a vertex sum away from one at most.
+    // vertices the slot moves, and per bind-pose slot the box of the same vertices in its bone's space (taken there
+    // by the slot's bind pose, so it turns with the bone and stays tight round a limb); worked out once per mesh.
+    // Unusable when a weight is negative or too large, or a vertex or bind pose is not modest. The slack is how far
+    // the weights of a vertex sum away from one at most.
     private Vector3[] _slotMin = Array.Empty<Vector3>();
     private Vector3[] _slotMax = Array.Empty<Vector3>();
+    private Vector3[] _boneMin = Array.Empty<Vector3>();
+    private Vector3[] _boneMax = Array.Empty<Vector3>();
     private bool _slotBoxesKnown;
     private bool _slotBoxesUsable;
     private float _weightSlack;
@@ -191,7 +205,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         TakeDrawnPose(mesh, frame);
         if (!_drawnMeshPosed)
         {
-            SkinVertices(_drawnMatrices, Math.Min(_bones.Length, mesh.BindposesSpan.Length), mesh.VerticesSpan, mesh.BoneWeightsSpan, mesh.NormalsSpan);
+            SkinVertices(DrawnMatrices(mesh.BindposesSpan), _drawnBones, mesh.VerticesSpan, mesh.BoneWeightsSpan, mesh.NormalsSpan);
             _drawnMesh!.SetVertices(_bakedVertices);
             if (mesh.NormalsSpan.Length == mesh.VertexCount)
             {
@@ -224,7 +238,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         if (!_drawnBoundsKnown)
         {
             ReadOnlySpan<Vector3> vertices = mesh.VerticesSpan;
-            SkinVertices(_drawnMatrices, Math.Min(_bones.Length, mesh.BindposesSpan.Length), vertices, mesh.BoneWeightsSpan, default);
+            SkinVertices(DrawnMatrices(mesh.BindposesSpan), _drawnBones, vertices, mesh.BoneWeightsSpan, default);
             _drawnBounds = BoundsAround(_bakedVertices);
             _drawnBoundsKnown = true;
             FindExtremes(_bakedVertices);
@@ -255,7 +269,7 @@ public sealed class SkinnedMeshRenderer : Renderer
 
         ReadOnlySpan<Vector3> vertices = mesh.VerticesSpan;
         ReadOnlySpan<BoneWeight> weights = mesh.BoneWeightsSpan;
-        int bones = Math.Min(_bones.Length, mesh.BindposesSpan.Length);
+        ReadOnlySpan<Matrix4x4> bindposes = mesh.BindposesSpan;
         Vector3 min = default, max = default;
         for (int k = 0; k < _extremes.Length; k++)
         {
@@ -265,7 +279,7 @@ public sealed class SkinnedMeshRenderer : Renderer
                 return false;
             }
 
-            Vector3 p = IsWeighted(weights[i]) ? SkinVertex(_drawnMatrices, bones, vertices[i], weights[i]) : vertices[i];
+            Vector3 p = IsWeighted(weights[i]) ? DrawnVertex(vertices[i], weights[i], bindposes) : vertices[i];
             min = k == 0 ? p : Vector3.Min(min, p);
             max = k == 0 ? p : Vector3.Max(max, p);
         }
@@ -277,8 +291,8 @@ public sealed class SkinnedMeshRenderer : Renderer
     /// <summary>
     /// A box holding the bounds <see cref="TryGetDrawnBounds"/> answers for the frame, made without posing a vertex:
     /// a posed vertex is its weights' blend of where its bones take it, so it lies in the box round the boxes each
-    /// bone takes its vertices' bind box to (grown by how far the weights may sum away from one). False without a
-    /// mesh, with weights that are not such a blend, or with a pose too large to trust.
+    /// bone carries its vertices' box in bone space to (grown by how far the weights may sum away from one). False
+    /// without a mesh, with weights that are not such a blend, or with a pose too large to trust.
     /// </summary>
     internal bool TryGetOuterDrawnBounds(int frame, out Bounds outer)
     {
@@ -294,11 +308,17 @@ public sealed class SkinnedMeshRenderer : Renderer
             return false;
         }
 
-        int bones = Math.Min(_bones.Length, mesh.BindposesSpan.Length);
+        // Even a slot of weight zero spoils a vertex it names with a pose beyond range.
+        Matrix4x4 worldToLocal = DrawnWorldToLocal();
+        int bones = _drawnBones;
+        if (!IsModest(worldToLocal))
+        {
+            return false;
+        }
+
         for (int b = 0; b < bones; b++)
         {
-            // Even a slot of weight zero spoils a vertex it names with a pose beyond range.
-            if (!IsModest(_drawnMatrices[b]))
+            if (!_drawnBoneMissing[b] && !IsModest(_drawnBoneWorld[b]))
             {
                 return false;
             }
@@ -313,12 +333,10 @@ public sealed class SkinnedMeshRenderer : Renderer
                 continue;
             }
 
-            Bounds box = Bounds.FromMinMax(_slotMin[slot], _slotMax[slot]);
-            if (slot < bones)
-            {
-                box = Bounds.Transformed(box, _drawnMatrices[slot]);
-            }
-
+            // A slot without a bone skins by no matrix at all, one past the bones leaves its vertices where they are.
+            Bounds box = slot < bones && !_drawnBoneMissing[slot]
+                ? Bounds.Transformed(Bounds.FromMinMax(_boneMin[slot], _boneMax[slot]), _drawnBoneWorld[slot] * worldToLocal)
+                : Bounds.FromMinMax(_slotMin[slot], _slotMax[slot]);
             min = Vector3.Min(min, box.Min);
             max = Vector3.Max(max, box.Max);
         }
@@ -345,15 +363,28 @@ public sealed class SkinnedMeshRenderer : Renderer
         _slotBoxesUsable = false;
         ReadOnlySpan<Vector3> vertices = mesh.VerticesSpan;
         ReadOnlySpan<BoneWeight> weights = mesh.BoneWeightsSpan;
-        int slots = mesh.BindposesSpan.Length;
+        ReadOnlySpan<Matrix4x4> bindposes = mesh.BindposesSpan;
+        int slots = bindposes.Length;
         if (_slotMin.Length != slots + 1)
         {
             _slotMin = new Vector3[slots + 1];
             _slotMax = new Vector3[slots + 1];
+            _boneMin = new Vector3[slots];
+            _boneMax = new Vector3[slots];
         }
 
         Array.Fill(_slotMin, new Vector3(float.PositiveInfinity));
         Array.Fill(_slotMax, new Vector3(float.NegativeInfinity));
+        Array.Fill(_boneMin, new Vector3(float.PositiveInfinity));
+        Array.Fill(_boneMax, new Vector3(float.NegativeInfinity));
+        for (int b = 0; b < slots; b++)
+        {
+            if (!IsModest(bindposes[b]))
+            {
+                return false;
+            }
+        }
+
         float slackMax = 0f;
         for (int i = 0; i < vertices.Length; i++)
         {
@@ -373,15 +404,15 @@ public sealed class SkinnedMeshRenderer : Renderer
 
             if (sum == 0f)
             {
-                AddToSlot(slots, v);
+                AddToSlot(slots, v, bindposes);
                 continue;
             }
 
             slackMax = MathF.Max(slackMax, MathF.Abs(sum - 1f));
-            AddToSlot(SlotOf(w.BoneIndex0, w.Weight0, slots), v);
-            AddToSlot(SlotOf(w.BoneIndex1, w.Weight1, slots), v);
-            AddToSlot(SlotOf(w.BoneIndex2, w.Weight2, slots), v);
-            AddToSlot(SlotOf(w.BoneIndex3, w.Weight3, slots), v);
+            AddToSlot(SlotOf(w.BoneIndex0, w.Weight0, slots), v, bindposes);
+            AddToSlot(SlotOf(w.BoneIndex1, w.Weight1, slots), v, bindposes);
+            AddToSlot(SlotOf(w.BoneIndex2, w.Weight2, slots), v, bindposes);
+            AddToSlot(SlotOf(w.BoneIndex3, w.Weight3, slots), v, bindposes);
         }
 
         _weightSlack = slackMax;
@@ -392,23 +423,31 @@ public sealed class SkinnedMeshRenderer : Renderer
     // The slot a weight moves a vertex by: none for a weight of zero, the last slot for a bone beyond the bind poses.
     private static int SlotOf(int bone, float weight, int slots) => weight == 0f ? -1 : (uint)bone < (uint)slots ? bone : slots;
 
-    private void AddToSlot(int slot, Vector3 v)
+    private void AddToSlot(int slot, Vector3 v, ReadOnlySpan<Matrix4x4> bindposes)
     {
         if (slot >= 0)
         {
             _slotMin[slot] = Vector3.Min(_slotMin[slot], v);
             _slotMax[slot] = Vector3.Max(_slotMax[slot], v);
         }
+
+        if ((uint)slot < (uint)_boneMin.Length)
+        {
+            Vector3 inBone = Vector3.Transform(v, bindposes[slot]);
+            _boneMin[slot] = Vector3.Min(_boneMin[slot], inBone);
+            _boneMax[slot] = Vector3.Max(_boneMax[slot], inBone);
+        }
     }
 
-    // Below this, a vertex and a skin matrix multiply and sum without leaving the range of a float.
-    private const float ModestLimit = 1e15f;
+    // Below this, vertices, bind poses and the world matrices of bones and renderer multiply (three matrices and a
+    // vertex) and sum without leaving the range of a float.
+    private const float ModestLimit = 1e8f;
 
     private static bool IsModest(in Matrix4x4 m) =>
-        MathF.Abs(m.M11) < ModestLimit && MathF.Abs(m.M12) < ModestLimit && MathF.Abs(m.M13) < ModestLimit
-        && MathF.Abs(m.M21) < ModestLimit && MathF.Abs(m.M22) < ModestLimit && MathF.Abs(m.M23) < ModestLimit
-        && MathF.Abs(m.M31) < ModestLimit && MathF.Abs(m.M32) < ModestLimit && MathF.Abs(m.M33) < ModestLimit
-        && MathF.Abs(m.M41) < ModestLimit && MathF.Abs(m.M42) < ModestLimit && MathF.Abs(m.M43) < ModestLimit;
+        MathF.Abs(m.M11) < ModestLimit && MathF.Abs(m.M12) < ModestLimit && MathF.Abs(m.M13) < ModestLimit && MathF.Abs(m.M14) < ModestLimit
+        && MathF.Abs(m.M21) < ModestLimit && MathF.Abs(m.M22) < ModestLimit && MathF.Abs(m.M23) < ModestLimit && MathF.Abs(m.M24) < ModestLimit
+        && MathF.Abs(m.M31) < ModestLimit && MathF.Abs(m.M32) < ModestLimit && MathF.Abs(m.M33) < ModestLimit && MathF.Abs(m.M34) < ModestLimit
+        && MathF.Abs(m.M41) < ModestLimit && MathF.Abs(m.M42) < ModestLimit && MathF.Abs(m.M43) < ModestLimit && MathF.Abs(m.M44) < ModestLimit;
 
     // Keeps which baked positions lie at the box's edges, for the next frame's inner box.
     private void FindExtremes(ReadOnlySpan<Vector3> positions)
@@ -457,6 +496,48 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     private static bool IsWeighted(BoneWeight w) => w.Weight0 + w.Weight1 + w.Weight2 + w.Weight3 > 0f;
 
+    // A vertex skinned as SkinVertex does with the drawn pose's matrices, making only the ones its bones need.
+    private Vector3 DrawnVertex(Vector3 v, BoneWeight w, ReadOnlySpan<Matrix4x4> bindposes) =>
+        (DrawnSkin(v, w.BoneIndex0, bindposes) * w.Weight0) + (DrawnSkin(v, w.BoneIndex1, bindposes) * w.Weight1)
+            + (DrawnSkin(v, w.BoneIndex2, bindposes) * w.Weight2) + (DrawnSkin(v, w.BoneIndex3, bindposes) * w.Weight3);
+
+    private Vector3 DrawnSkin(Vector3 vertex, int bone, ReadOnlySpan<Matrix4x4> bindposes) =>
+        (uint)bone < (uint)_drawnBones ? Vector3.Transform(vertex, DrawnMatrix(bone, bindposes)) : vertex;
+
+    // The drawn pose's skin matrix of a slot, made when first asked for.
+    private ref readonly Matrix4x4 DrawnMatrix(int slot, ReadOnlySpan<Matrix4x4> bindposes)
+    {
+        if (_drawnMatrixTaken[slot] != _drawnTaken)
+        {
+            _drawnMatrices[slot] = _drawnBoneMissing[slot] ? Matrix4x4.Identity : bindposes[slot] * _drawnBoneWorld[slot] * DrawnWorldToLocal();
+            _drawnMatrixTaken[slot] = _drawnTaken;
+        }
+
+        return ref _drawnMatrices[slot];
+    }
+
+    // All the drawn pose's skin matrices.
+    private Matrix4x4[] DrawnMatrices(ReadOnlySpan<Matrix4x4> bindposes)
+    {
+        for (int b = 0; b < _drawnBones; b++)
+        {
+            _ = DrawnMatrix(b, bindposes);
+        }
+
+        return _drawnMatrices;
+    }
+
+    private Matrix4x4 DrawnWorldToLocal()
+    {
+        if (!_drawnWorldToLocalKnown)
+        {
+            Matrix4x4.Invert(_drawnRendererWorld, out _drawnWorldToLocal);
+            _drawnWorldToLocalKnown = true;
+        }
+
+        return _drawnWorldToLocal;
+    }
+
     private static Vector3 SkinVertex(Matrix4x4[] matrices, int bones, Vector3 v, BoneWeight w) =>
         (Skin(matrices, v, w.BoneIndex0, bones) * w.Weight0) + (Skin(matrices, v, w.BoneIndex1, bones) * w.Weight1)
             + (Skin(matrices, v, w.BoneIndex2, bones) * w.Weight2) + (Skin(matrices, v, w.BoneIndex3, bones) * w.Weight3);
@@ -492,10 +573,40 @@ public sealed class SkinnedMeshRenderer : Renderer
             return;
         }
 
-        SkinMatrices(ref _drawnMatrices, mesh.BindposesSpan);
+        TakeBoneMatrices(mesh.BindposesSpan.Length);
         _drawnPose = pose;
         _drawnMeshPosed = false;
         _drawnBoundsKnown = false;
+    }
+
+    // Keeps where the renderer and each slot's bone stand now, for the skin matrices made from them.
+    private void TakeBoneMatrices(int slots)
+    {
+        int bones = Math.Min(_bones.Length, slots);
+        if (_drawnBoneWorld.Length < bones)
+        {
+            _drawnBoneWorld = new Matrix4x4[bones];
+            _drawnBoneMissing = new bool[bones];
+            _drawnMatrices = new Matrix4x4[bones];
+            _drawnMatrixTaken = new long[bones];
+        }
+
+        _drawnTaken++;
+        _drawnBones = bones;
+        _drawnRendererWorld = Transform.LocalToWorldMatrix;
+        _drawnWorldToLocalKnown = false;
+        for (int b = 0; b < bones; b++)
+        {
+            if (_bones[b] is { } bone)
+            {
+                _drawnBoneWorld[b] = bone.LocalToWorldMatrix;
+                _drawnBoneMissing[b] = false;
+            }
+            else
+            {
+                _drawnBoneMissing[b] = true;
+            }
+        }
     }
 
     // The latest world version among the renderer's transform and its bones: a change to any of them hands out a

@@ -75,6 +75,9 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 
+    /// <summary>Whether the component is attached to <paramref name="owner"/> and not destroyed.</summary>
+    internal bool LivesOn(SceneObject? owner) => !_destroyed && ReferenceEquals(_sceneObject, owner);
+
     /// <summary>Called once, when the object is first active (or at once when added to an active object).</summary>
     protected internal virtual void OnCreate()
     {

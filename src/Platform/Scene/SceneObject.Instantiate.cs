@@ -88,6 +88,7 @@ public sealed partial class SceneObject
             nc.Enabled = c.Enabled;
             nc._registrationIndex = src.Engine.NextRegistrationIndex();
             copy._components.Add(nc);
+            copy._componentsAdded++;
             map[c] = nc;
         }
 

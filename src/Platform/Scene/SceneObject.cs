@@ -20,6 +20,10 @@ public sealed partial class SceneObject
     internal bool _destroyRequested;
     internal bool _destroyed;
 
+    // How many components the object has been given since it was made: a lookup that found none stays true while
+    // this is unchanged (components are only ever added at the end).
+    internal int _componentsAdded;
+
     /// <summary>Creates an active object at the root of the current engine's scene.</summary>
     public SceneObject(string name)
         : this(name, Engine.Current, detached: false)
@@ -156,6 +160,7 @@ public sealed partial class SceneObject
         component.Attach(this);
         component._registrationIndex = Engine.NextRegistrationIndex();
         _components.Add(component);
+        _componentsAdded++;
         Engine.Scene.ShapeChanged();
         RefreshComponent(component);
         return component;

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Hosting;
@@ -43,6 +44,91 @@ public sealed class CameraCullingOrderTests : IDisposable
         obj.AddComponent<MeshFilter>().SharedMesh = new Mesh(name);
         obj.AddComponent<MeshRenderer>().SharedMaterial = new Material("plain");
         return obj;
+    }
+
+    [Fact]
+    public void Each_cull_sees_through_the_camera_as_it_stands_after_any_change_of_view()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var camera = rt.Add<Camera>();
+        camera.Aspect = 1f;
+        var results = new CullingResults();
+
+        // A unit box seven to the right of the line of sight, ten ahead: just out of a square 60 degree view.
+        var box = new SceneObject("Box");
+        box.Transform.Position = new Vector3(7f, 0f, 10f);
+        var mesh = new Mesh("Box") { Vertices = new[] { new Vector3(-0.5f), new Vector3(0.5f) } };
+        mesh.RecalculateBounds();
+        box.AddComponent<MeshFilter>().SharedMesh = mesh;
+        box.AddComponent<MeshRenderer>().SharedMaterial = new Material("plain");
+        (Action Change, bool Seen)[] steps =
+        {
+            (() => { }, false),
+            (() => camera.FieldOfView = 70f, true),
+            (() => camera.FieldOfView = 60f, false),
+            (() => camera.Aspect = 2f, true),
+            (() => camera.Aspect = 1f, false),
+            (() => camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.2f), true),
+            (() => camera.Transform.Rotation = Quaternion.Identity, false),
+            (() => camera.Transform.Position = new Vector3(1f, 0f, 0f), true),
+            (() => camera.FarClipPlane = 9f, false),
+            (() => camera.FarClipPlane = 1000f, true),
+            (() => camera.NearClipPlane = 11f, false),
+            (() => camera.NearClipPlane = 0.3f, true),
+            (() => camera.Transform.Position = Vector3.Zero, false),
+            (() => camera.Orthographic = true, false),
+            (() => camera.OrthographicSize = 7f, true),
+            (() => camera.Orthographic = false, false),
+        };
+        for (int i = 0; i < steps.Length; i++)
+        {
+            steps[i].Change();
+            rt.Step();
+            camera.Cull(results);
+            Assert.True(steps[i].Seen == (results.VisibleRenderers.Count == 1), $"step {i}");
+        }
+    }
+
+    [Fact]
+    public void A_mesh_renderer_is_culled_by_the_mesh_of_the_filter_its_object_holds_now()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var camera = rt.Add<Camera>();
+        var results = new CullingResults();
+        Mesh Box(Vector3 centre)
+        {
+            var mesh = new Mesh("Box") { Vertices = new[] { centre - Vector3.One, centre + Vector3.One } };
+            mesh.RecalculateBounds();
+            return mesh;
+        }
+
+        Mesh inView = Box(new Vector3(0f, 0f, 10f)), behind = Box(new Vector3(0f, 0f, -10f));
+        var obj = new SceneObject("Prop");
+        obj.AddComponent<MeshRenderer>().SharedMaterial = new Material("plain");
+        bool Seen(SceneObject o)
+        {
+            rt.Step();
+            camera.Cull(results);
+            return results.VisibleRenderers.Contains(o.GetComponent<MeshRenderer>()!);
+        }
+
+        Assert.False(Seen(obj));
+        var filter = obj.AddComponent<MeshFilter>();
+        filter.SharedMesh = inView;
+        Assert.True(Seen(obj));
+        filter.SharedMesh = behind;
+        Assert.False(Seen(obj));
+
+        // A filter destroyed and another added in its place; then a copy of the object, culled by its own filter.
+        SceneObject.Destroy(filter);
+        rt.Step();
+        obj.AddComponent<MeshFilter>().SharedMesh = inView;
+        Assert.True(Seen(obj));
+        SceneObject copy = SceneObject.Instantiate(obj);
+        copy.GetComponent<MeshFilter>()!.SharedMesh = inView;
+        obj.GetComponent<MeshFilter>()!.SharedMesh = behind;
+        Assert.False(Seen(obj));
+        Assert.True(Seen(copy));
     }
 
     [Theory]

@@ -201,6 +201,58 @@ public sealed class SkinnedMeshRendererTests
         Assert.Empty(results.VisibleRenderers);
     }
     [Fact]
+    public void A_draw_later_in_the_frame_shows_a_bone_the_cull_did_not_look_at_where_it_stood_at_the_cull()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        (Camera camera, RenderTexture target, SkinnedMeshRenderer skin) = SkinnedSquare(rt);
+
+        // A small square on a second bone inside the first one's: every vertex at the box's edges is the first bone's,
+        // so a cull that finds the mesh in view from them has no need of the second bone.
+        skin.SharedMesh = new MeshAsset
+        {
+            _name = "Squares",
+            _vertices = new[]
+            {
+                new Vector3(0.5f, -0.5f, 0), new Vector3(1.5f, -0.5f, 0), new Vector3(1.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0),
+                new Vector3(0.8f, -0.2f, 0), new Vector3(1.2f, -0.2f, 0), new Vector3(1.2f, 0.2f, 0), new Vector3(0.8f, 0.2f, 0),
+            },
+            _triangles = new[] { 0, 2, 1, 0, 3, 2, 4, 6, 5, 4, 7, 6 },
+            _boneIndices = new[] { 0, 0, 0, 0, 1, 1, 1, 1 },
+            _bonePositions = new[] { new Vector3(1f, 0f, 0f), new Vector3(1f, 0f, 0f) },
+        }.Mesh;
+        var first = new SceneObject("First").Transform;
+        var second = new SceneObject("Second").Transform;
+        first.SetParent(skin.Transform.Parent, false);
+        second.SetParent(skin.Transform.Parent, false);
+        skin.Bones = new Transform?[] { first, second };
+        var results = new CullingResults();
+        Assert.True(target.Create());
+        var white = Vector4.One;
+        var blue = new Vector4(0f, 0f, 1f, 1f);
+        rt.Step();
+        camera.Cull(results);
+
+        // A new pose, seen from the first bone's vertices; then the second bone goes left within the frame.
+        first.LocalPosition = new Vector3(0f, 0f, 0.001f);
+        rt.Step();
+        camera.Cull(results);
+        Assert.Single(results.VisibleRenderers);
+        second.LocalPosition = new Vector3(-1.5f, 0f, 0f);
+        foreach (Vector4 left in new[] { blue, white })
+        {
+            target.Clear(blue);
+            target.ClearDepth(GraphicsDevice.UsesReversedZBuffer ? 0f : 1f);
+            camera.DrawRenderers(target, results, -1, 0, 5000, SortingCriteria.None);
+            Assert.Equal(white, target.GetTexel(8, 8));
+            Assert.Equal(left, target.GetTexel(2, 8));
+
+            // The next frame draws it where it went.
+            rt.Step();
+            camera.Cull(results);
+        }
+    }
+
+    [Fact]
     public void A_cull_without_posing_rejects_only_what_the_posed_mesh_would_under_random_poses_and_views()
     {
         using var rt = HeadlessRuntime.Simulated();
