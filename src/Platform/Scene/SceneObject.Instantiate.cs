@@ -115,12 +115,7 @@ public sealed partial class SceneObject
         {
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsInitOnly || typeof(Delegate).IsAssignableFrom(f.FieldType))
-                {
-                    continue;
-                }
-
-                if (f.IsPublic || f.IsDefined(typeof(AuthoredAttribute), inherit: false))
+                if (IsAuthoredField(f))
                 {
                     list.Add(f);
                 }
@@ -129,6 +124,10 @@ public sealed partial class SceneObject
 
         return list.ToArray();
     });
+
+    /// <summary>Whether an instance field is authored: public or marked <see cref="AuthoredAttribute"/>, and neither read-only nor a delegate.</summary>
+    internal static bool IsAuthoredField(FieldInfo f) =>
+        !f.IsInitOnly && !typeof(Delegate).IsAssignableFrom(f.FieldType) && (f.IsPublic || f.IsDefined(typeof(AuthoredAttribute), inherit: false));
 
     // The reference-typed instance fields of a serializable record, across its base types.
     private static FieldInfo[] GetRecordFields(Type type) => s_recordFields.GetOrAdd(type, static t =>
