@@ -7,8 +7,8 @@ using Kinfolk.Platform.Scene;
 namespace Kinfolk.Bench;
 
 /// <summary>
-/// Reading shipped content: a template of many components (the settings screen) and a data asset of many records
-/// (the town's action configuration), each through the build-time tables of authored types and by reflection.
+/// Reading shipped content once its types are known: a template of many components (the settings screen) and a
+/// data asset of many records (the town's action configuration).
 /// </summary>
 [MemoryDiagnoser]
 public class AuthoredReaderBenchmarks
@@ -21,6 +21,9 @@ public class AuthoredReaderBenchmarks
     public void Setup()
     {
         _runtime = HeadlessRuntime.Simulated();
+
+        // Content names the game's types: its assembly is loaded before the first read, as it is in the game.
+        _ = typeof(Corvane.Kinfolk.Game.World.ActionConfig).Assembly;
         string bundles = Path.Combine(TownBenchmarks.RepositoryContent(), "Bundles", "android");
         _template = File.ReadAllText(Path.Combine(bundles, "states", "SettingsState.json"));
         _records = File.ReadAllText(Path.Combine(bundles, "main", "TownActionConfig.json"));
@@ -29,27 +32,17 @@ public class AuthoredReaderBenchmarks
     [GlobalCleanup]
     public void Cleanup() => _runtime.Dispose();
 
-    /// <summary>The settings screen's template, through the tables.</summary>
-    [Benchmark(Baseline = true)]
-    public int Template() => Destroyed(AuthoredReader.ReadAsset(_template, "SettingsState.json"));
-
-    /// <summary>The same template by reflection.</summary>
+    /// <summary>The settings screen's template, read and destroyed.</summary>
     [Benchmark]
-    public int TemplateByReflection() => Destroyed(AuthoredReader.ReadAssetByReflection(_template, "SettingsState.json"));
-
-    /// <summary>The town's action configuration, through the tables.</summary>
-    [Benchmark]
-    public object Records() => AuthoredReader.ReadAsset(_records, "TownActionConfig.json");
-
-    /// <summary>The same configuration by reflection.</summary>
-    [Benchmark]
-    public object RecordsByReflection() => AuthoredReader.ReadAssetByReflection(_records, "TownActionConfig.json");
-
-    private static int Destroyed(object template)
+    public int Template()
     {
-        var root = (SceneObject)template;
+        var root = (SceneObject)AuthoredReader.ReadAsset(_template, "SettingsState.json");
         int children = root.Transform.ChildCount;
         SceneObject.DestroyImmediate(root);
         return children;
     }
+
+    /// <summary>The town's action configuration.</summary>
+    [Benchmark]
+    public object Records() => AuthoredReader.ReadAsset(_records, "TownActionConfig.json");
 }

@@ -133,16 +133,13 @@ public static partial class AuthoredReader
             }
 
             string typeName = typeEl.GetString()!;
-            var type = FindType(typeName, ctx);
+            var type = FindType(typeName);
             if (type is null || !typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type == typeof(Transform))
             {
                 throw new AssetFormatException(ctx.File, cpath + ".type", $"'{typeName}' is not a component type.");
             }
 
-            // A component is made with its public parameterless constructor, as adding one by type makes it.
-            var component = TableOf(type, ctx) is { PublicConstructor: true, Create: { } create }
-                ? obj.AddMadeComponent(type, MakeWith(create))
-                : obj.AddComponent(type);
+            var component = obj.AddComponent(type);
             foreach (var prop in entry.EnumerateObject())
             {
                 switch (prop.Name)
@@ -172,15 +169,11 @@ public static partial class AuthoredReader
     {
         private readonly List<(string? Target, Type? Type, string Path, Action<object?> Set, object? Value)> _fixups = new();
 
-        public ReadContext(string file, IAssetResolver? resolver, bool reflective)
+        public ReadContext(string file, IAssetResolver? resolver)
         {
             File = file;
             Resolver = resolver;
-            Reflective = reflective;
         }
-
-        /// <summary>Whether the read ignores the build-time tables of authored types (to check them against reflection).</summary>
-        public bool Reflective { get; }
 
         public string File { get; }
 

@@ -21,9 +21,7 @@ namespace Kinfolk.Platform.Assets;
 public static partial class AuthoredReader
 {
     private static readonly ConcurrentDictionary<string, Type?> s_typesByName = new(StringComparer.Ordinal);
-    private static readonly ConcurrentDictionary<Type, Dictionary<string, AuthoredField>> s_fieldsByName = new();
-    private static readonly ConcurrentDictionary<Type, Dictionary<string, AuthoredField>> s_reflectedFieldsByName = new();
-    private static readonly ConcurrentDictionary<Type, AuthoredType?> s_tables = new();
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> s_fieldsByName = new();
     private static readonly ConcurrentDictionary<FieldInfo, Type> s_readTypes = new();
     private static readonly ConcurrentDictionary<Type, bool> s_hasSubtypes = new();
     private static volatile Assembly[] s_answeringAssemblies = [];
@@ -43,15 +41,7 @@ public static partial class AuthoredReader
     /// <param name="file">The file's name, used in every error.</param>
     /// <param name="resolver">Finds assets referred to with <c>{"$asset": key}</c>; null when none may be referred to.</param>
     /// <exception cref="AssetFormatException">The file is not valid content; the message names the file and field.</exception>
-    public static object ReadAsset(string json, string file, IAssetResolver? resolver = null) => ReadAsset(json, file, resolver, reflective: false);
-
-    /// <summary>
-    /// Reads one asset file as <see cref="ReadAsset(string, string, IAssetResolver?)"/> does, but reflects over every
-    /// type instead of asking the build-time tables of authored types: the reference the tables are checked against.
-    /// </summary>
-    public static object ReadAssetByReflection(string json, string file, IAssetResolver? resolver = null) => ReadAsset(json, file, resolver, reflective: true);
-
-    private static object ReadAsset(string json, string file, IAssetResolver? resolver, bool reflective)
+    public static object ReadAsset(string json, string file, IAssetResolver? resolver = null)
     {
         JsonDocument doc;
         try
@@ -63,7 +53,7 @@ public static partial class AuthoredReader
             throw new AssetFormatException(file, string.Empty, "not valid JSON: " + e.Message, e);
         }
 
-        return Read(doc, file, resolver, reflective);
+        return Read(doc, file, resolver);
     }
 
     /// <summary>
@@ -88,10 +78,10 @@ public static partial class AuthoredReader
             throw new AssetFormatException(file, string.Empty, "not valid JSON: " + e.Message, e);
         }
 
-        return Read(doc, file, resolver, reflective: false);
+        return Read(doc, file, resolver);
     }
 
-    private static object Read(JsonDocument doc, string file, IAssetResolver? resolver, bool reflective)
+    private static object Read(JsonDocument doc, string file, IAssetResolver? resolver)
     {
         using (doc)
         {
@@ -101,7 +91,7 @@ public static partial class AuthoredReader
                 throw new AssetFormatException(file, string.Empty, "an asset file must hold a JSON object.");
             }
 
-            var ctx = new ReadContext(file, resolver, reflective);
+            var ctx = new ReadContext(file, resolver);
             if (root.TryGetProperty("template", out var template))
             {
                 return ReadTemplate(template, ctx);
@@ -125,12 +115,6 @@ public static partial class AuthoredReader
 
     /// <summary>Finds a type by its full name among the loaded assemblies; null when there is none.</summary>
     public static Type? FindType(string fullName) => s_typesByName.GetOrAdd(fullName, static name =>
-        AuthoredTypes.Find(name)?.Type ?? FindTypeByReflection(name));
-
-    // The type a name names, from a table of authored types only when the read may use them.
-    private static Type? FindType(string fullName, ReadContext ctx) => ctx.Reflective ? FindTypeByReflection(fullName) : FindType(fullName);
-
-    private static Type? FindTypeByReflection(string name)
     {
         // Content names the types of a few assemblies: those that answered before are asked first, so a new name
         // costs one look-up rather than one per loaded assembly.
@@ -161,16 +145,12 @@ public static partial class AuthoredReader
         }
 
         return null;
-    }
-
-    // The build-time table of a type, or null when it has none or the read reflects.
-    private static AuthoredType? TableOf(Type type, ReadContext ctx) =>
-        ctx.Reflective ? null : s_tables.GetOrAdd(type, static t => AuthoredTypes.Find(t));
+    });
 
     private static DataAsset ReadDataAsset(JsonElement root, ReadContext ctx)
     {
         string typeName = root.GetProperty("type").ValueKind == JsonValueKind.String ? root.GetProperty("type").GetString()! : string.Empty;
-        var type = FindType(typeName, ctx);
+        var type = FindType(typeName);
         if (type is null || !typeof(DataAsset).IsAssignableFrom(type) || type.IsAbstract)
         {
             throw new AssetFormatException(ctx.File, "type", $"'{typeName}' is not a data asset type.");
@@ -191,11 +171,6 @@ public static partial class AuthoredReader
     {
         try
         {
-            if (TableOf(type, ctx)?.Create is { } create)
-            {
-                return MakeWith(create);
-            }
-
             return Activator.CreateInstance(type, nonPublic: true)!;
         }
         catch (Exception e) when (e is MissingMethodException or TargetInvocationException or MemberAccessException)
@@ -204,99 +179,24 @@ public static partial class AuthoredReader
         }
     }
 
-    // A constructor's failure reads as reflection reports it, whichever way the value was made.
-    private static object MakeWith(Func<object> create)
+    private static Dictionary<string, FieldInfo> FieldsOf(Type type) => s_fieldsByName.GetOrAdd(type, static t =>
     {
-        try
+        var map = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
+        foreach (var f in SceneObject.GetAuthoredFields(t))
         {
-            return create();
-        }
-        catch (Exception e)
-        {
-            throw new TargetInvocationException(e);
-        }
-    }
-
-    private static Dictionary<string, AuthoredField> FieldsOf(Type type, ReadContext ctx) => ctx.Reflective
-        ? s_reflectedFieldsByName.GetOrAdd(type, static t => MapFields(t, reflective: true))
-        : s_fieldsByName.GetOrAdd(type, static t => MapFields(t, reflective: false));
-
-    // The authored fields of a type by name and key, its own before its base types' (a derived type's field hides
-    // a base field of the same name): each type's from its build-time table, else by reflection.
-    private static Dictionary<string, AuthoredField> MapFields(Type type, bool reflective)
-    {
-        var map = new Dictionary<string, AuthoredField>(StringComparer.Ordinal);
-        for (Type? k = type; k is not null && k != typeof(Component) && k != typeof(object) && k != typeof(ValueType); k = k.BaseType)
-        {
-            if (!reflective && s_tables.GetOrAdd(k, static t => AuthoredTypes.Find(t)) is { } table)
+            // A derived type's field hides a base field of the same name.
+            map.TryAdd(f.Name, f);
+            foreach (var attribute in f.GetCustomAttributes(inherit: false))
             {
-                for (int i = 0; i < table.Members.Length; i++)
+                if (attribute is IAuthoredKey authoredKey && !string.IsNullOrEmpty(authoredKey.Key))
                 {
-                    var field = new AuthoredField(table, i);
-                    map.TryAdd(table.Members[i].Name, field);
-                    foreach (string? key in table.Members[i].Keys)
-                    {
-                        if (!string.IsNullOrEmpty(key))
-                        {
-                            map.TryAdd(key, field);
-                        }
-                    }
-                }
-
-                continue;
-            }
-
-            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (!SceneObject.IsAuthoredField(f))
-                {
-                    continue;
-                }
-
-                var field = new AuthoredField(f);
-                map.TryAdd(f.Name, field);
-                foreach (var attribute in f.GetCustomAttributes(inherit: false))
-                {
-                    if (attribute is IAuthoredKey authoredKey && !string.IsNullOrEmpty(authoredKey.Key))
-                    {
-                        map.TryAdd(authoredKey.Key, field);
-                    }
+                    map.TryAdd(authoredKey.Key, f);
                 }
             }
         }
 
         return map;
-    }
-
-    /// <summary>An authored field as the reader sets it: through its type's build-time table or by reflection.</summary>
-    private sealed class AuthoredField
-    {
-        private readonly FieldInfo? _field;
-        private readonly AuthoredType? _table;
-        private readonly int _index;
-
-        public AuthoredField(FieldInfo field) => _field = field;
-
-        public AuthoredField(AuthoredType table, int index)
-        {
-            _table = table;
-            _index = index;
-        }
-
-        public Type ReadType => _table is not null ? _table.Members[_index].ReadType : AuthoredTypeOf(_field!);
-
-        public void Set(object target, object? value)
-        {
-            if (_table is not null)
-            {
-                _table.Set(target, _index, value);
-            }
-            else
-            {
-                _field!.SetValue(target, value);
-            }
-        }
-    }
+    });
 
     private static void AfterDeserialize(IAuthoredCallbacks value, string path, ReadContext ctx)
     {
@@ -318,7 +218,7 @@ public static partial class AuthoredReader
             throw new AssetFormatException(ctx.File, path, "the fields must be a JSON object.");
         }
 
-        var map = FieldsOf(target.GetType(), ctx);
+        var map = FieldsOf(target.GetType());
         foreach (var prop in fields.EnumerateObject())
         {
             if (skipTypeKey && prop.NameEquals("type"))
@@ -332,10 +232,10 @@ public static partial class AuthoredReader
                 throw new AssetFormatException(ctx.File, fieldPath, $"'{target.GetType().FullName}' has no authored field of that name.");
             }
 
-            var value = ReadValue(prop.Value, field.ReadType, fieldPath, ctx, v => field.Set(target, v));
+            var value = ReadValue(prop.Value, AuthoredTypeOf(field), fieldPath, ctx, v => field.SetValue(target, v));
             if (value is not Deferred)
             {
-                field.Set(target, value);
+                field.SetValue(target, value);
             }
         }
     }
@@ -483,7 +383,7 @@ public static partial class AuthoredReader
                 && s_hasSubtypes.GetOrAdd(type, static t => t.IsDefined(typeof(AuthoredSubtypesAttribute), inherit: true)))
             {
                 string typeName = typeKey.ValueKind == JsonValueKind.String ? typeKey.GetString()! : string.Empty;
-                var named = FindType(typeName, ctx);
+                var named = FindType(typeName);
                 if (named is null || named.IsAbstract || !type.IsAssignableFrom(named) || typeof(DataAsset).IsAssignableFrom(named))
                 {
                     throw new AssetFormatException(ctx.File, path + ".type", $"'{typeName}' is not a kind of '{type.FullName}'.");

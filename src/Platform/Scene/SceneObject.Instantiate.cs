@@ -115,7 +115,12 @@ public sealed partial class SceneObject
         {
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (IsAuthoredField(f))
+                if (f.IsInitOnly || typeof(Delegate).IsAssignableFrom(f.FieldType))
+                {
+                    continue;
+                }
+
+                if (f.IsPublic || f.IsDefined(typeof(AuthoredAttribute), inherit: false))
                 {
                     list.Add(f);
                 }
@@ -124,10 +129,6 @@ public sealed partial class SceneObject
 
         return list.ToArray();
     });
-
-    /// <summary>Whether an instance field is authored: public or marked <see cref="AuthoredAttribute"/>, and neither read-only nor a delegate.</summary>
-    internal static bool IsAuthoredField(FieldInfo f) =>
-        !f.IsInitOnly && !typeof(Delegate).IsAssignableFrom(f.FieldType) && (f.IsPublic || f.IsDefined(typeof(AuthoredAttribute), inherit: false));
 
     // The reference-typed instance fields of a serializable record, across its base types.
     private static FieldInfo[] GetRecordFields(Type type) => s_recordFields.GetOrAdd(type, static t =>

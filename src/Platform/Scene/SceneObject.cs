@@ -146,17 +146,6 @@ public sealed partial class SceneObject
         return AddComponent((Component)Activator.CreateInstance(type)!);
     }
 
-    /// <summary>Adds a component of a component type that was made already (by a build-time table, as <see cref="AddComponent(Type)"/> would make it).</summary>
-    internal Component AddMadeComponent(Type type, object made)
-    {
-        if (!typeof(Component).IsAssignableFrom(type) || type == typeof(Transform) || type.IsAbstract || made.GetType() != type)
-        {
-            throw new ArgumentException($"'{type.FullName}' is not a component type that can be added.", nameof(type));
-        }
-
-        return AddComponent((Component)made);
-    }
-
     private Component AddComponent(Component component)
     {
         if (_destroyed)
