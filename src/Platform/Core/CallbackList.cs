@@ -1,4 +1,6 @@
+using System;
 using System.Collections.Generic;
+using System.Runtime.InteropServices;
 using Kinfolk.Platform.Scene;
 
 namespace Kinfolk.Platform.Core;
@@ -10,7 +12,7 @@ namespace Kinfolk.Platform.Core;
 /// </summary>
 internal sealed class CallbackList
 {
-    private readonly List<Component> _items = new(64);
+    private readonly List<Component?> _items = new(64);
     private readonly List<Component> _pendingAdd = new(16);
     private int _walkDepth;
     private int _holes;
@@ -43,7 +45,7 @@ internal sealed class CallbackList
 
         if (_walkDepth > 0)
         {
-            _items[index] = null!;
+            _items[index] = null;
             _holes++;
         }
         else
@@ -52,14 +54,15 @@ internal sealed class CallbackList
         }
     }
 
-    public int BeginWalk()
+    /// <summary>
+    /// Opens a walk and gives the items as they stand: null where one is removed during the walk. The span stays
+    /// valid until <see cref="EndWalk"/>, as nothing is inserted or moved while a walk is open.
+    /// </summary>
+    public ReadOnlySpan<Component?> BeginWalk()
     {
         _walkDepth++;
-        return _items.Count;
+        return CollectionsMarshal.AsSpan(_items);
     }
-
-    /// <summary>The item at an index during a walk, or null where one was removed.</summary>
-    public Component? At(int index) => _items[index];
 
     public void EndWalk()
     {
@@ -94,7 +97,7 @@ internal sealed class CallbackList
         while (index > 0)
         {
             var prev = _items[index - 1];
-            var prevOrder = ComponentTypeInfo.Get(prev.GetType()).ExecutionOrder;
+            var prevOrder = ComponentTypeInfo.Get(prev!.GetType()).ExecutionOrder;
             if (prevOrder < order || (prevOrder == order && prev._registrationIndex <= c._registrationIndex))
             {
                 break;

@@ -172,10 +172,10 @@ public sealed class Engine
             }
 
             RunStarts();
-            Walk(_frame, static c => c.OnFrame());
+            Walk<FrameStep>(_frame);
             RunNextFrameActions();
             Routines.Run(endOfFrame: false);
-            Walk(_lateFrame, static c => c.OnLateFrame());
+            Walk<LateFrameStep>(_lateFrame);
             AnimationGraphs.EvaluateAll(Time.DeltaTime, _onCallbackException);
             RaiseWillRenderCanvases();
             Routines.Run(endOfFrame: true);
@@ -338,7 +338,7 @@ public sealed class Engine
             while (_fixedAccumulator >= fixedDt && guard-- > 0)
             {
                 _fixedAccumulator -= fixedDt;
-                Walk(_fixedStep, static c => c.OnFixedStep());
+                Walk<FixedStep>(_fixedStep);
                 Physics.PhysicsScene.FixedStep();
             }
 
@@ -378,14 +378,16 @@ public sealed class Engine
         _startBatch.Clear();
     }
 
-    private void Walk(CallbackList list, Action<Component> call)
+    // The step is a type so that each walk calls its component method directly, with no delegate between.
+    private void Walk<TStep>(CallbackList list)
+        where TStep : struct, IComponentStep
     {
-        int count = list.BeginWalk();
+        var items = list.BeginWalk();
         try
         {
-            for (int i = 0; i < count; i++)
+            for (int i = 0; i < items.Length; i++)
             {
-                var c = list.At(i);
+                var c = items[i];
 
                 // Components made live during this frame take part from the frame after their start.
                 if (c is null || !c._live || !c._started)
@@ -395,7 +397,7 @@ public sealed class Engine
 
                 try
                 {
-                    call(c);
+                    default(TStep).Run(c);
                     if (c._failedSteps != 0)
                     {
                         c._failedSteps = 0;
@@ -412,6 +414,26 @@ public sealed class Engine
         {
             list.EndWalk();
         }
+    }
+
+    private interface IComponentStep
+    {
+        void Run(Component c);
+    }
+
+    private readonly struct FrameStep : IComponentStep
+    {
+        public void Run(Component c) => c.OnFrame();
+    }
+
+    private readonly struct LateFrameStep : IComponentStep
+    {
+        public void Run(Component c) => c.OnLateFrame();
+    }
+
+    private readonly struct FixedStep : IComponentStep
+    {
+        public void Run(Component c) => c.OnFixedStep();
     }
 
     private void RunNextFrameActions()

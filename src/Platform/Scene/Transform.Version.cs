@@ -49,6 +49,30 @@ public sealed partial class Transform
         }
     }
 
+    // The inverse of the world matrix and the world version it was made at, made on first use: most transforms
+    // never have a world pose set below them, so the ones that do not ask carry one reference only.
+    private WorldInverse? _worldInverse;
+
+    /// <summary>
+    /// The matrix from world space to local space: the inverse of <see cref="LocalToWorldMatrix"/> (all NaN where
+    /// that has none), kept until the world pose changes, so it is the same to the bit as a new inversion.
+    /// </summary>
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            var kept = _worldInverse ??= new WorldInverse();
+            long version = WorldVersion;
+            if (kept.Version != version)
+            {
+                Matrix4x4.Invert(LocalToWorldMatrix, out kept.Matrix);
+                kept.Version = version;
+            }
+
+            return kept.Matrix;
+        }
+    }
+
     /// <summary>The latest version handed to any transform: unchanged while no transform anywhere changed.</summary>
     public static long LatestVersion => s_lastStamp;
 
@@ -70,5 +94,11 @@ public sealed partial class Transform
         {
             _children[i].MarkStale();
         }
+    }
+
+    private sealed class WorldInverse
+    {
+        public Matrix4x4 Matrix;
+        public long Version = -1;
     }
 }

@@ -192,8 +192,7 @@ public sealed partial class Transform : Component
             Vector3 local = value;
             if (_parent is not null)
             {
-                Matrix4x4.Invert(_parent.LocalToWorldMatrix, out Matrix4x4 inverse);
-                local = Vector3.Transform(value, inverse);
+                local = Vector3.Transform(value, _parent.WorldToLocalMatrix);
             }
 
             LocalPosition = local;
@@ -235,11 +234,7 @@ public sealed partial class Transform : Component
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 
     /// <summary>Maps a point from world to local space.</summary>
-    public Vector3 InverseTransformPoint(Vector3 world)
-    {
-        Matrix4x4.Invert(LocalToWorldMatrix, out Matrix4x4 inverse);
-        return Vector3.Transform(world, inverse);
-    }
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
 
     /// <summary>Maps a direction from local to world space (rotation only).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);

@@ -126,7 +126,7 @@ public sealed class TransformMatrixTests
     }
 
     [Fact]
-    public void World_versions_and_matrices_follow_any_mix_of_changes_reads_and_re_parenting()
+    public void World_versions_matrices_and_inverses_follow_any_mix_of_changes_reads_and_re_parenting()
     {
         // Reads between changes leave some transforms known and others not; every mix must still see each change.
         using var rt = HeadlessRuntime.Simulated();
@@ -170,6 +170,19 @@ public sealed class TransformMatrixTests
                     }
 
                     break;
+                case 3:
+                    // A world position set below a parent goes through the parent's kept inverse.
+                    var wanted = new Vector3(random.NextSingle() * 4f, random.NextSingle(), -random.NextSingle() * 3f);
+                    Vector3 local = wanted;
+                    if (target.Parent is { } p)
+                    {
+                        Matrix4x4.Invert(Fresh(p), out Matrix4x4 toParent);
+                        local = Vector3.Transform(wanted, toParent);
+                    }
+
+                    target.Position = wanted;
+                    Assert.Equal(local, target.LocalPosition);
+                    break;
             }
 
             // Read a few transforms only, so the rest stay unknown until a later step.
@@ -180,6 +193,8 @@ public sealed class TransformMatrixTests
                 long version = t.WorldVersion;
                 Matrix4x4 world = t.LocalToWorldMatrix;
                 Assert.Equal(Fresh(t), world);
+                Matrix4x4.Invert(world, out Matrix4x4 inverse);
+                Assert.Equal(inverse, t.WorldToLocalMatrix);
                 if (version == seenVersion[i])
                 {
                     Assert.Equal(seenMatrix[i], world);
