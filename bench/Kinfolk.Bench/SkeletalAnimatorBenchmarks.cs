@@ -14,7 +14,8 @@ namespace Kinfolk.Bench;
 /// <summary>
 /// One frame step of the shipped character rig: idle with a walk masked to one leg and additive breathing,
 /// sampled, weighed, blended and written into the rig's joints and face values; and the runtime's two
-/// parts on their own: sampling the walk, and blending idle and walk with breathing added.
+/// parts on their own: sampling the walk, and blending idle and walk with breathing added, with the same
+/// poses as the run before (what a job reuses) and with a walk pose that changes at every run.
 /// </summary>
 [MemoryDiagnoser]
 public unsafe class SkeletalAnimatorBenchmarks
@@ -25,6 +26,7 @@ public unsafe class SkeletalAnimatorBenchmarks
     private BlendingJob _blending = null!;
     private AlignedNativeArray<SoaTransform> _idle;
     private AlignedNativeArray<SoaTransform> _walk;
+    private AlignedNativeArray<SoaTransform> _walkLater;
     private AlignedNativeArray<SoaTransform> _breathing;
     private AlignedNativeArray<SoaTransform> _output;
     private AlignedNativeArray<BlendingJobLayerUnsafe> _layers;
@@ -54,6 +56,7 @@ public unsafe class SkeletalAnimatorBenchmarks
         int e = Clip("Idle").NumSoaTracks;
         _idle = Sampled(Clip("Idle").Animation!, e);
         _walk = Sampled(Clip("Walk").Animation!, e);
+        _walkLater = Sampled(Clip("Walk").Animation!, e, 0.71f);
         _breathing = Sampled(Clip("Breathing").OffsetAnimation!, e);
         _output = new AlignedNativeArray<SoaTransform>(e);
         _layers = new AlignedNativeArray<BlendingJobLayerUnsafe>(3);
@@ -71,6 +74,7 @@ public unsafe class SkeletalAnimatorBenchmarks
         _blending.Dispose();
         _idle.Dispose();
         _walk.Dispose();
+        _walkLater.Dispose();
         _breathing.Dispose();
         _output.Dispose();
         _layers.Dispose();
@@ -93,11 +97,19 @@ public unsafe class SkeletalAnimatorBenchmarks
     public bool Blending() =>
         _blending.RunUnsafe(_idle.Pointer, _idle.Length, _layers.Pointer, 2, _layers.Pointer + 2, 1, 1f, _output.Pointer, _output.Length);
 
-    private static AlignedNativeArray<SoaTransform> Sampled(Skeletal.Animation animation, int length)
+    /// <summary>Idle and walk weighed, breathing added, the walk at another time than in the run before.</summary>
+    [Benchmark]
+    public bool BlendingChanged()
+    {
+        _layers[1].transforms = _layers[1].transforms == _walk.Pointer ? _walkLater.Pointer : _walk.Pointer;
+        return _blending.RunUnsafe(_idle.Pointer, _idle.Length, _layers.Pointer, 2, _layers.Pointer + 2, 1, 1f, _output.Pointer, _output.Length);
+    }
+
+    private static AlignedNativeArray<SoaTransform> Sampled(Skeletal.Animation animation, int length, float ratio = 0.37f)
     {
         var pose = new AlignedNativeArray<SoaTransform>(length);
         using var job = new SamplingJob { Animation = animation };
-        job.RunUnsafe(0.37f, pose.Pointer, length);
+        job.RunUnsafe(ratio, pose.Pointer, length);
         return pose;
     }
 

@@ -41,6 +41,27 @@ public readonly struct AnimationStream
         return true;
     }
 
+    /// <summary>
+    /// Writes a transform's local position, rotation and scale and gives its local version after the write; false
+    /// (nothing written, version -1) for an invalid handle.
+    /// </summary>
+    public bool TrySetLocalTRS(TransformStreamHandle handle, Vector3 position, NQuaternion rotation, Vector3 scale, out long localVersion)
+    {
+        var t = _animator.TransformOf(handle);
+        if (t is null)
+        {
+            localVersion = -1;
+            return false;
+        }
+
+        t.SetLocalPose(position, rotation, scale);
+        localVersion = t.LocalVersion;
+        return true;
+    }
+
+    /// <summary>A transform's local version (see <see cref="Transform.LocalVersion"/>); -1 for an invalid handle.</summary>
+    public long GetLocalVersion(TransformStreamHandle handle) => _animator.TransformOf(handle)?.LocalVersion ?? -1;
+
     /// <summary>Writes a transform's world position.</summary>
     public void SetPosition(TransformStreamHandle handle, Vector3 position)
     {

@@ -73,6 +73,12 @@ public sealed partial class Transform
         }
     }
 
+    /// <summary>
+    /// A number that changes whenever this transform's local pose may have changed (set to other values, or the
+    /// transform re-parented); a setter given the values held already leaves it as it is.
+    /// </summary>
+    public long LocalVersion => _stamp;
+
     /// <summary>The latest version handed to any transform: unchanged while no transform anywhere changed.</summary>
     public static long LatestVersion => s_lastStamp;
 

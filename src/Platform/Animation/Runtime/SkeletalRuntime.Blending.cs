@@ -22,7 +22,8 @@ public static unsafe partial class SkeletalRuntime
         float threshold,
         SoaTransform* output,
         nuint outputSize,
-        bool fourLanes)
+        bool fourLanes,
+        BlendingJobObject? job = null)
     {
         if (restPose == null || output == null || !(threshold >= 0f)
             || (layers == null && layersSize != 0) || (additiveLayers == null && additiveLayersSize != 0))
@@ -33,6 +34,12 @@ public static unsafe partial class SkeletalRuntime
         if (restPoseSize < outputSize || !Covers(layers, layersSize, outputSize) || !Covers(additiveLayers, additiveLayersSize, outputSize))
         {
             return BufferTooSmall;
+        }
+
+        if (fourLanes && job is not null)
+        {
+            BlendKept(job, restPose, layers, layersSize, additiveLayers, additiveLayersSize, threshold, output, outputSize);
+            return Ok;
         }
 
         if (fourLanes)

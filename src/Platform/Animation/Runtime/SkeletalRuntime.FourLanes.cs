@@ -44,12 +44,24 @@ public static unsafe partial class SkeletalRuntime
             Accumulate(ref sum, ref restPose[e], one & empty, empty, ref total);
         }
 
-        var tx = sum.Tx / total;
-        var ty = sum.Ty / total;
-        var tz = sum.Tz / total;
-        var sx = sum.Sx / total;
-        var sy = sum.Sy / total;
-        var sz = sum.Sz / total;
+        // Weights normalised to a total of exactly one (as the animator's are) divide by one: the sums are the result.
+        Lanes mean = sum;
+        if (!Vector128.EqualsAll(total, one))
+        {
+            mean.Tx /= total;
+            mean.Ty /= total;
+            mean.Tz /= total;
+            mean.Sx /= total;
+            mean.Sy /= total;
+            mean.Sz /= total;
+        }
+
+        var tx = mean.Tx;
+        var ty = mean.Ty;
+        var tz = mean.Tz;
+        var sx = mean.Sx;
+        var sy = mean.Sy;
+        var sz = mean.Sz;
         var qx = sum.Rx;
         var qy = sum.Ry;
         var qz = sum.Rz;

@@ -183,12 +183,13 @@ public static unsafe partial class SkeletalRuntime
         nuint outputSize,
         bool fourLanes)
     {
-        if (Get<BlendingJobObject>(job) is null)
+        var target = Get<BlendingJobObject>(job);
+        if (target is null)
         {
             return InvalidArguments;
         }
 
-        return Blend(restPose, restPoseSize, layers, layersSize, additiveLayers, additiveLayersSize, threshold, output, outputSize, fourLanes);
+        return Blend(restPose, restPoseSize, layers, layersSize, additiveLayers, additiveLayersSize, threshold, output, outputSize, fourLanes, target);
     }
 
     private sealed class AnimationObject
@@ -239,7 +240,44 @@ public static unsafe partial class SkeletalRuntime
         }
     }
 
+    // What the last four-lane run of a blending job read and wrote, element by element: each layer's track
+    // weights and pose, the rest pose and the output. An element whose inputs are to the bit those of the last
+    // run takes the output of the last run: the blend of an element depends on nothing else.
     private sealed class BlendingJobObject
     {
+        private Vector128<float>[] _kept = Array.Empty<Vector128<float>>();
+        private nuint _layers;
+        private nuint _additiveLayers;
+        private nuint _elements;
+        private int _threshold;
+
+        // Whether the kept elements are those of the last run.
+        public bool Holds { get; private set; }
+
+        // Vectors kept per element: a weight and a pose per layer, then the rest pose and the output.
+        public static nuint Stride(nuint layers) => (layers * (1 + PoseVectors)) + (2 * PoseVectors);
+
+        // The kept elements for a run of this shape; a run of another shape or threshold starts them afresh.
+        public Vector128<float>[] For(nuint layers, nuint additiveLayers, nuint elements, float threshold)
+        {
+            int bits = BitConverter.SingleToInt32Bits(threshold);
+            if (layers != _layers || additiveLayers != _additiveLayers || elements != _elements || bits != _threshold)
+            {
+                Holds = false;
+                _layers = layers;
+                _additiveLayers = additiveLayers;
+                _elements = elements;
+                _threshold = bits;
+                nuint needed = Stride(layers + additiveLayers) * elements;
+                if ((nuint)_kept.Length < needed)
+                {
+                    _kept = new Vector128<float>[(int)needed];
+                }
+            }
+
+            return _kept;
+        }
+
+        public void Kept() => Holds = true;
     }
 }

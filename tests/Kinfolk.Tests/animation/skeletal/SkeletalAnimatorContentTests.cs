@@ -85,6 +85,27 @@ public sealed class SkeletalAnimatorContentTests
     }
 
     [Fact]
+    public void A_joint_turned_by_something_else_gets_its_pose_back_though_the_pose_holds_still()
+    {
+        using var content = new SkeletalContentFixture();
+        var rig = content.SpawnRig();
+        State(rig, "Breathing").Enabled = false;
+        State(rig, "Idle").Time = 0.5f;
+        rig.Evaluate();
+        var arm = Joint(rig, "Hips/Spine/Chest/ArmL");
+        var posed = arm.LocalRotation;
+
+        // The same pose again leaves the joints as they are; one a script turned in between is posed again.
+        arm.LocalRotation = Euler(0, 0, 10);
+        rig.Evaluate();
+        Assert.Equal(posed, arm.LocalRotation);
+        long version = arm.LocalVersion;
+        rig.Evaluate();
+        Assert.Equal(version, arm.LocalVersion);
+        Assert.Equal(posed, arm.LocalRotation);
+    }
+
+    [Fact]
     public void A_walk_masked_to_the_legs_moves_only_the_legs_over_idle()
     {
         using var content = new SkeletalContentFixture();

@@ -121,6 +121,57 @@ public sealed unsafe class SkeletalRuntimeShippedClipsTests
     }
 
     [Fact]
+    public void A_blending_job_that_meets_inputs_again_gives_each_run_the_poses_a_fresh_job_gives()
+    {
+        using var content = new SkeletalContentFixture();
+        int e = content.Clip("Idle").NumSoaTracks;
+        using var rest = SampleAt(content, "Idle", 0.3f);
+        using var walk = SampleAt(content, "Walk", 0.6f);
+        using var breathing = SampleAt(content, "Breathing", 0.2f);
+        using var mask = new AlignedNativeArray<SimdFloat4>(e);
+        using var kept = new BlendingJob();
+        using var output = new AlignedNativeArray<SoaTransform>(e);
+        using var expected = new AlignedNativeArray<SoaTransform>(e);
+        using var restCopy = new AlignedNativeArray<SoaTransform>(e);
+        var layers = stackalloc BlendingJobLayerUnsafe[2];
+        float walkWeight = 0.7f, threshold = 1f;
+        int additive = 1;
+
+        // Each step changes one input (or none) and blends again with the same job; a job that reuses what it
+        // kept for an input it did not compare would give a stale pose here.
+        string[] steps =
+        {
+            "first", "same again", "one lane of the walk", "same again", "the mask", "the walk weight", "the rest pose",
+            "same again", "no additive layer", "the threshold", "the output over the rest pose", "same again",
+        };
+        foreach (var step in steps)
+        {
+            switch (step)
+            {
+                case "one lane of the walk": walk[1].rotation.y.SetLane(2, walk[1].rotation.y.GetLane(2) * 0.5f); break;
+                case "the mask": mask[0] = new SimdFloat4(1f, 0.25f, 0f, 1f); break;
+                case "the walk weight": walkWeight = 0.5f; break;
+                case "the rest pose": rest[0].translation.x.SetLane(1, 0.125f); break;
+                case "no additive layer": additive = 0; break;
+                case "the threshold": threshold = 0.5f; break;
+            }
+
+            layers[0] = new BlendingJobLayerUnsafe { weight = walkWeight, transforms = walk.Pointer, transformsLength = (ulong)e, jointWeights = mask.Pointer, jointWeightsLength = (ulong)e };
+            layers[1] = new BlendingJobLayerUnsafe { weight = 1f, transforms = breathing.Pointer, transformsLength = (ulong)e };
+            new Span<SoaTransform>(rest.Pointer, e).CopyTo(new Span<SoaTransform>(restCopy.Pointer, e));
+            using (var fresh = new BlendingJob())
+            {
+                Assert.True(fresh.RunUnsafe(restCopy.Pointer, e, layers, 1, additive > 0 ? layers + 1 : null, additive, threshold, expected.Pointer, e));
+            }
+
+            // The animator blends over the pose it wrote last; here the output may be the rest pose itself.
+            var into = step == "the output over the rest pose" ? rest : output;
+            Assert.True(kept.RunUnsafe(rest.Pointer, e, layers, 1, additive > 0 ? layers + 1 : null, additive, threshold, into.Pointer, e));
+            Assert.True(new ReadOnlySpan<byte>(expected.Pointer, e * SoaTransform.Size).SequenceEqual(new ReadOnlySpan<byte>(into.Pointer, e * SoaTransform.Size)), step);
+        }
+    }
+
+    [Fact]
     public void An_additive_clips_offset_samples_what_blending_it_over_its_first_frames_inverse_gives()
     {
         using var content = new SkeletalContentFixture();

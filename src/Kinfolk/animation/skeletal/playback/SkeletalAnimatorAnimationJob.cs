@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Animation.Runtime;
 using NQuaternion = System.Numerics.Quaternion;
@@ -9,10 +10,15 @@ namespace Skeletal.Playback;
 /// <summary>
 /// The pose job: writes the blended pose into the scene through the bound handles, joints as local
 /// position, rotation and scale and properties as float, integer or boolean values. A handle found
-/// invalid, and a property that cannot be written, are marked once and skipped from then on.
+/// invalid, and a property that cannot be written, are marked once and skipped from then on. A joint whose pose is
+/// to the bit the one written last, and which nothing has changed since (its local version is the one the write
+/// left), is not written again: the write would change nothing.
 /// </summary>
 public unsafe struct SkeletalAnimatorAnimationJob : IAnimationJob
 {
+    /// <summary>The written version of a joint the job has not written (or whose write it does not know).</summary>
+    public const long NotWritten = -2;
+
     /// <summary>Joint handles.</summary>
     public TransformStreamHandle* Joints;
 
@@ -34,6 +40,12 @@ public unsafe struct SkeletalAnimatorAnimationJob : IAnimationJob
     /// <summary>SoA elements of the pose.</summary>
     public int BlendingJobOutputLength;
 
+    /// <summary>The pose written last (as many elements as the pose), or null to write every joint.</summary>
+    public SoaTransform* WrittenPose;
+
+    /// <summary>Each joint's local version right after the job wrote it, <see cref="NotWritten"/> where it did not.</summary>
+    public long* WrittenVersions;
+
     /// <summary>One status byte per binding.</summary>
     public byte* HandleValidity;
 
@@ -48,23 +60,27 @@ public unsafe struct SkeletalAnimatorAnimationJob : IAnimationJob
             return;
         }
 
-        var positions = stackalloc Vector3[4];
-        var rotations = stackalloc NQuaternion[4];
-        var scales = stackalloc Vector3[4];
-        int groups = JointsLength / 4;
-        for (int g = 0; g < groups; g++)
+        if (WrittenPose == null || WrittenVersions == null)
         {
-            SoaTransforms.GetSoaJointValuesAtIndex(BlendingJobOutput, BlendingJobOutputLength, g, positions, rotations, scales);
-            for (int lane = 0; lane < 4; lane++)
+            for (int i = 0; i < JointsLength; i++)
             {
-                WriteJoint(stream, (g * 4) + lane, positions[lane], rotations[lane], scales[lane]);
+                WriteJoint(stream, i);
             }
         }
-
-        for (int i = groups * 4; i < JointsLength; i++)
+        else
         {
-            SoaTransforms.GetJointValuesAtIndex(BlendingJobOutput, BlendingJobOutputLength, i, out var p, out var r, out var s);
-            WriteJoint(stream, i, p, r, s);
+            int elements = Math.Min((JointsLength + 3) / 4, BlendingJobOutputLength);
+            for (int g = 0; g < elements; g++)
+            {
+                int same = SameLanes(BlendingJobOutput + g, WrittenPose + g);
+                int last = Math.Min(JointsLength, (g * 4) + 4);
+                for (int i = g * 4; i < last; i++)
+                {
+                    WriteJoint(stream, i, (same & (1 << (i & 3))) != 0);
+                }
+
+                WrittenPose[g] = BlendingJobOutput[g];
+            }
         }
 
         for (int j = 0; j < PropertiesLength; j++)
@@ -92,17 +108,53 @@ public unsafe struct SkeletalAnimatorAnimationJob : IAnimationJob
         }
     }
 
-    private readonly void WriteJoint(AnimationStream stream, int i, Vector3 position, NQuaternion rotation, Vector3 scale)
+    // Writes joint i, unless its status keeps it or (unchanged) it holds what the job wrote last.
+    private readonly void WriteJoint(AnimationStream stream, int i, bool unchanged = false)
     {
         if (HandleValidity[i] != 0)
+        {
+            Forget(i);
+            return;
+        }
+
+        if (unchanged && stream.GetLocalVersion(Joints[i]) == WrittenVersions[i])
         {
             return;
         }
 
-        if (!stream.TrySetLocalTRS(Joints[i], position, rotation, scale))
+        SoaTransforms.GetJointValuesAtIndex(BlendingJobOutput, BlendingJobOutputLength, i, out var position, out var rotation, out var scale);
+        bool written = stream.TrySetLocalTRS(Joints[i], position, rotation, scale, out long version);
+        if (!written)
         {
             HandleValidity[i] = 1;
         }
+
+        if (WrittenVersions != null)
+        {
+            WrittenVersions[i] = written ? version : NotWritten;
+        }
+    }
+
+    private readonly void Forget(int i)
+    {
+        if (WrittenVersions != null)
+        {
+            WrittenVersions[i] = NotWritten;
+        }
+    }
+
+    // The lanes (bit k for lane k) in which two elements hold the same bits.
+    private static int SameLanes(SoaTransform* a, SoaTransform* b)
+    {
+        var same = Vector128<int>.AllBitsSet;
+        var x = (int*)a;
+        var y = (int*)b;
+        for (int k = 0; k < SoaTransform.Size / sizeof(int); k += 4)
+        {
+            same &= Vector128.Equals(Vector128.Load(x + k), Vector128.Load(y + k));
+        }
+
+        return (int)same.ExtractMostSignificantBits();
     }
 
     private readonly void WriteProperty(AnimationStream stream, int j)

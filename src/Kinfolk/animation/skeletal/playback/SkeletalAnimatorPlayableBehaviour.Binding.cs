@@ -41,6 +41,8 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             AnimationJobBuffer = null;
             CurrentBlendingJobOutput = null;
             OldBlendingJobOutput = null;
+            WrittenPose = null;
+            WrittenVersions = null;
             Joints = null;
             Properties = null;
             HandleValidity = null;
@@ -72,12 +74,16 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         long poseBytes = AlignedMemory.AlignUp((long)e * SoaTransform.Size);
         long jointBytes = AlignedMemory.AlignUp((long)joints * sizeof(TransformStreamHandle));
         long propertyBytes = AlignedMemory.AlignUp((long)(n - joints) * sizeof(PropertyStreamHandle));
-        AnimationJobBuffer = (byte*)AlignedMemory.Allocate((2 * poseBytes) + jointBytes + propertyBytes + n);
+        long versionBytes = AlignedMemory.AlignUp((long)joints * sizeof(long));
+        AnimationJobBuffer = (byte*)AlignedMemory.Allocate((3 * poseBytes) + jointBytes + propertyBytes + versionBytes + n);
         OldBlendingJobOutput = (SoaTransform*)AnimationJobBuffer;
         CurrentBlendingJobOutput = (SoaTransform*)(AnimationJobBuffer + poseBytes);
-        Joints = (TransformStreamHandle*)(AnimationJobBuffer + (2 * poseBytes));
+        WrittenPose = (SoaTransform*)(AnimationJobBuffer + (2 * poseBytes));
+        Joints = (TransformStreamHandle*)(AnimationJobBuffer + (3 * poseBytes));
         Properties = (PropertyStreamHandle*)((byte*)Joints + jointBytes);
-        HandleValidity = (byte*)Properties + propertyBytes;
+        WrittenVersions = (long*)((byte*)Properties + propertyBytes);
+        HandleValidity = (byte*)WrittenVersions + versionBytes;
+        new Span<long>(WrittenVersions, joints).Fill(SkeletalAnimatorAnimationJob.NotWritten);
 
         for (int i = 0; i < AnimationExtensions.Count; i++)
         {

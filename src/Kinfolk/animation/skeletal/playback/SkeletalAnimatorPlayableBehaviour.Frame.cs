@@ -114,6 +114,8 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
                 PropertiesLength = Skeleton.NumProperties,
                 BlendingJobOutput = CurrentBlendingJobOutput,
                 BlendingJobOutputLength = e,
+                WrittenPose = WrittenPose,
+                WrittenVersions = WrittenVersions,
                 HandleValidity = HandleValidity,
                 HasRootJoint = HasRootJoint,
             };

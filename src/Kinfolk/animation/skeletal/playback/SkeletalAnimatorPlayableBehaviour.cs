@@ -68,6 +68,12 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour : ScriptNod
     /// <summary>The pose buffer holding the previous frame's blend (the rest pose of this one).</summary>
     public SoaTransform* OldBlendingJobOutput { get; private set; }
 
+    /// <summary>The pose last written into the joints, and each joint's local version after it was written.</summary>
+    public SoaTransform* WrittenPose { get; private set; }
+
+    /// <summary>Each joint's local version right after the pose job wrote it (<see cref="SkeletalAnimatorAnimationJob.NotWritten"/> before).</summary>
+    public long* WrittenVersions { get; private set; }
+
     /// <summary>Joint stream handles, one per joint binding.</summary>
     public TransformStreamHandle* Joints { get; private set; }
 
