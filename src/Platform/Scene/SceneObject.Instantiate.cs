@@ -10,6 +10,7 @@ public sealed partial class SceneObject
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_authoredFields = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_recordFields = new();
+    private static readonly ConcurrentDictionary<Type, Func<int, IList>> s_listMakers = new();
     private static readonly MethodInfo s_memberwiseClone = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     /// <summary>
@@ -131,6 +132,15 @@ public sealed partial class SceneObject
         return list.ToArray();
     });
 
+    // Makes an empty list of a list's own type with room for a count. A typed delegate per list type: a constructor
+    // called by reflection with an argument has an invocation stub generated and compiled for each list type.
+    private static Func<int, IList> GetListMaker(Type listType) => s_listMakers.GetOrAdd(listType, static t =>
+        typeof(SceneObject).GetMethod(nameof(NewList), BindingFlags.Static | BindingFlags.NonPublic)!
+            .MakeGenericMethod(t.GetGenericArguments()[0])
+            .CreateDelegate<Func<int, IList>>());
+
+    private static List<T> NewList<T>(int capacity) => new(capacity);
+
     // The reference-typed instance fields of a serializable record, across its base types.
     private static FieldInfo[] GetRecordFields(Type type) => s_recordFields.GetOrAdd(type, static t =>
     {
@@ -182,7 +192,7 @@ public sealed partial class SceneObject
 
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
                 {
-                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    var copy = GetListMaker(value.GetType())(list.Count);
                     foreach (var item in list)
                     {
                         copy.Add(CopyValue(item, map));

@@ -47,6 +47,34 @@ public sealed class InstantiateTests
         public Shared SharedData = new();
     }
 
+    private sealed class Lists : Component
+    {
+        public List<int> Counts = new();
+        public List<List<Transform>> Groups = new();
+    }
+
+    [Fact]
+    public void Lists_of_values_and_of_lists_are_copied_as_lists_of_their_own_type()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var template = SceneObject.CreateDetached("tmpl");
+        var lists = template.AddComponent<Lists>();
+        var child = new SceneObject("child");
+        child.Transform.SetParent(template.Transform, worldPositionStays: false);
+        lists.Counts.AddRange(new[] { 3, 1, 2 });
+        lists.Groups.Add(new List<Transform> { child.Transform, template.Transform });
+
+        var copy = SceneObject.Instantiate(template);
+        var copied = copy.GetComponent<Lists>()!;
+
+        Assert.NotSame(lists.Counts, copied.Counts);
+        Assert.Equal(new[] { 3, 1, 2 }, copied.Counts);
+        Assert.Equal(lists.Counts.Count, copied.Counts.Capacity);
+        var group = Assert.Single(copied.Groups);
+        Assert.NotSame(lists.Groups[0], group);
+        Assert.Equal(new[] { copy.Transform.Find("child")!, copy.Transform }, group);
+    }
+
     [Fact]
     public void Serializable_records_are_copied_per_instance_and_other_references_are_shared()
     {
