@@ -167,31 +167,79 @@ public sealed partial class SceneObject
         }
     }
 
+    // How a value of each runtime type is copied, worked out once per type (attribute and generic-type checks are slow).
+    private enum CopyKind : byte
+    {
+        Shared,
+        Mapped,
+        ShallowArray,
+        DeepArray,
+        List,
+        Record,
+        Struct,
+    }
+
+    private static readonly ConcurrentDictionary<Type, CopyKind> s_copyKinds = new();
+
+    private static CopyKind CopyKindOf(Type type) => s_copyKinds.GetOrAdd(type, static t =>
+    {
+        if (typeof(SceneObject).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t))
+        {
+            return CopyKind.Mapped;
+        }
+
+        if (t.IsArray)
+        {
+            var elementType = t.GetElementType()!;
+            return !elementType.IsValueType || GetRecordFields(elementType).Length > 0 ? CopyKind.DeepArray : CopyKind.ShallowArray;
+        }
+
+        if (typeof(IList).IsAssignableFrom(t) && t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            return CopyKind.List;
+        }
+
+        if (t.IsClass && t.IsDefined(typeof(SerializableAttribute), inherit: false) && t != typeof(string) && !typeof(Delegate).IsAssignableFrom(t))
+        {
+            return CopyKind.Record;
+        }
+
+        if (t.IsValueType && !t.IsPrimitive && !t.IsEnum && GetRecordFields(t).Length > 0)
+        {
+            return CopyKind.Struct;
+        }
+
+        // Other authored values (numbers, text, vectors, assets) are shared: authored data is never written.
+        return CopyKind.Shared;
+    });
+
     private static object? CopyValue(object? value, Dictionary<object, object> map)
     {
-        switch (value)
+        if (value is null)
         {
-            case null:
-                return null;
-            case SceneObject or Component:
+            return null;
+        }
+
+        switch (CopyKindOf(value.GetType()))
+        {
+            case CopyKind.Mapped:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
-            case Array array:
+            case CopyKind.ShallowArray:
+                return ((Array)value).Clone();
+            case CopyKind.DeepArray:
                 {
-                    var copy = (Array)array.Clone();
-                    var elementType = array.GetType().GetElementType()!;
-                    if (!elementType.IsValueType || GetRecordFields(elementType).Length > 0)
+                    var copy = (Array)((Array)value).Clone();
+                    for (int i = 0; i < copy.Length; i++)
                     {
-                        for (int i = 0; i < copy.Length; i++)
-                        {
-                            copy.SetValue(CopyValue(copy.GetValue(i), map), i);
-                        }
+                        copy.SetValue(CopyValue(copy.GetValue(i), map), i);
                     }
 
                     return copy;
                 }
 
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case CopyKind.List:
                 {
+                    var list = (IList)value;
                     var copy = GetListMaker(value.GetType())(list.Count);
                     foreach (var item in list)
                     {
@@ -201,29 +249,29 @@ public sealed partial class SceneObject
                     return copy;
                 }
 
-            case var record when record.GetType().IsClass && record.GetType().IsDefined(typeof(SerializableAttribute), inherit: false) && record is not string && record is not Delegate:
+            case CopyKind.Record:
                 {
                     // A serializable record belongs to its component, as on a device: each copy gets its own.
-                    if (map.TryGetValue(record, out var done))
+                    if (map.TryGetValue(value, out var done))
                     {
                         return done;
                     }
 
-                    var copy = s_memberwiseClone.Invoke(record, null)!;
-                    map[record] = copy;
-                    foreach (var field in GetRecordFields(record.GetType()))
+                    var copy = s_memberwiseClone.Invoke(value, null)!;
+                    map[value] = copy;
+                    foreach (var field in GetRecordFields(value.GetType()))
                     {
-                        field.SetValue(copy, typeof(Delegate).IsAssignableFrom(field.FieldType) ? null : CopyValue(field.GetValue(record), map));
+                        field.SetValue(copy, typeof(Delegate).IsAssignableFrom(field.FieldType) ? null : CopyValue(field.GetValue(value), map));
                     }
 
                     return copy;
                 }
 
-            case ValueType when !value.GetType().IsPrimitive && !value.GetType().IsEnum && GetRecordFields(value.GetType()) is { Length: > 0 } fields:
+            case CopyKind.Struct:
                 {
                     // A struct's objects and components are the copy's own, like a component's.
                     object boxed = value;
-                    foreach (var field in fields)
+                    foreach (var field in GetRecordFields(value.GetType()))
                     {
                         field.SetValue(boxed, CopyValue(field.GetValue(boxed), map));
                     }
@@ -232,7 +280,6 @@ public sealed partial class SceneObject
                 }
 
             default:
-                // Other authored values (numbers, text, vectors, assets) are shared: authored data is never written.
                 return value;
         }
     }

@@ -75,6 +75,55 @@ public sealed class InstantiateTests
         Assert.Equal(new[] { copy.Transform.Find("child")!, copy.Transform }, group);
     }
 
+    private struct Anchor
+    {
+        public Transform? Point;
+        public float Weight;
+    }
+
+    private sealed class Collections : Component
+    {
+        public Transform[] Points = [];
+        public float[] Weights = [];
+        public Anchor Anchor;
+        public object? Loose;
+        public Settings? First;
+        public Settings? Second;
+        public string Text = "";
+    }
+
+    [Fact]
+    public void Arrays_structs_and_loosely_typed_fields_are_copied_by_what_they_hold()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var template = SceneObject.CreateDetached("tmpl");
+        var child = new SceneObject("child");
+        child.Transform.SetParent(template.Transform, worldPositionStays: false);
+        var holder = child.AddComponent<Holder>();
+        var source = template.AddComponent<Collections>();
+        source.Points = [child.Transform, template.Transform];
+        source.Weights = [0.5f, 2f];
+        source.Anchor = new Anchor { Point = child.Transform, Weight = 3f };
+        source.Loose = holder;
+        source.First = source.Second = new Settings { Speed = 4 };
+        source.Text = "shared";
+
+        var copy = SceneObject.Instantiate(template);
+        var copied = copy.GetComponent<Collections>()!;
+        var copyChild = copy.Transform.Find("child")!;
+
+        Assert.Equal(new[] { copyChild, copy.Transform }, copied.Points);
+        Assert.Equal(new[] { 0.5f, 2f }, copied.Weights);
+        Assert.NotSame(source.Weights, copied.Weights);
+        Assert.Same(copyChild, copied.Anchor.Point);
+        Assert.Equal(3f, copied.Anchor.Weight);
+        Assert.Same(copyChild.SceneObject.GetComponent<Holder>(), copied.Loose);
+        Assert.NotSame(source.First, copied.First);
+        Assert.Same(copied.First, copied.Second);
+        Assert.Equal(4, copied.First!.Speed);
+        Assert.Same(source.Text, copied.Text);
+    }
+
     [Fact]
     public void Serializable_records_are_copied_per_instance_and_other_references_are_shared()
     {
