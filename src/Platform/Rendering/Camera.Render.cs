@@ -149,21 +149,26 @@ public sealed partial class Camera
     private static int Bits(float value) => BitConverter.SingleToInt32Bits(value);
 
     // Whether a renderer's box, carried to where it stands, reaches into the view; the last cull's answer when neither
-    // the camera's planes, nor the renderer's place, nor its box changed since (most of a scene stands still).
+    // the camera's planes, nor the renderer's place, nor its box changed since (most of a scene stands still), and the
+    // box carried as before when only the camera moved.
     private bool StillInFrustum(Renderer renderer, ReadOnlySpan<Plane> planes, Bounds local)
     {
         long world = renderer.Transform.WorldVersion;
-        if (ReferenceEquals(renderer._culledBy, this) && renderer._culledPlanes == _cullPlanesStamp
-            && renderer._culledWorld == world && SameBits(renderer._culledLocal, local))
+        if (renderer._culledWorld != world || !SameBits(renderer._culledLocal, local))
+        {
+            renderer._culledWorldBounds = Bounds.Transformed(local, renderer.Transform.LocalToWorldMatrix);
+            renderer._culledWorld = world;
+            renderer._culledLocal = local;
+            renderer._culledBy = null;
+        }
+        else if (ReferenceEquals(renderer._culledBy, this) && renderer._culledPlanes == _cullPlanesStamp)
         {
             return renderer._culledSeen;
         }
 
-        bool seen = InFrustum(planes, Bounds.Transformed(local, renderer.Transform.LocalToWorldMatrix), 0f);
+        bool seen = InFrustum(planes, renderer._culledWorldBounds, 0f);
         renderer._culledBy = this;
         renderer._culledPlanes = _cullPlanesStamp;
-        renderer._culledWorld = world;
-        renderer._culledLocal = local;
         renderer._culledSeen = seen;
         return seen;
     }
