@@ -111,7 +111,9 @@ public sealed partial class Camera
                     continue;
                 }
 
-                seen = local.Size == Vector3.Zero || InFrustum(planes, Bounds.Transformed(local, renderer.Transform.LocalToWorldMatrix), 0f);
+                seen = local.Size == Vector3.Zero || (renderer is SkinnedMeshRenderer
+                    ? InFrustum(planes, Bounds.Transformed(local, renderer.Transform.LocalToWorldMatrix), 0f)
+                    : StillInFrustum(renderer, planes, local));
             }
 
             if (seen)
@@ -126,6 +128,7 @@ public sealed partial class Camera
     // its view has the same planes.
     private readonly Plane[] _cullPlanes = new Plane[6];
     private long _cullPlanesVersion = -1;
+    private long _cullPlanesStamp;
     private (int FieldOfView, int Aspect, int Near, int Far, bool Orthographic, int Size) _cullPlanesView;
 
     private ReadOnlySpan<Plane> FrustumPlanes()
@@ -135,6 +138,7 @@ public sealed partial class Camera
         if (version != _cullPlanesVersion || view != _cullPlanesView)
         {
             CalculateFrustumPlanes(_cullPlanes);
+            _cullPlanesStamp++;
             _cullPlanesVersion = version;
             _cullPlanesView = view;
         }
@@ -143,6 +147,37 @@ public sealed partial class Camera
     }
 
     private static int Bits(float value) => BitConverter.SingleToInt32Bits(value);
+
+    // Whether a renderer's box, carried to where it stands, reaches into the view; the last cull's answer when neither
+    // the camera's planes, nor the renderer's place, nor its box changed since (most of a scene stands still), and the
+    // box carried as before when only the camera moved.
+    private bool StillInFrustum(Renderer renderer, ReadOnlySpan<Plane> planes, Bounds local)
+    {
+        long world = renderer.Transform.WorldVersion;
+        if (renderer._culledWorld != world || !SameBits(renderer._culledLocal, local))
+        {
+            renderer._culledWorldBounds = Bounds.Transformed(local, renderer.Transform.LocalToWorldMatrix);
+            renderer._culledWorld = world;
+            renderer._culledLocal = local;
+            renderer._culledBy = null;
+        }
+        else if (ReferenceEquals(renderer._culledBy, this) && renderer._culledPlanes == _cullPlanesStamp)
+        {
+            return renderer._culledSeen;
+        }
+
+        bool seen = InFrustum(planes, renderer._culledWorldBounds, 0f);
+        renderer._culledBy = this;
+        renderer._culledPlanes = _cullPlanesStamp;
+        renderer._culledSeen = seen;
+        return seen;
+    }
+
+    private static bool SameBits(Bounds a, Bounds b) =>
+        SameBits(a.Center, b.Center) && SameBits(a.Extents, b.Extents);
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z);
 
     /// <summary>
     /// Draws, into <paramref name="target"/>, the culled renderers on a layer of <paramref name="layerMask"/> whose

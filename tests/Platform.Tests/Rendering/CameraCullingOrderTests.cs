@@ -131,6 +131,46 @@ public sealed class CameraCullingOrderTests : IDisposable
         Assert.True(Seen(copy));
     }
 
+    [Fact]
+    public void A_still_renderer_is_culled_again_when_it_its_parent_its_box_or_the_camera_culling_it_changes()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var camera = rt.Add<Camera>();
+        var behindCamera = new SceneObject("Back").AddComponent<Camera>();
+        behindCamera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var results = new CullingResults();
+        var parent = new SceneObject("Parent");
+        var box = new SceneObject("Box");
+        box.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        box.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        var mesh = new Mesh("Box") { Vertices = new[] { new Vector3(-0.5f), new Vector3(0.5f) } };
+        mesh.RecalculateBounds();
+        box.AddComponent<MeshFilter>().SharedMesh = mesh;
+        MeshRenderer renderer = box.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material("plain");
+
+        // Each change, then whether the front camera and the one looking back see the box (each culls twice).
+        (Action Change, bool Front, bool Back)[] steps =
+        {
+            (() => { }, false, true),
+            (() => parent.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), true, false),
+            (() => parent.Transform.Position = new Vector3(0f, 0f, -20f), false, true),
+            (() => box.Transform.LocalPosition = new Vector3(0f, 0f, -30f), true, false),
+            (() => mesh.Vertices = new[] { new Vector3(-0.5f, -0.5f, 19.5f), new Vector3(0.5f, 0.5f, 20.5f) }, true, false),
+            (() => mesh.RecalculateBounds(), false, true),
+        };
+        for (int i = 0; i < steps.Length; i++)
+        {
+            steps[i].Change();
+            rt.Step();
+            foreach ((Camera c, bool expected) in new[] { (camera, steps[i].Front), (behindCamera, steps[i].Back), (camera, steps[i].Front), (behindCamera, steps[i].Back) })
+            {
+                c.Cull(results);
+                Assert.True(expected == results.VisibleRenderers.Contains(renderer), $"step {i}, {c.SceneObject.Name}");
+            }
+        }
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
