@@ -28,10 +28,7 @@ public class CarouselBenchmarks
     {
         PlatformLog.InfoEnabled = false;
         _runtime = HeadlessRuntime.Simulated();
-        _runtime.Engine.Paths.ContentPath = TownBenchmarks.RepositoryContent();
-        Corvane.Keystone.NativePlatform.SimulatedPhone.Install(_runtime.Engine);
-        var assets = new AssetManager(new AssetManager.Parameters { _preferences = new Corvane.Keystone.Persistence.Preferences("com.corvane.kinf2.packwright") });
-        _loader = new StateAssetLoader(assets);
+        _loader = ShippedAssets.Open(_runtime);
         var coins = _loader.Load<CurrencyItem>(new AssetReference("Item_Coins"))!;
         var items = new List<Item> { coins };
         var foods = new List<FoodItem?>();

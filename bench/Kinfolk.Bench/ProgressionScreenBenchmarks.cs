@@ -26,10 +26,7 @@ public class ProgressionScreenBenchmarks
     {
         PlatformLog.InfoEnabled = false;
         _runtime = HeadlessRuntime.Simulated();
-        _runtime.Engine.Paths.ContentPath = TownBenchmarks.RepositoryContent();
-        Corvane.Keystone.NativePlatform.SimulatedPhone.Install(_runtime.Engine);
-        var assets = new AssetManager(new AssetManager.Parameters { _preferences = new Corvane.Keystone.Persistence.Preferences("com.corvane.kinf2.packwright") });
-        _loader = new StateAssetLoader(assets);
+        _loader = ShippedAssets.Open(_runtime);
         var screen = SceneObject.Instantiate(_loader.Load<SceneObject>(new AssetReference("ProgressionState"))!);
         WorldContext.Instance = new WorldContext(null, null, null, null, null, null);
         screen.GetComponentInChildren<WorldCamera>()!.Register(WorldContext.Instance);

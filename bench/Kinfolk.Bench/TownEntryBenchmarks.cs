@@ -21,10 +21,7 @@ public class TownEntryBenchmarks
     {
         PlatformLog.InfoEnabled = false;
         _runtime = HeadlessRuntime.Simulated();
-        _runtime.Engine.Paths.ContentPath = TownBenchmarks.RepositoryContent();
-        Corvane.Keystone.NativePlatform.SimulatedPhone.Install(_runtime.Engine);
-        var assets = new AssetManager(new AssetManager.Parameters { _preferences = new Corvane.Keystone.Persistence.Preferences("com.corvane.kinf2.packwright") });
-        _loader = new StateAssetLoader(assets);
+        _loader = ShippedAssets.Open(_runtime);
         _town = _loader.Load<SceneObject>(new AssetReference("NeighbourhoodState"))!;
         _parent = new SceneObject("Shelf");
         _parent.SetActive(false);
