@@ -174,10 +174,7 @@ public sealed partial class Camera
     }
 
     private static bool SameBits(Bounds a, Bounds b) =>
-        SameBits(a.Center, b.Center) && SameBits(a.Extents, b.Extents);
-
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z);
+        Core.SameBits.Of(a.Center, b.Center) && Core.SameBits.Of(a.Extents, b.Extents);
 
     /// <summary>
     /// Draws, into <paramref name="target"/>, the culled renderers on a layer of <paramref name="layerMask"/> whose

@@ -55,7 +55,7 @@ public sealed partial class Transform : Component
         get => _localPosition;
         set
         {
-            if (SameBits(value, _localPosition))
+            if (Core.SameBits.Of(value, _localPosition))
             {
                 return;
             }
@@ -71,7 +71,7 @@ public sealed partial class Transform : Component
         set
         {
             Quaternion normalised = Quaternion.Normalize(value);
-            if (SameBits(normalised, _localRotation))
+            if (Core.SameBits.Of(normalised, _localRotation))
             {
                 return;
             }
@@ -86,7 +86,7 @@ public sealed partial class Transform : Component
         get => _localScale;
         set
         {
-            if (SameBits(value, _localScale))
+            if (Core.SameBits.Of(value, _localScale))
             {
                 return;
             }
@@ -103,7 +103,7 @@ public sealed partial class Transform : Component
     public void SetLocalPose(Vector3 position, Quaternion rotation, Vector3 scale)
     {
         Quaternion normalised = Quaternion.Normalize(rotation);
-        if (SameBits(position, _localPosition) && SameBits(normalised, _localRotation) && SameBits(scale, _localScale))
+        if (Core.SameBits.Of(position, _localPosition) && Core.SameBits.Of(normalised, _localRotation) && Core.SameBits.Of(scale, _localScale))
         {
             return;
         }
@@ -113,17 +113,6 @@ public sealed partial class Transform : Component
         _localScale = scale;
         Touch();
     }
-
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
-
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
-        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>The matrix from this transform's local space to its parent's space.</summary>
     public Matrix4x4 LocalMatrix
