@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Kinfolk.Platform.Scene;
 
@@ -96,9 +97,22 @@ public sealed partial class Transform
         }
 
         _worldStale = true;
-        for (int i = 0; i < _children.Count; i++)
+        MarkChildrenStale();
+    }
+
+    // A child already stale has everything below it stale too, so only fresh children are walked.
+    private void MarkChildrenStale()
+    {
+        foreach (var child in CollectionsMarshal.AsSpan(_children))
         {
-            _children[i].MarkStale();
+            if (!child._worldStale)
+            {
+                child._worldStale = true;
+                if (child._children.Count != 0)
+                {
+                    child.MarkChildrenStale();
+                }
+            }
         }
     }
 

@@ -36,6 +36,7 @@ public sealed class BoneBlendShapeAnimator : AnimationExtension<BoneBlendShapeJo
     private readonly List<ActivePose> _activePoses = new(60);
     private readonly List<Overrides> _overrides = new(5);
     private readonly BoneBlendShapeOverrideType[] _overrideType = { BoneBlendShapeOverrideType.None };
+    private readonly BlendedFace _blendedFace = new();
     private CharacterId _characterId;
     private JointDataNative[] _characterJointData = Array.Empty<JointDataNative>();
     private CachedJointData[] _cachedJointData = Array.Empty<CachedJointData>();
@@ -131,6 +132,7 @@ public sealed class BoneBlendShapeAnimator : AnimationExtension<BoneBlendShapeJo
         _shapeClip = _animationClip is not null && _animationClip != null ? _animationClip._shapeClip : default,
         _useCached = useCached,
         _overrideType = _overrideType,
+        _blendedFace = _blendedFace,
     };
 
     /// <summary>Sets the override type shared with the job.</summary>

@@ -31,6 +31,9 @@ public struct BoneBlendShapeJobData : IAnimationJob
     /// <summary>The override type shared with the animator (one cell).</summary>
     public BoneBlendShapeOverrideType[] _overrideType;
 
+    /// <summary>The joints as blended last, kept from one evaluation to the next; none to blend every evaluation.</summary>
+    public BlendedFace? _blendedFace;
+
     /// <inheritdoc />
     public readonly void ProcessRootMotion(AnimationStream stream)
     {
@@ -84,6 +87,11 @@ public struct BoneBlendShapeJobData : IAnimationJob
         }
 
         ApplyOverrides(_activePoses, _overrides);
+
+        // Weights that stand to the bit blend to the same joints: those kept are written again instead.
+        var face = _blendedFace;
+        bool kept = face is not null && face.Holds(_characterJointData, _jointCount, _activePoses);
+        var blended = face is null ? null : kept ? face.Blended : face.Begin(_jointCount);
         for (int j = 0; j < _jointCount; j++)
         {
             var joint = _characterJointData[j];
@@ -92,7 +100,22 @@ public struct BoneBlendShapeJobData : IAnimationJob
                 continue;
             }
 
-            Blend(joint, _activePoses, out var position, out var rotation, out var scale);
+            Vector3 position, scale;
+            Quaternion rotation;
+            if (kept)
+            {
+                ref readonly var b = ref blended![j];
+                (position, rotation, scale) = (b._posion, b._rotation, b._scale);
+            }
+            else
+            {
+                Blend(joint, _activePoses, out position, out rotation, out scale);
+                if (blended is not null)
+                {
+                    blended[j] = new CachedJointData { _posion = position, _rotation = rotation, _scale = scale };
+                }
+            }
+
             var handle = joint._transformStreamHandle;
             if (handle.IsBound && stream.IsValid(handle))
             {
@@ -104,6 +127,11 @@ public struct BoneBlendShapeJobData : IAnimationJob
                 stream.SetLocalTRS(handle, position, rotation, scale);
                 _cachedJointData[j] = new CachedJointData { _posion = position, _rotation = rotation, _scale = scale };
             }
+        }
+
+        if (face is not null && !kept)
+        {
+            face.Made(_characterJointData, _jointCount, _activePoses);
         }
     }
 

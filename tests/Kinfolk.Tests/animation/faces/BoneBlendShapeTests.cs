@@ -6,6 +6,7 @@ using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Rendering;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Scene;
+using Kinfolk.Tests.Animation.IK;
 using Xunit;
 
 namespace Kinfolk.Tests.Animation.Faces;
@@ -100,5 +101,111 @@ public sealed class BoneBlendShapeTests
         {
             GlobalQualitySettings.SetRatings(HardwareRating.High, HardwareRating.High, HardwareRating.High);
         }
+    }
+
+    // Two joints with a rotating and a moving pose each; joint 1 keeps the rotation it has.
+    private static JointDataNative[] FaceJoints(StreamRig rig, Transform[] bones, float turn)
+    {
+        var joints = new JointDataNative[bones.Length];
+        for (int j = 0; j < bones.Length; j++)
+        {
+            var poses = new Pose[60];
+            for (int i = 0; i < poses.Length; i++)
+            {
+                poses[i] = new Pose
+                {
+                    _poseIndex = i,
+                    _translation = new Vector3(0.01f * i, 0.02f * (j + 1), 0f),
+                    _scale = new Vector3(0f, 0.001f * i, 0f),
+                    _rotation = Quaternion.CreateFromYawPitchRoll(turn * (i + 1), 0.1f * j, 0f),
+                };
+            }
+
+            joints[j] = new JointDataNative
+            {
+                _rotationExcluded = j == 1,
+                _defaultTranslation = new Vector3(0f, 0.1f * j, 0.05f),
+                _poses = poses,
+                _transformStreamHandle = rig.Animator.BindStreamTransform(bones[j]),
+            };
+        }
+
+        return joints;
+    }
+
+    [Fact]
+    public void A_face_kept_from_frame_to_frame_writes_what_a_blend_made_afresh_writes()
+    {
+        // Weights that stand, then change, an override, joints nudged from outside, and joints bound anew with the
+        // same weights: each frame the face that keeps its blend must leave the joints as one blended anew does.
+        using var kept = new StreamRig();
+        using var fresh = new StreamRig();
+        var rigs = new[] { kept, fresh };
+        var bones = new Transform[2][];
+        var joints = new JointDataNative[2][];
+        var overrides = new[] { new List<Overrides>(), new List<Overrides>() };
+        var face = new BlendedFace();
+        for (int r = 0; r < 2; r++)
+        {
+            bones[r] = new[] { rigs[r].Bone("Brow", Vector3.Zero), rigs[r].Bone("Jaw", Vector3.UnitY) };
+            joints[r] = FaceJoints(rigs[r], bones[r], 0.2f);
+        }
+
+        var frames = new (float Smile, float Blink, bool Override, bool Nudge, bool Rebind)[]
+        {
+            (0.5f, 0f, false, false, false),
+            (0.5f, 0f, false, false, false),
+            (0.5f, 0f, false, true, false),
+            (0.5f, 0.25f, false, false, false),
+            (0.5f, 0.25f, true, false, false),
+            (0.5f, 0.25f, true, false, false),
+            (0.5f, 0.25f, false, false, false),
+            (0.5f, 0.25f, false, false, true),
+        };
+
+        foreach (var (smile, blink, over, nudge, rebind) in frames)
+        {
+            for (int r = 0; r < 2; r++)
+            {
+                if (nudge)
+                {
+                    bones[r][0].LocalPosition = new Vector3(9f, 9f, 9f);
+                    bones[r][1].LocalRotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0f, 0f);
+                }
+
+                if (rebind)
+                {
+                    joints[r] = FaceJoints(rigs[r], bones[r], 0.35f);
+                }
+
+                overrides[r].Clear();
+                if (over)
+                {
+                    overrides[r].Add(new Overrides { _id = 7, _posion = 0.3f, _animFactor = 0.5f });
+                }
+
+                var clip = new ShapeClip { c_Happy1_top = smile, c_Default1Blink_top = blink };
+                var job = new BoneBlendShapeJobData
+                {
+                    _jointCount = 2,
+                    _activePoses = new List<ActivePose>(),
+                    _characterJointData = joints[r],
+                    _cachedJointData = new CachedJointData[2],
+                    _overrides = overrides[r],
+                    _shapeClip = clip,
+                    _overrideType = new[] { BoneBlendShapeOverrideType.None },
+                    _blendedFace = r == 0 ? face : null,
+                };
+                rigs[r].Run(stream => job.ProcessAnimation(stream));
+            }
+
+            for (int j = 0; j < 2; j++)
+            {
+                var (a, b) = (bones[0][j], bones[1][j]);
+                Assert.Equal((b.LocalPosition, b.LocalRotation, b.LocalScale), (a.LocalPosition, a.LocalRotation, a.LocalScale));
+            }
+        }
+
+        Assert.Equal(Quaternion.Normalize(Quaternion.CreateFromYawPitchRoll(0.7f, 0f, 0f)), bones[0][1].LocalRotation);
     }
 }

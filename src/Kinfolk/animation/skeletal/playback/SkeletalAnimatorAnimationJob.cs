@@ -69,18 +69,7 @@ public unsafe struct SkeletalAnimatorAnimationJob : IAnimationJob
         }
         else
         {
-            int elements = Math.Min((JointsLength + 3) / 4, BlendingJobOutputLength);
-            for (int g = 0; g < elements; g++)
-            {
-                int same = SameLanes(BlendingJobOutput + g, WrittenPose + g);
-                int last = Math.Min(JointsLength, (g * 4) + 4);
-                for (int i = g * 4; i < last; i++)
-                {
-                    WriteJoint(stream, i, (same & (1 << (i & 3))) != 0);
-                }
-
-                WrittenPose[g] = BlendingJobOutput[g];
-            }
+            WriteChangedJoints(stream);
         }
 
         for (int j = 0; j < PropertiesLength; j++)
@@ -108,17 +97,61 @@ public unsafe struct SkeletalAnimatorAnimationJob : IAnimationJob
         }
     }
 
-    // Writes joint i, unless its status keeps it or (unchanged) it holds what the job wrote last.
-    private readonly void WriteJoint(AnimationStream stream, int i, bool unchanged = false)
+    // Writes the joints whose pose differs from the one written last, or which something else changed since; each
+    // element's lanes are read straight from the element, in the layout of a four-lane transform.
+    private readonly void WriteChangedJoints(AnimationStream stream)
+    {
+        var output = BlendingJobOutput;
+        var writtenPose = WrittenPose;
+        var versions = WrittenVersions;
+        var validity = HandleValidity;
+        var joints = Joints;
+        int count = JointsLength;
+        int elements = Math.Min((count + 3) / 4, BlendingJobOutputLength);
+        for (int g = 0; g < elements; g++)
+        {
+            int same = SameLanes(output + g, writtenPose + g);
+            var f = (float*)(output + g);
+            int last = Math.Min(count, (g * 4) + 4);
+            for (int i = g * 4; i < last; i++)
+            {
+                int lane = i & 3;
+                if (validity[i] != 0)
+                {
+                    versions[i] = NotWritten;
+                    continue;
+                }
+
+                var handle = joints[i];
+                if ((same & (1 << lane)) != 0 && stream.GetLocalVersion(handle) == versions[i])
+                {
+                    continue;
+                }
+
+                var position = new Vector3(f[lane], f[4 + lane], f[8 + lane]);
+                var rotation = new NQuaternion(f[12 + lane], f[16 + lane], f[20 + lane], f[24 + lane]);
+                var scale = new Vector3(f[28 + lane], f[32 + lane], f[36 + lane]);
+                if (stream.TrySetLocalTRS(handle, position, rotation, scale, out long version))
+                {
+                    versions[i] = version;
+                }
+                else
+                {
+                    validity[i] = 1;
+                    versions[i] = NotWritten;
+                }
+            }
+
+            writtenPose[g] = output[g];
+        }
+    }
+
+    // Writes joint i, unless its status keeps it.
+    private readonly void WriteJoint(AnimationStream stream, int i)
     {
         if (HandleValidity[i] != 0)
         {
             Forget(i);
-            return;
-        }
-
-        if (unchanged && stream.GetLocalVersion(Joints[i]) == WrittenVersions[i])
-        {
             return;
         }
 

@@ -1,0 +1,70 @@
+using System;
+using System.Collections.Generic;
+
+namespace Corvane.Kinfolk.BoneBlendShapes;
+
+/// <summary>
+/// A face's joints as blended last, and the weighted poses (after overrides) and joints they were blended from. A blend
+/// is a function of those alone, so while the weights stand to the bit the joints' blended values are taken from here
+/// instead of blending every pose onto every joint again.
+/// </summary>
+public sealed class BlendedFace
+{
+    private readonly List<ActivePose> _poses = new(60);
+    private JointDataNative[]? _joints;
+    private int _jointCount = -1;
+
+    /// <summary>Each joint's blended local position, rotation and scale (before a joint keeps its animated rotation).</summary>
+    public CachedJointData[] Blended { get; private set; } = Array.Empty<CachedJointData>();
+
+    /// <summary>Whether <see cref="Blended"/> holds the blend of these joints with these poses.</summary>
+    public bool Holds(JointDataNative[] joints, int jointCount, List<ActivePose> poses)
+    {
+        if (!ReferenceEquals(joints, _joints) || jointCount != _jointCount || poses.Count != _poses.Count)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < poses.Count; i++)
+        {
+            if (poses[i]._id != _poses[i]._id || BitConverter.SingleToInt32Bits(poses[i]._value) != BitConverter.SingleToInt32Bits(_poses[i]._value))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The buffer a new blend of this many joints is made in; what it held is forgotten.</summary>
+    public CachedJointData[] Begin(int jointCount)
+    {
+        Forget();
+        if (Blended.Length != jointCount)
+        {
+            Blended = new CachedJointData[jointCount];
+        }
+
+        return Blended;
+    }
+
+    /// <summary>Keeps what the blend just made in <see cref="Blended"/> was made from.</summary>
+    public void Made(JointDataNative[] joints, int jointCount, List<ActivePose> poses)
+    {
+        _joints = joints;
+        _jointCount = jointCount;
+        _poses.Clear();
+        for (int i = 0; i < poses.Count; i++)
+        {
+            _poses.Add(poses[i]);
+        }
+    }
+
+    /// <summary>Forgets the blend, so the next one is made in full.</summary>
+    public void Forget()
+    {
+        _joints = null;
+        _jointCount = -1;
+        _poses.Clear();
+    }
+}
