@@ -189,7 +189,8 @@ public sealed partial class VideoAdManager<TPlacement>
 
     // Whether the last pass's answers all still hold: its gate, listeners, records and ads flag are unchanged,
     // the clock has not gone back and no cooldown it saw running has ended since. Every listener then already
-    // heard what the pass would compute again.
+    // heard what the pass would compute again. A record's limits change only by being replaced through
+    // SetVideoAdPlacementConfig, which the records' change count sees; nothing edits a limits object in place.
     private bool NothingToTell((bool Available, bool IsReady) gate, DateTime now)
     {
         if (!_passValid || gate != _passGate || _listenersVersion != _passListenersVersion
