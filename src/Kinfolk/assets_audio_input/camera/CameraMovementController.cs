@@ -36,6 +36,10 @@ public sealed partial class CameraMovementController : Component, ITouchReceiver
     [Authored] internal CameraAspectRatioAdjuster? _cameraAspectRatioAdjuster;
     [Authored] internal CameraRigSettings? _rigSettings;
     internal float _cameraHalfWidthOnPlane;
+
+    // The camera and the inputs the kept half width was worked out from.
+    private RenderCamera? _halfWidthCamera;
+    private HalfWidthKey _halfWidthKey;
     internal CameraMode _cameraMode = CameraMode.ManualDrag;
     internal CameraFollowMode _cameraFollowMode = CameraFollowMode.Default;
     internal bool _cameraInertia;
@@ -324,10 +328,62 @@ public sealed partial class CameraMovementController : Component, ITouchReceiver
         }
 
         RenderCamera camera = _camera;
+        var key = HalfWidthKey.Of(camera);
+        if (ReferenceEquals(camera, _halfWidthCamera) && key == _halfWidthKey)
+        {
+            // Neither the camera's place nor its view nor the screen changed: the width is what it was.
+            return;
+        }
+
         var origin = new Vector2(camera.Rect.X * Screen.Width, camera.Rect.Y * Screen.Height);
         Vector3 left = PositionOnFloorPlane(origin, camera);
         Vector3 right = PositionOnFloorPlane(origin + new Vector2(camera.PixelWidth, 0f), camera);
         _cameraHalfWidthOnPlane = MathF.Abs(right.X - left.X) * 0.5f;
+        _halfWidthCamera = camera;
+        _halfWidthKey = key;
+    }
+
+    // Everything the ground-plane width is worked out from, floats as their bits so a kept width is the exact one.
+    private readonly record struct HalfWidthKey(
+        long WorldVersion,
+        int FieldOfView,
+        int Aspect,
+        int Near,
+        bool Orthographic,
+        int Size,
+        int RectX,
+        int RectY,
+        int RectWidth,
+        int RectHeight,
+        int ScreenWidth,
+        int ScreenHeight,
+        object? TargetTexture,
+        int TargetWidth,
+        int TargetHeight)
+    {
+        public static HalfWidthKey Of(RenderCamera camera)
+        {
+            var rect = camera.Rect;
+            var target = camera.TargetTexture;
+            return new HalfWidthKey(
+                camera.Transform.WorldVersion,
+                Bits(camera.FieldOfView),
+                Bits(camera.Aspect),
+                Bits(camera.NearClipPlane),
+                camera.Orthographic,
+                Bits(camera.OrthographicSize),
+                Bits(rect.X),
+                Bits(rect.Y),
+                Bits(rect.Width),
+                Bits(rect.Height),
+                Screen.Width,
+                Screen.Height,
+                target,
+                target?.Width ?? 0,
+                target?.Height ?? 0);
+        }
+
+        private static int Bits(float value) => BitConverter.SingleToInt32Bits(value);
     }
 
     private float Clamp(float x)

@@ -20,6 +20,18 @@ public sealed partial class VideoAdManager<TPlacement>
     private bool _forceAmountZero;
     private TPlacement _type;
 
+    // The inputs of the last complete availability pass (see NothingToTell).
+    private int _listenersVersion;
+    private bool _passValid;
+    private (bool Available, bool IsReady) _passGate;
+    private int _passListenersVersion;
+    private int _passRecordChanges;
+    private int _passPlacementsAdded;
+    private bool _passAdsRead;
+    private bool _passAdsEnabled;
+    private DateTime _passNow;
+    private DateTime _passNextCooldownEnd;
+
     /// <summary>Raised once per show with the provider id, the placement and how it ended; emptied after each completion.</summary>
     public event Action<string, TPlacement, VideoAdStatus>? OnVideoClipCompletion;
 
@@ -31,6 +43,7 @@ public sealed partial class VideoAdManager<TPlacement>
     {
         ArgumentNullException.ThrowIfNull(handler);
         _listeners.Add(new Listener(placement, handler));
+        _listenersVersion++;
         OnUpdate();
     }
 
@@ -42,6 +55,7 @@ public sealed partial class VideoAdManager<TPlacement>
             if (EqualityComparer<TPlacement>.Default.Equals(_listeners[i].Placement, placement))
             {
                 _listeners.RemoveAt(i);
+                _listenersVersion++;
                 return;
             }
         }
@@ -107,6 +121,19 @@ public sealed partial class VideoAdManager<TPlacement>
 
         var gate = GetAvailabilityStatus();
         DateTime now = Engine.Current.Clock.UtcNow;
+        if (NothingToTell(gate, now))
+        {
+            return;
+        }
+
+        // What the pass below reads, taken before it: a change made by a listener's callback during the
+        // pass differs from it, so the next frame runs the pass again.
+        _passValid = false;
+        int listenersVersion = _listenersVersion;
+        int recordChanges = _recordChanges.Value;
+        bool adsRead = false;
+        bool adsEnabled = false;
+        DateTime nextCooldownEnd = DateTime.MaxValue;
         for (int i = 0; i < _listeners.Count; i++)
         {
             var listener = _listeners[i];
@@ -118,6 +145,21 @@ public sealed partial class VideoAdManager<TPlacement>
             }
 
             var data = listener.Data;
+            if (gate.Available && data is not null)
+            {
+                if (!adsRead)
+                {
+                    // The record's cap is about to read the same flag; reading it here first changes nothing.
+                    adsEnabled = _adPlugin?.AdsEnabled ?? false;
+                    adsRead = true;
+                }
+
+                if (data.NextShowTime > now && data.NextShowTime < nextCooldownEnd)
+                {
+                    nextCooldownEnd = data.NextShowTime;
+                }
+            }
+
             var availability = Check(data, gate, now);
             if (listener.LastAvailability == availability)
             {
@@ -133,6 +175,38 @@ public sealed partial class VideoAdManager<TPlacement>
             var style = AdLabelManager.GetVideoButtonStyle(data?.AdLabelKey);
             listener.Callback(new VideoAdTypeDescriptor<TPlacement>(listener.Placement, availability, style));
         }
+
+        _passGate = gate;
+        _passListenersVersion = listenersVersion;
+        _passRecordChanges = recordChanges;
+        _passPlacementsAdded = _placementsAdded;
+        _passAdsRead = adsRead;
+        _passAdsEnabled = adsEnabled;
+        _passNow = now;
+        _passNextCooldownEnd = nextCooldownEnd;
+        _passValid = true;
+    }
+
+    // Whether the last pass's answers all still hold: its gate, listeners, records and ads flag are unchanged,
+    // the clock has not gone back and no cooldown it saw running has ended since. Every listener then already
+    // heard what the pass would compute again. A record's limits change only by being replaced through
+    // SetVideoAdPlacementConfig, which the records' change count sees; nothing edits a limits object in place.
+    private bool NothingToTell((bool Available, bool IsReady) gate, DateTime now)
+    {
+        if (!_passValid || gate != _passGate || _listenersVersion != _passListenersVersion
+            || _recordChanges.Value != _passRecordChanges || _placementsAdded != _passPlacementsAdded)
+        {
+            return false;
+        }
+
+        if (!gate.Available)
+        {
+            // Every placement is unavailable while the gate is shut, whatever its record says.
+            return true;
+        }
+
+        return now >= _passNow && now < _passNextCooldownEnd
+            && (!_passAdsRead || (_adPlugin?.AdsEnabled ?? false) == _passAdsEnabled);
     }
 
     /// <summary>Back in the foreground: arms the time-out of a show whose close may never come, and asks for a video.</summary>

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.CompilerServices;
 using Corvane.Keystone.Backend;
 using Corvane.Keystone.Backend.Configuration;
 using Corvane.Keystone.NativePlatform;
@@ -26,6 +27,9 @@ public sealed partial class VideoAdManager<TPlacement>
     public static readonly IReadOnlyList<StoreGroup> NoVideoAdsStoreGroupList = new[] { StoreGroup.Bemobi, StoreGroup.Gameloft, StoreGroup.AppleArcade };
 
     private readonly Dictionary<TPlacement, VideoAdPlacement> _videoData = new();
+
+    // Shared by every record this manager makes: bumped by any change of a record's limits, count or cooldown.
+    private readonly StrongBox<int> _recordChanges = new();
     private int _placementsAdded;
     private readonly IAdPlugin? _adPlugin;
     private bool _isInitialConditionMet;
@@ -80,7 +84,7 @@ public sealed partial class VideoAdManager<TPlacement>
         for (int i = 0; i < positions.Count; i++)
         {
             var position = positions[i];
-            _videoData[position.PlacementId] = new VideoAdPlacement(preferences, adPlugin, NumericId(position.PlacementId), position.DefaultConfig, position.Name, position.Name, null);
+            _videoData[position.PlacementId] = new VideoAdPlacement(preferences, adPlugin, NumericId(position.PlacementId), position.DefaultConfig, position.Name, position.Name, null) { ChangeCount = _recordChanges };
         }
 
         DailyReset();
@@ -190,7 +194,7 @@ public sealed partial class VideoAdManager<TPlacement>
     {
         if (!_videoData.TryGetValue(placement, out var data))
         {
-            data = new VideoAdPlacement(Preferences, _adPlugin, NumericId(placement), null, placement.ToString(), placement.ToString(), null);
+            data = new VideoAdPlacement(Preferences, _adPlugin, NumericId(placement), null, placement.ToString(), placement.ToString(), null) { ChangeCount = _recordChanges };
             _videoData[placement] = data;
             _placementsAdded++;
         }

@@ -1,5 +1,6 @@
 using System;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Corvane.Keystone.NativePlatform;
 using Corvane.Keystone.Persistence;
 using Kinfolk.Platform.Core;
@@ -13,6 +14,9 @@ namespace Corvane.Keystone.Ads;
 /// </summary>
 public sealed class VideoAdPlacement
 {
+    private DateTime _nextShowTime;
+    private int _shownCount;
+
     /// <summary>The key format of a placement's saved values: sub-tag, then the numeric id.</summary>
     public const string PrefsTagFormat = "vid-placement-{0}-{1}-";
 
@@ -56,7 +60,15 @@ public sealed class VideoAdPlacement
     public BaseVideoPlacementConfig? VideoPlacementConfig { get; private set; }
 
     /// <summary>End of the running cooldown (UTC).</summary>
-    public DateTime NextShowTime { get; private set; }
+    public DateTime NextShowTime
+    {
+        get => _nextShowTime;
+        private set
+        {
+            _nextShowTime = value;
+            Changed();
+        }
+    }
 
     /// <summary>The position's name.</summary>
     public string BackendKey { get; }
@@ -68,7 +80,21 @@ public sealed class VideoAdPlacement
     public string PlacementName { get; }
 
     /// <summary>Rewarded shows counted today.</summary>
-    public int ShownCount { get; private set; }
+    public int ShownCount
+    {
+        get => _shownCount;
+        private set
+        {
+            _shownCount = value;
+            Changed();
+        }
+    }
+
+    /// <summary>
+    /// Counts every change of the limits, the count or the cooldown; the video manager shares one among its
+    /// records, so its frame step can tell that no availability can have moved without asking each record.
+    /// </summary>
+    internal StrongBox<int>? ChangeCount { get; set; }
 
     /// <summary>The store of the saved values.</summary>
     public IPreferences? Preferences { get; }
@@ -82,7 +108,11 @@ public sealed class VideoAdPlacement
     public string GetPrefsTag(string subtag) => string.Format(CultureInfo.InvariantCulture, PrefsTagFormat, subtag, Id);
 
     /// <summary>Replaces the remote limits.</summary>
-    public void SetVideoPlacementConfig(BaseVideoPlacementConfig? config) => VideoPlacementConfig = config;
+    public void SetVideoPlacementConfig(BaseVideoPlacementConfig? config)
+    {
+        VideoPlacementConfig = config;
+        Changed();
+    }
 
     /// <summary>The limits in force.</summary>
     public BaseVideoPlacementConfig GetVideoPlacementConfig() => VideoPlacementConfig ?? DefaultVideoPlacementConfig;
@@ -145,5 +175,13 @@ public sealed class VideoAdPlacement
     {
         IncrementShowCounter();
         RestartCooldown();
+    }
+
+    private void Changed()
+    {
+        if (ChangeCount is { } count)
+        {
+            count.Value++;
+        }
     }
 }

@@ -15,6 +15,9 @@ public sealed class Layer
     [Authored] private Context[] _contexts;
     private int _layerIndex;
 
+    // The state under number 0, kept by InitializeRuntime: the frame step asks for it on every layer.
+    private State? _defaultState;
+
     /// <summary>Makes a layer with its name and contexts.</summary>
     public Layer(string name, Context[]? contexts = null)
     {
@@ -64,7 +67,12 @@ public sealed class Layer
                 _states[states[s].Id] = states[s];
             }
         }
+
+        _defaultState = _states[0];
     }
+
+    /// <summary>The state under number 0 (the synthetic default unless an authored state replaced it); null before <see cref="InitializeRuntime"/>.</summary>
+    public State? DefaultState => _defaultState;
 
     /// <summary>The state with a 24-bit number, or null when the layer does not hold it.</summary>
     public State? GetState(uint stateNumber) => _states.TryGetValue(stateNumber, out var state) ? state : null;

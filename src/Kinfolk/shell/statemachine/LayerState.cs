@@ -60,7 +60,7 @@ public sealed class LayerState
     public double LastLoadingTime => _lastLoadingTime;
 
     /// <summary>The layer's state number 0: nothing shown.</summary>
-    public State DefaultState => _layer.GetState(0)!;
+    public State DefaultState => _layer.DefaultState!;
 
     /// <summary>The state that was current before the current one.</summary>
     public State PreviousState => _previousState;
@@ -96,7 +96,7 @@ public sealed class LayerState
 
     internal bool HasPendingEntry => toLoadCache is not null;
 
-    internal bool IsShowingDefault => ReferenceEquals(_currentState, _layer.GetState(0));
+    internal bool IsShowingDefault => ReferenceEquals(_currentState, _layer.DefaultState);
 
     // The data that the next entry on this layer will receive: the running transition's, else the queued request's.
     internal StateData? PendingStateData => _loadingNextState ? _stateData : _queuedStateData;

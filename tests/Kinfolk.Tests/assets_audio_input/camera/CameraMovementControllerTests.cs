@@ -50,6 +50,39 @@ public sealed class CameraMovementControllerTests : IDisposable
         Assert.False(_f.Rig.DragInfo.IsDragging);
     }
 
+    [Theory]
+    [InlineData("camera raised", 1)]
+    [InlineData("wider field of view", 1)]
+    [InlineData("narrower rect", -1)]
+    [InlineData("orthographic", -1)]
+    public void The_clamps_follow_a_change_of_the_camera_between_frames(string change, int wider)
+    {
+        _f.Frame();
+        float before = _f.Rig.CameraHalfWidthOnPlane;
+        _f.Frame();
+        Assert.Equal(before, _f.Rig.CameraHalfWidthOnPlane);
+
+        switch (change)
+        {
+            case "camera raised":
+                _f.Camera.Transform.LocalPosition = new Vector3(0, 20, -20);
+                break;
+            case "wider field of view":
+                _f.Camera.FieldOfView = 90f;
+                break;
+            case "narrower rect":
+                _f.Camera.Rect = new Kinfolk.Platform.Rendering.Rect(0f, 0f, 0.5f, 1f);
+                break;
+            case "orthographic":
+                _f.Camera.Orthographic = true;
+                _f.Camera.OrthographicSize = 1f;
+                break;
+        }
+
+        _f.Frame();
+        Assert.Equal(wider, Math.Sign(_f.Rig.CameraHalfWidthOnPlane - before));
+    }
+
     [Fact]
     public void A_swipe_at_4_units_per_second_coasts_about_5_3_seconds()
     {

@@ -196,6 +196,57 @@ public sealed class VideoAdManagerTests : IDisposable
         Assert.False(manager.ShowingVideoClip);
     }
 
+    [Theory]
+    [InlineData("ads switched off", VideoAdAvailabilityStatus.Unavailable)]
+    [InlineData("remote limits replaced", VideoAdAvailabilityStatus.Unavailable)]
+    [InlineData("clock set back into the cooldown", VideoAdAvailabilityStatus.Unavailable)]
+    [InlineData("listener added", VideoAdAvailabilityStatus.Available)]
+    public void A_settled_placement_is_told_again_after_any_change_its_availability_reads(string change, VideoAdAvailabilityStatus expected)
+    {
+        var manager = Make(cap: 1, cooldown: 10);
+        _video.Load();
+        _ads.SetEnabled(change == "ads switched off");
+        if (change is "ads switched off" or "clock set back into the cooldown")
+        {
+            Watch(manager, _video);
+            _video.Load();
+        }
+
+        _rt.StepSeconds(11 * 60);
+        manager.OnUpdate();
+        Assert.Equal(change == "clock set back into the cooldown" ? VideoAdAvailabilityStatus.Unavailable : VideoAdAvailabilityStatus.Available, _heard[^1]);
+        if (change == "clock set back into the cooldown")
+        {
+            // At the cap: give the day one more show so only the cooldown decides.
+            manager.SetVideoAdPlacementConfig(Band, new BaseVideoPlacementConfig { _dailyCap = 2, _cooldown = 10 });
+            manager.OnUpdate();
+            Assert.Equal(VideoAdAvailabilityStatus.Available, _heard[^1]);
+        }
+
+        manager.OnUpdate();
+        int heard = _heard.Count;
+        var added = new List<VideoAdAvailabilityStatus>();
+        switch (change)
+        {
+            case "ads switched off":
+                _ads.SetEnabled(false);
+                break;
+            case "remote limits replaced":
+                manager.SetVideoAdPlacementConfig(Band, new BaseVideoPlacementConfig { _dailyCap = 0 });
+                break;
+            case "clock set back into the cooldown":
+                _rt.Clock!.SetUtcNow(_rt.Clock.UtcNow.AddMinutes(-5));
+                break;
+            case "listener added":
+                manager.RegisterAndTriggerVideoAvailabilityDelegate(Band, d => added.Add(d.Status));
+                break;
+        }
+
+        manager.OnUpdate();
+        var told = change == "listener added" ? added : _heard.GetRange(heard, _heard.Count - heard);
+        Assert.Equal(new[] { expected }, told);
+    }
+
     [Fact]
     public void A_show_whose_close_never_comes_times_out_five_seconds_and_150_frames_after_a_resume()
     {

@@ -65,9 +65,11 @@ public sealed class StateIdAndLayerTests
     public void Runtime_index_starts_with_the_synthetic_default_which_an_authored_zero_replaces()
     {
         var empty = new Layer("Empty");
+        Assert.Null(empty.DefaultState);
         empty.InitializeRuntime(2);
         Assert.Single(empty.States);
         Assert.True(empty.GetState(0)!.IsDefault);
+        Assert.Same(empty.GetState(0), empty.DefaultState);
         Assert.Equal("default", empty.GetState(0)!.Name);
 
         var authoredZero = new State("X", "Zero", 0);
@@ -76,6 +78,7 @@ public sealed class StateIdAndLayerTests
         var layer = new Layer("L", new[] { new Context("AContext", new[] { authoredZero, first }), new Context("BContext", new[] { second }) });
         layer.InitializeRuntime(1);
         Assert.Same(authoredZero, layer.GetState(0));
+        Assert.Same(authoredZero, layer.DefaultState);
         Assert.Same(second, layer.GetState(5));
         Assert.Equal(1, layer.LayerIndex);
     }
