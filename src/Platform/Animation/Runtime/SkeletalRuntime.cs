@@ -143,7 +143,7 @@ public static unsafe partial class SkeletalRuntime
         }
 
         target!.Prepare(animation);
-        return Sample(animation, ratio, output, outputSize, fourLanes, target.Cursors, target.Keys);
+        return Sample(animation, ratio, output, outputSize, fourLanes, target.Cursors);
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -201,17 +201,13 @@ public static unsafe partial class SkeletalRuntime
     {
         public AnimationObject? Animation;
 
-        // Where the last run found each track's keys, and the job's own copy of the animation's laid-out keys
-        // (sampling gathers the changing ones into it), both for the animation they were made for.
+        // Where the last run found each track's keys, for the animation they were found in.
         private int[] _cursors = Array.Empty<int>();
-        private float[] _keys = Array.Empty<float>();
         private RuntimeAnimation? _preparedFor;
 
         public int[] Cursors => _cursors;
 
-        public float[] Keys => _keys;
-
-        // Starts the cursors and the keys afresh when the job samples another animation; keeps them while it samples the same.
+        // Starts the cursors afresh when the job samples another animation; keeps them while it samples the same.
         public void Prepare(RuntimeAnimation animation)
         {
             if (ReferenceEquals(_preparedFor, animation))
@@ -229,13 +225,6 @@ public static unsafe partial class SkeletalRuntime
                 Array.Clear(_cursors);
             }
 
-            var laid = animation.Sampling.Keys;
-            if (_keys.Length < laid.Length)
-            {
-                _keys = new float[laid.Length];
-            }
-
-            Array.Copy(laid, _keys, laid.Length);
             _preparedFor = animation;
         }
     }

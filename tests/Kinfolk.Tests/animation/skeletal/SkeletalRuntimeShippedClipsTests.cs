@@ -62,6 +62,31 @@ public sealed unsafe class SkeletalRuntimeShippedClipsTests
         }
     }
 
+    [Fact]
+    public void Sampling_writes_every_lane_of_the_pose_whatever_the_output_held()
+    {
+        using var content = new SkeletalContentFixture();
+        foreach (var name in s_clips)
+        {
+            // A job samples into the same scratch as other clips and jobs: no lane may keep what was there before.
+            var clip = content.Clip(name);
+            using var job = new SamplingJob { Animation = clip.Animation };
+            int e = clip.NumSoaTracks;
+            using var clean = new AlignedNativeArray<SoaTransform>(e);
+            using var used = new AlignedNativeArray<SoaTransform>(e);
+            foreach (float ratio in new[] { 0f, 0.3f, 1f })
+            {
+                new Span<SoaTransform>(clean.Pointer, e).Clear();
+                new Span<float>(used.Pointer, e * SoaTransform.Size / sizeof(float)).Fill(float.NaN);
+                Assert.Equal(SkeletalRuntime.Ok, SkeletalRuntime.RunSamplingJob(job.NativePtr, ratio, clean.Pointer, (nuint)e, fourLanes: true));
+                Assert.Equal(SkeletalRuntime.Ok, SkeletalRuntime.RunSamplingJob(job.NativePtr, ratio, used.Pointer, (nuint)e, fourLanes: true));
+                Assert.True(
+                    new ReadOnlySpan<byte>(clean.Pointer, e * SoaTransform.Size).SequenceEqual(new ReadOnlySpan<byte>(used.Pointer, e * SoaTransform.Size)),
+                    $"{name} at {ratio}: the pose depends on what the output held");
+            }
+        }
+    }
+
     private static int[] Steps()
     {
         var steps = new System.Collections.Generic.List<int>();
