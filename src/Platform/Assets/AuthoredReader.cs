@@ -24,6 +24,10 @@ public static partial class AuthoredReader
     private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> s_fieldsByName = new();
     private static readonly ConcurrentDictionary<FieldInfo, Type> s_readTypes = new();
     private static readonly ConcurrentDictionary<Type, bool> s_hasSubtypes = new();
+
+    // A name accepted once for an enum type gives the same value every time: parsing it by reflection and checking
+    // that it is defined is left to the first time. A boxed value is only ever copied into the field it fills.
+    private static readonly ConcurrentDictionary<(Type Type, string Name), object> s_enumValues = new();
     private static volatile Assembly[] s_answeringAssemblies = [];
 
     private static readonly byte[] s_byteOrderMark = [0xEF, 0xBB, 0xBF];
@@ -449,8 +453,14 @@ public static partial class AuthoredReader
         if (el.ValueKind == JsonValueKind.String)
         {
             string name = el.GetString()!;
+            if (s_enumValues.TryGetValue((type, name), out var known))
+            {
+                return known;
+            }
+
             if (Enum.TryParse(type, name, ignoreCase: false, out var parsed) && Enum.IsDefined(type, parsed!) && !char.IsDigit(name[0]) && name[0] != '-')
             {
+                s_enumValues.TryAdd((type, name), parsed!);
                 return parsed!;
             }
 
@@ -497,8 +507,20 @@ public static partial class AuthoredReader
             return (char)el.GetUInt16();
         }
 
-        // Every other integer goes through 64 bits so an out-of-range value is an error, not a wrap.
+        // Every other integer goes through 64 bits so an out-of-range value is an error, not a wrap. The common
+        // sizes in range are boxed directly; the rest, and every value out of range, go through the conversion
+        // that names the fault.
         long v = el.GetInt64();
+        if (type == typeof(int) && v is >= int.MinValue and <= int.MaxValue)
+        {
+            return (int)v;
+        }
+
+        if (type == typeof(long))
+        {
+            return v;
+        }
+
         return Convert.ChangeType(v, type, CultureInfo.InvariantCulture);
     }
 

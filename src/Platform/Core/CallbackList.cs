@@ -90,14 +90,14 @@ internal sealed class CallbackList
 
     private void Insert(Component c)
     {
-        int order = ComponentTypeInfo.Get(c.GetType()).ExecutionOrder;
+        int order = ComponentTypeInfo.Get(c).ExecutionOrder;
         int index = _items.Count;
 
         // Walk back to the last item that runs no later than the new one; adding is rare.
         while (index > 0)
         {
-            var prev = _items[index - 1];
-            var prevOrder = ComponentTypeInfo.Get(prev!.GetType()).ExecutionOrder;
+            var prev = _items[index - 1]!;
+            var prevOrder = ComponentTypeInfo.Get(prev).ExecutionOrder;
             if (prevOrder < order || (prevOrder == order && prev._registrationIndex <= c._registrationIndex))
             {
                 break;

@@ -10,14 +10,18 @@ internal sealed class ComponentTypeInfo
 {
     private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> s_cache = new();
 
-    private ComponentTypeInfo(Type type)
+    // A callback bound to a component reaches the override the engine would call: the type that declares it
+    // tells whether the component's type overrides it. Searching the type's methods by name instead walks every
+    // method of every base type, for each callback.
+    private ComponentTypeInfo(Component component)
     {
-        ExecutionOrder = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0;
-        HasFrame = Overrides(type, "OnFrame");
-        HasLateFrame = Overrides(type, "OnLateFrame");
-        HasFixedStep = Overrides(type, "OnFixedStep");
-        HasFirstFrame = Overrides(type, "OnFirstFrame");
-        HasAppCallbacks = Overrides(type, "OnAppFocus") || Overrides(type, "OnAppPause") || Overrides(type, "OnAppQuit");
+        ExecutionOrder = component.GetType().GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0;
+        HasFrame = Overrides(new Action(component.OnFrame));
+        HasLateFrame = Overrides(new Action(component.OnLateFrame));
+        HasFixedStep = Overrides(new Action(component.OnFixedStep));
+        HasFirstFrame = Overrides(new Action(component.OnFirstFrame));
+        HasAppCallbacks = Overrides(new Action<bool>(component.OnAppFocus)) || Overrides(new Action<bool>(component.OnAppPause))
+            || Overrides(new Action(component.OnAppQuit));
     }
 
     public int ExecutionOrder { get; }
@@ -32,11 +36,9 @@ internal sealed class ComponentTypeInfo
 
     public bool HasAppCallbacks { get; }
 
-    public static ComponentTypeInfo Get(Type type) => s_cache.GetOrAdd(type, static t => new ComponentTypeInfo(t));
+    /// <summary>What the engine knows about the type of a component.</summary>
+    public static ComponentTypeInfo Get(Component component) =>
+        s_cache.TryGetValue(component.GetType(), out var info) ? info : s_cache.GetOrAdd(component.GetType(), new ComponentTypeInfo(component));
 
-    private static bool Overrides(Type type, string name)
-    {
-        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-        return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);
-    }
+    private static bool Overrides(Delegate callback) => callback.Method.DeclaringType != typeof(Component);
 }

@@ -243,7 +243,7 @@ public sealed class Engine
 
     internal void Register(Component c)
     {
-        var info = ComponentTypeInfo.Get(c.GetType());
+        var info = ComponentTypeInfo.Get(c);
         if (info.HasFrame)
         {
             _frame.Add(c);
@@ -272,7 +272,7 @@ public sealed class Engine
 
     internal void Unregister(Component c)
     {
-        var info = ComponentTypeInfo.Get(c.GetType());
+        var info = ComponentTypeInfo.Get(c);
         if (info.HasFrame)
         {
             _frame.Remove(c);

@@ -11,7 +11,12 @@ public sealed partial class SceneObject
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_authoredFields = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_recordFields = new();
     private static readonly ConcurrentDictionary<Type, Func<int, IList>> s_listMakers = new();
-    private static readonly MethodInfo s_memberwiseClone = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    // A record's shallow copy, called as a delegate: invoking the method by reflection builds and compiles an
+    // invocation stub at the first copy and pays the reflection call at each.
+    private static readonly Func<object, object> s_memberwiseClone = typeof(object)
+        .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
+        .CreateDelegate<Func<object, object>>();
 
     /// <summary>
     /// Copies an object and its hierarchy into the scene. Components are made fresh (their
@@ -257,7 +262,7 @@ public sealed partial class SceneObject
                         return done;
                     }
 
-                    var copy = s_memberwiseClone.Invoke(value, null)!;
+                    var copy = s_memberwiseClone(value);
                     map[value] = copy;
                     foreach (var field in GetRecordFields(value.GetType()))
                     {

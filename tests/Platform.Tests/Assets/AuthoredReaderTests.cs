@@ -85,6 +85,30 @@ public sealed class NumberHolder : DataAsset
     public byte[] Frames = System.Array.Empty<byte>();
 }
 
+/// <summary>Two kinds that share a member name with different values.</summary>
+public enum ProbeMood
+{
+    Calm = 1,
+    Happy = 2,
+}
+
+public enum ProbeWeather
+{
+    Sunny = 5,
+    Happy = 7,
+}
+
+/// <summary>A data asset holding enumerations and whole numbers of several sizes.</summary>
+public sealed class ValueHolder : DataAsset
+{
+    public ProbeMood Mood;
+    public ProbeWeather Weather;
+    public ProbeMood[] Moods = System.Array.Empty<ProbeMood>();
+    public int Count;
+    public long Big;
+    public short Small;
+}
+
 public sealed class AuthoredReaderTests
 {
     [Fact]
@@ -120,6 +144,40 @@ public sealed class AuthoredReaderTests
     {
         var e = Assert.Throws<AssetFormatException>(() => AuthoredReader.ReadAsset(
             "{ \"type\": \"Kinfolk.Platform.Tests.Assets.NumberHolder\", \"fields\": { " + fields + " } }", "numbers.json"));
+        Assert.StartsWith(message, e.Message);
+    }
+
+    // A name read once is answered for its own enumeration only, and every read gives the same values.
+    [Fact]
+    public void Enumeration_names_and_whole_numbers_keep_their_values_on_every_read()
+    {
+        const string json = "{ \"type\": \"Kinfolk.Platform.Tests.Assets.ValueHolder\", \"fields\": { \"Mood\": \"Happy\", \"Weather\": \"Happy\", "
+            + "\"Moods\": [\"Calm\", \"Happy\"], \"Count\": -2147483648, \"Big\": 9007199254740993, \"Small\": -300 } }";
+        for (int i = 0; i < 2; i++)
+        {
+            var holder = AuthoredReader.ReadDataAsset<ValueHolder>(json, "values.json");
+            Assert.Equal(ProbeMood.Happy, holder.Mood);
+            Assert.Equal(ProbeWeather.Happy, holder.Weather);
+            Assert.Equal(new[] { ProbeMood.Calm, ProbeMood.Happy }, holder.Moods);
+            Assert.Equal(int.MinValue, holder.Count);
+            Assert.Equal(9007199254740993L, holder.Big);
+            Assert.Equal((short)-300, holder.Small);
+        }
+    }
+
+    [Theory]
+    [InlineData("\"Mood\": \"Sunny\"", "values.json: field 'Mood': 'Sunny' is not a value of 'ProbeMood'.")]
+    [InlineData("\"Mood\": \"2\"", "values.json: field 'Mood': '2' is not a value of 'ProbeMood'.")]
+    [InlineData("\"Mood\": \"happy\"", "values.json: field 'Mood': 'happy' is not a value of 'ProbeMood'.")]
+    [InlineData("\"Count\": 2147483648", "values.json: field 'Count': ")]
+    [InlineData("\"Small\": 40000", "values.json: field 'Small': ")]
+    [InlineData("\"Count\": 1.5", "values.json: field 'Count': ")]
+    public void A_name_of_another_kind_or_a_number_out_of_range_is_refused(string fields, string message)
+    {
+        // Names of the kind are read first, so a refusal is not an answer the first read never gave.
+        AuthoredReader.ReadDataAsset<ValueHolder>("{ \"type\": \"Kinfolk.Platform.Tests.Assets.ValueHolder\", \"fields\": { \"Mood\": \"Happy\", \"Weather\": \"Sunny\" } }", "values.json");
+        var e = Assert.Throws<AssetFormatException>(() => AuthoredReader.ReadAsset(
+            "{ \"type\": \"Kinfolk.Platform.Tests.Assets.ValueHolder\", \"fields\": { " + fields + " } }", "values.json"));
         Assert.StartsWith(message, e.Message);
     }
 

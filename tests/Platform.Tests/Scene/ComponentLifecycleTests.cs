@@ -65,6 +65,49 @@ public sealed class ComponentLifecycleTests
         Assert.Equal(new[] { "e.frame", "a.frame", "b.frame", "e.late", "a.late", "b.late" }, Calls);
     }
 
+    // Callbacks overridden further down a component's ancestry, in a generic base class or in a class that hides
+    // nothing of its own, are still the ones the engine calls.
+    internal abstract class CallbackBase<T> : Component
+    {
+        public string Label = "g";
+
+        protected override void OnFixedStep() => Calls.Add(Label + ".fixed");
+
+        protected override void OnAppPause(bool paused) => Calls.Add(Label + (paused ? ".paused" : ".resumed"));
+    }
+
+    internal class GenericCallbacks : CallbackBase<int>
+    {
+        protected override void OnFirstFrame() => Calls.Add(Label + ".start");
+    }
+
+    internal sealed class InheritedCallbacks : GenericCallbacks
+    {
+        protected override void OnAppQuit() => Calls.Add(Label + ".quit");
+    }
+
+    internal sealed class NoCallbacks : Component
+    {
+    }
+
+    [Fact]
+    public void Callbacks_overridden_in_base_classes_are_called()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        rt.Add<NoCallbacks>();
+        rt.Add<GenericCallbacks>().Label = "a";
+        rt.Add<InheritedCallbacks>().Label = "b";
+        rt.StepSeconds(0.1);
+        rt.Engine.SetPaused(true);
+        rt.Engine.Quit();
+
+        Assert.Contains("a.start", Calls);
+        Assert.Contains("b.start", Calls);
+        Assert.Contains("a.fixed", Calls);
+        Assert.Contains("b.fixed", Calls);
+        Assert.Equal(new[] { "a.paused", "b.paused", "b.quit" }, Calls.FindAll(c => c.EndsWith(".paused", System.StringComparison.Ordinal) || c.EndsWith(".quit", System.StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Components_on_an_inactive_object_are_created_only_when_it_activates()
     {

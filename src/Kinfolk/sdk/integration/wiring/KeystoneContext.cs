@@ -120,6 +120,11 @@ public static class KeystoneContext
     {
         ArgumentNullException.ThrowIfNull(preferences);
         bool native = NativePlatformContext.IsInitialized;
+
+        // The settings the managers set while they start go to disk together once they all have, instead of one
+        // write of the whole store for each of them; a value saved on purpose (the first start's date) is written
+        // when it is saved, as before.
+        using var deferred = preferences.DeferWrites();
         s_sendPreferences = null;
         s_listenedTo = null;
 

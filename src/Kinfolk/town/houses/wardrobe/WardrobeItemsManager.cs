@@ -49,9 +49,16 @@ public sealed class WardrobeItemsManager
 
         WardrobeColorVariants = new WardrobeColorVariants();
         WardrobeColorVariants.Init(_wardrobeItems);
-        if (!_preferences.GetBool(FirstStartAlreadyProcessedKey, false) || EquippedMap.Count == 0)
+        bool firstStart = !_preferences.GetBool(FirstStartAlreadyProcessedKey, false) || EquippedMap.Count == 0;
+        if (firstStart)
         {
             _gamePersistenceManager.Save();
+        }
+
+        // After the save, the first start's mark and a new day's date reach the disk in one write of the store.
+        using var deferred = _preferences.DeferWrites();
+        if (firstStart)
+        {
             _preferences.Set(FirstStartAlreadyProcessedKey, true);
         }
 

@@ -30,6 +30,19 @@ public sealed class WardrobeItemsManagerTests : IDisposable
         Assert.Equal(("rufo_default", "quill_default"), (_fx.Map[0], _fx.Map[2]));
     }
 
+    // The first start's mark and the day's date are held while the manager starts and written together: the live
+    // file on disk holds both once it has started.
+    [Fact]
+    public void The_first_start_mark_and_the_day_reach_the_disk_when_the_manager_has_started()
+    {
+        _fx.Manager();
+
+        string live = System.IO.Path.Combine(_fx.Saved.DataPath, Corvane.Keystone.Persistence.Preferences.GameStoreName + ".prefs");
+        using var file = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllBytes(live));
+        Assert.True(file.RootElement.TryGetProperty(WardrobeItemsManager.FirstStartAlreadyProcessedKey, out _));
+        Assert.True(file.RootElement.TryGetProperty(WardrobeItemsManager.LastPlayedDayKey, out _));
+    }
+
     // The whole local date counts: the same day of the month in another month or year is a new day.
     [Theory]
     [InlineData(null, "2026-06-10", true)]
