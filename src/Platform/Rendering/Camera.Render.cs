@@ -88,32 +88,19 @@ public sealed partial class Camera
                 continue;
             }
 
-            bool seen = false;
-            if (renderer is SkinnedMeshRenderer skinned && skinned.TryGetInnerDrawnBounds(frame, out Bounds inner))
+            bool seen;
+            if (renderer is SkinnedMeshRenderer skinned)
             {
-                // A skinned mesh whose outer box lies well outside the view is out of it, unless all of it is one
-                // point (a box of no size is always kept): a part of it of some size shows that it is not.
-                Matrix4x4 toWorld = renderer.Transform.LocalToWorldMatrix;
-                if (inner.Size != Vector3.Zero && skinned.TryGetOuterDrawnBounds(frame, out Bounds outer)
-                    && !InFrustum(planes, Bounds.Transformed(outer, toWorld), -RoundingMargin))
-                {
-                    continue;
-                }
-
-                // A part of it well inside the view puts the whole of it in view.
-                seen = InFrustum(planes, Bounds.Transformed(inner, toWorld), RoundingMargin);
+                seen = SkinnedInFrustum(skinned, planes, frame);
             }
-
-            if (!seen)
+            else
             {
                 if (!TryGetLocalBounds(renderer, out Bounds local))
                 {
                     continue;
                 }
 
-                seen = local.Size == Vector3.Zero || (renderer is SkinnedMeshRenderer
-                    ? InFrustum(planes, Bounds.Transformed(local, renderer.Transform.LocalToWorldMatrix), 0f)
-                    : StillInFrustum(renderer, planes, local));
+                seen = local.Size == Vector3.Zero || StillInFrustum(renderer, planes, local);
             }
 
             if (seen)
@@ -171,6 +158,59 @@ public sealed partial class Camera
         renderer._culledPlanes = _cullPlanesStamp;
         renderer._culledSeen = seen;
         return seen;
+    }
+
+    // Whether a skinned renderer's posed mesh, carried to where the renderer stands, reaches into the view; the last
+    // cull's answer when the camera, its planes, the pose taken for the frame and the renderer's place are all as
+    // they were then, since the same pose seen through the same planes gives the same answer.
+    private bool SkinnedInFrustum(SkinnedMeshRenderer skinned, ReadOnlySpan<Plane> planes, int frame)
+    {
+        if (!skinned.TryGetDrawnPose(frame, out long pose))
+        {
+            // Nothing to pose: the shared mesh in its bind pose, or nothing to see without a mesh.
+            return TryGetLocalBounds(skinned, out Bounds bind)
+                && (bind.Size == Vector3.Zero || InFrustum(planes, Bounds.Transformed(bind, skinned.Transform.LocalToWorldMatrix), 0f));
+        }
+
+        long world = skinned.Transform.WorldVersion;
+        if (ReferenceEquals(skinned._keptBy, this) && skinned._keptPlanes == _cullPlanesStamp && skinned._keptPose == pose
+            && skinned._keptWorld == world)
+        {
+            return skinned._keptSeen;
+        }
+
+        bool seen = PosedInFrustum(skinned, planes, frame);
+        skinned._keptBy = this;
+        skinned._keptPlanes = _cullPlanesStamp;
+        skinned._keptPose = pose;
+        skinned._keptWorld = world;
+        skinned._keptSeen = seen;
+        return seen;
+    }
+
+    private static bool PosedInFrustum(SkinnedMeshRenderer skinned, ReadOnlySpan<Plane> planes, int frame)
+    {
+        Matrix4x4 toWorld = skinned.Transform.LocalToWorldMatrix;
+        if (skinned.TryGetInnerDrawnBounds(frame, out Bounds inner))
+        {
+            // A part of it well inside the view puts the whole of it in view.
+            if (InFrustum(planes, Bounds.Transformed(inner, toWorld), RoundingMargin))
+            {
+                return true;
+            }
+
+            // An outer box well outside the view puts it out of view, unless all of it is one point (a box of no size
+            // is always kept): a part of it of some size shows that it is not. Both boxes cannot hold at once, as the
+            // outer box holds the part.
+            if (inner.Size != Vector3.Zero && skinned.TryGetOuterDrawnBounds(frame, out Bounds outer)
+                && !InFrustum(planes, Bounds.Transformed(outer, toWorld), -RoundingMargin))
+            {
+                return false;
+            }
+        }
+
+        return skinned.TryGetDrawnBounds(frame, out Bounds local)
+            && (local.Size == Vector3.Zero || InFrustum(planes, Bounds.Transformed(local, toWorld), 0f));
     }
 
     private static bool SameBits(Bounds a, Bounds b) =>
