@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Scene;
 
 namespace Kinfolk.Platform.Rendering;
@@ -77,38 +78,54 @@ public sealed partial class Camera
         results._visible.Clear();
         results.Camera = this;
         ReadOnlySpan<Plane> planes = FrustumPlanes();
-        List<Renderer> renderers = SceneObject.Engine.Scene.Renderers;
-        int frame = SceneObject.Engine.Time.FrameCount;
-        for (int i = 0; i < renderers.Count; i++)
+        Engine engine = SceneObject.Engine;
+        SceneGraph scene = engine.Scene;
+        List<Renderer> all = scene.Renderers;
+        List<Renderer> live = scene.LiveRenderers(out List<int> places);
+        long version = scene.RenderersVersion;
+        int frame = engine.Time.FrameCount;
+        for (int i = 0; i < live.Count; i++)
         {
-            Renderer renderer = renderers[i];
-            if (!renderer.IsActiveAndEnabled || (CullingMask & (1 << (renderer.SceneObject.Layer & 31))) == 0
-                || renderer.MaterialCount == 0)
+            Renderer renderer = live[i];
+            if (Sees(renderer, planes, frame))
             {
-                continue;
-            }
-
-            bool seen;
-            if (renderer is SkinnedMeshRenderer skinned)
-            {
-                seen = SkinnedInFrustum(skinned, planes, frame);
-            }
-            else
-            {
-                if (!TryGetLocalBounds(renderer, out Bounds local))
-                {
-                    continue;
-                }
-
-                seen = local.Size == Vector3.Zero || StillInFrustum(renderer, planes, local);
-            }
-
-            if (seen)
-            {
+                int place = places[i];
                 results._visible.Add(renderer);
-                SceneObject.Engine.Visibility.MarkSeen(renderer);
+                engine.Visibility.MarkSeen(renderer);
+                if (scene.RenderersVersion != version)
+                {
+                    // Coming into view switched a renderer on or off or changed the scene: the walk goes on through
+                    // every renderer of the list the cull began with, finding the ones live by now.
+                    for (int j = place + 1; j < all.Count; j++)
+                    {
+                        if (Sees(all[j], planes, frame))
+                        {
+                            results._visible.Add(all[j]);
+                            engine.Visibility.MarkSeen(all[j]);
+                        }
+                    }
+
+                    return;
+                }
             }
         }
+    }
+
+    // Whether the camera sees a renderer: live, on a layer it draws, with a material, and reaching into the view.
+    private bool Sees(Renderer renderer, ReadOnlySpan<Plane> planes, int frame)
+    {
+        if (!renderer.IsActiveAndEnabled || (CullingMask & (1 << (renderer.SceneObject.Layer & 31))) == 0
+            || renderer.MaterialCount == 0)
+        {
+            return false;
+        }
+
+        if (renderer is SkinnedMeshRenderer skinned)
+        {
+            return SkinnedInFrustum(skinned, planes, frame);
+        }
+
+        return TryGetLocalBounds(renderer, out Bounds local) && (local.Size == Vector3.Zero || StillInFrustum(renderer, planes, local));
     }
 
     // The frustum planes of the last cull and what they were worked out from: a camera that neither moved nor changed
