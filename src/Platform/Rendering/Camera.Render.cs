@@ -184,9 +184,9 @@ public sealed partial class Camera
     {
         if (!skinned.TryGetDrawnPose(frame, out long pose))
         {
-            // Nothing to pose: the shared mesh in its bind pose, or nothing to see without a mesh.
-            return TryGetLocalBounds(skinned, out Bounds bind)
-                && (bind.Size == Vector3.Zero || InFrustum(planes, Bounds.Transformed(bind, skinned.Transform.LocalToWorldMatrix), 0f));
+            // Nothing to pose: the shared mesh in its bind pose, standing as still as a mesh renderer's, or nothing to
+            // see without a mesh.
+            return TryGetLocalBounds(skinned, out Bounds bind) && (bind.Size == Vector3.Zero || StillInFrustum(skinned, planes, bind));
         }
 
         long world = skinned.Transform.WorldVersion;

@@ -358,7 +358,7 @@ public sealed class SkinnedMeshRendererTests
     }
 
     [Fact]
-    public void A_still_skinned_mesh_is_culled_again_when_its_pose_mesh_bones_or_the_camera_culling_it_changes()
+    public void A_still_skinned_mesh_posed_or_not_is_culled_again_when_its_pose_mesh_bones_or_the_camera_culling_it_changes()
     {
         using var rt = HeadlessRuntime.Simulated();
         (Camera front, _, SkinnedMeshRenderer skin) = SkinnedSquare(rt);
@@ -396,6 +396,20 @@ public sealed class SkinnedMeshRendererTests
             (() => skin.Transform.Parent!.Position = new Vector3(0f, 0f, 15f), true, false),
             (() => bone.LocalScale = Vector3.Zero, true, true),
             (() => bone.LocalScale = Vector3.One, true, false),
+            (() =>
+            {
+                skin.Bones = Array.Empty<Transform?>();
+                square.RecalculateBounds();
+            }, true, false),
+            (() => skin.Transform.Parent!.Position = new Vector3(0f, 0f, -15f), false, true),
+            (() => { }, false, true),
+            (() => front.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), true, true),
+            (() => front.Transform.Rotation = Quaternion.Identity, false, true),
+            (() =>
+            {
+                square.Vertices = square.Vertices.Select(v => v + new Vector3(0f, 0f, 30f)).ToArray();
+                square.RecalculateBounds();
+            }, true, false),
         };
         for (int i = 0; i < steps.Length; i++)
         {
