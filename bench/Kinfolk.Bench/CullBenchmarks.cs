@@ -10,8 +10,9 @@ namespace Kinfolk.Bench;
 
 /// <summary>
 /// A steady frame's cull of a town-sized scene: six skinned characters of 40 bones and 1,600 vertices each (three in
-/// front of the camera, three behind it, one of those half in view), every bone turning each frame, and 300 still
-/// props, half in view; the camera stands still or pans a little each frame. The frame steps the engine, culls and
+/// front of the camera, three behind it, one of those half in view), every bone turning each frame or, as in the
+/// town, only two characters moving while the others stand still, 300 still props, half in view, and 600 props
+/// switched off (the town keeps most of its renderers off); the camera stands still or pans a little each frame. The frame steps the engine, culls and
 /// counts what the camera keeps, as the recording device does; a second benchmark moves without culling, so the
 /// difference is the cull's. It allocates nothing.
 /// </summary>
@@ -32,6 +33,10 @@ public class CullBenchmarks
     [Params(false, true)]
     public bool Panning { get; set; }
 
+    /// <summary>Whether only the first two characters move, the others standing still.</summary>
+    [Params(false, true)]
+    public bool MostStandStill { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -50,6 +55,22 @@ public class CullBenchmarks
             prop.Transform.Position = new Vector3((random.NextSingle() - 0.5f) * 40f, random.NextSingle() * 3f, side * (5f + random.NextSingle() * 60f));
             prop.AddComponent<MeshFilter>().SharedMesh = cube;
             prop.AddComponent<MeshRenderer>().SharedMaterial = material;
+        }
+
+        for (int i = 0; i < 600; i++)
+        {
+            var off = new SceneObject("Off" + i);
+            off.Transform.Position = new Vector3((random.NextSingle() - 0.5f) * 40f, 0f, 5f + (random.NextSingle() * 60f));
+            off.AddComponent<MeshFilter>().SharedMesh = cube;
+            off.AddComponent<MeshRenderer>().SharedMaterial = material;
+            if (i % 3 == 0)
+            {
+                off.GetComponent<MeshRenderer>()!.Enabled = false;
+            }
+            else
+            {
+                off.SetActive(false);
+            }
         }
 
         Vector3[] places = { new(-3f, 0f, 8f), new(0f, 0f, 12f), new(4f, 0f, 20f), new(-3f, 0f, -8f), new(2f, 0f, -15f), new(0f, 0f, -0.5f) };
@@ -85,7 +106,7 @@ public class CullBenchmarks
     public void Move()
     {
         _angle += 0.01f;
-        for (int c = 0; c < _bones.Length; c++)
+        for (int c = 0; c < (MostStandStill ? 2 : _bones.Length); c++)
         {
             Transform[] bones = _bones[c];
             for (int b = 0; b < bones.Length; b++)

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Scene;
 
 namespace Kinfolk.Platform.Rendering;
@@ -77,51 +78,54 @@ public sealed partial class Camera
         results._visible.Clear();
         results.Camera = this;
         ReadOnlySpan<Plane> planes = FrustumPlanes();
-        List<Renderer> renderers = SceneObject.Engine.Scene.Renderers;
-        int frame = SceneObject.Engine.Time.FrameCount;
-        for (int i = 0; i < renderers.Count; i++)
+        Engine engine = SceneObject.Engine;
+        SceneGraph scene = engine.Scene;
+        List<Renderer> all = scene.Renderers;
+        List<Renderer> live = scene.LiveRenderers(out List<int> places);
+        long version = scene.RenderersVersion;
+        int frame = engine.Time.FrameCount;
+        for (int i = 0; i < live.Count; i++)
         {
-            Renderer renderer = renderers[i];
-            if (!renderer.IsActiveAndEnabled || (CullingMask & (1 << (renderer.SceneObject.Layer & 31))) == 0
-                || renderer.MaterialCount == 0)
+            Renderer renderer = live[i];
+            if (Sees(renderer, planes, frame))
             {
-                continue;
-            }
-
-            bool seen = false;
-            if (renderer is SkinnedMeshRenderer skinned && skinned.TryGetInnerDrawnBounds(frame, out Bounds inner))
-            {
-                // A skinned mesh whose outer box lies well outside the view is out of it, unless all of it is one
-                // point (a box of no size is always kept): a part of it of some size shows that it is not.
-                Matrix4x4 toWorld = renderer.Transform.LocalToWorldMatrix;
-                if (inner.Size != Vector3.Zero && skinned.TryGetOuterDrawnBounds(frame, out Bounds outer)
-                    && !InFrustum(planes, Bounds.Transformed(outer, toWorld), -RoundingMargin))
-                {
-                    continue;
-                }
-
-                // A part of it well inside the view puts the whole of it in view.
-                seen = InFrustum(planes, Bounds.Transformed(inner, toWorld), RoundingMargin);
-            }
-
-            if (!seen)
-            {
-                if (!TryGetLocalBounds(renderer, out Bounds local))
-                {
-                    continue;
-                }
-
-                seen = local.Size == Vector3.Zero || (renderer is SkinnedMeshRenderer
-                    ? InFrustum(planes, Bounds.Transformed(local, renderer.Transform.LocalToWorldMatrix), 0f)
-                    : StillInFrustum(renderer, planes, local));
-            }
-
-            if (seen)
-            {
+                int place = places[i];
                 results._visible.Add(renderer);
-                SceneObject.Engine.Visibility.MarkSeen(renderer);
+                engine.Visibility.MarkSeen(renderer);
+                if (scene.RenderersVersion != version)
+                {
+                    // Coming into view switched a renderer on or off or changed the scene: the walk goes on through
+                    // every renderer of the list the cull began with, finding the ones live by now.
+                    for (int j = place + 1; j < all.Count; j++)
+                    {
+                        if (Sees(all[j], planes, frame))
+                        {
+                            results._visible.Add(all[j]);
+                            engine.Visibility.MarkSeen(all[j]);
+                        }
+                    }
+
+                    return;
+                }
             }
         }
+    }
+
+    // Whether the camera sees a renderer: live, on a layer it draws, with a material, and reaching into the view.
+    private bool Sees(Renderer renderer, ReadOnlySpan<Plane> planes, int frame)
+    {
+        if (!renderer.IsActiveAndEnabled || (CullingMask & (1 << (renderer.SceneObject.Layer & 31))) == 0
+            || renderer.MaterialCount == 0)
+        {
+            return false;
+        }
+
+        if (renderer is SkinnedMeshRenderer skinned)
+        {
+            return SkinnedInFrustum(skinned, planes, frame);
+        }
+
+        return TryGetLocalBounds(renderer, out Bounds local) && (local.Size == Vector3.Zero || StillInFrustum(renderer, planes, local));
     }
 
     // The frustum planes of the last cull and what they were worked out from: a camera that neither moved nor changed
@@ -171,6 +175,59 @@ public sealed partial class Camera
         renderer._culledPlanes = _cullPlanesStamp;
         renderer._culledSeen = seen;
         return seen;
+    }
+
+    // Whether a skinned renderer's posed mesh, carried to where the renderer stands, reaches into the view; the last
+    // cull's answer when the camera, its planes, the pose taken for the frame and the renderer's place are all as
+    // they were then, since the same pose seen through the same planes gives the same answer.
+    private bool SkinnedInFrustum(SkinnedMeshRenderer skinned, ReadOnlySpan<Plane> planes, int frame)
+    {
+        if (!skinned.TryGetDrawnPose(frame, out long pose))
+        {
+            // Nothing to pose: the shared mesh in its bind pose, standing as still as a mesh renderer's, or nothing to
+            // see without a mesh.
+            return TryGetLocalBounds(skinned, out Bounds bind) && (bind.Size == Vector3.Zero || StillInFrustum(skinned, planes, bind));
+        }
+
+        long world = skinned.Transform.WorldVersion;
+        if (ReferenceEquals(skinned._keptBy, this) && skinned._keptPlanes == _cullPlanesStamp && skinned._keptPose == pose
+            && skinned._keptWorld == world)
+        {
+            return skinned._keptSeen;
+        }
+
+        bool seen = PosedInFrustum(skinned, planes, frame);
+        skinned._keptBy = this;
+        skinned._keptPlanes = _cullPlanesStamp;
+        skinned._keptPose = pose;
+        skinned._keptWorld = world;
+        skinned._keptSeen = seen;
+        return seen;
+    }
+
+    private static bool PosedInFrustum(SkinnedMeshRenderer skinned, ReadOnlySpan<Plane> planes, int frame)
+    {
+        Matrix4x4 toWorld = skinned.Transform.LocalToWorldMatrix;
+        if (skinned.TryGetInnerDrawnBounds(frame, out Bounds inner))
+        {
+            // A part of it well inside the view puts the whole of it in view.
+            if (InFrustum(planes, Bounds.Transformed(inner, toWorld), RoundingMargin))
+            {
+                return true;
+            }
+
+            // An outer box well outside the view puts it out of view, unless all of it is one point (a box of no size
+            // is always kept): a part of it of some size shows that it is not. Both boxes cannot hold at once, as the
+            // outer box holds the part.
+            if (inner.Size != Vector3.Zero && skinned.TryGetOuterDrawnBounds(frame, out Bounds outer)
+                && !InFrustum(planes, Bounds.Transformed(outer, toWorld), -RoundingMargin))
+            {
+                return false;
+            }
+        }
+
+        return skinned.TryGetDrawnBounds(frame, out Bounds local)
+            && (local.Size == Vector3.Zero || InFrustum(planes, Bounds.Transformed(local, toWorld), 0f));
     }
 
     private static bool SameBits(Bounds a, Bounds b) =>

@@ -124,9 +124,9 @@ public abstract class Renderer : Component
     // The rendered frame in which a camera saw the renderer last.
     internal long _seenPass;
 
-    // The last cull's verdict on a mesh or sprite renderer and what it was worked out from: the camera and its
-    // planes, where the renderer stood and the box of its mesh (and that box in the world). With all of them as they
-    // were the verdict holds; with only the camera changed the world box does.
+    // The last cull's verdict on a mesh or sprite renderer (or a skinned one with nothing to pose) and what it was
+    // worked out from: the camera and its planes, where the renderer stood and the box of its mesh (and that box in
+    // the world). With all of them as they were the verdict holds; with only the camera changed the world box does.
     internal Camera? _culledBy;
     internal long _culledPlanes;
     internal long _culledWorld = -1;

@@ -56,6 +56,14 @@ public sealed class SkinnedMeshRenderer : Renderer
     private bool _slotBoxesUsable;
     private float _weightSlack;
 
+    // The last cull's verdict and what it was reached from: the camera and its planes, the pose taken and where the
+    // renderer stood.
+    internal Camera? _keptBy;
+    internal long _keptPlanes;
+    internal long _keptPose = -1;
+    internal long _keptWorld = -1;
+    internal bool _keptSeen;
+
     /// <summary>The mesh skinned, possibly shared with other objects (authored as a mesh asset).</summary>
     public Mesh? SharedMesh
     {
@@ -245,6 +253,24 @@ public sealed class SkinnedMeshRenderer : Renderer
         }
 
         bounds = _drawnBounds;
+        return true;
+    }
+
+    /// <summary>
+    /// Takes the drawn pose for the frame when it was not taken yet and answers which pose it is: the answer changes
+    /// exactly when a new pose is taken (something moved, or the mesh or bones changed). False without a mesh that can
+    /// be skinned.
+    /// </summary>
+    internal bool TryGetDrawnPose(int frame, out long pose)
+    {
+        if (SkinnedMesh() is not { } mesh)
+        {
+            pose = 0;
+            return false;
+        }
+
+        TakeDrawnPose(mesh, frame);
+        pose = _drawnTaken;
         return true;
     }
 

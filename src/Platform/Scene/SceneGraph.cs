@@ -10,6 +10,11 @@ public sealed class SceneGraph
     private readonly List<Rendering.Renderer> _renderers = new();
     private long _structureVersion;
     private long _renderersVersion = -1;
+    private readonly List<Rendering.Renderer> _liveRenderers = new();
+    private readonly List<int> _livePlaces = new();
+    private long _liveRenderersVersion = -1;
+    private long _liveRenderersLiveness = -1;
+    private long _rendererLiveness;
 
     /// <summary>The enabled cameras of active objects, in the order they were enabled; a render pipeline draws them each frame.</summary>
     public IReadOnlyList<Rendering.Camera> Cameras => _cameras;
@@ -107,6 +112,45 @@ public sealed class SceneGraph
             return _renderers;
         }
     }
+
+    /// <summary>
+    /// The renderers of <see cref="Renderers"/> that are live (<see cref="Component.IsActiveAndEnabled"/>), in the
+    /// same order, and each one's place in that list; filtered again only after the scene's shape changed or a
+    /// renderer was switched on or off, so a cull does not look at every renderer switched off each frame. The lists
+    /// are the scene's own: read them, do not keep them past the frame.
+    /// </summary>
+    internal List<Rendering.Renderer> LiveRenderers(out List<int> places)
+    {
+        List<Rendering.Renderer> all = Renderers;
+        if (_liveRenderersVersion != _structureVersion || _liveRenderersLiveness != _rendererLiveness)
+        {
+            _liveRenderers.Clear();
+            _livePlaces.Clear();
+            for (int i = 0; i < all.Count; i++)
+            {
+                if (all[i]._live)
+                {
+                    _liveRenderers.Add(all[i]);
+                    _livePlaces.Add(i);
+                }
+            }
+
+            _liveRenderersVersion = _structureVersion;
+            _liveRenderersLiveness = _rendererLiveness;
+        }
+
+        places = _livePlaces;
+        return _liveRenderers;
+    }
+
+    /// <summary>
+    /// A number that changes whenever <see cref="LiveRenderers"/> may answer otherwise: the scene's shape changed or a
+    /// renderer was switched on or off.
+    /// </summary>
+    internal long RenderersVersion => _structureVersion + _rendererLiveness;
+
+    /// <summary>A renderer became live or stopped being live.</summary>
+    internal void RendererLivenessChanged() => _rendererLiveness++;
 
     /// <summary>The scene's shape changed: an object was added, moved among its siblings or parents, or removed, or a component was added or removed.</summary>
     internal void ShapeChanged() => _structureVersion++;

@@ -390,6 +390,11 @@ public sealed partial class SceneObject
         if (component._live)
         {
             component._live = false;
+            if (component is Rendering.Renderer)
+            {
+                Engine.Scene.RendererLivenessChanged();
+            }
+
             Engine.Unregister(component);
             Engine.InvokeSafely(component, static x => x.OnDisable());
         }
@@ -475,6 +480,11 @@ public sealed partial class SceneObject
         }
 
         c._live = shouldLive;
+        if (c is Rendering.Renderer)
+        {
+            Engine.Scene.RendererLivenessChanged();
+        }
+
         if (shouldLive)
         {
             Engine.Register(c);

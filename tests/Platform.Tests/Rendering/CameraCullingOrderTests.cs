@@ -171,6 +171,45 @@ public sealed class CameraCullingOrderTests : IDisposable
         }
     }
 
+    private sealed class SwitchesOthersWhenSeen : Component
+    {
+        public Renderer? TurnOn;
+        public Renderer? TurnOff;
+
+        protected override void OnBecameVisible()
+        {
+            TurnOn!.Enabled = true;
+            TurnOff!.Enabled = false;
+        }
+    }
+
+    [Fact]
+    public void A_renderer_switched_on_or_off_by_one_coming_into_view_is_culled_as_it_stands_within_the_same_cull()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var camera = rt.Add<Camera>();
+        var results = new CullingResults();
+        SceneObject first = Drawn("First", null), later = Drawn("Later", null), last = Drawn("Last", null);
+        foreach (SceneObject obj in new[] { first, later, last })
+        {
+            var mesh = obj.GetComponent<MeshFilter>()!.SharedMesh!;
+            mesh.Vertices = new[] { new Vector3(-0.5f), new Vector3(0.5f) };
+            mesh.RecalculateBounds();
+        }
+
+        MeshRenderer laterRenderer = later.GetComponent<MeshRenderer>()!, lastRenderer = last.GetComponent<MeshRenderer>()!;
+        laterRenderer.Enabled = false;
+        var switcher = first.AddComponent<SwitchesOthersWhenSeen>();
+        switcher.TurnOn = laterRenderer;
+        switcher.TurnOff = lastRenderer;
+        rt.Step();
+        camera.Cull(results);
+        Assert.Equal(new Renderer[] { first.GetComponent<MeshRenderer>()!, laterRenderer }, results.VisibleRenderers);
+        rt.Step();
+        camera.Cull(results);
+        Assert.Equal(Walk(rt.Engine.Scene), results.VisibleRenderers);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

@@ -1,3 +1,4 @@
+using System;
 using System.Linq;
 using System.Numerics;
 using Kinfolk.Platform.Compute;
@@ -354,6 +355,73 @@ public sealed class SkinnedMeshRendererTests
         rt.Step();
         camera.Cull(results);
         Assert.Same(skin, Assert.Single(results.VisibleRenderers));
+    }
+
+    [Fact]
+    public void A_still_skinned_mesh_posed_or_not_is_culled_again_when_its_pose_mesh_bones_or_the_camera_culling_it_changes()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        (Camera front, _, SkinnedMeshRenderer skin) = SkinnedSquare(rt);
+        var back = new SceneObject("Back").AddComponent<Camera>();
+        back.Orthographic = true;
+        back.OrthographicSize = 2f;
+        back.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var bone = new SceneObject("Bone").Transform;
+        var other = new SceneObject("Other").Transform;
+        bone.SetParent(skin.Transform.Parent, false);
+        other.SetParent(skin.Transform.Parent, false);
+        skin.Bones = new Transform?[] { bone };
+        Mesh square = skin.SharedMesh!;
+        Mesh moved = square.Clone();
+        var results = new CullingResults();
+
+        // Each change, then whether the camera looking ahead and the one looking back see the square. Each step is a
+        // new frame in which nothing else moves; each camera culls twice in a row, and the camera that culled last
+        // culls first in the next step, so a verdict it kept is asked for again after the change.
+        (Action Change, bool Front, bool Back)[] steps =
+        {
+            (() => { }, true, false),
+            (() => bone.LocalPosition = new Vector3(0f, 0f, -10f), false, true),
+            (() => { }, false, true),
+            (() => { }, false, true),
+            (() => front.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), true, true),
+            (() => back.FarClipPlane = 4f, true, false),
+            (() => front.Transform.Rotation = Quaternion.Identity, false, false),
+            (() => back.FarClipPlane = 1000f, false, true),
+            (() => skin.SharedMesh = moved, false, true),
+            (() => moved.Vertices = moved.Vertices.Select(v => v + new Vector3(0f, 0f, 10f)).ToArray(), true, false),
+            (() => skin.SharedMesh = square, false, true),
+            (() => skin.Bones = new Transform?[] { other }, true, false),
+            (() => skin.Bones = new Transform?[] { bone }, false, true),
+            (() => skin.Transform.Parent!.Position = new Vector3(0f, 0f, 15f), true, false),
+            (() => bone.LocalScale = Vector3.Zero, true, true),
+            (() => bone.LocalScale = Vector3.One, true, false),
+            (() =>
+            {
+                skin.Bones = Array.Empty<Transform?>();
+                square.RecalculateBounds();
+            }, true, false),
+            (() => skin.Transform.Parent!.Position = new Vector3(0f, 0f, -15f), false, true),
+            (() => { }, false, true),
+            (() => front.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), true, true),
+            (() => front.Transform.Rotation = Quaternion.Identity, false, true),
+            (() =>
+            {
+                square.Vertices = square.Vertices.Select(v => v + new Vector3(0f, 0f, 30f)).ToArray();
+                square.RecalculateBounds();
+            }, true, false),
+        };
+        for (int i = 0; i < steps.Length; i++)
+        {
+            steps[i].Change();
+            rt.Step();
+            (Camera Camera, bool Seen) ahead = (front, steps[i].Front), behind = (back, steps[i].Back);
+            foreach ((Camera c, bool expected) in i % 2 == 0 ? new[] { ahead, ahead, behind, behind } : new[] { behind, behind, ahead, ahead })
+            {
+                c.Cull(results);
+                Assert.True(expected == results.VisibleRenderers.Contains(skin), $"step {i}, {c.SceneObject.Name}");
+            }
+        }
     }
 
     private static Vector3 RandomVector(System.Random random, float reach) =>

@@ -97,9 +97,24 @@ public sealed class DirectionalLightSettings
         s_dayVfxPrevious = Color.White;
     }
 
+    // What the last call outside a blend sent, the evening and effect colours it remembered for a later light (before
+    // the multiplier), and, as bits, every value they were worked out from: the same values give the same colours, so
+    // the colour curves run again only after one of them changed.
+    private const int SteadyInputCount = 37;
+    private readonly int[] _steadyFrom = new int[SteadyInputCount];
+    private bool _steadyKept;
+    private Vector4 _steadyAmbient, _steadyEvening, _steadyEffects, _steadyLight;
+    private Color _steadyDayEvening, _steadyDayEffects;
+
     /// <summary>Records the light's globals for the forward pass, blending from the day light where one was remembered.</summary>
     public void SetupForwardPass(CommandBuffer commands)
     {
+        if (!(s_previousAllowBlendingToNext && s_previousPhase == DayPhase.Day && _dayPhase == DayPhase.Evening) && !_blendingToEvening)
+        {
+            SetupSteadyForwardPass(commands);
+            return;
+        }
+
         commands.SetGlobalVector(s_ambientColorId, Sent(Scaled(_ambientColor, _ambientColorIntensity)));
         Color light = Scaled(_lightColor, _lightColorIntensity);
         Vector3 direction = _direction;
@@ -159,6 +174,79 @@ public sealed class DirectionalLightSettings
         commands.SetGlobalVector(s_vfxAmbientColorId, Sent(effects));
         commands.SetGlobalVector(s_dirLightColorId, Sent(light));
         commands.SetGlobalVector(s_dirLightDirectionId, new Vector4(direction, 0f));
+    }
+
+    // The forward pass's globals of a light that neither starts nor runs a blend: its phase's own colours.
+    private void SetupSteadyForwardPass(CommandBuffer commands)
+    {
+        Span<int> from = stackalloc int[SteadyInputCount];
+        SteadyInputs(from);
+        if (!_steadyKept || !from.SequenceEqual(_steadyFrom))
+        {
+            _steadyAmbient = Sent(Scaled(_ambientColor, _ambientColorIntensity));
+            Color light = Scaled(_lightColor, _lightColorIntensity);
+            Color evening = Color.White;
+            Color effects = Color.White;
+            if (_dayPhase == DayPhase.Night)
+            {
+                effects = Scaled(_nightVFXAmbientColor, _nightVFXAmbientColorIntensity);
+            }
+            else if (_dayPhase == DayPhase.Evening)
+            {
+                evening = Scaled(_eveningAmbientColor, _eveningAmbientColorIntensity);
+                effects = LinScaled(_eveningVFXAmbientColor, _eveningVFXAmbientColorIntensity);
+            }
+
+            _steadyDayEvening = evening;
+            _steadyDayEffects = effects;
+            ApplyAmbientColorMultiplier(ref evening, ref effects);
+            _steadyEvening = Sent(evening);
+            _steadyEffects = Sent(effects);
+            _steadyLight = Sent(light);
+            from.CopyTo(_steadyFrom);
+            _steadyKept = true;
+        }
+
+        commands.SetGlobalVector(s_ambientColorId, _steadyAmbient);
+        if (_allowsBlendingToNext)
+        {
+            s_previousAllowBlendingToNext = true;
+            s_previousPhase = _dayPhase;
+            s_lightColorPrevious = _lightColor;
+            s_lightColorIntensityPrevious = _lightColorIntensity;
+            s_directionPrevious = _direction;
+            s_dayPrevious = _steadyDayEvening;
+            s_dayVfxPrevious = _steadyDayEffects;
+        }
+
+        commands.SetGlobalVector(s_eveningAmbientColorId, _steadyEvening);
+        commands.SetGlobalVector(s_vfxAmbientColorId, _steadyEffects);
+        commands.SetGlobalVector(s_dirLightColorId, _steadyLight);
+        commands.SetGlobalVector(s_dirLightDirectionId, new Vector4(_direction, 0f));
+    }
+
+    // Every value a steady light's colours are worked out from, as bits.
+    private void SteadyInputs(Span<int> into)
+    {
+        int n = 0;
+        Add(into, ref n, _ambientColor, _ambientColorIntensity);
+        Add(into, ref n, _lightColor, _lightColorIntensity);
+        Add(into, ref n, _eveningAmbientColor, _eveningAmbientColorIntensity);
+        Add(into, ref n, _eveningVFXAmbientColor, _eveningVFXAmbientColorIntensity);
+        Add(into, ref n, _nightVFXAmbientColor, _nightVFXAmbientColorIntensity);
+        Add(into, ref n, AmbientColorMultiplier.ambientColorMultiplier, 0f);
+        Add(into, ref n, AmbientColorMultiplier.vfxAmbientColorMultiplier, 0f);
+        into[n++] = (int)_dayPhase;
+        into[n] = (int)AmbientColorMultiplier.Override;
+
+        static void Add(Span<int> into, ref int n, Color c, float k)
+        {
+            into[n++] = BitConverter.SingleToInt32Bits(c.R);
+            into[n++] = BitConverter.SingleToInt32Bits(c.G);
+            into[n++] = BitConverter.SingleToInt32Bits(c.B);
+            into[n++] = BitConverter.SingleToInt32Bits(c.A);
+            into[n++] = BitConverter.SingleToInt32Bits(k);
+        }
     }
 
     /// <summary>Records the light's globals for an icon: its own ambient and light, white evening and effect ambients.</summary>

@@ -130,6 +130,61 @@ public sealed class LightingManagerTests : IDisposable
         AssertRgb(vfx, s_vfx);
     }
 
+    [Fact]
+    public void A_light_sent_again_after_a_change_sends_what_a_new_light_of_its_values_sends()
+    {
+        Action<DirectionalLightSettings>[] changes =
+        {
+            l => l._ambientColorIntensity = 2f,
+            l => l._ambientColor = new Color(-0f, 0.2f, 0.3f, 1f),
+            l => l._lightColor = s_grey,
+            l => l._lightColorIntensity = 0.5f,
+            l => l._direction = Vector3.UnitY,
+            l => l._dayPhase = DayPhase.Evening,
+            l => l._eveningAmbientColor = s_grey,
+            l => l._eveningAmbientColorIntensity = 0.25f,
+            l => l._eveningVFXAmbientColor = new Color(0.1f, 0.2f, 0.3f, 0.5f),
+            l => l._eveningVFXAmbientColorIntensity = 3f,
+            _ => AmbientColorMultiplier.Override = AmbientColorOverrideType.Add,
+            _ => AmbientColorMultiplier.ambientColorMultiplier = new Color(0.2f, 0.4f, 0.6f, 0.5f),
+            _ => AmbientColorMultiplier.vfxAmbientColorMultiplier = s_grey,
+            _ => AmbientColorMultiplier.Override = AmbientColorOverrideType.None,
+            l => l._dayPhase = DayPhase.Night,
+            l => l._nightVFXAmbientColor = s_grey,
+            l => l._nightVFXAmbientColorIntensity = 0.75f,
+        };
+        int[] ids = { s_ambient, s_evening, s_vfx, s_light, s_direction };
+        Vector4[] Sent(DirectionalLightSettings light)
+        {
+            Send(light);
+            return Array.ConvertAll(ids, ShaderGlobals.GetVector);
+        }
+
+        var kept = new DirectionalLightSettings();
+        try
+        {
+            for (int i = 0; i < changes.Length; i++)
+            {
+                Sent(kept);
+                changes[i](kept);
+                Vector4[] again = Sent(kept);
+                var fresh = new DirectionalLightSettings();
+                for (int j = 0; j <= i; j++)
+                {
+                    changes[j](fresh);
+                }
+
+                Assert.True(again.AsSpan().SequenceEqual(Sent(fresh)), $"change {i}");
+            }
+        }
+        finally
+        {
+            AmbientColorMultiplier.Override = AmbientColorOverrideType.None;
+            AmbientColorMultiplier.ambientColorMultiplier = Color.White;
+            AmbientColorMultiplier.vfxAmbientColorMultiplier = Color.White;
+        }
+    }
+
     [Theory]
     [InlineData(AmbientColorOverrideType.Override, 1f, 0.2140f, 0.5225f)]
     [InlineData(AmbientColorOverrideType.Multiply, 0f, 0.1070f, 0.0136f)]
