@@ -7,10 +7,13 @@ namespace Kinfolk.Platform.Audio;
 /// <summary>
 /// The audio system's own thread for instance callbacks. The main thread queues the callbacks of one update
 /// and waits until the thread has run them, so a headless run stays repeatable while every callback really
-/// runs off the main thread.
+/// runs off the main thread. The queued callbacks are handed to the thread together when the main thread
+/// waits for them, so the thread is woken once per wait rather than once per callback.
 /// </summary>
 internal sealed class AudioCallbackThread : IDisposable
 {
+    // Filled by the main thread alone between two waits; only the hand-over takes the lock.
+    private readonly List<Job> _queued = new(16);
     private readonly Queue<Job> _jobs = new(16);
     private readonly object _lock = new();
     private readonly SemaphoreSlim _work = new(0);
@@ -28,21 +31,30 @@ internal sealed class AudioCallbackThread : IDisposable
     /// <summary>The managed id of the callback thread.</summary>
     public int ThreadId => _thread.ManagedThreadId;
 
-    public void Enqueue(EventCallback callback, EventCallbackType type, EventInstance instance, EventCallbackProperties? properties)
-    {
-        lock (_lock)
-        {
-            _jobs.Enqueue(new Job(callback, type, instance, properties));
-            _pending++;
-            _idle.Reset();
-        }
+    /// <summary>Queues a callback; it runs on the thread, after those queued before it, by the end of the next <see cref="Flush"/>.</summary>
+    public void Enqueue(EventCallback callback, EventCallbackType type, EventInstance instance, EventCallbackProperties? properties) =>
+        _queued.Add(new Job(callback, type, instance, properties));
 
-        _work.Release();
-    }
-
-    /// <summary>Waits until every queued callback has run.</summary>
+    /// <summary>Hands the queued callbacks to the thread and waits until every one has run.</summary>
     public void Flush()
     {
+        if (_queued.Count > 0)
+        {
+            lock (_lock)
+            {
+                for (int i = 0; i < _queued.Count; i++)
+                {
+                    _jobs.Enqueue(_queued[i]);
+                }
+
+                _pending += _queued.Count;
+                _idle.Reset();
+            }
+
+            _queued.Clear();
+            _work.Release();
+        }
+
         if (Volatile.Read(ref _pending) == 0)
         {
             return;
@@ -67,38 +79,43 @@ internal sealed class AudioCallbackThread : IDisposable
         while (true)
         {
             _work.Wait();
-            Job job;
-            lock (_lock)
+
+            // One wake-up runs everything handed over, in order.
+            while (true)
             {
-                if (_stopping)
+                Job job;
+                lock (_lock)
                 {
-                    _idle.Set();
-                    return;
+                    if (_stopping)
+                    {
+                        _idle.Set();
+                        return;
+                    }
+
+                    if (_jobs.Count == 0)
+                    {
+                        break;
+                    }
+
+                    job = _jobs.Dequeue();
                 }
 
-                if (_jobs.Count == 0)
+                try
                 {
-                    continue;
+                    job.Callback(job.Type, job.Instance, job.Properties);
+                }
+                catch (Exception e)
+                {
+                    // A failing callback must not take the audio thread down; the main thread logs it.
+                    LastError = e;
                 }
 
-                job = _jobs.Dequeue();
-            }
-
-            try
-            {
-                job.Callback(job.Type, job.Instance, job.Properties);
-            }
-            catch (Exception e)
-            {
-                // A failing callback must not take the audio thread down; the main thread logs it.
-                LastError = e;
-            }
-
-            lock (_lock)
-            {
-                if (--_pending == 0)
+                lock (_lock)
                 {
-                    _idle.Set();
+                    if (--_pending == 0)
+                    {
+                        _idle.Set();
+                    }
                 }
             }
         }

@@ -35,6 +35,9 @@ public sealed partial class AudioSystem
     private readonly Dictionary<string, GlobalParameter> _parametersByName = new(StringComparer.Ordinal);
     private readonly List<GlobalParameter> _parameters = new();
     private double _lastTickTime = double.NaN;
+
+    // Set when a bank starts loading, cleared once every loading bank has finished: most updates have none to walk.
+    private bool _anyBankLoading;
     private SceneObject? _driverObject;
 
     /// <summary>A system reading its banks from a folder.</summary>
@@ -188,6 +191,7 @@ public sealed partial class AudioSystem
         }
 
         record.State = BankLoadingState.Loading;
+        _anyBankLoading = true;
         return AudioResult.Ok;
     }
 
@@ -394,6 +398,11 @@ public sealed partial class AudioSystem
 
     private void FinishBankLoads()
     {
+        if (!_anyBankLoading)
+        {
+            return;
+        }
+
         foreach (var bank in _banks.Values)
         {
             if (bank.State != BankLoadingState.Loading || bank.Content is null)
@@ -406,6 +415,8 @@ public sealed partial class AudioSystem
             bank.State = BankLoadingState.Loaded;
             Record(AudioCallKind.BankLoaded, bank.Name, 0, 0f, null, AudioResult.Ok);
         }
+
+        _anyBankLoading = false;
     }
 
     private void Register(BankFile content, string bankName)

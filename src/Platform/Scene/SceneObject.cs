@@ -88,15 +88,22 @@ public sealed partial class SceneObject
     {
         get
         {
-            for (Transform? t = Transform; t is not null; t = t.Parent)
+            // One walk up: every object on the way must be active, and the root tells whether it is a template.
+            Transform t = Transform;
+            while (true)
             {
                 if (!t.SceneObject._activeSelf)
                 {
                     return false;
                 }
-            }
 
-            return !IsDetached;
+                if (t.Parent is not { } parent)
+                {
+                    return !t.SceneObject._detached;
+                }
+
+                t = parent;
+            }
         }
     }
 

@@ -92,6 +92,98 @@ public sealed class RopeTests : IDisposable
         Assert.Equal(pushY * strength, rope._knots[1]._velocity.Y, 5);
     }
 
+    // Two ropes alike, one stepped as the game steps it and one by its fixed steps and prediction one by one: once at
+    // rest and after a change to what a frame reads, both hold the same bits and show the same places.
+    [Theory]
+    [InlineData("none")]
+    [InlineData("anchor")]
+    [InlineData("holder")]
+    [InlineData("wind")]
+    [InlineData("knot")]
+    [InlineData("frame time")]
+    public void A_hanging_rope_moves_as_its_steps_give_whatever_changes_after_it_comes_to_rest(string change)
+    {
+        var stepped = HangingRope();
+        var reference = HangingRope();
+        // Frames shorter than a step never move the knots, only show a share of the next step: such a rope holds
+        // its knots from frame to frame as a rope at rest does, while what it shows follows the frame time.
+        float dt = change == "frame time" ? 0.005f : 1f / 30f;
+        for (int frame = 0; frame < 500; frame++)
+        {
+            if (frame == 100)
+            {
+                foreach (var rope in new[] { stepped, reference })
+                {
+                    switch (change)
+                    {
+                        case "anchor":
+                            rope.Transform.Position += new Vector3(0.2f, 0f, 0f);
+                            break;
+                        case "holder":
+                            rope._knots[2]._trans!.Parent!.Position += new Vector3(0f, 0f, 0.3f);
+                            break;
+                        case "wind":
+                            rope._wind = new Vector3(0.0001f, 0f, 0f);
+                            break;
+                        case "knot":
+                            rope._knots[3]._velocity += new Vector3(0f, 0.01f, 0f);
+                            break;
+                        case "frame time":
+                            dt = 0.006f;
+                            break;
+                    }
+                }
+            }
+
+            stepped.Step(dt);
+            StepOneByOne(reference, dt);
+            for (int i = 0; i < stepped._knots.Count; i++)
+            {
+                Knot a = stepped._knots[i], b = reference._knots[i];
+                Assert.Equal((b._pos, b._prevPos, b._velocity), (a._pos, a._prevPos, a._velocity));
+                Assert.Equal(b._trans!.LocalPosition, a._trans!.LocalPosition);
+            }
+        }
+
+        static void StepOneByOne(Rope rope, float deltaTime)
+        {
+            rope._knots[0]._pos = rope.Transform.Position;
+            for (int steps = KnotStep.WholeSteps(ref deltaTime, rope._fixedTimestep); steps > 0; steps--)
+            {
+                rope.UpdateRope(rope._fixedTimestep);
+            }
+
+            rope.InterpolateVisualPosition(deltaTime);
+        }
+    }
+
+    // Five knots hanging straight down from a point, stretched at the start, their objects under one holder object.
+    private static Rope HangingRope()
+    {
+        var obj = new SceneObject("Rope");
+        obj.SetActive(false);
+        obj.Transform.Position = new Vector3(1f, 2f, 0f);
+        var rope = obj.AddComponent<Rope>();
+        rope._segments = 5;
+        rope._spacing = 0.2f;
+        rope._elasticity = 0f;
+        rope._friction = 0.5f;
+        rope._speed = 1f;
+        rope._gravity = -1f;
+        var holder = new SceneObject("Holder");
+        holder.Transform.Position = new Vector3(0f, 1f, 0f);
+        for (int i = 0; i < 5; i++)
+        {
+            var start = new Vector3(1f, 2f - (0.25f * i), 0f);
+            var shown = new SceneObject("Knot" + i).Transform;
+            shown.SetParent(holder.Transform);
+            rope._knots.Add(new Knot { _pos = start, _prevPos = start, _trans = shown });
+        }
+
+        obj.SetActive(true);
+        return rope;
+    }
+
     private static Rope FallingRope()
     {
         var obj = new SceneObject("Rope");

@@ -74,9 +74,8 @@ public sealed partial class BallNew
     // Bounces off the first solid shape the ball moves into, telling the impact objects; returns the step's push-out.
     private Vector3 Bounce()
     {
-        Array.Clear(_hitColliders);
         Vector3 centre = Transform.Position;
-        int count = PhysicsOverlaps.OverlapSphereNonAlloc(centre, _radius, _hitColliders, _collisionLayerMask, QueryTriggerInteraction.Collide);
+        int count = BallPhysics.OverlapSphere(centre, _radius, _hitColliders, ref _hitCount, _collisionLayerMask);
         Vector3 pushOut = Vector3.Zero;
         for (int i = 0; i < count; i++)
         {

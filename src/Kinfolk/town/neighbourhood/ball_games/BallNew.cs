@@ -78,6 +78,7 @@ public sealed partial class BallNew : NeighbourhoodInteractionTargetObject
     public Vector3 _targetJointOffset;
 
     private readonly Collider?[] _hitColliders = new Collider?[MaxHits];
+    private int _hitCount;
     private readonly List<Collider> _activeTriggerColliders = new(MaxHits);
     private int _collisionLayerMask = PhysicsScene.AllLayers;
     private Vector3 _prevFramePosition;

@@ -79,9 +79,8 @@ public sealed partial class BeachBall
     // Bounces off the deepest solid shape the ball moves into; returns the push-out for this step.
     private Vector3 Bounce()
     {
-        Array.Clear(_hitColliders);
         Vector3 centre = Transform.Position;
-        int count = PhysicsOverlaps.OverlapSphereNonAlloc(centre, _ballRadius, _hitColliders, _collisionLayerMask, QueryTriggerInteraction.Collide);
+        int count = BallPhysics.OverlapSphere(centre, _ballRadius, _hitColliders, ref _hitCount, _collisionLayerMask);
         Collider? best = null;
         Vector3 bestDirection = Vector3.Zero;
         float bestDepth = float.MinValue;

@@ -42,6 +42,41 @@ public sealed class BallNewPhysicsTests
         }
     }
 
+    // The wide trigger is made first, so a query finding both lists it first: leaving the narrow one leaves the
+    // ball with fewer hits than the step before, and the step must not still see the narrow one.
+    [Fact]
+    public void A_ball_leaving_one_of_two_triggers_it_was_in_is_told_at_once()
+    {
+        InWorld(() =>
+        {
+            Trigger("Wide", new Vector3(0f, 1f, 0f), new Vector3(4f, 1f, 4f));
+            Trigger("Narrow", new Vector3(-0.5f, 1f, 0f), new Vector3(0.5f, 1f, 0.5f));
+            var ball = Ball(new Vector3(-0.5f, 1f, 0f));
+            var told = new System.Collections.Generic.List<string>();
+            ball.TriggerEntered += c => told.Add("in " + c.SceneObject.Name);
+            ball.TriggerExited += () => told.Add("out");
+
+            ball.Step(Dt);
+            Assert.Equal(new[] { "in Wide", "in Narrow" }, told);
+
+            ball.Transform.Position = new Vector3(1f, 1f, 0f);
+            ball.Step(Dt);
+            Assert.Equal(new[] { "in Wide", "in Narrow", "out" }, told);
+
+            ball.Transform.Position = new Vector3(5f, 1f, 0f);
+            ball.Step(Dt);
+            Assert.Equal(new[] { "in Wide", "in Narrow", "out", "out" }, told);
+        });
+
+        static void Trigger(string name, Vector3 position, Vector3 size)
+        {
+            var box = new SceneObject(name).AddComponent<BoxCollider>();
+            box.Transform.Position = position;
+            box.Size = size;
+            box.IsTrigger = true;
+        }
+    }
+
     // A slab 6 by 6 whose origin is at the given height and whose top is 0.05 above it.
     [Theory]
     [InlineData("PitchGround", -0.05f, true)]

@@ -1,0 +1,91 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Kinfolk.Platform.Audio;
+using Kinfolk.Platform.Hosting;
+using Xunit;
+
+namespace Kinfolk.Platform.Tests.Audio;
+
+public sealed class AudioCallbackTests : IDisposable
+{
+    // A beat every 0.125 s on a 0.25 s frame: every update passes two beats.
+    private const string Bank = """
+        { "events": [
+            { "id": "00000000-0000-0000-0000-0000000000b1", "path": "event:/Song", "oneShot": true, "length": 1.0, "tempo": 480 },
+            { "id": "00000000-0000-0000-0000-0000000000b2", "path": "event:/Pop", "oneShot": true, "length": 0.5 } ] }
+        """;
+
+    private readonly HeadlessRuntime _rt = HeadlessRuntime.Simulated(frameStep: 0.25);
+    private readonly AudioSystem _system;
+    private readonly int _mainThread = Environment.CurrentManagedThreadId;
+
+    public AudioCallbackTests()
+    {
+        string folder = Path.Combine(_rt.Engine.Paths.PersistentDataPath, "banks");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "Main" + AudioSystem.BankFileSuffix), Bank);
+        _system = AudioSystem.Initialize(folder);
+        _system.LoadBank("Main");
+        _rt.Step();
+    }
+
+    public void Dispose()
+    {
+        AudioSystem.Shutdown();
+        _rt.Dispose();
+    }
+
+    [Fact]
+    public void Every_callback_of_an_update_runs_off_the_main_thread_in_order_before_the_update_ends()
+    {
+        var song = new Told(_mainThread);
+        var pop = new Told(_mainThread);
+        Play("event:/Song", song);
+        Play("event:/Pop", pop);
+
+        // Each update's callbacks have all run when it returns, with the beat properties as they were for each beat.
+        _rt.Step();
+        Assert.Equal(new[] { "Started", "Beat 1/1 0" }, song.Names);
+        Assert.Equal(new[] { "Started" }, pop.Names);
+
+        _rt.Step();
+        Assert.Equal(new[] { "Started", "Beat 1/1 0", "Beat 1/2 125", "Beat 1/3 250" }, song.Names);
+
+        _rt.Step(4);
+        Assert.Equal(
+            new[] { "Started", "Beat 1/1 0", "Beat 1/2 125", "Beat 1/3 250", "Beat 1/4 375", "Beat 2/1 500", "Beat 2/2 625", "Beat 2/3 750", "Beat 2/4 875", "Beat 3/1 1000", "Stopped", "Destroyed" },
+            song.Names);
+        Assert.Equal(new[] { "Started", "Stopped", "Destroyed" }, pop.Names);
+        Assert.Empty(song.OnMainThread);
+        Assert.Empty(pop.OnMainThread);
+        Assert.Equal(0, _system.LiveInstanceCount);
+    }
+
+    private void Play(string path, Told told)
+    {
+        var instance = _system.CreateInstance(path);
+        instance.SetCallback(told.Callback);
+        instance.Start();
+        instance.Release();
+    }
+
+    // What one instance's callbacks were told; read on the main thread only after the update that ran them.
+    private sealed class Told(int mainThread)
+    {
+        public List<string> Names { get; } = new();
+
+        public List<EventCallbackType> OnMainThread { get; } = new();
+
+        public AudioResult Callback(EventCallbackType type, EventInstance instance, EventCallbackProperties? properties)
+        {
+            if (Environment.CurrentManagedThreadId == mainThread)
+            {
+                OnMainThread.Add(type);
+            }
+
+            Names.Add(properties is TimelineBeatProperties beat ? $"Beat {beat.Bar}/{beat.Beat} {beat.Position}" : type.ToString());
+            return AudioResult.Ok;
+        }
+    }
+}
