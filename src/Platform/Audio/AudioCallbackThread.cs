@@ -35,32 +35,39 @@ internal sealed class AudioCallbackThread : IDisposable
     public void Enqueue(EventCallback callback, EventCallbackType type, EventInstance instance, EventCallbackProperties? properties) =>
         _queued.Add(new Job(callback, type, instance, properties));
 
-    /// <summary>Hands the queued callbacks to the thread and waits until every one has run.</summary>
+    /// <summary>
+    /// Hands the queued callbacks to the thread and waits until every one has run, those that callbacks queue while
+    /// they run among them.
+    /// </summary>
     public void Flush()
     {
-        if (_queued.Count > 0)
+        while (true)
         {
-            lock (_lock)
+            if (_queued.Count > 0)
             {
-                for (int i = 0; i < _queued.Count; i++)
+                lock (_lock)
                 {
-                    _jobs.Enqueue(_queued[i]);
+                    for (int i = 0; i < _queued.Count; i++)
+                    {
+                        _jobs.Enqueue(_queued[i]);
+                    }
+
+                    _pending += _queued.Count;
+                    _idle.Reset();
                 }
 
-                _pending += _queued.Count;
-                _idle.Reset();
+                _queued.Clear();
+                _work.Release();
             }
 
-            _queued.Clear();
-            _work.Release();
-        }
+            if (Volatile.Read(ref _pending) == 0)
+            {
+                return;
+            }
 
-        if (Volatile.Read(ref _pending) == 0)
-        {
-            return;
+            // A callback that queues another adds it here while this thread waits; the next round hands it over.
+            _idle.Wait();
         }
-
-        _idle.Wait();
     }
 
     public void Dispose()
