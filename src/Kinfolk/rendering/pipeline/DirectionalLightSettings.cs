@@ -148,27 +148,8 @@ public sealed class DirectionalLightSettings
             light = Color.Lerp(Scaled(s_lightColorPrevious, s_lightColorIntensityPrevious), light, t);
             direction = Smoothing.SlerpVectors(s_directionPrevious, _direction, t);
         }
-        else if (_dayPhase == DayPhase.Night)
-        {
-            effects = Scaled(_nightVFXAmbientColor, _nightVFXAmbientColorIntensity);
-        }
-        else if (_dayPhase == DayPhase.Evening)
-        {
-            evening = Scaled(_eveningAmbientColor, _eveningAmbientColorIntensity);
-            effects = LinScaled(_eveningVFXAmbientColor, _eveningVFXAmbientColorIntensity);
-        }
 
-        if (_allowsBlendingToNext)
-        {
-            s_previousAllowBlendingToNext = true;
-            s_previousPhase = _dayPhase;
-            s_lightColorPrevious = _lightColor;
-            s_lightColorIntensityPrevious = _lightColorIntensity;
-            s_directionPrevious = _direction;
-            s_dayPrevious = evening;
-            s_dayVfxPrevious = effects;
-        }
-
+        RememberForNextLight(evening, effects);
         ApplyAmbientColorMultiplier(ref evening, ref effects);
         commands.SetGlobalVector(s_eveningAmbientColorId, Sent(evening));
         commands.SetGlobalVector(s_vfxAmbientColorId, Sent(effects));
@@ -208,21 +189,28 @@ public sealed class DirectionalLightSettings
         }
 
         commands.SetGlobalVector(s_ambientColorId, _steadyAmbient);
-        if (_allowsBlendingToNext)
-        {
-            s_previousAllowBlendingToNext = true;
-            s_previousPhase = _dayPhase;
-            s_lightColorPrevious = _lightColor;
-            s_lightColorIntensityPrevious = _lightColorIntensity;
-            s_directionPrevious = _direction;
-            s_dayPrevious = _steadyDayEvening;
-            s_dayVfxPrevious = _steadyDayEffects;
-        }
-
+        RememberForNextLight(_steadyDayEvening, _steadyDayEffects);
         commands.SetGlobalVector(s_eveningAmbientColorId, _steadyEvening);
         commands.SetGlobalVector(s_vfxAmbientColorId, _steadyEffects);
         commands.SetGlobalVector(s_dirLightColorId, _steadyLight);
         commands.SetGlobalVector(s_dirLightDirectionId, new Vector4(_direction, 0f));
+    }
+
+    // A light that lets the next one blend from it leaves its colours, direction and phase for that one.
+    private void RememberForNextLight(Color evening, Color effects)
+    {
+        if (!_allowsBlendingToNext)
+        {
+            return;
+        }
+
+        s_previousAllowBlendingToNext = true;
+        s_previousPhase = _dayPhase;
+        s_lightColorPrevious = _lightColor;
+        s_lightColorIntensityPrevious = _lightColorIntensity;
+        s_directionPrevious = _direction;
+        s_dayPrevious = evening;
+        s_dayVfxPrevious = effects;
     }
 
     // Every value a steady light's colours are worked out from, as bits.
