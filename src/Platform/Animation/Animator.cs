@@ -11,7 +11,8 @@ namespace Kinfolk.Platform.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly List<Transform> _transforms = new(32);
+    private Transform[] _transforms = new Transform[32];
+    private int _transformCount;
     private readonly List<(Component Target, AnimatablePropertyKind Kind, AnimatableProperties.Entry Entry)> _properties = new(8);
     private int _generation = 1;
 
@@ -19,14 +20,19 @@ public sealed class Animator : Component
     public bool ApplyRootMotion = true;
 
     /// <summary>Number of transform handles bound since the last release.</summary>
-    public int BoundTransformCount => _transforms.Count;
+    public int BoundTransformCount => _transformCount;
 
     /// <summary>Binds a transform for writing by jobs.</summary>
     public TransformStreamHandle BindStreamTransform(Transform transform)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        _transforms.Add(transform);
-        return new TransformStreamHandle(_transforms.Count - 1, _generation);
+        if (_transformCount == _transforms.Length)
+        {
+            System.Array.Resize(ref _transforms, _transforms.Length * 2);
+        }
+
+        _transforms[_transformCount] = transform;
+        return new TransformStreamHandle(_transformCount++, _generation);
     }
 
     /// <summary>
@@ -69,15 +75,24 @@ public sealed class Animator : Component
     /// <summary>Releases every stream handle; handles bound before are invalid from now on.</summary>
     public void UnbindAllStreamAndSceneHandles()
     {
-        _transforms.Clear();
+        System.Array.Clear(_transforms, 0, _transformCount);
+        _transformCount = 0;
         _properties.Clear();
         _generation++;
     }
 
-    internal Transform? TransformOf(TransformStreamHandle handle) =>
-        handle.Generation == _generation && (uint)handle.Index < (uint)_transforms.Count && !_transforms[handle.Index].IsDestroyed
-            ? _transforms[handle.Index]
-            : null;
+    internal Transform? TransformOf(TransformStreamHandle handle)
+    {
+        var transforms = _transforms;
+        int index = handle.Index;
+        if (handle.Generation != _generation || (uint)index >= (uint)_transformCount || (uint)index >= (uint)transforms.Length)
+        {
+            return null;
+        }
+
+        var t = transforms[index];
+        return t.IsDestroyed ? null : t;
+    }
 
     internal bool TryGetProperty(PropertyStreamHandle handle, out Component target, out AnimatableProperties.Entry entry)
     {

@@ -36,6 +36,25 @@ public sealed class AnimationGraphTests
         }
     }
 
+    private struct ValidityJob : IAnimationJob
+    {
+        public TransformStreamHandle[] Joints;
+        public bool[] Valid;
+
+        public void ProcessAnimation(AnimationStream stream)
+        {
+            for (int i = 0; i < Joints.Length; i++)
+            {
+                Valid[i] = stream.IsValid(Joints[i]);
+                stream.SetLocalPosition(Joints[i], new Vector3(i + 1, 0, 0));
+            }
+        }
+
+        public void ProcessRootMotion(AnimationStream stream)
+        {
+        }
+    }
+
     private sealed class Recorder : ScriptNodeBehaviour
     {
         public readonly List<float> Steps = new();
@@ -161,5 +180,52 @@ public sealed class AnimationGraphTests
         animator.UnbindAllStreamAndSceneHandles();
         graph.Evaluate(0f);
         Assert.Equal(Vector3.Zero, arm.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Many_handles_stay_bound_to_their_own_transforms_until_destroyed_or_released()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var rig = new SceneObject("Rig");
+        var animator = rig.AddComponent<Animator>();
+        var joints = new Transform[70];
+        var handles = new TransformStreamHandle[joints.Length + 1];
+        for (int i = 0; i < joints.Length; i++)
+        {
+            joints[i] = new SceneObject("Joint" + i).Transform;
+            joints[i].SetParent(rig.Transform);
+            handles[i] = animator.BindStreamTransform(joints[i]);
+        }
+
+        var destroyed = joints[33];
+        SceneObject.DestroyImmediate(destroyed.SceneObject);
+        var job = new ValidityJob { Joints = handles, Valid = new bool[handles.Length] };
+        var graph = new AnimationGraph(rt.Engine, "Rig");
+        graph.CreateOutput("output", animator).Source = graph.CreateJobNode(job, 0);
+
+        graph.Evaluate(0f);
+        Assert.Equal(joints.Length, animator.BoundTransformCount);
+        for (int i = 0; i < joints.Length; i++)
+        {
+            Assert.Equal(i != 33, job.Valid[i]);
+            if (i != 33)
+            {
+                Assert.Equal(new Vector3(i + 1, 0, 0), joints[i].LocalPosition);
+            }
+        }
+
+        Assert.False(job.Valid[joints.Length]);
+
+        // After a release, a new binding reuses the first slot; the old handles there stay invalid.
+        animator.UnbindAllStreamAndSceneHandles();
+        Assert.Equal(0, animator.BoundTransformCount);
+        joints[0].LocalPosition = Vector3.Zero;
+        var fresh = new SceneObject("Fresh").Transform;
+        handles[joints.Length] = animator.BindStreamTransform(fresh);
+        graph.Evaluate(0f);
+        Assert.Equal(new Vector3(joints.Length + 1, 0, 0), fresh.LocalPosition);
+        Assert.Equal(Vector3.Zero, joints[0].LocalPosition);
+        Assert.True(job.Valid[joints.Length]);
+        Assert.DoesNotContain(true, job.Valid[..joints.Length]);
     }
 }
