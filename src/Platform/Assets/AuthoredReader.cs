@@ -21,8 +21,7 @@ namespace Kinfolk.Platform.Assets;
 public static partial class AuthoredReader
 {
     private static readonly ConcurrentDictionary<string, Type?> s_typesByName = new(StringComparer.Ordinal);
-    private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> s_fieldsByName = new();
-    private static readonly ConcurrentDictionary<FieldInfo, Type> s_readTypes = new();
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, AuthoredField>> s_fieldsByName = new();
     private static readonly ConcurrentDictionary<Type, bool> s_hasSubtypes = new();
 
     // A name accepted once for an enum type gives the same value every time: parsing it by reflection and checking
@@ -183,24 +182,36 @@ public static partial class AuthoredReader
         }
     }
 
-    private static Dictionary<string, FieldInfo> FieldsOf(Type type) => s_fieldsByName.GetOrAdd(type, static t =>
+    private static Dictionary<string, AuthoredField> FieldsOf(Type type) => s_fieldsByName.GetOrAdd(type, static t =>
     {
-        var map = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
+        var map = new Dictionary<string, AuthoredField>(StringComparer.Ordinal);
         foreach (var f in SceneObject.GetAuthoredFields(t))
         {
             // A derived type's field hides a base field of the same name.
-            map.TryAdd(f.Name, f);
+            var authored = new AuthoredField(f);
+            map.TryAdd(f.Name, authored);
             foreach (var attribute in f.GetCustomAttributes(inherit: false))
             {
                 if (attribute is IAuthoredKey authoredKey && !string.IsNullOrEmpty(authoredKey.Key))
                 {
-                    map.TryAdd(authoredKey.Key, f);
+                    map.TryAdd(authoredKey.Key, authored);
                 }
             }
         }
 
         return map;
     });
+
+    /// <summary>A field a file may fill, with the type its content is read as once that is first needed.</summary>
+    private sealed class AuthoredField(FieldInfo field)
+    {
+        private Type? _readType;
+
+        public FieldInfo Field { get; } = field;
+
+        // Attributes are read once per field: a mismatch throws every time and is never kept.
+        public Type ReadType => _readType ??= FindAuthoredTypeOf(Field);
+    }
 
     private static void AfterDeserialize(IAuthoredCallbacks value, string path, ReadContext ctx)
     {
@@ -230,13 +241,15 @@ public static partial class AuthoredReader
                 continue;
             }
 
-            string fieldPath = path.Length == 0 ? prop.Name : path + "." + prop.Name;
-            if (!map.TryGetValue(prop.Name, out var field))
+            string name = prop.Name;
+            var fieldPath = FieldPath.Field(path, name);
+            if (!map.TryGetValue(name, out var authored))
             {
-                throw new AssetFormatException(ctx.File, fieldPath, $"'{target.GetType().FullName}' has no authored field of that name.");
+                throw new AssetFormatException(ctx.File, fieldPath.ToString(), $"'{target.GetType().FullName}' has no authored field of that name.");
             }
 
-            var value = ReadValue(prop.Value, AuthoredTypeOf(field), fieldPath, ctx, v => field.SetValue(target, v));
+            var field = authored.Field;
+            var value = ReadValue(prop.Value, authored.ReadType, fieldPath, ctx, new Slot(target, field));
             if (value is not Deferred)
             {
                 field.SetValue(target, value);
@@ -246,19 +259,6 @@ public static partial class AuthoredReader
 
     // The type a field's content is read as: the concrete type its mark names (as an array for an
     // array field), else the field's own type.
-    private static Type AuthoredTypeOf(FieldInfo field)
-    {
-        if (s_readTypes.TryGetValue(field, out var known))
-        {
-            return known;
-        }
-
-        // Attributes are read once per field: a mismatch throws every time and is never kept.
-        var readType = FindAuthoredTypeOf(field);
-        s_readTypes.TryAdd(field, readType);
-        return readType;
-    }
-
     private static Type FindAuthoredTypeOf(FieldInfo field)
     {
         var valueType = field.GetCustomAttribute<AuthoredAttribute>()?.ValueType;
@@ -282,14 +282,80 @@ public static partial class AuthoredReader
         public static readonly Deferred Instance = new();
     }
 
-    private static object? ReadValue(JsonElement el, Type type, string path, ReadContext ctx, Action<object?> setLater)
+    /// <summary>
+    /// Where a value sits, for the messages that name it: the text is built only when one is written.
+    /// </summary>
+    private readonly struct FieldPath
+    {
+        private readonly string _parent;
+        private readonly string? _name;
+        private readonly int _index;
+
+        private FieldPath(string parent, string? name, int index)
+        {
+            _parent = parent;
+            _name = name;
+            _index = index;
+        }
+
+        public static implicit operator FieldPath(string path) => new(path, null, -1);
+
+        public static FieldPath Field(string parent, string name) => new(parent, name, -1);
+
+        public static FieldPath Element(string parent, int index) => new(parent, null, index);
+
+        public override string ToString() =>
+            _name is not null ? (_parent.Length == 0 ? _name : _parent + "." + _name)
+            : _index >= 0 ? _parent + "[" + _index.ToString(CultureInfo.InvariantCulture) + "]"
+            : _parent;
+    }
+
+    /// <summary>Where a value read later lands: a field of an object, an element of an array or list, or nowhere.</summary>
+    private readonly struct Slot
+    {
+        private readonly object? _target;
+        private readonly FieldInfo? _field;
+        private readonly int _index;
+
+        public Slot(object target, FieldInfo field)
+        {
+            _target = target;
+            _field = field;
+            _index = -1;
+        }
+
+        public Slot(IList target, int index)
+        {
+            _target = target;
+            _field = null;
+            _index = index;
+        }
+
+        public void Set(object? value)
+        {
+            if (_field is not null)
+            {
+                _field.SetValue(_target, value);
+            }
+            else if (_target is Array array)
+            {
+                array.SetValue(value, _index);
+            }
+            else if (_target is IList list)
+            {
+                list[_index] = value;
+            }
+        }
+    }
+
+    private static object? ReadValue(JsonElement el, Type type, FieldPath path, ReadContext ctx, Slot setLater)
     {
         var underlying = Nullable.GetUnderlyingType(type);
         if (el.ValueKind == JsonValueKind.Null)
         {
             if (type.IsValueType && underlying is null)
             {
-                throw new AssetFormatException(ctx.File, path, $"null is not a value of '{type.Name}'.");
+                throw new AssetFormatException(ctx.File, path.ToString(), $"null is not a value of '{type.Name}'.");
             }
 
             return null;
@@ -330,14 +396,26 @@ public static partial class AuthoredReader
 
             if (type == typeof(Rendering.AnimationCurve))
             {
-                return ReadCurve(el, path, ctx);
+                return ReadCurve(el, path.ToString(), ctx);
             }
 
             if (type == typeof(Rendering.Bounds))
             {
-                return ReadBounds(el, path, ctx);
+                return ReadBounds(el, path.ToString(), ctx);
             }
 
+            return ReadComposite(el, type, path.ToString(), ctx, setLater);
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or OverflowException)
+        {
+            throw new AssetFormatException(ctx.File, path.ToString(), e.Message, e);
+        }
+    }
+
+    // A reference, a collection or a record: its path is the parent of every value in it, so it is built here.
+    private static object? ReadComposite(JsonElement el, Type type, string path, ReadContext ctx, Slot setLater)
+    {
+        {
             // An object or component field names an object of the template by its path, or another template by
             // {"$asset": key} (a component field then takes that template's root component of its type).
             if ((type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type))
@@ -383,8 +461,9 @@ public static partial class AuthoredReader
             }
 
             bool subtype = false;
-            if (el.ValueKind == JsonValueKind.Object && el.TryGetProperty("type", out var typeKey)
-                && s_hasSubtypes.GetOrAdd(type, static t => t.IsDefined(typeof(AuthoredSubtypesAttribute), inherit: true)))
+            if (el.ValueKind == JsonValueKind.Object
+                && s_hasSubtypes.GetOrAdd(type, static t => t.IsDefined(typeof(AuthoredSubtypesAttribute), inherit: true))
+                && el.TryGetProperty("type", out var typeKey))
             {
                 string typeName = typeKey.ValueKind == JsonValueKind.String ? typeKey.GetString()! : string.Empty;
                 var named = FindType(typeName);
@@ -423,14 +502,10 @@ public static partial class AuthoredReader
 
             return record;
         }
-        catch (Exception e) when (e is InvalidOperationException or FormatException or OverflowException)
-        {
-            throw new AssetFormatException(ctx.File, path, e.Message, e);
-        }
     }
 
-    private static AssetFormatException Mismatch(ReadContext ctx, string path, string expected) =>
-        new(ctx.File, path, "expected " + expected + ".");
+    private static AssetFormatException Mismatch(ReadContext ctx, FieldPath path, string expected) =>
+        new(ctx.File, path.ToString(), "expected " + expected + ".");
 
     private static object ResolveAsset(JsonElement key, Type type, string path, ReadContext ctx)
     {
@@ -448,7 +523,7 @@ public static partial class AuthoredReader
             ?? throw new AssetFormatException(ctx.File, path, $"the asset '{key.GetString()}' of type '{type.Name}' is not in an open bundle.");
     }
 
-    private static object ReadEnum(JsonElement el, Type type, string path, ReadContext ctx)
+    private static object ReadEnum(JsonElement el, Type type, FieldPath path, ReadContext ctx)
     {
         if (el.ValueKind == JsonValueKind.String)
         {
@@ -464,7 +539,7 @@ public static partial class AuthoredReader
                 return parsed!;
             }
 
-            throw new AssetFormatException(ctx.File, path, $"'{name}' is not a value of '{type.Name}'.");
+            throw new AssetFormatException(ctx.File, path.ToString(), $"'{name}' is not a value of '{type.Name}'.");
         }
 
         if (el.ValueKind == JsonValueKind.Number)
@@ -475,7 +550,7 @@ public static partial class AuthoredReader
         throw Mismatch(ctx, path, $"a name of '{type.Name}'");
     }
 
-    private static object ReadNumber(JsonElement el, Type type, string path, ReadContext ctx)
+    private static object ReadNumber(JsonElement el, Type type, FieldPath path, ReadContext ctx)
     {
         if (el.ValueKind != JsonValueKind.Number)
         {
@@ -535,7 +610,7 @@ public static partial class AuthoredReader
         return new Rendering.Bounds((Vector3)ReadVector(center, typeof(Vector3), path + ".center", ctx), (Vector3)ReadVector(size, typeof(Vector3), path + ".size", ctx));
     }
 
-    private static object ReadVector3Int(JsonElement el, string path, ReadContext ctx)
+    private static object ReadVector3Int(JsonElement el, FieldPath path, ReadContext ctx)
     {
         if (el.ValueKind != JsonValueKind.Array || el.GetArrayLength() != 3)
         {
@@ -555,7 +630,7 @@ public static partial class AuthoredReader
         return new Core.Vector3Int(v[0], v[1], v[2]);
     }
 
-    private static object ReadVector(JsonElement el, Type type, string path, ReadContext ctx)
+    private static object ReadVector(JsonElement el, Type type, FieldPath path, ReadContext ctx)
     {
         if (type == typeof(Color) && el.ValueKind == JsonValueKind.String)
         {
@@ -621,7 +696,7 @@ public static partial class AuthoredReader
         foreach (var item in el.EnumerateArray())
         {
             int index = i;
-            var value = ReadValue(item, elementType, path + "[" + index.ToString(CultureInfo.InvariantCulture) + "]", ctx, v => array.SetValue(v, index));
+            var value = ReadValue(item, elementType, FieldPath.Element(path, index), ctx, new Slot(array, index));
             if (value is not Deferred)
             {
                 array.SetValue(value, index);
@@ -647,7 +722,7 @@ public static partial class AuthoredReader
         foreach (var item in el.EnumerateArray())
         {
             int index = i;
-            var value = ReadValue(item, elementType, path + "[" + index.ToString(CultureInfo.InvariantCulture) + "]", ctx, v => list[index] = v);
+            var value = ReadValue(item, elementType, FieldPath.Element(path, index), ctx, new Slot(list, index));
             list.Add(value is Deferred ? null : value);
             i++;
         }
