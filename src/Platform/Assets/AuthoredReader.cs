@@ -22,7 +22,7 @@ public static partial class AuthoredReader
 {
     private static readonly ConcurrentDictionary<string, Type?> s_typesByName = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<Type, Dictionary<string, AuthoredField>> s_fieldsByName = new();
-    private static readonly ConcurrentDictionary<Type, bool> s_hasSubtypes = new();
+    private static readonly ConcurrentDictionary<Type, ValuePlan> s_plans = new();
 
     // A name accepted once for an enum type gives the same value every time: parsing it by reflection and checking
     // that it is defined is left to the first time. A boxed value is only ever copied into the field it fills.
@@ -206,11 +206,74 @@ public static partial class AuthoredReader
     private sealed class AuthoredField(FieldInfo field)
     {
         private Type? _readType;
+        private ValuePlan? _plan;
 
         public FieldInfo Field { get; } = field;
 
         // Attributes are read once per field: a mismatch throws every time and is never kept.
         public Type ReadType => _readType ??= FindAuthoredTypeOf(Field);
+
+        public ValuePlan Plan => _plan ??= PlanOf(ReadType);
+    }
+
+    private enum ValueKind
+    {
+        Text,
+        Flag,
+        Named,
+        Number,
+        Vector,
+        WholeVector,
+        Curve,
+        Box,
+        Link,
+        Asset,
+        Array,
+        List,
+        Record,
+    }
+
+    private static ValuePlan PlanOf(Type type) => s_plans.GetOrAdd(type, static t => new ValuePlan(t));
+
+    /// <summary>What reading a value of one type takes, worked out once for the type.</summary>
+    private sealed class ValuePlan
+    {
+        public ValuePlan(Type type)
+        {
+            var underlying = Nullable.GetUnderlyingType(type);
+            Type = type;
+            NullAllowed = !type.IsValueType || underlying is not null;
+            var t = Value = underlying ?? type;
+            Kind = t == typeof(string) ? ValueKind.Text
+                : t == typeof(bool) ? ValueKind.Flag
+                : t.IsEnum ? ValueKind.Named
+                : t.IsPrimitive || t == typeof(decimal) ? ValueKind.Number
+                : t == typeof(Vector2) || t == typeof(Vector3) || t == typeof(Vector4) || t == typeof(Quaternion) || t == typeof(Color) ? ValueKind.Vector
+                : t == typeof(Core.Vector3Int) ? ValueKind.WholeVector
+                : t == typeof(Rendering.AnimationCurve) ? ValueKind.Curve
+                : t == typeof(Rendering.Bounds) ? ValueKind.Box
+                : t == typeof(SceneObject) || typeof(Component).IsAssignableFrom(t) ? ValueKind.Link
+                : typeof(DataAsset).IsAssignableFrom(t) ? ValueKind.Asset
+                : t.IsArray ? ValueKind.Array
+                : t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? ValueKind.List
+                : ValueKind.Record;
+            HasSubtypes = Kind == ValueKind.Record && t.IsDefined(typeof(AuthoredSubtypesAttribute), inherit: true);
+            CannotBeAuthored = t.IsAbstract || t.IsInterface || typeof(Delegate).IsAssignableFrom(t) || t == typeof(object);
+        }
+
+        /// <summary>The type as a field holds it.</summary>
+        public Type Type { get; }
+
+        /// <summary>The type of the value itself: a nullable's underlying type.</summary>
+        public Type Value { get; }
+
+        public bool NullAllowed { get; }
+
+        public ValueKind Kind { get; }
+
+        public bool HasSubtypes { get; }
+
+        public bool CannotBeAuthored { get; }
     }
 
     private static void AfterDeserialize(IAuthoredCallbacks value, string path, ReadContext ctx)
@@ -249,7 +312,7 @@ public static partial class AuthoredReader
             }
 
             var field = authored.Field;
-            var value = ReadValue(prop.Value, authored.ReadType, fieldPath, ctx, new Slot(target, field));
+            var value = ReadValue(prop.Value, authored.Plan, fieldPath, ctx, new Slot(target, field));
             if (value is not Deferred)
             {
                 field.SetValue(target, value);
@@ -348,63 +411,45 @@ public static partial class AuthoredReader
         }
     }
 
-    private static object? ReadValue(JsonElement el, Type type, FieldPath path, ReadContext ctx, Slot setLater)
+    private static object? ReadValue(JsonElement el, Type type, FieldPath path, ReadContext ctx, Slot setLater) =>
+        ReadValue(el, PlanOf(type), path, ctx, setLater);
+
+    private static object? ReadValue(JsonElement el, ValuePlan plan, FieldPath path, ReadContext ctx, Slot setLater)
     {
-        var underlying = Nullable.GetUnderlyingType(type);
         if (el.ValueKind == JsonValueKind.Null)
         {
-            if (type.IsValueType && underlying is null)
+            if (!plan.NullAllowed)
             {
-                throw new AssetFormatException(ctx.File, path.ToString(), $"null is not a value of '{type.Name}'.");
+                throw new AssetFormatException(ctx.File, path.ToString(), $"null is not a value of '{plan.Type.Name}'.");
             }
 
             return null;
         }
 
-        type = underlying ?? type;
+        var type = plan.Value;
         try
         {
-            if (type == typeof(string))
+            switch (plan.Kind)
             {
-                return el.ValueKind == JsonValueKind.String ? el.GetString() : throw Mismatch(ctx, path, "text");
+                case ValueKind.Text:
+                    return el.ValueKind == JsonValueKind.String ? el.GetString() : throw Mismatch(ctx, path, "text");
+                case ValueKind.Flag:
+                    return el.ValueKind is JsonValueKind.True or JsonValueKind.False ? el.GetBoolean() : throw Mismatch(ctx, path, "true or false");
+                case ValueKind.Named:
+                    return ReadEnum(el, type, path, ctx);
+                case ValueKind.Number:
+                    return ReadNumber(el, type, path, ctx);
+                case ValueKind.Vector:
+                    return ReadVector(el, type, path, ctx);
+                case ValueKind.WholeVector:
+                    return ReadVector3Int(el, path, ctx);
+                case ValueKind.Curve:
+                    return ReadCurve(el, path.ToString(), ctx);
+                case ValueKind.Box:
+                    return ReadBounds(el, path.ToString(), ctx);
+                default:
+                    return ReadComposite(el, plan, path.ToString(), ctx, setLater);
             }
-
-            if (type == typeof(bool))
-            {
-                return el.ValueKind is JsonValueKind.True or JsonValueKind.False ? el.GetBoolean() : throw Mismatch(ctx, path, "true or false");
-            }
-
-            if (type.IsEnum)
-            {
-                return ReadEnum(el, type, path, ctx);
-            }
-
-            if (type.IsPrimitive || type == typeof(decimal))
-            {
-                return ReadNumber(el, type, path, ctx);
-            }
-
-            if (type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) || type == typeof(Quaternion) || type == typeof(Color))
-            {
-                return ReadVector(el, type, path, ctx);
-            }
-
-            if (type == typeof(Core.Vector3Int))
-            {
-                return ReadVector3Int(el, path, ctx);
-            }
-
-            if (type == typeof(Rendering.AnimationCurve))
-            {
-                return ReadCurve(el, path.ToString(), ctx);
-            }
-
-            if (type == typeof(Rendering.Bounds))
-            {
-                return ReadBounds(el, path.ToString(), ctx);
-            }
-
-            return ReadComposite(el, type, path.ToString(), ctx, setLater);
         }
         catch (Exception e) when (e is InvalidOperationException or FormatException or OverflowException)
         {
@@ -413,18 +458,18 @@ public static partial class AuthoredReader
     }
 
     // A reference, a collection or a record: its path is the parent of every value in it, so it is built here.
-    private static object? ReadComposite(JsonElement el, Type type, string path, ReadContext ctx, Slot setLater)
+    private static object? ReadComposite(JsonElement el, ValuePlan plan, string path, ReadContext ctx, Slot setLater)
     {
+        var type = plan.Value;
         {
             // An object or component field names an object of the template by its path, or another template by
             // {"$asset": key} (a component field then takes that template's root component of its type).
-            if ((type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type))
-                && el.ValueKind == JsonValueKind.Object && el.TryGetProperty("$asset", out var templateKey))
+            if (plan.Kind == ValueKind.Link && el.ValueKind == JsonValueKind.Object && el.TryGetProperty("$asset", out var templateKey))
             {
                 return ResolveAsset(templateKey, type, path, ctx);
             }
 
-            if (type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type))
+            if (plan.Kind == ValueKind.Link)
             {
                 if (el.ValueKind != JsonValueKind.String)
                 {
@@ -440,29 +485,29 @@ public static partial class AuthoredReader
                 return Deferred.Instance;
             }
 
-            if (el.ValueKind == JsonValueKind.Object && el.TryGetProperty("$asset", out var key) && !type.IsValueType)
+            if (!type.IsValueType && el.ValueKind == JsonValueKind.Object && el.TryGetProperty("$asset", out var key))
             {
                 return ResolveAsset(key, type, path, ctx);
             }
 
-            if (typeof(DataAsset).IsAssignableFrom(type))
+            if (plan.Kind == ValueKind.Asset)
             {
                 throw new AssetFormatException(ctx.File, path, "another asset is referred to as {\"$asset\": key}.");
             }
 
-            if (type.IsArray)
+            if (plan.Kind == ValueKind.Array)
             {
                 return ReadArray(el, type.GetElementType()!, path, ctx);
             }
 
-            if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+            if (plan.Kind == ValueKind.List)
             {
                 return ReadList(el, type, path, ctx);
             }
 
             bool subtype = false;
             if (el.ValueKind == JsonValueKind.Object
-                && s_hasSubtypes.GetOrAdd(type, static t => t.IsDefined(typeof(AuthoredSubtypesAttribute), inherit: true))
+                && plan.HasSubtypes
                 && el.TryGetProperty("type", out var typeKey))
             {
                 string typeName = typeKey.ValueKind == JsonValueKind.String ? typeKey.GetString()! : string.Empty;
@@ -476,7 +521,7 @@ public static partial class AuthoredReader
                 subtype = true;
             }
 
-            if (type.IsAbstract || type.IsInterface || typeof(Delegate).IsAssignableFrom(type) || type == typeof(object))
+            if (subtype ? PlanOf(type).CannotBeAuthored : plan.CannotBeAuthored)
             {
                 throw new AssetFormatException(ctx.File, path, $"'{type.FullName}' cannot be authored.");
             }
@@ -692,11 +737,12 @@ public static partial class AuthoredReader
         }
 
         var array = Array.CreateInstance(elementType, el.GetArrayLength());
+        var elementPlan = PlanOf(elementType);
         int i = 0;
         foreach (var item in el.EnumerateArray())
         {
             int index = i;
-            var value = ReadValue(item, elementType, FieldPath.Element(path, index), ctx, new Slot(array, index));
+            var value = ReadValue(item, elementPlan, FieldPath.Element(path, index), ctx, new Slot(array, index));
             if (value is not Deferred)
             {
                 array.SetValue(value, index);
@@ -718,11 +764,12 @@ public static partial class AuthoredReader
         var elementType = listType.GetGenericArguments()[0];
         // The parameterless constructor: reflection makes it without building an invoker per list type.
         var list = (IList)Activator.CreateInstance(listType)!;
+        var elementPlan = PlanOf(elementType);
         int i = 0;
         foreach (var item in el.EnumerateArray())
         {
             int index = i;
-            var value = ReadValue(item, elementType, FieldPath.Element(path, index), ctx, new Slot(list, index));
+            var value = ReadValue(item, elementPlan, FieldPath.Element(path, index), ctx, new Slot(list, index));
             list.Add(value is Deferred ? null : value);
             i++;
         }
