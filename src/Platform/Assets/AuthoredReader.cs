@@ -485,7 +485,15 @@ public static partial class AuthoredReader
                 return Deferred.Instance;
             }
 
-            if (!type.IsValueType && el.ValueKind == JsonValueKind.Object && el.TryGetProperty("$asset", out var key))
+            // A record's own entries are looked through once for both keys that change how it is read.
+            JsonElement key = default, typeKey = default;
+            bool hasKey = false, hasTypeKey = false;
+            if (el.ValueKind == JsonValueKind.Object && (!type.IsValueType || plan.HasSubtypes))
+            {
+                FindRecordKeys(el, ref key, ref hasKey, ref typeKey, ref hasTypeKey);
+            }
+
+            if (!type.IsValueType && hasKey)
             {
                 return ResolveAsset(key, type, path, ctx);
             }
@@ -506,9 +514,7 @@ public static partial class AuthoredReader
             }
 
             bool subtype = false;
-            if (el.ValueKind == JsonValueKind.Object
-                && plan.HasSubtypes
-                && el.TryGetProperty("type", out var typeKey))
+            if (plan.HasSubtypes && hasTypeKey)
             {
                 string typeName = typeKey.ValueKind == JsonValueKind.String ? typeKey.GetString()! : string.Empty;
                 var named = FindType(typeName);
@@ -546,6 +552,24 @@ public static partial class AuthoredReader
             }
 
             return record;
+        }
+    }
+
+    // As a look-up by name does, the last of a repeated key is the one that counts.
+    private static void FindRecordKeys(JsonElement record, ref JsonElement key, ref bool hasKey, ref JsonElement typeKey, ref bool hasTypeKey)
+    {
+        foreach (var prop in record.EnumerateObject())
+        {
+            if (prop.NameEquals("$asset"))
+            {
+                key = prop.Value;
+                hasKey = true;
+            }
+            else if (prop.NameEquals("type"))
+            {
+                typeKey = prop.Value;
+                hasTypeKey = true;
+            }
         }
     }
 
