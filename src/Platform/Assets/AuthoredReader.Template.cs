@@ -46,7 +46,7 @@ public static partial class AuthoredReader
             }
         }
 
-        string name = node.TryGetProperty("name", out var n) ? (string)ReadValue(n, typeof(string), path + ".name", ctx, static _ => { })! : string.Empty;
+        string name = node.TryGetProperty("name", out var n) ? (string)ReadValue(n, typeof(string), path + ".name", ctx, default)! : string.Empty;
         var obj = SceneObject.CreateDetached(name);
         try
         {
@@ -57,27 +57,27 @@ public static partial class AuthoredReader
 
             if (node.TryGetProperty("layer", out var layer))
             {
-                obj.Layer = (int)ReadValue(layer, typeof(int), path + ".layer", ctx, static _ => { })!;
+                obj.Layer = (int)ReadValue(layer, typeof(int), path + ".layer", ctx, default)!;
             }
 
             if (node.TryGetProperty("tag", out var tag))
             {
-                obj.Tag = (string?)ReadValue(tag, typeof(string), path + ".tag", ctx, static _ => { }) ?? string.Empty;
+                obj.Tag = (string?)ReadValue(tag, typeof(string), path + ".tag", ctx, default) ?? string.Empty;
             }
 
             if (node.TryGetProperty("position", out var pos))
             {
-                obj.Transform.LocalPosition = (Vector3)ReadValue(pos, typeof(Vector3), path + ".position", ctx, static _ => { })!;
+                obj.Transform.LocalPosition = (Vector3)ReadValue(pos, typeof(Vector3), path + ".position", ctx, default)!;
             }
 
             if (node.TryGetProperty("rotation", out var rot))
             {
-                obj.Transform.LocalRotation = (Quaternion)ReadValue(rot, typeof(Quaternion), path + ".rotation", ctx, static _ => { })!;
+                obj.Transform.LocalRotation = (Quaternion)ReadValue(rot, typeof(Quaternion), path + ".rotation", ctx, default)!;
             }
 
             if (node.TryGetProperty("scale", out var scale))
             {
-                obj.Transform.LocalScale = (Vector3)ReadValue(scale, typeof(Vector3), path + ".scale", ctx, static _ => { })!;
+                obj.Transform.LocalScale = (Vector3)ReadValue(scale, typeof(Vector3), path + ".scale", ctx, default)!;
             }
 
             if (node.TryGetProperty("components", out var components))
@@ -102,7 +102,7 @@ public static partial class AuthoredReader
 
             if (node.TryGetProperty("active", out var active))
             {
-                obj.SetActive((bool)ReadValue(active, typeof(bool), path + ".active", ctx, static _ => { })!);
+                obj.SetActive((bool)ReadValue(active, typeof(bool), path + ".active", ctx, default)!);
             }
 
             return obj;
@@ -147,7 +147,7 @@ public static partial class AuthoredReader
                     case "type":
                         break;
                     case "enabled":
-                        component.Enabled = (bool)ReadValue(prop.Value, typeof(bool), cpath + ".enabled", ctx, static _ => { })!;
+                        component.Enabled = (bool)ReadValue(prop.Value, typeof(bool), cpath + ".enabled", ctx, default)!;
                         break;
                     case "fields":
                         FillFields(component, prop.Value, cpath + "(" + type.Name + ")", ctx);
@@ -167,7 +167,7 @@ public static partial class AuthoredReader
     /// <summary>What one read needs to know: the file, the resolver and the references to set at the end.</summary>
     private sealed class ReadContext
     {
-        private readonly List<(string? Target, Type? Type, string Path, Action<object?> Set, object? Value)> _fixups = new();
+        private readonly List<(string? Target, Type? Type, string Path, Slot Set, object? Value)> _fixups = new();
 
         public ReadContext(string file, IAssetResolver? resolver)
         {
@@ -183,10 +183,10 @@ public static partial class AuthoredReader
 
         public int FixupCount => _fixups.Count;
 
-        public void AddFixup(string target, Type type, string path, Action<object?> set) => _fixups.Add((target, type, path, set, null));
+        public void AddFixup(string target, Type type, string path, Slot set) => _fixups.Add((target, type, path, set, null));
 
         // Runs after the links added before it: hands a value filled by them on to where it belongs.
-        public void AddAfterFixups(Action<object?> set, object value) => _fixups.Add((null, null, string.Empty, set, value));
+        public void AddAfterFixups(Slot set, object value) => _fixups.Add((null, null, string.Empty, set, value));
 
         public void RunFixups(SceneObject? root)
         {
@@ -194,7 +194,7 @@ public static partial class AuthoredReader
             {
                 if (target is null || type is null)
                 {
-                    set(filled);
+                    set.Set(filled);
                     continue;
                 }
 
@@ -210,7 +210,7 @@ public static partial class AuthoredReader
                     throw new AssetFormatException(File, path, $"the object '{target}' has no '{type.Name}'.");
                 }
 
-                set(value);
+                set.Set(value);
             }
 
             _fixups.Clear();

@@ -21,9 +21,8 @@ namespace Kinfolk.Platform.Assets;
 public static partial class AuthoredReader
 {
     private static readonly ConcurrentDictionary<string, Type?> s_typesByName = new(StringComparer.Ordinal);
-    private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> s_fieldsByName = new();
-    private static readonly ConcurrentDictionary<FieldInfo, Type> s_readTypes = new();
-    private static readonly ConcurrentDictionary<Type, bool> s_hasSubtypes = new();
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, AuthoredField>> s_fieldsByName = new();
+    private static readonly ConcurrentDictionary<Type, ValuePlan> s_plans = new();
 
     // A name accepted once for an enum type gives the same value every time: parsing it by reflection and checking
     // that it is defined is left to the first time. A boxed value is only ever copied into the field it fills.
@@ -183,24 +182,99 @@ public static partial class AuthoredReader
         }
     }
 
-    private static Dictionary<string, FieldInfo> FieldsOf(Type type) => s_fieldsByName.GetOrAdd(type, static t =>
+    private static Dictionary<string, AuthoredField> FieldsOf(Type type) => s_fieldsByName.GetOrAdd(type, static t =>
     {
-        var map = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
+        var map = new Dictionary<string, AuthoredField>(StringComparer.Ordinal);
         foreach (var f in SceneObject.GetAuthoredFields(t))
         {
             // A derived type's field hides a base field of the same name.
-            map.TryAdd(f.Name, f);
+            var authored = new AuthoredField(f);
+            map.TryAdd(f.Name, authored);
             foreach (var attribute in f.GetCustomAttributes(inherit: false))
             {
                 if (attribute is IAuthoredKey authoredKey && !string.IsNullOrEmpty(authoredKey.Key))
                 {
-                    map.TryAdd(authoredKey.Key, f);
+                    map.TryAdd(authoredKey.Key, authored);
                 }
             }
         }
 
         return map;
     });
+
+    /// <summary>A field a file may fill, with the type its content is read as once that is first needed.</summary>
+    private sealed class AuthoredField(FieldInfo field)
+    {
+        private Type? _readType;
+        private ValuePlan? _plan;
+
+        public FieldInfo Field { get; } = field;
+
+        // Attributes are read once per field: a mismatch throws every time and is never kept.
+        public Type ReadType => _readType ??= FindAuthoredTypeOf(Field);
+
+        public ValuePlan Plan => _plan ??= PlanOf(ReadType);
+    }
+
+    private enum ValueKind
+    {
+        Text,
+        Flag,
+        Named,
+        Number,
+        Vector,
+        WholeVector,
+        Curve,
+        Box,
+        Link,
+        Asset,
+        Array,
+        List,
+        Record,
+    }
+
+    private static ValuePlan PlanOf(Type type) => s_plans.GetOrAdd(type, static t => new ValuePlan(t));
+
+    /// <summary>What reading a value of one type takes, worked out once for the type.</summary>
+    private sealed class ValuePlan
+    {
+        public ValuePlan(Type type)
+        {
+            var underlying = Nullable.GetUnderlyingType(type);
+            Type = type;
+            NullAllowed = !type.IsValueType || underlying is not null;
+            var t = Value = underlying ?? type;
+            Kind = t == typeof(string) ? ValueKind.Text
+                : t == typeof(bool) ? ValueKind.Flag
+                : t.IsEnum ? ValueKind.Named
+                : t.IsPrimitive || t == typeof(decimal) ? ValueKind.Number
+                : t == typeof(Vector2) || t == typeof(Vector3) || t == typeof(Vector4) || t == typeof(Quaternion) || t == typeof(Color) ? ValueKind.Vector
+                : t == typeof(Core.Vector3Int) ? ValueKind.WholeVector
+                : t == typeof(Rendering.AnimationCurve) ? ValueKind.Curve
+                : t == typeof(Rendering.Bounds) ? ValueKind.Box
+                : t == typeof(SceneObject) || typeof(Component).IsAssignableFrom(t) ? ValueKind.Link
+                : typeof(DataAsset).IsAssignableFrom(t) ? ValueKind.Asset
+                : t.IsArray ? ValueKind.Array
+                : t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? ValueKind.List
+                : ValueKind.Record;
+            HasSubtypes = Kind == ValueKind.Record && t.IsDefined(typeof(AuthoredSubtypesAttribute), inherit: true);
+            CannotBeAuthored = t.IsAbstract || t.IsInterface || typeof(Delegate).IsAssignableFrom(t) || t == typeof(object);
+        }
+
+        /// <summary>The type as a field holds it.</summary>
+        public Type Type { get; }
+
+        /// <summary>The type of the value itself: a nullable's underlying type.</summary>
+        public Type Value { get; }
+
+        public bool NullAllowed { get; }
+
+        public ValueKind Kind { get; }
+
+        public bool HasSubtypes { get; }
+
+        public bool CannotBeAuthored { get; }
+    }
 
     private static void AfterDeserialize(IAuthoredCallbacks value, string path, ReadContext ctx)
     {
@@ -230,13 +304,15 @@ public static partial class AuthoredReader
                 continue;
             }
 
-            string fieldPath = path.Length == 0 ? prop.Name : path + "." + prop.Name;
-            if (!map.TryGetValue(prop.Name, out var field))
+            string name = prop.Name;
+            var fieldPath = FieldPath.Field(path, name);
+            if (!map.TryGetValue(name, out var authored))
             {
-                throw new AssetFormatException(ctx.File, fieldPath, $"'{target.GetType().FullName}' has no authored field of that name.");
+                throw new AssetFormatException(ctx.File, fieldPath.ToString(), $"'{target.GetType().FullName}' has no authored field of that name.");
             }
 
-            var value = ReadValue(prop.Value, AuthoredTypeOf(field), fieldPath, ctx, v => field.SetValue(target, v));
+            var field = authored.Field;
+            var value = ReadValue(prop.Value, authored.Plan, fieldPath, ctx, new Slot(target, field));
             if (value is not Deferred)
             {
                 field.SetValue(target, value);
@@ -246,19 +322,6 @@ public static partial class AuthoredReader
 
     // The type a field's content is read as: the concrete type its mark names (as an array for an
     // array field), else the field's own type.
-    private static Type AuthoredTypeOf(FieldInfo field)
-    {
-        if (s_readTypes.TryGetValue(field, out var known))
-        {
-            return known;
-        }
-
-        // Attributes are read once per field: a mismatch throws every time and is never kept.
-        var readType = FindAuthoredTypeOf(field);
-        s_readTypes.TryAdd(field, readType);
-        return readType;
-    }
-
     private static Type FindAuthoredTypeOf(FieldInfo field)
     {
         var valueType = field.GetCustomAttribute<AuthoredAttribute>()?.ValueType;
@@ -282,71 +345,131 @@ public static partial class AuthoredReader
         public static readonly Deferred Instance = new();
     }
 
-    private static object? ReadValue(JsonElement el, Type type, string path, ReadContext ctx, Action<object?> setLater)
+    /// <summary>
+    /// Where a value sits, for the messages that name it: the text is built only when one is written.
+    /// </summary>
+    private readonly struct FieldPath
     {
-        var underlying = Nullable.GetUnderlyingType(type);
+        private readonly string _parent;
+        private readonly string? _name;
+        private readonly int _index;
+
+        private FieldPath(string parent, string? name, int index)
+        {
+            _parent = parent;
+            _name = name;
+            _index = index;
+        }
+
+        public static implicit operator FieldPath(string path) => new(path, null, -1);
+
+        public static FieldPath Field(string parent, string name) => new(parent, name, -1);
+
+        public static FieldPath Element(string parent, int index) => new(parent, null, index);
+
+        public override string ToString() =>
+            _name is not null ? (_parent.Length == 0 ? _name : _parent + "." + _name)
+            : _index >= 0 ? _parent + "[" + _index.ToString(CultureInfo.InvariantCulture) + "]"
+            : _parent;
+    }
+
+    /// <summary>Where a value read later lands: a field of an object, an element of an array or list, or nowhere.</summary>
+    private readonly struct Slot
+    {
+        private readonly object? _target;
+        private readonly FieldInfo? _field;
+        private readonly int _index;
+
+        public Slot(object target, FieldInfo field)
+        {
+            _target = target;
+            _field = field;
+            _index = -1;
+        }
+
+        public Slot(IList target, int index)
+        {
+            _target = target;
+            _field = null;
+            _index = index;
+        }
+
+        public void Set(object? value)
+        {
+            if (_field is not null)
+            {
+                _field.SetValue(_target, value);
+            }
+            else if (_target is Array array)
+            {
+                array.SetValue(value, _index);
+            }
+            else if (_target is IList list)
+            {
+                list[_index] = value;
+            }
+        }
+    }
+
+    private static object? ReadValue(JsonElement el, Type type, FieldPath path, ReadContext ctx, Slot setLater) =>
+        ReadValue(el, PlanOf(type), path, ctx, setLater);
+
+    private static object? ReadValue(JsonElement el, ValuePlan plan, FieldPath path, ReadContext ctx, Slot setLater)
+    {
         if (el.ValueKind == JsonValueKind.Null)
         {
-            if (type.IsValueType && underlying is null)
+            if (!plan.NullAllowed)
             {
-                throw new AssetFormatException(ctx.File, path, $"null is not a value of '{type.Name}'.");
+                throw new AssetFormatException(ctx.File, path.ToString(), $"null is not a value of '{plan.Type.Name}'.");
             }
 
             return null;
         }
 
-        type = underlying ?? type;
+        var type = plan.Value;
         try
         {
-            if (type == typeof(string))
+            switch (plan.Kind)
             {
-                return el.ValueKind == JsonValueKind.String ? el.GetString() : throw Mismatch(ctx, path, "text");
+                case ValueKind.Text:
+                    return el.ValueKind == JsonValueKind.String ? el.GetString() : throw Mismatch(ctx, path, "text");
+                case ValueKind.Flag:
+                    return el.ValueKind is JsonValueKind.True or JsonValueKind.False ? el.GetBoolean() : throw Mismatch(ctx, path, "true or false");
+                case ValueKind.Named:
+                    return ReadEnum(el, type, path, ctx);
+                case ValueKind.Number:
+                    return ReadNumber(el, type, path, ctx);
+                case ValueKind.Vector:
+                    return ReadVector(el, type, path, ctx);
+                case ValueKind.WholeVector:
+                    return ReadVector3Int(el, path, ctx);
+                case ValueKind.Curve:
+                    return ReadCurve(el, path.ToString(), ctx);
+                case ValueKind.Box:
+                    return ReadBounds(el, path.ToString(), ctx);
+                default:
+                    return ReadComposite(el, plan, path.ToString(), ctx, setLater);
             }
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or OverflowException)
+        {
+            throw new AssetFormatException(ctx.File, path.ToString(), e.Message, e);
+        }
+    }
 
-            if (type == typeof(bool))
-            {
-                return el.ValueKind is JsonValueKind.True or JsonValueKind.False ? el.GetBoolean() : throw Mismatch(ctx, path, "true or false");
-            }
-
-            if (type.IsEnum)
-            {
-                return ReadEnum(el, type, path, ctx);
-            }
-
-            if (type.IsPrimitive || type == typeof(decimal))
-            {
-                return ReadNumber(el, type, path, ctx);
-            }
-
-            if (type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) || type == typeof(Quaternion) || type == typeof(Color))
-            {
-                return ReadVector(el, type, path, ctx);
-            }
-
-            if (type == typeof(Core.Vector3Int))
-            {
-                return ReadVector3Int(el, path, ctx);
-            }
-
-            if (type == typeof(Rendering.AnimationCurve))
-            {
-                return ReadCurve(el, path, ctx);
-            }
-
-            if (type == typeof(Rendering.Bounds))
-            {
-                return ReadBounds(el, path, ctx);
-            }
-
+    // A reference, a collection or a record: its path is the parent of every value in it, so it is built here.
+    private static object? ReadComposite(JsonElement el, ValuePlan plan, string path, ReadContext ctx, Slot setLater)
+    {
+        var type = plan.Value;
+        {
             // An object or component field names an object of the template by its path, or another template by
             // {"$asset": key} (a component field then takes that template's root component of its type).
-            if ((type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type))
-                && el.ValueKind == JsonValueKind.Object && el.TryGetProperty("$asset", out var templateKey))
+            if (plan.Kind == ValueKind.Link && el.ValueKind == JsonValueKind.Object && el.TryGetProperty("$asset", out var templateKey))
             {
                 return ResolveAsset(templateKey, type, path, ctx);
             }
 
-            if (type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type))
+            if (plan.Kind == ValueKind.Link)
             {
                 if (el.ValueKind != JsonValueKind.String)
                 {
@@ -362,29 +485,36 @@ public static partial class AuthoredReader
                 return Deferred.Instance;
             }
 
-            if (el.ValueKind == JsonValueKind.Object && el.TryGetProperty("$asset", out var key) && !type.IsValueType)
+            // A record's own entries are looked through once for both keys that change how it is read.
+            JsonElement key = default, typeKey = default;
+            bool hasKey = false, hasTypeKey = false;
+            if (el.ValueKind == JsonValueKind.Object && (!type.IsValueType || plan.HasSubtypes))
+            {
+                FindRecordKeys(el, ref key, ref hasKey, ref typeKey, ref hasTypeKey);
+            }
+
+            if (!type.IsValueType && hasKey)
             {
                 return ResolveAsset(key, type, path, ctx);
             }
 
-            if (typeof(DataAsset).IsAssignableFrom(type))
+            if (plan.Kind == ValueKind.Asset)
             {
                 throw new AssetFormatException(ctx.File, path, "another asset is referred to as {\"$asset\": key}.");
             }
 
-            if (type.IsArray)
+            if (plan.Kind == ValueKind.Array)
             {
                 return ReadArray(el, type.GetElementType()!, path, ctx);
             }
 
-            if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+            if (plan.Kind == ValueKind.List)
             {
                 return ReadList(el, type, path, ctx);
             }
 
             bool subtype = false;
-            if (el.ValueKind == JsonValueKind.Object && el.TryGetProperty("type", out var typeKey)
-                && s_hasSubtypes.GetOrAdd(type, static t => t.IsDefined(typeof(AuthoredSubtypesAttribute), inherit: true)))
+            if (plan.HasSubtypes && hasTypeKey)
             {
                 string typeName = typeKey.ValueKind == JsonValueKind.String ? typeKey.GetString()! : string.Empty;
                 var named = FindType(typeName);
@@ -397,7 +527,7 @@ public static partial class AuthoredReader
                 subtype = true;
             }
 
-            if (type.IsAbstract || type.IsInterface || typeof(Delegate).IsAssignableFrom(type) || type == typeof(object))
+            if (subtype ? PlanOf(type).CannotBeAuthored : plan.CannotBeAuthored)
             {
                 throw new AssetFormatException(ctx.File, path, $"'{type.FullName}' cannot be authored.");
             }
@@ -423,14 +553,28 @@ public static partial class AuthoredReader
 
             return record;
         }
-        catch (Exception e) when (e is InvalidOperationException or FormatException or OverflowException)
+    }
+
+    // As a look-up by name does, the last of a repeated key is the one that counts.
+    private static void FindRecordKeys(JsonElement record, ref JsonElement key, ref bool hasKey, ref JsonElement typeKey, ref bool hasTypeKey)
+    {
+        foreach (var prop in record.EnumerateObject())
         {
-            throw new AssetFormatException(ctx.File, path, e.Message, e);
+            if (prop.NameEquals("$asset"))
+            {
+                key = prop.Value;
+                hasKey = true;
+            }
+            else if (prop.NameEquals("type"))
+            {
+                typeKey = prop.Value;
+                hasTypeKey = true;
+            }
         }
     }
 
-    private static AssetFormatException Mismatch(ReadContext ctx, string path, string expected) =>
-        new(ctx.File, path, "expected " + expected + ".");
+    private static AssetFormatException Mismatch(ReadContext ctx, FieldPath path, string expected) =>
+        new(ctx.File, path.ToString(), "expected " + expected + ".");
 
     private static object ResolveAsset(JsonElement key, Type type, string path, ReadContext ctx)
     {
@@ -448,7 +592,7 @@ public static partial class AuthoredReader
             ?? throw new AssetFormatException(ctx.File, path, $"the asset '{key.GetString()}' of type '{type.Name}' is not in an open bundle.");
     }
 
-    private static object ReadEnum(JsonElement el, Type type, string path, ReadContext ctx)
+    private static object ReadEnum(JsonElement el, Type type, FieldPath path, ReadContext ctx)
     {
         if (el.ValueKind == JsonValueKind.String)
         {
@@ -464,7 +608,7 @@ public static partial class AuthoredReader
                 return parsed!;
             }
 
-            throw new AssetFormatException(ctx.File, path, $"'{name}' is not a value of '{type.Name}'.");
+            throw new AssetFormatException(ctx.File, path.ToString(), $"'{name}' is not a value of '{type.Name}'.");
         }
 
         if (el.ValueKind == JsonValueKind.Number)
@@ -475,7 +619,7 @@ public static partial class AuthoredReader
         throw Mismatch(ctx, path, $"a name of '{type.Name}'");
     }
 
-    private static object ReadNumber(JsonElement el, Type type, string path, ReadContext ctx)
+    private static object ReadNumber(JsonElement el, Type type, FieldPath path, ReadContext ctx)
     {
         if (el.ValueKind != JsonValueKind.Number)
         {
@@ -535,7 +679,7 @@ public static partial class AuthoredReader
         return new Rendering.Bounds((Vector3)ReadVector(center, typeof(Vector3), path + ".center", ctx), (Vector3)ReadVector(size, typeof(Vector3), path + ".size", ctx));
     }
 
-    private static object ReadVector3Int(JsonElement el, string path, ReadContext ctx)
+    private static object ReadVector3Int(JsonElement el, FieldPath path, ReadContext ctx)
     {
         if (el.ValueKind != JsonValueKind.Array || el.GetArrayLength() != 3)
         {
@@ -555,7 +699,7 @@ public static partial class AuthoredReader
         return new Core.Vector3Int(v[0], v[1], v[2]);
     }
 
-    private static object ReadVector(JsonElement el, Type type, string path, ReadContext ctx)
+    private static object ReadVector(JsonElement el, Type type, FieldPath path, ReadContext ctx)
     {
         if (type == typeof(Color) && el.ValueKind == JsonValueKind.String)
         {
@@ -617,11 +761,12 @@ public static partial class AuthoredReader
         }
 
         var array = Array.CreateInstance(elementType, el.GetArrayLength());
+        var elementPlan = PlanOf(elementType);
         int i = 0;
         foreach (var item in el.EnumerateArray())
         {
             int index = i;
-            var value = ReadValue(item, elementType, path + "[" + index.ToString(CultureInfo.InvariantCulture) + "]", ctx, v => array.SetValue(v, index));
+            var value = ReadValue(item, elementPlan, FieldPath.Element(path, index), ctx, new Slot(array, index));
             if (value is not Deferred)
             {
                 array.SetValue(value, index);
@@ -643,11 +788,12 @@ public static partial class AuthoredReader
         var elementType = listType.GetGenericArguments()[0];
         // The parameterless constructor: reflection makes it without building an invoker per list type.
         var list = (IList)Activator.CreateInstance(listType)!;
+        var elementPlan = PlanOf(elementType);
         int i = 0;
         foreach (var item in el.EnumerateArray())
         {
             int index = i;
-            var value = ReadValue(item, elementType, path + "[" + index.ToString(CultureInfo.InvariantCulture) + "]", ctx, v => list[index] = v);
+            var value = ReadValue(item, elementPlan, FieldPath.Element(path, index), ctx, new Slot(list, index));
             list.Add(value is Deferred ? null : value);
             i++;
         }

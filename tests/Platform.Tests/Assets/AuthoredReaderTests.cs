@@ -286,6 +286,21 @@ public sealed class AuthoredReaderTests
         Assert.Equal(message, e.Message);
     }
 
+    // A value deep inside records and arrays is named by its whole way down, links and all.
+    [Theory]
+    [InlineData("ReaderProbe", "{\"_tags\": [\"a\", 1]}", "field 'template.components[0](ReaderProbe)._tags[1]': expected text.")]
+    [InlineData("LinkProbe", "{\"Many\": [{\"Kind\": 2}, {\"Kind\": \"x\"}]}", "field 'template.components[0](LinkProbe).Many[1].Kind': expected a number.")]
+    [InlineData("LinkProbe", "{\"One\": {\"Kind\": 1, \"Object\": 5}}", "field 'template.components[0](LinkProbe).One.Object': expected the path of an object in the template (\"\" for the root).")]
+    [InlineData("LinkProbe", "{\"Many\": [{\"Object\": \"\"}, {\"Object\": \"Nowhere\"}]}", "field 'template.components[0](LinkProbe).Many[1].Object': there is no object 'Nowhere' in the template.")]
+    [InlineData("LinkProbe", "{\"Many\": [{\"Kind\": 1, \"Kinds\": 2}]}", "field 'template.components[0](LinkProbe).Many[0].Kinds': 'Kinfolk.Platform.Tests.Assets.ProbeLink' has no authored field of that name.")]
+    public void Errors_inside_records_and_arrays_name_the_whole_way_to_the_value(string component, string fields, string message)
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var e = Assert.Throws<AssetFormatException>(() => AuthoredReader.ReadAsset(
+            "{ \"template\": { \"components\": [ { \"type\": \"Kinfolk.Platform.Tests.Assets." + component + "\", \"fields\": " + fields + " } ] } }", "probe.json"));
+        Assert.Equal("probe.json: " + message, e.Message);
+    }
+
     [Theory]
     [InlineData("{ \"template\": { \"components\": [ { \"type\": \"System.IO.FileInfo\" } ] } }", "probe.json: field 'template.components[0].type': 'System.IO.FileInfo' is not a component type.")]
     [InlineData("{ \"type\": \"System.Diagnostics.Process\" }", "probe.json: field 'type': 'System.Diagnostics.Process' is not a data asset type.")]
