@@ -4,6 +4,7 @@ using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Narrator;
+using Kinfolk.Platform.Hosting;
 using Kinfolk.Tests.Shell.Core;
 using Xunit;
 
@@ -11,14 +12,17 @@ namespace Kinfolk.Tests.Dayflow.Progression;
 
 public sealed class ShippedRewardContentTests
 {
-    private static readonly GlobalData Shipped = new ShippedBundleResolver().Read<GlobalData>("GlobalData");
+    // The global data names scene objects (the developer menu's), which are made in an engine: each test reads it in
+    // an engine of its own rather than in whichever engine the test run left current.
+    private static GlobalData ReadShipped() => new ShippedBundleResolver().Read<GlobalData>("GlobalData");
 
     [Fact]
     public void Every_shipped_reward_and_care_scenario_names_an_item_of_the_catalogue()
     {
+        using var runtime = HeadlessRuntime.Simulated();
         var catalog = new ShippedBundleResolver().Read<ItemCatalog>("ItemCatalog");
         catalog.Init();
-        var configs = Shipped._levelRewardConfigs!;
+        var configs = ReadShipped()._levelRewardConfigs!;
         Assert.True(configs.Length >= 2);
         Assert.Equal("default-rewards", configs[0]._levelRewardsConfiguration._configurationName);
 
@@ -52,7 +56,8 @@ public sealed class ShippedRewardContentTests
     [Fact]
     public void The_seasonal_catalogue_describes_every_seasonal_event()
     {
-        var catalog = Shipped._seasonalEventsCatalog!;
+        using var runtime = HeadlessRuntime.Simulated();
+        var catalog = ReadShipped()._seasonalEventsCatalog!;
         foreach (var type in new[] { SeasonalEventType.Halloween, SeasonalEventType.Christmas, SeasonalEventType.Winter })
         {
             Assert.NotNull(catalog.GetSeasonalEventConfig(type));

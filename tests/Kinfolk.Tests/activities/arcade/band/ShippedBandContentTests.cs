@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Band;
 using Corvane.Kinfolk.Managers;
+using Kinfolk.Platform.Hosting;
 using Kinfolk.Tests.Shell.Core;
 using Xunit;
 
@@ -12,6 +13,8 @@ public sealed class ShippedBandContentTests
     [Fact]
     public void The_shipped_songs_give_a_tutorial_song_for_two_three_and_five_each_bar_with_its_five_slots_and_a_first_wish()
     {
+        // The global data names scene objects (the developer menu's), which are made in an engine.
+        using var runtime = HeadlessRuntime.Simulated();
         var band = new ShippedBundleResolver().Read<GlobalData>("GlobalData")._bandData;
         Assert.NotNull(band);
         Assert.NotEmpty(band!._songs);
