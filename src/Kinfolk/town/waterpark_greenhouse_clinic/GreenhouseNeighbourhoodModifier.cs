@@ -38,8 +38,6 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
 
     private readonly List<Transform> _flowerSquishers = new();
     private readonly List<SceneObject> _placed = new();
-    private Vector3[] _flowerPlaces = [];
-    private bool[] _flowerShows = [];
 
     /// <summary>
     /// Sets the town's greenhouse objects up: the bush in the saved shape, at the walkable point nearest its saved
@@ -111,9 +109,6 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
     /// </summary>
     public void OnUpdate(float deltaTime)
     {
-        // Each tall flower's place and whether it shows are read once per frame rather than once per squasher: they
-        // can't change while only reading. After a squash this frame they are read afresh, pair by pair, as before.
-        bool read = false, squashed = false;
         for (int s = 0; s < _flowerSquishers.Count; s++)
         {
             var squisher = _flowerSquishers[s];
@@ -123,60 +118,18 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
             }
 
             Vector3 at = squisher.Position;
-            if (!read)
-            {
-                ReadFlowers();
-                read = true;
-            }
-
             for (int f = 0; f < _neighbourhoodTallFlowers.Count; f++)
             {
-                if (_neighbourhoodTallFlowers[f] is not { } flower)
+                if (_neighbourhoodTallFlowers[f] is not { } flower || !flower.SceneObject.ActiveInHierarchy)
                 {
                     continue;
                 }
 
-                bool shows;
-                Vector3 flowerAt;
-                if (squashed)
-                {
-                    shows = flower.SceneObject.ActiveInHierarchy;
-                    flowerAt = shows ? flower.Transform.Position : default;
-                }
-                else
-                {
-                    shows = _flowerShows[f];
-                    flowerAt = _flowerPlaces[f];
-                }
-
-                if (!shows)
-                {
-                    continue;
-                }
-
-                if (Vector3.DistanceSquared(at, flowerAt) < SquishDistanceSquared && !flower.IsRunningTweenAlive())
+                if (Vector3.DistanceSquared(at, flower.Transform.Position) < SquishDistanceSquared && !flower.IsRunningTweenAlive())
                 {
                     flower.SquishFlower();
-                    squashed = true;
                 }
             }
-        }
-    }
-
-    private void ReadFlowers()
-    {
-        int count = _neighbourhoodTallFlowers.Count;
-        if (_flowerPlaces.Length < count)
-        {
-            _flowerPlaces = new Vector3[count];
-            _flowerShows = new bool[count];
-        }
-
-        for (int f = 0; f < count; f++)
-        {
-            bool shows = _neighbourhoodTallFlowers[f] is { } flower && flower.SceneObject.ActiveInHierarchy;
-            _flowerShows[f] = shows;
-            _flowerPlaces[f] = shows ? _neighbourhoodTallFlowers[f]!.Transform.Position : default;
         }
     }
 

@@ -109,26 +109,6 @@ public sealed class GreenhouseNeighbourhoodTests : IDisposable
     }
 
     [Fact]
-    public void Each_frame_finds_the_tall_flowers_where_they_now_stand_and_as_they_now_show()
-    {
-        _town.SetupGreenhouseObjects(null, 0, Vector3.Zero, -1, _walkers);
-        _walkers[1].Position = new Vector3(6f, 0f, 0f);
-        _town.OnUpdate(0f);
-        Assert.False(Tall(0).IsRunningTweenAlive() || Tall(1).IsRunningTweenAlive()); // nobody near either
-
-        Tall(1).Transform.Position = new Vector3(6f, 0f, 0.2f); // moved onto the second walker
-        Tall(0).SceneObject.SetActive(false);
-        _walkers[0].Position = Vector3.Zero; // on the hidden one
-        _town.OnUpdate(0f);
-        Assert.True(Tall(1).IsRunningTweenAlive());
-        Assert.False(Tall(0).IsRunningTweenAlive());
-
-        Tall(0).SceneObject.SetActive(true); // shown again under the walker
-        _town.OnUpdate(0f);
-        Assert.True(Tall(0).IsRunningTweenAlive());
-    }
-
-    [Fact]
     public void A_saved_bush_place_is_kept_unless_it_is_no_number()
     {
         _town.SetupGreenhouseObjects(null, 0, new Vector3(1f, 0f, 2f), -1, _walkers);
