@@ -1,4 +1,5 @@
 using System;
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -203,6 +204,19 @@ public struct ShapeClip
     public void Set(int id, float value) => Unsafe.Add(ref c_Default1_top, Checked(id)) = value;
 
     // The weights lie one after another in pose id order (the struct's sequential layout), so an id is an offset.
-    private static int Checked(int id) =>
-        (uint)id < 60u ? id : throw new ArgumentOutOfRangeException(nameof(id), id, "A pose id is 0 to 59.");
+    // The throw sits in its own method so this check is small enough to be inlined into every read and write.
+    private static int Checked(int id)
+    {
+        if ((uint)id >= 60u)
+        {
+            ThrowBadId(id);
+        }
+
+        return id;
+    }
+
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ThrowBadId(int id) =>
+        throw new ArgumentOutOfRangeException(nameof(id), id, "A pose id is 0 to 59.");
 }

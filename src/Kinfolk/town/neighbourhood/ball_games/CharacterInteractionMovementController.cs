@@ -35,6 +35,7 @@ public sealed class CharacterInteractionMovementController
     private float _walkSpeed;
     private NavMeshPolygonRef _standingOn;
     private WalkParams _surface;
+    private AudioEvents? _audio;
 
     /// <summary>The walk-to-run blend: 0 walking, 1 running.</summary>
     public float Velocity => _velocity;
@@ -103,7 +104,12 @@ public sealed class CharacterInteractionMovementController
         actionObject._animationController?.SetBlendX(_velocity);
         float speed = _walkSpeed + ((_runSpeed - _walkSpeed) * Math.Clamp(_velocity, 0f, 1f));
         agent._speed = speed;
-        if (actionObject.SceneObject.TryGetComponent<AudioEvents>(out var audio))
+        // The sound component found last time is still the first one while it lives on the same object: components
+        // are only ever appended, and a destroyed one leaves the list.
+        var owner = actionObject.SceneObject;
+        var audio = _audio is { IsDestroyed: false } kept && ReferenceEquals(kept.SceneObject, owner) ? kept : owner.GetComponent<AudioEvents>();
+        _audio = audio;
+        if (audio is not null)
         {
             GotoAction.FollowSurface(actionObject.Position, ref _standingOn, ref _surface);
             audio.SetWalkSurfaceAndSpeed(_surface, speed);
@@ -123,5 +129,6 @@ public sealed class CharacterInteractionMovementController
         _actionObject = null;
         _velocity = 0f;
         _standingOn = default;
+        _audio = null;
     }
 }

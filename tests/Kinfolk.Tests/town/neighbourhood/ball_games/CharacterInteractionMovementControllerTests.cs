@@ -1,5 +1,8 @@
 using System.Numerics;
+using System.Reflection;
+using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Neighbourhood;
+using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.World.Actions;
 using Xunit;
 
@@ -84,5 +87,34 @@ public sealed class CharacterInteractionMovementControllerTests
 
         movement.OnFinish();
         Assert.Equal((0.9f, 200f), (otherAgent._speed, otherAgent._angularVelocity));
+    }
+
+    // The player's footsteps follow its speed: a sound component that replaces a destroyed one hears it from the next
+    // frame on, and the one of a player bound later hears it rather than the first player's.
+    [Fact]
+    public void The_speed_goes_to_the_sound_component_the_player_has_now()
+    {
+        var (fx, player) = Player();
+        using var _ = fx;
+        var other = fx.AddCharacter("Odalie", new Vector3(3f, 0f, 3f));
+        var speedOf = typeof(AudioEvents).GetField("_currentSpeed", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        var movement = new CharacterInteractionMovementController();
+        movement.Bind(player);
+        var first = player.SceneObject.GetComponent<AudioEvents>()!;
+        movement.OnUpdate(0.1f);
+        Assert.Equal(Walk, (float)speedOf.GetValue(first)!, 3);
+
+        SceneObject.Destroy(first);
+        fx.Runtime.Step(1);
+        var second = player.SceneObject.AddComponent<AudioEvents>();
+        movement.OnUpdate(0.1f);
+        Assert.Equal(Walk, (float)speedOf.GetValue(second)!, 3);
+
+        var otherAgent = NavFixture.Agent(other);
+        otherAgent._speed = 5f;
+        movement.Bind(other);
+        movement.OnUpdate(0.1f);
+        Assert.Equal(otherAgent._speed, (float)speedOf.GetValue(other.SceneObject.GetComponent<AudioEvents>()!)!);
+        Assert.Equal(Walk, (float)speedOf.GetValue(second)!, 3);
     }
 }
