@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Kinfolk.Platform.Core;
 
 /// <summary>Whether two values hold the same bits: an exact test that tells -0 from 0 and finds a NaN equal to itself.</summary>
-internal static class SameBits
+public static class SameBits
 {
     public static bool Of(Vector3 a, Vector3 b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)

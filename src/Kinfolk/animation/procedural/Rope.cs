@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.ProceduralAnimation;
@@ -143,7 +144,7 @@ public sealed class Rope : Component
     // none of them changed since.
     private bool IsSameFrame(Vector3 anchor, float deltaTime)
     {
-        if (!Same(anchor, _restAnchor) || Bits(deltaTime) != Bits(_restDelta)
+        if (!SameBits.Of(anchor, _restAnchor) || Bits(deltaTime) != Bits(_restDelta)
             || _knots.Count > _rest.Length || _cachedKnots.Count != _restCacheCount || !CurrentSettings().Equals(_restSettings))
         {
             return false;
@@ -166,8 +167,6 @@ public sealed class Rope : Component
 
     private static int Bits(float value) => BitConverter.SingleToInt32Bits(value);
 
-    private static bool Same(Vector3 a, Vector3 b) => Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z);
-
     private struct RestKnot(Knot knot, Vector3 pos, Vector3 prevPos, Vector3 velocity, Transform? trans, long version)
     {
         public readonly Knot Knot = knot;
@@ -179,7 +178,7 @@ public sealed class Rope : Component
 
         public readonly bool Holds(Knot now) =>
             ReferenceEquals(now, Knot) && ReferenceEquals(now._trans, Trans)
-            && Same(now._pos, _pos) && Same(now._prevPos, _prevPos) && Same(now._velocity, _velocity);
+            && SameBits.Of(now._pos, _pos) && SameBits.Of(now._prevPos, _prevPos) && SameBits.Of(now._velocity, _velocity);
     }
 
     // The settings by their bits: one equal in value but not in bits (0 and -0) makes the frame run.
