@@ -406,6 +406,7 @@ public sealed class BatterSimulationTests : IDisposable
     {
         var rt = new RenderTexture(4, 4, GraphicsFormat.R8G8B8A8_UNorm, false);
         rt.Create();
+        _rt.Engine.Settings.IsDevelopmentBuild = true;
         string data = _rt.Engine.Paths.PersistentDataPath;
 
         Assert.False(CookingStationBatterSimulation.SaveRenderTextureToPng(rt, name, false));
@@ -414,6 +415,24 @@ public sealed class BatterSimulationTests : IDisposable
 
         Assert.True(CookingStationBatterSimulation.SaveRenderTextureToPng(rt, "velocity", true));
         Assert.True(File.Exists(Path.Combine(data, "BatterSim", "velocity.png")));
+    }
+
+    // A development build is the engine's setting (the host's Release build is one), not the compiler's configuration.
+    [Fact]
+    public void Only_a_development_build_writes_the_developer_picture()
+    {
+        var rt = new RenderTexture(4, 4, GraphicsFormat.R8G8B8A8_UNorm, false);
+        rt.Create();
+        string folder = Path.Combine(_rt.Engine.Paths.PersistentDataPath, CookingStationBatterSimulation.DebugFolder);
+
+        _rt.Engine.Settings.IsDevelopmentBuild = false;
+        Assert.False(CookingStationBatterSimulation.SaveRenderTextureToPng(rt, "height", true));
+        Assert.Contains(_log, l => l.Contains("written only in developer builds", StringComparison.Ordinal));
+        Assert.False(Directory.Exists(folder));
+
+        _rt.Engine.Settings.IsDevelopmentBuild = true;
+        Assert.True(CookingStationBatterSimulation.SaveRenderTextureToPng(rt, "height", true));
+        Assert.True(File.Exists(Path.Combine(folder, "height.png")));
     }
 
     // The surface's own material, which the simulation fills.

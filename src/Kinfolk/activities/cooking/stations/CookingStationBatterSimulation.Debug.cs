@@ -15,12 +15,19 @@ public sealed partial class CookingStationBatterSimulation
     /// A developer aid: writes a texture as an 8-bit PNG named <paramref name="fileName"/> + ".png" into the
     /// "BatterSim" folder of the game's data (made when missing); with <paramref name="unpackHeight"/> each packed
     /// half height h shows as grey (h + 4) / 8. The name is a bare file name: anything that reaches another folder is
-    /// refused with a log line. Only developer builds write; true when the file was written.
+    /// refused with a log line. Only a development build (the engine's <c>IsDevelopmentBuild</c>, as for the developer
+    /// menu, whatever the compiler's configuration) writes; true when the file was written.
     /// </summary>
     public static bool SaveRenderTextureToPng(RenderTexture rt, string fileName, bool unpackHeight)
     {
         ArgumentNullException.ThrowIfNull(rt);
-#if DEBUG
+        var engine = global::Kinfolk.Platform.Core.Engine.Current;
+        if (!engine.Settings.IsDevelopmentBuild)
+        {
+            PlatformLog.Warning("BatterSim: pictures of the fields are written only in developer builds");
+            return false;
+        }
+
         if (!IsBareFileName(fileName))
         {
             PlatformLog.Warning("BatterSim: '" + fileName + "' is not a plain file name; the picture is not written");
@@ -39,17 +46,13 @@ public sealed partial class CookingStationBatterSimulation
             }
         }
 
-        string folder = Path.Combine(global::Kinfolk.Platform.Core.Engine.Current.Paths.PersistentDataPath, DebugFolder);
+        string folder = Path.Combine(engine.Paths.PersistentDataPath, DebugFolder);
         Directory.CreateDirectory(folder);
         string path = Path.Combine(folder, fileName + ".png");
         string temporary = path + ".tmp";
         File.WriteAllBytes(temporary, PngEncoder.Encode(pixels, rt.Width, rt.Height, 4));
         File.Move(temporary, path, true);
         return true;
-#else
-        PlatformLog.Warning("BatterSim: pictures of the fields are written only in developer builds");
-        return false;
-#endif
     }
 
     /// <summary>An IEEE half's bits as a float: infinities and NaN kept, subnormals as mantissa × 2^-24.</summary>
