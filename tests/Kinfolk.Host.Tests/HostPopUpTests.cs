@@ -40,4 +40,33 @@ public sealed class HostPopUpTests
         Assert.True(decisions >= 3, run.Output);
         Assert.True(run.IndexOfStory("rate-this-app held back (level-too-low)") >= 0, run.Output);
     }
+
+    // Basketball from a new game for ten minutes on the shipped rules: the interstitial waits out the first minute of
+    // the session ("sSSD") and 90 s after each close ("sLSSD"), so it shows at most once in each such gap, and later
+    // changes of screen are held back for it; the gate's records of the shows are in the saved preferences.
+    [Fact]
+    public void Interstitials_keep_the_authored_gaps_over_a_basketball_run_and_their_record_is_saved()
+    {
+        const int Seconds = 600;
+        using var run = ScriptRun.PlayToEnd("Scripts/basketball.touch", Seconds);
+
+        int shown = 0;
+        foreach (string line in run.Story)
+        {
+            if (line.StartsWith("an interstitial ad is shown on [", System.StringComparison.Ordinal))
+            {
+                shown++;
+            }
+        }
+
+        Assert.InRange(shown, 1, 1 + ((Seconds - 60) / 90));
+        Assert.True(run.IndexOfStory("interstitial held back (last-show-time)") >= 0, run.Output);
+
+        using var prefs = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllText(System.IO.Path.Combine(run.DataPath, "com.corvane.v2.kinfolk.prefs")));
+        using var record = System.Text.Json.JsonDocument.Parse(prefs.RootElement.GetProperty("InternalPopUp.interstitial").GetString()!);
+        Assert.Equal(shown, record.RootElement.GetProperty("ttSC").GetInt32());
+        Assert.True(record.RootElement.GetProperty("lST").GetInt64() > 0, "the interstitial's close time is not saved");
+        using var gate = System.Text.Json.JsonDocument.Parse(prefs.RootElement.GetProperty("PopUpManager::PopUpPrefs").GetString()!);
+        Assert.True(gate.RootElement.GetProperty("mSTW").GetInt64() > 0, "the gate's cooldown start is not saved");
+    }
 }

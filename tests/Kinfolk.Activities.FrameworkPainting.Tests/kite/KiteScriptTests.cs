@@ -62,6 +62,36 @@ public sealed class KiteScriptTests
         Assert.True(File.Exists(Path.Combine(run.DataPath, "Activities", "Kite", "paintingFx_1.png")));
         Assert.True(PaintingHasColour(run));
         Assert.Single(run.AnalyticsJournal, l => l.Contains("\"eid\":\"kite-finish\"", StringComparison.Ordinal) && l.Contains("\\\"complete\\\":true", StringComparison.Ordinal));
+
+        // Back in the town the kite Ysolde flies wears the picture just saved: her own slot holds no kite, so the
+        // newest one's.
+        Assert.True(run.IndexOfStory("the kite of Ysolde wears the saved picture painting_1.png on its Deltoid shape", left) > left, run.Output);
+
+        // The same save with its picture damaged: one warning, and the kite shows its shape without the picture.
+        string damaged = Directory.CreateTempSubdirectory("kinfolk-kite-damaged-").FullName;
+        try
+        {
+            ScriptRun.CopyFolder(run.DataPath, damaged);
+            File.WriteAllText(Path.Combine(damaged, "Activities", "Kite", "painting_1.png"), "not a picture");
+            string town = "wait state NeighbourhoodState within 60\n" + TownFlight() + "wait story the kite of Ysolde shows its Deltoid shape without the saved picture painting_1.png within 30\n";
+            using var again = ScriptRun.PlayText("kite-damaged.touch", town, 120, fixtureFolder: damaged, options: new[] { "--expect", "restored,save" });
+            Assert.True(again.TouchFinished, again.TouchFailure);
+            Assert.Empty(again.Errors);
+            Assert.Single(again.Warnings, w => w.Contains("painting_1.png is not readable", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(damaged, true);
+        }
+    }
+
+    // The shipped script's last steps: back in the town, the player takes Ysolde onto the kite.
+    private static string TownFlight()
+    {
+        string shipped = Shipped();
+        string start = "wait state NeighbourhoodState within 30\n";
+        string flight = shipped.Substring(shipped.LastIndexOf(start, StringComparison.Ordinal) + start.Length);
+        return flight.Substring(0, flight.IndexOf("wait story", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class SprayPaintScriptTests
     private const string Rocket = "7f3c2a9e4b1d4e6f8a0b5c9d2e1f3a4b";
 
     [Fact]
-    public void The_shipped_script_paints_the_three_stencils_and_the_town_keeps_the_finished_picture()
+    public void The_shipped_script_paints_the_three_stencils_and_the_town_keeps_the_finished_picture_also_in_a_moved_data_folder()
     {
         using var run = ScriptRun.PlayToEnd("Scripts/spray-paint.touch", 600);
         var painting = run.StoryBetween("entered SprayPaintState", "left SprayPaintState");
@@ -31,6 +31,7 @@ public sealed class SprayPaintScriptTests
         Assert.True(run.IndexOfStory("left SprayPaintSelectionState") < run.IndexOfStory("entered SprayPaintState"));
         int left = run.AssertReturnedToTown("left SprayPaintState");
         Assert.True(run.IndexOfStory("the game is saved", left) > left, "the game was not saved after spray paint");
+        Assert.True(run.IndexOfStory("the spray wall shows the player's picture " + Rocket + "-painting.png", left) > left, "the town's wall does not show the finished picture");
 
         // The pack, due at entry since the player is at level 1 and no game has paid one at that level, is the saved
         // inventory's, with the level of its claim.
@@ -44,6 +45,13 @@ public sealed class SprayPaintScriptTests
             var file = new FileInfo(Path.Combine(run.DataPath, "Activities", "SprayPaint", Rocket + "-" + type + ".png"));
             Assert.True(file.Exists && file.Length > 0, file.Name + " was not written");
         }
+
+        // The data folder copied elsewhere (a restored backup, another device): the wall's record still names the
+        // picture's old place, and the town's wall shows the same picture from the folder it now lives in.
+        using var moved = ScriptRun.PlayText("town.touch", "wait state NeighbourhoodState within 60\n", 30, fixtureFolder: run.DataPath, options: new[] { "--expect", "restored,save" });
+        Assert.True(moved.ExitCode == 0, moved.Output);
+        Assert.Contains("the spray wall shows the player's picture " + Rocket + "-painting.png", moved.Story);
+        Assert.Empty(moved.Warnings);
     }
 
     [Fact]

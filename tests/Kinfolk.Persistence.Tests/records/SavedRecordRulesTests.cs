@@ -137,6 +137,23 @@ public sealed class SavedArtworkFileTests
         AssertWallPicture(stored, usable, usable ? Path.GetFullPath(stored) : string.Empty);
     }
 
+    // A data folder copied or moved (a restored backup, another device) leaves the wall's record naming its picture
+    // where it was: the file of that name in the current spray-paint folder stands for it, and nothing else is read.
+    [Theory]
+    [InlineData("/old/device/files/Activities/SprayPaint/3f2a9c-painting.png", true)]
+    [InlineData("/Activities/SprayPaint/3f2a9c-painting.png", true)]
+    [InlineData("/old/files/Activities/SprayPaint/../../etc/3f2a9c-painting.png", false)]
+    [InlineData("/old/files/Activities/Kite/3f2a9c-painting.png", false)]
+    [InlineData("/old/files/Other/SprayPaint/3f2a9c-painting.png", false)]
+    [InlineData("/old/files/Activities/SprayPaint/nested/3f2a9c-painting.png", false)]
+    [InlineData("/SprayPaint/3f2a9c-painting.png", false)]
+    public void A_brick_wall_path_of_a_moved_data_folder_names_the_same_file_in_the_current_one(string stored, bool usable)
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        string current = Path.GetFullPath(Path.Combine(rt.Engine.Paths.PersistentDataPath, "Activities", "SprayPaint", "3f2a9c-painting.png"));
+        AssertWallPicture(stored, usable, usable ? current : string.Empty);
+    }
+
     [Theory]
     [InlineData("/etc/passwd")]
     [InlineData("3f2a9c-painting.png")]

@@ -346,6 +346,44 @@ public sealed class DownloadManagerTests : IDisposable
 
         // Expired, so a listed file inside the folder would be deleted by the start purge.
         _prefs.Set(DownloadManager.DownloadManagerPrefsKey, "{\"" + entry.Replace("\\", "\\\\") + "\":0}");
+        var logs = LoggedWhileMaking();
+
+        Assert.Equal("keep", File.ReadAllText(victim));
+        Assert.Equal("{}", _prefs.GetString(DownloadManager.DownloadManagerPrefsKey, null));
+        Assert.Contains(logs, l => l.Contains("is not a file of the cache folder", StringComparison.Ordinal));
+    }
+
+    // A data folder copied or moved keeps the list naming the files where they were: an entry of another data folder's
+    // cache folder stands for the file of that name in this one.
+    [Fact]
+    public void A_stored_entry_of_a_moved_data_folders_cache_is_kept_under_this_cache_folder()
+    {
+        string dir = Path.Combine(_rt.Engine.Paths.PersistentDataPath, "cvremote");
+        Directory.CreateDirectory(dir);
+        string name = new string('b', 40);
+        File.WriteAllText(Path.Combine(dir, name), "cached");
+        long later = TimeUtils.UtcNow.Ticks + 1000;
+        _prefs.Set(DownloadManager.DownloadManagerPrefsKey, "{\"/old/device/files/cvremote/" + name + "\":" + later + "}");
+        var logs = LoggedWhileMaking();
+
+        Assert.Equal("{\"" + dir + "/" + name + "\":" + later + "}", _prefs.GetString(DownloadManager.DownloadManagerPrefsKey, null));
+        Assert.Equal("cached", File.ReadAllText(Path.Combine(dir, name)));
+        Assert.DoesNotContain(logs, l => l.Contains("is not a file of the cache folder", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("{\"a\":\"b\"}")]
+    public void An_unreadable_stored_list_starts_empty(string stored)
+    {
+        _prefs.Set(DownloadManager.DownloadManagerPrefsKey, stored);
+        var manager = Make();
+        Assert.False(manager.IsFileCachedOnDisk("a"));
+    }
+
+    // The manager made as at start-up, with every line it logged meanwhile.
+    private System.Collections.Generic.List<string> LoggedWhileMaking()
+    {
         var logs = new System.Collections.Generic.List<string>();
         void OnLog(string message, string stack, Kinfolk.Platform.Logging.LogKind kind) => logs.Add(message);
         Kinfolk.Platform.Logging.PlatformLog.MessageReceivedThreaded += OnLog;
@@ -358,18 +396,6 @@ public sealed class DownloadManagerTests : IDisposable
             Kinfolk.Platform.Logging.PlatformLog.MessageReceivedThreaded -= OnLog;
         }
 
-        Assert.Equal("keep", File.ReadAllText(victim));
-        Assert.Equal("{}", _prefs.GetString(DownloadManager.DownloadManagerPrefsKey, null));
-        Assert.Contains(logs, l => l.Contains("is not a file of the cache folder", StringComparison.Ordinal));
-    }
-
-    [Theory]
-    [InlineData("not json")]
-    [InlineData("{\"a\":\"b\"}")]
-    public void An_unreadable_stored_list_starts_empty(string stored)
-    {
-        _prefs.Set(DownloadManager.DownloadManagerPrefsKey, stored);
-        var manager = Make();
-        Assert.False(manager.IsFileCachedOnDisk("a"));
+        return logs;
     }
 }

@@ -143,10 +143,10 @@ internal static class KinfolkStateMachineDefinition
                 {
                     MakeShell(nameof(SceneSM.NativeDialog.VideoAdNativeDialogState), SceneSM.NativeDialog.VideoAdNativeDialogState, typeof(ShellStates.VideoAdNativeDialogState)),
                     MakeShell(nameof(SceneSM.NativeDialog.ComplianceNativeDialogState), SceneSM.NativeDialog.ComplianceNativeDialogState, typeof(ShellStates.ComplianceNativeDialogState)),
-                    MakeShell(nameof(SceneSM.NativeDialog.InterstitialNativeDialogState), SceneSM.NativeDialog.InterstitialNativeDialogState, typeof(ShellStates.InterstitialNativeDialogState)),
+                    MakeShell(nameof(SceneSM.NativeDialog.InterstitialNativeDialogState), SceneSM.NativeDialog.InterstitialNativeDialogState, typeof(ShellStates.InterstitialNativeDialogState), PopUp("interstitial")),
                     MakeShell(nameof(SceneSM.NativeDialog.ManualNewsNativeDialogState), SceneSM.NativeDialog.ManualNewsNativeDialogState, typeof(ShellStates.ManualNewsNativeDialogState)),
-                    MakeShell(nameof(SceneSM.NativeDialog.AutoNewsNativeDialogState), SceneSM.NativeDialog.AutoNewsNativeDialogState, typeof(ShellStates.AutoNewsNativeDialogState)),
-                    MakeShell(nameof(SceneSM.NativeDialog.RateThisAppNativeDialogState), SceneSM.NativeDialog.RateThisAppNativeDialogState, typeof(ShellStates.RateThisAppNativeDialogState)),
+                    MakeShell(nameof(SceneSM.NativeDialog.AutoNewsNativeDialogState), SceneSM.NativeDialog.AutoNewsNativeDialogState, typeof(ShellStates.AutoNewsNativeDialogState), PopUp("auto-news")),
+                    MakeShell(nameof(SceneSM.NativeDialog.RateThisAppNativeDialogState), SceneSM.NativeDialog.RateThisAppNativeDialogState, typeof(ShellStates.RateThisAppNativeDialogState), PopUp("rate-this-app")),
                     MakeShell(nameof(SceneSM.NativeDialog.UserSupportNativeDialog), SceneSM.NativeDialog.UserSupportNativeDialog, typeof(ShellStates.UserSupportNativeDialog)),
                     MakeShell(nameof(SceneSM.NativeDialog.CinemaVideoNativeState), SceneSM.NativeDialog.CinemaVideoNativeState, typeof(Corvane.Kinfolk.Activities.Cinema.CinemaVideoNativeState)),
                 }),
@@ -195,6 +195,9 @@ internal static class KinfolkStateMachineDefinition
     private static State MakeAlbum(string name, uint stateId, Type controller) =>
         new(controller.FullName!, name, State.StateConstantToId(stateId), templatesToLoad: new IAssetReference[] { new AssetReference("StickerAlbumState") });
 
-    private static State MakeShell(string name, uint stateId, Type controller) =>
-        new(controller.FullName!, name, State.StateConstantToId(stateId), templatesToLoad: new IAssetReference[] { new AssetReference(name) });
+    private static State MakeShell(string name, uint stateId, Type controller, object? customData = null) =>
+        new(controller.FullName!, name, State.StateConstantToId(stateId), templatesToLoad: new IAssetReference[] { new AssetReference(name) }, customData: customData);
+
+    // A pop-up state carries the pop-up it shows, so the gate counts and times its shows.
+    private static global::Corvane.Keystone.PopUpLogic.PopUp PopUp(string id) => new() { config = new global::Corvane.Keystone.PopUpLogic.Data.PopUpBEConfig { Id = id } };
 }

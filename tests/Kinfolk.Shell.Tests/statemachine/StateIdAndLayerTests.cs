@@ -161,7 +161,12 @@ public sealed class StateIdAndLayerTests
                 lines.Add("  context " + context.Name);
                 foreach (var state in context.States)
                 {
-                    string custom = state.CustomData is KinsfolkStateCustomData data ? data.CharacterLoadType + "/" + data.DefaultFootstep : state.CustomData?.GetType().Name ?? "-";
+                    string custom = state.CustomData switch
+                    {
+                        KinsfolkStateCustomData data => data.CharacterLoadType + "/" + data.DefaultFootstep,
+                        Corvane.Keystone.PopUpLogic.PopUp popUp => "PopUp " + popUp.GetId(),
+                        _ => state.CustomData?.GetType().Name ?? "-",
+                    };
                     lines.Add("    " + state.Name + " " + state.Id + " " + state.SceneStateControllerTypeName + " auto=" + state.AllowsAutoOpening
                         + " templates=" + Keys(state.TemplatesToLoad) + " shaders=" + Keys(state.ShaderVariantCollectionsToPrewarm) + " custom=" + custom);
                 }

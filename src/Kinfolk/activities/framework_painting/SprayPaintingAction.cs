@@ -202,6 +202,10 @@ public class SprayPaintingAction : ActivityAction, IInteractableAction
         _sprayingInProgress = false;
         SetPicture(_brickWallData._visibleTexture);
         SetReveal(1f);
+        if (wall._isUserGeneratedTexture && GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.TownActivityAction, "the spray wall shows the player's picture " + System.IO.Path.GetFileName(wall._imagePath));
+        }
     }
 
     /// <summary>The wall's picture and colours go into the save and the picture is released.</summary>

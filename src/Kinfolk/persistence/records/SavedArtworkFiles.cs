@@ -79,8 +79,10 @@ public static class SavedArtworkFiles
     }
 
     /// <summary>
-    /// Checks a full path read from a save: true, with the path made canonical, only when it names a file
-    /// with a plain name directly inside the artwork folder under the current data folder.
+    /// Checks a full path read from a save: true, with the path made canonical, when it names a file with a plain name
+    /// directly inside the artwork folder under the current data folder. A path into the same artwork folder of another
+    /// data folder (one the data was copied or moved from) stands for the file of that name in the current folder;
+    /// any other path is refused, so nothing outside the current folder is ever read.
     /// </summary>
     public static bool TryCheckStoredPath(string relativeFolder, string? storedPath, out string fullPath)
     {
@@ -100,12 +102,44 @@ public static class SavedArtworkFiles
             return false;
         }
 
-        if (!IsPlainName(Path.GetFileName(candidate)) || !IsDirectlyInside(candidate, GetFolder(relativeFolder)))
+        string name = Path.GetFileName(candidate);
+        if (!IsPlainName(name))
         {
             return false;
         }
 
-        fullPath = candidate;
+        string folder = GetFolder(relativeFolder);
+        if (IsDirectlyInside(candidate, folder))
+        {
+            fullPath = candidate;
+            return true;
+        }
+
+        if (!IsDirectlyInsideArtworkFolder(candidate, relativeFolder))
+        {
+            return false;
+        }
+
+        fullPath = Path.Combine(folder, name);
+        return true;
+    }
+
+    // Whether the path's folder ends with the artwork folder's own place under a data folder ("Activities/SprayPaint"),
+    // compared segment by segment.
+    private static bool IsDirectlyInsideArtworkFolder(string fullPath, string relativeFolder)
+    {
+        string? parent = Path.GetDirectoryName(fullPath);
+        string[] segments = relativeFolder.Split(new[] { '/', '\\' }, StringSplitOptions.RemoveEmptyEntries);
+        for (int i = segments.Length - 1; i >= 0; i--)
+        {
+            if (string.IsNullOrEmpty(parent) || !string.Equals(Path.GetFileName(Path.TrimEndingDirectorySeparator(parent)), segments[i], StringComparison.Ordinal))
+            {
+                return false;
+            }
+
+            parent = Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(parent));
+        }
+
         return true;
     }
 

@@ -55,17 +55,29 @@ public sealed partial class DownloadManager
 
     /// <summary>
     /// Keeps only the entries whose file, once the path is made canonical and every link on the way followed,
-    /// is a file of the cache folder's real path itself; any other entry is dropped with a warning and its file never touched.
+    /// is a file of the cache folder's real path itself. An entry of the cache folder of another data folder (one the
+    /// data was copied or moved from) stands for the file of that name in this cache folder and is kept under it; any
+    /// other entry is dropped with a warning and its file never touched.
     /// </summary>
     private void DropEntriesOutsideTheCache()
     {
         RemoveList.Clear();
+        List<KeyValuePair<string, long>>? moved = null;
         string folder = _realCacheDirPath!;
         foreach (var pair in StoredDownloads)
         {
-            if (!IsInside(pair.Key, folder))
+            if (IsInside(pair.Key, folder))
             {
-                RemoveList.Add(pair.Key);
+                continue;
+            }
+
+            RemoveList.Add(pair.Key);
+            if (InThisCache(pair.Key, folder) is { } here && !StoredDownloads.ContainsKey(here))
+            {
+                (moved ??= new List<KeyValuePair<string, long>>()).Add(new KeyValuePair<string, long>(here, pair.Value));
+            }
+            else
+            {
                 CvLog.Warn("DownloadManager: the stored download '" + pair.Key + "' is not a file of the cache folder '" + CacheDirPath + "'; it is dropped.");
             }
         }
@@ -80,7 +92,35 @@ public sealed partial class DownloadManager
             StoredDownloads.Remove(path);
         }
 
+        if (moved is not null)
+        {
+            foreach (var pair in moved)
+            {
+                StoredDownloads[pair.Key] = pair.Value;
+            }
+        }
+
         SaveStoredDownloads();
+    }
+
+    // The path in this cache folder of a canonical path directly inside a folder named as the cache folder is, or none.
+    private string? InThisCache(string path, string folder)
+    {
+        try
+        {
+            if (!Path.IsPathFullyQualified(path) || !string.Equals(Path.GetFullPath(path), path, StringComparison.Ordinal)
+                || !string.Equals(Path.GetFileName(Path.GetDirectoryName(path)), DefaultCacheDirName, StringComparison.Ordinal))
+            {
+                return null;
+            }
+
+            string here = CacheDirPath + "/" + Path.GetFileName(path);
+            return IsInside(here, folder) ? here : null;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return null;
+        }
     }
 
     private static bool IsInside(string path, string folder)

@@ -92,6 +92,43 @@ public sealed class GamePopUpManagerTests : IDisposable
         Assert.Equal("popup-mid-time-window-active", reasons.ToString());
     }
 
+    [Fact]
+    public void The_shipped_pop_up_states_carry_their_pop_ups_and_a_state_without_one_is_named_once_at_load()
+    {
+        // The shipped state machine: every state the manager opens carries the pop-up of its id.
+        Make();
+        Assert.DoesNotContain(_fx.Errors, e => e.Contains("GamePopUpManager", StringComparison.Ordinal));
+        var dialogs = ManagerSystem.StateMachineManager!.GetLayerState(2).Layer;
+        Assert.Equal("interstitial", Assert.IsType<PopUp>(dialogs.GetState(State.StateConstantToId(SceneSM.NativeDialog.InterstitialNativeDialogState))!.CustomData).GetId());
+        Assert.Equal("auto-news", Assert.IsType<PopUp>(dialogs.GetState(State.StateConstantToId(SceneSM.NativeDialog.AutoNewsNativeDialogState))!.CustomData).GetId());
+        Assert.Equal("rate-this-app", Assert.IsType<PopUp>(dialogs.GetState(State.StateConstantToId(SceneSM.NativeDialog.RateThisAppNativeDialogState))!.CustomData).GetId());
+
+        // A machine whose interstitial state carries nothing: one error names it; the others are fine.
+        var machine = new StateMachine(new[]
+        {
+            new Layer("Base"),
+            new Layer("Dialog"),
+            new Layer("NativeDialog", new[]
+            {
+                new Context("NativeDialogContext", new[]
+                {
+                    new State(string.Empty, "InterstitialNativeDialogState", SceneSM.NativeDialog.InterstitialNativeDialogState),
+                    new State(string.Empty, "AutoNewsNativeDialogState", SceneSM.NativeDialog.AutoNewsNativeDialogState, customData: _newsPopUp),
+                    new State(string.Empty, "RateThisAppNativeDialogState", SceneSM.NativeDialog.RateThisAppNativeDialogState, customData: _rateThisApp),
+                }),
+            }),
+        });
+        var manager = _fx.Runtime.Add<StateMachineManager>("HandMadeMachine");
+        manager.Initialize(machine, ManagerSystem.AssetManager!, cacheStateData: true);
+        _fx.Errors.Clear();
+
+        _ = new GamePopUpManager(manager, null, null, KeystoneContext.PopUpManager, null, _interstitial, _newsPopUp, _rateThisApp, null, null, null, null, null, null);
+
+        string error = Assert.Single(_fx.Errors);
+        Assert.Contains("InterstitialNativeDialogState carries no PopUp", error, StringComparison.Ordinal);
+        manager.Destroy();
+    }
+
     private void Make()
     {
         // A gate without a start-session window, so each case is decided by the manager's own conditions.

@@ -250,6 +250,32 @@ public sealed class StickerAlbumManagerTests
         Assert.Equal(0, album.Persistence.SaveCount);
     }
 
+    [Fact]
+    public void Saved_small_stickers_the_catalogue_lacks_are_kept_but_not_shown_and_counts_past_the_limit_are_clamped_once()
+    {
+        using var album = new AlbumFixture();
+        var received = album.Cloud.CollectedAlbumSmallStickers;
+        received["s1"] = int.MaxValue;
+        received["smallsticker_retired"] = 2;
+        received["s3"] = 1;
+        album.Disk._pastedAlbumSmallStickers![0] = new() { new() { _id = "s1", _guid = 1 }, new() { _id = "smallsticker_retired", _guid = 2 } };
+
+        for (int pass = 0; pass < 2; pass++)
+        {
+            var waiting = album.Manager.GetAlbumSmallStickers(AlbumSmallStickerStatusFlag.Unpasted, StickerAlbumType.Any);
+            Assert.Equal(StickerAlbumManager.MaxSmallStickerCopies, waiting.Count);
+            Assert.Equal(StickerAlbumManager.MaxSmallStickerCopies - 1, waiting.Count(s => s._id == "s1"));
+            Assert.Equal(new[] { "s1" }, album.Manager.GetAlbumSmallStickers(AlbumSmallStickerStatusFlag.Pasted, StickerAlbumType.Rufo).Select(s => s._id));
+        }
+
+        // The save keeps the unknown sticker and its stuck copy, and holds the clamped count.
+        Assert.Equal(new Dictionary<string, int> { ["s1"] = StickerAlbumManager.MaxSmallStickerCopies, ["smallsticker_retired"] = 2, ["s3"] = 1 }, received);
+        Assert.Equal(2, album.Disk._pastedAlbumSmallStickers[0].Count);
+        Assert.Equal(2, album.Logged.Count);
+        Assert.Single(album.Logged, l => l.Contains("'smallsticker_retired', which the catalogue does not have", StringComparison.Ordinal));
+        Assert.Single(album.Logged, l => l.Contains("2147483647 copies of the small sticker 's1'", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(0, 9, true)]
     [InlineData(0, 10, false)]

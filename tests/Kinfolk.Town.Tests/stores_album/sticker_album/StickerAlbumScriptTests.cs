@@ -1,5 +1,7 @@
 using System;
+using System.IO;
 using System.Linq;
+using System.Text.Json.Nodes;
 using Corvane.Kinfolk.Persistence;
 using Kinfolk.TestSupport;
 using Xunit;
@@ -40,4 +42,42 @@ public sealed class StickerAlbumScriptTests
 
         Assert.DoesNotContain(run.AnalyticsJournal.Where(l => l.Contains("\"eid\":\"stick-sticker\"", StringComparison.Ordinal)), l => !l.Contains("sticker_rufo_201", StringComparison.Ordinal));
     }
+
+    // The saved game whose first chapter is full, its album record damaged as a player's could be: a small sticker a
+    // later content version retired, or a count no album can hold. The album opens all the same (its hub and Rufo's
+    // page, one warning), the save keeps the retired sticker and holds the count read as the limit.
+    [Theory]
+    [InlineData("smallsticker_retired", 1, "which the catalogue does not have", 1)]
+    [InlineData("smallsticker_note", int.MaxValue, "copies of the small sticker 'smallsticker_note'", StickerAlbumManagerLimit)]
+    public void A_damaged_saved_album_record_still_opens_the_album_and_keeps_what_it_can(string id, int count, string warning, int saved)
+    {
+        string fixture = Directory.CreateTempSubdirectory("kinfolk-album-save-").FullName;
+        try
+        {
+            ScriptRun.CopyFolder(Path.Combine(ScriptRun.RepositoryContent(), "Saves", "sticker-album-second-chapter"), fixture);
+            foreach (string file in Directory.GetFiles(fixture, "com.corvane.keystone.v2.persistence.prefs*"))
+            {
+                var prefs = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+                var user = JsonNode.Parse(prefs["0"]!.GetValue<string>())!;
+                user["sad"]!["css"]![id] = count;
+                prefs["0"] = user.ToJsonString();
+                File.WriteAllText(file, prefs.ToJsonString());
+            }
+
+            using var run = ScriptRun.Play("Scripts/album/sticker-album-rendered.touch", 60, fixtureFolder: fixture, options: new[] { "--expect", "restored,save" });
+
+            Assert.True(run.ExitCode == 0, run.Output);
+            Assert.True(run.TouchFinished, run.TouchFailure);
+            Assert.Empty(run.Errors);
+            Assert.Single(run.Warnings, w => w.Contains(warning, StringComparison.Ordinal));
+            Assert.True(run.IndexOfStory("the sticker album's page of Rufo's album is entered") > run.IndexOfStory("the sticker album's hub is entered"), run.Output);
+            Assert.Equal(saved, run.SavedGame!.StickerAlbumCloudData.CollectedAlbumSmallStickers[id]);
+        }
+        finally
+        {
+            Directory.Delete(fixture, true);
+        }
+    }
+
+    private const int StickerAlbumManagerLimit = Corvane.Kinfolk.StickerAlbum.StickerAlbumManager.MaxSmallStickerCopies;
 }

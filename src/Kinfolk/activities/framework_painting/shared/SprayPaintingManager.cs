@@ -295,7 +295,8 @@ public sealed class SprayPaintingManager
     {
         if (SavedWall is { _pathToImage: { Length: > 0 } shown } wall
             && record.TryGetPicturePath(SprayPaintPaintingData.PaintingFile, out string painting)
-            && string.Equals(shown, painting, StringComparison.Ordinal))
+            && SavedArtworkFiles.TryCheckStoredPath(SavedArtworkFiles.SprayPaintFolder, shown, out string shownPath)
+            && string.Equals(shownPath, painting, StringComparison.Ordinal))
         {
             wall._pathToImage = null;
             wall._colorsUsed = null;

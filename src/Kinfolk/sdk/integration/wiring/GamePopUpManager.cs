@@ -1,5 +1,6 @@
 using System;
 using System.Text;
+using Corvane.CvLogs;
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.NativePlatform;
 using Corvane.Keystone.PopUpLogic;
@@ -71,6 +72,35 @@ public sealed class GamePopUpManager
             stateMachineManager.OnWaterfallStateChange += (_, _, previous, current, data) => TryToAutoOpenPopUp(previous, current, data);
             stateMachineManager.OnAfterStateEnter += OnAfterStateEnter;
             stateMachineManager.OnAfterStateExit += OnAfterStateExit;
+            CheckPopUpState(stateMachineManager, SceneSM.NativeDialog.AutoNewsNativeDialogState, _autoNewsPopUp);
+            CheckPopUpState(stateMachineManager, SceneSM.NativeDialog.RateThisAppNativeDialogState, _rateThisAppPopUp);
+            CheckPopUpState(stateMachineManager, SceneSM.NativeDialog.InterstitialNativeDialogState, _interstitialPopup);
+        }
+    }
+
+    // A state this manager opens is counted and timed by the gate only through the PopUp it carries: without one its
+    // silences and the cooldown after it never apply, so the authored state machine is checked once, at load.
+    private static void CheckPopUpState(StateMachineManager stateMachineManager, uint stateId, PopUp? popUp)
+    {
+        if (popUp is null)
+        {
+            return;
+        }
+
+        uint layerIndex = Layer.StateConstantToLayerIndex(stateId);
+        if (layerIndex >= (uint)stateMachineManager.GetLayerCount()
+            || stateMachineManager.GetLayerState((int)layerIndex).Layer.GetState(State.StateConstantToId(stateId)) is not { } state)
+        {
+            return;
+        }
+
+        if (state.CustomData is not PopUp carried)
+        {
+            CvLog.Error("GamePopUpManager: the pop-up state " + state.Name + " carries no PopUp as its custom data: the pop-up " + popUp.GetId() + " it shows is never counted, timed or saved");
+        }
+        else if (!string.Equals(carried.GetId(), popUp.GetId(), StringComparison.Ordinal))
+        {
+            CvLog.Error("GamePopUpManager: the pop-up state " + state.Name + " carries the PopUp " + carried.GetId() + " where it shows " + popUp.GetId());
         }
     }
 
@@ -231,11 +261,12 @@ public sealed class GamePopUpManager
     /// <summary>A state entered: a pop-up's state is counted by the gate; a second one over an open one is refused.</summary>
     public void OnAfterStateEnter(LayerState layerState, State state)
     {
-        if (state?.CustomData is not PopUp popUp)
+        if (state?.CustomData is not PopUp carried)
         {
             return;
         }
 
+        var popUp = Authored(carried);
         if (_openedPopUp is not null)
         {
             throw new InvalidOperationException(PopUpAlreadyOpenMessage);
@@ -248,12 +279,30 @@ public sealed class GamePopUpManager
     /// <summary>A state left: a pop-up's state is timed by the gate and forgotten.</summary>
     public void OnAfterStateExit(LayerState layerState, State state)
     {
-        if (state?.CustomData is not PopUp popUp)
+        if (state?.CustomData is not PopUp carried)
         {
             return;
         }
 
-        _popUpManager?.OnPopUpClosed(popUp);
+        _popUpManager?.OnPopUpClosed(Authored(carried));
         _openedPopUp = null;
+    }
+
+    // The gate keeps its counters on the pop-ups it was given: a state's PopUp read apart from them (the same id, another
+    // copy) stands for the one of the same id.
+    private PopUp Authored(PopUp carried)
+    {
+        string id = carried.GetId();
+        if (_interstitialPopup is not null && string.Equals(_interstitialPopup.GetId(), id, StringComparison.Ordinal))
+        {
+            return _interstitialPopup;
+        }
+
+        if (_autoNewsPopUp is not null && string.Equals(_autoNewsPopUp.GetId(), id, StringComparison.Ordinal))
+        {
+            return _autoNewsPopUp;
+        }
+
+        return _rateThisAppPopUp is not null && string.Equals(_rateThisAppPopUp.GetId(), id, StringComparison.Ordinal) ? _rateThisAppPopUp : carried;
     }
 }

@@ -1,6 +1,8 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Activities;
+using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Kite;
 using Corvane.Kinfolk.Persistence;
 using Kinfolk.Platform.Compute;
@@ -45,6 +47,7 @@ public sealed class KitePropDetailLoader : Component
 
     private RenderTexture? _paintingRT;
     private RenderTexture? _paintingFxRT;
+    private bool _painted;
 
     /// <summary>The painting texture in use, or none.</summary>
     public RenderTexture? PaintingTexture => _paintingRT;
@@ -64,6 +67,7 @@ public sealed class KitePropDetailLoader : Component
         {
             SetupKitePaintedShape(saved);
             SetupKiteTailDecor(saved._data._tailDecorIds ?? new List<string>());
+            TellLook(characterId, saved);
             return;
         }
 
@@ -73,6 +77,8 @@ public sealed class KitePropDetailLoader : Component
         }
 
         _defaultKite?.SetActive(true);
+        _painted = false;
+        TellLook(characterId, null);
     }
 
     /// <summary>
@@ -92,6 +98,7 @@ public sealed class KitePropDetailLoader : Component
             }
         }
 
+        _painted = false;
         if (view is null)
         {
             _defaultKite?.SetActive(true);
@@ -109,6 +116,8 @@ public sealed class KitePropDetailLoader : Component
         {
             return;
         }
+
+        _painted = painted;
 
         if (painted)
         {
@@ -151,6 +160,29 @@ public sealed class KitePropDetailLoader : Component
         }
 
         return RenderTexturePersistence.Load(texture, path);
+    }
+
+    // The story tells which kite a character plays with: the saved picture by its file, or why it shows without one.
+    private void TellLook(int characterId, KiteSaveData? saved)
+    {
+        if (!GameStory.IsHeard)
+        {
+            return;
+        }
+
+        string who = "the kite of " + ((CharacterId)characterId).ToString("G");
+        if (saved is null)
+        {
+            GameStory.Tell(StoryEvent.TownActivityAction, who + " is the default kite: none has been made");
+        }
+        else if (_painted)
+        {
+            GameStory.Tell(StoryEvent.TownActivityAction, who + " wears the saved picture " + System.IO.Path.GetFileName(saved._paintingTexturePath) + " on its " + ((KiteShape)saved._data._shape).ToString("G") + " shape");
+        }
+        else
+        {
+            GameStory.Tell(StoryEvent.TownActivityAction, who + " shows its " + ((KiteShape)saved._data._shape).ToString("G") + " shape without the saved picture " + System.IO.Path.GetFileName(saved._paintingTexturePath));
+        }
     }
 
     private SceneObject? Template(string id)

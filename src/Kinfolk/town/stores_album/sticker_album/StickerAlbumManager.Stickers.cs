@@ -87,14 +87,16 @@ public sealed partial class StickerAlbumManager
 
         if ((flag & AlbumSmallStickerStatusFlag.Unpasted) != 0)
         {
-            var pool = new List<string>();
+            // Copies left per id, counted rather than listed: a received count stands for that many copies, each stuck
+            // copy takes one of its id (or, when none is left, is added to the received count).
             var received = Cloud.CollectedAlbumSmallStickers;
+            ClampReceivedCounts(received);
+            var order = new List<string>(received.Count);
+            var left = new Dictionary<string, int>(received.Count, StringComparer.Ordinal);
             foreach (var pair in received)
             {
-                for (int i = 0; i < pair.Value; i++)
-                {
-                    pool.Add(pair.Key);
-                }
+                order.Add(pair.Key);
+                left[pair.Key] = Math.Max(0, pair.Value);
             }
 
             foreach (var page in PastedPages())
@@ -102,16 +104,26 @@ public sealed partial class StickerAlbumManager
                 foreach (var entry in page)
                 {
                     string id = entry._id ?? string.Empty;
-                    if (!pool.Remove(id))
+                    if (left.TryGetValue(id, out int copies) && copies > 0)
+                    {
+                        left[id] = copies - 1;
+                    }
+                    else
                     {
                         received[id] = received.TryGetValue(id, out int count) ? count + 1 : 1;
                     }
                 }
             }
 
-            foreach (string id in pool)
+            foreach (string id in order)
             {
-                result.Add(new DiskSavedStickerAlbumData.AlbumSmallStickerPageData { _id = id });
+                if (left[id] > 0 && IsShownSmallSticker(id))
+                {
+                    for (int i = left[id]; i > 0; i--)
+                    {
+                        result.Add(new DiskSavedStickerAlbumData.AlbumSmallStickerPageData { _id = id });
+                    }
+                }
             }
 
             return result;
@@ -124,7 +136,13 @@ public sealed partial class StickerAlbumManager
             {
                 if ((stickerAlbumType == StickerAlbumType.Any || pair.Key == (int)stickerAlbumType) && pair.Value is not null)
                 {
-                    result.AddRange(pair.Value);
+                    foreach (var entry in pair.Value)
+                    {
+                        if (entry is not null && IsShownSmallSticker(entry._id))
+                        {
+                            result.Add(entry);
+                        }
+                    }
                 }
             }
 
@@ -213,5 +231,50 @@ public sealed partial class StickerAlbumManager
                 yield return pair.Value;
             }
         }
+    }
+
+    // A saved count names that many copies, each a record on screen: a count past what an album can hold is a damaged
+    // save, read as the limit (once: the clamped count is what is saved next).
+    private static void ClampReceivedCounts(Dictionary<string, int> received)
+    {
+        List<string>? clamped = null;
+        foreach (var pair in received)
+        {
+            if (pair.Value > MaxSmallStickerCopies)
+            {
+                (clamped ??= new List<string>()).Add(pair.Key);
+            }
+        }
+
+        if (clamped is null)
+        {
+            return;
+        }
+
+        foreach (string id in clamped)
+        {
+            PlatformLog.Warning("StickerAlbumManager: the saved album counts " + received[id] + " copies of the small sticker '" + id + "', more than the album holds; it is read as " + MaxSmallStickerCopies);
+            received[id] = MaxSmallStickerCopies;
+        }
+    }
+
+    // A small sticker the catalogue no longer (or not yet) has stays in the save, for a content version that knows it,
+    // but has no picture to show: it is left off the screen, with one warning for the run.
+    private bool IsShownSmallSticker(string? id)
+    {
+        foreach (var sticker in _albumSmallStickerItems)
+        {
+            if (sticker.Id == id)
+            {
+                return true;
+            }
+        }
+
+        if (_unknownSmallStickerIds.Add(id ?? string.Empty))
+        {
+            PlatformLog.Warning("StickerAlbumManager: the saved album holds the small sticker '" + id + "', which the catalogue does not have; it is kept in the save but not shown");
+        }
+
+        return false;
     }
 }

@@ -30,6 +30,9 @@ public sealed partial class StickerAlbumManager
     /// <summary>Below this many unopened packs plus collected, unpasted stickers the mini-game reward is offered.</summary>
     public const int MaxUnclaimedStickerPacksCount = 10;
 
+    /// <summary>The most copies of one small sticker the album holds; a saved count above it is read as this.</summary>
+    public const int MaxSmallStickerCopies = 10_000;
+
     /// <summary>Big stickers that can still come out of a pack: uncollected, unpasted, of an unlocked album.</summary>
     public static AlbumStickerStatusFlag ObtainableAlbumStickersFlag => AlbumStickerStatusFlag.Uncollected | AlbumStickerStatusFlag.Unpasted | AlbumStickerStatusFlag.Unlocked;
 
@@ -53,6 +56,7 @@ public sealed partial class StickerAlbumManager
     private List<AlbumDecorationItem> _albumDecorationItems = new();
     private List<StickerPackItem> _stickerPackItems = new();
     private HashSet<IAssetReference> _loadedAssets = new();
+    private readonly HashSet<string> _unknownSmallStickerIds = new(StringComparer.Ordinal);
     private bool _initialized;
 
     /// <summary>
