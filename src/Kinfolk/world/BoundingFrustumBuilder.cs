@@ -9,8 +9,10 @@ namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>
 /// Tests points and boxes against the part of the location the panning camera can ever show: the
-/// frustum bounded on the left by the view's left edge at the right-most camera position and on the
-/// right by the right edge at the left-most one. The planes are rebuilt at most once per frame.
+/// frustum bounded on the left by the view's left edge at the left-most camera position and on the
+/// right by the right edge at the right-most one (the pan limits are the edges of what is shown, so
+/// the edges met the other way round bound only the strip seen from everywhere, which a wide pan
+/// range leaves empty). The planes are rebuilt at most once per frame.
 /// </summary>
 public sealed class BoundingFrustumBuilder : Component
 {
@@ -46,8 +48,8 @@ public sealed class BoundingFrustumBuilder : Component
         camera.CalculateFrustumPlanes(_rightPlanes);
         camera.Transform.Position = p;
 
-        _mergedPlanes[0] = _rightPlanes[0];
-        _mergedPlanes[1] = _leftPlanes[1];
+        _mergedPlanes[0] = _leftPlanes[0];
+        _mergedPlanes[1] = _rightPlanes[1];
         for (int i = 2; i < 6; i++)
         {
             _mergedPlanes[i] = _leftPlanes[i];

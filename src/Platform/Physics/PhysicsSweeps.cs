@@ -8,9 +8,12 @@ namespace Kinfolk.Platform.Physics;
 /// Sweeps of a sphere, a capsule or an oriented box along a direction against the live colliders, as
 /// the ray queries of <see cref="PhysicsScene"/> do for a ray. Each sweep marches along the direction by
 /// the gap between the moving shape and every collider until they touch; a collider that already
-/// touches the shape at the start is reported at distance 0. The hit normal faces back along the sweep,
-/// and the hit point is the collider's point nearest the shape's centre at contact. Capsules and boxes
-/// are measured through points spread over them, so their contact distances are close approximations.
+/// touches the shape at the start is reported at distance 0. The hit point is the collider's point nearest
+/// the moving shape at contact (its centre, a capsule's axis), and the hit normal is the collider's surface
+/// normal there, facing the moving shape: a wall met head-on faces back along the sweep, a floor landed on
+/// faces up whatever the sweep's slant. A shape whose core starts inside the collider gets the normal back
+/// along the sweep. Capsules and boxes are measured through points spread over them, so their contact
+/// distances are close approximations.
 /// Nothing is allocated per query.
 /// </summary>
 public static class PhysicsSweeps
@@ -63,7 +66,7 @@ public static class PhysicsSweeps
                 continue;
             }
 
-            var hit = new RaycastHit(collider, target.ClosestPoint(moving.Center + dir * distance), -dir, distance);
+            var hit = Contact(moving.Offset(dir * distance), target, collider, dir, distance);
             if (count < results.Length)
             {
                 results[count++] = hit;
@@ -86,6 +89,36 @@ public static class PhysicsSweeps
         }
 
         return count;
+    }
+
+    // The hit of the shape where it touches the collider: the collider's point nearest the shape's core, and the
+    // surface normal from that point towards the core.
+    private static RaycastHit Contact(in ColliderShape at, in ColliderShape target, Collider collider, Vector3 dir, float distance)
+    {
+        Vector3 core = at.Kind == ShapeKind.Capsule ? NearestOnAxis(at.A, at.B, target) : at.Center;
+        Vector3 point = target.ClosestPoint(core);
+        Vector3 away = core - point;
+        float length = away.Length();
+        Vector3 normal = length > 1e-6f && target.Distance(core) > 0f ? away / length : -dir;
+        return new RaycastHit(collider, point, normal, distance);
+    }
+
+    // The point of a capsule's axis nearest the target: the nearest of the samples, then once more towards it.
+    private static Vector3 NearestOnAxis(Vector3 a, Vector3 b, in ColliderShape target)
+    {
+        Vector3 best = a;
+        float bestDistance = float.PositiveInfinity;
+        for (int i = 0; i < MaxCapsuleSamples; i++)
+        {
+            Vector3 sample = Vector3.Lerp(a, b, i / (float)(MaxCapsuleSamples - 1));
+            float d = target.Distance(sample);
+            if (d < bestDistance)
+            {
+                (best, bestDistance) = (sample, d);
+            }
+        }
+
+        return ColliderShape.ClosestOnSegment(target.ClosestPoint(best), a, b);
     }
 
     private static bool March(in ColliderShape moving, Vector3 dir, in ColliderShape target, float maxDistance, out float distance)

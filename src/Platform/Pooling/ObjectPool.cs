@@ -6,11 +6,15 @@ namespace Kinfolk.Platform.Pooling;
 /// <summary>
 /// A pool of reusable objects: <see cref="Get"/> takes an idle one or makes a new one, <see cref="Release"/>
 /// gives it back, and an object released while the pool already holds its maximum of idle ones is destroyed.
-/// With the collection check on, releasing an object that is already idle in the pool is an error.
+/// With the collection check on, releasing an object that is already idle in the pool is an error. An object
+/// released that the pool never handed out becomes one of the pool's own, so the counts stay true.
 /// </summary>
 public sealed class ObjectPool<T> : IDisposable where T : class
 {
     private readonly Stack<T> _idle;
+
+    // The objects handed out and not yet given back.
+    private readonly HashSet<T> _out = new(ReferenceEqualityComparer.Instance);
     private readonly Func<T> _create;
     private readonly Action<T>? _onGet;
     private readonly Action<T>? _onRelease;
@@ -63,6 +67,7 @@ public sealed class ObjectPool<T> : IDisposable where T : class
             item = _idle.Pop();
         }
 
+        _out.Add(item);
         _onGet?.Invoke(item);
         return item;
     }
@@ -72,14 +77,19 @@ public sealed class ObjectPool<T> : IDisposable where T : class
     public void Release(T element)
     {
         ArgumentNullException.ThrowIfNull(element);
-        if (_collectionCheck && _idle.Count > 0)
+        if (!_out.Remove(element))
         {
-            foreach (var idle in _idle)
+            if (IsIdle(element))
             {
-                if (ReferenceEquals(idle, element))
+                if (_collectionCheck)
                 {
                     throw new InvalidOperationException("Trying to release an object that has already been released to the pool.");
                 }
+            }
+            else
+            {
+                // Never handed out by this pool: it is the pool's from now on.
+                CountAll++;
             }
         }
 
@@ -100,7 +110,21 @@ public sealed class ObjectPool<T> : IDisposable where T : class
     {
         var item = _create();
         CountAll++;
+        _out.Add(item);
         Release(item);
+    }
+
+    private bool IsIdle(T element)
+    {
+        foreach (var idle in _idle)
+        {
+            if (ReferenceEquals(idle, element))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Destroys every idle object.</summary>

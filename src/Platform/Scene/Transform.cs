@@ -15,12 +15,16 @@ public sealed partial class Transform : Component
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private int _childrenVersion;
 
     /// <summary>The parent transform, or null at the root of the scene.</summary>
     public Transform? Parent => _parent;
 
     /// <summary>Number of direct children.</summary>
     public int ChildCount => _children.Count;
+
+    /// <summary>Changes whenever a child is added, removed or moved to another place among its siblings.</summary>
+    public int ChildrenVersion => _childrenVersion;
 
     /// <summary>The direct child at an index, in sibling order.</summary>
     public Transform GetChild(int index) => _children[index];
@@ -34,6 +38,7 @@ public sealed partial class Transform : Component
         if (_parent is { } parent && parent._children.Remove(this))
         {
             parent._children.Insert(0, this);
+            parent._childrenVersion++;
             SceneObject.Engine.Scene.ShapeChanged();
         }
     }
@@ -44,6 +49,7 @@ public sealed partial class Transform : Component
         if (_parent is { } parent && parent._children.Remove(this))
         {
             parent._children.Add(this);
+            parent._childrenVersion++;
             SceneObject.Engine.Scene.ShapeChanged();
         }
     }
@@ -300,6 +306,7 @@ public sealed partial class Transform : Component
         else
         {
             _parent._children.Remove(this);
+            _parent._childrenVersion++;
         }
 
         _parent = parent;
@@ -314,6 +321,7 @@ public sealed partial class Transform : Component
         else
         {
             parent._children.Add(this);
+            parent._childrenVersion++;
         }
 
         scene.ShapeChanged();
@@ -335,6 +343,7 @@ public sealed partial class Transform : Component
     internal void DetachChildForDestroy(Transform child)
     {
         _children.Remove(child);
+        _childrenVersion++;
         SceneObject.Engine.Scene.ShapeChanged();
     }
 
@@ -343,6 +352,7 @@ public sealed partial class Transform : Component
     {
         _parent = parent;
         parent._children.Add(this);
+        parent._childrenVersion++;
         SceneObject.Engine.Scene.ShapeChanged();
         Touch();
     }

@@ -7,9 +7,9 @@ namespace Kinfolk.Platform.Ui;
 
 /// <summary>
 /// A component that arranges the rectangles of its children and takes part in the interface's layout pass: when it
-/// is marked dirty (enabled, its active children changed, or its own rectangle resized) the pass asks it for its
-/// horizontal input, then lets it set the children along x, then asks for its vertical input and lets it set them
-/// along y. A group that fits its height to its content takes the preferred height it declared, as a scroll view's
+/// is marked dirty (enabled, its children added, removed, reordered or switched on or off, or its own rectangle
+/// resized) the pass asks it for its horizontal input, then lets it set the children along x, then asks for its
+/// vertical input and lets it set them along y. A group that fits its height to its content takes the preferred height it declared, as a scroll view's
 /// content does. The pass runs in the late frame step, and never when nothing changed.
 /// </summary>
 public abstract class UiLayoutGroup : Component
@@ -17,6 +17,7 @@ public abstract class UiLayoutGroup : Component
     private readonly List<RectTransform> _rectChildren = new(16);
     private RectTransform? _rect;
     private int _seenChildren = -1;
+    private int _seenOrder = -1;
     private bool _layoutRequested = true;
     private bool _inPass;
     private UiPadding _padding;
@@ -148,6 +149,7 @@ public abstract class UiLayoutGroup : Component
     {
         Rect.DimensionsChanged += RectResized;
         _seenChildren = ActiveChildCount();
+        _seenOrder = Transform.ChildrenVersion;
         SetDirty();
     }
 
@@ -157,10 +159,12 @@ public abstract class UiLayoutGroup : Component
     /// <inheritdoc/>
     protected internal override void OnLateFrame()
     {
+        // A child added, removed or moved among its siblings, or one switched on or off.
         int children = ActiveChildCount();
-        if (children != _seenChildren)
+        int order = Transform.ChildrenVersion;
+        if (children != _seenChildren || order != _seenOrder)
         {
-            _seenChildren = children;
+            (_seenChildren, _seenOrder) = (children, order);
             OnTransformChildrenChanged();
         }
 

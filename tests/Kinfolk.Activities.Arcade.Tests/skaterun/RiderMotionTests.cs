@@ -146,6 +146,23 @@ public sealed class RiderMotionTests : IDisposable
         Assert.Same(obstacle, info.Obstacle);
     }
 
+    // A rail landed on from above while riding on is ground, whatever slant the rider falls at: only a face turned
+    // against the ride or down on the rider is a crash.
+    [Theory]
+    [InlineData(5f, -5f, false)]
+    [InlineData(5f, -1f, false)]
+    [InlineData(5f, 0f, true)]
+    public void A_rail_met_from_above_is_ridden_and_one_met_head_on_is_a_crash(float vx, float vy, bool crash)
+    {
+        // Below and ahead of the rider for a fall; level with it, and ahead, for a ride straight into it.
+        var (_, rail) = vy < 0f ? Box(new Vector3(0.5f, -0.15f, 0f), new Vector3(3f, 0.2f, 1f), TouchLayer, "grind") : Box(new Vector3(0.6f, 0.5f, 0f), new Vector3(0.2f, 1f, 1f), TouchLayer, "grind");
+        var infos = new CharacterController.CollisionInfo[CharacterController.MaxContacts];
+        var rider = Rider(Vector3.Zero);
+        Assert.Equal(1, rider.CheckCollisions(Vector3.Zero, new Vector3(vx, vy, 0f), 0.1f, infos));
+        Assert.True(infos[0].IsGrindSurface);
+        Assert.Equal(crash, infos[0].IsCollisionSurface);
+    }
+
     [Fact]
     public void At_most_four_contacts_are_classified_and_colliders_without_an_obstacle_are_skipped()
     {

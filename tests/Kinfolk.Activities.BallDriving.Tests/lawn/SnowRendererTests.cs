@@ -107,4 +107,22 @@ public sealed class SnowRendererTests : IDisposable
         Assert.False(snow._depthCamera!.Enabled);
         Assert.Equal(mower.BaseSpeed + 4f, mower.Speed);
     }
+
+    // The snow's slowdown and a pick-up's boost are two things: the snow sampled every frame never takes the boost
+    // away, and the boost running out leaves the snow's slowdown.
+    [Fact]
+    public void A_speed_boost_holds_in_deep_snow_and_the_snow_still_slows_the_mower()
+    {
+        var (level, snow, mower) = SnowLawn(true);
+        snow._perlinScale = 2f;
+        mower.SetSpeedModifier(4f);
+        level.OnUpdate(0.1f);
+        level.OnUpdate(0.1f);
+        Assert.Equal(mower.BaseSpeed + 4f - 2f, mower.Speed, 4);
+        Assert.Equal(mower._driftingSpeed * 4f, mower.DriftingSpeed);
+
+        mower.SetSpeedModifier(0f);
+        level.OnUpdate(0.1f);
+        Assert.Equal(mower.BaseSpeed - 2f, mower.Speed, 4);
+    }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Neighbourhood;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Physics;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.World;
 using Xunit;
@@ -122,6 +123,39 @@ public sealed class BeachBallPhysicsTests : IDisposable
 
         Assert.Equal(0.4f, ball.GetDragVelocity().Y, 5);
         Assert.False(ball.IsPhysicsEnabled);
+    }
+
+    // A ball the panning camera can never show comes back after three seconds even inside the allowed box; one in
+    // view stays where it is.
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(30f, true)]
+    public void A_ball_out_of_the_cameras_view_comes_back_into_play(float x, bool respawned)
+    {
+        var rig = new SceneObject("Rig");
+        var camera = rig.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 2f, -10f);
+        var pan = rig.AddComponent<Corvane.Kinfolk.Core.Camera.CameraMovementController>();
+        pan._camera = camera;
+        pan._clampPositionLeft = -3f;
+        pan._clampPositionRight = 3f;
+        pan._cameraHalfWidthOnPlane = 5f;
+        var view = new SceneObject("View").AddComponent<Corvane.Kinfolk.Game.World.BoundingFrustumBuilder>();
+        view._cameraMovementController = pan;
+
+        Box(new Vector3(0f, -0.5f, 0f), new Vector3(80f, 1f, 20f));
+        var ball = Ball(new Vector3(x, 0.5f, 0f));
+        ball._allowedBoundsMin = new Vector3(-60f, -5f, -60f);
+        ball._allowedBoundsMax = new Vector3(60f, 40f, 60f);
+        ball._boundsChecker = view;
+        ball.Kick(Vector3.Zero, Vector3.Zero, useBlend: false);
+        for (int i = 0; i < 200; i++)
+        {
+            ball.Step(Dt);
+        }
+
+        // Brought back, it is thrown in towards the camera.
+        Assert.Equal(respawned, ball.Transform.Position.Z < -1f);
     }
 
     private BoxCollider Box(Vector3 position, Vector3 size)

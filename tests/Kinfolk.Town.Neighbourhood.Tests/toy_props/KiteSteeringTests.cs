@@ -29,10 +29,11 @@ public sealed class KiteSteeringTests : System.IDisposable
     }
 
     // Each whole step pushes with the frame time still left (at most 0.025 s), so a 60 Hz frame keeps two steps,
-    // 4 x (1/60 + 1/120); a frame of 0.1 s keeps no more than one of 0.025 s; a frame shorter than a step is only shown.
+    // 4 x (1/60 + 1/120); a frame of 0.025 s keeps three, 4 x (0.025 + 1/60 + 1/120), and one of 0.1 s no more; a
+    // frame shorter than a step is only shown.
     [Theory]
-    [InlineData(0.1f, 4f * (0.025f + (1f / 60f)))]
-    [InlineData(0.025f, 4f * (0.025f + (1f / 60f)))]
+    [InlineData(0.1f, 4f * (0.025f + (1f / 60f) + (1f / 120f)))]
+    [InlineData(0.025f, 4f * (0.025f + (1f / 60f) + (1f / 120f)))]
     [InlineData(1f / 60f, 4f * ((1f / 60f) + (1f / 120f)))]
     [InlineData(0.005f, 0f)]
     public void A_frame_keeps_whole_fixed_steps_of_at_most_a_fortieth_of_a_second(float frame, float keptSpeed)

@@ -39,4 +39,38 @@ public sealed class CollectXpActionTests
             CollectXpAction.s_canCollectXp = saved;
         }
     }
+
+    // The celebration waits while the bubble still plays the resolved need's animation, and follows once it ends.
+    [Fact]
+    public void The_celebration_waits_for_the_resolved_animation_of_the_bubble()
+    {
+        using var sx = new ScriptFixture(WorldLocation.Neighbourhood);
+        var collect = sx.Add<CollectXpAction>("CollectXp", 906);
+        var rufo = sx.AddCharacter(CharacterId.Rufo);
+        var bubble = new SceneObject("RufoFloatingUi").AddComponent<CharacterFloatingUi>();
+        var resolved = new SceneObject("Resolved").AddComponent<Corvane.Timeline.TimelineDirector>();
+        resolved.TimelineAsset = new Corvane.Timeline.TimelineAsset(1.0, new Corvane.Timeline.TimelineTrack("Markers", Corvane.Timeline.TimelineTrackKind.Marker,
+            new Corvane.Timeline.TimelineBookmark("Show", 0.0, Corvane.Timeline.BookmarkOnReachBehaviour.Continue),
+            new Corvane.Timeline.TimelineBookmark("Hide", 0.5, Corvane.Timeline.BookmarkOnReachBehaviour.Continue)));
+        bubble._resolvedNeedOrWishTimelineDirector = resolved;
+        rufo.Character!._floatingUi = bubble;
+        var saved = CollectXpAction.s_canCollectXp;
+        CollectXpAction.s_canCollectXp = _ => true;
+        try
+        {
+            bubble.ShowNeedWishResolved(Need.Food, Wish.None);
+            sx.Controller.StartSingleActionScript(rufo, collect, false);
+            sx.Fx.Step(5);
+            Assert.Same(collect, sx.Fx.Current(rufo));
+            Assert.Equal(MainBubbleState.NeedOrWishResolved, bubble.MainState);
+
+            bubble.CompleteResolvedAnimation();
+            sx.Fx.Step(2);
+            Assert.Equal(MainBubbleState.CollectXp, bubble.MainState);
+        }
+        finally
+        {
+            CollectXpAction.s_canCollectXp = saved;
+        }
+    }
 }

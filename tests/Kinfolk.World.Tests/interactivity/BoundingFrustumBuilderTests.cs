@@ -41,4 +41,29 @@ public sealed class BoundingFrustumBuilderTests : IDisposable
         builder.IsPointInsideMergedFrustum(Vector3.Zero);
         Assert.Equal(2, builder.BuildCount);
     }
+
+    // A pan range much wider than the view (the town's): everything the camera shows at one end or the other, and
+    // in between, is inside; beyond the pan limits is not.
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(-22f, true)]
+    [InlineData(22f, true)]
+    [InlineData(-30f, false)]
+    [InlineData(30f, false)]
+    public void A_wide_pan_range_holds_all_the_camera_can_show_between_its_limits(float x, bool inside)
+    {
+        var rig = new SceneObject("Rig");
+        var camera = rig.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        var pan = rig.AddComponent<CameraMovementController>();
+        pan._camera = camera;
+        pan._clampPositionLeft = -24f;
+        pan._clampPositionRight = 24f;
+        pan._cameraHalfWidthOnPlane = 5f;
+        var builder = new SceneObject("Frustum").AddComponent<BoundingFrustumBuilder>();
+        builder._cameraMovementController = pan;
+        _rt.Step();
+
+        Assert.Equal(inside, builder.IsPointInsideMergedFrustum(new Vector3(x, 0, 0)));
+    }
 }

@@ -130,6 +130,21 @@ public sealed class RoutineAndClockTests
         protected override void OnFixedStep() => Steps++;
     }
 
+    // A second of 60 Hz frames runs exactly its share of fixed steps, none lost to rounding: the default 0.02 s step,
+    // the waterslide's 1/60 s and the maze's 1/240 s (in the single-precision figure the maze sets).
+    [Theory]
+    [InlineData(0.02f, 50)]
+    [InlineData(1f / 60f, 60)]
+    [InlineData(0.004166667f, 240)]
+    public void A_second_of_frames_runs_the_fixed_steps_its_step_length_gives(float step, int steps)
+    {
+        using var rt = HeadlessRuntime.Simulated(frameStep: 1.0 / 60.0);
+        rt.Engine.Time.FixedDeltaTime = step;
+        var counter = rt.Add<FixedCounter>();
+        rt.Step(61);
+        Assert.Equal(steps, counter.Steps);
+    }
+
     [Fact]
     public void Fixed_steps_run_for_the_scaled_time_that_elapsed()
     {

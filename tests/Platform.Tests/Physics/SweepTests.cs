@@ -50,6 +50,37 @@ public sealed class SweepTests : IDisposable
         Assert.Equal(-Vector3.UnitZ, _hits[0].Normal);
     }
 
+    // The normal is the surface's where the shapes meet, facing the mover: a ball grazing a ball is pushed off
+    // sideways, a slanted fall onto a floor or a capsule's foot meeting a ledge meets a face pointing up.
+    [Theory]
+    [InlineData(0, -0.857143f, 0f, -0.514496f)]
+    [InlineData(1, 0f, 1f, 0f)]
+    [InlineData(2, 0f, 1f, 0f)]
+    public void The_hit_normal_is_the_surface_normal_where_the_shapes_meet(int kind, float x, float y, float z)
+    {
+        RaycastHit hit;
+        switch (kind)
+        {
+            case 0:
+                Put<SphereCollider>(new Vector3(1.5f, 0, 10)).Radius = 1f;
+                Assert.Equal(1, PhysicsSweeps.SphereCastNonAlloc(Vector3.Zero, 0.75f, Vector3.UnitZ, _hits, 100f));
+                break;
+            case 1:
+                Put<BoxCollider>(new Vector3(0, -3, 0)).Size = new Vector3(20, 2, 20);
+                Assert.Equal(1, PhysicsSweeps.SphereCastNonAlloc(Vector3.Zero, 0.5f, new Vector3(1, -1, 0), _hits, 100f));
+                break;
+            default:
+                Put<BoxCollider>(new Vector3(3, -3, 0)).Size = new Vector3(4, 2, 2);
+                Assert.Equal(1, PhysicsSweeps.CapsuleCastNonAlloc(new Vector3(0, 0, 0), new Vector3(0, 2, 0), 0.25f, new Vector3(1, -1, 0), _hits, 100f));
+                break;
+        }
+
+        // The march stops within a millimetre of contact, so the normal is as close.
+        hit = _hits[0];
+        Assert.True(Vector3.Distance(new Vector3(x, y, z), hit.Normal) < 0.01f, hit.Normal.ToString());
+        Assert.Equal(1f, hit.Normal.Length(), 4);
+    }
+
     [Fact]
     public void A_sweep_passing_beside_a_shape_or_short_of_it_misses()
     {

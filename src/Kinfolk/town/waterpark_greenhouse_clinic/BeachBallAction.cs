@@ -49,6 +49,9 @@ public class BeachBallAction : ActivityAction
     /// <summary>The walkable areas the ball is played on and the players stand on.</summary>
     public int _navmeshMask = -1;
 
+    /// <summary>The view the location's panning camera can ever show: a beach ball out of it for long is brought back.</summary>
+    public BoundingFrustumBuilder? _boundsChecker;
+
     /// <summary>The beach balls of the location, between their holdable's init and deinit.</summary>
     public readonly List<HoldableBeachBallTag> Balls = new();
 

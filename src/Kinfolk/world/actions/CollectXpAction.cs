@@ -16,6 +16,9 @@ public class CollectXpAction : BaseAction
     /// <summary>The event that hands the experience to the player.</summary>
     public const string CollectXpEvent = "Character/CollectXp";
 
+    /// <summary>The wait before the celebration, again while the bubble still plays the resolved need or wish.</summary>
+    public const float CelebrateDelaySeconds = 0.25f;
+
     /// <summary>The celebration animation.</summary>
     public Context? _context;
 
@@ -88,9 +91,12 @@ public class CollectXpAction : BaseAction
         if (state._canCelebrate)
         {
             state._celebrateDelay -= deltaTime;
-            if (state._celebrateDelay < 0f)
+            if (state._celebrateDelay < 0f && actionObject.Character?._floatingUi is { IsPlayingNeedOrWishResolved: true })
             {
-                // The floating bubble's resolved icon has no stand-in yet, so the celebration follows at once.
+                state._celebrateDelay = CelebrateDelaySeconds;
+            }
+            else if (state._celebrateDelay < 0f)
+            {
                 actionObject._animationController?.SetTrigger2(1);
                 actionObject.Character?._floatingUi?.ShowXpCollect();
                 state._canCelebrate = false;

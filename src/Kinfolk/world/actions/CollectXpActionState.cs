@@ -16,7 +16,7 @@ public sealed class CollectXpActionState : IActionState
     public bool _canCelebrate = true;
 
     /// <summary>Seconds left before the celebration.</summary>
-    public float _celebrateDelay = 0.25f;
+    public float _celebrateDelay = CollectXpAction.CelebrateDelaySeconds;
 
     /// <summary>Seconds after the celebration before the claim happens by itself.</summary>
     public float _autoClaimDelay = 5f;
@@ -28,7 +28,7 @@ public sealed class CollectXpActionState : IActionState
         _isXpCollected = false;
         _isTutorial = false;
         _canCelebrate = true;
-        _celebrateDelay = 0.25f;
+        _celebrateDelay = CollectXpAction.CelebrateDelaySeconds;
         _autoClaimDelay = 5f;
     }
 }

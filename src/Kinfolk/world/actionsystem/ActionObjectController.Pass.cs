@@ -251,7 +251,7 @@ public sealed partial class ActionObjectController
         {
             var (actionObject, next) = data.SwitchScratch[i];
             var action = next._action;
-            if (action != null && action!.CanInteractWith(actionObject))
+            if (action != null && MayStart(data, actionObject, action, next._script))
             {
                 BaseAction? previous = null;
                 if (data.CurrentActionByObject.TryGetValue(actionObject, out var current) && current._action is not null)
@@ -277,6 +277,14 @@ public sealed partial class ActionObjectController
                 Append(0, actionObject, action is null ? ActionScheduleInfoType.FinishCurrentScript : ActionScheduleInfoType.InterruptCurrentScript, null, null, null);
             }
         }
+    }
+
+    // Whether the switched-to action takes the object, asked with the switch's script as the object's active one:
+    // a script's first action is checked before anything of that script has run.
+    private static bool MayStart(LayerData data, ActionObject actionObject, BaseAction action, BaseActionScript? script)
+    {
+        using var starting = new StartingScript(data, script, actionObject);
+        return action.CanInteractWith(actionObject);
     }
 
     private static void CopySwitches(LayerData data)
@@ -468,6 +476,7 @@ public sealed partial class ActionObjectController
 
         script.ActiveObjects.Add(actionObject);
         data.CurrentScriptByObject[actionObject] = script;
+        using var starting = new StartingScript(data, script, actionObject);
         script.OnAddActionObject(actionObject);
     }
 }

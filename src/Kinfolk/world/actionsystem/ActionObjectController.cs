@@ -153,10 +153,22 @@ public sealed partial class ActionObjectController
         return false;
     }
 
-    /// <summary>The script stored with the object's current action on the layer.</summary>
+    /// <summary>
+    /// The script stored with the object's current action on the layer. While a script takes the object on (its
+    /// <see cref="BaseActionScript.OnAddActionObject"/>) and while a switched-to action is asked whether it takes the
+    /// object, that switch's script is the active one: a script's first action has not started yet, and what is asked
+    /// about the object then must not be answered for the script being replaced.
+    /// </summary>
     public bool TryGetActiveScript(int layer, ActionObject actionObject, out BaseActionScript? script)
     {
-        if (_layers[layer].CurrentActionByObject.TryGetValue(actionObject, out var current) && current._script is not null)
+        var data = _layers[layer];
+        if (data._startingScript is { } starting && ReferenceEquals(data._startingObject, actionObject))
+        {
+            script = starting;
+            return true;
+        }
+
+        if (data.CurrentActionByObject.TryGetValue(actionObject, out var current) && current._script is not null)
         {
             script = current._script;
             return true;
@@ -192,6 +204,10 @@ public sealed partial class ActionObjectController
         public readonly Dictionary<ActionObject, Queue<ActionScheduleInfo>> NextScriptsByObject = new(ActionObjectKeyComparer.Instance);
         public readonly Dictionary<ActionObject, Queue<ActionScheduleInfo>> NextActionsByObject = new(ActionObjectKeyComparer.Instance);
         public long _scheduleGeneration = 1;
+
+        // The script taking an object on, and that object, for the length of its start.
+        public BaseActionScript? _startingScript;
+        public ActionObject? _startingObject;
         public readonly List<ActionScheduleInfo> _schedule = new(32);
 
         // How many entries (obsolete ones too) the schedule holds for each object, so asking needs no scan.
@@ -207,5 +223,22 @@ public sealed partial class ActionObjectController
         public readonly List<ActionObject> ObjectScratch = new(32);
 
         public LayerData(NoopAction noopAction) => NoopAction = noopAction;
+    }
+
+    /// <summary>Makes a script the object's active one for as long as it is held, then restores the one before.</summary>
+    private readonly ref struct StartingScript
+    {
+        private readonly LayerData _data;
+        private readonly BaseActionScript? _outerScript;
+        private readonly ActionObject? _outerObject;
+
+        public StartingScript(LayerData data, BaseActionScript? script, ActionObject actionObject)
+        {
+            _data = data;
+            (_outerScript, _outerObject) = (data._startingScript, data._startingObject);
+            (data._startingScript, data._startingObject) = (script, actionObject);
+        }
+
+        public void Dispose() => (_data._startingScript, _data._startingObject) = (_outerScript, _outerObject);
     }
 }

@@ -207,6 +207,12 @@ public partial class CharacterFloatingUi : Component
     /// <summary>Whether the main state is the resolved animation.</summary>
     public bool IsNeedOrWishResolvedIcon => _mainBubbleState == MainBubbleState.NeedOrWishResolved;
 
+    /// <summary>
+    /// Whether the resolved need or wish is still on show with its animation to play out; a resolved state with no
+    /// animation has nothing left to wait for.
+    /// </summary>
+    public bool IsPlayingNeedOrWishResolved => IsNeedOrWishResolvedIcon && _resolvedNeedOrWishTimelineDirector is { TimelineAsset: not null };
+
     /// <summary>Whether at least one need and the wishes may be shown.</summary>
     public bool IsNeedsWishesShowingEnabled() => _showableNeeds.Count > 0 && _showWishes;
 

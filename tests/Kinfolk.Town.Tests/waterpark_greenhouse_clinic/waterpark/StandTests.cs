@@ -192,6 +192,25 @@ public sealed class StandTests : IDisposable
         Assert.False(counter.CanInteractWith(odalie));
     }
 
+    // A character that chose the stand on its own is asked about by its new script before any of that script's
+    // actions run (its start, then the check of its first action): the counter sees that script as the one asking
+    // and takes the character into its line.
+    [Fact]
+    public void A_character_on_its_own_script_joins_the_line_and_takes_the_cup()
+    {
+        var (counter, dispenser) = Stand(juice: false);
+        dispenser.InteractWithout();
+        var rufo = Character(CharacterId.Rufo);
+        _fx.Step();
+
+        _fx.Controller.StartActionScript(rufo.ActionObject!, ActivityActionScript.GetNewInstance().Init(counter, ActivityActionScript.Mode.GoTo, false, null, null));
+        _fx.Step(3);
+
+        Assert.Contains("Rufo steps up to place 0 of " + counter.SceneObject.Name, _story);
+        Assert.Single(_holdables.DynamicHoldables);
+        Assert.Same(_holdables.DynamicHoldables[0], rufo._holdableController!.GetCurrentHoldable<HoldableActionObjectTag>());
+    }
+
     // A new cup and the flow (the juice's drops too) take one colour of the list; a tap then turns only the cup.
     [Fact]
     public void A_new_cup_colours_the_flow_and_a_tap_turns_only_the_cup()

@@ -144,6 +144,9 @@ public sealed class MowerController : Component, ITouchReceiver
     private Vector2 _startTouchPosition;
     private Vector3 _moveDirection;
     private float _speedModifier;
+
+    // The slowdown of the snow under the mower, apart from the boost so that sampling the snow never ends a pick-up.
+    private float _snowSpeedModifier;
     private bool _driftingEnabled;
     private float _currentSpeed;
     private float _cornerAngle;
@@ -174,8 +177,8 @@ public sealed class MowerController : Component, ITouchReceiver
     /// <summary>Base speed.</summary>
     public float BaseSpeed => _speed;
 
-    /// <summary>Base speed plus the boost.</summary>
-    public float Speed => _speed + _speedModifier;
+    /// <summary>Base speed plus the boost, less the snow's slowdown.</summary>
+    public float Speed => _speed + _speedModifier + _snowSpeedModifier;
 
     /// <summary>The drifting push: <see cref="_driftingSpeed"/> × the boost.</summary>
     public float DriftingSpeed => _driftingSpeed * _speedModifier;
@@ -221,6 +224,7 @@ public sealed class MowerController : Component, ITouchReceiver
         LoadCutter(loader);
         _inGame = true;
         _currentSpeed = 0f;
+        _snowSpeedModifier = 0f;
         _previousForward = Transform.Forward;
         if (!_bumpsHeard && Body is { } body)
         {
@@ -340,6 +344,9 @@ public sealed class MowerController : Component, ITouchReceiver
 
     /// <summary>The speed boost added to the base speed.</summary>
     public void SetSpeedModifier(float modifier) => _speedModifier = modifier;
+
+    /// <summary>The snow's slowdown (0 or less) added to the base speed beside the boost.</summary>
+    public void SetSnowSpeedModifier(float modifier) => _snowSpeedModifier = modifier;
 
     /// <summary>A point ahead of the mower, where the grass drawing gathers.</summary>
     public Vector3 GetPosition() => Transform.Position + (Transform.Forward * _frontOffset);

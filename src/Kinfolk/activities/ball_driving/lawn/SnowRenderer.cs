@@ -159,7 +159,7 @@ public sealed class SnowRenderer : Component
 
         Vector2 uv = GetNormalizedPosition2D(_mowerController.SnowDepthSamplePoint, end.Position, start.Position);
         float modifier = SpeedModifierForDepth(GetDepthAtPoint(uv.X, uv.Y));
-        _mowerController.SetSpeedModifier(modifier);
+        _mowerController.SetSnowSpeedModifier(modifier);
         if (modifier <= -MaxSlowdown / 2f && !_slowedTold)
         {
             _slowedTold = true;

@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Scene;
@@ -20,6 +21,13 @@ public sealed partial class BeachBall
     /// <summary>Where the ball comes back into play.</summary>
     public Transform? _respawnPoint;
 
+    /// <summary>
+    /// The view the panning camera can ever show; a ball out of it for more than 3 s comes back too. Taken from the
+    /// location's beach-ball action when not set; none: only the box holds.
+    /// </summary>
+    public BoundingFrustumBuilder? _boundsChecker;
+
+    private bool _boundsCheckerTaken;
     private float _oobTimer;
 
     /// <summary>Seconds spent out of bounds.</summary>
@@ -140,8 +148,15 @@ public sealed partial class BeachBall
 
     private void CheckBounds(Vector3 position, float dt)
     {
+        if (!_boundsCheckerTaken)
+        {
+            _boundsCheckerTaken = true;
+            _boundsChecker ??= WorldContext.Instance?.GetAction<Activities.BeachBallAction>()?._boundsChecker;
+        }
+
         bool inside = position.X >= _allowedBoundsMin.X && position.Y >= _allowedBoundsMin.Y && position.Z >= _allowedBoundsMin.Z
-            && position.X <= _allowedBoundsMax.X && position.Y <= _allowedBoundsMax.Y && position.Z <= _allowedBoundsMax.Z;
+            && position.X <= _allowedBoundsMax.X && position.Y <= _allowedBoundsMax.Y && position.Z <= _allowedBoundsMax.Z
+            && (_boundsChecker is not { } view || view.IsPointInsideMergedFrustum(position));
         if (inside)
         {
             _oobTimer = 0f;
@@ -161,6 +176,11 @@ public sealed partial class BeachBall
             Vector3 respawn = _respawnPoint?.Position ?? Vector3.Zero;
             float cameraX = WorldContext.Instance?._worldCamera?.Transform.Position.X ?? respawn.X;
             RespawnWithoutVfx(new Vector3(cameraX, respawn.Y + 1f, respawn.Z));
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.BallPlay, "the beach ball comes back into play");
+            }
+
             var random = Engine.Simulation;
             _velocity = new Vector3(random.Range(-3, 3), 3f, random.Range(-4, -2));
             _angularVelocity = Vector3.Zero;

@@ -9,8 +9,11 @@ public partial class PlayWithKiteAction
     /// <summary>The flock's fixed step: 1/120 s.</summary>
     public const float FixedTimestep = 0.008333334f;
 
-    /// <summary>At most this much of a frame is simulated; the rest is dropped.</summary>
+    /// <summary>At most this much of a frame is simulated (three whole steps); the rest is dropped.</summary>
     public const float MaxFrameTime = 0.025f;
+
+    /// <summary>The shortest remainder of a frame shown as a partial step.</summary>
+    public const float PartialStepThreshold = FixedTimestep / 1000f;
 
     /// <summary>Largest acceleration of a runner.</summary>
     public float _maxAcceleration = 1f;
@@ -51,24 +54,30 @@ public partial class PlayWithKiteAction
     }
 
     /// <summary>
-    /// One frame of runner i: whole fixed steps for at most <see cref="MaxFrameTime"/> of the frame, then the
-    /// remainder shown as a partial step that is never kept. Answers the position to show.
+    /// One frame of runner i: whole fixed steps for at most <see cref="MaxFrameTime"/> of the frame (each pushing
+    /// with the time still left in the frame), then the remainder shown as a partial step that is never kept.
+    /// Answers the position to show.
     /// </summary>
     public Vector3 UpdateSteering(int i, float deltaTime, float maxVelocity)
     {
         float dt = deltaTime;
         if (dt > FixedTimestep)
         {
+            // Whole steps are counted, not found by subtracting one step after another: in single precision the
+            // clamped frame less two steps falls just short of the third, and a frame of 0.025 s holds three. A
+            // remainder too short to be shown as a partial step counts as a whole one.
             dt = MathF.Min(dt, MaxFrameTime);
-            while (dt - FixedTimestep >= 0f)
+            int steps = (int)((dt + PartialStepThreshold) / FixedTimestep);
+            for (int step = 0; step < steps; step++)
             {
-                PerformSteering(i, dt, FixedTimestep, maxVelocity);
-                dt -= FixedTimestep;
+                PerformSteering(i, dt - (step * FixedTimestep), FixedTimestep, maxVelocity);
             }
+
+            dt = MathF.Max(0f, dt - (steps * FixedTimestep));
         }
 
         CachedState[i] = SteeringState[i];
-        if (dt >= FixedTimestep / 1000f)
+        if (dt >= PartialStepThreshold)
         {
             PerformSteering(i, dt, FixedTimestep, maxVelocity);
             Vector3 shown = Predict(i, dt / FixedTimestep);
