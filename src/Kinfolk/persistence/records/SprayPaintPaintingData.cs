@@ -13,7 +13,7 @@ public sealed partial class SprayPaintPaintingData
     public string? _guid;
 
     /// <summary>"sI": index of the stencil painted last.</summary>
-    [RecordKey("sI", Identifies = true)]
+    [RecordKey("sI")]
     public int _stencilIndex;
 
     /// <summary>"iC": the last stencil was painted, or the painting is free-form.</summary>
