@@ -12,7 +12,7 @@ namespace Corvane.Kinfolk.Persistence.Json;
 /// document is a saved one, whose single unreadable values are dropped one by one instead of failing it whole.
 /// Formatters mark each member and entry they read; the text of a path is built only when a warning names it.
 /// </summary>
-public static class ReadPath
+internal static class ReadPath
 {
     [ThreadStatic]
     private static Step[]? t_steps;
