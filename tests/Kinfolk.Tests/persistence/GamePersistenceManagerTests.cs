@@ -180,6 +180,8 @@ public sealed class GamePersistenceManagerTests
     [InlineData("{\"iME\":false,\"ch\":[{\"id\":\"Odalie\",\"das\":{},\"l\":\"HouseOdalie\"}],\"rtasc\":2}", "ch[0].das")]
     [InlineData("{\"iME\":false,\"ch\":[{\"id\":1,\"l\":\"HouseOdalie\"},{\"id\":\"Odalie\"}],\"rtasc\":2}", "ch[0]")]
     [InlineData("{\"iME\":false,\"gd\":{\"bi\":true,\"ivo\":true},\"rtasc\":2}", "gd.bi")]
+    [InlineData("{\"iME\":false,\"mGD\":{\"wsLR\":{\"a\":2,\"b\":\"x\",\"c\":3}},\"rtasc\":2}", "mGD.wsLR[b]")]
+    [InlineData("{\"iME\":false,\"qoc\":{\"cQ\":\"Ultra\",\"gQ\":\"High\"},\"rtasc\":2}", "qoc.cQ")]
     public void A_wrongly_typed_value_costs_only_itself_with_one_warning_naming_its_path(string stored, string path)
     {
         using var fx = new SavedGameFixture();
@@ -195,6 +197,11 @@ public sealed class GamePersistenceManagerTests
         {
             Assert.Equal(3, saved._minigamesData._workbenchData!._propIndex);
             Assert.Equal(2, saved._minigamesData._workbenchData._lastCheckLevel);
+        }
+
+        if (stored.Contains("wsLR", StringComparison.Ordinal))
+        {
+            Assert.Equal(new Dictionary<string, int> { ["a"] = 2, ["c"] = 3 }, saved._minigamesData._waterSlideLevelsRating);
         }
 
         if (stored.Contains("Odalie", StringComparison.Ordinal))
