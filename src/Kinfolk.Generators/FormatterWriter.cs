@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Text;
 
 namespace Kinfolk.Generators;
@@ -93,6 +94,35 @@ internal static class FormatterWriter
         }
 
         code.AppendLine("    }");
+        WriteIdentifying(code, record);
+    }
+
+    // The members that say which thing the record stands for, when it has any.
+    private static void WriteIdentifying(StringBuilder code, RecordModel record)
+    {
+        var positions = new List<int>();
+        for (int i = 0; i < record.Members.Count; i++)
+        {
+            if (record.Members[i].Identifies)
+            {
+                positions.Add(i);
+            }
+        }
+
+        if (positions.Count == 0)
+        {
+            return;
+        }
+
+        code.AppendLine();
+        code.AppendLine("    /// <inheritdoc />");
+        code.Append("    protected override bool Identifies(int key) => key is ");
+        for (int i = 0; i < positions.Count; i++)
+        {
+            code.Append(i == 0 ? string.Empty : " or ").Append(positions[i]);
+        }
+
+        code.AppendLine(";");
     }
 
     // The start of an overridden member method taking the record and the resolver, up to its opening brace.

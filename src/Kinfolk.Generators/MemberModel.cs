@@ -8,6 +8,7 @@ namespace Kinfolk.Generators;
 /// <param name="MayReadNull">False when the member is declared non-nullable though its reading may give null.</param>
 /// <param name="NullKeepsDefault">A null read keeps the member's made-with default.</param>
 /// <param name="WriteOnly">The member has no setter: it is written, and skipped when read.</param>
+/// <param name="Identifies">The member says which thing the record stands for; a saved entry that cannot read it is dropped.</param>
 internal sealed record MemberModel(
     string Name,
     string Key,
@@ -15,4 +16,5 @@ internal sealed record MemberModel(
     string Type,
     bool MayReadNull,
     bool NullKeepsDefault,
-    bool WriteOnly);
+    bool WriteOnly,
+    bool Identifies = false);

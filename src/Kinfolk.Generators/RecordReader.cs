@@ -110,17 +110,22 @@ internal static class RecordReader
         }
 
         bool nullKeepsDefault = false;
+        bool identifies = false;
         foreach (var named in key.NamedArguments)
         {
             if (named.Key == "NullKeepsDefault" && named.Value.Value is true)
             {
                 nullKeepsDefault = true;
             }
+            else if (named.Key == "Identifies" && named.Value.Value is true)
+            {
+                identifies = true;
+            }
         }
 
         bool mayReadNull = !type.IsReferenceType || type.NullableAnnotation == NullableAnnotation.Annotated;
         bool writeOnly = symbol is IPropertySymbol { SetMethod: null };
-        return new MemberModel(symbol.Name, text, kind, RecordNames.Nullable(type), mayReadNull, nullKeepsDefault && type.IsReferenceType, writeOnly);
+        return new MemberModel(symbol.Name, text, kind, RecordNames.Nullable(type), mayReadNull, nullKeepsDefault && type.IsReferenceType, writeOnly, identifies);
     }
 
     private static AttributeData? KeyOf(ISymbol symbol)

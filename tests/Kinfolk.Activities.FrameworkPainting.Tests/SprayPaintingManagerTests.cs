@@ -78,6 +78,39 @@ public sealed class SprayPaintingManagerTests : IDisposable
         Assert.Equal(Path.Combine(_runtime.Engine.Paths.PersistentDataPath, "Activities", "SprayPaint", "p1-paintingFx.png"), saved._paintingFxTexturePath);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, 4)]
+    [InlineData(5, 4)]
+    [InlineData(-3, 0)]
+    [InlineData(int.MinValue, 0)]
+    public void A_saved_stencil_index_outside_the_picture_resumes_at_its_nearest_stencil_with_one_warning(int saved, int used)
+    {
+        var warnings = new List<string>();
+        void OnLog(string message, string stack, Kinfolk.Platform.Logging.LogKind kind)
+        {
+            if (kind == Kinfolk.Platform.Logging.LogKind.Warning)
+            {
+                warnings.Add(message);
+            }
+        }
+
+        var picture = Picture("p1", 5);
+        Assert.True(Save(picture, 2));
+        Assert.True(_manager.TryGetSaveData(picture, out _));
+        Records[0]._stencilIndex = saved;
+        Kinfolk.Platform.Logging.PlatformLog.MessageReceivedThreaded += OnLog;
+        try
+        {
+            Assert.True(_manager.TryGetSaveData(picture, out var resumed));
+            Assert.Equal(used, resumed._data!._stencilIndex);
+            Assert.Contains("stencil " + saved, Assert.Single(warnings), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Kinfolk.Platform.Logging.PlatformLog.MessageReceivedThreaded -= OnLog;
+        }
+    }
+
     [Fact]
     public void A_saved_picture_loads_into_a_plain_texture_with_its_size_and_texels_and_a_damaged_one_changes_nothing()
     {

@@ -2,6 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Text.Json;
+using System.Text.Json.Nodes;
+using Corvane.Kinfolk.Persistence.Json;
 using Corvane.Keystone.Persistence;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Managers;
@@ -60,8 +62,7 @@ public sealed class GamePersistenceManagerTests
     [Theory]
     [InlineData("{\"iME\":fals")]
     [InlineData("not json at all")]
-    [InlineData("{\"pV\":\"one\"}")]
-    [InlineData("{\"ch\":{\"id\":1}}")]
+    [InlineData("{\"pV\":1} {}")]
     public void An_unreadable_save_is_reported_and_kept_aside_durably_before_any_save(string stored)
     {
         string folder = Path.Combine(Path.GetTempPath(), "kinfolk-save-" + Guid.NewGuid().ToString("N"));
@@ -143,13 +144,13 @@ public sealed class GamePersistenceManagerTests
     }
 
     [Theory]
-    [InlineData("{\"iME\":false,\"gT\":{\"igt\":9223372036854775807,\"igft\":5}}", "igt")]
-    [InlineData("{\"iME\":false,\"gT\":{\"igt\":-9223372036854775808,\"igft\":5}}", "igt")]
-    [InlineData("{\"iME\":false,\"gT\":{\"utc\":864000000000,\"igft\":5}}", "utc")]
-    [InlineData("{\"iME\":false,\"gT\":{\"utc\":7766880098427387904,\"igft\":5}}", "utc")]
-    [InlineData("{\"iME\":false,\"gT\":{\"igft\":5},\"mGD\":{\"rcTBT\":{\"track\":1e39},\"wsLBT\":{\"slide\":2.5}}}", "rcTBT")]
-    [InlineData("{\"iME\":false,\"gT\":{\"igft\":5},\"mGD\":{\"rcTBT\":{\"track\":\"NaN\"},\"wsLBT\":{\"slide\":2.5}}}", "rcTBT")]
-    public void A_saved_number_out_of_range_reads_as_its_default_and_keeps_the_rest(string stored, string key)
+    [InlineData("{\"iME\":false,\"gT\":{\"igt\":9223372036854775807,\"igft\":5}}", "gT.igt")]
+    [InlineData("{\"iME\":false,\"gT\":{\"igt\":-9223372036854775808,\"igft\":5}}", "gT.igt")]
+    [InlineData("{\"iME\":false,\"gT\":{\"utc\":864000000000,\"igft\":5}}", "gT.utc")]
+    [InlineData("{\"iME\":false,\"gT\":{\"utc\":7766880098427387904,\"igft\":5}}", "gT.utc")]
+    [InlineData("{\"iME\":false,\"gT\":{\"igft\":5},\"mGD\":{\"rcTBT\":{\"track\":1e39},\"wsLBT\":{\"slide\":2.5}}}", "mGD.rcTBT[track]")]
+    [InlineData("{\"iME\":false,\"gT\":{\"igft\":5},\"mGD\":{\"rcTBT\":{\"track\":\"NaN\"},\"wsLBT\":{\"slide\":2.5}}}", "mGD.rcTBT[track]")]
+    public void A_saved_number_out_of_range_reads_as_its_default_and_keeps_the_rest(string stored, string path)
     {
         using var fx = new SavedGameFixture();
         var fresh = new DiskSavedUserData();
@@ -167,7 +168,73 @@ public sealed class GamePersistenceManagerTests
         }
 
         Assert.False(fx.Store.HasKey(GamePersistenceManager.DamagedUserDataKey));
-        Assert.Single(fx.Warnings, w => w.Contains("'" + key + "' is out of range", StringComparison.Ordinal));
+        Assert.Single(fx.Warnings, w => w.Contains("'" + GamePersistenceManager.UserDataKey + "." + path + "' is out of range", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("{\"iME\":false,\"pV\":\"one\",\"rtasc\":2}", "pV")]
+    [InlineData("{\"iME\":false,\"ch\":{\"id\":1},\"rtasc\":2}", "ch")]
+    [InlineData("{\"iME\":false,\"mGD\":{\"wbD\":{\"pi\":3,\"fp\":\"glasses\",\"lcl\":2}},\"rtasc\":2}", "mGD.wbD.fp")]
+    [InlineData("{\"iME\":false,\"mGD\":{\"wbD\":{\"pi\":3,\"fp\":[\"glasses\",7],\"lcl\":2}},\"rtasc\":2}", "mGD.wbD.fp[1]")]
+    [InlineData("{\"iME\":false,\"bWP\":{\"ptI\":42,\"cU\":[]},\"rtasc\":2}", "bWP.ptI")]
+    [InlineData("{\"iME\":false,\"ch\":[{\"id\":\"Odalie\",\"das\":{},\"l\":\"HouseOdalie\"}],\"rtasc\":2}", "ch[0].das")]
+    [InlineData("{\"iME\":false,\"ch\":[{\"id\":1,\"l\":\"HouseOdalie\"},{\"id\":\"Odalie\"}],\"rtasc\":2}", "ch[0]")]
+    [InlineData("{\"iME\":false,\"gd\":{\"bi\":true,\"ivo\":true},\"rtasc\":2}", "gd.bi")]
+    [InlineData("{\"iME\":false,\"mGD\":{\"wsLR\":{\"a\":2,\"b\":\"x\",\"c\":3}},\"rtasc\":2}", "mGD.wsLR[b]")]
+    [InlineData("{\"iME\":false,\"qoc\":{\"cQ\":\"Ultra\",\"gQ\":\"High\"},\"rtasc\":2}", "qoc.cQ")]
+    public void A_wrongly_typed_value_costs_only_itself_with_one_warning_naming_its_path(string stored, string path)
+    {
+        using var fx = new SavedGameFixture();
+        fx.Store.Set(GamePersistenceManager.UserDataKey, stored);
+        var persistence = fx.NewPersistence();
+        var saved = persistence.DiskSavedUserData;
+
+        Assert.True(persistence.LoadedExisting);
+        Assert.False(saved.IsMusicEnabled);
+        Assert.Equal(2, saved._rateThisAppShowCount);
+        Assert.Equal(1, saved._prefsVersion);
+        if (stored.Contains("wbD", StringComparison.Ordinal))
+        {
+            Assert.Equal(3, saved._minigamesData._workbenchData!._propIndex);
+            Assert.Equal(2, saved._minigamesData._workbenchData._lastCheckLevel);
+        }
+
+        if (stored.Contains("wsLR", StringComparison.Ordinal))
+        {
+            Assert.Equal(new Dictionary<string, int> { ["a"] = 2, ["c"] = 3 }, saved._minigamesData._waterSlideLevelsRating);
+        }
+
+        if (stored.Contains("Odalie", StringComparison.Ordinal))
+        {
+            // A character that cannot say who it is is dropped whole, never read as the default one.
+            Assert.Equal(CharacterId.Odalie, Assert.Single(saved._characters).Id);
+        }
+
+        Assert.False(fx.Store.HasKey(GamePersistenceManager.DamagedUserDataKey));
+        Assert.Empty(fx.Errors);
+        Assert.Contains("'" + GamePersistenceManager.UserDataKey + "." + path + "'", Assert.Single(fx.Warnings), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_shipped_workbench_save_with_one_wrongly_typed_field_keeps_everything_else()
+    {
+        string prefs = File.ReadAllText(Path.Combine(SavedGameFixture.RepositoryContent(), "Saves", "workbench-glasses-fixed", "com.corvane.v2.kinfolk.prefs"));
+        string shipped = JsonNode.Parse(prefs)![GamePersistenceManager.UserDataKey]!.GetValue<string>();
+        var damaged = JsonNode.Parse(shipped)!;
+        damaged["mGD"]!["wbD"]!["fp"] = "glasses";
+
+        using var fx = new SavedGameFixture();
+        fx.Store.Set(GamePersistenceManager.UserDataKey, shipped);
+        var whole = fx.NewPersistence().DiskSavedUserData;
+        fx.Store.Set(GamePersistenceManager.UserDataKey, damaged.ToJsonString());
+        var read = fx.NewPersistence().DiskSavedUserData;
+
+        Assert.Equal(1, read._minigamesData._workbenchData!._propIndex);
+        Assert.Empty(read._minigamesData._workbenchData._fixedProps!);
+        whole._minigamesData._workbenchData!._fixedProps!.Clear();
+        Assert.Equal(JsonRecords.SerializeToString(whole), JsonRecords.SerializeToString(read));
+        Assert.Contains("'_localUserData.mGD.wbD.fp' cannot be read", Assert.Single(fx.Warnings), StringComparison.Ordinal);
+        Assert.Empty(fx.Errors);
     }
 
     [Fact]

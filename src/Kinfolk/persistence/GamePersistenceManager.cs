@@ -224,7 +224,7 @@ public sealed class GamePersistenceManager
         DiskSavedUserData? read;
         try
         {
-            read = JsonRecords.Deserialize<DiskSavedUserData?>(text);
+            read = JsonRecords.DeserializeSaved<DiskSavedUserData?>(text, UserDataKey);
         }
         catch (Exception e)
         {
@@ -267,7 +267,7 @@ public sealed class GamePersistenceManager
 
         try
         {
-            return JsonRecords.Deserialize<DiskSavedUserData?>(previous);
+            return JsonRecords.DeserializeSaved<DiskSavedUserData?>(previous, UserDataKey);
         }
         catch (Exception e)
         {

@@ -1,4 +1,8 @@
 using System;
+using System.Collections.Generic;
+using Corvane.Keystone.Persistence;
+using Corvane.Kinfolk.Managers;
+using Kinfolk.Platform.Logging;
 using Corvane.Kinfolk.Activities.Workbench;
 using Kinfolk.Platform.Scene;
 using Xunit;
@@ -95,5 +99,78 @@ public sealed class WorkbenchGameplayControllerTests
         Finish(rebuilt);
         Assert.Equal(State.Finished, bench.State);
         Assert.Equal(1, bench.CurrentUnlockedIndex);
+    }
+
+    [Theory]
+    [InlineData(-1, 0, true)]
+    [InlineData(int.MinValue, 0, true)]
+    [InlineData(int.MaxValue, 2, true)]
+    [InlineData(3, 2, true)]
+    [InlineData(2, 2, false)] // one past the last prop: what the last prop's repair writes, every prop unlocked
+    [InlineData(1, 1, false)]
+    public void A_saved_unlock_index_outside_the_catalogue_is_bounded_at_entry_with_one_warning(int saved, int used, bool warned)
+    {
+        using var f = new WorkbenchPropFixture();
+        using var game = new SavedWorkbenchGame(f, "{\"mGD\":{\"wbD\":{\"pi\":" + saved + "}}}");
+
+        var bench = Bench(f);
+
+        Assert.Equal(used, game.Record._propIndex);
+        Assert.True(WorkbenchPersistenceUtility.IsUnlocked(bench.Selection!.SelectionIndex));
+        Assert.Equal(warned ? 1 : 0, game.Warnings.FindAll(w => w.Contains("mGD.wbD.pi", StringComparison.Ordinal)).Count);
+    }
+
+    [Fact]
+    public void Repairing_the_last_prop_keeps_the_index_saves_read_as_all_unlocked_and_unlocks_no_further_prop()
+    {
+        using var f = new WorkbenchPropFixture();
+        using var game = new SavedWorkbenchGame(f, "{\"mGD\":{\"wbD\":{\"pi\":1,\"fp\":[\"toy\"]}}}");
+        var bench = Bench(f);
+        Assert.Equal(1, bench.Selection!.SelectionIndex);
+
+        bench.SelectProp();
+        f.Runtime.Step(2);
+        Finish(bench.Selection.SelectedInstance!);
+
+        Assert.Equal(State.Finished, bench.State);
+        Assert.Equal(-1, bench.CurrentUnlockedIndex);
+        Assert.Equal(2, game.Record._propIndex);
+        Assert.Equal(new[] { "toy", "kite" }, game.Record._fixedProps);
+    }
+
+    // A saved game of the workbench's record, reached as the running game's, with the warnings logged meanwhile.
+    private sealed class SavedWorkbenchGame : IDisposable
+    {
+        private readonly Preferences _store = new(Preferences.GameStoreName);
+
+        public SavedWorkbenchGame(WorkbenchPropFixture f, string saved)
+        {
+            _ = f;
+            _store.Set(Corvane.Kinfolk.Persistence.GamePersistenceManager.UserDataKey, saved);
+            ManagerSystem.GamePersistenceManager = new Corvane.Kinfolk.Persistence.GamePersistenceManager(null, _store);
+            PlatformLog.MessageReceivedThreaded += OnLog;
+        }
+
+        public List<string> Warnings { get; } = new();
+
+        public Corvane.Kinfolk.Persistence.WorkbenchData Record => WorkbenchPersistenceUtility.Record!;
+
+        public void Dispose()
+        {
+            PlatformLog.MessageReceivedThreaded -= OnLog;
+            ManagerSystem.GamePersistenceManager = null;
+            _store.Dispose();
+        }
+
+        private void OnLog(string message, string stackTrace, LogKind kind)
+        {
+            if (kind == LogKind.Warning)
+            {
+                lock (Warnings)
+                {
+                    Warnings.Add(message);
+                }
+            }
+        }
     }
 }

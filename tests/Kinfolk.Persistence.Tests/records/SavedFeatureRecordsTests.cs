@@ -266,4 +266,29 @@ public sealed class SavedFeatureRecordsTests
         Assert.IsType<QualityOverrideBackendConfigurationFormatter>(JsonRecords.DefaultResolver.GetFormatter<QualityOverrideBackendConfiguration?>());
         Assert.IsType<FacepaintStickerDataFormatter>(JsonRecords.DefaultResolver.GetFormatter<FacepaintStickerData?>());
     }
+
+    [Theory]
+    [InlineData("{\"cKd\":[{\"sI\":-1},{\"sI\":2,\"sH\":1},{\"sI\":2147483647},{\"sI\":2,\"sH\":3},null,{\"sI\":4}],\"lSI\":-1}", "{\"cKd\":[{\"sI\":2,\"sH\":1,\"tD\":null},{\"sI\":4,\"sH\":0,\"tD\":null}],\"lSI\":0,\"iufv\":false}", 2)]
+    [InlineData("{\"cKd\":[{\"sI\":0}],\"lSI\":2147483647}", "{\"cKd\":[{\"sI\":0,\"sH\":0,\"tD\":null}],\"lSI\":4,\"iufv\":false}", 1)]
+    [InlineData(FilledKite, FilledKite, 0)]
+    public void Saved_kites_keep_only_the_slots_of_the_ring_once_each(string stored, string kept, int warnings)
+    {
+        using var fx = new SavedGameFixture();
+        Assert.Equal(kept, JsonRecords.SerializeToString(JsonRecords.Deserialize<KiteData>(stored)));
+        Assert.Equal(warnings, fx.Warnings.Count);
+    }
+
+    [Fact]
+    public void Saved_face_paint_stickers_without_a_spot_a_plain_name_or_on_a_taken_spot_are_dropped_with_one_warning()
+    {
+        using var fx = new SavedGameFixture();
+        const string Stored = "{\"eS\":{\"Rufo\":[{\"lI\":-1,\"sN\":\"Star\"},{\"lI\":1,\"sN\":\"../../../etc/passwd\"},{\"lI\":2,\"sN\":\"Heart\"},"
+            + "{\"lI\":2,\"sN\":\"Star\"},{\"lI\":3,\"sN\":null},null,{\"lI\":5,\"sN\":\"C:x\"}],\"Milo\":[{\"lI\":0,\"sN\":\"Flower\"}]}}";
+
+        var read = JsonRecords.Deserialize<FacepaintStickerData>(Stored)!;
+
+        Assert.Equal([(2, "Heart")], read._equippedStickers![CharacterId.Rufo].ConvertAll(p => (p._locatorIndex, p._stickerName)));
+        Assert.Equal("Flower", Assert.Single(read._equippedStickers[CharacterId.Milo])._stickerName);
+        Assert.Contains("6 face-paint stickers", Assert.Single(fx.Warnings), StringComparison.Ordinal);
+    }
 }

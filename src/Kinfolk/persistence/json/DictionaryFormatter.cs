@@ -52,24 +52,28 @@ public sealed class DictionaryFormatter<TKey, TValue> : IRecordFormatter<Diction
             {
                 key = _keys.ReadKey(ref reader);
             }
-            catch (UnknownEntryException e)
+            catch (JsonException e) when (ReadPath.CostsOnlyTheEntry(e))
             {
                 // A key the game does not know costs only its entry.
                 JsonRead.SkipValue(ref reader);
-                CvLog.Warn("Saved map of " + typeof(TValue).Name + ": a key is unknown (" + e.Message + "); its entry is dropped and the rest is read.");
+                CvLog.Warn("Saved data: a key of '" + ReadPath.Current() + "' is unknown (" + e.Message + "); its entry is dropped and the rest is read.");
                 continue;
             }
 
             JsonRead.Value(ref reader);
             int depth = reader.CurrentDepth;
+            int mark = ReadPath.Entry(key);
             try
             {
                 map[key] = element.Read(ref reader, resolver);
             }
-            catch (UnknownEntryException e)
+            catch (JsonException e) when (ReadPath.CostsOnlyTheEntry(e))
             {
-                JsonRead.SkipRestOfValue(ref reader, depth);
-                CvLog.Warn("Saved map of " + typeof(TValue).Name + ": the entry of '" + key + "' is unknown (" + e.Message + "); it is dropped and the rest is read.");
+                ReadPath.Drop(ref reader, depth, e, "it is dropped");
+            }
+            finally
+            {
+                ReadPath.Exit(mark);
             }
         }
 

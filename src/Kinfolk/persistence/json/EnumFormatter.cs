@@ -69,7 +69,7 @@ public sealed class EnumFormatter<T> : IRecordFormatter<T>, IKeyFormatter<T>
         {
             return reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out long number)
                 ? FromInt64(number)
-                : throw new JsonException(NotNameOrNumberMessage);
+                : throw new SavedValueMismatchException(NotNameOrNumberMessage);
         }
 
         if (reader.TokenType != JsonTokenType.String)

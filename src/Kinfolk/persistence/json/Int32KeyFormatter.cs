@@ -25,6 +25,6 @@ public sealed class Int32KeyFormatter : IKeyFormatter<int>
         string text = reader.GetString()!;
         return int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int key)
             ? key
-            : throw new JsonException("'" + text + "' is not an integer key.");
+            : throw new SavedValueMismatchException("'" + text + "' is not an integer key.");
     }
 }

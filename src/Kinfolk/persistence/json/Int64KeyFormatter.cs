@@ -25,6 +25,6 @@ public sealed class Int64KeyFormatter : IKeyFormatter<long>
         string text = reader.GetString()!;
         return long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long key)
             ? key
-            : throw new JsonException("'" + text + "' is not an integer key.");
+            : throw new SavedValueMismatchException("'" + text + "' is not an integer key.");
     }
 }

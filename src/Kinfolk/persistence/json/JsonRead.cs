@@ -5,8 +5,9 @@ using System.Text.Json;
 namespace Corvane.Kinfolk.Persistence.Json;
 
 /// <summary>
-/// Reading steps shared by the formatters, each failing with a <see cref="JsonException"/> on a token of
-/// the wrong kind, so a mistyped document never yields a half-made record.
+/// Reading steps shared by the formatters, each failing with a <see cref="SavedValueMismatchException"/> on a
+/// token of the wrong kind: a mistyped document fails as a whole, and a saved one drops only the mistyped value
+/// (<see cref="ReadPath"/>).
 /// </summary>
 public static class JsonRead
 {
@@ -149,9 +150,9 @@ public static class JsonRead
     }
 
     /// <summary>The error for a token of the wrong kind.</summary>
-    public static JsonException Mismatch(ref Utf8JsonReader reader, string expected)
+    public static SavedValueMismatchException Mismatch(ref Utf8JsonReader reader, string expected)
     {
-        return new JsonException("Expected " + expected + " but found " + reader.TokenType + " at byte " + reader.TokenStartIndex + ".");
+        return new SavedValueMismatchException("Expected " + expected + " but found " + reader.TokenType + " at byte " + reader.TokenStartIndex + ".");
     }
 
     /// <summary>

@@ -118,11 +118,34 @@ public static class JsonRecords
     /// Reads one value from a whole UTF-8 document. Malformed or mistyped input, or anything after the
     /// value, fails with a <see cref="JsonException"/> and hands back nothing.
     /// </summary>
-    public static T Deserialize<T>(ReadOnlySpan<byte> utf8, IFormatterResolver? resolver = null)
+    public static T Deserialize<T>(ReadOnlySpan<byte> utf8, IFormatterResolver? resolver = null) => Read<T>(utf8, resolver, null, saved: false);
+
+    /// <summary>Reads one value from a whole JSON text.</summary>
+    public static T Deserialize<T>(string json, IFormatterResolver? resolver = null)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        return Deserialize<T>(Encoding.UTF8.GetBytes(json), resolver);
+    }
+
+    /// <summary>
+    /// Reads one saved value (a save, a stored record) from a whole JSON text named <paramref name="name"/>: as
+    /// <see cref="Deserialize{T}(string, IFormatterResolver?)"/>, except that a single value of the wrong kind, out
+    /// of range or unknown costs only itself. A member keeps its made-with default, an entry of a list or map is
+    /// dropped, each with one warning naming its path from <paramref name="name"/>; the rest is read. Malformed
+    /// text, or anything after the value, still fails as a whole.
+    /// </summary>
+    public static T DeserializeSaved<T>(string json, string name, IFormatterResolver? resolver = null)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        return Read<T>(Encoding.UTF8.GetBytes(json), resolver, name, saved: true);
+    }
+
+    private static T Read<T>(ReadOnlySpan<byte> utf8, IFormatterResolver? resolver, string? name, bool saved)
     {
         resolver ??= DefaultResolver;
         var formatter = resolver.GetFormatterWithVerify<T>();
         var reader = new Utf8JsonReader(utf8, s_readerOptions);
+        var outer = ReadPath.BeginDocument(name, saved);
         try
         {
             if (!reader.Read())
@@ -143,13 +166,10 @@ public static class JsonRecords
             // The reader reports some mismatches in its own terms; callers handle one kind of read error.
             throw new JsonException(e.Message, e);
         }
-    }
-
-    /// <summary>Reads one value from a whole JSON text.</summary>
-    public static T Deserialize<T>(string json, IFormatterResolver? resolver = null)
-    {
-        ArgumentNullException.ThrowIfNull(json);
-        return Deserialize<T>(Encoding.UTF8.GetBytes(json), resolver);
+        finally
+        {
+            ReadPath.EndDocument(outer);
+        }
     }
 
     private static ArrayBufferWriter<byte> TakeBuffer()

@@ -1,4 +1,3 @@
-using Corvane.CvLogs;
 using System.Collections.Generic;
 using System.Text.Json;
 
@@ -41,15 +40,19 @@ public sealed class ListFormatter<T> : IRecordFormatter<List<T>?>
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
             int depth = reader.CurrentDepth;
+            int mark = ReadPath.Element(index);
             try
             {
                 list.Add(element.Read(ref reader, resolver));
             }
-            catch (UnknownEntryException e)
+            catch (JsonException e) when (ReadPath.CostsOnlyTheEntry(e))
             {
-                // An entry the game does not know costs only itself.
-                JsonRead.SkipRestOfValue(ref reader, depth);
-                CvLog.Warn("Saved list of " + typeof(T).Name + ": entry " + index + " is unknown (" + e.Message + "); it is dropped and the rest is read.");
+                // An entry the game does not know, or in a save one it cannot read, costs only itself.
+                ReadPath.Drop(ref reader, depth, e, "it is dropped");
+            }
+            finally
+            {
+                ReadPath.Exit(mark);
             }
 
             index++;

@@ -1,7 +1,6 @@
 using System;
 using System.Globalization;
 using System.Text.Json;
-using Corvane.CvLogs;
 
 namespace Corvane.Kinfolk.Persistence.Json;
 
@@ -78,16 +77,25 @@ public abstract class ObjectFormatter<T> : IRecordFormatter<T?>
 
             JsonRead.Value(ref reader);
             int depth = reader.CurrentDepth;
+            int mark = ReadPath.Member(key < _names.Length ? _names[key] : key.ToString(CultureInfo.InvariantCulture));
             try
             {
                 ReadMember(ref reader, key, read, resolver);
             }
-            catch (SavedValueOutOfRangeException e)
+            catch (JsonException e) when (Identifies(key) && ReadPath.IsSaved && ReadPath.InEntry && ReadPath.CostsOnlyTheEntry(e) && e is not UnknownEntryException)
             {
-                // A number the game cannot use costs only its member, which keeps its made-with default.
-                JsonRead.SkipRestOfValue(ref reader, depth);
-                CvLog.Warn("Saved " + typeof(T).Name + ": the value of '" + (key < _names.Length ? _names[key] : key.ToString(CultureInfo.InvariantCulture))
-                    + "' is out of range (" + e.Message + "); the default is used.");
+                // A record that cannot say which thing it is cannot stand in for it with a default: its list or
+                // map drops it whole.
+                throw new UnknownEntryException("its '" + _names[key] + "' cannot be read: " + e.Message);
+            }
+            catch (JsonException e) when (ReadPath.CostsOnlyTheValue(e))
+            {
+                // A value the game cannot use costs only its member, which keeps its made-with default.
+                ReadPath.Drop(ref reader, depth, e, "its default is used");
+            }
+            finally
+            {
+                ReadPath.Exit(mark);
             }
         }
 
@@ -108,6 +116,13 @@ public abstract class ObjectFormatter<T> : IRecordFormatter<T?>
 
     /// <summary>Reads the value of the key at position <paramref name="key"/> into the record.</summary>
     protected abstract void ReadMember(ref Utf8JsonReader reader, int key, T read, IFormatterResolver resolver);
+
+    /// <summary>
+    /// Whether the member at <paramref name="key"/> says which thing the record stands for (a character's id, a
+    /// kite's slot): in a list or map of a saved document, a record whose such member cannot be read is dropped
+    /// whole rather than read with the member's default.
+    /// </summary>
+    protected virtual bool Identifies(int key) => false;
 
     /// <summary>Finishes a record once every key has been read.</summary>
     protected virtual T Complete(T read) => read;

@@ -22,4 +22,10 @@ public sealed class RecordKeyAttribute : Attribute, global::Kinfolk.Platform.Ass
 
     /// <summary>A null read for this member keeps its made-with default instead of setting it to null.</summary>
     public bool NullKeepsDefault { get; set; }
+
+    /// <summary>
+    /// The member says which thing the record stands for (a character's id, a slot): in a list or map of a saved
+    /// document, a record whose value here cannot be read is dropped whole instead of taking the member's default.
+    /// </summary>
+    public bool Identifies { get; set; }
 }

@@ -16,7 +16,7 @@ namespace Corvane.Kinfolk.Persistence;
 [JsonRecord(typeof(PersistenceRecordResolver))]
 public sealed class CharacterPersistency
 {
-    [RecordKey("id")]
+    [RecordKey("id", Identifies = true)]
     internal CharacterId _id = CharacterId.Rufo;
 
     [RecordKey("l")]

@@ -8,7 +8,7 @@ namespace Corvane.Kinfolk.Persistence;
 public sealed class CreatedKiteData
 {
     /// <summary>"sI": slot 0 to 4.</summary>
-    [RecordKey("sI")]
+    [RecordKey("sI", Identifies = true)]
     public int _saveIndex;
 
     /// <summary>"sH": index of the kite shape chosen.</summary>

@@ -11,7 +11,7 @@ namespace Corvane.Kinfolk.Persistence.Actions;
 [JsonRecord(typeof(PersistenceRecordResolver))]
 public sealed class DiskSavedActionState
 {
-    [RecordKey("aID")]
+    [RecordKey("aID", Identifies = true)]
     internal int _actionId;
 
     [RecordKey("lI")]

@@ -58,11 +58,11 @@ public sealed class DiskSavedGreenhouseData
         public float _growTime;
 
         /// <summary>"bi": garden bed holding the flower.</summary>
-        [RecordKey("bi")]
+        [RecordKey("bi", Identifies = true)]
         public int _bedIndex;
 
         /// <summary>"ci": the flower's kind: red 0, purple 1, yellow 2, white 3, bubble 4, flytrap 5.</summary>
-        [RecordKey("ci")]
+        [RecordKey("ci", Identifies = true)]
         public int _colorIndex;
 
         /// <summary>"iw": the flower needs water.</summary>

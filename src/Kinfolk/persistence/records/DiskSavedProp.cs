@@ -12,7 +12,7 @@ namespace Corvane.Kinfolk.Persistence;
 [JsonRecord(typeof(PersistenceRecordResolver))]
 public sealed class DiskSavedProp
 {
-    [RecordKey("id")]
+    [RecordKey("id", Identifies = true)]
     internal string? _id;
     [RecordKey("l")]
     internal WorldLocation _location = WorldLocation.None;

@@ -8,11 +8,11 @@ namespace Corvane.Kinfolk.Persistence;
 public sealed class FacepaintStickerPlacement
 {
     /// <summary>"lI": face locator holding the sticker.</summary>
-    [RecordKey("lI")]
+    [RecordKey("lI", Identifies = true)]
     public int _locatorIndex;
 
     /// <summary>"sN": name of the sticker picture; null while unset.</summary>
-    [RecordKey("sN")]
+    [RecordKey("sN", Identifies = true)]
     public string? _stickerName;
 
     /// <summary>"r": the sticker's rotation as Euler angles in degrees.</summary>

@@ -9,7 +9,7 @@ namespace Corvane.Kinfolk.Persistence;
 public sealed class ProgressionDlcData
 {
     /// <summary>The character; <see cref="CharacterId.Count"/> until set.</summary>
-    [RecordKey("id")]
+    [RecordKey("id", Identifies = true)]
     public CharacterId _id = CharacterId.Count;
 
     /// <summary>The one-time content analytics report for the character was posted.</summary>

@@ -9,7 +9,7 @@ namespace Corvane.Kinfolk.Persistence;
 public sealed partial class SprayPaintPaintingData
 {
     /// <summary>"id": guid of the painting's descriptor; null while unset. Only a plain file name is used to find picture files (see <see cref="TryGetPicturePath"/>).</summary>
-    [RecordKey("id")]
+    [RecordKey("id", Identifies = true)]
     public string? _guid;
 
     /// <summary>"sI": index of the stencil painted last.</summary>

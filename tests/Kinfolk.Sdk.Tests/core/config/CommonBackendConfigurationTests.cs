@@ -38,7 +38,7 @@ public sealed class CommonBackendConfigurationTests
         var config = JsonRecords.Deserialize<CommonBackendConfiguration>("{\"ext\":null}")!;
         Assert.Null(config.Ext);
         Assert.Null(config.Ud);
-        Assert.Throws<JsonException>(() => JsonRecords.Deserialize<CommonBackendConfiguration>("{\"ext\":{\"rVC\":{\"iST\":\"three\"}}}"));
+        Assert.ThrowsAny<JsonException>(() => JsonRecords.Deserialize<CommonBackendConfiguration>("{\"ext\":{\"rVC\":{\"iST\":\"three\"}}}"));
     }
 
     [Fact]

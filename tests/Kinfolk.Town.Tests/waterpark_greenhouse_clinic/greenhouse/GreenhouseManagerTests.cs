@@ -1,11 +1,14 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Linq;
+using System.Text.Json.Nodes;
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Persistence;
 using Kinfolk.Tests.Persistence;
 using Xunit;
+using FlowerData = Corvane.Kinfolk.Persistence.DiskSavedGreenhouseData.GreenhouseFlowerData;
 
 namespace Kinfolk.Tests.Town.Greenhouse;
 
@@ -286,5 +289,98 @@ public sealed class GreenhouseManagerTests : IDisposable
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void A_saved_greenhouse_keeps_only_what_its_beds_pot_and_bouquet_can_hold_with_one_warning_each()
+    {
+        var data = new DiskSavedGreenhouseData
+        {
+            _idCounter = -4,
+            _flowerData = new List<FlowerData>
+            {
+                new() { _id = 3, _bedIndex = 2, _colorIndex = 1, _growTime = 12f, _numberOfRerUvos = 9 },
+                new() { _id = 4, _bedIndex = -1, _colorIndex = 0, _growTime = 12f },
+                new() { _id = 5, _bedIndex = int.MaxValue, _colorIndex = 0 },
+                new() { _id = 6, _bedIndex = 0, _colorIndex = 999 },
+                new() { _id = 7, _bedIndex = 2, _colorIndex = 0 },
+                new() { _id = 3, _bedIndex = 4, _colorIndex = 2 },
+                null!,
+                new() { _id = 0, _bedIndex = 5, _colorIndex = 3, _growTime = -2f },
+            },
+            _flowerPotData = new FlowerData { _id = 11, _colorIndex = -7, _growTime = 20f },
+            _bouquetFlowerData = new List<int> { 0, 42, -1, 5, 1, 2, 3, 4 },
+        };
+
+        var manager = NewManager(data);
+        for (int i = 0; i < 40; i++)
+        {
+            manager.OnUpdate(0.5f);
+        }
+
+        Assert.Equal(new[] { (2, 1, 3), (5, 3, 0) }, data._flowerData!.ConvertAll(f => (f._bedIndex, f._colorIndex, f._numberOfRerUvos)));
+        Assert.Equal(20f, manager.GetFlowerData(5)!._growTime);
+        Assert.Null(manager.GetFlowerPotData());
+        Assert.Equal(new[] { 0, -1, -1, 5, 1, 2 }, manager.GetBouquetData());
+        Assert.Equal(4L, manager.GetUniqueId());
+        Assert.DoesNotContain(_story, line => line.Contains("bed -1", StringComparison.Ordinal));
+        Assert.Equal(4, _fx.Warnings.Count);
+        Assert.Contains(_fx.Warnings, w => w.Contains("of 8 bed flowers (gd.fd) 3 stand outside beds 0 to 5, 1 are of no known kind, 2 repeat a bed or an id and are dropped; 2 have", StringComparison.Ordinal));
+        Assert.Contains(_fx.Warnings, w => w.Contains("gd.fpd) is of no known kind (-7)", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_hundred_thousand_saved_flowers_leave_one_per_bed_and_one_warning()
+    {
+        var flowers = new List<FlowerData>();
+        for (int i = 0; i < 100_000; i++)
+        {
+            flowers.Add(new FlowerData { _id = i + 1, _bedIndex = i % 9, _colorIndex = 0 });
+        }
+
+        var manager = NewManager(new DiskSavedGreenhouseData { _idCounter = 100_000, _flowerData = flowers });
+
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, manager.GetGreenhouseFlowerData().ConvertAll(f => f._bedIndex));
+        Assert.Contains("of 100000 bed flowers", Assert.Single(_fx.Warnings), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_shipped_greenhouse_has_the_beds_and_bouquet_positions_the_manager_holds()
+    {
+        string state = File.ReadAllText(Path.Combine(SavedGameFixture.RepositoryContent(), "Bundles", "android", "states", "GreenhouseState.json"));
+        var beds = new SortedSet<int>();
+        int positions = 0;
+        void Walk(JsonNode? node)
+        {
+            if (node is JsonObject o)
+            {
+                if (o["_bedIndex"] is JsonValue bed)
+                {
+                    beds.Add(bed.GetValue<int>());
+                }
+
+                if (o["type"]?.GetValue<string>() == typeof(GreenhouseBouquet).FullName && o["fields"]?["_locators"] is JsonArray locators)
+                {
+                    positions = locators.Count;
+                }
+
+                foreach (var child in o)
+                {
+                    Walk(child.Value);
+                }
+            }
+            else if (node is JsonArray a)
+            {
+                foreach (var child in a)
+                {
+                    Walk(child);
+                }
+            }
+        }
+
+        Walk(JsonNode.Parse(state));
+
+        Assert.Equal(Enumerable.Range(0, GreenhouseManager.BedCount), beds);
+        Assert.Equal(GreenhouseManager.BouquetSize, positions);
     }
 }

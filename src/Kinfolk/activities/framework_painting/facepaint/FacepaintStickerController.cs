@@ -395,15 +395,23 @@ public sealed class FacepaintStickerController : Component, ITouchReceiver
 
         if (user?._facepaintStickerData._equippedStickers is { } equipped && equipped.TryGetValue(_characterId, out var placements) && placements is not null && _settings is { } settings)
         {
+            int skipped = 0;
             for (int i = 0; i < placements.Count; i++)
             {
                 if (placements[i] is not { } placement || placement._locatorIndex < 0 || placement._locatorIndex >= settings.LocatorPositions.Count
                     || FindSticker(placement._stickerName) is not { } sticker)
                 {
+                    skipped++;
                     continue;
                 }
 
                 Place(settings, placement._locatorIndex, sticker, placement._rotation);
+            }
+
+            if (skipped > 0)
+            {
+                Corvane.CvLogs.CvLog.Warn("Face paint: " + skipped.ToString(CultureInfo.InvariantCulture) + " saved stickers of " + _characterId
+                    + " stand on a spot past the face's " + settings.LocatorPositions.Count.ToString(CultureInfo.InvariantCulture) + " or are not on offer; they are skipped.");
             }
         }
 

@@ -23,7 +23,7 @@ public sealed class KiteManager
     public const string Paintingfx = "paintingFx";
 
     /// <summary>The number of slots in the ring.</summary>
-    public const int MaxSave = 5;
+    public const int MaxSave = Persistence.KiteData.SlotCount;
 
     private readonly GamePersistenceManager? _persistenceManager;
 

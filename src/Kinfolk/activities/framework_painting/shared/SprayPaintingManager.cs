@@ -110,6 +110,7 @@ public sealed class SprayPaintingManager
             return false;
         }
 
+        BoundStencilIndex(descriptor, record);
         saveData = new SprayPaintSaveData
         {
             _data = record,
@@ -119,6 +120,22 @@ public sealed class SprayPaintingManager
             _usedColors = record._colorsUsed ?? new List<Color>(),
         };
         return true;
+    }
+
+    // The stencil painted last must be one of the picture's: a saved index outside them (resuming would index past
+    // the stencils, or overflow at 2^31-1) is brought to the nearest one, with one warning.
+    private static void BoundStencilIndex(PaintingDescriptor descriptor, SprayPaintPaintingData record)
+    {
+        int stencils = descriptor._stencilDescriptors.Count;
+        if (descriptor._isFreeForm || (record._stencilIndex >= 0 && record._stencilIndex < stencils) || (stencils == 0 && record._stencilIndex == 0))
+        {
+            return;
+        }
+
+        int used = Math.Clamp(record._stencilIndex, 0, Math.Max(0, stencils - 1));
+        PlatformLog.Warning("SprayPaintingManager: the saved picture " + descriptor._guid + " was painted to stencil " + record._stencilIndex.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + " of its " + stencils.ToString(System.Globalization.CultureInfo.InvariantCulture) + "; it resumes after stencil " + used.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".");
+        record._stencilIndex = used;
     }
 
     /// <summary>Every saved picture whose two files exist, in the order of the records, without colours.</summary>

@@ -355,15 +355,11 @@ public sealed partial class WorkbenchGameplayController
         }
 
         int index = selection.SelectionIndex;
-        _currentUnlockedIndex = -1;
-        if (!WorkbenchPersistenceUtility.IsUnlocked(index + 1))
-        {
-            _currentUnlockedIndex = index + 1;
-        }
-
         prop.SetState(WorkbenchPropState.Fixed);
         WorkbenchPersistenceUtility.SetPropState(data._id, WorkbenchPropState.Fixed);
-        WorkbenchPersistenceUtility.Unlock(index + 1);
+
+        // The last prop has none after it: no prop is unlocked or told as unlocked then.
+        _currentUnlockedIndex = _workbenchData is { } catalogue && WorkbenchPersistenceUtility.UnlockNext(catalogue, index) ? index + 1 : -1;
         PlayCameraAssemblyFinishedTransition();
         if (_workbenchData is not null)
         {

@@ -162,6 +162,7 @@ public sealed partial class WorkbenchGameplayController : Component, ITouchRecei
         WorkbenchInteractionUtility.Initialize(Transform);
         if (_workbenchData is not null)
         {
+            WorkbenchPersistenceUtility.BoundUnlockedIndex(_workbenchData);
             _workbenchSelection?.Initialize(_workbenchData);
         }
 

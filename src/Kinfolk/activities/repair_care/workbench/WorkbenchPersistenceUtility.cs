@@ -1,4 +1,7 @@
+using System;
 using System.Collections.Generic;
+using System.Globalization;
+using Corvane.CvLogs;
 using Corvane.Kinfolk.Managers;
 using Kinfolk.Platform.Core;
 using SavedWorkbench = Corvane.Kinfolk.Persistence.WorkbenchData;
@@ -73,6 +76,48 @@ public static class WorkbenchPersistenceUtility
             record._propIndex = index;
             Save();
         }
+    }
+
+    /// <summary>
+    /// After the prop at <paramref name="fixedIndex"/> is repaired, raises the unlocked index past it and saves; true
+    /// when that unlocked a prop of the catalogue that was locked until now. After the last prop the index still
+    /// goes one past it, which saved games read as every prop unlocked, but no prop is unlocked.
+    /// </summary>
+    public static bool UnlockNext(WorkbenchData catalogue, int fixedIndex)
+    {
+        int next = fixedIndex + 1;
+        bool unlocksAProp = next < catalogue._props.Length && !IsUnlocked(next);
+        Unlock(next);
+        return unlocksAProp;
+    }
+
+    /// <summary>Brings the saved unlocked index within the catalogue (see the overload taking the record).</summary>
+    public static void BoundUnlockedIndex(WorkbenchData catalogue)
+    {
+        if (Record is { } record)
+        {
+            BoundUnlockedIndex(catalogue, record);
+        }
+    }
+
+    /// <summary>
+    /// At the workbench's entry, brings the saved unlocked index within the catalogue, with one warning: below 0 only
+    /// the first prop is unlocked, and beyond one past the last prop (what the last prop's repair writes: every prop
+    /// unlocked) that value is used.
+    /// </summary>
+    public static void BoundUnlockedIndex(WorkbenchData catalogue, SavedWorkbench record)
+    {
+        int all = catalogue._props.Length;
+        if (record._propIndex >= 0 && record._propIndex <= all)
+        {
+            return;
+        }
+
+        int used = record._propIndex < 0 ? 0 : all;
+        CvLog.Warn("Saved workbench: the unlocked prop index (mGD.wbD.pi) is " + record._propIndex.ToString(CultureInfo.InvariantCulture) + ", outside 0 to "
+            + all.ToString(CultureInfo.InvariantCulture) + " for the catalogue's " + all.ToString(CultureInfo.InvariantCulture) + " props; "
+            + used.ToString(CultureInfo.InvariantCulture) + " is used.");
+        record._propIndex = used;
     }
 
     /// <summary>Marks, once, that every catalogue prop has been fixed, noting the current level.</summary>

@@ -16,7 +16,7 @@ namespace Corvane.Kinfolk.Activities;
 /// game, wherever the player is, it grows every planted flower and draws whether a growing bed flower wilts or
 /// gets bugs. It hands out the live records and never saves: the persistence manager writes them with the game.
 /// </summary>
-public sealed class GreenhouseManager
+public sealed partial class GreenhouseManager
 {
     /// <summary>Growth (s) from which a bed flower sprouts.</summary>
     public const float SproutingTime = 5f;
@@ -45,6 +45,12 @@ public sealed class GreenhouseManager
     /// <summary>Where a picked flower ended when a bed or the pot took it.</summary>
     public const string NewPlotLocation = "new-plot";
 
+    /// <summary>The garden beds of the greenhouse, numbered 0 to 5.</summary>
+    public const int BedCount = 6;
+
+    /// <summary>The positions of the bouquet, numbered 0 to 5.</summary>
+    public const int BouquetSize = 6;
+
     /// <summary>The stage analytics report for a problem: problems begin only while a flower vegetates.</summary>
     private const int ProblemGrowthStage = 2;
 
@@ -65,6 +71,7 @@ public sealed class GreenhouseManager
         _flowers = data._flowerData ??= new List<FlowerData>();
         _bouquet = data._bouquetFlowerData ??= new List<int>();
         _problemDraw = problemDraw;
+        CheckSaved();
     }
 
     private static RandomSource Random => Engine.Current.Simulation;
