@@ -46,7 +46,12 @@ public static class AtomicFileSet
 
                 if (temporaries[i] is { } temporary)
                 {
-                    // Not over anything: whatever still stands at the name (a folder) is in the way and fails the set.
+                    if (Directory.Exists(path))
+                    {
+                        throw new IOException("a folder stands where " + Path.GetFileName(path) + " goes");
+                    }
+
+                    // Not over anything: whatever else still stands at the name is in the way and fails the set.
                     File.Move(temporary, path, overwrite: false);
                     temporaries[i] = null;
                     placed[i] = true;
