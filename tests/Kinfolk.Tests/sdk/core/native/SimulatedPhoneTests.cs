@@ -93,6 +93,56 @@ public sealed class SimulatedPhoneTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_full_disk_drops_each_event_whole_and_reports_once()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var errors = new List<string>();
+        LogMessageHandler listen = (message, _, kind) =>
+        {
+            if (kind is LogKind.Error or LogKind.Exception)
+            {
+                errors.Add(message);
+            }
+        };
+        PlatformLog.MessageReceivedThreaded += listen;
+        try
+        {
+            // The journal's name leads to a device that is always full.
+            Directory.CreateDirectory(Path.GetDirectoryName(_phone.AnalyticsJournalPath)!);
+            File.CreateSymbolicLink(_phone.AnalyticsJournalPath, "/dev/full");
+            _phone.Activity.Call("addBqEvent", new sbyte[] { (sbyte)'a' });
+            _phone.Activity.Call("addBqEvent", new sbyte[] { (sbyte)'b' });
+            File.Delete(_phone.AnalyticsJournalPath);
+            _phone.Activity.Call("addBqEvent", new sbyte[] { (sbyte)'c' });
+
+            Assert.Contains("events are dropped", Assert.Single(errors), StringComparison.Ordinal);
+            Assert.Equal(new[] { "c" }, _phone.AnalyticsJournal());
+        }
+        finally
+        {
+            PlatformLog.MessageReceivedThreaded -= listen;
+        }
+    }
+
+    [Theory]
+    [InlineData("{\"a\":1}\n{\"b\":", "{\"a\":1}")] // a line torn when the last run ended mid-write
+    [InlineData("{\"b\":", null)]
+    [InlineData("{\"a\":1}\n", "{\"a\":1}")]
+    public void A_torn_last_line_is_cut_so_the_next_event_is_a_line_of_its_own(string journal, string? kept)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_phone.AnalyticsJournalPath)!);
+        File.WriteAllText(_phone.AnalyticsJournalPath, journal);
+
+        _phone.Activity.Call("addBqEvent", new sbyte[] { (sbyte)'c' });
+
+        Assert.Equal(kept is null ? new[] { "c" } : new[] { kept, "c" }, _phone.AnalyticsJournal());
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("Pictures/news.png")]
