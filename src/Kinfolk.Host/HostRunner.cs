@@ -95,6 +95,11 @@ public static class HostRunner
     {
         if (options.TouchScriptPath is { } touch)
         {
+            if (Directory.Exists(touch))
+            {
+                return "the touch script " + touch + " is a folder, not a file";
+            }
+
             try
             {
                 using var probe = File.OpenRead(touch);
