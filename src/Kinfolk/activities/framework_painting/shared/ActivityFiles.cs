@@ -2,6 +2,7 @@ using System;
 using System.Globalization;
 using System.IO;
 using Corvane.Kinfolk.Game;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Storage;
 
@@ -49,19 +50,37 @@ public static class ActivityFiles
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            PlatformLog.Warning(what + " " + path + " could not be read (" + e.Message + "); " + fallback + ".");
+            PlatformLog.Warning(what + " " + Named(path) + " could not be read (" + e.Message + "); " + fallback + ".");
             return null;
         }
 
         return bytes;
     }
 
-    /// <summary>Moves a damaged file aside under its damaged name with one warning naming both; the new name, or none.</summary>
+    /// <summary>
+    /// Moves a damaged file aside under its damaged name with one warning naming both (by their place in the data
+    /// folder); the new path, or none.
+    /// </summary>
     public static string? SetAside(string path, string what, string problem, string fallback)
     {
         string? aside = AtomicFile.SetAside(path);
-        PlatformLog.Warning(what + " " + path + " is damaged (" + problem + "); it is kept as " + (aside ?? "it was") + " and " + fallback + ".");
+        PlatformLog.Warning(what + " " + Named(path) + " is damaged (" + problem + "); it is kept as " + (aside is null ? "it was" : Path.GetFileName(aside)) + " and " + fallback + ".");
         return aside;
+    }
+
+    // A file by its place in the data folder, which is the player's own and is not written into logs.
+    private static string Named(string path)
+    {
+        if (Engine.HasCurrent)
+        {
+            string relative = Path.GetRelativePath(Engine.Current.Paths.PersistentDataPath, path);
+            if (!relative.StartsWith("..", StringComparison.Ordinal) && !Path.IsPathRooted(relative))
+            {
+                return relative;
+            }
+        }
+
+        return Path.GetFileName(path);
     }
 
     /// <summary>Tells once that a write of an activity's files failed, and what was kept instead.</summary>

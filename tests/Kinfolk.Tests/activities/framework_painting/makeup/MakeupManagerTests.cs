@@ -173,7 +173,7 @@ public sealed class MakeupManagerTests : IDisposable
             PlatformLog.MessageReceivedThreaded -= listen;
         }
 
-        Assert.Contains(path + " is damaged (" + (size == 0 ? "it is empty" : "Not a PNG file."), Assert.Single(warnings), StringComparison.Ordinal);
+        Assert.Contains(Path.Combine(MakeupManager.MakeupFolder, "Milo_stickers.png") + " is damaged (" + (size == 0 ? "it is empty" : "Not a PNG file."), Assert.Single(warnings), StringComparison.Ordinal);
         Assert.False(File.Exists(path));
         Assert.Equal(0.3f, read.GetTexel(0, 0).X, 2);
 

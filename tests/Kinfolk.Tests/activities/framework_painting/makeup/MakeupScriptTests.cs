@@ -109,7 +109,7 @@ public sealed class MakeupScriptTests
         string folder = Path.Combine(run.DataPath, MakeupManager.MakeupFolder);
         foreach (string name in new[] { "Rufo.png", "Rufo_effects.png" })
         {
-            Assert.Single(run.Warnings, w => w.Contains(Path.Combine(folder, name) + " is damaged", StringComparison.Ordinal));
+            Assert.Single(run.Warnings, w => w.Contains(Path.Combine(MakeupManager.MakeupFolder, name) + " is damaged", StringComparison.Ordinal));
             Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(folder, name + ".damaged")));
             Assert.NotEqual(damaged, File.ReadAllBytes(Path.Combine(folder, name)));
         }

@@ -59,44 +59,12 @@ public sealed class SimulatedPhoneTests : IDisposable
         Assert.Contains("_OnCompliancePreferenceCollectionReady=", names);
     }
 
-    [Fact]
-    public void An_unwritable_analytics_journal_drops_the_events_reports_once_and_journals_again_once_it_can()
+    [Theory]
+    [InlineData(false)] // a directory at the journal's name: every write fails as on a broken disk
+    [InlineData(true)] // the journal's name leads to a device that is always full: every write fails part-way
+    public void An_unwritable_analytics_journal_drops_each_event_whole_reports_once_and_journals_again_once_it_can(bool full)
     {
-        var errors = new List<string>();
-        LogMessageHandler listen = (message, _, kind) =>
-        {
-            if (kind is LogKind.Error or LogKind.Exception)
-            {
-                errors.Add(message);
-            }
-        };
-        PlatformLog.MessageReceivedThreaded += listen;
-        try
-        {
-            // A directory at the journal's name: every write fails as on a broken or full disk.
-            Directory.CreateDirectory(_phone.AnalyticsJournalPath);
-            _phone.Activity.Call("addBqEvent", new sbyte[] { (sbyte)'a' });
-            _phone.Activity.Call("addBqEvent", new sbyte[] { (sbyte)'b' });
-
-            var failure = Assert.Single(errors);
-            Assert.Contains("analytics journal", failure, StringComparison.Ordinal);
-            Assert.Contains("could not be written", failure, StringComparison.Ordinal);
-
-            Directory.Delete(_phone.AnalyticsJournalPath);
-            _phone.Activity.Call("addBqEvent", new sbyte[] { (sbyte)'c' });
-            Assert.Equal(new[] { "c" }, _phone.AnalyticsJournal());
-            Assert.Single(errors);
-        }
-        finally
-        {
-            PlatformLog.MessageReceivedThreaded -= listen;
-        }
-    }
-
-    [Fact]
-    public void A_full_disk_drops_each_event_whole_and_reports_once()
-    {
-        if (!OperatingSystem.IsLinux())
+        if (full && !OperatingSystem.IsLinux())
         {
             return;
         }
@@ -112,16 +80,36 @@ public sealed class SimulatedPhoneTests : IDisposable
         PlatformLog.MessageReceivedThreaded += listen;
         try
         {
-            // The journal's name leads to a device that is always full.
-            Directory.CreateDirectory(Path.GetDirectoryName(_phone.AnalyticsJournalPath)!);
-            File.CreateSymbolicLink(_phone.AnalyticsJournalPath, "/dev/full");
+            if (full)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(_phone.AnalyticsJournalPath)!);
+                File.CreateSymbolicLink(_phone.AnalyticsJournalPath, "/dev/full");
+            }
+            else
+            {
+                Directory.CreateDirectory(_phone.AnalyticsJournalPath);
+            }
+
             _phone.Activity.Call("addBqEvent", new sbyte[] { (sbyte)'a' });
             _phone.Activity.Call("addBqEvent", new sbyte[] { (sbyte)'b' });
-            File.Delete(_phone.AnalyticsJournalPath);
-            _phone.Activity.Call("addBqEvent", new sbyte[] { (sbyte)'c' });
 
-            Assert.Contains("events are dropped", Assert.Single(errors), StringComparison.Ordinal);
+            var failure = Assert.Single(errors);
+            Assert.Contains("analytics journal", failure, StringComparison.Ordinal);
+            Assert.Contains("could not be written", failure, StringComparison.Ordinal);
+            Assert.Contains("events are dropped", failure, StringComparison.Ordinal);
+
+            if (full)
+            {
+                File.Delete(_phone.AnalyticsJournalPath);
+            }
+            else
+            {
+                Directory.Delete(_phone.AnalyticsJournalPath);
+            }
+
+            _phone.Activity.Call("addBqEvent", new sbyte[] { (sbyte)'c' });
             Assert.Equal(new[] { "c" }, _phone.AnalyticsJournal());
+            Assert.Single(errors);
         }
         finally
         {
