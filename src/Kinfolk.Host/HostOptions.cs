@@ -299,6 +299,11 @@ public sealed class HostOptions
         }
 
         // Read at start, so a missing or unreadable document stops the run before it begins.
+        if (Directory.Exists(o.PushConfigPath))
+        {
+            return $"--push-config names a folder, not a file: {file}";
+        }
+
         try
         {
             using var probe = File.OpenRead(o.PushConfigPath!);

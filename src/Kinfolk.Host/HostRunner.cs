@@ -95,6 +95,11 @@ public static class HostRunner
     {
         if (options.TouchScriptPath is { } touch)
         {
+            if (Directory.Exists(touch))
+            {
+                return "the touch script " + touch + " is a folder, not a file";
+            }
+
             try
             {
                 using var probe = File.OpenRead(touch);
@@ -324,6 +329,7 @@ public static class HostRunner
 
             int exceptions = (int)Math.Min(engine.CallbackExceptionCount, int.MaxValue);
             int savesFailed = story.Counts[(int)StoryEvent.SaveFailed];
+            int filesFailed = story.Counts[(int)StoryEvent.FileWriteFailed];
             writer.WriteLine(Summary(story, engine.Time.FrameCount, gameSeconds, wall.Elapsed.TotalSeconds, restored, startup, nativeCalls, exceptions, options));
 
             var failures = Check(options.Expectations, story, restored);
@@ -346,7 +352,7 @@ public static class HostRunner
             }
 
             bool ok = playable && exceptions == 0 && bootstrap.MainObject is not null && ManagerSystem.Instance is null or { StartupFailure: null }
-                && savesFailed == 0 && story.FailedStoreWrites == 0 && failures.Count == 0 && touchProblem is null;
+                && savesFailed == 0 && story.FailedStoreWrites == 0 && filesFailed == 0 && failures.Count == 0 && touchProblem is null;
             return ok ? 0 : 1;
         }
         catch (Exception e)
@@ -379,7 +385,7 @@ public static class HostRunner
             + c[(int)StoryEvent.Conversation] + " conversations, " + c[(int)StoryEvent.Game] + " games, " + c[(int)StoryEvent.BallPlay] + " ball plays; "
             + story.Amounts[(int)StoryEvent.XpGained] + " XP and " + story.Amounts[(int)StoryEvent.CoinsGained] + " coins gained, " + c[(int)StoryEvent.LevelUp] + " level-ups; "
             + c[(int)StoryEvent.CharacterSelected] + " selections, " + c[(int)StoryEvent.StartedByTouch] + " actions started by touch, " + c[(int)StoryEvent.ButtonTapped] + " button taps; "
-            + c[(int)StoryEvent.Saved] + " saves written, " + c[(int)StoryEvent.SaveFailed] + " saves failed, " + story.FailedStoreWrites + " store writes failed; "
+            + c[(int)StoryEvent.Saved] + " saves written, " + c[(int)StoryEvent.SaveFailed] + " saves failed, " + story.FailedStoreWrites + " store writes failed, " + c[(int)StoryEvent.FileWriteFailed] + " activity file writes failed; "
             + story.AnalyticsEvents + " analytics events sent (" + story.PerformanceEvents + " of performance, journal " + SimulatedPhone.AnalyticsJournalFile + "); "
             + story.Warnings + " warnings and " + story.Errors + " errors logged, " + exceptions + " exceptions, " + nativeCalls + " native calls; "
             + RenderSummary();

@@ -141,13 +141,13 @@ public sealed class SprayPaintingManagerTests : IDisposable
         byte[] before = File.ReadAllBytes(fxPath);
 
         // A folder where the effects file's temporary copy goes: that file cannot be written.
-        Directory.CreateDirectory(fxPath + ".writing");
+        Directory.CreateDirectory(fxPath + Kinfolk.Platform.Storage.AtomicFile.TemporarySuffix);
         Assert.False(Save(picture, 1));
 
         Assert.Equal(0, Assert.Single(Records)._stencilIndex);
         Assert.Equal(1, _persistence.SaveCount);
         Assert.Equal(before, File.ReadAllBytes(fxPath));
-        Assert.False(File.Exists(SprayPaintingManager.GetTexturePath("p1", SprayPaintPaintingData.PaintingFile, out string p) ? p + ".writing" : string.Empty));
+        Assert.False(File.Exists(SprayPaintingManager.GetTexturePath("p1", SprayPaintPaintingData.PaintingFile, out string p) ? p + Kinfolk.Platform.Storage.AtomicFile.TemporarySuffix : string.Empty));
     }
 
     [Fact]

@@ -12,6 +12,7 @@ using Corvane.Kinfolk.Persistence;
 using Corvane.Packwright;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Storage;
 using Kinfolk.Tests.AssetBundles;
 using Kinfolk.Tests.Persistence;
 using Xunit;
@@ -81,22 +82,31 @@ public sealed class VivariumSavedFilesTests : IDisposable
         Assert.Equal(new[] { "Stone-Mesh" }, _manager.SavedVivarium.Select(m => m.Name));
     }
 
-    [Fact]
-    public void An_interrupted_save_keeps_the_previous_set_whole()
+    [Theory]
+    [InlineData("Water.bytes.tmp")] // the second file's temporary copy cannot be written
+    [InlineData("Water.bytes")] // the second file cannot be moved into place after the first one was
+    [InlineData("locators.bytes")] // the first file cannot be moved into place
+    public void A_failed_save_is_told_once_keeps_the_previous_set_whole_and_leaves_no_temporary_file(string inTheWay)
     {
         _manager.SaveVivarium(new() { Entry("Grass", Triangle("Grass-Mesh")) }, new() { Vector3.One, Vector3.One });
-        byte[] before = File.ReadAllBytes(Path.Combine(Folder, "Grass.bytes"));
+        byte[] grass = File.ReadAllBytes(Path.Combine(Folder, "Grass.bytes"));
+        byte[] locators = File.ReadAllBytes(Path.Combine(Folder, "locators.bytes"));
+        File.Delete(Path.Combine(Folder, inTheWay));
+        Directory.CreateDirectory(Path.Combine(Folder, inTheWay, "x"));
 
-        // A folder standing at the temporary name of the second file makes its write fail.
-        Directory.CreateDirectory(Path.Combine(Folder, "Water.bytes.tmp", "x"));
-        _manager.SaveVivarium(new() { Entry("Grass", Triangle("Other-Mesh")), Entry("Water", Triangle("Water-Mesh")) }, new() { Vector3.Zero, Vector3.Zero });
+        Assert.False(_manager.SaveVivarium(new() { Entry("Grass", Triangle("Other-Mesh")), Entry("Water", Triangle("Water-Mesh")) }, new() { Vector3.Zero, Vector3.Zero }));
 
-        Assert.Single(_fx.Errors, e => e.Contains("could not be saved", StringComparison.Ordinal));
-        Assert.Equal(before, File.ReadAllBytes(Path.Combine(Folder, "Grass.bytes")));
+        Assert.Single(_fx.Errors, e => e.Contains("could not be written", StringComparison.Ordinal));
+        Assert.Equal(grass, File.ReadAllBytes(Path.Combine(Folder, "Grass.bytes")));
+        if (inTheWay != "locators.bytes")
+        {
+            Assert.Equal(locators, File.ReadAllBytes(Path.Combine(Folder, "locators.bytes")));
+        }
+
         Assert.False(File.Exists(Path.Combine(Folder, "Water.bytes")));
-        Assert.False(File.Exists(Path.Combine(Folder, "Grass.bytes.tmp")));
+        Assert.Empty(Directory.GetFiles(Folder, "*" + AtomicFile.TemporarySuffix));
+        Assert.Empty(Directory.GetFiles(Folder, "*" + AtomicFileSet.PreviousSuffix));
         Assert.Equal(new[] { "Grass-Mesh" }, _manager.SavedVivarium.Select(m => m.Name));
-        Assert.Equal(new[] { Vector3.One, Vector3.One }, _manager.SavedLocators);
     }
 
     [Theory]
@@ -123,6 +133,11 @@ public sealed class VivariumSavedFilesTests : IDisposable
         { "partial triangle", Concat(new byte[] { 0 }, BitConverter.GetBytes(0), BitConverter.GetBytes(2), new byte[8], new byte[8]) },
         { "index past the vertices", Concat(new byte[] { 0 }, BitConverter.GetBytes(1), new byte[12], BitConverter.GetBytes(3), BitConverter.GetBytes(0), BitConverter.GetBytes(0), BitConverter.GetBytes(1), new byte[8]) },
         { "name longer than the file", new byte[] { 0xFF, 0x7F, 1, 2 } },
+        { "trailing bytes", Concat(VivariumMeshFile.Write(Triangle("Long")), new byte[50]) },
+        { "zero filled", new byte[40] },
+        { "NaN vertex", Concat(new byte[] { 0 }, BitConverter.GetBytes(1), new byte[] { 0xFF, 0xFF, 0xFF, 0x7F }, new byte[8], new byte[12]) },
+        { "infinite normal", Concat(new byte[] { 0 }, new byte[12], BitConverter.GetBytes(1), BitConverter.GetBytes(float.PositiveInfinity), new byte[8]) },
+        { "empty", Array.Empty<byte>() },
     };
 
     [Theory]
@@ -135,13 +150,13 @@ public sealed class VivariumSavedFilesTests : IDisposable
 
         Assert.Equal(new[] { "Good-Mesh" }, _manager.SavedVivarium.Select(m => m.Name));
 
-        Assert.Single(_fx.Errors, e => e.Contains("Bad.bytes", StringComparison.Ordinal) && e.Contains("damaged", StringComparison.Ordinal));
+        Assert.Single(_fx.Warnings, w => w.Contains("Bad.bytes", StringComparison.Ordinal) && w.Contains("damaged", StringComparison.Ordinal));
+        Assert.Empty(_fx.Errors);
         Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(Folder, "Bad.bytes.damaged")));
         Assert.False(File.Exists(Path.Combine(Folder, "Bad.bytes")), what);
     }
 
     [Theory]
-    [InlineData(36, 2)]
     [InlineData(24, 2)]
     [InlineData(12, 1)]
     public void The_locators_give_up_to_two_positions(int size, int expected)
@@ -160,18 +175,41 @@ public sealed class VivariumSavedFilesTests : IDisposable
         Assert.Equal(new Vector3(0, 1, 2), _manager.SavedLocators[0]);
     }
 
-    [Fact]
-    public void An_empty_locators_file_is_reported_and_keeps_the_earlier_positions()
+    public static TheoryData<string, byte[]> DamagedLocators => new()
+    {
+        { "empty", Array.Empty<byte>() },
+        { "three positions", new byte[36] },
+        { "part of a position", new byte[13] },
+        { "NaN", Concat(new byte[12], new byte[] { 0xFF, 0xFF, 0xFF, 0x7F }, new byte[8]) },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedLocators))]
+    public void Damaged_locators_are_set_aside_with_one_warning_and_keep_the_earlier_positions(string what, byte[] bytes)
     {
         _manager.SaveVivarium(new(), new() { Vector3.One, Vector3.UnitY });
         _ = _manager.SavedVivarium;
-        File.WriteAllBytes(Path.Combine(Folder, "locators.bytes"), Array.Empty<byte>());
+        File.WriteAllBytes(Path.Combine(Folder, "locators.bytes"), bytes);
         File.WriteAllBytes(Path.Combine(Folder, "mylocators.bytes"), VivariumMeshFile.Write(Triangle("Named-Like-Locators")));
 
         Assert.Equal(new[] { "Named-Like-Locators" }, _manager.SavedVivarium.Select(m => m.Name));
 
-        Assert.Contains(VivariumManager.MeshFileNotFoundMessage + Path.Combine(Folder, "locators.bytes"), _fx.Errors);
+        Assert.Single(_fx.Warnings, w => w.Contains("locators.bytes is damaged", StringComparison.Ordinal));
+        Assert.Empty(_fx.Errors);
+        Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(Folder, "locators.bytes.damaged")));
         Assert.Equal(new[] { Vector3.One, Vector3.UnitY }, _manager.SavedLocators);
+        Assert.False(File.Exists(Path.Combine(Folder, "locators.bytes")), what);
+    }
+
+    [Fact]
+    public void A_save_without_positions_leaves_no_locators_file()
+    {
+        _manager.SaveVivarium(new() { Entry("Grass", Triangle("Grass-Mesh")) }, new() { Vector3.One, Vector3.One });
+        Assert.True(_manager.SaveVivarium(new() { Entry("Grass", Triangle("Grass-Mesh")) }, new()));
+
+        Assert.Equal(new[] { "Grass.bytes" }, Directory.GetFiles(Folder).Select(Path.GetFileName));
+        Assert.Equal(new[] { "Grass-Mesh" }, _manager.SavedVivarium.Select(m => m.Name));
+        Assert.Empty(_fx.Warnings);
     }
 
     [Fact]
@@ -180,9 +218,9 @@ public sealed class VivariumSavedFilesTests : IDisposable
         Assert.Empty(_manager.SavedVivarium);
         _manager.DeleteVivarium();
         _manager.SaveVivarium(new() { Entry("Grass", Triangle("Grass-Mesh")) }, new() { Vector3.One, Vector3.One });
+        var held = _manager.SavedVivarium[0];
         File.WriteAllBytes(Path.Combine(Folder, "Empty.bytes"), Array.Empty<byte>());
         File.WriteAllText(Path.Combine(Folder, "notes.txt"), "kept");
-        var held = _manager.SavedVivarium[0];
 
         _manager.DeleteVivarium();
 
@@ -206,7 +244,8 @@ public sealed class VivariumSavedFilesTests : IDisposable
         File.WriteAllText(VivariumLayoutFile.FilePath, "{\"grid\":[{\"blockId\":\"Tree\"}", new UTF8Encoding(false));
         Assert.Null(VivariumLayoutFile.Load());
 
-        Assert.Single(_fx.Errors);
+        Assert.Single(_fx.Warnings, w => w.Contains("is damaged", StringComparison.Ordinal));
+        Assert.Empty(_fx.Errors);
         Assert.False(File.Exists(VivariumLayoutFile.FilePath));
         Assert.Contains("Tree", File.ReadAllText(VivariumLayoutFile.FilePath + ".damaged"), StringComparison.Ordinal);
     }

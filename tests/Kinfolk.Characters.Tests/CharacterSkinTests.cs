@@ -182,10 +182,12 @@ public sealed class CharacterSkinTests
             skin.ClearAndApplyMakeupTexture();
             Assert.Equal(Vector4.Zero, skin.MakeupTexture.GetTexel(0, 0));
 
-            // A damaged sticker picture is reported and left clear.
+            // A damaged sticker picture is reported, set aside so that the next save keeps it, and left clear.
             skin.LoadStickers(new MakeupManager(null, null), 64);
             Assert.Equal(Vector4.Zero, skin.StickersTexture!.GetTexel(0, 0));
-            Assert.Contains(logged, l => l.Contains("Odalie_stickers.png is not readable", System.StringComparison.Ordinal));
+            Assert.Single(logged, l => l.Contains("Odalie_stickers.png is damaged", System.StringComparison.Ordinal));
+            Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(Path.Combine(folder, "Odalie_stickers.png.damaged")));
+            Assert.False(File.Exists(Path.Combine(folder, "Odalie_stickers.png")));
 
             skin.DeleteMakeupTextures();
             skin.ApplyStickerTexture();

@@ -59,6 +59,24 @@ public sealed class HostCommandLineTests
         Assert.DoesNotContain('\n', text);
     }
 
+    [Theory]
+    [InlineData("--touch", "error: the touch script {0} is a folder, not a file")]
+    [InlineData("--push-config", "error: --push-config names a folder, not a file: {0} (see --help)")]
+    public void A_touch_script_or_configuration_that_is_a_folder_says_so_with_exit_code_2(string option, string message)
+    {
+        string folder = Directory.CreateTempSubdirectory("kinfolk-folder-").FullName;
+        try
+        {
+            var output = new StringWriter();
+            Assert.Equal(2, HostRunner.Run(new[] { option, folder, "--frames", "1" }, output));
+            Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, message, folder), output.ToString().TrimEnd());
+        }
+        finally
+        {
+            Directory.Delete(folder);
+        }
+    }
+
     [Fact]
     public void A_second_host_on_a_data_folder_in_use_stops_at_once_with_exit_code_2()
     {

@@ -62,6 +62,35 @@ public sealed class HostVivariumTests
     }
 
     [Fact]
+    public void A_folder_in_the_way_of_the_saved_files_fails_the_run_counts_the_writes_and_leaves_no_temporary_file()
+    {
+        string fixture = Path.Combine(Path.GetTempPath(), "kinfolk-vivarium-in-the-way-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(fixture, "VivariumSavedMeshes", "locators.bytes", "x"));
+        Directory.CreateDirectory(Path.Combine(fixture, "vivariumLastGrid.json", "x"));
+        try
+        {
+            // The shipped script, waiting for the build's save whatever its outcome.
+            string script = File.ReadAllText(Path.Combine(ScriptRun.RepositoryContent(), "Scripts", "vivarium.touch"))
+                .Replace("wait story Vivarium: the build is saved within", "wait story Vivarium: the build within", StringComparison.Ordinal);
+            using var run = ScriptRun.PlayText("vivarium-in-the-way.touch", script, 600, fixture);
+
+            Assert.Equal(1, run.ExitCode);
+            Assert.True(run.TouchFinished, run.TouchFailure);
+            Assert.Equal(2, run.Story.Count(l => l.StartsWith("Vivarium: the ", StringComparison.Ordinal) && l.Contains(" could not be written (", StringComparison.Ordinal)));
+            Assert.Contains(run.Story, l => l.StartsWith("Vivarium: the build of ", StringComparison.Ordinal) && l.EndsWith(" blocks is not saved whole", StringComparison.Ordinal));
+            Assert.DoesNotContain(run.Story, l => l.Contains("Vivarium: the build is saved", StringComparison.Ordinal));
+            Assert.Contains(", 2 activity file writes failed; ", run.Output, StringComparison.Ordinal);
+            Assert.Empty(Directory.GetFiles(run.DataPath, "*.tmp", SearchOption.AllDirectories));
+            Assert.Empty(Directory.GetFiles(run.DataPath, "*.previous", SearchOption.AllDirectories));
+            Assert.Empty(Directory.GetFiles(Path.Combine(run.DataPath, "VivariumSavedMeshes"), "*.bytes"));
+        }
+        finally
+        {
+            Directory.Delete(fixture, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_developer_menus_vivarium_page_removes_spawns_and_fills_on_the_open_vivarium()
     {
         string script = File.ReadAllText(Path.Combine(ScriptRun.RepositoryContent(), "Scripts", "vivarium.touch"));

@@ -45,7 +45,7 @@ public sealed partial class TouchScript
                 Vector2 position = default;
                 bool needsFinger = op != TouchScriptOp.Back;
                 bool needsPoint = op is TouchScriptOp.Down or TouchScriptOp.Move;
-                if ((needsFinger && !TryInt(step, "finger", out finger))
+                if ((needsFinger && (!TryInt(step, "finger", out finger) || finger < 0 || finger >= TouchSimulator.MaxFingers))
                     || (needsPoint && (!TryFloat(step, "x", out float x) || !TryFloat(step, "y", out float y) || !Finite(x, y, out position))))
                 {
                     Skip(where, needsPoint ? "needs \"finger\", \"x\" and \"y\"" : "needs \"finger\"");

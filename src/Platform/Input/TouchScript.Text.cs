@@ -8,6 +8,13 @@ namespace Kinfolk.Platform.Input;
 /// <summary>The line format of touch scripts.</summary>
 public sealed partial class TouchScript
 {
+    /// <summary>The largest distance from the screen's corner, in pixels, a point or an offset of a script may name.</summary>
+    public const float MaxCoordinate = 100_000f;
+
+    private static readonly string MaxCoordinateText = MaxCoordinate.ToString(CultureInfo.InvariantCulture);
+    private static readonly string FingerIds = "(0 to " + (TouchSimulator.MaxFingers - 1).ToString(CultureInfo.InvariantCulture) + ")";
+    private const int MaxQuoted = 40;
+
     private static TouchScript ParseLines(string text, string sourceName)
     {
         var script = new TouchScript(sourceName);
@@ -66,7 +73,7 @@ public sealed partial class TouchScript
         {
             if (!TryInt(parts[0].Substring(1), out frame) || frame < 0)
             {
-                return "'" + parts[0] + "' is not +N with N frames of 0 or more";
+                return Quote(parts[0]) + " is not +N with N frames of 0 or more";
             }
 
             at = 1;
@@ -75,7 +82,7 @@ public sealed partial class TouchScript
         {
             if (!TryInt(parts[0], out frame) || frame < 0)
             {
-                return "'" + parts[0] + "' is not a frame of 0 or more";
+                return Quote(parts[0]) + " is not a frame of 0 or more";
             }
 
             relative = false;
@@ -101,17 +108,17 @@ public sealed partial class TouchScript
                     ? Add(script, step with { Op = TouchScriptOp.Key, Key = key })
                     : "'key' needs one key of " + string.Join(", ", KnownKeys());
             case "up" or "cancel" or "vanish":
-                if (rest != 1 || !TryInt(parts[at + 1], out int lifted))
+                if (rest != 1 || !TryFinger(parts[at + 1], out int lifted))
                 {
-                    return "'" + opName + "' needs a finger id";
+                    return "'" + opName + "' needs a finger id " + FingerIds;
                 }
 
                 return Add(script, step with { Op = opName == "up" ? TouchScriptOp.Up : opName == "cancel" ? TouchScriptOp.Cancel : TouchScriptOp.Vanish, FingerId = lifted });
             case "down" or "move":
                 {
-                    if (rest < 2 || !TryInt(parts[at + 1], out int finger))
+                    if (rest < 2 || !TryFinger(parts[at + 1], out int finger))
                     {
-                        return "'" + opName + "' needs a finger id and a point (X Y or @NAME)";
+                        return "'" + opName + "' needs a finger id " + FingerIds + " and a point (X Y or @NAME)";
                     }
 
                     int i = at + 2;
@@ -131,7 +138,7 @@ public sealed partial class TouchScript
                         step = step with { Over = over };
                     }
 
-                    return i == parts.Length ? Add(script, step) : "'" + parts[i] + "' is not expected after the point";
+                    return i == parts.Length ? Add(script, step) : Quote(parts[i]) + " is not expected after the point";
                 }
 
             case "pan":
@@ -152,11 +159,11 @@ public sealed partial class TouchScript
                     var start = step;
                     var end = step;
                     int i = at + 2;
-                    if (rest < 2 || !TryInt(parts[at + 1], out int finger)
+                    if (rest < 2 || !TryFinger(parts[at + 1], out int finger)
                         || ReadPoint(parts, ref i, ref start) is not null || ReadPoint(parts, ref i, ref end) is not null
                         || ReadOver(parts, ref i, out int over) is not null || i != parts.Length)
                     {
-                        return "'drag' is drag FINGER FROM TO over N, with points X Y or @NAME and N frames of 1 or more";
+                        return "'drag' is drag FINGER FROM TO over N, with a finger id " + FingerIds + ", points X Y or @NAME and N frames of 1 or more";
                     }
 
                     Add(script, start with { Op = TouchScriptOp.Down, FingerId = finger });
@@ -167,15 +174,15 @@ public sealed partial class TouchScript
             case "sweep":
                 {
                     // sweep FINGER FROM TO over N until TEXT [within S]: a story wait during which the finger goes to and fro.
-                    const string Usage = "'sweep' is sweep FINGER FROM TO over N until TEXT with an optional 'within S', with points X Y or @NAME and N frames of 1 or more";
+                    string usage = "'sweep' is sweep FINGER FROM TO over N until TEXT with an optional 'within S', with a finger id " + FingerIds + ", points X Y or @NAME and N frames of 1 or more";
                     var first = step;
                     var second = step;
                     int i = at + 2;
-                    if (rest < 2 || !TryInt(parts[at + 1], out int finger)
+                    if (rest < 2 || !TryFinger(parts[at + 1], out int finger)
                         || ReadPoint(parts, ref i, ref first) is not null || ReadPoint(parts, ref i, ref second) is not null
                         || ReadOver(parts, ref i, out int over) is not null || i >= parts.Length || parts[i] != "until")
                     {
-                        return Usage;
+                        return usage;
                     }
 
                     int end = parts.Length;
@@ -184,7 +191,7 @@ public sealed partial class TouchScript
                     {
                         if (!TrySeconds(parts[end - 1], out within))
                         {
-                            return "'within' needs a number of simulated seconds more than 0, got '" + parts[end - 1] + "'";
+                            return "'within' needs a number of simulated seconds more than 0, got " + Quote(parts[end - 1]);
                         }
 
                         end -= 2;
@@ -192,7 +199,7 @@ public sealed partial class TouchScript
 
                     if (end - i < 2)
                     {
-                        return Usage;
+                        return usage;
                     }
 
                     return Add(script, first with
@@ -209,7 +216,7 @@ public sealed partial class TouchScript
                 }
 
             default:
-                return "'" + parts[at] + "' is not an operation (down, move, up, cancel, vanish, back, key, drag, pan, sweep or wait)";
+                return Quote(parts[at]) + " is not an operation (down, move, up, cancel, vanish, back, key, drag, pan, sweep or wait)";
         }
     }
 
@@ -226,7 +233,7 @@ public sealed partial class TouchScript
         {
             if (!TrySeconds(parts[end - 1], out within))
             {
-                return "'within' needs a number of simulated seconds more than 0, got '" + parts[end - 1] + "'";
+                return "'within' needs a number of simulated seconds more than 0, got " + Quote(parts[end - 1]);
             }
 
             end -= 2;
@@ -238,12 +245,12 @@ public sealed partial class TouchScript
             case "story": op = TouchScriptOp.WaitStory; break;
             case "state": op = TouchScriptOp.WaitState; break;
             case "active": op = TouchScriptOp.WaitActive; break;
-            default: return "'wait " + parts[1] + "' is not a wait (story, state or active)";
+            default: return Quote("wait " + parts[1]) + " is not a wait (story, state or active)";
         }
 
         if (op != TouchScriptOp.WaitStory && end != 3)
         {
-            return "'wait " + parts[1] + "' takes one name";
+            return Quote("wait " + parts[1]) + " takes one name";
         }
 
         string text = string.Join(' ', parts, 2, end - 2);
@@ -269,7 +276,7 @@ public sealed partial class TouchScript
                 string[] d = name.Substring(plus + 1).Split(',');
                 if (d.Length != 2 || !TryFloat(d[0], out float dx) || !TryFloat(d[1], out float dy) || !Finite(dx, dy, out offset))
                 {
-                    return "'" + p + "' is not @NAME or @NAME+DX,DY";
+                    return Quote(p) + " is not @NAME or @NAME+DX,DY (numbers within ±" + MaxCoordinateText + ")";
                 }
 
                 name = name.Substring(0, plus);
@@ -277,7 +284,7 @@ public sealed partial class TouchScript
 
             if (name.Length == 0)
             {
-                return "'" + p + "' names no object";
+                return Quote(p) + " names no object";
             }
 
             step = step with { Aim = name, Position = offset };
@@ -287,7 +294,7 @@ public sealed partial class TouchScript
 
         if (i + 1 >= parts.Length || !TryFloat(parts[i], out float x) || !TryFloat(parts[i + 1], out float y) || !Finite(x, y, out Vector2 position))
         {
-            return "'" + p + "' does not start a point X Y (finite numbers) or @NAME";
+            return Quote(p) + " does not start a point X Y (numbers within ±" + MaxCoordinateText + ") or @NAME";
         }
 
         step = step with { Aim = null, Position = position };
@@ -319,16 +326,39 @@ public sealed partial class TouchScript
         return Array.FindAll(names, n => n != nameof(KeyCode.None));
     }
 
+    // A point or offset far beyond any screen is a mistake of the script, not a place a finger can be.
     private static bool Finite(float x, float y, out Vector2 position)
     {
         position = new Vector2(x, y);
-        return float.IsFinite(x) && float.IsFinite(y);
+        return float.IsFinite(x) && float.IsFinite(y) && MathF.Abs(x) <= MaxCoordinate && MathF.Abs(y) <= MaxCoordinate;
     }
 
-    private static bool TrySeconds(string s, out double seconds) =>
-        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && double.IsFinite(seconds) && seconds > 0;
+    private static bool TryFinger(string s, out int finger) => TryInt(s, out finger) && finger >= 0 && finger < TouchSimulator.MaxFingers;
 
-    private static bool TryInt(string s, out int value) => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    // A token as an error line shows it: a few dozen characters at most, so a script of any size gives a short line.
+    private static string Quote(string token) => token.Length <= MaxQuoted ? "'" + token + "'" : "'" + token.Substring(0, MaxQuoted) + "…'" + Length(token);
 
-    private static bool TryFloat(string s, out float value) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+    /// <summary>A script's text as an error line shows it: its first few dozen characters, then its length when it is longer.</summary>
+    internal static string Cut(string text) => text.Length <= MaxQuoted ? text : text.Substring(0, MaxQuoted) + "…" + Length(text);
+
+    private static string Length(string text) => " (" + text.Length.ToString("N0", CultureInfo.InvariantCulture) + " characters)";
+
+    private static bool TrySeconds(string s, out double seconds)
+    {
+        seconds = 0;
+        return !s.Contains('\0') && double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && double.IsFinite(seconds) && seconds > 0;
+    }
+
+    // The parsers take trailing NUL characters as the end of the number; a number in a script is its characters only.
+    private static bool TryInt(string s, out int value)
+    {
+        value = 0;
+        return !s.Contains('\0') && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    }
+
+    private static bool TryFloat(string s, out float value)
+    {
+        value = 0;
+        return !s.Contains('\0') && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+    }
 }

@@ -290,7 +290,7 @@ public sealed class TouchScriptPlayer : IFrameInputSource
         {
             if (_scene is null)
             {
-                return Stop(step, "cannot pan to @" + step.Aim + ": nothing to aim in");
+                return Stop(step, "cannot pan to @" + TouchScript.Cut(step.Aim!) + ": nothing to aim in");
             }
 
             _panning = true;
@@ -321,7 +321,7 @@ public sealed class TouchScriptPlayer : IFrameInputSource
         if (!_scene!.TryLocate(step.Aim!, out Vector3 screen, out string problem))
         {
             _panning = false;
-            return Stop(step, "cannot pan to @" + step.Aim + ": " + problem);
+            return Stop(step, "cannot pan to @" + TouchScript.Cut(step.Aim!) + ": " + problem);
         }
 
         if (_simulator.IsDown(0))
@@ -340,7 +340,7 @@ public sealed class TouchScriptPlayer : IFrameInputSource
         if (!(screen.Z > 0f) || !(screen.Y >= 0f && screen.Y < Rendering.Screen.Height))
         {
             _panning = false;
-            return Stop(step, "cannot pan to @" + step.Aim + ": it is " + (screen.Z > 0f ? (screen.Y < 0f ? "below" : "above") + " the screen" : "behind the camera")
+            return Stop(step, "cannot pan to @" + TouchScript.Cut(step.Aim!) + ": it is " + (screen.Z > 0f ? (screen.Y < 0f ? "below" : "above") + " the screen" : "behind the camera")
                 + ", and a pan moves sideways");
         }
 
@@ -382,7 +382,7 @@ public sealed class TouchScriptPlayer : IFrameInputSource
         _panning = false;
         if (!inView)
         {
-            Stop(step, "@" + step.Aim + " did not come into view within " + step.Within.ToString("0.###", CultureInfo.InvariantCulture)
+            Stop(step, "@" + TouchScript.Cut(step.Aim!) + " did not come into view within " + step.Within.ToString("0.###", CultureInfo.InvariantCulture)
                 + " s of " + how + " (it is at " + screen.X.ToString("0", CultureInfo.InvariantCulture) + " " + screen.Y.ToString("0", CultureInfo.InvariantCulture) + ")");
         }
 
@@ -498,9 +498,9 @@ public sealed class TouchScriptPlayer : IFrameInputSource
             _waiting = false;
             string what = step.Op switch
             {
-                TouchScriptOp.WaitStory => "the story told no line containing \"" + step.Text + "\"",
-                TouchScriptOp.WaitState => "the state " + step.Text + " was not entered",
-                _ => _scene is null ? "nothing to look for " + step.Text + " in" : "no object " + step.Text + " became active",
+                TouchScriptOp.WaitStory => "the story told no line containing \"" + TouchScript.Cut(step.Text!) + "\"",
+                TouchScriptOp.WaitState => "the state " + TouchScript.Cut(step.Text!) + " was not entered",
+                _ => _scene is null ? "nothing to look for " + TouchScript.Cut(step.Text!) + " in" : "no object " + TouchScript.Cut(step.Text!) + " became active",
             };
             Stop(step, what + " within " + step.Within.ToString("0.###", CultureInfo.InvariantCulture) + " s");
         }

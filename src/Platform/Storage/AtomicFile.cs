@@ -47,8 +47,23 @@ public static class AtomicFile
         File.Move(temporary, path, overwrite: true);
     }
 
-    /// <summary>Writes a whole file under its temporary name and moves it into place.</summary>
-    public static void Write(string path, ReadOnlySpan<byte> bytes) => MoveIntoPlace(WriteTemporary(path, bytes), path);
+    /// <summary>
+    /// Writes a whole file under its temporary name and moves it into place; when the move fails (a folder in the
+    /// target's way, a read-only folder) the temporary file is removed and the exception goes to the caller.
+    /// </summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    {
+        string temporary = WriteTemporary(path, bytes);
+        try
+        {
+            MoveIntoPlace(temporary, path);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
 
     /// <summary>
     /// Moves a damaged file out of the way under its name with ".damaged" added (and a number when that

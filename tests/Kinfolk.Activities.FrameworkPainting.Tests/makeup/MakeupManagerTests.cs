@@ -3,9 +3,11 @@ using System.IO;
 using System.Numerics;
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Persistence;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Rendering;
 using Xunit;
 
@@ -101,5 +103,83 @@ public sealed class MakeupManagerTests : IDisposable
         Assert.False(Directory.Exists(Folder));
         Assert.False(_manager.TryGetStickerData(CharacterId.Sorrel, out _));
         MakeupManager.ClearTextures();
+    }
+
+    [Theory]
+    [InlineData("Sorrel.png")] // the first picture of the pair cannot be put in place
+    [InlineData("Sorrel_effects.png")] // the second cannot, after the first was
+    [InlineData("Sorrel_effects.png.tmp")] // the second cannot be written at all
+    public void A_pair_is_written_whole_or_not_at_all_and_a_failed_write_is_told_once(string inTheWay)
+    {
+        Assert.True(_manager.SaveData(CharacterId.Sorrel, Target(8, 1f), Target(4, 0.5f)));
+        string path = Path.Combine(Folder, inTheWay);
+        File.Delete(path);
+        Directory.CreateDirectory(Path.Combine(path, "x"));
+        var told = new System.Collections.Generic.List<(StoryEvent What, string Text)>();
+        StoryListener listen = (what, text, _) => told.Add((what, text));
+        GameStory.Told += listen;
+        try
+        {
+            Assert.False(_manager.SaveData(CharacterId.Sorrel, Target(8, 0.2f), Target(4, 0.2f)));
+        }
+        finally
+        {
+            GameStory.Told -= listen;
+        }
+
+        var failed = Assert.Single(told);
+        Assert.Equal(StoryEvent.FileWriteFailed, failed.What);
+        Assert.Contains("Sorrel.png, Sorrel_effects.png could not be written", failed.Text, StringComparison.Ordinal);
+        var read = Target(4, 0f);
+        foreach (var (name, red) in new[] { ("Sorrel.png", 1f), ("Sorrel_effects.png", 0.5f) })
+        {
+            if (name != inTheWay)
+            {
+                Assert.True(RenderTexturePersistence.Load(read, Path.Combine(Folder, name)));
+                Assert.Equal(red, read.GetTexel(0, 0).X, 2);
+            }
+        }
+
+        Assert.Empty(Directory.GetFiles(Folder, "*.tmp"));
+        Assert.Empty(Directory.GetFiles(Folder, "*.previous"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    public void A_damaged_picture_is_set_aside_with_one_warning_and_kept_beside_its_replacement(int size)
+    {
+        Directory.CreateDirectory(Folder);
+        string path = Path.Combine(Folder, "Milo_stickers.png");
+        var damaged = new byte[size];
+        Array.Fill(damaged, (byte)7);
+        File.WriteAllBytes(path, damaged);
+        var warnings = new System.Collections.Generic.List<string>();
+        LogMessageHandler listen = (message, _, kind) =>
+        {
+            if (kind == LogKind.Warning)
+            {
+                warnings.Add(message);
+            }
+        };
+        PlatformLog.MessageReceivedThreaded += listen;
+        var read = Target(4, 0.3f);
+        try
+        {
+            Assert.False(RenderTexturePersistence.Load(read, path));
+        }
+        finally
+        {
+            PlatformLog.MessageReceivedThreaded -= listen;
+        }
+
+        Assert.Contains(Path.Combine(MakeupManager.MakeupFolder, "Milo_stickers.png") + " is damaged (" + (size == 0 ? "it is empty" : "Not a PNG file."), Assert.Single(warnings), StringComparison.Ordinal);
+        Assert.False(File.Exists(path));
+        Assert.Equal(0.3f, read.GetTexel(0, 0).X, 2);
+
+        Assert.True(_manager.SaveStickerData(CharacterId.Milo, Target(2, 0.75f)));
+        Assert.Equal(damaged, File.ReadAllBytes(path + ".damaged"));
+        Assert.True(RenderTexturePersistence.Load(read, path));
+        Assert.Equal(0.75f, read.GetTexel(0, 0).X, 2);
     }
 }

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Linq;
 using System.Numerics;
 using Corvane.Kinfolk.Activities;
 using Kinfolk.Platform.Hosting;
@@ -71,6 +72,63 @@ public sealed class MakeupScriptTests
         Assert.Contains(run.AnalyticsJournal, line => line.Contains("\"eid\":\"select\"", StringComparison.Ordinal) && line.Contains("\"p2\":\"Blush\"", StringComparison.Ordinal));
         var finish = Assert.Single(run.AnalyticsJournal, line => line.Contains("\"eid\":\"makeup-finish\"", StringComparison.Ordinal));
         Assert.Contains("makeup", finish, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_folder_in_the_way_of_the_picture_fails_the_run_and_counts_the_failed_write()
+    {
+        using var fixture = new Fixture();
+        Directory.CreateDirectory(Path.Combine(fixture.Makeup, "Rufo.png", "x"));
+
+        using var run = ScriptRun.Play("Scripts/makeup.touch", 600, fixture.Path);
+
+        Assert.True(run.ExitCode == 1, run.Output);
+        Assert.True(run.TouchFinished, run.TouchFailure);
+        // The make-up's own save as the painting closes, then the station's keeping of the face's make-up: each
+        // write is told once and counted.
+        var failed = run.Story.Where(l => l.Contains(" could not be written (", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, failed.Count);
+        Assert.All(failed, l => Assert.StartsWith("the pictures Rufo.png, Rufo_effects.png could not be written (a folder stands where", l, StringComparison.Ordinal));
+        Assert.Contains(", 2 activity file writes failed; ", run.Output, StringComparison.Ordinal);
+        Assert.True(Directory.Exists(Path.Combine(run.DataPath, MakeupManager.MakeupFolder, "Rufo.png", "x")));
+        Assert.Equal(new[] { "Rufo.png" }, Directory.GetFileSystemEntries(Path.Combine(run.DataPath, MakeupManager.MakeupFolder)).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_damaged_saved_picture_is_set_aside_and_found_beside_its_replacement()
+    {
+        using var fixture = new Fixture();
+        Directory.CreateDirectory(fixture.Makeup);
+        byte[] damaged = new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 1, 2, 3 };
+        File.WriteAllBytes(Path.Combine(fixture.Makeup, "Rufo.png"), damaged);
+        File.WriteAllBytes(Path.Combine(fixture.Makeup, "Rufo_effects.png"), damaged);
+
+        using var run = ScriptRun.Play("Scripts/makeup.touch", 600, fixture.Path, options: new[] { "--expect", "save" });
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        string folder = Path.Combine(run.DataPath, MakeupManager.MakeupFolder);
+        foreach (string name in new[] { "Rufo.png", "Rufo_effects.png" })
+        {
+            Assert.Single(run.Warnings, w => w.Contains(Path.Combine(MakeupManager.MakeupFolder, name) + " is damaged", StringComparison.Ordinal));
+            Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(folder, name + ".damaged")));
+            Assert.NotEqual(damaged, File.ReadAllBytes(Path.Combine(folder, name)));
+        }
+    }
+
+    // A data folder for a run to start from, removed after it.
+    private sealed class Fixture : IDisposable
+    {
+        public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "kinfolk-makeup-fixture-" + Guid.NewGuid().ToString("N"));
+
+        public string Makeup => System.IO.Path.Combine(Path, MakeupManager.MakeupFolder);
+
+        public void Dispose()
+        {
+            if (Directory.Exists(Path))
+            {
+                Directory.Delete(Path, recursive: true);
+            }
+        }
     }
 
     private static bool Painted(RenderTexture texture)

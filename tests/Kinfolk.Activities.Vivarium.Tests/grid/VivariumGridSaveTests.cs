@@ -113,8 +113,52 @@ public sealed class VivariumGridSaveTests : IDisposable
         Assert.Empty(back.Grid.GetOverlayGridData(false));
         lock (_log)
         {
-            // One line for each of the ten bad records.
-            Assert.Equal(10, _log.FindAll(m => m.Contains("skipped", StringComparison.Ordinal) || m.Contains("dropped", StringComparison.Ordinal)).Count);
+            // One line for each kind of record, counting the bad ones by reason.
+            Assert.Equal(
+                "5 saved vivarium blocks are skipped (its record is unreadable: 1; its cell is outside the grid: 1; a tornado is never kept: 1; waterfall pieces are rebuilt from their top: 1; its cell is taken twice: 1).",
+                Assert.Single(_log, m => m.Contains("vivarium blocks", StringComparison.Ordinal)));
+            Assert.Single(_log, m => m == "1 saved vivarium tiles are skipped (it is not a tile: 1).");
+            Assert.Single(_log, m => m == "1 saved vivarium critters are skipped (its record or its kind is unknown: 1).");
+        }
+    }
+
+    [Fact]
+    public void A_layout_of_many_bad_records_gives_one_warning_with_their_count()
+    {
+        var records = new System.Text.StringBuilder("{\"grid\":[");
+        for (int i = 0; i < 4000; i++)
+        {
+            records.Append(i == 0 ? string.Empty : ",").Append("{\"gridIndex\":").Append(1000 + i).Append(",\"blockId\":\"CubeBasic\"}");
+        }
+
+        File.WriteAllText(_fx.Grid.SavePath, records.Append("]}").ToString());
+        using GridFixture back = Reload();
+
+        Assert.Equal(0, back.Grid.GetGridCellViewsCount());
+        lock (_log)
+        {
+            Assert.Equal("4,000 saved vivarium blocks are skipped (its cell is outside the grid: 4,000).", Assert.Single(_log));
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(VivariumLayoutFile.MaxBytes + 1)]
+    public void An_empty_or_oversized_layout_is_set_aside_with_one_warning(int size)
+    {
+        var bytes = new byte[size];
+        Array.Fill(bytes, (byte)' ');
+        File.WriteAllBytes(_fx.Grid.SavePath, bytes);
+
+        using GridFixture back = Reload();
+
+        Assert.Equal(0, back.Grid.GetGridCellViewsCount());
+        Assert.False(File.Exists(_fx.Grid.SavePath));
+        Assert.Equal(size, new FileInfo(_fx.Grid.SavePath + ".damaged").Length);
+        lock (_log)
+        {
+            string warning = Assert.Single(_log);
+            Assert.Contains(size == 0 ? "it is empty" : "its 1,048,577 bytes are more than the 1,048,576", warning, StringComparison.Ordinal);
         }
     }
 
@@ -137,19 +181,30 @@ public sealed class VivariumGridSaveTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_failed_save_is_logged_and_keeps_the_old_file()
+    [Theory]
+    [InlineData(".tmp")] // the temporary file cannot be written
+    [InlineData("")] // a folder stands at the layout's own name, so the temporary file cannot be moved there
+    public void A_failed_save_is_told_once_keeps_what_was_there_and_leaves_no_temporary_file(string inTheWay)
     {
         _fx.Place(0, 1, 0, 1);
         _fx.Grid.Save();
         string before = File.ReadAllText(_fx.Grid.SavePath);
-        Directory.CreateDirectory(_fx.Grid.SavePath + ".tmp"); // the temporary name cannot be written
+        if (inTheWay.Length == 0)
+        {
+            File.Delete(_fx.Grid.SavePath);
+        }
+
+        Directory.CreateDirectory(Path.Combine(_fx.Grid.SavePath + inTheWay, "x"));
         _fx.Place(0, 2, 0, 2);
         Assert.False(_fx.Grid.Save());
-        Assert.Equal(before, File.ReadAllText(_fx.Grid.SavePath));
+
+        Assert.Equal(inTheWay.Length == 0 ? null : before, File.Exists(_fx.Grid.SavePath) ? File.ReadAllText(_fx.Grid.SavePath) : null);
+        Assert.True(Directory.Exists(Path.Combine(_fx.Grid.SavePath + inTheWay, "x")));
+        Assert.Equal(inTheWay.Length > 0, Directory.Exists(_fx.Grid.SavePath + ".tmp"));
+        Assert.False(File.Exists(_fx.Grid.SavePath + ".tmp"));
         lock (_log)
         {
-            Assert.Contains(_log, m => m.Contains("could not be saved", StringComparison.Ordinal));
+            Assert.Single(_log, m => m.Contains("could not be written", StringComparison.Ordinal));
         }
     }
 }

@@ -38,7 +38,8 @@ public sealed class TouchScriptOrderTests : IDisposable
                 "backward" => (count - i) / 2,
                 _ => random.Next(count / 2),
             };
-            text.Append(frame).Append(" move ").Append(i).Append(" 1 2\n");
+            // The point marks the written place: y thousands, x the rest.
+            text.Append(frame).Append(" move 0 ").Append(i % 1000).Append(' ').Append(i / 1000).Append('\n');
         }
 
         var steps = TouchScript.Parse(text.ToString(), "long.touch").Steps;
@@ -46,9 +47,11 @@ public sealed class TouchScriptOrderTests : IDisposable
         Assert.Equal(count, steps.Count);
         for (int i = 1; i < steps.Count; i++)
         {
-            Assert.True(steps[i - 1].Frame < steps[i].Frame || (steps[i - 1].Frame == steps[i].Frame && steps[i - 1].FingerId < steps[i].FingerId), "step " + i);
+            Assert.True(steps[i - 1].Frame < steps[i].Frame || (steps[i - 1].Frame == steps[i].Frame && Place(steps[i - 1]) < Place(steps[i])), "step " + i);
         }
     }
+
+    private static int Place(TouchScriptStep step) => ((int)step.Position.Y * 1000) + (int)step.Position.X;
 
     // A script with waits or +N keeps its written order.
     [Fact]

@@ -119,12 +119,45 @@ public sealed class TouchSourceTests : IDisposable
     }
 
     [Theory]
+    [InlineData("0 down 0 1 2\n1 up 0\0\n", "bad.touch:2: 'up' needs a finger id (0 to 19)")]
+    [InlineData("0 down 0 1\0 2\n", "bad.touch:1: '1\0' does not start a point X Y (numbers within ±100000) or @NAME")]
+    [InlineData("+4\0 back\n", "bad.touch:1: '+4\0' is not +N")]
+    [InlineData("0 down 99999999 1 2\n", "bad.touch:1: 'down' needs a finger id (0 to 19) and a point")]
+    [InlineData("0 down -1 1 2\n", "bad.touch:1: 'down' needs a finger id (0 to 19) and a point")]
+    [InlineData("0 down 0 1e30 2\n", "bad.touch:1: '1e30' does not start a point X Y (numbers within ±100000) or @NAME")]
+    [InlineData("0 down 0 @Kite+0,-1e30\n", "bad.touch:1: '@Kite+0,-1e30' is not @NAME or @NAME+DX,DY")]
+    public void A_nul_in_a_number_a_finger_no_screen_has_and_a_point_far_off_screen_are_each_one_error_at_their_line(string text, string error)
+    {
+        TouchScript? script = null;
+        var errors = Logged(LogKind.Error, () => script = TouchScript.Parse(text, "bad.touch"));
+
+        Assert.StartsWith("Touch script " + error, Assert.Single(errors), StringComparison.Ordinal);
+        Assert.Equal(errors[0], script!.Failure);
+    }
+
+    [Theory]
+    [InlineData("0 ", "")]
+    [InlineData("0 down 0 ", " 2")]
+    [InlineData("wait state NeighbourhoodState within ", "")]
+    public void A_token_of_any_size_is_cut_to_a_few_dozen_characters_in_its_error_line(string before, string after)
+    {
+        string token = new('x', 10_000_000);
+        var errors = Logged(LogKind.Error, () => TouchScript.Parse(before + token + after, "long.touch"));
+
+        string error = Assert.Single(errors);
+        Assert.True(error.Length < 300, error.Length + " characters");
+        Assert.Contains("'" + new string('x', 40) + "…' (10,000,000 characters)", error, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("{\"frame\":\"1\",\"op\":\"down\",\"finger\":1,\"x\":1,\"y\":2}")]
     [InlineData("{\"frame\":1,\"op\":7,\"finger\":1,\"x\":1,\"y\":2}")]
     [InlineData("{\"frame\":1,\"op\":\"down\",\"finger\":\"one\",\"x\":1,\"y\":2}")]
     [InlineData("{\"frame\":1,\"op\":\"down\",\"finger\":1,\"x\":[1],\"y\":2}")]
     [InlineData("{\"frame\":1,\"op\":\"move\",\"finger\":1,\"x\":1,\"y\":null}")]
     [InlineData("[1, 2]")]
+    [InlineData("{\"frame\":1,\"op\":\"down\",\"finger\":99999999,\"x\":1,\"y\":2}")]
+    [InlineData("{\"frame\":1,\"op\":\"down\",\"finger\":1,\"x\":1e30,\"y\":2}")]
     public void A_json_step_of_the_wrong_type_is_logged_with_its_place_and_skipped(string bad)
     {
         TouchScript? script = null;

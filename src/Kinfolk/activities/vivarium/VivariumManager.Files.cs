@@ -16,6 +16,10 @@ public sealed partial class VivariumManager
     /// <summary>The start of the message for a saved file that is missing or empty.</summary>
     public const string MeshFileNotFoundMessage = "Mesh file not found at: ";
 
+    private const string SavedMeshWhat = "[Vivarium] The saved mesh";
+    private const string LocatorsWhat = "[Vivarium] The critter positions";
+    private const string LocatorsFallback = "the preview keeps the positions it has";
+
     /// <summary>The saved meshes' folder.</summary>
     public string FolderPath => Path.Combine(Engine.Current.Paths.PersistentDataPath, FolderName);
 
@@ -34,20 +38,22 @@ public sealed partial class VivariumManager
     }
 
     /// <summary>
-    /// Writes the critter positions and one mesh file per material. Every file is written under a
-    /// temporary name first and moved into place only when all are written, so a failure (logged) leaves
-    /// the previous set whole; files of an earlier save that are not written again are then removed.
+    /// Writes the critter positions and one mesh file per material as one set, together with the removal of the
+    /// files of an earlier save that are not written again (and of the positions when there are none): every file is
+    /// written under a temporary name first and the set is moved into place only whole, so a failure (told once as a
+    /// failed write) leaves the previous set whole and no temporary file behind. False when it failed.
     /// </summary>
-    public void SaveVivarium(List<MeshCombinatorData> entries, List<Vector3> positions)
+    public bool SaveVivarium(List<MeshCombinatorData> entries, List<Vector3> positions)
     {
         ArgumentNullException.ThrowIfNull(entries);
         ArgumentNullException.ThrowIfNull(positions);
         TryClearCache();
 
         string folder = FolderPath;
-        var files = new List<(string Path, byte[] Bytes)>(entries.Count + 1)
+        var files = new List<(string Path, byte[]? Bytes)>(entries.Count + 1)
         {
-            (Path.Combine(folder, VivariumMeshFile.LocatorsFileName), VivariumMeshFile.WriteLocators(positions)),
+            // No positions are no file: an empty file is a damaged one.
+            (Path.Combine(folder, VivariumMeshFile.LocatorsFileName), positions.Count > 0 ? VivariumMeshFile.WriteLocators(positions) : null),
         };
         foreach (var entry in entries)
         {
@@ -68,44 +74,24 @@ public sealed partial class VivariumManager
             files.Add((Path.Combine(folder, fileName), VivariumMeshFile.Write(mesh)));
         }
 
-        var temporaries = new List<string>(files.Count);
         try
         {
             Directory.CreateDirectory(folder);
-            foreach (var file in files)
-            {
-                temporaries.Add(AtomicFile.WriteTemporary(file.Path, file.Bytes));
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            foreach (string temporary in temporaries)
-            {
-                AtomicFile.TryDelete(temporary);
-            }
-
-            PlatformLog.Error("[Vivarium] The vivarium's meshes could not be saved in " + folder + " (" + e.Message + "); the last saved set is kept.");
-            return;
-        }
-
-        try
-        {
-            for (int i = 0; i < files.Count; i++)
-            {
-                AtomicFile.MoveIntoPlace(temporaries[i], files[i].Path);
-            }
-
             foreach (string path in Directory.GetFiles(folder, "*" + MeshFileExtension))
             {
                 if (!files.Exists(f => f.Path == path))
                 {
-                    File.Delete(path);
+                    files.Add((path, null));
                 }
             }
+
+            AtomicFileSet.Write(files);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            PlatformLog.Error("[Vivarium] The vivarium's meshes could not all be put in place in " + folder + " (" + e.Message + ").");
+            ActivityFiles.TellWriteFailed("Vivarium: the saved meshes in " + folder, e, "the last saved set is kept");
+            return false;
         }
     }
 
@@ -196,22 +182,29 @@ public sealed partial class VivariumManager
 
     private void LoadLocators(string path)
     {
-        if (ReadSavedFile(path) is not { } bytes)
+        if (ReadSavedFile(path, LocatorsWhat, LocatorsFallback) is not { } bytes)
         {
             return;
         }
 
-        SavedLocators.Clear();
-        int read = VivariumMeshFile.ReadLocators(bytes, LocatorsPositionsAmount, SavedLocators);
-        if (read < LocatorsPositionsAmount)
+        var read = new List<Vector3>(LocatorsPositionsAmount);
+        if (!VivariumMeshFile.TryReadLocators(bytes, LocatorsPositionsAmount, read, out string problem))
         {
-            PlatformLog.Warning("[Vivarium] The critter positions " + path + " hold " + read + " of " + LocatorsPositionsAmount + " positions; the preview shows " + read + ".");
+            ActivityFiles.SetAside(path, LocatorsWhat, problem, LocatorsFallback);
+            return;
+        }
+
+        SavedLocators.Clear();
+        SavedLocators.AddRange(read);
+        if (read.Count < LocatorsPositionsAmount)
+        {
+            PlatformLog.Warning("[Vivarium] The critter positions " + path + " hold " + read.Count + " of " + LocatorsPositionsAmount + " positions; the preview shows " + read.Count + ".");
         }
     }
 
     private static Mesh? LoadMesh(string path)
     {
-        if (ReadSavedFile(path) is not { } bytes)
+        if (ReadSavedFile(path, SavedMeshWhat, "not shown") is not { } bytes)
         {
             return null;
         }
@@ -221,32 +214,20 @@ public sealed partial class VivariumManager
             return mesh;
         }
 
-        string? aside = AtomicFile.SetAside(path);
-        PlatformLog.Error("[Vivarium] The saved mesh " + path + " is damaged (" + problem + "); it is kept as " + (aside ?? "it was") + " and not shown.");
+        ActivityFiles.SetAside(path, SavedMeshWhat, problem, "not shown");
         return null;
     }
 
-    // The bytes of a saved file; none, with the one message, when it is missing, empty or unreadable.
-    private static byte[]? ReadSavedFile(string path)
+    // The bytes of a saved file: none when it is missing (the one message), unreadable, or empty or too large (set
+    // aside, one warning).
+    private static byte[]? ReadSavedFile(string path, string what, string fallback)
     {
-        try
+        if (!File.Exists(path))
         {
-            if (File.Exists(path))
-            {
-                byte[] bytes = File.ReadAllBytes(path);
-                if (bytes.Length > 0)
-                {
-                    return bytes;
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            PlatformLog.Error("[Vivarium] The saved file " + path + " could not be read (" + e.Message + ").");
+            PlatformLog.Error(MeshFileNotFoundMessage + path);
             return null;
         }
 
-        PlatformLog.Error(MeshFileNotFoundMessage + path);
-        return null;
+        return ActivityFiles.Read(path, what, ActivityFiles.MaxFileBytes, fallback);
     }
 }

@@ -332,4 +332,7 @@ public enum StoryEvent
 
     /// <summary>The vivarium: the tutorial's steps, the tray's tabs, presets, blocks and critters placed, food given, tools used.</summary>
     Vivarium,
+
+    /// <summary>An activity's own files (a picture, the vivarium's meshes or layout) could not be written.</summary>
+    FileWriteFailed,
 }

@@ -59,9 +59,16 @@ public sealed class SimulatedPhoneTests : IDisposable
         Assert.Contains("_OnCompliancePreferenceCollectionReady=", names);
     }
 
-    [Fact]
-    public void An_unwritable_analytics_journal_drops_the_events_reports_once_and_journals_again_once_it_can()
+    [Theory]
+    [InlineData(false)] // a directory at the journal's name: every write fails as on a broken disk
+    [InlineData(true)] // the journal's name leads to a device that is always full: every write fails part-way
+    public void An_unwritable_analytics_journal_drops_each_event_whole_reports_once_and_journals_again_once_it_can(bool full)
     {
+        if (full && !OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
         var errors = new List<string>();
         LogMessageHandler listen = (message, _, kind) =>
         {
@@ -73,16 +80,33 @@ public sealed class SimulatedPhoneTests : IDisposable
         PlatformLog.MessageReceivedThreaded += listen;
         try
         {
-            // A directory at the journal's name: every write fails as on a broken or full disk.
-            Directory.CreateDirectory(_phone.AnalyticsJournalPath);
+            if (full)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(_phone.AnalyticsJournalPath)!);
+                File.CreateSymbolicLink(_phone.AnalyticsJournalPath, "/dev/full");
+            }
+            else
+            {
+                Directory.CreateDirectory(_phone.AnalyticsJournalPath);
+            }
+
             _phone.Activity.Call("addBqEvent", new sbyte[] { (sbyte)'a' });
             _phone.Activity.Call("addBqEvent", new sbyte[] { (sbyte)'b' });
 
             var failure = Assert.Single(errors);
             Assert.Contains("analytics journal", failure, StringComparison.Ordinal);
             Assert.Contains("could not be written", failure, StringComparison.Ordinal);
+            Assert.Contains("events are dropped", failure, StringComparison.Ordinal);
 
-            Directory.Delete(_phone.AnalyticsJournalPath);
+            if (full)
+            {
+                File.Delete(_phone.AnalyticsJournalPath);
+            }
+            else
+            {
+                Directory.Delete(_phone.AnalyticsJournalPath);
+            }
+
             _phone.Activity.Call("addBqEvent", new sbyte[] { (sbyte)'c' });
             Assert.Equal(new[] { "c" }, _phone.AnalyticsJournal());
             Assert.Single(errors);
@@ -91,6 +115,20 @@ public sealed class SimulatedPhoneTests : IDisposable
         {
             PlatformLog.MessageReceivedThreaded -= listen;
         }
+    }
+
+    [Theory]
+    [InlineData("{\"a\":1}\n{\"b\":", "{\"a\":1}")] // a line torn when the last run ended mid-write
+    [InlineData("{\"b\":", null)]
+    [InlineData("{\"a\":1}\n", "{\"a\":1}")]
+    public void A_torn_last_line_is_cut_so_the_next_event_is_a_line_of_its_own(string journal, string? kept)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_phone.AnalyticsJournalPath)!);
+        File.WriteAllText(_phone.AnalyticsJournalPath, journal);
+
+        _phone.Activity.Call("addBqEvent", new sbyte[] { (sbyte)'c' });
+
+        Assert.Equal(kept is null ? new[] { "c" } : new[] { kept, "c" }, _phone.AnalyticsJournal());
     }
 
     [Theory]

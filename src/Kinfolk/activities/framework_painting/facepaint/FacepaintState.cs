@@ -165,11 +165,8 @@ public class FacepaintState : MakeupState
     public override void OnExit()
     {
         var head = PaintedCharacter?._characterSkin?.Head;
-        bool saved = _stickerController?.SaveTexture() == true;
-        if (_stickerController is not null && !saved)
-        {
-            PlatformLog.Warning("FacepaintState: the sticker picture could not be saved");
-        }
+        // A failed write of the sticker picture is told and counted where it failed.
+        _ = _stickerController?.SaveTexture();
 
         base.OnExit();
         _stickerController?.DeInit();

@@ -50,9 +50,9 @@ public sealed class KiteManager
     }
 
     /// <summary>
-    /// Saves a kite into the slot after the most recent one: the given pictures are written first (each under a
-    /// temporary name, then moved into place) and the slot's files of a picture not given are deleted, so an older
-    /// kite's pictures never show with this record; then the slot's record (updated in place, or appended) takes
+    /// Saves a kite into the slot after the most recent one: the given pictures are written first, together with
+    /// the removal of the slot's file of a picture not given (all or none), so an older kite's pictures never show
+    /// with this record; then the slot's record (updated in place, or appended) takes
     /// the shape and tail ids and the game is saved. A picture that cannot be written leaves record and slot as
     /// they were; false then.
     /// </summary>
@@ -149,40 +149,9 @@ public sealed class KiteManager
         return null;
     }
 
-    private static bool WritePictures(int slot, RenderTexture? painting, RenderTexture? paintingFx)
-    {
-        string paintingPath = GetTexturePath(Painting, slot);
-        string fxPath = GetTexturePath(Paintingfx, slot);
-        string paintingTemporary = string.Empty;
-        string fxTemporary = string.Empty;
-        if (painting is not null && !RenderTexturePersistence.TryWriteTemporary(painting, paintingPath, out paintingTemporary))
-        {
-            return false;
-        }
-
-        if (paintingFx is not null && !RenderTexturePersistence.TryWriteTemporary(paintingFx, fxPath, out fxTemporary))
-        {
-            if (painting is not null)
-            {
-                RenderTexturePersistence.Delete(paintingTemporary);
-            }
-
-            return false;
-        }
-
-        return Place(painting is not null, paintingTemporary, paintingPath) & Place(paintingFx is not null, fxTemporary, fxPath);
-    }
-
-    private static bool Place(bool given, string temporary, string path)
-    {
-        if (given)
-        {
-            return RenderTexturePersistence.TryMoveIntoPlace(temporary, path);
-        }
-
-        RenderTexturePersistence.Delete(path);
-        return true;
-    }
+    // Both files of the slot as one set: a picture not given removes its file, so an older kite's never shows.
+    private static bool WritePictures(int slot, RenderTexture? painting, RenderTexture? paintingFx) =>
+        RenderTexturePersistence.SaveTogether([(painting, GetTexturePath(Painting, slot)), (paintingFx, GetTexturePath(Paintingfx, slot))]);
 
     private static bool HasContent(string path)
     {

@@ -96,18 +96,18 @@ public sealed class MakeupManager
         return FileUtils.FileExists(stickerTexturePath);
     }
 
-    /// <summary>Writes the make-up picture and, when a target is given, the effects picture; false when a write failed.</summary>
+    /// <summary>
+    /// Writes the make-up picture and, when a target is given, the effects picture, as one set: both are new or both
+    /// as they were; false when the set could not be written.
+    /// </summary>
     public bool SaveData(CharacterId characterId, RenderTexture makeupRenderTexture, RenderTexture? makeupEffectsRenderTexture)
     {
         ArgumentNullException.ThrowIfNull(makeupRenderTexture);
         string guid = characterId.ToString();
-        bool saved = RenderTexturePersistence.Save(makeupRenderTexture, GetTexturePath(guid, false, false, false));
-        if (makeupEffectsRenderTexture is not null)
-        {
-            saved &= RenderTexturePersistence.Save(makeupEffectsRenderTexture, GetTexturePath(guid, true, false, false));
-        }
-
-        return saved;
+        string makeup = GetTexturePath(guid, false, false, false);
+        return makeupEffectsRenderTexture is null
+            ? RenderTexturePersistence.Save(makeupRenderTexture, makeup)
+            : RenderTexturePersistence.SaveTogether([(makeupRenderTexture, makeup), (makeupEffectsRenderTexture, GetTexturePath(guid, true, false, false))]);
     }
 
     /// <summary>Writes the face-paint sticker picture; false when the write failed.</summary>

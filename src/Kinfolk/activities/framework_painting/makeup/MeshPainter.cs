@@ -168,10 +168,11 @@ public sealed class MeshPainter : ITouchReceiver
         _effectsTexture = Target(textureSize / 2, textureSize / 2, GraphicsFormat.None);
         _previewTexture = Target(previewTextureSize, previewTextureSize, GraphicsFormat.None);
         ClearPaintTexture();
-        if (makeupManager is not null && makeupManager.TryGetSaveData(characterId, false, out string makeupPath, out string effectsPath))
+        if (makeupManager is not null && makeupManager.TryGetSaveData(characterId, false, out string makeupPath, out string effectsPath)
+            && !(RenderTexturePersistence.Load(_mainTexture, makeupPath) & RenderTexturePersistence.Load(_effectsTexture, effectsPath)))
         {
-            RenderTexturePersistence.Load(_mainTexture, makeupPath);
-            RenderTexturePersistence.Load(_effectsTexture, effectsPath);
+            // Half a pair is no saved make-up: the damaged half is set aside and the character starts clean.
+            ClearPaintTexture();
         }
 
         var material = renderer.Material;
@@ -197,7 +198,8 @@ public sealed class MeshPainter : ITouchReceiver
     {
         if (saveTexture && makeupManager is not null)
         {
-            SaveTexture(makeupManager);
+            // A failed write is told and counted where it failed; the painter is released either way.
+            _ = SaveTexture(makeupManager);
         }
 
         _inputManager?.UnsubscribeFromInputEvents(this);
@@ -346,18 +348,26 @@ public sealed class MeshPainter : ITouchReceiver
         }
     }
 
-    /// <summary>Writes the make-up pair and the reduced preview under the painted character's id.</summary>
-    public void SaveTexture(MakeupManager makeupManager)
+    /// <summary>
+    /// Writes the make-up pair (as one set) and the reduced preview under the painted character's id; false when a
+    /// write failed (told as a failed write) or there is nothing to write.
+    /// </summary>
+    public bool SaveTexture(MakeupManager makeupManager)
     {
         ArgumentNullException.ThrowIfNull(makeupManager);
         if (_mainTexture is null || _previewTexture is null)
         {
-            return;
+            return false;
         }
 
-        makeupManager.SaveData(_characterId, _mainTexture, _effectsTexture);
+        if (!makeupManager.SaveData(_characterId, _mainTexture, _effectsTexture))
+        {
+            // The preview stands for the saved pair: without the pair, the one before is left with its own preview.
+            return false;
+        }
+
         SavePreview();
-        makeupManager.SavePreviewData(_characterId, _previewTexture);
+        return makeupManager.SavePreviewData(_characterId, _previewTexture);
     }
 
     // The preview: the make-up layer scaled down, with the character's stickers, when it wears any, laid over it.

@@ -1,7 +1,9 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Storage;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities;
@@ -9,66 +11,63 @@ namespace Corvane.Kinfolk.Activities;
 /// <summary>
 /// Stores render textures as PNG picture files and reads them back, for every picture file of the painting
 /// activities. A file is written under a temporary name beside its place and then moved over it, so a picture is
-/// either the old one or the new one, never half written.
+/// either the old one or the new one, never half written; pictures that belong together are written as one set.
 /// </summary>
 public static class RenderTexturePersistence
 {
-    private const string TemporarySuffix = ".writing";
+    private const string PictureWhat = "The saved picture";
 
-    /// <summary>Writes the texture's texels as a PNG file at the path; false, with one log line, when it cannot.</summary>
+    /// <summary>Writes the texture's texels as a PNG file at the path; false, told once as a failed write, when it cannot.</summary>
     public static bool Save(RenderTexture texture, string path)
     {
-        if (!TryWriteTemporary(texture, path, out string temporary))
-        {
-            return false;
-        }
-
-        return TryMoveIntoPlace(temporary, path);
+        ArgumentNullException.ThrowIfNull(texture);
+        return SaveTogether([(texture, path)]);
     }
 
-    /// <summary>Reads the PNG file into the texture; false (with one log line) when the file is missing or unreadable.</summary>
-    public static bool Load(RenderTexture texture, string path)
+    /// <summary>
+    /// Writes several pictures as one set: each texture to its path, and a path without a texture removes its file.
+    /// Either every file is the new one or every file is the one before; false, told once as a failed write, when the
+    /// set could not be written.
+    /// </summary>
+    public static bool SaveTogether(IReadOnlyList<(RenderTexture? Texture, string Path)> pictures)
     {
-        ArgumentNullException.ThrowIfNull(texture);
-        if (string.IsNullOrEmpty(path) || !File.Exists(path))
-        {
-            return false;
-        }
-
+        ArgumentNullException.ThrowIfNull(pictures);
+        var files = new (string Path, byte[]? Bytes)[pictures.Count];
         try
         {
-            texture.LoadPng(File.ReadAllBytes(path));
+            for (int i = 0; i < pictures.Count; i++)
+            {
+                var (texture, path) = pictures[i];
+                ArgumentException.ThrowIfNullOrEmpty(path);
+                files[i] = (path, texture is null ? null : Encode(texture, path));
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            }
+
+            AtomicFileSet.Write(files);
             return true;
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
         {
-            PlatformLog.Warning("RenderTexturePersistence: " + Path.GetFileName(path) + " is not readable (" + e.Message + "); the picture is left clear");
+            ActivityFiles.TellWriteFailed(Names(files), e, "the pictures saved before are kept");
             return false;
         }
     }
 
     /// <summary>
-    /// Reads the PNG file into a plain texture, which takes the picture's size and texels; false (with one log line
-    /// for an unreadable file) when the texture is absent or the file missing or unreadable.
+    /// Reads the PNG file into the texture; false when the file is missing, unreadable (one log line) or damaged (set
+    /// aside under its damaged name with one log line, so the next save does not overwrite it).
     /// </summary>
-    public static bool Load(Texture? texture, string path)
+    public static bool Load(RenderTexture texture, string path)
     {
-        if (texture is null || string.IsNullOrEmpty(path) || !File.Exists(path))
-        {
-            return false;
-        }
-
-        try
-        {
-            texture.LoadImage(File.ReadAllBytes(path));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
-        {
-            PlatformLog.Warning("RenderTexturePersistence: " + Path.GetFileName(path) + " is not readable (" + e.Message + "); the texture is left as it was");
-            return false;
-        }
+        ArgumentNullException.ThrowIfNull(texture);
+        return Read(path, "the picture is left clear", texture.LoadPng);
     }
+
+    /// <summary>
+    /// Reads the PNG file into a plain texture, which takes the picture's size and texels; false when the texture is
+    /// absent or the file missing, unreadable or damaged (as for a render texture).
+    /// </summary>
+    public static bool Load(Texture? texture, string path) => texture is not null && Read(path, "the texture is left as it was", texture.LoadImage);
 
     /// <summary>Deletes the file when it exists; a file that cannot be deleted is logged and left.</summary>
     public static void Delete(string path)
@@ -86,59 +85,49 @@ public static class RenderTexturePersistence
         }
     }
 
-    /// <summary>
-    /// Writes the texture as a PNG file under a temporary name beside <paramref name="path"/>, making the folder
-    /// when needed; false, with one log line and nothing left behind, when the texture or the file cannot be written.
-    /// </summary>
-    internal static bool TryWriteTemporary(RenderTexture texture, string path, out string temporary)
-    {
-        ArgumentNullException.ThrowIfNull(texture);
-        ArgumentException.ThrowIfNullOrEmpty(path);
-        temporary = path + TemporarySuffix;
+    private delegate void Decoder(ReadOnlySpan<byte> png);
 
-        // The texels come from a read-back of the texture in its own format, waited for here.
+    private static bool Read(string path, string fallback, Decoder decode)
+    {
+        if (string.IsNullOrEmpty(path) || ActivityFiles.Read(path, PictureWhat, ActivityFiles.MaxFileBytes, fallback) is not { } bytes)
+        {
+            return false;
+        }
+
+        try
+        {
+            decode(bytes);
+            return true;
+        }
+        catch (InvalidDataException e)
+        {
+            ActivityFiles.SetAside(path, PictureWhat, e.Message, fallback);
+            return false;
+        }
+    }
+
+    // The texels come from a read-back of the texture in its own format, waited for here.
+    private static byte[] Encode(RenderTexture texture, string path)
+    {
         var readback = new AsyncGpuReadback();
         readback.Start(texture);
         readback.WaitForCompletion();
         if (!readback.Done || readback.HasError)
         {
-            PlatformLog.Warning("RenderTexturePersistence: " + Path.GetFileName(path) + " could not be read back from its texture; nothing was written");
-            return false;
+            throw new InvalidOperationException(Path.GetFileName(path) + " could not be read back from its texture");
         }
 
-        try
-        {
-            byte[] png = PngEncoder.Encode(readback, texture.Format);
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                file.Write(png);
-                file.Flush(true);
-            }
-
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
-        {
-            PlatformLog.Warning("RenderTexturePersistence: " + Path.GetFileName(path) + " could not be written (" + e.Message + ")");
-            Delete(temporary);
-            return false;
-        }
+        return PngEncoder.Encode(readback, texture.Format);
     }
 
-    /// <summary>Moves a temporary file written by <see cref="TryWriteTemporary"/> over its place; false, with one log line, when it cannot.</summary>
-    internal static bool TryMoveIntoPlace(string temporary, string path)
+    private static string Names((string Path, byte[]? Bytes)[] files)
     {
-        try
+        var names = new string[files.Length];
+        for (int i = 0; i < files.Length; i++)
         {
-            File.Move(temporary, path, true);
-            return true;
+            names[i] = Path.GetFileName(files[i].Path ?? string.Empty);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            PlatformLog.Warning("RenderTexturePersistence: " + Path.GetFileName(path) + " could not be put in place (" + e.Message + ")");
-            Delete(temporary);
-            return false;
-        }
+
+        return (files.Length == 1 ? "the picture " : "the pictures ") + string.Join(", ", names);
     }
 }

@@ -43,10 +43,9 @@ public sealed class SprayPaintingManager
         new SprayPaintPaintingData { _guid = guid }.TryGetPicturePath(type, out path);
 
     /// <summary>
-    /// Saves a picture: both picture files are written first (each under a temporary name, then moved into
-    /// place), then the picture's record (the first with its guid, made when there is none) takes the stencil
+    /// Saves a picture: both picture files are written first, as one set (both new or both as they were), then the picture's record (the first with its guid, made when there is none) takes the stencil
     /// and colours, completed when the stencil is the last or the picture is free-form, and the game is saved. A
-    /// file that cannot be written is logged and leaves the record as it was; false then.
+    /// set that cannot be written is told as a failed write and leaves the record as it was; false then.
     /// </summary>
     public bool SaveData(PaintingDescriptor descriptor, int stencilIndex, RenderTexture painting, RenderTexture paintingFx, List<Color>? colorsUsed)
     {
@@ -63,24 +62,7 @@ public sealed class SprayPaintingManager
             return false;
         }
 
-        if (!RenderTexturePersistence.TryWriteTemporary(painting, paintingPath, out string paintingTemporary))
-        {
-            return false;
-        }
-
-        if (!RenderTexturePersistence.TryWriteTemporary(paintingFx, fxPath, out string fxTemporary))
-        {
-            RenderTexturePersistence.Delete(paintingTemporary);
-            return false;
-        }
-
-        if (!RenderTexturePersistence.TryMoveIntoPlace(paintingTemporary, paintingPath))
-        {
-            RenderTexturePersistence.Delete(fxTemporary);
-            return false;
-        }
-
-        if (!RenderTexturePersistence.TryMoveIntoPlace(fxTemporary, fxPath))
+        if (!RenderTexturePersistence.SaveTogether([(painting, paintingPath), (paintingFx, fxPath)]))
         {
             return false;
         }

@@ -1,18 +1,24 @@
 using System;
 using System.IO;
+using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Persistence.Json;
 using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Storage;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Data;
 
 /// <summary>
 /// The last vivarium layout the player built, "vivariumLastGrid.json" in the data folder: written whole
-/// and atomically; a file that cannot be read is set aside with one log line and the vivarium starts empty.
+/// and atomically; a file that is damaged is set aside with one log line and the vivarium starts empty.
 /// </summary>
 public static class VivariumLayoutFile
 {
+    /// <summary>The largest layout file read: a whole grid of blocks, tiles and critters takes a small part of it.</summary>
+    public const int MaxBytes = 1024 * 1024;
+
+    private const string What = "[Vivarium] The saved layout";
+    private const string Fallback = "the vivarium starts empty";
+
     /// <summary>The layout file's name in the data folder.</summary>
     public const string FileName = "vivariumLastGrid.json";
 
@@ -29,8 +35,8 @@ public static class VivariumLayoutFile
     public static VivariumGridData? Load() => Load(Engine.Current.Paths.PersistentDataPath);
 
     /// <summary>
-    /// Writes the layout over the last one in the folder, under a temporary name first; false (logged) when it could
-    /// not be written, the last one kept.
+    /// Writes the layout over the last one in the folder, under a temporary name first; false when it could not be
+    /// written (told once as a failed write, the last one kept and no temporary file left).
     /// </summary>
     public static bool Save(string folder, VivariumGridData layout)
     {
@@ -44,28 +50,20 @@ public static class VivariumLayoutFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            PlatformLog.Error("[Vivarium] The layout could not be saved to " + path + " (" + e.Message + "); the last saved layout is kept.");
+            ActivityFiles.TellWriteFailed("Vivarium: the layout " + path, e, "the last saved layout is kept");
             return false;
         }
     }
 
-    /// <summary>The layout saved in the folder; none when there is no file, or when it is damaged (then set aside and logged).</summary>
+    /// <summary>
+    /// The layout saved in the folder; none when there is no file, or when it is damaged (empty, larger than
+    /// <see cref="MaxBytes"/> or not a layout: then set aside with one warning).
+    /// </summary>
     public static VivariumGridData? Load(string folder)
     {
         string path = PathIn(folder);
-        byte[] bytes;
-        try
+        if (ActivityFiles.Read(path, What, MaxBytes, Fallback) is not { } bytes)
         {
-            if (!File.Exists(path))
-            {
-                return null;
-            }
-
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            PlatformLog.Error("[Vivarium] The saved layout " + path + " could not be read (" + e.Message + "); the vivarium starts empty.");
             return null;
         }
 
@@ -75,8 +73,7 @@ public static class VivariumLayoutFile
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or InvalidOperationException or ArgumentException)
         {
-            string? aside = AtomicFile.SetAside(path);
-            PlatformLog.Error("[Vivarium] The saved layout " + path + " is damaged (" + e.Message + "); it is kept as " + (aside ?? "it was") + " and the vivarium starts empty.");
+            ActivityFiles.SetAside(path, What, e.Message, Fallback);
             return null;
         }
     }

@@ -70,7 +70,8 @@ public static class VivariumMeshFile
 
     /// <summary>
     /// Reads a mesh from its form. Every count is checked against the bytes left, the index count must be
-    /// a multiple of three and every index must name a vertex; false with the reason otherwise.
+    /// a multiple of three, every index must name a vertex, every number must be finite and nothing may follow
+    /// the normals; false with the reason otherwise.
     /// </summary>
     public static bool TryRead(ReadOnlySpan<byte> bytes, out Mesh? mesh, out string problem)
     {
@@ -99,7 +100,11 @@ public static class VivariumMeshFile
             return false;
         }
 
-        var vertices = ReadVectors(bytes, ref at, vertexCount);
+        if (!TryReadVectors(bytes, ref at, vertexCount, "vertex", out var vertices, out problem))
+        {
+            return false;
+        }
+
         if (!TryReadCount(bytes, ref at, 4, "indices", out int indexCount, out problem))
         {
             return false;
@@ -131,6 +136,11 @@ public static class VivariumMeshFile
         for (int i = 0; i < uvCount; i++, at += 8)
         {
             uv[i] = new Vector2(ReadSingle(bytes, at), ReadSingle(bytes, at + 4));
+            if (!float.IsFinite(uv[i].X) || !float.IsFinite(uv[i].Y))
+            {
+                problem = "texture coordinate " + i + " is not a finite number";
+                return false;
+            }
         }
 
         if (!TryReadCount(bytes, ref at, 12, "normals", out int normalCount, out problem))
@@ -138,7 +148,17 @@ public static class VivariumMeshFile
             return false;
         }
 
-        var normals = ReadVectors(bytes, ref at, normalCount);
+        if (!TryReadVectors(bytes, ref at, normalCount, "normal", out var normals, out problem))
+        {
+            return false;
+        }
+
+        if (at != bytes.Length)
+        {
+            problem = (bytes.Length - at) + " bytes follow the mesh";
+            return false;
+        }
+
         mesh = new Mesh(name);
         mesh.SetVertices(vertices);
         mesh.SetTriangles(triangles, 0);
@@ -164,17 +184,27 @@ public static class VivariumMeshFile
         return bytes;
     }
 
-    /// <summary>Appends to <paramref name="into"/> up to <paramref name="most"/> whole positions of a locators file.</summary>
-    public static int ReadLocators(ReadOnlySpan<byte> bytes, int most, List<Vector3> into)
+    /// <summary>
+    /// Appends to <paramref name="into"/> the positions of a locators file of at most <paramref name="most"/> whole
+    /// positions, each finite; false with the reason (and nothing appended) otherwise.
+    /// </summary>
+    public static bool TryReadLocators(ReadOnlySpan<byte> bytes, int most, List<Vector3> into, out string problem)
     {
         ArgumentNullException.ThrowIfNull(into);
-        int read = 0;
-        for (int at = 0; read < most && at + LocatorSize <= bytes.Length; at += LocatorSize, read++)
+        if (bytes.Length % LocatorSize != 0 || bytes.Length / LocatorSize > most)
         {
-            into.Add(new Vector3(ReadSingle(bytes, at), ReadSingle(bytes, at + 4), ReadSingle(bytes, at + 8)));
+            problem = "its " + bytes.Length + " bytes are not up to " + most + " positions of " + LocatorSize + " bytes";
+            return false;
         }
 
-        return read;
+        int at = 0;
+        if (!TryReadVectors(bytes, ref at, bytes.Length / LocatorSize, "position", out var positions, out problem))
+        {
+            return false;
+        }
+
+        into.AddRange(positions);
+        return true;
     }
 
     private static int LengthPrefixSize(int length)
@@ -230,15 +260,23 @@ public static class VivariumMeshFile
         return true;
     }
 
-    private static Vector3[] ReadVectors(ReadOnlySpan<byte> bytes, ref int at, int count)
+    private static bool TryReadVectors(ReadOnlySpan<byte> bytes, ref int at, int count, string what, out Vector3[] vectors, out string problem)
     {
-        var vectors = new Vector3[count];
+        vectors = new Vector3[count];
         for (int i = 0; i < count; i++, at += 12)
         {
-            vectors[i] = new Vector3(ReadSingle(bytes, at), ReadSingle(bytes, at + 4), ReadSingle(bytes, at + 8));
+            var v = new Vector3(ReadSingle(bytes, at), ReadSingle(bytes, at + 4), ReadSingle(bytes, at + 8));
+            if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z))
+            {
+                problem = what + " " + i + " is not a finite number";
+                return false;
+            }
+
+            vectors[i] = v;
         }
 
-        return vectors;
+        problem = string.Empty;
+        return true;
     }
 
     private static float ReadSingle(ReadOnlySpan<byte> bytes, int at) => BinaryPrimitives.ReadSingleLittleEndian(bytes.Slice(at));

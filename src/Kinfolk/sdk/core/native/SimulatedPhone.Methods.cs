@@ -175,9 +175,10 @@ public sealed partial class SimulatedPhone
 
     private static object? Nothing(object?[] args) => null;
 
-    // The sink keeps what it was handed, byte for byte, as one line of the journal in the data folder.
-    // A write that fails (a directory at the journal's name, a full disk) drops the event: the phone's
-    // analytics never stop the game. The first failure of a run of them is reported once.
+    // The sink keeps what it was handed, byte for byte, as one line of the journal in the data folder. A line is
+    // written whole or not at all: a write that fails (a directory at the journal's name, a full disk) is cut off
+    // again, so the next event never joins a torn line, and the event is dropped: the phone's analytics never stop
+    // the game. The first failure of a run of them is reported once.
     private object? JournalAnalyticsEvent(sbyte[]? data)
     {
         if (data is null || AppEnded)
@@ -192,8 +193,31 @@ public sealed partial class SimulatedPhone
         try
         {
             System.IO.Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            using var file = new System.IO.FileStream(path, System.IO.FileMode.Append, System.IO.FileAccess.Write, System.IO.FileShare.Read);
-            file.Write(line, 0, line.Length);
+
+            // Unbuffered, so that a failure is met at the write, where the line can still be taken back.
+            using var file = new System.IO.FileStream(path, System.IO.FileMode.OpenOrCreate, System.IO.FileAccess.ReadWrite, System.IO.FileShare.Read, 0);
+            long whole = file.CanSeek ? WholeLinesLength(file) : -1;
+            if (whole >= 0)
+            {
+                if (whole < file.Length)
+                {
+                    file.SetLength(whole);
+                }
+
+                file.Position = whole;
+            }
+
+            try
+            {
+                file.Write(line, 0, line.Length);
+                file.Flush();
+            }
+            catch (System.IO.IOException) when (whole >= 0)
+            {
+                file.SetLength(whole);
+                throw;
+            }
+
             _journalFailing = false;
         }
         catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException)
@@ -206,6 +230,44 @@ public sealed partial class SimulatedPhone
         }
 
         return null;
+    }
+
+    // The length of the journal up to its last whole line: a line torn by a failure that could not be taken back
+    // (the process ended mid-write) is left out, and the next line written over it.
+    private static long WholeLinesLength(System.IO.FileStream file)
+    {
+        long length = file.Length;
+        if (length == 0)
+        {
+            return 0;
+        }
+
+        Span<byte> last = stackalloc byte[1];
+        file.Position = length - 1;
+        file.ReadExactly(last);
+        if (last[0] == (byte)'\n')
+        {
+            return length;
+        }
+
+        // Back to the newline before the torn end, a block at a time.
+        var block = new byte[4096];
+        long end = length;
+        while (end > 0)
+        {
+            int size = (int)Math.Min(block.Length, end);
+            file.Position = end - size;
+            file.ReadExactly(block, 0, size);
+            int newline = Array.LastIndexOf(block, (byte)'\n', size - 1, size);
+            if (newline >= 0)
+            {
+                return end - size + newline + 1;
+            }
+
+            end -= size;
+        }
+
+        return 0;
     }
 
     /// <summary>Posts the native dialog's cancel.</summary>

@@ -161,9 +161,11 @@ public class MakeupStationAction : StationAction<MakeupStationActionState>
             return;
         }
 
-        if (!makeup.SaveData(tag._id, texture, skin.MakeupEffectsTexture) || !makeup.SavePreviewData(tag._id, texture))
+        // A failed write is told and counted where it failed, and the make-up is kept on the face only; without its
+        // pair the preview is not written, so the one before stays with its own pair.
+        if (makeup.SaveData(tag._id, texture, skin.MakeupEffectsTexture))
         {
-            PlatformLog.Warning("MakeupStationAction: the make-up of " + tag._id + " could not be saved; it is kept on the face only");
+            makeup.SavePreviewData(tag._id, texture);
         }
     }
 

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.Numerics;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
@@ -124,17 +125,18 @@ public sealed partial class VivariumGridController
             return;
         }
 
+        var skipped = new SkippedRecords();
         foreach (VivariumCritterData? record in critters)
         {
             if (record is null || !Enum.IsDefined(record._critterType))
             {
-                PlatformLog.Warning("A saved vivarium critter is skipped: its record or its kind is unknown.");
+                skipped.Add("its record or its kind is unknown");
                 continue;
             }
 
             if (CritterItemLookup(record._critterType) is not { } item)
             {
-                PlatformLog.Warning("The vivarium has no critter item of kind " + record._critterType + "; the saved critter is skipped.");
+                skipped.Add("the vivarium has no critter item of kind " + record._critterType);
                 continue;
             }
 
@@ -143,6 +145,8 @@ public sealed partial class VivariumGridController
             critter.SetCollision(true);
             critter.Place();
         }
+
+        skipped.Warn("critters");
     }
 
     private List<VivariumBlockData> CheckBlocks(VivariumBlockData?[]? records, bool isOverlay)
@@ -154,11 +158,12 @@ public sealed partial class VivariumGridController
         }
 
         var seen = new HashSet<int>();
+        var skipped = new SkippedRecords();
         foreach (VivariumBlockData? record in records)
         {
             if (record is null)
             {
-                PlatformLog.Warning("A saved vivarium " + (isOverlay ? "tile" : "block") + " is skipped: its record is unreadable.");
+                skipped.Add("its record is unreadable");
                 continue;
             }
 
@@ -173,7 +178,7 @@ public sealed partial class VivariumGridController
                 : null;
             if (refusal is not null)
             {
-                PlatformLog.Warning("A saved vivarium " + (isOverlay ? "tile" : "block") + " is skipped: " + refusal + ".");
+                skipped.Add(refusal);
                 continue;
             }
 
@@ -189,6 +194,44 @@ public sealed partial class VivariumGridController
             });
         }
 
+        skipped.Warn(isOverlay ? "tiles" : "blocks");
         return accepted;
+    }
+
+    // The records of one kind a layout skips, counted by reason, so that a layout of any size gives one warning.
+    private sealed class SkippedRecords
+    {
+        private readonly List<(string Reason, int Count)> _reasons = new();
+        private int _total;
+
+        public void Add(string reason)
+        {
+            _total++;
+            int i = _reasons.FindIndex(r => r.Reason == reason);
+            if (i < 0)
+            {
+                _reasons.Add((reason, 1));
+            }
+            else
+            {
+                _reasons[i] = (reason, _reasons[i].Count + 1);
+            }
+        }
+
+        public void Warn(string what)
+        {
+            if (_total == 0)
+            {
+                return;
+            }
+
+            var parts = new string[_reasons.Count];
+            for (int i = 0; i < parts.Length; i++)
+            {
+                parts[i] = _reasons[i].Reason + ": " + _reasons[i].Count.ToString("N0", CultureInfo.InvariantCulture);
+            }
+
+            PlatformLog.Warning(_total.ToString("N0", CultureInfo.InvariantCulture) + " saved vivarium " + what + " are skipped (" + string.Join("; ", parts) + ").");
+        }
     }
 }

@@ -15,7 +15,7 @@ public sealed partial class VivariumState
 
     /// <summary>
     /// Writes what the player built: an empty board deletes the house's meshes, any other saves the meshes per
-    /// material and the critter positions; the layout file is written either way.
+    /// material and the critter positions; the layout file is written either way, and the story tells whether all was.
     /// </summary>
     public void SaveVivarium()
     {
@@ -25,6 +25,7 @@ public sealed partial class VivariumState
         }
 
         var manager = ManagerSystem.VivariumManager;
+        bool saved = true;
         if (grid.GetGridCellViewsCount() < 1)
         {
             manager?.DeleteVivarium();
@@ -33,11 +34,12 @@ public sealed partial class VivariumState
         {
             BuildMeshGroups();
             ChooseLocators(grid, _locators);
-            manager?.SaveVivarium(_meshCombinatorData, _locators);
+            saved = manager?.SaveVivarium(_meshCombinatorData, _locators) != false;
         }
 
-        grid.Save();
-        Tell("the build is saved with " + grid.GetGridCellViewsCount() + " blocks");
+        // Each failed write is told where it failed; the build is saved only when both were written.
+        saved &= grid.Save();
+        Tell(saved ? "the build is saved with " + grid.GetGridCellViewsCount() + " blocks" : "the build of " + grid.GetGridCellViewsCount() + " blocks is not saved whole");
     }
 
     /// <summary>
