@@ -82,6 +82,12 @@ public sealed class HostOptions
     /// <summary>Whether the phone's automatic news is ready, so the game offers it at a change of screen.</summary>
     public bool AutoNews { get; set; }
 
+    /// <summary>Whether a shown rewarded video never sends its close, as when the player leaves it running.</summary>
+    public bool RewardedAdNeverCloses { get; set; }
+
+    /// <summary>Whether the player backs out of the first ad shown: its dialog is cancelled instead of closed.</summary>
+    public bool CancelNextAdDialog { get; set; }
+
     /// <summary>Whether the drawn frame is written as a picture each in-game hour and at each lighting change (draws too).</summary>
     public bool SaveFrames { get; set; }
 
@@ -135,6 +141,11 @@ public sealed class HostOptions
         "                      (default: no pictures)\n" +
         "  --auto-news         the phone's automatic news is ready: the game opens it at a change of screen when the\n" +
         "                      pop-up rules allow, and the story tells it (default: no news ready)\n" +
+        "  --rewarded-ad-never-closes  a shown rewarded video never closes, as one the player leaves running: its\n" +
+        "                      show ends without reward only through the time-out after the app resumes (default: it\n" +
+        "                      closes when watched)\n" +
+        "  --cancel-next-ad-dialog  the player backs out of the first ad shown: its dialog is cancelled, no reward\n" +
+        "                      (default: every ad closes when watched)\n" +
         "  --realtime          run on the machine's clock instead of the simulated one (default: simulated)\n" +
         "  --help              this text";
 
@@ -186,6 +197,18 @@ public sealed class HostOptions
             if (a == "--auto-news")
             {
                 o.AutoNews = true;
+                continue;
+            }
+
+            if (a == "--rewarded-ad-never-closes")
+            {
+                o.RewardedAdNeverCloses = true;
+                continue;
+            }
+
+            if (a == "--cancel-next-ad-dialog")
+            {
+                o.CancelNextAdDialog = true;
                 continue;
             }
 

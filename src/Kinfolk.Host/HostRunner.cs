@@ -188,6 +188,8 @@ public static class HostRunner
 
             phoneSettings.ConsentFormReadyAtStart = options.ConsentFormAtSeconds <= 0;
             phoneSettings.AutoNewsReady = options.AutoNews;
+            phoneSettings.RewardedAdNeverCloses = options.RewardedAdNeverCloses;
+            phoneSettings.CancelNextAdDialog = options.CancelNextAdDialog;
             phoneSettings.ClearUserDataConfirmed = options.ClearUserDataConfirmed;
             if (options.StoreGroup is not null)
             {

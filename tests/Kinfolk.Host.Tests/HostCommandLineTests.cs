@@ -45,6 +45,19 @@ public sealed class HostCommandLineTests
         Assert.Equal(new DateTime(2026, 6, 1, 8, 0, 0, DateTimeKind.Utc), HostOptions.Parse(new[] { "--start", "2026-06-01T08:00:00Z" }, out _)!.StartUtc);
     }
 
+    // The phone's two ways for a rewarded video to end without reward are switches of the command line, listed in its help.
+    [Theory]
+    [InlineData("--rewarded-ad-never-closes", true, false)]
+    [InlineData("--cancel-next-ad-dialog", false, true)]
+    [InlineData("--seed 3", false, false)]
+    public void The_rewarded_video_switches_are_flags_named_in_the_help(string line, bool neverCloses, bool cancel)
+    {
+        var o = HostOptions.Parse(line.Split(' '), out _)!;
+        Assert.Equal((neverCloses, cancel), (o.RewardedAdNeverCloses, o.CancelNextAdDialog));
+        Assert.Contains("--rewarded-ad-never-closes", HostOptions.Usage, StringComparison.Ordinal);
+        Assert.Contains("--cancel-next-ad-dialog", HostOptions.Usage, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--touch", "the touch script")]
     [InlineData("--content", "the content folder")]

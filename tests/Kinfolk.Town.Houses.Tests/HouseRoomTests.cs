@@ -232,10 +232,9 @@ public sealed class HouseRoomTests : IDisposable
         Assert.True(window.IsOpen);
     }
 
-    [Fact]
-    public void The_first_sitter_reads_the_album_holding_the_book_and_on_leaving_hands_it_to_the_next()
+    // The sofa of the room with its book on a shelf: two places, no conversations.
+    private static (SitAction Sofa, Kinfolk.Platform.Scene.Transform Shelf) AlbumSofa(ScriptFixture sx)
     {
-        using var sx = Room();
         var sofa = sx.Add<SitAction>("Sofa", Sofa);
         sofa._allowConversations = false;
         var group = sofa.SceneObject.AddComponent<ObjectLocatorGroup>();
@@ -251,6 +250,46 @@ public sealed class HouseRoomTests : IDisposable
         sofa._bookActivitySprite = new Kinfolk.Platform.Ui.Sprite("reading-book", new Kinfolk.Platform.Ui.Texture("reading-book"));
         sofa._bookCallToActionTimeline = new SceneObject("BookCallToAction").AddComponent<Corvane.Timeline.TimelineDirector>();
         sofa._bookCallToActionTimeline.TimelineAsset = Kinfolk.Tests.SequencingUi.Timeline.TimelineFixture.Asset(1.0);
+        return (sofa, shelf);
+    }
+
+    // A poke on the reader opens the album of the house's owner, whoever reads; a poke on the other sitter opens
+    // nothing. The bus is bound here to a state machine of this test's own, so what other tests left bound (or
+    // unbound) changes nothing.
+    [Fact]
+    public void A_poke_on_the_sofas_reader_opens_the_house_owners_album_and_on_another_sitter_nothing()
+    {
+        using var sm = new Kinfolk.Tests.Shell.StateMachine.StateMachineFixture();
+        sm.Show(Kinfolk.Tests.Shell.StateMachine.StateMachineFixture.A);
+        sm.Runtime.Step();
+        var posted = new List<string>();
+        sm.Current<Kinfolk.Tests.Shell.StateMachine.StateA>().Handles = e =>
+        {
+            posted.Add(e.EventType + ":" + e.EventData);
+            return true;
+        };
+        Corvane.SceneStateMachine.EventManager.Init(sm.Manager, allowSendingPostUpdateCall: true);
+        using var sx = Room();
+        var (sofa, _) = AlbumSofa(sx);
+        sofa._albumEntryPoint = new SceneObject("Album").AddComponent<StickerAlbumHouseEntryPoint>();
+        var quill = Loaded(sx, CharacterId.Quill, WorldLocation.HouseRufo, Need.None);
+        var odalie = Loaded(sx, CharacterId.Odalie, WorldLocation.HouseRufo, Need.None);
+        sx.PutInto(quill, sofa);
+        sx.PutInto(odalie, sofa);
+        Assert.Same(quill, sofa.BookReader);
+
+        Assert.True(sofa.Poke(odalie));
+        Assert.Empty(posted);
+        Assert.True(sofa.Poke(quill));
+
+        Assert.Equal(new[] { StickerAlbumHouseEntryPoint.StickerAlbumEvent + ":" + Corvane.Kinfolk.Core.StickerAlbums.StickerAlbumType.Rufo }, posted);
+    }
+
+    [Fact]
+    public void The_first_sitter_reads_the_album_holding_the_book_and_on_leaving_hands_it_to_the_next()
+    {
+        using var sx = Room();
+        var (sofa, shelf) = AlbumSofa(sx);
         var rufo = Loaded(sx, CharacterId.Rufo, WorldLocation.HouseRufo, Need.None);
         var quill = Loaded(sx, CharacterId.Quill, WorldLocation.HouseRufo, Need.None);
         var hand = new SceneObject("RightHand").Transform;
@@ -263,7 +302,7 @@ public sealed class HouseRoomTests : IDisposable
 
         // The reader's animation puts the book in its hand; another sitter's event does not take it.
         quill._animationController!.AnimationEvent(SitAction.AttachBookEvent);
-        Assert.Same(shelf, sofa._bookAnimator.Transform.Parent);
+        Assert.Same(shelf, sofa._bookAnimator!.Transform.Parent);
         rufo._animationController!.AnimationEvent(SitAction.AttachBookEvent);
         Assert.Same(hand, sofa._bookAnimator.Transform.Parent);
 

@@ -132,7 +132,13 @@ public sealed class TownHubTests
         int zoomIn = run.IndexOfStory("the camera zooms in on the awake town", released);
         int asleep = run.IndexOfStory("everybody in the town sleeps", zoomIn);
         int zoomOut = run.IndexOfStory("the camera zooms out over the sleeping town", asleep);
-        Assert.True(zoomIn > released && asleep > zoomIn && zoomOut > asleep && run.IndexOfStory("the night's time-lapse starts", zoomOut) > zoomOut, run.Output);
+        int timelapse = run.IndexOfStory("the night's time-lapse starts", zoomOut);
+        Assert.True(zoomIn > released && asleep > zoomIn && zoomOut > asleep && timelapse > zoomOut, run.Output);
+
+        // The time-lapse tells the night scenery its speed: it starts before the town's lights have brought the
+        // scenery in (so there is nothing to speed up yet), and its end sets the scenery back to its own speed.
+        int stopped = run.IndexOfStory("the night's time-lapse stops", timelapse);
+        Assert.True(stopped > timelapse && run.IndexOfStory("the night scenery's 1 effects run at their own speed", timelapse) is int own && own >= timelapse && own <= stopped, run.Output);
 
         int day = run.IndexOfStory("a new day starts at level 1");
         int placed = run.IndexOfStory("the new day starts with 3 characters in their houses", day);

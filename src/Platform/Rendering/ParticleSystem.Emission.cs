@@ -47,6 +47,8 @@ public sealed partial class ParticleSystem
     [Authored]
     private Color _startColor = Color.White;
 
+    private Gradient? _startColorGradient;
+
     /// <summary>The size each emitted particle starts with.</summary>
     [Authored]
     private float _startSize = 1f;
@@ -297,7 +299,7 @@ public sealed partial class ParticleSystem
             Velocity = Vector3.Transform(velocity, Transform.Rotation),
             RemainingLifetime = _startLifetime,
             StartLifetime = _startLifetime,
-            Color = _startColor,
+            Color = _startColorGradient is { } gradient ? gradient.Evaluate((NextSigned() + 1f) * 0.5f) : _startColor,
             StartSize = _startSize3DEnabled ? _startSize3D.X : _startSize,
             StartSize3D = _startSize3DEnabled ? _startSize3D : new Vector3(_startSize),
             Rotation = _startRotationRandom > 0f ? (NextSigned() + 1f) * 0.5f * _startRotationRandom : 0f,

@@ -32,8 +32,22 @@ public sealed partial class ParticleSystem : Component
     /// <summary>How fast the effect runs against the frame's time.</summary>
     public float SimulationSpeed { get; set; } = 1f;
 
-    /// <summary>The colour new particles start with; particles already out keep theirs.</summary>
-    public Color StartColor { get => _startColor; set => _startColor = value; }
+    /// <summary>The colour new particles start with; particles already out keep theirs. Setting it ends a gradient start colour.</summary>
+    public Color StartColor
+    {
+        get => _startColor;
+        set
+        {
+            _startColor = value;
+            _startColorGradient = null;
+        }
+    }
+
+    /// <summary>
+    /// A gradient each new particle takes its own start colour from, at a random point along it (none: every
+    /// particle starts with <see cref="StartColor"/>).
+    /// </summary>
+    public Gradient? StartColorGradient { get => _startColorGradient; set => _startColorGradient = value; }
 
     /// <summary>Sets the start colour to one picked at random along a gradient (none: white).</summary>
     public void SetRandomStartColor(Gradient? gradient, Kinfolk.Platform.Core.RandomSource random) =>

@@ -86,6 +86,29 @@ public sealed class FoodCarouselTests : IDisposable
         Assert.Single(_f.Events("feeding"), e => e.Name == "no-food");
     }
 
+    // The shipped pear lies on its plate tilted, a little raised and smaller; the apple has no plate pose and keeps the
+    // one its holder gave it.
+    [Fact]
+    public void A_food_takes_its_authored_plate_pose_on_entry_and_one_without_keeps_its_own()
+    {
+        var apple = _f.Foods[0];
+        var pear = _f.Foods[3];
+        _f.Inventory.AddItem(pear, 1, "test");
+        Enter(new List<FoodItem?> { apple, pear, _f.Foods[2] });
+
+        var pearFood = Food(pear);
+        Assert.Equal(new System.Numerics.Vector3(0f, 0.02f, 0f), pearFood.Transform.LocalPosition);
+        Assert.True(System.Numerics.Quaternion.Dot(new System.Numerics.Quaternion(0f, 0f, 0.258819f, 0.965926f), pearFood.Transform.LocalRotation) > 0.99999f, "pear turned " + pearFood.Transform.LocalRotation);
+        Assert.Equal(new System.Numerics.Vector3(0.9f), pearFood.Transform.LocalScale);
+        var appleFood = Food(apple);
+        Assert.Null(appleFood._plateTransform);
+        Assert.Equal(System.Numerics.Quaternion.Identity, appleFood.Transform.LocalRotation);
+        Assert.Equal(System.Numerics.Vector3.One, appleFood.Transform.LocalScale);
+    }
+
+    private FoodItemController Food(FoodItem item) =>
+        _f.Carousel.FindItemHolder(item)!.Item!.WheelItemGameObject!.GetComponent<FoodItemController>()!;
+
     private void Enter(List<FoodItem?> foods)
     {
         var manager = new FoodItemManager(_f.Foods.ConvertAll(f => (IItem)f), _f.Inventory, null, null, new Kinfolk.Platform.Core.RandomSource(5));

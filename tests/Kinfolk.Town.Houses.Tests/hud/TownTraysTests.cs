@@ -107,6 +107,26 @@ public sealed class TownTraysTests : IDisposable
         Assert.Equal(shown, hud.PropTray.SceneObject.ActiveSelf);
     }
 
+    // A prop taken out of the town since it was entered (destroyed with its location's copy) is spawned again when
+    // the tray opens, so its cell can be pulled out; before, the pull found no prop to pick up.
+    [Fact]
+    public void Opening_the_props_tray_spawns_a_prop_the_town_lost_so_its_cell_can_be_pulled_out()
+    {
+        var props = ManagerSystem.PropItemManager!;
+        var descriptor = props.propDescriptors.Find(d => d._state != PropState.Locked && d._instance is not null && d._propItem._prefab.RuntimeKeyIsValid)!;
+        props.DespawnProp(descriptor, destroy: true);
+        _run.Runtime.Step();
+        var hud = Hud;
+        Assert.False(hud.PropTray!.IsOpen);
+        Assert.Null(hud.OnStartDraggingFromTray(descriptor._propItem));
+
+        hud.PropTray.SetOpen(true, "button-click", force: false);
+        _run.Runtime.Step();
+
+        Assert.NotNull(descriptor._instance);
+        Assert.NotNull(hud.OnStartDraggingFromTray(descriptor._propItem));
+    }
+
     // What the player has one character do, in order: the trays close at the third counted action only; drags and
     // reveals (hiding, going into a building) do not count, and opening the characters tray starts the count again.
     [Theory]

@@ -1,10 +1,14 @@
 using Corvane.Kinfolk.Core;
+using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Items;
 
 /// <summary>A food: how it is eaten, how a character reacts and the season in which it is offered.</summary>
 public sealed class FoodItem : Item
 {
+    /// <summary>The colours of the food's eating burst; authored, may be absent (the burst keeps its own colour).</summary>
+    public Gradient? _colorGradient;
+
     /// <summary>How a character holds the food.</summary>
     public FoodItemEatType _foodItemEatType;
 
@@ -51,6 +55,9 @@ public sealed class FoodItem : Item
         /// <summary>Did not like it.</summary>
         Bad = 6,
     }
+
+    /// <summary>The colours of the food's eating burst, or none.</summary>
+    public Gradient? ColorGradient => _colorGradient;
 
     /// <summary>How a character holds the food.</summary>
     public FoodItemEatType FoodEatType => _foodItemEatType;

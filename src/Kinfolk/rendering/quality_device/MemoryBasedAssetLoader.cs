@@ -53,6 +53,11 @@ public sealed class MemoryBasedAssetLoader : Component
 
         _nughtSpeedupFactor = factor;
         SetNightParticleSpeed();
+        if (Corvane.Kinfolk.Game.GameStory.IsHeard)
+        {
+            string effects = "the night scenery's " + _particles.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " effects run at ";
+            Corvane.Kinfolk.Game.GameStory.Tell(Corvane.Kinfolk.Game.StoryEvent.TownNight, effects + (factor == 1f ? "their own speed" : factor.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) + " times their speed"));
+        }
     }
 
     /// <summary>Shows the day scenery: the night one destroyed, the day one loaded when not yet there.</summary>

@@ -59,9 +59,15 @@ public sealed class GameWallStateTests : IDisposable
         _f.Dispose();
     }
 
-    private void Configure(GameWallLayoutConfiguration? layout, bool reward = false)
+    private void Configure(GameWallLayoutConfiguration? layout, bool reward = false, DentistRvLockConfiguration? dentist = null)
     {
-        var config = new GameBackendConfiguration { _config7 = new GameConfig7 { _gameWallLayoutConfiguration = layout } };
+        var config = new GameBackendConfiguration { _config7 = new GameConfig7 { _gameWallLayoutConfiguration = layout, _dentistRvLockConfiguration = dentist } };
+        if (dentist is not null)
+        {
+            // A watched video opens a spot for ten minutes.
+            config._config7._rewardedVideoConfiguration = new RewardedVideoConfiguration { _videoPositionUnlockedDurationSeconds = 600 };
+        }
+
         ManagerSystem.AbTestConfigurationManager = new AbTestConfigurationManager(new MemoryPreferences(), null, config, null, null, null);
         var wall = new GameWallBEConfig
         {
@@ -176,9 +182,9 @@ public sealed class GameWallStateTests : IDisposable
         return string.Join(" ", ids);
     }
 
-    private GameWallState Enter(int earlierVisits, GameWallLayoutConfiguration? layout, bool reward = false)
+    private GameWallState Enter(int earlierVisits, GameWallLayoutConfiguration? layout, bool reward = false, DentistRvLockConfiguration? dentist = null)
     {
-        Configure(layout, reward);
+        Configure(layout, reward, dentist);
         _persistence.DiskSavedUserData._gameWallShownCount = earlierVisits;
         var state = BuildState();
         state.OnEnter(null);
@@ -281,6 +287,23 @@ public sealed class GameWallStateTests : IDisposable
         Assert.Equal(new[] { "the game wall enters SprayPaint" }, _story);
         var error = Assert.Throws<InvalidOperationException>(() => state.OpenMiniGame("Pinball"));
         Assert.Equal("No minigame open mapping for Pinball", error.Message);
+    }
+
+    // The wall's entry sets the dentist chair's lock up before its video buttons: without a chair lock the chair is
+    // open; with one, an unlock whose time is past locks it again.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Entering_sets_the_dentist_chairs_video_lock_up(bool chairLocked, bool open)
+    {
+        var chair = _persistence.DiskSavedUserData._minigamesData._dentistChairData ??= new DentistChairData();
+        chair._isUnlockedForVideo = true;
+        chair._lockTime = GameTime.UtcNow.AddMinutes(-1);
+
+        Enter(0, null, dentist: new DentistRvLockConfiguration { _isChairLocked = chairLocked });
+
+        Assert.Equal(open, chair._isUnlockedForVideo);
+        Assert.Equal(open, GameWallState.WatchAdButtonId.IsUnlocked(VideoAdPlacementId.DentistChair));
     }
 
     // Offers of a type without a tile are left out with one log line; the next tile takes the skipped index.

@@ -34,6 +34,7 @@ public sealed partial class FeedingAnimationEvents : Component
     public CharacterFoodPsData[] _characterFoodPsData = System.Array.Empty<CharacterFoodPsData>();
 
     private readonly Transform?[] _lastFoodEaten = new Transform?[CharacterCount];
+    private readonly Gradient?[] _lastFoodColors = new Gradient?[CharacterCount];
     private readonly float[] _idleTime = new float[CharacterCount];
     private readonly AnimationStateMachinePlayer?[] _idleAsm = new AnimationStateMachinePlayer?[CharacterCount];
     private int _nextIndex;
@@ -46,10 +47,17 @@ public sealed partial class FeedingAnimationEvents : Component
     /// <summary>The animation player of the character with the id.</summary>
     public void SetAsmLink(CharacterId characterIndex, AnimationStateMachinePlayer? asm) => _idleAsm[(int)characterIndex] = asm;
 
-    /// <summary>The copy the character eats last, where its next burst takes its cue from.</summary>
-    public void SetLastFoodEaten(CharacterId characterIndex, Transform? targetTransform) => _lastFoodEaten[(int)characterIndex] = targetTransform;
+    /// <summary>The copy the character eats last and its food's colours, which its next burst takes.</summary>
+    public void SetLastFoodEaten(CharacterId characterIndex, Transform? targetTransform, Gradient? colorGradient)
+    {
+        _lastFoodEaten[(int)characterIndex] = targetTransform;
+        _lastFoodColors[(int)characterIndex] = colorGradient;
+    }
 
-    /// <summary>Animation event at the bite: the next burst of the pool plays at the character's place.</summary>
+    /// <summary>
+    /// Animation event at the bite: the next burst of the pool plays at the character's place, each of its particles
+    /// in a colour picked at random along the eaten food's gradient (a food without one leaves the burst's own colour).
+    /// </summary>
     public void PlayEatFoodParticleSystem(CharacterId characterIndex)
     {
         if (_lastFoodEaten[(int)characterIndex] is not { } food || food.SceneObject.IsDestroyed || _eatFoodParticleSystems.Length == 0 || _characterFoodPsData.Length == 0)
@@ -69,6 +77,7 @@ public sealed partial class FeedingAnimationEvents : Component
             }
         }
 
+        burst.StartColorGradient = _lastFoodColors[(int)characterIndex];
         burst.Transform.Position = place._position;
         burst.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(place._rotation.Y * DegToRad, place._rotation.X * DegToRad, place._rotation.Z * DegToRad);
         burst.Play();

@@ -183,7 +183,7 @@ public sealed partial class FeedingState
             }
         }
 
-        _feedingAnimationEvents?.SetLastFoodEaten(id, copy.Transform);
+        _feedingAnimationEvents?.SetLastFoodEaten(id, copy.Transform, item.ColorGradient);
     }
 
     private void PlayFeedingAnimation(int characterIndex, FoodItem item)

@@ -14,6 +14,7 @@ using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.Utils;
@@ -273,11 +274,21 @@ public sealed partial class FeedingState : KinfolkStateComponent
         _foodCarousel ??= FindLoadedCarousel();
         _touchHandler ??= _foodCarousel?._touchHandler;
         _progressionUI?.Init(StateAssetLoader);
-        _commonStateUiController?.SetCinemaButtonVisibility(false, false);
+        if (_commonStateUiController is { } hud)
+        {
+            // The table has no news or hub map of its own: their buttons go at once.
+            hud.HideNewsButton(true);
+            hud.HideHubMapButton();
+            hud.SetCinemaButtonVisibility(false, false);
+        }
+
         InitializeFoodCarousel();
         RegisterEvents();
         SetupInitialCharacterActions();
         _seasonalEventController?.Init(StateAssetLoader, false);
+
+        // Back in the town, the camera starts at the picnic table.
+        NeighbourhoodState.OverrideCameraInitialPosition = NeighbourhoodCameraLocators.PicnicTable;
         Force4SkinWeights.Force();
         SetupCookingFood();
         _entered = true;

@@ -276,6 +276,7 @@ public sealed class FoodCarousel : BaseCarouselWheel<FoodItem, FoodItemControlle
         {
             if (instances[i] is { IsAlive: true } food)
             {
+                food.ApplyPlateTransform();
                 food.SetVfxVisibility(true);
             }
         }

@@ -318,6 +318,27 @@ public partial class CommonStateUiController : Component, ICharacterTrayHandler
         LastVisibilityChangeAnimated = animated;
     }
 
+    /// <summary>
+    /// Hides the news button. The HUD plays no tween of its own, so a hide that is not instant takes the button away
+    /// at once too.
+    /// </summary>
+    public void HideNewsButton(bool instant)
+    {
+        _ = instant;
+        NewsButtonVisible = false;
+        if (_newsImageComponent is { } news && news.SceneObject.ActiveSelf)
+        {
+            news.SceneObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Hides the hub-map button.</summary>
+    public void HideHubMapButton()
+    {
+        HubMapButtonVisible = false;
+        _hubMapButton?.SetActive(false);
+    }
+
     /// <summary>Shows or hides the hub-map button with its animation.</summary>
     public void AnimateShowHubMapButton(bool show)
     {

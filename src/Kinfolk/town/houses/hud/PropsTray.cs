@@ -76,9 +76,10 @@ public sealed partial class PropsTray : Component
     public const string AnalyticsId = "propsTray";
 
     /// <summary>
-    /// Opens or closes the tray for a reason; nothing when it already is so. The listeners hear of a change, and the
-    /// analytics and the story get the reason. The tray has no animation of its own to wait for, so a request that is
-    /// not forced is taken as one that is.
+    /// Opens or closes the tray for a reason; nothing when it already is so. Opening spawns every prop that is not
+    /// locked, so each cell has a prop in the location for a drag to pick up (one unlocked or taken away since the
+    /// location was entered too). The listeners hear of a change, and the analytics and the story get the reason. The
+    /// tray has no animation of its own to wait for, so a request that is not forced is taken as one that is.
     /// </summary>
     public void SetOpen(bool open, string reason, bool force)
     {
@@ -92,6 +93,7 @@ public sealed partial class PropsTray : Component
         _isOpen = open;
         if (open)
         {
+            (WorldContext.Instance?._propItemManager ?? ManagerSystem.PropItemManager)?.SpawnAllProps();
             ShowOwnedCells();
         }
 

@@ -217,6 +217,8 @@ public partial class NeighbourhoodState
         {
             _nightTimelapseSpeedUpParticleSystems[i].SimulationSpeed = factor;
         }
+
+        _lightController?._memoryBasedAssetLoader?.SpeedUpNight(factor);
     }
 
     // Entered during the night with everybody asleep: the time-lapse runs from the night's start.

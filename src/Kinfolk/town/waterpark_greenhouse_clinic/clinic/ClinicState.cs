@@ -44,7 +44,7 @@ namespace Corvane.Kinfolk.Activities;
 /// character and keeps or gives back; the dentist chair enters the dentist. Leaving gives back what was only tried on
 /// and saves the world and the game.
 /// </summary>
-public sealed class ClinicState : KinfolkStateComponent
+public sealed partial class ClinicState : KinfolkStateComponent
 {
     /// <summary>The analytics reason of a kept doctor outfit.</summary>
     public const string DoctorOutfitReason = "watched-clinic-doctor-outfit-ad";
@@ -257,6 +257,9 @@ public sealed class ClinicState : KinfolkStateComponent
             var position = camera.Transform.Position;
             camera.Transform.Position = new Vector3(camera.GetCameraClamps().Left, position.Y, position.Z);
         }
+
+        // The chair's video lock: back from the dentist its unlock starts counting.
+        DentistChairInit(ManagerSystem.AbTestConfigurationManager?.BackendConfiguration);
 
         // 14. Checks an earlier activity registered are dropped.
         WorldPersistency.ClearCustomActionStatePersistenceChecks();

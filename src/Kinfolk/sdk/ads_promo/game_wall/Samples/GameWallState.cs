@@ -100,6 +100,7 @@ public sealed partial class GameWallState : KinfolkStateComponent
         _previousStateMultiTouchValue = TouchInput.MultiTouchEnabled;
         TouchInput.MultiTouchEnabled = false;
         _downloadManager = KeystoneContext.DownloadManager;
+        Corvane.Kinfolk.Activities.ClinicState.DentistChairInit(_backendConfiguration);
         for (int i = 0; i < _watchAdButtonIds.Length; i++)
         {
             var entry = _watchAdButtonIds[i];
