@@ -134,7 +134,7 @@ public sealed class TownHubTests
         int zoomOut = run.IndexOfStory("the camera zooms out over the sleeping town", asleep);
         Assert.True(zoomIn > released && asleep > zoomIn && zoomOut > asleep && run.IndexOfStory("the night's time-lapse starts", zoomOut) > zoomOut, run.Output);
 
-        int day = run.IndexOfStory("a new day starts at level 1");
+        int day = run.IndexOfStory("a new day starts at level 2");
         int placed = run.IndexOfStory("the new day starts with 3 characters in their houses", day);
         int zoomed = run.IndexOfStory("the camera is in for the new day", placed);
         int levelUp = run.IndexOfStory("the town levels up", zoomed);
@@ -163,7 +163,7 @@ public sealed class TownHubTests
         int index = 0;
         foreach (string line in new[]
         {
-            "the night's time-lapse starts", "a new day starts at level 1", "the new day starts with 3 characters in their houses",
+            "the night's time-lapse starts", "a new day starts at level 2", "the new day starts with 3 characters in their houses",
             "the camera is in for the new day", "the town levels up to the level 2 reward", "the progression screen opens at level 2 with 7 levels to hand out its reward",
             "entered NeighbourhoodState", "Rufo's house shows its new furniture", "Rufo walks into the house to see the new furniture",
             "without a reward", "the scripted intro Toilet starts with 2 of 2 characters",
