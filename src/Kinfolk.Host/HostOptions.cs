@@ -94,6 +94,8 @@ public sealed class HostOptions
     /// <summary>Checks to make at the end of the run (names from <see cref="KnownChecks"/>).</summary>
     public List<string> Expectations { get; } = new();
 
+    private readonly HashSet<string> _given = new(StringComparer.Ordinal);
+
     /// <summary>The usage text: every option with its meaning and default.</summary>
     public const string Usage =
         "usage: Kinfolk.Host [options]\n" +
@@ -171,7 +173,6 @@ public sealed class HostOptions
     {
         var o = new HostOptions();
         error = null;
-        var inv = CultureInfo.InvariantCulture;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -181,40 +182,9 @@ public sealed class HostOptions
                 return null;
             }
 
-            if (a == "--render")
+            if (o.SetFlag(a))
             {
-                o.Render = true;
-                continue;
-            }
-
-            if (a == "--save-frames")
-            {
-                o.Render = true;
-                o.SaveFrames = true;
-                continue;
-            }
-
-            if (a == "--auto-news")
-            {
-                o.AutoNews = true;
-                continue;
-            }
-
-            if (a == "--rewarded-ad-never-closes")
-            {
-                o.RewardedAdNeverCloses = true;
-                continue;
-            }
-
-            if (a == "--cancel-next-ad-dialog")
-            {
-                o.CancelNextAdDialog = true;
-                continue;
-            }
-
-            if (a == "--realtime")
-            {
-                o.RealTime = true;
+                o._given.Add(a);
                 continue;
             }
 
@@ -231,48 +201,100 @@ public sealed class HostOptions
                 return null;
             }
 
-            string v = args[++i];
-            error = a switch
-            {
-                "--frames" => int.TryParse(v, NumberStyles.Integer, inv, out int f) && f >= 1 ? Set(() => o.Frames = f) : $"--frames must be a whole number of at least 1, got {v}",
-                "--seconds" => double.TryParse(v, NumberStyles.Float, inv, out double s) && double.IsFinite(s) && s > 0 ? Set(() => o.Seconds = s) : $"--seconds must be a finite number more than 0, got {v}",
-                "--step" => double.TryParse(v, NumberStyles.Float, inv, out double st) && double.IsFinite(st) && st > 0 && st <= 1 ? Set(() => o.FrameStep = st) : $"--step must be a finite number more than 0 and at most 1, got {v}",
-                "--start" => ParseStart(v, o),
-                "--utc-offset" => double.TryParse(v, NumberStyles.Float, inv, out double h) && double.IsFinite(h) && Math.Abs(h) <= 14 ? Set(() => o.UtcOffset = TimeSpan.FromHours(h)) : $"--utc-offset must be a number of hours from -14 to 14, got {v}",
-                "--data" => v.Length > 0 ? SetPath(v, p => o.DataPath = p, a) : $"--data must name a folder, got an empty value",
-                "--content" => v.Length > 0 ? SetPath(v, p => o.ContentPath = p, a) : $"--content must name a folder, got an empty value",
-                "--touch" => v.Length > 0 ? SetPath(v, p => o.TouchScriptPath = p, a) : $"--touch must name a file, got an empty value",
-                "--push-config" => ParsePushConfig(v, o),
-                "--screen" => ParseScreen(v, o),
-                "--device" => Set(() => o.DeviceName = v),
-                "--store-group" => Corvane.Keystone.NativePlatform.Publishing.StoreGroupNamed(v) is not null ? Set(() => o.StoreGroup = v) : $"--store-group must be a store group the phone names, such as googleplay or chinageneral, got {v}",
-                "--clear-data" => v switch
-                {
-                    "confirm" => Set(() => o.ClearUserDataConfirmed = true),
-                    "cancel" => Set(() => o.ClearUserDataConfirmed = false),
-                    _ => $"--clear-data must be confirm or cancel, got {v}",
-                },
-                "--consent-form" => double.TryParse(v, NumberStyles.Float, inv, out double cf) && double.IsFinite(cf) && cf >= 0 ? Set(() => o.ConsentFormAtSeconds = cf) : $"--consent-form must be a number of seconds of at least 0, got {v}",
-                "--backend" => Uri.TryCreate(v, UriKind.Absolute, out var backend) && (backend.Scheme == Uri.UriSchemeHttp || backend.Scheme == Uri.UriSchemeHttps)
-                    ? Set(() => o.BackendUrl = v.TrimEnd('/')) : $"--backend must be an http or https address, got {v}",
-                "--seed" => ulong.TryParse(v, NumberStyles.None, inv, out ulong seed) ? Set(() => o.Seed = seed) : $"--seed must be a whole number of at least 0, got {v}",
-                "--log" => v switch
-                {
-                    "log" => Set(() => o.MinimumLevel = LogKind.Log),
-                    "warning" => Set(() => o.MinimumLevel = LogKind.Warning),
-                    "error" => Set(() => o.MinimumLevel = LogKind.Error),
-                    _ => $"--log must be log, warning or error, got {v}",
-                },
-                _ => ParseExpect(v, o),
-            };
-
+            error = o.SetValue(a, args[++i]);
             if (error is not null)
             {
                 return null;
             }
+
+            o._given.Add(a);
         }
 
         return o;
+    }
+
+    /// <summary>Whether the command line gave the option (such as "--seconds"); it then holds over a touch script's header.</summary>
+    public bool IsGiven(string option) => _given.Contains(option);
+
+    /// <summary>
+    /// Sets an option as the command line does, a flag (such as "--auto-news") when <paramref name="value"/> is null;
+    /// returns what is wrong with it, or null.
+    /// </summary>
+    public string? SetOption(string option, string? value)
+    {
+        if (value is null)
+        {
+            return SetFlag(option) ? null : option + " needs a value";
+        }
+
+        return Array.IndexOf(ValueOptions, option) >= 0 ? SetValue(option, value) : option + " takes no value";
+    }
+
+    // A flag option; false when the option is not one.
+    private bool SetFlag(string option)
+    {
+        switch (option)
+        {
+            case "--render":
+                Render = true;
+                return true;
+            case "--save-frames":
+                Render = true;
+                SaveFrames = true;
+                return true;
+            case "--auto-news":
+                AutoNews = true;
+                return true;
+            case "--rewarded-ad-never-closes":
+                RewardedAdNeverCloses = true;
+                return true;
+            case "--cancel-next-ad-dialog":
+                CancelNextAdDialog = true;
+                return true;
+            case "--realtime":
+                RealTime = true;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private string? SetValue(string a, string v)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        return a switch
+        {
+            "--frames" => int.TryParse(v, NumberStyles.Integer, inv, out int f) && f >= 1 ? Set(() => Frames = f) : $"--frames must be a whole number of at least 1, got {v}",
+            "--seconds" => double.TryParse(v, NumberStyles.Float, inv, out double s) && double.IsFinite(s) && s > 0 ? Set(() => Seconds = s) : $"--seconds must be a finite number more than 0, got {v}",
+            "--step" => double.TryParse(v, NumberStyles.Float, inv, out double st) && double.IsFinite(st) && st > 0 && st <= 1 ? Set(() => FrameStep = st) : $"--step must be a finite number more than 0 and at most 1, got {v}",
+            "--start" => ParseStart(v, this),
+            "--utc-offset" => double.TryParse(v, NumberStyles.Float, inv, out double h) && double.IsFinite(h) && Math.Abs(h) <= 14 ? Set(() => UtcOffset = TimeSpan.FromHours(h)) : $"--utc-offset must be a number of hours from -14 to 14, got {v}",
+            "--data" => v.Length > 0 ? SetPath(v, p => DataPath = p, a) : $"--data must name a folder, got an empty value",
+            "--content" => v.Length > 0 ? SetPath(v, p => ContentPath = p, a) : $"--content must name a folder, got an empty value",
+            "--touch" => v.Length > 0 ? SetPath(v, p => TouchScriptPath = p, a) : $"--touch must name a file, got an empty value",
+            "--push-config" => ParsePushConfig(v, this),
+            "--screen" => ParseScreen(v, this),
+            "--device" => Set(() => DeviceName = v),
+            "--store-group" => Corvane.Keystone.NativePlatform.Publishing.StoreGroupNamed(v) is not null ? Set(() => StoreGroup = v) : $"--store-group must be a store group the phone names, such as googleplay or chinageneral, got {v}",
+            "--clear-data" => v switch
+            {
+                "confirm" => Set(() => ClearUserDataConfirmed = true),
+                "cancel" => Set(() => ClearUserDataConfirmed = false),
+                _ => $"--clear-data must be confirm or cancel, got {v}",
+            },
+            "--consent-form" => double.TryParse(v, NumberStyles.Float, inv, out double cf) && double.IsFinite(cf) && cf >= 0 ? Set(() => ConsentFormAtSeconds = cf) : $"--consent-form must be a number of seconds of at least 0, got {v}",
+            "--backend" => Uri.TryCreate(v, UriKind.Absolute, out var backend) && (backend.Scheme == Uri.UriSchemeHttp || backend.Scheme == Uri.UriSchemeHttps)
+                ? Set(() => BackendUrl = v.TrimEnd('/')) : $"--backend must be an http or https address, got {v}",
+            "--seed" => ulong.TryParse(v, NumberStyles.None, inv, out ulong seed) ? Set(() => Seed = seed) : $"--seed must be a whole number of at least 0, got {v}",
+            "--log" => v switch
+            {
+                "log" => Set(() => MinimumLevel = LogKind.Log),
+                "warning" => Set(() => MinimumLevel = LogKind.Warning),
+                "error" => Set(() => MinimumLevel = LogKind.Error),
+                _ => $"--log must be log, warning or error, got {v}",
+            },
+            _ => ParseExpect(v, this),
+        };
     }
 
     private static readonly string[] ValueOptions =

@@ -87,6 +87,14 @@ public static class HostRunner
 
         using (folderLock)
         {
+            // The touch script's header sets up the run (a saved game copied into a new folder, the options it names)
+            // before the run reads the folder.
+            if (HostScriptHeader.Apply(options, writer) is { } headerProblem)
+            {
+                writer.WriteLine("error: " + headerProblem);
+                return 2;
+            }
+
             return RunLocked(options, writer, report);
         }
     }

@@ -260,7 +260,8 @@ public sealed class HostCommandLineTests
     public void A_backend_that_refuses_the_state_with_a_game_of_its_own_opens_the_restore_screen_at_start_up()
     {
         string data = Directory.CreateTempSubdirectory("kinfolk-restore-").FullName;
-        // The backend keeps a level-7 game of another device and answers every state with it.
+        // The backend keeps a game of another device saved at level 7 (the game shows it as level 8) and answers every
+        // state with it.
         using var backend = new Kinfolk.TestSupport.LoopbackHttpServer(
             Kinfolk.TestSupport.Replies.Text("{\"u\":{\"pV\":1,\"p\":{\"lvl\":7,\"chx\":[5,0,0,0,0]},\"fCT\":1234},\"responseCode\":409,\"aD\":null}"));
         Environment.SetEnvironmentVariable("KINFOLK_BACKEND_SIGNING_CONSTANT", "0b6f3c1e-5d2a-4e7b-9c80-1a2b3c4d5e6f");
@@ -270,7 +271,7 @@ public sealed class HostCommandLineTests
             Assert.Equal(0, HostRunner.Run(new[] { "--data", data, "--seconds", "30", "--backend", backend.BaseUrl }, output));
 
             string story = output.ToString();
-            int offered = story.IndexOf("the restore screen offers the Backend game at level 7", StringComparison.Ordinal);
+            int offered = story.IndexOf("the restore screen offers the Backend game at level 8", StringComparison.Ordinal);
             Assert.True(offered >= 0, story);
             Assert.True(offered < story.IndexOf("entered RestoreState (Base layer)", StringComparison.Ordinal), story);
             Assert.DoesNotContain("entered NeighbourhoodState", story, StringComparison.Ordinal);

@@ -26,7 +26,7 @@ public sealed class HostFirstDayTests
         Assert.True(run.ExitCode == 0, run.Output);
         string[] steps =
         {
-            "the narrator starts day script Narrator/DayScript_TutorialDay1 at level 0",
+            "the narrator starts day script Narrator/DayScript_TutorialDay1 at level 1",
             "the day phase FreePlay starts (Narrator/Phase_Day1RufosHouse",
             "(A/B group kinfolk-ab-faster)",
             "the welcome screen shows with the privacy policy",

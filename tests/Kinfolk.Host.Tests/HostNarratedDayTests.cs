@@ -60,7 +60,7 @@ public sealed class HostNarratedDayTests
         {
             "the day phase MorningWave starts", "the day phase FreePlay starts", "the day phase EveningWave starts", "the day phase NightWave starts",
             "the narrator hands out [", "the player gains ", "the night's sleep earns ", "the narrator's sleep state is AllCharactersAreSleeping",
-            "Town lighting: evening", "Town lighting: night", "the player reaches level 1", "a new day starts at level 1",
+            "Town lighting: evening", "Town lighting: night", "the player reaches level 2", "a new day starts at level 2",
         })
         {
             Assert.Contains(told, story, StringComparison.Ordinal);

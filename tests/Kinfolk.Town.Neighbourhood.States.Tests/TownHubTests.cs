@@ -140,7 +140,7 @@ public sealed class TownHubTests
         int stopped = run.IndexOfStory("the night's time-lapse stops", timelapse);
         Assert.True(stopped > timelapse && run.IndexOfStory("the night scenery's 1 effects run at their own speed", timelapse) is int own && own >= timelapse && own <= stopped, run.Output);
 
-        int day = run.IndexOfStory("a new day starts at level 1");
+        int day = run.IndexOfStory("a new day starts at level 2");
         int placed = run.IndexOfStory("the new day starts with 3 characters in their houses", day);
         int zoomed = run.IndexOfStory("the camera is in for the new day", placed);
         int levelUp = run.IndexOfStory("the town levels up", zoomed);
@@ -169,7 +169,7 @@ public sealed class TownHubTests
         int index = 0;
         foreach (string line in new[]
         {
-            "the night's time-lapse starts", "a new day starts at level 1", "the new day starts with 3 characters in their houses",
+            "the night's time-lapse starts", "a new day starts at level 2", "the new day starts with 3 characters in their houses",
             "the camera is in for the new day", "the town levels up to the level 2 reward", "the progression screen opens at level 2 with 7 levels to hand out its reward",
             "entered NeighbourhoodState", "Rufo's house shows its new furniture", "Rufo walks into the house to see the new furniture",
             "without a reward", "the scripted intro Toilet starts with 2 of 2 characters",

@@ -127,7 +127,7 @@ public sealed partial class ProgressionManager
         SetXp(0, silent: false);
         if (Corvane.Kinfolk.Game.GameStory.IsHeard)
         {
-            Corvane.Kinfolk.Game.GameStory.Tell(Corvane.Kinfolk.Game.StoryEvent.LevelUp, "the player reaches level " + Data._level, Data._level);
+            Corvane.Kinfolk.Game.GameStory.Tell(Corvane.Kinfolk.Game.StoryEvent.LevelUp, "the player reaches level " + (Data._level + 1), Data._level);
         }
 
         _gamePersistenceManager.SaveUserToBackend();

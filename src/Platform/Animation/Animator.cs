@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using Kinfolk.Platform.Scene;
 
 namespace Kinfolk.Platform.Animation;
@@ -39,6 +40,7 @@ public sealed class Animator : Component
     /// Binds a property of the first component of the given type on the transform's object; the handle is
     /// empty when there is no such component or the property is not registered as animatable.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2059", Justification = "The host keeps the game's and the engine's assemblies whole (TrimmerRootAssembly): no type, field or constructor of theirs is trimmed.")]
     public PropertyStreamHandle BindStreamProperty(Transform transform, Type componentType, string propertyName)
     {
         ArgumentNullException.ThrowIfNull(transform);

@@ -2,6 +2,7 @@ using System;
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
@@ -117,6 +118,7 @@ public static partial class AuthoredReader
     }
 
     /// <summary>Finds a type by its full name among the loaded assemblies; null when there is none.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The host keeps the game's and the engine's assemblies whole (TrimmerRootAssembly): no type, field or constructor of theirs is trimmed.")]
     public static Type? FindType(string fullName) => s_typesByName.GetOrAdd(fullName, static name =>
     {
         // Content names the types of a few assemblies: those that answered before are asked first, so a new name
@@ -170,6 +172,7 @@ public static partial class AuthoredReader
         return asset;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "The host keeps the game's and the engine's assemblies whole (TrimmerRootAssembly): no type, field or constructor of theirs is trimmed.")]
     private static object CreateInstance(Type type, ReadContext ctx, string path)
     {
         try
@@ -322,6 +325,7 @@ public static partial class AuthoredReader
 
     // The type a field's content is read as: the concrete type its mark names (as an array for an
     // array field), else the field's own type.
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "tools/Kinfolk.AotDirectives lists, from the built assemblies, every instantiation made here for the natively compiled host.")]
     private static Type FindAuthoredTypeOf(FieldInfo field)
     {
         var valueType = field.GetCustomAttribute<AuthoredAttribute>()?.ValueType;
@@ -778,6 +782,7 @@ public static partial class AuthoredReader
         return array;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "tools/Kinfolk.AotDirectives lists, from the built assemblies, every instantiation made here for the natively compiled host.")]
     private static IList ReadList(JsonElement el, Type listType, string path, ReadContext ctx)
     {
         if (el.ValueKind != JsonValueKind.Array)

@@ -23,6 +23,11 @@ public sealed partial class TouchScript
 
         using (doc)
         {
+            if (!ReadJsonHeader(script, text))
+            {
+                return script;
+            }
+
             if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("steps", out JsonElement steps) || steps.ValueKind != JsonValueKind.Array)
             {
                 PlatformLog.Error("Touch script " + sourceName + " has no \"steps\" array and was skipped.");

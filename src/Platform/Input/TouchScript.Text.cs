@@ -54,6 +54,11 @@ public sealed partial class TouchScript
             return ReadWait(script, parts, line);
         }
 
+        if (parts[0] == HeaderWord)
+        {
+            return ReadHeaderLine(script, parts, line);
+        }
+
         if (parts[0] == "repeat")
         {
             if (parts.Length > 1 || script.RepeatFrom >= 0)

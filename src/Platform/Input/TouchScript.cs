@@ -18,7 +18,9 @@ namespace Kinfolk.Platform.Input;
 /// <c>within S</c> (simulated seconds; default <see cref="DefaultWithinSeconds"/>).</para>
 /// <para>A script of numbered frames only is played in frame order (steps of one frame keep their written order);
 /// once it has a wait or a <c>+N</c>, it is played in its written order.</para>
-/// <para>JSON: <c>{"steps": [{"frame": 0, "op": "down", "finger": 0, "x": 400, "y": 300}, …]}</c>.</para>
+/// <para>A header of <c>with NAME [VALUE]</c> lines before the first step names what the script's run needs
+/// (<see cref="Header"/>); the host that plays the script gives the names their meaning.</para>
+/// <para>JSON: <c>{"with": {"NAME": VALUE, …}, "steps": [{"frame": 0, "op": "down", "finger": 0, "x": 400, "y": 300}, …]}</c>.</para>
 /// A text line that cannot be read is logged with its place and ends the script there (<see cref="Failure"/>);
 /// a JSON step that cannot be read is logged and skipped.
 /// </summary>

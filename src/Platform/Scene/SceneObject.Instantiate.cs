@@ -2,6 +2,7 @@ using System;
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Kinfolk.Platform.Scene;
@@ -67,6 +68,7 @@ public sealed partial class SceneObject
         return root;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The host keeps the game's and the engine's assemblies whole (TrimmerRootAssembly): no type, field or constructor of theirs is trimmed.")]
     private static SceneObject CloneStructure(SceneObject src, Dictionary<object, object> map)
     {
         var copy = new SceneObject(src.Name, src.Engine, detached: true)
@@ -115,6 +117,7 @@ public sealed partial class SceneObject
     }
 
     /// <summary>The authored fields of a component type: public instance fields and fields marked <see cref="AuthoredAttribute"/>.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The host keeps the game's and the engine's assemblies whole (TrimmerRootAssembly): no type, field or constructor of theirs is trimmed.")]
     public static FieldInfo[] GetAuthoredFields(Type type) => s_authoredFields.GetOrAdd(type, static t =>
     {
         var list = new List<FieldInfo>();
@@ -139,6 +142,7 @@ public sealed partial class SceneObject
 
     // Makes an empty list of a list's own type with room for a count. A typed delegate per list type: a constructor
     // called by reflection with an argument has an invocation stub generated and compiled for each list type.
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "tools/Kinfolk.AotDirectives lists, from the built assemblies, every instantiation made here for the natively compiled host.")]
     private static Func<int, IList> GetListMaker(Type listType) => s_listMakers.GetOrAdd(listType, static t =>
         typeof(SceneObject).GetMethod(nameof(NewList), BindingFlags.Static | BindingFlags.NonPublic)!
             .MakeGenericMethod(t.GetGenericArguments()[0])
@@ -147,6 +151,7 @@ public sealed partial class SceneObject
     private static List<T> NewList<T>(int capacity) => new(capacity);
 
     // The reference-typed instance fields of a serializable record, across its base types.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The host keeps the game's and the engine's assemblies whole (TrimmerRootAssembly): no type, field or constructor of theirs is trimmed.")]
     private static FieldInfo[] GetRecordFields(Type type) => s_recordFields.GetOrAdd(type, static t =>
     {
         var list = new List<FieldInfo>();

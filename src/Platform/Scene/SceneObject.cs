@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Kinfolk.Platform.Core;
 
@@ -147,6 +148,7 @@ public sealed partial class SceneObject
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
     /// <summary>Adds a new component of the given type, which needs a parameterless constructor.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "The host keeps the game's and the engine's assemblies whole (TrimmerRootAssembly): no type, field or constructor of theirs is trimmed.")]
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type == typeof(Transform) || type.IsAbstract)

@@ -179,7 +179,7 @@ public sealed class DayScriptTests
         }
 
         Assert.Same(level1, fx.Narrator.CurrentDayScript);
-        Assert.Single(told, t => t == "level 2 has no day script of its own; the narrator plays level 1's");
+        Assert.Single(told, t => t == "level 3 has no day script of its own; the narrator plays level 2's");
     }
 
     [Fact]

@@ -17,7 +17,7 @@ namespace Corvane.Packwright;
 /// bundle is a downloadable reference needing that bundle and its downloadable dependencies.
 /// Downloadable bundles are packed into archives for the content network.
 /// </summary>
-public static class AssetCatalogBuilder
+public static partial class AssetCatalogBuilder
 {
     /// <summary>The extension of a picture file that a texture asset of a bundle names.</summary>
     public const string PictureExtension = ".png";
@@ -166,7 +166,7 @@ public static class AssetCatalogBuilder
     }
 
     private static DlcSettings ReadSettings(string file) =>
-        File.Exists(file) ? JsonSerializer.Deserialize<DlcSettings>(File.ReadAllText(file), new JsonSerializerOptions { PropertyNameCaseInsensitive = true, Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() } }) ?? new DlcSettings() : new DlcSettings();
+        File.Exists(file) ? JsonSerializer.Deserialize(File.ReadAllText(file), SettingsJson.Default.DlcSettings) ?? new DlcSettings() : new DlcSettings();
 
     private static List<string> ReferencedAssets(string json)
     {

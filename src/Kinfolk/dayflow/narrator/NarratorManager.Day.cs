@@ -265,7 +265,7 @@ public sealed partial class NarratorManager
         starsAlreadyFadedInTonight = false;
         if (Game.GameStory.IsHeard)
         {
-            Game.GameStory.Tell(Game.StoryEvent.NewDay, "a new day starts at level " + Level);
+            Game.GameStory.Tell(Game.StoryEvent.NewDay, "a new day starts at level " + (Level + 1));
         }
 
         OnNewDayStarted?.Invoke();
@@ -424,7 +424,7 @@ public sealed partial class NarratorManager
             if (scripts[i]._level < Level)
             {
                 _toldBorrowedScriptLevel = Level;
-                Game.GameStory.Tell(Game.StoryEvent.DayScriptStarted, "level " + Level + " has no day script of its own; the narrator plays level " + scripts[i]._level + "'s");
+                Game.GameStory.Tell(Game.StoryEvent.DayScriptStarted, "level " + (Level + 1) + " has no day script of its own; the narrator plays level " + (scripts[i]._level + 1) + "'s");
             }
 
             return;
@@ -450,7 +450,7 @@ public sealed partial class NarratorManager
 
         if (Game.GameStory.IsHeard)
         {
-            Game.GameStory.Tell(Game.StoryEvent.DayScriptStarted, "the narrator starts day script " + dayScript.Id + " at level " + Level);
+            Game.GameStory.Tell(Game.StoryEvent.DayScriptStarted, "the narrator starts day script " + dayScript.Id + " at level " + (Level + 1));
         }
 
         _spawnCareScenarioTimer = TimeSpan.Zero;

@@ -38,8 +38,8 @@ public sealed class EnumFormatter<T> : IRecordFormatter<T>, IKeyFormatter<T>
     {
         _readsNumbers = readsNumbers;
         // The names and the values come in the same order (by value), aliases included.
-        string[] names = Enum.GetNames(typeof(T));
-        _values = (T[])Enum.GetValues(typeof(T));
+        string[] names = Enum.GetNames<T>();
+        _values = Enum.GetValues<T>();
         for (int i = 0; i < names.Length; i++)
         {
             // Two names of one value: the first declared one is written, both are read.

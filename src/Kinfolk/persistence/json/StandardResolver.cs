@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Kinfolk.Platform.Rendering;
 
@@ -28,6 +29,9 @@ public sealed class StandardResolver : FormatterCache
     /// <inheritdoc />
     protected override object? Create(Type type) => CreateFor(type);
 
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "tools/Kinfolk.AotDirectives lists, from the built assemblies, every instantiation made here for the natively compiled host.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2055", Justification = "tools/Kinfolk.AotDirectives lists, from the built assemblies, every instantiation made here for the natively compiled host.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2071", Justification = "tools/Kinfolk.AotDirectives lists, from the built assemblies, every instantiation made here for the natively compiled host.")]
     private static object? CreateFor(Type type)
     {
         if (type == typeof(bool)) return BooleanFormatter.Instance;
@@ -76,6 +80,8 @@ public sealed class StandardResolver : FormatterCache
         return null;
     }
 
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "tools/Kinfolk.AotDirectives lists, from the built assemblies, every instantiation made here for the natively compiled host.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2071", Justification = "tools/Kinfolk.AotDirectives lists, from the built assemblies, every instantiation made here for the natively compiled host.")]
     private static object? CreateKeyFor(Type type)
     {
         if (type == typeof(string)) return StringKeyFormatter.Instance;

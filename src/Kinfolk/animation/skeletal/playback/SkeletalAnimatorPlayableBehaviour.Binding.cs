@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Corvane.CvLogs;
 using Kinfolk.Platform.Animation;
@@ -120,6 +121,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
     }
 
     // The type of the dotted field path: float 1, int 2, bool 3, anything else (or nothing found) 4.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The host keeps the game's and the engine's assemblies whole (TrimmerRootAssembly): no type, field or constructor of theirs is trimmed.")]
     private static byte KindOf(Type? type, string propertyName)
     {
         if (type is null)

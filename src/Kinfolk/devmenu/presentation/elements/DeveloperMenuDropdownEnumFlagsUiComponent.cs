@@ -26,12 +26,10 @@ public sealed class DeveloperMenuDropdownEnumFlagsUiComponent : DeveloperMenuIte
             return;
         }
 
-        Array values = Enum.GetValues(model.State.GetType());
-        _values = new Enum[values.Length];
-        for (int i = 0; i < values.Length; i++)
+        _values = DeveloperMenuDropdownEnumUiComponent.MembersOf(model.State);
+        for (int i = 0; i < _values.Length; i++)
         {
-            var member = (Enum)values.GetValue(i)!;
-            _values[i] = member;
+            var member = _values[i];
             string name = member.ToString();
             DeveloperMenuDropdownItemUiComponent item = AddItem(name);
             item.Bind(i, name, false, (_, option) =>

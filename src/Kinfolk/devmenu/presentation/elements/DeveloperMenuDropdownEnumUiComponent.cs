@@ -9,6 +9,22 @@ public sealed class DeveloperMenuDropdownEnumUiComponent : DeveloperMenuItemList
     /// <inheritdoc/>
     public override Type GetDomainType() => typeof(DeveloperMenuDropdownEnum);
 
+    /// <summary>The members of a state's enumeration in the order of their values, as the drop-downs list them.</summary>
+    internal static Enum[] MembersOf(Enum state)
+    {
+        // Read as the underlying numbers: an array of the enumeration's own type cannot always be made in a natively
+        // compiled host.
+        Type type = state.GetType();
+        Array numbers = Enum.GetValuesAsUnderlyingType(type);
+        var members = new Enum[numbers.Length];
+        for (int i = 0; i < numbers.Length; i++)
+        {
+            members[i] = (Enum)Enum.ToObject(type, numbers.GetValue(i)!);
+        }
+
+        return members;
+    }
+
     /// <inheritdoc/>
     public override void Bind(DeveloperMenuElement binding)
     {
@@ -17,10 +33,10 @@ public sealed class DeveloperMenuDropdownEnumUiComponent : DeveloperMenuItemList
             return;
         }
 
-        Array values = Enum.GetValues(model.State.GetType());
+        Enum[] values = MembersOf(model.State);
         for (int i = 0; i < values.Length; i++)
         {
-            var member = (Enum)values.GetValue(i)!;
+            var member = values[i];
             string name = member.ToString();
             DeveloperMenuDropdownItemUiComponent item = AddItem(name);
             item.Bind(i, name, member.Equals(model.State), (index, option) =>

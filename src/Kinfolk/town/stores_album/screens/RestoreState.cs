@@ -180,7 +180,7 @@ public sealed class RestoreState : KinfolkStateComponent
         EnterOwnLocation();
         if (GameStory.IsHeard)
         {
-            GameStory.Tell(StoryEvent.Settings, "the restore screen offers the " + SourceName(_persistenceType) + " game at level " + ViewData.Level
+            GameStory.Tell(StoryEvent.Settings, "the restore screen offers the " + SourceName(_persistenceType) + " game at level " + (ViewData.Level + 1)
                 + " with " + _unlockedCharacters.Count + " characters of this device and " + _borrowedCharacters.Count + " borrowed");
         }
 
