@@ -68,15 +68,4 @@ public sealed class HouseActionTests
 
         Assert.NotSame(house, sx.Fx.Current(rufo));
     }
-
-    [Fact]
-    public void Characters_coming_out_of_one_house_in_quick_succession_queue_at_the_door()
-    {
-        using var sx = new ScriptFixture(WorldLocation.Neighbourhood, ScriptFixture.Data(2, WorldLocation.Neighbourhood, connecting: WorldLocation.HouseRufo));
-        var house = sx.Add<HouseAction>("HouseRufo", 2);
-
-        Assert.Equal(new[] { 0, 1, 2 }, new[] { house.NextPlaceInExitSequence(), house.NextPlaceInExitSequence(), house.NextPlaceInExitSequence() });
-        sx.Fx.Step(60);
-        Assert.Equal(0, house.NextPlaceInExitSequence());
-    }
 }

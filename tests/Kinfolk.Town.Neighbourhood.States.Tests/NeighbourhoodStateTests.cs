@@ -21,16 +21,18 @@ namespace Kinfolk.Tests.Town;
 
 public sealed class NeighbourhoodStateTests
 {
-    private static NeighbourhoodSpotAction Spot(SceneObject world, string name, int id, Vector3 place)
+    // A place of the town where a character spends a while (a bench, a swing), with one place to hold.
+    private static ActivityAction Spot(SceneObject world, string name, int id, Vector3 place)
     {
-        var action = new SceneObject(name).AddComponent<NeighbourhoodSpotAction>();
+        var action = new SceneObject(name).AddComponent<ActivityAction>();
         action._actionId._id = id;
         action.Transform.SetParent(world.Transform);
         action.Transform.Position = place;
         var locator = new SceneObject(name + "Place");
         locator.Transform.SetParent(action.Transform);
         locator.Transform.Position = place;
-        action.SceneObject.AddComponent<ObjectLocatorGroup>()._locators.Add(new ObjectLocator { _locator = locator.Transform });
+        action._locatorGroup = action.SceneObject.AddComponent<ObjectLocatorGroup>();
+        action._locatorGroup._locators.Add(new ObjectLocator { _locator = locator.Transform });
         return action;
     }
 

@@ -1,102 +1,122 @@
-using Corvane.Kinfolk.Game;
+using System;
 using System.Collections.Generic;
-using System.Numerics;
+using System.IO;
+using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Navigation;
-using Kinfolk.Platform.Scene;
-using Kinfolk.Tests.World;
-using Kinfolk.Tests.World.Actions;
+using Kinfolk.Tests.Shell.Core;
 using Xunit;
 
 namespace Kinfolk.Tests.Town;
 
+/// <summary>How the shipped town's characters live with their needs: left to the player first, then seen to by themselves.</summary>
 public sealed class NeighbourhoodActivitiesTests
 {
-    [Fact]
-    public void A_hungry_character_walks_to_the_food_station_resolves_its_need_and_celebrates()
-    {
-        NavMesh.RemoveAllNavMeshData();
-        BaseAction.CleanupAllState();
-        ManagerSystem.ResetStatics();
-        var food = WorldFixture.Data(2101, 1);
-        food._needTargets = new[] { Need.Food };
-        food._actionDataByInitiator = new[] { new ActionDataByInitiator { _actionInitiator = ActionInitiator.NeedWish, _minDuration = 5, _maxDuration = 5 } };
-        using var fx = new WorldFixture(food);
-        var trace = new List<string>();
-        LogMessageHandler listen = (message, _, _) =>
-        {
-            lock (trace)
-            {
-                trace.Add(message);
-            }
-        };
-        PlatformLog.MessageReceivedThreaded += listen;
+    private const float TimeWithThePlayer = 30f;
 
-        // The world's story lines join the same trace.
-        StoryListener told = (_, text, _) => listen("[world] " + text, string.Empty, LogKind.Log);
-        GameStory.Told += told;
+    // The town's story, each line with the in-game time it was told at.
+    private sealed class Story : IDisposable
+    {
+        private readonly StoryListener _told;
+
+        public Story()
+        {
+            _told = (_, text, _) =>
+            {
+                lock (Lines)
+                {
+                    Lines.Add((GameTime.IsInitialized ? GameTime.InGameTime : TimeSpan.Zero, text));
+                }
+            };
+            GameStory.Told += _told;
+        }
+
+        public List<(TimeSpan At, string Text)> Lines { get; } = new();
+
+        public int IndexOf(string text) => Lines.FindIndex(l => l.Text == text);
+
+        public int Count(string text) => Lines.FindAll(l => l.Text == text).Count;
+
+        public void Dispose() => GameStory.Told -= _told;
+    }
+
+    // Rufo, with the need given now and the camera on him (a need the player sees is left to the player).
+    private static (Corvane.Kinfolk.Game.Characters.Character Character, ActionObject ActionObject) GiveRufo(Need need)
+    {
+        var rufo = ManagerSystem.CharacterManager!.GetUnlockedCharacterById(CharacterId.Rufo)!;
+        rufo._character!.SetNeed(need, TimeWithThePlayer, 5, false);
+        WorldContext.Instance!.SelectCharacter(CharacterId.Rufo, focusCamera: true);
+        return (rufo._character, rufo._characterInstance!.ActionObject!);
+    }
+
+    [Fact]
+    public void A_need_the_player_sees_waits_for_them_and_once_its_time_is_up_the_character_resolves_it_at_its_house()
+    {
+        string data = GameRun.NewDataFolder();
         try
         {
-            ManagerSystem.WorldManager = fx.Manager;
-            ManagerSystem.GamePersistenceManager = new GamePersistenceManager();
-            var town = new SceneObject("Neighbourhood");
-            var state = town.AddComponent<NeighbourhoodState>();
-            state._navMesh = NavFixture.Grid(12, 12);
-            var world = new SceneObject("World");
-            world.Transform.SetParent(town.Transform);
-            world.AddComponent<WorldContextRoot>();
-            world.AddComponent<WorldMomentContext>()._momentContext = new MomentContext();
-            var station = new SceneObject("Kitchen").AddComponent<NeighbourhoodNeedStation>();
-            station._actionId._id = 2101;
-            station.Transform.SetParent(world.Transform);
-            station.Transform.Position = new Vector3(9.5f, 0, 9.5f);
-            var place = new SceneObject("Place0");
-            place.Transform.SetParent(station.Transform);
-            place.Transform.Position = station.Transform.Position;
-            station.SceneObject.AddComponent<ObjectLocatorGroup>()._locators.Add(new ObjectLocator { _locator = place.Transform });
-            var collect = new SceneObject("CollectXp").AddComponent<CollectXpAction>();
-            collect._actionId._id = 901;
-            collect.Transform.SetParent(world.Transform);
-            var walk = new SceneObject("Goto").AddComponent<GotoAction>();
-            walk._actionId._id = 900;
-            walk.Transform.SetParent(world.Transform);
-            state._gotoAction = walk;
-            var people = new SceneObject("Characters");
-            people.Transform.SetParent(town.Transform);
-            var so = new SceneObject("Rufo");
-            so.Transform.SetParent(people.Transform);
-            so.Transform.Position = new Vector3(1.5f, 0, 1.5f);
-            var rufo = so.AddComponent<ActionObject>();
-            so.AddComponent<CharacterActionObjectTag>()._item = new CharacterItem { _characterId = CharacterId.Rufo };
-            var movement = so.AddComponent<MovementReadonlyData>();
-            movement._agent = so.AddComponent<NavmeshAgent>();
-            movement._agent._angularVelocity = 900f;
-            movement._actionObject = rufo;
-            TownCharacters.Enlist(state, rufo, Need.Food);
+            using var story = new Story();
+            using var run = new GameRun(data);
+            run.RunInTown(5);
+            var (character, rufo) = GiveRufo(Need.Toilet);
 
-            state.OnEnter(null);
-            fx.Runtime.StepSeconds(60);
+            string left = "Rufo leaves Toilet to the player for 30 s";
+            run.Runtime.StepUntil(() => story.IndexOf(left) >= 0, 30 * 30);
+            var seenAt = story.Lines[story.IndexOf(left)].At;
 
-            Assert.Contains("[world] Rufo chooses AutoResolveAiAction", trace);
-            Assert.Contains("[world] Rufo goes to Kitchen for Food", trace);
-            Assert.Contains("[world] Rufo resolves Food at Kitchen", trace);
-            Assert.Contains("[world] Rufo celebrates with experience to collect", trace);
-            Assert.Equal(Need.None, rufo.Character!._character!.Need);
-            state.OnExit();
+            // While its time with the player lasts the need waits: the character lives its moments meanwhile.
+            run.Runtime.StepSeconds(TimeWithThePlayer - 5);
+            Assert.Equal(Need.Toilet, character.Need);
+            Assert.Equal(DiskSavedNeedState.State.NotResolving, character._characterPersistency.NeedState.ResolveState);
+            Assert.IsNotType<HouseAction>(rufo.CurrentAction);
+            Assert.Equal(-1, story.IndexOf("Rufo sees to Toilet itself"));
+
+            string resolved = "Rufo resolves Toilet in HouseRufo";
+            run.Runtime.StepUntil(() => story.IndexOf(resolved) >= 0, 30 * 120);
+
+            // Then it takes the need on itself, once, and walks home to resolve it there.
+            int takes = story.IndexOf("Rufo sees to Toilet itself");
+            Assert.Equal(1, story.Count("Rufo sees to Toilet itself"));
+            Assert.Equal(1, story.Count(left));
+            Assert.True(story.Lines[takes].At - seenAt >= TimeSpan.FromSeconds(TimeWithThePlayer), story.Lines[takes].At + " after " + seenAt);
+            int setsOff = story.IndexOf("Rufo sets off for HouseRufo for Toilet");
+            int inside = story.IndexOf("Rufo goes into HouseRufo");
+            Assert.True(takes < setsOff && setsOff < inside && inside < story.IndexOf(resolved), string.Join("\n", story.Lines));
+            Assert.Equal(Need.None, character.Need);
         }
         finally
         {
-            PlatformLog.MessageReceivedThreaded -= listen;
-            GameStory.Told -= told;
-            ManagerSystem.ResetStatics();
-            NavMesh.RemoveAllNavMeshData();
-            BaseAction.CleanupAllState();
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_need_left_to_the_player_is_resolved_when_the_player_drops_the_character_on_its_house()
+    {
+        string data = GameRun.NewDataFolder();
+        try
+        {
+            using var story = new Story();
+            using var run = new GameRun(data);
+            run.RunInTown(5);
+            var (character, rufo) = GiveRufo(Need.Shower);
+            run.Runtime.StepUntil(() => story.IndexOf("Rufo leaves Shower to the player for 30 s") >= 0, 30 * 30);
+
+            // The player's drop on the house, as the town's drag sends it.
+            var house = WorldContext.Instance!.GetHouseAction(WorldLocation.HouseRufo)!;
+            new Kinfolk.Platform.Scene.SceneObject("Player").AddComponent<EventPoster>().PendingTouch = () => house.InteractWith(rufo, house.Transform.Position, true);
+            run.Runtime.StepUntil(() => character.Need == Need.None, 30 * 60);
+
+            Assert.True(story.IndexOf("Rufo resolves Shower in HouseRufo") >= 0, string.Join("\n", story.Lines));
+            Assert.Equal(-1, story.IndexOf("Rufo sees to Shower itself"));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
         }
     }
 }

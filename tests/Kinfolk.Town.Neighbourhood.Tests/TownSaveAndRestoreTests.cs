@@ -88,6 +88,88 @@ public sealed class TownSaveAndRestoreTests
         }
     }
 
+    // A save written while the town still had need stations of its own (a kitchen, a hammock, a shower and a toilet):
+    // Quill is in the town's shower resolving his Shower need, Odalie sits on the bench with a Food need, Rufo wishes
+    // for the console.
+    private static readonly string OldTownSave =
+        Path.Combine(Path.GetDirectoryName(BootFixture.RepositoryContent())!, "tests", "Kinfolk.Tests", "town", "neighbourhood", "saves", "town-stations");
+
+    private static System.Text.Json.Nodes.JsonObject UserData(string prefs) =>
+        System.Text.Json.Nodes.JsonNode.Parse(System.Text.Json.Nodes.JsonNode.Parse(prefs)!["_localUserData"]!.GetValue<string>())!.AsObject();
+
+    [Fact]
+    public void A_save_from_the_towns_own_need_stations_restores_with_every_character_placed_and_nothing_else_lost()
+    {
+        string data = GameRun.NewDataFolder();
+        Directory.CreateDirectory(data);
+        foreach (string file in Directory.GetFiles(OldTownSave))
+        {
+            File.Copy(file, Path.Combine(data, Path.GetFileName(file)));
+        }
+
+        var story = new List<string>();
+        Corvane.Kinfolk.Game.StoryListener told = (_, text, _) =>
+        {
+            lock (story)
+            {
+                story.Add(text);
+            }
+        };
+        Corvane.Kinfolk.Game.GameStory.Told += told;
+        try
+        {
+            var before = UserData(File.ReadAllText(Path.Combine(data, "com.corvane.v2.kinfolk.prefs")));
+            using (var run = new GameRun(data))
+            {
+                run.RunInTown(3);
+
+                // The shower left the town: Quill is placed anew, with one line; Odalie is back on the bench.
+                lock (story)
+                {
+                    Assert.Equal(new[] { "Quill's saved place 2103 is no longer in the game: Quill is placed anew" }, story.FindAll(l => l.Contains("saved place", System.StringComparison.Ordinal)));
+                }
+
+                Assert.Contains("Log [world] Odalie is back at Bench", run.Trace);
+                var world = Corvane.Kinfolk.Game.World.WorldContext.Instance!;
+                foreach (var loaded in ManagerSystem.WorldManager!.CharacterManager._unlockedCharacters)
+                {
+                    var actionObject = loaded._characterInstance!._actionObject!;
+                    Assert.True(world._actionObjectController!.TryGetActiveAction(0, actionObject, out _), loaded.Id + " has nothing to do");
+                    Assert.Equal(Corvane.Kinfolk.Core.WorldLocation.Neighbourhood, loaded._character!._characterPersistency._location);
+                }
+
+                run.Quit();
+            }
+
+            // Everything else of the save is as it was: the cares and their progress, the props, the wardrobe.
+            var after = UserData(File.ReadAllText(Path.Combine(data, "com.corvane.v2.kinfolk.prefs")));
+            foreach (string key in new[] { "p", "wID", "frd", "mGD", "sadd" })
+            {
+                Assert.True(System.Text.Json.Nodes.JsonNode.DeepEquals(before[key], after[key]), key + ": " + before[key]?.ToJsonString() + " became " + after[key]?.ToJsonString());
+            }
+
+            var characters = after["ch"]!.AsArray();
+            Assert.Equal(before["ch"]!.AsArray().Count, characters.Count);
+            foreach (var character in before["ch"]!.AsArray())
+            {
+                var old = character!;
+                string id = old["id"]!.GetValue<string>();
+                var kept = System.Linq.Enumerable.First(characters, c => c!["id"]!.GetValue<string>() == id)!["ns"]!;
+                foreach (string field in new[] { "n", "w", "iS", "aRD" })
+                {
+                    Assert.True(System.Text.Json.Nodes.JsonNode.DeepEquals(old["ns"]![field], kept[field]), id + " " + field);
+                }
+
+                Assert.True(kept["p"]!.GetValue<float>() >= old["ns"]!["p"]!.GetValue<float>(), id + " lost its progress");
+            }
+        }
+        finally
+        {
+            Corvane.Kinfolk.Game.GameStory.Told -= told;
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     // Puts each unlocked character, in turn, into one of the stations (by its scene name) as the AI does when
     // it places a character there, and waits until each is in it.
     private static List<(string Name, string Station, int Action)> SeatAt(GameRun run, string[] stations)
@@ -113,8 +195,8 @@ public sealed class TownSaveAndRestoreTests
 
     [Theory]
     [InlineData("Console", "Bench", "Swing")]
-    [InlineData("Fountain", "Kitchen", "Hammock")]
-    [InlineData("Shower", "Toilet", "Console")]
+    [InlineData("Fountain", "SprayWall", "PicnicTable")]
+    [InlineData("SkateRamp", "Console", "Bench")]
     public void A_save_in_the_middle_of_a_stations_use_restores_each_character_at_its_station(string first, string second, string third)
     {
         string data = GameRun.NewDataFolder();

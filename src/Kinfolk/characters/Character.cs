@@ -26,6 +26,9 @@ public class Character
     private TimeSpan _timeToStartAutoresolving;
     private float _needWithSeenTimer;
 
+    // The need whose taking-on the story told last, by the time it was given, so it is told once per need.
+    private (Need Need, TimeSpan Given) _toldTakenOn = (Need.None, TimeSpan.MinValue);
+
     /// <summary>The formula of the current wish, set each frame by the need and wish manager; none without a wish.</summary>
     public WishFormula? _wishFormula;
 
@@ -157,6 +160,13 @@ public class Character
             {
                 state._isSeen = true;
                 _timeToStartAutoresolving = GameTime.InGameTime + TimeSpan.FromSeconds(state._autoResolveDuration);
+                // A need the character has already set off for by itself is not left to the player any more.
+                if (state._need != Need.None && GameStory.IsHeard && _toldTakenOn != (state._need, state._spawnForegroundTime)
+                    && state._state == DiskSavedNeedState.State.NotResolving)
+                {
+                    GameStory.Tell(StoryEvent.CharacterPlan, Id + " leaves " + state._need + " to the player for " + state._autoResolveDuration.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " s");
+                }
+
                 if (PlatformLog.InfoEnabled)
                 {
                     PlatformLog.Log("[needs] " + Id + "'s " + CurrentName() + " is seen");
@@ -203,6 +213,26 @@ public class Character
     private void SetNeedOrWishXp(int xpGainedForResolving) => ManagerSystem.ProgressionManager?.TrySetCharacterHeldXp(Id, xpGainedForResolving);
 
     private long TimeSinceGiven() => (long)(GameTime.InGameForegroundTime - NeedState._spawnForegroundTime).TotalMilliseconds;
+
+    /// <summary>
+    /// The character sets off to see to its need by itself: the story tells it once per need, however often the
+    /// character tries.
+    /// </summary>
+    public void TellTakenOnItself()
+    {
+        var state = NeedState;
+        var key = (state._need, state._spawnForegroundTime);
+        if (state._need == Need.None || key == _toldTakenOn)
+        {
+            return;
+        }
+
+        _toldTakenOn = key;
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.CharacterPlan, Id + " sees to " + state._need + " itself");
+        }
+    }
 
     private string CurrentName() => NeedState._need != Need.None ? NeedState._need.ToString() : NeedState._wish.ToString();
 

@@ -77,8 +77,8 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
         _actionObject?.Character?._floatingUi?.ConfigureNeedWish(record.NeedState._need, record.NeedState._wish);
 
     /// <summary>
-    /// Per frame: the character's effects, and a need or wish resolved away from a station that lets it go (in a
-    /// house, at an activity) is let go here, with its effect, once the character is shown.
+    /// Per frame: the character's effects, and a resolved need or wish is let go here, with its effect, once the
+    /// character is shown (the station it was resolved at then sees the resolving over and plays out).
     /// </summary>
     public override void OnUpdate(float deltaTime)
     {
@@ -100,7 +100,9 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
         character.ConsumeResolved();
         if (GameStory.IsHeard)
         {
-            GameStory.Tell(StoryEvent.NeedOrWishResolved, _actionObject.StoryName + " resolves " + what);
+            // At a station the story says which one.
+            string where = CurrentLayerZeroAction is BaseNeedAction station ? " at " + station.SceneObject.Name : string.Empty;
+            GameStory.Tell(StoryEvent.NeedOrWishResolved, _actionObject.StoryName + " resolves " + what + where);
         }
     }
 

@@ -91,6 +91,7 @@ public static partial class WorldPersistency
         actionObject.ClearPersistentActionStates();
         persistency.NeedState.CheckConsistency();
         ActionWithPersistentState? restored = null;
+        bool toldGone = false;
         var records = persistency._actionStates;
         if (records is not null)
         {
@@ -98,7 +99,14 @@ public static partial class WorldPersistency
             {
                 var record = records[r];
                 var state = world.GetPersistentActionState(record._actionId);
-                if (state is null || !state.IsUnlocked)
+                if (state is null)
+                {
+                    // A place of an older game that the game no longer has: the character is placed anew below.
+                    TellPlaceGone(persistency, record._actionId, ref toldGone);
+                    continue;
+                }
+
+                if (!state.IsUnlocked)
                 {
                     continue;
                 }
@@ -172,6 +180,26 @@ public static partial class WorldPersistency
         }
 
         onCharacterRestored?.Invoke(character, restored, connecting);
+    }
+
+    // Once per character and restore: its saved place is gone, so it comes back at its house or a free place.
+    private static void TellPlaceGone(Persistence.CharacterPersistency persistency, int actionId, ref bool told)
+    {
+        if (told)
+        {
+            return;
+        }
+
+        told = true;
+        string line = persistency.Id + "'s saved place " + actionId + " is no longer in the game: " + persistency.Id + " is placed anew";
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.CharacterPlan, line);
+        }
+        else if (PlatformLog.InfoEnabled)
+        {
+            PlatformLog.Log("[world] " + line);
+        }
     }
 
     /// <summary>Sends an empty-handed character to a visible free spot to idle for 3 to 5 s.</summary>

@@ -93,7 +93,7 @@ public sealed class FoodStoreStateTests : IDisposable
 
             others++;
             var action = Assert.IsAssignableFrom<ActionWithPersistentState>(character.CurrentAction);
-            Assert.True(action is NeighbourhoodSpotAction or Corvane.Kinfolk.Stores.ObserveProductsAction, action.GetType().Name);
+            Assert.True(action.GetType() == typeof(ActivityAction) || action is Corvane.Kinfolk.Stores.ObserveProductsAction, action.GetType().Name);
             Assert.DoesNotContain(action, taken);
             taken.Add(action);
         }

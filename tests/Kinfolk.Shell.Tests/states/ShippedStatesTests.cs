@@ -87,7 +87,8 @@ public sealed class ShippedStatesTests
         {
             using var boot = new ShippedBoot(consentCollected: false);
             boot.Fixture.Runtime.StepUntil(() => boot.HasEntered("NeighbourhoodState"), 400);
-            boot.Fixture.Runtime.StepSeconds(120);
+            // Long enough for a seen care's time with the player to run out.
+            boot.Fixture.Runtime.StepSeconds(300);
 
             var unlocked = ManagerSystem.CharacterManager!.GetUnlockedCharacters();
             Assert.Equal(new[] { "Characters-Rufo-Rig", "Characters-Odalie-Rig", "Characters-Quill-Rig" }, unlocked.ConvertAll(c => c._characterInstance!.SceneObject.Name));
@@ -120,13 +121,13 @@ public sealed class ShippedStatesTests
                 Assert.True(trace.IndexOf("[world] " + wisher + " chooses AutoResolveAiAction") < trace.IndexOf("[story] " + wisher + " resolves Console"), string.Join("\n", trace));
                 Assert.Contains("[needs] " + wisher + " resolved Console", trace);
 
-                // A need met at a town station: seen before it is resolved there.
+                // A need met at the picnic table: seen before it is resolved there.
                 var food = System.Text.RegularExpressions.Regex.Match(handout, @"\[(\w+)-Food\]");
                 if (food.Success)
                 {
                     string who = food.Groups[1].Value;
                     Assert.True(trace.IndexOf("[needs] " + who + "'s Food is seen") < trace.IndexOf("[needs] " + who + " resolved Food"), string.Join("\n", trace));
-                    Assert.Contains("[story] " + who + " resolves Food at Kitchen", trace);
+                    Assert.Contains("[story] " + who + " resolves Food at Meal", trace);
                 }
             }
         }

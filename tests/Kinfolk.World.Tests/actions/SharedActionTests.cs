@@ -215,7 +215,7 @@ public sealed class SharedActionTests
 public sealed class TownSharedActivitiesContentTests
 {
     [Fact]
-    public void The_towns_authored_activities_give_stations_speech_timing_and_a_walk_path()
+    public void The_towns_authored_activities_give_speech_timing_and_a_walk_path()
     {
         var dir = new System.IO.DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !System.IO.File.Exists(System.IO.Path.Combine(dir.FullName, "Kinfolk.slnx")))
@@ -227,8 +227,6 @@ public sealed class TownSharedActivitiesContentTests
         var text = System.IO.File.ReadAllText(System.IO.Path.Combine(dir!.FullName, "content", relative));
         var data = Kinfolk.Platform.Assets.AuthoredReader.ReadDataAsset<TownSharedActivities>(text, relative);
 
-        Assert.NotEmpty(data._needStations);
-        Assert.All(data._needStations, s => Assert.True(s._duration > 0f && s._need != Corvane.Kinfolk.Core.Character.Need.None));
         var timing = data.CreateSpeechTiming();
         Assert.Equal(0, timing._animationDurations.Length % 5);
         Assert.Equal(1, SocializeActionBase.GetAnimationLengthIndex(timing._animationDurations, 0, 1.6f, fromIntro: false));

@@ -38,7 +38,11 @@ public partial class ActivityAction : ActionWithPersistentState
         base.OnStart(previous, actionObject);
         if (actionObject.IsCharacter)
         {
-            actionObject._animationController!._animationState = GetAnimationState(actionObject);
+            if (actionObject._animationController is { } animation)
+            {
+                animation._animationState = GetAnimationState(actionObject);
+            }
+
             _charactersCount++;
             if (_charactersCount == 1)
             {

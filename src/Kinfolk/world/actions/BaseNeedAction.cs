@@ -13,7 +13,7 @@ namespace Corvane.Kinfolk.Game.World;
 /// with an occasional variation, and ends with a finishing animation once the need is done. A station that
 /// cannot resolve the character's need still keeps it for the same time (fake resolving).
 /// </summary>
-public class BaseNeedAction : ActivityAction
+public partial class BaseNeedAction : ActivityAction
 {
     /// <summary>The station's animation, pushed while a character is in it; may be absent.</summary>
     public Context? _asmContext;
@@ -171,9 +171,10 @@ public class BaseNeedAction : ActivityAction
         }
     }
 
+    // A character without an animation player has no finishing animation to wait for: it is done at once.
     private void SwitchToFinish(ActionObject actionObject, BaseNeedActionState state)
     {
-        if (_asmContext is not null)
+        if (_asmContext is not null && actionObject._animationController is not null)
         {
             state._state = BaseNeedActionState.State.FinishingAnimation;
             TriggerFinishAnim(actionObject);

@@ -1,20 +1,16 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
 using Kinfolk.Platform.Splines;
 
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>
-/// The authored data of the town's shared activities: need stations, the speech timing the talking animations
-/// read, and the walking-conversation path.
+/// The authored data of the town's shared activities: the speech timing the talking animations read, and the
+/// walking-conversation path.
 /// </summary>
 public sealed class TownSharedActivities : global::Kinfolk.Platform.Assets.DataAsset
 {
-    /// <summary>The need stations.</summary>
-    public List<TownNeedStation> _needStations = new();
-
     /// <summary>Seconds between two AI conversations.</summary>
     public float _conversationCooldown = 30f;
 

@@ -36,6 +36,7 @@ public sealed class AutoResolveAiAction : AIAction
         var character = loaded._character ?? throw new InvalidOperationException("No character to resolve for.");
         if (character.Need != Need.None)
         {
+            character.TellTakenOnItself();
             return ResolveNeedActionScript.GetNewInstance().Init(character.Need, false);
         }
 

@@ -10,6 +10,9 @@ internal sealed class EventPoster : Component
     /// <summary>The event to post next frame, or none.</summary>
     public string? Pending;
 
+    /// <summary>What the player does next frame (a drop that posts its own event, say), or none.</summary>
+    public System.Action? PendingTouch;
+
     /// <inheritdoc/>
     protected override void OnFrame()
     {
@@ -17,6 +20,12 @@ internal sealed class EventPoster : Component
         {
             Pending = null;
             EventManager.PostEvent(name, null, 0, false);
+        }
+
+        if (PendingTouch is { } touch)
+        {
+            PendingTouch = null;
+            touch();
         }
     }
 }

@@ -56,9 +56,6 @@ public partial class HouseAction : ActionWithPersistentState
     // One scratch list shared by every building for its reachability queries (main thread only).
     private static readonly List<PersistentActionState> s_persistentActionStatesCache = new(8);
 
-    private int _exitPlace;
-    private TimeSpan _exitSequenceEnd = TimeSpan.MinValue;
-
     /// <summary>Where a character leaving the building stands outside the door: the marker, else the building itself.</summary>
     public Vector3 DoorExitPosition => _doorExitMarker != null ? _doorExitMarker.Transform.Position : Transform.Position;
 
@@ -97,18 +94,6 @@ public partial class HouseAction : ActionWithPersistentState
         {
             base.Initialize();
         }
-    }
-
-    /// <summary>
-    /// The place in the exit sequence of the next character that comes out: 0, unless others came out so shortly
-    /// before that they are still waiting at the door, in which case it queues behind them.
-    /// </summary>
-    public int NextPlaceInExitSequence()
-    {
-        var now = GameTime.InGameTime;
-        _exitPlace = now <= _exitSequenceEnd ? _exitPlace + 1 : 0;
-        _exitSequenceEnd = now + TimeSpan.FromSeconds((_exitPlace + 1) * WorldPersistency.ExitHouseDelayPerPlace);
-        return _exitPlace;
     }
 
     /// <summary>The building's name in analytics: its location's name.</summary>

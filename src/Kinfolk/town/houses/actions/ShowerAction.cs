@@ -15,7 +15,7 @@ namespace Corvane.Kinfolk.Game.Houses;
 /// The shower: resolves the need <see cref="Need.Shower"/> behind a curtain that opens by itself for a character who
 /// needs a shower; the character washes as a silhouette with its outfit off and the water running.
 /// </summary>
-public class ShowerAction : NeighbourhoodNeedStation, ITransitionHandler
+public class ShowerAction : BaseNeedAction, ITransitionHandler
 {
     /// <summary>The curtain's opening clip.</summary>
     public const string CurtainOpenClip = "Wash_ShowerOpen";

@@ -146,14 +146,25 @@ public class SitAction : ActivityAction, ConversationHandler, IInteractable
         _interactableReadonlyData?._tapWobble?.Play();
     }
 
-    /// <summary>A character brought to the seat sits down at the player's touch.</summary>
+    /// <summary>
+    /// A character brought to the seat sits down at the player's touch; on a seat whose places are all taken the
+    /// player is shown the refusal instead.
+    /// </summary>
     public virtual void InteractWith(ActionObject actionObject, System.Numerics.Vector3 position, bool fromDrop)
     {
-        if (WorldContext.Instance?._actionObjectController is { } controller)
+        if (WorldContext.Instance is not { _actionObjectController: { } controller } world)
         {
-            var place = _locatorGroup?.GetClosestAvailableLocator(actionObject, position, ReservationType.Hard);
-            controller.StartActionScript(actionObject, ActivityActionScript.GetNewInstance().Init(this, ActivityActionScript.Mode.TeleportClose, true, place, null));
+            return;
         }
+
+        var place = _locatorGroup?.GetClosestAvailableLocator(actionObject, position, ReservationType.Hard);
+        if (place is null)
+        {
+            world._worldInteractionController?.InteractionFailed(Transform);
+            return;
+        }
+
+        controller.StartActionScript(actionObject, ActivityActionScript.GetNewInstance().Init(this, ActivityActionScript.Mode.TeleportClose, true, place, null));
     }
 
     /// <summary>The place the character would take wobbles, or the seat when its places have no wobbles of their own.</summary>

@@ -16,7 +16,7 @@ namespace Corvane.Kinfolk.Game.Houses;
 /// is resolved, with the sleeping effect over it and its bubbles hidden. It works as a pair with the bed's edge
 /// (<see cref="BedSitAction"/>): nobody sits on a bed somebody goes to sleep in or gets up from.
 /// </summary>
-public class SleepAction : NeighbourhoodNeedStation, ITransitionHandler, IInteractable
+public class SleepAction : BaseNeedAction, ITransitionHandler, IInteractable
 {
     /// <summary>The side the sleeper lies on.</summary>
     public enum Orientation

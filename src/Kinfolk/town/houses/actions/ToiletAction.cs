@@ -16,7 +16,7 @@ namespace Corvane.Kinfolk.Game.Houses;
 /// The toilet: resolves the need <see cref="Need.Toilet"/> behind its door, which opens for a character who needs it,
 /// closes on the first user with the smell effect playing, and after the last one opens for 2 s with a flush.
 /// </summary>
-public class ToiletAction : NeighbourhoodNeedStation, ITransitionHandler
+public class ToiletAction : BaseNeedAction, ITransitionHandler
 {
     /// <summary>Seconds between the toilet's own checks of who waits for it, whatever is authored.</summary>
     public const float DoorCheckPeriodSeconds = RoomCheck.PeriodSeconds;

@@ -20,7 +20,7 @@ namespace Corvane.Kinfolk.Neighbourhood;
 /// it, resolving the need. The food is served, grabbed, hidden, shown and taken away by the eating animation's
 /// events; a tap, or a poke of a character eating here, opens the town's feeding screen.
 /// </summary>
-public sealed class PicnicTableEatAction : NeighbourhoodNeedStation, IInteractableAction
+public sealed class PicnicTableEatAction : BaseNeedAction, IInteractableAction
 {
     /// <summary>The event a tap on the table posts.</summary>
     public const string FeedingEvent = "Neighbourhood/Feeding";

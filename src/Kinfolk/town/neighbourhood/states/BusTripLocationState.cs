@@ -87,8 +87,7 @@ public abstract class BusTripLocationState : KinfolkStateComponent
     protected BusTripHandler? CurrentBusTripHandler => _busTripHandler;
 
     /// <summary>The behaviour of an action object of the place.</summary>
-    protected virtual ActionObjectBehaviour OnCreateBehaviour(ActionObject actionObject) =>
-        actionObject.Character is not null ? new NeighbourhoodCharacterBehaviour() : CommonStateUtils.OnCreateBehaviour(actionObject);
+    protected virtual ActionObjectBehaviour OnCreateBehaviour(ActionObject actionObject) => CommonStateUtils.OnCreateBehaviour(actionObject);
 
     /// <summary>Makes the place's bus handler from the entry data, or from none.</summary>
     protected abstract BusTripHandler CreateBusTripHandler(BusTripStateData? data);

@@ -166,7 +166,7 @@ public abstract partial class HouseState : KinfolkStateComponent
         }
 
         // 3.-5. Touches, then the location with the characters and props restored.
-        _createBehaviour ??= CreateBehaviour;
+        _createBehaviour ??= CommonStateUtils.OnCreateBehaviour;
         if (_scaffolding.EnterLocation(SceneObject, _location, _createBehaviour, dressRoom: false) && ManagerSystem.CharacterManager is { } characters)
         {
             var list = characters._unlockedCharacters;
@@ -617,7 +617,4 @@ public abstract partial class HouseState : KinfolkStateComponent
     }
 
     private static void GoToTownForTheNight() => ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Base.NeighbourhoodState, null, SceneStateLoadFlags.Default);
-
-    private static ActionObjectBehaviour CreateBehaviour(ActionObject actionObject) =>
-        actionObject.Character is not null ? new NeighbourhoodCharacterBehaviour() : CommonStateUtils.OnCreateBehaviour(actionObject);
 }

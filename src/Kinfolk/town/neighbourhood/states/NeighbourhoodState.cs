@@ -590,11 +590,8 @@ public partial class NeighbourhoodState : KinfolkStateComponent
 
     private void StartNight() => PlayNightTimeStartTransition(false);
 
-    /// <summary>The town's behaviour factory: characters get the town's brain, everything else the common one.</summary>
-    public virtual ActionObjectBehaviour OnCreateBehaviour(ActionObject actionObject) => CreateBehaviour(actionObject);
-
-    private static ActionObjectBehaviour CreateBehaviour(ActionObject actionObject) =>
-        actionObject.Character is not null ? new NeighbourhoodCharacterBehaviour() : CommonStateUtils.OnCreateBehaviour(actionObject);
+    /// <summary>The town's behaviour factory: the common one, characters included.</summary>
+    public virtual ActionObjectBehaviour OnCreateBehaviour(ActionObject actionObject) => CommonStateUtils.OnCreateBehaviour(actionObject);
 
     // The manager's instances stand at their places; their needs and wishes come from the narrator.
     private void PlaceCharacters(CharacterManager manager)

@@ -11,7 +11,7 @@ namespace Corvane.Kinfolk.Game.Actions.Clinic;
 /// A check-up station of the clinic: a character with a health need the station lists is cured here, the station
 /// wobbles and glows while a character is carried over it, and its props go to a character's hand and come back.
 /// </summary>
-public abstract class ClinicNeedAction : NeighbourhoodNeedStation, IInteractableAction
+public abstract class ClinicNeedAction : BaseNeedAction, IInteractableAction
 {
     /// <summary>The hover wobbles; authored, may be absent.</summary>
     public InteractableReadonlyData? _interactableReadonlyData;
