@@ -38,6 +38,8 @@ public sealed class ListFormatter<T> : IRecordFormatter<List<T>?>
         var element = resolver.GetFormatterWithVerify<T>();
         var list = new List<T>();
         int index = 0;
+        int unknown = 0;
+        string? first = null;
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
             int depth = reader.CurrentDepth;
@@ -47,12 +49,19 @@ public sealed class ListFormatter<T> : IRecordFormatter<List<T>?>
             }
             catch (UnknownEntryException e)
             {
-                // An entry the game does not know costs only itself.
+                // An entry the game does not know costs only itself; a list of any length gives one line.
                 JsonRead.SkipRestOfValue(ref reader, depth);
-                CvLog.Warn("Saved list of " + typeof(T).Name + ": entry " + index + " is unknown (" + e.Message + "); it is dropped and the rest is read.");
+                first ??= "entry " + index + " is unknown (" + e.Message + ")";
+                unknown++;
             }
 
             index++;
+        }
+
+        if (first is not null)
+        {
+            CvLog.Warn("Saved list of " + typeof(T).Name + ": " + (unknown == 1 ? first + "; it is dropped"
+                : unknown.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " entries are unknown, the first: " + first + "; they are dropped") + " and the rest is read.");
         }
 
         return list;
