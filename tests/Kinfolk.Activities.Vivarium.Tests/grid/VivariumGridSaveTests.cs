@@ -126,9 +126,9 @@ public sealed class VivariumGridSaveTests : IDisposable
     public void A_layout_of_many_bad_records_gives_one_warning_with_their_count()
     {
         var records = new System.Text.StringBuilder("{\"grid\":[");
-        for (int i = 0; i < 4000; i++)
+        for (int i = 0; i < 8000; i++)
         {
-            records.Append(i == 0 ? string.Empty : ",").Append("{\"gridIndex\":").Append(1000 + i).Append(",\"blockId\":\"CubeBasic\"}");
+            records.Append(i == 0 ? string.Empty : ",").Append("{\"gridIndex\":").Append(1000 + i).Append(",\"blockId\":\"").Append(i % 2 == 0 ? "CubeBasic" : "Banana").Append("\"}");
         }
 
         File.WriteAllText(_fx.Grid.SavePath, records.Append("]}").ToString());
@@ -137,7 +137,13 @@ public sealed class VivariumGridSaveTests : IDisposable
         Assert.Equal(0, back.Grid.GetGridCellViewsCount());
         lock (_log)
         {
-            Assert.Equal("4,000 saved vivarium blocks are skipped (its cell is outside the grid: 4,000).", Assert.Single(_log));
+            Assert.Equal(
+                new[]
+                {
+                    "[WARN] Saved data: the value of 'grid[1]' is unknown ('Banana' is not a VivariumBlockType); it and 3,999 more entries of the list are dropped and the rest is read.",
+                    "4,000 saved vivarium blocks are skipped (its cell is outside the grid: 4,000).",
+                },
+                _log);
         }
     }
 

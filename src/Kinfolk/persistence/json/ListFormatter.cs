@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Text.Json;
+using Corvane.CvLogs;
 
 namespace Corvane.Kinfolk.Persistence.Json;
 
@@ -37,6 +38,8 @@ public sealed class ListFormatter<T> : IRecordFormatter<List<T>?>
         var element = resolver.GetFormatterWithVerify<T>();
         var list = new List<T>();
         int index = 0;
+        int dropped = 0;
+        string? first = null;
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
             int depth = reader.CurrentDepth;
@@ -47,8 +50,11 @@ public sealed class ListFormatter<T> : IRecordFormatter<List<T>?>
             }
             catch (JsonException e) when (ReadPath.CostsOnlyTheEntry(e))
             {
-                // An entry the game does not know, or in a save one it cannot read, costs only itself.
-                ReadPath.Drop(ref reader, depth, e, "it is dropped");
+                // An entry the game does not know, or in a save one it cannot read, costs only itself; a list of any
+                // length gives one line, naming the first such entry and counting the rest.
+                first ??= ReadPath.Describe(e);
+                dropped++;
+                JsonRead.SkipRestOfValue(ref reader, depth);
             }
             finally
             {
@@ -56,6 +62,12 @@ public sealed class ListFormatter<T> : IRecordFormatter<List<T>?>
             }
 
             index++;
+        }
+
+        if (first is not null)
+        {
+            CvLog.Warn(first + (dropped == 1 ? "; it is dropped" : "; it and "
+                + (dropped - 1).ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " more entries of the list are dropped") + " and the rest is read.");
         }
 
         return list;

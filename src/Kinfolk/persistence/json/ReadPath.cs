@@ -135,13 +135,19 @@ internal static class ReadPath
     public static void Drop(ref Utf8JsonReader reader, int depth, JsonException error, string outcome)
     {
         JsonRead.SkipRestOfValue(ref reader, depth);
+        CvLog.Warn(Describe(error) + "; " + outcome + " and the rest is read.");
+    }
+
+    /// <summary>What is wrong with the value being read, named by its path: the start of a warning.</summary>
+    public static string Describe(JsonException error)
+    {
         string problem = error switch
         {
             SavedValueOutOfRangeException => "is out of range",
             UnknownEntryException => "is unknown",
             _ => "cannot be read",
         };
-        CvLog.Warn("Saved data: the value of '" + Current() + "' " + problem + " (" + error.Message + "); " + outcome + " and the rest is read.");
+        return "Saved data: the value of '" + Current() + "' " + problem + " (" + error.Message + ")";
     }
 
     private static int Push(Step step)
