@@ -5,7 +5,10 @@ using Xunit.Sdk;
 
 namespace Kinfolk.TestSupport;
 
-/// <summary>Runs a class's tests in the order of their names (and a theory's rows as they are shown), the same in every clone.</summary>
+/// <summary>
+/// Runs a class's tests in the order of their names (and a theory's rows as they are shown), the same in every clone;
+/// backwards when <see cref="TestOrder.Reversed"/>.
+/// </summary>
 public sealed class ByNameTestCaseOrderer : ITestCaseOrderer
 {
     /// <inheritdoc/>
@@ -18,6 +21,11 @@ public sealed class ByNameTestCaseOrderer : ITestCaseOrderer
             int byMethod = string.CompareOrdinal(a.TestMethod.Method.Name, b.TestMethod.Method.Name);
             return byMethod != 0 ? byMethod : string.CompareOrdinal(a.DisplayName, b.DisplayName);
         });
+        if (TestOrder.Reversed)
+        {
+            ordered.Reverse();
+        }
+
         return ordered;
     }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Corvane.Rug.Core;
+using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Xunit;
@@ -8,8 +9,16 @@ using Xunit;
 namespace Kinfolk.Tests.DevMenu.Rug;
 
 /// <summary>The rug's height look-up and the debug drag target's floor plane.</summary>
-public sealed class RugHeightMapTests
+public sealed class RugHeightMapTests : IDisposable
 {
+    // An engine of the tests' own, a development build (the drag target is a developer tool), rather than whichever
+    // engine an earlier test class left as the current one.
+    private readonly HeadlessRuntime _rt = HeadlessRuntime.Simulated();
+
+    public RugHeightMapTests() => _rt.Engine.Settings.IsDevelopmentBuild = true;
+
+    public void Dispose() => _rt.Dispose();
+
     // A 3 × 2 grid over x −3 … 3 and z 0 … 4: columns 2 units wide, rows 2 units deep.
     private static RugHeightMap Map(int width = 3, int height = 2, float extentX = 3f, float extentZ = 2f)
     {
