@@ -102,6 +102,7 @@ public sealed class GamePersistenceManagerTests
     [Theory]
     [InlineData("{\"iME\":false,\"ch\":[{\"id\":\"Zebra\"},{\"id\":\"Odalie\",\"l\":\"Neighbourhood\"}]}", "Odalie")]
     [InlineData("{\"iME\":false,\"ch\":[{\"id\":\"Odalie\"},{\"id\":\"Quill\",\"das\":[{\"x\":1}],\"l\":\"Moon\"}]}", "Odalie")]
+    [InlineData("{\"iME\":false,\"ch\":[{\"id\":\"99\"},{\"id\":\"Quill\",\"l\":\"Neighbourhood\"}]}", "Quill")]
     public void An_unknown_entry_is_dropped_with_a_warning_and_the_rest_of_the_save_is_read(string stored, string kept)
     {
         using var fx = new SavedGameFixture();

@@ -278,6 +278,16 @@ public sealed class SavedFeatureRecordsTests
         Assert.Equal(warnings, fx.Warnings.Count);
     }
 
+    [Theory]
+    [InlineData("{\"bs\":-5,\"cli\":-1,\"emcd\":-7}", "{\"bs\":0,\"cli\":0,\"emcd\":-1}", 3)]
+    [InlineData("{\"bs\":1500,\"cli\":4,\"emcd\":-1}", "{\"bs\":1500,\"cli\":4,\"emcd\":-1}", 0)]
+    public void Saved_shooter_progress_is_never_below_its_range(string stored, string kept, int warnings)
+    {
+        using var fx = new SavedGameFixture();
+        Assert.Equal(kept, JsonRecords.SerializeToString(JsonRecords.Deserialize<VRData>(stored)));
+        Assert.Equal(warnings, fx.Warnings.Count);
+    }
+
     [Fact]
     public void Saved_face_paint_stickers_without_a_spot_a_plain_name_or_on_a_taken_spot_are_dropped_with_one_warning()
     {

@@ -67,6 +67,7 @@ public sealed class GameStaticsTests
         ["Corvane.Kinfolk.Persistence.Json.JsonRecords.t_buffer"] = "a per-thread scratch buffer, cleared before every document",
         ["Corvane.Kinfolk.Persistence.Json.JsonWrite.t_record"] = "the per-thread name of the record being written, for its error message",
         ["Corvane.Kinfolk.Persistence.Json.JsonWrite.t_member"] = "the per-thread name of the member being written, for its error message",
+        ["Corvane.Kinfolk.Persistence.Json.ReadPath.*"] = "the per-thread path of the document being read, for its warnings; every read sets it at its start and restores it at its end",
         ["Corvane.Keystone.LifecycleEventHandler.TmpCopy"] = "a scratch copy of the callbacks, cleared after every call",
         ["Corvane.Kinfolk.Core.Camera.DragAndTapTouchController.s_raycastHits"] = "a scratch list of hits, cleared before every pick",
         ["Corvane.Kinfolk.Game.Behaviours.ActionScript.ActionScriptHelper.s_pathCache"] = "a scratch path, cleared before every use",

@@ -10,7 +10,8 @@ namespace Corvane.Kinfolk.Persistence.Json;
 /// <summary>
 /// An enumeration by its declared member name ("Neighbourhood", "Rufo"), as a value and as a map key.
 /// A value with no declared name is written as its decimal number in quotes and read back the same
-/// way, so a stray value never makes a whole save unreadable.
+/// way, so a stray value never makes a whole document unreadable; a saved document refuses such a value
+/// as an unknown entry.
 /// </summary>
 public sealed class EnumFormatter<T> : IRecordFormatter<T>, IKeyFormatter<T>
     where T : struct, Enum
@@ -68,7 +69,7 @@ public sealed class EnumFormatter<T> : IRecordFormatter<T>, IKeyFormatter<T>
         if (_readsNumbers && reader.TokenType != JsonTokenType.String)
         {
             return reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out long number)
-                ? FromInt64(number)
+                ? FromNumber(number)
                 : throw new SavedValueMismatchException(NotNameOrNumberMessage);
         }
 
@@ -120,10 +121,22 @@ public sealed class EnumFormatter<T> : IRecordFormatter<T>, IKeyFormatter<T>
 
         if (text.Length > 0 && Utf8Parser.TryParse(text, out long number, out int consumed) && consumed == text.Length)
         {
-            return FromInt64(number);
+            return FromNumber(number);
         }
 
         throw new UnknownEntryException("'" + System.Text.Encoding.UTF8.GetString(text) + "' is not a " + typeof(T).Name);
+    }
+
+    // A value by its number. A saved document holds only values the game declares (it writes them by name), so
+    // there a number that names none is an unknown entry, never a character or place the game cannot hold.
+    private T FromNumber(long number)
+    {
+        if (ReadPath.IsSaved && !_names.ContainsKey(number))
+        {
+            throw new UnknownEntryException("'" + number.ToString(CultureInfo.InvariantCulture) + "' is not a " + typeof(T).Name);
+        }
+
+        return FromInt64(number);
     }
 
     private static long ToInt64(T value)

@@ -7,8 +7,9 @@ namespace Corvane.Kinfolk.Persistence.Json;
 /// <summary>
 /// The shape every record formatter shares: a null record is the JSON null; a record is an object of
 /// its keys in their fixed order; reading starts from a record as made by default, sets only the
-/// members whose keys are present, and skips unknown keys with their whole value. A formatter fills
-/// in the members.
+/// members whose keys are present, and skips unknown keys with their whole value. A member whose value
+/// cannot be used keeps its made-with default, with one warning naming its path (see <see cref="ReadPath"/>
+/// for which errors cost only the value). A formatter fills in the members.
 /// </summary>
 public abstract class ObjectFormatter<T> : IRecordFormatter<T?>
     where T : class
