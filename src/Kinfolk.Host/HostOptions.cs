@@ -18,7 +18,7 @@ public sealed class HostOptions
     /// <summary>Frames to run; null when the run is given in seconds.</summary>
     public int? Frames { get; set; }
 
-    /// <summary>Simulated seconds to run (default: a whole day).</summary>
+    /// <summary>Seconds to run, of the simulated clock or, with <see cref="RealTime"/>, of the machine's (default: a whole day).</summary>
     public double Seconds { get; set; } = 24 * 60 * 60;
 
     /// <summary>Length of one simulated frame in seconds.</summary>
@@ -36,7 +36,7 @@ public sealed class HostOptions
     /// <summary>The authored content folder, or none for the one beside the program.</summary>
     public string? ContentPath { get; set; }
 
-    /// <summary>Run on the machine's clock instead of the simulated one.</summary>
+    /// <summary>Run on the machine's clock instead of the simulated one, the frames paced at <see cref="FrameStep"/>.</summary>
     public bool RealTime { get; set; }
 
     /// <summary>The lowest log kind printed: log, warning or error.</summary>
@@ -101,7 +101,8 @@ public sealed class HostOptions
         "usage: Kinfolk.Host [options]\n" +
         "Boots the game headless, runs it and prints the day's story, then a summary.\n" +
         "  --frames N          frames to run, a whole number of at least 1 (default: as many as --seconds takes)\n" +
-        "  --seconds S         simulated seconds to run, more than 0 (default 86400: one game day)\n" +
+        "  --seconds S         seconds to run, more than 0, of the simulated clock (or with --realtime of the\n" +
+        "                      machine's) (default 86400: one game day)\n" +
         "  --step SECONDS      length of one frame, more than 0 and at most 1 (default 0.0333: 30 frames a second)\n" +
         "  --start ISO-UTC     simulated start instant, years 2000 to 9000 (default: the saved game's last save\n" +
         "                      time when the data folder holds one, else 2026-06-01T06:00:00Z)\n" +
@@ -110,7 +111,9 @@ public sealed class HostOptions
         "  --content DIR       the authored content folder (default: the content copied beside the program)\n" +
         "  --touch SCRIPT      a touch script to play: lines of [FRAME|+N] OP [FINGER [X Y|@NAME[+DX,DY]]] and\n" +
         "                      wait story|state|active TEXT [within S] (see the README); a wait that times out, an aim\n" +
-        "                      that cannot be taken or a bad line stops it and makes the exit code 1 (default: none)\n" +
+        "                      that cannot be taken or a bad line stops it and makes the exit code 1; its header's\n" +
+        "                      'with NAME VALUE' lines set up the run (a saved game copied into a new data folder,\n" +
+        "                      options of the names below), the command line's options holding over them (default: none)\n" +
         "  --push-config FILE[@S]  a remote-configuration document the phone pushes as a fresh download S\n" +
         "                      simulated seconds into the run (default: none; S defaults to 60)\n" +
         "  --consent-form S    simulated seconds into the run at which the phone's consent form arrives, at least 0;\n" +
@@ -148,7 +151,8 @@ public sealed class HostOptions
         "                      closes when watched)\n" +
         "  --cancel-next-ad-dialog  the player backs out of the first ad shown: its dialog is cancelled, no reward\n" +
         "                      (default: every ad closes when watched)\n" +
-        "  --realtime          run on the machine's clock instead of the simulated one (default: simulated)\n" +
+        "  --realtime          run on the machine's clock instead of the simulated one: the run lasts --seconds of\n" +
+        "                      it, its frames paced at --step as a phone's display paces them (default: simulated)\n" +
         "  --help              this text";
 
     private static string? ParseScreen(string value, HostOptions o)

@@ -265,7 +265,11 @@ public static class HostRunner
             using var remoteFiles = new HostRemoteFiles(engine.Paths.ContentPath);
             bool consentFormDue = !phoneSettings.ConsentFormReadyAtStart;
             long flushedAt = 0;
-            for (long i = 0; i < frames; i++)
+            // On the machine's clock a run given in seconds lasts that long on it, its frames paced at the frame step as
+            // a phone's display paces them; a run given in frames plays that many, paced alike.
+            bool untilClock = options.RealTime && options.Frames is null;
+            double nextFrameDue = 0;
+            for (long i = 0; untilClock ? engine.Time.UnscaledTime < options.Seconds : i < frames; i++)
             {
                 if (consentFormDue && engine.Time.UnscaledTime >= options.ConsentFormAtSeconds)
                 {
@@ -305,7 +309,7 @@ public static class HostRunner
                 }
                 if (options.RealTime)
                 {
-                    System.Threading.Thread.Sleep(1);
+                    nextFrameDue = PaceFrame(wall, nextFrameDue, options.FrameStep);
                 }
             }
 
@@ -379,6 +383,20 @@ public static class HostRunner
             // The run's sound system ends with it: a later run in the same process starts its own and loads its banks.
             global::Kinfolk.Platform.Audio.AudioSystem.Shutdown();
         }
+    }
+
+    // Waits until the next frame is due, one frame step after the last one was; a frame that ran late starts the next
+    // at once rather than a burst of frames catching up. Returns when the frame after it is due.
+    private static double PaceFrame(Stopwatch wall, double due, double frameStep)
+    {
+        double now = wall.Elapsed.TotalSeconds;
+        due = Math.Max(due + frameStep, now);
+        if (due > now)
+        {
+            System.Threading.Thread.Sleep(TimeSpan.FromSeconds(due - now));
+        }
+
+        return due;
     }
 
     private static string Summary(HostStory story, long frames, double gameSeconds, double wallSeconds, bool restored, string startup, int nativeCalls, int exceptions, HostOptions options)

@@ -376,6 +376,30 @@ public sealed class HostCommandLineTests
         }
     }
 
+    // On the machine's clock a run lasts its seconds of that clock, its frames paced at the frame step as a display
+    // paces them: three seconds are some ninety frames at 30 a second, not ninety frames as fast as the machine goes.
+    [Fact]
+    public void A_realtime_run_lasts_its_seconds_of_the_machines_clock_with_frames_paced_at_the_step()
+    {
+        string data = Directory.CreateTempSubdirectory("kinfolk-realtime-").FullName;
+        try
+        {
+            var output = new StringWriter();
+            var wall = System.Diagnostics.Stopwatch.StartNew();
+            HostRunner.Run(new[] { "--data", data, "--seconds", "3", "--realtime" }, output);
+            wall.Stop();
+
+            var summary = System.Text.RegularExpressions.Regex.Match(output.ToString(), @"summary: ([0-9,]+) frames, 0 h 00 min of game time");
+            Assert.True(summary.Success, output.ToString());
+            Assert.True(wall.Elapsed.TotalSeconds >= 3, "the run took " + wall.Elapsed.TotalSeconds + " s");
+            Assert.InRange(int.Parse(summary.Groups[1].Value, NumberStyles.AllowThousands, CultureInfo.InvariantCulture), 1, 91);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
     [Fact]
     public void A_second_run_on_the_same_folder_restores_the_game_and_continues_from_its_last_save()
     {
