@@ -58,6 +58,33 @@ public sealed class ShippedIconSubjectsTests : IDisposable
         Assert.Equal(0f, picture.GetTexel(2, 2).W);
     }
 
+    // A car icon of the races pictures the asked car in the asked skin: its set-up frames the rig copy standing under
+    // it, and the skin's body colours the middle of the picture.
+    [Theory]
+    [InlineData("RcCarModel_Racer", 0, 0)]
+    [InlineData("RcCarModel_Truck", 1, 2)]
+    [InlineData("RcCarModel_Buggy", 2, 1)]
+    public void A_race_car_icon_pictures_the_car_in_its_skin(string rig, int skin, int channel)
+    {
+        using var loader = new StateAssetLoader(ManagerSystem.AssetManager!);
+        var template = loader.Load<Kinfolk.Platform.Scene.SceneObject>(new Corvane.Packwright.AssetReference(rig))!;
+        var data = new Corvane.Kinfolk.Activities.Driving.RcCarIconGenerationController.RcCarIconGenerationData
+        {
+            _skinManager = ManagerSystem.SkinManager,
+            _rigPrefab = template,
+            _skinVariantIndex = skin,
+        };
+        RenderTexture? picture = null;
+        ManagerSystem.IconRenderManager!.QueueRenderIcon(new Corvane.Packwright.AssetReference("RcCarIconSetup"), IconConfigType.Default, 338, 246, r => picture = r._texture, data);
+        _run.Runtime.StepUntil(() => picture is not null, 30);
+
+        Assert.NotNull(picture);
+        Vector4 middle = picture!.GetTexel(169, 123);
+        float strongest = MathF.Max(middle.X, MathF.Max(middle.Y, middle.Z));
+        Assert.True(middle.W == 1f && middle[channel] == strongest, rig + " " + skin + ": " + middle);
+        Assert.Equal(0f, picture.GetTexel(2, 2).W);
+    }
+
     // A reskin handed out on the progression path is pictured in that reskin too (the bare room model drew nothing).
     [Fact]
     public void A_reskin_reward_on_the_progression_path_is_pictured_in_the_reskin()

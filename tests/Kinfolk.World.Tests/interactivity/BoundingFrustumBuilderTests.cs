@@ -18,17 +18,7 @@ public sealed class BoundingFrustumBuilderTests : IDisposable
     [Fact]
     public void The_merged_frustum_spans_what_the_panning_camera_can_show_and_is_built_once_per_frame()
     {
-        var rig = new SceneObject("Rig");
-        var camera = rig.AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0, 0, -10);
-        var pan = rig.AddComponent<CameraMovementController>();
-        pan._camera = camera;
-        pan._clampPositionLeft = -3f;
-        pan._clampPositionRight = 3f;
-        pan._cameraHalfWidthOnPlane = 5f;
-        var builder = new SceneObject("Frustum").AddComponent<BoundingFrustumBuilder>();
-        builder._cameraMovementController = pan;
-        _rt.Step();
+        var (builder, camera) = Builder(-3f, 3f);
 
         // The merged view is bounded by the right edge at the left-most position and the left edge at the right-most one.
         Assert.True(builder.IsPointInsideMergedFrustum(new Vector3(0, 0, 0)));
@@ -52,18 +42,26 @@ public sealed class BoundingFrustumBuilderTests : IDisposable
     [InlineData(30f, false)]
     public void A_wide_pan_range_holds_all_the_camera_can_show_between_its_limits(float x, bool inside)
     {
+        var (builder, _) = Builder(-24f, 24f);
+
+        Assert.Equal(inside, builder.IsPointInsideMergedFrustum(new Vector3(x, 0, 0)));
+    }
+
+    // A camera 10 in front of the floor's middle panning between the limits, its view 10 wide there, and the builder
+    // over it, built once.
+    private (BoundingFrustumBuilder Builder, Camera Camera) Builder(float left, float right)
+    {
         var rig = new SceneObject("Rig");
         var camera = rig.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 0, -10);
         var pan = rig.AddComponent<CameraMovementController>();
         pan._camera = camera;
-        pan._clampPositionLeft = -24f;
-        pan._clampPositionRight = 24f;
+        pan._clampPositionLeft = left;
+        pan._clampPositionRight = right;
         pan._cameraHalfWidthOnPlane = 5f;
         var builder = new SceneObject("Frustum").AddComponent<BoundingFrustumBuilder>();
         builder._cameraMovementController = pan;
         _rt.Step();
-
-        Assert.Equal(inside, builder.IsPointInsideMergedFrustum(new Vector3(x, 0, 0)));
+        return (builder, camera);
     }
 }
