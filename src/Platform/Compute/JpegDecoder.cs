@@ -5,10 +5,10 @@ namespace Kinfolk.Platform.Compute;
 
 /// <summary>
 /// Decodes JPEG pictures (8-bit, grey or YCbCr with any sampling up to 4 x 4, restart markers; sequential or
-/// progressive, Huffman coded) into RGBA8 texels, rows from the top. Damaged data raises
+/// progressive, Huffman or arithmetic coded) into RGBA8 texels, rows from the top. Damaged data raises
 /// <see cref="InvalidDataException"/>; nothing else escapes, and the work is bounded by <see cref="MaxPixels"/>.
 /// </summary>
-public static class JpegDecoder
+public static partial class JpegDecoder
 {
     private const int MaxSide = 16384;
 
@@ -23,8 +23,9 @@ public static class JpegDecoder
     public static bool IsJpeg(ReadOnlySpan<byte> data) => data.Length > 2 && data[0] == 0xFF && data[1] == 0xD8;
 
     /// <summary>
-    /// Decodes a JPEG picture: baseline or extended sequential, or progressive, Huffman coded. Damaged data, a picture
-    /// of more than <see cref="MaxPixels"/> texels and the kinds not supported raise <see cref="InvalidDataException"/>.
+    /// Decodes a JPEG picture: baseline or extended sequential, or progressive, Huffman or arithmetic coded. Damaged
+    /// data, a picture of more than <see cref="MaxPixels"/> texels and the kinds not supported (lossless, hierarchical)
+    /// raise <see cref="InvalidDataException"/>.
     /// </summary>
     public static (int Width, int Height, byte[] Rgba) Decode(ReadOnlySpan<byte> jpeg)
     {
@@ -75,7 +76,16 @@ public static class JpegDecoder
                 case 0xC2:
                     state.ReadFrame(segment, progressive: true);
                     break;
-                case >= 0xC3 and <= 0xCF when marker != 0xC4 && marker != 0xC8 && marker != 0xCC:
+                case 0xC9:
+                    state.ReadFrame(segment, progressive: false, arithmetic: true);
+                    break;
+                case 0xCA:
+                    state.ReadFrame(segment, progressive: true, arithmetic: true);
+                    break;
+                case 0xCC:
+                    state.ReadArithmeticConditioning(segment);
+                    break;
+                case >= 0xC3 and <= 0xCF when marker != 0xC4 && marker != 0xC8:
                     throw new InvalidDataException("this kind of JPEG coding is not supported");
                 case 0xC4:
                     state.ReadHuffmanTables(segment);
@@ -114,6 +124,9 @@ public static class JpegDecoder
         public int DcTable;
         public int AcTable;
         public int Predictor;
+
+        // The arithmetic decoder's context of the last DC difference: 0, 4, 8, 12 or 16.
+        public int DcContext;
         public int BlocksPerLine;
         public int BlocksPerColumn;
 
@@ -133,7 +146,7 @@ public static class JpegDecoder
         public bool Defined;
     }
 
-    private sealed class DecodeState
+    private sealed partial class DecodeState
     {
         private readonly int[][] _quant = { new int[64], new int[64], new int[64], new int[64] };
         private readonly Huffman[] _dc = { new(), new(), new(), new() };
@@ -141,6 +154,7 @@ public static class JpegDecoder
         private readonly Component[] _scanComponents = new Component[4];
         private Component[] _components = Array.Empty<Component>();
         private bool _progressive;
+        private bool _arithmetic;
         private int _maxH = 1;
         private int _maxV = 1;
         private int _mcusX;
@@ -159,7 +173,7 @@ public static class JpegDecoder
 
         public bool HasScans { get; private set; }
 
-        public void ReadFrame(ReadOnlySpan<byte> s, bool progressive)
+        public void ReadFrame(ReadOnlySpan<byte> s, bool progressive, bool arithmetic = false)
         {
             if (_components.Length != 0)
             {
@@ -172,6 +186,7 @@ public static class JpegDecoder
             }
 
             _progressive = progressive;
+            _arithmetic = arithmetic;
             Height = (s[1] << 8) | s[2];
             Width = (s[3] << 8) | s[4];
             int count = s[5];
@@ -311,7 +326,7 @@ public static class JpegDecoder
             {
                 var c = _scanComponents[i];
                 bool needsDc = ss == 0 && ah == 0, needsAc = se > 0;
-                if (c.DcTable > 3 || c.AcTable > 3 || (needsDc && !_dc[c.DcTable].Defined) || (needsAc && !_ac[c.AcTable].Defined))
+                if (c.DcTable > 3 || c.AcTable > 3 || (!_arithmetic && ((needsDc && !_dc[c.DcTable].Defined) || (needsAc && !_ac[c.AcTable].Defined))))
                 {
                     throw new InvalidDataException("JPEG scan uses a Huffman table it does not define");
                 }
@@ -337,6 +352,11 @@ public static class JpegDecoder
             _bitBuffer = 0;
             _bitCount = 0;
             _eobRun = 0;
+            if (_arithmetic)
+            {
+                StartArithmetic(count);
+            }
+
             if (count > 1)
             {
                 DecodeInterleaved(count, ss, se, ah, al);
@@ -395,7 +415,11 @@ public static class JpegDecoder
 
         private void DecodeBlock(Component c, Span<short> block, int ss, int se, int ah, int al)
         {
-            if (!_progressive)
+            if (_arithmetic)
+            {
+                DecodeArithmeticBlock(c, block, ss, se, ah, al);
+            }
+            else if (!_progressive)
             {
                 DecodeDcFirst(c, block, 0);
                 DecodeAcFirst(c, block, 1, 63, 0);
@@ -616,6 +640,11 @@ public static class JpegDecoder
             foreach (var c in _components)
             {
                 c.Predictor = 0;
+            }
+
+            if (_arithmetic)
+            {
+                RestartArithmetic();
             }
         }
 

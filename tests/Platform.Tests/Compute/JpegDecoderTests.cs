@@ -36,8 +36,8 @@ public sealed class JpegDecoderTests
         Assert.True(total / (256 * 3) < 12.0, "mean error " + (total / (256 * 3)));
     }
 
-    // A texture takes a JPEG's size as it takes a PNG's; damaged data, a progressive picture or no picture at all
-    // raise the decoder's error and leave the texture as it was.
+    // A texture takes a JPEG's size as it takes a PNG's; damaged data, a baseline picture labelled progressive, a
+    // lossless one (a kind not read) or no picture at all raise the decoder's error and leave the texture as it was.
     [Theory]
     [InlineData("truncated")]
     [InlineData("progressive")]
@@ -83,10 +83,10 @@ public sealed class JpegDecoderTests
         return copy;
     }
 
-    public static TheoryData<string> Kinds => new() { "Progressive", "ProgressiveRestarts" };
+    public static TheoryData<string> Kinds => new() { "Progressive", "ProgressiveRestarts", "Arithmetic", "ArithmeticProgressive", "ArithmeticRestarts" };
 
-    // A progressive picture (with or without restarts) holds the baseline picture's coefficients, refined scan by
-    // scan: it decodes to the very same texels.
+    // A progressive or an arithmetic-coded picture (with or without restarts) holds the baseline picture's
+    // coefficients, in refined scans or coded otherwise: it decodes to the very same texels.
     [Theory]
     [MemberData(nameof(Kinds))]
     public void Every_kind_of_coding_decodes_to_the_baseline_pictures_texels(string kind)
@@ -126,6 +126,9 @@ public sealed class JpegDecoderTests
     [InlineData("Progressive")]
     [InlineData("ProgressiveRestarts")]
     [InlineData("GreyProgressive")]
+    [InlineData("Arithmetic")]
+    [InlineData("ArithmeticProgressive")]
+    [InlineData("ArithmeticRestarts")]
     public void Damaged_pictures_are_refused_with_the_decoders_own_error_only(string kind)
     {
         byte[] picture = (byte[])typeof(JpegFixtures).GetField(kind)!.GetValue(null)!;
