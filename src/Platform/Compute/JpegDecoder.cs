@@ -4,11 +4,11 @@ using System.IO;
 namespace Kinfolk.Platform.Compute;
 
 /// <summary>
-/// Decodes baseline JPEG pictures (Huffman coded, 8-bit, grey or YCbCr with any sampling up to 4 x 4, restart
-/// markers) into RGBA8 texels, rows from the top. Damaged data, and the progressive or arithmetic-coded kinds, raise
-/// <see cref="InvalidDataException"/>.
+/// Decodes JPEG pictures (8-bit, grey or YCbCr with any sampling up to 4 x 4, restart markers; sequential or
+/// progressive, Huffman or arithmetic coded) into RGBA8 texels, rows from the top. Damaged data raises
+/// <see cref="InvalidDataException"/>; nothing else escapes, and the work is bounded by <see cref="MaxPixels"/>.
 /// </summary>
-public static class JpegDecoder
+public static partial class JpegDecoder
 {
     private const int MaxSide = 16384;
 
@@ -22,7 +22,11 @@ public static class JpegDecoder
     /// <summary>Whether the bytes start like a JPEG picture.</summary>
     public static bool IsJpeg(ReadOnlySpan<byte> data) => data.Length > 2 && data[0] == 0xFF && data[1] == 0xD8;
 
-    /// <summary>Decodes a baseline JPEG picture.</summary>
+    /// <summary>
+    /// Decodes a JPEG picture: baseline or extended sequential, or progressive, Huffman or arithmetic coded. Damaged
+    /// data, a picture of more than <see cref="MaxPixels"/> texels and the kinds not supported (lossless, hierarchical)
+    /// raise <see cref="InvalidDataException"/>.
+    /// </summary>
     public static (int Width, int Height, byte[] Rgba) Decode(ReadOnlySpan<byte> jpeg)
     {
         if (!IsJpeg(jpeg))
@@ -32,7 +36,7 @@ public static class JpegDecoder
 
         var state = new DecodeState();
         int pos = 2;
-        while (pos + 4 <= jpeg.Length)
+        while (pos + 2 <= jpeg.Length)
         {
             if (jpeg[pos] != 0xFF)
             {
@@ -51,6 +55,11 @@ public static class JpegDecoder
                 break;
             }
 
+            if (pos + 4 > jpeg.Length)
+            {
+                break;
+            }
+
             int length = (jpeg[pos + 2] << 8) | jpeg[pos + 3];
             if (length < 2 || pos + 2 + length > jpeg.Length)
             {
@@ -62,11 +71,21 @@ public static class JpegDecoder
             {
                 case 0xC0:
                 case 0xC1:
-                    state.ReadFrame(segment);
+                    state.ReadFrame(segment, progressive: false);
                     break;
                 case 0xC2:
-                    throw new InvalidDataException("progressive JPEG pictures are not supported");
-                case >= 0xC3 and <= 0xCF when marker != 0xC4 && marker != 0xC8 && marker != 0xCC:
+                    state.ReadFrame(segment, progressive: true);
+                    break;
+                case 0xC9:
+                    state.ReadFrame(segment, progressive: false, arithmetic: true);
+                    break;
+                case 0xCA:
+                    state.ReadFrame(segment, progressive: true, arithmetic: true);
+                    break;
+                case 0xCC:
+                    state.ReadArithmeticConditioning(segment);
+                    break;
+                case >= 0xC3 and <= 0xCF when marker != 0xC4 && marker != 0xC8:
                     throw new InvalidDataException("this kind of JPEG coding is not supported");
                 case 0xC4:
                     state.ReadHuffmanTables(segment);
@@ -78,15 +97,23 @@ public static class JpegDecoder
                     state.RestartInterval = segment.Length >= 2 ? (segment[0] << 8) | segment[1] : 0;
                     break;
                 case 0xDA:
-                    state.ReadScan(jpeg, pos + 4, segment);
-                    return (state.Width, state.Height, state.ToRgba());
+                    pos = state.ReadScan(jpeg, pos + 4, segment);
+                    continue;
             }
 
             pos += 2 + length;
         }
 
-        throw new InvalidDataException("the JPEG picture has no image data");
+        if (!state.HasScans)
+        {
+            throw new InvalidDataException("the JPEG picture has no image data");
+        }
+
+        return (state.Width, state.Height, state.ToRgba());
     }
+
+    /// <summary>The most texels a picture may have (a 4096 x 4096 one).</summary>
+    public const int MaxPixels = 4096 * 4096;
 
     private sealed class Component
     {
@@ -97,8 +124,16 @@ public static class JpegDecoder
         public int DcTable;
         public int AcTable;
         public int Predictor;
+
+        // The arithmetic decoder's context of the last DC difference: 0, 4, 8, 12 or 16.
+        public int DcContext;
         public int BlocksPerLine;
         public int BlocksPerColumn;
+
+        // The blocks a scan of this component alone covers: its own size, not padded to whole MCUs.
+        public int ScanBlocksPerLine;
+        public int ScanBlocksPerColumn;
+        public short[] Coefficients = Array.Empty<short>();
         public byte[] Pixels = Array.Empty<byte>();
     }
 
@@ -111,12 +146,15 @@ public static class JpegDecoder
         public bool Defined;
     }
 
-    private sealed class DecodeState
+    private sealed partial class DecodeState
     {
         private readonly int[][] _quant = { new int[64], new int[64], new int[64], new int[64] };
         private readonly Huffman[] _dc = { new(), new(), new(), new() };
         private readonly Huffman[] _ac = { new(), new(), new(), new() };
+        private readonly Component[] _scanComponents = new Component[4];
         private Component[] _components = Array.Empty<Component>();
+        private bool _progressive;
+        private bool _arithmetic;
         private int _maxH = 1;
         private int _maxV = 1;
         private int _mcusX;
@@ -125,6 +163,7 @@ public static class JpegDecoder
         private int _bytePos;
         private int _bitBuffer;
         private int _bitCount;
+        private int _eobRun;
 
         public int Width { get; private set; }
 
@@ -132,22 +171,31 @@ public static class JpegDecoder
 
         public int RestartInterval { get; set; }
 
-        public void ReadFrame(ReadOnlySpan<byte> s)
+        public bool HasScans { get; private set; }
+
+        public void ReadFrame(ReadOnlySpan<byte> s, bool progressive, bool arithmetic = false)
         {
+            if (_components.Length != 0)
+            {
+                throw new InvalidDataException("the JPEG picture has a second frame");
+            }
+
             if (s.Length < 6 || s[0] != 8)
             {
                 throw new InvalidDataException("only 8-bit JPEG pictures are supported");
             }
 
+            _progressive = progressive;
+            _arithmetic = arithmetic;
             Height = (s[1] << 8) | s[2];
             Width = (s[3] << 8) | s[4];
             int count = s[5];
-            if (Width < 1 || Height < 1 || Width > MaxSide || Height > MaxSide || (count != 1 && count != 3) || s.Length < 6 + (count * 3))
+            if (Width < 1 || Height < 1 || Width > MaxSide || Height > MaxSide || (long)Width * Height > MaxPixels || (count != 1 && count != 3) || s.Length < 6 + (count * 3))
             {
                 throw new InvalidDataException("unsupported JPEG frame " + Width + " x " + Height + " with " + count + " components");
             }
 
-            _components = new Component[count];
+            var components = new Component[count];
             for (int i = 0; i < count; i++)
             {
                 int h = s[7 + (i * 3)] >> 4, v = s[7 + (i * 3)] & 15, q = s[8 + (i * 3)];
@@ -156,19 +204,23 @@ public static class JpegDecoder
                     throw new InvalidDataException("bad JPEG component sampling");
                 }
 
-                _components[i] = new Component { Id = s[6 + (i * 3)], H = h, V = v, Quant = q };
+                components[i] = new Component { Id = s[6 + (i * 3)], H = h, V = v, Quant = q };
                 _maxH = Math.Max(_maxH, h);
                 _maxV = Math.Max(_maxV, v);
             }
 
             _mcusX = (Width + (8 * _maxH) - 1) / (8 * _maxH);
             _mcusY = (Height + (8 * _maxV) - 1) / (8 * _maxV);
-            foreach (var c in _components)
+            foreach (var c in components)
             {
                 c.BlocksPerLine = _mcusX * c.H;
                 c.BlocksPerColumn = _mcusY * c.V;
-                c.Pixels = new byte[c.BlocksPerLine * 8 * c.BlocksPerColumn * 8];
+                c.ScanBlocksPerLine = (((Width * c.H) + _maxH - 1) / _maxH + 7) / 8;
+                c.ScanBlocksPerColumn = (((Height * c.V) + _maxV - 1) / _maxV + 7) / 8;
+                c.Coefficients = new short[c.BlocksPerLine * c.BlocksPerColumn * 64];
             }
+
+            _components = components;
         }
 
         public void ReadQuantisationTables(ReadOnlySpan<byte> s)
@@ -178,7 +230,7 @@ public static class JpegDecoder
             {
                 int precision = s[p] >> 4, id = s[p] & 15;
                 int size = precision == 0 ? 64 : 128;
-                if (id > 3 || p + 1 + size > s.Length)
+                if (id > 3 || precision > 1 || p + 1 + size > s.Length)
                 {
                     throw new InvalidDataException("bad JPEG quantisation table");
                 }
@@ -234,18 +286,18 @@ public static class JpegDecoder
             }
         }
 
-        // Decodes the scan's entropy-coded data, which starts after the scan header.
-        public void ReadScan(ReadOnlySpan<byte> jpeg, int headerStart, ReadOnlySpan<byte> header)
+        // Decodes one scan, whose entropy-coded data starts after its header; answers where the next marker is.
+        public int ReadScan(ReadOnlySpan<byte> jpeg, int headerStart, ReadOnlySpan<byte> header)
         {
             if (_components.Length == 0)
             {
                 throw new InvalidDataException("JPEG scan before its frame");
             }
 
-            int count = header[0];
-            if (count != _components.Length || header.Length < 1 + (count * 2) + 3)
+            int count = header.Length > 0 ? header[0] : 0;
+            if (count < 1 || count > _components.Length || header.Length < 1 + (count * 2) + 3)
             {
-                throw new InvalidDataException("only single-scan JPEG pictures are supported");
+                throw new InvalidDataException("bad JPEG scan header");
             }
 
             for (int i = 0; i < count; i++)
@@ -254,15 +306,73 @@ public static class JpegDecoder
                 var component = Array.Find(_components, c => c.Id == id) ?? throw new InvalidDataException("JPEG scan names an unknown component");
                 component.DcTable = header[2 + (i * 2)] >> 4;
                 component.AcTable = header[2 + (i * 2)] & 15;
-                if (component.DcTable > 3 || component.AcTable > 3 || !_dc[component.DcTable].Defined || !_ac[component.AcTable].Defined)
+                _scanComponents[i] = component;
+            }
+
+            int ss = header[1 + (count * 2)], se = header[2 + (count * 2)];
+            int ah = header[3 + (count * 2)] >> 4, al = header[3 + (count * 2)] & 15;
+            if (!_progressive)
+            {
+                ss = 0;
+                se = 63;
+                ah = al = 0;
+            }
+            else if (se > 63 || ss > se || al > 13 || ah > 13 || (ss == 0 && se != 0) || (ss > 0 && count != 1))
+            {
+                throw new InvalidDataException("bad JPEG progressive scan");
+            }
+
+            for (int i = 0; i < count; i++)
+            {
+                var c = _scanComponents[i];
+                bool needsDc = ss == 0 && ah == 0, needsAc = se > 0;
+                if (c.DcTable > 3 || c.AcTable > 3 || (!_arithmetic && ((needsDc && !_dc[c.DcTable].Defined) || (needsAc && !_ac[c.AcTable].Defined))))
                 {
                     throw new InvalidDataException("JPEG scan uses a Huffman table it does not define");
                 }
+
+                c.Predictor = 0;
             }
 
-            _data = jpeg.Slice(headerStart + header.Length).ToArray();
+            // The entropy-coded data runs to the next marker that is not a restart marker.
+            int dataStart = headerStart + header.Length;
+            int dataEnd = dataStart;
+            while (dataEnd + 1 < jpeg.Length && !(jpeg[dataEnd] == 0xFF && jpeg[dataEnd + 1] != 0 && (jpeg[dataEnd + 1] < 0xD0 || jpeg[dataEnd + 1] > 0xD7)))
+            {
+                dataEnd++;
+            }
+
+            if (dataEnd + 1 >= jpeg.Length)
+            {
+                dataEnd = jpeg.Length;
+            }
+
+            _data = jpeg[dataStart..dataEnd].ToArray();
             _bytePos = 0;
-            Span<int> block = stackalloc int[64];
+            _bitBuffer = 0;
+            _bitCount = 0;
+            _eobRun = 0;
+            if (_arithmetic)
+            {
+                StartArithmetic(count);
+            }
+
+            if (count > 1)
+            {
+                DecodeInterleaved(count, ss, se, ah, al);
+            }
+            else
+            {
+                DecodeSingle(_scanComponents[0], ss, se, ah, al);
+            }
+
+            HasScans = true;
+            return dataEnd;
+        }
+
+        // Every MCU holds each component's H x V blocks.
+        private void DecodeInterleaved(int count, int ss, int se, int ah, int al)
+        {
             int mcus = _mcusX * _mcusY;
             for (int m = 0; m < mcus; m++)
             {
@@ -272,23 +382,215 @@ public static class JpegDecoder
                 }
 
                 int mx = m % _mcusX, my = m / _mcusX;
-                foreach (var c in _components)
+                for (int i = 0; i < count; i++)
                 {
+                    var c = _scanComponents[i];
                     for (int v = 0; v < c.V; v++)
                     {
                         for (int h = 0; h < c.H; h++)
                         {
-                            DecodeBlock(c, block);
-                            Idct(block, c, ((my * c.V) + v) * 8, ((mx * c.H) + h) * 8);
+                            int block = ((((my * c.V) + v) * c.BlocksPerLine) + (mx * c.H) + h) * 64;
+                            DecodeBlock(c, c.Coefficients.AsSpan(block, 64), ss, se, ah, al);
+                        }
+                    }
+                }
+            }
+        }
+
+        // A scan of one component goes through its own blocks, each an MCU of its own.
+        private void DecodeSingle(Component c, int ss, int se, int ah, int al)
+        {
+            int blocks = c.ScanBlocksPerLine * c.ScanBlocksPerColumn;
+            for (int b = 0; b < blocks; b++)
+            {
+                if (RestartInterval > 0 && b > 0 && b % RestartInterval == 0)
+                {
+                    Restart();
+                }
+
+                int bx = b % c.ScanBlocksPerLine, by = b / c.ScanBlocksPerLine;
+                DecodeBlock(c, c.Coefficients.AsSpan(((by * c.BlocksPerLine) + bx) * 64, 64), ss, se, ah, al);
+            }
+        }
+
+        private void DecodeBlock(Component c, Span<short> block, int ss, int se, int ah, int al)
+        {
+            if (_arithmetic)
+            {
+                DecodeArithmeticBlock(c, block, ss, se, ah, al);
+            }
+            else if (!_progressive)
+            {
+                DecodeDcFirst(c, block, 0);
+                DecodeAcFirst(c, block, 1, 63, 0);
+            }
+            else if (ss == 0)
+            {
+                if (ah == 0)
+                {
+                    DecodeDcFirst(c, block, al);
+                }
+                else if (ReadBit() != 0)
+                {
+                    block[0] |= (short)(1 << al);
+                }
+            }
+            else if (ah == 0)
+            {
+                DecodeAcFirst(c, block, ss, se, al);
+            }
+            else
+            {
+                DecodeAcRefine(c, block, ss, se, al);
+            }
+        }
+
+        private void DecodeDcFirst(Component c, Span<short> block, int al)
+        {
+            int dcBits = DecodeSymbol(_dc[c.DcTable]);
+            if (dcBits > 16)
+            {
+                throw new InvalidDataException("bad JPEG DC coefficient");
+            }
+
+            c.Predictor += Extend(ReadBits(dcBits), dcBits);
+            block[0] = (short)(c.Predictor << al);
+        }
+
+        private void DecodeAcFirst(Component c, Span<short> block, int ss, int se, int al)
+        {
+            if (_eobRun > 0)
+            {
+                _eobRun--;
+                return;
+            }
+
+            for (int k = ss; k <= se;)
+            {
+                int symbol = DecodeSymbol(_ac[c.AcTable]);
+                int run = symbol >> 4, bits = symbol & 15;
+                if (bits == 0)
+                {
+                    if (run < 15)
+                    {
+                        // End of band, here and in the next 2^run - 1 + the run's extra bits blocks.
+                        _eobRun = (1 << run) - 1 + (run > 0 ? ReadBits(run) : 0);
+                        break;
+                    }
+
+                    k += 16;
+                    continue;
+                }
+
+                k += run;
+                if (k > se)
+                {
+                    throw new InvalidDataException("bad JPEG AC coefficient");
+                }
+
+                block[s_zigzag[k]] = (short)(Extend(ReadBits(bits), bits) * (1 << al));
+                k++;
+            }
+        }
+
+        // A refinement scan adds one bit to every coefficient already set in its band and places the newly set ones.
+        private void DecodeAcRefine(Component c, Span<short> block, int ss, int se, int al)
+        {
+            int plus = 1 << al, minus = -1 << al;
+            int k = ss;
+            if (_eobRun == 0)
+            {
+                for (; k <= se; k++)
+                {
+                    int symbol = DecodeSymbol(_ac[c.AcTable]);
+                    int run = symbol >> 4, bits = symbol & 15;
+                    int value = 0;
+                    if (bits != 0)
+                    {
+                        if (bits != 1)
+                        {
+                            throw new InvalidDataException("bad JPEG refinement coefficient");
+                        }
+
+                        value = ReadBit() != 0 ? plus : minus;
+                    }
+                    else if (run != 15)
+                    {
+                        _eobRun = (1 << run) + (run > 0 ? ReadBits(run) : 0);
+                        break;
+                    }
+
+                    for (; k <= se; k++)
+                    {
+                        int z = s_zigzag[k];
+                        if (block[z] != 0)
+                        {
+                            Refine(ref block[z], plus, minus);
+                        }
+                        else
+                        {
+                            if (run == 0)
+                            {
+                                if (value != 0)
+                                {
+                                    block[z] = (short)value;
+                                }
+
+                                break;
+                            }
+
+                            run--;
                         }
                     }
                 }
             }
 
+            if (_eobRun > 0)
+            {
+                for (; k <= se; k++)
+                {
+                    int z = s_zigzag[k];
+                    if (block[z] != 0)
+                    {
+                        Refine(ref block[z], plus, minus);
+                    }
+                }
+
+                _eobRun--;
+            }
+        }
+
+        private void Refine(ref short coefficient, int plus, int minus)
+        {
+            if (ReadBit() != 0 && (coefficient & plus) == 0)
+            {
+                coefficient = (short)(coefficient + (coefficient >= 0 ? plus : minus));
+            }
         }
 
         public byte[] ToRgba()
         {
+            // Every block's coefficients, scaled back by their table, become its 8 x 8 samples.
+            Span<int> block = stackalloc int[64];
+            foreach (var c in _components)
+            {
+                c.Pixels = new byte[c.BlocksPerLine * 8 * c.BlocksPerColumn * 8];
+                var quant = _quant[c.Quant];
+                for (int by = 0; by < c.BlocksPerColumn; by++)
+                {
+                    for (int bx = 0; bx < c.BlocksPerLine; bx++)
+                    {
+                        var coefficients = c.Coefficients.AsSpan(((by * c.BlocksPerLine) + bx) * 64, 64);
+                        for (int i = 0; i < 64; i++)
+                        {
+                            block[i] = coefficients[i] * quant[i];
+                        }
+
+                        Idct(block, c, by * 8, bx * 8);
+                    }
+                }
+            }
+
             var rgba = new byte[Width * Height * 4];
             for (int y = 0; y < Height; y++)
             {
@@ -334,9 +636,15 @@ public static class JpegDecoder
             }
 
             _bytePos += 2;
+            _eobRun = 0;
             foreach (var c in _components)
             {
                 c.Predictor = 0;
+            }
+
+            if (_arithmetic)
+            {
+                RestartArithmetic();
             }
         }
 
@@ -404,45 +712,6 @@ public static class JpegDecoder
         }
 
         private static int Extend(int v, int bits) => bits == 0 ? 0 : v < (1 << (bits - 1)) ? v - (1 << bits) + 1 : v;
-
-        private void DecodeBlock(Component c, Span<int> block)
-        {
-            block.Clear();
-            int dcBits = DecodeSymbol(_dc[c.DcTable]);
-            if (dcBits > 16)
-            {
-                throw new InvalidDataException("bad JPEG DC coefficient");
-            }
-
-            c.Predictor += Extend(ReadBits(dcBits), dcBits);
-            var quant = _quant[c.Quant];
-            block[0] = c.Predictor * quant[0];
-            for (int k = 1; k < 64;)
-            {
-                int symbol = DecodeSymbol(_ac[c.AcTable]);
-                int run = symbol >> 4, bits = symbol & 15;
-                if (bits == 0)
-                {
-                    if (run != 15)
-                    {
-                        break;
-                    }
-
-                    k += 16;
-                    continue;
-                }
-
-                k += run;
-                if (k > 63)
-                {
-                    throw new InvalidDataException("bad JPEG AC coefficient");
-                }
-
-                int z = s_zigzag[k];
-                block[z] = Extend(ReadBits(bits), bits) * quant[z];
-                k++;
-            }
-        }
 
         // A plain separable inverse cosine transform; icons are small, so clarity wins over speed here.
         private static void Idct(Span<int> block, Component c, int top, int left)

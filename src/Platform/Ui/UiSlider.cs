@@ -1,14 +1,26 @@
 using System;
+using System.Numerics;
+using Kinfolk.Platform.Input;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
 namespace Kinfolk.Platform.Ui;
 
 /// <summary>
 /// A slider: a value kept between a minimum and a maximum, optionally rounded to whole numbers. A change of the
-/// value raises <see cref="OnValueChanged"/> with the new value.
+/// value raises <see cref="OnValueChanged"/> with the new value. A finger dragged along the slider (its knob, say)
+/// sets the value where it stands across the slider's width; the knob and the fill, when authored, show the value.
 /// </summary>
-public sealed class UiSlider : Component
+public sealed class UiSlider : Component, IPointerDragHandler, IPointerBeginDragHandler
 {
+    /// <summary>The knob, placed across the slider's width at the value; authored, may be absent.</summary>
+    [Authored]
+    private RectTransform? _handleRect = null;
+
+    /// <summary>The fill, as wide as the value's share of the slider from its left edge; authored, may be absent.</summary>
+    [Authored]
+    private RectTransform? _fillRect = null;
+
     [Authored]
     private float _minValue;
 
@@ -79,6 +91,51 @@ public sealed class UiSlider : Component
     /// <summary>Drops every listener.</summary>
     public void RemoveAllListeners() => OnValueChanged = null;
 
+    /// <inheritdoc/>
+    public void OnBeginDrag(PointerEventData eventData) => OnDrag(eventData);
+
+    /// <summary>The dragging finger sets the value where it stands across the slider's width (clamped to its ends).</summary>
+    public void OnDrag(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        if (GetComponent<RectTransform>() is not { } rect || rect.Size.X <= 0f)
+        {
+            return;
+        }
+
+        Canvas? canvas = SceneObject.GetComponentInParent<Canvas>();
+        if (RectTransform.ScreenPointToLocalPointInRectangle(rect, eventData.Position, canvas?.WorldCamera, out Vector2 local))
+        {
+            Rect area = rect.LocalRect;
+            NormalizedValue = (local.X - area.X) / area.Width;
+        }
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnEnable() => ShowValue();
+
+    // The knob stands at the value across the slider; the fill reaches it from the left edge.
+    private void ShowValue()
+    {
+        if (GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+
+        Rect area = rect.LocalRect;
+        float t = NormalizedValue;
+        if (_handleRect is { } handle)
+        {
+            handle.AnchoredPosition = new Vector2(area.X + (t * area.Width), handle.AnchoredPosition.Y);
+        }
+
+        if (_fillRect is { } fill)
+        {
+            fill.Size = new Vector2(t * area.Width, fill.Size.Y);
+            fill.AnchoredPosition = new Vector2(area.X + (0.5f * t * area.Width), fill.AnchoredPosition.Y);
+        }
+    }
+
     private void Set(float value, bool notify)
     {
         if (float.IsNaN(value))
@@ -98,6 +155,7 @@ public sealed class UiSlider : Component
         }
 
         _value = next;
+        ShowValue();
         if (notify)
         {
             OnValueChanged?.Invoke(next);

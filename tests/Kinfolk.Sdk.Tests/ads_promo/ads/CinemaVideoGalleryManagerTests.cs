@@ -192,6 +192,37 @@ public sealed class CinemaVideoGalleryManagerTests : IDisposable
         Assert.True(gallery.IsReady());
     }
 
+    // A video without a preview address has no preview to wait for: it is reported once, by place and id, when its
+    // configuration comes, and the cinema opens with its thumbnail blank rather than staying shut for good.
+    [Fact]
+    public void A_video_without_a_preview_address_is_reported_once_and_does_not_keep_the_cinema_shut()
+    {
+        var warnings = new List<string>();
+        LogMessageHandler listen = (message, _, kind) =>
+        {
+            if (kind == LogKind.Warning && message.Contains("no preview address", StringComparison.Ordinal))
+            {
+                lock (warnings)
+                {
+                    warnings.Add(message);
+                }
+            }
+        };
+        PlatformLog.MessageReceivedThreaded += listen;
+        try
+        {
+            var gallery = Ready(CinemaGalleryFixture.ThreeTwoOne());
+
+            Assert.True(gallery.IsReady());
+            Assert.Equal(6, warnings.Count);
+            Assert.Contains(warnings, w => w.Contains("the Left video l1 has no preview address", StringComparison.Ordinal));
+        }
+        finally
+        {
+            PlatformLog.MessageReceivedThreaded -= listen;
+        }
+    }
+
     [Fact]
     public void A_saved_choice_that_does_not_read_is_kept_aside_and_a_fresh_one_is_used()
     {

@@ -147,7 +147,8 @@ public sealed class CinemaVideoGalleryManager
 
             for (int v = 0; v < list.Count; v++)
             {
-                // A video without a preview has nothing to wait for; its thumbnail stays blank.
+                // A video without a preview address has no preview to wait for (it was reported when it came); its
+                // thumbnail stays blank rather than the cinema staying shut for good.
                 if (list[v]?._previewUrl is { Length: > 0 } url && _downloadManager?.IsFileCachedOnDisk(url) != true)
                 {
                     return false;
@@ -317,6 +318,10 @@ public sealed class CinemaVideoGalleryManager
                 if (list[v]?._previewUrl is { Length: > 0 } url)
                 {
                     _ = Download(url);
+                }
+                else
+                {
+                    PlatformLog.Warning("[CinemaVideoGalleryManager] the " + (CinemaVideoPlacement)i + " video " + (list[v]?._videoId ?? "(none)") + " has no preview address; its thumbnail stays blank");
                 }
             }
         }

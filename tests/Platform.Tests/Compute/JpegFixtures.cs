@@ -1,0 +1,102 @@
+using System;
+
+namespace Kinfolk.Platform.Tests.Compute;
+
+/// <summary>
+/// One 37 x 21 colour picture coded in the JPEG kinds the decoder reads: every kind but the grey one is a lossless
+/// transcoding of the baseline picture, so each decodes to the baseline's very texels.
+/// </summary>
+internal static class JpegFixtures
+{
+    /// <summary>The picture as a baseline JPEG with 2 x 2 chroma sampling and a restart every three MCU rows.</summary>
+    public static readonly byte[] Baseline = Convert.FromBase64String(
+        "/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAUDBAQEAwUEBAQFBQUGBwwIBwcHBw8LCwkMEQ8SEhEPERETFhwXExQaFRERGCEYGh0d" +
+        "Hx8fExciJCIeJBweHx7/2wBDAQUFBQcGBw4ICA4eFBEUHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4e" +
+        "Hh4eHh4eHh7/wAARCAAVACUDASIAAhEBAxEB/8QAHwAAAQUBAQEBAQEAAAAAAAAAAAECAwQFBgcICQoL/8QAtRAAAgEDAwIEAwUF" +
+        "BAQAAAF9AQIDAAQRBRIhMUEGE1FhByJxFDKBkaEII0KxwRVS0fAkM2JyggkKFhcYGRolJicoKSo0NTY3ODk6Q0RFRkdISUpTVFVW" +
+        "V1hZWmNkZWZnaGlqc3R1dnd4eXqDhIWGh4iJipKTlJWWl5iZmqKjpKWmp6ipqrKztLW2t7i5usLDxMXGx8jJytLT1NXW19jZ2uHi" +
+        "4+Tl5ufo6erx8vP09fb3+Pn6/8QAHwEAAwEBAQEBAQEBAQAAAAAAAAECAwQFBgcICQoL/8QAtREAAgECBAQDBAcFBAQAAQJ3AAEC" +
+        "AxEEBSExBhJBUQdhcRMiMoEIFEKRobHBCSMzUvAVYnLRChYkNOEl8RcYGRomJygpKjU2Nzg5OkNERUZHSElKU1RVVldYWVpjZGVm" +
+        "Z2hpanN0dXZ3eHl6goOEhYaHiImKkpOUlZaXmJmaoqOkpaanqKmqsrO0tba3uLm6wsPExcbHyMnK0tPU1dbX2Nna4uPk5ebn6Onq" +
+        "8vP09fb3+Pn6/90ABAAD/9oADAMBAAIRAxEAPwDp7D4lwWunA4A4rhPE/wAV4prsqMHmuz1z4XPb2JUZHFebz/CwyX2+Rwq7upNP" +
+        "hThPIqaeIquyWt3okV4iYzh6FOngacjtvAfxAhJVyorpPF3xkstOsShIaTH3FPPTv6VgeH/hlMlpttwUUdX7t/hXNeM/hnJygJrH" +
+        "G8QZDLGPD5WuZr7b+Ff4V19Xp2uj1KWD4dybh3mqSs5LY5/UPi/Ld3by+aydsISBRTdM+D000bPgnmitHl2Cm+adaTb395n5DHLs" +
+        "hrr2nc//0Ot+IHj3U7WxlkWFCVHALepxXnGh+M9TvdSEk6qTuyBngfSiilxfQpxnTwkVanyKXL0b5pK777I8TO8twtTPo88E9f8A" +
+        "I9Vs/F19Dpw2xJ09a4HxN421KS8KmNOv96iiuXg/KcE6rbpo+j8RsBhoZfTjGCsbPhvxPdmyJMSdfWiiiv0eeWYTm/ho8nKsmwLw" +
+        "dP8AdLY//9k=");
+
+    /// <summary>The picture as a progressive JPEG, the baseline one transcoded.</summary>
+    public static readonly byte[] Progressive = Convert.FromBase64String(
+        "/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAUDBAQEAwUEBAQFBQUGBwwIBwcHBw8LCwkMEQ8SEhEPERETFhwXExQaFRERGCEYGh0d" +
+        "Hx8fExciJCIeJBweHx7/2wBDAQUFBQcGBw4ICA4eFBEUHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4e" +
+        "Hh4eHh4eHh7/wgARCAAVACUDASIAAhEBAxEB/8QAGAABAQEBAQAAAAAAAAAAAAAAAAUGBAH/xAAaAQABBQEAAAAAAAAAAAAAAAAA" +
+        "AQIEBQYD/9oADAMBAAIQAxAAAAGnCs5sW3S4JjJU94dkNjnAttVAOVl2jSRP/8QAGxAAAgMBAQEAAAAAAAAAAAAAAQIDBAUSABH/" +
+        "2gAIAQEAAQUCTSCx2dUFqGgPW9lI0k1yzT5fKHL+vXzDzczD6PHJGhfkVILkjyJbcR2bshetZbj/xAAeEQABBAIDAQAAAAAAAAAA" +
+        "AAABAAIDBAUGERMiMf/aAAgBAwEBPwHYpseGtgaU2HHU8dy4/UK9B/pXa0Tr45C2OCMV2gBVacHS3yv/xAAkEQAABQMCBwAAAAAA" +
+        "AAAAAAAAAQIDBAURMiGBEhMUI0Fhkf/aAAgBAgEBPwGlUmCnuKD1QgG9y4uvvxsOnZPU1n9FXQkjS0WNr23MUeIzxYg4zV8R/8QA" +
+        "GxAAAgMAAwAAAAAAAAAAAAAAABEBEDEhImH/2gAIAQEABj8Cv0brk63MocmGGH//xAAdEAADAAICAwAAAAAAAAAAAAAAAREhMUFR" +
+        "YXGR/9oACAEBAAE/IT02YLhI76Ia6L0MiZ1oqIzgu+zUHZiOLjyRqtmHITkfThh//9oADAMBAAIAAwAAABC7b6P4D//EABoRAAID" +
+        "AQEAAAAAAAAAAAAAAAABESExYdH/2gAIAQMBAT8QDBUg0wS9EQbvwThgeo4f/8QAGxEBAAIDAQEAAAAAAAAAAAAAAQARITFBUXH/" +
+        "2gAIAQIBAT8QKVoM24CMAsd6fHfrjyyL7Rd5Qyqp8Fot90RLUTnJ/8QAHBABAAIDAQEBAAAAAAAAAAAAAQARITFRQXHR/9oACAEB" +
+        "AAE/EDrQYj0U5iFREzSjdnXvJx/aaEWCzEei+hZSxLfv8TMKysK5iyKMD01ByjkF4PkA+PsQLbC2u/s//9k=");
+
+    /// <summary>The picture as a progressive JPEG with a restart every two MCUs.</summary>
+    public static readonly byte[] ProgressiveRestarts = Convert.FromBase64String(
+        "/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAUDBAQEAwUEBAQFBQUGBwwIBwcHBw8LCwkMEQ8SEhEPERETFhwXExQaFRERGCEYGh0d" +
+        "Hx8fExciJCIeJBweHx7/2wBDAQUFBQcGBw4ICA4eFBEUHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4e" +
+        "Hh4eHh4eHh7/wgARCAAVACUDASIAAhEBAxEB/8QAGAABAQEBAQAAAAAAAAAAAAAAAAUGBAH/xAAaAQABBQEAAAAAAAAAAAAAAAAA" +
+        "AQIEBQYD/90ABAAG/9oADAMBAAIQAxAAAAGnCs5sW3S4JjJU94dkNjnAttVAOVl2jSRP/8QAGxAAAgMBAQEAAAAAAAAAAAAAAQID" +
+        "BAUSABH/3QAEAAr/2gAIAQEAAQUCTSCx2dUFqGgPW9lI0k1yzT5fKHL+vXzDzczD6PHJH//Q0L8ipBckeRLbiOzdkL1rLcf/xAAe" +
+        "EQABBAIDAQAAAAAAAAAAAAABAAIDBAUGERMiMf/dAAQABv/aAAgBAwEBPwHYpseGtgaU2HHU8dy4/UK9B/pXa0Tr45C2OCMV2gBV" +
+        "acHS3yv/xAAkEQAABQMCBwAAAAAAAAAAAAAAAQIDBAURMiGBEhMUI0Fhkf/aAAgBAgEBPwGlUmCnuKD1QgG9y4uvvxsOnZPU1n9F" +
+        "XQkjS0WNr23MUeIzxYg4zV8R/8QAGxAAAgMAAwAAAAAAAAAAAAAAABEBEDEhImH/3QAEAAr/2gAIAQEABj8Cv0brk63/AP/QmUOT" +
+        "DDD/xAAdEAADAAICAwAAAAAAAAAAAAAAAREhMUFRYXGR/9oACAEBAAE/IT02YLhI76Ia6L0MiZ1oqIzgu+zUHZn/0EcXHkjVbMOQ" +
+        "nI+nDD//3QAEAAb/2gAMAwEAAgADAAAAELtvo/gP/8QAGhEAAgMBAQAAAAAAAAAAAAAAAAERITFh0f/aAAgBAwEBPxAMFSDTBL0R" +
+        "Bu/BOGB6jh//xAAbEQEAAgMBAQAAAAAAAAAAAAABABEhMUFRcf/aAAgBAgEBPxApWgzbgIwCx3p8d+uPLIvtF3lDKqnwWi33REtR" +
+        "Ocn/xAAcEAEAAgMBAQEAAAAAAAAAAAABABEhMVFBcdH/3QAEAAr/2gAIAQEAAT8QOtBiPRTmIVETNKN2de8nH9poRYLMR6L6FlLE" +
+        "t+/xMwrKwrmf/9BZFGB6ag5RyC8HyAfH2IFthbXf2f/Z");
+
+    /// <summary>The picture as a progressive grey JPEG, the baseline one's brightness.</summary>
+    public static readonly byte[] GreyProgressive = Convert.FromBase64String(
+        "/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAUDBAQEAwUEBAQFBQUGBwwIBwcHBw8LCwkMEQ8SEhEPERETFhwXExQaFRERGCEYGh0d" +
+        "Hx8fExciJCIeJBweHx7/wgALCAAVACUBAREA/8QAFgABAQEAAAAAAAAAAAAAAAAABQYE/9oACAEBAAAAAUwkEo2pm3jDrGcqgNv/" +
+        "xAAbEAACAwEBAQAAAAAAAAAAAAABAgMEBRIAEf/aAAgBAQABBQJNILHZ1QWoaA9b2UjSTXLNPl8ocv69fMPNzMPo8ckaF+RUguSP" +
+        "IltxHZuyF61luP/EABsQAAIDAAMAAAAAAAAAAAAAAAARARAxISJh/9oACAEBAAY/Ar9G65OtzKHJhhh//8QAHRAAAwACAgMAAAAA" +
+        "AAAAAAAAAAERITFBUWFxkf/aAAgBAQABPyE9NmC4SO+iGui9DImdaKiM4Lvs1B2Yji48karZhyE5H04Yf//aAAgBAQAAABC+7f/E" +
+        "ABwQAQACAwEBAQAAAAAAAAAAAAEAESExUUFx0f/aAAgBAQABPxA60GI9FOYhURM0o3Z17ycf2mhFgsxHovoWUsS37/EzCsrCuYsi" +
+        "jA9NQco5BeD5APj7EC2wtrv7P//Z");
+
+    /// <summary>The picture as an arithmetic-coded sequential JPEG.</summary>
+    public static readonly byte[] Arithmetic = Convert.FromBase64String(
+        "/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAUDBAQEAwUEBAQFBQUGBwwIBwcHBw8LCwkMEQ8SEhEPERETFhwXExQaFRERGCEYGh0d" +
+        "Hx8fExciJCIeJBweHx7/2wBDAQUFBQcGBw4ICA4eFBEUHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4e" +
+        "Hh4eHh4eHh7/yQARCAAVACUDASIAAhEBAxEB/8wACgAQEAUBEBEF/9oADAMBAAIRAxEAPwDSWmECq2hoBgXlAksfVj+N5NOZcvwn" +
+        "gVFxqdHhJGGIK78WZvvfonoT4nKhDVhhOxbWfMW/uVHzAc3La/gt2lHmZhgvy5plIbZuNSRdYjys0jngwL8ht3ttOXEunar9wF6i" +
+        "XhYJASJvQT7hlz/Vk3+SHDnvsKm7cc3dAMB1cLI6EbAdk7aPwKjkHLqPwVhSTxRkV+0kOb0WJ/6xQtxwemx3c4VYIsEUL2GK5xc9" +
+        "VEpQrJaoWzX+fK3JigsrS7oRipASEwKHnVNAxb04TqrQUGhdPcwmrKFljR1INcL6LJIVFv8A/etLAMVJvP8AK72ATKHFnu69wpOb" +
+        "olxBSdGTYkwgZVcaiU0vZ8oZImePEpLI/wB+jOB+IxN3j4z5+bsQJGejQX48lQLuX8t44cuXy8AgVPZpZHRf89aY6JGOsK2tInMw" +
+        "KYNX8RoTjs72pNPrPTXY7P/Z");
+
+    /// <summary>The picture as an arithmetic-coded progressive JPEG.</summary>
+    public static readonly byte[] ArithmeticProgressive = Convert.FromBase64String(
+        "/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAUDBAQEAwUEBAQFBQUGBwwIBwcHBw8LCwkMEQ8SEhEPERETFhwXExQaFRERGCEYGh0d" +
+        "Hx8fExciJCIeJBweHx7/2wBDAQUFBQcGBw4ICA4eFBEUHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4e" +
+        "Hh4eHh4eHh7/ygARCAAVACUDASIAAhEBAxEB/8wABgAQARD/2gAMAwEAAhADEAAAAdHPXAUInUa7poFGQMfETvFGlLFyK4efad6h" +
+        "IUYInkD/zAAEEAX/2gAIAQEAAQUCF7tvS88yVKXLOLUY2JU6MlleyicV7irWUra7nRx0VTxBMozJ1oO5luroJFooFDsjFiN2QP/M" +
+        "AAQRBf/aAAgBAwEBPwE7NSIY4DVDTpqVp4GO/a1aWOTVWseeA1Vrlf8AEIc2y3sTLSnATdhmwP/MAAQRBf/aAAgBAgEBPwEWMTWz" +
+        "taDP8KQcoSR5Q3v6kNPvwsYT59PAyCE2VHSGL7e41wWlloY0Tz4v1vPA/8wABBAF/9oACAEBAAY/Ate3EIcxpZKkmoWvgP/MAAQQ" +
+        "Bf/aAAgBAQABPyH5HzxeIvL7I8Z4zbyjsnp1/lMkvmLs/p5KKc7Id6gHOu/b/wCg/9oADAMBAAIAAwAAABDPuvaVkP/MAAQRBf/a" +
+        "AAgBAwEBPxCP/gMypJ8I9Ha+1tT1Ys/t/8wABBEF/9oACAECAQE/EMZ+8pNbLVCqL3vB3+z0LNU6wsHwTZLq478bns3fgvko2P/M" +
+        "AAQQBf/aAAgBAQABPxDxaR6NpN/EUGSnwEts3IQGeQ5olqORAGZGYSyeN23PC6TgZkln/Z72Jr2rObKepmvOxoXQTW7zANmA/9k=");
+
+    /// <summary>The picture as an arithmetic-coded JPEG with a restart at every MCU.</summary>
+    public static readonly byte[] ArithmeticRestarts = Convert.FromBase64String(
+        "/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAUDBAQEAwUEBAQFBQUGBwwIBwcHBw8LCwkMEQ8SEhEPERETFhwXExQaFRERGCEYGh0d" +
+        "Hx8fExciJCIeJBweHx7/2wBDAQUFBQcGBw4ICA4eFBEUHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4e" +
+        "Hh4eHh4eHh7/yQARCAAVACUDASIAAhEBAxEB/8wACgAQEAUBEBEF/90ABAAD/9oADAMBAAIRAxEAPwDSWmECq2hoBgXlAksfVj+N" +
+        "5NOZcvwngVFxqdHhJGGIK78WZvvfonoT4nKhDVhhOxbWfMW/uVHzAc3La/gt2lHmZhgvy5plIbZuNSRdYjys0jngwL8ht3ttOXEu" +
+        "nar9wF6iXhYJASJvQT7hlz/Vk3+SHDnvsKm7cc3dAMB1cLI6EbAdk7aPwKjkHLqPwVhSTxRkV+0kOb0WJ/6xQtxwemx3c4VYIsEU" +
+        "L2GK5xc9VEpQrJaoWzX+fK3JigsrS7oRipASEwKHnVNA/9DSZHAjf1ZAILX/ANryJ83+3hexgm2maRAh+TvIAXlwO0UtmUUsvwGy" +
+        "uqvwA0pw9iW5HVNA/wDyPnVsMXQUpPjU+YAJreb0bnHMdeCDFXfTrCp4knzO29B4GAk51WQnuktFPvaH2GHW0t/5ZrjZqmAnolIv" +
+        "/wDZfafpbsdbvl3U5QcnoLGsFWYlXxGVlAOrDMckl0V5eeD/2Q==");
+}
