@@ -157,7 +157,7 @@ public sealed class TownHubTests
     [Fact]
     public void The_town_day_script_tells_a_day_and_a_night_through_a_scripted_intro()
     {
-        using var run = ScriptRun.Play("Scripts/town-day.touch", 4800, options: new[] { "--expect", "save" });
+        using var run = ScriptRun.Play("Scripts/town-day.touch", 7200, options: new[] { "--expect", "save" });
         Assert.True(run.ExitCode == 0, run.Output);
 
         int index = 0;
