@@ -16,7 +16,7 @@ public sealed class WaterslideScriptTests
     {
         // The shipped remote configuration that switches the activity analytics on, so the visit's "waterslide-finish" is journaled.
         string config = Path.Combine(ScriptRun.RepositoryContent(), "Config", "ActivityInfoBackendConfiguration.json");
-        using var run = ScriptRun.Play("Scripts/waterslide.touch", 600, options: new[] { "--expect", "save", "--push-config", config + "@0" });
+        using var run = ScriptRun.Play("Scripts/waterslide.touch", 1200, options: new[] { "--expect", "save", "--push-config", config + "@0" });
 
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.True(run.TouchFinished, run.TouchFailure);

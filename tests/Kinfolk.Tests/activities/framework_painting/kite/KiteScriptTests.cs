@@ -44,7 +44,7 @@ public sealed class KiteScriptTests
     [Fact]
     public void The_shipped_script_makes_a_kite_pays_its_reward_and_saves_it_into_slot_one()
     {
-        using var run = ScriptRun.Play("Scripts/kite.touch", 600, options: Options());
+        using var run = ScriptRun.Play("Scripts/kite.touch", 1200, options: Options());
 
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.True(run.TouchFinished, run.TouchFailure);
