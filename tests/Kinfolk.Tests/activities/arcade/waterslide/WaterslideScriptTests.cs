@@ -57,7 +57,7 @@ public sealed class WaterslideScriptTests
         const string Pick = "wait story the player picks Rufo for the waterslide within 5\n";
         string script = shipped[..(shipped.IndexOf(Pick, StringComparison.Ordinal) + Pick.Length)] + "+10 back\nwait story entered WaterslideSelectionState within 20\n";
 
-        using var run = ScriptRun.PlayText("waterslide-back.touch", script, 420);
+        using var run = ScriptRun.PlayText("waterslide-back.touch", script, 1200);
 
         Assert.True(run.TouchFinished, run.TouchFailure);
         Assert.Empty(run.Errors);

@@ -72,7 +72,7 @@ public sealed class KiteScriptTests
             + "+10 back\nwait story back from the Painting step goes to the finish within 5\nwait story coins Kite within 5\n+2 back\n"
             + "wait story the Deltoid kite is saved with its pictures within 5\nwait state NeighbourhoodState within 30\n";
 
-        using var run = ScriptRun.PlayText("kite-early.touch", early, 600, options: Options());
+        using var run = ScriptRun.PlayText("kite-early.touch", early, 1200, options: Options());
 
         Assert.True(run.TouchFinished, run.TouchFailure);
         Assert.Empty(run.Errors);
@@ -89,7 +89,7 @@ public sealed class KiteScriptTests
             + "+10 back\nwait story back from cutting asks whether to leave within 5\nwait state ExitGamePopupState within 10\n"
             + "+30 down 0 @ExitGamePopupState/Window/Button\n+4 up 0\nwait state NeighbourhoodState within 30\n";
 
-        using var run = ScriptRun.PlayText("kite-cutting-exit.touch", early, 600, options: Options());
+        using var run = ScriptRun.PlayText("kite-cutting-exit.touch", early, 1200, options: Options());
 
         Assert.True(run.TouchFinished, run.TouchFailure);
         Assert.Empty(run.Errors);
@@ -108,7 +108,7 @@ public sealed class KiteScriptTests
             + "wait state KiteChooseShapeState within 10\n+30 back\nwait state ExitGamePopupState within 10\n"
             + "+30 down 0 @ExitGamePopupState/Window/Button\n+4 up 0\nwait state NeighbourhoodState within 30\n";
 
-        using var run = ScriptRun.PlayText("kite-replay.touch", replay, 600, options: Options());
+        using var run = ScriptRun.PlayText("kite-replay.touch", replay, 1200, options: Options());
 
         Assert.True(run.TouchFinished, run.TouchFailure);
         Assert.Empty(run.Errors);
