@@ -141,7 +141,7 @@ public sealed class HostCommandLineTests
     }
 
     [Fact]
-    public void The_drag_touch_script_carries_a_character_that_looks_at_the_hammock_under_it()
+    public void The_drag_touch_script_carries_a_character_that_looks_at_the_picnic_table_under_it()
     {
         string data = Directory.CreateTempSubdirectory("kinfolk-drag-").FullName;
         try
@@ -153,7 +153,7 @@ public sealed class HostCommandLineTests
 
             string[] lines = output.ToString().Split('\n');
             int picked = Array.FindIndex(lines, l => l.Contains("Rufo starts Drag at the player's touch", StringComparison.Ordinal));
-            int looks = Array.FindIndex(lines, l => l.Contains("Rufo looks at Hammock", StringComparison.Ordinal));
+            int looks = Array.FindIndex(lines, l => l.Contains("Rufo looks at PicnicTable", StringComparison.Ordinal));
             Assert.True(picked >= 0 && picked < looks, output.ToString());
         }
         finally

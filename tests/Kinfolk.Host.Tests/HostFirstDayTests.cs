@@ -10,7 +10,7 @@ public sealed class HostFirstDayTests
 {
     // The shipped first-day script as .ci/run plays it: a new game in the faster-unlock rewards opens the tutorial
     // day in Rufo's house, where the player wakes Rufo, drags him onto the guitar, taps his heart and leaves through
-    // the door into the town's introduction, feeds him and takes him to the toilet. The night's level-up flies up to
+    // the door into the town's introduction, seats him at the picnic table to eat and carries him home to the toilet. The night's level-up flies up to
     // the progression screen, which hands out Ysolde and goes on to her intro story. In the second morning the
     // progression button's way there and back opens Odalie's house tutorial (Rufo dragged out of the tray and onto
     // the make-up station), and after it the props-tray lesson (the rocket dragged out of the tray). The story and
@@ -61,12 +61,13 @@ public sealed class HostFirstDayTests
             "the town's introduction is over",
             "Rufo needs Food",
             "tutorial rufo-neighbourhood step 2",
-            "Rufo starts Kitchen at the player's touch",
-            "Rufo resolves Food at Kitchen",
+            "Rufo starts PicnicTable at the player's touch",
+            "Rufo resolves Food at Meal",
             "the player gains 20 XP (60 of 100)",
             "Rufo needs Toilet",
-            "Rufo starts Toilet at the player's touch",
-            "Rufo resolves Toilet at Toilet",
+            "Rufo leaves Toilet to the player for 120 s",
+            "Rufo goes into HouseRufo",
+            "Rufo resolves Toilet in HouseRufo",
             "the player gains 20 XP (80 of 100)",
             "the day phase NightWave starts (Narrator/Phase_Day1Night",
             "Rufo goes into HouseRufo",

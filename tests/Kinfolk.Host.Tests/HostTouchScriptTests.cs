@@ -18,7 +18,7 @@ public sealed class HostTouchScriptTests
     [InlineData("wait state NeighbourhoodState\n+10 down 0 @PropsTray", "bad.touch:2: cannot aim at @PropsTray: it is inactive")]
     [InlineData("wait state NeighbourhoodState\n+10 down 0 @Swing", "bad.touch:2: cannot aim at @Swing: it is off screen at")]
     [InlineData("wait state NeighbourhoodState\n# a comment\n+10 jump 0 1 2\n+4 back", "bad.touch:3: 'jump' is not an operation")]
-    [InlineData("+10 drag 0 @Kitchen over 5", "bad.touch:1: 'drag' is drag FINGER FROM TO over N")]
+    [InlineData("+10 drag 0 @Bench over 5", "bad.touch:1: 'drag' is drag FINGER FROM TO over N")]
     [InlineData("wait soon", "bad.touch:1: 'wait' is wait story TEXT")]
     public void A_wait_that_never_comes_an_aim_that_cannot_be_taken_and_a_malformed_line_each_end_with_one_error_line_and_exit_code_1(string script, string error)
     {
@@ -57,7 +57,7 @@ public sealed class HostTouchScriptTests
 
             // The move shows in the town's own story (where she walks and when), not in what the script reaches.
             Assert.NotEqual(shipped.Story, moved.Story);
-            foreach (string line in new[] { "Odalie plays basketball", "Odalie is selected", "Odalie starts Hammock at the player's touch" })
+            foreach (string line in new[] { "Odalie plays basketball", "Odalie is selected", "Odalie starts Bench at the player's touch" })
             {
                 Assert.True(shipped.IndexOfStory(line) >= 0, line);
                 Assert.True(moved.IndexOfStory(line) >= 0, line);

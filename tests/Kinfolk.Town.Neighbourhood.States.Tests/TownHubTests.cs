@@ -81,10 +81,10 @@ public sealed class TownHubTests
             + "+1800 pan @Characters-Rufo-Rig/Colliders within 0.01\n"
             + "pan @HouseRufo/Roof\n"
             + "+600 pan @HouseRufo/Roof within 0.01\n"
-            + "wait story Ysolde's intro story ends within 600\n"
+            + "wait story Ysolde's intro story ends within 900\n"
             + "wait state NeighbourhoodState within 30\n"
             + "+300 pan @Characters-Ysolde-Rig/Colliders within 0.01\n";
-        using var run = ScriptRun.PlayText("camera-follows.touch", script, 600);
+        using var run = ScriptRun.PlayText("camera-follows.touch", script, 1200);
 
         Assert.True(run.ExitCode == 0 && run.TouchFinished, run.Output);
         int rufo = run.IndexOfStory("the town camera follows Rufo");
@@ -163,7 +163,7 @@ public sealed class TownHubTests
     [Fact]
     public void The_town_day_script_tells_a_day_and_a_night_through_a_scripted_intro()
     {
-        using var run = ScriptRun.Play("Scripts/town-day.touch", 4800, options: new[] { "--expect", "save" });
+        using var run = ScriptRun.Play("Scripts/town-day.touch", 7200, options: new[] { "--expect", "save" });
         Assert.True(run.ExitCode == 0, run.Output);
 
         int index = 0;

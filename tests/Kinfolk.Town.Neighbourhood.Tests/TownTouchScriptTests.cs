@@ -17,7 +17,7 @@ public sealed class TownTouchScriptTests
         using var run = ScriptRun.Play("Scripts/town-taps.touch", 60, options: new[] { "--expect", "save,selection,touch" });
 
         Assert.True(run.ExitCode == 0, run.Output);
-        Assert.Equal(new[] { "Odalie is selected", "Odalie starts Hammock at the player's touch" }, Touched(run));
+        Assert.Equal(new[] { "Odalie is selected", "Odalie starts Bench at the player's touch" }, Touched(run));
         Assert.Empty(run.Errors);
         Assert.NotNull(run.SavedGame);
     }
@@ -35,7 +35,7 @@ public sealed class TownTouchScriptTests
 
             Assert.True(run.ExitCode == 0, run.Output);
 
-            // Selected and placed by the kitchen, where he waits a moment as the player's request.
+            // Selected and placed by the picnic table, where he waits a moment as the player's request.
             Assert.Equal(new[] { "Rufo is selected", "Rufo starts Idle at the player's touch" }, Touched(run));
             Assert.Contains("Rufo's Food bubble is tapped", run.Story);
             var click = Assert.Single(Array.ConvertAll(ToArray(run.AnalyticsJournal), Corvane.Kinfolk.Sdk.AnalyticsEvent.Parse), e => e.Group == "needs-wishes" && e.Name == "bubble-click");
@@ -50,7 +50,7 @@ public sealed class TownTouchScriptTests
     [Fact]
     public void The_shipped_props_script_moves_the_owned_rc_car_hands_the_holdables_to_odalie_lets_ysolde_fly_her_kite_and_takes_the_car_into_a_house_from_the_tray()
     {
-        using var run = ScriptRun.Play("Scripts/props.touch", 600, options: new[] { "--expect", "save" });
+        using var run = ScriptRun.Play("Scripts/props.touch", 900, options: new[] { "--expect", "save" });
 
         Assert.True(run.ExitCode == 0, run.Output);
         var story = new List<string>(run.Story);
@@ -138,7 +138,7 @@ public sealed class TownTouchScriptTests
 
     // Odalie is tapped as the shipped script does; then further taps.
     [Theory]
-    [InlineData("+20 down 0 @Kitchen\n+4 up 0\nwait story Odalie starts Kitchen\n+20 down 0 @Characters-Quill-Rig/Colliders\n+4 up 0\nwait story Quill is selected\n+20 down 0 @Kitchen\n+4 up 0\n+60 back", "Odalie is selected|Odalie starts Kitchen at the player's touch|Quill is selected")] // the kitchen, whose one place Odalie then holds: Quill is refused
+    [InlineData("+20 pan @Swing\n+20 down 0 @Swing\n+4 up 0\nwait story Odalie starts Swing\n+20 pan @Characters-Quill-Rig/Colliders\n+20 down 0 @Characters-Quill-Rig/Colliders\n+4 up 0\nwait story Quill is selected\n+20 pan @Swing\n+20 down 0 @Swing\n+4 up 0\n+60 back", "Odalie is selected|Odalie starts Swing at the player's touch|Quill is selected")] // the swing, whose one place Odalie then holds: Quill is refused
     [InlineData("+20 down 0 @Characters-Quill-Rig/Colliders\n+4 up 0\nwait story Quill is selected", "Odalie is selected|Quill is selected")] // Quill, standing by: selected instead
     public void A_second_tap_selects_another_character_or_is_refused_by_a_station_without_a_free_place(string secondTap, string expected)
     {

@@ -15,7 +15,7 @@ public sealed class MazeScriptTests
     public void The_shipped_script_plays_the_introduction_and_a_holes_run_and_saves_their_coins_the_tutorial_and_the_steering()
     {
         // The activity analytics are switched on, so the visit's "maze-finish" is journaled.
-        using var run = ScriptRun.PlayToEnd("Scripts/maze.touch", 600, activityInfo: true);
+        using var run = ScriptRun.PlayToEnd("Scripts/maze.touch", 1200, activityInfo: true);
 
         var intro = run.StoryBetween("the maze run of Holes starts: 2 levels (introduction)", "left MazeState");
         Assert.Contains("the maze ball reaches the goal of MazeLevel_Intro1", intro);

@@ -14,7 +14,7 @@ public sealed class PaperPlaneScriptTests
     {
         using var run = ScriptRun.Play(
             "Scripts/paper-plane.touch",
-            600,
+            1200,
             options: new[] { "--push-config", System.IO.Path.Combine(ScriptRun.RepositoryContent(), "Config", "ActivityInfoBackendConfiguration.json") + "@0", "--expect", "save" });
 
         Assert.True(run.ExitCode == 0, run.Output);

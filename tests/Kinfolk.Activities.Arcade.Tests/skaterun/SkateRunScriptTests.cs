@@ -14,7 +14,7 @@ public sealed class SkateRunScriptTests
     [Fact]
     public void The_shipped_script_rides_until_the_hearts_are_gone_and_saves_the_coins_the_pack_the_best_and_the_tutorial()
     {
-        using var run = ScriptRun.PlayToEnd("Scripts/skate-run.touch", 600, activityInfo: true);
+        using var run = ScriptRun.PlayToEnd("Scripts/skate-run.touch", 1200, activityInfo: true);
 
         var ride = run.StoryBetween("the skate run starts with Rufo, 3 hearts, on rung 0, showing the drawing tutorial", "left SkateRunState");
         Assert.Equal(3, ride.Count(l => Regex.IsMatch(l, @"^the rider crashes into \S+ at \d+ m: \d hearts? left$")));

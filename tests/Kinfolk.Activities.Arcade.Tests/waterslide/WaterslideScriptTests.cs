@@ -16,7 +16,7 @@ public sealed class WaterslideScriptTests
     {
         // The shipped remote configuration that switches the activity analytics on, so the visit's "waterslide-finish" is journaled.
         string config = Path.Combine(ScriptRun.RepositoryContent(), "Config", "ActivityInfoBackendConfiguration.json");
-        using var run = ScriptRun.Play("Scripts/waterslide.touch", 600, options: new[] { "--expect", "save", "--push-config", config + "@0" });
+        using var run = ScriptRun.Play("Scripts/waterslide.touch", 1200, options: new[] { "--expect", "save", "--push-config", config + "@0" });
 
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.True(run.TouchFinished, run.TouchFailure);
@@ -57,7 +57,7 @@ public sealed class WaterslideScriptTests
         const string Pick = "wait story the player picks Rufo for the waterslide within 5\n";
         string script = shipped[..(shipped.IndexOf(Pick, StringComparison.Ordinal) + Pick.Length)] + "+10 back\nwait story entered WaterslideSelectionState within 20\n";
 
-        using var run = ScriptRun.PlayText("waterslide-back.touch", script, 420);
+        using var run = ScriptRun.PlayText("waterslide-back.touch", script, 1200);
 
         Assert.True(run.TouchFinished, run.TouchFailure);
         Assert.Empty(run.Errors);

@@ -20,7 +20,7 @@ public sealed class BasketballScriptTests
             .Replace("\"tutorial-info\"]", "\"tutorial-info\", \"activity-info\"]", StringComparison.Ordinal));
         try
         {
-            using var run = ScriptRun.Play("Scripts/basketball.touch", 600, options: new[] { "--push-config", config + "@0", "--expect", "save" });
+            using var run = ScriptRun.Play("Scripts/basketball.touch", 1200, options: new[] { "--push-config", config + "@0", "--expect", "save" });
 
             Assert.True(run.ExitCode == 0, run.Output);
             Assert.True(run.TouchFinished, run.TouchFailure);

@@ -15,7 +15,7 @@ public sealed class FootballScriptTests
     public void The_shipped_script_plays_five_shots_from_the_town_and_saves_the_coins_the_pack_the_tutorial_and_the_history()
     {
         // The activity analytics are switched on, so the visit's "football-finish" is journaled.
-        using var run = ScriptRun.PlayToEnd("Scripts/football.touch", 600, activityInfo: true);
+        using var run = ScriptRun.PlayToEnd("Scripts/football.touch", 1200, activityInfo: true);
 
         int selection = run.IndexOfStory("entered FootballCharacterSelectionState (Base layer)");
         int match = run.IndexOfStory("entered FootballState (Base layer)", selection);

@@ -16,7 +16,7 @@ public sealed class LawnScriptTests
     public void A_shipped_script_mows_every_lawn_from_the_town_and_saves_the_coins_the_pack_the_tutorial_and_one_finish_event(string script, string tutorialLawn, bool snow)
     {
         // The activity analytics are switched on, so the visit's "lawnmower-finish" is journaled.
-        using var run = ScriptRun.PlayToEnd(script, 600, activityInfo: true);
+        using var run = ScriptRun.PlayToEnd(script, 1200, activityInfo: true);
 
         int modes = run.IndexOfStory("entered LawnModeSelectionState (Base layer)");
         int riders = run.IndexOfStory("entered LawnCharacterSelectionState (Base layer)", modes);

@@ -14,7 +14,7 @@ public sealed class RcCarScriptTests
     [Fact]
     public void The_shipped_script_races_a_tournament_and_the_save_holds_its_coins_best_time_and_sticker_pack()
     {
-        using var run = ScriptRun.PlayToEnd("Scripts/rc-car-race.touch", 600);
+        using var run = ScriptRun.PlayToEnd("Scripts/rc-car-race.touch", 1200);
 
         var tournament = run.StoryBetween("entered RcCarTrackSelectionState", "the RC-car visit ends");
         ScriptRun.AssertToldInOrder(

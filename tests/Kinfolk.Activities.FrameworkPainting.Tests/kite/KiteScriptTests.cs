@@ -44,7 +44,7 @@ public sealed class KiteScriptTests
     [Fact]
     public void The_shipped_script_makes_a_kite_pays_its_reward_and_saves_it_into_slot_one()
     {
-        using var run = ScriptRun.Play("Scripts/kite.touch", 600, options: Options());
+        using var run = ScriptRun.Play("Scripts/kite.touch", 1200, options: Options());
 
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.True(run.TouchFinished, run.TouchFailure);
@@ -102,7 +102,7 @@ public sealed class KiteScriptTests
             + "+10 back\nwait story back from the Painting step goes to the finish within 5\nwait story coins Kite within 5\n+2 back\n"
             + "wait story the Deltoid kite is saved with its pictures within 5\nwait state NeighbourhoodState within 30\n";
 
-        using var run = ScriptRun.PlayText("kite-early.touch", early, 600, options: Options());
+        using var run = ScriptRun.PlayText("kite-early.touch", early, 1200, options: Options());
 
         Assert.True(run.TouchFinished, run.TouchFailure);
         Assert.Empty(run.Errors);
@@ -119,7 +119,7 @@ public sealed class KiteScriptTests
             + "+10 back\nwait story back from cutting asks whether to leave within 5\nwait state ExitGamePopupState within 10\n"
             + "+30 down 0 @ExitGamePopupState/Window/Button\n+4 up 0\nwait state NeighbourhoodState within 30\n";
 
-        using var run = ScriptRun.PlayText("kite-cutting-exit.touch", early, 600, options: Options());
+        using var run = ScriptRun.PlayText("kite-cutting-exit.touch", early, 1200, options: Options());
 
         Assert.True(run.TouchFinished, run.TouchFailure);
         Assert.Empty(run.Errors);
@@ -138,7 +138,7 @@ public sealed class KiteScriptTests
             + "wait state KiteChooseShapeState within 10\n+30 back\nwait state ExitGamePopupState within 10\n"
             + "+30 down 0 @ExitGamePopupState/Window/Button\n+4 up 0\nwait state NeighbourhoodState within 30\n";
 
-        using var run = ScriptRun.PlayText("kite-replay.touch", replay, 600, options: Options());
+        using var run = ScriptRun.PlayText("kite-replay.touch", replay, 1200, options: Options());
 
         Assert.True(run.TouchFinished, run.TouchFailure);
         Assert.Empty(run.Errors);

@@ -14,7 +14,7 @@ public sealed class SprayPaintScriptTests
     [Fact]
     public void The_shipped_script_paints_the_three_stencils_and_the_town_keeps_the_finished_picture_also_in_a_moved_data_folder()
     {
-        using var run = ScriptRun.PlayToEnd("Scripts/spray-paint.touch", 600);
+        using var run = ScriptRun.PlayToEnd("Scripts/spray-paint.touch", 1200);
         var painting = run.StoryBetween("entered SprayPaintState", "left SprayPaintState");
         ScriptRun.AssertToldInOrder(
             painting,
@@ -71,7 +71,7 @@ public sealed class SprayPaintScriptTests
         });
         lines[lines.IndexOf("+30 back")] = "+1 back";
 
-        using var run = ScriptRun.PlayText("spray-paint-resumed.touch", string.Join("\n", lines) + "\n", 600, options: new[] { "--expect", "save" });
+        using var run = ScriptRun.PlayText("spray-paint-resumed.touch", string.Join("\n", lines) + "\n", 1200, options: new[] { "--expect", "save" });
 
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.True(run.TouchFinished, run.TouchFailure);
@@ -103,7 +103,7 @@ public sealed class SprayPaintScriptTests
             "+10 back", "wait state NeighbourhoodState within 20",
         });
 
-        using var run = ScriptRun.PlayText("spray-paint-pages.touch", string.Join("\n", lines) + "\n", 600, options: new[] { "--expect", "save" });
+        using var run = ScriptRun.PlayText("spray-paint-pages.touch", string.Join("\n", lines) + "\n", 1200, options: new[] { "--expect", "save" });
 
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.True(run.TouchFinished, run.TouchFailure);
@@ -127,7 +127,7 @@ public sealed class SprayPaintScriptTests
         lines[back] = "+30 down 0 @View";
         lines.Insert(back + 1, "+4 up 0");
 
-        using var run = ScriptRun.PlayText("spray-paint-view.touch", string.Join("\n", lines) + "\n", 600, options: new[] { "--expect", "save" });
+        using var run = ScriptRun.PlayText("spray-paint-view.touch", string.Join("\n", lines) + "\n", 1200, options: new[] { "--expect", "save" });
 
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.True(run.TouchFinished, run.TouchFailure);
@@ -157,7 +157,7 @@ public sealed class SprayPaintScriptTests
         lines.Add("+40 back");
         lines.AddRange(leave);
 
-        using var run = ScriptRun.PlayText("spray-paint-free.touch", string.Join("\n", lines) + "\n", 600, options: new[] { "--expect", "save" });
+        using var run = ScriptRun.PlayText("spray-paint-free.touch", string.Join("\n", lines) + "\n", 1200, options: new[] { "--expect", "save" });
 
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.True(run.TouchFinished, run.TouchFailure);

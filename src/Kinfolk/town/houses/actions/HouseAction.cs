@@ -354,6 +354,10 @@ public partial class HouseAction : ActionWithPersistentState
         if (!state._housePressEnter)
         {
             HideAction.SetDrawing(actionObject, true);
+            if (reason != ActionFinishReason.ExitLocation && GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.CharacterPlan, actionObject.StoryName + " steps out of " + SceneObject.Name);
+            }
         }
 
         DestroySparkles();
