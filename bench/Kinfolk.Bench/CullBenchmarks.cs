@@ -12,9 +12,10 @@ namespace Kinfolk.Bench;
 /// A steady frame's cull of a town-sized scene: six skinned characters of 40 bones and 1,600 vertices each (three in
 /// front of the camera, three behind it, one of those half in view), every bone turning each frame or, as in the
 /// town, only two characters moving while the others stand still, 300 still props, half in view, and 600 props
-/// switched off (the town keeps most of its renderers off); the camera stands still or pans a little each frame. The frame steps the engine, culls and
-/// counts what the camera keeps, as the recording device does; a second benchmark moves without culling, so the
-/// difference is the cull's. It allocates nothing.
+/// switched off (the town keeps most of its renderers off); the camera stands still or pans a little each frame. The
+/// frame steps the engine, culls and counts what the camera keeps, as the drawing device does before it draws (the
+/// recording device does not cull); a second benchmark moves without culling, so the difference is the cull's. It
+/// allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class CullBenchmarks

@@ -12,7 +12,7 @@ using Xunit;
 
 namespace Kinfolk.Tests.Rendering;
 
-/// <summary>The pipeline's frame: its hooks in order, a failing camera, drawing on small targets, the render size and frame rate.</summary>
+/// <summary>The pipeline's frame: its hooks in order, a failing camera, drawing on small targets, which device culls, the render size and frame rate.</summary>
 public sealed class CustomRenderPipelineTests : IDisposable
 {
     private const int PostSsaoLayer = 14;
@@ -170,6 +170,26 @@ public sealed class CustomRenderPipelineTests : IDisposable
         Assert.Equal(new[] { "pre", "opaque Main", "draw far", "draw near", "delayed Main", "post" }, _log);
         Assert.Equal(new Vector4(0f, 1f, 0f, 1f), camera.TargetTexture!.GetTexel(4, 4));
         Assert.Equal(2, _pipeline.RenderersLastFrame);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_the_drawing_device_culls_so_only_it_marks_renderers_seen_and_probe_lights_them(bool drawing)
+    {
+        _pipeline.DrawsPixels = drawing;
+        AddCamera("Main");
+        MeshRenderer ball = Square("ball", 5f, Vector4.One);
+        ball.SceneObject.AddComponent<DynamicLitObject>();
+        _pipeline.OnUpdate();
+        Assert.Equal(drawing, ball.IsVisible);
+        Assert.Equal(drawing ? 1 : 0, LightProbeManager.RegisteredCount);
+
+        // Switched to the other device, the next frame follows it: what was seen is let go once nothing culls.
+        _pipeline.DrawsPixels = !drawing;
+        _pipeline.OnUpdate();
+        Assert.Equal(!drawing, ball.IsVisible);
+        Assert.Equal(drawing ? 0 : 1, LightProbeManager.RegisteredCount);
     }
 
     [Fact]

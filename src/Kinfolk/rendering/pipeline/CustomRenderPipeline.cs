@@ -17,7 +17,8 @@ namespace Corvane.Kinfolk.Rendering;
 /// pass, <see cref="PreDelayedTransparentRenderEvents"/>, the late transparents) and then tells
 /// <see cref="PostRenderEvents"/>. A camera that fails is logged by name and the frame still ends. It also fits the
 /// render size to the display, capped at <see cref="MaxDPI"/>, and picks the frame rate from the refresh rates.
-/// The device either draws texels (<see cref="DrawsPixels"/>) or only records and counts what a frame would draw.
+/// The device either draws texels (<see cref="DrawsPixels"/>), culling each camera first, or only records what a frame
+/// would draw, without a cull.
 /// </summary>
 public sealed class CustomRenderPipeline
 {
@@ -109,7 +110,10 @@ public sealed class CustomRenderPipeline
     /// <summary>The highest render density, dots per inch; lowered by the quality settings.</summary>
     public int MaxDPI { get; private set; } = 1000;
 
-    /// <summary>Whether the device rasterises the cameras into their targets; otherwise it records and counts only.</summary>
+    /// <summary>
+    /// Whether the device culls and rasterises the cameras into their targets; otherwise it records only, and no
+    /// renderer is marked seen.
+    /// </summary>
     public bool DrawsPixels { get; set; } = GraphicsDevice.DrawsPixels;
 
     /// <summary>The render size last chosen.</summary>
@@ -121,7 +125,7 @@ public sealed class CustomRenderPipeline
     /// <summary>Frames rendered with at least one camera.</summary>
     public long FramesRendered { get; private set; }
 
-    /// <summary>Renderers drawn (or, recording, that would be drawn) in the last frame.</summary>
+    /// <summary>Renderers drawn in the last frame; none on the recording device.</summary>
     public int RenderersLastFrame { get; private set; }
 
     /// <summary>The forward pass, whose <see cref="ForwardPass.PreOpaqueRender"/> other code hooks into.</summary>
@@ -360,8 +364,12 @@ public sealed class CustomRenderPipeline
             CameraTarget = null;
         }
 
-        // Both devices cull, so objects that light themselves when seen are seen on either.
-        camera.Cull(_renderingData._cullingResults);
+        // Only a device that draws culls: what the cull finds is drawn, and its one other reader, the probe lighting of
+        // the moving objects it marks seen, shows only in what is drawn. Recording, nothing is marked seen.
+        if (DrawsPixels)
+        {
+            camera.Cull(_renderingData._cullingResults);
+        }
 
         CameraSettings? settings = camera.GetComponent<CameraSettings>();
         _renderingData._postProcessSettings = settings?._postProcessSettings ?? _defaultPostProcessSettings;
