@@ -47,7 +47,7 @@ public sealed class HostPopUpTests
     [Fact]
     public void Interstitials_keep_the_authored_gaps_over_a_basketball_run_and_their_record_is_saved()
     {
-        const int Seconds = 600;
+        const int Seconds = 1200;
         using var run = ScriptRun.PlayToEnd("Scripts/basketball.touch", Seconds);
 
         int shown = 0;

@@ -77,7 +77,7 @@ public sealed class KiteScriptTests
             using var again = ScriptRun.PlayText("kite-damaged.touch", town, 120, fixtureFolder: damaged, options: new[] { "--expect", "restored,save" });
             Assert.True(again.TouchFinished, again.TouchFailure);
             Assert.Empty(again.Errors);
-            Assert.Single(again.Warnings, w => w.Contains("painting_1.png is not readable", StringComparison.Ordinal));
+            Assert.Single(again.Warnings, w => w.Contains("painting_1.png is damaged", StringComparison.Ordinal));
         }
         finally
         {
