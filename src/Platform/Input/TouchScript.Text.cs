@@ -229,7 +229,7 @@ public sealed partial class TouchScript
     {
         if (parts.Length < 3)
         {
-            return "'wait' is wait story TEXT, wait state NAME or wait active NAME, with an optional 'within S'";
+            return "'wait' is wait story TEXT [since wait], wait state NAME or wait active NAME, with an optional 'within S'";
         }
 
         int end = parts.Length;
@@ -258,8 +258,16 @@ public sealed partial class TouchScript
             return Quote("wait " + parts[1]) + " takes one name";
         }
 
+        // "since wait": the line may have been told since the previous wait began, touches between notwithstanding.
+        bool sinceWait = false;
+        if (op == TouchScriptOp.WaitStory && end >= 5 && parts[end - 2] == "since" && parts[end - 1] == "wait")
+        {
+            sinceWait = true;
+            end -= 2;
+        }
+
         string text = string.Join(' ', parts, 2, end - 2);
-        return Add(script, new TouchScriptStep(0, op, 0, default) { Relative = true, Text = text, Within = within, Line = line });
+        return Add(script, new TouchScriptStep(0, op, 0, default) { Relative = true, Text = text, Within = within, SinceWait = sinceWait, Line = line });
     }
 
     // X Y, or @NAME with an optional +DX,DY; the aim's offset is kept as the step's position.

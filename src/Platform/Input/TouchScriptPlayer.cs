@@ -32,6 +32,10 @@ public sealed class TouchScriptPlayer : IFrameInputSource
 
     // What the host told since the last touch step, of the kinds no wait has consumed yet.
     private readonly List<(TouchScriptSignal Kind, string Text)> _signals = new();
+
+    // The story told since the previous wait began, kept only for a script with a "since wait" story wait.
+    private readonly List<string> _toldSinceWait = new();
+    private readonly bool _keepsToldSinceWait;
     private int _frame;
     private int _next;
     private int _lastDone;
@@ -84,6 +88,10 @@ public sealed class TouchScriptPlayer : IFrameInputSource
         _scene = scene;
         _engine = engine;
         _steps = script.Steps;
+        for (int i = 0; i < _steps.Count; i++)
+        {
+            _keepsToldSinceWait |= _steps[i].SinceWait;
+        }
     }
 
     /// <summary>The simulator the script drives.</summary>
@@ -112,6 +120,11 @@ public sealed class TouchScriptPlayer : IFrameInputSource
             if (Failure is not null || _next >= _steps.Count || text is null)
             {
                 return;
+            }
+
+            if (_keepsToldSinceWait && kind == TouchScriptSignal.Story)
+            {
+                _toldSinceWait.Add(text);
             }
 
             if (_waiting && !_matched && KindOf(_steps[_next].Op) == kind)
@@ -470,6 +483,14 @@ public sealed class TouchScriptPlayer : IFrameInputSource
                 _matched = TakeTold(kind, step);
             }
 
+            if (step.SinceWait && !_matched)
+            {
+                _matched = WasToldSinceWait(step);
+            }
+
+            // This wait is the previous one of the next wait.
+            _toldSinceWait.Clear();
+
             if (step.Sweeps && !_matched && !StartSweep(step))
             {
                 _waiting = false;
@@ -533,6 +554,19 @@ public sealed class TouchScriptPlayer : IFrameInputSource
 
         _signals.RemoveRange(kept, _signals.Count - kept);
         return found >= 0;
+    }
+
+    private bool WasToldSinceWait(TouchScriptStep step)
+    {
+        for (int i = 0; i < _toldSinceWait.Count; i++)
+        {
+            if (Matches(step, _toldSinceWait[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool Matches(TouchScriptStep step, string text) => step.Op == TouchScriptOp.WaitStory

@@ -33,6 +33,12 @@ public readonly record struct TouchScriptStep(int Frame, TouchScriptOp Op, int F
     /// <summary>Whether the wait moves its finger to and fro between its two points while it waits.</summary>
     public bool Sweeps { get; init; }
 
+    /// <summary>
+    /// For a story wait: whether a line told since the previous wait began counts too, though touches came between
+    /// (a plain story wait counts only lines told after the last touch).
+    /// </summary>
+    public bool SinceWait { get; init; }
+
     /// <summary>The key a key step presses.</summary>
     public KeyCode Key { get; init; }
 

@@ -150,6 +150,40 @@ public sealed class TouchScriptOrderTests : IDisposable
         Assert.Null(player.Failure);
     }
 
+    // A story wait counts lines told after the last touch; with "since wait" also a line told since the previous
+    // wait began, touches between notwithstanding, but none told before it.
+    [Theory]
+    [InlineData("", "after the tap", true)]
+    [InlineData("", "before the tap", false)]
+    [InlineData(" since wait", "before the tap", true)]
+    [InlineData(" since wait", "during the first wait", true)]
+    [InlineData(" since wait", "before the first wait", false)]
+    public void A_story_wait_since_the_previous_wait_counts_a_line_told_before_the_touches_between(string since, string when, bool seen)
+    {
+        var script = TouchScript.Parse("+1 back\nwait story first\n+3 down 0 10 10\n+1 up 0\nwait story joins" + since + " within 1\n", "since.touch");
+        var player = TouchScriptPlayer.AttachTo(_rt.Engine, script);
+        void Tell(string moment, string line)
+        {
+            if (moment == when)
+            {
+                player.Signal(TouchScriptSignal.Story, line);
+            }
+        }
+
+        Tell("before the first wait", "Quill joins the water fight");
+        _rt.Step(3);
+        Tell("during the first wait", "Quill joins the water fight");
+        player.Signal(TouchScriptSignal.Story, "the first line");
+        _rt.Step();
+        Tell("before the tap", "Quill joins the water fight");
+        _rt.Step(6);
+        Tell("after the tap", "Quill joins the water fight");
+        _rt.Step(120);
+
+        Assert.Equal(seen, player.Finished);
+        Assert.Equal(seen, player.Failure is null);
+    }
+
     [Theory]
     [InlineData("repeat now\n", "'repeat' takes nothing after it")]
     [InlineData("repeat\n+1 back\nrepeat\n", "a script repeats from one 'repeat' line only")]

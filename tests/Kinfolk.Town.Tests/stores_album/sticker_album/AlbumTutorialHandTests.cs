@@ -1,5 +1,7 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Core.StickerAlbums;
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.States.Base.StickerAlbumState;
@@ -125,5 +127,40 @@ public sealed class AlbumTutorialHandTests : AlbumScreenTestBase
                 AssertTaps(hand, page._stickerPack!._tutorialHandAnchor!.Transform);
                 break;
         }
+    }
+
+    // The pack screen puts away a hand still showing as it opens (here one that starts tapping as the screen is
+    // entered), as the hub puts away its own as it is left.
+    [Fact]
+    public void The_pack_screen_puts_away_a_hand_still_showing_as_it_opens()
+    {
+        var hub = EnterSettledHub(StickerAlbumType.Rufo);
+        var hand = hub._tutorialHand!;
+        AssertTaps(hand, hub.StickerAlbumCovers[0].Transform);
+        Sm.AddStickerPackItemToInventory(StickerAlbumType.Rufo, "test", 1);
+        var played = new List<string>();
+        hand._tutorialHandTimeline!.Player.BookmarkPlayed += b => played.Add(b.Name);
+        StoryListener tapOnEntry = (_, text, _) =>
+        {
+            if (text == "the sticker album's pack opening is entered")
+            {
+                played.Clear();
+                hand.ClickStart();
+            }
+        };
+
+        GameStory.Told += tapOnEntry;
+        hub.TransitionToStickerPackOpen(StickerAlbumType.Rufo);
+        try
+        {
+            StepUntilState("StickerAlbumStickerPackOpenState");
+        }
+        finally
+        {
+            GameStory.Told -= tapOnEntry;
+        }
+
+        Assert.Same(hand, Assert.IsType<StickerAlbumPackOpenState>(Base.CurrentSceneComponent)._tutorialHand);
+        Assert.Equal(new[] { TutorialHand.ClickStartBookmark, TutorialHand.HandHideBookmark }, played);
     }
 }

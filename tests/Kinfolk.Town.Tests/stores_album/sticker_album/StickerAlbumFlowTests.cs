@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Corvane.Kinfolk.Core.StickerAlbums;
 using Corvane.Kinfolk.Game;
+using Corvane.Kinfolk.Items.StickerAlbums;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States.Base.StickerAlbumState;
@@ -100,6 +101,34 @@ public sealed class StickerAlbumFlowTests : AlbumScreenTestBase
         Assert.Equal(1, AudioSystem.Current!.Journal.CountOf(AudioCallKind.Start, "event:/SFX/StickerAlbum/PackKill"));
         Assert.Equal(closes ? "NeighbourhoodState" : "StickerAlbumSelectionState", Base.CurrentStateName);
         Assert.Throws<InvalidOperationException>(() => data.ConsumeStickerPackOpenQueue());
+    }
+
+    // The pack screen's card shows the big sticker the pack held, drawn from its sprite or rendered from its model.
+    [Fact]
+    public void The_pack_screens_card_shows_the_big_sticker_the_pack_held()
+    {
+        var sm = ManagerSystem.StickerAlbumManager!;
+        sm.AddStickerPackItemToInventory(StickerAlbumType.Rufo, "test", 1);
+        var hub = EnterHub(new StickerAlbumSelectionStateData("test", StickerAlbumType.Rufo));
+        Run.Runtime.StepUntil(() => !hub._stateData!.IsStateTransitionInProgress, 600);
+        hub.TransitionToStickerPackOpen(StickerAlbumType.Rufo);
+        StepUntilState("StickerAlbumStickerPackOpenState");
+        var open = Assert.IsType<StickerAlbumPackOpenState>(Base.CurrentSceneComponent);
+        Run.Runtime.StepUntil(() => !open._stateData!.IsStateTransitionInProgress, 600);
+
+        var big = Assert.IsAssignableFrom<BaseAlbumStickerItem>(open.ReceivedBigSticker);
+        var card = open._stickerCard!;
+        Assert.True(card.SceneObject.ActiveInHierarchy);
+        Assert.Equal(big is AlbumRenderedStickerItem, card.IsRenderedSticker);
+        if (big is AlbumStickerItem)
+        {
+            Assert.NotNull(card.Image.Sprite);
+            Assert.Same(sm.GetAlbumStickerSprite(big.Id), card.Image.Sprite);
+        }
+        else
+        {
+            Assert.NotNull(card.RawImage.RenderTexture);
+        }
     }
 
     // The claim button grows in with the screen and shrinks away on a claim.

@@ -156,6 +156,50 @@ public sealed class StickerAlbumPageTests : AlbumScreenTestBase
         }
     }
 
+    // The pile's two cards show its front two stickers, a model's sticker once its picture is rendered; the sticker
+    // picked up flies with the front card's picture.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_waiting_cards_show_the_front_two_stickers_and_the_one_picked_up_flies_with_its_picture(bool renderedInFront)
+    {
+        var all = Stickers(StickerAlbumType.Rufo);
+        int at = all.FindIndex(s => s is AlbumRenderedStickerItem);
+        var rendered = (AlbumRenderedStickerItem)all[at];
+        var sprite = (renderedInFront ? all.Skip(at + 1) : all.Take(at)).OfType<AlbumStickerItem>().First();
+        ManagerSystem.GamePersistenceManager!.CloudSavedUserData.StickerAlbumCloudData.CollectedAlbumStickers.AddRange(new[] { sprite.Id, rendered.Id });
+
+        var page = EnterPage(StickerAlbumType.Rufo);
+        Run.Runtime.Step(5);
+        var pile = page._unpastedStickers!;
+        Assert.Equal(renderedInFront ? rendered.Id : sprite.Id, pile.FrontSticker!.Id);
+        var front = pile._frontSticker!;
+        var (renderedCard, spriteCard) = renderedInFront ? (front, pile._backSticker!) : (pile._backSticker!, front);
+        Assert.Equal((true, false), (renderedCard.IsRenderedSticker, spriteCard.IsRenderedSticker));
+        Assert.NotNull(renderedCard.RawImage.RenderTexture);
+        Assert.Equal((true, false), (renderedCard.RawImage.SceneObject.ActiveSelf, renderedCard.Image.SceneObject.ActiveSelf));
+        Assert.Same(Sm.GetAlbumStickerSprite(sprite.Id), spriteCard.Image.Sprite);
+        Assert.NotNull(spriteCard.Image.Sprite);
+        Assert.Equal((true, false), (spriteCard.Image.SceneObject.ActiveSelf, spriteCard.RawImage.SceneObject.ActiveSelf));
+
+        var from = Aim("Waiting");
+        Assert.True(page.OnTouchBegan(new TouchData(0, from)));
+        Run.Runtime.StepUntil(() => !page.IsInputBlocked, 120);
+        page.OnTouchMoved(new DragData(0, from + new Vector2(40f, 0f), from, new Vector2(40f, 0f)));
+
+        var actor = StickerAlbumShared.I!.PasteAlbumPageBigStickerActor!;
+        Assert.True(actor.IsShown);
+        Assert.False(front.SceneObject.ActiveSelf);
+        if (renderedInFront)
+        {
+            Assert.Same(front.RawImage.RenderTexture, actor._rawImage!.RenderTexture);
+        }
+        else
+        {
+            Assert.Same(front.Image.Sprite, actor._image!.Sprite);
+        }
+    }
+
     // Moving between the album's screens lets go of what the screen left behind showed, but keeps the waiting
     // stickers the next screen shows at once.
     [Fact]

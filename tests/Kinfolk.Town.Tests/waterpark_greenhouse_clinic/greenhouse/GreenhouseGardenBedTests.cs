@@ -2,6 +2,8 @@ using System;
 using System.Numerics;
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.World.Interactivity;
+using Kinfolk.Tests.World.Actions;
 using Xunit;
 using ObjectType = Corvane.Kinfolk.Activities.GreenhouseActionObjectTag.GreenhouseActionObjectType;
 using Stage = Corvane.Kinfolk.Activities.GreenhouseFlowerStalk.FlowerStage;
@@ -73,6 +75,24 @@ public sealed class GreenhouseGardenBedTests : IDisposable
         _s.Init();
 
         Assert.Equal(accepted, _s.Pot.CanInteractWith(ToolOf(tool).ActionObject!));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_character_let_go_over_a_bed_or_the_pot_with_a_seed_bag_selected_sows_nothing(bool pot)
+    {
+        _s.Init();
+        var character = CharacterActionFixture.AddCharacter("Milo", CharacterId.Milo);
+        IInteractable target = pot ? _s.Pot : _s.Beds[0];
+        _s.Pot.SetSelectedSeedBag(_s.SeedBag);
+        _s.Beds[0].SetSelectedSeedBag(_s.SeedBag);
+
+        Assert.False(target.CanInteractWith(character));
+        target.InteractWith(character, Vector3.Zero, true);
+
+        Assert.False(_s.SeedBag.IsBeingUsed);
+        Assert.True(pot ? _s.Pot.IsEmpty : _s.Beds[0].IsFree);
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public sealed class StickerAlbumPackOpenState : BaseStickerAlbumState<StickerAlb
     public SceneObject? _rewrdsContainer;
 
     /// <summary>The big sticker's card, hidden for a pack without one.</summary>
-    public SceneObject? _stickerCard;
+    public StickerAlbumStickerCard? _stickerCard;
 
     /// <summary>One image per small reward.</summary>
     public UiImage[] _rewardSmallStickerImages = Array.Empty<UiImage>();
@@ -66,6 +66,11 @@ public sealed class StickerAlbumPackOpenState : BaseStickerAlbumState<StickerAlb
             var (big, small) = sm.OpenStickerPack(_stateData!.StickerAlbumType);
             ReceivedBigSticker = big;
             _stickerCard?.SetActive(big is not null);
+            if (big is not null)
+            {
+                _stickerCard?.RenderSticker(big);
+            }
+
             for (int i = 0; i < _rewardSmallStickerImages.Length && i < small.Count; i++)
             {
                 if (small[i]._id is { } id)

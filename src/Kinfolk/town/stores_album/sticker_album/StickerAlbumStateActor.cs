@@ -132,6 +132,13 @@ public sealed class StickerAlbumStateActor : Component
         return this;
     }
 
+    /// <summary>Takes the look and place of a sticker card: its rendered picture, or its sprite.</summary>
+    public StickerAlbumStateActor Imitate(StickerAlbumStickerCard stickerCard)
+    {
+        ArgumentNullException.ThrowIfNull(stickerCard);
+        return stickerCard.IsRenderedSticker ? Imitate(stickerCard.RawImage) : Imitate(stickerCard.Image);
+    }
+
     /// <summary>Takes the look and place of a sprite image: its sprite, aspect and a copy of its material, without a pulse or shine.</summary>
     public StickerAlbumStateActor Imitate(UiImage image)
     {

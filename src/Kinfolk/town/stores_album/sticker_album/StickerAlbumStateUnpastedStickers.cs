@@ -28,10 +28,10 @@ public sealed class StickerAlbumStateUnpastedStickers : BaseStickerAlbumStateInt
     public RectTransform? _tutorialHandAnchor;
 
     /// <summary>The front sticker's card.</summary>
-    public SceneObject? _frontSticker;
+    public StickerAlbumStickerCard? _frontSticker;
 
     /// <summary>The sticker behind it.</summary>
-    public SceneObject? _backSticker;
+    public StickerAlbumStickerCard? _backSticker;
 
     /// <summary>The counter's object.</summary>
     public SceneObject? _counter;
@@ -141,9 +141,9 @@ public sealed class StickerAlbumStateUnpastedStickers : BaseStickerAlbumStateInt
         {
             _state = DraggableStickerState.Moving;
             _frontSticker?.SetActive(false);
-            if (StickerAlbumShared.I?.PasteAlbumPageBigStickerActor is { } actor && _frontSticker?.GetComponent<RectTransform>() is { } card)
+            if (StickerAlbumShared.I?.PasteAlbumPageBigStickerActor is { } actor && _frontSticker is { } card)
             {
-                actor.SetStart(card, true).ShowActor(true);
+                actor.SetStart(card.RectTransform, true).Imitate(card).ShowActor(true);
             }
 
             RefreshCounter();
@@ -306,6 +306,16 @@ public sealed class StickerAlbumStateUnpastedStickers : BaseStickerAlbumStateInt
         _frontSticker?.SetActive(_unpastedStickers.Count > 0 && _state != DraggableStickerState.Moving);
         _backSticker?.SetActive(_unpastedStickers.Count > 1);
         StickerAlbumShared.I?.PasteAlbumPageBigStickerActor?.ShowActor(false);
+        if (_unpastedStickers.Count > 0)
+        {
+            _frontSticker?.RenderSticker(_unpastedStickers[0]);
+        }
+
+        if (_unpastedStickers.Count > 1)
+        {
+            _backSticker?.RenderSticker(_unpastedStickers[1]);
+        }
+
         RefreshCounter();
     }
 

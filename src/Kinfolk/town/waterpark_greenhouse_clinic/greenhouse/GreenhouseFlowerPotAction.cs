@@ -201,9 +201,12 @@ public class GreenhouseFlowerPotAction : BaseAction, IInteractable
     /// <inheritdoc />
     public override void InteractWithout() => CheckAndPlantSelectedSeed();
 
-    /// <summary>Which items the pot takes: seeds and flowers always, the can over a plant, the scissors over a grown-on plant, never the spray.</summary>
+    /// <summary>
+    /// Which items the pot takes: seeds and flowers always, the can over a plant, the scissors over a grown-on plant,
+    /// never the spray nor a character (a character that is to sow here is dropped on the pot's own drop action).
+    /// </summary>
     public override bool CanInteractWith(ActionObject actionObject) =>
-        actionObject.GetActionObjectReadonlyData<GreenhouseActionObjectTag>()?.Type switch
+        !actionObject.IsCharacter && actionObject.GetActionObjectReadonlyData<GreenhouseActionObjectTag>()?.Type switch
         {
             ObjectType.WaterCan => HasPlant,
             ObjectType.BugSpray => false,
@@ -214,6 +217,12 @@ public class GreenhouseFlowerPotAction : BaseAction, IInteractable
     /// <inheritdoc />
     public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop)
     {
+        // A character let go over the pot is no tap: it sows only through the pot's own drop action.
+        if (actionObject.IsCharacter)
+        {
+            return;
+        }
+
         var tag = actionObject.GetActionObjectReadonlyData<GreenhouseActionObjectTag>();
         if (tag is null)
         {

@@ -327,6 +327,12 @@ public class GreenhouseGardenBedAction : BaseAction, IInteractable
     /// <inheritdoc />
     public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop)
     {
+        // A character let go over a bed is no tap: it sows only through the bed's own drop action.
+        if (actionObject.IsCharacter)
+        {
+            return;
+        }
+
         var tag = actionObject.GetActionObjectReadonlyData<GreenhouseActionObjectTag>();
         if (tag is null)
         {
