@@ -4,6 +4,7 @@ using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
+using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Xunit;
@@ -150,5 +151,39 @@ public sealed class WorldContextTests
         {
             Assert.Equal(-400f, fx.World.GetRandomPropLocatorPreferVisible(0.5f)!._position.X);
         }
+    }
+
+    [Fact]
+    public void An_action_of_another_kind_under_an_id_in_use_is_reported_once_naming_both_while_copies_are_not()
+    {
+        using var fx = new ActionSystemFixture();
+        var errors = new List<string>();
+        void OnLog(string message, string stack, LogKind kind)
+        {
+            if (kind == LogKind.Error)
+            {
+                errors.Add(message);
+            }
+        }
+
+        var talk = new SceneObject("Talk").AddComponent<GotoAction>();
+        var copy = new SceneObject("TalkCopy").AddComponent<GotoAction>();
+        var cauldron = new SceneObject("Cauldron").AddComponent<NoopAction>();
+        talk._actionId._id = copy._actionId._id = cauldron._actionId._id = 5004;
+        PlatformLog.MessageReceivedThreaded += OnLog;
+        try
+        {
+            fx.World.RegisterAction(talk);
+            fx.World.RegisterAction(copy);
+            Assert.Empty(errors);
+            fx.World.RegisterAction(cauldron);
+        }
+        finally
+        {
+            PlatformLog.MessageReceivedThreaded -= OnLog;
+        }
+
+        var error = Assert.Single(errors);
+        Assert.Equal("Actions Talk (GotoAction:5004) and Cauldron (NoopAction:5004) share the id 5004; the id finds only the first.", error);
     }
 }

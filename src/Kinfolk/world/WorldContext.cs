@@ -8,6 +8,7 @@ using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Items;
+using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.World;
@@ -23,6 +24,8 @@ public partial class WorldContext
     public const CharacterId DefaultCharacter = CharacterId.Rufo;
 
     internal const string RepeatedActionIdMessage = "Repeated action id {0} in the action configuration.";
+
+    internal const string SharedActionIdMessage = "Actions {0} and {1} share the id {2}; the id finds only the first.";
 
     /// <summary>The one registry, set by the world manager.</summary>
     public static WorldContext? Instance { get; set; }
@@ -208,9 +211,14 @@ public partial class WorldContext
         _actionObjectController?.UnregisterObject(actionObject);
     }
 
-    /// <summary>Initialises the action and adds it to the location.</summary>
+    /// <summary>
+    /// Initialises the action and adds it to the location. An action of another kind registered under the same id is
+    /// reported (copies of one prop or scene action share their id and count as the same action).
+    /// </summary>
     public void RegisterAction(BaseAction action)
     {
+        ArgumentNullException.ThrowIfNull(action);
+        ReportSharedId(action);
         action.Initialize();
         _actions.Add(action);
         if (action is HouseAction house)
@@ -221,6 +229,19 @@ public partial class WorldContext
         if (action is ExitThroughDoorAction exit)
         {
             _exitThroughDoorAction = exit;
+        }
+    }
+
+    private void ReportSharedId(BaseAction action)
+    {
+        for (int i = 0; i < _actions.Count; i++)
+        {
+            var other = _actions[i];
+            if (other.MatchesId(action._actionId._id) && other.GetType() != action.GetType())
+            {
+                PlatformLog.Error(string.Format(SharedActionIdMessage, other, action, action._actionId._id));
+                return;
+            }
         }
     }
 

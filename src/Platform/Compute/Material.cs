@@ -246,6 +246,16 @@ public sealed class Material
         _keywords.Clear();
     }
 
+    /// <summary>
+    /// Numbers the next authored material 1 and the next run-time copy -1 again, as in a fresh process: a game's boot
+    /// calls it so that a second game booted in the same process numbers its materials as the first did.
+    /// </summary>
+    public static void ResetInstanceIds()
+    {
+        s_nextAsset = 0;
+        s_nextInstance = 0;
+    }
+
     /// <summary>A run-time copy with the same name, shader, program, properties and keywords.</summary>
     public Material Clone()
     {

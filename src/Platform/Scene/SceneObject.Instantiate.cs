@@ -150,7 +150,8 @@ public sealed partial class SceneObject
 
     private static List<T> NewList<T>(int capacity) => new(capacity);
 
-    // The reference-typed instance fields of a serializable record, across its base types.
+    // The instance fields of a record or struct that may hold links, across its base types: reference-typed ones and
+    // structs that hold such fields themselves (a struct's links would otherwise be carried over by the shallow copy).
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The host keeps the game's and the engine's assemblies whole (TrimmerRootAssembly): no type, field or constructor of theirs is trimmed.")]
     private static FieldInfo[] GetRecordFields(Type type) => s_recordFields.GetOrAdd(type, static t =>
     {
@@ -159,7 +160,9 @@ public sealed partial class SceneObject
         {
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!f.FieldType.IsValueType)
+                var fieldType = f.FieldType;
+                if (!fieldType.IsValueType
+                    || (!fieldType.IsPrimitive && !fieldType.IsEnum && !fieldType.IsPointer && fieldType != t && GetRecordFields(fieldType).Length > 0))
                 {
                     list.Add(f);
                 }

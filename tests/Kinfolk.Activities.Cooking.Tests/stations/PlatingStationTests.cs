@@ -70,6 +70,57 @@ public sealed class PlatingStationTests
         return (food, platable);
     }
 
+    // The station counts food as on the plate by the inner area's sphere (the frying pan and the bowl measure theirs
+    // the same way); a plate area of another shape left food on the plate counted as beside it.
+    [Fact]
+    public void The_shipped_plate_area_is_the_sphere_the_station_measures_and_food_on_it_is_on_the_inner_area()
+    {
+        string file = System.IO.Path.Combine(ScriptRun.RepositoryContent(), "Bundles", "android", "cooking", "CookingState.json");
+        using var scene = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllText(file));
+        System.Text.Json.JsonElement plating = FindNode(scene.RootElement, "Plating")!.Value;
+        System.Text.Json.JsonElement area = FindNode(plating, "Plate")!.Value;
+        System.Text.Json.JsonElement collider = area.GetProperty("components")[0];
+        Assert.Equal(typeof(SphereCollider).FullName, collider.GetProperty("type").GetString());
+
+        using var kitchen = new KitchenFixture();
+        var (plate, _) = Plate(kitchen);
+        var sphere = new SceneObject("Plate");
+        sphere.Transform.Position = new Vector3(3.5f, 0.3f, 0f);
+        plate._areaBoundsInner = sphere.AddComponent<SphereCollider>();
+        Assert.Equal(CookingStationBase.LocationResult.StationInner, plate.QueryFoodLocation(kitchen.Food("OnPlate", new Vector3(3.6f, 0.35f, 0f))));
+    }
+
+    private static System.Text.Json.JsonElement? FindNode(System.Text.Json.JsonElement node, string name)
+    {
+        if (node.ValueKind == System.Text.Json.JsonValueKind.Object)
+        {
+            if (node.TryGetProperty("name", out var n) && n.ValueKind == System.Text.Json.JsonValueKind.String && n.GetString() == name)
+            {
+                return node;
+            }
+
+            foreach (var property in node.EnumerateObject())
+            {
+                if (FindNode(property.Value, name) is { } found)
+                {
+                    return found;
+                }
+            }
+        }
+        else if (node.ValueKind == System.Text.Json.JsonValueKind.Array)
+        {
+            foreach (var item in node.EnumerateArray())
+            {
+                if (FindNode(item, name) is { } found)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
     [Fact]
     public void The_bell_follows_the_plate_at_the_quarter_second_and_an_empty_ring_keeps_the_plate_watched()
     {

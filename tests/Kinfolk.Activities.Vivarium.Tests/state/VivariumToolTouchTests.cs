@@ -4,6 +4,7 @@ using Corvane.Kinfolk.Game.Carousel;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
 using Corvane.Kinfolk.Minigames.Vivarium.Game;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Scene;
 using Xunit;
 using static Corvane.Kinfolk.Minigames.Vivarium.Game.VivariumState;
@@ -122,5 +123,40 @@ public sealed class VivariumToolTouchTests
         Assert.Null(rig.State.ActiveFood);
         Assert.True(taken.SceneObject.IsDestroyed);
         Assert.Empty(rig.Fx.Ai.ActiveFood);
+    }
+
+    [Fact]
+    public void Food_in_the_hand_is_not_where_the_placement_ray_lands()
+    {
+        var template = SceneObject.CreateDetached("Food");
+        var food = template.AddComponent<VivariumFoodController>();
+        food._collider = template.AddComponent<Kinfolk.Platform.Physics.BoxCollider>();
+        food._collider.Size = new Vector3(0.4f);
+        var grip = template.AddComponent<Corvane.Kinfolk.Game.World.DraggableReadonlyData>();
+        var actionObject = template.AddComponent<Corvane.Kinfolk.Game.World.ActionObject>();
+        actionObject._objectReadonlyData.Add(grip);
+        food.ActionObject = actionObject;
+        using var rig = new VivariumStateRig(beforeEntry: state =>
+        {
+            state._foodLayer = 1 << 11;
+            var bucket = new SceneObject("Bucket") { Layer = 11 };
+            bucket.Transform.Position = new Vector3(1.5f, 0.1f, 1f);
+            bucket.AddComponent<Kinfolk.Platform.Physics.BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.3f);
+        });
+        rig.Fx.Assets.Add("food", template);
+        rig.Fx.Ai._foodPrefabs.Add(new Corvane.Packwright.AssetReference("food"));
+        rig.Fx.Ai.Init(new Corvane.Kinfolk.Utils.StateAssetLoader(rig.Fx.Assets));
+        rig.State.OnTouchBegan(new TouchData(0, rig.Screen(new Vector3(1.5f, 0.1f, 1f))));
+        var taken = rig.State.ActiveFood!;
+
+        // The food hangs on the way from the finger to the board, as it does under a moving finger.
+        var cell = rig.Grid.GetWorldPositionForGridCoords(new Vector3Int(3, 0, 3));
+        var finger = rig.Screen(cell);
+        var ray = rig.State.MainCamera!.ScreenPointToRay(new Vector3(finger, 0f));
+        taken.Transform.Position = ray.Origin + (ray.Direction * (Vector3.Distance(ray.Origin, cell) * 0.5f));
+        rig.State.OnTouchMoved(new DragData(0, finger, finger, Vector2.Zero));
+
+        Assert.Equal(PlacementState.Valid, rig.State.CurrentPlacementState);
+        Assert.Equal(cell, rig.State.PlacementPosition);
     }
 }

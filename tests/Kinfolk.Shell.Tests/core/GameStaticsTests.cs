@@ -78,7 +78,6 @@ public sealed class GameStaticsTests
         ["Corvane.Kinfolk.Game.World.ActionUtils.*"] = "scratch sets and lists of the action search, cleared before every search",
         ["Corvane.Kinfolk.Game.World.BaseAction.s_spareStateLists"] = "a pool of emptied lists; holds no game state",
         ["Corvane.SceneStateMachine.StateMachinePools.*"] = "pools of emptied lists and maps; hold no game state",
-        ["Corvane.Kinfolk.Game.Cooking.CookingPainter+PaintData.s_idCounter"] = "numbers stroke records so each is told apart; no game reads it",
         ["Corvane.Kinfolk.Game.Cooking.CookingPainter+ProbeRunner.s_zeroId"] = "the fixed id 0 bound by the probe's paint dispatches",
         ["Corvane.Kinfolk.Game.Cooking.OrientedBoundingBoxGenerator.*"] = "scratch buffers of the box computation, written before every read",
         ["Corvane.Kinfolk.Game.Cooking.CookingPaintable.<SharedContext>k__BackingField"] = "the cooking visit's ratings, cleared by CookingPaintable.ResetForBoot; the game holds no implementation this test could set it to",
@@ -271,6 +270,23 @@ public sealed class GameStaticsTests
                 Directory.Delete(data, recursive: true);
             }
         }
+    }
+
+    [Fact]
+    public void A_game_booted_after_another_hands_out_the_same_material_and_stroke_ids()
+    {
+        using var runtime = Kinfolk.Platform.Hosting.HeadlessRuntime.Simulated();
+        static (int Asset, int Copy, int Stroke) FirstIdsAfterBoot()
+        {
+            GameStatics.ResetForBoot();
+            var material = new Kinfolk.Platform.Compute.Material("Unlit/Texture");
+            return (material.InstanceId, material.Clone().InstanceId, new Corvane.Kinfolk.Game.Cooking.CookingPainter.PaintData()._id);
+        }
+
+        var first = FirstIdsAfterBoot();
+        var second = FirstIdsAfterBoot();
+
+        Assert.Equal(first, second);
     }
 
     [Fact]

@@ -124,6 +124,55 @@ public sealed class InstantiateTests
         Assert.Same(source.Text, copied.Text);
     }
 
+    private struct Pair
+    {
+        public Anchor Near;
+        public Anchor[] Far;
+    }
+
+    [System.Serializable]
+    private sealed class Route
+    {
+        public Anchor Start;
+        public Pair Ends;
+        public Settings Inner = new();
+    }
+
+    private sealed class WithRoute : Component
+    {
+        public Route Route = new();
+        public Pair Pair;
+    }
+
+    [Fact]
+    public void Links_in_structs_and_records_nested_in_records_and_structs_point_into_the_copy()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var template = SceneObject.CreateDetached("tmpl");
+        var child = new SceneObject("child");
+        child.Transform.SetParent(template.Transform, worldPositionStays: false);
+        var holder = child.AddComponent<Holder>();
+        var source = template.AddComponent<WithRoute>();
+        var anchor = new Anchor { Point = child.Transform, Weight = 2f };
+        source.Route.Start = anchor;
+        source.Route.Ends = new Pair { Near = anchor, Far = [anchor] };
+        source.Route.Inner.Owner = holder;
+        source.Pair = new Pair { Near = anchor, Far = [anchor] };
+
+        var copy = SceneObject.Instantiate(template);
+        var copied = copy.GetComponent<WithRoute>()!;
+        var copyChild = copy.Transform.Find("child")!;
+
+        Assert.Same(copyChild, copied.Route.Start.Point);
+        Assert.Equal(2f, copied.Route.Start.Weight);
+        Assert.Same(copyChild, copied.Route.Ends.Near.Point);
+        Assert.Same(copyChild, copied.Route.Ends.Far[0].Point);
+        Assert.Same(copyChild.SceneObject.GetComponent<Holder>(), copied.Route.Inner.Owner);
+        Assert.Same(copyChild, copied.Pair.Near.Point);
+        Assert.Same(copyChild, copied.Pair.Far[0].Point);
+        Assert.Same(child.Transform, source.Route.Start.Point);
+    }
+
     [Fact]
     public void Serializable_records_are_copied_per_instance_and_other_references_are_shared()
     {

@@ -19,6 +19,10 @@ public static class GameStatics
     /// <summary>Resets every run-wide static of the game.</summary>
     public static void ResetForBoot()
     {
+        // Ids handed out by process-wide counters, first, so that whatever the resets below make is numbered as in the first game.
+        global::Kinfolk.Platform.Compute.Material.ResetInstanceIds();
+        global::Corvane.Kinfolk.Game.Cooking.CookingPainter.PaintData.ResetIdsForBoot();
+
         // The registry and the main loop's statics, the game clock.
         ManagerSystem.ResetStatics();
         global::Corvane.Kinfolk.Activities.GreenhouseActionObjectTag.ResetSharedOrder();

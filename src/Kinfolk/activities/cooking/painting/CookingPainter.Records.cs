@@ -46,6 +46,9 @@ public sealed partial class CookingPainter
     {
         private static int s_idCounter;
 
+        /// <summary>Numbers the next record 1 again, for a new game.</summary>
+        internal static void ResetIdsForBoot() => s_idCounter = 0;
+
         /// <summary>Makes a record with the next id.</summary>
         public PaintData()
         {

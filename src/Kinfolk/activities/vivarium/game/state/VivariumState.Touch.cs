@@ -188,17 +188,19 @@ public sealed partial class VivariumState
         _draggedObject = null;
     }
 
-    /// <summary>The nearest placement hit, skipping the dragged object's own collider; -1 without one.</summary>
+    /// <summary>The nearest placement hit, skipping the dragged object's and the dragged food's own colliders; -1 without one.</summary>
     public int PerformRaycastWithDepth(Ray ray)
     {
         int count = PhysicsScene.RaycastNonAlloc(ray, _hits, PlacementRayDistance, _placeableLayers, QueryTriggerInteraction.Collide);
         var skipped = _draggedObject?.ItemController?.Collider;
+        // Food in the hand lies on a placeable layer like food already placed: the ray would land on the food itself.
+        var food = _activeFood?.Collider;
         int best = -1;
         float bestDistance = float.PositiveInfinity;
         for (int i = 0; i < count && i < _hits.Length; i++)
         {
             var hit = _hits[i];
-            if (hit.Collider is not { } collider || (skipped is not null && ReferenceEquals(collider, skipped)))
+            if (hit.Collider is not { } collider || (skipped is not null && ReferenceEquals(collider, skipped)) || (food is not null && ReferenceEquals(collider, food)))
             {
                 continue;
             }
