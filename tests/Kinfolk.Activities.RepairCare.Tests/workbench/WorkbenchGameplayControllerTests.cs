@@ -17,13 +17,7 @@ public sealed class WorkbenchGameplayControllerTests
 {
     private static WorkbenchGameplayController Bench(WorkbenchPropFixture f)
     {
-        var game = new SceneObject("Game");
-        var selection = new SceneObject("Selection").AddComponent<WorkbenchSelection>();
-        selection.Transform.SetParent(game.Transform, false);
-        var controller = game.AddComponent<WorkbenchGameplayController>();
-        controller._workbenchSelection = selection;
-        controller._workbenchData = new WorkbenchData { _props = [new WorkbenchPropData { _id = "toy", _prefab = f.Prop }, new WorkbenchPropData { _id = "kite", _prefab = f.Prop }] };
-        f.Prop.SceneObject.SetActive(false);
+        var controller = f.Bench();
         controller.Initialize(null);
         return controller;
     }
@@ -44,16 +38,9 @@ public sealed class WorkbenchGameplayControllerTests
     public void A_carried_cleaning_tool_turns_the_prop_to_the_player_and_letting_it_go_turns_it_back(ToolType type, bool turns)
     {
         using var f = new WorkbenchPropFixture();
-        var game = new SceneObject("Game");
-        var selection = new SceneObject("Selection").AddComponent<WorkbenchSelection>();
-        selection.Transform.SetParent(game.Transform, false);
-        var controller = game.AddComponent<WorkbenchGameplayController>();
-        controller._workbenchSelection = selection;
-        controller._workbenchData = new WorkbenchData { _props = [new WorkbenchPropData { _id = "toy", _prefab = f.Prop }] };
         var tool = new SceneObject(type.ToString()).AddComponent<WorkbenchToolComponent>();
         tool._type = type;
-        controller._tools = [tool];
-        f.Prop.SceneObject.SetActive(false);
+        var controller = f.Bench(tool);
         controller.Initialize(null);
         controller.SelectProp();
         f.Runtime.Step(2);

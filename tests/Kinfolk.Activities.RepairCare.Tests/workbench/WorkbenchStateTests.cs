@@ -15,13 +15,7 @@ public sealed class WorkbenchStateTests
     public void The_tween_warnings_are_silent_inside_the_workbench_and_heard_again_after_it()
     {
         using var f = new WorkbenchPropFixture();
-        var game = new SceneObject("Game");
-        var selection = new SceneObject("Selection").AddComponent<WorkbenchSelection>();
-        selection.Transform.SetParent(game.Transform, false);
-        var controller = game.AddComponent<WorkbenchGameplayController>();
-        controller._workbenchSelection = selection;
-        controller._workbenchData = new WorkbenchData { _props = [new WorkbenchPropData { _id = "toy", _prefab = f.Prop }] };
-        f.Prop.SceneObject.SetActive(false);
+        var controller = f.Bench();
         var state = new SceneObject("WorkbenchState").AddComponent<WorkbenchState>();
         state._workbenchGameplayController = controller;
         var still = new SceneObject("Still").Transform;
