@@ -193,6 +193,15 @@ public sealed class CinemaTownTests : IDisposable
         Assert.Contains("the hand points at the Top video", _story);
         Assert.False(cinema.IsTutorialHandTimerRunning);
 
+        // The hand is on the screen, tapping just below and left of the top thumbnail's centre.
+        var hand = cinema._tutorialHand!;
+        Assert.True(hand.SceneObject.ActiveInHierarchy);
+        Assert.True(hand.IsPlaying());
+        Vector3 top = cinema._mainCamera!.WorldToViewportPoint(cinema._cinemaVideoPlaceholders[0]!.Transform.Position + CinemaState.TutorialHandOffset);
+        Assert.True(Kinfolk.Platform.Rendering.RectTransform.ScreenPointToLocalPointInRectangle(
+            cinema._canvasRectTransform!, new Vector2(top.X * Kinfolk.Platform.Rendering.Screen.Width, top.Y * Kinfolk.Platform.Rendering.Screen.Height), null, out Vector2 onCanvas));
+        Assert.Equal(onCanvas, hand.GetComponent<Kinfolk.Platform.Rendering.RectTransform>()!.AnchoredPosition);
+
         cinema.OpenRewardState();
         _run.Runtime.StepUntil(() => ManagerSystem.StateMachineManager.IsStateActive(SceneSM.Popup.RewardPopupState), 120);
         ManagerSystem.StateMachineManager.QueueStateChange(SceneSM.Popup.DefaultState, null, Corvane.SceneStateMachine.SceneStateLoadFlags.Default);

@@ -4,6 +4,8 @@ using System.Numerics;
 using Corvane.Kinfolk.Activities.Dentist;
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
 using Corvane.Kinfolk.Core.Character;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Scene;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.RepairCare.Dentist;
@@ -31,6 +33,28 @@ public sealed class DentistRulesTests
         }
 
         Assert.Equal(tearFrame, torn);
+    }
+
+    [Theory]
+    // Only the second bit is in reach.
+    [InlineData(0.5f, 0.02f, 1)]
+    // Both in reach: the nearer one, though it comes second.
+    [InlineData(0.05f, 0.02f, 1)]
+    [InlineData(0.02f, 0.05f, 0)]
+    // Neither in reach.
+    [InlineData(0.06f, 0.5f, -1)]
+    public void The_tweezers_take_the_nearest_bit_in_reach_of_their_tips(float first, float second, int taken)
+    {
+        using var runtime = HeadlessRuntime.Simulated(frameStep: 1.0 / 60.0);
+        var bits = new List<DentistDebris>();
+        foreach (float x in new[] { first, second })
+        {
+            var bit = new SceneObject("Debris" + bits.Count).AddComponent<DentistDebris>();
+            bit.Transform.Position = new Vector3(x, 1f, 0f);
+            bits.Add(bit);
+        }
+
+        Assert.Equal(taken, TweezersTool.NearestInReach(bits, new Vector3(0f, 1f, 0f), 0.06f));
     }
 
     [Theory]

@@ -48,7 +48,10 @@ public sealed class DentistScriptTests
         int reacted = visit.IndexOf("Rufo ends the happy reaction in the dentist's chair");
         Assert.True(reacted > visit.IndexOf("the dentist enters DentistFinishState with Rufo") && reacted < visit.IndexOf("the dentist finishes DentistFinishState"), string.Join("\n", visit));
         Assert.Single(visit, l => l.EndsWith(" ends the happy reaction in the dentist's chair", System.StringComparison.Ordinal));
-        Assert.Contains("the tweezers drop Debris0 into the trash", visit);
+        // Two bits in the teeth, each taken by the tweezers brought to it and dropped before the next is grabbed.
+        Assert.Contains("the dentist puts 2 bits of debris in the teeth", visit);
+        Assert.True(visit.IndexOf("the tweezers drop Debris0 into the trash") is int first and >= 0 && first < visit.IndexOf("the tweezers grab Debris1"), string.Join("\n", visit));
+        Assert.True(visit.IndexOf("the tweezers drop Debris1 into the trash") < visit.IndexOf("the dentist finishes DentistCleaningDebrisState"), string.Join("\n", visit));
         Assert.Equal(2, visit.Count(l => l.StartsWith("the dentist glues ", StringComparison.Ordinal)));
         Assert.Contains("the dentist writes Rufo's teeth clean at level 0", visit);
         Assert.Contains("the dentist puts Heart on ToothTop3", visit);

@@ -3,7 +3,9 @@ using System.IO;
 using System.Numerics;
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Activities.Dentist;
+using Corvane.Kinfolk.BoneBlendShapes;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.SceneStateMachine;
@@ -58,6 +60,33 @@ public sealed class DentistStepTests
             {
                 Assert.Equal(back, dentist.CurrentSubState?.StoryName);
             }
+        });
+    }
+
+    [Fact]
+    public void The_visit_shows_the_characters_in_full_detail_with_their_faces_still_and_gives_the_town_look_back_after()
+    {
+        Visit(run =>
+        {
+            var rufo = ManagerSystem.CharacterManager!.GetUnlockedCharacterById(CharacterId.Rufo)._characterInstance!;
+            var skin = rufo._characterSkin!;
+            var face = rufo.GetComponent<BoneBlendShapeAnimator>()!;
+            // Rufo shown with the light meshes, as a phone rated low shows the town.
+            skin.TrySwitchToLowEndMesh();
+            Assert.True(skin.IsLowQuality);
+
+            var (_, states) = Enter(run);
+            Assert.False(skin.IsLowQuality);
+            Assert.False(face.ExtensionEnabled);
+            Assert.Equal(CharacterSkin.HighMakeupTextureSize, skin.MakeupTexture!.Width);
+
+            // Back in the town each character wears what this phone's rating calls for (the detailed meshes here).
+            skin.TrySwitchToLowEndMesh();
+            ManagerSystem.ActivityManager!.ExitActivity();
+            Assert.True(run.Runtime.StepUntil(() => states.GetLayerState(0).CurrentSceneComponent is NeighbourhoodState) < 10_000);
+            Assert.False(skin.IsLowQuality);
+            Assert.True(face.ExtensionEnabled);
+            Assert.Equal(CharacterSkin.LowMakeupTextureSize, skin.MakeupTexture!.Width);
         });
     }
 

@@ -1,9 +1,11 @@
 using System;
+using System.Numerics;
 using System.Collections.Generic;
 using Corvane.Keystone.Persistence;
 using Corvane.Kinfolk.Managers;
 using Kinfolk.Platform.Logging;
 using Corvane.Kinfolk.Activities.Workbench;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Xunit;
 using State = Corvane.Kinfolk.Activities.Workbench.WorkbenchGameplayController.GameplayState;
@@ -15,13 +17,7 @@ public sealed class WorkbenchGameplayControllerTests
 {
     private static WorkbenchGameplayController Bench(WorkbenchPropFixture f)
     {
-        var game = new SceneObject("Game");
-        var selection = new SceneObject("Selection").AddComponent<WorkbenchSelection>();
-        selection.Transform.SetParent(game.Transform, false);
-        var controller = game.AddComponent<WorkbenchGameplayController>();
-        controller._workbenchSelection = selection;
-        controller._workbenchData = new WorkbenchData { _props = [new WorkbenchPropData { _id = "toy", _prefab = f.Prop }, new WorkbenchPropData { _id = "kite", _prefab = f.Prop }] };
-        f.Prop.SceneObject.SetActive(false);
+        var controller = f.Bench();
         controller.Initialize(null);
         return controller;
     }
@@ -33,6 +29,32 @@ public sealed class WorkbenchGameplayControllerTests
         WorkbenchInteractionUtility.Attach(Find("WireA"), Find("SocketA"), null, true);
         WorkbenchInteractionUtility.Attach(Find("WireB"), Find("SocketB"), null, true);
         WorkbenchInteractionUtility.Attach(Find("NewLens"), Find("NewLens"), null, true);
+    }
+
+    [Theory]
+    [InlineData(ToolType.CleaningLiquid, true)]
+    [InlineData(ToolType.CleaningWipe, true)]
+    [InlineData(ToolType.Scraper, false)]
+    public void A_carried_cleaning_tool_turns_the_prop_to_the_player_and_letting_it_go_turns_it_back(ToolType type, bool turns)
+    {
+        using var f = new WorkbenchPropFixture();
+        var tool = new SceneObject(type.ToString()).AddComponent<WorkbenchToolComponent>();
+        tool._type = type;
+        var controller = f.Bench(tool);
+        controller.Initialize(null);
+        controller.SelectProp();
+        f.Runtime.Step(2);
+        var root = controller.Selection!.SelectedInstance!.RootPart!.Transform;
+        var resting = root.Rotation;
+        var facing = EulerAngles.ToQuaternion(WorkbenchGameplayController.CleaningFaceAngles);
+
+        tool.OnDragBegin();
+        f.Runtime.Step(20);
+        Assert.Equal(1f, MathF.Abs(Quaternion.Dot(turns ? facing : resting, root.Rotation)), 4);
+
+        tool.OnDragEnd();
+        f.Runtime.Step(20);
+        Assert.Equal(1f, MathF.Abs(Quaternion.Dot(resting, root.Rotation)), 4);
     }
 
     [Theory]

@@ -3,6 +3,7 @@ using Corvane.Kinfolk.Activities.Workbench;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
+using Kinfolk.Tests.Audio;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.RepairCare.Workbench;
@@ -194,6 +195,56 @@ public sealed class WorkbenchPartEffectsTests
         fixture.Broken.PlacementState = PlacementState.Attached;
         fixture.Broken.UpdateAssembleConditionSatisfied();
         Assert.True(sparks.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_broken_wire_buzzes_only_while_its_cover_is_off_and_falls_silent_once_it_is_taken_out()
+    {
+        using var audio = new AudioFixture();
+        var prop = new SceneObject("Radio").AddComponent<WorkbenchPropComponent>();
+        WorkbenchPropPartComponent Part(string name, PartCondition condition)
+        {
+            var part = new SceneObject(name).AddComponent<WorkbenchPropPartComponent>();
+            part.Transform.SetParent(prop.Transform, false);
+            part._condition = condition;
+            part._prop = prop;
+            part.PlacementState = PlacementState.Attached;
+            return part;
+        }
+
+        var brokenWire = Part("FrayedWire", PartCondition.Broken);
+        var cover = Part("Cover", PartCondition.Original);
+        brokenWire.UpdateAssembleConditionSatisfied();
+        var obj = new SceneObject("BrokenWire");
+        obj.SetActive(false);
+        var wire = obj.AddComponent<WorkbenchBrokenWireComponent>();
+        wire._brokenWirePart = brokenWire;
+        wire._sfxBlockerPart = cover;
+        wire._brokenWireElectricitySfx = AudioFixture.Scrape;
+        obj.SetActive(true);
+        int Buzzing()
+        {
+            audio.Step();
+            return audio.System.CountSounding("event:/Scrape");
+        }
+
+        Assert.Equal(0, Buzzing());
+
+        // The cover off, the wire buzzes; on again, it is silent; off again, one buzz, not two.
+        cover.OnSelfDetach(null);
+        Assert.Equal(1, Buzzing());
+        cover.OnSelfAttach(null);
+        Assert.Equal(0, Buzzing());
+        cover.OnSelfDetach(null);
+        cover.OnSelfDetach(null);
+        Assert.Equal(1, Buzzing());
+
+        // The broken wire taken out is mended as far as the prop goes: the buzz stops, and the cover no longer starts it.
+        brokenWire.OnSelfDetach(null);
+        Assert.Equal(0, Buzzing());
+        cover.OnSelfAttach(null);
+        cover.OnSelfDetach(null);
+        Assert.Equal(0, Buzzing());
     }
 
     private static MeshRenderer Mesh(WorkbenchPropPartComponent part)

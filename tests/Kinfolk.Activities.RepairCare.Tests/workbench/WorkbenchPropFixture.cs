@@ -94,6 +94,23 @@ public sealed class WorkbenchPropFixture : IDisposable
         return part;
     }
 
+    /// <summary>
+    /// A bench controller with its carousel over two catalogue entries made from the fixture's prop (the template
+    /// itself hidden) and the given tools, not yet initialised.
+    /// </summary>
+    public WorkbenchGameplayController Bench(params WorkbenchToolComponent[] tools)
+    {
+        var game = new SceneObject("Game");
+        var selection = new SceneObject("Selection").AddComponent<WorkbenchSelection>();
+        selection.Transform.SetParent(game.Transform, false);
+        var controller = game.AddComponent<WorkbenchGameplayController>();
+        controller._workbenchSelection = selection;
+        controller._workbenchData = new WorkbenchData { _props = [new WorkbenchPropData { _id = "toy", _prefab = Prop }, new WorkbenchPropData { _id = "kite", _prefab = Prop }] };
+        controller._tools = tools;
+        Prop.SceneObject.SetActive(false);
+        return controller;
+    }
+
     /// <summary>Settles every move started so far.</summary>
     public void Settle() => WorkbenchInteractionUtility.StopAllTweens(true);
 

@@ -109,8 +109,17 @@ public sealed partial class WorkbenchScriptTests
              "the workbench's Screwdriver ends on Frame/ArmScrew (Completed, progress 1)", "the workbench puts away the Screwdriver", "the workbench picks up the CleaningLiquid",
              "the workbench's LensA is foamed", "the workbench's LensB is foamed", "the workbench puts away the CleaningLiquid", "the workbench picks up the CleaningWipe",
              "the workbench's LensA is cleaned", "the workbench's LensB is cleaned", "the workbench puts away the CleaningWipe"],
-            repair.FindAll(l => l.StartsWith("the workbench", StringComparison.Ordinal) && !l.StartsWith("the workbench tutorial", StringComparison.Ordinal)));
+            repair.FindAll(l => l.StartsWith("the workbench", StringComparison.Ordinal) && !l.StartsWith("the workbench tutorial", StringComparison.Ordinal)
+                && !l.StartsWith("the workbench turns", StringComparison.Ordinal)));
         Assert.Contains("the workbench tutorial ends in ApplyCleaningWipes", repair);
+
+        // Each cleaning tool turns the glasses to the player before it touches a lens.
+        foreach (var (tool, first) in new[] { ("CleaningLiquid", "the workbench's LensA is foamed"), ("CleaningWipe", "the workbench's LensA is cleaned") })
+        {
+            int picked = repair.IndexOf("the workbench picks up the " + tool);
+            int turned = repair.FindIndex(picked, l => l == "the workbench turns glasses to the player");
+            Assert.True(picked >= 0 && turned > picked && turned < repair.IndexOf(first), string.Join("\n", repair));
+        }
 
         var finish = Assert.Single(run.AnalyticsJournal, l => l.Contains("\"eid\":\"workbench-finish\"", StringComparison.Ordinal));
         foreach (var step in new[] { "unscrew\\\",\\\"partId\\\":\\\"Frame/ArmScrew", "screw\\\",\\\"partId\\\":\\\"Frame/ArmScrew", "detach\\\",\\\"partId\\\":\\\"BrokenArm",

@@ -44,6 +44,7 @@ public sealed class MoveAxisTween : Tween
 
         _from = _axis == 0 ? p.X : _axis == 1 ? p.Y : p.Z;
         _written = _from;
+        Tweens.CheckEndValue(_from == _to);
     }
 
     /// <inheritdoc/>

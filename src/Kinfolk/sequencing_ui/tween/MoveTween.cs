@@ -34,6 +34,7 @@ public sealed class MoveTween : Tween
     {
         _start = _from ?? (_local ? Target.LocalPosition : Target.Position);
         _startScale = Target.LocalScale;
+        Tweens.CheckEndValue(_start == _to && (_toScale is not { } scale || scale == _startScale));
     }
 
     /// <inheritdoc/>

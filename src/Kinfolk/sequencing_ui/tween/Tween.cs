@@ -18,6 +18,7 @@ public abstract class Tween
     protected Tween(Transform target, float duration, float startDelay, float endDelay, bool useScaledTime)
     {
         Target = target ?? throw new ArgumentNullException(nameof(target));
+        Tweens.CheckDuration(duration);
         Duration = MathF.Max(0f, duration);
         StartDelay = MathF.Max(0f, startDelay);
         EndDelay = MathF.Max(0f, endDelay);

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Tweening;
@@ -17,6 +18,15 @@ public static class Tweens
     /// <summary>The ease of every tween started with <see cref="EaseType.Default"/>; the game sets it at start-up.</summary>
     public static EaseType DefaultEase { get; set; } = EaseType.OutQuad;
 
+    /// <summary>Whether a tween shaped by an authored curve warns when the curve does not run over the times 0 to 1.</summary>
+    public static bool ValidateCustomCurves { get; set; } = true;
+
+    /// <summary>Whether a tween of a transform warns when it starts where it is meant to end.</summary>
+    public static bool WarnOnEqualEndValue { get; set; } = true;
+
+    /// <summary>Whether a tween (other than a delayed call) warns when it has no duration.</summary>
+    public static bool WarnOnZeroDuration { get; set; } = true;
+
     /// <summary>How many tweens wait or run.</summary>
     public static int RunningCount => s_running.Count;
 
@@ -31,6 +41,7 @@ public static class Tweens
         bool useScaledTime = true)
     {
         ArgumentNullException.ThrowIfNull(onValue);
+        CheckDuration(duration);
         return Run(new FloatTween(duration, onValue, ease, null, cycles, cycleMode, delay, useScaledTime));
     }
 
@@ -39,6 +50,12 @@ public static class Tweens
     {
         ArgumentNullException.ThrowIfNull(onValue);
         ArgumentNullException.ThrowIfNull(curve);
+        CheckDuration(duration);
+        if (ValidateCustomCurves && !curve.SpansUnitTime)
+        {
+            PlatformLog.Warning("[Tweens] a custom ease curve does not run from time 0 to time 1; the tween is shaped by part of it.");
+        }
+
         return Run(new FloatTween(duration, onValue, EaseType.Linear, curve, 1, CycleMode.Restart, delay, useScaledTime));
     }
 
@@ -60,6 +77,35 @@ public static class Tweens
 
         s_running.Clear();
         DefaultEase = EaseType.OutQuad;
+        ValidateCustomCurves = true;
+        WarnOnEqualEndValue = true;
+        WarnOnZeroDuration = true;
+    }
+
+    /// <summary>Switches the three diagnostics (curve validation, equal end value, zero duration) off or on together.</summary>
+    public static void SetDiagnostics(bool enabled)
+    {
+        ValidateCustomCurves = enabled;
+        WarnOnEqualEndValue = enabled;
+        WarnOnZeroDuration = enabled;
+    }
+
+    /// <summary>Warns, when asked to, that a tween has no duration and so jumps to its end.</summary>
+    internal static void CheckDuration(float duration)
+    {
+        if (WarnOnZeroDuration && !(duration > 0f))
+        {
+            PlatformLog.Warning("[Tweens] a tween of zero duration jumps to its end at once.");
+        }
+    }
+
+    /// <summary>Warns, when asked to, that a tween of a transform starts at its end and so moves nothing.</summary>
+    internal static void CheckEndValue(bool startsAtEnd)
+    {
+        if (WarnOnEqualEndValue && startsAtEnd)
+        {
+            PlatformLog.Warning("[Tweens] a tween's end value equals the current value; it moves nothing.");
+        }
     }
 
     /// <summary>Advances every tween by the frame's scaled or unscaled time; tweens started meanwhile begin next frame.</summary>

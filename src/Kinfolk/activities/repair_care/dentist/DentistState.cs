@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Activities.Shared;
 using Corvane.Kinfolk.Audio;
+using Corvane.Kinfolk.BoneBlendShapes;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.Input;
@@ -749,28 +750,36 @@ public sealed class DentistState : KinfolkStateComponent, ITouchReceiver
                 continue;
             }
 
-            character._floatingUi?.MasterEnable(!entering);
-            if (character._characterSkin?.Head?.Material is { } head)
+            CharacterSkin? skin = character._characterSkin;
+            BoneBlendShapeAnimator? face = character.GetComponent<BoneBlendShapeAnimator>();
+            if (entering)
             {
-                if (entering)
+                if (skin?.Head?.Material is { } head)
                 {
                     head.EnableKeyword("DENTIST");
                     head.SetTexture(global::Kinfolk.Platform.Compute.Shader.PropertyToID("_DentistMaskTex"), LoadTeethMask(characters[i].Id));
                 }
-                else
-                {
-                    head.DisableKeyword("DENTIST");
-                    head.SetTexture(global::Kinfolk.Platform.Compute.Shader.PropertyToID("_DentistMaskTex"), null);
-                }
-            }
 
-            if (entering)
-            {
+                // The mouth is seen close up: the detailed meshes and make-up, and the jaw left to the dentist's poses
+                // rather than to the face's expressions.
+                skin?.ForceSwitchToHighEndMesh();
+                face?.SetEnabled(false);
+                character._floatingUi?.MasterEnable(false);
+                skin?.LoadMakeup(ManagerSystem.MakeupManager, MakeupQuality.High);
                 _headwearController?.DisableHeadwear(character);
             }
             else
             {
+                skin?.SwitchToCorrectMesh();
+                character._floatingUi?.MasterEnable(true);
+                face?.SetEnabled(true);
+                skin?.LoadMakeup(ManagerSystem.MakeupManager, MakeupQuality.Low);
                 _headwearController?.EnableHeadwear(character);
+                if (skin?.Head?.Material is { } head)
+                {
+                    head.DisableKeyword("DENTIST");
+                    head.SetTexture(global::Kinfolk.Platform.Compute.Shader.PropertyToID("_DentistMaskTex"), null);
+                }
             }
         }
     }

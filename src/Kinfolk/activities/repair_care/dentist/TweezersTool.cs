@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.World;
@@ -73,6 +74,27 @@ public sealed class TweezersTool : DentistDebrisTool
 
     /// <summary>The grabbed bit is still on the tooth.</summary>
     public bool IsStretching => _stretchingDebris;
+
+    /// <summary>
+    /// The bit the tips take: of the bits whose tip lies within <paramref name="reach"/> of the tips, the nearest (the
+    /// first of equals), so that tips brought to one bit beside another take the one aimed at; -1 when none is in reach.
+    /// </summary>
+    public static int NearestInReach(IReadOnlyList<DentistDebris> bits, Vector3 tips, float reach)
+    {
+        int nearest = -1;
+        float best = reach;
+        for (int i = 0; i < bits.Count; i++)
+        {
+            float distance = Vector3.Distance(bits[i].Tip, tips);
+            if (distance < best)
+            {
+                best = distance;
+                nearest = i;
+            }
+        }
+
+        return nearest;
+    }
 
     /// <summary>
     /// One frame of stretching: past the stretch distance the timer grows by the frame and the bit tears once it
@@ -240,14 +262,10 @@ public sealed class TweezersTool : DentistDebrisTool
         }
 
         var list = step.Debris;
-        for (int i = 0; i < list.Count; i++)
+        int nearest = NearestInReach(list, _snapPoint.Position, _snapDistance);
+        if (nearest >= 0)
         {
-            DentistDebris debris = list[i];
-            if (Vector3.Distance(debris.Tip, _snapPoint.Position) >= _snapDistance)
-            {
-                continue;
-            }
-
+            DentistDebris debris = list[nearest];
             _draggedDebris = debris;
             debris._holding = true;
             _stretchingDebris = true;
@@ -263,7 +281,6 @@ public sealed class TweezersTool : DentistDebrisTool
                 Corvane.Kinfolk.Game.GameStory.Tell(Corvane.Kinfolk.Game.StoryEvent.Dentist, "the tweezers grab " + debris.SceneObject.Name);
             }
 
-            return;
         }
     }
 

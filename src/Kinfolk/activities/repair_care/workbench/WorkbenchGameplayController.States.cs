@@ -203,6 +203,46 @@ public sealed partial class WorkbenchGameplayController
         _wireRenderers.Clear();
     }
 
+    /// <summary>A cleaning tool is picked up: the prop turns its face to the player, its rotation kept for the end of the drag.</summary>
+    public void OnToolDragBegin(WorkbenchToolComponent tool)
+    {
+        if (!IsCleaningTool(tool) || _workbenchSelection?.SelectedInstance is not { RootPart.Transform: { } root })
+        {
+            return;
+        }
+
+        _propRotationBeforeInteraction = root.Rotation;
+        TurnProp(root, EulerAngles.ToQuaternion(CleaningFaceAngles), "the workbench turns " + SelectedId + " to the player");
+    }
+
+    /// <summary>A cleaning tool is let go: the prop turns back to the rotation it had.</summary>
+    public void OnToolDragEnd(WorkbenchToolComponent tool)
+    {
+        if (IsCleaningTool(tool) && _workbenchSelection?.SelectedInstance is { RootPart.Transform: { } root })
+        {
+            TurnProp(root, _propRotationBeforeInteraction, "the workbench turns " + SelectedId + " back");
+        }
+    }
+
+    private string SelectedId => _workbenchSelection?.SelectedData?._id ?? "the prop";
+
+    private static bool IsCleaningTool(WorkbenchToolComponent tool) => tool._type is ToolType.CleaningLiquid or ToolType.CleaningWipe;
+
+    // A quarter-second turn, run to its end when interrupted so the prop never stays half-turned.
+    private void TurnProp(global::Kinfolk.Platform.Scene.Transform root, Quaternion to, string told)
+    {
+        var from = root.Rotation;
+        var turn = Tweens.Float(0.25f, t =>
+        {
+            if (root.IsAlive)
+            {
+                root.Rotation = Quaternion.Slerp(from, to, t);
+            }
+        }, EaseType.InOutCirc);
+        turn.OnComplete = () => Tell(told);
+        _completeTweens.Add(turn);
+    }
+
     /// <summary>A tool begins on a part: the prop turns the part towards the player, its pose kept for the end.</summary>
     public void OnToolInteractBegin(WorkbenchToolComponent tool, IToolActionReceiver receiver)
     {

@@ -38,6 +38,9 @@ public sealed partial class WorkbenchGameplayController : Component, ITouchRecei
     /// <summary>The deck's world angles, in degrees, while new grip tape is rolled out on it.</summary>
     public static readonly Vector3 GripTapeDeckAngles = new(42f, 355f, 358f);
 
+    /// <summary>The prop's world angles, in degrees, while a cleaning tool is carried: its face turned to the player.</summary>
+    public static readonly Vector3 CleaningFaceAngles = new(-62f, 180f, 0f);
+
     /// <summary>Every tool on the bench.</summary>
     public WorkbenchToolComponent[] _tools = [];
 
@@ -102,6 +105,8 @@ public sealed partial class WorkbenchGameplayController : Component, ITouchRecei
     private Action<WorkbenchPropPartComponent>? _onAssembleConditionChanged;
     private Action<WorkbenchToolComponent, IToolActionReceiver>? _onToolInteractBegin;
     private Action<WorkbenchToolComponent, IToolActionReceiver, InteractionEndReason>? _onToolInteractEnd;
+    private Action<WorkbenchToolComponent>? _onToolDragBegin;
+    private Action<WorkbenchToolComponent>? _onToolDragEnd;
     private readonly List<WorkbenchWireRendererComponent> _wireRenderers = new();
     private Vector3 _propPositionBeforeInteraction;
     private Quaternion _propRotationBeforeInteraction = Quaternion.Identity;
@@ -170,10 +175,16 @@ public sealed partial class WorkbenchGameplayController : Component, ITouchRecei
         _workbenchToolInteraction = new WorkbenchToolInteraction(ToolCreateInfo(), analytics);
         _onToolInteractBegin ??= OnToolInteractBegin;
         _onToolInteractEnd ??= OnToolInteractEnd;
+        _onToolDragBegin ??= OnToolDragBegin;
+        _onToolDragEnd ??= OnToolDragEnd;
         for (int i = 0; i < _tools.Length; i++)
         {
             if (_tools[i] is { } tool)
             {
+                tool.OnDragBeginEvent -= _onToolDragBegin;
+                tool.OnDragBeginEvent += _onToolDragBegin;
+                tool.OnDragEndEvent -= _onToolDragEnd;
+                tool.OnDragEndEvent += _onToolDragEnd;
                 tool.OnInteractBeginEvent -= _onToolInteractBegin;
                 tool.OnInteractBeginEvent += _onToolInteractBegin;
                 tool.OnInteractEndEvent -= _onToolInteractEnd;

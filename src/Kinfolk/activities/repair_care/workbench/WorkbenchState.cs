@@ -1,6 +1,7 @@
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
+using Corvane.Tweening;
 using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Activities.Workbench;
@@ -24,6 +25,8 @@ public sealed class WorkbenchState : KinfolkStateComponent
     public override void OnEnter(StateData? stateData)
     {
         base.OnEnter(stateData);
+        // The props' authored tweens include still steps and zero-length moves; their warnings would only be noise.
+        Tweens.SetDiagnostics(false);
         if (_workbenchGameplayController is not { } controller)
         {
             PlatformLog.Warning("[WorkbenchState] OnEnter: no gameplay controller; the workbench cannot open.");
@@ -67,6 +70,7 @@ public sealed class WorkbenchState : KinfolkStateComponent
     public override void OnExit()
     {
         base.OnExit();
+        Tweens.SetDiagnostics(true);
         if (_workbenchGameplayController is { } controller)
         {
             ManagerSystem.InputManager?.UnsubscribeFromInputEvents(controller);
