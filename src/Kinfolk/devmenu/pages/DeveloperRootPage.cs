@@ -1,5 +1,6 @@
 using Corvane.DeveloperMenu.Domain;
 using Corvane.DeveloperMenu.Domain.Elements;
+using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Activities.Maze;
 
 namespace Corvane.Kinfolk.DevMenu;
@@ -29,6 +30,7 @@ public sealed class DeveloperRootPage : DeveloperMenuPage
             new VrDeveloperMenuPage(),
             new VivariumDeveloperMenuPage(),
             new MazeMinigameDeveloperMenuPage(),
+            new MakeupDeveloperMenuPage(),
         };
         for (int i = 0; i < _pages.Length; i++)
         {
