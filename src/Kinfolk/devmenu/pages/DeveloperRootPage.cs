@@ -2,6 +2,7 @@ using Corvane.DeveloperMenu.Domain;
 using Corvane.DeveloperMenu.Domain.Elements;
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Activities.Maze;
+using Corvane.Kinfolk.Activities.PaperPlanes;
 
 namespace Corvane.Kinfolk.DevMenu;
 
@@ -31,6 +32,7 @@ public sealed class DeveloperRootPage : DeveloperMenuPage
             new VivariumDeveloperMenuPage(),
             new MazeMinigameDeveloperMenuPage(),
             new MakeupDeveloperMenuPage(),
+            new PaperPlaneFoldingDeveloperMenuPage(),
         };
         for (int i = 0; i < _pages.Length; i++)
         {
