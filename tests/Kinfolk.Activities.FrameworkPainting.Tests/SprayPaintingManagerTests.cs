@@ -4,9 +4,12 @@ using System.IO;
 using System.Numerics;
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Persistence;
+using Corvane.Packwright;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Rendering;
+using Kinfolk.Tests.AssetBundles;
+using Kinfolk.Tests.Persistence;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities;
@@ -182,6 +185,31 @@ public sealed class SprayPaintingManagerTests : IDisposable
             Assert.EndsWith("done-painting.png", wall._imagePath);
             Assert.True(wall._isUserGeneratedTexture);
         }
+    }
+
+    [Fact]
+    public void The_default_wall_picture_goes_back_to_its_loader_once_no_wall_shows_it()
+    {
+        _runtime.Engine.Paths.ContentPath = SavedGameFixture.RepositoryContent();
+        var loader = new AssetLoader(new AssetManager(new AssetManager.Parameters { _preferences = new MemoryPreferences() }));
+        var image = new AssetReference("Texture_SprayPaintDefaultWall");
+        var manager = new SprayPaintingManager(_persistence, loader, image);
+
+        var town = manager.GetNextPainting(null);
+        var court = manager.GetNextPainting(null);
+        Assert.NotNull(town._visibleTexture);
+        Assert.False(town._isUserGeneratedTexture);
+
+        manager.SaveBrickWallDataAndCleanupTexture(town);
+        Assert.Null(town._visibleTexture);
+        Assert.True(loader.IsLoaded(image));
+
+        // Released twice, a wall gives nothing back a second time.
+        manager.SaveBrickWallDataAndCleanupTexture(town);
+        Assert.True(loader.IsLoaded(image));
+
+        manager.SaveBrickWallDataAndCleanupTexture(court);
+        Assert.False(loader.IsLoaded(image));
     }
 
     [Fact]

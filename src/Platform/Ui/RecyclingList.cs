@@ -45,6 +45,9 @@ public class RecyclingList : Component, IPointerBeginDragHandler, IPointerDragHa
     /// <summary>The glide speed (units per second) below which the list snaps.</summary>
     [Authored] public float _snapVelocityThreshold = 2f;
 
+    /// <summary>The fastest the list glides after a fling (units per second); 0 sets no limit.</summary>
+    [Authored] public float _maxVelocity;
+
     /// <summary>The window's point (0 its start, 1 its end) a snapped cell meets.</summary>
     [Authored] public float _snapListOffset = 0.5f;
 
@@ -381,6 +384,10 @@ public class RecyclingList : Component, IPointerBeginDragHandler, IPointerDragHa
         if (dt > 0f)
         {
             _velocity = (_scrollPosition - before) / dt;
+            if (_maxVelocity > 0f)
+            {
+                _velocity = Math.Clamp(_velocity, -_maxVelocity, _maxVelocity);
+            }
         }
     }
 

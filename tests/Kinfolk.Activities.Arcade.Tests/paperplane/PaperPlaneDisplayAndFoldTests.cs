@@ -127,6 +127,48 @@ public sealed class PaperPlaneDisplayAndFoldTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_folding_page_skips_one_step_then_up_to_the_last_then_the_whole_plane()
+    {
+        var template = Plan(out _, 4);
+        template._steps[1]._unfoldStepsCountAfterFinished = 1;
+        template.SceneObject.SetActive(false);
+        var state = new SceneObject("Folding").AddComponent<PaperPlaneFoldingState>();
+        state._paperPlaneData = new PaperPlaneData { _plansAndModels = [new PaperPlanePlanAndModel { _name = "Dart", _planPrefab = template.SceneObject }] };
+        state._throwButton = new SceneObject("Throw");
+        state.OnEnter(new PaperPlaneFoldingStateData());
+        var page = new PaperPlaneFoldingDeveloperMenuPage();
+        var menu = new Corvane.DeveloperMenu.Domain.DeveloperMenu();
+        menu.Initialize(page);
+        menu.SetContext(page.Id, state);
+        menu.Open(page);
+
+        Button(page, "Skip Step").Invoke();
+        Assert.Equal(1, state.Plan!.StepIndex);
+
+        // Step 2 unfolds the step before it on finishing; the skip does that at once.
+        Button(page, "Skip To Last Step").Invoke();
+        Assert.Equal(3, state.Plan.StepIndex);
+        Assert.False(state._throwButton.ActiveSelf);
+
+        Button(page, "Skip All").Invoke();
+        Assert.True(state._throwButton.ActiveSelf);
+        state.OnExit();
+    }
+
+    private static Corvane.DeveloperMenu.Domain.Elements.DeveloperMenuButton Button(Corvane.DeveloperMenu.Domain.DeveloperMenuPage page, string label)
+    {
+        foreach (var element in page.Elements)
+        {
+            if (element is Corvane.DeveloperMenu.Domain.Elements.DeveloperMenuButton button && button.Label == label)
+            {
+                return button;
+            }
+        }
+
+        throw new InvalidOperationException("The page has no button \"" + label + "\".");
+    }
+
     private static PaperPlanePlan Plan(out PaperPlanePlanStepFold[] folds, int steps)
     {
         var root = new SceneObject("Plan");

@@ -42,6 +42,34 @@ public sealed class SprayPaintRenderModeTests : IDisposable
         Assert.Equal(new Vector4(2f, 3f, 0f, 0f), m.GetVector(Shader.PropertyToID("_PatternTex_ST")));
     }
 
+    [Theory]
+    [InlineData(Brush.RenderMode.Painting, 0f, true, false)]
+    [InlineData(Brush.RenderMode.Painting, MathF.PI, false, true)]
+    [InlineData(Brush.RenderMode.Glitter, 0f, true, false)]
+    [InlineData(Brush.RenderMode.Progress, 0f, true, true)]
+    public void A_patterned_stamp_paints_only_where_its_turned_pattern_is_opaque_but_covers_its_disc(Brush.RenderMode mode, float rotation, bool leftPainted, bool rightPainted)
+    {
+        // A pattern of two texels: opaque half-grey on the left, transparent on the right.
+        var pattern = new Kinfolk.Platform.Ui.Texture("half", 2, 1);
+        pattern.LoadImage(PngEncoder.Encode(new byte[] { 128, 128, 128, 255, 0, 0, 0, 0 }, 2, 1, 4));
+        var brush = _runtime.Add<Brush>();
+        var descriptor = new BrushDescriptor { _color = new Color(1f, 0f, 0f, 1f), _pattern = pattern };
+        brush.SetRenderMode(descriptor, Brush.RenderMode.Painting, false);
+        brush.SetRotation(rotation);
+        brush.SetRenderMode(descriptor, mode, false);
+
+        var target = new RenderTexture(16, 16, GraphicsFormat.R8G8B8A8_UNorm, false);
+        Assert.True(target.Create());
+        SoftwareRasterizer.DrawMesh(target, brush.Mesh, 0, Matrix4x4.CreateScale(2f), Matrix4x4.Identity, brush.Material, null);
+
+        Vector4 left = target.GetTexel(4, 8), right = target.GetTexel(11, 8);
+        Assert.Equal((leftPainted, rightPainted), (left.W > 0f, right.W > 0f));
+        if (mode == Brush.RenderMode.Painting && leftPainted)
+        {
+            Assert.InRange(left.X, 0.45f, 0.55f); // the red tinted by the pattern's grey
+        }
+    }
+
     [Fact]
     public void A_mode_outside_the_four_is_refused_naming_mode()
     {

@@ -28,6 +28,14 @@ public sealed class SprayPaintScriptTests
             "Spray paint: Rocket is left for the town, which opens at the brick wall",
             "Spray paint's finish event lists 1 sessions");
 
+        // Swipes across the cards turn the gallery's pages without opening a picture; the tap after them opens one.
+        ScriptRun.AssertToldInOrder(
+            run.StoryBetween("entered SprayPaintSelectionState", "left SprayPaintSelectionState"),
+            "The spray-paint gallery shows page 1",
+            "The spray-paint gallery shows page 2",
+            "The spray-paint gallery shows page 1",
+            "The player opens the picture Rocket");
+        Assert.Single(run.Story, l => l.Contains("The player opens the picture", StringComparison.Ordinal));
         Assert.True(run.IndexOfStory("left SprayPaintSelectionState") < run.IndexOfStory("entered SprayPaintState"));
         int left = run.AssertReturnedToTown("left SprayPaintState");
         Assert.True(run.IndexOfStory("the game is saved", left) > left, "the game was not saved after spray paint");

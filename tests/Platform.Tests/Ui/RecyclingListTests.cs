@@ -129,6 +129,26 @@ public sealed class RecyclingListTests : IDisposable
         Assert.False(_list.IsScrolling || _list.IsJumping);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(5f)]
+    public void A_fling_glides_no_faster_than_the_lists_top_speed(float maxVelocity)
+    {
+        _list._maxVelocity = maxVelocity;
+        _list.ReloadData();
+        _rt.Step(2);
+        float frame = _rt.Engine.Time.UnscaledDeltaTime;
+
+        _list.OnBeginDrag(new PointerEventData { Position = new System.Numerics.Vector2(10f, 0f) });
+        _list.OnDrag(new PointerEventData { Position = new System.Numerics.Vector2(9f, 0f) });
+        _list.OnEndDrag(new PointerEventData());
+        _list.AdvanceScroll(0.1f);
+
+        // One unit in one frame is a fling of 1 / frame units a second; the top speed, when set, holds it back.
+        float speed = maxVelocity > 0f ? maxVelocity : 1f / frame;
+        Assert.Equal(1f + (speed * 0.1f), _list.ScrollPosition, 3);
+    }
+
     [Fact]
     public void A_vertical_list_runs_its_cells_downwards_and_a_finger_moving_up_scrolls_it_on()
     {

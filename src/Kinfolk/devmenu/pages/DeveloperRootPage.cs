@@ -1,6 +1,8 @@
 using Corvane.DeveloperMenu.Domain;
 using Corvane.DeveloperMenu.Domain.Elements;
+using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Activities.Maze;
+using Corvane.Kinfolk.Activities.PaperPlanes;
 
 namespace Corvane.Kinfolk.DevMenu;
 
@@ -29,6 +31,8 @@ public sealed class DeveloperRootPage : DeveloperMenuPage
             new VrDeveloperMenuPage(),
             new VivariumDeveloperMenuPage(),
             new MazeMinigameDeveloperMenuPage(),
+            new MakeupDeveloperMenuPage(),
+            new PaperPlaneFoldingDeveloperMenuPage(),
         };
         for (int i = 0; i < _pages.Length; i++)
         {

@@ -107,6 +107,7 @@ public sealed class PaperPlaneFoldingState : KinfolkStateComponent
     public override void OnEnter(StateData? stateData)
     {
         base.OnEnter(stateData);
+        global::Corvane.DeveloperMenu.Presentation.DeveloperMenuComponent.Instance?.SetContext(PaperPlaneFoldingDeveloperMenuPage.PageId, this);
         var data = stateData as PaperPlaneFoldingStateData;
         _stateShared = data?._stateShared;
         _planIndex = data?._planIndex ?? 0;
@@ -332,6 +333,50 @@ public sealed class PaperPlaneFoldingState : KinfolkStateComponent
     /// <summary>The plan shows its model.</summary>
     public void SwitchPlaneModel() => _plan?.SwitchPlaneModel();
 
+    /// <summary>
+    /// Developer skip of one step: nothing once the plane is folded; a running automatic fold is completed; otherwise
+    /// the step is folded fully and finished, its unfolding done at once.
+    /// </summary>
+    public void SkipStep_Dev()
+    {
+        // Before the camera's move in, no step has started.
+        if (_plan is not { StepIndex: >= 0 } plan || _finished || (_throwButton?.ActiveSelf ?? false))
+        {
+            return;
+        }
+
+        if (_autofoldStepTween is { IsAlive: true } autoFold)
+        {
+            autoFold.Complete();
+            return;
+        }
+
+        _isDragging = false;
+        StopFoldingSound();
+        _resetfoldStepTween?.Kill();
+        plan.UpdateStep(1f);
+        FinishStep();
+        _unfoldStepTween?.Complete();
+    }
+
+    /// <summary>Developer skip to the last step: one step skipped while the plan has a step after it, at most 100 times.</summary>
+    public void SkipToLast_Dev()
+    {
+        for (int i = 0; i < 100 && _plan is { HasMoreSteps: true }; i++)
+        {
+            SkipStep_Dev();
+        }
+    }
+
+    /// <summary>Developer skip of the whole fold: 100 steps skipped.</summary>
+    public void SkipAll_Dev()
+    {
+        for (int i = 0; i < 100; i++)
+        {
+            SkipStep_Dev();
+        }
+    }
+
     /// <inheritdoc />
     public override void OnUpdate(float deltaTime)
     {
@@ -375,6 +420,7 @@ public sealed class PaperPlaneFoldingState : KinfolkStateComponent
     /// <inheritdoc />
     public override void OnExit()
     {
+        global::Corvane.DeveloperMenu.Presentation.DeveloperMenuComponent.Instance?.RemoveContext(PaperPlaneFoldingDeveloperMenuPage.PageId);
         _unfoldStepTween?.Kill();
         _autofoldStepTween?.Kill();
         _resetfoldStepTween?.Kill();

@@ -11,7 +11,8 @@ namespace Corvane.Kinfolk.Activities.SkateRun;
 
 /// <summary>
 /// The ride's display: the distance (in a second look once the best is passed), the hearts, the coin counter, the
-/// drawing tutorial and the ruler icon the game-over pop-up shows beside the score.
+/// scene's fade-in, the drawing tutorial (fading in and out) and the ruler icon the game-over pop-up shows beside the
+/// score.
 /// </summary>
 public sealed class SkateRunGameplayUiController : Component
 {
@@ -33,8 +34,20 @@ public sealed class SkateRunGameplayUiController : Component
     /// <summary>The coin counter.</summary>
     public CurrencyPanel? _currencyPanel;
 
-    /// <summary>The tutorial panel.</summary>
-    public SceneObject? _tutorialCanvasGroup;
+    /// <summary>The tutorial panel, faded in and out as one.</summary>
+    public UiCanvasGroup? _tutorialCanvasGroup;
+
+    /// <summary>Whether the scene fades in when the display is made.</summary>
+    public bool _fadeInEnabled;
+
+    /// <summary>The full-screen image the scene fades in from.</summary>
+    public UiImage? _fadeInImage;
+
+    /// <summary>The fade-in's length in seconds.</summary>
+    public float _fadeInDuration = 0.5f;
+
+    /// <summary>The fade-in's curve.</summary>
+    public EaseType _fadeInEase = EaseType.InCirc;
 
     /// <summary>The hand drawing a path.</summary>
     public RectTransformTweenAnimator? _tutorialHandAnimation;
@@ -48,18 +61,41 @@ public sealed class SkateRunGameplayUiController : Component
     /// <summary>A lost heart's tint.</summary>
     public Color _heartEmptyColor = new(0.3f, 0.3f, 0.3f, 1f);
 
+    private const float TutorialFadeSeconds = 0.5f;
+
     private int _shownDistance = -1;
+    private FloatTween? _tutorialTween;
+    private Action<float>? _fadeInStep, _tutorialInStep, _tutorialOutStep;
+    private Action? _fadeInDone, _tutorialHidden;
 
     /// <summary>The score icon of the game-over pop-up.</summary>
     public Sprite? GameOverPopupIcon => _rulerSprite;
 
     /// <summary>Whether the drawing tutorial shows.</summary>
-    public bool IsTutorialShown => _tutorialCanvasGroup?.ActiveSelf ?? false;
+    public bool IsTutorialShown => _tutorialCanvasGroup?.SceneObject.ActiveSelf ?? false;
 
     /// <inheritdoc />
     protected override void OnCreate()
     {
         base.OnCreate();
+        if (_fadeInImage is { } fade)
+        {
+            fade.Enabled = _fadeInEnabled;
+            if (_fadeInEnabled)
+            {
+                _fadeInStep ??= v => SetAlpha(_fadeInImage, 1f - v);
+                _fadeInDone ??= () =>
+                {
+                    if (_fadeInImage is not null)
+                    {
+                        _fadeInImage.Enabled = false;
+                    }
+                };
+                fade.Color = new Color(0f, 0f, 0f, 1f); // the scene comes up out of black
+                Tweens.Float(_fadeInDuration, _fadeInStep, _fadeInEase).OnComplete = _fadeInDone;
+            }
+        }
+
         _currencyPanel?.ResetStartingAmount();
         _distanceText?.SceneObject.SetActive(true);
         _distanceBestText?.SceneObject.SetActive(false);
@@ -110,18 +146,62 @@ public sealed class SkateRunGameplayUiController : Component
     public Vector3 GetHeartPosition(int health) =>
         health >= 1 && health <= _heartImages.Length && _heartImages[health - 1] is { } heart ? heart.Transform.Position : Vector3.Zero;
 
-    /// <summary>Shows the drawing tutorial.</summary>
+    /// <summary>Fades the drawing tutorial in, after finishing a fade that still runs.</summary>
     public void ShowTutorial()
     {
-        _tutorialCanvasGroup?.SetActive(true);
+        _tutorialTween?.Complete();
+        if (_tutorialCanvasGroup is { } group)
+        {
+            group.SceneObject.SetActive(true);
+            group.Alpha = 0f;
+            _tutorialInStep ??= v =>
+            {
+                if (_tutorialCanvasGroup is not null)
+                {
+                    _tutorialCanvasGroup.Alpha = v;
+                }
+            };
+            _tutorialTween = Tweens.Float(TutorialFadeSeconds, _tutorialInStep, EaseType.InOutCirc);
+        }
+
         _tutorialHandAnimation?.Play();
     }
 
-    /// <summary>Hides the drawing tutorial.</summary>
+    /// <summary>Hides the drawing tutorial: at once, or by fading it out first (finishing a fade that still runs).</summary>
     public void HideTutorial(bool immediate)
     {
-        _tutorialCanvasGroup?.SetActive(false);
-        _tutorialHandAnimation?.Stop();
+        _tutorialHidden ??= () =>
+        {
+            _tutorialCanvasGroup?.SceneObject.SetActive(false);
+            _tutorialHandAnimation?.Stop();
+        };
+        if (immediate || _tutorialCanvasGroup is null)
+        {
+            _tutorialTween?.Kill();
+            _tutorialTween = null;
+            _tutorialHidden();
+            return;
+        }
+
+        _tutorialTween?.Complete();
+        _tutorialOutStep ??= v =>
+        {
+            if (_tutorialCanvasGroup is not null)
+            {
+                _tutorialCanvasGroup.Alpha = 1f - v;
+            }
+        };
+        _tutorialTween = Tweens.Float(TutorialFadeSeconds, _tutorialOutStep, EaseType.InOutCirc);
+        _tutorialTween.OnComplete = _tutorialHidden;
+    }
+
+    private static void SetAlpha(UiImage? image, float alpha)
+    {
+        if (image is not null)
+        {
+            Color c = image.Color;
+            image.Color = new Color(c.R, c.G, c.B, alpha);
+        }
     }
 
     /// <summary>Slides the display in.</summary>

@@ -160,6 +160,7 @@ public class MakeupState : KinfolkStateComponent
 
         _colorSelectionController?.Init(HandleSelection);
         _initialColorSfx = false;
+        global::Corvane.DeveloperMenu.Presentation.DeveloperMenuComponent.Instance?.SetContext(MakeupDeveloperMenuPage.PageId, this);
 
         var skin = _character._characterInstance?._characterSkin;
         if (skin?.Head is not { SharedMesh: { } mesh } head)
@@ -407,9 +408,34 @@ public class MakeupState : KinfolkStateComponent
         stateData.MakeupFinishData?.MakeupSession?.Add(new MakeupSessionData(stateData.SelectedCharacter.ToString(), mode, duration));
     }
 
+    /// <summary>The palette list's glide speed below which it snaps to a palette; 0 without a list.</summary>
+    public float Debug_GetSnapVelocity() => _colorSelectionController?.Scroller?._snapVelocityThreshold ?? 0f;
+
+    /// <summary>Sets the palette list's glide speed below which it snaps to a palette.</summary>
+    public void Debug_SetSnapVelocityThreshold(float velocity)
+    {
+        if (_colorSelectionController?.Scroller is { } list)
+        {
+            list._snapVelocityThreshold = velocity;
+        }
+    }
+
+    /// <summary>The palette list's fastest glide after a fling (0: no limit); 0 without a list.</summary>
+    public float Debug_GetMaxVelocity() => _colorSelectionController?.Scroller?._maxVelocity ?? 0f;
+
+    /// <summary>Sets the palette list's fastest glide after a fling (0: no limit).</summary>
+    public void Debug_SetScrollMaxVelocity(float velocity)
+    {
+        if (_colorSelectionController?.Scroller is { } list)
+        {
+            list._maxVelocity = velocity;
+        }
+    }
+
     /// <inheritdoc />
     public override void OnExit()
     {
+        global::Corvane.DeveloperMenu.Presentation.DeveloperMenuComponent.Instance?.RemoveContext(MakeupDeveloperMenuPage.PageId);
         var makeup = Makeup;
         bool borrowed = _character._borrowed;
         Force4SkinWeights.Restore();

@@ -25,6 +25,7 @@ public sealed class SprayPaintingManager
     private readonly RandomSource _random = new(0x5370726179);
     private readonly List<SprayPaintSaveData> _picks = new();
     private bool _defaultImageMissing;
+    private int _defaultImageHolders;
 
     /// <summary>Makes the manager over the save, the loader of the default image and that image.</summary>
     public SprayPaintingManager(GamePersistenceManager? gamePersistenceManager, AssetLoader? imageLoader, IAssetReference? defaultImage)
@@ -260,6 +261,11 @@ public sealed class SprayPaintingManager
         }
 
         wall._visibleTexture = LoadDefaultImage();
+        if (wall._visibleTexture is not null)
+        {
+            _defaultImageHolders++;
+        }
+
         return wall;
     }
 
@@ -356,14 +362,26 @@ public sealed class SprayPaintingManager
         Release(wall);
     }
 
-    // A picture read from the player's file belongs to the wall and goes with it; the default image stays loaded.
-    private static void Release(BrickWallData? wall)
+    // A picture read from the player's file belongs to the wall and goes with it; the default image is given back
+    // to the loader once no wall shows it (the town's wall and the court's may show it at once, and the loader holds
+    // it once however often it was loaded).
+    private void Release(BrickWallData? wall)
     {
-        if (wall is { _isUserGeneratedTexture: true })
+        if (wall?._visibleTexture is not { } texture)
         {
-            (wall._visibleTexture as IDisposable)?.Dispose();
-            wall._visibleTexture = null;
+            return;
         }
+
+        if (wall._isUserGeneratedTexture)
+        {
+            (texture as IDisposable)?.Dispose();
+        }
+        else if (_defaultImageHolders > 0 && --_defaultImageHolders == 0 && _defaultImage is { } reference)
+        {
+            _imageLoader?.UnloadIfLoaded(reference);
+        }
+
+        wall._visibleTexture = null;
     }
 
     // A new plain texture takes the picture's own size from the file.

@@ -2,6 +2,7 @@ using System;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
+using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.SprayPaint;
 
@@ -88,7 +89,8 @@ public sealed class Brush : Component
         ArgumentNullException.ThrowIfNull(brush);
         Material m = Material;
         m.SetColor(s_color, brush._color);
-        m.SetTexture(s_patternTex, brush._pattern);
+        // An authored pattern comes as its asset; the stamp samples the asset's texture.
+        m.SetTexture(s_patternTex, brush._pattern is TextureAsset asset ? asset.Texture : brush._pattern);
         m.SetVector(s_patternTexSt, new System.Numerics.Vector4(brush._patternSize.X, brush._patternSize.Y, 0f, 0f));
         m.SetFloat(s_patternEnabled, brush._pattern is not null ? 1f : 0f);
     }
