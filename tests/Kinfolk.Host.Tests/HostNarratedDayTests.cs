@@ -10,14 +10,14 @@ namespace Kinfolk.Host.Tests;
 public sealed class HostNarratedDayTests
 {
     // The story lines of the day's course (phases, cares, XP, sleep, light) and the journal's day-phase events of a
-    // ten-minute run from a new game.
+    // fifteen-minute run from a new game (a night whose cares wait for the player comes after the tenth minute).
     private static (List<string> Story, List<string> Journal) Play(string seed)
     {
         string data = Directory.CreateTempSubdirectory("kinfolk-day-").FullName;
         try
         {
             var output = new StringWriter();
-            Assert.Equal(0, HostRunner.Run(new[] { "--data", data, "--seconds", "600", "--seed", seed }, output));
+            Assert.Equal(0, HostRunner.Run(new[] { "--data", data, "--seconds", "900", "--seed", seed }, output));
             var story = new List<string>();
             foreach (string line in output.ToString().Split('\n'))
             {

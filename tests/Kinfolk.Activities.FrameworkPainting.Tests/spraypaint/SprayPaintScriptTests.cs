@@ -30,7 +30,7 @@ public sealed class SprayPaintScriptTests
 
         // Swipes across the cards turn the gallery's pages without opening a picture; the tap after them opens one.
         ScriptRun.AssertToldInOrder(
-            run.StoryBetween("entered SprayPaintSelectionState", "left SprayPaintSelectionState"),
+            run.StoryBetween("automatic pop-ups on NeighbourhoodState -> SprayPaintSelectionState", "left SprayPaintSelectionState"),
             "The spray-paint gallery shows page 1",
             "The spray-paint gallery shows page 2",
             "The spray-paint gallery shows page 1",

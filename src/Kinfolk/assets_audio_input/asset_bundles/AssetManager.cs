@@ -30,6 +30,10 @@ public sealed partial class AssetManager : IAssetManager, IAssetResolver
     private ulong _ownerCounter;
     private bool _quitting;
     private readonly Dictionary<string, BundleLoadInfo> _loadedBundles = new(StringComparer.Ordinal);
+
+    // The bundles an unload walks, refilled at each unload: releasing an asset happens in a frame (an icon that
+    // arrives lets its template go) and makes no list of its own.
+    private readonly List<string> _unloadWalk = new(8);
     private readonly Dictionary<string, InFlightBundle> _asyncLoadingBundles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AsyncAssetLoad> _asyncLoadingAssets = new(StringComparer.Ordinal);
     private readonly IDlcDownloader _dlcDownloader;
@@ -221,8 +225,16 @@ public sealed partial class AssetManager : IAssetManager, IAssetResolver
     /// <summary>The dependency walk: the bundle's dependencies in stored order (skipping itself), then the bundle.</summary>
     private List<string> GetWalk(string bundle)
     {
+        var walk = new List<string>(_assetCatalog.GetAllDependencies(bundle).Length + 1);
+        FillWalk(bundle, walk);
+        return walk;
+    }
+
+    // The bundle's dependencies, then the bundle itself.
+    private void FillWalk(string bundle, List<string> walk)
+    {
+        walk.Clear();
         var deps = _assetCatalog.GetAllDependencies(bundle);
-        var walk = new List<string>(deps.Length + 1);
         foreach (var dep in deps)
         {
             if (!string.Equals(dep, bundle, StringComparison.Ordinal))
@@ -232,7 +244,6 @@ public sealed partial class AssetManager : IAssetManager, IAssetResolver
         }
 
         walk.Add(bundle);
-        return walk;
     }
 
     private static List<OwnerId> OwnersOf(BundleLoadInfo info, string id)
@@ -330,10 +341,14 @@ public sealed partial class AssetManager : IAssetManager, IAssetResolver
     {
         string id = GetOrAddAssetReferenceStringRemap(reference);
         var entry = new OwnerId(ownerId, isAsync ? OwnerType.Async : OwnerType.Sync);
-        foreach (var name in GetWalk(_assetCatalog.GetBundleForAsset(id)))
+        var walk = _unloadWalk;
+        FillWalk(_assetCatalog.GetBundleForAsset(id), walk);
+        for (int i = 0; i < walk.Count; i++)
         {
-            ReleaseEntry(name, id, entry, throwWhenMissing: true);
+            ReleaseEntry(walk[i], id, entry, throwWhenMissing: true);
         }
+
+        walk.Clear();
     }
 
     private void ReleaseEntry(string name, string id, OwnerId entry, bool throwWhenMissing)

@@ -173,6 +173,10 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         // their own idles are still held, so the most ever held at once is reached late and rarely.
         Game.World.BaseAction.PrewarmStatePool<Game.World.IdleActionState>(3 * (int)Core.Character.CharacterId.Count);
         Game.World.BaseAction.PrewarmStatePool<Game.World.GoToActionState>(3 * (int)Core.Character.CharacterId.Count);
+
+        // And the seats' states: the bench and the swing are seats, and the most sitters at once in the town is
+        // first reached late in a session, when a new state would be made in the middle of a frame.
+        Game.World.BaseAction.PrewarmStatePool<Game.Houses.SitActionState>((int)Core.Character.CharacterId.Count);
         _createBehaviour ??= OnCreateBehaviour;
         world.EnterLocationAndRestoreCharactersAndProps(_roots, WorldLocation.Neighbourhood, _createBehaviour, _onCharacterRestored, true, _sceneProps);
         world.PropItemManager.PlaceSceneProps(_sceneProps, _scenePropPlaces);
