@@ -38,7 +38,7 @@ public sealed class DeveloperBuildGateTests
             rows.Add(view.SceneObject.Name);
         }
 
-        Assert.Equal(new[] { "Quality", "Ads", "Day", "Lawn", "VR", "Vivarium", "Maze", "Settings" }, rows);
+        Assert.Equal(new[] { "Quality", "Ads", "Day", "Lawn", "VR", "Vivarium", "Maze", "Makeup", "Paper plane", "Settings" }, rows);
         Assert.All(game.Root.Pages, page => Assert.Same(game.Root, page.Parent));
 
         // A page bound to an activity's state shows its row disabled while the activity is not open.
