@@ -47,7 +47,7 @@ public sealed partial class WorldManager
     public ActionDebugDraw? ActionDebugDraw => _actionDebugDraw;
 
     /// <summary>
-    /// Builds the world. Managers the world does not know the type of (start-up stand-ins) are replaced by the
+    /// Builds the world. Managers not given, or given as a type the world does not take (reduced set-ups), are replaced by the
     /// world's own empty ones, which location states then fill.
     /// </summary>
     public void Init(object? worldCommonDataTemplate, object? actionConfig, object? characterManager, object? propItemManager, object? holdableManager, object? assetManager, object? iconRenderManager, object? progressionManager, object? narratorManager, object? skinManager, object? inventoryManager, object? greenhouseManager, object? gamePersistenceManager, object? seasonalEventManager, object? furnitureReskinManager)

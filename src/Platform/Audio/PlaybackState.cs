@@ -6,7 +6,7 @@ public enum PlaybackState
     /// <summary>Sounding.</summary>
     Playing = 0,
 
-    /// <summary>Held at a sustain point (not used by the stand-in, kept for callers that test for it).</summary>
+    /// <summary>Held at a sustain point (no authored event has one, so the engine never reports it; kept for callers that test for it).</summary>
     Sustaining = 1,
 
     /// <summary>Silent: never started, or finished, or stopped.</summary>

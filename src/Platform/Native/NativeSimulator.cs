@@ -6,7 +6,7 @@ using Kinfolk.Platform.Core;
 namespace Kinfolk.Platform.Native;
 
 /// <summary>
-/// A stand-in for the phone's Java layer. Installed, it is the running activity of the engine's
+/// The simulated Java layer of the phone, in place of the device's own. Installed, it is the running activity of the engine's
 /// player class; a caller declares the methods the activity and the objects of its getters answer.
 /// Each call's argument types are checked against the declared signature as the Java bridge would,
 /// and every call is journalled. Messages are posted from any thread; they are held until

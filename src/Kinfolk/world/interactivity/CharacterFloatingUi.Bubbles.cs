@@ -559,7 +559,7 @@ public partial class CharacterFloatingUi
         }
     }
 
-    /// <summary>The resolved animation ended (the timeline's completion, or its stand-in without an asset).</summary>
+    /// <summary>The resolved animation ended (the timeline's completion, or at once when the bubble has no timeline asset).</summary>
     internal void CompleteResolvedAnimation() => OnResolvedTimelineCompleted(null!);
 
     private void UpdatePositions()

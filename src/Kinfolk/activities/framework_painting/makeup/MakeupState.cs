@@ -83,7 +83,7 @@ public class MakeupState : KinfolkStateComponent
     /// <summary>The visit's data.</summary>
     public MakeupStateData? _stateData;
 
-    /// <summary>The painted character: the selected one, or a borrowed stand-in when it is not unlocked.</summary>
+    /// <summary>The painted character: the selected one, or a borrowed character when it is not unlocked.</summary>
     public LoadedCharacter _character;
 
     /// <summary>The make-up pictures' manager; the run's when none is given.</summary>
@@ -442,7 +442,7 @@ public class MakeupState : KinfolkStateComponent
         _makeupInputController?.DeInit();
         _colorSelectionController?.DeInit();
 
-        // A borrowed stand-in wore the paint: storing it under the selected character's id would put another
+        // A borrowed character wore the paint: storing it under the selected character's id would put another
         // face's make-up on that character.
         _meshPainter.DeInit(!_debugReload && !borrowed, makeup);
         _painting = false;
