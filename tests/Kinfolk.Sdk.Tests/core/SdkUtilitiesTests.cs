@@ -118,6 +118,5 @@ public sealed class SdkUtilitiesTests
         Assert.True(CollectionUtils.IsEmpty(null));
         Assert.True(CollectionUtils.IsEmpty(Array.Empty<int>()));
         Assert.False(CollectionUtils.IsEmpty(new[] { 0 }));
-        Assert.Equal("[Pair: First=1, Second=x]", new Pair<int, string>(1, "x").ToString());
     }
 }

@@ -5,6 +5,7 @@ using Corvane.Keystone.Ads;
 using Corvane.Keystone.GameWall;
 using Corvane.Keystone.GameWall.Data;
 using Kinfolk.Platform.Hosting;
+using Kinfolk.Tests.Sdk.Integration.Analytics;
 using Xunit;
 
 namespace Kinfolk.Tests.Sdk.AdsPromo.GameWall;
@@ -47,6 +48,25 @@ public sealed class GameWallEventManagerTests : IDisposable
 
     private static GameWallEventData Cp(int id, string appId, int row, int column, string? click = null) =>
         new(new GameWallCrossPromoOffer { OfferId = id, AppId = appId, Signature = "sig" + id, ClickUrl = click }, row, column);
+
+    // Sightings and taps reach the analytics journal with the offer's type, id and cell: a sighting once per
+    // offer until the lists are cleared, a tap every time.
+    [Fact]
+    public void Sightings_once_per_offer_and_every_tap_are_gamewall_events()
+    {
+        using var journal = new AnalyticsJournal(_runtime.Engine, GameWallEventManager.Group);
+        var events = new GameWallEventManager();
+        events.AddImpressionEvent(Cp(7, "a", 1, 2));
+        events.AddImpressionEvent(Cp(7, "a", 1, 2));
+        events.OnOfferClick(Cp(7, "a", 1, 2));
+        events.OnOfferClick(Cp(7, "a", 1, 2));
+        events.Clear();
+        events.AddImpressionEvent(Cp(7, "a", 3, 0));
+
+        Assert.Equal(
+            new (string, string?, string?, string?, string?)[] { ("impression", "cp", "a", "1", "2"), ("click", "cp", "a", "1", "2"), ("click", "cp", "a", "1", "2"), ("impression", "cp", "a", "3", "0") },
+            journal.Events.ConvertAll(e => (e.Name, e.P1, e.P2, e.P3, e.P4)).ToArray());
+    }
 
     // Each offer counts once per visit; the batch posts only the cross-promotion sightings, as "application/json".
     [Fact]

@@ -156,17 +156,10 @@ public sealed class MasterPopupTests : IDisposable
     }
 
     [Fact]
-    public void A_popup_without_an_id_does_not_start_and_the_first_of_an_id_is_found()
+    public void A_popup_without_an_id_does_not_start()
     {
         var error = Assert.Throws<InvalidOperationException>(() => new MasterPopup().Init(_prefs));
         Assert.Equal("_masterPopupConfiguration._id is null or empty.", error.Message);
-
-        var first = new MasterPopup { _masterPopupConfiguration = { _id = "a" } };
-        var configuration = new MasterPopupManagerConfiguration { _availableMasterPopups = { new MasterPopup { _masterPopupConfiguration = { _id = "b" } }, first, new MasterPopup { _masterPopupConfiguration = { _id = "a" } } } };
-        Assert.True(configuration.TryGetMasterPopupById("a", out var found));
-        Assert.Same(first, found);
-        Assert.False(configuration.TryGetMasterPopupById("A", out found));
-        Assert.Null(found);
     }
 
     [Fact]

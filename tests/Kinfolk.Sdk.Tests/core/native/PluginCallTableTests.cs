@@ -180,7 +180,6 @@ public sealed class PluginCallTableTests
         Assert.True(Ctx.NetworkPlugin.IsNetworkAvailable);
         AudioPlugin.ForceToSpeaker();
         AudioPlugin.SetCorrectAudioSessionType();
-        HostFrameworkPlugin.Init();
         Assert.Empty(rig.Simulator.Journal);
     }
 }

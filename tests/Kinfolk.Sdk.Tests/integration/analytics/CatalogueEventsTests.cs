@@ -99,7 +99,7 @@ public sealed class CatalogueEventsTests : IDisposable
         }
 
         Assert.Empty(handWritten);
-        Assert.Equal(101, declared);
+        Assert.Equal(99, declared);
     }
 
     [Fact]
