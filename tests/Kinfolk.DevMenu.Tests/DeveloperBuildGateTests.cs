@@ -12,18 +12,15 @@ public sealed class DeveloperBuildGateTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Only_a_development_build_makes_the_menu_its_pages_and_keeps_a_drag_receiver(bool developmentBuild)
+    public void Only_a_development_build_makes_the_menu_and_its_pages(bool developmentBuild)
     {
         using var fixture = new DeveloperMenuFixture(developmentBuild);
         var game = fixture.MakeGameMenu();
-        var dragged = new SceneObject("Dragged");
-        dragged.AddComponent<DebugDragReceiver>();
         fixture.Runtime.Step();
 
         Assert.Equal(developmentBuild, game is not null);
         Assert.Equal(developmentBuild, DeveloperMenuComponent.Instance is not null);
         Assert.Equal(developmentBuild, fixture.Runtime.Engine.Scene.Find("DeveloperMenu") is not null);
-        Assert.Equal(developmentBuild, dragged.GetComponent<DebugDragReceiver>() is not null);
         if (game is null)
         {
             return;

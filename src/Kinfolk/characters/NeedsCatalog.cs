@@ -48,7 +48,7 @@ public sealed class NeedsCatalog : DataAsset
     /// <summary>The need's icon; a health need shows the generic health icon outside the clinic.</summary>
     public Sprite? GetNeedIcon(Need need)
     {
-        bool health = need >= Need.HealBackpain && need <= Need.HealToothache;
+        bool health = NeedUtils.IsHealthNeed(need);
         if (health && WorldContext.Instance?.CurrentLocation != WorldLocation.ReruvoClinic)
         {
             return _genericHealthNeedIcon;

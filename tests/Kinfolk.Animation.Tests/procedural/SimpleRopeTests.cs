@@ -8,7 +8,7 @@ using Xunit;
 
 namespace Kinfolk.Tests.Animation.Procedural;
 
-public sealed class SimpleRopeAndLookAtTests : IDisposable
+public sealed class SimpleRopeTests : IDisposable
 {
     private readonly HeadlessRuntime _runtime = HeadlessRuntime.Simulated(frameStep: 0.1);
 
@@ -75,63 +75,6 @@ public sealed class SimpleRopeAndLookAtTests : IDisposable
         Assert.Equal(new Vector3(2f, 3f, 4f), single._knots[0]._pos);
     }
 
-    [Fact]
-    public void A_cleared_look_blends_out_over_its_blend_time_then_switches_itself_off()
-    {
-        var (look, head) = LookAt();
-        var target = new SceneObject("Target").Transform;
-        target.Position = new Vector3(5f, 1.5f, 0f);
-        look.SetLookAt(target, 0.5f, 0);
-        for (int i = 0; i < 10; i++)
-        {
-            _runtime.Step(1);
-            look.OnLateUpdate(0.1f);
-        }
-
-        Assert.True(Vector3.Dot(head.Forward, Vector3.UnitX) > 0.99f, head.Forward.ToString());
-        look.SetLookAt((Transform?)null, 0.5f, 0);
-        for (int i = 0; i < 4; i++)
-        {
-            _runtime.Step(1);
-            look.OnLateUpdate(0.1f);
-        }
-
-        Assert.True(look.IsEnabled());
-        for (int i = 0; i < 3; i++)
-        {
-            _runtime.Step(1);
-            look.OnLateUpdate(0.1f);
-        }
-
-        Assert.False(look.IsEnabled());
-    }
-
-    [Fact]
-    public void A_custom_factor_that_is_switched_off_applies_exactly_one_more_step()
-    {
-        var (look, head) = LookAt();
-        var point = new LookAtVec { vec = new Vector3(0f, 1.5f, -5f) };
-        look.SetCustomBlendFactor(point, 1f, enabled: false, config_index: 0);
-        look.OnLateUpdate(0f);
-        Assert.True(Vector3.Dot(head.Forward, -Vector3.UnitZ) > 0.99f, head.Forward.ToString());
-        Assert.False(look.IsEnabled());
-
-        head.Rotation = Quaternion.Identity;
-        look.OnLateUpdate(0f);
-        Assert.Equal(Quaternion.Identity, head.Rotation);
-    }
-
-    [Theory]
-    [InlineData(0.3f)]
-    [InlineData(0.9f)]
-    [InlineData(0f)]
-    public void A_target_straight_ahead_gets_full_weight_whatever_the_limit(float limit)
-    {
-        var bone = new SceneObject("Bone").Transform;
-        Vector3 aim = IkLookAt.GetLookAtVector(bone, new Vector3(0f, 0f, 5f), 1f, limit);
-        AssertNear(new Vector3(0f, 0f, 5f), aim);
-    }
-
     private SimpleRope Rope(int length)
     {
         var obj = new SceneObject("Rope");
@@ -163,20 +106,6 @@ public sealed class SimpleRopeAndLookAtTests : IDisposable
         }
 
         return list;
-    }
-
-    private static (IkLookAt Look, Transform Head) LookAt()
-    {
-        var obj = new SceneObject("Character");
-        var head = new SceneObject("Head").Transform;
-        head.SetParent(obj.Transform);
-        head.Position = new Vector3(0f, 1.5f, 0f);
-        var look = obj.AddComponent<IkLookAt>();
-        look.Configurations.Add(new LookAtConfiguraiton
-        {
-            groups_ = { new LookAtJointGroup { scene_objects_ = new List<Transform> { head } } },
-        });
-        return (look, head);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

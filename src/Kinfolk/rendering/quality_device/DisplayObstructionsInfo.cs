@@ -9,5 +9,5 @@ public sealed record DisplayObstructionsInfo(string Orientation, IReadOnlyList<D
     public static DisplayObstructionsInfo Empty { get; } = new(string.Empty, [], new DisplaySafeArea(0, 0, 0, 0));
 
     /// <summary>"Orientation: .., Obstructions: ..", the obstructions joined by ",", for logs.</summary>
-    public override string ToString() => "Orientation: " + Orientation + ", Obstructions: " + string.Join(",", Obstructions);
+    public override string ToString() => "Orientation: " + Orientation + ", Obstructions: " + Corvane.Keystone.CollectionUtils.CollectionToCommaDelimitedString(Obstructions);
 }

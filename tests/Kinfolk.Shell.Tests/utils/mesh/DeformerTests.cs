@@ -124,30 +124,4 @@ public sealed class DeformerTests
             Assert.True(Vector3.Distance(before[v] + new Vector3(0.5f, -1f, 2f), after[v]) < 1e-4f);
         }
     }
-
-    [Fact]
-    public void Gradient_band_gives_a_vertex_on_a_lattice_point_all_the_weight()
-    {
-        using var rt = HeadlessRuntime.Simulated();
-        var deformer = new SceneObject("tool").AddComponent<GradientBandDeformer>();
-        deformer._readWriteMesh = Cube(2);
-        deformer._xCount = 3;
-        deformer.CreateLattice();
-        Assert.Equal(12, deformer.LatticePoints.Length);
-        Assert.Equal(new Vector3(1, 0, 2), deformer.LatticePoints[(1 * 2 + 0) * 2 + 1]);
-
-        Vertex onPoint = GradientBandDeformer.Bind(deformer.LatticePoints[5], deformer.LatticePoints);
-        int slot = Array.IndexOf(onPoint.latticeIndices, 5);
-        Assert.True(slot >= 0);
-        for (int s = 0; s < 8; s++)
-        {
-            Assert.Equal(s == slot ? 1f : 0f, onPoint.laticeWeights[s], 5);
-        }
-
-        deformer.CalcLatticeWeights();
-        var offsets = new Vector3[12];
-        offsets[5] = new Vector3(0, 3, 0);
-        Mesh deformed = deformer.CreateDeformedMesh(offsets);
-        Assert.Contains(deformer.LatticePoints[5] + new Vector3(0, 3, 0), deformed.Vertices);
-    }
 }

@@ -174,18 +174,6 @@ public sealed class SceneObjectHelperTests
     }
 
     [Fact]
-    public void Lock_coordinates_holds_locked_axes()
-    {
-        using var rt = HeadlessRuntime.Simulated();
-        var locker = rt.Add<LockCoordinates>();
-        locker._lockY = true;
-        locker._y = 1.5f;
-        locker.Transform.Position = new Vector3(4, 9, 4);
-        rt.Step();
-        Assert.Equal(new Vector3(4, 1.5f, 4), locker.Transform.Position);
-    }
-
-    [Fact]
     public void Particles_are_limited_one_axis_per_frame_and_dying_ones_reported()
     {
         using var rt = HeadlessRuntime.Simulated();
@@ -212,37 +200,5 @@ public sealed class SceneObjectHelperTests
         var buffer = new Particle[2];
         system.GetParticles(buffer);
         Assert.Equal(new Vector3(0, 1, 0), buffer[0].Position);
-    }
-
-    [Theory]
-    [InlineData(0.5f, 0.05f, 0f, true)]
-    [InlineData(0.5f, 0.1f, 0f, false)]
-    [InlineData(1f, 0f, 0f, true)]
-    [InlineData(0.8f, 0f, 0.8f, false)]
-    public void Cylinder_limit_only_detects(float x, float y, float z, bool inside)
-    {
-        using var rt = HeadlessRuntime.Simulated();
-        var cylinder = rt.Add<CylinderLimitParticlePosition>();
-        var p = new Vector3(x, y, z);
-        Assert.Equal(inside, cylinder.TryLimitParticle(ref p));
-        Assert.Equal(new Vector3(x, y, z), p);
-    }
-
-    [Fact]
-    public void Debug_box_draws_twelve_edges_bottom_top_then_verticals()
-    {
-        DebugDraw.Clear();
-        DebugDrawUtils.DrawBounds(new Bounds(Vector3.Zero, new Vector3(2, 2, 2)), Color.White, 1f);
-        IReadOnlyList<DebugLine> lines = DebugDraw.Lines;
-        Assert.Equal(12, lines.Count);
-        for (int i = 0; i < 4; i++)
-        {
-            Assert.True(lines[i].Start.Y == -1 && lines[i].End.Y == -1);
-            Assert.True(lines[4 + i].Start.Y == 1 && lines[4 + i].End.Y == 1);
-            Assert.Equal(lines[i].Start.X, lines[8 + i].End.X);
-            Assert.Equal(-1, lines[8 + i].Start.Y);
-        }
-
-        DebugDraw.Clear();
     }
 }

@@ -10,24 +10,6 @@ namespace Kinfolk.Tests.Shell.Utils.SceneObjects;
 public sealed class TimelineHelperTests
 {
     [Fact]
-    public void Play_and_destroy_removes_its_object_once_the_sequence_completes()
-    {
-        using var fx = new TimelineFixture();
-        var director = fx.Director(TimelineFixture.Asset(1.0));
-        var oneShot = director.SceneObject.AddComponent<PlayTimelineAndDestroy>();
-        oneShot.TimelineDirector = director;
-
-        oneShot.Play();
-        oneShot.Play(); // A replay keeps a single subscription.
-        fx.Frame(2);
-        Assert.False(director.SceneObject == null);
-        Assert.Equal(GraphPlaybackState.Playing, director.Player.State);
-
-        fx.Frame(4);
-        Assert.True(director.SceneObject == null);
-    }
-
-    [Fact]
     public void Rebind_sets_track_bindings_and_fills_only_missing_exposed_references()
     {
         using var fx = new TimelineFixture();

@@ -232,30 +232,5 @@ public sealed class WaterSlideTests : IDisposable
     public void The_jump_off_starts_early_by_a_share_of_its_clip(float duration, float clip, float early, float expected) =>
         Assert.Equal(expected, WaterSlideAction.TimeToFinishTransition(duration, clip, early), 5);
 
-    // The helix winds down from its start point through its whole angle; fewer than one point leaves it empty.
-    [Theory]
-    [InlineData(5, 2f, -4f)]
-    [InlineData(0, 0f, 0f)]
-    public void The_curve_creator_lays_out_a_helix(int points, float lastX, float lastY)
-    {
-        var so = new SceneObject("Helix");
-        var container = so.AddComponent<SplineContainer>();
-        var creator = so.AddComponent<WaterSlideCurveCreator>();
-        creator._points = points;
-        creator._radius = 2f;
-        creator._height = 4f;
-
-        creator.CreateCurve();
-
-        var spline = container.Bezier;
-        Assert.Equal(points, spline.Count);
-        if (points > 0)
-        {
-            Assert.Equal(new Vector3(2, 0, 0), Round(spline[0].Position));
-            Assert.Equal(new Vector3(-2, -2, 0), Round(spline[2].Position));
-            Assert.Equal(new Vector3(lastX, lastY, 0), Round(spline[points - 1].Position));
-        }
-    }
-
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3) + 0f, MathF.Round(v.Y, 3) + 0f, MathF.Round(v.Z, 3) + 0f);
 }

@@ -209,9 +209,9 @@ public sealed partial class CookingPainter : Component
         }
 
         _paintDatasQueue.Clear();
-        _cbEncode?.Release();
-        _cbPaint?.Release();
-        _hitBuffer?.Release();
+        ObjectUtils.SafeDestroy(ref _cbEncode);
+        ObjectUtils.SafeDestroy(ref _cbPaint);
+        ObjectUtils.SafeDestroy(ref _hitBuffer);
         CustomRenderPipeline.PreRenderEvents -= _preRender;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
@@ -90,9 +91,8 @@ public sealed class ComposeTexture : Component
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        _composeBuffer?.Release();
+        ObjectUtils.SafeDestroy(ref _composeBuffer);
         _composedTexture?.Release();
-        _composeBuffer = null;
         _composeMaterial = null;
         _composedTexture = null;
         base.OnDestroy();

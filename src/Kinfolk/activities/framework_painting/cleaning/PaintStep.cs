@@ -1,4 +1,5 @@
 using System;
+using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Activities.Cleaning;
@@ -82,8 +83,7 @@ public sealed class PaintStep : CleaningLevelStep
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        _resultBuffer?.Release();
-        _resultBuffer = null;
+        ObjectUtils.SafeDestroy(ref _resultBuffer);
         _sumCommands.Release();
         base.OnDestroy();
     }
