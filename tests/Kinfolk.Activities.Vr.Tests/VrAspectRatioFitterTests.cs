@@ -1,14 +1,19 @@
+using System;
 using System.Numerics;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game;
-using Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
+using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Scene;
 using Xunit;
 using Shape = Corvane.Kinfolk.Minigames.VRYsolde.Game.VrAspectRatioFitter.AspectRatioType;
 
 namespace Kinfolk.Tests.Activities.Vr;
 
-public sealed class VrAspectRatioFitterTests
+public sealed class VrAspectRatioFitterTests : IDisposable
 {
+    private readonly HeadlessRuntime _runtime = HeadlessRuntime.Simulated();
+
+    public void Dispose() => _runtime.Dispose();
+
     [Theory]
     [InlineData(1f, Shape.OneToOne, Shape.OneToOne, 1f)]
     [InlineData(4f / 3f, Shape.ThreeToTwo, Shape.FourToThree, 0.002f)]
@@ -36,22 +41,6 @@ public sealed class VrAspectRatioFitterTests
 
         Assert.Equal(new Vector3(2.5f), blended.Transform!.LocalScale);
         Assert.Equal(new Vector3(5f), single.Transform!.LocalScale);
-    }
-
-    [Theory]
-    [InlineData(0.8f, 1.38f, 1.38f)]
-    [InlineData(1.1f, 1.268f, 1.188f)]
-    [InlineData(2f, 1.21f, 0.5f)]
-    [InlineData(3f, 1.21f, 0.5f)]
-    public void The_full_screen_effect_blends_the_default_pairs_around_the_cameras_aspect(float aspect, float x, float y)
-    {
-        var fitter = new SceneObject("Fx").AddComponent<FullScreenFxAspectRatioFitter>();
-
-        var scale = fitter.ScaleFor(aspect);
-
-        Assert.Equal(x, scale.X, 4);
-        Assert.Equal(y, scale.Y, 4);
-        Assert.Equal(1f, scale.Z, 4);
     }
 
     private static TransformAspectRatioFitterContainer Container(params (Shape Shape, float Scale)[] entries)

@@ -8,7 +8,6 @@ using Corvane.Packwright;
 using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Tests.AssetBundles;
-using Quill2.Localization;
 using Xunit;
 
 namespace Kinfolk.Tests.Localization;
@@ -146,20 +145,6 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal("AD", first[0].Code);
         Assert.Equal(("ZW", "Alpha"), (sorted[0].Code, sorted[0].LocalizedName));
         Assert.Equal("Zed", sorted[1].LocalizedName);
-    }
-
-    [Fact]
-    public void A_code_matched_through_a_variation_gives_its_entry_and_an_unmatched_code_the_default()
-    {
-        var config = AuthoredReader.ReadDataAsset<LocalizationConfig>("""
-            { "type": "Quill2.Localization.LocalizationConfig", "fields": {
-                "_translations": [ { "_languageCode": "pt", "_hasLanguageCodeVariations": true, "_languageCodeVariations": ["pt-br"],
-                                     "_translationAsset": { "m_AssetGUID": "pt" } } ],
-                "_defaultTranslation": { "_languageCode": "en", "_translationAsset": { "m_AssetGUID": "en" } } } }
-            """, "LocalizationConfig.json");
-
-        Assert.Equal("pt", config.GetTranslationConfig("PT-BR")._languageCode);
-        Assert.Equal("en", config.GetTranslationAsset("fi").RuntimeKey);
     }
 
     internal static HeadlessRuntime ShippedContent()

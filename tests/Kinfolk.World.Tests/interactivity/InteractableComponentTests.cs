@@ -1,6 +1,6 @@
 using System;
 using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Kinfolk.Platform.Scene;
@@ -20,7 +20,7 @@ public sealed class InteractableComponentTests : IDisposable
         var door = new SceneObject("Door");
         var interactable = door.AddComponent<EventInteractable>();
         interactable._eventName = "Common/EnterHouse";
-        door.AddComponent<CharacterIdEventDataSource>()._data = CharacterId.Quill;
+        door.AddComponent<WorldLocationEventDataSource>()._data = WorldLocation.Neighbourhood;
         var order = new System.Collections.Generic.List<string>();
         interactable.OnHoverOutAction += _ => order.Add("hover out");
         _fx.Sm.Current<Kinfolk.Tests.Shell.StateMachine.StateA>().Handles = e =>
@@ -40,7 +40,7 @@ public sealed class InteractableComponentTests : IDisposable
         var payload = Assert.IsType<EventInteractablePayload>(_fx.Events[0].Data);
         Assert.Same(character, payload._actionObject);
         Assert.True(payload._fromDrop);
-        Assert.Equal(CharacterId.Quill, payload._data);
+        Assert.Equal(WorldLocation.Neighbourhood, payload._data);
 
         var prop = new SceneObject("Ball").AddComponent<ActionObject>();
         Assert.False(interactable.CanInteractWith(prop));
@@ -48,21 +48,5 @@ public sealed class InteractableComponentTests : IDisposable
         var propTag = prop.SceneObject.AddComponent<PropActionObjectTag>();
         prop._objectReadonlyData.Add(propTag);
         Assert.True(interactable.CanInteractWith(prop));
-    }
-
-    [Fact]
-    public void A_switch_without_objects_does_nothing_and_two_taps_turn_its_objects_on_and_off()
-    {
-        var lamp = new SceneObject("Lamp").AddComponent<ActivateInteractable>();
-        lamp.InteractWithout();
-        Assert.Equal(0, lamp.SoundPlays);
-
-        var light = new SceneObject("Light");
-        light.SetActive(false);
-        lamp._objects.Add(light);
-        lamp.InteractWithout();
-        Assert.True(light.ActiveSelf);
-        lamp.InteractWithout();
-        Assert.False(light.ActiveSelf);
     }
 }

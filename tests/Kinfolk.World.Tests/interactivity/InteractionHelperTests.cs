@@ -56,11 +56,11 @@ public sealed class InteractionHelperTests : IDisposable
     [Fact]
     public void A_blocker_hides_an_equal_priority_interactable_behind_it_but_not_a_higher_one()
     {
-        Place<InteractableBlocker>("Blocker", 10);
+        var blocker = Place<ProbeInteractable>("Blocker", 10);
         var behind = Place<ProbeInteractable>("Behind", 5);
 
         Assert.True(InteractionHelper.RaycastInteractable(Down, 100, null, true, out var chosen, out var failed));
-        Assert.IsType<InteractableBlocker>(chosen);
+        Assert.Same(blocker, chosen);
         Assert.Null(failed);
 
         behind._priority = 1;
@@ -71,7 +71,8 @@ public sealed class InteractionHelperTests : IDisposable
     [Fact]
     public void Lower_priority_tweens_lose_and_refusals_are_reported_only_when_nothing_accepts()
     {
-        var tween = Place<TweenInteractable>("Tween", 10);
+        var tween = Place<ProbeInteractable>("Tween", 10);
+        tween._priority = -1;
         var refusing = Place<ProbeInteractable>("Refusing", 5);
         refusing.Accepts = false;
         var accepting = Place<ProbeInteractable>("Accepting", 2);

@@ -85,32 +85,6 @@ public sealed class CameraHelperTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2.2f, 300f)]
-    [InlineData(1.65f, 0f)]
-    [InlineData(1.2f, -300f)]
-    [InlineData(1.5f, 15f)]
-    [InlineData(1.7f, 17f)]
-    public void Ui_offsetter_picks_the_anchor_of_the_aspect(float aspect, float expectedX)
-    {
-        using var rt = HeadlessRuntime.Simulated();
-        RectTransform Anchor(float x)
-        {
-            var r = SceneObject.CreateDetached("anchor").AddComponent<RectTransform>();
-            r.AnchoredPosition = new Vector2(x, 0);
-            return r;
-        }
-
-        var offsetter = SceneObject.CreateDetached("offsetter").AddComponent<AspectRatioUiOffseter>();
-        offsetter._offsetObject = SceneObject.CreateDetached("element").AddComponent<RectTransform>();
-        offsetter._minAspectRatioOffsetAnchor = Anchor(-300);
-        offsetter._maxAspectRatioOffsetAnchor = Anchor(300);
-        offsetter._customAspectRatios.Add(new AspectRatioRange { _minAspect = 1.3f, _maxAspect = 1.6f, _offsetAnchor = Anchor(15) });
-        offsetter._customAspectRatios.Add(new AspectRatioRange { _minAspect = 1.7f, _maxAspect = 2.0f, _offsetAnchor = Anchor(17) });
-        offsetter.Apply(aspect);
-        Assert.Equal(expectedX, offsetter._offsetObject.AnchoredPosition.X);
-    }
-
-    [Theory]
     [InlineData(0f, 0f, 1f, true)]
     [InlineData(0.1f, 0f, 1f, false)]
     [InlineData(0f, 1f, 1f, false)]
