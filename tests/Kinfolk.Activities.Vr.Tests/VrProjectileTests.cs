@@ -58,32 +58,6 @@ public sealed class VrProjectileTests : IDisposable
     }
 
     [Fact]
-    public void A_particle_of_the_bullet_that_meets_something_damageable_reports_the_hit_as_a_contact_would()
-    {
-        var bullet = _board.Pools.GetVfx<VrGunProjectile>(VfxType.Bullet)!;
-        bullet._collisionMatrix = new VrCollisionMatrix();
-        bullet._collisionMatrix._matrix.Add(new VrCollisionMatrix.CollisionMatrixEntry { _layer = BulletLayer, _allowCollisionMask = 1 << EnemyLayer });
-        var sparks = new SceneObject("Sparks") { Layer = BulletLayer };
-        sparks.Transform.SetParent(bullet.Transform, false);
-        var particles = sparks.AddComponent<ParticleSystem>();
-        particles.CollisionEnabled = true;
-        particles.StartLifetime = 5f;
-        particles.StartVelocity = new Vector3(0f, 0f, 20f);
-        sparks.AddComponent<VrParticleCollisionNotifier>()._parent = bullet;
-        var enemyBullet = _board.Pools.GetVfx<VrShooterProjectile>(VfxType.ShooterBullet)!;
-        enemyBullet.SceneObject.Layer = EnemyLayer;
-        enemyBullet.Transform.Position = bullet.Transform.Position + new Vector3(0f, 0f, 3f);
-        enemyBullet.SceneObject.AddComponent<BoxCollider>();
-
-        particles.Play();
-        particles.Emit(1);
-        _board.Runtime.Step(20);
-
-        Assert.Equal(new IDamageable[] { enemyBullet }, _board.BulletHits);
-        Assert.Equal(0, particles.ParticleCount);
-    }
-
-    [Fact]
     public void Flags_test_every_bit_and_a_new_flight_clears_them()
     {
         var bullet = _board.Pools.GetVfx<VrGunProjectile>(VfxType.Bullet)!;

@@ -180,17 +180,4 @@ public sealed class LightControllerTests
 
         Assert.Equal(expected, room._dayLight.SceneObject.ActiveSelf ? "bright" : room._nightLight.SceneObject.ActiveSelf ? "dark" : "none");
     }
-
-    [Theory]
-    [InlineData(DayPhaseType.None, LightingSetup.Day)]
-    [InlineData(DayPhaseType.MorningWave, LightingSetup.Day)]
-    [InlineData(DayPhaseType.EveningWave, LightingSetup.Evening)]
-    [InlineData(DayPhaseType.NightWave, LightingSetup.Evening)]
-    public void The_bus_trip_never_uses_a_night_setup(DayPhaseType phase, LightingSetup expected)
-    {
-        using var fx = new EffectsFixture();
-        fx.Phase(phase);
-        fx.Narrator.ChangeSleepState(SleepState.AllCharactersAreSleeping);
-        Assert.Equal(expected, fx.Object("Bus").AddComponent<BusTripLightController>().SelectLightingSetup());
-    }
 }

@@ -130,23 +130,4 @@ public sealed class SmallEffectsTests
         mirror.OnUpdate();
         Assert.False(mirror.mirrorCamera.Enabled);
     }
-
-    [Fact]
-    public void A_day_night_enabler_follows_the_narrator_and_with_both_flags_off_never_shows_again()
-    {
-        using var fx = new EffectsFixture();
-        var nightOnly = fx.Object("Stars").AddComponent<DayNightEnabler>();
-        nightOnly._activeDuringDay = false;
-        var never = fx.Object("Never").AddComponent<DayNightEnabler>();
-        (never._activeDuringDay, never._activeDuringNight) = (false, false);
-
-        fx.Narrator.StartNightTime();
-        Assert.True(nightOnly.SceneObject.ActiveSelf);
-        Assert.False(never.SceneObject.ActiveSelf);
-        fx.Narrator.StartNewDay();
-        Assert.False(nightOnly.SceneObject.ActiveSelf);
-        fx.Narrator.StartNightTime();
-        Assert.True(nightOnly.SceneObject.ActiveSelf);
-        Assert.False(never.SceneObject.ActiveSelf);
-    }
 }

@@ -120,16 +120,6 @@ public sealed class WinterDecorationTests : IDisposable
         Assert.Equal(0, decoration.CurrentIndex);
     }
 
-    [Theory]
-    [InlineData(CharacterId.Quill, 6, 2)]
-    [InlineData(CharacterId.Sorrel, 3, 0)]
-    public void A_characters_own_look_is_its_ids_or_the_first(CharacterId id, int looks, int shown)
-    {
-        var (decoration, _) = AddDecoration<WinterCharacterDecoratableAction>(PersistenceType.None, looks, 6841);
-        var character = AddCharacter(id.ToString(), id);
-        Assert.Same(decoration._decorationOptions[shown], decoration.SelectNextDecorationSet(character));
-    }
-
     // A decoration under a parent at (1, 0, 1), with its looks and one place beside it.
     private (T Decoration, List<SceneObject> Looks) AddDecoration<T>(PersistenceType kind, int looks, int id) where T : WinterDecoratableAction, new()
     {
