@@ -8,17 +8,16 @@ namespace Kinfolk.Platform.Jobs;
 /// The frame's helper threads: runs the items of a piece of work on the calling thread and up to
 /// <see cref="MaxThreads"/> − 1 workers, and returns once every item is done. Workers are started the first time
 /// they are needed and kept for the process; between pieces of work a worker spins a short while, as a frame's
-/// next piece usually comes within that time, then sleeps until woken. A run hands out items by index, so which
-/// thread runs an item is left to chance: the items must write nothing another item reads. Nothing is allocated
-/// per run.
+/// next piece usually comes within that time, then sleeps until woken. Each thread of a run first takes the items
+/// it took in the last run of the same size (the calling thread items 0, n, 2n, …, the first worker 1, n + 1, …), so
+/// that an item's data mostly stays in one processor's caches from frame to frame, then helps with the items not
+/// yet taken. Which thread runs an item is still left to chance: the items must write nothing another item reads.
+/// Nothing is allocated per run.
 /// </summary>
 public static class WorkerPool
 {
     /// <summary>Most threads a run takes, the calling one included.</summary>
     public const int MaxThreads = 16;
-
-    // Claims start from here once a run is done, so a worker that comes late takes nothing.
-    private const int Closed = 1 << 30;
 
     // How long an idle worker spins before it sleeps, in stopwatch ticks.
     private static readonly long s_spinTicks = Stopwatch.Frequency / 2000;
@@ -27,7 +26,7 @@ public static class WorkerPool
     private static readonly object s_runLock = new();
     private static IIndexedWork? s_work;
     private static int s_count;
-    private static int s_next = Closed;
+    private static int[] s_taken = new int[MaxThreads];
     private static int s_remaining;
     private static int s_helpers;
     private static int s_generation;
@@ -61,13 +60,24 @@ public static class WorkerPool
         lock (s_runLock)
         {
             Start(helpers);
+            if (s_taken.Length < count)
+            {
+                s_taken = new int[Math.Max(count, s_taken.Length * 2)];
+            }
+
+            // The items are marked as taken in the run before, so a worker that comes late to that run takes none.
+            int generation = s_generation + 1;
+            for (int i = 0; i < count; i++)
+            {
+                s_taken[i] = generation - 1;
+            }
+
             s_work = work;
             s_count = count;
             s_remaining = count;
             s_helpers = helpers;
             s_error = null;
-            Interlocked.Exchange(ref s_next, 0);
-            Interlocked.Increment(ref s_generation);
+            Interlocked.Exchange(ref s_generation, generation);
             if (Volatile.Read(ref s_sleepers) > 0)
             {
                 lock (s_gate)
@@ -76,14 +86,13 @@ public static class WorkerPool
                 }
             }
 
-            Drain();
+            Drain(0, generation);
             var wait = default(SpinWait);
             while (Volatile.Read(ref s_remaining) > 0)
             {
                 wait.SpinOnce(sleep1Threshold: -1);
             }
 
-            Interlocked.Exchange(ref s_next, Closed);
             s_work = null;
             var error = s_error;
             s_error = null;
@@ -94,27 +103,42 @@ public static class WorkerPool
         }
     }
 
-    private static void Drain()
+    // Runs the items of one thread of the run (participant 0 is the calling thread), then any item not yet taken;
+    // an item is taken by marking it with the run's generation, which only grows.
+    private static void Drain(int participant, int generation)
     {
-        while (true)
+        int count = s_count;
+        int threads = s_helpers + 1;
+        var taken = s_taken;
+        for (int i = participant; i < count; i += threads)
         {
-            int i = Interlocked.Increment(ref s_next) - 1;
-            if (i >= Volatile.Read(ref s_count))
-            {
-                return;
-            }
-
-            try
-            {
-                s_work!.Run(i);
-            }
-            catch (Exception e)
-            {
-                Interlocked.CompareExchange(ref s_error, e, null);
-            }
-
-            Interlocked.Decrement(ref s_remaining);
+            RunItem(taken, i, generation);
         }
+
+        for (int i = 0; i < count; i++)
+        {
+            RunItem(taken, i, generation);
+        }
+    }
+
+    private static void RunItem(int[] taken, int i, int generation)
+    {
+        int old = Volatile.Read(ref taken[i]);
+        if (old >= generation || Interlocked.CompareExchange(ref taken[i], generation, old) != old)
+        {
+            return;
+        }
+
+        try
+        {
+            s_work!.Run(i);
+        }
+        catch (Exception e)
+        {
+            Interlocked.CompareExchange(ref s_error, e, null);
+        }
+
+        Interlocked.Decrement(ref s_remaining);
     }
 
     private static void Start(int helpers)
@@ -140,9 +164,11 @@ public static class WorkerPool
         while (true)
         {
             seen = WaitForWork(seen);
-            if (id < Volatile.Read(ref s_helpers))
+
+            // A worker that wakes after its run is done finds every item taken (or a newer run under way).
+            if (id < Volatile.Read(ref s_helpers) && Volatile.Read(ref s_remaining) > 0)
             {
-                Drain();
+                Drain(id + 1, seen);
             }
         }
     }
