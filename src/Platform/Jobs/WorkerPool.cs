@@ -20,7 +20,7 @@ public static class WorkerPool
     public const int MaxThreads = 16;
 
     // How long an idle worker spins before it sleeps, in stopwatch ticks.
-    private static readonly long s_spinTicks = Stopwatch.Frequency / 2000;
+    private static readonly long s_spinTicks = Stopwatch.Frequency / 20000;
 
     private static readonly object s_gate = new();
     private static readonly object s_runLock = new();
