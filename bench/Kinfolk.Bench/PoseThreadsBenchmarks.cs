@@ -2,7 +2,6 @@ using System;
 using BenchmarkDotNet.Attributes;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Scene;
-using Skeletal.Playback;
 
 namespace Kinfolk.Bench;
 
@@ -30,17 +29,7 @@ public class PoseThreadsBenchmarks
         var template = (SceneObject)bundle.LoadAsset("CharacterRig")!;
         for (int rig = 0; rig < 6; rig++)
         {
-            var animator = SceneObject.Instantiate(template).GetComponent<SkeletalAnimator>()!;
-            foreach (var state in animator.AnimationStates)
-            {
-                if (state.Clip?.Name == "Animation/Clips/Walk")
-                {
-                    state.Weights.EnsureValidWeights();
-                    state.Weights.Weights![15] = 1f;
-                    state.Weights.Enabled = true;
-                    state.Enabled = true;
-                }
-            }
+            _ = SkeletalAnimatorBenchmarks.WalkingRig(template);
         }
 
         _runtime.Step(120);
