@@ -38,18 +38,7 @@ public unsafe class SkeletalAnimatorBenchmarks
         _runtime = HeadlessRuntime.Simulated(frameStep: 1.0 / 60.0);
         var bundle = BundleResolver.LoadShipped("animation");
         var template = (SceneObject)bundle.LoadAsset("CharacterRig")!;
-        _animator = SceneObject.Instantiate(template).GetComponent<SkeletalAnimator>()!;
-        foreach (var state in _animator.AnimationStates)
-        {
-            if (state.Clip?.Name == "Animation/Clips/Walk")
-            {
-                state.Weights.EnsureValidWeights();
-                state.Weights.Weights![15] = 1f;
-                state.Weights.Enabled = true;
-                state.Enabled = true;
-            }
-        }
-
+        _animator = WalkingRig(template);
         _runtime.Step(120);
 
         SkeletalAnimationClip Clip(string name) => (SkeletalAnimationClip)bundle.LoadAsset("Animation/Clips/" + name)!;
@@ -103,6 +92,24 @@ public unsafe class SkeletalAnimatorBenchmarks
     {
         _layers[1].transforms = _layers[1].transforms == _walk.Pointer ? _walkLater.Pointer : _walk.Pointer;
         return _blending.RunUnsafe(_idle.Pointer, _idle.Length, _layers.Pointer, 2, _layers.Pointer + 2, 1, 1f, _output.Pointer, _output.Length);
+    }
+
+    /// <summary>A shipped character rig made from its template, idle with its walk masked to one leg and breathing added.</summary>
+    internal static SkeletalAnimator WalkingRig(SceneObject template)
+    {
+        var animator = SceneObject.Instantiate(template).GetComponent<SkeletalAnimator>()!;
+        foreach (var state in animator.AnimationStates)
+        {
+            if (state.Clip?.Name == "Animation/Clips/Walk")
+            {
+                state.Weights.EnsureValidWeights();
+                state.Weights.Weights![15] = 1f;
+                state.Weights.Enabled = true;
+                state.Enabled = true;
+            }
+        }
+
+        return animator;
     }
 
     private static AlignedNativeArray<SoaTransform> Sampled(Skeletal.Animation animation, int length, float ratio = 0.37f)

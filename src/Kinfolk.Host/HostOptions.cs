@@ -60,6 +60,9 @@ public sealed class HostOptions
     /// <summary>Seed of the random sources.</summary>
     public ulong Seed { get; set; } = 1;
 
+    /// <summary>Most threads the characters' poses are worked out on, the main thread among them.</summary>
+    public int Threads { get; set; } = Kinfolk.Platform.Jobs.WorkerPool.DefaultThreadCount;
+
     /// <summary>The simulated screen: its size in pixels and density (default 1920 × 1080 at 300 dpi: the density cap of a medium-rated GPU, so
     /// the default device renders at the display's full size).</summary>
     public (int Width, int Height, int Dpi) Screen { get; set; } = (1920, 1080, 300);
@@ -121,6 +124,9 @@ public sealed class HostOptions
         "  --backend URL       the backend's base address the phone reports, http or https (default: none reachable);\n" +
         "                      user states are signed only when the build or KINFOLK_BACKEND_SIGNING_CONSTANT gives a constant\n" +
         "  --seed N            seed of the random sources, a whole number of at least 0 (default 1)\n" +
+        "  --threads N         most threads the characters' poses are worked out on, the main one among them, 1 to\n" +
+        "                      16; the story and the data are the same at any count (default: one per processor,\n" +
+        "                      at most 4)\n" +
         "  --log LEVEL         lowest level printed: log (also every information message and native call),\n" +
         "                      warning (the story, warnings and errors) or error (errors only) (default warning)\n" +
         "  --expect CHECKS     checks the run must pass, comma-separated: selection (a character was selected),\n" +
@@ -290,6 +296,8 @@ public sealed class HostOptions
             "--backend" => Uri.TryCreate(v, UriKind.Absolute, out var backend) && (backend.Scheme == Uri.UriSchemeHttp || backend.Scheme == Uri.UriSchemeHttps)
                 ? Set(() => BackendUrl = v.TrimEnd('/')) : $"--backend must be an http or https address, got {v}",
             "--seed" => ulong.TryParse(v, NumberStyles.None, inv, out ulong seed) ? Set(() => Seed = seed) : $"--seed must be a whole number of at least 0, got {v}",
+            "--threads" => int.TryParse(v, NumberStyles.None, inv, out int threads) && threads >= 1 && threads <= Kinfolk.Platform.Jobs.WorkerPool.MaxThreads
+                ? Set(() => Threads = threads) : $"--threads must be a whole number from 1 to {Kinfolk.Platform.Jobs.WorkerPool.MaxThreads}, got {v}",
             "--log" => v switch
             {
                 "log" => Set(() => MinimumLevel = LogKind.Log),
@@ -302,7 +310,7 @@ public sealed class HostOptions
     }
 
     private static readonly string[] ValueOptions =
-        { "--frames", "--screen", "--device", "--store-group", "--clear-data", "--seconds", "--step", "--start", "--utc-offset", "--data", "--content", "--touch", "--push-config", "--consent-form", "--backend", "--seed", "--log", "--expect" };
+        { "--frames", "--screen", "--device", "--store-group", "--clear-data", "--seconds", "--step", "--start", "--utc-offset", "--data", "--content", "--touch", "--push-config", "--consent-form", "--backend", "--seed", "--threads", "--log", "--expect" };
 
     private static string? Set(Action apply)
     {

@@ -158,6 +158,7 @@ public static class HostRunner
                 ? HeadlessRuntime.RealTime(options.Seed, options.DataPath)
                 : HeadlessRuntime.Simulated(start, options.FrameStep, options.UtcOffset, options.Seed, options.DataPath);
             var engine = runtime.Engine;
+            engine.AnimationGraphs.ThreadCount = options.Threads;
             // The host is a development build: it carries the developer menu.
             engine.Settings.IsDevelopmentBuild = true;
             story = new HostStory(options, writer, engine, saved is null ? null : SavedGameClock.FirstStartUtc(options.DataPath), HostStory.GameDayAndPhase);

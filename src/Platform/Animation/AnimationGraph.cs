@@ -8,9 +8,11 @@ namespace Kinfolk.Platform.Animation;
 /// An animation graph: script nodes and job nodes chained through their first input into an output
 /// that drives an animator. A playing graph is evaluated by the engine after the late frame step, with
 /// the frame's scaled (game-clock) time step; <see cref="Evaluate"/> evaluates it at once. Each
-/// evaluation prepares the script nodes from the output down, then runs the jobs from the far end of
-/// the chain up to the output: first every job's root-motion pass, then every job's animation pass.
-/// Jobs run only while the output's animator is enabled.
+/// evaluation prepares the script nodes from the output down (on the main thread), runs their pose work, then
+/// runs the jobs from the far end of the chain up to the output: first every job's root-motion pass, then every
+/// job's animation pass; last the script nodes complete the frame on the main thread. Jobs run only while the
+/// output's animator is enabled. The engine prepares every playing graph first, then runs the graphs' pose work
+/// and jobs side by side (see <see cref="AnimationGraphRunner"/>), then completes them in order.
 /// </summary>
 public sealed class AnimationGraph
 {
@@ -140,6 +142,37 @@ public sealed class AnimationGraph
     public void Evaluate(float deltaTime)
     {
         ThrowIfDestroyed();
+        try
+        {
+            Prepare(deltaTime);
+        }
+        finally
+        {
+            if (PreparedOutputs > 0)
+            {
+                try
+                {
+                    RunPose();
+                }
+                finally
+                {
+                    CompletePose();
+                }
+            }
+        }
+    }
+
+    /// <summary>Outputs prepared by <see cref="Prepare"/> whose pose work and jobs are still to run.</summary>
+    internal int PreparedOutputs { get; private set; }
+
+    /// <summary>
+    /// The main thread's part of an evaluation: prepares each output's script nodes in turn and takes down its
+    /// chain and whether its animator runs jobs. An exception stops at the output that threw; the ones before it
+    /// stay prepared.
+    /// </summary>
+    internal void Prepare(float deltaTime)
+    {
+        PreparedOutputs = 0;
         var info = new AnimationFrameInfo(deltaTime, 1f);
         for (int o = 0; o < _outputs.Count; o++)
         {
@@ -151,14 +184,97 @@ public sealed class AnimationGraph
             }
 
             var target = output.Target;
-            if (target.IsDestroyed || !target.IsActiveAndEnabled)
+            output.Prepared(scripts, jobs, !target.IsDestroyed && target.IsActiveAndEnabled);
+            PreparedOutputs = o + 1;
+        }
+    }
+
+    /// <summary>
+    /// The prepared outputs' pose work and jobs, output by output: the part of an evaluation that touches only the
+    /// outputs' own animators and nodes, run on any thread.
+    /// </summary>
+    internal void RunPose()
+    {
+        for (int o = 0; o < PreparedOutputs; o++)
+        {
+            var output = _outputs[o];
+            var scripts = output.PreparedScripts;
+            bool posed = true;
+            for (int i = 0; i < scripts.Length; i++)
+            {
+                posed &= scripts[i].Behaviour.ProcessFrame(scripts[i]);
+            }
+
+            if (!posed || !output.PreparedRunsJobs)
             {
                 continue;
             }
 
-            RunJobs(jobs, new AnimationStream(target, rootMotion: true));
-            RunJobs(jobs, new AnimationStream(target, rootMotion: false));
+            var target = output.Target;
+            RunJobs(output.PreparedJobs, new AnimationStream(target, rootMotion: true));
+            RunJobs(output.PreparedJobs, new AnimationStream(target, rootMotion: false));
         }
+    }
+
+    /// <summary>The main thread's close of an evaluation: each prepared output's script nodes complete the frame.</summary>
+    internal void CompletePose()
+    {
+        int prepared = PreparedOutputs;
+        PreparedOutputs = 0;
+        for (int o = 0; o < prepared && o < _outputs.Count; o++)
+        {
+            var output = _outputs[o];
+            var scripts = output.PreparedScripts;
+            output.Prepared(Array.Empty<ScriptNode>(), Array.Empty<AnimationGraphNode>(), false);
+            for (int i = 0; i < scripts.Length; i++)
+            {
+                scripts[i].Behaviour.CompleteFrame(scripts[i]);
+            }
+        }
+    }
+
+    /// <summary>Adds the transform of each prepared output's animator that runs jobs; false when one is there already.</summary>
+    internal bool AddPosedRoots(HashSet<Scene.Transform> roots)
+    {
+        for (int o = 0; o < PreparedOutputs; o++)
+        {
+            var output = _outputs[o];
+            if (output.PreparedRunsJobs && (output.Target.BindsOutsideHierarchy || !roots.Add(output.Target.Transform)))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Whether no prepared output's animator lies below another posed root, and every shared transform above the
+    /// animators has its world pose worked out, so that the outputs' jobs can read it side by side.
+    /// </summary>
+    internal bool SettlePosedRoots(HashSet<Scene.Transform> roots)
+    {
+        for (int o = 0; o < PreparedOutputs; o++)
+        {
+            var output = _outputs[o];
+            if (!output.PreparedRunsJobs)
+            {
+                continue;
+            }
+
+            var parent = output.Target.Transform.Parent;
+            for (var p = parent; p is not null; p = p.Parent)
+            {
+                if (roots.Contains(p))
+                {
+                    return false;
+                }
+            }
+
+            _ = parent?.LocalToWorldMatrix;
+        }
+
+        return true;
     }
 
     /// <summary>Stops the graph and destroys it with all its nodes.</summary>

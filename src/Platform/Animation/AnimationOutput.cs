@@ -35,6 +35,22 @@ public sealed class AnimationOutput
         }
     }
 
+    /// <summary>The chain taken down when the output was last prepared, for the frame's pose work and completion.</summary>
+    internal ScriptNode[] PreparedScripts { get; private set; } = Array.Empty<ScriptNode>();
+
+    /// <summary>The job nodes of the chain taken down when the output was last prepared.</summary>
+    internal AnimationGraphNode[] PreparedJobs { get; private set; } = Array.Empty<AnimationGraphNode>();
+
+    /// <summary>Whether the output's animator was enabled once the output was prepared, so that its jobs run.</summary>
+    internal bool PreparedRunsJobs { get; private set; }
+
+    internal void Prepared(ScriptNode[] scripts, AnimationGraphNode[] jobs, bool runsJobs)
+    {
+        PreparedScripts = scripts;
+        PreparedJobs = jobs;
+        PreparedRunsJobs = runsJobs;
+    }
+
     /// <summary>
     /// The chain of live nodes from the source down through first inputs: its script nodes from the output
     /// down, and its job nodes from the far end up. Walked again only when the graph's connections or the

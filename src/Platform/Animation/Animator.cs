@@ -20,6 +20,12 @@ public sealed class Animator : Component
     /// <summary>Whether the animator moves its own object by the root motion of what it plays.</summary>
     public bool ApplyRootMotion = true;
 
+    /// <summary>
+    /// Whether a handle bound since the last release reaches a transform or component outside the animator's own
+    /// hierarchy, so that its jobs may change what another animator's jobs read.
+    /// </summary>
+    public bool BindsOutsideHierarchy { get; private set; }
+
     /// <summary>Number of transform handles bound since the last release.</summary>
     public int BoundTransformCount => _transformCount;
 
@@ -33,6 +39,7 @@ public sealed class Animator : Component
         }
 
         _transforms[_transformCount] = transform;
+        BindsOutsideHierarchy |= !Holds(transform);
         return new TransformStreamHandle(_transformCount++, _generation);
     }
 
@@ -65,6 +72,7 @@ public sealed class Animator : Component
             return default;
         }
 
+        BindsOutsideHierarchy |= !Holds(transform);
         _properties.Add((target, entry.Kind, entry));
         return new PropertyStreamHandle(_properties.Count - 1, _generation);
     }
@@ -81,6 +89,22 @@ public sealed class Animator : Component
         _transformCount = 0;
         _properties.Clear();
         _generation++;
+        BindsOutsideHierarchy = false;
+    }
+
+    // Whether the transform is the animator's own or one below it.
+    private bool Holds(Transform transform)
+    {
+        var own = Transform;
+        for (Transform? t = transform; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, own))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal Transform? TransformOf(TransformStreamHandle handle)

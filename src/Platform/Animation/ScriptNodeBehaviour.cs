@@ -18,8 +18,21 @@ public abstract class ScriptNodeBehaviour
     {
     }
 
-    /// <summary>Called once per evaluation, before any job runs.</summary>
+    /// <summary>Called once per evaluation on the main thread, before any job runs.</summary>
     public virtual void PrepareFrame(ScriptNode node, AnimationFrameInfo info)
+    {
+    }
+
+    /// <summary>
+    /// Called once per evaluation after <see cref="PrepareFrame"/> and before the output's jobs run: the node's pose
+    /// work. The engine runs the pose work of a frame's graphs side by side, on any thread, once every graph has
+    /// been prepared, so it reads and writes only the node's own data (no scene object, log or event). False keeps
+    /// the output's jobs from running in this evaluation.
+    /// </summary>
+    public virtual bool ProcessFrame(ScriptNode node) => true;
+
+    /// <summary>Called once per evaluation on the main thread after the pose work and the jobs, graph by graph in evaluation order.</summary>
+    public virtual void CompleteFrame(ScriptNode node)
     {
     }
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using System.Runtime.InteropServices;
 
@@ -83,10 +84,58 @@ public sealed partial class Transform
     /// <summary>The latest version handed to any transform: unchanged while no transform anywhere changed.</summary>
     public static long LatestVersion => s_lastStamp;
 
+    /// <summary>Stamps in the block a thread is given while it changes transforms beside other threads.</summary>
+    internal const long StampBlockSize = 1L << 20;
+
+    // The next stamp and the end of the stamp block of this thread; no block (0) takes the next stamp of all.
+    [ThreadStatic]
+    private static long t_nextStamp;
+
+    [ThreadStatic]
+    private static long t_stampBlockEnd;
+
+    /// <summary>
+    /// Sets aside <paramref name="blocks"/> blocks of stamps that follow every stamp handed out so far, and hands
+    /// out the stamps after them from now on; block k starts after the returned base plus k blocks. Work that
+    /// changes disjoint sets of transforms on several threads takes one block each, so the stamps each change
+    /// gets do not depend on which thread ran first, and come in the order of the blocks.
+    /// </summary>
+    internal static long ReserveStampBlocks(int blocks)
+    {
+        long first = s_lastStamp;
+        s_lastStamp = first + (blocks * StampBlockSize);
+        return first;
+    }
+
+    /// <summary>Makes the calling thread take the stamps of its changes from the block after <paramref name="start"/>.</summary>
+    internal static void UseStampBlock(long start)
+    {
+        t_nextStamp = start;
+        t_stampBlockEnd = start + StampBlockSize;
+    }
+
+    /// <summary>Makes the calling thread take the next stamp of all again.</summary>
+    internal static void EndStampBlock() => t_stampBlockEnd = 0;
+
     private void Touch()
     {
-        _stamp = ++s_lastStamp;
+        _stamp = NextStamp();
         MarkStale();
+    }
+
+    private static long NextStamp()
+    {
+        if (t_stampBlockEnd == 0)
+        {
+            return ++s_lastStamp;
+        }
+
+        if (t_nextStamp == t_stampBlockEnd)
+        {
+            throw new InvalidOperationException("A thread's block of transform stamps is used up.");
+        }
+
+        return ++t_nextStamp;
     }
 
     private void MarkStale()

@@ -17,11 +17,35 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
     // Whether a status byte may hold the zero-weight mark (only a masked blend sets it).
     private bool _zeroWeightMarks;
 
-    /// <summary>The frame step: all sampling and blending of the animator for one evaluation.</summary>
+    // The layers of the frame's pose as the frame step found them, in state order, sampled and blended by the pose
+    // work; each points into the frame's scratch memory.
+    private PoseLayer[] _poseLayers = Array.Empty<PoseLayer>();
+    private int _poseLayerCount;
+    private int _poseBlending;
+    private int _poseElements;
+    private SimdFloat4* _poseSums;
+    private SimdFloat4* _poseRemaining;
+    private BlendingJobLayerUnsafe* _poseBlendLayers;
+    private TempBlendingJobLayer* _poseRecords;
+    private SoaTransform* _poseScratch;
+
+    // What the pose work left for the main thread: the clips it could not sample, and whether the blend failed.
+    private string?[] _unsampled = Array.Empty<string?>();
+    private int _unsampledCount;
+    private bool _blendFailed;
+
+    /// <summary>
+    /// The frame step on the main thread: advances the states and collects their events, binds the skeleton,
+    /// takes down every contributing state's layer as it stands (the clip bound, its time, weight and mask), hands
+    /// the pose job and every extension its data, and fires the collected events. The sampling and blending of the
+    /// layers taken down is the pose work of <see cref="ProcessFrame"/>, which runs before the jobs.
+    /// </summary>
     public override void PrepareFrame(ScriptNode node, AnimationFrameInfo info)
     {
         bool madeJob = false;
         var job = default(SkeletalAnimatorAnimationJob);
+        _poseLayerCount = 0;
+        _poseElements = 0;
         try
         {
             UpdateAnimationStateTimesAndCollectEvents(info);
@@ -41,10 +65,18 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             var samples = frame;
             var scratch = (SoaTransform*)(samples + (layers * pose));
             var weights = (SimdFloat4*)((byte*)scratch + pose);
-            var sums = (SimdFloat4*)((byte*)weights + (weightArrays * track));
-            var remaining = (SimdFloat4*)((byte*)sums + track);
-            var blendLayers = (BlendingJobLayerUnsafe*)((byte*)remaining + track);
-            var records = (TempBlendingJobLayer*)((byte*)blendLayers + layerBytes);
+            _poseSums = (SimdFloat4*)((byte*)weights + (weightArrays * track));
+            _poseRemaining = (SimdFloat4*)((byte*)_poseSums + track);
+            _poseBlendLayers = (BlendingJobLayerUnsafe*)((byte*)_poseRemaining + track);
+            _poseRecords = (TempBlendingJobLayer*)((byte*)_poseBlendLayers + layerBytes);
+            _poseScratch = scratch;
+            _poseBlending = blending;
+            _poseElements = e;
+            if (_poseLayers.Length < layers)
+            {
+                _poseLayers = new PoseLayer[Math.Max(layers, _poseLayers.Length * 2)];
+                _unsampled = new string?[_poseLayers.Length];
+            }
 
             int normal = 0, added = 0, usedWeights = 0;
             for (int i = 0; i < AnimationStates.Count; i++)
@@ -57,20 +89,12 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
 
                 bool isAdditive = state.BlendMode == AnimationBlendMode.Additive;
                 int slot = isAdditive ? blending + added : normal;
-                var sample = (SoaTransform*)(samples + (slot * pose));
-                if (!SampleAnimation(state, sample, scratch, e))
-                {
-                    CvLog.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Failed to sample {0}", state.Clip!.Name));
-                    continue;
-                }
-
-                SimdFloat4* trackWeights = null;
-                if (!isAdditive)
-                {
-                    trackWeights = MakeTrackWeights(state, weights, ref usedWeights, e, track);
-                }
-
-                records[slot] = new TempBlendingJobLayer { weight = state.Weight, sample = sample, sampleLength = e, weights = trackWeights, weightsLength = e };
+                ref var layer = ref _poseLayers[_poseLayerCount++];
+                layer.Sample = (SoaTransform*)(samples + (slot * pose));
+                layer.Additive = isAdditive;
+                layer.Weight = state.Weight;
+                layer.Weights = isAdditive ? null : MakeTrackWeights(state, weights, ref usedWeights, e, track);
+                BindSample(state, ref layer);
                 if (isAdditive)
                 {
                     added++;
@@ -81,30 +105,9 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
                 }
             }
 
-            if (normal > 0)
-            {
-                NormaliseWeights(records, normal, sums, remaining, e);
-            }
-
             var previous = CurrentBlendingJobOutput;
             CurrentBlendingJobOutput = OldBlendingJobOutput;
             OldBlendingJobOutput = previous;
-            for (int i = 0; i < normal; i++)
-            {
-                blendLayers[i] = CreateBlendingJobLayer(records[i]);
-            }
-
-            for (int i = 0; i < added; i++)
-            {
-                blendLayers[normal + i] = CreateBlendingJobLayer(records[blending + i]);
-            }
-
-            if (!BlendingJob!.RunUnsafe(OldBlendingJobOutput, e, normal > 0 ? blendLayers : null, normal, added > 0 ? blendLayers + normal : null, added, 1f, CurrentBlendingJobOutput, e))
-            {
-                CvLog.Error("Failed to blend");
-                return;
-            }
-
             job = new SkeletalAnimatorAnimationJob
             {
                 Joints = Joints,
@@ -138,6 +141,98 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         }
     }
 
+    /// <summary>
+    /// The pose work: samples the layers the frame step took down, weighs them and blends them into this frame's
+    /// pose. It touches only this animator's own memory and the clips' read-only keys, so animators pose side by
+    /// side; what it has to tell waits for <see cref="CompleteFrame"/>. False when the blend failed, so that the
+    /// jobs leave the scene as it is.
+    /// </summary>
+    public override bool ProcessFrame(ScriptNode node)
+    {
+        _unsampledCount = 0;
+        _blendFailed = false;
+        int e = _poseElements;
+        if (e == 0)
+        {
+            return true;
+        }
+
+        var records = _poseRecords;
+        int blending = _poseBlending;
+        int normal = 0, added = 0;
+        for (int i = 0; i < _poseLayerCount; i++)
+        {
+            ref var layer = ref _poseLayers[i];
+            if (!SampleLayer(ref layer, e))
+            {
+                _unsampled[_unsampledCount++] = layer.ClipName;
+                continue;
+            }
+
+            int slot = layer.Additive ? blending + added : normal;
+            records[slot] = new TempBlendingJobLayer { weight = layer.Weight, sample = layer.Sample, sampleLength = e, weights = layer.Weights, weightsLength = e };
+            if (layer.Additive)
+            {
+                added++;
+            }
+            else
+            {
+                normal++;
+            }
+        }
+
+        if (normal > 0)
+        {
+            NormaliseWeights(records, normal, _poseSums, _poseRemaining, e);
+        }
+
+        var blendLayers = _poseBlendLayers;
+        for (int i = 0; i < normal; i++)
+        {
+            blendLayers[i] = CreateBlendingJobLayer(records[i]);
+        }
+
+        for (int i = 0; i < added; i++)
+        {
+            blendLayers[normal + i] = CreateBlendingJobLayer(records[blending + i]);
+        }
+
+        if (!BlendingJob!.RunUnsafe(OldBlendingJobOutput, e, normal > 0 ? blendLayers : null, normal, added > 0 ? blendLayers + normal : null, added, 1f, CurrentBlendingJobOutput, e))
+        {
+            _blendFailed = true;
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Tells on the main thread what the pose work could not do: clips it failed to sample, a failed blend.</summary>
+    public override void CompleteFrame(ScriptNode node)
+    {
+        for (int i = 0; i < _unsampledCount; i++)
+        {
+            CvLog.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Failed to sample {0}", _unsampled[i]));
+            _unsampled[i] = null;
+        }
+
+        _unsampledCount = 0;
+        if (_blendFailed)
+        {
+            _blendFailed = false;
+            CvLog.Error("Failed to blend");
+            if (Animator is not null && !Animator.IsDestroyed)
+            {
+                Animator.Enabled = false;
+            }
+
+            AnimationScriptPlayable?.SetJobData(default);
+        }
+
+        // The layers' clips and jobs are let go until the next frame step takes them down again.
+        new Span<PoseLayer>(_poseLayers, 0, _poseLayerCount).Clear();
+        _poseLayerCount = 0;
+    }
+
     // The frame's scratch memory (samples, weights, layers), kept from frame to frame and grown when a frame needs more.
     private byte* FrameScratch(long bytes)
     {
@@ -166,6 +261,25 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
     /// </summary>
     public bool SampleAnimation(SkeletalAnimatorAnimationState state, SoaTransform* sample, SoaTransform* temp, int length)
     {
+        var layer = new PoseLayer { Sample = sample, Additive = state.BlendMode == AnimationBlendMode.Additive };
+        var scratch = _poseScratch;
+        _poseScratch = temp;
+        try
+        {
+            BindSample(state, ref layer);
+            return SampleLayer(ref layer, length);
+        }
+        finally
+        {
+            _poseScratch = scratch;
+        }
+    }
+
+    // Takes down what sampling a state's clip needs: the clip's time as a ratio, the animation the state's job is
+    // bound to for its blend mode (an additive clip plays its change since its first frame, made once per clip;
+    // binding the one already bound does nothing), and the mapping onto the bound skeleton's tracks, if any.
+    private void BindSample(SkeletalAnimatorAnimationState state, ref PoseLayer layer)
+    {
         var clip = state.Clip!;
         float d = clip.Duration;
         float t = state.WrappedTime;
@@ -174,32 +288,48 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             t = MathF.Max((2f * d) - t, 0f);
         }
 
-        float ratio = d > 0f ? t / d : 0f;
-        bool mapped = IsMapped(state);
-        var target = mapped ? temp : sample;
-        var job = state.SamplingJob!;
+        layer.Ratio = d > 0f ? t / d : 0f;
+        layer.ClipName = clip.Name;
+        layer.Job = state.SamplingJob!;
+        layer.From = null;
+        layer.Mapping = null;
+        layer.Bound = true;
+        if (IsMapped(state))
+        {
+            layer.From = clip.Skeleton!;
+            layer.Mapping = SkeletonMappings![clip.SkeletonID].Mapping;
+        }
 
-        // An additive clip plays its change since its first frame, made once per clip; the state's job is
-        // bound to what its blend mode plays (binding the one already bound does nothing).
-        if (state.BlendMode == AnimationBlendMode.Additive && !clip.IsFirstFrameIdentity)
+        if (layer.Additive && !clip.IsFirstFrameIdentity)
         {
             var offset = clip.OffsetAnimation;
             if (offset is null)
             {
-                return false;
+                layer.Bound = false;
+                return;
             }
 
-            job.Animation = offset;
+            layer.Job.Animation = offset;
         }
         else if (clip.Animation is { } own)
         {
-            job.Animation = own;
+            layer.Job.Animation = own;
+        }
+    }
+
+    // Samples a layer taken down by BindSample; true when its pose is in its sample.
+    private bool SampleLayer(ref PoseLayer layer, int length)
+    {
+        if (!layer.Bound)
+        {
+            return false;
         }
 
-        bool ok = job.RunUnsafe(ratio, target, length);
+        bool mapped = layer.Mapping is not null;
+        bool ok = layer.Job!.RunUnsafe(layer.Ratio, mapped ? _poseScratch : layer.Sample, length);
         if (ok && mapped)
         {
-            MoveToBoundTracks(state, sample, temp, length);
+            MoveToBoundTracks(ref layer, length);
         }
 
         return ok;
@@ -207,10 +337,11 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
 
     // Tracks of the bound skeleton that the clip lacks: nothing for a normal layer (its weight there is 0),
     // and no change for an additive one, which would otherwise scale them to nothing.
-    private void MoveToBoundTracks(SkeletalAnimatorAnimationState state, SoaTransform* sample, SoaTransform* temp, int length)
+    private void MoveToBoundTracks(ref PoseLayer layer, int length)
     {
-        var clip = state.Clip!;
-        if (state.BlendMode == AnimationBlendMode.Additive)
+        var sample = layer.Sample;
+        var temp = _poseScratch;
+        if (layer.Additive)
         {
             SoaTransforms.SetIdentity(sample, length);
         }
@@ -219,8 +350,8 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             new Span<SoaTransform>(sample, length).Clear();
         }
 
-        var from = clip.Skeleton!;
-        var mapping = SkeletonMappings![clip.SkeletonID].Mapping;
+        var from = layer.From!;
+        var mapping = layer.Mapping!;
         int fromLength = from.NumSoaTransforms;
         int joints = from.NumJoints;
         for (int i = 0; i < joints; i++)
@@ -379,5 +510,20 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             bool zeroWeight = sums[k / 4].GetLane(k % 4) == 0f;
             HandleValidity[k] = zeroWeight ? (byte)((HandleValidity[k] & 0x0F) | ZeroWeightMark) : (byte)(HandleValidity[k] & 0x0F);
         }
+    }
+
+    // A layer of the frame's pose as the frame step took it down.
+    private struct PoseLayer
+    {
+        public SamplingJob? Job;
+        public float Ratio;
+        public SoaTransform* Sample;
+        public bool Additive;
+        public bool Bound;
+        public float Weight;
+        public SimdFloat4* Weights;
+        public SkeletalSkeleton? From;
+        public int[]? Mapping;
+        public string? ClipName;
     }
 }

@@ -1,0 +1,209 @@
+using System;
+using System.Diagnostics;
+using System.Threading;
+
+namespace Kinfolk.Platform.Jobs;
+
+/// <summary>
+/// The frame's helper threads: runs the items of a piece of work on the calling thread and up to
+/// <see cref="MaxThreads"/> − 1 workers, and returns once every item is done. Workers are started the first time
+/// they are needed and kept for the process; between pieces of work a worker spins a short while, as a frame's
+/// next piece usually comes within that time, then sleeps until woken. Each thread of a run first takes the items
+/// it took in the last run of the same size (the calling thread items 0, n, 2n, …, the first worker 1, n + 1, …), so
+/// that an item's data mostly stays in one processor's caches from frame to frame, then helps with the items not
+/// yet taken. Which thread runs an item is still left to chance: the items must write nothing another item reads.
+/// Nothing is allocated per run.
+/// </summary>
+public static class WorkerPool
+{
+    /// <summary>Most threads a run takes, the calling one included.</summary>
+    public const int MaxThreads = 16;
+
+    // How long an idle worker spins before it sleeps, in stopwatch ticks.
+    private static readonly long s_spinTicks = Stopwatch.Frequency / 20000;
+
+    private static readonly object s_gate = new();
+    private static readonly object s_runLock = new();
+    private static IIndexedWork? s_work;
+    private static int s_count;
+    private static int[] s_taken = new int[MaxThreads];
+    private static int s_remaining;
+    private static int s_helpers;
+    private static int s_generation;
+    private static int s_sleepers;
+    private static int s_started;
+    private static Exception? s_error;
+
+    /// <summary>The thread count a device of this machine's processors runs with: one per core, at most four.</summary>
+    public static int DefaultThreadCount { get; } = Math.Clamp(Environment.ProcessorCount, 1, 4);
+
+    /// <summary>
+    /// Runs <paramref name="work"/> for indices 0 to <paramref name="count"/> − 1 on at most
+    /// <paramref name="threads"/> threads, the calling one among them; one thread runs them in index order.
+    /// </summary>
+    /// <exception cref="AggregateException">An item threw; the other items were run.</exception>
+    public static void Run(IIndexedWork work, int count, int threads)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        int helpers = Math.Min(Math.Min(threads, MaxThreads), count) - 1;
+        if (helpers <= 0)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                work.Run(i);
+            }
+
+            return;
+        }
+
+        // One run at a time: a second caller waits for the first.
+        lock (s_runLock)
+        {
+            Start(helpers);
+            if (s_taken.Length < count)
+            {
+                s_taken = new int[Math.Max(count, s_taken.Length * 2)];
+            }
+
+            // The items are marked as taken in the run before, so a worker that comes late to that run takes none.
+            int generation = s_generation + 1;
+            for (int i = 0; i < count; i++)
+            {
+                s_taken[i] = generation - 1;
+            }
+
+            s_work = work;
+            s_count = count;
+            s_remaining = count;
+            s_helpers = helpers;
+            s_error = null;
+            Interlocked.Exchange(ref s_generation, generation);
+            if (Volatile.Read(ref s_sleepers) > 0)
+            {
+                lock (s_gate)
+                {
+                    Monitor.PulseAll(s_gate);
+                }
+            }
+
+            Drain(0, generation);
+            var wait = default(SpinWait);
+            while (Volatile.Read(ref s_remaining) > 0)
+            {
+                wait.SpinOnce(sleep1Threshold: -1);
+            }
+
+            s_work = null;
+            var error = s_error;
+            s_error = null;
+            if (error is not null)
+            {
+                throw new AggregateException("A work item failed.", error);
+            }
+        }
+    }
+
+    // Runs the items of one thread of the run (participant 0 is the calling thread), then any item not yet taken;
+    // an item is taken by marking it with the run's generation, which only grows.
+    private static void Drain(int participant, int generation)
+    {
+        int count = s_count;
+        int threads = s_helpers + 1;
+        var taken = s_taken;
+        for (int i = participant; i < count; i += threads)
+        {
+            RunItem(taken, i, generation);
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            RunItem(taken, i, generation);
+        }
+    }
+
+    private static void RunItem(int[] taken, int i, int generation)
+    {
+        int old = Volatile.Read(ref taken[i]);
+        if (old >= generation || Interlocked.CompareExchange(ref taken[i], generation, old) != old)
+        {
+            return;
+        }
+
+        try
+        {
+            s_work!.Run(i);
+        }
+        catch (Exception e)
+        {
+            Interlocked.CompareExchange(ref s_error, e, null);
+        }
+
+        Interlocked.Decrement(ref s_remaining);
+    }
+
+    private static void Start(int helpers)
+    {
+        while (true)
+        {
+            int started = Volatile.Read(ref s_started);
+            if (started >= helpers)
+            {
+                return;
+            }
+
+            var thread = new Thread(Work) { IsBackground = true, Name = "Frame worker " + started };
+            s_started = started + 1;
+            thread.Start(started);
+        }
+    }
+
+    private static void Work(object? state)
+    {
+        int id = (int)state!;
+        int seen = 0;
+        while (true)
+        {
+            seen = WaitForWork(seen);
+
+            // A worker that wakes after its run is done finds every item taken (or a newer run under way).
+            if (id < Volatile.Read(ref s_helpers) && Volatile.Read(ref s_remaining) > 0)
+            {
+                Drain(id + 1, seen);
+            }
+        }
+    }
+
+    // Spins a while for the next run, then sleeps until one starts; returns its generation.
+    private static int WaitForWork(int seen)
+    {
+        long until = Stopwatch.GetTimestamp() + s_spinTicks;
+        var spin = default(SpinWait);
+        while (true)
+        {
+            int generation = Volatile.Read(ref s_generation);
+            if (generation != seen)
+            {
+                return generation;
+            }
+
+            if (Stopwatch.GetTimestamp() < until)
+            {
+                spin.SpinOnce(sleep1Threshold: -1);
+                continue;
+            }
+
+            lock (s_gate)
+            {
+                Interlocked.Increment(ref s_sleepers);
+                while (Volatile.Read(ref s_generation) == seen)
+                {
+                    Monitor.Wait(s_gate);
+                }
+
+                Interlocked.Decrement(ref s_sleepers);
+            }
+
+            until = Stopwatch.GetTimestamp() + s_spinTicks;
+        }
+    }
+}

@@ -1,0 +1,184 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using System.Threading;
+using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Scene;
+using Xunit;
+
+namespace Kinfolk.Platform.Tests.Animation;
+
+public sealed class AnimationGraphRunnerTests
+{
+    private const int Joints = 6;
+
+    // A rig's pose work: a swing worked out from the rig's own clock, kept for its job.
+    private sealed class Swing : ScriptNodeBehaviour
+    {
+        public readonly List<string> Told;
+        public readonly string Name;
+        public readonly float[] Angles = new float[Joints];
+        public float Time;
+        public int MainThread;
+        public int PreparedOff;
+        public int CompletedOff;
+        public bool FailPose;
+
+        public Swing(string name, List<string> told)
+        {
+            Name = name;
+            Told = told;
+        }
+
+        public override void PrepareFrame(ScriptNode node, AnimationFrameInfo info)
+        {
+            PreparedOff += Environment.CurrentManagedThreadId == MainThread ? 0 : 1;
+            Time += info.DeltaTime;
+            Told.Add(Name + " event " + Time.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        public override bool ProcessFrame(ScriptNode node)
+        {
+            if (FailPose)
+            {
+                throw new InvalidOperationException(Name + " cannot pose");
+            }
+
+            for (int i = 0; i < Joints; i++)
+            {
+                Angles[i] = MathF.Sin((Time * (i + 1)) + Name.Length);
+            }
+
+            // Long enough that the rigs' pose work overlaps when it runs side by side.
+            Thread.SpinWait(2000);
+            return true;
+        }
+
+        public override void CompleteFrame(ScriptNode node)
+        {
+            CompletedOff += Environment.CurrentManagedThreadId == MainThread ? 0 : 1;
+            Told.Add(Name + " completed");
+        }
+    }
+
+    // Writes the swing into the joints, then turns the last joint toward the first one's world position, as a look-at does.
+    private struct SwingJob : IAnimationJob
+    {
+        public Swing Swing;
+        public TransformStreamHandle[] Handles;
+
+        public readonly void ProcessAnimation(AnimationStream stream)
+        {
+            for (int i = 0; i < Handles.Length; i++)
+            {
+                var turn = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Swing.Angles[i]);
+                stream.SetLocalTRS(Handles[i], new Vector3(0, 1, 0), turn, Vector3.One);
+            }
+
+            var from = stream.GetPosition(Handles[^1]);
+            var to = stream.GetPosition(Handles[0]);
+            var look = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(to.X - from.X, to.Z - from.Z));
+            stream.SetRotation(Handles[^1], look);
+        }
+
+        public readonly void ProcessRootMotion(AnimationStream stream)
+        {
+        }
+    }
+
+    private sealed record Rig(Swing Swing, Transform[] Joints, AnimationGraph Graph);
+
+    private static Rig MakeRig(HeadlessRuntime rt, string name, Transform parent, List<string> told)
+    {
+        var animator = new SceneObject(name).AddComponent<Animator>();
+        animator.Transform.SetParent(parent);
+        animator.Transform.LocalPosition = new Vector3(name.Length, 0, 0);
+        var joints = new Transform[Joints];
+        var handles = new TransformStreamHandle[Joints];
+        var above = animator.Transform;
+        for (int i = 0; i < Joints; i++)
+        {
+            joints[i] = new SceneObject(name + " joint " + i).Transform;
+            joints[i].SetParent(above);
+            handles[i] = animator.BindStreamTransform(joints[i]);
+            above = joints[i];
+        }
+
+        var swing = new Swing(name, told) { MainThread = Environment.CurrentManagedThreadId };
+        var graph = new AnimationGraph(rt.Engine, name);
+        var script = graph.CreateScriptNode(swing, 1);
+        var job = graph.CreateJobNode(new SwingJob { Swing = swing, Handles = handles }, 0);
+        graph.Connect(job, script, 0);
+        graph.CreateOutput("output", animator).Source = script;
+        graph.Play();
+        return new Rig(swing, joints, graph);
+    }
+
+    // Poses the rigs for a while at a thread count (with Milo hanging from Rufo's third joint when nested); the story
+    // told, then every joint's pose and versions counted from the start.
+    private static (List<string> Told, List<string> Joints, int OffMain) Pose(int threads, bool nested, string? failing = null)
+    {
+        using var rt = HeadlessRuntime.Simulated(frameStep: 0.05);
+        rt.Engine.AnimationGraphs.ThreadCount = threads;
+        rt.Step(1);
+        long start = Transform.LatestVersion;
+        var told = new List<string>();
+        var town = new SceneObject("Town").Transform;
+        var rigs = new List<Rig>();
+        foreach (string name in new[] { "Rufo", "Odalie", "Quill", "Ysolde", "Milo", "Sorrel" })
+        {
+            var parent = nested && rigs.Count == 3 ? rigs[0].Joints[2] : town;
+            rigs.Add(MakeRig(rt, name, parent, told));
+        }
+
+        foreach (var rig in rigs)
+        {
+            rig.Swing.FailPose = rig.Swing.Name == failing;
+        }
+
+        rt.Step(40);
+        foreach (var e in rt.Engine.CallbackExceptions)
+        {
+            told.Add("error " + e.Message);
+        }
+
+        var joints = new List<string>();
+        int offMain = 0;
+        foreach (var rig in rigs)
+        {
+            offMain += rig.Swing.PreparedOff + rig.Swing.CompletedOff;
+            foreach (var joint in rig.Joints)
+            {
+                joints.Add($"{joint.SceneObject.Name} {joint.LocalPosition} {joint.LocalRotation} {joint.Position} v{joint.LocalVersion - start} w{joint.WorldVersion - start}");
+            }
+        }
+
+        joints.Add("latest v" + (Transform.LatestVersion - start));
+        return (told, joints, offMain);
+    }
+
+    [Theory]
+    [InlineData(false, null)]
+    [InlineData(true, null)]
+    [InlineData(false, "Quill")]
+    public void Rigs_posed_side_by_side_end_as_on_one_thread_with_their_events_in_order_on_the_main_thread(bool nested, string? failing)
+    {
+        var one = Pose(1, nested, failing);
+        var four = Pose(4, nested, failing);
+
+        Assert.Equal(one.Told, four.Told);
+        Assert.Equal(one.Joints, four.Joints);
+        Assert.Equal(0, one.OffMain + four.OffMain);
+
+        // Each frame prepares every rig in play order, then completes them in the same order.
+        Assert.Equal("Rufo event 0.05", one.Told[0]);
+        Assert.Equal("Sorrel event 0.05", one.Told[5]);
+        Assert.Equal("Rufo completed", one.Told[6]);
+        Assert.Equal("Sorrel completed", one.Told[11]);
+        if (failing is not null)
+        {
+            Assert.Equal(40, one.Told.FindAll(line => line == "error " + failing + " cannot pose").Count);
+        }
+    }
+}
