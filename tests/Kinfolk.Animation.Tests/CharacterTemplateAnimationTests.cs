@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
 using System.Numerics;
+using System.Text.Json;
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Animation;
 using Corvane.Kinfolk.Core.Character;
@@ -9,6 +11,7 @@ using Corvane.Kinfolk.Game.World;
 using Corvane.Packwright;
 using Kinfolk.Tests.AssetBundles;
 using Corvane.Kinfolk.Utils;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.Animation.Playback;
 using Kinfolk.Tests.Animation.StateMachine;
@@ -368,6 +371,172 @@ public sealed class CharacterTemplateAnimationTests
         Assert.Equal(events, string.Join(' ', heard));
         Assert.Equal(finishes, finished.Count);
         Assert.Empty(content.Errors);
+    }
+
+    // The rig is the skeleton's: every joint of the template stands where the skeleton's rest pose puts it, so a
+    // character that has not been animated yet (an icon's copy, the first frame) already has its limbs in place.
+    [Fact]
+    public void The_shipped_rigs_stand_in_the_skeletons_rest_pose()
+    {
+        using var content = new SkeletalContentFixture();
+        var character = SceneObject.Instantiate(content.Loader.Load<SceneObject>(new AssetReference("CharacterTemplate"))!);
+        var rigs = new[] { character.Transform.Find("Rig")!, content.SpawnRig().Transform };
+        int joints = 0;
+        foreach (var (path, position, rotation) in RestPose(content))
+        {
+            foreach (var rig in rigs)
+            {
+                var joint = SkeletalSkeleton.FindPath(rig, path);
+                Assert.True(joint is not null, path);
+                Assert.True(Vector3.Distance(position, joint!.LocalPosition) < 1e-5f, $"{path}: {joint.LocalPosition}, rest {position}");
+                Assert.True(MathF.Abs(Quaternion.Dot(rotation, joint.LocalRotation)) > 0.99999f, $"{path}: {joint.LocalRotation}, rest {rotation}");
+            }
+
+            joints++;
+        }
+
+        Assert.Equal(18, joints);
+        Assert.Empty(content.Errors);
+    }
+
+    // Each character's high and low models are bound where the rig's bones stand at rest: the skin leaves a model as
+    // it was built until a bone moves, the high body follows a dozen bones, and under the walk the legs swing apart
+    // and the arms with them while the trunk keeps its shape.
+    [Theory]
+    [InlineData(CharacterId.Rufo)]
+    [InlineData(CharacterId.Sorrel)]
+    public void The_shipped_models_are_bound_at_the_rest_pose_and_bend_with_their_bones(CharacterId id)
+    {
+        using var content = new SkeletalContentFixture();
+        _ = new AnimationStateMachineManager(content.Loader);
+        var template = content.Loader.Load<SceneObject>(new AssetReference("CharacterTemplate"))!;
+        var character = SceneObject.Instantiate(template);
+        var skins = new List<(SkinnedMeshRenderer Skin, Mesh Mesh)>();
+        foreach (var (part, minBones) in new[] { ("Body", 10), ("Head", 1) })
+        {
+            var skin = character.Transform.Find("Skins/" + id + "/" + part)!.SceneObject.GetComponent<SkinnedMeshRenderer>()!;
+            foreach (var level in new[] { "Low", "High" })
+            {
+                var mesh = content.Loader.Load<MeshAsset>(new AssetReference("Mesh_" + id + part + level))!.Mesh;
+                skin.SharedMesh = mesh;
+                var baked = mesh.Clone();
+                Assert.True(skin.BakeMesh(baked));
+                for (int i = 0; i < mesh.VertexCount; i++)
+                {
+                    Assert.True(Vector3.Distance(mesh.Vertices[i], baked.Vertices[i]) < 1e-4f, $"{part}{level} vertex {i}: {baked.Vertices[i]}, built at {mesh.Vertices[i]}");
+                }
+
+                var bones = new HashSet<Transform>();
+                foreach (var weight in mesh.BoneWeights)
+                {
+                    bones.Add(skin.GetBone(weight.BoneIndex0)!);
+                }
+
+                Assert.True(bones.Count >= (level == "High" ? minBones : 1), $"{part}{level} follows {bones.Count} bones");
+            }
+
+            skins.Add((skin, skin.SharedMesh!));
+        }
+
+        // The hand add-ons, where props are held, lie at the ends of the arms, inside the hands.
+        var body = skins[0];
+        var tag = character.GetComponent<CharacterActionObjectTag>()!;
+        foreach (var (hand, addon) in new[] { ("HandL", tag._leftHandAddonJoint!), ("HandR", tag._rightHandAddonJoint!) })
+        {
+            var (min, max) = SlotBox(body.Skin, body.Mesh, body.Mesh.Vertices, hand);
+            Vector3 at = addon.Position;
+            Assert.True(Vector3.Clamp(at, min, max) == at, $"{addon.SceneObject.Name} at {at}, the hand between {min} and {max}");
+        }
+
+        var controller = character.GetComponent<CharacterAnimationController>()!;
+        controller.Init(null, id);
+        controller.PushContext(content.Loader.Load<Context>(new AssetReference("AnimationStateMachines/Contexts/Walk"))!, 0);
+        controller.OnUpdate(1e-6f);
+        Run(content, controller, 0.5f);
+        var chestRest = SlotBox(body.Skin, body.Mesh, body.Mesh.Vertices, "Chest");
+        var posed = body.Mesh.Clone();
+        float stride = 0f;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            Run(content, controller, Frame);
+            Assert.True(body.Skin.BakeMesh(posed));
+            var legL = SlotBox(body.Skin, body.Mesh, posed.Vertices, "LegL");
+            var legR = SlotBox(body.Skin, body.Mesh, posed.Vertices, "LegR");
+            var chest = SlotBox(body.Skin, body.Mesh, posed.Vertices, "Chest");
+            stride = MathF.Max(stride, MathF.Abs(legL.Min.Z - legR.Min.Z));
+            Assert.InRange((chest.Max - chest.Min).Y, (chestRest.Max - chestRest.Min).Y - 0.03f, (chestRest.Max - chestRest.Min).Y + 0.03f);
+        }
+
+        Assert.True(stride > 0.1f, $"the feet at most {stride} apart");
+        Assert.Empty(content.Errors);
+    }
+
+    // The arms are two-bone chains: a hand target within reach pulls the hand add-on onto it, the upper arm and the
+    // hand keeping their lengths. Ysolde's trunk keeps the skeleton's proportions, so the retargeting that follows the
+    // solve leaves her shoulder where the solve found it.
+    [Fact]
+    public void The_shipped_arm_reaches_a_target_with_its_two_bones()
+    {
+        using var content = new SkeletalContentFixture();
+        _ = new AnimationStateMachineManager(content.Loader);
+        var (controller, _) = Spawn(content, CharacterId.Ysolde);
+        Run(content, controller, 0.3f);
+        var tag = controller.GetComponent<CharacterActionObjectTag>()!;
+        var hand = tag._rightHandAddonJoint!;
+        var mid = hand.Parent!;
+        var shoulder = mid.Parent!;
+        float upper = Vector3.Distance(shoulder.Position, mid.Position), lower = Vector3.Distance(mid.Position, hand.Position);
+        var target = new SceneObject("Target").Transform;
+        target.Position = shoulder.Position + new Vector3(0.1f, -0.05f, 0.15f);
+        Assert.True(Vector3.Distance(hand.Position, target.Position) > 0.1f);
+
+        controller._characterIKController!.SetRightArmTarget(target);
+        Run(content, controller, 2f);
+        Assert.True(Vector3.Distance(hand.Position, target.Position) < 0.01f, $"hand at {hand.Position}, target {target.Position}");
+        Assert.Equal(upper, Vector3.Distance(shoulder.Position, mid.Position), 2);
+        Assert.Equal(lower, Vector3.Distance(mid.Position, hand.Position), 2);
+        Assert.Empty(content.Errors);
+    }
+
+    // The box round the vertices a bone slot moves, as the given positions place them.
+    private static (Vector3 Min, Vector3 Max) SlotBox(SkinnedMeshRenderer skin, Mesh mesh, Vector3[] positions, string bone)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var weights = mesh.BoneWeights;
+        for (int i = 0; i < weights.Length; i++)
+        {
+            if (skin.GetBone(weights[i].BoneIndex0)?.SceneObject.Name == bone)
+            {
+                min = Vector3.Min(min, positions[i]);
+                max = Vector3.Max(max, positions[i]);
+            }
+        }
+
+        Assert.True(min.X <= max.X, bone + " moves no vertex");
+        return (min, max);
+    }
+
+    // The character skeleton's joints with their rest pose, as its source gives them (rotations as Euler degrees).
+    private static IEnumerable<(string Path, Vector3 Position, Quaternion Rotation)> RestPose(SkeletalContentFixture content)
+    {
+        string file = Path.Combine(content.Runtime.Engine.Paths.ContentPath, "Animation", "Skeletons", "CharacterSkeleton.json");
+        using var doc = JsonDocument.Parse(File.ReadAllText(file));
+        var joints = new List<(string, Vector3, Quaternion)>();
+        foreach (var joint in doc.RootElement.GetProperty("joints").EnumerateArray())
+        {
+            string path = joint.GetProperty("path").GetString()!;
+            if (path.Length == 0)
+            {
+                continue;
+            }
+
+            Vector3 t = joint.TryGetProperty("t", out var te) ? new Vector3(te[0].GetSingle(), te[1].GetSingle(), te[2].GetSingle()) : Vector3.Zero;
+            float Radians(int i) => joint.TryGetProperty("r", out var r) ? r[i].GetSingle() * MathF.PI / 180f : 0f;
+            joints.Add((path, t, Quaternion.CreateFromYawPitchRoll(Radians(1), Radians(0), Radians(2))));
+        }
+
+        return joints;
     }
 
     private static (CharacterAnimationController Controller, SkeletalAnimator Rig) Spawn(SkeletalContentFixture content, CharacterId id)

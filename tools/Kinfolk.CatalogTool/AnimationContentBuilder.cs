@@ -117,10 +117,13 @@ internal static class AnimationContentBuilder
         return files;
     }
 
-    private static JsonDocument Parse(string file) =>
+    /// <summary>The joints of a skeleton source, by path in their order, with their rest pose.</summary>
+    public static IReadOnlyList<(string Path, Vector3 T, Quaternion R)> ReadRestPose(string file) => SkeletonSource.Read(file).Joints();
+
+    internal static JsonDocument Parse(string file) =>
         JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
 
-    private static void Write(string path, Action<Utf8JsonWriter> fill)
+    internal static void Write(string path, Action<Utf8JsonWriter> fill)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using var stream = new MemoryStream();
@@ -180,6 +183,20 @@ internal static class AnimationContentBuilder
             }
 
             return s;
+        }
+
+        public List<(string Path, Vector3 T, Quaternion R)> Joints()
+        {
+            var joints = new List<(string, Vector3, Quaternion)>();
+            for (int i = 0; i < _bindings.Count; i++)
+            {
+                if (_bindings[i].IsJoint)
+                {
+                    joints.Add((_bindings[i].Path, _rest[i].T, _rest[i].R));
+                }
+            }
+
+            return joints;
         }
 
         public void WriteAsset(Utf8JsonWriter w)

@@ -6,7 +6,8 @@ namespace Kinfolk.Platform.Rendering;
 
 /// <summary>
 /// A mesh authored as an asset: its name, vertices, triangles, texture coordinates and, for a skinned mesh, the bone
-/// each vertex follows and where each bone stood when the mesh was bound; <see cref="Mesh"/> builds it once.
+/// each vertex follows and where and how turned each bone stood when the mesh was bound; <see cref="Mesh"/> builds it
+/// once.
 /// </summary>
 public sealed class MeshAsset : DataAsset
 {
@@ -36,10 +37,16 @@ public sealed class MeshAsset : DataAsset
     public int[] _boneIndices = Array.Empty<int>();
 
     /// <summary>
-    /// Where each bone slot stood in the mesh's space when the mesh was bound (bound unrotated and unscaled); with
+    /// Where each bone slot stood in the mesh's space when the mesh was bound (unscaled); with
     /// <see cref="_boneIndices"/> and none here, every bone was bound at the mesh's origin.
     /// </summary>
     public Vector3[] _bonePositions = Array.Empty<Vector3>();
+
+    /// <summary>
+    /// How each bone slot was turned in the mesh's space when the mesh was bound; a slot beyond the list was bound
+    /// unturned.
+    /// </summary>
+    public Quaternion[] _boneRotations = Array.Empty<Quaternion>();
 
     /// <summary>The mesh, made on first use.</summary>
     public Mesh Mesh
@@ -67,7 +74,7 @@ public sealed class MeshAsset : DataAsset
 
     private void Skin(Mesh mesh)
     {
-        int slots = _bonePositions.Length;
+        int slots = Math.Max(_bonePositions.Length, _boneRotations.Length);
         var weights = new BoneWeight[_boneIndices.Length];
         for (int i = 0; i < weights.Length; i++)
         {
@@ -78,7 +85,10 @@ public sealed class MeshAsset : DataAsset
         var bindposes = new Matrix4x4[slots];
         for (int b = 0; b < slots; b++)
         {
-            bindposes[b] = Matrix4x4.CreateTranslation(b < _bonePositions.Length ? -_bonePositions[b] : Vector3.Zero);
+            // The inverse of the bone's bind matrix (turned, then moved to its place): back to its place, then unturned.
+            Vector3 position = b < _bonePositions.Length ? _bonePositions[b] : Vector3.Zero;
+            Quaternion rotation = b < _boneRotations.Length && _boneRotations[b].LengthSquared() > 0f ? Quaternion.Normalize(_boneRotations[b]) : Quaternion.Identity;
+            bindposes[b] = Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation));
         }
 
         mesh.BoneWeights = weights;

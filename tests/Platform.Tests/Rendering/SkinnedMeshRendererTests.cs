@@ -201,6 +201,44 @@ public sealed class SkinnedMeshRendererTests
         camera.Cull(results);
         Assert.Empty(results.VisibleRenderers);
     }
+    // A limb bound turned (an arm hanging at a slant) stays where it was built while its bone holds the bind pose,
+    // and turns about the bone, not about the mesh's origin, when the bone turns.
+    [Fact]
+    public void A_mesh_bound_to_a_turned_bone_is_unchanged_at_the_bind_pose_and_turns_about_the_bone()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        Quaternion quarter = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        var asset = new MeshAsset
+        {
+            _name = "Arm",
+            _vertices = new[] { new Vector3(1f, 0f, 0f), new Vector3(1f, 1f, 0f), new Vector3(1.1f, 1f, 0f) },
+            _triangles = new[] { 0, 1, 2 },
+            _boneIndices = new[] { 0, 0, 0 },
+            _bonePositions = new[] { new Vector3(1f, 0f, 0f) },
+            _boneRotations = new[] { quarter },
+        };
+        var skin = new SceneObject("Skin").AddComponent<SkinnedMeshRenderer>();
+        var bone = new SceneObject("Bone").Transform;
+        bone.LocalPosition = new Vector3(1f, 0f, 0f);
+        bone.LocalRotation = quarter;
+        skin.SharedMesh = asset.Mesh;
+        skin.Bones = new Transform?[] { bone };
+        var baked = asset.Mesh.Clone();
+
+        Assert.True(skin.BakeMesh(baked));
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(Vector3.Distance(asset._vertices[i], baked.Vertices[i]) < 1e-5f, baked.Vertices[i].ToString());
+        }
+
+        // The bone turned back a quarter: the limb, pointing up from it, now points along +x from the same place.
+        bone.LocalRotation = Quaternion.Identity;
+        Assert.True(skin.BakeMesh(baked));
+        Assert.True(Vector3.Distance(new Vector3(1f, 0f, 0f), baked.Vertices[0]) < 1e-5f, baked.Vertices[0].ToString());
+        Assert.True(Vector3.Distance(new Vector3(2f, 0f, 0f), baked.Vertices[1]) < 1e-5f, baked.Vertices[1].ToString());
+        Assert.True(Vector3.Distance(new Vector3(2f, -0.1f, 0f), baked.Vertices[2]) < 1e-5f, baked.Vertices[2].ToString());
+    }
+
     [Fact]
     public void A_draw_later_in_the_frame_shows_a_bone_the_cull_did_not_look_at_where_it_stood_at_the_cull()
     {

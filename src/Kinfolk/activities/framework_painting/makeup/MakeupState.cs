@@ -14,6 +14,7 @@ using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities;
 
@@ -76,6 +77,12 @@ public class MakeupState : KinfolkStateComponent
 
     /// <summary>The camera that shows the character.</summary>
     public Camera? _mainCamera;
+
+    /// <summary>
+    /// The part of the scene authored round the painted head (its camera and focus points, the aims on the face, the
+    /// tools and palettes before the camera): on entry it is put where the character's head stands.
+    /// </summary>
+    public Transform? _headAnchor;
 
     /// <summary>The tool selected at entry.</summary>
     public MakeupTool _defaultTool = new() { Type = ToolType.Lipstick, Region = MaskRegion.Red };
@@ -180,6 +187,11 @@ public class MakeupState : KinfolkStateComponent
             {
                 MakeupLocation.StartAction(actionObject, _makeupAction);
             }
+        }
+
+        if (_headAnchor is { } anchor && instance._characterAnimationController?._headJoint is { } headJoint)
+        {
+            anchor.Position = headJoint.Position;
         }
 
         _regionController?.Init(instance, _meshPainter);
