@@ -8,7 +8,8 @@ namespace Kinfolk.MeshTool;
 
 /// <summary>
 /// One model's source ("Meshes/NAME.json"): the bundle its mesh goes into, its materials (each a sub-mesh, in order;
-/// one with a colour is written as a material of its own) and its parts, each a shape with its material:
+/// one with a colour is written as a material of its own, lit unless it names another shader, such as
+/// "Kinfolk/Transparent" for a colour with alpha) and its parts, each a shape with its material:
 /// <code>
 /// {"bundle": "main",
 ///  "materials": [{"name": "IconPropKite", "color": "#E8483C"}, {"name": "IconWood", "color": "#8A5A34"}],
@@ -20,7 +21,7 @@ namespace Kinfolk.MeshTool;
 /// </summary>
 internal sealed class MeshSource
 {
-    private MeshSource(string name, string bundle, List<(string Name, string? Color)> materials, MeshBuilder mesh)
+    private MeshSource(string name, string bundle, List<(string Name, string? Color, string? Shader)> materials, MeshBuilder mesh)
     {
         Name = name;
         Bundle = bundle;
@@ -32,7 +33,7 @@ internal sealed class MeshSource
 
     public string Bundle { get; }
 
-    public IReadOnlyList<(string Name, string? Color)> Materials { get; }
+    public IReadOnlyList<(string Name, string? Color, string? Shader)> Materials { get; }
 
     public MeshBuilder Mesh { get; }
 
@@ -42,12 +43,12 @@ internal sealed class MeshSource
         JsonElement root = doc.RootElement;
         string name = Path.GetFileNameWithoutExtension(file);
         string bundle = Text(root, "bundle") ?? throw Fault(file, "names no bundle");
-        var materials = new List<(string, string?)>();
+        var materials = new List<(string, string?, string?)>();
         if (root.TryGetProperty("materials", out JsonElement list))
         {
             foreach (JsonElement m in list.EnumerateArray())
             {
-                materials.Add((Text(m, "name") ?? throw Fault(file, "has a material without a name"), Text(m, "color")));
+                materials.Add((Text(m, "name") ?? throw Fault(file, "has a material without a name"), Text(m, "color"), Text(m, "shader")));
             }
         }
 

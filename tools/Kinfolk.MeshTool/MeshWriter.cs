@@ -9,7 +9,7 @@ namespace Kinfolk.MeshTool;
 /// <summary>
 /// Writes a built model as the engine's authored mesh ("Mesh_NAME.json": vertices, triangles of every sub-mesh in
 /// order with each sub-mesh's length, texture coordinates and normals) and its coloured materials
-/// ("Material_NAME.json", lit).
+/// ("Material_NAME.json").
 /// </summary>
 internal static class MeshWriter
 {
@@ -39,8 +39,9 @@ internal static class MeshWriter
         Write(path, s.ToString());
     }
 
-    public static void WriteMaterial(string path, string color) =>
-        Write(path, "{\n \"type\": \"Kinfolk.Platform.Rendering.MaterialAsset\",\n \"fields\": {\n  \"_shaderName\": \"Kinfolk/ForwardLit\",\n  \"_color\": \"" + color + "\"\n }\n}\n");
+    public static void WriteMaterial(string path, string color, string? shader) =>
+        Write(path, "{\n \"type\": \"Kinfolk.Platform.Rendering.MaterialAsset\",\n \"fields\": {\n  \"_shaderName\": \"" + (shader ?? "Kinfolk/ForwardLit")
+            + "\",\n  \"_color\": \"" + color + "\"\n }\n}\n");
 
     private static void List<T>(StringBuilder s, string field, IReadOnlyList<T> items, System.Func<T, string> format, bool last = false)
     {

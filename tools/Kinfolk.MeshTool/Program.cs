@@ -26,7 +26,7 @@ internal static class Program
                 var source = MeshSource.Read(file);
                 string bundle = Path.Combine(content, "Bundles", "android", source.Bundle);
                 MeshWriter.WriteMesh(Path.Combine(bundle, "Mesh_" + source.Name + ".json"), source.Name, source.Mesh);
-                foreach (var (name, color) in source.Materials)
+                foreach (var (name, color, shader) in source.Materials)
                 {
                     if (color is null)
                     {
@@ -40,7 +40,7 @@ internal static class Program
                     }
 
                     colours[name] = color;
-                    MeshWriter.WriteMaterial(Path.Combine(bundle, "Material_" + name + ".json"), color);
+                    MeshWriter.WriteMaterial(Path.Combine(bundle, "Material_" + name + ".json"), color, shader);
                 }
 
                 Console.WriteLine("Mesh_" + source.Name + ": " + source.Mesh.Vertices.Count + " vertices, " + source.Mesh.SubMeshes.Count + " sub-meshes");
