@@ -25,12 +25,13 @@ public sealed class KitchenScriptTests
         int pan = run.IndexOfStory("The kitchen camera is at the FryingPan station", cutting);
         int plate = run.IndexOfStory("The kitchen camera is at the Plating station", pan);
         int back = run.IndexOfStory("The kitchen camera is at the FryingPan station", plate);
-        int question = run.IndexOfStory("entered ExitGamePopupState (Popup layer)", back);
+        int closeTap = run.IndexOfStory("tapped CloseButton (Common/Close)", back);
+        int question = run.IndexOfStory("entered ExitGamePopupState (Popup layer)", closeTap);
         int xp = run.IndexOfStory("the player gains ", question);
         int left = run.IndexOfStory("left CookingState (Base layer)", question);
         int town = run.IndexOfStory("entered NeighbourhoodState (Base layer)", left);
         Assert.True(entered >= 0 && board > entered && burger > board && cutting > burger && pan > cutting && plate > pan && back > plate, run.Output);
-        Assert.True(question > back && xp > question && left > xp && town > left, run.Output);
+        Assert.True(closeTap > back && question > closeTap && xp > question && left > xp && town > left, run.Output);
 
         int belt = run.IndexOfStory("The conveyor belt brings 6 trays", burger);
         int pulled = run.IndexOfStory("The tray hands up Tomato", belt);

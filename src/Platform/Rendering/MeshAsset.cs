@@ -1,13 +1,14 @@
 using System;
 using System.Numerics;
 using Kinfolk.Platform.Assets;
+using Kinfolk.Platform.Logging;
 
 namespace Kinfolk.Platform.Rendering;
 
 /// <summary>
-/// A mesh authored as an asset: its name, vertices, triangles, texture coordinates and, for a skinned mesh, the bone
-/// each vertex follows and where and how turned each bone stood when the mesh was bound; <see cref="Mesh"/> builds it
-/// once.
+/// A mesh authored as an asset: its name, vertices, triangles (in one or more sub-meshes, each drawn with its own
+/// material), texture coordinates and, for a skinned mesh, the bone each vertex follows and where and how turned each
+/// bone stood when the mesh was bound; <see cref="Mesh"/> builds it once.
 /// </summary>
 public sealed class MeshAsset : DataAsset
 {
@@ -19,8 +20,15 @@ public sealed class MeshAsset : DataAsset
     /// <summary>The vertices.</summary>
     public Vector3[] _vertices = Array.Empty<Vector3>();
 
-    /// <summary>The triangles, three vertex indices each.</summary>
+    /// <summary>The triangles, three vertex indices each, of every sub-mesh in order.</summary>
     public int[] _triangles = Array.Empty<int>();
+
+    /// <summary>
+    /// How many of <see cref="_triangles"/>' indices each sub-mesh takes, in order (each a whole number of triangles,
+    /// together all of them); empty for a mesh of one sub-mesh. A list that does not add up is logged and the mesh
+    /// made of one sub-mesh.
+    /// </summary>
+    public int[] _subMeshLengths = Array.Empty<int>();
 
     /// <summary>The first UV set, one per vertex; empty for a mesh without texture coordinates.</summary>
     public Vector2[] _uv = Array.Empty<Vector2>();
@@ -56,6 +64,10 @@ public sealed class MeshAsset : DataAsset
             if (_mesh is null)
             {
                 _mesh = new Mesh(_name) { Vertices = _vertices, Triangles = _triangles, Uv = _uv };
+                if (_subMeshLengths.Length > 0)
+                {
+                    SplitSubMeshes(_mesh);
+                }
                 if (_uv2.Length == _vertices.Length && _uv2.Length > 0)
                 {
                     _mesh.Uv2 = _uv2;
@@ -69,6 +81,36 @@ public sealed class MeshAsset : DataAsset
             }
 
             return _mesh;
+        }
+    }
+
+    private void SplitSubMeshes(Mesh mesh)
+    {
+        int total = 0;
+        foreach (int length in _subMeshLengths)
+        {
+            if (length < 0 || length % 3 != 0)
+            {
+                total = -1;
+                break;
+            }
+
+            total += length;
+        }
+
+        if (total != _triangles.Length)
+        {
+            PlatformLog.Error("MeshAsset " + _name + ": its sub-mesh lengths do not add up to its " + _triangles.Length
+                + " triangle indices in whole triangles; it is drawn as one sub-mesh.");
+            return;
+        }
+
+        mesh.SubMeshCount = _subMeshLengths.Length;
+        int start = 0;
+        for (int sub = 0; sub < _subMeshLengths.Length; sub++)
+        {
+            mesh.SetTriangles(_triangles.AsSpan(start, _subMeshLengths[sub]), sub);
+            start += _subMeshLengths[sub];
         }
     }
 

@@ -19,7 +19,7 @@ public sealed class FoodStoreScriptTests
         Assert.Empty(run.Errors);
 
         // Two foods tapped into the cart, one dropped on the register and paid at its scan, the cart paid at the
-        // register; the store saves and returns to the feeding screen.
+        // register; the HUD's close button saves and returns to the feeding screen.
         var store = run.StoryBetween("entered FoodStoreState", "left FoodStoreState");
         Assert.Equal(
             new[]
@@ -33,6 +33,10 @@ public sealed class FoodStoreScriptTests
                 "the game is saved into " + run.DataPath,
             },
             store.FindAll(line => line.StartsWith("food_", StringComparison.Ordinal) || line.StartsWith("the player buys", StringComparison.Ordinal) || line.StartsWith("the game is saved", StringComparison.Ordinal)));
+        // The store's HUD answers as its state does: its progression bar fills with the XP collected in the store,
+        // and its close button (the player's way out) saves and leaves.
+        Assert.Contains(store, line => line.StartsWith("the progression bar fills", StringComparison.Ordinal));
+        Assert.Contains("tapped CloseButton (Common/Close)", store);
         int left = run.IndexOfStory("left FoodStoreState");
         Assert.True(run.IndexOfStory("entered FeedingState", left) > left, "the store did not return to the feeding screen");
 

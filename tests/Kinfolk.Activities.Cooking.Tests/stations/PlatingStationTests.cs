@@ -157,8 +157,17 @@ public sealed class PlatingStationTests
         };
         CookingFoodObjectInteractableParent aside = OnStation(kitchen, plate, "Tomato", new Vector3(9f, 0.3f, 0f));
 
+        var close = new SceneObject("CloseButton").AddComponent<ButtonUi>();
+        int closed = 0;
+        close.OnClick += _ => closed++;
+        plate._closeButton = close;
+        Assert.True(close.Click());
+
         plate.OnBellClicked();
 
+        // The dish on its way to the table: the kitchen's close button takes no tap until it is handed over.
+        Assert.False(close.Click());
+        Assert.Equal(1, closed);
         Assert.Equal(foods, plate.FoodOnPlate);
         SceneObject dish = foods[0].Transform.Parent!.SceneObject;
         Assert.Equal(CookingStationPlating.DishName, dish.Name);

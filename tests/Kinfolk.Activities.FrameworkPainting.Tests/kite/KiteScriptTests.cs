@@ -58,6 +58,10 @@ public sealed class KiteScriptTests
         Assert.True(entered >= 0 && coins > entered && pack > coins && saved > pack && left > saved, run.Output);
         Assert.Contains("the tail decoration Bow shows its preview", run.Story);
 
+        // The right panel's knob turns mirror painting on and off, showing the picture of each mode.
+        int mirror = story.IndexOf("mirror painting is on; the knob shows Sprite_KiteToggleKnobMirror");
+        Assert.True(mirror > entered && story.IndexOf("mirror painting is off; the knob shows Sprite_KiteToggleKnobFree", mirror) > mirror, run.Output);
+
         Assert.Contains("\\\"cKd\\\":[{\\\"sI\\\":1,\\\"sH\\\":0,\\\"tD\\\":[\\\"Bow\\\",\\\"\\\",\\\"\\\"]}],\\\"lSI\\\":1", Prefs(run), StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(run.DataPath, "Activities", "Kite", "paintingFx_1.png")));
         Assert.True(PaintingHasColour(run));

@@ -167,6 +167,38 @@ public sealed class PaintingControllerTests : IDisposable
         Assert.InRange(Controller.ProgressTracker.Progress, 0.05f, 0.95f);
     }
 
+    // The spray reaches the active stencil's paper where the ray meets a surface with texture coordinates: a sheet
+    // two wide, hit at three quarters of its width, is painted at three quarters of the paper target. A collider
+    // without them in front (a box) leaves the paper clean rather than stamping its corner.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_paper_is_painted_where_the_ray_meets_its_texture_coordinates(bool boxInFront)
+    {
+        var sheet = _runtime.Add<MeshCollider>("Paper");
+        sheet.Transform.Position = new Vector3(0f, 0f, -0.02f);
+        sheet.SharedMesh = new Mesh("Paper")
+        {
+            Vertices = new[] { new Vector3(-1f, -1f, 0f), new Vector3(-1f, 1f, 0f), new Vector3(1f, 1f, 0f), new Vector3(1f, -1f, 0f) },
+            Triangles = new[] { 0, 1, 2, 0, 2, 3 },
+            Uv = new[] { new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0f) },
+        };
+        if (boxInFront)
+        {
+            _runtime.Add<BoxCollider>("Box").Transform.Position = new Vector3(0f, 0f, -1f);
+        }
+
+        Open(Picture(2));
+        Run(1f);
+        Controller.Paint(Screen(0.5f, 0f), _red, true);
+
+        // 64 texels across the paper target: u = 0.75 lands at x = (2u − 1)·2.5 = 1.25, texel 48.
+        RenderTexture paper = Controller.PaperRenderTexture;
+        Assert.Equal(boxInFront ? Vector4.Zero : new Vector4(1f, 0f, 0f, 1f), paper.GetTexel(48, 32));
+        Assert.Equal(Vector4.Zero, paper.GetTexel(16, 32));
+        Assert.Equal(Vector4.Zero, paper.GetTexel(2, 2));
+    }
+
     [Fact]
     public void In_a_free_form_picture_paint_lands_anywhere_on_the_wall()
     {

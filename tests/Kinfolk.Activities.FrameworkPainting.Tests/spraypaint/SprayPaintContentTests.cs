@@ -77,7 +77,7 @@ public sealed class SprayPaintContentTests : IDisposable
     }
 
     // Reads shipped assets from the built-in bundles' folders, each once, handing a template's root component to a
-    // component field as the bundles do.
+    // component field and a material asset's material to a material field, as the bundles do.
     private sealed class Bundle : IAssetResolver
     {
         private readonly string _bundles = Path.Combine(ScriptRun.RepositoryContent(), "Bundles", "android");
@@ -110,6 +110,12 @@ public sealed class SprayPaintContentTests : IDisposable
                 }
 
                 return null;
+            }
+
+            // A material is authored as a material asset and handed out as the material it makes, as bundles do.
+            if (asset is Kinfolk.Platform.Rendering.MaterialAsset material && type == typeof(Kinfolk.Platform.Compute.Material))
+            {
+                return material.Material;
             }
 
             return asset is not null && type.IsInstanceOfType(asset) ? asset : null;

@@ -18,8 +18,11 @@ public sealed class SprayPaintScriptTests
         var painting = run.StoryBetween("entered SprayPaintState", "left SprayPaintState");
         ScriptRun.AssertToldInOrder(
             painting,
+            "Spray paint: the spray reaches stencil 1's paper",
             "Spray paint: stencil 1 of 3 of Rocket is painted and saved",
+            "Spray paint: the spray reaches stencil 2's paper",
             "Spray paint: stencil 2 of 3 of Rocket is painted and saved",
+            "Spray paint: the spray reaches stencil 3's paper",
             "Spray paint: stencil 3 of 3 of Rocket is painted and saved",
             "the player gets 30 coins (SprayPaint)",
             "Spray paint: the picture Rocket is finished: 30 coins",

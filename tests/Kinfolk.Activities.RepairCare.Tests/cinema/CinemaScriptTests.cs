@@ -37,6 +37,9 @@ public sealed class CinemaScriptTests
             new[] { "the player chooses the Top video", "the Top video ends watched to its reward", "the reward pop-up opens with 1 sticker pack", "the reward pop-up grants 1 sticker pack" },
             visit.Where(l => l.StartsWith("the player chooses", StringComparison.Ordinal) || l.StartsWith("the Top video", StringComparison.Ordinal) || l.StartsWith("the reward pop-up", StringComparison.Ordinal)).ToArray());
 
+        // The cinema's HUD shows its exit button alone, and the player leaves by it.
+        Assert.Equal("tapped ExitButton (Common/Close)", visit.Last(l => l.StartsWith("tapped ", StringComparison.Ordinal)));
+
         var seed = SeedUser();
         Assert.Equal(StickerPacks(seed) + 1, StickerPacks(run.SavedGame!));
         var cinema = SavedCinema(run);

@@ -58,6 +58,59 @@ public sealed class ShippedIconSubjectsTests : IDisposable
         Assert.Equal(0f, picture.GetTexel(2, 2).W);
     }
 
+    // A toy or a food is pictured from a model of several parts, each in its own material: the picture shows the
+    // main part's colour and another part's (told apart by hue, whatever the light), not one block of one colour.
+    [Theory]
+    [InlineData("food_apple", "#D9302B", "#3C9A3A")]
+    [InlineData("food_pumpkin", "#E9761E", "#3C9A3A")]
+    [InlineData("food_sandwich", "#E8C98A", "#3C9A3A")]
+    [InlineData("food_cupcake", "#F28BB5", "#7EC8E3")]
+    [InlineData("703-prop-kite", "#E8483C", "#F5D04C")]
+    [InlineData("prop_rocket", "#D8362F", "#8FD3F0")]
+    public void A_toy_or_food_is_pictured_from_its_parts_in_their_colours(string id, string main, string other)
+    {
+        var item = ManagerSystem.InventoryManager!.TryGetItem(id)!;
+        RenderTexture? picture = null;
+        ManagerSystem.IconRenderManager!.QueueRenderIcon(item.Prefab, IconConfigType.Default, 128, 128, r => picture = r._texture, null);
+        _run.Runtime.StepUntil(() => picture is not null, 30);
+
+        Assert.NotNull(picture);
+        Assert.True(Kinfolk.Platform.Rendering.Color.TryParseHex(main, out var mainColour));
+        Assert.True(Kinfolk.Platform.Rendering.Color.TryParseHex(other, out var otherColour));
+        Vector3 mainHue = Hue(mainColour.ToVector4()), otherHue = Hue(otherColour.ToVector4());
+        int nearMain = 0, nearOther = 0;
+        for (int y = 0; y < picture!.Height; y++)
+        {
+            for (int x = 0; x < picture.Width; x++)
+            {
+                Vector4 texel = picture.GetTexel(x, y);
+                if (texel.W < 1f || texel.X + texel.Y + texel.Z < 0.05f)
+                {
+                    continue;
+                }
+
+                Vector3 hue = Hue(texel);
+                if (Vector3.DistanceSquared(hue, mainHue) < Vector3.DistanceSquared(hue, otherHue))
+                {
+                    nearMain++;
+                }
+                else
+                {
+                    nearOther++;
+                }
+            }
+        }
+
+        Assert.True(nearMain > 20 && nearOther > 4, id + ": " + nearMain + " texels of the main part's hue, " + nearOther + " of the other's");
+    }
+
+    // A colour's share of each channel: the same for a part in light and in shade.
+    private static Vector3 Hue(Vector4 c)
+    {
+        float sum = c.X + c.Y + c.Z;
+        return sum > 0f ? new Vector3(c.X, c.Y, c.Z) / sum : Vector3.Zero;
+    }
+
     // A car icon of the races pictures the asked car in the asked skin: its set-up frames the rig copy standing under
     // it, and the skin's body colours the middle of the picture.
     [Theory]

@@ -30,7 +30,15 @@ public sealed class TrayCellIconTests : System.IDisposable
         return camera;
     }
 
+    private static readonly Vector4 Green = new(0f, 1f, 0f, 1f);
+
     private static Material Paint(string name) => new("Unlit") { Name = name, MeshProgram = PaintRed };
+
+    private static bool PaintGreen(in MeshFragment fragment, Material material, MaterialPropertyBlock? properties, out Vector4 colour)
+    {
+        colour = Green;
+        return true;
+    }
 
     private static bool PaintRed(in MeshFragment fragment, Material material, MaterialPropertyBlock? properties, out Vector4 colour)
     {
@@ -121,6 +129,45 @@ public sealed class TrayCellIconTests : System.IDisposable
         Assert.All(owned, m => Assert.True(m.IsDestroyed));
         Assert.False(pose._iconGenMaterials[0].IsDestroyed);
         Assert.False(skin.SharedMaterial!.IsDestroyed);
+    }
+
+    // A model of one mesh in parts (sub-meshes) is drawn part by part, each with the renderer's material of its
+    // place, a part past the last material with the last one, as the scene draws it: the left half red, the right
+    // green, not the first part alone.
+    [Fact]
+    public void Each_part_of_a_mesh_is_drawn_with_its_own_material()
+    {
+        var model = new SceneObject("Prop");
+        model.AddComponent<IconGenerationController>()._iconGenerationConfigs.Add(new IconGenerationConfig { _cameraPosition = new Vector3(0f, 0f, -5f) });
+        var part = new SceneObject("Body");
+        part.Transform.SetParent(model.Transform);
+        var mesh = new Mesh("Halves")
+        {
+            Vertices = new[]
+            {
+                new Vector3(-0.5f, -0.5f, 0f), new Vector3(0f, -0.5f, 0f), new Vector3(0f, 0.5f, 0f), new Vector3(-0.5f, 0.5f, 0f),
+                new Vector3(0f, -0.5f, 0f), new Vector3(0.5f, -0.5f, 0f), new Vector3(0.5f, 0.5f, 0f), new Vector3(0f, 0.5f, 0f),
+            },
+            SubMeshCount = 3,
+        };
+        mesh.SetTriangles(new[] { 0, 1, 2, 0, 2, 3, 0, 2, 1, 0, 3, 2 }, 0);
+        mesh.SetTriangles(new[] { 4, 5, 6, 4, 6, 7 }, 1);
+        mesh.SetTriangles(new[] { 4, 6, 5, 4, 7, 6 }, 2);
+        part.AddComponent<MeshFilter>().SharedMesh = mesh;
+        part.AddComponent<MeshRenderer>().SharedMaterials = new[] { Paint("Left"), new Material("Unlit") { Name = "Right", MeshProgram = PaintGreen } };
+        var camera = UiCamera();
+        var (cell, _) = Cell(new Vector2(600f, 300f));
+        cell.SetPropData(new PropDescriptor { _propItem = new Item { _id = "701-prop-rcCar" }, _template = model }, highlight: false);
+
+        cell.InitIconGen(camera);
+
+        var draws = cell._screenIconRenderer!.DrawMeshes;
+        Assert.Equal(new[] { (0, "Left"), (1, "Right"), (2, "Right") }, new[] { (draws[0]._subMeshIndex, draws[0]._material.Name), (draws[1]._subMeshIndex, draws[1]._material.Name), (draws[2]._subMeshIndex, draws[2]._material.Name) });
+        var target = new RenderTexture(192, 108, GraphicsFormat.R8G8B8A8_UNorm, enableRandomWrite: false);
+        target.Create();
+        cell._screenIconRenderer.Render(new RenderContext(), target, camera);
+        Assert.Equal(Red, target.GetTexel(59, 30));
+        Assert.Equal(Green, target.GetTexel(61, 30));
     }
 
     [Fact]

@@ -43,9 +43,12 @@ public sealed class ScreenIconRenderer : Component
     /// <summary>Whether the icon is drawn.</summary>
     public bool IsVisible => _visible;
 
-    /// <summary>Adds a mesh to draw; a material marked instantiated belongs to the icon from now on.</summary>
-    public void AddDrawMesh(Mesh? mesh, Material material, bool instantiatedMaterial, Matrix4x4 localToWorld) =>
-        _drawMeshes.Add(new DrawMesh(mesh, instantiatedMaterial, material, localToWorld));
+    /// <summary>
+    /// Adds a mesh to draw, its first sub-mesh or the one named; a material marked instantiated belongs to the icon
+    /// from now on.
+    /// </summary>
+    public void AddDrawMesh(Mesh? mesh, Material material, bool instantiatedMaterial, Matrix4x4 localToWorld, int subMesh = 0) =>
+        _drawMeshes.Add(new DrawMesh(mesh, instantiatedMaterial, material, localToWorld, subMesh));
 
     /// <summary>Forgets every mesh and destroys the material copies it owned.</summary>
     public void Clear()
@@ -142,7 +145,7 @@ public sealed class ScreenIconRenderer : Component
         for (int i = 0; i < _drawMeshes.Count; i++)
         {
             DrawMesh draw = _drawMeshes[i];
-            if (draw._mesh is not { } mesh)
+            if (draw._mesh is not { } mesh || (uint)draw._subMeshIndex >= (uint)mesh.SubMeshCount)
             {
                 continue;
             }
@@ -155,7 +158,7 @@ public sealed class ScreenIconRenderer : Component
             var block = _materialPropertyBlocks[i];
             block.SetVectorArray(LightProbeManager.SHShaderProperty, _sphArray);
             block.SetVector(WorldSpaceCameraPosProperty, eye);
-            commands.DrawMesh(mesh, draw._localToWorldMatrix, draw._material, 0, 0, block);
+            commands.DrawMesh(mesh, draw._localToWorldMatrix, draw._material, draw._subMeshIndex, 0, block);
         }
 
         context.ExecuteCommandBuffer(commands);

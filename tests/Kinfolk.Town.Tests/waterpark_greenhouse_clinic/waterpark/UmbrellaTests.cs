@@ -2,6 +2,8 @@ using System;
 using System.Collections.Generic;
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Game;
+using Corvane.Timeline;
+using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Scene;
 using Xunit;
@@ -38,5 +40,34 @@ public sealed class UmbrellaTests : IDisposable
 
         Assert.False(umbrella._isOpen);
         Assert.Equal(new[] { "Umbrella closes", "Umbrella opens", "Umbrella closes" }, _story);
+    }
+
+    // The shipped umbrella's timeline folds its canopy on "Close" and spreads it on "Open", each move coming to rest,
+    // as the story tells.
+    [Fact]
+    public void The_shipped_timeline_folds_and_spreads_the_canopy()
+    {
+        string file = System.IO.Path.Combine(Kinfolk.TestSupport.ScriptRun.RepositoryContent(), "Bundles", "android", "town", "WaterparkUmbrellaTimeline.json");
+        var asset = AuthoredReader.ReadDataAsset<TimelineAsset>(System.IO.File.ReadAllText(file), "WaterparkUmbrellaTimeline.json");
+        var root = new SceneObject("Umbrella2");
+        var canopy = new SceneObject("Canopy");
+        canopy.Transform.SetParent(root.Transform);
+        var moves = new SceneObject("Moves");
+        moves.Transform.SetParent(root.Transform);
+        var director = moves.AddComponent<TimelineDirector>();
+        director.TimelineAsset = asset;
+        director.SetTrackBinding("Canopy", canopy.Transform);
+        var umbrella = root.AddComponent<UmbrellaController>();
+        umbrella._timeline = director;
+        _runtime.Step(2);
+
+        umbrella.ToggleUmbrella();
+        _runtime.Step(60);
+        Assert.True(canopy.Transform.LocalScale.X < 0.2f && canopy.Transform.LocalScale.Y > 2f, canopy.Transform.LocalScale.ToString());
+
+        umbrella.ToggleUmbrella();
+        _runtime.Step(60);
+        Assert.Equal(1f, canopy.Transform.LocalScale.X, 3);
+        Assert.Equal(new[] { "Umbrella2 closes", "Umbrella2's canopy stands closed at 0.12 of its width", "Umbrella2 opens", "Umbrella2's canopy stands opened at 1 of its width" }, _story);
     }
 }

@@ -89,7 +89,8 @@ public sealed class BandSelectionState : KinfolkStateComponent
 
         if (GameStory.IsHeard)
         {
-            GameStory.Tell(StoryEvent.Band, "the band offers a song for " + LeftCount + " players");
+            GameStory.Tell(StoryEvent.Band, "the band offers a song for " + LeftCount + " players"
+                + (_leftImage?.Sprite is { } picture ? ", its button showing " + picture.Name : string.Empty));
         }
     }
 

@@ -39,6 +39,9 @@ public sealed class CookingStationPlating : CookingStationBase
     /// <summary>The service bell; authored.</summary>
     public CookingBellInteractable? _bellInteractable;
 
+    /// <summary>The kitchen's close button, which stops taking taps once the dish is being served; authored.</summary>
+    public Corvane.Kinfolk.Ui.ButtonUi? _closeButton;
+
     /// <summary>The serving animation; authored.</summary>
     public Corvane.Tweening.TweenAnimator? _servePlateTweenAnimator;
 
@@ -278,6 +281,12 @@ public sealed class CookingStationPlating : CookingStationBase
         if (_sharedState is { } shared)
         {
             shared._transitionFood = null;
+        }
+
+        // A dish on its way to the table is not left half served.
+        if (_closeButton is { } close)
+        {
+            close.Interactable = false;
         }
 
         var dish = new SceneObject(DishName);

@@ -253,7 +253,8 @@ public sealed class KitePaintingStepController : KiteCreationStepController
         _mainBrush?.SetSize(scale);
         _mirrorBrush?.SetSize(scale);
         SetupToggleSprite();
-        KiteStory.Tell(_isMirrorMode ? "mirror painting is on" : "mirror painting is off");
+        KiteStory.Tell((_isMirrorMode ? "mirror painting is on" : "mirror painting is off")
+            + (_toggleKnobImage?.Sprite is { } knob ? "; the knob shows " + knob.Name : string.Empty));
     }
 
     /// <summary>

@@ -52,6 +52,9 @@ public sealed class PaintingController : IDisposable
     private int _currentStencilIndex;
     private bool _isFreeFormPainting;
     private bool _isPaintingCompleted;
+
+    // The stencil whose paper the story last told the spray reaching (-1: none yet in this picture).
+    private int _paperToldFor = -1;
     private SimpleTimer _nextStencilTimer;
 
     /// <summary>Creates the four targets (cleared) and the paused coverage tracker; the wall shows the wall targets.</summary>
@@ -146,6 +149,7 @@ public sealed class PaintingController : IDisposable
         DestroyStencils();
         _paintingDescriptor = descriptor;
         _currentStencilIndex = 0;
+        _paperToldFor = -1;
         _isPaintingCompleted = false;
         _isFreeFormPainting = descriptor._isFreeForm;
         if (_createInfo._locatorPaintingStencilsRoot is { } root)
@@ -301,6 +305,12 @@ public sealed class PaintingController : IDisposable
             stamp.Transform.Position = paper;
             stamp.SetRenderMode(brush, Brush.RenderMode.Painting, false);
             DrawPass(_paperRT, stamp, false);
+            if (_paperToldFor != _currentStencilIndex && GameStory.IsHeard)
+            {
+                _paperToldFor = _currentStencilIndex;
+                GameStory.Tell(StoryEvent.SprayPaint, "Spray paint: the spray reaches stencil " + (_currentStencilIndex + 1).ToString(CultureInfo.InvariantCulture)
+                    + "'s paper at " + paper.X.ToString("0.##", CultureInfo.InvariantCulture) + ", " + paper.Y.ToString("0.##", CultureInfo.InvariantCulture));
+            }
         }
     }
 
@@ -495,7 +505,10 @@ public sealed class PaintingController : IDisposable
     /// <summary>Where the screen ray hits a surface with texture coordinates, in the painting camera's frame, or none.</summary>
     public Vector3? CalculatePaperBrushPosition(Vector2 screenPosition)
     {
-        if (_createInfo._gameCamera is not { } game || !PhysicsScene.Raycast(game.ScreenPointToRay(new Vector3(screenPosition, 0f)), out RaycastHit hit))
+        // Only a surface with texture coordinates (a mesh's) places the stamp on the paper; any other, or none,
+        // leaves the paper as it is.
+        if (_createInfo._gameCamera is not { } game || !PhysicsScene.Raycast(game.ScreenPointToRay(new Vector3(screenPosition, 0f)), out RaycastHit hit)
+            || hit.Collider is not MeshCollider)
         {
             return null;
         }

@@ -217,8 +217,21 @@ public partial class CommonStateUiController : Component, ICharacterTrayHandler
     /// <summary>Whether the right-hand panel shows.</summary>
     public bool RightPanelVisible { get; private set; } = true;
 
+    /// <summary>The right-hand panel of buttons; authored, may be absent.</summary>
+    public SceneObject? _rightPanelParent;
+
+    /// <summary>The exit button; authored, may be absent.</summary>
+    public SceneObject? _exitButton;
+
+    /// <summary>The game-wall button; authored, may be absent.</summary>
+    public SceneObject? _gameWallButton;
+
     /// <summary>Shows or hides the right-hand panel.</summary>
-    public void SetRightPanelVisible(bool visible) => RightPanelVisible = visible;
+    public void SetRightPanelVisible(bool visible)
+    {
+        RightPanelVisible = visible;
+        _rightPanelParent?.SetActive(visible);
+    }
 
     /// <summary>Whether the black bars show.</summary>
     public bool BlackBarsShown { get; private set; }
@@ -246,7 +259,9 @@ public partial class CommonStateUiController : Component, ICharacterTrayHandler
         // The characters tray shows only where its secondary tutorial has been done.
         _charactersTray?.SceneObject.SetActive(characterTray && (ManagerSystem.SecondaryTutorialManager?.IsSecondaryTutorialCompleted(Persistence.SecondaryTutorial.CharacterMenu) ?? true));
         GameWallButtonVisible = gameWallButton;
+        _gameWallButton?.SetActive(gameWallButton);
         ExitButtonVisible = exitButton;
+        _exitButton?.SetActive(exitButton);
         NewsButtonVisible = newsButton;
         if (newsButton)
         {

@@ -1,14 +1,16 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Rendering;
+using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>
-/// A tray cell's icon: the meshes of a prop or holdable model drawn straight into the cell, posed by the model's
-/// default icon pose. Renderers the pose leaves out, or tagged "IgnoreIconRendering", are not drawn.
+/// A tray cell's icon: the meshes of a prop or holdable model, each part (sub-mesh) with its material, drawn straight
+/// into the cell, posed by the model's default icon pose. Renderers the pose leaves out, or tagged "IgnoreIconRendering", are not drawn.
 /// </summary>
 internal static class TrayCellIcon
 {
@@ -26,6 +28,7 @@ internal static class TrayCellIcon
             return;
         }
 
+        Mesh? before = icon.DrawMeshes.Count > 0 ? icon.DrawMeshes[0]._mesh : null;
         icon.Clear();
         var controller = source?.GetComponentInChildren<IconGenerationController>(includeInactive: true);
         if (source is null || controller?.GetIconGenerationConfig(IconConfigType.Default) is not { } config)
@@ -54,6 +57,8 @@ internal static class TrayCellIcon
             }
         }
 
+        // The pose's materials stand in for the renderers' own in renderer order, one each (a renderer that draws
+        // nothing uses its turn up too).
         int materialIndex = 0;
         foreach (var renderer in renderers)
         {
@@ -62,21 +67,51 @@ internal static class TrayCellIcon
                 continue;
             }
 
-            var material = materialIndex < config._iconGenMaterials.Count ? config._iconGenMaterials[materialIndex++] : null;
-            bool instantiated = material is null;
-            material ??= renderer.SharedMaterial?.Clone();
+            var replacement = materialIndex < config._iconGenMaterials.Count ? config._iconGenMaterials[materialIndex++] : null;
             Mesh? mesh = renderer switch
             {
                 MeshRenderer => renderer.SceneObject.GetComponent<MeshFilter>()?.SharedMesh,
                 SkinnedMeshRenderer skinned => skinned.SharedMesh,
                 _ => null,
             };
-            if (mesh is null || material is null)
+            if (mesh is null)
             {
                 continue;
             }
 
-            icon.AddDrawMesh(mesh, material, instantiated, renderer.Transform.LocalToWorldMatrix * placement);
+            // Each part (sub-mesh) drawn as the scene draws it, a part past the renderer's last material with the
+            // last one.
+            Matrix4x4 localToIcon = renderer.Transform.LocalToWorldMatrix * placement;
+            Material?[] shared = renderer.SharedMaterials;
+            for (int sub = 0; sub < mesh.SubMeshCount; sub++)
+            {
+                var material = replacement ?? (shared.Length == 0 ? null : shared[Math.Min(sub, shared.Length - 1)]?.Clone());
+                if (material is not null)
+                {
+                    icon.AddDrawMesh(mesh, material, replacement is null, localToIcon, sub);
+                }
+            }
         }
+
+        if (GameStory.IsHeard && icon.DrawMeshes.Count > 0 && !ReferenceEquals(before, icon.DrawMeshes[0]._mesh))
+        {
+            TellDrawn(source.Name, icon);
+        }
+    }
+
+    // A cell given another model tells what it draws: the meshes by name and how many parts (sub-meshes) in all.
+    private static void TellDrawn(string model, ScreenIconRenderer icon)
+    {
+        var names = new List<string>();
+        foreach (DrawMesh draw in icon.DrawMeshes)
+        {
+            if (draw._mesh is { } mesh && !names.Contains(mesh.Name))
+            {
+                names.Add(mesh.Name);
+            }
+        }
+
+        int parts = icon.DrawMeshes.Count;
+        GameStory.Tell(StoryEvent.Tray, model + " in its tray cell is drawn from " + string.Join(", ", names) + " in " + parts + (parts == 1 ? " part" : " parts"));
     }
 }

@@ -269,6 +269,7 @@ public sealed partial class ClinicState : KinfolkStateComponent
             Tell("the clinic opens with " + _loadedCharacters.Count + " characters" + (_wardrobeItem is null ? string.Empty : "; the hanger offers " + _wardrobeItem.Id)
                 + (_cameraFocusedRightSide ? " (right side)" : string.Empty)
                 + (_cameraMovementController is { } view ? "; the camera at x " + view.Transform.Position.X.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) : string.Empty));
+            TellStationModels();
         }
     }
 

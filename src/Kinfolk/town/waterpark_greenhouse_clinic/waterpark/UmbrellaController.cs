@@ -1,3 +1,5 @@
+using System;
+using System.Globalization;
 using System.Numerics;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.World;
@@ -7,14 +9,43 @@ using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities;
 
-/// <summary>A beach umbrella: it starts open, and a tap, or anything dropped on it, closes or opens it.</summary>
+/// <summary>
+/// A beach umbrella: it starts open, and a tap, or anything dropped on it, closes or opens it; its timeline folds and
+/// spreads the canopy, which the story tells when the move has come to rest.
+/// </summary>
 public class UmbrellaController : Component, IInteractable
 {
+    private const string CanopyTrack = "Canopy";
+
+    private Action<TimelineBookmark>? _onBookmarkReached;
+
     /// <summary>The umbrella's moves, with the bookmarks "Open" and "Close".</summary>
     public TimelineDirector? _timeline;
 
     /// <summary>Whether it is open; it flips on every tap, whatever the timeline is playing.</summary>
     public bool _isOpen = true;
+
+    /// <inheritdoc />
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        if (_timeline is not null)
+        {
+            _onBookmarkReached ??= OnBookmarkReached;
+            _timeline.Player.BookmarkReached += _onBookmarkReached;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (_timeline is not null && _onBookmarkReached is not null)
+        {
+            _timeline.Player.BookmarkReached -= _onBookmarkReached;
+        }
+
+        base.OnDestroy();
+    }
 
     /// <inheritdoc />
     public bool CanInteractWithout() => true;
@@ -46,6 +77,25 @@ public class UmbrellaController : Component, IInteractable
         if (GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.Waterpark, SceneObject.Name + (_isOpen ? " opens" : " closes"));
+        }
+    }
+
+    // A move at rest: the canopy the timeline drives is as wide as it now stands, a share of its spread width.
+    private void OnBookmarkReached(TimelineBookmark bookmark)
+    {
+        if (!GameStory.IsHeard || bookmark.OnReach != BookmarkOnReachBehaviour.Pause || _timeline?.TimelineAsset is not { } asset)
+        {
+            return;
+        }
+
+        foreach (var track in asset.OutputTracks)
+        {
+            if (track.Name == CanopyTrack && _timeline.TimelineBinder.GetBinding(track) is Transform canopy)
+            {
+                GameStory.Tell(StoryEvent.Waterpark, SceneObject.Name + "'s canopy stands " + bookmark.Name.ToLowerInvariant() + " at "
+                    + canopy.LocalScale.X.ToString("0.##", CultureInfo.InvariantCulture) + " of its width");
+                return;
+            }
         }
     }
 }
