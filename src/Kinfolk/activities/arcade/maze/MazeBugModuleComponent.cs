@@ -61,7 +61,6 @@ public sealed partial class MazeBugModuleComponent : MazeModuleComponent
     private static readonly int s_idle1 = Animator.StringToHash("Idle_1");
     private static readonly int s_walking = Animator.StringToHash("Walk");
     private static readonly int s_squish = Animator.StringToHash("Squish");
-    private static readonly int[] s_idleTriggers = [s_idle0, s_idle1];
 
     private readonly IState[] _states = new IState[4];
     private AIContext? _aiContext;
@@ -167,7 +166,7 @@ public sealed partial class MazeBugModuleComponent : MazeModuleComponent
         switch (state)
         {
             case AnimationState.Idle:
-                _animator?.SetTrigger(s_idleTriggers[Engine.Current.Simulation.Range(0, s_idleTriggers.Length)]);
+                _animator?.SetTrigger(Engine.Current.Simulation.Range(0, 2) == 0 ? s_idle0 : s_idle1);
                 break;
             case AnimationState.Walking:
                 _animator?.SetTrigger(s_walking);
