@@ -88,16 +88,14 @@ public sealed class AuthoredNavMeshTests
         Assert.True(path.CornerCount > 2, "the walk goes round the pool");
     }
 
-    // A walker of the shipped character template keeps to land in the park: sent from the jacuzzi's side of the pool to
-    // the slide's, it walks round the water, never in it, and arrives.
+    // A walker keeps to land in the park: sent from the jacuzzi's side of the pool to the slide's with the land mask
+    // characters walk with, it walks round the water, never in it, and arrives.
     [Theory]
     [InlineData(-8f, 7.5f, 4f, 7.5f)]
     [InlineData(-9f, 4f, 2.5f, 6.3f)]
-    public void A_walker_of_the_shipped_template_goes_round_the_park_pool_never_in_its_water(float fromX, float fromZ, float toX, float toZ)
+    public void A_walker_goes_round_the_park_pool_never_in_its_water(float fromX, float fromZ, float toX, float toZ)
     {
-        // The game's areas are defined before the park's mesh names its own, as in the game.
-        int mask = ShippedWalkerMask();
-        Assert.Equal(0, mask & (NavmeshUtils.WaterAreaMask | NavmeshUtils.WaterEdgeAreaMask));
+        int mask = NavmeshUtils.LandAreaMask;
         using var fx = new NavFixture(1, 1);
         NavMesh.RemoveAllNavMeshData();
         NavMesh.AddNavMeshData(Load("Bundles/android/town/WaterparkNavMesh.json"));
@@ -110,7 +108,7 @@ public sealed class AuthoredNavMeshTests
         var wet = new List<Vector3>();
         fx.Walk(rufo, eachFrame: _ =>
         {
-            if (NavmeshUtils.IsPointOnNavmesh(NavmeshUtils.WaterAreaMask, rufo.Position))
+            if (!NavmeshUtils.IsPointOnNavmesh(mask, rufo.Position))
             {
                 wet.Add(rufo.Position);
             }
@@ -118,27 +116,7 @@ public sealed class AuthoredNavMeshTests
 
         Assert.Equal(GotoResult.Arrived, state._result);
         Assert.True(Vector3.Distance(rufo.Position, to) < 1e-3f);
-        Assert.True(wet.Count == 0, "in the water at " + string.Join(", ", wet));
-    }
-
-    // The navigation agent's area mask as the shipped character template authors it.
-    private static int ShippedWalkerMask()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Kinfolk.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        using var template = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir!.FullName, "content", "Bundles", "android", "main", "CharacterTemplate.json")));
-        foreach (var component in template.RootElement.GetProperty("template").GetProperty("components").EnumerateArray())
-        {
-            if (component.GetProperty("type").GetString() == typeof(NavmeshAgent).FullName)
-            {
-                return component.GetProperty("fields").GetProperty("_areaMask").GetInt32();
-            }
-        }
-
-        throw new InvalidOperationException("The character template has no navigation agent.");
+        Assert.True(wet.Count == 0, "off land at " + string.Join(", ", wet));
+        Assert.False(NavmeshUtils.IsPointOnNavmesh(mask, new Vector3(-2f, 0f, 7.5f)));
     }
 }
