@@ -53,6 +53,23 @@ public sealed class CharacterManagerTests
         Assert.All(unlocked, c => Assert.False(c._characterInstance!.SceneObject.ActiveSelf));
     }
 
+    // Characters walk on land: a spawned character's agent takes every area of its template but the pool's water and edge.
+    [Fact]
+    public void A_spawned_character_walks_with_every_area_but_the_pools_water()
+    {
+        using var sm = new StateMachineFixture();
+        var template = CharacterTemplate.Make();
+        template.AddComponent<NavmeshAgent>();
+        var manager = new CharacterManager(CharacterTemplate.Items((CharacterId.Rufo, true)), null, null, new GamePersistenceManager(), null, null, null, sm.Manager, null, null, template);
+
+        var agent = manager.GetUnlockedCharacters()[0]._characterInstance!.GetComponent<NavmeshAgent>()!;
+
+        Assert.Equal(0, agent._areaMask & (NavmeshUtils.WaterAreaMask | NavmeshUtils.WaterEdgeAreaMask));
+        int land = NavmeshUtils.WalkableAreaMask | NavmeshUtils.CombinedFootstepsMask;
+        Assert.Equal(land, agent._areaMask & land);
+        Assert.Equal(-1, template.GetComponent<NavmeshAgent>()!._areaMask);
+    }
+
     [Fact]
     public void Entering_a_base_state_shows_the_characters_only_with_the_state_custom_data_and_takes_its_footsteps()
     {

@@ -143,6 +143,12 @@ public class CharacterManager
             actionObject._name = id.ToString();
         }
 
+        // Characters walk on land; the pool's actions give a swimmer the water for as long as it swims.
+        if (copy.GetComponent<NavmeshAgent>() is { } agent)
+        {
+            agent._areaMask &= NavmeshUtils.LandAreaMask;
+        }
+
         InitParts(tag, id);
         var record = new LoadedCharacter(tag, GetCharacter(id), item, !addToUnlocked);
         tag._character = record._character;

@@ -10,7 +10,7 @@ namespace Kinfolk.Platform.Animation;
 /// animatable properties of its hierarchy only through stream handles bound here; releasing the
 /// handles makes every one of them invalid at once.
 /// </summary>
-public sealed class Animator : Component
+public sealed partial class Animator : Component
 {
     private Transform[] _transforms = new Transform[32];
     private int _transformCount;

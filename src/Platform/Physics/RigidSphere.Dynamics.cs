@@ -22,6 +22,10 @@ public sealed partial class RigidSphere
     private readonly List<Collider> _touchingNow = new(MaxContacts);
     private Vector3 _pendingForce;
 
+    // The force of the current step and the velocity before it, for the ground's grip.
+    private Vector3 _stepForce;
+    private Vector3 _stepStartVelocity;
+
     /// <summary>The sphere's mass, in kilograms (at least a gram).</summary>
     public float Mass { get; set => field = MathF.Max(1e-3f, value); } = 1f;
 
@@ -80,6 +84,8 @@ public sealed partial class RigidSphere
     {
         Vector3 velocity = Velocity;
         float speed = velocity.Length();
+        _stepStartVelocity = velocity;
+        _stepForce = _pendingForce;
         if (_pendingForce != Vector3.Zero)
         {
             velocity += _pendingForce / Mass * dt;

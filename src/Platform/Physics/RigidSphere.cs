@@ -39,6 +39,14 @@ public sealed partial class RigidSphere : Component
     /// <summary>Height of the ground plane.</summary>
     public float GroundHeight { get; set; }
 
+    /// <summary>
+    /// The ball's surface. With one, the ground grips the ball by its friction: a ball at rest stays put while the
+    /// push along the ground (a force, or a tilt) is within its static friction of the load on it; above that it
+    /// rolls, and where rolling would need more grip than the ground gives, it slips, its spin catching up under
+    /// the dynamic friction. Without one the ball rolls without slipping under any push.
+    /// </summary>
+    public PhysicsMaterial? Material { get; set; }
+
     /// <summary>Moved by its owner: neither gravity nor ground act on it.</summary>
     public bool IsKinematic { get; set; }
 
@@ -111,6 +119,8 @@ public sealed partial class RigidSphere : Component
         Vector3 velocity = Velocity;
         Vector3 spin = AngularVelocity;
         Vector3 position = Transform.Position;
+        Vector3 start = position;
+        PhysicsMaterial? grip = Material;
         float floor = GroundHeight + Radius;
         bool resting = IsGrounded && velocity.Y <= 0f;
         if (!resting)
@@ -130,12 +140,15 @@ public sealed partial class RigidSphere : Component
                 float up = -velocity.Y * Bounciness;
                 velocity.Y = up < RestSpeed ? 0f : up;
 
-                // The ground's grip trades slip for roll at each touch.
-                Vector3 rolling = RollingVelocity(spin);
-                Vector3 flat = new(velocity.X, 0f, velocity.Z);
-                Vector3 blended = Vector3.Lerp(flat, rolling, 0.3f);
-                velocity.X = blended.X;
-                velocity.Z = blended.Z;
+                // The ground's grip trades slip for roll at each touch (with a material, by its friction below).
+                if (grip is null)
+                {
+                    Vector3 rolling = RollingVelocity(spin);
+                    Vector3 flat = new(velocity.X, 0f, velocity.Z);
+                    Vector3 blended = Vector3.Lerp(flat, rolling, 0.3f);
+                    velocity.X = blended.X;
+                    velocity.Z = blended.Z;
+                }
             }
 
             IsGrounded = velocity.Y <= 0f;
@@ -156,8 +169,16 @@ public sealed partial class RigidSphere : Component
                 velocity.Z = 0f;
             }
 
-            // Rolling without slipping: spin about the axis across the motion.
-            spin = Radius > 0f ? new Vector3(velocity.Z, 0f, -velocity.X) / Radius : Vector3.Zero;
+            if (grip is null)
+            {
+                // Rolling without slipping: spin about the axis across the motion.
+                spin = Radius > 0f ? new Vector3(velocity.Z, 0f, -velocity.X) / Radius : Vector3.Zero;
+            }
+            else if (Grip(grip, dt, ref velocity, ref spin))
+            {
+                position.X = start.X;
+                position.Z = start.Z;
+            }
         }
 
         Velocity = velocity;
@@ -177,6 +198,61 @@ public sealed partial class RigidSphere : Component
         {
             Bounced?.Invoke(struck);
         }
+    }
+
+    // The ground's friction on a grounded ball of a material; true when it holds the ball at rest. The step's force
+    // is already in the velocity: a held ball gives it back, a rolling one puts 2/7 of its push into the spin (a
+    // solid ball's share), a slipping one loses the dynamic friction along its slip while its spin gains it.
+    private bool Grip(PhysicsMaterial grip, float dt, ref Vector3 velocity, ref Vector3 spin)
+    {
+        Vector3 drive = new Vector3(_stepForce.X, 0f, _stepForce.Z) / Mass;
+        float load = MathF.Max(0f, Gravity - (_stepForce.Y / Mass));
+        Vector3 before = new(_stepStartVelocity.X, 0f, _stepStartVelocity.Z);
+        float push = drive.Length();
+        if (before.LengthSquared() < 1e-4f && push <= grip.StaticFriction * load)
+        {
+            velocity.X = 0f;
+            velocity.Z = 0f;
+            spin = Vector3.Zero;
+            return true;
+        }
+
+        if (Radius <= 0f)
+        {
+            spin = Vector3.Zero;
+            return false;
+        }
+
+        Vector3 flat = new(velocity.X, 0f, velocity.Z);
+        // A slip within a hundredth of the speed (the spin's drag) still counts as rolling.
+        Vector3 slip = before - RollingVelocity(spin);
+        float slack = 1e-3f + (0.01f * before.Length());
+        bool rolling = slip.LengthSquared() <= slack * slack && (2f / 7f) * push <= grip.StaticFriction * load;
+        if (rolling)
+        {
+            flat -= (2f / 7f) * drive * dt;
+            spin = new Vector3(flat.Z, 0f, -flat.X) / Radius;
+        }
+        else
+        {
+            // The slip the friction works against: the contact point's, or at its onset the push's direction.
+            Vector3 along = slip.LengthSquared() > slack * slack ? Vector3.Normalize(slip) : (push > 0f ? drive / push : Vector3.Zero);
+            float friction = grip.DynamicFriction * load * dt;
+            flat -= along * friction;
+            Vector3 rollingSpeed = RollingVelocity(spin) + (along * (2.5f * friction));
+            spin = new Vector3(rollingSpeed.Z, 0f, -rollingSpeed.X) / Radius;
+
+            // Once the spin has caught up, the ball rolls at the speed that keeps its momentum about the contact.
+            if (Vector3.Dot(flat - rollingSpeed, along) <= 0f)
+            {
+                flat = ((5f / 7f) * flat) + ((2f / 7f) * rollingSpeed);
+                spin = new Vector3(flat.Z, 0f, -flat.X) / Radius;
+            }
+        }
+
+        velocity.X = flat.X;
+        velocity.Z = flat.Z;
+        return false;
     }
 
     // The horizontal speed at which the current spin rolls without slipping.

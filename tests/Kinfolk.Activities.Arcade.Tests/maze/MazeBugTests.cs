@@ -5,6 +5,7 @@ using Corvane.Kinfolk.Activities.Maze;
 using Corvane.Kinfolk.ProceduralMeshGeneration;
 using Corvane.Timeline;
 using Corvane.Tweening;
+using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Scene;
@@ -49,8 +50,32 @@ public sealed class MazeBugTests : IDisposable
         bug._speed = 4f;
         bug.Transform.Position = at;
         bug.StateChanged += (_, state) => states.Add(state);
+        bug._animator = bug.SceneObject.AddComponent<Animator>();
+        bug._animator._defaultState = "Entry";
+        bug._animator._transitions = [Move("Idle_0"), Move("Idle_1"), Move("Walk"), Move("Squish")];
         bug.Initialize(nodes, AIState.Roaming);
         return bug;
+    }
+
+    private static AnimatorTransition Move(string trigger) => new() { _trigger = trigger, _to = trigger };
+
+    [Fact]
+    public void A_bug_walks_its_model_while_roaming_and_plays_either_idle_while_waiting()
+    {
+        var bug = Bug(new Vector3(0.1f, 0f, 0f), Row(), new List<AIState>());
+        var played = new List<string>();
+        bug._animator!.StateEntered += (_, state) => played.Add(state);
+        Assert.Equal("Entry", bug._animator.CurrentStateName);
+
+        for (int i = 0; i < 2000 && !(played.Contains("Idle_0") && played.Contains("Idle_1")); i++)
+        {
+            _runtime.Step(10);
+            Assert.Equal(bug.CurrentAIState == AIState.Roaming ? "Walk" : "Idle", bug._animator.CurrentStateName[..4]);
+        }
+
+        Assert.Equal("Walk", played[0]);
+        Assert.Contains("Idle_0", played);
+        Assert.Contains("Idle_1", played);
     }
 
     [Fact]
@@ -89,6 +114,21 @@ public sealed class MazeBugTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(MazeBugModuleComponent.AnimationState.Walking, "Walk")]
+    [InlineData(MazeBugModuleComponent.AnimationState.Squish, "Squish")]
+    public void The_shipped_bug_model_takes_each_trigger_the_bug_sets(MazeBugModuleComponent.AnimationState state, string played)
+    {
+        var template = new Kinfolk.Tests.Shell.Core.ShippedBundleResolver().Read<SceneObject>("MazeBugRed");
+        var bug = SceneObject.Instantiate(template).GetComponent<MazeBugModuleComponent>()!;
+
+        bug.ChangeAnimationState(state);
+
+        Assert.Equal(played, bug._animator!.CurrentStateName);
+        bug.ChangeAnimationState(MazeBugModuleComponent.AnimationState.Idle);
+        Assert.StartsWith("Idle_", bug._animator.CurrentStateName, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_bug_squished_while_idle_stays_squished_and_a_second_contact_only_splatters()
     {
@@ -114,7 +154,7 @@ public sealed class MazeBugTests : IDisposable
         Assert.Equal(AIState.Squish, bug.CurrentAIState);
         Assert.Equal(new[] { AIState.Roaming, AIState.Idle, AIState.Squish }, states);
         Assert.Equal(2, gold);
-        Assert.Equal(MazeBugModuleComponent.AnimationState.Squish, bug.CurrentAnimation);
+        Assert.Equal("Squish", bug._animator!.CurrentStateName);
 
         _runtime.StepSeconds(8);
         Assert.True(bug.IsDestroyed);

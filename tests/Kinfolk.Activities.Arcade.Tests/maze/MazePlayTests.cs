@@ -245,6 +245,46 @@ public sealed class MazePlayTests : IDisposable
         controller.DeInitialize();
     }
 
+    // The steering's static friction holds a resting ball against a gentle push (the board barely tilted) and lets a
+    // firmer one roll it; its dynamic friction is the ground's grip once the ball slips.
+    [Theory]
+    [InlineData(2.5f, false)]
+    [InlineData(3.5f, true)]
+    public void The_steering_s_static_friction_holds_the_ball_against_a_gentle_push(float push, bool rolls)
+    {
+        var (controller, _) = Controller(Steering(), Steering());
+        var ballObject = new SceneObject("Ball");
+        ballObject.Transform.Position = new Vector3(0f, 0.12f, 0f);
+        var ball = ballObject.AddComponent<MazePlayerModuleComponent>();
+        ball._rigidBody = ballObject.AddComponent<RigidSphere>();
+        ball._rigidBody.IsKinematic = false;
+        var steering = Steering();
+        steering._ballStaticFriction = 0.3f;
+        steering._ballDynamicFriction = 0.3f;
+        var input = new HeldInput(steering, new Vector2(push, 0f));
+
+        for (int frame = 0; frame < 120; frame++)
+        {
+            controller.UpdatePlayer(input, ball);
+            ball._rigidBody.Step(1f / 240f);
+        }
+
+        Assert.Equal(0.3f, ball._rigidBody.Material!.StaticFriction);
+        Assert.Equal(rolls, ball.Transform.Position.X > 0.05f);
+        Assert.Equal(rolls, ball._rigidBody.AngularVelocity.Z < 0f);
+    }
+
+    private sealed class HeldInput(InputSettings settings, Vector2 input) : IMazeInput
+    {
+        public InputSettings InputSettings => settings;
+
+        public Vector2 Input => input;
+
+        public void Update()
+        {
+        }
+    }
+
     [Fact]
     public void A_bumper_replaces_the_balls_velocity_with_its_impulse_along_the_bumper_to_ball_direction()
     {

@@ -22,6 +22,7 @@ public sealed class MazeScriptTests
         Assert.Contains("the maze introduction ends and pays 5 coins (Maze)", intro);
         Assert.True(run.IndexOfStory("the maze offers its types, bugs behind a video, steering by touch") > 0, run.Output);
         Assert.True(run.IndexOfStory("the maze game is over: minigames.end-game.job-done") > run.IndexOfStory("the maze ball reaches the goal of MazeLevel_HolesMedium"), run.Output);
+        Assert.True(run.IndexOfStory("the maze camera pans aside for the game-over pop-up") > run.IndexOfStory("the maze ball reaches the goal of MazeLevel_HolesMedium"), run.Output);
         Assert.True(run.IndexOfStory("entered NeighbourhoodState", run.IndexOfStory("left ActivityGameOverPopup")) > 0, run.Output);
 
         // Every coin the story gave is in the save, both runs' among them; the pack, the tutorial and the steering too.

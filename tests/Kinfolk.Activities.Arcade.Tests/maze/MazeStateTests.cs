@@ -60,6 +60,18 @@ public sealed class MazeStateTests : IDisposable
         return level;
     }
 
+    // A controller with touch steering whose run's end the maze state hears.
+    private (MazeGameplayController Controller, MazeState State) Run()
+    {
+        var controller = _runtime.Add<MazeGameplayController>("Game");
+        controller._ballTouchInputSettings = new InputSettings { _gravity = 9.81f, _ballMass = 1f, _ballMaxForce = 5f };
+        var state = _runtime.Add<MazeState>("MazeState");
+        state._mazeGameplayController = controller;
+        state._stateData = new MazeStateData(default);
+        controller.OnGameEnd += state.OnGameEnd;
+        return (controller, state);
+    }
+
     [Fact]
     public void A_finished_tutorial_run_of_a_type_is_recorded_and_saved_so_the_next_run_draws_real_levels()
     {
@@ -69,16 +81,11 @@ public sealed class MazeStateTests : IDisposable
             _collections = { new MazeLevelCollection { _type = MazeLevelType.Holes, _definitions = { new MazeLevelDefinition { _levels = { OneGoalLevel("HolesEasy") } } } } },
             _tutorialPerTypeLevels = { new MazeTutorialLevelDefinition { _type = MazeLevelType.Holes, _levels = { OneGoalLevel("HolesTutorial") } } },
         };
-        var controller = _runtime.Add<MazeGameplayController>("Game");
+        var (controller, state) = Run();
         controller._mazeData = catalogue;
-        controller._ballTouchInputSettings = new InputSettings { _gravity = 9.81f, _ballMass = 1f, _ballMaxForce = 5f };
-        var state = _runtime.Add<MazeState>("MazeState");
-        state._mazeGameplayController = controller;
-        state._stateData = new MazeStateData(default);
-        controller.OnGameEnd += state.OnGameEnd;
         int saves = _persistence.SaveCount;
 
-        controller.Initialize(true, null, MazeLevelType.Holes, state._stateData._analytics, false);
+        controller.Initialize(true, null, MazeLevelType.Holes, state._stateData!._analytics, false);
         Assert.Equal(MazeGameplayController.TutorialMode.PerType, controller.RunTutorialMode);
         Assert.False(controller.IsIntroTutorialRun);
         _runtime.Step(2);
@@ -90,6 +97,40 @@ public sealed class MazeStateTests : IDisposable
         Assert.True(_persistence.SaveCount > saves);
         var next = controller.GetLevels(catalogue, MazeLevelType.Holes, false);
         Assert.Equal("HolesEasy", Assert.Single(next).Name);
+    }
+
+    // At the end of a run the camera slides 1.5 along the controller's right axis in 0.3 s, easing in and out, and
+    // stays there under the game-over pop-up.
+    [Fact]
+    public void The_end_of_a_run_pans_the_camera_aside_for_the_game_over_pop_up()
+    {
+        _persistence.CloudSavedUserData.TutorialData.CompletedSecondaryTutorials.Add(SecondaryTutorial.Maze);
+        var (controller, state) = Run();
+        controller.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        var camera = _runtime.Add<Camera>("Camera");
+        controller._gameCamera = camera;
+        controller.Initialize(true, OneGoalLevel("HolesEasy"), MazeLevelType.Holes, state._stateData!._analytics, false);
+        _runtime.Step(2);
+        controller.GameplayContext!._playerModule!.RigidBody!.Velocity = new Vector3(0f, 0f, 3f);
+        Vector3 before = Vector3.Zero;
+        controller.OnGameEnd += () => before = camera.Transform.Position;
+
+        _runtime.StepUntil(() => controller.FinishedAllLevels, 300);
+        var right = Vector3.Transform(Vector3.UnitX, controller.Transform.Rotation);
+        _runtime.StepSeconds(0.15);
+        Assert.InRange(Vector3.Dot(camera.Transform.Position - before, right), 0.5f, 1f);
+        _runtime.StepSeconds(0.2);
+        Assert.Equal(before + (1.5f * right), camera.Transform.Position, new CloseTo());
+        _runtime.StepSeconds(2);
+        Assert.Equal(before + (1.5f * right), camera.Transform.Position, new CloseTo());
+        controller.DeInitialize();
+    }
+
+    private sealed class CloseTo : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;
+
+        public int GetHashCode(Vector3 obj) => 0;
     }
 
     [Fact]

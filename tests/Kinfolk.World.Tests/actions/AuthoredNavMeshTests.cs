@@ -87,4 +87,36 @@ public sealed class AuthoredNavMeshTests
         Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
         Assert.True(path.CornerCount > 2, "the walk goes round the pool");
     }
+
+    // A walker keeps to land in the park: sent from the jacuzzi's side of the pool to the slide's with the land mask
+    // characters walk with, it walks round the water, never in it, and arrives.
+    [Theory]
+    [InlineData(-8f, 7.5f, 4f, 7.5f)]
+    [InlineData(-9f, 4f, 2.5f, 6.3f)]
+    public void A_walker_goes_round_the_park_pool_never_in_its_water(float fromX, float fromZ, float toX, float toZ)
+    {
+        int mask = NavmeshUtils.LandAreaMask;
+        using var fx = new NavFixture(1, 1);
+        NavMesh.RemoveAllNavMeshData();
+        NavMesh.AddNavMeshData(Load("Bundles/android/town/WaterparkNavMesh.json"));
+
+        var to = NavmeshUtils.GetClosestPointOnNavmesh(mask, new Vector3(toX, 0f, toZ))!.Value;
+        var rufo = fx.AddCharacter("Rufo", NavmeshUtils.GetClosestPointOnNavmesh(mask, new Vector3(fromX, 0f, fromZ))!.Value);
+        NavFixture.Agent(rufo)._areaMask = mask;
+        var state = fx.Goto.GetActionState<GoToActionState>(rufo);
+        state.SetPosition(to);
+        var wet = new List<Vector3>();
+        fx.Walk(rufo, eachFrame: _ =>
+        {
+            if (!NavmeshUtils.IsPointOnNavmesh(mask, rufo.Position))
+            {
+                wet.Add(rufo.Position);
+            }
+        });
+
+        Assert.Equal(GotoResult.Arrived, state._result);
+        Assert.True(Vector3.Distance(rufo.Position, to) < 1e-3f);
+        Assert.True(wet.Count == 0, "off land at " + string.Join(", ", wet));
+        Assert.False(NavmeshUtils.IsPointOnNavmesh(mask, new Vector3(-2f, 0f, 7.5f)));
+    }
 }

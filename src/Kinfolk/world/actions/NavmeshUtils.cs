@@ -48,6 +48,9 @@ public static class NavmeshUtils
     /// <summary>The single-bit mask of a pool's edge.</summary>
     public static readonly int WaterEdgeAreaMask;
 
+    /// <summary>Every area but a pool's water and its edge: the ground characters walk on, wherever the areas lie.</summary>
+    public static readonly int LandAreaMask;
+
     static NavmeshUtils()
     {
         WalkableArea = NavMesh.GetAreaFromName(NavMesh.WalkableAreaName);
@@ -64,6 +67,7 @@ public static class NavmeshUtils
         // After the footsteps, so that the pool's areas keep the indices the authored masks name (bits 8 and 9).
         WaterAreaMask = NavMesh.MaskOf(NavMesh.DefineArea(WaterAreaName));
         WaterEdgeAreaMask = NavMesh.MaskOf(NavMesh.DefineArea(WaterEdgeAreaName));
+        LandAreaMask = ~(WaterAreaMask | WaterEdgeAreaMask);
     }
 
     /// <summary>Whether the point lies on the mesh (search distance 0).</summary>

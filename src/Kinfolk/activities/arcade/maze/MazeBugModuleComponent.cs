@@ -5,6 +5,7 @@ using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game;
 using Corvane.Timeline;
 using Corvane.Tweening;
+using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Physics;
@@ -52,6 +53,14 @@ public sealed partial class MazeBugModuleComponent : MazeModuleComponent
 
     /// <summary>The splatter played on contact.</summary>
     public ParticleSystem? _splatter;
+
+    /// <summary>The model's animator, whose "Idle_0", "Idle_1", "Walk" and "Squish" triggers the bug sets.</summary>
+    public Animator? _animator;
+
+    private static readonly int s_idle0 = Animator.StringToHash("Idle_0");
+    private static readonly int s_idle1 = Animator.StringToHash("Idle_1");
+    private static readonly int s_walking = Animator.StringToHash("Walk");
+    private static readonly int s_squish = Animator.StringToHash("Squish");
 
     private readonly IState[] _states = new IState[4];
     private AIContext? _aiContext;
@@ -104,12 +113,6 @@ public sealed partial class MazeBugModuleComponent : MazeModuleComponent
     /// <summary>The current state's type.</summary>
     public AIStateType CurrentAIState { get; private set; }
 
-    /// <summary>What the model plays now.</summary>
-    public AnimationState CurrentAnimation { get; private set; }
-
-    /// <summary>The idle the model plays (0 or 1), drawn at each idle.</summary>
-    public int IdleVariant { get; private set; }
-
     /// <summary>The roaming state (its path and destination).</summary>
     public RoamingState Roaming => (RoamingState)_states[(int)AIStateType.Roaming];
 
@@ -153,17 +156,23 @@ public sealed partial class MazeBugModuleComponent : MazeModuleComponent
         StateChanged?.Invoke(this, state);
     }
 
-    /// <summary>Sets what the model plays; a squish also switches the collider off and starts the disappearing.</summary>
+    /// <summary>
+    /// Sets the model's trigger: one of the two idles drawn at random, the walk or the squish; a squish also switches
+    /// the collider off and starts the disappearing.
+    /// </summary>
     public void ChangeAnimationState(AnimationState state)
     {
+        string? before = _animator?.CurrentStateName;
         switch (state)
         {
             case AnimationState.Idle:
-                IdleVariant = Engine.Current.Simulation.Range(0, 2);
+                _animator?.SetTrigger(Engine.Current.Simulation.Range(0, 2) == 0 ? s_idle0 : s_idle1);
                 break;
             case AnimationState.Walking:
+                _animator?.SetTrigger(s_walking);
                 break;
             case AnimationState.Squish:
+                _animator?.SetTrigger(s_squish);
                 if (_collider is not null)
                 {
                     _collider.Enabled = false;
@@ -181,7 +190,10 @@ public sealed partial class MazeBugModuleComponent : MazeModuleComponent
                 throw new ArgumentOutOfRangeException(nameof(state), state, "Not an animation state of the bug.");
         }
 
-        CurrentAnimation = state;
+        if (_animator is { } animator && GameStory.IsHeard && !string.Equals(before, animator.CurrentStateName, StringComparison.Ordinal))
+        {
+            GameStory.Tell(StoryEvent.Maze, "a " + _keyColor + " maze bug plays " + animator.CurrentStateName);
+        }
     }
 
     /// <summary>The bug disappears 1 s later and is gone at the sequence's end.</summary>

@@ -367,6 +367,10 @@ public sealed partial class MazeGameplayController
         Vector3 from = camera.Position;
         Vector3 to = from + (1.5f * Vector3.Transform(Vector3.UnitX, Transform.Rotation));
         Tweens.Float(0.3f, v => camera.Position = Vector3.Lerp(from, to, v), EaseType.InOutCubic);
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Maze, "the maze camera pans aside for the game-over pop-up");
+        }
     }
 
     private void OnHoleSequenceEnd(string bookmark)

@@ -576,6 +576,9 @@ public sealed partial class MazeGameplayController : Component
             return;
         }
 
+        var material = body.Material ??= new PhysicsMaterial();
+        material.DynamicFriction = s._ballDynamicFriction;
+        material.StaticFriction = s._ballStaticFriction;
         body.Bounciness = s._ballBounciness;
         body.RollingFriction = s._ballDynamicFriction;
         body.Gravity = s._gravity;

@@ -40,8 +40,14 @@ public sealed class PaperPlaneCamera : Component
     /// <summary>Screen points are projected onto the flight plane z = 0.</summary>
     public bool _snapScreenPosToZPlane = true;
 
-    /// <summary>The sky quad at the far end of the view.</summary>
+    /// <summary>The sky quad at the far end of the view (a child of the camera).</summary>
     public MeshRenderer? _backgroundQuad;
+
+    /// <summary>How far in front of the far clip plane the sky quad hangs.</summary>
+    public float _moveBackgroundQuadForward = 0.01f;
+
+    /// <summary>How much larger than the view the sky quad is, in width and height.</summary>
+    public float _backgroundScale = 1.01f;
 
     /// <summary>The sky's tints at the ground and at the top.</summary>
     public BackgroundColors _backgroundMinColor = new(), _backgroundMaxColor = new();
@@ -52,7 +58,10 @@ public sealed class PaperPlaneCamera : Component
     /// <summary>The scene's main light.</summary>
     public CustomMainLight? _light;
 
-    /// <summary>The depth of the screen-to-world point before the projection onto the flight plane.</summary>
+    /// <summary>
+    /// The distance along the view axis from the camera to the flight plane z = 0, measured at <see cref="Init"/>: the
+    /// depth of the screen-to-world point before the projection onto that plane.
+    /// </summary>
     public float _distanceFromZPlane = 6f;
 
     private Transform? _followTransform;
@@ -66,14 +75,46 @@ public sealed class PaperPlaneCamera : Component
     /// <summary>The smoothing seconds of the last step.</summary>
     public float SmoothTime => _smoothTime;
 
-    /// <summary>Follows this transform from now on.</summary>
+    /// <summary>The point of the flight plane at the centre of the screen.</summary>
+    public Vector3 WorldPointScreenMiddle => Transform.Position + (Transform.Forward * _distanceFromZPlane);
+
+    /// <summary>
+    /// Follows this transform from now on: the camera rests on it, jumps to its place beside it, measures its
+    /// distance to the flight plane and sizes the sky quad to the view.
+    /// </summary>
     public void Init(Transform followTransform)
     {
         _followTransform = followTransform;
         _colorLightId = Shader.PropertyToID("_ColorLight");
         _colorMiddleId = Shader.PropertyToID("_ColorMiddle");
         _colorDarkId = Shader.PropertyToID("_ColorDark");
-        _posOnStopFollowing = followTransform.Position;
+        StopFollowing(0);
+        _followVelocity = Vector3.Zero;
+        Transform.Position = GetPlaneFollowPos();
+        var forward = Transform.Forward;
+        float denominator = forward.Z;
+        bool parallel = MathF.Abs(denominator) < MathF.Max(1e-6f * MathF.Abs(denominator), float.Epsilon * 8f);
+        _distanceFromZPlane = parallel ? 0f : -Transform.Position.Z / denominator;
+        SetupBackgroundQuad();
+    }
+
+    /// <summary>
+    /// Hangs the sky quad just in front of the far clip plane and scales it a little beyond the view's extent there.
+    /// </summary>
+    public void SetupBackgroundQuad()
+    {
+        if (_backgroundQuad is null || _camera is null)
+        {
+            return;
+        }
+
+        float depth = _camera.FarClipPlane - _moveBackgroundQuadForward;
+        var quad = _backgroundQuad.Transform;
+        quad.LocalPosition = new Vector3(0f, 0f, depth);
+        var corner = _camera.ViewportToWorldPoint(new Vector3(0f, 0f, depth));
+        float width = Vector3.Distance(_camera.ViewportToWorldPoint(new Vector3(1f, 0f, depth)), corner);
+        float height = Vector3.Distance(_camera.ViewportToWorldPoint(new Vector3(0f, 1f, depth)), corner);
+        quad.LocalScale = new Vector3(width * _backgroundScale, height * _backgroundScale, 1f);
     }
 
     /// <summary>Back to the start: the camera jumps to it.</summary>

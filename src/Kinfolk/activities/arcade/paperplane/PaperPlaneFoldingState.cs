@@ -54,8 +54,14 @@ public sealed class PaperPlaneFoldingState : KinfolkStateComponent
     /// <summary>The knob, the knob while dragged, and the target.</summary>
     public Transform? _stepStartDragImage, _stepDraggingImage, _stepEndDragImage;
 
-    /// <summary>The drag's arrow and line.</summary>
-    public Transform? _dragArrow, _dragLine;
+    /// <summary>The arrow from the knob toward the target (its pivot at its tail), and the holder that turns it.</summary>
+    public RectTransform? _dragArrow, _dragArrowHolder;
+
+    /// <summary>How much shorter than the knob-to-target distance the arrow is; below it the arrow hides.</summary>
+    public float _arrowWidthReduction = 120f;
+
+    /// <summary>The line from the step's start to its end.</summary>
+    public RectTransform? _dragLine;
 
     /// <summary>The camera's place at the start.</summary>
     public Transform? _cameraTransform, _cameraStartTransform;
@@ -89,6 +95,7 @@ public sealed class PaperPlaneFoldingState : KinfolkStateComponent
     private TimeSpan _timeOnLastDrag;
     private float _lastDragDelta;
     private bool _finished;
+    private float _arrowStartWidth;
     private Action<Vector2>? _onPress, _onDragging;
     private Action? _onRelease, _startNextStep, _afterAutoFold, _resetStep;
     private Action<bool>? _onExitPopupClosed;
@@ -124,6 +131,7 @@ public sealed class PaperPlaneFoldingState : KinfolkStateComponent
 
         _throwButton?.SetActive(false);
         _dragIndicatorsParent?.SetActive(false);
+        _arrowStartWidth = _dragArrow?.Size.X ?? 0f;
         if (_paperPlaneData?.Plan(_planIndex)?._planPrefab is not { } template)
         {
             PlatformLogWarning("plan " + _planIndex + " has no folding plan; back to the mode selection");
@@ -201,9 +209,20 @@ public sealed class PaperPlaneFoldingState : KinfolkStateComponent
 
         _stepStartPos = start;
         _fromStartToEndIndicator = end - start;
-        if (_dragLine is not null)
+        var along = AlongCanvas(_fromStartToEndIndicator);
+        if (_dragArrowHolder is { } holder)
         {
-            _dragLine.Position = new Vector3((start + end) * 0.5f, 0f);
+            holder.Transform.Rotation = along;
+            holder.Transform.LocalPosition = Vector3.Zero;
+            holder.Transform.Position -= _dragArrow?.Transform.Right ?? holder.Transform.Right;
+        }
+
+        SetArrowSize();
+        if (_dragLine is { } line)
+        {
+            line.Transform.Rotation = along;
+            line.Transform.Position = new Vector3((start + end) * 0.5f, 0f);
+            line.Size = new Vector2(_fromStartToEndIndicator.Length(), line.Size.Y);
         }
 
         _stepStartDragImage?.SceneObject.SetActive(true);
@@ -253,7 +272,31 @@ public sealed class PaperPlaneFoldingState : KinfolkStateComponent
         plan.UpdateStep(percent);
         _lastDragDelta = MathF.Abs(_lastFoldPercent - percent) * length;
         _lastFoldPercent = percent;
+        SetArrowSize();
         _stepEndDragImage?.SceneObject.SetActive(distance > _minDistanceFromEndToFinishStep);
+    }
+
+    /// <summary>
+    /// The arrow spans the knob-to-target distance less the reduction: shown only while that is positive, never
+    /// narrower than its authored width, and scaled down below that width.
+    /// </summary>
+    public void SetArrowSize()
+    {
+        if (_dragArrow is not { } arrow || _stepStartDragImage is null || _stepEndDragImage is null)
+        {
+            return;
+        }
+
+        float a = StartToEndDragIndicatorDistance - _arrowWidthReduction;
+        arrow.SceneObject.SetActive(a > 0f);
+        if (a <= 0f)
+        {
+            return;
+        }
+
+        arrow.Size = new Vector2(MathF.Max(a, _arrowStartWidth), arrow.Size.Y);
+        float scale = _arrowStartWidth > 0f ? MathF.Min(a / _arrowStartWidth, 1f) : 1f;
+        arrow.Transform.LocalScale = new Vector3(scale, scale, scale);
     }
 
     /// <summary>Let go: near the target the step is done, otherwise the fold springs back.</summary>
@@ -472,6 +515,10 @@ public sealed class PaperPlaneFoldingState : KinfolkStateComponent
         AudioManager.StopEventInstance(ref _foldingSfxInstance, AudioStopMode.AllowFadeout);
         _playingFoldingSfx = false;
     }
+
+    // The rotation in the canvas plane that turns the right axis along the direction.
+    private static Quaternion AlongCanvas(Vector2 direction) =>
+        direction.LengthSquared() > 1e-10f ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(direction.Y, direction.X)) : Quaternion.Identity;
 
     private Vector2 ScreenOf(Transform? point)
     {
