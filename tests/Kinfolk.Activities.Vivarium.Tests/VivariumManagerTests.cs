@@ -1,11 +1,14 @@
 using System;
 using System.Collections.Generic;
+using System.Numerics;
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
 using Corvane.Kinfolk.Minigames.Vivarium.Game;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Packwright;
+using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.AssetBundles;
 using Kinfolk.Tests.Persistence;
 using Xunit;
@@ -101,5 +104,50 @@ public sealed class VivariumManagerTests : IDisposable
         var falls = (VivariumPresetItem)manager._presetsDescriptors[1]._item!;
         Assert.Contains(garden.Data!._overlay!, tile => VivariumHelpers.IsWaterBlock(tile!._blockId));
         Assert.Contains(falls.Data!._grid!, block => block!._blockId == VivariumBlockType.WaterfallTop);
+    }
+
+    // The mesh filters are the pieces when there are any; only without them do the particle renderers' meshes count,
+    // each placed by its own object. Nothing at all combines into an empty mesh.
+    [Theory]
+    [InlineData(true, true, new[] { 5f })]
+    [InlineData(false, true, new[] { 2f, 3f })]
+    [InlineData(false, false, new float[0])]
+    public void A_material_combines_its_mesh_filters_or_else_its_particle_renderers_meshes(bool filters, bool particles, float[] xs)
+    {
+        var data = new VivariumManager.MeshCombinatorData { _materialName = "Grass" };
+        if (filters)
+        {
+            var filter = new SceneObject("Block").AddComponent<MeshFilter>();
+            filter.SharedMesh = VivariumSavedFilesTests.Triangle("block");
+            filter.Transform.Position = new Vector3(5f, 0f, 0f);
+            data.Meshes.Add(filter);
+        }
+
+        if (particles)
+        {
+            foreach (float x in new[] { 2f, 3f })
+            {
+                var renderer = new SceneObject("Sparkles").AddComponent<ParticleSystemRenderer>();
+                renderer.Mesh = VivariumSavedFilesTests.Triangle("sparkle");
+                renderer.Transform.Position = new Vector3(x, 0f, 0f);
+                data.ParticleSystemRenderers.Add(renderer);
+            }
+        }
+
+        data.Combine(new List<CombineInstance>());
+
+        Assert.Equal(xs.Length, data.Count);
+        Assert.Equal("Grass-Mesh", data._combinedMesh!.Name);
+        Assert.Equal(xs.Length * 3, data._combinedMesh.VertexCount);
+        for (int i = 0; i < xs.Length; i++)
+        {
+            Assert.Equal(xs[i], data._combinedMesh.Vertices[i * 3].X);
+        }
+
+        if (xs.Length == 0)
+        {
+            Assert.Null(data.GetMesh(0));
+            Assert.Null(data.GetTransform(0));
+        }
     }
 }

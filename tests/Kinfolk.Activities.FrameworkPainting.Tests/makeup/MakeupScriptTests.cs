@@ -74,6 +74,33 @@ public sealed class MakeupScriptTests
         Assert.Contains("makeup", finish, StringComparison.Ordinal);
     }
 
+    // The glitter palette lies after the current classic one: a tap on its middle swatch chooses that swatch's
+    // colour (the cell under it does not focus the palette, which would pick its first colour), while a tap on the
+    // cell beside the swatches focuses the palette on its first colour.
+    [Theory]
+    [InlineData("@Palettes/Palette1/Slot1/Swatch1", "makeuppalette_glitter_silver")]
+    [InlineData("@Palettes/Palette1+0,60", "makeuppalette_glitter_gold")]
+    public void A_tap_on_another_palette_chooses_the_swatch_tapped_or_focuses_the_palette_off_its_swatches(string tap, string colour)
+    {
+        string script = "wait story left ComplianceNativeDialogState\n+300 down 0 @MakeupStation\n+4 up 0\n"
+            + "wait story starts making up at MakeupStation within 10\n+30 down 0 @MakeupStation\n+4 up 0\n"
+            + "wait story entered MakeupCharacterSelectionState within 10\n+20 down 0 @CharacterArea\n+4 up 0\n"
+            + "wait story entered MakeupModeSelectionState within 10\n+20 down 0 @MakeupMode\n+4 up 0\n"
+            + "wait story entered MakeupState within 10\n+20 down 0 @ToolPanel/BlushSlot/Blush\n+4 up 0\n"
+            + "+10 down 0 " + tap + "\n+4 up 0\n+20 down 0 @MakeupFace/Aim/CheekL\n+4 move 0 @MakeupFace/Aim/EyeL over 20\n+24 up 0\n";
+        using var run = ScriptRun.PlayText(
+            "makeup-palette.touch",
+            script,
+            120,
+            null,
+            null,
+            "--push-config", Path.Combine(ScriptRun.RepositoryContent(), "Config", "MakeupInfoBackendConfiguration.json") + "@0");
+
+        Assert.True(run.TouchFinished, run.TouchFailure + "\n" + run.Output);
+        var stroke = Assert.Single(run.AnalyticsJournal, line => line.Contains("\"eid\":\"apply\"", StringComparison.Ordinal));
+        Assert.Contains("\"p5\":\"" + colour + "\"", stroke, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_folder_in_the_way_of_the_picture_fails_the_run_and_counts_the_failed_write()
     {

@@ -56,6 +56,42 @@ public sealed class ShippedTownPlacesTests : IDisposable
         Assert.Equal(places, found);
     }
 
+    // Every place authored anywhere in the town (the stations', spots' and toys' alike) stands within reach of the
+    // object whose group lists it: a place written in town coordinates under its object's space would not.
+    [Fact]
+    public void Every_authored_place_of_the_town_stands_within_reach_of_its_object()
+    {
+        _fx.Runtime.Engine.Paths.ContentPath = SavedGameFixture.RepositoryContent();
+        var loader = new AssetLoader(new AssetManager(new AssetManager.Parameters { _preferences = new MemoryPreferences() }));
+        var town = loader.Load<SceneObject>(new AssetReference("NeighbourhoodState"))!;
+        var groups = new List<ObjectLocatorGroup>();
+        town.GetComponentsInChildren(groups, includeInactive: true);
+
+        var far = new List<string>();
+        int places = 0;
+        foreach (var group in groups)
+        {
+            var owner = group.Transform.Position;
+            foreach (var locator in group._locators)
+            {
+                if (locator._locator is not { } place)
+                {
+                    continue;
+                }
+
+                places++;
+                float apart = Vector2.Distance(new Vector2(place.Position.X, place.Position.Z), new Vector2(owner.X, owner.Z));
+                if (apart > 3f)
+                {
+                    far.Add(group.SceneObject.Name + "/" + place.SceneObject.Name + " " + apart + " m away");
+                }
+            }
+        }
+
+        Assert.True(places > 20, places + " places");
+        Assert.Empty(far);
+    }
+
     // The town's seasonal dressing puts up the season's own place, with its seasonal action started from the
     // template's list: the rink in winter, the cauldron at Halloween, nothing out of season.
     [Theory]

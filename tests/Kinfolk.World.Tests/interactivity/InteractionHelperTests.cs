@@ -100,7 +100,7 @@ public sealed class InteractionHelperTests : IDisposable
     }
 
     [Fact]
-    public void A_carried_object_sweeps_its_collider_and_skips_itself_and_its_children()
+    public void A_carried_object_sweeps_its_collider_and_skips_itself_its_parts_and_what_it_holds()
     {
         var carried = _fx.AddObject("Carried");
         carried.SceneObject.Layer = 6;
@@ -114,6 +114,15 @@ public sealed class InteractionHelperTests : IDisposable
         child.Transform.Position = new Vector3(0.9f, 2, 0);
         child.AddComponent<SphereCollider>();
         child.AddComponent<ProbeInteractable>();
+
+        // A cup held in a hand of the carried object's rig, below it on the ray: it is the object's own, not a target.
+        var hand = new SceneObject("Hand");
+        hand.Transform.SetParent(carried.Transform);
+        var cup = new SceneObject("Grip") { Layer = 3 };
+        cup.Transform.SetParent(hand.Transform);
+        cup.Transform.Position = new Vector3(0.9f, 1.2f, 0);
+        cup.AddComponent<BoxCollider>();
+        cup.AddComponent<ProbeInteractable>();
 
         // A bench off to the side of the ray's line, but within the capsule's reach.
         var bench = Place<ProbeInteractable>("Bench", 0);

@@ -202,7 +202,9 @@ public class CharacterActionObjectTag : ActionObjectReadonlyData
             _characterIKController.SetLookAtTarget(interactableTransform);
             if (GameStory.IsHeard)
             {
-                GameStory.Tell(StoryEvent.LookedAt, _id + " looks at " + interactableTransform.SceneObject.Name);
+                // A part of a bigger object (a tool's grip) is told with its owner, so the story says which tool.
+                var owner = interactableTransform.Parent?.GetComponentInParent<ActionObject>();
+                GameStory.Tell(StoryEvent.LookedAt, _id + " looks at " + interactableTransform.SceneObject.Name + (owner is null ? string.Empty : " of " + owner.SceneObject.Name));
             }
         }
 

@@ -45,7 +45,7 @@ public static class InteractionHelper
 
     /// <summary>
     /// Picks along a ray: with <paramref name="tap"/> a ray cast, otherwise the carried object's collider
-    /// swept along the ray's direction. Hits on the object itself or its direct children are skipped;
+    /// swept along the ray's direction. Hits on the object itself or anything below it (its parts, what it holds) are skipped;
     /// the rest are visited nearest first, and on each the interactables by priority, highest first. The
     /// first accepting interactable is chosen, and only a strictly higher priority replaces it later; a
     /// refusing interactable met before anything was chosen or failed becomes the failed one, and is
@@ -60,7 +60,8 @@ public static class InteractionHelper
         for (int i = 0; i < count; i++)
         {
             var hitTransform = s_hits[i].Transform;
-            if (objectTransform is not null && (hitTransform == objectTransform || hitTransform.Parent == objectTransform))
+            // The object's own parts, and what it carries in a hand of its rig, are never what it hovers.
+            if (objectTransform is not null && hitTransform.IsChildOf(objectTransform))
             {
                 continue;
             }

@@ -110,10 +110,14 @@ public class WaterStationAction : ActivityAction, IInteractable
         }
     }
 
-    /// <summary>Spawns a paper cup of water, gives it the station's poke and finish-using actions and puts it in the character's hand.</summary>
+    /// <summary>
+    /// Spawns a paper cup of water at the character, gives it the station's poke and finish-using actions and puts it
+    /// in the character's hand: at once when the world already runs the cup, else as soon as it does (a cup spawned
+    /// this frame joins the world's objects at its next pass, and only then has a behaviour to hold it by).
+    /// </summary>
     public HoldableActionObjectTag? Grab(ActionObject actionObject)
     {
-        if ((WorldContext.Instance?._holdableManager ?? ManagerSystem.HoldableManager) is not { } holdables || actionObject.Character?._holdableController is not { } hand)
+        if ((WorldContext.Instance?._holdableManager ?? ManagerSystem.HoldableManager) is not { } holdables || actionObject.Character?._holdableController is null)
         {
             PlatformLog.Warning("WaterStationAction: " + actionObject.StoryName + " takes no cup: there is no holdable manager or hand");
             return null;
@@ -136,17 +140,44 @@ public class WaterStationAction : ActivityAction, IInteractable
             consumable._finishUsingAction = _paperCupFinishUsingAction;
         }
 
-        if (cup.Behaviour is { } behaviour)
+        // Until it is in the hand the cup stands where the character takes it, not where its template was made.
+        if (cup.ActionObject is { } cupObject)
         {
-            hand.Equip(behaviour);
+            cupObject.Position = actionObject.Position;
         }
 
+        if (!TryHandOver(actionObject, cup) && TryGetActionState<WaterStationActionState>(actionObject, out var state))
+        {
+            state!._pendingCup = cup;
+        }
+
+        return cup;
+    }
+
+    /// <inheritdoc />
+    public override void OnUpdate(float deltaTime, ActionObject actionObject)
+    {
+        base.OnUpdate(deltaTime, actionObject);
+        if (TryGetActionState<WaterStationActionState>(actionObject, out var state) && state!._pendingCup is { } cup && TryHandOver(actionObject, cup))
+        {
+            state._pendingCup = null;
+        }
+    }
+
+    private static bool TryHandOver(ActionObject actionObject, HoldableActionObjectTag cup)
+    {
+        if (cup.Behaviour is not { } behaviour || actionObject.Character?._holdableController is not { } hand)
+        {
+            return false;
+        }
+
+        hand.Equip(behaviour);
         if (GameStory.IsHeard)
         {
             GameStory.Tell(StoryEvent.HouseInterior, actionObject.StoryName + " takes a paper cup of water");
         }
 
-        return cup;
+        return true;
     }
 
     /// <summary>A character brought to the station (one that holds its place) drinks there, as sent by the player.</summary>

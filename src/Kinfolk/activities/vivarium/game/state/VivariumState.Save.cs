@@ -103,15 +103,7 @@ public sealed partial class VivariumState
 
         foreach (var group in _meshCombinatorData)
         {
-            _combineBuffer.Clear();
-            for (int i = 0; i < group.Count; i++)
-            {
-                _combineBuffer.Add(new CombineInstance { Mesh = group.GetMesh(i), Transform = group.GetTransform(i).LocalToWorldMatrix });
-            }
-
-            var mesh = new Mesh(group._materialName + "-Mesh");
-            mesh.CombineMeshes(_combineBuffer);
-            group._combinedMesh = mesh;
+            group.Combine(_combineBuffer);
         }
     }
 
