@@ -13,7 +13,8 @@ namespace Kinfolk.CatalogTool;
 /// rectangle, each clip <c>[start, length, from, to, ease]</c>. A side is a value (<c>[x, y, z]</c>, <c>[x, y]</c> for a
 /// rectangle), the name of an exposed object (its value then), or null (the value the earlier clips left); the ease is
 /// "linear" (the default), "smooth", "out", "in" or "back" (a little past the end and back). A track's <c>"world"</c>
-/// makes its positions and turns world ones.
+/// makes its positions and turns world ones, and <c>"additive": false</c> makes its fixed turns the object's own turn
+/// rather than turns on top of it (so that a chain of turns, a wobble, does not add up).
 /// </summary>
 internal static class TimelineContentBuilder
 {
@@ -146,17 +147,18 @@ internal static class TimelineContentBuilder
             int byStart = a.Clip[0].GetDouble().CompareTo(b.Clip[0].GetDouble());
             return byStart != 0 ? byStart : a.Order.CompareTo(b.Order);
         });
+        bool additive = !track.TryGetProperty("additive", out var add) || add.GetBoolean();
         w.WriteStartArray("clips");
         foreach (var (channel, clip, _) in clips)
         {
-            WriteClip(w, channel, channels, clip);
+            WriteClip(w, channel, channels, clip, additive);
         }
 
         w.WriteEndArray();
         w.WriteEndObject();
     }
 
-    private static void WriteClip(Utf8JsonWriter w, string channel, string[] channels, JsonElement clip)
+    private static void WriteClip(Utf8JsonWriter w, string channel, string[] channels, JsonElement clip, bool additive)
     {
         w.WriteStartObject();
         w.WriteNumber("start", clip[0].GetDouble());
@@ -187,6 +189,11 @@ internal static class TimelineContentBuilder
             }
             else
             {
+                if (channel == "turn" && !additive)
+                {
+                    w.WriteBoolean("isAdditive", false);
+                }
+
                 WriteSide(w, "from", clip[2]);
                 WriteSide(w, "to", clip[3]);
                 w.WriteStartArray("interpolationX");
