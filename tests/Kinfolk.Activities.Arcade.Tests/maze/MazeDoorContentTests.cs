@@ -1,14 +1,9 @@
 using System;
 using System.Numerics;
 using Corvane.Kinfolk.Activities.Maze;
-using Corvane.Kinfolk.Managers;
-using Corvane.Packwright;
-using Corvane.Tweening;
-using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.AssetBundles;
-using Kinfolk.Tests.Persistence;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.Arcade.Maze;
@@ -16,29 +11,14 @@ namespace Kinfolk.Tests.Activities.Arcade.Maze;
 /// <summary>The shipped door module, opened as a key opens it in a level.</summary>
 public sealed class MazeDoorContentTests : IDisposable
 {
-    private readonly HeadlessRuntime _runtime;
-    private readonly AssetLoader _loader;
+    private readonly ShippedContentRuntime _runtime = new(frameStep: 1.0 / 60.0);
 
-    public MazeDoorContentTests()
-    {
-        PhysicsScene.Reset();
-        Tweens.ResetForBoot();
-        _runtime = HeadlessRuntime.Simulated(frameStep: 1.0 / 60.0);
-        _runtime.Engine.Paths.ContentPath = SavedGameFixture.RepositoryContent();
-        _loader = new AssetLoader(new AssetManager(new AssetManager.Parameters { _preferences = new MemoryPreferences() }));
-    }
-
-    public void Dispose()
-    {
-        Tweens.ResetForBoot();
-        _runtime.Dispose();
-        PhysicsScene.Reset();
-    }
+    public void Dispose() => _runtime.Dispose();
 
     [Fact]
     public void An_opened_door_folds_its_inner_halves_and_slides_its_outer_halves_out_through_its_sequence_as_the_ball_may_pass()
     {
-        var door = SceneObject.Instantiate(_loader.Load<SceneObject>(new AssetReference("MazeDoorRed"))!).GetComponent<MazeDoorModuleComponent>()!;
+        var door = _runtime.Make("MazeDoorRed").GetComponent<MazeDoorModuleComponent>()!;
         door.Place(new MazeModulePlacementTransform { _start = Vector3.Zero, _end = Vector3.UnitX });
         var leftInner = door.Transform.Find("Left/Inner")!;
         var leftOuter = door.Transform.Find("Left/Outer")!;

@@ -1,15 +1,9 @@
 using System;
 using System.Numerics;
 using Corvane.Kinfolk.Activities.PaperPlanes;
-using Corvane.Kinfolk.Managers;
-using Corvane.Packwright;
-using Corvane.Tweening;
-using Kinfolk.Platform.Hosting;
-using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.AssetBundles;
-using Kinfolk.Tests.Persistence;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.PaperPlanes;
@@ -17,29 +11,14 @@ namespace Kinfolk.Tests.Activities.PaperPlanes;
 /// <summary>A shipped plane model's sequence: the shadow it is handed and the moments of a flight.</summary>
 public sealed class PaperPlaneModelContentTests : IDisposable
 {
-    private readonly HeadlessRuntime _runtime;
-    private readonly AssetLoader _loader;
+    private readonly ShippedContentRuntime _runtime = new(frameStep: 1.0 / 60.0);
 
-    public PaperPlaneModelContentTests()
-    {
-        PhysicsScene.Reset();
-        Tweens.ResetForBoot();
-        _runtime = HeadlessRuntime.Simulated(frameStep: 1.0 / 60.0);
-        _runtime.Engine.Paths.ContentPath = SavedGameFixture.RepositoryContent();
-        _loader = new AssetLoader(new AssetManager(new AssetManager.Parameters { _preferences = new MemoryPreferences() }));
-    }
-
-    public void Dispose()
-    {
-        Tweens.ResetForBoot();
-        _runtime.Dispose();
-        PhysicsScene.Reset();
-    }
+    public void Dispose() => _runtime.Dispose();
 
     [Fact]
     public void A_readied_plane_spreads_the_shadow_it_is_handed_and_a_bird_or_lightning_plays_its_own_moment()
     {
-        var model = SceneObject.Instantiate(_loader.Load<SceneObject>(new AssetReference("PaperPlaneModel_Dart"))!).GetComponent<PaperPlaneModel>()!;
+        var model = _runtime.Make("PaperPlaneModel_Dart").GetComponent<PaperPlaneModel>()!;
         var shadow = new SceneObject("Shadow").Transform;
         model.Init(shadow);
         _runtime.Step(6);

@@ -1,13 +1,8 @@
 using System;
 using System.Numerics;
 using Corvane.HubMap;
-using Corvane.Kinfolk.Managers;
-using Corvane.Packwright;
-using Corvane.Tweening;
-using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.AssetBundles;
-using Kinfolk.Tests.Persistence;
 using Xunit;
 
 namespace Kinfolk.Tests.Sdk.AdsPromo.HubMap;
@@ -15,30 +10,18 @@ namespace Kinfolk.Tests.Sdk.AdsPromo.HubMap;
 /// <summary>The shipped map's buildings: their upgrade and idle sequences.</summary>
 public sealed class HubMapBuildingContentTests : IDisposable
 {
-    private readonly HeadlessRuntime _runtime;
-    private readonly AssetLoader _loader;
+    private readonly ShippedContentRuntime _runtime = new(frameStep: 0.1);
 
-    public HubMapBuildingContentTests()
-    {
-        Tweens.ResetForBoot();
-        _runtime = HeadlessRuntime.Simulated(frameStep: 0.1);
-        _runtime.Engine.Paths.ContentPath = SavedGameFixture.RepositoryContent();
-        _loader = new AssetLoader(new AssetManager(new AssetManager.Parameters { _preferences = new MemoryPreferences() }));
-    }
-
-    public void Dispose()
-    {
-        Tweens.ResetForBoot();
-        _runtime.Dispose();
-    }
+    public void Dispose() => _runtime.Dispose();
 
     // A building shows its not-installed or installed look as it is set up (which took no effect while a sequence that
-    // is not playing was evaluated without a step); a game installed while the map shows turns its building from the squat not-installed look into the installed one
-    // through the upgrade sequence, its props appearing on the way; a tapped installed building wobbles and settles.
+    // is not playing was evaluated without a step); a game installed while the map shows turns its building from the
+    // squat not-installed look into the installed one through the upgrade sequence, its props appearing on the way; a
+    // tapped installed building wobbles and settles.
     [Fact]
     public void An_installed_game_grows_its_building_to_full_height_and_a_tapped_building_wobbles()
     {
-        var map = SceneObject.Instantiate(_loader.Load<SceneObject>(new AssetReference("HubMapState"))!);
+        var map = _runtime.Make("HubMapState");
         var building = map.Transform.Find("Buildings/Building-Rufo2")!.SceneObject.GetComponent<HubMapBuilding>()!;
         var model = building.Transform.Find("Model")!;
         building.Init(false);
