@@ -49,6 +49,38 @@ public sealed class ShippedVivariumContentTests : IDisposable
         _fx.Dispose();
     }
 
+    // Each kind of block sounds as it is laid: water splashes, plants rustle, everything else has the block's own thud,
+    // and flowing water keeps a loop going while it stands; each names an event of the shipped sound bank.
+    [Theory]
+    [InlineData(VivariumBlockType.CubeBasic, "event:/SFX/Vivarium/BlockPlace", null)]
+    [InlineData(VivariumBlockType.StairsPremium, "event:/SFX/Vivarium/BlockPlace", null)]
+    [InlineData(VivariumBlockType.Tree, "event:/SFX/Vivarium/BlockPlacePlant", null)]
+    [InlineData(VivariumBlockType.WaterTileFull, "event:/SFX/Vivarium/BlockPlaceWater", null)]
+    [InlineData(VivariumBlockType.BlockRiverTurn, "event:/SFX/Vivarium/BlockPlaceWater", "event:/SFX/Vivarium/WaterLoop")]
+    [InlineData(VivariumBlockType.WaterfallTop, "event:/SFX/Vivarium/BlockPlaceWater", "event:/SFX/Vivarium/WaterLoop")]
+    public void A_laid_block_sounds_by_its_kind_and_flowing_water_keeps_a_loop(VivariumBlockType kind, string place, string? loop)
+    {
+        var (pool, _, _, _) = Board();
+        var paths = new Dictionary<Guid, string>();
+        using (var bank = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(SavedGameFixture.RepositoryContent(), "Audio", "SFX.bank.json"))))
+        {
+            foreach (var e in bank.RootElement.GetProperty("events").EnumerateArray())
+            {
+                paths[Guid.Parse(e.GetProperty("id").GetString()!)] = e.GetProperty("path").GetString()!;
+            }
+        }
+
+        VivariumBlockController block = pool.GetBlock(kind);
+        Assert.Equal(place, paths.GetValueOrDefault(block.GetPlaceEventReference().Guid));
+        Assert.Equal(loop is not null, block.HasLifespanEventReference());
+        if (loop is not null)
+        {
+            Assert.Equal(loop, paths.GetValueOrDefault(block.GetLifespanEventReference().Guid));
+        }
+
+        pool.ReturnBlock(block);
+    }
+
     [Fact]
     public void The_board_pools_every_kind_and_dresses_it_in_its_materials()
     {

@@ -7,7 +7,7 @@ namespace Kinfolk.CatalogTool;
 
 /// <summary>
 /// Builds the skeletal-animation assets from their sources, the characters' box models and rig poses from their
-/// skeleton, draws the procedural pictures, regenerates content/Resources/AssetCatalog.json
+/// skeleton, writes the described sequences, draws the procedural pictures, regenerates content/Resources/AssetCatalog.json
 /// from the content folder and packs the downloadable bundles. Usage: dotnet run --project tools/Kinfolk.CatalogTool [content folder] [archive folder].
 /// </summary>
 internal static class Program
@@ -22,6 +22,7 @@ internal static class Program
             int clips = AnimationContentBuilder.Build(content);
             Console.WriteLine($"Animation: {clips} clips built");
             Console.WriteLine($"Character models: {CharacterModelBuilder.Build(content)} written");
+            Console.WriteLine($"Sequences: {TimelineContentBuilder.Build(content)} written");
             Console.WriteLine($"Pictures: {PictureContentBuilder.Build(content)} written");
             var catalog = AssetCatalogBuilder.Build(content, output);
             Console.WriteLine($"AssetCatalog: {catalog.GetAllAssetBundles().Length} bundles, {catalog.GetAllDlcAssetBundles().Length} downloadable; archives in {output}");

@@ -28,6 +28,7 @@ public sealed class BandScriptTests
             {
                 "the curtain opens",
                 "the curtain is open",
+                "the sequence BandStageUiTimeline tweens BandProgress from anchored position (960.00, 455.31)",
                 "the band waits for Rufo's wish in bar 0",
                 "Rufo's wish performed in bar 0",
                 "the band plays bar 1 of 10",
@@ -37,7 +38,7 @@ public sealed class BandScriptTests
                 "the band retries bar 2: Odalie's wish performed",
                 "the band plays bar 3 of 10",
             },
-            band.GetRange(0, 10));
+            band.GetRange(0, 11));
         Assert.Contains("the band's tutorial is completed", band);
         Assert.True(band.IndexOf("the curtain is closed") > band.IndexOf("the band finishes Band/BandSong_TutorialTrio"), run.Output);
         Assert.True(run.IndexOfStory("the band pays 50 coins (MicrophoneStation)") > run.IndexOfStory("left BandState"), run.Output);

@@ -94,7 +94,7 @@ public sealed class TimelineAssetBinder : IExposedPropertyTable
             if (string.Equals(exposedReferences[i].propertyName, id, StringComparison.Ordinal))
             {
                 idValid = true;
-                return exposedReferences[i].value;
+                return exposedReferences[i].Value;
             }
         }
 

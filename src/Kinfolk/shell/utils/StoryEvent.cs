@@ -335,4 +335,7 @@ public enum StoryEvent
 
     /// <summary>An activity's own files (a picture, the vivarium's meshes or layout) could not be written.</summary>
     FileWriteFailed,
+
+    /// <summary>A sequence's tween track started moving, turning or scaling its object.</summary>
+    SequenceTween,
 }

@@ -207,6 +207,47 @@ public sealed class TransformTweenTrackTests : IDisposable
         Assert.False(slide.sizeData.enabled);
     }
 
+    [Fact]
+    public void A_track_bound_to_a_scene_object_moves_it_to_an_authored_object_and_the_story_hears_the_first_value_once_a_play()
+    {
+        var box = new SceneObject("Box");
+        var goal = new SceneObject("Goal");
+        goal.Transform.LocalPosition = new Vector3(4, 0, 0);
+        var clip = new TransformTweenClip();
+        clip.position.fromSource = TransformTweenSource.AbsoluteValue;
+        clip.position.toSource = TransformTweenSource.OtherTransform;
+        clip.position.toTransform = "Goal";
+        clip.rotation.enabled = false;
+        clip.scale.enabled = false;
+        var track = new TransformTweenTrack { name = "Box" };
+        track.AddClip(0.0, 1.0, clip);
+        var director = _f.Director(new TimelineAsset(1.0, track));
+        director.TimelineBinder.ExposedReferences.Add(new ExposedReference { propertyName = "Goal", target = goal });
+        director.SetTrackBinding("Box", box);
+        var told = new List<string>();
+        Corvane.Kinfolk.Game.StoryListener listener = (_, text, _) => told.Add(text);
+        Corvane.Kinfolk.Game.GameStory.Told += listener;
+        try
+        {
+            director.Player.StopBehaviour = StopPlaybackBehaviour.ForceFirstFrame;
+            director.Player.PlayFromStart();
+            _f.Frame(2);
+            Assert.Equal(2f, box.Transform.LocalPosition.X, 3);
+            _f.Frame(4);
+            Assert.Equal(GraphPlaybackState.Stopped, director.Player.State);
+            director.Player.PlayFromStart();
+            _f.Frame(2);
+        }
+        finally
+        {
+            Corvane.Kinfolk.Game.GameStory.Told -= listener;
+        }
+
+        // One line a play, with the value the track first wrote (a quarter of the way, a frame in).
+        Assert.Equal(2, told.Count);
+        Assert.All(told, line => Assert.EndsWith(" tweens Box from position (1.00, 0.00, 0.00)", line));
+    }
+
     private sealed class ToleranceComparer : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;

@@ -1,13 +1,20 @@
 using Corvane.Kinfolk.Audio;
+using Corvane.Timeline;
 using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Activities.PaperPlanes;
 
-/// <summary>A cloud of the flight world: it rumbles while its tile is out, and with lightning on it strikes the plane.</summary>
+/// <summary>
+/// A cloud of the flight world: it rumbles and plays its thunder sequence while its tile is out, and with lightning on
+/// it strikes the plane.
+/// </summary>
 public sealed class PaperPlaneCloud : PaperPlaneInteractable
 {
     /// <summary>The cloud's sound.</summary>
     public EventReference _cloudSfx;
+
+    /// <summary>The cloud's thunder, played from its start each time the cloud comes out.</summary>
+    public TimelineDirector? _thunderTimeline;
 
     private EventInstance _cloudSfxInstance;
 
@@ -18,13 +25,24 @@ public sealed class PaperPlaneCloud : PaperPlaneInteractable
     public void ToggleLightning(bool enable) => Lightning = enable;
 
     /// <inheritdoc />
-    public override void OnPause() => AudioManager.StopEventInstance(ref _cloudSfxInstance, AudioStopMode.AllowFadeout);
+    public override void OnPause()
+    {
+        AudioManager.StopEventInstance(ref _cloudSfxInstance, AudioStopMode.AllowFadeout);
+        if (_thunderTimeline is { IsPlayerValid: true } thunder)
+        {
+            thunder.Player.Stop();
+        }
+    }
 
     /// <inheritdoc />
     protected override void OnEnable()
     {
         base.OnEnable();
         _cloudSfxInstance = AudioManager.Play3DEvent(_cloudSfx, Transform, false);
+        if (_thunderTimeline?.TimelineAsset is not null)
+        {
+            _thunderTimeline.Player.PlayFromStart();
+        }
     }
 
     /// <inheritdoc />

@@ -6,6 +6,7 @@ using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
+using Corvane.Timeline;
 using Corvane.Tweening;
 using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Rendering;
@@ -69,6 +70,12 @@ public sealed class PaperPlaneFoldingState : KinfolkStateComponent
     /// <summary>The camera's move in; the first step starts when it completes (at once without one).</summary>
     public CameraTransformAnimator? _cameraFoldingStartTransition, _cameraFoldingFinishedTransition;
 
+    /// <summary>
+    /// The closing sequence once the plane is folded: its tracks "PaperPlanePlan" and "PaperPlaneModel" are bound to the
+    /// folded paper and the plane's model, and its bookmark "SwitchPlaneModel" shows the model in the paper's place.
+    /// </summary>
+    public TimelineDirector? _foldingFinishedTimeline;
+
     /// <summary>Drag movement per event below which the folding sound stops.</summary>
     public float _minDeltaForFoldSfx = 1f;
 
@@ -99,6 +106,7 @@ public sealed class PaperPlaneFoldingState : KinfolkStateComponent
     private Action<Vector2>? _onPress, _onDragging;
     private Action? _onRelease, _startNextStep, _afterAutoFold, _resetStep;
     private Action<bool>? _onExitPopupClosed;
+    private Action<TimelineBookmark>? _onFoldingFinishedBookmark;
 
     /// <summary>The plan being folded.</summary>
     public PaperPlanePlan? Plan => _plan;
@@ -369,12 +377,35 @@ public sealed class PaperPlaneFoldingState : KinfolkStateComponent
             locator.LocalPosition = new Vector3(plan._foldCompleteOffsetZ, local.Y, local.Z);
         }
 
-        plan.SwitchPlaneModel();
+        if (_foldingFinishedTimeline?.TimelineAsset is not null)
+        {
+            _foldingFinishedTimeline.SetTrackBinding("PaperPlanePlan", plan._lastFoldParent);
+            _foldingFinishedTimeline.SetTrackBinding("PaperPlaneModel", plan._model);
+            _foldingFinishedTimeline.RefreshBindings();
+            _onFoldingFinishedBookmark ??= OnFoldingFinishedBookmark;
+            var player = _foldingFinishedTimeline.Player;
+            player.BookmarkReached -= _onFoldingFinishedBookmark;
+            player.BookmarkReached += _onFoldingFinishedBookmark;
+            player.PlayFromStart();
+        }
+        else
+        {
+            plan.SwitchPlaneModel();
+        }
+
         PaperPlaneStory.Tell("the paper plane " + name + " is folded");
     }
 
     /// <summary>The plan shows its model.</summary>
     public void SwitchPlaneModel() => _plan?.SwitchPlaneModel();
+
+    private void OnFoldingFinishedBookmark(TimelineBookmark bookmark)
+    {
+        if (bookmark.Name == "SwitchPlaneModel")
+        {
+            SwitchPlaneModel();
+        }
+    }
 
     /// <summary>
     /// Developer skip of one step: nothing once the plane is folded; a running automatic fold is completed; otherwise
@@ -467,6 +498,11 @@ public sealed class PaperPlaneFoldingState : KinfolkStateComponent
         _unfoldStepTween?.Kill();
         _autofoldStepTween?.Kill();
         _resetfoldStepTween?.Kill();
+        if (_foldingFinishedTimeline is { IsPlayerValid: true } finish && _onFoldingFinishedBookmark is not null)
+        {
+            finish.Player.BookmarkReached -= _onFoldingFinishedBookmark;
+        }
+
         if (_stepDragPointerHandler is { } knob)
         {
             knob.OnPress -= _onPress;

@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Corvane.Timeline;
 using Corvane.Tweening;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Rendering;
@@ -9,10 +10,26 @@ namespace Corvane.Kinfolk.Activities.PaperPlanes;
 
 /// <summary>
 /// The look of one plane type: the collider a finger picks it up by, its collision sphere, its trails and particles, and
-/// the effect material whose fresnel scale follows the effect's curve.
+/// the effect material whose fresnel scale follows the effect's curve, and its sequence: a section for each moment of a
+/// throw (bookmarked by name) and a track, "Shadow", bound to the blob shadow.
 /// </summary>
 public sealed class PaperPlaneModel : Component
 {
+    /// <summary>The sequence section played when the plane is readied for a throw.</summary>
+    public const string KBookmarkThrowingStateStart = "ThrowStateStart";
+
+    /// <summary>The sequence section played when a power-up is picked up.</summary>
+    public const string KBookmarkPowerup = "PowerupSpin";
+
+    /// <summary>The sequence section played when lightning strikes the plane.</summary>
+    public const string KBookmarkLightingHit = "LightningHit";
+
+    /// <summary>The sequence section played when the plane hits a bird.</summary>
+    public const string KBookmarkBirdHit = "BirdHit";
+
+    /// <summary>The sequence track bound to the blob shadow.</summary>
+    public const string ShadowTrack = "Shadow";
+
     /// <summary>The collider a touch ray must hit to pick the plane up.</summary>
     public Transform? _dragColliderTransform;
 
@@ -34,6 +51,9 @@ public sealed class PaperPlaneModel : Component
     /// <summary>Particles: smoke, grass on landing, coin and star pickups, rain in a cloud, a power-up's glow.</summary>
     public ParticleSystem? _trailParticlesSmoke, _grassHitParticles, _coinPickup, _starPickup, _rainDrops, _powerupGlow;
 
+    /// <summary>The model's sequence, with the bookmarks above and the "Shadow" track.</summary>
+    public TimelineDirector? _paperPlaneTimeline;
+
     private Material? _originalMaterial;
     private FloatTween? _materialChangeTween;
     private AnimationCurve? _materialCurve;
@@ -43,7 +63,7 @@ public sealed class PaperPlaneModel : Component
     /// <summary>The collision sphere's centre.</summary>
     public Vector3 CollisionPosition => Transform.Position + _collisionOffset;
 
-    /// <summary>Keeps the plain material and sizes the shadow.</summary>
+    /// <summary>Keeps the plain material, sizes the shadow, binds the sequence's shadow track and plays the throw's start.</summary>
     public void Init(Transform? blobShadow)
     {
         _originalMaterial = _renderer?.SharedMaterial;
@@ -55,6 +75,13 @@ public sealed class PaperPlaneModel : Component
 
         SetTrail(_trailDefault, false);
         SetTrail(_trailPowerup, false);
+        if (_paperPlaneTimeline?.TimelineAsset is not null && blobShadow is not null)
+        {
+            _paperPlaneTimeline.SetTrackBinding(ShadowTrack, blobShadow);
+            _paperPlaneTimeline.RefreshBindings();
+        }
+
+        PlayBookmark(KBookmarkThrowingStateStart);
     }
 
     /// <summary>The default trail starts.</summary>
@@ -81,6 +108,10 @@ public sealed class PaperPlaneModel : Component
                 _powerupGlow?.Play();
                 SetTrail(_trailDefault, false);
                 SetTrail(_trailPowerup, true);
+                PlayBookmark(KBookmarkPowerup);
+                break;
+            case PaperPlaneInteractableType.Bird:
+                PlayBookmark(KBookmarkBirdHit);
                 break;
         }
     }
@@ -96,8 +127,14 @@ public sealed class PaperPlaneModel : Component
         _powerupGlow?.Stop(true, ParticleSystemStopBehavior.StopEmitting);
     }
 
-    /// <summary>The plane under a lightning strike.</summary>
-    public void PlayLightningHitEffect() => _rainDrops?.Play();
+    /// <summary>The plane under a lightning strike: the sequence's strike, or the rain without a sequence.</summary>
+    public void PlayLightningHitEffect()
+    {
+        if (!PlayBookmark(KBookmarkLightingHit))
+        {
+            _rainDrops?.Play();
+        }
+    }
 
     /// <summary>The effect's material, its fresnel scale following the curve over the curve's time.</summary>
     public void SetMaterial(Material? material, AnimationCurve? curve)
@@ -136,6 +173,18 @@ public sealed class PaperPlaneModel : Component
 
     /// <summary>The star particles.</summary>
     public void OnStarPickup() => _starPickup?.Play();
+
+    // Plays a section of the model's sequence when the sequence holds it.
+    private bool PlayBookmark(string name)
+    {
+        if (_paperPlaneTimeline?.TimelineAsset?.GetBookmark(name) is null)
+        {
+            return false;
+        }
+
+        _paperPlaneTimeline.Player.PlayBookmark(name);
+        return true;
+    }
 
     private static void SetTrail(TrailRenderer? trail, bool emit)
     {

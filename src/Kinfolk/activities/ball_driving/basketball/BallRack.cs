@@ -100,7 +100,9 @@ public sealed class BallRack : Component
             player.PlayFromStart();
             player.Stop();
             player.SetTime(0);
-            player.Evaluate(0f);
+
+            // A stopped sequence shows its tracks only when stepped: one frame of it puts the balls back on the rack.
+            player.Evaluate((float)(1d / player.TimelineAsset.FrameRate));
         }
 
         _ballThrowPosAnchor?.SetPositionAndRotation(ballSpawnPos.Position, ballSpawnPos.Rotation);

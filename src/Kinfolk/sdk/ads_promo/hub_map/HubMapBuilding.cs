@@ -72,8 +72,11 @@ public sealed class HubMapBuilding : Component
         if (_upgradeTimeline is { } upgrade && upgrade.TimelineAsset is not null)
         {
             var player = upgrade.Player;
-            player.SetTime(isAppInstalled ? player.Duration : 0d);
-            player.Evaluate(0f);
+            // A sequence that is not playing shows its tracks only when stepped: half a frame's step from the chosen end
+            // shows that look (short of the end, which would complete the sequence), and the paused sequence holds it.
+            float step = (float)(0.5d / player.TimelineAsset.FrameRate);
+            player.SetTime(isAppInstalled ? Math.Max(0d, player.Duration - (2f * step)) : 0d);
+            player.Evaluate(step);
             player.Pause();
             if (_subscribedUpgrade is null)
             {

@@ -40,6 +40,28 @@ public sealed class RectTransformTweenMixerBehaviour : TweenMixerBehaviour<RectT
     }
 
     /// <inheritdoc/>
+    protected override string DescribeApplied()
+    {
+        if (target is null)
+        {
+            return string.Empty;
+        }
+
+        string text = target.SceneObject.Name + " from";
+        if (positionToggle.Toggled)
+        {
+            text += " " + TweenMath.StoryValue("anchored position", new Vector3(target.AnchoredPosition, 0f), 2);
+        }
+
+        if (sizeToggle.Toggled)
+        {
+            text += " " + TweenMath.StoryValue("size", new Vector3(target.SizeDelta, 0f), 2);
+        }
+
+        return text;
+    }
+
+    /// <inheritdoc/>
     protected override RectTransform? BindingOf(object? playerData) => playerData is RectTransform { IsAlive: true } rect ? rect : null;
 
     /// <inheritdoc/>

@@ -59,6 +59,34 @@ public sealed class TransformTweenMixerBehaviour : TweenMixerBehaviour<Transform
     }
 
     /// <inheritdoc/>
+    protected override string DescribeApplied()
+    {
+        if (target is null)
+        {
+            return string.Empty;
+        }
+
+        var now = TransformState.Of(target, useLocalSpace);
+        string text = target.SceneObject.Name + " from";
+        if (positionToggle.Toggled)
+        {
+            text += " " + TweenMath.StoryValue("position", now.Position, 3);
+        }
+
+        if (rotationToggle.Toggled)
+        {
+            text += " " + TweenMath.StoryValue("rotation", EulerAngles.FromQuaternion(now.Rotation), 3);
+        }
+
+        if (scaleToggle.Toggled)
+        {
+            text += " " + TweenMath.StoryValue("scale", now.Scale, 3);
+        }
+
+        return text;
+    }
+
+    /// <inheritdoc/>
     protected override Transform? BindingOf(object? playerData) => TweenMath.AsTransform(playerData);
 
     /// <inheritdoc/>

@@ -47,11 +47,12 @@ internal static class TweenMath
         return duration > 0d ? (float)(localTime / duration) : 1f;
     }
 
-    /// <summary>The transform a tween track drives: a transform, or the transform of a UI rectangle; none otherwise.</summary>
+    /// <summary>The transform a tween track drives: a transform, or the transform of a UI rectangle or of a scene object; none otherwise.</summary>
     public static Transform? AsTransform(object? binding) => binding switch
     {
         Transform t when t.IsAlive => t,
         RectTransform r when r.IsAlive => r.Transform,
+        SceneObject o when !o.IsDestroyed => o.Transform,
         _ => null,
     };
 
@@ -85,4 +86,17 @@ internal static class TweenMath
     }
 
     private static float Eval(AnimationCurve? curve, float t) => curve?.Evaluate(t) ?? 0f;
+
+    /// <summary>A channel's values for the story, as "position (0.00, -0.60, 0.00)": the axes the channel writes, two decimals each.</summary>
+    internal static string StoryValue(string channel, Vector3 value, int axes)
+    {
+        var text = new System.Text.StringBuilder(channel).Append(" (");
+        for (int i = 0; i < axes; i++)
+        {
+            float axis = i == 0 ? value.X : i == 1 ? value.Y : value.Z;
+            text.Append(i == 0 ? string.Empty : ", ").Append(axis.ToString("F2", System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        return text.Append(')').ToString();
+    }
 }

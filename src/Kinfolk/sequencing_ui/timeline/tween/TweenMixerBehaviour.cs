@@ -1,3 +1,4 @@
+using Corvane.Kinfolk.Game;
 using Corvane.Timeline.Playables;
 using Corvane.Timeline.Utils;
 
@@ -7,7 +8,8 @@ namespace Corvane.Timeline;
 /// The mixer of a tween track. Before each evaluation it puts every axis any clip has touched back to the original
 /// state; then it applies the clips from the first up to the last one with weight, each starting from what the ones
 /// before it left (a clip already ended shows its end pose). A kind of tween says how its target's state is read, how
-/// one clip is applied and how the touched axes are put back.
+/// one clip is applied and how the touched axes are put back. The story hears once per play what the track first
+/// writes, as a player would see the object start to move.
 /// </summary>
 /// <typeparam name="TTrack">The track.</typeparam>
 /// <typeparam name="TTarget">What the track is bound to.</typeparam>
@@ -38,6 +40,8 @@ public abstract class TweenMixerBehaviour<TTrack, TTarget, TState> : MixerBehavi
     /// <summary>Set by a stop: the next applied clips draw their ranges again.</summary>
     public bool forceInitialization;
 
+    private bool _toldThisPlay;
+
     /// <summary>Takes the track, its target and the sequence's root; the original state too when taken at build time.</summary>
     public void Init(TTrack track, TTarget? binding, Playable? root)
     {
@@ -62,6 +66,7 @@ public abstract class TweenMixerBehaviour<TTrack, TTarget, TState> : MixerBehavi
     public override void OnGraphStart(Playable playable)
     {
         base.OnGraphStart(playable);
+        _toldThisPlay = false;
         if (transformTrack?.originalStateMode == TweenOriginalStateMode.OnPlay)
         {
             UpdateOriginalStateCache();
@@ -98,16 +103,29 @@ public abstract class TweenMixerBehaviour<TTrack, TTarget, TState> : MixerBehavi
         double time = rootPlayable?.Time ?? 0d;
         currentState = originalState;
         int last = TweenMath.LastApplied(playable, time, rootPlayable?.Duration ?? 0d);
+        bool applied = false;
         for (int i = 0; i <= last; i++)
         {
             if (playable.GetInput(i) is { } input && ApplyClip(input, time, forceInitialization))
             {
                 currentState = StateOf(target);
+                applied = true;
             }
         }
 
         forceInitialization = false;
+        if (applied && !_toldThisPlay)
+        {
+            _toldThisPlay = true;
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.SequenceTween, "the sequence " + playable.Graph.Name + " tweens " + DescribeApplied());
+            }
+        }
     }
+
+    /// <summary>The target's name and the values of the channels applied so far, for the story: "Rack from position (0.00, -0.60, 0.00)".</summary>
+    protected abstract string DescribeApplied();
 
     /// <summary>The live target the player data binds, or none.</summary>
     protected abstract TTarget? BindingOf(object? playerData);
