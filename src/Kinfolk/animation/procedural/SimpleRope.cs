@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.ProceduralAnimation.IK;
